@@ -1,0 +1,3 @@
+global using Pawbright.Engine;
+
+namespace Pawbright.Engine { }
