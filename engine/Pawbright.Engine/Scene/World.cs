@@ -1,0 +1,293 @@
+namespace Pawbright.Engine;
+
+/// <summary>
+/// Everything alive in one running game: root nodes, the live behaviours and their lifecycle, routines,
+/// invokes and pending destroys. One world is current at a time (the host that runs it sets it).
+/// </summary>
+public sealed class World
+{
+    private readonly List<Node> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<(Node Node, double Due)> _delayedDestroys = new();
+    private readonly List<object> _destroyQueue = new();
+    private Behaviour?[] _buffer = Array.Empty<Behaviour?>();
+
+    public World(EngineTime time)
+    {
+        Time = time;
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+    }
+
+    /// <summary>The world of the running host.</summary>
+    public static World? Current { get; set; }
+
+    public EngineTime Time { get; }
+    public RoutineScheduler Routines { get; }
+    public InvokeScheduler Invokes { get; }
+    public IReadOnlyList<Node> Roots => _roots;
+    public int BehaviourCount => _behaviours.Count;
+    /// <summary>Name of the scene whose builder is running or ran last; new root nodes are tagged with it.</summary>
+    public string? ActiveSceneName { get; internal set; }
+
+    /// <summary>Raised when a component is attached to a node (systems such as physics and rendering register on it).</summary>
+    public event Action<Component>? ComponentAdded;
+    /// <summary>Raised when a component leaves the world (removed, or its node destroyed).</summary>
+    public event Action<Component>? ComponentRemoved;
+
+    internal void AddRoot(Node node)
+    {
+        _roots.Add(node);
+        node.SceneName ??= ActiveSceneName;
+    }
+
+    internal void RemoveRoot(Node node) => _roots.Remove(node);
+    internal int RootIndex(Node node) => _roots.IndexOf(node);
+
+    /// <summary>Root node by name, or a node by slash path from a root ("Global/UIRoot").</summary>
+    public Node? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in _roots)
+        {
+            if (r.Name != rootName || r.IsDestroyed) continue;
+            var hit = slash < 0 ? r : r.Find(path[(slash + 1)..]);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>All live components of a type on active nodes.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in _roots.ToArray()) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var r in _roots)
+        {
+            var c = r.GetComponentInChildren<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    // ---- lifecycle ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        Safe(c, "OnAttached", static x => x.OnAttached());
+        ComponentAdded?.Invoke(c);
+        if (c is Behaviour b && c.Node.ActiveInHierarchy) Activate(b);
+    }
+
+    internal void OnNodeActivated(Node node)
+    {
+        foreach (var c in node._components.ToArray())
+            if (c is Behaviour b && !b.IsDestroyed) Activate(b);
+    }
+
+    internal void OnNodeDeactivated(Node node)
+    {
+        Routines.StopAllOn(node);
+        foreach (var c in node._components.ToArray())
+            if (c is Behaviour b && b._live) Deactivate(b);
+    }
+
+    internal void RefreshBehaviour(Behaviour b)
+    {
+        if (!b.Node.ActiveInHierarchy) return;
+        if (b.Enabled && !b._live) Activate(b);
+        else if (!b.Enabled && b._live) Deactivate(b);
+    }
+
+    private void Activate(Behaviour b)
+    {
+        if (!b._awoken)
+        {
+            b._awoken = true;
+            Safe(b, "Awake", static x => x.Awake());
+            if (b.IsDestroyed || !b.Node.ActiveInHierarchy) return;
+        }
+        if (!b.Enabled || b._live) return;
+        b._live = true;
+        b._listIndex = _behaviours.Count;
+        _behaviours.Add(b);
+        Safe(b, "OnEnable", static x => x.OnEnable());
+        if (!b._started && !_startQueue.Contains(b)) _startQueue.Add(b);
+    }
+
+    private void Deactivate(Behaviour b)
+    {
+        b._live = false;
+        RemoveLive(b);
+        Safe(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    private void RemoveLive(Behaviour b)
+    {
+        var i = b._listIndex;
+        if (i < 0) return;
+        // Swap-remove keeps removal O(1); update order among behaviours is not promised.
+        var last = _behaviours[^1];
+        _behaviours[i] = last;
+        last._listIndex = i;
+        _behaviours.RemoveAt(_behaviours.Count - 1);
+        b._listIndex = -1;
+    }
+
+    // ---- frame phases, driven by the host ----
+
+    internal void RunStarts()
+    {
+        // Behaviours that start during this pass (added by another Start) start in this pass too.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            if (b._started || b.IsDestroyed || !b._live) continue;
+            b._started = true;
+            Safe(b, "Start", static x => x.Start());
+        }
+        _startQueue.RemoveAll(static b => b._started || b.IsDestroyed);
+    }
+
+    internal void RunUpdate() => RunPhase(0);
+    internal void RunLateUpdate() => RunPhase(1);
+    internal void RunFixedUpdate() => RunPhase(2);
+
+    private void RunPhase(int phase)
+    {
+        var n = _behaviours.Count;
+        if (_buffer.Length < n) _buffer = new Behaviour?[Math.Max(n, _buffer.Length * 2)];
+        _behaviours.CopyTo(_buffer!);
+        for (var i = 0; i < n; i++)
+        {
+            var b = _buffer[i]!;
+            _buffer[i] = null;
+            if (!b._live || !b._started || b.IsDestroyed || b.IsDestroyPending) continue;
+            var hooks = b.Hooks;
+            try
+            {
+                switch (phase)
+                {
+                    case 0: if (hooks.Update) b.Update(); break;
+                    case 1: if (hooks.LateUpdate) b.LateUpdate(); break;
+                    default: if (hooks.FixedUpdate) b.FixedUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception($"{b.GetType().Name}.{(phase == 0 ? "Update" : phase == 1 ? "LateUpdate" : "FixedUpdate")}", ex);
+            }
+        }
+    }
+
+    /// <summary>Calls <paramref name="call"/> on every live behaviour (pause, focus and quit notices).</summary>
+    public void Broadcast(Action<Behaviour> call, string what)
+    {
+        foreach (var b in _behaviours.ToArray())
+        {
+            if (!b._live) continue;
+            try { call(b); }
+            catch (Exception ex) { EngineLog.Exception($"{b.GetType().Name}.{what}", ex); }
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void Destroy(Node node, float delay)
+    {
+        if (node.IsDestroyed) return;
+        if (delay > 0f) { _delayedDestroys.Add((node, Time.Time + delay)); return; }
+        MarkPending(node);
+        _destroyQueue.Add(node);
+    }
+
+    private static void MarkPending(Node node)
+    {
+        foreach (var n in node.SelfAndDescendants())
+            foreach (var c in n._components)
+                if (c is Behaviour b) b.IsDestroyPending = true;
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b) b.IsDestroyPending = true;
+        _destroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys what was asked for this frame; the host calls it at the end of every frame.</summary>
+    internal void FlushDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Time.Time < _delayedDestroys[i].Due) continue;
+            var node = _delayedDestroys[i].Node;
+            _delayedDestroys.RemoveAt(i);
+            _destroyQueue.Add(node);
+        }
+        // Destroy callbacks may ask for more destroys; those run in this flush too.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case Node n: DestroyNow(n); break;
+                case Component c: DestroyComponentNow(c); break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(Node node)
+    {
+        if (node.IsDestroyed) return;
+        foreach (var child in node.Children.ToArray()) DestroyNow(child);
+        node.IsDestroyed = true;
+        Routines.StopAllOn(node);
+        foreach (var c in node._components.ToArray()) TearDown(c);
+        node._components.Clear();
+        node.DetachForDestroy();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed || !c.IsAttached) return;
+        TearDown(c);
+        c.Node.RemoveComponentEntry(c);
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            Routines.StopAll(b);
+            Invokes.Cancel(b, null);
+            if (b._live) Deactivate(b);
+            if (b._awoken) Safe(b, "OnDestroy", static x => x.OnDestroy());
+        }
+        c.IsDestroyed = true;
+        Safe(c, "OnDetached", static x => x.OnDetached());
+        ComponentRemoved?.Invoke(c);
+    }
+
+    /// <summary>Destroys every root node not kept across loads (a scene switch).</summary>
+    internal void DestroySceneNodes()
+    {
+        foreach (var r in _roots.ToArray())
+            if (!r.KeepAcrossLoads) DestroyNow(r);
+    }
+
+    private static void Safe<T>(T target, string what, Action<T> call) where T : Component
+    {
+        try { call(target); }
+        catch (Exception ex) { EngineLog.Exception($"{target.GetType().Name}.{what}", ex); }
+    }
+}
