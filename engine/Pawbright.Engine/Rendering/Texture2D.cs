@@ -1,0 +1,52 @@
+namespace Pawbright.Engine;
+
+/// <summary>
+/// An RGBA8 image kept on the CPU (row 0 is the top row). Backends upload it on first draw and again
+/// whenever <see cref="Version"/> changes; <see cref="BackendHandle"/> is theirs to keep.
+/// </summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, byte[]? pixels = null, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Pixels = pixels ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+    public int Version { get; private set; }
+    public bool IsDisposed { get; private set; }
+    /// <summary>Filtering for the backend: false for pixel art and generated captions.</summary>
+    public bool Smooth { get; set; } = true;
+    public object? BackendHandle { get; set; }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        var i = (y * Width + x) * 4;
+        Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
+    }
+
+    /// <summary>Call after changing <see cref="Pixels"/> so backends upload again.</summary>
+    public void MarkChanged() => Version++;
+
+    /// <summary>Releases the backend copy; the CPU pixels stay readable.</summary>
+    public void Dispose()
+    {
+        IsDisposed = true;
+        Version++;
+    }
+}
