@@ -1,0 +1,39 @@
+using System.Xml;
+
+namespace Pawbright.Foundation;
+
+/// <summary>Parses configuration tables: the rows are the root's child elements, the fields their attributes.</summary>
+public static class XMLFactory
+{
+    // Tables come from the download server: no document type may pull in entities or outside files.
+    static readonly XmlReaderSettings Settings = new()
+    {
+        DtdProcessing = DtdProcessing.Ignore,
+        XmlResolver = null,
+        IgnoreComments = true,
+    };
+
+    /// <summary>The root element of the document; text that is not well-formed XML (empty text too) raises an <see cref="XmlException"/>.</summary>
+    public static XmlElement ParseXML(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var body = text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        var doc = new XmlDocument { XmlResolver = null };
+        using (var sr = new StringReader(body))
+        using (var reader = XmlReader.Create(sr, Settings))
+            doc.Load(reader);
+        return doc.DocumentElement ?? throw new XmlException("The document has no root element.");
+    }
+
+    public static XmlNodeList? GetNodeList(XmlNode? root, string nodePath)
+    {
+        if (root is null)
+        {
+            GameLog.Log("[XMLFactory.GetNodeList] Please ParseXML first.");
+            return null;
+        }
+        return root.SelectNodes(nodePath);
+    }
+
+    public static string? GetAttributeValue(XmlNode? node, string name) => node?.Attributes?[name]?.Value;
+}

@@ -1,0 +1,189 @@
+using System.Text;
+
+namespace Pawbright.Http;
+
+// The reply reader: numbers stay as the text of their digits, true and false become booleans.
+public partial class JSONObject
+{
+    const int MaxDepth = 256;
+
+    /// <summary>Sentinel of text that does not decode (distinct from a decoded null).</summary>
+    internal static readonly object Invalid = new();
+
+    /// <summary>The decoded value (table, list, text, boolean or null), or <see cref="Invalid"/>.</summary>
+    internal static object? Decode(string? json)
+    {
+        if (string.IsNullOrEmpty(json)) return Invalid;
+        var r = new Reader(json);
+        try
+        {
+            r.SkipWs();
+            var v = r.Value(0);
+            r.SkipWs();
+            return r.AtEnd ? v : Invalid;
+        }
+        catch (FormatException)
+        {
+            return Invalid;
+        }
+    }
+
+    struct Reader(string s)
+    {
+        readonly string s = s;
+        int i;
+        StringBuilder? sb;
+
+        public readonly bool AtEnd => i >= s.Length;
+
+        public void SkipWs()
+        {
+            while (i < s.Length && s[i] is ' ' or '\t' or '\r' or '\n' or '\uFEFF') i++;
+        }
+
+        static FormatException Bad() => new("Malformed JSON.");
+
+        public object? Value(int depth)
+        {
+            if (depth > MaxDepth || i >= s.Length) throw Bad();
+            char c = s[i];
+            switch (c)
+            {
+                case '{': return Obj(depth + 1);
+                case '[': return Arr(depth + 1);
+                case '"': return Str();
+                case 't': Word("true"); return true;
+                case 'f': Word("false"); return false;
+                case 'n': Word("null"); return null;
+                default:
+                    if (c == '-' || char.IsAsciiDigit(c)) return Num();
+                    throw Bad();
+            }
+        }
+
+        void Word(string w)
+        {
+            if (string.CompareOrdinal(s, i, w, 0, w.Length) != 0) throw Bad();
+            i += w.Length;
+        }
+
+        string Num()
+        {
+            int start = i;
+            if (s[i] == '-') i++;
+            int digits = i;
+            while (i < s.Length && char.IsAsciiDigit(s[i])) i++;
+            if (i == digits) throw Bad();
+            if (i < s.Length && s[i] == '.')
+            {
+                i++;
+                int frac = i;
+                while (i < s.Length && char.IsAsciiDigit(s[i])) i++;
+                if (i == frac) throw Bad();
+            }
+            if (i < s.Length && s[i] is 'e' or 'E')
+            {
+                i++;
+                if (i < s.Length && s[i] is '+' or '-') i++;
+                int exp = i;
+                while (i < s.Length && char.IsAsciiDigit(s[i])) i++;
+                if (i == exp) throw Bad();
+            }
+            return s.Substring(start, i - start);
+        }
+
+        string Str()
+        {
+            i++;
+            int start = i;
+            while (i < s.Length)
+            {
+                char c = s[i];
+                if (c == '"')
+                {
+                    var plain = s.Substring(start, i - start);
+                    i++;
+                    return plain;
+                }
+                if (c == '\\') break;
+                i++;
+            }
+            sb ??= new StringBuilder();
+            sb.Clear();
+            sb.Append(s, start, i - start);
+            while (i < s.Length)
+            {
+                char c = s[i++];
+                if (c == '"') return sb.ToString();
+                if (c != '\\')
+                {
+                    sb.Append(c);
+                    continue;
+                }
+                if (i >= s.Length) throw Bad();
+                char e = s[i++];
+                switch (e)
+                {
+                    case '"': sb.Append('"'); break;
+                    case '\\': sb.Append('\\'); break;
+                    case '/': sb.Append('/'); break;
+                    case 'b': sb.Append('\b'); break;
+                    case 'f': sb.Append('\f'); break;
+                    case 'n': sb.Append('\n'); break;
+                    case 'r': sb.Append('\r'); break;
+                    case 't': sb.Append('\t'); break;
+                    case 'u':
+                        if (i + 4 > s.Length || !ushort.TryParse(s.AsSpan(i, 4), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var u))
+                            throw Bad();
+                        sb.Append((char)u);
+                        i += 4;
+                        break;
+                    default: throw Bad();
+                }
+            }
+            throw Bad();
+        }
+
+        Dictionary<string, object?> Obj(int depth)
+        {
+            i++;
+            var d = new Dictionary<string, object?>();
+            SkipWs();
+            if (i < s.Length && s[i] == '}') { i++; return d; }
+            while (true)
+            {
+                SkipWs();
+                if (i >= s.Length || s[i] != '"') throw Bad();
+                var key = Str();
+                SkipWs();
+                if (i >= s.Length || s[i] != ':') throw Bad();
+                i++;
+                SkipWs();
+                d[key] = Value(depth);
+                SkipWs();
+                if (i >= s.Length) throw Bad();
+                if (s[i] == ',') { i++; continue; }
+                if (s[i] == '}') { i++; return d; }
+                throw Bad();
+            }
+        }
+
+        List<object?> Arr(int depth)
+        {
+            i++;
+            var l = new List<object?>();
+            SkipWs();
+            if (i < s.Length && s[i] == ']') { i++; return l; }
+            while (true)
+            {
+                SkipWs();
+                l.Add(Value(depth));
+                SkipWs();
+                if (i >= s.Length) throw Bad();
+                if (s[i] == ',') { i++; continue; }
+                if (s[i] == ']') { i++; return l; }
+                throw Bad();
+            }
+        }
+    }
+}

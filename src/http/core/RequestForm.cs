@@ -1,0 +1,76 @@
+using System.Text;
+
+namespace Pawbright.Http;
+
+/// <summary>
+/// An HTML form body: URL-encoded UTF-8 text fields while it holds only text, multipart once it holds a
+/// binary part. Fields keep the order they were added in; a name may repeat.
+/// </summary>
+public sealed class RequestForm
+{
+    public readonly record struct Field(string Name, string? Text, byte[]? Bytes, string? FileName, string? MimeType);
+
+    readonly List<Field> fields = [];
+    string? boundary;
+
+    public IReadOnlyList<Field> Fields => fields;
+
+    public bool IsMultipart => fields.Exists(f => f.Bytes != null);
+
+    public void AddField(string name, string text) => fields.Add(new Field(name, text, null, null, null));
+
+    public void AddBinaryData(string name, byte[] bytes, string? fileName = null, string? mimeType = null) =>
+        fields.Add(new Field(name, null, bytes, fileName, mimeType));
+
+    public string ContentType => IsMultipart
+        ? "multipart/form-data; boundary=" + Boundary
+        : "application/x-www-form-urlencoded";
+
+    string Boundary => boundary ??= "----pawbright" + Guid.NewGuid().ToString("N");
+
+    /// <summary>The encoded body.</summary>
+    public byte[] data => IsMultipart ? Multipart() : Encoding.UTF8.GetBytes(UrlEncoded());
+
+    string UrlEncoded()
+    {
+        var sb = new StringBuilder();
+        foreach (var f in fields)
+        {
+            if (sb.Length > 0) sb.Append('&');
+            sb.Append(CommonUtils.URLEncode(f.Name)).Append('=').Append(CommonUtils.URLEncode(f.Text));
+        }
+        return sb.ToString();
+    }
+
+    byte[] Multipart()
+    {
+        using var ms = new MemoryStream();
+        void Text(string t) { var b = Encoding.UTF8.GetBytes(t); ms.Write(b, 0, b.Length); }
+        foreach (var f in fields)
+        {
+            Text("--" + Boundary + "\r\n");
+            var name = Quote(f.Name);
+            if (f.Bytes is null)
+            {
+                Text("Content-Disposition: form-data; name=\"" + name + "\"\r\n");
+                Text("Content-Type: text/plain; charset=utf-8\r\n\r\n");
+                Text(f.Text ?? "");
+            }
+            else
+            {
+                var file = Quote(f.FileName ?? name + ".dat");
+                Text("Content-Disposition: form-data; name=\"" + name + "\"; filename=\"" + file + "\"\r\n");
+                Text("Content-Type: " + Header(f.MimeType ?? "application/octet-stream") + "\r\n\r\n");
+                ms.Write(f.Bytes, 0, f.Bytes.Length);
+            }
+            Text("\r\n");
+        }
+        Text("--" + Boundary + "--\r\n");
+        return ms.ToArray();
+    }
+
+    // Names and file names must not end the header or the quoted string early.
+    static string Quote(string s) => Header(s).Replace("\"", "%22", StringComparison.Ordinal);
+
+    static string Header(string s) => s.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
+}
