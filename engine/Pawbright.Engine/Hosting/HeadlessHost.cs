@@ -9,9 +9,11 @@ public class HeadlessHost : GameHost
     {
         ManualClock = clock;
         IsHeadless = true;
+        this.AddEngineServices();
     }
 
     public ManualRealClock ManualClock { get; }
+    public InputSystem Input => RequireSystem<InputSystem>();
 
     /// <summary>Advances the real clock by <paramref name="dt"/> and runs one frame.</summary>
     public void Step(float dt = 1f / 60f)

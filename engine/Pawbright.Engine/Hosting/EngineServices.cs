@@ -1,0 +1,11 @@
+namespace Pawbright.Engine;
+
+public static class EngineServices
+{
+    /// <summary>Adds the pure-managed services every host needs (input, and the others as they exist).</summary>
+    public static GameHost AddEngineServices(this GameHost host)
+    {
+        host.AddSystem(new InputSystem());
+        return host;
+    }
+}
