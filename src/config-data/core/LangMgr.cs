@@ -22,7 +22,7 @@ public sealed class LangMgr
     {
         set
         {
-            Debuger.Log("读取多语言配置文件xml");
+            GameLog.Log("读取多语言配置文件xml");
             var root = XMLFactory.ParseXML(value);
             // Collect first so a table that fails half-way leaves the held texts untouched.
             var parsed = new List<LangProp>();

@@ -79,6 +79,6 @@ public class BagItem : BaseItem
                 ["isExpire"] = isExpire,
             },
         };
-        Debuger.Log("BagItem : " + JsonSerializer.Serialize(table));
+        DebugTool.Log("BagItem : " + JsonSerializer.Serialize(table));
     }
 }
