@@ -6,6 +6,7 @@ public static class EngineServices
     public static GameHost AddEngineServices(this GameHost host)
     {
         host.AddSystem(new InputSystem());
+        host.AddSystem(new RenderSystem());
         return host;
     }
 }

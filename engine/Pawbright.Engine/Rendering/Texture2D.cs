@@ -4,7 +4,7 @@ namespace Pawbright.Engine;
 /// An RGBA8 image kept on the CPU (row 0 is the top row). Backends upload it on first draw and again
 /// whenever <see cref="Version"/> changes; <see cref="BackendHandle"/> is theirs to keep.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     public Texture2D(int width, int height, byte[]? pixels = null, string name = "")
     {
@@ -16,16 +16,10 @@ public sealed class Texture2D
         Name = name;
     }
 
-    public string Name { get; set; }
-    public int Width { get; }
-    public int Height { get; }
+    public override int Width { get; }
+    public override int Height { get; }
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels { get; }
-    public int Version { get; private set; }
-    public bool IsDisposed { get; private set; }
-    /// <summary>Filtering for the backend: false for pixel art and generated captions.</summary>
-    public bool Smooth { get; set; } = true;
-    public object? BackendHandle { get; set; }
 
     public Color GetPixel(int x, int y)
     {
