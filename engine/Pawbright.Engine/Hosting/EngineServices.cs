@@ -7,6 +7,7 @@ public static class EngineServices
     {
         host.AddSystem(new InputSystem());
         host.AddSystem(new RenderSystem());
+        host.AddSystem(new PhysicsSystem());
         return host;
     }
 }

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Pawbright.Engine;
+
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
+
+    private protected override ColliderShape BuildShape(Node node) =>
+        ColliderShape.Box(node.TransformPoint(_center), node.Rotation, Abs(_size * node.LossyScale) * 0.5f);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Pawbright.Engine;
+
+/// <summary>
+/// A physics shape on a node. Ray casts and contacts see it while it is enabled and its node is active.
+/// A trigger reports overlaps ("OnTriggerEnter"/"OnTriggerStay"/"OnTriggerExit") and blocks nothing.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _enabled = true;
+    private int _shapeVersion = 1;
+    private int _cachedPose = -1, _cachedShape;
+    private ColliderShape _shape;
+    internal int _registryIndex = -1;
+    internal long _physicsId;
+    // Per-step snapshot the simulation takes before testing pairs.
+    internal bool _stepLive;
+    internal Rigidbody? _stepBody;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The rigid body on this node or its nearest parent that has one.</summary>
+    public Rigidbody? AttachedRigidbody => IsAttached ? Node.GetComponentInParent<Rigidbody>() : null;
+
+    internal bool IsLive => _enabled && !IsDestroyed && IsAttached && Node.ActiveInHierarchy;
+
+    /// <summary>The world-space box around the shape.</summary>
+    public Bounds Bounds => Shape.Bounds;
+
+    /// <summary>Shape parameters changed; subclasses call this from their setters.</summary>
+    protected void ShapeChanged() => _shapeVersion++;
+
+    internal ref readonly ColliderShape Shape
+    {
+        get
+        {
+            var pose = Node.PoseVersion;
+            if (pose != _cachedPose || _cachedShape != _shapeVersion)
+            {
+                _shape = BuildShape(Node);
+                _cachedPose = pose;
+                _cachedShape = _shapeVersion;
+            }
+            return ref _shape;
+        }
+    }
+
+    private protected abstract ColliderShape BuildShape(Node node);
+
+    /// <summary>The point of the shape nearest <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 point) => Shape.ClosestPoint(point);
+
+    /// <summary>Casts against this collider alone, triggers included.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (!IsLive || !Shape.Raycast(ray, maxDistance, out var d, out var n)) return false;
+        hit = new RaycastHit(this, ray.GetPoint(d), n, d);
+        return true;
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        _cachedPose = -1;
+        _registryIndex = -1;
+        _stepBody = null;
+    }
+
+    protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+    protected static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+}

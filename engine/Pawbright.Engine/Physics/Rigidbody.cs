@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Pawbright.Engine;
+
+public enum ForceMode { Force, Acceleration, Impulse, VelocityChange }
+
+/// <summary>
+/// Moves its node under gravity, forces and contacts in the fixed step. A kinematic body is moved by code
+/// (<see cref="MovePosition"/> or its node) and pushes dynamic bodies without being pushed.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    internal Vector3 _forceAccel;
+    internal Vector3? _moveTarget;
+    internal Vector3 _lastPosition;
+    internal bool _hasLastPosition;
+
+    public float Mass { get => _mass; set => _mass = value > 1e-6f && float.IsFinite(value) ? value : 1e-6f; }
+    public Vector3 Velocity { get; set; }
+    public Vector3 AngularVelocity { get; set; }
+    public bool UseGravity { get; set; } = true;
+    public bool IsKinematic { get; set; }
+    /// <summary>Linear damping per second.</summary>
+    public float Drag { get; set; }
+    public float AngularDrag { get; set; } = 0.05f;
+    /// <summary>0 stops dead on contact, 1 bounces back at full speed.</summary>
+    public float Bounciness { get; set; }
+    public bool FreezeRotation { get; set; }
+    public bool DetectCollisions { get; set; } = true;
+
+    internal bool IsDynamic => !IsKinematic;
+
+    public Vector3 Position { get => Node.Position; set => Node.Position = value; }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z)) return;
+        switch (mode)
+        {
+            case ForceMode.Force: _forceAccel += force / _mass; break;
+            case ForceMode.Acceleration: _forceAccel += force; break;
+            case ForceMode.Impulse: Velocity += force / _mass; break;
+            case ForceMode.VelocityChange: Velocity += force; break;
+        }
+    }
+
+    /// <summary>Moves a kinematic body to <paramref name="position"/> at the next fixed step.</summary>
+    public void MovePosition(Vector3 position) => _moveTarget = position;
+
+    protected internal override void OnCloned(Component source)
+    {
+        _forceAccel = default;
+        _moveTarget = null;
+        _hasLastPosition = false;
+    }
+}

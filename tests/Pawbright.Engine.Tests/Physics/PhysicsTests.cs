@@ -1,0 +1,189 @@
+using System.Numerics;
+using Pawbright.Engine;
+using EnginePhysics = Pawbright.Engine.Physics;
+
+namespace Pawbright.Engine.Tests.Physics;
+
+public class PhysicsTests
+{
+    public sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Events = new();
+        private void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter " + other.Name);
+        private void OnTriggerExit(Collider other) => Events.Add("TriggerExit " + other.Name);
+        private void OnCollisionEnter(Collision c) => Events.Add("CollisionEnter " + c.Collider.Name);
+        private void OnCollisionExit(Collision c) => Events.Add("CollisionExit " + c.Collider.Name);
+        private void OnControllerColliderHit(ControllerColliderHit h) => Events.Add("Hit " + h.Collider.Name);
+    }
+
+    private static T Place<T>(string name, Vector3 position, int layer = 0) where T : Collider, new()
+    {
+        var node = new Node(name) { LocalPosition = position, Layer = layer };
+        return node.AddComponent<T>();
+    }
+
+    private static BoxCollider Floor()
+    {
+        var floor = Place<BoxCollider>("floor", new Vector3(0, -0.5f, 0));
+        floor.Size = new Vector3(20, 1, 20);
+        return floor;
+    }
+
+    [Fact]
+    public void RaycastAllIsSortedAndMasksAndTriggersFilter()
+    {
+        using var host = new HeadlessHost();
+        Place<SphereCollider>("far", new Vector3(0, 0, 10));
+        Place<BoxCollider>("near", new Vector3(0, 0, 3));
+        Place<SphereCollider>("masked", new Vector3(0, 0, 5), layer: 12);
+        Place<BoxCollider>("ignored", new Vector3(0, 0, 6), layer: 2);
+        var capsule = Place<CapsuleCollider>("capsule", new Vector3(0, 0, 8));
+        capsule.Direction = 0;
+        Place<SphereCollider>("trigger", new Vector3(0, 0, 4)).IsTrigger = true;
+        Place<SphereCollider>("behind", new Vector3(0, 0, -3));
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+
+        string Names(RaycastHit[] hits) => string.Join(",", hits.Select(h => h.Collider.Name));
+        Assert.Equal("near,trigger,masked,capsule,far", Names(EnginePhysics.RaycastAll(ray)));
+        Assert.Equal("near,masked,capsule,far", Names(EnginePhysics.RaycastAll(ray, triggers: QueryTriggerInteraction.Ignore)));
+        Assert.Equal("masked", Names(EnginePhysics.RaycastAll(ray, layerMask: 1 << 12)));
+        Assert.Equal("near,trigger", Names(EnginePhysics.RaycastAll(ray, maxDistance: 4)));
+        Assert.Equal("ignored", Names(EnginePhysics.RaycastAll(ray, layerMask: 1 << 2)));
+
+        Assert.True(EnginePhysics.Raycast(ray, out var hit, layerMask: ~(1 << 0)));
+        Assert.Equal(("masked", 4.5f), (hit.Collider.Name, hit.Distance));
+        Assert.Equal(new Vector3(0, 0, 4.5f), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+        Assert.True(EnginePhysics.Raycast(ray, out hit));
+        Assert.Equal(("near", 2.5f), (hit.Collider.Name, hit.Distance));
+        Assert.Equal(7.5f, EnginePhysics.RaycastAll(ray).First(h => h.Collider == capsule).Distance, 3);
+    }
+
+    [Fact]
+    public void RaysSkipInactiveDisabledAndEnclosingCollidersAndSeeRotationAndScale()
+    {
+        using var host = new HeadlessHost();
+        Place<SphereCollider>("inactive", new Vector3(0, 0, 2)).Node.SetActive(false);
+        Place<SphereCollider>("disabled", new Vector3(0, 0, 3)).Enabled = false;
+        Place<SphereCollider>("around", Vector3.Zero).Radius = 1f;
+        var box = Place<BoxCollider>("turned", new Vector3(0, 0, 10));
+        box.Node.LocalScale = new Vector3(2, 2, 2);
+        box.Node.LocalEulerAngles = new Vector3(0, 45, 0);
+        Assert.True(EnginePhysics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal("turned", hit.Collider.Name);
+        Assert.Equal(10f - MathF.Sqrt(2f), hit.Distance, 3);
+        Assert.False(EnginePhysics.Raycast(new Vector3(0, 3, 0), Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void OverlapSphereFindsShapesWithinReach()
+    {
+        using var host = new HeadlessHost();
+        Place<BoxCollider>("box", new Vector3(2, 0, 0));
+        Place<SphereCollider>("sphere", new Vector3(0, 0, 3)).IsTrigger = true;
+        Place<SphereCollider>("far", new Vector3(0, 0, 9));
+        Assert.Equal(new[] { "box", "sphere" }, EnginePhysics.OverlapSphere(Vector3.Zero, 2.6f).Select(c => c.Name).OrderBy(n => n));
+        Assert.Equal(new[] { "box" }, EnginePhysics.OverlapSphere(Vector3.Zero, 2.6f, triggers: QueryTriggerInteraction.Ignore).Select(c => c.Name));
+        Assert.False(EnginePhysics.CheckSphere(Vector3.Zero, 1.4f));
+    }
+
+    [Fact]
+    public void FallingBodyRestsOnFloorWithOneContactAndLeavesOnImpulse()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var ball = Place<SphereCollider>("ball", new Vector3(0, 3, 0));
+        var rb = ball.Node.AddComponent<Rigidbody>();
+        var rec = ball.Node.AddComponent<Recorder>();
+        host.RunFor(2);
+        Assert.Equal(0.5f, ball.Node.Position.Y, 2);
+        Assert.Equal(new[] { "CollisionEnter floor" }, rec.Events);
+
+        rb.AddForce(new Vector3(0, 8, 0), ForceMode.Impulse);
+        host.RunFor(0.1);
+        Assert.Equal(new[] { "CollisionEnter floor", "CollisionExit floor" }, rec.Events);
+        Assert.True(ball.Node.Position.Y > 0.8f);
+    }
+
+    [Fact]
+    public void KinematicBodyIsNotPulledByGravityButPushesDynamicOnes()
+    {
+        using var host = new HeadlessHost();
+        var pusher = Place<BoxCollider>("pusher", new Vector3(-2, 0.5f, 0));
+        var kin = pusher.Node.AddComponent<Rigidbody>();
+        kin.IsKinematic = true;
+        var crate = Place<BoxCollider>("crate", new Vector3(0, 0.5f, 0));
+        crate.Node.AddComponent<Rigidbody>().UseGravity = false;
+        var rec = crate.Node.AddComponent<Recorder>();
+        for (var i = 0; i < 30; i++)
+        {
+            kin.MovePosition(pusher.Node.Position + new Vector3(0.1f, 0, 0));
+            host.Step(0.02f);
+        }
+        Assert.Equal(0.5f, pusher.Node.Position.Y, 4);
+        Assert.True(crate.Node.Position.X > pusher.Node.Position.X + 0.9f);
+        Assert.Contains("CollisionEnter pusher", rec.Events);
+    }
+
+    [Fact]
+    public void TriggerReportsEnterAndExitToBothSidesAndDoesNotBlock()
+    {
+        using var host = new HeadlessHost();
+        var zone = Place<BoxCollider>("zone", new Vector3(0, 0, 0));
+        zone.Size = new Vector3(2, 2, 2);
+        zone.IsTrigger = true;
+        var zoneRec = zone.Node.AddComponent<Recorder>();
+        var body = Place<SphereCollider>("body", new Vector3(-3, 0, 0));
+        var rb = body.Node.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(5, 0, 0);
+        var bodyRec = body.Node.AddComponent<Recorder>();
+        host.RunFor(1.5);
+        Assert.Equal(new[] { "TriggerEnter body", "TriggerExit body" }, zoneRec.Events);
+        Assert.Equal(new[] { "TriggerEnter zone", "TriggerExit zone" }, bodyRec.Events);
+        Assert.Equal(5f, rb.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void DestroyingOneSideEndsTheTriggerForTheOther()
+    {
+        using var host = new HeadlessHost();
+        var zone = Place<SphereCollider>("zone", Vector3.Zero);
+        zone.IsTrigger = true;
+        var rec = zone.Node.AddComponent<Recorder>();
+        var body = Place<SphereCollider>("body", new Vector3(0.2f, 0, 0));
+        body.Node.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Steps(3);
+        body.Node.Destroy();
+        host.Steps(3);
+        Assert.Equal(new[] { "TriggerEnter body", "TriggerExit body" }, rec.Events);
+    }
+
+    [Fact]
+    public void CharacterMoverLandsSlidesAlongWallsAndReportsHits()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var wall = Place<BoxCollider>("wall", new Vector3(3, 1, 0));
+        wall.Size = new Vector3(1, 2, 10);
+        var node = new Node("player") { LocalPosition = new Vector3(0, 1, 0) };
+        var mover = node.AddComponent<CharacterMover>();
+        mover.Center = new Vector3(0, 1, 0);
+        var rec = node.AddComponent<Recorder>();
+        host.Step();
+
+        mover.Move(new Vector3(0, -2, 0));
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(0f, node.Position.Y, 3);
+        Assert.Equal(new[] { "Hit floor" }, rec.Events);
+
+        var flags = mover.Move(new Vector3(5, -0.1f, 2));
+        Assert.True((flags & CollisionFlags.Sides) != 0);
+        Assert.Equal(2f, node.Position.X, 2); // wall face at 2.5, radius 0.5
+        Assert.Equal(2f, node.Position.Z, 2);
+        Assert.Contains("Hit wall", rec.Events);
+
+        mover.Move(new Vector3(0, 0.5f, 0));
+        Assert.False(mover.IsGrounded);
+    }
+}
