@@ -1,0 +1,136 @@
+namespace Pawbright.ConfigData;
+
+/// <summary>
+/// One player as the client knows it: the own player, or one whose home or profile is open. Its setters
+/// are where the displays learn that money, power or experience changed.
+/// </summary>
+public partial class UserData : BaseData
+{
+    public const string NEW_PACKAGE_YES = "1";
+    public static readonly int[] NEED_TIME_ARR = [300, 900, 1800, 3600, 7200, 0, 0, 0];
+
+    public static string loginRand = "";
+    public static DateTime LastLoginTime;
+
+    public string id = "";
+    public DateTime m_lastAddTime;
+    public int cbCnt;
+    public string lastPackageTime = "";
+    public int onlinePackageId;
+    public int onlineLeftSenconds;
+    public string? newPackage;
+    public bool isDB;
+    public DateTime LoginTime;
+    public int rwdTimes;
+    public int loginDays;
+    public string addBone = "";
+    public int addBoneCnt;
+    public int roomType;
+    public string createTime = "";
+    public int islandScore, islandShovelNum, islandBuyBindBonesTime;
+    public bool openChanziMiddle, openChanziTop;
+    public Dictionary<string, object?>? exchangChanzi;
+    public WGiftFlowerData giftFlowerData = new();
+    public string black = "2";
+    public string onlineDate = "";
+    public CareType allowCare;
+    public string gender = "";
+    public string src = "";
+    public string NickName = "";
+    public string RealName = "", Birthday = "", Address = "", Sign = "", Constellation = "";
+    public UserProp prop = new();
+    public string sGameMoney = "", sRMBMoney = "";
+    public bool inited;
+    public float preChkExp;
+    bool _cardFrdExp;
+    bool _cardFrdChecked;
+    public int butyNum, butyMax;
+    public int gashaponScore, gashaponScoreBig;
+    public int gashaponScoreIdx = -1;
+
+    public override void Init(string key)
+    {
+        id = key;
+        dogDict = [];
+        careDogDict = [];
+        babyList = [];
+        dogList = new LinkedList<GameData>();
+        dogNode = null;
+        prop = new UserProp();
+        cardList = [];
+        dogLayerDic = NewPlaceLists();
+    }
+
+    public string ID
+    {
+        get => id;
+        set => id = value;
+    }
+
+    public string Sex
+    {
+        get => gender;
+        set => gender = value ?? "";
+    }
+
+    public bool IsBoy => gender == "1";
+
+    public bool OnlyOneFloor => roomType < 61 && roomType % 10 == 0;
+
+    public bool isOnline => PlayerRules.IsOnline(onlineDate, DataHooks.DeviceNow());
+
+    public bool isAddBone => !string.IsNullOrEmpty(addBone) && addBone == "1";
+
+    public bool isInFamily
+    {
+        get
+        {
+            var p = DataFactory.MyUserData?.prop;
+            return p != null && p.family_id != 0 && p.family_post != 0 && p.family_post != 106;
+        }
+    }
+
+    public int m_nLeaf
+    {
+        get => prop.m_nLeaf;
+        set => prop.m_nLeaf = value;
+    }
+
+    public void SubColorLeaf(int leaf)
+    {
+        prop.m_nLeaf -= leaf;
+        DataHooks.PlaySound?.Invoke("pay_money");
+    }
+
+    public bool m_bAutoCare
+    {
+        get => prop.m_bAutoCare;
+        set => prop.m_bAutoCare = value;
+    }
+
+    public int m_nCareDogTime
+    {
+        get => prop.m_nCareDogTime;
+        set => prop.m_nCareDogTime = value;
+    }
+
+    /// <summary>Energy of the care robot; running dry in the own home stops the care it was giving.</summary>
+    public int CareMachineEnergy
+    {
+        get => prop.m_nCareMachineEnergy;
+        set
+        {
+            prop.m_nCareMachineEnergy = value;
+            if (value >= 1 || !DataHooks.IsMyRoom()) return;
+            if (prop.m_strCareType != "at_3" && prop.m_strCareType != "at_4") return;
+            var own = (DataFactory.MyUserData ?? this).prop;
+            var wasCaring = (own.m_strCareType == "at_3" && own.m_bAutoCare)
+                || (own.m_strCareType == "at_4" && own.m_nCareDogTime > 0);
+            prop.m_nCareMachineEnergy = 0;
+            prop.m_strCareType = "";
+            prop.m_bAutoCare = false;
+            prop.m_nCareDogTime = 0;
+            if (wasCaring) DataHooks.Alert?.Invoke("10262", []);
+        }
+    }
+}
