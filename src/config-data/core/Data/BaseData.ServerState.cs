@@ -73,6 +73,29 @@ public abstract partial class BaseData
         return date != DateTime.MinValue;
     }
 
+    /// <summary>Puts the server-wide state back to its start values; logout keeps it, tests do not.</summary>
+    internal static void ResetServerState()
+    {
+        nowServerTime = null;
+        nowServerDateTime = DateTime.MinValue;
+        curRootVer = null;
+        actIds = [];
+        weather = 0;
+        actStartTime = actEndTime = actSpringStartTime = actSpringEndTime = "";
+        actLimitStartTime = actLimitEndTime = snowGroudStartTime = snowGroudEndTime = "";
+        actLottery = actPackage = showWorldMsg = false;
+        saleStartTime = saleEndTime = "";
+        saleOff = 0.6f;
+        telecomOpen = unicomOpen = mobileOpen = btyNew = 0;
+        chartboostOpen = chartboostMaxCntDevice = chartboostMaxCntUserid = cbCntDevice = 0;
+        openPay = checkIpPay = platOpenBind = 0;
+        niueggStartTime = niueggEndTime = worshipStartTime = worshipEndTime = null;
+        actView = actSpringView = 2;
+        needIPLoginDays = needIPLoginCnt = ipLoginDays = ipLoginCnt = 0;
+        isSaleRoom = false;
+        iphonePayClose = 2;
+    }
+
     /// <summary>Takes a server time as sent; the text is kept and the clock set to its value.</summary>
     public static void SetServerTime(string? text)
     {
@@ -139,8 +162,17 @@ public abstract partial class BaseData
         ParseItemSwitches(d);
     }
 
-    /// <summary>The handshake keys the item table's switches take.</summary>
-    static partial void ParseItemSwitches(IDictionary<string, object?> d);
+    static void ParseItemSwitches(IDictionary<string, object?> d)
+    {
+        if (Has(d, "room_sale_time"))
+        {
+            var t = CommonUtils.DateParse(Text(d, "room_sale_time"));
+            isSaleRoom = t != DateTime.MinValue && nowServerDateTime > t;
+        }
+        if (Has(d, "act_iphone_pay_close")) iphonePayClose = Int(d, "act_iphone_pay_close");
+    }
+
+    public static bool IsIphonePayClose => SwithPlat.isIPhone && iphonePayClose == 1;
 
     static bool Has(IDictionary<string, object?> d, string key) => d.ContainsKey(key);
 

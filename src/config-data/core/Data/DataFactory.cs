@@ -131,6 +131,7 @@ public static class DataFactory
         {
             if (myUserData != null) return myUserData;
             myUserData = GetData<UserData>(myUserId);
+            if (myUserData != null) Constants.OwnPlayer = myUserData;
             return myUserData;
         }
     }
@@ -199,6 +200,7 @@ public static class DataFactory
     /// <summary>Logout: forgets the player and empties the registry; server-wide state stays for the next handshake.</summary>
     public static void LogoutGC()
     {
+        if (Constants.OwnPlayer is UserData) Constants.OwnPlayer = null;
         myUserData = null;
         myUserId = null;
         myUserNId = 0;

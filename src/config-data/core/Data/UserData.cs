@@ -4,7 +4,7 @@ namespace Pawbright.ConfigData;
 /// One player as the client knows it: the own player, or one whose home or profile is open. Its setters
 /// are where the displays learn that money, power or experience changed.
 /// </summary>
-public partial class UserData : BaseData
+public partial class UserData : BaseData, IOwnPlayerFacts
 {
     public const string NEW_PACKAGE_YES = "1";
     public static readonly int[] NEED_TIME_ARR = [300, 900, 1800, 3600, 7200, 0, 0, 0];
@@ -74,6 +74,10 @@ public partial class UserData : BaseData
     }
 
     public bool IsBoy => gender == "1";
+
+    int IOwnPlayerFacts.FloorCount => OnlyOneFloor ? 1 : 2;
+    int IOwnPlayerFacts.Level => level;
+    int IOwnPlayerFacts.VipLevel => vipEffectLvl;
 
     public bool OnlyOneFloor => roomType < 61 && roomType % 10 == 0;
 
