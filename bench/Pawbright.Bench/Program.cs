@@ -1,11 +1,26 @@
-// Timed harness: `dotnet run -c Release --project bench/Pawbright.Bench -- [name]`.
+// Timed harness: `dotnet run -c Release --project bench/Pawbright.Bench -- [name ...]`; no name runs all.
 namespace Pawbright.Bench;
 
 public static class Program
 {
+    // Add a benchmark by adding its entry here.
+    static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["foundation"] = FoundationBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("No benchmarks yet.");
+        var names = args.Length > 0 ? args : [.. Benchmarks.Keys];
+        foreach (var name in names)
+        {
+            if (!Benchmarks.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine("Unknown benchmark: " + name + " (known: " + string.Join(", ", Benchmarks.Keys) + ")");
+                return 2;
+            }
+            run();
+        }
         return 0;
     }
 }

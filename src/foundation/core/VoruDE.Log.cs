@@ -69,6 +69,17 @@ public partial class VoruDE
             }
         }
 
+        /// <summary>Puts a provider in place without closing the current one, which is returned (tests).</summary>
+        internal static ILogProvider SwapProvider(ILogProvider logProvider)
+        {
+            lock (Gate)
+            {
+                var old = _logger;
+                _logger = logProvider;
+                return old;
+            }
+        }
+
         /// <summary>The provider in use.</summary>
         public static ILogProvider Provider => _logger;
 

@@ -18,21 +18,19 @@ public sealed class VoruDELogTests : IDisposable
         public ILogProvider? GetProvider(Type type) => type.IsInstanceOfType(this) ? this : null;
     }
 
-    readonly ILogProvider saved = Log.Provider;
+    readonly ILogProvider saved;
     readonly Recorder rec = new();
 
     public VoruDELogTests()
     {
-        Log.SetLogProvider(rec);
+        saved = Log.SwapProvider(rec);
         Log.EnableAllLogGroups();
         Log.LogLevel = LogLevel.All;
     }
 
     public void Dispose()
     {
-        // Put the run's file provider back without closing it.
-        typeof(Log).GetField("_logger", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .SetValue(null, saved);
+        Log.SwapProvider(saved);
         Log.EnableAllLogGroups();
         Log.LogLevel = LogLevel.All;
     }
@@ -100,8 +98,10 @@ public sealed class VoruDELogTests : IDisposable
     {
         Log.SetLogProvider(null);
         Assert.Same(rec, Log.Provider);
-        Log.SetLogProvider(new Recorder());
+        var next = new Recorder();
+        Log.SetLogProvider(next);
         Assert.Equal(1, rec.Closed);
+        Assert.Same(next, Log.Provider);
     }
 
     [Fact]
