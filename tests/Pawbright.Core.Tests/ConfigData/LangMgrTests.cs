@@ -106,4 +106,13 @@ public sealed class LangMgrTests : ConfigState
         LangMgr.xml = "<l><i id=\"FARM_CREAT\" content=\"x\" /></l>";
         Assert.Equal("", LocalLang.FARM_CREAT);
     }
+
+    [Fact]
+    public void Stand_in_text_table_has_a_text_for_every_key()
+    {
+        LangMgr.xml = Asset("xml/lang/cn/cn.xml");
+        var missing = TextProperties().Where(p => string.IsNullOrWhiteSpace((string?)p.Property.GetValue(null))).Select(p => p.Name).ToList();
+        Assert.Empty(missing);
+        Assert.Contains("{0}", LocalLang.CommConst.ITEM_DES_ML_PREFIX);
+    }
 }
