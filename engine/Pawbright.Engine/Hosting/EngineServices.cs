@@ -8,6 +8,7 @@ public static class EngineServices
         host.AddSystem(new InputSystem());
         host.AddSystem(new RenderSystem());
         host.AddSystem(new PhysicsSystem());
+        host.AddSystem(new PlatformSystem());
         return host;
     }
 }
