@@ -7,6 +7,7 @@ public static class Program
     static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["foundation"] = FoundationBench.Run,
+        ["config"] = ConfigDataBench.Run,
     };
 
     public static int Main(string[] args)
