@@ -11,6 +11,7 @@ public static class FoundationBench
     {
         var reply = UserDataReply(50 * 1024);
         Console.WriteLine($"user-data reply: {reply.Length / 1024.0:F1} KB");
+        Measure.Run("JSONObject.Parse alone (50 KB)", 2000, () => JSONObject.Parse(reply, false));
         Measure.Run("JSONObject.Parse + typed reads (50 KB)", 2000, () => ReadAll(reply));
 
         const string plain = "[HTTPClientManager.ResposeExecute] m=ud cmd=1 req_id=1042 took 83 ms";

@@ -28,11 +28,16 @@ public partial class JSONObject
         }
     }
 
+    // Members and items gather on shared stacks, so every table and list is made once at its final size.
     struct Reader(string s)
     {
         readonly string s = s;
         int i;
         StringBuilder? sb;
+        readonly List<KeyValuePair<string, object?>> members = [];
+        readonly List<object?> items = [];
+        // Replies repeat their keys in every record; each distinct key is made once per parse.
+        readonly Dictionary<string, string> keys = [];
 
         public readonly bool AtEnd => i >= s.Length;
 
@@ -92,6 +97,20 @@ public partial class JSONObject
             return s.Substring(start, i - start);
         }
 
+        string Key()
+        {
+            int start = i + 1;
+            int end = s.IndexOfAny(['"', '\\'], start);
+            if (end < 0 || s[end] != '"' || end - start > 64) return Str();
+            i = end + 1;
+            var lookup = keys.GetAlternateLookup<ReadOnlySpan<char>>();
+            var span = s.AsSpan(start, end - start);
+            if (lookup.TryGetValue(span, out var known)) return known;
+            var made = span.ToString();
+            keys[made] = made;
+            return made;
+        }
+
         string Str()
         {
             i++;
@@ -147,43 +166,52 @@ public partial class JSONObject
         Dictionary<string, object?> Obj(int depth)
         {
             i++;
-            var d = new Dictionary<string, object?>();
             SkipWs();
-            if (i < s.Length && s[i] == '}') { i++; return d; }
+            if (i < s.Length && s[i] == '}') { i++; return []; }
+            int mark = members.Count;
             while (true)
             {
                 SkipWs();
                 if (i >= s.Length || s[i] != '"') throw Bad();
-                var key = Str();
+                var key = Key();
                 SkipWs();
                 if (i >= s.Length || s[i] != ':') throw Bad();
                 i++;
                 SkipWs();
-                d[key] = Value(depth);
+                members.Add(new(key, Value(depth)));
                 SkipWs();
                 if (i >= s.Length) throw Bad();
                 if (s[i] == ',') { i++; continue; }
-                if (s[i] == '}') { i++; return d; }
+                if (s[i] == '}') break;
                 throw Bad();
             }
+            i++;
+            var d = new Dictionary<string, object?>(members.Count - mark);
+            for (int k = mark; k < members.Count; k++) d[members[k].Key] = members[k].Value;
+            members.RemoveRange(mark, members.Count - mark);
+            return d;
         }
 
         List<object?> Arr(int depth)
         {
             i++;
-            var l = new List<object?>();
             SkipWs();
-            if (i < s.Length && s[i] == ']') { i++; return l; }
+            if (i < s.Length && s[i] == ']') { i++; return []; }
+            int mark = items.Count;
             while (true)
             {
                 SkipWs();
-                l.Add(Value(depth));
+                items.Add(Value(depth));
                 SkipWs();
                 if (i >= s.Length) throw Bad();
                 if (s[i] == ',') { i++; continue; }
-                if (s[i] == ']') { i++; return l; }
+                if (s[i] == ']') break;
                 throw Bad();
             }
+            i++;
+            var l = items.GetRange(mark, items.Count - mark);
+            items.RemoveRange(mark, items.Count - mark);
+            return l;
         }
     }
 }
