@@ -9,6 +9,7 @@ public static class EngineServices
         host.AddSystem(new RenderSystem());
         host.AddSystem(new PhysicsSystem());
         host.AddSystem(new PlatformSystem());
+        host.AddSystem(new AnimationSystem());
         return host;
     }
 }

@@ -1,0 +1,78 @@
+namespace Pawbright.Engine;
+
+/// <summary>
+/// Advances every clip player after late update, then turns the heads, then deforms skinned parts, so
+/// that drawing sees this frame's pose.
+/// </summary>
+public sealed class AnimationSystem : EngineSystem
+{
+    private readonly List<Animation> _players = new();
+    private readonly List<HeadLookAt> _heads = new();
+    private readonly List<SkinnedMesh> _skins = new();
+
+    public static AnimationSystem? Current => GameHost.Current?.GetSystem<AnimationSystem>();
+
+    public override int Order => -100;
+    public IReadOnlyList<Animation> Players => _players;
+
+    protected internal override void Initialize()
+    {
+        World.ComponentAdded += OnAdded;
+        World.ComponentRemoved += OnRemoved;
+        foreach (var r in World.Roots)
+            foreach (var n in r.SelfAndDescendants())
+                foreach (var c in n.Components) OnAdded(c);
+    }
+
+    protected internal override void Shutdown()
+    {
+        World.ComponentAdded -= OnAdded;
+        World.ComponentRemoved -= OnRemoved;
+    }
+
+    private void OnAdded(Component c)
+    {
+        switch (c)
+        {
+            case Animation a: _players.Add(a); break;
+            case HeadLookAt h: _heads.Add(h); break;
+            case SkinnedMesh s: _skins.Add(s); break;
+        }
+    }
+
+    private void OnRemoved(Component c)
+    {
+        switch (c)
+        {
+            case Animation a: _players.Remove(a); break;
+            case HeadLookAt h: _heads.Remove(h); break;
+            case SkinnedMesh s: _skins.Remove(s); break;
+        }
+    }
+
+    protected internal override void PostLateUpdate() => Tick(Host.Time.DeltaTime);
+
+    /// <summary>One animation step of <paramref name="dt"/> seconds (the host calls it every frame).</summary>
+    public void Tick(float dt)
+    {
+        for (var i = 0; i < _players.Count; i++)
+        {
+            var a = _players[i];
+            if (!a.Enabled || a.IsDestroyed || !a.Node.ActiveInHierarchy) continue;
+            try { a.Advance(dt); }
+            catch (Exception ex) { EngineLog.Exception("Animation.Advance", ex); }
+        }
+        for (var i = 0; i < _heads.Count; i++)
+        {
+            var h = _heads[i];
+            if (h.IsDestroyed || !h.Node.ActiveInHierarchy) continue;
+            h.Apply(dt);
+        }
+        for (var i = 0; i < _skins.Count; i++)
+        {
+            var s = _skins[i];
+            if (s.IsDestroyed || !s.Node.ActiveInHierarchy) continue;
+            s.Deform();
+        }
+    }
+}
