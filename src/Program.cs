@@ -4,7 +4,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Pawbright");
-        return 0;
+        var options = LaunchOptions.Parse(args);
+        if (!options.IsValid)
+        {
+            foreach (var e in options.Errors) Console.Error.WriteLine(e);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        LaunchOptions.Current = options;
+        if (options.DataDir is { } data) Native.rwPath = Path.GetFullPath(data).TrimEnd('/', '\\') + "/";
+        return options.SmokeDir is not null ? SmokeRun.Run(options) : EngineTestRun.Run(options);
     }
 }

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs;
+
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a Raylib window in which every frame runs the engine, draws every active camera by
+/// depth (render-texture cameras first), then the overlays (UI), then takes any screenshot asked for.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private readonly List<IOverlayRenderer> _overlays = new();
+    private readonly List<(string Path, Action<Texture2D?>? Done)> _screenshots = new();
+    private readonly RaylibInput _input = new();
+    private readonly GpuCache _cache;
+    private readonly SceneRenderer _scene;
+    private readonly Stopwatch _frameWatch = new();
+    private bool _focused = true;
+    private bool _minimized;
+    private bool _closed;
+
+    public DesktopHost(DesktopOptions? options = null) : base(new StopwatchRealClock())
+    {
+        Options = options ?? new DesktopOptions();
+        if (!Options.VerboseBackendLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = (Rl.ConfigFlags)0;
+        if (Options.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
+        if (Options.Antialias) flags |= Rl.ConfigFlags.Msaa4xHint;
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        // Escape is the game's back key, not a way out.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        if (Options.TargetFps > 0) Rl.Raylib.SetTargetFPS(Options.TargetFps);
+
+        _cache = new GpuCache();
+        _scene = new SceneRenderer(_cache);
+        this.AddEngineServices();
+        Render = RequireSystem<RenderSystem>();
+        Render.BuildEveryFrame = true;
+        SyncScreenSize();
+        AddSystem(new DrawStage(this));
+        RenderTexture.ReadBackHandler = rt => _cache.ReadBack(rt);
+    }
+
+    public DesktopOptions Options { get; }
+    public RenderSystem Render { get; }
+    /// <summary>Draw calls of the last frame's 3-D passes.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+    public int ScreenWidth => Render.ScreenWidth;
+    public int ScreenHeight => Render.ScreenHeight;
+    /// <summary>True once the window was closed by the user or a quit request.</summary>
+    public bool IsClosing => _closed || QuitRequested || Rl.Raylib.WindowShouldClose();
+
+    /// <summary>Adds a layer drawn over the 3-D cameras every frame (the UI).</summary>
+    public void AddOverlay(IOverlayRenderer overlay)
+    {
+        _overlays.Add(overlay);
+        _overlays.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public bool RemoveOverlay(IOverlayRenderer overlay) => _overlays.Remove(overlay);
+    public IReadOnlyList<IOverlayRenderer> Overlays => _overlays;
+
+    /// <summary>
+    /// Saves the next finished frame as a PNG at <paramref name="path"/>; <paramref name="done"/> gets its
+    /// pixels (row 0 on top), or null when it could not be written.
+    /// </summary>
+    public void RequestScreenshot(string path, Action<Texture2D?>? done = null) => _screenshots.Add((path, done));
+
+    /// <summary>Runs one frame; false once the window is closing.</summary>
+    public bool Step()
+    {
+        if (IsClosing) return false;
+        var dt = _frameWatch.IsRunning ? (float)_frameWatch.Elapsed.TotalSeconds : 1f / 60f;
+        _frameWatch.Restart();
+        SyncScreenSize();
+        SyncWindowState();
+        _input.Pump(RequireSystem<InputSystem>());
+        RunFrame(Math.Clamp(dt, 0f, 0.25f));
+        return !IsClosing;
+    }
+
+    /// <summary>Runs frames until the window closes or <paramref name="until"/> says stop.</summary>
+    public void Run(Func<bool>? until = null)
+    {
+        while (Step())
+            if (until?.Invoke() == true) break;
+    }
+
+    private void SyncScreenSize()
+    {
+        Render.ScreenWidth = Math.Max(1, Rl.Raylib.GetScreenWidth());
+        Render.ScreenHeight = Math.Max(1, Rl.Raylib.GetScreenHeight());
+    }
+
+    private void SyncWindowState()
+    {
+        var focused = Rl.Raylib.IsWindowFocused();
+        if (focused != _focused) { _focused = focused; SetFocused(focused); }
+        var minimized = Rl.Raylib.IsWindowMinimized();
+        if (minimized != _minimized) { _minimized = minimized; SetPaused(minimized); }
+    }
+
+    private void DrawFrame()
+    {
+        _cache.Frame = Time.FrameCount;
+        Rl.Raylib.BeginDrawing();
+        Rl.Raylib.ClearBackground(Rl.Color.Black);
+        _scene.BeginFrame();
+        if (Render.LastFrame is { } frame)
+            foreach (var pass in frame.Passes)
+            {
+                try { _scene.DrawPass(pass, ScreenWidth, ScreenHeight); }
+                catch (Exception ex) { EngineLog.Exception($"DesktopHost.DrawPass({pass.Camera.Name})", ex); }
+            }
+        foreach (var overlay in _overlays.ToArray())
+        {
+            try { overlay.DrawOverlay(this); }
+            catch (Exception ex) { EngineLog.Exception($"{overlay.GetType().Name}.DrawOverlay", ex); }
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (_screenshots.Count > 0) TakeScreenshots();
+        Rl.Raylib.EndDrawing();
+        if (Time.FrameCount % 120 == 0)
+        {
+            _cache.Collect();
+            _scene.Collect();
+        }
+    }
+
+    private unsafe void TakeScreenshots()
+    {
+        var shots = _screenshots.ToArray();
+        _screenshots.Clear();
+        var img = Rl.Raylib.LoadImageFromScreen();
+        Texture2D? pixels = null;
+        try
+        {
+            Rl.Raylib.ImageFormat(&img, Rl.PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[img.Width * img.Height * 4];
+            Marshal.Copy((IntPtr)img.Data, bytes, 0, bytes.Length);
+            pixels = new Texture2D(img.Width, img.Height, bytes, "screenshot");
+            foreach (var (path, done) in shots)
+            {
+                Texture2D? result = null;
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    if (Rl.Raylib.ExportImage(img, path)) result = pixels;
+                    else EngineLog.Error($"[DesktopHost.TakeScreenshots] could not write {path}");
+                }
+                catch (Exception ex) { EngineLog.Exception("DesktopHost.TakeScreenshots", ex); }
+                try { done?.Invoke(result); }
+                catch (Exception ex) { EngineLog.Exception("DesktopHost.TakeScreenshots callback", ex); }
+            }
+        }
+        finally { Rl.Raylib.UnloadImage(img); }
+    }
+
+    public override void Dispose()
+    {
+        if (_closed) return;
+        base.Dispose();
+        _closed = true;
+        if (RenderTexture.ReadBackHandler is not null) RenderTexture.ReadBackHandler = null;
+        _scene.Dispose();
+        _cache.Dispose();
+        Rl.Raylib.CloseWindow();
+    }
+
+    /// <summary>Draws at the end of the engine's draw stage, after every other system built its lists.</summary>
+    private sealed class DrawStage(DesktopHost host) : EngineSystem
+    {
+        public override int Order => 100_000;
+        protected internal override void Draw() => host.DrawFrame();
+    }
+}

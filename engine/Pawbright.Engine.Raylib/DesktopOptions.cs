@@ -1,0 +1,18 @@
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 1334;
+    public int Height { get; set; } = 750;
+    public string Title { get; set; } = "Pawbright";
+    public bool Resizable { get; set; } = true;
+    /// <summary>Frame cap; 0 runs unthrottled (benchmarks).</summary>
+    public int TargetFps { get; set; } = 60;
+    public bool VSync { get; set; }
+    public bool Antialias { get; set; } = true;
+    /// <summary>Open the audio device when there is one.</summary>
+    public bool Audio { get; set; } = true;
+    /// <summary>Raylib's own log lines below this level are dropped.</summary>
+    public bool VerboseBackendLog { get; set; }
+}

@@ -1,0 +1,81 @@
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>Our one surface shader: texture times colour, lit by ambient plus up to four lamps, or unlit.</summary>
+internal static class LitShader
+{
+    public const int MaxLights = 4;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 uvTransform;
+        uniform int flipV;
+        uniform int lit;
+        uniform float cutoff;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform int lightTypes[4];
+        uniform vec3 lightVectors[4];
+        uniform vec3 lightColors[4];
+        uniform float lightRanges[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
+            if (flipV == 1) uv.y = 1.0 - uv.y;
+            vec4 texel = texture(texture0, uv) * colDiffuse * fragColor;
+            if (texel.a < cutoff) discard;
+            vec3 rgb = texel.rgb;
+            if (lit == 1)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 light = ambient;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    if (lightTypes[i] == 0)
+                    {
+                        light += lightColors[i] * max(dot(n, -lightVectors[i]), 0.0);
+                    }
+                    else
+                    {
+                        vec3 d = lightVectors[i] - fragPosition;
+                        float dist = max(length(d), 1e-4);
+                        float fall = clamp(1.0 - dist / lightRanges[i], 0.0, 1.0);
+                        light += lightColors[i] * max(dot(n, d / dist), 0.0) * fall * fall;
+                    }
+                }
+                rgb *= light;
+            }
+            finalColor = vec4(rgb, texel.a);
+        }
+        """;
+}

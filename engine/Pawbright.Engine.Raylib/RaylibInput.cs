@@ -1,0 +1,79 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>Turns Raylib's polled input into the input system's queued events (left mouse button is finger 0).</summary>
+internal sealed class RaylibInput
+{
+    private static readonly (Rl.KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    private Vector2 _lastMouse = new(float.NaN);
+
+    private static (Rl.KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(Rl.KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++) map.Add((Rl.KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Rl.KeyboardKey.Zero + i, Key.Alpha0 + i));
+            map.Add((Rl.KeyboardKey.Kp0 + i, Key.Keypad0 + i));
+        }
+        for (var i = 0; i < 12; i++) map.Add((Rl.KeyboardKey.F1 + i, Key.F1 + i));
+        map.AddRange(new (Rl.KeyboardKey, Key)[]
+        {
+            (Rl.KeyboardKey.KpEnter, Key.KeypadEnter), (Rl.KeyboardKey.KpAdd, Key.KeypadPlus),
+            (Rl.KeyboardKey.KpSubtract, Key.KeypadMinus), (Rl.KeyboardKey.KpMultiply, Key.KeypadMultiply),
+            (Rl.KeyboardKey.KpDivide, Key.KeypadDivide), (Rl.KeyboardKey.KpDecimal, Key.KeypadPeriod),
+            (Rl.KeyboardKey.Escape, Key.Escape), (Rl.KeyboardKey.Enter, Key.Return), (Rl.KeyboardKey.Tab, Key.Tab),
+            (Rl.KeyboardKey.Backspace, Key.Backspace), (Rl.KeyboardKey.Space, Key.Space), (Rl.KeyboardKey.Delete, Key.Delete),
+            (Rl.KeyboardKey.Insert, Key.Insert), (Rl.KeyboardKey.Home, Key.Home), (Rl.KeyboardKey.End, Key.End),
+            (Rl.KeyboardKey.PageUp, Key.PageUp), (Rl.KeyboardKey.PageDown, Key.PageDown),
+            (Rl.KeyboardKey.Left, Key.LeftArrow), (Rl.KeyboardKey.Right, Key.RightArrow),
+            (Rl.KeyboardKey.Up, Key.UpArrow), (Rl.KeyboardKey.Down, Key.DownArrow),
+            (Rl.KeyboardKey.LeftShift, Key.LeftShift), (Rl.KeyboardKey.RightShift, Key.RightShift),
+            (Rl.KeyboardKey.LeftControl, Key.LeftControl), (Rl.KeyboardKey.RightControl, Key.RightControl),
+            (Rl.KeyboardKey.LeftAlt, Key.LeftAlt), (Rl.KeyboardKey.RightAlt, Key.RightAlt),
+            (Rl.KeyboardKey.LeftSuper, Key.LeftSuper), (Rl.KeyboardKey.RightSuper, Key.RightSuper),
+            (Rl.KeyboardKey.CapsLock, Key.CapsLock), (Rl.KeyboardKey.KeyboardMenu, Key.Menu),
+            (Rl.KeyboardKey.PrintScreen, Key.Print), (Rl.KeyboardKey.Pause, Key.Pause),
+            (Rl.KeyboardKey.Minus, Key.Minus), (Rl.KeyboardKey.Equal, Key.Equals),
+            (Rl.KeyboardKey.LeftBracket, Key.LeftBracket), (Rl.KeyboardKey.RightBracket, Key.RightBracket),
+            (Rl.KeyboardKey.Backslash, Key.Backslash), (Rl.KeyboardKey.Semicolon, Key.Semicolon),
+            (Rl.KeyboardKey.Apostrophe, Key.Quote), (Rl.KeyboardKey.Comma, Key.Comma), (Rl.KeyboardKey.Period, Key.Period),
+            (Rl.KeyboardKey.Slash, Key.Slash), (Rl.KeyboardKey.Grave, Key.BackQuote),
+        });
+        return map.ToArray();
+    }
+
+    public void Pump(InputSystem input)
+    {
+        var mouse = Rl.Raylib.GetMousePosition();
+        if (mouse != _lastMouse)
+        {
+            input.QueueMouseMove(mouse.X, mouse.Y);
+            _lastMouse = mouse;
+        }
+        Button(input, Rl.MouseButton.Left, MouseButton.Left);
+        Button(input, Rl.MouseButton.Right, MouseButton.Right);
+        Button(input, Rl.MouseButton.Middle, MouseButton.Middle);
+        var wheel = Rl.Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.QueueWheel(wheel.Y, wheel.X);
+
+        foreach (var (from, to) in KeyMap)
+        {
+            if (Rl.Raylib.IsKeyPressed(from) || Rl.Raylib.IsKeyPressedRepeat(from)) input.QueueKey(to, true);
+            if (Rl.Raylib.IsKeyReleased(from)) input.QueueKey(to, false);
+        }
+        for (var cp = Rl.Raylib.GetCharPressed(); cp != 0; cp = Rl.Raylib.GetCharPressed())
+        {
+            if (cp is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;
+            input.QueueText(char.ConvertFromUtf32(cp));
+        }
+    }
+
+    private static void Button(InputSystem input, Rl.MouseButton from, MouseButton to)
+    {
+        if (Rl.Raylib.IsMouseButtonPressed(from)) input.QueueMouseButton(to, true);
+        if (Rl.Raylib.IsMouseButtonReleased(from)) input.QueueMouseButton(to, false);
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs;
+
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>Draws the render system's camera passes through Raylib with our lighting shader.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuCache _cache;
+    private readonly Rl.Shader _shader;
+    private Rl.Material _material;
+    private readonly Dictionary<TextMesh, (string Text, int Size, Rl.Texture2D Tex)> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly int _locLit, _locCutoff, _locUv, _locFlip, _locAmbient, _locCount, _locTypes, _locVectors, _locColors, _locRanges;
+    private readonly List<Light> _lightScratch = new();
+
+    public SceneRenderer(GpuCache cache)
+    {
+        _cache = cache;
+        _shader = Rl.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _material = Rl.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locLit = Loc("lit");
+        _locCutoff = Loc("cutoff");
+        _locUv = Loc("uvTransform");
+        _locFlip = Loc("flipV");
+        _locAmbient = Loc("ambient");
+        _locCount = Loc("lightCount");
+        _locTypes = Loc("lightTypes");
+        _locVectors = Loc("lightVectors");
+        _locColors = Loc("lightColors");
+        _locRanges = Loc("lightRanges");
+    }
+
+    private int Loc(string name) => Rl.Raylib.GetShaderLocation(_shader, name);
+
+    public int DrawCalls { get; private set; }
+
+    public void BeginFrame() => DrawCalls = 0;
+
+    public void DrawPass(CameraPass pass, int screenWidth, int screenHeight)
+    {
+        var toTarget = pass.Target is not null;
+        int fullW = screenWidth, fullH = screenHeight;
+        if (pass.Target is { } rt)
+        {
+            Rl.Raylib.BeginTextureMode(_cache.Target(rt));
+            fullW = rt.Width;
+            fullH = rt.Height;
+        }
+        var r = pass.PixelRect;
+        int vx = (int)MathF.Round(r.X), vw = (int)MathF.Round(r.Width), vh = (int)MathF.Round(r.Height);
+        var vy = fullH - (int)MathF.Round(r.YMax);
+        if (vw <= 0 || vh <= 0)
+        {
+            if (toTarget) Rl.Raylib.EndTextureMode();
+            return;
+        }
+
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(pass, vx, vy, vw, vh);
+
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableBackfaceCulling();
+        SetLights(pass);
+
+        foreach (var item in pass.Items) DrawItem(pass, item);
+
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PopMatrix();
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.Viewport(0, 0, fullW, fullH);
+        if (toTarget) Rl.Raylib.EndTextureMode();
+    }
+
+    private static void Clear(CameraPass pass, int x, int y, int w, int h)
+    {
+        if (pass.ClearFlags == CameraClearFlags.Nothing) return;
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(x, y, w, h);
+        if (pass.ClearFlags == CameraClearFlags.Depth) GlDepth.ClearDepth();
+        else
+        {
+            var (cr, cg, cb, ca) = pass.BackgroundColor.ToBytes();
+            Rl.Rlgl.ClearColor(cr, cg, cb, ca);
+            Rl.Rlgl.ClearScreenBuffers();
+        }
+        Rl.Rlgl.DisableScissorTest();
+    }
+
+    private void SetLights(CameraPass pass)
+    {
+        _lightScratch.Clear();
+        foreach (var l in pass.Lights) if (l.Type == LightType.Directional) _lightScratch.Add(l);
+        var eye = pass.CameraPosition;
+        var local = pass.Lights.Where(l => l.Type != LightType.Directional)
+            .OrderBy(l => Vector3.DistanceSquared(l.Node.Position, eye));
+        _lightScratch.AddRange(local);
+        var n = Math.Min(_lightScratch.Count, LitShader.MaxLights);
+        var types = stackalloc int[LitShader.MaxLights];
+        var vectors = stackalloc Vector3[LitShader.MaxLights];
+        var colors = stackalloc Vector3[LitShader.MaxLights];
+        var ranges = stackalloc float[LitShader.MaxLights];
+        for (var i = 0; i < n; i++)
+        {
+            var l = _lightScratch[i];
+            types[i] = l.Type == LightType.Directional ? 0 : 1;
+            vectors[i] = l.Type == LightType.Directional ? l.Node.Forward : l.Node.Position;
+            colors[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            ranges[i] = MathF.Max(l.Range, 1e-3f);
+        }
+        var ambient = new Vector3(pass.Ambient.R, pass.Ambient.G, pass.Ambient.B);
+        Rl.Raylib.SetShaderValue(_shader, _locAmbient, &ambient, Rl.ShaderUniformDataType.Vec3);
+        Rl.Raylib.SetShaderValue(_shader, _locCount, &n, Rl.ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Rl.Raylib.SetShaderValueV(_shader, _locTypes, types, Rl.ShaderUniformDataType.Int, n);
+            Rl.Raylib.SetShaderValueV(_shader, _locVectors, vectors, Rl.ShaderUniformDataType.Vec3, n);
+            Rl.Raylib.SetShaderValueV(_shader, _locColors, colors, Rl.ShaderUniformDataType.Vec3, n);
+            Rl.Raylib.SetShaderValueV(_shader, _locRanges, ranges, Rl.ShaderUniformDataType.Float, n);
+        }
+    }
+
+    private void DrawItem(CameraPass pass, DrawItem item)
+    {
+        var m = item.Material;
+        Rl.Mesh gpu;
+        var world = item.World;
+        Rl.Texture2D tex;
+        var flip = false;
+        var color = m.Color;
+        switch (item.Kind)
+        {
+            case DrawKind.Text:
+                if (item.Renderer is not TextMesh tm) return;
+                var quad = _cache.Mesh(Primitives.Get(PrimitiveType.Quad));
+                if (quad is null) return;
+                gpu = quad.Value;
+                tex = TextTexture(tm);
+                world = TextMatrix(tm, tex) * world;
+                color = tm.Color * m.Color;
+                break;
+            default:
+                if (item.Mesh is null || _cache.Mesh(item.Mesh) is not { } mesh) return;
+                gpu = mesh;
+                tex = _cache.Texture(m.MainTexture, out flip);
+                break;
+        }
+
+        var lit = item.Renderer.ReceiveLight && m.Shader.Model == ShadingModel.Lit && item.Kind != DrawKind.Text ? 1 : 0;
+        var cutoff = m.Shader.Blend == BlendMode.Cutout ? (m.HasProperty("_Cutoff") ? m.GetFloat("_Cutoff") : 0.5f) : 0.004f;
+        var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        var flipV = flip ? 1 : 0;
+        Rl.Raylib.SetShaderValue(_shader, _locLit, &lit, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(_shader, _locCutoff, &cutoff, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(_shader, _locUv, &uv, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(_shader, _locFlip, &flipV, Rl.ShaderUniformDataType.Int);
+
+        var blended = m.IsTransparent || item.Kind == DrawKind.Text;
+        if (blended)
+        {
+            Rl.Rlgl.DisableDepthMask();
+            Rl.Rlgl.SetBlendMode(m.Shader.Blend == BlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+        }
+        var (cr, cg, cb, ca) = color.ToBytes();
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = tex;
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(cr, cg, cb, ca);
+        // Quads and text are seen from both sides.
+        var twoSided = item.Kind != DrawKind.Mesh || item.Mesh == Primitives.Get(PrimitiveType.Quad) || item.Mesh == Primitives.Get(PrimitiveType.Plane);
+        if (twoSided) Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+        if (twoSided) Rl.Rlgl.EnableBackfaceCulling();
+        if (blended)
+        {
+            Rl.Rlgl.EnableDepthMask();
+            Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        }
+    }
+
+    private Rl.Texture2D TextTexture(TextMesh tm)
+    {
+        var size = Math.Clamp(tm.FontSize, 4, 256);
+        if (_texts.TryGetValue(tm, out var e) && e.Text == tm.Text && e.Size == size) return e.Tex;
+        if (e.Tex.Id != 0) Rl.Raylib.UnloadTexture(e.Tex);
+        var font = Rl.Raylib.GetFontDefault();
+        var img = Rl.Raylib.ImageTextEx(font, tm.Text, size, size / 10f, Rl.Color.White);
+        var tex = Rl.Raylib.LoadTextureFromImage(img);
+        Rl.Raylib.UnloadImage(img);
+        Rl.Raylib.SetTextureFilter(tex, Rl.TextureFilter.Bilinear);
+        _texts[tm] = (tm.Text, size, tex);
+        return tex;
+    }
+
+    /// <summary>Scales the unit quad to the text picture and moves it so the anchor sits on the node.</summary>
+    private static Matrix4x4 TextMatrix(TextMesh tm, Rl.Texture2D tex)
+    {
+        var perPixel = tm.CharacterSize / 10f;
+        var w = tex.Width * perPixel;
+        var h = tex.Height * perPixel;
+        var a = (int)tm.Anchor;
+        var ox = (a % 3) switch { 0 => 0.5f, 1 => 0f, _ => -0.5f };
+        var oy = (a / 3) switch { 0 => -0.5f, 1 => 0f, _ => 0.5f };
+        return Matrix4x4.CreateTranslation(ox, oy, 0) * Matrix4x4.CreateScale(w, h, 1f);
+    }
+
+    /// <summary>Frees text pictures of text meshes that are gone.</summary>
+    public void Collect()
+    {
+        foreach (var tm in _texts.Keys.Where(t => t.IsDestroyed).ToArray())
+        {
+            Rl.Raylib.UnloadTexture(_texts[tm].Tex);
+            _texts.Remove(tm);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _texts.Values) Rl.Raylib.UnloadTexture(e.Tex);
+        _texts.Clear();
+        Rl.Raylib.UnloadShader(_shader);
+    }
+}
+
+/// <summary>Clears only the depth buffer, which Raylib does not offer on its own.</summary>
+internal static partial class GlDepth
+{
+    private const uint DepthBufferBit = 0x00000100;
+    private static bool _missing;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glClear")]
+    private static partial void GlClearWindows(uint mask);
+
+    public static void ClearDepth()
+    {
+        if (_missing) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            if (OperatingSystem.IsWindows()) GlClearWindows(DepthBufferBit);
+            else GlClear(DepthBufferBit);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
+            EngineLog.Warning($"[GlDepth.ClearDepth] no OpenGL library to call ({ex.GetType().Name}); depth-only clears are skipped");
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Pawbright.Engine.Tests.Rendering;
+
+public class ImageCheckTests
+{
+    private static Texture2D Filled(Color c)
+    {
+        var t = new Texture2D(40, 30);
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++) t.SetPixel(x, y, c);
+        return t;
+    }
+
+    [Fact]
+    public void OneColourIsBlankAndAFewShapesAreNot()
+    {
+        var img = Filled(Color.Black);
+        Assert.True(ImageCheck.IsBlank(img));
+        img.SetPixel(3, 3, Color.White);
+        Assert.True(ImageCheck.IsBlank(img), "a stray pixel is noise");
+        for (var y = 10; y < 20; y++)
+            for (var x = 10; x < 20; x++) img.SetPixel(x, y, Color.Red);
+        Assert.False(ImageCheck.IsBlank(img));
+    }
+
+    [Fact]
+    public void BackgroundIsFoundEvenWhenACornerIsCovered()
+    {
+        var img = Filled(Color.Blue);
+        for (var y = 0; y < 5; y++)
+            for (var x = 0; x < 5; x++) img.SetPixel(x, y, Color.Green);
+        Assert.False(ImageCheck.IsBlank(img));
+        Assert.True(ImageCheck.IsBlank(Filled(new Color(0.5f, 0.5f, 0.5f))));
+    }
+}
