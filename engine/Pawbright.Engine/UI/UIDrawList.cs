@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Pawbright.Engine.UI;
+
+/// <summary>A textured quad in widget-local coordinates (y down): corners TL, TR, BR, BL and their texture coordinates.</summary>
+public struct UIVertexQuad
+{
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 T0, T1, T2, T3;
+    public Color Color;
+    public Texture2D? Texture;
+
+    public static UIVertexQuad FromRect(Rect r, Rect uv, Color c, Texture2D? tex) => new()
+    {
+        P0 = new(r.X, r.Y), P1 = new(r.XMax, r.Y), P2 = new(r.XMax, r.YMax), P3 = new(r.X, r.YMax),
+        T0 = new(uv.X, uv.Y), T1 = new(uv.XMax, uv.Y), T2 = new(uv.XMax, uv.YMax), T3 = new(uv.X, uv.YMax),
+        Color = c, Texture = tex,
+    };
+}
+
+/// <summary>A quad ready to draw: screen pixels, final colour, and the clip rectangle it is cut by.</summary>
+public struct UIQuad
+{
+    public Vector2 P0, P1, P2, P3;
+    public Vector2 T0, T1, T2, T3;
+    public Color Color;
+    public Texture2D? Texture;
+    /// <summary>Index into <see cref="UIDrawList.Clips"/>; 0 is the whole screen.</summary>
+    public int Clip;
+    public UIWidget Widget;
+}
+
+/// <summary>One camera's share of the frame's quads.</summary>
+public readonly record struct UIDrawPass(UICamera? Camera, float Depth, int First, int Count);
+
+/// <summary>
+/// Everything the UI draws this frame, in order: passes by camera depth, inside each quads by panel depth
+/// then widget depth. Backends draw it as it stands; tests read it.
+/// </summary>
+public sealed class UIDrawList
+{
+    public List<UIQuad> Quads { get; } = new();
+    /// <summary>Clip rectangles in screen pixels; entry 0 is the whole screen.</summary>
+    public List<Rect> Clips { get; } = new();
+    public List<UIDrawPass> Passes { get; } = new();
+    public Vector2 ScreenSize { get; internal set; }
+
+    internal void Clear(Vector2 screen)
+    {
+        Quads.Clear();
+        Clips.Clear();
+        Passes.Clear();
+        ScreenSize = screen;
+        Clips.Add(new Rect(0, 0, screen.X, screen.Y));
+    }
+
+    /// <summary>The quads a widget drew this frame.</summary>
+    public IEnumerable<UIQuad> Of(UIWidget widget)
+    {
+        foreach (var q in Quads) if (q.Widget == widget) yield return q;
+    }
+
+    public bool Drew(UIWidget widget)
+    {
+        foreach (var q in Quads) if (q.Widget == widget) return true;
+        return false;
+    }
+}
