@@ -10,6 +10,7 @@ public static class EngineServices
         host.AddSystem(new PhysicsSystem());
         host.AddSystem(new PlatformSystem());
         host.AddSystem(new AnimationSystem());
+        host.AddSystem(new UI.UISystem());
         return host;
     }
 }

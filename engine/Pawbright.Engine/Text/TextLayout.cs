@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Pawbright.Engine.Text;
 
-public enum TextAlignment { Left, Center, Right }
-
 public sealed class TextSettings
 {
     public float Size { get; init; } = 20;

@@ -171,7 +171,7 @@ public sealed partial class UISystem : EngineSystem
             var geo = w.BuildGeometry();
             if (geo.Count == 0) continue;
             var m = w.Node.LocalToWorld;
-            var tint = w.Color.WithAlpha(alpha);
+            var panelAlpha = p.Panel?.FinalAlpha ?? 1f;
             // design -> screen: subtract pan and root origin, scale, offset
             var sm = new Matrix3x2(m.M11 * scale, m.M12 * scale, m.M21 * scale, m.M22 * scale,
                 (m.M41 - view.X - origin.X) * scale + offset.X, (m.M42 - view.Y - origin.Y) * scale + offset.Y);
@@ -182,7 +182,7 @@ public sealed partial class UISystem : EngineSystem
                     P0 = Vector2.Transform(q.P0, sm), P1 = Vector2.Transform(q.P1, sm),
                     P2 = Vector2.Transform(q.P2, sm), P3 = Vector2.Transform(q.P3, sm),
                     T0 = q.T0, T1 = q.T1, T2 = q.T2, T3 = q.T3,
-                    Color = q.Color * tint, Texture = q.Texture, Clip = clipIndex, Widget = w,
+                    Color = q.Color with { A = q.Color.A * panelAlpha }, Texture = q.Texture, Clip = clipIndex, Widget = w,
                 });
             }
             w.DrewLastFrame = true;

@@ -78,7 +78,7 @@ public abstract partial class UIWidget : Behaviour
 
     protected virtual void OnResized() => MarkChanged();
 
-    /// <summary>Builds the widget's quads in local space; colours are multiplied by <see cref="Color"/> later.</summary>
+    /// <summary>Builds the widget's quads in local space, in their final colours (panel alpha is applied later).</summary>
     protected abstract void Fill(List<UIVertexQuad> quads);
 
     internal List<UIVertexQuad> BuildGeometry()

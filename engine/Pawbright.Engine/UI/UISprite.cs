@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Pawbright.Engine.UI;
+
+public enum UISpriteType { Simple, Sliced, Tiled, Filled }
+public enum UIFillDirection { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+
+/// <summary>A sprite of an atlas drawn simple, nine-sliced, tiled or partly filled.</summary>
+public class UISprite : UIWidget
+{
+    private string _atlasName = "";
+    private string _spriteName = "";
+    private UISpriteType _type;
+    private UIFillDirection _fillDirection = UIFillDirection.Radial360;
+    private float _fillAmount = 1f;
+    private bool _invert;
+
+    public string AtlasName { get => _atlasName; set { if (_atlasName != value) { _atlasName = value ?? ""; MarkChanged(); } } }
+    public UIAtlas? Atlas { get => _atlasName.Length == 0 ? null : UIAtlas.Get(_atlasName); set => AtlasName = value?.Name ?? ""; }
+    public string SpriteName { get => _spriteName; set { if (_spriteName != value) { _spriteName = value ?? ""; MarkChanged(); } } }
+    public UISpriteType Type { get => _type; set { if (_type != value) { _type = value; MarkChanged(); } } }
+    public UIFillDirection FillDirection { get => _fillDirection; set { if (_fillDirection != value) { _fillDirection = value; MarkChanged(); } } }
+    public float FillAmount { get => _fillAmount; set { value = Math.Clamp(value, 0f, 1f); if (_fillAmount != value) { _fillAmount = value; MarkChanged(); } } }
+    /// <summary>Fill from the other end (right to left, bottom to top, anticlockwise).</summary>
+    public bool Invert { get => _invert; set { if (_invert != value) { _invert = value; MarkChanged(); } } }
+
+    public UISpriteData? SpriteData => Atlas?.GetSprite(_spriteName);
+
+    /// <summary>Sizes the widget to the sprite's pixels.</summary>
+    public void MakePixelPerfect()
+    {
+        if (SpriteData is { } s) Size = new Vector2(s.Pixels.Width, s.Pixels.Height);
+    }
+
+    protected override void Fill(List<UIVertexQuad> quads)
+    {
+        var s = SpriteData;
+        if (s is null) return;
+        var r = LocalRect;
+        var uv = s.Uv;
+        switch (_type)
+        {
+            case UISpriteType.Sliced when s.HasBorder: SpriteGeometry.Sliced(quads, r, s, Color); break;
+            case UISpriteType.Tiled: SpriteGeometry.Tiled(quads, r, s, Color); break;
+            case UISpriteType.Filled: SpriteGeometry.Filled(quads, r, uv, s.Texture, Color, _fillDirection, _fillAmount, _invert); break;
+            default: quads.Add(UIVertexQuad.FromRect(r, uv, Color, s.Texture)); break;
+        }
+    }
+}
