@@ -46,12 +46,17 @@ public partial class UserData
         else list.Add(gameData);
     }
 
+    /// <summary>
+    /// Removes the dog from every view. The place list of the stored record is cleared too, so a dog that
+    /// moved place since it was added does not stay behind in its old list.
+    /// </summary>
     public void DelGameData(GameData gameData)
     {
-        if (dogDict.Remove(gameData.dogId))
+        if (dogDict.Remove(gameData.dogId, out var stored))
         {
             if (dogNode != null && dogNode.Value.Equals(gameData)) dogNode = null;
             dogList.Remove(gameData);
+            if (stored.store != gameData.store && dogLayerDic.TryGetValue(stored.store, out var old)) old.Remove(gameData);
         }
         if (dogLayerDic.TryGetValue(gameData.store, out var list)) list.Remove(gameData);
     }
