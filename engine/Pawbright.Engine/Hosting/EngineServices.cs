@@ -11,6 +11,7 @@ public static class EngineServices
         host.AddSystem(new PlatformSystem());
         host.AddSystem(new AnimationSystem());
         host.AddSystem(new UI.UISystem());
+        host.AddSystem(new PathFinderSystem());
         return host;
     }
 }
