@@ -68,6 +68,25 @@ public sealed class SmallRecordTests : RecordState
         Assert.Equal("77 head/77.png 2", registered);
     }
 
+    [Theory]
+    [InlineData(0, 300)]
+    [InlineData(4, 7200)]
+    [InlineData(7, 0)]
+    [InlineData(8, 0)]
+    [InlineData(-1, 0)]
+    public void Online_package_waits(int id, int seconds) => Assert.Equal(seconds, UserData.NeedTime(id));
+
+    [Fact]
+    public void Reply_values_read_as_wire_text()
+    {
+        var d = new Dictionary<string, object?>
+        {
+            ["s"] = "x", ["t"] = true, ["f"] = false, ["l"] = new List<object?> { "1" },
+            ["m"] = new Dictionary<string, object?>(), ["n"] = null,
+        };
+        Assert.Equal(["x", "1", "0", "", "", "", ""], new[] { "s", "t", "f", "l", "m", "n", "missing" }.Select(k => BaseData.Text(d, k)));
+    }
+
     [Fact]
     public void Users_sort_by_level_then_id()
     {

@@ -176,10 +176,18 @@ public abstract partial class BaseData
 
     static bool Has(IDictionary<string, object?> d, string key) => d.ContainsKey(key);
 
-    internal static string Text(IDictionary<string, object?>? d, string key) =>
-        d != null && d.TryGetValue(key, out var v) && v != null
-            ? v as string ?? Convert.ToString(v, CultureInfo.InvariantCulture) ?? ""
-            : "";
+    /// <summary>A reply value as wire text: booleans as "1" and "0", tables, lists and nothing as the empty text.</summary>
+    internal static string Text(IDictionary<string, object?>? d, string key)
+    {
+        if (d is null || !d.TryGetValue(key, out var v)) return "";
+        return v switch
+        {
+            string s => s,
+            bool b => b ? "1" : "0",
+            null or System.Collections.IEnumerable => "",
+            _ => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "",
+        };
+    }
 
     internal static int Int(IDictionary<string, object?>? d, string key) => CommonUtils.GetVal<int>(d, key);
 }

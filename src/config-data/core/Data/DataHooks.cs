@@ -85,7 +85,7 @@ public static class DataHooks
     public static Action<string, string, int>? RegisterHeadImage;
     public static Action<GameData, IDictionary<string, object?>>? ReadDog;
 
-    /// <summary>Puts every hook back to its default; tests and logout of the host use it.</summary>
+    /// <summary>Puts every hook back to its default, so tests start from a client with no windows.</summary>
     public static void Reset()
     {
         DeviceNow = () => DateTime.Now;

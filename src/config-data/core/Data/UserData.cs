@@ -9,6 +9,10 @@ public partial class UserData : BaseData, IOwnPlayerFacts
     public const string NEW_PACKAGE_YES = "1";
     public static readonly int[] NEED_TIME_ARR = [300, 900, 1800, 3600, 7200, 0, 0, 0];
 
+    /// <summary>Seconds to wait for the online package of an index; an index outside the table waits 0.</summary>
+    public static int NeedTime(int packageId) =>
+        packageId >= 0 && packageId < NEED_TIME_ARR.Length ? NEED_TIME_ARR[packageId] : 0;
+
     public static string loginRand = "";
     public static DateTime LastLoginTime;
 
