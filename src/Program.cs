@@ -12,7 +12,11 @@ public static class Program
             return 2;
         }
         LaunchOptions.Current = options;
-        if (options.DataDir is { } data) Native.rwPath = Path.GetFullPath(data).TrimEnd('/', '\\') + "/";
+        if (options.DataDir is { } data)
+        {
+            DataPaths.Root = data;
+            Native.rwPath = DataPaths.Root.TrimEnd('/', '\\') + "/";
+        }
         return options.SmokeDir is not null ? SmokeRun.Run(options) : EngineTestRun.Run(options);
     }
 }

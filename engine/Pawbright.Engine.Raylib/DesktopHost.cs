@@ -92,8 +92,12 @@ public sealed class DesktopHost : GameHost
 
     private void SyncScreenSize()
     {
-        Render.ScreenWidth = Math.Max(1, Rl.Raylib.GetScreenWidth());
-        Render.ScreenHeight = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        var w = Math.Max(1, Rl.Raylib.GetScreenWidth());
+        var h = Math.Max(1, Rl.Raylib.GetScreenHeight());
+        var platform = GetSystem<PlatformSystem>();
+        if (platform is not null && (platform.ScreenWidth != w || platform.ScreenHeight != h)) platform.SetScreen(w, h);
+        Render.ScreenWidth = w;
+        Render.ScreenHeight = h;
     }
 
     private void SyncWindowState()

@@ -14,6 +14,11 @@ public sealed class Billboard : Renderer
 
     public Mesh Mesh => Primitives.Get(PrimitiveType.Quad);
 
+    /// <summary>The material billboards start with: unlit and blended.</summary>
+    public static Material DefaultBillboardMaterial { get; } = new(Shader.Find("Sprites/Default"), "Sprite Material");
+
+    public Billboard() { SharedMaterial = DefaultBillboardMaterial; }
+
     internal override Matrix4x4 WorldMatrixFor(Camera camera) => Facing(camera, Node.Position, Node.LossyScale,
         Size, Pivot, LockUpright);
 

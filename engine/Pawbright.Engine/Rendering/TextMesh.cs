@@ -34,7 +34,14 @@ public sealed class TextMesh : Renderer
     /// <summary>World units per text line.</summary>
     public float LineHeight => CharacterSize * FontSize / 10f;
 
-    public TextMesh() { ReceiveLight = false; }
+    /// <summary>The material text meshes start with: unlit and blended, drawn after the opaque scene.</summary>
+    public static Material DefaultTextMaterial { get; } = new(Shader.Find("GUI/Text Shader"), "Font Material");
+
+    public TextMesh()
+    {
+        ReceiveLight = false;
+        SharedMaterial = DefaultTextMaterial;
+    }
 
     internal override System.Numerics.Matrix4x4 WorldMatrixFor(Camera camera)
     {

@@ -42,6 +42,25 @@ public static class EngineTestScene
         box.AddComponent<BoxCollider>();
         box.AddComponent<ColourOnClick>();
 
+        // A monitor showing what a second camera sees through a render texture.
+        var screen = new RenderTexture(320, 180, name: "MonitorView");
+        var monitorCam = new Node("Monitor Camera") { Position = new Vector3(-2.6f, 4f, -1.5f) };
+        monitorCam.LookAt(new Vector3(-2.6f, 0.6f, 0.5f));
+        var mc = monitorCam.AddComponent<Camera>();
+        mc.TargetTexture = screen;
+        mc.ClearFlags = CameraClearFlags.SolidColor;
+        mc.BackgroundColor = new Color(0.1f, 0.1f, 0.15f);
+        var monitor = Primitives.Create(PrimitiveType.Quad, "Monitor");
+        monitor.Position = new Vector3(-4.4f, 1.5f, 3.2f);
+        monitor.LocalScale = new Vector3(2.4f, 1.35f, 1f);
+        monitor.EulerAngles = new Vector3(0, -20, 0);
+        monitor.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit/Texture") { MainTexture = screen };
+
+        var badge = new Node("Badge") { Position = new Vector3(2.6f, 2.45f, 0.8f) };
+        var bb = badge.AddComponent<Billboard>();
+        bb.Size = new Vector2(0.8f, 0.8f);
+        bb.SharedMaterial = new Material("Unlit/Transparent") { MainTexture = Disc(64, Color.FromHex("F25C54")!.Value) };
+
         var sign = new Node("Caption") { Position = new Vector3(0, 2.6f, 0) };
         var text = sign.AddComponent<TextMesh>();
         text.Text = "Pawbright - click the cube";
@@ -49,6 +68,22 @@ public static class EngineTestScene
         text.CharacterSize = 0.06f;
         text.Color = new Color(0.15f, 0.15f, 0.2f);
         text.FaceCamera = true;
+    }
+
+    private static Texture2D Disc(int size, Color colour)
+    {
+        var tex = new Texture2D(size, size, name: "Disc");
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                var inside = d < r - 1 ? 1f : d < r ? r - d : 0f;
+                // A white stripe near the top shows which way is up.
+                var c = y < size / 3 && y > size / 5 ? Color.White : colour;
+                tex.SetPixel(x, y, c.WithAlpha(inside));
+            }
+        return tex;
     }
 
     private static Node Shape(PrimitiveType type, string name, Vector3 position, float size, string hex)
