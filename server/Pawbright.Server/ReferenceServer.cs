@@ -2,40 +2,81 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Pawbright.Server.Modules;
 
 namespace Pawbright.Server;
 
-/// <summary>The reference game server on loopback, in-process for tests and local play.</summary>
+/// <summary>
+/// The reference game server on loopback, in-process for tests and local play. The main server answers
+/// POSTs at "/", the message server at "msg/", the pay server at "pay/".
+/// </summary>
 public sealed class ReferenceServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly GameDb _db;
+    private readonly RequestPipeline _pipeline;
 
-    private ReferenceServer(WebApplication app, Uri baseUri)
+    private ReferenceServer(WebApplication app, GameDb db, RequestPipeline pipeline, Accounts accounts, Uri baseUri)
     {
         _app = app;
+        _db = db;
+        _pipeline = pipeline;
+        Accounts = accounts;
         BaseUri = baseUri;
     }
 
-    /// <summary>Root address, ending in "/".</summary>
+    /// <summary>Root address, ending in "/"; the main server's address.</summary>
     public Uri BaseUri { get; }
 
-    public static async Task<ReferenceServer> StartAsync(int port = 0, string? dataDir = null)
+    public Uri MessageUri => new(BaseUri, "msg/");
+
+    public Uri PayUri => new(BaseUri, "pay/");
+
+    public Accounts Accounts { get; }
+
+    /// <summary>Every request received so far, oldest first.</summary>
+    public IReadOnlyCollection<ReceivedRequest> Received => _pipeline.Received;
+
+    /// <summary>The server clock; tests may pin it.</summary>
+    public static Func<DateTime> DefaultClock { get; } = () => DateTime.Now;
+
+    /// <summary>Answers the next request(s) of a module with the script instead of its handler.</summary>
+    public void Script(string module, ScriptedReply reply) => _pipeline.Script(module, reply);
+
+    public void ClearScripts() => _pipeline.ClearScripts();
+
+    public void ClearReceived() => _pipeline.ClearReceived();
+
+    public static Task<ReferenceServer> StartAsync(int port = 0, string? dataDir = null) =>
+        StartAsync(port, dataDir, DefaultClock);
+
+    public static async Task<ReferenceServer> StartAsync(int port, string? dataDir, Func<DateTime> clock)
     {
+        var db = new GameDb(dataDir);
+        var accounts = new Accounts(db, clock);
+        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(), clock);
+
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 8 * 1024 * 1024);
         var app = builder.Build();
         app.MapGet("/", () => "Pawbright reference server");
+        app.MapPost("/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Main));
+        app.MapPost("/msg/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Message));
+        app.MapPost("/pay/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Pay));
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, new Uri(address.TrimEnd('/') + "/"));
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"));
     }
 
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+        _db.Dispose();
     }
 }

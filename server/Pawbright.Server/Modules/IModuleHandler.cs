@@ -1,0 +1,12 @@
+namespace Pawbright.Server.Modules;
+
+/// <summary>The server side of one module key: answers every command sent with that "m".</summary>
+public interface IModuleHandler
+{
+    string Key { get; }
+
+    /// <summary>False for the few modules a client calls before it has logged in.</summary>
+    bool RequiresLogin => true;
+
+    ModuleReply Handle(ModuleContext ctx);
+}

@@ -1,0 +1,19 @@
+namespace Pawbright.Server.Modules;
+
+/// <summary>Every module the server answers, one handler per key.</summary>
+public static class ModuleTable
+{
+    public static Dictionary<string, IModuleHandler> Create()
+    {
+        IModuleHandler[] handlers =
+        [
+            new HandshakeModule(),
+            new LoginModule(),
+            new UserDataModule(),
+        ];
+        var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
+        foreach (var h in handlers)
+            table.Add(h.Key, h);
+        return table;
+    }
+}

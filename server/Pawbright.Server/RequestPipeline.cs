@@ -1,0 +1,197 @@
+using System.Collections.Concurrent;
+using System.IO.Compression;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using Pawbright.Server.Modules;
+
+namespace Pawbright.Server;
+
+/// <summary>Reads a form POST, finds the module handler of its "m" and writes the JSON reply.</summary>
+internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now)
+{
+    private const long MaxBodyBytes = 8 * 1024 * 1024;
+    private readonly ConcurrentDictionary<string, ScriptSlot> _scripts = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<ReceivedRequest> _received = new();
+
+    public IReadOnlyCollection<ReceivedRequest> Received => _received;
+
+    public void Script(string module, ScriptedReply reply) =>
+        _scripts[module] = new ScriptSlot(reply, reply.Times);
+
+    public void ClearScripts() => _scripts.Clear();
+
+    public void ClearReceived() => _received.Clear();
+
+    public async Task HandleAsync(HttpContext http, ServerEndpoint endpoint)
+    {
+        var body = await ReadBodyAsync(http.Request).ConfigureAwait(false);
+        if (body is null)
+        {
+            http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            return;
+        }
+        Dictionary<string, string> fields;
+        try
+        {
+            fields = await ReadFieldsAsync(http.Request, body).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException)
+        {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        var module = fields.GetValueOrDefault("m") ?? "";
+        var cmd = fields.GetValueOrDefault("cmd") ?? "";
+        var cookieHeader = http.Request.Headers.Cookie.ToString();
+        _received.Enqueue(new ReceivedRequest(http.Request.Path, module, cmd, fields,
+            cookieHeader.Length == 0 ? null : cookieHeader, http.Request.ContentType,
+            http.Request.Headers.UserAgent.ToString(), body, now()));
+
+        var token = SessionToken(cookieHeader);
+        long? userId = null;
+        if (token is not null && !accounts.TryGetSession(token, out userId)) token = null;
+
+        if (TakeScript(module) is { } script)
+        {
+            await WriteScriptedAsync(http, script, userId).ConfigureAwait(false);
+            return;
+        }
+
+        ModuleReply reply;
+        if (!modules.TryGetValue(module, out var handler))
+            reply = new ModuleReply("404") { WithMoney = false };
+        else if (handler.RequiresLogin && userId is null)
+            reply = new ModuleReply("98") { WithMoney = false };
+        else
+        {
+            var ctx = new ModuleContext
+            {
+                Module = module, Cmd = cmd, Fields = fields, Endpoint = endpoint, Accounts = accounts, Db = db,
+                Now = now(), SessionToken = token, UserId = userId,
+            };
+            reply = handler.Handle(ctx);
+            userId = ctx.UserId;
+        }
+        if (reply.SetCookie is not null) http.Response.Headers.SetCookie = reply.SetCookie;
+        await WriteJsonAsync(http, 200, Finish(reply.Values, reply.WithMoney ? userId : null)).ConfigureAwait(false);
+    }
+
+    private ScriptedReply? TakeScript(string module)
+    {
+        while (_scripts.TryGetValue(module, out var slot))
+        {
+            if (slot.Left == 0) return slot.Reply;
+            var next = slot with { Left = slot.Left - 1 };
+            if (next.Left == 0 ? _scripts.TryRemove(new KeyValuePair<string, ScriptSlot>(module, slot)) : _scripts.TryUpdate(module, next, slot))
+                return slot.Reply;
+        }
+        return null;
+    }
+
+    private async Task WriteScriptedAsync(HttpContext http, ScriptedReply s, long? userId)
+    {
+        if (s.Hang)
+        {
+            try { await Task.Delay(Timeout.Infinite, http.RequestAborted).ConfigureAwait(false); }
+            catch (OperationCanceledException) { }
+            return;
+        }
+        if (s.Delay > TimeSpan.Zero)
+            await Task.Delay(s.Delay, http.RequestAborted).ConfigureAwait(false);
+        if (s.RawBody is not null)
+        {
+            http.Response.StatusCode = s.StatusCode;
+            http.Response.ContentType = "application/json; charset=utf-8";
+            await http.Response.Body.WriteAsync(s.RawBody, http.RequestAborted).ConfigureAwait(false);
+            return;
+        }
+        var values = new Dictionary<string, object?>(s.Values, StringComparer.Ordinal) { ["rm"] = s.Rm };
+        await WriteJsonAsync(http, s.StatusCode, Finish(values, s.WithMoney ? userId : null)).ConfigureAwait(false);
+    }
+
+    private Dictionary<string, object?> Finish(Dictionary<string, object?> values, long? moneyOf)
+    {
+        values.TryAdd("now_server_time", now().ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+        if (moneyOf is long id && !values.ContainsKey("md") && accounts.GetPlayer(id) is { } p)
+        {
+            values["md"] = new Dictionary<string, object?>
+            {
+                ["gm"] = p.Gm.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["rmb"] = p.Rmb.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["bind_rmb"] = p.BindRmb.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+        }
+        return values;
+    }
+
+    private static async Task WriteJsonAsync(HttpContext http, int status, Dictionary<string, object?> values)
+    {
+        var json = JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options);
+        http.Response.StatusCode = status;
+        http.Response.ContentType = "application/json; charset=utf-8";
+        if (AcceptsGzip(http.Request))
+        {
+            http.Response.Headers.ContentEncoding = "gzip";
+            using var ms = new MemoryStream();
+            using (var gz = new GZipStream(ms, CompressionLevel.Fastest, leaveOpen: true))
+                gz.Write(json);
+            json = ms.ToArray();
+        }
+        await http.Response.Body.WriteAsync(json, http.RequestAborted).ConfigureAwait(false);
+    }
+
+    private static bool AcceptsGzip(HttpRequest r) =>
+        r.Headers.AcceptEncoding.ToString().Contains("gzip", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The session token: the first session pair of the Cookie header, which the client sends first.</summary>
+    internal static string? SessionToken(string cookieHeader)
+    {
+        foreach (var part in cookieHeader.Split(';'))
+        {
+            var eq = part.IndexOf('=');
+            if (eq <= 0) continue;
+            if (part.AsSpan(0, eq).Trim().SequenceEqual(Accounts.SessionCookieName))
+            {
+                var v = part[(eq + 1)..].Trim();
+                return v.Length == 0 ? null : v;
+            }
+        }
+        return null;
+    }
+
+    private static async Task<byte[]?> ReadBodyAsync(HttpRequest r)
+    {
+        using var ms = new MemoryStream();
+        var buf = new byte[16 * 1024];
+        int n;
+        while ((n = await r.Body.ReadAsync(buf).ConfigureAwait(false)) > 0)
+        {
+            if (ms.Length + n > MaxBodyBytes) return null;
+            ms.Write(buf, 0, n);
+        }
+        return ms.ToArray();
+    }
+
+    private static async Task<Dictionary<string, string>> ReadFieldsAsync(HttpRequest r, byte[] body)
+    {
+        var fields = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (body.Length == 0 || !r.HasFormContentType) return fields;
+        r.Body = new MemoryStream(body);
+        var form = await r.ReadFormAsync().ConfigureAwait(false);
+        foreach (var kv in form)
+            fields[kv.Key] = kv.Value.ToString();
+        foreach (var f in form.Files)
+            fields.TryAdd(f.Name, "");
+        return fields;
+    }
+
+    private sealed record ScriptSlot(ScriptedReply Reply, int Left);
+}
+
+internal static class ReplyJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+}
