@@ -1,0 +1,55 @@
+namespace Pawbright.Http;
+
+/// <summary>Module key to handler class, for the whole process.</summary>
+public class ActionMap
+{
+    static ActionMap? instance;
+    static readonly Dictionary<string, Type> actionMap = new(StringComparer.Ordinal);
+
+    // A key still on ModuleAction keeps the common steps until its feature brings its handler.
+    static readonly string[] TableKeys =
+    [
+        "l", "ud", "m", "at", "a", "st", "cs", "chestsnew", "sh", "e", "p", "am", "d", "g", "i", "em", "n", "rwd",
+        "up", "bb", "cache", "loty", "tree", "game", "acdm", "familylist", "familypeople", "familymsg",
+        "familypost", "farmmsg_new", "qq", "market", "register", "rechargeaward", "world_msg",
+        "childrenregister", "auction_street", "auction", "auction_email", "timelimit_activity", "package", "pr",
+        "bty_house", "niuegg", "tongxz", "cfgactopen", "actCostBack", "userGuideSys", "wland", "b_m_ex",
+    ];
+
+    // Added by their managers at first use; ModuleAction stands in until those exist.
+    static readonly string[] RuntimeKeys = ["petsback", "ppexc"];
+
+    ActionMap()
+    {
+        foreach (var key in TableKeys) actionMap[key] = typeof(ModuleAction);
+        foreach (var key in RuntimeKeys) actionMap[key] = typeof(ModuleAction);
+    }
+
+    public static ActionMap GetInstance() => instance ??= new ActionMap();
+
+    public static IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            GetInstance();
+            return actionMap.Keys;
+        }
+    }
+
+    public static Type? GetType(string? key)
+    {
+        GetInstance();
+        return key is not null && actionMap.TryGetValue(key, out var t) ? t : null;
+    }
+
+    /// <summary>Adds a key once per process; only a stand-in entry may be replaced.</summary>
+    public static void AddAction(string msg, Type type)
+    {
+        GetInstance();
+        if (!typeof(BaseAction).IsAssignableFrom(type))
+            throw new ArgumentException("[ActionMap.AddAction] " + type.Name + " is no handler", nameof(type));
+        if (actionMap.TryGetValue(msg, out var had) && had != typeof(ModuleAction))
+            throw new InvalidOperationException("[ActionMap.AddAction] key already present: " + msg);
+        actionMap[msg] = type;
+    }
+}

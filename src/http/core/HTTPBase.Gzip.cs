@@ -1,0 +1,28 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Pawbright.Http;
+
+// Reply bodies may come gzip-compressed; anything that does not inflate is plain text.
+public partial class HTTPBase
+{
+    public static string GzipUncompressStr(byte[]? bytes)
+    {
+        if (bytes is null || bytes.Length == 0) return "";
+        if (bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b)
+        {
+            try
+            {
+                using var gz = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
+                using var ms = new MemoryStream();
+                gz.CopyTo(ms);
+                return Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+            }
+            catch (InvalidDataException e)
+            {
+                GameLog.Warning("[HTTPBase.GzipUncompressStr] not gzip: " + e.Message);
+            }
+        }
+        return Encoding.UTF8.GetString(bytes);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Pawbright.Http;
+
+// Failed exchanges and the central result codes of replies.
+public partial class HTTPClientManager
+{
+    public void HttpTimeOut(JSONObject json)
+    {
+        var m = json.GetSend<string>("m") ?? "";
+        switch (m)
+        {
+            case "p":
+                var cmd = json.GetSend<string>("cmd");
+                if (cmd is "gg" or "kr") GameLog.Warning("pay time out : " + json.Describe());
+                return;
+            case "s":
+            case "b":
+            case "g":
+                return;
+            case "l":
+                if (!string.IsNullOrEmpty(DataFactory.MyUserId)) return;
+                if (timeoutCnt >= Native.checkNetCnt * 2) timeoutCnt = 0;
+                json.JustAdd("trycnt", 0);
+                AddSend(json);
+                return;
+            case "ud":
+                if (timeoutCnt >= Native.checkNetCnt) timeoutCnt = 0;
+                json.JustAdd("trycnt", 0);
+                AddSend(json);
+                return;
+        }
+        if (timeoutCnt < Native.checkNetCnt)
+        {
+            AddSend(json);
+            return;
+        }
+        if (HttpHooks.cache is { } cache && cache.ParseResp(json, false, true)) return;
+        timeoutCnt = 0;
+        if (HttpHooks.cache is { } c && !c.NeedNet(json)) return;
+        if (!Global.IsEnterGame)
+            AddSend(json);
+        else if (Constants.userCache)
+            HttpHooks.note?.Invoke(HttpHooks.MsgContent("10170"));
+    }
+
+    /// <summary>Parses a reply into its request, applies the central result codes and runs the module's handler; false only when the text is not JSON.</summary>
+    public bool ParseResp(string? respStr, JSONObject json, bool fromServer)
+    {
+        if (json.ParseRecdJosn(respStr) is null)
+        {
+            GameLog.Warning("[HTTPClientManager.ParseResp] reply is not JSON " + json.Describe());
+            return false;
+        }
+        var rm = json.GetRecd<string>("rm");
+        bool runHandler = true;
+        switch (rm)
+        {
+            case "97":
+                Native.JSCall("RetWelcome");
+                runHandler = false;
+                break;
+            case "98":
+                Logout();
+                runHandler = false;
+                break;
+            case "99":
+            case "404":
+                runHandler = false;
+                break;
+            case "11003":
+                var text = json.GetRecdBase64Decode("ssm") ?? "";
+                HttpHooks.Alert(false, () => HttpHooks.quit?.Invoke(), null, "11003", text);
+                runHandler = false;
+                break;
+            case "502":
+            case "504":
+                // Sent again silently; its handler hears of it only once no try is left.
+                if (AddSend(json)) runHandler = false;
+                break;
+            case "1000099":
+                HttpHooks.openAuthUI?.Invoke();
+                break;
+        }
+        if (runHandler && BeanFactory.GetAction(json.GetSend<string>("m")) is { } action)
+        {
+            DebugTool.Log("[HTTPClientManager.ParseResp] startTime : " + HTTPBase.frameRealtime.ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                action.DoProcess(json);
+            }
+            catch (Exception e)
+            {
+                // A handler that chokes on a reply must not stop the queue.
+                GameLog.Error("[HTTPClientManager.ParseResp] handler failed for " + json.Describe() + ": " + e.GetType().Name + " " + e.Message);
+            }
+            DebugTool.Log("[HTTPClientManager.ParseResp] endTime : " + HTTPBase.frameRealtime.ToString(CultureInfo.InvariantCulture));
+        }
+        if (fromServer)
+        {
+            HttpHooks.cache?.RecData(json);
+            clientLastConnectDate = now;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+
+namespace Pawbright.Http;
+
+/// <summary>
+/// The single road of the game's server requests: numbers and queues them, sends at most one every
+/// 0.05 s of game time, takes the replies back one per frame and decides whether a failed one goes again.
+/// </summary>
+public partial class HTTPClientManager
+{
+    public const int MaxQueued = 250;
+    public const int FirstRequestId = 1000;
+    public const int MaxTriesBeforeGame = 20;
+    public const double LongAbsenceMinutes = 690;
+
+    static HTTPClientManager? instance;
+
+    bool logout;
+    readonly SortedDictionary<long, JSONObject> requestList = [];
+    readonly Queue<ResponseData> responseList = new();
+    int timeoutCnt;
+    bool checkNet;
+    public string browserCookie = "";
+    DateTime clientLastConnectDate = HTTPBase.frameNow;
+    long requestId = FirstRequestId;
+    public float sleepTime = 0.05f;
+    float preSendTime;
+    DateTime now = HTTPBase.frameNow;
+
+    public static HTTPClientManager i => instance ??= new HTTPClientManager();
+
+    public static void LogoutGC() => instance = null;
+
+    public int QueuedCount => requestList.Count;
+    public int WaitingReplies => responseList.Count;
+    public int TimeoutCnt => timeoutCnt;
+    public bool IsLoggingOut => logout;
+    public bool IsCheckingNet => checkNet;
+    public DateTime ClientLastConnectDate { get => clientLastConnectDate; set => clientLastConnectDate = value; }
+
+    public void SendMsg(JSONObject json)
+    {
+        var number = requestId++;
+        json.Add("req_id", number);
+        json.JustAdd("trycnt", 0);
+        AddSend(json);
+    }
+
+    /// <summary>Queues a request or a failed one again; false when the limits drop it.</summary>
+    public bool AddSend(JSONObject json)
+    {
+        if (!Native.NotReachable && Native.netState != NetState.ABLE)
+        {
+            Native.CheckNetAble();
+            checkNet = true;
+        }
+        if (requestList.Count > MaxQueued - 1)
+        {
+            GameLog.Warning("[HTTPClientManager.AddSend] Too many requests ! " + json.Describe());
+            return false;
+        }
+        var t = json.GetSend<int>("trycnt");
+        var m = json.GetSend<string>("m");
+        var limit = m is "c" or "e" ? 2 : 1;
+        if (t > MaxTriesBeforeGame || (t >= limit && Global.IsEnterGame))
+        {
+            GameLog.Log("[HTTPClientManager.AddSend] no tries left " + json.Describe());
+            return false;
+        }
+        json.JustAdd("trycnt", t + 1);
+        requestList[json.GetSend<long>("req_id")] = json;
+        return true;
+    }
+
+    public void AddRespose(ResponseData data)
+    {
+        if (data.sendJson is { } json)
+        {
+            var id = json.GetSend<long>("req_id");
+            if (requestList.TryGetValue(id, out var queued) && ReferenceEquals(queued, json))
+                requestList.Remove(id);
+        }
+        responseList.Enqueue(data);
+    }
+
+    /// <summary>The per-frame step; <paramref name="time"/> is the engine's game time, <paramref name="localNow"/> the frame's local time.</summary>
+    public void Update(float time, DateTime localNow)
+    {
+        now = localNow;
+        if (checkNet)
+        {
+            CheckNet();
+            return;
+        }
+        SendExecute(time);
+        ResposeExecute();
+    }
+
+    public void CheckNet()
+    {
+        switch (Native.netState)
+        {
+            case NetState.ABLE:
+                checkNet = false;
+                HttpHooks.noticeUnact?.Invoke();
+                break;
+            case NetState.ENABLE:
+                checkNet = false;
+                if (!(Global.IsEnterGame && Constants.userCache))
+                    Native.AlertNetEnable(false);
+                break;
+        }
+    }
+
+    public void SendExecute(float time)
+    {
+        if (logout || requestList.Count == 0 || checkNet) return;
+        if (time - preSendTime < sleepTime) return;
+        preSendTime = time;
+        if (!CheckCookie())
+        {
+            Logout();
+            return;
+        }
+        var first = requestList.First();
+        requestList.Remove(first.Key);
+        var json = first.Value;
+        HTTPBase.TimeoutTime = 50000;
+        string? address;
+        if (json.SendHasKey("msg_s"))
+            address = UrlMgr.msgServer;
+        else if (json.GetSend<string>("http_url") is { Length: > 0 } url)
+        {
+            if (!UrlMgr.IsConfiguredServer(url))
+            {
+                GameLog.Warning("[HTTPClientManager.SendExecute] refused an address that is no configured server: " + json.Describe());
+                return;
+            }
+            address = url;
+        }
+        else
+            address = UrlMgr.server;
+        if (string.IsNullOrEmpty(address))
+        {
+            GameLog.Warning("[HTTPClientManager.SendExecute] no server address " + json.Describe());
+            return;
+        }
+        DebugTool.Log("[HTTPClientManager.SendExecute] startTime : " + HTTPBase.frameRealtime.ToString(CultureInfo.InvariantCulture) + " " + json.Describe());
+        HTTPBase.PostDataThread(address, json, AddRespose);
+    }
+
+    public void ResposeExecute()
+    {
+        if (!responseList.TryDequeue(out var data)) return;
+        var json = data.sendJson;
+        bool failed;
+        string text;
+        if (data.request is not null)
+        {
+            failed = data.RequestFailed;
+            text = failed ? "" : data.requestText;
+        }
+        else
+        {
+            failed = data.status != 200;
+            text = data.resp ?? "";
+        }
+        if (json is null)
+        {
+            data.GC();
+            return;
+        }
+        if (failed)
+        {
+            timeoutCnt++;
+            GameLog.Warning("[HTTPClientManager.ResposeExecute] exchange failed " + json.Describe());
+            HttpTimeOut(json);
+            return;
+        }
+        timeoutCnt = 0;
+        if (ParseResp(text, json, true) || Global.IsEnterGame)
+            data.GC();
+        else
+            AddSend(json);
+    }
+
+    public bool CheckCookie()
+    {
+        if (!Global.IsEnterGame) return true;
+        if (!IsWesternPlatform) Native.JSCall("GetEngineCookie");
+        var session = HTTPBase.GetCookie();
+        if (HTTPBase.HasCookieHeader() && browserCookie.Length > 0 && session.Length > 0)
+            return browserCookie == session;
+        return true;
+    }
+
+    /// <summary>Set by western platform builds, whose hosting page is not asked for its cookie.</summary>
+    public static bool IsWesternPlatform;
+
+    public void Logout()
+    {
+        logout = true;
+        var msg = (now - clientLastConnectDate).TotalMinutes > LongAbsenceMinutes ? "10038" : "10033";
+        GameLog.Log("[HTTPClientManager.Logout] Logout!!");
+        HttpHooks.Alert(true, () => Native.Logout(false), () => Native.Logout(false), msg);
+    }
+}

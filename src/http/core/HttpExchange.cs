@@ -1,0 +1,111 @@
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace Pawbright.Http;
+
+/// <summary>
+/// The stand-in for the engine's HTTP client: the exchange runs on the thread pool and the main thread
+/// polls it. It never decompresses on its own, so the body arrives as the server sent it.
+/// </summary>
+public sealed class HttpExchange : IHttpExchange
+{
+    static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        UseCookies = false,
+        AutomaticDecompression = DecompressionMethods.None,
+        UseProxy = false,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    /// <summary>Longest reply body read; a larger one fails the exchange.</summary>
+    public const int MaxBodyBytes = 32 * 1024 * 1024;
+
+    readonly CancellationTokenSource cts = new();
+    volatile bool done;
+    long received;
+    long expected = -1;
+    byte[] body = [];
+    string? err;
+    int code;
+    HttpResponseHeaders? headers;
+
+    HttpExchange() { }
+
+    public bool isDone => done;
+    public string? error => done ? err : null;
+    public int responseCode => done ? code : 0;
+    public byte[] bytes => done ? body : [];
+
+    public float downloadProgress
+    {
+        get
+        {
+            if (done) return 1f;
+            var got = Interlocked.Read(ref received);
+            if (got <= 0) return 0f;
+            var all = Interlocked.Read(ref expected);
+            return all > 0 ? Math.Min(0.99f, (float)got / all) : 0.5f;
+        }
+    }
+
+    public string? GetResponseHeader(string name)
+    {
+        if (!done || headers is null) return null;
+        return headers.TryGetValues(name, out var v) ? string.Join(",", v) : null;
+    }
+
+    public static IHttpExchange Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string> headers)
+    {
+        var x = new HttpExchange();
+        var msg = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
+        msg.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        foreach (var (k, v) in headers)
+        {
+            if (!msg.Headers.TryAddWithoutValidation(k, v))
+                msg.Content.Headers.TryAddWithoutValidation(k, v);
+        }
+        _ = x.RunAsync(msg);
+        return x;
+    }
+
+    async Task RunAsync(HttpRequestMessage msg)
+    {
+        try
+        {
+            using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            code = (int)resp.StatusCode;
+            headers = resp.Headers;
+            if (resp.Content.Headers.ContentLength is long len) Interlocked.Exchange(ref expected, len);
+            await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+            using var ms = new MemoryStream();
+            var buf = new byte[16 * 1024];
+            int n;
+            while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
+            {
+                if (ms.Length + n > MaxBodyBytes) throw new InvalidDataException("reply body too large");
+                ms.Write(buf, 0, n);
+                Interlocked.Add(ref received, n);
+            }
+            body = ms.ToArray();
+            if (!resp.IsSuccessStatusCode)
+                err = "HTTP/1.1 " + code + " " + resp.ReasonPhrase;
+        }
+        catch (Exception e)
+        {
+            err = e is OperationCanceledException ? "aborted" : e.Message;
+        }
+        finally
+        {
+            msg.Dispose();
+            done = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!done) cts.Cancel();
+    }
+}

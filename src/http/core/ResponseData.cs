@@ -1,0 +1,53 @@
+namespace Pawbright.Http;
+
+public delegate void ResponseExecute(ResponseData data);
+
+/// <summary>One finished exchange, handed to the caller of the transport.</summary>
+public class ResponseData
+{
+    public const string TimeoutError = "request time out or request error.";
+
+    public JSONObject? sendJson;
+
+    /// <summary>Body text or failure text of a background-thread exchange.</summary>
+    public string? resp;
+
+    /// <summary>HTTP status of a background-thread exchange; 504 after a failure.</summary>
+    public int status;
+
+    public bool gzip;
+
+    /// <summary>The engine-client or web exchange; none for background-thread exchanges.</summary>
+    public IHttpExchange? request;
+
+    public ResponseExecute? respFunc;
+
+    public DateTime reuqestTime;
+
+    public string? respError;
+
+    string? _requestText;
+
+    /// <summary>Body text of <see cref="request"/>, read once: through the gzip reader when <see cref="gzip"/> is set.</summary>
+    public string requestText
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(_requestText) && request is { isDone: true } r)
+                _requestText = gzip ? HTTPBase.GzipUncompressStr(r.bytes) : CommonUtils.GetString(r.bytes);
+            return _requestText ?? "";
+        }
+        set => _requestText = value;
+    }
+
+    /// <summary>Whether an engine-client or web exchange failed: stall watch or the client's own error.</summary>
+    public bool RequestFailed => respError != null || request is null || request.error != null;
+
+    public void GC()
+    {
+        sendJson = null;
+        request?.Dispose();
+        request = null;
+        respFunc = null;
+    }
+}
