@@ -12,6 +12,8 @@ public static class EngineServices
         host.AddSystem(new AnimationSystem());
         host.AddSystem(new UI.UISystem());
         host.AddSystem(new PathFinderSystem());
+        host.AddSystem(new ResourceSystem());
+        host.AddSystem(new AudioSystem());
         return host;
     }
 }
