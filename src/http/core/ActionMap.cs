@@ -42,6 +42,12 @@ public class ActionMap
         return key is not null && actionMap.TryGetValue(key, out var t) ? t : null;
     }
 
+    internal static void ResetForTests()
+    {
+        actionMap.Clear();
+        instance = null;
+    }
+
     /// <summary>Adds a key once per process; only a stand-in entry may be replaced.</summary>
     public static void AddAction(string msg, Type type)
     {

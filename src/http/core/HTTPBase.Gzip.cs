@@ -16,7 +16,10 @@ public partial class HTTPBase
                 using var gz = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
                 using var ms = new MemoryStream();
                 gz.CopyTo(ms);
-                return Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+                // A cut stream inflates quietly to a prefix; its trailer then names another length.
+                if (bytes.Length >= 18 && (uint)ms.Length == System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)))
+                    return Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+                GameLog.Warning("[HTTPBase.GzipUncompressStr] gzip body cut short");
             }
             catch (InvalidDataException e)
             {
