@@ -8,6 +8,7 @@ public static class Program
     {
         ["foundation"] = FoundationBench.Run,
         ["config"] = ConfigDataBench.Run,
+        ["engine"] = EngineFrameBench.Run,
     };
 
     public static int Main(string[] args)
