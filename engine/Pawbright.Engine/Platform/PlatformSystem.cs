@@ -68,8 +68,12 @@ public sealed class PlatformSystem : EngineSystem
     {
         if (DataRoot.Length > 0) Preferences.Save();
         DataRoot = Path.GetFullPath(root);
-        try { Directory.CreateDirectory(DataRoot); }
-        catch (Exception ex) { EngineLog.Error($"[PlatformSystem.SetDataRoot] cannot create the data folder: {ex.Message}"); }
+        // A headless host's own folder appears only when something is written (writes create their folders).
+        if (_tempRoot is null || DataRoot != Path.GetFullPath(_tempRoot))
+        {
+            try { Directory.CreateDirectory(DataRoot); }
+            catch (Exception ex) { EngineLog.Error($"[PlatformSystem.SetDataRoot] cannot create the data folder: {ex.Message}"); }
+        }
         Preferences = new PreferenceStore(Path.Combine(DataRoot, PreferenceStore.FileName));
         Secrets = new ProtectedStore(DataRoot);
         _deviceId = null;

@@ -108,6 +108,7 @@ public class PlatformTests
             Assert.StartsWith(Path.GetTempPath(), root);
         }
         Assert.False(Directory.Exists(root));
+        using (var idle = new HeadlessHost()) Assert.False(Directory.Exists(idle.RequireSystem<PlatformSystem>().DataRoot));
     }
 
     [Theory]
