@@ -9,6 +9,7 @@ public static class Program
         ["foundation"] = FoundationBench.Run,
         ["config"] = ConfigDataBench.Run,
         ["engine"] = EngineFrameBench.Run,
+        ["desktop-draw"] = DesktopDrawBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pawbright.Engine;
+using Pawbright.Engine.Raylib;
+using Rl = Raylib_cs;
+
+namespace Pawbright.Bench;
+
+/// <summary>
+/// The desktop host drawing 500 lit primitives at 1334 x 750 against a plain Raylib loop drawing the same
+/// meshes with the same shader and lights, one after the other in one process. Needs a display (Xvfb).
+/// </summary>
+public static class DesktopDrawBench
+{
+    private const int Count = 500;
+    private const int Warmup = 60;
+    private const int Frames = 150;
+    private const int Rounds = 3;
+    private const int Width = 1334;
+    private const int Height = 750;
+
+    public static void Run()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("desktop draw: skipped, no display (run under xvfb-run -a -s \"-screen 0 1334x750x24\")");
+            return;
+        }
+        var layout = Layout();
+        // Alternating rounds spread drift in machine load over both loops.
+        var plainTimes = new List<double>();
+        var hostTimes = new List<double>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            plainTimes.AddRange(PlainLoop(layout));
+            hostTimes.AddRange(HostLoop(layout));
+        }
+        var plain = Median(plainTimes);
+        var host = Median(hostTimes);
+        Console.WriteLine($"{"desktop draw, 500 lit primitives, plain Raylib",-48} {plain,10:F3} ms/frame (median)");
+        Console.WriteLine($"{"desktop draw, 500 lit primitives, DesktopHost",-48} {host,10:F3} ms/frame (median)");
+        Console.WriteLine($"{"desktop draw ratio (host / plain)",-48} {host / plain,10:F3}");
+    }
+
+    private static (PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] Layout()
+    {
+        var rnd = new Random(7);
+        var types = new[] { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Capsule };
+        var list = new (PrimitiveType, Vector3, Vector3, Color)[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            var x = (i % 25 - 12) * 1.2f;
+            var z = (i / 25) * 1.2f;
+            list[i] = (types[i % types.Length], new Vector3(x, 0.5f + (float)rnd.NextDouble() * 0.2f, z),
+                new Vector3(0, (float)rnd.NextDouble() * 360f, 0),
+                new Color((float)rnd.NextDouble(), (float)rnd.NextDouble(), (float)rnd.NextDouble()));
+        }
+        return list;
+    }
+
+    private static readonly Vector3 Eye = new(0, 14, -12);
+    private static readonly Vector3 Target = new(0, 0, 10);
+
+    private static double[] HostLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout)
+    {
+        using var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, TargetFps = 0, Antialias = false, Audio = false });
+        var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = Eye };
+        cam.LookAt(Target);
+        var c = cam.AddComponent<Camera>();
+        c.ClearFlags = CameraClearFlags.SolidColor;
+        new Node("Sun") { EulerAngles = new Vector3(50, -30, 0) }.AddComponent<Light>();
+        var lamp = new Node("Lamp") { Position = new Vector3(0, 3, 8) }.AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Range = 12;
+        foreach (var (type, pos, euler, colour) in layout)
+        {
+            var n = Primitives.Create(type);
+            n.Position = pos;
+            n.EulerAngles = euler;
+            n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default) { Color = colour };
+        }
+        return Time(() => host.Step());
+    }
+
+    private static unsafe double[] PlainLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout)
+    {
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        Rl.Raylib.InitWindow(Width, Height, "plain");
+        try
+        {
+            if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("no window");
+            var shader = Rl.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+            var material = Rl.Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            var cache = new GpuCache();
+            var meshes = layout.Select(l => cache.Mesh(Primitives.Get(l.Type))!.Value).ToArray();
+            var models = layout.Select(l => Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(MathUtil.Euler(l.Euler)) * Matrix4x4.CreateTranslation(l.Position))).ToArray();
+            var colours = layout.Select(l => { var (r, g, b, a) = l.Colour.ToBytes(); return new Rl.Color(r, g, b, a); }).ToArray();
+            var white = cache.White;
+            int lit = 1, count = 2, zero = 0;
+            float cutoff = 0.004f;
+            var ambient = new Vector3(0.35f, 0.35f, 0.38f);
+            var uv = new Vector4(1, 1, 0, 0);
+            var types = new[] { 0, 1 };
+            var vectors = new[] { Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(50, -30, 0)), new Vector3(0, 3, 8) };
+            var colors = new[] { Vector3.One, Vector3.One };
+            var ranges = new[] { 10f, 12f };
+            var view = Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(Target - Eye, Vector3.UnitY)) * Matrix4x4.CreateTranslation(Eye);
+            Matrix4x4.Invert(view, out var viewInv);
+            var t = 1f / MathF.Tan(30f * MathUtil.Deg2Rad);
+            var proj = new Matrix4x4 { M11 = t / (Width / (float)Height), M22 = t, M33 = (1000f + 0.3f) / (1000f - 0.3f), M34 = 1, M43 = -2f * 1000f * 0.3f / (1000f - 0.3f) };
+            int Loc(string n) => Rl.Raylib.GetShaderLocation(shader, n);
+            int lLit = Loc("lit"), lCut = Loc("cutoff"), lUv = Loc("uvTransform"), lFlip = Loc("flipV"), lAmb = Loc("ambient"), lCount = Loc("lightCount"),
+                lTypes = Loc("lightTypes"), lVec = Loc("lightVectors"), lCol = Loc("lightColors"), lRange = Loc("lightRanges");
+            var result = Time(() =>
+            {
+                Rl.Raylib.BeginDrawing();
+                Rl.Raylib.ClearBackground(new Rl.Color(48, 77, 120, 255));
+                Rl.Rlgl.DrawRenderBatchActive();
+                Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+                Rl.Rlgl.PushMatrix();
+                Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+                Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+                Rl.Rlgl.LoadIdentity();
+                Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewInv));
+                Rl.Rlgl.EnableDepthTest();
+                Rl.Rlgl.EnableBackfaceCulling();
+                Rl.Raylib.SetShaderValue(shader, lAmb, ambient, Rl.ShaderUniformDataType.Vec3);
+                Rl.Raylib.SetShaderValue(shader, lCount, count, Rl.ShaderUniformDataType.Int);
+                Rl.Raylib.SetShaderValueV(shader, lTypes, types, Rl.ShaderUniformDataType.Int, 2);
+                Rl.Raylib.SetShaderValueV(shader, lVec, vectors, Rl.ShaderUniformDataType.Vec3, 2);
+                Rl.Raylib.SetShaderValueV(shader, lCol, colors, Rl.ShaderUniformDataType.Vec3, 2);
+                Rl.Raylib.SetShaderValueV(shader, lRange, ranges, Rl.ShaderUniformDataType.Float, 2);
+                for (var i = 0; i < meshes.Length; i++)
+                {
+                    Rl.Raylib.SetShaderValue(shader, lLit, lit, Rl.ShaderUniformDataType.Int);
+                    Rl.Raylib.SetShaderValue(shader, lCut, cutoff, Rl.ShaderUniformDataType.Float);
+                    Rl.Raylib.SetShaderValue(shader, lUv, uv, Rl.ShaderUniformDataType.Vec4);
+                    Rl.Raylib.SetShaderValue(shader, lFlip, zero, Rl.ShaderUniformDataType.Int);
+                    material.Maps[0].Texture = white;
+                    material.Maps[0].Color = colours[i];
+                    Rl.Raylib.DrawMesh(meshes[i], material, models[i]);
+                }
+                Rl.Rlgl.DrawRenderBatchActive();
+                Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+                Rl.Rlgl.PopMatrix();
+                Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+                Rl.Rlgl.LoadIdentity();
+                Rl.Rlgl.DisableDepthTest();
+                Rl.Raylib.EndDrawing();
+            });
+            cache.Dispose();
+            Rl.Raylib.UnloadShader(shader);
+            return result;
+        }
+        finally { Rl.Raylib.CloseWindow(); }
+    }
+
+    private static double Median(List<double> times)
+    {
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    private static double[] Time(Action frame)
+    {
+        for (var i = 0; i < Warmup; i++) frame();
+        var times = new double[Frames];
+        var sw = new Stopwatch();
+        for (var i = 0; i < Frames; i++)
+        {
+            sw.Restart();
+            frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        return times;
+    }
+}
