@@ -42,6 +42,7 @@ public sealed class DesktopHost : GameHost
         Render.BuildEveryFrame = true;
         SyncScreenSize();
         AddSystem(new DrawStage(this));
+        AddOverlay(new UI.UIOverlay(_cache));
         RenderTexture.ReadBackHandler = rt => _cache.ReadBack(rt);
     }
 

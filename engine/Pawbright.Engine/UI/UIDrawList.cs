@@ -27,7 +27,7 @@ public struct UIQuad
     public Texture2D? Texture;
     /// <summary>Index into <see cref="UIDrawList.Clips"/>; 0 is the whole screen.</summary>
     public int Clip;
-    public UIWidget Widget;
+    public UIWidget? Widget;
 }
 
 /// <summary>One camera's share of the frame's quads.</summary>

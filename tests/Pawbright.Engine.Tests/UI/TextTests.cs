@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pawbright.Engine.Text;
+using Pawbright.Engine.UI;
+
+namespace Pawbright.Engine.Tests.UI;
+
+public class TextTests
+{
+    [Fact]
+    public void A_long_Chinese_and_English_text_renders_whole_across_several_glyph_pages()
+    {
+        if (!FontLibrary.HasCjk) return; // the CJK font is installed by CI; without it there is nothing to show
+        var font = FontLibrary.FromFiles("test", FontLibrary.LatinCandidates, FontLibrary.CjkCandidates);
+        var sb = new System.Text.StringBuilder("The quick brown fox jumps over the lazy dog 0123456789. ");
+        for (var cp = 0x4E00; cp < 0x4E00 + 700; cp++) sb.Append((char)cp);
+        using var k = new UITestKit();
+        var label = k.Widget<UILabel>("l", k.Root.Node, 0, 0, 1300, 700);
+        label.Font = font;
+        label.FontSize = 64;
+        label.Overflow = UILabelOverflow.ResizeHeight;
+        label.Text = sb.ToString();
+        k.Host.Step();
+        var printed = label.Processed.Glyphs.Count(g => g.Codepoint != ' ');
+        var drawn = k.UI.DrawList.Of(label).Count();
+        Assert.Equal(sb.ToString().Count(c => c != ' '), printed);
+        Assert.Equal(printed, drawn);
+        Assert.True(font.Cache.Pages.Count > 1);
+        Assert.All(k.UI.DrawList.Of(label), q => Assert.NotNull(q.Texture));
+    }
+
+    [Theory]
+    [InlineData("[FF0000]red[-] plain", "red plain", true)]
+    [InlineData("[FF0000]red[-] plain", "[FF0000]red[-] plain", false)]
+    [InlineData("[zz]not a tag", "[zz]not a tag", true)]
+    public void Colour_markup_on_or_off(string text, string printed, bool markup)
+    {
+        using var k = new UITestKit();
+        var label = k.Widget<UILabel>("l", k.Root.Node, 0, 0, 600, 100);
+        label.SupportMarkup = markup;
+        label.Overflow = UILabelOverflow.ResizeFreely;
+        label.Text = text;
+        Assert.Equal(printed, label.PrintedText);
+        if (markup && text.StartsWith("[FF")) Assert.Equal(new Color(1, 0, 0), label.Processed.Glyphs[0].Tint);
+    }
+
+    [Fact]
+    public void Wrapping_keeps_words_whole_and_breaks_CJK_anywhere_and_shrink_fits_the_box()
+    {
+        var font = FontLibrary.Default;
+        var w = font.MeasureLine("hello ", 20);
+        var r = TextLayout.Layout("hello world", font, new TextSettings { Size = 20, MaxWidth = w + 5 });
+        Assert.Equal("hello \nworld", r.Printed);
+        using var k = new UITestKit();
+        var label = k.Widget<UILabel>("l", k.Root.Node, 0, 0, 100, 30);
+        label.FontSize = 40;
+        label.Overflow = UILabelOverflow.ShrinkContent;
+        label.Text = "a long text that cannot fit at forty";
+        Assert.True(label.PrintedFontSize < 40);
+        Assert.True(label.PrintedSize.Y <= 30.01f);
+        label.Overflow = UILabelOverflow.ClampContent;
+        label.FontSize = 12;
+        Assert.True(label.Processed.LineCount <= 2);
+    }
+
+    [Fact]
+    public void Atlas_enumerates_its_sprites_sorted_and_draws_stand_ins_for_missing_ones()
+    {
+        var atlas = new UIAtlas("flip");
+        foreach (var n in new[] { "run_10", "run_02", "walk_1", "run_01" }) atlas.Add(n, new Texture2D(4, 4));
+        UIAtlas.Register(atlas);
+        Assert.Equal(new[] { "run_01", "run_02", "run_10" }, UIAtlas.Get("flip").GetSpriteNames("run_"));
+        var stand = atlas.GetSprite("btn_close")!;
+        Assert.True(stand.IsStandIn);
+        Assert.DoesNotContain("btn_close", atlas.GetSpriteNames());
+        Assert.Equal(StandInArt.ColourOf("btn_close").ToBytes().R, stand.Texture.Pixels[((StandInArt.Height / 2) * StandInArt.Width + 4) * 4]);
+    }
+}
