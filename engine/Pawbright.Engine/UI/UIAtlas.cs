@@ -74,7 +74,7 @@ public sealed class UIAtlas
         if (string.IsNullOrEmpty(name)) return null;
         if (_sprites.TryGetValue(name, out var s)) return s;
         if (!MakeStandIns) return null;
-        s = StandInArt.Sprite(Name, name);
+        s = StandInSprites.Sprite(Name, name);
         _sprites[name] = s;
         return s;
     }

@@ -72,6 +72,6 @@ public class TextTests
         var stand = atlas.GetSprite("btn_close")!;
         Assert.True(stand.IsStandIn);
         Assert.DoesNotContain("btn_close", atlas.GetSpriteNames());
-        Assert.Equal(StandInArt.ColourOf("btn_close").ToBytes().R, stand.Texture.Pixels[((StandInArt.Height / 2) * StandInArt.Width + 4) * 4]);
+        Assert.Equal(StandInSprites.ColourOf("btn_close").ToBytes().R, stand.Texture.Pixels[((StandInSprites.Height / 2) * StandInSprites.Width + 4) * 4]);
     }
 }

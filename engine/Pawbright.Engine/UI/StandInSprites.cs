@@ -3,7 +3,7 @@ using Pawbright.Engine.Text;
 namespace Pawbright.Engine.UI;
 
 /// <summary>Draws stand-in sprites: a rounded panel in a colour taken from the name, with the name as a caption.</summary>
-public static class StandInArt
+public static class StandInSprites
 {
     public const int Width = 96, Height = 64, Radius = 12;
 
