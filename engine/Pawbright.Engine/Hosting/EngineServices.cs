@@ -15,6 +15,7 @@ public static class EngineServices
         host.AddSystem(new ResourceSystem());
         host.AddSystem(new AudioSystem());
         host.AddSystem(new Gui.GuiSystem());
+        Models.StandInModels.Register();
         return host;
     }
 }
