@@ -19,7 +19,9 @@ public static partial class DogClipLibrary
     private enum Phase { Loop, Start, End, Once }
 
     // Clips are never edited after they are made, so every dog shares one set.
-    private static readonly Lazy<AnimationClip[]> Shared = new(() => Names.Select(Create).ToArray());
+    private static readonly Lazy<AnimationClip[]> Shared = new(MakeAll);
+
+    private static AnimationClip[] MakeAll() => Array.ConvertAll(Names, Create);
 
     /// <summary>Adds a clip for every known name to <paramref name="player"/>.</summary>
     public static void AddAll(Animation player)
