@@ -44,7 +44,16 @@ public sealed class DesktopHost : GameHost
         AddSystem(new DrawStage(this));
         AddOverlay(new UI.UIOverlay(_cache));
         RenderTexture.ReadBackHandler = rt => _cache.ReadBack(rt);
+        if (Options.Audio && GetSystem<AudioSystem>() is { } audio && RaylibAudio.TryOpen(audio) is { } device)
+        {
+            _audio = device;
+            audio.Sink = device;
+        }
     }
+
+    private readonly RaylibAudio? _audio;
+    /// <summary>True when sound reaches a device (false: the audio model runs silent).</summary>
+    public bool HasAudioDevice => _audio is not null;
 
     public DesktopOptions Options { get; }
     public RenderSystem Render { get; }
@@ -174,6 +183,7 @@ public sealed class DesktopHost : GameHost
         if (RenderTexture.ReadBackHandler is not null) RenderTexture.ReadBackHandler = null;
         _scene.Dispose();
         _cache.Dispose();
+        _audio?.Dispose();
         Rl.Raylib.CloseWindow();
     }
 

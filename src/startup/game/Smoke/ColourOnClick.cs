@@ -8,6 +8,8 @@ public sealed class ColourOnClick : Behaviour
         Color.FromHex("4FA3E8")!.Value, Color.FromHex("E84F8C")!.Value, Color.FromHex("5BD17A")!.Value, Color.FromHex("F29E38")!.Value,
     };
 
+    private AudioClip? _tone;
+
     public int Clicks { get; private set; }
 
     protected override void Update()
@@ -19,6 +21,7 @@ public sealed class ColourOnClick : Behaviour
             if (!Physics.Raycast(cam.ScreenPointToRay(t.Position), out var hit) || hit.Node != Node) continue;
             Clicks++;
             if (GetComponent<MeshRenderer>() is { } r) r.Material.Color = Palette[Clicks % Palette.Length];
+            GetComponent<AudioSource>()?.PlayOneShot(_tone ??= AudioClip.Tone("click"));
         }
     }
 }

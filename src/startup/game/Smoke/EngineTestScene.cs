@@ -40,6 +40,7 @@ public static class EngineTestScene
         var box = Shape(PrimitiveType.Cube, "ClickBox", new Vector3(0, 0.75f, 0), 1.5f, "4FA3E8");
         box.EulerAngles = new Vector3(0, 30, 0);
         box.AddComponent<BoxCollider>();
+        box.AddComponent<AudioSource>().PlayOnAwake = false;
         box.AddComponent<ColourOnClick>();
 
         // A monitor showing what a second camera sees through a render texture.

@@ -64,6 +64,7 @@ public static class SmokeRun
             report.AppendLine($"window: {host.ScreenWidth}x{host.ScreenHeight}");
             report.AppendLine($"frames: {frames} in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-3):0.0} fps)");
             report.AppendLine($"draw calls in last frame: {host.DrawCalls}");
+            report.AppendLine($"audio device: {(host.HasAudioDevice ? "yes" : "none (silent)")}");
             report.AppendLine($"scene: {host.Scenes.ActiveScene}");
             if (host.Scenes.ActiveScene != EngineTestScene.Name) failures.Add("the test scene did not load");
             var clicks = clicker?.Clicks ?? 0;
