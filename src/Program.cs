@@ -17,6 +17,7 @@ public static class Program
             DataPaths.Root = data;
             Native.rwPath = DataPaths.Root.TrimEnd('/', '\\') + "/";
         }
+        if (options.SmokeDir is not null && options.Scene == Engine.UI.WidgetGallery.SceneName) return GalleryRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : EngineTestRun.Run(options);
     }
 }

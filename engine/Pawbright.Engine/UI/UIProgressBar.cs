@@ -52,6 +52,7 @@ public class UIProgressBar : Behaviour
     /// <summary>Shows the current value on the foreground and the thumb.</summary>
     public virtual void Refresh()
     {
+        if (!IsAttached) return;
         if (Foreground is UISprite { Type: UISpriteType.Filled } fs)
         {
             fs.FillDirection = IsHorizontal ? UIFillDirection.Horizontal : UIFillDirection.Vertical;
@@ -131,6 +132,7 @@ public sealed class UIScrollBar : UIProgressBar
 
     public override void Refresh()
     {
+        if (!IsAttached) return;
         if (Foreground is { } fg && Extent is { } ext && !ReferenceEquals(fg, ext))
         {
             var r = ext.LocalRect;

@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public string? SmokeDir { get; private set; }
     public string? DataDir { get; private set; }
     public string? ServerUrl { get; private set; }
+    /// <summary>"--scene NAME": with --smoke, show a test scene (e.g. "gallery") instead of the start-up.</summary>
+    public string? Scene { get; private set; }
     /// <summary>What was wrong with the command line; empty when it parsed.</summary>
     public List<string> Errors { get; } = new();
     public bool IsValid => Errors.Count == 0;
@@ -33,6 +35,7 @@ public sealed class LaunchOptions
             {
                 case "--smoke": o.SmokeDir = Required(o, name, Value()); break;
                 case "--data": o.DataDir = Required(o, name, Value()); break;
+                case "--scene": o.Scene = Required(o, name, Value()); break;
                 case "--server":
                     var url = Required(o, name, Value());
                     if (url is null) break;
@@ -53,5 +56,5 @@ public sealed class LaunchOptions
         return null;
     }
 
-    public const string Usage = "usage: pawbright [--smoke DIR] [--data DIR] [--server URL]";
+    public const string Usage = "usage: pawbright [--smoke DIR] [--data DIR] [--server URL] [--scene gallery]";
 }
