@@ -10,6 +10,7 @@ public static class Program
         ["config"] = ConfigDataBench.Run,
         ["engine"] = EngineFrameBench.Run,
         ["desktop-draw"] = DesktopDrawBench.Run,
+        ["ui"] = UIBench.Run,
     };
 
     public static int Main(string[] args)
