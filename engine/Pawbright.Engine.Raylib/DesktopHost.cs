@@ -8,7 +8,7 @@ namespace Pawbright.Engine.Raylib;
 /// The desktop host: a Raylib window in which every frame runs the engine, draws every active camera by
 /// depth (render-texture cameras first), then the overlays (UI), then takes any screenshot asked for.
 /// </summary>
-public sealed class DesktopHost : GameHost
+public sealed class DesktopHost : GameHost, IScreenCapture
 {
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly List<(string Path, Action<Texture2D?>? Done)> _screenshots = new();
@@ -40,6 +40,7 @@ public sealed class DesktopHost : GameHost
         this.AddEngineServices();
         Render = RequireSystem<RenderSystem>();
         Render.BuildEveryFrame = true;
+        Render.ScreenCapture = this;
         SyncScreenSize();
         AddSystem(new DrawStage(this));
         AddOverlay(new UI.UIOverlay(_cache));
@@ -79,6 +80,8 @@ public sealed class DesktopHost : GameHost
     /// pixels (row 0 on top), or null when it could not be written.
     /// </summary>
     public void RequestScreenshot(string path, Action<Texture2D?>? done = null) => _screenshots.Add((path, done));
+
+    void IScreenCapture.Capture(string? path, Action<Texture2D?>? done) => _screenshots.Add((path ?? "", done));
 
     /// <summary>Runs one frame; false once the window is closing.</summary>
     public bool Step()
@@ -162,10 +165,9 @@ public sealed class DesktopHost : GameHost
                 Texture2D? result = null;
                 try
                 {
-                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (Rl.Raylib.ExportImage(img, path)) result = pixels;
-                    else EngineLog.Error($"[DesktopHost.TakeScreenshots] could not write {path}");
+                    if (path.Length == 0) result = pixels;
+                    else if (Export(img, path)) result = pixels;
+                    else EngineLog.Error($"[DesktopHost.TakeScreenshots] could not write {Path.GetFileName(path)}");
                 }
                 catch (Exception ex) { EngineLog.Exception("DesktopHost.TakeScreenshots", ex); }
                 try { done?.Invoke(result); }
@@ -173,6 +175,13 @@ public sealed class DesktopHost : GameHost
             }
         }
         finally { Rl.Raylib.UnloadImage(img); }
+    }
+
+    private static bool Export(Rl.Image img, string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        return Rl.Raylib.ExportImage(img, path);
     }
 
     public override void Dispose()

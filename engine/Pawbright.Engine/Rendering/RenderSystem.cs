@@ -33,6 +33,8 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Build a draw list in every frame's draw stage (the desktop host turns it on).</summary>
     public bool BuildEveryFrame { get; set; }
     public DrawList? LastFrame { get; private set; }
+    /// <summary>The backend's screen capture; null headless.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Renderer> Renderers => _renderers;
