@@ -58,10 +58,11 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         }
 
         ModuleReply reply;
-        if (!modules.TryGetValue(module, out var handler))
-            reply = new ModuleReply("404") { WithMoney = false };
-        else if (handler.RequiresLogin && userId is null)
+        modules.TryGetValue(module, out var handler);
+        if (userId is null && handler?.RequiresLogin != false)
             reply = new ModuleReply("98") { WithMoney = false };
+        else if (handler is null)
+            reply = new ModuleReply("404") { WithMoney = false };
         else
         {
             var ctx = new ModuleContext

@@ -112,6 +112,7 @@ public partial class HTTPBase
                 }
                 if ((now - data.reuqestTime).TotalSeconds < StallSeconds) continue;
                 data.respError = ResponseData.TimeoutError;
+                r.Dispose();
                 GameLog.Warning("[HTTPBase.CheckTimeOut] stalled " + data.sendJson?.Describe());
             }
             responseList.RemoveAt(k);

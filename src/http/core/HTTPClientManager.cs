@@ -174,6 +174,7 @@ public partial class HTTPClientManager
         {
             timeoutCnt++;
             GameLog.Warning("[HTTPClientManager.ResposeExecute] exchange failed " + json.Describe());
+            data.GC();
             HttpTimeOut(json);
             return;
         }
