@@ -11,6 +11,7 @@ public static class Program
         ["engine"] = EngineFrameBench.Run,
         ["desktop-draw"] = DesktopDrawBench.Run,
         ["ui"] = UIBench.Run,
+        ["anim"] = AnimBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pawbright.Engine;
+using Pawbright.Engine.Models;
+
+namespace Pawbright.Bench;
+
+/// <summary>
+/// Headless frames of 20 stand-in dogs, each sampling and blending three clips (a walk cross-fading into a
+/// sit on layer 0 plus a face layer restricted to the head), with 20 path requests per second on a
+/// 100 x 100 walk grid holding 30 furniture boxes. Prints the median and 95th percentile frame time.
+/// </summary>
+public static class AnimBench
+{
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        GameRandom.Seed(11);
+        var finder = host.RequireSystem<PathFinderSystem>();
+        var grid = finder.AddGrid(new WalkGrid("bench", 1, Vector3.Zero, 10f, 100, 100));
+        for (var i = 0; i < 30; i++)
+            grid.SetBlocker(i, new Bounds(new Vector3(GameRandom.Range(50f, 950f), 0, GameRandom.Range(50f, 950f)), new Vector3(60, 20, 40)));
+
+        var dogs = new List<(Node Dog, Animation Player, PathRequester Seeker)>();
+        for (var i = 0; i < 20; i++)
+        {
+            var dog = DogModel.Build(name: "dog" + i);
+            dog.Position = new Vector3(30 + i * 45, 0, 30);
+            var player = dog.GetComponent<Animation>()!;
+            player.Play("walk");
+            player.CrossFade("sitLoop", 10f);
+            var face = player["f_happy"]!;
+            face.Layer = 10;
+            face.AddMixingTransform(dog.Find(DogRig.Head)!);
+            player.Blend("f_happy", 1f, 0f);
+            var seeker = dog.GetComponent<PathRequester>()!;
+            seeker.PathComplete += _ => { };
+            seeker.PathError += () => { };
+            dogs.Add((dog, player, seeker));
+        }
+
+        const float dt = 1f / 60f;
+        host.Steps(120, dt);
+        var frames = new List<double>();
+        var sw = new Stopwatch();
+        var next = 0;
+        for (var f = 0; f < 1800; f++)
+        {
+            // 20 requests per second: one every third frame.
+            if (f % 3 == 0)
+            {
+                var (dog, _, seeker) = dogs[next++ % dogs.Count];
+                seeker.StartPath(new Vector3(GameRandom.Range(5f, 995f), 0, GameRandom.Range(5f, 995f)),
+                    new Vector3(GameRandom.Range(5f, 995f), 0, GameRandom.Range(5f, 995f)));
+                _ = dog;
+            }
+            if (f % 600 == 0)
+                foreach (var (_, player, _) in dogs) player.CrossFade(f % 1200 == 0 ? "walk" : "sitLoop", 10f);
+            sw.Restart();
+            host.Step(dt);
+            sw.Stop();
+            frames.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        frames.Sort();
+        Console.WriteLine($"{"anim: 20 dogs x 3 clips + 20 paths/s, frame",-48} median {frames[frames.Count / 2]:F3} ms, p95 {frames[(int)(frames.Count * 0.95)]:F3} ms");
+    }
+}
