@@ -9,6 +9,8 @@ namespace Pawbright.Startup;
 public static class EngineTestScene
 {
     public const string Name = "EngineTest";
+    /// <summary>Seen only by the overlay camera.</summary>
+    public const int OverlayLayer = 8;
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
@@ -20,6 +22,28 @@ public static class EngineTestScene
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.55f, 0.75f, 0.92f);
         cam.FieldOfView = 50f;
+        cam.CullingMask = ~(1 << OverlayLayer);
+
+        // A corner view from above, and an overlay layer drawn on top by a depth-only camera.
+        var mapNode = new Node("Map Camera") { Position = new Vector3(0, 14, 0), EulerAngles = new Vector3(90, 0, 0) };
+        var map = mapNode.AddComponent<Camera>();
+        map.Rect = new Rect(0.77f, 0.03f, 0.2f, 0.2f);
+        map.Orthographic = true;
+        map.OrthographicSize = 6.5f;
+        map.Depth = 1;
+        map.ClearFlags = CameraClearFlags.SolidColor;
+        map.BackgroundColor = new Color(0.2f, 0.22f, 0.3f);
+        map.CullingMask = cam.CullingMask;
+        var overlayNode = new Node("Overlay Camera") { Position = new Vector3(100, 0, -5) };
+        var overlay = overlayNode.AddComponent<Camera>();
+        overlay.Depth = 2;
+        overlay.ClearFlags = CameraClearFlags.Depth;
+        overlay.CullingMask = 1 << OverlayLayer;
+        var marker = Primitives.Create(PrimitiveType.Sphere, "Overlay Marker");
+        marker.Layer = OverlayLayer;
+        marker.Position = new Vector3(100 - 2.9f, -1.5f, 0);
+        marker.LocalScale = new Vector3(0.5f);
+        marker.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit/Color") { Color = Color.FromHex("FFFFFF")!.Value };
 
         var sun = new Node("Sun") { EulerAngles = new Vector3(50, -30, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.88f);

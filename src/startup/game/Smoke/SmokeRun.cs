@@ -70,6 +70,10 @@ public static class SmokeRun
             var clicks = clicker?.Clicks ?? 0;
             report.AppendLine($"clicks on the cube: {clicks}");
             if (clicks != 1) failures.Add("the click on the cube was not seen");
+            var monitor = host.World.Find("Monitor Camera")?.GetComponent<Camera>()?.TargetTexture;
+            var monitorPixels = monitor?.ReadPixels();
+            report.AppendLine($"render texture: {(monitorPixels is null ? "not read" : ImageCheck.IsBlank(monitorPixels) ? "blank" : "drawn")}");
+            if (monitor is not null && (monitorPixels is null || ImageCheck.IsBlank(monitorPixels))) failures.Add("the render texture was not drawn");
             if (shot is null) failures.Add("no screenshot was written");
             else if (ImageCheck.IsBlank(shot)) failures.Add("the screenshot is blank");
             else report.AppendLine($"screenshot: {shotPath} ({shot.Width}x{shot.Height})");
