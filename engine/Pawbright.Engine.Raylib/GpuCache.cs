@@ -16,6 +16,9 @@ internal sealed class GpuCache : IDisposable
         public int Version;
         public bool Valid;
         public int LastUsed;
+        public bool HasColors;
+        /// <summary>The triangles as uploaded (indexed meshes), to tell a deformation from a new shape.</summary>
+        public int[]? Indices;
     }
 
     private sealed class TextureEntry
@@ -56,38 +59,73 @@ internal sealed class GpuCache : IDisposable
             e.LastUsed = Frame;
             return e.Valid ? e.Gpu : null;
         }
-        if (e is not null && e.Valid) Rl.Raylib.UnloadMesh(e.Gpu);
         e ??= new MeshEntry();
         _meshes[mesh] = e;
         e.LastUsed = Frame;
+        var reupload = e.Valid;
         e.Version = mesh.Version;
-        e.Valid = false;
         if (!mesh.IsValid() || mesh.Triangles.Length == 0)
         {
+            if (e.Valid) Rl.Raylib.UnloadMesh(e.Gpu);
+            e.Valid = false;
             EngineLog.Warning($"[GpuCache.Mesh] mesh '{mesh.Name}' has inconsistent or no triangles; not drawn");
             return null;
         }
-        e.Gpu = Build(mesh);
-        Rl.Raylib.UploadMesh(ref e.Gpu, false);
+        // A mesh deformed every frame keeps its triangles: refresh the vertex buffers only.
+        if (e.Valid && e.Indices is not null && e.Indices.Length == mesh.Triangles.Length && e.Gpu.VertexCount == mesh.VertexCount
+            && e.HasColors == (mesh.Colors.Length > 0) && e.Indices.AsSpan().SequenceEqual(mesh.Triangles))
+        {
+            Fill(ref e.Gpu, mesh, indexed: true);
+            var n = mesh.VertexCount;
+            Rl.Raylib.UpdateMeshBuffer(e.Gpu, 0, e.Gpu.Vertices, n * 12, 0);
+            Rl.Raylib.UpdateMeshBuffer(e.Gpu, 1, e.Gpu.TexCoords, n * 8, 0);
+            Rl.Raylib.UpdateMeshBuffer(e.Gpu, 2, e.Gpu.Normals, n * 12, 0);
+            if (e.HasColors) Rl.Raylib.UpdateMeshBuffer(e.Gpu, 3, e.Gpu.Colors, n * 4, 0);
+            return e.Gpu;
+        }
+        if (e.Valid) Rl.Raylib.UnloadMesh(e.Gpu);
+        e.Valid = false;
+        var indexed = mesh.VertexCount <= ushort.MaxValue;
+        e.Gpu = Alloc(mesh, indexed);
+        Fill(ref e.Gpu, mesh, indexed);
+        e.HasColors = mesh.Colors.Length > 0;
+        e.Indices = indexed ? (int[])mesh.Triangles.Clone() : null;
+        Rl.Raylib.UploadMesh(ref e.Gpu, reupload);
         e.Valid = true;
         return e.Gpu;
     }
 
-    private static unsafe Rl.Mesh Build(Mesh mesh)
+    private static unsafe Rl.Mesh Alloc(Mesh mesh, bool indexed)
+    {
+        var t = mesh.Triangles;
+        // 16-bit indices reach 65535 vertices; bigger meshes go up unindexed.
+        var gpu = new Rl.Mesh(indexed ? mesh.VertexCount : t.Length, t.Length / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        if (mesh.Colors.Length > 0) gpu.AllocColors();
+        if (indexed)
+        {
+            gpu.AllocIndices();
+            var pi = gpu.IndicesAs<ushort>();
+            for (var i = 0; i + 2 < t.Length; i += 3)
+            {
+                pi[i] = (ushort)t[i];
+                pi[i + 1] = (ushort)t[i + 2];
+                pi[i + 2] = (ushort)t[i + 1];
+            }
+        }
+        return gpu;
+    }
+
+    private static unsafe void Fill(ref Rl.Mesh gpu, Mesh mesh, bool indexed)
     {
         var v = mesh.Vertices;
         var t = mesh.Triangles;
         var n = mesh.Normals;
         var uv = mesh.Uv;
         var col = mesh.Colors;
-        // 16-bit indices reach 65535 vertices; bigger meshes go up unindexed.
-        var indexed = v.Length <= ushort.MaxValue;
-        var count = indexed ? v.Length : t.Length;
-        var gpu = new Rl.Mesh(count, t.Length / 3);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocTexCoords();
-        if (col.Length > 0) gpu.AllocColors();
+        var count = gpu.VertexCount;
         var pv = gpu.VerticesAs<Vector3>();
         var pn = gpu.NormalsAs<Vector3>();
         var pt = gpu.TexCoordsAs<Vector2>();
@@ -105,18 +143,6 @@ internal sealed class GpuCache : IDisposable
                 pc[i * 4] = r; pc[i * 4 + 1] = g; pc[i * 4 + 2] = b; pc[i * 4 + 3] = a;
             }
         }
-        if (indexed)
-        {
-            gpu.AllocIndices();
-            var pi = gpu.IndicesAs<ushort>();
-            for (var i = 0; i + 2 < t.Length; i += 3)
-            {
-                pi[i] = (ushort)t[i];
-                pi[i + 1] = (ushort)t[i + 2];
-                pi[i + 2] = (ushort)t[i + 1];
-            }
-        }
-        return gpu;
     }
 
     /// <summary>The GPU texture for a material texture; <paramref name="flipV"/> is set for render targets (stored bottom-up).</summary>

@@ -57,7 +57,7 @@ public static class EngineTestScene
         floor.LocalScale = new Vector3(1.2f, 1, 1.2f);
         floor.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, "Floor") { Color = Color.FromHex("8DBA6A")!.Value };
 
-        Shape(PrimitiveType.Sphere, "Ball", new Vector3(-2.6f, 0.6f, 0.5f), 1.2f, "E8704F");
+        Shape(PrimitiveType.Sphere, "Ball", new Vector3(-2.6f, 0.6f, 0.5f), 1.2f, "E8704F").AddComponent<Wobble>();
         Shape(PrimitiveType.Capsule, "Post", new Vector3(2.6f, 1f, 0.8f), 1f, "F2C14E");
         Shape(PrimitiveType.Cylinder, "Drum", new Vector3(1.2f, 0.5f, 2.8f), 0.5f, "7C6CD9").LocalScale = new Vector3(1.2f, 0.5f, 1.2f);
 
