@@ -18,6 +18,7 @@ public static class Program
             Native.rwPath = DataPaths.Root.TrimEnd('/', '\\') + "/";
         }
         if (options.SmokeDir is not null && options.Scene == Engine.UI.WidgetGallery.SceneName) return GalleryRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == Engine.Models.DogTestScene.SceneName) return DogSceneRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : EngineTestRun.Run(options);
     }
 }
