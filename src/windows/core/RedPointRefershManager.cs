@@ -1,0 +1,6 @@
+namespace Pawbright.Windows;
+
+public sealed class RedPointRefershManager : Singleton<RedPointRefershManager>
+{
+    public void RefreshPermitRedPoint() { }
+}
