@@ -10,7 +10,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuCache _cache;
     private readonly Rl.Shader _shader;
     private Rl.Material _material;
-    private readonly Dictionary<TextMesh, (string Text, int Size, Rl.Texture2D Tex)> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextMesh, (string Text, int Size, TextAlignment Align, float Spacing, Texture2D? Image)> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly int _locLit, _locCutoff, _locUv, _locFlip, _locAmbient, _locCount, _locTypes, _locVectors, _locColors, _locRanges;
     private readonly List<Light> _lightScratch = new();
 
@@ -148,8 +148,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var quad = _cache.Mesh(Primitives.Get(PrimitiveType.Quad));
                 if (quad is null) return;
                 gpu = quad.Value;
-                tex = TextTexture(tm);
-                world = TextMatrix(tm, tex) * world;
+                tex = TextTexture(tm, out var pixels);
+                if (pixels == Vector2.Zero) return;
+                world = TextMatrix(tm, pixels) * world;
                 color = tm.Color * m.Color;
                 break;
             default:
@@ -190,26 +191,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private Rl.Texture2D TextTexture(TextMesh tm)
+    private Rl.Texture2D TextTexture(TextMesh tm, out Vector2 size)
     {
-        var size = Math.Clamp(tm.FontSize, 4, 256);
-        if (_texts.TryGetValue(tm, out var e) && e.Text == tm.Text && e.Size == size) return e.Tex;
-        if (e.Tex.Id != 0) Rl.Raylib.UnloadTexture(e.Tex);
-        var font = Rl.Raylib.GetFontDefault();
-        var img = Rl.Raylib.ImageTextEx(font, tm.Text, size, size / 10f, Rl.Color.White);
-        var tex = Rl.Raylib.LoadTextureFromImage(img);
-        Rl.Raylib.UnloadImage(img);
-        Rl.Raylib.SetTextureFilter(tex, Rl.TextureFilter.Bilinear);
-        _texts[tm] = (tm.Text, size, tex);
-        return tex;
+        var fontSize = Math.Clamp(tm.FontSize, 4, 256);
+        if (!_texts.TryGetValue(tm, out var e) || e.Text != tm.Text || e.Size != fontSize || e.Align != tm.Alignment || e.Spacing != tm.LineSpacing)
+        {
+            e.Image?.Dispose();
+            e = (tm.Text, fontSize, tm.Alignment, tm.LineSpacing, TextMeshImage.Render(tm));
+            _texts[tm] = e;
+        }
+        if (e.Image is null)
+        {
+            size = Vector2.Zero;
+            return _cache.White;
+        }
+        size = new Vector2(e.Image.Width, e.Image.Height);
+        return _cache.Texture(e.Image, out _);
     }
 
     /// <summary>Scales the unit quad to the text picture and moves it so the anchor sits on the node.</summary>
-    private static Matrix4x4 TextMatrix(TextMesh tm, Rl.Texture2D tex)
+    private static Matrix4x4 TextMatrix(TextMesh tm, Vector2 pixels)
     {
         var perPixel = tm.CharacterSize / 10f;
-        var w = tex.Width * perPixel;
-        var h = tex.Height * perPixel;
+        var w = pixels.X * perPixel;
+        var h = pixels.Y * perPixel;
         var a = (int)tm.Anchor;
         var ox = (a % 3) switch { 0 => 0.5f, 1 => 0f, _ => -0.5f };
         var oy = (a / 3) switch { 0 => -0.5f, 1 => 0f, _ => 0.5f };
@@ -221,14 +226,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var tm in _texts.Keys.Where(t => t.IsDestroyed).ToArray())
         {
-            Rl.Raylib.UnloadTexture(_texts[tm].Tex);
+            _texts[tm].Image?.Dispose();
             _texts.Remove(tm);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in _texts.Values) Rl.Raylib.UnloadTexture(e.Tex);
         _texts.Clear();
         Rl.Raylib.UnloadShader(_shader);
     }

@@ -32,3 +32,24 @@ public class ImageCheckTests
         Assert.True(ImageCheck.IsBlank(Filled(new Color(0.5f, 0.5f, 0.5f))));
     }
 }
+
+public class TextMeshImageTests
+{
+    [Fact]
+    public void TextBecomesAPictureSizedByItsLinesAndFontSize()
+    {
+        using var host = new HeadlessHost();
+        var tm = new Node("t").AddComponent<TextMesh>();
+        Assert.Null(TextMeshImage.Render(tm));
+
+        tm.Text = "Pawbright 小狗";
+        tm.FontSize = 20;
+        var one = TextMeshImage.Render(tm)!;
+        Assert.False(ImageCheck.IsBlank(one));
+        tm.Text = "Pawbright 小狗\nsecond line";
+        var two = TextMeshImage.Render(tm)!;
+        Assert.True(two.Height > one.Height * 1.5f);
+        tm.FontSize = 40;
+        Assert.True(TextMeshImage.Render(tm)!.Width > two.Width * 1.5f);
+    }
+}

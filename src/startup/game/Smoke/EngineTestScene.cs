@@ -88,7 +88,7 @@ public static class EngineTestScene
 
         var sign = new Node("Caption") { Position = new Vector3(0, 2.6f, 0) };
         var text = sign.AddComponent<TextMesh>();
-        text.Text = "Pawbright - click the cube";
+        text.Text = "Pawbright 小狗\nclick the cube";
         text.FontSize = 40;
         text.CharacterSize = 0.06f;
         text.Color = new Color(0.15f, 0.15f, 0.2f);
