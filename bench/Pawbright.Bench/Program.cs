@@ -8,6 +8,7 @@ public static class Program
     {
         ["foundation"] = FoundationBench.Run,
         ["config"] = ConfigDataBench.Run,
+        ["pipeline"] = PipelineBench.Run,
         ["engine"] = EngineFrameBench.Run,
         ["desktop-draw"] = DesktopDrawBench.Run,
         ["ui"] = UIBench.Run,

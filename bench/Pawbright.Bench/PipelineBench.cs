@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Pawbright.ConfigData;
+using Pawbright.Foundation;
+using Pawbright.Http;
+using Pawbright.Server;
+using Pawbright.Startup;
+
+namespace Pawbright.Bench;
+
+/// <summary>Parse plus dispatch of one reply on the main thread, and the whole pipeline against the loopback server.</summary>
+public static class PipelineBench
+{
+    const string TypicalReply =
+        "{\"rm\":\"0\",\"now_server_time\":\"2026-05-01 12:00:00\",\"md\":{\"gm\":\"1200\",\"rmb\":\"35\",\"bind_rmb\":\"4\"}," +
+        "\"rt\":\"0\",\"upda\":{\"exp\":\"120\",\"lv\":\"7\"},\"dd\":[{\"di\":\"1\",\"hg\":\"80\",\"wt\":\"75\",\"cl\":\"60\",\"jf\":\"90\",\"ht\":\"100\"}," +
+        "{\"di\":\"2\",\"hg\":\"50\",\"wt\":\"40\",\"cl\":\"30\",\"jf\":\"70\",\"ht\":\"90\"}],\"items\":[\"31010001_1\",\"31010002_3\",\"21000005_1\"]}";
+
+    public static void Run()
+    {
+        Reset();
+        DataFactory.MyUserId = "10001";
+        _ = DataFactory.MyUserData;
+        var manager = HTTPClientManager.i;
+        Console.WriteLine($"typical reply: {TypicalReply.Length} bytes");
+        Measure.Run("ParseResp + base DoProcess (typical reply)", 200_000, () =>
+        {
+            var json = GameUtils.GetJSONObject("d", "3", "i", 7);
+            manager.ParseResp(TypicalReply, json, true);
+        });
+        Throughput().GetAwaiter().GetResult();
+        Reset();
+    }
+
+    static async Task Throughput()
+    {
+        await using var server = await ReferenceServer.StartAsync(port: 0);
+        Reset();
+        UrlMgr.server = server.BaseUri.ToString();
+        string? cookie = null;
+        var login = GameUtils.GetJSONObject("l", "1", "lt", "1", "uqr", "bench-device");
+        HTTPBase.PostDataNoCache(UrlMgr.server, login, d =>
+        {
+            var r = JSONObject.Parse(d.requestText);
+            cookie = r.GetRecd<string>("cookie");
+            DataFactory.MyUserId = r.GetRecd<string>("ui");
+        });
+        while (cookie is null) Frame(0);
+        HTTPBase.SetCookie(cookie);
+
+        var manager = HTTPClientManager.i;
+        manager.sleepTime = 0f;
+        const int n = 5000;
+        var done = new DoneCounter();
+        BeanFactory.Register("ud", done);
+        var sw = Stopwatch.StartNew();
+        int queued = 0;
+        long frames = 0;
+        while (done.Count < n)
+        {
+            // The queue holds 250 at most; keep it topped up.
+            while (queued < n && manager.QueuedCount < 200)
+            {
+                GameUtils.SendMsg("ud", "1");
+                queued++;
+            }
+            Frame(++frames);
+            if (sw.Elapsed > TimeSpan.FromMinutes(2)) break;
+        }
+        sw.Stop();
+        Console.WriteLine($"{"pipeline throughput, loopback, spacing off",-48} {done.Count / sw.Elapsed.TotalSeconds,10:F0} req/s over {done.Count} requests, {frames} frames");
+    }
+
+    static void Frame(float time)
+    {
+        HTTPBase.CheckTimeOut(DateTime.Now, time);
+        HTTPClientManager.i.Update(time, DateTime.Now);
+    }
+
+    static void Reset()
+    {
+        HTTPClientManager.LogoutGC();
+        HTTPBase.LogoutGC();
+        BeanFactory.LogoutGC();
+        BeanFactory.Start();
+        DataFactory.LogoutGC();
+        Native.NetSetting = NetSettings.WIFI;
+        Native.netState = NetState.ABLE;
+        Global.i = new Global();
+    }
+
+    sealed class DoneCounter : AbstractBaseAction
+    {
+        public int Count;
+
+        public override void DoProcess(JSONObject jo)
+        {
+            base.DoProcess(jo);
+            Count++;
+        }
+    }
+}
