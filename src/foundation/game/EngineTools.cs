@@ -44,7 +44,7 @@ public static class EngineTools
             var node = obj switch
             {
                 Template t => instance ? t.Instantiate() : null,
-                Node n => instance ? Tool.Inst(n) : n,
+                Node n => instance ? Engine.Tool.Inst(n) : n,
                 _ => null,
             };
             return node as T ?? dftVal;

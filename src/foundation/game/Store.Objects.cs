@@ -65,8 +65,8 @@ public sealed partial class Store
 
     public UITexture GetIcon(Node? parent)
     {
-        var image = Tool.BldGuiTt(parent);
-        Tool._InitGuiTt(image, 128, 128);
+        var image = Engine.Tool.BldGuiTt(parent);
+        Engine.Tool._InitGuiTt(image, 128, 128);
         return image;
     }
 }

@@ -1,0 +1,41 @@
+namespace Pawbright.Dogs;
+
+/// <summary>The dogs in the scene, as far as the foundation asks of them: lookup by key, the beds, and the whistle.</summary>
+public sealed class DogMgr
+{
+    static DogMgr? instance;
+    public static DogMgr i => instance ??= new DogMgr();
+    public static void LogoutGC() => instance = null;
+
+    public static readonly Dictionary<string, BagItem> bedDict = new();
+
+    /// <summary>Dog scene objects by dog key.</summary>
+    public readonly Dictionary<string, Node> dogs = new();
+
+    /// <summary>The acting own dog's scene object.</summary>
+    public Node? iDog;
+
+    /// <summary>Times the acting dog was called to the camera.</summary>
+    public int seekCount;
+
+    public static Node? GetDog(string key) => i.dogs.TryGetValue(key, out var n) && !n.IsDestroyed ? n : null;
+
+    /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>
+    public void SetIDog(string key, Node dog)
+    {
+        dogs[key] = dog;
+        iDog = dog;
+        if (dog.FindChild("AudioObject")?.GetComponent<AudioSource>() is { } src) SoundManager.Instance.IAudioSource = src;
+    }
+
+    /// <summary>Calls the acting dog to a point in front of the active camera; nowhere outside the home.</summary>
+    public static void Seek2Camera()
+    {
+        var loc = Global.i?.loc ?? Locale.None;
+        if (loc is Locale.Park or Locale.Sport or Locale.Buty or Locale.AuctionStreet or Locale.BeautyPark) return;
+        if (i.iDog is not { IsDestroyed: false } dog || Global.ActiveCamera is not { } cam) return;
+        i.seekCount++;
+        var ahead = cam.Node.Position + cam.Node.Forward * 120f;
+        dog.Position = dog.Position with { X = ahead.X, Z = ahead.Z };
+    }
+}

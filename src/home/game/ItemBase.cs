@@ -1,0 +1,31 @@
+namespace Pawbright.Home;
+
+/// <summary>A room or yard item in the scene, answering touches.</summary>
+public class ItemBase : BaseBehaviour
+{
+    public BagItem? item;
+}
+
+/// <summary>A ball: a double tap sends the dog after it.</summary>
+public class Ball : ItemBase
+{
+}
+
+/// <summary>A firework: a double tap lights it.</summary>
+public class FireWork : ItemBase
+{
+}
+
+/// <summary>A dropping lying in the room or yard.</summary>
+public class Shit : BaseBehaviour
+{
+}
+
+/// <summary>A coin lying in the room or yard; collecting it cancels a pending double tap.</summary>
+public class Coin : BaseBehaviour
+{
+    protected override void FingerTouchBegin(FingerTouch evt)
+    {
+        if (FingerManager.i is { } fm) fm.lastTouchTime = 0;
+    }
+}

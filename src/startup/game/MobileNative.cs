@@ -1,0 +1,19 @@
+namespace Pawbright.Startup;
+
+/// <summary>The host bridge's actions that the foundation calls.</summary>
+public static class MobileNative
+{
+    /// <summary>Shows the quit confirmation; start-up sets it.</summary>
+    public static Action? exitDialog;
+
+    /// <summary>True, after starting the exit dialog, when the back key went down this frame.</summary>
+    public static bool ClickExit()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return false;
+        exitDialog?.Invoke();
+        return true;
+    }
+
+    /// <summary>The lite-version update; nothing on this build.</summary>
+    public static void UpdLiteVer(object? param) { }
+}
