@@ -1,1 +1,12 @@
 global using Xunit;
+global using Pawbright.Engine;
+global using Pawbright.Engine.UI;
+global using Pawbright.Foundation;
+global using Pawbright.ConfigData;
+global using Pawbright.Startup;
+global using Pawbright.DogBehaviour;
+global using Pawbright.Dogs;
+global using Pawbright.Home;
+global using Tool = Pawbright.Foundation.Engine.Tool;
+global using GameUtils = Pawbright.Foundation.Engine.GameUtils;
+global using Global = Pawbright.Startup.Engine.Global;
