@@ -33,6 +33,10 @@ public abstract class WindowTestBase : IDisposable
         MsgManager.ResetTextsForTests();
         MsgConfirmUI.ResetForTests();
         TipDlg.ResetForTests();
+        NoticeUi.ResetForTests();
+        DarkUi.ResetForTests();
+        DataHooks.Reset();
+        Constants.darkTimeout = 100;
         EngineTools.GC();
     }
 
