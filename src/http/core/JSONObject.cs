@@ -151,13 +151,29 @@ public partial class JSONObject
     public void HashTableToForm(IDictionary table)
     {
         foreach (DictionaryEntry kv in table)
-            Add(System.Convert.ToString(kv.Key, CultureInfo.InvariantCulture) ?? "", kv.Value);
+            AddRelayed(System.Convert.ToString(kv.Key, CultureInfo.InvariantCulture) ?? "", kv.Value);
     }
 
     public void HashTableToForm(Dictionary<string, object?> table)
     {
         foreach (var kv in table.ToArray())
-            Add(kv.Key, kv.Value);
+            AddRelayed(kv.Key, kv.Value);
+    }
+
+    // Relayed values come from a reply or the host: they may fill the route of an empty request, but never
+    // re-route one that has it, never choose where it goes and never take the queue's number.
+    void AddRelayed(string key, object? val)
+    {
+        switch (key)
+        {
+            case "req_id" or "http_url":
+                return;
+            case "m" or "cmd" when sendData.ContainsKey(key):
+                return;
+            default:
+                Add(key, val);
+                return;
+        }
     }
 
     public void GC()

@@ -144,6 +144,19 @@ public class JSONObjectTests
     }
 
     [Fact]
+    public void Relayed_values_never_reroute_a_request_or_take_its_number()
+    {
+        var o = new JSONObject();
+        o.Add("m", "e");
+        o.Add("cmd", "3");
+        var reply = JSONObject.Parse("{\"m\":\"p\",\"cmd\":\"9\",\"req_id\":\"1\",\"http_url\":\"http://elsewhere/\",\"k\":\"v\"}");
+        o.HashTableToForm(reply.RecdData);
+        Assert.Equal("m=e&cmd=3&k=v", Body(o));
+        Assert.False(o.SendHasKey("http_url"));
+        Assert.False(o.SendHasKey("req_id"));
+    }
+
+    [Fact]
     public void A_read_only_object_refuses_sent_fields()
     {
         var o = JSONObject.Parse("{}", false);
