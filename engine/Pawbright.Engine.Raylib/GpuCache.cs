@@ -28,7 +28,7 @@ internal sealed class GpuCache : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Mesh Mesh, int SubMesh), MeshEntry> _meshes = new();
     private readonly Dictionary<Texture2D, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, (Rl.RenderTexture2D Target, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
     private Rl.Texture2D _white;
@@ -52,30 +52,33 @@ internal sealed class GpuCache : IDisposable
     }
 
     /// <summary>The uploaded mesh, or null when the mesh data is unusable (logged once per version).</summary>
-    public unsafe Rl.Mesh? Mesh(Mesh mesh)
+    public unsafe Rl.Mesh? Mesh(Mesh mesh, int subMesh = 0)
     {
-        if (_meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        var key = (mesh, subMesh);
+        if (_meshes.TryGetValue(key, out var e) && e.Version == mesh.Version)
         {
             e.LastUsed = Frame;
             return e.Valid ? e.Gpu : null;
         }
         e ??= new MeshEntry();
-        _meshes[mesh] = e;
+        _meshes[key] = e;
         e.LastUsed = Frame;
         var reupload = e.Valid;
         e.Version = mesh.Version;
-        if (!mesh.IsValid() || mesh.Triangles.Length == 0)
+        var (start, count) = mesh.IsValid() && subMesh < mesh.SubMeshCount ? mesh.SubMeshRange(subMesh) : (0, 0);
+        var tris = mesh.Triangles.AsSpan(start, count);
+        if (count == 0)
         {
             if (e.Valid) Rl.Raylib.UnloadMesh(e.Gpu);
             e.Valid = false;
-            EngineLog.Warning($"[GpuCache.Mesh] mesh '{mesh.Name}' has inconsistent or no triangles; not drawn");
+            if (!mesh.IsValid()) EngineLog.Warning($"[GpuCache.Mesh] mesh '{mesh.Name}' has inconsistent triangles; not drawn");
             return null;
         }
         // A mesh deformed every frame keeps its triangles: refresh the vertex buffers only.
-        if (e.Valid && e.Indices is not null && e.Indices.Length == mesh.Triangles.Length && e.Gpu.VertexCount == mesh.VertexCount
-            && e.HasColors == (mesh.Colors.Length > 0) && e.Indices.AsSpan().SequenceEqual(mesh.Triangles))
+        if (e.Valid && e.Indices is not null && e.Indices.Length == count && e.Gpu.VertexCount == mesh.VertexCount
+            && e.HasColors == (mesh.Colors.Length > 0) && e.Indices.AsSpan().SequenceEqual(tris))
         {
-            Fill(ref e.Gpu, mesh, indexed: true);
+            Fill(ref e.Gpu, mesh, tris, indexed: true);
             var n = mesh.VertexCount;
             Rl.Raylib.UpdateMeshBuffer(e.Gpu, 0, e.Gpu.Vertices, n * 12, 0);
             Rl.Raylib.UpdateMeshBuffer(e.Gpu, 1, e.Gpu.TexCoords, n * 8, 0);
@@ -86,18 +89,17 @@ internal sealed class GpuCache : IDisposable
         if (e.Valid) Rl.Raylib.UnloadMesh(e.Gpu);
         e.Valid = false;
         var indexed = mesh.VertexCount <= ushort.MaxValue;
-        e.Gpu = Alloc(mesh, indexed);
-        Fill(ref e.Gpu, mesh, indexed);
+        e.Gpu = Alloc(mesh, tris, indexed);
+        Fill(ref e.Gpu, mesh, tris, indexed);
         e.HasColors = mesh.Colors.Length > 0;
-        e.Indices = indexed ? (int[])mesh.Triangles.Clone() : null;
+        e.Indices = indexed ? tris.ToArray() : null;
         Rl.Raylib.UploadMesh(ref e.Gpu, reupload);
         e.Valid = true;
         return e.Gpu;
     }
 
-    private static unsafe Rl.Mesh Alloc(Mesh mesh, bool indexed)
+    private static unsafe Rl.Mesh Alloc(Mesh mesh, ReadOnlySpan<int> t, bool indexed)
     {
-        var t = mesh.Triangles;
         // 16-bit indices reach 65535 vertices; bigger meshes go up unindexed.
         var gpu = new Rl.Mesh(indexed ? mesh.VertexCount : t.Length, t.Length / 3);
         gpu.AllocVertices();
@@ -118,10 +120,9 @@ internal sealed class GpuCache : IDisposable
         return gpu;
     }
 
-    private static unsafe void Fill(ref Rl.Mesh gpu, Mesh mesh, bool indexed)
+    private static unsafe void Fill(ref Rl.Mesh gpu, Mesh mesh, ReadOnlySpan<int> t, bool indexed)
     {
         var v = mesh.Vertices;
-        var t = mesh.Triangles;
         var n = mesh.Normals;
         var uv = mesh.Uv;
         var col = mesh.Colors;

@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 color = tm.Color * m.Color;
                 break;
             default:
-                if (item.Mesh is null || _cache.Mesh(item.Mesh) is not { } mesh) return;
+                if (item.Mesh is null || _cache.Mesh(item.Mesh, item.SubMesh) is not { } mesh) return;
                 gpu = mesh;
                 tex = _cache.Texture(m.MainTexture, out flip);
                 break;

@@ -11,7 +11,8 @@ public readonly record struct DrawItem(
     Mesh? Mesh,
     Material Material,
     Matrix4x4 World,
-    float ViewDepth)
+    float ViewDepth,
+    int SubMesh = 0)
 {
     public int RenderQueue => Material.RenderQueue;
     public Node Node => Renderer.Node;

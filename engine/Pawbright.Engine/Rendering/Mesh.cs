@@ -14,6 +14,8 @@ public sealed class Mesh
     private Vector2[] _uv = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
     private int[] _triangles = Array.Empty<int>();
+    // Where each sub-mesh's indices begin in _triangles; sub-mesh i runs to the next start.
+    private int[] _subStarts = { 0 };
 
     public Mesh(string name = "Mesh") { Name = name; }
 
@@ -29,7 +31,60 @@ public sealed class Mesh
     public Vector3[] Normals { get => _normals; set { Guard(); _normals = value ?? Array.Empty<Vector3>(); Changed(); } }
     public Vector2[] Uv { get => _uv; set { Guard(); _uv = value ?? Array.Empty<Vector2>(); Changed(); } }
     public Color[] Colors { get => _colors; set { Guard(); _colors = value ?? Array.Empty<Color>(); Changed(); } }
-    public int[] Triangles { get => _triangles; set { Guard(); _triangles = value ?? Array.Empty<int>(); Changed(); } }
+    /// <summary>Every sub-mesh's triangles in order; setting it leaves one sub-mesh.</summary>
+    public int[] Triangles { get => _triangles; set { Guard(); _triangles = value ?? Array.Empty<int>(); _subStarts = new[] { 0 }; Changed(); } }
+
+    /// <summary>Index lists drawn with the renderer's materials in turn (at least one).</summary>
+    public int SubMeshCount
+    {
+        get => _subStarts.Length;
+        set
+        {
+            Guard();
+            var n = Math.Max(1, value);
+            if (n == _subStarts.Length) return;
+            var starts = new int[n];
+            for (var i = 0; i < n; i++) starts[i] = i < _subStarts.Length ? _subStarts[i] : _triangles.Length;
+            if (n < _subStarts.Length) Array.Resize(ref _triangles, _subStarts[n]);
+            _subStarts = starts;
+            Changed();
+        }
+    }
+
+    /// <summary>Start and length (in indices) of a sub-mesh inside <see cref="Triangles"/>.</summary>
+    public (int Start, int Count) SubMeshRange(int subMesh)
+    {
+        if ((uint)subMesh >= (uint)_subStarts.Length) throw new ArgumentOutOfRangeException(nameof(subMesh));
+        var start = _subStarts[subMesh];
+        var end = subMesh + 1 < _subStarts.Length ? _subStarts[subMesh + 1] : _triangles.Length;
+        return (start, end - start);
+    }
+
+    public int[] GetTriangles(int subMesh)
+    {
+        var (start, count) = SubMeshRange(subMesh);
+        return _triangles.AsSpan(start, count).ToArray();
+    }
+
+    /// <summary>Replaces one sub-mesh's triangles (the count grows to include it).</summary>
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        Guard();
+        ArgumentNullException.ThrowIfNull(triangles);
+        if (subMesh < 0) throw new ArgumentOutOfRangeException(nameof(subMesh));
+        if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle indices must come in threes.", nameof(triangles));
+        foreach (var i in triangles)
+            if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"Triangle index {i} is outside the {_vertices.Length} vertices.", nameof(triangles));
+        if (subMesh >= _subStarts.Length) SubMeshCount = subMesh + 1;
+        var (start, count) = SubMeshRange(subMesh);
+        var all = new int[_triangles.Length - count + triangles.Length];
+        _triangles.AsSpan(0, start).CopyTo(all);
+        triangles.CopyTo(all, start);
+        _triangles.AsSpan(start + count).CopyTo(all.AsSpan(start + triangles.Length));
+        for (var i = subMesh + 1; i < _subStarts.Length; i++) _subStarts[i] += triangles.Length - count;
+        _triangles = all;
+        Changed();
+    }
 
     /// <summary>Sets every array at once and checks that they agree; bad data is refused with a clear error.</summary>
     public void SetData(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uv = null, Color[]? colors = null)
@@ -43,6 +98,7 @@ public sealed class Mesh
         CheckLength(colors, vertices.Length, nameof(colors));
         _vertices = vertices;
         _triangles = triangles;
+        _subStarts = new[] { 0 };
         _normals = normals ?? Array.Empty<Vector3>();
         _uv = uv ?? Array.Empty<Vector2>();
         _colors = colors ?? Array.Empty<Color>();
@@ -60,7 +116,9 @@ public sealed class Mesh
     /// <summary>True when every index points at a vertex and the per-vertex arrays match (what backends check before upload).</summary>
     public bool IsValid()
     {
-        if (_triangles.Length % 3 != 0) return false;
+        if (_triangles.Length % 3 != 0 || _subStarts[^1] > _triangles.Length) return false;
+        for (var s = 0; s < _subStarts.Length; s++)
+            if (_subStarts[s] % 3 != 0 || (s > 0 && _subStarts[s] < _subStarts[s - 1])) return false;
         foreach (var i in _triangles) if ((uint)i >= (uint)_vertices.Length) return false;
         bool Ok(int n) => n == 0 || n == _vertices.Length;
         return Ok(_normals.Length) && Ok(_uv.Length) && Ok(_colors.Length);
@@ -103,6 +161,7 @@ public sealed class Mesh
         m._uv = (Vector2[])_uv.Clone();
         m._colors = (Color[])_colors.Clone();
         m._triangles = (int[])_triangles.Clone();
+        m._subStarts = (int[])_subStarts.Clone();
         m.Bounds = Bounds;
         return m;
     }

@@ -169,7 +169,9 @@ public sealed class RenderSystem : EngineSystem
             for (var i = 0; i < r.MaterialCount; i++)
             {
                 var m = r.MaterialAt(i);
-                var item = new DrawItem(r, kind, mesh, m, world, depth);
+                // Materials past the last sub-mesh draw the last one again.
+                var sub = mesh is null ? 0 : Math.Min(i, mesh.SubMeshCount - 1);
+                var item = new DrawItem(r, kind, mesh, m, world, depth, sub);
                 // Opaque: by queue, then sorting order, then scene order. Blended: far to near.
                 var key = m.IsTransparent ? -depth : 0f;
                 _sortScratch.Add((key, order++, item));

@@ -53,3 +53,53 @@ public class MeshTests
         Assert.Equal(Vector3.UnitZ, m.Normals[0]);
     }
 }
+
+public class SubMeshTests
+{
+    private static Mesh TwoQuads()
+    {
+        var m = new Mesh();
+        var v = new[]
+        {
+            new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0),
+            new Vector3(2, 0, 0), new Vector3(3, 0, 0), new Vector3(3, 1, 0), new Vector3(2, 1, 0),
+        };
+        m.SetData(v, new[] { 0, 2, 1, 0, 3, 2 });
+        m.SetTriangles(new[] { 4, 6, 5, 4, 7, 6 }, 1);
+        return m;
+    }
+
+    [Fact]
+    public void SubMeshesKeepTheirOwnTrianglesInsideTheWholeList()
+    {
+        var m = TwoQuads();
+        Assert.Equal(2, m.SubMeshCount);
+        Assert.Equal(new[] { 4, 6, 5, 4, 7, 6 }, m.GetTriangles(1));
+        Assert.Equal(12, m.Triangles.Length);
+
+        m.SetTriangles(new[] { 0, 2, 1 }, 0);
+        Assert.Equal(new[] { 0, 2, 1 }, m.GetTriangles(0));
+        Assert.Equal(new[] { 4, 6, 5, 4, 7, 6 }, m.GetTriangles(1));
+        Assert.Equal((3, 6), m.SubMeshRange(1));
+        Assert.True(m.IsValid());
+
+        var copy = m.Copy();
+        Assert.Equal(2, copy.SubMeshCount);
+        m.SubMeshCount = 1;
+        Assert.Equal(new[] { 0, 2, 1 }, m.Triangles);
+        Assert.Equal(2, copy.SubMeshCount);
+        Assert.Throws<ArgumentException>(() => m.SetTriangles(new[] { 0, 1, 9 }, 0));
+    }
+
+    [Fact]
+    public void EachMaterialDrawsItsSubMeshAndExtrasRepeatTheLast()
+    {
+        using var host = new HeadlessHost();
+        new Node("cam") { Position = new Vector3(1.5f, 0.5f, -5) }.AddComponent<Camera>();
+        var r = new Node("two").AddComponent<MeshRenderer>();
+        r.Mesh = TwoQuads();
+        r.SharedMaterials = new[] { new Material(), new Material(), new Material() };
+        var items = host.RequireSystem<RenderSystem>().BuildFrame().Passes[0].Items;
+        Assert.Equal(new[] { 0, 1, 1 }, items.Select(i => i.SubMesh));
+    }
+}

@@ -59,7 +59,9 @@ public static class EngineTestScene
 
         Shape(PrimitiveType.Sphere, "Ball", new Vector3(-2.6f, 0.6f, 0.5f), 1.2f, "E8704F").AddComponent<Wobble>();
         Shape(PrimitiveType.Capsule, "Post", new Vector3(2.6f, 1f, 0.8f), 1f, "F2C14E");
-        Shape(PrimitiveType.Cylinder, "Drum", new Vector3(1.2f, 0.5f, 2.8f), 0.5f, "7C6CD9").LocalScale = new Vector3(1.2f, 0.5f, 1.2f);
+        var drum = Shape(PrimitiveType.Cylinder, "Drum", new Vector3(1.2f, 0.5f, 2.8f), 0.5f, "7C6CD9");
+        drum.LocalScale = new Vector3(1.2f, 0.5f, 1.2f);
+        SplitCaps(drum.GetComponent<MeshRenderer>()!, new Material(Shader.Default, "Drum Skin") { Color = Color.FromHex("F4EFE6")!.Value });
 
         var box = Shape(PrimitiveType.Cube, "ClickBox", new Vector3(0, 0.75f, 0), 1.5f, "4FA3E8");
         box.EulerAngles = new Vector3(0, 30, 0);
@@ -93,6 +95,21 @@ public static class EngineTestScene
         text.CharacterSize = 0.06f;
         text.Color = new Color(0.15f, 0.15f, 0.2f);
         text.FaceCamera = true;
+    }
+
+    /// <summary>Moves the flat caps into a second sub-mesh drawn with <paramref name="caps"/>.</summary>
+    private static void SplitCaps(MeshRenderer r, Material caps)
+    {
+        var mesh = r.Mesh!.Copy("Drum");
+        var t = mesh.Triangles;
+        var side = new List<int>();
+        var top = new List<int>();
+        for (var i = 0; i < t.Length; i += 3)
+            (MathF.Abs(mesh.Normals[t[i]].Y) > 0.5f ? top : side).AddRange(new[] { t[i], t[i + 1], t[i + 2] });
+        mesh.Triangles = side.ToArray();
+        mesh.SetTriangles(top.ToArray(), 1);
+        r.Mesh = mesh;
+        r.SharedMaterials = new[] { r.SharedMaterial, caps };
     }
 
     private static Texture2D Disc(int size, Color colour)
