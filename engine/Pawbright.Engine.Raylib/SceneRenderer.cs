@@ -108,21 +108,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var local = pass.Lights.Where(l => l.Type != LightType.Directional)
             .OrderBy(l => Vector3.DistanceSquared(l.Node.Position, eye));
         _lightScratch.AddRange(local);
-        var n = Math.Min(_lightScratch.Count, LitShader.MaxLights);
+        _lightsByLayer = _lightScratch.Any(l => l.CullingMask != Layers.Everything);
+        var ambient = new Vector3(pass.Ambient.R, pass.Ambient.G, pass.Ambient.B);
+        Rl.Raylib.SetShaderValue(_shader, _locAmbient, &ambient, Rl.ShaderUniformDataType.Vec3);
+        UploadLights(AllLayers);
+    }
+
+    private const int AllLayers = -1;
+    private bool _lightsByLayer;
+    private int _lightsLayer = AllLayers;
+
+    /// <summary>The nearest lamps that reach <paramref name="layer"/> (directional ones first).</summary>
+    private void UploadLights(int layer)
+    {
+        _lightsLayer = layer;
         var types = stackalloc int[LitShader.MaxLights];
         var vectors = stackalloc Vector3[LitShader.MaxLights];
         var colors = stackalloc Vector3[LitShader.MaxLights];
         var ranges = stackalloc float[LitShader.MaxLights];
-        for (var i = 0; i < n; i++)
+        var n = 0;
+        foreach (var l in _lightScratch)
         {
-            var l = _lightScratch[i];
-            types[i] = l.Type == LightType.Directional ? 0 : 1;
-            vectors[i] = l.Type == LightType.Directional ? l.Node.Forward : l.Node.Position;
-            colors[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
-            ranges[i] = MathF.Max(l.Range, 1e-3f);
+            if (n == LitShader.MaxLights) break;
+            if (layer != AllLayers && !Layers.InMask(layer, l.CullingMask)) continue;
+            types[n] = l.Type == LightType.Directional ? 0 : 1;
+            vectors[n] = l.Type == LightType.Directional ? l.Node.Forward : l.Node.Position;
+            colors[n] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            ranges[n] = MathF.Max(l.Range, 1e-3f);
+            n++;
         }
-        var ambient = new Vector3(pass.Ambient.R, pass.Ambient.G, pass.Ambient.B);
-        Rl.Raylib.SetShaderValue(_shader, _locAmbient, &ambient, Rl.ShaderUniformDataType.Vec3);
         Rl.Raylib.SetShaderValue(_shader, _locCount, &n, Rl.ShaderUniformDataType.Int);
         if (n > 0)
         {
@@ -161,6 +175,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var lit = item.Renderer.ReceiveLight && m.Shader.Model == ShadingModel.Lit && item.Kind != DrawKind.Text ? 1 : 0;
+        if (lit == 1 && _lightsByLayer && item.Node.Layer != _lightsLayer) UploadLights(item.Node.Layer);
         var cutoff = m.Shader.Blend == BlendMode.Cutout ? (m.HasProperty("_Cutoff") ? m.GetFloat("_Cutoff") : 0.5f) : 0.004f;
         var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
         var flipV = flip ? 1 : 0;
