@@ -20,8 +20,9 @@ public sealed class ReferenceServer : IAsyncDisposable
     private readonly GameDb _db;
     private readonly RequestPipeline _pipeline;
 
-    private ReferenceServer(WebApplication app, GameDb db, RequestPipeline pipeline, Accounts accounts, Uri baseUri)
+    private ReferenceServer(WebApplication app, GameDb db, RequestPipeline pipeline, Accounts accounts, Uri baseUri, PlayerStore store)
     {
+        Store = store;
         _app = app;
         _db = db;
         _pipeline = pipeline;
@@ -35,6 +36,11 @@ public sealed class ReferenceServer : IAsyncDisposable
     public Uri MessageUri => new(BaseUri, "msg/");
 
     public Uri PayUri => new(BaseUri, "pay/");
+
+    /// <summary>The download server's address; the photo upload goes there too.</summary>
+    public Uri DownUri => new(BaseUri, "down/");
+
+    public PlayerStore Store { get; }
 
     public Accounts Accounts { get; }
 
@@ -58,7 +64,8 @@ public sealed class ReferenceServer : IAsyncDisposable
     {
         var db = new GameDb(dataDir);
         var accounts = new Accounts(db, clock);
-        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(), clock);
+        var store = new PlayerStore(db, DownloadServer.DefaultFolder());
+        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(), clock, store);
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -70,9 +77,11 @@ public sealed class ReferenceServer : IAsyncDisposable
         app.MapPost("/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Main));
         app.MapPost("/msg/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Message));
         app.MapPost("/pay/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Pay));
+        app.MapPost("/down/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Download));
+        DownloadServer.Map(app, store);
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"));
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store);
     }
 
     public async ValueTask DisposeAsync()

@@ -7,7 +7,7 @@ using Pawbright.Server.Modules;
 namespace Pawbright.Server;
 
 /// <summary>Reads a form POST, finds the module handler of its "m" and writes the JSON reply.</summary>
-internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now)
+internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now, PlayerStore? store = null)
 {
     private const long MaxBodyBytes = 8 * 1024 * 1024;
     private readonly ConcurrentDictionary<string, ScriptSlot> _scripts = new(StringComparer.Ordinal);
@@ -31,9 +31,10 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             return;
         }
         Dictionary<string, string> fields;
+        var files = new Dictionary<string, UploadedFile>(StringComparer.Ordinal);
         try
         {
-            fields = await ReadFieldsAsync(http.Request, body).ConfigureAwait(false);
+            fields = await ReadFieldsAsync(http.Request, body, files).ConfigureAwait(false);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException)
         {
@@ -68,7 +69,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             var ctx = new ModuleContext
             {
                 Module = module, Cmd = cmd, Fields = fields, Endpoint = endpoint, Accounts = accounts, Db = db,
-                Now = now(), SessionToken = token, UserId = userId,
+                Now = now(), SessionToken = token, UserId = userId, Store = store, Files = files,
             };
             reply = handler.Handle(ctx);
             userId = ctx.UserId;
@@ -173,7 +174,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         return ms.ToArray();
     }
 
-    private static async Task<Dictionary<string, string>> ReadFieldsAsync(HttpRequest r, byte[] body)
+    private static async Task<Dictionary<string, string>> ReadFieldsAsync(HttpRequest r, byte[] body, Dictionary<string, UploadedFile> files)
     {
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
         if (body.Length == 0 || !r.HasFormContentType) return fields;
@@ -182,7 +183,12 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         foreach (var kv in form)
             fields[kv.Key] = kv.Value.ToString();
         foreach (var f in form.Files)
+        {
             fields.TryAdd(f.Name, "");
+            using var ms = new MemoryStream();
+            await f.CopyToAsync(ms).ConfigureAwait(false);
+            files.TryAdd(f.Name, new UploadedFile(f.FileName, f.ContentType ?? "", ms.ToArray()));
+        }
         return fields;
     }
 

@@ -3,7 +3,10 @@ using System.Security.Cryptography;
 
 namespace Pawbright.Server.Modules;
 
-/// <summary>"l": login by device or account ("1") and registration ("2"). A login starts a fresh session.</summary>
+/// <summary>
+/// "l": login by device or account ("1"), registration and binding ("2"), account deletion ("4") and the
+/// real-name form ("100"). A login starts a fresh session.
+/// </summary>
 public sealed class LoginModule : IModuleHandler
 {
     public string Key => "l";
@@ -13,25 +16,32 @@ public sealed class LoginModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx) => ctx.Cmd switch
     {
         "1" => Login(ctx),
-        "2" => Register(ctx),
+        "2" => ctx.Field("regt") is "2" or "3" ? Bind(ctx) : Register(ctx),
+        "4" => Delete(ctx),
+        "100" => RealName(ctx),
         _ => ModuleReply.Fail("1"),
     };
 
     private static ModuleReply Login(ModuleContext ctx)
     {
         long? userId;
-        if (ctx.Field("lt") == "1")
+        switch (ctx.Field("lt"))
         {
-            var device = ctx.Field("uqr");
-            if (device.Length == 0) return new ModuleReply("lmf") { WithMoney = false };
-            userId = ctx.Accounts.LoginByDevice(device);
-        }
-        else
-        {
-            var account = ctx.Field("u");
-            userId = account.Length == 0 ? null : ctx.Accounts.LoginByAccount(account, ctx.Field("p"));
+            case "1":
+                var device = ctx.Field("uqr");
+                if (device.Length is 0 or > 128 || device.StartsWith("deleted:", StringComparison.Ordinal))
+                    return new ModuleReply("lmf") { WithMoney = false };
+                userId = ctx.Accounts.LoginByDevice(device);
+                break;
+            case "0":
+                var account = ctx.Field("u");
+                userId = FieldCheck.Account(account) && ctx.Field("p").Length <= 64 ? ctx.Accounts.LoginByAccount(account, ctx.Field("p")) : null;
+                break;
+            default:
+                return new ModuleReply("1") { WithMoney = false };
         }
         if (userId is null) return new ModuleReply("lf") { WithMoney = false };
+        ctx.Store?.EnsureSeeded(userId.Value);
         return LoggedIn(ctx, userId.Value);
     }
 
@@ -39,13 +49,43 @@ public sealed class LoginModule : IModuleHandler
     {
         var account = ctx.Field("u");
         var password = ctx.Field("p");
-        if (account.Length == 0 || password.Length == 0) return new ModuleReply("rf") { WithMoney = false };
+        if (!FieldCheck.Account(account) || !FieldCheck.Password(password) || ctx.Field("uqr").Length > 128)
+            return new ModuleReply("rf") { WithMoney = false };
         var id = ctx.Accounts.Register(account, password, ctx.Field("uqr"));
         if (id is null) return new ModuleReply("rf") { WithMoney = false };
+        ctx.Store?.EnsureSeeded(id.Value);
         return new ModuleReply("0") { WithMoney = false }
             .With("i", id.Value.ToString(CultureInfo.InvariantCulture))
             .With("g", "")
             .With("r", "");
+    }
+
+    /// <summary>The logged-in device account takes a name and password.</summary>
+    private static ModuleReply Bind(ModuleContext ctx)
+    {
+        if (ctx.UserId is not long id) return new ModuleReply("98") { WithMoney = false };
+        var account = ctx.Field("u");
+        var password = ctx.Field("p");
+        if (!FieldCheck.Account(account) || !FieldCheck.Password(password) || ctx.Store is null)
+            return new ModuleReply("rf") { WithMoney = false };
+        return ctx.Store.Bind(id, account, password) ? new ModuleReply("bs") { WithMoney = false } : new ModuleReply("rf") { WithMoney = false };
+    }
+
+    private static ModuleReply Delete(ModuleContext ctx)
+    {
+        if (ctx.UserId is not long id) return new ModuleReply("98") { WithMoney = false };
+        return ctx.Store?.Delete(id) == true ? new ModuleReply("0") { WithMoney = false } : new ModuleReply("1") { WithMoney = false };
+    }
+
+    private static ModuleReply RealName(ModuleContext ctx)
+    {
+        if (ctx.UserId is not long id) return new ModuleReply("98") { WithMoney = false };
+        var name = FieldCheck.Base64Text(ctx.Field("rn"), 20);
+        var card = ctx.Field("idn");
+        if (string.IsNullOrWhiteSpace(name) || card.Length is < 15 or > 18 || !card.All(char.IsAsciiLetterOrDigit))
+            return new ModuleReply("1") { WithMoney = false }.With("ssm", Convert.ToBase64String("实名信息不完整"u8.ToArray()));
+        ctx.Store?.SetProp(id, "real_name", name);
+        return new ModuleReply("0") { WithMoney = false };
     }
 
     private static ModuleReply LoggedIn(ModuleContext ctx, long userId)
@@ -59,7 +99,7 @@ public sealed class LoginModule : IModuleHandler
             .With("login_rand", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)))
             .With("t_r", "0")
             .With("l_d", "1")
-            .With("g_c", ctx.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture))
-            .With("last_login_time", ctx.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+            .With("g_c", FieldCheck.Stamp(ctx.Now))
+            .With("last_login_time", FieldCheck.Stamp(ctx.Now));
     }
 }

@@ -6,6 +6,7 @@ public enum ServerEndpoint
     Main,
     Message,
     Pay,
+    Download,
 }
 
 /// <summary>One request as a module handler sees it. The player comes from the session, never from the form.</summary>
@@ -20,9 +21,18 @@ public sealed class ModuleContext
     public required DateTime Now { get; init; }
     public string? SessionToken { get; init; }
 
+    /// <summary>The session modules' store of dogs, properties, uploads and downloadable files.</summary>
+    public PlayerStore? Store { get; init; }
+
+    /// <summary>The file parts of a multipart form by field name.</summary>
+    public IReadOnlyDictionary<string, UploadedFile> Files { get; init; } = new Dictionary<string, UploadedFile>();
+
     /// <summary>The logged-in player of the session; none before login.</summary>
     public long? UserId { get; set; }
 
     /// <summary>The text of a form field, empty when absent.</summary>
     public string Field(string name) => Fields.TryGetValue(name, out var v) ? v : "";
 }
+
+/// <summary>One file part of a multipart form.</summary>
+public sealed record UploadedFile(string FileName, string ContentType, byte[] Bytes);

@@ -10,6 +10,13 @@ public static class ModuleTable
             new HandshakeModule(),
             new LoginModule(),
             new UserDataModule(),
+            new PollModule(),
+            new WorldMsgModule(),
+            new UserPropModule(),
+            new ExpModule(),
+            new TextCheckModule(),
+            new CacheModule(),
+            new PhotoUploadModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

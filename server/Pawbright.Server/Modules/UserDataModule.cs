@@ -1,23 +1,56 @@
-using System.Globalization;
-
 namespace Pawbright.Server.Modules;
 
-/// <summary>"ud": the logged-in player's record.</summary>
+/// <summary>"ud": the logged-in player's whole record: base, properties, dogs, money, bag.</summary>
 public sealed class UserDataModule : IModuleHandler
 {
     public string Key => "ud";
 
     public ModuleReply Handle(ModuleContext ctx)
     {
-        var p = ctx.Accounts.GetPlayer(ctx.UserId!.Value);
-        if (p is null) return ModuleReply.Fail("1");
+        var id = ctx.UserId!.Value;
+        var p = ctx.Accounts.GetPlayer(id);
+        if (p is null || ctx.Store is null) return ModuleReply.Fail("1");
+        ctx.Store.EnsureSeeded(id);
+        var props = ctx.Store.Props(id);
+        var dogs = ctx.Store.Dogs(id);
+        var nick = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(p.Nick.Length > 0 ? p.Nick : "Player" + id));
         var user = new Dictionary<string, object?>
         {
-            ["ui"] = p.UserId.ToString(CultureInfo.InvariantCulture),
-            ["n"] = p.Nick,
-            ["lv"] = p.Level.ToString(CultureInfo.InvariantCulture),
-            ["exp"] = p.Exp.ToString(CultureInfo.InvariantCulture),
+            ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = "1", ["src"] = "11",
+            ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = "0",
         };
-        return ModuleReply.Ok().With("user", user);
+        var upda = new Dictionary<string, object?>
+        {
+            ["p_n"] = FieldCheck.Text(100000 + id), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
+            ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",
+            ["p"] = FieldCheck.Text(props.Power), ["mm"] = "5000", ["star"] = "0", ["love"] = FieldCheck.Text(props.Love),
+            ["vipv"] = "0", ["cfl"] = "1000", ["tr_ttl_ts"] = "0", ["ft"] = "0",
+            ["data_json"] = new Dictionary<string, object?>
+            {
+                ["head_frame"] = props.HeadFrame, ["online_package_id"] = "0",
+                ["last_package_time"] = FieldCheck.Stamp(ctx.Now),
+            },
+        };
+        var dd = dogs.Select(d => (object?)new Dictionary<string, object?>
+        {
+            ["ui"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(d.DogId),
+            ["name"] = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(d.Name)),
+            ["t"] = FieldCheck.Text(d.Type), ["lv"] = FieldCheck.Text(d.Level), ["s"] = d.Boy ? "1" : "0",
+            ["e"] = FieldCheck.Text(d.Exp), ["hu"] = FieldCheck.Text(d.Hunger), ["w"] = FieldCheck.Text(d.Water),
+            ["c"] = FieldCheck.Text(d.Clean), ["j"] = FieldCheck.Text(d.Joy), ["h"] = FieldCheck.Text(d.Health),
+            ["store"] = "1", ["bt"] = "4321",
+        }).ToList();
+        return ModuleReply.Ok()
+            .With("d", user)
+            .With("upda", upda)
+            .With("dd", dd)
+            .With("bbd", new List<object?>())
+            .With("dcd", new List<object?> { new Dictionary<string, object?> { ["i"] = "60201001", ["e"] = "" } })
+            .With("md", new Dictionary<string, object?>
+            {
+                ["gm"] = FieldCheck.Text(p.Gm), ["mv"] = "0", ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),
+            })
+            .With("lt", FieldCheck.Stamp(ctx.Now))
+            .With("bd", new List<object?>());
     }
 }

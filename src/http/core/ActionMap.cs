@@ -23,7 +23,15 @@ public class ActionMap
     {
         foreach (var key in TableKeys) actionMap[key] = typeof(ModuleAction);
         foreach (var key in RuntimeKeys) actionMap[key] = typeof(ModuleAction);
+        foreach (var (key, type) in SessionActions) actionMap[key] = type;
     }
+
+    // The session's own handlers in place of their stand-ins.
+    static readonly (string Key, Type Type)[] SessionActions =
+    [
+        ("l", typeof(LoginAction)), ("ud", typeof(UserDataAction)), ("up", typeof(UserPropAction)),
+        ("e", typeof(ExpAction)), ("qq", typeof(QQAction)), ("pr", typeof(PollerAction)), ("cache", typeof(CacheAction)),
+    ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();
 

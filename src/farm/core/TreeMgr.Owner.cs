@@ -1,0 +1,12 @@
+namespace Pawbright.Farm;
+
+// The yard's money tree as the user-data load refreshes it.
+public partial class TreeMgr
+{
+    /// <summary>The tree of the current house; none while no house is on show.</summary>
+    public static TreeMgr? i;
+
+    public static Action? setOwnerTreeData;
+
+    public void SetOwnerTreeData() => setOwnerTreeData?.Invoke();
+}

@@ -1,0 +1,268 @@
+namespace Pawbright.Foundation;
+
+// The download queue: pictures and resources fetched once per version into the data folder.
+public partial class GameUtils
+{
+    public const int MaxWaiting = 5000;
+    public const float PumpSeconds = 0.2f;
+
+    static readonly SortedDictionary<string, DownLoadData> downList = new(StringComparer.Ordinal);
+    static readonly Queue<DownLoadData> loadedList = new();
+    static float preCheck = float.NegativeInfinity;
+    static bool downEnd = true;
+    static int syncCnt = 3;
+    static readonly Dictionary<string, DownLoadData> running = new(StringComparer.Ordinal);
+
+    /// <summary>Decodes a picture's bytes into the engine's texture; none when they are no picture.</summary>
+    public static Func<byte[], string, object?>? textureFromBytes;
+
+    /// <summary>The placeholder for a picture that could not be had.</summary>
+    public static Func<object?> placeholderTexture = () => null;
+
+    /// <summary>Reads a local file; the file reads of the root run one per call.</summary>
+    public static Func<string, IHttpExchange> readLocalFile = LocalFileRead.Start;
+
+    public static int WaitingCount => downList.Count;
+    public static int LoadedCount => loadedList.Count;
+    public static int RunningCount => running.Count;
+
+    internal static void ResetDownloadsForTests()
+    {
+        downList.Clear();
+        loadedList.Clear();
+        running.Clear();
+        preCheck = float.NegativeInfinity;
+        downEnd = true;
+        syncCnt = 3;
+    }
+
+    /// <summary>
+    /// The data folder path of a file named by server text: none when the text is absolute, climbs out
+    /// with "..", or its canonical path leaves the data folder.
+    /// </summary>
+    public static string? SafeDataPath(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var root = Native.rwPath;
+        if (root.Length == 0) return null;
+        var rel = path.StartsWith(root, StringComparison.Ordinal) ? path[root.Length..] : path;
+        if (rel.Length == 0 || Path.IsPathRooted(rel) || rel.Contains('\\') || rel.Contains(':')) return null;
+        foreach (var seg in rel.Split('/'))
+            if (seg == "..") return null;
+        var fullRoot = Path.GetFullPath(root);
+        if (!fullRoot.EndsWith(Path.DirectorySeparatorChar)) fullRoot += Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(fullRoot, rel));
+        return full.StartsWith(fullRoot, StringComparison.Ordinal) ? full : null;
+    }
+
+    public static void GetFileOrDown(ImgData imgData, LoadCallback? callback, object? param)
+    {
+        if (imgData.LoadCnt < 1) return;
+        var path = SafeDataPath(imgData.GetImgNativePath());
+        if (path is null)
+        {
+            if (imgData.HeadUrl.Length > 0) GameLog.Warning("[GameUtils.GetFileOrDown] refused picture path of " + imgData.key);
+            return;
+        }
+        if (File.Exists(path))
+        {
+            StartGetLocalFileDown(new DownLoadData { url = path, savePath = path, callback = callback, param = param, imgData = imgData, isNative = true });
+            return;
+        }
+        if (SafeDataPath(imgData.GetPreVerImgNativePath()) is { } old && File.Exists(old))
+        {
+            try { File.Delete(old); }
+            catch (IOException e) { GameLog.Warning("[GameUtils.GetFileOrDown] " + e.Message); }
+        }
+        DownloadFile(imgData, imgData.GetNetPath(), path, callback, param);
+    }
+
+    public static void DownloadFile(ImgData imgData, string url, string savePath, LoadCallback? callback, object? param)
+    {
+        if (imgData.LoadCnt <= 0) return;
+        AddDownLoadData(new DownLoadData { url = url, savePath = savePath, callback = callback, param = param, imgData = imgData });
+    }
+
+    /// <summary>
+    /// Queues a download under its head URL. A second caller of a picture already waiting or running is
+    /// answered with the same file instead of being dropped.
+    /// </summary>
+    public static void AddDownLoadData(DownLoadData data)
+    {
+        var head = data.imgData?.HeadUrl ?? "";
+        if (head.Length == 0) return;
+        if (downList.TryGetValue(head, out var waiting) || running.TryGetValue(head, out waiting))
+        {
+            if (!ReferenceEquals(waiting, data) && data.callback is { } cb) waiting.extraCalls.Add((cb, data.param));
+            return;
+        }
+        if (downList.Count > MaxWaiting - 1) return;
+        downList[head] = data;
+    }
+
+    public static void CancelDown(string userId)
+    {
+        var head = HeadImgManager.GetImgData(userId).HeadUrl;
+        if (head.Length > 0 && downList.Remove(head)) GameLog.Log("[GameUtil.CancelDown] " + head);
+    }
+
+    /// <summary>The pump: one start and one finished file read per 0.2 s of game time.</summary>
+    public static void Update(float time)
+    {
+        HTTPBase.PollTransfers();
+        if (time - preCheck < PumpSeconds) return;
+        preCheck = time;
+        if (downList.Count > 0 && (downEnd || syncCnt > 0))
+        {
+            if (syncCnt > 0) syncCnt--;
+            downEnd = false;
+            var (head, data) = downList.First();
+            try
+            {
+                downList.Remove(head);
+                if (data.imgData is not { } img)
+                {
+                    GameLog.Warning("[GameUtil.ThreadDown] data data.imgData = null");
+                    downEnd = true;
+                }
+                else
+                {
+                    img.LoadCnt--;
+                    running[head] = data;
+                    GameLog.Log("[GameUtils.ThreadDown] Download file from internet: " + data.url);
+                    HTTPBase.DownloadFileThread(data.url + "?v=" + img.ImgVer, data.savePath, DownCall, data);
+                }
+            }
+            catch (Exception e)
+            {
+                GameLog.Warning("[GameUtils.ThreadDown] " + e.Message);
+                running.Remove(head);
+                downEnd = true;
+            }
+        }
+        if (loadedList.TryDequeue(out var done))
+        {
+            StartGetLocalFileDown(done);
+            done.Gc();
+        }
+    }
+
+    public static void DownCall(DownLoadData data)
+    {
+        downEnd = true;
+        if (data.imgData?.HeadUrl is { } head) running.Remove(head);
+        if (!Global.IsEnterGame) syncCnt++;
+        bool failed = data.error is { Length: > 0 } || (data.request is { } r && (r.error is not null || r.bytes.Length == 0));
+        if (failed && data.imgData is { LoadCnt: >= 1 })
+        {
+            data.error = null;
+            data.request = null;
+            AddDownLoadData(data);
+            return;
+        }
+        if (data.imgData is { } img) img.LoadCnt = 0;
+        loadedList.Enqueue(data);
+    }
+
+    public static bool IsDownLoadFileOK(DownLoadData data)
+    {
+        if (data.isNative) return true;
+        if (data.error is { Length: > 0 }) return false;
+        if (data.request?.error is { } err)
+        {
+            data.error = err;
+            return false;
+        }
+        if (data.request is { responseCode: not 200 } bad)
+        {
+            data.error = "HTTP status " + bad.responseCode;
+            return false;
+        }
+        var img = data.imgData;
+        if (img is { asset: false, audio: false } && data.requestText.Length == 0)
+        {
+            data.error = "text is empty";
+            return false;
+        }
+        if (img is { asset: true }) return true;
+        if (img is { audio: true })
+        {
+            if (data.request is null || data.request.bytes.Length == 0)
+            {
+                data.error = "audio is empty";
+                return false;
+            }
+            return true;
+        }
+        return JSONObject.Parse(data.requestText).GetRecd<string>("rm") != "404";
+    }
+
+    public static void StartGetLocalFile(string url, LoadCallback? callback, object? param)
+    {
+        GameLog.Log("[GameUtils.StartGetLocalFile] load local file " + url);
+        var r = readLocalFile(url);
+        callback?.Invoke(r, param);
+    }
+
+    public static void StartGetLocalFile(DownLoadData data)
+    {
+        data.url = data.savePath;
+        GameLog.Log("[GameUtils.StartGetLocalFile] load local file " + data.url);
+        data.request = readLocalFile(data.savePath);
+        data.error = data.request.error;
+        (data.imgData?.callback as LoadCallbackDown)?.Invoke(data);
+    }
+
+    public static void StartGetLocalFileDown(DownLoadData data)
+    {
+        if (data.imgData?.callback is LoadCallbackDown)
+            StartGetLocalFile(data);
+        else
+        {
+            var r = readLocalFile(data.savePath);
+            data.callback?.Invoke(r, data.param);
+            foreach (var (cb, p) in data.extraCalls) cb(r, p);
+        }
+    }
+
+    public static void GetImg(string key, ImgCall? callback, object? param)
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        GetImg(HeadImgManager.GetImgData(key), callback, param);
+    }
+
+    public static void GetImg(ImgData imgData, ImgCall? callback, object? param)
+    {
+        if (imgData.HeadTt is { } tex)
+        {
+            callback?.Invoke(imgData.key, tex, param);
+            return;
+        }
+        if (imgData.HeadUrl.Length == 0) return;
+        GetFileOrDown(imgData, GetImgBack, (imgData, callback, param));
+    }
+
+    public static void GetImgBack(IHttpExchange? res, object? param)
+    {
+        if (param is not ValueTuple<ImgData, ImgCall?, object?> (var img, var cb, var p)) return;
+        cb?.Invoke(img.key, GetImgToData(img, res), p);
+    }
+
+    public static object? GetImgToData(ImgData imgData, IHttpExchange? res)
+    {
+        if (res is { error: null, bytes.Length: > 0 } && textureFromBytes?.Invoke(res.bytes, imgData.HeadUrl) is { } tex)
+        {
+            imgData.HeadTt = tex;
+            return tex;
+        }
+        return placeholderTexture();
+    }
+
+    public static void UploadImg(string srcPath, JSONObject? jo)
+    {
+        jo ??= GetJSONObject("u", "6");
+        jo.Add("i", DataFactory.MyUserId);
+        GameLog.Log("[GameUtils.UploadImg] " + srcPath);
+        HTTPBase.UploadFileThread(UrlMgr.downServer, "img", srcPath, "application/octet-stream", jo);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Pawbright.Http;
+
+/// <summary>Handler of "pr": passes the online time on and starts a new day when the server's date moved.</summary>
+public class PollerAction : AbstractBaseAction
+{
+    public override void DoSuccess(JSONObject json)
+    {
+        if (json.RecdHasKey("online_time"))
+            SessionHooks.timelimitOnlineTime?.Invoke(json.GetRecd<int>("online_time"));
+        if (json.RecdHasKey(ProtocolConstants.PollerConst.CHG_DAY) && DataFactory.MyUserData is { } me)
+        {
+            var day = CommonUtils.DateParse(json.GetRecd<string>(ProtocolConstants.PollerConst.CHG_DAY));
+            if (day != DateTime.MinValue && IsNewDay(me.LoginTime, day))
+            {
+                me.LoginTime = day;
+                SessionHooks.chgDay?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Whole calendar dates: the same day of another month is a new day too.</summary>
+    public static bool IsNewDay(DateTime loginTime, DateTime serverDay) => loginTime.Date != serverDay.Date;
+}

@@ -1,0 +1,88 @@
+namespace Pawbright.Http;
+
+/// <summary>Handler of "up": the player's properties, greeting and online-package gifts, the dog-contest coins.</summary>
+public class UserPropAction : AbstractBaseAction
+{
+    const int SUB_MASK = 0x7FF00000, TOY_REDBONUS = 0x20600000, TOY_EGG = 0x20d00000;
+
+    /// <summary>Adds a gift item to the bag: id, index and count; true when the id has a definition.</summary>
+    public static Func<string, int, int, bool>? addBagItem;
+
+    /// <summary>The name of an item id; none for an id without a definition.</summary>
+    public static Func<string, string?>? itemName;
+
+    public override void DoSuccess(JSONObject json)
+    {
+        var me = DataFactory.MyUserData;
+        if (me is null) return;
+        var md = json.GetRecd<Dictionary<string, object?>>("md");
+        switch (json.GetSend<string>("cmd"))
+        {
+            case "1":
+                if (json.RecdHasKey("p")) me.power = json.GetRecd<int>("p");
+                break;
+            case "3":
+                me.rmbMoney = CommonUtils.GetVal<int>(md, "rmb");
+                break;
+            case "4":
+                me.love = json.GetRecd<int>("love");
+                SessionHooks.mainUIUpdateVals?.Invoke();
+                break;
+            case "6":
+                ContestCoins(json);
+                break;
+            case "7":
+                me.beautyCnt += 1;
+                me.rmbMoney = CommonUtils.GetVal<int>(md, "rmb");
+                break;
+            case "8":
+                UserDataAction.ParseUserPropData(me, json.GetRecd<Dictionary<string, object?>>("upda"));
+                break;
+            case "9":
+                GameLog.Log("收到服务器拜年消息");
+                Gift(json, true);
+                SessionHooks.interUIClose?.Invoke();
+                break;
+            case "10":
+                Gift(json, false);
+                if (md is not null)
+                {
+                    var agm = CommonUtils.GetVal<int>(md, "agm");
+                    if (agm > 0) HttpHooks.Alert(false, null, null, "10253", LocalLang.LoginUi.rwd.Replace("{0}", agm.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                    var bind = CommonUtils.GetVal<int>(md, "add_bind_rmb");
+                    if (bind >= 1) HttpHooks.Alert(false, null, null, "10253", LocalLang.CommConst.STR_BONE + bind);
+                }
+                break;
+            case "13":
+                var dj = CommonUtils.GetVal<Dictionary<string, object?>>(json.GetRecd<Dictionary<string, object?>>("upda"), "data_json");
+                me.head_frame = CommonUtils.GetVal<string>(dj, "head_frame") ?? "";
+                me.head_frame_expire = CommonUtils.GetVal<string>(dj, "head_frame_expire") ?? "";
+                MessageManager.Instance.Publish(Message.SELECT_HEAD_FRAME);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The contest's coins go to the coin drop unscaled: the drop applies the play-time rate itself, and
+    /// scaling here as well would apply it twice.
+    /// </summary>
+    static void ContestCoins(JSONObject json)
+    {
+        var coins = json.GetSend<int>("mpk");
+        var key = json.GetSend<GameData>("dd")?.key ?? "";
+        SessionHooks.dropCoin?.Invoke(key, coins);
+    }
+
+    static void Gift(JSONObject json, bool egg)
+    {
+        if (json.GetRecd<Dictionary<string, object?>>("bd") is not { } bd) return;
+        var id = CommonUtils.GetVal<string>(bd, "i") ?? "";
+        if (itemName?.Invoke(id) is not { } name) return;
+        addBagItem?.Invoke(id, CommonUtils.GetVal<int>(bd, "idx"), CommonUtils.GetVal<int>(bd, "n"));
+        var sub = int.TryParse(id, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n & SUB_MASK : 0;
+        if (sub == TOY_REDBONUS || (egg && sub == TOY_EGG))
+            SessionHooks.dropBonus?.Invoke(id);
+        else
+            HttpHooks.Alert(false, null, null, "10253", name);
+    }
+}

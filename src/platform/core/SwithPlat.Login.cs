@@ -1,0 +1,25 @@
+namespace Pawbright.Platform;
+
+// Build predicates of the login road; all false on the Android build.
+public static partial class SwithPlat
+{
+    public static bool NeedPlatLogin() => false;
+    public static bool IsKugou() => false;
+    public static bool IsHuaWei() => false;
+    public static bool IsRenrenPlat() => false;
+    public static bool Is360() => false;
+    public static bool IsMinu() => false;
+    public static bool IsLenovo() => false;
+    public static bool IsOPPO() => false;
+    public static bool IsComment() => isAndroid;
+
+    /// <summary>The platform code to send: a fixed code for the TW, JP, KR and US languages, else the host's.</summary>
+    public static string HandShake() => LocalLang.myLang switch
+    {
+        MyLang.TW => "8",
+        MyLang.JP => "9",
+        MyLang.KR => "14",
+        MyLang.US => "15",
+        _ => Native.platCmd,
+    };
+}

@@ -1,0 +1,49 @@
+namespace Pawbright.Startup;
+
+// The platform code, the device id and the saved account as the login handlers use them.
+public partial class Native
+{
+    /// <summary>The platform code sent with the account requests.</summary>
+    public static string platCmd = "11";
+
+    public static MyPlat myPlat = MyPlat.ANDROID;
+
+    /// <summary>The device's id, made once by the platform layer; tests and the host put it in.</summary>
+    public static Func<string> uniqueId = () => EngineHooks.Device.deviceUniqueIdentifier;
+
+    /// <summary>The secret store that keeps the saved account; never the plain preferences.</summary>
+    public static ISecretStore secrets = new MemorySecretStore();
+
+    /// <summary>Shows a login failure text in the login window.</summary>
+    public static Action<string>? loginErr;
+
+    /// <summary>The connection mode changed since the offline cache last looked.</summary>
+    public static bool netChged;
+
+    public const string SavedIdKey = "id";
+    public const string SavedPwKey = "pw";
+
+    public static string UniqueId() => uniqueId() ?? "";
+
+    /// <summary>Keeps the account for the next start, and as the one the login handler compares with.</summary>
+    public static void SaveIdPw(string id, string pw)
+    {
+        secrets.Set(SavedIdKey, id);
+        secrets.Set(SavedPwKey, pw);
+        LoadMgr.i.uId = id;
+        LoadMgr.i.uPw = pw;
+        GameLog.Log("[Native.SaveIdPw] account saved");
+    }
+
+    /// <summary>The login window shows the text; the stored preferences go.</summary>
+    public static void LoginErr(string text)
+    {
+        Tool.DelPrefs();
+        EngineHooks.Prefs.Save();
+        loginErr?.Invoke(text);
+    }
+
+    /// <summary>Tells the host who plays: id, level, sex and nickname.</summary>
+    public static void UserInfo(string? userId, int level, string sex, string nick) =>
+        CallNative("userInfo", userId ?? "", level.ToString(System.Globalization.CultureInfo.InvariantCulture), sex, nick);
+}

@@ -1,0 +1,32 @@
+namespace Pawbright.Tasks;
+
+// What the offline cache and the experience handler ask of the task manager.
+public partial class TaskManager
+{
+    /// <summary>The completed tasks, and the completed daily tasks, as texts.</summary>
+    public static string complete = "";
+    public static string dailyCom = "";
+
+    /// <summary>The two texts restored from the offline cache.</summary>
+    public static string cacheCom = "", strComDaily = "";
+
+    /// <summary>The tutorial is running.</summary>
+    public static bool isGuide;
+
+    public static string dailyComStr => dailyCom;
+
+    /// <summary>The task table's rewards of a task: false for an unknown task; fills the new bag keys.</summary>
+    public static Func<string, bool, List<object?>, bool>? addTaskPrice;
+    public static Action<List<object?>>? commitAddBagData;
+    public static Action? chkCondition;
+    public static Action? update;
+
+    public static bool AddTaskPrice(string taskId, bool bInit, List<object?> itemArr) =>
+        addTaskPrice?.Invoke(taskId, bInit, itemArr) ?? false;
+
+    public static void CommitAddBagData(List<object?> list) => commitAddBagData?.Invoke(list);
+
+    public static void ChkCondition() => chkCondition?.Invoke();
+
+    public static void Update() => update?.Invoke();
+}
