@@ -1,0 +1,148 @@
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Foundation;
+using Pawbright.Http;
+using Pawbright.MainScreen;
+using Pawbright.Server;
+using Pawbright.Startup;
+using Pawbright.Tasks;
+
+namespace Pawbright.EndToEnd.Tests.Session;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SessionStatics
+{
+    public const string Name = "Session statics";
+}
+
+/// <summary>
+/// The client's session road without windows, against a reference server on loopback: frames pump the
+/// transport, the queue, the download queue and the poller on a hand-moved game clock and device clock.
+/// </summary>
+public sealed class SessionClient : IAsyncDisposable
+{
+    public ReferenceServer Server { get; private set; } = null!;
+    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "pawbright-session-" + Guid.NewGuid().ToString("N"));
+    public string ServerDir => Path.Combine(DataDir, "server");
+    public float Time;
+    public DateTime Now = new(2026, 5, 1, 12, 0, 0);
+    public int LoginOks;
+    public readonly List<string> LoginErrors = [];
+    public MemorySecretStore Secrets = new();
+    int port;
+    readonly ManualEngineClock clock = new();
+
+    public static async Task<SessionClient> StartAsync(bool cache = false)
+    {
+        var c = new SessionClient();
+        c.Server = await ReferenceServer.StartAsync(0, c.ServerDir);
+        c.port = c.Server.BaseUri.Port;
+        c.ResetClient(cache);
+        return c;
+    }
+
+    /// <summary>A fresh client process: every static reset, the data folder kept.</summary>
+    public void ResetClient(bool cache)
+    {
+        HTTPClientManager.LogoutGC();
+        HTTPBase.LogoutGC();
+        HTTPBase.ResetTransfersForTests();
+        HTTPBase.exchangeFactory = HttpExchange.Post;
+        BeanFactory.LogoutGC();
+        BeanFactory.Start();
+        HttpHooks.Reset();
+        SessionHooks.Reset();
+        DataHooks.Reset();
+        DataFactory.LogoutGC();
+        CacheMng.LogoutGC();
+        Checker.LogoutGC();
+        LoginAction.LogoutGC();
+        Poller.ResetForTests();
+        GameUtils.ResetDownloadsForTests();
+        HeadImgManager.LogoutGC();
+        BagMgr.LogoutGC();
+        Checker.LoginDone -= OnLoginOk;
+        Checker.LoginDone += OnLoginOk;
+        Directory.CreateDirectory(DataDir);
+        Native.rwPath = DataDir + "/";
+        Native.NetSetting = NetSettings.WIFI;
+        Native.netState = NetState.ABLE;
+        Native.readReachability = null;
+        Native.checkNetAble = null;
+        Native.secrets = Secrets;
+        Native.uniqueId = () => "device-e2e-1";
+        Native.loginErr = LoginErrors.Add;
+        Native.useCache = cache;
+        Constants._userCache = cache;
+        EngineHooks.Prefs = new MemoryPrefsStore();
+        EngineHooks.Clock = clock;
+        LoadMgr.i.LoadSavedAccount();
+        DataHooks.DeviceNow = () => Now;
+        DataHooks.DataFolder = () => Native.rwPath;
+        DataHooks.DownloadServer = () => Server.DownUri.ToString();
+        CSrvMng.Install();
+        Global.i = new Global();
+        UrlMgr.server = Server.BaseUri.ToString();
+        UrlMgr.msgServer = Server.MessageUri.ToString();
+        UrlMgr.downServer = Server.DownUri.ToString();
+        UrlMgr.payServer = Server.PayUri.ToString();
+    }
+
+    void OnLoginOk() => LoginOks++;
+
+    public static bool InGame
+    {
+        set => Global.i!.isEnterGame = value;
+    }
+
+    public void Frame()
+    {
+        Time += 0.05f;
+        Now = Now.AddSeconds(0.05);
+        clock.time = Time;
+        HTTPBase.CheckTimeOut(Now, Time);
+        Poller.i.Update();
+        GameUtils.Update(Time);
+        HTTPClientManager.i.Update(Time, Now);
+    }
+
+    /// <summary>Frames until the condition holds; a bounded wait for loopback exchanges, never a measure of speed.</summary>
+    public void RunUntil(Func<bool> done, int maxFrames = 4000)
+    {
+        for (int k = 0; k < maxFrames && !done(); k++)
+        {
+            Frame();
+            Thread.Sleep(2);
+        }
+        Assert.True(done(), "the client never got there");
+    }
+
+    /// <summary>Frames until queue and transport have nothing left in flight.</summary>
+    public void Settle() => RunUntil(() =>
+        HTTPClientManager.i.QueuedCount == 0 && HTTPClientManager.i.WaitingReplies == 0 && HTTPBase.PendingCount == 0
+        && HTTPBase.PendingTransfers == 0 && GameUtils.WaitingCount == 0 && GameUtils.RunningCount == 0 && GameUtils.LoadedCount == 0);
+
+    public List<ReceivedRequest> Received(params string[] modules) =>
+        Server.Received.Where(r => modules.Length == 0 || modules.Contains(r.Module)).ToList();
+
+    public async Task StopServerAsync() => await Server.DisposeAsync();
+
+    public async Task RestartServerAsync()
+    {
+        Server = await ReferenceServer.StartAsync(port, ServerDir);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Checker.LoginDone -= OnLoginOk;
+        try { await Server.DisposeAsync(); } catch (ObjectDisposedException) { }
+        Global.i = null;
+        Native.useCache = false;
+        Constants._userCache = false;
+        HttpHooks.Reset();
+        SessionHooks.Reset();
+        DataHooks.Reset();
+        CacheMng.LogoutGC();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
