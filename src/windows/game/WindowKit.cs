@@ -74,10 +74,11 @@ public static class WindowKit
     public static UILabel Label(Node parent, string name, float x, float y, float w, float h, string text, int fontSize,
         Color color, TextAlignment alignment = TextAlignment.Center, int depth = 10)
     {
-        var node = Group(parent, name, x, y);
+        // Pivoted on the left middle so the text sits centred in the height it is given.
+        var node = Group(parent, name, x, y + h / 2);
         return node.AddComponent(new UILabel
         {
-            Pivot = UIPivot.TopLeft, Width = w, Height = h, Text = text, FontSize = fontSize, Color = color,
+            Pivot = UIPivot.Left, Width = w, Height = h, Text = text, FontSize = fontSize, Color = color,
             Alignment = alignment, Depth = depth, Overflow = UILabelOverflow.ShrinkContent, Font = GameFont,
         });
     }

@@ -108,3 +108,34 @@ public sealed class UIParentTests : WindowTestBase
         Assert.NotNull(UIParent.GetUICamera(UILayerDef.FullScreenLayer));
     }
 }
+
+[Collection(WindowStatics.Name)]
+public sealed class DialogDemoTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    [Fact]
+    public void The_demo_shows_a_worded_confirm_on_the_top_layer_over_a_window_of_the_middle_layer()
+    {
+        DialogDemo.Build(host.World);
+        host.Step();
+        var dlg = MsgConfirmUI.i!;
+        Assert.True(dlg.IsAct);
+        Assert.Equal("LayerTop", dlg.Node.Parent!.Name);
+        Assert.Equal("LayerMiddle", UIParent.GetUIObject<DialogDemoUI>()!.Parent!.Name);
+        Assert.Contains("小木屋", dlg.txtMsg!.Text);
+        Assert.NotEqual("", dlg.txtTitle!.Text);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Pawbright.ConfigData.LangMgr.ResetForTests();
+        Pawbright.Messages.MsgManager.ResetTextsForTests();
+        MsgConfirmUI.ResetForTests();
+        TipDlg.ResetForTests();
+        NoticeUi.ResetForTests();
+        DarkUi.ResetForTests();
+        Pawbright.ConfigData.DataHooks.Reset();
+    }
+}
