@@ -1,15 +1,11 @@
 namespace Pawbright.BagShop;
 
-/// <summary>The shop, as far as the foundation asks of it: its own discount and the offers by item id.</summary>
-public sealed class ShopMgr
+// The shop's own discount and its offers by item id.
+public partial class ShopMgr
 {
     public const int NONE_BUY = ShopItem.NONE_BUY;
     public const int COLOR_LEAF_BUY = ShopItem.COLOR_LEAF_BUY;
     public const int BONE = 5;
-
-    static ShopMgr? instance;
-    public static ShopMgr i => instance ??= new ShopMgr();
-    public static void LogoutGC() => instance = null;
 
     /// <summary>Below 1 while the shop's own discount runs.</summary>
     public float saleOff = 1f;

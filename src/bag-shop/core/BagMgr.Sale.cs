@@ -1,12 +1,8 @@
 namespace Pawbright.BagShop;
 
-/// <summary>The bag, as far as the foundation asks of it: giving an item back and renewing it.</summary>
-public sealed class BagMgr
+// Giving an item back for its refund, and asking the server to renew it.
+public partial class BagMgr
 {
-    static BagMgr? instance;
-    public static BagMgr i => instance ??= new BagMgr();
-    public static void LogoutGC() => instance = null;
-
     /// <summary>Items given back and not yet sent, with their refund.</summary>
     public readonly List<(BagItem Item, int Price)> sales = [];
 
@@ -17,7 +13,7 @@ public sealed class BagMgr
         var price = p[1] is int n ? n : 0;
         sales.Add((item, price));
         if (DataFactory.MyUserData is { } me) me.gameMoney += price;
-        SoundManager.Instance.PlaySound(SoundManager.SOUND_PAY_MONEY, false);
+        DataHooks.PlaySound?.Invoke("pay_money");
     }
 
     /// <summary>param is (bag item, bone flag, renewal price): asks the server to renew the item.</summary>
