@@ -1,0 +1,110 @@
+namespace Pawbright.Startup;
+
+/// <summary>One start-up table and the owner that reads it.</summary>
+public sealed record TableEntry(string Path, string Owner, Action<string?> Give);
+
+// The start-up tables in the fixed order their owners expect: later owners read what earlier ones parsed.
+public partial class LoadMgr
+{
+    /// <summary>Told of every table handed over (path as read, owner); tests record the order with it.</summary>
+    public static Action<string, string>? tableHanded;
+
+    /// <summary>A table path: a leading "/" stands for the client language's folder.</summary>
+    public static string TablePath(string path) => path.StartsWith('/') ? "xml/lang/" + LangFolder + path : path;
+
+    // Owners whose parser needs text take nothing when the table is missing from store and package.
+    static Action<string?> NonNull(Action<string> set) => t => { if (t is not null) set(t); };
+
+    public static IReadOnlyList<TableEntry> PreTables { get; } =
+    [
+        new("/cn", "LangMgr.xml", NonNull(t => LangMgr.xml = t)),
+        new("/cons", "Constants.lConsXml", NonNull(t => Constants.lConsXml = t)),
+        new(CONS_XML, "Constants.xml", NonNull(t => Constants.xml = t)),
+        new(RES_INFO, "ResInfoMgr.xml", NonNull(t => ResInfoMgr.i.xml = t)),
+    ];
+
+    public static IReadOnlyList<TableEntry> PostTables { get; } =
+    [
+        new("/cons", "Constants.lConsXml", NonNull(t => Constants.lConsXml = t)),
+        new("All_AnotherRes/Xml/item", "ItemMgr_Another.coreXml", t => ItemMgr_Another.coreXml = t),
+        new("xml/item", "ItemMgr.coreXml", NonNull(t => ItemMgr.i.coreXml = t)),
+        new("/item_des", "ItemMgr.desXml", NonNull(t => ItemMgr.i.desXml = t)),
+        new("/adopt", "Constants.adoptXml", NonNull(t => Constants.adoptXml = t)),
+        new("/settle_prototype", "SettleMgr.xml", t => SettleMgr.xml = t),
+        new("/msg_prop", "MsgManager.xml", t => MsgManager.xml = t),
+        new("/task", "TaskManager.xml", t => TaskManager.xml = t),
+        new("/achieve_prop", "AchieveManager.xml", t => AchieveManager.xml = t),
+        new("/feed", "IPlatform.xml", t => IPlatform.xml = t),
+        new("xml/shop", "ShopMgr.xml", t => ShopMgr.xml = t),
+        new("xml/dog_base", "CmdBase.xml", t => CmdBase.xml = t),
+        new("xml/behav_base", "BehavBase.xml", t => BehavBase.xml = t),
+        new("xml/anim_base", "AnimBase.xml", t => AnimBase.xml = t),
+        new("xml/sport", "SportMgr.xml", t => SportMgr.xml = t),
+        new("xml/gift", "GiftManager.xml", t => GiftManager.xml = t),
+        new("xml/inter", "InterMng.xml", t => InterMng.xml = t),
+        new("xml/rwd", "RwdMng.xml", t => RwdMng.xml = t),
+        new("xml/cfg_pay_exchange", "ZExchangeMgr.parseXML", ZExchangeMgr.parseXML),
+        new("/activity", "ActivityMgr.xml", t => ActivityMgr.xml = t),
+        new("xml/children_activity", "ChildrenActivityMgr.xml", t => ChildrenActivityMgr.xml = t),
+        new("xml/lottery", "NActivityMgr.xml", t => NActivityMgr.xml = t),
+        new("xml/cfg_act_open", "ActivityCtrlMgr.CfgHdbzXml", t => ActivityCtrlMgr.CfgHdbzXml = t),
+        new("xml/cfg_tongxz", "PermitMgr.PassXml", t => PermitMgr.PassXml = t),
+        new("xml/cfg_land_list", "IslandGlobalManager.CfgIslandServerXml", t => IslandGlobalManager.CfgIslandServerXml = t),
+        new("xml/cfg_land_story_awards", "IslandGlobalManager.CfgLandStoryAwardsXml", t => IslandGlobalManager.CfgLandStoryAwardsXml = t),
+        new("xml/cfg_land_ranking", "IslandGlobalManager.CfgLandRankingXml", t => IslandGlobalManager.CfgLandRankingXml = t),
+        new("xml/cfg_land_point_awards", "IslandGlobalManager.CfgLandPointAwardsXml", t => IslandGlobalManager.CfgLandPointAwardsXml = t),
+        new("xml/cfg_ai_action", "IslandGlobalManager.CfgAiActionXml", t => IslandGlobalManager.CfgAiActionXml = t),
+        new("xml/cfg_land_global", "IslandGlobalManager.CfgLandGlbalXml", t => IslandGlobalManager.CfgLandGlbalXml = t),
+        new("xml/cfg_txz_task", "PermitMgr.PassQuestXml", t => PermitMgr.PassQuestXml = t),
+        new("/cfg_avatar_frame", "HeadFrameMgr.HeadFrameXml", t => HeadFrameMgr.HeadFrameXml = t),
+        new("xml/cfg_act_cost_back_tickets", "FeedbackMgr.CfgActCostBackTicketsXml", t => FeedbackMgr.CfgActCostBackTicketsXml = t),
+        new("xml/cfg_act_cost_back", "FeedbackMgr.CfgActCostBackXml", t => FeedbackMgr.CfgActCostBackXml = t),
+        new("xml/cfg_guide_task", "WelfareMgr.CfgGuideTaskXml", t => WelfareMgr.CfgGuideTaskXml = t),
+        new("xml/cfg_guide_stage", "WelfareMgr.CfgGuideStageXml", t => WelfareMgr.CfgGuideStageXml = t),
+        new("/cfg_timelimit_activity", "TimelimitActivityMgr.xml", t => TimelimitActivityMgr.xml = t),
+        new("xml/dynamic_loading", "Store.xml", t => Host.SetStoreXml(t)),
+        new("xml/cfg_niuegg_item", "GashaponMgr.xmlCfgGashapon", t => GashaponMgr.xmlCfgGashapon = t),
+        new("xml/cfg_niuegg", "GashaponMgr.xmlCfgGashaponLib", t => GashaponMgr.xmlCfgGashaponLib = t),
+    ];
+
+    /// <summary>Texts dropped from the store once handed out; the others stay for later readers.</summary>
+    public static readonly string[] ReleasedTables =
+    [
+        "/cons", CONS_XML, RES_INFO, "xml/item", "/item_des", "/adopt", "/settle_prototype", "/msg_prop", "/task",
+        "/achieve_prop", "/feed", "xml/shop", "xml/dog_base", "xml/behav_base", "xml/anim_base", "xml/sport",
+        "xml/gift", "xml/inter", "xml/rwd", "/cn",
+    ];
+
+    public void PreParseXml() => HandOut(PreTables);
+
+    /// <summary>Hands every table to its owner; <paramref name="go"/> also reports parsing done.</summary>
+    public void PostParseXml(bool go)
+    {
+        PreParseXml();
+        HandOut(PostTables);
+        Run("Constants.PostParseXml", Constants.PostParseXml);
+        foreach (var t in ReleasedTables) Host.DelRes(TablePath(t));
+        if (go) Checker.i.ParseOk();
+    }
+
+    static void HandOut(IReadOnlyList<TableEntry> tables)
+    {
+        foreach (var t in tables)
+        {
+            var path = TablePath(t.Path);
+            var text = Host.GetText(path);
+            // A broken table must not stop the tables after it nor start-up itself.
+            Run(t.Owner, () => t.Give(text));
+            tableHanded?.Invoke(path, t.Owner);
+        }
+    }
+
+    static void Run(string owner, Action a)
+    {
+        try { a(); }
+        catch (Exception ex) when (ex is FormatException or System.Xml.XmlException or ArgumentException or KeyNotFoundException or InvalidOperationException)
+        {
+            GameLog.Error("[LoadMgr.PostParseXml] " + owner + ": " + ex.Message);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using Pawbright.ConfigData;
+using Pawbright.Foundation;
+using Pawbright.Platform;
+using Pawbright.Startup;
+using Pawbright.Http;
+using Pawbright.Tasks;
+
+namespace Pawbright.Game.Tests.Startup;
+
+[Collection(StartupStatics.Name)]
+public sealed class LoadMgrTests : IDisposable
+{
+    readonly FakeLoadHost host = new();
+    readonly List<string> steps = new();
+
+    public LoadMgrTests()
+    {
+        StartupStatics.Reset();
+        LoadMgr.host = host;
+        Checker.goFaster = () => steps.Add("bar");
+        Checker.adoptDog = () => steps.Add("adopt");
+    }
+
+    public void Dispose()
+    {
+        StartupStatics.Reset();
+        LoadMgr.host = null;
+    }
+
+    const string TwoFiles = "<root><down><xml><f name=\"a\" type=\"xml\" ver=\"1\"/><f name=\"b\" type=\"xml\" ver=\"2\"/></xml></down></root>";
+
+    [Fact]
+    public void A_failed_file_counts_as_done_and_loading_ends_after_both()
+    {
+        host.listText = TwoFiles;
+        LoadMgr.i.Business();
+        Assert.Equal(["down/xml/a.xml", "down/xml/b.xml"], host.fetches.Select(f => f.address));
+        host.fetches[0].done("HTTP 404");
+        Assert.False(LoadMgr.i.isEnd);
+        host.fetches[1].done(null);
+        Assert.True(LoadMgr.i.isEnd);
+        Assert.True(Checker.i.isLoad && Checker.i.isParse);
+        // The device login went out at once; the end of loading sends no second one.
+        Assert.Equal(["login device", "list down/root_1.0.6.xml"], host.log);
+    }
+
+    [Theory]
+    [InlineData("<root><down><f name=\"a\" type=\"xml\"/><f name=\"b\" type=\"xml\" ver=\"0\"/></down></root>")]
+    [InlineData("<root/>")]
+    [InlineData("<root><down><f name=\"x\" type=\"xml\" ver=\"1\" lang=\"tw\"/></down></root>")]
+    public void Lists_with_nothing_to_fetch_end_loading_in_the_same_step(string list)
+    {
+        host.listText = list;
+        LoadMgr.i.Business();
+        Assert.Empty(host.fetches);
+        Assert.True(LoadMgr.i.isEnd);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("<root><down>")]
+    [InlineData("<root><down><f name=\"a\" type=\"xml\" ver=\"one\"/></down></root>")]
+    public void An_unreadable_list_falls_back_to_the_packaged_one(string? list)
+    {
+        host.listText = list;
+        host.texts[LoadMgr.PACKAGED_ROOT] = TwoFiles;
+        LoadMgr.i.StartLoad();
+        Assert.Equal(2, host.fetches.Count);
+    }
+
+    [Fact]
+    public void The_list_address_carries_the_root_version_and_the_hour_stamp()
+    {
+        BaseData.curRootVer = "2.0.1";
+        var now = new DateTime(2026, 3, 4, 17, 59, 0);
+        DataHooks.DeviceNow = () => now;
+        try
+        {
+            host.listText = "<root/>";
+            LoadMgr.i.StartLoad();
+            Assert.Equal(UrlMgr.downServer + "down/root_2.0.1.xml?v=2026030417", host.listUrl);
+            Assert.Equal("2026030418", LoadMgr.HourStamp(now.AddMinutes(1)));
+        }
+        finally { DataHooks.DeviceNow = () => DateTime.Now; }
+    }
+
+    [Fact]
+    public void An_account_switch_opens_the_login_window_and_sends_no_login()
+    {
+        LoginRules.isSwitch = true;
+        host.listText = "<root/>";
+        LoadMgr.i.Business();
+        Assert.Equal(["login window", "list down/root_1.0.6.xml", "login device"], host.log);
+    }
+
+    [Fact]
+    public void Tables_reach_their_owners_in_the_fixed_order()
+    {
+        var handed = new List<string>();
+        LoadMgr.tableHanded = (path, owner) => handed.Add(path + " > " + owner);
+        host.texts["xml/lang/cn/task"] = "<task/>";
+        host.texts["xml/shop"] = "<shop/>";
+        host.listText = "<root/>";
+        LoadMgr.i.Business();
+        Assert.Equal(4 + 40, handed.Count);
+        Assert.Equal("xml/lang/cn/cn > LangMgr.xml", handed[0]);
+        Assert.Equal("xml/res_info > ResInfoMgr.xml", handed[3]);
+        Assert.Equal("xml/lang/cn/cons > Constants.lConsXml", handed[4]);
+        Assert.Equal("All_AnotherRes/Xml/item > ItemMgr_Another.coreXml", handed[5]);
+        Assert.Equal("xml/cfg_niuegg > GashaponMgr.xmlCfgGashaponLib", handed[^1]);
+        var order = handed.Select(h => h.Split(" > ")[1]).ToList();
+        Assert.True(order.IndexOf("ItemMgr.coreXml") < order.IndexOf("ItemMgr.desXml"));
+        Assert.True(order.IndexOf("CmdBase.xml") < order.IndexOf("BehavBase.xml") && order.IndexOf("BehavBase.xml") < order.IndexOf("AnimBase.xml"));
+        Assert.Equal("<task/>", TaskManager.xml);
+        // Handed-out texts of the release list leave the store; the others stay.
+        Assert.False(host.texts.ContainsKey("xml/shop"));
+    }
+}
