@@ -31,7 +31,7 @@ public partial class LoadMgr
         new("/item_des", "ItemMgr.desXml", NonNull(t => ItemMgr.i.desXml = t)),
         new("/adopt", "Constants.adoptXml", NonNull(t => Constants.adoptXml = t)),
         new("/settle_prototype", "SettleMgr.xml", t => SettleMgr.xml = t),
-        new("/msg_prop", "MsgManager.xml", t => MsgManager.xml = t),
+        new("/msg_prop", "MsgManager.xml", NonNull(t => MsgManager.xml = t)),
         new("/task", "TaskManager.xml", t => TaskManager.xml = t),
         new("/achieve_prop", "AchieveManager.xml", t => AchieveManager.xml = t),
         new("/feed", "IPlatform.xml", t => IPlatform.xml = t),
