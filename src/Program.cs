@@ -20,6 +20,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == Engine.UI.WidgetGallery.SceneName) return GalleryRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == Engine.Models.DogTestScene.SceneName) return DogSceneRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DialogDemo.SceneName) return DialogDemoRun.Run(options.SmokeDir);
+        if (options.SmokeDir is not null && options.Scene == RoomTestScene.SceneName) return RoomTestScene.Run(options.SmokeDir);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : EngineTestRun.Run(options);
     }
 }
