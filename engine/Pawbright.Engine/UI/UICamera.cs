@@ -34,6 +34,20 @@ public sealed class UICamera : Behaviour
         }
     }
 
+    /// <summary>
+    /// The part of the design canvas this camera draws into and takes events in (a shelf's window); null
+    /// for the whole window.
+    /// </summary>
+    public Rect? Viewport { get; set; }
+
+    /// <summary>Whether a screen point falls inside <see cref="Viewport"/> (always true without one).</summary>
+    public bool ViewportContains(Vector2 screen)
+    {
+        if (Viewport is not { } v) return true;
+        var r = Root;
+        return v.Contains(r is null ? screen : r.ScreenToDesign(screen));
+    }
+
     /// <summary>Where the camera node sat when it woke; panning is measured from there.</summary>
     public Vector2 Home { get; set; }
 

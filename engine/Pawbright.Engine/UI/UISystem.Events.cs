@@ -77,7 +77,7 @@ public sealed partial class UISystem
             if (!c.IsActiveAndEnabled) continue;
             Locate(c.Node, out var panel, out var cam, out var root);
             if (root is null || !root.IsActiveAndEnabled) continue;
-            if (cam is not null && (!cam.IsActiveAndEnabled || !cam.ReceivesEvents || !Layers.InMask(c.Node.Layer, cam.EventMask))) continue;
+            if (cam is not null && (!cam.IsActiveAndEnabled || !cam.ReceivesEvents || !Layers.InMask(c.Node.Layer, cam.EventMask) || !cam.ViewportContains(screen))) continue;
             var world = cam is not null ? cam.ScreenToWorld(screen) : root.ScreenToDesign(screen) + new Vector2(root.Node.Position.X, root.Node.Position.Y);
             if (!c.ContainsWorld(world)) continue;
             if (panel is not null && (!panel.IsVisible(world) || panel.FinalAlpha <= 0.001f)) continue;

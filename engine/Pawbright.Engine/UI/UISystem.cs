@@ -122,6 +122,7 @@ public sealed partial class UISystem : EngineSystem
                 {
                     case UIPanel p when panel is null: panel = p; break;
                     case UICamera k when cam is null: cam = k; break;
+                    case UICameraContent v when cam is null && v.Camera is { IsDestroyed: false } seen: cam = seen; break;
                     case UIRoot r: root = r; return;
                 }
             }
@@ -147,7 +148,10 @@ public sealed partial class UISystem : EngineSystem
         var origin = root is null ? Vector2.Zero : new Vector2(root.Node.Position.X, root.Node.Position.Y);
         UIPanel? lastPanel = null;
         Rect? clip = null;
+        // A camera with a viewport cuts everything it draws to that window.
+        Rect? viewClip = cam?.Viewport is { } vp && root is not null ? root.DesignToScreen(vp) : null;
         var clipIndex = 0;
+        if (viewClip is { } v0) { DrawList.Clips.Add(v0); clipIndex = DrawList.Clips.Count - 1; }
         foreach (var p in list)
         {
             var w = p.Widget;
@@ -159,7 +163,13 @@ public sealed partial class UISystem : EngineSystem
                 {
                     var sa = (new Vector2(c.X, c.Y) - view - origin) * scale + offset;
                     var sb = (new Vector2(c.XMax, c.YMax) - view - origin) * scale + offset;
-                    DrawList.Clips.Add(Rect.MinMax(sa.X, sa.Y, sb.X, sb.Y));
+                    var sr = Rect.MinMax(sa.X, sa.Y, sb.X, sb.Y);
+                    DrawList.Clips.Add(viewClip is { } vc ? sr.Intersect(vc) : sr);
+                    clipIndex = DrawList.Clips.Count - 1;
+                }
+                else if (viewClip is { } vc)
+                {
+                    DrawList.Clips.Add(vc);
                     clipIndex = DrawList.Clips.Count - 1;
                 }
                 else clipIndex = 0;
