@@ -1,0 +1,85 @@
+using System.Globalization;
+using Pawbright.Platform;
+
+namespace Pawbright.Game.Tests.Foundation;
+
+[Collection(StaticState.Name)]
+public sealed class LanguageUITests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public LanguageUITests() => StaticState.Reset();
+
+    public void Dispose()
+    {
+        SwithPlat.DeviceCulture = () => CultureInfo.CurrentUICulture;
+        LocalLang.myLang = MyLang.CN;
+        host.Dispose();
+        StaticState.Reset();
+    }
+
+    LanguageUI Show(string device)
+    {
+        SwithPlat.DeviceCulture = () => new CultureInfo(device);
+        var node = new Node("LanguageUI");
+        node.SetActive(false);
+        var ui = node.AddComponent<LanguageUI>();
+        ui.lblTitle = new Node("title", node).AddComponent<UILabel>();
+        ui.lblNowLang = new Node("now", node).AddComponent<UILabel>();
+        node.SetActive(true);
+        return ui;
+    }
+
+    [Theory]
+    [InlineData("de-DE", 4)]
+    [InlineData("zh-CN", 0)]
+    [InlineData("zh-TW", 1)]
+    [InlineData("ja-JP", 2)]
+    [InlineData("ko-KR", 3)]
+    public void Without_a_stored_choice_the_device_language_picks_the_index(string device, int idx) =>
+        Assert.Equal(idx, Show(device).nowLanIdx);
+
+    [Fact]
+    public void A_stored_choice_wins_and_the_title_asks_for_a_change()
+    {
+        EngineHooks.Prefs.SetString("sys_lan_inited", "tw");
+        var ui = Show("de-DE");
+        Assert.Equal(1, ui.nowLanIdx);
+        Assert.Equal(LocalLang.CHG_LANGUAGE, ui.lblTitle!.Text);
+    }
+
+    [Fact]
+    public void The_arrows_wrap_around_the_five_languages()
+    {
+        var ui = Show("zh-CN");
+        ui.OnClickBtnLeft();
+        Assert.Equal(4, ui.nowLanIdx);
+        ui.OnClickBtnRight();
+        Assert.Equal(0, ui.nowLanIdx);
+    }
+
+    [Fact]
+    public void Confirming_on_a_german_device_stores_us_and_hides_the_window()
+    {
+        var ui = Show("de-DE");
+        var refreshed = 0;
+        var reloads = 0;
+        var reload = LanguageUI.reloadTables;
+        LanguageUI.freshLogin = () => refreshed++;
+        LanguageUI.reloadTables = () => reloads++;
+        try
+        {
+            ui.OnClickBtnOK();
+            Assert.Equal("us", EngineHooks.Prefs.GetString("sys_lan_inited", ""));
+            Assert.Equal(MyLang.US, LocalLang.myLang);
+            Assert.Equal(1, refreshed);
+            Assert.Equal(1, reloads);
+            Assert.False(ui.Node.ActiveSelf);
+        }
+        finally
+        {
+            LanguageUI.freshLogin = null;
+            LanguageUI.reloadTables = reload;
+        }
+    }
+}
