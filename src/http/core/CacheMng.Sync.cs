@@ -61,14 +61,14 @@ public partial class CacheMng
             if (now is Dictionary<string, object?> nowTable && val is Dictionary<string, object?> sentTable)
             {
                 foreach (var (inner, sentVal) in sentTable)
-                    if (nowTable.TryGetValue(inner, out var cur) && JSONObject.ToString(cur) == JSONObject.ToString(sentVal))
+                    if (nowTable.TryGetValue(inner, out var cur) && Canon(cur) == Canon(sentVal))
                     {
                         nowTable.Remove(inner);
                         changed = true;
                     }
                 if (nowTable.Count == 0) dataTable.Remove(key);
             }
-            else if (JSONObject.ToString(now) == JSONObject.ToString(val))
+            else if (Canon(now) == Canon(val))
             {
                 dataTable.Remove(key);
                 changed = true;
@@ -76,4 +76,8 @@ public partial class CacheMng
         }
         if (changed) Save();
     }
+
+    /// <summary>A value's JSON text as it reads back, so a number compares equal to its wire text.</summary>
+    static string Canon(object? v) =>
+        JSONObject.ToString(JSONObject.Parse("{\"v\":" + JSONObject.ToString(v) + "}").RecdData.GetValueOrDefault("v"));
 }
