@@ -30,6 +30,10 @@ public sealed class UIInput : Behaviour
     /// <summary>Multi-line inputs take Enter as a line feed and submit on Ctrl+Enter.</summary>
     public bool Multiline { get; set; }
     public string CaretChar { get; set; } = "|";
+    /// <summary>Colour of the rectangles drawn behind selected text.</summary>
+    public Color SelectionColor { get; set; } = new(0.3f, 0.55f, 1f, 0.45f);
+    /// <summary>The widget that draws the selection behind the label's text (made when first needed).</summary>
+    public UIRectsWidget? SelectionHighlight { get; private set; }
     public List<UIEventDelegate> OnSubmit { get; private set; } = new();
     public List<UIEventDelegate> OnChange { get; private set; } = new();
     public event Action<string>? Submitted;
@@ -294,17 +298,64 @@ public sealed class UIInput : Behaviour
         {
             Label.Text = DefaultText;
             Label.Color = DefaultColor;
+            ShowSelection("", false, 0);
             return;
         }
         Label.Color = ActiveColor;
         var shown = InputType == UIInputType.Password ? new string('*', _value.Length) : _value;
-        if (selected && _blink < 0.5f) shown = shown.Insert(Math.Min(_caret, shown.Length), CaretChar);
+        var caretShown = selected && _blink < 0.5f;
+        var caretAt = Math.Min(_caret, shown.Length);
+        if (caretShown) shown = shown.Insert(caretAt, CaretChar);
         Label.SupportMarkup = false;
         Label.Text = shown;
+        ShowSelection(shown, caretShown, caretAt);
+    }
+
+    /// <summary>Draws the selection behind the label's glyphs while the input is selected.</summary>
+    private void ShowSelection(string shown, bool caretShown, int caretAt)
+    {
+        if (Label is null) return;
+        var a = SelectionStart;
+        var b = SelectionEnd;
+        if (!IsSelected || a == b)
+        {
+            if (SelectionHighlight is { Node.ActiveSelf: true } h) h.Node.SetActive(false);
+            return;
+        }
+        // The caret sits at one end of the selection; when it is in front, the selected text moves past it.
+        var shift = caretShown && caretAt <= a ? CaretChar.Length : 0;
+        var rects = Label.GlyphRangeRects(GlyphIndex(shown, a + shift), GlyphIndex(shown, b + shift));
+        if (SelectionHighlight is null || SelectionHighlight.IsDestroyed)
+            SelectionHighlight = Label.Node.FindChild("Selection")?.GetComponent<UIRectsWidget>();
+        if (SelectionHighlight is null)
+        {
+            var n = new Node("Selection", Label.Node) { Layer = Label.Node.Layer };
+            SelectionHighlight = n.AddComponent<UIRectsWidget>();
+        }
+        var w = SelectionHighlight;
+        w.Color = SelectionColor;
+        w.Depth = Label.Depth - 1;
+        w.SetRects(rects);
+        if (!w.Node.ActiveSelf) w.Node.SetActive(true);
+    }
+
+    /// <summary>How many glyphs the label prints for the first <paramref name="chars"/> UTF-16 units of its text.</summary>
+    private static int GlyphIndex(string text, int chars)
+    {
+        chars = Math.Min(chars, text.Length);
+        var n = 0;
+        for (var i = 0; i < chars; i++)
+        {
+            var c = text[i];
+            if (c is '\r' or '\n' || char.IsLowSurrogate(c)) continue;
+            n++;
+        }
+        return n;
     }
 
     protected internal override void OnCloned(Component source)
     {
+        SelectionHighlight = null;
         Submitted = null;
         ValueChanged = null;
         OnSubmit = new List<UIEventDelegate>(((UIInput)source).OnSubmit);

@@ -132,6 +132,42 @@ public sealed class UILabel : UIWidget
         finally { _resizing = false; }
     }
 
+    /// <summary>
+    /// Rectangles in the node's local space covering printed glyphs <paramref name="first"/> up to (not
+    /// including) <paramref name="end"/>, one per line; text selections are drawn from them.
+    /// </summary>
+    public List<Rect> GlyphRangeRects(int first, int end)
+    {
+        var rects = new List<Rect>();
+        EnsureLayout();
+        var layout = _layout!;
+        end = Math.Min(end, layout.Glyphs.Count);
+        if (first < 0) first = 0;
+        if (first >= end) return rects;
+        var font = ActiveFont;
+        var size = _printedFontSize;
+        var r = LocalRect;
+        var top = r.Y + (r.Height - layout.Size.Y) * Pivot.Offset().Y;
+        var lineH = font.LineHeight(size);
+        var ascent = font.Ascent(size);
+        var line = -1;
+        float x0 = 0, x1 = 0, y = 0;
+        for (var i = first; i < end; i++)
+        {
+            var g = layout.Glyphs[i];
+            var gx0 = r.X + g.X;
+            var gx1 = gx0 + font.Advance(g.Codepoint, size);
+            if (g.Line != line)
+            {
+                if (line >= 0) rects.Add(Rect.MinMax(x0, y, x1, y + lineH));
+                line = g.Line; x0 = gx0; x1 = gx1; y = top + g.Baseline - ascent;
+            }
+            else { x0 = MathF.Min(x0, gx0); x1 = MathF.Max(x1, gx1); }
+        }
+        rects.Add(Rect.MinMax(x0, y, x1, y + lineH));
+        return rects;
+    }
+
     protected override bool GeometryIsStale() =>
         MathF.Abs(_builtScale - PixelScale) > 1e-4f || _builtGeneration != ActiveFont.Cache.Generation;
 

@@ -88,4 +88,38 @@ public class InputTests
         k.Host.Step();
         Assert.Equal("hello dogs", input.Value);
     }
+
+    [Theory]
+    [InlineData(false, "hello world", 5, 1)]
+    [InlineData(true, "one\ntwo", 5, 2)]   // across a line feed: one piece per line
+    public void Selected_text_gets_a_highlight_behind_it_that_goes_when_the_selection_does(bool multiline, string text, int selectLeft, int pieces)
+    {
+        var (k, input) = Make(UIInputValidation.None);
+        using var _ = k;
+        input.Multiline = multiline;
+        input.Label!.Overflow = UILabelOverflow.ResizeFreely;
+        input.Value = text;
+        input.Selected = true;
+        k.Host.Step();
+        Assert.Null(input.SelectionHighlight);
+        k.Host.Input.QueueKey(Key.LeftShift, true);
+        for (var i = 0; i < selectLeft; i++) { k.Host.Input.QueueKey(Key.LeftArrow, true); k.Host.Input.QueueKey(Key.LeftArrow, false); k.Host.Step(); }
+        k.Host.Input.QueueKey(Key.LeftShift, false);
+        k.Host.Step();
+
+        var h = input.SelectionHighlight!;
+        Assert.True(h.DrewLastFrame);
+        Assert.True(h.Depth < input.Label.Depth);
+        Assert.Equal(pieces, h.Rects.Count);
+        // The last piece ends where the last selected glyph ends, whether or not the caret shows.
+        var glyphs = input.Label.Processed.Glyphs;
+        var lastGlyph = glyphs[^1].Codepoint == '|' ? glyphs[^2] : glyphs[^1];
+        var end = input.Label.LocalRect.X + lastGlyph.X + input.Label.ActiveFont.Advance(lastGlyph.Codepoint, input.Label.FontSize);
+        Assert.Equal(end, h.Rects[^1].XMax, 0.5f);
+        Assert.True(h.Rects[0].X > input.Label.LocalRect.X);
+
+        k.Host.Input.QueueText("x");
+        k.Host.Step();
+        Assert.False(h.Node.ActiveSelf);
+    }
 }
