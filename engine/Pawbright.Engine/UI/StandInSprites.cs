@@ -26,15 +26,19 @@ public static class StandInSprites
 
     public static UISpriteData Sprite(string atlas, string name)
     {
-        var tex = Panel(name, Width, Height);
+        // The caption is a texture of its own, so slicing or stretching the panel never distorts the text.
+        var tex = Panel(name, Width, Height, withCaption: false);
         return new UISpriteData
         {
             Name = name, Texture = tex, Pixels = new Rect(0, 0, Width, Height),
             BorderLeft = Radius, BorderTop = Radius, BorderRight = Radius, BorderBottom = Radius, IsStandIn = true,
+            Caption = Caption(Shorten(name), 11),
         };
     }
 
-    public static Texture2D Panel(string caption, int w, int h)
+    public static Texture2D Panel(string caption, int w, int h) => Panel(caption, w, h, withCaption: true);
+
+    public static Texture2D Panel(string caption, int w, int h, bool withCaption)
     {
         var tex = new Texture2D(w, h, name: "standin:" + caption);
         var fill = ColourOf(caption);
@@ -50,7 +54,19 @@ public static class StandInSprites
                 var (r, g, b, _) = c.ToBytes();
                 px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = (byte)(a * 255);
             }
-        DrawCaption(tex, Shorten(caption), 11);
+        if (withCaption) DrawCaption(tex, Shorten(caption), 11);
+        tex.MarkChanged();
+        return tex;
+    }
+
+    /// <summary>A dark caption on a transparent texture just large enough for it.</summary>
+    public static Texture2D Caption(string text, int px)
+    {
+        var layout = TextLayout.Layout(text, FontLibrary.Default, new TextSettings { Size = px, Multiline = false });
+        var tex = new Texture2D(Math.Max(1, (int)MathF.Ceiling(layout.Size.X) + 2), Math.Max(1, (int)MathF.Ceiling(layout.Size.Y) + 2), name: "standin-caption:" + text);
+        var px4 = tex.Pixels;
+        for (var i = 0; i < px4.Length; i += 4) { px4[i] = 30; px4[i + 1] = 30; px4[i + 2] = 30; px4[i + 3] = 0; }
+        DrawCaption(tex, text, px, alphaOnly: true);
         tex.MarkChanged();
         return tex;
     }
@@ -65,7 +81,9 @@ public static class StandInSprites
     }
 
     /// <summary>Writes a dark caption centred into the texture, with the default font.</summary>
-    public static void DrawCaption(Texture2D tex, string text, int px)
+    public static void DrawCaption(Texture2D tex, string text, int px) => DrawCaption(tex, text, px, alphaOnly: false);
+
+    private static void DrawCaption(Texture2D tex, string text, int px, bool alphaOnly)
     {
         var font = FontLibrary.Default;
         var layout = TextLayout.Layout(text, font, new TextSettings { Size = px, Multiline = false });
@@ -88,7 +106,8 @@ public static class StandInSprites
                     var a = src.Pixels[((sy0 + y) * src.Width + sx0 + x) * 4 + 3] / 255f;
                     if (a <= 0) continue;
                     var i = (dy * tex.Width + dx) * 4;
-                    for (var k = 0; k < 3; k++) tex.Pixels[i + k] = (byte)(tex.Pixels[i + k] * (1 - a) + 30 * a);
+                    if (alphaOnly) tex.Pixels[i + 3] = (byte)Math.Max(tex.Pixels[i + 3], (int)(a * 255));
+                    else for (var k = 0; k < 3; k++) tex.Pixels[i + k] = (byte)(tex.Pixels[i + k] * (1 - a) + 30 * a);
                 }
         }
     }

@@ -13,6 +13,8 @@ public sealed class UISpriteData
     public bool HasBorder => BorderLeft > 0 || BorderTop > 0 || BorderRight > 0 || BorderBottom > 0;
     /// <summary>True for a sprite the stand-in generator drew because the atlas had none of that name.</summary>
     public bool IsStandIn { get; init; }
+    /// <summary>A caption drawn centred at its own size over the sprite (stand-ins name themselves so), or null.</summary>
+    public Texture2D? Caption { get; init; }
 
     public Rect Uv => new(Pixels.X / Texture.Width, Pixels.Y / Texture.Height, Pixels.Width / Texture.Width, Pixels.Height / Texture.Height);
 }

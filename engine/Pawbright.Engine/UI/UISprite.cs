@@ -45,5 +45,17 @@ public class UISprite : UIWidget
             case UISpriteType.Filled: SpriteGeometry.Filled(quads, r, uv, s.Texture, Color, _fillDirection, _fillAmount, _invert); break;
             default: quads.Add(UIVertexQuad.FromRect(r, uv, Color, s.Texture)); break;
         }
+        if (s.Caption is { } cap && _type != UISpriteType.Filled) AddCaption(quads, r, cap);
+    }
+
+    /// <summary>The caption at its own size in the middle, shrunk evenly when the widget is smaller.</summary>
+    private void AddCaption(List<UIVertexQuad> quads, Rect r, Texture2D cap)
+    {
+        var k = MathF.Min(1f, MathF.Min((r.Width - 4) / cap.Width, (r.Height - 2) / cap.Height));
+        if (k <= 0.05f) return;
+        float w = cap.Width * k, h = cap.Height * k;
+        var c = r.Center;
+        var at = new Rect(MathF.Round(c.X - w / 2), MathF.Round(c.Y - h / 2), w, h);
+        quads.Add(UIVertexQuad.FromRect(at, new Rect(0, 0, 1, 1), new Color(1, 1, 1, Color.A), cap));
     }
 }

@@ -74,4 +74,26 @@ public class TextTests
         Assert.DoesNotContain("btn_close", atlas.GetSpriteNames());
         Assert.Equal(StandInSprites.ColourOf("btn_close").ToBytes().R, stand.Texture.Pixels[((StandInSprites.Height / 2) * StandInSprites.Width + 4) * 4]);
     }
+
+    [Theory]
+    [InlineData(UISpriteType.Sliced, 300f, 64f)]
+    [InlineData(UISpriteType.Simple, 300f, 200f)]
+    [InlineData(UISpriteType.Sliced, 40f, 20f)]   // smaller than the caption: shrunk evenly
+    public void A_stand_in_caption_keeps_its_proportions_however_the_sprite_is_stretched(UISpriteType type, float w, float h)
+    {
+        using var k = new UITestKit();
+        var s = k.Widget<UISprite>("s", k.Root.Node, 10, 10, w, h);
+        s.AtlasName = "standins"; s.SpriteName = "btn_caption"; s.Type = type;
+        k.Host.Step();
+        var cap = s.SpriteData!.Caption!;
+        var q = k.UI.DrawList.Of(s).Single(q => q.Texture == cap);
+        float qw = q.P1.X - q.P0.X, qh = q.P3.Y - q.P0.Y;
+        Assert.Equal(cap.Width / (float)cap.Height, qw / qh, 0.01f);
+        Assert.True(qw <= MathF.Min(w, cap.Width) + 0.01f);
+        Assert.Equal(10 + w / 2, (q.P0.X + q.P1.X) / 2, 1f);
+        // The panel itself carries no text any more: its middle is the plain fill colour.
+        var tex = s.SpriteData.Texture;
+        var mid = ((tex.Height / 2) * tex.Width + tex.Width / 2) * 4;
+        Assert.Equal(StandInSprites.ColourOf("btn_caption").ToBytes().R, tex.Pixels[mid]);
+    }
 }
