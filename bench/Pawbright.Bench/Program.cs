@@ -9,6 +9,7 @@ public static class Program
         ["foundation"] = FoundationBench.Run,
         ["config"] = ConfigDataBench.Run,
         ["pipeline"] = PipelineBench.Run,
+        ["session"] = SessionBench.Run,
         ["engine"] = EngineFrameBench.Run,
         ["desktop-draw"] = DesktopDrawBench.Run,
         ["ui"] = UIBench.Run,

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Pawbright.ConfigData;
+using Pawbright.Foundation;
+using Pawbright.Http;
+using Pawbright.Server;
+using Pawbright.Startup;
+
+namespace Pawbright.Bench;
+
+/// <summary>From the login request to the login step done, against the loopback server.</summary>
+public static class SessionBench
+{
+    const int Runs = 40;
+
+    public static void Run() => RunAsync().GetAwaiter().GetResult();
+
+    static async Task RunAsync()
+    {
+        await using var server = await ReferenceServer.StartAsync(port: 0);
+        var done = false;
+        Checker.LoginDone += () => done = true;
+        var times = new List<double>();
+        var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-session");
+        Directory.CreateDirectory(data);
+        for (int run = -5; run < Runs; run++)
+        {
+            Reset(server, data, "bench-device-" + (run & 3));
+            done = false;
+            float t = 0;
+            var sw = Stopwatch.StartNew();
+            LoginAction.i!.ReqLogin(true, null, null);
+            while (!done)
+            {
+                // Game time moves a frame per pass, so the queue's send gate never waits on the wall clock.
+                t += 0.05f;
+                HTTPBase.CheckTimeOut(DateTime.Now, t);
+                HTTPClientManager.i.Update(t, DateTime.Now);
+                if (sw.Elapsed.TotalSeconds > 30) throw new TimeoutException("login never finished");
+            }
+            sw.Stop();
+            if (run >= 0) times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        Console.WriteLine($"session: \"l\" 1 sent to LoginOk, median {times[times.Count / 2]:F2} ms, p90 {times[times.Count * 9 / 10]:F2} ms ({Runs} runs)");
+        Directory.Delete(data, true);
+    }
+
+    static void Reset(ReferenceServer server, string data, string device)
+    {
+        HTTPClientManager.LogoutGC();
+        HTTPBase.LogoutGC();
+        BeanFactory.LogoutGC();
+        BeanFactory.Start();
+        DataFactory.LogoutGC();
+        CacheMng.LogoutGC();
+        Checker.LogoutGC();
+        LoginAction.LogoutGC();
+        Global.i = new Global();
+        Native.rwPath = data + "/";
+        Native.uniqueId = () => device;
+        UrlMgr.server = server.BaseUri.ToString();
+        UrlMgr.msgServer = server.MessageUri.ToString();
+        UrlMgr.downServer = server.DownUri.ToString();
+    }
+}
