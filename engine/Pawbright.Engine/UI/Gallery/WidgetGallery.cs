@@ -70,13 +70,19 @@ public static class WidgetGallery
         var inputBg = Sprite(n, "input", 30, 520, 300, 44, "input_bg", UISpriteType.Sliced, 1);
         var inputLabel = Label(inputBg.Node, "label", 8, 6, 284, 32, "输入名字 Type a name", 22, UIPivot.TopLeft);
         inputLabel.Depth = 2;
-        inputBg.Node.AddComponent(new UIInput { Label = inputLabel, CharacterLimit = 12, Validation = UIInputValidation.None });
+        var input = inputBg.Node.AddComponent(new UIInput { Label = inputLabel, CharacterLimit = 12, Validation = UIInputValidation.None });
+        input.Value = "小狗 Lucky";
+        // Shown selected, so a screenshot has the selection highlight in it.
+        input.Selected = true;
+        input.SelectAll();
 
         var pulse = Sprite(n, "tweened", 360, 520, 60, 44, "tween_me", UISpriteType.Sliced, 1);
         pulse.Node.AddComponent(new TweenScale { From = Vector3.One, To = new Vector3(1.15f, 1.15f, 1), Duration = 0.8f, Style = TweenStyle.PingPong, Method = TweenMethod.EaseInOut });
 
         BuildList(n);
         BuildGrid(n);
+        BuildPopup(n);
+        BuildShelf(root, n);
         new Node("ImmediateGui").AddComponent<GalleryGui>();
     }
 
@@ -117,6 +123,37 @@ public static class WidgetGallery
         Label(parent, "gridCaption", 1030, 300, 280, 30, "网格 Grid · 3 per line", 20);
     }
 
+    private static void BuildPopup(Node parent)
+    {
+        var box = Sprite(parent, "popup", 1030, 340, 200, 40, "popup_box", UISpriteType.Sliced, 1);
+        var shown = Label(box.Node, "value", 10, 6, 180, 28, "", 20);
+        var list = box.Node.AddComponent(new UIPopupList { Label = shown, Items = { "小狗 Puppy", "球 Ball", "骨头 Bone", "礼物 Gift" }, Value = "球 Ball", FontSize = 20 });
+        box.Node.AddComponent(new OpenOnStart { List = list });
+        Label(parent, "popupCaption", 1240, 346, 90, 30, "弹出列表", 18);
+    }
+
+    /// <summary>A sideways shelf: its own camera with a small window, dragged over a row of cards.</summary>
+    private static void BuildShelf(UIRoot root, Node layer)
+    {
+        var window = new Rect(692, 512, 296, 150);
+        var camNode = new Node("ShelfCamera", root.Node);
+        var cam = camNode.AddComponent(new UICamera { Depth = 3, Viewport = window });
+        var drag = camNode.AddComponent(new UIDraggableCamera { Scale = new Vector2(1, 0), ScrollWheelFactor = 60 });
+        var content = new Node("ShelfContent", root.Node);
+        content.AddComponent(new UICameraContent { Camera = cam });
+        drag.RootForBounds = content;
+        var names = new[] { "狗粮", "玩具", "骨头", "金币", "礼物", "小屋", "狗狗", "商店" };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var card = Sprite(content, "card" + i, window.X + 5 + i * 95, window.Y + 10, 88, 130, "shelf_card", UISpriteType.Sliced, 1);
+            card.Node.AddComponent<UIDragCamera>();
+            var l = Label(card.Node, "name", 0, 96, 88, 28, names[i], 20);
+            l.Alignment = TextAlignment.Center;
+        }
+        Sprite(layer, "shelfFrame", window.X - 4, window.Y - 4, window.Width + 8, window.Height + 8, "shelf_frame", UISpriteType.Sliced, 0);
+        Label(layer, "shelfCaption", 692, 672, 296, 26, "拖动货架 Drag the shelf", 18);
+    }
+
     private static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, UISpriteType type, int depth)
     {
         var s = new Node(name, parent) { LocalPosition = new Vector3(x, y, 0) }.AddComponent<UISprite>();
@@ -149,6 +186,20 @@ public static class WidgetGallery
                 t.SetPixel(x, y, (x + y) % 2 == 0 ? new Color(0.95f, 0.95f, 0.95f) : new Color(0.3f, 0.5f, 0.9f));
         t.MarkChanged();
         return t;
+    }
+
+    /// <summary>Opens the pop-up list once the gallery is up, so a screenshot shows the drop-down.</summary>
+    private sealed class OpenOnStart : Behaviour
+    {
+        public UIPopupList? List { get; set; }
+
+        protected internal override void Update()
+        {
+            if (List is null) return;
+            List.Open();
+            List.Highlight(2, true);
+            Enabled = false;
+        }
     }
 
     /// <summary>The older screens' immediate-mode controls, drawn on a 960 x 640 canvas.</summary>
