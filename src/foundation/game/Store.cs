@@ -36,8 +36,8 @@ public sealed partial class Store
     public readonly Dictionary<string, List<object?>> loadingParams = new(StringComparer.Ordinal);
     public readonly Dictionary<string, ResourceData> ResourceDic = new(StringComparer.Ordinal);
 
-    /// <summary>Where downloads go; the HTTP downloader unless a test or start-up sets another.</summary>
-    public IStoreDownloader downloader = new HttpStoreDownloader();
+    /// <summary>Where downloads go: the game's download queue unless a test sets another.</summary>
+    public IStoreDownloader downloader = new QueueStoreDownloader();
 
     /// <summary>The dynamic-loading list ("xml/dynamic_loading"); empty text does nothing.</summary>
     public string xml
@@ -131,6 +131,7 @@ public sealed partial class Store
             else if (type == typeof(byte[])) result = bytes;
         }
         else GameLog.Warning("[Store.GetResCallback] " + path + ": " + res.Error);
+        if (result is null && res.Bytes is not null) DropKeptFile(res.Data);
         // An unreadable bundle answers its waiters with null too, so the next request tries again.
         if (result is not null) SetRes(path, result);
         loadingParams.Remove(path, out var waiting);
@@ -143,9 +144,14 @@ public sealed partial class Store
         }
     }
 
-    /// <summary>Answers finished downloads; the root's per-frame update calls it.</summary>
-    public void Update()
+    // A kept file that gives nothing would answer every later run from disk; the next request fetches it anew.
+    static void DropKeptFile(ImgData data)
     {
-        if (downloader is HttpStoreDownloader http) http.Pump();
+        if (GameUtils.SafeDataPath(data.GetImgNativePath()) is not { } file || !File.Exists(file)) return;
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning("[Store.GetResCallback] " + ex.Message);
+        }
     }
 }

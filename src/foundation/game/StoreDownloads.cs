@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Pawbright.Foundation;
 
 /// <summary>A finished store download: the bytes of the file, or the reason there are none.</summary>
@@ -12,59 +10,30 @@ public interface IStoreDownloader
 }
 
 /// <summary>
-/// GETs the file from the download server with "?v=" and its version and keeps it in the data folder as its
-/// path + "_" + version; completions wait until <see cref="Pump"/> runs them on the main thread.
+/// The store's downloads on the game's one download queue: the file comes from the download server with
+/// "?v=" and its version, is kept in the data folder as its path + "_" + version and read back from there,
+/// so a later run reads it from disk. The root's per-frame pump (<c>GameUtils.Update</c>) moves it on.
 /// </summary>
-public sealed class HttpStoreDownloader : IStoreDownloader
+public sealed class QueueStoreDownloader : IStoreDownloader
 {
-    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(30) };
-    readonly ConcurrentQueue<Action> finished = new();
-
     public void Queue(ImgData data, Action<StoreDownload> done)
     {
-        var url = data.GetNetPath() + "?v=" + data.ImgVer;
-        _ = Task.Run(async () =>
+        // A refused or nameless file would never finish on the queue; its waiters are answered now.
+        if (GameUtils.SafeDataPath(data.GetImgNativePath()) is null)
         {
-            StoreDownload result;
-            try
-            {
-                using var resp = await Client.GetAsync(url).ConfigureAwait(false);
-                result = resp.IsSuccessStatusCode
-                    ? new StoreDownload(data, await resp.Content.ReadAsByteArrayAsync().ConfigureAwait(false), null)
-                    : new StoreDownload(data, null, "HTTP " + (int)resp.StatusCode);
-            }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or InvalidOperationException)
-            {
-                result = new StoreDownload(data, null, ex.Message);
-            }
-            if (result.Bytes is { } bytes) Keep(data, bytes);
-            finished.Enqueue(() => done(result));
-        });
+            GameLog.Warning("[QueueStoreDownloader.Queue] refused file name for " + data.HeadUrl);
+            done(new StoreDownload(data, null, "refused file name"));
+            return;
+        }
+        data.callback = new LoadCallbackDown(d => done(Finished(data, d)));
+        GameUtils.GetFileOrDown(data, null, null);
     }
 
-    /// <summary>Answers the downloads that have finished; the store's per-frame update calls it.</summary>
-    public void Pump()
+    static StoreDownload Finished(ImgData data, DownLoadData d)
     {
-        while (finished.TryDequeue(out var a))
-        {
-            try { a(); }
-            catch (Exception ex) { GameLog.Error("[HttpStoreDownloader.Pump] " + ex.Message); }
-        }
-    }
-
-    static void Keep(ImgData data, byte[] bytes)
-    {
-        // The path comes from code and downloaded lists: the file must stay inside the data folder.
-        var rel = data.HeadUrl + "_" + data.ImgVer;
-        if (ResourceData.NativePathUnder(Native.rwPath, rel) is not { } file) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, bytes);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Warning("[HttpStoreDownloader.Keep] " + ex.Message);
-        }
+        var err = d.error ?? d.request?.error;
+        if (err is { Length: > 0 }) return new StoreDownload(data, null, err);
+        if (d.request is not { bytes.Length: > 0 } r) return new StoreDownload(data, null, "empty file");
+        return new StoreDownload(data, r.bytes, null);
     }
 }

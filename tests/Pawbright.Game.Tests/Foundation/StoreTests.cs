@@ -109,6 +109,26 @@ public sealed class StoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("../../etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("other/a/../../../x")]
+    public void A_path_that_would_be_kept_outside_the_data_folder_is_answered_at_once_and_never_queued(string path)
+    {
+        var keep = Native.rwPath;
+        Native.rwPath = Path.Combine(Path.GetTempPath(), "pawbright-store") + "/";
+        GameUtils.ResetDownloadsForTests();
+        try
+        {
+            Store.i.downloader = new QueueStoreDownloader();
+            Store.i.GetRes<Texture2D>(path, Answer, "A");
+            Assert.Equal([(null, "A")], answers.Select(a => (a.Obj, a.Param)));
+            Assert.Empty(Store.i.loadingParams);
+            Assert.Equal(0, GameUtils.WaitingCount);
+        }
+        finally { Native.rwPath = keep; }
+    }
+
+    [Theory]
     [InlineData("down/tree", 3, true)]
     [InlineData("../../etc/passwd", 1, false)]
     [InlineData("down/../../secret", 1, false)]
