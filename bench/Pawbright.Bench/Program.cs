@@ -13,6 +13,7 @@ public static class Program
         ["engine"] = EngineFrameBench.Run,
         ["desktop-draw"] = DesktopDrawBench.Run,
         ["ui"] = UIBench.Run,
+        ["ui-list-desktop"] = UIListDesktopBench.Run,
         ["anim"] = AnimBench.Run,
     };
 
