@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Pawbright.Engine.UI;
 
 /// <summary>
-/// The orthographic camera of one UI layer. It draws the widgets below its node (and, for a camera with no
-/// widgets of its own, such as a draggable shelf camera, the root's widgets outside any camera) whose render
+/// The orthographic camera of one UI layer. It draws the widgets below its node (and those below a
+/// <see cref="UICameraContent"/> that names it, such as a draggable shelf's row of cards) whose render
 /// layer is in <see cref="CullingMask"/>, in ascending <see cref="Depth"/> among cameras. Its node's world
 /// position is the design point shown at the canvas origin, so moving the node pans the view.
 /// </summary>
