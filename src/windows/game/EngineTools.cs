@@ -1,7 +1,7 @@
 namespace Pawbright.Windows;
 
 /// <summary>Engine shortcuts of the windows: a resource cache looked in before the packaged resources, loads, activation, copies.</summary>
-public static class EngineTools
+public static partial class EngineTools
 {
     public static readonly Dictionary<string, object> objectDict = new(StringComparer.Ordinal);
 
@@ -17,7 +17,7 @@ public static class EngineTools
     {
         if (string.IsNullOrEmpty(path))
         {
-            GameLog.Warning("[EngineTools.GetRes] empty path");
+            GameLog.Warning("[EngineTools.GetRes] a resource was requested with an empty path, name = " + name);
             resCallback?.Invoke(path, name, null, param);
             return null;
         }
