@@ -1,3 +1,6 @@
+using Pawbright.BagShop;
+using Pawbright.Http;
+
 namespace Pawbright.Game.Tests.Foundation;
 
 [Collection(StaticState.Name)]
@@ -85,5 +88,30 @@ public sealed class SoundManagerTests
         SoundManager.Instance.PlaySound("notice", false);
         SoundManager.Instance.PlaySound("task", false);
         Assert.Equal(["music/task"], room.PlayedOn(room.Once));
+    }
+
+    [Fact]
+    public void Installed_hooks_play_the_core_sounds_on_the_camera_and_obey_the_effect_switch()
+    {
+        using var room = new TouchRoom();
+        FoundationHooks.Install();
+        try
+        {
+            BagMgr.i.SaleItem(new object[] { new BagItem { sId = "30100001" }, 10 });
+            Assert.Equal(["music/pay_money"], room.PlayedOn(room.Once));
+            SessionHooks.playSound!("up_level");
+            Assert.Equal(["music/up_level"], room.PlayedOn(room.Once));
+
+            room.Once.Stop();
+            SoundManager.Instance.SetEffectOn(false);
+            DataHooks.PlaySound!("pay_money");
+            Assert.Empty(room.PlayedOn(room.Once));
+        }
+        finally
+        {
+            DataHooks.Reset();
+            SessionHooks.Reset();
+            BagMgr.LogoutGC();
+        }
     }
 }
