@@ -27,7 +27,7 @@ internal static class DownloadServer
     {
         var v = c.Request.Query["v"].ToString();
         var bytes = IsCleanPath(path) && (v.Length == 0 || int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-            ? store.GetDownload(path)
+            ? store.GetDownload(path) ?? OuterDown(store, path)
             : null;
         c.Response.StatusCode = 200;
         if (bytes is null)
@@ -39,6 +39,10 @@ internal static class DownloadServer
         c.Response.ContentType = "application/octet-stream";
         await c.Response.Body.WriteAsync(bytes).ConfigureAwait(false);
     }
+
+    // The list names its files from the resource server's root, whose one folder "down" is the download folder.
+    private static byte[]? OuterDown(PlayerStore store, string path) =>
+        path.StartsWith("down/", StringComparison.Ordinal) ? store.GetDownload(path["down/".Length..]) : null;
 
     private static bool IsCleanPath(string path) =>
         path.Length is > 0 and < 256 && !path.StartsWith('/') && !path.Contains('\\') && !path.Split('/').Contains("..");

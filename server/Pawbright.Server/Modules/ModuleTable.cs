@@ -10,6 +10,7 @@ public static class ModuleTable
             new HandshakeModule(),
             new LoginModule(),
             new UserDataModule(),
+            new BagCardModule(),
             new PollModule(),
             new WorldMsgModule(),
             new UserPropModule(),

@@ -14,6 +14,7 @@ public static partial class Constants
     public static string downSrv = DefaultServerBase + "down/";
     public static string msgSrv = DefaultServerBase;
     public static string paySrv = "";
+    public static string paySrvBaidu = "";
     public static string aboutUrl = DefaultServerBase + "about.html";
     public static string faqUrl = DefaultServerBase + "faq.html";
 

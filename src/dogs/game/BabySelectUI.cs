@@ -1,0 +1,32 @@
+namespace Pawbright.Dogs;
+
+/// <summary>The puppy selection window that start-up opens for a waiting puppy.</summary>
+public sealed class BabySelectUI : QhBaseUI
+{
+    public static BabySelectUI? instance;
+
+    public UILabel? lblTitle;
+
+    public override void AwakeImpl() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static void OpenUI(object? param = null) => UIParent.AddUIToLayer<BabySelectUI>(UILayerDef.MiddleLayer, param);
+
+    public void OnClickClose() => UIParent.RemoveUI<BabySelectUI>();
+
+    public static Node Build(Node? parent)
+    {
+        var root = WindowKit.WindowRoot(parent, nameof(BabySelectUI), 20);
+        WindowKit.Shade(root, "shade", 0.35f);
+        var frame = WindowKit.Frame(root, "frame", 367, 175, 600, 400);
+        var title = WindowKit.Label(frame, "lblTitle", 20, 20, 560, 60, "选择狗宝宝", 32, WindowKit.TitleColor);
+        var close = WindowKit.Button(frame, "btnClose", 205, 300, 190, 64, WindowKit.OkColor, "lblClose", LocalLang.UITxtConst.BTNOK, out _);
+        var ui = root.AddComponent(new BabySelectUI { lblTitle = title });
+        close.AddClick(ui, nameof(OnClickClose));
+        return root;
+    }
+}

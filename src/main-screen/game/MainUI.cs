@@ -1,0 +1,46 @@
+namespace Pawbright.MainScreen;
+
+/// <summary>The main HUD as start-up opens it: the player's name, level and money, and the main dog's name.</summary>
+public sealed class MainUI : QhBaseUI
+{
+    public static MainUI? instance;
+
+    public UILabel? lblName, lblLevel, lblCoins, lblBones, lblDog;
+
+    public override void AwakeImpl() => instance = this;
+
+    protected override void Start() => UpdateVals();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static void OpenUI() => UIParent.AddUIToLayer<MainUI>(UILayerDef.BottomLayer, (object?)null);
+
+    public void UpdateVals()
+    {
+        var me = DataFactory.MyUserData;
+        if (me is null) return;
+        if (lblName is not null) lblName.Text = me.NickName;
+        if (lblLevel is not null) lblLevel.Text = "Lv." + me.level;
+        if (lblCoins is not null) lblCoins.Text = me.gameMoney.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (lblBones is not null) lblBones.Text = me.allRMB.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (lblDog is not null) lblDog.Text = DataFactory.MyGameData?.Name ?? "";
+    }
+
+    public static Node Build(Node? parent)
+    {
+        var root = WindowKit.WindowRoot(parent, nameof(MainUI), 2);
+        var card = WindowKit.RoundedPanel(root, "playerCard", 20, 16, 360, 96, WindowKit.PanelColor, 0);
+        var name = WindowKit.Label(card.Node, "lblName", 16, 8, 328, 40, "", 28, WindowKit.TitleColor, TextAlignment.Left);
+        var level = WindowKit.Label(card.Node, "lblLevel", 16, 50, 120, 36, "", 24, WindowKit.TextColor, TextAlignment.Left);
+        var dog = WindowKit.Label(card.Node, "lblDog", 140, 50, 204, 36, "", 24, WindowKit.TextColor, TextAlignment.Left);
+        var coins = WindowKit.RoundedPanel(root, "coinsBar", 880, 20, 200, 52, new Color(1f, 0.85f, 0.35f), 0);
+        var lblCoins = WindowKit.Label(coins.Node, "lblCoins", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
+        var bones = WindowKit.RoundedPanel(root, "bonesBar", 1100, 20, 200, 52, new Color(0.75f, 0.9f, 1f), 0);
+        var lblBones = WindowKit.Label(bones.Node, "lblBones", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
+        root.AddComponent(new MainUI { lblName = name, lblLevel = level, lblCoins = lblCoins, lblBones = lblBones, lblDog = dog });
+        return root;
+    }
+}

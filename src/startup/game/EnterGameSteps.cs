@@ -1,0 +1,76 @@
+namespace Pawbright.Startup;
+
+/// <summary>The adoption check after the preparation, and the steps that run once the game is entered.</summary>
+public static class EnterGameSteps
+{
+    /// <summary>Told of each step as it runs; the smoke report and tests read it.</summary>
+    public static Action<string>? stepRan;
+
+    static void Step(string name) => stepRan?.Invoke(name);
+
+    public static void AdoptDog()
+    {
+        if (EngineHooks.IsDebugBuild && Constants.isReAdopt && DataFactory.MyGameData is { } reAdopt) reAdopt.type = 0;
+        if (DataFactory.MyGameData is { type: not 0 })
+        {
+            Checker.i.AdoptOk();
+            return;
+        }
+        UIParent.AddUIToLayer<AdoptUI>(UILayerDef.TopLayer, (object?)null);
+        LoadUI.GoFaster();
+    }
+
+    public static void EnterGame()
+    {
+        DataFactory.SubmitUserInfo(E_SENCE.E_ENTER_SERVER);
+        SoundManager.Instance.PlayMusic();
+        if (Global.i is { } root) root.isEnterGame = true;
+        Step("enter");
+        UserDataAction.GetMyHead();
+        DailyShow();
+        var me = DataFactory.MyUserData;
+        if (me is not null && me.loginDays > 2) AdUi.OpenUI(0);
+        VIPWillExpireTip();
+        GameUtils.SendMsg("world_msg", "1", "id", WorldMsgMng.i.maxId);
+        Step("world_msg");
+        Poller.i.CmCheck();
+    }
+
+    static void DailyShow()
+    {
+        var me = DataFactory.MyUserData;
+        if (me is null) return;
+        CheckPetsBack(me);
+        if (me.rwdTimes >= 1) UIParent.AddUIToLayer<RwdNUI>(UILayerDef.MiddleLayer, (object?)null);
+        else if (me.hasBaby)
+        {
+            UIParent.AddUIToLayer<BabySelectUI>(UILayerDef.MiddleLayer, me.babyList[0]);
+            me.babyList.RemoveAt(0);
+        }
+        if (me.isAddBone) MsgConfirmUI.Alert("10161", me.addBoneCnt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CacheMng.i.SyncData(true);
+    }
+
+    static void CheckPetsBack(UserData me)
+    {
+        if (me.liveDogCnt >= me.nowDogCntNoStore) return;
+        if (me.mustSysBkDog) PetsRecycleUI.OpenUI(0);
+        else
+        {
+            UIParent.RemoveUI<PetsRecycleUI>();
+            MsgConfirmUI.Alert("10147", me.liveDogCnt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    static void VIPWillExpireTip()
+    {
+        var me = DataFactory.MyUserData;
+        if (me is null || !me.IsMonthVIP) return;
+        var stored = EngineHooks.Prefs.GetInt(VipExpireTip.PrefKey, 0);
+        var days = VipExpireTip.Decide(me.prop.monthVipExpireTime, BaseData.nowServerDateTime, stored, out var keep);
+        EngineHooks.Prefs.SetInt(VipExpireTip.PrefKey, keep);
+        if (days is not { } d) return;
+        TipDlg.AlertMsg(LocalLang.CommConst.STR_PROMPT, string.Format(LocalLang.VIP_EXPIRE_TIPS, d),
+            LocalLang.UITxtConst.BTNBUY, LocalLang.UITxtConst.BTNCLOSE, null, null, null, null);
+    }
+}

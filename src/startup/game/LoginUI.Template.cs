@@ -1,0 +1,112 @@
+namespace Pawbright.Startup;
+
+public sealed partial class LoginUI
+{
+    const float W = 720, H = 470, X = (1334 - W) / 2, Y = (750 - H) / 2;
+
+    /// <summary>The window's template: one frame whose panels take turns, on the 1334 × 750 canvas.</summary>
+    public static Node Build(Node? parent)
+    {
+        var root = WindowKit.WindowRoot(parent, nameof(LoginUI), 30);
+        WindowKit.Shade(root, "shade", 0.4f);
+        var frame = WindowKit.Frame(root, "frame", X, Y, W, H);
+        var ui = new LoginUI();
+        var labels = ui.labels;
+        UILabel L(Node p, string name, float x, float y, float w, string key, int size = 24)
+        {
+            var l = WindowKit.Label(p, name, x, y, w, 56, LangMgr.GetMsgContent(key), size, WindowKit.TitleColor);
+            labels[name] = l;
+            return l;
+        }
+        UIButton B(Node p, string name, float x, float y, Color c, string lbl, string handler, float w = 200)
+        {
+            var b = WindowKit.Button(p, name, x, y, w, 64, c, lbl, "", out var label);
+            labels[lbl] = label;
+            b.AddClick(ui, handler);
+            return b;
+        }
+
+        var choose = WindowKit.Group(frame, "goChoosePanel");
+        WindowKit.Label(choose, "title", 0, 40, W, 70, "Pawbright", 44, WindowKit.TitleColor);
+        B(choose, "btnNewPlayer", 90, 220, WindowKit.OkColor, "lblNewPlayer", nameof(OnClickLoginBtnNewPlayer), 250);
+        B(choose, "btnOldPlayer", 380, 220, WindowKit.FrameColor, "lblOldPlayer", nameof(onClickAccout), 250);
+        var lang = B(choose, "goBtnChangeLang", 260, 330, WindowKit.CancelColor, "lblBtnChangeLang", nameof(OnClickBtnChangeLang));
+
+        var old = WindowKit.Group(frame, "goOldPlayerPanel");
+        L(old, "lblUserName", 30, 60, 170, "idBg");
+        ui.inputUserName = LoginKit.Input(old, "inputUserName", 210, 60, 440, 56, false, Constants.loginIdPwLen);
+        L(old, "lblPwd", 30, 140, 170, "BTNPWD");
+        ui.inputPassword = LoginKit.Input(old, "inputPassword", 210, 140, 440, 56, true, Constants.loginIdPwLen);
+        ui.lblOldError = WindowKit.Label(old, "lblOldError", 30, 214, 660, 48, "", 22, WindowKit.CloseColor);
+        B(old, "btnLogin", 110, 330, WindowKit.OkColor, "lblBtnOK", nameof(onClickBtnLogin));
+        B(old, "btnLoginCancel", 410, 330, WindowKit.CancelColor, "lblBtnLoginCancel", nameof(onClickBtnCancel));
+
+        var fresh = WindowKit.Group(frame, "goNewPlayerPanel");
+        L(fresh, "lblNewPlayerNickName", 30, 80, 170, "BTNNICK");
+        ui.inputUserNameNewPlayer = LoginKit.Input(fresh, "inputUserNameNewPlayer", 210, 80, 440, 56, false, Constants.loginNickLen);
+        var boy = B(fresh, "btnBoy", 210, 170, new Color(0.45f, 0.65f, 0.95f), "lblNewPlayerBoy", nameof(OnClickBtnBoy), 200);
+        var girl = B(fresh, "btnGirl", 450, 170, new Color(0.95f, 0.55f, 0.7f), "lblNewPlayerGirl", nameof(OnClickBtnGirl), 200);
+        ui.spNewPlayerBoySelect = WindowKit.Label(boy.Node, "spNewPlayerBoySelect", 160, 0, 40, 64, "✓", 30, Color.White).Node;
+        ui.spNewPlayerGirlSelect = WindowKit.Label(girl.Node, "spNewPlayerGirlSelect", 160, 0, 40, 64, "✓", 30, Color.White).Node;
+        B(fresh, "btnNewPlayerOK", 110, 330, WindowKit.OkColor, "lblNewPlayerBtnOK", nameof(OnClickNewPlayerOK));
+        B(fresh, "btnNewPlayerCancel", 410, 330, WindowKit.CancelColor, "lblNewPlayerBtnCancel", nameof(onClickBtnCancel));
+
+        var reg = WindowKit.Group(frame, "goRegisterPanel");
+        L(reg, "lblUserNameRegister", 30, 50, 170, "idBg");
+        ui.inputUserNameRegister = LoginKit.Input(reg, "inputUserNameRegister", 210, 50, 440, 56, false, Constants.loginIdPwLen);
+        L(reg, "lblPwd1", 30, 120, 170, "BTNPWD");
+        ui.inputPassword1 = LoginKit.Input(reg, "inputPassword1", 210, 120, 440, 56, true, Constants.loginIdPwLen);
+        L(reg, "lblPwd2", 30, 190, 170, "BTNREPWD");
+        ui.inputPassword2 = LoginKit.Input(reg, "inputPassword2", 210, 190, 440, 56, true, Constants.loginIdPwLen);
+        B(reg, "btnRegisterCancel", 260, 330, WindowKit.CancelColor, "lblBtnRegisterCancel", nameof(onClickBtnCancel));
+
+        var bind = WindowKit.Group(frame, "goBindPanel");
+        L(bind, "lblBindTitle", 0, 20, W, "TIP_BINDING", 30);
+        L(bind, "lblBindUserName", 30, 90, 170, "TIP_BINDING");
+        ui.bindUserName = LoginKit.Input(bind, "bindUserName", 210, 90, 440, 56, false, Constants.loginIdPwLen);
+        L(bind, "lblBindPwd1", 30, 160, 170, "BTNPWD");
+        ui.bindPassword1 = LoginKit.Input(bind, "bindPassword1", 210, 160, 440, 56, true, Constants.loginIdPwLen);
+        L(bind, "lblBindPwd2", 30, 230, 170, "BTNREPWD");
+        ui.bindPassword2 = LoginKit.Input(bind, "bindPassword2", 210, 230, 440, 56, true, Constants.loginIdPwLen);
+        L(bind, "lblBindUserNameDes", 30, 290, 660, "hint", 18);
+        B(bind, "btnBind", 110, 360, WindowKit.OkColor, "lblBindBtnOK", nameof(OnClickBind));
+        B(bind, "btnBindCancel", 410, 360, WindowKit.CancelColor, "lblBindBtnCancel", nameof(OnClickBindCancel));
+
+        var gain = WindowKit.Group(frame, "goGainPanel");
+        ui.lblGainTitle = WindowKit.Label(gain, "lblGainTitle", 0, 30, W, 60, "", 34, WindowKit.TitleColor);
+        L(gain, "lblGainPlateName", 30, 110, 220, "BTNDOORID");
+        ui.lblGainPlate = WindowKit.Label(gain, "lblGainPlate", 260, 110, 400, 56, "", 28, WindowKit.TextColor, TextAlignment.Left);
+        L(gain, "lblGainPrizeName", 30, 180, 220, "BTNGETBONUS");
+        ui.lblGainPrize = WindowKit.Label(gain, "lblGainPrize", 260, 180, 420, 56, "", 24, WindowKit.TextColor, TextAlignment.Left);
+        B(gain, "btnGainOK", 260, 330, WindowKit.OkColor, "lblGainOK", nameof(OnClickGainOK));
+
+        ui.goChoosePanel = choose;
+        ui.goOldPlayerPanel = old;
+        ui.goNewPlayerPanel = fresh;
+        ui.goRegisterPanel = reg;
+        ui.goBindPanel = bind;
+        ui.goGainPanel = gain;
+        ui.goBtnChangeLang = lang.Node;
+        root.AddComponent(ui);
+        return root;
+    }
+
+    /// <summary>The label texts by the key of each label, in the player's language.</summary>
+    public static readonly (string Label, string Key)[] LabelKeys =
+    [
+        ("lblNewPlayer", "BTNNEWUSER"), ("lblOldPlayer", "BTNLOGINUSER"), ("lblBtnChangeLang", "CHG_LANGUAGE"),
+        ("lblBtnRegister", "BTNREGIST"), ("lblNewPlayerBtnOK", "BTNREGIST"), ("lblBtnOK", "BTNOK"), ("lblBindBtnOK", "BTNOK"),
+        ("lblBtnLoginCancel", "BTNBACK"), ("lblBtnRegisterCancel", "BTNBACK"), ("lblNewPlayerBtnCancel", "BTNBACK"),
+        ("lblPwd", "BTNPWD"), ("lblPwd1", "BTNPWD"), ("lblBindPwd1", "BTNPWD"), ("lblPwd2", "BTNREPWD"), ("lblBindPwd2", "BTNREPWD"),
+        ("lblUserName", "idBg"), ("lblUserNameRegister", "idBg"), ("lblBindTitle", "TIP_BINDING"), ("lblBindUserName", "TIP_BINDING"),
+        ("lblBindBtnCancel", "BTNCANCEL"), ("lblBindUserNameDes", "hint"), ("lblNewPlayerNickName", "BTNNICK"),
+        ("lblNewPlayerBoy", "BTNBOY"), ("lblNewPlayerGirl", "BTNGIRL"), ("lblGainPlateName", "BTNDOORID"),
+        ("lblGainPrizeName", "BTNGETBONUS"), ("lblGainOK", "BTNOK"),
+    ];
+
+    public void FreshLanguage()
+    {
+        foreach (var (label, key) in LabelKeys)
+            if (labels.TryGetValue(label, out var l)) l.Text = LangMgr.GetMsgContent(key);
+    }
+}

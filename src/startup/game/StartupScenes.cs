@@ -1,0 +1,21 @@
+namespace Pawbright.Startup;
+
+/// <summary>The scenes start-up opens after the join, and their asynchronous loads.</summary>
+public static class StartupScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+        if (!scenes.Has(ResRef.SceneName)) ResRef.Register(scenes);
+        if (!scenes.Has(HouseScene.SceneName)) HouseScene.Register(scenes);
+    }
+
+    public static SceneLoad? LoadAsync(string scene)
+    {
+        if (GameHost.Current is not { } host || !host.Scenes.Has(scene))
+        {
+            GameLog.Warning("[StartupScenes.LoadAsync] no scene " + scene);
+            return null;
+        }
+        return host.Scenes.LoadAsync(scene);
+    }
+}

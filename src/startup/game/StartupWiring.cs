@@ -1,0 +1,51 @@
+namespace Pawbright.Startup;
+
+/// <summary>
+/// Ties start-up's core steps to the engine side: the loader's host, the join's bar and scene steps, the
+/// login handler's windows, and the window templates and scenes start-up opens.
+/// </summary>
+public static class StartupWiring
+{
+    public static LoadHost? loadHost;
+
+    public static void RegisterTemplates()
+    {
+        void T(string key, TemplateBuilder b) => ResourceSystem.RegisterGlobalTemplate(UIParent.GetUIPath(key), b);
+        T(nameof(LoadUI), LoadUI.Build);
+        T(nameof(LoginUI), LoginUI.Build);
+        T(nameof(BindUI), BindUI.Build);
+        T(nameof(AuthUI), AuthUI.Build);
+        T(nameof(RMenuUI), RMenuUI.Build);
+        T(nameof(MainUI), MainUI.Build);
+        T(nameof(AdoptUI), AdoptUI.Build);
+        T(nameof(RwdNUI), RwdNUI.Build);
+        T(nameof(BabySelectUI), BabySelectUI.Build);
+        T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
+        T(nameof(AdUi), AdUi.Build);
+    }
+
+    public static void Install(GameHost host)
+    {
+        RegisterTemplates();
+        StartupScenes.Register(host.Scenes);
+        loadHost = new LoadHost();
+        LoadMgr.host = loadHost;
+        Checker.goFaster = LoadUI.GoFaster;
+        Checker.adoptDog = EnterGameSteps.AdoptDog;
+        Checker.loadScene = () => StartupScenes.LoadAsync(ResRef.SceneName);
+        Checker.enterScene = () => Global.i?.EnterScene();
+        Pawbright.Startup.Global.enterGame = EnterGameSteps.EnterGame;
+        Pawbright.Startup.Global.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
+        SessionHooks.openLoginUI = step => LoginUI.OpenUI((LoginStep)step);
+        SessionHooks.loginUIOpen = () => LoginUI.instance is { IsDestroyed: false };
+        SessionHooks.loginUILoginOk = () => LoginUI.instance?.LoginOk();
+        SessionHooks.loginUIShowGain = (plate, gains, rwd) => LoginUI.instance?.ShowGain(plate, gains, rwd);
+        SessionHooks.loginUIBindSucc = () => LoginUI.instance?.BindSucc();
+        SessionHooks.loadUIGoFaster = LoadUI.GoFaster;
+        SessionHooks.authUIClose = AuthUI.Close;
+        Native.loginErr = LoginUI.iLoginErr;
+    }
+
+    /// <summary>The per-frame part: finished downloads are answered on the main thread.</summary>
+    public static void Update() => loadHost?.Pump();
+}
