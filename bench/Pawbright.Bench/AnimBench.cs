@@ -8,7 +8,7 @@ namespace Pawbright.Bench;
 /// <summary>
 /// Headless frames of 20 stand-in dogs, each sampling and blending three clips (a walk cross-fading into a
 /// sit on layer 0 plus a face layer restricted to the head), with 20 path requests per second on a
-/// 100 x 100 walk grid holding 30 furniture boxes. Prints the median and 95th percentile frame time.
+/// 100 x 100 walk grid holding 30 furniture boxes. Prints the median and 95th percentile frame time and the bytes allocated per frame.
 /// </summary>
 public static class AnimBench
 {
@@ -41,9 +41,10 @@ public static class AnimBench
 
         const float dt = 1f / 60f;
         host.Steps(120, dt);
-        var frames = new List<double>();
+        var frames = new List<double>(1800);
         var sw = new Stopwatch();
         var next = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < 1800; f++)
         {
             // 20 requests per second: one every third frame.
@@ -61,7 +62,9 @@ public static class AnimBench
             sw.Stop();
             frames.Add(sw.Elapsed.TotalMilliseconds);
         }
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames.Count;
         frames.Sort();
-        Console.WriteLine($"{"anim: 20 dogs x 3 clips + 20 paths/s, frame",-48} median {frames[frames.Count / 2]:F3} ms, p95 {frames[(int)(frames.Count * 0.95)]:F3} ms");
+        Console.WriteLine($"{"anim: 20 dogs x 3 clips + 20 paths/s, frame",-48} median {frames[frames.Count / 2]:F3} ms, " +
+                          $"p95 {frames[(int)(frames.Count * 0.95)]:F3} ms, {allocated / 1024:F1} KB/frame");
     }
 }

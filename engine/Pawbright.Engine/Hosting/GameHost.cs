@@ -68,7 +68,7 @@ public class GameHost : IDisposable
         if (_disposed) return;
         MakeCurrent();
         Time.BeginFrame(realDelta);
-        ForEach(static s => s.BeginFrame());
+        ForEach(static s => s.BeginFrame(), "BeginFrame");
         World.RunStarts();
 
         _fixedAccumulator += Time.DeltaTime;
@@ -79,24 +79,28 @@ public class GameHost : IDisposable
             _fixedAccumulator -= fixedDt;
             Time.InFixedStep = true;
             World.RunFixedUpdate();
-            foreach (var s in _ordered) Guard(s, "FixedStep", () => s.FixedStep(fixedDt));
+            foreach (var s in _ordered)
+            {
+                try { s.FixedStep(fixedDt); }
+                catch (Exception ex) { EngineLog.Exception($"{s.GetType().Name}.FixedStep", ex); }
+            }
             Time.InFixedStep = false;
         }
         if (steps > 8) _fixedAccumulator = 0;
 
-        ForEach(static s => s.PreUpdate());
+        ForEach(static s => s.PreUpdate(), "PreUpdate");
         World.RunStarts();
         World.RunUpdate();
         World.Invokes.Tick();
         World.Routines.Tick(endOfFrame: false);
         World.RunLateUpdate();
-        ForEach(static s => s.PostLateUpdate());
-        ForEach(static s => s.Gui());
-        ForEach(static s => s.Draw());
+        ForEach(static s => s.PostLateUpdate(), "PostLateUpdate");
+        ForEach(static s => s.Gui(), "Gui");
+        ForEach(static s => s.Draw(), "Draw");
         World.Routines.Tick(endOfFrame: true);
         World.FlushDestroys();
         Scenes.AdvanceLoads();
-        ForEach(static s => s.EndFrame());
+        ForEach(static s => s.EndFrame(), "EndFrame");
     }
 
     /// <summary>Tells every behaviour the application was paused or resumed.</summary>
@@ -117,9 +121,14 @@ public class GameHost : IDisposable
         World.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
     }
 
-    private void ForEach(Action<EngineSystem> stage)
+    // Runs every frame: the stage delegates are static lambdas and the loop builds no closure.
+    private void ForEach(Action<EngineSystem> stage, string name)
     {
-        foreach (var s in _ordered) Guard(s, stage.Method.Name, () => stage(s));
+        foreach (var s in _ordered)
+        {
+            try { stage(s); }
+            catch (Exception ex) { EngineLog.Exception($"{s.GetType().Name}.{name}", ex); }
+        }
     }
 
     private static void Guard(EngineSystem s, string what, Action call)
