@@ -16,11 +16,13 @@ public static class Program
         {
             DataPaths.Root = data;
             Native.rwPath = DataPaths.Root.TrimEnd('/', '\\') + "/";
+            Native.rwPathFixed = true;
         }
         if (options.SmokeDir is not null && options.Scene == Engine.UI.WidgetGallery.SceneName) return GalleryRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == Engine.Models.DogTestScene.SceneName) return DogSceneRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DialogDemo.SceneName) return DialogDemoRun.Run(options.SmokeDir);
         if (options.SmokeDir is not null && options.Scene == RoomTestScene.SceneName) return RoomTestScene.Run(options.SmokeDir);
-        return options.SmokeDir is not null ? SmokeRun.Run(options) : EngineTestRun.Run(options);
+        if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);
+        return options.SmokeDir is not null ? SmokeRun.Run(options) : GameRun.Run(options);
     }
 }

@@ -20,9 +20,10 @@ public sealed class ReferenceServer : IAsyncDisposable
     private readonly GameDb _db;
     private readonly RequestPipeline _pipeline;
 
-    private ReferenceServer(WebApplication app, GameDb db, RequestPipeline pipeline, Accounts accounts, Uri baseUri, PlayerStore store)
+    private ReferenceServer(WebApplication app, GameDb db, RequestPipeline pipeline, Accounts accounts, Uri baseUri, PlayerStore store, HandshakeSettings handshake)
     {
         Store = store;
+        Handshake = handshake;
         _app = app;
         _db = db;
         _pipeline = pipeline;
@@ -44,6 +45,9 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     public Accounts Accounts { get; }
 
+    /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>
+    public HandshakeSettings Handshake { get; }
+
     /// <summary>Every request received so far, oldest first.</summary>
     public IReadOnlyCollection<ReceivedRequest> Received => _pipeline.Received;
 
@@ -64,8 +68,9 @@ public sealed class ReferenceServer : IAsyncDisposable
     {
         var db = new GameDb(dataDir);
         var accounts = new Accounts(db, clock);
+        var handshake = new HandshakeSettings();
         var store = new PlayerStore(db, DownloadServer.DefaultFolder());
-        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(), clock, store);
+        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake), clock, store);
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -81,7 +86,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         DownloadServer.Map(app, store);
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store);
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake);
     }
 
     public async ValueTask DisposeAsync()

@@ -1,32 +1,92 @@
 using System.Globalization;
+using System.Text;
 
 namespace Pawbright.Server.Modules;
 
-/// <summary>"h": the first exchange of a client; opens an anonymous session and sends the server settings.</summary>
-public sealed class HandshakeModule : IModuleHandler
+/// <summary>What the server tells clients in the handshake; tests change it between exchanges.</summary>
+public sealed class HandshakeSettings
 {
+    /// <summary>The client version the server expects.</summary>
+    public string Version { get; set; } = "1.0.6";
+
+    /// <summary>"11003" announces a stopped server; empty otherwise.</summary>
+    public string MsgId { get; set; } = "";
+
+    public string StopMessage { get; set; } = "The server is being maintained.";
+    public string UpdateMessage { get; set; } = "A new version is ready.";
+    public string UpdateAddress { get; set; } = "https://example.invalid/pawbright/download";
+    public string UseCookie { get; set; } = "1";
+    public string CurRootVer { get; set; } = "1";
+    public string Weather { get; set; } = "0";
+
+    /// <summary>The download address; empty keeps the client's own.</summary>
+    public string CdnServerUrl { get; set; } = "";
+
+    /// <summary>Activity ids joined by "_".</summary>
+    public string ActKey { get; set; } = "";
+
+    /// <summary>Activity and sale periods ("yyyy-MM-dd HH:mm:ss"); empty ones are not sent.</summary>
+    public string ActStart { get; set; } = "";
+    public string ActEnd { get; set; } = "";
+    public string ActLimitStart { get; set; } = "";
+    public string ActLimitEnd { get; set; } = "";
+    public string SaleStart { get; set; } = "";
+    public string SaleEnd { get; set; } = "";
+    public string RoomSaleTime { get; set; } = "";
+}
+
+/// <summary>"h": the first exchange of a client; opens an anonymous session and sends the server settings.</summary>
+public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
+{
+    public HandshakeModule() : this(new HandshakeSettings()) { }
+
+    public HandshakeSettings Settings { get; } = settings;
+
     public string Key => "h";
 
     public bool RequiresLogin => false;
 
     public ModuleReply Handle(ModuleContext ctx)
     {
+        var s = Settings;
+        if (s.MsgId == "11003")
+            return new ModuleReply("0") { WithMoney = false }
+                .With("msgid", "11003")
+                .With("ssm", B64(s.StopMessage))
+                .With("ver", s.Version);
         var token = ctx.SessionToken is not null && ctx.Accounts.TryGetSession(ctx.SessionToken, out _)
             ? ctx.SessionToken
             : ctx.Accounts.NewSession(null);
         var cookie = Accounts.SessionCookieName + "=" + token;
-        var verNum = ctx.Field("ver_num");
-        return new ModuleReply("0")
+        var reply = new ModuleReply("0")
         {
             SetCookie = cookie + "; path=/; HttpOnly",
             WithMoney = false,
         }
             .With("cookie", cookie)
-            .With("cur_root_ver", "1")
-            .With("weather", "0")
-            .With("use_cookie", "1")
-            .With("ver", verNum.Length > 0 ? verNum : "106")
-            .With("cdn_server_url", "")
+            .With("cur_root_ver", s.CurRootVer)
+            .With("weather", s.Weather)
+            .With("use_cookie", s.UseCookie)
+            .With("ver", s.Version)
+            .With("um", B64(s.UpdateMessage))
+            .With("da", Uri.EscapeDataString(s.UpdateAddress))
+            .With("cdn_server_url", Uri.EscapeDataString(s.CdnServerUrl))
             .With("server_started", ctx.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        Optional(reply, "act_key", s.ActKey);
+        Optional(reply, "act_start_time", s.ActStart);
+        Optional(reply, "act_end_time", s.ActEnd);
+        Optional(reply, "act_limit_start", s.ActLimitStart);
+        Optional(reply, "act_limit_end", s.ActLimitEnd);
+        Optional(reply, "sale_start_time", s.SaleStart);
+        Optional(reply, "sale_end_time", s.SaleEnd);
+        Optional(reply, "room_sale_time", s.RoomSaleTime);
+        return reply;
     }
+
+    static void Optional(ModuleReply reply, string key, string value)
+    {
+        if (value.Length > 0) reply.With(key, value);
+    }
+
+    static string B64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 }

@@ -3,11 +3,11 @@ namespace Pawbright.Server.Modules;
 /// <summary>Every module the server answers, one handler per key.</summary>
 public static class ModuleTable
 {
-    public static Dictionary<string, IModuleHandler> Create()
+    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null)
     {
         IModuleHandler[] handlers =
         [
-            new HandshakeModule(),
+            new HandshakeModule(handshake ?? new HandshakeSettings()),
             new LoginModule(),
             new UserDataModule(),
             new BagCardModule(),

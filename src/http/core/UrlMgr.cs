@@ -8,6 +8,9 @@ public static class UrlMgr
     public static string msgServer = Constants.DefaultServerBase;
     public static string payServer = Constants.DefaultServerBase;
 
+    /// <summary>The download (CDN) address; the download server until a handshake names one.</summary>
+    public static string cdnServer = Constants.DefaultServerBase + "down/";
+
     public static void Init(string? dbgSrv)
     {
         if (EngineHooks.IsEditor)
@@ -24,6 +27,7 @@ public static class UrlMgr
             msgServer = Constants.msgSrv;
             payServer = Constants.paySrv;
         }
+        cdnServer = downServer;
         GameLog.Log("[UrlMgr.Init] server : " + server);
         GameLog.Log("[UrlMgr.Init] down server : " + downServer);
         GameLog.Log("[UrlMgr.Init] msg server : " + msgServer);

@@ -1,8 +1,35 @@
+using System.Numerics;
+
 namespace Pawbright.Startup;
 
-/// <summary>Factors between the design canvases (960 × 640 and 1334 × 750) and the screen, measured once.</summary>
+/// <summary>Draw depths of the older windows, design canvases, analytics marks and the screen factors.</summary>
 public partial class Cons
 {
+    public const int userDepth = 1000, infoDepth = 2000, parkDepth = 3000, sportODepth = 4000, sportIDepth = 5000;
+    public const int interDepth = 6000, lIconDepth = 7000, fixDepth = 8000, optDepth = 9000, rMenuDepth = 10000;
+    public const int phbDepth = 10500, newsUIDepth = 11000, giftBgDepth = 12000, bagDepth = 13000, paintDepth = 14000;
+    public const int picDepth = 14200, giftDepth = 15000, ggDepth = 16000, dragDepth = 17000, settleDepth = 18000;
+    public const int shopDepth = 19000, babyDepth = 20000, confirmDepth = 21000, taskDepth = 22000, centerDepth = 23000;
+    public const int rwdDepth = 24000, adDepth = 25000, loadDepth = 26000, loginDepth = 27000, guideDepth = 28000;
+    public const int msgDepth = 29000, starDepth = 30000, noticeDepth = 31000, tipDepth = 32000, topDepth = 90000;
+
+    /// <summary>Ticks per second.</summary>
+    public const long secTick = 10000000;
+
+    public const int gameWidth = 960, gameHeight = 640;
+    public const int gameWidthNew = 1334, gameHeightNew = 750;
+    public const string alphaLerpShaderPr = "Custom/Layer/Alpha Lerp Mask with Alpha ";
+    public const bool VERSION_BEFORE_ENGINE_4 = false;
+
+    public const string launchMark = "Launch Application";
+    public const string regMark = "Register New User";
+    public const string loginMark = "Login Game";
+    public const string adoptMark = "Adopt Dog";
+    public const string buyMark = "Buy Shop Item";
+    public const string payMark = "Pay for Bone";
+    public const string parkMark = "Go to Park";
+    public const string sportMark = "Go to Sport";
+
     public static readonly float hPer = EngineHooks.ScreenWidth / 960f;
     public static readonly float vPer = EngineHooks.ScreenHeight / 640f;
     public static readonly float hPerNew = EngineHooks.ScreenWidth / 1334f;
@@ -11,4 +38,10 @@ public partial class Cons
     /// <summary>Half the screen's width and height in pixels.</summary>
     public static float hScrnH = EngineHooks.ScreenWidth / 2f;
     public static float hScrnV = EngineHooks.ScreenHeight / 2f;
+
+    public static float hGameH = 480, hGameV = 320;
+    public static readonly float moveH = 60 * hPer, moveV = 50 * vPer;
+    public static readonly float hPerFan = 960f / EngineHooks.ScreenWidth, vPerFan = 640f / EngineHooks.ScreenHeight;
+    public static readonly float hPerFanNew = 1334f / EngineHooks.ScreenWidth, vPerFanNew = 750f / EngineHooks.ScreenHeight;
+    public static Vector2 centerPos = new(50, 50);
 }

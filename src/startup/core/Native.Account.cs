@@ -1,6 +1,7 @@
 namespace Pawbright.Startup;
 
-// The platform code, the device id and the saved account as the login handlers use them.
+// The platform code, the device id and the saved account as the login handlers use them. The account
+// lives in the platform's secure storage, never in the plain preference file, and never reaches the log.
 public partial class Native
 {
     /// <summary>The platform code sent with the account requests.</summary>
@@ -17,9 +18,6 @@ public partial class Native
     /// <summary>Shows a login failure text in the login window.</summary>
     public static Action<string>? loginErr;
 
-    /// <summary>The connection mode changed since the offline cache last looked.</summary>
-    public static bool netChged;
-
     public const string SavedIdKey = "id";
     public const string SavedPwKey = "pw";
 
@@ -30,17 +28,30 @@ public partial class Native
     {
         secrets.Set(SavedIdKey, id);
         secrets.Set(SavedPwKey, pw);
+        // An older build kept them in the plain preference file.
+        EngineHooks.Prefs.DeleteKey(SavedIdKey);
+        EngineHooks.Prefs.DeleteKey(SavedPwKey);
         LoadMgr.i.uId = id;
         LoadMgr.i.uPw = pw;
         GameLog.Log("[Native.SaveIdPw] account saved");
     }
 
-    /// <summary>The login window shows the text; the stored preferences go.</summary>
+    /// <summary>Reads the saved account into the loader ("" when none is saved).</summary>
+    public static void LoadIdPw()
+    {
+        LoadMgr.i.uId = secrets.Get(SavedIdKey) ?? "";
+        LoadMgr.i.uPw = secrets.Get(SavedPwKey) ?? "";
+    }
+
+    /// <summary>The login window shows the text; the saved account goes, every other preference stays.</summary>
     public static void LoginErr(string text)
     {
-        Tool.DelPrefs();
-        EngineHooks.Prefs.Save();
         loginErr?.Invoke(text);
+        secrets.Delete(SavedIdKey);
+        secrets.Delete(SavedPwKey);
+        EngineHooks.Prefs.DeleteKey(SavedIdKey);
+        EngineHooks.Prefs.DeleteKey(SavedPwKey);
+        EngineHooks.Prefs.Save();
     }
 
     /// <summary>Tells the host who plays: id, level, sex and nickname.</summary>

@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace Pawbright.Startup;
 
-// Calls into the host activity; each does nothing when no host is present.
+// Calls into the host activity; each does nothing, and questions answer false or empty, without a host.
 public partial class Native
 {
     public static void CallNative(string method, params string[] args)
@@ -9,8 +11,82 @@ public partial class Native
         if (host.Present) host.Call(method, args);
     }
 
+    /// <summary>Asks the host a question; the engine side installs the answering bridge.</summary>
+    public static Func<string, string[], string?>? askHost;
+
+    public static bool AskBool(string method, params string[] args) => askHost?.Invoke(method, args) == "1";
+
+    public static string AskText(string method, params string[] args) => askHost?.Invoke(method, args) ?? "";
+
     public static void AddMarkParam(string key, object? val) =>
-        CallNative("addMarkParam", key, Convert.ToString(val, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+        CallNative("addMarkParam", key, Convert.ToString(val, CultureInfo.InvariantCulture) ?? "");
 
     public static void MarkParam(string evtId) => CallNative("markParam", evtId);
+
+    public static void MarkEvt(string evtId) => CallNative("markEvt", evtId);
+
+    public static void MarkErr(string errId, string msg, string cls) => CallNative("markErr", errId, msg, cls);
+
+    public static bool checkPermission() => AskBool("checkPermission");
+
+    public static void updateImageToAlbum(string filePath, string tips) => CallNative("updateImageToAlbum", filePath, tips);
+
+    public static string GetExternalStorageDirectory() => AskText("GetExternalStorageDirectory");
+
+    public static string GetWriteFileDir() => AskText("getWriteFileDir");
+
+    public static bool HasSDCard() => AskBool("hasSDCard");
+
+    public static void CropScreenShot(string path) => CallNative("CropScreenShot", path);
+
+    public static void PCMStart() => CallNative("pcmStart");
+    public static void PCMStop() => CallNative("pcmStop");
+    public static void PCMPlay() => CallNative("pcmPlay");
+
+    public static void LoginOppo() => CallNative("doLogin");
+    public static void ReloginOppo() => CallNative("doRelogin");
+
+    public static void DoOppoBuy(string amount, string callBackUrl, string partnerOrder, string productDesc, string productName, string type, string count) =>
+        CallNative("doProduct", amount, callBackUrl, partnerOrder, productDesc, productName, type, count);
+
+    /// <summary>Sends the purchase of a shop offer to the server: module "p", command "4" ("5" on the OPPO build).</summary>
+    public static JSONObject BuyItem(ShopItem item)
+    {
+        var json = new JSONObject();
+        json.Add("m", "p");
+        json.Add("cmd", SwithPlat.IsOPPO ? "5" : "4");
+        json.Add("i", item.sId);
+        json.JustAdd("ShopItem", item);
+        GameUtils.SendMsg(json);
+        return json;
+    }
+
+    /// <summary>Starts a store purchase; the host's result comes back under <paramref name="key"/>.</summary>
+    public static void BuyItem(string key, ShopItem item, object? values)
+    {
+        GameLog.Log("[Native.BuyItem] key: " + key + ", prodId: " + item.sId);
+        Register(key, SwithPlat.PayReceive);
+        buyItem?.Invoke(key, item, values);
+    }
+
+    /// <summary>The host side of a purchase (the pay dialog or the store); the engine side installs it.</summary>
+    public static Action<string, ShopItem, object?>? buyItem;
+
+    public static bool IsWebPlayer() => false;
+    public static bool IsEditor() => false;
+    public static bool IgnoreItem(string id) => false;
+    public static bool IgnoreOnlineItem(string id) => false;
+    public static bool IsPlatInit() => true;
+    public static void Vibrate() { }
+    public static void ScreenShot(string savePath, float time) { }
+    public static void Test() { }
+
+    public static void AboutUs() => OpenAddress(Constants.aboutUrl);
+    public static void Faq() => OpenAddress(Constants.faqUrl);
+
+    static void OpenAddress(string url)
+    {
+        if (IsWebAddress(url)) openUrl?.Invoke(url);
+        else GameLog.Warning("[Native.OpenAddress] ignored an address that is not http or https");
+    }
 }

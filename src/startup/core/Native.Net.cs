@@ -1,22 +1,35 @@
 namespace Pawbright.Startup;
 
-// Connection mode and network check as the request pipeline sees them; the host layer installs the actions.
+// Connection kind, the network check that opens every start-up and the watcher that hands start-up on.
 public partial class Native
 {
-    public static NetSettings NetSetting = NetSettings.WIFI;
-    public static NetState netState = NetState.ABLE;
+    public static NetSettings NetSetting = NetSettings.NONE;
+    public static NetSettings preNetSet = NetSettings.NONE;
+    public static NetState netState = NetState.NONE;
+
+    /// <summary>Failed handshake attempts in the running check.</summary>
+    public static int handShakeCnt;
 
     /// <summary>Failed exchanges in a row before the request queue falls back.</summary>
     public static int checkNetCnt = 3;
 
-    /// <summary>Reads the device's reachability as a connection mode; none keeps the current mode.</summary>
-    public static Func<NetSettings>? readReachability;
+    /// <summary>Set once the start-up watcher acted on a final outcome; while clear it looks every frame.</summary>
+    public static bool isChkNet;
 
-    /// <summary>Restarts the network check (handshake); none marks the network able at once.</summary>
+    /// <summary>The device's reachability; the engine side installs it. Without it the kind stays as set.</summary>
+    public static Func<NetReach>? readReachability;
+
+    /// <summary>Replaces the whole network check (tests of the request queue); none runs the real one.</summary>
     public static Action? checkNetAble;
 
-    /// <summary>Shows the reconnect-or-quit dialog.</summary>
+    /// <summary>Replaces the reconnect-or-quit dialog; none opens dialog "10500".</summary>
     public static Action<bool>? alertNetEnable;
+
+    /// <summary>Start-up's next step once the network may be used: the loader's business.</summary>
+    public static Action? business;
+
+    /// <summary>How often the watcher handed start-up on since the process began.</summary>
+    public static int businessCalls;
 
     /// <summary>Logs out and starts again from the login; the flag also signs out of the store account.</summary>
     public static Action<bool>? logout;
@@ -24,22 +37,128 @@ public partial class Native
     /// <summary>Calls a function of the hosting web page; nothing outside web builds.</summary>
     public static Action<string, object?[]>? jsCall;
 
-    public static bool NotReachable
+    public static void CheckNetSettings()
     {
-        get
+        if (readReachability is not { } read) return;
+        switch (read())
         {
-            if (readReachability is { } read) NetSetting = read();
-            return NetSetting == NetSettings.NONE;
+            case NetReach.None:
+                NetSetting = NetSettings.NONE;
+                GameLog.Log("[Native.CheckNetSettings] Not Reachable");
+                break;
+            case NetReach.Carrier:
+                NetSetting = NetSettings.G3;
+                GameLog.Log("[Native.CheckNetSettings] GPRS or 3G");
+                break;
+            case NetReach.LocalArea:
+                NetSetting = NetSettings.WIFI;
+                GameLog.Log("[Native.CheckNetSettings] WiFi");
+                break;
+            default:
+                NetSetting = NetSettings.WIFI;
+                GameLog.Log("[Native.CheckNetSettings] default WiFi");
+                break;
         }
     }
 
     public static void CheckNetAble()
     {
-        if (checkNetAble is { } check) check();
-        else netState = NetSetting == NetSettings.NONE ? NetState.ENABLE : NetState.ABLE;
+        if (checkNetAble is { } replaced)
+        {
+            replaced();
+            return;
+        }
+        handShakeCnt = 0;
+        netState = NetState.NONE;
+        HttpHooks.note?.Invoke(LocalLang.NetConst.CONNECTING);
+        switch (NetSetting)
+        {
+            case NetSettings.NONE:
+                netState = NetState.ENABLE;
+                break;
+            case NetSettings.WIFI or NetSettings.G3 or NetSettings.GPRS:
+                HandShake();
+                break;
+        }
     }
 
-    public static void AlertNetEnable(bool isSetUpdFlag) => alertNetEnable?.Invoke(isSetUpdFlag);
+    public static void Start() => CheckNet();
+
+    public static void CheckNet()
+    {
+        CheckNetSettings();
+        CheckNetAble();
+    }
+
+    /// <summary>The native layer's frame: the start-up watcher until it has acted.</summary>
+    public static void Update()
+    {
+        if (!isChkNet) UpdNet();
+    }
+
+    /// <summary>The start-up watcher, every frame until it has acted on a final outcome.</summary>
+    public static void UpdNet()
+    {
+        switch (netState)
+        {
+            case NetState.ENABLE:
+                HttpHooks.noticeUnact?.Invoke();
+                isChkNet = true;
+                AlertNetEnable(true);
+                break;
+            case NetState.ABLE:
+                HttpHooks.noticeUnact?.Invoke();
+                isChkNet = true;
+                GameLog.Log("[Native.UpdNet] network able, start-up goes on");
+                businessCalls++;
+                business?.Invoke();
+                break;
+        }
+    }
+
+    public static void AlertNetEnable(bool isSetUpdFlag)
+    {
+        if (alertNetEnable is { } replaced)
+        {
+            replaced(isSetUpdFlag);
+            return;
+        }
+        HttpHooks.Alert(true, () => Reconnect(isSetUpdFlag), () => Tool.Quit(null), "10500");
+    }
+
+    public static void Reconnect(object? param)
+    {
+        CheckNetSettings();
+        CheckNetAble();
+        HttpHooks.note?.Invoke(LocalLang.NetConst.CONNECTING);
+        if (param is true) isChkNet = false;
+    }
+
+    public static bool NotReachable
+    {
+        get
+        {
+            CheckNetSettings();
+            return NetSetting == NetSettings.NONE;
+        }
+    }
+
+    public static bool HasNet => netState != NetState.ENABLE;
+
+    /// <summary>Whether the kind changed since the last read; reading takes the change, setting false forgets it.</summary>
+    public static bool netChged
+    {
+        get
+        {
+            var changed = NetSetting != preNetSet;
+            preNetSet = NetSetting;
+            return changed;
+        }
+        set
+        {
+            if (!value) preNetSet = NetSetting;
+        }
+    }
 
     public static void Logout(bool param) => logout?.Invoke(param);
 

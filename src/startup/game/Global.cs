@@ -6,7 +6,7 @@ namespace Pawbright.Startup.Engine;
 /// The engine half of the application root: the active camera, the location, the item tier, the text fonts
 /// and materials stored with the start-up scene, and the mouse receivers of touched scene objects.
 /// </summary>
-public class Global : Pawbright.Startup.Global
+public partial class Global : Pawbright.Startup.Global
 {
     public static new Global? i => Pawbright.Startup.Global.i as Global;
 
@@ -26,7 +26,6 @@ public class Global : Pawbright.Startup.Global
     public Node? actCam;
     public Locale loc = Locale.None;
     public Node? itemTier;
-    public bool IsMyRoom = true;
     public Node? goLanguageUI;
 
     public Font? font;

@@ -1,7 +1,7 @@
 namespace Pawbright.Startup;
 
 /// <summary>The host bridge's actions that the foundation calls.</summary>
-public static class MobileNative
+public static partial class MobileNative
 {
     /// <summary>Shows the quit confirmation; start-up sets it.</summary>
     public static Action? exitDialog;

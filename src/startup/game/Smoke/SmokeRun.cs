@@ -1,17 +1,20 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Text;
 using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
 /// <summary>
-/// "--smoke DIR": opens the window, plays a few seconds, clicks the test cube, writes DIR/screenshot.png
-/// and DIR/report.txt, and answers 0 only when every check passed (a blank screenshot fails).
+/// "--smoke DIR": plays the real start-up in the window, from the pre-loader through "Load" and the
+/// handshake with the bundled (or the named) server, writes DIR/screenshot.png and DIR/report.txt, and
+/// answers 0 only when every step was seen and the picture is not blank.
 /// </summary>
 public static class SmokeRun
 {
-    public const float PlaySeconds = 3f;
+    public const double TimeoutSeconds = 30;
+
+    /// <summary>Seconds the start-up may run on after the handshake before the screenshot (later steps show there).</summary>
+    public const double SettleSeconds = 2;
 
     public static int Run(LaunchOptions options)
     {
@@ -24,56 +27,61 @@ public static class SmokeRun
             if (level == LogLevel.Error) errors++;
             if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
         });
+        LocalServer? server = null;
         try
         {
             Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            report.AppendLine($"server: {(server.Bundled is null ? server.BaseUrl : "bundled at " + server.BaseUrl)}");
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            EngineTestScene.Register(host.Scenes);
-            host.Scenes.Load(EngineTestScene.Name);
+            var scenes = new List<string>();
+            host.Scenes.SceneLoaded += scenes.Add;
+            GameStart.Boot(host);
+
             var watch = Stopwatch.StartNew();
             var frames = 0;
-
-            var clicker = host.World.FindFirst<ColourOnClick>();
-            var clickAt = PlaySeconds / 2;
-            var clicked = false;
+            double? ableAt = null;
             Texture2D? shot = null;
-            var shotDone = false;
             var shotAsked = false;
             var shotPath = Path.Combine(dir, "screenshot.png");
-            while (!shotDone && host.Step())
+            while (shot is null && host.Step())
             {
                 frames++;
                 var t = watch.Elapsed.TotalSeconds;
-                if (!clicked && t >= clickAt && clicker is not null && Camera.Main is { } cam)
+                if (ableAt is null && Native.isChkNet) ableAt = t;
+                if (!shotAsked && (ableAt is { } a && t >= a + SettleSeconds || t >= TimeoutSeconds))
                 {
-                    var p = cam.WorldToScreenPoint(clicker.Node.Position);
-                    var input = host.RequireSystem<InputSystem>();
-                    input.QueuePointer(InputSystem.MouseFingerId, p.X, p.Y, PointerPhase.Down);
-                    input.QueuePointer(InputSystem.MouseFingerId, p.X, p.Y, PointerPhase.Up);
-                    clicked = true;
-                }
-                if (t >= PlaySeconds && !shotAsked)
-                {
-                    host.RequestScreenshot(shotPath, pixels => { shot = pixels; shotDone = true; });
+                    host.RequestScreenshot(shotPath, pixels => shot = pixels);
                     shotAsked = true;
                 }
-                if (t > PlaySeconds + 10) break;
+                if (t > TimeoutSeconds + 10) break;
             }
             var seconds = watch.Elapsed.TotalSeconds;
-
             report.AppendLine($"window: {host.ScreenWidth}x{host.ScreenHeight}");
-            report.AppendLine($"frames: {frames} in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-3):0.0} fps)");
-            report.AppendLine($"draw calls in last frame: {host.DrawCalls}");
-            report.AppendLine($"audio device: {(host.HasAudioDevice ? "yes" : "none (silent)")}");
-            report.AppendLine($"scene: {host.Scenes.ActiveScene}");
-            if (host.Scenes.ActiveScene != EngineTestScene.Name) failures.Add("the test scene did not load");
-            var clicks = clicker?.Clicks ?? 0;
-            report.AppendLine($"clicks on the cube: {clicks}");
-            if (clicks != 1) failures.Add("the click on the cube was not seen");
-            var monitor = host.World.Find("Monitor Camera")?.GetComponent<Camera>()?.TargetTexture;
-            var monitorPixels = monitor?.ReadPixels();
-            report.AppendLine($"render texture: {(monitorPixels is null ? "not read" : ImageCheck.IsBlank(monitorPixels) ? "blank" : "drawn")}");
-            if (monitor is not null && (monitorPixels is null || ImageCheck.IsBlank(monitorPixels))) failures.Add("the render texture was not drawn");
+            report.AppendLine($"frames: {frames} in {seconds:0.00} s");
+            report.AppendLine($"scenes: {string.Join(" -> ", scenes)}");
+            if (scenes.Count < 2 || scenes[0] != LoadScene.PreLoadName || scenes[1] != LoadScene.Name)
+                failures.Add("the start-up did not go from the pre-loader to \"Load\"");
+            var root = Engine.Global.i;
+            report.AppendLine($"root: {(root?.node is { IsDestroyed: false } n ? n.Path + (n.KeepAcrossLoads ? " (kept across loads)" : "") : "none")}");
+            if (root?.node is not { KeepAcrossLoads: true }) failures.Add("no application root kept across loads");
+            report.AppendLine($"network: {Native.NetSetting}, check {Native.netState}");
+            if (Native.NetSetting != NetSettings.WIFI) failures.Add("the network was not classified as Wi-Fi");
+            if (server.Bundled is { } bundled)
+            {
+                var h = bundled.Received.FirstOrDefault(r => r.Module == "h");
+                report.AppendLine(h is null ? "handshake: not received"
+                    : $"handshake: m=h fp={h.Fields.GetValueOrDefault("fp")} ver_num={h.Fields.GetValueOrDefault("ver_num")} cnew={h.Fields.GetValueOrDefault("cnew")}");
+                if (h is null || h.Fields.GetValueOrDefault("fp") != "2" || h.Fields.GetValueOrDefault("ver_num") != "106" || h.Fields.GetValueOrDefault("cnew") != "1")
+                    failures.Add("the handshake did not reach the server with fp 2, ver_num 106, cnew 1");
+            }
+            report.AppendLine($"session cookie: {(HTTPBase.GetCookie().Length > 0 ? "set" : "none")}");
+            report.AppendLine($"server clock: {(BaseData.nowServerDateTime == DateTime.MinValue ? "unset" : "set")}");
+            report.AppendLine($"start-up handed to the loader: {Native.businessCalls} time(s)");
+            if (Native.netState != NetState.ABLE) failures.Add("the handshake did not succeed");
+            if (HTTPBase.GetCookie().Length == 0) failures.Add("the reply's cookie was not applied");
+            if (BaseData.nowServerDateTime == DateTime.MinValue) failures.Add("the reply's clock was not applied");
+            if (Native.businessCalls != 1) failures.Add("the loader's next step did not run exactly once");
             if (shot is null) failures.Add("no screenshot was written");
             else if (ImageCheck.IsBlank(shot)) failures.Add("the screenshot is blank");
             else report.AppendLine($"screenshot: {shotPath} ({shot.Width}x{shot.Height})");
@@ -81,6 +89,10 @@ public static class SmokeRun
         catch (Exception ex)
         {
             failures.Add($"{ex.GetType().Name}: {ex.Message}");
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         if (errors > 0) failures.Add($"{errors} error(s) were logged");
         report.AppendLine($"errors logged: {errors}");

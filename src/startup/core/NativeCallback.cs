@@ -1,0 +1,4 @@
+namespace Pawbright.Startup;
+
+/// <summary>Takes the host's answer text.</summary>
+public delegate void NativeCallback(string answer);

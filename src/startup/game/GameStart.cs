@@ -1,0 +1,12 @@
+namespace Pawbright.Startup;
+
+/// <summary>Readies a host for the game and starts it at the pre-loader, as a fresh launch does.</summary>
+public static class GameStart
+{
+    public static void Boot(GameHost host)
+    {
+        RootWiring.Wire(host);
+        LoadScene.Register(host.Scenes);
+        host.Scenes.Load(0);
+    }
+}

@@ -1,0 +1,76 @@
+namespace Pawbright.Startup.Engine;
+
+// Day change, logout and the reset of every manager before start-up runs again.
+public partial class Global
+{
+    /// <summary>Day-change resets of the feature managers (sport counts, bag, tasks, player counters, money tree).</summary>
+    public static readonly List<Action> dayChange = [];
+
+    /// <summary>Logout steps of other subsystems before the reset: pending bag commits, coin batching.</summary>
+    public static Action? commit;
+
+    /// <summary>Signs the store account out, and forgets the loader's user; the loader and platform install it.</summary>
+    public static Action? forgetAccount;
+
+    /// <summary>Marks the next start-up as an account switch, so it opens the login window.</summary>
+    public static Action? markSwitch;
+
+    public void ChgDay()
+    {
+        foreach (var reset in dayChange) reset();
+    }
+
+    public void Commit() => commit?.Invoke();
+
+    public void Logout(object? param)
+    {
+        Commit();
+        isEnterGame = false;
+        if (param is true) forgetAccount?.Invoke();
+        markSwitch?.Invoke();
+        PreLoadUI.preAwakeCall = GcData;
+        var load = GameHost.Current?.Scenes.LoadAsync(0);
+        GameLog.Log("[Global.Logout] back to the pre-loader" + (load is null ? " (no host)" : ""));
+    }
+
+    /// <summary>
+    /// The static resets of every manager, in order. Each subsystem adds its own as it lands; the order
+    /// follows the root's list (transport first, the island last).
+    /// </summary>
+    public static readonly List<(string name, Action reset)> logoutResets =
+    [
+        ("HTTPBase", HTTPBase.LogoutGC),
+        ("DataFactory", DataFactory.LogoutGC),
+        ("BeanFactory", BeanFactory.LogoutGC),
+        ("BaseUI", BaseUI.LogoutGC),
+        ("DogMgr", DogMgr.LogoutGC),
+        ("ResInfoMgr", ResInfoMgr.LogoutGC),
+        ("SoundManager", SoundManager.LogoutGC),
+        ("ItemMgr", ItemMgr.LogoutGC),
+        ("Native", Native.LogoutGC),
+        ("HTTPClientManager", HTTPClientManager.LogoutGC),
+        ("MobileNative", MobileNative.LogoutGC),
+    ];
+
+    /// <summary>Resets after the engine unloads what nothing references.</summary>
+    public static readonly List<(string name, Action reset)> lateLogoutResets = [];
+
+    /// <summary>The names of the resets in the order the last reset ran them.</summary>
+    public static readonly List<string> lastResetOrder = [];
+
+    public static void GcData()
+    {
+        lastResetOrder.Clear();
+        if (i is { } root && root.node is { IsDestroyed: false } n) n.Destroy();
+        foreach (var (name, reset) in logoutResets) Run(name, reset);
+        GameHost.Current?.GetSystem<ResourceSystem>()?.UnloadUnused();
+        foreach (var (name, reset) in lateLogoutResets) Run(name, reset);
+    }
+
+    static void Run(string name, Action reset)
+    {
+        lastResetOrder.Add(name);
+        try { reset(); }
+        catch (Exception e) { GameLog.Error("[Global.GcData] " + name + ": " + e.Message); }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Net;
+using System.Net.Sockets;
+using Pawbright.Server;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// The game server of a run: the one named by "--server", or else the bundled reference server started
+/// in-process on 127.0.0.1 (its usual port, or a free one when that is taken).
+/// </summary>
+public sealed class LocalServer : IAsyncDisposable
+{
+    public ReferenceServer? Bundled { get; private set; }
+    public string BaseUrl { get; private set; } = Constants.DefaultServerBase;
+
+    public static async Task<LocalServer> StartAsync(string? serverUrl, string? dataDir)
+    {
+        var s = new LocalServer();
+        if (serverUrl is { Length: > 0 })
+        {
+            s.BaseUrl = serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/";
+        }
+        else
+        {
+            var port = new Uri(Constants.DefaultServerBase).Port;
+            var db = dataDir is null ? null : Path.Combine(dataDir, "server");
+            s.Bundled = PortFree(port) ? await ReferenceServer.StartAsync(port, db).ConfigureAwait(false) : null;
+            s.Bundled ??= await ReferenceServer.StartAsync(0, db).ConfigureAwait(false);
+            s.BaseUrl = s.Bundled.BaseUri.ToString();
+        }
+        PointAt(s.BaseUrl);
+        return s;
+    }
+
+    static bool PortFree(int port)
+    {
+        try
+        {
+            using var l = new TcpListener(IPAddress.Loopback, port);
+            l.Start();
+            l.Stop();
+            return true;
+        }
+        catch (SocketException) { return false; }
+    }
+
+    /// <summary>Points every server address of the client at one base address.</summary>
+    public static void PointAt(string baseUrl)
+    {
+        Constants.AllowServerHost(baseUrl);
+        Constants.onlineSrv = Constants.dbgOnlineSrv = Constants.dbgLocalSrv = baseUrl;
+        Constants.msgSrv = Constants.dbgLocalMsg = baseUrl + "msg/";
+        Constants.paySrv = baseUrl + "pay/";
+        Constants.downSrv = Constants.dbgLocalDown = baseUrl + "down/";
+        Constants.aboutUrl = baseUrl + "about.html";
+        Constants.faqUrl = baseUrl + "faq.html";
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Bundled is { } b) await b.DisposeAsync().ConfigureAwait(false);
+    }
+}

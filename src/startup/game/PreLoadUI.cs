@@ -1,0 +1,71 @@
+namespace Pawbright.Startup;
+
+/// <summary>
+/// The pre-loader of scene 0: makes sure the store's expansion file is present (Google Play builds only),
+/// then loads the scene "Load"; it runs, once, the reset a logout left for it.
+/// </summary>
+public sealed class PreLoadUI : Behaviour
+{
+    public static Action? preAwakeCall;
+
+    protected override void Awake() => CheckOBB();
+
+    protected override void Start()
+    {
+        if (preAwakeCall is not { } call) return;
+        preAwakeCall = null;
+        call();
+    }
+
+    public void CheckOBB()
+    {
+        if (SwithPlat.IsGoogleMarket && !EngineHooks.IsEditor && Native.AskText("getExpansionFolder") is { Length: > 0 } folder)
+        {
+            Native.AskText("getPatchExpansionPath", folder);
+            if (Native.AskText("getMainExpansionPath", folder).Length == 0)
+            {
+                Native.CallNative("startExpansionDownload");
+                return;
+            }
+        }
+        LoadFirstLvl();
+    }
+
+    public static void LoadFirstLvl() => NativeScenes.LoadLv(LoadScene.Name);
+
+    public void DownLoadCompleted(string text)
+    {
+        GameLog.Error("DownLoadCompletedDownLoadCompletedDownLoadCompleted  " + text);
+        CheckOBB();
+    }
+
+    public void DownLoading(string text) => GameLog.Error("DownLoadingDownLoading  " + text);
+
+    public void DownLoadingMsg(string text) => GameLog.Error("DownLoadingMsgDownLoadingMsg  " + text);
+}
+
+/// <summary>The older pre-loader: waits until the level of index 1 can be streamed, then loads level 0.</summary>
+public sealed class Preload : Behaviour
+{
+    public bool isChk;
+
+    /// <summary>Whether a level can already be loaded from the stream; every level is packaged on this build.</summary>
+    public static Func<int, bool> canStreamLevel = _ => true;
+
+    protected override void Start() => StartRoutine(WaitFirstFrame());
+
+    System.Collections.IEnumerator WaitFirstFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        isChk = true;
+    }
+
+    protected override void Update()
+    {
+        if (!isChk || !canStreamLevel(1)) return;
+        isChk = false;
+        LoadGame();
+    }
+
+    public static void LoadGame() => GameHost.Current?.Scenes.LoadAsync(0);
+}
