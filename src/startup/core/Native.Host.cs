@@ -54,7 +54,7 @@ public partial class Native
     {
         var json = new JSONObject();
         json.Add("m", "p");
-        json.Add("cmd", SwithPlat.IsOPPO ? "5" : "4");
+        json.Add("cmd", SwithPlat.IsOPPO() ? "5" : "4");
         json.Add("i", item.sId);
         json.JustAdd("ShopItem", item);
         GameUtils.SendMsg(json);

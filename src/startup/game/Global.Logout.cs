@@ -9,11 +9,8 @@ public partial class Global
     /// <summary>Logout steps of other subsystems before the reset: pending bag commits, coin batching.</summary>
     public static Action? commit;
 
-    /// <summary>Signs the store account out, and forgets the loader's user; the loader and platform install it.</summary>
+    /// <summary>Store-account sign-out steps of the platform adapters.</summary>
     public static Action? forgetAccount;
-
-    /// <summary>Marks the next start-up as an account switch, so it opens the login window.</summary>
-    public static Action? markSwitch;
 
     public void ChgDay()
     {
@@ -26,8 +23,13 @@ public partial class Global
     {
         Commit();
         isEnterGame = false;
-        if (param is true) forgetAccount?.Invoke();
-        markSwitch?.Invoke();
+        if (param is true)
+        {
+            LoadMgr.i.uId = "";
+            MobileNative.Logout();
+            forgetAccount?.Invoke();
+        }
+        LoginRules.isSwitch = true;
         PreLoadUI.preAwakeCall = GcData;
         var load = GameHost.Current?.Scenes.LoadAsync(0);
         GameLog.Log("[Global.Logout] back to the pre-loader" + (load is null ? " (no host)" : ""));
@@ -42,14 +44,23 @@ public partial class Global
         ("HTTPBase", HTTPBase.LogoutGC),
         ("DataFactory", DataFactory.LogoutGC),
         ("BeanFactory", BeanFactory.LogoutGC),
+        ("HeadImgManager", HeadImgManager.LogoutGC),
         ("BaseUI", BaseUI.LogoutGC),
         ("DogMgr", DogMgr.LogoutGC),
         ("ResInfoMgr", ResInfoMgr.LogoutGC),
+        ("LoadMgr", LoadMgr.LogoutGC),
         ("SoundManager", SoundManager.LogoutGC),
+        ("Checker", Checker.LogoutGC),
+        ("PaintMgr", PaintMgr.LogoutGC),
         ("ItemMgr", ItemMgr.LogoutGC),
+        ("ShopMgr", ShopMgr.LogoutGC),
+        ("BagMgr", BagMgr.LogoutGC),
         ("Native", Native.LogoutGC),
-        ("HTTPClientManager", HTTPClientManager.LogoutGC),
         ("MobileNative", MobileNative.LogoutGC),
+        ("HTTPClientManager", HTTPClientManager.LogoutGC),
+        ("LoginAction", LoginAction.LogoutGC),
+        ("CacheMng", CacheMng.LogoutGC),
+        ("PayFileOpt", PayFileOpt.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

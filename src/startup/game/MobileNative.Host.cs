@@ -81,8 +81,8 @@ public static partial class MobileNative
     public static void DoOppoBuy(string amount, string callBackUrl, string partnerOrder, string productDesc, string productName, string type, string count) =>
         Native.DoOppoBuy(amount, callBackUrl, partnerOrder, productDesc, productName, type, count);
 
-    public static void SetLevelScore(string level) { if (SwithPlat.IsOPPO) Native.CallNative("SetLevelScore", level); }
-    public static void UnlockAche(string achievement) { if (SwithPlat.IsOPPO) Native.CallNative("UnlockAche", achievement); }
+    public static void SetLevelScore(string level) { if (SwithPlat.IsOPPO()) Native.CallNative("SetLevelScore", level); }
+    public static void UnlockAche(string achievement) { if (SwithPlat.IsOPPO()) Native.CallNative("UnlockAche", achievement); }
     public static void LoginRenRen() => Native.CallNative("RenrenLogin");
     public static bool IsRenrenTokenValid() => Native.AskBool("IsAccessTokenValid");
     public static bool IsTokenValid() => Native.AskBool("IsTokenValid");
@@ -97,7 +97,7 @@ public static partial class MobileNative
     /// <summary>The device identifier from the host, else the engine's own; never empty.</summary>
     public static string GetMeid()
     {
-        var id = SwithPlat.IsMinu ? "" : Native.AskText("getMeid");
+        var id = SwithPlat.IsMinu() ? "" : Native.AskText("getMeid");
         return id.Length > 0 ? id : Device.UniqueIdentifier;
     }
 

@@ -94,6 +94,13 @@ public static class RootWiring
         HttpHooks.quit = () => Tool.Quit(null);
         Native.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
         NativeToolkitBinding.exit = host.Quit;
+        Native.buyItem = MobileNative.BuyItem;
+        Native.business = () =>
+        {
+            if (LoadMgr.host is null) GameLog.Warning("[Native.business] no load host; start-up stops after the handshake");
+            else LoadMgr.i.Business();
+        };
+        Engine.Global.preParseXml = () => { if (LoadMgr.host is not null) LoadMgr.i.PreParseXml(); };
     }
 
     /// <summary>Engine log lines in editor and debug builds, or when "debug.txt" lies in the persistent folder.</summary>
