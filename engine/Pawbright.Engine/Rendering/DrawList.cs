@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pawbright.Engine;
@@ -21,7 +22,11 @@ public readonly record struct DrawItem(
 /// <summary>Everything one camera draws in a frame, in drawing order.</summary>
 public sealed class CameraPass
 {
-    internal CameraPass(Camera camera, Rect pixelRect, Matrix4x4 view, Matrix4x4 projection)
+    internal CameraPass(Camera camera, Rect pixelRect, Matrix4x4 view, Matrix4x4 projection) => Reset(camera, pixelRect, view, projection);
+
+    /// <summary>Points this pass at <paramref name="camera"/> as it stands now and empties it (passes are reused frame to frame).</summary>
+    [MemberNotNull(nameof(Camera))]
+    internal void Reset(Camera camera, Rect pixelRect, Matrix4x4 view, Matrix4x4 projection)
     {
         Camera = camera;
         PixelRect = pixelRect;
@@ -32,24 +37,29 @@ public sealed class CameraPass
         ClearFlags = camera.ClearFlags;
         BackgroundColor = camera.BackgroundColor;
         CameraPosition = camera.Node.Position;
+        Items.Clear();
+        Lights.Clear();
     }
 
-    public Camera Camera { get; }
-    public RenderTexture? Target { get; }
-    public Rect PixelRect { get; }
-    public CameraClearFlags ClearFlags { get; }
-    public Color BackgroundColor { get; }
-    public Vector3 CameraPosition { get; }
-    public Matrix4x4 View { get; }
-    public Matrix4x4 Projection { get; }
-    public Matrix4x4 ViewProjection { get; }
+    public Camera Camera { get; private set; }
+    public RenderTexture? Target { get; private set; }
+    public Rect PixelRect { get; private set; }
+    public CameraClearFlags ClearFlags { get; private set; }
+    public Color BackgroundColor { get; private set; }
+    public Vector3 CameraPosition { get; private set; }
+    public Matrix4x4 View { get; private set; }
+    public Matrix4x4 Projection { get; private set; }
+    public Matrix4x4 ViewProjection { get; private set; }
     public List<DrawItem> Items { get; } = new();
     /// <summary>The lights that reach at least one of this camera's layers.</summary>
     public List<Light> Lights { get; } = new();
     public Color Ambient { get; internal set; }
 }
 
-/// <summary>A frame's camera passes in drawing order: render-texture cameras first, then the screen, each by depth.</summary>
+/// <summary>
+/// A frame's camera passes in drawing order: render-texture cameras first, then the screen, each by depth.
+/// The render system refills the same list every build, so read it within the frame it was built for.
+/// </summary>
 public sealed class DrawList
 {
     public List<CameraPass> Passes { get; } = new();

@@ -18,7 +18,24 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _requested = new();
     private readonly List<Camera> _activeScratch = new();
-    private readonly List<(float Key, int Order, DrawItem Item)> _sortScratch = new();
+    private readonly List<DrawItem> _itemScratch = new();
+    private readonly List<DrawOrder> _orderScratch = new();
+    // Refilled by every build, passes included, so a frame that draws the same scene allocates nothing.
+    private readonly DrawList _frame = new();
+
+    /// <summary>Where one item of <see cref="_itemScratch"/> goes: by queue, sorting order, then blended far to near, then scene order.</summary>
+    private readonly record struct DrawOrder(int Queue, int SortingOrder, float Key, int Index) : IComparable<DrawOrder>
+    {
+        public int CompareTo(DrawOrder other)
+        {
+            var q = Queue.CompareTo(other.Queue);
+            if (q != 0) return q;
+            var s = SortingOrder.CompareTo(other.SortingOrder);
+            if (s != 0) return s;
+            var k = Key.CompareTo(other.Key);
+            return k != 0 ? k : Index.CompareTo(other.Index);
+        }
+    }
 
     /// <summary>The render system of the running host.</summary>
     public static RenderSystem? Current => GameHost.Current?.GetSystem<RenderSystem>();
@@ -94,18 +111,28 @@ public sealed class RenderSystem : EngineSystem
         return list;
     }
 
+    // Cameras are few: an insertion sort keeps equal ones in creation order and needs no extra storage.
     private static void SortCameras(List<Camera> list)
     {
-        var order = new Dictionary<Camera, int>();
-        for (var i = 0; i < list.Count; i++) order[list[i]] = i;
-        list.Sort((a, b) =>
+        for (var i = 1; i < list.Count; i++)
         {
-            var ta = a.TargetTexture is null ? 1 : 0;
-            var tb = b.TargetTexture is null ? 1 : 0;
-            if (ta != tb) return ta.CompareTo(tb);
-            var d = a.Depth.CompareTo(b.Depth);
-            return d != 0 ? d : order[a].CompareTo(order[b]);
-        });
+            var cam = list[i];
+            var j = i - 1;
+            while (j >= 0 && DrawsAfter(list[j], cam))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = cam;
+        }
+    }
+
+    private static bool DrawsAfter(Camera a, Camera b)
+    {
+        var ta = a.TargetTexture is null ? 1 : 0;
+        var tb = b.TargetTexture is null ? 1 : 0;
+        if (ta != tb) return ta > tb;
+        return a.Depth.CompareTo(b.Depth) > 0;
     }
 
     internal void RequestRender(Camera camera)
@@ -118,24 +145,37 @@ public sealed class RenderSystem : EngineSystem
         if (BuildEveryFrame || _requested.Count > 0) BuildFrame();
     }
 
-    /// <summary>Builds this frame's draw list from the scene as it stands.</summary>
+    /// <summary>Builds this frame's draw list from the scene as it stands (the same list object every time, refilled).</summary>
     public DrawList BuildFrame()
     {
-        var list = new DrawList { Frame = Host.Time.FrameCount };
+        var list = _frame;
+        list.Frame = Host.Time.FrameCount;
         _activeScratch.Clear();
         foreach (var c in _cameras)
             if ((c.IsActiveAndEnabled || _requested.Contains(c)) && c.IsAttached && !c.IsDestroyed) _activeScratch.Add(c);
         _requested.Clear();
         SortCameras(_activeScratch);
-        foreach (var cam in _activeScratch) list.Passes.Add(BuildPass(cam));
+        var passes = list.Passes;
+        for (var i = 0; i < _activeScratch.Count; i++)
+        {
+            var reused = i < passes.Count ? passes[i] : null;
+            var pass = FillPass(reused, _activeScratch[i]);
+            if (reused is null) passes.Add(pass);
+        }
+        passes.RemoveRange(_activeScratch.Count, passes.Count - _activeScratch.Count);
         LastFrame = list;
         return list;
     }
 
     /// <summary>The pass one camera would draw now.</summary>
-    public CameraPass BuildPass(Camera camera)
+    public CameraPass BuildPass(Camera camera) => FillPass(null, camera);
+
+    private CameraPass FillPass(CameraPass? pass, Camera camera)
     {
-        var pass = new CameraPass(camera, camera.PixelRect, camera.WorldToCameraMatrix, camera.ProjectionMatrix);
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        if (pass is null) pass = new CameraPass(camera, camera.PixelRect, view, projection);
+        else pass.Reset(camera, camera.PixelRect, view, projection);
         var ambient = AmbientLight;
         foreach (var l in _lights)
         {
@@ -149,8 +189,8 @@ public sealed class RenderSystem : EngineSystem
         var frustum = Frustum.From(pass.ViewProjection);
         var forward = camera.Node.Forward;
         var eye = pass.CameraPosition;
-        _sortScratch.Clear();
-        var order = 0;
+        _itemScratch.Clear();
+        _orderScratch.Clear();
         foreach (var r in _renderers)
         {
             if (!r.IsVisible || !Layers.InMask(r.Node.Layer, camera.CullingMask)) continue;
@@ -171,23 +211,15 @@ public sealed class RenderSystem : EngineSystem
                 var m = r.MaterialAt(i);
                 // Materials past the last sub-mesh draw the last one again.
                 var sub = mesh is null ? 0 : Math.Min(i, mesh.SubMeshCount - 1);
-                var item = new DrawItem(r, kind, mesh, m, world, depth, sub);
-                // Opaque: by queue, then sorting order, then scene order. Blended: far to near.
-                var key = m.IsTransparent ? -depth : 0f;
-                _sortScratch.Add((key, order++, item));
+                _orderScratch.Add(new DrawOrder(m.RenderQueue, r.SortingOrder, m.IsTransparent ? -depth : 0f, _itemScratch.Count));
+                _itemScratch.Add(new DrawItem(r, kind, mesh, m, world, depth, sub));
             }
         }
-        _sortScratch.Sort(static (a, b) =>
-        {
-            var q = a.Item.RenderQueue.CompareTo(b.Item.RenderQueue);
-            if (q != 0) return q;
-            var s = a.Item.Renderer.SortingOrder.CompareTo(b.Item.Renderer.SortingOrder);
-            if (s != 0) return s;
-            var k = a.Key.CompareTo(b.Key);
-            return k != 0 ? k : a.Order.CompareTo(b.Order);
-        });
-        foreach (var e in _sortScratch) pass.Items.Add(e.Item);
-        _sortScratch.Clear();
+        // Sorting the small keys instead of the items keeps the swaps cheap.
+        _orderScratch.Sort();
+        foreach (var o in _orderScratch) pass.Items.Add(_itemScratch[o.Index]);
+        _itemScratch.Clear();
+        _orderScratch.Clear();
         if (camera.TargetTexture is { } rt) rt.LastRenderedFrame = Host.Time.FrameCount;
         return pass;
     }

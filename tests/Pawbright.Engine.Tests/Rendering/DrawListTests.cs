@@ -45,6 +45,38 @@ public class DrawListTests
     }
 
     [Fact]
+    public void RebuildsRefillTheFrameWithoutLeftoversAndEqualDepthsKeepCreationOrder()
+    {
+        using var host = new HeadlessHost();
+        var rs = host.RequireSystem<RenderSystem>();
+        var first = AddCamera("first", 0);
+        var second = AddCamera("second", 0);
+        var third = AddCamera("third", 0, mask: 1 << 4);
+        AddCube("a", 0, Vector3.Zero);
+        var b = AddCube("b", 0, new Vector3(1, 0, 0));
+
+        var frame = rs.BuildFrame();
+        Assert.Equal(new[] { first, second, third }, frame.Passes.Select(p => p.Camera));
+        Assert.Equal(new[] { "a", "b" }, Names(frame.PassOf(first)!));
+        Assert.Empty(frame.PassOf(third)!.Items);
+
+        second.Enabled = false;
+        b.Enabled = false;
+        AddCube("c", 4, Vector3.Zero);
+        frame = rs.BuildFrame();
+        Assert.Equal(new[] { first, third }, frame.Passes.Select(p => p.Camera));
+        Assert.Equal(new[] { "a", "c" }, Names(frame.PassOf(first)!));
+        Assert.Equal(new[] { "c" }, Names(frame.PassOf(third)!));
+        Assert.Same(frame, rs.LastFrame);
+
+        second.Enabled = true;
+        Assert.Equal(new[] { first, second, third }, rs.BuildFrame().Passes.Select(p => p.Camera));
+        var single = rs.BuildPass(second);
+        Assert.NotSame(single, rs.LastFrame!.PassOf(second));
+        Assert.Equal(new[] { "a", "c" }, Names(single));
+    }
+
+    [Fact]
     public void CullingMaskLayersActivityAndViewDecideWhatIsDrawn()
     {
         using var host = new HeadlessHost();
