@@ -27,7 +27,9 @@ public partial class Native
     /// </summary>
     public static void Init()
     {
-        UrlMgr.Init(EngineHooks.IsEditor ? Constants.dbgLocalSrv : Constants.dbgOnlineSrv);
+        // The address settings are emptied by their first use; a later start-up keeps the addresses made then.
+        if (Constants.onlineSrv.Length > 0 || string.IsNullOrEmpty(UrlMgr.server))
+            UrlMgr.Init(EngineHooks.IsEditor ? Constants.dbgLocalSrv : Constants.dbgOnlineSrv);
         AwakeNative();
         desLen = Constants.desLenF16;
         InitFontSizes(EngineHooks.ScreenWidth);

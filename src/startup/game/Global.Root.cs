@@ -21,7 +21,7 @@ public partial class Global
     /// <summary>The MyCard adapter's completed (true) or cancelled (false) payment.</summary>
     public static Action<bool, string>? myCardPay;
 
-    /// <summary>Per-frame steps of subsystems that run between the timeout check and the queue (dressing, poller, downloads).</summary>
+    /// <summary>Per-frame steps that run right after the timeout check (the dressing of the active dogs).</summary>
     public static readonly List<Action> frameSteps = [];
 
     /// <summary>Re-dressing of the scenes (house, park, sport ground) for a new day/night state.</summary>
@@ -100,9 +100,11 @@ public partial class Global
     {
         var time = node?.World.Time ?? GameHost.Current!.Time;
         var realtime = (float)time.RealtimeSinceStartup;
-        HTTPBase.CheckTimeOut(DateTime.Now, realtime);
+        HTTPBase.CheckTimeOut(LocalNow(), realtime);
         foreach (var step in frameSteps) step();
-        HTTPClientManager.i.Update(realtime, DateTime.Now);
+        Poller.i.Update();
+        GameUtils.Update(realtime);
+        HTTPClientManager.i.Update(realtime, LocalNow());
         Native.Update();
         if (CheckDay((float)time.Time, LocalNow(), Constants.dressCheckTime)) DressScene();
         if (MemoryCheckDue((float)time.Time, Constants.memoryUpTime))

@@ -34,7 +34,7 @@ public static class LoadScene
 
     public static void BuildLoad(World world)
     {
-        if (UIParent.instance is null) WindowTemplates.BuildShared();
+        if (UIParent.instance is not { IsDestroyed: false } ui || ui.World != world) WindowTemplates.BuildShared();
         var root = new Node("Global");
         var cam = PrepCamera("cam");
         cam.Node.SetParent(root);
