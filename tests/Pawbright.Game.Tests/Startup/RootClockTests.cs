@@ -1,0 +1,81 @@
+namespace Pawbright.Game.Tests.Startup;
+
+[Collection(RootStatics.Name)]
+public sealed class RootClockTests : RootTestBase
+{
+    readonly List<bool> dressed = [];
+
+    public RootClockTests()
+    {
+        Pawbright.Startup.Engine.Global.dressers.Add(Dress);
+    }
+
+    void Dress() => dressed.Add(Root.isDay);
+
+    public override void Dispose()
+    {
+        Pawbright.Startup.Engine.Global.dressers.Remove(Dress);
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(5, 59, false)]
+    [InlineData(6, 0, true)]
+    [InlineData(17, 59, true)]
+    [InlineData(18, 0, false)]
+    public void Day_runs_from_six_to_seventeen_fifty_nine(int hour, int minute, bool day) =>
+        Assert.Equal(day, Pawbright.Startup.Global.IsDayAt(new DateTime(2026, 5, 1, hour, minute, 0)));
+
+    [Fact]
+    public void The_day_check_waits_for_the_scenes_then_runs_at_once_and_redresses_once_per_crossing()
+    {
+        device.Now = new DateTimeOffset(2026, 5, 1, 18, 0, 0, TimeSpan.Zero);
+        Boot();
+        host.RunFor(400);
+        Assert.Empty(dressed);
+        Assert.True(Root.isDay);
+
+        Root.isInitGame = false;
+        host.Step();
+        Assert.Equal([false], dressed);
+
+        device.Now = new DateTimeOffset(2026, 5, 2, 6, 0, 0, TimeSpan.Zero);
+        host.RunFor(Constants.dressCheckTime - 5);
+        Assert.Equal([false], dressed);
+        host.RunFor(10);
+        host.RunFor(Constants.dressCheckTime * 2);
+        Assert.Equal([false, true], dressed);
+    }
+
+    [Fact]
+    public void The_server_clock_ticks_each_second_and_skips_the_tick_after_a_reply_set_it()
+    {
+        Boot();
+        var start = BaseData.nowServerDateTime;
+        host.RunFor(3);
+        Assert.Equal(start.AddSeconds(3), BaseData.nowServerDateTime);
+
+        host.RunFor(0.5);
+        BaseData.SetServerTime("2026-05-01 09:00:00");
+        Root.hasChangeServerTime = true;
+        host.RunFor(1);
+        Assert.Equal(new DateTime(2026, 5, 1, 9, 0, 0), BaseData.nowServerDateTime);
+        Assert.False(Root.hasChangeServerTime);
+        host.RunFor(2);
+        Assert.Equal(new DateTime(2026, 5, 1, 9, 0, 2), BaseData.nowServerDateTime);
+    }
+
+    [Fact]
+    public void Of_two_deferred_notices_in_one_frame_the_next_frame_shows_the_second()
+    {
+        Boot();
+        Pawbright.Startup.Global.AddAsynNoticeHint("first");
+        Pawbright.Startup.Global.AddAsynNoticeHint("second");
+        Assert.Equal("second", Pawbright.Startup.Global.TakeAsynNotice());
+        Assert.Null(Pawbright.Startup.Global.TakeAsynNotice());
+
+        Pawbright.Startup.Global.AddAsynNoticeHint("");
+        Assert.Null(Pawbright.Startup.Global.TakeAsynNotice());
+        Assert.True(Pawbright.Startup.Global.hasTip);
+    }
+}

@@ -1,0 +1,95 @@
+namespace Pawbright.Game.Tests.Startup;
+
+[Collection(RootStatics.Name)]
+public sealed class RootLogoutTests : RootTestBase
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Logout_resets_every_manager_in_order_once_and_starts_again_from_scene_zero(bool forget)
+    {
+        Boot();
+        var first = Root;
+        first.isEnterGame = true;
+        LoadMgr.i.uId = "rex";
+        first.Logout(forget);
+        Assert.False(first.isEnterGame);
+        Assert.True(LoginRules.isSwitch);
+        host.Steps(10);
+
+        Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, LoadScene.PreLoadName, LoadScene.Name], scenes);
+        Assert.Equal(Pawbright.Startup.Engine.Global.logoutResets.Select(r => r.name), Pawbright.Startup.Engine.Global.lastResetOrder);
+        Assert.True(first.node!.IsDestroyed);
+        Assert.NotSame(first, Root);
+        Assert.Equal(2, Handshakes.Count());
+        Assert.Equal("", LoadMgr.i.uId);
+
+        Pawbright.Startup.Engine.Global.lastResetOrder.Clear();
+        host.Scenes.LoadAsync(0);
+        host.Steps(10);
+        Assert.Empty(Pawbright.Startup.Engine.Global.lastResetOrder);
+    }
+
+    [Fact]
+    public void A_host_answer_reaches_its_callback_once_through_the_root_object()
+    {
+        Boot();
+        var got = new List<string>();
+        Native.Register("BuyReceiveMsg", got.Add);
+        var platform = host.GetSystem<PlatformSystem>()!;
+        platform.SendToGame("Global", "BuyReceiveExecute", "receipt-1");
+        platform.SendToGame("Global", "BuyReceiveExecute", "receipt-2");
+        host.Step();
+        Assert.Equal(["receipt-1"], got);
+    }
+
+    [Theory]
+    [InlineData("a.png,b.png", true)]
+    [InlineData("a.png", false)]
+    public void A_screenshot_answer_opens_the_window_only_with_two_parts(string text, bool opens)
+    {
+        Boot();
+        var opened = new List<(bool, string, string)>();
+        Pawbright.Startup.Engine.Global.openScreenShot = (menu, a, b) => opened.Add((menu, a, b));
+        host.GetSystem<PlatformSystem>()!.SendToGame("Global", "CallbackScreenShot", text);
+        host.Step();
+        Pawbright.Startup.Engine.Global.openScreenShot = null;
+        Assert.Equal(opens ? [(true, "a.png", "b.png")] : [], opened);
+    }
+
+    [Fact]
+    public void Assigning_the_active_camera_again_does_nothing_unless_forced()
+    {
+        Boot();
+        var entered = 0;
+        var room = new Node("RoomCam");
+        room.AddComponent<BaseCam>();
+        Pawbright.Startup.Engine.Global.locationOf.Add(RoomOf);
+        Pawbright.Startup.Engine.Global.enterLocation[Locale.Room] = () => entered++;
+        try
+        {
+            Root.actCamera = room;
+            Assert.Equal(Locale.Room, Root.loc);
+            Assert.Null(Root.cam);
+            Root.actCamera = room;
+            Assert.Equal(1, entered);
+            Root.isForceCam = true;
+            Root.actCamera = room;
+            Assert.Equal(2, entered);
+            Assert.False(Root.isForceCam);
+
+            var stray = new Node("StrayCam");
+            Root.actCamera = stray;
+            Assert.Equal(Locale.Room, Root.loc);
+            Assert.False(room.ActiveSelf);
+            Assert.True(stray.ActiveSelf);
+        }
+        finally
+        {
+            Pawbright.Startup.Engine.Global.locationOf.Remove(RoomOf);
+            Pawbright.Startup.Engine.Global.enterLocation.Remove(Locale.Room);
+        }
+
+        static Locale? RoomOf(Node n) => n.Name == "RoomCam" ? Locale.Room : null;
+    }
+}
