@@ -101,6 +101,7 @@ public static class RootWiring
             else LoadMgr.i.Business();
         };
         Engine.Global.preParseXml = () => { if (LoadMgr.host is not null) LoadMgr.i.PreParseXml(); };
+        FoundationHooks.Install();
     }
 
     /// <summary>Engine log lines in editor and debug builds, or when "debug.txt" lies in the persistent folder.</summary>
