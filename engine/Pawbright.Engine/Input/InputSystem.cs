@@ -32,6 +32,8 @@ public sealed class InputSystem : EngineSystem
     private List<RawEvent> _pending = new();
     private List<RawEvent> _work = new();
     private List<RawEvent> _held = new();
+    // Swapped with _held every frame: the events held back last frame are replayed while new ones are held.
+    private List<RawEvent> _heldReplay = new();
     private readonly HashSet<int> _blocked = new();
     private readonly List<Finger> _fingers = new();
     private readonly List<Touch> _touches = new();
@@ -149,7 +151,9 @@ public sealed class InputSystem : EngineSystem
 
         ResetFrame();
         var held = _held;
-        _held = new List<RawEvent>(0);
+        _held = _heldReplay;
+        _held.Clear();
+        _heldReplay = held;
         _blocked.Clear();
         foreach (var e in held) Apply(e);
         foreach (var e in _work) Apply(e);

@@ -23,6 +23,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<(Collider Collider, Rigidbody? Body)> _movers = new();
     private readonly Dictionary<PairKey, PairState> _pairs = new();
     private readonly List<PairKey> _ended = new();
+    private readonly List<KeyValuePair<PairKey, PairState>> _touching = new();
     private long _nextId;
     private int _step;
 
@@ -199,39 +200,57 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SendEvents()
     {
+        // Handlers run game code, so the touching pairs are walked from a copy kept between steps.
         _ended.Clear();
-        foreach (var (key, state) in _pairs)
+        _touching.Clear();
+        foreach (var pair in _pairs)
         {
-            var gone = !key.A.IsLive || !key.B.IsLive;
-            if (gone || Math.Abs(state.Step) != _step) { _ended.Add(key); continue; }
+            var gone = !pair.Key.A.IsLive || !pair.Key.B.IsLive;
+            if (gone || Math.Abs(pair.Value.Step) != _step) _ended.Add(pair.Key);
+            else _touching.Add(pair);
         }
-        foreach (var (key, state) in _pairs.ToArray())
+        foreach (var (key, state) in _touching)
         {
-            if (_ended.Contains(key)) continue;
-            var phase = state.Step < 0 ? "Enter" : "Stay";
-            if (state.Step < 0) state.Step = _step;
+            var entered = state.Step < 0;
+            if (entered) state.Step = _step;
             else if (!SendStayMessages) continue;
-            Deliver(key, state, phase);
+            Deliver(key, state, entered ? Enter : Stay);
         }
+        _touching.Clear();
         foreach (var key in _ended)
         {
             var state = _pairs[key];
             _pairs.Remove(key);
-            Deliver(key, state, "Exit");
+            Deliver(key, state, Exit);
         }
     }
 
-    private static void Deliver(PairKey key, PairState state, string phase)
+    private const int Enter = 0, Stay = 1, Exit = 2;
+    private static readonly string[] TriggerHandlers = { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit" };
+    private static readonly string[] CollisionHandlers = { "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit" };
+
+    private static void Deliver(PairKey key, PairState state, int phase)
     {
         if (state.Trigger)
         {
-            Send(key.A, "OnTrigger" + phase, key.B);
-            Send(key.B, "OnTrigger" + phase, key.A);
+            var handler = TriggerHandlers[phase];
+            Send(key.A, handler, key.B);
+            Send(key.B, handler, key.A);
             return;
         }
         var c = state.Contact;
-        Send(key.A, "OnCollision" + phase, new Collision(key.A, key.B, c, state.RelativeVelocity));
-        Send(key.B, "OnCollision" + phase, new Collision(key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity));
+        var name = CollisionHandlers[phase];
+        // Resting contacts report every step; a collision is built only for a side that has a handler.
+        if (HasReceiver(key.A, name)) Send(key.A, name, new Collision(key.A, key.B, c, state.RelativeVelocity));
+        if (HasReceiver(key.B, name)) Send(key.B, name, new Collision(key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity));
+    }
+
+    private static bool HasReceiver(Collider self, string handler)
+    {
+        if (self.IsDestroyed || !self.IsAttached) return false;
+        if (MessageDispatch.HasReceiver(self.Node, handler)) return true;
+        var rb = self.AttachedRigidbody;
+        return rb is not null && rb.Node != self.Node && MessageDispatch.HasReceiver(rb.Node, handler);
     }
 
     // The collider's node hears it, and the body's node when the collider sits below its body.

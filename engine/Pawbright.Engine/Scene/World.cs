@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Pawbright.Engine;
 
 /// <summary>
@@ -191,11 +193,25 @@ public sealed class World
     /// <summary>Calls <paramref name="call"/> on every live behaviour (pause, focus and quit notices).</summary>
     public void Broadcast(Action<Behaviour> call, string what)
     {
-        foreach (var b in _behaviours.ToArray())
+        // The GUI pass broadcasts every frame. Callbacks may add or remove behaviours, or broadcast again,
+        // so each call walks its own copy, rented rather than allocated.
+        var n = _behaviours.Count;
+        var copy = ArrayPool<Behaviour>.Shared.Rent(n);
+        _behaviours.CopyTo(copy);
+        try
         {
-            if (!b._live) continue;
-            try { call(b); }
-            catch (Exception ex) { EngineLog.Exception($"{b.GetType().Name}.{what}", ex); }
+            for (var i = 0; i < n; i++)
+            {
+                var b = copy[i];
+                if (!b._live) continue;
+                try { call(b); }
+                catch (Exception ex) { EngineLog.Exception($"{b.GetType().Name}.{what}", ex); }
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Behaviour>.Shared.Return(copy);
         }
     }
 

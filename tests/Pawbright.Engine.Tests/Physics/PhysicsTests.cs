@@ -105,6 +105,40 @@ public class PhysicsTests
         Assert.True(ball.Node.Position.Y > 0.8f);
     }
 
+    public sealed class StayRecorder : Behaviour
+    {
+        public int Stays;
+        public Collision? Last;
+        private void OnCollisionStay(Collision c) { Stays++; Last = c; }
+    }
+
+    [Fact]
+    public void CollisionMessagesReachTheBodyAboveAChildColliderAndEachSideSeesItsOwnNormal()
+    {
+        using var host = new HeadlessHost();
+        var floor = Floor();
+        var floorRec = floor.Node.AddComponent<StayRecorder>();
+        var body = new Node("body") { LocalPosition = new Vector3(0, 3, 0) };
+        body.AddComponent<Rigidbody>();
+        var bodyRec = body.AddComponent<StayRecorder>();
+        var part = new Node("part", body).AddComponent<SphereCollider>();
+        host.RunFor(2);
+
+        Assert.True(bodyRec.Stays > 10);
+        Assert.Equal(bodyRec.Stays, floorRec.Stays);
+        Assert.Same(part, bodyRec.Last!.ThisCollider);
+        Assert.Same(floor, bodyRec.Last.Collider);
+        Assert.Same(floor, floorRec.Last!.ThisCollider);
+        Assert.Equal(1f, bodyRec.Last.Contact.Normal.Y, 3);
+        Assert.Equal(-1f, floorRec.Last.Contact.Normal.Y, 3);
+
+        floorRec.Enabled = false;
+        var before = (body: bodyRec.Stays, floor: floorRec.Stays);
+        host.Steps(10);
+        Assert.True(bodyRec.Stays > before.body);
+        Assert.Equal(before.floor, floorRec.Stays);
+    }
+
     [Fact]
     public void KinematicBodyIsNotPulledByGravityButPushesDynamicOnes()
     {
