@@ -43,7 +43,7 @@ public static class LoadScene
         var text = title.AddComponent<TextMesh>();
         text.Text = "Pawbright";
         text.FontSize = 128;
-        text.CharacterSize = 0.2f;
+        text.CharacterSize = 0.1f;
         text.Color = new Color(0.45f, 0.25f, 0.1f);
         new Node("dogTier", root);
         new Node("itemTier", root);

@@ -100,7 +100,12 @@ public static class RootWiring
             if (LoadMgr.host is null) GameLog.Warning("[Native.business] no load host; start-up stops after the handshake");
             else LoadMgr.i.Business();
         };
-        Engine.Global.preParseXml = () => { if (LoadMgr.host is not null) LoadMgr.i.PreParseXml(); };
+        Engine.Global.preParseXml = () =>
+        {
+            if (LoadMgr.host is not null) LoadMgr.i.PreParseXml();
+            // Until the loader has its engine side, the packaged texts at least caption the dialogs.
+            else if (Resources.LoadText("xml/lang/cn/cn") is { } texts) LangMgr.xml = texts;
+        };
         FoundationHooks.Install();
     }
 
