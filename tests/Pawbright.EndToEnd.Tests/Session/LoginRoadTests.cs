@@ -55,7 +55,9 @@ public class LoginRoadTests
         BaseData.showWorldMsg = true;
         try
         {
+            // The minute counts from the poller's last tick; start it here, however long the login took.
             SessionClient.InGame = true;
+            Poller.i.prevMinTime = c.Now;
             c.Frame();
             c.Server.ClearReceived();
             c.Now = c.Now.AddSeconds(59);
