@@ -54,7 +54,7 @@ internal sealed class UIOverlay : IOverlayRenderer
                 bound = uint.MaxValue;
                 Rl.Rlgl.Begin(Rl.DrawMode.Quads);
             }
-            var tex = _cache.Texture(q.Texture, out _);
+            var tex = _cache.Texture(q.Texture, out var flipV);
             if (tex.Id != bound)
             {
                 Rl.Rlgl.End();
@@ -65,10 +65,12 @@ internal sealed class UIOverlay : IOverlayRenderer
             var (cr, cg, cb, ca) = q.Color.ToBytes();
             Rl.Rlgl.Color4ub(cr, cg, cb, ca);
             // Raylib's quad order: top-left, bottom-left, bottom-right, top-right.
-            Rl.Rlgl.TexCoord2f(q.T0.X, q.T0.Y); Rl.Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-            Rl.Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rl.Rlgl.Vertex2f(q.P3.X, q.P3.Y);
-            Rl.Rlgl.TexCoord2f(q.T2.X, q.T2.Y); Rl.Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-            Rl.Rlgl.TexCoord2f(q.T1.X, q.T1.Y); Rl.Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+            // Render targets are stored bottom-up.
+            float V(float v) => flipV ? 1f - v : v;
+            Rl.Rlgl.TexCoord2f(q.T0.X, V(q.T0.Y)); Rl.Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+            Rl.Rlgl.TexCoord2f(q.T3.X, V(q.T3.Y)); Rl.Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+            Rl.Rlgl.TexCoord2f(q.T2.X, V(q.T2.Y)); Rl.Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+            Rl.Rlgl.TexCoord2f(q.T1.X, V(q.T1.Y)); Rl.Rlgl.Vertex2f(q.P1.X, q.P1.Y);
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);

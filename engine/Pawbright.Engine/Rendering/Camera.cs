@@ -8,7 +8,7 @@ namespace Pawbright.Engine;
 /// screen or of <see cref="TargetTexture"/>. Screen points are pixels from the top-left corner, y down,
 /// with z the distance in front of the camera; viewport points are the same in 0..1 of the camera's rect.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 

@@ -193,7 +193,7 @@ public sealed class RenderSystem : EngineSystem
         _orderScratch.Clear();
         foreach (var r in _renderers)
         {
-            if (!r.IsVisible || !Layers.InMask(r.Node.Layer, camera.CullingMask)) continue;
+            if (!r.IsVisible || !camera.Sees(r)) continue;
             Mesh? mesh;
             DrawKind kind;
             switch (r)

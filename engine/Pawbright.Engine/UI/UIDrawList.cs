@@ -8,7 +8,7 @@ public struct UIVertexQuad
     public Vector2 P0, P1, P2, P3;
     public Vector2 T0, T1, T2, T3;
     public Color Color;
-    public Texture2D? Texture;
+    public Texture? Texture;
 
     public static UIVertexQuad FromRect(Rect r, Rect uv, Color c, Texture2D? tex) => new()
     {
@@ -24,7 +24,7 @@ public struct UIQuad
     public Vector2 P0, P1, P2, P3;
     public Vector2 T0, T1, T2, T3;
     public Color Color;
-    public Texture2D? Texture;
+    public Texture? Texture;
     /// <summary>Index into <see cref="UIDrawList.Clips"/>; 0 is the whole screen.</summary>
     public int Clip;
     public UIWidget? Widget;
