@@ -15,6 +15,7 @@ public static class Program
         ["ui"] = UIBench.Run,
         ["ui-list-desktop"] = UIListDesktopBench.Run,
         ["anim"] = AnimBench.Run,
+        ["mover"] = MoverBench.Run,
     };
 
     public static int Main(string[] args)

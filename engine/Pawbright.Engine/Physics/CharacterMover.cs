@@ -36,10 +36,11 @@ public sealed class CharacterMover : Collider
         if (!IsLive || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
         var start = Node.Position;
         var flags = CollisionFlags.None;
-        var hits = new List<ControllerColliderHit>();
+        List<ControllerColliderHit>? hits = null;
         if (motion.Length() >= MinMoveDistance)
         {
-            var physics = Physics.Current;
+            // Nothing below adds or removes colliders, so one list serves every sub-step.
+            var others = (IReadOnlyList<Collider>?)Physics.Current?.Colliders ?? World.FindAll<Collider>();
             var cosLimit = MathF.Cos(SlopeLimit * MathF.PI / 180f);
             // Sub-steps no longer than half the radius keep fast moves from passing through thin walls.
             var len = motion.Length();
@@ -51,8 +52,9 @@ public sealed class CharacterMover : Collider
                 for (var iter = 0; iter < 4; iter++)
                 {
                     var pushed = false;
-                    foreach (var other in physics?.LiveColliders() ?? World.FindAll<Collider>())
+                    for (var i = 0; i < others.Count; i++)
                     {
+                        var other = others[i];
                         if (other == this || other.IsTrigger || !other.IsLive || other.Node.IsChildOf(Node) || other.Node == Node) continue;
                         if (!ColliderShape.Penetration(Shape, other.Shape, out var n, out var depth)) continue;
                         Node.Position += n * depth;
@@ -60,7 +62,8 @@ public sealed class CharacterMover : Collider
                         if (n.Y >= cosLimit) flags |= CollisionFlags.Below;
                         else if (n.Y <= -0.5f) flags |= CollisionFlags.Above;
                         else flags |= CollisionFlags.Sides;
-                        if (!hits.Exists(h => h.Collider == other))
+                        hits ??= new List<ControllerColliderHit>();
+                        if (!HasHit(hits, other))
                         {
                             var surface = other.ClosestPoint(Shape.Center);
                             hits.Add(new ControllerColliderHit(this, other, surface, n, Vector3.Normalize(motion), len));
@@ -74,6 +77,7 @@ public sealed class CharacterMover : Collider
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         var dt = World.Time.DeltaTime;
         Velocity = dt > 0f ? (Node.Position - start) / dt : Vector3.Zero;
+        if (hits is null) return flags;
         foreach (var h in hits)
         {
             Node.SendMessage("OnControllerColliderHit", h);
@@ -81,6 +85,13 @@ public sealed class CharacterMover : Collider
             catch (Exception ex) { EngineLog.Exception("CharacterMover.Move", ex); }
         }
         return flags;
+    }
+
+    private static bool HasHit(List<ControllerColliderHit> hits, Collider other)
+    {
+        foreach (var h in hits)
+            if (h.Collider == other) return true;
+        return false;
     }
 
     /// <summary>Moves at <paramref name="speed"/> units per second on the ground plane with gravity.</summary>

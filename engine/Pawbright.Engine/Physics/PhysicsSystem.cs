@@ -75,11 +75,8 @@ public sealed class PhysicsSystem : EngineSystem
         else if (c is Rigidbody rb) _bodies.Remove(rb);
     }
 
-    internal IEnumerable<Collider> LiveColliders()
-    {
-        foreach (var c in _colliders.ToArray())
-            if (c.IsLive) yield return c;
-    }
+    /// <summary>Every registered collider, live or not; callers must not add or remove colliders while walking it.</summary>
+    internal IReadOnlyList<Collider> Colliders => _colliders;
 
     // ---- simulation ----
 
