@@ -13,7 +13,14 @@ public sealed class HouseScene : Behaviour
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
-    protected override void Start() => Checker.i.HouseOk();
+    public Node? houseCam;
+
+    protected override void Start()
+    {
+        // The room's camera takes over from the preparation camera of the start-up scene.
+        if (houseCam is not null && Pawbright.Startup.Engine.Global.i is { } root) root.actCamera = houseCam;
+        Checker.i.HouseOk();
+    }
 
     public static void Build(World world)
     {
@@ -49,8 +56,10 @@ public sealed class HouseScene : Behaviour
         dog.Name = DataFactory.MyGameData is { } d ? d.key : "dog";
         dog.Position = new Vector3(0.2f, 0, 0.6f);
         dog.EulerAngles = new Vector3(0, 200, 0);
+        // The stand-in dog is modelled in centimetres; the room in metres.
+        dog.LocalScale = new Vector3(0.03f);
 
-        new Node("House").AddComponent<HouseScene>();
+        new Node("House").AddComponent(new HouseScene { houseCam = camNode });
     }
 
     static Node Box(string name, Vector3 at, Vector3 size, string hex)

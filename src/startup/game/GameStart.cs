@@ -6,6 +6,7 @@ public static class GameStart
     public static void Boot(GameHost host)
     {
         RootWiring.Wire(host);
+        StartupWiring.Install(host);
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);
     }

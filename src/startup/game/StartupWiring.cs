@@ -27,7 +27,12 @@ public static class StartupWiring
     public static void Install(GameHost host)
     {
         RegisterTemplates();
+        if (!Engine.Global.frameSteps.Contains(Update)) Engine.Global.frameSteps.Add(Update);
+        host.Scenes.SceneLoaded -= OnSceneLoaded;
+        host.Scenes.SceneLoaded += OnSceneLoaded;
         StartupScenes.Register(host.Scenes);
+        // The device login needs the id the platform made once and keeps.
+        if (host.GetSystem<PlatformSystem>() is { } platform) Native.uniqueId = () => platform.DeviceId;
         loadHost = new LoadHost();
         LoadMgr.host = loadHost;
         Checker.goFaster = LoadUI.GoFaster;
@@ -44,6 +49,11 @@ public static class StartupWiring
         SessionHooks.loadUIGoFaster = LoadUI.GoFaster;
         SessionHooks.authUIClose = AuthUI.Close;
         Native.loginErr = LoginUI.iLoginErr;
+    }
+
+    static void OnSceneLoaded(string scene)
+    {
+        if (scene == LoadScene.Name) LoadUI.Open();
     }
 
     /// <summary>The per-frame part: finished downloads are answered on the main thread.</summary>

@@ -25,7 +25,7 @@ public static class SmokeRun
         EngineLog.SetSink((level, message) =>
         {
             if (level == LogLevel.Error) errors++;
-            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+            if (level != LogLevel.Info || Environment.GetEnvironmentVariable("PAWBRIGHT_SMOKE_LOG") == "1") Console.Error.WriteLine($"[{level}] {message}");
         });
         LocalServer? server = null;
         try
@@ -48,7 +48,7 @@ public static class SmokeRun
             {
                 frames++;
                 var t = watch.Elapsed.TotalSeconds;
-                if (ableAt is null && Native.isChkNet) ableAt = t;
+                if (ableAt is null && Pawbright.Startup.Global.i is { isGameEntered: true }) ableAt = t;
                 if (!shotAsked && (ableAt is { } a && t >= a + SettleSeconds || t >= TimeoutSeconds))
                 {
                     host.RequestScreenshot(shotPath, pixels => shot = pixels);
@@ -75,6 +75,20 @@ public static class SmokeRun
                 if (h is null || h.Fields.GetValueOrDefault("fp") != "2" || h.Fields.GetValueOrDefault("ver_num") != "106" || h.Fields.GetValueOrDefault("cnew") != "1")
                     failures.Add("the handshake did not reach the server with fp 2, ver_num 106, cnew 1");
             }
+            if (server.Bundled is { } srv)
+            {
+                var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
+                report.AppendLine($"requests: {string.Join(", ", modules)}");
+                if (!modules.Contains("l 1")) failures.Add("no login was sent");
+                if (!modules.Contains("world_msg 1")) failures.Add("the enter-game steps did not send world_msg");
+                var lists = srv.Received.Count(r => r.Path.Contains("root_", StringComparison.Ordinal));
+                report.AppendLine($"resource list requests seen by the server: {lists}");
+            }
+            var entered = Pawbright.Startup.Global.i is { isGameEntered: true };
+            report.AppendLine($"game entered: {(entered ? "yes" : "no")}");
+            report.AppendLine($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
+            if (!entered) failures.Add("the game was not entered");
+            if (!scenes.Contains(ResRef.SceneName) || !scenes.Contains(HouseScene.SceneName)) failures.Add("\"ResRef\" and \"House\" did not both load");
             report.AppendLine($"session cookie: {(HTTPBase.GetCookie().Length > 0 ? "set" : "none")}");
             report.AppendLine($"server clock: {(BaseData.nowServerDateTime == DateTime.MinValue ? "unset" : "set")}");
             report.AppendLine($"start-up handed to the loader: {Native.businessCalls} time(s)");
