@@ -13,7 +13,7 @@ public static class GameRun
             try
             {
                 using var host = new DesktopHost();
-                GameStart.Boot(host);
+                GameStart.Play(host);
                 host.Run();
             }
             finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }

@@ -6,6 +6,14 @@ public static class GameStart
     public static void Boot(GameHost host)
     {
         RootWiring.Wire(host);
+        LoadScene.Register(host.Scenes);
+        host.Scenes.Load(0);
+    }
+
+    /// <summary>Boots with the whole start-up road wired: loader, loading bar, login windows, scenes after the join.</summary>
+    public static void Play(GameHost host)
+    {
+        RootWiring.Wire(host);
         StartupWiring.Install(host);
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);

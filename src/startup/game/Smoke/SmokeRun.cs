@@ -36,7 +36,7 @@ public static class SmokeRun
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
             var scenes = new List<string>();
             host.Scenes.SceneLoaded += scenes.Add;
-            GameStart.Boot(host);
+            GameStart.Play(host);
 
             var watch = Stopwatch.StartNew();
             var frames = 0;
