@@ -38,7 +38,7 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     {
         using var c = db.Open();
         using var tx = c.BeginTransaction();
-        var found = GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id LIMIT 1", ("$d", deviceId));
+        var found = GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id DESC LIMIT 1", ("$d", deviceId));
         long id = found is long l ? l : CreateAccount(c, null, null, deviceId);
         tx.Commit();
         return id;
@@ -63,6 +63,17 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         using var tx = c.BeginTransaction();
         if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE account = $a", ("$a", account)) is not null) return null;
         var id = CreateAccount(c, account, password, deviceId);
+        tx.Commit();
+        return id;
+    }
+
+    /// <summary>A new player on the device with its nickname; the device's logins reach this player from now on.</summary>
+    public long RegisterDevice(string deviceId, string nick)
+    {
+        using var c = db.Open();
+        using var tx = c.BeginTransaction();
+        var id = CreateAccount(c, null, null, deviceId);
+        GameDb.Execute(c, "UPDATE players SET nick = $n WHERE user_id = $u", ("$n", nick), ("$u", id));
         tx.Commit();
         return id;
     }

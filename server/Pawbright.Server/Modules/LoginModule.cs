@@ -49,9 +49,19 @@ public sealed class LoginModule : IModuleHandler
     {
         var account = ctx.Field("u");
         var password = ctx.Field("p");
-        if (!FieldCheck.Account(account) || !FieldCheck.Password(password) || ctx.Field("uqr").Length > 128)
+        var device = ctx.Field("uqr");
+        long? id;
+        if (account.Length == 0 && password.Length == 0)
+        {
+            // A new player on this device: a nickname and sex, no account name yet.
+            var nick = FieldCheck.Base64Text(ctx.Field("n"), 36);
+            if (device.Length is 0 or > 128 || string.IsNullOrWhiteSpace(nick) || ctx.Field("us") is not ("1" or "2"))
+                return new ModuleReply("rf") { WithMoney = false };
+            id = ctx.Accounts.RegisterDevice(device, nick.Trim());
+        }
+        else if (!FieldCheck.Account(account) || !FieldCheck.Password(password) || device.Length > 128)
             return new ModuleReply("rf") { WithMoney = false };
-        var id = ctx.Accounts.Register(account, password, ctx.Field("uqr"));
+        else id = ctx.Accounts.Register(account, password, device);
         if (id is null) return new ModuleReply("rf") { WithMoney = false };
         ctx.Store?.EnsureSeeded(id.Value);
         return new ModuleReply("0") { WithMoney = false }

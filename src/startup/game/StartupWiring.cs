@@ -49,6 +49,12 @@ public static class StartupWiring
         SessionHooks.loadUIGoFaster = LoadUI.GoFaster;
         SessionHooks.authUIClose = AuthUI.Close;
         Native.loginErr = LoginUI.iLoginErr;
+        BeanFactory.Managers["b"] = () => new BagCardAction();
+        BagCardAction.bound = (account, maskedPw) =>
+        {
+            BindUI.CloseUI();
+            MsgConfirmUI.Alert("10153", account, maskedPw);
+        };
     }
 
     static void OnSceneLoaded(string scene)
