@@ -6,5 +6,6 @@ global using Pawbright.Engine.Gui;
 global using Tool = Pawbright.Foundation.Engine.Tool;
 global using GameUtils = Pawbright.Foundation.Engine.GameUtils;
 global using Global = Pawbright.Startup.Engine.Global;
+global using Native = Pawbright.Startup.Engine.Native;
 
 namespace Pawbright.Engine { }

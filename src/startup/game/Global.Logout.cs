@@ -3,7 +3,7 @@ namespace Pawbright.Startup.Engine;
 // Day change, logout and the reset of every manager before start-up runs again.
 public partial class Global
 {
-    /// <summary>Day-change resets of the feature managers (sport counts, bag, tasks, player counters, money tree).</summary>
+    /// <summary>Day-change resets of the feature managers (sport counts, bag, tasks, money tree), in that order.</summary>
     public static readonly List<Action> dayChange = [];
 
     /// <summary>Logout steps of other subsystems before the reset: pending bag commits, coin batching.</summary>
@@ -15,6 +15,7 @@ public partial class Global
     public void ChgDay()
     {
         foreach (var reset in dayChange) reset();
+        if (DataFactory.MyUserData is { } me) ResetDailyCounters(me);
     }
 
     public void Commit() => commit?.Invoke();
@@ -55,7 +56,7 @@ public partial class Global
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagMgr", BagMgr.LogoutGC),
-        ("Native", Native.LogoutGC),
+        ("Native", Engine.Native.LogoutGC),
         ("MobileNative", MobileNative.LogoutGC),
         ("HTTPClientManager", HTTPClientManager.LogoutGC),
         ("LoginAction", LoginAction.LogoutGC),

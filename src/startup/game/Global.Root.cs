@@ -106,6 +106,7 @@ public partial class Global
         GameUtils.Update(realtime);
         HTTPClientManager.i.Update(realtime, LocalNow());
         Native.Update();
+        Engine.Native.UpdNative();
         if (CheckDay((float)time.Time, LocalNow(), Constants.dressCheckTime)) DressScene();
         if (MemoryCheckDue((float)time.Time, Constants.memoryUpTime))
         {

@@ -95,6 +95,8 @@ public static class RootWiring
         Native.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
         NativeToolkitBinding.exit = host.Quit;
         Native.buyItem = MobileNative.BuyItem;
+        MobileNative.exitDialog = () => TipDlg.AlertMsg(2, "10052", _ => Tool.Quit(null), null);
+        Pawbright.Startup.Global.noteFormat = NoticeUi.iNoteFormat;
         Native.business = () =>
         {
             if (LoadMgr.host is null) GameLog.Warning("[Native.business] no load host; start-up stops after the handshake");

@@ -65,6 +65,7 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         Pawbright.Startup.Global.i = null;
         LoadMgr.LogoutGC();
         LoginRules.isSwitch = false;
+        LangMgr.ResetForTests();
     }
 
     /// <summary>Frames with a short real pause, for loopback exchanges; bounded, never a measure of speed.</summary>

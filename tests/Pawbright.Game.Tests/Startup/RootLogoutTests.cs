@@ -92,4 +92,20 @@ public sealed class RootLogoutTests : RootTestBase
 
         static Locale? RoomOf(Node n) => n.Name == "RoomCam" ? Locale.Room : null;
     }
+
+    [Fact]
+    public void Opening_an_older_window_twice_while_its_scene_loads_loads_it_once_with_the_second_parameters()
+    {
+        Boot();
+        var loads = 0;
+        host.Scenes.Register(BaseUI.GIFT_UI, _ => loads++);
+        BaseUI.LoadLevel(BaseUI.GIFT_UI);
+        BaseUI.pVals[BaseUI.GIFT_UI] = ["first"];
+        BaseUI.LoadLevel(BaseUI.GIFT_UI);
+        BaseUI.pVals[BaseUI.GIFT_UI] = ["second"];
+        host.Steps(8);
+        Assert.Equal(1, loads);
+        Assert.Equal(["second"], BaseUI.pVals[BaseUI.GIFT_UI]);
+        BaseUI.LogoutGC();
+    }
 }

@@ -122,6 +122,9 @@ public abstract class RootTestBase : IDisposable
         Native.readReachability = null;
         Native.business = null;
         ResetStatics();
+        // Start-up loads the packaged texts; other suites expect none.
+        LangMgr.ResetForTests();
+        GameUtils.ResetRulesForTests();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
     }

@@ -1,0 +1,55 @@
+namespace Pawbright.Startup;
+
+// The player's own summary and the check that keeps a sick or sleeping dog at home.
+public partial class Global
+{
+    /// <summary>The command state of a dog by its key ("sleep" while it sleeps); the dog behaviour installs it.</summary>
+    public static Func<string, string?>? dogState;
+
+    /// <summary>Shows a notice with the dog's name as its parameter; the window side installs it.</summary>
+    public static Action<string, string[]>? noteFormat;
+
+    /// <summary>The key of the dog the player acts with; empty while none is active.</summary>
+    public static Func<string> activeDogKey = () => DataFactory.MyGameData?.key ?? "";
+
+    public static User BldMe()
+    {
+        var me = DataFactory.MyUserData;
+        var dog = DataFactory.MyGameData;
+        return new User
+        {
+            sId = DataFactory.myUserId ?? "",
+            nId = DataFactory.myUserNId,
+            uIsBoy = me?.IsBoy ?? false,
+            dType = dog?.type ?? 0,
+            lv = me?.level ?? 0,
+            uNick = me?.NickName ?? "",
+            dNick = dog?.Name ?? "",
+        };
+    }
+
+    /// <summary>True, after telling the player why, while the active dog is sick or asleep and must stay in.</summary>
+    public static bool IsForbidOut()
+    {
+        var key = activeDogKey();
+        if (key.Length == 0 || DataFactory.MyUserData is not { } me || me.IsNoDogInHouse) return false;
+        var dog = DataFactory.MyGameData;
+        if (dog is null) return false;
+        string? text = null;
+        if (dog.IsSick) text = LocalLang.DogMsg.SICK;
+        else if (dogState?.Invoke(key) == "sleep") text = LocalLang.DogMsg.SLEEP;
+        if (text is null) return false;
+        noteFormat?.Invoke(text, [dog.Name]);
+        return true;
+    }
+
+    /// <summary>The player's daily counters back to their daily start: coin cap, beauty votes, challenge, lottery.</summary>
+    public static void ResetDailyCounters(UserData me)
+    {
+        me.maxMoney = Constants.DOG_MAX_MONEY;
+        me.beautyCnt = Constants.butyVoteCnt;
+        me.uglyCnt = Constants.butyVoteCnt;
+        me.pkId = "";
+        me.lotteryCnt = 0;
+    }
+}
