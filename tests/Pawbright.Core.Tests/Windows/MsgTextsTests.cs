@@ -59,5 +59,7 @@ public sealed class MsgTextsTests : IDisposable
         var missing = codes.Where(c => MsgManager.GetMsgProp(c) is not { } p || string.IsNullOrWhiteSpace(p.title) || string.IsNullOrWhiteSpace(p.content)).ToList();
         Assert.Empty(missing);
         Assert.Contains("{0}", MsgManager.GetMsgProp("10091")!.content);
+        // The stand-in rows written before the texts existed said only "提示：{0}".
+        Assert.Empty(codes.Where(c => MsgManager.GetMsgProp(c)!.content == "提示：{0}"));
     }
 }
