@@ -60,6 +60,6 @@ public sealed class MsgTextsTests : IDisposable
         Assert.Empty(missing);
         Assert.Contains("{0}", MsgManager.GetMsgProp("10091")!.content);
         // The stand-in rows written before the texts existed said only "提示：{0}".
-        Assert.Empty(codes.Where(c => MsgManager.GetMsgProp(c)!.content == "提示：{0}"));
+        Assert.DoesNotContain(codes, c => MsgManager.GetMsgProp(c)!.content == "提示：{0}");
     }
 }
