@@ -141,6 +141,9 @@ public class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Tear the world down first, so behaviours that keep a static live instance let go of it.
+        MakeCurrent();
+        World.DestroyAll();
         foreach (var s in _ordered.Reverse()) Guard(s, "Shutdown", s.Shutdown);
         if (Current == this) { Current = null; World.Current = null; }
         GC.SuppressFinalize(this);

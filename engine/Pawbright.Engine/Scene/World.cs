@@ -295,6 +295,12 @@ public sealed class World
     }
 
     /// <summary>Destroys every root node not kept across loads (a scene switch).</summary>
+    /// <summary>Destroys every root node, kept ones too (the host is going away).</summary>
+    internal void DestroyAll()
+    {
+        foreach (var r in _roots.ToArray()) DestroyNow(r);
+    }
+
     internal void DestroySceneNodes()
     {
         foreach (var r in _roots.ToArray())

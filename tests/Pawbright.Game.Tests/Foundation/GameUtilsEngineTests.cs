@@ -204,7 +204,7 @@ public sealed class GameUtilsEngineTests : IDisposable
     public void A_dog_lacking_water_and_cleanliness_is_refused_naming_water_only()
     {
         MsgManager.xml = "<r><m id=\"10086\" title=\"T\" content=\"{0}\" /></r>";
-        var dog = new GameData();
+        var dog = new GameData { MaxHunger = 100, MaxWater = 100, MaxClean = 100 };
         dog.Hunger = 100;
         dog.Water = 0;
         dog.Clean = 0;
