@@ -16,6 +16,7 @@ public static class Program
         ["ui-list-desktop"] = UIListDesktopBench.Run,
         ["anim"] = AnimBench.Run,
         ["mover"] = MoverBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)

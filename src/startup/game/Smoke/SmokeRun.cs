@@ -16,6 +16,8 @@ public static class SmokeRun
     /// <summary>Seconds the start-up may run on after the handshake before the screenshot (later steps show there).</summary>
     public const double SettleSeconds = 2;
 
+    static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
     public static int Run(LaunchOptions options)
     {
         var dir = Path.GetFullPath(options.SmokeDir!);
@@ -41,6 +43,7 @@ public static class SmokeRun
             var watch = Stopwatch.StartNew();
             var frames = 0;
             double? ableAt = null;
+            double? enteredAfterStart = null, readyAfterStart = null, handshakeAfterStart = null;
             Texture2D? shot = null;
             var shotAsked = false;
             var shotPath = Path.Combine(dir, "screenshot.png");
@@ -48,7 +51,13 @@ public static class SmokeRun
             {
                 frames++;
                 var t = watch.Elapsed.TotalSeconds;
-                if (ableAt is null && Pawbright.Startup.Global.i is { isGameEntered: true }) ableAt = t;
+                if (handshakeAfterStart is null && Native.isChkNet) handshakeAfterStart = SinceStart();
+                if (readyAfterStart is null && Pawbright.Startup.Global.i is { isInitGame: false }) readyAfterStart = SinceStart();
+                if (ableAt is null && Pawbright.Startup.Global.i is { isGameEntered: true })
+                {
+                    ableAt = t;
+                    enteredAfterStart = SinceStart();
+                }
                 if (!shotAsked && (ableAt is { } a && t >= a + SettleSeconds || t >= TimeoutSeconds))
                 {
                     host.RequestScreenshot(shotPath, pixels => shot = pixels);
@@ -81,11 +90,13 @@ public static class SmokeRun
                 report.AppendLine($"requests: {string.Join(", ", modules)}");
                 if (!modules.Contains("l 1")) failures.Add("no login was sent");
                 if (!modules.Contains("world_msg 1")) failures.Add("the enter-game steps did not send world_msg");
-                var lists = srv.Received.Count(r => r.Path.Contains("root_", StringComparison.Ordinal));
-                report.AppendLine($"resource list requests seen by the server: {lists}");
             }
             var entered = Pawbright.Startup.Global.i is { isGameEntered: true };
             report.AppendLine($"game entered: {(entered ? "yes" : "no")}");
+            if (handshakeAfterStart is { } hs) report.AppendLine($"handshake done after process start: {hs:0.000} s");
+            if (readyAfterStart is { } rs) report.AppendLine($"scenes ready after process start: {rs:0.000} s");
+            if (enteredAfterStart is { } e) report.AppendLine($"game entered after process start: {e:0.000} s");
+            report.AppendLine($"resource list: {LoadMgr.i.rootPath}");
             report.AppendLine($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
             if (!entered) failures.Add("the game was not entered");
             if (!scenes.Contains(ResRef.SceneName) || !scenes.Contains(HouseScene.SceneName)) failures.Add("\"ResRef\" and \"House\" did not both load");

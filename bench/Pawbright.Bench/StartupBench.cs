@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Pawbright.Bench;
+
+/// <summary>
+/// Process start to game entered: the real executable with "--smoke" against its bundled server under
+/// Xvfb, from a fresh data folder (cold: list and files downloaded) and from the same folder again (warm:
+/// the kept copies). The figure is the executable's own "game entered after process start".
+/// </summary>
+public static class StartupBench
+{
+    const int Runs = 5;
+
+    public static void Run()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Pawbright.slnx"))) root = root.Parent;
+        var exe = Path.Combine(root?.FullName ?? ".", "src", "bin", "Pawbright.Game", "Release", "net10.0", "pawbright");
+        if (!File.Exists(exe)) exe = exe.Replace("Release", "Debug");
+        if (!File.Exists(exe))
+        {
+            Console.WriteLine("startup: build src/Pawbright.Game.csproj first (" + exe + " missing)");
+            return;
+        }
+        var cold = new List<double>();
+        var warm = new List<double>();
+        var coldReady = new List<double>();
+        var warmReady = new List<double>();
+        for (var k = 0; k < Runs; k++)
+        {
+            var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                Once(exe, data, cold, coldReady);
+                Once(exe, data, warm, warmReady);
+            }
+            finally
+            {
+                try { Directory.Delete(data, true); } catch (IOException) { }
+            }
+        }
+        Console.WriteLine($"startup: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s");
+        Console.WriteLine($"startup: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s (goal warm < 2 s)");
+    }
+
+    static void Once(string exe, string data, List<double> entered, List<double> ready)
+    {
+        var smoke = Path.Combine(data, "smoke");
+        var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1334x750x24", exe, "--smoke", smoke, "--data", data])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (Figure(output, "game entered after process start: ") is { } e) entered.Add(e);
+        if (Figure(output, "scenes ready after process start: ") is { } r) ready.Add(r);
+    }
+
+    static double? Figure(string output, string mark)
+    {
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(mark, StringComparison.Ordinal));
+        return line is null ? null : double.Parse(line[mark.Length..].Replace(" s", "").Trim(), CultureInfo.InvariantCulture);
+    }
+
+    static double Median(List<double> xs)
+    {
+        if (xs.Count == 0) return double.NaN;
+        xs.Sort();
+        return xs.Count % 2 == 1 ? xs[xs.Count / 2] : (xs[xs.Count / 2 - 1] + xs[xs.Count / 2]) / 2;
+    }
+}
