@@ -27,6 +27,8 @@ public partial class Native
     /// </summary>
     public static void Init()
     {
+        // The run's own server (command line or bundled) wins over the packaged tables handed out before.
+        if (chosenServer is { } chosen) PointAt(chosen);
         // The address settings are emptied by their first use; a later start-up keeps the addresses made then.
         if (Constants.onlineSrv.Length > 0 || string.IsNullOrEmpty(UrlMgr.server))
             UrlMgr.Init(EngineHooks.IsEditor ? Constants.dbgLocalSrv : Constants.dbgOnlineSrv);
@@ -45,6 +47,21 @@ public partial class Native
         platCmd = "2";
         platCmd = SwithPlat.HandShake();
         GameLog.Log("[Native.Init] platform " + myPlat + " code " + platCmd);
+    }
+
+    /// <summary>The server base address the run chose ("--server" or the bundled one); none keeps the settings.</summary>
+    public static string? chosenServer;
+
+    /// <summary>Points every server address setting at one base address (ending in "/").</summary>
+    public static void PointAt(string baseUrl)
+    {
+        Constants.AllowServerHost(baseUrl);
+        Constants.onlineSrv = Constants.dbgOnlineSrv = Constants.dbgLocalSrv = baseUrl;
+        Constants.msgSrv = Constants.dbgLocalMsg = baseUrl + "msg/";
+        Constants.paySrv = baseUrl + "pay/";
+        Constants.downSrv = Constants.dbgLocalDown = baseUrl + "down/";
+        Constants.aboutUrl = baseUrl + "about.html";
+        Constants.faqUrl = baseUrl + "faq.html";
     }
 
     /// <summary>Set when the data folder was given from outside ("--data"); initialisation keeps it.</summary>

@@ -30,7 +30,7 @@ public sealed class GlobalBehaviour : Behaviour
 
     public void MsgFromPlat(string text) => Native.MsgFromPlat(text);
 
-    public void AndroidJAVACallBack(string text) => Native.platMsg?.Invoke(text);
+    public void AndroidJAVACallBack(string text) => IPlatform.IPlat.MsgFromPlat(text);
 
     public void JSCallBack(string text) => Native.Callback(null, text);
 

@@ -44,16 +44,11 @@ public sealed class LocalServer : IAsyncDisposable
         catch (SocketException) { return false; }
     }
 
-    /// <summary>Points every server address of the client at one base address.</summary>
+    /// <summary>Points every server address of the client at one base address, for every start-up of the run.</summary>
     public static void PointAt(string baseUrl)
     {
-        Constants.AllowServerHost(baseUrl);
-        Constants.onlineSrv = Constants.dbgOnlineSrv = Constants.dbgLocalSrv = baseUrl;
-        Constants.msgSrv = Constants.dbgLocalMsg = baseUrl + "msg/";
-        Constants.paySrv = baseUrl + "pay/";
-        Constants.downSrv = Constants.dbgLocalDown = baseUrl + "down/";
-        Constants.aboutUrl = baseUrl + "about.html";
-        Constants.faqUrl = baseUrl + "faq.html";
+        Native.chosenServer = baseUrl;
+        Native.PointAt(baseUrl);
     }
 
     public async ValueTask DisposeAsync()

@@ -97,6 +97,7 @@ public static class RootWiring
         Native.buyItem = MobileNative.BuyItem;
         MobileNative.exitDialog = () => TipDlg.AlertMsg(2, "10052", _ => Tool.Quit(null), null);
         Pawbright.Startup.Global.noteFormat = NoticeUi.iNoteFormat;
+        Native.platMsg = msg => IPlatform.IPlat.MsgFromPlat(msg);
         Native.business = () =>
         {
             if (LoadMgr.host is null) GameLog.Warning("[Native.business] no load host; start-up stops after the handshake");

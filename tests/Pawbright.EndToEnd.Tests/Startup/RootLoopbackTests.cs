@@ -35,6 +35,8 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         BeanFactory.LogoutGC();
         HttpHooks.Reset();
         MsgConfirmUI.ResetForTests();
+        TipDlg.ResetForTests();
+        DarkUi.ResetForTests();
         NoticeUi.ResetForTests();
         LoadMgr.LogoutGC();
         LoginRules.isSwitch = false;
@@ -66,6 +68,7 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         LoadMgr.LogoutGC();
         LoginRules.isSwitch = false;
         LangMgr.ResetForTests();
+        Native.chosenServer = null;
     }
 
     /// <summary>Frames with a short real pause, for loopback exchanges; bounded, never a measure of speed.</summary>

@@ -97,6 +97,8 @@ public abstract class RootTestBase : IDisposable
         BeanFactory.LogoutGC();
         HttpHooks.Reset();
         MsgConfirmUI.ResetForTests();
+        TipDlg.ResetForTests();
+        DarkUi.ResetForTests();
         NoticeUi.ResetForTests();
         ProtocolConstants.CookieConst.USE_COOKIE = true;
         Constants.onlineSrv = "http://127.0.0.1:9/";
