@@ -143,6 +143,7 @@ public partial class Global
     {
         onQuit?.Invoke();
         Debuger.Exit();
+        CacheMng.LogoutGC();
     }
 
     /// <summary>Quit steps of other subsystems (coin batching, the droppings date, the offline cache).</summary>
