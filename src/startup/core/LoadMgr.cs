@@ -23,6 +23,9 @@ public partial class LoadMgr
     public static string LangFolder => langFolder();
 
     public bool isLogin;
+
+    /// <summary>An account switch opened the login window: the player's choice logs in, not the end of loading.</summary>
+    public bool isWaitLoginUI;
     public List<ResInfo>? nowLoadInfos;
     public int resCnt;
     public int loadCnt = -1;
@@ -72,6 +75,7 @@ public partial class LoadMgr
             else
             {
                 GameLog.Log("[LoadMgr.Business] switch login .");
+                isWaitLoginUI = true;
                 Host.OpenLoginEntry();
             }
         }
@@ -204,6 +208,11 @@ public partial class LoadMgr
         if (SwithPlat.NeedPlatLogin())
         {
             GameLog.Log("Business.NeedPlatLogin");
+            return;
+        }
+        if (isWaitLoginUI)
+        {
+            GameLog.Log("Business.WaitLoginUI");
             return;
         }
         GameLog.Log("Business.ReqLogin");

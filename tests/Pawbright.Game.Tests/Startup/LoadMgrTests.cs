@@ -90,7 +90,9 @@ public sealed class LoadMgrTests : IDisposable
         LoginRules.isSwitch = true;
         host.listText = "<root/>";
         LoadMgr.i.Business();
-        Assert.Equal(["login window", "list down/root_1.0.6.xml", "login device"], host.log);
+        // The window's choice logs in; the end of loading must not log in the old device account.
+        Assert.Equal(["login window", "list down/root_1.0.6.xml"], host.log);
+        Assert.True(LoadMgr.i.isEnd);
     }
 
     [Fact]

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Text;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// "--smoke DIR --scene newplayer": the start-up after a logout, in the window against the bundled server.
+/// The login window opens; a wrong password shows its error and leaves the sound switches alone; then a
+/// new player gives a nickname and sex, registers, sees the reward panel (DIR/gain.png), and OK logs in and
+/// enters the game (DIR/screenshot.png). Answers 0 only when every step was seen.
+/// </summary>
+public static class NewPlayerRun
+{
+    public const string SceneName = "newplayer";
+    public const double TimeoutSeconds = 40;
+    public const string Nick = "小白";
+
+    enum Stage { WaitWindow, WrongPassword, NewPlayer, WaitGain, WaitEntered, Done }
+
+    public static int Run(LaunchOptions options)
+    {
+        var dir = Path.GetFullPath(options.SmokeDir!);
+        var report = new StringBuilder();
+        var failures = new List<string>();
+        LocalServer? server = null;
+        EngineLog.SetSink((level, message) =>
+        {
+            if (level != LogLevel.Info || Environment.GetEnvironmentVariable("PAWBRIGHT_SMOKE_LOG") == "1") Console.Error.WriteLine($"[{level}] {message}");
+        });
+        try
+        {
+            Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+            // Every logout marks the next start-up as an account switch.
+            LoginRules.isSwitch = true;
+            GameStart.Play(host);
+            EngineHooks.Prefs.SetString("music", "0");
+            var watch = Stopwatch.StartNew();
+            var stage = Stage.WaitWindow;
+            double enteredAt = 0;
+            Texture2D? gainShot = null, shot = null;
+            var gainAsked = false;
+            var shotAsked = false;
+            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+            {
+                var ui = LoginUI.instance is { IsDestroyed: false } open && open.started ? open : null;
+                switch (stage)
+                {
+                    case Stage.WaitWindow when ui is not null:
+                        report.AppendLine("login window: open at the choice");
+                        ui.onClickAccout();
+                        ui.inputUserName!.Value = "nobody@pawbright.cn";
+                        ui.inputPassword!.Value = "wrong-pw";
+                        ui.onClickBtnLogin();
+                        stage = Stage.WrongPassword;
+                        break;
+                    case Stage.WrongPassword when ui?.lblOldError is { Text.Length: > 0 } err:
+                        report.AppendLine($"wrong password: \"{err.Text}\" shown, password field {(ui.inputPassword!.Value.Length == 0 ? "emptied" : "kept")}");
+                        var music = EngineHooks.Prefs.GetString("music", "");
+                        report.AppendLine($"sound switch after the error: music={music}");
+                        if (music != "0") failures.Add("the login error changed the sound switches");
+                        ui.onClickBtnCancel();
+                        ui.OnClickLoginBtnNewPlayer();
+                        ui.inputUserNameNewPlayer!.Value = Nick;
+                        ui.OnClickBtnBoy();
+                        ui.OnClickNewPlayerOK();
+                        stage = Stage.WaitGain;
+                        break;
+                    case Stage.WaitGain when ui?.goGainPanel is { ActiveSelf: true }:
+                        if (!gainAsked)
+                        {
+                            report.AppendLine($"reward panel: plate {ui.lblGainPlate!.Text}, prizes \"{ui.lblGainPrize!.Text}\"");
+                            host.RequestScreenshot(Path.Combine(dir, "gain.png"), p => gainShot = p);
+                            gainAsked = true;
+                        }
+                        else if (gainShot is not null)
+                        {
+                            ui.OnClickGainOK();
+                            stage = Stage.WaitEntered;
+                        }
+                        break;
+                    case Stage.WaitEntered:
+                        if (enteredAt == 0 && Global.i is { isGameEntered: true }) enteredAt = watch.Elapsed.TotalSeconds;
+                        if (enteredAt > 0 && watch.Elapsed.TotalSeconds > enteredAt + 1.5 && !shotAsked)
+                        {
+                            host.RequestScreenshot(Path.Combine(dir, "screenshot.png"), p => shot = p);
+                            shotAsked = true;
+                        }
+                        if (shot is not null) stage = Stage.Done;
+                        break;
+                }
+            }
+            report.AppendLine($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
+            report.AppendLine($"player: {DataFactory.MyUserData?.NickName ?? "none"}");
+            if (server.Bundled is { } srv)
+            {
+                var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
+                report.AppendLine($"requests: {string.Join(", ", modules)}");
+                if (!modules.Contains("l 2")) failures.Add("no registration was sent");
+            }
+            if (stage != Stage.Done) failures.Add("the road stopped at " + stage);
+            if (DataFactory.MyUserData?.NickName != Nick) failures.Add("the entered player is not the new one");
+            if (shot is null || ImageCheck.IsBlank(shot)) failures.Add("no picture of the entered game");
+        }
+        catch (Exception ex)
+        {
+            failures.Add($"{ex.GetType().Name}: {ex.Message}");
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        report.Insert(0, failures.Count == 0 ? "result: ok\n" : "result: failed\n");
+        foreach (var f in failures) report.AppendLine($"failure: {f}");
+        File.WriteAllText(Path.Combine(dir, "report.txt"), report.ToString());
+        Console.Write(report.ToString());
+        return failures.Count == 0 ? 0 : 1;
+    }
+}
