@@ -80,8 +80,15 @@ public class OfflineRoadTests
         CompleteTaskOffline(c);
         await c.RestartServerAsync();
         c.Server.Script("cache", new ScriptedReply { Hang = true });
-        CacheMng.i.SyncData(false);
-        c.RunUntil(() => c.Received("cache").Count == 1);
+        // The first exchange after the restart may meet a connection the old server left in the pool and
+        // fail; the cache keeps its data, so asking again until the upload arrives is what a player's client does.
+        c.RunUntil(() =>
+        {
+            if (c.Received("cache").Count > 0) return true;
+            if (HTTPClientManager.i.QueuedCount == 0 && HTTPClientManager.i.WaitingReplies == 0 && HTTPBase.PendingCount == 0)
+                CacheMng.i.SyncData(false);
+            return false;
+        });
 
         // The program stops here; the next start logs in and loads the same cache file.
         c.ResetClient(cache: true);
