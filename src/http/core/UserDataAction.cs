@@ -95,7 +95,7 @@ public partial class UserDataAction : AbstractBaseAction
         BagMgr.i.waitData = List(r, "bd") ?? [];
         ShopMgr.i.UpdVipLv();
         Checker.i.LoginOk();
-        Native.UserInfo(DataFactory.MyUserId, me.level, me.Sex, me.NickName);
+        Native.UserInfo(DataFactory.MyUserId, me.level, me.IsBoy, me.NickName);
         PayFileOpt.i.Init(DataFactory.MyUserId);
         if (Table(r, "chartboost") is { } cb) BaseData.cbCntDevice = Int(cb, "cnt");
         ParseWGiftFlowerData(respData);

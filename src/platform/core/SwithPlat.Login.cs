@@ -16,10 +16,10 @@ public static partial class SwithPlat
     /// <summary>The platform code to send: a fixed code for the TW, JP, KR and US languages, else the host's.</summary>
     public static string HandShake() => LocalLang.myLang switch
     {
-        MyLang.TW => "8",
-        MyLang.JP => "9",
-        MyLang.KR => "14",
-        MyLang.US => "15",
+        MyLang.TW => "15",
+        MyLang.JP => "14",
+        MyLang.KR => "230",
+        MyLang.US => "300",
         _ => Native.platCmd,
     };
 }

@@ -54,7 +54,7 @@ public partial class Native
         EngineHooks.Prefs.Save();
     }
 
-    /// <summary>Tells the host who plays: id, level, sex and nickname.</summary>
-    public static void UserInfo(string? userId, int level, string sex, string nick) =>
-        CallNative("userInfo", userId ?? "", level.ToString(System.Globalization.CultureInfo.InvariantCulture), sex, nick);
+    /// <summary>Tells the host who plays: id, level and sex; the nickname stays in the game.</summary>
+    public static void UserInfo(string? userId, int level, bool isBoy, string nick) =>
+        CallNative("userInfo", userId ?? "", level.ToString(System.Globalization.CultureInfo.InvariantCulture), isBoy ? "true" : "false");
 }
