@@ -30,12 +30,18 @@ public partial class Checker
     public static Action? loadScene;
     public static Action? enterScene;
 
+    /// <summary>The plain alert of the switched account's summary (nickname, level, last login) on the Huawei build.</summary>
+    public static Action<string>? switchTip;
+
     /// <summary>Compatible name for the login flag that the login handler reads.</summary>
     public bool isLoginOk => isLogin;
 
     public void LoginOk()
     {
         GameLog.Log("[Checker.LoginOk]");
+        if (LoginRules.isSwitch && SwithPlat.IsHuaWei() && DataFactory.MyUserData is { } me)
+            switchTip?.Invoke(string.Format(LocalLang.GAME_INFO, me.NickName, me.level,
+                UserData.LastLoginTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)));
         isLogin = true;
         LoginDone?.Invoke();
         ChkPrep();

@@ -39,6 +39,7 @@ public static class StartupWiring
         Checker.adoptDog = EnterGameSteps.AdoptDog;
         Checker.loadScene = () => StartupScenes.LoadAsync(ResRef.SceneName);
         Checker.enterScene = () => Global.i?.EnterScene();
+        Checker.switchTip = text => TipDlg.AlertContent(text, null, null);
         Pawbright.Startup.Global.enterGame = EnterGameSteps.EnterGame;
         Pawbright.Startup.Global.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
         SessionHooks.openLoginUI = step => LoginUI.OpenUI((LoginStep)step);
