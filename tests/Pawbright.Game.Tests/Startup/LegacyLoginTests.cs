@@ -1,0 +1,45 @@
+using Pawbright.Engine;
+using Pawbright.Startup;
+
+namespace Pawbright.Game.Tests.Startup;
+
+[Collection(StartupStatics.Name)]
+public sealed class LegacyLoginTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly FakeLoadHost load = new() { listText = "<root/>" };
+
+    public LegacyLoginTests()
+    {
+        StartupStatics.Reset();
+        LoadMgr.host = load;
+    }
+
+    public void Dispose()
+    {
+        LoginUi.alert = null;
+        LoginUi.LogoutGC();
+        LoadMgr.host = null;
+        StartupStatics.Reset();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void The_bind_message_masks_the_password_and_the_same_step_changes_nothing()
+    {
+        var screen = new Node("LoginUi").AddComponent<LoginUi>();
+        host.Step();
+        Assert.True(screen.ActStep(LoginStep.Reg));
+        Assert.False(screen.ActStep(LoginStep.Reg));
+        var shown = new List<string[]>();
+        LoginUi.alert = (id, values) => shown.Add([id, .. values]);
+        LoginUi.isBind = true;
+        screen.emailStr = "a@b.cn";
+        screen.pw1Str = "secret1";
+        screen.BindSucc();
+        Assert.Equal(["10153", "a@b.cn", "*******"], Assert.Single(shown));
+        Assert.False(LoginUi.isBind);
+        Assert.Equal(LoginStep.Entry, screen.step);
+        Assert.Contains("list down/root_1.0.6.xml", load.log);
+    }
+}
