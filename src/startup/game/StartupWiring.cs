@@ -50,6 +50,7 @@ public static class StartupWiring
         SessionHooks.loginUIBindSucc = () => LoginUI.instance?.BindSucc();
         SessionHooks.loadUIGoFaster = LoadUI.GoFaster;
         SessionHooks.authUIClose = AuthUI.Close;
+        HttpHooks.openAuthUI = AuthUI.OpenUI;
         Native.loginErr = LoginUI.iLoginErr;
         BeanFactory.Managers["b"] = () => new BagCardAction();
         BagCardAction.bound = (account, maskedPw) =>

@@ -19,6 +19,7 @@ public sealed class LoginWindowTests : WindowTestBase
     public override void Dispose()
     {
         UIParent.RemoveUI<LoginUI>();
+        BindUI.CloseUI();
         ItemMgr.LogoutGC();
         base.Dispose();
     }
@@ -77,5 +78,17 @@ public sealed class LoginWindowTests : WindowTestBase
         LoginUI.iLoginErr("wrong password");
         Assert.Equal("wrong password", ui.lblOldError.Text);
         Assert.Equal("", ui.inputPassword.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bind_card_window_names_the_plate_only_with_a_card(bool withCard)
+    {
+        BindUI.OpenUI(withCard ? new BagItem { sId = BindUI.BIND_CARD_ID, idx = "0", plate = 1024 } : null);
+        host.Step();
+        var ui = Assert.IsType<BindUI>(BindUI.i);
+        Assert.Equal(withCard ? string.Format(LocalLang.RRBIND_PLATE, 1024) : "", ui.lblTitle!.Text);
+        Assert.Equal(LocalLang.RRBIND_EMAIL, ui.lblEmail!.Text);
     }
 }
