@@ -7,5 +7,6 @@ global using Tool = Pawbright.Foundation.Engine.Tool;
 global using GameUtils = Pawbright.Foundation.Engine.GameUtils;
 global using Global = Pawbright.Startup.Engine.Global;
 global using Native = Pawbright.Startup.Engine.Native;
+global using GameUtil_Another = Pawbright.Dressing.Engine.GameUtil_Another;
 
 namespace Pawbright.Engine { }

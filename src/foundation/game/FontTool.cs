@@ -62,6 +62,16 @@ public static class FontTool
     public static UILabel GetGUITextTC(Node? parant, float x, float y, string? text) => GetGUITextOrgMat(parant, TextAnchor.UpperCenter, x, y, text);
     public static UILabel GetGUITextTL(Node? parant, float x, float y, string? text) => GetGUITextOrgMat(parant, TextAnchor.UpperLeft, x, y, text);
 
+    public static UILabel GetGUITextCC(Node? parant, float x, float y) => GetGUITextCC(parant, x, y, (string?)null);
+    public static UILabel GetGUITextCL(Node? parant, float x, float y) => GetGUITextCL(parant, x, y, null);
+    public static UILabel GetGUITextCL(Node? parant) => GetGUITextCL(parant, 0, 0, null);
+    public static UILabel GetGUITextTC(Node? parant, float x, float y) => GetGUITextTC(parant, x, y, null);
+    public static UILabel GetGUITextTC(Node? parant, string? text) => GetGUITextTC(parant, 0, 0, text);
+    public static UILabel GetGUITextTC(Node? parant) => GetGUITextTC(parant, 0, 0, null);
+    public static UILabel GetGUITextTL(Node? parant, float x, float y) => GetGUITextTL(parant, x, y, null);
+    public static UILabel GetGUITextTL(Node? parant, string? text) => GetGUITextTL(parant, 0, 0, text);
+    public static UILabel GetGUITextTL(Node? parant) => GetGUITextTL(parant, 0, 0, null);
+
     public static UILabel GetGUITextBtnMat(Node? parent, TextAnchor anchor, float x, float y, string? text) =>
         GetGUIText(parent, null, FontType.BTN, CustomColor.COLOR_BTN, anchor, x, y, text);
 
@@ -74,6 +84,12 @@ public static class FontTool
     public static UILabel GetGUITextWhiteMatCC(Node? parant, string? text) => GetGUITextWhiteMatCC(parant, 0, 0, text);
     public static UILabel GetGUITextWhiteMatCL(Node? parant, float x, float y, string? text) =>
         GetGUIText(parant, null, FontType.CONTENT, CustomColor.COLOR_WHITE, TextAnchor.MiddleLeft, x, y, text);
+
+    public static UILabel GetGUITextWhiteMatCC(Node? parant, float x, float y) => GetGUITextWhiteMatCC(parant, x, y, null);
+    public static UILabel GetGUITextWhiteMatCC(Node? parant) => GetGUITextWhiteMatCC(parant, 0, 0, null);
+    public static UILabel GetGUITextWhiteMatCL(Node? parant, float x, float y) => GetGUITextWhiteMatCL(parant, x, y, null);
+    public static UILabel GetGUITextWhiteMatCL(Node? parant, string? text) => GetGUITextWhiteMatCL(parant, 0, 0, text);
+    public static UILabel GetGUITextWhiteMatCL(Node? parant) => GetGUITextWhiteMatCL(parant, 0, 0, null);
 
     public static UILabel GetGUITextWhiteMatCR(Node? parant, float x, float y, string? text, int layer)
     {

@@ -13,6 +13,7 @@ public static class FoundationHooks
         SessionHooks.playSound = PlayNamed;
         DataHooks.DataFolder = () => Native.rwPath;
         DataHooks.DownloadServer = () => UrlMgr.downServer;
+        NumberGO.Register();
     }
 
     // The manager is looked up per call: logout drops it and the next start makes a new one.

@@ -24,6 +24,10 @@ public partial class Tool
         }
     }
 
+    /// <summary>Sets every widget below comp, inactive ones included.</summary>
+    public static void ActGuiChild(bool isAct, Component comp) =>
+        _ActComp(false, isAct, comp.Node.SelfAndDescendants().Where(n => n != comp.Node).Select(n => n.GetComponent<UIWidget>()).ToList());
+
     public static void WidgetActive(Node? go, bool state)
     {
         if (go is { IsDestroyed: false }) go.SetActive(state);

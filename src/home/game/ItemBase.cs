@@ -1,9 +1,10 @@
 namespace Pawbright.Home;
 
 /// <summary>A room or yard item in the scene, answering touches.</summary>
-public class ItemBase : BaseBehaviour
+public partial class ItemBase : BaseBehaviour
 {
-    public BagItem? item;
+    /// <summary>The owned item this scene item shows; none for a still model inside a window.</summary>
+    public BagItem? targetData;
 }
 
 /// <summary>A ball: a double tap sends the dog after it.</summary>

@@ -1,7 +1,7 @@
 namespace Pawbright.Home;
 
 /// <summary>The scene items' manager, as far as touch input asks of it.</summary>
-public static class ItemManager
+public static partial class ItemManager
 {
     /// <summary>The item component the last double-tap check found, or none.</summary>
     public static ItemBase? curItem;
