@@ -18,7 +18,7 @@ public sealed class StaticState
         EngineHooks.Prefs = new MemoryPrefsStore();
         Constants.isMusicOn = true;
         Constants.isEffectOn = true;
-        ItemManager.curItem = null;
+        ItemManager.LogoutGC();
         FingerManager.i = null;
     }
 }
