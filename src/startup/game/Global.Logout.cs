@@ -53,6 +53,7 @@ public partial class Global
         ("SoundManager", SoundManager.LogoutGC),
         ("Checker", Checker.LogoutGC),
         ("PaintMgr", PaintMgr.LogoutGC),
+        ("ItemManager", ItemManager.LogoutGC),
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagMgr", BagMgr.LogoutGC),
