@@ -17,37 +17,9 @@ public sealed class AnimationSystem : EngineSystem
 
     protected internal override void Initialize()
     {
-        World.ComponentAdded += OnAdded;
-        World.ComponentRemoved += OnRemoved;
-        foreach (var r in World.Roots)
-            foreach (var n in r.SelfAndDescendants())
-                foreach (var c in n.Components) OnAdded(c);
-    }
-
-    protected internal override void Shutdown()
-    {
-        World.ComponentAdded -= OnAdded;
-        World.ComponentRemoved -= OnRemoved;
-    }
-
-    private void OnAdded(Component c)
-    {
-        switch (c)
-        {
-            case Animation a: _players.Add(a); break;
-            case HeadLookAt h: _heads.Add(h); break;
-            case SkinnedMesh s: _skins.Add(s); break;
-        }
-    }
-
-    private void OnRemoved(Component c)
-    {
-        switch (c)
-        {
-            case Animation a: _players.Remove(a); break;
-            case HeadLookAt h: _heads.Remove(h); break;
-            case SkinnedMesh s: _skins.Remove(s); break;
-        }
+        Track(_players);
+        Track(_heads);
+        Track(_skins);
     }
 
     protected internal override void PostLateUpdate() => Tick(Host.Time.DeltaTime);

@@ -150,28 +150,11 @@ public sealed class AudioSystem : EngineSystem
 
     protected internal override void Initialize()
     {
-        World.ComponentAdded += OnAdded;
-        World.ComponentRemoved += OnRemoved;
-        _listeners.AddRange(World.FindAll<AudioListener>(includeInactive: true));
+        Track(_listeners);
+        Track<AudioSource>(static _ => { }, StopSource);
     }
 
-    private void OnAdded(Component c)
-    {
-        if (c is AudioListener l) _listeners.Add(l);
-    }
-
-    private void OnRemoved(Component c)
-    {
-        if (c is AudioListener l) _listeners.Remove(l);
-        else if (c is AudioSource s) StopSource(s);
-    }
-
-    protected internal override void Shutdown()
-    {
-        StopAll();
-        World.ComponentAdded -= OnAdded;
-        World.ComponentRemoved -= OnRemoved;
-    }
+    protected internal override void Shutdown() => StopAll();
 
     private static void Safe(Action a)
     {

@@ -4,7 +4,7 @@ namespace Pawbright.Engine;
 /// A service that takes part in the frame (input, physics, UI events, animation, audio, drawing). Systems
 /// run in ascending <see cref="Order"/> within each stage.
 /// </summary>
-public abstract class EngineSystem
+public abstract partial class EngineSystem
 {
     private GameHost? _host;
 
@@ -31,4 +31,11 @@ public abstract class EngineSystem
     /// <summary>After end-of-frame routines and destroys.</summary>
     protected internal virtual void EndFrame() { }
     protected internal virtual void Shutdown() { }
+
+    /// <summary>Shuts the system down and lets go of the world's component events, even if shutting down throws.</summary>
+    internal void Stop()
+    {
+        try { Shutdown(); }
+        finally { StopTracking(); }
+    }
 }

@@ -144,7 +144,7 @@ public class GameHost : IDisposable
         // Tear the world down first, so behaviours that keep a static live instance let go of it.
         MakeCurrent();
         World.DestroyAll();
-        foreach (var s in _ordered.Reverse()) Guard(s, "Shutdown", s.Shutdown);
+        foreach (var s in _ordered.Reverse()) Guard(s, "Shutdown", s.Stop);
         if (Current == this) { Current = null; World.Current = null; }
         GC.SuppressFinalize(this);
     }

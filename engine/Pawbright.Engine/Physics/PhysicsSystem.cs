@@ -39,40 +39,28 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void Initialize()
     {
-        World.ComponentAdded += OnAdded;
-        World.ComponentRemoved += OnRemoved;
-        foreach (var c in World.FindAll<Component>(includeInactive: true)) OnAdded(c);
+        Track<Collider>(Register, Unregister);
+        Track<Rigidbody>(rb => { if (!_bodies.Contains(rb)) _bodies.Add(rb); }, rb => _bodies.Remove(rb));
     }
 
-    protected internal override void Shutdown()
+    private void Register(Collider col)
     {
-        World.ComponentAdded -= OnAdded;
-        World.ComponentRemoved -= OnRemoved;
+        if (col._registryIndex >= 0) return;
+        col._registryIndex = _colliders.Count;
+        _colliders.Add(col);
+        col._physicsId = ++_nextId;
     }
 
-    private void OnAdded(Component c)
+    // Swap-remove through the registry index keeps removal constant-time.
+    private void Unregister(Collider col)
     {
-        if (c is Collider col && col._registryIndex < 0)
-        {
-            col._registryIndex = _colliders.Count;
-            _colliders.Add(col);
-            col._physicsId = ++_nextId;
-        }
-        else if (c is Rigidbody rb && !_bodies.Contains(rb)) _bodies.Add(rb);
-    }
-
-    private void OnRemoved(Component c)
-    {
-        if (c is Collider col && col._registryIndex >= 0)
-        {
-            var i = col._registryIndex;
-            var last = _colliders[^1];
-            _colliders[i] = last;
-            last._registryIndex = i;
-            _colliders.RemoveAt(_colliders.Count - 1);
-            col._registryIndex = -1;
-        }
-        else if (c is Rigidbody rb) _bodies.Remove(rb);
+        if (col._registryIndex < 0) return;
+        var i = col._registryIndex;
+        var last = _colliders[^1];
+        _colliders[i] = last;
+        last._registryIndex = i;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        col._registryIndex = -1;
     }
 
     /// <summary>Every registered collider, live or not; callers must not add or remove colliders while walking it.</summary>

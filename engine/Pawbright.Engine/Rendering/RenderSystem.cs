@@ -59,37 +59,10 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void Initialize()
     {
-        World.ComponentAdded += OnAdded;
-        World.ComponentRemoved += OnRemoved;
-        foreach (var r in World.Roots)
-            foreach (var n in r.SelfAndDescendants())
-                foreach (var c in n.Components) OnAdded(c);
-    }
-
-    protected internal override void Shutdown()
-    {
-        World.ComponentAdded -= OnAdded;
-        World.ComponentRemoved -= OnRemoved;
-    }
-
-    private void OnAdded(Component c)
-    {
-        switch (c)
-        {
-            case Camera cam: cam._system = this; _cameras.Add(cam); break;
-            case Renderer r: _renderers.Add(r); break;
-            case Light l: _lights.Add(l); break;
-        }
-    }
-
-    private void OnRemoved(Component c)
-    {
-        switch (c)
-        {
-            case Camera cam: _cameras.Remove(cam); _requested.Remove(cam); break;
-            case Renderer r: _renderers.Remove(r); break;
-            case Light l: _lights.Remove(l); break;
-        }
+        Track<Camera>(cam => { cam._system = this; _cameras.Add(cam); },
+                      cam => { _cameras.Remove(cam); _requested.Remove(cam); });
+        Track(_renderers);
+        Track(_lights);
     }
 
     public Camera? MainCamera
