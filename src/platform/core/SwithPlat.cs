@@ -10,6 +10,9 @@ public static partial class SwithPlat
     /// <summary>Simplified-to-traditional character table used while the game language is TW.</summary>
     public static IReadOnlyDictionary<char, char> TraditionalTable { get; set; } = new Dictionary<char, char>();
 
+    /// <summary>Whether the build's platform offers sharing.</summary>
+    public static bool IsShare() => (int)Native.myPlat is 3 or 4 or 5 or 12 or 25;
+
     public static bool IsWestern()
     {
         var l = LocalLang.myLang;

@@ -80,6 +80,13 @@ public static partial class EngineTools
         return copy;
     }
 
+    public static Node Inst(Node go, System.Numerics.Quaternion rota, Node? parent)
+    {
+        var copy = Inst(go, parent);
+        copy.Rotation = rota;
+        return copy;
+    }
+
     public static Node Inst(Node go, System.Numerics.Vector3 posi, System.Numerics.Quaternion rota, Node? parent)
     {
         var copy = Inst(go, posi, parent);

@@ -25,8 +25,8 @@ public sealed partial class MsgConfirmUI : QhBaseUI
     /// <summary><see cref="MsgData.type"/> of a request shown with the OK/Cancel pair, and of one shown with the single button.</summary>
     public const int DATA_CONFIRM = 2, DATA_ALERT = 8;
 
-    /// <summary>Whether the platform offers sharing; the platform layer sets it at start-up.</summary>
-    public static Func<bool> IsShare = static () => false;
+    /// <summary>Whether the platform offers sharing; tests may stand in for the platform.</summary>
+    public static Func<bool> IsShare = SwithPlat.IsShare;
 
     private static MsgConfirmUI? _i;
     // Requests made before the dialog exists wait here rather than being lost.

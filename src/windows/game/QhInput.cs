@@ -114,7 +114,7 @@ public sealed class QhInput : Behaviour
 
     public void UpdateLabel()
     {
-        if (LocalLang.myLang == MyLang.TW && SwithPlatHooks.IptLut is { } lut) mText = lut(mText);
+        mText = SwithPlat.IptLut(mText);
         mText = InputRules.WeightedLimit(mText, maxChars);
         if (label is null) return;
         if (isOnlyNumber) mText = InputRules.DigitsOnly(mText);
@@ -153,8 +153,3 @@ public sealed class QhInput : Behaviour
     }
 }
 
-/// <summary>The traditional-character table of the platform layer, set where a build offers it.</summary>
-public static class SwithPlatHooks
-{
-    public static Func<string, string>? IptLut;
-}

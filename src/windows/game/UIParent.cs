@@ -64,7 +64,7 @@ public sealed partial class UIParent : Behaviour
         if (m is null) return;
         if (!m.uiCameraDic.TryGetValue(layer, out var layerNode))
         {
-            GameLog.Warning("[UIParent.AddUIToLayer] invalid layer mask");
+            DebugTool.LogError("invalid layer mask");
             return;
         }
         var key = Key(typeof(T));
@@ -86,7 +86,7 @@ public sealed partial class UIParent : Behaviour
         m.openUIParamDic[typeof(T)] = param;
         if (!m.uiCameraDic.TryGetValue(layer, out var layerNode))
         {
-            GameLog.Warning("[UIParent.AddUIToLayer] invalid layer mask");
+            DebugTool.LogError("invalid layer mask");
             return;
         }
         var key = Key(typeof(T));
@@ -105,7 +105,7 @@ public sealed partial class UIParent : Behaviour
         if (m is null) return;
         if (!m.uiCameraDic.TryGetValue(layer, out var layerNode))
         {
-            GameLog.Warning("[UIParent.AddUIToLayer] invalid layer mask");
+            DebugTool.LogError("invalid layer mask");
             return;
         }
         var key = Key(typeof(T));
@@ -126,7 +126,7 @@ public sealed partial class UIParent : Behaviour
         if (m is null) return null;
         if (!m.uiCameraDic.TryGetValue(layer, out var layerNode))
         {
-            GameLog.Warning("[UIParent.AddUIToLayer] invalid layer mask");
+            DebugTool.LogError("invalid layer mask");
             return null;
         }
         var key = Key(typeof(T));

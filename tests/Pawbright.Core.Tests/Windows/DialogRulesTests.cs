@@ -1,4 +1,6 @@
 using Pawbright.Windows;
+using Pawbright.Platform;
+using Pawbright.Startup;
 
 namespace Pawbright.Core.Tests.Windows;
 
@@ -29,6 +31,24 @@ public sealed class DialogRulesTests
     [InlineData(80f, true, -1)]
     public void A_release_turns_one_page_beyond_a_quarter(float drag, bool followFinger, int step) =>
         Assert.Equal(step, DragPaging.ReleaseStep(drag, 300, followFinger));
+
+    [Theory]
+    [InlineData(MyPlat.WEB_RR, true)]
+    [InlineData(MyPlat.WEB_QQ, true)]
+    [InlineData(MyPlat.ANDROID_RR, true)]
+    [InlineData(MyPlat.PLG_WEB_DE, true)]
+    [InlineData(MyPlat.ANDROID, false)]
+    [InlineData(MyPlat.WEB_BAIDU, false)]
+    public void Only_the_sharing_platforms_share(MyPlat plat, bool shares)
+    {
+        var was = Native.myPlat;
+        try
+        {
+            Native.myPlat = plat;
+            Assert.Equal(shares, SwithPlat.IsShare());
+        }
+        finally { Native.myPlat = was; }
+    }
 
     [Theory]
     [InlineData(960, 640, 1f)]
