@@ -16,6 +16,9 @@ public partial class GameUtils
     /// <summary>Decodes a picture's bytes into the engine's texture; none when they are no picture.</summary>
     public static Func<byte[], string, object?>? textureFromBytes;
 
+    /// <summary>Frees a texture that a newer picture replaced.</summary>
+    public static Action<object>? destroyTexture;
+
     /// <summary>The placeholder for a picture that could not be had.</summary>
     public static Func<object?> placeholderTexture = () => null;
 
@@ -239,7 +242,33 @@ public partial class GameUtils
             return;
         }
         if (imgData.HeadUrl.Length == 0) return;
+        if (Native.myPlat == MyPlat.WEB_QQ)
+        {
+            // The page's pictures come straight from their address; nothing is kept on disk.
+            var data = new DownLoadData { imgData = imgData, param = (imgData, callback, param) };
+            HTTPBase.DownloadFileThread(imgData.HeadUrl, "", DownCallBack, data);
+            return;
+        }
         GetFileOrDown(imgData, GetImgBack, (imgData, callback, param));
+    }
+
+    public static void DownCallBack(DownLoadData data)
+    {
+        if (data.request is { error: null } r) GetImgBack(r, data.param);
+    }
+
+    /// <summary>Reads a picture given as a content address; this client reads it as a local file.</summary>
+    public static void StartGetLocalFileByUri(string uri, LoadCallback? callback, object? param)
+    {
+        try
+        {
+            StartGetLocalFile(uri, callback, param);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            GameLog.Error("通过Uri加载图片失败：" + e.Message);
+            callback?.Invoke(null, param);
+        }
     }
 
     public static void GetImgBack(IHttpExchange? res, object? param)
@@ -252,6 +281,7 @@ public partial class GameUtils
     {
         if (res is { error: null, bytes.Length: > 0 } && textureFromBytes?.Invoke(res.bytes, imgData.HeadUrl) is { } tex)
         {
+            if (imgData.HeadTt is { } old && !ReferenceEquals(old, tex)) destroyTexture?.Invoke(old);
             imgData.HeadTt = tex;
             return tex;
         }

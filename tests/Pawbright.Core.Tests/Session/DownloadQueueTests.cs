@@ -2,6 +2,8 @@ using Pawbright.ConfigData;
 using Pawbright.Core.Tests.Http;
 using Pawbright.Foundation;
 using Pawbright.Http;
+using Pawbright.Platform;
+using Pawbright.Startup;
 
 namespace Pawbright.Core.Tests.Session;
 
@@ -111,6 +113,45 @@ public class DownloadQueueTests : SessionState
         var json = GameUtils.GetJSONObject("u", "6", "n a&b", "x=y&z");
         Assert.Equal("http://h/?m=u&cmd=6&n%20a%26b=x%3Dy%26z", HTTPBase.GetGETUrl("http://h/", json));
         Assert.Equal("http://h/", HTTPBase.GetGETUrl("http://h/", new JSONObject()));
+    }
+
+    [Fact]
+    public void On_the_web_qq_platform_a_picture_comes_from_its_address_and_no_file_is_kept()
+    {
+        var plat = Native.myPlat;
+        Native.myPlat = MyPlat.WEB_QQ;
+        try
+        {
+            GameUtils.textureFromBytes = (b, _) => b.Length;
+            object? got = null;
+            var img = Img("http://127.0.0.1:1/face.png");
+            GameUtils.GetImg(img, (_, t, _) => got = t, null);
+            Assert.Equal("http://127.0.0.1:1/face.png", Assert.Single(gets).Url);
+            gets[0].X.Finish(200, [1, 2]);
+            Pump();
+            Assert.Equal(2, got);
+            Assert.Equal(0, GameUtils.WaitingCount);
+            Assert.Empty(Directory.GetFiles(Dir));
+        }
+        finally
+        {
+            Native.myPlat = plat;
+            GameUtils.textureFromBytes = null;
+        }
+    }
+
+    [Theory]
+    [InlineData("", 1, null)]
+    [InlineData("res/a.ab", 3, "res/a.ab_3")]
+    [InlineData("res/a.ab", 0, "res/a.ab")]
+    public void A_resource_lies_under_its_url_and_version(string url, int ver, string? native)
+    {
+        var r = new ResData();
+        r.Init("k", url, ver);
+        Assert.Equal(native is null ? null : Native.rwPath + native, r.nativePath);
+        Assert.Equal(UrlMgr.downServer + url, r.netPath);
+        r.Init();
+        Assert.Equal((1, 1), (r.ver, r.loadCnt));
     }
 
     sealed class FakeGet : IHttpExchange
