@@ -7,6 +7,8 @@ public partial class MoneyManager
 
     public static MoneyManager Instance => _instance ??= new MoneyManager();
 
+    public static void LogoutGC() => _instance = null;
+
     public static Action? onUpdate, onSecond, onMinute;
 
     public void Update() => onUpdate?.Invoke();

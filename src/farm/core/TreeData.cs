@@ -7,6 +7,15 @@ public partial class TreeData
     public TreeWaterData m_waterData = new();
     public TreeShakeData m_shakeTreeData = new();
     public TreeFruitData m_fruitData = new();
+
+    /// <summary>A new day: the day's own waterings and shakes start again and nobody has shaken the tree yet.</summary>
+    public void Reset()
+    {
+        m_waterData.m_nMyWaterTime = 0;
+        m_shakeTreeData.m_nMyShakeTimes = 0;
+        m_shakeTreeData.m_nShakeByBoneTimes = 0;
+        m_shakeTreeData.m_shakeFriend.Clear();
+    }
 }
 
 public partial class TreeWaterData

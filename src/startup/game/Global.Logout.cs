@@ -14,8 +14,12 @@ public partial class Global
 
     public void ChgDay()
     {
+        SportMgr.pCnt = 0;
+        SportMgr.mCnt = 0;
         foreach (var reset in dayChange) reset();
-        if (DataFactory.MyUserData is { } me) ResetDailyCounters(me);
+        if (DataFactory.MyUserData is not { } me) return;
+        ResetDailyCounters(me);
+        me.prop.m_treeData.Reset();
     }
 
     public void Commit() => commit?.Invoke();
@@ -43,7 +47,10 @@ public partial class Global
     public static readonly List<(string name, Action reset)> logoutResets =
     [
         ("HTTPBase", HTTPBase.LogoutGC),
+        ("ItemManager", ItemManager.LogoutGC),
+        ("House", House.LogoutGC),
         ("DataFactory", DataFactory.LogoutGC),
+        ("TaskManager", TaskManager.LogoutGC),
         ("BeanFactory", BeanFactory.LogoutGC),
         ("HeadImgManager", HeadImgManager.LogoutGC),
         ("BaseUI", BaseUI.LogoutGC),
@@ -53,12 +60,14 @@ public partial class Global
         ("SoundManager", SoundManager.LogoutGC),
         ("Checker", Checker.LogoutGC),
         ("PaintMgr", PaintMgr.LogoutGC),
-        ("ItemManager", ItemManager.LogoutGC),
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagMgr", BagMgr.LogoutGC),
+        ("SportMgr", SportMgr.LogoutGC),
         ("Native", Engine.Native.LogoutGC),
         ("MobileNative", MobileNative.LogoutGC),
+        ("WorldMsgMng", WorldMsgMng.LogoutGC),
+        ("MoneyManager", MoneyManager.LogoutGC),
         ("HTTPClientManager", HTTPClientManager.LogoutGC),
         ("LoginAction", LoginAction.LogoutGC),
         ("CacheMng", CacheMng.LogoutGC),

@@ -15,6 +15,15 @@ public partial class TaskManager
 
     public static string dailyComStr => dailyCom;
 
+    /// <summary>Forgets the player's completed tasks.</summary>
+    public static void LogoutGC()
+    {
+        complete = "";
+        dailyCom = "";
+        cacheCom = "";
+        strComDaily = "";
+    }
+
     /// <summary>The task table's rewards of a task: false for an unknown task; fills the new bag keys.</summary>
     public static Func<string, bool, List<object?>, bool>? addTaskPrice;
     public static Action<List<object?>>? commitAddBagData;

@@ -1,3 +1,5 @@
+using Pawbright.Sports;
+
 namespace Pawbright.Game.Tests.Startup;
 
 [Collection(RootStatics.Name)]
@@ -28,6 +30,30 @@ public sealed class RootLogoutTests : RootTestBase
         host.Scenes.LoadAsync(0);
         host.Steps(10);
         Assert.Empty(Pawbright.Startup.Engine.Global.lastResetOrder);
+    }
+
+    [Fact]
+    public void A_new_day_resets_the_sport_counts_the_daily_counters_and_the_tree()
+    {
+        Boot();
+        DataFactory.MyUserId = "1001";
+        var me = DataFactory.GetData<UserData>("1001")!;
+        DataFactory.myUserData = me;
+        (SportMgr.pCnt, SportMgr.mCnt) = (3, 2);
+        me.lotteryCnt = 5;
+        me.pkId = "p1";
+        var tree = me.prop.m_treeData;
+        tree.m_waterData.m_nMyWaterTime = 4;
+        tree.m_shakeTreeData.m_nMyShakeTimes = 2;
+        tree.m_shakeTreeData.m_shakeFriend["ann"] = 1;
+        tree.m_nTotalWaterTime = 9;
+
+        Root.ChgDay();
+
+        Assert.Equal((0, 0), (SportMgr.pCnt, SportMgr.mCnt));
+        Assert.Equal((0, "", Constants.DOG_MAX_MONEY), (me.lotteryCnt, me.pkId, me.maxMoney));
+        Assert.Equal((0, 0, 9), (tree.m_waterData.m_nMyWaterTime, tree.m_shakeTreeData.m_nMyShakeTimes, tree.m_nTotalWaterTime));
+        Assert.Empty(tree.m_shakeTreeData.m_shakeFriend);
     }
 
     [Fact]
