@@ -52,7 +52,19 @@ public sealed class QhInput : Behaviour
 
     protected override void Awake() => Init();
 
-    protected override void OnEnable() => Init();
+    // A highlighted input that is switched off and on again keeps its editing state in step.
+    protected override void OnEnable()
+    {
+        Init();
+        if (Highlighted) OnSelect(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Highlighted) OnSelect(false);
+    }
+
+    bool Highlighted => UISystem.Current is { } ui && (ui.HoveredObject == Node || ui.SelectedObject == Node);
 
     public void Init()
     {
