@@ -45,4 +45,20 @@ public static class DialogDemo
         UIParent.AddUIToLayer<DialogDemoUI>(UILayerDef.MiddleLayer, false, null, null);
         MsgConfirmUI.Alert(true, null, null, MsgConstants.MSG_ID_10056, "小木屋");
     }
+
+    /// <summary>The old buy confirmation over the shop, for a new player of level 1 who has no dog yet.</summary>
+    public static void ShowConfirm()
+    {
+        DataFactory.MyUserId = "1";
+        var user = DataFactory.MyUserData!;
+        user.prop.gameMoney = 800;
+        user.prop.level = 1;
+        var offer = new ShopItem
+        {
+            sId = "40100001", money = 500, nPrice = 500, sPrice = "500 金币",
+            std = new StdItem { name = "小木屋", des = "结实的木头狗屋，下雨天也能睡得香甜。", lvl = 5 },
+        };
+        offer.ImproveId();
+        ConfirmUi.iLayout(ConfirmUi.TYPE_SHOP, offer, null);
+    }
 }
