@@ -235,7 +235,7 @@ public sealed partial class ConfirmUi : MouseUi
     /// <summary>Buy or choose: runs the caller's step once. While adopting it needs a nickname and keeps the window for the name check's reply.</summary>
     public void OnClickBuy()
     {
-        if (!isAct) return;
+        if (!isAct || !check.Buyable) return;
         if (check.isAdopt)
         {
             OnClickYes();
