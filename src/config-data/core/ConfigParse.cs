@@ -9,13 +9,17 @@ namespace Pawbright.ConfigData;
 public static class ConfigParse
 {
     /// <summary>
-    /// Wraps item and adoption descriptions at the description length of the platform layer; start-up sets it
-    /// once the line breaker and the length are known. Until then descriptions stay as written.
+    /// Replaces the wrapping of item and adoption descriptions; none wraps with the language's line breaker
+    /// at the platform layer's description length.
     /// </summary>
     public static Func<string, string>? DescriptionWrapper { get; set; }
 
-    public static string WrapDes(string text) =>
-        string.IsNullOrEmpty(text) || DescriptionWrapper is null ? text : DescriptionWrapper(text);
+    public static string WrapDes(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return text;
+        return DescriptionWrapper is { } wrap ? wrap(text) : Tool.BreakLine(text, Native.desLen);
+    }
 
     /// <summary>Decimal 32-bit integer; empty gives 0.</summary>
     public static int Int(string? text) => CommonUtils.ParseInt(text);

@@ -1,5 +1,6 @@
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
+using Pawbright.Startup;
 
 namespace Pawbright.Core.Tests.ConfigData;
 
@@ -149,6 +150,18 @@ public sealed class ConstantsTests : ConfigState
         Constants.AllowServerHost("island.pawbright.test");
         Constants.xml = Table("<island_server val=\"island.pawbright.test\" />");
         Assert.Equal("island.pawbright.test", Constants.island_server);
+    }
+
+    [Fact]
+    public void Adoption_descriptions_wrap_at_the_platform_description_length_by_default()
+    {
+        LocalLang.myLang = MyLang.CN;
+        var longText = new string('狗', 20);
+        Constants.adoptXml = Table("<dog_descrs val=\"短_" + longText + "\" />");
+        Constants.PostParseXml();
+        Assert.Equal("短", Constants.DOG_DESS[0]);
+        Assert.Equal(Tool.BreakLine(longText, Native.desLen), Constants.DOG_DESS[1]);
+        Assert.Contains('\n', Constants.DOG_DESS[1]);
     }
 
     [Fact]
