@@ -8,7 +8,8 @@ public class BagItem : BaseItem
     public string idx = "";
     public string key = "";
     public bool isMy = true;
-    public string uId = "";
+    /// <summary>Owner: the own user at creation.</summary>
+    public string uId = DataFactory.myUserId ?? "";
     public string dKey = "";
     public bool isUse;
     public bool isInScene;
