@@ -48,6 +48,7 @@ public sealed class QhDraggableCamera : Behaviour
 
     public void RePosition()
     {
+        uiTable?.GetComponent<UITable>()?.Reposition();
         calculateChildrenLength();
         pages = onePageSize.X > 0 ? DragPaging.PageCount(ActiveItems, itemSize.X, onePageSize.X) : 0;
         updateCamera(currentPage);
@@ -85,6 +86,17 @@ public sealed class QhDraggablePanel : Behaviour
         var size = ScreenInfo.Size;
         var ratio = DragPaging.StretchFactor((int)size.X, (int)size.Y, standardWidth, standardHeight);
         pageSize = new Vector3(ratio * standardWidth, size.Y, 0);
+        if (Node.GetComponent<UIGrid>() is { } grid)
+        {
+            grid.CellWidth = ratio * standardWidth;
+            grid.CellHeight = size.Y;
+        }
+    }
+
+    // The owner clears the flag once its pages are in place.
+    protected override void Update()
+    {
+        if (repositionNow) RePosition();
     }
 
     public void Init(int index, int size)
@@ -118,7 +130,7 @@ public sealed class QhDraggablePanel : Behaviour
         SpringMove.Begin(Node, new Vector3(-pageSize.X * currentPage, 0, 0));
     }
 
-    public void RePosition() { }
+    public void RePosition() => Node.GetComponent<UIGrid>()?.Reposition();
 }
 
 /// <summary>Passes presses and drags on a touchable child to the draggable camera above it.</summary>

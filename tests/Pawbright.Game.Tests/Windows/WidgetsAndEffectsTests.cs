@@ -34,6 +34,18 @@ public sealed class WidgetsAndEffectsTests : WindowTestBase
     }
 
     [Fact]
+    public void A_page_panel_sizes_its_grid_cells_to_one_page_and_lays_its_pages_out()
+    {
+        var node = new Node("pages");
+        var grid = node.AddComponent(new UIGrid { CellWidth = 1, CellHeight = 1 });
+        for (var n = 0; n < 3; n++) new Node("page" + n, node);
+        var panel = node.AddComponent(new QhDraggablePanel());
+        Assert.Equal((panel.pageSize.X, panel.pageSize.Y), (grid.CellWidth, grid.CellHeight));
+        panel.RePosition();
+        Assert.Equal(2 * panel.pageSize.X, node.Children[2].LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void A_fold_ends_at_a_hundredth_of_the_width_and_a_zero_fill_tween_jumps_to_its_end()
     {
         var node = new Node("fold") { LocalScale = new Vector3(2, 2, 1) };
