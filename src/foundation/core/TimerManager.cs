@@ -22,13 +22,19 @@ public sealed class TimerManager
 
     public int ActiveCount => activeTimers.Count;
 
-    public void SetTimeOut(Action _callback, float _duration) =>
+    /// <summary>Makes sure the engine's driving object exists; the engine layer sets it.</summary>
+    public static Action? EnsureDriver { get; set; }
+
+    public void SetTimeOut(Action _callback, float _duration)
+    {
+        EnsureDriver?.Invoke();
         activeTimers.Add(new Timer
         {
             callback = _callback,
             duration = _duration,
             startTime = EngineHooks.Clock.realtimeSinceStartup,
         });
+    }
 
     public void Start() { }
 

@@ -41,8 +41,8 @@ public partial class VoruDE
         static ulong idOffset = 1000;
         static bool inited;
 
-        /// <summary>Creates the driving object; the engine layer sets it. Runs once, at the first timer.</summary>
-        public static Action? CreateDriver { get; set; }
+        /// <summary>Creates the driving object and tells whether it could; the engine layer sets it.</summary>
+        public static Func<bool>? CreateDriver { get; set; }
 
         public static int ActiveCount => activeTaskCls.Count;
 
@@ -50,9 +50,9 @@ public partial class VoruDE
 
         public static void Init()
         {
-            if (inited) return;
-            inited = true;
-            CreateDriver?.Invoke();
+            // Without a scene to carry it yet, the next timer tries again.
+            if (inited || CreateDriver is null) return;
+            inited = CreateDriver();
         }
 
         public static ulong SetTimeout(float delay, Action func) => SetInterval(delay, func, false, 1);

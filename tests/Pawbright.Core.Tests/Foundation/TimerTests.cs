@@ -26,7 +26,7 @@ public sealed class TimerTests : IDisposable
     {
         EngineHooks.Clock = clock;
         TimerUtils.ResetForTests();
-        TimerUtils.CreateDriver = () => drivers++;
+        TimerUtils.CreateDriver = () => { drivers++; return true; };
     }
 
     public void Dispose()
