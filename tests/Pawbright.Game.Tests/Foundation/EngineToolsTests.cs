@@ -27,7 +27,10 @@ public sealed class EngineToolsTests : IDisposable
         Assert.NotNull(copy);
         Assert.NotSame(template, copy);
         Assert.Same(copy, calls[^1].Obj);
-        Assert.Throws<NotImplementedException>(() => EngineTools.GetRes<Node>("other/Kennel"));
+        // The bare getter answers like the others instead of failing every caller.
+        var bare = EngineTools.GetRes<Node>("other/Kennel");
+        Assert.NotNull(bare);
+        Assert.NotSame(template, bare);
     }
 
     [Fact]
