@@ -29,7 +29,7 @@ public static class EnterGameSteps
         UserDataAction.GetMyHead();
         DailyShow();
         var me = DataFactory.MyUserData;
-        if (me is not null && me.loginDays > 2) AdUi.OpenUI(0);
+        if (!TaskManager.IsOnGuide && me is not null && me.loginDays > 2) AdUi.OpenUI(0);
         VIPWillExpireTip();
         GameUtils.SendMsg("world_msg", "1", "id", WorldMsgMng.i.maxId);
         Step("world_msg");
@@ -39,13 +39,23 @@ public static class EnterGameSteps
     static void DailyShow()
     {
         var me = DataFactory.MyUserData;
-        if (me is null) return;
+        if (me is null || TaskManager.IsOnGuide) return;
         CheckPetsBack(me);
-        if (me.rwdTimes >= 1) UIParent.AddUIToLayer<RwdNUI>(UILayerDef.MiddleLayer, (object?)null);
+        if (me.rwdTimes >= 1)
+        {
+            UIParent.AddUIToLayer<RwdNUI>(UILayerDef.MiddleLayer, (object?)null);
+            MsgManager.alertFlag = false;
+        }
         else if (me.hasBaby)
         {
             UIParent.AddUIToLayer<BabySelectUI>(UILayerDef.MiddleLayer, me.babyList[0]);
             me.babyList.RemoveAt(0);
+            MsgManager.alertFlag = false;
+        }
+        else
+        {
+            MsgManager.alertFlag = true;
+            MsgManager.AlertMsgData();
         }
         if (me.isAddBone) MsgConfirmUI.Alert("10161", me.addBoneCnt.ToString(System.Globalization.CultureInfo.InvariantCulture));
         CacheMng.i.SyncData(true);
@@ -58,7 +68,9 @@ public static class EnterGameSteps
         else
         {
             UIParent.RemoveUI<PetsRecycleUI>();
-            MsgConfirmUI.Alert("10147", me.liveDogCnt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var m = new MsgData { MsgId = "10147" };
+            m.SetParamValues([me.liveDogCnt.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            MsgManager.alertList.Insert(0, m);
         }
     }
 

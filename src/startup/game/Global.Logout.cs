@@ -66,6 +66,7 @@ public partial class Global
         ("SportMgr", SportMgr.LogoutGC),
         ("Native", Engine.Native.LogoutGC),
         ("MobileNative", MobileNative.LogoutGC),
+        ("MsgManager", MsgManager.LogoutGC),
         ("WorldMsgMng", WorldMsgMng.LogoutGC),
         ("MoneyManager", MoneyManager.LogoutGC),
         ("HTTPClientManager", HTTPClientManager.LogoutGC),

@@ -41,6 +41,7 @@ public static class StartupWiring
         Checker.enterScene = () => Global.i?.EnterScene();
         Checker.switchTip = text => TipDlg.AlertContent(text, null, null);
         LoginUi.alert = (id, values) => MsgConfirmUI.Alert(id, values);
+        MsgManager.showAlert = m => MsgConfirmUI.Alert(m.MsgId, [.. m.ParamValues]);
         Pawbright.Startup.Global.enterGame = EnterGameSteps.EnterGame;
         Pawbright.Startup.Global.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
         SessionHooks.openLoginUI = step => LoginUI.OpenUI((LoginStep)step);

@@ -13,6 +13,8 @@ public partial class TaskManager
     /// <summary>The tutorial is running.</summary>
     public static bool isGuide;
 
+    public static bool IsOnGuide { get => isGuide; set => isGuide = value; }
+
     public static string dailyComStr => dailyCom;
 
     /// <summary>Forgets the player's completed tasks.</summary>

@@ -1,0 +1,32 @@
+namespace Pawbright.Messages;
+
+// The message dialogs held back until the game is entered and no daily window is in front.
+public sealed partial class MsgManager
+{
+    /// <summary>Queued dialogs may be shown now; a daily window in front clears it until it closes.</summary>
+    public static bool alertFlag;
+
+    /// <summary>Message dialogs waiting to be shown, first in front.</summary>
+    public static readonly List<MsgData> alertList = [];
+
+    /// <summary>Shows one queued dialog; the window side installs it.</summary>
+    public static Action<MsgData>? showAlert;
+
+    /// <summary>Shows the queued dialogs, oldest first, once the game is entered and the flag allows it.</summary>
+    public static void AlertMsgData()
+    {
+        if (!alertFlag || !Global.IsEnterGame || showAlert is not { } show) return;
+        while (alertList.Count > 0)
+        {
+            var m = alertList[0];
+            alertList.RemoveAt(0);
+            show(m);
+        }
+    }
+
+    public static void LogoutGC()
+    {
+        alertFlag = false;
+        alertList.Clear();
+    }
+}
