@@ -1,5 +1,6 @@
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
+using Pawbright.DogBehaviour;
 using Pawbright.Http;
 
 namespace Pawbright.Core.Tests.Records;
@@ -34,6 +35,18 @@ public sealed class RegistryTests : RecordState
 
         DataFactory.dataDict["9"] = new() { ["UserData"] = new AchieveData() };
         Assert.Throws<InvalidCastException>(() => DataFactory.GetData<UserData>("9"));
+    }
+
+    [Fact]
+    public void Command_state_of_the_main_dog_lives_under_its_dog_key()
+    {
+        Assert.Null(DataFactory.MyCmdData);
+        DataFactory.MyUserId = "42";
+        DataFactory.MyUserData!.mainDog = 3;
+        var cmd = DataFactory.MyCmdData!;
+        Assert.Equal("42_3", cmd.key);
+        Assert.Same(cmd, DataFactory.GetData<CmdData>("42_3"));
+        Assert.Equal("42_3", DataFactory.GetData<CmdRetState>("42_3")!.key);
     }
 
     [Theory]

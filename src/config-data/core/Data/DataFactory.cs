@@ -142,6 +142,9 @@ public static class DataFactory
 
     public static GameData? OGameData => OUserData?.mainDogData;
 
+    /// <summary>Command state of the player's main dog; none while the player has no main dog.</summary>
+    public static CmdData? MyCmdData => MyGameData is { } dog ? GetData<CmdData>(dog.key) : null;
+
     /// <summary>At home the player's own id; elsewhere the visited or the own id with even chance.</summary>
     public static string? RandomUserId(Random random) =>
         DataHooks.IsMyRoom() ? myUserId : random.Next(2) == 0 ? visitUserId : myUserId;
