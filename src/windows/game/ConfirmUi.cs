@@ -139,9 +139,15 @@ public sealed partial class ConfirmUi : MouseUi
         Layout(data, tt);
     }
 
+    /// <summary>
+    /// Also when the window goes down with its scene (a logout): otherwise the window counts as loading and
+    /// never opens again.
+    /// </summary>
     protected override void OnDestroy()
     {
-        if (i == this) i = null;
+        if (i != this) return;
+        i = null;
+        isLoadLv = false;
     }
 
     /// <summary>Shows <paramref name="data"/> with the tip and the button the player's means allow.</summary>

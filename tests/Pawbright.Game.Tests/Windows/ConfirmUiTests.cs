@@ -130,6 +130,14 @@ public sealed class ConfirmUiTests : WindowTestBase
         var again = Open(Offer("40100001", name: "狗窝"));
         Assert.NotSame(w, again);
         Assert.Equal("狗窝", again.title!.Text);
+
+        again.Node.Parent!.Destroy();
+        host.Step();
+        Assert.False(ConfirmUi.isLoadLv);
+        var layer = UIParent.instance!.uiCameraDic[UILayerDef.TopLayer] = new Node("LayerTop", parent.Node);
+        ConfirmUi.iLayout(ConfirmUi.TYPE_SHOP, Offer("40100001", name: "项圈"), null);
+        host.Step();
+        Assert.Equal("项圈", layer.GetComponentInChildren<ConfirmUi>()!.title!.Text);
     }
 
     [Theory]
