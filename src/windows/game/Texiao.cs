@@ -31,6 +31,11 @@ public sealed class Texiao : Behaviour
         Enabled = true;
         isPlaying = true;
         startTime = (float)World.Time.RealtimeSinceStartup;
+        // The per-picture tables come with the effect object; one set short of pictures must not stop the show.
+        Fit(ref moveXArr);
+        Fit(ref moveYArr);
+        Fit(ref scaleArr);
+        Fit(ref rotateArr);
         for (var n = 0; n < tts.Length; n++)
         {
             var y = CommonUtils.GetRandomInt(300, 1200);
@@ -60,6 +65,11 @@ public sealed class Texiao : Behaviour
             tts[n].LocalScale = new Vector3(scaleArr[n], scaleArr[n], s.Z);
         }
         for (var n = 0; n < tts.Length; n++) rotateArr[n] = CommonUtils.GetRandomInt(10, 20);
+    }
+
+    void Fit(ref int[] arr)
+    {
+        if (arr.Length < tts.Length) Array.Resize(ref arr, tts.Length);
     }
 
     protected override void Update()
@@ -114,10 +124,9 @@ public sealed class TexiaoAll : Behaviour
         if (itemId != playId)
         {
             goPraticle?.DestroyImmediate();
-            goPraticle = EngineTools.GetResources<Node>(EffectPath + itemId, true);
+            goPraticle = Store.i.GetGo(EffectPath + itemId, Node);
             if (goPraticle is not null)
             {
-                goPraticle.SetParent(Node, false);
                 goPraticle.SetActive(true);
                 goPraticle.LocalPosition = Vector3.Zero;
             }

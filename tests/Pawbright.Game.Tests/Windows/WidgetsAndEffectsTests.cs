@@ -79,7 +79,7 @@ public sealed class WidgetsAndEffectsTests : WindowTestBase
     {
         host.Time.TimeScale = 0;
         var pics = Enumerable.Range(0, 4).Select(n => new Node("p" + n)).ToArray();
-        var shower = new Node("texiao").AddComponent(new Texiao { tts = pics, moveXArr = new int[4], moveYArr = new int[4], scaleArr = new int[4], rotateArr = new int[4] });
+        var shower = new Node("texiao").AddComponent(new Texiao { tts = pics });
         shower.Play("10000001", 2);
         Assert.All(shower.moveXArr, x => Assert.Equal(0, x));
         Assert.All(pics, p => Assert.InRange(p.LocalPosition.X, -450, 449));
