@@ -3,6 +3,9 @@ namespace Pawbright.Engine;
 /// <summary>Cheap checks of a captured picture (screenshots of smoke runs, render-texture read-backs).</summary>
 public static class ImageCheck
 {
+    /// <summary>A picture was captured and shows more than one flat colour.</summary>
+    public static bool IsDrawn(Texture2D? image) => image is not null && !IsBlank(image);
+
     /// <summary>
     /// True when (almost) every pixel has one colour: fewer than <paramref name="minShare"/> of the pixels
     /// differ from the most common of a few samples by more than <paramref name="tolerance"/> per channel.

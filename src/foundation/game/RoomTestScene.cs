@@ -85,24 +85,6 @@ public static class RoomTestScene
         return root;
     }
 
-    public static int Run(string smokeDir)
-    {
-        var dir = Path.GetFullPath(smokeDir);
-        Directory.CreateDirectory(dir);
-        using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-        host.Scenes.Register(SceneName, Build);
-        host.Scenes.Load(SceneName);
-        var path = Path.Combine(dir, "room.png");
-        Texture2D? shot = null;
-        var done = false;
-        var frames = 0;
-        while (!done && host.Step())
-        {
-            if (++frames == 60) host.RequestScreenshot(path, p => { shot = p; done = true; });
-            if (frames > 600) break;
-        }
-        var ok = shot is not null && !ImageCheck.IsBlank(shot);
-        Console.WriteLine(ok ? $"room: {path}" : "room: no screenshot");
-        return ok ? 0 : 1;
-    }
+    public static int Run(string smokeDir) =>
+        SceneShot.Run(smokeDir, "room.png", "room", scenes => scenes.Register(SceneName, Build), SceneName);
 }

@@ -17,19 +17,13 @@ public static class DogSceneRun
         DogTestScene.Register(host.Scenes);
         host.Scenes.Load(DogTestScene.SceneName);
         var path = Path.Combine(dir, "dog.png");
-        Texture2D? shot = null;
-        var done = false;
-        var frames = 0;
         var viewPixels = -1;
-        while (!done && host.Step())
+        var shot = SceneShot.Capture(host, path, atFrame: 180, maxFrames: 900, eachFrame: frame =>
         {
-            frames++;
-            if (frames == 150 && host.World.FindFirst<DogSceneDirector>()?.View is { } view && view.ReadPixels() is { } pixels)
+            if (frame == 150 && host.World.FindFirst<DogSceneDirector>()?.View is { } view && view.ReadPixels() is { } pixels)
                 viewPixels = CountOpaque(pixels);
-            if (frames == 180) host.RequestScreenshot(path, p => { shot = p; done = true; });
-            if (frames > 900) break;
-        }
-        var screenOk = shot is not null && !ImageCheck.IsBlank(shot);
+        });
+        var screenOk = ImageCheck.IsDrawn(shot);
         // Headless read-back is not available everywhere; only a read that worked is judged.
         var viewOk = viewPixels < 0 || viewPixels > 200;
         Console.WriteLine($"dog scene: screenshot {(screenOk ? path : "missing or blank")}, model view opaque pixels {viewPixels}");

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
@@ -16,14 +15,8 @@ public static class EngineTestSmokeRun
     public static int Run(LaunchOptions options)
     {
         var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new StringBuilder();
-        var failures = new List<string>();
-        var errors = 0;
-        EngineLog.SetSink((level, message) =>
-        {
-            if (level == LogLevel.Error) errors++;
-            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
-        });
+        var report = new SmokeReport();
+        report.WatchLog(failOnErrors: true);
         try
         {
             Directory.CreateDirectory(dir);
@@ -61,41 +54,25 @@ public static class EngineTestSmokeRun
             }
             var seconds = watch.Elapsed.TotalSeconds;
 
-            report.AppendLine($"window: {host.ScreenWidth}x{host.ScreenHeight}");
-            report.AppendLine($"frames: {frames} in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-3):0.0} fps)");
-            report.AppendLine($"draw calls in last frame: {host.DrawCalls}");
-            report.AppendLine($"audio device: {(host.HasAudioDevice ? "yes" : "none (silent)")}");
-            report.AppendLine($"scene: {host.Scenes.ActiveScene}");
-            if (host.Scenes.ActiveScene != EngineTestScene.Name) failures.Add("the test scene did not load");
+            report.Line($"window: {host.ScreenWidth}x{host.ScreenHeight}");
+            report.Line($"frames: {frames} in {seconds:0.00} s ({frames / Math.Max(seconds, 1e-3):0.0} fps)");
+            report.Line($"draw calls in last frame: {host.DrawCalls}");
+            report.Line($"audio device: {(host.HasAudioDevice ? "yes" : "none (silent)")}");
+            report.Line($"scene: {host.Scenes.ActiveScene}");
+            if (host.Scenes.ActiveScene != EngineTestScene.Name) report.Fail("the test scene did not load");
             var clicks = clicker?.Clicks ?? 0;
-            report.AppendLine($"clicks on the cube: {clicks}");
-            if (clicks != 1) failures.Add("the click on the cube was not seen");
+            report.Line($"clicks on the cube: {clicks}");
+            if (clicks != 1) report.Fail("the click on the cube was not seen");
             var monitor = host.World.Find("Monitor Camera")?.GetComponent<Camera>()?.TargetTexture;
             var monitorPixels = monitor?.ReadPixels();
-            report.AppendLine($"render texture: {(monitorPixels is null ? "not read" : ImageCheck.IsBlank(monitorPixels) ? "blank" : "drawn")}");
-            if (monitor is not null && (monitorPixels is null || ImageCheck.IsBlank(monitorPixels))) failures.Add("the render texture was not drawn");
-            if (shot is null) failures.Add("no screenshot was written");
-            else if (ImageCheck.IsBlank(shot)) failures.Add("the screenshot is blank");
-            else report.AppendLine($"screenshot: {shotPath} ({shot.Width}x{shot.Height})");
+            report.Line($"render texture: {(monitorPixels is null ? "not read" : ImageCheck.IsBlank(monitorPixels) ? "blank" : "drawn")}");
+            if (monitor is not null && !ImageCheck.IsDrawn(monitorPixels)) report.Fail("the render texture was not drawn");
+            report.Screenshot(shot, shotPath);
         }
         catch (Exception ex)
         {
-            failures.Add($"{ex.GetType().Name}: {ex.Message}");
+            report.Fail(ex);
         }
-        if (errors > 0) failures.Add($"{errors} error(s) were logged");
-        report.AppendLine($"errors logged: {errors}");
-        report.Insert(0, failures.Count == 0 ? "result: ok\n" : "result: failed\n");
-        foreach (var f in failures) report.AppendLine($"failure: {f}");
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "report.txt"), report.ToString());
-        }
-        catch (Exception ex)
-        {
-            Console.Error.WriteLine($"[SmokeRun.Run] could not write the report: {ex.Message}");
-            return 1;
-        }
-        Console.Write(report.ToString());
-        return failures.Count == 0 ? 0 : 1;
+        return report.Finish(Path.Combine(dir, "report.txt"));
     }
 }

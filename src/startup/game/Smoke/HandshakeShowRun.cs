@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Pawbright.Engine.Raylib;
 using Root = Pawbright.Startup.Engine.Global;
 
@@ -19,8 +18,7 @@ public static class HandshakeShowRun
     {
         var dir = Path.GetFullPath(options.SmokeDir!);
         Directory.CreateDirectory(dir);
-        var report = new StringBuilder();
-        var failures = new List<string>();
+        var report = new SmokeReport();
         var server = LocalServer.StartAsync(null, options.DataDir).GetAwaiter().GetResult();
         try
         {
@@ -36,17 +34,12 @@ public static class HandshakeShowRun
                 while (!done() && watch.Elapsed.TotalSeconds < StepTimeout && host.Step()) { }
                 return done();
             }
-            void Check(bool ok, string what)
-            {
-                report.AppendLine((ok ? "  ok: " : "  FAILED: ") + what);
-                if (!ok) failures.Add(what);
-            }
             void Shot(string name)
             {
                 Texture2D? pixels = null;
                 host.RequestScreenshot(Path.Combine(dir, name), p => pixels = p);
                 Until(() => pixels is not null);
-                report.AppendLine($"  screenshot: {name}{(pixels is not null && !ImageCheck.IsBlank(pixels) ? "" : " (blank)")}");
+                report.Line($"  screenshot: {name}{(ImageCheck.IsDrawn(pixels) ? "" : " (blank)")}");
             }
             MsgData? Dialog() => MsgConfirmUI.i is { IsAct: true } d ? d.nowMsgData : null;
             void Dismiss()
@@ -60,69 +53,66 @@ public static class HandshakeShowRun
                 var loads = scenes.Count(s => s == LoadScene.Name);
                 Root.i!.Logout(false);
                 Until(() => scenes.Count(s => s == LoadScene.Name) > loads && Root.i?.node is { IsDestroyed: false });
-                report.AppendLine("  logout reset: " + string.Join(", ", Root.lastResetOrder));
-                Check(Root.lastResetOrder.SequenceEqual(Root.logoutResets.Select(r => r.name)), "every manager reset in order");
-                report.AppendLine("  scenes so far: " + string.Join(" -> ", scenes));
+                report.Line("  logout reset: " + string.Join(", ", Root.lastResetOrder));
+                report.Check(Root.lastResetOrder.SequenceEqual(Root.logoutResets.Select(r => r.name)), "every manager reset in order");
+                report.Line("  scenes so far: " + string.Join(" -> ", scenes));
             }
 
-            report.AppendLine("server \"ver\" 1.0.6:");
-            Check(Until(() => Native.businessCalls == 1), "the loader's next step ran");
+            report.Line("server \"ver\" 1.0.6:");
+            report.Check(Until(() => Native.businessCalls == 1), "the loader's next step ran");
             var h = bundled.Received.FirstOrDefault(r => r.Module == "h");
-            report.AppendLine($"  scenes: {string.Join(" -> ", scenes)}; root kept across loads: {Root.i?.node?.KeepAcrossLoads}");
-            report.AppendLine($"  network: {Native.NetSetting}; request m={h?.Module} fp={h?.Fields.GetValueOrDefault("fp")} ver_num={h?.Fields.GetValueOrDefault("ver_num")} cnew={h?.Fields.GetValueOrDefault("cnew")}");
-            Check(Native.NetSetting == NetSettings.WIFI && h?.Fields.GetValueOrDefault("fp") == "2" && h.Fields.GetValueOrDefault("ver_num") == "106" && h.Fields.GetValueOrDefault("cnew") == "1", "Wi-Fi, fp 2, ver_num 106, cnew 1");
-            Check(HTTPBase.GetCookie().Length > 0 && BaseData.nowServerDateTime != DateTime.MinValue, "the reply's cookie and clock applied");
+            report.Line($"  scenes: {string.Join(" -> ", scenes)}; root kept across loads: {Root.i?.node?.KeepAcrossLoads}");
+            report.Line($"  network: {Native.NetSetting}; request m={h?.Module} fp={h?.Fields.GetValueOrDefault("fp")} ver_num={h?.Fields.GetValueOrDefault("ver_num")} cnew={h?.Fields.GetValueOrDefault("cnew")}");
+            report.Check(Native.NetSetting == NetSettings.WIFI && h?.Fields.GetValueOrDefault("fp") == "2" && h.Fields.GetValueOrDefault("ver_num") == "106" && h.Fields.GetValueOrDefault("cnew") == "1", "Wi-Fi, fp 2, ver_num 106, cnew 1");
+            report.Check(HTTPBase.GetCookie().Length > 0 && BaseData.nowServerDateTime != DateTime.MinValue, "the reply's cookie and clock applied");
             var settle = Stopwatch.StartNew();
             Until(() => settle.Elapsed.TotalSeconds >= 1);
-            Check(Native.businessCalls == 1 && Dialog() is null, "exactly once, no dialog");
+            report.Check(Native.businessCalls == 1 && Dialog() is null, "exactly once, no dialog");
             Shot("ver-1.0.6.png");
 
-            report.AppendLine("server \"ver\" 1.0.7:");
+            report.Line("server \"ver\" 1.0.7:");
             bundled.Handshake.Version = "1.0.7";
             Logout();
-            Check(Until(() => Dialog()?.MsgId == "11002"), "dialog 11002");
-            Check(host.Time.TimeScale == 0f, "game time paused");
+            report.Check(Until(() => Dialog()?.MsgId == "11002"), "dialog 11002");
+            report.Check(host.Time.TimeScale == 0f, "game time paused");
             Shot("ver-1.0.7-11002.png");
             MsgConfirmUI.i!.btnCancel!.Click();
-            Check(Until(() => Native.businessCalls == 2) && host.Time.TimeScale == 1f, "Cancel resumes time and start-up goes on");
+            report.Check(Until(() => Native.businessCalls == 2) && host.Time.TimeScale == 1f, "Cancel resumes time and start-up goes on");
 
-            report.AppendLine("server \"ver\" 2.0.0:");
+            report.Line("server \"ver\" 2.0.0:");
             bundled.Handshake.Version = "2.0.0";
             Logout();
-            Check(Until(() => Dialog()?.MsgId == "11001"), "dialog 11001");
-            Check(Native.netState == NetState.NONE && Native.businessCalls == 2, "start-up waits");
+            report.Check(Until(() => Dialog()?.MsgId == "11001"), "dialog 11001");
+            report.Check(Native.netState == NetState.NONE && Native.businessCalls == 2, "start-up waits");
             Shot("ver-2.0.0-11001.png");
             Dismiss();
 
-            report.AppendLine("server \"msgid\" 11003:");
+            report.Line("server \"msgid\" 11003:");
             bundled.Handshake.Version = "1.0.6";
             bundled.Handshake.MsgId = "11003";
             var rootVer = BaseData.curRootVer;
             Logout();
-            Check(Until(() => Dialog()?.MsgId == "11003"), "the stop dialog");
-            Check(BaseData.curRootVer == rootVer && Native.netState == NetState.NONE && Native.businessCalls == 2, "nothing applied");
+            report.Check(Until(() => Dialog()?.MsgId == "11003"), "the stop dialog");
+            report.Check(BaseData.curRootVer == rootVer && Native.netState == NetState.NONE && Native.businessCalls == 2, "nothing applied");
             Shot("msgid-11003.png");
             Dismiss();
 
-            report.AppendLine("server down:");
+            report.Line("server down:");
             bundled.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Logout();
-            Check(Until(() => Dialog()?.MsgId == "10500"), "dialog 10500");
-            Check(Native.handShakeCnt == 4, $"after {Native.handShakeCnt} attempts (4 expected)");
+            report.Check(Until(() => Dialog()?.MsgId == "10500"), "dialog 10500");
+            report.Check(Native.handShakeCnt == 4, $"after {Native.handShakeCnt} attempts (4 expected)");
             Shot("server-down-10500.png");
-            report.AppendLine("scenes: " + string.Join(" -> ", scenes));
+            report.Line("scenes: " + string.Join(" -> ", scenes));
         }
         catch (Exception ex)
         {
-            failures.Add($"{ex.GetType().Name}: {ex.Message}");
+            report.Fail(ex);
         }
         finally
         {
             try { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); } catch (ObjectDisposedException) { }
         }
-        report.Insert(0, failures.Count == 0 ? "result: ok\n" : "result: failed\n");
-        File.WriteAllText(Path.Combine(dir, "handshake.txt"), report.ToString());
-        Console.Write(report.ToString());
-        return failures.Count == 0 ? 0 : 1;
+        return report.Finish(Path.Combine(dir, "handshake.txt"));
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
@@ -21,13 +20,9 @@ public static class NewPlayerRun
     public static int Run(LaunchOptions options)
     {
         var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new StringBuilder();
-        var failures = new List<string>();
+        var report = new SmokeReport();
         LocalServer? server = null;
-        EngineLog.SetSink((level, message) =>
-        {
-            if (level != LogLevel.Info || Environment.GetEnvironmentVariable("PAWBRIGHT_SMOKE_LOG") == "1") Console.Error.WriteLine($"[{level}] {message}");
-        });
+        report.WatchLog(failOnErrors: false);
         try
         {
             Directory.CreateDirectory(dir);
@@ -49,7 +44,7 @@ public static class NewPlayerRun
                 switch (stage)
                 {
                     case Stage.WaitWindow when ui is not null:
-                        report.AppendLine("login window: open at the choice");
+                        report.Line("login window: open at the choice");
                         ui.onClickAccout();
                         ui.inputUserName!.Value = "nobody@pawbright.cn";
                         ui.inputPassword!.Value = "wrong-pw";
@@ -57,10 +52,10 @@ public static class NewPlayerRun
                         stage = Stage.WrongPassword;
                         break;
                     case Stage.WrongPassword when ui?.lblOldError is { Text.Length: > 0 } err:
-                        report.AppendLine($"wrong password: \"{err.Text}\" shown, password field {(ui.inputPassword!.Value.Length == 0 ? "emptied" : "kept")}");
+                        report.Line($"wrong password: \"{err.Text}\" shown, password field {(ui.inputPassword!.Value.Length == 0 ? "emptied" : "kept")}");
                         var music = EngineHooks.Prefs.GetString("music", "");
-                        report.AppendLine($"sound switch after the error: music={music}");
-                        if (music != "0") failures.Add("the login error changed the sound switches");
+                        report.Line($"sound switch after the error: music={music}");
+                        if (music != "0") report.Fail("the login error changed the sound switches");
                         ui.onClickBtnCancel();
                         ui.OnClickLoginBtnNewPlayer();
                         ui.inputUserNameNewPlayer!.Value = Nick;
@@ -71,7 +66,7 @@ public static class NewPlayerRun
                     case Stage.WaitGain when ui?.goGainPanel is { ActiveSelf: true }:
                         if (!gainAsked)
                         {
-                            report.AppendLine($"reward panel: plate {ui.lblGainPlate!.Text}, prizes \"{ui.lblGainPrize!.Text}\"");
+                            report.Line($"reward panel: plate {ui.lblGainPlate!.Text}, prizes \"{ui.lblGainPrize!.Text}\"");
                             host.RequestScreenshot(Path.Combine(dir, "gain.png"), p => gainShot = p);
                             gainAsked = true;
                         }
@@ -92,30 +87,26 @@ public static class NewPlayerRun
                         break;
                 }
             }
-            report.AppendLine($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
-            report.AppendLine($"player: {DataFactory.MyUserData?.NickName ?? "none"}");
+            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
+            report.Line($"player: {DataFactory.MyUserData?.NickName ?? "none"}");
             if (server.Bundled is { } srv)
             {
                 var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
-                report.AppendLine($"requests: {string.Join(", ", modules)}");
-                if (!modules.Contains("l 2")) failures.Add("no registration was sent");
+                report.Line($"requests: {string.Join(", ", modules)}");
+                if (!modules.Contains("l 2")) report.Fail("no registration was sent");
             }
-            if (stage != Stage.Done) failures.Add("the road stopped at " + stage);
-            if (DataFactory.MyUserData?.NickName != Nick) failures.Add("the entered player is not the new one");
-            if (shot is null || ImageCheck.IsBlank(shot)) failures.Add("no picture of the entered game");
+            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
+            if (DataFactory.MyUserData?.NickName != Nick) report.Fail("the entered player is not the new one");
+            if (!ImageCheck.IsDrawn(shot)) report.Fail("no picture of the entered game");
         }
         catch (Exception ex)
         {
-            failures.Add($"{ex.GetType().Name}: {ex.Message}");
+            report.Fail(ex);
         }
         finally
         {
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-        report.Insert(0, failures.Count == 0 ? "result: ok\n" : "result: failed\n");
-        foreach (var f in failures) report.AppendLine($"failure: {f}");
-        File.WriteAllText(Path.Combine(dir, "report.txt"), report.ToString());
-        Console.Write(report.ToString());
-        return failures.Count == 0 ? 0 : 1;
+        return report.Finish(Path.Combine(dir, "report.txt"));
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
@@ -21,20 +20,14 @@ public static class SmokeRun
     public static int Run(LaunchOptions options)
     {
         var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new StringBuilder();
-        var failures = new List<string>();
-        var errors = 0;
-        EngineLog.SetSink((level, message) =>
-        {
-            if (level == LogLevel.Error) errors++;
-            if (level != LogLevel.Info || Environment.GetEnvironmentVariable("PAWBRIGHT_SMOKE_LOG") == "1") Console.Error.WriteLine($"[{level}] {message}");
-        });
+        var report = new SmokeReport();
+        report.WatchLog(failOnErrors: true);
         LocalServer? server = null;
         try
         {
             Directory.CreateDirectory(dir);
             server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            report.AppendLine($"server: {(server.Bundled is null ? server.BaseUrl : "bundled at " + server.BaseUrl)}");
+            report.Line($"server: {(server.Bundled is null ? server.BaseUrl : "bundled at " + server.BaseUrl)}");
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
             var scenes = new List<string>();
             host.Scenes.SceneLoaded += scenes.Add;
@@ -66,73 +59,57 @@ public static class SmokeRun
                 if (t > TimeoutSeconds + 10) break;
             }
             var seconds = watch.Elapsed.TotalSeconds;
-            report.AppendLine($"window: {host.ScreenWidth}x{host.ScreenHeight}");
-            report.AppendLine($"frames: {frames} in {seconds:0.00} s");
-            report.AppendLine($"scenes: {string.Join(" -> ", scenes)}");
+            report.Line($"window: {host.ScreenWidth}x{host.ScreenHeight}");
+            report.Line($"frames: {frames} in {seconds:0.00} s");
+            report.Line($"scenes: {string.Join(" -> ", scenes)}");
             if (scenes.Count < 2 || scenes[0] != LoadScene.PreLoadName || scenes[1] != LoadScene.Name)
-                failures.Add("the start-up did not go from the pre-loader to \"Load\"");
+                report.Fail("the start-up did not go from the pre-loader to \"Load\"");
             var root = Engine.Global.i;
-            report.AppendLine($"root: {(root?.node is { IsDestroyed: false } n ? n.Path + (n.KeepAcrossLoads ? " (kept across loads)" : "") : "none")}");
-            if (root?.node is not { KeepAcrossLoads: true }) failures.Add("no application root kept across loads");
-            report.AppendLine($"network: {Native.NetSetting}, check {Native.netState}");
-            if (Native.NetSetting != NetSettings.WIFI) failures.Add("the network was not classified as Wi-Fi");
+            report.Line($"root: {(root?.node is { IsDestroyed: false } n ? n.Path + (n.KeepAcrossLoads ? " (kept across loads)" : "") : "none")}");
+            if (root?.node is not { KeepAcrossLoads: true }) report.Fail("no application root kept across loads");
+            report.Line($"network: {Native.NetSetting}, check {Native.netState}");
+            if (Native.NetSetting != NetSettings.WIFI) report.Fail("the network was not classified as Wi-Fi");
             if (server.Bundled is { } bundled)
             {
                 var h = bundled.Received.FirstOrDefault(r => r.Module == "h");
-                report.AppendLine(h is null ? "handshake: not received"
+                report.Line(h is null ? "handshake: not received"
                     : $"handshake: m=h fp={h.Fields.GetValueOrDefault("fp")} ver_num={h.Fields.GetValueOrDefault("ver_num")} cnew={h.Fields.GetValueOrDefault("cnew")}");
                 if (h is null || h.Fields.GetValueOrDefault("fp") != "2" || h.Fields.GetValueOrDefault("ver_num") != "106" || h.Fields.GetValueOrDefault("cnew") != "1")
-                    failures.Add("the handshake did not reach the server with fp 2, ver_num 106, cnew 1");
+                    report.Fail("the handshake did not reach the server with fp 2, ver_num 106, cnew 1");
             }
             if (server.Bundled is { } srv)
             {
                 var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
-                report.AppendLine($"requests: {string.Join(", ", modules)}");
-                if (!modules.Contains("l 1")) failures.Add("no login was sent");
-                if (!modules.Contains("world_msg 1")) failures.Add("the enter-game steps did not send world_msg");
+                report.Line($"requests: {string.Join(", ", modules)}");
+                if (!modules.Contains("l 1")) report.Fail("no login was sent");
+                if (!modules.Contains("world_msg 1")) report.Fail("the enter-game steps did not send world_msg");
             }
             var entered = Pawbright.Startup.Global.i is { isGameEntered: true };
-            report.AppendLine($"game entered: {(entered ? "yes" : "no")}");
-            if (handshakeAfterStart is { } hs) report.AppendLine($"handshake done after process start: {hs:0.000} s");
-            if (readyAfterStart is { } rs) report.AppendLine($"scenes ready after process start: {rs:0.000} s");
-            if (enteredAfterStart is { } e) report.AppendLine($"game entered after process start: {e:0.000} s");
-            report.AppendLine($"resource list: {LoadMgr.i.rootPath}");
-            report.AppendLine($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
-            if (!entered) failures.Add("the game was not entered");
-            if (!scenes.Contains(ResRef.SceneName) || !scenes.Contains(HouseScene.SceneName)) failures.Add("\"ResRef\" and \"House\" did not both load");
-            report.AppendLine($"session cookie: {(HTTPBase.GetCookie().Length > 0 ? "set" : "none")}");
-            report.AppendLine($"server clock: {(BaseData.nowServerDateTime == DateTime.MinValue ? "unset" : "set")}");
-            report.AppendLine($"start-up handed to the loader: {Native.businessCalls} time(s)");
-            if (Native.netState != NetState.ABLE) failures.Add("the handshake did not succeed");
-            if (HTTPBase.GetCookie().Length == 0) failures.Add("the reply's cookie was not applied");
-            if (BaseData.nowServerDateTime == DateTime.MinValue) failures.Add("the reply's clock was not applied");
-            if (Native.businessCalls != 1) failures.Add("the loader's next step did not run exactly once");
-            if (shot is null) failures.Add("no screenshot was written");
-            else if (ImageCheck.IsBlank(shot)) failures.Add("the screenshot is blank");
-            else report.AppendLine($"screenshot: {shotPath} ({shot.Width}x{shot.Height})");
+            report.Line($"game entered: {(entered ? "yes" : "no")}");
+            if (handshakeAfterStart is { } hs) report.Line($"handshake done after process start: {hs:0.000} s");
+            if (readyAfterStart is { } rs) report.Line($"scenes ready after process start: {rs:0.000} s");
+            if (enteredAfterStart is { } e) report.Line($"game entered after process start: {e:0.000} s");
+            report.Line($"resource list: {LoadMgr.i.rootPath}");
+            report.Line($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
+            if (!entered) report.Fail("the game was not entered");
+            if (!scenes.Contains(ResRef.SceneName) || !scenes.Contains(HouseScene.SceneName)) report.Fail("\"ResRef\" and \"House\" did not both load");
+            report.Line($"session cookie: {(HTTPBase.GetCookie().Length > 0 ? "set" : "none")}");
+            report.Line($"server clock: {(BaseData.nowServerDateTime == DateTime.MinValue ? "unset" : "set")}");
+            report.Line($"start-up handed to the loader: {Native.businessCalls} time(s)");
+            if (Native.netState != NetState.ABLE) report.Fail("the handshake did not succeed");
+            if (HTTPBase.GetCookie().Length == 0) report.Fail("the reply's cookie was not applied");
+            if (BaseData.nowServerDateTime == DateTime.MinValue) report.Fail("the reply's clock was not applied");
+            if (Native.businessCalls != 1) report.Fail("the loader's next step did not run exactly once");
+            report.Screenshot(shot, shotPath);
         }
         catch (Exception ex)
         {
-            failures.Add($"{ex.GetType().Name}: {ex.Message}");
+            report.Fail(ex);
         }
         finally
         {
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-        if (errors > 0) failures.Add($"{errors} error(s) were logged");
-        report.AppendLine($"errors logged: {errors}");
-        report.Insert(0, failures.Count == 0 ? "result: ok\n" : "result: failed\n");
-        foreach (var f in failures) report.AppendLine($"failure: {f}");
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "report.txt"), report.ToString());
-        }
-        catch (Exception ex)
-        {
-            Console.Error.WriteLine($"[SmokeRun.Run] could not write the report: {ex.Message}");
-            return 1;
-        }
-        Console.Write(report.ToString());
-        return failures.Count == 0 ? 0 : 1;
+        return report.Finish(Path.Combine(dir, "report.txt"));
     }
 }
