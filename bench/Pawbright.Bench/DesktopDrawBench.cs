@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pawbright.Engine;
 using Pawbright.Engine.Raylib;
@@ -13,19 +12,14 @@ namespace Pawbright.Bench;
 public static class DesktopDrawBench
 {
     private const int Count = 500;
-    private const int Warmup = 60;
     private const int Frames = 150;
     private const int Rounds = 3;
-    private const int Width = 1334;
-    private const int Height = 750;
+    private const int Width = DesktopBench.Width;
+    private const int Height = DesktopBench.Height;
 
     public static void Run()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("desktop draw: skipped, no display (run under xvfb-run -a -s \"-screen 0 1334x750x24\")");
-            return;
-        }
+        if (!DesktopBench.HasDisplay("desktop draw")) return;
         var layout = Layout();
         // Alternating rounds spread drift in machine load over both loops.
         var plainTimes = new List<double>();
@@ -35,8 +29,8 @@ public static class DesktopDrawBench
             plainTimes.AddRange(PlainLoop(layout));
             hostTimes.AddRange(HostLoop(layout));
         }
-        var plain = Median(plainTimes);
-        var host = Median(hostTimes);
+        var plain = DesktopBench.Median(plainTimes);
+        var host = DesktopBench.Median(hostTimes);
         Console.WriteLine($"{"desktop draw, 500 lit primitives, plain Raylib",-48} {plain,10:F3} ms/frame (median)");
         Console.WriteLine($"{"desktop draw, 500 lit primitives, DesktopHost",-48} {host,10:F3} ms/frame (median)");
         Console.WriteLine($"{"desktop draw ratio (host / plain)",-48} {host / plain,10:F3}");
@@ -63,7 +57,7 @@ public static class DesktopDrawBench
 
     private static double[] HostLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout)
     {
-        using var host = new DesktopHost(new DesktopOptions { Width = Width, Height = Height, TargetFps = 0, Antialias = false, Audio = false });
+        using var host = new DesktopHost(DesktopBench.Options());
         var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = Eye };
         cam.LookAt(Target);
         var c = cam.AddComponent<Camera>();
@@ -79,7 +73,7 @@ public static class DesktopDrawBench
             n.EulerAngles = euler;
             n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default) { Color = colour };
         }
-        return Time(() => host.Step());
+        return DesktopBench.FrameTimes(Frames, () => host.Step());
     }
 
     private static unsafe double[] PlainLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout)
@@ -113,7 +107,7 @@ public static class DesktopDrawBench
             int Loc(string n) => Rl.Raylib.GetShaderLocation(shader, n);
             int lLit = Loc("lit"), lCut = Loc("cutoff"), lUv = Loc("uvTransform"), lFlip = Loc("flipV"), lAmb = Loc("ambient"), lCount = Loc("lightCount"),
                 lTypes = Loc("lightTypes"), lVec = Loc("lightVectors"), lCol = Loc("lightColors"), lRange = Loc("lightRanges");
-            var result = Time(() =>
+            var result = DesktopBench.FrameTimes(Frames, () =>
             {
                 Rl.Raylib.BeginDrawing();
                 Rl.Raylib.ClearBackground(new Rl.Color(48, 77, 120, 255));
@@ -155,25 +149,5 @@ public static class DesktopDrawBench
             return result;
         }
         finally { Rl.Raylib.CloseWindow(); }
-    }
-
-    private static double Median(List<double> times)
-    {
-        times.Sort();
-        return times[times.Count / 2];
-    }
-
-    private static double[] Time(Action frame)
-    {
-        for (var i = 0; i < Warmup; i++) frame();
-        var times = new double[Frames];
-        var sw = new Stopwatch();
-        for (var i = 0; i < Frames; i++)
-        {
-            sw.Restart();
-            frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        return times;
     }
 }

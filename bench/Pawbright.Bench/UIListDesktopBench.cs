@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pawbright.Engine;
 using Pawbright.Engine.Raylib;
@@ -14,40 +13,33 @@ namespace Pawbright.Bench;
 public static class UIListDesktopBench
 {
     private const int Rows = 10_000;
-    private const int Warmup = 60;
     private const int Frames = 600;
     private const float RowStep = 70;
     private const float Speed = 23; // design pixels per frame: rows wrap every few frames
 
     public static void Run()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("ui list desktop: skipped, no display (run under xvfb-run -a -s \"-screen 0 1334x750x24\")");
-            return;
-        }
+        if (!DesktopBench.HasDisplay("ui list desktop")) return;
         double empty, list, headless;
         int quads, inits;
-        using (var host = new DesktopHost(Options()))
-            empty = Median(Time(() => host.Step()));
-        using (var host = new DesktopHost(Options()))
+        using (var host = new DesktopHost(DesktopBench.Options(resizable: false)))
+            empty = DesktopBench.Median(DesktopBench.FrameTimes(Frames, () => host.Step()));
+        using (var host = new DesktopHost(DesktopBench.Options(resizable: false)))
         {
             var (sv, count) = Build();
-            list = Median(Time(() => { Scroll(sv); host.Step(); }));
+            list = DesktopBench.Median(DesktopBench.FrameTimes(Frames, () => { Scroll(sv); host.Step(); }));
             quads = host.RequireSystem<UISystem>().DrawList.Quads.Count;
             inits = count();
         }
         using (var host = new HeadlessHost())
         {
             var (sv, _) = Build();
-            headless = Median(Time(() => { Scroll(sv); host.Step(); }));
+            headless = DesktopBench.Median(DesktopBench.FrameTimes(Frames, () => { Scroll(sv); host.Step(); }));
         }
         Console.WriteLine($"{"ui list, 10,000 rows scrolled, desktop empty frame",-52} {empty,8:F3} ms ({1000 / empty:F0} fps)");
         Console.WriteLine($"{"ui list, 10,000 rows scrolled, desktop",-52} {list,8:F3} ms ({1000 / list:F0} fps), {quads} quads, {inits} cell fills");
         Console.WriteLine($"{"ui list, 10,000 rows scrolled, headless (no drawing)",-52} {headless,8:F3} ms");
     }
-
-    private static DesktopOptions Options() => new() { Width = 1334, Height = 750, TargetFps = 0, Antialias = false, Audio = false, Resizable = false };
 
     private static (UIScrollView View, Func<int> Fills) Build()
     {
@@ -85,25 +77,5 @@ public static class UIListDesktopBench
     {
         if (sv.Panel.ClipOffset.Y > (Rows - 11) * RowStep) sv.ResetPosition();
         else sv.MoveRelative(new Vector2(0, -Speed));
-    }
-
-    private static double Median(double[] times)
-    {
-        Array.Sort(times);
-        return times[times.Length / 2];
-    }
-
-    private static double[] Time(Action frame)
-    {
-        for (var i = 0; i < Warmup; i++) frame();
-        var times = new double[Frames];
-        var sw = new Stopwatch();
-        for (var i = 0; i < Frames; i++)
-        {
-            sw.Restart();
-            frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        return times;
     }
 }

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Bench;
+
+/// <summary>What the benches that open a window share: the display check, the window and the frame timing.</summary>
+public static class DesktopBench
+{
+    public const int Width = 1334;
+    public const int Height = 750;
+    private const int Warmup = 60;
+
+    /// <summary>False (and says why under <paramref name="label"/>) when there is no display to open a window on.</summary>
+    public static bool HasDisplay(string label)
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        Console.WriteLine($"{label}: skipped, no display (run under xvfb-run -a -s \"-screen 0 {Width}x{Height}x24\")");
+        return false;
+    }
+
+    /// <summary>An unthrottled, silent window without antialiasing, so frame times measure the drawing.</summary>
+    public static DesktopOptions Options(bool resizable = true) =>
+        new() { Width = Width, Height = Height, TargetFps = 0, Antialias = false, Audio = false, Resizable = resizable };
+
+    /// <summary>Milliseconds of each of <paramref name="frames"/> calls after a warm-up.</summary>
+    public static double[] FrameTimes(int frames, Action frame)
+    {
+        for (var i = 0; i < Warmup; i++) frame();
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        return times;
+    }
+
+    public static double Median(IEnumerable<double> times)
+    {
+        var sorted = times.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+}
