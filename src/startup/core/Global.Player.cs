@@ -33,8 +33,9 @@ public partial class Global
     {
         var key = activeDogKey();
         if (key.Length == 0 || DataFactory.MyUserData is not { } me || me.IsNoDogInHouse) return false;
-        var dog = DataFactory.MyGameData;
-        if (dog is null) return false;
+        // The acting dog need not be the main one: its own record decides.
+        if (!DataFactory.HasGameData(key) || !DataFactory.SplitDogKey(key, out var uid, out var dogId)) return false;
+        var dog = DataFactory.GetGameData(uid, dogId);
         string? text = null;
         if (dog.IsSick) text = LocalLang.DogMsg.SICK;
         else if (dogState?.Invoke(key) == "sleep") text = LocalLang.DogMsg.SLEEP;
