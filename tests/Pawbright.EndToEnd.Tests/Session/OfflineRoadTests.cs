@@ -29,9 +29,12 @@ public class OfflineRoadTests
             list.Add("reward_of_" + id);
             return true;
         };
-        // The queue hands a request to the cache once the connection failed three times in a row.
+        // The queue hands a request to the cache once the connection failed three times in a row. Failures
+        // count in the order they come back, so each request fails alone to make the task the third one.
         GameUtils.SendMsg("pr", "1");
+        c.Settle();
         GameUtils.SendMsg("pr", "1");
+        c.Settle();
         GameUtils.SendMsg("at", "3", "i", "t7");
         c.Settle();
         return granted;
@@ -77,18 +80,11 @@ public class OfflineRoadTests
         LogIn(c);
         var uid = long.Parse(DataFactory.MyUserId!);
         await c.StopServerAsync();
-        CompleteTaskOffline(c);
+        Assert.Equal(1, CompleteTaskOffline(c));
         await c.RestartServerAsync();
         c.Server.Script("cache", new ScriptedReply { Hang = true });
-        // The first exchange after the restart may meet a connection the old server left in the pool and
-        // fail; the cache keeps its data, so asking again until the upload arrives is what a player's client does.
-        c.RunUntil(() =>
-        {
-            if (c.Received("cache").Count > 0) return true;
-            if (HTTPClientManager.i.QueuedCount == 0 && HTTPClientManager.i.WaitingReplies == 0 && HTTPBase.PendingCount == 0)
-                CacheMng.i.SyncData(false);
-            return false;
-        });
+        Assert.NotNull(CacheMng.i.SyncData(false));
+        c.RunUntil(() => c.Received("cache").Count > 0);
 
         // The program stops here; the next start logs in and loads the same cache file.
         c.ResetClient(cache: true);

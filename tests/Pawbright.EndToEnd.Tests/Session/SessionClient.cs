@@ -114,8 +114,12 @@ public sealed class SessionClient : IAsyncDisposable
             Frame();
             Thread.Sleep(2);
         }
-        Assert.True(done(), "the client never got there");
+        Assert.True(done(), "the client never got there: " + InFlight());
     }
+
+    static string InFlight() =>
+        $"queued {HTTPClientManager.i.QueuedCount}, replies {HTTPClientManager.i.WaitingReplies}, posts {HTTPBase.PendingCount}, "
+        + $"transfers {HTTPBase.PendingTransfers}, downloads {GameUtils.WaitingCount}/{GameUtils.RunningCount}/{GameUtils.LoadedCount}";
 
     /// <summary>Frames until queue and transport have nothing left in flight.</summary>
     public void Settle() => RunUntil(() =>
