@@ -95,6 +95,8 @@ public static class RootWiring
         Native.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
         NativeToolkitBinding.exit = host.Quit;
         Native.buyItem = MobileNative.BuyItem;
+        // Session faults and the bind reward log out through the native layer; the root does the work.
+        Native.logout = forget => Engine.Global.i?.Logout(forget);
         MobileNative.exitDialog = () => TipDlg.AlertMsg(2, "10052", _ => Tool.Quit(null), null);
         Pawbright.Startup.Global.noteFormat = NoticeUi.iNoteFormat;
         Native.platMsg = msg => IPlatform.IPlat.MsgFromPlat(msg);

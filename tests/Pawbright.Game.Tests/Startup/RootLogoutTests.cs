@@ -14,7 +14,7 @@ public sealed class RootLogoutTests : RootTestBase
         var first = Root;
         first.isEnterGame = true;
         LoadMgr.i.uId = "rex";
-        first.Logout(forget);
+        Native.Logout(forget);
         Assert.False(first.isEnterGame);
         Assert.True(LoginRules.isSwitch);
         host.Steps(10);
