@@ -24,13 +24,11 @@ public class Poller
     /// <summary>Frame steps of the other managers, in the poller's order; registered by their owners.</summary>
     public static Action? itemManagerUpdate, dogMgrUpdate, iconManagerUpdate, giftManagerUpdate, interMngUpdate;
 
-    /// <summary>Play-time limits apply on this build (the root's flag).</summary>
-    public static bool cmFlag;
-
-    /// <summary>The application has focus.</summary>
-    public static bool focus = true;
-
-    public static string fcmURL = "";
+    // The play-time switch, the focus and the information page belong to the root, which the platform
+    // adapter and the window host set.
+    static bool cmFlag => Global.i?.cmFlag ?? false;
+    static bool focus => Global.i?.focus ?? true;
+    static string fcmURL => Global.i?.fcmURL ?? "";
 
     Poller()
     {

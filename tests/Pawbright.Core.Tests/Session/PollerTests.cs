@@ -2,6 +2,7 @@ using Pawbright.ConfigData;
 using Pawbright.Core.Tests.Http;
 using Pawbright.Foundation;
 using Pawbright.Http;
+using Pawbright.Startup;
 
 namespace Pawbright.Core.Tests.Session;
 
@@ -55,7 +56,7 @@ public class PollerTests : SessionState
     public void A_reward_asks_again_for_an_alert_the_check_already_showed_and_the_rate_halves()
     {
         InGame = true;
-        Poller.cmFlag = true;
+        Global.i!.cmFlag = true;
         try
         {
             var p = Poller.i;
@@ -69,7 +70,7 @@ public class PollerTests : SessionState
         }
         finally
         {
-            Poller.cmFlag = false;
+            Global.i!.cmFlag = false;
         }
     }
 }
