@@ -34,6 +34,7 @@ public static class SessionHooks
     public static Action? chkFrdLive;
 
     // Scene-side steps of rewards and level-ups.
+    /// <summary>Drops coins at a dog's scene position: dog key and the amount, already scaled by the play-time rate.</summary>
     public static Action<string, int>? dropCoin;
     public static Action<string>? dropBonus;
     public static Action<GameData>? dogGrowUp;

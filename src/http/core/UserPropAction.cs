@@ -63,12 +63,14 @@ public class UserPropAction : AbstractBaseAction
     }
 
     /// <summary>
-    /// The contest's coins go to the coin drop unscaled: the drop applies the play-time rate itself, and
-    /// scaling here as well would apply it twice.
+    /// The play-time rate is applied here, once: the coin drop takes the already scaled amount and must not
+    /// scale it again.
     /// </summary>
     static void ContestCoins(JSONObject json)
     {
-        var coins = json.GetSend<int>("mpk");
+        Poller.i.TipFCM(false);
+        var rate = Poller.i.OffRate();
+        var coins = (int)Math.Ceiling(rate * json.GetSend<int>("mpk"));
         var key = json.GetSend<GameData>("dd")?.key ?? "";
         SessionHooks.dropCoin?.Invoke(key, coins);
     }

@@ -2,6 +2,7 @@ using Pawbright.ConfigData;
 using Pawbright.Core.Tests.Http;
 using Pawbright.Foundation;
 using Pawbright.Http;
+using Pawbright.Startup;
 using Pawbright.Tasks;
 
 namespace Pawbright.Core.Tests.Session;
@@ -40,16 +41,28 @@ public class PropertyHandlerTests : SessionState
         Assert.Equal(dialog, Alerts.Any(a => a.MsgId == "10019"));
     }
 
-    [Fact]
-    public void Contest_coins_reach_the_drop_unscaled_since_the_drop_applies_the_rate()
+    [Theory]
+    [InlineData(false, 0f, 7)]
+    [InlineData(true, 200f, 4)]
+    [InlineData(true, 301f, 0)]
+    public void Contest_coins_are_scaled_by_the_play_time_rate_once(bool limited, float online, int coins)
     {
         var me = MeWithDog();
-        var drops = new List<(string, int)>();
-        SessionHooks.dropCoin = (k, n) => drops.Add((k, n));
-        var sent = GameUtils.GetJSONObject("up", "6", "mpk", 7);
-        sent.JustAdd("dd", me.dogDict[3]);
-        new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\"}"));
-        Assert.Equal([("1234_3", 7)], drops);
+        Global.i!.cmFlag = limited;
+        try
+        {
+            Poller.i.onlineTime = online;
+            var drops = new List<(string, int)>();
+            SessionHooks.dropCoin = (k, n) => drops.Add((k, n));
+            var sent = GameUtils.GetJSONObject("up", "6", "mpk", 7);
+            sent.JustAdd("dd", me.dogDict[3]);
+            new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\"}"));
+            Assert.Equal([("1234_3", coins)], drops);
+        }
+        finally
+        {
+            Global.i!.cmFlag = false;
+        }
     }
 
     [Theory]
