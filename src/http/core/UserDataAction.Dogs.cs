@@ -64,7 +64,7 @@ public partial class UserDataAction
             gameData.Water = Math.Max(gameData.Water, CommonUtils.SubMin0(Int(cached, "w"), Int(datas, "subw")));
             gameData.Clean = Math.Max(gameData.Clean, CommonUtils.SubMin0(Int(cached, "c"), Int(datas, "subc")));
             gameData.Joyful = Math.Max(gameData.Joyful, CommonUtils.SubMin0(Int(cached, "j"), Int(datas, "subj")));
-            if (cached.ContainsKey("e")) gameData.allExp = Int(cached, "e");
+            if (cached.ContainsKey("e")) gameData.DogExp = Int(cached, "e");
             CacheMng.i.SaveVals(gameData.cacheTable, "dd", gameData.dogId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         gameData.dateSleep = Text(datas, "ds");

@@ -168,7 +168,7 @@ public partial class UserDataAction : AbstractBaseAction
         var prop = userData.prop;
         prop.m_nLeaf = Int(datas, "cl");
         prop.m_fLeftTime = CommonUtils.GetVal<float>(datas, "hcm");
-        prop.m_nCareMachineEnergy = Int(datas, "cme");
+        userData.CareMachineEnergy = Int(datas, "cme");
         prop.m_nTotalMachineEnergy = Int(datas, "mte");
         prop.m_strOutUseTime = Text(datas, "out");
         prop.m_bAutoCare = CommonUtils.GetVal<bool>(datas, "acdf");
