@@ -21,6 +21,14 @@ public sealed class LoginUi : Behaviour
     public string idStr = "", pwStr = "", emailStr = "", pw1Str = "", pw2Str = "", nickStr = "";
     public string loginTip = "";
 
+    /// <summary>The step tips: the left one serves the login and nickname steps, the right one registration.</summary>
+    public string leftTip = "", rightTip = "";
+    public bool leftTipShown, rightTipShown;
+
+    /// <summary>The reward step's door plate, reward text and gained item ids.</summary>
+    public string num = "", reward = "";
+    public string[] gains = [];
+
     /// <summary>Shows an alert by message id with its values; the dialogs install it.</summary>
     public static Action<string, string[]>? alert;
 
@@ -77,14 +85,72 @@ public sealed class LoginUi : Behaviour
         step = to;
         if (to == LoginStep.Login) pwStr = "";
         if (to == LoginStep.Reg) pw1Str = pw2Str = "";
+        leftTipShown = rightTipShown = false;
+        if (to == LoginStep.Gain) DataFactory.SubmitUserInfo(E_SENCE.E_CREATE_ROLE);
         return true;
+    }
+
+    public void ActStepTip(LoginStep to, string text)
+    {
+        ActStep(to);
+        SetTip(to, text, true);
+    }
+
+    public void UnactStepTip(LoginStep to)
+    {
+        ActStep(to);
+        SetTip(to, "", false);
+    }
+
+    void SetTip(LoginStep to, string text, bool shown)
+    {
+        if (to is LoginStep.Login or LoginStep.Nick) (leftTip, leftTipShown) = (text, shown);
+        else if (to == LoginStep.Reg) (rightTip, rightTipShown) = (text, shown);
+    }
+
+    public void Login(string id, string pw)
+    {
+        isLogin = true;
+        DarkUi.i?.TopWait();
+        if (SwithPlat.ISFaceBook) return;
+        LoginAction.i?.ReqLogin(string.IsNullOrEmpty(id), id, pw);
     }
 
     public void LoginErr(string text)
     {
-        ActStep(LoginStep.Login);
+        ActStepTip(LoginStep.Login, text);
         loginTip = text;
+        DarkUi.i?.Unact();
         isLogin = false;
+    }
+
+    public void LoginOk()
+    {
+        isLoadLv = false;
+        DarkUi.i?.Unact();
+        Node.Destroy();
+    }
+
+    public void Reg()
+    {
+        isReg = true;
+        DarkUi.i?.TopWait();
+    }
+
+    public void RegOk(string number, string[] gained, string rwd)
+    {
+        gains = gained;
+        ActStep(LoginStep.Gain);
+        num = number;
+        reward = LocalLang.LoginUi.rwd.Replace("{0}", rwd, StringComparison.Ordinal);
+        DarkUi.i?.Unact();
+    }
+
+    public void RegErr(string text)
+    {
+        ActStepTip(LoginStep.Reg, text);
+        if (DarkUI.i is { } d) d.isAct = false;
+        isReg = false;
     }
 
     /// <summary>The bind went through: the dialog names the e-mail and shows the password only as stars.</summary>

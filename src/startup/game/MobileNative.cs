@@ -14,6 +14,11 @@ public static partial class MobileNative
         return true;
     }
 
+    /// <summary>The handshake's version check and its update dialog answers; the rule lives with the handshake.</summary>
+    public static void VerCompare(JSONObject reply) => Native.VerCompare(reply);
+    public static void UpdateVer(string address) => Native.UpdateVer(address);
+    public static void UpdateCancel(object? param) => Native.UpdateCancel();
+
     /// <summary>The lite-version update; nothing on this build.</summary>
     public static void UpdLiteVer(object? param) { }
 }

@@ -42,4 +42,24 @@ public sealed class LegacyLoginTests : IDisposable
         Assert.Equal(LoginStep.Entry, screen.step);
         Assert.Contains("list down/root_1.0.6.xml", load.log);
     }
+
+    [Fact]
+    public void Errors_show_the_tip_of_their_step_and_end_the_wait()
+    {
+        var screen = new Node("LoginUi").AddComponent<LoginUi>();
+        host.Step();
+        screen.pwStr = "typed";
+        screen.isLogin = true;
+        screen.LoginErr("wrong");
+        Assert.Equal((LoginStep.Login, "wrong", true, false, "", false),
+            (screen.step, screen.leftTip, screen.leftTipShown, screen.rightTipShown, screen.pwStr, screen.isLogin));
+
+        screen.isReg = true;
+        screen.RegErr("taken");
+        Assert.Equal((LoginStep.Reg, "taken", true, false, false),
+            (screen.step, screen.rightTip, screen.rightTipShown, screen.leftTipShown, screen.isReg));
+
+        screen.UnactStepTip(LoginStep.Reg);
+        Assert.False(screen.rightTipShown);
+    }
 }
