@@ -7,6 +7,19 @@ public sealed class House
     public static House i => instance ??= new House();
     public static void LogoutGC() => instance = null;
 
+    /// <summary>The house when one was made; asking does not make one.</summary>
+    public static House? Current => instance;
+
+    /// <summary>The location cameras of the room and the yard; the house scene sets them.</summary>
+    public Node? roomCam, yardCam;
+
+    public bool isInRoom, isInYard;
+
+    public void EnterRoom() => isInRoom = true;
+    public void LeaveRoom() => isInRoom = false;
+    public void EnterYard() => isInYard = true;
+    public void LeaveYard() => isInYard = false;
+
     /// <summary>[minX, maxX, minZ, maxZ]; none when not set.</summary>
     public int[]? actScope;
 

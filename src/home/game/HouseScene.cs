@@ -18,6 +18,7 @@ public sealed class HouseScene : Behaviour
     protected override void Start()
     {
         // The room's camera takes over from the preparation camera of the start-up scene.
+        if (houseCam is not null) House.i.roomCam = houseCam;
         if (houseCam is not null && Pawbright.Startup.Engine.Global.i is { } root) root.actCamera = houseCam;
         Checker.i.HouseOk();
     }

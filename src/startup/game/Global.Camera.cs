@@ -8,13 +8,13 @@ public partial class Global
     /// <summary>Makes the next camera assignment run even for the camera already active.</summary>
     public bool isForceCam;
 
-    /// <summary>Leaving a location (house room or yard, park, streets, sport ground); keyed by the location left.</summary>
+    /// <summary>Leaving a location the house does not own (park, streets, sport ground); keyed by the location left.</summary>
     public static readonly Dictionary<Locale, Action> leaveLocation = [];
 
-    /// <summary>Entering the house's room or yard once its camera is active.</summary>
+    /// <summary>Further steps on entering the house's room or yard once its camera is active.</summary>
     public static readonly Dictionary<Locale, Action> enterLocation = [];
 
-    /// <summary>The location cameras of the scenes, asked in order; the first that owns a camera names its location.</summary>
+    /// <summary>The location cameras of the other scenes, asked in order after the house's; the first that owns a camera names its location.</summary>
     public static readonly List<Func<Node, Locale?>> locationOf = [];
 
     public Node? actCamera
@@ -24,8 +24,11 @@ public partial class Global
         {
             if (value is null || (!isForceCam && value == actCam)) return;
             isForceCam = false;
+            var house = House.Current;
             if (loc == Locale.Prep) LeavePrep();
-            else if (leaveLocation.TryGetValue(loc, out var leave)) leave();
+            else if (loc == Locale.Room) house?.LeaveRoom();
+            else if (loc == Locale.Yard) house?.LeaveYard();
+            if (loc != Locale.Prep && leaveLocation.TryGetValue(loc, out var leave)) leave();
             if (actCam is { IsDestroyed: false } old)
             {
                 old.SetActive(false);
@@ -41,6 +44,8 @@ public partial class Global
                 bc.InitPosi();
             }
             if (value == cam) loc = Locale.Prep;
+            else if (house is not null && value == house.yardCam) loc = Locale.Yard;
+            else if (house is not null && value == house.roomCam) loc = Locale.Room;
             else
             {
                 foreach (var owner in locationOf)
@@ -50,7 +55,10 @@ public partial class Global
                         break;
                     }
             }
-            if (enterLocation.TryGetValue(loc, out var enter) && loc is Locale.Room or Locale.Yard) enter();
+            if (loc is not (Locale.Room or Locale.Yard)) return;
+            if (loc == Locale.Room) house?.EnterRoom();
+            else house?.EnterYard();
+            if (enterLocation.TryGetValue(loc, out var enter)) enter();
         }
     }
 

@@ -55,7 +55,7 @@ public partial class Global : Pawbright.Startup.Global
     }
 
     // Pressed transforms with the receiver found for each, oldest first; a transform may be pressed twice.
-    readonly KvList<Node, MouseGo?> pressed = new();
+    public readonly KvList<Node, MouseGo?> mouseGos = new();
 
     /// <summary>Offers a press to the mouse receiver above <paramref name="tf"/>; true when one took it.</summary>
     public bool GoMouseDown(Node tf, Vector3 posi)
@@ -68,7 +68,7 @@ public partial class Global : Pawbright.Startup.Global
             receiver = n.GetComponent<MouseGo>();
             if (receiver is not null) break;
         }
-        pressed.Add(tf, receiver);
+        mouseGos.Add(tf, receiver);
         if (receiver is null) return false;
         receiver.MouseDown(tf, posi);
         return true;
@@ -76,14 +76,14 @@ public partial class Global : Pawbright.Startup.Global
 
     public bool GoMouseMove(Node tf, Vector3 posi)
     {
-        if (pressed.GetVal(tf) is not { IsDestroyed: false } receiver) return false;
+        if (mouseGos.GetVal(tf) is not { IsDestroyed: false } receiver) return false;
         receiver.MouseMove(tf, posi);
         return true;
     }
 
     public bool GoMouseUp(Node tf, Vector3 posi)
     {
-        if (pressed.DelKey(tf) is not { IsDestroyed: false } receiver) return false;
+        if (mouseGos.DelKey(tf) is not { IsDestroyed: false } receiver) return false;
         receiver.MouseUp(tf, posi);
         return true;
     }

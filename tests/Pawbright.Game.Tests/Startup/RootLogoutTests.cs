@@ -120,6 +120,27 @@ public sealed class RootLogoutTests : RootTestBase
     }
 
     [Fact]
+    public void The_house_cameras_name_room_and_yard_and_switching_leaves_the_one_and_enters_the_other()
+    {
+        Boot();
+        var house = Pawbright.Home.House.i;
+        house.roomCam = new Node("Room");
+        house.yardCam = new Node("Yard");
+        try
+        {
+            Root.actCamera = house.roomCam;
+            Assert.Equal((Locale.Room, true, false), (Root.loc, house.isInRoom, house.isInYard));
+            Root.actCamera = house.yardCam;
+            Assert.Equal((Locale.Yard, false, true), (Root.loc, house.isInRoom, house.isInYard));
+            house.LeaveYard();
+            Root.isForceCam = true;
+            Root.actCamera = house.yardCam;
+            Assert.Equal((Locale.Yard, false, true), (Root.loc, house.isInRoom, house.isInYard));
+        }
+        finally { Pawbright.Home.House.LogoutGC(); }
+    }
+
+    [Fact]
     public void Opening_an_older_window_twice_while_its_scene_loads_loads_it_once_with_the_second_parameters()
     {
         Boot();
