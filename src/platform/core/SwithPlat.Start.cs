@@ -4,4 +4,13 @@ namespace Pawbright.Platform;
 public static partial class SwithPlat
 {
     public static bool AutoLogin() => false;
+
+    /// <summary>The web-page builds; this build is not one.</summary>
+    public static bool isWeb => false;
+
+    /// <summary>Starts the social client of the web Facebook build, which then logs the player in.</summary>
+    public static void CallFBInit() { }
+
+    /// <summary>Frees the store's start-up logo; no build here shows one.</summary>
+    public static void GcPlatLogo() { }
 }

@@ -30,6 +30,7 @@ public sealed class LoadUI : QhBaseUI
 
     protected override void Start()
     {
+        TakeFont();
         bar.Start();
         SetNotice();
         UpdateBar(0);
@@ -49,7 +50,17 @@ public sealed class LoadUI : QhBaseUI
 
     public void FreshBgTT()
     {
+        if (SwithPlat.isIPhone)
+        {
+            TakeFont();
+            SetNotice();
+        }
         if (ttBg is not null && bgTtArr[LoadBar.BgIndex(LocalLang.myLang)] is { } t) ttBg.MainTexture = t;
+    }
+
+    void TakeFont()
+    {
+        if (lblTips is not null && Pawbright.Startup.Engine.Global.i?.font is { } f) lblTips.Font = f;
     }
 
     void SetNotice()
@@ -69,9 +80,11 @@ public sealed class LoadUI : QhBaseUI
     IEnumerator Close()
     {
         yield return new WaitForSeconds(0.3f);
+        SwithPlat.GcPlatLogo();
         Global.i?.Undraw();
         UIParent.RemoveUI<LoadUI>();
         if (instance == this) instance = null;
+        if (!TaskManager.IsOnGuide) DogMgr.Seek2Camera();
     }
 
     public static void Open() => UIParent.AddUIToLayer<LoadUI>(UILayerDef.TopLayer, (object?)null);
