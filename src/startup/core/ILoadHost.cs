@@ -25,6 +25,9 @@ public interface ILoadHost
     /// <summary>The login request; by device id when <paramref name="id"/> is empty.</summary>
     void ReqLogin(string? id, string? pw);
 
+    /// <summary>Starts the store SDK's own login (the Huawei build).</summary>
+    void PlatLogin() { }
+
     /// <summary>Opens the login window at its entry step.</summary>
     void OpenLoginEntry();
 }

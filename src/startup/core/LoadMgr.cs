@@ -66,7 +66,16 @@ public partial class LoadMgr
         }
         if (string.IsNullOrEmpty(uId))
         {
-            if (SwithPlat.NeedPlatLogin()) Host.OpenLoginEntry();
+            if (SwithPlat.NeedPlatLogin())
+            {
+                // The web Facebook build logs in through its client; every other SDK build shows the entry step.
+                if (SwithPlat.isWeb && SwithPlat.ISFaceBook) SwithPlat.CallFBInit();
+                else
+                {
+                    if (SwithPlat.IsHuaWei()) Host.PlatLogin();
+                    Host.OpenLoginEntry();
+                }
+            }
             else if (!switching)
             {
                 isLogin = true;

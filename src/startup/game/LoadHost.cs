@@ -153,5 +153,7 @@ public sealed class LoadHost : ILoadHost
 
     public void ReqLogin(string? id, string? pw) => LoginAction.i?.ReqLogin(string.IsNullOrEmpty(id), id, pw);
 
+    public void PlatLogin() => MobileNative.PlatLogin();
+
     public void OpenLoginEntry() => LoginUI.OpenUI(LoginStep.Entry);
 }
