@@ -47,7 +47,7 @@ public class LoginAction : AbstractBaseAction
         if (SwithPlat.IsHuaWei()) json.Add("huawei", 1);
         if (ProtocolConstants.CookieConst.USE_COOKIE) HTTPBase.SetCookieVal("fp", plat);
         if (!isMeid) HTTPBase.SetCookieVal("uqr", device);
-        GameLog.Log("[LoginAction.ReqLogin] isMeid : " + isMeid + ", id : " + (isMeid ? "" : id));
+        GameLog.Log("[LoginAction.ReqLogin] isMeid : " + isMeid);
         GameUtils.SendMsg(json);
     }
 
