@@ -62,35 +62,29 @@ public sealed class AlertsAndPricesTests
     }
 
     [Theory]
-    [InlineData(0, 5, "renewPer")]
-    [InlineData(150000, 5, "renewPerVIP7")]
-    [InlineData(0, 7, "renewPer")]
-    public void The_bag_expiry_dialog_offers_the_renewal_price_of_the_players_share(int vipVal, int expectedType, string share)
+    [InlineData(0, "renewPer")]
+    [InlineData(150000, "renewPerVIP7")]
+    public void The_bag_expiry_dialog_offers_the_renewal_price_of_the_players_share(int vipVal, string share)
     {
-        var item = Item("40100001");
-        var offer = Offer("40100001", 200, cash: true);
-        var user = Player(rmb: 1000, vipVal);
-        var plan = GameUtils.PlanExpire(item, offer, user, MyLang.EN);
-        var per = share == "renewPer" ? Constants.renewPer : Constants.renewPerVIP7;
-        var renew = (int)(200 * per);
-        Assert.Equal("10100", plan.MsgId);
-        Assert.Equal(expectedType == 5 ? 5 : plan.Type, plan.Type);
-        Assert.Equal(renew, plan.RenewPrice);
-        Assert.Equal(renew + LocalLang.CommConst.STR_BONE, plan.Params[1]);
-        Assert.Equal("", plan.Params[2]);
-        Assert.True(plan.CanRenew);
+        var plan = GameUtils.PlanExpire(Item("40100001"), Offer("40100001", 200, cash: true), Player(rmb: 1000, vipVal), MyLang.EN);
+        var renew = (int)(200 * (share == "renewPer" ? Constants.renewPer : Constants.renewPerVIP7));
+        Assert.Equal(("10100", 5, renew, true), (plan.MsgId, plan.Type, plan.RenewPrice, plan.CanRenew));
+        Assert.Equal(["Kennel", renew + LocalLang.CommConst.STR_BONE, "", Constants.saleRmbPrice[1].ToString()], plan.Params);
     }
 
     [Theory]
-    [InlineData(MyLang.EN, true)]
-    [InlineData(MyLang.CN, true)]
-    public void A_player_who_cannot_renew_can_still_give_the_item_back(MyLang lang, bool firstActs)
+    [InlineData("41400001", false, 1000, MyLang.EN, ExpireCase.GodRefund, "10103", 1, false, true)]
+    [InlineData("40100001", true, 1000, MyLang.CN, ExpireCase.Placed, "10335", 6, true, true)]
+    [InlineData("40100001", true, 3, MyLang.EN, ExpireCase.Placed, "10335", 6, false, true)]
+    [InlineData("40100001", false, 1000, MyLang.CN, ExpireCase.InBag, "10100", 5, true, false)]
+    [InlineData("4F000001", false, 1000, MyLang.EN, ExpireCase.FarmDelete, "", 2, false, true)]
+    [InlineData("40450001", true, 1000, MyLang.EN, ExpireCase.FarmDelete, "", 2, false, true)]
+    public void Each_kind_of_expired_item_gets_its_own_dialog(
+        string id, bool placed, int rmb, MyLang lang, ExpireCase kind, string msgId, int type, bool canRenew, bool firstActs)
     {
-        var plan = GameUtils.PlanExpire(Item("40100001"), Offer("40100001", 200, cash: true), Player(rmb: 3), lang);
-        Assert.Equal(6, plan.Type);
-        Assert.False(plan.CanRenew);
-        Assert.Equal(LocalLang.CommConst.NOT_ENOUGH, plan.Params[2]);
-        Assert.Equal(firstActs, plan.FirstActs);
+        var plan = GameUtils.PlanExpire(Item(id, placed), Offer(id, 200, cash: true), Player(rmb), lang);
+        Assert.Equal((kind, msgId, type, canRenew, firstActs), (plan.Case, plan.MsgId, plan.Type, plan.CanRenew, plan.FirstActs));
+        if (kind == ExpireCase.GodRefund) Assert.Equal(["10", "Kennel"], plan.Params);
     }
 
     [Fact]
