@@ -10,14 +10,14 @@ public sealed class LanguageUI : QhBaseUI
     /// <summary>Whether the chooser is offered on this build.</summary>
     public static bool enabled;
 
-    /// <summary>Refreshes or opens the login window in the new language; start-up sets it.</summary>
-    public static Action? freshLogin;
+    /// <summary>Refreshes the live login window in the new language, or opens it on the top layer.</summary>
+    public static Action freshLogin = FreshOrOpenLogin;
 
     /// <summary>Re-reads every table, the localised texts first, without telling the start-up join.</summary>
     public static Action reloadTables = () => LoadMgr.i.PostParseXml(false);
 
-    /// <summary>Re-runs the host layer's set-up; start-up sets it.</summary>
-    public static Action? nativeAwake;
+    /// <summary>Re-runs the host layer's set-up: addresses, data folder and platform code follow the new language.</summary>
+    public static Action nativeAwake = Native.Init;
 
     public UILabel? lblTitle, lblNowLang, lblBtnOK;
     public int nowLanIdx;
@@ -88,6 +88,15 @@ public sealed class LanguageUI : QhBaseUI
         SetText(lblNowLang, Entry(LocalLang.LAN_LIST, nowLanIdx));
         SetText(lblTitle, Entry(Inited ? LocalLang.CHG_LANGUAGE_ARR : LocalLang.SLT_LANGUAGE_ARR, nowLanIdx));
         SetText(lblBtnOK, Entry(LocalLang.BTN_OK_ARR, nowLanIdx));
+        LiveLogin()?.FreshLanguage();
+    }
+
+    static LoginUI? LiveLogin() => LoginUI.instance is { IsDestroyed: false } l ? l : null;
+
+    static void FreshOrOpenLogin()
+    {
+        if (LiveLogin() is { } l) l.FreshLanguage();
+        else UIParent.AddUIToLayer<LoginUI>(UILayerDef.TopLayer, false, null, null);
     }
 
     void UseFont()
@@ -105,10 +114,12 @@ public sealed class LanguageUI : QhBaseUI
         LocalLang.myLang = SwithPlat.GetLangEnum(code);
         UseFont();
         reloadTables();
-        nativeAwake?.Invoke();
-        freshLogin?.Invoke();
+        nativeAwake();
+        freshLogin();
+        if (LoadUI.instance is { IsDestroyed: false } load) load.FreshBgTT();
         if (TipDlg.i is { } tip) tip.InitFont();
         if (MsgConfirmUI.i is { } confirm) confirm.InitFont();
+        NoticeUi.i?.InitFont();
         Node.SetActive(false);
     }
 

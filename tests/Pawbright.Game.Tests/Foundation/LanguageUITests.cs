@@ -62,24 +62,48 @@ public sealed class LanguageUITests : IDisposable
     public void Confirming_on_a_german_device_stores_us_and_hides_the_window()
     {
         var ui = Show("de-DE");
-        var refreshed = 0;
-        var reloads = 0;
-        var reload = LanguageUI.reloadTables;
-        LanguageUI.freshLogin = () => refreshed++;
-        LanguageUI.reloadTables = () => reloads++;
+        var calls = new List<string>();
+        var (reload, fresh, awake) = (LanguageUI.reloadTables, LanguageUI.freshLogin, LanguageUI.nativeAwake);
+        LanguageUI.freshLogin = () => calls.Add("login");
+        LanguageUI.reloadTables = () => calls.Add("tables");
+        LanguageUI.nativeAwake = () => calls.Add("native");
         try
         {
             ui.OnClickBtnOK();
             Assert.Equal("us", EngineHooks.Prefs.GetString("sys_lan_inited", ""));
             Assert.Equal(MyLang.US, LocalLang.myLang);
-            Assert.Equal(1, refreshed);
-            Assert.Equal(1, reloads);
+            Assert.Equal(["tables", "native", "login"], calls);
             Assert.False(ui.Node.ActiveSelf);
         }
         finally
         {
-            LanguageUI.freshLogin = null;
-            LanguageUI.reloadTables = reload;
+            (LanguageUI.reloadTables, LanguageUI.freshLogin, LanguageUI.nativeAwake) = (reload, fresh, awake);
+        }
+    }
+
+    [Fact]
+    public void Stepping_and_confirming_re_read_the_texts_of_a_live_login_window()
+    {
+        var ui = Show("zh-CN");
+        var login = new Node("LoginUI").AddComponent<LoginUI>();
+        var label = new Node("lblGainOK", login.Node).AddComponent<UILabel>();
+        login.labels["lblGainOK"] = label;
+        var (reload, awake) = (LanguageUI.reloadTables, LanguageUI.nativeAwake);
+        LanguageUI.reloadTables = () => { };
+        LanguageUI.nativeAwake = () => { };
+        try
+        {
+            label.Text = "stale";
+            ui.OnClickBtnRight();
+            Assert.Equal(LangMgr.GetMsgContent("BTNOK"), label.Text);
+            label.Text = "stale";
+            ui.OnClickBtnOK();
+            Assert.Equal(LangMgr.GetMsgContent("BTNOK"), label.Text);
+        }
+        finally
+        {
+            (LanguageUI.reloadTables, LanguageUI.nativeAwake) = (reload, awake);
+            login.Node.DestroyImmediate();
         }
     }
 }
