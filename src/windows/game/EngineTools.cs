@@ -38,6 +38,8 @@ public static partial class EngineTools
         else if (typeof(T) == typeof(string)) found = Resources.LoadText(path);
         else if (typeof(T) == typeof(Texture2D)) found = Resources.LoadTexture(path);
         else if (typeof(T) == typeof(byte[])) found = Resources.LoadBytes(path);
+        else if (typeof(T) == typeof(AudioClip)) found = Resources.LoadAudioClip(path);
+        else if (typeof(T) == typeof(Template)) found = Resources.LoadTemplate(path);
         return found as T ?? dftVal;
     }
 

@@ -34,6 +34,14 @@ public sealed class EngineToolsTests : IDisposable
     }
 
     [Fact]
+    public void Packaged_templates_come_back_as_templates()
+    {
+        Resources.Current!.RegisterTemplate("other/Bowl", parent => new Node("Bowl", parent));
+        Assert.NotNull(EngineTools.GetResources<Template>("other/Bowl", false));
+        Assert.Null(EngineTools.GetResources<Template>("other/Nothing", false));
+    }
+
+    [Fact]
     public void Components_in_children_come_depth_first_parents_before_their_children()
     {
         var root = new Node("root");
