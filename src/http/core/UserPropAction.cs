@@ -5,11 +5,30 @@ public class UserPropAction : AbstractBaseAction
 {
     const int SUB_MASK = 0x7FF00000, TOY_REDBONUS = 0x20600000, TOY_EGG = 0x20d00000;
 
-    /// <summary>Adds a gift item to the bag: id, index and count; true when the id has a definition.</summary>
-    public static Func<string, int, int, bool>? addBagItem;
+    /// <summary>Adds a gift item to the bag: id, index and count (0: one more); true when it was added.</summary>
+    public static Func<string, string, int, bool>? addBagItem = AddToBag;
 
     /// <summary>The name of an item id; none for an id without a definition.</summary>
-    public static Func<string, string?>? itemName;
+    public static Func<string, string?>? itemName = id => ItemMgr.i[id]?.name;
+
+    static bool AddToBag(string id, string idx, int count)
+    {
+        if (ItemMgr.i[id] is not { } std) return false;
+        var bag = BagMgr.i.items;
+        if (!bag.TryGetValue(BagItem.KeyOf(id, idx), out var item))
+        {
+            item = new BagItem { sId = id, idx = idx, std = std, num = 0 };
+            try { item.ImproveId(); }
+            catch (FormatException)
+            {
+                GameLog.Warning("[UserPropAction.AddToBag] malformed item id");
+                return false;
+            }
+            BagMgr.i.AddItem(item);
+        }
+        item.num = count > 0 ? count : item.num + 1;
+        return true;
+    }
 
     public override void DoSuccess(JSONObject json)
     {
@@ -36,7 +55,10 @@ public class UserPropAction : AbstractBaseAction
                 me.rmbMoney = CommonUtils.GetVal<int>(md, "rmb");
                 break;
             case "8":
-                UserDataAction.ParseUserPropData(me, json.GetRecd<Dictionary<string, object?>>("upda"));
+                var upda = json.GetRecd<Dictionary<string, object?>>("upda");
+                UserDataAction.ParseUserPropData(me, upda);
+                if (json.GetSend<string>("fresh_type") == ProtocolConstants.UserPropAttr.FRESH_DATA_TYPE_FAMILY)
+                    FamilyMembersMgr.SetOwnPost(me.id, CommonUtils.GetVal<int>(upda, "post"));
                 break;
             case "9":
                 GameLog.Log("收到服务器拜年消息");
@@ -80,7 +102,8 @@ public class UserPropAction : AbstractBaseAction
         if (json.GetRecd<Dictionary<string, object?>>("bd") is not { } bd) return;
         var id = CommonUtils.GetVal<string>(bd, "i") ?? "";
         if (itemName?.Invoke(id) is not { } name) return;
-        addBagItem?.Invoke(id, CommonUtils.GetVal<int>(bd, "idx"), CommonUtils.GetVal<int>(bd, "n"));
+        // The greeting gift carries its count; the online package adds one.
+        addBagItem?.Invoke(id, CommonUtils.GetVal<string>(bd, "idx") ?? "", egg ? CommonUtils.GetVal<int>(bd, "n") : 0);
         var sub = int.TryParse(id, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n & SUB_MASK : 0;
         if (sub == TOY_REDBONUS || (egg && sub == TOY_EGG))
             SessionHooks.dropBonus?.Invoke(id);

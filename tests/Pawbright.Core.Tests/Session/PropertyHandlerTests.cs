@@ -1,4 +1,6 @@
+using Pawbright.BagShop;
 using Pawbright.ConfigData;
+using Pawbright.Family;
 using Pawbright.Core.Tests.Http;
 using Pawbright.Foundation;
 using Pawbright.Http;
@@ -62,6 +64,67 @@ public class PropertyHandlerTests : SessionState
         finally
         {
             Global.i!.cmFlag = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("9", "20100001", "3", 3, "10253")]
+    [InlineData("10", "20100001", "3", 1, "10253")]
+    [InlineData("9", "20600001", "1", 1, "drop")]
+    [InlineData("9", "20d00001", "1", 1, "drop")]
+    [InlineData("10", "20d00001", "1", 1, "10253")]
+    [InlineData("9", "2010ffff", "1", 0, null)]
+    public void A_gift_goes_to_the_bag_and_shows_or_drops(string cmd, string id, string n, int count, string? shown)
+    {
+        MeWithDog();
+        ItemMgr.LogoutGC();
+        BagMgr.LogoutGC();
+        foreach (var known in new[] { "20100001", "20600001", "20d00001" })
+            ItemMgr.i.items[known] = new StdItem { sId = known, name = "gift " + known };
+        var drops = new List<string>();
+        SessionHooks.dropBonus = drops.Add;
+        try
+        {
+            new UserPropAction().DoProcess(Replied(GameUtils.GetJSONObject("up", cmd),
+                "{\"rm\":\"0\",\"bd\":{\"i\":\"" + id + "\",\"idx\":\"7\",\"n\":\"" + n + "\"}}"));
+            Assert.Equal(count, BagMgr.i.items.GetValueOrDefault(BagItem.KeyOf(id, "7"))?.num ?? 0);
+            var seen = drops.Select(_ => "drop").Concat(Alerts.Select(a => a.MsgId)).ToList();
+            Assert.Equal(shown is null ? [] : [shown], seen);
+        }
+        finally
+        {
+            ItemMgr.LogoutGC();
+            BagMgr.LogoutGC();
+        }
+    }
+
+    [Theory]
+    [InlineData("1", true, 105)]
+    [InlineData("0", true, 106)]
+    [InlineData("1", false, -1)]
+    public void A_family_refresh_gives_the_own_member_entry_its_new_post(string freshType, bool member, int post)
+    {
+        MeWithDog();
+        FamilyMgr.LogoutGC();
+        FamilyMembersMgr.LogoutGC();
+        if (member) FamilyMgr.i.selfInfo = new FamilyPerson { userId = "1234", t_post = 106 };
+        var fresh = 0;
+        FamilyMembersMgr.freshMemberWindows = () => fresh++;
+        try
+        {
+            var sent = GameUtils.GetJSONObject("up", "8", "fresh_type", freshType, "u", "1234");
+            new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\",\"upda\":{\"post\":\"105\",\"lvl\":\"3\"}}"));
+            Assert.Equal(3, DataFactory.MyUserData!.level);
+            Assert.Equal(member ? post : -1, FamilyMgr.i.selfInfo?.t_post ?? -1);
+            var listed = FamilyMembersMgr.i.fmembersDic.GetValueOrDefault(105)?.GetValueOrDefault("1234")?.t_post ?? -1;
+            Assert.Equal(post == 105 ? 105 : -1, listed);
+            Assert.Equal(post == 105 ? 1 : 0, fresh);
+        }
+        finally
+        {
+            FamilyMembersMgr.freshMemberWindows = null;
+            FamilyMgr.LogoutGC();
+            FamilyMembersMgr.LogoutGC();
         }
     }
 
