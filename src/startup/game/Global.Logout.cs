@@ -73,6 +73,9 @@ public partial class Global
         ("LoginAction", LoginAction.LogoutGC),
         ("CacheMng", CacheMng.LogoutGC),
         ("PayFileOpt", PayFileOpt.LogoutGC),
+        // The family's member tables belong to the account that logged out.
+        ("FamilyMgr", FamilyMgr.LogoutGC),
+        ("FamilyMembersMgr", FamilyMembersMgr.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>
