@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.Http;
@@ -27,7 +28,9 @@ public class LoginRoadTests
         if (!byDevice) Assert.NotNull(c.Server.Accounts.Register("alice_1", "secret-pw", "other-device"));
         LogIn(c, byDevice);
 
-        Assert.Equal(Road, c.Received().Where(r => r.Module != "h").Select(r => r.Module + "/" + r.Cmd));
+        // The queue's exchanges overlap and may arrive out of turn; its own order is the request number.
+        Assert.Equal(Road, c.Received().Where(r => r.Module != "h")
+            .OrderBy(r => long.Parse(r.Fields["req_id"], CultureInfo.InvariantCulture)).Select(r => r.Module + "/" + r.Cmd));
         var me = DataFactory.MyUserData!;
         Assert.Equal(DataFactory.MyUserId, me.id);
         Assert.True(me.inited);
