@@ -47,7 +47,9 @@ public sealed class SessionClient : IAsyncDisposable
         HTTPClientManager.LogoutGC();
         HTTPBase.LogoutGC();
         HTTPBase.ResetTransfersForTests();
-        HTTPBase.exchangeFactory = HttpExchange.Post;
+        lock (exchanges) exchanges.Clear();
+        HTTPBase.exchangeFactory = (url, body, type, headers) => Track(HttpExchange.Post(url, body, type, headers));
+        HTTPBase.getFactory = (url, headers, timeoutMs) => Track(GetExchange.Get(url, headers, timeoutMs));
         BeanFactory.LogoutGC();
         BeanFactory.Start();
         HttpHooks.Reset();
@@ -95,6 +97,23 @@ public sealed class SessionClient : IAsyncDisposable
         set => Global.i!.isEnterGame = value;
     }
 
+    readonly List<IHttpExchange> exchanges = [];
+
+    IHttpExchange Track(IHttpExchange x)
+    {
+        lock (exchanges) exchanges.Add(x);
+        return x;
+    }
+
+    bool ExchangesDone()
+    {
+        lock (exchanges)
+        {
+            exchanges.RemoveAll(x => x.isDone);
+            return exchanges.Count == 0;
+        }
+    }
+
     public void Frame()
     {
         Time += 0.05f;
@@ -106,11 +125,18 @@ public sealed class SessionClient : IAsyncDisposable
         HTTPClientManager.i.Update(Time, Now);
     }
 
-    /// <summary>Frames until the condition holds; a bounded wait for loopback exchanges, never a measure of speed.</summary>
+    /// <summary>
+    /// Frames until the condition holds. Before each frame it waits for the loopback exchanges in flight, so
+    /// a reply lands within a frame of game time however busy the machine is and the stall watch or the
+    /// poller's marks never race the loopback; the real-time budget only keeps a hung exchange from
+    /// stopping the run.
+    /// </summary>
     public void RunUntil(Func<bool> done, int maxFrames = 4000)
     {
+        var budget = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         for (int k = 0; k < maxFrames && !done(); k++)
         {
+            while (!ExchangesDone() && !done() && DateTime.UtcNow < budget) Thread.Sleep(1);
             Frame();
             Thread.Sleep(2);
         }
