@@ -107,10 +107,17 @@ public partial class HTTPBase
             {
                 if (r.downloadProgress > 0f)
                 {
-                    DebugTool.Log("[HTTPBase.CheckTimeOut] downloading " + data.sendJson?.Describe());
-                    continue;
+                    // A reply that is still arriving is never cut off; one that went silent half-way is a stall.
+                    if (r.downloadProgress != data.lastProgress)
+                    {
+                        data.lastProgress = r.downloadProgress;
+                        data.lastProgressTime = now;
+                        DebugTool.Log("[HTTPBase.CheckTimeOut] downloading " + data.sendJson?.Describe());
+                        continue;
+                    }
+                    if ((now - data.lastProgressTime).TotalSeconds < StallSeconds) continue;
                 }
-                if ((now - data.reuqestTime).TotalSeconds < StallSeconds) continue;
+                else if ((now - data.reuqestTime).TotalSeconds < StallSeconds) continue;
                 data.respError = ResponseData.TimeoutError;
                 r.Dispose();
                 GameLog.Warning("[HTTPBase.CheckTimeOut] stalled " + data.sendJson?.Describe());

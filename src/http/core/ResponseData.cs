@@ -24,6 +24,10 @@ public class ResponseData
 
     public DateTime reuqestTime;
 
+    /// <summary>The download progress last seen by the stall watch, and when it last moved.</summary>
+    internal float lastProgress;
+    internal DateTime lastProgressTime;
+
     public string? respError;
 
     string? _requestText;

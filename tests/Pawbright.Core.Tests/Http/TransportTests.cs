@@ -56,13 +56,21 @@ public class TransportTests : PipelineState
     }
 
     [Fact]
-    public void An_exchange_that_has_begun_to_download_is_never_cut_off()
+    public void A_reply_that_keeps_arriving_is_never_cut_off_but_one_that_goes_silent_half_way_stalls()
     {
         var got = new List<ResponseData>();
         HTTPBase.PostDataNoCache(Main, Request("d"), got.Add);
-        Sent[0].downloadProgress = 0.1f;
-        HTTPBase.CheckTimeOut(Now.AddMinutes(5));
+        for (var minute = 1; minute <= 5; minute++)
+        {
+            Sent[0].downloadProgress = minute / 10f;
+            HTTPBase.CheckTimeOut(Now.AddMinutes(minute));
+        }
         Assert.Empty(got);
+
+        HTTPBase.CheckTimeOut(Now.AddMinutes(5).AddSeconds(29));
+        Assert.Empty(got);
+        HTTPBase.CheckTimeOut(Now.AddMinutes(5).AddSeconds(31));
+        Assert.Equal(ResponseData.TimeoutError, Assert.Single(got).respError);
     }
 
     public static TheoryData<byte[], string> Bodies()
