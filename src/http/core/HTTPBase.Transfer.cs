@@ -14,7 +14,7 @@ public enum DownState
 public partial class HTTPBase
 {
     /// <summary>Starts a GET; tests put their own in.</summary>
-    public static Func<string, IReadOnlyDictionary<string, string>, int, IHttpExchange> getFactory = GetExchange.Get;
+    public static Func<string, IReadOnlyDictionary<string, string>, int, IHttpExchange> getFactory = HttpExchange.Get;
 
     /// <summary>Sends a multipart upload and gives its reply text; tests put their own in.</summary>
     public static Func<string, string, byte[], Task<string>> uploadSender = SendUpload;
@@ -184,7 +184,7 @@ public partial class HTTPBase
     {
         downloads.Clear();
         gets.Clear();
-        getFactory = GetExchange.Get;
+        getFactory = HttpExchange.Get;
         uploadSender = SendUpload;
     }
 }

@@ -5,7 +5,8 @@ namespace Pawbright.Http;
 
 /// <summary>
 /// The stand-in for the engine's HTTP client: the exchange runs on the thread pool and the main thread
-/// polls it. It never decompresses on its own, so the body arrives as the server sent it.
+/// polls it. It never decompresses on its own, so the body arrives as the server sent it. Posts run until
+/// the stall watch gives up on them; GETs carry their own time-out and count only status 200.
 /// </summary>
 public sealed class HttpExchange : IHttpExchange
 {
@@ -23,7 +24,8 @@ public sealed class HttpExchange : IHttpExchange
     /// <summary>Longest reply body read; a larger one fails the exchange.</summary>
     public const int MaxBodyBytes = 32 * 1024 * 1024;
 
-    readonly CancellationTokenSource cts = new();
+    readonly CancellationTokenSource cts;
+    readonly bool isGet;
     volatile bool done;
     long received;
     long expected = -1;
@@ -32,7 +34,11 @@ public sealed class HttpExchange : IHttpExchange
     int code;
     HttpResponseHeaders? headers;
 
-    HttpExchange() { }
+    HttpExchange(bool isGet, int? timeoutMs)
+    {
+        this.isGet = isGet;
+        cts = timeoutMs is int ms ? new CancellationTokenSource(ms) : new CancellationTokenSource();
+    }
 
     public bool isDone => done;
     public string? error => done ? err : null;
@@ -53,13 +59,13 @@ public sealed class HttpExchange : IHttpExchange
 
     public string? GetResponseHeader(string name)
     {
-        if (!done || headers is null) return null;
+        if (!done || headers is null || isGet) return null;
         return headers.TryGetValues(name, out var v) ? string.Join(",", v) : null;
     }
 
     public static IHttpExchange Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string> headers)
     {
-        var x = new HttpExchange();
+        var x = new HttpExchange(false, null);
         var msg = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
         msg.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
         foreach (var (k, v) in headers)
@@ -67,6 +73,16 @@ public sealed class HttpExchange : IHttpExchange
             if (!msg.Headers.TryAddWithoutValidation(k, v))
                 msg.Content.Headers.TryAddWithoutValidation(k, v);
         }
+        _ = x.RunAsync(msg);
+        return x;
+    }
+
+    /// <summary>Starts a GET with the given headers; a cookie header goes only where the caller allowed it.</summary>
+    public static IHttpExchange Get(string url, IReadOnlyDictionary<string, string> headers, int timeoutMs)
+    {
+        var x = new HttpExchange(true, timeoutMs);
+        var msg = new HttpRequestMessage(HttpMethod.Get, url);
+        foreach (var (k, v) in headers) msg.Headers.TryAddWithoutValidation(k, v);
         _ = x.RunAsync(msg);
         return x;
     }
@@ -90,12 +106,12 @@ public sealed class HttpExchange : IHttpExchange
                 Interlocked.Add(ref received, n);
             }
             body = ms.ToArray();
-            if (!resp.IsSuccessStatusCode)
+            if (isGet ? code != 200 : !resp.IsSuccessStatusCode)
                 err = "HTTP/1.1 " + code + " " + resp.ReasonPhrase;
         }
         catch (Exception e)
         {
-            err = e is OperationCanceledException ? "aborted" : e.Message;
+            err = e is OperationCanceledException ? (isGet ? "time out" : "aborted") : e.Message;
         }
         finally
         {

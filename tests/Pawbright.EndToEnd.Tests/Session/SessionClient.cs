@@ -49,7 +49,7 @@ public sealed class SessionClient : IAsyncDisposable
         HTTPBase.ResetTransfersForTests();
         lock (exchanges) exchanges.Clear();
         HTTPBase.exchangeFactory = (url, body, type, headers) => Track(HttpExchange.Post(url, body, type, headers));
-        HTTPBase.getFactory = (url, headers, timeoutMs) => Track(GetExchange.Get(url, headers, timeoutMs));
+        HTTPBase.getFactory = (url, headers, timeoutMs) => Track(HttpExchange.Get(url, headers, timeoutMs));
         BeanFactory.LogoutGC();
         BeanFactory.Start();
         HttpHooks.Reset();
