@@ -5,7 +5,6 @@ using Pawbright.Http;
 using Pawbright.Server;
 using Pawbright.Startup;
 using Pawbright.Windows;
-using Root = Pawbright.Startup.Engine.Global;
 
 namespace Pawbright.EndToEnd.Tests.Startup;
 
@@ -107,12 +106,12 @@ public sealed class RootLoopbackTests : IAsyncLifetime
     public void After_logout_a_new_server_version_meets_the_next_start_up()
     {
         RunUntil(() => business > 0);
-        var first = Root.i;
+        var first = Global.i;
         server.Handshake.Version = "1.0.7";
         first!.Logout(false);
         RunUntil(() => Dialog is not null);
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, LoadScene.PreLoadName, LoadScene.Name], scenes);
-        Assert.NotSame(first, Root.i);
+        Assert.NotSame(first, Global.i);
         Assert.Equal("11002", Dialog!.MsgId);
         Assert.Equal(["A new version is ready."], Dialog.ParamValues);
         Assert.Equal(0f, host.Time.TimeScale);

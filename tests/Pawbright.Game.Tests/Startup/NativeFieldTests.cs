@@ -1,5 +1,4 @@
 using Pawbright.Engine.Gui;
-using EngineNative = Pawbright.Startup.Engine.Native;
 
 namespace Pawbright.Game.Tests.Startup;
 
@@ -16,21 +15,21 @@ public sealed class NativeFieldTests : IDisposable
 
         void OnGUI()
         {
-            pw = EngineNative.PwField("pw", new Rect(10, 10, 200, 40), pw, false, 20);
-            name = EngineNative.NameField("name", new Rect(10, 60, 200, 40), name, false, 10);
+            pw = Native.PwField("pw", new Rect(10, 10, 200, 40), pw, false, 20);
+            name = Native.NameField("name", new Rect(10, 60, 200, 40), name, false, 10);
         }
     }
 
     public NativeFieldTests()
     {
-        EngineNative.LogoutGC();
+        Native.LogoutGC();
         window = new Node("Fields").AddComponent<FieldWindow>();
     }
 
     public void Dispose()
     {
         host.Dispose();
-        EngineNative.LogoutGC();
+        Native.LogoutGC();
     }
 
     string? Caption(string startsWith) =>
@@ -47,9 +46,9 @@ public sealed class NativeFieldTests : IDisposable
         host.Step();
         host.Input.QueuePointer(InputSystem.MouseFingerId, 110, 30, PointerPhase.Up);
         host.Step();
-        Assert.True(EngineNative.IsFieldFocus("pw"));
+        Assert.True(Native.IsFieldFocus("pw"));
         Assert.Equal("", window.pw);
-        Assert.True(EngineNative.kb!.secure);
+        Assert.True(Native.kb!.secure);
 
         host.Input.QueueText("xyz");
         host.Step();
@@ -59,8 +58,8 @@ public sealed class NativeFieldTests : IDisposable
 
         host.Input.QueueText("\n");
         host.Step();
-        EngineNative.UpdNative();
-        Assert.False(EngineNative.IsFieldFocus("pw"));
+        Native.UpdNative();
+        Assert.False(Native.IsFieldFocus("pw"));
         host.Step();
         Assert.Equal("xyz", window.pw);
     }

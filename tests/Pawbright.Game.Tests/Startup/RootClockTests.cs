@@ -7,14 +7,14 @@ public sealed class RootClockTests : RootTestBase
 
     public RootClockTests()
     {
-        Pawbright.Startup.Engine.Global.dressers.Add(Dress);
+        Global.dressers.Add(Dress);
     }
 
     void Dress() => dressed.Add(Root.isDay);
 
     public override void Dispose()
     {
-        Pawbright.Startup.Engine.Global.dressers.Remove(Dress);
+        Global.dressers.Remove(Dress);
         base.Dispose();
     }
 

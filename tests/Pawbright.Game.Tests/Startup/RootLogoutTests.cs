@@ -20,16 +20,16 @@ public sealed class RootLogoutTests : RootTestBase
         host.Steps(10);
 
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, LoadScene.PreLoadName, LoadScene.Name], scenes);
-        Assert.Equal(Pawbright.Startup.Engine.Global.logoutResets.Select(r => r.name), Pawbright.Startup.Engine.Global.lastResetOrder);
+        Assert.Equal(Global.logoutResets.Select(r => r.name), Global.lastResetOrder);
         Assert.True(first.node!.IsDestroyed);
         Assert.NotSame(first, Root);
         Assert.Equal(2, Handshakes.Count());
         Assert.Equal("", LoadMgr.i.uId);
 
-        Pawbright.Startup.Engine.Global.lastResetOrder.Clear();
+        Global.lastResetOrder.Clear();
         host.Scenes.LoadAsync(0);
         host.Steps(10);
-        Assert.Empty(Pawbright.Startup.Engine.Global.lastResetOrder);
+        Assert.Empty(Global.lastResetOrder);
     }
 
     [Fact]
@@ -76,10 +76,10 @@ public sealed class RootLogoutTests : RootTestBase
     {
         Boot();
         var opened = new List<(bool, string, string)>();
-        Pawbright.Startup.Engine.Global.openScreenShot = (menu, a, b) => opened.Add((menu, a, b));
+        Global.openScreenShot = (menu, a, b) => opened.Add((menu, a, b));
         host.GetSystem<PlatformSystem>()!.SendToGame("Global", "CallbackScreenShot", text);
         host.Step();
-        Pawbright.Startup.Engine.Global.openScreenShot = null;
+        Global.openScreenShot = null;
         Assert.Equal(opens ? [(true, "a.png", "b.png")] : [], opened);
     }
 
@@ -90,8 +90,8 @@ public sealed class RootLogoutTests : RootTestBase
         var entered = 0;
         var room = new Node("RoomCam");
         room.AddComponent<BaseCam>();
-        Pawbright.Startup.Engine.Global.locationOf.Add(RoomOf);
-        Pawbright.Startup.Engine.Global.enterLocation[Locale.Room] = () => entered++;
+        Global.locationOf.Add(RoomOf);
+        Global.enterLocation[Locale.Room] = () => entered++;
         try
         {
             Root.actCamera = room;
@@ -112,8 +112,8 @@ public sealed class RootLogoutTests : RootTestBase
         }
         finally
         {
-            Pawbright.Startup.Engine.Global.locationOf.Remove(RoomOf);
-            Pawbright.Startup.Engine.Global.enterLocation.Remove(Locale.Room);
+            Global.locationOf.Remove(RoomOf);
+            Global.enterLocation.Remove(Locale.Room);
         }
 
         static Locale? RoomOf(Node n) => n.Name == "RoomCam" ? Locale.Room : null;

@@ -81,7 +81,7 @@ public abstract class RootTestBase : IDisposable
         return done();
     }
 
-    protected static Pawbright.Startup.Engine.Global Root => Pawbright.Startup.Engine.Global.i!;
+    protected static Global Root => Global.i!;
 
     protected static MsgData? Dialog => MsgConfirmUI.i is { IsAct: true } d ? d.nowMsgData : null;
 

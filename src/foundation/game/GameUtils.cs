@@ -1,6 +1,0 @@
-namespace Pawbright.Foundation.Engine;
-
-/// <summary>The engine half of <see cref="Pawbright.Foundation.GameUtils"/>: scene objects, cameras, animations, widgets and textures.</summary>
-public partial class GameUtils : Pawbright.Foundation.GameUtils
-{
-}

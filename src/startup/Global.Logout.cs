@@ -1,0 +1,102 @@
+namespace Pawbright.Startup;
+
+// Day change, logout and the reset of every manager before start-up runs again.
+public partial class Global
+{
+    /// <summary>Day-change resets of the feature managers (sport counts, bag, tasks, money tree), in that order.</summary>
+    public static readonly List<Action> dayChange = [];
+
+    /// <summary>Logout steps of other subsystems before the reset: pending bag commits, coin batching.</summary>
+    public static Action? commit;
+
+    /// <summary>Store-account sign-out steps of the platform adapters.</summary>
+    public static Action? forgetAccount;
+
+    public void ChgDay()
+    {
+        SportMgr.pCnt = 0;
+        SportMgr.mCnt = 0;
+        foreach (var reset in dayChange) reset();
+        if (DataFactory.MyUserData is not { } me) return;
+        ResetDailyCounters(me);
+        me.prop.m_treeData.Reset();
+    }
+
+    public void Commit() => commit?.Invoke();
+
+    public void Logout(object? param)
+    {
+        Commit();
+        isEnterGame = false;
+        if (param is true)
+        {
+            LoadMgr.i.uId = "";
+            MobileNative.Logout();
+            forgetAccount?.Invoke();
+        }
+        LoginRules.isSwitch = true;
+        PreLoadUI.preAwakeCall = GcData;
+        var load = GameHost.Current?.Scenes.LoadAsync(0);
+        GameLog.Log("[Global.Logout] back to the pre-loader" + (load is null ? " (no host)" : ""));
+    }
+
+    /// <summary>
+    /// The static resets of every manager, in order. Each subsystem adds its own as it lands; the order
+    /// follows the root's list (transport first, the island last).
+    /// </summary>
+    public static readonly List<(string name, Action reset)> logoutResets =
+    [
+        ("HTTPBase", HTTPBase.LogoutGC),
+        ("ItemManager", ItemManager.LogoutGC),
+        ("House", House.LogoutGC),
+        ("DataFactory", DataFactory.LogoutGC),
+        ("TaskManager", TaskManager.LogoutGC),
+        ("BeanFactory", BeanFactory.LogoutGC),
+        ("HeadImgManager", HeadImgManager.LogoutGC),
+        ("BaseUI", BaseUI.LogoutGC),
+        ("DogMgr", DogMgr.LogoutGC),
+        ("ResInfoMgr", ResInfoMgr.LogoutGC),
+        ("LoadMgr", LoadMgr.LogoutGC),
+        ("SoundManager", SoundManager.LogoutGC),
+        ("Checker", Checker.LogoutGC),
+        ("PaintMgr", PaintMgr.LogoutGC),
+        ("ItemMgr", ItemMgr.LogoutGC),
+        ("ShopMgr", ShopMgr.LogoutGC),
+        ("BagMgr", BagMgr.LogoutGC),
+        ("SportMgr", SportMgr.LogoutGC),
+        ("Native", Native.LogoutGC),
+        ("MobileNative", MobileNative.LogoutGC),
+        ("MsgManager", MsgManager.LogoutGC),
+        ("WorldMsgMng", WorldMsgMng.LogoutGC),
+        ("MoneyManager", MoneyManager.LogoutGC),
+        ("HTTPClientManager", HTTPClientManager.LogoutGC),
+        ("LoginAction", LoginAction.LogoutGC),
+        ("CacheMng", CacheMng.LogoutGC),
+        ("PayFileOpt", PayFileOpt.LogoutGC),
+        // The family's member tables belong to the account that logged out.
+        ("FamilyMgr", FamilyMgr.LogoutGC),
+        ("FamilyMembersMgr", FamilyMembersMgr.LogoutGC),
+    ];
+
+    /// <summary>Resets after the engine unloads what nothing references.</summary>
+    public static readonly List<(string name, Action reset)> lateLogoutResets = [];
+
+    /// <summary>The names of the resets in the order the last reset ran them.</summary>
+    public static readonly List<string> lastResetOrder = [];
+
+    public static void GcData()
+    {
+        lastResetOrder.Clear();
+        if (i is { } root && root.node is { IsDestroyed: false } n) n.Destroy();
+        foreach (var (name, reset) in logoutResets) Run(name, reset);
+        GameHost.Current?.GetSystem<ResourceSystem>()?.UnloadUnused();
+        foreach (var (name, reset) in lateLogoutResets) Run(name, reset);
+    }
+
+    static void Run(string name, Action reset)
+    {
+        lastResetOrder.Add(name);
+        try { reset(); }
+        catch (Exception e) { GameLog.Error("[Global.GcData] " + name + ": " + e.Message); }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// The two start-up scenes: the pre-loader at build index 0 and "Load", whose object "Global" carries the
+/// application root with the preparation camera and the tiers for dogs, items and temporary objects.
+/// </summary>
+public static class LoadScene
+{
+    public const string PreLoadName = "PreLoad";
+    public const string Name = "Load";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(PreLoadName, BuildPreLoad, 0);
+        scenes.Register(Name, BuildLoad, 1);
+    }
+
+    static Camera PrepCamera(string name)
+    {
+        var node = new Node(name) { Tag = Camera.MainCameraTag, Position = new Vector3(0, 0, -10) };
+        var cam = node.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.98f, 0.86f, 0.62f);
+        return cam;
+    }
+
+    public static void BuildPreLoad(World world)
+    {
+        PrepCamera("PreLoad Camera");
+        new Node("PreLoadUI").AddComponent<PreLoadUI>();
+    }
+
+    public static void BuildLoad(World world)
+    {
+        if (UIParent.instance is not { IsDestroyed: false } ui || ui.World != world) WindowTemplates.BuildShared();
+        var root = new Node("Global");
+        var cam = PrepCamera("cam");
+        cam.Node.SetParent(root);
+        cam.Node.AddComponent<BaseCam>();
+        var title = new Node("Title", cam.Node) { LocalPosition = new Vector3(0, 0.6f, 6) };
+        var text = title.AddComponent<TextMesh>();
+        text.Text = "Pawbright";
+        text.FontSize = 128;
+        text.CharacterSize = 0.1f;
+        text.Color = new Color(0.45f, 0.25f, 0.1f);
+        new Node("dogTier", root);
+        new Node("itemTier", root);
+        new Node("tempTier", root);
+        new Node("tfBabyIconUI", root);
+        root.AddComponent<GlobalBehaviour>();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// "--smoke DIR": plays the real start-up in the window, from the pre-loader through "Load" and the
+/// handshake with the bundled (or the named) server, writes DIR/screenshot.png and DIR/report.txt, and
+/// answers 0 only when every step was seen and the picture is not blank.
+/// </summary>
+public static class SmokeRun
+{
+    public const double TimeoutSeconds = 30;
+
+    /// <summary>Seconds the start-up may run on after the handshake before the screenshot (later steps show there).</summary>
+    public const double SettleSeconds = 2;
+
+    static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    public static int Run(LaunchOptions options)
+    {
+        var dir = Path.GetFullPath(options.SmokeDir!);
+        var report = new SmokeReport();
+        report.WatchLog(failOnErrors: true);
+        LocalServer? server = null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            report.Line($"server: {(server.Bundled is null ? server.BaseUrl : "bundled at " + server.BaseUrl)}");
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+            var scenes = new List<string>();
+            host.Scenes.SceneLoaded += scenes.Add;
+            GameStart.Play(host);
+
+            var watch = Stopwatch.StartNew();
+            var frames = 0;
+            double? ableAt = null;
+            double? enteredAfterStart = null, readyAfterStart = null, handshakeAfterStart = null;
+            Texture2D? shot = null;
+            var shotAsked = false;
+            var shotPath = Path.Combine(dir, "screenshot.png");
+            while (shot is null && host.Step())
+            {
+                frames++;
+                var t = watch.Elapsed.TotalSeconds;
+                if (handshakeAfterStart is null && Native.isChkNet) handshakeAfterStart = SinceStart();
+                if (readyAfterStart is null && Pawbright.Startup.Global.i is { isInitGame: false }) readyAfterStart = SinceStart();
+                if (ableAt is null && Pawbright.Startup.Global.i is { isGameEntered: true })
+                {
+                    ableAt = t;
+                    enteredAfterStart = SinceStart();
+                }
+                if (!shotAsked && (ableAt is { } a && t >= a + SettleSeconds || t >= TimeoutSeconds))
+                {
+                    host.RequestScreenshot(shotPath, pixels => shot = pixels);
+                    shotAsked = true;
+                }
+                if (t > TimeoutSeconds + 10) break;
+            }
+            var seconds = watch.Elapsed.TotalSeconds;
+            report.Line($"window: {host.ScreenWidth}x{host.ScreenHeight}");
+            report.Line($"frames: {frames} in {seconds:0.00} s");
+            report.Line($"scenes: {string.Join(" -> ", scenes)}");
+            if (scenes.Count < 2 || scenes[0] != LoadScene.PreLoadName || scenes[1] != LoadScene.Name)
+                report.Fail("the start-up did not go from the pre-loader to \"Load\"");
+            var root = Global.i;
+            report.Line($"root: {(root?.node is { IsDestroyed: false } n ? n.Path + (n.KeepAcrossLoads ? " (kept across loads)" : "") : "none")}");
+            if (root?.node is not { KeepAcrossLoads: true }) report.Fail("no application root kept across loads");
+            report.Line($"network: {Native.NetSetting}, check {Native.netState}");
+            if (Native.NetSetting != NetSettings.WIFI) report.Fail("the network was not classified as Wi-Fi");
+            if (server.Bundled is { } bundled)
+            {
+                var h = bundled.Received.FirstOrDefault(r => r.Module == "h");
+                report.Line(h is null ? "handshake: not received"
+                    : $"handshake: m=h fp={h.Fields.GetValueOrDefault("fp")} ver_num={h.Fields.GetValueOrDefault("ver_num")} cnew={h.Fields.GetValueOrDefault("cnew")}");
+                if (h is null || h.Fields.GetValueOrDefault("fp") != "2" || h.Fields.GetValueOrDefault("ver_num") != "106" || h.Fields.GetValueOrDefault("cnew") != "1")
+                    report.Fail("the handshake did not reach the server with fp 2, ver_num 106, cnew 1");
+            }
+            if (server.Bundled is { } srv)
+            {
+                var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
+                report.Line($"requests: {string.Join(", ", modules)}");
+                if (!modules.Contains("l 1")) report.Fail("no login was sent");
+                if (!modules.Contains("world_msg 1")) report.Fail("the enter-game steps did not send world_msg");
+            }
+            var entered = Pawbright.Startup.Global.i is { isGameEntered: true };
+            report.Line($"game entered: {(entered ? "yes" : "no")}");
+            if (handshakeAfterStart is { } hs) report.Line($"handshake done after process start: {hs:0.000} s");
+            if (readyAfterStart is { } rs) report.Line($"scenes ready after process start: {rs:0.000} s");
+            if (enteredAfterStart is { } e) report.Line($"game entered after process start: {e:0.000} s");
+            report.Line($"resource list: {LoadMgr.i.rootPath}");
+            report.Line($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
+            if (!entered) report.Fail("the game was not entered");
+            if (!scenes.Contains(ResRef.SceneName) || !scenes.Contains(HouseScene.SceneName)) report.Fail("\"ResRef\" and \"House\" did not both load");
+            report.Line($"session cookie: {(HTTPBase.GetCookie().Length > 0 ? "set" : "none")}");
+            report.Line($"server clock: {(BaseData.nowServerDateTime == DateTime.MinValue ? "unset" : "set")}");
+            report.Line($"start-up handed to the loader: {Native.businessCalls} time(s)");
+            if (Native.netState != NetState.ABLE) report.Fail("the handshake did not succeed");
+            if (HTTPBase.GetCookie().Length == 0) report.Fail("the reply's cookie was not applied");
+            if (BaseData.nowServerDateTime == DateTime.MinValue) report.Fail("the reply's clock was not applied");
+            if (Native.businessCalls != 1) report.Fail("the loader's next step did not run exactly once");
+            report.Screenshot(shot, shotPath);
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(dir, "report.txt"));
+    }
+}

@@ -1,7 +1,0 @@
-namespace Pawbright.Core.Tests.Windows;
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCoreStatics
-{
-    public const string Name = "Window core statics";
-}

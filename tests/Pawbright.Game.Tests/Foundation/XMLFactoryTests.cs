@@ -1,0 +1,43 @@
+using System.Xml;
+using Pawbright.Foundation;
+
+namespace Pawbright.Game.Tests.Foundation;
+
+public class XMLFactoryTests
+{
+    const string Table = "<root><row id=\"1\" name=\"狗\"/><row id=\"2\"/></root>";
+
+    [Fact]
+    public void A_leading_BOM_parses_the_same()
+    {
+        var plain = XMLFactory.ParseXML(Table);
+        var bom = XMLFactory.ParseXML("\uFEFF" + Table);
+        Assert.Equal(plain.OuterXml, bom.OuterXml);
+        Assert.Equal(2, bom.ChildNodes.Count);
+    }
+
+    [Fact]
+    public void Missing_attributes_are_none_not_empty()
+    {
+        var root = XMLFactory.ParseXML(Table);
+        Assert.Equal("狗", XMLFactory.GetAttributeValue(root.ChildNodes[0], "name"));
+        Assert.Null(XMLFactory.GetAttributeValue(root.ChildNodes[1], "name"));
+        Assert.Null(XMLFactory.GetAttributeValue(null, "name"));
+    }
+
+    [Fact]
+    public void GetNodeList_selects_by_path_and_needs_a_root()
+    {
+        var root = XMLFactory.ParseXML(Table);
+        Assert.Equal(2, XMLFactory.GetNodeList(root, "row")!.Count);
+        Assert.Null(XMLFactory.GetNodeList(null, "row"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("<root>")]
+    [InlineData("<a/><b/>")]
+    [InlineData("<!DOCTYPE r [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><r>&e;</r>")]
+    public void Malformed_or_external_text_raises(string text) =>
+        Assert.Throws<XmlException>(() => XMLFactory.ParseXML(text));
+}

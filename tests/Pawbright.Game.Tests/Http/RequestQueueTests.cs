@@ -1,0 +1,258 @@
+using Pawbright.ConfigData;
+using Pawbright.Foundation;
+using Pawbright.Http;
+
+namespace Pawbright.Game.Tests.Http;
+
+[Collection(HttpStatics.Name)]
+public class RequestQueueTests : PipelineState
+{
+    [Fact]
+    public void Request_numbers_count_from_1000_and_start_again_after_logout()
+    {
+        GameUtils.SendMsg("d", "1");
+        GameUtils.SendMsg("d", "2");
+        Frames(3);
+        Assert.Equal(["1000", "1001"], Sent.Select(x => x.Field("req_id")));
+
+        HTTPClientManager.LogoutGC();
+        Sent.Clear();
+        GameUtils.SendMsg("d", "3");
+        Frames(2);
+        Assert.Equal("1000", Assert.Single(Sent).Field("req_id"));
+    }
+
+    [Theory]
+    [InlineData(249, true)]
+    [InlineData(250, false)]
+    public void The_queue_holds_at_most_250_requests(int alreadyQueued, bool accepted)
+    {
+        for (int k = 0; k < alreadyQueued; k++) GameUtils.SendMsg("d", "1");
+        var json = Request("d");
+        HTTPClientManager.i.SendMsg(json);
+        Assert.Equal(accepted ? alreadyQueued + 1 : alreadyQueued, HTTPClientManager.i.QueuedCount);
+    }
+
+    [Theory]
+    [InlineData("d", false, 21)]
+    [InlineData("c", false, 21)]
+    [InlineData("p", false, 1)]
+    [InlineData("s", false, 1)]
+    [InlineData("b", false, 1)]
+    [InlineData("g", false, 1)]
+    [InlineData("d", true, 1)]
+    [InlineData("c", true, 2)]
+    [InlineData("e", true, 2)]
+    [InlineData("p", true, 1)]
+    public void A_request_that_always_fails_is_sent_as_often_as_its_module_allows(string module, bool inGame, int sends)
+    {
+        InGame = inGame;
+        var handler = Handler(module);
+        GameUtils.SendMsg(module, "1");
+        FailAll();
+        Assert.Equal(sends, Sent.Count);
+        Assert.Empty(handler.Steps);
+    }
+
+    [Theory]
+    [InlineData("l", false)]
+    [InlineData("ud", false)]
+    [InlineData("ud", true)]
+    public void Login_and_user_data_are_sent_until_they_get_through(string module, bool inGame)
+    {
+        InGame = inGame;
+        var handler = Handler(module);
+        GameUtils.SendMsg(module, "1");
+        for (int k = 0; k < 40; k++)
+        {
+            Frames(2);
+            Sent[^1].Fail();
+        }
+        Frames(2);
+        Assert.Equal(41, Sent.Count);
+        Sent[^1].Reply("{\"rm\":\"0\"}");
+        Frames(2);
+        Assert.Equal(["process", "success"], handler.Steps);
+    }
+
+    [Fact]
+    public void A_failing_login_is_dropped_once_the_player_is_known()
+    {
+        DataFactory.MyUserId = "1234";
+        GameUtils.SendMsg("l", "1");
+        FailAll();
+        Assert.Single(Sent);
+    }
+
+    [Fact]
+    public void Sends_are_at_least_a_twentieth_of_a_second_apart_and_stop_while_game_time_stands()
+    {
+        for (int k = 0; k < 6; k++) GameUtils.SendMsg("d", k);
+        Frames(40, 0.01f);
+        Assert.Equal(6, Sent.Count);
+        var gaps = Sent.Zip(Sent.Skip(1), (a, b) => b.SentAt - a.SentAt);
+        Assert.All(gaps, g => Assert.True(g >= 0.05f - 1e-4f, "gap " + g));
+
+        GameUtils.SendMsg("d", "late");
+        GameUtils.SendMsg("d", "later");
+        Frame(0.06f);
+        Frames(10, 0f);
+        Assert.Equal(7, Sent.Count);
+    }
+
+    [Fact]
+    public void One_reply_is_handled_per_frame()
+    {
+        var handler = Handler("d");
+        GameUtils.SendMsg("d", "1");
+        GameUtils.SendMsg("d", "2");
+        Frames(3);
+        foreach (var x in Sent) x.Reply("{\"rm\":\"0\"}");
+        Frame();
+        Assert.Single(handler.Steps, "success");
+        Frame();
+        Assert.Equal(2, handler.Steps.Count(s => s == "success"));
+    }
+
+    [Theory]
+    [InlineData("504", false, 2, new[] { "process", "success" })]
+    [InlineData("502", true, 1, new[] { "process", "fail" })]
+    [InlineData("504", true, 1, new[] { "process", "fail" })]
+    public void A_gateway_reply_is_sent_again_silently_and_fails_only_without_tries(string rm, bool inGame, int sends, string[] steps)
+    {
+        InGame = inGame;
+        var handler = Handler("d");
+        GameUtils.SendMsg("d", "1");
+        Frames(2);
+        Sent[0].Reply("{\"rm\":\"" + rm + "\"}");
+        Frames(3);
+        if (Sent.Count > 1) Sent[1].Reply("{\"rm\":\"0\"}");
+        Frames(3);
+        Assert.Equal(sends, Sent.Count);
+        Assert.Equal(steps, handler.Steps);
+    }
+
+    [Theory]
+    [InlineData("99")]
+    [InlineData("404")]
+    public void Some_codes_run_no_handler_yet_count_as_intact(string rm)
+    {
+        var handler = Handler("d");
+        GameUtils.SendMsg("d", "1");
+        Frames(2);
+        Sent[0].Fail();
+        Frames(3);
+        Assert.Equal(1, HTTPClientManager.i.TimeoutCnt);
+        Sent[1].Reply("{\"rm\":\"" + rm + "\"}");
+        Frames(2);
+        Assert.Equal(0, HTTPClientManager.i.TimeoutCnt);
+        Assert.Empty(handler.Steps);
+    }
+
+    [Theory]
+    [InlineData(689, "10033")]
+    [InlineData(691, "10038")]
+    public void Code_98_logs_out_with_the_message_of_the_time_since_the_last_reply(int minutes, string msgId)
+    {
+        Handler("d");
+        var loggedOut = new List<bool>();
+        Pawbright.Startup.Native.logout = loggedOut.Add;
+        HTTPClientManager.i.ClientLastConnectDate = Now;
+        GameUtils.SendMsg("d", "1");
+        Frames(2);
+        Now = Now.AddMinutes(minutes);
+        Sent[0].Reply("{\"rm\":\"98\"}");
+        Frames(2);
+        var alert = Assert.Single(Alerts);
+        Assert.Equal(msgId, alert.MsgId);
+        Assert.True(HTTPClientManager.i.IsLoggingOut);
+        alert.Ok!();
+        Assert.Equal([false], loggedOut);
+
+        GameUtils.SendMsg("d", "2");
+        Frames(3);
+        Assert.Single(Sent);
+    }
+
+    [Fact]
+    public void Server_stop_shows_its_message_and_quits_on_ok()
+    {
+        bool quit = false;
+        HttpHooks.quit = () => quit = true;
+        GameUtils.SendMsg("d", "1");
+        Frames(2);
+        Sent[0].Reply("{\"rm\":\"11003\",\"ssm\":\"" + CommonUtils.Base64Encode("maintenance") + "\"}");
+        Frames(2);
+        var alert = Assert.Single(Alerts);
+        Assert.Equal(("11003", "maintenance"), (alert.MsgId, (string)alert.Args[0]!));
+        alert.Ok!();
+        Assert.True(quit);
+    }
+
+    [Fact]
+    public void A_reply_that_is_not_json_is_sent_again_before_the_game_and_dropped_inside_it()
+    {
+        GameUtils.SendMsg("d", "1");
+        Frames(2);
+        Sent[0].Reply("<html>oops</html>");
+        Frames(3);
+        Assert.Equal(2, Sent.Count);
+
+        InGame = true;
+        Sent[1].Reply("not json");
+        Frames(3);
+        Assert.Equal(2, Sent.Count);
+        Assert.Equal(0, HTTPClientManager.i.QueuedCount);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:18620/pay/google.php", true)]
+    [InlineData("http://127.0.0.1:18620/msg/", true)]
+    [InlineData("http://evil.example/collect", false)]
+    [InlineData("http://127.0.0.1:9999/", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void A_named_address_must_lie_on_a_configured_server(string url, bool sent)
+    {
+        HTTPBase.SetCookie("PBSESSID=abc");
+        var json = Request("d");
+        json.Add("http_url", url);
+        GameUtils.SendMsg(json);
+        Frames(2);
+        Assert.Equal(sent, Sent.Count == 1);
+        if (sent) Assert.Equal(url, Sent[0].Url);
+    }
+
+    [Theory]
+    [InlineData(false, Main, "1")]
+    [InlineData(true, Msg, "1")]
+    public void Requests_go_to_the_main_or_the_message_server_with_cnew_once(bool toMsg, string url, string cnew)
+    {
+        var json = Request("d");
+        if (toMsg) json.JustAdd("msg_s", true);
+        GameUtils.SendMsg(json);
+        Frames(2);
+        Sent[0].Fail();
+        Frames(3);
+        Assert.Equal([url, url], Sent.Select(x => x.Url));
+        Assert.All(Sent, x => Assert.Equal(1, System.Text.Encoding.UTF8.GetString(x.Body).Split('&').Count(p => p == "cnew=" + cnew)));
+    }
+
+    [Fact]
+    public void The_network_check_holds_the_queue_until_the_state_is_known()
+    {
+        Pawbright.Startup.Native.netState = Pawbright.Startup.NetState.NONE;
+        Pawbright.Startup.Native.checkNetAble = () => { };
+        bool alerted = false;
+        Pawbright.Startup.Native.alertNetEnable = _ => alerted = true;
+        GameUtils.SendMsg("d", "1");
+        Frames(3);
+        Assert.True(HTTPClientManager.i.IsCheckingNet);
+        Assert.Empty(Sent);
+
+        Pawbright.Startup.Native.netState = Pawbright.Startup.NetState.ENABLE;
+        Frames(3);
+        Assert.True(alerted);
+        Assert.Single(Sent);
+        Pawbright.Startup.Native.alertNetEnable = null;
+    }
+}

@@ -1,0 +1,147 @@
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Family;
+using Pawbright.Game.Tests.Http;
+using Pawbright.Foundation;
+using Pawbright.Http;
+using Pawbright.Startup;
+using Pawbright.Tasks;
+
+namespace Pawbright.Game.Tests.Session;
+
+[Collection(HttpStatics.Name)]
+public class PropertyHandlerTests : SessionState
+{
+    [Theory]
+    [InlineData(9, 10, true, true, true)]
+    [InlineData(7, 8, false, false, true)]
+    [InlineData(10, 11, false, true, true)]
+    public void A_dog_level_up_takes_its_band_and_grows_up_only_at_the_grow_up_levels(int from, int to, bool grows, bool checks, bool sound)
+    {
+        var me = MeWithDog(3, from);
+        var steps = new List<string>();
+        SessionHooks.playSound = s => steps.Add(s);
+        SessionHooks.dogGrowUp = _ => steps.Add("grow");
+        TaskManager.chkCondition = () => steps.Add("check");
+        new ExpAction().DoProcess(Replied(GameUtils.GetJSONObject("e", "1", "di", 3), "{\"rm\":\"0\",\"lv\":\"" + to + "\",\"v\":\"1200\"}"));
+        var dog = me.dogDict[3];
+        Assert.Equal(to, dog.Level);
+        Assert.Equal(to < 10 ? 100 : 150, dog.MaxHunger);
+        Assert.Equal(sound, steps.Contains("up_level"));
+        Assert.Equal(grows, steps.Contains("grow"));
+        Assert.Equal(checks, steps.Contains("check"));
+    }
+
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void The_player_sees_the_level_dialog_from_level_9(int level, bool dialog)
+    {
+        MeWithDog();
+        new ExpAction().DoProcess(Replied(GameUtils.GetJSONObject("e", "1"), "{\"rm\":\"0\",\"lv\":\"" + level + "\",\"v\":\"5\"}"));
+        Assert.Equal(level, DataFactory.MyUserData!.level);
+        Assert.Equal(dialog, Alerts.Any(a => a.MsgId == "10019"));
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 7)]
+    [InlineData(true, 200f, 4)]
+    [InlineData(true, 301f, 0)]
+    public void Contest_coins_are_scaled_by_the_play_time_rate_once(bool limited, float online, int coins)
+    {
+        var me = MeWithDog();
+        Global.i!.cmFlag = limited;
+        try
+        {
+            Poller.i.onlineTime = online;
+            var drops = new List<(string, int)>();
+            SessionHooks.dropCoin = (k, n) => drops.Add((k, n));
+            var sent = GameUtils.GetJSONObject("up", "6", "mpk", 7);
+            sent.JustAdd("dd", me.dogDict[3]);
+            new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\"}"));
+            Assert.Equal([("1234_3", coins)], drops);
+        }
+        finally
+        {
+            Global.i!.cmFlag = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("9", "20100001", "3", 3, "10253")]
+    [InlineData("10", "20100001", "3", 1, "10253")]
+    [InlineData("9", "20600001", "1", 1, "drop")]
+    [InlineData("9", "20d00001", "1", 1, "drop")]
+    [InlineData("10", "20d00001", "1", 1, "10253")]
+    [InlineData("9", "2010ffff", "1", 0, null)]
+    public void A_gift_goes_to_the_bag_and_shows_or_drops(string cmd, string id, string n, int count, string? shown)
+    {
+        MeWithDog();
+        ItemMgr.LogoutGC();
+        BagMgr.LogoutGC();
+        foreach (var known in new[] { "20100001", "20600001", "20d00001" })
+            ItemMgr.i.items[known] = new StdItem { sId = known, name = "gift " + known };
+        var drops = new List<string>();
+        SessionHooks.dropBonus = drops.Add;
+        try
+        {
+            new UserPropAction().DoProcess(Replied(GameUtils.GetJSONObject("up", cmd),
+                "{\"rm\":\"0\",\"bd\":{\"i\":\"" + id + "\",\"idx\":\"7\",\"n\":\"" + n + "\"}}"));
+            Assert.Equal(count, BagMgr.i.items.GetValueOrDefault(BagItem.KeyOf(id, "7"))?.num ?? 0);
+            var seen = drops.Select(_ => "drop").Concat(Alerts.Select(a => a.MsgId)).ToList();
+            Assert.Equal(shown is null ? [] : [shown], seen);
+        }
+        finally
+        {
+            ItemMgr.LogoutGC();
+            BagMgr.LogoutGC();
+        }
+    }
+
+    [Theory]
+    [InlineData("1", true, 105)]
+    [InlineData("0", true, 106)]
+    [InlineData("1", false, -1)]
+    public void A_family_refresh_gives_the_own_member_entry_its_new_post(string freshType, bool member, int post)
+    {
+        MeWithDog();
+        FamilyMgr.LogoutGC();
+        FamilyMembersMgr.LogoutGC();
+        if (member) FamilyMgr.i.selfInfo = new FamilyPerson { userId = "1234", t_post = 106 };
+        var fresh = 0;
+        FamilyMembersMgr.freshMemberWindows = () => fresh++;
+        try
+        {
+            var sent = GameUtils.GetJSONObject("up", "8", "fresh_type", freshType, "u", "1234");
+            new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\",\"upda\":{\"post\":\"105\",\"lvl\":\"3\"}}"));
+            Assert.Equal(3, DataFactory.MyUserData!.level);
+            Assert.Equal(member ? post : -1, FamilyMgr.i.selfInfo?.t_post ?? -1);
+            var listed = FamilyMembersMgr.i.fmembersDic.GetValueOrDefault(105)?.GetValueOrDefault("1234")?.t_post ?? -1;
+            Assert.Equal(post == 105 ? 105 : -1, listed);
+            Assert.Equal(post == 105 ? 1 : 0, fresh);
+        }
+        finally
+        {
+            FamilyMembersMgr.freshMemberWindows = null;
+            FamilyMgr.LogoutGC();
+            FamilyMembersMgr.LogoutGC();
+        }
+    }
+
+    [Theory]
+    [InlineData("allinfo", "allinfo", "0", "commit")]
+    [InlineData("allinfo", "adoptmsg", "0", null)]
+    [InlineData("changename", "changename", "0", "rename")]
+    [InlineData("allinfo", "allinfo", "1", "10289")]
+    public void A_text_check_finishes_only_the_action_whose_check_was_sent(string sent, string replied, string dirty, string? step)
+    {
+        var steps = new List<string>();
+        SessionHooks.centerUICommitInfo = _ => steps.Add("commit");
+        SessionHooks.adoptMakeSure = () => steps.Add("adopt");
+        SessionHooks.infoChangeName = () => steps.Add("rename");
+        var json = QQAction.CheckWord("hello", sent, "o", "k", "p", "pk");
+        new QQAction().DoProcess(Replied(json, "{\"rm\":\"0\",\"is_dirty\":\"" + dirty + "\",\"msgtype\":\"" + replied + "\"}"));
+        steps.AddRange(Alerts.Select(a => a.MsgId));
+        Assert.Equal(step is null ? [] : [step], steps);
+    }
+}

@@ -1,0 +1,77 @@
+using Pawbright.ConfigData;
+using Pawbright.Game.Tests.Http;
+using Pawbright.Foundation;
+using Pawbright.Http;
+using Pawbright.MainScreen;
+using Pawbright.Startup;
+using Pawbright.Tasks;
+
+namespace Pawbright.Game.Tests.Session;
+
+/// <summary>The pipeline's fakes plus a clean session: hooks, caches, poller, downloads, a temporary data folder.</summary>
+public abstract class SessionState : PipelineState
+{
+    protected readonly string Dir = Path.Combine(Path.GetTempPath(), "pawbright-core-session-" + Guid.NewGuid().ToString("N"));
+    protected DateTime Device = new(2026, 5, 1, 12, 0, 0);
+
+    protected SessionState()
+    {
+        Directory.CreateDirectory(Dir);
+        Native.rwPath = Dir + "/";
+        SessionHooks.Reset();
+        DataHooks.Reset();
+        DataHooks.DeviceNow = () => Device;
+        DataHooks.DataFolder = () => Native.rwPath;
+        CacheMng.LogoutGC();
+        Poller.ResetForTests();
+        GameUtils.ResetDownloadsForTests();
+        HTTPBase.ResetTransfersForTests();
+        HeadImgManager.LogoutGC();
+        LoginAction.LogoutGC();
+        Checker.LogoutGC();
+        TaskManager.isGuide = false;
+        TaskManager.chkCondition = null;
+        TaskManager.addTaskPrice = null;
+        TaskManager.complete = TaskManager.dailyCom = "";
+        EngineHooks.Prefs = new MemoryPrefsStore();
+        Native.secrets = new MemorySecretStore();
+        LoadMgr.i.uId = LoadMgr.i.uPw = "";
+        Native.useCache = Constants._userCache = false;
+    }
+
+    protected static bool CacheOn
+    {
+        set => Native.useCache = Constants._userCache = value;
+    }
+
+    /// <summary>A request as sent, with its reply parsed in.</summary>
+    protected static JSONObject Replied(JSONObject sent, string reply)
+    {
+        sent.ParseRecdJosn(reply);
+        return sent;
+    }
+
+    protected static UserData MeWithDog(int dogId = 3, int level = 9)
+    {
+        DataFactory.MyUserId = "1234";
+        var me = DataFactory.MyUserData!;
+        me.id = "1234";
+        var dog = new GameData();
+        dog.Init("1234");
+        dog.dogId = dogId;
+        dog.Level = level;
+        dog.ApplyLevelBand();
+        me.AddGameData(dog);
+        return me;
+    }
+
+    public override void Dispose()
+    {
+        SessionHooks.Reset();
+        DataHooks.Reset();
+        CacheMng.LogoutGC();
+        Native.useCache = Constants._userCache = false;
+        try { Directory.Delete(Dir, true); } catch (IOException) { }
+        base.Dispose();
+    }
+}
