@@ -12,12 +12,7 @@ public static class Program
             return 2;
         }
         LaunchOptions.Current = options;
-        if (options.DataDir is { } data)
-        {
-            DataPaths.Root = data;
-            Native.rwPath = DataPaths.Root.TrimEnd('/', '\\') + "/";
-            Native.rwPathFixed = true;
-        }
+        if (options.DataDir is { } data) GameStart.UseDataFolder(data);
         if (options.SmokeDir is not null && options.Scene == Engine.UI.WidgetGallery.SceneName) return GalleryRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == Engine.Models.DogTestScene.SceneName) return DogSceneRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DialogDemo.SceneName) return DialogDemoRun.Run(options.SmokeDir);

@@ -30,6 +30,11 @@ public partial class HTTPBase
 
     public static int PendingTransfers => downloads.Count + gets.Count;
 
+    /// <summary>Exchanges whose reply has not fully arrived yet (finished ones wait for the next frame).</summary>
+    public static int OnTheWire =>
+        responseList.Count(d => d?.request is { isDone: false }) + webList.Count(d => d.request is { isDone: false })
+        + downloads.Count(d => !d.X.isDone) + gets.Count(d => !d.X.isDone);
+
     /// <summary>Downloads are given up after twice the POST time-out.</summary>
     public static int DownloadTimeout => timeoutTime * 2;
 

@@ -3,6 +3,14 @@ namespace Pawbright.Startup;
 /// <summary>Readies a host for the game and starts it at the pre-loader, as a fresh launch does.</summary>
 public static class GameStart
 {
+    /// <summary>Moves the writable data folder ("--data DIR"): preferences, caches, downloads and logs.</summary>
+    public static void UseDataFolder(string dir)
+    {
+        DataPaths.Root = dir;
+        Native.rwPath = DataPaths.Root.TrimEnd('/', '\\') + "/";
+        Native.rwPathFixed = true;
+    }
+
     public static void Boot(GameHost host)
     {
         RootWiring.Wire(host);
