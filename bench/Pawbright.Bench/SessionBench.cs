@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pawbright.ConfigData;
+using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Server;
@@ -22,9 +23,16 @@ public static class SessionBench
         var times = new List<double>();
         var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-session");
         Directory.CreateDirectory(data);
+        // Four devices take turns; each headless host keeps its own data folder and so its own device id.
+        var devices = new HeadlessHost[4];
+        for (int k = 0; k < devices.Length; k++)
+        {
+            devices[k] = new HeadlessHost();
+            devices[k].RequireSystem<PlatformSystem>().SetDataRoot(Path.Combine(data, "device-" + k));
+        }
         for (int run = -5; run < Runs; run++)
         {
-            Reset(server, data, "bench-device-" + (run & 3));
+            Reset(server, data, devices[run & 3]);
             done = false;
             float t = 0;
             var sw = Stopwatch.StartNew();
@@ -42,10 +50,11 @@ public static class SessionBench
         }
         times.Sort();
         Console.WriteLine($"session: \"l\" 1 sent to LoginOk, median {times[times.Count / 2]:F2} ms, p90 {times[times.Count * 9 / 10]:F2} ms ({Runs} runs)");
+        foreach (var d in devices) d.Dispose();
         Directory.Delete(data, true);
     }
 
-    static void Reset(ReferenceServer server, string data, string device)
+    static void Reset(ReferenceServer server, string data, HeadlessHost device)
     {
         HTTPClientManager.LogoutGC();
         HTTPBase.LogoutGC();
@@ -57,7 +66,7 @@ public static class SessionBench
         LoginAction.LogoutGC();
         Global.i = new Global();
         Native.rwPath = data + "/";
-        Native.uniqueId = () => device;
+        device.MakeCurrent();
         UrlMgr.server = server.BaseUri.ToString();
         UrlMgr.msgServer = server.MessageUri.ToString();
         UrlMgr.downServer = server.DownUri.ToString();

@@ -3,11 +3,8 @@ namespace Pawbright.ConfigData;
 // The music and sound-effect switches from the stored preferences.
 public static partial class Constants
 {
-    /// <summary>Reads a stored preference text (none when absent); start-up points it at the preference store.</summary>
-    public static Func<string, string?>? PreferenceReader { get; set; }
-
     /// <summary>Reads "music" and "soundEffect"; each is on unless its stored text is exactly "0".</summary>
-    public static void Start() => Start(PreferenceReader ?? (_ => null));
+    public static void Start() => Start(key => Preferences.HasKey(key) ? Preferences.GetString(key) : null);
 
     public static void Start(Func<string, string?> readPreference)
     {

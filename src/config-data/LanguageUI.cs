@@ -31,7 +31,7 @@ public sealed class LanguageUI : QhBaseUI
         return idx < e.Length ? e[idx] : "";
     }
 
-    static bool Inited => EngineHooks.Prefs.HasKey(SwithPlat.SYS_LAN_INITED);
+    static bool Inited => Preferences.HasKey(SwithPlat.SYS_LAN_INITED);
 
     protected override void OnEnable()
     {
@@ -109,8 +109,8 @@ public sealed class LanguageUI : QhBaseUI
     public void OnClickBtnOK()
     {
         var code = GetLangString();
-        EngineHooks.Prefs.SetString(SwithPlat.SYS_LAN_INITED, code);
-        EngineHooks.Prefs.Save();
+        Preferences.SetString(SwithPlat.SYS_LAN_INITED, code);
+        Preferences.Save();
         LocalLang.myLang = SwithPlat.GetLangEnum(code);
         UseFont();
         reloadTables();

@@ -18,7 +18,7 @@ public static partial class DebugTool
 
     public static void Init()
     {
-        isDebugBuild = EngineHooks.IsDebugBuild;
+        isDebugBuild = Device.IsDebugBuild;
         m_mode = isDebugBuild ? DebugToolMode.DEBUG : DebugToolMode.RELEASE;
         isDebug = m_mode == DebugToolMode.DEBUG;
     }

@@ -29,7 +29,7 @@ public sealed class FileOpt
 
     static string CachesPath(string name)
     {
-        var data = EngineHooks.ApplicationDataPath + "/";
+        var data = AppContext.BaseDirectory + "/";
         int cut = data.LastIndexOf("/Data/", StringComparison.Ordinal);
         if (cut >= 0) data = data[..cut];
         cut = data.LastIndexOf('/');

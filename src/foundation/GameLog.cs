@@ -1,26 +1,19 @@
 namespace Pawbright.Foundation;
 
 /// <summary>
-/// The engine log as core code sees it. Every line is masked (<see cref="LogMask"/>) before it reaches a
-/// sink or a listener; the engine layer adds its console as a sink at start-up.
+/// The game's logger. Every line is masked (<see cref="LogMask"/>) before it reaches the engine log, the
+/// debug file or a listener; start-up decides whether the engine log and the debug file get lines.
 /// </summary>
 public static class GameLog
 {
-    static readonly object Gate = new();
-    static ILogSink[] sinks = [];
+    /// <summary>Lines go to the engine log (editor and debug builds, or a "debug.txt" in the data folder).</summary>
+    public static bool toEngineLog;
+
+    /// <summary>Lines go to the debug file as well.</summary>
+    public static bool toDebugFile;
 
     /// <summary>Every message with its stack trace and type, after masking.</summary>
     public static event Action<string, string, LogType>? MessageReceived;
-
-    public static void AddSink(ILogSink sink)
-    {
-        lock (Gate) sinks = [.. sinks, sink];
-    }
-
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (Gate) sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
-    }
 
     public static void Log(string message) => Write(LogType.Log, message, "");
 
@@ -35,10 +28,19 @@ public static class GameLog
     {
         var text = LogMask.Mask(message);
         var stack = LogMask.Mask(stackTrace);
-        foreach (var sink in sinks)
+        if (toEngineLog)
         {
-            try { sink.Write(type, text, stack); }
-            catch (Exception) { /* a broken sink must not take the caller down */ }
+            switch (type)
+            {
+                case LogType.Error or LogType.Exception or LogType.Assert: EngineLog.Error(text); break;
+                case LogType.Warning: EngineLog.Warning(text); break;
+                default: EngineLog.Info(text); break;
+            }
+        }
+        if (toDebugFile)
+        {
+            try { Debuger.WriteLog(type, type == LogType.Log || stack.Length == 0 ? text : text + "\n\n" + stack); }
+            catch (Exception) { /* a broken file must not take the caller down */ }
         }
         MessageReceived?.Invoke(text, stack, type);
     }

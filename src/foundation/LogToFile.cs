@@ -15,7 +15,7 @@ public sealed class LogToFile
 
     public void Start()
     {
-        logFilePath = EngineHooks.PersistentDataPath + "/game_log.txt";
+        logFilePath = Device.DataPath + "/game_log.txt";
         GameLog.Log("Logging to file: " + logFilePath);
         GameLog.MessageReceived += HandleLog;
     }

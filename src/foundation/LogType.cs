@@ -9,9 +9,3 @@ public enum LogType
     Log = 3,
     Exception = 4,
 }
-
-/// <summary>A destination of engine log lines (console, file, test capture). Receives masked text only.</summary>
-public interface ILogSink
-{
-    void Write(LogType type, string text, string stackTrace);
-}

@@ -119,8 +119,8 @@ public sealed partial class SoundManager
     public void SetMusicOn(bool on)
     {
         Constants.isMusicOn = on;
-        EngineHooks.Prefs.SetString("music", on ? "1" : "0");
-        EngineHooks.Prefs.Save();
+        Preferences.SetString("music", on ? "1" : "0");
+        Preferences.Save();
         if (on) PlayMusic();
         else StopMusic();
     }
@@ -129,11 +129,11 @@ public sealed partial class SoundManager
     public void SetEffectOn(bool on)
     {
         Constants.isEffectOn = on;
-        EngineHooks.Prefs.SetString("soundEffect", on ? "1" : "0");
-        EngineHooks.Prefs.Save();
+        Preferences.SetString("soundEffect", on ? "1" : "0");
+        Preferences.Save();
     }
 
     /// <summary>Reads both switches from the preferences (a missing one is on).</summary>
     public static void ReadSwitches() =>
-        Constants.Start(key => EngineHooks.Prefs.HasKey(key) ? EngineHooks.Prefs.GetString(key, "") : null);
+        Constants.Start();
 }

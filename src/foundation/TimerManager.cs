@@ -32,7 +32,7 @@ public sealed class TimerManager
         {
             callback = _callback,
             duration = _duration,
-            startTime = EngineHooks.Clock.realtimeSinceStartup,
+            startTime = Clock.realtimeSinceStartup,
         });
     }
 
@@ -42,7 +42,7 @@ public sealed class TimerManager
     public void Update()
     {
         if (activeTimers.Count == 0) return;
-        float now = EngineHooks.Clock.realtimeSinceStartup;
+        float now = Clock.realtimeSinceStartup;
         foreach (var t in activeTimers)
             if (now - t.startTime >= t.duration) inactiveTimers.Add(t);
         foreach (var t in inactiveTimers) activeTimers.Remove(t);

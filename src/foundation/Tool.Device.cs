@@ -9,33 +9,31 @@ public partial class Tool
 {
     public static void MarkSysInfo()
     {
-        var d = EngineHooks.Device;
-        Native.AddMarkParam("Device Model Name", d.deviceModel);
-        Native.AddMarkParam("Device Mobile Equipment IDentifier", d.deviceUniqueIdentifier);
-        Native.AddMarkParam("Operating System", d.operatingSystem);
-        Native.AddMarkParam("CPU Type", d.processorType);
-        Native.AddMarkParam("Memory Size", d.systemMemorySize.ToString(CultureInfo.InvariantCulture) + " MB");
-        Native.AddMarkParam("GPU Type", d.graphicsDeviceName + " @ " + d.graphicsDeviceVendor);
-        Native.AddMarkParam("GPU Identity", Num(d.graphicsDeviceID) + "-" + Num(d.graphicsDeviceVendorID));
-        Native.AddMarkParam("Graphics Shader Level", Num(d.graphicsShaderLevel));
-        Native.AddMarkParam("Supports Image Effects", d.supportsImageEffects ? "True" : "False");
+        Native.AddMarkParam("Device Model Name", SystemInfo.deviceModel);
+        Native.AddMarkParam("Device Mobile Equipment IDentifier", SystemInfo.deviceUniqueIdentifier);
+        Native.AddMarkParam("Operating System", SystemInfo.operatingSystem);
+        Native.AddMarkParam("CPU Type", SystemInfo.processorType);
+        Native.AddMarkParam("Memory Size", SystemInfo.systemMemorySize.ToString(CultureInfo.InvariantCulture) + " MB");
+        Native.AddMarkParam("GPU Type", SystemInfo.graphicsDeviceName + " @ " + SystemInfo.graphicsDeviceVendor);
+        Native.AddMarkParam("GPU Identity", Num(SystemInfo.graphicsDeviceID) + "-" + Num(SystemInfo.graphicsDeviceVendorID));
+        Native.AddMarkParam("Graphics Shader Level", Num(SystemInfo.graphicsShaderLevel));
+        Native.AddMarkParam("Supports Image Effects", SystemInfo.supportsImageEffects ? "True" : "False");
         Native.MarkParam("Launch Application");
     }
 
     /// <summary>The device facts as nine lines; the identifier line is masked because this text is logged.</summary>
     public static string SysInfo()
     {
-        var d = EngineHooks.Device;
         var sb = new StringBuilder();
-        sb.Append("Model: ").Append(d.deviceModel).Append('\n');
-        sb.Append("MEID: ").Append(d.deviceUniqueIdentifier.Length == 0 ? "" : LogMask.Hidden).Append('\n');
-        sb.Append("Sys: ").Append(d.operatingSystem).Append('\n');
-        sb.Append("CPU: ").Append(d.processorType).Append('\n');
-        sb.Append("Memory: ").Append(Num(d.systemMemorySize)).Append(" MB\n");
-        sb.Append("GPU: ").Append(d.graphicsDeviceName).Append(" @ ").Append(d.graphicsDeviceVendor).Append('\n');
-        sb.Append("GPUID: ").Append(Num(d.graphicsDeviceID)).Append('-').Append(Num(d.graphicsDeviceVendorID)).Append('\n');
-        sb.Append("ShaderLv: ").Append(Num(d.graphicsShaderLevel)).Append('\n');
-        sb.Append("ImgEffect: ").Append(d.supportsImageEffects ? "True" : "False").Append('\n');
+        sb.Append("Model: ").Append(SystemInfo.deviceModel).Append('\n');
+        sb.Append("MEID: ").Append(SystemInfo.deviceUniqueIdentifier.Length == 0 ? "" : LogMask.Hidden).Append('\n');
+        sb.Append("Sys: ").Append(SystemInfo.operatingSystem).Append('\n');
+        sb.Append("CPU: ").Append(SystemInfo.processorType).Append('\n');
+        sb.Append("Memory: ").Append(Num(SystemInfo.systemMemorySize)).Append(" MB\n");
+        sb.Append("GPU: ").Append(SystemInfo.graphicsDeviceName).Append(" @ ").Append(SystemInfo.graphicsDeviceVendor).Append('\n');
+        sb.Append("GPUID: ").Append(Num(SystemInfo.graphicsDeviceID)).Append('-').Append(Num(SystemInfo.graphicsDeviceVendorID)).Append('\n');
+        sb.Append("ShaderLv: ").Append(Num(SystemInfo.graphicsShaderLevel)).Append('\n');
+        sb.Append("ImgEffect: ").Append(SystemInfo.supportsImageEffects ? "True" : "False").Append('\n');
         return sb.ToString();
     }
 

@@ -26,7 +26,7 @@ public partial class Tool
     /// <summary>In debug builds, lays the 960 × 640 canvas over the whole screen.</summary>
     public static void ScaleGui()
     {
-        if (!EngineHooks.IsDebugBuild) return;
+        if (!Device.IsDebugBuild) return;
         var m = GuiMatrix();
         GUI.Matrix = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }

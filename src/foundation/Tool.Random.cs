@@ -5,11 +5,11 @@ public partial class Tool
 {
     const int FloatSteps = 1 << 24;
 
-    public static int Rdm(int n) => EngineHooks.Random.Next(n);
+    public static int Rdm(int n) => GameRandom.Source.Next(n);
 
-    public static int Rdm(int min, int max) => EngineHooks.Random.Next(min, max);
+    public static int Rdm(int min, int max) => GameRandom.Source.Next(min, max);
 
-    public static float Rdm() => EngineHooks.Random.Next(FloatSteps + 1) / (float)FloatSteps;
+    public static float Rdm() => GameRandom.Source.Next(FloatSteps + 1) / (float)FloatSteps;
 
     public static float Rdm(float n) => Rdm() * n;
 

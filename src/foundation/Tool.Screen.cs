@@ -5,8 +5,8 @@ namespace Pawbright.Foundation;
 // Conversions between the design canvases and the screen.
 public partial class Tool
 {
-    public static float PerScrnH(float h) => h / EngineHooks.ScreenWidth;
-    public static float PerScrnV(float v) => v / EngineHooks.ScreenHeight;
+    public static float PerScrnH(float h) => h / Screen.Width;
+    public static float PerScrnV(float v) => v / Screen.Height;
     public static float PerGameH(float h) => h / 960f;
     public static float PerGameV(float v) => v / 640f;
     public static float PxH(float h) => h * Cons.hPer;

@@ -7,9 +7,8 @@ public partial class Tool
 {
     public static void ScaleTime(float scale)
     {
-        var clock = EngineHooks.Clock;
-        clock.timeScale = scale;
-        clock.fixedDeltaTime = Global.fixDTime * scale;
+        Clock.timeScale = scale;
+        Clock.fixedDeltaTime = Global.fixDTime * scale;
     }
 
     public static void Pause() => ScaleTime(0);
@@ -18,7 +17,7 @@ public partial class Tool
 
     public static void Quit(object? param)
     {
-        EngineHooks.Prefs.Save();
+        Preferences.Save();
         NativeToolkitBinding.Exit();
     }
 

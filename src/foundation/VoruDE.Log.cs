@@ -28,10 +28,10 @@ public partial class VoruDE
             _logger = new LogProviderEngineConsole();
             _enabledLogGroups = 0;
             _logLevel = LogLevel.All;
-            _logRootDirectory = EngineHooks.PersistentDataPath;
+            _logRootDirectory = Device.DataPath;
             try
             {
-                if (EngineHooks.IsEditor)
+                if (Device.IsEditor)
                 {
                     if (!LoadLogSettingsFromLogSettingsAsset("PersonalLogSettings")
                         && !LoadLogSettingsFromLogSettingsAsset("DefaultLogSettings"))
@@ -88,7 +88,7 @@ public partial class VoruDE
             lock (Gate) _logger.CloseLog();
         }
 
-        public static bool SetLogSettingsFromCommandLine() => SetLogSettingsFromCommandLine(EngineHooks.CommandLineArgs);
+        public static bool SetLogSettingsFromCommandLine() => SetLogSettingsFromCommandLine(Environment.GetCommandLineArgs());
 
         public static bool SetLogSettingsFromCommandLine(string[] args)
         {

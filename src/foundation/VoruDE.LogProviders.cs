@@ -41,7 +41,7 @@ public partial class VoruDE
         public string Prefix(string level)
         {
             string frame = Thread.CurrentThread == _mainThread
-                ? (EngineHooks.Clock.frameCount % 100).ToString("00", System.Globalization.CultureInfo.InvariantCulture)
+                ? (Clock.frameCount % 100).ToString("00", System.Globalization.CultureInfo.InvariantCulture)
                 : "--";
             return DateTime.UtcNow.ToString("s", System.Globalization.CultureInfo.InvariantCulture) + " " + frame + " " + level + " ";
         }

@@ -20,12 +20,12 @@ public partial class VoruDE
             {
                 get
                 {
-                    float r = (expirationTime - EngineHooks.Clock.time) / lifeCycle;
+                    float r = (expirationTime - Clock.time) / lifeCycle;
                     return r < 0 ? 1 : 1 - Math.Min(r, 1);
                 }
             }
 
-            public void Reset() => expirationTime = EngineHooks.Clock.time + lifeCycle;
+            public void Reset() => expirationTime = Clock.time + lifeCycle;
 
             public TimerTask Clone() => new()
             {
@@ -62,7 +62,7 @@ public partial class VoruDE
             var task = GetFreeTimerTask();
             task.lifeCycle = interval;
             task.func = func;
-            task.expirationTime = EngineHooks.Clock.time + interval;
+            task.expirationTime = Clock.time + interval;
             task.times = times;
             idOffset++;
             task.ID = idOffset;
@@ -141,7 +141,7 @@ public partial class VoruDE
                 foreach (var f in late) f();
             }
             if (activeTaskCls.Count == 0) return;
-            float now = EngineHooks.Clock.time;
+            float now = Clock.time;
             for (int i = 0; i < activeTaskCls.Count; i++)
             {
                 var task = activeTaskCls[i];
@@ -154,7 +154,7 @@ public partial class VoruDE
                     freeTaskCls.Enqueue(task);
                     if (func != null) lateChannel.Remove(func);
                 }
-                task.expirationTime = EngineHooks.Clock.time + task.lifeCycle;
+                task.expirationTime = Clock.time + task.lifeCycle;
                 task.times--;
                 func?.Invoke();
             }

@@ -65,7 +65,7 @@ public class Poller
 
     public void UpdatePerSecond()
     {
-        var t = EngineHooks.Clock.time;
+        var t = Clock.time;
         if (t - preSecTime < 1f) return;
         preSecTime = t;
         MoneyManager.Instance.UpdateSecond();

@@ -13,7 +13,7 @@ public static class UrlMgr
 
     public static void Init(string? dbgSrv)
     {
-        if (EngineHooks.IsEditor)
+        if (Device.IsEditor)
         {
             server = dbgSrv;
             downServer = Constants.dbgLocalDown;

@@ -5,14 +5,11 @@ public static partial class SwithPlat
 {
     public const string SYS_LAN_INITED = "sys_lan_inited";
 
-    /// <summary>The device's language as this client's code ("cn", "tw", "jp", "kr", or the two-letter name).</summary>
-    public static Func<System.Globalization.CultureInfo> DeviceCulture { get; set; } = () => System.Globalization.CultureInfo.CurrentUICulture;
-
+    /// <summary>The stored choice, else the device's language as this client's code ("cn", "tw", "jp", "kr", or the two-letter name).</summary>
     public static string GetNowLang()
     {
-        var prefs = EngineHooks.Prefs;
-        if (prefs.HasKey(SYS_LAN_INITED)) return prefs.GetString(SYS_LAN_INITED, "");
-        var c = DeviceCulture();
+        if (Preferences.HasKey(SYS_LAN_INITED)) return Preferences.GetString(SYS_LAN_INITED);
+        var c = System.Globalization.CultureInfo.CurrentUICulture;
         return c.TwoLetterISOLanguageName switch
         {
             "zh" => c.Name is "zh-TW" or "zh-HK" or "zh-Hant" ? "tw" : "cn",

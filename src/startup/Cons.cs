@@ -30,18 +30,18 @@ public partial class Cons
     public const string parkMark = "Go to Park";
     public const string sportMark = "Go to Sport";
 
-    public static readonly float hPer = EngineHooks.ScreenWidth / 960f;
-    public static readonly float vPer = EngineHooks.ScreenHeight / 640f;
-    public static readonly float hPerNew = EngineHooks.ScreenWidth / 1334f;
-    public static readonly float vPerNew = EngineHooks.ScreenHeight / 750f;
+    public static readonly float hPer = Screen.Width / 960f;
+    public static readonly float vPer = Screen.Height / 640f;
+    public static readonly float hPerNew = Screen.Width / 1334f;
+    public static readonly float vPerNew = Screen.Height / 750f;
 
     /// <summary>Half the screen's width and height in pixels.</summary>
-    public static float hScrnH = EngineHooks.ScreenWidth / 2f;
-    public static float hScrnV = EngineHooks.ScreenHeight / 2f;
+    public static float hScrnH = Screen.Width / 2f;
+    public static float hScrnV = Screen.Height / 2f;
 
     public static float hGameH = 480, hGameV = 320;
     public static readonly float moveH = 60 * hPer, moveV = 50 * vPer;
-    public static readonly float hPerFan = 960f / EngineHooks.ScreenWidth, vPerFan = 640f / EngineHooks.ScreenHeight;
-    public static readonly float hPerFanNew = 1334f / EngineHooks.ScreenWidth, vPerFanNew = 750f / EngineHooks.ScreenHeight;
+    public static readonly float hPerFan = 960f / Screen.Width, vPerFan = 640f / Screen.Height;
+    public static readonly float hPerFanNew = 1334f / Screen.Width, vPerFanNew = 750f / Screen.Height;
     public static Vector2 centerPos = new(50, 50);
 }

@@ -10,7 +10,7 @@ public static class EnterGameSteps
 
     public static void AdoptDog()
     {
-        if (EngineHooks.IsDebugBuild && Constants.isReAdopt && DataFactory.MyGameData is { } reAdopt) reAdopt.type = 0;
+        if (Device.IsDebugBuild && Constants.isReAdopt && DataFactory.MyGameData is { } reAdopt) reAdopt.type = 0;
         if (DataFactory.MyGameData is { type: not 0 })
         {
             Checker.i.AdoptOk();
@@ -78,9 +78,9 @@ public static class EnterGameSteps
     {
         var me = DataFactory.MyUserData;
         if (me is null || !me.IsMonthVIP) return;
-        var stored = EngineHooks.Prefs.GetInt(VipExpireTip.PrefKey, 0);
+        var stored = Preferences.GetInt(VipExpireTip.PrefKey, 0);
         var days = VipExpireTip.Decide(me.prop.monthVipExpireTime, BaseData.nowServerDateTime, stored, out var keep);
-        EngineHooks.Prefs.SetInt(VipExpireTip.PrefKey, keep);
+        Preferences.SetInt(VipExpireTip.PrefKey, keep);
         if (days is not { } d) return;
         TipDlg.AlertMsg(LocalLang.CommConst.STR_PROMPT, string.Format(LocalLang.VIP_EXPIRE_TIPS, d),
             LocalLang.UITxtConst.BTNBUY, LocalLang.UITxtConst.BTNCLOSE, null, null, null, null);

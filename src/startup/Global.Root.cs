@@ -71,7 +71,7 @@ public partial class Global
 
     void SysSetting()
     {
-        if (EngineHooks.IsDebugBuild && Native.isLog) RootWiring.LogToDebugFile();
+        if (Device.IsDebugBuild && Native.isLog) RootWiring.LogToDebugFile();
         if (Device.Current is { } p) p.Orientation = ScreenOrientation.LandscapeLeft;
         InitFont();
         GameLog.Log("[Global.SysSetting]\n\nLaunch application.\n\n" + Tool.SysInfo());

@@ -13,7 +13,7 @@ public partial class LoadMgr
     /// <summary>Reads the saved account from the secret store.</summary>
     public void LoadSavedAccount()
     {
-        uId = Native.secrets.Get(Native.SavedIdKey) ?? "";
-        uPw = Native.secrets.Get(Native.SavedPwKey) ?? "";
+        uId = Device.Secrets.Get(Native.SavedIdKey) ?? "";
+        uPw = Device.Secrets.Get(Native.SavedPwKey) ?? "";
     }
 }

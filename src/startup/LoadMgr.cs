@@ -45,7 +45,7 @@ public partial class LoadMgr
     public void Business()
     {
         var switching = LoginRules.isSwitch;
-        if (!(EngineHooks.IsDebugBuild && Constants.isDelPrefs))
+        if (!(Device.IsDebugBuild && Constants.isDelPrefs))
         {
             if (SwithPlat.AutoLogin())
             {

@@ -149,8 +149,8 @@ public sealed partial class LoginUI : QhBaseUI
 
     public void OnClickNewPlayerOK()
     {
-        Native.secrets.Delete(Native.SavedIdKey);
-        Native.secrets.Delete(Native.SavedPwKey);
+        Device.Secrets.Delete(Native.SavedIdKey);
+        Device.Secrets.Delete(Native.SavedPwKey);
         LoginAction.i?.ReqReg("", "", inputUserNameNewPlayer?.Value ?? "", sex == "1");
     }
 

@@ -9,28 +9,23 @@ public partial class Native
 
     public static MyPlat myPlat = MyPlat.ANDROID;
 
-    /// <summary>The device's id, made once by the platform layer; tests and the host put it in.</summary>
-    public static Func<string> uniqueId = () => EngineHooks.Device.deviceUniqueIdentifier;
-
-    /// <summary>The secret store that keeps the saved account; never the plain preferences.</summary>
-    public static ISecretStore secrets = new MemorySecretStore();
-
     /// <summary>Shows a login failure text in the login window.</summary>
     public static Action<string>? loginErr;
 
     public const string SavedIdKey = "id";
     public const string SavedPwKey = "pw";
 
-    public static string UniqueId() => uniqueId() ?? "";
+    /// <summary>The device's id, made once per data folder by the platform layer.</summary>
+    public static string UniqueId() => Device.UniqueIdentifier;
 
     /// <summary>Keeps the account for the next start, and as the one the login handler compares with.</summary>
     public static void SaveIdPw(string id, string pw)
     {
-        secrets.Set(SavedIdKey, id);
-        secrets.Set(SavedPwKey, pw);
+        Device.Secrets.Set(SavedIdKey, id);
+        Device.Secrets.Set(SavedPwKey, pw);
         // An older build kept them in the plain preference file.
-        EngineHooks.Prefs.DeleteKey(SavedIdKey);
-        EngineHooks.Prefs.DeleteKey(SavedPwKey);
+        Preferences.DeleteKey(SavedIdKey);
+        Preferences.DeleteKey(SavedPwKey);
         LoadMgr.i.uId = id;
         LoadMgr.i.uPw = pw;
         GameLog.Log("[Native.SaveIdPw] account saved");
@@ -39,19 +34,19 @@ public partial class Native
     /// <summary>Reads the saved account into the loader ("" when none is saved).</summary>
     public static void LoadIdPw()
     {
-        LoadMgr.i.uId = secrets.Get(SavedIdKey) ?? "";
-        LoadMgr.i.uPw = secrets.Get(SavedPwKey) ?? "";
+        LoadMgr.i.uId = Device.Secrets.Get(SavedIdKey) ?? "";
+        LoadMgr.i.uPw = Device.Secrets.Get(SavedPwKey) ?? "";
     }
 
     /// <summary>The login window shows the text; the saved account goes, every other preference stays.</summary>
     public static void LoginErr(string text)
     {
         loginErr?.Invoke(text);
-        secrets.Delete(SavedIdKey);
-        secrets.Delete(SavedPwKey);
-        EngineHooks.Prefs.DeleteKey(SavedIdKey);
-        EngineHooks.Prefs.DeleteKey(SavedPwKey);
-        EngineHooks.Prefs.Save();
+        Device.Secrets.Delete(SavedIdKey);
+        Device.Secrets.Delete(SavedPwKey);
+        Preferences.DeleteKey(SavedIdKey);
+        Preferences.DeleteKey(SavedPwKey);
+        Preferences.Save();
     }
 
     /// <summary>Tells the host who plays: id, level and sex; the nickname stays in the game.</summary>

@@ -3,8 +3,8 @@ namespace Pawbright.Startup;
 // Text sizes scaled from the 960-wide canvas to the screen.
 public partial class Native
 {
-    public static int fontSize_default = ScaledFontSize(EngineHooks.ScreenWidth, 20);
-    public static int fontSize_btn = ScaledFontSize(EngineHooks.ScreenWidth, 22);
+    public static int fontSize_default = ScaledFontSize(Screen.Width, 20);
+    public static int fontSize_btn = ScaledFontSize(Screen.Width, 22);
 
     /// <summary>Screen width × size / 960, a half going to the even neighbour.</summary>
     public static int ScaledFontSize(int screenWidth, int size) =>

@@ -8,9 +8,6 @@ public partial class Native
     public const int WifiTries = 4;
     public const int CarrierTries = 7;
 
-    /// <summary>Opens an address in the system browser; the engine side installs it.</summary>
-    public static Action<string>? openUrl;
-
     public static void HandShake()
     {
         var json = new JSONObject();
@@ -182,7 +179,7 @@ public partial class Native
 
     public static void UpdateVer(string address)
     {
-        if (IsWebAddress(address)) openUrl?.Invoke(address);
+        if (IsWebAddress(address)) Device.OpenUrl(address);
         else GameLog.Warning("[Native.UpdateVer] ignored an update address that is not http or https");
         Tool.Quit(null);
     }

@@ -7,16 +7,14 @@ public partial class Native
 {
     public static void CallNative(string method, params string[] args)
     {
-        var host = EngineHooks.Host;
-        if (host.Present) host.Call(method, args);
+        if (Device.HostBridge is { IsAvailable: true } host) host.Call(method, args);
     }
 
-    /// <summary>Asks the host a question; the engine side installs the answering bridge.</summary>
-    public static Func<string, string[], string?>? askHost;
+    /// <summary>Asks the host a question; without a host the answer is empty.</summary>
+    public static string AskText(string method, params string[] args) =>
+        Device.HostBridge is { IsAvailable: true } host ? host.CallString(method, args) : "";
 
-    public static bool AskBool(string method, params string[] args) => askHost?.Invoke(method, args) == "1";
-
-    public static string AskText(string method, params string[] args) => askHost?.Invoke(method, args) ?? "";
+    public static bool AskBool(string method, params string[] args) => AskText(method, args) == "1";
 
     public static void AddMarkParam(string key, object? val) =>
         CallNative("addMarkParam", key, Convert.ToString(val, CultureInfo.InvariantCulture) ?? "");
@@ -86,7 +84,7 @@ public partial class Native
 
     static void OpenAddress(string url)
     {
-        if (IsWebAddress(url)) openUrl?.Invoke(url);
+        if (IsWebAddress(url)) Device.OpenUrl(url);
         else GameLog.Warning("[Native.OpenAddress] ignored an address that is not http or https");
     }
 }

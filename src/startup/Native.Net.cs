@@ -16,9 +16,6 @@ public partial class Native
     /// <summary>Set once the start-up watcher acted on a final outcome; while clear it looks every frame.</summary>
     public static bool isChkNet;
 
-    /// <summary>The device's reachability; the engine side installs it. Without it the kind stays as set.</summary>
-    public static Func<NetReach>? readReachability;
-
     /// <summary>Replaces the whole network check (tests of the request queue); none runs the real one.</summary>
     public static Action? checkNetAble;
 
@@ -39,18 +36,19 @@ public partial class Native
 
     public static void CheckNetSettings()
     {
-        if (readReachability is not { } read) return;
-        switch (read())
+        // Without a platform there is nothing to read and the kind stays as set.
+        if (Device.Current is not { } platform) return;
+        switch (platform.Reachability)
         {
-            case NetReach.None:
+            case NetworkReachability.NotReachable:
                 NetSetting = NetSettings.NONE;
                 GameLog.Log("[Native.CheckNetSettings] Not Reachable");
                 break;
-            case NetReach.Carrier:
+            case NetworkReachability.ReachableViaCarrierDataNetwork:
                 NetSetting = NetSettings.G3;
                 GameLog.Log("[Native.CheckNetSettings] GPRS or 3G");
                 break;
-            case NetReach.LocalArea:
+            case NetworkReachability.ReachableViaLocalAreaNetwork:
                 NetSetting = NetSettings.WIFI;
                 GameLog.Log("[Native.CheckNetSettings] WiFi");
                 break;

@@ -31,11 +31,11 @@ public partial class Native
         if (chosenServer is { } chosen) PointAt(chosen);
         // The address settings are emptied by their first use; a later start-up keeps the addresses made then.
         if (Constants.onlineSrv.Length > 0 || string.IsNullOrEmpty(UrlMgr.server))
-            UrlMgr.Init(EngineHooks.IsEditor ? Constants.dbgLocalSrv : Constants.dbgOnlineSrv);
+            UrlMgr.Init(Device.IsEditor ? Constants.dbgLocalSrv : Constants.dbgOnlineSrv);
         AwakeNative();
         desLen = Constants.desLenF16;
-        InitFontSizes(EngineHooks.ScreenWidth);
-        var persistent = EngineHooks.PersistentDataPath.TrimEnd('/', '\\');
+        InitFontSizes(Screen.Width);
+        var persistent = Device.DataPath.TrimEnd('/', '\\');
         // This build is the Android kind.
         if (!rwPathFixed) rwPath = persistent + "/" + Constants.projName + "/";
         ablumPath = persistent + "/";

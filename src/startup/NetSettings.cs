@@ -19,11 +19,3 @@ public enum NetState
     ABLE = 1,
     ENABLE = 2,
 }
-
-/// <summary>What the device reports of its internet reachability.</summary>
-public enum NetReach
-{
-    None = 0,
-    Carrier = 1,
-    LocalArea = 2,
-}

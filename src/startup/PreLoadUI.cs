@@ -19,7 +19,7 @@ public sealed class PreLoadUI : Behaviour
 
     public void CheckOBB()
     {
-        if (SwithPlat.IsGoogleMarket && !EngineHooks.IsEditor && Native.AskText("getExpansionFolder") is { Length: > 0 } folder)
+        if (SwithPlat.IsGoogleMarket && !Device.IsEditor && Native.AskText("getExpansionFolder") is { Length: > 0 } folder)
         {
             Native.AskText("getPatchExpansionPath", folder);
             if (Native.AskText("getMainExpansionPath", folder).Length == 0)

@@ -31,8 +31,6 @@ public static class StartupWiring
         host.Scenes.SceneLoaded -= OnSceneLoaded;
         host.Scenes.SceneLoaded += OnSceneLoaded;
         StartupScenes.Register(host.Scenes);
-        // The device login needs the id the platform made once and keeps.
-        if (host.GetSystem<PlatformSystem>() is { } platform) Native.uniqueId = () => platform.DeviceId;
         loadHost = new LoadHost();
         LoadMgr.host = loadHost;
         Checker.goFaster = LoadUI.GoFaster;

@@ -3,6 +3,8 @@ namespace Pawbright.Engine;
 /// <summary>One-line access to the current host's <see cref="PlatformSystem"/>.</summary>
 public static class Device
 {
+    private static readonly ProtectedStore DetachedSecrets = new(null);
+
     public static PlatformSystem? Current => GameHost.Current?.GetSystem<PlatformSystem>();
 
     public static string UniqueIdentifier => Current?.DeviceId ?? "";
@@ -11,6 +13,10 @@ public static class Device
     public static string TemporaryCachePath => Current?.TemporaryCachePath ?? Path.Combine(DataPaths.Root, "cache");
     public static bool OpenUrl(string url) => Current?.OpenUrl(url) ?? false;
     public static IHostBridge? HostBridge => Current?.HostBridge;
+    /// <summary>The current host's protected store; with no host, one kept in memory answers.</summary>
+    public static ProtectedStore Secrets => Current?.Secrets ?? DetachedSecrets;
+    public static bool IsEditor => Current?.IsEditor ?? false;
+    public static bool IsDebugBuild => Current?.IsDebugBuild ?? false;
 }
 
 /// <summary>The window or device screen of the current host, in pixels.</summary>

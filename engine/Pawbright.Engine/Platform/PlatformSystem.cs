@@ -41,6 +41,10 @@ public sealed class PlatformSystem : EngineSystem
     /// <summary>Whether <see cref="OpenUrl"/> may start the system browser (never on a headless host).</summary>
     public bool LaunchBrowser { get; set; } = true;
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
+    /// <summary>The desktop build is never the editor; tests switch it.</summary>
+    public bool IsEditor { get; set; }
+    /// <summary>The desktop build runs as a release build; tests switch it.</summary>
+    public bool IsDebugBuild { get; set; }
 
     public int ScreenWidth => _width;
     public int ScreenHeight => _height;

@@ -31,7 +31,7 @@ public static class NewPlayerRun
             // Every logout marks the next start-up as an account switch.
             LoginRules.isSwitch = true;
             GameStart.Play(host);
-            EngineHooks.Prefs.SetString("music", "0");
+            Preferences.SetString("music", "0");
             var watch = Stopwatch.StartNew();
             var stage = Stage.WaitWindow;
             double enteredAt = 0;
@@ -53,7 +53,7 @@ public static class NewPlayerRun
                         break;
                     case Stage.WrongPassword when ui?.lblOldError is { Text.Length: > 0 } err:
                         report.Line($"wrong password: \"{err.Text}\" shown, password field {(ui.inputPassword!.Value.Length == 0 ? "emptied" : "kept")}");
-                        var music = EngineHooks.Prefs.GetString("music", "");
+                        var music = Preferences.GetString("music", "");
                         report.Line($"sound switch after the error: music={music}");
                         if (music != "0") report.Fail("the login error changed the sound switches");
                         ui.onClickBtnCancel();

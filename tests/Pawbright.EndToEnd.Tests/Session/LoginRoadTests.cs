@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pawbright.ConfigData;
+using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Startup;
@@ -47,7 +48,7 @@ public class LoginRoadTests
         // The account is kept only in the secret store.
         Assert.Equal(byDevice ? null : "alice_1", c.Secrets.Get("id"));
         Assert.Equal(byDevice ? null : "secret-pw", c.Secrets.Get("pw"));
-        Assert.False(EngineHooks.Prefs.HasKey("id") || EngineHooks.Prefs.HasKey("pw"));
+        Assert.False(Preferences.HasKey("id") || Preferences.HasKey("pw"));
     }
 
     [Fact]

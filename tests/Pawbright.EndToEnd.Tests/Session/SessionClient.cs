@@ -1,5 +1,6 @@
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
+using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.MainScreen;
@@ -17,7 +18,8 @@ public sealed class SessionStatics
 
 /// <summary>
 /// The client's session road without windows, against a reference server on loopback: frames pump the
-/// transport, the queue, the download queue and the poller on a hand-moved game clock and device clock.
+/// transport, the queue, the download queue and the poller on a headless host's game clock and a
+/// hand-moved device clock. The host's platform keeps preferences, secrets and the device id in the data folder.
 /// </summary>
 public sealed class SessionClient : IAsyncDisposable
 {
@@ -28,9 +30,9 @@ public sealed class SessionClient : IAsyncDisposable
     public DateTime Now = new(2026, 5, 1, 12, 0, 0);
     public int LoginOks;
     public readonly List<string> LoginErrors = [];
-    public MemorySecretStore Secrets = new();
+    public HeadlessHost Host { get; private set; } = null!;
+    public ProtectedStore Secrets => Host.RequireSystem<PlatformSystem>().Secrets;
     int port;
-    readonly ManualEngineClock clock = new();
 
     public static async Task<SessionClient> StartAsync(bool cache = false)
     {
@@ -44,6 +46,9 @@ public sealed class SessionClient : IAsyncDisposable
     /// <summary>A fresh client process: every static reset, the data folder kept.</summary>
     public void ResetClient(bool cache)
     {
+        Host?.Dispose();
+        Host = new HeadlessHost();
+        Host.RequireSystem<PlatformSystem>().SetDataRoot(Path.Combine(DataDir, "device"));
         HTTPClientManager.LogoutGC();
         HTTPBase.LogoutGC();
         HTTPBase.ResetTransfersForTests();
@@ -69,15 +74,10 @@ public sealed class SessionClient : IAsyncDisposable
         Native.rwPath = DataDir + "/";
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
-        Native.readReachability = null;
         Native.checkNetAble = null;
-        Native.secrets = Secrets;
-        Native.uniqueId = () => "device-e2e-1";
         Native.loginErr = LoginErrors.Add;
         Native.useCache = cache;
         Constants._userCache = cache;
-        EngineHooks.Prefs = new MemoryPrefsStore();
-        EngineHooks.Clock = clock;
         LoadMgr.i.LoadSavedAccount();
         DataHooks.DeviceNow = () => Now;
         DataHooks.DataFolder = () => Native.rwPath;
@@ -118,7 +118,7 @@ public sealed class SessionClient : IAsyncDisposable
     {
         Time += 0.05f;
         Now = Now.AddSeconds(0.05);
-        clock.time = Time;
+        Host.Step(0.05f);
         HTTPBase.CheckTimeOut(Now, Time);
         Poller.i.Update();
         GameUtils.Update(Time);
@@ -166,6 +166,7 @@ public sealed class SessionClient : IAsyncDisposable
     {
         Checker.LoginDone -= OnLoginOk;
         try { await Server.DisposeAsync(); } catch (ObjectDisposedException) { }
+        Host.Dispose();
         Global.i = null;
         Native.useCache = false;
         Constants._userCache = false;

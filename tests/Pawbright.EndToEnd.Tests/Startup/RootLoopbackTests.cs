@@ -53,16 +53,12 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         host.Dispose();
         try { await server.DisposeAsync(); } catch (ObjectDisposedException) { }
         Native.business = null;
-        Native.readReachability = null;
         Native.LogoutGC();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
         HTTPBase.LogoutGC();
         HTTPClientManager.LogoutGC();
         HttpHooks.Reset();
-        EngineHooks.Clock = new ManualEngineClock();
-        EngineHooks.Prefs = new MemoryPrefsStore();
-        EngineHooks.Host = new AbsentHostBridge();
         Pawbright.Startup.Global.i = null;
         LoadMgr.LogoutGC();
         LoginRules.isSwitch = false;

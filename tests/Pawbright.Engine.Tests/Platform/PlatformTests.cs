@@ -179,4 +179,28 @@ public class PlatformTests
         Assert.Equal((800, 600, new Rect(40, 0, 720, 600)), (Screen.Width, Screen.Height, Screen.SafeArea));
         Assert.Equal(NetworkReachability.NotReachable, Device.Reachability);
     }
+
+    [Fact]
+    public void DeviceSecretsAndBuildFactsFollowTheCurrentHostAndStayInMemoryWithoutOne()
+    {
+        using var dir = new TempDir();
+        using (var host = HostAt(dir.Path))
+        {
+            var platform = host.RequireSystem<PlatformSystem>();
+            Assert.Same(platform.Secrets, Device.Secrets);
+            Device.Secrets.Set("id", "rex");
+            Assert.Equal((false, false), (Device.IsEditor, Device.IsDebugBuild));
+            platform.IsEditor = platform.IsDebugBuild = true;
+            Assert.Equal((true, true), (Device.IsEditor, Device.IsDebugBuild));
+            Assert.Equal(platform.DeviceId, SystemInfo.deviceUniqueIdentifier);
+        }
+        Device.Secrets.Set("detached", "x");
+        Assert.Equal("x", Device.Secrets.Get("detached"));
+        Assert.Null(Device.Secrets.Get("id"));
+        Assert.Equal((false, false, ""), (Device.IsEditor, Device.IsDebugBuild, SystemInfo.deviceUniqueIdentifier));
+        Device.Secrets.Delete("detached");
+        using var again = HostAt(dir.Path);
+        Assert.Equal("rex", Device.Secrets.Get("id"));
+        Assert.Null(Device.Secrets.Get("detached"));
+    }
 }

@@ -7,12 +7,13 @@ namespace Pawbright.Game.Tests.Foundation;
 public sealed class LanguageUITests : IDisposable
 {
     readonly HeadlessHost host = new();
+    readonly CultureInfo savedCulture = CultureInfo.CurrentUICulture;
 
     public LanguageUITests() => StaticState.Reset();
 
     public void Dispose()
     {
-        SwithPlat.DeviceCulture = () => CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = savedCulture;
         LocalLang.myLang = MyLang.CN;
         host.Dispose();
         StaticState.Reset();
@@ -20,7 +21,7 @@ public sealed class LanguageUITests : IDisposable
 
     LanguageUI Show(string device)
     {
-        SwithPlat.DeviceCulture = () => new CultureInfo(device);
+        CultureInfo.CurrentUICulture = new CultureInfo(device);
         var node = new Node("LanguageUI");
         node.SetActive(false);
         var ui = node.AddComponent<LanguageUI>();
@@ -42,7 +43,7 @@ public sealed class LanguageUITests : IDisposable
     [Fact]
     public void A_stored_choice_wins_and_the_title_asks_for_a_change()
     {
-        EngineHooks.Prefs.SetString("sys_lan_inited", "tw");
+        Preferences.SetString("sys_lan_inited", "tw");
         var ui = Show("de-DE");
         Assert.Equal(1, ui.nowLanIdx);
         Assert.Equal(LocalLang.CHG_LANGUAGE, ui.lblTitle!.Text);
@@ -70,7 +71,7 @@ public sealed class LanguageUITests : IDisposable
         try
         {
             ui.OnClickBtnOK();
-            Assert.Equal("us", EngineHooks.Prefs.GetString("sys_lan_inited", ""));
+            Assert.Equal("us", Preferences.GetString("sys_lan_inited"));
             Assert.Equal(MyLang.US, LocalLang.myLang);
             Assert.Equal(["tables", "native", "login"], calls);
             Assert.False(ui.Node.ActiveSelf);

@@ -5,11 +5,11 @@ using Pawbright.Foundation;
 namespace Pawbright.Game.Tests.Foundation;
 
 /// <summary>Keeps everything the logger wrote during this test run, for the secret scan.</summary>
-public sealed class LogCapture : ILogSink
+public static class LogCapture
 {
     public static readonly ConcurrentQueue<string> Lines = new();
 
-    /// <summary>The persistent folder of this run; the file log lands here.</summary>
+    /// <summary>The data folder of this run's file log.</summary>
     public static string Root { get; private set; } = "";
 
     [ModuleInitializer]
@@ -17,11 +17,14 @@ public sealed class LogCapture : ILogSink
     {
         Root = Path.Combine(Path.GetTempPath(), "pawbright-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        EngineHooks.PersistentDataPath = Root;
-        GameLog.AddSink(new LogCapture());
+        // The file log takes its folder once, from the data folder of that moment; headless hosts keep their own.
+        DataPaths.Root = Root;
+        RuntimeHelpers.RunClassConstructor(typeof(Pawbright.Foundation.VoruDE.Log).TypeHandle);
+        DataPaths.Root = "";
+        GameLog.MessageReceived += Write;
     }
 
-    public void Write(LogType type, string text, string stackTrace)
+    static void Write(string text, string stackTrace, LogType type)
     {
         Lines.Enqueue(text);
         if (stackTrace.Length > 0) Lines.Enqueue(stackTrace);

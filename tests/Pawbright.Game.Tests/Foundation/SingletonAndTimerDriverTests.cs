@@ -5,15 +5,6 @@ namespace Pawbright.Game.Tests.Foundation;
 [Collection(StaticState.Name)]
 public sealed class SingletonAndTimerDriverTests : IDisposable
 {
-    sealed class HostClock(EngineTime t) : IEngineClock
-    {
-        public float time => (float)t.Time;
-        public float realtimeSinceStartup => (float)t.RealtimeSinceStartup;
-        public int frameCount => t.FrameCount;
-        public float timeScale { get => t.TimeScale; set => t.TimeScale = value; }
-        public float fixedDeltaTime { get => t.FixedDeltaTime; set => t.FixedDeltaTime = value; }
-    }
-
     public sealed class Service : BehaviourSingleton<Service>
     {
         public int inits, disposes;
@@ -26,13 +17,11 @@ public sealed class SingletonAndTimerDriverTests : IDisposable
     public sealed class OnDemand : SceneObjectSingleton<OnDemand> { }
 
     readonly HeadlessHost host = new();
-    readonly IEngineClock savedClock = EngineHooks.Clock;
     readonly List<(string Text, LogType Type)> logs = [];
 
     public SingletonAndTimerDriverTests()
     {
         host.MakeCurrent();
-        EngineHooks.Clock = new HostClock(host.Time);
         GameLog.MessageReceived += Capture;
     }
 
@@ -44,7 +33,6 @@ public sealed class SingletonAndTimerDriverTests : IDisposable
         VoruDE.TimerUtils.ResetForTests();
         VoruDE.TimerUtils.CreateDriver = null;
         TimerManager.EnsureDriver = null;
-        EngineHooks.Clock = savedClock;
         host.Dispose();
     }
 

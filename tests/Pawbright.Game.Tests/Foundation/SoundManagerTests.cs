@@ -54,8 +54,8 @@ public sealed class SoundManagerTests
         SoundManager.Instance.PlaySound("bark", false);
         Assert.Empty(room.PlayedOn(room.Once));
         Assert.Empty(room.PlayedOn(room.DogVoice));
-        Assert.Equal("0", EngineHooks.Prefs.GetString("music", ""));
-        Assert.Equal("0", EngineHooks.Prefs.GetString("soundEffect", ""));
+        Assert.Equal("0", Preferences.GetString("music"));
+        Assert.Equal("0", Preferences.GetString("soundEffect"));
 
         // The next start reads them back.
         Constants.isMusicOn = Constants.isEffectOn = true;

@@ -15,7 +15,7 @@ public sealed class StaticState
         House.LogoutGC();
         ResInfoMgr.LogoutGC();
         Global.Reset();
-        EngineHooks.Prefs = new MemoryPrefsStore();
+        Preferences.DeleteAll();
         Constants.isMusicOn = true;
         Constants.isEffectOn = true;
         ItemManager.LogoutGC();

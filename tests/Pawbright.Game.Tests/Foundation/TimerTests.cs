@@ -18,13 +18,11 @@ public sealed class TimerOwner
 [Collection(FoundationStatics.Name)]
 public sealed class TimerTests : IDisposable
 {
-    readonly IEngineClock savedClock = EngineHooks.Clock;
-    readonly ManualEngineClock clock = new();
+    readonly HeadlessHost host = new();
     int drivers;
 
     public TimerTests()
     {
-        EngineHooks.Clock = clock;
         TimerUtils.ResetForTests();
         TimerUtils.CreateDriver = () => { drivers++; return true; };
     }
@@ -33,14 +31,14 @@ public sealed class TimerTests : IDisposable
     {
         TimerUtils.ResetForTests();
         TimerUtils.CreateDriver = null;
-        EngineHooks.Clock = savedClock;
+        host.Dispose();
     }
 
     void Frames(int n, float dt)
     {
         for (int i = 0; i < n; i++)
         {
-            clock.Advance(dt);
+            host.Step(dt);
             TimerUtils.Loop();
         }
     }
@@ -53,17 +51,17 @@ public sealed class TimerTests : IDisposable
         manager.SetTimeOut(() => real++, 1f);
         manager.SetTimeOut(() => real++, 1f);
         TimerUtils.SetTimeout(1f, () => game++);
-        clock.timeScale = 0;
+        host.Time.TimeScale = 0;
         for (int i = 0; i < 8; i++)
         {
-            clock.Advance(0.25f);
+            host.Step(0.25f);
             manager.Update();
             TimerUtils.Loop();
         }
         Assert.Equal(2, real);
         Assert.Equal(0, game);
         Assert.Equal(0, manager.ActiveCount);
-        clock.timeScale = 1;
+        host.Time.TimeScale = 1;
         Frames(4, 0.25f);
         Assert.Equal(1, game);
         Frames(4, 0.25f);

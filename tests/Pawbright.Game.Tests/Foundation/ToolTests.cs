@@ -79,71 +79,65 @@ public class ToolTests
 [Collection(FoundationStatics.Name)]
 public sealed class ToolStaticsTests : IDisposable
 {
-    readonly IPrefsStore savedPrefs = EngineHooks.Prefs;
-    readonly IEngineClock savedClock = EngineHooks.Clock;
-    readonly Pawbright.Foundation.IHostBridge savedHost = EngineHooks.Host;
+    readonly HeadlessHost host = new();
     readonly string[] savedWords = Constants.dirtyWords;
 
     public void Dispose()
     {
-        EngineHooks.Prefs = savedPrefs;
-        EngineHooks.Clock = savedClock;
-        EngineHooks.Host = savedHost;
+        host.Dispose();
         Constants.dirtyWords = savedWords;
         LocalLang.myLang = MyLang.CN;
-    }
-
-    sealed class Host : Pawbright.Foundation.IHostBridge
-    {
-        public readonly List<string> Calls = [];
-        public bool Present => true;
-        public void Call(string method, params string[] args) => Calls.Add(method + "(" + string.Join("|", args) + ")");
     }
 
     [Fact]
     public void Prefs_writes_save_and_deletes_do_not()
     {
-        var prefs = new MemoryPrefsStore();
-        EngineHooks.Prefs = prefs;
+        // What a fresh store reads from the host's preference file is what was saved.
+        var file = Preferences.Store.FilePath!;
+        PreferenceStore Saved() => new(file);
         Tool.SetPrefs("k", 5);
+        Assert.Equal(5, Saved().GetInt("k", 9));
         Tool.SetStoredStr("s", "v");
+        Assert.Equal("v", Saved().GetString("s"));
         Assert.Equal(5, Tool.GetIntPrefs("k", 9));
         Assert.Equal("v", Tool.GetStoredString("s"));
-        Assert.Equal(2, prefs.Saves);
         Tool.DelPrefs("k");
         Assert.Equal(9, Tool.GetIntPrefs("k", 9));
         Assert.Equal("", Tool.GetStrPrefs("missing"));
         Tool.DelPrefs();
         Assert.False(Tool.HasPrefs("s"));
-        Assert.Equal(2, prefs.Saves);
+        Assert.Equal((5, "v"), (Saved().GetInt("k", 9), Saved().GetString("s")));
     }
 
     [Fact]
     public void ScaleTime_scales_the_base_fixed_step()
     {
-        var clock = new ManualEngineClock();
-        EngineHooks.Clock = clock;
         Tool.ScaleTime(0.5f);
-        Assert.Equal(Global.fixDTime * 0.5f, clock.fixedDeltaTime);
+        Assert.Equal(Global.fixDTime * 0.5f, host.Time.FixedDeltaTime);
+        Assert.Equal(0.5f, host.Time.TimeScale);
         Tool.Pause();
-        Assert.Equal(0f, clock.timeScale);
+        Assert.Equal(0f, host.Time.TimeScale);
         Tool.Revert();
-        Assert.Equal(Global.fixDTime, clock.fixedDeltaTime);
+        Assert.Equal(Global.fixDTime, host.Time.FixedDeltaTime);
+        Assert.Equal(1f, host.Time.TimeScale);
     }
 
     [Fact]
     public void Device_facts_go_to_the_host_in_order_and_the_id_stays_out_of_the_log_text()
     {
-        var host = new Host();
-        EngineHooks.Host = host;
+        var bridge = (DesktopHostBridge)host.RequireSystem<PlatformSystem>().HostBridge;
+        bridge.IsAvailable = true;
+        List<string> Calls() => [.. bridge.Calls.Select(c => c.Method + "(" + string.Join("|", c.Args) + ")")];
         Tool.MarkSysInfo();
-        Assert.Equal(10, host.Calls.Count);
-        Assert.StartsWith("addMarkParam(Device Model Name|", host.Calls[0]);
-        Assert.StartsWith("addMarkParam(Device Mobile Equipment IDentifier|", host.Calls[1]);
-        Assert.Equal("markParam(Launch Application)", host.Calls[^1]);
+        Assert.Equal(10, Calls().Count);
+        Assert.StartsWith("addMarkParam(Device Model Name|", Calls()[0]);
+        Assert.Equal("addMarkParam(Device Mobile Equipment IDentifier|" + Device.UniqueIdentifier + ")", Calls()[1]);
+        Assert.Equal("markParam(Launch Application)", Calls()[^1]);
         Tool.Quit(null);
-        Assert.Equal("exit()", host.Calls[^1]);
-        Assert.Equal(9, Tool.SysInfo().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal("exit()", Calls()[^1]);
+        var text = Tool.SysInfo();
+        Assert.Equal(9, text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.DoesNotContain(Device.UniqueIdentifier, text);
     }
 
     [Fact]

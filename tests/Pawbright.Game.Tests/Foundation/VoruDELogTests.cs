@@ -128,11 +128,9 @@ public sealed class VoruDELogTests : IDisposable
     public void File_lines_carry_time_frame_and_level()
     {
         var path = Path.Combine(LogCapture.Root, "frames", "f.log");
-        var clock = new ManualEngineClock { frameCount = 1207 };
-        var savedClock = EngineHooks.Clock;
-        EngineHooks.Clock = clock;
-        try
+        using (var host = new HeadlessHost())
         {
+            host.Steps(1207);
             var file = new LogProviderFile(path);
             file.Warning("[Network] main");
             var t = new Thread(() => file.Error("[Network] other"));
@@ -140,7 +138,6 @@ public sealed class VoruDELogTests : IDisposable
             t.Join();
             file.CloseLog();
         }
-        finally { EngineHooks.Clock = savedClock; }
         var lines = File.ReadAllLines(path);
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d 07 WARN \[Network\] main$", lines[0]);
         Assert.Matches(@"^\S+ -- ERROR \[Network\] other$", lines[1]);

@@ -115,7 +115,6 @@ public abstract class PipelineState : IDisposable
         DataFactory.LogoutGC();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
-        Native.readReachability = null;
         Native.checkNetAble = null;
         Native.logout = null;
         Global.i = new Global();

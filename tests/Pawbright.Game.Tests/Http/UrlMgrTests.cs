@@ -13,10 +13,10 @@ public class UrlMgrTests : PipelineState
     public void Init_takes_the_settings_and_clears_the_server_ones(bool editor)
     {
         var saved = (Constants.onlineSrv, Constants.dbgOnlineSrv, Constants.dbgLocalSrv, Constants.downSrv, Constants.msgSrv, Constants.paySrv);
-        var wasEditor = EngineHooks.IsEditor;
+        using var host = new HeadlessHost();
         try
         {
-            EngineHooks.IsEditor = editor;
+            host.RequireSystem<PlatformSystem>().IsEditor = editor;
             Constants.onlineSrv = "http://a/";
             Constants.msgSrv = "http://m/";
             Constants.paySrv = "http://p/";
@@ -30,7 +30,6 @@ public class UrlMgrTests : PipelineState
         }
         finally
         {
-            EngineHooks.IsEditor = wasEditor;
             (Constants.onlineSrv, Constants.dbgOnlineSrv, Constants.dbgLocalSrv, Constants.downSrv, Constants.msgSrv, Constants.paySrv) = saved;
         }
     }

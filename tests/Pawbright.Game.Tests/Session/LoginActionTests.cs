@@ -17,15 +17,15 @@ public class LoginActionTests : SessionState
     [Fact]
     public void A_device_login_sends_no_account_and_no_device_cookie_an_account_login_sends_both()
     {
-        Native.uniqueId = () => "dev-9";
+        var id = Host.RequireSystem<PlatformSystem>().DeviceId;
         LoginAction.i!.ReqLogin(true, null, null);
         Frames(2);
-        Assert.Equal(("1", "", "dev-9"), (Sent[0].Field("lt"), Sent[0].Field("u"), Sent[0].Field("uqr")));
+        Assert.Equal(("1", "", id), (Sent[0].Field("lt"), Sent[0].Field("u"), Sent[0].Field("uqr")));
         Assert.DoesNotContain("uqr=", HTTPBase.CookieHeader ?? "");
         LoginAction.i!.ReqLogin(false, "rex", "pw1");
         Frames(2);
         Assert.Equal(("0", "rex", "pw1"), (Sent[1].Field("lt"), Sent[1].Field("u"), Sent[1].Field("p")));
-        Assert.Contains("uqr=dev-9", HTTPBase.CookieHeader);
+        Assert.Contains("uqr=" + id, HTTPBase.CookieHeader);
     }
 
     [Fact]
@@ -36,18 +36,18 @@ public class LoginActionTests : SessionState
         LoginAction.i!.DoProcess(Replied(Login(false), """{"rm":"0","cookie":"PBSESSID=t1","ui":"77","login_rand":"r1","t_r":"2","l_d":"3","lab":"1","labc":"5"}"""));
         Assert.Equal("PBSESSID=t1", HTTPBase.GetCookie());
         Assert.Equal("r1", UserData.loginRand);
-        Assert.Equal(("rex", "pw1"), (Native.secrets.Get("id"), Native.secrets.Get("pw")));
-        Assert.False(EngineHooks.Prefs.HasKey("pw"));
+        Assert.Equal(("rex", "pw1"), (Secrets.Get("id"), Secrets.Get("pw")));
+        Assert.False(Preferences.HasKey("pw"));
         var user = DataFactory.GetData<UserData>("77")!;
         Assert.Equal((2, 3, 5), (user.rwdTimes, user.loginDays, user.addBoneCnt));
         Assert.Equal(["faster"], steps);
         Frames(2);
         Assert.Equal("ud", Assert.Single(Sent).Field("m"));
 
-        Native.secrets.Set("pw", "changed-elsewhere");
+        Secrets.Set("pw", "changed-elsewhere");
         LoginAction.i!.DoProcess(Replied(Login(false), """{"rm":"0","ui":"77"}"""));
         Assert.Equal("PBSESSID=t1", HTTPBase.GetCookie());
-        Assert.Equal("changed-elsewhere", Native.secrets.Get("pw"));
+        Assert.Equal("changed-elsewhere", Secrets.Get("pw"));
         Assert.Equal(MyPlat.NONE, LoginAction.i!.tempPlat);
     }
 

@@ -8,9 +8,14 @@ using Pawbright.Tasks;
 
 namespace Pawbright.Game.Tests.Session;
 
-/// <summary>The pipeline's fakes plus a clean session: hooks, caches, poller, downloads, a temporary data folder.</summary>
+/// <summary>
+/// The pipeline's fakes plus a clean session: hooks, caches, poller, downloads, a temporary data folder, and
+/// a headless host whose platform keeps the preferences, secrets and device id in a folder of its own.
+/// </summary>
 public abstract class SessionState : PipelineState
 {
+    protected readonly HeadlessHost Host = new();
+    protected ProtectedStore Secrets => Host.RequireSystem<PlatformSystem>().Secrets;
     protected readonly string Dir = Path.Combine(Path.GetTempPath(), "pawbright-core-session-" + Guid.NewGuid().ToString("N"));
     protected DateTime Device = new(2026, 5, 1, 12, 0, 0);
 
@@ -33,8 +38,6 @@ public abstract class SessionState : PipelineState
         TaskManager.chkCondition = null;
         TaskManager.addTaskPrice = null;
         TaskManager.complete = TaskManager.dailyCom = "";
-        EngineHooks.Prefs = new MemoryPrefsStore();
-        Native.secrets = new MemorySecretStore();
         LoadMgr.i.uId = LoadMgr.i.uPw = "";
         Native.useCache = Constants._userCache = false;
     }
@@ -72,6 +75,7 @@ public abstract class SessionState : PipelineState
         CacheMng.LogoutGC();
         Native.useCache = Constants._userCache = false;
         try { Directory.Delete(Dir, true); } catch (IOException) { }
+        Host.Dispose();
         base.Dispose();
     }
 }

@@ -15,8 +15,6 @@ public sealed class RootPieceTests : IDisposable
     {
         Debuger.Exit();
         Native.rwPath = savedRw;
-        Native.secrets = new MemorySecretStore();
-        EngineHooks.Prefs = new MemoryPrefsStore();
         try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
     }
 
@@ -86,10 +84,9 @@ public sealed class RootPieceTests : IDisposable
     [Fact]
     public void The_saved_account_lives_in_the_secret_store_and_a_login_error_forgets_only_it()
     {
-        var prefs = new MemoryPrefsStore();
-        EngineHooks.Prefs = prefs;
-        var secrets = new MemorySecretStore();
-        Native.secrets = secrets;
+        using var host = new HeadlessHost();
+        var platform = host.RequireSystem<PlatformSystem>();
+        var (prefs, secrets) = (platform.Preferences, platform.Secrets);
         prefs.SetString("music", "0");
         prefs.SetString("id", "old-plain");
         Native.SaveIdPw("rex", "pw1");
@@ -100,6 +97,7 @@ public sealed class RootPieceTests : IDisposable
         Assert.Null(secrets.Get("id"));
         Assert.Null(secrets.Get("pw"));
         Assert.Equal("0", prefs.GetString("music", ""));
+        Assert.DoesNotContain("pw1", File.ReadAllText(prefs.FilePath!));
         LoadMgr.LogoutGC();
     }
 

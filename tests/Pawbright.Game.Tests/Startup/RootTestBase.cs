@@ -109,7 +109,6 @@ public abstract class RootTestBase : IDisposable
         Pawbright.Startup.Global.hasTip = false;
         Pawbright.Startup.Global.str = "";
         PreLoadUI.preAwakeCall = null;
-        EngineHooks.Prefs = new MemoryPrefsStore();
         LoadMgr.LogoutGC();
         LoginRules.isSwitch = false;
     }
@@ -118,10 +117,6 @@ public abstract class RootTestBase : IDisposable
     {
         host.Dispose();
         HTTPBase.exchangeFactory = HttpExchange.Post;
-        EngineHooks.Clock = new ManualEngineClock();
-        EngineHooks.Prefs = new MemoryPrefsStore();
-        EngineHooks.Host = new AbsentHostBridge();
-        Native.readReachability = null;
         Native.business = null;
         ResetStatics();
         // Start-up loads the packaged texts; other suites expect none.
