@@ -18,7 +18,6 @@ public abstract class SessionState : PipelineState
     {
         Directory.CreateDirectory(Dir);
         Native.rwPath = Dir + "/";
-        SessionHooks.Reset();
         DataHooks.Reset();
         DataHooks.DeviceNow = () => Device;
         DataHooks.DataFolder = () => Native.rwPath;
@@ -67,7 +66,6 @@ public abstract class SessionState : PipelineState
 
     public override void Dispose()
     {
-        SessionHooks.Reset();
         DataHooks.Reset();
         CacheMng.LogoutGC();
         Native.useCache = Constants._userCache = false;
