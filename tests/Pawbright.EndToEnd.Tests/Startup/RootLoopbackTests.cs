@@ -32,7 +32,6 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         HTTPBase.exchangeFactory = HttpExchange.Post;
         HTTPClientManager.LogoutGC();
         BeanFactory.LogoutGC();
-        HttpHooks.Reset();
         MsgConfirmUI.ResetForTests();
         TipDlg.ResetForTests();
         DarkUi.ResetForTests();
@@ -59,7 +58,6 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         Native.netState = NetState.ABLE;
         HTTPBase.LogoutGC();
         HTTPClientManager.LogoutGC();
-        HttpHooks.Reset();
         EngineHooks.Clock = new ManualEngineClock();
         EngineHooks.Prefs = new MemoryPrefsStore();
         EngineHooks.Host = new AbsentHostBridge();
