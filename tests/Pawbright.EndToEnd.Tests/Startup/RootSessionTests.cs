@@ -2,6 +2,7 @@ using Pawbright.ConfigData;
 using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.Http;
+using Pawbright.Messages;
 using Pawbright.Server;
 using Pawbright.Startup;
 using Pawbright.Tasks;
@@ -128,5 +129,41 @@ public sealed class RootSessionTests : IAsyncLifetime
         Settle();
         Assert.Contains("\"t7\"", Assert.Single(server.Store.Uploads(uid)));
         Assert.False(CacheMng.i.HasKey("td"));
+    }
+
+    [Fact]
+    public void A_locked_account_sees_the_lock_in_the_confirm_dialog_and_stays_out_of_the_game()
+    {
+        server.Script("l", new ScriptedReply
+        {
+            Rm = "lf",
+            Values = new Dictionary<string, object?> { ["syslock"] = new Dictionary<string, object?> { ["type"] = 1, ["lock_time"] = "3h" } },
+        });
+        GameStart.Play(host);
+        RunUntil(() => MsgConfirmUI.i is { IsAct: true } d && d.txtMsg!.Text.Contains("3h", StringComparison.Ordinal), "the lock dialog");
+        Assert.NotEqual("", LocalLang.SYS_LOCK_1);
+        Assert.Equal(MsgConfirmRules.LineBreaks(LocalLang.SYS_LOCK_1.Replace("{0}", "3h", StringComparison.Ordinal)), MsgConfirmUI.i!.txtMsg!.Text);
+        Assert.Equal(LocalLang.CommConst.STR_PROMPT, MsgConfirmUI.i.txtTitle!.Text);
+        host.Steps(30);
+        Assert.False(Global.IsEnterGame);
+        Assert.DoesNotContain(server.Received, r => r.Module == "ud");
+    }
+
+    [Fact]
+    public async Task In_the_game_with_the_cache_on_a_request_that_needs_the_server_says_so_in_the_words_of_message_10170()
+    {
+        Play(cache: true);
+        var words = MsgManager.GetMsgContent("10170", null);
+        Assert.NotEqual("", words);
+        await server.DisposeAsync();
+        GameUtils.SendMsg("pr", "1");
+        Settle();
+        GameUtils.SendMsg("pr", "1");
+        Settle();
+        Assert.NotEqual(words, NoticeUi.i!.txt_content!.Text);
+        GameUtils.SendMsg("d", "1");
+        Settle();
+        Assert.True(NoticeUi.i.isAct);
+        Assert.Equal(words, NoticeUi.i.txt_content!.Text);
     }
 }
