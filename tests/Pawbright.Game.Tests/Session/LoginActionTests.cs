@@ -108,6 +108,27 @@ public class LoginActionTests : SessionState
     }
 
     [Theory]
+    [InlineData("2", "rf", "regFalse")]
+    [InlineData("2", "re", "regErr")]
+    [InlineData("100", "1", "ssm")]
+    [InlineData("100", "2", "ssm")]
+    [InlineData("100", "3", null)]
+    public void A_refused_registration_or_real_name_check_says_why_in_the_tip_dialog(string cmd, string rm, string? said)
+    {
+        LoginAction.i!.DoProcess(Replied(GameUtils.GetJSONObject("l", cmd, "u", "rex", "p", "pw1"),
+            "{\"rm\":\"" + rm + "\",\"ssm\":\"" + CommonUtils.Base64Encode("号码不对") + "\"}"));
+        var expected = said switch
+        {
+            "regFalse" => LocalLang.LoginAct.regFalse,
+            "regErr" => LocalLang.LoginAct.regErr,
+            "ssm" => "号码不对",
+            _ => null,
+        };
+        Assert.Equal(expected is null ? [] : [expected], Windows.Tips);
+        if (expected is not null) Assert.NotEqual("", expected);
+    }
+
+    [Theory]
     [InlineData("", "1")]
     [InlineData("rex", "0")]
     public void A_registration_without_an_account_is_a_device_registration(string account, string regt)

@@ -52,6 +52,23 @@ public class PollerTests : SessionState
     }
 
     [Fact]
+    public void A_poll_reply_hands_its_online_minutes_to_the_time_limited_activity()
+    {
+        TimelimitActivityMgr.LogoutGC();
+        try
+        {
+            new PollerAction().DoProcess(Replied(GameUtils.GetJSONObject("pr", "1"), "{\"rm\":\"0\",\"online_time\":\"42\"}"));
+            Assert.Equal(42, TimelimitActivityMgr.i.onlineTime);
+            new PollerAction().DoProcess(Replied(GameUtils.GetJSONObject("pr", "1"), "{\"rm\":\"0\"}"));
+            Assert.Equal(42, TimelimitActivityMgr.i.onlineTime);
+        }
+        finally
+        {
+            TimelimitActivityMgr.LogoutGC();
+        }
+    }
+
+    [Fact]
     public void A_reward_asks_again_for_an_alert_the_check_already_showed_and_the_rate_halves()
     {
         InGame = true;

@@ -61,6 +61,24 @@ public class PropertyHandlerTests : SessionState
         Assert.Equal(dialog, Alerts.Any(a => a.MsgId == "10019"));
     }
 
+    [Fact]
+    public void A_love_reply_refreshes_the_main_hud()
+    {
+        var me = MeWithDog();
+        var hud = MainUI.Build(null).GetComponent<MainUI>()!;
+        try
+        {
+            me.NickName = "Bella";
+            new UserPropAction().DoProcess(Replied(GameUtils.GetJSONObject("up", "4"), "{\"rm\":\"0\",\"love\":\"12\"}"));
+            Assert.Equal(12, me.love);
+            Assert.Equal("Bella", hud.lblName!.Text);
+        }
+        finally
+        {
+            MainUI.instance = null;
+        }
+    }
+
     [Theory]
     [InlineData(false, 0f, 7)]
     [InlineData(true, 200f, 4)]
