@@ -38,9 +38,10 @@ public class ExpAction : AbstractBaseAction
             if (level < 9) return;
             if (Array.IndexOf(GrowUpLevels, level) >= 0)
             {
+                // The grown dog takes its new size in the scene before its needs are refilled.
                 DogMgr.ScaleIDog(dogId);
                 DataFactory.RevertPropertyToMaxNoHealth(dog, DataHooks.HasDogObject(dog.key));
-                TipDlg.i?.AlertMsg(MsgManager.GetMsgContent("10019", null),
+                TipDlg.i?.AlertMsg(MsgManager.GetMsgProp("10019")?.title ?? "",
                     LocalLang.TaskConst.LVL_UP_TXT + level + "\n" + LocalLang.TaskConst.LVL_UP_GROWUP_TXT,
                     LocalLang.UITxtConst.BTNOK);
             }

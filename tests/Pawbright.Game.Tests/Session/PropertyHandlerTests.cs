@@ -40,7 +40,11 @@ public class PropertyHandlerTests : SessionState
             Assert.Equal(sound, played.Contains("music/up_level"));
             // A grow-up refills the needs and says so in the tip dialog.
             Assert.Equal(grows, Windows.Tips.Any(t => t.Contains(LocalLang.TaskConst.LVL_UP_GROWUP_TXT, StringComparison.Ordinal)));
-            if (grows) Assert.Equal(dog.MaxHunger, dog.Hunger);
+            if (grows)
+            {
+                Assert.Equal(dog.MaxHunger, dog.Hunger);
+                Assert.Equal(MsgManager.GetMsgProp("10019")!.title, TipDlg.i!.m_title!.Text);
+            }
             Assert.Equal(checks, checks_ > 0);
         }
         finally
