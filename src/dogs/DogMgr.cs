@@ -20,6 +20,10 @@ public sealed class DogMgr
 
     public static Node? GetDog(string key) => i.dogs.TryGetValue(key, out var n) && !n.IsDestroyed ? n : null;
 
+    /// <summary>The scene object of the player's dog of that id, none when it is not in the scene; its level scale follows with the dog model.</summary>
+    public static Node? ScaleIDog(int dogId) =>
+        DataFactory.GetMyGameData(dogId) is { } dog ? GetDog(dog.key) : null;
+
     /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>
     public void SetIDog(string key, Node dog)
     {

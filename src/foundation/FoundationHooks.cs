@@ -10,7 +10,6 @@ public static class FoundationHooks
     public static void Install()
     {
         DataHooks.PlaySound = PlayNamed;
-        SessionHooks.playSound = PlayNamed;
         DataHooks.DataFolder = () => Native.rwPath;
         DataHooks.DownloadServer = () => UrlMgr.downServer;
         NumberGO.Register();

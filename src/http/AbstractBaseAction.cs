@@ -25,7 +25,7 @@ public abstract class AbstractBaseAction : BaseAction
         }
         else if (jo.GetRecd<string>("ret_type") == ProtocolConstants.MsgCmdData.RET_TYPE_LOGIN_OTHER)
         {
-            HttpHooks.tipAlertMsg?.Invoke(LocalLang.LOGIN_OTHER_CLIENT);
+            TipDlg.i?.AlertMsg(LocalLang.LOGIN_OTHER_CLIENT);
         }
         else
         {

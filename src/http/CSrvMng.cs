@@ -6,20 +6,16 @@ namespace Pawbright.Http;
 /// The client-side answers of the request queue: cached park pages, task completions made without
 /// network, and which failed requests may be dropped because they need no network.
 /// </summary>
-public sealed class CSrvMng : ICacheServer
+public static class CSrvMng
 {
     public static bool noParkData = true;
 
     /// <summary>Hides the wait overlay and unlocks the park's controls when a request is given up.</summary>
     public static Action? unlockOnReNet;
 
-    public static readonly CSrvMng Instance = new();
-
-    public static void Install() => HttpHooks.cache = Instance;
-
     static bool On => Constants.userCache;
 
-    public bool NeedNet(JSONObject json)
+    public static bool NeedNet(JSONObject json)
     {
         var m = json.GetSend<string>("m");
         var cmd = json.GetSend<string>("cmd");
@@ -34,7 +30,7 @@ public sealed class CSrvMng : ICacheServer
         };
     }
 
-    public void PostData(string url, JSONObject json, ResponseExecute? responseExecute)
+    public static void PostData(string url, JSONObject json, ResponseExecute? responseExecute)
     {
         GameLog.Log("[CSrvMng.PostData] json : " + json.Describe());
         if (json.GetSend<string>("m") == "u" && json.GetSend<string>("cmd") is "12" or "2")
@@ -49,7 +45,7 @@ public sealed class CSrvMng : ICacheServer
         HTTPBase.PostDataNoCache(url, json, responseExecute);
     }
 
-    public bool ParseResp(JSONObject json, bool alert, bool noNet)
+    public static bool ParseResp(JSONObject json, bool alert, bool noNet)
     {
         GameLog.Log("[CSrvMng.ParseResp] json : " + json.Describe());
         var m = json.GetSend<string>("m");
@@ -60,7 +56,7 @@ public sealed class CSrvMng : ICacheServer
                 if (noNet)
                 {
                     unlockOnReNet?.Invoke();
-                    if (On) HttpHooks.Alert(false, null, null, "10170");
+                    if (On) MsgConfirmUI.Alert("10170");
                 }
                 return false;
             case "at" when cmd == "3":
@@ -70,7 +66,7 @@ public sealed class CSrvMng : ICacheServer
                 if (noNet)
                 {
                     unlockOnReNet?.Invoke();
-                    if (json.GetSend<bool>("vr") && On) HttpHooks.Alert(false, null, null, "10170");
+                    if (json.GetSend<bool>("vr") && On) MsgConfirmUI.Alert("10170");
                 }
                 return false;
             case "u" when cmd == "12":
@@ -119,7 +115,7 @@ public sealed class CSrvMng : ICacheServer
                 if (On)
                 {
                     if (alert) GameLog.Log("[CSrvMng.ParseResp] alert need net json : " + json.Describe());
-                    HttpHooks.Alert(false, null, null, "10170");
+                    MsgConfirmUI.Alert("10170");
                 }
                 noParkData = false;
             }
@@ -135,7 +131,7 @@ public sealed class CSrvMng : ICacheServer
         return true;
     }
 
-    public void RecData(JSONObject json)
+    public static void RecData(JSONObject json)
     {
         if (json.GetSend<string>("m") != "u" || json.GetSend<string>("cmd") != "12") return;
         if (json.RecdData.Count == 0) return;

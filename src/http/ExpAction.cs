@@ -34,13 +34,14 @@ public class ExpAction : AbstractBaseAction
             var dog = me.GetGameData(dogId);
             dog.Level = level;
             UserDataAction.InitGameVal(dog);
-            SessionHooks.playSound?.Invoke("up_level");
+            SoundManager.Instance.PlaySound("up_level", false);
             if (level < 9) return;
             if (Array.IndexOf(GrowUpLevels, level) >= 0)
             {
+                // The grown dog takes its new size in the scene before its needs are refilled.
+                DogMgr.ScaleIDog(dogId);
                 DataFactory.RevertPropertyToMaxNoHealth(dog, DataHooks.HasDogObject(dog.key));
-                SessionHooks.dogGrowUp?.Invoke(dog);
-                SessionHooks.tipAlertMsg3?.Invoke(HttpHooks.MsgContent("10019"),
+                TipDlg.i?.AlertMsg(MsgManager.GetMsgProp("10019")?.title ?? "",
                     LocalLang.TaskConst.LVL_UP_TXT + level + "\n" + LocalLang.TaskConst.LVL_UP_GROWUP_TXT,
                     LocalLang.UITxtConst.BTNOK);
             }
@@ -48,7 +49,7 @@ public class ExpAction : AbstractBaseAction
         else
         {
             me.level = level;
-            if (level > 8) HttpHooks.Alert(false, null, null, "10019", level);
+            if (level > 8) MsgConfirmUI.Alert("10019", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Native.JSCall("LevelUp", level);
         }
         if (!TaskManager.isGuide) TaskManager.ChkCondition();

@@ -36,8 +36,8 @@ public partial class HTTPBase
     public static void PostDataThread(string url, JSONObject json, ResponseExecute? responseExecute)
     {
         GameLog.Log("[HTTPBase.PostDataThread] startTime ：" + frameRealtime.ToString(CultureInfo.InvariantCulture) + " " + json.Describe());
-        if (Constants.userCache && HttpHooks.cache is { } cache)
-            cache.PostData(url, json, responseExecute);
+        if (Constants.userCache)
+            CSrvMng.PostData(url, json, responseExecute);
         else
             PostDataNoCache(url, json, responseExecute);
     }

@@ -35,13 +35,13 @@ public partial class HTTPClientManager
             AddSend(json);
             return;
         }
-        if (HttpHooks.cache is { } cache && cache.ParseResp(json, false, true)) return;
+        if (CSrvMng.ParseResp(json, false, true)) return;
         timeoutCnt = 0;
-        if (HttpHooks.cache is { } c && !c.NeedNet(json)) return;
+        if (!CSrvMng.NeedNet(json)) return;
         if (!Global.IsEnterGame)
             AddSend(json);
         else if (Constants.userCache)
-            HttpHooks.note?.Invoke(HttpHooks.MsgContent("10170"));
+            NoticeUi.iNote(MsgManager.GetMsgContent("10170", null));
     }
 
     /// <summary>Parses a reply into its request, applies the central result codes and runs the module's handler; false only when the text is not JSON.</summary>
@@ -70,7 +70,7 @@ public partial class HTTPClientManager
                 break;
             case "11003":
                 var text = json.GetRecdBase64Decode("ssm") ?? "";
-                HttpHooks.Alert(false, () => HttpHooks.quit?.Invoke(), null, "11003", text);
+                MsgConfirmUI.Alert(false, Tool.Quit, null, "11003", text);
                 runHandler = false;
                 break;
             case "502":
@@ -79,7 +79,7 @@ public partial class HTTPClientManager
                 if (AddSend(json)) runHandler = false;
                 break;
             case "1000099":
-                HttpHooks.openAuthUI?.Invoke();
+                AuthUI.OpenUI();
                 break;
         }
         if (runHandler && BeanFactory.GetAction(json.GetSend<string>("m")) is { } action)
@@ -98,7 +98,7 @@ public partial class HTTPClientManager
         }
         if (fromServer)
         {
-            HttpHooks.cache?.RecData(json);
+            CSrvMng.RecData(json);
             clientLastConnectDate = now;
         }
         return true;

@@ -102,7 +102,7 @@ public partial class HTTPClientManager
         {
             case NetState.ABLE:
                 checkNet = false;
-                HttpHooks.noticeUnact?.Invoke();
+                NoticeUi.Unact();
                 break;
             case NetState.ENABLE:
                 checkNet = false;
@@ -203,6 +203,6 @@ public partial class HTTPClientManager
         logout = true;
         var msg = (now - clientLastConnectDate).TotalMinutes > LongAbsenceMinutes ? "10038" : "10033";
         GameLog.Log("[HTTPClientManager.Logout] Logout!!");
-        HttpHooks.Alert(true, () => Native.Logout(false), () => Native.Logout(false), msg);
+        MsgConfirmUI.Alert(true, _ => Native.Logout(false), _ => Native.Logout(false), msg);
     }
 }

@@ -112,10 +112,10 @@ public class LoginAction : AbstractBaseAction
             switch (jo.GetRecd<string>("rm"))
             {
                 case "0": LoginSucceeded(jo); break;
-                case "lmf": SessionHooks.openLoginUI?.Invoke(1); break;
+                case "lmf": LoginUI.OpenUI(LoginStep.Entry); break;
                 case "lf": LoginRefused(jo); break;
                 default:
-                    if (SwithPlat.NeedPlatLogin()) SessionHooks.openLoginUI?.Invoke(1);
+                    if (SwithPlat.NeedPlatLogin()) LoginUI.OpenUI(LoginStep.Entry);
                     else Native.LoginErr(LocalLang.LoginAct.loginErr);
                     break;
             }
@@ -165,8 +165,8 @@ public class LoginAction : AbstractBaseAction
             var pw = jo.GetSend<string>("p") ?? "";
             if (id != LoadMgr.i.uId || pw != LoadMgr.i.uPw) Native.SaveIdPw(id, pw);
         }
-        if (SessionHooks.loginUIOpen()) SessionHooks.loginUILoginOk?.Invoke();
-        SessionHooks.loadUIGoFaster?.Invoke();
+        if (LoginUI.instance is { IsDestroyed: false } login) login.LoginOk();
+        LoadUI.GoFaster();
         IPlatform.IPlat.PlatformServerMsg(jo);
         ReqUserData();
         if (jo.RecdHasKey("iplogindays")) BaseData.ipLoginDays = jo.GetRecd<int>("iplogindays");
@@ -183,17 +183,17 @@ public class LoginAction : AbstractBaseAction
             "4" => SwithPlat.isAndroid || SwithPlat.isIPhone,
             _ => false,
         };
-        if (show) SessionHooks.noticeForever?.Invoke(CommonUtils.Base64Decode(text));
+        if (show) NoticeUi.iNoteForever(CommonUtils.Base64Decode(text));
     }
 
     void LoginRefused(JSONObject jo)
     {
         if (jo.GetRecd<string>("ret_type") == ProtocolConstants.MsgCmdData.RET_TYPE_SYS_LOCK)
-            SessionHooks.alertMsg?.Invoke(LocalLang.CommConst.STR_PROMPT, LocalLang.SYS_LOCK);
+            MsgConfirmUI.i?.AlertMsg(LocalLang.CommConst.STR_PROMPT, LocalLang.SYS_LOCK);
         else if (jo.RecdHasKey("syslock"))
             ShowLock(jo);
         if (SwithPlat.NeedPlatLogin())
-            SessionHooks.openLoginUI?.Invoke(1);
+            LoginUI.OpenUI(LoginStep.Entry);
         else
         {
             GameLog.Log("LoginAction login false");
@@ -205,7 +205,7 @@ public class LoginAction : AbstractBaseAction
     public static void ShowLock(JSONObject jo)
     {
         var text = LockText(jo.GetRecd<Dictionary<string, object?>>("syslock"));
-        SessionHooks.alertMsg?.Invoke(LocalLang.CommConst.STR_PROMPT, text);
+        MsgConfirmUI.i?.AlertMsg(LocalLang.CommConst.STR_PROMPT, text);
     }
 
     public static string LockText(Dictionary<string, object?>? syslock)
@@ -223,28 +223,28 @@ public class LoginAction : AbstractBaseAction
         switch (jo.GetRecd<string>("rm"))
         {
             case "0":
-                SessionHooks.loginUIShowGain?.Invoke(jo.GetRecd<string>("i") ?? "",
+                LoginUI.instance?.ShowGain(jo.GetRecd<string>("i") ?? "",
                     (jo.GetRecd<string>("g") ?? "").Split('_'), jo.GetRecd<string>("r") ?? "");
                 break;
             case "bs":
                 GameLog.Log("[LoginAction.DoReg] Binding email is ok.");
                 if (!(IsRenrenBuild || SwithPlat.Is360() || SwithPlat.IsHuaWei() || SwithPlat.IsMinu()
                       || SwithPlat.IsLenovo() || SwithPlat.IsOPPO()))
-                    SessionHooks.loginUIBindSucc?.Invoke();
+                    LoginUI.instance?.BindSucc();
                 else
                 {
                     var pw = jo.GetSend<string>("p") ?? "";
-                    HttpHooks.tipAlertMsg?.Invoke(HttpHooks.MsgContent("10153")
+                    TipDlg.i?.AlertMsg(MsgManager.GetMsgContent("10153", null)
                         .Replace("{0}", jo.GetSend<string>("u") ?? "", StringComparison.Ordinal)
                         .Replace("{1}", new string('*', pw.Length), StringComparison.Ordinal));
                 }
                 break;
             case "rf":
-                HttpHooks.tipAlertMsg?.Invoke(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regFalse);
+                TipDlg.i?.AlertMsg(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regFalse);
                 if (jo.RecdHasKey("syslock")) ShowLock(jo);
                 break;
             default:
-                HttpHooks.tipAlertMsg?.Invoke(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regErr);
+                TipDlg.i?.AlertMsg(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regErr);
                 break;
         }
     }
@@ -255,11 +255,11 @@ public class LoginAction : AbstractBaseAction
         {
             case "0":
                 ReqUserData();
-                SessionHooks.authUIClose?.Invoke();
+                AuthUI.Close();
                 break;
             case "1":
             case "2":
-                HttpHooks.tipAlertMsg?.Invoke(jo.GetRecdBase64Decode("ssm") ?? "");
+                TipDlg.i?.AlertMsg(jo.GetRecdBase64Decode("ssm") ?? "");
                 break;
         }
     }
@@ -270,12 +270,11 @@ public class LoginAction : AbstractBaseAction
         var rm = jo.GetRecd<string>("rm");
         if (rm == "0")
         {
-            SessionHooks.tipAlertContent?.Invoke(LocalLang.CommConst.STR_PROMPT, AccountDeleted, () => HttpHooks.quit?.Invoke());
+            TipDlg.AlertContent(AccountDeleted, Tool.Quit, null);
             return;
         }
         GameLog.Warning("[LoginAction.DoDelete] account deletion refused: " + rm);
         var why = jo.GetRecdBase64Decode("ssm");
-        SessionHooks.tipAlertContent?.Invoke(LocalLang.CommConst.STR_PROMPT,
-            string.IsNullOrEmpty(why) ? AccountDeleteFailed : why, null);
+        TipDlg.AlertContent(string.IsNullOrEmpty(why) ? AccountDeleteFailed : why, null, null);
     }
 }

@@ -82,7 +82,7 @@ public class Poller
         }
         if ((now - prevMinTime).TotalSeconds < 60) return;
         prevMinTime = now;
-        SessionHooks.msgFeedsPerMin?.Invoke();
+        MsgManager.Instance.UpdatePerMin();
         GetMsgPer5Min();
         GetMsgPer10Min();
         MoneyManager.Instance.UpdatePerMin();
@@ -113,7 +113,7 @@ public class Poller
     {
         var now = DataHooks.DeviceNow();
         if ((now - preOnline10).TotalMinutes < 10) return;
-        SessionHooks.chkFrdLive?.Invoke();
+        ParkMgr.i.ChkFrdLive();
         preOnline10 = now;
     }
 
@@ -167,17 +167,17 @@ public class Poller
         if (!cmFlag || !focus) return;
         if (onlineTime > TIP_300_MIN)
         {
-            if (!alert300 || !once) HttpHooks.Alert(true, () => OnClickCMOK(null), null, "10315");
+            if (!alert300 || !once) MsgConfirmUI.Alert(true, OnClickCMOK, null, "10315");
             alert300 = true;
         }
         else if (onlineTime > TIP_180_MIN)
         {
-            if (!alert180 || !once) HttpHooks.Alert(true, () => OnClickCMOK(null), null, "10314");
+            if (!alert180 || !once) MsgConfirmUI.Alert(true, OnClickCMOK, null, "10314");
             alert180 = true;
         }
         else if (onlineTime > TIP_60_MIN)
         {
-            if (!alert60) HttpHooks.Alert(false, null, null, "10313");
+            if (!alert60) MsgConfirmUI.Alert("10313");
             alert60 = true;
         }
     }

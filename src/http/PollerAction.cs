@@ -6,14 +6,14 @@ public class PollerAction : AbstractBaseAction
     public override void DoSuccess(JSONObject json)
     {
         if (json.RecdHasKey("online_time"))
-            SessionHooks.timelimitOnlineTime?.Invoke(json.GetRecd<int>("online_time"));
+            TimelimitActivityMgr.i.UpdateOnlineTime(json.GetRecd<int>("online_time"));
         if (json.RecdHasKey(ProtocolConstants.PollerConst.CHG_DAY) && DataFactory.MyUserData is { } me)
         {
             var day = CommonUtils.DateParse(json.GetRecd<string>(ProtocolConstants.PollerConst.CHG_DAY));
             if (day != DateTime.MinValue && IsNewDay(me.LoginTime, day))
             {
                 me.LoginTime = day;
-                SessionHooks.chgDay?.Invoke();
+                Global.i?.ChgDay();
             }
         }
     }

@@ -12,7 +12,7 @@ public class QQAction : AbstractBaseAction
             case "1":
                 if (json.GetRecd<string>("is_dirty") == "1")
                 {
-                    HttpHooks.Alert(false, null, null, "10289");
+                    MsgConfirmUI.Alert("10289");
                     return;
                 }
                 // The reply may only finish the action whose check was sent.
@@ -25,9 +25,9 @@ public class QQAction : AbstractBaseAction
                 }
                 switch (type)
                 {
-                    case "adoptmsg": SessionHooks.adoptMakeSure?.Invoke(); break;
-                    case "changename": SessionHooks.infoChangeName?.Invoke(); break;
-                    case "allinfo": SessionHooks.centerUICommitInfo?.Invoke(true); break;
+                    case "adoptmsg": Adopt.i.MakeSure(Adopt.i.sType, Adopt.i.isBoy, Adopt.i.nick); break;
+                    case "changename": InfoUi.i?.changeName(); break;
+                    case "allinfo": CenterUI.i?.CommitInfo(true); break;
                 }
                 break;
             case "2":
@@ -42,7 +42,7 @@ public class QQAction : AbstractBaseAction
         base.DoFail(json);
         switch (json.GetSend<string>("cmd"))
         {
-            case "1": HttpHooks.Alert(false, null, null, LocalLang.OPENQQ.SEN_WORD); break;
+            case "1": MsgConfirmUI.Alert(LocalLang.OPENQQ.SEN_WORD); break;
             case "2": GameLog.Log("buygooods fail"); break;
         }
     }

@@ -25,8 +25,8 @@ public partial class UserDataAction : AbstractBaseAction
         // A refused load must not leave the player on the loading screen without a word.
         GameLog.Warning("[UserDataAction.DoProcess] user data refused: " + rm);
         if (respData.RecdHasKey("syslock")) LoginAction.ShowLock(respData);
-        else HttpHooks.tipAlertMsg?.Invoke(LocalLang.LoginAct.loginErr);
-        SessionHooks.openLoginUI?.Invoke(1);
+        else TipDlg.i?.AlertMsg(LocalLang.LoginAct.loginErr);
+        LoginUI.OpenUI(LoginStep.Entry);
     }
 
     internal static int Int(IDictionary<string, object?>? t, string k) => CommonUtils.GetVal<int>(t, k);
@@ -89,8 +89,8 @@ public partial class UserDataAction : AbstractBaseAction
         me.bindRMB = Int(md, "bind_rmb");
         me.inited = true;
 
-        if (SessionHooks.centerUIOpen() && DataHooks.IsMyRoom()) SessionHooks.centerUIUpdate?.Invoke(me);
-        SessionHooks.setFeedsTime?.Invoke(Text(r, "lt"));
+        if (CenterUI.IsOpen && DataHooks.IsMyRoom()) CenterUI.i?.UpdateData(me);
+        MsgManager.preGetFeedsTime = Text(r, "lt");
         me.LoginTime = Date(r, "lt");
         BagMgr.i.waitData = List(r, "bd") ?? [];
         ShopMgr.i.UpdVipLv();

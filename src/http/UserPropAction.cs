@@ -45,7 +45,7 @@ public class UserPropAction : AbstractBaseAction
                 break;
             case "4":
                 me.love = json.GetRecd<int>("love");
-                SessionHooks.mainUIUpdateVals?.Invoke();
+                MainUI.instance?.UpdateVals();
                 break;
             case "6":
                 ContestCoins(json);
@@ -63,16 +63,16 @@ public class UserPropAction : AbstractBaseAction
             case "9":
                 GameLog.Log("收到服务器拜年消息");
                 Gift(json, true);
-                SessionHooks.interUIClose?.Invoke();
+                InterUI.GC();
                 break;
             case "10":
                 Gift(json, false);
                 if (md is not null)
                 {
                     var agm = CommonUtils.GetVal<int>(md, "agm");
-                    if (agm > 0) HttpHooks.Alert(false, null, null, "10253", LocalLang.LoginUi.rwd.Replace("{0}", agm.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+                    if (agm > 0) MsgConfirmUI.Alert("10253", LocalLang.LoginUi.rwd.Replace("{0}", agm.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
                     var bind = CommonUtils.GetVal<int>(md, "add_bind_rmb");
-                    if (bind >= 1) HttpHooks.Alert(false, null, null, "10253", LocalLang.CommConst.STR_BONE + bind);
+                    if (bind >= 1) MsgConfirmUI.Alert("10253", LocalLang.CommConst.STR_BONE + bind.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 }
                 break;
             case "13":
@@ -85,16 +85,18 @@ public class UserPropAction : AbstractBaseAction
     }
 
     /// <summary>
-    /// The play-time rate is applied here, once: the coin drop takes the already scaled amount and must not
-    /// scale it again.
+    /// The coin drop applies the play-time rate itself; scaling here as well would pay the limited player
+    /// the rate twice.
     /// </summary>
     static void ContestCoins(JSONObject json)
     {
-        Poller.i.TipFCM(false);
-        var rate = Poller.i.OffRate();
-        var coins = (int)Math.Ceiling(rate * json.GetSend<int>("mpk"));
         var key = json.GetSend<GameData>("dd")?.key ?? "";
-        SessionHooks.dropCoin?.Invoke(key, coins);
+        if (DogMgr.GetDog(key) is not { } dog)
+        {
+            GameLog.Warning("[UserPropAction.ContestCoins] the dog is not in the scene");
+            return;
+        }
+        ItemFactory.DropCoin(dog.Position, json.GetSend<int>("mpk"), "dog");
     }
 
     static void Gift(JSONObject json, bool egg)
@@ -106,8 +108,10 @@ public class UserPropAction : AbstractBaseAction
         addBagItem?.Invoke(id, CommonUtils.GetVal<string>(bd, "idx") ?? "", egg ? CommonUtils.GetVal<int>(bd, "n") : 0);
         var sub = int.TryParse(id, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n & SUB_MASK : 0;
         if (sub == TOY_REDBONUS || (egg && sub == TOY_EGG))
-            SessionHooks.dropBonus?.Invoke(id);
+        {
+            if (DogMgr.GetDog(InterUI.mySltName) is { } dog) ItemFactory.DropBonus(dog.Position, id);
+        }
         else
-            HttpHooks.Alert(false, null, null, "10253", name);
+            MsgConfirmUI.Alert("10253", name);
     }
 }

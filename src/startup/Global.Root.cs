@@ -104,7 +104,7 @@ public partial class Global
         foreach (var step in frameSteps) step();
         Poller.i.Update();
         GameUtils.Update(realtime);
-        HTTPClientManager.i.Update(realtime, LocalNow());
+        HTTPClientManager.i.Update(Clock.time, LocalNow());
         Native.Update();
         Native.UpdNative();
         if (CheckDay((float)time.Time, LocalNow(), Constants.dressCheckTime)) DressScene();

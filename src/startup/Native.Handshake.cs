@@ -132,7 +132,7 @@ public partial class Native
     {
         if (reply.GetRecd<string>("msgid") != "11003") return false;
         var msg = CommonUtils.Base64Decode(reply.GetRecd<string>("ssm"));
-        HttpHooks.Alert(false, () => Tool.Quit(null), null, "11003", msg);
+        MsgConfirmUI.Alert(false, Tool.Quit, null, "11003", msg);
         return true;
     }
 
@@ -168,12 +168,12 @@ public partial class Native
             if (ver == Constants.innerVer) return;
             netState = NetState.NONE;
             Tool.Pause();
-            HttpHooks.Alert(true, () => UpdateVer(da), UpdateCancel, "11002", um);
+            MsgConfirmUI.Alert(true, _ => UpdateVer(da), _ => UpdateCancel(), "11002", um);
         }
         else
         {
             netState = NetState.NONE;
-            HttpHooks.Alert(true, () => UpdateVer(da), () => Tool.Quit(null), "11001", um);
+            MsgConfirmUI.Alert(true, _ => UpdateVer(da), Tool.Quit, "11001", um);
         }
     }
 

@@ -68,7 +68,7 @@ public partial class Native
         }
         handShakeCnt = 0;
         netState = NetState.NONE;
-        HttpHooks.note?.Invoke(LocalLang.NetConst.CONNECTING);
+        NoticeUi.iNote(LocalLang.NetConst.CONNECTING);
         switch (NetSetting)
         {
             case NetSettings.NONE:
@@ -100,12 +100,12 @@ public partial class Native
         switch (netState)
         {
             case NetState.ENABLE:
-                HttpHooks.noticeUnact?.Invoke();
+                NoticeUi.Unact();
                 isChkNet = true;
                 AlertNetEnable(true);
                 break;
             case NetState.ABLE:
-                HttpHooks.noticeUnact?.Invoke();
+                NoticeUi.Unact();
                 isChkNet = true;
                 GameLog.Log("[Native.UpdNet] network able, start-up goes on");
                 businessCalls++;
@@ -121,14 +121,14 @@ public partial class Native
             replaced(isSetUpdFlag);
             return;
         }
-        HttpHooks.Alert(true, () => Reconnect(isSetUpdFlag), () => Tool.Quit(null), "10500");
+        MsgConfirmUI.Alert(true, _ => Reconnect(isSetUpdFlag), Tool.Quit, "10500");
     }
 
     public static void Reconnect(object? param)
     {
         CheckNetSettings();
         CheckNetAble();
-        HttpHooks.note?.Invoke(LocalLang.NetConst.CONNECTING);
+        NoticeUi.iNote(LocalLang.NetConst.CONNECTING);
         if (param is true) isChkNet = false;
     }
 

@@ -70,6 +70,8 @@ public partial class Native
     static void AwakeNative()
     {
         checkNetCnt = 3;
+        // The host layer's side of the offline cache is always on here; the "use_cache" setting decides.
+        useCache = true;
         callbacks = new Dictionary<string, NativeCallback>(StringComparer.Ordinal);
         NativeToolkitBinding.Init(UrlMgr.payServer);
     }

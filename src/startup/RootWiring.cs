@@ -9,12 +9,6 @@ public static class RootWiring
     /// <summary>Points the core hooks at the services of <paramref name="host"/>.</summary>
     public static void Wire(GameHost host)
     {
-        HttpHooks.alert = (confirm, ok, cancel, msgId, args) => MsgConfirmUI.Alert(confirm,
-            ok is null ? null : _ => ok(), cancel is null ? null : _ => cancel(), msgId,
-            args.Select(a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture) ?? "").ToArray());
-        HttpHooks.note = NoticeUi.iNote;
-        HttpHooks.noticeUnact = NoticeUi.Unact;
-        HttpHooks.quit = () => Tool.Quit(null);
         Native.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
         NativeToolkitBinding.exit = host.Quit;
         Native.buyItem = MobileNative.BuyItem;

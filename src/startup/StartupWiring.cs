@@ -42,14 +42,6 @@ public static class StartupWiring
         MsgManager.showAlert = m => MsgConfirmUI.Alert(m.MsgId, [.. m.ParamValues]);
         Pawbright.Startup.Global.enterGame = EnterGameSteps.EnterGame;
         Pawbright.Startup.Global.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
-        SessionHooks.openLoginUI = step => LoginUI.OpenUI((LoginStep)step);
-        SessionHooks.loginUIOpen = () => LoginUI.instance is { IsDestroyed: false };
-        SessionHooks.loginUILoginOk = () => LoginUI.instance?.LoginOk();
-        SessionHooks.loginUIShowGain = (plate, gains, rwd) => LoginUI.instance?.ShowGain(plate, gains, rwd);
-        SessionHooks.loginUIBindSucc = () => LoginUI.instance?.BindSucc();
-        SessionHooks.loadUIGoFaster = LoadUI.GoFaster;
-        SessionHooks.authUIClose = AuthUI.Close;
-        HttpHooks.openAuthUI = AuthUI.OpenUI;
         Native.loginErr = LoginUI.iLoginErr;
         BeanFactory.Managers["b"] = () => new BagCardAction();
         BagCardAction.bound = (account, maskedPw) =>

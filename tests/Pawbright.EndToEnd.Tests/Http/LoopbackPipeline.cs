@@ -2,6 +2,7 @@ using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Server;
+using Pawbright.EndToEnd.Tests.Session;
 using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Http;
@@ -42,8 +43,13 @@ public abstract class LoopbackPipeline : IAsyncLifetime
     protected ReferenceServer Server = null!;
     protected float Time;
     protected DateTime Now = new(2026, 5, 1, 12, 0, 0);
-    protected readonly List<string> Alerts = [];
-    protected readonly List<string> Tips = [];
+    protected LiveWindows Windows = null!;
+
+    /// <summary>The confirm dialog's codes, shown and queued.</summary>
+    protected IReadOnlyList<string> Alerts => Windows.Confirms;
+
+    /// <summary>The tip dialog's texts, shown and queued.</summary>
+    protected IReadOnlyList<string> Tips => Windows.Tips;
 
     public async Task InitializeAsync()
     {
@@ -52,13 +58,13 @@ public abstract class LoopbackPipeline : IAsyncLifetime
         UrlMgr.server = Server.BaseUri.ToString();
         UrlMgr.msgServer = Server.MessageUri.ToString();
         UrlMgr.payServer = Server.PayUri.ToString();
-        HttpHooks.alert = (_, _, _, msgId, _) => Alerts.Add(msgId);
-        HttpHooks.tipAlertMsg = Tips.Add;
+        Windows = new LiveWindows();
         HTTPBase.CheckTimeOut(Now);
     }
 
     public async Task DisposeAsync()
     {
+        Windows.Dispose();
         Reset();
         Global.i = null;
         await Server.DisposeAsync();
@@ -71,7 +77,6 @@ public abstract class LoopbackPipeline : IAsyncLifetime
         HTTPBase.exchangeFactory = HttpExchange.Post;
         BeanFactory.LogoutGC();
         BeanFactory.Start();
-        HttpHooks.Reset();
         DataFactory.LogoutGC();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;

@@ -136,6 +136,9 @@ public class PipelineLoopbackTests : LoopbackPipeline
     [Fact]
     public void The_proxied_carrier_path_sends_the_exact_multipart_body_and_answers_on_the_main_thread()
     {
+        // Every send classifies the connection again, and a platform never reports GPRS (only the handshake's
+        // carrier retries switch to it); with no platform to ask, the kind stays as set here.
+        Windows.Host.Dispose();
         Native.NetSetting = NetSettings.GPRS;
         var d = Handler("d");
         Server.Script("d", new ScriptedReply { Rm = "0" });

@@ -99,13 +99,11 @@ public class LoginRoadTests
     public async Task A_refused_user_data_load_says_so_and_returns_to_the_login_window()
     {
         await using var c = await SessionClient.StartAsync();
-        var steps = new List<string>();
-        HttpHooks.tipAlertMsg = t => steps.Add("tip");
-        SessionHooks.openLoginUI = step => steps.Add("login " + step);
         c.Server.Script("ud", ScriptedReplyOf.New("1"));
         LoginAction.i!.ReqLogin(true, null, null);
-        c.RunUntil(() => steps.Count == 2);
-        Assert.Equal(["tip", "login 1"], steps);
+        c.RunUntil(() => LiveWindows.Login?.step == LoginStep.Entry);
+        Assert.Equal([LocalLang.LoginAct.loginErr], c.Windows!.Tips);
+        Assert.Equal(LoginStep.Entry, LiveWindows.Login!.step);
         Assert.Equal(0, c.LoginOks);
     }
 }

@@ -34,6 +34,9 @@ public sealed class SessionClient : IAsyncDisposable
     public ProtectedStore Secrets => Host.RequireSystem<PlatformSystem>().Secrets;
     int port;
 
+    /// <summary>The dialogs and start-up windows the session's handlers open.</summary>
+    public LiveWindows? Windows { get; private set; }
+
     public static async Task<SessionClient> StartAsync(bool cache = false)
     {
         var c = new SessionClient();
@@ -57,8 +60,6 @@ public sealed class SessionClient : IAsyncDisposable
         HTTPBase.getFactory = (url, headers, timeoutMs) => Track(HttpExchange.Get(url, headers, timeoutMs));
         BeanFactory.LogoutGC();
         BeanFactory.Start();
-        HttpHooks.Reset();
-        SessionHooks.Reset();
         DataHooks.Reset();
         DataFactory.LogoutGC();
         CacheMng.LogoutGC();
@@ -82,7 +83,8 @@ public sealed class SessionClient : IAsyncDisposable
         DataHooks.DeviceNow = () => Now;
         DataHooks.DataFolder = () => Native.rwPath;
         DataHooks.DownloadServer = () => Server.DownUri.ToString();
-        CSrvMng.Install();
+        Windows?.Dispose();
+        Windows = new LiveWindows(Host);
         Global.i = new Global();
         UrlMgr.server = Server.BaseUri.ToString();
         UrlMgr.msgServer = Server.MessageUri.ToString();
@@ -170,8 +172,7 @@ public sealed class SessionClient : IAsyncDisposable
         Global.i = null;
         Native.useCache = false;
         Constants._userCache = false;
-        HttpHooks.Reset();
-        SessionHooks.Reset();
+        Windows?.Dispose();
         DataHooks.Reset();
         CacheMng.LogoutGC();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }

@@ -18,10 +18,11 @@ public sealed class NewPlayerTests
         c.Settle();
         var first = DataFactory.MyUserId;
 
-        string? plate = null;
-        SessionHooks.loginUIShowGain = (p, gains, rwd) => plate = p;
+        LoginUI.OpenUI(LoginStep.Entry);
+        var login = LiveWindows.Login!;
         LoginAction.i!.ReqReg("", "", "小白", false);
-        c.RunUntil(() => plate is not null);
+        c.RunUntil(() => login.step == LoginStep.Gain);
+        var plate = login.lblGainPlate!.Text;
         var reg = Assert.Single(c.Received("l"), r => r.Cmd == "2");
         Assert.Equal(("", "1", "2"), (reg.Fields["u"], reg.Fields["regt"], reg.Fields["us"]));
 

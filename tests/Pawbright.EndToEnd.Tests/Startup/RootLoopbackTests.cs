@@ -32,7 +32,6 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         HTTPBase.exchangeFactory = HttpExchange.Post;
         HTTPClientManager.LogoutGC();
         BeanFactory.LogoutGC();
-        HttpHooks.Reset();
         MsgConfirmUI.ResetForTests();
         TipDlg.ResetForTests();
         DarkUi.ResetForTests();
@@ -58,7 +57,6 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         Native.netState = NetState.ABLE;
         HTTPBase.LogoutGC();
         HTTPClientManager.LogoutGC();
-        HttpHooks.Reset();
         Pawbright.Startup.Global.i = null;
         LoadMgr.LogoutGC();
         LoginRules.isSwitch = false;

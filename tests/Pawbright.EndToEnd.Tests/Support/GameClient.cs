@@ -4,6 +4,7 @@ using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Server;
 using Pawbright.Startup;
+using Pawbright.Tasks;
 using Pawbright.Windows;
 
 namespace Pawbright.EndToEnd.Tests.Support;
@@ -124,6 +125,10 @@ public sealed class GameClient : IAsyncDisposable
         BaseData.nowServerDateTime = DateTime.MinValue;
         Native.chosenServer = null;
         Native.rwPathFixed = false;
+        Native.useCache = false;
+        Constants._userCache = false;
+        LoadMgr.tableHanded = null;
+        TaskManager.addTaskPrice = null;
         Global.Reset();
     }
 

@@ -99,7 +99,12 @@ public sealed class SoundManagerTests
         {
             BagMgr.i.SaleItem(new object[] { new BagItem { sId = "30100001" }, 10 });
             Assert.Equal(["music/pay_money"], room.PlayedOn(room.Once));
-            SessionHooks.playSound!("up_level");
+            DataFactory.MyUserId = "1";
+            var dog = new GameData();
+            dog.Init("1");
+            dog.dogId = 2;
+            DataFactory.MyUserData!.AddGameData(dog);
+            ExpAction.LevelUp(2, 2);
             Assert.Equal(["music/up_level"], room.PlayedOn(room.Once));
 
             room.Once.Stop();
@@ -110,7 +115,7 @@ public sealed class SoundManagerTests
         finally
         {
             DataHooks.Reset();
-            SessionHooks.Reset();
+            DataFactory.LogoutGC();
             BagMgr.LogoutGC();
         }
     }

@@ -3,6 +3,7 @@ using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Startup;
+using Pawbright.Windows;
 
 namespace Pawbright.Game.Tests.Http;
 
@@ -78,8 +79,7 @@ public sealed class FakeExchange : IHttpExchange
 public abstract class PipelineState : IDisposable
 {
     protected readonly List<FakeExchange> Sent = [];
-    protected readonly List<(bool Confirm, string MsgId, object?[] Args, Action? Ok)> Alerts = [];
-    protected readonly List<string> Tips = [];
+    protected readonly LiveWindows Windows;
     protected float Time;
     protected DateTime Now = new(2026, 5, 1, 12, 0, 0);
     readonly string? savedServer = UrlMgr.server;
@@ -100,10 +100,17 @@ public abstract class PipelineState : IDisposable
             Sent.Add(x);
             return x;
         };
-        HttpHooks.alert = (confirm, ok, _, msgId, args) => Alerts.Add((confirm, msgId, args, ok));
-        HttpHooks.tipAlertMsg = Tips.Add;
+        Windows = new LiveWindows();
         HTTPBase.CheckTimeOut(Now);
     }
+
+    /// <summary>The confirm dialog's requests as shown and queued: kind, code, values and the OK step.</summary>
+    protected IReadOnlyList<(bool Confirm, string MsgId, object?[] Args, Action? Ok)> Alerts =>
+        Windows.Confirms.Select(d => (d.type == MsgConfirmUI.DATA_CONFIRM, d.MsgId, d.ParamValues.Cast<object?>().ToArray(),
+            d.OkFunc is { } ok ? () => ok(d.OkParam) : (Action?)null)).ToList();
+
+    /// <summary>The tip dialog's texts, shown and queued.</summary>
+    protected IReadOnlyList<string> Tips => Windows.Tips;
 
     static void ResetStatics()
     {
@@ -111,7 +118,6 @@ public abstract class PipelineState : IDisposable
         HTTPBase.LogoutGC();
         BeanFactory.LogoutGC();
         BeanFactory.Start();
-        HttpHooks.Reset();
         DataFactory.LogoutGC();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
@@ -164,6 +170,7 @@ public abstract class PipelineState : IDisposable
 
     public virtual void Dispose()
     {
+        Windows.Dispose();
         ResetStatics();
         UrlMgr.server = savedServer;
         UrlMgr.msgServer = savedMsg;

@@ -35,7 +35,7 @@ public class RequestQueueTests : PipelineState
 
     [Theory]
     [InlineData("d", false, 21)]
-    [InlineData("c", false, 21)]
+    [InlineData("c", false, 3)]
     [InlineData("p", false, 1)]
     [InlineData("s", false, 1)]
     [InlineData("b", false, 1)]
@@ -178,15 +178,22 @@ public class RequestQueueTests : PipelineState
     public void Server_stop_shows_its_message_and_quits_on_ok()
     {
         bool quit = false;
-        HttpHooks.quit = () => quit = true;
-        GameUtils.SendMsg("d", "1");
-        Frames(2);
-        Sent[0].Reply("{\"rm\":\"11003\",\"ssm\":\"" + CommonUtils.Base64Encode("maintenance") + "\"}");
-        Frames(2);
-        var alert = Assert.Single(Alerts);
-        Assert.Equal(("11003", "maintenance"), (alert.MsgId, (string)alert.Args[0]!));
-        alert.Ok!();
-        Assert.True(quit);
+        NativeToolkitBinding.exit = () => quit = true;
+        try
+        {
+            GameUtils.SendMsg("d", "1");
+            Frames(2);
+            Sent[0].Reply("{\"rm\":\"11003\",\"ssm\":\"" + CommonUtils.Base64Encode("maintenance") + "\"}");
+            Frames(2);
+            var alert = Assert.Single(Alerts);
+            Assert.Equal(("11003", "maintenance"), (alert.MsgId, (string)alert.Args[0]!));
+            alert.Ok!();
+            Assert.True(quit);
+        }
+        finally
+        {
+            NativeToolkitBinding.exit = null;
+        }
     }
 
     [Fact]

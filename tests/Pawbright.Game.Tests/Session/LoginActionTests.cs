@@ -4,6 +4,7 @@ using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Platform;
 using Pawbright.Startup;
+using Pawbright.Windows;
 
 namespace Pawbright.Game.Tests.Session;
 
@@ -31,8 +32,7 @@ public class LoginActionTests : SessionState
     [Fact]
     public void A_successful_login_keeps_the_cookie_saves_a_new_account_once_and_asks_for_the_user_data()
     {
-        var steps = new List<string>();
-        SessionHooks.loadUIGoFaster = () => steps.Add("faster");
+        var load = new Node("LoadUI").AddComponent<LoadUI>();
         LoginAction.i!.DoProcess(Replied(Login(false), """{"rm":"0","cookie":"PBSESSID=t1","ui":"77","login_rand":"r1","t_r":"2","l_d":"3","lab":"1","labc":"5"}"""));
         Assert.Equal("PBSESSID=t1", HTTPBase.GetCookie());
         Assert.Equal("r1", UserData.loginRand);
@@ -40,7 +40,8 @@ public class LoginActionTests : SessionState
         Assert.False(Preferences.HasKey("pw"));
         var user = DataFactory.GetData<UserData>("77")!;
         Assert.Equal((2, 3, 5), (user.rwdTimes, user.loginDays, user.addBoneCnt));
-        Assert.Equal(["faster"], steps);
+        Assert.Equal(load.bar.eachPer, load.bar.tarPer);
+        LoadUI.instance = null;
         Frames(2);
         Assert.Equal("ud", Assert.Single(Sent).Field("m"));
 
@@ -59,10 +60,9 @@ public class LoginActionTests : SessionState
     [InlineData("5", false)]
     public void The_host_notice_shows_for_the_builds_it_names(string ha, bool shown)
     {
-        var notes = new List<string>();
-        SessionHooks.noticeForever = notes.Add;
         LoginAction.i!.DoProcess(Replied(Login(true), "{\"rm\":\"0\",\"ui\":\"1\",\"h_a\":\"" + ha + "\",\"h_a_c\":\"" + CommonUtils.Base64Encode("hi") + "\"}"));
-        Assert.Equal(shown ? ["hi"] : [], notes);
+        Assert.Equal(shown ? "hi" : null, Windows.Notice);
+        Assert.Equal(shown, Windows.NoticeForever);
     }
 
     [Theory]
@@ -72,8 +72,6 @@ public class LoginActionTests : SessionState
     [InlineData("""{"rm":"lf"}""", null)]
     public void A_refused_login_shows_its_lock_and_reports_the_error(string reply, string? shown)
     {
-        var dialogs = new List<string>();
-        SessionHooks.alertMsg = (_, text) => dialogs.Add(text);
         var errors = new List<string>();
         Native.loginErr = errors.Add;
         LoginAction.i!.DoProcess(Replied(Login(true), reply));
@@ -84,7 +82,8 @@ public class LoginActionTests : SessionState
             "SYS_LOCK:3h" => LocalLang.SYS_LOCK.Replace("{0}", "3h"),
             _ => null,
         };
-        Assert.Equal(expected is null ? [] : [expected], dialogs);
+        Assert.Equal(expected is null ? null : MsgConfirmRules.LineBreaks(expected), Windows.ConfirmText);
+        if (expected is not null) Assert.Equal(LocalLang.CommConst.STR_PROMPT, MsgConfirmUI.i!.txtTitle!.Text);
         Assert.Equal([LocalLang.LoginAct.loginFalse], errors);
     }
 
@@ -93,15 +92,40 @@ public class LoginActionTests : SessionState
     [InlineData("1", LoginAction.AccountDeleteFailed, false)]
     public void Account_deletion_says_what_the_server_answered(string rm, string text, bool quits)
     {
-        var shown = new List<(string Text, Action? Ok)>();
-        SessionHooks.tipAlertContent = (_, t, ok) => shown.Add((t, ok));
         var quit = false;
-        HttpHooks.quit = () => quit = true;
-        LoginAction.i!.DoProcess(Replied(GameUtils.GetJSONObject("l", "4"), "{\"rm\":\"" + rm + "\"}"));
-        var (t, ok) = Assert.Single(shown);
-        Assert.Equal(text, t);
-        ok?.Invoke();
-        Assert.Equal(quits, quit);
+        NativeToolkitBinding.exit = () => quit = true;
+        try
+        {
+            LoginAction.i!.DoProcess(Replied(GameUtils.GetJSONObject("l", "4"), "{\"rm\":\"" + rm + "\"}"));
+            Assert.Equal([text], Windows.Tips);
+            TipDlg.i!.OnClickOK();
+            Assert.Equal(quits, quit);
+        }
+        finally
+        {
+            NativeToolkitBinding.exit = null;
+        }
+    }
+
+    [Theory]
+    [InlineData("2", "rf", "regFalse")]
+    [InlineData("2", "re", "regErr")]
+    [InlineData("100", "1", "ssm")]
+    [InlineData("100", "2", "ssm")]
+    [InlineData("100", "3", null)]
+    public void A_refused_registration_or_real_name_check_says_why_in_the_tip_dialog(string cmd, string rm, string? said)
+    {
+        LoginAction.i!.DoProcess(Replied(GameUtils.GetJSONObject("l", cmd, "u", "rex", "p", "pw1"),
+            "{\"rm\":\"" + rm + "\",\"ssm\":\"" + CommonUtils.Base64Encode("号码不对") + "\"}"));
+        var expected = said switch
+        {
+            "regFalse" => LocalLang.LoginAct.regFalse,
+            "regErr" => LocalLang.LoginAct.regErr,
+            "ssm" => "号码不对",
+            _ => null,
+        };
+        Assert.Equal(expected is null ? [] : [expected], Windows.Tips);
+        if (expected is not null) Assert.NotEqual("", expected);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Pawbright.Game.Tests.Http;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Startup;
+using Pawbright.Sports;
 
 namespace Pawbright.Game.Tests.Session;
 
@@ -13,8 +14,6 @@ public class PollerTests : SessionState
     public void The_minute_runs_at_60_seconds_of_device_time_and_every_fifth_poll_reports_online_time()
     {
         InGame = true;
-        var minutes = 0;
-        SessionHooks.msgFeedsPerMin = () => minutes++;
         var p = Poller.i;
         var lft = new List<string>();
         for (int k = 1; k <= 6; k++)
@@ -25,7 +24,7 @@ public class PollerTests : SessionState
             p.UpdatePerMin();
             Frames(3);
         }
-        Assert.Equal(6, minutes);
+        Assert.Equal(6, Sent.Count(x => x.Field("m") == "pr"));
         Assert.Equal(["0", "0", "0", "0", "1", "0"], Sent.Where(x => x.Field("m") == "pr").Select(x => x.Field("lft")));
         Assert.All(Sent, x => Assert.Equal(Msg, x.Url));
     }
@@ -46,10 +45,27 @@ public class PollerTests : SessionState
     {
         var me = MeWithDog();
         me.LoginTime = DateTime.Parse(login);
-        var days = 0;
-        SessionHooks.chgDay = () => days++;
+        SportMgr.pCnt = 4;
         new PollerAction().DoProcess(Replied(GameUtils.GetJSONObject("pr", "1"), "{\"rm\":\"0\",\"cd\":\"" + cd + "\"}"));
-        Assert.Equal(newDay ? 1 : 0, days);
+        Assert.Equal(newDay ? 0 : 4, SportMgr.pCnt);
+        Assert.Equal(newDay ? DateTime.Parse(cd) : DateTime.Parse(login), me.LoginTime);
+    }
+
+    [Fact]
+    public void A_poll_reply_hands_its_online_minutes_to_the_time_limited_activity()
+    {
+        TimelimitActivityMgr.LogoutGC();
+        try
+        {
+            new PollerAction().DoProcess(Replied(GameUtils.GetJSONObject("pr", "1"), "{\"rm\":\"0\",\"online_time\":\"42\"}"));
+            Assert.Equal(42, TimelimitActivityMgr.i.onlineTime);
+            new PollerAction().DoProcess(Replied(GameUtils.GetJSONObject("pr", "1"), "{\"rm\":\"0\"}"));
+            Assert.Equal(42, TimelimitActivityMgr.i.onlineTime);
+        }
+        finally
+        {
+            TimelimitActivityMgr.LogoutGC();
+        }
     }
 
     [Fact]

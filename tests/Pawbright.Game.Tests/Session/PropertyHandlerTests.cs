@@ -6,6 +6,9 @@ using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Startup;
 using Pawbright.Tasks;
+using Pawbright.Dogs;
+using Pawbright.Home;
+using Pawbright.MainScreen;
 
 namespace Pawbright.Game.Tests.Session;
 
@@ -19,17 +22,36 @@ public class PropertyHandlerTests : SessionState
     public void A_dog_level_up_takes_its_band_and_grows_up_only_at_the_grow_up_levels(int from, int to, bool grows, bool checks, bool sound)
     {
         var me = MeWithDog(3, from);
-        var steps = new List<string>();
-        SessionHooks.playSound = s => steps.Add(s);
-        SessionHooks.dogGrowUp = _ => steps.Add("grow");
-        TaskManager.chkCondition = () => steps.Add("check");
-        new ExpAction().DoProcess(Replied(GameUtils.GetJSONObject("e", "1", "di", 3), "{\"rm\":\"0\",\"lv\":\"" + to + "\",\"v\":\"1200\"}"));
-        var dog = me.dogDict[3];
-        Assert.Equal(to, dog.Level);
-        Assert.Equal(to < 10 ? 100 : 150, dog.MaxHunger);
-        Assert.Equal(sound, steps.Contains("up_level"));
-        Assert.Equal(grows, steps.Contains("grow"));
-        Assert.Equal(checks, steps.Contains("check"));
+        var checks_ = 0;
+        TaskManager.chkCondition = () => checks_++;
+        Store.ResetForTests();
+        SoundManager.LogoutGC();
+        Constants.isEffectOn = true;
+        var cam = new Node("cam");
+        var once = cam.AddComponent<AudioSource>();
+        SoundManager.Instance.SetCamSrc(cam.AddComponent<AudioSource>(), once);
+        try
+        {
+            new ExpAction().DoProcess(Replied(GameUtils.GetJSONObject("e", "1", "di", 3), "{\"rm\":\"0\",\"lv\":\"" + to + "\",\"v\":\"1200\"}"));
+            var dog = me.dogDict[3];
+            Assert.Equal(to, dog.Level);
+            Assert.Equal(to < 10 ? 100 : 150, dog.MaxHunger);
+            var played = Windows.Host.RequireSystem<AudioSystem>().Voices.Where(v => v.Source == once).Select(v => v.Clip.Name);
+            Assert.Equal(sound, played.Contains("music/up_level"));
+            // A grow-up refills the needs and says so in the tip dialog.
+            Assert.Equal(grows, Windows.Tips.Any(t => t.Contains(LocalLang.TaskConst.LVL_UP_GROWUP_TXT, StringComparison.Ordinal)));
+            if (grows)
+            {
+                Assert.Equal(dog.MaxHunger, dog.Hunger);
+                Assert.Equal(MsgManager.GetMsgProp("10019")!.title, TipDlg.i!.m_title!.Text);
+            }
+            Assert.Equal(checks, checks_ > 0);
+        }
+        finally
+        {
+            SoundManager.LogoutGC();
+            Store.ResetForTests();
+        }
     }
 
     [Theory]
@@ -43,6 +65,24 @@ public class PropertyHandlerTests : SessionState
         Assert.Equal(dialog, Alerts.Any(a => a.MsgId == "10019"));
     }
 
+    [Fact]
+    public void A_love_reply_refreshes_the_main_hud()
+    {
+        var me = MeWithDog();
+        var hud = MainUI.Build(null).GetComponent<MainUI>()!;
+        try
+        {
+            me.NickName = "Bella";
+            new UserPropAction().DoProcess(Replied(GameUtils.GetJSONObject("up", "4"), "{\"rm\":\"0\",\"love\":\"12\"}"));
+            Assert.Equal(12, me.love);
+            Assert.Equal("Bella", hud.lblName!.Text);
+        }
+        finally
+        {
+            MainUI.instance = null;
+        }
+    }
+
     [Theory]
     [InlineData(false, 0f, 7)]
     [InlineData(true, 200f, 4)]
@@ -54,16 +94,18 @@ public class PropertyHandlerTests : SessionState
         try
         {
             Poller.i.onlineTime = online;
-            var drops = new List<(string, int)>();
-            SessionHooks.dropCoin = (k, n) => drops.Add((k, n));
+            var at = new System.Numerics.Vector3(5, 0, 7);
+            DogMgr.i.dogs["1234_3"] = new Node("dog") { Position = at };
             var sent = GameUtils.GetJSONObject("up", "6", "mpk", 7);
             sent.JustAdd("dd", me.dogDict[3]);
             new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\"}"));
-            Assert.Equal([("1234_3", coins)], drops);
+            Assert.Equal([(at, coins, "dog")], ItemFactory.waiting.Select(d => (d.Position, d.Value, d.Name)));
         }
         finally
         {
             Global.i!.cmFlag = false;
+            DogMgr.LogoutGC();
+            ItemFactory.LogoutGC();
         }
     }
 
@@ -81,20 +123,23 @@ public class PropertyHandlerTests : SessionState
         BagMgr.LogoutGC();
         foreach (var known in new[] { "20100001", "20600001", "20d00001" })
             ItemMgr.i.items[known] = new StdItem { sId = known, name = "gift " + known };
-        var drops = new List<string>();
-        SessionHooks.dropBonus = drops.Add;
+        DogMgr.i.dogs["1234_3"] = new Node("dog");
+        InterUI.mySltName = "1234_3";
         try
         {
             new UserPropAction().DoProcess(Replied(GameUtils.GetJSONObject("up", cmd),
                 "{\"rm\":\"0\",\"bd\":{\"i\":\"" + id + "\",\"idx\":\"7\",\"n\":\"" + n + "\"}}"));
             Assert.Equal(count, BagMgr.i.items.GetValueOrDefault(BagItem.KeyOf(id, "7"))?.num ?? 0);
-            var seen = drops.Select(_ => "drop").Concat(Alerts.Select(a => a.MsgId)).ToList();
+            var seen = ItemFactory.waiting.Where(d => d.ItemId == id).Select(_ => "drop").Concat(Alerts.Select(a => a.MsgId)).ToList();
             Assert.Equal(shown is null ? [] : [shown], seen);
         }
         finally
         {
             ItemMgr.LogoutGC();
             BagMgr.LogoutGC();
+            DogMgr.LogoutGC();
+            ItemFactory.LogoutGC();
+            InterUI.mySltName = "";
         }
     }
 
@@ -135,13 +180,28 @@ public class PropertyHandlerTests : SessionState
     [InlineData("allinfo", "allinfo", "1", "10289")]
     public void A_text_check_finishes_only_the_action_whose_check_was_sent(string sent, string replied, string dirty, string? step)
     {
-        var steps = new List<string>();
-        SessionHooks.centerUICommitInfo = _ => steps.Add("commit");
-        SessionHooks.adoptMakeSure = () => steps.Add("adopt");
-        SessionHooks.infoChangeName = () => steps.Add("rename");
-        var json = QQAction.CheckWord("hello", sent, "o", "k", "p", "pk");
-        new QQAction().DoProcess(Replied(json, "{\"rm\":\"0\",\"is_dirty\":\"" + dirty + "\",\"msgtype\":\"" + replied + "\"}"));
-        steps.AddRange(Alerts.Select(a => a.MsgId));
-        Assert.Equal(step is null ? [] : [step], steps);
+        var dog = MeWithDog().dogDict[3];
+        CenterUI.i = new CenterUI();
+        InfoUi.i = new InfoUi { gameData = dog, newName = "Rex" };
+        Adopt.i.sType = "10010001";
+        try
+        {
+            var json = QQAction.CheckWord("hello", sent, "o", "k", "p", "pk");
+            new QQAction().DoProcess(Replied(json, "{\"rm\":\"0\",\"is_dirty\":\"" + dirty + "\",\"msgtype\":\"" + replied + "\"}"));
+            Frames(3);
+            var steps = new List<string>();
+            if (CenterUI.i.pendingCommit is true) steps.Add("commit");
+            if (Sent.Any(x => (x.Field("m"), x.Field("cmd")) == ("d", "1"))) steps.Add("adopt");
+            if (Sent.Any(x => (x.Field("m"), x.Field("cmd"), x.Field("di")) == ("d", "16", "3"))) steps.Add("rename");
+            steps.AddRange(Alerts.Select(a => a.MsgId));
+            Assert.Equal(step is null ? [] : [step], steps);
+            Assert.Equal(step == "rename" ? "Rex" : "", dog.Name);
+        }
+        finally
+        {
+            CenterUI.i = null;
+            InfoUi.i = null;
+            Adopt.LogoutGC();
+        }
     }
 }

@@ -14,7 +14,7 @@ namespace Pawbright.Game.Tests.Session;
 /// </summary>
 public abstract class SessionState : PipelineState
 {
-    protected readonly HeadlessHost Host = new();
+    protected HeadlessHost Host => Windows.Host;
     protected ProtectedStore Secrets => Host.RequireSystem<PlatformSystem>().Secrets;
     protected readonly string Dir = Path.Combine(Path.GetTempPath(), "pawbright-core-session-" + Guid.NewGuid().ToString("N"));
     protected DateTime Device = new(2026, 5, 1, 12, 0, 0);
@@ -23,7 +23,6 @@ public abstract class SessionState : PipelineState
     {
         Directory.CreateDirectory(Dir);
         Native.rwPath = Dir + "/";
-        SessionHooks.Reset();
         DataHooks.Reset();
         DataHooks.DeviceNow = () => Device;
         DataHooks.DataFolder = () => Native.rwPath;
@@ -70,12 +69,10 @@ public abstract class SessionState : PipelineState
 
     public override void Dispose()
     {
-        SessionHooks.Reset();
         DataHooks.Reset();
         CacheMng.LogoutGC();
         Native.useCache = Constants._userCache = false;
         try { Directory.Delete(Dir, true); } catch (IOException) { }
-        Host.Dispose();
         base.Dispose();
     }
 }

@@ -48,6 +48,22 @@ public sealed class RootClockTests : RootTestBase
     }
 
     [Fact]
+    public void The_request_queue_spaces_its_sends_on_game_time_so_a_paused_game_sends_one_and_holds_the_rest()
+    {
+        Boot();
+        host.Steps(10);
+        host.Time.TimeScale = 0;
+        GameUtils.SendMsg("d", "1");
+        GameUtils.SendMsg("d", "2");
+        host.Steps(30);
+        int Sends() => posts.Count(p => p.GetValueOrDefault("m") == "d");
+        Assert.Equal(1, Sends());
+        host.Time.TimeScale = 1;
+        host.Steps(3);
+        Assert.Equal(2, Sends());
+    }
+
+    [Fact]
     public void The_server_clock_ticks_each_second_and_skips_the_tick_after_a_reply_set_it()
     {
         Boot();

@@ -95,7 +95,6 @@ public abstract class RootTestBase : IDisposable
         HTTPBase.LogoutGC();
         HTTPClientManager.LogoutGC();
         BeanFactory.LogoutGC();
-        HttpHooks.Reset();
         MsgConfirmUI.ResetForTests();
         TipDlg.ResetForTests();
         DarkUi.ResetForTests();
