@@ -38,7 +38,7 @@ public class ExpAction : AbstractBaseAction
             if (level < 9) return;
             if (Array.IndexOf(GrowUpLevels, level) >= 0)
             {
-                DataFactory.RevertPropertyToMaxNoHealth(dog, DataHooks.HasDogObject(dog.key));
+                DataFactory.RevertPropertyToMaxNoHealth(dog, DogMgr.GetDog(dog.key) is not null);
                 SessionHooks.dogGrowUp?.Invoke(dog);
                 SessionHooks.tipAlertMsg3?.Invoke(HttpHooks.MsgContent("10019"),
                     LocalLang.TaskConst.LVL_UP_TXT + level + "\n" + LocalLang.TaskConst.LVL_UP_GROWUP_TXT,
@@ -57,6 +57,6 @@ public class ExpAction : AbstractBaseAction
     /// <summary>Nothing in the game calls it; kept for the level behaviours.</summary>
     public static void PlayNewAnim(object? param)
     {
-        if (param is GameData dog) DataHooks.DogPlayAnim?.Invoke(dog.key, "p_now");
+        if (param is GameData dog && DogMgr.GetDog(dog.key) is { } node) AnimationManager.PlayTargetAnimation(node, "p_now");
     }
 }
