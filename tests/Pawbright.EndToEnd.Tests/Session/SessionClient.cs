@@ -1,4 +1,5 @@
 using Pawbright.BagShop;
+using Pawbright.Engine;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.Http;
@@ -25,7 +26,15 @@ public sealed class SessionClient : IAsyncDisposable
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "pawbright-session-" + Guid.NewGuid().ToString("N"));
     public string ServerDir => Path.Combine(DataDir, "server");
     public float Time;
-    public DateTime Now = new(2026, 5, 1, 12, 0, 0);
+    readonly HandDeviceClock device = new() { Now = new DateTime(2026, 5, 1, 12, 0, 0) };
+    HeadlessHost? engine;
+
+    /// <summary>The device's local time, read by the client through the engine's device clock.</summary>
+    public DateTime Now
+    {
+        get => device.Now;
+        set => device.Now = value;
+    }
     public int LoginOks;
     public readonly List<string> LoginErrors = [];
     public MemorySecretStore Secrets = new();
@@ -54,7 +63,6 @@ public sealed class SessionClient : IAsyncDisposable
         BeanFactory.Start();
         HttpHooks.Reset();
         SessionHooks.Reset();
-        DataHooks.Reset();
         DataFactory.LogoutGC();
         CacheMng.LogoutGC();
         Checker.LogoutGC();
@@ -79,9 +87,8 @@ public sealed class SessionClient : IAsyncDisposable
         EngineHooks.Prefs = new MemoryPrefsStore();
         EngineHooks.Clock = clock;
         LoadMgr.i.LoadSavedAccount();
-        DataHooks.DeviceNow = () => Now;
-        DataHooks.DataFolder = () => Native.rwPath;
-        DataHooks.DownloadServer = () => Server.DownUri.ToString();
+        engine?.Dispose();
+        engine = new HeadlessHost(device);
         CSrvMng.Install();
         Global.i = new Global();
         UrlMgr.server = Server.BaseUri.ToString();
@@ -171,8 +178,16 @@ public sealed class SessionClient : IAsyncDisposable
         Constants._userCache = false;
         HttpHooks.Reset();
         SessionHooks.Reset();
-        DataHooks.Reset();
         CacheMng.LogoutGC();
+        engine?.Dispose();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
+}
+
+/// <summary>The device's local clock, moved by hand with the client's frames.</summary>
+sealed class HandDeviceClock : TimeProvider
+{
+    public DateTime Now;
+    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(Now, DateTimeKind.Unspecified), TimeSpan.Zero);
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 }

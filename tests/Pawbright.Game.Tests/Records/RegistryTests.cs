@@ -1,3 +1,5 @@
+using Pawbright.Platform;
+using Pawbright.Startup;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.DogBehaviour;
@@ -100,12 +102,14 @@ public sealed class RegistryTests : RecordState
     [InlineData(11, 0, null)]
     public void Player_report_goes_only_to_two_platforms(int plat, int scene, string? expected)
     {
-        DataHooks.PlatformCode = () => plat;
-        string? sent = null;
-        DataHooks.SubInfo = t => sent = t;
+        Native.myPlat = (MyPlat)plat;
+        var bridge = new RecordingHost();
+        var saved = EngineHooks.Host;
+        EngineHooks.Host = bridge;
         Me().NickName = "Rex";
         var text = DataFactory.SubmitUserInfo(scene);
-        Assert.Equal(text, sent);
+        EngineHooks.Host = saved;
+        Assert.Equal(text is null ? [] : ["SubInfo " + text], bridge.Calls);
         if (expected is null)
         {
             Assert.Null(text);
@@ -126,4 +130,12 @@ public sealed class RegistryTests : RecordState
         DataFactory.RevertPropertyToMax(dog);
         Assert.Equal((100, 100, 300, 150, 100), (dog.Hunger, dog.Water, dog.Clean, dog.Joyful, dog.Health));
     }
+}
+
+/// <summary>A present host activity that keeps the calls it gets.</summary>
+sealed class RecordingHost : Pawbright.Foundation.IHostBridge
+{
+    public readonly List<string> Calls = [];
+    public bool Present => true;
+    public void Call(string method, params string[] args) => Calls.Add(method + " " + string.Join("|", args));
 }

@@ -4,6 +4,7 @@ using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.MainScreen;
 using Pawbright.Startup;
+using Pawbright.Game.Tests.Startup;
 using Pawbright.Tasks;
 
 namespace Pawbright.Game.Tests.Session;
@@ -12,16 +13,22 @@ namespace Pawbright.Game.Tests.Session;
 public abstract class SessionState : PipelineState
 {
     protected readonly string Dir = Path.Combine(Path.GetTempPath(), "pawbright-core-session-" + Guid.NewGuid().ToString("N"));
-    protected DateTime Device = new(2026, 5, 1, 12, 0, 0);
+    readonly TestDeviceClock deviceClock = new() { Now = new DateTimeOffset(new DateTime(2026, 5, 1, 12, 0, 0), TimeSpan.Zero) };
+    readonly HeadlessHost engine;
+
+    /// <summary>The device's local time, on the engine's device clock.</summary>
+    protected DateTime Device
+    {
+        get => deviceClock.Now.DateTime;
+        set => deviceClock.Now = new DateTimeOffset(value, TimeSpan.Zero);
+    }
 
     protected SessionState()
     {
         Directory.CreateDirectory(Dir);
         Native.rwPath = Dir + "/";
+        engine = new HeadlessHost(deviceClock);
         SessionHooks.Reset();
-        DataHooks.Reset();
-        DataHooks.DeviceNow = () => Device;
-        DataHooks.DataFolder = () => Native.rwPath;
         CacheMng.LogoutGC();
         Poller.ResetForTests();
         GameUtils.ResetDownloadsForTests();
@@ -68,8 +75,8 @@ public abstract class SessionState : PipelineState
     public override void Dispose()
     {
         SessionHooks.Reset();
-        DataHooks.Reset();
         CacheMng.LogoutGC();
+        engine.Dispose();
         Native.useCache = Constants._userCache = false;
         try { Directory.Delete(Dir, true); } catch (IOException) { }
         base.Dispose();
