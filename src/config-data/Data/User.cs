@@ -105,6 +105,8 @@ public class User : IComparable<User>
             bDog = new GameData();
             bDog.Init(sId);
             UserDataAction.ParseDogData(bDog, dd as Dictionary<string, object?> ?? new Dictionary<string, object?>(dd));
+            // An entry that leaves out the dog's owner keeps the entry's player as the owner.
+            if (bDog.userId.Length == 0) bDog.UserId = sId;
             bDog.clothes = BaseData.Text(btd, "c");
         }
         if (e.TryGetValue("familyListData", out var fam) && fam is IDictionary<string, object?> famTable)

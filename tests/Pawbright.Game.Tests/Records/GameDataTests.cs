@@ -84,6 +84,45 @@ public sealed class GameDataTests : RecordState
     }
 
     [Fact]
+    public void The_open_info_window_shows_the_bars_of_its_dog_only()
+    {
+        Me();
+        var d = Fed(level: 25);
+        var other = Fed(owner: "7");
+        var window = new Node("PetsInfoUI");
+        var hunger = new Node("barHunger", window).AddComponent<UIProgressBar>();
+        var joy = new Node("barJoy", window).AddComponent<UIProgressBar>();
+        window.AddComponent(new PetsInfoUI { barHunger = hunger, barJoy = joy });
+        PetsInfoUI.NowGameKey = d.key;
+
+        d.Hunger = 150;
+        Assert.Equal(0.5f, hunger.Value, 3);
+        other.Hunger = 10;
+        Assert.Equal(0.5f, hunger.Value, 3);
+        d.Joyful = 75;
+        Assert.Equal(0.5f, joy.Value, 3);
+
+        window.SetActive(false);
+        d.Hunger = 300;
+        Assert.Equal(0.5f, hunger.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(150, 100, "f_happy")]
+    [InlineData(100, 100, "")]
+    [InlineData(20, 100, "f_sad")]
+    [InlineData(150, 60, "f_sad")]
+    public void A_joy_change_shows_the_face_of_its_state(int joy, int health, string face)
+    {
+        var d = Fed();
+        d.Health = health;
+        var script = new Node("42_1").AddComponent(new BaseDogScript { gameData = d, face = "unset" });
+        DogMgr.i.dogs["42_1"] = script.Node;
+        d.Joyful = joy;
+        Assert.Equal(face, script.face);
+    }
+
+    [Fact]
     public void Joy_is_clamped_and_its_maximum_defaults()
     {
         var d = Fed();

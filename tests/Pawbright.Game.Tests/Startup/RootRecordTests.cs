@@ -2,13 +2,14 @@ using Pawbright.Dogs;
 using Pawbright.Http;
 using Pawbright.MainScreen;
 using Pawbright.Messages;
+using Pawbright.Tasks;
 using Pawbright.Windows;
 
 namespace Pawbright.Game.Tests.Startup;
 
-/// <summary>What the player's records show on the real root's windows: the HUD's numbers and the notices by message code.</summary>
+/// <summary>What the player's records reach through the real root: the HUD's numbers, the notices by message code, task credits.</summary>
 [Collection(RootStatics.Name)]
-public sealed class RootDisplayTests : RootTestBase
+public sealed class RootRecordTests : RootTestBase
 {
     void BootAsPlayer()
     {
@@ -86,5 +87,22 @@ public sealed class RootDisplayTests : RootTestBase
         var text = MsgManager.GetMsgContent("10018", null);
         Assert.NotEqual("", text);
         Assert.True(host.StepUntil(() => NoticeUi.i!.txt_content!.Text == text, 600), NoticeUi.i!.txt_content!.Text);
+    }
+
+    [Fact]
+    public void A_full_bowl_credits_its_task_a_second_later_on_the_root()
+    {
+        BootAsPlayer();
+        TaskManager.LogoutGC();
+        var dog = DataFactory.MyUserData!.mainDogData;
+        dog.Level = 1;
+        dog.ApplyLevelBand();
+        dog.inited = true;
+        dog.Water = 500;
+        host.RunFor(0.9);
+        Assert.Empty(TaskManager.typeCounts);
+        host.RunFor(0.2);
+        Assert.Equal(1, TaskManager.typeCounts.GetValueOrDefault(5));
+        TaskManager.LogoutGC();
     }
 }
