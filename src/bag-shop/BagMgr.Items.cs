@@ -7,6 +7,9 @@ public partial class BagMgr
 
     public void AddItem(BagItem item) => items[BagItem.KeyOf(item.sId, item.idx)] = item;
 
+    /// <summary>The bag entry with the key (item id, "_", index), or none.</summary>
+    public BagItem? this[string key] => items.GetValueOrDefault(key);
+
     /// <summary>Takes one of the item out of the bag; the entry goes with its last one.</summary>
     public void DelItem(BagItem item)
     {

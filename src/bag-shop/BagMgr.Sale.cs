@@ -13,7 +13,7 @@ public partial class BagMgr
         var price = p[1] is int n ? n : 0;
         sales.Add((item, price));
         if (DataFactory.MyUserData is { } me) me.gameMoney += price;
-        DataHooks.PlaySound?.Invoke("pay_money");
+        SoundManager.Instance.PlaySound("pay_money", false);
     }
 
     /// <summary>param is (bag item, bone flag, renewal price): asks the server to renew the item.</summary>

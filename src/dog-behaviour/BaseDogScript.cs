@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Pawbright.DogBehaviour;
 
-/// <summary>The dog's scene script, as far as the foundation asks of it: its record and where it sleeps.</summary>
+/// <summary>The dog's scene script, as far as others ask of it: its record, where it sleeps, its face and its thought bubble.</summary>
 public class BaseDogScript : BaseBehaviour
 {
     public GameData? gameData;
@@ -12,4 +12,40 @@ public class BaseDogScript : BaseBehaviour
 
     /// <summary>Where the dog lies down.</summary>
     public Vector3 bedPos;
+
+    /// <summary>The face shown ("f_happy", "f_sad", or empty for the plain face).</summary>
+    public string face = "";
+
+    /// <summary>The icon in the thought bubble; none while the bubble is hidden.</summary>
+    public string? thinkIcon;
+
+    public const string ICON_HUNGER = "icon/30110001", ICON_WATER = "icon/30210001", ICON_CLEAN = "icon/30300001", ICON_JOY = "icon/20100001";
+
+    /// <summary>Shows the face of the record's joy state; a sick dog always looks sad.</summary>
+    public void ChangeFace(GameData data)
+    {
+        var f = data.GetJoyState() switch
+        {
+            GameData.STATE_GOOD => "f_happy",
+            GameData.STATE_COMM => "",
+            GameData.STATE_BAD => "f_sad",
+            _ => null,
+        };
+        if (f is null) return;
+        face = data.IsSick ? "f_sad" : f;
+    }
+
+    public void ShowThink(string icon) => thinkIcon = icon;
+
+    public void HideThinkNow() => thinkIcon = null;
+
+    /// <summary>Shows the first need that is not good, in the order hunger, water, cleanliness, joy.</summary>
+    public void ReCheckProp()
+    {
+        if (gameData is not { } d) return;
+        if (d.GetHungerState() != GameData.STATE_GOOD) ShowThink(ICON_HUNGER);
+        else if (d.GetWaterState() != GameData.STATE_GOOD) ShowThink(ICON_WATER);
+        else if (d.GetCleanState() != GameData.STATE_GOOD) ShowThink(ICON_CLEAN);
+        else if (d.GetJoyState() != GameData.STATE_GOOD) ShowThink(ICON_JOY);
+    }
 }

@@ -23,6 +23,35 @@ public sealed class DogMgr
     /// <summary>The scene object of the player's dog of that id, none when it is not in the scene; its level scale follows with the dog model.</summary>
     public static Node? ScaleIDog(int dogId) =>
         DataFactory.GetMyGameData(dogId) is { } dog ? GetDog(dog.key) : null;
+    /// <summary>The key of the player's selected dog.</summary>
+    public static string mySltName = "";
+
+    /// <summary>The script of the dog of that key, or of the acting dog when that one is not built.</summary>
+    public static BaseDogScript? GetDogScript(string key) =>
+        (GetDog(key) ?? (i.iDog is { IsDestroyed: false } d ? d : null))?.GetComponent<BaseDogScript>();
+
+    public static BaseDogScript? GetMySltDogScript() => GetDogScript(mySltName);
+
+    /// <summary>Whether a dog of the player that is not in care elsewhere lives on the floor the house shows.</summary>
+    public static bool HasCurFloorDog
+    {
+        get
+        {
+            if (DataFactory.MyUserData is not { } me) return false;
+            foreach (var dog in me.dogDict.Values)
+                if (!dog.isCared && dog.store == House.m_nCurFloor) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Destroys the scene object of the dog with that key, with its command state, and forgets it.</summary>
+    public static void GcDog(string key)
+    {
+        if (!i.dogs.Remove(key, out var dog)) return;
+        if (i.iDog == dog) i.iDog = null;
+        if (!dog.IsDestroyed) dog.Destroy();
+        DataFactory.RemoveData<CmdData>(key);
+    }
 
     /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>
     public void SetIDog(string key, Node dog)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Pawbright.Home;
 
-/// <summary>Coin and bonus drops in the scene.</summary>
+/// <summary>Pick-ups dropped into the scene: coins, red bonuses and experience orbs.</summary>
 public static class ItemFactory
 {
     public const int MaxWaiting = 64;
@@ -12,6 +12,9 @@ public static class ItemFactory
 
     /// <summary>Drops wait here for the pick-ups the scene builds; the oldest go when too many wait.</summary>
     public static readonly List<Drop> waiting = [];
+
+    /// <summary>The orbs dropped and not yet collected; the pick-up items take them over once they are built.</summary>
+    public static readonly List<(Vector3 pos, int type, int expType)> droppedExp = [];
 
     /// <summary>Coins worth <paramref name="value"/> at the play-time rate, at a scene position.</summary>
     public static void DropCoin(Vector3 position, int value, string name)
@@ -31,5 +34,17 @@ public static class ItemFactory
         waiting.Add(drop);
     }
 
-    public static void LogoutGC() => waiting.Clear();
+    /// <summary>Drops an experience orb 40 units above the point (type 1 to 4, any other a random one) with its sound.</summary>
+    public static void DropExp(float x, float y, float z, int type, int expType)
+    {
+        if (type is < 1 or > 4) type = CommonUtils.GetRandomInt(1, 5);
+        droppedExp.Add((new Vector3(x, y + 40f, z), type, expType));
+        SoundManager.Instance.PlaySound("drop_money_one", false);
+    }
+
+    public static void LogoutGC()
+    {
+        waiting.Clear();
+        droppedExp.Clear();
+    }
 }

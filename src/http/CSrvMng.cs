@@ -90,7 +90,7 @@ public static class CSrvMng
         if (TaskManager.dailyComStr.Length > 0)
         {
             cache.SaveVal(TaskManager.dailyComStr, "td", "dc");
-            cache.SaveVal(DataHooks.DeviceNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), "td", "g_m");
+            cache.SaveVal(Clock.deviceNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), "td", "g_m");
         }
         var rewards = cache.GetVal<Dictionary<string, object?>>("td", "t_p_i") ?? [];
         if (rewards.TryGetValue(taskId, out var had) && had is List<object?> old) old.AddRange(list);
@@ -137,7 +137,7 @@ public static class CSrvMng
         if (json.RecdData.Count == 0) return;
         var page = new Dictionary<string, object?>(json.RecdData)
         {
-            ["fresh_time"] = DataHooks.DeviceNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            ["fresh_time"] = Clock.deviceNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
         };
         CacheMng.t.SaveVals(page, "d", json.GetSend<int>("i").ToString(CultureInfo.InvariantCulture));
         noParkData = false;

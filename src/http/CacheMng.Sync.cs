@@ -42,7 +42,7 @@ public partial class CacheMng
     public string? GetTaskDailyCom()
     {
         var day = GetVal<string>("td", "g_m");
-        return day == DataHooks.DeviceNow().ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
+        return day == Clock.deviceNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
             ? GetVal<string>("td", "dc")
             : null;
     }

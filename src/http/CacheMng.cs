@@ -176,7 +176,7 @@ public partial class CacheMng
 
     public void DelBagItem(string itemKey) => DelVal("bd", itemKey);
 
-    public static bool ExpireData(Dictionary<string, object?>? table) => ExpireData(table, 1440, DataHooks.DeviceNow());
+    public static bool ExpireData(Dictionary<string, object?>? table) => ExpireData(table, 1440, Clock.deviceNow);
 
     public static bool ExpireData(Dictionary<string, object?>? table, int expireMin, DateTime now)
     {

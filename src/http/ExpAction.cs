@@ -40,7 +40,7 @@ public class ExpAction : AbstractBaseAction
             {
                 // The grown dog takes its new size in the scene before its needs are refilled.
                 DogMgr.ScaleIDog(dogId);
-                DataFactory.RevertPropertyToMaxNoHealth(dog, DataHooks.HasDogObject(dog.key));
+                DataFactory.RevertPropertyToMaxNoHealth(dog, DogMgr.GetDog(dog.key) is not null);
                 TipDlg.i?.AlertMsg(MsgManager.GetMsgProp("10019")?.title ?? "",
                     LocalLang.TaskConst.LVL_UP_TXT + level + "\n" + LocalLang.TaskConst.LVL_UP_GROWUP_TXT,
                     LocalLang.UITxtConst.BTNOK);
@@ -58,6 +58,6 @@ public class ExpAction : AbstractBaseAction
     /// <summary>Nothing in the game calls it; kept for the level behaviours.</summary>
     public static void PlayNewAnim(object? param)
     {
-        if (param is GameData dog) DataHooks.DogPlayAnim?.Invoke(dog.key, "p_now");
+        if (param is GameData dog && DogMgr.GetDog(dog.key) is { } node) AnimationManager.PlayTargetAnimation(node, "p_now");
     }
 }

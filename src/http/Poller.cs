@@ -32,7 +32,7 @@ public class Poller
 
     Poller()
     {
-        var now = DataHooks.DeviceNow();
+        var now = Clock.deviceNow;
         prevMinTime = now;
         preOnline5 = now;
         preOnline10 = now;
@@ -74,7 +74,7 @@ public class Poller
 
     public void UpdatePerMin()
     {
-        var now = DataHooks.DeviceNow();
+        var now = Clock.deviceNow;
         if (!Global.IsEnterGame)
         {
             prevMinTime = now;
@@ -94,7 +94,7 @@ public class Poller
 
     public void GetMsgPer5Min()
     {
-        var now = DataHooks.DeviceNow();
+        var now = Clock.deviceNow;
         var json = GameUtils.GetJSONObject("pr", "1");
         json.JustAdd("msg_s", true);
         int lft = 0;
@@ -111,7 +111,7 @@ public class Poller
 
     public void GetMsgPer10Min()
     {
-        var now = DataHooks.DeviceNow();
+        var now = Clock.deviceNow;
         if ((now - preOnline10).TotalMinutes < 10) return;
         ParkMgr.i.ChkFrdLive();
         preOnline10 = now;

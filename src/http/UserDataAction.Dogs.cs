@@ -104,7 +104,7 @@ public partial class UserDataAction
         gameData.blDogId = Int(datas, "bldi");
         gameData.blName = B64(datas, "blnm");
         var xo = Text(datas, "xxoot");
-        gameData.xoTime = xo.Length == 0 ? DataHooks.DeviceNow().AddHours(-4) : CommonUtils.DateParse(xo);
+        gameData.xoTime = xo.Length == 0 ? Clock.deviceNow.AddHours(-4) : CommonUtils.DateParse(xo);
         gameData.sendCode = Text(datas, "sc");
         gameData.dateCreate = Date(datas, "g_c");
         if (Table(datas, "dog_data_json") is { } dj)

@@ -89,7 +89,7 @@ public partial class UserDataAction : AbstractBaseAction
         me.bindRMB = Int(md, "bind_rmb");
         me.inited = true;
 
-        if (CenterUI.IsOpen && DataHooks.IsMyRoom()) CenterUI.i?.UpdateData(me);
+        if (CenterUI.IsOpen && (Global.i?.IsMyRoom ?? true)) CenterUI.i?.UpdateData(me);
         MsgManager.preGetFeedsTime = Text(r, "lt");
         me.LoginTime = Date(r, "lt");
         BagMgr.i.waitData = List(r, "bd") ?? [];
@@ -154,7 +154,7 @@ public partial class UserDataAction : AbstractBaseAction
         userData.cardExpExpire = Text(datas, "cexpe");
         userData.cardExpType = Int(datas, "cexpt");
         userData.cardExpLft = Int(datas, "cexpl");
-        DataFactory.gameStartTime = DataHooks.DeviceNow();
+        DataFactory.gameStartTime = Clock.deviceNow;
 
         userData.beautyCnt = Int(datas, "beauty_cnt");
         userData.uglyCnt = Int(datas, "ugly_cnt");

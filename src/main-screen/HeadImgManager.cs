@@ -21,6 +21,16 @@ public partial class HeadImgManager
 
     public static ImgData MyImgData => GetImgData(DataFactory.myUserId);
 
+    /// <summary>The picture record of a key; a new key gets one with that path and version.</summary>
+    public static ImgData AddData(string? key, string? url, int ver)
+    {
+        var k = key ?? "";
+        if (imgs.TryGetValue(k, out var d)) return d;
+        d = new ImgData { key = k, HeadUrl = url ?? "", ImgVer = ver };
+        imgs[k] = d;
+        return d;
+    }
+
     public static void LoadHead(string? userId, int type)
     {
         if (loadHead is { } load) load(userId ?? "", type);

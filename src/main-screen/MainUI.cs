@@ -1,11 +1,11 @@
 namespace Pawbright.MainScreen;
 
-/// <summary>The main HUD as start-up opens it: the player's name, level and money, and the main dog's name.</summary>
+/// <summary>The main HUD as start-up opens it: the player's name, level, money, love and power, and the main dog's name.</summary>
 public sealed class MainUI : QhBaseUI
 {
     public static MainUI? instance;
 
-    public UILabel? lblName, lblLevel, lblCoins, lblBones, lblDog;
+    public UILabel? lblName, lblLevel, lblCoins, lblBones, lblDog, lblStars, lblPower;
 
     public override void AwakeImpl() => instance = this;
 
@@ -18,14 +18,30 @@ public sealed class MainUI : QhBaseUI
 
     public static void OpenUI() => UIParent.AddUIToLayer<MainUI>(UILayerDef.BottomLayer, (object?)null);
 
+    /// <summary>Refreshes the HUD's values when it exists; the money, power, love and card setters call it.</summary>
+    public static void StaticUpdateVals() => instance?.UpdateVals();
+
+    /// <summary>Refreshes the HUD's player info when it exists; the level and experience setters call it.</summary>
+    public static void StaticFreshUserInfo() => instance?.FreshUserInfo();
+
     public void UpdateVals()
+    {
+        var me = DataFactory.MyUserData;
+        if (me is null) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (lblCoins is not null) lblCoins.Text = me.gameMoney.ToString(inv);
+        if (lblBones is not null) lblBones.Text = me.allRMB.ToString(inv);
+        if (lblStars is not null) lblStars.Text = me.love.ToString(inv);
+        if (lblPower is not null) lblPower.Text = me.power.ToString(inv) + "/" + me.maxPower.ToString(inv);
+        FreshUserInfo();
+    }
+
+    public void FreshUserInfo()
     {
         var me = DataFactory.MyUserData;
         if (me is null) return;
         if (lblName is not null) lblName.Text = me.NickName;
         if (lblLevel is not null) lblLevel.Text = "Lv." + me.level;
-        if (lblCoins is not null) lblCoins.Text = me.gameMoney.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (lblBones is not null) lblBones.Text = me.allRMB.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (lblDog is not null) lblDog.Text = DataFactory.MyGameData?.Name ?? "";
     }
 
@@ -40,7 +56,11 @@ public sealed class MainUI : QhBaseUI
         var lblCoins = WindowKit.Label(coins.Node, "lblCoins", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
         var bones = WindowKit.RoundedPanel(root, "bonesBar", 1100, 20, 200, 52, new Color(0.75f, 0.9f, 1f), 0);
         var lblBones = WindowKit.Label(bones.Node, "lblBones", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
-        root.AddComponent(new MainUI { lblName = name, lblLevel = level, lblCoins = lblCoins, lblBones = lblBones, lblDog = dog });
+        var stars = WindowKit.RoundedPanel(root, "starsBar", 400, 20, 200, 52, new Color(1f, 0.7f, 0.8f), 0);
+        var lblStars = WindowKit.Label(stars.Node, "lblStars", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
+        var power = WindowKit.RoundedPanel(root, "powerBar", 620, 20, 240, 52, new Color(0.7f, 1f, 0.7f), 0);
+        var lblPower = WindowKit.Label(power.Node, "lblPower", 0, 0, 240, 52, "", 26, WindowKit.TitleColor);
+        root.AddComponent(new MainUI { lblName = name, lblLevel = level, lblCoins = lblCoins, lblBones = lblBones, lblDog = dog, lblStars = lblStars, lblPower = lblPower });
         return root;
     }
 }

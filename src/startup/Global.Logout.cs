@@ -76,6 +76,11 @@ public partial class Global
         // The family's member tables belong to the account that logged out.
         ("FamilyMgr", FamilyMgr.LogoutGC),
         ("FamilyMembersMgr", FamilyMembersMgr.LogoutGC),
+        ("ParkMgr", ParkMgr.LogoutGC),
+        ("PermitMgr", PermitMgr.LogoutGC),
+        ("WelfareMgr", WelfareMgr.LogoutGC),
+        ("AnimationManager", AnimationManager.LogoutGC),
+        ("ItemFactory", ItemFactory.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

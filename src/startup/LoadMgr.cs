@@ -102,7 +102,7 @@ public partial class LoadMgr
     public void StartLoad()
     {
         rootPath = RootPath(BaseData.curRootVer);
-        var url = UrlMgr.downServer + rootPath + "?v=" + HourStamp(DataHooks.DeviceNow());
+        var url = UrlMgr.downServer + rootPath + "?v=" + HourStamp(Clock.deviceNow);
         Host.DownloadList(rootPath, url, text => ParseRoot(text));
     }
 

@@ -24,6 +24,7 @@ public partial class TaskManager
         dailyCom = "";
         cacheCom = "";
         strComDaily = "";
+        ClearProgress();
     }
 
     /// <summary>The task table's rewards of a task: false for an unknown task; fills the new bag keys.</summary>

@@ -271,4 +271,7 @@ public sealed partial class MsgConfirmUI : QhBaseUI
         _i = null;
         early.Clear();
     }
+
+    /// <summary>The requests waiting for the dialog to exist, oldest first.</summary>
+    internal static IReadOnlyList<MsgData> EarlyForTests => early;
 }

@@ -56,6 +56,9 @@ public abstract class NoticeBanner<TSelf> : QhBaseUI where TSelf : NoticeBanner<
 
     public static void iNoteFormat(string tx, string[] vals) => iNote(MsgFormat.Fill(tx, vals));
 
+    /// <summary>Shows the text of a message code of the message-text table, its places filled with the values.</summary>
+    public static void iNoteMsg(string msgId, params string[]? vals) => iNote(MsgManager.GetMsgContent(msgId, vals));
+
     public static void iNoteForever(string tx) => i?.NoteForever(tx);
 
     public static void iNoteForever(string tx, string[] vals) => iNoteForever(MsgFormat.Fill(tx, vals));
@@ -169,7 +172,7 @@ public abstract class NoticeBanner<TSelf> : QhBaseUI where TSelf : NoticeBanner<
     public void Layout(string txs)
     {
         Cont(txs);
-        DataHooks.PlaySound?.Invoke("notice");
+        SoundManager.Instance.PlaySound("notice", false);
     }
 
     public void Cont(string txs)

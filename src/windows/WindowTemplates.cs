@@ -32,8 +32,6 @@ public static class WindowTemplates
         }
         TipDlg.Build(null);
         DarkUi.Build(null);
-        DataHooks.Toast ??= NoticeUi.iNote;
-        DataHooks.Alert ??= (id, values) => MsgConfirmUI.Alert(id, values);
         return manager;
     }
 }

@@ -3,7 +3,7 @@ namespace Pawbright.ConfigData;
 /// <summary>A level-up waiting for the answer of its share dialog.</summary>
 public class MsgAchieveParam
 {
-    public AchieveItemInfo? ai;
+    public AchieveItem? ai;
     /// <summary>Type id, "_", level.</summary>
     public string id = "";
 }
@@ -33,7 +33,7 @@ public class AchieveData : BaseData
     int Write(string type, int old, int value, ref int lvl)
     {
         PublishFeeds(type, old, value);
-        lvl = DataHooks.AchieveLvl(type, value);
+        lvl = AchieveManager.GetAchieveLvl(type, value);
         achieveDict[type] = value;
         return value;
     }
@@ -58,7 +58,7 @@ public class AchieveData : BaseData
         {
             PublishFeeds(COLLECT_COIN, collectCoin, value);
             collectCoin = value;
-            var lvl = DataHooks.AchieveLvl(COLLECT_COIN, value);
+            var lvl = AchieveManager.GetAchieveLvl(COLLECT_COIN, value);
             if (lvl > collectCoinLvl) collectCoinLvl = lvl;
             achieveDict[COLLECT_COIN] = value;
         }
@@ -76,20 +76,20 @@ public class AchieveData : BaseData
     public void PublishFeeds(string id, int preVal, int val)
     {
         if (!inited || userId != DataFactory.myUserId) return;
-        var lvl = DataHooks.AchieveLvl(id, val);
-        if (lvl == DataHooks.AchieveLvl(id, preVal)) return;
-        var item = DataHooks.AchieveItem(id, val);
+        if (!AchieveManager.ChkAchieveLvlUp(id, preVal, val)) return;
+        var lvl = AchieveManager.GetAchieveLvl(id, val);
+        var item = AchieveManager.GetAchieveItem(id, val);
         if (item == null) return;
-        if (DataHooks.CanShare())
+        if (SwithPlat.IsShare())
         {
             ListMsgAchieve.Add(new MsgAchieveParam { ai = item, id = id + "_" + lvl });
-            if (DataHooks.PlatformCode() == 4 && int.TryParse(id, out var nid))
-                DataHooks.SinaSetAchievement?.Invoke(nid, lvl);
-            DataHooks.ShareDialog?.Invoke("10036", item.Name, () => PublishFeeds_back(null));
+            if (Native.myPlat == MyPlat.WEB_SINA && int.TryParse(id, out var nid))
+                IPlatform.IPlat.SetAchievements(nid, lvl);
+            MsgConfirmUI.AlertShare(true, PublishFeeds_back, null, "10036", item.Name);
         }
         else
         {
-            DataHooks.Alert?.Invoke("10036", [item.Name]);
+            MsgConfirmUI.Alert("10036", item.Name);
         }
     }
 
@@ -98,7 +98,7 @@ public class AchieveData : BaseData
     {
         if (ListMsgAchieve.Count == 0) return;
         var entry = ListMsgAchieve[0];
-        DataHooks.PublishFeed?.Invoke("get_achievement", [entry.ai?.Name ?? "", entry.id]);
+        IPlatform.IPlat.PublishFeed("get_achievement", [entry.ai?.Name ?? "", entry.id]);
         ListMsgAchieve.RemoveAt(0);
     }
 }

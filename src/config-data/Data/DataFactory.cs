@@ -21,7 +21,7 @@ public static class DataFactory
     public static string visitUserId = "";
     public static int visitNId;
     public static UserData? myUserData;
-    public static DateTime gameStartTime = DataHooks.DeviceNow();
+    public static DateTime gameStartTime = Clock.deviceNow;
     public static Dictionary<string, int> happyDict = [];
     public static Dictionary<string, bool> happyDictFlg = [];
     public static Dictionary<string, int> otherDogsStateWhenEnterByDogId = [];
@@ -147,7 +147,7 @@ public static class DataFactory
 
     /// <summary>At home the player's own id; elsewhere the visited or the own id with even chance.</summary>
     public static string? RandomUserId(Random random) =>
-        DataHooks.IsMyRoom() ? myUserId : random.Next(2) == 0 ? visitUserId : myUserId;
+        (Global.i?.IsMyRoom ?? true) ? myUserId : random.Next(2) == 0 ? visitUserId : myUserId;
 
     public static string? RandomUserId() => RandomUserId(CommonUtils.random);
 
@@ -157,24 +157,24 @@ public static class DataFactory
         gameData.Water = gameData.MaxWater;
         gameData.Clean = gameData.MaxClean;
         gameData.Joyful = gameData.MaxJoyful;
-        if (hasDog)
+        if (hasDog && DogMgr.GetDog(gameData.key)?.GetComponent<BaseDogScript>() is { } script)
         {
-            DataHooks.DogHideThink?.Invoke(gameData.key);
-            DataHooks.DogChangeFace?.Invoke(gameData.key, gameData);
+            script.HideThinkNow();
+            script.ChangeFace(gameData);
         }
     }
 
     public static void RevertPropertyToMax(GameData gameData)
     {
-        RevertPropertyToMaxNoHealth(gameData, DataHooks.HasDogObject(gameData.key));
+        RevertPropertyToMaxNoHealth(gameData, DogMgr.GetDog(gameData.key) is not null);
         gameData.Health = GameData.MaxHealth;
-        DataHooks.SelectedDogHideThink?.Invoke();
+        DogMgr.GetMySltDogScript()?.HideThinkNow();
     }
 
     /// <summary>The player report of the 360 and Huawei builds, as the JSON text the host takes; none elsewhere.</summary>
     public static string? SubmitUserInfo(int scene)
     {
-        var plat = DataHooks.PlatformCode();
+        var plat = (int)Native.myPlat;
         if (plat != 16 && plat != 18) return null;
         var user = MyUserData;
         var json = new JSONObject();
@@ -194,7 +194,7 @@ public static class DataFactory
         json.Add("power", user?.power ?? 0);
         json.Add("gender", user?.gender ?? "");
         var text = json.SendDataJosn;
-        DataHooks.SubInfo?.Invoke(text);
+        MobileNative.SubInfo(text);
         return text;
     }
 

@@ -9,8 +9,8 @@ public partial class GameData
         set
         {
             hunger = ClampNeed(value, maxHunger, out var full);
-            if (full && inited && IsMine) DataHooks.CompleteTask?.Invoke(2, 4, 1);
-            DataHooks.DogInfoBars?.Invoke(this);
+            if (full && inited && IsMine) TaskManager.CompleteTask(2, 4, 1);
+            PetsInfoUI.UpdateBar(this);
             ChkJoyFul(ATTR_TYPE_HUNGER);
         }
     }
@@ -21,8 +21,8 @@ public partial class GameData
         set
         {
             water = ClampNeed(value, MaxWater, out var full);
-            if (full && inited && IsMine) DataHooks.CompleteTask?.Invoke(2, 5, 1);
-            DataHooks.DogInfoBars?.Invoke(this);
+            if (full && inited && IsMine) TaskManager.CompleteTask(2, 5, 1);
+            PetsInfoUI.UpdateBar(this);
             ChkJoyFul(ATTR_TYPE_WATER);
         }
     }
@@ -33,8 +33,8 @@ public partial class GameData
         set
         {
             clean = ClampNeed(value, MaxClean, out var full);
-            if (full && inited && IsMine) DataHooks.TaskExecute?.Invoke(7, 1);
-            DataHooks.DogInfoBars?.Invoke(this);
+            if (full && inited && IsMine) TaskManager.TaskExecute(7, 1);
+            PetsInfoUI.UpdateBar(this);
             ChkJoyFul(ATTR_TYPE_CLEAN);
         }
     }
@@ -72,8 +72,8 @@ public partial class GameData
         {
             var max = MaxJoyful;
             joyful = value < 0 ? 0 : value > max ? max : value;
-            DataHooks.DogInfoBars?.Invoke(this);
-            if (DataHooks.HasDogObject(key)) DataHooks.DogChangeFace?.Invoke(key, this);
+            PetsInfoUI.UpdateBar(this);
+            DogMgr.GetDog(key)?.GetComponent<BaseDogScript>()?.ChangeFace(this);
         }
     }
 
@@ -84,15 +84,15 @@ public partial class GameData
         {
             var max = MaxHealth;
             if (inited && health < max && value == max)
-                DataHooks.PublishFeed?.Invoke("dog_rehabilitation", [DataFactory.MyGameData?.Name ?? ""]);
+                IPlatform.IPlat.PublishFeed("dog_rehabilitation", [DataFactory.MyGameData?.Name ?? ""]);
             if (value < 0) health = 0;
             else if (value >= max)
             {
                 health = max;
-                if (IsMine) DataHooks.TaskExecute?.Invoke(16, 1);
+                if (IsMine) TaskManager.TaskExecute(16, 1);
             }
             else health = value;
-            if (health < max && IsMine) DataHooks.ChkSpecialTask?.Invoke("20001");
+            if (health < max && IsMine) TaskManager.ChkSpecialTaskById("20001");
         }
     }
 
@@ -147,7 +147,7 @@ public partial class GameData
             DataFactory.happyDict[k] = tally;
             if (joyful > high && !IsMine && tally > 30)
             {
-                DataHooks.DogDropExp?.Invoke(k);
+                if (DogMgr.GetDog(k) is { } dog) ItemFactory.DropExp(dog.Position.X, dog.Position.Y, dog.Position.Z, 1, 3);
                 DataFactory.happyDict[k] = 0;
                 DataFactory.happyDictFlg[k] = false;
             }
@@ -162,10 +162,10 @@ public partial class GameData
         if (!showAlert)
         {
             showAlert = true;
-            DataHooks.Toast?.Invoke(joyful < max ? "10018" : "10048");
-            DataHooks.DogReCheckProp?.Invoke(k);
+            NoticeUi.iNoteMsg(joyful < max ? "10018" : "10048");
+            DogMgr.GetDog(k)?.GetComponent<BaseDogScript>()?.ReCheckProp();
         }
-        if (joyful >= max && health < MaxHealth) DataHooks.DogPlayAnim?.Invoke(k, "sickSleep");
+        if (joyful >= max && health < MaxHealth && DogMgr.GetDog(k) is { } sick) AnimationManager.PlayTargetAnimation(sick, "sickSleep");
         return false;
     }
 }

@@ -121,7 +121,7 @@ public partial class GameData : BaseData
         set
         {
             baby_count = value;
-            DataHooks.DogInfoBars?.Invoke(this);
+            PetsInfoUI.UpdateBar(this);
         }
     }
 
@@ -134,14 +134,14 @@ public partial class GameData : BaseData
     {
         get
         {
-            if (IsMine && DataHooks.WelfareActive() && level >= DataHooks.WelfareLv() && !DataHooks.WelfareLvUpDone())
-                DataHooks.WelfareExecute?.Invoke(10003, level);
+            if (IsMine && WelfareMgr.IsWalfareTaskActive && level >= WelfareMgr.WelfareLv && !WelfareMgr.IsLvUPMissionComplete())
+                WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_LV_UP, level);
             return level;
         }
         set
         {
             level = Math.Clamp(value, 1, 100);
-            DataHooks.DogInfoBars?.Invoke(this);
+            PetsInfoUI.UpdateBar(this);
         }
     }
 
@@ -151,7 +151,7 @@ public partial class GameData : BaseData
         set
         {
             exp = value;
-            if (IsMine) DataHooks.CacheDogData?.Invoke(dogId, "e", value);
+            if (IsMine) CacheMng.i.SetDogData(dogId, value, "e");
         }
     }
 
@@ -183,7 +183,7 @@ public partial class GameData : BaseData
     public void FreshExp()
     {
         if (exp < 0) exp = 0;
-        DataHooks.DogInfoBars?.Invoke(this);
+        PetsInfoUI.UpdateBar(this);
     }
 
     public bool lvlUp => DogExp >= MaxExp;

@@ -12,7 +12,7 @@ public class ImgData : BaseData
     /// <summary>A loaded model template, instantiated on later requests.</summary>
     public object? go;
     public int LoadCnt = 1;
-    public string imgServer = DataHooks.DownloadServer();
+    public string imgServer = UrlMgr.downServer;
     public bool asset, audio;
     public Delegate? callback;
 
@@ -27,15 +27,15 @@ public class ImgData : BaseData
     }
 
     public string? GetImgNativePath() =>
-        headUrl.Length == 0 || ImgVer == 0 ? null : DataHooks.DataFolder() + headUrl + "_" + ImgVer;
+        headUrl.Length == 0 || ImgVer == 0 ? null : Native.rwPath + headUrl + "_" + ImgVer;
 
     public string? GetPreVerImgNativePath() =>
-        headUrl.Length == 0 || ImgVer == 0 ? null : DataHooks.DataFolder() + headUrl + "_" + (ImgVer - 1);
+        headUrl.Length == 0 || ImgVer == 0 ? null : Native.rwPath + headUrl + "_" + (ImgVer - 1);
 
     public string GetNetPath()
     {
         if (asset || audio)
-            return headUrl.Contains("http://") ? headUrl : imgServer + DataHooks.AssetPrefix() + headUrl;
+            return headUrl.Contains("http://") ? headUrl : imgServer + MobileNative.AssetPrefix + headUrl;
         if (string.IsNullOrEmpty(netPath))
             return headUrl.Contains("http://") ? headUrl : imgServer + headUrl;
         return netPath.Contains("http://") ? netPath : imgServer + netPath;

@@ -87,7 +87,7 @@ public class User : IComparable<User>
         inter = BaseData.Int(e, "love");
         vipLv = PlayerRules.GetVIPLvlByExpire(PlayerRules.GetVIPLvlByVal(BaseData.Int(e, "vipv")),
             BaseData.Int(e, "viptl"), BaseData.Text(e, "vipte"), BaseData.nowServerDateTime);
-        isOnline = PlayerRules.IsOnline(BaseData.Text(e, "lft"), DataHooks.DeviceNow());
+        isOnline = PlayerRules.IsOnline(BaseData.Text(e, "lft"), Clock.deviceNow);
         isInGame = true;
         platId = BaseData.Text(e, "pi");
         room = BaseData.Int(e, "r");
@@ -104,7 +104,9 @@ public class User : IComparable<User>
         {
             bDog = new GameData();
             bDog.Init(sId);
-            DataHooks.ReadDog?.Invoke(bDog, dd);
+            UserDataAction.ParseDogData(bDog, dd as Dictionary<string, object?> ?? new Dictionary<string, object?>(dd));
+            // An entry that leaves out the dog's owner keeps the entry's player as the owner.
+            if (bDog.userId.Length == 0) bDog.UserId = sId;
             bDog.clothes = BaseData.Text(btd, "c");
         }
         if (e.TryGetValue("familyListData", out var fam) && fam is IDictionary<string, object?> famTable)
@@ -116,7 +118,7 @@ public class User : IComparable<User>
             frame = BaseData.Text(json, "head_frame");
             frameExpire = BaseData.Text(json, "head_frame_expire");
         }
-        DataHooks.RegisterHeadImage?.Invoke(sId, uPicUrl, uPicVer);
+        HeadImgManager.AddData(sId, uPicUrl, uPicVer);
     }
 
     /// <summary>A boolean sent as "1", or as a JSON true.</summary>
@@ -137,7 +139,7 @@ public class User : IComparable<User>
         return nId.CompareTo(o.nId);
     }
 
-    public bool isBox => DataHooks.HasBox?.Invoke(nNum) ?? false;
+    public bool isBox => ParkMgr.hasBox(nNum);
 
     public bool IsMonthVIP => BaseData.nowServerDateTime < monthVipExpireTime;
 

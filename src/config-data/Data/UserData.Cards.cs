@@ -77,7 +77,7 @@ public partial class UserData
 
     public int vipEffectLvl => Math.Max(vipLvl, vipTestLvl);
 
-    public int vipPrivileges => DataHooks.VipPrivileges(vipEffectLvl);
+    public int vipPrivileges => VIPPrivileges.GetVIPP(vipEffectLvl);
 
     public bool HasVIPPrivileges(int privileges) => (vipPrivileges & privileges) != 0;
 
@@ -89,7 +89,7 @@ public partial class UserData
         get
         {
             if (prop.cardFrdLft < 1) return true;
-            var now = DataHooks.EngineTime();
+            var now = Clock.time;
             if (_cardFrdChecked && now - preChkExp < 10f) return _cardFrdExp;
             CheckCardFrd(now);
             return _cardFrdExp;
@@ -116,8 +116,8 @@ public partial class UserData
                 var minutes = (int)Math.Clamp((e - BaseData.nowServerDateTime).TotalMinutes, int.MinValue, int.MaxValue);
                 prop.cardFrdLft = prop.cardFrdLft < 0 ? minutes : prop.cardFrdLft + minutes;
             }
-            CheckCardFrd(DataHooks.EngineTime());
-            DataHooks.MainUpdateVals?.Invoke();
+            CheckCardFrd(Clock.time);
+            MainUI.StaticUpdateVals();
         }
     }
 
@@ -136,7 +136,7 @@ public partial class UserData
     public float GetCardExpRate(int type) => UserProp.GetCardExpRate(type);
 
     public bool isCardExpExpire =>
-        prop.cardExpLft <= 0 && (DataHooks.DeviceNow() - DataFactory.gameStartTime).TotalMinutes > prop.cardExpLft;
+        prop.cardExpLft <= 0 && (Clock.deviceNow - DataFactory.gameStartTime).TotalMinutes > prop.cardExpLft;
 
     /// <summary>No frame: expired. An empty or unset expiry: permanent.</summary>
     public bool isHeadExpire =>
@@ -144,13 +144,23 @@ public partial class UserData
 
     public int allBtyTickets
     {
-        get => DataHooks.BagCount?.Invoke(TICKET_BTY) ?? 0;
-        set => DataHooks.SetBagCount?.Invoke(TICKET_BTY, value);
+        get => Tickets(TICKET_BTY);
+        set => SetTickets(TICKET_BTY, value);
     }
 
     public int allBeautyParkTickets
     {
-        get => DataHooks.BagCount?.Invoke(TICKET_BEAUTY_PARK) ?? 0;
-        set => DataHooks.SetBagCount?.Invoke(TICKET_BEAUTY_PARK, value);
+        get => Tickets(TICKET_BEAUTY_PARK);
+        set => SetTickets(TICKET_BEAUTY_PARK, value);
+    }
+
+    static int Tickets(string key) => BagMgr.i[key]?.num ?? 0;
+
+    /// <summary>Sets the count of a ticket the bag holds; the last one spent leaves the bag. A missing entry stays missing.</summary>
+    static void SetTickets(string key, int n)
+    {
+        if (BagMgr.i[key] is not { } item) return;
+        item.num = n;
+        if (n < 1) BagMgr.i.DelItem(item);
     }
 }

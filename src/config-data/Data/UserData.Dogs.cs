@@ -26,7 +26,7 @@ public partial class UserData
     {
         DelGameData(gameData);
         dogDict[gameData.dogId] = gameData;
-        if (DataHooks.WelfareActive() && id == DataHooks.WelfareFriendId())
+        if (WelfareMgr.IsWalfareTaskActive && id == WelfareMgr.WelfareSimulatorFriendId)
         {
             var first = DataFactory.MyUserData?.dogDict.GetValueOrDefault(1);
             gameData.sex = first != null && first.IsBoy ? "2" : "1";
@@ -76,7 +76,7 @@ public partial class UserData
     public void SetDogLayer()
     {
         foreach (var dog in dogList) PutInPlace(dog);
-        foreach (var list in dogLayerDic.Values) DataHooks.SortStorageList?.Invoke(list);
+        foreach (var list in dogLayerDic.Values) StorageMgr.SortList(list);
     }
 
     /// <summary>The dog with that id; a missing one is made bare and kept in <see cref="dogDict"/> only.</summary>
@@ -157,8 +157,8 @@ public partial class UserData
         foreach (var (key, dog) in careDogDict)
         {
             if (dog.isCared) continue;
-            DataHooks.Alert?.Invoke("10234", [dog.Name]);
-            DataHooks.GcDog?.Invoke(key);
+            MsgConfirmUI.Alert("10234", dog.Name);
+            DogMgr.GcDog(key);
             careDogDict.Remove(key);
             return;
         }
@@ -170,15 +170,15 @@ public partial class UserData
         get
         {
             _currDog = null;
-            if (!DataHooks.HasCurFloorDog() || dogList.Count == 0) return null;
-            var myRoom = DataHooks.IsMyRoom();
-            var loc = DataHooks.Location();
+            if (!DogMgr.HasCurFloorDog || dogList.Count == 0) return null;
+            var myRoom = Global.i?.IsMyRoom ?? true;
+            var loc = Global.i?.loc ?? Locale.None;
             bool roomView;
-            if (myRoom && loc == LOC_ROOM) roomView = true;
-            else if (!myRoom || loc == LOC_YARD) roomView = false;
+            if (myRoom && loc == Locale.Room) roomView = true;
+            else if (!myRoom || loc == Locale.Yard) roomView = false;
             else return null;
 
-            var floor = DataHooks.CurFloor();
+            var floor = House.m_nCurFloor;
             var node = dogNode is { List: not null } ? dogNode : dogList.First!;
             for (var seen = 0; seen < dogList.Count; seen++)
             {
@@ -202,8 +202,6 @@ public partial class UserData
         }
     }
 
-    const int LOC_ROOM = 2, LOC_YARD = 3;
-
     /// <summary>Advances the cursor once and answers the current dog from there.</summary>
     public GameData? nextDog
     {
@@ -220,8 +218,8 @@ public partial class UserData
         get
         {
             if (_currDog == null) return null;
-            var roomView = DataHooks.IsMyRoom() && DataHooks.Location() == LOC_ROOM;
-            var floor = DataHooks.CurFloor();
+            var roomView = (Global.i?.IsMyRoom ?? true) && Global.i?.loc == Locale.Room;
+            var floor = House.m_nCurFloor;
             var dog = nextDog;
             for (var seen = 0; dog != null && seen < dogList.Count; seen++)
             {

@@ -12,7 +12,7 @@ public partial class UserData
         {
             prop.gameMoney = value;
             sGameMoney = value.ToString(CultureInfo.InvariantCulture);
-            if (DataHooks.IsMyRoom()) DataHooks.ProfileRefresh?.Invoke(this);
+            if (Global.i?.IsMyRoom ?? true) UserUI.instance?.UpdateUI(this);
             RefreshMoney();
         }
     }
@@ -40,11 +40,11 @@ public partial class UserData
 
     static void RefreshMoney()
     {
-        DataHooks.ShopMoney?.Invoke();
-        DataHooks.SportMoney?.Invoke();
-        DataHooks.MarketMoney?.Invoke();
-        DataHooks.MainUpdateVals?.Invoke();
-        DataHooks.GiftMoney?.Invoke();
+        ShopUI.iUpdMoney();
+        SportOutUI.iUpdMoney();
+        MarketUI.iUpdMoney();
+        MainUI.StaticUpdateVals();
+        GiftNewUI.UpdateMoney();
     }
 
     public int allRMB => prop.rmbMoney + prop.bindRMB;
@@ -54,7 +54,7 @@ public partial class UserData
     public void AddGameMoney(int money)
     {
         gameMoney += money;
-        DataHooks.CacheGameMoney?.Invoke(gameMoney);
+        CacheMng.i.SetGameMoney(gameMoney);
     }
 
     public void SubGameMoney(int money) => SubGameMoney(money, true);
@@ -62,8 +62,8 @@ public partial class UserData
     public void SubGameMoney(int money, bool music)
     {
         gameMoney -= money;
-        DataHooks.CacheGameMoney?.Invoke(gameMoney);
-        if (music) DataHooks.PlaySound?.Invoke("pay_money");
+        CacheMng.i.SetGameMoney(gameMoney);
+        if (music) SoundManager.Instance.PlaySound("pay_money", false);
     }
 
     public void AddRMBMoney(int money) => rmbMoney += money;
@@ -73,7 +73,7 @@ public partial class UserData
     public void SubRMBMoney(int money)
     {
         rmbMoney -= money;
-        DataHooks.PlaySound?.Invoke("pay_money");
+        SoundManager.Instance.PlaySound("pay_money", false);
     }
 
     /// <summary>
@@ -103,11 +103,9 @@ public partial class UserData
             var max = Constants.EXP_VALS.Length;
             var lvl = value < 2 ? 1 : Math.Min(value, max);
             prop.level = lvl;
-            var friend = DataHooks.FindFriend?.Invoke(id);
-            if (friend != null) friend.lv = lvl;
-            var neighbour = DataHooks.FindNeighbour?.Invoke(id);
-            if (neighbour != null) neighbour.lv = lvl;
-            DataHooks.MainUserInfo?.Invoke();
+            if (ParkMgr.GetFrdByQhId(id) is { } friend) friend.lv = lvl;
+            if (ParkMgr.GetNbById(id) is { } neighbour) neighbour.lv = lvl;
+            MainUI.StaticFreshUserInfo();
         }
     }
 
@@ -123,8 +121,8 @@ public partial class UserData
         set
         {
             prop.exp = value;
-            if (DataFactory.IsMy(id)) DataHooks.CacheUserExp?.Invoke(value);
-            DataHooks.MainUserInfo?.Invoke();
+            if (DataFactory.IsMy(id)) CacheMng.i.SetUserExp(value);
+            MainUI.StaticFreshUserInfo();
         }
     }
 
@@ -133,7 +131,7 @@ public partial class UserData
     public void AddExp(int add)
     {
         prop.exp += add;
-        DataHooks.MainUserInfo?.Invoke();
+        MainUI.StaticFreshUserInfo();
     }
 
     public int levelExp
@@ -154,9 +152,9 @@ public partial class UserData
         get => prop.power;
         set
         {
-            if (value < prop.power) DataHooks.PermitExecute?.Invoke(30003, prop.power - value);
+            if (value < prop.power) PermitMgr.TeskPermitExecute(30003, prop.power - value);
             prop.power = Math.Min(value, prop.maxPower);
-            DataHooks.MainUpdateVals?.Invoke();
+            MainUI.StaticUpdateVals();
         }
     }
 
@@ -166,7 +164,7 @@ public partial class UserData
         set
         {
             prop.love = value;
-            DataHooks.MainUpdateVals?.Invoke();
+            MainUI.StaticUpdateVals();
         }
     }
 

@@ -85,7 +85,7 @@ public partial class UserData : BaseData, IOwnPlayerFacts
 
     public bool OnlyOneFloor => roomType < 61 && roomType % 10 == 0;
 
-    public bool isOnline => PlayerRules.IsOnline(onlineDate, DataHooks.DeviceNow());
+    public bool isOnline => PlayerRules.IsOnline(onlineDate, Clock.deviceNow);
 
     public bool isAddBone => !string.IsNullOrEmpty(addBone) && addBone == "1";
 
@@ -107,7 +107,7 @@ public partial class UserData : BaseData, IOwnPlayerFacts
     public void SubColorLeaf(int leaf)
     {
         prop.m_nLeaf -= leaf;
-        DataHooks.PlaySound?.Invoke("pay_money");
+        SoundManager.Instance.PlaySound("pay_money", false);
     }
 
     public bool m_bAutoCare
@@ -129,7 +129,7 @@ public partial class UserData : BaseData, IOwnPlayerFacts
         set
         {
             prop.m_nCareMachineEnergy = value;
-            if (value >= 1 || !DataHooks.IsMyRoom()) return;
+            if (value >= 1 || !(Global.i?.IsMyRoom ?? true)) return;
             if (prop.m_strCareType != "at_3" && prop.m_strCareType != "at_4") return;
             var own = (DataFactory.MyUserData ?? this).prop;
             var wasCaring = (own.m_strCareType == "at_3" && own.m_bAutoCare)
@@ -138,7 +138,7 @@ public partial class UserData : BaseData, IOwnPlayerFacts
             prop.m_strCareType = "";
             prop.m_bAutoCare = false;
             prop.m_nCareDogTime = 0;
-            if (wasCaring) DataHooks.Alert?.Invoke("10262", []);
+            if (wasCaring) MsgConfirmUI.Alert("10262");
         }
     }
 }

@@ -27,7 +27,14 @@ public sealed class SessionClient : IAsyncDisposable
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "pawbright-session-" + Guid.NewGuid().ToString("N"));
     public string ServerDir => Path.Combine(DataDir, "server");
     public float Time;
-    public DateTime Now = new(2026, 5, 1, 12, 0, 0);
+    readonly HandDeviceClock device = new() { Now = new DateTime(2026, 5, 1, 12, 0, 0) };
+
+    /// <summary>The device's local time, read by the client through the engine's device clock.</summary>
+    public DateTime Now
+    {
+        get => device.Now;
+        set => device.Now = value;
+    }
     public int LoginOks;
     public readonly List<string> LoginErrors = [];
     public HeadlessHost Host { get; private set; } = null!;
@@ -50,7 +57,7 @@ public sealed class SessionClient : IAsyncDisposable
     public void ResetClient(bool cache)
     {
         Host?.Dispose();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(device);
         Host.RequireSystem<PlatformSystem>().SetDataRoot(Path.Combine(DataDir, "device"));
         HTTPClientManager.LogoutGC();
         HTTPBase.LogoutGC();
@@ -60,7 +67,6 @@ public sealed class SessionClient : IAsyncDisposable
         HTTPBase.getFactory = (url, headers, timeoutMs) => Track(HttpExchange.Get(url, headers, timeoutMs));
         BeanFactory.LogoutGC();
         BeanFactory.Start();
-        DataHooks.Reset();
         DataFactory.LogoutGC();
         CacheMng.LogoutGC();
         Checker.LogoutGC();
@@ -80,9 +86,6 @@ public sealed class SessionClient : IAsyncDisposable
         Native.useCache = cache;
         Constants._userCache = cache;
         LoadMgr.i.LoadSavedAccount();
-        DataHooks.DeviceNow = () => Now;
-        DataHooks.DataFolder = () => Native.rwPath;
-        DataHooks.DownloadServer = () => Server.DownUri.ToString();
         Windows?.Dispose();
         Windows = new LiveWindows(Host);
         Global.i = new Global();
@@ -173,8 +176,15 @@ public sealed class SessionClient : IAsyncDisposable
         Native.useCache = false;
         Constants._userCache = false;
         Windows?.Dispose();
-        DataHooks.Reset();
         CacheMng.LogoutGC();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
+}
+
+/// <summary>The device's local clock, moved by hand with the client's frames.</summary>
+sealed class HandDeviceClock : TimeProvider
+{
+    public DateTime Now;
+    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(Now, DateTimeKind.Unspecified), TimeSpan.Zero);
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 }

@@ -58,9 +58,10 @@ public sealed class RootSessionTests
         // A change of connection uploads what was cached; the next request notices it.
         c.Host.GetSystem<PlatformSystem>()!.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         GameUtils.SendMsg("pr", "1");
-        c.RunUntil(() => c.Server.Store.Uploads(uid).Count > 0, what: "the upload");
+        // The played game's experience and dog changes are cached too and may go up in an upload of their own.
+        c.RunUntil(() => c.Server.Store.Uploads(uid).Any(u => u.Contains("\"t7\"", StringComparison.Ordinal)), what: "the upload");
         c.Settle();
-        Assert.Contains("\"t7\"", Assert.Single(c.Server.Store.Uploads(uid)));
+        Assert.Single(c.Server.Store.Uploads(uid), u => u.Contains("\"td\"", StringComparison.Ordinal));
         Assert.False(CacheMng.i.HasKey("td"));
     }
 

@@ -109,12 +109,12 @@ public sealed class SoundManagerTests
 
             room.Once.Stop();
             SoundManager.Instance.SetEffectOn(false);
-            DataHooks.PlaySound!("pay_money");
+            DataFactory.MyUserId = "42";
+            DataFactory.MyUserData!.SubRMBMoney(1);
             Assert.Empty(room.PlayedOn(room.Once));
         }
         finally
         {
-            DataHooks.Reset();
             DataFactory.LogoutGC();
             BagMgr.LogoutGC();
         }

@@ -14,11 +14,11 @@ public sealed class LiveWindows : IDisposable
     readonly bool ownHost;
 
     /// <summary>The windows on <paramref name="host"/>, or on a host of their own.</summary>
-    public LiveWindows(HeadlessHost? host = null)
+    public LiveWindows(HeadlessHost? host = null, TimeProvider? deviceClock = null)
     {
         Reset();
         ownHost = host is null;
-        Host = host ?? new HeadlessHost();
+        Host = host ?? new HeadlessHost(deviceClock);
         LangMgr.xml = Asset("xml/lang/cn/cn.xml");
         MsgManager.xml = Asset("xml/lang/cn/msg_prop.xml");
         var top = UIParent.Create().Node.FindChild("LayerTop");

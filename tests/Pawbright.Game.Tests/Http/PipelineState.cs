@@ -89,6 +89,9 @@ public abstract class PipelineState : IDisposable
     protected const string Main = "http://127.0.0.1:18620/";
     protected const string Msg = "http://127.0.0.1:18620/msg/";
 
+    /// <summary>The device clock of the host the windows live on; the system's when none is given.</summary>
+    protected virtual TimeProvider? DeviceClock => null;
+
     protected PipelineState()
     {
         ResetStatics();
@@ -100,7 +103,7 @@ public abstract class PipelineState : IDisposable
             Sent.Add(x);
             return x;
         };
-        Windows = new LiveWindows();
+        Windows = new LiveWindows(deviceClock: DeviceClock);
         HTTPBase.CheckTimeOut(Now);
     }
 

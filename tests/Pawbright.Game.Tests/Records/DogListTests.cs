@@ -1,6 +1,10 @@
+using Pawbright.ActivitiesPass;
 using Pawbright.ConfigData;
+using Pawbright.Dogs;
 using Pawbright.Foundation;
+using Pawbright.Home;
 using Pawbright.Http;
+using Pawbright.Startup;
 
 namespace Pawbright.Game.Tests.Records;
 
@@ -57,7 +61,7 @@ public sealed class DogListTests : RecordState
     [Fact]
     public void The_welfare_friend_takes_the_other_sex()
     {
-        DataHooks.WelfareActive = () => true;
+        WelfareMgr.IsWalfareTaskActive = true;
         var me = Me();
         var mine = Dog("42", 1);
         mine.sex = "1";
@@ -81,9 +85,8 @@ public sealed class DogListTests : RecordState
     [Fact]
     public void The_cursor_skips_cared_dogs_and_other_floors_in_the_room()
     {
-        DataHooks.HasCurFloorDog = () => true;
-        DataHooks.Location = () => 2;
-        DataHooks.CurFloor = () => 1;
+        var root = Root(home: true, Locale.Room);
+        House.m_nCurFloor = 1;
         var me = Me();
         me.AddGameData(Dog("42", 1));
         me.AddGameData(Cared("42", 2));
@@ -94,14 +97,16 @@ public sealed class DogListTests : RecordState
         Assert.Equal(4, me.nextDog!.dogId);
         Assert.Equal(1, me.validNextDog!.dogId);
 
-        DataHooks.Location = () => 3;
+        root.loc = Locale.Yard;
         Assert.Equal(1, me.currDog!.dogId);
         Assert.Equal(3, me.nextDog!.dogId);
 
-        DataHooks.Location = () => 4;
+        root.loc = Locale.Park;
         Assert.Null(me.currDog);
-        DataHooks.HasCurFloorDog = () => false;
-        DataHooks.Location = () => 2;
+        root.loc = Locale.Room;
+        Assert.True(DogMgr.HasCurFloorDog);
+        foreach (var d in me.dogDict.Values) d.store = UserData.PLACE_STORE_1;
+        Assert.False(DogMgr.HasCurFloorDog);
         Assert.Null(me.currDog);
         Assert.Null(me.validNextDog);
     }
@@ -109,8 +114,7 @@ public sealed class DogListTests : RecordState
     [Fact]
     public void A_cared_last_dog_stops_the_search()
     {
-        DataHooks.HasCurFloorDog = () => true;
-        DataHooks.Location = () => 3;
+        Root(home: true, Locale.Yard);
         var me = Me();
         me.AddGameData(Dog("42", 1));
         me.AddGameData(Cared("42", 2));
@@ -141,9 +145,9 @@ public sealed class DogListTests : RecordState
     [Fact]
     public void One_dog_whose_care_ended_goes_home_per_call()
     {
-        DataHooks.Alert = (id, p) => calls.Add(id + " " + p[0]);
-        DataHooks.GcDog = k => calls.Add("gc " + k);
         var me = Me();
+        var scene = new Node("7_1");
+        DogMgr.i.dogs["7_1"] = scene;
         var a = Dog("7", 1);
         a.Name = "A";
         var b = Dog("8", 1);
@@ -152,19 +156,30 @@ public sealed class DogListTests : RecordState
         me.careDogDict["7_1"] = a;
         me.careDogDict["8_1"] = b;
         me.FreshCareDog();
-        Assert.Equal(["10234 A", "gc 7_1"], calls);
+        Assert.Equal(["10234 A"], Alerts());
+        Assert.Null(DogMgr.GetDog("7_1"));
+        host.Step();
+        Assert.True(scene.IsDestroyed);
         Assert.Equal(["5_1", "8_1"], me.careDogDict.Keys);
     }
 
     [Fact]
     public void Storage_reorders_the_place_lists()
     {
-        DataHooks.SortStorageList = l => l.Sort((x, y) => y.dogId.CompareTo(x.dogId));
         var me = Me();
-        me.AddGameData(Dog("42", 1));
-        me.AddGameData(Dog("42", 2));
+        (int id, string name, int babyTime)[] dogs =
+        [
+            (1, "Bo", GameData.BABY_GROWN_TIME), (2, "Al", GameData.BABY_GROWN_TIME), (3, "", GameData.BABY_GROWN_TIME),
+            (4, "Zed", 900), (5, "Cy", 300), (6, "Di", GameData.BABY_GROWN_TIME),
+        ];
+        foreach (var (id, name, babyTime) in dogs)
+        {
+            var d = Dog("42", id, babyTime: babyTime);
+            d.Name = name;
+            me.AddGameData(d);
+        }
         foreach (var l in me.dogLayerDic.Values) l.Clear();
         me.SetDogLayer();
-        Assert.Equal([2, 1], me.dogLayerDic[1].Select(d => d.dogId));
+        Assert.Equal([5, 4, 2, 1, 6, 3], me.dogLayerDic[1].Select(d => d.dogId));
     }
 }

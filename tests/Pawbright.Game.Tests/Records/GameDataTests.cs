@@ -1,6 +1,14 @@
+using System.Numerics;
 using Pawbright.ConfigData;
+using Pawbright.Dogs;
+using Pawbright.DogBehaviour;
 using Pawbright.Foundation;
+using Pawbright.Home;
 using Pawbright.Http;
+using Pawbright.Messages;
+using Pawbright.Platform;
+using Pawbright.Tasks;
+using Pawbright.Windows;
 
 namespace Pawbright.Game.Tests.Records;
 
@@ -55,11 +63,9 @@ public sealed class GameDataTests : RecordState
     {
         Me();
         var d = Fed(level: 25);
-        DataHooks.CompleteTask = (a, t, n) => calls.Add($"complete {t}");
-        DataHooks.TaskExecute = (t, n) => calls.Add($"task {t}");
         d.Hunger = 500;
         Assert.Equal(300, d.Hunger);
-        Assert.Empty(calls);
+        Assert.Empty(TaskManager.typeCounts);
 
         d.inited = true;
         d.Hunger = 500;
@@ -67,14 +73,53 @@ public sealed class GameDataTests : RecordState
         d.Water = 999;
         d.Clean = 500;
         d.Hunger = -4;
-        Assert.Equal(["complete 4", "complete 4", "complete 5", "task 7"], calls);
+        Assert.Equal(new Dictionary<int, int> { [4] = 2, [5] = 1, [7] = 1 }, TaskManager.typeCounts);
         Assert.Equal(0, d.Hunger);
 
-        calls.Clear();
+        TaskManager.typeCounts.Clear();
         var visitor = Fed(owner: "7");
         visitor.inited = true;
         visitor.Hunger = 500;
-        Assert.Empty(calls);
+        Assert.Empty(TaskManager.typeCounts);
+    }
+
+    [Fact]
+    public void The_open_info_window_shows_the_bars_of_its_dog_only()
+    {
+        Me();
+        var d = Fed(level: 25);
+        var other = Fed(owner: "7");
+        var window = new Node("PetsInfoUI");
+        var hunger = new Node("barHunger", window).AddComponent<UIProgressBar>();
+        var joy = new Node("barJoy", window).AddComponent<UIProgressBar>();
+        window.AddComponent(new PetsInfoUI { barHunger = hunger, barJoy = joy });
+        PetsInfoUI.NowGameKey = d.key;
+
+        d.Hunger = 150;
+        Assert.Equal(0.5f, hunger.Value, 3);
+        other.Hunger = 10;
+        Assert.Equal(0.5f, hunger.Value, 3);
+        d.Joyful = 75;
+        Assert.Equal(0.5f, joy.Value, 3);
+
+        window.SetActive(false);
+        d.Hunger = 300;
+        Assert.Equal(0.5f, hunger.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(150, 100, "f_happy")]
+    [InlineData(100, 100, "")]
+    [InlineData(20, 100, "f_sad")]
+    [InlineData(150, 60, "f_sad")]
+    public void A_joy_change_shows_the_face_of_its_state(int joy, int health, string face)
+    {
+        var d = Fed();
+        d.Health = health;
+        var script = new Node("42_1").AddComponent(new BaseDogScript { gameData = d, face = "unset" });
+        DogMgr.i.dogs["42_1"] = script.Node;
+        d.Joyful = joy;
+        Assert.Equal(face, script.face);
     }
 
     [Fact]
@@ -91,8 +136,14 @@ public sealed class GameDataTests : RecordState
     [Fact]
     public void Petting_passes_the_cap_once_then_tells_once()
     {
-        DataHooks.Toast = id => calls.Add(id);
+        MsgManager.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml/lang/cn/msg_prop.xml"));
+        NoticeUi.Build(null);
+        var banner = NoticeUi.i!;
+        host.Step();
         var d = Fed();
+        var scene = new Node("42_1");
+        var script = scene.AddComponent(new BaseDogScript { gameData = d });
+        DogMgr.i.dogs["42_1"] = scene;
         d.Hunger = 50;
         d.Water = 100;
         d.Clean = 300;
@@ -100,24 +151,30 @@ public sealed class GameDataTests : RecordState
         Assert.True(d.AddJoyFul(5));
         Assert.Equal(123, d.Joyful);
         Assert.False(d.AddJoyFul(5));
+        Assert.Equal(BaseDogScript.ICON_HUNGER, script.thinkIcon);
+        script.HideThinkNow();
         Assert.False(d.AddJoyFul(5));
-        Assert.Equal(["10018"], calls);
+        Assert.Null(script.thinkIcon);
+        var text = MsgManager.GetMsgContent("10018", null);
+        Assert.NotEqual("", text);
+        Assert.Equal(text, banner.txt_content!.Text);
+        Assert.Empty(banner.cacheTxss);
     }
 
     [Fact]
     public void A_visited_dog_drops_experience_after_enough_joy()
     {
-        DataHooks.DogDropExp = k => calls.Add("exp " + k);
         Me();
         var d = Fed(owner: "7");
+        DogMgr.i.dogs["7_1"] = new Node("7_1") { Position = new Vector3(5, 0, -3) };
         d.Hunger = 100;
         d.Water = 100;
         d.Clean = 300;
         d.Joyful = 100;
         for (var i = 0; i < 3; i++) d.AddJoyFul(10);
-        Assert.Empty(calls);
+        Assert.Empty(ItemFactory.droppedExp);
         d.AddJoyFul(10);
-        Assert.Equal(["exp 7_1"], calls);
+        Assert.Equal([(new Vector3(5, 40, -3), 1, 3)], ItemFactory.droppedExp);
         Assert.Equal(0, DataFactory.happyDict["7_1"]);
     }
 
@@ -131,7 +188,7 @@ public sealed class GameDataTests : RecordState
         var me = Me();
         var main = me.mainDogData;
         main.Name = "Rex";
-        DataHooks.PublishFeed = (name, args) => calls.Add(name + " " + args[0]);
+        IPlatform.IPlat = new RecordingPlatform(calls);
         var d = Fed();
         d.Health = from;
         d.inited = true;
@@ -197,16 +254,20 @@ public sealed class GameDataTests : RecordState
     public void Experience_within_the_level()
     {
         Me();
-        var cached = new List<(int, string, int)>();
-        DataHooks.CacheDogData = (id, k, v) => cached.Add((id, k, v));
+        var cache = OpenCache();
         var d = Fed(level: 3);
         d.DogExp = 60;
+        Assert.Equal(60, cache.GetDogData(1, "e"));
         Assert.Equal(60 - Constants.EXP_VALS[2], d.DogExp);
         Assert.Equal(Constants.EXP_VALS[3] - Constants.EXP_VALS[2], d.MaxExp);
         Assert.Equal(70, d.AddExp(10));
+        Assert.Equal(70, cache.GetDogData(1, "e"));
         d.AddExp(-200);
         Assert.Equal(0, d.allExp);
-        Assert.Equal([(1, "e", 60), (1, "e", 70), (1, "e", -130)], cached);
+        Assert.Equal(-130, cache.GetDogData(1, "e"));
+        var visitor = Fed(owner: "7");
+        visitor.DogExp = 5;
+        Assert.Equal(-130, cache.GetDogData(1, "e"));
     }
 
     [Fact]
@@ -227,7 +288,7 @@ public sealed class GameDataTests : RecordState
     [InlineData(20000, "", false)]
     public void Care_ends_on_the_game_clock(int careId, string hours, bool cared)
     {
-        DataHooks.DeviceNow = () => Server.AddYears(-3);
+        DeviceNow = Server.AddYears(-3);
         var d = new GameData
         {
             careId = careId,

@@ -1,3 +1,5 @@
+using Pawbright.Platform;
+using Pawbright.Startup;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.DogBehaviour;
@@ -100,12 +102,13 @@ public sealed class RegistryTests : RecordState
     [InlineData(11, 0, null)]
     public void Player_report_goes_only_to_two_platforms(int plat, int scene, string? expected)
     {
-        DataHooks.PlatformCode = () => plat;
-        string? sent = null;
-        DataHooks.SubInfo = t => sent = t;
+        Native.myPlat = (MyPlat)plat;
+        using var host = new HeadlessHost();
+        var bridge = (DesktopHostBridge)host.RequireSystem<PlatformSystem>().HostBridge;
+        bridge.IsAvailable = true;
         Me().NickName = "Rex";
         var text = DataFactory.SubmitUserInfo(scene);
-        Assert.Equal(text, sent);
+        Assert.Equal(text is null ? [] : ["SubInfo " + text], bridge.Calls.Select(c => c.Method + " " + string.Join("|", c.Args)));
         if (expected is null)
         {
             Assert.Null(text);

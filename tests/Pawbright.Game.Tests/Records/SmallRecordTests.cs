@@ -1,3 +1,5 @@
+using Pawbright.MainScreen;
+using Pawbright.Startup;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.Http;
@@ -34,9 +36,7 @@ public sealed class SmallRecordTests : RecordState
     [Fact]
     public void A_resident_entry_reads_leniently()
     {
-        DataHooks.ReadDog = (dog, dd) => dog.Name = BaseData.Text(dd, "name");
-        var registered = "";
-        DataHooks.RegisterHeadImage = (id, url, ver) => registered = $"{id} {url} {ver}";
+        HeadImgManager.LogoutGC();
         var u = new User(new Dictionary<string, object?>
         {
             ["p_n"] = "3",
@@ -54,7 +54,7 @@ public sealed class SmallRecordTests : RecordState
             ["vipte"] = At(Server.AddDays(1)),
             ["lft"] = At(Server.AddMinutes(-5)),
             ["btd"] = new Dictionary<string, object?> { ["num"] = "8", ["t"] = "2", ["uid"] = "77", ["did"] = "1", ["c"] = "10100001" },
-            ["dd"] = new Dictionary<string, object?> { ["name"] = "Rex" },
+            ["dd"] = new Dictionary<string, object?> { ["ui"] = "77", ["di"] = "1", ["name"] = B64("Rex"), ["lv"] = "12", ["hu"] = "40" },
             ["familyListData"] = new Dictionary<string, object?> { ["name"] = B64("Pack") },
             ["data_json"] = new Dictionary<string, object?> { ["month_vip_expire_time"] = "", ["head_frame"] = "f1" },
         });
@@ -62,10 +62,13 @@ public sealed class SmallRecordTests : RecordState
         Assert.Equal((0, 0, 3, true, true), (u.lv, u.popu, u.vipLv, u.isOnline, u.isInGame));
         Assert.Equal((8, 2, "77_1"), (u.bNum, u.bTkt, u.bKey));
         Assert.Equal(("77", "Rex", "10100001"), (u.bDog!.userId, u.bDog.Name, u.bDog.clothes));
+        Assert.Equal((1, 12, 40, true), (u.bDog.dogId, u.bDog.Level, u.bDog.Hunger, u.bDog.inited));
         Assert.Equal("Pack", u.familyName);
         Assert.False(u.IsMonthVIP);
         Assert.False(u.isFrameExpire);
-        Assert.Equal("77 head/77.png 2", registered);
+        var head = HeadImgManager.GetImgData("77");
+        Assert.Equal(("77", "head/77.png", 2), (head.key, head.HeadUrl, head.ImgVer));
+        HeadImgManager.LogoutGC();
     }
 
     [Theory]
@@ -98,8 +101,7 @@ public sealed class SmallRecordTests : RecordState
     [Fact]
     public void Picture_paths()
     {
-        DataHooks.DataFolder = () => "/data/";
-        DataHooks.DownloadServer = () => "http://cdn/";
+        Native.rwPath = "/data/";
         var img = new ImgData { HeadUrl = "head%2F1001.png", ImgVer = 3 };
         img.HeadUrl = "";
         Assert.Equal("/data/head/1001.png_3", img.GetImgNativePath());
@@ -117,8 +119,10 @@ public sealed class SmallRecordTests : RecordState
     [InlineData("a.png", "http://y/b.png", false, "http://y/b.png")]
     public void Download_addresses(string head, string? net, bool asset, string expected)
     {
-        DataHooks.DownloadServer = () => "http://cdn/";
+        var saved = UrlMgr.downServer;
+        UrlMgr.downServer = "http://cdn/";
         var img = new ImgData { HeadUrl = head, netPath = net, asset = asset };
+        UrlMgr.downServer = saved;
         Assert.Equal(expected, img.GetNetPath());
     }
 

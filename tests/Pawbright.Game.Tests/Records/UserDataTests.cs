@@ -1,6 +1,14 @@
+using Pawbright.ActivitiesPass;
+using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.Http;
+using Pawbright.MainScreen;
+using Pawbright.MarketAuction;
+using Pawbright.Park;
+using Pawbright.Sports;
+using Pawbright.Startup;
+using Pawbright.Windows;
 
 namespace Pawbright.Game.Tests.Records;
 
@@ -19,44 +27,85 @@ public sealed class UserDataTests : RecordState
         var me = Me();
         me.bindRMB = bound;
         me.rmbMoney = bones;
-        var refreshes = 0;
-        DataHooks.ShopMoney = () => refreshes++;
+        var shop = new Node("ShopUI");
+        var lblBind = Label(shop, "lblBindBones");
+        shop.AddComponent(new ShopUI { lblBindBones = lblBind });
+        lblBind.Text = "untouched";
         Assert.Equal(paid, me.SubBindRMBMoney(price));
         Assert.Equal((boundAfter, bonesAfter), (me.bindRMB, me.rmbMoney));
-        if (!paid) Assert.Equal(0, refreshes);
+        Assert.Equal(paid ? boundAfter.ToString(System.Globalization.CultureInfo.InvariantCulture) : "untouched", lblBind.Text);
     }
 
     [Fact]
     public void Money_setters_refresh_their_displays()
     {
         var me = Me();
-        DataHooks.ShopMoney = () => calls.Add("shop");
-        DataHooks.SportMoney = () => calls.Add("sport");
-        DataHooks.MarketMoney = () => calls.Add("market");
-        DataHooks.GiftMoney = () => calls.Add("gift");
-        DataHooks.MainUpdateVals = () => calls.Add("main");
-        DataHooks.ProfileRefresh = _ => calls.Add("profile");
-        DataHooks.CacheGameMoney = v => calls.Add("cache " + v);
-        DataHooks.PlaySound = s => calls.Add(s);
+        var root = Root(home: true);
+        var cache = OpenCache();
+        var w = new MoneyWindows();
+        var once = EffectSource();
 
         me.AddGameMoney(100);
-        Assert.Equal(["profile", "shop", "sport", "market", "main", "gift", "cache 100"], calls);
         Assert.Equal("100", me.sGameMoney);
+        Assert.Equal(("100", "100", "100", "100", "100", "100"), w.Coins());
+        Assert.Equal(100, cache.GetGameMoney());
+        Assert.Empty(PlayedOn(once));
 
-        calls.Clear();
-        DataHooks.IsMyRoom = () => false;
+        w.profileMoney.Text = "";
+        root.IsMyRoom = false;
         me.SubGameMoney(30);
-        Assert.Equal(["shop", "sport", "market", "main", "gift", "cache 70", "pay_money"], calls);
+        Assert.Equal(("70", "70", "70", "70", "70", ""), w.Coins());
+        Assert.Equal(70, cache.GetGameMoney());
+        Assert.Equal(["music/pay_money"], PlayedOn(once));
 
-        calls.Clear();
+        once.Stop();
         me.SubGameMoney(10, false);
-        Assert.DoesNotContain("pay_money", calls);
+        Assert.Equal(60, cache.GetGameMoney());
+        Assert.False(once.IsPlaying);
 
-        calls.Clear();
         me.rmbMoney = 5;
         Assert.Equal("5", me.sRMBMoney);
-        Assert.DoesNotContain("profile", calls);
+        Assert.Equal(("5", "5", "5", "5"), w.Bones());
+        Assert.Equal("", w.profileMoney.Text);
         Assert.Equal(5, me.allRMB);
+    }
+
+    /// <summary>Every window that shows the player's money, open, with its labels.</summary>
+    sealed class MoneyWindows
+    {
+        public readonly UILabel shopCoins, sportMoney, marketCoins, hudCoins, giftCoins, profileMoney;
+        public readonly UILabel shopBones, marketBones, hudBones, giftBones;
+
+        public MoneyWindows()
+        {
+            var shop = new Node("ShopUI");
+            shopCoins = Label(shop, "lblCoins");
+            shopBones = Label(shop, "lblBones");
+            shop.AddComponent(new ShopUI { lblCoins = shopCoins, lblBones = shopBones });
+            var sport = new Node("SportOutUI");
+            sportMoney = Label(sport, "lblMoneyVal");
+            sport.AddComponent(new SportOutUI { lblMoneyVal = sportMoney });
+            var market = new Node("MarketUI");
+            marketCoins = Label(market, "lblCoins");
+            marketBones = Label(market, "lblBones");
+            market.AddComponent(new MarketUI { lblCoins = marketCoins, lblBones = marketBones });
+            var hud = new Node("MainUI");
+            hudCoins = Label(hud, "lblCoins");
+            hudBones = Label(hud, "lblBones");
+            hud.AddComponent(new MainUI { lblCoins = hudCoins, lblBones = hudBones });
+            var gift = new Node("GiftNewUI");
+            giftCoins = Label(gift, "lblCoins");
+            giftBones = Label(gift, "lblBones");
+            gift.AddComponent(new GiftNewUI { lblCoins = giftCoins, lblBones = giftBones });
+            var profile = new Node("UserUI");
+            profileMoney = Label(profile, "txtMoney");
+            profile.AddComponent(new UserUI { txtMoney = profileMoney });
+        }
+
+        public (string, string, string, string, string, string) Coins() =>
+            (shopCoins.Text, sportMoney.Text, marketCoins.Text, hudCoins.Text, giftCoins.Text, profileMoney.Text);
+
+        public (string, string, string, string) Bones() => (shopBones.Text, marketBones.Text, hudBones.Text, giftBones.Text);
     }
 
     [Theory]
@@ -68,11 +117,10 @@ public sealed class UserDataTests : RecordState
         var me = Me();
         me.maxPower = maxPower;
         me.prop.power = current;
-        var got = 0;
-        DataHooks.PermitExecute = (type, n) => { Assert.Equal(30003, type); got += n; };
         me.power = set;
         Assert.Equal(stored, me.power);
-        Assert.Equal(reported, got);
+        Assert.Equal(reported, PermitMgr.missionCounts.GetValueOrDefault(30003));
+        Assert.Equal(reported == 0 ? 0 : 1, PermitMgr.missionCounts.Count);
     }
 
     [Theory]
@@ -83,22 +131,26 @@ public sealed class UserDataTests : RecordState
     public void Level_is_clamped_to_the_table_and_copied_into_park_lists(int set, int stored)
     {
         var me = Me();
-        var friend = new User();
-        DataHooks.FindFriend = id => id == "42" ? friend : null;
+        var friend = new User { sId = "42" };
+        var neighbour = new User { sId = "42" };
+        var stranger = new User { sId = "7", lv = 3 };
+        ParkMgr.i.frdList.AddRange([stranger, friend]);
+        ParkMgr.i.nbList.Add(neighbour);
         me.level = set;
         Assert.Equal(Math.Min(stored, Constants.EXP_VALS.Length), me.level);
         Assert.Equal(me.level, friend.lv);
+        Assert.Equal(me.level, neighbour.lv);
+        Assert.Equal(3, stranger.lv);
     }
 
     [Fact]
     public void Experience_counts_within_the_level()
     {
         var me = Me();
-        var cached = -1;
-        DataHooks.CacheUserExp = v => cached = v;
+        var cache = OpenCache();
         me.level = 3;
         me.exp = 120;
-        Assert.Equal(120, cached);
+        Assert.Equal(120, cache.GetUserExp());
         Assert.Equal(120 - Constants.EXP_VALS[2], me.exp);
         Assert.Equal(Constants.EXP_VALS[3] - Constants.EXP_VALS[2], me.levelExp);
         Assert.True(me.lvlUp);
@@ -109,9 +161,8 @@ public sealed class UserDataTests : RecordState
         Assert.Equal(Constants.EXP_VALS.Length, me.level);
 
         var other = DataFactory.GetData<UserData>("7")!;
-        cached = -1;
         other.exp = 5;
-        Assert.Equal(-1, cached);
+        Assert.Equal(120, cache.GetUserExp());
     }
 
     [Theory]
@@ -206,7 +257,7 @@ public sealed class UserDataTests : RecordState
     [InlineData(3, "", 0)]
     public void Trial_vip_runs_on_the_game_clock(int trial, string minutes, int effective)
     {
-        DataHooks.DeviceNow = () => Server.AddYears(5);
+        DeviceNow = Server.AddYears(5);
         var me = Me();
         me.vipTestLvl = trial;
         me.vipTestExpire = minutes.Length == 0 ? "" : At(Server.AddMinutes(int.Parse(minutes, System.Globalization.CultureInfo.InvariantCulture)));
@@ -228,18 +279,19 @@ public sealed class UserDataTests : RecordState
     [Fact]
     public void Friend_card_answer_is_kept_for_ten_seconds_and_reads_the_game_clock()
     {
-        DataHooks.DeviceNow = () => Server.AddYears(-5);
-        var engine = 100f;
-        DataHooks.EngineTime = () => engine;
+        DeviceNow = Server.AddYears(-5);
+        host.Time.MaximumDeltaTime = 1000f;
+        host.Step(100f);
         var me = Me();
         me.cardFrdLft = 5;
         me.prop.cardFrdExpire = At(Server.AddSeconds(5));
         Assert.False(me.isCardFrdExpire);
 
         BaseData.nowServerDateTime = Server.AddMinutes(1);
-        engine = 109f;
+        host.Step(9f);
+        Assert.Equal(109f, Clock.time, 3);
         Assert.False(me.isCardFrdExpire);
-        engine = 110.5f;
+        host.Step(1.5f);
         Assert.True(me.isCardFrdExpire);
 
         me.cardFrdLft = 0;
@@ -286,14 +338,13 @@ public sealed class UserDataTests : RecordState
     [InlineData(false, "at_3", true, 0, false)]
     public void Care_robot_running_dry_stops_its_care(bool home, string careType, bool auto, int hours, bool alerted)
     {
-        DataHooks.IsMyRoom = () => home;
-        DataHooks.Alert = (id, _) => calls.Add(id);
+        Root(home);
         var me = Me();
         me.prop.m_strCareType = careType;
         me.m_bAutoCare = auto;
         me.m_nCareDogTime = hours;
         me.CareMachineEnergy = 0;
-        Assert.Equal(alerted ? ["10262"] : [], calls);
+        Assert.Equal(alerted ? ["10262"] : [], Alerts());
         Assert.Equal(home ? "" : careType, me.prop.m_strCareType);
         Assert.Equal(home ? false : auto, me.m_bAutoCare);
     }
@@ -306,12 +357,14 @@ public sealed class UserDataTests : RecordState
         me.prop.SetBuyed("x");
         Assert.True(me.prop.IsBuyed("x"));
 
-        var bag = new Dictionary<string, int> { ["20c01001_1"] = 3 };
-        DataHooks.BagCount = k => bag.GetValueOrDefault(k);
-        DataHooks.SetBagCount = (k, n) => { if (bag.ContainsKey(k)) { if (n < 1) bag.Remove(k); else bag[k] = n; } };
+        BagMgr.i.AddItem(new BagItem { sId = "20c01001", idx = "1", num = 3 });
         Assert.Equal(3, me.allBtyTickets);
         Assert.Equal(0, me.allBeautyParkTickets);
+        me.allBtyTickets = 2;
+        Assert.Equal(2, BagMgr.i["20c01001_1"]!.num);
+        me.allBeautyParkTickets = 4;
+        Assert.Null(BagMgr.i["20c01002_1"]);
         me.allBtyTickets = 0;
-        Assert.Empty(bag);
+        Assert.Empty(BagMgr.i.items);
     }
 }

@@ -4,6 +4,7 @@ using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.MainScreen;
 using Pawbright.Startup;
+using Pawbright.Game.Tests.Startup;
 using Pawbright.Tasks;
 
 namespace Pawbright.Game.Tests.Session;
@@ -15,17 +16,22 @@ namespace Pawbright.Game.Tests.Session;
 public abstract class SessionState : PipelineState
 {
     protected HeadlessHost Host => Windows.Host;
+    protected override TimeProvider? DeviceClock => deviceClock;
     protected ProtectedStore Secrets => Host.RequireSystem<PlatformSystem>().Secrets;
     protected readonly string Dir = Path.Combine(Path.GetTempPath(), "pawbright-core-session-" + Guid.NewGuid().ToString("N"));
-    protected DateTime Device = new(2026, 5, 1, 12, 0, 0);
+    readonly TestDeviceClock deviceClock = new() { Now = new DateTimeOffset(new DateTime(2026, 5, 1, 12, 0, 0), TimeSpan.Zero) };
+
+    /// <summary>The device's local time, on the engine's device clock.</summary>
+    protected DateTime Device
+    {
+        get => deviceClock.Now.DateTime;
+        set => deviceClock.Now = new DateTimeOffset(value, TimeSpan.Zero);
+    }
 
     protected SessionState()
     {
         Directory.CreateDirectory(Dir);
         Native.rwPath = Dir + "/";
-        DataHooks.Reset();
-        DataHooks.DeviceNow = () => Device;
-        DataHooks.DataFolder = () => Native.rwPath;
         CacheMng.LogoutGC();
         Poller.ResetForTests();
         GameUtils.ResetDownloadsForTests();
@@ -69,7 +75,6 @@ public abstract class SessionState : PipelineState
 
     public override void Dispose()
     {
-        DataHooks.Reset();
         CacheMng.LogoutGC();
         Native.useCache = Constants._userCache = false;
         try { Directory.Delete(Dir, true); } catch (IOException) { }

@@ -73,15 +73,11 @@ public sealed class LoadMgrTests : IDisposable
     {
         BaseData.curRootVer = "2.0.1";
         var now = new DateTime(2026, 3, 4, 17, 59, 0);
-        DataHooks.DeviceNow = () => now;
-        try
-        {
-            host.listText = "<root/>";
-            LoadMgr.i.StartLoad();
-            Assert.Equal(UrlMgr.downServer + "down/root_2.0.1.xml?v=2026030417", host.listUrl);
-            Assert.Equal("2026030418", LoadMgr.HourStamp(now.AddMinutes(1)));
-        }
-        finally { DataHooks.DeviceNow = () => DateTime.Now; }
+        using var engine = new HeadlessHost(new TestDeviceClock { Now = new DateTimeOffset(now, TimeSpan.Zero) });
+        host.listText = "<root/>";
+        LoadMgr.i.StartLoad();
+        Assert.Equal(UrlMgr.downServer + "down/root_2.0.1.xml?v=2026030417", host.listUrl);
+        Assert.Equal("2026030418", LoadMgr.HourStamp(now.AddMinutes(1)));
     }
 
     [Fact]

@@ -19,8 +19,11 @@ public sealed class NoticeAndDarkTests : WindowTestBase
     [Fact]
     public void A_text_stays_three_seconds_while_another_waits_and_five_when_none_does()
     {
-        var sounds = new List<string>();
-        DataHooks.PlaySound = sounds.Add;
+        Constants.isEffectOn = true;
+        var sink = new RecordingAudioSink();
+        host.RequireSystem<AudioSystem>().Sink = sink;
+        var cam = new Node("cam");
+        SoundManager.Instance.SetCamSrc(cam.AddComponent<AudioSource>(), cam.AddComponent<AudioSource>());
         NoticeUi.iNote("一");
         host.RunFor(1.0);
         Assert.True(PanelY > 60);
@@ -37,7 +40,7 @@ public sealed class NoticeAndDarkTests : WindowTestBase
         Assert.True(banner.isFold);
         Assert.Equal(-56, PanelY);
         Assert.False(banner.Node.ActiveSelf);
-        Assert.Equal(["notice", "notice"], sounds);
+        Assert.Equal(["start music/notice", "start music/notice"], sink.Events.Where(e => e.StartsWith("start", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -136,6 +136,5 @@ public sealed class DialogDemoTests : IDisposable
         TipDlg.ResetForTests();
         NoticeUi.ResetForTests();
         DarkUi.ResetForTests();
-        Pawbright.ConfigData.DataHooks.Reset();
     }
 }

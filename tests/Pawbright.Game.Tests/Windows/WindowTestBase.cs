@@ -35,7 +35,6 @@ public abstract class WindowTestBase : IDisposable
         TipDlg.ResetForTests();
         NoticeUi.ResetForTests();
         DarkUi.ResetForTests();
-        DataHooks.Reset();
         Constants.darkTimeout = 100;
         EngineTools.GC();
     }

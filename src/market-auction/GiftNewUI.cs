@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Pawbright.MarketAuction;
+
+/// <summary>The gift window, as far as the player record asks of it: its money labels and the sent-flower score.</summary>
+public sealed class GiftNewUI : QhBaseUI
+{
+    static GiftNewUI? _instance;
+
+    public static GiftNewUI? instance => _instance is { IsDestroyed: false } w ? w : null;
+
+    public UILabel? lblCoins, lblBones, lblBindBones, lblSendVal;
+
+    public override void AwakeImpl()
+    {
+        _instance = this;
+        FreshMoney();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Refreshes the money labels if the window is open; the coin, bone and bound-bone setters call it.</summary>
+    public static void UpdateMoney() => instance?.FreshMoney();
+
+    public void FreshMoney()
+    {
+        if (DataFactory.MyUserData is not { } me) return;
+        if (lblCoins is not null) lblCoins.Text = me.sGameMoney;
+        if (lblBones is not null) lblBones.Text = me.sRMBMoney;
+        if (lblBindBones is not null) lblBindBones.Text = me.bindRMB.ToString(CultureInfo.InvariantCulture);
+        if (lblSendVal is not null) lblSendVal.Text = me.giftFlowerData.allSendVal.ToString(CultureInfo.InvariantCulture);
+    }
+}
