@@ -14,8 +14,6 @@ public static class FoundationHooks
         DataHooks.DataFolder = () => Native.rwPath;
         DataHooks.DownloadServer = () => UrlMgr.downServer;
         NumberGO.Register();
-        TimerManager.EnsureDriver = static () => { if (World.Current is not null) _ = TimerManagerNode.Instance; };
-        VoruDE.TimerUtils.CreateDriver = VoruDE.TimerNode.Create;
     }
 
     // The manager is looked up per call: logout drops it and the next start makes a new one.

@@ -10,9 +10,6 @@ public sealed class CSrvMng : ICacheServer
 {
     public static bool noParkData = true;
 
-    /// <summary>Hides the wait overlay and unlocks the park's controls when a request is given up.</summary>
-    public static Action? unlockOnReNet;
-
     public static readonly CSrvMng Instance = new();
 
     public static void Install() => HttpHooks.cache = Instance;
@@ -59,7 +56,7 @@ public sealed class CSrvMng : ICacheServer
             case "sp":
                 if (noNet)
                 {
-                    unlockOnReNet?.Invoke();
+                    UnlockOnReNet();
                     if (On) HttpHooks.Alert(false, null, null, "10170");
                 }
                 return false;
@@ -69,7 +66,7 @@ public sealed class CSrvMng : ICacheServer
             case "u" when cmd == "1":
                 if (noNet)
                 {
-                    unlockOnReNet?.Invoke();
+                    UnlockOnReNet();
                     if (json.GetSend<bool>("vr") && On) HttpHooks.Alert(false, null, null, "10170");
                 }
                 return false;
@@ -102,13 +99,20 @@ public sealed class CSrvMng : ICacheServer
         cache.SaveVals(rewards, "td", "t_p_i");
     }
 
+    /// <summary>A request given up without network: the wait overlay goes and the park's controls unlock.</summary>
+    static void UnlockOnReNet()
+    {
+        DarkUI.Hide();
+        ParkMgr.i.UnlockOnReNet();
+    }
+
     static bool ParkPage(JSONObject json, bool alert, bool noNet)
     {
         var page = json.GetSend<int>("i").ToString(CultureInfo.InvariantCulture);
         var cached = CacheMng.t.GetVal<Dictionary<string, object?>>("d", page);
         if (noNet)
         {
-            unlockOnReNet?.Invoke();
+            UnlockOnReNet();
             if (cached is not null)
             {
                 noParkData = false;

@@ -15,9 +15,6 @@ public partial class Native
     /// <summary>The secret store that keeps the saved account; never the plain preferences.</summary>
     public static ISecretStore secrets = new MemorySecretStore();
 
-    /// <summary>Shows a login failure text in the login window.</summary>
-    public static Action<string>? loginErr;
-
     public const string SavedIdKey = "id";
     public const string SavedPwKey = "pw";
 
@@ -46,7 +43,7 @@ public partial class Native
     /// <summary>The login window shows the text; the saved account goes, every other preference stays.</summary>
     public static void LoginErr(string text)
     {
-        loginErr?.Invoke(text);
+        LoginUI.iLoginErr(text);
         secrets.Delete(SavedIdKey);
         secrets.Delete(SavedPwKey);
         EngineHooks.Prefs.DeleteKey(SavedIdKey);

@@ -27,7 +27,6 @@ public static class StartupWiring
     public static void Install(GameHost host)
     {
         RegisterTemplates();
-        if (!Global.frameSteps.Contains(Update)) Global.frameSteps.Add(Update);
         host.Scenes.SceneLoaded -= OnSceneLoaded;
         host.Scenes.SceneLoaded += OnSceneLoaded;
         StartupScenes.Register(host.Scenes);
@@ -35,15 +34,6 @@ public static class StartupWiring
         if (host.GetSystem<PlatformSystem>() is { } platform) Native.uniqueId = () => platform.DeviceId;
         loadHost = new LoadHost();
         LoadMgr.host = loadHost;
-        Checker.goFaster = LoadUI.GoFaster;
-        Checker.adoptDog = EnterGameSteps.AdoptDog;
-        Checker.loadScene = () => StartupScenes.LoadAsync(ResRef.SceneName);
-        Checker.enterScene = () => Global.i?.EnterScene();
-        Checker.switchTip = text => TipDlg.AlertContent(text, null, null);
-        LoginUi.alert = (id, values) => MsgConfirmUI.Alert(id, values);
-        MsgManager.showAlert = m => MsgConfirmUI.Alert(m.MsgId, [.. m.ParamValues]);
-        Pawbright.Startup.Global.enterGame = EnterGameSteps.EnterGame;
-        Pawbright.Startup.Global.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
         SessionHooks.openLoginUI = step => LoginUI.OpenUI((LoginStep)step);
         SessionHooks.loginUIOpen = () => LoginUI.instance is { IsDestroyed: false };
         SessionHooks.loginUILoginOk = () => LoginUI.instance?.LoginOk();
@@ -52,13 +42,7 @@ public static class StartupWiring
         SessionHooks.loadUIGoFaster = LoadUI.GoFaster;
         SessionHooks.authUIClose = AuthUI.Close;
         HttpHooks.openAuthUI = AuthUI.OpenUI;
-        Native.loginErr = LoginUI.iLoginErr;
         BeanFactory.Managers["b"] = () => new BagCardAction();
-        BagCardAction.bound = (account, maskedPw) =>
-        {
-            BindUI.CloseUI();
-            MsgConfirmUI.Alert("10153", account, maskedPw);
-        };
     }
 
     static void OnSceneLoaded(string scene)

@@ -24,6 +24,7 @@ public partial class TaskManager
         dailyCom = "";
         cacheCom = "";
         strComDaily = "";
+        pendingSpecial.Clear();
     }
 
     /// <summary>The task table's rewards of a task: false for an unknown task; fills the new bag keys.</summary>
@@ -40,4 +41,16 @@ public partial class TaskManager
     public static void ChkCondition() => chkCondition?.Invoke();
 
     public static void Update() => update?.Invoke();
+
+    /// <summary>Special task ids asked for before the task list arrived, started once it has.</summary>
+    public static readonly List<string> pendingSpecial = [];
+
+    // Starts a special task when the list has it; until the task engine exists the id is remembered.
+    public static void ChkSpecialTaskById(string taskId)
+    {
+        if (!pendingSpecial.Contains(taskId)) pendingSpecial.Add(taskId);
+    }
+
+    /// <summary>Asks the server for the task list (module "at", command "1").</summary>
+    public static void SendTaskGetMsg() => GameUtils.SendMsg("at", "1");
 }
