@@ -40,7 +40,8 @@ public sealed class HouseScene : Behaviour
         lamp.Color = new Color(1f, 0.8f, 0.55f);
         lamp.Range = 9f;
 
-        Box("Floor", new Vector3(0, -0.05f, 1), new Vector3(12, 0.1f, 8), "C8A27A");
+        // The floor takes touches, so a double tap on it whistles the dog over.
+        Box("Floor", new Vector3(0, -0.05f, 1), new Vector3(12, 0.1f, 8), "C8A27A").AddComponent<BoxCollider>();
         Box("Back Wall", new Vector3(0, 2, 5), new Vector3(12, 4, 0.2f), "F3E3C3");
         Box("Left Wall", new Vector3(-6, 2, 1), new Vector3(0.2f, 4, 8), "EBD6B0");
         Box("Right Wall", new Vector3(6, 2, 1), new Vector3(0.2f, 4, 8), "EBD6B0");

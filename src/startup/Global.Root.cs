@@ -23,6 +23,7 @@ public partial class Global
         {
             behaviour = behaviour, node = n, cam = n.FindChild("cam"), dogTier = n.FindChild("dogTier"),
             itemTier = n.FindChild("itemTier"), tempTier = n.FindChild("tempTier"), tfBabyIconUI = n.FindChild("tfBabyIconUI"),
+            goLanguageUI = n.FindChild(nameof(LanguageUI)),
         };
         Pawbright.Startup.Global.i = g;
         g.Awake();
@@ -46,6 +47,13 @@ public partial class Global
         cmFlag = false;
         behaviour?.InvokeRepeating(TickServerClock, 1f, 1f);
         if (SwithPlat.IsIphoneX) leftMoveX = 37;
+        InitLanguage();
+    }
+
+    /// <summary>Where the chooser is offered, it shows at start-up until a language was chosen.</summary>
+    void InitLanguage()
+    {
+        if (LanguageUI.enabled && !EngineHooks.Prefs.HasKey(SwithPlat.SYS_LAN_INITED)) goLanguageUI?.SetActive(true);
     }
 
     static void PreParseXml()
@@ -96,7 +104,7 @@ public partial class Global
         HTTPBase.CheckTimeOut(LocalNow(), realtime);
         StartupWiring.Update();
         Poller.i.Update();
-        GameUtils.Update(realtime);
+        GameUtils.Update(Clock.time);
         HTTPClientManager.i.Update(realtime, LocalNow());
         Native.Update();
         Native.UpdNative();

@@ -30,17 +30,20 @@ public partial class TaskManager
     /// <summary>The task table's rewards of a task: false for an unknown task; fills the new bag keys.</summary>
     public static Func<string, bool, List<object?>, bool>? addTaskPrice;
     public static Action<List<object?>>? commitAddBagData;
-    public static Action? chkCondition;
-    public static Action? update;
+
+    /// <summary>How often the offer check ran since the process began.</summary>
+    public static int conditionChecks;
 
     public static bool AddTaskPrice(string taskId, bool bInit, List<object?> itemArr) =>
         addTaskPrice?.Invoke(taskId, bInit, itemArr) ?? false;
 
     public static void CommitAddBagData(List<object?> list) => commitAddBagData?.Invoke(list);
 
-    public static void ChkCondition() => chkCondition?.Invoke();
+    // Offers every task that may start now; the task definitions it walks are not parsed yet.
+    public static void ChkCondition() => conditionChecks++;
 
-    public static void Update() => update?.Invoke();
+    // The guide arrows and the current task's step each frame; neither exists until the task engine does.
+    public static void Update() { }
 
     /// <summary>Special task ids asked for before the task list arrived, started once it has.</summary>
     public static readonly List<string> pendingSpecial = [];
