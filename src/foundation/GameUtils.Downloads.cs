@@ -268,15 +268,26 @@ public partial class GameUtils
         cb?.Invoke(img.key, GetImgToData(img, res), p);
     }
 
+    // Every caller waiting on one read gets the one picture decoded from it, so none is left holding a freed one.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IHttpExchange, Texture2D> decoded = new();
+
     public static object? GetImgToData(ImgData imgData, IHttpExchange? res)
     {
-        if (res is { error: null, bytes.Length: > 0 } && ImageDecoder.Decode(res.bytes, imgData.HeadUrl) is { } tex)
+        if (res is { error: null, bytes.Length: > 0 } && Decode(res, imgData.HeadUrl) is { } tex)
         {
             if (imgData.HeadTt is Texture2D old && !ReferenceEquals(old, tex)) old.Dispose();
             imgData.HeadTt = tex;
             return tex;
         }
         return PlaceholderTexture();
+    }
+
+    static Texture2D? Decode(IHttpExchange res, string name)
+    {
+        if (decoded.TryGetValue(res, out var known)) return known;
+        if (ImageDecoder.Decode(res.bytes, name) is not { } tex) return null;
+        decoded.AddOrUpdate(res, tex);
+        return tex;
     }
 
     public static void UploadImg(string srcPath, JSONObject? jo)

@@ -43,6 +43,7 @@ public partial class Native
     /// <summary>The login window shows the text; the saved account goes, every other preference stays.</summary>
     public static void LoginErr(string text)
     {
+        GameLog.Log("[Native.LoginErr] " + text);
         LoginUI.iLoginErr(text);
         secrets.Delete(SavedIdKey);
         secrets.Delete(SavedPwKey);

@@ -263,6 +263,9 @@ public sealed partial class MsgConfirmUI : QhBaseUI
     }
 
     /// <summary>Forgets the live dialog and early requests; tests only.</summary>
+    /// <summary>The requests waiting for the dialog to exist, oldest first.</summary>
+    internal static IReadOnlyList<MsgData> EarlyForTests => early;
+
     internal static void ResetForTests()
     {
         _i = null;

@@ -26,8 +26,29 @@ public sealed class SessionClient : IAsyncDisposable
     public string ServerDir => Path.Combine(DataDir, "server");
     public float Time;
     public DateTime Now = new(2026, 5, 1, 12, 0, 0);
-    public int LoginOks;
+    int loginCallsAtReset = Checker.loginCalls;
+
+    /// <summary>Logins reported done since this client was made; setting it counts on from the new value.</summary>
+    public int LoginOks
+    {
+        get => Checker.loginCalls - loginCallsAtReset;
+        set => loginCallsAtReset = Checker.loginCalls - value;
+    }
+
+    /// <summary>The login failures shown to the player, as the log tells them.</summary>
     public readonly List<string> LoginErrors = [];
+
+    sealed class LoginErrorSink(List<string> errors) : ILogSink
+    {
+        const string Mark = "[Native.LoginErr] ";
+
+        public void Write(LogType type, string text, string stackTrace)
+        {
+            if (text.StartsWith(Mark, StringComparison.Ordinal)) lock (errors) errors.Add(text[Mark.Length..]);
+        }
+    }
+
+    ILogSink? errorSink;
     public MemorySecretStore Secrets = new();
     int port;
     readonly ManualEngineClock clock = new();
@@ -63,17 +84,14 @@ public sealed class SessionClient : IAsyncDisposable
         GameUtils.ResetDownloadsForTests();
         HeadImgManager.LogoutGC();
         BagMgr.LogoutGC();
-        Checker.LoginDone -= OnLoginOk;
-        Checker.LoginDone += OnLoginOk;
+        if (errorSink is null) GameLog.AddSink(errorSink = new LoginErrorSink(LoginErrors));
         Directory.CreateDirectory(DataDir);
         Native.rwPath = DataDir + "/";
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
         Native.readReachability = null;
-        Native.checkNetAble = null;
         Native.secrets = Secrets;
         Native.uniqueId = () => "device-e2e-1";
-        Native.loginErr = LoginErrors.Add;
         Native.useCache = cache;
         Constants._userCache = cache;
         EngineHooks.Prefs = new MemoryPrefsStore();
@@ -89,8 +107,6 @@ public sealed class SessionClient : IAsyncDisposable
         UrlMgr.downServer = Server.DownUri.ToString();
         UrlMgr.payServer = Server.PayUri.ToString();
     }
-
-    void OnLoginOk() => LoginOks++;
 
     public static bool InGame
     {
@@ -164,7 +180,7 @@ public sealed class SessionClient : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Checker.LoginDone -= OnLoginOk;
+        if (errorSink is not null) GameLog.RemoveSink(errorSink);
         try { await Server.DisposeAsync(); } catch (ObjectDisposedException) { }
         Global.i = null;
         Native.useCache = false;

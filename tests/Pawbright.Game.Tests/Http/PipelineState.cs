@@ -116,8 +116,9 @@ public abstract class PipelineState : IDisposable
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
         Native.readReachability = null;
-        Native.checkNetAble = null;
-        Native.logout = null;
+        PreLoadUI.gcOnStart = false;
+        LoginRules.isSwitch = false;
+        LoadMgr.LogoutGC();
         Global.i = new Global();
         HTTPBase.exchangeFactory = HttpExchange.Post;
     }

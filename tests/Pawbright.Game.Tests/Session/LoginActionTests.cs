@@ -74,8 +74,13 @@ public class LoginActionTests : SessionState
     {
         var dialogs = new List<string>();
         SessionHooks.alertMsg = (_, text) => dialogs.Add(text);
-        var errors = new List<string>();
-        Native.loginErr = errors.Add;
+        // The login window is open and shows the failure.
+        using var host = new HeadlessHost();
+        UIParent.Create();
+        StartupWiring.RegisterTemplates();
+        LoginUI.OpenUI(LoginStep.Login);
+        host.Step();
+        var login = Assert.IsType<LoginUI>(LoginUI.instance);
         LoginAction.i!.DoProcess(Replied(Login(true), reply));
         var expected = shown switch
         {
@@ -85,7 +90,8 @@ public class LoginActionTests : SessionState
             _ => null,
         };
         Assert.Equal(expected is null ? [] : [expected], dialogs);
-        Assert.Equal([LocalLang.LoginAct.loginFalse], errors);
+        Assert.Equal(LocalLang.LoginAct.loginFalse, login.lblOldError!.Text);
+        UIParent.RemoveUI<LoginUI>();
     }
 
     [Theory]

@@ -22,14 +22,14 @@ public class PropertyHandlerTests : SessionState
         var steps = new List<string>();
         SessionHooks.playSound = s => steps.Add(s);
         SessionHooks.dogGrowUp = _ => steps.Add("grow");
-        TaskManager.chkCondition = () => steps.Add("check");
+        var checksBefore = TaskManager.conditionChecks;
         new ExpAction().DoProcess(Replied(GameUtils.GetJSONObject("e", "1", "di", 3), "{\"rm\":\"0\",\"lv\":\"" + to + "\",\"v\":\"1200\"}"));
         var dog = me.dogDict[3];
         Assert.Equal(to, dog.Level);
         Assert.Equal(to < 10 ? 100 : 150, dog.MaxHunger);
         Assert.Equal(sound, steps.Contains("up_level"));
         Assert.Equal(grows, steps.Contains("grow"));
-        Assert.Equal(checks, steps.Contains("check"));
+        Assert.Equal(checks ? 1 : 0, TaskManager.conditionChecks - checksBefore);
     }
 
     [Theory]
@@ -108,8 +108,9 @@ public class PropertyHandlerTests : SessionState
         FamilyMgr.LogoutGC();
         FamilyMembersMgr.LogoutGC();
         if (member) FamilyMgr.i.selfInfo = new FamilyPerson { userId = "1234", t_post = 106 };
-        var fresh = 0;
-        FamilyMembersMgr.freshMemberWindows = () => fresh++;
+        // The member view is open; the management window is not.
+        FMemberLookUI.i = new FMemberLookUI { isAct = true };
+        FMembermgrUI.i = new FMembermgrUI { isAct = false };
         try
         {
             var sent = GameUtils.GetJSONObject("up", "8", "fresh_type", freshType, "u", "1234");
@@ -118,11 +119,13 @@ public class PropertyHandlerTests : SessionState
             Assert.Equal(member ? post : -1, FamilyMgr.i.selfInfo?.t_post ?? -1);
             var listed = FamilyMembersMgr.i.fmembersDic.GetValueOrDefault(105)?.GetValueOrDefault("1234")?.t_post ?? -1;
             Assert.Equal(post == 105 ? 105 : -1, listed);
-            Assert.Equal(post == 105 ? 1 : 0, fresh);
+            Assert.Equal(post == 105 ? 105 : -1, FMemberLookUI.i.shown.GetValueOrDefault("1234", -1));
+            Assert.Empty(FMembermgrUI.i.shown);
         }
         finally
         {
-            FamilyMembersMgr.freshMemberWindows = null;
+            FMemberLookUI.i = null;
+            FMembermgrUI.i = null;
             FamilyMgr.LogoutGC();
             FamilyMembersMgr.LogoutGC();
         }

@@ -30,7 +30,6 @@ public abstract class SessionState : PipelineState
         LoginAction.LogoutGC();
         Checker.LogoutGC();
         TaskManager.isGuide = false;
-        TaskManager.chkCondition = null;
         TaskManager.addTaskPrice = null;
         TaskManager.complete = TaskManager.dailyCom = "";
         EngineHooks.Prefs = new MemoryPrefsStore();

@@ -3,18 +3,18 @@ namespace Pawbright.Game.Tests.Startup;
 [Collection(RootStatics.Name)]
 public sealed class RootClockTests : RootTestBase
 {
-    readonly List<bool> dressed = [];
+    // The house is there to be dressed.
+    readonly House house;
 
     public RootClockTests()
     {
-        Global.dressers.Add(Dress);
+        House.LogoutGC();
+        house = House.i;
     }
-
-    void Dress() => dressed.Add(Root.isDay);
 
     public override void Dispose()
     {
-        Global.dressers.Remove(Dress);
+        House.LogoutGC();
         base.Dispose();
     }
 
@@ -32,19 +32,19 @@ public sealed class RootClockTests : RootTestBase
         device.Now = new DateTimeOffset(2026, 5, 1, 18, 0, 0, TimeSpan.Zero);
         Boot();
         host.RunFor(400);
-        Assert.Empty(dressed);
+        Assert.Equal(0, house.dressCnt);
         Assert.True(Root.isDay);
 
         Root.isInitGame = false;
         host.Step();
-        Assert.Equal([false], dressed);
+        Assert.Equal((1, false), (house.dressCnt, house.dressedDay));
 
         device.Now = new DateTimeOffset(2026, 5, 2, 6, 0, 0, TimeSpan.Zero);
         host.RunFor(Constants.dressCheckTime - 5);
-        Assert.Equal([false], dressed);
+        Assert.Equal(1, house.dressCnt);
         host.RunFor(10);
         host.RunFor(Constants.dressCheckTime * 2);
-        Assert.Equal([false, true], dressed);
+        Assert.Equal((2, true), (house.dressCnt, house.dressedDay));
     }
 
     [Fact]
