@@ -31,6 +31,12 @@ public sealed class HouseScene : Behaviour
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.96f, 0.9f, 0.8f);
         cam.FieldOfView = 48f;
+        // Every location camera carries its music and one-shot sources; the root hands them to the sound manager.
+        camNode.AddComponent(new BaseCam
+        {
+            loopSrc = new Node("loopSrc", camNode).AddComponent<AudioSource>(),
+            onceSrc = new Node("onceSrc", camNode).AddComponent<AudioSource>(),
+        });
 
         var sun = new Node("Sun") { EulerAngles = new Vector3(55, -25, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.9f);

@@ -13,7 +13,7 @@ public class PollerAction : AbstractBaseAction
             if (day != DateTime.MinValue && IsNewDay(me.LoginTime, day))
             {
                 me.LoginTime = day;
-                SessionHooks.chgDay?.Invoke();
+                Global.i?.ChgDay();
             }
         }
     }

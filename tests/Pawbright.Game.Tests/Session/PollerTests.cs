@@ -46,10 +46,10 @@ public class PollerTests : SessionState
     {
         var me = MeWithDog();
         me.LoginTime = DateTime.Parse(login);
-        var days = 0;
-        SessionHooks.chgDay = () => days++;
+        var days = BagMgr.i.dayChanges;
         new PollerAction().DoProcess(Replied(GameUtils.GetJSONObject("pr", "1"), "{\"rm\":\"0\",\"cd\":\"" + cd + "\"}"));
-        Assert.Equal(newDay ? 1 : 0, days);
+        // The root's day change runs the bag's.
+        Assert.Equal(newDay ? 1 : 0, BagMgr.i.dayChanges - days);
     }
 
     [Fact]
