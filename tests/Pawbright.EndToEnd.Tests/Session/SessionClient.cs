@@ -84,6 +84,7 @@ public sealed class SessionClient : IAsyncDisposable
         GameUtils.ResetDownloadsForTests();
         HeadImgManager.LogoutGC();
         BagMgr.LogoutGC();
+        TaskManager.xml = null;
         if (errorSink is null) GameLog.AddSink(errorSink = new LoginErrorSink(LoginErrors));
         Directory.CreateDirectory(DataDir);
         Native.rwPath = DataDir + "/";

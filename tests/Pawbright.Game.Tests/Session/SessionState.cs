@@ -30,7 +30,7 @@ public abstract class SessionState : PipelineState
         LoginAction.LogoutGC();
         Checker.LogoutGC();
         TaskManager.isGuide = false;
-        TaskManager.addTaskPrice = null;
+        TaskManager.xml = null;
         TaskManager.complete = TaskManager.dailyCom = "";
         EngineHooks.Prefs = new MemoryPrefsStore();
         Native.secrets = new MemorySecretStore();
