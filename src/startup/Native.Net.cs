@@ -138,7 +138,7 @@ public partial class Native
     /// <summary>Start-up's next step once the network may be used: the loader's business.</summary>
     static void Business()
     {
-        if (LoadMgr.host is null) GameLog.Warning("[Native.business] no load host; start-up stops after the handshake");
+        if (LoadMgr.host is null) GameLog.Warning("[Native.Business] no load host; start-up stops after the handshake");
         else LoadMgr.i.Business();
     }
 

@@ -78,4 +78,46 @@ public sealed class RootClockTests : RootTestBase
         Assert.Null(Pawbright.Startup.Global.TakeAsynNotice());
         Assert.True(Pawbright.Startup.Global.hasTip);
     }
+
+    [Fact]
+    public void The_download_queue_runs_on_game_time_and_stops_with_it()
+    {
+        Boot();
+        var gets = new List<string>();
+        HTTPBase.getFactory = (url, _, _) =>
+        {
+            gets.Add(url);
+            return new DoneExchange(null, "refused");
+        };
+        try
+        {
+            GameUtils.ResetDownloadsForTests();
+            host.Time.TimeScale = 0;
+            foreach (var k in new[] { "a", "b" })
+                GameUtils.GetImg(new ImgData { key = k, HeadUrl = "head/" + k + ".png", ImgVer = 1, LoadCnt = 1, imgServer = "http://127.0.0.1:1/down/" }, null, null);
+            // The first pump starts one at once; the next needs 0.2 s of game time, which does not pass.
+            host.RunFor(2);
+            Assert.Single(gets);
+
+            host.Time.TimeScale = 1;
+            host.RunFor(1);
+            Assert.Equal(2, gets.Count);
+        }
+        finally
+        {
+            host.Time.TimeScale = 1;
+            HTTPBase.getFactory = HttpExchange.Get;
+            GameUtils.ResetDownloadsForTests();
+        }
+    }
+
+    [Fact]
+    public void The_root_takes_a_font_for_its_texts_and_shares_it_with_the_buttons()
+    {
+        Boot();
+        Assert.NotNull(Root.font);
+        Assert.Same(Root.font, Root.nFont);
+        Assert.Same(Root.font, Root.btnFont);
+        Assert.Same(Root.font, Root.BldTxStyle().Font);
+    }
 }
