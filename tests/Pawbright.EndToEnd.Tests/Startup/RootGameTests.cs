@@ -76,16 +76,14 @@ public sealed class RootGameTests : IAsyncLifetime
     }
 
     /// <summary>Frames with a short real pause, for loopback exchanges; bounded, never a measure of speed.</summary>
-    void RunUntil(Func<bool> done, string what, int maxFrames = 4000) => RunUntil(done, () => what, maxFrames);
-
-    void RunUntil(Func<bool> done, Func<string> what, int maxFrames = 4000)
+    void RunUntil(Func<bool> done, string what, int maxFrames = 4000)
     {
         for (var k = 0; k < maxFrames && !done(); k++)
         {
             host.Step();
             Thread.Sleep(2);
         }
-        Assert.True(done(), what());
+        Assert.True(done(), what);
     }
 
     void Play()
@@ -189,12 +187,11 @@ public sealed class RootGameTests : IAsyncLifetime
         me.prop.m_treeData.m_waterData.m_nMyWaterTime = 5;
         var bagDays = BagMgr.i.dayChanges;
 
-        // The same day changes nothing.
-        // The minute's poll on the message server carries the server's date.
+        // The minute's poll on the message server carries the server's date; the same day changes nothing.
         Poller.i.GetMsgPer5Min();
         RunUntil(() => server.Received.Any(r => r.Module == "pr"), "the poll never went");
         host.Steps(20);
-        Assert.Equal(3, SportMgr.pCnt);
+        Assert.Equal((3, 4, bagDays), (SportMgr.pCnt, me.lotteryCnt, BagMgr.i.dayChanges));
 
         serverNow = serverNow.AddDays(1);
         server.ClearReceived();
