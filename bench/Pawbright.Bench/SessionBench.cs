@@ -18,8 +18,6 @@ public static class SessionBench
     static async Task RunAsync()
     {
         await using var server = await ReferenceServer.StartAsync(port: 0);
-        var done = false;
-        Checker.LoginDone += () => done = true;
         var times = new List<double>();
         var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-session");
         Directory.CreateDirectory(data);
@@ -33,11 +31,11 @@ public static class SessionBench
         for (int run = -5; run < Runs; run++)
         {
             Reset(server, data, devices[run & 3]);
-            done = false;
+            var logins = Checker.loginCalls;
             float t = 0;
             var sw = Stopwatch.StartNew();
             LoginAction.i!.ReqLogin(true, null, null);
-            while (!done)
+            while (Checker.loginCalls == logins)
             {
                 // Game time moves a frame per pass, so the queue's send gate never waits on the wall clock.
                 t += 0.05f;

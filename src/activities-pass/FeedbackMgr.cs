@@ -7,3 +7,16 @@ public partial class FeedbackMgr
 
     public static string? CfgActCostBackXml { get; set; }
 }
+
+// The spending rebate's red dots.
+public partial class FeedbackMgr
+{
+    // Off first, then on for each reached and untaken ticket reward; no rebate data is kept yet.
+    public static void RefreshFeedbackRedPoint()
+    {
+        var dots = RedPointManager.Instance;
+        dots.SetRedHintOpenOrClose(RedPointDef.Feedback_bone_type, false);
+        dots.SetRedHintOpenOrClose(RedPointDef.Feedback_bindbone_type, false);
+        dots.SetRedHintOpenOrClose(RedPointDef.Feedback_recharge_type, false);
+    }
+}

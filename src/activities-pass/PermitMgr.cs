@@ -7,3 +7,11 @@ public partial class PermitMgr
 
     public static string? PassQuestXml { get; set; }
 }
+
+// The season pass's red dot.
+public partial class PermitMgr
+{
+    // On while a reached reward of the current season is untaken; no season is kept yet, so it stays off.
+    public static void RefreshPermitRedPoint() =>
+        RedPointManager.Instance.SetRedHintOpenOrClose(RedPointDef.Permit_btn, false);
+}

@@ -6,13 +6,12 @@ namespace Pawbright.BagShop;
 /// </summary>
 public sealed class BagCardAction : AbstractBaseAction
 {
-    /// <summary>Closes the bind window and tells the player, with the bound account and the masked password.</summary>
-    public static Action<string, string>? bound;
-
     public override void DoSuccess(JSONObject json)
     {
         if (json.GetSend<string>("cmd") != "1" || json.GetSend<object>("BagItem") is not BagItem card) return;
         BagMgr.i.DelItem(card);
-        bound?.Invoke(json.GetSend<string>("luname") ?? "", Tool.ConvPw(json.GetSend<string>("p")));
+        // The bind window closes and the player sees the bound account with the password as stars.
+        BindUI.CloseUI();
+        MsgConfirmUI.Alert("10153", json.GetSend<string>("luname") ?? "", Tool.ConvPw(json.GetSend<string>("p")));
     }
 }

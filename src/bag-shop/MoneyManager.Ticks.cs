@@ -9,9 +9,11 @@ public partial class MoneyManager
 
     public static void LogoutGC() => _instance = null;
 
-    public static Action? onUpdate, onSecond, onMinute;
+    // The coin producers' frame, second and minute steps; nothing produces coins until they exist.
+    public void Update() { }
+    public void UpdateSecond() { }
+    public void UpdatePerMin() { }
 
-    public void Update() => onUpdate?.Invoke();
-    public void UpdateSecond() => onSecond?.Invoke();
-    public void UpdatePerMin() => onMinute?.Invoke();
+    // Ends coin batching at logout and quit; no coins are batched until the producers exist.
+    public void Exit() => GameLog.Log("[MoneyManager.Exit]");
 }

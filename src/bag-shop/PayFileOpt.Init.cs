@@ -9,17 +9,11 @@ public partial class PayFileOpt
 
     public string? userId;
 
-    /// <summary>The payment code's own steps; none until it exists.</summary>
-    public static Action<string>? init;
-    public static Action? update;
+    // Opens the player's unconfirmed-receipt files; no receipt is written until payments exist.
+    public void Init(string? uid) => userId = uid;
 
-    public void Init(string? uid)
-    {
-        userId = uid;
-        init?.Invoke(uid ?? "");
-    }
-
-    public void Update() => update?.Invoke();
+    // Re-sends the first unconfirmed receipt at most every 60 s; there are none until payments exist.
+    public void Update() { }
 
     public static void LogoutGC() => _i = null;
 }

@@ -7,10 +7,16 @@ public partial class ShopMgr
 
     public static ShopMgr i => _i ??= new ShopMgr();
 
-    /// <summary>Takes the discount of the player's VIP level; the shop registers it.</summary>
-    public static Action? updVipLv;
+    /// <summary>The VIP discount by VIP level 0 to 7; a higher level takes the last.</summary>
+    public static readonly float[] saleOffs = [1.0f, 0.95f, 0.9f, 0.85f, 0.8f, 0.7f, 0.6f, 0.5f];
 
-    public void UpdVipLv() => updVipLv?.Invoke();
+    /// <summary>Takes the discount of the player's VIP level, then refreshes the open shop's VIP display.</summary>
+    public void UpdVipLv()
+    {
+        var lv = DataFactory.MyUserData?.vipLvl ?? 0;
+        saleOff = saleOffs[Math.Clamp(lv, 0, saleOffs.Length - 1)];
+        ShopUI.iUpdVipLv();
+    }
 
     public static void LogoutGC() => _i = null;
 }

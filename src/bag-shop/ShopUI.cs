@@ -33,4 +33,25 @@ public sealed class ShopUI : QhBaseUI
         if (lblBindBones is not null) lblBindBones.Text = me.bindRMB.ToString(CultureInfo.InvariantCulture);
         if (lblLeaf is not null) lblLeaf.Text = me.m_nLeaf.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The tab and sub-tab the shop was last asked to show; none until asked.</summary>
+    public static (int tab, int sub)? askedPage;
+
+    // Refreshes the VIP display of the open shop; the window has no VIP panel yet.
+    public static void iUpdVipLv() { }
+
+    // Opens the shop on a tab and sub-tab; until the window has its pages the page asked for is kept.
+    public static void ActPage(int tab, int sub)
+    {
+        askedPage = (tab, sub);
+        GameLog.Log("[ShopUI.ActPage] " + tab + "/" + sub);
+    }
+
+    /// <summary>The bone tab's bone packs.</summary>
+    public static void ActBonePage(object? param) => ActPage(5, 2);
+
+    /// <summary>The feed tab's power page.</summary>
+    public static void ActPowerPage(object? param) => ActPage(0, 4);
+
+    public static void LogoutGC() => askedPage = null;
 }

@@ -8,18 +8,9 @@ namespace Pawbright.ConfigData;
 /// </summary>
 public static class ConfigParse
 {
-    /// <summary>
-    /// Replaces the wrapping of item and adoption descriptions; none wraps with the language's line breaker
-    /// at the platform layer's description length.
-    /// </summary>
-    public static Func<string, string>? DescriptionWrapper { get; set; }
-
-    public static string WrapDes(string text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return text;
-        return DescriptionWrapper is { } wrap ? wrap(text) : Tool.BreakLine(text, Native.desLen);
-    }
+    /// <summary>Wraps an item or adoption description with the language's line breaker at the platform layer's description length.</summary>
+    public static string WrapDes(string text) =>
+        string.IsNullOrEmpty(text) ? text : Tool.BreakLine(text, Native.desLen);
 
     /// <summary>Decimal 32-bit integer; empty gives 0.</summary>
     public static int Int(string? text) => CommonUtils.ParseInt(text);

@@ -182,11 +182,13 @@ public static partial class Constants
             case "vip_vals": VIP_VAL_ARR = ConfigParse.IntList(v, ','); break;
             case "park_nb_req_len":
                 parkNbReqLen = Entries(ConfigParse.IntList(v, ','), 2);
-                ParkNbReqLenRead?.Invoke(parkNbReqLen);
+                ParkMgr.i.InitNbLen(parkNbReqLen);
+                BeautyParkMgr.i.InitNbLen(parkNbReqLen);
                 break;
             case "park_py_req_len":
                 parkPyReqLen = Entries(ConfigParse.IntList(v, ','), 2);
-                ParkPyReqLenRead?.Invoke(parkPyReqLen);
+                ParkMgr.i.InitPyLen(parkPyReqLen);
+                BeautyParkMgr.i.InitPyLen(parkPyReqLen);
                 break;
         }
     }

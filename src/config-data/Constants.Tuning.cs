@@ -106,10 +106,4 @@ public static partial class Constants
 
     /// <summary>The same for the beauty-street requests.</summary>
     public static int[]? parkPyReqLen;
-
-    /// <summary>Raised with "park_nb_req_len" for the park and beauty-park managers' <c>InitNbLen</c>.</summary>
-    public static event Action<int[]>? ParkNbReqLenRead;
-
-    /// <summary>Raised with "park_py_req_len" for the managers' <c>InitPyLen</c>.</summary>
-    public static event Action<int[]>? ParkPyReqLenRead;
 }

@@ -10,15 +10,6 @@ public sealed class LanguageUI : QhBaseUI
     /// <summary>Whether the chooser is offered on this build.</summary>
     public static bool enabled;
 
-    /// <summary>Refreshes the live login window in the new language, or opens it on the top layer.</summary>
-    public static Action freshLogin = FreshOrOpenLogin;
-
-    /// <summary>Re-reads every table, the localised texts first, without telling the start-up join.</summary>
-    public static Action reloadTables = () => LoadMgr.i.PostParseXml(false);
-
-    /// <summary>Re-runs the host layer's set-up: addresses, data folder and platform code follow the new language.</summary>
-    public static Action nativeAwake = Native.Init;
-
     public UILabel? lblTitle, lblNowLang, lblBtnOK;
     public int nowLanIdx;
     bool shown;
@@ -91,6 +82,12 @@ public sealed class LanguageUI : QhBaseUI
         LiveLogin()?.FreshLanguage();
     }
 
+    static void ReloadTables()
+    {
+        if (LoadMgr.host is not null) LoadMgr.i.PostParseXml(false);
+        else GameLog.Warning("[LanguageUI.OnClickBtnOK] no load host; the tables stay as they are");
+    }
+
     static LoginUI? LiveLogin() => LoginUI.instance is { IsDestroyed: false } l ? l : null;
 
     static void FreshOrOpenLogin()
@@ -113,9 +110,11 @@ public sealed class LanguageUI : QhBaseUI
         Preferences.Save();
         LocalLang.myLang = SwithPlat.GetLangEnum(code);
         UseFont();
-        reloadTables();
-        nativeAwake();
-        freshLogin();
+        // The tables re-read, the localised texts first, without telling the start-up join; then the host
+        // layer's addresses follow the new language, and the login window shows it.
+        ReloadTables();
+        Native.Init();
+        FreshOrOpenLogin();
         if (LoadUI.instance is { IsDestroyed: false } load) load.FreshBgTT();
         if (TipDlg.i is { } tip) tip.InitFont();
         if (MsgConfirmUI.i is { } confirm) confirm.InitFont();
@@ -128,5 +127,24 @@ public sealed class LanguageUI : QhBaseUI
     static void SetText(UILabel? l, string text)
     {
         if (l is not null) l.Text = text;
+    }
+
+    /// <summary>The chooser under the application root, hidden until shown: title, the language between two arrows, OK.</summary>
+    public static Node Build(Node parent)
+    {
+        var root = WindowKit.WindowRoot(parent, nameof(LanguageUI), 30);
+        root.SetActive(false);
+        WindowKit.Shade(root, "shade", 0.35f);
+        var frame = WindowKit.Frame(root, "frame", 417, 200, 500, 350);
+        var title = WindowKit.Label(frame, "lblTitle", 20, 20, 460, 60, "", 30, WindowKit.TitleColor);
+        var left = WindowKit.Button(frame, "btnLeft", 30, 120, 80, 80, WindowKit.FrameColor, "lblLeft", "<", out _);
+        var now = WindowKit.Label(frame, "lblNowLang", 120, 120, 260, 80, "", 30, WindowKit.TextColor);
+        var right = WindowKit.Button(frame, "btnRight", 390, 120, 80, 80, WindowKit.FrameColor, "lblRight", ">", out _);
+        var ok = WindowKit.Button(frame, "btnOK", 155, 250, 190, 64, WindowKit.OkColor, "lblBtnOK", "", out var okLabel);
+        var ui = root.AddComponent(new LanguageUI { lblTitle = title, lblNowLang = now, lblBtnOK = okLabel });
+        left.AddClick(ui, nameof(OnClickBtnLeft));
+        right.AddClick(ui, nameof(OnClickBtnRight));
+        ok.AddClick(ui, nameof(OnClickBtnOK));
+        return root;
     }
 }

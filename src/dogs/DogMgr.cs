@@ -5,7 +5,17 @@ public sealed class DogMgr
 {
     static DogMgr? instance;
     public static DogMgr i => instance ??= new DogMgr();
-    public static void LogoutGC() => instance = null;
+    public static void LogoutGC()
+    {
+        instance = null;
+        myNowActName = "";
+    }
+
+    /// <summary>The key of the active own dog: the one that goes out with the player; empty while none is.</summary>
+    public static string myNowActName = "";
+
+    // The visiting dogs' shared idle play each frame; no visiting dogs exist yet.
+    public void Update() { }
 
     public static readonly Dictionary<string, BagItem> bedDict = new();
 

@@ -53,4 +53,7 @@ public sealed class PetsInfoUI : QhBaseUI
     {
         if (bar is not null) bar.Value = max < 1 ? 0f : Math.Clamp((float)now / max, 0f, 1f);
     }
+
+    /// <summary>Folds the window when the root folds the main screen.</summary>
+    public static void Unact() => i?.Node.SetActive(false);
 }

@@ -11,9 +11,6 @@ public class FamilyMembersMgr
 
     public readonly Dictionary<int, Dictionary<string, FamilyPerson>> fmembersDic = [];
 
-    /// <summary>Refreshes the member view and member management windows while they are open; they register it.</summary>
-    public static Action? freshMemberWindows;
-
     /// <summary>A new post of the player: the own entry and the ordinary members' table take it.</summary>
     public static void SetOwnPost(string userId, int post)
     {
@@ -25,6 +22,7 @@ public class FamilyMembersMgr
         if (!normal.TryGetValue(userId, out var entry))
             normal[userId] = entry = new FamilyPerson { userId = userId };
         entry.t_post = post;
-        freshMemberWindows?.Invoke();
+        if (FMemberLookUI.i is { isAct: true } look) look.FreshUI();
+        if (FMembermgrUI.i is { isAct: true } manage) manage.FreshUI();
     }
 }

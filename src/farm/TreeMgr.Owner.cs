@@ -6,7 +6,6 @@ public partial class TreeMgr
     /// <summary>The tree of the current house; none while no house is on show.</summary>
     public static TreeMgr? i;
 
-    public static Action? setOwnerTreeData;
-
-    public void SetOwnerTreeData() => setOwnerTreeData?.Invoke();
+    // Shows the loaded owner's tree data on the yard's tree; the tree scene object is not built yet.
+    public void SetOwnerTreeData() { }
 }

@@ -9,7 +9,5 @@ public static class FoundationHooks
     public static void Install()
     {
         NumberGO.Register();
-        TimerManager.EnsureDriver = static () => { if (World.Current is not null) _ = TimerManagerNode.Instance; };
-        VoruDE.TimerUtils.CreateDriver = VoruDE.TimerNode.Create;
     }
 }

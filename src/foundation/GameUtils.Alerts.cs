@@ -5,22 +5,13 @@ public partial class GameUtils
 {
     public static void AlertLiteVer() => MsgConfirmUI.Alert(true, MobileNative.UpdLiteVer, null, "10118");
 
-    /// <summary>Opens the shop's power page on OK; the page opener is the shop's to set.</summary>
-    public static Action<object?>? actPowerPage;
-
-    /// <summary>Opens the shop's bone page on OK.</summary>
-    public static Action<object?>? actBonePage;
-
-    /// <summary>Reports a special task; the task manager sets it.</summary>
-    public static Action<string>? chkSpecialTask;
-
     public static void AlertPower(string msgId, params string[] vals)
     {
-        chkSpecialTask?.Invoke("20002");
-        MsgConfirmUI.Alert(true, p => actPowerPage?.Invoke(p), null, msgId, vals);
+        TaskManager.ChkSpecialTaskById("20002");
+        MsgConfirmUI.Alert(true, ShopUI.ActPowerPage, null, msgId, vals);
     }
 
-    public static void AlertMoney() => MsgConfirmUI.Alert(true, p => actBonePage?.Invoke(p), null, "10011");
+    public static void AlertMoney() => MsgConfirmUI.Alert(true, ShopUI.ActBonePage, null, "10011");
 
     public static int GetSalePrice(ShopItem item, int price) =>
         GetSalePrice(item, price, BaseData.isOnSales, BaseData.saleOff, ShopMgr.i.saleOff);

@@ -13,17 +13,8 @@ public partial class GameUtils
     static int syncCnt = 3;
     static readonly Dictionary<string, DownLoadData> running = new(StringComparer.Ordinal);
 
-    /// <summary>Decodes a picture's bytes into the engine's texture; none when they are no picture.</summary>
-    public static Func<byte[], string, object?>? textureFromBytes;
-
-    /// <summary>Frees a texture that a newer picture replaced.</summary>
-    public static Action<object>? destroyTexture;
-
-    /// <summary>The placeholder for a picture that could not be had.</summary>
-    public static Func<object?> placeholderTexture = () => null;
-
-    /// <summary>Reads a local file; the file reads of the root run one per call.</summary>
-    public static Func<string, IHttpExchange> readLocalFile = LocalFileRead.Start;
+    /// <summary>The placeholder for a picture that could not be had: the overlay's empty picture, else a clear pixel.</summary>
+    static Texture2D PlaceholderTexture() => DarkUI.i?.noneTt ?? Tool.Bld1PxTt(0, 0, 0, 0);
 
     public static int WaitingCount => downList.Count;
     public static int LoadedCount => loadedList.Count;
@@ -203,7 +194,7 @@ public partial class GameUtils
     public static void StartGetLocalFile(string url, LoadCallback? callback, object? param)
     {
         GameLog.Log("[GameUtils.StartGetLocalFile] load local file " + url);
-        var r = readLocalFile(url);
+        var r = LocalFileRead.Start(url);
         callback?.Invoke(r, param);
     }
 
@@ -211,7 +202,7 @@ public partial class GameUtils
     {
         data.url = data.savePath;
         GameLog.Log("[GameUtils.StartGetLocalFile] load local file " + data.url);
-        data.request = readLocalFile(data.savePath);
+        data.request = LocalFileRead.Start(data.savePath);
         data.error = data.request.error;
         (data.imgData?.callback as LoadCallbackDown)?.Invoke(data);
     }
@@ -222,7 +213,7 @@ public partial class GameUtils
             StartGetLocalFile(data);
         else
         {
-            var r = readLocalFile(data.savePath);
+            var r = LocalFileRead.Start(data.savePath);
             data.callback?.Invoke(r, data.param);
             foreach (var (cb, p) in data.extraCalls) cb(r, p);
         }
@@ -277,15 +268,26 @@ public partial class GameUtils
         cb?.Invoke(img.key, GetImgToData(img, res), p);
     }
 
+    // Every caller waiting on one read gets the one picture decoded from it, so none is left holding a freed one.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IHttpExchange, Texture2D> decoded = new();
+
     public static object? GetImgToData(ImgData imgData, IHttpExchange? res)
     {
-        if (res is { error: null, bytes.Length: > 0 } && textureFromBytes?.Invoke(res.bytes, imgData.HeadUrl) is { } tex)
+        if (res is { error: null, bytes.Length: > 0 } && Decode(res, imgData.HeadUrl) is { } tex)
         {
-            if (imgData.HeadTt is { } old && !ReferenceEquals(old, tex)) destroyTexture?.Invoke(old);
+            if (imgData.HeadTt is Texture2D old && !ReferenceEquals(old, tex)) old.Dispose();
             imgData.HeadTt = tex;
             return tex;
         }
-        return placeholderTexture();
+        return PlaceholderTexture();
+    }
+
+    static Texture2D? Decode(IHttpExchange res, string name)
+    {
+        if (decoded.TryGetValue(res, out var known)) return known;
+        if (ImageDecoder.Decode(res.bytes, name) is not { } tex) return null;
+        decoded.AddOrUpdate(res, tex);
+        return tex;
     }
 
     public static void UploadImg(string srcPath, JSONObject? jo)

@@ -22,12 +22,15 @@ public sealed class TimerManager
 
     public int ActiveCount => activeTimers.Count;
 
-    /// <summary>Makes sure the engine's driving object exists; the engine layer sets it.</summary>
-    public static Action? EnsureDriver { get; set; }
+    /// <summary>Makes sure the scene object that drives the timers exists while a scene does.</summary>
+    static void EnsureDriver()
+    {
+        if (World.Current is not null) _ = TimerManagerNode.Instance;
+    }
 
     public void SetTimeOut(Action _callback, float _duration)
     {
-        EnsureDriver?.Invoke();
+        EnsureDriver();
         activeTimers.Add(new Timer
         {
             callback = _callback,

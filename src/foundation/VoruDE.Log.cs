@@ -104,7 +104,7 @@ public partial class VoruDE
         }
 
         public static bool LoadLogSettingsFromLogSettingsAsset(string resourceNameNoExtension) =>
-            LoadLogSettingsFromLogSettingsAsset(LogSettings.Loader(resourceNameNoExtension));
+            LoadLogSettingsFromLogSettingsAsset(LogSettings.Load(resourceNameNoExtension));
 
         public static bool LoadLogSettingsFromLogSettingsAsset(LogSettings? logSettings)
         {

@@ -48,8 +48,19 @@ public partial class VoruDE
         public bool LogToFile;
         public string LogFileDir = "debug-logs-editor";
 
-        /// <summary>Loads a settings asset by name; the engine layer registers its resource loader here.</summary>
-        public static Func<string, LogSettings?> Loader { get; set; } = _ => null;
+        static readonly System.Text.Json.JsonSerializerOptions JsonOptions = new()
+        {
+            IncludeFields = true,
+            Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+        };
+
+        /// <summary>The settings asset of that name (a JSON text resource); none when it is missing or unreadable.</summary>
+        public static LogSettings? Load(string resourceNameNoExtension)
+        {
+            if (Resources.LoadText(resourceNameNoExtension) is not { Length: > 0 } text) return null;
+            try { return System.Text.Json.JsonSerializer.Deserialize<LogSettings>(text, JsonOptions); }
+            catch (System.Text.Json.JsonException) { return null; }
+        }
     }
 
     /// <summary>Field attribute of the editor for flag enumerations; no run-time behaviour.</summary>

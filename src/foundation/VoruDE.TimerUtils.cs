@@ -41,9 +41,6 @@ public partial class VoruDE
         static ulong idOffset = 1000;
         static bool inited;
 
-        /// <summary>Creates the driving object and tells whether it could; the engine layer sets it.</summary>
-        public static Func<bool>? CreateDriver { get; set; }
-
         public static int ActiveCount => activeTaskCls.Count;
 
         public static int FreeCount => freeTaskCls.Count;
@@ -51,8 +48,8 @@ public partial class VoruDE
         public static void Init()
         {
             // Without a scene to carry it yet, the next timer tries again.
-            if (inited || CreateDriver is null) return;
-            inited = CreateDriver();
+            if (inited) return;
+            inited = TimerNode.Create();
         }
 
         public static ulong SetTimeout(float delay, Action func) => SetInterval(delay, func, false, 1);

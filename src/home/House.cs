@@ -26,4 +26,15 @@ public sealed class House
     public static int m_nCurFloor = 1;
 
     public float GetDogYPos() => m_nCurFloor == 2 ? 180f : 0f;
+
+    /// <summary>The day state the scenery was last dressed for, and how often it was dressed.</summary>
+    public bool? dressedDay;
+    public int dressCnt;
+
+    // Festival or day and night textures on the scenery; until the scenery has them, the state is kept.
+    public void Dress()
+    {
+        dressedDay = Pawbright.Startup.Global.i?.isDay ?? true;
+        dressCnt++;
+    }
 }

@@ -31,6 +31,12 @@ public sealed class HouseScene : Behaviour
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.96f, 0.9f, 0.8f);
         cam.FieldOfView = 48f;
+        // Every location camera carries its music and one-shot sources; the root hands them to the sound manager.
+        camNode.AddComponent(new BaseCam
+        {
+            loopSrc = new Node("loopSrc", camNode).AddComponent<AudioSource>(),
+            onceSrc = new Node("onceSrc", camNode).AddComponent<AudioSource>(),
+        });
 
         var sun = new Node("Sun") { EulerAngles = new Vector3(55, -25, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.9f);
@@ -40,7 +46,8 @@ public sealed class HouseScene : Behaviour
         lamp.Color = new Color(1f, 0.8f, 0.55f);
         lamp.Range = 9f;
 
-        Box("Floor", new Vector3(0, -0.05f, 1), new Vector3(12, 0.1f, 8), "C8A27A");
+        // The floor takes touches, so a double tap on it whistles the dog over.
+        Box("Floor", new Vector3(0, -0.05f, 1), new Vector3(12, 0.1f, 8), "C8A27A").AddComponent<BoxCollider>();
         Box("Back Wall", new Vector3(0, 2, 5), new Vector3(12, 4, 0.2f), "F3E3C3");
         Box("Left Wall", new Vector3(-6, 2, 1), new Vector3(0.2f, 4, 8), "EBD6B0");
         Box("Right Wall", new Vector3(6, 2, 1), new Vector3(0.2f, 4, 8), "EBD6B0");

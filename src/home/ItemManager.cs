@@ -6,6 +6,20 @@ public static partial class ItemManager
     /// <summary>The item component the last double-tap check found, or none.</summary>
     public static ItemBase? curItem;
 
+    // The scene items' frame step (flying coins, stars, effects); none of them is built yet.
+    public static void Update() { }
+
+    /// <summary>The date of the active dog's last dropping, "yyyy-MM-dd HH:mm:ss"; empty until one is known.</summary>
+    public static string preShitDate = "";
+
+    /// <summary>Keeps the droppings date for the next start; an unknown date leaves the stored one alone.</summary>
+    public static void SavePreShitDate()
+    {
+        if (preShitDate.Length == 0) return;
+        Preferences.SetString("shit", preShitDate);
+        Preferences.Save();
+    }
+
     /// <summary>Whether the object is a ball or a firework; remembers its item component either way.</summary>
     public static bool CheckDoubleClick(Node? go)
     {

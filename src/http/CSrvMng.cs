@@ -10,8 +10,6 @@ public static class CSrvMng
 {
     public static bool noParkData = true;
 
-    /// <summary>Hides the wait overlay and unlocks the park's controls when a request is given up.</summary>
-    public static Action? unlockOnReNet;
 
     static bool On => Constants.userCache;
 
@@ -55,7 +53,7 @@ public static class CSrvMng
             case "sp":
                 if (noNet)
                 {
-                    unlockOnReNet?.Invoke();
+                    UnlockOnReNet();
                     if (On) MsgConfirmUI.Alert("10170");
                 }
                 return false;
@@ -65,7 +63,7 @@ public static class CSrvMng
             case "u" when cmd == "1":
                 if (noNet)
                 {
-                    unlockOnReNet?.Invoke();
+                    UnlockOnReNet();
                     if (json.GetSend<bool>("vr") && On) MsgConfirmUI.Alert("10170");
                 }
                 return false;
@@ -98,13 +96,20 @@ public static class CSrvMng
         cache.SaveVals(rewards, "td", "t_p_i");
     }
 
+    /// <summary>A request given up without network: the wait overlay goes and the park's controls unlock.</summary>
+    static void UnlockOnReNet()
+    {
+        DarkUI.Hide();
+        ParkMgr.i.UnlockOnReNet();
+    }
+
     static bool ParkPage(JSONObject json, bool alert, bool noNet)
     {
         var page = json.GetSend<int>("i").ToString(CultureInfo.InvariantCulture);
         var cached = CacheMng.t.GetVal<Dictionary<string, object?>>("d", page);
         if (noNet)
         {
-            unlockOnReNet?.Invoke();
+            UnlockOnReNet();
             if (cached is not null)
             {
                 noParkData = false;

@@ -21,9 +21,6 @@ public class Poller
     public bool alert60, alert180, alert300;
     public DateTime preOnline5, preOnline10;
 
-    /// <summary>Frame steps of the other managers, in the poller's order; registered by their owners.</summary>
-    public static Action? itemManagerUpdate, dogMgrUpdate, iconManagerUpdate, giftManagerUpdate, interMngUpdate;
-
     // The play-time switch, the focus and the information page belong to the root, which the platform
     // adapter and the window host set.
     static bool cmFlag => Global.i?.cmFlag ?? false;
@@ -45,7 +42,7 @@ public class Poller
 
     public void Update()
     {
-        itemManagerUpdate?.Invoke();
+        ItemManager.Update();
         if (Global.i is null || !Global.IsEnterGame) return;
         UpdatePerFrame();
         UpdatePerSecond();
@@ -55,11 +52,11 @@ public class Poller
     public void UpdatePerFrame()
     {
         MoneyManager.Instance.Update();
-        dogMgrUpdate?.Invoke();
+        DogMgr.i.Update();
         TaskManager.Update();
-        iconManagerUpdate?.Invoke();
-        giftManagerUpdate?.Invoke();
-        interMngUpdate?.Invoke();
+        IconManager.Update();
+        GiftManager.i.Update();
+        InterMng.Update();
         CacheMng.i.Update();
     }
 

@@ -28,9 +28,6 @@ public partial class UserDataAction
             if (e is Dictionary<string, object?> t) AddCareDogData(userData, t);
     }
 
-    /// <summary>Reads the care entry's interactions; the dogs subsystem registers it.</summary>
-    public static Action<List<object?>>? parseInterData;
-
     public static void AddCareDogData(UserData userData, Dictionary<string, object?> table)
     {
         var gameData = new GameData();
@@ -41,7 +38,7 @@ public partial class UserDataAction
         userData.careDogDict[gameData.key] = gameData;
         DataFactory.SetData(gameData.key, gameData);
         if (Table(table, "cared") is { } cared) gameData.clothes = Text(cared, "clothes");
-        if (List(table, "iad") is { } iad) parseInterData?.Invoke(iad);
+        if (List(table, "iad") is { } iad) InterMng.ParseInterData(iad);
     }
 
     public static void ParseDogData(GameData gameData, Dictionary<string, object?> datas)

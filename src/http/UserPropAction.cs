@@ -6,11 +6,6 @@ public class UserPropAction : AbstractBaseAction
     const int SUB_MASK = 0x7FF00000, TOY_REDBONUS = 0x20600000, TOY_EGG = 0x20d00000;
 
     /// <summary>Adds a gift item to the bag: id, index and count (0: one more); true when it was added.</summary>
-    public static Func<string, string, int, bool>? addBagItem = AddToBag;
-
-    /// <summary>The name of an item id; none for an id without a definition.</summary>
-    public static Func<string, string?>? itemName = id => ItemMgr.i[id]?.name;
-
     static bool AddToBag(string id, string idx, int count)
     {
         if (ItemMgr.i[id] is not { } std) return false;
@@ -103,9 +98,9 @@ public class UserPropAction : AbstractBaseAction
     {
         if (json.GetRecd<Dictionary<string, object?>>("bd") is not { } bd) return;
         var id = CommonUtils.GetVal<string>(bd, "i") ?? "";
-        if (itemName?.Invoke(id) is not { } name) return;
+        if (ItemMgr.i[id]?.name is not { } name) return;
         // The greeting gift carries its count; the online package adds one.
-        addBagItem?.Invoke(id, CommonUtils.GetVal<string>(bd, "idx") ?? "", egg ? CommonUtils.GetVal<int>(bd, "n") : 0);
+        AddToBag(id, CommonUtils.GetVal<string>(bd, "idx") ?? "", egg ? CommonUtils.GetVal<int>(bd, "n") : 0);
         var sub = int.TryParse(id, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n & SUB_MASK : 0;
         if (sub == TOY_REDBONUS || (egg && sub == TOY_EGG))
         {

@@ -20,12 +20,6 @@ public partial class VoruDE
         /// <summary>Every exchange is given up after this long.</summary>
         public static TimeSpan timeout = TimeSpan.FromSeconds(60);
 
-        /// <summary>Decodes picture bytes into the engine's texture, named after its URL.</summary>
-        public static Func<byte[], string, object?>? textureFromBytes;
-
-        /// <summary>Decodes MPEG audio bytes into the engine's clip.</summary>
-        public static Func<byte[], string, object?>? audioFromBytes;
-
         public static void AddHeader(string key, string value) => headmap.Add(key, value);
 
         public static void ClearHead() => headmap.Clear();
@@ -60,18 +54,18 @@ public partial class VoruDE
             (await Send(new HttpRequestMessage(HttpMethod.Get, url)).ConfigureAwait(false)).Body;
 
         public static async Task<object?> GetTexture(string url) =>
-            await GetBytes(url).ConfigureAwait(false) is { Length: > 0 } b ? textureFromBytes?.Invoke(b, url) : null;
+            await GetBytes(url).ConfigureAwait(false) is { Length: > 0 } b ? ImageDecoder.Decode(b, url) : null;
 
         /// <summary>A picture from the plain web client; a failure reaches the awaiting caller.</summary>
         public static async Task<object?> GetTexture2(string url)
         {
             using var cts = new CancellationTokenSource(timeout);
             var bytes = await Client.GetByteArrayAsync(url, cts.Token).ConfigureAwait(false);
-            return textureFromBytes?.Invoke(bytes, url);
+            return ImageDecoder.Decode(bytes, url);
         }
 
         public static async Task<object?> GetAudioClip(string url) =>
-            await GetBytes(url).ConfigureAwait(false) is { Length: > 0 } b ? audioFromBytes?.Invoke(b, url) : null;
+            await GetBytes(url).ConfigureAwait(false) is { Length: > 0 } b ? AudioDecoder.Decode(b, ".mp3", url) : null;
 
         /// <summary>True when the file is there or was saved whole; a file already present is not fetched.</summary>
         public static async Task<bool> DownloadFile(string url, string filePath, Action<float>? progressCall = null)

@@ -14,6 +14,23 @@ public sealed class AdUi : QhBaseUI
         if (instance == this) instance = null;
     }
 
+    /// <summary>The promotion settings of the last handshake: picture address, download address, picture version, platform.</summary>
+    public static string imgUrl = "", dapp = "";
+    public static int imgV, adPlat;
+
+    /// <summary>A promotion is shown unless the reply said "isalert" "1".</summary>
+    public static bool isShowAd = true;
+
+    /// <summary>Keeps the promotion pop-up settings of a reply.</summary>
+    public static void setURL(JSONObject reply)
+    {
+        imgUrl = CommonUtils.URLDecode(reply.GetRecd<string>("img_url"));
+        dapp = CommonUtils.Base64Decode(reply.GetRecd<string>("dapp"));
+        imgV = CommonUtils.ParseInt(reply.GetRecd<string>("img_v"));
+        adPlat = CommonUtils.ParseInt(reply.GetRecd<string>("ad_plat"));
+        isShowAd = reply.GetRecd<string>("isalert") != "1";
+    }
+
     public static void OpenUI(object? param = null) => UIParent.AddUIToLayer<AdUi>(UILayerDef.MiddleLayer, param);
 
     public void OnClickClose() => UIParent.RemoveUI<AdUi>();

@@ -5,9 +5,6 @@ public partial class HeadImgManager
 {
     static readonly Dictionary<string, ImgData> imgs = new(StringComparer.Ordinal);
 
-    /// <summary>Loads a player's head picture; the main screen registers the loader.</summary>
-    public static Action<string, int>? loadHead;
-
     public static ImgData GetImgData(string? userId)
     {
         var key = userId ?? "";
@@ -31,10 +28,20 @@ public partial class HeadImgManager
         return d;
     }
 
+    /// <summary>Fetches a user's head picture; when it arrives, the windows that show it for that source refresh.</summary>
     public static void LoadHead(string? userId, int type)
     {
-        if (loadHead is { } load) load(userId ?? "", type);
-        else GameUtils.GetImg(userId ?? "", null, null);
+        var key = userId ?? "";
+        if (key.Length == 0) return;
+        GameUtils.GetImg(key, LoadHeadImgEnd, type);
+    }
+
+    static void LoadHeadImgEnd(string uId, object? tt, object? from)
+    {
+        if (tt is null) return;
+        GetImgData(uId).HeadTt = tt;
+        // Only the HUD of the head sources exists so far.
+        if (from is 2) MainUI.instance?.UpdateHead();
     }
 
     public static void LogoutGC() => imgs.Clear();

@@ -9,6 +9,13 @@ public sealed class RMenuUI : QhBaseUI
 
     public override void AwakeImpl() => instance = this;
 
+    /// <summary>Whether the menu shows; writing hides or shows the open menu, and nothing when none is open.</summary>
+    public static bool IsAct
+    {
+        get => instance is { Node.ActiveSelf: true };
+        set => instance?.Node.SetActive(value);
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -27,4 +27,7 @@ public sealed class UserUI : QhBaseUI
         if (txtExp is not null) txtExp.Text = own ? "EXP  " + userData.exp + "/" + userData.levelExp : "EXP   --";
         if (txtMoney is not null) txtMoney.Text = own ? userData.sGameMoney : "--";
     }
+
+    /// <summary>Folds the window when the root folds the main screen.</summary>
+    public static void Unact() => instance?.Node.SetActive(false);
 }

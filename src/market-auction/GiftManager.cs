@@ -5,3 +5,13 @@ public partial class GiftManager
 {
     public static string? xml { get; set; }
 }
+
+// The door-gift step the poller runs each frame.
+public partial class GiftManager
+{
+    static GiftManager? _i;
+    public static GiftManager i => _i ??= new GiftManager();
+
+    // Shows and refreshes the door-gift icon while a gift is pending; no door gift exists yet.
+    public void Update() { }
+}

@@ -33,4 +33,7 @@ public sealed class GiftNewUI : QhBaseUI
         if (lblBindBones is not null) lblBindBones.Text = me.bindRMB.ToString(CultureInfo.InvariantCulture);
         if (lblSendVal is not null) lblSendVal.Text = me.giftFlowerData.allSendVal.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Folds the window when the root folds the main screen.</summary>
+    public static void Unact() => instance?.Node.SetActive(false);
 }

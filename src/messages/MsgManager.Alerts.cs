@@ -9,18 +9,15 @@ public sealed partial class MsgManager
     /// <summary>Message dialogs waiting to be shown, first in front.</summary>
     public static readonly List<MsgData> alertList = [];
 
-    /// <summary>Shows one queued dialog; the window side installs it.</summary>
-    public static Action<MsgData>? showAlert;
-
     /// <summary>Shows the queued dialogs, oldest first, once the game is entered and the flag allows it.</summary>
     public static void AlertMsgData()
     {
-        if (!alertFlag || !Global.IsEnterGame || showAlert is not { } show) return;
+        if (!alertFlag || !Global.IsEnterGame) return;
         while (alertList.Count > 0)
         {
             var m = alertList[0];
             alertList.RemoveAt(0);
-            show(m);
+            MsgConfirmUI.Alert(m.MsgId, [.. m.ParamValues]);
         }
     }
 

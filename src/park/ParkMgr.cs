@@ -23,4 +23,19 @@ public sealed class ParkMgr
 
     /// <summary>Asks which friends are online; the friend list is not filled by any reply yet.</summary>
     public void ChkFrdLive() => GameLog.Log("[ParkMgr.ChkFrdLive] friends " + frdList.Count);
+
+    /// <summary>Neighbour and beauty-street request ranges: length, half length and modulus.</summary>
+    public int nbLen, nbHalf, nbMod, pyLen, pyHalf, pyMod;
+
+    /// <summary>Takes (range length, modulus) for the park's neighbour requests.</summary>
+    public void InitNbLen(int[] v) => (nbLen, nbHalf, nbMod) = ReqLen(v);
+
+    /// <summary>Takes (range length, modulus) for the park's beauty-street requests.</summary>
+    public void InitPyLen(int[] v) => (pyLen, pyHalf, pyMod) = ReqLen(v);
+
+    internal static (int len, int half, int mod) ReqLen(int[] v) =>
+        v.Length >= 2 ? (v[0], v[0] / 2, v[1]) : (0, 0, 0);
+
+    // Unlocks the park's controls that wait for a reply; no control waits until the park exists.
+    public void UnlockOnReNet() { }
 }

@@ -12,9 +12,9 @@ public partial class IPlatform
     public virtual void PlatformServerMsg(JSONObject json)
     {
         var plat = json.GetSend<string>("plat");
-        if (plat is "6" or "11" or "600") PlatformServer?.Invoke(json);
+        if (plat is "6" or "11" or "600") PlatformServer(json);
     }
 
-    /// <summary>The adapter's platform-server step; none on the desktop.</summary>
-    public static Action<JSONObject>? PlatformServer;
+    // The store adapter's own handling of the login reply; the Android adapter of this build has none.
+    public virtual void PlatformServer(JSONObject json) { }
 }

@@ -14,9 +14,6 @@ public sealed class BindUI : QhBaseUI
     public UILabel? lblTitle, lblDes, lblEmail, lblPwd, lblRePwd, lblBtnOK, lblBtnCancel;
     public UIInput? inputEmail, inputPwd, inputRepwd;
 
-    /// <summary>Sends a request through the queue; tests record it.</summary>
-    public static Action<JSONObject> send = GameUtils.SendMsg;
-
     public override void AwakeImpl()
     {
         i = this;
@@ -60,7 +57,7 @@ public sealed class BindUI : QhBaseUI
             LoginAction.i?.ReqBindIdRR(email, pw);
             return;
         }
-        send(BindRequest(card, email, pw));
+        GameUtils.SendMsg(BindRequest(card, email, pw));
     }
 
     /// <summary>The card use; the card goes with it as a local value and leaves the bag on the success reply.</summary>

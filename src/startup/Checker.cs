@@ -21,17 +21,8 @@ public partial class Checker
     public bool isUi;
     public bool isHouse;
 
-    /// <summary>Raised every time the login step reports done.</summary>
-    public static event Action? LoginDone;
-
-    /// <summary>Wiring to the engine side: the loading bar, the adoption check, the scene load and the scenes-ready step.</summary>
-    public static Action? goFaster;
-    public static Action? adoptDog;
-    public static Action? loadScene;
-    public static Action? enterScene;
-
-    /// <summary>The plain alert of the switched account's summary (nickname, level, last login) on the Huawei build.</summary>
-    public static Action<string>? switchTip;
+    /// <summary>How often the login step reported done since the process began.</summary>
+    public static int loginCalls;
 
     /// <summary>Compatible name for the login flag that the login handler reads.</summary>
     public bool isLoginOk => isLogin;
@@ -40,10 +31,10 @@ public partial class Checker
     {
         GameLog.Log("[Checker.LoginOk]");
         if (LoginRules.isSwitch && SwithPlat.IsHuaWei() && DataFactory.MyUserData is { } me)
-            switchTip?.Invoke(string.Format(LocalLang.GAME_INFO, me.NickName, me.level,
-                UserData.LastLoginTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)));
+            TipDlg.AlertContent(string.Format(LocalLang.GAME_INFO, me.NickName, me.level,
+                UserData.LastLoginTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)), null, null);
         isLogin = true;
-        LoginDone?.Invoke();
+        loginCalls++;
         ChkPrep();
     }
 
@@ -91,29 +82,28 @@ public partial class Checker
 
     void ChkPrep()
     {
-        goFaster?.Invoke();
+        LoadUI.GoFaster();
         if (!(isLogin && isLoad && isParse)) return;
         GameLog.Log("[Checker.ChkPrep] Preparation is ok and start to adopt puppy.");
         isLogin = isLoad = isParse = false;
-        adoptDog?.Invoke();
+        EnterGameSteps.AdoptDog();
     }
 
     void ChkAdopt()
     {
-        goFaster?.Invoke();
+        LoadUI.GoFaster();
         if (!isAdopt) return;
         GameLog.Log("[Checker.ChkAdopt] Puppy is ok and start to load scene.");
         isAdopt = false;
-        loadScene?.Invoke();
+        StartupScenes.LoadAsync(ResRef.SceneName);
     }
 
     void ChkScene()
     {
-        goFaster?.Invoke();
+        LoadUI.GoFaster();
         if (!(isRef && isUi && isHouse)) return;
         GameLog.Log("[Checker.ChkScene] Scenes is ok and start to enter game.");
         isRef = isUi = isHouse = false;
-        if (enterScene is { } e) e();
-        else Global.i?.EnterScene();
+        Global.i?.EnterScene();
     }
 }

@@ -3,11 +3,6 @@ namespace Pawbright.Startup;
 /// <summary>The adoption check after the preparation, and the steps that run once the game is entered.</summary>
 public static class EnterGameSteps
 {
-    /// <summary>Told of each step as it runs; the smoke report and tests read it.</summary>
-    public static Action<string>? stepRan;
-
-    static void Step(string name) => stepRan?.Invoke(name);
-
     public static void AdoptDog()
     {
         if (Device.IsDebugBuild && Constants.isReAdopt && DataFactory.MyGameData is { } reAdopt) reAdopt.type = 0;
@@ -25,14 +20,12 @@ public static class EnterGameSteps
         DataFactory.SubmitUserInfo(E_SENCE.E_ENTER_SERVER);
         SoundManager.Instance.PlayMusic();
         if (Global.i is { } root) root.isEnterGame = true;
-        Step("enter");
         UserDataAction.GetMyHead();
         DailyShow();
         var me = DataFactory.MyUserData;
         if (!TaskManager.IsOnGuide && me is not null && me.loginDays > 2) AdUi.OpenUI(0);
         VIPWillExpireTip();
         GameUtils.SendMsg("world_msg", "1", "id", WorldMsgMng.i.maxId);
-        Step("world_msg");
         Poller.i.CmCheck();
     }
 

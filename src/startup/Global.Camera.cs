@@ -8,15 +8,6 @@ public partial class Global
     /// <summary>Makes the next camera assignment run even for the camera already active.</summary>
     public bool isForceCam;
 
-    /// <summary>Leaving a location the house does not own (park, streets, sport ground); keyed by the location left.</summary>
-    public static readonly Dictionary<Locale, Action> leaveLocation = [];
-
-    /// <summary>Further steps on entering the house's room or yard once its camera is active.</summary>
-    public static readonly Dictionary<Locale, Action> enterLocation = [];
-
-    /// <summary>The location cameras of the other scenes, asked in order after the house's; the first that owns a camera names its location.</summary>
-    public static readonly List<Func<Node, Locale?>> locationOf = [];
-
     public Node? actCamera
     {
         get => actCam;
@@ -25,10 +16,7 @@ public partial class Global
             if (value is null || (!isForceCam && value == actCam)) return;
             isForceCam = false;
             var house = House.Current;
-            if (loc == Locale.Prep) LeavePrep();
-            else if (loc == Locale.Room) house?.LeaveRoom();
-            else if (loc == Locale.Yard) house?.LeaveYard();
-            if (loc != Locale.Prep && leaveLocation.TryGetValue(loc, out var leave)) leave();
+            LeaveLocation(house);
             if (actCam is { IsDestroyed: false } old)
             {
                 old.SetActive(false);
@@ -46,20 +34,37 @@ public partial class Global
             if (value == cam) loc = Locale.Prep;
             else if (house is not null && value == house.yardCam) loc = Locale.Yard;
             else if (house is not null && value == house.roomCam) loc = Locale.Room;
-            else
-            {
-                foreach (var owner in locationOf)
-                    if (owner(value) is { } l)
-                    {
-                        loc = l;
-                        break;
-                    }
-            }
-            if (loc is not (Locale.Room or Locale.Yard)) return;
+            else if (SceneLocation(value) is { } l) loc = l;
             if (loc == Locale.Room) house?.EnterRoom();
-            else house?.EnterYard();
-            if (enterLocation.TryGetValue(loc, out var enter)) enter();
+            else if (loc == Locale.Yard) house?.EnterYard();
         }
+    }
+
+    void LeaveLocation(House? house)
+    {
+        switch (loc)
+        {
+            case Locale.Prep: LeavePrep(); break;
+            case Locale.Room: house?.LeaveRoom(); break;
+            case Locale.Yard: house?.LeaveYard(); break;
+            case Locale.Park or Locale.Buty: Pawbright.Park.Park.Leave(); break;
+            case Locale.Sport: Sport.Leave(); break;
+            case Locale.AuctionStreet: AuctionStreetScene.Leave(); break;
+            case Locale.AuctionHouse: AuctionHouseScene.LeaveHouse(); break;
+            case Locale.BeautyPark: BeautyPark.Leave(); break;
+        }
+    }
+
+    /// <summary>The location of a camera owned by a scene other than the house; none when no scene owns it.</summary>
+    static Locale? SceneLocation(Node value)
+    {
+        if (Pawbright.Park.Park.i is { } park && value == park.cam) return park.loc;
+        if (BeautyPark.i is { } beauty && value == beauty.cam) return beauty.loc;
+        if (AuctionStreetScene.i is { } street && value == street.cam) return street.loc;
+        if (Sport.i is { } sport && value == sport.cam) return Locale.Sport;
+        if (AuctionHouseScene.i is { } auction && value == auction.cam) return Locale.AuctionHouse;
+        if (BigStomachDog.i is not null || (FresbeeMgr.i is { } fresbee && value == fresbee.m_camera)) return Locale.Game;
+        return null;
     }
 
     /// <summary>Destroys the preparation camera of the scene "Load".</summary>

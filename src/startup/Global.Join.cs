@@ -13,17 +13,11 @@ public partial class Global
     /// <summary>The enter-game steps have run in this start-up.</summary>
     public bool isGameEntered;
 
-    /// <summary>The enter-game steps; the engine half installs them.</summary>
-    public static Action? enterGame;
-
-    /// <summary>Hides the wait overlay when there is one.</summary>
-    public static Action? hideDark;
-
     /// <summary>The scenes are ready.</summary>
     public void EnterScene()
     {
         isInitGame = false;
-        hideDark?.Invoke();
+        DarkUI.Hide();
         TryEnterGame();
     }
 
@@ -39,6 +33,6 @@ public partial class Global
         if (isInitGame || !isBarClosed || isGameEntered) return;
         isGameEntered = true;
         GameLog.Log("[Global.EnterGame]");
-        enterGame?.Invoke();
+        EnterGameSteps.EnterGame();
     }
 }

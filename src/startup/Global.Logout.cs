@@ -3,39 +3,35 @@ namespace Pawbright.Startup;
 // Day change, logout and the reset of every manager before start-up runs again.
 public partial class Global
 {
-    /// <summary>Day-change resets of the feature managers (sport counts, bag, tasks, money tree), in that order.</summary>
-    public static readonly List<Action> dayChange = [];
-
-    /// <summary>Logout steps of other subsystems before the reset: pending bag commits, coin batching.</summary>
-    public static Action? commit;
-
-    /// <summary>Store-account sign-out steps of the platform adapters.</summary>
-    public static Action? forgetAccount;
-
     public void ChgDay()
     {
         SportMgr.pCnt = 0;
         SportMgr.mCnt = 0;
-        foreach (var reset in dayChange) reset();
+        BagMgr.i.ChgDay();
+        TaskManager.SendTaskGetMsg();
         if (DataFactory.MyUserData is not { } me) return;
         ResetDailyCounters(me);
         me.prop.m_treeData.Reset();
     }
 
-    public void Commit() => commit?.Invoke();
+    public void Commit()
+    {
+        BagMgr.i.CommitPlace();
+        BagMgr.i.CommitSale();
+    }
 
     public void Logout(object? param)
     {
         Commit();
+        MoneyManager.Instance.Exit();
         isEnterGame = false;
         if (param is true)
         {
             LoadMgr.i.uId = "";
             MobileNative.Logout();
-            forgetAccount?.Invoke();
         }
         LoginRules.isSwitch = true;
-        PreLoadUI.preAwakeCall = GcData;
+        PreLoadUI.gcOnStart = true;
         var load = GameHost.Current?.Scenes.LoadAsync(0);
         GameLog.Log("[Global.Logout] back to the pre-loader" + (load is null ? " (no host)" : ""));
     }
@@ -71,6 +67,7 @@ public partial class Global
         ("MoneyManager", MoneyManager.LogoutGC),
         ("HTTPClientManager", HTTPClientManager.LogoutGC),
         ("LoginAction", LoginAction.LogoutGC),
+        ("InterMng", InterMng.LogoutGC),
         ("CacheMng", CacheMng.LogoutGC),
         ("PayFileOpt", PayFileOpt.LogoutGC),
         // The family's member tables belong to the account that logged out.

@@ -3,15 +3,6 @@ namespace Pawbright.Startup;
 // The player's own summary and the check that keeps a sick or sleeping dog at home.
 public partial class Global
 {
-    /// <summary>The command state of a dog by its key ("sleep" while it sleeps); the dog behaviour installs it.</summary>
-    public static Func<string, string?>? dogState;
-
-    /// <summary>Shows a notice with the dog's name as its parameter; the window side installs it.</summary>
-    public static Action<string, string[]>? noteFormat;
-
-    /// <summary>The key of the dog the player acts with; empty while none is active.</summary>
-    public static Func<string> activeDogKey = () => DataFactory.MyGameData?.key ?? "";
-
     public static User BldMe()
     {
         var me = DataFactory.MyUserData;
@@ -31,16 +22,16 @@ public partial class Global
     /// <summary>True, after telling the player why, while the active dog is sick or asleep and must stay in.</summary>
     public static bool IsForbidOut()
     {
-        var key = activeDogKey();
+        var key = DogMgr.myNowActName;
         if (key.Length == 0 || DataFactory.MyUserData is not { } me || me.IsNoDogInHouse) return false;
         // The acting dog need not be the main one: its own record decides.
         if (!DataFactory.HasGameData(key) || !DataFactory.SplitDogKey(key, out var uid, out var dogId)) return false;
         var dog = DataFactory.GetGameData(uid, dogId);
         string? text = null;
         if (dog.IsSick) text = LocalLang.DogMsg.SICK;
-        else if (dogState?.Invoke(key) == "sleep") text = LocalLang.DogMsg.SLEEP;
+        else if (DataFactory.GetData<CmdData>(key)?.NowState == "sleep") text = LocalLang.DogMsg.SLEEP;
         if (text is null) return false;
-        noteFormat?.Invoke(text, [dog.Name]);
+        NoticeUi.iNoteFormat(text, [dog.Name]);
         return true;
     }
 

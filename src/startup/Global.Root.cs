@@ -15,18 +15,6 @@ public partial class Global
     /// <summary>The engine's fixed step at start; the time scale multiplies it.</summary>
     public float fixDTimeAtStart;
 
-    /// <summary>Opens the screenshot window: button mode with two texts, or menu mode.</summary>
-    public static Action<bool, string, string>? openScreenShot;
-
-    /// <summary>The MyCard adapter's completed (true) or cancelled (false) payment.</summary>
-    public static Action<bool, string>? myCardPay;
-
-    /// <summary>Per-frame steps that run right after the timeout check (the dressing of the active dogs).</summary>
-    public static readonly List<Action> frameSteps = [];
-
-    /// <summary>Re-dressing of the scenes (house, park, sport ground) for a new day/night state.</summary>
-    public static readonly List<Action> dressers = [];
-
     /// <summary>Makes the root of a fresh "Load" scene and runs its creation steps.</summary>
     public static Global Create(GlobalBehaviour behaviour)
     {
@@ -35,6 +23,7 @@ public partial class Global
         {
             behaviour = behaviour, node = n, cam = n.FindChild("cam"), dogTier = n.FindChild("dogTier"),
             itemTier = n.FindChild("itemTier"), tempTier = n.FindChild("tempTier"), tfBabyIconUI = n.FindChild("tfBabyIconUI"),
+            goLanguageUI = n.FindChild(nameof(LanguageUI)),
         };
         Pawbright.Startup.Global.i = g;
         g.Awake();
@@ -46,21 +35,33 @@ public partial class Global
         RootWiring.EnableLogging();
         if (node is not null) node.KeepAcrossLoads = true;
         FitSafeArea();
+        ChooseFont();
         InitFont();
         Tool.MarkSysInfo();
         GameLog.Log("[Global.Awake] Launch application.");
         GameLog.Log("[Global.Awake] managed memory " + (GC.GetTotalMemory(false) / (1024.0 * 1024.0)).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " MiB");
-        preParseXml?.Invoke();
+        PreParseXml();
         Native.Init();
         SysSetting();
         ignoreOnline = false;
         cmFlag = false;
         behaviour?.InvokeRepeating(TickServerClock, 1f, 1f);
         if (SwithPlat.IsIphoneX) leftMoveX = 37;
+        InitLanguage();
     }
 
-    /// <summary>Pre-parses the packaged tables; the loader installs it.</summary>
-    public static Action? preParseXml;
+    /// <summary>Where the chooser is offered, it shows at start-up until a language was chosen.</summary>
+    void InitLanguage()
+    {
+        if (LanguageUI.enabled && !Preferences.HasKey(SwithPlat.SYS_LAN_INITED)) goLanguageUI?.SetActive(true);
+    }
+
+    static void PreParseXml()
+    {
+        if (LoadMgr.host is not null) LoadMgr.i.PreParseXml();
+        // Until the loader has its engine side, the packaged texts at least caption the dialogs.
+        else if (Resources.LoadText("xml/lang/cn/cn") is { } texts) LangMgr.xml = texts;
+    }
 
     static void FitSafeArea()
     {
@@ -101,9 +102,9 @@ public partial class Global
         var time = node?.World.Time ?? GameHost.Current!.Time;
         var realtime = (float)time.RealtimeSinceStartup;
         HTTPBase.CheckTimeOut(LocalNow(), realtime);
-        foreach (var step in frameSteps) step();
+        StartupWiring.Update();
         Poller.i.Update();
-        GameUtils.Update(realtime);
+        GameUtils.Update(Clock.time);
         HTTPClientManager.i.Update(Clock.time, LocalNow());
         Native.Update();
         Native.UpdNative();
@@ -121,7 +122,10 @@ public partial class Global
     public void DressScene()
     {
         actBaseCam?.SwitchMusic();
-        foreach (var dress in dressers) dress();
+        House.Current?.Dress();
+        Pawbright.Park.Park.iDress();
+        Sport.iDress();
+        BeautyPark.iDress();
     }
 
     public IEnumerator OnApplicationPause(bool paused)
@@ -141,11 +145,9 @@ public partial class Global
 
     public void Quit()
     {
-        onQuit?.Invoke();
+        MoneyManager.Instance.Exit();
+        ItemManager.SavePreShitDate();
         Debuger.Exit();
         CacheMng.LogoutGC();
     }
-
-    /// <summary>Quit steps of other subsystems (coin batching, the droppings date, the offline cache).</summary>
-    public static Action? onQuit;
 }

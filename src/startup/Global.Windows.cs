@@ -5,12 +5,17 @@ namespace Pawbright.Startup;
 // What the root offers the windows: folding the main screen, the older windows' text style, icon sizing.
 public partial class Global
 {
-    /// <summary>Folds the side menu and the main-screen windows; each of them adds its own step.</summary>
-    public static readonly List<Action> foldUi = [];
-
+    /// <summary>Hides the side menu and folds the main-screen windows.</summary>
     public void FoldUi()
     {
-        foreach (var fold in foldUi) fold();
+        RMenuUI.IsAct = false;
+        PetsInfoUI.Unact();
+        SettleUI.Unact();
+        GiftNewUI.Unact();
+        UserUI.Unact();
+        MsgUI.Unact();
+        GongGaoUI.Unact();
+        OptionUI.Unact();
     }
 
     public void UnactUi() => FoldUi();

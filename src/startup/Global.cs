@@ -45,6 +45,31 @@ public partial class Global
 
     public static Camera? ActiveCamera => i?.ActCamera ?? Camera.Main;
 
+    /// <summary>
+    /// Fills the five language slots (simplified and traditional Chinese, Japanese, Korean, other) from the
+    /// system fonts; the store builds pick the slot of the player's language, every other build the first.
+    /// </summary>
+    public void ChooseFont()
+    {
+        for (var k = 0; k < fontArr.Length; k++) fontArr[k] ??= FontLibrary.Get((FontSlot)k);
+        if (SwithPlat.IsGoogleMarket || SwithPlat.isIPhone) font = fontArr[FontIdx(SwithPlat.GetNowLang())];
+        font ??= fontArr[0];
+    }
+
+    static int FontIdx(string lang) => lang switch { "cn" => 0, "tw" => 1, "jp" => 2, "kr" => 3, _ => 4 };
+
+    /// <summary>The language folder of the per-language tables: "cn" on every build but the iPhone one.</summary>
+    public static string LangFolder
+    {
+        get
+        {
+            if (!SwithPlat.isIPhone) return "cn";
+            var lang = SwithPlat.GetNowLang();
+            GameLog.Log("SystemLanguage : " + lang);
+            return lang.Length > 0 ? lang : "cn";
+        }
+    }
+
     /// <summary>Gives the current font to the shared text materials.</summary>
     public void InitFont()
     {

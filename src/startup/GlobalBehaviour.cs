@@ -54,24 +54,24 @@ public sealed class GlobalBehaviour : Behaviour
     {
         GameLog.Warning("[CallbackScreenShot]: " + text);
         var parts = (text ?? "").Split(',');
-        if (parts.Length >= 2) Global.openScreenShot?.Invoke(true, parts[0], parts[1]);
+        if (parts.Length >= 2) ScreenShotShowUI.OpenUi(1, parts[0], parts[1]);
     }
 
     public void CallbackClickScreenShotMenu(string text)
     {
         GameLog.Warning("[CallbackClickScreenShotMenu]: " + text);
-        Global.openScreenShot?.Invoke(false, "", "");
+        ScreenShotShowUI.OpenUi(0, "", "");
     }
 
     public void PayCompleted(string text)
     {
         GameLog.Log("[Global.PayCompleted]");
-        Global.myCardPay?.Invoke(true, text);
+        AndroidMyCardPlatform.PayCompleted(text);
     }
 
     public void PayCancel(string text)
     {
         GameLog.Log("[Global.PayCancel]");
-        Global.myCardPay?.Invoke(false, text);
+        AndroidMyCardPlatform.PayCancel(text);
     }
 }

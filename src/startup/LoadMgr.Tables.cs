@@ -6,8 +6,8 @@ public sealed record TableEntry(string Path, string Owner, Action<string?> Give)
 // The start-up tables in the fixed order their owners expect: later owners read what earlier ones parsed.
 public partial class LoadMgr
 {
-    /// <summary>Told of every table handed over (path as read, owner); tests record the order with it.</summary>
-    public static Action<string, string>? tableHanded;
+    /// <summary>The tables handed over since the last pre-parse (path as read, owner), in order.</summary>
+    public static readonly List<(string path, string owner)> handed = [];
 
     /// <summary>A table path: a leading "/" stands for the client language's folder.</summary>
     public static string TablePath(string path) => path.StartsWith('/') ? "xml/lang/" + LangFolder + path : path;
@@ -75,7 +75,11 @@ public partial class LoadMgr
         "xml/gift", "xml/inter", "xml/rwd", "/cn",
     ];
 
-    public void PreParseXml() => HandOut(PreTables);
+    public void PreParseXml()
+    {
+        handed.Clear();
+        HandOut(PreTables);
+    }
 
     /// <summary>Hands every table to its owner; <paramref name="go"/> also reports parsing done.</summary>
     public void PostParseXml(bool go)
@@ -95,7 +99,7 @@ public partial class LoadMgr
             var text = Host.GetText(path);
             // A broken table must not stop the tables after it nor start-up itself.
             Run(t.Owner, () => t.Give(text));
-            tableHanded?.Invoke(path, t.Owner);
+            handed.Add((path, t.Owner));
         }
     }
 

@@ -18,9 +18,7 @@ public partial class LoadMgr
     public static ILoadHost? host;
 
     /// <summary>The language folder of the per-language tables.</summary>
-    public static Func<string> langFolder = () => "cn";
-
-    public static string LangFolder => langFolder();
+    public static string LangFolder => Global.LangFolder;
 
     public bool isLogin;
 

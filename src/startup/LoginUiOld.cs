@@ -29,9 +29,6 @@ public sealed class LoginUi : Behaviour
     public string num = "", reward = "";
     public string[] gains = [];
 
-    /// <summary>Shows an alert by message id with its values; the dialogs install it.</summary>
-    public static Action<string, string[]>? alert;
-
     protected override void Awake() => i = this;
 
     protected override void Start()
@@ -156,7 +153,7 @@ public sealed class LoginUi : Behaviour
     /// <summary>The bind went through: the dialog names the e-mail and shows the password only as stars.</summary>
     public void BindSucc()
     {
-        alert?.Invoke("10153", [emailStr, Tool.ConvPw(pw1Str)]);
+        MsgConfirmUI.Alert("10153", emailStr, Tool.ConvPw(pw1Str));
         isBind = false;
         emailStr = "";
         ActStep(LoginStep.Entry);

@@ -3,14 +3,11 @@ namespace Pawbright.Startup;
 /// <summary>The host bridge's actions that the foundation calls.</summary>
 public static partial class MobileNative
 {
-    /// <summary>Shows the quit confirmation; start-up sets it.</summary>
-    public static Action? exitDialog;
-
     /// <summary>True, after starting the exit dialog, when the back key went down this frame.</summary>
     public static bool ClickExit()
     {
         if (!Input.GetKeyDown(Key.Escape)) return false;
-        exitDialog?.Invoke();
+        TipDlg.AlertMsg(2, "10052", _ => Tool.Quit(null), null);
         return true;
     }
 

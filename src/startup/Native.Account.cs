@@ -9,8 +9,6 @@ public partial class Native
 
     public static MyPlat myPlat = MyPlat.ANDROID;
 
-    /// <summary>Shows a login failure text in the login window.</summary>
-    public static Action<string>? loginErr;
 
     public const string SavedIdKey = "id";
     public const string SavedPwKey = "pw";
@@ -41,7 +39,8 @@ public partial class Native
     /// <summary>The login window shows the text; the saved account goes, every other preference stays.</summary>
     public static void LoginErr(string text)
     {
-        loginErr?.Invoke(text);
+        GameLog.Log("[Native.LoginErr] " + text);
+        LoginUI.iLoginErr(text);
         Device.Secrets.Delete(SavedIdKey);
         Device.Secrets.Delete(SavedPwKey);
         Preferences.DeleteKey(SavedIdKey);

@@ -11,12 +11,6 @@ public partial class Native
     /// <summary>The photo choice in progress: the frame's node, the bag item and the picture name.</summary>
     public static (object? tf, object? item, string name)? chooseParas;
 
-    /// <summary>Hands a platform message to the platform adapter; its owner installs it.</summary>
-    public static Action<string>? platMsg;
-
-    /// <summary>Hides the wait overlay; the window side installs it.</summary>
-    public static Action? hideDark;
-
     public static bool HasCallback(string key) => callbacks.ContainsKey(key);
 
     public static void Register(string key, NativeCallback callback) => callbacks[key] = callback;
@@ -43,8 +37,8 @@ public partial class Native
 
     public static void MsgFromPlat(string msg)
     {
-        platMsg?.Invoke(msg);
-        hideDark?.Invoke();
+        IPlatform.IPlat.MsgFromPlat(msg);
+        DarkUI.Hide();
     }
 
     /// <summary>Ends a photo choice: "close" drops it, a path would upload the picture for the frame.</summary>
@@ -55,10 +49,10 @@ public partial class Native
             chooseParas = null;
             return;
         }
-        chooseOk?.Invoke(answer);
+        UploadChosenPhoto(answer);
         chooseParas = null;
     }
 
-    /// <summary>The frame-picture upload of a chosen photo; the home side installs it.</summary>
-    public static Action<string>? chooseOk;
+    // The frame-picture upload of a chosen photo; it waits for the bag's placement text of painted items.
+    static void UploadChosenPhoto(string path) => GameLog.Log("[Native.ChooseOk] photo chosen for " + (chooseParas?.name ?? ""));
 }

@@ -87,12 +87,9 @@ public partial class Native
         if (!string.IsNullOrEmpty(headerCookie)) HTTPBase.SetCookie(headerCookie);
         ParseHandshake(reply);
         VerCompare(reply);
-        adSettings?.Invoke(reply);
+        AdUi.setURL(reply);
         SetUseCookie(reply);
     }
-
-    /// <summary>The promotion pop-up's settings from the reply; its owner installs it.</summary>
-    public static Action<JSONObject>? adSettings;
 
     // A stop notice needs no version; any other reply must name one whose major part is a number.
     static bool IsUsableVersion(JSONObject reply) =>

@@ -64,11 +64,8 @@ public partial class Native
     {
         GameLog.Log("[Native.BuyItem] key: " + key + ", prodId: " + item.sId);
         Register(key, SwithPlat.PayReceive);
-        buyItem?.Invoke(key, item, values);
+        MobileNative.BuyItem(key, item, values);
     }
-
-    /// <summary>The host side of a purchase (the pay dialog or the store); the engine side installs it.</summary>
-    public static Action<string, ShopItem, object?>? buyItem;
 
     public static bool IsWebPlayer() => false;
     public static bool IsEditor() => false;

@@ -16,23 +16,9 @@ public partial class Native
     /// <summary>Set once the start-up watcher acted on a final outcome; while clear it looks every frame.</summary>
     public static bool isChkNet;
 
-    /// <summary>Replaces the whole network check (tests of the request queue); none runs the real one.</summary>
-    public static Action? checkNetAble;
-
-    /// <summary>Replaces the reconnect-or-quit dialog; none opens dialog "10500".</summary>
-    public static Action<bool>? alertNetEnable;
-
-    /// <summary>Start-up's next step once the network may be used: the loader's business.</summary>
-    public static Action? business;
 
     /// <summary>How often the watcher handed start-up on since the process began.</summary>
     public static int businessCalls;
-
-    /// <summary>Logs out and starts again from the login; the flag also signs out of the store account.</summary>
-    public static Action<bool>? logout;
-
-    /// <summary>Calls a function of the hosting web page; nothing outside web builds.</summary>
-    public static Action<string, object?[]>? jsCall;
 
     public static void CheckNetSettings()
     {
@@ -61,11 +47,6 @@ public partial class Native
 
     public static void CheckNetAble()
     {
-        if (checkNetAble is { } replaced)
-        {
-            replaced();
-            return;
-        }
         handShakeCnt = 0;
         netState = NetState.NONE;
         NoticeUi.iNote(LocalLang.NetConst.CONNECTING);
@@ -109,18 +90,13 @@ public partial class Native
                 isChkNet = true;
                 GameLog.Log("[Native.UpdNet] network able, start-up goes on");
                 businessCalls++;
-                business?.Invoke();
+                Business();
                 break;
         }
     }
 
     public static void AlertNetEnable(bool isSetUpdFlag)
     {
-        if (alertNetEnable is { } replaced)
-        {
-            replaced(isSetUpdFlag);
-            return;
-        }
         MsgConfirmUI.Alert(true, _ => Reconnect(isSetUpdFlag), Tool.Quit, "10500");
     }
 
@@ -158,7 +134,16 @@ public partial class Native
         }
     }
 
-    public static void Logout(bool param) => logout?.Invoke(param);
+    /// <summary>Start-up's next step once the network may be used: the loader's business.</summary>
+    static void Business()
+    {
+        if (LoadMgr.host is null) GameLog.Warning("[Native.Business] no load host; start-up stops after the handshake");
+        else LoadMgr.i.Business();
+    }
 
-    public static void JSCall(string funcName, params object?[] args) => jsCall?.Invoke(funcName, args);
+    /// <summary>Logs out and starts again from the login; the flag also signs out of the store account.</summary>
+    public static void Logout(bool param) => Global.i?.Logout(param);
+
+    /// <summary>Calls a function of the hosting web page; there is none outside web builds.</summary>
+    public static void JSCall(string funcName, params object?[] args) { }
 }

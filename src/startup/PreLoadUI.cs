@@ -6,15 +6,16 @@ namespace Pawbright.Startup;
 /// </summary>
 public sealed class PreLoadUI : Behaviour
 {
-    public static Action? preAwakeCall;
+    /// <summary>A logout left the reset of every manager for the next start of the pre-loader.</summary>
+    public static bool gcOnStart;
 
     protected override void Awake() => CheckOBB();
 
     protected override void Start()
     {
-        if (preAwakeCall is not { } call) return;
-        preAwakeCall = null;
-        call();
+        if (!gcOnStart) return;
+        gcOnStart = false;
+        Global.GcData();
     }
 
     public void CheckOBB()
@@ -49,9 +50,6 @@ public sealed class Preload : Behaviour
 {
     public bool isChk;
 
-    /// <summary>Whether a level can already be loaded from the stream; every level is packaged on this build.</summary>
-    public static Func<int, bool> canStreamLevel = _ => true;
-
     protected override void Start() => StartRoutine(WaitFirstFrame());
 
     System.Collections.IEnumerator WaitFirstFrame()
@@ -62,7 +60,8 @@ public sealed class Preload : Behaviour
 
     protected override void Update()
     {
-        if (!isChk || !canStreamLevel(1)) return;
+        // Every level is packaged on this build, so level 1 can always be streamed.
+        if (!isChk) return;
         isChk = false;
         LoadGame();
     }

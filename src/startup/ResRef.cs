@@ -25,6 +25,7 @@ public sealed class ResRef : Behaviour
         if (Global.i is { } root) root.isEnterGame = true;
         Checker.i.UiOk();
         StartupScenes.LoadAsync(HouseScene.SceneName);
+        RedPointManager.Instance.Init();
         MainUI.OpenUI();
     }
 

@@ -27,28 +27,12 @@ public static class StartupWiring
     public static void Install(GameHost host)
     {
         RegisterTemplates();
-        if (!Global.frameSteps.Contains(Update)) Global.frameSteps.Add(Update);
         host.Scenes.SceneLoaded -= OnSceneLoaded;
         host.Scenes.SceneLoaded += OnSceneLoaded;
         StartupScenes.Register(host.Scenes);
         loadHost = new LoadHost();
         LoadMgr.host = loadHost;
-        Checker.goFaster = LoadUI.GoFaster;
-        Checker.adoptDog = EnterGameSteps.AdoptDog;
-        Checker.loadScene = () => StartupScenes.LoadAsync(ResRef.SceneName);
-        Checker.enterScene = () => Global.i?.EnterScene();
-        Checker.switchTip = text => TipDlg.AlertContent(text, null, null);
-        LoginUi.alert = (id, values) => MsgConfirmUI.Alert(id, values);
-        MsgManager.showAlert = m => MsgConfirmUI.Alert(m.MsgId, [.. m.ParamValues]);
-        Pawbright.Startup.Global.enterGame = EnterGameSteps.EnterGame;
-        Pawbright.Startup.Global.hideDark = () => { if (DarkUI.i is { } d) d.isAct = false; };
-        Native.loginErr = LoginUI.iLoginErr;
         BeanFactory.Managers["b"] = () => new BagCardAction();
-        BagCardAction.bound = (account, maskedPw) =>
-        {
-            BindUI.CloseUI();
-            MsgConfirmUI.Alert("10153", account, maskedPw);
-        };
     }
 
     static void OnSceneLoaded(string scene)

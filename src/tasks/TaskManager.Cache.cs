@@ -27,18 +27,62 @@ public partial class TaskManager
         ClearProgress();
     }
 
-    /// <summary>The task table's rewards of a task: false for an unknown task; fills the new bag keys.</summary>
-    public static Func<string, bool, List<object?>, bool>? addTaskPrice;
-    public static Action<List<object?>>? commitAddBagData;
-    public static Action? chkCondition;
-    public static Action? update;
 
-    public static bool AddTaskPrice(string taskId, bool bInit, List<object?> itemArr) =>
-        addTaskPrice?.Invoke(taskId, bInit, itemArr) ?? false;
+    /// <summary>How often the offer check ran since the process began.</summary>
+    public static int conditionChecks;
 
-    public static void CommitAddBagData(List<object?> list) => commitAddBagData?.Invoke(list);
+    /// <summary>
+    /// Pays a task locally (the offline cache): its reward items not yet in the bag join it under their next
+    /// free index, their bag keys go to <paramref name="itemArr"/>; unless <paramref name="bInit"/>, the coins,
+    /// bones and experience are credited and the levels follow, without a level-up step. False for an unknown task.
+    /// </summary>
+    public static bool AddTaskPrice(string taskId, bool bInit, List<object?> itemArr)
+    {
+        if (!props.TryGetValue(taskId, out var prop)) return false;
+        var bag = BagMgr.i;
+        foreach (var id in (prop.item ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (bag.Holds(id)) continue;
+            var idx = bag.GetNextMaxIdx(id).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            bag.AddItem(new BagItem { sId = id, idx = idx, std = ItemMgr.i[id], num = 1 });
+            itemArr.Add(BagItem.KeyOf(id, idx));
+        }
+        if (bInit) return true;
+        if (DataFactory.MyUserData is { } me)
+        {
+            me.gameMoney += prop.money;
+            me.rmbMoney += prop.RMB;
+            // Experience is written as the total and the level follows the total.
+            me.exp = me.prop.exp + prop.exp;
+            me.level = GameUtils.GetLevel(me.prop.exp);
+        }
+        if (DataFactory.MyGameData is { } dog)
+        {
+            dog.AddExp(prop.exp);
+            dog.Level = GameUtils.GetLevel(dog.allExp);
+        }
+        return true;
+    }
 
-    public static void ChkCondition() => chkCondition?.Invoke();
+    /// <summary>Bag rows a reply hands over ("i" id, "idx" index): each joins the bag; during the guide an id already held is skipped.</summary>
+    public static void CommitAddBagData(List<object?> list)
+    {
+        var bag = BagMgr.i;
+        foreach (var e in list)
+        {
+            if (e is not Dictionary<string, object?> row || CommonUtils.GetVal<string>(row, "i") is not { Length: > 0 } id) continue;
+            if (isGuide && bag.Holds(id)) continue;
+            var idx = CommonUtils.GetVal<string>(row, "idx") ?? "";
+            bag.AddItem(new BagItem { sId = id, idx = idx, std = ItemMgr.i[id], num = 1 });
+        }
+    }
 
-    public static void Update() => update?.Invoke();
+    // Offers every task that may start now; the task definitions it walks are not parsed yet.
+    public static void ChkCondition() => conditionChecks++;
+
+    // The guide arrows and the current task's step each frame; neither exists until the task engine does.
+    public static void Update() { }
+
+    /// <summary>Asks the server for the task list (module "at", command "1").</summary>
+    public static void SendTaskGetMsg() => GameUtils.SendMsg("at", "1");
 }

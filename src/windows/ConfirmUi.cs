@@ -25,9 +25,6 @@ public sealed partial class ConfirmUi : MouseUi
     public static bool isLoadLv;
     public static string nickStr = "";
 
-    /// <summary>Opens the VIP page for an offer that needs a higher VIP level; the VIP window sets it.</summary>
-    public static Action<object?>? actVipPage;
-
     public UITexture? bgT, bgAdopt, bgM, bgTip, bgB;
     public UIButton? close, buy, pay, boy, girl, yes;
     public UILabel? m_btnCloseText, m_btnBuyText, m_btnPayText, m_btnBoyText, m_btnGirlText;
@@ -273,8 +270,9 @@ public sealed partial class ConfirmUi : MouseUi
         var vip = needVIP;
         isAct = false;
         Gc();
-        if (vip) actVipPage?.Invoke(null);
-        else GameUtils.actBonePage?.Invoke(null);
+        // Short of VIP: the VIP description pages from the player's own level; short of bones: the bone packs.
+        if (vip) MoneyAction.ShowVIPDes(DataFactory.MyUserData?.vipLvl ?? 0);
+        else ShopUI.ActBonePage(null);
     }
 
     public void OnClickClose()
@@ -310,6 +308,5 @@ public sealed partial class ConfirmUi : MouseUi
         startTt = null;
         isLoadLv = false;
         nickStr = "";
-        actVipPage = null;
     }
 }

@@ -46,6 +46,12 @@ public sealed class DarkUI : QhBaseUI
 
     public void Unact() => isAct = false;
 
+    /// <summary>Hides the wait overlay when there is one.</summary>
+    public static void Hide()
+    {
+        if (i is { } d) d.isAct = false;
+    }
+
     public static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(DarkUI), 800);

@@ -25,9 +25,6 @@ public sealed partial class MsgConfirmUI : QhBaseUI
     /// <summary><see cref="MsgData.type"/> of a request shown with the OK/Cancel pair, and of one shown with the single button.</summary>
     public const int DATA_CONFIRM = 2, DATA_ALERT = 8;
 
-    /// <summary>Whether the platform offers sharing; tests may stand in for the platform.</summary>
-    public static Func<bool> IsShare = SwithPlat.IsShare;
-
     private static MsgConfirmUI? _i;
     // Requests made before the dialog exists wait here rather than being lost.
     private static readonly List<MsgData> early = [];
@@ -74,10 +71,10 @@ public sealed partial class MsgConfirmUI : QhBaseUI
         CacheData(confirm ? TYPE_CONFIRM : TYPE_ALERT, confirm, okFunc, okParam, cancelFunc, cancelParam, null, null, msgId, paramValues);
 
     public static void AlertShare(bool confirm, BtnClickCall? okFunc, BtnClickCall? cancelFunc, string msgId, params string[]? paramValues) =>
-        CacheData(MsgConfirmRules.ShareKind(IsShare(), confirm), confirm, okFunc, null, cancelFunc, null, null, null, msgId, paramValues);
+        CacheData(MsgConfirmRules.ShareKind(SwithPlat.IsShare(), confirm), confirm, okFunc, null, cancelFunc, null, null, null, msgId, paramValues);
 
     public static void AlertShare(bool confirm, BtnClickCall? okFunc, object? okParam, BtnClickCall? cancelFunc, object? cancelParam, string msgId, params string[]? paramValues) =>
-        CacheData(MsgConfirmRules.ShareKind(IsShare(), confirm), confirm, okFunc, okParam, cancelFunc, cancelParam, null, null, msgId, paramValues);
+        CacheData(MsgConfirmRules.ShareKind(SwithPlat.IsShare(), confirm), confirm, okFunc, okParam, cancelFunc, cancelParam, null, null, msgId, paramValues);
 
     public static void CacheData(int type, bool confirm, BtnClickCall? okFunc, object? okParam, BtnClickCall? cancelFunc, object? cancelParam, string msgId, params string[]? paramValues) =>
         CacheData(type, confirm, okFunc, okParam, cancelFunc, cancelParam, null, null, msgId, paramValues);

@@ -13,9 +13,6 @@ public sealed class RedPointManager : Singleton<RedPointManager>
     public int[] childNum = new int[Size];
     public int[] childIndex = new int[Size];
 
-    /// <summary>Asks the features that own dots for their first values; set by those features at start-up.</summary>
-    public static Action? RefreshPermitRedPoint, RefreshFeedbackRedPoint;
-
     public void Init()
     {
         data = new int[Size];
@@ -28,10 +25,11 @@ public sealed class RedPointManager : Singleton<RedPointManager>
         InitRedPointData();
     }
 
+    /// <summary>Asks the features that own dots for their first values.</summary>
     public void InitRedPointData()
     {
-        RefreshPermitRedPoint?.Invoke();
-        RefreshFeedbackRedPoint?.Invoke();
+        PermitMgr.RefreshPermitRedPoint();
+        FeedbackMgr.RefreshFeedbackRedPoint();
     }
 
     static bool Valid(int red) => red is > 0 and < Size;

@@ -80,7 +80,8 @@ public abstract class LoopbackPipeline : IAsyncLifetime
         DataFactory.LogoutGC();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
-        Native.logout = null;
+        PreLoadUI.gcOnStart = false;
+        LoginRules.isSwitch = false;
         Global.i = new Global();
     }
 

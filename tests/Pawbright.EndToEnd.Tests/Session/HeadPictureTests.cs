@@ -7,13 +7,12 @@ namespace Pawbright.EndToEnd.Tests.Session;
 [Collection(SessionStatics.Name)]
 public class HeadPictureTests
 {
-    static readonly byte[] Png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3];
+    static readonly byte[] Png = TestPng.Solid(3, 2, 200, 40, 10);
 
     [Fact]
     public async Task A_head_picture_is_kept_under_its_version_and_the_previous_one_goes()
     {
         await using var c = await SessionClient.StartAsync();
-        GameUtils.textureFromBytes = (bytes, _) => bytes;
         c.Server.Store.PutDownload("head/7.png", Png, 2);
         Directory.CreateDirectory(c.DataDir + "/head");
         File.WriteAllBytes(c.DataDir + "/head/7.png_1", [1]);
@@ -25,7 +24,11 @@ public class HeadPictureTests
 
         Assert.Equal(Png, File.ReadAllBytes(c.DataDir + "/head/7.png_2"));
         Assert.False(File.Exists(c.DataDir + "/head/7.png_1"));
-        Assert.All(got, t => Assert.Equal(Png, t));
+        // Both callers get the one decoded picture.
+        var tex = Assert.IsType<Pawbright.Engine.Texture2D>(got[0]);
+        Assert.Equal((3, 2), (tex.Width, tex.Height));
+        Assert.Same(tex, got[1]);
+        Assert.Same(tex, img.HeadTt);
         Assert.Empty(Directory.GetFiles(c.DataDir + "/head", "*.part"));
     }
 

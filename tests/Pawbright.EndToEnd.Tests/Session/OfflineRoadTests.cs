@@ -21,14 +21,10 @@ public class OfflineRoadTests
     /// <summary>Completes task t7 with no server to answer; gives how often the task's rewards were granted.</summary>
     static int CompleteTaskOffline(SessionClient c)
     {
-        var granted = 0;
+        // Task t7 pays 5 coins and an item.
+        TaskManager.xml = "<tasks><task id=\"t7\" item=\"30100001\" money=\"5\" /></tasks>";
+        var coins = DataFactory.MyUserData!.gameMoney;
         TaskManager.complete = "t7";
-        TaskManager.addTaskPrice = (id, _, list) =>
-        {
-            granted++;
-            list.Add("reward_of_" + id);
-            return true;
-        };
         // The queue hands a request to the cache once the connection failed three times in a row. Failures
         // count in the order they come back, so each request fails alone to make the task the third one.
         GameUtils.SendMsg("pr", "1");
@@ -37,7 +33,7 @@ public class OfflineRoadTests
         c.Settle();
         GameUtils.SendMsg("at", "3", "i", "t7");
         c.Settle();
-        return granted;
+        return (DataFactory.MyUserData!.gameMoney - coins) / 5;
     }
 
     [Fact]
@@ -49,7 +45,7 @@ public class OfflineRoadTests
         await c.StopServerAsync();
         Assert.Equal(1, CompleteTaskOffline(c));
         Assert.Equal("t7", CacheMng.i.GetVal<string>("td", "c"));
-        Assert.Equal(["reward_of_t7"], CacheMng.i.GetVal<Dictionary<string, object?>>("td", "t_p_i")!["t7"] as List<object?>);
+        Assert.Equal(["30100001_2"], CacheMng.i.GetVal<Dictionary<string, object?>>("td", "t_p_i")!["t7"] as List<object?>);
 
         await c.RestartServerAsync();
         CacheMng.i.SetUserExp(42);

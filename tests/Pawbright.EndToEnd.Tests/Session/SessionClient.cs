@@ -35,8 +35,26 @@ public sealed class SessionClient : IAsyncDisposable
         get => device.Now;
         set => device.Now = value;
     }
-    public int LoginOks;
+
+    int loginCallsAtReset = Checker.loginCalls;
+
+    /// <summary>Logins reported done since this client was made; setting it counts on from the new value.</summary>
+    public int LoginOks
+    {
+        get => Checker.loginCalls - loginCallsAtReset;
+        set => loginCallsAtReset = Checker.loginCalls - value;
+    }
+
+    /// <summary>The login failures shown to the player, as the log tells them.</summary>
     public readonly List<string> LoginErrors = [];
+
+    const string LoginErrMark = "[Native.LoginErr] ";
+
+    void OnLog(string text, string stackTrace, LogType type)
+    {
+        if (text.StartsWith(LoginErrMark, StringComparison.Ordinal)) lock (LoginErrors) LoginErrors.Add(text[LoginErrMark.Length..]);
+    }
+
     public HeadlessHost Host { get; private set; } = null!;
     public ProtectedStore Secrets => Host.RequireSystem<PlatformSystem>().Secrets;
     int port;
@@ -75,14 +93,13 @@ public sealed class SessionClient : IAsyncDisposable
         GameUtils.ResetDownloadsForTests();
         HeadImgManager.LogoutGC();
         BagMgr.LogoutGC();
-        Checker.LoginDone -= OnLoginOk;
-        Checker.LoginDone += OnLoginOk;
+        TaskManager.xml = null;
+        GameLog.MessageReceived -= OnLog;
+        GameLog.MessageReceived += OnLog;
         Directory.CreateDirectory(DataDir);
         Native.rwPath = DataDir + "/";
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
-        Native.checkNetAble = null;
-        Native.loginErr = LoginErrors.Add;
         Native.useCache = cache;
         Constants._userCache = cache;
         LoadMgr.i.LoadSavedAccount();
@@ -94,8 +111,6 @@ public sealed class SessionClient : IAsyncDisposable
         UrlMgr.downServer = Server.DownUri.ToString();
         UrlMgr.payServer = Server.PayUri.ToString();
     }
-
-    void OnLoginOk() => LoginOks++;
 
     public static bool InGame
     {
@@ -169,7 +184,7 @@ public sealed class SessionClient : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Checker.LoginDone -= OnLoginOk;
+        GameLog.MessageReceived -= OnLog;
         try { await Server.DisposeAsync(); } catch (ObjectDisposedException) { }
         Host.Dispose();
         Global.i = null;

@@ -43,8 +43,6 @@ public sealed class ResourceLoadTests
     {
         await using var c = await SessionClient.StartAsync();
         using var engine = new HeadlessHost();
-        var handed = new List<string>();
-        LoadMgr.tableHanded = (path, owner) => handed.Add(owner);
         try
         {
             Start(c);
@@ -54,6 +52,7 @@ public sealed class ResourceLoadTests
                 Assert.True(File.Exists(c.DataDir + "/" + leaf.path + leaf.name + "." + leaf.type + "_" + leaf.ver), leaf.name);
             Assert.True(Checker.i.isLoad && Checker.i.isParse);
             Assert.Contains("<task id=\"1001\"", TaskManager.xml);
+            var handed = LoadMgr.handed.Select(h => h.owner).ToList();
             Assert.Equal("TaskManager.xml", handed[handed.IndexOf("MsgManager.xml") + 1]);
             // The downloaded item table carries the reward items that the packaged one lacks.
             Assert.True(ItemMgr.i.items.ContainsKey("40800001"));
@@ -67,7 +66,6 @@ public sealed class ResourceLoadTests
         }
         finally
         {
-            LoadMgr.tableHanded = null;
             LoadMgr.host = null;
             LoadMgr.LogoutGC();
             Checker.LogoutGC();

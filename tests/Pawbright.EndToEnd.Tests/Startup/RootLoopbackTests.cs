@@ -21,13 +21,13 @@ public sealed class RootLoopbackTests : IAsyncLifetime
     ReferenceServer server = null!;
     readonly HeadlessHost host = new();
     readonly List<string> scenes = [];
-    int business;
+    readonly int businessAtStart = Native.businessCalls;
+    int business => Native.businessCalls - businessAtStart;
 
     public async Task InitializeAsync()
     {
         server = await ReferenceServer.StartAsync(0);
         Native.LogoutGC();
-        Native.checkNetAble = null;
         HTTPBase.LogoutGC();
         HTTPBase.exchangeFactory = HttpExchange.Post;
         HTTPClientManager.LogoutGC();
@@ -44,14 +44,12 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         LocalServer.PointAt(server.BaseUri.ToString());
         host.Scenes.SceneLoaded += scenes.Add;
         GameStart.Boot(host);
-        Native.business = () => business++;
     }
 
     public async Task DisposeAsync()
     {
         host.Dispose();
         try { await server.DisposeAsync(); } catch (ObjectDisposedException) { }
-        Native.business = null;
         Native.LogoutGC();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;

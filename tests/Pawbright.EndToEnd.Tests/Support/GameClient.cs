@@ -4,7 +4,6 @@ using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Server;
 using Pawbright.Startup;
-using Pawbright.Tasks;
 using Pawbright.Windows;
 
 namespace Pawbright.EndToEnd.Tests.Support;
@@ -35,6 +34,9 @@ public sealed class GameClient : IAsyncDisposable
     public ManualDeviceClock Device { get; } = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "pawbright-client-" + Guid.NewGuid().ToString("N"));
     public readonly List<string> Scenes = [];
+
+    /// <summary>The server's clock; tests move it to change the server's day.</summary>
+    public DateTime ServerNow = new(2026, 5, 1, 12, 0, 0);
     int port;
 
     /// <summary>Starts the server, then the client; <paramref name="prepare"/> runs in between (settings, server state).</summary>
@@ -43,7 +45,7 @@ public sealed class GameClient : IAsyncDisposable
         var c = new GameClient();
         ResetStatics();
         Directory.CreateDirectory(c.DataDir);
-        c.Server = await ReferenceServer.StartAsync(0, Path.Combine(c.DataDir, "server"));
+        c.Server = await ReferenceServer.StartAsync(0, Path.Combine(c.DataDir, "server"), () => c.ServerNow);
         c.port = c.Server.BaseUri.Port;
         GameStart.UseDataFolder(Path.Combine(c.DataDir, "client"));
         LocalServer.PointAt(c.Server.BaseUri.ToString());
@@ -103,7 +105,7 @@ public sealed class GameClient : IAsyncDisposable
 
     public async Task StopServerAsync() => await Server.DisposeAsync();
 
-    public async Task RestartServerAsync() => Server = await ReferenceServer.StartAsync(port, Path.Combine(DataDir, "server"));
+    public async Task RestartServerAsync() => Server = await ReferenceServer.StartAsync(port, Path.Combine(DataDir, "server"), () => ServerNow);
 
     /// <summary>Every manager's own logout reset and the windows' test resets: the next client starts from nothing.</summary>
     static void ResetStatics()
@@ -125,10 +127,11 @@ public sealed class GameClient : IAsyncDisposable
         BaseData.nowServerDateTime = DateTime.MinValue;
         Native.chosenServer = null;
         Native.rwPathFixed = false;
+        StartupWiring.loadHost = null;
+        LoadMgr.host = null;
+        LanguageUI.enabled = false;
         Native.useCache = false;
         Constants._userCache = false;
-        LoadMgr.tableHanded = null;
-        TaskManager.addTaskPrice = null;
         Global.Reset();
     }
 

@@ -170,17 +170,11 @@ public sealed class ConstantsTests : ConfigState
     [Fact]
     public void Adopt_table_fills_the_catalogue_and_GcAdopt_keeps_only_the_names()
     {
-        ConfigParse.DescriptionWrapper = t => t + "|";
-        try
-        {
-            Constants.adoptXml = Table("<dog_descrs val=\"a_b\" /><dog_names val=\"n1_n2\" /><dog_prices val=\"100__300\" />");
-            Constants.PostParseXml();
-        }
-        finally
-        {
-            ConfigParse.DescriptionWrapper = null;
-        }
-        Assert.Equal(["a|", "b|"], Constants.DOG_DESS);
+        Constants.adoptXml = Table("<dog_descrs val=\"a_b\" /><dog_names val=\"n1_n2\" /><dog_prices val=\"100__300\" />");
+        Constants.PostParseXml();
+        // Each description goes through the line breaker; a short one comes out as it went in.
+        Assert.Equal([Tool.BreakLine("a", Native.desLen), Tool.BreakLine("b", Native.desLen)], Constants.DOG_DESS);
+        Assert.Equal(["a", "b"], Constants.DOG_DESS);
         Assert.Equal([100, 0, 300], Constants.DOG_PRICES);
         Constants.GcAdopt();
         Assert.Empty(Constants.DOG_DESS);

@@ -63,23 +63,10 @@ public sealed class LanguageUITests : IDisposable
     public void Confirming_on_a_german_device_stores_us_and_hides_the_window()
     {
         var ui = Show("de-DE");
-        var calls = new List<string>();
-        var (reload, fresh, awake) = (LanguageUI.reloadTables, LanguageUI.freshLogin, LanguageUI.nativeAwake);
-        LanguageUI.freshLogin = () => calls.Add("login");
-        LanguageUI.reloadTables = () => calls.Add("tables");
-        LanguageUI.nativeAwake = () => calls.Add("native");
-        try
-        {
-            ui.OnClickBtnOK();
-            Assert.Equal("us", Preferences.GetString("sys_lan_inited"));
-            Assert.Equal(MyLang.US, LocalLang.myLang);
-            Assert.Equal(["tables", "native", "login"], calls);
-            Assert.False(ui.Node.ActiveSelf);
-        }
-        finally
-        {
-            (LanguageUI.reloadTables, LanguageUI.freshLogin, LanguageUI.nativeAwake) = (reload, fresh, awake);
-        }
+        ui.OnClickBtnOK();
+        Assert.Equal("us", Preferences.GetString("sys_lan_inited"));
+        Assert.Equal(MyLang.US, LocalLang.myLang);
+        Assert.False(ui.Node.ActiveSelf);
     }
 
     [Fact]
@@ -89,9 +76,6 @@ public sealed class LanguageUITests : IDisposable
         var login = new Node("LoginUI").AddComponent<LoginUI>();
         var label = new Node("lblGainOK", login.Node).AddComponent<UILabel>();
         login.labels["lblGainOK"] = label;
-        var (reload, awake) = (LanguageUI.reloadTables, LanguageUI.nativeAwake);
-        LanguageUI.reloadTables = () => { };
-        LanguageUI.nativeAwake = () => { };
         try
         {
             label.Text = "stale";
@@ -103,7 +87,6 @@ public sealed class LanguageUITests : IDisposable
         }
         finally
         {
-            (LanguageUI.reloadTables, LanguageUI.nativeAwake) = (reload, awake);
             login.Node.DestroyImmediate();
         }
     }

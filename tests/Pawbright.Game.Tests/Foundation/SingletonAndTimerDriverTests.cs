@@ -31,8 +31,6 @@ public sealed class SingletonAndTimerDriverTests : IDisposable
     {
         GameLog.MessageReceived -= Capture;
         VoruDE.TimerUtils.ResetForTests();
-        VoruDE.TimerUtils.CreateDriver = null;
-        TimerManager.EnsureDriver = null;
         host.Dispose();
     }
 
@@ -85,7 +83,6 @@ public sealed class SingletonAndTimerDriverTests : IDisposable
     [Fact]
     public void Real_time_timers_run_from_their_driver_even_with_time_stopped_while_game_time_timers_wait()
     {
-        FoundationHooks.Install();
         int real = 0, game = 0;
         TimerManager.Instance.SetTimeOut(() => real++, 0.5f);
         VoruDE.TimerUtils.SetTimeout(0.5f, () => game++);

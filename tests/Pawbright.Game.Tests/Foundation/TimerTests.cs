@@ -19,18 +19,15 @@ public sealed class TimerOwner
 public sealed class TimerTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    int drivers;
 
     public TimerTests()
     {
         TimerUtils.ResetForTests();
-        TimerUtils.CreateDriver = () => { drivers++; return true; };
     }
 
     public void Dispose()
     {
         TimerUtils.ResetForTests();
-        TimerUtils.CreateDriver = null;
         host.Dispose();
     }
 
@@ -84,12 +81,14 @@ public sealed class TimerTests : IDisposable
     [Fact]
     public void Ids_start_after_1000_and_the_driver_is_made_once()
     {
+        using var host = new HeadlessHost();
+        host.MakeCurrent();
         int f = 0;
         Assert.Equal(1001UL, TimerUtils.SetTimeout(0.5f, () => f++));
         Assert.Equal(1002UL, TimerUtils.SetInterval(1f, () => f++, true, 1));
         Assert.Equal(1, f);
         Assert.Equal(1, TimerUtils.ActiveCount);
-        Assert.Equal(1, drivers);
+        Assert.Single(host.World.FindAll<TimerNode>());
         Frames(1, 0.25f);
         Assert.Equal(1, f);
         Frames(1, 0.25f);

@@ -142,4 +142,33 @@ public sealed class VoruDELogTests : IDisposable
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d 07 WARN \[Network\] main$", lines[0]);
         Assert.Matches(@"^\S+ -- ERROR \[Network\] other$", lines[1]);
     }
+
+    [Fact]
+    public void A_settings_asset_is_read_from_the_resources_and_a_missing_or_broken_one_applies_nothing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pawbright-logsettings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using var host = new HeadlessHost();
+        host.MakeCurrent();
+        host.RequireSystem<ResourceSystem>().AssetsRoot = dir;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "PersonalLogSettings.json"),
+                "{\"LogGroups\":\"Sound, Network\",\"LogLevel\":\"WarningsAndErrors\",\"LogToFile\":false}");
+            File.WriteAllText(Path.Combine(dir, "BrokenLogSettings.json"), "{ not json");
+
+            var read = LogSettings.Load("PersonalLogSettings");
+            Assert.NotNull(read);
+            Assert.Equal((LogGroups.Sound | LogGroups.Network, VoruDE.LogLevel.WarningsAndErrors, "debug-logs-editor"), (read.LogGroups, read.LogLevel, read.LogFileDir));
+            Assert.True(Log.LoadLogSettingsFromLogSettingsAsset("PersonalLogSettings"));
+            Assert.Equal(VoruDE.LogLevel.WarningsAndErrors, Log.LogLevel);
+
+            Assert.Null(LogSettings.Load("BrokenLogSettings"));
+            Assert.False(Log.LoadLogSettingsFromLogSettingsAsset("DefaultLogSettings"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -124,8 +124,9 @@ public abstract class PipelineState : IDisposable
         DataFactory.LogoutGC();
         Native.NetSetting = NetSettings.WIFI;
         Native.netState = NetState.ABLE;
-        Native.checkNetAble = null;
-        Native.logout = null;
+        PreLoadUI.gcOnStart = false;
+        LoginRules.isSwitch = false;
+        LoadMgr.LogoutGC();
         Global.i = new Global();
         HTTPBase.exchangeFactory = HttpExchange.Post;
     }

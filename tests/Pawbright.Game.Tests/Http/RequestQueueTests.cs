@@ -154,9 +154,10 @@ public class RequestQueueTests : PipelineState
     [InlineData(691, "10038")]
     public void Code_98_logs_out_with_the_message_of_the_time_since_the_last_reply(int minutes, string msgId)
     {
+        // The logout goes back to the pre-loader, scene 0.
+        LoadScene.Register(Windows.Host.Scenes);
         Handler("d");
-        var loggedOut = new List<bool>();
-        Pawbright.Startup.Native.logout = loggedOut.Add;
+        LoadMgr.i.uId = "kept";
         HTTPClientManager.i.ClientLastConnectDate = Now;
         GameUtils.SendMsg("d", "1");
         Frames(2);
@@ -167,7 +168,10 @@ public class RequestQueueTests : PipelineState
         Assert.Equal(msgId, alert.MsgId);
         Assert.True(HTTPClientManager.i.IsLoggingOut);
         alert.Ok!();
-        Assert.Equal([false], loggedOut);
+        // The root logs out to the pre-loader and, without the store sign-out, keeps the account.
+        Assert.True(PreLoadUI.gcOnStart);
+        Assert.True(LoginRules.isSwitch);
+        Assert.Equal("kept", LoadMgr.i.uId);
 
         GameUtils.SendMsg("d", "2");
         Frames(3);
@@ -177,23 +181,15 @@ public class RequestQueueTests : PipelineState
     [Fact]
     public void Server_stop_shows_its_message_and_quits_on_ok()
     {
-        bool quit = false;
-        NativeToolkitBinding.exit = () => quit = true;
-        try
-        {
-            GameUtils.SendMsg("d", "1");
-            Frames(2);
-            Sent[0].Reply("{\"rm\":\"11003\",\"ssm\":\"" + CommonUtils.Base64Encode("maintenance") + "\"}");
-            Frames(2);
-            var alert = Assert.Single(Alerts);
-            Assert.Equal(("11003", "maintenance"), (alert.MsgId, (string)alert.Args[0]!));
-            alert.Ok!();
-            Assert.True(quit);
-        }
-        finally
-        {
-            NativeToolkitBinding.exit = null;
-        }
+        GameUtils.SendMsg("d", "1");
+        Frames(2);
+        Sent[0].Reply("{\"rm\":\"11003\",\"ssm\":\"" + CommonUtils.Base64Encode("maintenance") + "\"}");
+        Frames(2);
+        var alert = Assert.Single(Alerts);
+        Assert.Equal(("11003", "maintenance"), (alert.MsgId, (string)alert.Args[0]!));
+        Assert.False(Windows.Host.QuitRequested);
+        alert.Ok!();
+        Assert.True(Windows.Host.QuitRequested);
     }
 
     [Fact]
@@ -248,18 +244,15 @@ public class RequestQueueTests : PipelineState
     public void The_network_check_holds_the_queue_until_the_state_is_known()
     {
         Pawbright.Startup.Native.netState = Pawbright.Startup.NetState.NONE;
-        Pawbright.Startup.Native.checkNetAble = () => { };
-        bool alerted = false;
-        Pawbright.Startup.Native.alertNetEnable = _ => alerted = true;
         GameUtils.SendMsg("d", "1");
         Frames(3);
         Assert.True(HTTPClientManager.i.IsCheckingNet);
-        Assert.Empty(Sent);
+        // Only the check's own handshake goes out; the queued request waits.
+        Assert.Equal("h", Assert.Single(Sent).Field("m"));
 
         Pawbright.Startup.Native.netState = Pawbright.Startup.NetState.ENABLE;
         Frames(3);
-        Assert.True(alerted);
-        Assert.Single(Sent);
-        Pawbright.Startup.Native.alertNetEnable = null;
+        Assert.Contains(Alerts, a => a.MsgId == "10500");
+        Assert.Single(Sent, s => s.Field("m") == "d");
     }
 }

@@ -6,21 +6,22 @@ namespace Pawbright.Game.Tests.Messages;
 
 public sealed class AlertQueueTests : IDisposable
 {
-    readonly List<string> shown = [];
-
     public AlertQueueTests()
     {
         MsgManager.LogoutGC();
-        MsgManager.showAlert = m => shown.Add(m.MsgId);
+        MsgConfirmUI.ResetForTests();
         Global.i = new Global();
     }
 
     public void Dispose()
     {
         MsgManager.LogoutGC();
-        MsgManager.showAlert = null;
+        MsgConfirmUI.ResetForTests();
         Global.i = null;
     }
+
+    // The dialog window is not open, so what was shown waits in its queue.
+    static IEnumerable<string> Shown => MsgConfirmUI.EarlyForTests.Select(m => m.MsgId);
 
     [Theory]
     [InlineData(false, false, "")]
@@ -36,7 +37,7 @@ public sealed class AlertQueueTests : IDisposable
 
         MsgManager.AlertMsgData();
 
-        Assert.Equal(expected, string.Join(",", shown));
+        Assert.Equal(expected, string.Join(",", Shown));
         Assert.Equal(expected.Length == 0 ? 2 : 0, MsgManager.alertList.Count);
     }
 }

@@ -84,17 +84,15 @@ public class DownloadQueueTests : SessionState
     [Fact]
     public void A_second_caller_of_a_waiting_picture_is_answered_too()
     {
-        GameUtils.textureFromBytes = (b, _) => b;
         var img = Img("s.png");
         var got = new List<string>();
         GameUtils.GetImg(img, (_, _, p) => got.Add((string)p!), "first");
         GameUtils.GetImg(img, (_, _, p) => got.Add((string)p!), "second");
         Pump();
-        gets[0].X.Finish(200, [7]);
+        gets[0].X.Finish(200, TestPng.Solid(1, 1, 9, 9, 9));
         Pump();
         Pump();
         Assert.Equal(["first", "second"], got);
-        GameUtils.textureFromBytes = null;
     }
 
     [Theory]
@@ -122,21 +120,19 @@ public class DownloadQueueTests : SessionState
         Native.myPlat = MyPlat.WEB_QQ;
         try
         {
-            GameUtils.textureFromBytes = (b, _) => b.Length;
             object? got = null;
             var img = Img("http://127.0.0.1:1/face.png");
             GameUtils.GetImg(img, (_, t, _) => got = t, null);
             Assert.Equal("http://127.0.0.1:1/face.png", Assert.Single(gets).Url);
-            gets[0].X.Finish(200, [1, 2]);
+            gets[0].X.Finish(200, TestPng.Solid(2, 1, 9, 9, 9));
             Pump();
-            Assert.Equal(2, got);
+            Assert.Equal(2, Assert.IsType<Texture2D>(got).Width);
             Assert.Equal(0, GameUtils.WaitingCount);
             Assert.Empty(Directory.GetFiles(Dir));
         }
         finally
         {
             Native.myPlat = plat;
-            GameUtils.textureFromBytes = null;
         }
     }
 

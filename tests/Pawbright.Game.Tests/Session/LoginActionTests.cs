@@ -72,8 +72,11 @@ public class LoginActionTests : SessionState
     [InlineData("""{"rm":"lf"}""", null)]
     public void A_refused_login_shows_its_lock_and_reports_the_error(string reply, string? shown)
     {
-        var errors = new List<string>();
-        Native.loginErr = errors.Add;
+        // The login window is open and shows the failure.
+        StartupWiring.RegisterTemplates();
+        LoginUI.OpenUI(LoginStep.Login);
+        Host.Step();
+        var login = Assert.IsType<LoginUI>(LoginUI.instance);
         LoginAction.i!.DoProcess(Replied(Login(true), reply));
         var expected = shown switch
         {
@@ -84,7 +87,8 @@ public class LoginActionTests : SessionState
         };
         Assert.Equal(expected is null ? null : MsgConfirmRules.LineBreaks(expected), Windows.ConfirmText);
         if (expected is not null) Assert.Equal(LocalLang.CommConst.STR_PROMPT, MsgConfirmUI.i!.txtTitle!.Text);
-        Assert.Equal([LocalLang.LoginAct.loginFalse], errors);
+        Assert.Equal(LocalLang.LoginAct.loginFalse, login.lblOldError!.Text);
+        UIParent.RemoveUI<LoginUI>();
     }
 
     [Theory]
@@ -92,19 +96,10 @@ public class LoginActionTests : SessionState
     [InlineData("1", LoginAction.AccountDeleteFailed, false)]
     public void Account_deletion_says_what_the_server_answered(string rm, string text, bool quits)
     {
-        var quit = false;
-        NativeToolkitBinding.exit = () => quit = true;
-        try
-        {
-            LoginAction.i!.DoProcess(Replied(GameUtils.GetJSONObject("l", "4"), "{\"rm\":\"" + rm + "\"}"));
-            Assert.Equal([text], Windows.Tips);
-            TipDlg.i!.OnClickOK();
-            Assert.Equal(quits, quit);
-        }
-        finally
-        {
-            NativeToolkitBinding.exit = null;
-        }
+        LoginAction.i!.DoProcess(Replied(GameUtils.GetJSONObject("l", "4"), "{\"rm\":\"" + rm + "\"}"));
+        Assert.Equal([text], Windows.Tips);
+        TipDlg.i!.OnClickOK();
+        Assert.Equal(quits, Host.QuitRequested);
     }
 
     [Theory]

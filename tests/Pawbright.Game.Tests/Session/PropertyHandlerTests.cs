@@ -22,8 +22,7 @@ public class PropertyHandlerTests : SessionState
     public void A_dog_level_up_takes_its_band_and_grows_up_only_at_the_grow_up_levels(int from, int to, bool grows, bool checks, bool sound)
     {
         var me = MeWithDog(3, from);
-        var checks_ = 0;
-        TaskManager.chkCondition = () => checks_++;
+        var checksBefore = TaskManager.conditionChecks;
         Store.ResetForTests();
         SoundManager.LogoutGC();
         Constants.isEffectOn = true;
@@ -45,7 +44,7 @@ public class PropertyHandlerTests : SessionState
                 Assert.Equal(dog.MaxHunger, dog.Hunger);
                 Assert.Equal(MsgManager.GetMsgProp("10019")!.title, TipDlg.i!.m_title!.Text);
             }
-            Assert.Equal(checks, checks_ > 0);
+            Assert.Equal(checks ? 1 : 0, TaskManager.conditionChecks - checksBefore);
         }
         finally
         {
@@ -153,8 +152,9 @@ public class PropertyHandlerTests : SessionState
         FamilyMgr.LogoutGC();
         FamilyMembersMgr.LogoutGC();
         if (member) FamilyMgr.i.selfInfo = new FamilyPerson { userId = "1234", t_post = 106 };
-        var fresh = 0;
-        FamilyMembersMgr.freshMemberWindows = () => fresh++;
+        // The member view is open; the management window is not.
+        FMemberLookUI.i = new FMemberLookUI { isAct = true };
+        FMembermgrUI.i = new FMembermgrUI { isAct = false };
         try
         {
             var sent = GameUtils.GetJSONObject("up", "8", "fresh_type", freshType, "u", "1234");
@@ -163,11 +163,13 @@ public class PropertyHandlerTests : SessionState
             Assert.Equal(member ? post : -1, FamilyMgr.i.selfInfo?.t_post ?? -1);
             var listed = FamilyMembersMgr.i.fmembersDic.GetValueOrDefault(105)?.GetValueOrDefault("1234")?.t_post ?? -1;
             Assert.Equal(post == 105 ? 105 : -1, listed);
-            Assert.Equal(post == 105 ? 1 : 0, fresh);
+            Assert.Equal(post == 105 ? 105 : -1, FMemberLookUI.i.shown.GetValueOrDefault("1234", -1));
+            Assert.Empty(FMembermgrUI.i.shown);
         }
         finally
         {
-            FamilyMembersMgr.freshMemberWindows = null;
+            FMemberLookUI.i = null;
+            FMembermgrUI.i = null;
             FamilyMgr.LogoutGC();
             FamilyMembersMgr.LogoutGC();
         }

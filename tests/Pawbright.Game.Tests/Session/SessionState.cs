@@ -40,8 +40,7 @@ public abstract class SessionState : PipelineState
         LoginAction.LogoutGC();
         Checker.LogoutGC();
         TaskManager.isGuide = false;
-        TaskManager.chkCondition = null;
-        TaskManager.addTaskPrice = null;
+        TaskManager.xml = null;
         TaskManager.complete = TaskManager.dailyCom = "";
         LoadMgr.i.uId = LoadMgr.i.uPw = "";
         Native.useCache = Constants._userCache = false;

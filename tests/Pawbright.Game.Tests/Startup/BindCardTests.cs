@@ -9,12 +9,16 @@ namespace Pawbright.Game.Tests.Startup;
 [Collection(StartupStatics.Name)]
 public sealed class BindCardTests : IDisposable
 {
-    public BindCardTests() => BagMgr.LogoutGC();
+    public BindCardTests()
+    {
+        BagMgr.LogoutGC();
+        MsgConfirmUI.ResetForTests();
+    }
 
     public void Dispose()
     {
         BagMgr.LogoutGC();
-        BagCardAction.bound = null;
+        MsgConfirmUI.ResetForTests();
     }
 
     [Theory]
@@ -30,10 +34,9 @@ public sealed class BindCardTests : IDisposable
         Assert.DoesNotContain("BagItem", json.ParamDict.Keys);
         Assert.True(BagMgr.i.items.ContainsKey("60205001_0"));
 
-        var shown = new List<string>();
-        BagCardAction.bound = (account, pw) => shown.Add(account + " " + pw);
         json.RecdData["rm"] = rm;
         new BagCardAction().DoProcess(json);
+        var shown = MsgConfirmUI.EarlyForTests.Where(m => m.MsgId == "10153").Select(m => string.Join(" ", m.ParamValues)).ToList();
 
         Assert.Equal(kept, BagMgr.i.items.ContainsKey("60205001_0"));
         Assert.Equal(told ? ["a@b.cn *******"] : [], shown);

@@ -1,24 +1,28 @@
 using Pawbright.ConfigData;
+using Pawbright.Game.Tests.Windows;
 using Pawbright.Startup;
 
 namespace Pawbright.Game.Tests.Startup;
 
-public sealed class ForbidOutTests : IDisposable
+[Collection(WindowStatics.Name)]
+public sealed class ForbidOutTests : WindowTestBase
 {
-    readonly List<string> notes = [];
+    readonly NoticeUi banner;
 
     public ForbidOutTests()
     {
         DataFactory.LogoutGC();
-        Global.noteFormat = (text, _) => notes.Add(text);
+        DogMgr.LogoutGC();
+        NoticeUi.Build(parent.Node.FindChild("LayerTop"));
+        banner = NoticeUi.i!;
+        host.Step();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         DataFactory.LogoutGC();
-        Global.noteFormat = null;
-        Global.dogState = null;
-        Global.activeDogKey = () => DataFactory.MyGameData?.key ?? "";
+        DogMgr.LogoutGC();
+        base.Dispose();
     }
 
     // The acting dog is dog 2, not the main dog 1; only its own state may keep the player in.
@@ -37,10 +41,23 @@ public sealed class ForbidOutTests : IDisposable
         var acting = me.GetGameData(2);
         main.Health = mainSick ? 0 : GameData.MaxHealth;
         acting.Health = sick ? 0 : GameData.MaxHealth;
-        Global.activeDogKey = () => acting.key;
-        Global.dogState = key => asleep && key == acting.key ? "sleep" : "idle";
+        DogMgr.myNowActName = acting.key;
+        DataFactory.GetData<CmdData>(acting.key)!.NowState = asleep ? "sleep" : "idle";
+        DataFactory.GetData<CmdData>(main.key)!.NowState = "sleep";
 
         Assert.Equal(forbid, Global.IsForbidOut());
-        Assert.Equal(forbid ? [sick ? LocalLang.DogMsg.SICK : LocalLang.DogMsg.SLEEP] : [], notes);
+        host.Step();
+        var text = forbid ? MsgFormat.Fill(sick ? LocalLang.DogMsg.SICK : LocalLang.DogMsg.SLEEP, [acting.Name]) : "";
+        Assert.Equal(text, banner.txt_content!.Text ?? "");
+    }
+
+    [Fact]
+    public void Without_an_active_dog_nothing_keeps_the_player_home()
+    {
+        DataFactory.MyUserId = "1001";
+        var me = DataFactory.GetData<UserData>("1001")!;
+        me.mainDog = 1;
+        me.GetGameData(1).Health = 0;
+        Assert.False(Global.IsForbidOut());
     }
 }

@@ -10,17 +10,31 @@ namespace Pawbright.Game.Tests.Startup;
 [Collection(StartupStatics.Name)]
 public sealed class JoinTests : IDisposable
 {
-    readonly List<string> steps = new();
+    readonly HeadlessHost host = new();
+    readonly List<string> scenes = [];
 
     public JoinTests()
     {
         StartupStatics.Reset();
-        Checker.goFaster = () => steps.Add("bar");
-        Checker.adoptDog = () => steps.Add("adopt");
-        Checker.loadScene = () => steps.Add("ResRef");
+        DataFactory.LogoutGC();
+        HTTPClientManager.LogoutGC();
+        UIParent.Create();
+        StartupWiring.RegisterTemplates();
+        host.Scenes.Register(ResRef.SceneName, _ => { });
+        host.Scenes.SceneLoaded += scenes.Add;
     }
 
-    public void Dispose() => StartupStatics.Reset();
+    public void Dispose()
+    {
+        host.Dispose();
+        StartupStatics.Reset();
+        DataFactory.LogoutGC();
+        HTTPClientManager.LogoutGC();
+        Pawbright.Startup.Global.i = null;
+    }
+
+    /// <summary>The loading bar's steps since it started.</summary>
+    static int Bars(LoadUI load) => (int)Math.Round(load.bar.tarPer / load.bar.eachPer) - 1;
 
     [Theory]
     [InlineData("login,load,parse")]
@@ -28,16 +42,22 @@ public sealed class JoinTests : IDisposable
     [InlineData("load,parse,login")]
     public void Preparation_in_any_order_starts_the_adoption_once_at_the_last_report(string order)
     {
+        var load = new Node("LoadUI").AddComponent<LoadUI>();
+        host.Step();
         foreach (var s in order.Split(','))
         {
+            Assert.Null(host.World.FindAll<AdoptUI>(true).FirstOrDefault());
             if (s == "login") Checker.i.LoginOk();
             else if (s == "load") Checker.i.LoadOk();
             else Checker.i.ParseOk();
         }
-        Assert.Equal(["bar", "bar", "bar", "adopt"], steps);
+        host.Step();
+        // Three reports step the bar; the adoption of a player without a dog opens its window and steps it once more.
+        Assert.Equal(4, Bars(load));
+        Assert.Single(host.World.FindAll<AdoptUI>(true));
         Assert.False(Checker.i.isLogin || Checker.i.isLoad || Checker.i.isParse);
         Checker.i.LoadOk();
-        Assert.Single(steps, "adopt");
+        Assert.Equal(5, Bars(load));
     }
 
     [Theory]
@@ -46,20 +66,22 @@ public sealed class JoinTests : IDisposable
     public void Enter_game_runs_once_whichever_of_bar_and_scenes_comes_last(bool barFirst)
     {
         var root = new Pawbright.Startup.Global();
-        var entered = 0;
-        Pawbright.Startup.Global.enterGame = () => entered++;
-        Checker.enterScene = root.EnterScene;
+        Pawbright.Startup.Global.i = root;
+        // Each run of the enter-game steps asks for the world messages once.
+        int Entered() => HTTPClientManager.i.QueuedCount;
         Checker.i.AdoptOk();
-        Assert.Contains("ResRef", steps);
+        host.Steps(3);
+        Assert.Contains(ResRef.SceneName, scenes);
         if (barFirst) root.Undraw();
         Checker.i.RefOk();
         Checker.i.UiOk();
-        Assert.Equal(0, entered);
+        Assert.Equal(0, Entered());
         Checker.i.HouseOk();
-        Assert.Equal(barFirst ? 1 : 0, entered);
+        Assert.Equal(barFirst ? 1 : 0, Entered());
         root.Undraw();
         root.Undraw();
-        Assert.Equal(1, entered);
+        Assert.Equal(1, Entered());
+        Assert.True(root.isEnterGame);
         Assert.False(root.isInitGame);
     }
 

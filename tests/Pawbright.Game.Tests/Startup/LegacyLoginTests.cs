@@ -12,12 +12,13 @@ public sealed class LegacyLoginTests : IDisposable
     public LegacyLoginTests()
     {
         StartupStatics.Reset();
+        MsgConfirmUI.ResetForTests();
         LoadMgr.host = load;
     }
 
     public void Dispose()
     {
-        LoginUi.alert = null;
+        MsgConfirmUI.ResetForTests();
         LoginUi.LogoutGC();
         LoadMgr.host = null;
         StartupStatics.Reset();
@@ -31,13 +32,12 @@ public sealed class LegacyLoginTests : IDisposable
         host.Step();
         Assert.True(screen.ActStep(LoginStep.Reg));
         Assert.False(screen.ActStep(LoginStep.Reg));
-        var shown = new List<string[]>();
-        LoginUi.alert = (id, values) => shown.Add([id, .. values]);
         LoginUi.isBind = true;
         screen.emailStr = "a@b.cn";
         screen.pw1Str = "secret1";
         screen.BindSucc();
-        Assert.Equal(["10153", "a@b.cn", "*******"], Assert.Single(shown));
+        var shown = Assert.Single(MsgConfirmUI.EarlyForTests);
+        Assert.Equal(["10153", "a@b.cn", "*******"], [shown.MsgId, .. shown.ParamValues]);
         Assert.False(LoginUi.isBind);
         Assert.Equal(LoginStep.Entry, screen.step);
         Assert.Contains("list down/root_1.0.6.xml", load.log);

@@ -11,14 +11,11 @@ namespace Pawbright.Game.Tests.Startup;
 public sealed class LoadMgrTests : IDisposable
 {
     readonly FakeLoadHost host = new();
-    readonly List<string> steps = new();
 
     public LoadMgrTests()
     {
         StartupStatics.Reset();
         LoadMgr.host = host;
-        Checker.goFaster = () => steps.Add("bar");
-        Checker.adoptDog = () => steps.Add("adopt");
     }
 
     public void Dispose()
@@ -94,12 +91,11 @@ public sealed class LoadMgrTests : IDisposable
     [Fact]
     public void Tables_reach_their_owners_in_the_fixed_order()
     {
-        var handed = new List<string>();
-        LoadMgr.tableHanded = (path, owner) => handed.Add(path + " > " + owner);
         host.texts["xml/lang/cn/task"] = "<task/>";
         host.texts["xml/shop"] = "<shop/>";
         host.listText = "<root/>";
         LoadMgr.i.Business();
+        var handed = LoadMgr.handed.Select(h => h.path + " > " + h.owner).ToList();
         Assert.Equal(4 + 40, handed.Count);
         Assert.Equal("xml/lang/cn/cn > LangMgr.xml", handed[0]);
         Assert.Equal("xml/res_info > ResInfoMgr.xml", handed[3]);

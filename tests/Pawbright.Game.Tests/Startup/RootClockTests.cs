@@ -3,18 +3,18 @@ namespace Pawbright.Game.Tests.Startup;
 [Collection(RootStatics.Name)]
 public sealed class RootClockTests : RootTestBase
 {
-    readonly List<bool> dressed = [];
+    // The house is there to be dressed.
+    readonly House house;
 
     public RootClockTests()
     {
-        Global.dressers.Add(Dress);
+        House.LogoutGC();
+        house = House.i;
     }
-
-    void Dress() => dressed.Add(Root.isDay);
 
     public override void Dispose()
     {
-        Global.dressers.Remove(Dress);
+        House.LogoutGC();
         base.Dispose();
     }
 
@@ -32,19 +32,19 @@ public sealed class RootClockTests : RootTestBase
         device.Now = new DateTimeOffset(2026, 5, 1, 18, 0, 0, TimeSpan.Zero);
         Boot();
         host.RunFor(400);
-        Assert.Empty(dressed);
+        Assert.Equal(0, house.dressCnt);
         Assert.True(Root.isDay);
 
         Root.isInitGame = false;
         host.Step();
-        Assert.Equal([false], dressed);
+        Assert.Equal((1, false), (house.dressCnt, house.dressedDay));
 
         device.Now = new DateTimeOffset(2026, 5, 2, 6, 0, 0, TimeSpan.Zero);
         host.RunFor(Constants.dressCheckTime - 5);
-        Assert.Equal([false], dressed);
+        Assert.Equal(1, house.dressCnt);
         host.RunFor(10);
         host.RunFor(Constants.dressCheckTime * 2);
-        Assert.Equal([false, true], dressed);
+        Assert.Equal((2, true), (house.dressCnt, house.dressedDay));
     }
 
     [Fact]
@@ -93,5 +93,47 @@ public sealed class RootClockTests : RootTestBase
         Pawbright.Startup.Global.AddAsynNoticeHint("");
         Assert.Null(Pawbright.Startup.Global.TakeAsynNotice());
         Assert.True(Pawbright.Startup.Global.hasTip);
+    }
+
+    [Fact]
+    public void The_download_queue_runs_on_game_time_and_stops_with_it()
+    {
+        Boot();
+        var gets = new List<string>();
+        HTTPBase.getFactory = (url, _, _) =>
+        {
+            gets.Add(url);
+            return new DoneExchange(null, "refused");
+        };
+        try
+        {
+            GameUtils.ResetDownloadsForTests();
+            host.Time.TimeScale = 0;
+            foreach (var k in new[] { "a", "b" })
+                GameUtils.GetImg(new ImgData { key = k, HeadUrl = "head/" + k + ".png", ImgVer = 1, LoadCnt = 1, imgServer = "http://127.0.0.1:1/down/" }, null, null);
+            // The first pump starts one at once; the next needs 0.2 s of game time, which does not pass.
+            host.RunFor(2);
+            Assert.Single(gets);
+
+            host.Time.TimeScale = 1;
+            host.RunFor(1);
+            Assert.Equal(2, gets.Count);
+        }
+        finally
+        {
+            host.Time.TimeScale = 1;
+            HTTPBase.getFactory = HttpExchange.Get;
+            GameUtils.ResetDownloadsForTests();
+        }
+    }
+
+    [Fact]
+    public void The_root_takes_a_font_for_its_texts_and_shares_it_with_the_buttons()
+    {
+        Boot();
+        Assert.NotNull(Root.font);
+        Assert.Same(Root.font, Root.nFont);
+        Assert.Same(Root.font, Root.btnFont);
+        Assert.Same(Root.font, Root.BldTxStyle().Font);
     }
 }

@@ -75,33 +75,35 @@ public sealed class RootLogoutTests : RootTestBase
     public void A_screenshot_answer_opens_the_window_only_with_two_parts(string text, bool opens)
     {
         Boot();
-        var opened = new List<(bool, string, string)>();
-        Global.openScreenShot = (menu, a, b) => opened.Add((menu, a, b));
+        ScreenShotShowUI.LogoutGC();
         host.GetSystem<PlatformSystem>()!.SendToGame("Global", "CallbackScreenShot", text);
         host.Step();
-        Global.openScreenShot = null;
-        Assert.Equal(opens ? [(true, "a.png", "b.png")] : [], opened);
+        Assert.Equal(opens ? (ScreenShotShowUI.ON_BTN, "a.png", "b.png") : null, ScreenShotShowUI.opened);
+        ScreenShotShowUI.LogoutGC();
     }
 
     [Fact]
     public void Assigning_the_active_camera_again_does_nothing_unless_forced()
     {
         Boot();
-        var entered = 0;
         var room = new Node("RoomCam");
         room.AddComponent<BaseCam>();
-        Global.locationOf.Add(RoomOf);
-        Global.enterLocation[Locale.Room] = () => entered++;
+        House.LogoutGC();
+        var house = House.i;
+        house.roomCam = room;
         try
         {
             Root.actCamera = room;
             Assert.Equal(Locale.Room, Root.loc);
             Assert.Null(Root.cam);
+            Assert.True(house.isInRoom);
+            // A repeated assignment leaves and enters nothing; a forced one does both again.
+            house.isInRoom = false;
             Root.actCamera = room;
-            Assert.Equal(1, entered);
+            Assert.False(house.isInRoom);
             Root.isForceCam = true;
             Root.actCamera = room;
-            Assert.Equal(2, entered);
+            Assert.True(house.isInRoom);
             Assert.False(Root.isForceCam);
 
             var stray = new Node("StrayCam");
@@ -112,11 +114,8 @@ public sealed class RootLogoutTests : RootTestBase
         }
         finally
         {
-            Global.locationOf.Remove(RoomOf);
-            Global.enterLocation.Remove(Locale.Room);
+            House.LogoutGC();
         }
-
-        static Locale? RoomOf(Node n) => n.Name == "RoomCam" ? Locale.Room : null;
     }
 
     [Fact]

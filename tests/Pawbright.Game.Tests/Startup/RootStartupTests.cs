@@ -99,7 +99,6 @@ public sealed class RootStartupTests : RootTestBase
         Constants.gprs3gProxy = "127.0.0.1:9";
         GameStart.Boot(host);
         host.GetSystem<PlatformSystem>()!.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
-        Native.business = () => business++;
         // The proxied attempts run on a background thread and come back through the frame loop.
         Assert.True(StepUntilReal(() => Native.netState == NetState.ENABLE && Dialog is not null), "count " + Native.handShakeCnt + " modes " + string.Join(",", modes));
         Assert.Equal([NetSettings.G3, NetSettings.G3, NetSettings.G3, NetSettings.G3], modes);
@@ -113,7 +112,6 @@ public sealed class RootStartupTests : RootTestBase
     {
         GameStart.Boot(host);
         host.GetSystem<PlatformSystem>()!.Reachability = NetworkReachability.NotReachable;
-        Native.business = () => business++;
         host.Steps(10);
         Assert.Empty(Handshakes);
         Assert.Equal("10500", Dialog?.MsgId);

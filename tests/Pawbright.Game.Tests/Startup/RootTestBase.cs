@@ -42,7 +42,10 @@ public abstract class RootTestBase : IDisposable
     protected readonly List<Dictionary<string, string>> posts = [];
     protected readonly List<string> scenes = [];
     protected Func<Dictionary<string, string>, string?> answer = _ => Reply("1.0.6");
-    protected int business;
+    readonly int businessAtStart = Native.businessCalls;
+
+    /// <summary>How often start-up was handed to the loader since this test began.</summary>
+    protected int business => Native.businessCalls - businessAtStart;
 
     protected RootTestBase()
     {
@@ -66,7 +69,6 @@ public abstract class RootTestBase : IDisposable
     protected void Boot(int frames = 8)
     {
         GameStart.Boot(host);
-        Native.business = () => business++;
         host.Steps(frames);
     }
 
@@ -90,8 +92,6 @@ public abstract class RootTestBase : IDisposable
     static void ResetStatics()
     {
         Native.LogoutGC();
-        Native.checkNetAble = null;
-        Native.alertNetEnable = null;
         HTTPBase.LogoutGC();
         HTTPClientManager.LogoutGC();
         BeanFactory.LogoutGC();
@@ -107,7 +107,7 @@ public abstract class RootTestBase : IDisposable
         Pawbright.Startup.Global.i = null;
         Pawbright.Startup.Global.hasTip = false;
         Pawbright.Startup.Global.str = "";
-        PreLoadUI.preAwakeCall = null;
+        PreLoadUI.gcOnStart = false;
         LoadMgr.LogoutGC();
         LoginRules.isSwitch = false;
     }
@@ -116,7 +116,6 @@ public abstract class RootTestBase : IDisposable
     {
         host.Dispose();
         HTTPBase.exchangeFactory = HttpExchange.Post;
-        Native.business = null;
         ResetStatics();
         // Start-up loads the packaged texts; other suites expect none.
         LangMgr.ResetForTests();

@@ -18,10 +18,7 @@ public sealed class StartupStatics
         LoadMgr.LogoutGC();
         Checker.LogoutGC();
         LoginRules.isSwitch = false;
-        LoadMgr.tableHanded = null;
-        Checker.goFaster = Checker.adoptDog = Checker.loadScene = Checker.enterScene = null;
-        Pawbright.Startup.Global.enterGame = null;
-        Pawbright.Startup.Global.hideDark = null;
+        LoadMgr.handed.Clear();
         BaseData.curRootVer = null;
     }
 }

@@ -33,7 +33,8 @@ public sealed class ConfirmUiTests : WindowTestBase
         ConfirmUi.ResetForTests();
         DataFactory.LogoutGC();
         ShopMgr.LogoutGC();
-        GameUtils.actBonePage = null;
+        ShopUI.LogoutGC();
+        MoneyAction.nowVIPDes = 0;
     }
 
     void Dog(int breed) => me.mainDogData.type = breed;
@@ -145,14 +146,14 @@ public sealed class ConfirmUiTests : WindowTestBase
     [InlineData(true)]
     public void Pay_opens_the_bone_or_vip_page_and_closes(bool vip)
     {
-        var pages = new List<string>();
-        GameUtils.actBonePage = _ => pages.Add("bones");
-        ConfirmUi.actVipPage = _ => pages.Add("vip");
         var w = Open(vip ? Offer("40100001", vip: 3) : Offer("40100001", rmb: 5));
         w.pay!.Click();
         w.pay.Click();
         host.Step();
-        Assert.Equal([vip ? "vip" : "bones"], pages);
+        // Short of VIP: the VIP description pages from the player's level; short of bones: the bone packs.
+        var vipPage = MsgConfirmUI.i?.nowMsgData?.MsgId ?? MsgConfirmUI.EarlyForTests.LastOrDefault()?.MsgId;
+        Assert.Equal(vip ? MoneyAction.vipDesMsgArr[me.vipLvl] : null, vipPage);
+        Assert.Equal(vip ? null : (5, 2), ShopUI.askedPage);
         Assert.Null(ConfirmUi.i);
     }
 

@@ -1,0 +1,9 @@
+namespace Pawbright.Sports;
+
+/// <summary>The frisbee mini game; its camera names the game location.</summary>
+public sealed class FresbeeMgr
+{
+    public static FresbeeMgr? i;
+
+    public Node? m_camera;
+}
