@@ -11,9 +11,10 @@ public static class GameStart
         Native.rwPathFixed = true;
     }
 
+    /// <summary>The pre-loader and the root alone: with no loader host, start-up stops after the handshake.</summary>
     public static void Boot(GameHost host)
     {
-        RootWiring.Wire(host);
+        NumberGO.Register();
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);
     }
@@ -21,7 +22,7 @@ public static class GameStart
     /// <summary>Boots with the whole start-up road wired: loader, loading bar, login windows, scenes after the join.</summary>
     public static void Play(GameHost host)
     {
-        RootWiring.Wire(host);
+        NumberGO.Register();
         StartupWiring.Install(host);
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);

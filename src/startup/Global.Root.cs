@@ -30,9 +30,18 @@ public partial class Global
         return g;
     }
 
+    /// <summary>Engine log lines in editor and debug builds, or when "debug.txt" lies in the data folder.</summary>
+    public static void EnableLogging()
+    {
+        if (Device.IsEditor || Device.IsDebugBuild || File.Exists(Path.Combine(Device.DataPath, "debug.txt")))
+            GameLog.toEngineLog = true;
+    }
+
+    public static void LogToDebugFile() => GameLog.toDebugFile = true;
+
     void Awake()
     {
-        RootWiring.EnableLogging();
+        EnableLogging();
         if (node is not null) node.KeepAcrossLoads = true;
         FitSafeArea();
         ChooseFont();
@@ -72,7 +81,7 @@ public partial class Global
 
     void SysSetting()
     {
-        if (Device.IsDebugBuild && Native.isLog) RootWiring.LogToDebugFile();
+        if (Device.IsDebugBuild && Native.isLog) LogToDebugFile();
         if (Device.Current is { } p) p.Orientation = ScreenOrientation.LandscapeLeft;
         InitFont();
         GameLog.Log("[Global.SysSetting]\n\nLaunch application.\n\n" + Tool.SysInfo());

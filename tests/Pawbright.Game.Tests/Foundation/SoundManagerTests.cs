@@ -91,10 +91,9 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void Installed_hooks_play_the_core_sounds_on_the_camera_and_obey_the_effect_switch()
+    public void Named_sounds_of_the_records_play_on_the_camera_and_obey_the_effect_switch()
     {
         using var room = new TouchRoom();
-        FoundationHooks.Install();
         try
         {
             BagMgr.i.SaleItem(new object[] { new BagItem { sId = "30100001" }, 10 });

@@ -40,7 +40,7 @@ public sealed class LogOutletTests : IDisposable
         }
         Platform.IsEditor = editor;
         Platform.IsDebugBuild = debugBuild;
-        RootWiring.EnableLogging();
+        Global.EnableLogging();
         GameLog.Log("[Test.Run] login pw=hunter2");
         GameLog.Warning("[Test.Run] careful");
         GameLog.Exception(new InvalidOperationException("token=abc123"));
@@ -59,7 +59,7 @@ public sealed class LogOutletTests : IDisposable
     public void The_debug_file_gets_masked_lines_with_the_stack_of_warnings_and_errors()
     {
         Native.rwPath = Path.Combine(Platform.DataRoot, "rw") + "/";
-        RootWiring.LogToDebugFile();
+        Global.LogToDebugFile();
         GameLog.Log("[Test.Run] cookie=sid-42");
         GameLog.Write(LogType.Error, "[Test.Run] failed pw=hunter2", "at A.B()");
         Debuger.Exit();
