@@ -14,9 +14,6 @@ public sealed class LoadHost : ILoadHost
 
     public const int ListTries = 3;
 
-    /// <summary>The download server's base; the loader's own setting unless a test points it elsewhere.</summary>
-    public Func<string> downServer = () => UrlMgr.downServer;
-
     /// <summary>Answers the downloads that have finished; the root's per-frame update calls it.</summary>
     public void Pump()
     {
@@ -58,7 +55,7 @@ public sealed class LoadHost : ILoadHost
             finished.Enqueue(() => done("unsafe path"));
             return;
         }
-        var url = downServer() + address + "?v=" + leaf.ver;
+        var url = UrlMgr.downServer + address + "?v=" + leaf.ver;
         _ = Task.Run(async () =>
         {
             byte[]? bytes = null;
