@@ -43,10 +43,12 @@ public class SmallRulesTests
     {
         var data = Path.Combine(Path.GetTempPath(), "pawbright-loadhost-" + Guid.NewGuid().ToString("N")) + "/";
         var old = Native.rwPath;
+        var oldDown = UrlMgr.downServer;
         Native.rwPath = data;
+        UrlMgr.downServer = "http://127.0.0.1:9/";
         try
         {
-            var host = new LoadHost { downServer = () => "http://127.0.0.1:9/" };
+            var host = new LoadHost();
             string? error = null;
             var leaf = new ResInfo { path = path, name = name, type = type, ver = 1 };
             host.Fetch(leaf, path + name + "." + type, e => error = e);
@@ -54,6 +56,10 @@ public class SmallRulesTests
             Assert.Equal("unsafe path", error);
             Assert.False(Directory.Exists(data));
         }
-        finally { Native.rwPath = old; }
+        finally
+        {
+            Native.rwPath = old;
+            UrlMgr.downServer = oldDown;
+        }
     }
 }
