@@ -1,3 +1,4 @@
+using Pawbright.ConfigData;
 using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.Http;
@@ -10,8 +11,8 @@ namespace Pawbright.EndToEnd.Tests.Http;
 
 /// <summary>
 /// The request pipeline seen from the running game: the client entered through <see cref="GameClient"/>,
-/// requests sent as the game sends them, and what happened read from the windows, the game's log and the
-/// server's received requests.
+/// requests sent as the game sends them, and what happened read from the live windows, the players' data
+/// and the server's received requests.
 /// </summary>
 public sealed class PipelineGame : IAsyncDisposable
 {
@@ -28,15 +29,22 @@ public sealed class PipelineGame : IAsyncDisposable
     }
 
     /// <summary>
-    /// A player who chose to switch accounts: the start-up stops at the login entry and waits, so nobody is
-    /// logged in and the game is not entered.
+    /// A player logged out of the game: a request answered 98 (the session ended), the player pressed OK on
+    /// the dialog, and the start-up played again up to the login entry, where it waits. Nobody is logged in,
+    /// the game is not entered; the requests of that road are cleared from the server's log.
     /// </summary>
     public static async Task<PipelineGame> AtLoginEntryAsync()
     {
-        var p = new PipelineGame(await GameClient.StartAsync(_ => LoginRules.isSwitch = true));
-        p.C.RunUntil(() => LoginUI.instance is { IsDestroyed: false, step: LoginStep.Entry }, what: "the login entry never opened");
+        var p = await InGameAsync();
+        p.C.Server.Script("pr", new ScriptedReply { Rm = "98", WithMoney = false });
+        GameUtils.SendMsg("pr", "1");
+        p.C.RunUntil(() => Confirms.SequenceEqual(["10033"]), what: "no logout dialog");
+        MsgConfirmUI.i!.btnOK!.Click();
+        p.C.RunUntil(() => LoginUI.instance is { IsDestroyed: false, step: LoginStep.Entry } && !Global.IsEnterGame, what: "the login entry never opened");
         p.C.Settle();
-        Assert.False(Global.IsEnterGame);
+        Assert.Empty(Confirms);
+        Assert.True(string.IsNullOrEmpty(DataFactory.MyUserId));
+        p.C.Server.ClearReceived();
         return p;
     }
 
