@@ -46,7 +46,7 @@ public sealed class PlayerStore
         GameDb.Execute(c, "INSERT OR IGNORE INTO props(user_id) VALUES($u)", ("$u", userId));
         GameDb.Execute(c, """
             INSERT OR IGNORE INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
-            VALUES($u, 1, 'Pawbright', 1, 1, 0, 80, 80, 250, 80, 100, 1)
+            VALUES($u, 1, '豆豆', 1, 1, 0, 80, 80, 250, 80, 100, 1)
             """, ("$u", userId));
     }
 

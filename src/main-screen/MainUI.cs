@@ -1,7 +1,7 @@
 namespace Pawbright.MainScreen;
 
 /// <summary>The main HUD as start-up opens it: the player's name, level, money, love and power, and the main dog's name.</summary>
-public sealed class MainUI : QhBaseUI
+public sealed partial class MainUI : QhBaseUI
 {
     public static MainUI? instance;
 
@@ -88,10 +88,8 @@ public sealed class MainUI : QhBaseUI
         var name = WindowKit.Label(card.Node, "lblName", 96, 8, 256, 40, "", 28, WindowKit.TitleColor, TextAlignment.Left);
         var level = WindowKit.Label(card.Node, "lblLevel", 96, 50, 100, 36, "", 24, WindowKit.TextColor, TextAlignment.Left);
         var dog = WindowKit.Label(card.Node, "lblDog", 196, 50, 156, 36, "", 24, WindowKit.TextColor, TextAlignment.Left);
-        var coins = WindowKit.RoundedPanel(root, "coinsBar", 880, 20, 200, 52, new Color(1f, 0.85f, 0.35f), 0);
-        var lblCoins = WindowKit.Label(coins.Node, "lblCoins", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
-        var bones = WindowKit.RoundedPanel(root, "bonesBar", 1100, 20, 200, 52, new Color(0.75f, 0.9f, 1f), 0);
-        var lblBones = WindowKit.Label(bones.Node, "lblBones", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
+        var lblCoins = CurrencyPill(root, "coinsBar", 880, new Color(1f, 0.85f, 0.35f), CoinIcon(), LocalLang.CommConst.STR_MONEY, "lblCoins");
+        var lblBones = CurrencyPill(root, "bonesBar", 1100, new Color(0.75f, 0.9f, 1f), BoneIcon(), LocalLang.CommConst.STR_BONE, "lblBones");
         var stars = WindowKit.RoundedPanel(root, "starsBar", 400, 20, 200, 52, new Color(1f, 0.7f, 0.8f), 0);
         var lblStars = WindowKit.Label(stars.Node, "lblStars", 0, 0, 200, 52, "", 26, WindowKit.TitleColor);
         var power = WindowKit.RoundedPanel(root, "powerBar", 620, 20, 240, 52, new Color(0.7f, 1f, 0.7f), 0);

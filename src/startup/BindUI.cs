@@ -49,7 +49,7 @@ public sealed class BindUI : QhBaseUI
         var pw = inputPwd?.Value ?? "";
         if (LoginRules.CheckBindCard(email, pw, inputRepwd?.Value ?? "") is { } key)
         {
-            TipDlg.AlertContent(LangMgr.GetMsgContent(key), null, null);
+            TipDlg.AlertContent(LoginRules.CheckText(key, LoginRules.BindCardPwLen), null, null);
             return;
         }
         if (bagItem is not { } card)

@@ -49,6 +49,13 @@ public static class LoginRules
         return null;
     }
 
+    /// <summary>
+    /// The shown text of a check's key; "shortPw" names the minimum length in its "{0}", which every
+    /// other key's text leaves alone.
+    /// </summary>
+    public static string CheckText(string key, int minPwLen) =>
+        MsgFormat.Fill(LangMgr.GetMsgContent(key), [minPwLen.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
     /// <summary>The real-name check tests only the number's length; the server judges the rest.</summary>
     public static bool CheckIdCard(string number) => number.Length == IdCardLen;
 

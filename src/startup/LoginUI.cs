@@ -198,7 +198,7 @@ public sealed partial class LoginUI : QhBaseUI
         var pw2 = bindPassword2?.Value ?? "";
         if (LoginRules.CheckBind(account, pw1, pw2, Constants.loginPwLen) is { } key)
         {
-            TipDlg.AlertMsg(LocalLang.CommConst.STR_PROMPT, LoginKit.Text(key), LocalLang.OK, "", null, null, null, null);
+            TipDlg.AlertMsg(LocalLang.CommConst.STR_PROMPT, LoginRules.CheckText(key, Constants.loginPwLen), LocalLang.OK, "", null, null, null, null);
             return;
         }
         boundAccount = account;

@@ -180,10 +180,36 @@ public sealed partial class TipDlg : Behaviour
             if (m_txtCancelBtn is not null) m_txtCancelBtn.Text = strCancalBtn;
             Show(m_cancalBtn, true);
         }
+        CentreLoneButton();
         SetTexts(strTitle, strContent);
         Node.SetActive(true);
         Show(m_btn, false);
         SetButtonNormal();
+    }
+
+    float? okHomeX, cancelHomeX;
+
+    /// <summary>
+    /// A pair with one caption missing shows its other button alone; it moves to the middle, where the
+    /// single button sits, and goes back to its side when the pair is whole again.
+    /// </summary>
+    void CentreLoneButton()
+    {
+        if (m_okBtn is null || m_cancalBtn is null || m_btn is null) return;
+        okHomeX ??= m_okBtn.Node.LocalPosition.X;
+        cancelHomeX ??= m_cancalBtn.Node.LocalPosition.X;
+        bool ok = m_okBtn.Node.ActiveSelf, cancel = m_cancalBtn.Node.ActiveSelf;
+        var middle = m_btn.Node.LocalPosition.X + WidthOf(m_btn) / 2;
+        SetX(m_okBtn, ok && !cancel ? middle - WidthOf(m_okBtn) / 2 : okHomeX.Value);
+        SetX(m_cancalBtn, cancel && !ok ? middle - WidthOf(m_cancalBtn) / 2 : cancelHomeX.Value);
+    }
+
+    static float WidthOf(UIButton b) => b.Node.GetComponent<UIWidget>()?.Width ?? 0;
+
+    static void SetX(UIButton b, float x)
+    {
+        var p = b.Node.LocalPosition;
+        b.Node.LocalPosition = p with { X = x };
     }
 
     void SetTexts(string title, string content)

@@ -45,8 +45,28 @@ public class UISprite : UIWidget
             case UISpriteType.Filled: SpriteGeometry.Filled(quads, r, uv, s.Texture, Color, _fillDirection, _fillAmount, _invert); break;
             default: quads.Add(UIVertexQuad.FromRect(r, uv, Color, s.Texture)); break;
         }
-        if (s.Caption is { } cap && _type != UISpriteType.Filled) AddCaption(quads, r, cap);
+        _captionCovered = CaptionCovered();
+        if (s.Caption is { } cap && _type != UISpriteType.Filled && !_captionCovered) AddCaption(quads, r, cap);
     }
+
+    private bool _captionCovered;
+
+    /// <summary>
+    /// A stand-in's caption names the missing art; on a button, or under a label of its own, the real text
+    /// says what the sprite is, and the caption would only draw over it.
+    /// </summary>
+    public bool CaptionCovered()
+    {
+        if (!IsAttached) return false;
+        var node = Node;
+        if (node.GetComponent<UIButton>() is not null || node.GetComponent<UILabel>() is not null) return true;
+        foreach (var child in node.Children)
+            if (child.GetComponent<UILabel>() is not null) return true;
+        return false;
+    }
+
+    // A button or a label added after the first drawing hides the caption from the next frame on.
+    protected override bool GeometryIsStale() => SpriteData?.Caption is not null && CaptionCovered() != _captionCovered;
 
     /// <summary>The caption at its own size in the middle, shrunk evenly when the widget is smaller.</summary>
     private void AddCaption(List<UIVertexQuad> quads, Rect r, Texture2D cap)

@@ -12,8 +12,9 @@ public sealed class HandshakeSettings
     /// <summary>"11003" announces a stopped server; empty otherwise.</summary>
     public string MsgId { get; set; } = "";
 
-    public string StopMessage { get; set; } = "The server is being maintained.";
-    public string UpdateMessage { get; set; } = "A new version is ready.";
+    // Shown to players inside the client's Chinese dialogs, so they are written in the same language.
+    public string StopMessage { get; set; } = "服务器正在维护，请稍后再来。";
+    public string UpdateMessage { get; set; } = "新版本加入了更多狗狗玩具。";
     public string UpdateAddress { get; set; } = "https://example.invalid/pawbright/download";
     public string UseCookie { get; set; } = "1";
     public string CurRootVer { get; set; } = "1";

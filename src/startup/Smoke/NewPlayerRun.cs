@@ -5,7 +5,8 @@ namespace Pawbright.Startup;
 
 /// <summary>
 /// "--smoke DIR --scene newplayer": the start-up after a logout, in the window against the bundled server.
-/// The login window opens; a wrong password shows its error and leaves the sound switches alone; then a
+/// The login window opens; a wrong password shows its error and leaves the sound switches alone; the bind
+/// panel shows (DIR/bind.png) and a five-character password there brings its alert (DIR/shortpw.png); then a
 /// new player gives a nickname and sex, registers, sees the reward panel (DIR/gain.png), and OK logs in and
 /// enters the game (DIR/screenshot.png). Answers 0 only when every step was seen.
 /// </summary>
@@ -15,7 +16,7 @@ public static class NewPlayerRun
     public const double TimeoutSeconds = 40;
     public const string Nick = "小白";
 
-    enum Stage { WaitWindow, WrongPassword, NewPlayer, WaitGain, WaitEntered, Done }
+    enum Stage { WaitWindow, WrongPassword, BindPanel, ShortPassword, NewPlayer, WaitGain, WaitEntered, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -35,7 +36,9 @@ public static class NewPlayerRun
             var watch = Stopwatch.StartNew();
             var stage = Stage.WaitWindow;
             double enteredAt = 0;
-            Texture2D? gainShot = null, shot = null;
+            Texture2D? gainShot = null, shot = null, bindShot = null, shortShot = null;
+            var bindAsked = false;
+            var shortAsked = false;
             var gainAsked = false;
             var shotAsked = false;
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
@@ -56,12 +59,43 @@ public static class NewPlayerRun
                         var music = Preferences.GetString("music", "");
                         report.Line($"sound switch after the error: music={music}");
                         if (music != "0") report.Fail("the login error changed the sound switches");
-                        ui.onClickBtnCancel();
-                        ui.OnClickLoginBtnNewPlayer();
-                        ui.inputUserNameNewPlayer!.Value = Nick;
-                        ui.OnClickBtnBoy();
-                        ui.OnClickNewPlayerOK();
-                        stage = Stage.WaitGain;
+                        ui.ShowBindUI();
+                        stage = Stage.BindPanel;
+                        break;
+                    case Stage.BindPanel when ui is not null:
+                        if (!bindAsked)
+                        {
+                            report.Line($"bind panel: title \"{ui.labels["lblBindTitle"].Text}\", account label \"{ui.labels["lblBindUserName"].Text}\"");
+                            if (ui.labels["lblBindTitle"].Text.Length == 0) report.Fail("the bind panel's title is blank");
+                            host.RequestScreenshot(Path.Combine(dir, "bind.png"), p => bindShot = p);
+                            bindAsked = true;
+                        }
+                        else if (bindShot is not null)
+                        {
+                            ui.bindUserName!.Value = "nobody@pawbright.cn";
+                            ui.bindPassword1!.Value = ui.bindPassword2!.Value = "12345";
+                            ui.OnClickBind();
+                            stage = Stage.ShortPassword;
+                        }
+                        break;
+                    case Stage.ShortPassword when ui is not null && TipDlg.i is { isAct: true } tip:
+                        if (!shortAsked)
+                        {
+                            report.Line($"short password: \"{tip.m_content!.Text}\"");
+                            if (tip.m_content.Text.Contains('{')) report.Fail("the short-password alert shows a placeholder");
+                            host.RequestScreenshot(Path.Combine(dir, "shortpw.png"), p => shortShot = p);
+                            shortAsked = true;
+                        }
+                        else if (shortShot is not null)
+                        {
+                            tip.OnClickOK();
+                            ui.onClickBtnCancel();
+                            ui.OnClickLoginBtnNewPlayer();
+                            ui.inputUserNameNewPlayer!.Value = Nick;
+                            ui.OnClickBtnBoy();
+                            ui.OnClickNewPlayerOK();
+                            stage = Stage.WaitGain;
+                        }
                         break;
                     case Stage.WaitGain when ui?.goGainPanel is { ActiveSelf: true }:
                         if (!gainAsked)
@@ -98,6 +132,7 @@ public static class NewPlayerRun
             if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
             if (DataFactory.MyUserData?.NickName != Nick) report.Fail("the entered player is not the new one");
             if (!ImageCheck.IsDrawn(shot)) report.Fail("no picture of the entered game");
+            if (!ImageCheck.IsDrawn(bindShot) || !ImageCheck.IsDrawn(shortShot)) report.Fail("no picture of the bind panel or its alert");
         }
         catch (Exception ex)
         {

@@ -105,7 +105,7 @@ public sealed class RootLoopbackTests : IAsyncLifetime
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, LoadScene.PreLoadName, LoadScene.Name], scenes);
         Assert.NotSame(first, Global.i);
         Assert.Equal("11002", Dialog!.MsgId);
-        Assert.Equal(["A new version is ready."], Dialog.ParamValues);
+        Assert.Equal([server.Handshake.UpdateMessage], Dialog.ParamValues);
         Assert.Equal(0f, host.Time.TimeScale);
         MsgConfirmUI.i!.btnCancel!.Click();
         RunUntil(() => business == 2);

@@ -96,4 +96,33 @@ public class TextTests
         var mid = ((tex.Height / 2) * tex.Width + tex.Width / 2) * 4;
         Assert.Equal(StandInSprites.ColourOf("btn_caption").ToBytes().R, tex.Pixels[mid]);
     }
+    public enum Cover { None, Button, ChildLabel, ButtonAddedLater }
+
+    [Theory]
+    [InlineData(Cover.None, true)]
+    [InlineData(Cover.Button, false)]
+    [InlineData(Cover.ChildLabel, false)]
+    [InlineData(Cover.ButtonAddedLater, false)]
+    public void A_stand_in_under_a_label_or_a_button_draws_no_caption(Cover cover, bool captioned)
+    {
+        using var k = new UITestKit();
+        var s = k.Widget<UISprite>("s", k.Root.Node, 10, 10, 200, 60);
+        s.AtlasName = "standins"; s.SpriteName = "btn_covered"; s.Type = UISpriteType.Sliced;
+        switch (cover)
+        {
+            case Cover.Button: s.Node.AddComponent(new UIButton()); break;
+            case Cover.ChildLabel: k.Widget<UILabel>("caption", s.Node, 0, 0, 200, 60).Text = "按钮"; break;
+        }
+        k.Host.Step();
+        if (cover == Cover.ButtonAddedLater)
+        {
+            Assert.Contains(k.UI.DrawList.Of(s), q => q.Texture == s.SpriteData!.Caption);
+            s.Node.AddComponent(new UIButton());
+            k.Host.Step();
+        }
+        var cap = s.SpriteData!.Caption!;
+        Assert.Equal(captioned, k.UI.DrawList.Of(s).Any(q => q.Texture == cap));
+        // The panel itself still draws.
+        Assert.Contains(k.UI.DrawList.Of(s), q => q.Texture == s.SpriteData.Texture);
+    }
 }

@@ -83,4 +83,29 @@ public sealed class TipDlgTests : WindowTestBase
         dlg.OnClickOK();
         Assert.False(dlg.isAct);
     }
+    static float Middle(UIButton b) => b.Node.LocalPosition.X + b.Node.GetComponent<UIWidget>()!.Width / 2;
+
+    [Theory]
+    [InlineData("确定", "", true, false)]
+    [InlineData("", "取消", false, true)]
+    [InlineData("确定", "取消", false, false)]
+    public void A_pair_with_one_caption_shows_that_button_alone_in_the_middle_and_a_whole_pair_goes_back_to_its_sides(
+        string ok, string cancel, bool okAlone, bool cancelAlone)
+    {
+        var frameMiddle = dlg.m_okBtn!.Node.Parent!.GetComponent<UIWidget>()!.Width / 2;
+        var okHome = dlg.m_okBtn.Node.LocalPosition.X;
+        var cancelHome = dlg.m_cancalBtn!.Node.LocalPosition.X;
+
+        dlg.AlertMsg("提示", "正文", ok, cancel);
+        Assert.Equal((ok.Length > 0, cancel.Length > 0, false), (Visible(dlg.m_okBtn), Visible(dlg.m_cancalBtn), Visible(dlg.m_btn)));
+        if (okAlone) Assert.Equal(frameMiddle, Middle(dlg.m_okBtn), 0.01f);
+        else Assert.Equal(okHome, dlg.m_okBtn.Node.LocalPosition.X);
+        if (cancelAlone) Assert.Equal(frameMiddle, Middle(dlg.m_cancalBtn), 0.01f);
+        else Assert.Equal(cancelHome, dlg.m_cancalBtn.Node.LocalPosition.X);
+        Assert.True(Middle(dlg.m_okBtn) < Middle(dlg.m_cancalBtn) || okAlone || cancelAlone);
+
+        dlg.OnClose();
+        dlg.AlertMsg("提示", "正文", "确定", "取消");
+        Assert.Equal((okHome, cancelHome), (dlg.m_okBtn.Node.LocalPosition.X, dlg.m_cancalBtn.Node.LocalPosition.X));
+    }
 }
