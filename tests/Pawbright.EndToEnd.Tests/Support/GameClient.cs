@@ -100,11 +100,24 @@ public sealed class GameClient : IAsyncDisposable
         window.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == button).Click();
 
     /// <summary>
-    /// The server's resource list also carries the constants table, changed by <paramref name="edit"/> (the
-    /// packaged one is the base); the client downloads it at start-up like every listed table.
+    /// The build ships its packaged file <paramref name="path"/> changed by <paramref name="edit"/>: the host reads
+    /// its packaged assets from a copy of the build's own, under the data folder.
     /// </summary>
-    public void ServeConstants(Func<string, string> edit) =>
-        ServeTable("xml", "constants", edit(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "constants.xml"))));
+    public void Ship(string path, Func<string, string> edit)
+    {
+        var package = Path.Combine(DataDir, "package");
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (!Directory.Exists(package))
+            foreach (var f in Directory.GetFiles(assets, "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(package, Path.GetRelativePath(assets, f));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(f, to);
+            }
+        var file = Path.Combine(package, path);
+        File.WriteAllText(file, edit(File.ReadAllText(file)));
+        Host.RequireSystem<ResourceSystem>().AssetsRoot = package;
+    }
 
     /// <summary>The server's resource list carries <paramref name="text"/> as table <paramref name="name"/> under <paramref name="folder"/>, one version up.</summary>
     public void ServeTable(string folder, string name, string text)
