@@ -34,6 +34,9 @@ public sealed class HandshakeSettings
     public string SaleStart { get; set; } = "";
     public string SaleEnd { get; set; } = "";
     public string RoomSaleTime { get; set; } = "";
+
+    /// <summary>"1" turns the world broadcast on; empty is not sent.</summary>
+    public string ShowWorldMsg { get; set; } = "";
 }
 
 /// <summary>"h": the first exchange of a client; opens an anonymous session and sends the server settings.</summary>
@@ -81,6 +84,7 @@ public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
         Optional(reply, "sale_start_time", s.SaleStart);
         Optional(reply, "sale_end_time", s.SaleEnd);
         Optional(reply, "room_sale_time", s.RoomSaleTime);
+        Optional(reply, "show_world_msg", s.ShowWorldMsg);
         return reply;
     }
 

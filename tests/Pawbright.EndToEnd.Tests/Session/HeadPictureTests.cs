@@ -1,10 +1,14 @@
 using Pawbright.ConfigData;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.Http;
+using Pawbright.MainScreen;
+using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Session;
 
-[Collection(SessionStatics.Name)]
+[Collection(GameClientStatics.Name)]
 public class HeadPictureTests
 {
     static readonly byte[] Png = TestPng.Solid(3, 2, 200, 40, 10);
@@ -12,24 +16,33 @@ public class HeadPictureTests
     [Fact]
     public async Task A_head_picture_is_kept_under_its_version_and_the_previous_one_goes()
     {
-        await using var c = await SessionClient.StartAsync();
-        c.Server.Store.PutDownload("head/7.png", Png, 2);
-        Directory.CreateDirectory(c.DataDir + "/head");
-        File.WriteAllBytes(c.DataDir + "/head/7.png_1", [1]);
-        var img = new ImgData { key = "7", HeadUrl = "head/7.png", ImgVer = 2 };
-        var got = new List<object?>();
-        GameUtils.GetImg(img, (_, tex, _) => got.Add(tex), null);
-        GameUtils.GetImg(img, (_, tex, _) => got.Add(tex), null);
-        c.RunUntil(() => got.Count == 2);
+        // The player changed the photo once more since this device kept version 1 of it.
+        string head = "";
+        await using var c = await GameClient.StartAsync(c =>
+        {
+            var userId = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<PlatformSystem>().DeviceId);
+            c.Server.Store.EnsureSeeded(userId);
+            c.Server.Store.SavePhoto(userId, [1], ".png");
+            var (url, version) = c.Server.Store.SavePhoto(userId, Png, ".png");
+            Assert.Equal(2, version);
+            head = Path.Combine(c.ClientDir, url);
+            Directory.CreateDirectory(Path.GetDirectoryName(head)!);
+            File.WriteAllBytes(head + "_1", [1]);
+        });
+        c.EnterGame();
+        c.RunUntil(() => MainUI.instance?.head?.MainTexture is { Width: 3 }, what: "the head picture never showed");
+        var shown = MainUI.instance!.head!.MainTexture!;
 
-        Assert.Equal(Png, File.ReadAllBytes(c.DataDir + "/head/7.png_2"));
-        Assert.False(File.Exists(c.DataDir + "/head/7.png_1"));
-        // Both callers get the one decoded picture.
-        var tex = Assert.IsType<Pawbright.Engine.Texture2D>(got[0]);
-        Assert.Equal((3, 2), (tex.Width, tex.Height));
-        Assert.Same(tex, got[1]);
-        Assert.Same(tex, img.HeadTt);
-        Assert.Empty(Directory.GetFiles(c.DataDir + "/head", "*.part"));
+        Assert.Equal(Png, File.ReadAllBytes(head + "_2"));
+        Assert.False(File.Exists(head + "_1"));
+        Assert.Equal((3, 2), (shown.Width, shown.Height));
+        Assert.Same(shown, HeadImgManager.MyImgData.HeadTt);
+        // Another caller of the same picture gets the one decoded picture.
+        object? again = null;
+        GameUtils.GetImg(HeadImgManager.MyImgData, (_, tex, _) => again = tex, null);
+        c.RunUntil(() => again is not null, what: "the second caller got nothing");
+        Assert.Same(shown, again);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(head)!, "*.part"));
     }
 
     [Theory]
@@ -38,39 +51,43 @@ public class HeadPictureTests
     [InlineData("/tmp/evil.png")]
     public async Task A_head_url_that_leaves_the_data_folder_is_refused(string url)
     {
-        await using var c = await SessionClient.StartAsync();
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame().Settle();
         var img = new ImgData { key = "8", HeadUrl = url, ImgVer = 1 };
         GameUtils.GetImg(img, (_, _, _) => { }, null);
         Assert.Equal(0, GameUtils.WaitingCount);
-        c.Frame();
-        Assert.DoesNotContain(c.Received(), r => r.Path.Contains("evil"));
-        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(c.DataDir)!, "evil.png_1")));
+        c.Frames(1);
+        c.Settle();
+        Assert.DoesNotContain(c.Received(), r => r.Path.Contains("evil", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(c.DataDir, "evil.png_1")));
+        Assert.False(File.Exists(Path.Combine(c.ClientDir, "evil.png_1")));
     }
 
     [Fact]
     public async Task A_missing_file_answers_404_and_nothing_is_saved()
     {
-        await using var c = await SessionClient.StartAsync();
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame().Settle();
         var img = new ImgData { key = "9", HeadUrl = "head/none.png", ImgVer = 1 };
         var calls = 0;
         GameUtils.GetImg(img, (_, _, _) => calls++, null);
-        c.RunUntil(() => calls == 1);
-        Assert.False(File.Exists(c.DataDir + "/head/none.png_1"));
+        c.RunUntil(() => calls == 1, what: "the caller was never answered");
+        Assert.False(File.Exists(Path.Combine(c.ClientDir, "head", "none.png_1")));
         Assert.Equal(0, img.LoadCnt);
     }
 
     [Fact]
     public async Task A_photo_upload_replaces_the_players_head_picture()
     {
-        await using var c = await SessionClient.StartAsync();
-        LoginAction.i!.ReqLogin(true, null, null);
-        c.RunUntil(() => c.LoginOks == 1);
-        c.Settle();
-        var file = c.DataDir + "/photo.png";
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame().Settle();
+        var file = Path.Combine(c.DataDir, "photo.png");
         File.WriteAllBytes(file, Png);
-        await HTTPBase.UploadFileThread(UrlMgr.downServer, "img", file, "application/octet-stream", GameUtils.GetJSONObject("u", "6", "i", DataFactory.MyUserId));
-        var props = c.Server.Store.Props(long.Parse(DataFactory.MyUserId!));
-        Assert.Equal(1, props.Iv);
+        var userId = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
+        // No window picks a photo yet: the test makes the upload the photo chooser would make.
+        GameUtils.UploadImg(file, null);
+        c.RunUntil(() => c.Server.Store.Props(userId).Iv == 1, what: "the photo never arrived");
+        var props = c.Server.Store.Props(userId);
         Assert.Equal(Png, c.Server.Store.GetDownload(props.Img));
         var req = Assert.Single(c.Received("u"));
         Assert.Equal("/down/", req.Path);

@@ -1,34 +1,39 @@
 using Pawbright.ConfigData;
-using Pawbright.EndToEnd.Tests.Session;
-using Pawbright.Http;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Server;
 using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Startup;
 
-/// <summary>The new-player road of the login window without its widgets: registration, the reward plate, the device login.</summary>
-[Collection(SessionStatics.Name)]
+/// <summary>The new-player road of the login window: registration, the reward plate, the device login.</summary>
+[Collection(GameClientStatics.Name)]
 public sealed class NewPlayerTests
 {
     [Fact]
     public async Task A_new_player_registers_with_a_nickname_sees_the_plate_and_logs_in_as_that_player()
     {
-        await using var c = await SessionClient.StartAsync();
-        LoginAction.i!.ReqLogin(true, null, null);
-        c.RunUntil(() => c.LoginOks == 1);
-        c.Settle();
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame().Settle();
         var first = DataFactory.MyUserId;
 
-        LoginUI.OpenUI(LoginStep.Entry);
-        var login = LiveWindows.Login!;
-        LoginAction.i!.ReqReg("", "", "小白", false);
-        c.RunUntil(() => login.step == LoginStep.Gain);
+        // The next start: the server sends this device to the login window once; the player starts anew.
+        c.Restart(c => c.Server.Script("l", new ScriptedReply { Rm = "lmf", WithMoney = false }));
+        c.RunUntil(() => GameClient.Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
+        c.Settle();
+        var login = GameClient.Login!;
+        GameClient.Click(login, "btnNewPlayer");
+        Assert.True(login.goNewPlayerPanel!.ActiveSelf);
+        login.inputUserNameNewPlayer!.Value = "小白";
+        GameClient.Click(login, "btnGirl");
+        GameClient.Click(login, "btnNewPlayerOK");
+        c.RunUntil(() => login.step == LoginStep.Gain, what: "the reward panel never showed");
+        Assert.True(login.goGainPanel!.ActiveSelf);
         var plate = login.lblGainPlate!.Text;
         var reg = Assert.Single(c.Received("l"), r => r.Cmd == "2");
         Assert.Equal(("", "1", "2"), (reg.Fields["u"], reg.Fields["regt"], reg.Fields["us"]));
 
-        LoginAction.i!.ReqLogin(true, null, null);
-        c.RunUntil(() => c.LoginOks == 2);
-        c.Settle();
+        GameClient.Click(login, "btnGainOK");
+        c.EnterGame().Settle();
         Assert.Equal(plate, DataFactory.MyUserId);
         Assert.NotEqual(first, DataFactory.MyUserId);
         Assert.Equal("小白", DataFactory.MyUserData!.NickName);
@@ -39,13 +44,13 @@ public sealed class NewPlayerTests
     [InlineData("5bCP55m9", "3")]
     public async Task A_registration_without_a_nickname_or_a_sex_is_refused(string nickBase64, string sex)
     {
-        await using var c = await SessionClient.StartAsync();
+        await using var server = await ReferenceServer.StartAsync(0);
         using var http = new HttpClient();
         var form = new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["m"] = "l", ["cmd"] = "2", ["u"] = "", ["p"] = "", ["n"] = nickBase64, ["us"] = sex, ["regt"] = "1", ["uqr"] = "dev-x",
         });
-        var reply = await (await http.PostAsync(c.Server.BaseUri, form)).Content.ReadAsStringAsync();
-        Assert.Contains("\"rm\":\"rf\"", reply);
+        var reply = await (await http.PostAsync(server.BaseUri, form)).Content.ReadAsStringAsync();
+        Assert.Contains("\"rm\":\"rf\"", reply, StringComparison.Ordinal);
     }
 }

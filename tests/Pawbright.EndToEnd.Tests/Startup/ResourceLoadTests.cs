@@ -1,77 +1,37 @@
 using Pawbright.ConfigData;
-using Pawbright.EndToEnd.Tests.Session;
-using Pawbright.Engine;
+using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
-using Pawbright.Http;
 using Pawbright.Startup;
 using Pawbright.Tasks;
 
 namespace Pawbright.EndToEnd.Tests.Startup;
 
 /// <summary>The resource list and its files from the reference download server into a fresh data folder, then again from the cache.</summary>
-[Collection(SessionStatics.Name)]
+[Collection(GameClientStatics.Name)]
 public sealed class ResourceLoadTests
 {
-    static void RunUntil(LoadHost host, Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            host.Pump();
-            Thread.Sleep(2);
-        }
-        Assert.True(done(), "loading did not end");
-    }
-
-    static LoadHost Start(SessionClient c)
-    {
-        LoadMgr.LogoutGC();
-        Checker.LogoutGC();
-        Store.ResetForTests();
-        var host = new LoadHost();
-        LoadMgr.host = host;
-        UrlMgr.downServer = c.Server.BaseUri.ToString().TrimEnd('/') + "/down/";
-        BaseData.curRootVer = "1";
-        LoadMgr.i.isLogin = true;
-        LoadMgr.i.StartLoad();
-        RunUntil(host, () => LoadMgr.i.isEnd);
-        return host;
-    }
-
     [Fact]
     public async Task Every_listed_file_is_cached_under_its_version_and_a_second_run_reuses_the_cache()
     {
-        await using var c = await SessionClient.StartAsync();
-        using var engine = new HeadlessHost();
-        try
-        {
-            Start(c);
-            var list = ResList.Read(File.ReadAllText(c.DataDir + "/down/root_1.xml"), LocalLang.myLang, Native.myPlat, false);
-            Assert.NotEmpty(list.leaves);
-            foreach (var leaf in list.leaves)
-                Assert.True(File.Exists(c.DataDir + "/" + leaf.path + leaf.name + "." + leaf.type + "_" + leaf.ver), leaf.name);
-            Assert.True(Checker.i.isLoad && Checker.i.isParse);
-            Assert.Contains("<task id=\"1001\"", TaskManager.xml);
-            var handed = LoadMgr.handed.Select(h => h.owner).ToList();
-            Assert.Equal("TaskManager.xml", handed[handed.IndexOf("MsgManager.xml") + 1]);
-            // The downloaded item table carries the reward items that the packaged one lacks.
-            Assert.True(ItemMgr.i.items.ContainsKey("40800001"));
+        await using var c = await GameClient.StartAsync();
+        // Entering the game waits for the loading and the parsing of the tables.
+        c.EnterGame();
+        Assert.True(LoadMgr.i.isEnd);
+        var list = ResList.Read(File.ReadAllText(Path.Combine(c.ClientDir, "down", "root_1.xml")), LocalLang.myLang, Native.myPlat, false);
+        Assert.NotEmpty(list.leaves);
+        foreach (var leaf in list.leaves)
+            Assert.True(File.Exists(Path.Combine(c.ClientDir, leaf.path + leaf.name + "." + leaf.type + "_" + leaf.ver)), leaf.name);
+        Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
+        var handed = LoadMgr.handed.Select(h => h.owner).ToList();
+        Assert.Equal("TaskManager.xml", handed[handed.IndexOf("MsgManager.xml") + 1]);
+        // The downloaded item table carries the reward items that the packaged one lacks.
+        Assert.True(ItemMgr.i.items.ContainsKey("40800001"));
+        c.Settle();
 
-            // The next start reads the kept copies: a changed kept file shows through.
-            var kept = c.DataDir + "/down/xml/lang/cn/task.xml_1";
-            File.WriteAllText(kept, "<tasks><task id=\"9\"/></tasks>");
-            TaskManager.xml = null;
-            Start(c);
-            Assert.Equal("<tasks><task id=\"9\"/></tasks>", TaskManager.xml);
-        }
-        finally
-        {
-            LoadMgr.host = null;
-            LoadMgr.LogoutGC();
-            Checker.LogoutGC();
-            Store.ResetForTests();
-            UrlMgr.downServer = Constants.DefaultServerBase + "down/";
-            BaseData.curRootVer = null;
-        }
+        // The next start reads the kept copies: a changed kept file shows through.
+        File.WriteAllText(Path.Combine(c.ClientDir, "down", "xml", "lang", "cn", "task.xml_1"), "<tasks><task id=\"9\"/></tasks>");
+        c.Restart();
+        c.RunUntil(() => LoadMgr.i.isEnd, what: "the second run never finished loading");
+        Assert.Equal("<tasks><task id=\"9\"/></tasks>", TaskManager.xml);
     }
 }

@@ -1,5 +1,6 @@
 using Pawbright.ConfigData;
 using Pawbright.Engine;
+using Pawbright.Engine.UI;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Server;
@@ -47,14 +48,93 @@ public sealed class GameClient : IAsyncDisposable
         Directory.CreateDirectory(c.DataDir);
         c.Server = await ReferenceServer.StartAsync(0, Path.Combine(c.DataDir, "server"), () => c.ServerNow);
         c.port = c.Server.BaseUri.Port;
-        GameStart.UseDataFolder(Path.Combine(c.DataDir, "client"));
-        LocalServer.PointAt(c.Server.BaseUri.ToString());
-        c.Host = new HeadlessHost(c.Device);
-        c.Host.Scenes.SceneLoaded += c.Scenes.Add;
-        prepare?.Invoke(c);
-        GameStart.Play(c.Host);
+        c.Launch(prepare);
         return c;
     }
+
+    /// <summary>The client's data folder, as "--data" names it.</summary>
+    public string ClientDir => Path.Combine(DataDir, "client");
+
+    void Launch(Action<GameClient>? prepare)
+    {
+        GameStart.UseDataFolder(ClientDir);
+        LocalServer.PointAt(Server.BaseUri.ToString());
+        Host = new HeadlessHost(Device);
+        Host.Scenes.SceneLoaded += Scenes.Add;
+        prepare?.Invoke(this);
+        GameStart.Play(Host);
+    }
+
+    /// <summary>
+    /// The program quits and starts again on the same device: a new process (every static reset, a new host)
+    /// over the same data folder and the same server.
+    /// </summary>
+    public void Restart(Action<GameClient>? prepare = null)
+    {
+        Host.Dispose();
+        ResetStatics();
+        Scenes.Clear();
+        Launch(prepare);
+    }
+
+    /// <summary>The device's secret store (saved account), kept in the data folder.</summary>
+    public ProtectedStore Secrets => Host.RequireSystem<PlatformSystem>().Secrets;
+
+    /// <summary>The login window on screen, if any.</summary>
+    public static LoginUI? Login => LoginUI.instance is { IsDestroyed: false } l ? l : null;
+
+    /// <summary>The tip dialog's text on screen, then the texts waiting behind it.</summary>
+    public static IReadOnlyList<string> Tips
+    {
+        get
+        {
+            var all = new List<string>();
+            if (TipDlg.i is { isAct: true } t) all.Add(t.m_content!.Text);
+            all.AddRange(TipDlg.msgList.Select(p => p.GetFormatContent()));
+            return all;
+        }
+    }
+
+    /// <summary>Clicks the button of that name in a window, as the player's tap would.</summary>
+    public static void Click(Behaviour window, string button) =>
+        window.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == button).Click();
+
+    /// <summary>
+    /// The build ships its packaged file <paramref name="path"/> changed by <paramref name="edit"/>: the host reads
+    /// its packaged assets from a copy of the build's own, under the data folder.
+    /// </summary>
+    public void Ship(string path, Func<string, string> edit)
+    {
+        var package = Path.Combine(DataDir, "package");
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (!Directory.Exists(package))
+            foreach (var f in Directory.GetFiles(assets, "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(package, Path.GetRelativePath(assets, f));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(f, to);
+            }
+        var file = Path.Combine(package, path);
+        File.WriteAllText(file, edit(File.ReadAllText(file)));
+        Host.RequireSystem<ResourceSystem>().AssetsRoot = package;
+    }
+
+    /// <summary>The server's resource list carries <paramref name="text"/> as table <paramref name="name"/> under <paramref name="folder"/>, one version up.</summary>
+    public void ServeTable(string folder, string name, string text)
+    {
+        var list = System.Xml.Linq.XDocument.Parse(listText ??= File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "down", "root_1.xml")));
+        var at = list.Root!.Element("down")!;
+        foreach (var part in folder.Split('/')) at = at.Element(part) ?? throw new ArgumentException("no folder " + folder);
+        var entry = at.Elements("f").FirstOrDefault(f => (string?)f.Attribute("name") == name);
+        var ver = entry is null ? 1 : (int)entry.Attribute("ver")! + 1;
+        entry?.Remove();
+        at.Add(new System.Xml.Linq.XElement("f", new System.Xml.Linq.XAttribute("name", name), new System.Xml.Linq.XAttribute("type", "xml"), new System.Xml.Linq.XAttribute("ver", ver)));
+        listText = list.ToString();
+        Server.Store.PutDownload("root_1.xml", System.Text.Encoding.UTF8.GetBytes(listText));
+        Server.Store.PutDownload(folder + "/" + name + ".xml", System.Text.Encoding.UTF8.GetBytes(text), ver);
+    }
+
+    string? listText;
 
     public static Global Root => Global.i ?? throw new InvalidOperationException("no application root");
 
@@ -127,6 +207,7 @@ public sealed class GameClient : IAsyncDisposable
         BaseData.nowServerDateTime = DateTime.MinValue;
         Native.chosenServer = null;
         Native.rwPathFixed = false;
+        Poller.ResetForTests();
         StartupWiring.loadHost = null;
         LoadMgr.host = null;
         LanguageUI.enabled = false;
