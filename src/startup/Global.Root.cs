@@ -111,7 +111,6 @@ public partial class Global
         var time = node?.World.Time ?? GameHost.Current!.Time;
         var realtime = (float)time.RealtimeSinceStartup;
         HTTPBase.CheckTimeOut(LocalNow(), realtime);
-        StartupWiring.Update();
         Poller.i.Update();
         GameUtils.Update(Clock.time);
         HTTPClientManager.i.Update(Clock.time, LocalNow());

@@ -12,12 +12,14 @@ namespace Pawbright.EndToEnd.Tests.Startup;
 [Collection(SessionStatics.Name)]
 public sealed class ResourceLoadTests
 {
-    static void RunUntil(LoadHost host, Func<bool> done)
+    // The download queue's pump, as the root's frame drives it: one step per 0.2 s of game time.
+    static void RunUntil(Func<bool> done)
     {
         var until = DateTime.UtcNow.AddSeconds(20);
+        var t = 0f;
         while (!done() && DateTime.UtcNow < until)
         {
-            host.Pump();
+            GameUtils.Update(t += GameUtils.PumpSeconds);
             Thread.Sleep(2);
         }
         Assert.True(done(), "loading did not end");
@@ -28,13 +30,14 @@ public sealed class ResourceLoadTests
         LoadMgr.LogoutGC();
         Checker.LogoutGC();
         Store.ResetForTests();
+        GameUtils.ResetDownloadsForTests();
         var host = new LoadHost();
         LoadMgr.host = host;
         UrlMgr.downServer = c.Server.BaseUri.ToString().TrimEnd('/') + "/down/";
         BaseData.curRootVer = "1";
         LoadMgr.i.isLogin = true;
         LoadMgr.i.StartLoad();
-        RunUntil(host, () => LoadMgr.i.isEnd);
+        RunUntil(() => LoadMgr.i.isEnd);
         return host;
     }
 
