@@ -50,6 +50,7 @@ public partial class Global
         ("DataFactory", DataFactory.LogoutGC),
         ("TaskManager", TaskManager.LogoutGC),
         ("BeanFactory", BeanFactory.LogoutGC),
+        ("AnimationManager", AnimationManager.LogoutGC),
         ("HeadImgManager", HeadImgManager.LogoutGC),
         ("BaseUI", BaseUI.LogoutGC),
         ("Park", Pawbright.Park.Park.LogoutGC),
@@ -64,6 +65,7 @@ public partial class Global
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagMgr", BagMgr.LogoutGC),
+        ("ParkMgr", ParkMgr.LogoutGC),
         ("SportMgr", SportMgr.LogoutGC),
         ("Native", Native.LogoutGC),
         ("MobileNative", MobileNative.LogoutGC),
@@ -87,10 +89,8 @@ public partial class Global
         // The family's member tables belong to the account that logged out.
         ("FamilyMgr", FamilyMgr.LogoutGC),
         ("FamilyMembersMgr", FamilyMembersMgr.LogoutGC),
-        ("ParkMgr", ParkMgr.LogoutGC),
         ("PermitMgr", PermitMgr.LogoutGC),
         ("WelfareMgr", WelfareMgr.LogoutGC),
-        ("AnimationManager", AnimationManager.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
     ];
 
