@@ -166,6 +166,24 @@ public sealed class NativeStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Native.NativeHost.Android, "", "/p/Pawbright/")]
+    [InlineData(Native.NativeHost.Android, "1", "/keep/")]
+    [InlineData(Native.NativeHost.IPhone, "", "/keep/")]
+    public void Without_external_storage_the_Android_data_folder_is_the_persistent_ones(Native.NativeHost kind, string sdCard, string rw)
+    {
+        var fixedBefore = Native.rwPathFixed;
+        Native.rwPathFixed = false;
+        Native.rwPath = "/keep/";
+        Bridge.Script("hasSDCard", sdCard);
+        try
+        {
+            Native.FreshRwPath(kind, "/p");
+            Assert.Equal(rw, Native.rwPath);
+        }
+        finally { Native.rwPathFixed = fixedBefore; }
+    }
+
+    [Theory]
     [InlineData("40D00001", 4, 5, "4_5_7")]
     [InlineData("40100001", -1, 0, "1_1")]
     [InlineData("40100001", 2, 3, "2_3_1")]
