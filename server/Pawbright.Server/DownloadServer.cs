@@ -26,7 +26,7 @@ internal static class DownloadServer
     private static async Task ServeAsync(HttpContext c, PlayerStore store, string path)
     {
         var v = c.Request.Query["v"].ToString();
-        var bytes = IsCleanPath(path) && (v.Length == 0 || int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        var bytes = IsCleanPath(path) && IsVersion(v)
             ? store.GetDownload(path) ?? OuterDown(store, path)
             : null;
         c.Response.StatusCode = 200;
@@ -43,6 +43,11 @@ internal static class DownloadServer
     // The list names its files from the resource server's root, whose one folder "down" is the download folder.
     private static byte[]? OuterDown(PlayerStore store, string path) =>
         path.StartsWith("down/", StringComparison.Ordinal) ? store.GetDownload(path["down/".Length..]) : null;
+
+    // The client's download queue appends its own "?v=" to an address that may carry one already
+    // (the list's hour stamp), so a version is one or more decimal numbers joined by "?v=".
+    private static bool IsVersion(string v) =>
+        v.Length == 0 || (v.Length < 64 && v.Split("?v=").All(p => long.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out _)));
 
     private static bool IsCleanPath(string path) =>
         path.Length is > 0 and < 256 && !path.StartsWith('/') && !path.Contains('\\') && !path.Split('/').Contains("..");

@@ -11,6 +11,13 @@ public partial class FeedbackMgr
 // The spending rebate's red dots.
 public partial class FeedbackMgr
 {
+    static FeedbackMgr? _i;
+
+    public static FeedbackMgr i => _i ??= new FeedbackMgr();
+
+    // Zeroes the rebate counters and rewards of the instance; none are kept until the rebate draw exists.
+    public void LogoutGC() { }
+
     // Off first, then on for each reached and untaken ticket reward; no rebate data is kept yet.
     public static void RefreshFeedbackRedPoint()
     {

@@ -3,6 +3,12 @@ namespace Pawbright.Dogs;
 /// <summary>The dog storage, as far as the player record asks of it: the storage order of a place list.</summary>
 public sealed class StorageMgr
 {
+    static StorageMgr? _i;
+
+    public static StorageMgr i => _i ??= new StorageMgr();
+
+    public static void LogoutGC() => _i = null;
+
     /// <summary>Dogs expecting puppies first (fewer minutes left first), then named dogs by name, unnamed ones last.</summary>
     public static void SortList(List<GameData> list) => list.Sort(Compare);
 

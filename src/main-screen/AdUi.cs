@@ -15,20 +15,21 @@ public sealed class AdUi : QhBaseUI
     }
 
     /// <summary>The promotion settings of the last handshake: picture address, download address, picture version, platform.</summary>
-    public static string imgUrl = "", dapp = "";
-    public static int imgV, adPlat;
+    public static string img_url = "", down_url = "";
+    public static int img_v, plat;
 
-    /// <summary>A promotion is shown unless the reply said "isalert" "1".</summary>
-    public static bool isShowAd = true;
+    /// <summary>A promotion exists: the reply did not say "isalert" "1".</summary>
+    public static bool haveAd;
 
     /// <summary>Keeps the promotion pop-up settings of a reply.</summary>
     public static void setURL(JSONObject reply)
     {
-        imgUrl = CommonUtils.URLDecode(reply.GetRecd<string>("img_url"));
-        dapp = CommonUtils.Base64Decode(reply.GetRecd<string>("dapp"));
-        imgV = CommonUtils.ParseInt(reply.GetRecd<string>("img_v"));
-        adPlat = CommonUtils.ParseInt(reply.GetRecd<string>("ad_plat"));
-        isShowAd = reply.GetRecd<string>("isalert") != "1";
+        img_url = CommonUtils.URLDecode(reply.GetRecd<string>("img_url"));
+        down_url = CommonUtils.Base64Decode(reply.GetRecd<string>("dapp"));
+        img_v = CommonUtils.ParseInt(reply.GetRecd<string>("img_v"));
+        haveAd = reply.GetRecd<string>("isalert") != "1";
+        plat = CommonUtils.ParseInt(reply.GetRecd<string>("ad_plat"));
+        GameLog.Log("game ad :  haveAd=" + haveAd + " img_url=" + img_url + " img_v=" + img_v + " plat=" + plat);
     }
 
     public static void OpenUI(object? param = null) => UIParent.AddUIToLayer<AdUi>(UILayerDef.MiddleLayer, param);

@@ -28,6 +28,12 @@ public partial class HeadImgManager
         return d;
     }
 
+    /// <summary>Drops the cached picture of a name, so its next request fetches it again.</summary>
+    public static void DelData(string? key)
+    {
+        if (key is not null && imgs.Remove(key, out var d) && d.HeadTt is Texture2D tt) tt.Dispose();
+    }
+
     /// <summary>Fetches a user's head picture; when it arrives, the windows that show it for that source refresh.</summary>
     public static void LoadHead(string? userId, int type)
     {

@@ -12,6 +12,8 @@ public partial class GiftManager
     static GiftManager? _i;
     public static GiftManager i => _i ??= new GiftManager();
 
+    public static void LogoutGC() => _i = null;
+
     // Shows and refreshes the door-gift icon while a gift is pending; no door gift exists yet.
     public void Update() { }
 }

@@ -4,4 +4,11 @@ namespace Pawbright.Platform;
 public partial class IPlatform
 {
     public static string? xml { get; set; }
+
+    /// <summary>Forgets the feed table and logs the adapter out: the next start-up begins with a fresh Android adapter.</summary>
+    public static void LogoutGC()
+    {
+        xml = null;
+        IPlat = new IPlatform();
+    }
 }

@@ -44,12 +44,18 @@ public partial class Global
     [
         ("HTTPBase", HTTPBase.LogoutGC),
         ("ItemManager", ItemManager.LogoutGC),
+        ("CmdBehavClses", CmdBehavClses.LogoutGC),
+        ("IconManager", IconManager.LogoutGC),
         ("House", House.LogoutGC),
         ("DataFactory", DataFactory.LogoutGC),
         ("TaskManager", TaskManager.LogoutGC),
         ("BeanFactory", BeanFactory.LogoutGC),
+        ("AnimationManager", AnimationManager.LogoutGC),
         ("HeadImgManager", HeadImgManager.LogoutGC),
         ("BaseUI", BaseUI.LogoutGC),
+        ("Park", Pawbright.Park.Park.LogoutGC),
+        ("Sport", Sport.LogoutGC),
+        ("IPlatform", IPlatform.LogoutGC),
         ("DogMgr", DogMgr.LogoutGC),
         ("ResInfoMgr", ResInfoMgr.LogoutGC),
         ("LoadMgr", LoadMgr.LogoutGC),
@@ -59,29 +65,41 @@ public partial class Global
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagMgr", BagMgr.LogoutGC),
+        ("ParkMgr", ParkMgr.LogoutGC),
         ("SportMgr", SportMgr.LogoutGC),
         ("Native", Native.LogoutGC),
         ("MobileNative", MobileNative.LogoutGC),
+        ("GiftManager", GiftManager.LogoutGC),
         ("MsgManager", MsgManager.LogoutGC),
         ("WorldMsgMng", WorldMsgMng.LogoutGC),
         ("MoneyManager", MoneyManager.LogoutGC),
         ("HTTPClientManager", HTTPClientManager.LogoutGC),
         ("LoginAction", LoginAction.LogoutGC),
         ("InterMng", InterMng.LogoutGC),
+        ("EmailMng", EmailMng.LogoutGC),
+        ("NoticeUserMng", NoticeUserMng.LogoutGC),
+        ("CPhbDataMgr", CPhbDataMgr.LogoutGC),
         ("CacheMng", CacheMng.LogoutGC),
         ("PayFileOpt", PayFileOpt.LogoutGC),
+        ("StorageMgr", StorageMgr.LogoutGC),
+        ("FamilyUI", FamilyUI.LogouGC),
+        ("FarmManager", FarmManager.LogoutGC),
+        ("FeedbackAction", FeedbackAction.LogoutGC),
+        ("WelfareAction", WelfareAction.LogoutGC),
         // The family's member tables belong to the account that logged out.
         ("FamilyMgr", FamilyMgr.LogoutGC),
         ("FamilyMembersMgr", FamilyMembersMgr.LogoutGC),
-        ("ParkMgr", ParkMgr.LogoutGC),
         ("PermitMgr", PermitMgr.LogoutGC),
         ("WelfareMgr", WelfareMgr.LogoutGC),
-        ("AnimationManager", AnimationManager.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>
-    public static readonly List<(string name, Action reset)> lateLogoutResets = [];
+    public static readonly List<(string name, Action reset)> lateLogoutResets =
+    [
+        ("FeedbackMgr", () => FeedbackMgr.i.LogoutGC()),
+        ("IslandAction", IslandAction.LogoutGC),
+    ];
 
     /// <summary>The names of the resets in the order the last reset ran them.</summary>
     public static readonly List<string> lastResetOrder = [];

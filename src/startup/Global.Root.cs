@@ -24,6 +24,8 @@ public partial class Global
             behaviour = behaviour, node = n, cam = n.FindChild("cam"), dogTier = n.FindChild("dogTier"),
             itemTier = n.FindChild("itemTier"), tempTier = n.FindChild("tempTier"), tfBabyIconUI = n.FindChild("tfBabyIconUI"),
             goLanguageUI = n.FindChild(nameof(LanguageUI)),
+            ttItemIcon = n.FindChild("ttItemIcon")?.GetComponent<UITexture>(), touchHeart = n.FindChild("touchHeart"),
+            fanLut = Resources.LoadText(FanLutPath), darkUI = FindDarkUI(),
         };
         Pawbright.Startup.Global.i = g;
         g.Awake();
@@ -46,12 +48,15 @@ public partial class Global
         FitSafeArea();
         ChooseFont();
         InitFont();
+        touchHeart?.SetActive(false);
         Tool.MarkSysInfo();
         GameLog.Log("[Global.Awake] Launch application.");
         GameLog.Log("[Global.Awake] managed memory " + (GC.GetTotalMemory(false) / (1024.0 * 1024.0)).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " MiB");
         PreParseXml();
         Native.Init();
         SysSetting();
+        ActivateDarkUI();
+        NewDarkUI.i?.Init();
         ignoreOnline = false;
         cmFlag = false;
         behaviour?.InvokeRepeating(TickServerClock, 1f, 1f);
@@ -62,7 +67,19 @@ public partial class Global
     /// <summary>Where the chooser is offered, it shows at start-up until a language was chosen.</summary>
     void InitLanguage()
     {
-        if (LanguageUI.enabled && !Preferences.HasKey(SwithPlat.SYS_LAN_INITED)) goLanguageUI?.SetActive(true);
+        if ((SwithPlat.isIPhone || LanguageUI.enabled) && !Preferences.HasKey(SwithPlat.SYS_LAN_INITED)) goLanguageUI?.SetActive(true);
+    }
+
+    /// <summary>The wait window of the start-up scene: the one on the window manager's top layer.</summary>
+    static DarkUI? FindDarkUI() => DarkUI.i ?? UIParent.instance?.Node.GetComponentInChildren<DarkUI>(true);
+
+    /// <summary>
+    /// Activates the wait window so that its wake-up has run: it registers, makes the shared one-pixel
+    /// placeholders and hides itself; a window already awake keeps its state.
+    /// </summary>
+    void ActivateDarkUI()
+    {
+        if (darkUI is { IsDestroyed: false } d && DarkUI.i != d) d.Node.SetActive(true);
     }
 
     static void PreParseXml()
@@ -79,13 +96,29 @@ public partial class Global
         main.Rect = new Rect(s.X / Screen.Width, s.Y / Screen.Height, s.Width / Screen.Width, s.Height / Screen.Height);
     }
 
+    /// <summary>The profiling log of a run with profiling on, in the data folder.</summary>
+    public static string? profileLog;
+
     void SysSetting()
     {
         if (Device.IsDebugBuild && Native.isLog) LogToDebugFile();
-        if (Device.Current is { } p) p.Orientation = ScreenOrientation.LandscapeLeft;
+        if (Native.isProfile)
+        {
+            // No engine profiler exists on this host; its log file is named so a profiler can write there.
+            profileLog = Native.rwPath + "Profile.qhlog";
+            GameLog.Log("[Global.SysSetting] profiling to " + profileLog);
+        }
+        Native.kbHideInput = false;
+        // This build is the Android kind: it rotates between the two landscape sides, never to portrait.
+        if (Device.Current is { } p) p.Orientation = ScreenOrientation.AutoRotation;
+        (autorotateToLandscapeLeft, autorotateToLandscapeRight) = (true, SwithPlat.isAndroid);
+        (autorotateToPortrait, autorotateToPortraitUpsideDown) = (false, false);
         InitFont();
         GameLog.Log("[Global.SysSetting]\n\nLaunch application.\n\n" + Tool.SysInfo());
     }
+
+    /// <summary>The sides the screen may turn to.</summary>
+    public static bool autorotateToLandscapeLeft = true, autorotateToLandscapeRight, autorotateToPortrait, autorotateToPortraitUpsideDown;
 
     public void StartRoot()
     {
@@ -93,6 +126,7 @@ public partial class Global
         isInitGame = true;
         isDay = true;
         prevDressTime = float.NegativeInfinity;
+        shader = Shader.Find("Unlit/Texture");
         scrnRatio = ScreenRatio(Screen.Width, Screen.Height);
         fixDTimeAtStart = Pawbright.Startup.Global.fixDTime;
         fixTick = (int)(fixDTimeAtStart * 10_000_000);
@@ -111,7 +145,6 @@ public partial class Global
         var time = node?.World.Time ?? GameHost.Current!.Time;
         var realtime = (float)time.RealtimeSinceStartup;
         HTTPBase.CheckTimeOut(LocalNow(), realtime);
-        StartupWiring.Update();
         Poller.i.Update();
         GameUtils.Update(Clock.time);
         HTTPClientManager.i.Update(Clock.time, LocalNow());

@@ -35,7 +35,25 @@ public partial class Global
     public Material fontWhiteMat = new(name: "fontWhiteMat");
     public Material btnMat = new(name: "btnMat");
     public Material nFontMat = new(name: "nFontMat");
+    public Material nFontWhiteMat = new(name: "nFontWhiteMat");
     public Color orgColor = new(102 / 255f, 42 / 255f, 2 / 255f, 1f);
+
+    /// <summary>The simplified-to-traditional character table the start-up scene carries ("simplified_traditional" lines).</summary>
+    public string? fanLut;
+
+    public const string FanLutPath = "Font/fanLut";
+
+    /// <summary>The engine shader "Unlit/Texture", looked up at start.</summary>
+    public Shader? shader;
+
+    /// <summary>The shared item-icon texture widget of the start-up scene.</summary>
+    public UITexture? ttItemIcon;
+
+    /// <summary>The touch feedback image; hidden at creation.</summary>
+    public Node? touchHeart;
+
+    /// <summary>The newer wait window the start-up scene holds.</summary>
+    public DarkUI? darkUI;
 
     public Matrix4x4 guiMatrix = Matrix4x4.Identity;
     public bool isSetGuiMatrix;
@@ -59,22 +77,49 @@ public partial class Global
     static int FontIdx(string lang) => lang switch { "cn" => 0, "tw" => 1, "jp" => 2, "kr" => 3, _ => 4 };
 
     /// <summary>The language folder of the per-language tables: "cn" on every build but the iPhone one.</summary>
-    public static string LangFolder
+    public static string LangFolder => LangFolderOf(SwithPlat.isIPhone, SwithPlat.GetNowLang, SwithPlat.GetSysLang);
+
+    /// <summary>
+    /// On the iPhone the chosen (or device) language code, else the lower-case name of the device's
+    /// language; "cn" on every other build.
+    /// </summary>
+    public static string LangFolderOf(bool iPhone, Func<string> nowLang, Func<MyLang> sysLang)
     {
-        get
+        if (!iPhone) return "cn";
+        var lang = nowLang();
+        if (!string.IsNullOrEmpty(lang))
         {
-            if (!SwithPlat.isIPhone) return "cn";
-            var lang = SwithPlat.GetNowLang();
             GameLog.Log("SystemLanguage : " + lang);
-            return lang.Length > 0 ? lang : "cn";
+            return lang;
         }
+        var ret = sysLang().ToString().ToLowerInvariant();
+        GameLog.Log("SystemLanguage ret : " + ret);
+        return ret;
     }
 
-    /// <summary>Gives the current font to the shared text materials.</summary>
+    /// <summary>
+    /// Gives the current font to the text fields and its atlas to the shared text materials; the white
+    /// material becomes the font's own; the character table goes to the traditional-character lookup.
+    /// </summary>
     public void InitFont()
     {
         btnFont = font;
         nFont = font;
+        var mat = FontMaterial(font);
+        foreach (var m in new[] { btnMat, fontGrayMat, fontOrgMat, nFontMat, nFontWhiteMat }) m.MainTexture = mat.MainTexture;
+        fontWhiteMat = mat;
+        SwithPlat.InitFanLut(fanLut);
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Font, Material> fontMats = new();
+
+    /// <summary>The text material of a font: its glyph atlas (the first page of its glyph cache) as main texture.</summary>
+    public static Material FontMaterial(Font? f)
+    {
+        if (f is null) return new Material(TextMesh.DefaultTextMaterial);
+        var mat = fontMats.GetValue(f, k => new Material(TextMesh.DefaultTextMaterial) { Name = k.Name + " Material" });
+        if (f.Cache.Pages.Count > 0) mat.MainTexture = f.Cache.Pages[0];
+        return mat;
     }
 
     // Pressed transforms with the receiver found for each, oldest first; a transform may be pressed twice.

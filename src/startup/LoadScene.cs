@@ -49,6 +49,8 @@ public static class LoadScene
         new Node("itemTier", root);
         new Node("tempTier", root);
         new Node("tfBabyIconUI", root);
+        new Node("ttItemIcon", root).AddComponent<UITexture>();
+        new Node("touchHeart", root).AddComponent<UITexture>();
         LanguageUI.Build(root);
         root.AddComponent<GlobalBehaviour>();
         root.AddComponent<FingerManager>();

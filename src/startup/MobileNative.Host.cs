@@ -1,12 +1,16 @@
 namespace Pawbright.Startup;
 
 // The Android pass-throughs to the host activity; without a host each does nothing and questions answer false or empty.
-public static partial class MobileNative
+public partial class MobileNative
 {
     /// <summary>Folder of downloadable assets and sounds under the image server.</summary>
     public static string AssetPrefix = "res/android/";
 
-    public static void LogoutGC() => AssetPrefix = "res/android/";
+    public static void LogoutGC()
+    {
+        _i = null;
+        AssetPrefix = "res/android/";
+    }
 
     /// <summary>Pay dialog for the bone packs of classes 0x60130000, 0x60160000 and 0x60170000; the store's purchase otherwise.</summary>
     public static void BuyItem(string key, ShopItem item, object? values)
@@ -17,7 +21,22 @@ public static partial class MobileNative
     }
 
     /// <summary>The pay parameters of a shop offer handed to the host's purchase.</summary>
-    public static Dictionary<string, string> PayParams(ShopItem item)
+    public static Dictionary<string, string> PayParams(ShopItem item) => PayParams(item, Store);
+
+    /// <summary>The pay parameters; the 360 and Minu builds add the store account, the 360 build the nickname.</summary>
+    public static Dictionary<string, string> PayParams(ShopItem item, StoreKind store)
+    {
+        var p = BasePayParams(item);
+        if (store == StoreKind.S360)
+        {
+            (p["platId"], p["platToken"]) = (Android360Platform.i.platId, Android360Platform.i.platToken);
+            p["userName"] = DataFactory.MyNickName;
+        }
+        else if (store == StoreKind.Minu) (p["platId"], p["platToken"]) = (AndroidMinuPlatform.i.platId, AndroidMinuPlatform.i.platToken);
+        return p;
+    }
+
+    static Dictionary<string, string> BasePayParams(ShopItem item)
     {
         var std = item.std;
         return new Dictionary<string, string>(StringComparer.Ordinal)
@@ -35,18 +54,27 @@ public static partial class MobileNative
         };
     }
 
+    /// <summary>The store purchase of an offer; the Facebook class pays through the Facebook client when it is logged in.</summary>
     public static void CallNative(ShopItem item)
     {
-        if (Global.BoneId2Plat(item.sId) == 0x62080000) return;
         var p = PayParams(item);
+        if (Global.BoneId2Plat(item.sId) == 0x62080000)
+        {
+            if (!SwithPlat.IsFBLogin) return;
+            GameLog.Log("[CallNative] FACEBOOK: " + p["productId"]);
+            SwithPlat.payItem = item;
+            SwithPlat.FBPay(item);
+            return;
+        }
         // The host picks its pay method by the item class; the cookie goes to the host, never to the log.
-        Native.CallNative("purchaseProduct", p["itemId"], p["itemName"], p["itemDesc"], p["itemPrice"], p["productId"],
-            p["prodId"], p["userid"], p["cookie"], p["payChooseType"], p["payJson"]);
+        var args = new List<string> { p["itemId"], p["itemName"], p["itemDesc"], p["itemPrice"], p["productId"],
+            p["prodId"], p["userid"], p["cookie"], p["payChooseType"], p["payJson"] };
+        foreach (var extra in new[] { "platId", "platToken", "userName" })
+            if (p.TryGetValue(extra, out var v)) args.Add(v);
+        Native.CallNative("purchaseProduct", args.ToArray());
     }
 
     public static void CallNative(string method, params string[] args) => Native.CallNative(method, args);
-
-    public static void Logout() { }
 
     public static void PlatLogin() => Native.CallNative("PlatLogin");
     public static void PlatSwitchAccount() => Native.CallNative("PlatSwitchAccount");

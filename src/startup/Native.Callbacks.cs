@@ -41,18 +41,59 @@ public partial class Native
         DarkUI.Hide();
     }
 
-    /// <summary>Ends a photo choice: "close" drops it, a path would upload the picture for the frame.</summary>
+    /// <summary>
+    /// Starts the photo choice of a frame item: an earlier one still waiting ends first; the host's answer
+    /// (the picked file, or "close") comes back under "GetPhoto".
+    /// </summary>
+    public static void ChooseImg(Node? tf, BagItem item)
+    {
+        if (HasCallback("GetPhoto")) ChooseOk("close");
+        var name = BagMgr.ConcatPath(item);
+        PicViewUI.CloseUI();
+        chooseParas = (tf, item, name);
+        Register("GetPhoto", ChooseOk);
+        GameLog.Log("[Native.ChooseImg] " + item.key);
+        NativeToolkitBinding.ChooseImg(rwPath + name, item.std?.hw ?? 0, item.std?.vw ?? 0);
+    }
+
+    /// <summary>
+    /// Ends a photo choice: "close" drops it; a picked file raises the item's picture version, goes to the
+    /// server with the item's placement (module "u", command "13") and shows on the frame while it still exists.
+    /// </summary>
     public static void ChooseOk(string answer)
     {
-        if (answer == "close" || chooseParas is null)
+        if (answer == "close" || chooseParas is not (var tf0, BagItem item, var name))
         {
             chooseParas = null;
             return;
         }
-        UploadChosenPhoto(answer);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        item.path = name;
+        var ver = (CommonUtils.ParseInt(item.ver) + 1).ToString(inv);
+        item.ver = ver;
+        var jo = GameUtils.GetJSONObject("u", "13");
+        jo.Add("p", BagMgr.ConcatPaintPosi(item, ver));
+        jo.Add("item_id", item.sId);
+        jo.Add("item_idx", item.idx);
+        jo.Add("item_p", item.path);
+        GameUtils.UploadImg(answer, jo);
+        HeadImgManager.DelData(name);
+        if (tf0 is Node { IsDestroyed: false } tf && name.Length > 0)
+        {
+            var img = HeadImgManager.AddData(name, name, CommonUtils.ParseInt(ver));
+            GetPhotoImg(LocalFileRead.Start(answer), (tf, img));
+        }
         chooseParas = null;
     }
 
-    // The frame-picture upload of a chosen photo; it waits for the bag's placement text of painted items.
-    static void UploadChosenPhoto(string path) => GameLog.Log("[Native.ChooseOk] photo chosen for " + (chooseParas?.name ?? ""));
+    /// <summary>The loaded picture (or the placeholder of a failed load) becomes the frame's second material's texture.</summary>
+    public static void GetPhotoImg(IHttpExchange? load, (Node tf, ImgData img) paras)
+    {
+        var (tf, img) = paras;
+        if (tf.IsDestroyed || GameUtils.GetImgToData(img, load) is not Texture tex) return;
+        var r = tf.GetComponentInChildren<Renderer>(true);
+        if (r is null) return;
+        var mats = r.Materials;
+        if (mats.Length > 1) mats[1].MainTexture = tex;
+    }
 }

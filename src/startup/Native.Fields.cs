@@ -18,6 +18,9 @@ public partial class Native
     public const int KbDefault = 0, KbEmail = 1, KbNumberPad = 2;
 
     public static Keyboard? kb;
+
+    /// <summary>The on-screen keyboard hides its input line; the root shows it (the keyboard's own line carries the text).</summary>
+    public static bool kbHideInput = true;
     public static bool isSetGuiTx;
     static GUIStyle? txStyle;
 

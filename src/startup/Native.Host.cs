@@ -67,6 +67,14 @@ public partial class Native
         MobileNative.BuyItem(key, item, values);
     }
 
+    /// <summary>The store purchase of an offer (the same as the Android pass-through's).</summary>
+    public static void CallNative(ShopItem item) => MobileNative.CallNative(item);
+
+    public static void GetFreeBone(object? param) => MobileNative.GetFreeBone(param);
+
+    /// <summary>Invites a player's platform friend; only the Renren platform kind does.</summary>
+    public static void InviteFrd(User user) => MobileNative.InviteFrd(user);
+
     public static bool IsWebPlayer() => false;
     public static bool IsEditor() => false;
     public static bool IgnoreItem(string id) => false;

@@ -39,7 +39,4 @@ public static class StartupWiring
     {
         if (scene == LoadScene.Name) LoadUI.Open();
     }
-
-    /// <summary>The per-frame part: finished downloads are answered on the main thread.</summary>
-    public static void Update() => loadHost?.Pump();
 }

@@ -5,4 +5,7 @@ public static class IconManager
 {
     // Refreshes the task icons when flagged; nothing is flagged until the icons exist.
     public static void Update() { }
+
+    // Clears the task-icon list; no icon is listed until the icons exist.
+    public static void LogoutGC() { }
 }

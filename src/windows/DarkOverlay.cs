@@ -202,6 +202,16 @@ public sealed class DarkUi : DarkOverlay<DarkUi>
 /// <summary>The same overlay for the auction scenes; it builds its two images itself.</summary>
 public sealed class NewDarkUI : DarkOverlay<NewDarkUI>
 {
+    /// <summary>The picture whose listed size the spinner takes.</summary>
+    public const string SpinnerPic = "Lang/loading01";
+
+    /// <summary>The wake-up again, which the root runs once it exists itself; the images are built once.</summary>
+    public void Init() => StartStep();
+
+    /// <summary>The listed size of the spinner picture; the first frame's own size when the table does not list it.</summary>
+    public static (float w, float h) SpinnerSize(Texture2D first) =>
+        ResInfoMgr.i.picInfos.TryGetValue(SpinnerPic, out var info) && info.h > 0 && info.v > 0 ? (info.h, info.v) : (first.Width, first.Height);
+
     protected override void StartStep()
     {
         var layer = Layers.NameToLayer("DarkUI");
@@ -216,7 +226,8 @@ public sealed class NewDarkUI : DarkOverlay<NewDarkUI>
         {
             if (waitTts.Length == 0) waitTts = DarkUi.SpinnerFrames();
             var first = waitTts[0];
-            var spin = WindowKit.Panel(Node, "wait", (960 - first.Width) / 2f, (640 - first.Height) / 2f, first.Width, first.Height, Color.White, 1);
+            var (w, h) = SpinnerSize(first);
+            var spin = WindowKit.Panel(Node, "wait", (960 - w) / 2f, (640 - h) / 2f, w, h, Color.White, 1);
             spin.MainTexture = first;
             spin.Node.AddComponent(new UIPanel { Depth = ShownDepth + 1 });
             wait = spin.Node;

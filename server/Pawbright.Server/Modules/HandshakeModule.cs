@@ -37,6 +37,13 @@ public sealed class HandshakeSettings
 
     /// <summary>"1" turns the world broadcast on; empty is not sent.</summary>
     public string ShowWorldMsg { get; set; } = "";
+
+    /// <summary>The promotion pop-up: picture address, download address, picture version, "1" for no pop-up, platform; empty ones are not sent.</summary>
+    public string AdImgUrl { get; set; } = "";
+    public string AdDownload { get; set; } = "";
+    public string AdImgVer { get; set; } = "";
+    public string AdIsAlert { get; set; } = "";
+    public string AdPlat { get; set; } = "";
 }
 
 /// <summary>"h": the first exchange of a client; opens an anonymous session and sends the server settings.</summary>
@@ -85,6 +92,11 @@ public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
         Optional(reply, "sale_end_time", s.SaleEnd);
         Optional(reply, "room_sale_time", s.RoomSaleTime);
         Optional(reply, "show_world_msg", s.ShowWorldMsg);
+        if (s.AdImgUrl.Length > 0) reply.With("img_url", Uri.EscapeDataString(s.AdImgUrl));
+        if (s.AdDownload.Length > 0) reply.With("dapp", B64(s.AdDownload));
+        Optional(reply, "img_v", s.AdImgVer);
+        Optional(reply, "isalert", s.AdIsAlert);
+        Optional(reply, "ad_plat", s.AdPlat);
         return reply;
     }
 

@@ -20,7 +20,7 @@ public sealed class RootLogoutTests : RootTestBase
         host.Steps(10);
 
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, LoadScene.PreLoadName, LoadScene.Name], scenes);
-        Assert.Equal(Global.logoutResets.Select(r => r.name), Global.lastResetOrder);
+        Assert.Equal(Global.logoutResets.Concat(Global.lateLogoutResets).Select(r => r.name), Global.lastResetOrder);
         Assert.True(first.node!.IsDestroyed);
         Assert.NotSame(first, Root);
         Assert.Equal(2, Handshakes.Count());

@@ -52,7 +52,6 @@ public class SmallRulesTests
             string? error = null;
             var leaf = new ResInfo { path = path, name = name, type = type, ver = 1 };
             host.Fetch(leaf, path + name + "." + type, e => error = e);
-            host.Pump();
             Assert.Equal("unsafe path", error);
             Assert.False(Directory.Exists(data));
         }
