@@ -65,7 +65,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     public int DrawCalls => _scene.DrawCalls;
     public int ScreenWidth => Render.ScreenWidth;
     public int ScreenHeight => Render.ScreenHeight;
-    /// <summary>True once the window was closed by the user or a quit request.</summary>
+    /// <summary>True once the window was closed by the user, a quit request or <see cref="RequestClose"/>.</summary>
     public bool IsClosing => _closed || _closeAsked || QuitRequested || Rl.Raylib.WindowShouldClose();
 
     /// <summary>Stops the loop before the next frame; safe from any thread (a signal handler).</summary>
