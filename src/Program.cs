@@ -11,8 +11,23 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
         LaunchOptions.Current = options;
+        if (GameStart.DataFolderProblem(options.DataDir ?? DataPaths.Root) is { } dataProblem)
+        {
+            Console.Error.WriteLine("pawbright: " + dataProblem);
+            return 1;
+        }
         if (options.DataDir is { } data) GameStart.UseDataFolder(data);
+        if (Engine.Raylib.DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"pawbright: {noDisplay}; run it on a desktop, or under xvfb-run -a");
+            return 1;
+        }
         if (options.SmokeDir is not null && options.Scene == Engine.UI.WidgetGallery.SceneName) return GalleryRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == Engine.Models.DogTestScene.SceneName) return DogSceneRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DialogDemo.SceneName) return DialogDemoRun.Run(options.SmokeDir);

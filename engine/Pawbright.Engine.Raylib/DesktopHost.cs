@@ -19,9 +19,12 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     private bool _focused = true;
     private bool _minimized;
     private bool _closed;
+    private volatile bool _closeAsked;
 
     public DesktopHost(DesktopOptions? options = null) : base(new StopwatchRealClock())
     {
+        // With no display the window library crashes the process instead of failing.
+        if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         Options = options ?? new DesktopOptions();
         if (!Options.VerboseBackendLog) Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = (Rl.ConfigFlags)0;
@@ -62,8 +65,11 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     public int DrawCalls => _scene.DrawCalls;
     public int ScreenWidth => Render.ScreenWidth;
     public int ScreenHeight => Render.ScreenHeight;
-    /// <summary>True once the window was closed by the user or a quit request.</summary>
-    public bool IsClosing => _closed || QuitRequested || Rl.Raylib.WindowShouldClose();
+    /// <summary>True once the window was closed by the user, a quit request or <see cref="RequestClose"/>.</summary>
+    public bool IsClosing => _closed || _closeAsked || QuitRequested || Rl.Raylib.WindowShouldClose();
+
+    /// <summary>Stops the loop before the next frame; safe from any thread (a signal handler).</summary>
+    public void RequestClose() => _closeAsked = true;
 
     /// <summary>Adds a layer drawn over the 3-D cameras every frame (the UI).</summary>
     public void AddOverlay(IOverlayRenderer overlay)

@@ -2,7 +2,10 @@ using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
-/// <summary>Plays the game in the window until it is closed, against the configured or the bundled server.</summary>
+/// <summary>
+/// Plays the game in the window until it is closed, Ctrl+C or SIGTERM arrives, or the game quits, against
+/// the configured or the bundled server; then runs the quit steps and stops the server.
+/// </summary>
 public static class GameRun
 {
     public static int Run(LaunchOptions options)
@@ -12,9 +15,16 @@ public static class GameRun
             var server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
             try
             {
-                using var host = new DesktopHost();
-                GameStart.Play(host);
-                host.Run();
+                Console.WriteLine(StartLine(server));
+                var host = new DesktopHost();
+                // Kept through the quit steps, so a first signal then does not cut them short.
+                using var signals = QuitSignals.Listen(host.RequestClose);
+                try
+                {
+                    GameStart.Play(host);
+                    host.Run();
+                }
+                finally { GameStart.Stop(host); }
             }
             finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
             return 0;
@@ -25,4 +35,8 @@ public static class GameRun
             return 1;
         }
     }
+
+    /// <summary>The one line a run starts with: where the server is and where the game writes.</summary>
+    public static string StartLine(LocalServer server) =>
+        $"pawbright: server {server.BaseUrl}{(server.Bundled is null ? "" : " (bundled)")}, data folder {DataPaths.Root}";
 }

@@ -11,6 +11,52 @@ public static class GameStart
         Native.rwPathFixed = true;
     }
 
+    /// <summary>
+    /// Null when <paramref name="dir"/> exists or can be made and takes a file; else one line saying why
+    /// the data folder cannot be used.
+    /// </summary>
+    public static string? DataFolderProblem(string dir)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, ".write-test-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data folder {dir} cannot be written: {(FileOnTheWay(dir) is { } file ? file + " is a file, not a folder" : ex.Message)}";
+        }
+    }
+
+    // The nearest existing part of the path, when that is a file.
+    static string? FileOnTheWay(string dir)
+    {
+        try
+        {
+            for (var p = Path.GetFullPath(dir); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            {
+                if (File.Exists(p)) return p;
+                if (Directory.Exists(p)) return null;
+            }
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException) { }
+        return null;
+    }
+
+    /// <summary>
+    /// Ends a run the way closing the window does: every behaviour hears the quit (the root's quit steps),
+    /// then the host shuts down, which writes the preferences.
+    /// </summary>
+    public static void Stop(GameHost host)
+    {
+        host.Quit();
+        host.Dispose();
+    }
+
     /// <summary>The pre-loader and the root alone: with no loader host, start-up stops after the handshake.</summary>
     public static void Boot(GameHost host)
     {

@@ -2,7 +2,8 @@ namespace Pawbright.Startup;
 
 /// <summary>
 /// What the executable was asked on its command line: "--smoke DIR" (play briefly, write a screenshot
-/// and a report there), "--data DIR" (the writable data folder), "--server URL" (the game server).
+/// and a report there), "--data DIR" (the writable data folder), "--server URL" (the game server),
+/// "--help".
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -11,6 +12,8 @@ public sealed class LaunchOptions
     public string? ServerUrl { get; private set; }
     /// <summary>"--scene NAME": with --smoke, show a test scene (e.g. "gallery") instead of the start-up.</summary>
     public string? Scene { get; private set; }
+    /// <summary>"--help" or "-h": print the usage and stop.</summary>
+    public bool Help { get; private set; }
     /// <summary>What was wrong with the command line; empty when it parsed.</summary>
     public List<string> Errors { get; } = new();
     public bool IsValid => Errors.Count == 0;
@@ -36,6 +39,7 @@ public sealed class LaunchOptions
                 case "--smoke": o.SmokeDir = Required(o, name, Value()); break;
                 case "--data": o.DataDir = Required(o, name, Value()); break;
                 case "--scene": o.Scene = Required(o, name, Value()); break;
+                case "--help" or "-h": o.Help = true; break;
                 case "--server":
                     var url = Required(o, name, Value());
                     if (url is null) break;
@@ -45,6 +49,13 @@ public sealed class LaunchOptions
                     break;
                 default: o.Errors.Add($"unknown argument \"{a}\""); break;
             }
+        }
+        if (o.Scene is { } scene)
+        {
+            if (!Scenes.Any(k => k.Name == scene))
+                o.Errors.Add($"unknown scene \"{scene}\"; the scenes are {string.Join(", ", Scenes.Select(k => k.Name))}");
+            else if (o.SmokeDir is null && scene != EngineTestScene.Name)
+                o.Errors.Add($"--scene {scene} needs --smoke DIR");
         }
         return o;
     }
@@ -56,5 +67,33 @@ public sealed class LaunchOptions
         return null;
     }
 
-    public const string Usage = "usage: pawbright [--smoke DIR] [--data DIR] [--server URL] [--scene gallery|dog|EngineTest]";
+    /// <summary>The test scenes "--scene" opens, with what each shows.</summary>
+    public static readonly IReadOnlyList<(string Name, string What)> Scenes =
+    [
+        (Engine.UI.WidgetGallery.SceneName, "the widget gallery"),
+        (Engine.Models.DogTestScene.SceneName, "the dog model and its clips"),
+        (DialogDemo.SceneName, "the confirm dialogs"),
+        (RoomTestScene.SceneName, "a furnished room"),
+        (HandshakeShowRun.SceneName, "the handshake five ways, with screenshots"),
+        (NewPlayerRun.SceneName, "after a logout: wrong password, new player, reward, house"),
+        (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
+    ];
+
+    public static string Usage
+    {
+        get
+        {
+            var width = Scenes.Max(k => k.Name.Length) + 2;
+            var text = new System.Text.StringBuilder();
+            text.AppendLine("usage: pawbright [--smoke DIR [--scene NAME]] [--data DIR] [--server URL] [--help]");
+            text.AppendLine("  --smoke DIR    play briefly, write DIR/screenshot.png and DIR/report.txt; exit 0 when every check held");
+            text.AppendLine("  --scene NAME   with --smoke, show a test scene instead of the start-up:");
+            foreach (var (name, what) in Scenes) text.AppendLine("                   " + name.PadRight(width) + what);
+            text.AppendLine("  --data DIR     the writable data folder (preferences, caches, downloads, logs);");
+            text.AppendLine("                 by default the user's data folder + Pawbright (~/.local/share/Pawbright on Linux)");
+            text.AppendLine("  --server URL   the game server, http or https (by default the bundled one on 127.0.0.1)");
+            text.Append("  --help, -h     this text");
+            return text.ToString();
+        }
+    }
 }

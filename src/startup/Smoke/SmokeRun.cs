@@ -27,6 +27,7 @@ public static class SmokeRun
         {
             Directory.CreateDirectory(dir);
             server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            Console.WriteLine(GameRun.StartLine(server));
             report.Line($"server: {(server.Bundled is null ? server.BaseUrl : "bundled at " + server.BaseUrl)}");
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
             var scenes = new List<string>();
@@ -36,7 +37,8 @@ public static class SmokeRun
             var watch = Stopwatch.StartNew();
             var frames = 0;
             double? ableAt = null;
-            double? enteredAfterStart = null, readyAfterStart = null, handshakeAfterStart = null;
+            double? enteredAfterStart = null, readyAfterStart = null;
+            var handshake = new HandshakeWatch();
             Texture2D? shot = null;
             var shotAsked = false;
             var shotPath = Path.Combine(dir, "screenshot.png");
@@ -44,7 +46,7 @@ public static class SmokeRun
             {
                 frames++;
                 var t = watch.Elapsed.TotalSeconds;
-                if (handshakeAfterStart is null && Native.isChkNet) handshakeAfterStart = SinceStart();
+                handshake.Observe(Native.isChkNet, Native.netState, SinceStart());
                 if (readyAfterStart is null && Pawbright.Startup.Global.i is { isInitGame: false }) readyAfterStart = SinceStart();
                 if (ableAt is null && Pawbright.Startup.Global.i is { isGameEntered: true })
                 {
@@ -86,7 +88,7 @@ public static class SmokeRun
             }
             var entered = Pawbright.Startup.Global.i is { isGameEntered: true };
             report.Line($"game entered: {(entered ? "yes" : "no")}");
-            if (handshakeAfterStart is { } hs) report.Line($"handshake done after process start: {hs:0.000} s");
+            foreach (var line in handshake.Lines()) report.Line(line);
             if (readyAfterStart is { } rs) report.Line($"scenes ready after process start: {rs:0.000} s");
             if (enteredAfterStart is { } e) report.Line($"game entered after process start: {e:0.000} s");
             report.Line($"resource list: {LoadMgr.i.rootPath}");

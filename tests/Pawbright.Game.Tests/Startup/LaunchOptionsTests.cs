@@ -24,11 +24,38 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--server", "ftp://host/" }, "--server needs an http or https address")]
     [InlineData(new[] { "--server", "not a url" }, "--server needs an http or https address")]
     [InlineData(new[] { "--fast" }, "unknown argument")]
+    [InlineData(new[] { "--smoke", "x", "--scene", "nope" }, "unknown scene \"nope\"; the scenes are gallery, dog, dialogs, room, handshake, newplayer, EngineTest")]
+    [InlineData(new[] { "--smoke", "x", "--scene", "Gallery" }, "unknown scene \"Gallery\"")]
+    [InlineData(new[] { "--scene", "gallery" }, "--scene gallery needs --smoke DIR")]
     public void RefusesWhatItCannotUse(string[] args, string error)
     {
         var o = LaunchOptions.Parse(args);
         Assert.False(o.IsValid);
         Assert.Contains(o.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
         Assert.Null(o.ServerUrl);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, true, null)]
+    [InlineData(new[] { "-h" }, true, null)]
+    [InlineData(new[] { "--smoke", "x", "--help" }, true, null)]
+    [InlineData(new[] { "--smoke", "x", "--scene", "dialogs" }, false, "dialogs")]
+    [InlineData(new[] { "--scene=EngineTest" }, false, "EngineTest")]
+    public void Help_and_the_known_scenes_parse(string[] args, bool help, string? scene)
+    {
+        var o = LaunchOptions.Parse(args);
+        Assert.True(o.IsValid, string.Join("; ", o.Errors));
+        Assert.Equal(help, o.Help);
+        Assert.Equal(scene, o.Scene);
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option_and_every_scene()
+    {
+        var usage = LaunchOptions.Usage;
+        foreach (var option in new[] { "--smoke DIR", "--scene NAME", "--data DIR", "--server URL", "--help" })
+            Assert.Contains(option, usage);
+        var sceneLines = usage.Split('\n').Select(l => l.Trim().Split(' ')[0]).ToHashSet();
+        foreach (var (name, _) in LaunchOptions.Scenes) Assert.Contains(name, sceneLines);
     }
 }

@@ -1,0 +1,73 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>
+/// Whether a window can be opened, asked before the window library is loaded: on Linux that library talks
+/// to an X server only and crashes the process when there is none, so the X display is looked for first.
+/// </summary>
+public static class DisplayCheck
+{
+    public const string X11SocketDir = "/tmp/.X11-unix";
+
+    /// <summary>Null when a display answers (or the system is not one where X is needed); else one line why not.</summary>
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? X11Problem(Environment.GetEnvironmentVariable("DISPLAY"), X11SocketDir)
+            : null;
+
+    /// <summary>The X display named <paramref name="display"/> answers on one of its sockets, or the line why not.</summary>
+    public static string? X11Problem(string? display, string socketDir, TimeSpan? timeout = null)
+    {
+        if (string.IsNullOrWhiteSpace(display)) return "no display: DISPLAY is not set";
+        var endpoints = X11Endpoints(display, socketDir);
+        if (endpoints.Count == 0) return $"no display: DISPLAY=\"{display}\" is not an X display name";
+        foreach (var ep in endpoints)
+            if (Answers(ep, timeout ?? TimeSpan.FromSeconds(2))) return null;
+        return $"no display: nothing answers at DISPLAY={display}";
+    }
+
+    /// <summary>
+    /// The sockets of "[host][/unix]:N[.S]": the local socket file and its abstract twin when the host is
+    /// empty or "unix", TCP port 6000 + N otherwise.
+    /// </summary>
+    public static List<EndPoint> X11Endpoints(string display, string socketDir)
+    {
+        var list = new List<EndPoint>();
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return list;
+        var host = display[..colon];
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.');
+        if (dot >= 0) rest = rest[..dot];
+        if (!int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n > 10_000) return list;
+        var slash = host.IndexOf('/');
+        if (slash >= 0) host = host[..slash];
+        if (host.Length == 0 || host == "unix")
+        {
+            var path = Path.Combine(socketDir, "X" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            list.Add(new UnixDomainSocketEndPoint(path));
+            if (OperatingSystem.IsLinux()) list.Add(new UnixDomainSocketEndPoint("\0" + path));
+        }
+        else list.Add(new DnsEndPoint(host, 6000 + n));
+        return list;
+    }
+
+    private static bool Answers(EndPoint ep, TimeSpan timeout)
+    {
+        try
+        {
+            using var socket = ep is UnixDomainSocketEndPoint
+                ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+                : new Socket(SocketType.Stream, ProtocolType.Tcp);
+            using var cts = new CancellationTokenSource(timeout);
+            socket.ConnectAsync(ep, cts.Token).AsTask().GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Exception ex) when (ex is SocketException or OperationCanceledException or IOException or ArgumentException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Net.Sockets;
+using Pawbright.Engine.Raylib;
+using Pawbright.Startup;
+
+namespace Pawbright.Game.Tests.Startup;
+
+/// <summary>What the executable checks before it opens a window, and what its smoke report says of the handshake.</summary>
+public class DesktopStartTests
+{
+    static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "pawbright-start-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [Theory]
+    [InlineData(null, "no display: DISPLAY is not set")]
+    [InlineData("", "no display: DISPLAY is not set")]
+    [InlineData("  ", "no display: DISPLAY is not set")]
+    [InlineData("nonsense", "no display: DISPLAY=\"nonsense\" is not an X display name")]
+    [InlineData(":x", "no display: DISPLAY=\":x\" is not an X display name")]
+    [InlineData(":7", "no display: nothing answers at DISPLAY=:7")]
+    [InlineData("unix:7.0", "no display: nothing answers at DISPLAY=unix:7.0")]
+    [InlineData(":5", null)]
+    [InlineData(":5.0", null)]
+    [InlineData("unix:5", null)]
+    public void The_display_is_found_only_where_an_X_server_listens(string? display, string? problem)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = TempDir();
+        try
+        {
+            // A listening socket where display 5's server would be; display 7 has none.
+            using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            server.Bind(new UnixDomainSocketEndPoint(Path.Combine(dir, "X5")));
+            server.Listen(4);
+            Assert.Equal(problem, DisplayCheck.X11Problem(display, dir, TimeSpan.FromSeconds(1)));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("localhost:3", "localhost", 6003)]
+    [InlineData("10.0.0.2:0.1", "10.0.0.2", 6000)]
+    [InlineData("host/unix:12", "host", 6012)]
+    public void A_remote_display_is_looked_for_on_its_TCP_port(string display, string host, int port)
+    {
+        var ep = Assert.IsType<System.Net.DnsEndPoint>(Assert.Single(DisplayCheck.X11Endpoints(display, "/tmp/.X11-unix")));
+        Assert.Equal((host, port), (ep.Host, ep.Port));
+    }
+
+    [Fact]
+    public void A_data_folder_is_made_when_missing_and_refused_with_a_reason_when_it_cannot_be()
+    {
+        var dir = TempDir();
+        try
+        {
+            var fresh = Path.Combine(dir, "a", "b");
+            Assert.Null(GameStart.DataFolderProblem(fresh));
+            Assert.True(Directory.Exists(fresh));
+            Assert.Empty(Directory.GetFileSystemEntries(fresh));
+
+            var file = Path.Combine(dir, "plain.txt");
+            File.WriteAllText(file, "x");
+            Assert.Equal($"the data folder {file} cannot be written: {file} is a file, not a folder", GameStart.DataFolderProblem(file));
+            var under = Path.Combine(file, "data");
+            Assert.Equal($"the data folder {under} cannot be written: {file} is a file, not a folder", GameStart.DataFolderProblem(under));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    // Frames as (check ended, state); the lines the report then carries.
+    [Theory]
+    [InlineData("0 NONE|1 ABLE|1 ABLE", "handshake done after process start: 2.000 s")]
+    [InlineData("0 NONE|1 ENABLE|1 ENABLE", "handshake failed after process start: 2.000 s")]
+    [InlineData("1 ENABLE|0 NONE|1 NONE|1 ABLE", "handshake failed after process start: 1.000 s;handshake done after process start: 4.000 s")]
+    [InlineData("0 NONE|0 ABLE|1 NONE", "")]
+    public void The_report_says_done_only_for_a_handshake_that_worked(string frames, string expected)
+    {
+        var watch = new HandshakeWatch();
+        var t = 0.0;
+        foreach (var f in frames.Split('|'))
+        {
+            t += 1;
+            var parts = f.Split(' ');
+            watch.Observe(parts[0] == "1", Enum.Parse<NetState>(parts[1]), t);
+        }
+        Assert.Equal(expected, string.Join(";", watch.Lines()));
+    }
+}
