@@ -68,7 +68,8 @@ public class HeadPictureTests
         c.Settle();
         var file = c.DataDir + "/photo.png";
         File.WriteAllBytes(file, Png);
-        await HTTPBase.UploadFileThread(UrlMgr.downServer, "img", file, "application/octet-stream", GameUtils.GetJSONObject("u", "6", "i", DataFactory.MyUserId));
+        HTTPBase.UploadFileThread(UrlMgr.downServer, "img", file, "application/octet-stream", GameUtils.GetJSONObject("u", "6", "i", DataFactory.MyUserId));
+        c.RunUntil(() => HTTPBase.PendingTransfers == 0);
         var props = c.Server.Store.Props(long.Parse(DataFactory.MyUserId!));
         Assert.Equal(1, props.Iv);
         Assert.Equal(Png, c.Server.Store.GetDownload(props.Img));

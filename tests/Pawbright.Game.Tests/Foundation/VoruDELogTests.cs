@@ -183,6 +183,7 @@ public sealed class VoruDELogTests : IDisposable
         using var host = new HeadlessHost();
         host.MakeCurrent();
         host.RequireSystem<ResourceSystem>().AssetsRoot = dir;
+        var path = Log.LogPath;
         try
         {
             if (personal)
@@ -205,6 +206,7 @@ public sealed class VoruDELogTests : IDisposable
         }
         finally
         {
+            Log.LogPath = path;
             Directory.Delete(dir, true);
         }
     }
