@@ -56,12 +56,17 @@ public partial class VoruDE
         public static async Task<object?> GetTexture(string url) =>
             await GetBytes(url).ConfigureAwait(false) is { Length: > 0 } b ? ImageDecoder.Decode(b, url) : null;
 
-        /// <summary>A picture from the plain web client; a failure reaches the awaiting caller.</summary>
+        /// <summary>
+        /// A picture from the plain web client, named after its address and compressed with high quality; a
+        /// failure reaches the awaiting caller.
+        /// </summary>
         public static async Task<object?> GetTexture2(string url)
         {
             using var cts = new CancellationTokenSource(timeout);
             var bytes = await Client.GetByteArrayAsync(url, cts.Token).ConfigureAwait(false);
-            return ImageDecoder.Decode(bytes, url);
+            if (ImageDecoder.Decode(bytes, url) is not { } tex) return null;
+            tex.Compress(true);
+            return tex;
         }
 
         public static async Task<object?> GetAudioClip(string url) =>

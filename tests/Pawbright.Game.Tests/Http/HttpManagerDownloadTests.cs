@@ -63,4 +63,33 @@ public sealed class HttpManagerDownloadTests
         await served;
         Assert.False(File.Exists(file));
     }
+
+    /// <summary>Serves one reply of the given bytes.</summary>
+    static (string Url, Task Served) OneReply(byte[] body)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var url = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/p.png";
+        var served = Task.Run(async () =>
+        {
+            using var c = await listener.AcceptTcpClientAsync();
+            var s = c.GetStream();
+            var buf = new byte[4096];
+            var head = "";
+            while (!head.Contains("\r\n\r\n")) head += Encoding.ASCII.GetString(buf, 0, await s.ReadAsync(buf));
+            await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: " + body.Length + "\r\nConnection: close\r\n\r\n"));
+            await s.WriteAsync(body);
+            listener.Stop();
+        });
+        return (url, served);
+    }
+
+    [Fact]
+    public async Task The_web_clients_picture_takes_the_files_size_and_name_and_is_block_compressed()
+    {
+        var (url, served) = OneReply(TestPng.Solid(6, 5, 200, 100, 50));
+        var tex = Assert.IsType<Texture2D>(await VoruDE.HttpManager.GetTexture2(url));
+        await served;
+        Assert.Equal((6, 5, url, TextureFormat.DXT1), (tex.Width, tex.Height, tex.Name, tex.Format));
+    }
 }
