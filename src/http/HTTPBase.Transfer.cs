@@ -153,16 +153,12 @@ public partial class HTTPBase
     }
 
     /// <summary>
-    /// Transfer routines run on the application root; where there is none (a bare pipeline), the download
-    /// pump steps them.
+    /// Starts a transfer routine. The download pump, which the root drives every frame, steps it rather than
+    /// the root's own scheduler: a logout replaces the root, and a transfer cut off there would never answer
+    /// the queue that waits for it.
     /// </summary>
     static void RunRoutine(IEnumerator steps)
     {
-        if (Global.i?.behaviour is { IsDestroyed: false, IsAttached: true } root && root.Node.ActiveInHierarchy)
-        {
-            root.StartRoutine(steps);
-            return;
-        }
         var r = new LooseRoutine(steps);
         if (r.Step()) looseRoutines.Add(r);
     }
@@ -187,7 +183,7 @@ public partial class HTTPBase
         };
     }
 
-    /// <summary>Hands background completions to their callbacks and moves loose routines on, on the main thread.</summary>
+    /// <summary>Hands background completions to their callbacks and moves the transfer routines on, on the main thread.</summary>
     public static void PollTransfers()
     {
         while (transferHandover.TryDequeue(out var done)) Finish(done);
