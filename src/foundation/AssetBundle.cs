@@ -20,6 +20,9 @@ public sealed class AssetBundle
 
     public readonly string name;
 
+    /// <summary>A delayed release is already on its way.</summary>
+    internal bool releaseScheduled;
+
     /// <summary>Whether the bundle's data was let go.</summary>
     public bool isUnloaded => data is null;
 

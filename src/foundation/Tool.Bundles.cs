@@ -6,7 +6,8 @@ public partial class Tool
     /// <summary>Releases a bundle one second of game time from now, on the application root.</summary>
     public static void GcAssetBundle(AssetBundle? ab)
     {
-        if (ab is null || ab.isUnloaded) return;
+        if (ab is null || ab.isUnloaded || ab.releaseScheduled) return;
+        ab.releaseScheduled = true;
         if (Global.i?.behaviour is { IsDestroyed: false, IsAttached: true } root && root.Node.ActiveInHierarchy)
             root.StartRoutine(new DelayUnloadAb(ab));
         else
