@@ -136,7 +136,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         if (Render.LastFrame is { } frame)
             foreach (var pass in frame.Passes)
             {
-                try { _scene.DrawPass(pass, ScreenWidth, ScreenHeight); }
+                try { _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines); }
                 catch (Exception ex) { EngineLog.Exception($"DesktopHost.DrawPass({pass.Camera.Name})", ex); }
             }
         foreach (var overlay in _overlays.ToArray())

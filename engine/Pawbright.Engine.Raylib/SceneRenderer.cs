@@ -38,7 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void BeginFrame() => DrawCalls = 0;
 
-    public void DrawPass(CameraPass pass, int screenWidth, int screenHeight)
+    public void DrawPass(CameraPass pass, int screenWidth, int screenHeight, IReadOnlyList<DebugLine>? debugLines = null)
     {
         var toTarget = pass.Target is not null;
         int fullW = screenWidth, fullH = screenHeight;
@@ -72,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(pass);
 
         foreach (var item in pass.Items) DrawItem(pass, item);
+        if (!toTarget && debugLines is { Count: > 0 }) DrawDebugLines(debugLines);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableDepthMask();
@@ -83,6 +84,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.Viewport(0, 0, fullW, fullH);
         if (toTarget) Rl.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Debug lines in the pass's view: depth-tested ones hide behind the scene, the others draw over it.</summary>
+    private void DrawDebugLines(IReadOnlyList<DebugLine> lines)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableBackfaceCulling();
+        foreach (var depthTest in (ReadOnlySpan<bool>)[true, false])
+        {
+            if (depthTest) Rl.Rlgl.EnableDepthTest();
+            else Rl.Rlgl.DisableDepthTest();
+            foreach (var l in lines)
+            {
+                if (l.DepthTest != depthTest) continue;
+                var (cr, cg, cb, ca) = l.Color.ToBytes();
+                Rl.Raylib.DrawLine3D(l.Start, l.End, new Rl.Color(cr, cg, cb, ca));
+                DrawCalls++;
+            }
+            Rl.Rlgl.DrawRenderBatchActive();
+        }
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableBackfaceCulling();
     }
 
     private static void Clear(CameraPass pass, int x, int y, int w, int h)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pawbright.Foundation;
 
 public enum DebugToolMode
@@ -7,7 +9,7 @@ public enum DebugToolMode
     IGNORE = 2,
 }
 
-/// <summary>Debug switch. Its log operations are kept as call sites but write nothing.</summary>
+/// <summary>Debug switch. Its log operations are kept as call sites but write nothing; its lines and rays show in debug mode.</summary>
 public static partial class DebugTool
 {
     public static DebugToolMode m_mode;
@@ -36,5 +38,54 @@ public static partial class DebugTool
     public static void LogException(Exception e)
     {
         if (m_mode != DebugToolMode.RELEASE) GameLog.Exception(e);
+    }
+
+    static bool Drawing => m_mode != DebugToolMode.RELEASE;
+
+    /// <summary>Stops the game where a debugger is attached to the editor on a desktop system.</summary>
+    public static void Break()
+    {
+        if (!Drawing || !Device.IsEditor || !(OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())) return;
+        if (System.Diagnostics.Debugger.IsAttached) System.Diagnostics.Debugger.Break();
+    }
+
+    public static void DrawLine(Vector3 start, Vector3 end)
+    {
+        if (Drawing) DebugDraw.Line(start, end);
+    }
+
+    public static void DrawLine(Vector3 start, Vector3 end, Color color)
+    {
+        if (Drawing) DebugDraw.Line(start, end, color);
+    }
+
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration)
+    {
+        if (Drawing) DebugDraw.Line(start, end, color, duration);
+    }
+
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration, bool depthTest)
+    {
+        if (Drawing) DebugDraw.Line(start, end, color, duration, depthTest);
+    }
+
+    public static void DrawRay(Vector3 start, Vector3 dir)
+    {
+        if (Drawing) DebugDraw.Ray(start, dir);
+    }
+
+    public static void DrawRay(Vector3 start, Vector3 dir, Color color)
+    {
+        if (Drawing) DebugDraw.Ray(start, dir, color);
+    }
+
+    public static void DrawRay(Vector3 start, Vector3 dir, Color color, float duration)
+    {
+        if (Drawing) DebugDraw.Ray(start, dir, color, duration);
+    }
+
+    public static void DrawRay(Vector3 start, Vector3 dir, Color color, float duration, bool depthTest)
+    {
+        if (Drawing) DebugDraw.Ray(start, dir, color, duration, depthTest);
     }
 }

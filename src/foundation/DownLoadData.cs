@@ -30,6 +30,16 @@ public class DownLoadData
 
     public string? requestError => _requestError ??= request?.error;
 
-    /// <summary>Bundles are not kept by this client; nothing to release.</summary>
-    public void Gc() { }
+    AssetBundle? _asset;
+
+    /// <summary>The model data of the finished request, taken on first use and kept until <see cref="Gc"/>.</summary>
+    public AssetBundle? asset => _asset ??= request is { isDone: true, error: null } r
+        ? AssetBundle.LoadFromMemory(r.bytes, imgData?.HeadUrl ?? url)
+        : null;
+
+    /// <summary>Releases a kept bundle one second later; what was taken from it stays.</summary>
+    public void Gc()
+    {
+        if (_asset is { } ab) Tool.GcAssetBundle(ab);
+    }
 }

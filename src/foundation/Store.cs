@@ -123,7 +123,13 @@ public sealed partial class Store
         object? result = null;
         if (res.Bytes is { } bytes)
         {
-            if (type == typeof(Template)) result = StandInBundle.Read(path, bytes);
+            if (type == typeof(Template))
+            {
+                // The bundle's data goes a second later; the template taken from it stays in the cache.
+                var ab = res.Bundle ?? AssetBundle.LoadFromMemory(bytes, path);
+                result = ab?.mainAsset;
+                Tool.GcAssetBundle(ab);
+            }
             else if (type == typeof(LevelObject)) result = null;
             else if (type == typeof(Texture2D) || type == typeof(Texture)) result = ImageDecoder.Decode(bytes, path);
             else if (type == typeof(string)) result = System.Text.Encoding.UTF8.GetString(bytes);

@@ -1,7 +1,7 @@
 namespace Pawbright.Foundation;
 
 /// <summary>A finished store download: the bytes of the file, or the reason there are none.</summary>
-public sealed record StoreDownload(ImgData Data, byte[]? Bytes, string? Error);
+public sealed record StoreDownload(ImgData Data, byte[]? Bytes, string? Error, AssetBundle? Bundle = null);
 
 /// <summary>Fetches what the store asks for; completions are answered on the main thread.</summary>
 public interface IStoreDownloader
@@ -34,6 +34,6 @@ public sealed class QueueStoreDownloader : IStoreDownloader
         var err = d.error ?? d.request?.error;
         if (err is { Length: > 0 }) return new StoreDownload(data, null, err);
         if (d.request is not { bytes.Length: > 0 } r) return new StoreDownload(data, null, "empty file");
-        return new StoreDownload(data, r.bytes, null);
+        return new StoreDownload(data, r.bytes, null, data.asset ? d.asset : null);
     }
 }

@@ -29,9 +29,18 @@ public partial class VoruDE
             _enabledLogGroups = 0;
             _logLevel = LogLevel.All;
             _logRootDirectory = Device.DataPath;
+            Configure(Device.IsEditor);
+        }
+
+        /// <summary>
+        /// The set-up of first use: the editor takes the personal settings asset, else the project's default one,
+        /// else every group; every other build reads the command line and logs to "logfile.log".
+        /// </summary>
+        internal static void Configure(bool isEditor)
+        {
             try
             {
-                if (Device.IsEditor)
+                if (isEditor)
                 {
                     if (!LoadLogSettingsFromLogSettingsAsset("PersonalLogSettings")
                         && !LoadLogSettingsFromLogSettingsAsset("DefaultLogSettings"))
@@ -103,8 +112,12 @@ public partial class VoruDE
             return true;
         }
 
-        public static bool LoadLogSettingsFromLogSettingsAsset(string resourceNameNoExtension) =>
-            LoadLogSettingsFromLogSettingsAsset(LogSettings.Load(resourceNameNoExtension));
+        public static bool LoadLogSettingsFromLogSettingsAsset(string resourceNameNoExtension)
+        {
+            var applied = LoadLogSettingsFromLogSettingsAsset(LogSettings.Load(resourceNameNoExtension));
+            Resources.Current?.Unload(resourceNameNoExtension);
+            return applied;
+        }
 
         public static bool LoadLogSettingsFromLogSettingsAsset(LogSettings? logSettings)
         {

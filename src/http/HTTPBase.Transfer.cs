@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Net;
 using System.Text;
 
 namespace Pawbright.Http;
@@ -10,33 +12,36 @@ public enum DownState
     DOWN_FAIL = 2,
 }
 
-// Downloads, the picture upload and GET requests beside the POSTs.
+// Downloads, the picture upload and GET requests beside the POSTs: each chooses its path by the connection
+// mode, a blocking exchange on a background thread in the proxied carrier-data mode, else a routine.
 public partial class HTTPBase
 {
     /// <summary>Starts a GET; tests put their own in.</summary>
     public static Func<string, IReadOnlyDictionary<string, string>, int, IHttpExchange> getFactory = HttpExchange.Get;
 
-    /// <summary>Sends a multipart upload and gives its reply text; tests put their own in.</summary>
-    public static Func<string, string, byte[], Task<string>> uploadSender = SendUpload;
+    static readonly List<IHttpExchange> onTheWire = [];
+    static readonly List<LooseRoutine> looseRoutines = [];
+    static readonly System.Collections.Concurrent.ConcurrentQueue<Action> transferHandover = new();
+    static int pendingTransfers;
+    static int backgroundTransfers;
 
-    static readonly List<(IHttpExchange X, string File, Action<DownLoadData>? Call, DownLoadData Data)> downloads = [];
-    static readonly List<(IHttpExchange X, JSONObject? Json, ResponseExecute? Call)> gets = [];
-    static readonly HttpClient uploadClient = new(new SocketsHttpHandler { UseCookies = false, Credentials = null, UseProxy = false })
-    {
-        Timeout = TimeSpan.FromSeconds(120),
-    };
-
+    /// <summary>The state of the last download.</summary>
     public static DownState downState = DownState.DOWN_SUCCESS;
 
-    public static int PendingTransfers => downloads.Count + gets.Count;
+    public static DownState DownState => downState;
+
+    /// <summary>Transfers started whose completion has not run yet.</summary>
+    public static int PendingTransfers => Volatile.Read(ref pendingTransfers);
 
     /// <summary>Exchanges whose reply has not fully arrived yet (finished ones wait for the next frame).</summary>
     public static int OnTheWire =>
         responseList.Count(d => d?.request is { isDone: false }) + webList.Count(d => d.request is { isDone: false })
-        + downloads.Count(d => !d.X.isDone) + gets.Count(d => !d.X.isDone);
+        + onTheWire.Count(x => !x.isDone) + Volatile.Read(ref backgroundTransfers);
 
     /// <summary>Downloads are given up after twice the POST time-out.</summary>
     public static int DownloadTimeout => timeoutTime * 2;
+
+    static bool Proxied => Native.NetSetting == NetSettings.GPRS;
 
     static IReadOnlyDictionary<string, string> GetHeaders(string url)
     {
@@ -47,36 +52,300 @@ public partial class HTTPBase
 
     public static void DownloadFileThread(string url, string fileName, Action<DownLoadData>? callback, DownLoadData data)
     {
-        downState = DownState.DOWN_START;
-        downloads.Add((getFactory(url, GetHeaders(url), DownloadTimeout), fileName, callback, data));
+        Interlocked.Increment(ref pendingTransfers);
+        if (Proxied) OnBackground("HTTPBase.DownloadFile", url, t => t.DownloadFile(url, fileName, callback, data));
+        else RunRoutine(DownloadFileRoutine(url, fileName, callback, data));
     }
 
-    /// <summary>Finishes the transfers that are done, on the main thread; the download pump calls it.</summary>
-    public static void PollTransfers()
+    public static void UploadFileThread(string url, string fieldName, string filePath, string contentType, JSONObject jo)
     {
-        for (int k = 0; k < downloads.Count; k++)
+        Interlocked.Increment(ref pendingTransfers);
+        if (Proxied) OnBackground("HTTPBase.UploadFile", url, t => t.UploadFile(url, fieldName, filePath, contentType, jo));
+        else RunRoutine(UploadFileRoutine(url, fieldName, filePath, contentType, jo));
+    }
+
+    public static void GetDataThread(string url, JSONObject? request, ResponseExecute? callback)
+    {
+        GameLog.Log("[HTTPBase.GetDataThread] url : " + url);
+        Interlocked.Increment(ref pendingTransfers);
+        if (Proxied) OnBackground("HTTPBase.GetData", url, t => t.GetData(url, request, callback));
+        else RunRoutine(GetDataRoutine(url, request, callback));
+    }
+
+    /// <summary>A transfer completion on the main thread; the transfer is then no longer pending.</summary>
+    static void Finish(Action done)
+    {
+        try { done(); }
+        finally { Interlocked.Decrement(ref pendingTransfers); }
+    }
+
+    // ---- the engine-client routines ----
+
+    public static IEnumerator DownloadFileRoutine(string url, string fileName, Action<DownLoadData>? callback, DownLoadData data)
+    {
+        downState = DownState.DOWN_START;
+        var x = Track(getFactory(url, GetHeaders(url), DownloadTimeout));
+        yield return new WaitUntil(() => x.isDone);
+        onTheWire.Remove(x);
+        Finish(() =>
         {
-            var (x, file, call, data) = downloads[k];
-            if (!x.isDone) continue;
-            downloads.RemoveAt(k--);
             data.request = x;
-            if (GameUtils.IsDownLoadFileOK(data) && file.Length > 0)
+            if (GameUtils.IsDownLoadFileOK(data) && fileName.Length > 0)
             {
-                if (!SaveFile(file, x.bytes)) data.error = "cannot save " + Path.GetFileName(file);
+                if (!SaveFile(fileName, x.bytes)) data.error = "cannot save " + Path.GetFileName(fileName);
             }
             else
                 GameLog.Log("[HTTPBase.DownloadFileRoutine] " + data.url + " " + (data.error ?? x.error));
             downState = data.error is null && x.error is null ? DownState.DOWN_SUCCESS : DownState.DOWN_FAIL;
             data.Gc();
-            call?.Invoke(data);
-        }
-        for (int k = 0; k < gets.Count; k++)
+            callback?.Invoke(data);
+        });
+    }
+
+    /// <summary>Waits a second, then posts the request's fields with the file as the binary part "img".</summary>
+    public static IEnumerator UploadFileRoutine(string url, string fieldName, string filePath, string contentType, JSONObject jo)
+    {
+        yield return new WaitForSeconds(1f);
+        var ext = Extension(filePath);
+        byte[]? file = null;
+        if (ext is null) GameLog.Warning("[HTTPBase.UploadFileRoutine] a file without an extension is not sent");
+        else
         {
-            var (x, json, call) = gets[k];
-            if (!x.isDone) continue;
-            gets.RemoveAt(k--);
-            call?.Invoke(new ResponseData { request = x, sendJson = json, status = x.responseCode });
+            try { file = CommonUtils.GetFileData(filePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GameLog.Warning("[HTTPBase.UploadFileRoutine] " + e.Message);
+            }
         }
+        if (file is null || jo.WForm is not { } form)
+        {
+            Interlocked.Decrement(ref pendingTransfers);
+            yield break;
+        }
+        form.AddBinaryData("img", file, "head" + ext);
+        var headers = new Dictionary<string, string> { ["User-Agent"] = strUserAgent };
+        if (UrlMgr.IsConfiguredServer(url) && CookieHeader is { } c) headers["Cookie"] = c;
+        var x = Track(exchangeFactory(url, form.data, form.ContentType, headers));
+        yield return new WaitUntil(() => x.isDone);
+        onTheWire.Remove(x);
+        Finish(() => GameLog.Log("[HTTPBase.UploadFileRoutine] " + CommonUtils.GetString(x.bytes).Length + " characters of reply, error: "
+            + (x.error ?? "none") + ", " + jo.Describe()));
+    }
+
+    public static IEnumerator GetDataRoutine(string url, JSONObject? request, ResponseExecute? callback)
+    {
+        var x = Track(getFactory(url, GetHeaders(url), timeoutTime));
+        yield return new WaitUntil(() => x.isDone);
+        onTheWire.Remove(x);
+        Finish(() => callback?.Invoke(new ResponseData { request = x, sendJson = request, status = x.responseCode }));
+    }
+
+    static IHttpExchange Track(IHttpExchange x)
+    {
+        onTheWire.Add(x);
+        return x;
+    }
+
+    static string? Extension(string filePath)
+    {
+        var dot = filePath.LastIndexOf('.');
+        return dot < 0 || dot < filePath.LastIndexOf('/') ? null : filePath[dot..];
+    }
+
+    /// <summary>
+    /// Starts a transfer routine. The download pump, which the root drives every frame, steps it rather than
+    /// the root's own scheduler: a logout replaces the root, and a transfer cut off there would never answer
+    /// the queue that waits for it.
+    /// </summary>
+    static void RunRoutine(IEnumerator steps)
+    {
+        var r = new LooseRoutine(steps);
+        if (r.Step()) looseRoutines.Add(r);
+    }
+
+    sealed class LooseRoutine(IEnumerator steps)
+    {
+        double resumeAt;
+
+        /// <summary>Runs the routine to its next wait; false once it ended.</summary>
+        public bool Step()
+        {
+            if (!steps.MoveNext()) return false;
+            if (steps.Current is WaitForSeconds w) resumeAt = Clock.time + w.Seconds;
+            return true;
+        }
+
+        public bool Ready => steps.Current switch
+        {
+            IYieldWait w => !w.KeepWaiting,
+            WaitForSeconds => Clock.time >= resumeAt,
+            _ => true,
+        };
+    }
+
+    /// <summary>Hands background completions to their callbacks and moves the transfer routines on, on the main thread.</summary>
+    public static void PollTransfers()
+    {
+        while (transferHandover.TryDequeue(out var done)) Finish(done);
+        for (int k = 0; k < looseRoutines.Count; k++)
+        {
+            var r = looseRoutines[k];
+            if (!r.Ready) continue;
+            if (!r.Step()) looseRoutines.RemoveAt(k--);
+        }
+    }
+
+    // ---- the background-thread exchanges of the proxied carrier-data mode ----
+
+    /// <summary>What a background transfer needs, taken on the main thread when it starts.</summary>
+    sealed record Wire(HttpClient Client, string CookieHeader, int Timeout);
+
+    Wire? wire;
+
+    static void OnBackground(string name, string url, Action<HTTPBase> exchange)
+    {
+        var transport = new HTTPBase();
+        transport.wire = new Wire(ClientFor(proxy), CookieFor(url), timeoutTime);
+        Interlocked.Increment(ref backgroundTransfers);
+        new Thread(() =>
+        {
+            try { exchange(transport); }
+            finally { Interlocked.Decrement(ref backgroundTransfers); }
+        })
+        { IsBackground = true, Name = name }.Start();
+    }
+
+    // A transport run straight from the main thread takes its state there and then.
+    Wire TakeWire(string url) => wire ?? new Wire(ClientFor(proxy), CookieFor(url), timeoutTime);
+
+    // The session cookie goes only to the game's own servers.
+    static string CookieFor(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && UrlMgr.IsConfiguredServer(url) ? cc.GetCookieHeader(uri) : "";
+
+    /// <summary>A GET as the background path sends it: accept any, form content type, keep-alive off.</summary>
+    static HttpRequestMessage BackgroundGet(string url, string cookieHeader)
+    {
+        var msg = new HttpRequestMessage(HttpMethod.Get, url) { Content = new ByteArrayContent([]) };
+        msg.Content.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded");
+        msg.Headers.TryAddWithoutValidation("Accept", "*/*");
+        msg.Headers.TryAddWithoutValidation("User-Agent", strUserAgent);
+        msg.Headers.ConnectionClose = true;
+        if (cookieHeader.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", cookieHeader);
+        return msg;
+    }
+
+    /// <summary>The blocking download: the body goes to the file when the status is 200; the callback then runs on the main thread.</summary>
+    public void DownloadFile(string url, string fileName, Action<DownLoadData>? callback, DownLoadData data)
+    {
+        var w = TakeWire(url);
+        var state = DownState.DOWN_START;
+        string? error = null;
+        CookieCollection? cookies = null;
+        try
+        {
+            using var cts = new CancellationTokenSource(w.Timeout * 2);
+            using var msg = BackgroundGet(url, w.CookieHeader);
+            using var resp = w.Client.Send(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            cookies = ReadCookies(url, resp);
+            if (resp.StatusCode == HttpStatusCode.OK)
+            {
+                using var stream = resp.Content.ReadAsStream(cts.Token);
+                var body = ReadBody(stream, 1024);
+                if (fileName.Length > 0 && !SaveFile(fileName, body)) throw new IOException("cannot save " + Path.GetFileName(fileName));
+            }
+            state = DownState.DOWN_SUCCESS;
+        }
+        catch (Exception e)
+        {
+            state = DownState.DOWN_FAIL;
+            error = e.Message;
+            GameLog.Warning("[HTTPBase.DownloadFile] Exception:" + e.Message);
+        }
+        transferHandover.Enqueue(() =>
+        {
+            if (cookies is { Count: > 0 }) SetCookie(cookies);
+            downState = state;
+            data.error = error;
+            callback?.Invoke(data);
+        });
+    }
+
+    /// <summary>The blocking upload; returns the reply text, or the empty text after a failure. Nobody is told.</summary>
+    public string UploadFile(string url, string fieldName, string filePath, string contentType, JSONObject jo)
+    {
+        var w = TakeWire(url);
+        var text = "";
+        CookieCollection? cookies = null;
+        try
+        {
+            var ext = Extension(filePath) ?? throw new IOException("a file without an extension is not sent");
+            var body = UploadBody(jo.ParamDict, fieldName, "head" + ext, contentType, File.ReadAllBytes(filePath));
+            using var msg = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
+            msg.Content.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=" + boundary);
+            msg.Headers.TryAddWithoutValidation("User-Agent", strUserAgent);
+            msg.Headers.ConnectionClose = true;
+            if (w.CookieHeader.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", w.CookieHeader);
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(100));
+            using var resp = w.Client.Send(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            cookies = ReadCookies(url, resp);
+            using var stream = resp.Content.ReadAsStream(cts.Token);
+            text = Encoding.UTF8.GetString(ReadBody(stream, 4096));
+        }
+        catch (Exception e)
+        {
+            GameLog.Warning("[HTTPBase.UploadFile] Exception:" + e.Message);
+            text = "";
+        }
+        transferHandover.Enqueue(() =>
+        {
+            if (cookies is { Count: > 0 }) SetCookie(cookies);
+        });
+        return text;
+    }
+
+    /// <summary>The blocking GET; the callback gets the text and status (504 and the failure's message after a failure) on the main thread.</summary>
+    public string GetData(string url, JSONObject? request, ResponseExecute? callback)
+    {
+        GameLog.Log("[HTTPBase.GetData] Create : " + url);
+        var w = TakeWire(url);
+        string text;
+        int status;
+        CookieCollection? cookies = null;
+        try
+        {
+            using var cts = new CancellationTokenSource(w.Timeout);
+            using var msg = BackgroundGet(url, w.CookieHeader);
+            using var resp = w.Client.Send(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token);
+            cookies = ReadCookies(url, resp);
+            using var stream = resp.Content.ReadAsStream(cts.Token);
+            text = Encoding.GetEncoding(encode).GetString(ReadBody(stream, 4096));
+            status = (int)resp.StatusCode;
+        }
+        catch (Exception e)
+        {
+            GameLog.Warning("[HTTPBase.GetData] Exception:" + e.GetType().Name + ", " + e.Message);
+            text = e.Message;
+            status = 504;
+        }
+        transferHandover.Enqueue(() =>
+        {
+            if (cookies is { Count: > 0 }) SetCookie(cookies);
+            callback?.Invoke(new ResponseData { resp = text, sendJson = request, status = status });
+        });
+        return text;
+    }
+
+    static byte[] ReadBody(Stream stream, int block)
+    {
+        using var ms = new MemoryStream();
+        var buf = new byte[block];
+        int n;
+        while ((n = stream.Read(buf, 0, buf.Length)) > 0)
+        {
+            if (ms.Length + n > HttpExchange.MaxBodyBytes) throw new InvalidDataException("reply body too large");
+            ms.Write(buf, 0, n);
+        }
+        return ms.ToArray();
     }
 
     /// <summary>
@@ -106,33 +375,6 @@ public partial class HTTPBase
         }
     }
 
-    /// <summary>Uploads a file as the part "img" beside the request's fields; nothing reports back.</summary>
-    public static Task<string> UploadFileThread(string url, string fieldName, string filePath, string contentType, JSONObject jo)
-    {
-        var dot = filePath.LastIndexOf('.');
-        if (dot < 0 || dot < filePath.LastIndexOf('/'))
-        {
-            GameLog.Warning("[HTTPBase.UploadFile] a file without an extension is not sent");
-            return Task.FromResult("");
-        }
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Warning("[HTTPBase.UploadFile] Exception:" + e.Message);
-            return Task.FromResult("");
-        }
-        var transport = new HTTPBase();
-        var body = transport.UploadBody(jo.ParamDict, "img", "head" + filePath[dot..], contentType, file);
-        var task = uploadSender(url, "multipart/form-data; boundary=" + transport.boundary, body);
-        task.ContinueWith(t => GameLog.Log("[HTTPBase.UploadFileRoutine] " + (t.IsCompletedSuccessfully ? t.Result.Length + " bytes of reply" : "failed")),
-            TaskScheduler.Default);
-        return task;
-    }
-
     public byte[] UploadBody(IEnumerable<KeyValuePair<string, string>> fields, string fieldName, string fileName, string contentType, byte[] file)
     {
         using var ms = new MemoryStream();
@@ -145,33 +387,9 @@ public partial class HTTPBase
         ms.Write(boundarybytes);
         ms.Write(Encoding.UTF8.GetBytes(string.Format(CultureInfo.InvariantCulture,
             "Content-Disposition: form-data; name=\"{0}\"; filename=\"{1}\"\r\nContent-Type: {2}\r\n\r\n", fieldName, fileName, contentType)));
-        ms.Write(file);
+        for (int at = 0; at < file.Length; at += 4096) ms.Write(file, at, Math.Min(4096, file.Length - at));
         ms.Write(Encoding.ASCII.GetBytes("\r\n--" + boundary + "--\r\n"));
         return ms.ToArray();
-    }
-
-    static async Task<string> SendUpload(string url, string contentType, byte[] body)
-    {
-        try
-        {
-            using var msg = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
-            msg.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
-            msg.Headers.TryAddWithoutValidation("User-Agent", strUserAgent);
-            if (UrlMgr.IsConfiguredServer(url) && CookieHeader is { } c) msg.Headers.TryAddWithoutValidation("Cookie", c);
-            using var resp = await uploadClient.SendAsync(msg).ConfigureAwait(false);
-            return await resp.Content.ReadAsStringAsync().ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
-        {
-            GameLog.Warning("[HTTPBase.UploadFile] Exception:" + e.Message);
-            return "";
-        }
-    }
-
-    public static void GetDataThread(string url, JSONObject? request, ResponseExecute? callback)
-    {
-        GameLog.Log("[HTTPBase.GetDataThread] url : " + url);
-        gets.Add((getFactory(url, GetHeaders(url), timeoutTime), request, callback));
     }
 
     /// <summary>The base address with the request's fields as a query, every name and value URL-encoded.</summary>
@@ -187,9 +405,10 @@ public partial class HTTPBase
 
     internal static void ResetTransfersForTests()
     {
-        downloads.Clear();
-        gets.Clear();
+        onTheWire.Clear();
+        looseRoutines.Clear();
+        while (transferHandover.TryDequeue(out _)) { }
+        pendingTransfers = 0;
         getFactory = HttpExchange.Get;
-        uploadSender = SendUpload;
     }
 }

@@ -56,23 +56,37 @@ public partial class VoruDE
         public static async Task<object?> GetTexture(string url) =>
             await GetBytes(url).ConfigureAwait(false) is { Length: > 0 } b ? ImageDecoder.Decode(b, url) : null;
 
-        /// <summary>A picture from the plain web client; a failure reaches the awaiting caller.</summary>
+        /// <summary>
+        /// A picture from the plain web client, named after its address and compressed with high quality; a
+        /// failure reaches the awaiting caller.
+        /// </summary>
         public static async Task<object?> GetTexture2(string url)
         {
             using var cts = new CancellationTokenSource(timeout);
             var bytes = await Client.GetByteArrayAsync(url, cts.Token).ConfigureAwait(false);
-            return ImageDecoder.Decode(bytes, url);
+            if (ImageDecoder.Decode(bytes, url) is not { } tex) return null;
+            tex.Compress(true);
+            return tex;
         }
 
         public static async Task<object?> GetAudioClip(string url) =>
             await GetBytes(url).ConfigureAwait(false) is { Length: > 0 } b ? AudioDecoder.Decode(b, ".mp3", url) : null;
 
-        /// <summary>True when the file is there or was saved whole; a file already present is not fetched.</summary>
+        /// <summary>
+        /// True when the file is there or was saved whole; a file already present is not fetched. The progress
+        /// (0 to 1) is reported every 100 ms while the body arrives.
+        /// </summary>
         public static async Task<bool> DownloadFile(string url, string filePath, Action<float>? progressCall = null)
         {
             if (File.Exists(filePath)) return true;
-            progressCall?.Invoke(0f);
-            var (status, body) = await Send(new HttpRequestMessage(HttpMethod.Get, url)).ConfigureAwait(false);
+            var progress = new Progress();
+            var exchange = Fetch(url, progress);
+            while (!exchange.IsCompleted)
+            {
+                progressCall?.Invoke(progress.Share);
+                await Task.WhenAny(exchange, Task.Delay(100)).ConfigureAwait(false);
+            }
+            var (status, body) = await exchange.ConfigureAwait(false);
             if (status != (int)HttpStatusCode.OK || body is null) return false;
             var dir = Path.GetDirectoryName(filePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -81,6 +95,54 @@ public partial class VoruDE
             File.Move(tmp, filePath, true);
             progressCall?.Invoke(1f);
             return true;
+        }
+
+        /// <summary>Bytes of a body read so far against its announced length.</summary>
+        sealed class Progress
+        {
+            long received, expected = -1;
+
+            public void Expect(long? length) => Interlocked.Exchange(ref expected, length ?? -1);
+
+            public void Add(int n) => Interlocked.Add(ref received, n);
+
+            public float Share
+            {
+                get
+                {
+                    var all = Interlocked.Read(ref expected);
+                    var got = Interlocked.Read(ref received);
+                    return all > 0 ? Math.Clamp((float)got / all, 0f, 1f) : 0f;
+                }
+            }
+        }
+
+        /// <summary>A GET whose body is read block by block, counting what arrived.</summary>
+        static async Task<(int Status, byte[]? Body)> Fetch(string url, Progress progress)
+        {
+            using var cts = new CancellationTokenSource(timeout);
+            using var msg = new HttpRequestMessage(HttpMethod.Get, url);
+            try
+            {
+                using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                progress.Expect(resp.Content.Headers.ContentLength);
+                await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+                using var ms = new MemoryStream();
+                var buf = new byte[16 * 1024];
+                int n;
+                while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
+                {
+                    if (ms.Length + n > HttpExchange.MaxBodyBytes) throw new InvalidDataException("reply body too large");
+                    ms.Write(buf, 0, n);
+                    progress.Add(n);
+                }
+                return ((int)resp.StatusCode, resp.IsSuccessStatusCode ? ms.ToArray() : null);
+            }
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidDataException or IOException)
+            {
+                GameLog.Warning("[HttpManager.DownloadFile] " + msg.RequestUri?.GetLeftPart(UriPartial.Path) + " " + e.GetType().Name);
+                return (0, []);
+            }
         }
 
         public static async Task<string?> Post(string url, string formdata)

@@ -54,5 +54,6 @@ public static class LoadScene
         LanguageUI.Build(root);
         root.AddComponent<GlobalBehaviour>();
         root.AddComponent<FingerManager>();
+        root.AddComponent<SocketClientManager>();
     }
 }

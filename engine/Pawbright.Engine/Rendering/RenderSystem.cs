@@ -53,6 +53,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The backend's screen capture; null headless.</summary>
     public IScreenCapture? ScreenCapture { get; set; }
 
+    /// <summary>The debug lines asked for; drawn by the desktop host in the cameras that draw to the window.</summary>
+    public DebugLines DebugLines { get; } = new();
+
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;
@@ -117,6 +120,8 @@ public sealed class RenderSystem : EngineSystem
     {
         if (BuildEveryFrame || _requested.Count > 0) BuildFrame();
     }
+
+    protected internal override void EndFrame() => DebugLines.Expire(Host.Time.Time);
 
     /// <summary>Builds this frame's draw list from the scene as it stands (the same list object every time, refilled).</summary>
     public DrawList BuildFrame()

@@ -34,6 +34,20 @@ public sealed class Texture2D : Texture
         Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
     }
 
+    /// <summary>The layout the pixels keep; <see cref="Compress"/> moves it to a block format.</summary>
+    public TextureFormat Format { get; private set; } = TextureFormat.RGBA32;
+
+    /// <summary>
+    /// Block-compresses the texture (DXT1, or DXT5 when any pixel is not opaque): the pixels become what the
+    /// compressed texture shows. The high-quality pass tries more end colours per block.
+    /// </summary>
+    public void Compress(bool highQuality)
+    {
+        if (Format != TextureFormat.RGBA32) return;
+        Format = TextureCompression.Compress(Pixels, Width, Height, highQuality);
+        MarkChanged();
+    }
+
     /// <summary>Call after changing <see cref="Pixels"/> so backends upload again.</summary>
     public void MarkChanged() => Version++;
 

@@ -87,7 +87,8 @@ public class User : IComparable<User>
         inter = BaseData.Int(e, "love");
         vipLv = PlayerRules.GetVIPLvlByExpire(PlayerRules.GetVIPLvlByVal(BaseData.Int(e, "vipv")),
             BaseData.Int(e, "viptl"), BaseData.Text(e, "vipte"), BaseData.nowServerDateTime);
-        isOnline = PlayerRules.IsOnline(BaseData.Text(e, "lft"), Clock.deviceNow);
+        // Last-activity dates are the server's, so they are measured on the game clock.
+        isOnline = GameUtils.IsOnline(BaseData.Text(e, "lft"));
         isInGame = true;
         platId = BaseData.Text(e, "pi");
         room = BaseData.Int(e, "r");

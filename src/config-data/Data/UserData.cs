@@ -85,7 +85,8 @@ public partial class UserData : BaseData, IOwnPlayerFacts
 
     public bool OnlyOneFloor => roomType < 61 && roomType % 10 == 0;
 
-    public bool isOnline => PlayerRules.IsOnline(onlineDate, Clock.deviceNow);
+    /// <summary>Measured on the game clock: the date is the server's.</summary>
+    public bool isOnline => GameUtils.IsOnline(onlineDate);
 
     public bool isAddBone => !string.IsNullOrEmpty(addBone) && addBone == "1";
 

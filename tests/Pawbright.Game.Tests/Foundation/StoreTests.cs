@@ -108,6 +108,21 @@ public sealed class StoreTests : IDisposable
         ItemMgr.LogoutGC();
     }
 
+    [Fact]
+    public void An_items_model_at_hand_goes_to_the_host_call_as_id_model_and_param_and_nothing_is_fetched()
+    {
+        ItemMgr.i.items["20100000"] = new StdItem { sId = "20100000", bcSize = new System.Numerics.Vector3(30, 30, 30) };
+        var got = new List<object?[]>();
+        var loads = 0;
+        GameUtils.ResetDownloadsForTests();
+        GameUtils.GetItemModel("20100001", p => got.Add((object?[])p!), (_, _) => loads++, "P");
+        GameUtils.GetItemModel("20100001", p => got.Add((object?[])p!), (_, _) => loads++, "Q");
+        Assert.Equal([("20100001", "P"), ("20100001", "Q")], got.Select(a => ((string)a[0]!, (string)a[2]!)));
+        Assert.NotSame(Assert.IsType<Node>(got[0][1]), Assert.IsType<Node>(got[1][1]));
+        Assert.Equal((0, 0), (loads, GameUtils.WaitingCount));
+        ItemMgr.LogoutGC();
+    }
+
     [Theory]
     [InlineData("../../etc/passwd")]
     [InlineData("/etc/passwd")]

@@ -171,4 +171,53 @@ public sealed class VoruDELogTests : IDisposable
             Directory.Delete(dir, true);
         }
     }
+
+    [Theory]
+    [InlineData(true, true, "personal")]
+    [InlineData(false, true, "default")]
+    [InlineData(false, false, "all")]
+    public void The_editor_takes_the_personal_settings_else_the_default_ones_else_every_group(bool personal, bool dflt, string expected)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pawbright-logsettings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using var host = new HeadlessHost();
+        host.MakeCurrent();
+        host.RequireSystem<ResourceSystem>().AssetsRoot = dir;
+        var path = Log.LogPath;
+        try
+        {
+            if (personal)
+                File.WriteAllText(Path.Combine(dir, "PersonalLogSettings.json"), "{\"LogGroups\":\"Sound\",\"LogLevel\":\"ErrorsOnly\"}");
+            if (dflt)
+                File.WriteAllText(Path.Combine(dir, "DefaultLogSettings.json"), "{\"LogGroups\":\"Network\",\"LogLevel\":\"WarningsAndErrors\"}");
+            Log.DisableLogGroup((LogGroups)(-1));
+            Log.Configure(isEditor: true);
+
+            var got = (Log.IsGroupEnabled(LogGroups.Sound), Log.IsGroupEnabled(LogGroups.Network), Log.IsGroupEnabled(LogGroups.Gameplay), Log.LogLevel);
+            var want = expected switch
+            {
+                "personal" => (true, false, false, VoruDE.LogLevel.ErrorsOnly),
+                "default" => (false, true, false, VoruDE.LogLevel.WarningsAndErrors),
+                _ => (true, true, true, VoruDE.LogLevel.All),
+            };
+            Assert.Equal(want, got);
+            Assert.Same(rec, Log.Provider);
+            Assert.EndsWith("editor.log", Log.LogPath);
+        }
+        finally
+        {
+            Log.LogPath = path;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void The_projects_default_settings_asset_is_readable()
+    {
+        using var host = new HeadlessHost();
+        host.MakeCurrent();
+        var read = LogSettings.Load("DefaultLogSettings");
+        Assert.NotNull(read);
+        Assert.True(read.LogGroups.HasFlag(LogGroups.Network) && read.LogGroups.HasFlag(LogGroups.Gameplay));
+    }
 }

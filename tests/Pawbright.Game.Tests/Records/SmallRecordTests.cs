@@ -72,6 +72,21 @@ public sealed class SmallRecordTests : RecordState
     }
 
     [Theory]
+    [InlineData(-5 * 60, true)]
+    [InlineData(-(11 * 60 + 59), true)]
+    [InlineData(-12 * 60, false)]
+    [InlineData(-3 * 3600, false)]
+    public void Online_state_is_measured_on_the_game_clock_not_the_device_clock(int secondsAgo, bool online)
+    {
+        // The device runs a day behind the server: only the server's own clock may judge its dates.
+        device.Now = new DateTimeOffset(Server.AddDays(-1), TimeSpan.Zero);
+        var lft = At(Server.AddSeconds(secondsAgo));
+        var u = new User(new Dictionary<string, object?> { ["p_n"] = "3", ["i"] = "77", ["lft"] = lft });
+        var me = new UserData { onlineDate = lft };
+        Assert.Equal((online, online, online), (u.isOnline, me.isOnline, GameUtils.IsOnline(lft)));
+    }
+
+    [Theory]
     [InlineData(0, 300)]
     [InlineData(4, 7200)]
     [InlineData(7, 0)]

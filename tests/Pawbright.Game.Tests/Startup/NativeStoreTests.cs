@@ -21,10 +21,10 @@ public sealed class NativeStoreTests : IDisposable
         TipDlg.ResetForTests();
         HeadImgManager.LogoutGC();
         Native.rwPath = data;
-        HTTPBase.uploadSender = (url, type, body) =>
+        HTTPBase.exchangeFactory = (url, body, type, headers) =>
         {
             uploads.Add(System.Text.Encoding.UTF8.GetString(body));
-            return Task.FromResult("");
+            return new DoneExchange("", null);
         };
     }
 
@@ -36,6 +36,7 @@ public sealed class NativeStoreTests : IDisposable
         TipDlg.ResetForTests();
         HeadImgManager.LogoutGC();
         HTTPBase.ResetTransfersForTests();
+        HTTPBase.exchangeFactory = HttpExchange.Post;
         host.Dispose();
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
@@ -139,11 +140,17 @@ public sealed class NativeStoreTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllBytes(photo, TestPng.Solid(4, 4, 10, 200, 30));
         Native.Callback("GetPhoto", photo);
+        // The upload leaves a second after the choice, stepped by the transfers' pump as the root's frame does.
+        for (var k = 0; k < 80 && uploads.Count == 0; k++)
+        {
+            host.Step(0.02f);
+            HTTPBase.PollTransfers();
+        }
 
         Assert.Equal(("paint/1001/40100001_3.jpg", "3"), (item.path, item.ver));
         var body = Assert.Single(uploads);
-        foreach (var field in new[] { "\"m\"\r\n\r\nu", "\"cmd\"\r\n\r\n13", "\"item_id\"\r\n\r\n40100001", "\"item_idx\"\r\n\r\n3", "\"item_p\"\r\n\r\npaint/1001/40100001_3.jpg" })
-            Assert.Contains(field, body);
+        foreach (var (name, value) in new[] { ("m", "u"), ("cmd", "13"), ("item_id", "40100001"), ("item_idx", "3"), ("item_p", "paint/1001/40100001_3.jpg") })
+            Assert.Matches("name=\"" + name + "\"\r\n(Content-Type: [^\r]*\r\n)?\r\n" + System.Text.RegularExpressions.Regex.Escape(value) + "\r\n", body);
         var tex = Assert.IsType<Texture2D>(frame.GetComponent<MeshRenderer>()!.Materials[1].MainTexture);
         Assert.Equal((4, 4), (tex.Width, tex.Height));
         Assert.Null(Native.chooseParas);
