@@ -67,6 +67,7 @@ public partial class Global
         ("MoneyManager", MoneyManager.LogoutGC),
         ("HTTPClientManager", HTTPClientManager.LogoutGC),
         ("LoginAction", LoginAction.LogoutGC),
+        ("LoginUi", LoginUi.LogoutGC),
         ("InterMng", InterMng.LogoutGC),
         ("CacheMng", CacheMng.LogoutGC),
         ("PayFileOpt", PayFileOpt.LogoutGC),

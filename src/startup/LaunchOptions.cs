@@ -56,5 +56,5 @@ public sealed class LaunchOptions
         return null;
     }
 
-    public const string Usage = "usage: pawbright [--smoke DIR] [--data DIR] [--server URL] [--scene gallery|dog|EngineTest]";
+    public const string Usage = "usage: pawbright [--smoke DIR] [--data DIR] [--server URL] [--scene gallery|dog|EngineTest|legacylogin]";
 }
