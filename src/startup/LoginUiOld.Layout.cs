@@ -8,43 +8,23 @@ public sealed partial class LoginUi
     public const string IdField = "Login.id", PwField = "Login.pw", Pw2Field = "Login.pw2", NickField = "Login.nick";
     static readonly string[] FieldIds = [IdField, PwField, Pw2Field, NickField];
 
-    /// <summary>One picture or text of the screen; a picture with a click is a button, drawn with its caption.</summary>
-    public sealed class Ele(string name, bool isText)
-    {
-        public readonly string name = name;
-        public readonly bool isText = isText;
-        public Rect rect;
-        public string text = "";
-        public Texture2D? tt;
-        public float depth;
-        public bool shown;
-        public int fontSize = 24;
-        public Color color = WindowKit.TextColor;
-        public TextAnchor align = TextAnchor.MiddleCenter;
-        public Font? font;
-        public Action? click;
-        /// <summary>A button's caption text, drawn on the button.</summary>
-        public Ele? caption;
-        public bool isCaption;
-    }
-
     /// <summary>Every element in build order; their depths count up from <see cref="FirstDepth"/>.</summary>
-    public readonly List<Ele> eles = new();
-    readonly Dictionary<LoginStep, List<Ele>> stepEles = new();
+    public readonly List<GuiEle> eles = new();
+    readonly Dictionary<LoginStep, List<GuiEle>> stepEles = new();
 
-    public Ele bgEntry = null!, title = null!, btnNew = null!, btnNewTx = null!, btnOld = null!, btnOldTx = null!, btnLang = null!, btnLangTx = null!;
-    public Ele bgLogin = null!, idTx = null!, pwTx = null!, idBg = null!, pwBg = null!, idHint = null!;
-    public Ele btnRegist = null!, btnRegistTx = null!, btnOk = null!, btnOkTx = null!, btnClose = null!, btnCloseTx = null!;
-    public Ele bgReg = null!, emailTx = null!, pw1Tx = null!, pw2Tx = null!, emailBg = null!, pw1Bg = null!, pw2Bg = null!, pwHint = null!, hint = null!;
-    public Ele btnContinue = null!, btnContinueTx = null!, btnRegBack = null!, btnRegBackTx = null!;
-    public Ele bgNick = null!, nickTx = null!, nickBg = null!, btnBoy = null!, btnBoyTx = null!, btnGirl = null!, btnGirlTx = null!;
-    public Ele btnFinish = null!, btnFinishTx = null!, btnNickBack = null!, btnNickBackTx = null!;
-    public Ele bgGain = null!, regSucTx = null!, doorTx = null!, num = null!, bonusTx = null!, reward = null!, btnReturn = null!, btnReturnTx = null!;
-    public Ele leftTipBg = null!, leftTipTx = null!, rightTipBg = null!, rightTipTx = null!;
+    public GuiEle bgEntry = null!, title = null!, btnNew = null!, btnNewTx = null!, btnOld = null!, btnOldTx = null!, btnLang = null!, btnLangTx = null!;
+    public GuiEle bgLogin = null!, idTx = null!, pwTx = null!, idBg = null!, pwBg = null!, idHint = null!;
+    public GuiEle btnRegist = null!, btnRegistTx = null!, btnOk = null!, btnOkTx = null!, btnClose = null!, btnCloseTx = null!;
+    public GuiEle bgReg = null!, emailTx = null!, pw1Tx = null!, pw2Tx = null!, emailBg = null!, pw1Bg = null!, pw2Bg = null!, pwHint = null!, hint = null!;
+    public GuiEle btnContinue = null!, btnContinueTx = null!, btnRegBack = null!, btnRegBackTx = null!;
+    public GuiEle bgNick = null!, nickTx = null!, nickBg = null!, btnBoy = null!, btnBoyTx = null!, btnGirl = null!, btnGirlTx = null!;
+    public GuiEle btnFinish = null!, btnFinishTx = null!, btnNickBack = null!, btnNickBackTx = null!;
+    public GuiEle bgGain = null!, regSucTx = null!, doorTx = null!, num = null!, bonusTx = null!, reward = null!, btnReturn = null!, btnReturnTx = null!;
+    public GuiEle leftTipBg = null!, leftTipTx = null!, rightTipBg = null!, rightTipTx = null!;
     /// <summary>One store-login button per store build: 91, Renren, OPPO, Facebook, 360, Minu, Huawei, Baidu, Kugou, Lenovo.</summary>
-    public readonly List<Ele> storeBtns = new();
+    public readonly List<GuiEle> storeBtns = new();
     /// <summary>The reward step's item icons and their names.</summary>
-    public readonly List<Ele> items = new(), itemTxs = new();
+    public readonly List<GuiEle> items = new(), itemTxs = new();
 
     static readonly Color ButtonBlue = Color.FromHex("5B9BD5")!.Value;
     static readonly Color FieldColor = Color.FromHex("FFFDF8")!.Value;
@@ -64,18 +44,18 @@ public sealed partial class LoginUi
     {
         if (eles.Count > 0) return;
         LoginStep s = LoginStep.Entry;
-        Ele Pic(string name, float x, float y, float w, float h, Color c, int radius = 18)
+        GuiEle Pic(string name, float x, float y, float w, float h, Color c, int radius = 18)
         {
             var tt = radius > 0 ? WindowKit.Rounded(c, (int)MathF.Min(w, 256), (int)MathF.Min(h, 160), radius) : Tool.Bld1PxTt(c);
-            var e = new Ele(name, false) { rect = new Rect(x, y, w, h), tt = tt };
+            var e = new GuiEle(name, false) { rect = new Rect(x, y, w, h), tt = tt };
             return Add(e);
         }
-        Ele Tx(string name, float x, float y, float w, float h, int size = 24, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
+        GuiEle Tx(string name, float x, float y, float w, float h, int size = 24, Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
         {
-            var e = new Ele(name, true) { rect = new Rect(x, y, w, h), fontSize = size, color = color ?? WindowKit.TextColor, align = align };
+            var e = new GuiEle(name, true) { rect = new Rect(x, y, w, h), fontSize = size, color = color ?? WindowKit.TextColor, align = align };
             return Add(e);
         }
-        Ele Btn(string name, float x, float y, float w, float h, Color c, Action click, out Ele caption)
+        GuiEle Btn(string name, float x, float y, float w, float h, Color c, Action click, out GuiEle caption)
         {
             var b = Pic(name, x, y, w, h, c, 20);
             b.click = click;
@@ -84,7 +64,7 @@ public sealed partial class LoginUi
             caption.isCaption = true;
             return b;
         }
-        Ele Add(Ele e)
+        GuiEle Add(GuiEle e)
         {
             e.depth = FirstDepth + eles.Count;
             eles.Add(e);
@@ -247,14 +227,14 @@ public sealed partial class LoginUi
             var size = 128 * scale;
             var x = 205 + 200 * n + (128 - size) / 2;
             var top = DesignH - 208 - 128 + (128 - size) / 2;
-            var icon = new Ele("items" + n, false)
+            var icon = new GuiEle("items" + n, false)
             {
                 rect = new Rect(x, top, size, size), depth = bgGain.depth + 0.1f,
                 tt = tt ?? StandInArt.Icon(gains[n], 128),
             };
             var name = std?.name ?? gains[n];
             var cut = name.IndexOf('(');
-            var tx = new Ele("itemTxs" + n, true)
+            var tx = new GuiEle("itemTxs" + n, true)
             {
                 rect = new Rect(266 + 206 * n - 100, DesignH - 192 - 22, 200, 44), depth = bgGain.depth + 0.1f,
                 text = cut >= 0 ? name[..cut] : name, fontSize = 22, font = Global.i?.nFont ?? Global.i?.font,
@@ -268,9 +248,9 @@ public sealed partial class LoginUi
         }
     }
 
-    readonly Dictionary<Ele, GUIStyle> styles = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<GuiEle, GUIStyle> styles = new(ReferenceEqualityComparer.Instance);
 
-    GUIStyle StyleOf(Ele e)
+    GUIStyle StyleOf(GuiEle e)
     {
         if (styles.TryGetValue(e, out var st)) return st;
         st = e.isText

@@ -16,7 +16,7 @@ public static class LegacyLoginRun
     public const double TimeoutSeconds = 40;
     public const string Nick = "小黑";
 
-    enum Stage { WaitWindow, Entry, WrongPassword, Nick, WaitGain, Gain, WaitEntered, Icons, Done }
+    enum Stage { WaitWindow, Entry, WrongPassword, Nick, WaitGain, Gain, WaitEntered, Icons, OldLoadBuilt, OldLoad, OldLoadClosing, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -36,6 +36,7 @@ public static class LegacyLoginRun
             var watch = Stopwatch.StartNew();
             var stage = Stage.WaitWindow;
             LoginUi? screen = null;
+            LoadUi? oldLoad = null;
             Texture2D? pending = null;
             var asked = false;
             double stageAt = 0;
@@ -113,6 +114,23 @@ public static class LegacyLoginRun
                         if (!Shot("gain-icons.png")) break;
                         report.Line($"reward icons: {string.Join(", ", screen!.itemTxs.Select(t => t.text))}");
                         screen.Node.Destroy();
+                        oldLoad = LoadUi.Build();
+                        oldLoad.Go();
+                        Go(Stage.OldLoadBuilt);
+                        break;
+                    case Stage.OldLoadBuilt when oldLoad is { num: not null }:
+                        // Its start sets the target to one step; two more steps take it to 37.5 %.
+                        oldLoad.GoFaster();
+                        oldLoad.GoFaster();
+                        Go(Stage.OldLoad);
+                        break;
+                    case Stage.OldLoad when oldLoad is { per: >= 30 }:
+                        if (!Shot("loadui-old.png")) break;
+                        report.Line($"older loading screen: {oldLoad.num!.text}, fill {oldLoad.mBar!.rect.Width:0} of {LoadUi.BarWidth}");
+                        oldLoad.GoFastest();
+                        Go(Stage.OldLoadClosing);
+                        break;
+                    case Stage.OldLoadClosing when LoadUi.i is null:
                         Go(Stage.Done);
                         break;
                 }
