@@ -29,6 +29,10 @@ public sealed class LegacyLoginScreenTests
     {
         var c = await GameClient.StartAsync(_ => LoginRules.isSwitch = true);
         c.RunUntil(() => LoginUI.instance is { IsDestroyed: false, started: true }, what: "the login window never opened");
+        // The login window's labels and inputs all take the root's font.
+        var labels = LoginUI.instance!.Node.GetComponentsInChildren<Pawbright.Engine.UI.UILabel>(true);
+        Assert.NotEmpty(labels);
+        Assert.All(labels, l => Assert.Same(GameClient.Root.font, l.Font));
         LoginUI.instance!.Close();
         var screen = LoginUi.Build();
         screen.ActStep(LoginStep.Entry);
