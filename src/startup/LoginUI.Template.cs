@@ -61,8 +61,8 @@ public sealed partial class LoginUI
         B(reg, "btnRegisterCancel", 260, 330, WindowKit.CancelColor, "lblBtnRegisterCancel", nameof(onClickBtnCancel));
 
         var bind = WindowKit.Group(frame, "goBindPanel");
-        L(bind, "lblBindTitle", 0, 20, W, "TIP_BINDING", 30);
-        L(bind, "lblBindUserName", 30, 90, 170, "TIP_BINDING");
+        L(bind, "lblBindTitle", 0, 20, W, "tip_binding", 30);
+        L(bind, "lblBindUserName", 30, 90, 170, "tip_binding");
         ui.bindUserName = LoginKit.Input(bind, "bindUserName", 210, 90, 440, 56, false, Constants.loginIdPwLen);
         L(bind, "lblBindPwd1", 30, 160, 170, "BTNPWD");
         ui.bindPassword1 = LoginKit.Input(bind, "bindPassword1", 210, 160, 440, 56, true, Constants.loginIdPwLen);
@@ -106,7 +106,7 @@ public sealed partial class LoginUI
         ("lblBtnRegister", "BTNREGIST"), ("lblNewPlayerBtnOK", "BTNREGIST"), ("lblBtnOK", "BTNOK"), ("lblBindBtnOK", "BTNOK"),
         ("lblBtnLoginCancel", "BTNBACK"), ("lblBtnRegisterCancel", "BTNBACK"), ("lblNewPlayerBtnCancel", "BTNBACK"),
         ("lblPwd", "BTNPWD"), ("lblPwd1", "BTNPWD"), ("lblBindPwd1", "BTNPWD"), ("lblPwd2", "BTNREPWD"), ("lblBindPwd2", "BTNREPWD"),
-        ("lblUserName", "idBg"), ("lblUserNameRegister", "idBg"), ("lblBindTitle", "TIP_BINDING"), ("lblBindUserName", "TIP_BINDING"),
+        ("lblUserName", "idBg"), ("lblUserNameRegister", "idBg"), ("lblBindTitle", "tip_binding"), ("lblBindUserName", "tip_binding"),
         ("lblBindBtnCancel", "BTNCANCEL"), ("lblBindUserNameDes", "hint"), ("lblNewPlayerNickName", "BTNNICK"),
         ("lblNewPlayerBoy", "BTNBOY"), ("lblNewPlayerGirl", "BTNGIRL"), ("lblGainPlateName", "BTNDOORID"),
         ("lblGainPrizeName", "BTNGETBONUS"), ("lblGainOK", "BTNOK"),

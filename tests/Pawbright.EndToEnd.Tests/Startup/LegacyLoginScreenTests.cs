@@ -33,7 +33,10 @@ public sealed class LegacyLoginScreenTests
         var labels = LoginUI.instance!.Node.GetComponentsInChildren<Pawbright.Engine.UI.UILabel>(true);
         Assert.NotEmpty(labels);
         Assert.All(labels, l => Assert.Same(GameClient.Root.font, l.Font));
-        LoginUI.instance!.Close();
+        var newer = LoginUI.instance!;
+        Assert.Equal((LocalLang.TipsConst.TIP_BINDING, LocalLang.TipsConst.TIP_BINDING), (newer.labels["lblBindTitle"].Text, newer.labels["lblBindUserName"].Text));
+        Assert.NotEmpty(LocalLang.TipsConst.TIP_BINDING);
+        newer.Close();
         var screen = LoginUi.Build();
         screen.ActStep(LoginStep.Entry);
         c.Frames(2);
