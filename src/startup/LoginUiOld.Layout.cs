@@ -300,7 +300,9 @@ public sealed partial class LoginUi
         }
         if (SwithPlat.Is91Plat) return;
         Native.GuiTxSetting();
-        // The fields take screen rectangles, so their text keeps the native field size.
+        // The fields take screen rectangles (the canvas as the window shows it now), so their text keeps
+        // the native field size.
+        fieldToScreen = GUI.Matrix;
         GUI.Matrix = System.Numerics.Matrix3x2.Identity;
         GUI.Depth = GuiDepth(FirstDepth + 1000);
         var len = Constants.loginIdPwLen;
@@ -326,11 +328,14 @@ public sealed partial class LoginUi
             if (h.shown) GUI.Label(h.rect, h.text, StyleOf(h));
     }
 
+    System.Numerics.Matrix3x2 fieldToScreen = System.Numerics.Matrix3x2.Identity;
+
     /// <summary>A field rectangle of the 960 x 640 canvas on the screen.</summary>
-    static Rect Px(float h, float v, float hw, float vw)
+    Rect Px(float h, float v, float hw, float vw)
     {
-        var r = Tool.PxRect(h, v, hw, vw);
-        return new Rect(r.X, r.Y, r.Width, r.Height);
+        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(h, v), fieldToScreen);
+        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(h + hw, v + vw), fieldToScreen);
+        return new Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     Texture2D? boyOn, boyOff, girlOn, girlOff;
