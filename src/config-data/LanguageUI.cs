@@ -116,9 +116,11 @@ public sealed class LanguageUI : QhBaseUI
         Native.Init();
         FreshOrOpenLogin();
         if (LoadUI.instance is { IsDestroyed: false } load) load.FreshBgTT();
+        if (GuideUI.i is { IsDestroyed: false } guide) guide.InitFont();
         if (TipDlg.i is { } tip) tip.InitFont();
         if (MsgConfirmUI.i is { } confirm) confirm.InitFont();
         NoticeUi.i?.InitFont();
+        if (BrodcastUI.i is { IsDestroyed: false } marquee) marquee.InitFont();
         Node.SetActive(false);
     }
 
@@ -129,7 +131,10 @@ public sealed class LanguageUI : QhBaseUI
         if (l is not null) l.Text = text;
     }
 
-    /// <summary>The chooser under the application root, hidden until shown: title, the language between two arrows, OK.</summary>
+    /// <summary>
+    /// The chooser under the application root, hidden until shown: title, the language between two arrows
+    /// (both shown in the previewed language's font), OK and a close button.
+    /// </summary>
     public static Node Build(Node parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(LanguageUI), 30);
@@ -141,7 +146,9 @@ public sealed class LanguageUI : QhBaseUI
         var now = WindowKit.Label(frame, "lblNowLang", 120, 120, 260, 80, "", 30, WindowKit.TextColor);
         var right = WindowKit.Button(frame, "btnRight", 390, 120, 80, 80, WindowKit.FrameColor, "lblRight", ">", out _);
         var ok = WindowKit.Button(frame, "btnOK", 155, 250, 190, 64, WindowKit.OkColor, "lblBtnOK", "", out var okLabel);
+        var close = WindowKit.Button(frame, "btnClose", 440, 10, 50, 50, WindowKit.CloseColor, "lblClose", "×", out _);
         var ui = root.AddComponent(new LanguageUI { lblTitle = title, lblNowLang = now, lblBtnOK = okLabel });
+        close.AddClick(ui, nameof(OnClickBtnClose));
         left.AddClick(ui, nameof(OnClickBtnLeft));
         right.AddClick(ui, nameof(OnClickBtnRight));
         ok.AddClick(ui, nameof(OnClickBtnOK));

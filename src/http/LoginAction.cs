@@ -166,6 +166,7 @@ public class LoginAction : AbstractBaseAction
             if (id != LoadMgr.i.uId || pw != LoadMgr.i.uPw) Native.SaveIdPw(id, pw);
         }
         if (LoginUI.instance is { IsDestroyed: false } login) login.LoginOk();
+        LoginUi.i?.LoginOk();
         LoadUI.GoFaster();
         IPlatform.IPlat.PlatformServerMsg(jo);
         ReqUserData();
@@ -225,12 +226,16 @@ public class LoginAction : AbstractBaseAction
             case "0":
                 LoginUI.instance?.ShowGain(jo.GetRecd<string>("i") ?? "",
                     (jo.GetRecd<string>("g") ?? "").Split('_'), jo.GetRecd<string>("r") ?? "");
+                LoginUi.i?.RegOk(jo.GetRecd<string>("i") ?? "", (jo.GetRecd<string>("g") ?? "").Split('_'), jo.GetRecd<string>("r") ?? "");
                 break;
             case "bs":
                 GameLog.Log("[LoginAction.DoReg] Binding email is ok.");
                 if (!(IsRenrenBuild || SwithPlat.Is360() || SwithPlat.IsHuaWei() || SwithPlat.IsMinu()
                       || SwithPlat.IsLenovo() || SwithPlat.IsOPPO()))
+                {
                     LoginUI.instance?.BindSucc();
+                    LoginUi.i?.BindSucc();
+                }
                 else
                 {
                     var pw = jo.GetSend<string>("p") ?? "";
@@ -241,10 +246,12 @@ public class LoginAction : AbstractBaseAction
                 break;
             case "rf":
                 TipDlg.i?.AlertMsg(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regFalse);
+                LoginUi.i?.RegErr(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regFalse);
                 if (jo.RecdHasKey("syslock")) ShowLock(jo);
                 break;
             default:
                 TipDlg.i?.AlertMsg(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regErr);
+                LoginUi.i?.RegErr(IsRenrenBuild ? RenrenRegFalse : LocalLang.LoginAct.regErr);
                 break;
         }
     }

@@ -75,6 +75,7 @@ public partial class Global
         ("MoneyManager", MoneyManager.LogoutGC),
         ("HTTPClientManager", HTTPClientManager.LogoutGC),
         ("LoginAction", LoginAction.LogoutGC),
+        ("LoginUi", LoginUi.LogoutGC),
         ("InterMng", InterMng.LogoutGC),
         ("EmailMng", EmailMng.LogoutGC),
         ("NoticeUserMng", NoticeUserMng.LogoutGC),

@@ -75,7 +75,8 @@ public sealed class LaunchOptions
         (DialogDemo.SceneName, "the confirm dialogs"),
         (RoomTestScene.SceneName, "a furnished room"),
         (HandshakeShowRun.SceneName, "the handshake five ways, with screenshots"),
-        (NewPlayerRun.SceneName, "after a logout: wrong password, new player, reward, house"),
+        (NewPlayerRun.SceneName, "after a logout: wrong password, bind panel, short-password alert, new player, reward, house"),
+        (LegacyLoginRun.SceneName, "the older login and loading screens on the immediate-mode pass"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

@@ -104,7 +104,11 @@ public sealed class LoadUI : QhBaseUI
         var slider = back.Node.AddComponent(new UIProgressBar { Foreground = fill, Background = back });
         var tips = WindowKit.Label(root, "lblTips", 117, 630, 1100, 80, "", 18, WindowKit.TextColor);
         var badge = WindowKit.Label(root, "limitAdd", 1190, 20, 120, 40, "8+", 26, WindowKit.CloseColor);
-        var ui = root.AddComponent(new LoadUI { slider = slider, lblTips = tips, ttBg = bg, bgTtArr = bgs, limitAdd = badge.Node });
+        var huawei = WindowKit.Label(root, "limitAddHuawei", 1190, 70, 120, 40, "12+", 26, WindowKit.CloseColor);
+        var ui = root.AddComponent(new LoadUI
+        {
+            slider = slider, lblTips = tips, ttBg = bg, bgTtArr = bgs, limitAdd = badge.Node, limitAddHuawei = huawei.Node,
+        });
         return root;
     }
 }

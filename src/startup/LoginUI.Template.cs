@@ -80,6 +80,14 @@ public sealed partial class LoginUI
         ui.lblGainPrize = WindowKit.Label(gain, "lblGainPrize", 260, 180, 420, 56, "", 24, WindowKit.TextColor, TextAlignment.Left);
         B(gain, "btnGainOK", 260, 330, WindowKit.OkColor, "lblGainOK", nameof(OnClickGainOK));
 
+        // The store picture: tapping it starts the store's login.
+        var storePic = WindowKit.Panel(frame, "uittLogin", 210, 300, 300, 110, Color.White, 6);
+        UICollider.Ensure(storePic.Node);
+        storePic.Node.AddComponent<UIButton>().AddClick(ui, nameof(OnClickBtnLoginPlat));
+        ui.uittLogin = storePic;
+        foreach (var (idx, store) in new[] { (0, "360"), (1, "Huawei"), (2, "Minu"), (4, "Baidu") })
+            ui.ttLogins[idx] = StandInArt.Sprite(store + " login", 300, 110);
+
         ui.goChoosePanel = choose;
         ui.goOldPlayerPanel = old;
         ui.goNewPlayerPanel = fresh;

@@ -25,19 +25,66 @@ public sealed partial class LoginUI : QhBaseUI
     public Node? spNewPlayerBoySelect, spNewPlayerGirlSelect;
     public UILabel? lblOldError, lblGainTitle, lblGainPlate, lblGainPrize;
     public readonly Dictionary<string, UILabel> labels = new(StringComparer.Ordinal);
+    /// <summary>The store-login picture and the store pictures: 0 360, 1 Huawei, 2 Minu, 4 Baidu.</summary>
+    public UITexture? uittLogin;
+    public Texture2D?[] ttLogins = new Texture2D?[5];
+
+    /// <summary>The store builds that show their own login instead of the choice.</summary>
+    static bool IsStoreBuild => SwithPlat.IsHuaWei() || SwithPlat.IsMinu() || SwithPlat.Is360() || SwithPlat.IsOPPO() || SwithPlat.IsBaiDu;
 
     public override void AwakeImpl()
     {
         instance = this;
+        TakeFont();
         foreach (var p in Panels()) p?.SetActive(false);
-        goChoosePanel?.SetActive(true);
-        goBtnChangeLang?.SetActive(SwithPlat.isIPhone);
+        uittLogin?.Node.SetActive(false);
+        if (IsStoreBuild)
+        {
+            uittLogin?.Node.SetActive(!SwithPlat.IsOPPO());
+            ActStep(LoginStep.Entry);
+        }
+        else
+        {
+            goChoosePanel?.SetActive(true);
+            goBtnChangeLang?.SetActive(SwithPlat.isIPhone);
+        }
         FreshLanguage();
         SetPlaceholder(LocalLang.LoginUi.noPw, inputPassword, inputPassword1, inputPassword2, bindPassword1, bindPassword2);
         SetPlaceholder(LocalLang.LoginUi.noId, inputUserName, inputUserNameRegister, bindUserName);
         SetPlaceholder(LocalLang.LoginUi.noNick, inputUserNameNewPlayer);
-        if (inputUserName is not null) inputUserName.ValueChanged += _ => OldPlayerUserNameOrPwdChange();
-        if (inputPassword is not null) inputPassword.ValueChanged += _ => OldPlayerUserNameOrPwdChange();
+        if (inputUserName is not null)
+        {
+            inputUserName.ValueChanged += _ => OldPlayerUserNameOrPwdChange();
+            inputUserName.Submitted += _ => submitInputUserName();
+        }
+        if (inputPassword is not null)
+        {
+            inputPassword.ValueChanged += _ => OldPlayerUserNameOrPwdChange();
+            inputPassword.Submitted += _ => submitInputPassword();
+        }
+    }
+
+    /// <summary>The game font on every label and input of the window.</summary>
+    void TakeFont()
+    {
+        if (Global.i?.font is not { } font) return;
+        foreach (var l in Node.GetComponentsInChildren<UILabel>(true)) l.Font = font;
+    }
+
+    /// <summary>Enter in the account field goes on to the password.</summary>
+    public void submitInputUserName()
+    {
+        if (inputPassword is not null) inputPassword.Selected = true;
+    }
+
+    /// <summary>Enter in the password field logs in.</summary>
+    public void submitInputPassword() => onClickBtnLogin();
+
+    void ShowStorePic(int idx)
+    {
+        if (uittLogin is null) return;
+        uittLogin.Node.SetActive(true);
+        if (ttLogins[idx] is { } t) uittLogin.MainTexture = t;
     }
 
     protected override void OnDestroy()
@@ -75,6 +122,7 @@ public sealed partial class LoginUI : QhBaseUI
         step = to;
         switch (to)
         {
+            case LoginStep.Entry: EntryByBuild(); break;
             case LoginStep.Login: onClickAccout(); break;
             case LoginStep.Reg: onClickBtnRegister(); break;
             case LoginStep.Nick: ShowNewPlayer(); break;
@@ -82,6 +130,28 @@ public sealed partial class LoginUI : QhBaseUI
             case LoginStep.Bind: ShowBindUI(); break;
         }
         return true;
+    }
+
+    /// <summary>The store builds' own entry: their login, or their picture to tap.</summary>
+    void EntryByBuild()
+    {
+        if (SwithPlat.IsOPPO()) MobileNative.PlatLogin();
+        else if (SwithPlat.Is360())
+        {
+            ShowStorePic(0);
+            MobileNative.PlatLogin();
+        }
+        else if (SwithPlat.IsMinu()) ShowStorePic(2);
+        else if (SwithPlat.IsHuaWei())
+        {
+            if (isSwitch) MobileNative.PlatSwitchAccount();
+            else ShowStorePic(1);
+        }
+        else if (SwithPlat.IsBaiDu)
+        {
+            ShowStorePic(4);
+            if (isSwitch) MobileNative.PlatLogin();
+        }
     }
 
     void Show(Node? panel)
@@ -123,11 +193,15 @@ public sealed partial class LoginUI : QhBaseUI
         spNewPlayerGirlSelect?.SetActive(true);
     }
 
-    public void ShowBindUI() => Show(goBindPanel);
+    public void ShowBindUI()
+    {
+        Show(goBindPanel);
+        if (SwithPlat.IsBaiDu) uittLogin?.Node.SetActive(false);
+    }
 
     public void OnClickBtnChangeLang() => Global.i?.goLanguageUI?.SetActive(true);
 
-    public void OnClickBtnLoginPlat() => Native.CallNative("PlatLogin");
+    public void OnClickBtnLoginPlat() => MobileNative.PlatLogin();
 
     public void OldPlayerUserNameOrPwdChange()
     {
@@ -203,7 +277,8 @@ public sealed partial class LoginUI : QhBaseUI
         }
         boundAccount = account;
         boundPw = pw1;
-        LoginAction.i?.ReqBindId(account, pw1);
+        if (SwithPlat.IsBaiDu) LoginAction.i?.ReqBindIdRR(account, pw1);
+        else LoginAction.i?.ReqBindId(account, pw1);
     }
 
     string boundAccount = "", boundPw = "";

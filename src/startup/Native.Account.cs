@@ -40,7 +40,9 @@ public partial class Native
     public static void LoginErr(string text)
     {
         GameLog.Log("[Native.LoginErr] " + text);
-        LoginUI.iLoginErr(text);
+        // The older screen, when one is up, shows its own error; otherwise the login window does.
+        if (LoginUi.i is { IsDestroyed: false }) LoginUi.iLoginErr(text);
+        else LoginUI.iLoginErr(text);
         Device.Secrets.Delete(SavedIdKey);
         Device.Secrets.Delete(SavedPwKey);
         Preferences.DeleteKey(SavedIdKey);

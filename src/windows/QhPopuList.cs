@@ -1,14 +1,17 @@
+using System.Numerics;
+
 namespace Pawbright.Windows;
 
 /// <summary>
-/// A drop-down list of texts built on the toolkit's pop-up list: a click opens it (with at least two items and
-/// a font), a press on an entry chooses it, and the choice is shown on <see cref="textMesh"/> and announced to
-/// the receiver. The toolkit's list on the same node only builds and highlights the drop-down; this component
-/// takes the clicks, presses and keys.
+/// A drop-down list of texts drawn with 3-D text labels: a click opens it (with at least two items and a
+/// font) under the list's widget, a press on an entry chooses it, and the choice is shown on
+/// <see cref="textMesh"/> and announced to the receiver. While it is open the arrow keys step the choice
+/// instead of moving the selection to another widget.
 /// </summary>
 public sealed class QhPopuList : Behaviour
 {
     public const float animSpeed = 0.15f;
+    public const string DropDownName = "Drop-down List", MeshesName = "meshes";
     public Material? bgMaterial;
     public Font? font;
     public Material? fontMaterial;
@@ -22,34 +25,25 @@ public sealed class QhPopuList : Behaviour
     public int gridHeight = 30;
     public string? mSelectedItem;
     public UIPanel? mPanel;
+    public Node? mChild;
+    public UITexture? mBackground;
+    public UIWidget? mHighlight;
+    public TextMesh? mHighlightedTextMesh;
     /// <summary>Entry labels of the open drop-down, last item first.</summary>
-    public readonly List<UILabel> mTxtMeshList = new();
-    public UILabel? mHighlightedTextMesh;
+    public readonly List<TextMesh> mTxtMeshList = new();
 
-    UIPopupList? popup;
-    bool keysOn;
     bool started;
 
-    UIPopupList Popup
-    {
-        get
-        {
-            if (popup is { IsDestroyed: false }) return popup;
-            popup = Node.GetComponent<UIPopupList>() ?? Node.AddComponent(new UIPopupList());
-            // Kept switched off: its own click, key and choose rules are not this list's.
-            popup.Enabled = false;
-            popup.HandleEvents = false;
-            return popup;
-        }
-    }
+    public bool isOpen => mChild is { IsDestroyed: false };
 
-    public Node? mChild => popup?.DropDown;
-    public bool isOpen => popup is { IsOpen: true };
-
+    /// <summary>True while no key-navigation component moves the selection; setting true switches it off.</summary>
     public bool handleEvents
     {
-        get => keysOn;
-        set => keysOn = value;
+        get => Node.GetComponent<UIKeyNavigation>() is not { Enabled: true };
+        set
+        {
+            if (Node.GetComponent<UIKeyNavigation>() is { } nav) nav.Enabled = !value;
+        }
     }
 
     public string? selection
@@ -64,11 +58,7 @@ public sealed class QhPopuList : Behaviour
         }
     }
 
-    protected override void Awake()
-    {
-        UICollider.Ensure(Node);
-        _ = Popup;
-    }
+    protected override void Awake() => UICollider.Ensure(Node);
 
     protected override void Start()
     {
@@ -78,6 +68,8 @@ public sealed class QhPopuList : Behaviour
         mSelectedItem = null;
         selection = chosen;
     }
+
+    protected override void OnDestroy() => OnSelect(false);
 
     public void OnClick()
     {
@@ -90,21 +82,51 @@ public sealed class QhPopuList : Behaviour
         mHighlightedTextMesh = null;
         handleEvents = true;
         mPanel ??= Node.GetComponentInParent<UIPanel>();
-        var p = Popup;
-        p.Items = items;
-        p.Font = font;
-        p.FontSize = 15;
-        p.ItemWidth = gridWidth;
-        p.ItemHeight = gridHeight;
-        p.Open();
-        for (var n = p.ItemLabels.Count - 1; n >= 0; n--)
+
+        // The list opens at the lower left corner of this widget (the toolkit's y grows downwards).
+        var own = Node.GetComponent<UIWidget>()?.LocalRect ?? new Rect(0, 0, 0, 0);
+        var corner = Node.LocalPosition + new Vector3(own.X, own.YMax, 0);
+        var height = items.Count * gridHeight + 15;
+        var drop = new Node(DropDownName, Node.Parent) { Layer = Node.Layer, LocalPosition = corner, LocalRotation = Quaternion.Identity, LocalScale = Vector3.One };
+        drop.AddComponent(new UIPanel { Depth = (mPanel?.Depth ?? 0) + 1 });
+        drop.AddComponent(new UICollider { FitWidget = false, Size = new Vector2(gridWidth, height), Center = new Vector2(gridWidth / 2f, height / 2f) });
+        mChild = drop;
+
+        var meshes = new Node(MeshesName, drop) { Layer = Node.Layer, LocalPosition = new Vector3(20, 15, 0), LocalRotation = Quaternion.Identity, LocalScale = Vector3.One };
+        var grid = meshes.AddComponent(new UIGrid { Arrangement = UIGridArrangement.Vertical, CellWidth = gridWidth, CellHeight = gridHeight, HideInactive = false });
+
+        mBackground = new Node("Background", drop) { Layer = Node.Layer, LocalPosition = new Vector3(0, 0, -5) }.AddComponent(new UITexture
         {
-            var lbl = p.ItemLabels[n];
-            var listener = UIEventListener.Get(lbl.Node);
+            Pivot = UIPivot.TopLeft, Size = new Vector2(gridWidth, height), Depth = 0,
+            MainTexture = bgMaterial?.MainTexture as Texture2D, Color = bgMaterial?.Color ?? Color.White,
+        });
+        if (highlightSprite.Length > 0)
+        {
+            var top = mPanel?.Node.GetComponentsInChildren<UIWidget>().Select(w => w.Depth).DefaultIfEmpty(0).Max() ?? 0;
+            mHighlight = new Node(highlightSprite, drop) { Layer = Node.Layer }.AddComponent(new UITexture
+            {
+                Pivot = UIPivot.TopLeft, Size = new Vector2(gridWidth, gridHeight), Depth = top + 1, Color = new Color(0.35f, 0.55f, 0.95f, 0.6f),
+            });
+        }
+
+        for (var n = items.Count - 1; n >= 0; n--)
+        {
+            var item = items[n];
+            var node = new Node("Item " + n, meshes) { Layer = Node.Layer, LocalPosition = new Vector3(0, 0, -10) };
+            var lbl = node.AddComponent(new TextMesh
+            {
+                FontName = font.Name, Anchor = TextAnchor.UpperLeft, Alignment = TextAlignment.Left, CharacterSize = 15, Text = item,
+            });
+            if (fontMaterial is not null) lbl.SharedMaterial = fontMaterial;
+            grid.Reposition();
+            // One entry's box: gridWidth by gridHeight from the entry's corner, in front of the background.
+            node.AddComponent(new UICollider { FitWidget = false, Size = new Vector2(gridWidth, gridHeight), Center = new Vector2(gridWidth / 2, gridHeight / 2) });
+            var listener = UIEventListener.Get(node);
+            listener.Parameter = item;
             listener.onHover = OnItemHover;
             listener.onPress = OnItemPress;
+            if (item == mSelectedItem) Highlight(lbl, true);
             mTxtMeshList.Add(lbl);
-            if (items[n] == mSelectedItem) Highlight(lbl, true);
         }
     }
 
@@ -112,9 +134,13 @@ public sealed class QhPopuList : Behaviour
     {
         if (isSelected || !isOpen) return;
         mTxtMeshList.Clear();
-        mHighlightedTextMesh = null;
         handleEvents = false;
-        popup?.Close();
+        var drop = mChild;
+        mBackground = null;
+        mHighlight = null;
+        mHighlightedTextMesh = null;
+        mChild = null;
+        drop?.Destroy();
     }
 
     public void OnKey(Key key)
@@ -146,20 +172,27 @@ public sealed class QhPopuList : Behaviour
         if (isPressed && Label(go) is { } lbl) Select(lbl, true);
     }
 
-    UILabel? Label(Node go) => mTxtMeshList.Find(l => l.Node == go);
+    TextMesh? Label(Node go) => mTxtMeshList.Find(l => l.Node == go);
 
-    public void Highlight(UILabel lbl, bool instant)
+    /// <summary>Moves the highlight over an entry; without a highlight element nothing is highlighted.</summary>
+    public void Highlight(TextMesh lbl, bool instant)
     {
-        if (popup is null) return;
-        var labels = popup.ItemLabels;
-        var n = labels.Count - 1;
-        while (n >= 0 && labels[n] != lbl) n--;
-        if (n < 0) return;
+        if (mHighlight is null) return;
         mHighlightedTextMesh = lbl;
-        popup.Highlight(n, instant);
+        // The entry's place within the drop-down: the "meshes" offset plus its own.
+        var target = (lbl.Node.Parent?.LocalPosition ?? Vector3.Zero) + lbl.Node.LocalPosition with { Z = 0 };
+        var h = mHighlight.Node;
+        if (instant)
+        {
+            if (h.GetComponent<TweenPosition>() is { } t) t.Enabled = false;
+            h.LocalPosition = target;
+            return;
+        }
+        var tw = TweenPosition.Begin(h, 0.1f, target);
+        tw.Method = TweenMethod.EaseOut;
     }
 
-    public void Select(UILabel lbl, bool instant)
+    public void Select(TextMesh lbl, bool instant)
     {
         Highlight(lbl, instant);
         selection = lbl.Node.GetComponent<UIEventListener>()?.Parameter as string;

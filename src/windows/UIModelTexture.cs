@@ -26,6 +26,7 @@ public sealed class UIModelTexture
     {
         id = CreateId();
         texture = RenderTexturePool.Get(Size, Size, 16);
+        texture.Format = RenderTextureFormat.ARGB32;
         model = go;
         var list = new List<Renderer>();
         foreach (var n in go.SelfAndDescendants())
@@ -55,12 +56,21 @@ public sealed class UIModelTexture
         view.FarClipPlane = cam.FarClipPlane;
         view.Depth = cam.Depth;
         view.CullingMask = layer >= 0 ? 1 << layer : 0;
-        view.CullingFilter = r => members.Contains(r) || (layer >= 0 && r.Node.Layer == layer);
+        // The model's objects go to the render layer for this render and back to their own layers after
+        // it; the pass itself is drawn later in the frame, so the camera keeps who was on the layer now.
+        if (layer >= 0)
+            foreach (var r in renderers) r.Node.Layer = layer;
+        var seen = layer >= 0 ? new HashSet<Renderer>(renderers.Where(r => r.Node.Layer == layer), ReferenceEqualityComparer.Instance) : members;
+        view.CullingFilter = r => seen.Contains(r) || (layer >= 0 && r.Node.Layer == layer);
         view.TargetTexture = texture;
         view.ClearFlags = CameraClearFlags.SolidColor;
         view.BackgroundColor = Color.Clear;
         view.Render();
+        for (var n = 0; n < renderers.Length; n++) renderers[n].Node.Layer = layerCache[n];
     }
+
+    /// <summary>Whether the last render request drew <paramref name="r"/>.</summary>
+    public bool Drew(Renderer r) => view?.CullingFilter is { } f && f(r);
 
     public void Dispose()
     {

@@ -1,5 +1,8 @@
 namespace Pawbright.Engine;
 
+/// <summary>Colour layout of a render texture's pixels.</summary>
+public enum RenderTextureFormat { ARGB32, RGB565, ARGBHalf, Depth }
+
 /// <summary>
 /// A texture cameras can draw into and materials can show. The backend allocates it on first use and
 /// answers <see cref="ReadPixels"/>; headless there is nothing to read.
@@ -22,6 +25,8 @@ public sealed class RenderTexture : Texture
     public override int Height => _height;
     /// <summary>Depth buffer bits (0, 16 or 24).</summary>
     public int Depth { get; }
+    /// <summary>Colour layout; the desktop backend draws every target as 8 bits a channel with alpha.</summary>
+    public RenderTextureFormat Format { get; set; } = RenderTextureFormat.ARGB32;
     public bool IsCreated { get; private set; }
     /// <summary>Frame count of the last time a camera drew into it (-1 before the first).</summary>
     public int LastRenderedFrame { get; internal set; } = -1;

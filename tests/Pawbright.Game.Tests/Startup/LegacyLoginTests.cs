@@ -1,4 +1,7 @@
+using Pawbright.ConfigData;
 using Pawbright.Engine;
+using Pawbright.Engine.Gui;
+using Pawbright.Home;
 using Pawbright.Startup;
 
 namespace Pawbright.Game.Tests.Startup;
@@ -61,5 +64,35 @@ public sealed class LegacyLoginTests : IDisposable
 
         screen.UnactStepTip(LoginStep.Reg);
         Assert.False(screen.rightTipShown);
+    }
+
+    [Fact]
+    public void The_reward_lays_one_icon_and_cut_name_per_gain_in_front_of_its_background_and_plays_the_stars()
+    {
+        ItemMgr.i.items["40800001"] = new StdItem { sId = "40800001", name = "狗粮礼包(大)", iconScale = 0.5f };
+        try
+        {
+            var screen = new Node("LoginUi").AddComponent<LoginUi>();
+            host.Step();
+            screen.RegOk("1024", ["70100001", "40800001", ""], "100");
+            Assert.Equal(LoginStep.Gain, screen.step);
+            Assert.Equal(("1024", LocalLang.LoginUi.rwd.Replace("{0}", "100")), (screen.num.text, screen.reward.text));
+            Assert.Equal(2, screen.items.Count);
+            // Icons stand 208 above the canvas bottom, 200 apart; a half-size icon keeps its cell's centre.
+            Assert.Equal(new Rect(205, 640 - 208 - 128, 128, 128), screen.items[0].rect);
+            Assert.Equal(new Rect(405 + 32, 640 - 208 - 128 + 32, 64, 64), screen.items[1].rect);
+            Assert.Equal(("70100001", "狗粮礼包"), (screen.itemTxs[0].text, screen.itemTxs[1].text));
+            Assert.Equal(266 + 206, screen.itemTxs[1].rect.Center.X);
+            Assert.All(screen.items.Concat(screen.itemTxs), e => Assert.Equal(screen.bgGain.depth + 0.1f, e.depth));
+            Assert.Equal(new System.Numerics.Vector2(50, 50), ItemManager.starPos);
+
+            host.Step();
+            var drawn = host.GetSystem<GuiSystem>()!.Records.Where(r => r.Owner == screen).Select(r => r.Text).ToList();
+            Assert.Contains("狗粮礼包", drawn);
+            Assert.Contains("1024", drawn);
+            // Only the reward step is drawn: not the old player's close button.
+            Assert.DoesNotContain(host.GetSystem<GuiSystem>()!.Records, r => r.Owner == screen && r.Name == "btnClose");
+        }
+        finally { ItemMgr.LogoutGC(); }
     }
 }

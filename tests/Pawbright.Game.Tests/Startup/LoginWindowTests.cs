@@ -91,4 +91,21 @@ public sealed class LoginWindowTests : WindowTestBase
         Assert.Equal(withCard ? string.Format(LocalLang.RRBIND_PLATE, 1024) : "", ui.lblTitle!.Text);
         Assert.Equal(LocalLang.RRBIND_EMAIL, ui.lblEmail!.Text);
     }
+
+    [Fact]
+    public void Enter_in_the_account_goes_to_the_password_and_Enter_there_runs_the_login_checks()
+    {
+        var ui = Open(LoginStep.Login);
+        Assert.False(Shown(ui.uittLogin?.Node));
+        Assert.NotNull(ui.ttLogins[1]);
+        ui.inputUserName!.Selected = true;
+        ui.inputUserName.Submit();
+        Assert.True(ui.inputPassword!.IsSelected);
+
+        TipDlg.msgList.Clear();
+        ui.inputPassword.Submit();
+        var alert = Assert.Single(TipDlg.msgList);
+        Assert.Equal(LocalLang.WeiBo.NAME_PSW_CANT_NULL, alert.content);
+        TipDlg.msgList.Clear();
+    }
 }

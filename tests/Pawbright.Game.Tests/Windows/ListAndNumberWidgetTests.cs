@@ -68,7 +68,7 @@ public sealed class ListAndNumberWidgetTests : WindowTestBase
         var node = new Node("list", parent.Node.FindChild("LayerMiddle"));
         node.AddComponent(new UITexture { Width = 160, Height = 30 });
         var shown = new Node("shown", node).AddComponent(new TextMesh());
-        var list = node.AddComponent(new QhPopuList { font = FontLibrary.Default, textMesh = shown });
+        var list = node.AddComponent(new QhPopuList { font = FontLibrary.Default, textMesh = shown, highlightSprite = "highlight" });
         list.items.AddRange(items);
         return list;
     }
@@ -121,6 +121,45 @@ public sealed class ListAndNumberWidgetTests : WindowTestBase
 
         list.OnKey(Key.Escape);
         Assert.False(list.isOpen);
+    }
+
+    [Fact]
+    public void The_open_list_has_its_background_meshes_and_entry_boxes_and_takes_the_arrows_from_key_navigation()
+    {
+        var list = List("金币", "骨头", "绑定骨头");
+        var nav = list.Node.AddComponent<UIKeyNavigation>();
+        var bg = new Texture2D(4, 4, null, "popup bg");
+        list.bgMaterial = new Material(name: "bg") { MainTexture = bg, Color = new Color(1, 0.9f, 0.8f, 1) };
+        list.gridWidth = 150;
+        list.gridHeight = 31;
+        host.Step();
+        Assert.True(nav.Enabled);
+        Assert.False(list.handleEvents);
+
+        list.OnClick();
+        Assert.False(nav.Enabled);
+        Assert.True(list.handleEvents);
+        var drop = list.mChild!;
+        Assert.Equal((QhPopuList.DropDownName, list.Node.Parent), (drop.Name, drop.Parent));
+        // The 160 x 30 widget is centred on its node: its lower left corner.
+        Assert.Equal(new Vector3(-80, 15, 0), drop.LocalPosition);
+        var meshes = drop.FindChild(QhPopuList.MeshesName)!;
+        Assert.Equal(new Vector3(20, 15, 0), meshes.LocalPosition);
+        Assert.Equal(3, meshes.Children.Count);
+        Assert.Same(bg, list.mBackground!.MainTexture);
+        Assert.Equal((new Vector2(150, 3 * 31 + 15), -5f), (list.mBackground.Size, list.mBackground.Node.LocalPosition.Z));
+        var box = list.mTxtMeshList[0].Node.GetComponent<UICollider>()!;
+        Assert.Equal((new Vector2(150, 31), new Vector2(75, 15)), (box.Size, box.Center));
+        Assert.All(list.mTxtMeshList, l => Assert.Equal((TextAnchor.UpperLeft, 15f), (l.Anchor, l.CharacterSize)));
+        Assert.NotNull(list.mHighlight);
+
+        list.OnSelect(false);
+        host.Step();
+        Assert.True(drop.IsDestroyed);
+        Assert.False(list.isOpen);
+        Assert.True(nav.Enabled);
+        Assert.Null(list.mBackground);
+        Assert.Null(list.mHighlight);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class ModelViewTests : WindowTestBase
         host.Step();
         Assert.Equal(["a body"], Drawn(a).Select(n => n.Name));
         Assert.Equal(["b body"], Drawn(b).Select(n => n.Name));
-        Assert.Equal(512, a.texture!.Width);
+        Assert.Equal((512, 16, RenderTextureFormat.ARGB32), (a.texture!.Width, a.texture.Depth, a.texture.Format));
 
         var bTexture = b.texture;
         rig.ReleaseTexture(b);

@@ -1,0 +1,10 @@
+namespace Pawbright.Platform;
+
+// The store's start-up logo of the older loading screen; no build here shows one.
+public static partial class SwithPlat
+{
+    /// <summary>Set while the store asks for its logo to be shown before the loading picture.</summary>
+    public static bool isPlatLogo;
+
+    public static Texture2D? GetPlatLogo() => null;
+}
