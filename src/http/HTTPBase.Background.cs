@@ -137,6 +137,8 @@ public partial class HTTPBase
                     UseCookies = false,
                     UseProxy = p is not null,
                     Proxy = p,
+                    // A redirect would carry the cookie and the form to an address nobody checked.
+                    AllowAutoRedirect = false,
                     AutomaticDecompression = DecompressionMethods.None,
                 })
                 { Timeout = Timeout.InfiniteTimeSpan };

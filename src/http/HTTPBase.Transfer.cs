@@ -247,12 +247,13 @@ public partial class HTTPBase
             using var msg = BackgroundGet(url, w.CookieHeader);
             using var resp = w.Client.Send(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             cookies = ReadCookies(url, resp);
-            if (resp.StatusCode == HttpStatusCode.OK)
-            {
-                using var stream = resp.Content.ReadAsStream(cts.Token);
-                var body = ReadBody(stream, 1024);
-                if (fileName.Length > 0 && !SaveFile(fileName, body)) throw new IOException("cannot save " + Path.GetFileName(fileName));
-            }
+            // Only a whole 200 reply within the cap is a download; anything else keeps nothing.
+            if (resp.StatusCode != HttpStatusCode.OK) throw new HttpRequestException("HTTP status " + (int)resp.StatusCode);
+            var cap = DownloadLimits.For(url);
+            if (resp.Content.Headers.ContentLength > cap) throw new InvalidDataException("reply body too large");
+            using var stream = resp.Content.ReadAsStream(cts.Token);
+            var body = ReadBody(stream, 1024, cap);
+            if (fileName.Length > 0 && !SaveFile(fileName, body)) throw new IOException("cannot save " + Path.GetFileName(fileName));
             state = DownState.DOWN_SUCCESS;
         }
         catch (Exception e)
@@ -317,8 +318,10 @@ public partial class HTTPBase
             using var msg = BackgroundGet(url, w.CookieHeader);
             using var resp = w.Client.Send(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             cookies = ReadCookies(url, resp);
+            var cap = DownloadLimits.For(url);
+            if (resp.Content.Headers.ContentLength > cap) throw new InvalidDataException("reply body too large");
             using var stream = resp.Content.ReadAsStream(cts.Token);
-            text = Encoding.GetEncoding(encode).GetString(ReadBody(stream, 4096));
+            text = Encoding.GetEncoding(encode).GetString(ReadBody(stream, 4096, cap));
             status = (int)resp.StatusCode;
         }
         catch (Exception e)
@@ -335,14 +338,14 @@ public partial class HTTPBase
         return text;
     }
 
-    static byte[] ReadBody(Stream stream, int block)
+    static byte[] ReadBody(Stream stream, int block, long max = HttpExchange.MaxBodyBytes)
     {
         using var ms = new MemoryStream();
         var buf = new byte[block];
         int n;
         while ((n = stream.Read(buf, 0, buf.Length)) > 0)
         {
-            if (ms.Length + n > HttpExchange.MaxBodyBytes) throw new InvalidDataException("reply body too large");
+            if (ms.Length + n > max) throw new InvalidDataException("reply body too large");
             ms.Write(buf, 0, n);
         }
         return ms.ToArray();
@@ -410,5 +413,6 @@ public partial class HTTPBase
         while (transferHandover.TryDequeue(out _)) { }
         pendingTransfers = 0;
         getFactory = HttpExchange.Get;
+        DownloadLimits.ResetForTests();
     }
 }

@@ -18,30 +18,61 @@ public partial class HTTPClientManager
             case "b":
             case "g":
                 return;
+            // A failed login or user-data load is one try of the request's own limit, never a fresh start.
             case "l":
                 if (!string.IsNullOrEmpty(DataFactory.MyUserId)) return;
                 if (timeoutCnt >= Native.checkNetCnt * 2) timeoutCnt = 0;
-                json.JustAdd("trycnt", 0);
-                AddSend(json);
+                SendAgain(json);
                 return;
             case "ud":
                 if (timeoutCnt >= Native.checkNetCnt) timeoutCnt = 0;
-                json.JustAdd("trycnt", 0);
-                AddSend(json);
+                SendAgain(json);
                 return;
         }
         if (timeoutCnt < Native.checkNetCnt)
         {
-            AddSend(json);
+            SendAgain(json);
             return;
         }
         if (CSrvMng.ParseResp(json, false, true)) return;
         timeoutCnt = 0;
         if (!CSrvMng.NeedNet(json)) return;
         if (!Global.IsEnterGame)
-            AddSend(json);
+            SendAgain(json);
         else if (Constants.userCache)
             NoticeUi.iNote(MsgManager.GetMsgContent("10170", null));
+    }
+
+    /// <summary>
+    /// Queues a failed request again. Before the game is entered, one that used up its tries is parked and
+    /// the network error dialog offers to start it again, as the handshake's does; quitting is the other choice.
+    /// </summary>
+    public void SendAgain(JSONObject json)
+    {
+        if (AddSend(json) || Global.IsEnterGame || !OutOfTries(json)) return;
+        spent.Add(json);
+        if (spent.Count > 1) return;
+        GameLog.Warning("[HTTPClientManager.SendAgain] start-up request out of tries " + json.Describe());
+        MsgConfirmUI.Alert(true, _ => RetrySpent(), Tool.Quit, "10500");
+    }
+
+    readonly List<JSONObject> spent = [];
+
+    /// <summary>Requests parked after their last try, waiting for the dialog's retry.</summary>
+    public int SpentCount => spent.Count;
+
+    static bool OutOfTries(JSONObject json) => json.GetSend<int>("trycnt") > MaxTriesBeforeGame;
+
+    void RetrySpent()
+    {
+        var again = spent.ToArray();
+        spent.Clear();
+        timeoutCnt = 0;
+        foreach (var json in again)
+        {
+            json.JustAdd("trycnt", 0);
+            AddSend(json);
+        }
     }
 
     /// <summary>Parses a reply into its request, applies the central result codes and runs the module's handler; false only when the text is not JSON.</summary>

@@ -182,7 +182,7 @@ public partial class HTTPClientManager
         if (ParseResp(text, json, true) || Global.IsEnterGame)
             data.GC();
         else
-            AddSend(json);
+            SendAgain(json);
     }
 
     public bool CheckCookie()

@@ -7,6 +7,8 @@ namespace Pawbright.Http;
 /// The stand-in for the engine's HTTP client: the exchange runs on the thread pool and the main thread
 /// polls it. It never decompresses on its own, so the body arrives as the server sent it. Posts run until
 /// the stall watch gives up on them; GETs carry their own time-out and count only status 200.
+/// Redirects are never followed by the transport: a request that carries the session cookie fails on one,
+/// and a GET without it follows a few, each to an http or https address that it reaches without a cookie.
 /// </summary>
 public sealed class HttpExchange : IHttpExchange
 {
@@ -15,6 +17,7 @@ public sealed class HttpExchange : IHttpExchange
         UseCookies = false,
         AutomaticDecompression = DecompressionMethods.None,
         UseProxy = false,
+        AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
     {
@@ -24,8 +27,13 @@ public sealed class HttpExchange : IHttpExchange
     /// <summary>Longest reply body read; a larger one fails the exchange.</summary>
     public const int MaxBodyBytes = 32 * 1024 * 1024;
 
+    /// <summary>Redirects a cookieless GET may follow.</summary>
+    public const int MaxRedirects = 5;
+
     readonly CancellationTokenSource cts;
     readonly bool isGet;
+    readonly long maxBytes;
+    readonly List<string> reached = [];
     volatile bool done;
     long received;
     long expected = -1;
@@ -34,9 +42,10 @@ public sealed class HttpExchange : IHttpExchange
     int code;
     HttpResponseHeaders? headers;
 
-    HttpExchange(bool isGet, int? timeoutMs)
+    HttpExchange(bool isGet, int? timeoutMs, long maxBytes)
     {
         this.isGet = isGet;
+        this.maxBytes = maxBytes;
         cts = timeoutMs is int ms ? new CancellationTokenSource(ms) : new CancellationTokenSource();
     }
 
@@ -44,6 +53,9 @@ public sealed class HttpExchange : IHttpExchange
     public string? error => done ? err : null;
     public int responseCode => done ? code : 0;
     public byte[] bytes => done ? body : [];
+
+    /// <summary>Every address the exchange sent to, in order; read once done.</summary>
+    public IReadOnlyList<string> Reached => done ? reached : [];
 
     public float downloadProgress
     {
@@ -65,7 +77,7 @@ public sealed class HttpExchange : IHttpExchange
 
     public static IHttpExchange Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string> headers)
     {
-        var x = new HttpExchange(false, null);
+        var x = new HttpExchange(false, null, MaxBodyBytes);
         var msg = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
         msg.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
         foreach (var (k, v) in headers)
@@ -77,10 +89,13 @@ public sealed class HttpExchange : IHttpExchange
         return x;
     }
 
-    /// <summary>Starts a GET with the given headers; a cookie header goes only where the caller allowed it.</summary>
+    /// <summary>
+    /// Starts a GET with the given headers, capped at the download limit of its file kind; a cookie header goes
+    /// only where the caller allowed it.
+    /// </summary>
     public static IHttpExchange Get(string url, IReadOnlyDictionary<string, string> headers, int timeoutMs)
     {
-        var x = new HttpExchange(true, timeoutMs);
+        var x = new HttpExchange(true, timeoutMs, DownloadLimits.For(url));
         var msg = new HttpRequestMessage(HttpMethod.Get, url);
         foreach (var (k, v) in headers) msg.Headers.TryAddWithoutValidation(k, v);
         _ = x.RunAsync(msg);
@@ -91,23 +106,51 @@ public sealed class HttpExchange : IHttpExchange
     {
         try
         {
-            using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
-            code = (int)resp.StatusCode;
-            headers = resp.Headers;
-            if (resp.Content.Headers.ContentLength is long len) Interlocked.Exchange(ref expected, len);
-            await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            using var ms = new MemoryStream();
-            var buf = new byte[16 * 1024];
-            int n;
-            while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
+            for (int hop = 0; ; hop++)
             {
-                if (ms.Length + n > MaxBodyBytes) throw new InvalidDataException("reply body too large");
-                ms.Write(buf, 0, n);
-                Interlocked.Add(ref received, n);
+                reached.Add(msg.RequestUri?.ToString() ?? "");
+                using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                code = (int)resp.StatusCode;
+                headers = resp.Headers;
+                if (IsRedirect(code))
+                {
+                    if (NextHop(msg, resp, hop) is not { } next)
+                    {
+                        err = "redirect refused (HTTP " + code + ")";
+                        return;
+                    }
+                    msg.Dispose();
+                    msg = next;
+                    continue;
+                }
+                if (resp.Content.Headers.ContentLength is long len)
+                {
+                    if (len > maxBytes)
+                    {
+                        err = "reply body too large";
+                        return;
+                    }
+                    Interlocked.Exchange(ref expected, len);
+                }
+                await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+                using var ms = new MemoryStream();
+                var buf = new byte[16 * 1024];
+                int n;
+                while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
+                {
+                    if (ms.Length + n > maxBytes)
+                    {
+                        err = "reply body too large";
+                        return;
+                    }
+                    ms.Write(buf, 0, n);
+                    Interlocked.Add(ref received, n);
+                }
+                body = ms.ToArray();
+                if (isGet ? code != 200 : !resp.IsSuccessStatusCode)
+                    err = "HTTP/1.1 " + code + " " + resp.ReasonPhrase;
+                return;
             }
-            body = ms.ToArray();
-            if (isGet ? code != 200 : !resp.IsSuccessStatusCode)
-                err = "HTTP/1.1 " + code + " " + resp.ReasonPhrase;
         }
         catch (Exception e)
         {
@@ -118,6 +161,23 @@ public sealed class HttpExchange : IHttpExchange
             msg.Dispose();
             done = true;
         }
+    }
+
+    static bool IsRedirect(int status) => status is >= 300 and < 400 and not 304;
+
+    /// <summary>
+    /// The request of the next hop, or null: a POST, a request that carries the cookie, one past the hop limit
+    /// or one whose target is no http or https address goes nowhere else.
+    /// </summary>
+    static HttpRequestMessage? NextHop(HttpRequestMessage msg, HttpResponseMessage resp, int hop)
+    {
+        if (msg.Method != HttpMethod.Get || msg.Headers.Contains("Cookie") || hop >= MaxRedirects) return null;
+        if (resp.Headers.Location is not { } loc || msg.RequestUri is not { } from) return null;
+        var to = loc.IsAbsoluteUri ? loc : new Uri(from, loc);
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps) return null;
+        var next = new HttpRequestMessage(HttpMethod.Get, to);
+        foreach (var h in msg.Headers) next.Headers.TryAddWithoutValidation(h.Key, h.Value);
+        return next;
     }
 
     public void Dispose()

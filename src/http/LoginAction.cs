@@ -126,11 +126,30 @@ public class LoginAction : AbstractBaseAction
         }
     }
 
+    /// <summary>
+    /// Whether the reply's session fields can make a session: a "cookie" or "login_rand" it carries and, with
+    /// cookie values in use, the user id must be non-empty text (null or an array reads as none).
+    /// </summary>
+    public static bool HasSessionCookie(JSONObject jo)
+    {
+        if (jo.RecdHasKey("cookie") && string.IsNullOrEmpty(jo.GetRecd<string>("cookie"))) return false;
+        if (jo.RecdHasKey("login_rand") && string.IsNullOrEmpty(jo.GetRecd<string>("login_rand"))) return false;
+        if (ProtocolConstants.CookieConst.USE_COOKIE && string.IsNullOrEmpty(jo.GetRecd<string>("ui"))) return false;
+        return true;
+    }
+
     void LoginSucceeded(JSONObject jo)
     {
+        // A login that leaves no session cookie would only fail later, request by request.
+        if (!HasSessionCookie(jo))
+        {
+            GameLog.Warning("[LoginAction.DoLogin] login reply without a usable session cookie; login failed");
+            Native.LoginErr(LocalLang.LoginAct.loginErr);
+            return;
+        }
         if (jo.RecdHasKey("cookie"))
         {
-            var cookie = jo.GetRecd<string>("cookie") ?? "";
+            var cookie = jo.GetRecd<string>("cookie")!;
             HTTPBase.SetCookie(cookie);
             IPlatform.IPlat.SetCookie(cookie);
             GameLog.Log("[LoginAction.DoLogin] session cookie received");

@@ -4,7 +4,9 @@ namespace Pawbright.Startup;
 /// The loader's engine side on the game's one download queue: the list through its picture record
 /// (three attempts, kept at the data folder + its path), every listed file through its versioned record
 /// (the copy "address_ver" when kept, else one download). The root's per-frame pump moves both on, and
-/// every file lands only at a path whose canonical form stays inside the data folder.
+/// every file lands only at a path whose canonical form stays inside the data folder. A listed file stays
+/// kept only once its reader accepted it: one refused is deleted, fetched again at the next start, and the
+/// packaged copy serves meanwhile.
 /// </summary>
 public sealed class LoadHost : ILoadHost
 {
@@ -41,19 +43,45 @@ public sealed class LoadHost : ILoadHost
             var err = d.error ?? d.request?.error;
             if (err is { Length: > 0 }) done(err);
             else if (d.request is not { bytes.Length: > 0 } r) done("empty file " + address);
-            else done(Keep(leaf, r.bytes));
+            else if (Keep(leaf, r.bytes) is { } refused)
+            {
+                Discard(img);
+                done(refused);
+            }
+            else done(null);
         });
         GameUtils.GetFileOrDown(img, null, leaf);
     }
 
-    /// <summary>Makes the stored object of a fetched file; the answer is an error text or null.</summary>
+    /// <summary>Deletes the kept copy of a file its reader refused.</summary>
+    static void Discard(ImgData img)
+    {
+        if (GameUtils.SafeDataPath(img.GetImgNativePath()) is not { } path) return;
+        try
+        {
+            File.Delete(path);
+            GameLog.Warning("[LoadHost.Fetch] refused file deleted: " + img.HeadUrl + "_" + img.ImgVer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning("[LoadHost.Fetch] " + e.Message);
+        }
+    }
+
+    /// <summary>Makes the stored object of a fetched file; the answer is an error text (nothing stored) or null.</summary>
     public static string? Keep(ResInfo leaf, byte[] bytes)
     {
         var key = LoadMgr.StoreKey(leaf);
         object? obj;
         switch (leaf.type)
         {
-            case "xml" or "txt":
+            case "xml":
+                var xml = CommonUtils.GetString(bytes).TrimStart('\uFEFF');
+                try { XMLFactory.ParseXML(xml); }
+                catch (System.Xml.XmlException e) { return "unreadable table " + key + ": " + e.Message; }
+                obj = xml;
+                break;
+            case "txt":
                 obj = CommonUtils.GetString(bytes).TrimStart('\uFEFF');
                 break;
             case "png" or "jpg":
@@ -63,6 +91,7 @@ public sealed class LoadHost : ILoadHost
                 break;
             case "wav" or "mp3" or "ogg":
                 obj = AudioDecoder.Decode(bytes, "." + leaf.type, key);
+                if (obj is null) return "unreadable sound " + key;
                 break;
             case "assetbundle":
                 // A bundle is kept as model data: its bytes, read by whoever asks; nothing in it is run.
