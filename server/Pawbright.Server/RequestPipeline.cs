@@ -100,6 +100,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         }
         if (s.Delay > TimeSpan.Zero)
             await Task.Delay(s.Delay, http.RequestAborted).ConfigureAwait(false);
+        foreach (var (name, value) in s.Headers) http.Response.Headers[name] = value;
         if (s.RawBody is not null)
         {
             http.Response.StatusCode = s.StatusCode;

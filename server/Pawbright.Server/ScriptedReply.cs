@@ -16,6 +16,9 @@ public sealed class ScriptedReply
 
     public int StatusCode { get; init; } = 200;
 
+    /// <summary>Extra reply headers (a redirect's "Location", a claimed "Content-Length").</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
     public TimeSpan Delay { get; init; }
 
     /// <summary>Never answers; the exchange ends only when the client drops it.</summary>

@@ -55,21 +55,35 @@ public class RequestQueueTests : PipelineState
     }
 
     [Theory]
-    [InlineData("l", false)]
-    [InlineData("ud", false)]
-    [InlineData("ud", true)]
-    public void Login_and_user_data_are_sent_until_they_get_through(string module, bool inGame)
+    [InlineData("l", false, 21)]
+    [InlineData("ud", false, 21)]
+    [InlineData("ud", true, 1)]
+    public void Login_and_user_data_that_keep_failing_stop_at_their_tries_limit(string module, bool inGame, int sends)
     {
         InGame = inGame;
         var handler = Handler(module);
         GameUtils.SendMsg(module, "1");
-        for (int k = 0; k < 40; k++)
-        {
-            Frames(2);
-            Sent[^1].Fail();
-        }
+        FailAll();
+        Assert.Equal(sends, Sent.Count);
+        Assert.Empty(handler.Steps);
+        // Before the game the network error dialog says so; in the game the request is simply given up.
+        Assert.Equal(inGame ? 0 : 1, Alerts.Count(a => a is { Confirm: true, MsgId: "10500" }));
+    }
+
+    [Theory]
+    [InlineData("l")]
+    [InlineData("ud")]
+    public void The_network_dialog_of_a_spent_start_up_request_sends_it_again_until_it_gets_through(string module)
+    {
+        var handler = Handler(module);
+        GameUtils.SendMsg(module, "1");
+        FailAll();
+        Assert.Equal(1, HTTPClientManager.i.SpentCount);
+        Assert.Equal(HTTPClientManager.MaxTriesBeforeGame + 1, Sent.Count);
+        Alerts.Single(a => a.MsgId == "10500").Ok!();
         Frames(2);
-        Assert.Equal(41, Sent.Count);
+        Assert.Equal(0, HTTPClientManager.i.SpentCount);
+        Assert.Equal(HTTPClientManager.MaxTriesBeforeGame + 2, Sent.Count);
         Sent[^1].Reply("{\"rm\":\"0\"}");
         Frames(2);
         Assert.Equal(["process", "success"], handler.Steps);
