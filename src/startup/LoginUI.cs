@@ -251,7 +251,12 @@ public sealed partial class LoginUI : QhBaseUI
     {
         if (instance is not { IsDestroyed: false } w)
         {
-            OpenUI(LoginStep.Login);
+            // The window opens at its login step and shows the error there, once it is built.
+            UIParent.AddUIToLayer<LoginUI>(UILayerDef.TopLayer, false, (ui, p) =>
+            {
+                LoginCallBack(ui, p);
+                (ui as LoginUI)?.OldError(text);
+            }, LoginStep.Login);
             return;
         }
         w.OldError(text);
