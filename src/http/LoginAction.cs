@@ -143,8 +143,10 @@ public class LoginAction : AbstractBaseAction
         // A login that leaves no session cookie would only fail later, request by request.
         if (!HasSessionCookie(jo))
         {
+            // The account itself was not refused, so the saved one stays.
             GameLog.Warning("[LoginAction.DoLogin] login reply without a usable session cookie; login failed");
-            Native.LoginErr(LocalLang.LoginAct.loginErr);
+            TipDlg.i?.AlertMsg(LocalLang.LoginAct.loginErr);
+            LoginUI.OpenUI(LoginStep.Entry);
             return;
         }
         if (jo.RecdHasKey("cookie"))

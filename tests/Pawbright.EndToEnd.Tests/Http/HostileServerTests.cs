@@ -247,8 +247,9 @@ public sealed class HostileServerTests
         try
         {
             await using var c = await GameClient.StartAsync(c => c.Server.Script("l", new ScriptedReply { Values = values, WithMoney = false }));
-            c.RunUntil(() => GameClient.Login?.lblOldError?.Text == LocalLang.LoginAct.loginErr, what: "the login window never showed the error");
+            c.RunUntil(() => GameClient.Login?.step == LoginStep.Entry, what: "the login window never opened");
             c.Frames(30);
+            Assert.Equal([LocalLang.LoginAct.loginErr], GameClient.Tips);
             Assert.Empty(c.Received("ud"));
             Assert.False(GameClient.Entered);
             Assert.DoesNotContain(lines, l => l.Contains("session cookie received", StringComparison.Ordinal));
