@@ -251,12 +251,7 @@ public sealed partial class LoginUI : QhBaseUI
     {
         if (instance is not { IsDestroyed: false } w)
         {
-            // The window opens at its login step and shows the error there, once it is built.
-            UIParent.AddUIToLayer<LoginUI>(UILayerDef.TopLayer, false, (ui, p) =>
-            {
-                LoginCallBack(ui, p);
-                (ui as LoginUI)?.OldError(text);
-            }, LoginStep.Login);
+            OpenUI(LoginStep.Login);
             return;
         }
         w.OldError(text);
