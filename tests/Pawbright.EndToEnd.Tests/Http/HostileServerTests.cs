@@ -119,6 +119,32 @@ public sealed class HostileServerTests
     }
 
     [Fact]
+    public async Task The_background_transport_of_the_proxied_mode_follows_no_redirect_either()
+    {
+        using var other = new RawListener(_ => "HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok");
+        using var source = new RawListener(_ => "HTTP/1.1 302 Found\r\nLocation: " + other.Url + "\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+        await using var server = await ReferenceServer.StartAsync();
+        server.Script("zz", new ScriptedReply { StatusCode = 307, Headers = new Dictionary<string, string> { ["Location"] = other.Url } });
+        try
+        {
+            var text = new HTTPBase().PostData(server.BaseUri.ToString(), GameUtils.GetJSONObject("zz", "1"), null);
+            Assert.Contains("307", text, StringComparison.Ordinal);
+            Assert.Single(server.Received, r => r.Module == "zz");
+
+            var data = new DownLoadData();
+            new HTTPBase().DownloadFile(source.Url + "f.png", "", null, data);
+            HTTPBase.PollTransfers();
+            Assert.Contains("302", data.error, StringComparison.Ordinal);
+            Assert.Equal(0, other.Connections);
+        }
+        finally
+        {
+            HTTPBase.LogoutGC();
+            HTTPBase.ResetTransfersForTests();
+        }
+    }
+
+    [Fact]
     public void A_download_past_its_cap_stops_reading_and_fails_whether_or_not_the_size_was_announced()
     {
         var big = new string('x', DownloadLimits.TextMaxBytes + 1);
