@@ -63,6 +63,10 @@ public sealed class ItemTip : QhBaseUI
         {
             grid.Enabled = true;
             grid.Reposition();
+            // Centred on the band for the slots shown.
+            var shown = Math.Max(1, grid.GetChildList().Count);
+            var p = grid.Node.LocalPosition;
+            grid.Node.LocalPosition = p with { X = DesignWidth / 2 - shown * Cell / 2 + (Cell - Icon) / 2 };
         }
     }
 
