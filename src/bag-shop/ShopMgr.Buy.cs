@@ -9,6 +9,7 @@ public partial class ShopMgr : AbstractBaseAction
     public const string ITEM_ID_STORE_CARD = "60204001";
     public const string ITEM_ID_CARD_FRD = "60202001";
     public const string ITEM_ID_CARE_ROBOT = "60202002";
+    const int TARGET_TYPE_BUY = 10, BUY_SHOP_FURNITURE = 20001, BUY_SHOP_DRESS = 20002;
     static readonly string[] ExpCards = ["60203001", "60203002", "60203003"];
 
     /// <summary>Buys the offer with the id; nothing is sent when the player cannot pay the price as paid.</summary>
@@ -24,6 +25,16 @@ public partial class ShopMgr : AbstractBaseAction
             if (SwithPlat.IsAmazon && !SwithPlat.canBuy)
             {
                 TipDlg.i?.AlertMsg(MsgManager.GetMsgContent("10267", null));
+                return;
+            }
+            if (Global.i is { ignoreOnline: false } && SwithPlat.GetNowLang() == "cn" && BaseData.IsIphonePayClose)
+            {
+                TipDlg.AlertContent("为配合有关部门审查，暂时关闭购买骨头功能，待审查结束之后打开，可关注【青禾互娱】微信公众号关注最新进展。", null, null);
+                return;
+            }
+            if ((UrlMgr.server ?? "").Contains("baidu", StringComparison.Ordinal))
+            {
+                TipDlg.AlertContent("受多酷游戏平台停运影响,暂时关闭所有充值！", null, null);
                 return;
             }
             Native.BuyItem("BuyReceiveMsg", offer, null);
@@ -113,6 +124,18 @@ public partial class ShopMgr : AbstractBaseAction
             var bag = new BagItem { sId = offer.sId, idx = json.GetRecd<string>("idx") ?? "" };
             Global.ImproveItem(bag);
             BagMgr.i.AddItem(bag);
+        }
+        TaskManager.TaskExecute(TARGET_TYPE_BUY, 1);
+        var achieve = DataFactory.GetData<AchieveData>(DataFactory.myUserId);
+        if (offer.type == TYPE_PAINT)
+        {
+            if (achieve is not null) achieve.BuyPaint++;
+            PermitMgr.TeskPermitExecute(BUY_SHOP_FURNITURE, 1);
+        }
+        else if (offer.type == TYPE_CLOTHES)
+        {
+            if (achieve is not null) achieve.BuyClothes++;
+            PermitMgr.TeskPermitExecute(BUY_SHOP_DRESS, 1);
         }
         if (json.GetRecd<Dictionary<string, object?>>("md") is { } md)
         {
