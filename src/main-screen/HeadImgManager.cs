@@ -115,6 +115,10 @@ public partial class HeadImgManager
         {
             case FROM_USER_DATA:
                 MainUI.instance?.UpdateHead();
+                var visiting = DataFactory.visitUserId.Length > 0 && DataFactory.visitUserId != DataFactory.myUserId;
+                if ((uId == DataFactory.myUserId && !visiting || visiting && uId == DataFactory.visitUserId)
+                    && UserUI.instance is { IsDestroyed: false } card && DataFactory.GetData<UserData>(uId) is { } user)
+                    card.UpdateUI(user);
                 break;
             case FROM_ITEM_BASE:
             case FROM_CLOTHES:
