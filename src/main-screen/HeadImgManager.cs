@@ -128,6 +128,26 @@ public partial class HeadImgManager
         }
     }
 
+    /// <summary>An item's model: at once when packaged or cached, else fetched once through the downloader's checked paths.</summary>
+    public static void LoadModel(string itemId, BtnClickCall? nCall, object? paramVals) =>
+        GameUtils.GetItemModel(itemId, nCall, LoadModelEnd, paramVals);
+
+    /// <summary>
+    /// A model download ended. Downloaded files are never run or decoded as foreign bundles; until the
+    /// game's own model format has a reader, a fetched model is logged and the item keeps its stand-in.
+    /// </summary>
+    public static void LoadModelEnd(IHttpExchange? res, object? paramVals)
+    {
+        if (res?.error is { } err)
+        {
+            GameLog.Warning("[HeadImgManager.LoadModelEnd] error: " + err);
+            return;
+        }
+        if (res?.bytes is not { Length: > 0 }) return;
+        var item = paramVals is object?[] { Length: > 0 } arr ? arr[0] as BagItem : paramVals as BagItem;
+        GameLog.Log("[HeadImgManager.LoadModelEnd] item: " + (item?.key ?? "") + " (" + res.bytes.Length + " bytes, not decoded)");
+    }
+
     /// <summary>The objects waiting for the picture of a key from a source.</summary>
     public static IReadOnlyList<object?> Waiting(int from, string key) =>
         paramArr.TryGetValue(from, out var byKey) && byKey.TryGetValue(key, out var l) ? l : [];
