@@ -3,6 +3,7 @@ using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Server.Modules;
+using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Game;
 
@@ -141,5 +142,20 @@ public sealed class ShopBuyTests
         DataFactory.visitUserId = "";
         c.Settle();
         Assert.Empty(MoneyManager.settleRows);
+    }
+
+    [Fact]
+    public async Task After_a_logout_the_next_start_up_lists_the_catalogue_once()
+    {
+        var (c, _) = await Enter();
+        await using var __ = c;
+        Assert.Equal(3, ShopMgr.i[ShopMgr.DRESS, 1].Count);
+        var old = GameClient.Root;
+        old.Logout(false);
+        LoadMgr.handed.Clear();
+        c.RunUntil(() => Global.i != old && LoadMgr.handed.Any(h => h.owner == "ShopMgr.xml"), what: "the loader never handed out the shop again");
+
+        Assert.Equal(3, ShopMgr.i[ShopMgr.DRESS, 1].Count);
+        Assert.NotNull(ShopMgr.i[Food]);
     }
 }
