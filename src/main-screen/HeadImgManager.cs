@@ -122,8 +122,9 @@ public partial class HeadImgManager
                 break;
             case FROM_ITEM_BASE:
             case FROM_CLOTHES:
-                // The waiters of this key only; the scene items and dressing read the cached picture when they redraw.
-                if (paramArr.TryGetValue(from, out var byKey)) byKey.Remove(uId);
+                // The waiters of this key only: another picture of the same source reaches its own waiters.
+                if (paramArr.TryGetValue(from, out var byKey) && byKey.Remove(uId, out var waiters) && from == FROM_ITEM_BASE)
+                    foreach (var w in waiters) (w as ItemBase)?.ResetTexture(tt);
                 break;
         }
     }

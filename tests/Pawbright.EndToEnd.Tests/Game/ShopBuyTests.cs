@@ -142,6 +142,13 @@ public sealed class ShopBuyTests
         DataFactory.visitUserId = "";
         c.Settle();
         Assert.Empty(MoneyManager.settleRows);
+
+        // A user id outside the grammar is refused and applies nothing.
+        DataFactory.visitUserId = "1 OR 1=1";
+        SettleMgr.ReqSettleTime("1 OR 1=1");
+        c.Settle();
+        Assert.Empty(MoneyManager.settleRows);
+        DataFactory.visitUserId = "";
     }
 
     [Fact]
