@@ -165,4 +165,38 @@ public sealed class ShopBuyTests
         Assert.Equal(3, ShopMgr.i[ShopMgr.DRESS, 1].Count);
         Assert.NotNull(ShopMgr.i[Food]);
     }
+
+    [Fact]
+    public async Task Bones_to_coins_a_house_and_a_card_take_the_servers_price_and_stay_out_of_the_bag()
+    {
+        var c = await GameClient.StartAsync(c =>
+        {
+            var id = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
+            c.Server.Accounts.SetMoney(id, 3000, 40, 0);
+        });
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        var uid = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
+        var me = DataFactory.MyUserData!;
+
+        ShopMgr.i.BuyItem("601FF001");
+        c.Settle();
+        Assert.Equal((4000, 30), (me.gameMoney, me.rmbMoney));
+        ShopMgr.i.BuyItem("70100001");
+        c.Settle();
+        Assert.Equal((2000, 1), (me.gameMoney, me.roomType));
+        ShopMgr.i.BuyItem("60202001");
+        c.Settle();
+        Assert.Equal(20, me.rmbMoney);
+        Assert.NotEqual("", me.cardFrdExpire);
+        Assert.Empty(ShopModule.Bought(c.Server.Db, uid));
+        var p = c.Server.Accounts.GetPlayer(uid)!;
+        Assert.Equal((2000L, 20L), (p.Gm, p.Rmb));
+        // A store pack never reaches the game server.
+        c.Server.ClearReceived();
+        ShopMgr.i.BuyItem("601F0001");
+        c.Settle();
+        Assert.Empty(c.Received("s"));
+    }
 }
