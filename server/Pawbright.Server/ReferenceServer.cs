@@ -43,6 +43,9 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     public PlayerStore Store { get; }
 
+    /// <summary>The server's database, for tests that read its rows.</summary>
+    internal GameDb Db => _db;
+
     public Accounts Accounts { get; }
 
     /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>

@@ -2,17 +2,28 @@ using static Pawbright.ConfigData.ItemConstants;
 
 namespace Pawbright.BagShop;
 
-// Which offers are paid with real money rather than with the player's currencies.
+// Bone packs: which are bought through the store, which turn bones into coins.
 public partial class PayAction
 {
     const int BoneTopUpMark = 0x601FF;
 
-    /// <summary>A bone-category item bought through the store: not a bone card, not a pet bone, not the top-up mark.</summary>
-    public static bool IsPayItem(BaseItem item)
+    static int IdOf(BaseItem item) => ItemIds.TryParse(item.sId, out var parsed) ? parsed : item.nId;
+
+    /// <summary>A bone pack: bone category, neither a card nor a pet.</summary>
+    public static bool IsBone(BaseItem item)
     {
-        var id = ItemIds.TryParse(item.sId, out var parsed) ? parsed : item.nId;
+        var id = IdOf(item);
         if ((id & TYPE_MASK) != TYPE_BONE) return false;
         var sub = id & SUB_MASK;
-        return sub != BONE_CARD && sub != BONE_PET && ((id >> 12) & 0x7FFFF) != BoneTopUpMark;
+        return sub != BONE_CARD && sub != BONE_PET;
     }
+
+    /// <summary>The bone pack that turns bones into coins.</summary>
+    public static bool IsBoneToMoney(BaseItem item) => IsBone(item) && ((IdOf(item) >> 12) & 0x7FFFF) == BoneTopUpMark;
+
+    /// <summary>A bone pack bought through the store: not a card, not a pet, not bones to coins.</summary>
+    public static bool IsPayItem(BaseItem item) => IsBone(item) && ((IdOf(item) >> 12) & 0x7FFFF) != BoneTopUpMark;
+
+    /// <summary>Asks for fresh balances and VIP state after a store purchase.</summary>
+    public static void PayOK(object? param) => GameUtils.SendMsg("am", "1");
 }

@@ -28,6 +28,8 @@ public partial class GameUtils
         preCheck = float.NegativeInfinity;
         downEnd = true;
         syncCnt = 3;
+        // The picture cache lives for the process; a fresh test process starts without it.
+        HeadImgManager.ClearForTests();
     }
 
     /// <summary>

@@ -31,6 +31,7 @@ public class ActionMap
     [
         ("l", typeof(LoginAction)), ("ud", typeof(UserDataAction)), ("up", typeof(UserPropAction)),
         ("e", typeof(ExpAction)), ("qq", typeof(QQAction)), ("pr", typeof(PollerAction)), ("cache", typeof(CacheAction)),
+        ("st", typeof(Pawbright.BagShop.SettleAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -11,7 +11,7 @@ public static class BeanFactory
     /// </summary>
     public static readonly Dictionary<string, Func<BaseAction>> Managers = new(StringComparer.Ordinal)
     {
-        ["s"] = () => new ModuleAction(),
+        ["s"] = () => ShopMgr.i,
         ["b"] = () => new ModuleAction(),
         ["u"] = () => new ModuleAction(),
         ["sp"] = () => new ModuleAction(),

@@ -18,6 +18,8 @@ public static class ModuleTable
             new TextCheckModule(),
             new CacheModule(),
             new PhotoUploadModule(),
+            new ShopModule(),
+            new SettleModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

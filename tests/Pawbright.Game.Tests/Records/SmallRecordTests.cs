@@ -36,7 +36,7 @@ public sealed class SmallRecordTests : RecordState
     [Fact]
     public void A_resident_entry_reads_leniently()
     {
-        HeadImgManager.LogoutGC();
+        HeadImgManager.ClearForTests();
         var u = new User(new Dictionary<string, object?>
         {
             ["p_n"] = "3",
@@ -68,7 +68,7 @@ public sealed class SmallRecordTests : RecordState
         Assert.False(u.isFrameExpire);
         var head = HeadImgManager.GetImgData("77");
         Assert.Equal(("77", "head/77.png", 2), (head.key, head.HeadUrl, head.ImgVer));
-        HeadImgManager.LogoutGC();
+        HeadImgManager.ClearForTests();
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public abstract class SessionState : PipelineState
         Poller.ResetForTests();
         GameUtils.ResetDownloadsForTests();
         HTTPBase.ResetTransfersForTests();
-        HeadImgManager.LogoutGC();
+        HeadImgManager.ClearForTests();
         LoginAction.LogoutGC();
         Checker.LogoutGC();
         TaskManager.isGuide = false;

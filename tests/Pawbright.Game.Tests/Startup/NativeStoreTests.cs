@@ -19,7 +19,7 @@ public sealed class NativeStoreTests : IDisposable
         Bridge.IsAvailable = true;
         Native.LogoutGC();
         TipDlg.ResetForTests();
-        HeadImgManager.LogoutGC();
+        HeadImgManager.ClearForTests();
         Native.rwPath = data;
         HTTPBase.exchangeFactory = (url, body, type, headers) =>
         {
@@ -34,7 +34,7 @@ public sealed class NativeStoreTests : IDisposable
         Native.myPlat = MyPlat.ANDROID;
         Native.LogoutGC();
         TipDlg.ResetForTests();
-        HeadImgManager.LogoutGC();
+        HeadImgManager.ClearForTests();
         HTTPBase.ResetTransfersForTests();
         HTTPBase.exchangeFactory = HttpExchange.Post;
         host.Dispose();

@@ -1,0 +1,117 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pawbright.Server.Modules;
+
+/// <summary>
+/// "s" "1" buys an item, "4" a pet: the offer must be on sale and not a store pack, the player's level and VIP
+/// must reach it, the price is the server's own and the balance must cover it. Coin counts a client sends
+/// ("gm", "item_name_dog", "sgm") are never read.
+/// </summary>
+public sealed class ShopModule : IModuleHandler
+{
+    public string Key => "s";
+
+    const string PetSub = "603";
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        if (ctx.UserId is not long uid || ctx.Store is null) return Refuse("1");
+        if (ctx.Cmd is not ("1" or "4")) return Refuse("1");
+        var id = ctx.Field("i");
+        if (!ShopTables.IsId(id)) return Refuse("2");
+        var offer = ShopTables.For(ctx.Store)[id];
+        if (offer is null || !offer.IsSale || offer.ActType == 1) return Refuse("3");
+        var n = ShopTables.Hex(offer.Id);
+        var isPet = offer.Id.StartsWith(PetSub, StringComparison.Ordinal);
+        if (isPet != (ctx.Cmd == "4")) return Refuse("2");
+        if (IsStorePack(n) || offer.BuyType == 1) return Refuse("3");
+        var player = ctx.Accounts.GetPlayer(uid);
+        if (player is null) return Refuse("1");
+        const int vip = 0;
+        if (player.Level < offer.Level || vip < offer.Vip) return Refuse("4");
+        var price = ShopTables.PricePaid(offer, vip);
+        long gm = player.Gm, rmb = player.Rmb, bind = player.BindRmb;
+        if (offer.IsCash)
+        {
+            if (rmb + bind < price) return Refuse("5");
+            var fromRmb = Math.Min(rmb, price);
+            rmb -= fromRmb;
+            bind -= price - fromRmb;
+        }
+        else
+        {
+            if (gm < price) return Refuse("5");
+            gm -= price;
+        }
+        var reply = ModuleReply.Ok();
+        var type = n & 0x70000000;
+        if (isPet)
+        {
+            var dog = AddPet(ctx, uid, offer);
+            reply.With("dd", dog);
+        }
+        else if (((n >> 12) & 0x7FFFF) == 0x601FF)
+        {
+            gm += int.TryParse(offer.Val3, out var coins) && coins > 0 ? coins : 0;
+            reply.With("rmb", FieldCheck.Text(rmb)).With("gm", FieldCheck.Text(gm));
+        }
+        else if (offer.Id == "60202001")
+            reply.With("upda", new Dictionary<string, object?> { ["cfe"] = FieldCheck.Stamp(ctx.Now.AddDays(30)) });
+        else if (offer.Id is "60203001" or "60203002" or "60203003")
+            reply.With("upda", new Dictionary<string, object?> { ["cexpe"] = FieldCheck.Stamp(ctx.Now.AddDays(7)), ["cexpt"] = "1", ["cexpl"] = "0" });
+        else if (offer.Id == "60202002")
+            reply.With("upda", new Dictionary<string, object?> { ["care_robot"] = "1" });
+        else if (type != 0x70000000)
+            reply.With("idx", FieldCheck.Text(AddToBag(ctx, uid, offer.Id)));
+        ctx.Accounts.SetMoney(uid, gm, rmb, bind);
+        return reply;
+    }
+
+    static ModuleReply Refuse(string code) => ModuleReply.Fail("1").With("ret_type", code);
+
+    // Bone packs other than cards, pets and bones-to-coins are sold by the platform store only.
+    static bool IsStorePack(int n) =>
+        (n & 0x70000000) == 0x60000000 && (n & 0x7FF00000) is not (0x60200000 or 0x60300000) && ((n >> 12) & 0x7FFFF) != 0x601FF;
+
+    internal static void EnsureTable(SqliteConnection c) =>
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS shop_bought (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
+
+    /// <summary>The purchase as a new bag row of the next free index for that item.</summary>
+    static long AddToBag(ModuleContext ctx, long uid, string itemId)
+    {
+        using var c = ctx.Db.Open();
+        EnsureTable(c);
+        var next = (long)(GameDb.Scalar(c, "SELECT COALESCE(MAX(idx), 1) + 1 FROM shop_bought WHERE user_id = $u AND item_id = $i", ("$u", uid), ("$i", itemId)) ?? 2L);
+        GameDb.Execute(c, "INSERT INTO shop_bought (user_id, item_id, idx) VALUES ($u, $i, $x)", ("$u", uid), ("$i", itemId), ("$x", next));
+        return next;
+    }
+
+    /// <summary>Every bag row the shop has sold a player, oldest first.</summary>
+    public static List<(string Item, long Idx)> Bought(GameDb db, long uid)
+    {
+        using var c = db.Open();
+        EnsureTable(c);
+        using var cmd = GameDb.Command(c, "SELECT item_id, idx FROM shop_bought WHERE user_id = $u ORDER BY rowid", ("$u", uid));
+        using var r = cmd.ExecuteReader();
+        var list = new List<(string, long)>();
+        while (r.Read()) list.Add((r.GetString(0), r.GetInt64(1)));
+        return list;
+    }
+
+    static Dictionary<string, object?> AddPet(ModuleContext ctx, long uid, ShopOffer offer)
+    {
+        using var c = ctx.Db.Open();
+        var dogId = (long)(GameDb.Scalar(c, "SELECT COALESCE(MAX(dog_id), 0) + 1 FROM dogs WHERE user_id = $u", ("$u", uid)) ?? 1L);
+        var breed = offer.Id == "60310002" ? 2 : 1;
+        GameDb.Execute(c, """
+            INSERT INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
+            VALUES($u, $d, '新狗狗', $t, 1, 0, 80, 80, 250, 80, 100, 1)
+            """, ("$u", uid), ("$d", dogId), ("$t", breed));
+        return new Dictionary<string, object?>
+        {
+            ["ui"] = FieldCheck.Text(uid), ["di"] = FieldCheck.Text(dogId),
+            ["name"] = Convert.ToBase64String("新狗狗"u8.ToArray()), ["t"] = FieldCheck.Text(breed), ["lv"] = "1", ["s"] = "1",
+            ["e"] = "0", ["hu"] = "80", ["w"] = "80", ["c"] = "250", ["j"] = "80", ["h"] = "100",
+        };
+    }
+}

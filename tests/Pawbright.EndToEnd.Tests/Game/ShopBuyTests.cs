@@ -1,0 +1,202 @@
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Server.Modules;
+using Pawbright.Startup;
+
+namespace Pawbright.EndToEnd.Tests.Game;
+
+/// <summary>Buying through the running game against the reference server, whose own tables set the prices.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class ShopBuyTests
+{
+    const string Food = "30110001";
+
+    static async Task<(GameClient c, long uid)> Enter()
+    {
+        var c = await GameClient.StartAsync();
+        c.EnterGame();
+        c.Settle();
+        return (c, long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    static long ServerCoins(GameClient c, long uid) => c.Server.Accounts.GetPlayer(uid)!.Gm;
+
+    [Fact]
+    public async Task A_coin_purchase_lands_in_the_bag_under_the_servers_index_and_the_coins_match()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var before = ServerCoins(c, uid);
+
+        ShopMgr.i.BuyItem(Food);
+        c.Settle();
+
+        Assert.Equal(before - 12, ServerCoins(c, uid));
+        Assert.Equal(ServerCoins(c, uid), DataFactory.MyUserData!.gameMoney);
+        var bought = Assert.Single(ShopModule.Bought(c.Server.Db, uid));
+        Assert.Equal((Food, 2L), bought);
+        Assert.NotNull(BagMgr.i[Food + "_2"]);
+        ShopMgr.i.BuyItem(Food);
+        c.Settle();
+        Assert.NotNull(BagMgr.i[Food + "_3"]);
+        Assert.Equal(before - 24, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task Eleven_coins_for_a_twelve_coin_offer_send_nothing()
+    {
+        var (c, _) = await Enter();
+        await using var __ = c;
+        DataFactory.MyUserData!.gameMoney = 11;
+        c.Server.ClearReceived();
+
+        ShopMgr.i.BuyItem(Food);
+        c.Settle();
+
+        Assert.Empty(c.Received("s"));
+        DataFactory.MyUserData!.gameMoney = 12;
+        ShopMgr.i.BuyItem(Food);
+        c.Settle();
+        Assert.Single(c.Received("s"));
+    }
+
+    public static TheoryData<string, string[]> Refused => new()
+    {
+        { "unsold", ["i", "40510001"] },
+        { "activity row", ["i", "40310001"] },
+        { "store pack", ["i", "601F0001"] },
+        { "not in the shop", ["i", "30610003"] },
+        { "malformed id", ["i", "../30110001"] },
+        { "pet through the item command", ["i", "60310001"] },
+        { "colour leaves", ["i", "41110001"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public async Task Refused_offers_change_nothing_on_the_server(string what, string[] fields)
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var before = ServerCoins(c, uid);
+
+        GameUtils.SendMsg("s", "1", [.. fields]);
+        c.Settle();
+
+        Assert.True(before == ServerCoins(c, uid), what);
+        Assert.Empty(ShopModule.Bought(c.Server.Db, uid));
+        Assert.Equal(before, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task Coin_counts_the_client_names_are_never_trusted()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var before = ServerCoins(c, uid);
+
+        GameUtils.SendMsg("s", "1", "i", Food, "gm", "50000", "item_name_dog", "50000", "s_c_d", "1", "sgm", "999999");
+        c.Settle();
+
+        Assert.Equal(before - 12, ServerCoins(c, uid));
+        Assert.Equal(before - 12, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task A_pet_is_bought_through_its_own_command_and_joins_the_players_dogs()
+    {
+        var c = await GameClient.StartAsync(c =>
+        {
+            var id = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
+            c.Server.Accounts.SetMoney(id, 3000, 0, 0);
+        });
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        var dogs = DataFactory.MyUserData!.dogDict.Count;
+
+        ShopMgr.i.BuyItem("60310001");
+        c.Settle();
+
+        Assert.Equal("4", Assert.Single(c.Received("s")).Cmd);
+        Assert.Equal(dogs + 1, DataFactory.MyUserData!.dogDict.Count);
+        Assert.Equal(1500, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task A_visited_players_plan_states_apply_only_while_that_player_is_visited()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var u = uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        DataFactory.visitUserId = u;
+        SettleMgr.ReqSettleTime(u);
+        c.Settle();
+        var row = Assert.Single(MoneyManager.settleRows);
+        Assert.Equal(SettleModule.ProducerId + "_1", row.Key);
+        Assert.Equal(("1", "600"), (CommonUtils.GetVal<string>(row.Value, "st"), CommonUtils.GetVal<string>(row.Value, "sp")));
+
+        SettleMgr.ReqSettleTime(u);
+        DataFactory.visitUserId = "";
+        c.Settle();
+        Assert.Empty(MoneyManager.settleRows);
+
+        // A user id outside the grammar is refused and applies nothing.
+        DataFactory.visitUserId = "1 OR 1=1";
+        SettleMgr.ReqSettleTime("1 OR 1=1");
+        c.Settle();
+        Assert.Empty(MoneyManager.settleRows);
+        DataFactory.visitUserId = "";
+    }
+
+    [Fact]
+    public async Task After_a_logout_the_next_start_up_lists_the_catalogue_once()
+    {
+        var (c, _) = await Enter();
+        await using var __ = c;
+        Assert.Equal(3, ShopMgr.i[ShopMgr.DRESS, 1].Count);
+        var old = GameClient.Root;
+        old.Logout(false);
+        LoadMgr.handed.Clear();
+        c.RunUntil(() => Global.i != old && LoadMgr.handed.Any(h => h.owner == "ShopMgr.xml"), what: "the loader never handed out the shop again");
+
+        Assert.Equal(3, ShopMgr.i[ShopMgr.DRESS, 1].Count);
+        Assert.NotNull(ShopMgr.i[Food]);
+    }
+
+    [Fact]
+    public async Task Bones_to_coins_a_house_and_a_card_take_the_servers_price_and_stay_out_of_the_bag()
+    {
+        var c = await GameClient.StartAsync(c =>
+        {
+            var id = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
+            c.Server.Accounts.SetMoney(id, 3000, 40, 0);
+        });
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        var uid = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
+        var me = DataFactory.MyUserData!;
+
+        ShopMgr.i.BuyItem("601FF001");
+        c.Settle();
+        Assert.Equal((4000, 30), (me.gameMoney, me.rmbMoney));
+        ShopMgr.i.BuyItem("70100001");
+        c.Settle();
+        Assert.Equal((2000, 1), (me.gameMoney, me.roomType));
+        ShopMgr.i.BuyItem("60202001");
+        c.Settle();
+        Assert.Equal(20, me.rmbMoney);
+        Assert.NotEqual("", me.cardFrdExpire);
+        Assert.Empty(ShopModule.Bought(c.Server.Db, uid));
+        var p = c.Server.Accounts.GetPlayer(uid)!;
+        Assert.Equal((2000L, 20L), (p.Gm, p.Rmb));
+        // A store pack never reaches the game server.
+        c.Server.ClearReceived();
+        ShopMgr.i.BuyItem("601F0001");
+        c.Settle();
+        Assert.Empty(c.Received("s"));
+    }
+}
