@@ -22,19 +22,25 @@ public static class ServerLoadBench
         if (!IPAddress.IsLoopback(IPAddress.Parse(server.BaseUri.Host))) throw new InvalidOperationException("loopback only");
         using var stop = new CancellationTokenSource(Budget);
         // Warm-up: one round per client, not measured.
-        await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => ClientAsync(server.BaseUri, k, 1, null, stop.Token)));
+        await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => ClientAsync(server.BaseUri, k, 1, null, null, stop.Token)));
         var all = new List<double>[Clients];
+        var logins = new List<double>[Clients];
         var sw = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => ClientAsync(server.BaseUri, k, Rounds, all[k] = [], stop.Token)));
+        await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => ClientAsync(server.BaseUri, k, Rounds, all[k] = [], logins[k] = [], stop.Token)));
         sw.Stop();
-        var times = all.SelectMany(t => t).Order().ToArray();
-        double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
+        var times = all.SelectMany(t => t).Concat(logins.SelectMany(t => t)).Order().ToArray();
+        var loginTimes = logins.SelectMany(t => t).Order().ToArray();
+        var udTimes = all.SelectMany(t => t).Order().ToArray();
+        double P(double q) => At(times, q);
         Console.WriteLine($"server-load: {Clients} clients x {Rounds} (login + ud): {times.Length} requests in {sw.Elapsed.TotalSeconds:F2} s, "
             + $"{times.Length / sw.Elapsed.TotalSeconds:F0} req/s; p50 {P(0.50):F2} ms, p90 {P(0.90):F2} ms, p99 {P(0.99):F2} ms, max {times[^1]:F2} ms"
             + (stop.IsCancellationRequested ? " (stopped at the time bound)" : ""));
+        Console.WriteLine($"server-load: login p50 {At(loginTimes, 0.5):F2} ms, p99 {At(loginTimes, 0.99):F2} ms; ud p50 {At(udTimes, 0.5):F2} ms, p99 {At(udTimes, 0.99):F2} ms");
     }
 
-    static async Task ClientAsync(Uri server, int k, int rounds, List<double>? times, CancellationToken stop)
+    static double At(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+
+    static async Task ClientAsync(Uri server, int k, int rounds, List<double>? times, List<double>? loginTimes, CancellationToken stop)
     {
         using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false, AllowAutoRedirect = false }) { BaseAddress = server };
         var device = "bench-device-" + k;
@@ -44,7 +50,7 @@ public static class ServerLoadBench
             using var login = await http.PostAsync("", Form(("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device)), stop);
             login.EnsureSuccessStatusCode();
             var cookie = login.Headers.TryGetValues("Set-Cookie", out var v) ? v.First().Split(';')[0] : throw new InvalidOperationException("no session");
-            times?.Add(sw.Elapsed.TotalMilliseconds);
+            loginTimes?.Add(sw.Elapsed.TotalMilliseconds);
             sw.Restart();
             using var req = new HttpRequestMessage(HttpMethod.Post, "") { Content = Form(("m", "ud"), ("cmd", "1")) };
             req.Headers.Add("Cookie", cookie);

@@ -10,6 +10,9 @@ public sealed class GameDb : IDisposable
 {
     private readonly string _path;
     private readonly bool _temporary;
+    private readonly object _writeLock = new();
+    private readonly SqliteConnection _writer;
+    private readonly Timer _checkpoints;
 
     public GameDb(string? dataDir)
     {
@@ -30,9 +33,12 @@ public sealed class GameDb : IDisposable
             Cache = SqliteCacheMode.Private,
             Pooling = true,
         }.ToString();
-        using var c = Open();
+        CreateOwnerOnly(_path);
+        _writer = Open();
+        // The log is folded back into the file off the request path: a checkpoint inside a commit held the writer for its flush.
+        Execute(_writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
+        var c = _writer;
         Execute(c, """
-            PRAGMA journal_mode=WAL;
             CREATE TABLE IF NOT EXISTS accounts (
                 user_id   INTEGER PRIMARY KEY AUTOINCREMENT,
                 account   TEXT UNIQUE,
@@ -49,11 +55,77 @@ public sealed class GameDb : IDisposable
                 gm        INTEGER NOT NULL DEFAULT 0,
                 rmb       INTEGER NOT NULL DEFAULT 0,
                 bind_rmb  INTEGER NOT NULL DEFAULT 0);
-            CREATE TABLE IF NOT EXISTS sessions (
-                token     TEXT PRIMARY KEY,
-                user_id   INTEGER,
-                created   TEXT NOT NULL);
+            DROP TABLE IF EXISTS sessions;
+            CREATE TABLE IF NOT EXISTS login_sessions (
+                token_hash BLOB PRIMARY KEY,
+                user_id    INTEGER NOT NULL,
+                created    TEXT NOT NULL,
+                last_seen  INTEGER NOT NULL,
+                ended      INTEGER NOT NULL DEFAULT 0);
+            CREATE INDEX IF NOT EXISTS login_sessions_user ON login_sessions(user_id);
+            CREATE INDEX IF NOT EXISTS login_sessions_seen ON login_sessions(last_seen);
+            CREATE TABLE IF NOT EXISTS daily_grants (
+                user_id INTEGER NOT NULL,
+                kind    TEXT NOT NULL,
+                day     TEXT NOT NULL,
+                amount  INTEGER NOT NULL,
+                PRIMARY KEY(user_id, kind, day));
             """);
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+    }
+
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
+
+    /// <summary>Copies the write-ahead log into the file without holding up the writer or the readers.</summary>
+    public void Checkpoint()
+    {
+        try
+        {
+            using var c = Open();
+            Execute(c, "PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException)
+        {
+            // Busy or closing: the next round copies it.
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    /// <summary>The database file's path.</summary>
+    public string FilePath => _path;
+
+    /// <summary>
+    /// Runs a write on the one writer connection, one at a time: writers never wait on each other's locks
+    /// inside the database, and readers go on beside them through write-ahead logging.
+    /// </summary>
+    public T Write<T>(Func<SqliteConnection, T> write)
+    {
+        lock (_writeLock)
+            return write(_writer);
+    }
+
+    public void Write(Action<SqliteConnection> write)
+    {
+        lock (_writeLock)
+            write(_writer);
+    }
+
+    /// <summary>The file, and the log files the database makes beside it with the same mode, readable by the owner only.</summary>
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(path))
+        {
+            using var f = new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = ownerOnly,
+            });
+        }
+        foreach (var f in new[] { path, path + "-wal", path + "-shm" })
+            if (File.Exists(f)) File.SetUnixFileMode(f, ownerOnly);
     }
 
     public string ConnectionString { get; }
@@ -89,6 +161,9 @@ public sealed class GameDb : IDisposable
 
     public void Dispose()
     {
+        _checkpoints.Dispose();
+        lock (_writeLock)
+            _writer.Dispose();
         SqliteConnection.ClearAllPools();
         if (!_temporary) return;
         foreach (var f in new[] { _path, _path + "-wal", _path + "-shm" })

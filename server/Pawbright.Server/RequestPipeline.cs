@@ -10,6 +10,9 @@ namespace Pawbright.Server;
 internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now, PlayerStore? store = null)
 {
     private const long MaxBodyBytes = 8 * 1024 * 1024;
+
+    /// <summary>The answer to a session that a later login of the same account ended.</summary>
+    public const string RetTypeLoginOther = "1000002";
     private readonly ConcurrentDictionary<string, ScriptSlot> _scripts = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<ReceivedRequest> _received = new();
 
@@ -50,7 +53,8 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
         var token = SessionToken(cookieHeader);
         long? userId = null;
-        if (token is not null && !accounts.TryGetSession(token, out userId)) token = null;
+        var state = accounts.Check(token, out userId);
+        if (state != SessionState.Valid) token = null;
 
         if (TakeScript(module) is { } script)
         {
@@ -60,7 +64,9 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
         ModuleReply reply;
         modules.TryGetValue(module, out var handler);
-        if (userId is null && handler?.RequiresLogin != false)
+        if (state == SessionState.Replaced && handler?.RequiresLogin != false)
+            reply = new ModuleReply("1") { WithMoney = false }.With("ret_type", RetTypeLoginOther);
+        else if (userId is null && handler?.RequiresLogin != false)
             reply = new ModuleReply("98") { WithMoney = false };
         else if (handler is null)
             reply = new ModuleReply("404") { WithMoney = false };
