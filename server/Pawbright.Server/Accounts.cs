@@ -45,11 +45,9 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         var at = now();
         db.Write(c =>
         {
-            using var tx = c.BeginTransaction();
             GameDb.Execute(c, "UPDATE login_sessions SET ended = 1 WHERE user_id = $u AND ended = 0", ("$u", userId));
             GameDb.Execute(c, "INSERT INTO login_sessions(token_hash, user_id, created, last_seen) VALUES($t, $u, $c, $s)",
                 ("$t", hash), ("$u", userId), ("$c", Stamp(at)), ("$s", at.Ticks));
-            tx.Commit();
         });
         PurgeExpired(at);
         return token;
@@ -119,10 +117,8 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
                 return known;
         return db.Write(c =>
         {
-            using var tx = c.BeginTransaction();
             var found = GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id DESC LIMIT 1", ("$d", deviceId));
             long id = found is long l ? l : CreateAccount(c, null, null, deviceId);
-            tx.Commit();
             return id;
         });
     }
@@ -152,20 +148,16 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     /// <summary>A new account with a password; none when the name is taken.</summary>
     public long? Register(string account, string password, string deviceId) => db.Write(c =>
     {
-        using var tx = c.BeginTransaction();
         if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE account = $a", ("$a", account)) is not null) return (long?)null;
         var id = CreateAccount(c, account, password, deviceId);
-        tx.Commit();
         return id;
     });
 
     /// <summary>A new player on the device with its nickname; the device's logins reach this player from now on.</summary>
     public long RegisterDevice(string deviceId, string nick) => db.Write(c =>
     {
-        using var tx = c.BeginTransaction();
         var id = CreateAccount(c, null, null, deviceId);
         GameDb.Execute(c, "UPDATE players SET nick = $n WHERE user_id = $u", ("$n", nick), ("$u", id));
-        tx.Commit();
         return id;
     });
 

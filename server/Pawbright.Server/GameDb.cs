@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Microsoft.Data.Sqlite;
 
 namespace Pawbright.Server;
@@ -13,6 +15,7 @@ public sealed class GameDb : IDisposable
     private readonly object _writeLock = new();
     private readonly SqliteConnection _writer;
     private readonly Timer _checkpoints;
+    private readonly ConcurrentQueue<WriteItem> _pending = new();
 
     public GameDb(string? dataDir)
     {
@@ -62,7 +65,7 @@ public sealed class GameDb : IDisposable
                 created    TEXT NOT NULL,
                 last_seen  INTEGER NOT NULL,
                 ended      INTEGER NOT NULL DEFAULT 0);
-            CREATE INDEX IF NOT EXISTS login_sessions_user ON login_sessions(user_id);
+            CREATE INDEX IF NOT EXISTS login_sessions_live ON login_sessions(user_id) WHERE ended = 0;
             CREATE INDEX IF NOT EXISTS login_sessions_seen ON login_sessions(last_seen);
             CREATE TABLE IF NOT EXISTS daily_grants (
                 user_id INTEGER NOT NULL,
@@ -97,19 +100,74 @@ public sealed class GameDb : IDisposable
     public string FilePath => _path;
 
     /// <summary>
-    /// Runs a write on the one writer connection, one at a time: writers never wait on each other's locks
-    /// inside the database, and readers go on beside them through write-ahead logging.
+    /// Runs a write on the one writer connection. Writes that arrive together share one commit, each in its
+    /// own savepoint, so a failing write undoes only itself; readers go on beside them through the
+    /// write-ahead log. A write inside a write runs at once as part of the outer one.
     /// </summary>
     public T Write<T>(Func<SqliteConnection, T> write)
     {
+        if (Monitor.IsEntered(_writeLock)) return write(_writer);
+        var item = new WriteItem(c => write(c));
+        _pending.Enqueue(item);
         lock (_writeLock)
-            return write(_writer);
+        {
+            if (!item.Done) RunBatch();
+        }
+        item.Error?.Throw();
+        return (T)item.Result!;
     }
 
-    public void Write(Action<SqliteConnection> write)
+    public void Write(Action<SqliteConnection> write) => Write(c => { write(c); return 0; });
+
+    private void RunBatch()
     {
-        lock (_writeLock)
-            write(_writer);
+        var batch = new List<WriteItem>();
+        while (_pending.TryDequeue(out var next)) batch.Add(next);
+        if (batch.Count == 0) return;
+        var open = false;
+        try
+        {
+            Execute(_writer, "BEGIN IMMEDIATE");
+            open = true;
+            foreach (var item in batch)
+            {
+                Execute(_writer, "SAVEPOINT w");
+                try
+                {
+                    item.Result = item.Work(_writer);
+                    Execute(_writer, "RELEASE w");
+                }
+                catch (Exception e)
+                {
+                    item.Error = ExceptionDispatchInfo.Capture(e);
+                    Execute(_writer, "ROLLBACK TO w; RELEASE w");
+                }
+            }
+            Execute(_writer, "COMMIT");
+            open = false;
+        }
+        catch (SqliteException e)
+        {
+            if (open) TryRollback();
+            foreach (var item in batch) item.Error ??= ExceptionDispatchInfo.Capture(e);
+        }
+        finally
+        {
+            foreach (var item in batch) item.Done = true;
+        }
+    }
+
+    private void TryRollback()
+    {
+        try { Execute(_writer, "ROLLBACK"); } catch (SqliteException) { }
+    }
+
+    private sealed class WriteItem(Func<SqliteConnection, object?> work)
+    {
+        public readonly Func<SqliteConnection, object?> Work = work;
+        public object? Result;
+        public ExceptionDispatchInfo? Error;
+        public bool Done;
     }
 
     /// <summary>The file, and the log files the database makes beside it with the same mode, readable by the owner only.</summary>

@@ -47,13 +47,11 @@ public sealed class PlayerStore
             if (GameDb.Scalar(r, "SELECT 1 FROM props WHERE user_id = $u", ("$u", userId)) is not null) return;
         _db.Write(c =>
         {
-            using var tx = c.BeginTransaction();
             GameDb.Execute(c, "INSERT OR IGNORE INTO props(user_id) VALUES($u)", ("$u", userId));
             GameDb.Execute(c, """
                 INSERT OR IGNORE INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
                 VALUES($u, 1, '豆豆', 1, 1, 0, 80, 80, 250, 80, 100, 1)
                 """, ("$u", userId));
-            tx.Commit();
         });
     }
 
@@ -106,24 +104,20 @@ public sealed class PlayerStore
     /// <summary>Gives the device's account a name and password; false when the name is taken or the player has one.</summary>
     public bool Bind(long userId, string account, string password) => _db.Write(c =>
     {
-        using var tx = c.BeginTransaction();
         if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE account = $a", ("$a", account)) is not null) return false;
         if (GameDb.Scalar(c, "SELECT account FROM accounts WHERE user_id = $u", ("$u", userId)) is string) return false;
         var salt = RandomNumberGenerator.GetBytes(16);
         var hash = Rfc2898DeriveBytes.Pbkdf2(password, salt, 10_000, HashAlgorithmName.SHA256, 32);
         GameDb.Execute(c, "UPDATE accounts SET account = $a, pw_hash = $h, pw_salt = $s WHERE user_id = $u",
             ("$a", account), ("$h", Convert.ToHexString(hash)), ("$s", Convert.ToHexString(salt)), ("$u", userId));
-        tx.Commit();
         return true;
     });
 
     /// <summary>Removes the account: it can no longer log in, by name or by device.</summary>
     public bool Delete(long userId) => _db.Write(c =>
     {
-        using var tx = c.BeginTransaction();
         var n = GameDb.Execute(c, "UPDATE accounts SET account = NULL, device_id = 'deleted:' || user_id, pw_hash = NULL, pw_salt = NULL WHERE user_id = $u", ("$u", userId));
         GameDb.Execute(c, "DELETE FROM login_sessions WHERE user_id = $u", ("$u", userId));
-        tx.Commit();
         return n == 1;
     });
 

@@ -50,14 +50,14 @@ public sealed class ExpModule : IModuleHandler
             want = Math.Min(want, claimed);
         }
         var id = ctx.UserId!.Value;
-        var result = ctx.Db.Write(c =>
+        var result = ctx.Db.Write<(string Code, (int, int)? Row)>(c =>
         {
-            using var tx = c.BeginTransaction();
+            // A dog the player lacks books nothing.
+            if (dog != 0 && GameDb.Scalar(c, "SELECT 1 FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", dog)) is null)
+                return ("1", null);
             var granted = DailyGrants.Take(c, id, "exp:" + FieldCheck.Text(dog), ctx.Now, want, rules.ExpDailyCap);
-            if (granted == 0) return (Code: GrantRules.CapReached, Row: ((int, int)?)null);
-            if (store.AddExp(id, dog, granted) is not { } row) return ("1", null);
-            tx.Commit();
-            return ("0", row);
+            if (granted == 0) return (GrantRules.CapReached, null);
+            return ("0", store.AddExp(id, dog, granted));
         });
         if (result.Row is not { } r) return ModuleReply.Fail(result.Code).With("rt", result.Code);
         return ModuleReply.Ok().With("lv", FieldCheck.Text(r.Item1)).With("v", FieldCheck.Text(r.Item2));
@@ -80,10 +80,8 @@ public sealed class CoinModule : IModuleHandler
         var rules = ctx.Grants;
         var granted = ctx.Db.Write(c =>
         {
-            using var tx = c.BeginTransaction();
             var g = DailyGrants.Take(c, id, "petting_coin", ctx.Now, claimed, rules.PettingCoinDailyCap);
             if (g > 0) GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", g), ("$u", id));
-            tx.Commit();
             return g;
         });
         if (granted == 0) return ModuleReply.Fail(GrantRules.CapReached).With("rt", GrantRules.CapReached);

@@ -18,11 +18,9 @@ public sealed class UserPropModule : IModuleHandler
         }
         var love = ctx.Db.Write(c =>
         {
-            using var tx = c.BeginTransaction();
             if (DailyGrants.Take(c, id, "love", ctx.Now, want, ctx.Grants.LoveDailyCap) is var g && g == 0) return -1L;
             GameDb.Execute(c, "UPDATE props SET love = love + $g WHERE user_id = $u", ("$g", g), ("$u", id));
             var total = (long)GameDb.Scalar(c, "SELECT love FROM props WHERE user_id = $u", ("$u", id))!;
-            tx.Commit();
             return total;
         });
         if (love < 0) return ModuleReply.Fail(GrantRules.CapReached).With("rt", GrantRules.CapReached);
