@@ -237,4 +237,33 @@ public class ServerRulesTests : IAsyncLifetime
             Assert.DoesNotContain(token, Encoding.Latin1.GetString(ms.ToArray()));
         }
     }
+
+    [Fact]
+    public async Task Concurrent_writes_all_land_and_a_failing_one_undoes_only_itself()
+    {
+        using var db = new GameDb(null);
+        db.Write(c => GameDb.Execute(c, "CREATE TABLE t (k INTEGER PRIMARY KEY)"));
+        var tasks = Enumerable.Range(1, 200).Select(k => Task.Run(() =>
+        {
+            try
+            {
+                db.Write(c =>
+                {
+                    GameDb.Execute(c, "INSERT INTO t(k) VALUES($k)", ("$k", k));
+                    if (k % 10 == 0) throw new InvalidOperationException("refused " + k);
+                });
+                return true;
+            }
+            catch (InvalidOperationException e)
+            {
+                Assert.Equal("refused " + k, e.Message);
+                return false;
+            }
+        })).ToArray();
+        var landed = await Task.WhenAll(tasks);
+        Assert.Equal(180, landed.Count(x => x));
+        using var c = db.Open();
+        Assert.Equal(180L, GameDb.Scalar(c, "SELECT COUNT(*) FROM t"));
+        Assert.Equal(0L, GameDb.Scalar(c, "SELECT COUNT(*) FROM t WHERE k % 10 = 0"));
+    }
 }
