@@ -53,9 +53,6 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return token;
     }
 
-    /// <summary>Whether the token names a live session, and its player.</summary>
-    public bool TryGetSession(string? token, out long? userId) => Check(token, out userId) == SessionState.Valid;
-
     /// <summary>What the token names; a live session's last use moves to now.</summary>
     public SessionState Check(string? token, out long? userId)
     {

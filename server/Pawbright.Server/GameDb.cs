@@ -16,6 +16,7 @@ public sealed class GameDb : IDisposable
     private readonly SqliteConnection _writer;
     private readonly Timer _checkpoints;
     private readonly ConcurrentQueue<WriteItem> _pending = new();
+    private bool _disposed;
 
     public GameDb(string? dataDir)
     {
@@ -82,6 +83,7 @@ public sealed class GameDb : IDisposable
     /// <summary>Copies the write-ahead log into the file without holding up the writer or the readers.</summary>
     public void Checkpoint()
     {
+        if (Volatile.Read(ref _disposed)) return;
         try
         {
             using var c = Open();
@@ -219,7 +221,10 @@ public sealed class GameDb : IDisposable
 
     public void Dispose()
     {
-        _checkpoints.Dispose();
+        Volatile.Write(ref _disposed, true);
+        // A checkpoint still running must not open, and so recreate, a file that is about to go.
+        using (var stopped = new ManualResetEvent(false))
+            if (_checkpoints.Dispose(stopped)) stopped.WaitOne(TimeSpan.FromSeconds(5));
         lock (_writeLock)
             _writer.Dispose();
         SqliteConnection.ClearAllPools();
