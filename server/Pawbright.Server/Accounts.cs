@@ -136,6 +136,11 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
                 var actual = Hash(password, Convert.FromHexString(r.GetString(2)));
                 if (CryptographicOperations.FixedTimeEquals(expected, actual)) id = r.GetInt64(0);
             }
+            else
+            {
+                // An unknown name costs the same hashing, so the answer's time does not tell which names exist.
+                Hash(password, UnknownSalt);
+            }
         }
         if (id is null) return new PasswordLogin(null, Throttle.Failed(account));
         Throttle.Succeeded(account);
@@ -190,6 +195,8 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
             ("$u", id), ("$n", account ?? ""));
         return id;
     }
+
+    private static readonly byte[] UnknownSalt = RandomNumberGenerator.GetBytes(16);
 
     private static byte[] Hash(string password, byte[] salt) =>
         Rfc2898DeriveBytes.Pbkdf2(password, salt, HashIterations, HashAlgorithmName.SHA256, 32);
