@@ -18,6 +18,7 @@ public static class Program
         ["mover"] = MoverBench.Run,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
+        ["server-load"] = ServerLoadBench.Run,
     };
 
     public static int Main(string[] args)

@@ -4,79 +4,164 @@ using Microsoft.Data.Sqlite;
 
 namespace Pawbright.Server;
 
-/// <summary>Accounts, sessions and the money of each player. Passwords are kept only as salted hashes.</summary>
+/// <summary>What a session cookie names.</summary>
+public enum SessionState
+{
+    /// <summary>No session of this server: never issued, anonymous, expired or removed.</summary>
+    Unknown,
+    Valid,
+
+    /// <summary>Ended by a later login of the same account.</summary>
+    Replaced,
+}
+
+/// <summary>
+/// Accounts, sessions and the money of each player. Passwords are kept only as salted hashes, session
+/// tokens only as their SHA-256; a session lives while it is used within the idle period.
+/// </summary>
 public sealed class Accounts(GameDb db, Func<DateTime> now)
 {
     public const string SessionCookieName = "PBSESSID";
     private const int HashIterations = 10_000;
 
-    /// <summary>A new session, anonymous until a login binds it to a player.</summary>
-    public string NewSession(long? userId)
+    // A session's last use is written again only after this long, so a busy client costs no write per request.
+    private static readonly TimeSpan TouchEvery = TimeSpan.FromSeconds(30);
+    private long _lastPurgeTicks;
+
+    /// <summary>How long a session lives unused; a setting of the server.</summary>
+    public TimeSpan SessionIdle { get; set; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>Slows and then refuses password guessing per account name.</summary>
+    public LoginThrottle Throttle { get; } = new(now);
+
+    /// <summary>A token for a client before its login; nothing is kept of it.</summary>
+    public static string AnonymousToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
+
+    /// <summary>A new session of a player; the player's older sessions end with it.</summary>
+    public string NewSession(long userId)
     {
-        var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
-        using var c = db.Open();
-        GameDb.Execute(c, "INSERT INTO sessions(token, user_id, created) VALUES($t, $u, $c)",
-            ("$t", token), ("$u", userId), ("$c", Stamp()));
+        var token = AnonymousToken();
+        var hash = TokenHash(token);
+        var at = now();
+        db.Write(c =>
+        {
+            GameDb.Execute(c, "UPDATE login_sessions SET ended = 1 WHERE user_id = $u AND ended = 0", ("$u", userId));
+            GameDb.Execute(c, "INSERT INTO login_sessions(token_hash, user_id, created, last_seen) VALUES($t, $u, $c, $s)",
+                ("$t", hash), ("$u", userId), ("$c", Stamp(at)), ("$s", at.Ticks));
+        });
+        PurgeExpired(at);
         return token;
     }
 
-    /// <summary>Whether the token names a session, and the player it belongs to (none while anonymous).</summary>
-    public bool TryGetSession(string? token, out long? userId)
+    /// <summary>What the token names; a live session's last use moves to now.</summary>
+    public SessionState Check(string? token, out long? userId)
     {
         userId = null;
-        if (string.IsNullOrEmpty(token)) return false;
-        using var c = db.Open();
-        using var cmd = GameDb.Command(c, "SELECT user_id FROM sessions WHERE token = $t", ("$t", token));
-        using var r = cmd.ExecuteReader();
-        if (!r.Read()) return false;
-        userId = r.IsDBNull(0) ? null : r.GetInt64(0);
-        return true;
+        if (string.IsNullOrEmpty(token) || token.Length > 128) return SessionState.Unknown;
+        var hash = TokenHash(token);
+        byte[] stored;
+        long user, seen;
+        bool ended;
+        using (var c = db.Open())
+        using (var cmd = GameDb.Command(c, "SELECT token_hash, user_id, last_seen, ended FROM login_sessions WHERE token_hash = $t", ("$t", hash)))
+        using (var r = cmd.ExecuteReader())
+        {
+            if (!r.Read()) return SessionState.Unknown;
+            stored = (byte[])r.GetValue(0);
+            user = r.GetInt64(1);
+            seen = r.GetInt64(2);
+            ended = r.GetInt64(3) != 0;
+        }
+        if (!CryptographicOperations.FixedTimeEquals(stored, hash)) return SessionState.Unknown;
+        var at = now();
+        if (at.Ticks - seen > SessionIdle.Ticks)
+        {
+            db.Write(c => GameDb.Execute(c, "DELETE FROM login_sessions WHERE token_hash = $t", ("$t", hash)));
+            return SessionState.Unknown;
+        }
+        if (ended) return SessionState.Replaced;
+        if (at.Ticks - seen > TouchEvery.Ticks)
+            db.Write(c => GameDb.Execute(c, "UPDATE login_sessions SET last_seen = $s WHERE token_hash = $t", ("$s", at.Ticks), ("$t", hash)));
+        userId = user;
+        return SessionState.Valid;
     }
+
+    /// <summary>Removes every session unused for longer than the idle period, ended ones too.</summary>
+    public int PurgeExpired() => PurgeExpired(now(), force: true);
+
+    private int PurgeExpired(DateTime at, bool force = false)
+    {
+        var last = Interlocked.Read(ref _lastPurgeTicks);
+        if (!force && at.Ticks - last < TimeSpan.FromMinutes(1).Ticks) return 0;
+        Interlocked.Exchange(ref _lastPurgeTicks, at.Ticks);
+        return db.Write(c => GameDb.Execute(c, "DELETE FROM login_sessions WHERE last_seen < $s", ("$s", at.Ticks - SessionIdle.Ticks)));
+    }
+
+    /// <summary>The number of session rows kept.</summary>
+    public long SessionRows()
+    {
+        using var c = db.Open();
+        return (long)GameDb.Scalar(c, "SELECT COUNT(*) FROM login_sessions")!;
+    }
+
+    private static byte[] TokenHash(string token) => SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(token));
 
     /// <summary>The player of a device, created on its first login.</summary>
     public long LoginByDevice(string deviceId)
     {
-        using var c = db.Open();
-        using var tx = c.BeginTransaction();
-        var found = GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id DESC LIMIT 1", ("$d", deviceId));
-        long id = found is long l ? l : CreateAccount(c, null, null, deviceId);
-        tx.Commit();
-        return id;
+        using (var r = db.Open())
+            if (GameDb.Scalar(r, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id DESC LIMIT 1", ("$d", deviceId)) is long known)
+                return known;
+        return db.Write(c =>
+        {
+            var found = GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id DESC LIMIT 1", ("$d", deviceId));
+            long id = found is long l ? l : CreateAccount(c, null, null, deviceId);
+            return id;
+        });
     }
 
-    /// <summary>The player of an account whose password matches; none otherwise.</summary>
-    public long? LoginByAccount(string account, string password)
+    /// <summary>The player of an account whose password matches; none otherwise. Guessing is slowed, then refused.</summary>
+    public PasswordLogin LoginByAccount(string account, string password)
     {
-        using var c = db.Open();
-        using var cmd = GameDb.Command(c, "SELECT user_id, pw_hash, pw_salt FROM accounts WHERE account = $a", ("$a", account));
-        using var r = cmd.ExecuteReader();
-        if (!r.Read() || r.IsDBNull(1) || r.IsDBNull(2)) return null;
-        var expected = Convert.FromHexString(r.GetString(1));
-        var actual = Hash(password, Convert.FromHexString(r.GetString(2)));
-        return CryptographicOperations.FixedTimeEquals(expected, actual) ? r.GetInt64(0) : null;
+        var gate = Throttle.Check(account);
+        if (gate.Kind != ThrottleKind.Open) return new PasswordLogin(null, gate);
+        long? id = null;
+        using (var c = db.Open())
+        using (var cmd = GameDb.Command(c, "SELECT user_id, pw_hash, pw_salt FROM accounts WHERE account = $a", ("$a", account)))
+        using (var r = cmd.ExecuteReader())
+        {
+            if (r.Read() && !r.IsDBNull(1) && !r.IsDBNull(2))
+            {
+                var expected = Convert.FromHexString(r.GetString(1));
+                var actual = Hash(password, Convert.FromHexString(r.GetString(2)));
+                if (CryptographicOperations.FixedTimeEquals(expected, actual)) id = r.GetInt64(0);
+            }
+            else
+            {
+                // An unknown name costs the same hashing, so the answer's time does not tell which names exist.
+                Hash(password, UnknownSalt);
+            }
+        }
+        if (id is null) return new PasswordLogin(null, Throttle.Failed(account));
+        Throttle.Succeeded(account);
+        return new PasswordLogin(id, gate);
     }
 
     /// <summary>A new account with a password; none when the name is taken.</summary>
-    public long? Register(string account, string password, string deviceId)
+    public long? Register(string account, string password, string deviceId) => db.Write(c =>
     {
-        using var c = db.Open();
-        using var tx = c.BeginTransaction();
-        if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE account = $a", ("$a", account)) is not null) return null;
+        if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE account = $a", ("$a", account)) is not null) return (long?)null;
         var id = CreateAccount(c, account, password, deviceId);
-        tx.Commit();
         return id;
-    }
+    });
 
     /// <summary>A new player on the device with its nickname; the device's logins reach this player from now on.</summary>
-    public long RegisterDevice(string deviceId, string nick)
+    public long RegisterDevice(string deviceId, string nick) => db.Write(c =>
     {
-        using var c = db.Open();
-        using var tx = c.BeginTransaction();
         var id = CreateAccount(c, null, null, deviceId);
         GameDb.Execute(c, "UPDATE players SET nick = $n WHERE user_id = $u", ("$n", nick), ("$u", id));
-        tx.Commit();
         return id;
-    }
+    });
 
     public PlayerRow? GetPlayer(long userId)
     {
@@ -88,12 +173,11 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     }
 
     /// <summary>Sets a player's balances; the server's own decision, never an amount a client named.</summary>
-    public void SetMoney(long userId, long gm, long rmb, long bindRmb)
+    public void SetMoney(long userId, long gm, long rmb, long bindRmb) => db.Write(c =>
     {
-        using var c = db.Open();
         GameDb.Execute(c, "UPDATE players SET gm = $g, rmb = $r, bind_rmb = $b WHERE user_id = $u",
             ("$g", gm), ("$r", rmb), ("$b", bindRmb), ("$u", userId));
-    }
+    });
 
     private long CreateAccount(SqliteConnection c, string? account, string? password, string deviceId)
     {
@@ -112,10 +196,17 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return id;
     }
 
+    private static readonly byte[] UnknownSalt = RandomNumberGenerator.GetBytes(16);
+
     private static byte[] Hash(string password, byte[] salt) =>
         Rfc2898DeriveBytes.Pbkdf2(password, salt, HashIterations, HashAlgorithmName.SHA256, 32);
 
-    private string Stamp() => now().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+    private string Stamp() => Stamp(now());
+
+    private static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 }
+
+/// <summary>A password login: the player when it matched, and the throttle's answer.</summary>
+public sealed record PasswordLogin(long? UserId, ThrottleAnswer Gate);
 
 public sealed record PlayerRow(long UserId, string Nick, int Level, long Exp, long Gm, long Rmb, long BindRmb);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Microsoft.Data.Sqlite;
 
 namespace Pawbright.Server;
@@ -10,6 +12,11 @@ public sealed class GameDb : IDisposable
 {
     private readonly string _path;
     private readonly bool _temporary;
+    private readonly object _writeLock = new();
+    private readonly SqliteConnection _writer;
+    private readonly Timer _checkpoints;
+    private readonly ConcurrentQueue<WriteItem> _pending = new();
+    private bool _disposed;
 
     public GameDb(string? dataDir)
     {
@@ -30,9 +37,12 @@ public sealed class GameDb : IDisposable
             Cache = SqliteCacheMode.Private,
             Pooling = true,
         }.ToString();
-        using var c = Open();
+        CreateOwnerOnly(_path);
+        _writer = Open();
+        // The log is folded back into the file off the request path: a checkpoint inside a commit held the writer for its flush.
+        Execute(_writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
+        var c = _writer;
         Execute(c, """
-            PRAGMA journal_mode=WAL;
             CREATE TABLE IF NOT EXISTS accounts (
                 user_id   INTEGER PRIMARY KEY AUTOINCREMENT,
                 account   TEXT UNIQUE,
@@ -49,11 +59,133 @@ public sealed class GameDb : IDisposable
                 gm        INTEGER NOT NULL DEFAULT 0,
                 rmb       INTEGER NOT NULL DEFAULT 0,
                 bind_rmb  INTEGER NOT NULL DEFAULT 0);
-            CREATE TABLE IF NOT EXISTS sessions (
-                token     TEXT PRIMARY KEY,
-                user_id   INTEGER,
-                created   TEXT NOT NULL);
+            DROP TABLE IF EXISTS sessions;
+            CREATE TABLE IF NOT EXISTS login_sessions (
+                token_hash BLOB PRIMARY KEY,
+                user_id    INTEGER NOT NULL,
+                created    TEXT NOT NULL,
+                last_seen  INTEGER NOT NULL,
+                ended      INTEGER NOT NULL DEFAULT 0);
+            CREATE INDEX IF NOT EXISTS login_sessions_live ON login_sessions(user_id) WHERE ended = 0;
+            CREATE INDEX IF NOT EXISTS login_sessions_seen ON login_sessions(last_seen);
+            CREATE TABLE IF NOT EXISTS daily_grants (
+                user_id INTEGER NOT NULL,
+                kind    TEXT NOT NULL,
+                day     TEXT NOT NULL,
+                amount  INTEGER NOT NULL,
+                PRIMARY KEY(user_id, kind, day));
             """);
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+    }
+
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
+
+    /// <summary>Copies the write-ahead log into the file without holding up the writer or the readers.</summary>
+    public void Checkpoint()
+    {
+        if (Volatile.Read(ref _disposed)) return;
+        try
+        {
+            using var c = Open();
+            Execute(c, "PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException)
+        {
+            // Busy or closing: the next round copies it.
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    /// <summary>The database file's path.</summary>
+    public string FilePath => _path;
+
+    /// <summary>
+    /// Runs a write on the one writer connection. Writes that arrive together share one commit, each in its
+    /// own savepoint, so a failing write undoes only itself; readers go on beside them through the
+    /// write-ahead log. A write inside a write runs at once as part of the outer one.
+    /// </summary>
+    public T Write<T>(Func<SqliteConnection, T> write)
+    {
+        if (Monitor.IsEntered(_writeLock)) return write(_writer);
+        var item = new WriteItem(c => write(c));
+        _pending.Enqueue(item);
+        lock (_writeLock)
+        {
+            if (!item.Done) RunBatch();
+        }
+        item.Error?.Throw();
+        return (T)item.Result!;
+    }
+
+    public void Write(Action<SqliteConnection> write) => Write(c => { write(c); return 0; });
+
+    private void RunBatch()
+    {
+        var batch = new List<WriteItem>();
+        while (_pending.TryDequeue(out var next)) batch.Add(next);
+        if (batch.Count == 0) return;
+        var open = false;
+        try
+        {
+            Execute(_writer, "BEGIN IMMEDIATE");
+            open = true;
+            foreach (var item in batch)
+            {
+                Execute(_writer, "SAVEPOINT w");
+                try
+                {
+                    item.Result = item.Work(_writer);
+                    Execute(_writer, "RELEASE w");
+                }
+                catch (Exception e)
+                {
+                    item.Error = ExceptionDispatchInfo.Capture(e);
+                    Execute(_writer, "ROLLBACK TO w; RELEASE w");
+                }
+            }
+            Execute(_writer, "COMMIT");
+            open = false;
+        }
+        catch (SqliteException e)
+        {
+            if (open) TryRollback();
+            foreach (var item in batch) item.Error ??= ExceptionDispatchInfo.Capture(e);
+        }
+        finally
+        {
+            foreach (var item in batch) item.Done = true;
+        }
+    }
+
+    private void TryRollback()
+    {
+        try { Execute(_writer, "ROLLBACK"); } catch (SqliteException) { }
+    }
+
+    private sealed class WriteItem(Func<SqliteConnection, object?> work)
+    {
+        public readonly Func<SqliteConnection, object?> Work = work;
+        public object? Result;
+        public ExceptionDispatchInfo? Error;
+        public bool Done;
+    }
+
+    /// <summary>The file, and the log files the database makes beside it with the same mode, readable by the owner only.</summary>
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(path))
+        {
+            using var f = new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = ownerOnly,
+            });
+        }
+        foreach (var f in new[] { path, path + "-wal", path + "-shm" })
+            if (File.Exists(f)) File.SetUnixFileMode(f, ownerOnly);
     }
 
     public string ConnectionString { get; }
@@ -89,6 +221,12 @@ public sealed class GameDb : IDisposable
 
     public void Dispose()
     {
+        Volatile.Write(ref _disposed, true);
+        // A checkpoint still running must not open, and so recreate, a file that is about to go.
+        using (var stopped = new ManualResetEvent(false))
+            if (_checkpoints.Dispose(stopped)) stopped.WaitOne(TimeSpan.FromSeconds(5));
+        lock (_writeLock)
+            _writer.Dispose();
         SqliteConnection.ClearAllPools();
         if (!_temporary) return;
         foreach (var f in new[] { _path, _path + "-wal", _path + "-shm" })

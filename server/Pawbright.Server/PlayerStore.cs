@@ -42,12 +42,17 @@ public sealed class PlayerStore
     /// <summary>A new player starts with one dog, so start-up reaches the house before adoption exists.</summary>
     public void EnsureSeeded(long userId)
     {
-        using var c = _db.Open();
-        GameDb.Execute(c, "INSERT OR IGNORE INTO props(user_id) VALUES($u)", ("$u", userId));
-        GameDb.Execute(c, """
-            INSERT OR IGNORE INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
-            VALUES($u, 1, '豆豆', 1, 1, 0, 80, 80, 250, 80, 100, 1)
-            """, ("$u", userId));
+        // A seeded player costs only a read; the write happens once per player.
+        using (var r = _db.Open())
+            if (GameDb.Scalar(r, "SELECT 1 FROM props WHERE user_id = $u", ("$u", userId)) is not null) return;
+        _db.Write(c =>
+        {
+            GameDb.Execute(c, "INSERT OR IGNORE INTO props(user_id) VALUES($u)", ("$u", userId));
+            GameDb.Execute(c, """
+                INSERT OR IGNORE INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
+                VALUES($u, 1, '豆豆', 1, 1, 0, 80, 80, 250, 80, 100, 1)
+                """, ("$u", userId));
+        });
     }
 
     public List<DogRow> Dogs(long userId)
@@ -75,61 +80,50 @@ public sealed class PlayerStore
     public void SetProp(long userId, string column, object value)
     {
         if (column is not ("power" or "love" or "head_frame" or "real_name")) throw new ArgumentException("unknown column", nameof(column));
-        using var c = _db.Open();
-        GameDb.Execute(c, $"UPDATE props SET {column} = $v WHERE user_id = $u", ("$v", value), ("$u", userId));
+        _db.Write(c => GameDb.Execute(c, $"UPDATE props SET {column} = $v WHERE user_id = $u", ("$v", value), ("$u", userId)));
     }
 
     /// <summary>Adds experience to the player (dog 0) or one of the player's dogs; the new level and total, or none for a dog the player lacks.</summary>
-    public (int Level, int Exp)? AddExp(long userId, int dogId, int add)
+    public (int Level, int Exp)? AddExp(long userId, int dogId, int add) => _db.Write(c =>
     {
-        using var c = _db.Open();
         if (dogId == 0)
         {
             GameDb.Execute(c, "UPDATE players SET exp = exp + $a, level = MIN(100, 1 + (exp + $a) / 100) WHERE user_id = $u", ("$a", add), ("$u", userId));
             using var q = GameDb.Command(c, "SELECT level, exp FROM players WHERE user_id = $u", ("$u", userId));
             using var r = q.ExecuteReader();
-            return r.Read() ? (r.GetInt32(0), r.GetInt32(1)) : null;
+            return r.Read() ? (r.GetInt32(0), r.GetInt32(1)) : ((int, int)?)null;
         }
         if (GameDb.Execute(c, "UPDATE dogs SET exp = exp + $a, level = MIN(100, 1 + (exp + $a) / 100) WHERE user_id = $u AND dog_id = $d",
                 ("$a", add), ("$u", userId), ("$d", dogId)) == 0)
             return null;
         using var dq = GameDb.Command(c, "SELECT level, exp FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", userId), ("$d", dogId));
         using var dr = dq.ExecuteReader();
-        return dr.Read() ? (dr.GetInt32(0), dr.GetInt32(1)) : null;
-    }
+        return dr.Read() ? (dr.GetInt32(0), dr.GetInt32(1)) : ((int, int)?)null;
+    });
 
     /// <summary>Gives the device's account a name and password; false when the name is taken or the player has one.</summary>
-    public bool Bind(long userId, string account, string password)
+    public bool Bind(long userId, string account, string password) => _db.Write(c =>
     {
-        using var c = _db.Open();
-        using var tx = c.BeginTransaction();
         if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE account = $a", ("$a", account)) is not null) return false;
         if (GameDb.Scalar(c, "SELECT account FROM accounts WHERE user_id = $u", ("$u", userId)) is string) return false;
         var salt = RandomNumberGenerator.GetBytes(16);
         var hash = Rfc2898DeriveBytes.Pbkdf2(password, salt, 10_000, HashAlgorithmName.SHA256, 32);
         GameDb.Execute(c, "UPDATE accounts SET account = $a, pw_hash = $h, pw_salt = $s WHERE user_id = $u",
             ("$a", account), ("$h", Convert.ToHexString(hash)), ("$s", Convert.ToHexString(salt)), ("$u", userId));
-        tx.Commit();
         return true;
-    }
+    });
 
     /// <summary>Removes the account: it can no longer log in, by name or by device.</summary>
-    public bool Delete(long userId)
+    public bool Delete(long userId) => _db.Write(c =>
     {
-        using var c = _db.Open();
-        using var tx = c.BeginTransaction();
         var n = GameDb.Execute(c, "UPDATE accounts SET account = NULL, device_id = 'deleted:' || user_id, pw_hash = NULL, pw_salt = NULL WHERE user_id = $u", ("$u", userId));
-        GameDb.Execute(c, "DELETE FROM sessions WHERE user_id = $u", ("$u", userId));
-        tx.Commit();
+        GameDb.Execute(c, "DELETE FROM login_sessions WHERE user_id = $u", ("$u", userId));
         return n == 1;
-    }
+    });
 
-    public void RecordUpload(long userId, string body, DateTime at)
-    {
-        using var c = _db.Open();
+    public void RecordUpload(long userId, string body, DateTime at) => _db.Write(c =>
         GameDb.Execute(c, "INSERT INTO cache_uploads(user_id, body, at) VALUES($u, $b, $t)",
-            ("$u", userId), ("$b", body), ("$t", at.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
-    }
+            ("$u", userId), ("$b", body), ("$t", at.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture))));
 
     /// <summary>Every cache upload of a player, oldest first, as the decoded JSON text.</summary>
     public List<string> Uploads(long userId)
@@ -149,8 +143,7 @@ public sealed class PlayerStore
         var url = "head/" + userId.ToString(CultureInfo.InvariantCulture) + ext;
         var version = props.Iv + 1;
         PutDownload(url, bytes, version);
-        using var c = _db.Open();
-        GameDb.Execute(c, "UPDATE props SET img = $i, iv = $v WHERE user_id = $u", ("$i", url), ("$v", version), ("$u", userId));
+        _db.Write(c => GameDb.Execute(c, "UPDATE props SET img = $i, iv = $v WHERE user_id = $u", ("$i", url), ("$v", version), ("$u", userId)));
         return (url, version);
     }
 

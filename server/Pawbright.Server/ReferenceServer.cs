@@ -48,6 +48,12 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     public Accounts Accounts { get; }
 
+    /// <summary>The amounts and daily caps of experience, love and petting coins; tests change them.</summary>
+    public GrantRules Grants { get; private init; } = new();
+
+    /// <summary>The database file on disk.</summary>
+    public string DatabasePath => _db.FilePath;
+
     /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>
     public HandshakeSettings Handshake { get; }
 
@@ -73,7 +79,8 @@ public sealed class ReferenceServer : IAsyncDisposable
         var accounts = new Accounts(db, clock);
         var handshake = new HandshakeSettings();
         var store = new PlayerStore(db, DownloadServer.DefaultFolder());
-        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake), clock, store);
+        var grants = new GrantRules();
+        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake), clock, store, grants);
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -89,7 +96,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         DownloadServer.Map(app, store);
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake);
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants };
     }
 
     public async ValueTask DisposeAsync()

@@ -7,9 +7,13 @@ using Pawbright.Server.Modules;
 namespace Pawbright.Server;
 
 /// <summary>Reads a form POST, finds the module handler of its "m" and writes the JSON reply.</summary>
-internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now, PlayerStore? store = null)
+internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now, PlayerStore? store = null, GrantRules? grants = null)
 {
     private const long MaxBodyBytes = 8 * 1024 * 1024;
+
+    /// <summary>The answer to a session that a later login of the same account ended.</summary>
+    public const string RetTypeLoginOther = "1000002";
+    private static readonly GrantRules Defaults = new();
     private readonly ConcurrentDictionary<string, ScriptSlot> _scripts = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<ReceivedRequest> _received = new();
 
@@ -50,7 +54,8 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
         var token = SessionToken(cookieHeader);
         long? userId = null;
-        if (token is not null && !accounts.TryGetSession(token, out userId)) token = null;
+        var state = accounts.Check(token, out userId);
+        if (state != SessionState.Valid) token = null;
 
         if (TakeScript(module) is { } script)
         {
@@ -60,7 +65,9 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
         ModuleReply reply;
         modules.TryGetValue(module, out var handler);
-        if (userId is null && handler?.RequiresLogin != false)
+        if (state == SessionState.Replaced && handler?.RequiresLogin != false)
+            reply = new ModuleReply("1") { WithMoney = false }.With("ret_type", RetTypeLoginOther);
+        else if (userId is null && handler?.RequiresLogin != false)
             reply = new ModuleReply("98") { WithMoney = false };
         else if (handler is null)
             reply = new ModuleReply("404") { WithMoney = false };
@@ -70,6 +77,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             {
                 Module = module, Cmd = cmd, Fields = fields, Endpoint = endpoint, Accounts = accounts, Db = db,
                 Now = now(), SessionToken = token, UserId = userId, Store = store, Files = files,
+                Grants = grants ?? Defaults,
             };
             reply = handler.Handle(ctx);
             userId = ctx.UserId;

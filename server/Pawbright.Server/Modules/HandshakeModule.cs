@@ -65,9 +65,10 @@ public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
                 .With("msgid", "11003")
                 .With("ssm", B64(s.StopMessage))
                 .With("ver", s.Version);
-        var token = ctx.SessionToken is not null && ctx.Accounts.TryGetSession(ctx.SessionToken, out _)
+        // A logged-in client keeps its session; any other gets a token that nothing is kept of.
+        var token = ctx.SessionToken is not null && ctx.UserId is not null
             ? ctx.SessionToken
-            : ctx.Accounts.NewSession(null);
+            : Accounts.AnonymousToken();
         var cookie = Accounts.SessionCookieName + "=" + token;
         var reply = new ModuleReply("0")
         {

@@ -35,7 +35,10 @@ public sealed class LoginModule : IModuleHandler
                 break;
             case "0":
                 var account = ctx.Field("u");
-                userId = FieldCheck.Account(account) && ctx.Field("p").Length <= 64 ? ctx.Accounts.LoginByAccount(account, ctx.Field("p")) : null;
+                if (!FieldCheck.Account(account) || ctx.Field("p").Length > 64) return new ModuleReply("lf") { WithMoney = false };
+                var login = ctx.Accounts.LoginByAccount(account, ctx.Field("p"));
+                if (login.UserId is null) return Refused(login.Gate);
+                userId = login.UserId;
                 break;
             default:
                 return new ModuleReply("1") { WithMoney = false };
@@ -44,6 +47,20 @@ public sealed class LoginModule : IModuleHandler
         ctx.Store?.EnsureSeeded(userId.Value);
         return LoggedIn(ctx, userId.Value);
     }
+
+    /// <summary>A wrong password, or a try the throttle did not take: a locked account says until when.</summary>
+    private static ModuleReply Refused(ThrottleAnswer gate)
+    {
+        var reply = new ModuleReply("lf") { WithMoney = false };
+        if (gate.Kind == ThrottleKind.Locked)
+            reply.With("ret_type", RetTypeLocked)
+                .With("syslock", new Dictionary<string, object?> { ["type"] = "1", ["lock_time"] = FieldCheck.Stamp(gate.Until) });
+        else if (gate.Kind == ThrottleKind.Pause)
+            reply.With("retry_after", FieldCheck.Stamp(gate.Until));
+        return reply;
+    }
+
+    public const string RetTypeLocked = "1000003";
 
     private static ModuleReply Register(ModuleContext ctx)
     {

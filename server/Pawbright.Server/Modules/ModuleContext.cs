@@ -24,6 +24,9 @@ public sealed class ModuleContext
     /// <summary>The session modules' store of dogs, properties, uploads and downloadable files.</summary>
     public PlayerStore? Store { get; init; }
 
+    /// <summary>The amounts and daily caps of what the server grants.</summary>
+    public GrantRules Grants { get; init; } = new();
+
     /// <summary>The file parts of a multipart form by field name.</summary>
     public IReadOnlyDictionary<string, UploadedFile> Files { get; init; } = new Dictionary<string, UploadedFile>();
 

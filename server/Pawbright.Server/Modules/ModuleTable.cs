@@ -15,6 +15,7 @@ public static class ModuleTable
             new WorldMsgModule(),
             new UserPropModule(),
             new ExpModule(),
+            new CoinModule(),
             new TextCheckModule(),
             new CacheModule(),
             new PhotoUploadModule(),

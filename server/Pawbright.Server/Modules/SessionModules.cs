@@ -27,11 +27,12 @@ public sealed class WorldMsgModule : IModuleHandler
     }
 }
 
-/// <summary>"e": experience the server grants for an action; the client names the dog, never the amount.</summary>
+/// <summary>
+/// "e": experience the server grants for an action; the client names the dog and may name a smaller
+/// amount, never a larger one. Each target has a daily cap; past it the request is refused.
+/// </summary>
 public sealed class ExpModule : IModuleHandler
 {
-    public const int PerAction = 10;
-
     public string Key => "e";
 
     public ModuleReply Handle(ModuleContext ctx)
@@ -39,8 +40,52 @@ public sealed class ExpModule : IModuleHandler
         var di = ctx.Field("di");
         int dog = 0;
         if (di.Length > 0 && !FieldCheck.Int(di, 0, 1000, out dog)) return ModuleReply.Fail("1");
-        if (ctx.Store?.AddExp(ctx.UserId!.Value, dog, PerAction) is not { } r) return ModuleReply.Fail("1");
-        return ModuleReply.Ok().With("lv", FieldCheck.Text(r.Level)).With("v", FieldCheck.Text(r.Exp));
+        if (ctx.Store is not { } store) return ModuleReply.Fail("1");
+        var rules = ctx.Grants;
+        var want = rules.ExpPerAction;
+        // A pending batch ("2") names its amount; a total ("3") says nothing of this action's worth.
+        if (ctx.Cmd == "2" && ctx.Field("v").Length > 0)
+        {
+            if (!FieldCheck.Int(ctx.Field("v"), 1, int.MaxValue, out var claimed)) return ModuleReply.Fail("1");
+            want = Math.Min(want, claimed);
+        }
+        var id = ctx.UserId!.Value;
+        var result = ctx.Db.Write<(string Code, (int, int)? Row)>(c =>
+        {
+            // A dog the player lacks books nothing.
+            if (dog != 0 && GameDb.Scalar(c, "SELECT 1 FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", dog)) is null)
+                return ("1", null);
+            var granted = DailyGrants.Take(c, id, "exp:" + FieldCheck.Text(dog), ctx.Now, want, rules.ExpDailyCap);
+            if (granted == 0) return (GrantRules.CapReached, null);
+            return ("0", store.AddExp(id, dog, granted));
+        });
+        if (result.Row is not { } r) return ModuleReply.Fail(result.Code).With("rt", result.Code);
+        return ModuleReply.Ok().With("lv", FieldCheck.Text(r.Item1)).With("v", FieldCheck.Text(r.Item2));
+    }
+}
+
+/// <summary>
+/// "c" "2": coins picked up in the house. Only the coins of stroking ("item_name_dog") are ones the server
+/// accounts for here, within their daily budget; other coins need the producers that drop them.
+/// </summary>
+public sealed class CoinModule : IModuleHandler
+{
+    public string Key => "c";
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        if (ctx.Cmd != "2") return ModuleReply.Fail("1");
+        if (!FieldCheck.Int(ctx.Field("item_name_dog"), 1, int.MaxValue, out var claimed)) return ModuleReply.Fail("1");
+        var id = ctx.UserId!.Value;
+        var rules = ctx.Grants;
+        var granted = ctx.Db.Write(c =>
+        {
+            var g = DailyGrants.Take(c, id, "petting_coin", ctx.Now, claimed, rules.PettingCoinDailyCap);
+            if (g > 0) GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", g), ("$u", id));
+            return g;
+        });
+        if (granted == 0) return ModuleReply.Fail(GrantRules.CapReached).With("rt", GrantRules.CapReached);
+        return ModuleReply.Ok().With("item_name_dog", FieldCheck.Text(granted));
     }
 }
 

@@ -7,6 +7,26 @@ public sealed class UserPropModule : IModuleHandler
 
     public string Key => "up";
 
+    /// <summary>A happiness orb: the server's amount, or less when the client names less, within the daily cap.</summary>
+    static ModuleReply Love(ModuleContext ctx, long id)
+    {
+        var want = ctx.Grants.LovePerAction;
+        if (ctx.Field("love").Length > 0)
+        {
+            if (!FieldCheck.Int(ctx.Field("love"), 1, int.MaxValue, out var claimed)) return ModuleReply.Fail("1");
+            want = Math.Min(want, claimed);
+        }
+        var love = ctx.Db.Write(c =>
+        {
+            if (DailyGrants.Take(c, id, "love", ctx.Now, want, ctx.Grants.LoveDailyCap) is var g && g == 0) return -1L;
+            GameDb.Execute(c, "UPDATE props SET love = love + $g WHERE user_id = $u", ("$g", g), ("$u", id));
+            var total = (long)GameDb.Scalar(c, "SELECT love FROM props WHERE user_id = $u", ("$u", id))!;
+            return total;
+        });
+        if (love < 0) return ModuleReply.Fail(GrantRules.CapReached).With("rt", GrantRules.CapReached);
+        return ModuleReply.Ok().With("love", FieldCheck.Text(love));
+    }
+
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;
@@ -20,8 +40,7 @@ public sealed class UserPropModule : IModuleHandler
                 if (!FieldCheck.Int(ctx.Field("di"), 1, 1000, out var di) || store.Dogs(id).All(d => d.DogId != di)) return ModuleReply.Fail("1");
                 return ModuleReply.Ok();
             case 4:
-                store.SetProp(id, "love", props.Love + 1);
-                return ModuleReply.Ok().With("love", FieldCheck.Text(props.Love + 1));
+                return Love(ctx, id);
             case 6:
                 if (!FieldCheck.Int(ctx.Field("mpk"), 0, 100, out _)) return ModuleReply.Fail("1");
                 return ModuleReply.Ok();

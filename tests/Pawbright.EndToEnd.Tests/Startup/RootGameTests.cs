@@ -142,6 +142,8 @@ public sealed class RootGameTests
         c.Frames(20);
         Assert.Equal((3, 4, bagDays), (SportMgr.pCnt, me.lotteryCnt, BagMgr.i.dayChanges));
 
+        // The clock jumps a day at once; a player in play all the while keeps the session.
+        c.Server.Accounts.SessionIdle = TimeSpan.FromDays(2);
         c.ServerNow = c.ServerNow.AddDays(1);
         c.Server.ClearReceived();
         Poller.i.GetMsgPer5Min();

@@ -1,0 +1,50 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pawbright.Server;
+
+/// <summary>
+/// What one granting request may give and how much of it a player may have in a server day. The server
+/// decides every amount: a claimed amount only ever lowers a grant.
+/// </summary>
+public sealed class GrantRules
+{
+    /// <summary>The result code of a grant refused because the day's cap is reached.</summary>
+    public const string CapReached = "2";
+
+    /// <summary>Experience of one "e" request, for the player or one dog.</summary>
+    public int ExpPerAction { get; set; } = 10;
+
+    /// <summary>Experience a day, for the player and for each dog apart.</summary>
+    public int ExpDailyCap { get; set; } = 500;
+
+    /// <summary>Love of one happiness orb ("up" "4").</summary>
+    public int LovePerAction { get; set; } = 1;
+
+    public int LoveDailyCap { get; set; } = 20;
+
+    /// <summary>Coins from stroking dogs a day: the same budget the client drops its petting coins from.</summary>
+    public int PettingCoinDailyCap { get; set; } = 4000;
+}
+
+/// <summary>The amounts granted to each player in each server day, by kind.</summary>
+internal static class DailyGrants
+{
+    /// <summary>Books up to want of the kind for the day without passing cap; what was booked (0 when the cap is reached).</summary>
+    public static int Take(SqliteConnection c, long userId, string kind, DateTime day, int want, int cap)
+    {
+        if (want <= 0) return 0;
+        var d = day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var used = GameDb.Scalar(c, "SELECT amount FROM daily_grants WHERE user_id = $u AND kind = $k AND day = $d",
+            ("$u", userId), ("$k", kind), ("$d", d)) is long l ? l : 0;
+        var grant = (int)Math.Clamp(cap - used, 0, want);
+        if (grant == 0) return 0;
+        GameDb.Execute(c, """
+            INSERT INTO daily_grants(user_id, kind, day, amount) VALUES($u, $k, $d, $a)
+            ON CONFLICT(user_id, kind, day) DO UPDATE SET amount = amount + $a
+            """, ("$u", userId), ("$k", kind), ("$d", d), ("$a", grant));
+        // Days before yesterday are never asked for again.
+        GameDb.Execute(c, "DELETE FROM daily_grants WHERE user_id = $u AND day < $old",
+            ("$u", userId), ("$old", day.AddDays(-1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)));
+        return grant;
+    }
+}
