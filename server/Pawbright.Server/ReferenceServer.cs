@@ -45,6 +45,9 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     public Accounts Accounts { get; }
 
+    /// <summary>The server's database, for tests that read what it kept.</summary>
+    public GameDb Db => _db;
+
     /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>
     public HandshakeSettings Handshake { get; }
 

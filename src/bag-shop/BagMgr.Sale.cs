@@ -67,7 +67,7 @@ public partial class BagMgr
 
     public static void ReqRenew(string id, string idx, object? param)
     {
-        var json = GameUtils.GetJSONObject("b", 6, "i", id, "idx", idx);
+        var json = GameUtils.GetJSONObject("b", "6", "i", id, "idx", idx);
         json.JustAdd("object", param);
         GameUtils.SendMsg(json);
     }
