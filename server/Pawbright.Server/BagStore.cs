@@ -14,6 +14,10 @@ public static class BagStore
         FrameId = "50810001", FragmentId = "50910001", ExpiredId = "20310001", StackId = "30110001", PowerId = "30510001",
         BindCardId = "60205001";
 
+    /// <summary>The lighting item a firework needs, the coins a lit firework gives, and the reward of a worship.</summary>
+    public const string LighterId = "20810004", WorshipReward = "30140001";
+    public const int FireworkCoins = 50;
+
     /// <summary>What a chest holds: the server's own reward table.</summary>
     public static readonly string[] ChestRewards = ["30140001", "20110002"];
 
@@ -51,6 +55,9 @@ public static class BagStore
             (ExpiredId, 1, 1, "", 0, 0, now.AddDays(-1)),
             (StackId, 1, 5, "", 0, 0, null),
             (PowerId, 1, 3, "", 0, 0, null),
+            ("20510001", 1, 2, "", 0, 0, null),
+            (LighterId, 1, 1, "", 0, 0, null),
+            ("20E10001", 1, 1, "", 0, 0, null),
         ];
         using var tx = c.BeginTransaction();
         foreach (var s in seed)

@@ -23,10 +23,12 @@ public sealed class BagModule : IModuleHandler
         return ctx.Cmd switch
         {
             "1" when ctx.Field("i") == BindCardId => BindCard(ctx, id),
+            "1" when ctx.Field("i").Contains(',') => Firework(ctx, id),
             "1" => Use(ctx, id),
             "2" => Sale(ctx, id),
             "3" => Place(ctx, id),
             "6" => Renew(ctx, id),
+            "11" => Worship(ctx, id),
             _ => Refuse("1"),
         };
     }
@@ -121,12 +123,69 @@ public sealed class BagModule : IModuleHandler
                 GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", power), ("$u", id));
                 reply.With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power) });
                 break;
+            case 0x20E00000 when ctx.Field("select_id").Length > 0:
+                // A choose-one pack gives only one of the ids its definition offers.
+                var pick = ctx.Field("select_id");
+                var offered = (BagStore.Def(ctx.Store!, itemId)?.Val5 ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+                if (!ItemId(pick) || !offered.Contains(pick, StringComparer.OrdinalIgnoreCase)) return Refuse("1");
+                BagStore.UseOne(c, id, row);
+                var pickIdx = BagStore.Add(c, id, pick, ctx.Now, null);
+                reply.With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = pick, ["idx"] = FieldCheck.Text(pickIdx), ["n"] = "1" } });
+                break;
             default:
                 BagStore.UseOne(c, id, row);
                 break;
         }
         tx.Commit();
         return reply;
+    }
+
+    /// <summary>A firework lit by the lighting item: "i" and "idx" join both, and both must be held; the gain is the server's.</summary>
+    static ModuleReply Firework(ModuleContext ctx, long id)
+    {
+        var ids = ctx.Field("i").Split(',');
+        var idxs = ctx.Field("idx").Split(',');
+        if (ids.Length != 2 || idxs.Length != 2 || ids[1] != BagStore.LighterId || !ItemId(ids[0])
+            || (Convert.ToInt32(ids[0], 16) & 0x7FF00000) != 0x20500000) return Refuse("1");
+        if (!FieldCheck.Int(idxs[0], 0, 1_000_000, out var fIdx) || !FieldCheck.Int(idxs[1], 0, 1_000_000, out var lIdx)) return Refuse("1");
+        using var c = ctx.Db.Open();
+        using var tx = c.BeginTransaction();
+        if (BagStore.Get(c, id, ids[0], fIdx) is not { } firework || BagStore.Get(c, id, ids[1], lIdx) is not { } lighter) return Refuse("2");
+        BagStore.UseOne(c, id, firework);
+        BagStore.UseOne(c, id, lighter);
+        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", BagStore.FireworkCoins), ("$u", id));
+        tx.Commit();
+        var p = ctx.Accounts.GetPlayer(id)!;
+        return ModuleReply.Ok().With("md", new Dictionary<string, object?>
+        {
+            ["gm"] = FieldCheck.Text(p.Gm), ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),
+            ["agm"] = FieldCheck.Text(BagStore.FireworkCoins),
+        });
+    }
+
+    /// <summary>Worship: the held statue, the offered coins and bones within the balance, and one power; the reward is the server's.</summary>
+    static ModuleReply Worship(ModuleContext ctx, long id)
+    {
+        var itemId = ctx.Field("i");
+        if (!ItemId(itemId) || !FieldCheck.Int(ctx.Field("idx"), 0, 1_000_000, out var idx)) return Refuse("1");
+        if (!FieldCheck.Int(ctx.Field("gm") is { Length: > 0 } g ? g : "0", 0, 1_000_000, out var gm)
+            || !FieldCheck.Int(ctx.Field("rmb") is { Length: > 0 } r ? r : "0", 0, 1_000_000, out var rmb)) return Refuse("1");
+        var power = ctx.Store!.Props(id).Power;
+        if (power < 1) return Refuse("4");
+        using var c = ctx.Db.Open();
+        using var tx = c.BeginTransaction();
+        if (BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
+        if (GameDb.Execute(c, "UPDATE players SET gm = gm - $g, rmb = rmb - $r WHERE user_id = $u AND gm >= $g AND rmb >= $r",
+                ("$g", gm), ("$r", rmb), ("$u", id)) != 1) return Refuse("3");
+        GameDb.Execute(c, "UPDATE props SET power = power - 1 WHERE user_id = $u", ("$u", id));
+        var rows = new List<object?>();
+        if (gm + rmb > 0)
+        {
+            var rewardIdx = BagStore.Add(c, id, BagStore.WorshipReward, ctx.Now, null);
+            rows.Add(new Dictionary<string, object?> { ["i"] = BagStore.WorshipReward, ["idx"] = FieldCheck.Text(rewardIdx) });
+        }
+        tx.Commit();
+        return ModuleReply.Ok().With("bd", rows);
     }
 
     /// <summary>Sale: every key held, or nothing is sold; the coins are the server's sale price per item.</summary>

@@ -179,4 +179,75 @@ public sealed class BagTests
 
         Assert.Equal(c.Server.Store.Props(long.Parse(Me, System.Globalization.CultureInfo.InvariantCulture)).Power, DataFactory.MyUserData!.power);
     }
+
+    static long MyId => long.Parse(Me, System.Globalization.CultureInfo.InvariantCulture);
+
+    static int Held(GameClient c, string id) => Pawbright.Server.BagStore.Rows(c.Server.Db, MyId).Where(r => r.ItemId == id).Sum(r => r.N);
+
+    static void Use(BagItem item, params object?[] fields)
+    {
+        var json = GameUtils.GetJSONObject("b", "1", fields);
+        json.JustAdd("BagItem", item);
+        GameUtils.SendMsg(json);
+    }
+
+    [Fact]
+    public async Task A_firework_burns_only_with_the_lighting_item_and_the_coins_are_the_server_gain()
+    {
+        await using var c = await Entered();
+        var firework = BagMgr.i["20510001_1"]!;
+        var coins = ServerCoins(c);
+
+        // Without the lighting item's key the server refuses and the client gets the firework's use back.
+        BagMgr.i.UseItem(firework);
+        Use(firework, "ut", Me, "i", "20510001,20510001", "idx", "1,1", "di", "0");
+        c.Settle();
+        Assert.Equal((2, 2, coins), (firework.num, Held(c, "20510001"), ServerCoins(c)));
+
+        BagMgr.i.UseItem(firework);
+        Use(firework, "ut", Me, "i", "20510001,20810004", "idx", "1,1", "di", "0");
+        c.Settle();
+        Assert.Equal((1, 0), (Held(c, "20510001"), Held(c, "20810004")));
+        Assert.Equal(coins + 50, ServerCoins(c));
+        Assert.Equal(ServerCoins(c), DataFactory.MyUserData!.gameMoney);
+        Assert.Equal("10253", GameClient.Dialog?.MsgId);
+    }
+
+    [Theory]
+    [InlineData("30510001", true)]
+    [InlineData("60310001", false)]
+    public async Task A_choose_one_pack_gives_only_an_id_it_offers(string pick, bool given)
+    {
+        await using var c = await Entered();
+        var pack = BagMgr.i["20E10001_1"]!;
+
+        Use(pack, "ut", Me, "i", pack.sId, "idx", pack.idx, "select_id", pick);
+        c.Settle();
+
+        Assert.Equal(given ? 0 : 1, Held(c, "20E10001"));
+        Assert.Equal(given, BagMgr.i.GetDataListByItemId(pick).Count > (pick == "30510001" ? 1 : 0));
+    }
+
+    [Theory]
+    [InlineData("ip", """{"41010001_1":"rm -rf"}""")]
+    [InlineData("ip", """{"41010001_1":"1_1_1;x"}""")]
+    [InlineData("ip", """{"41010001_9":"1_1_1"}""")]
+    [InlineData("ip", """{"../41010001_1":"1_1_1"}""")]
+    public async Task Placements_outside_the_grammar_or_of_items_not_held_change_nothing(string key, string value)
+    {
+        await using var c = await Entered();
+        GameUtils.SendMsg("b", "3", key, value, "kf", """{"41010001_1":1}""");
+        c.Settle();
+        Assert.Equal("3_7_2", Pawbright.Server.BagStore.Rows(c.Server.Db, MyId).Single(r => r.ItemId == "41010001").P);
+    }
+
+    [Fact]
+    public async Task A_sale_with_one_key_not_held_sells_nothing()
+    {
+        await using var c = await Entered();
+        var coins = ServerCoins(c);
+        GameUtils.SendMsg("b", "2", "ii", """{"30110001_1":0,"30110001_7":0}""");
+        c.Settle();
+        Assert.Equal((5, coins), (Held(c, "30110001"), ServerCoins(c)));
+    }
 }
