@@ -70,6 +70,9 @@ public partial class BagMgr
             case 0x30100000: DoUseFood(json, item, owner, dogId); break;
             case 0x30400000: DoUseDrug(item, owner, dogId); break;
             case 0x30500000: DoUsePower(json, item); break;
+            case 0x30600000: DoUseSpecailPill(json, item, owner, dogId); break;
+            case 0x30800000: DoUseParticle(item, owner, dogId); break;
+            case 0x30900000 or 0x30A00000 or 0x30B00000 or 0x30C00000: DoUseSign(json, owner, dogId); break;
             case SUB_CHEST: DoUseChest(json, item, true); break;
             case 0x60200000: DoUseCard(json, item); break;
             case 0x70100000:
@@ -199,6 +202,69 @@ public partial class BagMgr
             me.power = add == 0 ? me.maxPower : Math.Min(me.maxPower, me.power + add);
         }
         TaskManager.TaskExecute(35, 1);
+    }
+
+    static GameData? DogOf(string owner, int dogId) =>
+        DataFactory.HasGameData(DataFactory.GenKey(owner, dogId)) ? DataFactory.GetGameData(owner, dogId) : null;
+
+    /// <summary>Special pills change the dog's growth, level, sign or particle as the pill says.</summary>
+    public void DoUseSpecailPill(JSONObject json, BagItem item, string owner, int dogId)
+    {
+        if (allItems.ContainsKey(item.key)) DelItem(item);
+        if (DogOf(owner, dogId) is { } dog)
+        {
+            var dd = json.GetRecd<Dictionary<string, object?>>("dd");
+            switch (item.sId)
+            {
+                case "30600002":
+                    dog.isGrow = false;
+                    dog.lvlGrowNone = dog.Level;
+                    break;
+                case "30600003":
+                    dog.isGrow = true;
+                    break;
+                case "30600001":
+                    dog.Level = 1;
+                    dog.lvlGrowNone = 1;
+                    dog.allExp = 0;
+                    dog.Scale = 0.6f;
+                    break;
+                case "30600004":
+                    if (dd is not null) UserDataAction.ParseDogBase(dog, dd);
+                    break;
+                case "30600005":
+                    if (dog.particle.Length == 0) return;
+                    dog.particle = "";
+                    if (dd is not null) UserDataAction.ParseDogBase(dog, dd);
+                    break;
+                case "30600006":
+                    dog.notDeleteSystemSignFlag = 1;
+                    break;
+                case "30610001" or "30610002" or "30610003":
+                    dog.Level = CommonUtils.ParseInt(json.GetRecd<string>("lv"));
+                    dog.allExp = CommonUtils.ParseInt(json.GetRecd<string>("e"));
+                    break;
+            }
+        }
+        NoticeUi.iNote(LocalLang.SUCC_USE_CARD + (item.std?.name ?? ""));
+    }
+
+    // The particle's effect object comes with the dog's model; the record names the new one.
+    public void DoUseParticle(BagItem item, string owner, int dogId)
+    {
+        if (DogOf(owner, dogId) is { } dog) dog.particle = item.sId;
+    }
+
+    /// <summary>A sign: the dog's skin text and alpha from the reply's dog record.</summary>
+    public void DoUseSign(JSONObject json, string owner, int dogId)
+    {
+        if (DogOf(owner, dogId) is not { } dog || json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd) return;
+        var skin = CommonUtils.GetVal<string>(dd, "skin");
+        if (string.IsNullOrEmpty(skin) && dd.GetValueOrDefault("skin") is Dictionary<string, object?> table) skin = JSONObject.ToString(table);
+        dog.skin = skin ?? "";
+        if (dd.GetValueOrDefault("dog_data_json") is Dictionary<string, object?> data
+            && data.GetValueOrDefault("skin") is Dictionary<string, object?> sk)
+            dog.alphaA = CommonUtils.GetVal<string>(sk, "a") ?? dog.alphaA;
     }
 
     public void DoUseDrug(BagItem item, string owner, int dogId)

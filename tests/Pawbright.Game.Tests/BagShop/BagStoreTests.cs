@@ -27,6 +27,11 @@ public sealed class BagStoreTests : ConfigState, IDisposable
         <i item_id="30110001" name="狗粮" max_num="99" val1="30" val2="1" val3="1" />
         <i item_id="50410001" name="宝箱" max_num="1" />
         <i item_id="50810001" name="头像框" max_num="1" val3="30" />
+        <i item_id="30600001" name="返老还童丹" max_num="9" val1="0" val2="1" val3="40" />
+        <i item_id="30600002" name="停止生长丹" max_num="9" val1="0" val2="1" val3="40" />
+        <i item_id="30610003" name="经验丸" max_num="99" val1="100" val2="1" val3="80" />
+        <i item_id="30810001" name="星光粒子" max_num="9" val1="0" val2="1" val3="100" />
+        <i item_id="60205001" name="绑定卡" max_num="1" />
         """;
 
     public BagStoreTests()
@@ -40,6 +45,7 @@ public sealed class BagStoreTests : ConfigState, IDisposable
     void IDisposable.Dispose()
     {
         BagMgr.LogoutGC();
+        DataFactory.RemoveData<UserData>("2002");
         DataFactory.myUserId = oldUser;
         BaseData.nowServerDateTime = oldNow;
         Dispose();
@@ -320,5 +326,45 @@ public sealed class BagStoreTests : ConfigState, IDisposable
         json.SendData["BagItem"] = last;
         bag.DoProcess(json);
         Assert.Equal(1, bag[last.key]!.num);
+    }
+
+    public static TheoryData<string, string, string, bool, int, int, int, string> Pills => new()
+    {
+        // pill, reply "lv", reply "e", growing, level kept while not growing, level, experience, particle
+        { "30600002", "", "", false, 12, 12, 500, "" },
+        { "30600001", "", "", true, 1, 1, 0, "" },
+        { "30610003", "15", "900", true, 1, 15, 900, "" },
+        { "30810001", "", "", true, 1, 12, 500, "30810001" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pills))]
+    public void Pills_and_particles_change_the_dog_they_were_used_on(string id, string lv, string e, bool grow, int growNone, int level, int exp, string particle)
+    {
+        var dog = DataFactory.GetGameData("2002", 4);
+        (dog.Level, dog.allExp, dog.isGrow, dog.lvlGrowNone) = (12, 500, true, 1);
+        var pill = BagMgr.i.AddItem(id, "1")!;
+        var json = GameUtils.GetJSONObject("b", "1", "ut", "2002", "i", id, "idx", "1", "di", "4");
+        json.JustAdd("BagItem", pill);
+        json.RecdData["rm"] = "0";
+        if (lv.Length > 0) (json.RecdData["lv"], json.RecdData["e"]) = (lv, e);
+        BagMgr.i.DoProcess(json);
+        Assert.Equal((grow, growNone, level, exp, particle), (dog.isGrow, dog.lvlGrowNone, dog.Level, dog.allExp, dog.particle));
+    }
+
+    [Fact]
+    public void A_refused_bind_card_logs_no_password_and_stays_a_single_card()
+    {
+        var lines = new List<string>();
+        void Keep(string m, string _, LogType __) => lines.Add(m);
+        var card = BagMgr.i.AddItem(BagMgr.BIND_CARD_ID, "0")!;
+        var json = BindUI.BindRequest(card, "a@b.cn", "secret-pw1");
+        (json.RecdData["rm"], json.RecdData["ret_type"], json.RecdData["p"]) = ("1", "7", "secret-pw1");
+        GameLog.MessageReceived += Keep;
+        try { BagMgr.i.DoProcess(json); }
+        finally { GameLog.MessageReceived -= Keep; }
+        Assert.NotEmpty(lines);
+        Assert.DoesNotContain(lines, l => l.Contains("secret-pw1", StringComparison.Ordinal));
+        Assert.Equal(1, Assert.Single(BagMgr.i[0]).num);
     }
 }
