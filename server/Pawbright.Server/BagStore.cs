@@ -16,7 +16,7 @@ public static class BagStore
 
     /// <summary>The lighting item a firework needs, the coins a lit firework gives, and the reward of a worship.</summary>
     public const string LighterId = "20810004", WorshipReward = "30140001";
-    public const int FireworkCoins = 50;
+    public const int FireworkCoins = 50, PackStack = 3;
 
     /// <summary>What a chest holds: the server's own reward table.</summary>
     public static readonly string[] ChestRewards = ["30140001", "20110002"];
@@ -58,6 +58,7 @@ public static class BagStore
             ("20510001", 1, 2, "", 0, 0, null),
             (LighterId, 1, 1, "", 0, 0, null),
             ("20E10001", 1, 1, "", 0, 0, null),
+            ("20E10001", 2, 1, "", 0, 0, null),
         ];
         using var tx = c.BeginTransaction();
         foreach (var s in seed)
@@ -131,6 +132,20 @@ public static class BagStore
         var idx = max is long m ? (int)m + 2 : 2;
         GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, $x, 1, $et, $g)",
             ("$u", userId), ("$i", itemId), ("$x", idx), ("$et", et is { } e ? Stamp(e) : null), ("$g", Stamp(now)));
+        return idx;
+    }
+
+    /// <summary>Adds to the first row of a stackable item (a new row when none is held); the row's index and new count.</summary>
+    public static int AddToStack(SqliteConnection c, long userId, string itemId, int add, DateTime now, out int count)
+    {
+        var idx = GameDb.Scalar(c, "SELECT MIN(idx) FROM bag_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId)) is long m ? (int)m : -1;
+        if (idx < 0)
+        {
+            idx = Add(c, userId, itemId, now, null);
+            add--;
+        }
+        GameDb.Execute(c, "UPDATE bag_items SET n = n + $a WHERE user_id = $u AND item_id = $i AND idx = $x", ("$a", add), ("$u", userId), ("$i", itemId), ("$x", idx));
+        count = Get(c, userId, itemId, idx)!.N;
         return idx;
     }
 

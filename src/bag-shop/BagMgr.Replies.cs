@@ -30,10 +30,10 @@ public partial class BagMgr
         switch (json.GetRecd<string>("ret_type"))
         {
             case "6":
-                TipDlg.AlertMsg(LocalLang.NO_PLATE);
+                TipDlg.i?.AlertMsg(LocalLang.NO_PLATE);
                 return;
             case "7":
-                TipDlg.AlertMsg(LocalLang.LoginAct.regFalse);
+                TipDlg.i?.AlertMsg(LocalLang.LoginAct.regFalse);
                 return;
         }
         if (cmd == "2") UndoSale(json);
@@ -135,7 +135,7 @@ public partial class BagMgr
             _ => NameOf(id),
         };
         if (n != 0 && id.Length > 0 && !capsule)
-            TipDlg.AlertMsg(string.Format(CultureInfo.InvariantCulture, LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, n, name));
+            TipDlg.i?.AlertMsg(MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [n.ToString(CultureInfo.InvariantCulture), name]));
         MainUI.StaticUpdateVals();
     }
 
@@ -160,15 +160,11 @@ public partial class BagMgr
             gains[id] = gains.GetValueOrDefault(id) + gain;
         }
         var text = string.Concat(order.Where(id => ItemMgr.i[id] is not null).Select(id =>
-            string.Format(CultureInfo.InvariantCulture, LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, gains[id], NameOf(id))));
-        lastRewardText = text;
-        TipDlg.AlertMsg(text);
+            MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [gains[id].ToString(CultureInfo.InvariantCulture), NameOf(id)])));
+        TipDlg.i?.AlertMsg(text);
         if (allItems.ContainsKey(pack.key)) BagUI.UpdItem(pack);
         MainUI.StaticUpdateVals();
     }
-
-    /// <summary>The last reward text of a new gift pack.</summary>
-    public string lastRewardText = "";
 
     public void DoUseEgg(JSONObject json) => DoUseLiBao(json, false);
 
@@ -179,7 +175,7 @@ public partial class BagMgr
     {
         if (!json.RecdHasKey("bd"))
         {
-            TipDlg.AlertMsg(LocalLang.NEW_HAVE_NO_GOD);
+            TipDlg.i?.AlertMsg(LocalLang.NEW_HAVE_NO_GOD);
             return;
         }
         foreach (var row in Rows(json))
@@ -308,6 +304,6 @@ public partial class BagMgr
         var ids = new List<string>();
         foreach (var row in Rows(json))
             if (AddItem(Str(row, "i"), Str(row, "idx")) is not null) ids.Add(Str(row, "i"));
-        if (ids.Count == 0) TipDlg.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
+        if (ids.Count == 0) TipDlg.i?.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
     }
 }

@@ -132,6 +132,12 @@ public sealed class BagModule : IModuleHandler
                 var pickIdx = BagStore.Add(c, id, pick, ctx.Now, null);
                 reply.With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = pick, ["idx"] = FieldCheck.Text(pickIdx), ["n"] = "1" } });
                 break;
+            case 0x20E00000:
+                // A new pack adds three to the player's stack of food and answers the stack's new count.
+                BagStore.UseOne(c, id, row);
+                var stackIdx = BagStore.AddToStack(c, id, BagStore.StackId, BagStore.PackStack, ctx.Now, out var count);
+                reply.With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = BagStore.StackId, ["idx"] = FieldCheck.Text(stackIdx), ["n"] = FieldCheck.Text(count) } });
+                break;
             default:
                 BagStore.UseOne(c, id, row);
                 break;

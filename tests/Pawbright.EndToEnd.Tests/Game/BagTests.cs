@@ -224,7 +224,8 @@ public sealed class BagTests
         Use(pack, "ut", Me, "i", pack.sId, "idx", pack.idx, "select_id", pick);
         c.Settle();
 
-        Assert.Equal(given ? 0 : 1, Held(c, "20E10001"));
+        // The second pack of the seed stays either way.
+        Assert.Equal(given ? 1 : 2, Held(c, "20E10001"));
         Assert.Equal(given, BagMgr.i.GetDataListByItemId(pick).Count > (pick == "30510001" ? 1 : 0));
     }
 
@@ -249,5 +250,21 @@ public sealed class BagTests
         GameUtils.SendMsg("b", "2", "ii", """{"30110001_1":0,"30110001_7":0}""");
         c.Settle();
         Assert.Equal((5, coins), (Held(c, "30110001"), ServerCoins(c)));
+    }
+
+    [Fact]
+    public async Task A_new_pack_that_raises_a_stack_from_five_to_eight_announces_three()
+    {
+        await using var c = await Entered();
+        var pack = BagMgr.i["20E10001_2"]!;
+
+        GameUtils.UseBagItem(pack, Me, 0);
+        c.Settle();
+        c.RunUntil(() => GameClient.Tips.Count > 0, what: "no reward tip");
+
+        Assert.Equal(8, BagMgr.i["30110001_1"]!.num);
+        Assert.Equal(8, Held(c, "30110001"));
+        Assert.Equal("获得 3 个营养狗粮！", GameClient.Tips[0]);
+        Assert.Null(BagMgr.i["20E10001_2"]);
     }
 }
