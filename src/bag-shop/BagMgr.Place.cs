@@ -48,7 +48,7 @@ public partial class BagMgr
     {
         if (!item.isUse && !item.isInScene) return "";
         if (item.typeIdx == 2) return item.dKey;
-        if (item.typeIdx == 3 && item.sub != SUB_SEED) return ConcatPaintPosi(item, item.ver, loc);
+        if (item.typeIdx == 3 && item.sub != SUB_SEED) return ConcatPaintPosi(item, item.ver.Length > 0 ? item.ver : "0", loc);
         return "1";
     }
 

@@ -78,7 +78,11 @@ public sealed class BagModule : IModuleHandler
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
-            return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone(), StringComparer.Ordinal);
+            var table = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            // A key named twice is not one request the player could have made.
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (!table.TryAdd(p.Name, p.Value.Clone())) return null;
+            return table;
         }
         catch (JsonException)
         {
@@ -227,8 +231,8 @@ public sealed class BagModule : IModuleHandler
             if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: <= 64 } p) return Refuse("1");
             if (!(p.All(ch => char.IsAsciiDigit(ch) || ch == '_') || dogKeys.Contains(p))) return Refuse("1");
             var fi = 1;
-            if (kf.TryGetValue(key, out var f) && !(f.ValueKind == JsonValueKind.Number && f.TryGetInt32(out fi))) return Refuse("1");
-            changes.Add((itemId, idx, p, Math.Clamp(fi, 1, 2)));
+            if (kf.TryGetValue(key, out var f) && !(f.ValueKind == JsonValueKind.Number && f.TryGetInt32(out fi) && fi is 1 or 2)) return Refuse("1");
+            changes.Add((itemId, idx, p, fi));
         }
         foreach (var (itemId, idx, p, fi) in changes)
             GameDb.Execute(c, "UPDATE bag_items SET p = $p, fi = $f WHERE user_id = $u AND item_id = $i AND idx = $x",

@@ -234,10 +234,14 @@ public sealed class BagTests
     [InlineData("ip", """{"41010001_1":"1_1_1;x"}""")]
     [InlineData("ip", """{"41010001_9":"1_1_1"}""")]
     [InlineData("ip", """{"../41010001_1":"1_1_1"}""")]
+    [InlineData("ip", """{"41010001_1":"1_1_1","41010001_1":"4_4_1"}""")]
+    [InlineData("kf", """{"41010001_1":3}""")]
     public async Task Placements_outside_the_grammar_or_of_items_not_held_change_nothing(string key, string value)
     {
         await using var c = await Entered();
-        GameUtils.SendMsg("b", "3", key, value, "kf", """{"41010001_1":1}""");
+        var ip = key == "ip" ? value : """{"41010001_1":"1_1_1"}""";
+        var kf = key == "kf" ? value : """{"41010001_1":1}""";
+        GameUtils.SendMsg("b", "3", "ip", ip, "kf", kf);
         c.Settle();
         Assert.Equal("3_7_2", Pawbright.Server.BagStore.Rows(c.Server.Db, MyId).Single(r => r.ItemId == "41010001").P);
     }
