@@ -72,6 +72,7 @@ public sealed class BagStoreTests : ConfigState, IDisposable
         { "41010001", 3, 7, "", true, Locale.Room, "3_7_1" },
         { "40810001", -1, 0, "", true, Locale.Room, "1_1" },
         { "40D10001", 5, 2, "4", true, Locale.Room, "5_2_4" },
+        { "40D10001", 5, 2, "", true, Locale.Yard, "5_2_0" },
         { "20110001", -1, 0, "", true, Locale.Room, "1" },
         { "41010001", 3, 7, "", false, Locale.Yard, "" },
     };
