@@ -287,7 +287,11 @@ public partial class BagMgr
             case "60203001" or "60203002" or "60203003" or "60204001" or "60202001" or "60202002":
                 if (me is not null && json.GetRecd<Dictionary<string, object?>>("upda") is { } upda)
                     UserDataAction.ParseUserPropData(me, upda);
+                if (me is not null && item.sId == "60202001") me.preChkExp = 0;
                 MainUI.instance?.UpdateVals();
+                break;
+            case "60201001" or "60201002":
+                if (me is not null) UserDataAction.ParseDogCardData(me, json.GetRecd<List<object?>>("dcd"));
                 break;
             case BIND_CARD_ID:
                 DelItem(item);

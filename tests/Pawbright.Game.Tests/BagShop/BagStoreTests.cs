@@ -32,6 +32,9 @@ public sealed class BagStoreTests : ConfigState, IDisposable
         <i item_id="30610003" name="经验丸" max_num="99" val1="100" val2="1" val3="80" />
         <i item_id="30810001" name="星光粒子" max_num="9" val1="0" val2="1" val3="100" />
         <i item_id="60205001" name="绑定卡" max_num="1" />
+        <i item_id="60201001" name="领养卡" max_num="1" />
+        <i item_id="30510001" name="体力饮料" max_num="99" val1="10" val2="1" val3="20" />
+        <i item_id="30510002" name="满体力饮料" max_num="99" val1="0" val2="1" val3="20" />
         """;
 
     public BagStoreTests()
@@ -46,6 +49,8 @@ public sealed class BagStoreTests : ConfigState, IDisposable
     {
         BagMgr.LogoutGC();
         DataFactory.RemoveData<UserData>("2002");
+        DataFactory.RemoveData<UserData>(Me);
+        DataFactory.myUserData = null;
         DataFactory.myUserId = oldUser;
         BaseData.nowServerDateTime = oldNow;
         Dispose();
@@ -367,5 +372,38 @@ public sealed class BagStoreTests : ConfigState, IDisposable
         Assert.NotEmpty(lines);
         Assert.DoesNotContain(lines, l => l.Contains("secret-pw1", StringComparison.Ordinal));
         Assert.Equal(1, Assert.Single(BagMgr.i[0]).num);
+    }
+
+    static JSONObject Used(BagItem item, params (string Key, object? Value)[] recd)
+    {
+        var json = GameUtils.GetJSONObject("b", "1", "ut", Me, "i", item.sId, "idx", item.idx, "di", "0");
+        json.JustAdd("BagItem", item);
+        json.RecdData["rm"] = "0";
+        foreach (var (k, v) in recd) json.RecdData[k] = v;
+        return json;
+    }
+
+    [Theory]
+    [InlineData("30510001", null, 50)]
+    [InlineData("30510001", "77", 77)]
+    [InlineData("30510002", null, 100)]
+    public void A_power_drink_takes_the_server_power_else_its_amount_up_to_the_maximum(string id, string? replyPower, int power)
+    {
+        var me = DataFactory.MyUserData!;
+        (me.maxPower, me.power) = (100, 40);
+        var drink = BagMgr.i.AddItem(id, "1")!;
+        var json = replyPower is null ? Used(drink) : Used(drink, ("upda", new Dictionary<string, object?> { ["p"] = replyPower }));
+        BagMgr.i.DoProcess(json);
+        Assert.Equal(power, me.power);
+    }
+
+    [Fact]
+    public void An_adoption_card_replaces_the_dog_cards_from_the_reply()
+    {
+        var me = DataFactory.MyUserData!;
+        me.cardList.Add(new DogCardData { itemId = "old" });
+        var card = BagMgr.i.AddItem("60201001", "1")!;
+        BagMgr.i.DoProcess(Used(card, ("dcd", new List<object?> { new Dictionary<string, object?> { ["i"] = "60201001", ["e"] = "" } })));
+        Assert.Equal("60201001", Assert.Single(me.cardList).itemId);
     }
 }
