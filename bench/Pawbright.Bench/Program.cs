@@ -19,6 +19,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,
+        ["bag"] = BagBench.Run,
     };
 
     public static int Main(string[] args)

@@ -43,9 +43,6 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     public PlayerStore Store { get; }
 
-    /// <summary>The server's database, for tests that read its rows.</summary>
-    internal GameDb Db => _db;
-
     public Accounts Accounts { get; }
 
     /// <summary>The amounts and daily caps of experience, love and petting coins; tests change them.</summary>
@@ -53,6 +50,8 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     /// <summary>The database file on disk.</summary>
     public string DatabasePath => _db.FilePath;
+    /// <summary>The server's database, for tests that read what it kept.</summary>
+    public GameDb Db => _db;
 
     /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>
     public HandshakeSettings Handshake { get; }

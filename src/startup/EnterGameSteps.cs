@@ -5,6 +5,7 @@ public static class EnterGameSteps
 {
     public static void AdoptDog()
     {
+        BagMgr.i.ParseData(DataFactory.myUserId);
         if (Device.IsDebugBuild && Constants.isReAdopt && DataFactory.MyGameData is { } reAdopt) reAdopt.type = 0;
         if (DataFactory.MyGameData is { type: not 0 })
         {
@@ -18,6 +19,7 @@ public static class EnterGameSteps
     public static void EnterGame()
     {
         DataFactory.SubmitUserInfo(E_SENCE.E_ENTER_SERVER);
+        BagMgr.i.CleasePlaceData();
         SoundManager.Instance.PlayMusic();
         if (Global.i is { } root) root.isEnterGame = true;
         UserDataAction.GetMyHead();

@@ -48,7 +48,7 @@ public partial class Native
     public static void ChooseImg(Node? tf, BagItem item)
     {
         if (HasCallback("GetPhoto")) ChooseOk("close");
-        var name = BagMgr.ConcatPath(item);
+        if (BagMgr.ConcatPath(item) is not { } name) return;
         PicViewUI.CloseUI();
         chooseParas = (tf, item, name);
         Register("GetPhoto", ChooseOk);

@@ -33,7 +33,7 @@ public static class StartupWiring
         StartupScenes.Register(host.Scenes);
         loadHost = new LoadHost();
         LoadMgr.host = loadHost;
-        BeanFactory.Managers["b"] = () => new BagCardAction();
+        BeanFactory.Managers["b"] = () => BagMgr.i;
     }
 
     static void OnSceneLoaded(string scene)

@@ -9,4 +9,8 @@ public sealed class CPhbDataMgr
 
     // The rankings fill it once the leaderboards exist; the reset drops it with the account.
     public static void LogoutGC() => _i = null;
+
+    /// <summary>Reports the player's beauty cups and beauty-park cups to the rankings (module "phbnew" command 18).</summary>
+    public static void SendBeautyCupNumMsg(int cups, int parkCups) =>
+        GameUtils.SendMsg("phbnew", "18", "beauty_cup_num", cups, "street_btycup_num", parkCups);
 }

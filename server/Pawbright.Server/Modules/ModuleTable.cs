@@ -10,7 +10,7 @@ public static class ModuleTable
             new HandshakeModule(handshake ?? new HandshakeSettings()),
             new LoginModule(),
             new UserDataModule(),
-            new BagCardModule(),
+            new BagModule(),
             new PollModule(),
             new WorldMsgModule(),
             new UserPropModule(),

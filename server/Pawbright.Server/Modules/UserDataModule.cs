@@ -51,6 +51,6 @@ public sealed class UserDataModule : IModuleHandler
                 ["gm"] = FieldCheck.Text(p.Gm), ["mv"] = "0", ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),
             })
             .With("lt", FieldCheck.Stamp(ctx.Now))
-            .With("bd", new List<object?>());
+            .With("bd", BagStore.ReplyRows(ctx.Db, id, dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId, ctx.Now));
     }
 }

@@ -36,7 +36,8 @@ public sealed class StartupPartsTests
         // The list under its own path, the files under their versions, all through picture records of the queue.
         Assert.True(File.Exists(data + "down/root_1.xml"));
         Assert.Equal(0, HeadImgManager.GetImgData("down/root_1.xml").LoadCnt);
-        Assert.True(File.Exists(data + "down/xml/item.xml_1"));
+        var itemVer = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(data + "down/root_1.xml"), "<f name=\"item\" type=\"xml\" ver=\"(\\d+)\"").Groups[1].Value;
+        Assert.True(File.Exists(data + "down/xml/item.xml_" + itemVer));
         Assert.True(File.Exists(data + "down/Textures/load_bg.png_1"));
         var bg = Store.i.GetRes<Texture2D>("down/Textures/load_bg");
         Assert.Equal((16, 16), (bg?.Width, bg?.Height));

@@ -35,7 +35,7 @@ public sealed class BindCardTests : IDisposable
         Assert.True(BagMgr.i.items.ContainsKey("60205001_0"));
 
         json.RecdData["rm"] = rm;
-        new BagCardAction().DoProcess(json);
+        BagMgr.i.DoProcess(json);
         var shown = MsgConfirmUI.EarlyForTests.Where(m => m.MsgId == "10153").Select(m => string.Join(" ", m.ParamValues)).ToList();
 
         Assert.Equal(kept, BagMgr.i.items.ContainsKey("60205001_0"));

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+
+namespace Pawbright.Bench;
+
+/// <summary>Parsing and filing 2,000 bag rows of the user-data reply, over the stand-in item table.</summary>
+public static class BagBench
+{
+    public static void Run()
+    {
+        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
+        DataFactory.myUserId = "1001";
+        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
+        var ids = ItemMgr.i.items.Keys.Order(StringComparer.Ordinal).ToArray();
+        var rows = new List<object?>();
+        for (var n = 0; n < 2000; n++)
+        {
+            var id = ids[n % ids.Length];
+            var row = new Dictionary<string, object?>
+            {
+                ["i"] = id, ["idx"] = (n / ids.Length + 1).ToString(CultureInfo.InvariantCulture), ["n"] = "3", ["cm"] = "0", ["ttlm"] = "0",
+                ["plate"] = "0", ["g_c"] = "2026-04-30 10:00:00", ["p"] = id[0] == '4' ? "3_7_1" : n % 3 == 0 ? "1" : "", ["fi"] = "1",
+            };
+            if (n % 4 == 0) row["et"] = "2026-05-20 12:00:00";
+            rows.Add(row);
+        }
+        Median("BagMgr.ParseData, 2,000 bd rows", 200, () =>
+        {
+            BagMgr.LogoutGC();
+            BagMgr.i.waitData = [.. rows];
+            BagMgr.i.ParseData("1001");
+        });
+    }
+
+    static void Median(string label, int iterations, Action op)
+    {
+        for (var i = 0; i < 5; i++) op();
+        var times = new double[iterations];
+        long allocated = 0;
+        for (var i = 0; i < iterations; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            op();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Array.Sort(times);
+        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F2} ms, {allocated / iterations / 1024} KB per op"));
+    }
+}

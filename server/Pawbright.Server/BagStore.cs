@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Xml;
+using Microsoft.Data.Sqlite;
+
+namespace Pawbright.Server;
+
+/// <summary>
+/// The players' bags in SQLite: one row per owned item (id, index, count, placement, floor, coin plan,
+/// expiry). A player seen for the first time gets a bag that fills every list of the client's store.
+/// </summary>
+public static class BagStore
+{
+    public const string SofaId = "41010001", ClothesId = "10110001", PhotoId = "40D10001", ChestId = "50410001",
+        FrameId = "50810001", FragmentId = "50910001", ExpiredId = "20310001", StackId = "30110001", PowerId = "30510001",
+        BindCardId = "60205001";
+
+    /// <summary>The lighting item a firework needs, the coins a lit firework gives, and the reward of a worship.</summary>
+    public const string LighterId = "20810004", WorshipReward = "30140001";
+    public const int FireworkCoins = 50, PackStack = 3;
+
+    /// <summary>What a chest holds: the server's own reward table.</summary>
+    public static readonly string[] ChestRewards = ["30140001", "20110002"];
+
+    /// <summary>Coins credited for one item sold back, and the price of one renewal in coins.</summary>
+    public const int SalePrice = 10, RenewPrice = 10;
+
+    public sealed record BagRow(string ItemId, int Idx, int N, string P, int Fi, int St, double Sp, string? Et, string GotAt, int Cm);
+
+    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS bag_items (
+            user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, n INTEGER NOT NULL DEFAULT 1,
+            p TEXT NOT NULL DEFAULT '', fi INTEGER NOT NULL DEFAULT 1, st INTEGER NOT NULL DEFAULT 0, sp REAL NOT NULL DEFAULT 0,
+            et TEXT, g_c TEXT NOT NULL, cm INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, item_id, idx));
+        CREATE TABLE IF NOT EXISTS bag_seeded (user_id INTEGER PRIMARY KEY);
+        """);
+
+    static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>The first bag: a sofa running a plan, clothes on the dog, a painted photo, two chests, a head frame, a fragment, an expired toy, a stack.</summary>
+    public static void EnsureSeeded(GameDb db, long userId, int dogId, DateTime now)
+    {
+        using var c = db.Open();
+        EnsureTables(c);
+        if (GameDb.Execute(c, "INSERT OR IGNORE INTO bag_seeded (user_id) VALUES ($u)", ("$u", userId)) != 1) return;
+        var dogKey = userId.ToString(CultureInfo.InvariantCulture) + "_" + dogId.ToString(CultureInfo.InvariantCulture);
+        (string Id, int Idx, int N, string P, int St, double Sp, DateTime? Et)[] seed =
+        [
+            (SofaId, 1, 1, "3_7_2", 1, 30, now.AddDays(3)),
+            (ClothesId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
+            (PhotoId, 1, 1, "5_2_1", 0, 0, null),
+            (ChestId, 1, 1, "", 0, 0, null),
+            (ChestId, 2, 1, "", 0, 0, null),
+            (FrameId, 1, 1, "", 0, 0, now.AddDays(30)),
+            (FragmentId, 1, 1, "", 0, 0, null),
+            (ExpiredId, 1, 1, "", 0, 0, now.AddDays(-1)),
+            (StackId, 1, 5, "", 0, 0, null),
+            (PowerId, 1, 3, "", 0, 0, null),
+            ("20510001", 1, 2, "", 0, 0, null),
+            (LighterId, 1, 1, "", 0, 0, null),
+            ("20E10001", 1, 1, "", 0, 0, null),
+            ("20E10001", 2, 1, "", 0, 0, null),
+        ];
+        using var tx = c.BeginTransaction();
+        foreach (var s in seed)
+            GameDb.Execute(c, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, st, sp, et, g_c) VALUES ($u, $i, $x, $n, $p, $st, $sp, $et, $g)",
+                ("$u", userId), ("$i", s.Id), ("$x", s.Idx), ("$n", s.N), ("$p", s.P), ("$st", s.St), ("$sp", s.Sp),
+                ("$et", s.Et is { } et ? Stamp(et) : null), ("$g", Stamp(now)));
+        tx.Commit();
+    }
+
+    public static List<BagRow> Rows(GameDb db, long userId)
+    {
+        using var c = db.Open();
+        EnsureTables(c);
+        using var cmd = GameDb.Command(c, "SELECT item_id, idx, n, p, fi, st, sp, et, g_c, cm FROM bag_items WHERE user_id = $u ORDER BY item_id, idx", ("$u", userId));
+        using var r = cmd.ExecuteReader();
+        var list = new List<BagRow>();
+        while (r.Read())
+            list.Add(new BagRow(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetDouble(6),
+                r.IsDBNull(7) ? null : r.GetString(7), r.GetString(8), r.GetInt32(9)));
+        return list;
+    }
+
+    public static Dictionary<string, object?> Wire(BagRow row)
+    {
+        var d = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["i"] = row.ItemId, ["idx"] = row.Idx.ToString(CultureInfo.InvariantCulture), ["n"] = row.N.ToString(CultureInfo.InvariantCulture),
+            ["cm"] = row.Cm.ToString(CultureInfo.InvariantCulture), ["ttlm"] = "0", ["plate"] = "0", ["g_c"] = row.GotAt, ["p"] = row.P,
+            ["fi"] = row.Fi.ToString(CultureInfo.InvariantCulture),
+        };
+        if (row.Et is { } et) d["et"] = et;
+        if (row.St != 0)
+        {
+            d["st"] = row.St.ToString(CultureInfo.InvariantCulture);
+            d["sp"] = row.Sp.ToString(CultureInfo.InvariantCulture);
+        }
+        return d;
+    }
+
+    /// <summary>The "bd" list of the user-data reply: the bag, and the bind card while the player holds it.</summary>
+    public static List<object?> WireRows(GameDb db, long userId, bool withBindCard)
+    {
+        var list = Rows(db, userId).Select(r => (object?)Wire(r)).ToList();
+        if (withBindCard)
+            list.Add(new Dictionary<string, object?> { ["i"] = BindCardId, ["idx"] = "0", ["n"] = "1", ["plate"] = "1001" });
+        return list;
+    }
+
+    /// <summary>The "bd" list of the user-data reply; a player's first visit seeds the bag.</summary>
+    public static List<object?> ReplyRows(GameDb db, long userId, int dogId, DateTime now)
+    {
+        EnsureSeeded(db, userId, dogId, now);
+        return WireRows(db, userId, Modules.BagModule.HoldsBindCard(db, userId));
+    }
+
+    public static BagRow? Get(SqliteConnection c, long userId, string itemId, int idx)
+    {
+        using var cmd = GameDb.Command(c, "SELECT item_id, idx, n, p, fi, st, sp, et, g_c, cm FROM bag_items WHERE user_id = $u AND item_id = $i AND idx = $x",
+            ("$u", userId), ("$i", itemId), ("$x", idx));
+        using var r = cmd.ExecuteReader();
+        return r.Read()
+            ? new BagRow(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetDouble(6),
+                r.IsDBNull(7) ? null : r.GetString(7), r.GetString(8), r.GetInt32(9))
+            : null;
+    }
+
+    /// <summary>Adds one of an item under the next free index; the new index.</summary>
+    public static int Add(SqliteConnection c, long userId, string itemId, DateTime now, DateTime? et)
+    {
+        var max = GameDb.Scalar(c, "SELECT MAX(idx) FROM bag_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId));
+        var idx = max is long m ? (int)m + 2 : 2;
+        GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, $x, 1, $et, $g)",
+            ("$u", userId), ("$i", itemId), ("$x", idx), ("$et", et is { } e ? Stamp(e) : null), ("$g", Stamp(now)));
+        return idx;
+    }
+
+    /// <summary>Adds to the first row of a stackable item (a new row when none is held); the row's index and new count.</summary>
+    public static int AddToStack(SqliteConnection c, long userId, string itemId, int add, DateTime now, out int count)
+    {
+        var idx = GameDb.Scalar(c, "SELECT MIN(idx) FROM bag_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId)) is long m ? (int)m : -1;
+        if (idx < 0)
+        {
+            idx = Add(c, userId, itemId, now, null);
+            add--;
+        }
+        GameDb.Execute(c, "UPDATE bag_items SET n = n + $a WHERE user_id = $u AND item_id = $i AND idx = $x", ("$a", add), ("$u", userId), ("$i", itemId), ("$x", idx));
+        count = Get(c, userId, itemId, idx)!.N;
+        return idx;
+    }
+
+    /// <summary>Takes one use; the row goes with its last one.</summary>
+    public static void UseOne(SqliteConnection c, long userId, BagRow row)
+    {
+        if (row.N > 1)
+            GameDb.Execute(c, "UPDATE bag_items SET n = n - 1 WHERE user_id = $u AND item_id = $i AND idx = $x", ("$u", userId), ("$i", row.ItemId), ("$x", row.Idx));
+        else Delete(c, userId, row.ItemId, row.Idx);
+    }
+
+    public static void Delete(SqliteConnection c, long userId, string itemId, int idx) =>
+        GameDb.Execute(c, "DELETE FROM bag_items WHERE user_id = $u AND item_id = $i AND idx = $x", ("$u", userId), ("$i", itemId), ("$x", idx));
+
+    /// <summary>The item table the server serves, read once: day limit and amount ("val1") by item id.</summary>
+    public sealed record ItemDef(string Id, int MaxNum, int MaxDay, int AddVal, string Val5);
+
+    static Dictionary<string, ItemDef>? _defs;
+
+    public static ItemDef? Def(PlayerStore store, string id)
+    {
+        _defs ??= ReadDefs(store.GetDownload("xml/item.xml"));
+        return _defs.GetValueOrDefault(id);
+    }
+
+    static Dictionary<string, ItemDef> ReadDefs(byte[]? bytes)
+    {
+        var defs = new Dictionary<string, ItemDef>(StringComparer.OrdinalIgnoreCase);
+        if (bytes is null) return defs;
+        var doc = new XmlDocument { XmlResolver = null };
+        using (var ms = new MemoryStream(bytes))
+        using (var xr = XmlReader.Create(ms, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit }))
+            doc.Load(xr);
+        foreach (XmlElement e in doc.GetElementsByTagName("item"))
+        {
+            var id = e.GetAttribute("item_id");
+            static int Lead(string s) => int.TryParse(s.Split(',')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+            var maxDay = id.Length > 0 && id[0] is '1' or '2' or '4' or '5' ? Lead(e.GetAttribute("val3")) : 0;
+            defs[id] = new ItemDef(id, Lead(e.GetAttribute("max_num")), maxDay, Lead(e.GetAttribute("val1")), e.GetAttribute("val5"));
+        }
+        return defs;
+    }
+}

@@ -1,0 +1,313 @@
+using System.Globalization;
+
+namespace Pawbright.BagShop;
+
+// The replies of module "b": item use by the sent item's sub-category, renewal, sync and worship.
+public partial class BagMgr
+{
+    public const string BIND_CARD_ID = "60205001";
+
+    public override void DoSuccess(JSONObject json)
+    {
+        switch (json.GetSend<string>("cmd"))
+        {
+            case "1": DoUse(json); break;
+            case "6": DoRenew(json); break;
+            case "7": DoSync(json); break;
+            case "11": DoMammon(json); break;
+        }
+    }
+
+    /// <summary>
+    /// A refused request: the bind card answers "6" or "7" (it never left the bag); a refused use gets its
+    /// use back; a refused sale gives the items back and takes their coins again.
+    /// </summary>
+    public override void DoFail(JSONObject json)
+    {
+        base.DoFail(json);
+        var cmd = json.GetSend<string>("cmd");
+        var item = json.GetSend<object>("BagItem") as BagItem;
+        switch (json.GetRecd<string>("ret_type"))
+        {
+            case "6":
+                TipDlg.i?.AlertMsg(LocalLang.NO_PLATE);
+                return;
+            case "7":
+                TipDlg.i?.AlertMsg(LocalLang.LoginAct.regFalse);
+                return;
+        }
+        if (cmd == "2") UndoSale(json);
+        else if (cmd == "1" && item is not null && item.sId != BIND_CARD_ID) PutUseBack(item);
+    }
+
+    void PutUseBack(BagItem item)
+    {
+        if (item.sub == SUB_CHEST) return;
+        var uses = Math.Max(1, item.std?.subVal ?? 1);
+        if (allItems.TryGetValue(item.key, out var held) && !ReferenceEquals(held, item)) held.num += uses;
+        else
+        {
+            item.num = Math.Max(item.num, 0) + uses;
+            SetIData(item);
+        }
+        UpdItem(allItems.GetValueOrDefault(item.key) ?? item);
+    }
+
+    public void DoUse(JSONObject json)
+    {
+        if (json.GetSend<object>("BagItem") is not BagItem item) return;
+        var owner = json.GetSend<string>("ut") ?? "";
+        var dogId = CommonUtils.ParseInt(json.GetSend<string>("di"));
+        if (item.sub == SUB_CHEST) itemList.RemoveAll(b => b.key == item.key);
+        switch (item.sub)
+        {
+            case 0x20500000 or 0x20600000: DoUseChest(json, item, false); break;
+            case 0x20A00000: DoUseLiBao(json, false); break;
+            case 0x20B00000: DoUseMagicalRune(json); break;
+            case 0x20D00000: DoUseEgg(json); break;
+            case 0x20E00000: DoUseNewLiBao(json, item); break;
+            case 0x20F00000: DoUseGashaponEgg(json); break;
+            case 0x30100000: DoUseFood(json, item, owner, dogId); break;
+            case 0x30400000: DoUseDrug(item, owner, dogId); break;
+            case 0x30500000: DoUsePower(json, item); break;
+            case 0x30600000: DoUseSpecailPill(json, item, owner, dogId); break;
+            case 0x30800000: DoUseParticle(item, owner, dogId); break;
+            case 0x30900000 or 0x30A00000 or 0x30B00000 or 0x30C00000: DoUseSign(json, owner, dogId); break;
+            case SUB_CHEST: DoUseChest(json, item, true); break;
+            case 0x60200000: DoUseCard(json, item); break;
+            case 0x70100000:
+                if (DataFactory.MyUserData is { } me && item.std is { } std) me.roomType = std.houseId;
+                break;
+        }
+    }
+
+    public void DoSync(JSONObject json) => CacheMng.i.DelVal("bd");
+
+    static List<Dictionary<string, object?>> Rows(JSONObject json) =>
+        (json.GetRecd<List<object?>>("bd") ?? []).OfType<Dictionary<string, object?>>().ToList();
+
+    string NameOf(string id) => ItemMgr.i[id]?.name ?? "";
+
+    /// <summary>Chests, fireworks and red bonuses: each new row is one dialog; else the money gain is one.</summary>
+    public void DoUseChest(JSONObject json, BagItem item, bool isChest)
+    {
+        if (json.RecdHasKey("bd"))
+        {
+            foreach (var row in Rows(json))
+            {
+                var id = Str(row, "i");
+                AddItem(id, Str(row, "idx"));
+                MsgConfirmUI.Alert("10253", NameOf(id));
+            }
+            ItemManager.PlayStarEffect(Cons.centerPos.X, Cons.centerPos.Y);
+        }
+        else if (json.GetRecd<Dictionary<string, object?>>("md") is { } md)
+        {
+            int arm = Int(md, "arm"), bind = Int(md, "add_bind_rmb"), agm = Int(md, "agm");
+            var text = arm >= 1 || bind >= 1
+                ? (arm >= 1 ? arm : bind).ToString(CultureInfo.InvariantCulture) + LocalLang.CommConst.STR_BONE
+                : agm >= 1 ? agm.ToString(CultureInfo.InvariantCulture) + LocalLang.CommConst.STR_MONEY : "";
+            if (text.Length > 0)
+            {
+                MsgConfirmUI.Alert("10253", text);
+                ItemManager.PlayStarEffect(Cons.centerPos.X, Cons.centerPos.Y);
+            }
+            if (DataFactory.MyUserData is { } me)
+            {
+                me.gameMoney = Int(md, "gm");
+                me.bindRMB = Int(md, "bind_rmb");
+            }
+        }
+        if (!isChest && allItems.ContainsKey(item.key)) DelItem(item);
+    }
+
+    /// <summary>Gift packs, eggs and capsule eggs: the rows join the bag and the reward is announced.</summary>
+    public void DoUseLiBao(JSONObject json, bool capsule)
+    {
+        foreach (var row in Rows(json))
+            if (AddItem(Str(row, "i"), Str(row, "idx")) is { } added) added.plate = Int(row, "plate");
+        var id = json.GetRecd<string>("i") ?? "";
+        var n = CommonUtils.ParseInt(json.GetRecd<string>("n"));
+        var name = id switch
+        {
+            "50300003" or "60120001" => LocalLang.CHILDREN_ACTIVITY.CHILDREN_BONE,
+            "50100002" => LocalLang.CommConst.STR_MONEY,
+            _ => NameOf(id),
+        };
+        if (n != 0 && id.Length > 0 && !capsule)
+            TipDlg.i?.AlertMsg(MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [n.ToString(CultureInfo.InvariantCulture), name]));
+        MainUI.StaticUpdateVals();
+    }
+
+    /// <summary>New gift packs: the gain of a stackable item is the row's count less what was held.</summary>
+    public void DoUseNewLiBao(JSONObject json, BagItem pack)
+    {
+        var gains = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
+        var order = new List<string>();
+        foreach (var row in Rows(json))
+        {
+            var id = Str(row, "i");
+            var key = BagItem.KeyOf(id, Str(row, "idx"));
+            var before = allItems.GetValueOrDefault(key)?.num ?? 0;
+            if (AddItem(id, Str(row, "idx")) is not { } added) continue;
+            var gain = 1;
+            if (added.std is { maxNum: > 1 })
+            {
+                added.num = Int(row, "n");
+                gain = added.num - before;
+            }
+            if (!gains.ContainsKey(id)) order.Add(id);
+            gains[id] = gains.GetValueOrDefault(id) + gain;
+        }
+        var text = string.Concat(order.Where(id => ItemMgr.i[id] is not null).Select(id =>
+            MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [gains[id].ToString(CultureInfo.InvariantCulture), NameOf(id)])));
+        TipDlg.i?.AlertMsg(text);
+        if (allItems.ContainsKey(pack.key)) BagUI.UpdItem(pack);
+        MainUI.StaticUpdateVals();
+    }
+
+    public void DoUseEgg(JSONObject json) => DoUseLiBao(json, false);
+
+    // The obtained-items pop-up and the capsule window come with their own windows; the rows still join the bag.
+    public void DoUseGashaponEgg(JSONObject json) => DoUseLiBao(json, true);
+
+    public void DoUseMagicalRune(JSONObject json)
+    {
+        if (!json.RecdHasKey("bd"))
+        {
+            TipDlg.i?.AlertMsg(LocalLang.NEW_HAVE_NO_GOD);
+            return;
+        }
+        foreach (var row in Rows(json))
+        {
+            var id = Str(row, "i");
+            AddItem(id, Str(row, "idx"));
+            MsgConfirmUI.Alert("10311", NameOf(id));
+        }
+        ItemManager.PlayStarEffect(Cons.centerPos.X, Cons.centerPos.Y);
+    }
+
+    /// <summary>Power drinks: the server's power when it sends one, else the definition's amount up to the maximum.</summary>
+    public void DoUsePower(JSONObject json, BagItem item)
+    {
+        if (DataFactory.MyUserData is not { } me) return;
+        if (json.GetRecd<Dictionary<string, object?>>("upda") is { } upda && upda.ContainsKey("p")) me.power = Int(upda, "p");
+        else
+        {
+            var add = item.std?.addVal ?? 0;
+            me.power = add == 0 ? me.maxPower : Math.Min(me.maxPower, me.power + add);
+        }
+        TaskManager.TaskExecute(35, 1);
+    }
+
+    static GameData? DogOf(string owner, int dogId) =>
+        DataFactory.HasGameData(DataFactory.GenKey(owner, dogId)) ? DataFactory.GetGameData(owner, dogId) : null;
+
+    /// <summary>Special pills change the dog's growth, level, sign or particle as the pill says.</summary>
+    public void DoUseSpecailPill(JSONObject json, BagItem item, string owner, int dogId)
+    {
+        if (allItems.ContainsKey(item.key)) DelItem(item);
+        if (DogOf(owner, dogId) is { } dog)
+        {
+            var dd = json.GetRecd<Dictionary<string, object?>>("dd");
+            switch (item.sId)
+            {
+                case "30600002":
+                    dog.isGrow = false;
+                    dog.lvlGrowNone = dog.Level;
+                    break;
+                case "30600003":
+                    dog.isGrow = true;
+                    break;
+                case "30600001":
+                    dog.Level = 1;
+                    dog.lvlGrowNone = 1;
+                    dog.allExp = 0;
+                    dog.Scale = 0.6f;
+                    break;
+                case "30600004":
+                    if (dd is not null) UserDataAction.ParseDogBase(dog, dd);
+                    break;
+                case "30600005":
+                    if (dog.particle.Length == 0) return;
+                    dog.particle = "";
+                    if (dd is not null) UserDataAction.ParseDogBase(dog, dd);
+                    break;
+                case "30600006":
+                    dog.notDeleteSystemSignFlag = 1;
+                    break;
+                case "30610001" or "30610002" or "30610003":
+                    dog.Level = CommonUtils.ParseInt(json.GetRecd<string>("lv"));
+                    dog.allExp = CommonUtils.ParseInt(json.GetRecd<string>("e"));
+                    break;
+            }
+        }
+        NoticeUi.iNote(LocalLang.SUCC_USE_CARD + (item.std?.name ?? ""));
+    }
+
+    // The particle's effect object comes with the dog's model; the record names the new one.
+    public void DoUseParticle(BagItem item, string owner, int dogId)
+    {
+        if (DogOf(owner, dogId) is { } dog) dog.particle = item.sId;
+    }
+
+    /// <summary>A sign: the dog's skin text and alpha from the reply's dog record.</summary>
+    public void DoUseSign(JSONObject json, string owner, int dogId)
+    {
+        if (DogOf(owner, dogId) is not { } dog || json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd) return;
+        var skin = CommonUtils.GetVal<string>(dd, "skin");
+        if (string.IsNullOrEmpty(skin) && dd.GetValueOrDefault("skin") is Dictionary<string, object?> table) skin = JSONObject.ToString(table);
+        dog.skin = skin ?? "";
+        if (dd.GetValueOrDefault("dog_data_json") is Dictionary<string, object?> data
+            && data.GetValueOrDefault("skin") is Dictionary<string, object?> sk)
+            dog.alphaA = CommonUtils.GetVal<string>(sk, "a") ?? dog.alphaA;
+    }
+
+    public void DoUseDrug(BagItem item, string owner, int dogId)
+    {
+        MsgConfirmUI.Alert("10027", item.std?.name ?? "");
+        if (DataFactory.HasGameData(DataFactory.GenKey(owner, dogId)))
+            DataFactory.RevertPropertyToMax(DataFactory.GetGameData(owner, dogId));
+    }
+
+    // Instant food refills the dog; its experience and coin drops come with the yard pick-ups.
+    public void DoUseFood(JSONObject json, BagItem item, string owner, int dogId)
+    {
+        if ((item.nId & 0x301F0000) != 0x30130000) return;
+        if (DataFactory.HasGameData(DataFactory.GenKey(owner, dogId)))
+            DataFactory.RevertPropertyToMaxNoHealth(DataFactory.GetGameData(owner, dogId), DogMgr.GetDog(DataFactory.GenKey(owner, dogId)) is not null);
+    }
+
+    /// <summary>Cards: the bind card leaves the bag only now that the server took the bind.</summary>
+    public void DoUseCard(JSONObject json, BagItem item)
+    {
+        var me = DataFactory.MyUserData;
+        switch (item.sId)
+        {
+            case "60203001" or "60203002" or "60203003" or "60204001" or "60202001" or "60202002":
+                if (me is not null && json.GetRecd<Dictionary<string, object?>>("upda") is { } upda)
+                    UserDataAction.ParseUserPropData(me, upda);
+                if (me is not null && item.sId == "60202001") me.preChkExp = 0;
+                MainUI.instance?.UpdateVals();
+                break;
+            case "60201001" or "60201002":
+                if (me is not null) UserDataAction.ParseDogCardData(me, json.GetRecd<List<object?>>("dcd"));
+                break;
+            case BIND_CARD_ID:
+                DelItem(item);
+                BindUI.CloseUI();
+                MsgConfirmUI.Alert("10153", json.GetSend<string>("luname") ?? "", Tool.ConvPw(json.GetSend<string>("p")));
+                break;
+        }
+        NoticeUi.iNote(LocalLang.SUCC_USE_CARD + (item.std?.name ?? ""));
+    }
+
+    /// <summary>Worship: the reward rows join the bag; nothing came closes the worship window with a notice.</summary>
+    public void DoMammon(JSONObject json)
+    {
+        var ids = new List<string>();
+        foreach (var row in Rows(json))
+            if (AddItem(Str(row, "i"), Str(row, "idx")) is not null) ids.Add(Str(row, "i"));
+        if (ids.Count == 0) TipDlg.i?.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
+    }
+}
