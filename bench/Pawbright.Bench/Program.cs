@@ -16,6 +16,7 @@ public static class Program
         ["ui-list-desktop"] = UIListDesktopBench.Run,
         ["anim"] = AnimBench.Run,
         ["mover"] = MoverBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["startup"] = StartupBench.Run,
     };
 

@@ -22,6 +22,7 @@ internal sealed class ColliderGrid
     // Boxes are filed slightly larger so rounding at a cell border never loses a collider.
     private const float Margin = 1e-3f;
 
+    // Emptied cells keep their list: moving bodies revisit cells, and a step then allocates nothing.
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _dirty = new();
@@ -142,7 +143,6 @@ internal sealed class ColliderGrid
                             list.RemoveAt(list.Count - 1);
                             break;
                         }
-                        if (list.Count == 0) _cells.Remove(key);
                     }
         }
         c._gridState = GridState.None;

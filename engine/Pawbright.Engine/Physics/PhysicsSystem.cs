@@ -169,11 +169,12 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (!node.ActiveInHierarchy) return;
         var components = node.Components;
+        // Index loops: walking a read-only list by foreach would box its enumerator every step.
         if (!root)
-            foreach (var c in components)
-                if (c is Rigidbody { IsDestroyed: false }) return; // colliders below belong to that body
-        foreach (var c in components)
-            if (c is Collider col && !col.IsDestroyed && col._registryIndex >= 0 && col._moverStamp != step && StepLive(col))
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsDestroyed: false }) return; // colliders below belong to that body
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider col && !col.IsDestroyed && col._registryIndex >= 0 && col._moverStamp != step && StepLive(col))
             {
                 col._moverStamp = step;
                 _movers.Add((col, col._stepBody));
