@@ -17,6 +17,7 @@ public static class Program
         ["anim"] = AnimBench.Run,
         ["mover"] = MoverBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["reply-decode"] = ReplyDecodeBench.Run,
         ["startup"] = StartupBench.Run,
     };
 
