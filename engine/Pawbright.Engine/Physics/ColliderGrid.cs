@@ -19,11 +19,15 @@ internal sealed class ColliderGrid
     // A collider covering more cells than this is cheaper to test on every query than to file.
     private const int MaxCellsPerCollider = 64;
     private const int Limit = 1 << 20;
+    private const long Mask = (1 << 21) - 1;
     // Boxes are filed slightly larger so rounding at a cell border never loses a collider.
     private const float Margin = 1e-3f;
 
-    // Emptied cells keep their list: moving bodies revisit cells, and a step then allocates nothing.
     private readonly Dictionary<long, List<Collider>> _cells = new();
+    // Lists of emptied cells are kept for reuse, so moving bodies allocate nothing.
+    private readonly Stack<List<Collider>> _spareLists = new();
+    // Set when a cell on the edge of the filled range emptied; the range is measured again before the next query.
+    private bool _rangeStale;
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _dirty = new();
     private int _stamp;
@@ -68,6 +72,26 @@ internal sealed class ColliderGrid
             File(c);
         }
         _dirty.Clear();
+        if (_rangeStale) MeasureRange();
+    }
+
+    private void MeasureRange()
+    {
+        _rangeStale = false;
+        _any = _cells.Count > 0;
+        var first = true;
+        foreach (var key in _cells.Keys)
+        {
+            int x = (int)(key >> 42) - Limit, y = (int)((key >> 21) & Mask) - Limit, z = (int)(key & Mask) - Limit;
+            if (first)
+            {
+                (_minX, _minY, _minZ, _maxX, _maxY, _maxZ) = (x, y, z, x, y, z);
+                first = false;
+                continue;
+            }
+            _minX = Math.Min(_minX, x); _minY = Math.Min(_minY, y); _minZ = Math.Min(_minZ, z);
+            _maxX = Math.Max(_maxX, x); _maxY = Math.Max(_maxY, y); _maxZ = Math.Max(_maxZ, z);
+        }
     }
 
     private void File(Collider c)
@@ -93,7 +117,8 @@ internal sealed class ColliderGrid
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<Collider>(4);
+                    if (!_cells.TryGetValue(key, out var list))
+                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
                     list.Add(c);
                 }
         if (!_any)
@@ -143,6 +168,11 @@ internal sealed class ColliderGrid
                             list.RemoveAt(list.Count - 1);
                             break;
                         }
+                        if (list.Count > 0) continue;
+                        // A body that fell out of the world must not leave the rays a trail of empty cells to walk.
+                        _cells.Remove(key);
+                        _spareLists.Push(list);
+                        if (x == _minX || x == _maxX || y == _minY || y == _maxY || z == _minZ || z == _maxZ) _rangeStale = true;
                     }
         }
         c._gridState = GridState.None;

@@ -57,8 +57,8 @@ public sealed class PhysicsSystem : EngineSystem
         col._registryIndex = _colliders.Count;
         _colliders.Add(col);
         col._physicsId = ++_nextId;
-        col._poseNode = col.Node;
-        (col._poseNode._poseColliders ??= new List<Collider>()).Add(col);
+        col._poseNode = col.IsAttached ? col.Node : null;
+        if (col._poseNode is { } node) (node._poseColliders ??= new List<Collider>()).Add(col);
         if (col is CharacterMover mover) _characterMovers.Add(mover);
         _grid.Add(col);
     }

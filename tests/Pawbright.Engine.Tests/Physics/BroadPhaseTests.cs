@@ -51,7 +51,7 @@ public class BroadPhaseTests
         {
             var c = all[r.Next(all.Count)];
             if (c.IsDestroyed) continue;
-            switch (r.Next(7))
+            switch (r.Next(8))
             {
                 case 0: c.Node.LocalPosition += V(r, -3, 3); break;
                 case 1: c.Node.LocalRotation = Turn(r); break;
@@ -60,6 +60,7 @@ public class BroadPhaseTests
                 case 3: c.Node.SetActive(!c.Node.ActiveSelf); break;
                 case 4: c.Node.LocalPosition = V(r, -extent, extent); break;
                 case 5: c.Node.DestroyImmediate(); break;
+                case 6: c.Node.LocalPosition = V(r, -extent, extent) * 30; break; // far out, then maybe back: the filled range grows and shrinks
                 default:
                     var n = new Node("new" + all.Count) { LocalPosition = V(r, -extent, extent) };
                     all.Add(n.AddComponent<SphereCollider>());
