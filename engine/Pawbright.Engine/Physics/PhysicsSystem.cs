@@ -196,18 +196,21 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     // Candidates for the mover, in registry order, after the given registry index.
-    private void Near(Collider a, int after)
+    private void Near(Collider a, int after) => Near(a.Bounds, after, _candidates);
+
+    /// <summary>Fills <paramref name="into"/> with the colliders whose box may meet <paramref name="box"/>, in registry order, past registry index <paramref name="after"/>.</summary>
+    internal void Near(in Bounds box, int after, List<Collider> into)
     {
-        _candidates.Clear();
-        _grid.Query(a.Bounds, _candidates);
+        into.Clear();
+        _grid.Query(box, into);
         if (after >= 0)
         {
             var kept = 0;
-            for (var i = 0; i < _candidates.Count; i++)
-                if (_candidates[i]._registryIndex > after) _candidates[kept++] = _candidates[i];
-            _candidates.RemoveRange(kept, _candidates.Count - kept);
+            for (var i = 0; i < into.Count; i++)
+                if (into[i]._registryIndex > after) into[kept++] = into[i];
+            into.RemoveRange(kept, into.Count - kept);
         }
-        _candidates.Sort(ByRegistry);
+        into.Sort(ByRegistry);
     }
 
     /// <summary>Tests one pair as the full scan does; true when the contact moved a body.</summary>

@@ -133,6 +133,7 @@ public class BroadPhaseTests
         private void OnCollisionEnter(Collision c) => Into?.Add($"{Node.Name} enter {c.Collider.Name} {c.Contact.Normal} {c.RelativeVelocity}");
         private void OnCollisionStay(Collision c) => Into?.Add($"{Node.Name} stay {c.Collider.Name} {c.Contact.Point} {c.Contact.Separation:R}");
         private void OnCollisionExit(Collision c) => Into?.Add($"{Node.Name} exit {c.Collider.Name}");
+        private void OnControllerColliderHit(ControllerColliderHit h) => Into?.Add($"{Node.Name} hit {h.Collider.Name} {h.Normal}");
     }
 
     // Bodies (single, compound, kinematic, trigger) fall and roll over a field of static shapes.
@@ -186,10 +187,20 @@ public class BroadPhaseTests
             }
             var walker = new Node("walker") { LocalPosition = new Vector3(-8, 2, -8) }.AddComponent<CharacterMover>();
             walker.Node.AddComponent<Log>();
+            // A tall mover sunk into a deep slab is pushed up into a lid beyond the cells it first reached.
+            new Node("deep") { LocalPosition = new Vector3(-60, -5, -60) }.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 10);
+            new Node("cap") { LocalPosition = new Vector3(-60, 4.8f, -60) }.AddComponent<BoxCollider>().Size = new Vector3(3, 0.6f, 3);
+            var diver = new Node("diver") { LocalPosition = new Vector3(-60, -5.5f, -60) }.AddComponent<CharacterMover>();
+            (diver.Radius, diver.Height, diver.Center) = (1f, 6f, new Vector3(0, 3, 0));
+            diver.Node.AddComponent<Log>();
             for (var step = 0; step < 150; step++)
             {
                 bodies[7].MovePosition(bodies[7].Node.Position + new Vector3(0.08f, 0, 0.05f));
                 host.Step(0.02f);
+                var flags = walker.Move(new Vector3(MathF.Sin(step * 0.1f) * 0.3f, -0.2f, 0.25f));
+                log.Add($"{step} walker {walker.Node.Position} {flags}");
+                flags = diver.Move(new Vector3(0.05f, 0, 0));
+                log.Add($"{step} diver {diver.Node.Position} {flags}");
                 foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
             }
         }
@@ -210,6 +221,8 @@ public class BroadPhaseTests
         var grid = Simulate(seed, broadPhase: true);
         Assert.Contains(scan, line => line.Contains(" enter "));
         Assert.Contains("sunk enter lid", string.Join("\n", scan.Take(40)));
+        Assert.Contains(scan, line => line.Contains(" walker ") && line.Contains("Sides"));
+        Assert.Contains("diver hit cap", string.Join("\n", scan.Take(40)));
         Assert.Equal(scan.Count, grid.Count);
         for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
     }
