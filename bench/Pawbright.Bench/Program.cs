@@ -16,6 +16,8 @@ public static class Program
         ["ui-list-desktop"] = UIListDesktopBench.Run,
         ["anim"] = AnimBench.Run,
         ["mover"] = MoverBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["reply-decode"] = ReplyDecodeBench.Run,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,

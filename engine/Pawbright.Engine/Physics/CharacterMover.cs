@@ -40,7 +40,11 @@ public sealed class CharacterMover : Collider
         if (motion.Length() >= MinMoveDistance)
         {
             // Nothing below adds or removes colliders, so one list serves every sub-step.
-            var others = (IReadOnlyList<Collider>?)Physics.Current?.Colliders ?? World.FindAll<Collider>();
+            var physics = Physics.Current;
+            var others = (IReadOnlyList<Collider>?)physics?.Colliders ?? World.FindAll<Collider>();
+            // With the broad phase only what the capsule's box can reach is walked, in the same order.
+            var grid = physics is { UseBroadPhase: true } && IsRegisteredIn(physics);
+            if (grid) others = _near ??= new List<Collider>();
             var cosLimit = MathF.Cos(SlopeLimit * MathF.PI / 180f);
             // Sub-steps no longer than half the radius keep fast moves from passing through thin walls.
             var len = motion.Length();
@@ -52,6 +56,7 @@ public sealed class CharacterMover : Collider
                 for (var iter = 0; iter < 4; iter++)
                 {
                     var pushed = false;
+                    if (grid) physics!.Near(Shape.Bounds, -1, _near!);
                     for (var i = 0; i < others.Count; i++)
                     {
                         var other = others[i];
@@ -59,6 +64,12 @@ public sealed class CharacterMover : Collider
                         if (!ColliderShape.Penetration(Shape, other.Shape, out var n, out var depth)) continue;
                         Node.Position += n * depth;
                         pushed = true;
+                        if (grid)
+                        {
+                            // The capsule moved: what it can reach now is looked up again past this collider.
+                            physics!.Near(Shape.Bounds, other._registryIndex, _near!);
+                            i = -1;
+                        }
                         if (n.Y >= cosLimit) flags |= CollisionFlags.Below;
                         else if (n.Y <= -0.5f) flags |= CollisionFlags.Above;
                         else flags |= CollisionFlags.Sides;
@@ -86,6 +97,17 @@ public sealed class CharacterMover : Collider
         }
         return flags;
     }
+
+    private List<Collider>? _near;
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _near = null;
+    }
+
+    private bool IsRegisteredIn(PhysicsSystem physics) =>
+        _registryIndex >= 0 && _registryIndex < physics.ColliderCount && ReferenceEquals(physics.Colliders[_registryIndex], this);
 
     private static bool HasHit(List<ControllerColliderHit> hits, Collider other)
     {

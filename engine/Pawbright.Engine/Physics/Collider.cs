@@ -17,6 +17,14 @@ public abstract class Collider : Component
     // Per-step snapshot the simulation takes before testing pairs.
     internal bool _stepLive;
     internal Rigidbody? _stepBody;
+    internal int _stepStamp, _moverStamp;
+    // Broad-phase filing: the grid this collider is in, its cell range and the last query that met it.
+    internal ColliderGrid? _grid;
+    internal bool _gridDirty;
+    internal GridState _gridState;
+    internal int _largeIndex = -1, _gridStamp;
+    internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1;
+    internal Node? _poseNode;
 
     public bool Enabled
     {
@@ -35,7 +43,14 @@ public abstract class Collider : Component
     public Bounds Bounds => Shape.Bounds;
 
     /// <summary>Shape parameters changed; subclasses call this from their setters.</summary>
-    protected void ShapeChanged() => _shapeVersion++;
+    protected void ShapeChanged()
+    {
+        _shapeVersion++;
+        _grid?.Queue(this);
+    }
+
+    /// <summary>The node's world pose changed.</summary>
+    internal void PoseChanged() => _grid?.Queue(this);
 
     internal ref readonly ColliderShape Shape
     {
@@ -71,6 +86,12 @@ public abstract class Collider : Component
         _cachedPose = -1;
         _registryIndex = -1;
         _stepBody = null;
+        _stepStamp = _moverStamp = 0;
+        _grid = null;
+        _gridDirty = false;
+        _gridState = GridState.None;
+        _largeIndex = -1;
+        _poseNode = null;
     }
 
     protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -24,6 +24,12 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly Dictionary<PairKey, PairState> _pairs = new();
     private readonly List<PairKey> _ended = new();
     private readonly List<KeyValuePair<PairKey, PairState>> _touching = new();
+    private readonly ColliderGrid _grid = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _queryBuffer = new();
+    private readonly List<(RaycastHit Hit, int Index)> _allHits = new();
+    private readonly List<CharacterMover> _characterMovers = new();
+    private static readonly Comparison<Collider> ByRegistry = static (x, y) => x._registryIndex.CompareTo(y._registryIndex);
     private long _nextId;
     private int _step;
 
@@ -36,6 +42,8 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Stay messages go out every fixed step while a pair touches.</summary>
     public bool SendStayMessages { get; set; } = true;
     public int ColliderCount => _colliders.Count;
+    /// <summary>Queries and contacts go through the grid; off, every collider is scanned (the reference the grid is checked against).</summary>
+    internal bool UseBroadPhase { get; set; } = true;
 
     protected internal override void Initialize()
     {
@@ -49,6 +57,10 @@ public sealed class PhysicsSystem : EngineSystem
         col._registryIndex = _colliders.Count;
         _colliders.Add(col);
         col._physicsId = ++_nextId;
+        col._poseNode = col.IsAttached ? col.Node : null;
+        if (col._poseNode is { } node) (node._poseColliders ??= new List<Collider>()).Add(col);
+        if (col is CharacterMover mover) _characterMovers.Add(mover);
+        _grid.Add(col);
     }
 
     // Swap-remove through the registry index keeps removal constant-time.
@@ -61,6 +73,10 @@ public sealed class PhysicsSystem : EngineSystem
         last._registryIndex = i;
         _colliders.RemoveAt(_colliders.Count - 1);
         col._registryIndex = -1;
+        col._poseNode?._poseColliders?.Remove(col);
+        col._poseNode = null;
+        if (col is CharacterMover mover) _characterMovers.Remove(mover);
+        _grid.Remove(col);
     }
 
     /// <summary>Every registered collider, live or not; callers must not add or remove colliders while walking it.</summary>
@@ -113,49 +129,130 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void Detect(float dt)
     {
-        // Only pairs with something that moves can begin or end touching; static ones are never tested together.
+        if (UseBroadPhase) DetectNear();
+        else DetectAll();
+    }
+
+    // What can touch is found through the grid; pairs are tested in the same order as a full scan would.
+    private void DetectNear()
+    {
         _movers.Clear();
-        foreach (var c in _colliders)
+        var step = _step;
+        foreach (var rb in _bodies)
         {
-            c._stepLive = c.IsLive;
-            if (!c._stepLive) continue;
-            var rb = c._stepBody = c.AttachedRigidbody;
-            if (rb is { DetectCollisions: false }) c._stepLive = false;
-            else if (rb is not null || c is CharacterMover) _movers.Add((c, rb));
+            if (rb.IsDestroyed || !rb.IsAttached || !rb.Node.ActiveInHierarchy) continue;
+            if (!ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) continue; // a second body on one node owns nothing
+            CollectBodyColliders(rb.Node, rb, true, step);
         }
+        foreach (var m in _characterMovers)
+            if (m._moverStamp != step && StepLive(m)) { m._moverStamp = step; _movers.Add((m, m._stepBody)); }
+        _movers.Sort(static (x, y) => x.Collider._registryIndex.CompareTo(y.Collider._registryIndex));
         foreach (var (a, rbA) in _movers)
         {
             if (!a._stepLive) continue;
-            foreach (var b in _colliders)
+            Near(a, -1);
+            for (var k = 0; k < _candidates.Count; k++)
             {
-                if (ReferenceEquals(a, b) || !b._stepLive) continue;
-                var rbB = b._stepBody;
-                var bMoves = rbB is not null || b is CharacterMover;
-                if (bMoves && b._physicsId < a._physicsId) continue; // that pair is tested from b's side
-                if (rbA is not null && ReferenceEquals(rbA, rbB)) continue; // parts of one body
-                if (!a.Bounds.Intersects(b.Bounds)) continue;
-                if (!ColliderShape.Penetration(a.Shape, b.Shape, out var normal, out var depth)) continue;
-                var trigger = a.IsTrigger || b.IsTrigger;
-                var dynA = rbA is { IsDynamic: true } && a is not CharacterMover;
-                var dynB = rbB is { IsDynamic: true } && b is not CharacterMover;
-                if (!trigger && !dynA && !dynB) continue; // kinematic, static and movers only block dynamic bodies
-                var vA = rbA?.Velocity ?? Vector3.Zero;
-                var vB = rbB?.Velocity ?? Vector3.Zero;
-                if (!trigger) Resolve(a, rbA, dynA, b, rbB, dynB, normal, depth);
-                var key = Key(a, b, ref normal);
-                if (!_pairs.TryGetValue(key, out var state))
+                var b = _candidates[k];
+                if (ReferenceEquals(a, b) || !StepLive(b)) continue;
+                if (TestPair(a, rbA, b))
                 {
-                    state = new PairState { Trigger = trigger, Step = -1 };
-                    _pairs[key] = state;
+                    // Something moved: what the mover can reach now is looked up again past this collider.
+                    Near(a, b._registryIndex);
+                    k = -1;
                 }
-                var point = ReferenceEquals(key.A, a) ? a.ClosestPoint(b.Shape.Center) : b.ClosestPoint(a.Shape.Center);
-                state.Contact = new ContactPoint(point, normal, -depth);
-                state.RelativeVelocity = ReferenceEquals(key.A, a) ? vA - vB : vB - vA;
-                state.Trigger = trigger;
-                if (state.Step == -1) state.Step = -_step; // entered this step
-                else state.Step = _step;
             }
         }
+    }
+
+    private void CollectBodyColliders(Node node, Rigidbody rb, bool root, int step)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var components = node.Components;
+        // Index loops: walking a read-only list by foreach would box its enumerator every step.
+        if (!root)
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsDestroyed: false }) return; // colliders below belong to that body
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider col && !col.IsDestroyed && col._registryIndex >= 0 && col._moverStamp != step && StepLive(col))
+            {
+                col._moverStamp = step;
+                _movers.Add((col, col._stepBody));
+            }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) CollectBodyColliders(children[i], rb, false, step);
+    }
+
+    // The per-step snapshot, taken when a collider is first met in the step; nothing in detection changes it.
+    private bool StepLive(Collider c)
+    {
+        if (c._stepStamp == _step) return c._stepLive;
+        c._stepStamp = _step;
+        c._stepLive = c.IsLive;
+        if (!c._stepLive) return false;
+        var rb = c._stepBody = c.AttachedRigidbody;
+        if (rb is { DetectCollisions: false }) c._stepLive = false;
+        return c._stepLive;
+    }
+
+    // Candidates for the mover, in registry order, after the given registry index.
+    private void Near(Collider a, int after) => Near(a.Bounds, after, _candidates);
+
+    /// <summary>Fills <paramref name="into"/> with the colliders whose box may meet <paramref name="box"/>, in registry order, past registry index <paramref name="after"/>.</summary>
+    internal void Near(in Bounds box, int after, List<Collider> into)
+    {
+        into.Clear();
+        _grid.Query(box, into);
+        if (after >= 0)
+        {
+            var kept = 0;
+            for (var i = 0; i < into.Count; i++)
+                if (into[i]._registryIndex > after) into[kept++] = into[i];
+            into.RemoveRange(kept, into.Count - kept);
+        }
+        into.Sort(ByRegistry);
+    }
+
+    /// <summary>Tests one pair as the full scan does; true when the contact moved a body.</summary>
+    private bool TestPair(Collider a, Rigidbody? rbA, Collider b)
+    {
+        var rbB = b._stepBody;
+        var bMoves = rbB is not null || b is CharacterMover;
+        if (bMoves && b._physicsId < a._physicsId) return false; // that pair is tested from b's side
+        if (rbA is not null && ReferenceEquals(rbA, rbB)) return false; // parts of one body
+        if (!a.Bounds.Intersects(b.Bounds)) return false;
+        if (!ColliderShape.Penetration(a.Shape, b.Shape, out var normal, out var depth)) return false;
+        var trigger = a.IsTrigger || b.IsTrigger;
+        var dynA = rbA is { IsDynamic: true } && a is not CharacterMover;
+        var dynB = rbB is { IsDynamic: true } && b is not CharacterMover;
+        if (!trigger && !dynA && !dynB) return false; // kinematic, static and movers only block dynamic bodies
+        var vA = rbA?.Velocity ?? Vector3.Zero;
+        var vB = rbB?.Velocity ?? Vector3.Zero;
+        var moved = !trigger && Resolve(a, rbA, dynA, b, rbB, dynB, normal, depth);
+        var key = Key(a, b, ref normal);
+        if (!_pairs.TryGetValue(key, out var state))
+        {
+            state = new PairState { Trigger = trigger, Step = -1 };
+            _pairs[key] = state;
+        }
+        var point = ReferenceEquals(key.A, a) ? a.ClosestPoint(b.Shape.Center) : b.ClosestPoint(a.Shape.Center);
+        state.Contact = new ContactPoint(point, normal, -depth);
+        state.RelativeVelocity = ReferenceEquals(key.A, a) ? vA - vB : vB - vA;
+        state.Trigger = trigger;
+        if (state.Step == -1) state.Step = -_step; // entered this step
+        else state.Step = _step;
+        return moved;
+    }
+
+    private void DetectAll()
+    {
+        // Only pairs with something that moves can begin or end touching; static ones are never tested together.
+        _movers.Clear();
+        foreach (var c in _colliders)
+            if (StepLive(c) && (c._stepBody is not null || c is CharacterMover)) _movers.Add((c, c._stepBody));
+        foreach (var (a, rbA) in _movers)
+            foreach (var b in _colliders)
+                if (!ReferenceEquals(a, b) && StepLive(b)) TestPair(a, rbA, b);
     }
 
     private PairKey Key(Collider a, Collider b, ref Vector3 normalOfA)
@@ -165,22 +262,24 @@ public sealed class PhysicsSystem : EngineSystem
         return new PairKey(b, a);
     }
 
-    private static void Resolve(Collider a, Rigidbody? rbA, bool dynA, Collider b, Rigidbody? rbB, bool dynB, Vector3 n, float depth)
+    /// <summary>Separates the pair and cancels its closing speed; true when a position was set.</summary>
+    private static bool Resolve(Collider a, Rigidbody? rbA, bool dynA, Collider b, Rigidbody? rbB, bool dynB, Vector3 n, float depth)
     {
         var wA = dynA ? 1f / rbA!.Mass : 0f;
         var wB = dynB ? 1f / rbB!.Mass : 0f;
         var total = wA + wB;
-        if (total <= 0f) return;
+        if (total <= 0f) return false;
         if (dynA) rbA!.Node.Position += n * (depth * wA / total);
         if (dynB) rbB!.Node.Position -= n * (depth * wB / total);
         var vA = rbA?.Velocity ?? Vector3.Zero;
         var vB = rbB?.Velocity ?? Vector3.Zero;
         var vn = Vector3.Dot(vA - vB, n);
-        if (vn >= 0f) return;
+        if (vn >= 0f) return true;
         var e = MathF.Max(rbA?.Bounciness ?? 0f, rbB?.Bounciness ?? 0f);
         var j = -(1f + e) * vn / total;
         if (dynA) rbA!.Velocity = vA + n * (j * wA);
         if (dynB) rbB!.Velocity = vB - n * (j * wB);
+        return true;
     }
 
     private void SendEvents()
@@ -265,6 +364,13 @@ public sealed class PhysicsSystem : EngineSystem
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
+        if (UseBroadPhase)
+        {
+            var closest = new ClosestHit(this, ray, maxDistance, layerMask, triggers);
+            _grid.Cast(ray, maxDistance, ref closest);
+            hit = closest.Hit;
+            return closest.Found;
+        }
         hit = default;
         var best = maxDistance;
         var found = false;
@@ -287,6 +393,18 @@ public sealed class PhysicsSystem : EngineSystem
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var list = new List<RaycastHit>();
+        if (UseBroadPhase)
+        {
+            // Gathered in registry order, the hits sort exactly as a full scan's would.
+            _allHits.Clear();
+            var every = new EveryHit(this, ray, maxDistance, layerMask, triggers, _allHits);
+            _grid.Cast(ray, maxDistance, ref every);
+            _allHits.Sort(static (x, y) => x.Index.CompareTo(y.Index));
+            foreach (var h in _allHits) list.Add(h.Hit);
+            _allHits.Clear();
+            list.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+            return list.ToArray();
+        }
         foreach (var c in _colliders)
         {
             if (!Accepts(c, layerMask, triggers)) continue;
@@ -304,13 +422,58 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var list = new List<Collider>();
         var probe = new Bounds(center, new Vector3(radius * 2f));
-        foreach (var c in _colliders)
+        IReadOnlyList<Collider> near = _colliders;
+        if (UseBroadPhase)
+        {
+            _queryBuffer.Clear();
+            _grid.Query(probe, _queryBuffer);
+            _queryBuffer.Sort(ByRegistry);
+            near = _queryBuffer;
+        }
+        foreach (var c in near)
         {
             if (!Accepts(c, layerMask, triggers)) continue;
             if (!c.Shape.Bounds.Intersects(probe)) continue;
             if (Vector3.DistanceSquared(c.Shape.ClosestPoint(center), center) <= radius * radius) list.Add(c);
         }
+        _queryBuffer.Clear();
         return list.ToArray();
+    }
+
+    // The nearest hit, ties going to the earlier registered collider as in a full scan.
+    private struct ClosestHit(PhysicsSystem system, Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers) : IRayVisitor
+    {
+        public RaycastHit Hit;
+        public bool Found;
+        private float _best = maxDistance;
+        private int _index;
+
+        public float Visit(Collider c)
+        {
+            if (!system.Accepts(c, layerMask, triggers)) return _best;
+            ref readonly var shape = ref c.Shape;
+            if (!shape.Bounds.IntersectRay(ray, out var near) || near > _best) return _best;
+            if (!shape.Raycast(ray, _best, out var d, out var n)) return _best;
+            if (Found && (d > Hit.Distance || (d == Hit.Distance && c._registryIndex > _index))) return _best;
+            Hit = new RaycastHit(c, ray.GetPoint(d), n, d);
+            _best = d;
+            _index = c._registryIndex;
+            Found = true;
+            return _best;
+        }
+    }
+
+    private readonly struct EveryHit(PhysicsSystem system, Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers,
+        List<(RaycastHit Hit, int Index)> into) : IRayVisitor
+    {
+        public float Visit(Collider c)
+        {
+            if (!system.Accepts(c, layerMask, triggers)) return maxDistance;
+            ref readonly var shape = ref c.Shape;
+            if (!shape.Bounds.IntersectRay(ray, out var near) || near > maxDistance) return maxDistance;
+            if (shape.Raycast(ray, maxDistance, out var d, out var n)) into.Add((new RaycastHit(c, ray.GetPoint(d), n, d), c._registryIndex));
+            return maxDistance;
+        }
     }
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.Everything,

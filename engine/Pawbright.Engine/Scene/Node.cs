@@ -248,7 +248,12 @@ public sealed partial class Node
         _worldDirty = true;
         foreach (var c in _children) c.MarkDirty();
         PoseVersion++;
+        if (_poseColliders is { } watched)
+            foreach (var c in watched) c.PoseChanged();
     }
+
+    // Colliders the physics broad phase files by this node's pose.
+    internal List<Collider>? _poseColliders;
 
     /// <summary>Changes whenever this node's world pose may have changed (physics and renderers cache on it).</summary>
     public int PoseVersion { get; private set; }

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Pawbright.Engine;
+
+namespace Pawbright.Engine.Tests.Physics;
+
+// The grid must answer exactly as a scan of every collider: same hits, same order, same simulation.
+public class BroadPhaseTests
+{
+    private static float F(Random r, float lo, float hi) => lo + (float)r.NextDouble() * (hi - lo);
+    private static Vector3 V(Random r, float lo, float hi) => new(F(r, lo, hi), F(r, lo, hi), F(r, lo, hi));
+
+    private static Quaternion Turn(Random r) =>
+        Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(F(r, -3, 3), F(r, -3, 3), F(r, -3, 3)));
+
+    // A mixed scene: small shapes across many cells, a few huge ones, triggers, masked layers, nested and scaled parents.
+    private static List<Collider> BuildScene(Random r, int count, float extent)
+    {
+        var all = new List<Collider>();
+        var parents = new List<Node>();
+        for (var i = 0; i < count; i++)
+        {
+            Node? parent = parents.Count > 0 && r.Next(5) == 0 ? parents[r.Next(parents.Count)] : null;
+            var node = new Node("c" + i, parent) { LocalPosition = V(r, -extent, extent), Layer = r.Next(6) switch { 0 => 2, 1 => 12, _ => 0 } };
+            if (r.Next(3) == 0) node.LocalRotation = Turn(r);
+            if (r.Next(6) == 0) node.LocalScale = V(r, 0.5f, 2f);
+            if (r.Next(4) == 0) parents.Add(node);
+            Collider c = r.Next(3) switch
+            {
+                0 => node.AddComponent<BoxCollider>(),
+                1 => node.AddComponent<SphereCollider>(),
+                _ => node.AddComponent<CapsuleCollider>(),
+            };
+            switch (c)
+            {
+                case BoxCollider box: box.Size = r.Next(40) == 0 ? new Vector3(F(r, 50, 400), 1, F(r, 50, 400)) : V(r, 0.2f, 5f); break;
+                case SphereCollider sphere: sphere.Radius = F(r, 0.1f, 3f); break;
+                case CapsuleCollider cap: cap.Radius = F(r, 0.1f, 1.5f); cap.Height = F(r, 0.5f, 6f); cap.Direction = r.Next(3); break;
+            }
+            c.IsTrigger = r.Next(8) == 0;
+            if (r.Next(15) == 0) c.Enabled = false;
+            if (r.Next(20) == 0) node.SetActive(false);
+            all.Add(c);
+        }
+        return all;
+    }
+
+    // Moves, resizes, hides, removes and adds colliders between query rounds.
+    private static void Disturb(Random r, List<Collider> all, float extent)
+    {
+        for (var k = 0; k < all.Count / 5; k++)
+        {
+            var c = all[r.Next(all.Count)];
+            if (c.IsDestroyed) continue;
+            switch (r.Next(8))
+            {
+                case 0: c.Node.LocalPosition += V(r, -3, 3); break;
+                case 1: c.Node.LocalRotation = Turn(r); break;
+                case 2 when c is SphereCollider s: s.Radius = F(r, 0.1f, 4f); break;
+                case 2 when c is BoxCollider b: b.Center = V(r, -1, 1); break;
+                case 3: c.Node.SetActive(!c.Node.ActiveSelf); break;
+                case 4: c.Node.LocalPosition = V(r, -extent, extent); break;
+                case 5: c.Node.DestroyImmediate(); break;
+                case 6: c.Node.LocalPosition = V(r, -extent, extent) * 30; break; // far out, then maybe back: the filled range grows and shrinks
+                default:
+                    var n = new Node("new" + all.Count) { LocalPosition = V(r, -extent, extent) };
+                    all.Add(n.AddComponent<SphereCollider>());
+                    break;
+            }
+        }
+    }
+
+    private static Ray RandomRay(Random r, float extent)
+    {
+        var origin = r.Next(3) == 0 ? new Vector3(F(r, -extent, extent), extent * 2, F(r, -extent, extent)) : V(r, -extent * 1.5f, extent * 1.5f);
+        var dir = r.Next(4) switch
+        {
+            0 => -Vector3.UnitY,
+            1 => new Vector3(F(r, -1, 1), 0, F(r, -1, 1)),
+            _ => V(r, -1, 1),
+        };
+        return new Ray(origin, dir);
+    }
+
+    private static string Describe(RaycastHit h) => $"{h.Collider.Name} {h.Distance:R} {h.Point} {h.Normal}";
+
+    [Theory]
+    [InlineData(1, 60, 10f)]
+    [InlineData(2, 400, 30f)]
+    [InlineData(3, 1500, 60f)]
+    [InlineData(4, 300, 4f)]
+    [InlineData(5, 800, 200f)]
+    public void QueriesMatchAFullScanOnRandomScenesAsTheyChange(int seed, int count, float extent)
+    {
+        using var host = new HeadlessHost();
+        var physics = host.GetSystem<PhysicsSystem>()!;
+        var r = new Random(seed);
+        var all = BuildScene(r, count, extent);
+        for (var round = 0; round < 4; round++)
+        {
+            for (var q = 0; q < 150; q++)
+            {
+                var ray = RandomRay(r, extent);
+                var max = r.Next(3) == 0 ? float.PositiveInfinity : F(r, 0.5f, extent * 3);
+                var mask = r.Next(4) == 0 ? 1 << 12 : PhysicsSystem.DefaultRaycastLayers;
+                var triggers = (QueryTriggerInteraction)r.Next(3);
+                var center = V(r, -extent, extent);
+                var radius = F(r, 0.1f, extent / 4);
+
+                physics.UseBroadPhase = false;
+                var scanHit = physics.Raycast(ray, out var scanFirst, max, mask, triggers);
+                var scanAll = physics.RaycastAll(ray, max, mask, triggers).Select(Describe).ToArray();
+                var scanNear = physics.OverlapSphere(center, radius, triggers: triggers).Select(c => c.Name).ToArray();
+                physics.UseBroadPhase = true;
+                var gridHit = physics.Raycast(ray, out var gridFirst, max, mask, triggers);
+                var gridAll = physics.RaycastAll(ray, max, mask, triggers).Select(Describe).ToArray();
+                var gridNear = physics.OverlapSphere(center, radius, triggers: triggers).Select(c => c.Name).ToArray();
+
+                Assert.Equal(scanHit, gridHit);
+                if (scanHit) Assert.Equal(Describe(scanFirst), Describe(gridFirst));
+                Assert.Equal(scanAll, gridAll);
+                Assert.Equal(scanNear, gridNear);
+            }
+            Disturb(r, all, extent);
+        }
+    }
+
+    public sealed class Log : Behaviour
+    {
+        public static List<string>? Into;
+        private void Note(string what, Collider other) => Into?.Add($"{Node.Name} {what} {other.Name}");
+        private void OnTriggerEnter(Collider other) => Note("trigger-enter", other);
+        private void OnTriggerExit(Collider other) => Note("trigger-exit", other);
+        private void OnCollisionEnter(Collision c) => Into?.Add($"{Node.Name} enter {c.Collider.Name} {c.Contact.Normal} {c.RelativeVelocity}");
+        private void OnCollisionStay(Collision c) => Into?.Add($"{Node.Name} stay {c.Collider.Name} {c.Contact.Point} {c.Contact.Separation:R}");
+        private void OnCollisionExit(Collision c) => Into?.Add($"{Node.Name} exit {c.Collider.Name}");
+        private void OnControllerColliderHit(ControllerColliderHit h) => Into?.Add($"{Node.Name} hit {h.Collider.Name} {h.Normal}");
+    }
+
+    // Bodies (single, compound, kinematic, trigger) fall and roll over a field of static shapes.
+    private static List<string> Simulate(int seed, bool broadPhase)
+    {
+        var log = new List<string>();
+        Log.Into = log;
+        try
+        {
+            using var host = new HeadlessHost();
+            host.GetSystem<PhysicsSystem>()!.UseBroadPhase = broadPhase;
+            var r = new Random(seed);
+            var floor = new Node("floor") { LocalPosition = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>();
+            floor.Size = new Vector3(60, 1, 60);
+            for (var i = 0; i < 150; i++)
+            {
+                var n = new Node("s" + i) { LocalPosition = new Vector3(F(r, -12, 12), F(r, 0, 2), F(r, -12, 12)), LocalRotation = Turn(r) };
+                if (r.Next(2) == 0) n.AddComponent<BoxCollider>().Size = V(r, 0.3f, 2.5f);
+                else n.AddComponent<SphereCollider>().Radius = F(r, 0.2f, 1.2f);
+                if (r.Next(12) == 0) n.GetComponent<Collider>()!.IsTrigger = true;
+                if (r.Next(10) == 0) n.AddComponent<Log>();
+            }
+            // A body sunk into the floor is pushed up into a lid it did not reach before: met in the same step.
+            new Node("slab") { LocalPosition = new Vector3(40, -2, 40) }.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+            var lid = new Node("lid") { LocalPosition = new Vector3(40, 3.75f, 40) }.AddComponent<BoxCollider>();
+            lid.Size = new Vector3(2, 0.5f, 2);
+            lid.Node.AddComponent<Log>();
+            var sunk = new Node("sunk") { LocalPosition = new Vector3(40, -0.9f, 40) };
+            sunk.AddComponent<SphereCollider>().Radius = 2f;
+            sunk.AddComponent<Log>();
+            var bodies = new List<Rigidbody> { sunk.AddComponent<Rigidbody>() };
+            for (var i = 0; i < 30; i++)
+            {
+                var n = new Node("b" + i) { LocalPosition = new Vector3(F(r, -10, 10), F(r, 2, 8), F(r, -10, 10)) };
+                var rb = n.AddComponent<Rigidbody>();
+                rb.Velocity = new Vector3(F(r, -4, 4), 0, F(r, -4, 4));
+                rb.Bounciness = F(r, 0, 0.5f);
+                rb.Mass = F(r, 0.5f, 3f);
+                if (i % 3 == 0) n.AddComponent<SphereCollider>().Radius = F(r, 0.3f, 0.8f);
+                else if (i % 3 == 1) n.AddComponent<BoxCollider>().Size = V(r, 0.4f, 1.2f);
+                else
+                {
+                    // One body of two parts.
+                    new Node("b" + i + "a", n) { LocalPosition = new Vector3(0.5f, 0, 0) }.AddComponent<SphereCollider>().Radius = 0.4f;
+                    new Node("b" + i + "b", n) { LocalPosition = new Vector3(-0.5f, 0, 0) }.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
+                }
+                if (i == 6) rb.IsKinematic = true;
+                if (i == 11) n.GetComponentInChildren<Collider>()!.IsTrigger = true;
+                n.AddComponent<Log>();
+                bodies.Add(rb);
+            }
+            var walker = new Node("walker") { LocalPosition = new Vector3(-8, 2, -8) }.AddComponent<CharacterMover>();
+            walker.Node.AddComponent<Log>();
+            // A tall mover sunk into a deep slab is pushed up into a lid beyond the cells it first reached.
+            new Node("deep") { LocalPosition = new Vector3(-60, -5, -60) }.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 10);
+            new Node("cap") { LocalPosition = new Vector3(-60, 4.8f, -60) }.AddComponent<BoxCollider>().Size = new Vector3(3, 0.6f, 3);
+            var diver = new Node("diver") { LocalPosition = new Vector3(-60, -5.5f, -60) }.AddComponent<CharacterMover>();
+            (diver.Radius, diver.Height, diver.Center) = (1f, 6f, new Vector3(0, 3, 0));
+            diver.Node.AddComponent<Log>();
+            for (var step = 0; step < 150; step++)
+            {
+                bodies[7].MovePosition(bodies[7].Node.Position + new Vector3(0.08f, 0, 0.05f));
+                host.Step(0.02f);
+                var flags = walker.Move(new Vector3(MathF.Sin(step * 0.1f) * 0.3f, -0.2f, 0.25f));
+                log.Add($"{step} walker {walker.Node.Position} {flags}");
+                flags = diver.Move(new Vector3(0.05f, 0, 0));
+                log.Add($"{step} diver {diver.Node.Position} {flags}");
+                foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
+            }
+        }
+        finally
+        {
+            Log.Into = null;
+        }
+        return log;
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void ContactsAndMotionMatchAFullScan(int seed)
+    {
+        var scan = Simulate(seed, broadPhase: false);
+        var grid = Simulate(seed, broadPhase: true);
+        Assert.Contains(scan, line => line.Contains(" enter "));
+        Assert.Contains("sunk enter lid", string.Join("\n", scan.Take(40)));
+        Assert.Contains(scan, line => line.Contains(" walker ") && line.Contains("Sides"));
+        Assert.Contains("diver hit cap", string.Join("\n", scan.Take(40)));
+        Assert.Equal(scan.Count, grid.Count);
+        for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
+    }
+}
