@@ -89,6 +89,9 @@ public sealed class DesktopHost : GameHost, IScreenCapture
 
     void IScreenCapture.Capture(string? path, Action<Texture2D?>? done) => _screenshots.Add((path ?? "", done));
 
+    /// <summary>The last frame's own time: from the start of <see cref="Step"/> to the buffer swap.</summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
     /// <summary>Runs one frame; false once the window is closing.</summary>
     public bool Step()
     {
@@ -146,6 +149,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         }
         Rl.Rlgl.DrawRenderBatchActive();
         if (_screenshots.Count > 0) TakeScreenshots();
+        LastFrameWork = _frameWatch.Elapsed;
         Rl.Raylib.EndDrawing();
         if (Time.FrameCount % 120 == 0)
         {
