@@ -43,6 +43,8 @@ public sealed class PlayerStore
     public void EnsureSeeded(long userId)
     {
         using var c = _db.Open();
+        // A read first: a seeded player costs no write (and no wait on the write lock) per request.
+        if (GameDb.Scalar(c, "SELECT 1 FROM props WHERE user_id = $u", ("$u", userId)) is not null) return;
         GameDb.Execute(c, "INSERT OR IGNORE INTO props(user_id) VALUES($u)", ("$u", userId));
         GameDb.Execute(c, """
             INSERT OR IGNORE INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
