@@ -40,31 +40,22 @@ public static class AnimBench
         }
 
         const float dt = 1f / 60f;
-        host.Steps(120, dt);
-        var frames = new List<double>(1800);
-        var sw = new Stopwatch();
         var next = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 1800; f++)
+        var f = 0;
+        var stats = Measure.Frames(1800, () =>
         {
-            // 20 requests per second: one every third frame.
+            // 20 requests per second: one every third frame (the request is part of the frame's work).
             if (f % 3 == 0)
             {
-                var (dog, _, seeker) = dogs[next++ % dogs.Count];
+                var (_, _, seeker) = dogs[next++ % dogs.Count];
                 seeker.StartPath(new Vector3(GameRandom.Range(5f, 995f), 0, GameRandom.Range(5f, 995f)),
                     new Vector3(GameRandom.Range(5f, 995f), 0, GameRandom.Range(5f, 995f)));
-                _ = dog;
             }
             if (f % 600 == 0)
                 foreach (var (_, player, _) in dogs) player.CrossFade(f % 1200 == 0 ? "walk" : "sitLoop", 10f);
-            sw.Restart();
+            f++;
             host.Step(dt);
-            sw.Stop();
-            frames.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames.Count;
-        frames.Sort();
-        Console.WriteLine($"{"anim: 20 dogs x 3 clips + 20 paths/s, frame",-48} median {frames[frames.Count / 2]:F3} ms, " +
-                          $"p95 {frames[(int)(frames.Count * 0.95)]:F3} ms, {allocated / 1024:F1} KB/frame");
+        });
+        Console.WriteLine($"{"anim: 20 dogs x 3 clips + 20 paths/s, frame",-48} {stats.Text} (warm-up {stats.WarmUpFrames} frames)");
     }
 }

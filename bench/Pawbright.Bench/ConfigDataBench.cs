@@ -48,8 +48,7 @@ public static class ConfigDataBench
 
     private static void Median(string label, int iterations, Action op)
     {
-        for (var i = 0; i < 5; i++)
-            op();
+        Measure.WarmUp(op, 5);
         var times = new double[iterations];
         long allocated = 0;
         for (var i = 0; i < iterations; i++)

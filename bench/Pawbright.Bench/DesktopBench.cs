@@ -22,10 +22,10 @@ public static class DesktopBench
     public static DesktopOptions Options(bool resizable = true) =>
         new() { Width = Width, Height = Height, TargetFps = 0, Antialias = false, Audio = false, Resizable = resizable };
 
-    /// <summary>Milliseconds of each of <paramref name="frames"/> calls after a warm-up.</summary>
+    /// <summary>Milliseconds of each of <paramref name="frames"/> calls after a steady-state warm-up.</summary>
     public static double[] FrameTimes(int frames, Action frame)
     {
-        for (var i = 0; i < Warmup; i++) frame();
+        Measure.WarmUp(frame, Warmup);
         var times = new double[frames];
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)

@@ -24,16 +24,36 @@ public static class DesktopDrawBench
         // Alternating rounds spread drift in machine load over both loops.
         var plainTimes = new List<double>();
         var hostTimes = new List<double>();
+        var hostWork = new List<double>();
+        var emptyWork = new List<double>();
+        var hostStages = new List<double>();
+        var emptyStages = new List<double>();
+        var plainWork = new List<double>();
+        var hostBytes = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            plainTimes.AddRange(PlainLoop(layout));
-            hostTimes.AddRange(HostLoop(layout));
+            plainTimes.AddRange(PlainLoop(layout, plainWork));
+            hostTimes.AddRange(HostLoop(layout, hostWork, hostStages, hostBytes));
+            HostLoop([], emptyWork, emptyStages, []);
         }
         var plain = DesktopBench.Median(plainTimes);
         var host = DesktopBench.Median(hostTimes);
+        var work = DesktopBench.Median(hostWork);
+        var emptyHost = DesktopBench.Median(emptyWork);
         Console.WriteLine($"{"desktop draw, 500 lit primitives, plain Raylib",-48} {plain,10:F3} ms/frame (median)");
-        Console.WriteLine($"{"desktop draw, 500 lit primitives, DesktopHost",-48} {host,10:F3} ms/frame (median)");
+        Console.WriteLine($"{"desktop draw, 500 lit primitives, DesktopHost",-48} {host,10:F3} ms/frame (median), {hostBytes.Average() / 1024:F2} KB/frame");
         Console.WriteLine($"{"desktop draw ratio (host / plain)",-48} {host / plain,10:F3}");
+        // What can fail: the main thread's CPU time up to the buffer swap. Under a software rasteriser that
+        // includes the driver's own vertex and setup work inside the draw calls, which the plain loop pays too,
+        // so the host's own share is its stages plus what its drawing costs beyond the plain loop's.
+        var stagesCpu = DesktopBench.Median(hostStages);
+        var plainCpu = DesktopBench.Median(plainWork);
+        var own = stagesCpu + Math.Max(0, work - stagesCpu - plainCpu);
+        Console.WriteLine($"{"desktop main-thread CPU to the swap, plain Raylib",-48} {plainCpu,10:F3} ms/frame (median)");
+        Console.WriteLine($"{"desktop main-thread CPU to the swap, DesktopHost",-48} {work,10:F3} ms/frame (median)");
+        Console.WriteLine($"{"desktop host stages before drawing (CPU)",-48} {stagesCpu,10:F3} ms/frame (median)");
+        Console.WriteLine($"{"desktop host's own CPU per frame, 500 primitives",-48} {own,10:F3} ms/frame (stages + drawing beyond plain; goal at most 0.5 ms)");
+        Console.WriteLine($"{"desktop host CPU to the swap, empty frame",-48} {emptyHost,10:F3} ms/frame (median; stages {DesktopBench.Median(emptyStages):F3} ms)");
     }
 
     private static (PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] Layout()
@@ -55,7 +75,8 @@ public static class DesktopDrawBench
     private static readonly Vector3 Eye = new(0, 14, -12);
     private static readonly Vector3 Target = new(0, 0, 10);
 
-    private static double[] HostLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout)
+    /// <summary>The host's frames: whole frame times returned, its own work up to the swap and bytes allocated per frame added to the lists.</summary>
+    private static double[] HostLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout, List<double> work, List<double> stageTimes, List<double> bytes)
     {
         using var host = new DesktopHost(DesktopBench.Options());
         var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = Eye };
@@ -73,10 +94,25 @@ public static class DesktopDrawBench
             n.EulerAngles = euler;
             n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default) { Color = colour };
         }
-        return DesktopBench.FrameTimes(Frames, () => host.Step());
+        var own = new List<double>();
+        var stages = new List<double>();
+        var frameBytes = new List<long>();
+        var times = DesktopBench.FrameTimes(Frames, () =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            own.Add((host.LastFrameCpu ?? host.LastFrameWork).TotalMilliseconds);
+            stages.Add((host.LastFrameStagesCpu ?? TimeSpan.Zero).TotalMilliseconds);
+        });
+        // Only the timed frames: the warm-up's come first.
+        work.AddRange(own.Skip(own.Count - Frames));
+        stageTimes.AddRange(stages.Skip(stages.Count - Frames));
+        bytes.Add(frameBytes.Skip(frameBytes.Count - Frames).Average());
+        return times;
     }
 
-    private static unsafe double[] PlainLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout)
+    private static unsafe double[] PlainLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout, List<double> work)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
@@ -107,8 +143,10 @@ public static class DesktopDrawBench
             int Loc(string n) => Rl.Raylib.GetShaderLocation(shader, n);
             int lLit = Loc("lit"), lCut = Loc("cutoff"), lUv = Loc("uvTransform"), lFlip = Loc("flipV"), lAmb = Loc("ambient"), lCount = Loc("lightCount"),
                 lTypes = Loc("lightTypes"), lVec = Loc("lightVectors"), lCol = Loc("lightColors"), lRange = Loc("lightRanges");
+            var cpu = new List<double>();
             var result = DesktopBench.FrameTimes(Frames, () =>
             {
+                var start = ThreadClock.Now() ?? TimeSpan.Zero;
                 Rl.Raylib.BeginDrawing();
                 Rl.Raylib.ClearBackground(new Rl.Color(48, 77, 120, 255));
                 Rl.Rlgl.DrawRenderBatchActive();
@@ -142,8 +180,10 @@ public static class DesktopDrawBench
                 Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
                 Rl.Rlgl.LoadIdentity();
                 Rl.Rlgl.DisableDepthTest();
+                cpu.Add(((ThreadClock.Now() ?? TimeSpan.Zero) - start).TotalMilliseconds);
                 Rl.Raylib.EndDrawing();
             });
+            work.AddRange(cpu.Skip(cpu.Count - Frames));
             cache.Dispose();
             Rl.Raylib.UnloadShader(shader);
             return result;

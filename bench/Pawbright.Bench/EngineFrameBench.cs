@@ -7,7 +7,7 @@ namespace Pawbright.Bench;
 
 /// <summary>
 /// One headless frame of a busy scene: 2,000 nodes, 500 mesh renderers seen by one camera, 100 running
-/// routines, 200 colliders hit by 100 ray casts per frame, a rigid body falling onto them.
+/// routines, 200 colliders hit by 100 ray casts per frame, four rigid bodies landing on and rolling across them.
 /// </summary>
 public static class EngineFrameBench
 {
@@ -45,14 +45,39 @@ public static class EngineFrameBench
         }
     }
 
+    /// <summary>Rolls across the collider field; put back at the start once it leaves it, so every frame has contacts.</summary>
+    private sealed class Roller : Behaviour
+    {
+        public int Contacts;
+        public Vector3 Home;
+        public Rigidbody Body = null!;
+
+        protected override void Update()
+        {
+            var p = Node.Position;
+            if (p.X > 19.5f || p.Y < -2f)
+            {
+                Node.Position = Home;
+                Body.Velocity = new Vector3(3, 0, 0);
+                Body.AngularVelocity = Vector3.Zero;
+            }
+        }
+
+        private void OnCollisionEnter(Collision c) => Contacts++;
+        private void OnCollisionStay(Collision c) => Contacts++;
+    }
+
     public static void Run()
     {
+        Console.WriteLine("engine: " + Measure.JitNote);
         foreach (var buildDrawList in new[] { false, true })
         {
             using var host = new HeadlessHost();
-            host.RequireSystem<RenderSystem>().BuildEveryFrame = buildDrawList;
-            var cam = new Node("camera") { LocalPosition = new Vector3(0, 25, -30) };
-            cam.LookAt(Vector3.Zero);
+            var render = host.RequireSystem<RenderSystem>();
+            render.BuildEveryFrame = buildDrawList;
+            // Above and behind the field, so all 500 renderers (x -20..19, z -24..-12) are inside the frustum.
+            var cam = new Node("camera") { LocalPosition = new Vector3(0, 34, -2) };
+            cam.LookAt(new Vector3(0, 0, -16));
             cam.AddComponent<Camera>();
             var scene = new Node("scene");
             var nodes = 2;
@@ -74,28 +99,34 @@ public static class EngineFrameBench
                     if (index >= 700 && index < 800) n.AddComponent<Spinner>();
                 }
             }
-            var ball = new Node("ball", scene) { LocalPosition = new Vector3(0, 10, 0) };
-            ball.AddComponent<SphereCollider>();
-            ball.AddComponent<Rigidbody>();
-            nodes++;
+            // Four bodies dropped onto the collider rows (z -12..-7), rolling along x across them.
+            var rollers = new List<Roller>();
+            for (var b = 0; b < 4; b++)
+            {
+                var start = new Vector3(-19.5f, 2f, -11.5f + b * 1.5f);
+                var ball = new Node("ball" + b, scene) { LocalPosition = start };
+                ball.AddComponent<SphereCollider>();
+                var body = ball.AddComponent<Rigidbody>();
+                body.Velocity = new Vector3(3, 0, 0);
+                var roller = ball.AddComponent<Roller>();
+                roller.Home = start;
+                roller.Body = body;
+                rollers.Add(roller);
+                nodes++;
+            }
             var caster = new Node("caster", scene).AddComponent<Caster>();
             caster.Time = host.Time;
             nodes++;
 
-            host.Steps(120);
-            var frames = 1000;
-            var times = new double[frames];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                host.Step();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-            Array.Sort(times);
-            Console.WriteLine($"engine frame, {nodes} nodes, draw list {(buildDrawList ? "built" : "off"),-5}: median {times[frames / 2]:F3} ms, " +
-                              $"p95 {times[frames * 95 / 100]:F3} ms, {allocated / 1024:F1} KB/frame (hits {caster.Hits})");
+            host.Steps(10);
+            var contactsBefore = rollers.Sum(r => r.Contacts);
+            var stats = Measure.Frames(1000, () => host.Step());
+            var contacts = rollers.Sum(r => r.Contacts) - contactsBefore;
+            var inView = -1;
+            if (buildDrawList && render.LastFrame is { } frame) inView = frame.Passes.Sum(p => p.Items.Count);
+            else inView = render.BuildFrame().Passes.Sum(p => p.Items.Count);
+            Console.WriteLine($"engine frame, {nodes} nodes, draw list {(buildDrawList ? "built" : "off"),-5}: {stats.Text} " +
+                              $"(warm-up {stats.WarmUpFrames} frames; ray hits {caster.Hits}, body contacts {contacts}, renderers in view {inView}/500)");
         }
     }
 }

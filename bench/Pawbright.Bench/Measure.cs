@@ -1,13 +1,15 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Pawbright.Bench;
 
-/// <summary>Runs an operation after a warm-up and prints time and allocation per call.</summary>
+/// <summary>Steady-state timing: warm up until the JIT has stopped compiling, then time and count allocation.</summary>
 public static class Measure
 {
+    /// <summary>Runs an operation after a steady-state warm-up and prints time and allocation per call.</summary>
     public static void Run(string label, int iterations, Action op)
     {
-        for (int i = 0; i < Math.Max(iterations / 10, 1); i++) op();
+        WarmUp(op, Math.Max(iterations / 10, 1));
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -18,4 +20,56 @@ public static class Measure
         double us = sw.Elapsed.TotalMilliseconds * 1000 / iterations;
         Console.WriteLine($"{label,-48} {us,10:F2} us/op {allocated / (double)iterations,12:F0} B/op");
     }
+
+    /// <summary>
+    /// Calls <paramref name="op"/> at least <paramref name="minCalls"/> times and until no method has been
+    /// compiled for half a second (tiered compilation promotes hot code in the background after a delay),
+    /// so what follows measures optimised code. Returns the number of calls made.
+    /// </summary>
+    public static int WarmUp(Action op, int minCalls = 200, double maxSeconds = 30)
+    {
+        var sw = Stopwatch.StartNew();
+        var last = -1L;
+        var quietSince = TimeSpan.Zero;
+        var calls = 0;
+        while (true)
+        {
+            op();
+            calls++;
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            if (compiled != last) { last = compiled; quietSince = sw.Elapsed; }
+            var quiet = sw.Elapsed - quietSince;
+            if (calls >= minCalls && quiet > TimeSpan.FromMilliseconds(500) && sw.Elapsed > TimeSpan.FromSeconds(1)) return calls;
+            if (sw.Elapsed > TimeSpan.FromSeconds(maxSeconds)) return calls;
+        }
+    }
+
+    /// <summary>Per-frame figures of a steady-state run: milliseconds at the median and 95th percentile, bytes allocated per frame.</summary>
+    public readonly record struct FrameStats(double Median, double P95, double BytesPerFrame, int WarmUpFrames)
+    {
+        public string Text => $"median {Median:F3} ms, p95 {P95:F3} ms, {BytesPerFrame / 1024:F2} KB/frame";
+    }
+
+    /// <summary>Warms <paramref name="frame"/> up to steady state, then times <paramref name="frames"/> calls.</summary>
+    public static FrameStats Frames(int frames, Action frame, int minWarmUp = 200)
+    {
+        var warm = WarmUp(frame, minWarmUp);
+        var times = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Array.Sort(times);
+        return new FrameStats(Percentile(times, 0.5), Percentile(times, 0.95), allocated, warm);
+    }
+
+    /// <summary>The value at fraction <paramref name="q"/> of sorted <paramref name="sorted"/>.</summary>
+    public static double Percentile(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
+
+    /// <summary>Whether the runtime compiles in tiers (the default); printed beside figures so a run can be read.</summary>
+    public static string JitNote => $"tiered compilation {(AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out var on) && !on ? "off" : "on")}, GC {(GCSettings.IsServerGC ? "server" : "workstation")}";
 }

@@ -40,19 +40,7 @@ public static class MoverBench
         var walker = dog.AddComponent<Walker>();
         walker.Mover = dog.AddComponent<CharacterMover>();
 
-        host.Steps(120);
-        const int frames = 1000;
-        var times = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Array.Sort(times);
-        Console.WriteLine($"{"mover: 1 walker among 200 colliders, frame",-48} median {times[frames / 2]:F3} ms, " +
-                          $"p95 {times[frames * 95 / 100]:F3} ms, {allocated / 1024:F1} KB/frame (hits {walker.Hits})");
+        var stats = Measure.Frames(1000, () => host.Step());
+        Console.WriteLine($"{"mover: 1 walker among 200 colliders, frame",-48} {stats.Text} (warm-up {stats.WarmUpFrames} frames, hits {walker.Hits})");
     }
 }

@@ -49,25 +49,48 @@ public static class PipelineBench
 
         var manager = HTTPClientManager.i;
         manager.sleepTime = 0f;
-        const int n = 5000;
         var done = new DoneCounter();
         BeanFactory.Register("ud", done);
-        var sw = Stopwatch.StartNew();
-        int queued = 0;
         long frames = 0;
-        while (done.Count < n)
+        // A first round brings the client and the server's request path to steady state (JIT, pools, caches).
+        Round(manager, done, 3000, ref frames, out _, out _, out _);
+        var warm = frames;
+        const int n = 5000;
+        var sw = Stopwatch.StartNew();
+        Round(manager, done, n, ref frames, out var maxWaiting, out var lateFrames, out var busy);
+        sw.Stop();
+        var measured = frames - warm;
+        Console.WriteLine($"{"pipeline throughput, loopback, spacing off",-48} {n / sw.Elapsed.TotalSeconds,10:F0} req/s over {n} requests, " +
+                          $"{measured / (double)n:F2} frames per request, replies waiting after a frame: at most {maxWaiting} ({lateFrames} frames with one left over), " +
+                          $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request ({busy / sw.Elapsed:P0} of the run)");
+    }
+
+    /// <summary>Sends <paramref name="n"/> "ud" requests with the queue kept topped up, running frames until every reply was handled.</summary>
+    static void Round(HTTPClientManager manager, DoneCounter done, int n, ref long frames, out int maxWaiting, out int lateFrames, out TimeSpan busy)
+    {
+        busy = TimeSpan.Zero;
+        var target = done.Count + n;
+        var queued = 0;
+        maxWaiting = 0;
+        lateFrames = 0;
+        var sw = Stopwatch.StartNew();
+        while (done.Count < target)
         {
             // The queue holds 250 at most; keep it topped up.
+            var start = Stopwatch.GetTimestamp();
             while (queued < n && manager.QueuedCount < 200)
             {
                 GameUtils.SendMsg("ud", "1");
                 queued++;
             }
             Frame(++frames);
+            // The client's own work: a frame that finds nothing to do costs next to nothing.
+            busy += Stopwatch.GetElapsedTime(start);
+            // A reply delivered this frame and not handled by it waits for the next one.
+            maxWaiting = Math.Max(maxWaiting, manager.WaitingReplies);
+            if (manager.WaitingReplies > 0) lateFrames++;
             if (sw.Elapsed > TimeSpan.FromMinutes(2)) break;
         }
-        sw.Stop();
-        Console.WriteLine($"{"pipeline throughput, loopback, spacing off",-48} {done.Count / sw.Elapsed.TotalSeconds,10:F0} req/s over {done.Count} requests, {frames} frames");
     }
 
     static void Frame(float time)

@@ -28,7 +28,7 @@ public static class SessionBench
             devices[k] = new HeadlessHost();
             devices[k].RequireSystem<PlatformSystem>().SetDataRoot(Path.Combine(data, "device-" + k));
         }
-        for (int run = -5; run < Runs; run++)
+        double Once(int run)
         {
             Reset(server, data, devices[run & 3]);
             var logins = Checker.loginCalls;
@@ -43,9 +43,11 @@ public static class SessionBench
                 HTTPClientManager.i.Update(t, DateTime.Now);
                 if (sw.Elapsed.TotalSeconds > 30) throw new TimeoutException("login never finished");
             }
-            sw.Stop();
-            if (run >= 0) times.Add(sw.Elapsed.TotalMilliseconds);
+            return sw.Elapsed.TotalMilliseconds;
         }
+        var next = 0;
+        Measure.WarmUp(() => Once(next++), 5);
+        for (int run = 0; run < Runs; run++) times.Add(Once(next++));
         times.Sort();
         Console.WriteLine($"session: \"l\" 1 sent to LoginOk, median {times[times.Count / 2]:F2} ms, p90 {times[times.Count * 9 / 10]:F2} ms ({Runs} runs)");
         foreach (var d in devices) d.Dispose();

@@ -27,24 +27,28 @@ public static class StartupBench
         var warm = new List<double>();
         var coldReady = new List<double>();
         var warmReady = new List<double>();
+        var coldParts = new Dictionary<string, List<double>>();
+        var warmParts = new Dictionary<string, List<double>>();
         for (var k = 0; k < Runs; k++)
         {
             var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-" + Guid.NewGuid().ToString("N"));
             try
             {
-                Once(exe, data, cold, coldReady);
-                Once(exe, data, warm, warmReady);
+                Once(exe, data, cold, coldReady, coldParts);
+                Once(exe, data, warm, warmReady, warmParts);
             }
             finally
             {
                 try { Directory.Delete(data, true); } catch (IOException) { }
             }
         }
-        Console.WriteLine($"startup: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s");
-        Console.WriteLine($"startup: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s (goal warm < 2 s)");
+        Console.WriteLine($"startup: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s (goal warm at most 0.7 s)");
+        Console.WriteLine($"startup: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s");
+        foreach (var (name, parts) in new[] { ("cold", coldParts), ("warm", warmParts) })
+            Console.WriteLine($"startup: breakdown, {name}, medians: " + string.Join(", ", parts.Select(p => $"{p.Key} {Median(p.Value):0.000} s")));
     }
 
-    static void Once(string exe, string data, List<double> entered, List<double> ready)
+    static void Once(string exe, string data, List<double> entered, List<double> ready, Dictionary<string, List<double>> parts)
     {
         var smoke = Path.Combine(data, "smoke");
         var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1334x750x24", exe, "--smoke", smoke, "--data", data])
@@ -58,6 +62,18 @@ public static class StartupBench
         p.WaitForExit();
         if (Figure(output, "game entered after process start: ") is { } e) entered.Add(e);
         if (Figure(output, "scenes ready after process start: ") is { } r) ready.Add(r);
+        // "start-up breakdown: runtime 0.096 s, server 0.267 s, ..." as the smoke report prints it.
+        const string mark = "start-up breakdown: ";
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(mark, StringComparison.Ordinal));
+        if (line is null) return;
+        foreach (var part in line[mark.Length..].Split(", "))
+        {
+            var cut = part.LastIndexOf(' ', part.Length - 3);
+            if (cut <= 0 || !double.TryParse(part[(cut + 1)..].Replace(" s", "").Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) continue;
+            var key = part[..cut];
+            if (!parts.TryGetValue(key, out var list)) parts[key] = list = [];
+            list.Add(v);
+        }
     }
 
     static double? Figure(string output, string mark)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pawbright.Engine;
 using Pawbright.Engine.UI;
@@ -34,18 +33,16 @@ public static class UIBench
         }
         var ui = host.RequireSystem<UISystem>();
         host.Steps(5);
-        var times = new List<double>();
-        var sw = new Stopwatch();
-        for (var f = 0; f < 300; f++)
+        var f = 0;
+        var moving = Measure.Frames(1000, () =>
         {
             // Move a panel a little each frame so the layout really runs.
             layer.Node.GetChild(f % 20).LocalPosition += new Vector3(f % 2 == 0 ? 1 : -1, 0, 0);
-            sw.Restart();
+            f++;
             ui.BuildDrawList();
-            sw.Stop();
-            times.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        times.Sort();
-        Console.WriteLine($"{"ui: 2,000 widgets in 20 clipped panels",-48} median {times[times.Count / 2]:F3} ms/frame, p95 {times[(int)(times.Count * 0.95)]:F3} ms, quads {ui.DrawList.Quads.Count}");
+        });
+        var still = Measure.Frames(1000, () => ui.BuildDrawList());
+        Console.WriteLine($"{"ui: 2,000 widgets in 20 clipped panels, moving",-48} {moving.Text}, quads {ui.DrawList.Quads.Count}");
+        Console.WriteLine($"{"ui: the same, nothing moving",-48} {still.Text}");
     }
 }

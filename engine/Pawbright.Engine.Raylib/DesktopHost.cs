@@ -89,12 +89,24 @@ public sealed class DesktopHost : GameHost, IScreenCapture
 
     void IScreenCapture.Capture(string? path, Action<Texture2D?>? done) => _screenshots.Add((path ?? "", done));
 
+    /// <summary>The last frame's own time: from the start of <see cref="Step"/> to the buffer swap.</summary>
+    public TimeSpan LastFrameWork { get; private set; }
+
+    /// <summary>The main thread's CPU time over the same span (no driver waits, no driver threads); null where the system does not say.</summary>
+    public TimeSpan? LastFrameCpu { get; private set; }
+
+    /// <summary>The main thread's CPU time of the last frame's stages, before any drawing (engine frame, draw-list build, culling, sorting).</summary>
+    public TimeSpan? LastFrameStagesCpu { get; private set; }
+
+    private TimeSpan? _frameCpuStart;
+
     /// <summary>Runs one frame; false once the window is closing.</summary>
     public bool Step()
     {
         if (IsClosing) return false;
         var dt = _frameWatch.IsRunning ? (float)_frameWatch.Elapsed.TotalSeconds : 1f / 60f;
         _frameWatch.Restart();
+        _frameCpuStart = ThreadClock.Now();
         SyncScreenSize();
         SyncWindowState();
         _input.Pump(RequireSystem<InputSystem>());
@@ -130,6 +142,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     private void DrawFrame()
     {
         _cache.Frame = Time.FrameCount;
+        LastFrameStagesCpu = ThreadClock.Now() - _frameCpuStart;
         Rl.Raylib.BeginDrawing();
         Rl.Raylib.ClearBackground(Rl.Color.Black);
         _scene.BeginFrame();
@@ -146,6 +159,8 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         }
         Rl.Rlgl.DrawRenderBatchActive();
         if (_screenshots.Count > 0) TakeScreenshots();
+        LastFrameWork = _frameWatch.Elapsed;
+        LastFrameCpu = ThreadClock.Now() - _frameCpuStart;
         Rl.Raylib.EndDrawing();
         if (Time.FrameCount % 120 == 0)
         {

@@ -12,11 +12,11 @@ public static class GameRun
     {
         try
         {
-            var server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            // The server starts beside the window, not before it.
+            var (server, host) = LocalServer.StartBeside(options.ServerUrl, options.DataDir, () => new DesktopHost(), out _);
             try
             {
                 Console.WriteLine(StartLine(server));
-                var host = new DesktopHost();
                 // Kept through the quit steps, so a first signal then does not cut them short.
                 using var signals = QuitSignals.Listen(host.RequestClose);
                 try

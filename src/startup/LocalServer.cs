@@ -32,6 +32,41 @@ public sealed class LocalServer : IAsyncDisposable
         return s;
     }
 
+    /// <summary>
+    /// Starts the server on the thread pool while <paramref name="open"/> runs on this thread (the window
+    /// opens only here), then waits for both; what one of them made is let go when the other fails.
+    /// <paramref name="serverSeconds"/> is how long the server took to be ready.
+    /// </summary>
+    public static (LocalServer Server, T Opened) StartBeside<T>(string? serverUrl, string? dataDir, Func<T> open, out double serverSeconds)
+        where T : IDisposable
+    {
+        var starting = Task.Run(async () =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var server = await StartAsync(serverUrl, dataDir).ConfigureAwait(false);
+            return (server, watch.Elapsed.TotalSeconds);
+        });
+        T opened;
+        try { opened = open(); }
+        catch
+        {
+            try { starting.GetAwaiter().GetResult().server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
+            catch (Exception) { /* the window's failure is the one to report */ }
+            throw;
+        }
+        try
+        {
+            var (server, seconds) = starting.GetAwaiter().GetResult();
+            serverSeconds = seconds;
+            return (server, opened);
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+    }
+
     static bool PortFree(int port)
     {
         try

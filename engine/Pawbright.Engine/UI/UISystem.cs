@@ -101,9 +101,13 @@ public sealed partial class UISystem : EngineSystem
             if (_byCamera.TryGetValue(cam, out var list) && list.Count > 0) Emit(cam, cam.Root, cam.Depth, list);
     }
 
+    private readonly List<UICamera> _sortedCameras = new();
+
+    // One list refilled per frame: a still frame allocates nothing.
     private List<UICamera> SortedCameras()
     {
-        var cams = new List<UICamera>(_cameras.Count);
+        var cams = _sortedCameras;
+        cams.Clear();
         foreach (var c in _cameras) if (c.IsActiveAndEnabled) cams.Add(c);
         cams.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
         return cams;

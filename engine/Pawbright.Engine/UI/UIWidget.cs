@@ -54,9 +54,12 @@ public abstract partial class UIWidget : Behaviour
     {
         get
         {
-            var c = WorldCorners;
-            float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-            float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)), y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            // Corners on the stack: culling asks every widget every frame.
+            var r = LocalRect;
+            var m = Node.LocalToWorld;
+            Vector2 a = W(r.X, r.Y, m), b = W(r.XMax, r.Y, m), c = W(r.XMax, r.YMax, m), d = W(r.X, r.YMax, m);
+            float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+            float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
             return Rect.MinMax(x0, y0, x1, y1);
         }
     }

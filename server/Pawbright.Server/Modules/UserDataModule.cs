@@ -10,7 +10,7 @@ public sealed class UserDataModule : IModuleHandler
         var id = ctx.UserId!.Value;
         var p = ctx.Accounts.GetPlayer(id);
         if (p is null || ctx.Store is null) return ModuleReply.Fail("1");
-        ctx.Store.EnsureSeeded(id);
+        // Reading the properties seeds a player that has none yet; seeding here too cost two more inserts per request.
         var props = ctx.Store.Props(id);
         var dogs = ctx.Store.Dogs(id);
         var nick = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(p.Nick.Length > 0 ? p.Nick : "Player" + id));

@@ -25,11 +25,21 @@ public static class SmokeRun
         LocalServer? server = null;
         try
         {
+            var runtime = SinceStart();
             Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            double windowSeconds = 0;
+            // The server starts beside the window, not before it.
+            (server, var opened) = LocalServer.StartBeside(options.ServerUrl, options.DataDir, () =>
+            {
+                var w = Stopwatch.StartNew();
+                var h = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+                windowSeconds = w.Elapsed.TotalSeconds;
+                return h;
+            }, out var serverSeconds);
+            using var host = opened;
+            var openedAt = SinceStart();
             Console.WriteLine(GameRun.StartLine(server));
             report.Line($"server: {(server.Bundled is null ? server.BaseUrl : "bundled at " + server.BaseUrl)}");
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
             var scenes = new List<string>();
             host.Scenes.SceneLoaded += scenes.Add;
             GameStart.Play(host);
@@ -91,6 +101,16 @@ public static class SmokeRun
             foreach (var line in handshake.Lines()) report.Line(line);
             if (readyAfterStart is { } rs) report.Line($"scenes ready after process start: {rs:0.000} s");
             if (enteredAfterStart is { } e) report.Line($"game entered after process start: {e:0.000} s");
+            // Where the time to the entered game goes: each figure is the span of its own step.
+            var breakdown = new List<string>
+            {
+                $"runtime {runtime:0.000} s", $"server {serverSeconds:0.000} s", $"window {windowSeconds:0.000} s",
+                $"both open at {openedAt:0.000} s",
+            };
+            if (handshake.DoneAt is { } hd) breakdown.Add($"handshake {hd - openedAt:0.000} s");
+            if (readyAfterStart is { } r2) breakdown.Add($"loading {r2 - (handshake.DoneAt ?? openedAt):0.000} s");
+            if (readyAfterStart is { } r3 && enteredAfterStart is { } e2) breakdown.Add($"bar {e2 - r3:0.000} s");
+            report.Line("start-up breakdown: " + string.Join(", ", breakdown));
             report.Line($"resource list: {LoadMgr.i.rootPath}");
             report.Line($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
             if (!entered) report.Fail("the game was not entered");

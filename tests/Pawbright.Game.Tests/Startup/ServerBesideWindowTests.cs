@@ -1,0 +1,64 @@
+using Pawbright.Startup;
+
+namespace Pawbright.Game.Tests.Startup;
+
+/// <summary>The server starting beside the window: whichever of the two fails, the other is let go and the failure reaches the caller.</summary>
+[Collection(StartupStatics.Name)]
+public class ServerBesideWindowTests
+{
+    sealed class FakeWindow : IDisposable
+    {
+        public bool Disposed;
+        public void Dispose() => Disposed = true;
+    }
+
+    /// <summary>Runs <paramref name="body"/> with the addresses a started server points at put back afterwards.</summary>
+    static void KeepingAddresses(Action body)
+    {
+        string[] kept = [Constants.onlineSrv, Constants.dbgOnlineSrv, Constants.dbgLocalSrv, Constants.msgSrv, Constants.dbgLocalMsg,
+            Constants.paySrv, Constants.downSrv, Constants.dbgLocalDown, Constants.aboutUrl, Constants.faqUrl];
+        var chosen = Native.chosenServer;
+        try { body(); }
+        finally
+        {
+            (Constants.onlineSrv, Constants.dbgOnlineSrv, Constants.dbgLocalSrv, Constants.msgSrv, Constants.dbgLocalMsg) = (kept[0], kept[1], kept[2], kept[3], kept[4]);
+            (Constants.paySrv, Constants.downSrv, Constants.dbgLocalDown, Constants.aboutUrl, Constants.faqUrl) = (kept[5], kept[6], kept[7], kept[8], kept[9]);
+            Native.chosenServer = chosen;
+        }
+    }
+
+    [Fact]
+    public void A_window_that_fails_to_open_is_the_failure_reported() => KeepingAddresses(() =>
+    {
+        // A named server: nothing is started.
+        var ex = Assert.Throws<InvalidOperationException>(() =>
+            LocalServer.StartBeside<FakeWindow>(Constants.onlineSrv, null, () => throw new InvalidOperationException("no window"), out _));
+        Assert.Equal("no window", ex.Message);
+    });
+
+    [Fact]
+    public void A_server_that_fails_to_start_lets_the_opened_window_go()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var window = new FakeWindow();
+            // The server's database folder would lie under a plain file, so the bundled server cannot start.
+            Assert.ThrowsAny<Exception>(() => LocalServer.StartBeside(null, blocker, () => window, out _));
+            Assert.True(window.Disposed);
+        }
+        finally { File.Delete(blocker); }
+    }
+
+    [Fact]
+    public void Both_ready_gives_the_server_and_the_window_and_the_server_time() => KeepingAddresses(() =>
+    {
+        var window = new FakeWindow();
+        var (server, opened) = LocalServer.StartBeside("http://127.0.0.1:18999", null, () => window, out var seconds);
+        Assert.Same(window, opened);
+        Assert.False(window.Disposed);
+        Assert.Null(server.Bundled);
+        Assert.Equal("http://127.0.0.1:18999/", server.BaseUrl);
+        Assert.True(seconds >= 0);
+    });
+}
