@@ -153,7 +153,9 @@ static class LenientJsonReference
                     case 'r': sb.Append('\r'); break;
                     case 't': sb.Append('\t'); break;
                     case 'u':
-                        if (i + 4 > s.Length || !ushort.TryParse(s.AsSpan(i, 4), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var u))
+                        // Exactly four hex digits: number parsing alone would also take "dc3" followed by a NUL.
+                        if (i + 4 > s.Length || s.AsSpan(i, 4).ContainsAnyExcept("0123456789abcdefABCDEF")
+                            || !ushort.TryParse(s.AsSpan(i, 4), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var u))
                             throw Bad();
                         sb.Append((char)u);
                         i += 4;

@@ -116,6 +116,7 @@ public class ReplyDecoderTests
         "[1,]",
         "[1]/*c*/",
         "\"a\\q\"",
+        "{\"\\udc3\u0000\":true}",
     };
 
     [Theory]
