@@ -19,6 +19,39 @@ public class BaseDogScript : BaseBehaviour
     /// <summary>The icon in the thought bubble; none while the bubble is hidden.</summary>
     public string? thinkIcon;
 
+    /// <summary>The call-path slot the dog is walking to; -1 when none.</summary>
+    public int callIdx = -1;
+
+    /// <summary>The item the dog is busy with.</summary>
+    public string? targetItem;
+
+    // The scene's reaction to a command change (turning, follow-ups) comes with the dog's per-frame update.
+    public virtual void ChangeState(string from, string to) { }
+
+    /// <summary>Turns the dog by one degree about the vertical axis.</summary>
+    public void UpRotate() => Node.EulerAngles = Node.EulerAngles with { Y = Node.EulerAngles.Y + 1f };
+
+    // The end notice of a once-played animation hands over to the state machine.
+    public void PlayAnimNoticeEnd(object? state)
+    {
+        if (state is AnimState s && s.dogName == Node.Name)
+            AnimationManager.GetInstance(s.dogName).OnAnimEnd(GetComponent<Animation>(), s);
+    }
+
+    /// <summary>Runs the current command's per-frame step and reads its result.</summary>
+    protected override void Update()
+    {
+        if (DataFactory.GetData<CmdData>(Node.Name) is not { } d) return;
+        var r = d.Now.DoAction();
+        if (r.setAITime) d.AITime = Clock.time;
+        if (d.NowCmdBaseData is { } row && row.type != "1" && d.AITime > 0 && d.IsCrossAITime
+            && GetComponent<AIFollow>() is not { IsWalking: true })
+        {
+            d.AITime = 0;
+            DogMgr.DogStand(Node.Name);
+        }
+    }
+
     public const string ICON_HUNGER = "icon/30110001", ICON_WATER = "icon/30210001", ICON_CLEAN = "icon/30300001", ICON_JOY = "icon/20100001";
 
     /// <summary>Shows the face of the record's joy state; a sick dog always looks sad.</summary>

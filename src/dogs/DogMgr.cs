@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pawbright.Dogs;
 
 /// <summary>The dogs in the scene, as far as the foundation asks of them: lookup by key, the beds, and the whistle.</summary>
@@ -61,6 +63,23 @@ public sealed class DogMgr
         if (i.iDog == dog) i.iDog = null;
         if (!dog.IsDestroyed) dog.Destroy();
         DataFactory.RemoveData<CmdData>(key);
+        CmdBehavClses.RemoveCmdBehavCls(key);
+    }
+
+    /// <summary>Offsets along x of dogs called together in the own room.</summary>
+    public static readonly Vector3[] addPos = [new(0, 0, 0), new(20, 0, 0), new(-20, 0, 0), new(-40, 0, 0), new(40, 0, 0), new(-60, 0, 0), new(60, 0, 0)];
+
+    // The partner of a dog for two-dog commands; the visited dogs come with the park and visits.
+    public static Node? GetAnotherDog(string key) => null;
+
+    /// <summary>Makes the dog stand; a refused stand without a breaked_only list resets its slots and path.</summary>
+    public static void DogStand(string key)
+    {
+        if (GetDog(key) is not { } dog) return;
+        if (AnimationManager.PlayTargetAnimation(dog, "stand")) return;
+        if (DataFactory.GetData<CmdData>(key) is not { } d || d.NowState == "stand" || d.NowCmdBaseData?.breakedOnly is { Count: > 0 }) return;
+        d.Init(key);
+        dog.GetComponent<AIFollow>()?.ClearPoints();
     }
 
     /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>

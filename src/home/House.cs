@@ -25,6 +25,11 @@ public sealed class House
 
     public static int m_nCurFloor = 1;
 
+    /// <summary>A random point of the active area at the floor's height; the origin while the area is unset.</summary>
+    public System.Numerics.Vector3 RdmPosi() => actScope is { Length: 4 } s
+        ? new(CommonUtils.GetRandomInt(s[0], s[1] + 1), GetDogYPos(), CommonUtils.GetRandomInt(s[2], s[3] + 1))
+        : new(0, GetDogYPos(), 0);
+
     public float GetDogYPos() => m_nCurFloor == 2 ? 180f : 0f;
 
     /// <summary>The day state the scenery was last dressed for, and how often it was dressed.</summary>
