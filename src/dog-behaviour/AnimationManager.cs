@@ -117,14 +117,16 @@ public sealed class AnimationManager
         if (!targetObj.Condition()) return false;
         if (!Breaks(d.NowCmdBaseData, target, d.NowState)) return false;
 
+        var dog = DogMgr.GetDog(name);
+        var run = target.GetPreCmd(d.NowState) is { Length: > 0 } pc ? pc : state;
+        // An idle command needs the dog's idle AI: without a scene object it is refused before the slots change.
+        if (dog is null && CmdBase.GetCmdBaseDataByCmdName(name, run)?.type == "1") return false;
         d.Now.PreEnd();
         d.LookAt = target.lookAt;
-        var dog = DogMgr.GetDog(name);
         dog?.GetComponent<BaseDogScript>()?.ChangeState(d.NowState, state);
         d.Pre = d.Now;
         d.preEnded = false;
-        var run = state;
-        if (target.GetPreCmd(d.NowState) is { Length: > 0 } p)
+        if (run != state)
         {
             if (d.Pre.EndCondition())
             {
@@ -133,7 +135,6 @@ public sealed class AnimationManager
                 d.preEnded = true;
             }
             d.Next = targetObj;
-            run = p;
         }
         d.Now = CmdBehavClses.GetCmdBehavCls(name, run);
         d.Now.ReInit();
@@ -143,9 +144,7 @@ public sealed class AnimationManager
             return true;
         }
         d.AITime = 0;
-        // Checked before the idle clock: a dog without a scene object has no idle AI to start.
-        if (dog is null) return false;
-        dog.GetComponent<AiAnim>()?.UpdateNowBehaviour(run);
+        dog?.GetComponent<AiAnim>()?.UpdateNowBehaviour(run);
         return true;
     }
 
@@ -232,7 +231,7 @@ public sealed class AnimationManager
     {
         var d = Slots;
         var nowState = d.NowState;
-        if (state.cmdName != nowState || nowState == "conForFrisbee" || !d.Now.EndCondition()) return;
+        if (state.behaviourName != nowState || nowState == "conForFrisbee" || !d.Now.EndCondition()) return;
         var behavRow = BehavBase.GetBehavBaseData(d.NowBehav);
         var row = d.NowCmdBaseData;
         if (behavRow is { gotoPre: true } && !string.IsNullOrEmpty(d.PreBehav)) PlayTargetAnimation(anim, nowState, d.PreBehav);

@@ -34,8 +34,8 @@ public class BaseDogScript : BaseBehaviour
     // The end notice of a once-played animation hands over to the state machine.
     public void PlayAnimNoticeEnd(object? state)
     {
-        if (state is AnimState s && s.dogName == Node.Name)
-            AnimationManager.GetInstance(s.dogName).OnAnimEnd(GetComponent<Animation>(), s);
+        if (state is AnimState s && s.ObjectName == Node.Name)
+            AnimationManager.GetInstance(s.ObjectName).OnAnimEnd(GetComponent<Animation>(), s);
     }
 
     /// <summary>Runs the current command's per-frame step and reads its result.</summary>

@@ -265,6 +265,3 @@ public class CmdBehavBase
         CmdBehavClses.GetCmdBehavCls(a.Name, behav).PlayNext();
     }
 }
-
-/// <summary>The dog and command an animation notice belongs to.</summary>
-public sealed record AnimState(string dogName, string cmdName);
