@@ -38,8 +38,8 @@ public class BaseDogScript : BaseBehaviour
             AnimationManager.GetInstance(s.ObjectName).OnAnimEnd(GetComponent<Animation>(), s);
     }
 
-    /// <summary>Runs the current command's per-frame step and reads its result.</summary>
-    protected override void Update()
+    /// <summary>Runs the current command's per-frame step and reads its result; the root component runs it.</summary>
+    public void EachUpdate()
     {
         if (DataFactory.GetData<CmdData>(Node.Name) is not { } d) return;
         var r = d.Now.DoAction();
@@ -82,3 +82,26 @@ public class BaseDogScript : BaseBehaviour
         else if (d.GetJoyState() != GameData.STATE_GOOD) ShowThink(ICON_JOY);
     }
 }
+
+/// <summary>The root component of a dog: runs the dog every frame.</summary>
+public class BorderCollie : BaseDogScript
+{
+    protected override void Update()
+    {
+        EachUpdate();
+        RotationQingting();
+    }
+
+    // The dragonfly decoration turns by itself.
+    public void RotationQingting() { }
+}
+
+// Markers of the body parts: each only names the touched part.
+public class BorderCollieHead : BaseDogScript { }
+public class BorderCollieHand : BaseDogScript { }
+public class BorderCollieLeg : BaseDogScript { }
+public class BorderCollieFubu : BaseDogScript { }
+public class BorderCollieAss : BaseDogScript { }
+public class BorderCollieTail : BaseDogScript { }
+public class BorderCollieFrisbee : BaseDogScript { }
+public class BorderCollieBody : BaseDogScript { }

@@ -1,3 +1,4 @@
+using Pawbright.Engine.Models;
 using System.Numerics;
 
 namespace Pawbright.Dogs;
@@ -80,6 +81,46 @@ public sealed class DogMgr
         if (DataFactory.GetData<CmdData>(key) is not { } d || d.NowState == "stand" || d.NowCmdBaseData?.breakedOnly is { Count: > 0 }) return;
         d.Init(key);
         dog.GetComponent<AIFollow>()?.ClearPoints();
+    }
+
+    /// <summary>The touch cubes of the dog model and the marker each gets.</summary>
+    static readonly (string path, Type marker)[] Markers =
+    [
+        ("rig/root/spine/chest/head/HeadCube", typeof(BorderCollieHead)),
+        ("rig/root/spine/chest/Lshought/Larm1/Larm2/Lhand1/LHandCube", typeof(BorderCollieHand)),
+        ("rig/root/spine/chest/Rshought/Rarm1/Rarm2/Rhand1/RHandCube", typeof(BorderCollieHand)),
+        ("rig/root/spine/chest/Lshought/Larm1/Larm2/LLegCube", typeof(BorderCollieLeg)),
+        ("rig/root/spine/chest/Rshought/Rarm1/Rarm2/RLegCube", typeof(BorderCollieLeg)),
+        ("rig/root/spine/FubuCube", typeof(BorderCollieFubu)),
+        ("rig/root/spine/AssCube", typeof(BorderCollieAss)),
+        ("rig/root/tail1/TailCube", typeof(BorderCollieTail)),
+        ("rig/root/spine/chest/head/FrisbeeCube", typeof(BorderCollieFrisbee)),
+        ("BodyCube", typeof(BorderCollieBody)),
+    ];
+
+    /// <summary>Builds a living dog from the dog model: named with its key, run by its command machine, standing at the point.</summary>
+    public static Node BldDog(GameData data, Vector3 posi)
+    {
+        GcDog(data.key);
+        var dog = Resources.Instantiate(DogModel.TemplatePath) ?? DogModel.Build();
+        dog.Name = data.key;
+        dog.Position = posi;
+        dog.AddComponent(new BorderCollie { gameData = data });
+        dog.AddComponent<AiAnim>();
+        dog.AddComponent<AIFollow>();
+        dog.AddComponent<DogSkin>();
+        if (dog.GetComponent<PathRequester>() is { } seeker) seeker.Floor = House.m_nCurFloor;
+        if (dog.GetComponent<PathMover>() is null) dog.AddComponent<PathMover>();
+        foreach (var (path, marker) in Markers)
+            if (dog.Find(path) is { } cube) cube.AddComponent(marker);
+        i.dogs[data.key] = dog;
+        DataFactory.RemoveData<CmdData>(data.key);
+        CmdBehavClses.RemoveCmdBehavCls(data.key);
+        AnimationManager.GetInstance(data.key).PlayTargetAnimation(dog.GetComponent<Animation>(), "stand", -1);
+        // A fresh dog's slots already hold "stand": play its clip and start its idle dwell.
+        DataFactory.GetData<CmdData>(data.key)!.Now.PlayAnim();
+        dog.GetComponent<AiAnim>()!.UpdateNowBehaviour("stand");
+        return dog;
     }
 
     /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>

@@ -23,6 +23,9 @@ public sealed class House
     /// <summary>[minX, maxX, minZ, maxZ]; none when not set.</summary>
     public int[]? actScope;
 
+    /// <summary>The dogs' area of the current floor's room: [minX, maxX, minZ, maxZ].</summary>
+    public int[]? roomScope;
+
     public static int m_nCurFloor = 1;
 
     /// <summary>A random point of the active area at the floor's height; the origin while the area is unset.</summary>

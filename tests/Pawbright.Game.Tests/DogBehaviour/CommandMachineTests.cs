@@ -81,7 +81,7 @@ public sealed class CommandMachineTests : WindowTestBase
         AnimBase.xml = Anims;
         NoticeUi.Build(parent.Node.FindChild("LayerTop"));
         dog = DogModel.Build(name: Key);
-        dog.AddComponent<BaseDogScript>();
+        dog.AddComponent<BorderCollie>();
         dog.AddComponent<AIFollow>();
         DogMgr.i.dogs[Key] = dog;
         host.Step();
