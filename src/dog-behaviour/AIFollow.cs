@@ -16,6 +16,11 @@ public class AIFollow : Behaviour
         mover ??= Node.GetComponent<PathMover>();
         if (seeker is null) return;
         seeker.PathComplete += pts => mover?.SetPath(pts);
+        // A walk or run that reaches its point ends in a stand.
+        if (mover is not null) mover.Arrived += () =>
+        {
+            if (DataFactory.GetData<CmdData>(Node.Name)?.NowState is "run" or "walk") DogMgr.DogStand(Node.Name);
+        };
         hooked = true;
     }
 

@@ -139,6 +139,10 @@ public sealed class DogMgr
         if (i.iDog is not { IsDestroyed: false } dog || Global.ActiveCamera is not { } cam) return;
         i.seekCount++;
         var ahead = cam.Node.Position + cam.Node.Forward * 120f;
+        var to = new Vector3(ahead.X, House.i.GetDogYPos(), ahead.Z);
+        // The dog walks over on the walk grid; without a path it is put there.
+        AnimationManager.PlayTargetAnimation(dog, "walk");
+        if (dog.GetComponent<AIFollow>() is { } follow && follow.StartPath(to)) return;
         dog.Position = dog.Position with { X = ahead.X, Z = ahead.Z };
     }
 }

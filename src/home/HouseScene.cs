@@ -23,8 +23,8 @@ public sealed class HouseScene : Behaviour
         Checker.i.HouseOk();
     }
 
-    /// <summary>The room's floor: 600 wide and 300 deep around the origin; the dogs stand about 30 tall on it.</summary>
-    public const float FloorWidth = 600, FloorDepth = 300;
+    /// <summary>The room's floor: 600 wide and 360 deep around the origin; the dogs stand about 30 tall on it.</summary>
+    public const float FloorWidth = 600, FloorDepth = 360;
 
     /// <summary>The sofa's footprint, which the walk grid blocks.</summary>
     public static readonly Bounds SofaBounds = new(new Vector3(-40, 25, -45), new Vector3(130, 50, 50));
@@ -32,8 +32,8 @@ public sealed class HouseScene : Behaviour
     public static void Build(World world)
     {
         // The camera's point 120 ahead lies inside the dogs' area, where a called dog comes to.
-        var camNode = new Node("House Camera") { Tag = Camera.MainCameraTag, Position = new Vector3(0, 170, -235) };
-        camNode.LookAt(new Vector3(0, 10, 0));
+        var camNode = new Node("House Camera") { Tag = Camera.MainCameraTag, Position = new Vector3(0, 230, -220) };
+        camNode.LookAt(new Vector3(0, 0, -70));
         var cam = camNode.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.96f, 0.9f, 0.8f);
@@ -58,15 +58,15 @@ public sealed class HouseScene : Behaviour
         // The floor takes touches, so a double tap on it whistles the dog over.
         var floor = Box("Floor", new Vector3(0, -5, 0), new Vector3(FloorWidth, 10, FloorDepth), "C8A27A");
         floor.AddComponent<BoxCollider>();
-        Box("Back Wall", new Vector3(0, 125, 150), new Vector3(FloorWidth, 250, 10), "F3E3C3");
+        Box("Back Wall", new Vector3(0, 125, 180), new Vector3(FloorWidth, 250, 10), "F3E3C3");
         Box("Left Wall", new Vector3(-300, 125, 0), new Vector3(10, 250, FloorDepth), "EBD6B0");
         Box("Right Wall", new Vector3(300, 125, 0), new Vector3(10, 250, FloorDepth), "EBD6B0");
-        Box("Rug", new Vector3(110, 0.5f, -50), new Vector3(160, 1, 90), "D9685A");
+        Box("Rug", new Vector3(130, 0.5f, -90), new Vector3(160, 1, 90), "D9685A");
         Box("Sofa", SofaBounds.Center with { Y = 20 }, new Vector3(130, 40, 50), "5A8FD9");
         Box("Sofa Back", new Vector3(-40, 45, -25), new Vector3(130, 40, 12), "4C7CC2");
-        Box("Window", new Vector3(150, 140, 144), new Vector3(140, 90, 2), "9FD3F0");
+        Box("Window", new Vector3(150, 140, 174), new Vector3(140, 90, 2), "9FD3F0");
         var bowl = Primitives.Create(PrimitiveType.Cylinder, "Bowl");
-        bowl.Position = new Vector3(200, 4, 60);
+        bowl.Position = new Vector3(210, 4, 20);
         bowl.LocalScale = new Vector3(30, 4, 30);
         Paint(bowl, "E8B84F");
 
