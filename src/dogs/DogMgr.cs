@@ -28,6 +28,9 @@ public sealed class DogMgr
     /// <summary>The acting own dog's scene object.</summary>
     public Node? iDog;
 
+    /// <summary>The visited player's selected dog; none at home.</summary>
+    public Node? oDog;
+
     /// <summary>Times the acting dog was called to the camera.</summary>
     public int seekCount;
 
@@ -106,6 +109,7 @@ public sealed class DogMgr
         dog.Name = data.key;
         dog.Position = posi;
         dog.AddComponent(new BorderCollie { gameData = data });
+        dog.AddComponent<CursorHit>().isGo = true;
         dog.AddComponent<AiAnim>();
         dog.AddComponent<AIFollow>();
         dog.AddComponent<DogSkin>();

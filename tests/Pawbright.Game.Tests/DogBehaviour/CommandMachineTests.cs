@@ -345,4 +345,29 @@ public sealed class CommandMachineTests : WindowTestBase
         host.RunFor(6);
         Assert.Equal("idle", Slots.NowState);
     }
+
+    [Fact]
+    public void Head_targets_follow_the_row_and_the_pair()
+    {
+        var hit = dog.AddComponent<CursorHit>();
+        var other = new Node("other") { Position = new System.Numerics.Vector3(50, 0, 10) };
+        DogMgr.i.oDog = other;
+        DogMgr.i.iDog = dog;
+        Assert.True(Ask("bark"));
+        // lookAt 0 on the row: neutral pose.
+        Assert.Equal(System.Numerics.Vector3.Zero, hit.Target(Slots));
+        Slots.LookAt = 1;
+        Slots.Now.cmdBaseData = new CmdBaseData { Name = "t_meet" };
+        Assert.Equal(new System.Numerics.Vector3(50, 20, 10), hit.Target(Slots));
+        Slots.Now.cmdBaseData = new CmdBaseData { Name = "forBall" };
+        Assert.Equal(System.Numerics.Vector3.Zero, hit.Target(Slots));
+        // Circling without a partner keeps the last target.
+        Slots.NowBehav = "cmd_ia_circle_loop";
+        Assert.Null(hit.Target(Slots));
+        hit.handSomething = true;
+        hit.itemPos = new System.Numerics.Vector3(1, 2, 3);
+        Slots.Now.cmdBaseData = new CmdBaseData { Name = "i_circle" };
+        Slots.LookAt = 0;
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), hit.Target(Slots));
+    }
 }
