@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// "--smoke DIR --scene house-dog": enters the house against the bundled server and watches the dog live:
+/// half-way along a grid path around the sofa (DIR/walk.png), a one-shot gesture with its barks
+/// (DIR/gesture.png), the head turned to the camera (DIR/look.png) and the looping display dogs
+/// (DIR/display.png). Answers 0 only when every picture was seen.
+/// </summary>
+public static class HouseDogRun
+{
+    public const string SceneName = "house-dog";
+    public const double TimeoutSeconds = 60;
+
+    enum Stage { WaitEntered, Walk, WalkShot, Gesture, GestureShot, Look, LookShot, Display, DisplayShot, Done }
+
+    public static int Run(LaunchOptions options)
+    {
+        var dir = Path.GetFullPath(options.SmokeDir!);
+        var report = new SmokeReport();
+        report.WatchLog(failOnErrors: false);
+        LocalServer? server = null;
+        var barks = new List<string>();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+            GameStart.Play(host);
+            var watch = Stopwatch.StartNew();
+            var stage = Stage.WaitEntered;
+            double mark = 0;
+            Texture2D? shot = null;
+            var seen = new List<string>();
+            Node? dog = null;
+            CmdSound.Played += (key, sound) => barks.Add($"{sound} at {watch.Elapsed.TotalSeconds - mark:0.00} s");
+            void Shoot(string name, Stage next)
+            {
+                shot = null;
+                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
+                stage = next;
+            }
+            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+            {
+                var t = watch.Elapsed.TotalSeconds;
+                switch (stage)
+                {
+                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
+                        if (mark == 0) mark = t;
+                        if (t < mark + 1) break;
+                        dog = d;
+                        // From one side of the sofa to the other: the grid path goes around it.
+                        var sofa = HouseScene.SofaBounds;
+                        DogMgr.DogStand(dog.Name);
+                        dog.Position = new Vector3(sofa.Min.X - 40, 0, sofa.Center.Z);
+                        AnimationManager.PlayTargetAnimation(dog, "walk");
+                        var started = dog.GetComponent<AIFollow>()!.StartPath(new Vector3(sofa.Max.X + 40, 0, sofa.Center.Z));
+                        report.Line($"walk: path {(started ? "asked" : "refused")} from x {dog.Position.X:0} to x {sofa.Max.X + 40:0} at z {sofa.Center.Z:0}");
+                        stage = Stage.Walk;
+                        mark = t;
+                        break;
+                    case Stage.Walk when dog?.GetComponent<PathMover>() is { } mover:
+                        if (mover.Points.Count > 0 && mover.CurrentIndex >= mover.Points.Count / 2)
+                        {
+                            var around = mover.Points.Any(p => p.Z < HouseScene.SofaBounds.Min.Z || p.Z > HouseScene.SofaBounds.Max.Z);
+                            report.Line($"walk: {mover.Points.Count} points, at point {mover.CurrentIndex}, {(around ? "around" : "through")} the sofa, command \"{Slots(dog).NowState}\"");
+                            if (!around) report.Fail("the path does not go around the sofa");
+                            Shoot("walk.png", Stage.WalkShot);
+                        }
+                        else if (t > mark + 10) { report.Fail("the dog never got half-way along its path"); stage = Stage.Gesture; }
+                        break;
+                    case Stage.WalkShot when shot is not null:
+                        seen.Add("walk");
+                        dog!.GetComponent<AIFollow>()!.ClearPoints();
+                        DogMgr.DogStand(dog.Name);
+                        stage = Stage.Gesture;
+                        break;
+                    case Stage.Gesture:
+                        mark = t;
+                        barks.Clear();
+                        var ok = AnimationManager.PlayTargetAnimation(dog!, "bark");
+                        report.Line($"gesture: \"bark\" {(ok ? "accepted" : "refused")}, clip \"{Slots(dog!).NowAnim}\"");
+                        stage = Stage.GestureShot;
+                        break;
+                    case Stage.GestureShot when t > mark + 0.4 && !seen.Contains("gesture-asked"):
+                        seen.Add("gesture-asked");
+                        Shoot("gesture.png", Stage.GestureShot);
+                        break;
+                    default:
+                        break;
+                }
+                if (stage == Stage.GestureShot && seen.Contains("gesture-asked") && shot is not null && !seen.Contains("gesture"))
+                {
+                    seen.Add("gesture");
+                    report.Line($"gesture barks: {(barks.Count == 0 ? "none" : string.Join(", ", barks))}");
+                    if (barks.Count == 0) report.Fail("the gesture made no bark");
+                    // Standing has lookAt 1: the head follows the camera; the body faces aside.
+                    DogMgr.DogStand(dog!.Name);
+                    dog.EulerAngles = new Vector3(0, 90, 0);
+                    stage = Stage.Look;
+                    mark = t;
+                }
+                if (stage == Stage.Look && dog?.GetComponent<HeadLookAt>() is { } head)
+                {
+                    var turned = head.CurrentAngles.Length();
+                    if (turned > 15 && Slots(dog).LookAt == 1)
+                    {
+                        report.Line($"look: head turned {head.CurrentAngles.X:0}° yaw, {head.CurrentAngles.Y:0}° pitch toward the camera in \"{Slots(dog).NowState}\"");
+                        Shoot("look.png", Stage.LookShot);
+                    }
+                    else if (t > mark + 5) { report.Fail("the head never turned to the camera"); stage = Stage.Display; }
+                }
+                if (stage == Stage.LookShot && shot is not null)
+                {
+                    seen.Add("look");
+                    stage = Stage.Display;
+                }
+                if (stage == Stage.Display)
+                {
+                    report.Fail("display dogs: the model-view window of display dogs is not built yet");
+                    stage = Stage.Done;
+                }
+            }
+            report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked")))}");
+            if (stage != Stage.Done) report.Fail("the run stopped at " + stage);
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(dir, "report.txt"));
+    }
+
+    static CmdData Slots(Node dog) => DataFactory.GetData<CmdData>(dog.Name)!;
+}
