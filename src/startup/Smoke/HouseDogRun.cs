@@ -36,6 +36,7 @@ public static class HouseDogRun
             Texture2D? shot = null;
             var seen = new List<string>();
             Node? dog = null;
+            Camera? display = null, houseCam = null;
             CmdSound.Played += (key, sound) => barks.Add($"{sound} at {watch.Elapsed.TotalSeconds - mark:0.00} s");
             void Shoot(string name, Stage next)
             {
@@ -120,12 +121,33 @@ public static class HouseDogRun
                 }
                 if (stage == Stage.Display)
                 {
-                    report.Fail("display dogs: the model-view window of display dogs is not built yet");
+                    display = DisplayDogs.Build(new Vector3(3000, 0, 0), 3);
+                    display.Enabled = true;
+                    if (Camera.Main is { } main && main != display) main.Enabled = false;
+                    houseCam = Global.i?.actCam?.GetComponent<Camera>();
+                    if (houseCam is not null) houseCam.Enabled = false;
+                    stage = Stage.DisplayShot;
+                    mark = t;
+                    shot = null;
+                }
+                if (stage == Stage.DisplayShot && display is not null && t > mark + 7 && !seen.Contains("display-asked"))
+                {
+                    seen.Add("display-asked");
+                    var playing = display.Node.Parent!.Children.Select(c => c.GetComponent<Animation>()).Where(a => a is not null)
+                        .Select(a => a!.Clip?.Name ?? "none").ToList();
+                    report.Line($"display: {playing.Count} dogs playing {string.Join(", ", playing)}");
+                    Shoot("display.png", Stage.DisplayShot);
+                }
+                if (stage == Stage.DisplayShot && seen.Contains("display-asked") && shot is not null)
+                {
+                    seen.Add("display");
                     stage = Stage.Done;
                 }
             }
             report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked")))}");
             if (stage != Stage.Done) report.Fail("the run stopped at " + stage);
+            foreach (var need in new[] { "walk", "gesture", "look", "display" })
+                if (!seen.Contains(need)) report.Fail(need + " was not seen");
         }
         catch (Exception ex)
         {

@@ -370,4 +370,28 @@ public sealed class CommandMachineTests : WindowTestBase
         Slots.LookAt = 0;
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), hit.Target(Slots));
     }
+
+    [Fact]
+    public void Display_dogs_bark_at_fixed_moments_of_a_lead_in()
+    {
+        var steps = ChooseAI.SoundSteps("bark", 7.3f);
+        var at = 0f;
+        var moments = steps.Select(s => (at += s.wait, s.sound)).ToList();
+        Assert.Equal(["bark", "bark", "bark2"], moments.Select(m => m.sound));
+        Assert.Equal([1.0f, 2.9f, 3.8f], moments.Select(m => MathF.Round(m.Item1, 3)));
+        Assert.Single(ChooseAI.SoundSteps("backBD", 9f));
+        Assert.Empty(ChooseAI.SoundSteps("fgt", 2f));
+    }
+
+    [Fact]
+    public void A_display_dog_starts_with_stand_after_three_seconds()
+    {
+        var shown = DogModel.Build(name: "display");
+        var ai = shown.AddComponent<ChooseAI>();
+        host.RunFor(2.9);
+        Assert.Equal(0, ai.preIdx);
+        host.RunFor(0.3);
+        Assert.True(shown.GetComponent<Animation>()!.IsPlayingState("stand"));
+        Assert.True(ai.preTime > 2.9f);
+    }
 }
