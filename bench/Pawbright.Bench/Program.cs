@@ -17,6 +17,7 @@ public static class Program
         ["anim"] = AnimBench.Run,
         ["mover"] = MoverBench.Run,
         ["startup"] = StartupBench.Run,
+        ["behaviour"] = BehaviourBench.Run,
     };
 
     public static int Main(string[] args)
