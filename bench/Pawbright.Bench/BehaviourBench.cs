@@ -18,6 +18,7 @@ public static class BehaviourBench
     public static void Run()
     {
         using var host = new HeadlessHost();
+        Pawbright.Startup.Global.Ensure().isEnterGame = true;
         string Table(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", name + ".xml"));
         CmdBase.xml = Table("dog_base");
         BehavBase.xml = Table("behav_base");
@@ -62,6 +63,7 @@ public static class BehaviourBench
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Array.Sort(times);
         var walking = dogs.Count(d => d.GetComponent<AIFollow>()!.IsWalking);
+        Pawbright.Startup.Global.i = null;
         Console.WriteLine($"{"behaviour tick: 50 dogs in the house, frame",-48} median {times[frames / 2]:F3} ms, " +
                           $"p95 {times[frames * 95 / 100]:F3} ms, {allocated / 1024:F1} KB/frame (walking at the end {walking})");
     }

@@ -20,6 +20,15 @@ public class AiAnim : Behaviour
         endTime = Clock.time + secs;
     }
 
+    /// <summary>The walking speed the path follower reports; the dog is doing something while it moves.</summary>
+    public float moveSpeed;
+
+    public void SetSpeed(float v)
+    {
+        moveSpeed = v;
+        if (DataFactory.GetData<CmdData>(Node.Name) is { } d) d.IsDoing = v > 0;
+    }
+
     // Drops the frisbee the dog holds; the frisbee's own release comes with the items.
     public void ReleaseFrisbee(string? item) => catched = false;
 

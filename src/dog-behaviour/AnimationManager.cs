@@ -215,9 +215,7 @@ public sealed class AnimationManager
     {
         var d = Slots;
         var (clip, speed) = SpeedFor(d.NowState, AnimBase.GetAnimBase(BehavBase.GetBehavBaseData(d.NowBehav)?.anim), val);
-        d.IsDoing = true;
         GameUtils.PlayAnim(anim ?? AnimOf(name), clip ?? "", speed, WrapMode.Loop, d.NowCmdBaseData?.layer ?? 0, PlayMode.StopSameLayer);
-        d.IsDoing = false;
     }
 
     public static (string? clip, float speed) SpeedFor(string nowState, string? clip, float val)

@@ -14,7 +14,7 @@ public class CmdData : BaseData
 
     public int LookAt;
 
-    /// <summary>Set while a speed change re-plays the current clip.</summary>
+    /// <summary>Set while the path follower moves the dog.</summary>
     public bool IsDoing;
 
     // The old command already ended at a pre command; its next start must not end it again.

@@ -114,7 +114,6 @@ public sealed class DogMgr
         dog.AddComponent<AIFollow>();
         dog.AddComponent<DogSkin>();
         if (dog.GetComponent<PathRequester>() is { } seeker) seeker.Floor = House.m_nCurFloor;
-        if (dog.GetComponent<PathMover>() is null) dog.AddComponent<PathMover>();
         foreach (var (path, marker) in Markers)
             if (dog.Find(path) is { } cube) cube.AddComponent(marker);
         i.dogs[data.key] = dog;

@@ -99,7 +99,8 @@ public sealed class HouseScene : Behaviour
             var y = floorNo == 2 ? 180f : 0f;
             var grid = new WalkGrid(SceneName, floorNo, new Vector3(-FloorWidth / 2, y, -FloorDepth / 2), 10f,
                 (int)(FloorWidth / 10), (int)(FloorDepth / 10));
-            if (floorNo == 1) grid.SetBlocker("Sofa", SofaBounds);
+            // The dog is about 40 long: the blocked cells keep its body clear of the sofa.
+            if (floorNo == 1) grid.SetBlocker("Sofa", new Bounds(SofaBounds.Center, SofaBounds.Size + new Vector3(60, 0, 80)));
             paths.AddGrid(grid);
             if (floorNo == House.m_nCurFloor) paths.ActiveGrid = grid;
         }

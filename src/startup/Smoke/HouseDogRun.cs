@@ -63,11 +63,11 @@ public static class HouseDogRun
                         stage = Stage.Walk;
                         mark = t;
                         break;
-                    case Stage.Walk when dog?.GetComponent<PathMover>() is { } mover:
-                        if (mover.Points.Count > 0 && mover.CurrentIndex >= mover.Points.Count / 2)
+                    case Stage.Walk when dog?.GetComponent<AIFollow>() is { } mover:
+                        if (mover.points is { Count: > 0 } pts && mover.curpoint >= pts.Count / 2 && dog.Position.X >= HouseScene.SofaBounds.Center.X)
                         {
-                            var around = mover.Points.Any(p => p.Z < HouseScene.SofaBounds.Min.Z || p.Z > HouseScene.SofaBounds.Max.Z);
-                            report.Line($"walk: {mover.Points.Count} points, at point {mover.CurrentIndex}, {(around ? "around" : "through")} the sofa, command \"{Slots(dog).NowState}\"");
+                            var around = pts.Any(p => p.Z < HouseScene.SofaBounds.Min.Z || p.Z > HouseScene.SofaBounds.Max.Z);
+                            report.Line($"walk: {pts.Count} points, at point {mover.curpoint}, x {dog.Position.X:0} z {dog.Position.Z:0}, {(around ? "around" : "through")} the sofa, command \"{Slots(dog).NowState}\"");
                             if (!around) report.Fail("the path does not go around the sofa");
                             Shoot("walk.png", Stage.WalkShot);
                         }

@@ -3,6 +3,7 @@ using Pawbright.DogBehaviour;
 using Pawbright.Engine.Models;
 using Pawbright.Game.Tests.Foundation;
 using Pawbright.Game.Tests.Windows;
+using System.Numerics;
 
 namespace Pawbright.Game.Tests.DogBehaviour;
 
@@ -393,5 +394,33 @@ public sealed class CommandMachineTests : WindowTestBase
         host.RunFor(0.3);
         Assert.True(shown.GetComponent<Animation>()!.IsPlayingState("stand"));
         Assert.True(ai.preTime > 2.9f);
+    }
+
+    [Theory]
+    [InlineData(12, false, "run", 42f)]
+    [InlineData(30, false, "walk", 60f)]
+    [InlineData(30, true, "run", 30f)]
+    [InlineData(5, false, "lame", 30f)]
+    public void Walking_speed_follows_size_and_health(int noGrowLevel, bool sick, string anim, float speed)
+    {
+        var data = DataFactory.GetData<GameData>(Key)!;
+        data.isGrow = false;
+        data.lvlGrowNone = noGrowLevel;
+        data.Health = sick ? GameData.MaxHealth - 1 : GameData.MaxHealth;
+        Assert.Equal(speed, dog.GetComponent<AIFollow>()!.SpeedFor(data, anim), 3);
+    }
+
+    [Fact]
+    public void A_first_waypoint_within_75_is_skipped_and_a_path_for_a_standing_dog_is_ignored()
+    {
+        var follow = dog.GetComponent<AIFollow>()!;
+        dog.Position = Vector3.Zero;
+        follow.PathComplete([new Vector3(50, 0, 0), new Vector3(300, 0, 0)]);
+        Assert.Null(follow.points);
+        Assert.True(Ask("bark"));
+        Slots.NowBehav = "run";
+        follow.PathComplete([new Vector3(50, 0, 0), new Vector3(300, 0, 0)]);
+        Assert.Equal(1, follow.curpoint);
+        Assert.Equal(AIFollow.Command.Walk, follow.command);
     }
 }
