@@ -31,13 +31,6 @@ public class BaseDogScript : BaseBehaviour
     /// <summary>Turns the dog by one degree about the vertical axis.</summary>
     public void UpRotate() => Node.EulerAngles = Node.EulerAngles with { Y = Node.EulerAngles.Y + 1f };
 
-    // The end notice of a once-played animation hands over to the state machine.
-    public void PlayAnimNoticeEnd(object? state)
-    {
-        if (state is AnimState s && s.ObjectName == Node.Name)
-            AnimationManager.GetInstance(s.ObjectName).OnAnimEnd(GetComponent<Animation>(), s);
-    }
-
     /// <summary>Runs the current command's per-frame step and reads its result; the root component runs it.</summary>
     public void EachUpdate()
     {

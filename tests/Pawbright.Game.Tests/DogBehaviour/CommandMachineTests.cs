@@ -423,4 +423,21 @@ public sealed class CommandMachineTests : WindowTestBase
         Assert.Equal(1, follow.curpoint);
         Assert.Equal(AIFollow.Command.Walk, follow.command);
     }
+
+    [Fact]
+    public void A_late_end_notice_of_an_ended_command_does_nothing()
+    {
+        var script = dog.GetComponent<BorderCollie>()!;
+        Assert.True(Ask("bark"));
+        var barkNotice = new AnimState(Key, "bark");
+        Assert.True(script.playOnceDict[barkNotice.ObjectAnimName]);
+        Assert.True(Ask("shakeHead"));
+        // The bark's end sent "ForceEnd": its flag is gone and its late notice changes nothing.
+        Assert.False(script.playOnceDict.ContainsKey(barkNotice.ObjectAnimName));
+        script.PlayAnimNoticeEnd(barkNotice);
+        Assert.Equal("shakeHead", Slots.NowState);
+        Assert.Null(FingerTouch.fromInput(ref lastMouse).phase);
+    }
+
+    System.Numerics.Vector2? lastMouse;
 }
