@@ -173,7 +173,7 @@ public class CmdBehavBase
     {
         FollowScript?.ClearPoints();
         // The same rule as the behaviour sounds: the active own dog has the acting source, every other dog the other.
-        SoundManager.Instance.StopSound(DogName == DogMgr.myNowActName ? SoundManager.AUDIO_I : SoundManager.AUDIO_O);
+        SoundManager.Instance.StopSound(CmdSound.Source(DogName));
         return true;
     }
 

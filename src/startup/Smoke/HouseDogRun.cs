@@ -93,10 +93,11 @@ public static class HouseDogRun
                     default:
                         break;
                 }
-                if (stage == Stage.GestureShot && seen.Contains("gesture-asked") && shot is not null && !seen.Contains("gesture"))
+                if (stage == Stage.GestureShot && seen.Contains("gesture-asked") && shot is not null && !seen.Contains("gesture")
+                    && t > mark + (dog!.GetComponent<Animation>()?["bark"]?.Length ?? 0) + 0.2)
                 {
                     seen.Add("gesture");
-                    report.Line($"gesture barks: {(barks.Count == 0 ? "none" : string.Join(", ", barks))}");
+                    report.Line($"gesture barks over the {dog.GetComponent<Animation>()?["bark"]?.Length ?? 0:0.00}-s clip: {(barks.Count == 0 ? "none" : string.Join(", ", barks))}");
                     if (barks.Count == 0) report.Fail("the gesture made no bark");
                     // Standing has lookAt 1: the head follows the camera; the body faces aside.
                     DogMgr.DogStand(dog!.Name);

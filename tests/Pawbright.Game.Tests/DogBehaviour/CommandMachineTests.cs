@@ -440,4 +440,29 @@ public sealed class CommandMachineTests : WindowTestBase
     }
 
     System.Numerics.Vector2? lastMouse;
+
+    [Theory]
+    [InlineData("sitBark", false, Locale.Room, "small_bark2@0.244 small_bark2@0.578 small_bark2@0.667")]
+    [InlineData("sitBark", true, Locale.Room, "bark@0.244 bark@0.578 bark2@0.667")]
+    [InlineData("bark", true, Locale.Room, "bark@0.137 bark@0.397 bark2@0.521")]
+    [InlineData("backBD", false, Locale.Room, "small_bark2@0.544 small_bark2@0.656")]
+    [InlineData("run", true, Locale.Park, "")]
+    [InlineData("run", true, Locale.Yard, "run_yard@0")]
+    [InlineData("washEnd", true, Locale.Room, "washEnd@0 clean@1")]
+    public void Bark_moments_follow_the_clip_and_the_voice(string row, bool big, Locale loc, string expected)
+    {
+        var at = 0f;
+        var got = CmdSound.Steps(row, big, loc).Select(s => s.sound + "@" + MathF.Round(at += s.wait, 3).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected, string.Join(" ", got));
+    }
+
+    [Fact]
+    public void The_active_dog_barks_on_the_acting_source_and_others_on_the_other()
+    {
+        DogMgr.i.iDog = dog;
+        Assert.Equal(SoundManager.AUDIO_I, CmdSound.Source(Key));
+        Assert.Equal(SoundManager.AUDIO_O, CmdSound.Source("u1_2"));
+        DogMgr.i.iDog = null;
+        Assert.Equal(SoundManager.AUDIO_O, CmdSound.Source(Key));
+    }
 }
