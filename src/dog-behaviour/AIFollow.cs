@@ -118,8 +118,6 @@ public class AIFollow : Behaviour
         if (d.LengthSquared() < 10f)
         {
             MoveStop(false);
-            // A walk or run that reaches its point ends in a stand.
-            if (Slots?.NowState is "run" or "walk") DogMgr.DogStand(Node.Name);
             return;
         }
         var v = SpeedFor(DataFactory.GetData<GameData>(Node.Name), anim);

@@ -19,6 +19,9 @@ public class BaseDogScript : BaseBehaviour
     /// <summary>The icon in the thought bubble; none while the bubble is hidden.</summary>
     public string? thinkIcon;
 
+    /// <summary>The dog's initial state has been chosen; the idle AI waits for it.</summary>
+    public bool isInitState;
+
     /// <summary>The call-path slot the dog is walking to; -1 when none.</summary>
     public int callIdx = -1;
 

@@ -123,6 +123,7 @@ public sealed class DogMgr
         // A fresh dog's slots already hold "stand": play its clip and start its idle dwell.
         DataFactory.GetData<CmdData>(data.key)!.Now.PlayAnim();
         dog.GetComponent<AiAnim>()!.UpdateNowBehaviour("stand");
+        dog.GetComponent<BorderCollie>()!.isInitState = true;
         return dog;
     }
 

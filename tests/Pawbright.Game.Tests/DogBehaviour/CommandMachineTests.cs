@@ -31,6 +31,7 @@ public sealed class CommandMachineTests : WindowTestBase
           <cmd name="run" type="2" pre="all" behav="run" cls="CmdRun" />
           <cmd name="parkWalk" type="2" pre="all" behav="run" cls="CmdWalk" />
           <cmd name="nocls" type="2" pre="all" behav="stand" />
+          <cmd name="gotobed" type="2" pre="all" behav="stand" cls="CmdShakeTail" />
           <cmd name="cmd_ia_end" type="7" pre="all" behav="stand" cls="CmdIAEnd" />
           <cmd name="unknown" type="2" pre="all" behav="stand" cls="System.IO.File" />
           <cmd name="later" type="2" pre="all" behav="stand" cls="CmdEat" />
@@ -82,7 +83,7 @@ public sealed class CommandMachineTests : WindowTestBase
         AnimBase.xml = Anims;
         NoticeUi.Build(parent.Node.FindChild("LayerTop"));
         dog = DogModel.Build(name: Key);
-        dog.AddComponent<BorderCollie>();
+        dog.AddComponent<BorderCollie>().isInitState = true;
         dog.AddComponent<AIFollow>();
         DogMgr.i.dogs[Key] = dog;
         host.Step();
@@ -339,12 +340,38 @@ public sealed class CommandMachineTests : WindowTestBase
     [Fact]
     public void Idle_draws_are_bounded_when_next_holds_only_the_current_command()
     {
+        var ai = dog.AddComponent<AiAnim>();
+        Pawbright.Startup.Global.Ensure().isEnterGame = true;
+        try
+        {
+            host.Step();
+            Assert.True(Ask("bark"));
+            Assert.True(Ask("idle"));
+            ai.preTakeTime = ai.preRunBackTime = 1e6f;
+            DataFactory.GetData<GameData>(Key)!.Health = GameData.MaxHealth;
+            host.RunFor(8);
+            // Another player's dog whose next holds only "idle" keeps it instead of drawing forever.
+            Assert.Equal("idle", Slots.NowState);
+            Assert.True(ai.beginTime > 4f);
+        }
+        finally { Pawbright.Startup.Global.i = null; }
+    }
+
+    [Fact]
+    public void A_sick_idle_dog_goes_to_bed_at_the_next_step()
+    {
         dog.AddComponent<AiAnim>();
-        DogMgr.i.dogs[Key] = dog;
-        Assert.True(Ask("bark"));
-        Assert.True(Ask("idle"));
-        host.RunFor(6);
-        Assert.Equal("idle", Slots.NowState);
+        Pawbright.Startup.Global.Ensure().isEnterGame = true;
+        try
+        {
+            host.Step();
+            Assert.True(Ask("bark"));
+            Assert.True(Ask("idle"));
+            DataFactory.GetData<GameData>(Key)!.Health = GameData.MaxHealth - 1;
+            host.RunFor(2.5);
+            Assert.Equal("gotobed", Slots.NowState);
+        }
+        finally { Pawbright.Startup.Global.i = null; }
     }
 
     [Fact]
