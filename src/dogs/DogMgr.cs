@@ -116,6 +116,7 @@ public sealed class DogMgr
         if (dog.GetComponent<PathRequester>() is { } seeker) seeker.Floor = House.m_nCurFloor;
         foreach (var (path, marker) in Markers)
             if (dog.Find(path) is { } cube) cube.AddComponent(marker);
+        PrepFaces(data.key, dog);
         i.dogs[data.key] = dog;
         DataFactory.RemoveData<CmdData>(data.key);
         CmdBehavClses.RemoveCmdBehavCls(data.key);
@@ -125,6 +126,26 @@ public sealed class DogMgr
         dog.GetComponent<AiAnim>()!.UpdateNowBehaviour("stand");
         dog.GetComponent<BorderCollie>()!.isInitState = true;
         return dog;
+    }
+
+    /// <summary>Face and layer rows mix their clip only on the body part they name, found below the dog alone.</summary>
+    static void PrepFaces(string key, Node dog)
+    {
+        if (dog.GetComponent<Animation>() is not { } anim) return;
+        foreach (var row in CmdBase.GetStartInit(key))
+        {
+            var clip = AnimBase.GetAnimBase(BehavBase.GetBehavBaseData(row.behav)?.anim);
+            if (clip is null || anim[clip] is not { } state) continue;
+            state.Layer = row.layer;
+            if (string.IsNullOrEmpty(row.addMixTf)) continue;
+            // Table text names a path under this dog only: a step up or out finds nothing.
+            if (row.addMixTf.Split('/').Any(p => p is ".." or ".") || dog.Find(row.addMixTf) is not { } part)
+            {
+                GameLog.Warning("[DogMgr] add_tf not below the dog: " + row.addMixTf);
+                continue;
+            }
+            state.AddMixingTransform(part, row.optChild);
+        }
     }
 
     /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>

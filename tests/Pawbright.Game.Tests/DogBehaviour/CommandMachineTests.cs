@@ -492,4 +492,20 @@ public sealed class CommandMachineTests : WindowTestBase
         DogMgr.i.iDog = null;
         Assert.Equal(SoundManager.AUDIO_O, CmdSound.Source(Key));
     }
+
+    [Fact]
+    public void A_built_dog_puts_its_faces_on_their_layer_and_ignores_paths_out_of_the_dog()
+    {
+        CmdBase.xml = """
+            <dog_base><dog name="BorderCollie">
+              <cmd name="f_out" type="4" behav="bark" cls="CmdFSad" layer="10" add_tf="../../Floor" />
+            </dog></dog_base>
+            """;
+        var before = LogCapture.Lines.Count;
+        var built = DogMgr.BldDog(DataFactory.GetData<GameData>("u1_9")!, System.Numerics.Vector3.Zero);
+        var anim = built.GetComponent<Animation>()!;
+        Assert.Equal(10, anim["bark"]!.Layer);
+        Assert.Contains(LogCapture.Lines.Skip(before), l => l.Contains("add_tf not below the dog"));
+        Assert.Equal("stand", DataFactory.GetData<CmdData>("u1_9")!.NowState);
+    }
 }
