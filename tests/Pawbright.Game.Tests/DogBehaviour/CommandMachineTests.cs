@@ -508,4 +508,41 @@ public sealed class CommandMachineTests : WindowTestBase
         Assert.Contains(LogCapture.Lines.Skip(before), l => l.Contains("add_tf not below the dog"));
         Assert.Equal("stand", DataFactory.GetData<CmdData>("u1_9")!.NowState);
     }
+
+    [Fact]
+    public void Called_dogs_in_the_own_room_take_the_offsets_in_turn()
+    {
+        DataFactory.myUserId = "u1";
+        var me = DataFactory.MyUserData!;
+        for (var id = 1; id <= 3; id++) me.GetGameData(id);
+        House.i.actScope = [-272, 272, -162, 0];
+        var cmd = CmdBehavClses.GetCmdBehavCls(Key, "bark");
+        var script = dog.GetComponent<BorderCollie>()!;
+        var slots = new List<int>();
+        for (var k = 0; k < 4; k++)
+        {
+            cmd.CreateCallPath(k == 0 ? 0 : -1, new Vector3(10, 0, -50));
+            slots.Add(script.callIdx);
+        }
+        Assert.Equal([0, 1, 2, 0], slots);
+        // A point beyond the area gives false and leaves the slot set.
+        Assert.False(cmd.CreateCallPath(-1, new Vector3(900, 0, -50)));
+        Assert.Equal(1, script.callIdx);
+        House.LogoutGC();
+    }
+
+    [Fact]
+    public void Play_next_without_a_name_goes_to_auto_next_and_a_mind_state_outside_the_list_plays_nothing()
+    {
+        Assert.True(Ask("bark"));
+        var bark = Slots.Now;
+        Assert.False(bark.PlayNext(""));
+        Assert.Equal("stand", Slots.NowState);
+        Assert.True(Ask("bark"));
+        var data = DataFactory.GetData<GameData>(Key)!;
+        data.Level = 20;
+        var joy = data.GetJoyState();
+        Assert.Equal(joy is 1 or 3, Slots.Now.PlayNext("happy"));
+        Assert.Equal(joy is 1 or 3 ? "happy" : "bark", Slots.NowBehav);
+    }
 }
