@@ -64,9 +64,22 @@ public class BaseDogScript : BaseBehaviour
         face = data.IsSick ? "f_sad" : f;
     }
 
-    public void ShowThink(string icon) => thinkIcon = icon;
+    /// <summary>The bubble over the head; made from "other/think" when the dog is built.</summary>
+    public Node? think;
 
-    public void HideThinkNow() => thinkIcon = null;
+    public void ShowThink(string icon)
+    {
+        thinkIcon = icon;
+        if (think is null) return;
+        think.SetActive(true);
+        if (think.FindChild("icon")?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = Resources.LoadTexture(icon);
+    }
+
+    public void HideThinkNow()
+    {
+        thinkIcon = null;
+        think?.SetActive(false);
+    }
 
     /// <summary>Shows the first need that is not good, in the order hunger, water, cleanliness, joy.</summary>
     public void ReCheckProp()

@@ -108,7 +108,14 @@ public sealed class DogMgr
         var dog = Resources.Instantiate(DogModel.TemplatePath) ?? DogModel.Build();
         dog.Name = data.key;
         dog.Position = posi;
-        dog.AddComponent(new BorderCollie { gameData = data });
+        var script = dog.AddComponent(new BorderCollie { gameData = data });
+        if (dog.Find("rig/root/spine/chest/head/ReqCube") is { } req && Resources.Instantiate(ThinkBubble.TemplatePath) is { } think)
+        {
+            think.SetParent(req, false);
+            think.LocalPosition = new Vector3(0, 8, 0);
+            think.SetActive(false);
+            script.think = think;
+        }
         dog.AddComponent<CursorHit>().isGo = true;
         dog.AddComponent<AiAnim>();
         dog.AddComponent<AIFollow>();

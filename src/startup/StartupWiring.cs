@@ -22,6 +22,7 @@ public static class StartupWiring
         T(nameof(BabySelectUI), BabySelectUI.Build);
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(AdUi), AdUi.Build);
+        ThinkBubble.Register();
     }
 
     public static void Install(GameHost host)

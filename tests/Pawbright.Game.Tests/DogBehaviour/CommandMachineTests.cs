@@ -501,12 +501,20 @@ public sealed class CommandMachineTests : WindowTestBase
               <cmd name="f_out" type="4" behav="bark" cls="CmdFSad" layer="10" add_tf="../../Floor" />
             </dog></dog_base>
             """;
+        ThinkBubble.Register();
         var before = LogCapture.Lines.Count;
         var built = DogMgr.BldDog(DataFactory.GetData<GameData>("u1_9")!, System.Numerics.Vector3.Zero);
         var anim = built.GetComponent<Animation>()!;
         Assert.Equal(10, anim["bark"]!.Layer);
         Assert.Contains(LogCapture.Lines.Skip(before), l => l.Contains("add_tf not below the dog"));
         Assert.Equal("stand", DataFactory.GetData<CmdData>("u1_9")!.NowState);
+        var script = built.GetComponent<BorderCollie>()!;
+        Assert.False(script.think!.ActiveSelf);
+        Assert.NotNull(script.think.FindChild("icon"));
+        script.ShowThink(BaseDogScript.ICON_WATER);
+        Assert.True(script.think.ActiveSelf);
+        script.HideThinkNow();
+        Assert.False(script.think.ActiveSelf);
     }
 
     [Fact]
