@@ -22,6 +22,7 @@ public static class Program
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,
         ["bag"] = BagBench.Run,
+        ["behaviour"] = BehaviourBench.Run,
     };
 
     public static int Main(string[] args)

@@ -59,4 +59,44 @@ public class BaseBehaviour : Behaviour
     protected virtual void FingerTouchEnd(FingerTouch evt) { }
     protected virtual void FingerTouchCancel(FingerTouch evt) { }
     protected virtual void FingerDoubleClick(FingerTouch evt) => GameLog.Log("double click.");
+
+    /// <summary>The once-flags: true while a once-played animation of that command runs on the object.</summary>
+    public readonly Dictionary<string, bool> playOnceDict = new(StringComparer.Ordinal);
+
+    /// <summary>The name of the object that holds the animation player; the dog key for a dog.</summary>
+    public string characterName => GameUtils.FindAnim(Node)?.Node.Name ?? "";
+
+    public void PlayAnimNoticeStart(object? param)
+    {
+        if (param is AnimState st) playOnceDict[st.ObjectAnimName] = true;
+    }
+
+    public void PlayAnimNoticeEnd(object? param)
+    {
+        if (param is not AnimState st || !playOnceDict.TryGetValue(st.ObjectAnimName, out var on) || !on) return;
+        playOnceDict[st.ObjectAnimName] = false;
+        if (DataFactory.GetData<CmdData>(st.ObjectName) is not { } d || d.NowState == "conForFrisbee") return;
+        if (d.NowState != st.behaviourName)
+        {
+            PlayAnimNoticeInterrupt(st);
+            return;
+        }
+        AnimationManager.GetInstance(st.ObjectName).OnAnimEnd(GameUtils.FindAnim(Node), st);
+    }
+
+    public void PlayAnimNoticeInterrupt(AnimState st)
+    {
+        GameLog.Log("[BaseBehaviour] PlayAnimOnceInterrupt " + st.ObjectAnimName);
+        if (!playOnceDict.TryGetValue(st.ObjectAnimName, out var on) || !on) return;
+        playOnceDict[st.ObjectAnimName] = false;
+        if (DataFactory.GetData<CmdData>(characterName)?.NowAnim == "run") GetComponent<AIFollow>()?.MoveStop(true);
+    }
+
+    /// <summary>A command that ended before its animation drops its flag, so the late end notice does nothing.</summary>
+    public void ForceEnd(object? param)
+    {
+        if (param is AnimState st) playOnceDict.Remove(st.ObjectAnimName);
+    }
+
+    public void ClearAll() => playOnceDict.Clear();
 }

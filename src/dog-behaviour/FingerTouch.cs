@@ -14,6 +14,39 @@ public sealed class FingerTouch
     /// <summary>Where the touch's ray hit, on begin and double-tap events.</summary>
     public Vector3 hitStartPos;
 
+    public static Vector2 frisbeeLastMousePosition, frisbeeCurrMousePosition, frisbeeDeltaPosition;
+    public static bool downFlag;
+
+    /// <summary>An event from the mouse (finger 2); keeps the drag that a frisbee throw reads as its direction.</summary>
+    public static FingerTouch fromInput(ref Vector2? lastMousePosition)
+    {
+        var m = Input.MousePosition;
+        var evt = new FingerTouch { fingerId = 2, position = m };
+        if (Input.GetMouseButtonDown(0))
+        {
+            evt.phase = TouchPhase.Began;
+            lastMousePosition = m;
+            downFlag = true;
+            frisbeeCurrMousePosition = frisbeeLastMousePosition = m;
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            evt.phase = TouchPhase.Ended;
+            lastMousePosition = null;
+            downFlag = false;
+        }
+        else if (downFlag)
+        {
+            evt.phase = TouchPhase.Moved;
+            lastMousePosition = m;
+            frisbeeLastMousePosition = frisbeeCurrMousePosition;
+            frisbeeCurrMousePosition = m;
+            frisbeeDeltaPosition = frisbeeCurrMousePosition - frisbeeLastMousePosition;
+        }
+        else frisbeeLastMousePosition = frisbeeCurrMousePosition;
+        return evt;
+    }
+
     public static FingerTouch fromTouch(Touch t) => new()
     {
         fingerId = t.FingerId,

@@ -1,3 +1,6 @@
+using Pawbright.Engine.Models;
+using System.Numerics;
+
 namespace Pawbright.Dogs;
 
 /// <summary>The dogs in the scene, as far as the foundation asks of them: lookup by key, the beds, and the whistle.</summary>
@@ -24,6 +27,9 @@ public sealed class DogMgr
 
     /// <summary>The acting own dog's scene object.</summary>
     public Node? iDog;
+
+    /// <summary>The visited player's selected dog; none at home.</summary>
+    public Node? oDog;
 
     /// <summary>Times the acting dog was called to the camera.</summary>
     public int seekCount;
@@ -61,6 +67,92 @@ public sealed class DogMgr
         if (i.iDog == dog) i.iDog = null;
         if (!dog.IsDestroyed) dog.Destroy();
         DataFactory.RemoveData<CmdData>(key);
+        CmdBehavClses.RemoveCmdBehavCls(key);
+    }
+
+    /// <summary>Offsets along x of dogs called together in the own room.</summary>
+    public static readonly Vector3[] addPos = [new(0, 0, 0), new(20, 0, 0), new(-20, 0, 0), new(-40, 0, 0), new(40, 0, 0), new(-60, 0, 0), new(60, 0, 0)];
+
+    // The partner of a dog for two-dog commands; the visited dogs come with the park and visits.
+    public static Node? GetAnotherDog(string key) => null;
+
+    /// <summary>Makes the dog stand; a refused stand without a breaked_only list resets its slots and path.</summary>
+    public static void DogStand(string key)
+    {
+        if (GetDog(key) is not { } dog) return;
+        if (AnimationManager.PlayTargetAnimation(dog, "stand")) return;
+        if (DataFactory.GetData<CmdData>(key) is not { } d || d.NowState == "stand" || d.NowCmdBaseData?.breakedOnly is { Count: > 0 }) return;
+        d.Init(key);
+        dog.GetComponent<AIFollow>()?.ClearPoints();
+    }
+
+    /// <summary>The touch cubes of the dog model and the marker each gets.</summary>
+    static readonly (string path, Type marker)[] Markers =
+    [
+        ("rig/root/spine/chest/head/HeadCube", typeof(BorderCollieHead)),
+        ("rig/root/spine/chest/Lshought/Larm1/Larm2/Lhand1/LHandCube", typeof(BorderCollieHand)),
+        ("rig/root/spine/chest/Rshought/Rarm1/Rarm2/Rhand1/RHandCube", typeof(BorderCollieHand)),
+        ("rig/root/spine/chest/Lshought/Larm1/Larm2/LLegCube", typeof(BorderCollieLeg)),
+        ("rig/root/spine/chest/Rshought/Rarm1/Rarm2/RLegCube", typeof(BorderCollieLeg)),
+        ("rig/root/spine/FubuCube", typeof(BorderCollieFubu)),
+        ("rig/root/spine/AssCube", typeof(BorderCollieAss)),
+        ("rig/root/tail1/TailCube", typeof(BorderCollieTail)),
+        ("rig/root/spine/chest/head/FrisbeeCube", typeof(BorderCollieFrisbee)),
+        ("BodyCube", typeof(BorderCollieBody)),
+    ];
+
+    /// <summary>Builds a living dog from the dog model: named with its key, run by its command machine, standing at the point.</summary>
+    public static Node BldDog(GameData data, Vector3 posi)
+    {
+        GcDog(data.key);
+        var dog = Resources.Instantiate(DogModel.TemplatePath) ?? DogModel.Build();
+        dog.Name = data.key;
+        dog.Position = posi;
+        var script = dog.AddComponent(new BorderCollie { gameData = data });
+        if (dog.Find("rig/root/spine/chest/head/ReqCube") is { } req && Resources.Instantiate(ThinkBubble.TemplatePath) is { } think)
+        {
+            think.SetParent(req, false);
+            think.LocalPosition = new Vector3(0, 8, 0);
+            think.SetActive(false);
+            script.think = think;
+        }
+        dog.AddComponent<CursorHit>().isGo = true;
+        dog.AddComponent<AiAnim>();
+        dog.AddComponent<AIFollow>();
+        dog.AddComponent<DogSkin>();
+        if (dog.GetComponent<PathRequester>() is { } seeker) seeker.Floor = House.m_nCurFloor;
+        foreach (var (path, marker) in Markers)
+            if (dog.Find(path) is { } cube) cube.AddComponent(marker);
+        PrepFaces(data.key, dog);
+        i.dogs[data.key] = dog;
+        DataFactory.RemoveData<CmdData>(data.key);
+        CmdBehavClses.RemoveCmdBehavCls(data.key);
+        AnimationManager.GetInstance(data.key).PlayTargetAnimation(dog.GetComponent<Animation>(), "stand", -1);
+        // A fresh dog's slots already hold "stand": play its clip and start its idle dwell.
+        DataFactory.GetData<CmdData>(data.key)!.Now.PlayAnim();
+        dog.GetComponent<AiAnim>()!.UpdateNowBehaviour("stand");
+        dog.GetComponent<BorderCollie>()!.isInitState = true;
+        return dog;
+    }
+
+    /// <summary>Face and layer rows mix their clip only on the body part they name, found below the dog alone.</summary>
+    static void PrepFaces(string key, Node dog)
+    {
+        if (dog.GetComponent<Animation>() is not { } anim) return;
+        foreach (var row in CmdBase.GetStartInit(key))
+        {
+            var clip = AnimBase.GetAnimBase(BehavBase.GetBehavBaseData(row.behav)?.anim);
+            if (clip is null || anim[clip] is not { } state) continue;
+            state.Layer = row.layer;
+            if (string.IsNullOrEmpty(row.addMixTf)) continue;
+            // Table text names a path under this dog only: a step up or out finds nothing.
+            if (row.addMixTf.Split('/').Any(p => p is ".." or ".") || dog.Find(row.addMixTf) is not { } part)
+            {
+                GameLog.Warning("[DogMgr] add_tf not below the dog: " + row.addMixTf);
+                continue;
+            }
+            state.AddMixingTransform(part, row.optChild);
+        }
     }
 
     /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>
@@ -79,6 +171,10 @@ public sealed class DogMgr
         if (i.iDog is not { IsDestroyed: false } dog || Global.ActiveCamera is not { } cam) return;
         i.seekCount++;
         var ahead = cam.Node.Position + cam.Node.Forward * 120f;
+        var to = new Vector3(ahead.X, House.i.GetDogYPos(), ahead.Z);
+        // The dog walks over on the walk grid; without a path it is put there.
+        AnimationManager.PlayTargetAnimation(dog, "walk");
+        if (dog.GetComponent<AIFollow>() is { } follow && follow.StartPath(to)) return;
         dog.Position = dog.Position with { X = ahead.X, Z = ahead.Z };
     }
 }

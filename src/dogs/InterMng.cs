@@ -13,6 +13,9 @@ public partial class InterMng
     public static InterMng Instance => _instance ??= new InterMng();
     public static void LogoutGC() => _instance = null;
 
+    /// <summary>Set while two dogs run an interaction.</summary>
+    public static bool bInterFlag;
+
     /// <summary>The interaction rows read from replies, kept as they came until their records are built.</summary>
     public readonly List<Dictionary<string, object?>> rows = [];
 

@@ -57,9 +57,13 @@ public sealed class FingerManager : Behaviour
 
     static bool OnWidget(Vector2 p) => UISystem.Current?.IsPointerOverUI(p) ?? false;
 
+    Vector2? lastMousePosition;
+
     void FingerUpdate()
     {
         if (MobileNative.ClickExit()) return;
+        // The mouse drag feeds the frisbee throw's direction.
+        FingerTouch.fromInput(ref lastMousePosition);
         var touches = Input.Touches;
         for (var k = 0; k < touches.Count; k++)
         {

@@ -23,7 +23,15 @@ public sealed class House
     /// <summary>[minX, maxX, minZ, maxZ]; none when not set.</summary>
     public int[]? actScope;
 
+    /// <summary>The dogs' area of the current floor's room: [minX, maxX, minZ, maxZ].</summary>
+    public int[]? roomScope;
+
     public static int m_nCurFloor = 1;
+
+    /// <summary>A random point of the active area at the floor's height; the origin while the area is unset.</summary>
+    public System.Numerics.Vector3 RdmPosi() => actScope is { Length: 4 } s
+        ? new(CommonUtils.GetRandomInt(s[0], s[1] + 1), GetDogYPos(), CommonUtils.GetRandomInt(s[2], s[3] + 1))
+        : new(0, GetDogYPos(), 0);
 
     public float GetDogYPos() => m_nCurFloor == 2 ? 180f : 0f;
 

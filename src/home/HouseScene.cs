@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Pawbright.Home;
 
 /// <summary>
-/// The house scene as start-up needs it: a lit room with floor, walls, a rug and a sofa, the player's main
-/// dog standing in it, and the report to the start-up join when the scene starts.
+/// The house scene: a lit room with floor, walls, a rug and a sofa, a walk grid per floor, the player's main
+/// dog living in it, and the report to the start-up join when the scene starts.
 /// </summary>
 public sealed class HouseScene : Behaviour
 {
@@ -23,14 +23,23 @@ public sealed class HouseScene : Behaviour
         Checker.i.HouseOk();
     }
 
+    /// <summary>The room's floor: 600 wide and 360 deep around the origin; the dogs stand about 30 tall on it.</summary>
+    public const float FloorWidth = 600, FloorDepth = 360;
+
+    /// <summary>The sofa's footprint, which the walk grid blocks.</summary>
+    public static readonly Bounds SofaBounds = new(new Vector3(-40, 25, -45), new Vector3(130, 50, 50));
+
     public static void Build(World world)
     {
-        var camNode = new Node("House Camera") { Tag = Camera.MainCameraTag, Position = new Vector3(0, 5.2f, -8.5f) };
-        camNode.LookAt(new Vector3(0, 0.9f, 0.6f));
+        // The camera's point 120 ahead lies inside the dogs' area, where a called dog comes to.
+        var camNode = new Node("House Camera") { Tag = Camera.MainCameraTag, Position = new Vector3(0, 230, -220) };
+        camNode.LookAt(new Vector3(0, 0, -70));
         var cam = camNode.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.96f, 0.9f, 0.8f);
-        cam.FieldOfView = 48f;
+        cam.FieldOfView = 60f;
+        cam.NearClipPlane = 1f;
+        cam.FarClipPlane = 3000f;
         // Every location camera carries its music and one-shot sources; the root hands them to the sound manager.
         camNode.AddComponent(new BaseCam
         {
@@ -41,33 +50,60 @@ public sealed class HouseScene : Behaviour
         var sun = new Node("Sun") { EulerAngles = new Vector3(55, -25, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.9f);
         sun.Intensity = 0.85f;
-        var lamp = new Node("Lamp") { Position = new Vector3(2.5f, 3f, -1.5f) }.AddComponent<Light>();
+        var lamp = new Node("Lamp") { Position = new Vector3(200, 200, -60) }.AddComponent<Light>();
         lamp.Type = LightType.Point;
         lamp.Color = new Color(1f, 0.8f, 0.55f);
-        lamp.Range = 9f;
+        lamp.Range = 600f;
 
         // The floor takes touches, so a double tap on it whistles the dog over.
-        Box("Floor", new Vector3(0, -0.05f, 1), new Vector3(12, 0.1f, 8), "C8A27A").AddComponent<BoxCollider>();
-        Box("Back Wall", new Vector3(0, 2, 5), new Vector3(12, 4, 0.2f), "F3E3C3");
-        Box("Left Wall", new Vector3(-6, 2, 1), new Vector3(0.2f, 4, 8), "EBD6B0");
-        Box("Right Wall", new Vector3(6, 2, 1), new Vector3(0.2f, 4, 8), "EBD6B0");
-        Box("Rug", new Vector3(0, 0.01f, 0.6f), new Vector3(4.5f, 0.02f, 3), "D9685A");
-        Box("Sofa", new Vector3(-3.2f, 0.45f, 3.6f), new Vector3(2.6f, 0.9f, 1f), "5A8FD9");
-        Box("Sofa Back", new Vector3(-3.2f, 1.05f, 4.05f), new Vector3(2.6f, 0.6f, 0.3f), "4C7CC2");
-        Box("Window", new Vector3(2.6f, 2.3f, 4.88f), new Vector3(2.2f, 1.4f, 0.05f), "9FD3F0");
+        var floor = Box("Floor", new Vector3(0, -5, 0), new Vector3(FloorWidth, 10, FloorDepth), "C8A27A");
+        floor.AddComponent<BoxCollider>();
+        Box("Back Wall", new Vector3(0, 125, 180), new Vector3(FloorWidth, 250, 10), "F3E3C3");
+        Box("Left Wall", new Vector3(-300, 125, 0), new Vector3(10, 250, FloorDepth), "EBD6B0");
+        Box("Right Wall", new Vector3(300, 125, 0), new Vector3(10, 250, FloorDepth), "EBD6B0");
+        Box("Rug", new Vector3(130, 0.5f, -90), new Vector3(160, 1, 90), "D9685A");
+        Box("Sofa", SofaBounds.Center with { Y = 20 }, new Vector3(130, 40, 50), "5A8FD9");
+        Box("Sofa Back", new Vector3(-40, 45, -25), new Vector3(130, 40, 12), "4C7CC2");
+        Box("Window", new Vector3(150, 140, 174), new Vector3(140, 90, 2), "9FD3F0");
         var bowl = Primitives.Create(PrimitiveType.Cylinder, "Bowl");
-        bowl.Position = new Vector3(2.4f, 0.1f, 1.8f);
-        bowl.LocalScale = new Vector3(0.6f, 0.1f, 0.6f);
+        bowl.Position = new Vector3(210, 4, 20);
+        bowl.LocalScale = new Vector3(30, 4, 30);
         Paint(bowl, "E8B84F");
 
-        var dog = Resources.Instantiate(DogModel.TemplatePath) ?? DogModel.Build();
-        dog.Name = DataFactory.MyGameData is { } d ? d.key : "dog";
-        dog.Position = new Vector3(0.2f, 0, 0.6f);
-        dog.EulerAngles = new Vector3(0, 200, 0);
-        // The stand-in dog is modelled in centimetres; the room in metres.
-        dog.LocalScale = new Vector3(0.03f);
+        var house = House.i;
+        house.roomScope = RoomScope(FloorWidth / 2, FloorDepth / 2);
+        house.actScope = house.roomScope;
+        AddGrids();
+
+        if (DataFactory.MyGameData is { } d)
+        {
+            var dog = DogMgr.BldDog(d, new Vector3(120, House.i.GetDogYPos(), -60));
+            dog.EulerAngles = new Vector3(0, 200, 0);
+            DogMgr.i.SetIDog(d.key, dog);
+            if (DogMgr.myNowActName.Length == 0) DogMgr.myNowActName = d.key;
+        }
 
         new Node("House").AddComponent(new HouseScene { houseCam = camNode });
+    }
+
+    /// <summary>The dogs' area of a floor from its half width and half depth.</summary>
+    public static int[] RoomScope(float ex, float ez) => [-(int)(ex - 28), (int)(ex - 28), (int)(18 - ez), 0];
+
+    /// <summary>A walk grid per floor over the whole floor, floor 2 at its height; the sofa blocks its cells.</summary>
+    static void AddGrids()
+    {
+        if (PathFinderSystem.Current is not { } paths) return;
+        foreach (var floorNo in new[] { 1, 2 })
+        {
+            if (paths.GetGrid(SceneName, floorNo) is { } old) paths.RemoveGrid(old);
+            var y = floorNo == 2 ? 180f : 0f;
+            var grid = new WalkGrid(SceneName, floorNo, new Vector3(-FloorWidth / 2, y, -FloorDepth / 2), 10f,
+                (int)(FloorWidth / 10), (int)(FloorDepth / 10));
+            // The dog is about 40 long: the blocked cells keep its body clear of the sofa.
+            if (floorNo == 1) grid.SetBlocker("Sofa", new Bounds(SofaBounds.Center, SofaBounds.Size + new Vector3(60, 0, 80)));
+            paths.AddGrid(grid);
+            if (floorNo == House.m_nCurFloor) paths.ActiveGrid = grid;
+        }
     }
 
     static Node Box(string name, Vector3 at, Vector3 size, string hex)

@@ -23,6 +23,7 @@ public static class StartupWiring
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
+        ThinkBubble.Register();
     }
 
     public static void Install(GameHost host)

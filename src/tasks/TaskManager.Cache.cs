@@ -86,3 +86,11 @@ public partial class TaskManager
     /// <summary>Asks the server for the task list (module "at", command "1").</summary>
     public static void SendTaskGetMsg() => GameUtils.SendMsg("at", "1");
 }
+
+// Which task the player works on; the task list that sets it comes with the tasks window.
+public partial class TaskManager
+{
+    public static string? currentTaskId;
+
+    public static bool IsCurrentTask(string taskId) => currentTaskId == taskId;
+}

@@ -42,8 +42,8 @@ public sealed class ForbidOutTests : WindowTestBase
         main.Health = mainSick ? 0 : GameData.MaxHealth;
         acting.Health = sick ? 0 : GameData.MaxHealth;
         DogMgr.myNowActName = acting.key;
-        DataFactory.GetData<CmdData>(acting.key)!.NowState = asleep ? "sleep" : "idle";
-        DataFactory.GetData<CmdData>(main.key)!.NowState = "sleep";
+        DataFactory.GetData<CmdData>(acting.key)!.Now = Running(asleep ? "sleep" : "idle");
+        DataFactory.GetData<CmdData>(main.key)!.Now = Running("sleep");
 
         Assert.Equal(forbid, Global.IsForbidOut());
         host.Step();
@@ -60,4 +60,7 @@ public sealed class ForbidOutTests : WindowTestBase
         me.GetGameData(1).Health = 0;
         Assert.False(Global.IsForbidOut());
     }
+
+    // A command object whose row bears the name, as the state machine would have installed it.
+    static CmdBehavBase Running(string cmd) => new() { cmdBaseData = new CmdBaseData { Name = cmd } };
 }

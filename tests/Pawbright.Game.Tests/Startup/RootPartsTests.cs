@@ -41,7 +41,7 @@ public sealed class RootPartsTests : RootTestBase
         };
         var before = (Native.i, MobileNative.i, GiftManager.i, StorageMgr.i, EmailMng.i, NoticeUserMng.i, CPhbDataMgr.i,
             FeedbackAction.i, WelfareAction.i, IslandAction.i, IPlatform.IPlat);
-        CmdBehavClses.cmdBehavClsDict["1_1"] = new Dictionary<string, object> { ["stand"] = new object() };
+        CmdBehavClses.cmdBehavClsDict["1_1"] = new Dictionary<string, CmdBehavBase> { ["stand"] = new CmdStand() };
         FarmManager.unlockedPlots = 5;
 
         Native.Logout(false);

@@ -1,0 +1,55 @@
+using Pawbright.ConfigData;
+using Pawbright.DogBehaviour;
+using Pawbright.Dogs;
+using Pawbright.Engine;
+using Pawbright.Home;
+using Pawbright.MainScreen;
+using Pawbright.Startup;
+using Pawbright.EndToEnd.Tests.Support;
+
+namespace Pawbright.EndToEnd.Tests.DogBehaviour;
+
+/// <summary>The house dog as the executable runs it: built by the dog manager, idling and walking the grid.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class HouseDogTests
+{
+    static void Play(GameClient c) =>
+        c.RunUntil(() => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null,
+            what: "the game was never entered");
+
+    [Fact]
+    public async Task The_house_dog_cycles_its_idle_commands_and_walks_inside_its_area()
+    {
+        await using var c = await GameClient.StartAsync();
+        Play(c);
+        var dog = DogMgr.i.iDog!;
+        var key = DataFactory.MyGameData!.key;
+        Assert.Equal(key, dog.Name);
+        Assert.NotNull(dog.GetComponent<BorderCollie>());
+        Assert.NotNull(dog.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BorderCollieHead>());
+        Assert.Equal([-272, 272, -162, 0], House.i.actScope!);
+        var slots = DataFactory.GetData<CmdData>(key)!;
+        var states = new HashSet<string>();
+        var start = dog.Position;
+        var moved = 0f;
+        var scope = House.i.actScope!;
+        for (var i = 0; i < 60 * 40 && states.Count < 3; i++)
+        {
+            c.Host.Step();
+            states.Add(slots.NowState);
+            moved = Math.Max(moved, System.Numerics.Vector3.Distance(start, dog.Position));
+        }
+        // The idle AI moves on from "stand" to the other commands of its row.
+        Assert.True(states.Count >= 3, "commands seen: " + string.Join(", ", states));
+        Assert.Contains("stand", states);
+
+        // A run walks a grid path to a point of the area and ends in a stand.
+        DogMgr.DogStand(key);
+        var from = dog.Position;
+        var ran = AnimationManager.PlayTargetAnimation(dog, "run");
+        Assert.True(ran || slots.NowState == "stand");
+        c.RunUntil(() => slots.NowState == "stand" && System.Numerics.Vector3.Distance(from, dog.Position) > 5, maxFrames: 60 * 30, what: "the run never moved the dog");
+        Assert.InRange(dog.Position.X, scope[0] - 40, scope[1] + 40);
+        Assert.InRange(dog.Position.Z, scope[2] - 40, scope[3] + 40);
+    }
+}
