@@ -210,8 +210,14 @@ public sealed class BagModule : IModuleHandler
             if (!ParseKey(key, out var itemId, out var idx) || BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
             sold.Add((itemId, idx));
         }
-        foreach (var (itemId, idx) in sold) BagStore.Delete(c, id, itemId, idx);
-        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", BagStore.SalePrice * sold.Count), ("$u", id));
+        var shop = ShopTables.For(ctx.Store!);
+        var coins = 0L;
+        foreach (var (itemId, idx) in sold)
+        {
+            BagStore.Delete(c, id, itemId, idx);
+            coins += shop.SalePrice(itemId);
+        }
+        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", coins), ("$u", id));
         tx.Commit();
         return ModuleReply.Ok();
     }
@@ -250,7 +256,10 @@ public sealed class BagModule : IModuleHandler
         using var c = ctx.Db.Open();
         using var tx = c.BeginTransaction();
         if (BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
-        if (GameDb.Execute(c, "UPDATE players SET gm = gm - $p WHERE user_id = $u AND gm >= $p", ("$p", BagStore.RenewPrice), ("$u", id)) != 1)
+        // Renewal in bones takes bones only, renewal in coins coins only, as the client's purse does.
+        var (price, isCash) = ShopTables.For(ctx.Store!).RenewPrice(itemId, 0);
+        var pay = isCash ? "UPDATE players SET rmb = rmb - $p WHERE user_id = $u AND rmb >= $p" : "UPDATE players SET gm = gm - $p WHERE user_id = $u AND gm >= $p";
+        if (GameDb.Execute(c, pay, ("$p", price), ("$u", id)) != 1)
             return Refuse("3");
         GameDb.Execute(c, "UPDATE bag_items SET et = $e, cm = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
             ("$e", FieldCheck.Stamp(ctx.Now.AddDays(def.MaxDay + 1))), ("$u", id), ("$i", itemId), ("$x", idx));
