@@ -125,7 +125,11 @@ public partial class BagMgr
     public void DoUseLiBao(JSONObject json, bool capsule)
     {
         foreach (var row in Rows(json))
-            if (AddItem(Str(row, "i"), Str(row, "idx")) is { } added) added.plate = Int(row, "plate");
+            if (AddItem(Str(row, "i"), Str(row, "idx")) is { } added)
+            {
+                added.plate = Int(row, "plate");
+                if (added.std is { maxNum: > 1 } && row.ContainsKey("n")) added.num = Int(row, "n");
+            }
         var id = json.GetRecd<string>("i") ?? "";
         var n = CommonUtils.ParseInt(json.GetRecd<string>("n"));
         var name = id switch
@@ -134,8 +138,11 @@ public partial class BagMgr
             "50100002" => LocalLang.CommConst.STR_MONEY,
             _ => NameOf(id),
         };
-        if (n != 0 && id.Length > 0 && !capsule)
-            TipDlg.i?.AlertMsg(MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [n.ToString(CultureInfo.InvariantCulture), name]));
+        if (n != 0 && id.Length > 0)
+        {
+            if (capsule) ItemTip.OpenUI([id], [n]);
+            else TipDlg.i?.AlertMsg(MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [n.ToString(CultureInfo.InvariantCulture), name]));
+        }
         MainUI.StaticUpdateVals();
     }
 
@@ -168,7 +175,6 @@ public partial class BagMgr
 
     public void DoUseEgg(JSONObject json) => DoUseLiBao(json, false);
 
-    // The obtained-items pop-up and the capsule window come with their own windows; the rows still join the bag.
     public void DoUseGashaponEgg(JSONObject json) => DoUseLiBao(json, true);
 
     public void DoUseMagicalRune(JSONObject json)
@@ -308,6 +314,7 @@ public partial class BagMgr
         var ids = new List<string>();
         foreach (var row in Rows(json))
             if (AddItem(Str(row, "i"), Str(row, "idx")) is not null) ids.Add(Str(row, "i"));
-        if (ids.Count == 0) TipDlg.i?.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
+        if (ids.Count > 0) ItemTip.OpenUI(ids, null);
+        else TipDlg.i?.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
     }
 }

@@ -142,6 +142,14 @@ public sealed class BagModule : IModuleHandler
                 var stackIdx = BagStore.AddToStack(c, id, BagStore.StackId, BagStore.PackStack, ctx.Now, out var count);
                 reply.With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = BagStore.StackId, ["idx"] = FieldCheck.Text(stackIdx), ["n"] = FieldCheck.Text(count) } });
                 break;
+            case 0x20F00000:
+                // A capsule egg gives the server's capsule reward onto the player's stack and names it with the count given.
+                BagStore.UseOne(c, id, row);
+                var (capsuleId, capsuleN) = BagStore.CapsuleReward;
+                var capsuleIdx = BagStore.AddToStack(c, id, capsuleId, capsuleN, ctx.Now, out var held);
+                reply.With("i", capsuleId).With("n", FieldCheck.Text(capsuleN))
+                    .With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = capsuleId, ["idx"] = FieldCheck.Text(capsuleIdx), ["n"] = FieldCheck.Text(held) } });
+                break;
             default:
                 BagStore.UseOne(c, id, row);
                 break;
