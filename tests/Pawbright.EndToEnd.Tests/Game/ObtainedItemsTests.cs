@@ -58,7 +58,8 @@ public sealed class ObtainedItemsTests
     {
         await using var c = await Entered();
 
-        GameUtils.SendMsg("b", "11", "i", BagStore.FrameId, "idx", "1", "gm", "0", "rmb", "0", "t_user_id", DataFactory.myUserId!);
+        // An offering of coins earns the server's worship reward.
+        GameUtils.SendMsg("b", "11", "i", BagStore.FrameId, "idx", "1", "gm", "10", "rmb", "0", "t_user_id", DataFactory.myUserId!);
         c.Settle();
 
         var (icons, labels) = Shown(c);
