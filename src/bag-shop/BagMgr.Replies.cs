@@ -138,6 +138,7 @@ public partial class BagMgr
             "50100002" => LocalLang.CommConst.STR_MONEY,
             _ => NameOf(id),
         };
+        if (AddNewDog(json) is { } dog) NoticeUi.iNote(NewDogLine(dog));
         if (n != 0 && id.Length > 0)
         {
             if (capsule) ItemTip.OpenUI([id], [n]);
@@ -168,10 +169,28 @@ public partial class BagMgr
         }
         var text = string.Concat(order.Where(id => ItemMgr.i[id] is not null).Select(id =>
             MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [gains[id].ToString(CultureInfo.InvariantCulture), NameOf(id)])));
+        if (AddNewDog(json) is { } dog) text += NewDogLine(dog);
         TipDlg.i?.AlertMsg(text);
         if (allItems.ContainsKey(pack.key)) BagUI.UpdItem(pack);
         MainUI.StaticUpdateVals();
     }
+
+    /// <summary>A new dog in "dd": the player's, in the registry, and built in the room when the player is there.</summary>
+    static GameData? AddNewDog(JSONObject json)
+    {
+        if (json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd || DataFactory.MyUserData is not { } user) return null;
+        var dog = ShopMgr.GetGameData(dd);
+        user.AddGameData(dog);
+        DataFactory.SetData(dog.key, dog);
+        if (Global.i?.loc == Locale.Room && House.i is { } house)
+            DogMgr.BldDog(dog, house.RdmPosi());
+        return dog;
+    }
+
+    /// <summary>"1 x breed": the breed name counts from 1 in the dog's type.</summary>
+    static string NewDogLine(GameData dog) =>
+        MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET,
+            ["1", dog.type >= 1 && dog.type <= Constants.DOG_NAMES.Length ? Constants.DOG_NAMES[dog.type - 1] : ""]);
 
     public void DoUseEgg(JSONObject json) => DoUseLiBao(json, false);
 

@@ -142,6 +142,11 @@ public sealed class BagModule : IModuleHandler
                 var stackIdx = BagStore.AddToStack(c, id, BagStore.StackId, BagStore.PackStack, ctx.Now, out var count);
                 reply.With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = BagStore.StackId, ["idx"] = FieldCheck.Text(stackIdx), ["n"] = FieldCheck.Text(count) } });
                 break;
+            case 0x20D00000:
+                // An egg hatches a new dog of the first breed.
+                BagStore.UseOne(c, id, row);
+                reply.With("dd", ShopModule.AddDog(c, id, 1));
+                break;
             case 0x20F00000:
                 // A capsule egg gives the server's capsule reward onto the player's stack and names it with the count given.
                 BagStore.UseOne(c, id, row);

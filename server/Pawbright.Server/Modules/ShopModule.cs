@@ -83,8 +83,13 @@ public sealed class ShopModule : IModuleHandler
     static Dictionary<string, object?> AddPet(ModuleContext ctx, long uid, ShopOffer offer)
     {
         using var c = ctx.Db.Open();
+        return AddDog(c, uid, offer.Id == "60310002" ? 2 : 1);
+    }
+
+    /// <summary>A new dog of the breed for the player, on the caller's connection; its "dd" record.</summary>
+    internal static Dictionary<string, object?> AddDog(Microsoft.Data.Sqlite.SqliteConnection c, long uid, int breed)
+    {
         var dogId = (long)(GameDb.Scalar(c, "SELECT COALESCE(MAX(dog_id), 0) + 1 FROM dogs WHERE user_id = $u", ("$u", uid)) ?? 1L);
-        var breed = offer.Id == "60310002" ? 2 : 1;
         GameDb.Execute(c, """
             INSERT INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
             VALUES($u, $d, '新狗狗', $t, 1, 0, 80, 80, 250, 80, 100, 1)

@@ -68,3 +68,33 @@ public sealed class ObtainedItemsTests
         Assert.Contains(BagMgr.i.allItems.Values, b => b.sId == BagStore.WorshipReward);
     }
 }
+
+/// <summary>An egg that hatches: the dog the server adds joins the player's dogs and the registry.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class HatchedDogTests
+{
+    [Fact]
+    public async Task An_egg_from_the_bag_adds_the_servers_new_dog_to_the_player()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame();
+        c.Settle();
+        var uid = long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
+        int idx;
+        using (var db = c.Server.Db.Open()) idx = BagStore.Add(db, uid, "20D10001", c.ServerNow, null);
+        var egg = BagMgr.i.AddItem("20D10001", idx.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+        var me = DataFactory.MyUserData!;
+        var dogs = me.dogList.Count;
+
+        GameUtils.UseBagItem(egg, DataFactory.myUserId!, 0);
+        c.Settle();
+
+        Assert.Equal(dogs + 1, me.dogList.Count);
+        var server = c.Server.Store.Dogs(uid);
+        Assert.Equal(dogs + 1, server.Count);
+        var dog = me.dogList.Last!.Value;
+        Assert.Equal(server.Max(d => d.DogId), dog.dogId);
+        Assert.True(DataFactory.HasGameData(dog.key));
+        Assert.DoesNotContain(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20D10001");
+    }
+}
