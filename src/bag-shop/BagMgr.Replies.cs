@@ -318,6 +318,17 @@ public partial class BagMgr
             case "60201001" or "60201002":
                 if (me is not null) UserDataAction.ParseDogCardData(me, json.GetRecd<List<object?>>("dcd"));
                 break;
+            case "60206001" or "60206002":
+                BagUI.close();
+                if (json.GetRecd<Dictionary<string, object?>>("dd") is { } rate)
+                {
+                    var ui = rate.GetValueOrDefault("ui")?.ToString() ?? "";
+                    var user = ui == DataFactory.myUserId ? me : DataFactory.GetData<UserData>(ui);
+                    var di = CommonUtils.ParseInt(rate.GetValueOrDefault("di")?.ToString());
+                    if (user?.dogList.FirstOrDefault(d => d.dogId == di) is { } rated)
+                        PetsRateUI.OpenUI(rated, CommonUtils.ParseFloat(rate.GetValueOrDefault("alpha")?.ToString()));
+                }
+                break;
             case BIND_CARD_ID:
                 DelItem(item);
                 BindUI.CloseUI();

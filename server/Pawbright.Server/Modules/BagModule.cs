@@ -147,6 +147,14 @@ public sealed class BagModule : IModuleHandler
                 BagStore.UseOne(c, id, row);
                 reply.With("dd", ShopModule.AddDog(c, id, 1));
                 break;
+            case 0x60200000 when itemId is "60206001" or "60206002":
+                // An appraisal card rates the player's dog named by "di" (the first dog when none is named).
+                var dogs = ctx.Store!.Dogs(id);
+                if (dogs.Count == 0 || di != 0 && dogs.All(d => d.DogId != di)) return Refuse("1");
+                var rated = di != 0 ? di : dogs[0].DogId;
+                BagStore.UseOne(c, id, row);
+                reply.With("dd", new Dictionary<string, object?> { ["ui"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(rated), ["alpha"] = "0.8" });
+                break;
             case 0x20F00000:
                 // A capsule egg gives the server's capsule reward onto the player's stack and names it with the count given.
                 BagStore.UseOne(c, id, row);

@@ -97,4 +97,25 @@ public sealed class HatchedDogTests
         Assert.True(DataFactory.HasGameData(dog.key));
         Assert.DoesNotContain(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20D10001");
     }
+
+    [Fact]
+    public async Task An_appraisal_card_opens_the_certificate_for_the_players_dog_with_the_servers_score()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame();
+        c.Settle();
+        var uid = long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
+        int idx;
+        using (var db = c.Server.Db.Open()) idx = BagStore.Add(db, uid, "60206001", c.ServerNow, null);
+        var card = BagMgr.i.AddItem("60206001", idx.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+        var dog = DataFactory.MyUserData!.dogList.First!.Value;
+        Pawbright.Dogs.PetsRateUI.m_dogData = null;
+
+        GameUtils.UseBagItem(card, DataFactory.myUserId!, dog.dogId);
+        c.Settle();
+
+        Assert.Same(dog, Pawbright.Dogs.PetsRateUI.m_dogData);
+        Assert.Equal(0.8f, Pawbright.Dogs.PetsRateUI.m_alpha);
+        Assert.DoesNotContain(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "60206001");
+    }
 }
