@@ -21,8 +21,8 @@ public static class BagStore
     /// <summary>What a chest holds: the server's own reward table.</summary>
     public static readonly string[] ChestRewards = ["30140001", "20110002"];
 
-    /// <summary>Coins credited for one item sold back, and the price of one renewal in coins.</summary>
-    public const int SalePrice = 10, RenewPrice = 10;
+    /// <summary>What a capsule egg gives: the item and how many.</summary>
+    public static readonly (string Id, int N) CapsuleReward = ("30140001", 2);
 
     public sealed record BagRow(string ItemId, int Idx, int N, string P, int Fi, int St, double Sp, string? Et, string GotAt, int Cm);
 

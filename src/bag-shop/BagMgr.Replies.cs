@@ -125,7 +125,11 @@ public partial class BagMgr
     public void DoUseLiBao(JSONObject json, bool capsule)
     {
         foreach (var row in Rows(json))
-            if (AddItem(Str(row, "i"), Str(row, "idx")) is { } added) added.plate = Int(row, "plate");
+            if (AddItem(Str(row, "i"), Str(row, "idx")) is { } added)
+            {
+                added.plate = Int(row, "plate");
+                if (added.std is { maxNum: > 1 } && row.ContainsKey("n")) added.num = Int(row, "n");
+            }
         var id = json.GetRecd<string>("i") ?? "";
         var n = CommonUtils.ParseInt(json.GetRecd<string>("n"));
         var name = id switch
@@ -134,8 +138,12 @@ public partial class BagMgr
             "50100002" => LocalLang.CommConst.STR_MONEY,
             _ => NameOf(id),
         };
-        if (n != 0 && id.Length > 0 && !capsule)
-            TipDlg.i?.AlertMsg(MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [n.ToString(CultureInfo.InvariantCulture), name]));
+        if (AddNewDog(json) is { } dog) NoticeUi.iNote(NewDogLine(dog));
+        if (n != 0 && id.Length > 0)
+        {
+            if (capsule) ItemTip.OpenUI([id], [n]);
+            else TipDlg.i?.AlertMsg(MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [n.ToString(CultureInfo.InvariantCulture), name]));
+        }
         MainUI.StaticUpdateVals();
     }
 
@@ -161,14 +169,31 @@ public partial class BagMgr
         }
         var text = string.Concat(order.Where(id => ItemMgr.i[id] is not null).Select(id =>
             MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, [gains[id].ToString(CultureInfo.InvariantCulture), NameOf(id)])));
+        if (AddNewDog(json) is { } dog) text += NewDogLine(dog);
         TipDlg.i?.AlertMsg(text);
         if (allItems.ContainsKey(pack.key)) BagUI.UpdItem(pack);
         MainUI.StaticUpdateVals();
     }
 
+    /// <summary>A new dog in "dd": the player's, in the registry, and built in the room when the player is there.</summary>
+    static GameData? AddNewDog(JSONObject json)
+    {
+        if (json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd || DataFactory.MyUserData is not { } user) return null;
+        var dog = ShopMgr.GetGameData(dd);
+        user.AddGameData(dog);
+        DataFactory.SetData(dog.key, dog);
+        if (Global.i?.loc == Locale.Room && House.i is { } house)
+            DogMgr.BldDog(dog, house.RdmPosi());
+        return dog;
+    }
+
+    /// <summary>"1 x breed": the breed name counts from 1 in the dog's type.</summary>
+    static string NewDogLine(GameData dog) =>
+        MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET,
+            ["1", dog.type >= 1 && dog.type <= Constants.DOG_NAMES.Length ? Constants.DOG_NAMES[dog.type - 1] : ""]);
+
     public void DoUseEgg(JSONObject json) => DoUseLiBao(json, false);
 
-    // The obtained-items pop-up and the capsule window come with their own windows; the rows still join the bag.
     public void DoUseGashaponEgg(JSONObject json) => DoUseLiBao(json, true);
 
     public void DoUseMagicalRune(JSONObject json)
@@ -293,6 +318,17 @@ public partial class BagMgr
             case "60201001" or "60201002":
                 if (me is not null) UserDataAction.ParseDogCardData(me, json.GetRecd<List<object?>>("dcd"));
                 break;
+            case "60206001" or "60206002":
+                BagUI.close();
+                if (json.GetRecd<Dictionary<string, object?>>("dd") is { } rate)
+                {
+                    var ui = rate.GetValueOrDefault("ui")?.ToString() ?? "";
+                    var user = ui == DataFactory.myUserId ? me : DataFactory.GetData<UserData>(ui);
+                    var di = CommonUtils.ParseInt(rate.GetValueOrDefault("di")?.ToString());
+                    if (user?.dogList.FirstOrDefault(d => d.dogId == di) is { } rated)
+                        PetsRateUI.OpenUI(rated, CommonUtils.ParseFloat(rate.GetValueOrDefault("alpha")?.ToString()));
+                }
+                break;
             case BIND_CARD_ID:
                 DelItem(item);
                 BindUI.CloseUI();
@@ -308,6 +344,7 @@ public partial class BagMgr
         var ids = new List<string>();
         foreach (var row in Rows(json))
             if (AddItem(Str(row, "i"), Str(row, "idx")) is not null) ids.Add(Str(row, "i"));
-        if (ids.Count == 0) TipDlg.i?.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
+        if (ids.Count > 0) ItemTip.OpenUI(ids, null);
+        else TipDlg.i?.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
     }
 }

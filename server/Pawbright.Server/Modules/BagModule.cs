@@ -142,6 +142,27 @@ public sealed class BagModule : IModuleHandler
                 var stackIdx = BagStore.AddToStack(c, id, BagStore.StackId, BagStore.PackStack, ctx.Now, out var count);
                 reply.With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = BagStore.StackId, ["idx"] = FieldCheck.Text(stackIdx), ["n"] = FieldCheck.Text(count) } });
                 break;
+            case 0x20D00000:
+                // An egg hatches a new dog of the first breed.
+                BagStore.UseOne(c, id, row);
+                reply.With("dd", ShopModule.AddDog(c, id, 1));
+                break;
+            case 0x60200000 when itemId is "60206001" or "60206002":
+                // An appraisal card rates the player's dog named by "di" (the first dog when none is named).
+                var dogs = ctx.Store!.Dogs(id);
+                if (dogs.Count == 0 || di != 0 && dogs.All(d => d.DogId != di)) return Refuse("1");
+                var rated = di != 0 ? di : dogs[0].DogId;
+                BagStore.UseOne(c, id, row);
+                reply.With("dd", new Dictionary<string, object?> { ["ui"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(rated), ["alpha"] = "0.8" });
+                break;
+            case 0x20F00000:
+                // A capsule egg gives the server's capsule reward onto the player's stack and names it with the count given.
+                BagStore.UseOne(c, id, row);
+                var (capsuleId, capsuleN) = BagStore.CapsuleReward;
+                var capsuleIdx = BagStore.AddToStack(c, id, capsuleId, capsuleN, ctx.Now, out var held);
+                reply.With("i", capsuleId).With("n", FieldCheck.Text(capsuleN))
+                    .With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = capsuleId, ["idx"] = FieldCheck.Text(capsuleIdx), ["n"] = FieldCheck.Text(held) } });
+                break;
             default:
                 BagStore.UseOne(c, id, row);
                 break;
@@ -210,8 +231,14 @@ public sealed class BagModule : IModuleHandler
             if (!ParseKey(key, out var itemId, out var idx) || BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
             sold.Add((itemId, idx));
         }
-        foreach (var (itemId, idx) in sold) BagStore.Delete(c, id, itemId, idx);
-        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", BagStore.SalePrice * sold.Count), ("$u", id));
+        var shop = ShopTables.For(ctx.Store!);
+        var coins = 0L;
+        foreach (var (itemId, idx) in sold)
+        {
+            BagStore.Delete(c, id, itemId, idx);
+            coins += shop.SalePrice(itemId);
+        }
+        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", coins), ("$u", id));
         tx.Commit();
         return ModuleReply.Ok();
     }
@@ -250,7 +277,10 @@ public sealed class BagModule : IModuleHandler
         using var c = ctx.Db.Open();
         using var tx = c.BeginTransaction();
         if (BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
-        if (GameDb.Execute(c, "UPDATE players SET gm = gm - $p WHERE user_id = $u AND gm >= $p", ("$p", BagStore.RenewPrice), ("$u", id)) != 1)
+        // Renewal in bones takes bones only, renewal in coins coins only, as the client's purse does.
+        var (price, isCash) = ShopTables.For(ctx.Store!).RenewPrice(itemId, 0);
+        var pay = isCash ? "UPDATE players SET rmb = rmb - $p WHERE user_id = $u AND rmb >= $p" : "UPDATE players SET gm = gm - $p WHERE user_id = $u AND gm >= $p";
+        if (GameDb.Execute(c, pay, ("$p", price), ("$u", id)) != 1)
             return Refuse("3");
         GameDb.Execute(c, "UPDATE bag_items SET et = $e, cm = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
             ("$e", FieldCheck.Stamp(ctx.Now.AddDays(def.MaxDay + 1))), ("$u", id), ("$i", itemId), ("$x", idx));

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Pawbright.Server.Modules;
 
 /// <summary>
@@ -73,36 +71,25 @@ public sealed class ShopModule : IModuleHandler
     static bool IsStorePack(int n) =>
         (n & 0x70000000) == 0x60000000 && (n & 0x7FF00000) is not (0x60200000 or 0x60300000) && ((n >> 12) & 0x7FFFF) != 0x601FF;
 
-    internal static void EnsureTable(SqliteConnection c) =>
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS shop_bought (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
-
-    /// <summary>The purchase as a new bag row of the next free index for that item.</summary>
+    /// <summary>The purchase as a new row of the player's bag under the next free index; an item with a day limit runs its full days.</summary>
     static long AddToBag(ModuleContext ctx, long uid, string itemId)
     {
+        var days = BagStore.Def(ctx.Store!, itemId)?.MaxDay ?? 0;
         using var c = ctx.Db.Open();
-        EnsureTable(c);
-        var next = (long)(GameDb.Scalar(c, "SELECT COALESCE(MAX(idx), 1) + 1 FROM shop_bought WHERE user_id = $u AND item_id = $i", ("$u", uid), ("$i", itemId)) ?? 2L);
-        GameDb.Execute(c, "INSERT INTO shop_bought (user_id, item_id, idx) VALUES ($u, $i, $x)", ("$u", uid), ("$i", itemId), ("$x", next));
-        return next;
-    }
-
-    /// <summary>Every bag row the shop has sold a player, oldest first.</summary>
-    public static List<(string Item, long Idx)> Bought(GameDb db, long uid)
-    {
-        using var c = db.Open();
-        EnsureTable(c);
-        using var cmd = GameDb.Command(c, "SELECT item_id, idx FROM shop_bought WHERE user_id = $u ORDER BY rowid", ("$u", uid));
-        using var r = cmd.ExecuteReader();
-        var list = new List<(string, long)>();
-        while (r.Read()) list.Add((r.GetString(0), r.GetInt64(1)));
-        return list;
+        BagStore.EnsureTables(c);
+        return BagStore.Add(c, uid, itemId, ctx.Now, days > 0 ? ctx.Now.AddDays(days) : null);
     }
 
     static Dictionary<string, object?> AddPet(ModuleContext ctx, long uid, ShopOffer offer)
     {
         using var c = ctx.Db.Open();
+        return AddDog(c, uid, offer.Id == "60310002" ? 2 : 1);
+    }
+
+    /// <summary>A new dog of the breed for the player, on the caller's connection; its "dd" record.</summary>
+    internal static Dictionary<string, object?> AddDog(Microsoft.Data.Sqlite.SqliteConnection c, long uid, int breed)
+    {
         var dogId = (long)(GameDb.Scalar(c, "SELECT COALESCE(MAX(dog_id), 0) + 1 FROM dogs WHERE user_id = $u", ("$u", uid)) ?? 1L);
-        var breed = offer.Id == "60310002" ? 2 : 1;
         GameDb.Execute(c, """
             INSERT INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
             VALUES($u, $d, '新狗狗', $t, 1, 0, 80, 80, 250, 80, 100, 1)

@@ -76,4 +76,25 @@ public sealed class ShopTables
         var v = (int)MathF.Floor(o.Price * off);
         return v < 1 && o.Price != 0 ? 1 : v;
     }
+
+    /// <summary>The game's constants table as shipped with the client: sale prices (toys and use items first, then the rest) and renewal shares.</summary>
+    public static readonly int[] SaleGamePrice = [10, 10], SaleRmbPrice = [10, 10];
+    public const float RenewPer = 0.8f, RenewPerVip7 = 0.5f;
+
+    /// <summary>Coins given back for one item sold: by the offer's currency and the item's type; an item the shop does not list gives the first coin price.</summary>
+    public int SalePrice(string itemId)
+    {
+        if (this[itemId] is not { } o) return SaleGamePrice[0];
+        var arr = o.IsCash ? SaleRmbPrice : SaleGamePrice;
+        return (Hex(o.Id) & 0x70000000) is 0x20000000 or 0x30000000 ? arr[0] : arr[1];
+    }
+
+    /// <summary>One renewal: the offer's price by the renewal share, cut toward zero, at least 1; an item the shop does not list renews in bones at the second bone price.</summary>
+    public (int Price, bool IsCash) RenewPrice(string itemId, int vipLvl)
+    {
+        var o = this[itemId];
+        var price = o?.Price ?? SaleRmbPrice[1];
+        var per = vipLvl >= 7 ? RenewPerVip7 : RenewPer;
+        return (Math.Max(1, (int)(price * per)), o?.IsCash ?? true);
+    }
 }

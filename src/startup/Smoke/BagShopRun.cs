@@ -77,9 +77,10 @@ public static class BagShopRun
                         ShopMgr.i.BuyItem(Egg);
                         stage = Stage.WaitEgg;
                         break;
-                    case Stage.WaitEgg when me is not null && me.gameMoney != coinsBefore:
-                        // The egg's contents as the item-use reply announces them: one item, its count.
-                        ItemTip.OpenUI([Food, "20110001"], [2, 1]);
+                    case Stage.WaitEgg when me is not null && me.gameMoney != coinsBefore
+                                            && BagMgr.i.allItems.Values.FirstOrDefault(b => b.sId == Egg) is { } egg:
+                        // The bought egg opened as the bag opens it: "b" "1", whose reply shows the obtained items.
+                        GameUtils.UseBagItem(egg, DataFactory.myUserId ?? "", 0);
                         at = now;
                         stage = Stage.ShotTip;
                         break;

@@ -114,17 +114,21 @@ public sealed class BagTests
     public async Task Renewing_the_expired_toy_gives_its_full_days_plus_one_at_the_server_price()
     {
         await using var c = await Entered();
-        c.Server.Accounts.SetMoney(long.Parse(Me, System.Globalization.CultureInfo.InvariantCulture), 500, 0, 0);
+        var uid = long.Parse(Me, System.Globalization.CultureInfo.InvariantCulture);
+        c.Server.Accounts.SetMoney(uid, 500, 20, 0);
+        DataFactory.MyUserData!.rmbMoney = 20;
         var toy = BagMgr.i["20310001_1"]!;
-        var before = ServerCoins(c);
+        // The shop does not list the toy: it renews in bones at the second bone price by the renewal share.
+        var price = GameUtils.GetRenewPrice(Constants.saleRmbPrice[1], 0);
 
-        BagMgr.i.RenewItem(new object[] { toy, false, 10 });
+        BagMgr.i.RenewItem(new object[] { toy, true, price });
         c.Settle();
 
         Assert.Equal((31f, false, 0), (toy.day, toy.isExpire, toy.money));
         Assert.Equal(1f, toy.per);
-        Assert.Equal(before - 10, ServerCoins(c));
-        Assert.Equal(ServerCoins(c), DataFactory.MyUserData!.gameMoney);
+        Assert.Equal(20 - price, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        Assert.Equal(20 - price, DataFactory.MyUserData!.rmbMoney);
+        Assert.Equal(500, ServerCoins(c));
     }
 
     [Fact]

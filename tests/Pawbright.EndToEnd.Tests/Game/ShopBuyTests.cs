@@ -2,6 +2,7 @@ using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
+using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Startup;
 
@@ -35,13 +36,37 @@ public sealed class ShopBuyTests
 
         Assert.Equal(before - 12, ServerCoins(c, uid));
         Assert.Equal(ServerCoins(c, uid), DataFactory.MyUserData!.gameMoney);
-        var bought = Assert.Single(ShopModule.Bought(c.Server.Db, uid));
-        Assert.Equal((Food, 2L), bought);
-        Assert.NotNull(BagMgr.i[Food + "_2"]);
+        // The seeded bag holds the food at index 1: the next free index is 3.
+        Assert.Contains(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == Food && r.Idx == 3);
+        Assert.NotNull(BagMgr.i[Food + "_3"]);
         ShopMgr.i.BuyItem(Food);
         c.Settle();
-        Assert.NotNull(BagMgr.i[Food + "_3"]);
+        Assert.NotNull(BagMgr.i[Food + "_5"]);
         Assert.Equal(before - 24, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task A_bought_item_is_still_in_the_bag_after_the_client_restarts()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        const string Hat = "10110001";
+        var before = ServerCoins(c, uid);
+
+        ShopMgr.i.BuyItem(Hat);
+        c.Settle();
+        var row = Assert.Single(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == Hat && r.P.Length == 0);
+        Assert.NotNull(row.Et);
+        var key = Hat + "_" + row.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.NotNull(BagMgr.i[key]);
+
+        c.Restart();
+        c.EnterGame();
+        c.Settle();
+
+        Assert.NotNull(BagMgr.i[key]);
+        Assert.Equal(ServerCoins(c, uid), DataFactory.MyUserData!.gameMoney);
+        Assert.True(DataFactory.MyUserData!.gameMoney < before);
     }
 
     [Fact]
@@ -80,12 +105,13 @@ public sealed class ShopBuyTests
         var (c, uid) = await Enter();
         await using var _ = c;
         var before = ServerCoins(c, uid);
+        var rows = BagStore.Rows(c.Server.Db, uid).Count;
 
         GameUtils.SendMsg("s", "1", [.. fields]);
         c.Settle();
 
         Assert.True(before == ServerCoins(c, uid), what);
-        Assert.Empty(ShopModule.Bought(c.Server.Db, uid));
+        Assert.Equal(rows, BagStore.Rows(c.Server.Db, uid).Count);
         Assert.Equal(before, DataFactory.MyUserData!.gameMoney);
     }
 
@@ -179,6 +205,7 @@ public sealed class ShopBuyTests
         c.Settle();
         var uid = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
         var me = DataFactory.MyUserData!;
+        var rows = BagStore.Rows(c.Server.Db, uid).Count;
 
         ShopMgr.i.BuyItem("601FF001");
         c.Settle();
@@ -190,7 +217,7 @@ public sealed class ShopBuyTests
         c.Settle();
         Assert.Equal(20, me.rmbMoney);
         Assert.NotEqual("", me.cardFrdExpire);
-        Assert.Empty(ShopModule.Bought(c.Server.Db, uid));
+        Assert.Equal(rows, BagStore.Rows(c.Server.Db, uid).Count);
         var p = c.Server.Accounts.GetPlayer(uid)!;
         Assert.Equal((2000L, 20L), (p.Gm, p.Rmb));
         // A store pack never reaches the game server.
