@@ -109,13 +109,6 @@ public sealed class DogMgr
         dog.Name = data.key;
         dog.Position = posi;
         var script = dog.AddComponent(new BorderCollie { gameData = data });
-        if (dog.Find("rig/root/spine/chest/head/ReqCube") is { } req && Resources.Instantiate(ThinkBubble.TemplatePath) is { } think)
-        {
-            think.SetParent(req, false);
-            think.LocalPosition = new Vector3(0, 8, 0);
-            think.SetActive(false);
-            script.think = think;
-        }
         dog.AddComponent<CursorHit>().isGo = true;
         dog.AddComponent<AiAnim>();
         dog.AddComponent<AIFollow>();
@@ -124,6 +117,7 @@ public sealed class DogMgr
         foreach (var (path, marker) in Markers)
             if (dog.Find(path) is { } cube) cube.AddComponent(marker);
         PrepFaces(data.key, dog);
+        script.StartFunc();
         i.dogs[data.key] = dog;
         DataFactory.RemoveData<CmdData>(data.key);
         CmdBehavClses.RemoveCmdBehavCls(data.key);

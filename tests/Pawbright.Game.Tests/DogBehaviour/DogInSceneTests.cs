@@ -1,0 +1,172 @@
+using Pawbright.ConfigData;
+using Pawbright.DogBehaviour;
+using Pawbright.Game.Tests.Windows;
+using System.Numerics;
+
+namespace Pawbright.Game.Tests.DogBehaviour;
+
+/// <summary>The built dog's own work: start-up once on its root, shadow, floor and area, faces, leaving a walk.</summary>
+[Collection(WindowStatics.Name)]
+public sealed class DogInSceneTests : WindowTestBase
+{
+    const string Key = "u1_9";
+
+    public DogInSceneTests()
+    {
+        DataFactory.LogoutGC();
+        DogMgr.LogoutGC();
+        CmdBehavClses.LogoutGC();
+        CmdBase.Clear();
+        BehavBase.Clear();
+        AnimBase.Clear();
+        CmdBase.xml = """
+            <dog_base><dog name="BorderCollie">
+              <cmd name="stand" type="1" pre="all" behav="stand" cls="CmdStand" duration="3,8" next="stand" />
+              <cmd name="walk" type="2" pre="all" behav="run" cls="CmdWalk" />
+              <cmd name="f_happy" type="4" behav="bark" cls="CmdFHappy" layer="10" add_tf="rig/root/spine/chest/head" />
+              <cmd name="f_sad" type="4" behav="sit" cls="CmdFSad" layer="10" add_tf="rig/root/spine/chest/head" />
+            </dog></dog_base>
+            """;
+        BehavBase.xml = """
+            <behav_base>
+              <behav name="stand" anim="stand" />
+              <behav name="run" anim="run" />
+              <behav name="bark" anim="bark" />
+              <behav name="sit" anim="sit" />
+            </behav_base>
+            """;
+        AnimBase.xml = """
+            <anim_base>
+              <anim name="stand" base="stand" />
+              <anim name="run" base="run" />
+              <anim name="bark" base="bark" />
+              <anim name="sit" base="sitBark" />
+            </anim_base>
+            """;
+        ThinkBubble.Register();
+    }
+
+    public override void Dispose()
+    {
+        DataFactory.LogoutGC();
+        DogMgr.LogoutGC();
+        CmdBehavClses.LogoutGC();
+        CmdBase.Clear();
+        BehavBase.Clear();
+        AnimBase.Clear();
+        House.i.actScope = null;
+        base.Dispose();
+    }
+
+    (Node dog, BorderCollie script) Build(int health = 100)
+    {
+        var data = DataFactory.GetData<GameData>(Key)!;
+        data.Health = health;
+        var dog = DogMgr.BldDog(data, Vector3.Zero);
+        return (dog, dog.GetComponent<BorderCollie>()!);
+    }
+
+    [Fact]
+    public void Start_up_runs_once_on_the_root_only_and_the_shadow_follows_and_goes_with_the_dog()
+    {
+        var (dog, script) = Build();
+        Assert.True(script.started);
+        Assert.Equal(Key, script.gameObjectName);
+        var shadow = script.shadowTrans!;
+        Assert.Equal(BaseDogScript.SHADOW, script.shadowTex);
+        Assert.NotNull(script.mouthCubeTf);
+        Assert.NotNull(script.think);
+
+        // A second start-up and the markers' own start-up make nothing new.
+        host.Step();
+        script.StartFunc();
+        Assert.Same(shadow, script.shadowTrans);
+        var head = dog.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BorderCollieHead>()!;
+        Assert.False(head.started);
+        Assert.Null(head.shadowTrans);
+
+        script.FreshShadow(true);
+        Assert.Equal(BaseDogScript.SHADOW2, script.shadowTex);
+        script.FreshShadow(false);
+        Assert.Equal(BaseDogScript.SHADOW, script.shadowTex);
+
+        dog.Position = new Vector3(40, 0, -30);
+        host.Step();
+        Assert.Equal(dog.Position.X, shadow.Position.X, 3);
+        Assert.Equal(dog.Position.Z, shadow.Position.Z, 3);
+        Assert.Equal(dog.Position.Y + 0.2f, shadow.Position.Y, 3);
+        Assert.Equal(DataFactory.GetData<CmdData>(Key)!.NowState, script.nowCmdB);
+
+        dog.Destroy();
+        host.Step();
+        Assert.True(shadow.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(500f, -20f, -300f, 272f, 0f, -162f)]
+    [InlineData(-500f, -5f, 50f, -272f, 0f, 0f)]
+    [InlineData(10f, 3f, -10f, 10f, 3f, -10f)]
+    public void Each_frame_keeps_the_dog_inside_its_area_and_on_its_floor(float x, float y, float z, float ex, float ey, float ez)
+    {
+        House.i.actScope = [-272, 272, -162, 0];
+        var (dog, _) = Build();
+        dog.Position = new Vector3(x, y, z);
+        // One coordinate comes in per frame.
+        host.Step();
+        host.Step();
+        Assert.Equal(ex, dog.Position.X, 1);
+        Assert.Equal(ey, dog.Position.Y, 1);
+        Assert.Equal(ez, dog.Position.Z, 1);
+    }
+
+    [Theory]
+    [InlineData(100, "f_happy", true, "bark")]
+    [InlineData(100, "f_happy", false, null)]
+    [InlineData(100, "", true, null)]
+    [InlineData(40, "f_happy", false, "sitBark")]
+    [InlineData(40, "", true, "sitBark")]
+    public void A_face_change_sets_layer_ten_and_a_sick_dog_always_looks_sad(int health, string face, bool flag, string? clip)
+    {
+        var (dog, script) = Build(health);
+        script.ChangeFace("f_sad", true);
+        script.ChangeFace(face, flag);
+        Assert.Equal(clip, script.nowFace.GetValueOrDefault(10));
+        // The face before it has gone from its layer.
+        var anim = dog.GetComponent<Animation>()!;
+        if (clip != "sitBark") Assert.Equal(0f, anim["sitBark"]!.Weight);
+    }
+
+    [Fact]
+    public void Remembered_faces_show_only_in_the_middle_of_their_cycle()
+    {
+        var (dog, script) = Build();
+        var anim = dog.GetComponent<Animation>()!;
+        script.ChangeFace("f_happy", true);
+        var bark = anim["bark"]!;
+        bark.Weight = 0;
+        script.preFreshFaceTime = Clock.time;
+        script.FreshFace();
+        Assert.Equal(0f, bark.Weight);
+        script.preFreshFaceTime = Clock.time - 70f;
+        script.FreshFace();
+        Assert.Equal(1f, bark.Weight);
+        bark.Weight = 0;
+        script.preFreshFaceTime = Clock.time - 100f;
+        script.FreshFace();
+        Assert.Equal(0f, bark.Weight);
+        Assert.Equal(Clock.time, script.preFreshFaceTime, 3);
+    }
+
+    [Theory]
+    [InlineData("walk", true)]
+    [InlineData("helloRun", true)]
+    [InlineData("stand", false)]
+    public void Leaving_a_walk_drops_its_path(string from, bool cleared)
+    {
+        var (dog, script) = Build();
+        var follow = dog.GetComponent<AIFollow>()!;
+        follow.points = [Vector3.Zero, Vector3.One];
+        script.ChangeState(from, "stand");
+        Assert.Equal(cleared, follow.points is null);
+    }
+}
