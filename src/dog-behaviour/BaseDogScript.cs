@@ -95,7 +95,9 @@ public class BaseDogScript : BaseBehaviour
     public void SetShadowTex(string tex)
     {
         shadowTex = tex;
-        if (shadowTrans?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = Resources.LoadTextureOrStandIn(tex);
+        if (shadowTrans?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial is not { } m) return;
+        m.MainTexture = ShadowTextures.Get(tex);
+        m.Color = new Color(1, 1, 1, 1);
     }
 
     /// <summary>Runs the dog: keeps it in its area and on its floor, its face, shadow and turning, then its command.</summary>
@@ -109,6 +111,7 @@ public class BaseDogScript : BaseBehaviour
             first = false;
             if (gameData is { } gd) ChangeFace(gd);
             if (characterName == DogMgr.mySltName) SetShadowTex(SHADOW2);
+            else if (characterName == DogMgr.tarSltName) SetShadowTex(SHADOW3);
         }
         if (House.i.actScope is not null) Node.Position = GameUtils.GetValidPos(Node.Position);
         FreshFace();

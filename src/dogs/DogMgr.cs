@@ -41,6 +41,8 @@ public sealed class DogMgr
         DataFactory.GetMyGameData(dogId) is { } dog ? GetDog(dog.key) : null;
     /// <summary>The key of the player's selected dog.</summary>
     public static string mySltName = "";
+    // The selected dog of the player being visited; the visit's dog list sets it.
+    public static string tarSltName = "";
 
     /// <summary>The script of the dog of that key, or of the acting dog when that one is not built.</summary>
     public static BaseDogScript? GetDogScript(string key) =>

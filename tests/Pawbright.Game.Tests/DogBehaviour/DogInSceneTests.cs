@@ -85,10 +85,15 @@ public sealed class DogInSceneTests : WindowTestBase
         Assert.False(head.started);
         Assert.Null(head.shadowTrans);
 
+        var mat = shadow.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
+        var plain = mat.MainTexture;
+        Assert.NotNull(plain);
         script.FreshShadow(true);
         Assert.Equal(BaseDogScript.SHADOW2, script.shadowTex);
+        Assert.NotSame(plain, mat.MainTexture);
         script.FreshShadow(false);
         Assert.Equal(BaseDogScript.SHADOW, script.shadowTex);
+        Assert.Same(plain, mat.MainTexture);
 
         dog.Position = new Vector3(40, 0, -30);
         host.Step();
