@@ -1,5 +1,6 @@
 using Pawbright.ConfigData;
 using Pawbright.DogBehaviour;
+using Pawbright.Game.Tests.Foundation;
 using Pawbright.Game.Tests.Windows;
 using System.Numerics;
 
@@ -62,6 +63,7 @@ public sealed class DogInSceneTests : WindowTestBase
     {
         var data = DataFactory.GetData<GameData>(Key)!;
         data.Health = health;
+        data.Level = 5;
         var dog = DogMgr.BldDog(data, Vector3.Zero);
         return (dog, dog.GetComponent<BorderCollie>()!);
     }
@@ -173,5 +175,27 @@ public sealed class DogInSceneTests : WindowTestBase
         follow.points = [Vector3.Zero, Vector3.One];
         script.ChangeState(from, "stand");
         Assert.Equal(cleared, follow.points is null);
+    }
+
+    [Theory]
+    [InlineData("i_take")]
+    [InlineData("run_back")]
+    [InlineData("gotobed")]
+    public void The_bundled_tables_answer_the_idle_AIs_requests(string cmd)
+    {
+        CmdBase.Clear();
+        BehavBase.Clear();
+        AnimBase.Clear();
+        CmdBase.xml = Asset("xml/dog_base.xml");
+        BehavBase.xml = Asset("xml/behav_base.xml");
+        AnimBase.xml = Asset("xml/anim_base.xml");
+        TaskManager.currentTaskId = null;
+        var (dog, _) = Build();
+        var before = LogCapture.Lines.Count;
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, cmd));
+        var slots = DataFactory.GetData<CmdData>(Key)!;
+        Assert.Equal(cmd, slots.NowState);
+        host.Step();
+        Assert.DoesNotContain(LogCapture.Lines.Skip(before), l => l.Contains("no this CmdBaseData"));
     }
 }
