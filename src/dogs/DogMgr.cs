@@ -12,6 +12,7 @@ public sealed class DogMgr
     {
         instance = null;
         myNowActName = "";
+        tarSltName = "";
     }
 
     /// <summary>The key of the active own dog: the one that goes out with the player; empty while none is.</summary>
@@ -75,8 +76,13 @@ public sealed class DogMgr
     /// <summary>Offsets along x of dogs called together in the own room.</summary>
     public static readonly Vector3[] addPos = [new(0, 0, 0), new(20, 0, 0), new(-20, 0, 0), new(-40, 0, 0), new(40, 0, 0), new(-60, 0, 0), new(60, 0, 0)];
 
-    // The partner of a dog for two-dog commands; the visited dogs come with the park and visits.
-    public static Node? GetAnotherDog(string key) => null;
+    /// <summary>The partner of a dog for two-dog commands: for an own dog the visited player's selected dog, for another's the player's selected one.</summary>
+    public static Node? GetAnotherDog(string key)
+    {
+        if (DataFactory.GetData<GameData>(key) is not { } d) return null;
+        var other = d.userId == DataFactory.myUserId ? tarSltName : mySltName;
+        return string.IsNullOrEmpty(other) || other == key ? null : GetDog(other);
+    }
 
     /// <summary>Makes the dog stand; a refused stand without a breaked_only list resets its slots and path.</summary>
     public static void DogStand(string key)

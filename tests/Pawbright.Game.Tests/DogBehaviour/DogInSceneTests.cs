@@ -198,4 +198,53 @@ public sealed class DogInSceneTests : WindowTestBase
         host.Step();
         Assert.DoesNotContain(LogCapture.Lines.Skip(before), l => l.Contains("no this CmdBaseData"));
     }
+
+    [Theory]
+    [InlineData("u1", "u2_3", "", "u2_3")]
+    [InlineData("u1", "", "u2_3", null)]
+    [InlineData("u2", "", "u2_3", "u2_3")]
+    [InlineData("u2", "u2_3", "", null)]
+    public void The_partner_is_the_other_sides_selected_dog(string me, string tarSlt, string mySlt, string? partner)
+    {
+        DataFactory.myUserId = me;
+        var (_, _) = Build();
+        var other = new Node("u2_3");
+        DogMgr.i.dogs["u2_3"] = other;
+        DogMgr.tarSltName = tarSlt;
+        DogMgr.mySltName = mySlt;
+        try
+        {
+            Assert.Equal(partner, DogMgr.GetAnotherDog(Key)?.Name);
+        }
+        finally { DogMgr.mySltName = ""; }
+    }
+
+    [Fact]
+    public void A_partner_licking_the_sick_dog_moves_on_when_the_dogs_command_is_forced_to_end()
+    {
+        CmdBase.xml = """
+            <dog_base><dog name="BorderCollie">
+              <cmd name="stand" type="1" pre="all" behav="stand" cls="CmdStand" duration="3,8" next="stand" />
+              <cmd name="t_sick_lick" type="2" pre="all" behav="lick" cls="CmdShakeTail" />
+            </dog></dog_base>
+            """;
+        BehavBase.xml = """
+            <behav_base>
+              <behav name="stand" anim="stand" />
+              <behav name="lick" anim="bark" next="lick2" />
+              <behav name="lick2" anim="sit" />
+            </behav_base>
+            """;
+        DataFactory.myUserId = "u1";
+        var (dog, script) = Build();
+        var pd = DataFactory.GetData<GameData>("u2_3")!;
+        pd.Level = 5;
+        var partner = DogMgr.BldDog(pd, new Vector3(30, 0, 0));
+        DogMgr.tarSltName = "u2_3";
+        Assert.True(AnimationManager.PlayTargetAnimation(partner, "t_sick_lick"));
+        var ps = DataFactory.GetData<CmdData>("u2_3")!;
+        Assert.Equal("lick", ps.NowBehav);
+        script.ForceEnd(null);
+        Assert.Equal("lick2", ps.NowBehav);
+    }
 }
