@@ -247,4 +247,37 @@ public sealed class DogInSceneTests : WindowTestBase
         script.ForceEnd(null);
         Assert.Equal("lick2", ps.NowBehav);
     }
+
+    [Theory]
+    [InlineData("bark", true)]
+    [InlineData("stand", false)]
+    public void Rows_marked_to_rotate_turn_the_dog_toward_the_camera(string cmd, bool turns)
+    {
+        CmdBase.xml = """
+            <dog_base><dog name="BorderCollie">
+              <cmd name="stand" type="1" pre="all" behav="stand" cls="CmdStand" duration="30,30" next="stand" />
+              <cmd name="bark" type="1" pre="all" behav="stand" cls="CmdBark" rotate="true" duration="30,30" next="bark" />
+            </dog></dog_base>
+            """;
+        var cam = new Node("cam") { Position = new Vector3(200, 80, 0) }.AddComponent<Camera>();
+        var root = Pawbright.Startup.Global.Ensure();
+        root.isEnterGame = true;
+        root.actCamera = cam.Node;
+        try
+        {
+            var (dog, _) = Build();
+            dog.Rotation = Quaternion.Identity;
+            if (cmd != "stand") Assert.True(AnimationManager.PlayTargetAnimation(dog, cmd));
+            host.RunFor(3);
+            // Facing +x is toward the camera; only the yaw changes.
+            var fwd = dog.Forward;
+            Assert.True(turns == fwd.X > 0.9f, "forward " + fwd);
+            Assert.Equal(0f, fwd.Y, 3);
+        }
+        finally
+        {
+            Pawbright.Startup.Global.i = null;
+            cam.Node.Destroy();
+        }
+    }
 }
