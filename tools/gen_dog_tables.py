@@ -58,6 +58,10 @@ CMDS = [
     ("peeR", dict(type="2", pre="all", behav="peeR", cls="CmdPeeR", autoNext="stand")),
     ("shit", dict(type="2", pre="all", behav="shit", cls="CmdShit", autoNext="stand")),
     ("walk", dict(type="2", pre="all", behav="walk", cls="CmdWalk", autoNext="stand")),
+    # asked for by the idle AI; one short clip each until the fetch, run-back and bed commands come
+    ("i_take", dict(type="2", pre="all", behav="i_take", cls="CmdITake", autoNext="stand")),
+    ("run_back", dict(type="2", pre="all", behav="run_back_run", cls="CmdRunBack", autoNext="stand")),
+    ("gotobed", dict(type="2", pre="all", behav="gotobed", cls="CmdGotobed", autoNext="stand")),
     ("dress", dict(type="2", pre="all", behav="dress", cls="CmdDress", breaked_only="stand", breaked="stand")),
     # faces, mixed on the head
     ("f_happy", dict(type="4", behav="f_happy", cls="CmdFHappy", layer="10", add_tf=HEAD)),
@@ -102,6 +106,9 @@ BEHAVS = [
     ("shit", "shit", dict(wrapMode="once")),
     ("backlegGrd", "backlegGrd", dict(wrapMode="once")),
     ("dress", "dress", {}),
+    ("i_take", "shakehead", dict(wrapMode="once")),
+    ("run_back_run", "run", dict(wrapMode="once")),
+    ("gotobed", "walk", dict(wrapMode="once")),
     ("backBD", "backBD", dict(wrapMode="once")),
     ("bed", "bed", {}),
     ("f_happy", "f_happy", {}), ("f_sad", "f_sad", {}), ("f_angry", "f_angry", {}), ("f_daze", "f_daze", {}),

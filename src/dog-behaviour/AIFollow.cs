@@ -131,7 +131,7 @@ public class AIFollow : Behaviour
         animator?.SetSpeed(move.LengthSquared() < 1e-10f ? 0 : v * f);
     }
 
-    static Quaternion LookRotation(Vector3 d)
+    internal static Quaternion LookRotation(Vector3 d)
     {
         var yaw = MathF.Atan2(d.X, d.Z);
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);

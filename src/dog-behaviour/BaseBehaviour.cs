@@ -9,6 +9,22 @@ public class BaseBehaviour : Behaviour
 
     protected virtual string targetName => Node.Name;
 
+    /// <summary>The dog's current command name, written by the dog every frame.</summary>
+    public string nowCmdB = "";
+
+    string? _characterName;
+
+    protected override void Awake()
+    {
+        _characterName = GameUtils.FindAnim(Node)?.Node.Name ?? "";
+        AwakeFunc();
+    }
+
+    protected override void Start() => StartFunc();
+
+    public virtual void AwakeFunc() { }
+    public virtual void StartFunc() { }
+
     public void FingerBegin(FingerTouch evt)
     {
         GameLog.Log("[BaseBehaviour.FingerBegin] targetName = " + targetName);
@@ -64,7 +80,7 @@ public class BaseBehaviour : Behaviour
     public readonly Dictionary<string, bool> playOnceDict = new(StringComparer.Ordinal);
 
     /// <summary>The name of the object that holds the animation player; the dog key for a dog.</summary>
-    public string characterName => GameUtils.FindAnim(Node)?.Node.Name ?? "";
+    public string characterName => string.IsNullOrEmpty(_characterName) ? _characterName = GameUtils.FindAnim(Node)?.Node.Name ?? "" : _characterName;
 
     public void PlayAnimNoticeStart(object? param)
     {
@@ -95,7 +111,15 @@ public class BaseBehaviour : Behaviour
     /// <summary>A command that ended before its animation drops its flag, so the late end notice does nothing.</summary>
     public void ForceEnd(object? param)
     {
+        CheckState();
         if (param is AnimState st) playOnceDict.Remove(st.ObjectAnimName);
+    }
+
+    /// <summary>A partner licking this sick dog moves on to its next behaviour when this dog's command ends.</summary>
+    public void CheckState()
+    {
+        if (string.IsNullOrEmpty(characterName) || DogMgr.GetAnotherDog(characterName) is not { } other) return;
+        if (DataFactory.GetData<CmdData>(other.Name) is { NowState: "t_sick_lick" } d) d.Now.PlayNext();
     }
 
     public void ClearAll() => playOnceDict.Clear();

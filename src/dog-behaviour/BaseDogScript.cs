@@ -28,25 +28,140 @@ public class BaseDogScript : BaseBehaviour
     /// <summary>The item the dog is busy with.</summary>
     public string? targetItem;
 
-    // The scene's reaction to a command change (turning, follow-ups) comes with the dog's per-frame update.
-    public virtual void ChangeState(string from, string to) { }
+    /// <summary>Leaving a command: a walk or greeting run drops its path.</summary>
+    public virtual void ChangeState(string from, string to)
+    {
+        if (from is "walk" or "helloRun") GetComponent<AIFollow>()?.ClearPoints();
+    }
 
     /// <summary>Turns the dog by one degree about the vertical axis.</summary>
     public void UpRotate() => Node.EulerAngles = Node.EulerAngles with { Y = Node.EulerAngles.Y + 1f };
 
-    /// <summary>Runs the current command's per-frame step and reads its result; the root component runs it.</summary>
+    public string gameObjectName = "";
+    public bool started, first, checkInitState;
+    public Node? shadowTrans, mouthCubeTf, reqTrans, tfQingting, tfBackFly;
+    /// <summary>The texture the shadow shows; the selected dog's is darker.</summary>
+    public string shadowTex = SHADOW;
+    public float preFreshFaceTime;
+    /// <summary>The face clip shown on each animation layer.</summary>
+    public readonly Dictionary<int, string> nowFace = new();
+
+    public const string SHADOW = "other/fbx/Textures/shadow", SHADOW2 = "other/fbx/Textures/shadow2", SHADOW3 = "other/fbx/Textures/shadow3";
+    public const int FACE_LAYER = 10;
+
+    bool IsRoot => !string.IsNullOrEmpty(gameObjectName) && gameObjectName == characterName;
+
+    /// <summary>Start-up of the root: bubble, shadow, mouth, face layers; a marker or a second run does nothing.</summary>
+    public override void StartFunc()
+    {
+        gameObjectName = Node.Name;
+        if (!IsRoot || started) return;
+        InitThinkGo();
+        if (shadowTrans is null && Store.i.GetGo(Pawbright.Engine.Models.StandInModels.ShadowPath) is { } sh)
+        {
+            sh.Position = Node.Position + new Vector3(0, 0.2f, 0);
+            sh.Layer = Node.Layer;
+            shadowTrans = sh;
+            SetShadowTex(shadowTex);
+        }
+        mouthCubeTf ??= Node.Find("rig/root/spine/chest/head/FrisbeeCube");
+        first = true;
+        started = true;
+        tfQingting = Node.Find("dress/ZhuQingTing");
+        tfBackFly ??= Node.Find("dress/back_fly");
+    }
+
+    /// <summary>The shadow lies in the scene on its own and goes with the dog.</summary>
+    protected override void OnDestroy()
+    {
+        if (shadowTrans is { IsDestroyed: false } sh) sh.Destroy();
+        shadowTrans = null;
+    }
+
+    /// <summary>Hangs a hidden bubble from "other/think" on the head's anchor once.</summary>
+    public void InitThinkGo()
+    {
+        if (think is not null) return;
+        reqTrans = Node.Find("rig/root/spine/chest/head/ReqCube");
+        if (reqTrans is null || Resources.Instantiate(ThinkBubble.TemplatePath) is not { } t) return;
+        t.SetParent(reqTrans, false);
+        t.LocalPosition = Vector3.Zero;
+        t.SetActive(false);
+        think = t;
+    }
+
+    public void FreshShadow(bool main) => SetShadowTex(main ? SHADOW2 : SHADOW);
+
+    public void SetShadowTex(string tex)
+    {
+        shadowTex = tex;
+        if (shadowTrans?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial is not { } m) return;
+        m.MainTexture = ShadowTextures.Get(tex);
+        m.Color = new Color(1, 1, 1, 1);
+    }
+
+    /// <summary>Runs the dog: keeps it in its area and on its floor, its face, shadow and turning, then its command.</summary>
     public void EachUpdate()
     {
+        if (Node.IsDestroyed || !started || !IsRoot) return;
+        // Under a root the dog waits for the game to be entered; a dog without one (a bench, a rule test) runs at once.
+        if (Global.i is { isEnterGame: false }) return;
+        if (first)
+        {
+            first = false;
+            if (gameData is { } gd) ChangeFace(gd);
+            if (characterName == DogMgr.mySltName) SetShadowTex(SHADOW2);
+            else if (characterName == DogMgr.tarSltName) SetShadowTex(SHADOW3);
+        }
+        if (House.i.actScope is not null) Node.Position = GameUtils.GetValidPos(Node.Position);
+        FreshFace();
+        if (shadowTrans is { } sh)
+        {
+            sh.Position = Node.Position + new Vector3(0, 0.2f, 0);
+            sh.Rotation = Quaternion.Identity;
+        }
+        CheckRotate();
         if (DataFactory.GetData<CmdData>(Node.Name) is not { } d) return;
+        nowCmdB = d.NowState;
         var r = d.Now.DoAction();
-        if (r.setAITime) d.AITime = Clock.time;
         if (d.NowCmdBaseData is { } row && row.type != "1" && d.AITime > 0 && d.IsCrossAITime
             && GetComponent<AIFollow>() is not { IsWalking: true })
         {
             d.AITime = 0;
             DogMgr.DogStand(Node.Name);
         }
+        var floor = House.i.GetDogYPos();
+        if (Node.Position.Y < floor) Node.Position = Node.Position with { Y = floor };
+        if (r.setAITime) d.AITime = Clock.time;
     }
+
+    /// <summary>A command or behaviour row marked to rotate turns the dog to its bowl while eating or drinking, else to the camera.</summary>
+    public void CheckRotate()
+    {
+        if (DataFactory.GetData<CmdData>(characterName) is not { } d) return;
+        if (d.NowCmdBaseData?.rotate != true && BehavBase.GetBehavBaseData(d.NowBehav)?.rotate != true) return;
+        if (d.NowState is "forEat" or "forDrink")
+        {
+            // The bowl's node comes with the care actions; until then the room's centre.
+            RotateTowards(0, 0, 0);
+        }
+        else if (Global.ActiveCamera is { } cam) RotateTowards(cam.Node.Position.X, 0, cam.Node.Position.Z);
+    }
+
+    public void RotateTowards(float x, float y, float z)
+    {
+        var dir = new Vector3(x - Node.Position.X, 0, z - Node.Position.Z);
+        if (dir.LengthSquared() < 1e-6f) return;
+        Node.Rotation = PathMover.YawOnly(Quaternion.Slerp(Node.Rotation, AIFollow.LookRotation(dir), Math.Clamp(8f * Clock.deltaTime, 0, 1)));
+    }
+
+    public bool IsBusing()
+    {
+        if (string.IsNullOrEmpty(characterName)) return false;
+        return DataFactory.GetData<CmdData>(characterName)?.NowState is "eat" or "drink" or "wash" or "forEat" or "forDrink" or "eatRotate" or "drinkRotate";
+    }
+
+    public bool IsDoing() => DataFactory.GetData<CmdData>(characterName)?.NowState is "eat" or "drink" or "wash" or "touch" or "sit_touch" or "getdown_touch";
 
     public const string ICON_HUNGER = "icon/30110001", ICON_WATER = "icon/30210001", ICON_CLEAN = "icon/30300001", ICON_JOY = "icon/20100001";
 
@@ -61,7 +176,41 @@ public class BaseDogScript : BaseBehaviour
             _ => null,
         };
         if (f is null) return;
-        face = data.IsSick ? "f_sad" : f;
+        ChangeFace(f, true);
+    }
+
+    /// <summary>Puts the face row's clip on its layer (10 unless the row says otherwise); with flag false the layer's face goes.</summary>
+    public void ChangeFace(string f, bool flag)
+    {
+        var sick = gameData?.IsSick == true;
+        if (sick) f = "f_sad";
+        face = flag || sick ? f : "";
+        var layer = FACE_LAYER;
+        string? clip = null;
+        if (!string.IsNullOrEmpty(f) && !string.IsNullOrEmpty(characterName) && CmdBase.GetCmdBaseDataByCmdName(characterName, f) is { } row)
+        {
+            layer = row.layer;
+            clip = AnimBase.GetAnimBase(BehavBase.GetBehavBaseData(row.behav)?.anim);
+            if ((flag || sick) && nowFace.TryGetValue(layer, out var shown) && shown == clip) return;
+        }
+        var anim = GameUtils.FindAnim(Node);
+        if (nowFace.Remove(layer, out var old) && anim?[old] is { } st) st.Weight = 0;
+        if ((flag || sick) && !string.IsNullOrEmpty(clip))
+        {
+            nowFace[layer] = clip;
+            FreshFace();
+        }
+    }
+
+    /// <summary>Shows the remembered faces in the middle of each 90-second cycle.</summary>
+    public void FreshFace()
+    {
+        var t = Clock.time - preFreshFaceTime;
+        if (t < 60f) return;
+        if (t > 90f) { preFreshFaceTime = Clock.time; return; }
+        if (GameUtils.FindAnim(Node) is not { } anim) return;
+        foreach (var clip in nowFace.Values)
+            if (anim[clip] is { } st) { st.Weight = 1; st.Enabled = true; }
     }
 
     /// <summary>The bubble over the head; made from "other/think" when the dog is built.</summary>

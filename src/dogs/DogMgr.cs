@@ -12,6 +12,7 @@ public sealed class DogMgr
     {
         instance = null;
         myNowActName = "";
+        tarSltName = "";
     }
 
     /// <summary>The key of the active own dog: the one that goes out with the player; empty while none is.</summary>
@@ -41,6 +42,8 @@ public sealed class DogMgr
         DataFactory.GetMyGameData(dogId) is { } dog ? GetDog(dog.key) : null;
     /// <summary>The key of the player's selected dog.</summary>
     public static string mySltName = "";
+    // The selected dog of the player being visited; the visit's dog list sets it.
+    public static string tarSltName = "";
 
     /// <summary>The script of the dog of that key, or of the acting dog when that one is not built.</summary>
     public static BaseDogScript? GetDogScript(string key) =>
@@ -73,8 +76,13 @@ public sealed class DogMgr
     /// <summary>Offsets along x of dogs called together in the own room.</summary>
     public static readonly Vector3[] addPos = [new(0, 0, 0), new(20, 0, 0), new(-20, 0, 0), new(-40, 0, 0), new(40, 0, 0), new(-60, 0, 0), new(60, 0, 0)];
 
-    // The partner of a dog for two-dog commands; the visited dogs come with the park and visits.
-    public static Node? GetAnotherDog(string key) => null;
+    /// <summary>The partner of a dog for two-dog commands: for an own dog the visited player's selected dog, for another's the player's selected one.</summary>
+    public static Node? GetAnotherDog(string key)
+    {
+        if (DataFactory.GetData<GameData>(key) is not { } d) return null;
+        var other = d.userId == DataFactory.myUserId ? tarSltName : mySltName;
+        return string.IsNullOrEmpty(other) || other == key ? null : GetDog(other);
+    }
 
     /// <summary>Makes the dog stand; a refused stand without a breaked_only list resets its slots and path.</summary>
     public static void DogStand(string key)
@@ -109,13 +117,6 @@ public sealed class DogMgr
         dog.Name = data.key;
         dog.Position = posi;
         var script = dog.AddComponent(new BorderCollie { gameData = data });
-        if (dog.Find("rig/root/spine/chest/head/ReqCube") is { } req && Resources.Instantiate(ThinkBubble.TemplatePath) is { } think)
-        {
-            think.SetParent(req, false);
-            think.LocalPosition = new Vector3(0, 8, 0);
-            think.SetActive(false);
-            script.think = think;
-        }
         dog.AddComponent<CursorHit>().isGo = true;
         dog.AddComponent<AiAnim>();
         dog.AddComponent<AIFollow>();
@@ -124,6 +125,7 @@ public sealed class DogMgr
         foreach (var (path, marker) in Markers)
             if (dog.Find(path) is { } cube) cube.AddComponent(marker);
         PrepFaces(data.key, dog);
+        script.StartFunc();
         i.dogs[data.key] = dog;
         DataFactory.RemoveData<CmdData>(data.key);
         CmdBehavClses.RemoveCmdBehavCls(data.key);

@@ -52,4 +52,25 @@ public sealed class HouseDogTests
         Assert.InRange(dog.Position.X, scope[0] - 40, scope[1] + 40);
         Assert.InRange(dog.Position.Z, scope[2] - 40, scope[3] + 40);
     }
+
+    [Theory]
+    [InlineData("i_take")]
+    [InlineData("run_back")]
+    [InlineData("gotobed")]
+    public async Task The_idle_AIs_fetch_run_back_and_bed_requests_play_and_end_in_a_stand(string cmd)
+    {
+        await using var c = await GameClient.StartAsync();
+        Play(c);
+        var dog = DogMgr.i.iDog!;
+        var slots = DataFactory.GetData<CmdData>(dog.Name)!;
+        DogMgr.DogStand(dog.Name);
+        c.RunUntil(() => slots.NowState == "stand", maxFrames: 60 * 10, what: "the dog never stood");
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, cmd));
+        Assert.Equal(cmd, slots.NowState);
+        // The shadow lies under the dog whatever it does.
+        var shadow = dog.GetComponent<BorderCollie>()!.shadowTrans!;
+        c.RunUntil(() => slots.NowState != cmd, maxFrames: 60 * 15, what: cmd + " never ended");
+        Assert.Equal(dog.Position.X, shadow.Position.X, 1);
+        Assert.Equal(dog.Position.Z, shadow.Position.Z, 1);
+    }
 }
