@@ -34,6 +34,8 @@ public static class BehaviourBench
         for (var i = 0; i < 50; i++)
         {
             var data = DataFactory.GetData<GameData>("bench_" + i)!;
+            // Healthy dogs: a fresh record counts as sick and the idle AI would send every dog to bed.
+            data.Health = GameData.MaxHealth;
             var dog = DogMgr.BldDog(data, new Vector3(-250 + i % 10 * 50, 0, -150 + i / 10 * 25));
             dog.GetComponent<HeadLookAt>()?.SetTarget(cam.Position);
             dogs.Add(dog);
