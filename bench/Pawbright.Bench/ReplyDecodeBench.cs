@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Pawbright.Foundation;
 using Pawbright.Http;
+using Pawbright.Game.Tests.Http;
 
 namespace Pawbright.Bench;
 
@@ -20,7 +21,7 @@ public static class ReplyDecodeBench
         // Alternate rounds so both see the same machine load.
         for (var round = 0; round < 3; round++)
         {
-            Report("reply decode, former reader", () => FormerReplyReader.Decode(reply));
+            Report("reply decode, former reader", () => LenientJsonReference.Decode(reply));
             Report("reply decode, platform reader (JSONObject.Parse)", () => JSONObject.Parse(reply, false));
         }
     }
