@@ -291,16 +291,37 @@ public partial class BagMgr
     public void DoUseDrug(BagItem item, string owner, int dogId)
     {
         MsgConfirmUI.Alert("10027", item.std?.name ?? "");
-        if (DataFactory.HasGameData(DataFactory.GenKey(owner, dogId)))
+        var key = DataFactory.GenKey(owner, dogId);
+        if (DataFactory.HasGameData(key))
             DataFactory.RevertPropertyToMax(DataFactory.GetGameData(owner, dogId));
+        DogMgr.DogStand(key);
+        if (owner != DataFactory.myUserId && DogMgr.GetDog(key) is { } node)
+            ItemFactory.DropExp(node.Position.X, node.Position.Y, node.Position.Z, 4, 3);
     }
 
-    // Instant food refills the dog; its experience and coin drops come with the yard pick-ups.
+    /// <summary>Instant food: experience for what the dog lacked, coins for its missing joy, then full needs.</summary>
     public void DoUseFood(JSONObject json, BagItem item, string owner, int dogId)
     {
         if ((item.nId & 0x301F0000) != 0x30130000) return;
-        if (DataFactory.HasGameData(DataFactory.GenKey(owner, dogId)))
-            DataFactory.RevertPropertyToMaxNoHealth(DataFactory.GetGameData(owner, dogId), DogMgr.GetDog(DataFactory.GenKey(owner, dogId)) is not null);
+        var key = DataFactory.GenKey(owner, dogId);
+        if (!DataFactory.HasGameData(key) || DogMgr.GetDog(key) is not { } node) return;
+        var dog = DataFactory.GetGameData(owner, dogId);
+        Poller.i.TipFCM(false);
+        var (exp, _) = FoodGains(dog, Poller.i.OffRate());
+        ItemFactory.CreateExp(node.Position, exp, dog, false);
+        // The drop applies the income rate itself.
+        ItemFactory.DropCoin(node.Position, Math.Max(0, dog.MaxJoyful - dog.Joyful), "user");
+        DataFactory.RevertPropertyToMaxNoHealth(dog, true);
+        if (owner != DataFactory.myUserId) ItemFactory.DropExp(node.Position.X, node.Position.Y, node.Position.Z, 3, 3);
+    }
+
+    /// <summary>Instant food's experience (half the missing hunger, water and cleanliness) and coins (the missing joy), at the income rate.</summary>
+    public static (int exp, int coins) FoodGains(GameData dog, float rate)
+    {
+        var lack = dog.MaxHunger + dog.MaxWater + dog.MaxClean - (dog.Hunger + dog.Water + dog.Clean);
+        var exp = (int)Math.Ceiling(Math.Ceiling(lack * 0.5) * rate);
+        var coins = (int)Math.Ceiling(rate * (dog.MaxJoyful - dog.Joyful));
+        return (Math.Max(0, exp), Math.Max(0, coins));
     }
 
     /// <summary>Cards: the bind card leaves the bag only now that the server took the bind.</summary>

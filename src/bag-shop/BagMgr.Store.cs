@@ -128,7 +128,9 @@ public partial class BagMgr
     {
         DelData(item);
         BagUI.FreshUINoReset(false, true);
-        ItemManager.itemDict.Remove(item.key);
+        PaintMgr.DelItem(item);
+        ItemManager.DelItem(item.key);
+        Character.DelItem(item);
     }
 
     public void DelItemInUI(BagItem item)

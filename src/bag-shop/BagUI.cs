@@ -10,7 +10,15 @@ public sealed class BagUI
 
     public int tab;
 
-    public static bool IsAct => instance is not null;
+    public static bool IsAct
+    {
+        get => instance is not null;
+        // Hides the bag without committing what it holds; the caller commits when it must.
+        set
+        {
+            if (!value) instance = null;
+        }
+    }
 
     public static bool IsTypeAct(int type) => instance is { } w && w.tab == type;
 

@@ -9,7 +9,7 @@ public partial class ShopMgr : AbstractBaseAction
     public const string ITEM_ID_STORE_CARD = "60204001";
     public const string ITEM_ID_CARD_FRD = "60202001";
     public const string ITEM_ID_CARE_ROBOT = "60202002";
-    const int TARGET_TYPE_BUY = 10, BUY_SHOP_FURNITURE = 20001, BUY_SHOP_DRESS = 20002;
+    const int TARGET_TYPE_BUY = 10, TARGET_TYPE_GUIDE_BUY = 19, BUY_SHOP_FURNITURE = 20001, BUY_SHOP_DRESS = 20002;
     static readonly string[] ExpCards = ["60203001", "60203002", "60203003"];
 
     /// <summary>Buys the offer with the id; nothing is sent when the player cannot pay the price as paid.</summary>
@@ -46,6 +46,7 @@ public partial class ShopMgr : AbstractBaseAction
         if (rmb >= 1 && rmb > (user?.allRMB ?? 0)) return;
         if (offer.sub == BONE_PET) ReqBuyPet(offer);
         else ReqBuy(offer);
+        if (TaskManager.IsOnGuide) TaskManager.TaskExecute(TARGET_TYPE_GUIDE_BUY, 1, offer.sId);
     }
 
     public void ReqBuy(ShopItem offer) => Req(offer, "1");
@@ -154,6 +155,8 @@ public partial class ShopMgr : AbstractBaseAction
         var dog = GetGameData(dd);
         user.AddGameData(dog);
         DataFactory.SetData(dog.key, dog);
+        if (Global.i?.loc == Locale.Room && Global.i.IsMyRoom && House.i is { } house)
+            DogMgr.BldDog(dog, house.RdmPosi());
     }
 
     /// <summary>A dog record from a server row.</summary>

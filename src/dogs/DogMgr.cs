@@ -179,4 +179,10 @@ public sealed class DogMgr
         if (dog.GetComponent<AIFollow>() is { } follow && follow.StartPath(to)) return;
         dog.Position = dog.Position with { X = ahead.X, Z = ahead.Z };
     }
+
+    /// <summary>The dog being dressed from the bag; none while no dog is brought forward.</summary>
+    public static GameData? dressDog;
+
+    // Puts the dogs into the decoration pose while the player lays items out; the pose comes with decoration.
+    public static void OnPaint() => GameLog.Log("[DogMgr.OnPaint]");
 }

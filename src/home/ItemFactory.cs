@@ -42,8 +42,19 @@ public static class ItemFactory
         SoundManager.Instance.PlaySound("drop_money_one", false);
     }
 
+    /// <summary>Experience added at a position, as orbs for the dog (none: the player).</summary>
+    public static readonly List<(Vector3 pos, int amount, string dogKey, bool autoCollect)> createdExp = [];
+
+    // Adds experience at a position; the orbs that show it come with the scene pick-ups.
+    public static void CreateExp(Vector3 position, int amount, GameData? dog, bool autoCollect)
+    {
+        if (amount < 1) return;
+        createdExp.Add((position, amount, dog?.key ?? "", autoCollect));
+    }
+
     public static void LogoutGC()
     {
+        createdExp.Clear();
         waiting.Clear();
         droppedExp.Clear();
     }

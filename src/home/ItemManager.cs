@@ -6,8 +6,18 @@ public static partial class ItemManager
     /// <summary>The item component the last double-tap check found, or none.</summary>
     public static ItemBase? curItem;
 
+    /// <summary>An item is held in the scene, taken from the bag.</summary>
+    public static bool hasItem;
+
     // The scene items' frame step (flying coins, stars, effects); none of them is built yet.
     public static void Update() { }
+
+    // Removes a scene item by key and destroys it; the dog bound to it is released with the scene items' own steps.
+    public static void DelItem(string key)
+    {
+        if (!itemDict.Remove(key, out var item)) return;
+        if (!item.IsDestroyed) item.Node.Destroy();
+    }
 
     /// <summary>The date of the active dog's last dropping, "yyyy-MM-dd HH:mm:ss"; empty until one is known.</summary>
     public static string preShitDate = "";

@@ -27,4 +27,13 @@ public sealed class PaintMgr
         item.isExpire = false;
         SoundManager.Instance.PlaySound(SoundManager.SOUND_DOWN_FURNITURE, false);
     }
+
+    /// <summary>The item being laid out, and whether the camera follows it.</summary>
+    public (BagItem Item, bool Focus)? layout;
+
+    // Starts laying a bag item out in the house; the grids and the layout window come with decoration.
+    public static void LayoutItem(BagItem item, bool focus) => i.layout = (item, focus);
+
+    // Removes a placed item from the house; its model goes with the decoration scene.
+    public static void DelItem(BagItem item) => i.placed.Remove(item.key);
 }

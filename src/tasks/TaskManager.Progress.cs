@@ -32,6 +32,7 @@ public partial class TaskManager
     static void ClearProgress()
     {
         typeCounts.Clear();
+        itemCounts.Clear();
         waitSpecialTaskIds.Clear();
     }
 }

@@ -46,6 +46,25 @@ public sealed class ShopBuyTests
     }
 
     [Fact]
+    public async Task A_purchase_during_the_guide_counts_the_guide_step_for_that_item_only()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        var was = Pawbright.Tasks.TaskManager.IsOnGuide;
+        try
+        {
+            Pawbright.Tasks.TaskManager.IsOnGuide = true;
+            ShopMgr.i.BuyItem(Food);
+            Pawbright.Tasks.TaskManager.IsOnGuide = false;
+            ShopMgr.i.BuyItem(Food);
+            c.Settle();
+        }
+        finally { Pawbright.Tasks.TaskManager.IsOnGuide = was; }
+        Assert.Equal(1, Pawbright.Tasks.TaskManager.itemCounts.GetValueOrDefault((19, Food)));
+        Assert.Equal(2, c.Received("s").Count());
+    }
+
+    [Fact]
     public async Task A_bought_item_is_still_in_the_bag_after_the_client_restarts()
     {
         var (c, uid) = await Enter();
@@ -148,6 +167,9 @@ public sealed class ShopBuyTests
         Assert.Equal("4", Assert.Single(c.Received("s")).Cmd);
         Assert.Equal(dogs + 1, DataFactory.MyUserData!.dogDict.Count);
         Assert.Equal(1500, DataFactory.MyUserData!.gameMoney);
+        // The player is in the own room: the new dog stands in it.
+        var added = DataFactory.MyUserData!.dogDict.Values.Select(d => d.key).Where(k => Pawbright.Dogs.DogMgr.GetDog(k) is not null);
+        Assert.Equal(dogs + 1, added.Count());
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Pawbright.BagShop;
+
+// A tapped bag cell: use, wear, lay out, choose a seed, or take back what is in use.
+public partial class BagMgr
+{
+    public bool hasChoosed => _hasChoosed;
+
+    public BagItem? prevChooseSeed => _prevChooseSeed;
+
+    public void resetChoose() => _hasChoosed = false;
+
+    /// <summary>After planting: the chosen seed leaves the bag; the flag always clears.</summary>
+    public void doDeleteSeed()
+    {
+        if (_hasChoosed && _prevChooseSeed is { } seed) DelItem(seed);
+        _hasChoosed = false;
+    }
+
+    /// <summary>A tapped cell of an item not in use, at the screen position.</summary>
+    public void SwitchItem(BagItem item, float x, float y, float z)
+    {
+        if (item.isGift)
+        {
+            GiftManager.i.Choose(item);
+            return;
+        }
+        if (item.isExpire)
+        {
+            GameUtils.AlertExpire(item);
+            return;
+        }
+        switch (item.typeIdx)
+        {
+            case 0 or 1:
+                GameUtils.UseBagItem(item, new Vector3(x, y, z));
+                break;
+            case 2:
+                if (DogMgr.dressDog is { } dog) Character.UpdDress(false, false, dog, item);
+                break;
+            case 3 when item.sub == SUB_SEED:
+                _hasChoosed = true;
+                _prevChooseSeed = item;
+                break;
+            case 3:
+                DogMgr.OnPaint();
+                PaintMgr.LayoutItem(item, true);
+                break;
+        }
+        SoundManager.ClickBtn();
+    }
+
+    /// <summary>A tapped cell of an item in use: decoration is laid out again, clothes highlighted on the dressed dog.</summary>
+    public void SwitchHlItem(BagItem item, float x, float y, float z)
+    {
+        if (item.isExpire)
+        {
+            GameUtils.AlertExpire(item);
+            return;
+        }
+        if (item.typeIdx == 3)
+        {
+            DogMgr.OnPaint();
+            PaintMgr.LayoutItem(item, false);
+        }
+        else if (item.typeIdx == 2 && DogMgr.dressDog is { } dog) Character.UpdDress(false, true, dog, item);
+        SoundManager.ClickBtn();
+    }
+}

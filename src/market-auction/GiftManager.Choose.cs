@@ -1,0 +1,14 @@
+namespace Pawbright.MarketAuction;
+
+// The bag's gift rows hand a tapped gift to the gift manager.
+public partial class GiftManager
+{
+    /// <summary>The gift last tapped in the bag.</summary>
+    public BagItem? chosen;
+
+    // Picks the tapped gift for sending; the gift window that sends it comes with the gift manager.
+    public void Choose(BagItem item) => chosen = item;
+
+    /// <summary>The received gifts of a kind (0 items) as bag rows; none until the gift table is parsed.</summary>
+    public List<BagItem> GetDataByType(int kind) => [];
+}

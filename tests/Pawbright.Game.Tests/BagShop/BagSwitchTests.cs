@@ -1,0 +1,152 @@
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Dressing;
+using Pawbright.Game.Tests.ConfigData;
+using Pawbright.Home;
+using Pawbright.MarketAuction;
+using Pawbright.Startup;
+
+namespace Pawbright.Game.Tests.BagShop;
+
+/// <summary>A tapped bag cell goes to the owner of its kind; a deleted item leaves the house and the dog too.</summary>
+[Collection(ConfigStatics.Name)]
+public sealed class BagSwitchTests : ConfigState, IDisposable
+{
+    const string Me = "1001";
+    readonly string? oldUser = DataFactory.myUserId;
+
+    const string Rows = """
+        <i item_id="41010001" name="木屋" max_num="1" val1="2_2_2" val2="1,2" val3="30,120" val4="0" />
+        <i item_id="10110001" name="帽子" max_num="1" val2="5" val3="30" />
+        <i item_id="4F010001" name="种子" max_num="9" val3="0" />
+        <i item_id="20310001" name="小熊" max_num="1" val1="4" val2="1" val3="30" />
+        """;
+
+    public BagSwitchTests()
+    {
+        ItemMgr.i.coreXml = "<items>" + Rows + "</items>";
+        DataFactory.myUserId = Me;
+        BagMgr.LogoutGC();
+        PaintMgr.LogoutGC();
+        Character.LogoutGC();
+        GiftManager.LogoutGC();
+        DogMgr.dressDog = null;
+    }
+
+    void IDisposable.Dispose()
+    {
+        BagMgr.LogoutGC();
+        PaintMgr.LogoutGC();
+        Character.LogoutGC();
+        GiftManager.LogoutGC();
+        DogMgr.dressDog = null;
+        DataFactory.myUserId = oldUser;
+        Dispose();
+    }
+
+    static BagItem Item(string id, string idx = "1")
+    {
+        var b = new BagItem { sId = id, idx = idx, uId = Me, key = BagItem.KeyOf(id, idx) };
+        Global.ImproveItem(b);
+        BagMgr.i.AddItem(b);
+        return b;
+    }
+
+    static GameData Dog()
+    {
+        var dog = new GameData();
+        dog.Init(Me + "_3");
+        return dog;
+    }
+
+    // What each owner holds after a tap: gift chosen, clothes worn, seed chosen, item laid out.
+    static (bool gift, bool worn, bool seed, bool laidOut) Owners(BagItem item) =>
+        (GiftManager.i.chosen == item,
+         Character.worn.Values.Any(k => k.Contains(item.key)),
+         BagMgr.i.hasChoosed && BagMgr.i.prevChooseSeed == item,
+         PaintMgr.i.layout?.Item == item);
+
+    public static TheoryData<string, bool, bool, bool, bool, bool, bool> Taps => new()
+    {
+        // id, gift, expired -> gift chosen, worn, seed chosen, laid out
+        { "41010001", true, false, true, false, false, false },
+        { "10110001", false, false, false, true, false, false },
+        { "4F010001", false, false, false, false, true, false },
+        { "41010001", false, false, false, false, false, true },
+        { "41010001", false, true, false, false, false, false },
+        { "10110001", false, true, false, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_tapped_item_goes_to_the_owner_of_its_kind(string id, bool gift, bool expired, bool chosen, bool worn, bool seed, bool laidOut)
+    {
+        DogMgr.dressDog = Dog();
+        var item = Item(id);
+        (item.isGift, item.isExpire) = (gift, expired);
+        BagMgr.i.SwitchItem(item, 0, 0, 0);
+        Assert.Equal((chosen, worn, seed, laidOut), Owners(item));
+    }
+
+    [Fact]
+    public void A_worn_item_tapped_again_is_highlighted_on_the_dressed_dog_and_placed_items_are_laid_out_unfocused()
+    {
+        var dog = Dog();
+        DogMgr.dressDog = dog;
+        var hat = Item("10110001");
+        hat.isUse = true;
+        BagMgr.i.SwitchHlItem(hat, 0, 0, 0);
+        Assert.Contains(hat.key, Character.worn[dog.key]);
+        var house = Item("41010001");
+        house.isUse = true;
+        BagMgr.i.SwitchHlItem(house, 0, 0, 0);
+        Assert.Equal((house, false), PaintMgr.i.layout);
+    }
+
+    [Fact]
+    public void A_deleted_item_leaves_the_decoration_and_the_dog_that_wears_it()
+    {
+        var dog = Dog();
+        var hat = Item("10110001");
+        Character.UpdDress(false, false, dog, hat);
+        var house = Item("41010001");
+        PaintMgr.i.placed[house.key] = (house, null);
+        BagMgr.i.DelItem(hat);
+        BagMgr.i.DelItem(house);
+        Assert.DoesNotContain(hat.key, Character.worn[dog.key]);
+        Assert.False(PaintMgr.i.placed.ContainsKey(house.key));
+        Assert.Null(BagMgr.i[house.key]);
+    }
+
+    [Fact]
+    public void Planting_removes_the_chosen_seed_once_and_always_clears_the_choice()
+    {
+        var seed = Item("4F010001");
+        BagMgr.i.SwitchItem(seed, 0, 0, 0);
+        BagMgr.i.doDeleteSeed();
+        Assert.Null(BagMgr.i[seed.key]);
+        Assert.False(BagMgr.i.hasChoosed);
+        var other = Item("4F010001", "2");
+        BagMgr.i.doDeleteSeed();
+        Assert.NotNull(BagMgr.i[other.key]);
+    }
+
+    public static TheoryData<int, int, int, int, float, int, int> Food => new()
+    {
+        // hunger, water, clean, joy, rate -> exp, coins (maxima 100/100/250/100 for a new dog)
+        { 100, 100, 250, 100, 1f, 0, 0 },
+        { 90, 80, 249, 40, 1f, 16, 60 },
+        { 90, 80, 249, 40, 0.5f, 8, 30 },
+        { 90, 80, 249, 40, 0f, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Food))]
+    public void Instant_food_gains_follow_what_the_dog_lacked(int hunger, int water, int clean, int joy, float rate, int exp, int coins)
+    {
+        var dog = Dog();
+        (dog.MaxHunger, dog.MaxWater, dog.MaxClean, dog.MaxJoyful) = (100, 100, 250, 100);
+        (dog.Hunger, dog.Water, dog.Clean, dog.Joyful) = (hunger, water, clean, joy);
+        Assert.Equal((exp, coins), BagMgr.FoodGains(dog, rate));
+    }
+}
