@@ -48,6 +48,9 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>The amounts and daily caps of experience, love and petting coins; tests change them.</summary>
     public GrantRules Grants { get; private init; } = new();
 
+    /// <summary>The stand-in platform store whose receipts the pay module accepts; for tests and the smoke run.</summary>
+    public TestStore TestStore { get; private init; } = new(DefaultClock);
+
     /// <summary>The database file on disk.</summary>
     public string DatabasePath => _db.FilePath;
     /// <summary>The server's database, for tests that read what it kept.</summary>
@@ -79,7 +82,8 @@ public sealed class ReferenceServer : IAsyncDisposable
         var handshake = new HandshakeSettings();
         var store = new PlayerStore(db, DownloadServer.DefaultFolder());
         var grants = new GrantRules();
-        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake), clock, store, grants);
+        var testStore = new TestStore(clock);
+        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore), clock, store, grants);
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -95,7 +99,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         DownloadServer.Map(app, store);
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants };
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore };
     }
 
     public async ValueTask DisposeAsync()

@@ -15,6 +15,7 @@ public static class LogMask
         "cookie", "cookiedata", "cookie_login_rand", "login_rand", "set-cookie",
         "openkey", "pfkey", "token", "access_token", "refresh_token", "sign", "signature",
         "receipt", "receipt_data", "receipt-data", "session", "sessionid", "session_key", "secret",
+        "pm", "pay_val", "json_str", "pay_data",
     };
 
     static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> SecretLookup =

@@ -16,7 +16,11 @@ public sealed class House
     public bool isInRoom, isInYard;
 
     public void EnterRoom() => isInRoom = true;
-    public void LeaveRoom() => isInRoom = false;
+    public void LeaveRoom()
+    {
+        isInRoom = false;
+        MoneyManager.Instance.OutRoom();
+    }
     public void EnterYard() => isInYard = true;
     public void LeaveYard() => isInYard = false;
 

@@ -32,6 +32,8 @@ public class ActionMap
         ("l", typeof(LoginAction)), ("ud", typeof(UserDataAction)), ("up", typeof(UserPropAction)),
         ("e", typeof(ExpAction)), ("qq", typeof(QQAction)), ("pr", typeof(PollerAction)), ("cache", typeof(CacheAction)),
         ("st", typeof(Pawbright.BagShop.SettleAction)),
+        ("c", typeof(Pawbright.BagShop.CoinAction)), ("p", typeof(Pawbright.BagShop.PayAction)),
+        ("am", typeof(Pawbright.BagShop.MoneyAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -18,6 +18,10 @@ public partial class HTTPClientManager
             case "b":
             case "g":
                 return;
+            // A batch keeps its one retry; once that is spent its amounts are pending again.
+            case "c" or "e" when json.GetSend<string>("cmd") == "2":
+                if (!AddSend(json)) MoneyManager.BatchLost(json);
+                return;
             // A failed login or user-data load is one try of the request's own limit, never a fresh start.
             case "l":
                 if (!string.IsNullOrEmpty(DataFactory.MyUserId)) return;

@@ -12,3 +12,17 @@ public partial class GiftManager
     /// <summary>The received gifts of a kind (0 items) as bag rows; none until the gift table is parsed.</summary>
     public List<BagItem> GetDataByType(int kind) => [];
 }
+
+// The gift list is asked for again after purchases and VIP changes.
+public partial class GiftManager
+{
+    /// <summary>Refreshes asked for since start, and how many of them were forced.</summary>
+    public int refreshes, forcedRefreshes;
+
+    // Asks for newer gifts; the gift protocol comes with the gift manager.
+    public void UpdatePerMin(bool force)
+    {
+        refreshes++;
+        if (force) forcedRefreshes++;
+    }
+}

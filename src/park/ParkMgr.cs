@@ -17,6 +17,12 @@ public sealed class ParkMgr
 
     public static User? GetNbById(string id) => instance?.nbList.Find(u => u.sId == id);
 
+    /// <summary>The own entry of the neighbour list takes the player's VIP level.</summary>
+    public static void UpdIVipLv(int lv)
+    {
+        if (GetNbById(DataFactory.myUserId ?? "") is { } me) me.vipLv = lv;
+    }
+
     public static bool hasBox(int plate) => instance is { } m && m.boxDict.TryGetValue(plate, out var v) && v == 0;
 
     public static void LogoutGC() => instance = null;

@@ -8,4 +8,14 @@ public static class AndroidMyCardPlatform
 
     // The host's answer to a MyCard payment the player cancelled.
     public static void PayCancel(string text) => GameLog.Log("[AndroidMyCardPlatform.PayCancel]");
+
+    /// <summary>The trade sequence of the payment under way.</summary>
+    public static string facTradeSeq = "";
+
+    /// <summary>Starts the MyCard payment in the host with the order's auth code.</summary>
+    public static void StartPay(string authCode, string tradeSeq, string sandBoxMode)
+    {
+        facTradeSeq = tradeSeq;
+        Native.CallNative("startMyCardPay", authCode, sandBoxMode);
+    }
 }

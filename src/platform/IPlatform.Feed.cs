@@ -9,6 +9,6 @@ public partial class IPlatform
     public static void LogoutGC()
     {
         xml = null;
-        IPlat = new IPlatform();
+        IPlat = new AndroidPlatform();
     }
 }

@@ -3,7 +3,7 @@ namespace Pawbright.Platform;
 /// <summary>The current platform adapter: what the login road hands to a store's own login.</summary>
 public partial class IPlatform
 {
-    public static IPlatform IPlat { get; set; } = new IPlatform();
+    public static IPlatform IPlat { get; set; } = new AndroidPlatform();
 
     /// <summary>Nothing on Android.</summary>
     public virtual void SetCookie(string cookie) { }

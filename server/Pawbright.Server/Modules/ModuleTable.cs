@@ -3,7 +3,7 @@ namespace Pawbright.Server.Modules;
 /// <summary>Every module the server answers, one handler per key.</summary>
 public static class ModuleTable
 {
-    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null)
+    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null, TestStore? testStore = null)
     {
         IModuleHandler[] handlers =
         [
@@ -21,6 +21,9 @@ public static class ModuleTable
             new PhotoUploadModule(),
             new ShopModule(),
             new SettleModule(),
+            // Store purchases and balances.
+            new PayModule(testStore),
+            new MoneyModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -25,7 +25,7 @@ public sealed class ShopModule : IModuleHandler
         if (IsStorePack(n) || offer.BuyType == 1) return Refuse("3");
         var player = ctx.Accounts.GetPlayer(uid);
         if (player is null) return Refuse("1");
-        const int vip = 0;
+        var vip = PayStore.VipLevel(PayStore.VipVal(ctx.Db, uid));
         if (player.Level < offer.Level || vip < offer.Vip) return Refuse("4");
         var price = ShopTables.PricePaid(offer, vip);
         long gm = player.Gm, rmb = player.Rmb, bind = player.BindRmb;

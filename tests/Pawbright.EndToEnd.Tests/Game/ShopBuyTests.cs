@@ -182,20 +182,20 @@ public sealed class ShopBuyTests
         DataFactory.visitUserId = u;
         SettleMgr.ReqSettleTime(u);
         c.Settle();
-        var row = Assert.Single(MoneyManager.settleRows);
+        var row = Assert.Single(MoneyManager.Instance.updSettleDict);
         Assert.Equal(SettleModule.ProducerId + "_1", row.Key);
         Assert.Equal(("1", "600"), (CommonUtils.GetVal<string>(row.Value, "st"), CommonUtils.GetVal<string>(row.Value, "sp")));
 
         SettleMgr.ReqSettleTime(u);
         DataFactory.visitUserId = "";
         c.Settle();
-        Assert.Empty(MoneyManager.settleRows);
+        Assert.Empty(MoneyManager.Instance.updSettleDict);
 
         // A user id outside the grammar is refused and applies nothing.
         DataFactory.visitUserId = "1 OR 1=1";
         SettleMgr.ReqSettleTime("1 OR 1=1");
         c.Settle();
-        Assert.Empty(MoneyManager.settleRows);
+        Assert.Empty(MoneyManager.Instance.updSettleDict);
         DataFactory.visitUserId = "";
     }
 

@@ -67,7 +67,7 @@ public class DispatchTests : PipelineState
     public void Every_module_key_reaches_a_handler_that_keeps_the_common_steps()
     {
         var keys = ActionMap.Keys.Concat(BeanFactory.Managers.Keys).Distinct().ToList();
-        Assert.Equal(57, keys.Count);
+        Assert.Equal(58, keys.Count);
         var me = Me();
         // These handlers run their own steps in place of the common ones.
         string[] ownSteps = ["l", "ud", "e", "st"];

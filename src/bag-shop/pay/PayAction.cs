@@ -3,7 +3,7 @@ using static Pawbright.ConfigData.ItemConstants;
 namespace Pawbright.BagShop;
 
 // Bone packs: which are bought through the store, which turn bones into coins.
-public partial class PayAction
+public partial class PayAction : AbstractBaseAction
 {
     const int BoneTopUpMark = 0x601FF;
 
