@@ -69,7 +69,10 @@ public partial class PayAction
                 Native.CallNative(offer);
                 break;
             case "gg" or "kr":
-                if (rs == "2") Confirmed(json);
+                if (rs != "2") break;
+                Confirmed(json);
+                // The store's payment went through: balances and VIP state are asked for again.
+                PayOK(null);
                 break;
             case "qq":
                 if (json.GetSend<string>("req_type") == "1") NoticeUi.iNote(LocalLang.Market.SUCC_BUY);

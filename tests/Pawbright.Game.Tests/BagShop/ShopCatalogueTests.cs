@@ -78,8 +78,8 @@ public sealed class ShopCatalogueTests : IDisposable
     }
 
     [Theory]
-    [InlineData("cn", new[] { "601F0001", "601FF001" })]
-    [InlineData("jp", new[] { "60190001", "601F0001", "601FF001" })]
+    [InlineData("cn", new[] { "601F0001", "601F0002", "601FF001" })]
+    [InlineData("jp", new[] { "60190001", "601F0001", "601F0002", "601FF001" })]
     public void Android_offers_the_all_platform_packs_and_its_languages_group(string lang, string[] packs)
     {
         Preferences.SetString(SwithPlat.SYS_LAN_INITED, lang);

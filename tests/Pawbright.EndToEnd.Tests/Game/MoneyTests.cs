@@ -1,0 +1,190 @@
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Engine;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+using Pawbright.Http;
+using Pawbright.Startup;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Game;
+
+/// <summary>Coin batches, producers and store purchases through the running game against the reference server.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class MoneyTests : IDisposable
+{
+    // The all-platform 600-bone pack: the Android build of this language offers only that group.
+    const string Pack = "601F0002";
+
+    public MoneyTests() => ClearPending();
+
+    public void Dispose() => ClearPending();
+
+    // The pending counters outlive a logout by design; each test starts without any.
+    static void ClearPending()
+    {
+        MoneyManager.collectMoney = MoneyManager.collectDogMoney = 0;
+        MoneyManager.cltExpDict.Clear();
+        PayModule.Busy = false;
+    }
+
+    static long Uid => long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
+
+    static DesktopHostBridge Bridge(GameClient c) => (DesktopHostBridge)c.Host.RequireSystem<PlatformSystem>().HostBridge;
+
+    // The store stand-in: the purchase answers with a Google Play message holding a receipt of the test store.
+    static void ScriptStore(GameClient c, Func<string>? receipt = null)
+    {
+        var bridge = Bridge(c);
+        bridge.IsAvailable = true;
+        bridge.Script("purchaseProduct", _ =>
+        {
+            var r = receipt?.Invoke() ?? c.Server.TestStore.Issue(Uid, Pack);
+            Native.MsgFromPlat(JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "gg_pay", ["receipt"] = r }));
+            return null;
+        });
+    }
+
+    static async Task<GameClient> Enter(Action<GameClient>? prepare = null)
+    {
+        var c = await GameClient.StartAsync(prepare);
+        c.EnterGame();
+        c.Settle();
+        return c;
+    }
+
+    // The dialogs shown, each closed with its cancel button.
+    static List<string> Dialogs(GameClient c)
+    {
+        var seen = new List<string>();
+        for (var k = 0; k < 20 && GameClient.Dialog is { } d; k++)
+        {
+            seen.Add(d.MsgId);
+            MsgConfirmUI.i!.OnClickCancel();
+            c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
+        }
+        return seen;
+    }
+
+    static string? GgFileText(GameClient c) =>
+        PayFileOpt.i.ggOpt.path is { } p && File.Exists(p) ? File.ReadAllText(p) : null;
+
+    static int Pending(string plat = PayFileOpt.PAY_PLAT_ANDROID) =>
+        PayFileOpt.i.ggOpt.table.GetValueOrDefault(plat)?.Count ?? 0;
+
+    [Fact]
+    public async Task Picked_up_coins_go_out_as_one_batch_ten_seconds_after_the_last_and_the_balances_agree()
+    {
+        await using var c = await Enter();
+        var before = c.Server.Accounts.GetPlayer(Uid)!.Gm;
+        c.Server.ClearReceived();
+        MoneyManager.collectDogMoney = 4;
+        MoneyManager.preMoneySendTime = MoneyManager.Now();
+        c.Frames(60 * 5);
+        MoneyManager.collectDogMoney += 3;
+        MoneyManager.preMoneySendTime = MoneyManager.Now();
+        c.Frames(60 * 9);
+        Assert.Empty(c.Received("c"));
+        c.Frames(60 * 2);
+        c.Settle();
+        var batch = Assert.Single(c.Received("c"));
+        Assert.Equal(("2", "7", "0"), (batch.Cmd, batch.Fields["item_name_dog"], batch.Fields["v"]));
+        Assert.Equal(before + 7, c.Server.Accounts.GetPlayer(Uid)!.Gm);
+        Assert.Equal(before + 7, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task A_store_pack_is_kept_before_it_is_sent_credited_once_and_then_leaves_the_file()
+    {
+        await using var c = await Enter(c => ScriptStore(c));
+        var rmb = c.Server.Accounts.GetPlayer(Uid)!.Rmb;
+        c.Server.ClearReceived();
+
+        ShopMgr.i.BuyItem(Pack);
+
+        Assert.Contains(Bridge(c).Calls, k => k.Method == "purchaseProduct");
+        // Kept, sealed, before the request has left.
+        Assert.Equal(1, Pending());
+        Assert.Empty(c.Received("p"));
+        var sealedText = GgFileText(c)!;
+        Assert.StartsWith("PBS1:", sealedText);
+        Assert.DoesNotContain("gg_pay", sealedText);
+
+        c.Settle();
+        var p = Assert.Single(c.Received("p"));
+        Assert.Equal("gg", p.Cmd);
+        Assert.False(p.Fields.ContainsKey("json_str"));
+        Assert.Equal(rmb + 600, c.Server.Accounts.GetPlayer(Uid)!.Rmb);
+        Assert.Equal(1, PayStore.CreditedOrders(c.Server.Db, Uid));
+        Assert.Equal(0, Pending());
+        Assert.Equal("1", Assert.Single(c.Received("am")).Cmd);
+        Assert.Equal(c.Server.Accounts.GetPlayer(Uid)!.Rmb, DataFactory.MyUserData!.rmbMoney);
+        Assert.Equal(1, DataFactory.MyUserData!.vipLvl);
+        Assert.Contains("10178", Dialogs(c));
+    }
+
+    [Fact]
+    public async Task A_receipt_whose_reply_never_came_is_sent_again_after_a_restart_and_credited_once()
+    {
+        var c = await Enter(c => ScriptStore(c));
+        await using var _ = c;
+        var uid = Uid;
+        var rmb = c.Server.Accounts.GetPlayer(uid)!.Rmb;
+        c.Server.Script("p", new ScriptedReply { Hang = true });
+        ShopMgr.i.BuyItem(Pack);
+        c.Frames(60 * 3);
+        Assert.Equal(1, Pending());
+
+        c.Restart();
+        c.EnterGame();
+        c.Settle();
+        c.Server.ClearReceived();
+        Assert.Equal(1, Pending());
+        c.Frames(60 * 50);
+        Assert.Empty(c.Received("p"));
+        c.Frames(60 * 12);
+        c.Settle();
+        Assert.Equal("gg", Assert.Single(c.Received("p")).Cmd);
+        Assert.Equal(rmb + 600, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        Assert.Equal(0, Pending());
+        c.Frames(60 * 70);
+        Assert.Single(c.Received("p"));
+    }
+
+    [Fact]
+    public async Task A_forged_receipt_is_dropped_and_another_players_record_is_never_sent()
+    {
+        await using var c = await Enter(c => ScriptStore(c, () => "Zm9yZ2Vk.AAAA"));
+        var rmb = c.Server.Accounts.GetPlayer(Uid)!.Rmb;
+        ShopMgr.i.BuyItem(Pack);
+        c.Settle();
+        Assert.Equal(0, Pending());
+        Assert.Equal(rmb, c.Server.Accounts.GetPlayer(Uid)!.Rmb);
+
+        // A record kept for this player waits; the same device under another player never sends it.
+        c.Server.Script("p", new ScriptedReply { Hang = true });
+        ScriptStore(c);
+        ShopMgr.i.BuyItem(Pack);
+        c.Frames(60 * 3);
+        Assert.Equal(1, Pending());
+        PayFileOpt.i.Init("999999");
+        c.Server.ClearReceived();
+        c.Frames(60 * 65);
+        Assert.Empty(c.Received("p"));
+        Assert.Equal(1, Pending());
+    }
+
+    [Fact]
+    public async Task The_money_reply_keeps_balances_it_does_not_name()
+    {
+        await using var c = await Enter();
+        var me = DataFactory.MyUserData!;
+        c.Server.Script("am", new ScriptedReply { Values = new Dictionary<string, object?> { ["gm"] = "77" }, WithMoney = false });
+        (me.rmbMoney, me.bindRMB) = (5, 6);
+        PayAction.PayOK(null);
+        c.Settle();
+        Assert.Equal((77, 5, 6), (me.gameMoney, me.rmbMoney, me.bindRMB));
+    }
+}
