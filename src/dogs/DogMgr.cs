@@ -185,4 +185,22 @@ public sealed class DogMgr
 
     // Puts the dogs into the decoration pose while the player lays items out; the pose comes with decoration.
     public static void OnPaint() => GameLog.Log("[DogMgr.OnPaint]");
+
+    // Ends the decoration pose; the pose comes with decoration.
+    public static void OutPaint() => GameLog.Log("[DogMgr.OutPaint]");
+
+    // Brings a dog forward for dressing; the dressing camera and pose come with dressing.
+    public static void OnDress(string key) => dressDog = DataFactory.SplitDogKey(key, out var u, out var d) && DataFactory.HasGameData(key) ? DataFactory.GetGameData(u, d) : null;
+
+    // The dressed dog goes back; the pose comes with dressing.
+    public static void OutDress() => dressDog = null;
+
+    // The next of the player's dogs comes forward for dressing.
+    public static void SwitchDress()
+    {
+        if (DataFactory.MyUserData is not { } me || me.dogDict.Count == 0) return;
+        var dogs = me.dogDict.Values.ToList();
+        var at = dressDog is null ? -1 : dogs.FindIndex(d => d.key == dressDog.key);
+        dressDog = dogs[(at + 1) % dogs.Count];
+    }
 }

@@ -11,10 +11,14 @@ public static class FarmManager
     /// <summary>The shown farm is the player's own.</summary>
     public static bool isMyRoom = true;
 
+    /// <summary>The player is choosing where to plant seeds.</summary>
+    public static bool bIsPlantMode;
+
     // Plants come with the farm plots; the reset already returns the state the next account starts from.
     public static void LogoutGC()
     {
         unlockedPlots = OpenPlotsAtStart;
         isMyRoom = true;
+        bIsPlantMode = false;
     }
 }

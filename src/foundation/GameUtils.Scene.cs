@@ -83,15 +83,6 @@ public partial class GameUtils
     public static ItemBase? AddItemToSence(BagItem item) =>
         ItemManager.ContainsItem(item.key) ? null : AddItemToScene(item, new Vector2(Cons.hScrnH, Cons.hScrnV));
 
-    /// <summary>Puts a bag item into the scene at a screen position; none while its model is loading.</summary>
-    public static ItemBase? AddItemToScene(BagItem item, Vector2 screenPos)
-    {
-        var built = ItemManager.BuildItem(item, screenPos.X, screenPos.Y);
-        if (ItemManager.itemKey == item.key) ItemManager.itemKey = "";
-        built?.AddItemToScene(item, screenPos.X, screenPos.Y, 0);
-        return built;
-    }
-
     public static string GetDftFormatDate() =>
         GetDftFormatDate(GameHost.Current?.DeviceClock.GetLocalNow().DateTime ?? DateTime.Now);
 

@@ -64,6 +64,8 @@ public partial class Global
         ("PaintMgr", PaintMgr.LogoutGC),
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
+        ("BagUI", BagUI.LogoutGC),
+        ("Character", Character.LogoutGC),
         ("BagMgr", BagMgr.LogoutGC),
         ("ParkMgr", ParkMgr.LogoutGC),
         ("SportMgr", SportMgr.LogoutGC),

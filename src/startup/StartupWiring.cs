@@ -23,6 +23,11 @@ public static class StartupWiring
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
+        // The bag, shop, settle-plan and choose-one windows.
+        T(nameof(BagUI), BagUI.Build);
+        T(nameof(ShopUI), ShopUI.Build);
+        T(nameof(SettleUI), SettleUI.Build);
+        T(nameof(UIWindowSelfSelectPackage), UIWindowSelfSelectPackage.Build);
         ThinkBubble.Register();
     }
 

@@ -29,7 +29,7 @@ public sealed class UserDataTests : RecordState
         me.rmbMoney = bones;
         var shop = new Node("ShopUI");
         var lblBind = Label(shop, "lblBindBones");
-        shop.AddComponent(new ShopUI { lblBindBones = lblBind });
+        shop.AddComponent(new ShopUI { lblBoneBind = lblBind });
         lblBind.Text = "untouched";
         Assert.Equal(paid, me.SubBindRMBMoney(price));
         Assert.Equal((boundAfter, bonesAfter), (me.bindRMB, me.rmbMoney));
@@ -81,7 +81,7 @@ public sealed class UserDataTests : RecordState
             var shop = new Node("ShopUI");
             shopCoins = Label(shop, "lblCoins");
             shopBones = Label(shop, "lblBones");
-            shop.AddComponent(new ShopUI { lblCoins = shopCoins, lblBones = shopBones });
+            shop.AddComponent(new ShopUI { lblGameMoney = shopCoins, lblBone = shopBones });
             var sport = new Node("SportOutUI");
             sportMoney = Label(sport, "lblMoneyVal");
             sport.AddComponent(new SportOutUI { lblMoneyVal = sportMoney });
