@@ -83,7 +83,7 @@ public partial class BagMgr
         }
         var std = ItemMgr.i[id];
         if (std is null) return null;
-        var item = new BagItem { sId = id, idx = idx, key = key, std = std, updateDateTime = BaseData.nowServerDateTime };
+        var item = new BagItem { sId = id, idx = idx, key = key, std = std, v5 = std.v5, updateDateTime = BaseData.nowServerDateTime };
         Global.ImproveItem(item);
         // An infinite or huge use count stays a large positive count.
         if (std.maxVal > item.num) item.num = (int)Math.Clamp(std.maxVal, int.MinValue, int.MaxValue);

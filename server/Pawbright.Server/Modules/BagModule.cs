@@ -127,10 +127,11 @@ public sealed class BagModule : IModuleHandler
                 GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", power), ("$u", id));
                 reply.With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power) });
                 break;
-            case 0x20E00000 when ctx.Field("select_id").Length > 0:
-                // A choose-one pack gives only one of the ids its definition offers.
+            case 0x20A00000 or 0x20E00000 when ctx.Field("select_id").Length > 0:
+                // A choose-one pack gives only one of the ids its definition offers ("id" or "id_count").
                 var pick = ctx.Field("select_id");
-                var offered = (BagStore.Def(ctx.Store!, itemId)?.Val5 ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+                var offered = (BagStore.Def(ctx.Store!, itemId)?.Val5 ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(e => e.Split('_')[0].Trim()).ToArray();
                 if (!ItemId(pick) || !offered.Contains(pick, StringComparer.OrdinalIgnoreCase)) return Refuse("1");
                 BagStore.UseOne(c, id, row);
                 var pickIdx = BagStore.Add(c, id, pick, ctx.Now, null);

@@ -1,0 +1,126 @@
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Home;
+using Pawbright.Server;
+using Pawbright.Startup;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Game;
+
+/// <summary>The settle-plan and choose-one windows and a producer's plan through the running game.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class MoneyWindowTests : IDisposable
+{
+    public MoneyWindowTests() => Clear();
+
+    public void Dispose() => Clear();
+
+    static void Clear()
+    {
+        MoneyManager.collectMoney = MoneyManager.collectDogMoney = 0;
+        MoneyManager.cltExpDict.Clear();
+    }
+
+    static long Uid => long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
+
+    static async Task<GameClient> Enter()
+    {
+        var c = await GameClient.StartAsync();
+        c.EnterGame();
+        c.Settle();
+        c.RunUntil(() => GameClient.Dialog is null || CloseOne(), what: "a start-up dialog stayed open");
+        return c;
+    }
+
+    static bool CloseOne()
+    {
+        MsgConfirmUI.i?.OnClickCancel();
+        return false;
+    }
+
+    [Fact]
+    public async Task A_producer_runs_a_sixty_minute_plan_and_is_collected_when_it_is_over()
+    {
+        await using var c = await Enter();
+        var uid = Uid;
+        var sofa = BagMgr.i["41010001_1"]!;
+        (sofa.settleType, sofa.settleLeft) = (0, 0);
+        // The placed model the house builds for the sofa: its marker registers under the bag key.
+        var placed = new Pawbright.Engine.Node(sofa.key);
+        MoneyManager.Instance.NewMoneyIcon(placed, sofa);
+        Assert.Equal(MoneyOpt.MONEY_TYPE_START, MoneyManager.Instance.GetMoneyNowType(sofa.key));
+        var coins = c.Server.Accounts.GetPlayer(uid)!.Gm;
+        MoneyManager.collectMoney = 6;
+
+        SettleUI.OpenUI(sofa);
+        c.RunUntil(() => SettleUI.instance is { started: true });
+        Assert.Equal(["1", "2", "3", "4"], SettleUI.instance!.datas.Select(p => p.id));
+        c.Server.ClearReceived();
+        var cell = SettleUI.instance.Node.GetComponentsInChildren<SettleItemUI>().First(k => k.item?.id == "3");
+        SettleUI.instance.OnClickItem(cell);
+        c.Settle();
+
+        var start = Assert.Single(c.Received("st"));
+        Assert.Equal(("1", "41010001", "1", "3", "6"), (start.Cmd, start.Fields["i"], start.Fields["idx"], start.Fields["st"], start.Fields["gm"]));
+        Assert.Null(SettleUI.instance);
+        Assert.Equal(MoneyOpt.MONEY_TYPE_PROCESS, MoneyManager.Instance.GetMoneyNowType(sofa.key));
+        Assert.Equal(coins - 20, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.Equal(coins - 20, DataFactory.MyUserData!.gameMoney);
+
+        // An hour passes for the plan on both sides (the session itself is not left idle for an hour).
+        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db,
+            "UPDATE settle_runs SET started = $t WHERE user_id = $u", ("$t", c.ServerNow.AddSeconds(-3600).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)), ("$u", uid)));
+        sofa.settleNow = sofa.settleNow.AddSeconds(-3600);
+        c.Frames(90);
+        Assert.Equal(MoneyOpt.MONEY_TYPE_COLLECT, MoneyManager.Instance.GetMoneyNowType(sofa.key));
+        c.Server.ClearReceived();
+        MoneyManager.Instance.ClickPaint(placed);
+        c.Settle();
+        var collect = Assert.Single(c.Received("st"));
+        Assert.Equal(("3", "41010001", "1"), (collect.Cmd, collect.Fields["i"], collect.Fields["idx"]));
+        Assert.Equal(coins - 20 + 90, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.Equal(MoneyOpt.MONEY_TYPE_START, MoneyManager.Instance.GetMoneyNowType(sofa.key));
+        Assert.Equal(90, MoneyManager.Instance.GetMoneyOpt(sofa.key)!.droppedCoins);
+    }
+
+    [Fact]
+    public async Task A_nine_item_pack_opens_in_rows_of_four_and_gives_the_chosen_item()
+    {
+        await using var c = await Enter();
+        var uid = Uid;
+        int idx;
+        using (var db = c.Server.Db.Open())
+            idx = BagStore.Add(db, uid, "20A20001", c.ServerNow, null);
+        var pack = BagMgr.i.AddItem("20A20001", idx.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+
+        GameUtils.UseBagItem(pack, System.Numerics.Vector3.Zero);
+        c.RunUntil(() => UIWindowSelfSelectPackage.Instance is { started: true });
+        var w = UIWindowSelfSelectPackage.Instance!;
+        Assert.Equal([4, 4, 1], w.uiData.Select(r => r.Count));
+        c.Frames(2);
+        var cells = w.Node.GetComponentsInChildren<SelfSelectPackageItem>().Where(k => k.data is not null && k.Node.ActiveInHierarchy).ToList();
+        var first = cells.First(k => k.data!.itemId == "30110001");
+        var second = cells.First(k => k.data!.itemId == "20110002");
+        first.OnSelectBtnClick();
+        second.OnSelectBtnClick();
+        Assert.Equal((false, true), (first.data!.isSelect, second.data!.isSelect));
+        Assert.Same(second.data, w.selectedItem);
+        c.Server.ClearReceived();
+
+        w.OnCertainBtnClick();
+        c.Frames(2);
+        Assert.Equal("10385", GameClient.Dialog!.MsgId);
+        MsgConfirmUI.i!.OnClickOK();
+        c.Settle();
+
+        var use = Assert.Single(c.Received("b"));
+        Assert.Equal(("1", uid.ToString(System.Globalization.CultureInfo.InvariantCulture), "20A20001", "20110002"),
+            (use.Cmd, use.Fields["ut"], use.Fields["i"], use.Fields["select_id"]));
+        Assert.False(use.Fields.ContainsKey("di"));
+        Assert.Null(UIWindowSelfSelectPackage.Instance);
+        Assert.Contains(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20110002");
+        Assert.DoesNotContain(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20A20001");
+    }
+}
