@@ -7,8 +7,9 @@ using Pawbright.Game.Tests.Http;
 namespace Pawbright.Bench;
 
 /// <summary>
-/// Reply decoding side by side in one run: the decoder on the platform's UTF-8 reader (`JSONObject.Parse`)
-/// and the former hand-written reader (a copy kept here for the comparison), over the same 50 KB
+/// Reply decoding side by side in one run: the decoder on the platform's UTF-8 reader (`JSONObject.Parse`
+/// of a text, and `ParseRecdBody` of the reply's bytes as the transport now hands them over) and the former
+/// hand-written reader (the tests' reference copy; from bytes it needs the text made first), over the same 50 KB
 /// user-data-shaped reply the foundation benchmark uses. Median and p95 of single decodes after a warm-up
 /// long enough for the code to be fully optimised; allocation is the mean per decode on the calling thread.
 /// </summary>
@@ -19,10 +20,14 @@ public static class ReplyDecodeBench
         var reply = UserDataReply(50 * 1024);
         Console.WriteLine($"user-data reply: {reply.Length / 1024.0:F1} KB");
         // Alternate rounds so both see the same machine load.
+        var body = Encoding.UTF8.GetBytes(reply);
         for (var round = 0; round < 3; round++)
         {
             Report("reply decode, former reader", () => LenientJsonReference.Decode(reply));
             Report("reply decode, platform reader (JSONObject.Parse)", () => JSONObject.Parse(reply, false));
+            // As the transport hands a reply over: its body's bytes, made into text first for the former reader.
+            Report("reply body, former reader (text made first)", () => LenientJsonReference.Decode(CommonUtils.GetString(body)));
+            Report("reply body, platform reader (ParseRecdBody)", () => new JSONObject(false).ParseRecdBody(body));
         }
     }
 

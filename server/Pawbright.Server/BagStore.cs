@@ -41,6 +41,8 @@ public static class BagStore
     {
         using var c = db.Open();
         EnsureTables(c);
+        // A seeded player costs a read: a write here waits for the writer connection on every user-data load.
+        if (GameDb.Scalar(c, "SELECT 1 FROM bag_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
         if (GameDb.Execute(c, "INSERT OR IGNORE INTO bag_seeded (user_id) VALUES ($u)", ("$u", userId)) != 1) return;
         var dogKey = userId.ToString(CultureInfo.InvariantCulture) + "_" + dogId.ToString(CultureInfo.InvariantCulture);
         (string Id, int Idx, int N, string P, int St, double Sp, DateTime? Et)[] seed =

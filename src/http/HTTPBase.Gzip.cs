@@ -6,7 +6,7 @@ public partial class HTTPBase
     public static string GzipUncompressStr(byte[]? bytes)
     {
         if (bytes is null || bytes.Length == 0) return "";
-        if (bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b)
+        if (IsGzip(bytes))
         {
             try
             {
@@ -19,4 +19,7 @@ public partial class HTTPBase
         }
         return CommonUtils.GetString(bytes);
     }
+
+    /// <summary>Whether the bytes start as gzip data does.</summary>
+    public static bool IsGzip(byte[] bytes) => bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b;
 }

@@ -80,9 +80,14 @@ public partial class HTTPClientManager
     }
 
     /// <summary>Parses a reply into its request, applies the central result codes and runs the module's handler; false only when the text is not JSON.</summary>
-    public bool ParseResp(string? respStr, JSONObject json, bool fromServer)
+    public bool ParseResp(string? respStr, JSONObject json, bool fromServer) => Handle(json.ParseRecdJosn(respStr), json, fromServer);
+
+    /// <summary><see cref="ParseResp"/> of a reply body (UTF-8), decoded as its text would be.</summary>
+    public bool ParseRespBody(byte[] body, JSONObject json, bool fromServer) => Handle(json.ParseRecdBody(body), json, fromServer);
+
+    bool Handle(JSONObject? parsed, JSONObject json, bool fromServer)
     {
-        if (json.ParseRecdJosn(respStr) is null)
+        if (parsed is null)
         {
             GameLog.Warning("[HTTPClientManager.ParseResp] reply is not JSON " + json.Describe());
             return false;

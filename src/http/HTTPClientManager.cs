@@ -155,10 +155,13 @@ public partial class HTTPClientManager
         var json = data.sendJson;
         bool failed;
         string text;
+        byte[]? body = null;
         if (data.request is not null)
         {
             failed = data.RequestFailed;
-            text = failed ? "" : data.requestText;
+            // A plain body is decoded where it lies, without a text made of it first.
+            if (!failed) body = data.PlainBody;
+            text = failed || body is not null ? "" : data.requestText;
         }
         else
         {
@@ -179,7 +182,7 @@ public partial class HTTPClientManager
             return;
         }
         timeoutCnt = 0;
-        if (ParseResp(text, json, true) || Global.IsEnterGame)
+        if ((body is not null ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame)
             data.GC();
         else
             SendAgain(json);

@@ -75,6 +75,10 @@ public sealed class HttpExchange : IHttpExchange
         return headers.TryGetValues(name, out var v) ? string.Join(",", v) : null;
     }
 
+    /// <summary>
+    /// Starts a POST. The client's own sending (connection, headers, body) runs on the thread pool, so the
+    /// caller's frame pays only for the request message.
+    /// </summary>
     public static IHttpExchange Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string> headers)
     {
         var x = new HttpExchange(false, null, MaxBodyBytes);
@@ -85,7 +89,7 @@ public sealed class HttpExchange : IHttpExchange
             if (!msg.Headers.TryAddWithoutValidation(k, v))
                 msg.Content.Headers.TryAddWithoutValidation(k, v);
         }
-        _ = x.RunAsync(msg);
+        _ = Task.Run(() => x.RunAsync(msg));
         return x;
     }
 
@@ -98,7 +102,7 @@ public sealed class HttpExchange : IHttpExchange
         var x = new HttpExchange(true, timeoutMs, DownloadLimits.For(url));
         var msg = new HttpRequestMessage(HttpMethod.Get, url);
         foreach (var (k, v) in headers) msg.Headers.TryAddWithoutValidation(k, v);
-        _ = x.RunAsync(msg);
+        _ = Task.Run(() => x.RunAsync(msg));
         return x;
     }
 

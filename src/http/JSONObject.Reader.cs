@@ -30,6 +30,18 @@ public partial class JSONObject
         return strict is null ? Invalid : DecodeText(strict);
     }
 
+    /// <summary>
+    /// Decodes a reply body as its UTF-8 text would decode, without making that text: the values' texts are
+    /// made from the bytes with the same replacement of broken sequences. Only a body the strict reader
+    /// refuses goes through its text, for the lenient rewrite.
+    /// </summary>
+    internal static object? DecodeBody(byte[]? body)
+    {
+        if (body is null || body.Length == 0) return Invalid;
+        var v = Decode(body.AsSpan());
+        return ReferenceEquals(v, Invalid) ? Decode(CommonUtils.GetString(body)) : v;
+    }
+
     static object? DecodeText(string json)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));

@@ -97,9 +97,13 @@ public partial class JSONObject
     public override string ToString() => ToString(sendData);
 
     /// <summary>Decodes a reply into the received side; null when the text does not decode.</summary>
-    public JSONObject? ParseRecdJosn(string? json)
+    public JSONObject? ParseRecdJosn(string? json) => TakeRecd(Decode(json));
+
+    /// <summary>Decodes a reply body (UTF-8) into the received side, as its text would; null when it does not decode.</summary>
+    public JSONObject? ParseRecdBody(byte[]? body) => TakeRecd(DecodeBody(body));
+
+    JSONObject? TakeRecd(object? v)
     {
-        var v = Decode(json);
         if (ReferenceEquals(v, Invalid)) return null;
         if (v is List<object?> list)
         {

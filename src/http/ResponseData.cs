@@ -44,6 +44,13 @@ public class ResponseData
         set => _requestText = value;
     }
 
+    /// <summary>
+    /// The finished exchange's body when it is to be decoded as it came, in place of <see cref="requestText"/>:
+    /// null when a text was set or the body is gzip data, which are read as text.
+    /// </summary>
+    public byte[]? PlainBody =>
+        string.IsNullOrEmpty(_requestText) && request is { isDone: true } r && !(gzip && HTTPBase.IsGzip(r.bytes)) ? r.bytes : null;
+
     /// <summary>Whether an engine-client or web exchange failed: stall watch or the client's own error.</summary>
     public bool RequestFailed => respError != null || request is null || request.error != null;
 

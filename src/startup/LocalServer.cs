@@ -44,7 +44,9 @@ public sealed class LocalServer : IAsyncDisposable
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var server = await StartAsync(serverUrl, dataDir).ConfigureAwait(false);
-            return (server, watch.Elapsed.TotalSeconds);
+            var seconds = watch.Elapsed.TotalSeconds;
+            if (server.Bundled is not null) WarmUp(server.BaseUrl);
+            return (server, seconds);
         });
         T opened;
         try { opened = open(); }
@@ -66,6 +68,13 @@ public sealed class LocalServer : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// One plain GET of the bundled server's front page while the window still opens, not waited for: the
+    /// client's HTTP code and the server's request path are compiled, and a connection is open, before the
+    /// handshake needs them.
+    /// </summary>
+    static void WarmUp(string baseUrl) => _ = HttpExchange.Get(baseUrl, new Dictionary<string, string>(), 5000);
 
     static bool PortFree(int port)
     {

@@ -23,7 +23,7 @@ public abstract class Collider : Component
     internal bool _gridDirty;
     internal GridState _gridState;
     internal int _largeIndex = -1, _gridStamp;
-    internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1;
+    internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1, _gridLevel;
     internal Node? _poseNode;
 
     public bool Enabled

@@ -9,30 +9,80 @@ internal interface IRayVisitor
 }
 
 /// <summary>
-/// The broad phase: a hashed uniform grid of the colliders' world boxes. A collider whose pose or shape
-/// changed is queued and put back in its cells before the next query; colliders too large for the grid
-/// (or without a finite box) sit in one list every query looks at.
+/// The broad phase: hashed uniform grids of the colliders' world boxes, one per cell size (2 units, then
+/// four times larger at each level). A collider is filed in the finest level whose cells are at least as
+/// large as its box, so it covers at most two cells along each axis and moving it touches few cells.
+/// A collider whose pose or shape changed is queued and put back in its cells before the next query;
+/// colliders too large for every level (or without a finite box) sit in one list every query looks at.
 /// </summary>
 internal sealed class ColliderGrid
 {
     internal const float CellSize = 2f;
-    // A collider covering more cells than this is cheaper to test on every query than to file.
-    private const int MaxCellsPerCollider = 64;
+    private const float LevelRatio = 4f;
+    // 2 units to 2 * 4^9 (about 524,000) units.
+    private const int LevelCount = 10;
     private const int Limit = 1 << 20;
     private const long Mask = (1 << 21) - 1;
     // Boxes are filed slightly larger so rounding at a cell border never loses a collider.
     private const float Margin = 1e-3f;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Level[] _levels = new Level[LevelCount];
     // Lists of emptied cells are kept for reuse, so moving bodies allocate nothing.
     private readonly Stack<List<Collider>> _spareLists = new();
-    // Set when a cell on the edge of the filled range emptied; the range is measured again before the next query.
-    private bool _rangeStale;
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _dirty = new();
     private int _stamp;
-    private bool _any;
-    private int _minX, _minY, _minZ, _maxX, _maxY, _maxZ;
+
+    public ColliderGrid()
+    {
+        var size = CellSize;
+        for (var l = 0; l < LevelCount; l++, size *= LevelRatio) _levels[l] = new Level(size);
+    }
+
+    private sealed class Level(float size)
+    {
+        public readonly float Size = size;
+        public readonly Dictionary<long, List<Collider>> Cells = new();
+        // Set when a cell on the edge of the filled range emptied; the range is measured again before the next query.
+        public bool RangeStale;
+        public bool Any;
+        public int MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+
+        public bool Cell(float v, out int cell)
+        {
+            var f = MathF.Floor(v / Size);
+            if (!(f > -Limit && f < Limit)) { cell = 0; return false; }
+            cell = (int)f;
+            return true;
+        }
+
+        public int Clamp(float v, int lo, int hi)
+        {
+            var f = MathF.Floor(v / Size);
+            if (!(f >= lo)) return lo; // NaN clamps low
+            if (f > hi) return hi;
+            return (int)f;
+        }
+
+        public void MeasureRange()
+        {
+            RangeStale = false;
+            Any = Cells.Count > 0;
+            var first = true;
+            foreach (var key in Cells.Keys)
+            {
+                int x = (int)(key >> 42) - Limit, y = (int)((key >> 21) & Mask) - Limit, z = (int)(key & Mask) - Limit;
+                if (first)
+                {
+                    (MinX, MinY, MinZ, MaxX, MaxY, MaxZ) = (x, y, z, x, y, z);
+                    first = false;
+                    continue;
+                }
+                MinX = Math.Min(MinX, x); MinY = Math.Min(MinY, y); MinZ = Math.Min(MinZ, z);
+                MaxX = Math.Max(MaxX, x); MaxY = Math.Max(MaxY, y); MaxZ = Math.Max(MaxZ, z);
+            }
+        }
+    }
 
     public void Add(Collider c)
     {
@@ -72,26 +122,8 @@ internal sealed class ColliderGrid
             File(c);
         }
         _dirty.Clear();
-        if (_rangeStale) MeasureRange();
-    }
-
-    private void MeasureRange()
-    {
-        _rangeStale = false;
-        _any = _cells.Count > 0;
-        var first = true;
-        foreach (var key in _cells.Keys)
-        {
-            int x = (int)(key >> 42) - Limit, y = (int)((key >> 21) & Mask) - Limit, z = (int)(key & Mask) - Limit;
-            if (first)
-            {
-                (_minX, _minY, _minZ, _maxX, _maxY, _maxZ) = (x, y, z, x, y, z);
-                first = false;
-                continue;
-            }
-            _minX = Math.Min(_minX, x); _minY = Math.Min(_minY, y); _minZ = Math.Min(_minZ, z);
-            _maxX = Math.Max(_maxX, x); _maxY = Math.Max(_maxY, y); _maxZ = Math.Max(_maxZ, z);
-        }
+        foreach (var level in _levels)
+            if (level.RangeStale) level.MeasureRange();
     }
 
     private void File(Collider c)
@@ -100,36 +132,45 @@ internal sealed class ColliderGrid
         var b = c.Shape.Bounds;
         var min = b.Min - new Vector3(Margin);
         var max = b.Max + new Vector3(Margin);
-        if (!Cell(min.X, out var x0) || !Cell(min.Y, out var y0) || !Cell(min.Z, out var z0) ||
-            !Cell(max.X, out var x1) || !Cell(max.Y, out var y1) || !Cell(max.Z, out var z1) ||
-            (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        var extent = max - min;
+        var longest = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        if (!(longest >= 0f)) { ToLarge(c); return; }
+        var l = 0;
+        while (l < LevelCount && _levels[l].Size < longest) l++;
+        if (l == LevelCount) { ToLarge(c); return; }
+        var level = _levels[l];
+        if (!level.Cell(min.X, out var x0) || !level.Cell(min.Y, out var y0) || !level.Cell(min.Z, out var z0) ||
+            !level.Cell(max.X, out var x1) || !level.Cell(max.Y, out var y1) || !level.Cell(max.Z, out var z1))
         {
             ToLarge(c);
             return;
         }
-        if (c._gridState == GridState.Cells && c._cx0 == x0 && c._cy0 == y0 && c._cz0 == z0 && c._cx1 == x1 && c._cy1 == y1 && c._cz1 == z1)
+        if (c._gridState == GridState.Cells && c._gridLevel == l && c._cx0 == x0 && c._cy0 == y0 && c._cz0 == z0 &&
+            c._cx1 == x1 && c._cy1 == y1 && c._cz1 == z1)
             return;
         Take(c);
         c._cx0 = x0; c._cy0 = y0; c._cz0 = z0; c._cx1 = x1; c._cy1 = y1; c._cz1 = z1;
+        c._gridLevel = l;
         c._gridState = GridState.Cells;
+        var cells = level.Cells;
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
                 for (var z = z0; z <= z1; z++)
                 {
                     var key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
-                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+                    if (!cells.TryGetValue(key, out var list))
+                        cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
                     list.Add(c);
                 }
-        if (!_any)
+        if (!level.Any)
         {
-            _any = true;
-            (_minX, _minY, _minZ, _maxX, _maxY, _maxZ) = (x0, y0, z0, x1, y1, z1);
+            level.Any = true;
+            (level.MinX, level.MinY, level.MinZ, level.MaxX, level.MaxY, level.MaxZ) = (x0, y0, z0, x1, y1, z1);
         }
         else
         {
-            _minX = Math.Min(_minX, x0); _minY = Math.Min(_minY, y0); _minZ = Math.Min(_minZ, z0);
-            _maxX = Math.Max(_maxX, x1); _maxY = Math.Max(_maxY, y1); _maxZ = Math.Max(_maxZ, z1);
+            level.MinX = Math.Min(level.MinX, x0); level.MinY = Math.Min(level.MinY, y0); level.MinZ = Math.Min(level.MinZ, z0);
+            level.MaxX = Math.Max(level.MaxX, x1); level.MaxY = Math.Max(level.MaxY, y1); level.MaxZ = Math.Max(level.MaxZ, z1);
         }
     }
 
@@ -155,12 +196,14 @@ internal sealed class ColliderGrid
         }
         else if (c._gridState == GridState.Cells)
         {
+            var level = _levels[c._gridLevel];
+            var cells = level.Cells;
             for (var x = c._cx0; x <= c._cx1; x++)
                 for (var y = c._cy0; y <= c._cy1; y++)
                     for (var z = c._cz0; z <= c._cz1; z++)
                     {
                         var key = Key(x, y, z);
-                        if (!_cells.TryGetValue(key, out var list)) continue;
+                        if (!cells.TryGetValue(key, out var list)) continue;
                         for (var k = 0; k < list.Count; k++)
                         {
                             if (!ReferenceEquals(list[k], c)) continue;
@@ -170,20 +213,13 @@ internal sealed class ColliderGrid
                         }
                         if (list.Count > 0) continue;
                         // A body that fell out of the world must not leave the rays a trail of empty cells to walk.
-                        _cells.Remove(key);
+                        cells.Remove(key);
                         _spareLists.Push(list);
-                        if (x == _minX || x == _maxX || y == _minY || y == _maxY || z == _minZ || z == _maxZ) _rangeStale = true;
+                        if (x == level.MinX || x == level.MaxX || y == level.MinY || y == level.MaxY || z == level.MinZ || z == level.MaxZ)
+                            level.RangeStale = true;
                     }
         }
         c._gridState = GridState.None;
-    }
-
-    private static bool Cell(float v, out int cell)
-    {
-        var f = MathF.Floor(v / CellSize);
-        if (!(f > -Limit && f < Limit)) { cell = 0; return false; }
-        cell = (int)f;
-        return true;
     }
 
     private static long Key(int x, int y, int z) =>
@@ -195,22 +231,26 @@ internal sealed class ColliderGrid
         Flush();
         var stamp = ++_stamp;
         foreach (var c in _large) { c._gridStamp = stamp; into.Add(c); }
-        if (!_any) return;
         var min = box.Min;
         var max = box.Max;
-        int x0 = Clamp(min.X, _minX, _maxX), y0 = Clamp(min.Y, _minY, _maxY), z0 = Clamp(min.Z, _minZ, _maxZ);
-        int x1 = Clamp(max.X, _minX, _maxX), y1 = Clamp(max.Y, _minY, _maxY), z1 = Clamp(max.Z, _minZ, _maxZ);
         if (!(min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z)) return;
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > _cells.Count)
+        foreach (var level in _levels)
         {
-            // A box wider than the filled cells: walking the cells themselves is cheaper.
-            foreach (var list in _cells.Values) Gather(list, stamp, into);
-            return;
+            if (!level.Any) continue;
+            int x0 = level.Clamp(min.X, level.MinX, level.MaxX), y0 = level.Clamp(min.Y, level.MinY, level.MaxY), z0 = level.Clamp(min.Z, level.MinZ, level.MaxZ);
+            int x1 = level.Clamp(max.X, level.MinX, level.MaxX), y1 = level.Clamp(max.Y, level.MinY, level.MaxY), z1 = level.Clamp(max.Z, level.MinZ, level.MaxZ);
+            var cells = level.Cells;
+            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > cells.Count)
+            {
+                // A box wider than the filled cells: walking the cells themselves is cheaper.
+                foreach (var list in cells.Values) Gather(list, stamp, into);
+                continue;
+            }
+            for (var x = x0; x <= x1; x++)
+                for (var y = y0; y <= y1; y++)
+                    for (var z = z0; z <= z1; z++)
+                        if (cells.TryGetValue(Key(x, y, z), out var list)) Gather(list, stamp, into);
         }
-        for (var x = x0; x <= x1; x++)
-            for (var y = y0; y <= y1; y++)
-                for (var z = z0; z <= z1; z++)
-                    if (_cells.TryGetValue(Key(x, y, z), out var list)) Gather(list, stamp, into);
     }
 
     private static void Gather(List<Collider> list, int stamp, List<Collider> into)
@@ -223,17 +263,10 @@ internal sealed class ColliderGrid
         }
     }
 
-    private static int Clamp(float v, int lo, int hi)
-    {
-        var f = MathF.Floor(v / CellSize);
-        if (!(f >= lo)) return lo; // NaN clamps low
-        if (f > hi) return hi;
-        return (int)f;
-    }
-
     /// <summary>
-    /// Walks the cells along the ray in order and hands each collider filed there to the visitor once; stops
-    /// when the next cell begins beyond the distance the visitor last returned.
+    /// Walks the cells along the ray, level by level and in order within a level, and hands each collider
+    /// filed there to the visitor once; a level's walk stops when its next cell begins beyond the distance
+    /// the visitor last returned.
     /// </summary>
     public void Cast<TV>(in Ray ray, float maxDistance, ref TV visitor) where TV : struct, IRayVisitor
     {
@@ -247,17 +280,23 @@ internal sealed class ColliderGrid
             c._gridStamp = stamp;
             cutoff = MathF.Min(cutoff, visitor.Visit(c));
         }
-        if (!_any) return;
+        foreach (var level in _levels)
+            if (level.Any) cutoff = CastLevel(level, ray, cutoff, stamp, ref visitor);
+    }
+
+    private static float CastLevel<TV>(Level level, in Ray ray, float cutoff, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    {
+        var size = level.Size;
         var o = ray.Origin;
         var d = ray.Direction;
-        var lo = new Vector3(_minX, _minY, _minZ) * CellSize;
-        var hi = new Vector3(_maxX + 1, _maxY + 1, _maxZ + 1) * CellSize;
+        var lo = new Vector3(level.MinX, level.MinY, level.MinZ) * size;
+        var hi = new Vector3(level.MaxX + 1, level.MaxY + 1, level.MaxZ + 1) * size;
         float t0 = 0f, t1 = cutoff;
         for (var a = 0; a < 3; a++)
         {
             if (MathF.Abs(d[a]) < 1e-12f)
             {
-                if (o[a] < lo[a] || o[a] > hi[a]) return;
+                if (o[a] < lo[a] || o[a] > hi[a]) return cutoff;
                 continue;
             }
             var inv = 1f / d[a];
@@ -267,19 +306,20 @@ internal sealed class ColliderGrid
             t0 = MathF.Max(t0, ta);
             t1 = MathF.Min(t1, tb);
         }
-        if (!(t0 <= t1)) return;
+        if (!(t0 <= t1)) return cutoff;
         var p = o + d * t0;
-        int x = Clamp(p.X, _minX, _maxX), y = Clamp(p.Y, _minY, _maxY), z = Clamp(p.Z, _minZ, _maxZ);
+        int x = level.Clamp(p.X, level.MinX, level.MaxX), y = level.Clamp(p.Y, level.MinY, level.MaxY), z = level.Clamp(p.Z, level.MinZ, level.MaxZ);
         int sx = Math.Sign(d.X), sy = Math.Sign(d.Y), sz = Math.Sign(d.Z);
-        float nx = Next(o.X, d.X, x, sx), ny = Next(o.Y, d.Y, y, sy), nz = Next(o.Z, d.Z, z, sz);
-        float dx = sx == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(d.X);
-        float dy = sy == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(d.Y);
-        float dz = sz == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(d.Z);
+        float nx = Next(o.X, d.X, x, sx, size), ny = Next(o.Y, d.Y, y, sy, size), nz = Next(o.Z, d.Z, z, sz, size);
+        float dx = sx == 0 ? float.PositiveInfinity : size / MathF.Abs(d.X);
+        float dy = sy == 0 ? float.PositiveInfinity : size / MathF.Abs(d.Y);
+        float dz = sz == 0 ? float.PositiveInfinity : size / MathF.Abs(d.Z);
         var entry = t0;
+        var cells = level.Cells;
         while (true)
         {
-            if (entry > cutoff + Margin) return;
-            if (_cells.TryGetValue(Key(x, y, z), out var list))
+            if (entry > cutoff + Margin) return cutoff;
+            if (cells.TryGetValue(Key(x, y, z), out var list))
             {
                 for (var k = 0; k < list.Count; k++)
                 {
@@ -292,26 +332,26 @@ internal sealed class ColliderGrid
             if (nx <= ny && nx <= nz)
             {
                 entry = nx; x += sx; nx += dx;
-                if (x < _minX || x > _maxX) return;
+                if (x < level.MinX || x > level.MaxX) return cutoff;
             }
             else if (ny <= nz)
             {
                 entry = ny; y += sy; ny += dy;
-                if (y < _minY || y > _maxY) return;
+                if (y < level.MinY || y > level.MaxY) return cutoff;
             }
             else
             {
                 entry = nz; z += sz; nz += dz;
-                if (z < _minZ || z > _maxZ) return;
+                if (z < level.MinZ || z > level.MaxZ) return cutoff;
             }
-            if (entry > t1 + Margin) return;
+            if (entry > t1 + Margin) return cutoff;
         }
     }
 
-    private static float Next(float o, float d, int cell, int step) => step switch
+    private static float Next(float o, float d, int cell, int step, float size) => step switch
     {
-        > 0 => ((cell + 1) * CellSize - o) / d,
-        < 0 => (cell * CellSize - o) / d,
+        > 0 => ((cell + 1) * size - o) / d,
+        < 0 => (cell * size - o) / d,
         _ => float.PositiveInfinity,
     };
 }

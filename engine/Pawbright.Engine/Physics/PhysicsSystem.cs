@@ -221,11 +221,12 @@ public sealed class PhysicsSystem : EngineSystem
         if (bMoves && b._physicsId < a._physicsId) return false; // that pair is tested from b's side
         if (rbA is not null && ReferenceEquals(rbA, rbB)) return false; // parts of one body
         if (!a.Bounds.Intersects(b.Bounds)) return false;
-        if (!ColliderShape.Penetration(a.Shape, b.Shape, out var normal, out var depth)) return false;
         var trigger = a.IsTrigger || b.IsTrigger;
         var dynA = rbA is { IsDynamic: true } && a is not CharacterMover;
         var dynB = rbB is { IsDynamic: true } && b is not CharacterMover;
-        if (!trigger && !dynA && !dynB) return false; // kinematic, static and movers only block dynamic bodies
+        // Kinematic, static and movers only block dynamic bodies, so such a pair needs no exact test.
+        if (!trigger && !dynA && !dynB) return false;
+        if (!ColliderShape.Penetration(a.Shape, b.Shape, out var normal, out var depth)) return false;
         var vA = rbA?.Velocity ?? Vector3.Zero;
         var vB = rbB?.Velocity ?? Vector3.Zero;
         var moved = !trigger && Resolve(a, rbA, dynA, b, rbB, dynB, normal, depth);

@@ -294,7 +294,9 @@ public sealed class BagModule : IModuleHandler
     {
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards_given (user_id INTEGER PRIMARY KEY)");
-        if (GameDb.Execute(c, "INSERT OR IGNORE INTO bag_cards_given (user_id) VALUES ($u)", ("$u", userId)) == 1)
+        // A player given the card already costs a read, not a write.
+        if (GameDb.Scalar(c, "SELECT 1 FROM bag_cards_given WHERE user_id = $u", ("$u", userId)) is null &&
+            GameDb.Execute(c, "INSERT OR IGNORE INTO bag_cards_given (user_id) VALUES ($u)", ("$u", userId)) == 1)
             GameDb.Execute(c, "INSERT OR IGNORE INTO bag_cards (user_id, item_id, idx) VALUES ($u, $i, 0)", ("$u", userId), ("$i", BindCardId));
         BagStore.EnsureTables(c);
     }

@@ -12,8 +12,9 @@ public class BroadPhaseTests
     private static Quaternion Turn(Random r) =>
         Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(F(r, -3, 3), F(r, -3, 3), F(r, -3, 3)));
 
-    // A mixed scene: small shapes across many cells, a few huge ones, triggers, masked layers, nested and scaled parents.
-    private static List<Collider> BuildScene(Random r, int count, float extent)
+    // A mixed scene: small shapes across many cells, a few huge ones, triggers, masked layers, nested and scaled
+    // parents; <paramref name="scale"/> sizes the shapes, so they fall in finer or coarser cells.
+    private static List<Collider> BuildScene(Random r, int count, float extent, float scale)
     {
         var all = new List<Collider>();
         var parents = new List<Node>();
@@ -32,9 +33,9 @@ public class BroadPhaseTests
             };
             switch (c)
             {
-                case BoxCollider box: box.Size = r.Next(40) == 0 ? new Vector3(F(r, 50, 400), 1, F(r, 50, 400)) : V(r, 0.2f, 5f); break;
-                case SphereCollider sphere: sphere.Radius = F(r, 0.1f, 3f); break;
-                case CapsuleCollider cap: cap.Radius = F(r, 0.1f, 1.5f); cap.Height = F(r, 0.5f, 6f); cap.Direction = r.Next(3); break;
+                case BoxCollider box: box.Size = r.Next(40) == 0 ? new Vector3(F(r, 50, 400), 1, F(r, 50, 400)) * scale : V(r, 0.2f, 5f) * scale; break;
+                case SphereCollider sphere: sphere.Radius = F(r, 0.1f, 3f) * scale; break;
+                case CapsuleCollider cap: cap.Radius = F(r, 0.1f, 1.5f) * scale; cap.Height = F(r, 0.5f, 6f) * scale; cap.Direction = r.Next(3); break;
             }
             c.IsTrigger = r.Next(8) == 0;
             if (r.Next(15) == 0) c.Enabled = false;
@@ -84,17 +85,19 @@ public class BroadPhaseTests
     private static string Describe(RaycastHit h) => $"{h.Collider.Name} {h.Distance:R} {h.Point} {h.Normal}";
 
     [Theory]
-    [InlineData(1, 60, 10f)]
-    [InlineData(2, 400, 30f)]
-    [InlineData(3, 1500, 60f)]
-    [InlineData(4, 300, 4f)]
-    [InlineData(5, 800, 200f)]
-    public void QueriesMatchAFullScanOnRandomScenesAsTheyChange(int seed, int count, float extent)
+    [InlineData(1, 60, 10f, 1f)]
+    [InlineData(2, 400, 30f, 1f)]
+    [InlineData(3, 1500, 60f, 1f)]
+    [InlineData(4, 300, 4f, 1f)]
+    [InlineData(5, 800, 200f, 1f)]
+    [InlineData(6, 500, 300f, 12f)] // house-sized shapes, from a few units to whole walls
+    [InlineData(7, 400, 60f, 0.05f)] // shapes smaller than the finest cell
+    public void QueriesMatchAFullScanOnRandomScenesAsTheyChange(int seed, int count, float extent, float scale)
     {
         using var host = new HeadlessHost();
         var physics = host.GetSystem<PhysicsSystem>()!;
         var r = new Random(seed);
-        var all = BuildScene(r, count, extent);
+        var all = BuildScene(r, count, extent, scale);
         for (var round = 0; round < 4; round++)
         {
             for (var q = 0; q < 150; q++)

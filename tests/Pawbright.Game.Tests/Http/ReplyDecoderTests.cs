@@ -124,6 +124,29 @@ public class ReplyDecoderTests
     public void Lenient_edges_decode_as_before(string text) =>
         Assert.True(Same(LenientJsonReference.Decode(text), JSONObject.Decode(text)));
 
+    // Bodies as they come off the wire: well-formed UTF-8, a leading byte-order mark, a stray byte that is no UTF-8.
+    static readonly Gen<byte[]> Body = Gen.Select(AnyText, Gen.Int[0, 3], Gen.Int[0, 10_000], Gen.Byte).Select((text, kind, at, b) =>
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var i = at % (bytes.Length + 1);
+        return kind switch
+        {
+            1 => [0xEF, 0xBB, 0xBF, .. bytes],
+            2 => [.. bytes[..i], b, .. bytes[i..]],
+            _ => bytes,
+        };
+    });
+
+    [Fact]
+    public void A_reply_body_decodes_as_its_text_does()
+    {
+        Body.Sample(body =>
+        {
+            var fromText = JSONObject.Decode(Pawbright.Foundation.CommonUtils.GetString(body));
+            Assert.True(Same(fromText, JSONObject.DecodeBody(body)), "body: " + Convert.ToHexString(body));
+        }, iter: 20_000);
+    }
+
     [Fact]
     public void Repeated_short_texts_are_one_string_and_long_ones_are_whole()
     {

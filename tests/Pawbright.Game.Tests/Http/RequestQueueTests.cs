@@ -7,6 +7,36 @@ namespace Pawbright.Game.Tests.Http;
 [Collection(HttpStatics.Name)]
 public class RequestQueueTests : PipelineState
 {
+    public static TheoryData<byte[], string> ReplyBodies()
+    {
+        const string json = "{\"rm\":\"0\",\"t\":\"中文\",\"n\":007}";
+        using var ms = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(ms, System.IO.Compression.CompressionLevel.Fastest, true))
+            gz.Write(System.Text.Encoding.UTF8.GetBytes(json));
+        return new()
+        {
+            { System.Text.Encoding.UTF8.GetBytes(json), "0 中文 007" },
+            { ms.ToArray(), "0 中文 007" },
+            { [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(json)], "0 中文 007" },
+            { [.. "{\"rm\":\"0\",\"t\":\""u8, 0xFF, .. "\",\"n\":1}"u8], "0 \uFFFD 1" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(ReplyBodies))]
+    public void A_reply_reaches_its_handler_the_same_whether_plain_compressed_or_marked(byte[] body, string seen)
+    {
+        var handler = Handler("d");
+        JSONObject? got = null;
+        handler.OnSuccess = j => got = j;
+        GameUtils.SendMsg("d", "1");
+        Frame();
+        Sent[^1].Reply(body);
+        Frames(2);
+        Assert.Equal(["process", "success"], handler.Steps);
+        Assert.Equal(seen, got!.GetRecd<string>("rm") + " " + got.GetRecd<string>("t") + " " + got.GetRecd<string>("n"));
+    }
+
     [Fact]
     public void Request_numbers_count_from_1000_and_start_again_after_logout()
     {
