@@ -23,7 +23,9 @@ public static class StartupWiring
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
+        T(nameof(PetsInfoUI), PetsInfoUI.Build);
         ThinkBubble.Register();
+        CareTemplates.Register();
     }
 
     public static void Install(GameHost host)
