@@ -101,6 +101,15 @@ CMDS = [
     ("standup", dict(type="2", pre="all", behav="standup", cls="CmdStandup", autoNext="stand", sickCanDo="false")),
     ("standupEnd", dict(type="2", pre="all", behav="standupEnd", cls="CmdStandupEnd", autoNext="stand")),
     ("handStandup", dict(type="2", pre="all", behav="handStandup", cls="CmdHandStandup", autoNext="stand", sickCanDo="false")),
+    # the tricks touches ask for by these names
+    ("shakehead", dict(type="2", pre="all", behav="shakehead", cls="CmdShakeHead", gotoPre="true", lookAt="1")),
+    ("shakehip", dict(type="2", pre="all", behav="shakehip", cls="CmdShakeTail", gotoPre="true")),
+    ("shakehandL", dict(type="2", pre="sit,aiSit", behav="shakehandL", cls="CmdShakeHandL", autoNext="sit", lookAt="1")),
+    ("shakehandR", dict(type="2", pre="sit,aiSit", behav="shakehandR", cls="CmdShakeHandR", autoNext="sit", lookAt="1")),
+    ("shoutuiL", dict(type="2", pre="all", behav="shoutuiL", cls="CmdShoutuiL", autoNext="stand")),
+    ("shoutuiR", dict(type="2", pre="all", behav="shoutuiR", cls="CmdShoutuiR", autoNext="stand")),
+    ("upEnd", dict(type="2", pre="up", behav="upEnd", cls="CmdUpEnd", autoNext="stand")),
+    ("h_upEnd", dict(type="2", pre="h_up", behav="h_upEnd", cls="CmdHUpEnd", autoNext="stand")),
     # faces, mixed on the head
     ("f_happy", dict(type="4", behav="f_happy", cls="CmdFHappy", layer="10", add_tf=HEAD)),
     ("f_sad", dict(type="4", behav="f_sad", cls="CmdFSad", layer="10", add_tf=HEAD)),
@@ -187,6 +196,7 @@ BEHAVS = [
     ("standup", "walk", dict(next="standupStart")), ("standupStart", "standupStart", dict(wrapMode="once", next="standupLoop")),
     ("standupLoop", "standupLoopBark", dict(next="standupEnd")), ("standupEnd", "standupEnd", dict(wrapMode="once")),
     ("handStandup", "handStandup", dict(wrapMode="once")),
+    ("shoutuiL", "shoutuiL", dict(wrapMode="once")), ("shoutuiR", "shoutuiR", dict(wrapMode="once")),
     ("bed", "bed", {}),
     ("f_happy", "f_happy", {}), ("f_sad", "f_sad", {}), ("f_angry", "f_angry", {}), ("f_daze", "f_daze", {}),
     ("f_mouth", "f_mouth", {}),

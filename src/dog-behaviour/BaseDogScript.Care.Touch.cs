@@ -7,7 +7,9 @@ namespace Pawbright.DogBehaviour;
 public partial class BaseDogScript
 {
     public bool touchFlag, giftDog;
-    public float preTouchTime, preTouchHeadTime, preClickTime, genCoinTime;
+    public float preTouchTime, preClickTime, genCoinTime;
+    /// <summary>The last head tap; long ago until the first.</summary>
+    public float preTouchHeadTime = -10;
     public Vector3 prePos;
     public int rotateVal;
 
