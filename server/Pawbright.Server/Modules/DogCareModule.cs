@@ -26,11 +26,40 @@ public sealed class DogCareModule : IModuleHandler
         };
     }
 
-    static void EnsureTable(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void EnsureTable(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS dog_care (
             user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, checked_at TEXT, heal_at TEXT, pet_at TEXT,
             PRIMARY KEY(user_id, dog_id));
+        CREATE TABLE IF NOT EXISTS dog_visits (visitor INTEGER PRIMARY KEY, host INTEGER NOT NULL);
         """);
+
+    /// <summary>Records the house the player visits; the park street sends visits later, tests set them here.</summary>
+    public static void RecordVisit(GameDb db, long visitor, long host)
+    {
+        using var c = db.Open();
+        EnsureTable(c);
+        GameDb.Execute(c, "INSERT INTO dog_visits(visitor, host) VALUES($v, $h) ON CONFLICT(visitor) DO UPDATE SET host = $h", ("$v", visitor), ("$h", host));
+    }
+
+    /// <summary>The start of the dog's healing sleep, "yyyy-MM-dd HH:mm:ss"; empty when it is not in one.</summary>
+    public static string SleepDate(GameDb db, long user, int dog)
+    {
+        using var c = db.Open();
+        EnsureTable(c);
+        return GameDb.Scalar(c, "SELECT heal_at FROM dog_care WHERE user_id = $u AND dog_id = $d", ("$u", user), ("$d", dog)) as string ?? "";
+    }
+
+    /// <summary>The dog a need gain may go to: the player's own, or one of the house the player visits; with its owner.</summary>
+    static (long Owner, DogRow Dog)? CareDog(ModuleContext ctx, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("ui"), 1, int.MaxValue, out var owner) || !FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di)) return null;
+        if (owner != id)
+        {
+            using var c = ctx.Db.Open();
+            if (GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", id)) is not long host || host != owner) return null;
+        }
+        return ctx.Store?.Dogs(owner).FirstOrDefault(d => d.DogId == di) is { } dog ? (owner, dog) : null;
+    }
 
     /// <summary>The need maxima of the dog's level band: hunger, water, clean, joy; health 100.</summary>
     public static int[] Maxima(int level)
@@ -116,8 +145,9 @@ public sealed class DogCareModule : IModuleHandler
     /// </summary>
     static ModuleReply Gain(ModuleContext ctx, long id)
     {
-        if (ctx.Fields.Count(f => f.Key is not ("m" or "cmd" or "req_id")) == 0) return ModuleReply.Ok();
-        if (OwnDog(ctx, id) is not { } dog) return Refuse("2");
+        if (ctx.Fields.Count(f => f.Key is not ("m" or "cmd" or "req_id" or "cnew")) == 0) return ModuleReply.Ok();
+        if (CareDog(ctx, id) is not { } target) return Refuse("2");
+        var (owner, dog) = target;
         if (!FieldCheck.Int(ctx.Field("up"), 0, 3, out var up)) return Refuse("5");
         var (key, column) = Needs[up];
         if (!FieldCheck.Int(ctx.Field("a" + key), 1, 100_000, out var claimed)) return Refuse("5");
@@ -131,21 +161,23 @@ public sealed class DogCareModule : IModuleHandler
                 return Refuse("5");
             var row = BagStore.Get(c, id, itemId, idx) ?? BagStore.Get(c, id, itemId.ToLowerInvariant(), idx);
             if (row is null || n > row.N) return Refuse("6");
-            credit = Math.Min(claimed, row.N - n);
+            var used = row.N - n;
+            credit = Math.Min(Math.Min(claimed, used), CareItems.For(ctx.Store!).MaxGain(row.ItemId, used));
             if (n < 1) BagStore.Delete(c, id, row.ItemId, idx);
             else GameDb.Execute(c, "UPDATE bag_items SET n = $n WHERE user_id = $u AND item_id = $i AND idx = $x", ("$n", n), ("$u", id), ("$i", row.ItemId), ("$x", idx));
         }
         else if (up == 3)
         {
-            var last = When(c, id, dog.DogId, "pet_at");
-            var seconds = last is { } t ? (int)Math.Floor((ctx.Now - t).TotalSeconds) : claimed;
+            var last = When(c, owner, dog.DogId, "pet_at");
+            // Without an earlier report one report's worth of steps, ten, is the most.
+            var seconds = last is { } t ? (int)Math.Floor((ctx.Now - t).TotalSeconds) : 10;
             credit = Math.Min(claimed, Math.Max(0, seconds)) * JoyPerStep;
-            SetWhen(c, id, dog.DogId, "pet_at", ctx.Now);
+            SetWhen(c, owner, dog.DogId, "pet_at", ctx.Now);
         }
         else return Refuse("5");
         var now = up switch { 0 => dog.Hunger, 1 => dog.Water, 2 => dog.Clean, _ => dog.Joy };
         var value = Math.Clamp(now + credit, 0, Maxima(dog.Level)[up]);
-        SetNeed(c, id, dog.DogId, column, value);
+        SetNeed(c, owner, dog.DogId, column, value);
         return ModuleReply.Ok();
     }
 }

@@ -22,6 +22,8 @@ public static class ModuleTable
             new ShopModule(),
             new SettleModule(),
             new DogCareModule(),
+            new DroppingsModule(),
+            new BirthModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

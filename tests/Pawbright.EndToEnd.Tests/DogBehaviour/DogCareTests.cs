@@ -78,28 +78,61 @@ public sealed class DogCareTests
     }
 
     [Fact]
-    public async Task The_server_refuses_a_strangers_dog_a_rising_bag_count_and_a_second_check_within_the_hour()
+    public async Task The_server_credits_only_its_own_amounts_and_refuses_strangers_rising_counts_repeats_and_early_births()
     {
         await using var c = await GameClient.StartAsync();
         Play(c);
         var data = DataFactory.MyGameData!;
         var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
-        c.Server.ClearReceived();
+        var me = data.userId;
         var before = c.Server.Store.Dogs(user).Single();
+        void Send(params object[] kv) => GameUtils.SendMsg((string)kv[0], kv[1], kv.Skip(2).ToArray());
 
-        // Another player's dog, a bag entry that would grow, a joy report with a claimed value: nothing stored but the server's own gain.
-        GameUtils.SendMsg("d", "12", "ui", "999999", "di", "1");
-        GameUtils.SendMsg("d", "3", "ui", data.userId, "di", "1", "i", "30140001", "idx", "1", "n", "99", "up", "0", "hu", "100", "ahu", "50");
-        GameUtils.SendMsg("d", "3", "ui", data.userId, "di", "1", "up", "3", "j", "150", "aj", "100");
-        GameUtils.SendMsg("d", "12", "ui", data.userId, "di", "1");
-        GameUtils.SendMsg("d", "12", "ui", data.userId, "di", "1");
+        // A bag count that would rise credits nothing; one unit used credits at most that unit, whatever was claimed.
+        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", "99", "up", "0", "hu", "100", "ahu", "50");
+        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", "4", "up", "0", "hu", "100", "ahu", "50");
+        // A first petting report of 100 steps counts ten; a second at once counts none.
+        Send("d", "3", "ui", me, "di", "1", "up", "3", "j", "150", "aj", "100");
+        Send("d", "3", "ui", me, "di", "1", "up", "3", "j", "150", "aj", "10");
+        // Another player's dog, with no visit recorded.
+        Send("d", "3", "ui", "999999", "di", "1", "up", "3", "j", "150", "aj", "10");
         c.Settle();
         var after = c.Server.Store.Dogs(user).Single();
-        Assert.Equal(before.Hunger, after.Hunger);
-        Assert.InRange(after.Joy, before.Joy, before.Joy + 5 * 100);
-        Assert.True(after.Joy < 150 || before.Joy + 500 >= 150);
-        var replies = c.Received("d");
-        Assert.Equal(5, replies.Count);
-        Assert.Equal(100, after.Health);
+        Assert.Equal(before.Hunger + 1, after.Hunger);
+        Assert.Equal(Math.Min(150, before.Joy + 50), after.Joy);
+
+        // Healing and a second illness check within the hour are refused for a healthy dog.
+        Send("d", "12", "ui", me, "di", "1");
+        c.Settle();
+        c.Server.Grants.IllnessPercent = 100;
+        Send("d", "12", "ui", me, "di", "1");
+        Send("d", "10", "ui", me, "di", "1");
+        Send("d", "12", "ui", "999999", "di", "1");
+        c.Settle();
+        Assert.Equal(100, c.Server.Store.Dogs(user).Single().Health);
+
+        // Droppings: one a minute, inside the house, in the player's own house only without a visit.
+        Send("sh", "1", "u", me, "px", "10", "pz", "-20");
+        Send("sh", "1", "u", me, "px", "12", "pz", "-20");
+        Send("sh", "1", "u", "999999", "px", "10", "pz", "-20");
+        c.Settle();
+        c.ServerNow = c.ServerNow.AddMinutes(2);
+        Send("sh", "1", "u", me, "px", "5000", "pz", "-20");
+        c.Settle();
+        Assert.Equal(1, Pawbright.Server.Modules.DroppingsModule.Count(c.Server.Db, user));
+
+        // A birth before three days of pregnancy is refused; after them the litter comes and the pregnancy ends.
+        Pawbright.Server.Modules.BirthModule.StartPregnancy(c.Server.Db, user, 1, 424242, 1, c.ServerNow.AddMinutes(-100));
+        Send("i", "104", "di", "1");
+        c.Settle();
+        Assert.Single(c.Server.Store.Dogs(user));
+        Pawbright.Server.Modules.BirthModule.StartPregnancy(c.Server.Db, user, 1, 424242, 1, c.ServerNow.AddMinutes(-4321));
+        Send("i", "104", "tu", "424243", "di", "1", "tdi", "1");
+        c.Settle();
+        Assert.Single(c.Server.Store.Dogs(user));
+        Send("i", "104", "di", "1");
+        c.Settle();
+        Assert.Equal(2, c.Server.Store.Dogs(user).Count);
+        Assert.Equal(4321, Pawbright.Server.Modules.BirthModule.BabyTime(c.Server.Db, user, 1, c.ServerNow));
     }
 }
