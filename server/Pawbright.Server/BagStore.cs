@@ -61,6 +61,12 @@ public static class BagStore
             (LighterId, 1, 1, "", 0, 0, null),
             ("20E10001", 1, 1, "", 0, 0, null),
             ("20E10001", 2, 1, "", 0, 0, null),
+            // dog care: food, water, wash item, ball, frisbee
+            ("30110001", 1, 5, "", 0, 0, null),
+            ("30210001", 1, 5, "", 0, 0, null),
+            ("30310001", 1, 5, "", 0, 0, null),
+            ("20110001", 1, 1, "", 0, 0, null),
+            ("20210001", 1, 1, "", 0, 0, null),
         ];
         using var tx = c.BeginTransaction();
         foreach (var s in seed)

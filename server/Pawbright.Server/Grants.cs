@@ -24,6 +24,12 @@ public sealed class GrantRules
 
     /// <summary>Coins from stroking dogs a day: the same budget the client drops its petting coins from.</summary>
     public int PettingCoinDailyCap { get; set; } = 4000;
+
+    /// <summary>Chance in percent that a healthy dog falls ill at its hourly check.</summary>
+    public int IllnessPercent { get; set; } = 5;
+
+    /// <summary>Health a dog loses when it falls ill.</summary>
+    public int IllnessHealthLoss { get; set; } = 30;
 }
 
 /// <summary>The amounts granted to each player in each server day, by kind.</summary>

@@ -179,5 +179,5 @@ public class AiAnim : Behaviour
     }
 
     // Drops the frisbee the dog holds; the frisbee's own release comes with the items.
-    public void ReleaseFrisbee(string? item) => catched = false;
+    public void ReleaseFrisbee(ItemBase? item) => catched = false;
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pawbright.DogBehaviour;
 
 /// <summary>The dog's scene script, as far as others ask of it: its record, where it sleeps, its face and its thought bubble.</summary>
-public class BaseDogScript : BaseBehaviour
+public partial class BaseDogScript : BaseBehaviour
 {
     public GameData? gameData;
 
@@ -25,12 +25,15 @@ public class BaseDogScript : BaseBehaviour
     /// <summary>The call-path slot the dog is walking to; -1 when none.</summary>
     public int callIdx = -1;
 
-    /// <summary>The item the dog is busy with.</summary>
-    public string? targetItem;
 
     /// <summary>Leaving a command: a walk or greeting run drops its path.</summary>
     public virtual void ChangeState(string from, string to)
     {
+        if (from is "touch" or "sit_touch" or "getdown_touch")
+        {
+            SendDogAddAttrVal(3);
+            subVal = 0;
+        }
         if (from is "walk" or "helloRun") GetComponent<AIFollow>()?.ClearPoints();
     }
 
@@ -104,15 +107,23 @@ public class BaseDogScript : BaseBehaviour
     public void EachUpdate()
     {
         if (Node.IsDestroyed || !started || !IsRoot) return;
+        if (!checkInitState)
+        {
+            CheckInitState();
+            checkInitState = true;
+        }
         // Under a root the dog waits for the game to be entered; a dog without one (a bench, a rule test) runs at once.
         if (Global.i is { isEnterGame: false }) return;
+        SetWelfareBabyBar();
         if (first)
         {
             first = false;
+            FirstEnteredFrame();
             if (gameData is { } gd) ChangeFace(gd);
             if (characterName == DogMgr.mySltName) SetShadowTex(SHADOW2);
             else if (characterName == DogMgr.tarSltName) SetShadowTex(SHADOW3);
         }
+        CheckBaby(false);
         if (House.i.actScope is not null) Node.Position = GameUtils.GetValidPos(Node.Position);
         FreshFace();
         if (shadowTrans is { } sh)
@@ -124,6 +135,7 @@ public class BaseDogScript : BaseBehaviour
         if (DataFactory.GetData<CmdData>(Node.Name) is not { } d) return;
         nowCmdB = d.NowState;
         var r = d.Now.DoAction();
+        if (!CareBeforeNeeds(d)) return;
         if (d.NowCmdBaseData is { } row && row.type != "1" && d.AITime > 0 && d.IsCrossAITime
             && GetComponent<AIFollow>() is not { IsWalking: true })
         {
@@ -133,17 +145,20 @@ public class BaseDogScript : BaseBehaviour
         var floor = House.i.GetDogYPos();
         if (Node.Position.Y < floor) Node.Position = Node.Position with { Y = floor };
         if (r.setAITime) d.AITime = Clock.time;
+        if (r.addFlag) lastAddTime = Clock.time;
+        if (!r.doFlag) NeedsTick(d);
     }
 
     /// <summary>A command or behaviour row marked to rotate turns the dog to its bowl while eating or drinking, else to the camera.</summary>
     public void CheckRotate()
     {
         if (DataFactory.GetData<CmdData>(characterName) is not { } d) return;
+        if (interAdd) PopAddTf(true);
         if (d.NowCmdBaseData?.rotate != true && BehavBase.GetBehavBaseData(d.NowBehav)?.rotate != true) return;
         if (d.NowState is "forEat" or "forDrink")
         {
-            // The bowl's node comes with the care actions; until then the room's centre.
-            RotateTowards(0, 0, 0);
+            if (targetItem is { IsDestroyed: false } item) RotateTowards(item.Node.Position.X, 0, item.Node.Position.Z);
+            else RotateTowards(0, 0, 0);
         }
         else if (Global.ActiveCamera is { } cam) RotateTowards(cam.Node.Position.X, 0, cam.Node.Position.Z);
     }
@@ -219,7 +234,11 @@ public class BaseDogScript : BaseBehaviour
     public void ShowThink(string icon)
     {
         thinkIcon = icon;
+        InitThinkGo();
+        bubbleTime = Clock.time;
+        thinkResetPos = false;
         if (think is null) return;
+        think.LocalPosition = Vector3.Zero;
         think.SetActive(true);
         if (think.FindChild("icon")?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = Resources.LoadTexture(icon);
     }

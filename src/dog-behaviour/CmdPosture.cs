@@ -46,7 +46,6 @@ public class CmdHeadLeft : CmdBehavBase { }
 public class CmdHeadRight : CmdBehavBase { }
 
 // Least forms the idle AI reaches: each plays its row's clip once and stands again; the fetch fills CmdITake,
-// the run back to the camera CmdRunBack, the walk to the bed CmdGotobed.
+// the run back to the camera CmdRunBack.
 public class CmdITake : CmdBehavBase { }
 public class CmdRunBack : CmdBehavBase { }
-public class CmdGotobed : CmdBehavBase { }

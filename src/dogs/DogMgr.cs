@@ -42,6 +42,10 @@ public sealed class DogMgr
         DataFactory.GetMyGameData(dogId) is { } dog ? GetDog(dog.key) : null;
     /// <summary>The key of the player's selected dog.</summary>
     public static string mySltName = "";
+    /// <summary>The key of the dog touched last.</summary>
+    public static string nowSltName = "";
+    /// <summary>The dog component of the player's active dog.</summary>
+    public static BaseDogScript? iDogScript => i.iDog is { IsDestroyed: false } d ? d.GetComponent<BaseDogScript>() : null;
     // The selected dog of the player being visited; the visit's dog list sets it.
     public static string tarSltName = "";
 

@@ -54,6 +54,53 @@ public sealed class PetsInfoUI : QhBaseUI
         if (bar is not null) bar.Value = max < 1 ? 0f : Math.Clamp((float)now / max, 0f, 1f);
     }
 
+    public UILabel? lblName;
+
+    /// <summary>Opens the panel for the dog, or refreshes it when it is open.</summary>
+    public static void OpenUI(GameData data)
+    {
+        NowGameKey = data.key;
+        if (i is { } w)
+        {
+            w.Node.SetActive(true);
+            w.Show(data);
+            return;
+        }
+        UIParent.AddUIToLayer<PetsInfoUI>(UILayerDef.MiddleLayer, false, (ui, _) => (ui as PetsInfoUI)?.Show(data), null);
+    }
+
+    void Show(GameData data)
+    {
+        if (lblName is not null) lblName.Text = data.Name;
+        UpdateBar(data);
+    }
+
+    public void OnClickClose() => UIParent.RemoveUI<PetsInfoUI>();
+
+    /// <summary>The least panel: the dog's name and its four need bars at the top left of the 1334 x 750 canvas.</summary>
+    public static Node Build(Node? parent)
+    {
+        var root = WindowKit.WindowRoot(parent, nameof(PetsInfoUI), 30);
+        var frame = WindowKit.RoundedPanel(root, "detailPanel", 20, 90, 330, 250, WindowKit.PanelColor, 1);
+        var name = WindowKit.Label(frame.Node, "lblName", 10, 8, 250, 40, "", 26, WindowKit.TitleColor);
+        var close = WindowKit.Button(frame.Node, "btnClose", 270, 8, 50, 40, WindowKit.CloseColor, "lblClose", "X", out _);
+        string[] names = ["barHunger", "barWater", "barClean", "barJoy"];
+        string[] tints = ["E8A33D", "4DA6E8", "7BC8D9", "E86A8A"];
+        var bars = new UIProgressBar[4];
+        for (var k = 0; k < 4; k++)
+        {
+            var back = WindowKit.Panel(frame.Node, names[k], 20, 60 + k * 45, 290, 28, Color.FromHex("DDD2C0")!.Value, 2);
+            var fill = WindowKit.Panel(back.Node, "fg", 2, 2, 286, 24, Color.FromHex(tints[k])!.Value, 3);
+            bars[k] = back.Node.AddComponent(new UIProgressBar { Foreground = fill, Background = back });
+        }
+        var ui = root.AddComponent(new PetsInfoUI
+        {
+            detailPanel = frame.Node, lblName = name, barHunger = bars[0], barWater = bars[1], barClean = bars[2], barJoy = bars[3],
+        });
+        close.AddClick(ui, nameof(OnClickClose));
+        return root;
+    }
+
     /// <summary>Folds the window when the root folds the main screen.</summary>
     public static void Unact() => i?.Node.SetActive(false);
 }

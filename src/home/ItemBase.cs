@@ -10,6 +10,8 @@ public partial class ItemBase : BaseBehaviour
 /// <summary>A ball: a double tap sends the dog after it.</summary>
 public class Ball : ItemBase
 {
+    /// <summary>A ball game is running.</summary>
+    public static bool playBall;
 }
 
 /// <summary>A firework: a double tap lights it.</summary>
@@ -25,6 +27,9 @@ public class Shit : BaseBehaviour
 /// <summary>A coin lying in the room or yard; collecting it cancels a pending double tap.</summary>
 public class Coin : BaseBehaviour
 {
+    /// <summary>The coin's value.</summary>
+    public int parVal = 1;
+
     protected override void FingerTouchBegin(FingerTouch evt)
     {
         if (FingerManager.i is { } fm) fm.lastTouchTime = 0;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pawbright.Home;
 
 /// <summary>Pick-ups dropped into the scene: coins, red bonuses and experience orbs.</summary>
-public static class ItemFactory
+public static partial class ItemFactory
 {
     public const int MaxWaiting = 64;
 

@@ -28,7 +28,9 @@ public static class StartupWiring
         T(nameof(ShopUI), ShopUI.Build);
         T(nameof(SettleUI), SettleUI.Build);
         T(nameof(UIWindowSelfSelectPackage), UIWindowSelfSelectPackage.Build);
+        T(nameof(PetsInfoUI), PetsInfoUI.Build);
         ThinkBubble.Register();
+        CareTemplates.Register();
     }
 
     public static void Install(GameHost host)

@@ -24,6 +24,9 @@ public static class ModuleTable
             // Store purchases and balances.
             new PayModule(testStore),
             new MoneyModule(),
+            new DogCareModule(),
+            new DroppingsModule(),
+            new BirthModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -38,7 +38,8 @@ public sealed class UserDataModule : IModuleHandler
             ["t"] = FieldCheck.Text(d.Type), ["lv"] = FieldCheck.Text(d.Level), ["s"] = d.Boy ? "1" : "0",
             ["e"] = FieldCheck.Text(d.Exp), ["hu"] = FieldCheck.Text(d.Hunger), ["w"] = FieldCheck.Text(d.Water),
             ["c"] = FieldCheck.Text(d.Clean), ["j"] = FieldCheck.Text(d.Joy), ["h"] = FieldCheck.Text(d.Health),
-            ["store"] = "1", ["bt"] = "4321",
+            ["store"] = "1", ["bt"] = FieldCheck.Text(BirthModule.BabyTime(ctx.Db, id, d.DogId, ctx.Now)),
+            ["ds"] = DogCareModule.SleepDate(ctx.Db, id, d.DogId),
         }).ToList();
         return ModuleReply.Ok()
             .With("d", user)

@@ -43,7 +43,8 @@ public sealed class HouseDogTests
         Assert.True(states.Count >= 3, "commands seen: " + string.Join(", ", states));
         Assert.Contains("stand", states);
 
-        // A run walks a grid path to a point of the area and ends in a stand.
+        // A run walks a grid path to a point of the area and ends in a stand; the minute's bubble and greeting are kept out of it.
+        dog.GetComponent<BorderCollie>()!.bubbleTime = Pawbright.Engine.Clock.time;
         DogMgr.DogStand(key);
         var from = dog.Position;
         var ran = AnimationManager.PlayTargetAnimation(dog, "run");

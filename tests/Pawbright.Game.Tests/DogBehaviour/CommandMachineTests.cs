@@ -34,7 +34,7 @@ public sealed class CommandMachineTests : WindowTestBase
           <cmd name="gotobed" type="2" pre="all" behav="stand" cls="CmdShakeTail" />
           <cmd name="cmd_ia_end" type="7" pre="all" behav="stand" cls="CmdIAEnd" />
           <cmd name="unknown" type="2" pre="all" behav="stand" cls="System.IO.File" />
-          <cmd name="later" type="2" pre="all" behav="stand" cls="CmdEat" />
+          <cmd name="later" type="2" pre="all" behav="stand" cls="CmdIABite" />
           <cmd name="f_happy" type="4" behav="stand" cls="CmdFHappy" layer="10" add_tf="rig/root/spine/chest/head" />
           <cmd name="bad" type="2" lvl="x" cls="CmdBark" />
           <cmd name="baddur" type="1" duration="3" cls="CmdBark" />

@@ -1,0 +1,25 @@
+namespace Pawbright.Home;
+
+// What the dog's care steps ask of a scene item: the dog it is bound to, its release and removal.
+public partial class ItemBase
+{
+    /// <summary>The dog the item is bound to or meant for; none while free.</summary>
+    public Node? dogTf;
+
+    /// <summary>Landing on the floor triggers nothing.</summary>
+    public bool touchFloorDoNothing;
+
+    /// <summary>Releases the item from its dog: the dog stands and the item is free again.</summary>
+    public virtual void ChangeState()
+    {
+        if (dogTf is { IsDestroyed: false } dog) DogMgr.DogStand(dog.Name);
+        dogTf = null;
+    }
+
+    /// <summary>Removes the item from the scene and the registry.</summary>
+    public virtual void GC()
+    {
+        if (targetData is { } d) ItemManager.itemDict.Remove(d.key);
+        if (!Node.IsDestroyed) Node.Destroy();
+    }
+}

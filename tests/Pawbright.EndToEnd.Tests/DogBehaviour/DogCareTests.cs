@@ -1,0 +1,138 @@
+using Pawbright.ConfigData;
+using Pawbright.DogBehaviour;
+using Pawbright.Dogs;
+using Pawbright.Home;
+using Pawbright.Http;
+using Pawbright.Foundation;
+using Pawbright.MainScreen;
+using Pawbright.Startup;
+using Pawbright.EndToEnd.Tests.Support;
+
+namespace Pawbright.EndToEnd.Tests.DogBehaviour;
+
+/// <summary>The dog's illness and healing as the executable runs them against the reference server.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class DogCareTests
+{
+    static void Play(GameClient c) =>
+        c.RunUntil(() => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null,
+            what: "the game was never entered");
+
+    static int ServerHealth(GameClient c, long user) => c.Server.Store.Dogs(user).Single().Health;
+
+    /// <summary>One minute passes on the server clock and in the dog's healing clock.</summary>
+    static void Minute(GameClient c)
+    {
+        c.ServerNow = c.ServerNow.AddMinutes(1);
+        var sc = DogMgr.i.iDog!.GetComponent<BorderCollie>()!;
+        sc.sickSleepTime = sc.sickSleepTime.AddMinutes(-1);
+        c.Frames(30);
+    }
+
+    [Fact]
+    public async Task A_dog_the_server_makes_ill_lies_sick_sleeps_once_cared_for_heals_each_minute_and_wakes_at_full_health()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.Server.Grants.IllnessPercent = 100;
+        Play(c);
+        var data = DataFactory.MyGameData!;
+        var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
+        var slots = DataFactory.GetData<CmdData>(data.key)!;
+        Assert.False(data.IsSick);
+
+        // An hour later the dog is offered to the server's illness check, which makes it ill.
+        // The dog's own clocks are moved back: a jump of the device clock would stall the request queue's time-outs.
+        var sc = DogMgr.i.iDog!.GetComponent<BorderCollie>()!;
+        sc.checkSickTime = sc.checkSickTime.AddMinutes(-61);
+        c.RunUntil(() => data.IsSick, maxFrames: 600, what: "the server never made the dog ill " + HTTPClientManager.i.QueuedCount + " " + string.Join(",", c.Received().TakeLast(5).Select(r => r.Module + r.Cmd)));
+        Assert.Single(c.Received("d"), r => r.Cmd == "12");
+        Assert.Equal(70, ServerHealth(c, user));
+
+        // Its joy is not good: it walks to bed and lies sick without healing.
+        c.RunUntil(() => slots.NowState == "sick", maxFrames: 60 * 30, what: "the sick dog never lay down sick");
+        Assert.DoesNotContain(c.Received("d"), r => r.Cmd == "9");
+
+        // Cared for until every need is good, it falls into its healing sleep.
+        while (data.GetJoyState() != GameData.STATE_GOOD) data.AddJoyFul(10);
+        c.RunUntil(() => slots.NowState == "sickSleep", maxFrames: 120, what: "the cared-for dog never slept");
+        c.Settle();
+        Assert.Single(c.Received("d"), r => r.Cmd == "9");
+
+        // Each minute it heals 2 on the server; the server's value comes back.
+        Minute(c);
+        c.Settle();
+        Assert.Equal(72, ServerHealth(c, user));
+        Assert.Equal(72, data.Health);
+
+        // A report sent again within the minute heals nothing.
+        GameUtils.SendMsg("d", "10", "ui", data.userId, "di", data.dogId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        c.Settle();
+        Assert.Equal(72, ServerHealth(c, user));
+
+        for (var k = 0; k < 14 && data.IsSick; k++) Minute(c);
+        c.RunUntil(() => slots.NowState != "sickSleep", maxFrames: 120, what: "the healed dog never woke");
+        c.Settle();
+        Assert.Equal(100, ServerHealth(c, user));
+        Assert.False(data.IsSick);
+        Assert.Contains(c.Received("d"), r => r.Cmd == "11");
+    }
+
+    [Fact]
+    public async Task The_server_credits_only_its_own_amounts_and_refuses_strangers_rising_counts_repeats_and_early_births()
+    {
+        await using var c = await GameClient.StartAsync();
+        Play(c);
+        var data = DataFactory.MyGameData!;
+        var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
+        var me = data.userId;
+        var before = c.Server.Store.Dogs(user).Single();
+        void Send(params object[] kv) => GameUtils.SendMsg((string)kv[0], kv[1], kv.Skip(2).ToArray());
+
+        // A bag count that would rise credits nothing; one unit used credits at most that unit, whatever was claimed.
+        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", "99", "up", "0", "hu", "100", "ahu", "50");
+        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", "4", "up", "0", "hu", "100", "ahu", "50");
+        // A first petting report of 100 steps counts ten; a second at once counts none.
+        Send("d", "3", "ui", me, "di", "1", "up", "3", "j", "150", "aj", "100");
+        Send("d", "3", "ui", me, "di", "1", "up", "3", "j", "150", "aj", "10");
+        // Another player's dog, with no visit recorded.
+        Send("d", "3", "ui", "999999", "di", "1", "up", "3", "j", "150", "aj", "10");
+        c.Settle();
+        var after = c.Server.Store.Dogs(user).Single();
+        Assert.Equal(before.Hunger + 1, after.Hunger);
+        Assert.Equal(Math.Min(150, before.Joy + 50), after.Joy);
+
+        // Healing and a second illness check within the hour are refused for a healthy dog.
+        Send("d", "12", "ui", me, "di", "1");
+        c.Settle();
+        c.Server.Grants.IllnessPercent = 100;
+        Send("d", "12", "ui", me, "di", "1");
+        Send("d", "10", "ui", me, "di", "1");
+        Send("d", "12", "ui", "999999", "di", "1");
+        c.Settle();
+        Assert.Equal(100, c.Server.Store.Dogs(user).Single().Health);
+
+        // Droppings: one a minute, inside the house, in the player's own house only without a visit.
+        Send("sh", "1", "u", me, "px", "10", "pz", "-20");
+        Send("sh", "1", "u", me, "px", "12", "pz", "-20");
+        Send("sh", "1", "u", "999999", "px", "10", "pz", "-20");
+        c.Settle();
+        c.ServerNow = c.ServerNow.AddMinutes(2);
+        Send("sh", "1", "u", me, "px", "5000", "pz", "-20");
+        c.Settle();
+        Assert.Equal(1, Pawbright.Server.Modules.DroppingsModule.Count(c.Server.Db, user));
+
+        // A birth before three days of pregnancy is refused; after them the litter comes and the pregnancy ends.
+        Pawbright.Server.Modules.BirthModule.StartPregnancy(c.Server.Db, user, 1, 424242, 1, c.ServerNow.AddMinutes(-100));
+        Send("i", "104", "di", "1");
+        c.Settle();
+        Assert.Single(c.Server.Store.Dogs(user));
+        Pawbright.Server.Modules.BirthModule.StartPregnancy(c.Server.Db, user, 1, 424242, 1, c.ServerNow.AddMinutes(-4321));
+        Send("i", "104", "tu", "424243", "di", "1", "tdi", "1");
+        c.Settle();
+        Assert.Single(c.Server.Store.Dogs(user));
+        Send("i", "104", "di", "1");
+        c.Settle();
+        Assert.Equal(2, c.Server.Store.Dogs(user).Count);
+        Assert.Equal(4321, Pawbright.Server.Modules.BirthModule.BabyTime(c.Server.Db, user, 1, c.ServerNow));
+    }
+}
