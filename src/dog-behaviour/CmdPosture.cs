@@ -45,8 +45,5 @@ public class CmdFMouth : CmdBehavBase { }
 public class CmdHeadLeft : CmdBehavBase { }
 public class CmdHeadRight : CmdBehavBase { }
 
-// Least forms the idle AI reaches: each plays its row's clip once and stands again; the fetch fills CmdITake,
-// the run back to the camera CmdRunBack, the walk to the bed CmdGotobed.
-public class CmdITake : CmdBehavBase { }
-public class CmdRunBack : CmdBehavBase { }
+// Least form the idle AI reaches: plays its row's clip once and stands again; the walk to the bed fills CmdGotobed.
 public class CmdGotobed : CmdBehavBase { }

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Pawbright.DogBehaviour;
+
+// The dog's chase steps for the fetch commands, in their least form until the care actions bring the full ones.
+public static class FetchSteps
+{
+    /// <summary>Runs after the frisbee the dog targets and catches it within 3 units.</summary>
+    public static void FrisbeeFun(this BaseDogScript dog)
+    {
+        if (ItemManager.GetItem<Frisbee>(dog.targetItem) is not { IsDestroyed: false } f)
+        {
+            DogMgr.DogStand(dog.Node.Name);
+            return;
+        }
+        var goal = f.pathIdx == 1 ? new Vector3(0, 0, -150) + f.modify : f.Node.Position;
+        dog.GetComponent<AIFollow>()?.MoveTowards(goal);
+        if (Vector3.DistanceSquared(dog.Node.Position, f.Node.Position) < 9) dog.CatchFrisbee();
+    }
+
+    /// <summary>Runs after the ball the dog targets.</summary>
+    public static void ForBall(this BaseDogScript dog)
+    {
+        if (ItemManager.GetItem<Ball>(dog.targetItem) is not { IsDestroyed: false } b)
+        {
+            if (DogMgr.i.iDog is { } me) DogMgr.DogStand(me.Name);
+            return;
+        }
+        dog.GetComponent<AIFollow>()?.MoveTowards(b.Node.Position with { Y = House.i.GetDogYPos() });
+    }
+}
