@@ -21,6 +21,7 @@ public static class ModuleTable
             new PhotoUploadModule(),
             new ShopModule(),
             new SettleModule(),
+            new InterModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
