@@ -178,6 +178,33 @@ public class AiAnim : Behaviour
             GameUtils.PlayAnim(anim, stand.behavBase ?? "stand", stand.speed, WrapMode.Loop, 0, PlayMode.StopSameLayer);
     }
 
-    // Drops the frisbee the dog holds; the frisbee's own release comes with the items.
-    public void ReleaseFrisbee(ItemBase? item) => catched = false;
+    /// <summary>Drops the frisbee the dog holds, when it is the named one and still on this dog.</summary>
+    public void ReleaseFrisbee(ItemBase? item)
+    {
+        catched = false;
+        if (item is Frisbee { IsDestroyed: false } f && f.dogTf == Node) f.ReleaseAndCheckTask();
+    }
+
+    /// <summary>Takes the targeted frisbee into the mouth bone and carries it back.</summary>
+    public void CatchFrisbee()
+    {
+        if (GetComponent<BaseDogScript>()?.targetItem is not Frisbee { IsDestroyed: false } f) return;
+        f.throwFlag = false;
+        catched = true;
+        f.fly = false;
+        if (f.Node.GetComponent<Rigidbody>() is { } body)
+        {
+            body.UseGravity = false;
+            body.IsKinematic = true;
+        }
+        if (Node.Find("rig/root/spine/chest/head/FrisbeeCube") is { } bone)
+        {
+            f.Node.SetParent(bone, true);
+            f.Node.Position = bone.Position;
+            f.Node.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+        f.dogName = Node.Name;
+        f.dogTf = Node;
+        Play("goback");
+    }
 }

@@ -123,4 +123,7 @@ public class BaseBehaviour : Behaviour
     }
 
     public void ClearAll() => playOnceDict.Clear();
+
+    /// <summary>The frisbee reached the mouth: the dog's idle AI catches the frisbee it targets.</summary>
+    public void CatchFrisbee() => GameUtils.FindAnim(Node)?.Node.GetComponent<AiAnim>()?.CatchFrisbee();
 }

@@ -127,7 +127,7 @@ public class CmdEat : CmdBehavBase
     {
         base.End();
         FinishCare(GainType);
-        if (InterUI.intering && DogTf is { } dog) AnimationManager.PlayTargetAnimation(dog, "cmd_ia_end");
+        if (InterUI.i is { intering: true } && DogTf is { } dog) AnimationManager.PlayTargetAnimation(dog, "cmd_ia_end");
         return true;
     }
 

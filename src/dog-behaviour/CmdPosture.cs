@@ -45,7 +45,3 @@ public class CmdFMouth : CmdBehavBase { }
 public class CmdHeadLeft : CmdBehavBase { }
 public class CmdHeadRight : CmdBehavBase { }
 
-// Least forms the idle AI reaches: each plays its row's clip once and stands again; the fetch fills CmdITake,
-// the run back to the camera CmdRunBack.
-public class CmdITake : CmdBehavBase { }
-public class CmdRunBack : CmdBehavBase { }

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Pawbright.Dogs;
 
 /// <summary>The dogs in the scene, as far as the foundation asks of them: lookup by key, the beds, and the whistle.</summary>
-public sealed class DogMgr
+public sealed partial class DogMgr
 {
     static DogMgr? instance;
     public static DogMgr i => instance ??= new DogMgr();

@@ -12,12 +12,6 @@ public partial class InterMng
 
     // The strongest stored relation between the player's dogs and the user's dogs; the relation replies fill the list.
     public InterData? GetMaxInterData(string userId) =>
-        relations.Where(r => r.tUserId == userId).OrderByDescending(r => r.val).FirstOrDefault();
+        relations.Where(r => r.targetUserId == userId).OrderByDescending(r => r.Val).FirstOrDefault();
 }
 
-// A relation's owner and value, as the relation replies store them.
-public partial class InterData
-{
-    public string tUserId = "";
-    public int val;
-}

@@ -1,9 +1,19 @@
 namespace Pawbright.Dogs;
 
-// The start-up table this manager reads; kept as text until the manager parses it.
+// The start-up table this manager reads: the interaction rows by type and id and by command.
 public partial class InterMng
 {
-    public static string? xml { get; set; }
+    static string? _xml;
+
+    public static string? xml
+    {
+        get => _xml;
+        set
+        {
+            _xml = value;
+            ParseInterXml(value);
+        }
+    }
 }
 
 // The interaction manager's frame step and the rows it keeps, as far as the care replies need them.

@@ -156,5 +156,5 @@ public class MoneyOpt : ItemBase
     }
 
     // Releases the marker's materials and digits; they come with the scene items.
-    public void GC() { }
+    public override void GC() { }
 }

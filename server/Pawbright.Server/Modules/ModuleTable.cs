@@ -27,6 +27,7 @@ public static class ModuleTable
             new DogCareModule(),
             new DroppingsModule(),
             new BirthModule(),
+            new InterModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

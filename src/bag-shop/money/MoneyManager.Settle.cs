@@ -92,7 +92,7 @@ public partial class MoneyManager
             case "6": Resync(jo, opt, item); break;
             case "7":
                 var visited = DataFactory.visitUserId ?? "";
-                if (InterMng.Instance.GetMaxInterData(visited) is { } rel) rel.val = jo.GetRecd<int>("v");
+                if (InterMng.Instance.GetMaxInterData(visited) is { } rel) rel.Val = jo.GetRecd<int>("v");
                 MsgConfirmUI.Alert("10081", DataFactory.GetData<UserData>(visited)?.NickName ?? "");
                 break;
         }

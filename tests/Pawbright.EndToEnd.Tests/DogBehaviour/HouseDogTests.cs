@@ -66,6 +66,8 @@ public sealed class HouseDogTests
         var slots = DataFactory.GetData<CmdData>(dog.Name)!;
         DogMgr.DogStand(dog.Name);
         c.RunUntil(() => slots.NowState == "stand", maxFrames: 60 * 10, what: "the dog never stood");
+        // The fetch needs a free bowl in the room.
+        var bowl = cmd == "i_take" ? FreeBowl(dog.Position + new System.Numerics.Vector3(60, 0, 0)) : null;
         Assert.True(AnimationManager.PlayTargetAnimation(dog, cmd));
         Assert.Equal(cmd, slots.NowState);
         // The shadow lies under the dog whatever it does.
@@ -73,5 +75,18 @@ public sealed class HouseDogTests
         c.RunUntil(() => slots.NowState != cmd, maxFrames: 60 * 15, what: cmd + " never ended");
         Assert.Equal(dog.Position.X, shadow.Position.X, 1);
         Assert.Equal(dog.Position.Z, shadow.Position.Z, 1);
+        // Whatever behaviour the fetch ended in, the bowl is back among the items.
+        if (bowl is not null) Assert.Same(Global.i!.itemTier, bowl.Node.Parent);
+    }
+
+    static ItemBase FreeBowl(System.Numerics.Vector3 at)
+    {
+        var node = new Node("food_bowl");
+        node.SetParent(Global.i!.itemTier, false);
+        node.Position = at;
+        var bowl = node.AddComponent<ItemBase>();
+        bowl.targetData = new BagItem { sId = "30100001", sub = ItemConstants.USE_FOOD, key = "food_bowl" };
+        ItemManager.itemDict["food_bowl"] = bowl;
+        return bowl;
     }
 }

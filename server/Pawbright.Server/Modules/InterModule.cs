@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Text;
+using System.Xml;
+using Microsoft.Data.Sqlite;
+
+namespace Pawbright.Server.Modules;
+
+/// <summary>One row of the server's own interaction table.</summary>
+public sealed record InterRow(int Type, int Id, string Cmd, int[] Vals, int Lvl, int Power, bool Disable);
+
+/// <summary>The server's copy of the interaction table, read from the file it serves.</summary>
+public sealed class InterTables
+{
+    readonly Dictionary<(int, int), InterRow> _rows = new();
+
+    static readonly Lock Gate = new();
+    static InterTables? _cached;
+    static string? _cachedFolder;
+
+    public static InterTables For(PlayerStore store)
+    {
+        lock (Gate)
+        {
+            if (_cached is null || _cachedFolder != store.DownFolder)
+            {
+                _cached = new InterTables(store.GetDownload("xml/inter.xml"));
+                _cachedFolder = store.DownFolder;
+            }
+            return _cached;
+        }
+    }
+
+    public InterTables(byte[]? xml)
+    {
+        if (xml is null) return;
+        var doc = new XmlDocument { XmlResolver = null };
+        try { doc.LoadXml(Encoding.UTF8.GetString(xml)); }
+        catch (XmlException) { return; }
+        if (doc.DocumentElement is not { } root) return;
+        foreach (var e in root.ChildNodes.OfType<XmlElement>())
+        {
+            if (!int.TryParse(e.GetAttribute("type"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
+                || !int.TryParse(e.GetAttribute("id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) continue;
+            var vals = new List<int>();
+            foreach (var part in e.GetAttribute("val").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) vals.Add(v);
+            int.TryParse(e.GetAttribute("lvl"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lvl);
+            int.TryParse(e.GetAttribute("power"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var power);
+            _rows[(type, id)] = new InterRow(type, id, e.GetAttribute("cmd"), vals.ToArray(), lvl, Math.Max(0, power), e.GetAttribute("disable") == "1");
+        }
+    }
+
+    public InterRow? Get(int type, int id) => _rows.TryGetValue((type, id), out var r) ? r : null;
+}
+
+/// <summary>
+/// "i" "2": one interaction between the actor's dog and a dog of the house it visits. The actor is the session's
+/// player; the pair, the row and the value are checked against the server's own records; the power is charged here.
+/// </summary>
+public sealed class InterModule : IModuleHandler
+{
+    public string Key => "i";
+
+    public const int OpenVal = 20, MinVal = -50, MaxVal = 1000;
+    static readonly int[] Levels = [-50, -25, 0, 100, 300, 600, 1000];
+    static readonly string[] LevelMsgs = ["10064", "10065", "10066", "10067", "10068", "10069", "10071"];
+
+    public static int Level(int val)
+    {
+        for (var k = Levels.Length - 1; k >= 0; k--)
+            if (Levels[k] <= val) return k;
+        return 0;
+    }
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        if (ctx.Cmd != "2" || ctx.UserId is not { } me || ctx.Store is not { } store) return ModuleReply.Fail("1");
+        if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || !FieldCheck.Int(ctx.Field("tdi"), 1, 1_000_000, out var tdi)
+            || !long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var tu)
+            || !FieldCheck.Int(ctx.Field("it"), 0, 1000, out var it) || !FieldCheck.Int(ctx.Field("ii"), 0, 100_000, out var ii)
+            || !FieldCheck.Int(ctx.Field("v"), -10_000, 10_000, out var v))
+            return ModuleReply.Fail("1");
+        // Both dogs exist, the actor's own and another player's.
+        if (tu == me || ctx.Accounts.GetPlayer(tu) is not { } visited) return ModuleReply.Fail("2");
+        if (store.Dogs(me).All(d => d.DogId != di)) return ModuleReply.Fail("2");
+        if (store.Dogs(tu).Find(d => d.DogId == tdi) is null) return ModuleReply.Fail("2");
+        if (InterTables.For(store).Get(it, ii) is not { Disable: false } row) return ModuleReply.Fail("3");
+
+        var power = store.Props(me).Power;
+        using var c = ctx.Db.Open();
+        EnsureTable(c);
+        using var tx = c.BeginTransaction();
+        var (opened, val, pending) = Read(c, me, di, tu, tdi);
+        // The change is one of the row's values; an opening report's total is the server's pending total plus one of them.
+        int change;
+        if (v != 0 && row.Vals.Contains(v)) change = v;
+        else if (!opened && v - pending != 0 && row.Vals.Contains(v - pending) && Math.Abs(v) >= OpenVal) change = v - pending;
+        else return ModuleReply.Fail("3");
+        if (power < row.Power) return ModuleReply.Fail("4");
+
+        var oldLevel = opened ? Level(val) : -1;
+        if (opened) val = Math.Clamp(val + change, MinVal, MaxVal);
+        else
+        {
+            pending += change;
+            if (Math.Abs(pending) >= OpenVal)
+            {
+                opened = true;
+                val = Math.Clamp(pending, MinVal, MaxVal);
+            }
+        }
+        var level = opened ? Level(val) : -1;
+        string? mi = null, mp = null;
+        if (opened && level != oldLevel)
+        {
+            // The level message is worded from the server's own names, never from the client's text.
+            var visitedDog = store.Dogs(tu).FirstOrDefault();
+            mi = LevelMsgs[level];
+            mp = Convert.ToBase64String(Encoding.UTF8.GetBytes(visited.Nick + "," + (visitedDog?.Name ?? "")));
+        }
+        GameDb.Execute(c, """
+            INSERT INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending, last_mi, last_mp)
+            VALUES($u, $d, $tu, $td, $o, $v, $p, $mi, $mp)
+            ON CONFLICT(user_id, dog_id, t_user_id, t_dog_id) DO UPDATE SET opened = $o, val = $v, pending = $p,
+                last_mi = COALESCE($mi, last_mi), last_mp = COALESCE($mp, last_mp)
+            """, ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi), ("$o", opened ? 1 : 0), ("$v", val), ("$p", pending),
+            ("$mi", (object?)mi ?? DBNull.Value), ("$mp", (object?)mp ?? DBNull.Value));
+        GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", row.Power), ("$u", me));
+        tx.Commit();
+
+        var im = new Dictionary<string, object?>
+        {
+            ["u"] = FieldCheck.Text(me), ["di"] = FieldCheck.Text(di), ["tu"] = FieldCheck.Text(tu), ["tdi"] = FieldCheck.Text(tdi),
+            ["v"] = FieldCheck.Text(opened ? val : pending), ["ru"] = opened ? "1" : "2",
+        };
+        if (mi is not null)
+        {
+            im["mi"] = mi;
+            im["mp"] = mp;
+        }
+        return ModuleReply.Ok().With("im", im).With("v", FieldCheck.Text(opened ? val : pending))
+            .With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power - row.Power) });
+    }
+
+    static void EnsureTable(SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS inter_pairs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, t_user_id INTEGER NOT NULL,
+            t_dog_id INTEGER NOT NULL, opened INTEGER NOT NULL, val INTEGER NOT NULL, pending INTEGER NOT NULL,
+            last_mi TEXT, last_mp TEXT, PRIMARY KEY (user_id, dog_id, t_user_id, t_dog_id))
+        """);
+
+    static (bool opened, int val, int pending) Read(SqliteConnection c, long u, int d, long tu, int td)
+    {
+        using var cmd = GameDb.Command(c, "SELECT opened, val, pending FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
+            ("$u", u), ("$d", d), ("$tu", tu), ("$td", td));
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (r.GetInt64(0) == 1, (int)r.GetInt64(1), (int)r.GetInt64(2)) : (false, 0, 0);
+    }
+
+    /// <summary>The stored record of a pair, for tests and later replies: opened, value, pending total, last level message.</summary>
+    public static (bool opened, int val, int pending, string? mi, string? mp)? Pair(GameDb db, long u, int d, long tu, int td)
+    {
+        using var c = db.Open();
+        EnsureTable(c);
+        using var cmd = GameDb.Command(c, "SELECT opened, val, pending, last_mi, last_mp FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
+            ("$u", u), ("$d", d), ("$tu", tu), ("$td", td));
+        using var r = cmd.ExecuteReader();
+        if (!r.Read()) return null;
+        return (r.GetInt64(0) == 1, (int)r.GetInt64(1), (int)r.GetInt64(2), r.IsDBNull(3) ? null : r.GetString(3), r.IsDBNull(4) ? null : r.GetString(4));
+    }
+}

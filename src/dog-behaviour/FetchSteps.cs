@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Pawbright.DogBehaviour;
+
+// The dog's chase steps for the fetch commands, in their least form until the care actions bring the full ones.
+public static class FetchSteps
+{
+    /// <summary>Runs after the frisbee the dog targets and catches it within 3 units.</summary>
+    public static void FrisbeeFun(this BaseDogScript dog)
+    {
+        if (dog.targetItem is not Frisbee { IsDestroyed: false } f)
+        {
+            DogMgr.DogStand(dog.Node.Name);
+            return;
+        }
+        var goal = f.pathIdx == 1 ? new Vector3(0, 0, -150) + f.modify : f.Node.Position;
+        dog.GetComponent<AIFollow>()?.MoveTowards(goal);
+        if (Vector3.DistanceSquared(dog.Node.Position, f.Node.Position) < 9) dog.CatchFrisbee();
+    }
+}

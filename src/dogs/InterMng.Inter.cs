@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace Pawbright.Dogs;
+
+/// <summary>One row of the interaction table: the command it plays, the value changes it may give, what it costs.</summary>
+public sealed class InterXMLData
+{
+    public int type, id, lvl, power;
+    public int[] vals = [];
+    public string cmd = "";
+    public bool disable;
+}
+
+// The interaction table and the value change of one menu choice, as far as the dogs' interactions ask of it.
+public partial class InterMng
+{
+    public static readonly Dictionary<int, Dictionary<int, InterXMLData>> interXMLDict = new();
+    public static readonly Dictionary<string, InterXMLData> cmdInterXMLDict = new(StringComparer.Ordinal);
+
+    /// <summary>Set only while the greeting on entering a house starts: that greeting reports nothing.</summary>
+    public static bool firstVisit;
+
+    /// <summary>Armed by the menu just before an interaction; the next value change consumes it.</summary>
+    public bool addInterVal;
+
+    /// <summary>A level change waiting for its announcement, and the level reached.</summary>
+    public bool alertChg;
+    public int tmpLvl;
+
+    /// <summary>The pair records by own dog key, then target dog key.</summary>
+    public readonly Dictionary<string, Dictionary<string, InterData>> interDict = new(StringComparer.Ordinal);
+
+    static void ParseInterXml(string? text)
+    {
+        interXMLDict.Clear();
+        cmdInterXMLDict.Clear();
+        if (string.IsNullOrWhiteSpace(text)) return;
+        XElement root;
+        try { root = XElement.Parse(text); }
+        catch (System.Xml.XmlException e)
+        {
+            GameLog.Error("[InterMng.xml] " + e.Message);
+            return;
+        }
+        foreach (var e in root.Elements())
+        {
+            var row = new InterXMLData
+            {
+                id = Int(e, "id"), type = Int(e, "type"), cmd = (string?)e.Attribute("cmd") ?? "", lvl = Int(e, "lvl"),
+                power = Int(e, "power"), disable = (string?)e.Attribute("disable") == "1",
+                vals = ((string?)e.Attribute("val") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                    .Select(v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0).ToArray(),
+            };
+            if (!interXMLDict.TryGetValue(row.type, out var byId)) interXMLDict[row.type] = byId = new();
+            byId[row.id] = row;
+            if (row.cmd.Length > 0) cmdInterXMLDict[row.cmd] = row;
+        }
+    }
+
+    static int Int(XElement e, string name) =>
+        int.TryParse((string?)e.Attribute(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    public static InterXMLData? GetInterXMLData(string? cmd) =>
+        cmd is not null && cmdInterXMLDict.TryGetValue(cmd, out var r) ? r : null;
+
+    public static InterXMLData? GetInterXMLData(int type, int id) =>
+        interXMLDict.TryGetValue(type, out var byId) && byId.TryGetValue(id, out var r) ? r : null;
+
+    /// <summary>The level of a relation value: the last entry of the level table at most the value.</summary>
+    public static int GetInterLvl(int val)
+    {
+        var arr = Constants.INTERACTIVE_VAL_ARR;
+        for (var k = arr.Length - 1; k >= 0; k--)
+            if (arr[k] <= val) return k;
+        return 0;
+    }
+
+    /// <summary>The pair's record, made when missing; none when a user id is empty.</summary>
+    public InterData? GetInterData(string userId, int dogId, string targetUserId, int tDogId)
+    {
+        if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(targetUserId)) return null;
+        var own = DataFactory.GenKey(userId, dogId);
+        var tar = DataFactory.GenKey(targetUserId, tDogId);
+        if (!interDict.TryGetValue(own, out var byTar)) interDict[own] = byTar = new(StringComparer.Ordinal);
+        if (!byTar.TryGetValue(tar, out var rec))
+            byTar[tar] = rec = new InterData { userId = userId, dogId = dogId, targetUserId = targetUserId, tDogId = tDogId };
+        return rec;
+    }
+
+    /// <summary>
+    /// The value change of one menu choice: once per choice, the power it costs, the pair's value (or the pending
+    /// total before the relation opens), the "i" 2 report and the acting dog's needs.
+    /// </summary>
+    public static void SendUpdMsg(GameData iGameData, GameData tGameData, int interType, int id, int val)
+    {
+        var m = Instance;
+        if (!m.addInterVal) return;
+        m.addInterVal = false;
+        if (m.GetInterData(iGameData.userId, iGameData.dogId, tGameData.userId, tGameData.dogId) is not { } rec) return;
+        if (DataFactory.MyUserData is { } me && GetInterXMLData(interType, id) is { } row) me.power -= row.power;
+        var sent = val;
+        int ru;
+        var changed = false;
+        if (rec.dbData)
+        {
+            var old = GetInterLvl(rec.Val);
+            rec.Val += val;
+            var now = GetInterLvl(rec.Val);
+            if (now != old)
+            {
+                m.tmpLvl = now;
+                m.alertChg = changed = true;
+            }
+            ru = 1;
+        }
+        else
+        {
+            rec.interVal += val;
+            if (Math.Abs(rec.interVal) >= Constants.INTER_OPEN_VAL)
+            {
+                rec.Val = rec.interVal;
+                rec.dbData = true;
+                m.tmpLvl = GetInterLvl(rec.Val);
+                m.alertChg = changed = true;
+                sent = rec.interVal;
+                ru = 1;
+            }
+            else ru = 2;
+        }
+        var pairs = new List<object?>
+        {
+            "u", iGameData.userId, "di", iGameData.dogId, "tu", tGameData.userId, "tdi", tGameData.dogId,
+            "it", interType, "ii", id, "v", sent, "ru", ru,
+        };
+        if (changed)
+        {
+            var o = DataFactory.OUserData;
+            var text = (o?.NickName ?? "") + "," + (DataFactory.OGameData?.Name ?? "");
+            pairs.AddRange(["mi", InterData.MSG_ID_SAME_SEX[Math.Clamp(m.tmpLvl, 0, InterData.MSG_ID_SAME_SEX.Length - 1)],
+                "mp", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text))]);
+        }
+        SendMsg("2", pairs.ToArray());
+        if (DataFactory.GetData<GameData>(DogMgr.mySltName) is { } own)
+        {
+            own.Hunger -= Constants.INTER_NEED_PROP_VAL[0];
+            own.Water -= Constants.INTER_NEED_PROP_VAL[1];
+            own.Clean -= Constants.INTER_NEED_PROP_VAL[2];
+        }
+    }
+
+    /// <summary>Sends module "i" with the command and the pairs in order.</summary>
+
+    /// <summary>Announces a level change the last outcome caused, once; whether one was pending.</summary>
+    public static bool InterLvlChg(GameData iGameData, GameData tGameData)
+    {
+        var m = Instance;
+        if (!m.alertChg) return false;
+        m.alertChg = false;
+        TaskManager.TaskExecute(23, 1);
+        var ids = iGameData.isBoy == tGameData.isBoy ? InterData.MSG_ID_SAME_SEX : InterData.MSG_ID_DIFF_SEX;
+        var code = ids[Math.Clamp(m.tmpLvl, 0, ids.Length - 1)];
+        MsgConfirmUI.Alert(code, iGameData.Name, DataFactory.OUserData?.NickName ?? "", tGameData.Name);
+        return true;
+    }
+}
