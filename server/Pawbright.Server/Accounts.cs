@@ -163,6 +163,19 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return id;
     });
 
+    /// <summary>A new player's coins: enough to adopt any breed.</summary>
+    public const long StartCoins = 3000;
+
+    public List<long> AllPlayerIds()
+    {
+        using var c = db.Open();
+        using var cmd = GameDb.Command(c, "SELECT user_id FROM players ORDER BY user_id");
+        using var r = cmd.ExecuteReader();
+        var list = new List<long>();
+        while (r.Read()) list.Add(r.GetInt64(0));
+        return list;
+    }
+
     public PlayerRow? GetPlayer(long userId)
     {
         using var c = db.Open();
@@ -191,8 +204,8 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         var id = (long)GameDb.Scalar(c,
             "INSERT INTO accounts(account, device_id, pw_hash, pw_salt, created) VALUES($a, $d, $h, $s, $c) RETURNING user_id",
             ("$a", account), ("$d", deviceId), ("$h", hash), ("$s", salt), ("$c", Stamp()))!;
-        GameDb.Execute(c, "INSERT INTO players(user_id, nick, gm, rmb, bind_rmb) VALUES($u, $n, 1000, 0, 0)",
-            ("$u", id), ("$n", account ?? ""));
+        GameDb.Execute(c, "INSERT INTO players(user_id, nick, gm, rmb, bind_rmb) VALUES($u, $n, $g, 0, 0)",
+            ("$u", id), ("$n", account ?? ""), ("$g", StartCoins));
         return id;
     }
 

@@ -32,6 +32,7 @@ public class ActionMap
         ("l", typeof(LoginAction)), ("ud", typeof(UserDataAction)), ("up", typeof(UserPropAction)),
         ("e", typeof(ExpAction)), ("qq", typeof(QQAction)), ("pr", typeof(PollerAction)), ("cache", typeof(CacheAction)),
         ("st", typeof(Pawbright.BagShop.SettleAction)),
+        ("d", typeof(Pawbright.Dogs.DogAction)), ("em", typeof(Pawbright.Messages.EmailAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

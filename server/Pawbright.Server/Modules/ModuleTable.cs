@@ -21,6 +21,8 @@ public static class ModuleTable
             new PhotoUploadModule(),
             new ShopModule(),
             new SettleModule(),
+            new DogModule(),
+            new EmailModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
