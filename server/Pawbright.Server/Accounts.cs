@@ -155,6 +155,16 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return id;
     });
 
+    /// <summary>A player under a chosen user id (fixtures: carers count only from the care id threshold up); none when taken.</summary>
+    public long? RegisterDeviceAs(long userId, string deviceId, string nick) => db.Write(c =>
+    {
+        if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE user_id = $u", ("$u", userId)) is not null) return (long?)null;
+        GameDb.Execute(c, "INSERT INTO accounts(user_id, account, device_id, pw_hash, pw_salt, created) VALUES($u, NULL, $d, NULL, NULL, $c)",
+            ("$u", userId), ("$d", deviceId), ("$c", Stamp()));
+        GameDb.Execute(c, "INSERT INTO players(user_id, nick, gm, rmb, bind_rmb) VALUES($u, $n, $g, 0, 0)", ("$u", userId), ("$n", nick), ("$g", StartCoins));
+        return userId;
+    });
+
     /// <summary>A new player on the device with its nickname; the device's logins reach this player from now on.</summary>
     public long RegisterDevice(string deviceId, string nick) => db.Write(c =>
     {

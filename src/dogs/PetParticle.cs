@@ -11,6 +11,31 @@ public sealed class PetParticle : Behaviour
 
     protected override void Awake() => Record();
 
+    /// <summary>The effects of the particle items: stars (a ranged size), hearts and bubbles (constant sizes).</summary>
+    public static readonly (string id, Color color, MinMaxValue size)[] Effects =
+    [
+        ("30810001", new Color(1f, 0.95f, 0.5f), MinMaxValue.Between(2f, 4f)),
+        ("30810002", new Color(1f, 0.45f, 0.6f), MinMaxValue.Of(3f)),
+        ("30810003", new Color(0.6f, 0.85f, 1f), MinMaxValue.Of(2.5f)),
+    ];
+
+    public static void RegisterTemplates()
+    {
+        foreach (var (id, color, size) in Effects)
+            ResourceSystem.RegisterGlobalTemplate("PetParticle/" + id + "/" + id, parent =>
+            {
+                var node = new Node(id, parent);
+                var fx = new Node("fx", node);
+                var emitter = fx.AddComponent(new ParticleEmitter
+                {
+                    StartColor = color, EndColor = color with { A = 0 }, StartSize = size, StartSpeed = MinMaxValue.Of(8f),
+                    Lifetime = MinMaxValue.Of(1.6f), EmissionRate = 12f, Gravity = -2f, ShapeRadius = 10f, MaxParticles = 40,
+                });
+                node.AddComponent(new PetParticle { btmQuan = [emitter] });
+                return node;
+            });
+    }
+
     /// <summary>Takes each system's start size once, so later sizing never accumulates.</summary>
     public void Record()
     {

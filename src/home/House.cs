@@ -175,7 +175,8 @@ public sealed partial class House : MouseGo
             var e = gb.Extents;
             yardScope = YardScope((int)e.X, (int)e.Z, (int)ground.Position.Z, (int)yard.Position.Z);
         }
-        if (door is not null) dogRoomPosi = door.Position + new Vector3(-40, 0, 60);
+        // The door's pivot is its centre in this scene; the dogs stand on the floor in front of it.
+        if (door is not null) dogRoomPosi = (door.Position + new Vector3(-40, 0, 60)) with { Y = GetDogYPos() };
         if (yard is not null) dogYardPosi = yard.Position + new Vector3(0, 0, 50);
     }
 

@@ -59,6 +59,8 @@ public static class HouseScene
             if (n?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.Color = Color.White;
         // The house object only starts once it is complete, so its first floor entry sees every part.
         hn.AddComponent(h);
+        // The areas are known from the first frame; the first floor entry sets them again.
+        (h.floor, h.door) = (h.m_firstFloor, h.m_firstDoor);
         h.InitPosi();
     }
 

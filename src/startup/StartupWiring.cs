@@ -24,6 +24,7 @@ public static class StartupWiring
         T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
         ThinkBubble.Register();
+        PetParticle.RegisterTemplates();
     }
 
     public static void Install(GameHost host)
