@@ -28,7 +28,7 @@ public static class BehaviourBench
         var paths = PathFinderSystem.Current!;
         paths.AddGrid(grid);
         paths.ActiveGrid = grid;
-        House.i.actScope = HouseScene.RoomScope(300, 180);
+        House.i.actScope = House.RoomScope(300, 180);
         var cam = new Node("cam") { Position = new Vector3(0, 230, -220) };
         var dogs = new List<Node>();
         for (var i = 0; i < 50; i++)

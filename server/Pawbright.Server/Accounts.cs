@@ -155,6 +155,16 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return id;
     });
 
+    /// <summary>A player under a chosen user id (fixtures: carers count only from the care id threshold up); none when taken.</summary>
+    public long? RegisterDeviceAs(long userId, string deviceId, string nick) => db.Write(c =>
+    {
+        if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE user_id = $u", ("$u", userId)) is not null) return (long?)null;
+        GameDb.Execute(c, "INSERT INTO accounts(user_id, account, device_id, pw_hash, pw_salt, created) VALUES($u, NULL, $d, NULL, NULL, $c)",
+            ("$u", userId), ("$d", deviceId), ("$c", Stamp()));
+        GameDb.Execute(c, "INSERT INTO players(user_id, nick, gm, rmb, bind_rmb) VALUES($u, $n, $g, 0, 0)", ("$u", userId), ("$n", nick), ("$g", StartCoins));
+        return userId;
+    });
+
     /// <summary>A new player on the device with its nickname; the device's logins reach this player from now on.</summary>
     public long RegisterDevice(string deviceId, string nick) => db.Write(c =>
     {
@@ -162,6 +172,19 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         GameDb.Execute(c, "UPDATE players SET nick = $n WHERE user_id = $u", ("$n", nick), ("$u", id));
         return id;
     });
+
+    /// <summary>A new player's coins: enough to adopt any breed.</summary>
+    public const long StartCoins = 3000;
+
+    public List<long> AllPlayerIds()
+    {
+        using var c = db.Open();
+        using var cmd = GameDb.Command(c, "SELECT user_id FROM players ORDER BY user_id");
+        using var r = cmd.ExecuteReader();
+        var list = new List<long>();
+        while (r.Read()) list.Add(r.GetInt64(0));
+        return list;
+    }
 
     public PlayerRow? GetPlayer(long userId)
     {
@@ -191,8 +214,8 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         var id = (long)GameDb.Scalar(c,
             "INSERT INTO accounts(account, device_id, pw_hash, pw_salt, created) VALUES($a, $d, $h, $s, $c) RETURNING user_id",
             ("$a", account), ("$d", deviceId), ("$h", hash), ("$s", salt), ("$c", Stamp()))!;
-        GameDb.Execute(c, "INSERT INTO players(user_id, nick, gm, rmb, bind_rmb) VALUES($u, $n, 1000, 0, 0)",
-            ("$u", id), ("$n", account ?? ""));
+        GameDb.Execute(c, "INSERT INTO players(user_id, nick, gm, rmb, bind_rmb) VALUES($u, $n, $g, 0, 0)",
+            ("$u", id), ("$n", account ?? ""), ("$g", StartCoins));
         return id;
     }
 

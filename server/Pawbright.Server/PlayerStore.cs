@@ -24,14 +24,40 @@ public sealed class PlayerStore
                 user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, name TEXT NOT NULL, type INTEGER NOT NULL,
                 level INTEGER NOT NULL, exp INTEGER NOT NULL, hunger INTEGER NOT NULL, water INTEGER NOT NULL,
                 clean INTEGER NOT NULL, joy INTEGER NOT NULL, health INTEGER NOT NULL, boy INTEGER NOT NULL,
+                store INTEGER NOT NULL DEFAULT 1, skin TEXT NOT NULL DEFAULT '', particle TEXT NOT NULL DEFAULT '',
+                clothes TEXT NOT NULL DEFAULT '', care_id INTEGER NOT NULL DEFAULT 0, care_nm TEXT NOT NULL DEFAULT '',
+                care_time TEXT NOT NULL DEFAULT '', dx INTEGER NOT NULL DEFAULT 1, xt TEXT NOT NULL DEFAULT '',
+                rela TEXT NOT NULL DEFAULT '', created TEXT NOT NULL DEFAULT '', send_code TEXT NOT NULL DEFAULT '',
+                hx INTEGER NOT NULL DEFAULT 0, alpha_a TEXT NOT NULL DEFAULT '',
                 PRIMARY KEY(user_id, dog_id));
             CREATE TABLE IF NOT EXISTS props (
                 user_id INTEGER PRIMARY KEY, power INTEGER NOT NULL DEFAULT 50, love INTEGER NOT NULL DEFAULT 0,
                 head_frame TEXT NOT NULL DEFAULT '', img TEXT NOT NULL DEFAULT '', iv INTEGER NOT NULL DEFAULT 0,
-                real_name TEXT NOT NULL DEFAULT '', deleted INTEGER NOT NULL DEFAULT 0);
+                real_name TEXT NOT NULL DEFAULT '', deleted INTEGER NOT NULL DEFAULT 0, room INTEGER NOT NULL DEFAULT 11);
             CREATE TABLE IF NOT EXISTS cache_uploads (
                 id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, body TEXT NOT NULL, at TEXT NOT NULL);
             """);
+        AddColumns(c);
+    }
+
+    // A data folder from before the dogs' places and looks were kept gets their columns with their defaults.
+    static readonly string[] Added =
+    [
+        "dogs ADD COLUMN store INTEGER NOT NULL DEFAULT 1", "dogs ADD COLUMN skin TEXT NOT NULL DEFAULT ''",
+        "dogs ADD COLUMN particle TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN clothes TEXT NOT NULL DEFAULT ''",
+        "dogs ADD COLUMN care_id INTEGER NOT NULL DEFAULT 0", "dogs ADD COLUMN care_nm TEXT NOT NULL DEFAULT ''",
+        "dogs ADD COLUMN care_time TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN dx INTEGER NOT NULL DEFAULT 1",
+        "dogs ADD COLUMN xt TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN rela TEXT NOT NULL DEFAULT ''",
+        "dogs ADD COLUMN created TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN send_code TEXT NOT NULL DEFAULT ''",
+        "dogs ADD COLUMN hx INTEGER NOT NULL DEFAULT 0", "dogs ADD COLUMN alpha_a TEXT NOT NULL DEFAULT ''",
+        "props ADD COLUMN room INTEGER NOT NULL DEFAULT 11",
+    ];
+
+    static void AddColumns(SqliteConnection c)
+    {
+        foreach (var a in Added)
+            try { GameDb.Execute(c, "ALTER TABLE " + a); }
+            catch (SqliteException) { }
     }
 
     /// <summary>Where the download server's files lie on disk; none serves only the files put in by code.</summary>
@@ -39,32 +65,59 @@ public sealed class PlayerStore
 
     public const int NewDogId = 1;
 
-    /// <summary>A new player starts with one dog, so start-up reaches the house before adoption exists.</summary>
+    /// <summary>A new player starts with properties and no dog: the first dog is adopted.</summary>
     public void EnsureSeeded(long userId)
     {
         // A seeded player costs only a read; the write happens once per player.
         using (var r = _db.Open())
             if (GameDb.Scalar(r, "SELECT 1 FROM props WHERE user_id = $u", ("$u", userId)) is not null) return;
-        _db.Write(c =>
-        {
-            GameDb.Execute(c, "INSERT OR IGNORE INTO props(user_id) VALUES($u)", ("$u", userId));
-            GameDb.Execute(c, """
-                INSERT OR IGNORE INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
-                VALUES($u, 1, '豆豆', 1, 1, 0, 80, 80, 250, 80, 100, 1)
-                """, ("$u", userId));
-        });
+        _db.Write(c => GameDb.Execute(c, "INSERT OR IGNORE INTO props(user_id) VALUES($u)", ("$u", userId)));
     }
+
+    const string DogColumns = "dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy, store, skin, particle, clothes, care_id, care_nm, care_time, dx, xt, rela, created, send_code, hx, alpha_a";
 
     public List<DogRow> Dogs(long userId)
     {
         using var c = _db.Open();
-        using var cmd = GameDb.Command(c, "SELECT dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy FROM dogs WHERE user_id = $u ORDER BY dog_id", ("$u", userId));
+        using var cmd = GameDb.Command(c, "SELECT " + DogColumns + " FROM dogs WHERE user_id = $u ORDER BY dog_id", ("$u", userId));
         using var r = cmd.ExecuteReader();
         var list = new List<DogRow>();
         while (r.Read())
             list.Add(new DogRow(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5),
-                r.GetInt32(6), r.GetInt32(7), r.GetInt32(8), r.GetInt32(9), r.GetInt32(10) == 1));
+                r.GetInt32(6), r.GetInt32(7), r.GetInt32(8), r.GetInt32(9), r.GetInt32(10) == 1)
+            {
+                Store = r.GetInt32(11), Skin = r.GetString(12), Particle = r.GetString(13), Clothes = r.GetString(14),
+                CareId = r.GetInt64(15), CareNm = r.GetString(16), CareTime = r.GetString(17), Dx = r.GetInt32(18), Xt = r.GetString(19),
+                Rela = r.GetString(20), Created = r.GetString(21), SendCode = r.GetString(22), Hx = r.GetInt32(23), AlphaA = r.GetString(24),
+            });
         return list;
+    }
+
+    /// <summary>Adds a dog under the player's next dog id and gives that id.</summary>
+    public int AddDog(long userId, DogRow d) => _db.Write(c => AddDog(c, userId, d));
+
+    internal static int AddDog(SqliteConnection c, long userId, DogRow d)
+    {
+        var id = Convert.ToInt32(GameDb.Scalar(c, "SELECT COALESCE(MAX(dog_id), 0) + 1 FROM dogs WHERE user_id = $u", ("$u", userId)), CultureInfo.InvariantCulture);
+        GameDb.Execute(c, "INSERT INTO dogs(user_id, " + DogColumns + ") VALUES($u, $id, $n, $t, $lv, $e, $hu, $w, $c, $j, $h, $b, $st, $sk, $pa, $cl, $ci, $cn, $ct, $dx, $xt, $re, $cr, $sc, $hx, $aa)",
+            ("$u", userId), ("$id", id), ("$n", d.Name), ("$t", d.Type), ("$lv", d.Level), ("$e", d.Exp), ("$hu", d.Hunger), ("$w", d.Water),
+            ("$c", d.Clean), ("$j", d.Joy), ("$h", d.Health), ("$b", d.Boy ? 1 : 0), ("$st", d.Store), ("$sk", d.Skin), ("$pa", d.Particle),
+            ("$cl", d.Clothes), ("$ci", d.CareId), ("$cn", d.CareNm), ("$ct", d.CareTime), ("$dx", d.Dx), ("$xt", d.Xt), ("$re", d.Rela),
+            ("$cr", d.Created), ("$sc", d.SendCode), ("$hx", d.Hx), ("$aa", d.AlphaA));
+        return id;
+    }
+
+    public int Room(long userId)
+    {
+        EnsureSeeded(userId);
+        using var c = _db.Open();
+        return Convert.ToInt32(GameDb.Scalar(c, "SELECT room FROM props WHERE user_id = $u", ("$u", userId)), CultureInfo.InvariantCulture);
+    }
+
+    public void SetRoom(long userId, int room)
+    {
+        EnsureSeeded(userId);
+        _db.Write(c => GameDb.Execute(c, "UPDATE props SET room = $r WHERE user_id = $u", ("$r", room), ("$u", userId)));
     }
 
     public PropsRow Props(long userId)
@@ -161,6 +214,25 @@ public sealed class PlayerStore
     }
 }
 
-public sealed record DogRow(int DogId, string Name, int Type, int Level, int Exp, int Hunger, int Water, int Clean, int Joy, int Health, bool Boy);
+public sealed record DogRow(int DogId, string Name, int Type, int Level, int Exp, int Hunger, int Water, int Clean, int Joy, int Health, bool Boy)
+{
+    /// <summary>Place: 1 and 2 the floors, 100 the storage, 200 the family storage.</summary>
+    public int Store { get; init; } = 1;
+    public string Skin { get; init; } = "";
+    public string Particle { get; init; } = "";
+    public string Clothes { get; init; } = "";
+    /// <summary>The carer's user id while another player looks after the dog; 0 for none.</summary>
+    public long CareId { get; init; }
+    public string CareNm { get; init; } = "";
+    public string CareTime { get; init; } = "";
+    public int Dx { get; init; } = 1;
+    public string Xt { get; init; } = "";
+    public string Rela { get; init; } = "";
+    public string Created { get; init; } = "";
+    /// <summary>The give-away code; only its owner ever sees it.</summary>
+    public string SendCode { get; init; } = "";
+    public int Hx { get; init; }
+    public string AlphaA { get; init; } = "";
+}
 
 public sealed record PropsRow(int Power, int Love, string HeadFrame, string Img, int Iv);

@@ -37,7 +37,7 @@ public partial class BagMgr
                 GameUtils.UseBagItem(item, new Vector3(x, y, z));
                 break;
             case 2:
-                if (DogMgr.dressDog is { } dog) Character.UpdDress(false, false, dog, item);
+                if (DataFactory.GetData<GameData>(DogMgr.i.dressDog?.Name ?? "") is { } dog) Character.UpdDress(false, false, dog, item);
                 break;
             case 3 when item.sub == SUB_SEED:
                 _hasChoosed = true;
@@ -64,7 +64,7 @@ public partial class BagMgr
             DogMgr.OnPaint();
             PaintMgr.LayoutItem(item, false);
         }
-        else if (item.typeIdx == 2 && DogMgr.dressDog is { } dog) Character.UpdDress(false, true, dog, item);
+        else if (item.typeIdx == 2 && DataFactory.GetData<GameData>(DogMgr.i.dressDog?.Name ?? "") is { } dog) Character.UpdDress(false, true, dog, item);
         SoundManager.ClickBtn();
     }
 }

@@ -434,7 +434,7 @@ public partial class BaseDogScript
                     if (Play("shit"))
                     {
                         AnimationManager.Run(NewBB());
-                        if (DogMgr.iDogScript == this) ItemManager.preShitDate = LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+                        if (DogMgr.i.iDogScript == this) ItemManager.preShitDate = LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
                     }
                     preShitDateTime = LocalNow;
                     preLs = Clock.time;
@@ -459,7 +459,7 @@ public partial class BaseDogScript
         var px = (int)p.X;
         var pz = (int)p.Z;
         var owner = (Global.i?.IsMyRoom ?? true) ? DataFactory.myUserId ?? "" : DataFactory.visitUserId;
-        if (DogMgr.iDogScript == this)
+        if (DogMgr.i.iDogScript == this)
             GameUtils.SendMsg("sh", "1", "u", owner, "px", px.ToString(CultureInfo.InvariantCulture), "pz", pz.ToString(CultureInfo.InvariantCulture));
         var len = Anim?["shit"]?.Length ?? 1f;
         yield return new WaitForSeconds(0.6f * len);

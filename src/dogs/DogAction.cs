@@ -1,12 +1,13 @@
 namespace Pawbright.Dogs;
 
-/// <summary>Handler of module "d", as far as the dog's care asks: the health of the healing reports and the hourly illness check.</summary>
-public sealed class DogAction : AbstractBaseAction
+/// <summary>Replies of module "d", the dog commands; each step switches on the sent command.</summary>
+public partial class DogAction : AbstractBaseAction
 {
     public override void DoSuccess(JSONObject json)
     {
         switch (json.GetSend<string>("cmd"))
         {
+            case "1": AdoptUI.Adopted(json); break;
             case "9" or "10" or "11":
                 if (!json.RecdHasKey("h")) return;
                 var ui = json.GetSend<string>("ui") ?? "";
@@ -17,11 +18,20 @@ public sealed class DogAction : AbstractBaseAction
                 if (json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd) return;
                 if (DataFactory.GetData<GameData>(json.GetSend<string>("dk") ?? "") is not { } dog) return;
                 if (dd.ContainsKey("h")) dog.Health = Int(dd, "h");
-                if (DogMgr.iDogScript is not { } active || active.IsBusing()) return;
+                if (DogMgr.i.iDogScript is not { } active || active.IsBusing()) return;
                 dog.Water = Int(dd, "w");
                 dog.Hunger = Int(dd, "hu");
                 dog.Clean = Int(dd, "c");
                 break;
+        }
+    }
+
+    public override void DoFail(JSONObject json)
+    {
+        base.DoFail(json);
+        switch (json.GetSend<string>("cmd"))
+        {
+            case "1": AdoptUI.AdoptFailed(json); break;
         }
     }
 

@@ -3,99 +3,135 @@ using System.Numerics;
 
 namespace Pawbright.Dogs;
 
-/// <summary>The dogs in the scene, as far as the foundation asks of them: lookup by key, the beds, and the whistle.</summary>
+/// <summary>
+/// Builds every dog a scene shows, keeps the built dogs by key and destroys them again; holds the selection
+/// keys, decides which dogs a floor or the yard shows, and moves dogs to the dressing and decoration spots.
+/// </summary>
 public sealed partial class DogMgr
 {
     static DogMgr? instance;
     public static DogMgr i => instance ??= new DogMgr();
-    public static void LogoutGC()
+
+    DogMgr()
     {
-        instance = null;
-        myNowActName = "";
-        tarSltName = "";
+        preTarTime = Clock.time;
     }
 
-    /// <summary>The key of the active own dog: the one that goes out with the player; empty while none is.</summary>
-    public static string myNowActName = "";
+    /// <summary>Forgets the manager; the selection keys, the beds and the going-out mode stay.</summary>
+    public static void LogoutGC() => instance = null;
 
-    // The visiting dogs' shared idle play each frame; no visiting dogs exist yet.
-    public void Update() { }
+    /// <summary>Registry of built dogs by object name.</summary>
+    public readonly Dictionary<string, Node> store = new(StringComparer.Ordinal);
+    public Dictionary<string, Node> dogs => store;
+    public Dictionary<string, Node> AllDogs => store;
 
-    public static readonly Dictionary<string, BagItem> bedDict = new();
+    public readonly Dictionary<int, List<GameData>> careDogNmDict = new();
+    public bool addCared;
+    public float preTarTime, lickTime;
+    public Node? dressDog;
+    public bool isOnPaint;
 
-    /// <summary>Dog scene objects by dog key.</summary>
-    public readonly Dictionary<string, Node> dogs = new();
-
-    /// <summary>The acting own dog's scene object.</summary>
-    public Node? iDog;
-
-    /// <summary>The visited player's selected dog; none at home.</summary>
-    public Node? oDog;
-
-    /// <summary>Times the acting dog was called to the camera.</summary>
+    /// <summary>Times a call of the dogs to the camera was asked for where dogs may come.</summary>
     public int seekCount;
 
-    public static Node? GetDog(string key) => i.dogs.TryGetValue(key, out var n) && !n.IsDestroyed ? n : null;
+    public static string nowSltName = "", mySltName = "", tarSltName = "";
+    static string _myNowActName = "";
 
-    /// <summary>The scene object of the player's dog of that id, none when it is not in the scene; its level scale follows with the dog model.</summary>
-    public static Node? ScaleIDog(int dogId) =>
-        DataFactory.GetMyGameData(dogId) is { } dog ? GetDog(dog.key) : null;
-    /// <summary>The key of the player's selected dog.</summary>
-    public static string mySltName = "";
-    /// <summary>The key of the dog touched last.</summary>
-    public static string nowSltName = "";
-    /// <summary>The dog component of the player's active dog.</summary>
-    public static BaseDogScript? iDogScript => i.iDog is { IsDestroyed: false } d ? d.GetComponent<BaseDogScript>() : null;
-    // The selected dog of the player being visited; the visit's dog list sets it.
-    public static string tarSltName = "";
-
-    /// <summary>The script of the dog of that key, or of the acting dog when that one is not built.</summary>
-    public static BaseDogScript? GetDogScript(string key) =>
-        (GetDog(key) ?? (i.iDog is { IsDestroyed: false } d ? d : null))?.GetComponent<BaseDogScript>();
-
-    public static BaseDogScript? GetMySltDogScript() => GetDogScript(mySltName);
-
-    /// <summary>Whether a dog of the player that is not in care elsewhere lives on the floor the house shows.</summary>
-    public static bool HasCurFloorDog
+    /// <summary>The active own dog's key: the one that goes out, acts for the player and carries its sound; empty takes the selected dog.</summary>
+    public static string myNowActName
     {
         get
         {
-            if (DataFactory.MyUserData is not { } me) return false;
-            foreach (var dog in me.dogDict.Values)
-                if (!dog.isCared && dog.store == House.m_nCurFloor) return true;
-            return false;
+            if (string.IsNullOrEmpty(_myNowActName)) _myNowActName = mySltName;
+            return _myNowActName;
+        }
+        set
+        {
+            _myNowActName = value ?? "";
+            GameLog.Log("[DogMgr.myNowActName] " + _myNowActName);
         }
     }
 
-    /// <summary>Destroys the scene object of the dog with that key, with its command state, and forgets it.</summary>
-    public static void GcDog(string key)
+    public static readonly Dictionary<string, BagItem> bedDict = new();
+
+    static int _outOptType = 2;
+    public static int outFloor = 1;
+
+    /// <summary>Which own dogs go along into another house: 1 the upper floor's, 2 the ground floor's, 3 both.</summary>
+    public static int outOptType
     {
-        if (!i.dogs.Remove(key, out var dog)) return;
-        if (i.iDog == dog) i.iDog = null;
-        if (!dog.IsDestroyed) dog.Destroy();
-        DataFactory.RemoveData<CmdData>(key);
-        CmdBehavClses.RemoveCmdBehavCls(key);
+        get => _outOptType;
+        set
+        {
+            _outOptType = value;
+            if (value == 1) outFloor = 2;
+            else if (value == 2) outFloor = 1;
+        }
     }
 
-    /// <summary>Offsets along x of dogs called together in the own room.</summary>
+    /// <summary>Offsets along x of dogs called together to one point.</summary>
     public static readonly Vector3[] addPos = [new(0, 0, 0), new(20, 0, 0), new(-20, 0, 0), new(-40, 0, 0), new(40, 0, 0), new(-60, 0, 0), new(60, 0, 0)];
 
-    /// <summary>The partner of a dog for two-dog commands: for an own dog the visited player's selected dog, for another's the player's selected one.</summary>
-    public static Node? GetAnotherDog(string key)
+    Node? iDogSet;
+
+    /// <summary>The active own dog when built; a dog made active by hand (a test room) otherwise.</summary>
+    public Node? iDog
     {
-        if (DataFactory.GetData<GameData>(key) is not { } d) return null;
-        var other = d.userId == DataFactory.myUserId ? tarSltName : mySltName;
-        return string.IsNullOrEmpty(other) || other == key ? null : GetDog(other);
+        get => GetDog(myNowActName) ?? (iDogSet is { IsDestroyed: false } d ? d : null);
+        set => iDogSet = value;
     }
 
-    /// <summary>Makes the dog stand; a refused stand without a breaked_only list resets its slots and path.</summary>
-    public static void DogStand(string key)
+    BaseDogScript? _iDogScript, _oDogScript;
+
+    public BaseDogScript? iDogScript
     {
-        if (GetDog(key) is not { } dog) return;
-        if (AnimationManager.PlayTargetAnimation(dog, "stand")) return;
-        if (DataFactory.GetData<CmdData>(key) is not { } d || d.NowState == "stand" || d.NowCmdBaseData?.breakedOnly is { Count: > 0 }) return;
-        d.Init(key);
-        dog.GetComponent<AIFollow>()?.ClearPoints();
+        get
+        {
+            if (iDog?.GetComponent<BaseDogScript>() is { } s) _iDogScript = s;
+            return _iDogScript is { IsDestroyed: false } c ? c : null;
+        }
+        set
+        {
+            _iDogScript = value;
+            if (value is { IsDestroyed: false } && value.Node.FindChild("AudioObject")?.GetComponent<AudioSource>() is { } src)
+                SoundManager.Instance.IAudioSource = src;
+        }
+    }
+
+    public Node? oDog;
+
+    public BaseDogScript? oDogScript
+    {
+        get => _oDogScript is { IsDestroyed: false } c ? c : null;
+        set
+        {
+            _oDogScript = value;
+            oDog = value?.Node;
+            if (value is not null && value.Node.FindChild("AudioObject")?.GetComponent<AudioSource>() is { } src)
+                SoundManager.Instance.OAudioSource = src;
+        }
+    }
+
+    public static bool HasDog(string? key) => !string.IsNullOrEmpty(key) && i.store.ContainsKey(key);
+
+    public static Node? GetDog(string? key) =>
+        !string.IsNullOrEmpty(key) && i.store.TryGetValue(key, out var n) && !n.IsDestroyed ? n : null;
+
+    public static void SetDog(Node dog) => i.store[dog.Name] = dog;
+
+    public static BaseDogScript? GetDogScript(string key) => GetDog(key)?.GetComponent<BaseDogScript>() ?? i.iDogScript;
+    public static BaseDogScript? GetMySltDogScript() => GetDogScript(mySltName);
+    public static Node? GetMySltDog() => string.IsNullOrEmpty(mySltName) ? i.iDog : GetDog(mySltName);
+    public static Node? GetTarSltDog() => string.IsNullOrEmpty(tarSltName) ? i.oDog : GetDog(tarSltName);
+    public static string GetTarSltDogName() => GetTarSltDog()?.Name ?? "";
+    public static Node? GetNowSltDog() => string.IsNullOrEmpty(nowSltName) ? i.iDog : GetDog(nowSltName);
+
+    /// <summary>Makes a dog the active one by hand; its "AudioObject" source becomes the player's dog source.</summary>
+    public void SetIDog(string key, Node dog)
+    {
+        store[key] = dog;
+        iDogSet = dog;
+        if (dog.FindChild("AudioObject")?.GetComponent<AudioSource>() is { } src) SoundManager.Instance.IAudioSource = src;
     }
 
     /// <summary>The touch cubes of the dog model and the marker each gets.</summary>
@@ -113,32 +149,84 @@ public sealed partial class DogMgr
         ("BodyCube", typeof(BorderCollieBody)),
     ];
 
-    /// <summary>Builds a living dog from the dog model: named with its key, run by its command machine, standing at the point.</summary>
-    public static Node BldDog(GameData data, Vector3 posi)
+    public static IEnumerable<string> MarkerPaths => Markers.Select(m => m.path);
+
+    static Node NewModel(Node? parent)
     {
-        GcDog(data.key);
         var dog = Resources.Instantiate(DogModel.TemplatePath) ?? DogModel.Build();
-        dog.Name = data.key;
-        dog.Position = posi;
-        var script = dog.AddComponent(new BorderCollie { gameData = data });
+        if (parent is not null) dog.SetParent(parent, true);
+        return dog;
+    }
+
+    /// <summary>Builds a house dog from its record and registers it; an older build of the same key goes first.</summary>
+    public static BaseDogScript BldDog(GameData gd)
+    {
+        GcDog(gd.key);
+        var dog = NewModel(Global.i?.dogTier);
+        SetLayer(dog, Constants.LAYER_DOG);
+        dog.Name = gd.key;
+        gd.TypeStr = "BorderCollie";
+        var script = dog.AddComponent(new BorderCollie { gameData = gd });
+        script.skin = dog.AddComponent<DogSkin>();
         dog.AddComponent<CursorHit>().isGo = true;
         dog.AddComponent<AiAnim>();
         dog.AddComponent<AIFollow>();
-        dog.AddComponent<DogSkin>();
         if (dog.GetComponent<PathRequester>() is { } seeker) seeker.Floor = House.m_nCurFloor;
+        PrepFaces(gd.key, dog);
+        script.StartFunc();
+        script.skin.Init(gd);
         foreach (var (path, marker) in Markers)
             if (dog.Find(path) is { } cube) cube.AddComponent(marker);
-        PrepFaces(data.key, dog);
-        script.StartFunc();
-        i.dogs[data.key] = dog;
-        DataFactory.RemoveData<CmdData>(data.key);
-        CmdBehavClses.RemoveCmdBehavCls(data.key);
-        AnimationManager.GetInstance(data.key).PlayTargetAnimation(dog.GetComponent<Animation>(), "stand", -1);
+        Character.i.InitDog(dog.Name);
+        GenParticle(dog, gd, false);
+        var own = gd.userId == DataFactory.myUserId;
+        if (gd.isCared || !own) Character.i.DressByCloth(gd.clothes, dog);
+        Character.i.UpdateTraget(dog);
+        ScaleDog(dog, gd.Scale);
+        DogBodyCubeActive(dog, false);
+        SetDog(dog);
+        DataFactory.RemoveData<CmdData>(gd.key);
+        CmdBehavClses.RemoveCmdBehavCls(gd.key);
+        AnimationManager.GetInstance(gd.key).PlayTargetAnimation(dog.GetComponent<Animation>(), "stand", -1);
         // A fresh dog's slots already hold "stand": play its clip and start its idle dwell.
-        DataFactory.GetData<CmdData>(data.key)!.Now.PlayAnim();
+        DataFactory.GetData<CmdData>(gd.key)!.Now.PlayAnim();
         dog.GetComponent<AiAnim>()!.UpdateNowBehaviour("stand");
-        dog.GetComponent<BorderCollie>()!.isInitState = true;
+        script.isInitState = true;
+        DogStand(dog);
+        return script;
+    }
+
+    /// <summary>Builds and places a house dog at a point.</summary>
+    public static Node BldDog(GameData data, Vector3 posi)
+    {
+        var dog = BldDog(data).Node;
+        dog.Position = posi;
         return dog;
+    }
+
+    /// <summary>Builds that user's main dog.</summary>
+    public static BaseDogScript? BldDog(string userId) =>
+        DataFactory.GetData<UserData>(userId) is { } u && u.dogDict.Count > 0 ? BldDog(u.mainDogData) : null;
+
+    /// <summary>Builds an own dog as the active one (the street scenes).</summary>
+    public static Node BldIDog(GameData gd)
+    {
+        var s = BldDog(gd);
+        i.iDogScript = s;
+        s.FreshShadow(true);
+        mySltName = gd.key;
+        return s.Node;
+    }
+
+    public static void BldOMainDog()
+    {
+        if (DataFactory.OUserData is { dogDict.Count: > 0 } o) i.oDogScript = BldDog(o.mainDogData);
+    }
+
+    static void SetLayer(Node n, int layer)
+    {
+        n.Layer = layer;
+        foreach (var c in n.Children) SetLayer(c, layer);
     }
 
     /// <summary>Face and layer rows mix their clip only on the body part they name, found below the dog alone.</summary>
@@ -161,50 +249,94 @@ public sealed partial class DogMgr
         }
     }
 
-    /// <summary>Makes a dog the acting one; its "AudioObject" child's source becomes the acting-dog source.</summary>
-    public void SetIDog(string key, Node dog)
+    /// <summary>Display dogs: not registered, dressed from a clothes list, with their effect, the body cube off.</summary>
+    static Node BldDisplay(GameData gd, Node? parent, string name, string clothes, out DogSkin skin)
     {
-        dogs[key] = dog;
-        iDog = dog;
-        if (dog.FindChild("AudioObject")?.GetComponent<AudioSource>() is { } src) SoundManager.Instance.IAudioSource = src;
+        var dog = NewModel(parent);
+        dog.LocalPosition = Vector3.Zero;
+        dog.Name = name;
+        gd.TypeStr = "BorderCollie";
+        skin = dog.AddComponent<DogSkin>();
+        skin.Init(gd);
+        Character.i.InitDog(dog.Name);
+        Character.i.DressByCloth(clothes, dog);
+        Character.i.UpdateTraget(dog);
+        GenParticle(dog, gd, false);
+        DogBodyCubeActive(dog, false);
+        return dog;
     }
 
-    /// <summary>Calls the acting dog to a point in front of the active camera; nowhere outside the home.</summary>
-    public static void Seek2Camera()
+    public static Node? BldButyDog(GameData? gd, Node? parent, out DogSkin? skin)
     {
-        var loc = Global.i?.loc ?? Locale.None;
-        if (loc is Locale.Park or Locale.Sport or Locale.Buty or Locale.AuctionStreet or Locale.BeautyPark) return;
-        if (i.iDog is not { IsDestroyed: false } dog || Global.ActiveCamera is not { } cam) return;
-        i.seekCount++;
-        var ahead = cam.Node.Position + cam.Node.Forward * 120f;
-        var to = new Vector3(ahead.X, House.i.GetDogYPos(), ahead.Z);
-        // The dog walks over on the walk grid; without a path it is put there.
-        AnimationManager.PlayTargetAnimation(dog, "walk");
-        if (dog.GetComponent<AIFollow>() is { } follow && follow.StartPath(to)) return;
-        dog.Position = dog.Position with { X = ahead.X, Z = ahead.Z };
+        skin = null;
+        if (gd is null) return null;
+        GameLog.Log("[DogMgr.BldButyDog] " + gd.key);
+        var dog = BldDisplay(gd, parent, gd.key, gd.clothes, out var s);
+        skin = s;
+        SetLayer(dog, Constants.LAYER_DOG);
+        dog.AddComponent<ChooseAI>();
+        foreach (var path in MarkerPaths)
+            if (dog.Find(path) is { } cube) cube.AddComponent(new ButyDogCollie { dog = dog });
+        ScaleDog(dog, gd.Scale * 2.5f);
+        return dog;
     }
 
-    /// <summary>The dog being dressed from the bag; none while no dog is brought forward.</summary>
-    public static GameData? dressDog;
-
-    // Puts the dogs into the decoration pose while the player lays items out; the pose comes with decoration.
-    public static void OnPaint() => GameLog.Log("[DogMgr.OnPaint]");
-
-    // Ends the decoration pose; the pose comes with decoration.
-    public static void OutPaint() => GameLog.Log("[DogMgr.OutPaint]");
-
-    // Brings a dog forward for dressing; the dressing camera and pose come with dressing.
-    public static void OnDress(string key) => dressDog = DataFactory.SplitDogKey(key, out var u, out var d) && DataFactory.HasGameData(key) ? DataFactory.GetGameData(u, d) : null;
-
-    // The dressed dog goes back; the pose comes with dressing.
-    public static void OutDress() => dressDog = null;
-
-    // The next of the player's dogs comes forward for dressing.
-    public static void SwitchDress()
+    public static Node? BldGameDog(GameData? gd, Node? parent)
     {
-        if (DataFactory.MyUserData is not { } me || me.dogDict.Count == 0) return;
-        var dogs = me.dogDict.Values.ToList();
-        var at = dressDog is null ? -1 : dogs.FindIndex(d => d.key == dressDog.key);
-        dressDog = dogs[(at + 1) % dogs.Count];
+        if (gd is null) return null;
+        var dog = BldDisplay(gd, parent, gd.key, gd.clothes, out _);
+        SetLayer(dog, Constants.LAYER_DOG);
+        ScaleDog(dog, gd.Scale * 2.5f);
+        return dog;
+    }
+
+    public static Node? BldMarketDog(GameData? gd, Node? parent, string clothes, int layer)
+    {
+        if (gd is null)
+        {
+            GameLog.Log("GameData为空 无法生成狗");
+            return null;
+        }
+        var dog = BldDisplay(gd, parent, "market_" + gd.key + "_" + clothes, clothes, out _);
+        SetLayer(dog, layer);
+        if (Store.i.GetGo(StandInModels.ShadowPath) is { } sh)
+        {
+            sh.SetParent(dog, true);
+            sh.Position = dog.Position;
+            SetLayer(sh, layer);
+        }
+        ScaleDog(dog, gd.Scale + 0.2f);
+        return dog;
+    }
+
+    public static void ScaleDog(Node? dog, float scale)
+    {
+        if (dog is not null) dog.LocalScale = new Vector3(scale, scale, scale);
+    }
+
+    public static void ScaleIDog()
+    {
+        if (DataFactory.GetData<GameData>(myNowActName) is { } d) ScaleDog(i.iDog, d.Scale);
+    }
+
+    /// <summary>Scales the built own dog of that id to its record's size and returns it; none when not built.</summary>
+    public static Node? ScaleIDog(int dogId)
+    {
+        if (DataFactory.MyUserData?.dogDict.GetValueOrDefault(dogId) is not { } d || GetDog(d.key) is not { } dog) return null;
+        ScaleDog(dog, d.Scale);
+        return dog;
+    }
+
+    public static void ScaleDogByPer(Node? dog, float factor)
+    {
+        if (dog is null || DataFactory.GetData<GameData>(dog.Name) is not { } d) return;
+        ScaleDog(dog, d.Scale * factor);
+    }
+
+    public static void DogBodyCubeActive(Node? dog, bool on) => dog?.FindChild("BodyCube")?.SetActive(on);
+
+    public static void DogBodyCubeActive(bool on)
+    {
+        foreach (var d in i.store.Values) DogBodyCubeActive(d, on);
     }
 }

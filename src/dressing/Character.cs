@@ -1,8 +1,16 @@
 namespace Pawbright.Dressing;
 
-/// <summary>The clothes worn by the dogs in the scene, by dog key and item key.</summary>
-public static class Character
+/// <summary>The dressing of the home dogs: each dog's pending clothes by object name, applied with its skin.</summary>
+public sealed class Character
 {
+    static Character? instance;
+    public static Character i => instance ??= new Character();
+    public static void LogoutGC()
+    {
+        instance = null;
+        worn.Clear();
+    }
+
     /// <summary>Worn clothes: dog key to the bag keys it wears.</summary>
     public static readonly Dictionary<string, HashSet<string>> worn = new(StringComparer.Ordinal);
 
@@ -28,5 +36,33 @@ public static class Character
         foreach (var keys in worn.Values) keys.Remove(item.key);
     }
 
-    public static void LogoutGC() => worn.Clear();
+    /// <summary>Per dog: the clothes item ids it wears, and whether a dress waits to be applied.</summary>
+    public readonly Dictionary<string, (List<string> clothes, bool dirty)> dogs = new(StringComparer.Ordinal);
+
+    public void InitDog(string name)
+    {
+        if (!dogs.ContainsKey(name)) dogs[name] = ([], true);
+    }
+
+    public void GC(DogSkin? skin)
+    {
+        if (skin is { IsAttached: true }) dogs.Remove(skin.Node.Name);
+    }
+
+    /// <summary>Marks the dog for re-dressing with every item of the comma-separated list; clothes models come with the item tables.</summary>
+    public void DressByCloth(string? clothes, Node? dog)
+    {
+        if (dog is null) return;
+        var list = (clothes ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
+        dogs[dog.Name] = (list, true);
+    }
+
+    /// <summary>Puts the skin's coat and eye materials on the model's coat nodes, then merges the coat.</summary>
+    public void UpdateTraget(Node? go)
+    {
+        if (go is null) return;
+        if (dogs.TryGetValue(go.Name, out var state)) dogs[go.Name] = (state.clothes, false);
+        if (go.GetComponent<DogSkin>() is { } skin) CharacterGenerator.ApplySkin(go, skin);
+        DogMgr.CombineMeshes(go);
+    }
 }

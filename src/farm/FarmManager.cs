@@ -11,8 +11,19 @@ public static class FarmManager
     /// <summary>The shown farm is the player's own.</summary>
     public static bool isMyRoom = true;
 
-    /// <summary>The player is choosing where to plant seeds.</summary>
+    /// <summary>The farm's plant mode; the plots turn it on.</summary>
     public static bool bIsPlantMode;
+
+    /// <summary>The house's owner whose farm is shown.</summary>
+    public static string ownerId = "";
+
+    /// <summary>A house was entered: whose farm it is; the plant mode ends.</summary>
+    public static void EnterHouse(string? userId)
+    {
+        ownerId = userId ?? "";
+        isMyRoom = ownerId == DataFactory.myUserId;
+        bIsPlantMode = false;
+    }
 
     // Plants come with the farm plots; the reset already returns the state the next account starts from.
     public static void LogoutGC()
@@ -20,5 +31,6 @@ public static class FarmManager
         unlockedPlots = OpenPlotsAtStart;
         isMyRoom = true;
         bIsPlantMode = false;
+        ownerId = "";
     }
 }

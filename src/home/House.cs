@@ -1,52 +1,196 @@
+using System.Numerics;
+
 namespace Pawbright.Home;
 
-/// <summary>The house scene, as far as the foundation asks of it: the dogs' walking area and floor height.</summary>
-public sealed class House
+/// <summary>
+/// The house scene object: two floors, the yard and the scenery, each floor and the yard with its camera.
+/// It switches floors and yard, gives the active walkable area and the dogs' floor height.
+/// </summary>
+public sealed partial class House : MouseGo
 {
     static House? instance;
-    public static House i => instance ??= new House();
-    public static void LogoutGC() => instance = null;
+    static House? detached;
 
-    /// <summary>The house when one was made; asking does not make one.</summary>
-    public static House? Current => instance;
+    /// <summary>The live house; before the scene exists a detached one answers the area and floor questions.</summary>
+    public static House i => instance is { IsDestroyed: false } h ? h : detached ??= new House();
 
-    /// <summary>The location cameras of the room and the yard; the house scene sets them.</summary>
-    public Node? roomCam, yardCam;
-
-    public bool isInRoom, isInYard;
-
-    public void EnterRoom() => isInRoom = true;
-    public void LeaveRoom()
+    public static void LogoutGC()
     {
-        isInRoom = false;
-        MoneyManager.Instance.OutRoom();
+        instance = null;
+        detached = null;
+        optType = OPT_NONE;
+        m_nCurFloor = 1;
     }
-    public void EnterYard() => isInYard = true;
-    public void LeaveYard() => isInYard = false;
 
-    /// <summary>[minX, maxX, minZ, maxZ]; none when not set.</summary>
-    public int[]? actScope;
+    /// <summary>The house when the scene made one; asking does not make one.</summary>
+    public static House? Current => instance is { IsDestroyed: false } h ? h : detached;
 
-    /// <summary>The dogs' area of the current floor's room: [minX, maxX, minZ, maxZ].</summary>
-    public int[]? roomScope;
+    public const int OPT_NONE = 0, OPT_UP_STAIR = 1, OPT_DOWN_STAIR = 2, OPT_ENTER_YARD = 3, OPT_ENTER_PARK = 4,
+        OPT_ENTER_BTY = 5, OPT_ENTER_AUCTION_STREET = 6, OPT_ENTER_BEAUTY_PARK = 7;
+    public const int FLOOR_1 = 1, FLOOR_2 = 2;
+    public const float FLOOR_Y_1 = 0, FLOOR_Y_2 = 180, MSG_BOX_Y = 90, VIEW_DISTANCE_DOWN = 0, VIEW_DISTANCE_UP = 800;
 
+    static int _optType;
+
+    /// <summary>The player's last move between house parts and outside places; in the own house 1 to 3 go to the dog manager.</summary>
+    public static int optType
+    {
+        get => _optType;
+        set
+        {
+            _optType = value;
+            if (value is 1 or 2 or 3 && (Global.i?.IsMyRoom ?? true)) DogMgr.outOptType = value;
+        }
+    }
+
+    /// <summary>The current floor: 1 the ground floor (also the yard), 2 the upper floor.</summary>
     public static int m_nCurFloor = 1;
 
-    /// <summary>A random point of the active area at the floor's height; the origin while the area is unset.</summary>
-    public System.Numerics.Vector3 RdmPosi() => actScope is { Length: 4 } s
-        ? new(CommonUtils.GetRandomInt(s[0], s[1] + 1), GetDogYPos(), CommonUtils.GetRandomInt(s[2], s[3] + 1))
-        : new(0, GetDogYPos(), 0);
+    public Node? m_downStairs, m_upStairs, m_firstCamera, m_secondCamera, m_firstWall, m_secondWall, m_firstDoor, m_secondDoor,
+        m_firstDoorGift, m_secondDoorGift, m_firstMenlian, m_secondMenlian, m_firstCurtain, m_secondCurtain, m_firstFloor, m_secondFloor;
+    public Node? room, roomCam, wall, door, doorGift, menlian, curtain, floor;
+    public Material? wallMat, paintMat, expireMat;
+    public Node? msgBox, paintTier, yard, yardCam, ground, fence, plant, view, house1, house2;
+    public Node? tree_a01, tree_a02, tree_a03, tree_b01, tree_c01, tree_c04, tree_d01;
+    public Node? cloud_a01, cloud_a02, cloud_b01, cloud_c01, cloud_d01, sky;
+    public Node[] cloudss = [];
+    public int[] cloudSpeeds = [];
+    public Texture2D? skyTtChris, skyTtChrisN, giftTt, giftOnTt, msgTt, msgOnTt, msgTt_new;
+    public Texture2D?[] picDors = [];
 
-    public float GetDogYPos() => m_nCurFloor == 2 ? 180f : 0f;
+    /// <summary>Day and night texture of each scenery object, by the object's field name.</summary>
+    public readonly Dictionary<string, (Texture2D? day, Texture2D? night)> sceneryTts = new(StringComparer.Ordinal);
+
+    public int[]? roomScope, yardScope;
+
+    /// <summary>[minX, maxX, minZ, maxZ] of the area shown; none elsewhere.</summary>
+    public int[]? actScope;
+    public Vector3 dogRoomPosi, dogYardPosi;
+    public float doorSpeed;
+    public bool isCaming;
+    public KvList<Node, Vector3> scrnDragPosis = new(), doorDragPosis = new();
+    public OkFunction? BridgeCall;
+    public object? bridgeParam;
+
+    public bool isInRoom, isInYard;
 
     /// <summary>The day state the scenery was last dressed for, and how often it was dressed.</summary>
     public bool? dressedDay;
     public int dressCnt;
 
-    // Festival or day and night textures on the scenery; until the scenery has them, the state is kept.
-    public void Dress()
+    public bool doorGiftAct
     {
-        dressedDay = Pawbright.Startup.Global.i?.isDay ?? true;
-        dressCnt++;
+        get => doorGift is { ActiveSelf: true };
+        set => doorGift?.SetActive(value);
     }
+
+    public Material? doorGiftMat => doorGift?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial;
+
+    protected override void Awake()
+    {
+        instance = this;
+        detached = null;
+        if (Global.i?.node is { IsDestroyed: false } root) Node.SetParent(root, true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        wallMat = wall?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial;
+        cloudSpeeds = new int[cloudss.Length];
+        scrnDragPosis = new();
+        doorDragPosis = new();
+        Checker.i.HouseOk();
+        if (doorGiftMat is { } gm && door?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial is { } dm) gm.RenderQueue = dm.RenderQueue + 1;
+        EnterDownStairs();
+        if (BaseData.isSnowing) CreatYardSnow();
+        if (Global.i?.IsMyRoom ?? true) UserDataAction.GetMyHead();
+        foreach (var c in new[] { m_firstCurtain, m_secondCurtain })
+            if (c is not null) c.LocalPosition = c.LocalPosition with { Y = 2.5f };
+    }
+
+    public void CreatYardSnow()
+    {
+        if (yard is null || Store.i.GetGo("other/Snow_NoSplash_Yard") is not { } snow) return;
+        var (p, s, r) = (snow.LocalPosition, snow.LocalScale, snow.LocalRotation);
+        snow.SetParent(yard, false);
+        (snow.LocalPosition, snow.LocalScale, snow.LocalRotation) = (p, s, r);
+    }
+
+    protected override void Update()
+    {
+        if (Global.i?.loc == Locale.Yard) UpdCloud(Clock.deltaTime);
+    }
+
+    public float GetDogYPos() => m_nCurFloor == 2 ? FLOOR_Y_2 : FLOOR_Y_1;
+
+    /// <summary>A random point near the camera inside the active area; the origin without one.</summary>
+    public Vector3 RdmPosi()
+    {
+        if (actScope is not { Length: 4 } s) return Vector3.Zero;
+        var camX = (int)(Global.i?.actCamera?.Position.X ?? 0);
+        var x = Math.Clamp(camX + CommonUtils.GetRandomInt(-200, 200), s[0], s[1]);
+        return new Vector3(x, 0, CommonUtils.GetRandomInt(s[2], s[3]));
+    }
+
+    public Vector3 RdmPosiNoScope() => actScope is { Length: 4 } s
+        ? new Vector3(CommonUtils.GetRandomInt(s[0], s[1]), 0, CommonUtils.GetRandomInt(s[2], s[3]))
+        : Vector3.Zero;
+
+    /// <summary>A horizontal camera target clamped to the active area widened by delta; the plant mode narrows it.</summary>
+    public float ValidScopeX(float tar, float delta) => ValidScopeX(tar, delta, actScope, FarmManager.bIsPlantMode);
+
+    public static float ValidScopeX(float tar, float delta, int[]? scope, bool plantMode)
+    {
+        if (scope is not { Length: 4 }) return tar;
+        var left = scope[0] - delta;
+        var right = scope[1] + delta;
+        if (plantMode)
+        {
+            left += 250;
+            right -= 650;
+        }
+        return tar < left ? left : tar > right ? right : tar;
+    }
+
+    /// <summary>The dogs' area of a floor from its surface's half width and half depth.</summary>
+    public static int[] RoomScope(float ex, float ez) => [-(int)(ex - 28), (int)(ex - 28), (int)(18 - ez), 0];
+
+    /// <summary>The yard's area from the ground's half sizes, the ground's and the yard's world depth.</summary>
+    public static int[] YardScope(float gx, float gz, float zg, float zy) => [-(int)(gx - 68), (int)(gx - 68), (int)(zg - (gz - 28)), (int)(zy + 70)];
+
+    public void InitPosi()
+    {
+        if (floor?.GetComponentInChildren<MeshRenderer>()?.WorldBounds is { } fb)
+        {
+            var e = fb.Extents;
+            roomScope = RoomScope((int)e.X, (int)e.Z);
+        }
+        if (ground?.GetComponentInChildren<MeshRenderer>()?.WorldBounds is { } gb && yard is not null)
+        {
+            var e = gb.Extents;
+            yardScope = YardScope((int)e.X, (int)e.Z, (int)ground.Position.Z, (int)yard.Position.Z);
+        }
+        // The door's pivot is its centre in this scene; the dogs stand on the floor in front of it.
+        if (door is not null) dogRoomPosi = (door.Position + new Vector3(-40, 0, 60)) with { Y = GetDogYPos() };
+        if (yard is not null) dogYardPosi = yard.Position + new Vector3(0, 0, 50);
+    }
+
+    /// <summary>Whether the player may leave messages and gifts in the visited home.</summary>
+    public bool IsCanLeaveMsgAndGiftInOtherHome()
+    {
+        if (DataFactory.OUserData is not { } o || o.isCardFrdExpire) return true;
+        return ParkMgr.HasFrdByQhId(DataFactory.visitUserId) || o.prop.mustFriendLeaveMsg != 1;
+    }
+
+    public void ShowNewEmail()
+    {
+        if (msgBox?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = msgTt_new;
+    }
+
+    public void HideNewEmail() { }
 }

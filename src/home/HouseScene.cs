@@ -1,117 +1,247 @@
-using Pawbright.Engine.Models;
 using System.Numerics;
 
 namespace Pawbright.Home;
 
 /// <summary>
-/// The house scene: a lit room with floor, walls, a rug and a sofa, a walk grid per floor, the player's main
-/// dog living in it, and the report to the start-up join when the scene starts.
+/// The scene "House" in world units: two floors (the upper at 180) with walls, doors, gifts, curtains and
+/// furniture, the yard behind the house with its ground, fence, trees and clouds, the scenery and sky, a
+/// camera per floor and for the yard, walk grids, and the house object holding them all.
 /// </summary>
-public sealed class HouseScene : Behaviour
+public static class HouseScene
 {
     public const string SceneName = "House";
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
-    public Node? houseCam;
+    /// <summary>The floor surfaces: 1000 wide and 580 deep from the back wall at z −282.</summary>
+    public const float FloorWidth = 1000, FloorDepth = 580, WallZ = -282;
+    public static readonly Vector3 FloorCenter = new(0, -5, 8);
 
-    protected override void Start()
-    {
-        // The room's camera takes over from the preparation camera of the start-up scene.
-        if (houseCam is not null) House.i.roomCam = houseCam;
-        if (houseCam is not null && Global.i is { } root) root.actCamera = houseCam;
-        Checker.i.HouseOk();
-    }
+    /// <summary>The yard's ground and the yard's own position.</summary>
+    public static readonly Vector3 GroundCenter = new(0, -5, -1300), GroundSize = new(1120, 10, 480), YardPos = new(0, 0, -1200);
 
-    /// <summary>The room's floor: 600 wide and 360 deep around the origin; the dogs stand about 30 tall on it.</summary>
-    public const float FloorWidth = 600, FloorDepth = 360;
+    /// <summary>The ground floor's door, in the back wall in front of the yard.</summary>
+    public static readonly Vector3 DoorPos = new(80, 55, WallZ + 4);
 
     /// <summary>The sofa's footprint, which the walk grid blocks.</summary>
-    public static readonly Bounds SofaBounds = new(new Vector3(-40, 25, -45), new Vector3(130, 50, 50));
+    public static readonly Bounds SofaBounds = new(new Vector3(-200, 25, -150), new Vector3(130, 50, 50));
 
     public static void Build(World world)
     {
-        // The camera's point 120 ahead lies inside the dogs' area, where a called dog comes to.
-        var camNode = new Node("House Camera") { Tag = Camera.MainCameraTag, Position = new Vector3(0, 230, -220) };
-        camNode.LookAt(new Vector3(0, 0, -70));
+        var sun = new Node("Sun") { EulerAngles = new Vector3(55, -25, 0) }.AddComponent<Light>();
+        sun.Color = new Color(1f, 0.96f, 0.9f);
+        sun.Intensity = 0.85f;
+
+        var hn = new Node("House");
+        hn.AddComponent<DogRef>();
+        var h = new House();
+
+        h.m_downStairs = BuildFloor(hn, h, 1);
+        h.m_upStairs = BuildFloor(hn, h, 2);
+        h.m_firstCamera = Cam(hn, "firstCamera", new Vector3(0, 200, 260), new Vector3(0, 20, -110));
+        h.m_secondCamera = Cam(hn, "secondCamera", new Vector3(0, 380, 260), new Vector3(0, 200, -110));
+        h.paintTier = new Node("paintTier", hn);
+        // The message box hangs on the back wall; one object serves both floors.
+        h.msgBox = Box(hn, "msgBox", new Vector3(-330, House.MSG_BOX_Y, WallZ + 6), new Vector3(50, 40, 8), "E9C46A", Constants.LAYER_BLOCK);
+        h.msgTt = Tt("E9C46A");
+        h.msgOnTt = Tt("C9A44A");
+        h.msgTt_new = Tt("E76F51");
+        h.giftTt = Tt("E76F9A");
+        h.giftOnTt = Tt("B54F7A");
+        h.picDors = [Tt("8D5A3B"), Tt("6D4C9B")];
+
+        BuildYard(hn, h);
+        BuildView(hn, h);
+        AddGrids();
+        // Scenery shows its day or night texture untinted.
+        foreach (var n in new[] { h.ground, h.fence, h.plant, h.house1, h.house2, h.tree_a01, h.tree_a02, h.tree_a03, h.tree_b01, h.tree_c01,
+                     h.tree_c04, h.tree_d01, h.cloud_a01, h.cloud_a02, h.cloud_b01, h.cloud_c01, h.cloud_d01, h.sky, h.msgBox })
+            if (n?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.Color = Color.White;
+        // The house object only starts once it is complete, so its first floor entry sees every part.
+        hn.AddComponent(h);
+        // The areas are known from the first frame; the first floor entry sets them again.
+        (h.floor, h.door) = (h.m_firstFloor, h.m_firstDoor);
+        h.InitPosi();
+    }
+
+    static Node BuildFloor(Node house, House h, int n)
+    {
+        var y = n == 2 ? House.FLOOR_Y_2 : House.FLOOR_Y_1;
+        var root = new Node(n == 2 ? "upStairs" : "downStairs", house) { Position = new Vector3(0, y, 0) };
+        var tint = n == 2 ? "B7C9E2" : "C8A27A";
+        var floor = Box(root, "floor", FloorCenter, new Vector3(FloorWidth, 10, FloorDepth), tint, Constants.LAYER_FLOOR);
+        var wall = Box(root, "wall", new Vector3(0, 125, WallZ), new Vector3(FloorWidth, 250, 10), n == 2 ? "E3ECF5" : "F3E3C3", Constants.LAYER_FLOOR);
+        Box(root, "leftWall", new Vector3(-FloorWidth / 2, 125, 8), new Vector3(10, 250, FloorDepth), "EBD6B0", 0);
+        Box(root, "rightWall", new Vector3(FloorWidth / 2, 125, 8), new Vector3(10, 250, FloorDepth), "EBD6B0", 0);
+        // The ground floor's door leads to the yard and takes drags; the upper one, to the stairs, only presses and releases.
+        var doorParent = root;
+        if (n == 2)
+        {
+            doorParent = new Node("doorFrame", root);
+            doorParent.AddComponent<RoomDoor>();
+        }
+        var door = Box(doorParent, "door", n == 2 ? DoorPos with { X = -80 } : DoorPos, new Vector3(70, 110, 6), n == 2 ? "6D4C9B" : "8D5A3B", Constants.LAYER_BLOCK);
+        var gift = Box(doorParent, "doorGift", (n == 2 ? DoorPos with { X = -80 } : DoorPos) + new Vector3(0, -40, 14), new Vector3(24, 24, 24), "E76F9A", Constants.LAYER_BLOCK);
+        if (n == 2) doorParent.GetComponent<RoomDoor>()!.gift = gift;
+        gift.SetActive(false);
+        var menlian = Box(root, "menlian", (n == 2 ? DoorPos with { X = -80 } : DoorPos) + new Vector3(0, 62, 4), new Vector3(80, 14, 4), "D9685A", 0);
+        Box(root, "window", new Vector3(300, 140, WallZ + 6), new Vector3(160, 100, 2), "9FD3F0", 0);
+        var curtain = Box(root, "curtain", new Vector3(300, 190, WallZ + 8), new Vector3(170, 16, 3), "F2A65A", 0);
+        if (n == 1)
+        {
+            Box(root, "rug", new Vector3(130, 0.5f, -90), new Vector3(200, 1, 110), "D9685A", 0);
+            Box(root, "sofa", SofaBounds.Center with { Y = 20 }, new Vector3(130, 40, 50), "5A8FD9", 0);
+            Box(root, "sofaBack", SofaBounds.Center with { Y = 45, Z = SofaBounds.Center.Z + 20 }, new Vector3(130, 40, 12), "4C7CC2", 0);
+            var bowl = Primitives.Create(PrimitiveType.Cylinder, "bowl");
+            bowl.SetParent(root, false);
+            bowl.LocalPosition = new Vector3(260, 4, -60);
+            bowl.LocalScale = new Vector3(30, 4, 30);
+            Paint(bowl, "E8B84F");
+        }
+        else
+        {
+            Box(root, "bed", new Vector3(-250, 12, -160), new Vector3(120, 24, 80), "E9A6B8", 0);
+            Box(root, "shelf", new Vector3(250, 60, -250), new Vector3(160, 120, 40), "A07850", 0);
+        }
+        if (n == 2)
+        {
+            h.m_secondFloor = floor; h.m_secondWall = wall; h.m_secondDoor = door; h.m_secondDoorGift = gift;
+            h.m_secondMenlian = menlian; h.m_secondCurtain = curtain;
+        }
+        else
+        {
+            h.m_firstFloor = floor; h.m_firstWall = wall; h.m_firstDoor = door; h.m_firstDoorGift = gift;
+            h.m_firstMenlian = menlian; h.m_firstCurtain = curtain;
+        }
+        return root;
+    }
+
+    static void BuildYard(Node house, House h)
+    {
+        var yard = new Node("yard", house) { Position = YardPos };
+        h.yard = yard;
+        h.ground = Box(yard, "ground", GroundCenter - YardPos, GroundSize, "7DBE5A", Constants.LAYER_GROUND);
+        h.fence = Box(yard, "fence", new Vector3(0, 20, GroundCenter.Z - YardPos.Z - GroundSize.Z / 2), new Vector3(GroundSize.X, 40, 6), "E6D3A3", 0);
+        h.plant = Box(yard, "plant", new Vector3(-420, 15, -40), new Vector3(60, 30, 60), "4F9A3A", 0);
+        h.tree_a01 = Tree(yard, "tree_a01", new Vector3(-500, 0, -180));
+        h.tree_a02 = Tree(yard, "tree_a02", new Vector3(500, 0, -150));
+        h.tree_a03 = Tree(yard, "tree_a03", new Vector3(-300, 0, -330));
+        h.tree_b01 = Tree(yard, "tree_b01", new Vector3(320, 0, -340));
+        h.tree_c01 = Tree(yard, "tree_c01", new Vector3(-600, 0, -60));
+        h.tree_c04 = Tree(yard, "tree_c04", new Vector3(600, 0, -60));
+        h.tree_d01 = Tree(yard, "tree_d01", new Vector3(0, 0, -420));
+        var tree = new Node("Tree", yard);
+        tree.AddComponent<TreeMgr>();
+        h.yardCam = Cam(house, "yardCamera", new Vector3(0, 200, -880), new Vector3(0, 20, -1250));
+        foreach (var name in new[] { "ground", "fence", "plant", "tree_a01", "tree_a02", "tree_a03", "tree_b01", "tree_c01", "tree_c04", "tree_d01" })
+            h.sceneryTts[name] = DayNight(name);
+    }
+
+    static void BuildView(Node house, House h)
+    {
+        var view = new Node("view", house);
+        h.view = view;
+        h.sky = Box(view, "sky", new Vector3(0, 400, -2200), new Vector3(5000, 1400, 4), "9FD3F0", Constants.LAYER_BG);
+        h.house1 = Box(view, "house1", new Vector3(-900, 90, -1500), new Vector3(220, 180, 160), "D98C5F", 0);
+        h.house2 = Box(view, "house2", new Vector3(900, 90, -1500), new Vector3(220, 180, 160), "C4A484", 0);
+        h.cloud_a01 = Cloud(view, "cloud_a01", new Vector3(-800, 520, -2000));
+        h.cloud_a02 = Cloud(view, "cloud_a02", new Vector3(-200, 600, -2050));
+        h.cloud_b01 = Cloud(view, "cloud_b01", new Vector3(400, 540, -2000));
+        h.cloud_c01 = Cloud(view, "cloud_c01", new Vector3(1000, 620, -2050));
+        h.cloud_d01 = Cloud(view, "cloud_d01", new Vector3(1500, 560, -2000));
+        h.cloudss = [h.cloud_a01, h.cloud_a02, h.cloud_b01, h.cloud_c01, h.cloud_d01];
+        foreach (var name in new[] { "house1", "house2", "cloud_a01", "cloud_a02", "cloud_b01", "cloud_c01", "cloud_d01", "sky" })
+            h.sceneryTts[name] = DayNight(name);
+        h.skyTtChris = Tt("DDE8F2");
+        h.skyTtChrisN = Tt("35405A");
+    }
+
+    // Day and night looks of the scenery: each object's own colour, darkened and blued by night.
+    static (Texture2D day, Texture2D night) DayNight(string name)
+    {
+        var c = name switch
+        {
+            "sky" => "9FD3F0", "ground" => "7DBE5A", "fence" => "E6D3A3", "plant" => "4F9A3A",
+            _ when name.StartsWith("tree", StringComparison.Ordinal) => "3F8A3A",
+            _ when name.StartsWith("cloud", StringComparison.Ordinal) => "FFFFFF",
+            "house1" => "D98C5F", _ => "C4A484",
+        };
+        var day = Color.FromHex(c)!.Value;
+        var night = new Color(day.R * 0.3f, day.G * 0.32f, day.B * 0.5f + 0.1f);
+        return (Tt(day), Tt(night));
+    }
+
+    static Texture2D Tt(string hex) => Tt(Color.FromHex(hex)!.Value);
+
+    static Texture2D Tt(Color c)
+    {
+        var t = new Texture2D(2, 2, null, "house");
+        for (var y = 0; y < 2; y++)
+            for (var x = 0; x < 2; x++) t.SetPixel(x, y, c);
+        return t;
+    }
+
+    static Node Tree(Node parent, string name, Vector3 at)
+    {
+        var t = Box(parent, name, at + new Vector3(0, 70, 0), new Vector3(70, 140, 70), "3F8A3A", 0);
+        Box(t, "trunk", new Vector3(0, -0.6f, 0), new Vector3(0.3f, 0.3f, 0.3f), "7A5230", 0);
+        return t;
+    }
+
+    static Node Cloud(Node parent, string name, Vector3 at) => Box(parent, name, at, new Vector3(260, 70, 4), "FFFFFF", Constants.LAYER_BG);
+
+    static Node Cam(Node parent, string name, Vector3 at, Vector3 look)
+    {
+        var camNode = new Node(name, parent) { Position = at };
+        camNode.LookAt(look);
         var cam = camNode.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0.96f, 0.9f, 0.8f);
-        cam.FieldOfView = 60f;
+        cam.BackgroundColor = new Color(0.62f, 0.83f, 0.94f);
+        cam.FieldOfView = 42f;
         cam.NearClipPlane = 1f;
-        cam.FarClipPlane = 3000f;
+        cam.FarClipPlane = 6000f;
         // Every location camera carries its music and one-shot sources; the root hands them to the sound manager.
-        camNode.AddComponent(new BaseCam
+        camNode.AddComponent(new HouseCamera
         {
             loopSrc = new Node("loopSrc", camNode).AddComponent<AudioSource>(),
             onceSrc = new Node("onceSrc", camNode).AddComponent<AudioSource>(),
         });
-
-        var sun = new Node("Sun") { EulerAngles = new Vector3(55, -25, 0) }.AddComponent<Light>();
-        sun.Color = new Color(1f, 0.96f, 0.9f);
-        sun.Intensity = 0.85f;
-        var lamp = new Node("Lamp") { Position = new Vector3(200, 200, -60) }.AddComponent<Light>();
-        lamp.Type = LightType.Point;
-        lamp.Color = new Color(1f, 0.8f, 0.55f);
-        lamp.Range = 600f;
-
-        // The floor takes touches, so a double tap on it whistles the dog over.
-        var floor = Box("Floor", new Vector3(0, -5, 0), new Vector3(FloorWidth, 10, FloorDepth), "C8A27A");
-        floor.AddComponent<BoxCollider>();
-        Box("Back Wall", new Vector3(0, 125, 180), new Vector3(FloorWidth, 250, 10), "F3E3C3");
-        Box("Left Wall", new Vector3(-300, 125, 0), new Vector3(10, 250, FloorDepth), "EBD6B0");
-        Box("Right Wall", new Vector3(300, 125, 0), new Vector3(10, 250, FloorDepth), "EBD6B0");
-        Box("Rug", new Vector3(130, 0.5f, -90), new Vector3(160, 1, 90), "D9685A");
-        Box("Sofa", SofaBounds.Center with { Y = 20 }, new Vector3(130, 40, 50), "5A8FD9");
-        Box("Sofa Back", new Vector3(-40, 45, -25), new Vector3(130, 40, 12), "4C7CC2");
-        Box("Window", new Vector3(150, 140, 174), new Vector3(140, 90, 2), "9FD3F0");
-        var bowl = Primitives.Create(PrimitiveType.Cylinder, "Bowl");
-        bowl.Position = new Vector3(210, 4, 20);
-        bowl.LocalScale = new Vector3(30, 4, 30);
-        Paint(bowl, "E8B84F");
-
-        var house = House.i;
-        house.roomScope = RoomScope(FloorWidth / 2, FloorDepth / 2);
-        house.actScope = house.roomScope;
-        AddGrids();
-
-        if (DataFactory.MyGameData is { } d)
-        {
-            var dog = DogMgr.BldDog(d, new Vector3(120, House.i.GetDogYPos(), -60));
-            dog.EulerAngles = new Vector3(0, 200, 0);
-            DogMgr.i.SetIDog(d.key, dog);
-            if (DogMgr.myNowActName.Length == 0) DogMgr.myNowActName = d.key;
-        }
-
-        new Node("House").AddComponent(new HouseScene { houseCam = camNode });
+        camNode.SetActive(false);
+        return camNode;
     }
 
-    /// <summary>The dogs' area of a floor from its half width and half depth.</summary>
-    public static int[] RoomScope(float ex, float ez) => [-(int)(ex - 28), (int)(ex - 28), (int)(18 - ez), 0];
-
-    /// <summary>A walk grid per floor over the whole floor, floor 2 at its height; the sofa blocks its cells.</summary>
+    /// <summary>A walk grid per floor; floor 1's reaches into the yard, which counts as floor 1. The sofa and the back wall block.</summary>
     static void AddGrids()
     {
         if (PathFinderSystem.Current is not { } paths) return;
         foreach (var floorNo in new[] { 1, 2 })
         {
             if (paths.GetGrid(SceneName, floorNo) is { } old) paths.RemoveGrid(old);
-            var y = floorNo == 2 ? 180f : 0f;
-            var grid = new WalkGrid(SceneName, floorNo, new Vector3(-FloorWidth / 2, y, -FloorDepth / 2), 10f,
-                (int)(FloorWidth / 10), (int)(FloorDepth / 10));
-            // The dog is about 40 long: the blocked cells keep its body clear of the sofa.
-            if (floorNo == 1) grid.SetBlocker("Sofa", new Bounds(SofaBounds.Center, SofaBounds.Size + new Vector3(60, 0, 80)));
+            var y = floorNo == 2 ? House.FLOOR_Y_2 : 0f;
+            var minZ = floorNo == 1 ? GroundCenter.Z - GroundSize.Z / 2 : WallZ;
+            var maxZ = FloorCenter.Z + FloorDepth / 2;
+            var grid = new WalkGrid(SceneName, floorNo, new Vector3(-GroundSize.X / 2, y, minZ), 10f,
+                (int)(GroundSize.X / 10), (int)((maxZ - minZ) / 10));
+            if (floorNo == 1)
+            {
+                // The dog is about 40 long: the blocked cells keep its body clear of the sofa.
+                grid.SetBlocker("Sofa", new Bounds(SofaBounds.Center, SofaBounds.Size + new Vector3(60, 0, 80)));
+                grid.SetBlocker("Wall", new Bounds(new Vector3(0, 0, (WallZ + GroundCenter.Z + GroundSize.Z / 2) / 2), new Vector3(GroundSize.X, 50, MathF.Abs(GroundCenter.Z + GroundSize.Z / 2 - WallZ) + 10)));
+            }
             paths.AddGrid(grid);
             if (floorNo == House.m_nCurFloor) paths.ActiveGrid = grid;
         }
     }
 
-    static Node Box(string name, Vector3 at, Vector3 size, string hex)
+    static Node Box(Node parent, string name, Vector3 at, Vector3 size, string hex, int layer)
     {
         var n = Primitives.Create(PrimitiveType.Cube, name);
-        n.Position = at;
+        n.SetParent(parent, false);
+        n.LocalPosition = at;
         n.LocalScale = size;
+        n.Layer = layer;
         Paint(n, hex);
+        if (layer != 0) n.AddComponent<BoxCollider>();
         return n;
     }
 

@@ -34,7 +34,7 @@ public class ActionMap
         ("st", typeof(Pawbright.BagShop.SettleAction)),
         ("c", typeof(Pawbright.BagShop.CoinAction)), ("p", typeof(Pawbright.BagShop.PayAction)),
         ("am", typeof(Pawbright.BagShop.MoneyAction)),
-        ("d", typeof(Pawbright.Dogs.DogAction)),
+        ("d", typeof(Pawbright.Dogs.DogAction)), ("em", typeof(Pawbright.Messages.EmailAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -9,4 +9,13 @@ public sealed class EmailMng
 
     // Mail is read by the message board once it exists; until then the reset drops the empty manager.
     public static void LogoutGC() => _i = null;
+
+    /// <summary>Sends a request of module "em" with the key/value pairs.</summary>
+    public static void SendMsg(string cmd, params object?[] pairs) => GameUtils.SendMsg("em", cmd, pairs);
+
+    /// <summary>The reply of the message board: new messages show the house's new-mail sign.</summary>
+    public static void OnReply(JSONObject json)
+    {
+        if (json.GetSend<string>("cmd") == "1" && json.GetRecd<string>("hne") == "1") House.Current?.ShowNewEmail();
+    }
 }

@@ -53,6 +53,7 @@ public static class EnterGameSteps
             MsgManager.AlertMsgData();
         }
         if (me.isAddBone) MsgConfirmUI.Alert("10161", me.addBoneCnt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DogMgr.FreshCareMsg();
         CacheMng.i.SyncData(true);
     }
 

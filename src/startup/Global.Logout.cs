@@ -95,6 +95,8 @@ public partial class Global
         ("PermitMgr", PermitMgr.LogoutGC),
         ("WelfareMgr", WelfareMgr.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
+        ("AdoptUI", AdoptUI.LogoutGC),
+        ("Character", Character.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

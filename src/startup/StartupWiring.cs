@@ -31,6 +31,7 @@ public static class StartupWiring
         T(nameof(PetsInfoUI), PetsInfoUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
+        PetParticle.RegisterTemplates();
     }
 
     public static void Install(GameHost host)

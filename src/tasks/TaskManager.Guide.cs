@@ -12,6 +12,7 @@ public partial class TaskManager
     // Moves the guide's arrow on when the operation is the expected step; the arrow steps come with the guide.
     public static void OptFunc(int op)
     {
+        lastOpt = op;
         if (op != 0 && IsOnGuide) guideOps.Add(op);
     }
 

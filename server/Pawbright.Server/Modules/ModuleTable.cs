@@ -28,6 +28,8 @@ public static class ModuleTable
             new DroppingsModule(),
             new BirthModule(),
             new InterModule(),
+            new DogModule(),
+            new EmailModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -1,6 +1,6 @@
 namespace Pawbright.Server.Modules;
 
-/// <summary>"u" "6" on the download server: a head photo, size-limited, pictures only.</summary>
+/// <summary>"u" "6" on the download server: a head photo, size-limited, pictures only; "u" "1", a visit, on the main server.</summary>
 public sealed class PhotoUploadModule : IModuleHandler
 {
     public const int MaxPhotoBytes = 512 * 1024;
@@ -9,6 +9,7 @@ public sealed class PhotoUploadModule : IModuleHandler
 
     public ModuleReply Handle(ModuleContext ctx)
     {
+        if (ctx.Cmd == "1" && ctx.Endpoint == ServerEndpoint.Main) return VisitModule.Visit(ctx);
         if (ctx.Cmd != "6" || ctx.Endpoint != ServerEndpoint.Download || ctx.Store is null) return ModuleReply.Fail("1");
         if (ctx.Field("i") != FieldCheck.Text(ctx.UserId!.Value)) return ModuleReply.Fail("1");
         if (!ctx.Files.TryGetValue("img", out var file) || file.Bytes.Length is 0 or > MaxPhotoBytes) return ModuleReply.Fail("2");

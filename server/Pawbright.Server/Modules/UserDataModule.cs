@@ -17,7 +17,7 @@ public sealed class UserDataModule : IModuleHandler
         var user = new Dictionary<string, object?>
         {
             ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = "1", ["src"] = "11",
-            ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = "0",
+            ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = FieldCheck.Text(ctx.Store.Room(id)),
         };
         var upda = new Dictionary<string, object?>
         {
@@ -31,20 +31,18 @@ public sealed class UserDataModule : IModuleHandler
                 ["last_package_time"] = FieldCheck.Stamp(ctx.Now),
             },
         };
-        var dd = dogs.Select(d => (object?)new Dictionary<string, object?>
+        var dd = dogs.Select(d =>
         {
-            ["ui"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(d.DogId),
-            ["name"] = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(d.Name)),
-            ["t"] = FieldCheck.Text(d.Type), ["lv"] = FieldCheck.Text(d.Level), ["s"] = d.Boy ? "1" : "0",
-            ["e"] = FieldCheck.Text(d.Exp), ["hu"] = FieldCheck.Text(d.Hunger), ["w"] = FieldCheck.Text(d.Water),
-            ["c"] = FieldCheck.Text(d.Clean), ["j"] = FieldCheck.Text(d.Joy), ["h"] = FieldCheck.Text(d.Health),
-            ["store"] = "1", ["bt"] = FieldCheck.Text(BirthModule.BabyTime(ctx.Db, id, d.DogId, ctx.Now)),
-            ["ds"] = DogCareModule.SleepDate(ctx.Db, id, d.DogId),
+            var row = DogRecords.Row(id, d, true, ctx.Now);
+            row["bt"] = FieldCheck.Text(BirthModule.BabyTime(ctx.Db, id, d.DogId, ctx.Now));
+            row["ds"] = DogCareModule.SleepDate(ctx.Db, id, d.DogId);
+            return (object?)row;
         }).ToList();
         return ModuleReply.Ok()
             .With("d", user)
             .With("upda", upda)
             .With("dd", dd)
+            .With("dcared", DogRecords.CaredFor(ctx, id))
             .With("bbd", new List<object?>())
             .With("dcd", new List<object?> { new Dictionary<string, object?> { ["i"] = "60201001", ["e"] = "" } })
             .With("md", new Dictionary<string, object?>

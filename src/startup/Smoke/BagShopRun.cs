@@ -36,6 +36,7 @@ public static class BagShopRun
             var asked = false;
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var now = watch.Elapsed.TotalSeconds;
                 var me = DataFactory.MyUserData;
                 switch (stage)

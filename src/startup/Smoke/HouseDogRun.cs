@@ -46,6 +46,7 @@ public static class HouseDogRun
             }
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var t = watch.Elapsed.TotalSeconds;
                 switch (stage)
                 {

@@ -63,6 +63,7 @@ public static class LegacyLoginRun
             }
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 switch (stage)
                 {
                     case Stage.WaitWindow when LoginUI.instance is { IsDestroyed: false, started: true } newer:

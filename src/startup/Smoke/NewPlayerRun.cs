@@ -43,6 +43,7 @@ public static class NewPlayerRun
             var shotAsked = false;
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var ui = LoginUI.instance is { IsDestroyed: false } open && open.started ? open : null;
                 switch (stage)
                 {

@@ -55,6 +55,7 @@ public static class SmokeRun
             while (shot is null && host.Step())
             {
                 frames++;
+                SmokeAdopt.Step();
                 var t = watch.Elapsed.TotalSeconds;
                 handshake.Observe(Native.isChkNet, Native.netState, SinceStart());
                 if (readyAfterStart is null && Pawbright.Startup.Global.i is { isInitGame: false }) readyAfterStart = SinceStart();

@@ -14,7 +14,7 @@ namespace Pawbright.EndToEnd.Tests.DogBehaviour;
 public sealed class HouseDogTests
 {
     static void Play(GameClient c) =>
-        c.RunUntil(() => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null,
+        c.AdoptAndEnter().RunUntil(() => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null,
             what: "the game was never entered");
 
     [Fact]
@@ -27,7 +27,7 @@ public sealed class HouseDogTests
         Assert.Equal(key, dog.Name);
         Assert.NotNull(dog.GetComponent<BorderCollie>());
         Assert.NotNull(dog.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BorderCollieHead>());
-        Assert.Equal([-272, 272, -162, 0], House.i.actScope!);
+        Assert.Equal(House.RoomScope(HouseScene.FloorWidth / 2, HouseScene.FloorDepth / 2), House.i.actScope!);
         var slots = DataFactory.GetData<CmdData>(key)!;
         var states = new HashSet<string>();
         var start = dog.Position;

@@ -19,7 +19,7 @@ public sealed class BundleReleaseTests
     public async Task A_downloaded_models_data_goes_a_game_second_later_and_its_template_stays(bool pausedFirst)
     {
         await using var c = await GameClient.StartAsync(c => c.Server.Store.PutDownload("res/android/other/Kennel", Encoding.UTF8.GetBytes(Bundle)));
-        c.EnterGame();
+        c.AdoptAndEnter();
         Store.ResetForTests();
         AssetBundle.ResetForTests();
         Node? got = null;

@@ -14,7 +14,7 @@ public sealed class PicturePlaceholderTests
     public async Task A_missing_picture_answers_with_the_clear_placeholder_and_the_record_keeps_its_old_picture()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         var img = new ImgData { key = "nobody", HeadUrl = "head/nobody.png", ImgVer = 1 };
         object? got = null;
         GameUtils.GetImg(img, (_, tex, _) => got = tex, null);

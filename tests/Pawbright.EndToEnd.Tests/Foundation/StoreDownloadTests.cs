@@ -26,7 +26,7 @@ public sealed class StoreDownloadTests
     static async Task<GameClient> Play(Action<GameClient>? prepare = null)
     {
         var c = await GameClient.StartAsync(prepare);
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         return c;
     }
 
@@ -53,7 +53,7 @@ public sealed class StoreDownloadTests
 
         // A later run reads the kept file instead of the network.
         c.Restart();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         gets.Clear();
         CountGets(gets);
         object? again = null;

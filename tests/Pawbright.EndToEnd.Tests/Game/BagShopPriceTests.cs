@@ -15,9 +15,9 @@ public sealed class BagShopPriceTests
         var c = await GameClient.StartAsync(c =>
         {
             var id = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
-            c.Server.Accounts.SetMoney(id, 500, bones, 0);
+            c.Server.Accounts.SetMoney(id, 500 + Pawbright.Server.Modules.DogModule.AdoptPrices[0], bones, 0);
         });
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         c.RunUntil(() => GameClient.Dialog is null, what: "a start-up dialog stayed open");
         return (c, long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture));

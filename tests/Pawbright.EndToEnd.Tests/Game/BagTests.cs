@@ -13,7 +13,8 @@ public sealed class BagTests
 {
     static async Task<GameClient> Entered()
     {
-        var c = await GameClient.StartAsync();
+        // A player who had a dog before this login: the bag's worn clothes find their dog.
+        var c = await GameClient.StartAsync(c => Adoption.WithDog(c));
         c.EnterGame();
         c.Settle();
         c.RunUntil(() => GameClient.Dialog is null, what: "a start-up dialog stayed open");

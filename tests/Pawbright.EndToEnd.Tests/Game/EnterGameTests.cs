@@ -12,7 +12,7 @@ public sealed class EnterGameTests
     public async Task A_fresh_client_logs_in_by_device_and_enters_the_house()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame().Frames(30);
+        c.AdoptAndEnter().Frames(30);
         c.Settle();
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name], c.Scenes.Take(2));
         Assert.Contains(HouseScene.SceneName, c.Scenes);

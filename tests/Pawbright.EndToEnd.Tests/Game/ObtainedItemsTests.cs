@@ -14,7 +14,7 @@ public sealed class ObtainedItemsTests
     static async Task<GameClient> Entered()
     {
         var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         c.RunUntil(() => GameClient.Dialog is null, what: "a start-up dialog stayed open");
         return c;
@@ -77,7 +77,7 @@ public sealed class HatchedDogTests
     public async Task An_egg_from_the_bag_adds_the_servers_new_dog_to_the_player()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         var uid = long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
         int idx;
@@ -102,7 +102,7 @@ public sealed class HatchedDogTests
     public async Task An_appraisal_card_opens_the_certificate_for_the_players_dog_with_the_servers_score()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         var uid = long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
         int idx;

@@ -21,7 +21,7 @@ public sealed class ShopAlertTests
     public async Task OK_opens_the_shop_on_its_page_and_Cancel_only_closes(string what, Action alert, string button, string msgId, (int, int)? page)
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.RunUntil(() => GameClient.Dialog is null, what: "a start-up dialog stayed open");
         ShopUI.askedPage = null;
 

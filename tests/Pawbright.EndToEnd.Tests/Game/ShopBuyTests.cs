@@ -17,7 +17,7 @@ public sealed class ShopBuyTests
     static async Task<(GameClient c, long uid)> Enter()
     {
         var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         return (c, long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -80,7 +80,7 @@ public sealed class ShopBuyTests
         Assert.NotNull(BagMgr.i[key]);
 
         c.Restart();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
 
         Assert.NotNull(BagMgr.i[key]);
@@ -154,10 +154,10 @@ public sealed class ShopBuyTests
         var c = await GameClient.StartAsync(c =>
         {
             var id = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
-            c.Server.Accounts.SetMoney(id, 3000, 0, 0);
+            c.Server.Accounts.SetMoney(id, 3000 + Pawbright.Server.Modules.DogModule.AdoptPrices[0], 0, 0);
         });
         await using var _ = c;
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         var dogs = DataFactory.MyUserData!.dogDict.Count;
 
@@ -220,10 +220,10 @@ public sealed class ShopBuyTests
         var c = await GameClient.StartAsync(c =>
         {
             var id = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
-            c.Server.Accounts.SetMoney(id, 3000, 40, 0);
+            c.Server.Accounts.SetMoney(id, 3000 + Pawbright.Server.Modules.DogModule.AdoptPrices[0], 40, 0);
         });
         await using var _ = c;
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         var uid = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
         var me = DataFactory.MyUserData!;

@@ -187,7 +187,7 @@ public sealed class HostileServerTests
 
         c.Server.ClearScripts();
         MsgConfirmUI.i!.btnOK!.Click();
-        c.EnterGame();
+        c.AdoptAndEnter();
         Assert.Equal(HTTPClientManager.MaxTriesBeforeGame + 2, c.Received("ud").Count);
     }
 
@@ -206,7 +206,7 @@ public sealed class HostileServerTests
             c.Server.Store.PutDownload("root_1.xml", Encoding.UTF8.GetBytes(
                 list.Replace("</root>", "<!--" + new string('p', 2 * DownloadLimits.TextMaxBytes) + "--></root>", StringComparison.Ordinal)));
         });
-        c.EnterGame();
+        c.AdoptAndEnter();
         var listFile = Path.Combine(c.ClientDir, "down", "root_1.xml");
         Assert.False(File.Exists(listFile));
         Assert.False(File.Exists(listFile + ".part"));
@@ -222,7 +222,7 @@ public sealed class HostileServerTests
             if (raisedCap) DownloadLimits.TextMaxBytes = 4 * 1024 * 1024;
             c.ServeTable("xml/lang/cn", "task", Padded(Served, 2 * 1024 * 1024));
         });
-        c.EnterGame();
+        c.AdoptAndEnter();
         Assert.Equal(raisedCap, File.Exists(KeptTask(c, 2)));
         Assert.Equal(raisedCap, TaskManager.xml!.Contains("t77", StringComparison.Ordinal));
         if (!raisedCap) Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
@@ -232,24 +232,24 @@ public sealed class HostileServerTests
     public async Task A_table_that_does_not_parse_is_not_kept_and_a_kept_one_that_turned_bad_is_fetched_again_at_the_next_start()
     {
         await using var c = await GameClient.StartAsync(c => c.ServeTable("xml/lang/cn", "task", "<tasks><task id=\"t1\""));
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         Assert.False(File.Exists(KeptTask(c, 2)));
         Assert.DoesNotContain("t1", TaskManager.xml, StringComparison.Ordinal);
         Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
 
         // A good table is kept; the kept copy then goes bad on disk.
         c.Restart(c => c.ServeTable("xml/lang/cn", "task", Served));
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         Assert.Contains("t77", TaskManager.xml, StringComparison.Ordinal);
         File.WriteAllText(KeptTask(c, 3), "<tasks><task");
 
         c.Restart();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         Assert.False(File.Exists(KeptTask(c, 3)));
         Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
 
         c.Restart();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         Assert.True(File.Exists(KeptTask(c, 3)));
         Assert.Contains("t77", TaskManager.xml, StringComparison.Ordinal);
     }

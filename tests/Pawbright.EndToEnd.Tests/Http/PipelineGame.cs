@@ -24,7 +24,7 @@ public sealed class PipelineGame : IAsyncDisposable
     public static async Task<PipelineGame> InGameAsync(Action<GameClient>? prepare = null)
     {
         var p = new PipelineGame(await GameClient.StartAsync(prepare));
-        p.C.EnterGame().Settle();
+        p.C.AdoptAndEnter().Settle();
         return p;
     }
 

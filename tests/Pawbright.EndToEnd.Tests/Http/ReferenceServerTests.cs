@@ -48,7 +48,7 @@ public class ReferenceServerTests : IAsyncLifetime
         // A user id in the form names nobody: the reply is the session's own player.
         var ud = await Post("", S(login, "cookie") + ";cookiedata=x;fp=1", ("m", "ud"), ("cmd", "1"), ("ui", other.ToString()), ("user_id", other.ToString()));
         Assert.Equal(id.ToString(), S(ud.GetProperty("d"), "i"));
-        Assert.Equal("1000", S(ud.GetProperty("md"), "gm"));
+        Assert.Equal(Accounts.StartCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), S(ud.GetProperty("md"), "gm"));
         Assert.Equal("98", S(await Post("", "PBSESSID=forged", ("m", "ud"), ("cmd", "1")), "rm"));
     }
 

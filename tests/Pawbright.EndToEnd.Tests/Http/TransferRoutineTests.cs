@@ -16,7 +16,7 @@ public sealed class TransferRoutineTests
     public async Task A_photo_upload_leaves_a_second_after_it_was_asked_and_becomes_the_head_picture()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.Settle();
         var file = Path.Combine(c.DataDir, "photo.png");
         File.WriteAllBytes(file, TestPng.Solid(2, 2, 10, 20, 30));
@@ -36,7 +36,7 @@ public sealed class TransferRoutineTests
     public async Task A_download_under_way_when_the_player_logs_out_still_answers_and_the_queue_goes_on()
     {
         await using var c = await GameClient.StartAsync(c => c.Server.Store.PutDownload("head/late.png", TestPng.Solid(3, 3, 1, 2, 3)));
-        c.EnterGame();
+        c.AdoptAndEnter();
         // The reply is held back until the old root is gone.
         var open = false;
         var inner = HTTPBase.getFactory;

@@ -29,7 +29,7 @@ public class HeadPictureTests
             Directory.CreateDirectory(Path.GetDirectoryName(head)!);
             File.WriteAllBytes(head + "_1", [1]);
         });
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.RunUntil(() => MainUI.instance?.head?.MainTexture is { Width: 3 }, what: "the head picture never showed");
         var shown = MainUI.instance!.head!.MainTexture!;
 
@@ -52,7 +52,7 @@ public class HeadPictureTests
     public async Task A_head_url_that_leaves_the_data_folder_is_refused(string url)
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         var img = new ImgData { key = "8", HeadUrl = url, ImgVer = 1 };
         GameUtils.GetImg(img, (_, _, _) => { }, null);
         Assert.Equal(0, GameUtils.WaitingCount);
@@ -67,7 +67,7 @@ public class HeadPictureTests
     public async Task A_missing_file_answers_404_and_nothing_is_saved()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         var img = new ImgData { key = "9", HeadUrl = "head/none.png", ImgVer = 1 };
         var calls = 0;
         GameUtils.GetImg(img, (_, _, _) => calls++, null);
@@ -80,7 +80,7 @@ public class HeadPictureTests
     public async Task A_photo_upload_replaces_the_players_head_picture()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         var file = Path.Combine(c.DataDir, "photo.png");
         File.WriteAllBytes(file, Png);
         var userId = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);

@@ -14,7 +14,7 @@ public sealed class LoggedInElsewhereTests
     public async Task The_older_client_shows_logged_in_elsewhere_once_another_login_took_its_session()
     {
         await using var c = await GameClient.StartAsync();
-        c.RunUntil(() => GameClient.Entered, what: "the game was never entered");
+        c.AdoptAndEnter().RunUntil(() => GameClient.Entered, what: "the game was never entered");
         c.Settle();
         Assert.False(string.IsNullOrEmpty(LocalLang.LOGIN_OTHER_CLIENT));
         Assert.DoesNotContain(LocalLang.LOGIN_OTHER_CLIENT, GameClient.Tips);

@@ -50,7 +50,7 @@ public class LoginRoadTests
             c.Server.ClearReceived();
             LogInAsOldPlayer(c, Account, "secret-pw");
         }
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
 
         // The queue's exchanges overlap and may arrive out of turn; its own order is the request number.
         // The game goes on asking for more once it is entered; the login's road comes first.
@@ -60,7 +60,7 @@ public class LoginRoadTests
         Assert.Equal(DataFactory.MyUserId, me.id);
         Assert.True(me.inited);
         Assert.Equal(1, me.level);
-        Assert.Equal(1000, me.gameMoney);
+        Assert.Equal(Accounts.StartCoins - Pawbright.Server.Modules.DogModule.AdoptPrices[0], me.gameMoney);
         var dog = Assert.Single(me.dogDict.Values);
         Assert.Equal((1, 100, 300, 1), (dog.Level, dog.MaxHunger, dog.MaxClean, dog.scaleLvl));
         Assert.Equal(80, dog.Hunger);
@@ -80,7 +80,7 @@ public class LoginRoadTests
     public async Task A_minute_in_the_game_polls_the_message_server_and_the_world_broadcast()
     {
         await using var c = await GameClient.StartAsync(c => c.Server.Handshake.ShowWorldMsg = "1");
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         Assert.True(BaseData.showWorldMsg);
         // The minute counts from the poller's last tick: the first poll in the game marks it.
         c.RunUntil(() => c.Received("pr").Count > 0, maxFrames: 60 * 70, what: "the first minute's poll never went");

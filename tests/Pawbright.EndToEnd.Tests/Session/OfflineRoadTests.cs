@@ -24,7 +24,7 @@ public class OfflineRoadTests
     static async Task<GameClient> Play(bool cache)
     {
         var c = await GameClient.StartAsync(c => ServeTables(c, cache));
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         Assert.Equal(cache, Constants.userCache);
         return c;
     }
@@ -108,7 +108,7 @@ public class OfflineRoadTests
         c.RunUntil(() => DataFactory.MyUserData is { inited: true }, what: "the next start never loaded the player");
         Assert.Equal("t7", CacheMng.i.GetVal<string>("td", "c"));
         // Entering the game sends what the cache holds.
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         // The played game's experience and dog changes may go up in an upload of their own; the task goes once.
         Assert.Single(c.Server.Store.Uploads(uid).Skip(before), u => u.Contains("\"t7\"", StringComparison.Ordinal));
         Assert.False(CacheMng.i.HasKey("td"));

@@ -78,6 +78,8 @@ public class ServerRulesTests : IAsyncLifetime
                 break;
             case "dog experience":
                 (g.ExpPerAction, g.ExpDailyCap) = (10, 35);
+                // A new player has no dog until one is adopted.
+                Assert.Equal("0", Rm(await Post(cookie, [("m", "d"), ("cmd", "1"), ("t", "1"), ("s", "1"), ("name", Convert.ToBase64String("Rex"u8.ToArray()))])));
                 request = [("m", "e"), ("cmd", "3"), ("di", "1"), ("v", "99999")];
                 total = r => long.Parse(Text(r, "v")!);
                 (perRequest, cap) = (10, 35);
@@ -91,7 +93,7 @@ public class ServerRulesTests : IAsyncLifetime
             default:
                 g.PettingCoinDailyCap = 250;
                 request = [("m", "c"), ("cmd", "2"), ("v", "0"), ("item_name_dog", "100")];
-                total = r => long.Parse(r.GetProperty("md").GetProperty("gm").GetString()!) - 1000;
+                total = r => long.Parse(r.GetProperty("md").GetProperty("gm").GetString()!) - Accounts.StartCoins;
                 (perRequest, cap) = (100, 250);
                 break;
         }

@@ -15,7 +15,7 @@ public sealed class AccountBindTests
     [Fact]
     public async Task Using_the_bind_card_opens_the_bind_window_on_the_middle_layer_and_other_items_pass_the_check()
     {
-        await using var c = (await GameClient.StartAsync()).EnterGame();
+        await using var c = (await GameClient.StartAsync()).AdoptAndEnter();
         var card = new BagItem { sId = BindUI.BIND_CARD_ID, idx = "0", plate = 1001 };
         Assert.True(GameUtils.CheckUseCondition(new BagItem { sId = "60202001", idx = "0" }));
         Assert.Null(BindUI.i);
@@ -32,7 +32,7 @@ public sealed class AccountBindTests
     [Fact]
     public async Task The_older_bind_panel_checks_its_inputs_then_binds_without_a_card_and_cancel_removes_it()
     {
-        await using var c = (await GameClient.StartAsync()).EnterGame();
+        await using var c = (await GameClient.StartAsync()).AdoptAndEnter();
         var panel = RRBind.Build(null);
         c.Frames(1);
         Assert.Same(panel, RRBind.i);

@@ -71,7 +71,7 @@ public sealed class LegacyLoginScreenTests
         Assert.Contains(GameClient.Root.node!.Children, n => n.Name == nameof(StarBurst));
 
         Tap(c, Control(screen, "btnReturn"));
-        c.RunUntil(() => GameClient.Entered && LoginUi.i is null, what: "the game was never entered");
+        c.AdoptAndEnter().RunUntil(() => GameClient.Entered && LoginUi.i is null, what: "the game was never entered");
         Assert.Equal("小黑", DataFactory.MyUserData!.NickName);
         Assert.Equal(screen.num.text, DataFactory.MyUserId);
     }

@@ -13,7 +13,7 @@ public sealed class NewPlayerTests
     public async Task A_new_player_registers_with_a_nickname_sees_the_plate_and_logs_in_as_that_player()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         var first = DataFactory.MyUserId;
 
         // The next start: the server sends this device to the login window once; the player starts anew.
@@ -33,7 +33,7 @@ public sealed class NewPlayerTests
         Assert.Equal(("", "1", "2"), (reg.Fields["u"], reg.Fields["regt"], reg.Fields["us"]));
 
         GameClient.Click(login, "btnGainOK");
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         Assert.Equal(plate, DataFactory.MyUserId);
         Assert.NotEqual(first, DataFactory.MyUserId);
         Assert.Equal("小白", DataFactory.MyUserData!.NickName);

@@ -28,7 +28,7 @@ public sealed class QuitPathTests
     public async Task Every_way_out_runs_the_roots_quit_steps_and_writes_the_preferences(string how)
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         var stopAsked = false;
         var signals = new QuitSignals(() => stopAsked = true);
         try

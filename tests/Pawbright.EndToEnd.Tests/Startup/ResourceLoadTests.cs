@@ -15,7 +15,7 @@ public sealed class ResourceLoadTests
     {
         await using var c = await GameClient.StartAsync();
         // Entering the game waits for the loading and the parsing of the tables.
-        c.EnterGame();
+        c.AdoptAndEnter();
         Assert.True(LoadMgr.i.isEnd);
         var list = ResList.Read(File.ReadAllText(Path.Combine(c.ClientDir, "down", "root_1.xml")), LocalLang.myLang, Native.myPlat, false);
         Assert.NotEmpty(list.leaves);

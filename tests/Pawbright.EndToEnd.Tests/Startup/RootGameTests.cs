@@ -32,7 +32,7 @@ public sealed class RootGameTests
     });
 
     static void Play(GameClient c) =>
-        c.RunUntil(() => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null,
+        c.AdoptAndEnter().RunUntil(() => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null,
             what: "the game was never entered");
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class RootGameTests
             c.Server.Store.EnsureSeeded(userId);
             c.Server.Store.SavePhoto(userId, TestPng.Solid(4, 3, 30, 120, 200), ".png");
         });
-        c.RunUntil(() => Global.i is { isGameEntered: true } && MainUI.instance is not null, what: "the game was never entered");
+        c.AdoptAndEnter().RunUntil(() => Global.i is { isGameEntered: true } && MainUI.instance is not null, what: "the game was never entered");
 
         c.RunUntil(() => MainUI.instance!.head!.MainTexture is { Width: 4 }, what: "the head picture never showed");
         var shown = MainUI.instance!.head!.MainTexture!;
@@ -60,7 +60,7 @@ public sealed class RootGameTests
         await using var c = await Start();
         var host = c.Host;
         Play(c);
-        var floor = host.World.Find("Floor")!;
+        var floor = House.i.m_firstFloor!;
         // A screen point whose first hit is the floor, away from the dog and the furniture.
         Vector2? spot = null;
         for (var y = 0.95f; y > 0.5f && spot is null; y -= 0.05f)

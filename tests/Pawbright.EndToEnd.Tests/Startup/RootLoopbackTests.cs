@@ -40,7 +40,7 @@ public sealed class RootLoopbackTests
         var businessAtStart = Native.businessCalls;
         await using var c = await GameClient.StartAsync();
         int business() => Native.businessCalls - businessAtStart;
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         var first = Global.i;
         var scenesBefore = c.Scenes.Count;
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name], c.Scenes.Take(2));

@@ -18,7 +18,7 @@ public sealed class RootSessionTests
     static async Task<GameClient> Play(bool cache)
     {
         var c = await GameClient.StartAsync();
-        c.EnterGame().Settle();
+        c.AdoptAndEnter().Settle();
         // The constants table of a build that ships the offline cache switched on.
         Constants.xml = "<constants><use_cache val=\"" + (cache ? "true" : "false") + "\" /></constants>";
         return c;

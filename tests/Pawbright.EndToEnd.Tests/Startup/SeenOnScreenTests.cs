@@ -105,7 +105,7 @@ public sealed class SeenOnScreenTests
     public async Task The_HUD_currency_pills_carry_their_icon_and_name_beside_the_amount()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         c.RunUntil(() => MainUI.instance is { started: true }, what: "no HUD");
         var hud = MainUI.instance!;
         var me = DataFactory.MyUserData!;

@@ -31,7 +31,7 @@ public sealed class StartupPartsTests
     public async Task The_list_and_its_files_come_through_the_download_queue_into_the_data_folder()
     {
         await using var c = await GameClient.StartAsync();
-        c.EnterGame();
+        c.AdoptAndEnter();
         var data = Native.rwPath;
         // The list under its own path, the files under their versions, all through picture records of the queue.
         Assert.True(File.Exists(data + "down/root_1.xml"));

@@ -30,7 +30,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         PaintMgr.LogoutGC();
         Character.LogoutGC();
         GiftManager.LogoutGC();
-        DogMgr.dressDog = null;
+        DogMgr.i.dressDog = null;
     }
 
     void IDisposable.Dispose()
@@ -39,7 +39,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         PaintMgr.LogoutGC();
         Character.LogoutGC();
         GiftManager.LogoutGC();
-        DogMgr.dressDog = null;
+        DogMgr.i.dressDog = null;
         DataFactory.myUserId = oldUser;
         Dispose();
     }
@@ -54,9 +54,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
 
     static GameData Dog()
     {
-        var dog = new GameData();
-        dog.Init(Me + "_3");
-        return dog;
+        return DataFactory.GetData<GameData>(Me + "_3")!;
     }
 
     // What each owner holds after a tap: gift chosen, clothes worn, seed chosen, item laid out.
@@ -81,7 +79,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     [MemberData(nameof(Taps))]
     public void A_tapped_item_goes_to_the_owner_of_its_kind(string id, bool gift, bool expired, bool chosen, bool worn, bool seed, bool laidOut)
     {
-        DogMgr.dressDog = Dog();
+        DogMgr.i.dressDog = new Node(Dog().key);
         var item = Item(id);
         (item.isGift, item.isExpire) = (gift, expired);
         BagMgr.i.SwitchItem(item, 0, 0, 0);
@@ -92,7 +90,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     public void A_worn_item_tapped_again_is_highlighted_on_the_dressed_dog_and_placed_items_are_laid_out_unfocused()
     {
         var dog = Dog();
-        DogMgr.dressDog = dog;
+        DogMgr.i.dressDog = new Node(dog.key);
         var hat = Item("10110001");
         hat.isUse = true;
         BagMgr.i.SwitchHlItem(hat, 0, 0, 0);

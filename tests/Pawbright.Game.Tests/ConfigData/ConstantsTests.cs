@@ -190,7 +190,7 @@ public sealed class ConstantsTests : ConfigState
         Constants.adoptXml = Asset("xml/lang/cn/adopt.xml");
         Assert.Equal(MyLang.CN, LocalLang.myLang);
         Assert.Equal(106, Constants.intInnerVer);
-        Assert.Equal(5, Constants.DOG_NAMES.Length);
+        Assert.Equal(8, Constants.DOG_NAMES.Length);
         Assert.Equal([20, 5], Constants.parkNbReqLen!);
         Assert.StartsWith("http://127.0.0.1:", Constants.onlineSrv);
     }

@@ -1,0 +1,50 @@
+using System.Text;
+
+namespace Pawbright.Server.Modules;
+
+/// <summary>A dog as the user-data and visit replies carry it; the give-away code only to the dog's owner.</summary>
+internal static class DogRecords
+{
+    static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
+
+    public static Dictionary<string, object?> Row(long owner, DogRow d, bool toOwner, DateTime now)
+    {
+        var row = new Dictionary<string, object?>
+        {
+            ["ui"] = FieldCheck.Text(owner), ["di"] = FieldCheck.Text(d.DogId), ["name"] = B64(d.Name),
+            ["t"] = FieldCheck.Text(d.Type), ["lv"] = FieldCheck.Text(d.Level), ["s"] = d.Boy ? "1" : "2",
+            ["e"] = FieldCheck.Text(d.Exp), ["hu"] = FieldCheck.Text(d.Hunger), ["w"] = FieldCheck.Text(d.Water),
+            ["c"] = FieldCheck.Text(d.Clean), ["j"] = FieldCheck.Text(d.Joy), ["h"] = FieldCheck.Text(d.Health),
+            ["store"] = FieldCheck.Text(d.Store), ["bt"] = "4321", ["skin"] = d.Skin, ["dx"] = FieldCheck.Text(d.Dx),
+            ["xt"] = d.Xt, ["hx"] = FieldCheck.Text(d.Hx), ["rela"] = d.Rela,
+            ["g_c"] = d.Created.Length > 0 ? d.Created : FieldCheck.Stamp(now),
+            ["dog_data_json"] = new Dictionary<string, object?>
+            {
+                ["grow"] = "2", ["first_sex"] = "1", ["particle"] = d.Particle, ["baby_count"] = "0", ["baby_count_max"] = "3",
+                ["alpha_forever"] = "0", ["skin"] = new Dictionary<string, object?> { ["a"] = d.AlphaA },
+            },
+        };
+        if (d.CareId > 0)
+        {
+            row["c_i"] = FieldCheck.Text(d.CareId);
+            row["c_n"] = B64(d.CareNm);
+            row["care_time"] = d.CareTime;
+            row["cared"] = new Dictionary<string, object?> { ["clothes"] = d.Clothes };
+        }
+        if (toOwner && d.SendCode.Length > 0) row["sc"] = d.SendCode;
+        return row;
+    }
+
+    /// <summary>The dogs of other players that this player looks after, each under its own owner.</summary>
+    public static List<object?> CaredFor(ModuleContext ctx, long carer)
+    {
+        var list = new List<object?>();
+        foreach (var owner in ctx.Accounts.AllPlayerIds())
+        {
+            if (owner == carer) continue;
+            foreach (var d in ctx.Store!.Dogs(owner))
+                if (d.CareId == carer && string.CompareOrdinal(d.CareTime, FieldCheck.Stamp(ctx.Now)) > 0) list.Add(Row(owner, d, false, ctx.Now));
+        }
+        return list;
+    }
+}
