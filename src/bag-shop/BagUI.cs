@@ -4,7 +4,7 @@ namespace Pawbright.BagShop;
 /// The newer bag window as far as the bag store needs it: whether it shows and on which tab; closing
 /// it sends what was placed and sold while it showed. Its cells and lists come with the window itself.
 /// </summary>
-public sealed class BagUI
+public sealed partial class BagUI
 {
     public static BagUI? instance;
 

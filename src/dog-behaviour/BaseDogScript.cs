@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pawbright.DogBehaviour;
 
 /// <summary>The dog's scene script, as far as others ask of it: its record, where it sleeps, its face and its thought bubble.</summary>
-public class BaseDogScript : BaseBehaviour
+public partial class BaseDogScript : BaseBehaviour
 {
     public GameData? gameData;
 

@@ -11,6 +11,9 @@ public static class FarmManager
     /// <summary>The shown farm is the player's own.</summary>
     public static bool isMyRoom = true;
 
+    /// <summary>The farm's planting mode; set by the farm's planting window.</summary>
+    public static bool bIsPlantMode;
+
     // Plants come with the farm plots; the reset already returns the state the next account starts from.
     public static void LogoutGC()
     {

@@ -74,6 +74,7 @@ public sealed class HouseScene : Behaviour
         house.roomScope = RoomScope(FloorWidth / 2, FloorDepth / 2);
         house.actScope = house.roomScope;
         AddGrids();
+        HouseFurnish.Build(world);
 
         if (DataFactory.MyGameData is { } d)
         {

@@ -23,6 +23,10 @@ public static class StartupWiring
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
+        // Furniture and worship.
+        T(nameof(PaintUI), PaintUI.Build);
+        T(nameof(WorshipUI), WorshipUI.Build);
+        T(nameof(PicViewUI), PicViewUI.Build);
         ThinkBubble.Register();
     }
 
