@@ -15,10 +15,29 @@ public sealed partial class House
 
     public bool isInRoom, isInYard;
 
-    public void EnterRoom() => isInRoom = true;
-    public void LeaveRoom() => isInRoom = false;
-    public void EnterYard() => isInYard = true;
-    public void LeaveYard() => isInYard = false;
+    public void EnterRoom()
+    {
+        isInRoom = true;
+        BagMgr.i.OnHouse();
+    }
+
+    public void LeaveRoom()
+    {
+        isInRoom = false;
+        PaintMgr.i.Gc();
+    }
+
+    public void EnterYard()
+    {
+        isInYard = true;
+        BagMgr.i.OnYard();
+    }
+
+    public void LeaveYard()
+    {
+        isInYard = false;
+        PaintMgr.i.Gc();
+    }
 
     /// <summary>[minX, maxX, minZ, maxZ]; none when not set.</summary>
     public int[]? actScope;

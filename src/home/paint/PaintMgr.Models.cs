@@ -153,6 +153,7 @@ public sealed partial class PaintMgr
             fb.Size = new Vector3(std.bcSize.X > 0 ? std.bcSize.X : fb.Size.X, std.bcSize.Y > 0 ? std.bcSize.Y : fb.Size.Y, std.bcSize.Z > 0 ? std.bcSize.Z : fb.Size.Z);
         if (item.sub == ItemConstants.PAINT_PIC) GetPicImg(false, go, item);
         MoneyManager.Instance.NewMoneyIcon(go, item);
+        item.isInScene = true;
         items[item.key] = item;
         tfs[item.key] = go;
         return go;

@@ -17,7 +17,11 @@ public sealed class PaintUI : QhBaseUI
 
     public const string Highlight = "paintHighlight";
 
-    public override void AwakeImpl() => i = this;
+    public override void AwakeImpl()
+    {
+        i = this;
+        shownAt = World.Time.Time;
+    }
 
     public static bool IsAct => i is { IsDestroyed: false } w && w.Node.ActiveSelf;
 
