@@ -15,6 +15,9 @@ public class AnimalScript : Behaviour
 
     protected double Now => clock?.Invoke() ?? World.Time.Time;
 
+    /// <summary>Whether the interval has passed since the last change; a rounding hair short counts as passed.</summary>
+    protected bool Due => Now - preFreshTime >= interval - 1e-5;
+
     protected override void Awake()
     {
         mat = DecorMotion.MatOf(tfPic);
@@ -25,7 +28,7 @@ public class AnimalScript : Behaviour
 
     public virtual void UpdateFunc()
     {
-        if (tts.Length == 0 || Now - preFreshTime < interval) return;
+        if (tts.Length == 0 || !Due) return;
         preFreshTime = Now;
         Show(tts[randIdx]);
         randIdx++;
@@ -59,7 +62,7 @@ public class AnimalEyeScript : AnimalScript
 
     public override void UpdateFunc()
     {
-        if (tts.Length == 0 || Now - preFreshTime < interval) return;
+        if (tts.Length == 0 || !Due) return;
         preFreshTime = Now;
         randIdx++;
         if (randIdx >= tts.Length)

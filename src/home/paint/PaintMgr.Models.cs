@@ -62,7 +62,7 @@ public sealed partial class PaintMgr
     /// and that is saved; with no free cell it goes back into the bag, so the server never keeps a place
     /// the item does not show.
     /// </summary>
-    void Settle(BagItem it)
+    public void Settle(BagItem it)
     {
         if (map is null || it.sub is ItemConstants.PAINT_RUG or ItemConstants.YARD_HOTAIRBALL) return;
         if (it.h >= 0 && EnablePlace(it.h, it.v)) return;
