@@ -213,7 +213,7 @@ public sealed partial class PaintMgr
         SetTar(tf, item);
         if (tf is not null && item is not null)
         {
-            tarMesh = tf.GetComponent<MeshRenderer>()?.Mesh;
+            tarMesh = GetMesh(tf);
             MoneyManager.Instance.ActTarget(item.key, false);
         }
         else tarMesh = null;

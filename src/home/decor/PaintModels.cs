@@ -104,6 +104,8 @@ public static class PaintModels
         {
             var c = n.AddComponent<Qiuqian>();
             Part(n, "frame", new(0, s.Y, 0), new(s.X, 4, 4), "8B5A2B");
+            Part(n, "postL", new(-s.X / 2, s.Y / 2, 0), new(4, s.Y, 4), "8B5A2B");
+            Part(n, "postR", new(s.X / 2, s.Y / 2, 0), new(4, s.Y, 4), "8B5A2B");
             c.trScript = new Node("trScript", n) { LocalPosition = new(0, s.Y, 0) };
             Part(c.trScript, "seat", new(0, -s.Y * 0.65f, 0), new(s.X * 0.5f, 3, 14), "A0522D");
             Part(c.trScript, "ropeL", new(-s.X * 0.22f, -s.Y * 0.33f, 0), new(1.5f, s.Y * 0.65f, 1.5f), "D7BDE2");
@@ -114,6 +116,7 @@ public static class PaintModels
     /// <summary>Registers the item's model template once, under its model path.</summary>
     public static void Ensure(StdItem std)
     {
+        PaintArt.Seed(std);
         if (std.fbxId.Length == 0 || !registered.Add(std.fbxId)) return;
         var captured = std;
         ResourceSystem.RegisterGlobalTemplate(std.fbxId, parent => Build(captured, parent));
@@ -137,14 +140,18 @@ public static class PaintModels
         var size = SizeOf(std);
         var sub = std.nId & ItemConstants.SUB_MASK;
         var wall = PaintMgr.IsWallItem(sub);
-        var body = Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, HexOf(std.sId));
+        ScriptOf.TryGetValue(std.sId, out var script);
+        // A swing is its frame and seat; any other piece stands on a body of its size.
+        var body = script == nameof(Qiuqian)
+            ? Part(root, "body", new(0, 1, 0), new(size.X, 2, size.Z), HexOf(std.sId))
+            : Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, HexOf(std.sId));
         if (sub == ItemConstants.PAINT_PIC) Part(root, "picture", new(0, 0, size.Z * 0.6f), new(size.X * 0.8f, size.Y * 0.8f, 0.5f), "FFFFFF");
         if (sub == ItemConstants.PAINT_GOD) Worship.Attach(root, size);
-        if (ScriptOf.TryGetValue(std.sId, out var script) && Registry.TryGetValue(script, out var make)) make(root, size);
-        else if (ScriptOf.ContainsKey(std.sId)) GameLog.Warning("[PaintModels.Build] unknown decoration type for " + std.sId);
+        if (script is not null && Registry.TryGetValue(script, out var make)) make(root, size);
+        else if (script is not null) GameLog.Warning("[PaintModels.Build] unknown decoration type for " + std.sId);
         if (std.sId is "40470003" or "40470004") Part(root, "child", new(0, size.Y * 1.1f, 0), size * 0.35f, "85C1E9");
         var box = root.AddComponent<BoxCollider>();
-        box.Center = body.LocalPosition;
+        box.Center = new(0, wall ? 0 : size.Y / 2, 0);
         box.Size = size;
         return root;
     }

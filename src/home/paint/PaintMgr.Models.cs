@@ -171,6 +171,8 @@ public sealed partial class PaintMgr
                 break;
             case ItemConstants.YARD_HOTAIRBALL:
                 box = go.AddComponent<BoxCollider>();
+                // It hangs over the yard; its drifting comes with the flying item.
+                go.Position = new Vector3(0, 220, yEdgeV + yDelta * yMaxV / 2f);
                 break;
             default:
                 if (std.boxColliderX < 1) { if (go.GetComponent<Collider>() is null) go.AddComponent<BoxCollider>(); }

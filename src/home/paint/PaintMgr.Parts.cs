@@ -57,6 +57,7 @@ public sealed partial class PaintMgr
     /// <summary>Before the bag applies a floor's parts: default wall and floor textures, the optional parts hidden.</summary>
     public void PrepHouse()
     {
+        PaintArt.SeedDefaults();
         var floor = House.m_nCurFloor;
         HouseFurnish.ShowFloor(floor);
         foreach (var sub in oTfs.Keys)
@@ -105,6 +106,7 @@ public sealed partial class PaintMgr
     public void BldOtherTextures(Node tf, BagItem item, bool first)
     {
         if (item.std is not { } std) return;
+        if (first) PaintArt.Seed(std);
         var tt = Store.i.GetRes<Texture2D>(std.fbxId);
         var sub = item.sub;
         if (sub == ItemConstants.PAINT_FENCE)
