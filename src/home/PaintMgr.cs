@@ -201,7 +201,9 @@ public sealed partial class PaintMgr
     {
         if (item.sub is ItemConstants.PAINT_RUG or ItemConstants.PAINT_PIC or ItemConstants.PAINT_TOY or ItemConstants.PAINT_TV_WALL) return;
         if (PathFinderSystem.Current?.ActiveGrid is not { } grid) return;
-        grid.SetWalkable(new Bounds(tf.Position, System.Numerics.Vector3.Zero), isPass);
+        // A box of no size holds one node: the one under the object.
+        var (x, z) = grid.CellOf(tf.Position);
+        grid.SetWalkable(x, z, isPass);
     }
 
     // ---- target ----

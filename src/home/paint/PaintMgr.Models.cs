@@ -112,7 +112,7 @@ public sealed partial class PaintMgr
     }
 
     /// <summary>The store's answer: dropped when the house is gone, the manager was replaced, or the room was left since the request.</summary>
-    static void OnModel(string path, object? obj, object? param)
+    public static void OnModel(string path, object? obj, object? param)
     {
         if (param is not ModelRequest req) return;
         var go = obj as Node;
@@ -217,7 +217,7 @@ public sealed partial class PaintMgr
     }
 
     /// <summary>A texture arrived: every live model waiting on its path is dressed, and the list is emptied.</summary>
-    static void OnTexture(string path, object? obj, object? param)
+    public static void OnTexture(string path, object? obj, object? param)
     {
         if (instance is not { } m || !m.goTxtDict.Remove(path, out var list)) return;
         foreach (var go in list)

@@ -269,4 +269,77 @@ public sealed class FurnitureRuleTests : IDisposable
         };
         Assert.Equal(ok, PaintPlacement.Valid(table[id], id, p));
     }
+
+    [Fact]
+    public void A_model_that_arrives_after_its_room_was_left_is_dropped_and_a_fresh_one_is_built()
+    {
+        House.i.paintTier = new Node("paintTier");
+        var m = PaintMgr.i;
+        var sofa = Sofa;
+        var built = new List<string>();
+        var stale = new PaintMgr.ModelRequest(sofa, (go, it) => built.Add(it.key), m.entry, House.i.paintTier, 8, false);
+        m.Gc();
+        var late = new Node("late");
+        PaintMgr.OnModel(sofa.std!.fbxId, late, stale);
+        host.Step();
+        Assert.True(late.IsDestroyed);
+        Assert.Empty(built);
+        Assert.Empty(m.items);
+
+        var fresh = new Node("fresh");
+        PaintMgr.OnModel(sofa.std.fbxId, fresh, stale with { entry = m.entry });
+        Assert.Equal([sofa.key], built);
+        Assert.Same(fresh, m.tfs[sofa.key]);
+        Assert.Same(House.i.paintTier, fresh.Parent);
+    }
+
+    [Fact]
+    public void An_arriving_texture_dresses_the_live_models_waiting_for_it_once_and_skips_destroyed_ones()
+    {
+        var m = PaintMgr.i;
+        var path = "ItemRes/paint/Textures/40110001";
+        Node Waiting(string idx)
+        {
+            var item = Sofa;
+            item.std!.pngId = path;
+            item.idx = idx;
+            item.key = item.sId + "_" + idx;
+            var tf = Primitives.Create(PrimitiveType.Cube, item.key);
+            m.items[item.key] = item;
+            m.tfs[item.key] = tf;
+            m.goTxtDict.TryAdd(path, []);
+            m.goTxtDict[path].Add(tf);
+            return tf;
+        }
+        var live = Waiting("1");
+        var gone = Waiting("2");
+        gone.DestroyImmediate();
+        PaintMgr.OnTexture(path, null, null);
+        Assert.False(m.goTxtDict.ContainsKey(path));
+        Assert.NotNull(live.GetComponent<MeshRenderer>()!.Material.MainTexture);
+        PaintMgr.OnTexture(path, null, null);
+    }
+
+    public static TheoryData<string, bool> PhotoCases => new()
+    {
+        { "paint/1001/40D10001_1.jpg", true },
+        { "paint/1001/../../etc/40D10001_1.jpg", false },
+        { "paint/1001/40D10001_1.jpg?x=1", false },
+        { "https://pics.example/p/a.jpg", true },
+        { "http://pics.example/p/a.PNG", true },
+        { "https://other.example/p/a.jpg", false },
+        { "file:///etc/passwd", false },
+        { "https://pics.example/p/a.exe", false },
+        { "ftp://pics.example/a.jpg", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PhotoCases))]
+    public void A_photo_is_fetched_only_as_a_frames_own_file_or_a_picture_on_the_picture_host(string address, bool ok)
+    {
+        var cache = PhotoSource.Classify(address, "pics.example");
+        Assert.Equal(ok, cache is not null);
+        if (cache is not null && address.StartsWith("http", StringComparison.Ordinal))
+            Assert.Matches("^paint/photo_[0-9a-f]{24}$", cache);
+    }
 }
