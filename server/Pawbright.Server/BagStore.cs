@@ -119,6 +119,7 @@ public static class BagStore
     public static List<object?> ReplyRows(GameDb db, long userId, int dogId, DateTime now)
     {
         EnsureSeeded(db, userId, dogId, now);
+        FurnishSeed.EnsureSeeded(db, userId, now);
         return WireRows(db, userId, Modules.BagModule.HoldsBindCard(db, userId));
     }
 

@@ -367,5 +367,6 @@ public partial class BagMgr
             if (AddItem(Str(row, "i"), Str(row, "idx")) is not null) ids.Add(Str(row, "i"));
         if (ids.Count > 0) ItemTip.OpenUI(ids, null);
         else TipDlg.i?.AlertMsg(LocalLang.NEW_WORSHIP_AWARD_NOTHING);
+        WorshipUI.RecWorship(json);
     }
 }

@@ -128,7 +128,7 @@ public partial class BagMgr
     {
         DelData(item);
         BagUI.FreshUINoReset(false, true);
-        PaintMgr.DelItem(item);
+        PaintMgr.i.DelItem(item);
         ItemManager.DelItem(item.key);
         Character.DelItem(item);
     }

@@ -45,7 +45,7 @@ public partial class BagMgr
                 break;
             case 3:
                 DogMgr.OnPaint();
-                PaintMgr.LayoutItem(item, true);
+                PaintMgr.i.LayoutItem(item, true);
                 break;
         }
         SoundManager.ClickBtn();
@@ -62,7 +62,7 @@ public partial class BagMgr
         if (item.typeIdx == 3)
         {
             DogMgr.OnPaint();
-            PaintMgr.LayoutItem(item, false);
+            PaintMgr.i.LayoutItem(item, false);
         }
         else if (item.typeIdx == 2 && DataFactory.GetData<GameData>(DogMgr.i.dressDog?.Name ?? "") is { } dog) Character.UpdDress(false, true, dog, item);
         SoundManager.ClickBtn();

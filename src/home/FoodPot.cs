@@ -48,15 +48,6 @@ public class WashItem : ItemBase
     }
 }
 
-/// <summary>A swing; the dog sits on its moving seat.</summary>
-public class Qiuqian : ItemBase
-{
-    /// <summary>The swing's moving seat; the swing itself until it has one.</summary>
-    public Node? trScript;
-
-    public Node Seat => trScript is { IsDestroyed: false } s ? s : Node;
-}
-
 /// <summary>Collecting a used-up item from the scene.</summary>
 public static class ItemRigibody
 {

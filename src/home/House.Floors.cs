@@ -74,6 +74,7 @@ public sealed partial class House
     public void EnterRoom()
     {
         isInRoom = true;
+        BagMgr.i.OnHouse();
         room?.SetActive(true);
         yard?.SetActive(true);
         view?.SetActive(true);
@@ -105,6 +106,7 @@ public sealed partial class House
     public void EnterYard()
     {
         isInYard = true;
+        BagMgr.i.OnYard();
         m_nCurFloor = 1;
         yard?.SetActive(true);
         view?.SetActive(true);
@@ -139,6 +141,7 @@ public sealed partial class House
     {
         isInRoom = false;
         MoneyManager.Instance.OutRoom();
+        PaintMgr.i.Gc();
         InterMng.OutRoom();
         GcDogsOnLeave();
         GiftManager.LeaveRoom();
@@ -152,6 +155,7 @@ public sealed partial class House
     public void LeaveYard()
     {
         isInYard = false;
+        PaintMgr.i.Gc();
         InterMng.OutYard();
         GcDogsOnLeave();
         yard?.SetActive(false);

@@ -62,6 +62,8 @@ public static class HouseScene
         // The areas are known from the first frame; the first floor entry sets them again.
         (h.floor, h.door) = (h.m_firstFloor, h.m_firstDoor);
         h.InitPosi();
+        // The dressable parts and the furniture parent the scene did not make.
+        HouseFurnish.Build(world);
     }
 
     static Node BuildFloor(Node house, House h, int n)

@@ -10,10 +10,4 @@ public static partial class ItemManager
             if (!item.IsDestroyed && item.dogTf is null && item.targetData is { } d && d.sub == sub) return item;
         return null;
     }
-
-    /// <summary>The placed decoration shakes by its definition's shake type; shaking comes with the decoration animations.</summary>
-    public static void ShakeItem(Node? item) => shaken = item;
-
-    /// <summary>The decoration last asked to shake.</summary>
-    public static Node? shaken;
 }

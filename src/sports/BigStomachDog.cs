@@ -4,4 +4,7 @@ namespace Pawbright.Sports;
 public sealed class BigStomachDog
 {
     public static BigStomachDog? i;
+
+    // Opens the eating game at its table; the game's own window comes with the mini games.
+    public static void OpenUI(BagItem item) => GameLog.Log("[BigStomachDog.OpenUI] " + item.key);
 }

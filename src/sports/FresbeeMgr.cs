@@ -6,4 +6,7 @@ public sealed class FresbeeMgr
     public static FresbeeMgr? i;
 
     public Node? m_camera;
+
+    // Opens the frisbee game at its table; the game's own window comes with the mini games.
+    public static void OpenUI(BagItem item) => GameLog.Log("[FresbeeMgr.OpenUI] " + item.key);
 }

@@ -62,6 +62,7 @@ public partial class Global
         ("SoundManager", SoundManager.LogoutGC),
         ("Checker", Checker.LogoutGC),
         ("PaintMgr", PaintMgr.LogoutGC),
+        ("PaintUi", PaintUi.LogoutGC),
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagUI", BagUI.LogoutGC),

@@ -29,6 +29,10 @@ public static class StartupWiring
         T(nameof(SettleUI), SettleUI.Build);
         T(nameof(UIWindowSelfSelectPackage), UIWindowSelfSelectPackage.Build);
         T(nameof(PetsInfoUI), PetsInfoUI.Build);
+        // Furniture and worship.
+        T(nameof(PaintUI), PaintUI.Build);
+        T(nameof(WorshipUI), WorshipUI.Build);
+        T(nameof(PicViewUI), PicViewUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

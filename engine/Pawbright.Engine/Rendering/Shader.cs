@@ -35,6 +35,14 @@ public sealed class Shader
             ("Particles/Alpha Blended", ShadingModel.Unlit, BlendMode.Alpha),
             ("Sprites/Default", ShadingModel.Unlit, BlendMode.Alpha),
             ("GUI/Text Shader", ShadingModel.Unlit, BlendMode.Alpha),
+            // Cloth and picture-effect shaders of house parts and decorations.
+            ("Unlit/FlagCurtain", ShadingModel.Unlit, BlendMode.Cutout),
+            ("Unlit/FlagWall", ShadingModel.Unlit, BlendMode.Opaque),
+            ("Charm/MoveUVDiagonal", ShadingModel.Unlit, BlendMode.Opaque),
+            ("Charm/MoveUVMask", ShadingModel.Unlit, BlendMode.Opaque),
+            ("Charm/MoveUVRepeat", ShadingModel.Unlit, BlendMode.Opaque),
+            ("Charm/MoveUVSphere", ShadingModel.Unlit, BlendMode.Opaque),
+            ("Charm/MoveUVScale", ShadingModel.Unlit, BlendMode.Opaque),
         })
             Known[name] = new Shader(name, model, blend, false);
     }

@@ -14,7 +14,7 @@ public sealed class BagModule : IModuleHandler
 
     public string Key => "b";
 
-    static ModuleReply Refuse(string retType) => ModuleReply.Fail("1").With("ret_type", retType);
+    internal static ModuleReply Refuse(string retType) => ModuleReply.Fail("1").With("ret_type", retType);
 
     public ModuleReply Handle(ModuleContext ctx)
     {
@@ -26,9 +26,9 @@ public sealed class BagModule : IModuleHandler
             "1" when ctx.Field("i").Contains(',') => Firework(ctx, id),
             "1" => Use(ctx, id),
             "2" => Sale(ctx, id),
-            "3" => Place(ctx, id),
+            "3" => PaintPlacement.Place(ctx, id),
             "6" => Renew(ctx, id),
-            "11" => Worship(ctx, id),
+            "11" => WorshipOffer.Handle(ctx, id),
             _ => Refuse("1"),
         };
     }
@@ -61,7 +61,7 @@ public sealed class BagModule : IModuleHandler
     static bool ItemId(string s) => s.Length == 8 && s.All(char.IsAsciiHexDigit);
 
     /// <summary>A bag key "itemid_idx" of the grammar; false for anything else.</summary>
-    static bool ParseKey(string key, out string itemId, out int idx)
+    internal static bool ParseKey(string key, out string itemId, out int idx)
     {
         itemId = "";
         idx = 0;
@@ -71,7 +71,7 @@ public sealed class BagModule : IModuleHandler
         return true;
     }
 
-    static Dictionary<string, JsonElement>? JsonObject(string text)
+    internal static Dictionary<string, JsonElement>? JsonObject(string text)
     {
         if (text.Length is 0 or > 64_000) return null;
         try
@@ -195,31 +195,6 @@ public sealed class BagModule : IModuleHandler
         });
     }
 
-    /// <summary>Worship: the held statue, the offered coins and bones within the balance, and one power; the reward is the server's.</summary>
-    static ModuleReply Worship(ModuleContext ctx, long id)
-    {
-        var itemId = ctx.Field("i");
-        if (!ItemId(itemId) || !FieldCheck.Int(ctx.Field("idx"), 0, 1_000_000, out var idx)) return Refuse("1");
-        if (!FieldCheck.Int(ctx.Field("gm") is { Length: > 0 } g ? g : "0", 0, 1_000_000, out var gm)
-            || !FieldCheck.Int(ctx.Field("rmb") is { Length: > 0 } r ? r : "0", 0, 1_000_000, out var rmb)) return Refuse("1");
-        var power = ctx.Store!.Props(id).Power;
-        if (power < 1) return Refuse("4");
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
-        if (BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
-        if (GameDb.Execute(c, "UPDATE players SET gm = gm - $g, rmb = rmb - $r WHERE user_id = $u AND gm >= $g AND rmb >= $r",
-                ("$g", gm), ("$r", rmb), ("$u", id)) != 1) return Refuse("3");
-        GameDb.Execute(c, "UPDATE props SET power = power - 1 WHERE user_id = $u", ("$u", id));
-        var rows = new List<object?>();
-        if (gm + rmb > 0)
-        {
-            var rewardIdx = BagStore.Add(c, id, BagStore.WorshipReward, ctx.Now, null);
-            rows.Add(new Dictionary<string, object?> { ["i"] = BagStore.WorshipReward, ["idx"] = FieldCheck.Text(rewardIdx) });
-        }
-        tx.Commit();
-        return ModuleReply.Ok().With("bd", rows);
-    }
-
     /// <summary>Sale: every key held, or nothing is sold; the coins are the server's sale price per item.</summary>
     static ModuleReply Sale(ModuleContext ctx, long id)
     {
@@ -240,31 +215,6 @@ public sealed class BagModule : IModuleHandler
             coins += shop.SalePrice(itemId);
         }
         GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", coins), ("$u", id));
-        tx.Commit();
-        return ModuleReply.Ok();
-    }
-
-    /// <summary>Placements: held keys only; a string is empty, digits and "_", or the key of one of the player's dogs; floors 1 or 2.</summary>
-    static ModuleReply Place(ModuleContext ctx, long id)
-    {
-        if (JsonObject(ctx.Field("ip")) is not { } ip) return Refuse("1");
-        var kf = JsonObject(ctx.Field("kf")) ?? [];
-        var dogKeys = ctx.Store!.Dogs(id).Select(d => FieldCheck.Text(id) + "_" + FieldCheck.Text(d.DogId)).ToHashSet(StringComparer.Ordinal);
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
-        var changes = new List<(string Id, int Idx, string P, int Fi)>();
-        foreach (var (key, value) in ip)
-        {
-            if (!ParseKey(key, out var itemId, out var idx) || BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
-            if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: <= 64 } p) return Refuse("1");
-            if (!(p.All(ch => char.IsAsciiDigit(ch) || ch == '_') || dogKeys.Contains(p))) return Refuse("1");
-            var fi = 1;
-            if (kf.TryGetValue(key, out var f) && !(f.ValueKind == JsonValueKind.Number && f.TryGetInt32(out fi) && fi is 1 or 2)) return Refuse("1");
-            changes.Add((itemId, idx, p, fi));
-        }
-        foreach (var (itemId, idx, p, fi) in changes)
-            GameDb.Execute(c, "UPDATE bag_items SET p = $p, fi = $f WHERE user_id = $u AND item_id = $i AND idx = $x",
-                ("$p", p), ("$f", fi), ("$u", id), ("$i", itemId), ("$x", idx));
         tx.Commit();
         return ModuleReply.Ok();
     }

@@ -7,7 +7,7 @@ namespace Pawbright.BagShop;
 /// an item after the place's ban test; delete mode sells for 10 coins; closing hides it and commits what was
 /// placed and sold while it showed.
 /// </summary>
-public sealed class BagUI : QhBaseUI
+public sealed partial class BagUI : QhBaseUI
 {
     public const int FEED = 0, PLAY = 1, DRESS = 2, PAINT = 3, GIFT = 4, SEED = 5, PROP = 6;
     public const int SalePrice = 10;

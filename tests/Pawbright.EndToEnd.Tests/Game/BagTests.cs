@@ -136,7 +136,8 @@ public sealed class BagTests
     public async Task A_placement_with_the_bag_closed_goes_at_once_and_the_server_keeps_it_for_the_next_login()
     {
         await using var c = await Entered();
-        var sofa = BagMgr.i[3, "41010001_1"];
+        var sofa = BagMgr.i[3, "40110001_1"];
+        sofa.isUse = true;
         sofa.h = 4;
         sofa.v = 1;
         c.Server.ClearReceived();
@@ -146,9 +147,9 @@ public sealed class BagTests
 
         var place = Assert.Single(c.Received("b"));
         Assert.Equal("3", place.Cmd);
-        Assert.Equal("""{"41010001_1":"4_1_1"}""", place.Fields["ip"]);
-        Assert.Equal("""{"41010001_1":1}""", place.Fields["kf"]);
-        var row = Pawbright.Server.BagStore.Rows(c.Server.Db, long.Parse(Me, System.Globalization.CultureInfo.InvariantCulture)).Single(r => r.ItemId == "41010001");
+        Assert.Equal("""{"40110001_1":"4_1_1"}""", place.Fields["ip"]);
+        Assert.Equal("""{"40110001_1":1}""", place.Fields["kf"]);
+        var row = Pawbright.Server.BagStore.Rows(c.Server.Db, long.Parse(Me, System.Globalization.CultureInfo.InvariantCulture)).Single(r => r.ItemId == "40110001");
         Assert.Equal("4_1_1", row.P);
     }
 

@@ -58,8 +58,8 @@ public sealed class ObtainedItemsTests
     {
         await using var c = await Entered();
 
-        // An offering of coins earns the server's worship reward.
-        GameUtils.SendMsg("b", "11", "i", BagStore.FrameId, "idx", "1", "gm", "10", "rmb", "0", "t_user_id", DataFactory.myUserId!);
+        // An offering of coins at the player's placed shrine earns the server's worship reward.
+        GameUtils.SendMsg("b", "11", "i", FurnishSeed.Shrine, "idx", "1", "gm", "1000", "rmb", "0", "t_user_id", DataFactory.myUserId!);
         c.Settle();
 
         var (icons, labels) = Shown(c);

@@ -108,11 +108,11 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         var hat = Item("10110001");
         Character.UpdDress(false, false, dog, hat);
         var house = Item("41010001");
-        PaintMgr.i.placed[house.key] = (house, null);
+        PaintMgr.i.items[house.key] = house;
         BagMgr.i.DelItem(hat);
         BagMgr.i.DelItem(house);
         Assert.DoesNotContain(hat.key, Character.worn[dog.key]);
-        Assert.False(PaintMgr.i.placed.ContainsKey(house.key));
+        Assert.False(PaintMgr.i.items.ContainsKey(house.key));
         Assert.Null(BagMgr.i[house.key]);
     }
 

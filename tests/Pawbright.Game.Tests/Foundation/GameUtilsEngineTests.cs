@@ -155,7 +155,8 @@ public sealed class GameUtilsEngineTests : IDisposable
         var bed = new BagItem { sId = id, idx = "1", key = key, std = new StdItem { sitH = 13 } };
         bed.ImproveId();
         var tf = new Node(key) { Position = at };
-        PaintMgr.i.placed[key] = (bed, tf);
+        PaintMgr.i.items[key] = bed;
+        PaintMgr.i.tfs[key] = tf;
     }
 
     [Theory]

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pawbright.ConfigData;
+using Pawbright.Engine;
+using Pawbright.Home;
+
+namespace Pawbright.Bench;
+
+/// <summary>
+/// "furniture": entering a floor that holds 60 placed pieces (50 floor pieces and 10 wall pieces: their
+/// models, textures, grid marks and blocked navigation cells, after clearing the floor left), and the frame
+/// cost of 40 running decoration scripts over an empty frame.
+/// </summary>
+public static class FurnitureBench
+{
+    static StdItem Def(string id, int h, int v) => new() { sId = id, nId = Convert.ToInt32(id, 16), h = h, v = v, inSpace = 1, fbxId = "ItemRes/paint/" + id, pngId = "ItemRes/paint/Textures/" + id };
+
+    static BagItem Piece(StdItem std, int idx, int h, int v) => new()
+    {
+        sId = std.sId, nId = std.nId, sub = std.nId & ItemConstants.SUB_MASK, idx = idx.ToString(), key = std.sId + "_" + idx, std = std,
+        typeIdx = 3, isUse = true, h = h, v = v, isMy = false,
+    };
+
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        var house = House.i;
+        house.door = new Node("door");
+        house.paintTier = new Node("paintTier");
+        var grid = new WalkGrid(HouseScene.SceneName, 1, new Vector3(-480, 0, -290), 10f, 96, 30);
+        PathFinderSystem.Current!.AddGrid(grid);
+        PathFinderSystem.Current.ActiveGrid = grid;
+        var chairs = Enumerable.Range(0, 5).Select(k => Def("4021000" + k, 1, 1)).ToArray();
+        var frames = Enumerable.Range(0, 2).Select(k => Def("40D1000" + (k + 2), 1, 1)).ToArray();
+        var pieces = new List<BagItem>();
+        var free = Enumerable.Range(0, PaintMgr.fMaxH * PaintMgr.fMaxV).Select(c => (h: c % PaintMgr.fMaxH, v: c / PaintMgr.fMaxH))
+            .Where(c => !(c.h is 11 or 12 && c.v <= 2)).Where((_, k) => k % 2 == 0).Take(50).ToList();
+        for (var k = 0; k < free.Count; k++) pieces.Add(Piece(chairs[k % chairs.Length], k + 1, free[k].h, free[k].v));
+        for (var k = 0; k < 10; k++) pieces.Add(Piece(frames[k % 2], 100 + k, 5 * k, 0));
+        var m = PaintMgr.i;
+        void Enter()
+        {
+            m.Gc();
+            foreach (var p in pieces) m.BldItem(p);
+            // The frame the floor is entered in, which also ends the models the floor left.
+            host.Step();
+        }
+        Measure.Run("furniture: entering a floor with 60 placed pieces", 40, Enter);
+        Console.WriteLine($"  built {m.items.Count} pieces, {grid.CellCount - Enumerable.Range(0, grid.Width * grid.Depth).Count(i => grid.IsWalkable(i % grid.Width, i / grid.Width))} blocked cells");
+        m.Gc();
+
+        var empty = Measure.Frames(600, () => host.Step());
+        var parent = new Node("decorations");
+        var scripts = PaintModels.ScriptOf.Keys.Where(id => id != "41010004").Take(40).ToList();
+        while (scripts.Count < 40) scripts.AddRange(PaintModels.ScriptOf.Keys.Where(id => id != "41010004").Take(40 - scripts.Count));
+        foreach (var (id, k) in scripts.Select((id, k) => (id, k)))
+        {
+            var std = Def(id, 1, 1);
+            var n = PaintModels.Build(std, parent);
+            n.Position = new Vector3(-400 + k % 20 * 40, 0, -250 + k / 20 * 40);
+        }
+        var busy = Measure.Frames(600, () => host.Step());
+        Console.WriteLine($"{"furniture: 40 decoration scripts, frame",-56} {busy.Text} (empty frame {empty.Text}; scripts {busy.Median - empty.Median:F3} ms)");
+        Pawbright.Startup.Global.i = null;
+    }
+}

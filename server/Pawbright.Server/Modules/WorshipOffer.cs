@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Pawbright.Server.Modules;
+
+/// <summary>
+/// "b" "11": an offering at a placed, unexpired shrine in the house of "t_user_id", inside the server's
+/// worship period; exactly one of coins (1000 to 200000) and bones (20 to 1000); it costs 8 power, and
+/// bones come from the bound bones first. The reward is the server's. A bad field changes nothing.
+/// </summary>
+public static class WorshipOffer
+{
+    public const int CoinMin = 1000, CoinMax = 200000, BoneMin = 20, BoneMax = 1000, PowerCost = 8;
+    public const int ShrineSub = 0x41400000;
+
+    /// <summary>The server's worship period, sent to the client in the handshake.</summary>
+    public static DateTime PeriodStart = new(2026, 1, 1), PeriodEnd = new(2027, 12, 31, 23, 59, 59);
+
+    public static bool InPeriod(DateTime now) => now >= PeriodStart && now <= PeriodEnd;
+
+    static int Amount(string s, int min, int max) =>
+        s.Length == 0 || s == "0" ? 0 : FieldCheck.Int(s, min, max, out var n) && s.All(char.IsAsciiDigit) ? n : -1;
+
+    public static ModuleReply Handle(ModuleContext ctx, long id)
+    {
+        var itemId = ctx.Field("i");
+        if (!InPeriod(ctx.Now)) return BagModule.Refuse("5");
+        if (itemId.Length != 8 || !itemId.All(char.IsAsciiHexDigit) || (Convert.ToInt32(itemId, 16) & 0x7FF00000) != ShrineSub
+            || !FieldCheck.Int(ctx.Field("idx"), 0, 1_000_000, out var idx)
+            || !long.TryParse(ctx.Field("t_user_id"), NumberStyles.None, CultureInfo.InvariantCulture, out var owner)
+            || ctx.Accounts.GetPlayer(owner) is null) return BagModule.Refuse("1");
+        var gm = Amount(ctx.Field("gm"), CoinMin, CoinMax);
+        var rmb = Amount(ctx.Field("rmb"), BoneMin, BoneMax);
+        if (gm < 0 || rmb < 0 || (gm > 0) == (rmb > 0)) return BagModule.Refuse("1");
+        if (ctx.Store!.Props(id).Power < PowerCost) return BagModule.Refuse("4");
+        using var c = ctx.Db.Open();
+        using var tx = c.BeginTransaction();
+        if (BagStore.Get(c, owner, itemId, idx) is not { } shrine || shrine.P.Length == 0
+            || shrine.Et is { } et && DateTime.TryParse(et, CultureInfo.InvariantCulture, out var end) && end <= ctx.Now) return BagModule.Refuse("2");
+        var paid = gm > 0
+            ? GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u AND gm >= $g", ("$g", gm), ("$u", id))
+            : GameDb.Execute(c, """
+                UPDATE players SET rmb = rmb - MAX(0, $r - bind_rmb), bind_rmb = MAX(0, bind_rmb - $r)
+                WHERE user_id = $u AND rmb + bind_rmb >= $r
+                """, ("$r", rmb), ("$u", id));
+        if (paid != 1) return BagModule.Refuse("3");
+        GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", PowerCost), ("$u", id));
+        var rewardIdx = BagStore.Add(c, id, BagStore.WorshipReward, ctx.Now, null);
+        tx.Commit();
+        var p = ctx.Accounts.GetPlayer(id)!;
+        return ModuleReply.Ok()
+            .With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = BagStore.WorshipReward, ["idx"] = FieldCheck.Text(rewardIdx) } })
+            .With("md", new Dictionary<string, object?> { ["gm"] = FieldCheck.Text(p.Gm), ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb) })
+            .With("p", FieldCheck.Text(ctx.Store.Props(id).Power));
+    }
+}

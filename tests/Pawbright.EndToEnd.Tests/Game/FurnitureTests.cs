@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Numerics;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Engine;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Home;
+using Pawbright.Server;
+using Pawbright.Startup;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Game;
+
+/// <summary>Furniture through the real root against the reference server: laying out, moving, packing, house parts, floors and the shrine.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class FurnitureTests
+{
+    static async Task<GameClient> Entered()
+    {
+        var c = await GameClient.StartAsync();
+        c.EnterGame();
+        c.Settle();
+        CloseDialogs(c);
+        return c;
+    }
+
+    static void CloseDialogs(GameClient c)
+    {
+        for (var k = 0; k < 20 && GameClient.Dialog is { } d; k++)
+        {
+            MsgConfirmUI.i!.OnClickOK();
+            c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
+        }
+    }
+
+    static long Me => long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
+
+    static string StoredP(GameClient c, string id) => BagStore.Rows(c.Server.Db, Me).Single(r => r.ItemId == id && r.Idx == 1).P;
+
+    static BagItem Sofa => BagMgr.i[FurnishSeed.Sofa + "_1"]!;
+
+    static Node Tf(string key) => PaintMgr.GetTf(key) ?? throw new InvalidOperationException("no model for " + key);
+
+    static void AssertAt(Vector3 expected, Node tf)
+    {
+        Assert.Equal(expected.X, tf.Position.X, 3);
+        Assert.Equal(expected.Y, tf.Position.Y, 3);
+        Assert.Equal(expected.Z, tf.Position.Z, 3);
+    }
+
+    /// <summary>Presses, drags and releases a finger on a placed model through the furniture's touch target.</summary>
+    static void Drag(GameClient c, Node tf, Vector3 release)
+    {
+        var tier = PaintTier.i!;
+        tier.MouseDown(tf, new Vector3(600, 300, 0));
+        tier.MouseMove(tf, new Vector3(400, 300, 0));
+        tier.MouseMove(tf, release);
+        tier.MouseUp(tf, release);
+        c.Frames(2);
+    }
+
+    static Vector3 OverBag => new(Screen.Width * 0.1f, Screen.Height * 0.5f, 0);
+
+    [Fact]
+    public async Task A_sofa_picked_in_the_bag_lands_first_free_moves_past_the_door_packs_after_its_coin_box_question_and_stays_where_saved()
+    {
+        await using var c = await Entered();
+        Assert.True(House.Current!.isInRoom);
+        // The seeded room pieces are built on entering, each at its stored cell.
+        AssertAt(new(464 - 32 * 20 - 32, 0, -250 + 32 * 3), Tf(FurnishSeed.Desk + "_1"));
+        c.Server.ClearReceived();
+
+        PaintMgr.i.LayoutItem(Sofa, true);
+        c.Settle();
+        AssertAt(new(432, 0, -250), Tf(Sofa.key));
+        Assert.Equal((0, 0), (Sofa.h, Sofa.v));
+        Assert.Contains(c.Received("b"), r => r.Cmd == "3" && r.Fields["ip"] == """{"40110001_1":"0_0_1"}""");
+        Assert.Equal("0_0_1", StoredP(c, FurnishSeed.Sofa));
+        c.RunUntil(() => PaintUI.IsAct, what: "the placement window never opened");
+
+        PaintMgr.i.LayoutOk(9, 0);
+        Assert.True(PaintMgr.i.LayoutRight());
+        Assert.Equal((13, 0), (Sofa.h, Sofa.v));
+        PaintUI.i!.OnClickDown();
+        // Leftwards the door's cells of rows 0 to 2 are skipped as well.
+        PaintUI.i!.OnClickLeft();
+        Assert.Equal((9, 1), (Sofa.h, Sofa.v));
+        c.Settle();
+        Assert.Equal("9_1_1", StoredP(c, FurnishSeed.Sofa));
+
+        c.Restart();
+        c.EnterGame();
+        c.Settle();
+        CloseDialogs(c);
+        AssertAt(new(464 - 32 * 9 - 32, 0, -250 + 32), Tf(Sofa.key));
+
+        // Dragged onto the bag while its coin box produces: the question comes first, and cancelling keeps it.
+        BagUI.open(3);
+        Sofa.settleType = 1;
+        Sofa.settleLeft = 600;
+        Sofa.settleNow = Clock.deviceNow;
+        Drag(c, Tf(Sofa.key), OverBag);
+        Assert.Equal("10049", GameClient.Dialog?.MsgId);
+        MsgConfirmUI.i!.OnClickCancel();
+        c.Frames(2);
+        Assert.True(Tf(Sofa.key).ActiveSelf);
+
+        // Ready to collect: the other question, and OK packs it; the bag sends the empty place when it closes.
+        Sofa.settleLeft = 0;
+        Sofa.settleNow = Clock.deviceNow.AddMinutes(-1);
+        Drag(c, Tf(Sofa.key), OverBag);
+        Assert.Equal("10050", GameClient.Dialog?.MsgId);
+        MsgConfirmUI.i!.OnClickOK();
+        c.Frames(2);
+        Assert.Null(PaintMgr.GetTf(Sofa.key));
+        Assert.Equal(-1, Sofa.h);
+        BagUI.close();
+        c.Settle();
+        Assert.Equal("", StoredP(c, FurnishSeed.Sofa));
+    }
+
+    [Theory]
+    [InlineData("""{"40110001_9":"0_0_1"}""")]
+    [InlineData("""{"40110001_1":"28_0_1"}""")]
+    [InlineData("""{"40110001_1":"0_0_2"}""")]
+    [InlineData("""{"41910001_1":"67_0_1"}""")]
+    [InlineData("""{"40110001_1":"1_1_1","40710001_1":"x_1_1"}""")]
+    public async Task A_placement_the_player_could_not_make_is_refused_whole(string ip)
+    {
+        await using var c = await Entered();
+        var before = BagStore.Rows(c.Server.Db, Me).ToDictionary(r => r.ItemId + "_" + r.Idx, r => r.P);
+        GameUtils.SendMsg("b", "3", "ip", ip, "kf", "{}");
+        c.Settle();
+        Assert.Equal(before, BagStore.Rows(c.Server.Db, Me).ToDictionary(r => r.ItemId + "_" + r.Idx, r => r.P));
+    }
+
+    [Fact]
+    public async Task House_parts_take_their_shader_values_and_a_wall_piece_upstairs_hangs_at_its_height()
+    {
+        await using var c = await Entered();
+        var wall = House.Current!.m_firstWall!.GetComponent<MeshRenderer>()!.SharedMaterial;
+        Assert.Equal("Unlit/FlagWall", wall.Shader.Name);
+        Assert.False(wall.Shader.IsFallback);
+        Assert.Equal((0.5f, 1f, 0f, 1f), (wall.GetFloat("_Speed"), wall.GetFloat("_BeginOn"), wall.GetFloat("_HorOrVer"), wall.GetFloat("_UVMoveHorOrVer")));
+        var curtain = House.Current.m_firstCurtain!;
+        Assert.True(curtain.ActiveSelf);
+        Assert.Equal(ItemConstants.PAINT_CURTAIN.ToString(CultureInfo.InvariantCulture), curtain.Name);
+        Assert.Equal(3000, curtain.GetComponent<MeshRenderer>()!.SharedMaterial.RenderQueue);
+
+        var frame = BagMgr.i[BagStore.PhotoId + "_1"]!;
+        frame.h = 0;
+        frame.v = 0;
+        frame.m_nFloor = 2;
+        House.Current.LeaveRoom();
+        House.m_nCurFloor = 2;
+        House.Current.EnterRoom();
+        c.Frames(2);
+        AssertAt(new(454 - 6.5f, 293.5f, -282), Tf(frame.key));
+        // The upper floor's own wall shows its default: no part item is applied there.
+        Assert.Equal("Unlit/Texture", House.Current.m_secondWall!.GetComponent<MeshRenderer>()!.SharedMaterial.Shader.Name);
+        House.m_nCurFloor = 1;
+    }
+
+    [Fact]
+    public async Task An_offering_of_1000_coins_at_the_shrine_costs_8_power_and_999_is_refused_before_sending()
+    {
+        await using var c = await Entered();
+        Global.i!.actCamera = House.Current!.yardCam;
+        c.Frames(2);
+        var shrine = Tf(FurnishSeed.Shrine + "_1");
+        PaintTier.i!.MouseDown(shrine, Vector3.Zero);
+        PaintTier.i!.MouseUp(shrine, Vector3.Zero);
+        var worship = shrine.FindChild("worship")!.GetComponent<Worship>()!;
+        Assert.True(worship.btnWorship!.ActiveSelf);
+        worship.MouseDown(worship.btnWorship, Vector3.Zero);
+        c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
+        var ui = WorshipUI.i!;
+        ui.OnClickCoin();
+        var power = c.Server.Store.Props(Me).Power;
+        c.Server.ClearReceived();
+
+        ui.input!.Value = "999";
+        ui.OnClickWorship();
+        c.Settle();
+        Assert.DoesNotContain(c.Received("b"), r => r.Cmd == "11");
+        Assert.Contains(GameClient.Tips, t => t.Contains("1000", StringComparison.Ordinal));
+
+        ui.input.Value = "1000";
+        ui.OnClickWorship();
+        c.Settle();
+        var sent = Assert.Single(c.Received("b"), r => r.Cmd == "11");
+        Assert.Equal(("1000", "0", DataFactory.myUserId), (sent.Fields["gm"], sent.Fields["rmb"], sent.Fields["t_user_id"]));
+        Assert.Equal(power - 8, c.Server.Store.Props(Me).Power);
+        Assert.Equal(power - 8, DataFactory.MyUserData!.power);
+        Assert.Contains(BagMgr.i.allItems.Values, b => b.sId == BagStore.WorshipReward);
+    }
+}
