@@ -8,7 +8,11 @@ public partial class MoneyManager
 
     public static void RetSuccess(JSONObject jo)
     {
-        if (jo.GetSend<string>("cmd") != "4") return;
+        if (jo.GetSend<string>("cmd") != "4")
+        {
+            SettleSuccess(jo);
+            return;
+        }
         settleRows = new Dictionary<string, Dictionary<string, object?>>(StringComparer.Ordinal);
         var u = jo.GetSend<string>("u") ?? "";
         // A reply for a house the player has left applies nothing.
@@ -23,6 +27,9 @@ public partial class MoneyManager
         }
     }
 
-    public static void RetFail(JSONObject jo) =>
+    public static void RetFail(JSONObject jo)
+    {
         GameLog.Warning("[MoneyManager.RetFail] " + jo.Describe() + " " + LogMask.Mask(jo.RecdDataJosn));
+        SettleFail(jo);
+    }
 }

@@ -1,7 +1,7 @@
 namespace Pawbright.BagShop;
 
 /// <summary>The settle window of the coin-producing plans; not built yet.</summary>
-public static class SettleUI
+public static partial class SettleUI
 {
     // Folds the window when the root folds the main screen; no window is open until it exists.
     public static void Unact() { }

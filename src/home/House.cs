@@ -17,7 +17,11 @@ public sealed class House
 
     public void EnterRoom() => isInRoom = true;
     public void LeaveRoom() => isInRoom = false;
-    public void EnterYard() => isInYard = true;
+    public void EnterYard()
+    {
+        isInYard = true;
+        ShitManager.OnYard();
+    }
     public void LeaveYard() => isInYard = false;
 
     /// <summary>[minX, maxX, minZ, maxZ]; none when not set.</summary>

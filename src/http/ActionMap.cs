@@ -32,6 +32,8 @@ public class ActionMap
         ("l", typeof(LoginAction)), ("ud", typeof(UserDataAction)), ("up", typeof(UserPropAction)),
         ("e", typeof(ExpAction)), ("qq", typeof(QQAction)), ("pr", typeof(PollerAction)), ("cache", typeof(CacheAction)),
         ("st", typeof(Pawbright.BagShop.SettleAction)),
+        // Scene items and droppings
+        ("sh", typeof(Pawbright.Dogs.ShitAction)), ("acdm", typeof(Pawbright.Dogs.CareMachineAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -29,6 +29,7 @@ public static class EnterGameSteps
         VIPWillExpireTip();
         GameUtils.SendMsg("world_msg", "1", "id", WorldMsgMng.i.maxId);
         Poller.i.CmCheck();
+        ShitManager.CreateAllShit();
     }
 
     static void DailyShow()

@@ -93,6 +93,8 @@ public partial class Global
         ("PermitMgr", PermitMgr.LogoutGC),
         ("WelfareMgr", WelfareMgr.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
+        ("ShitManager", ShitManager.LogoutGC),
+        ("RobotUI", RobotUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -23,6 +23,8 @@ public static class StartupWiring
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
+        // Scene items and droppings
+        T(nameof(RobotUI), RobotUI.Build);
         ThinkBubble.Register();
     }
 

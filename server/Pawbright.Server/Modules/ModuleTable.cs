@@ -21,6 +21,9 @@ public static class ModuleTable
             new PhotoUploadModule(),
             new ShopModule(),
             new SettleModule(),
+            // Scene items and droppings
+            new ShitModule(),
+            new CareMachineModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

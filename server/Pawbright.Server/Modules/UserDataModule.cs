@@ -31,6 +31,7 @@ public sealed class UserDataModule : IModuleHandler
                 ["last_package_time"] = FieldCheck.Stamp(ctx.Now),
             },
         };
+        CareMachineModule.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d => (object?)new Dictionary<string, object?>
         {
             ["ui"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(d.DogId),
