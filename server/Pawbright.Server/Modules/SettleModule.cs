@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Pawbright.Server.Modules;
 
 /// <summary>"st" "4": the plan states of a player's placed coin producers, and the player's last online time.</summary>
-public sealed class SettleModule : IModuleHandler
+public sealed partial class SettleModule : IModuleHandler
 {
     public string Key => "st";
 
@@ -12,7 +12,7 @@ public sealed class SettleModule : IModuleHandler
 
     public ModuleReply Handle(ModuleContext ctx)
     {
-        if (ctx.Cmd != "4") return ModuleReply.Fail("1").With("ret_type", "1");
+        if (ctx.Cmd != "4") return HandlePlan(ctx);
         if (!FieldCheck.Int(ctx.Field("u"), 1, int.MaxValue, out var u) || ctx.Accounts.GetPlayer(u) is null)
             return ModuleReply.Fail("1").With("ret_type", "2");
         using var c = ctx.Db.Open();
@@ -32,7 +32,7 @@ public sealed class SettleModule : IModuleHandler
         return ModuleReply.Ok().With("stled", rows).With("lft", FieldCheck.Stamp(ctx.Now));
     }
 
-    static void EnsureTable(SqliteConnection c, long userId, DateTime now)
+    internal static void EnsureTable(SqliteConnection c, long userId, DateTime now)
     {
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS settle_runs (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, st INTEGER NOT NULL, started TEXT NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
         GameDb.Execute(c, "INSERT OR IGNORE INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, $i, 1, 1, $t)",
