@@ -163,8 +163,9 @@ public class NumberGO : ItemBase
         {
             var go = new Node("numbers", parent);
             var t = go.AddComponent<TextMesh>();
-            t.CharacterSize = 0.5f;
+            t.CharacterSize = 4f;
             t.FontSize = 20;
+            t.FaceCamera = true;
             return go;
         });
         SceneItemTemplates.Register();

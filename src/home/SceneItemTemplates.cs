@@ -18,7 +18,7 @@ public static class SceneItemTemplates
         Item("50500000", PrimitiveType.Cube, new Vector3(12), "E0E0E0");
         Quad(FindCoin, new Vector3(30, 30, 1), "F6D04D", true);
         Quad(TimeBoard, new Vector3(80, 22, 1), "3A3A5A", false);
-        Quad(Hourglass, new Vector3(14, 20, 1), "C89A5A", true);
+        Quad(Hourglass, new Vector3(14, 20, 1), "C89A5A", true, turned: false);
     }
 
     static void Item(string id, PrimitiveType shape, Vector3 size, string hex)
@@ -40,11 +40,12 @@ public static class SceneItemTemplates
         });
     }
 
-    static void Quad(string path, Vector3 size, string hex, bool touchable)
+    static void Quad(string path, Vector3 size, string hex, bool touchable, bool turned = true)
     {
         ResourceSystem.RegisterGlobalTemplate(path, parent =>
         {
-            var root = new Node(System.IO.Path.GetFileName(path), parent);
+            // Turned to face the room's camera: the board's local +x, where the hours stand, is the viewer's left.
+            var root = new Node(System.IO.Path.GetFileName(path), parent) { LocalRotation = turned ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity };
             var face = Primitives.Create(PrimitiveType.Cube, "face");
             face.SetParent(root, false);
             face.LocalScale = size;

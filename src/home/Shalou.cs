@@ -32,7 +32,10 @@ public class Shalou : ItemBase
     public void SetTexture(string path)
     {
         texture = path;
-        if (Node.FindChild("face")?.GetComponent<MeshRenderer>() is { } r) r.Material.MainTexture = Store.i.GetRes<Texture2D>(path);
+        if (Node.FindChild("face")?.GetComponent<MeshRenderer>() is not { } r) return;
+        r.Material.MainTexture = Store.i.GetRes<Texture2D>(path);
+        // Without the texture asset the stand-in face takes a colour of its own per look.
+        if (r.Material.MainTexture is null) r.Material.Color = StandInArt.ColorFor(path) with { A = r.Material.Color.A };
     }
 
     public void SetAlpha(float a)

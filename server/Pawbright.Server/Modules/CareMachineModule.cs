@@ -73,7 +73,14 @@ public sealed class CareMachineModule : IModuleHandler
                 return ModuleReply.Fail("1").With("ret_type", "3");
         }
         Put(ctx.Db, id, m);
-        return ModuleReply.Ok().With("upda", Upda(m)).With("dd", DogRows(ctx.Store!, id));
+        return Answer(ModuleReply.Ok(), ctx);
+    }
+
+    /// <summary>The player's whole property table and dogs, as the user data gives them, with the machine's state.</summary>
+    static ModuleReply Answer(ModuleReply reply, ModuleContext ctx)
+    {
+        var full = new UserDataModule().Handle(ctx).Values;
+        return reply.With("upda", full.GetValueOrDefault("upda")).With("dd", full.GetValueOrDefault("dd"));
     }
 
     /// <summary>Short of energy: care ends, and the reply says so.</summary>
@@ -81,7 +88,7 @@ public sealed class CareMachineModule : IModuleHandler
     {
         m = m with { Auto = false, CareHoursSet = 0 };
         Put(ctx.Db, id, m);
-        return ModuleReply.Fail("1").With("r_t", "c_f").With("upda", Upda(m)).With("dd", DogRows(ctx.Store!, id));
+        return Answer(ModuleReply.Fail("1").With("r_t", "c_f"), ctx);
     }
 
     static bool TryStamp(string s, out DateTime t) =>
@@ -115,16 +122,6 @@ public sealed class CareMachineModule : IModuleHandler
                 ("$h", x.Hunger), ("$w", x.Water), ("$c", x.Clean), ("$j", x.Joy), ("$he", x.Health), ("$u", id), ("$d", dog));
         }
     });
-
-    static List<object?> DogRows(PlayerStore store, long id) => store.Dogs(id).Select(d => (object?)new Dictionary<string, object?>
-    {
-        ["ui"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(d.DogId),
-        ["name"] = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(d.Name)),
-        ["t"] = FieldCheck.Text(d.Type), ["lv"] = FieldCheck.Text(d.Level), ["s"] = d.Boy ? "1" : "0",
-        ["e"] = FieldCheck.Text(d.Exp), ["hu"] = FieldCheck.Text(d.Hunger), ["w"] = FieldCheck.Text(d.Water),
-        ["c"] = FieldCheck.Text(d.Clean), ["j"] = FieldCheck.Text(d.Joy), ["h"] = FieldCheck.Text(d.Health),
-        ["store"] = "1", ["bt"] = "4321",
-    }).ToList();
 
     /// <summary>The machine's keys of the player-property table; none without a machine.</summary>
     public static Dictionary<string, object?> Upda(Machine m) => new(StringComparer.Ordinal)

@@ -142,6 +142,14 @@ public sealed class CareRobotUI : Behaviour
 
     public void Cease() => RobotUI.i?.GC();
 
+    /// <summary>The stop button: both boxes clear, then start, which stops the care that runs.</summary>
+    public void StopCare()
+    {
+        Tick(false, false);
+        FeedStyle = "";
+        Launch();
+    }
+
     public void ClickLeft()
     {
         index = Math.Max(0, index - 1);
@@ -187,8 +195,9 @@ public sealed class CareRobotUI : Behaviour
         WindowKit.RoundedPanel(panelRoot, "bg", 317, 125, 700, 500, WindowKit.PanelColor, 1);
         ui.txtTitle = WindowKit.Label(panelRoot, "txtTitle", 317, 140, 700, 50, "", 34, WindowKit.TitleColor);
         ui.txtEnergyValue = WindowKit.Label(panelRoot, "txtEnergyValue", 360, 210, 200, 40, "", 26, c, TextAlignment.Left);
-        var bar = WindowKit.Group(panelRoot, "Progress", 560, 215);
-        ui.Progress = bar.AddComponent(new UIProgressBar());
+        var back = WindowKit.Panel(panelRoot, "Progress", 560, 215, 300, 26, WindowKit.FrameColor, 3);
+        var fill = WindowKit.Panel(back.Node, "fill", 0, 0, 300, 26, WindowKit.OkColor, 4);
+        ui.Progress = back.Node.AddComponent(new UIProgressBar { Background = back, Foreground = fill });
         ui.txtEnergyPercent = WindowKit.Label(panelRoot, "txtEnergyPercent", 560, 250, 300, 30, "", 22, c, TextAlignment.Left);
         ui.AudoCheckFeed = Toggle(panelRoot, "AudoCheckFeed", 360, 300, ui, nameof(AudoFeed));
         ui.txtAutoFeed = WindowKit.Label(panelRoot, "txtAutoFeed", 410, 300, 250, 40, "", 26, c, TextAlignment.Left);
@@ -203,7 +212,8 @@ public sealed class CareRobotUI : Behaviour
         begin.AddClick(ui, nameof(Launch));
         var stop = WindowKit.Button(panelRoot, "btnStop", 582, 540, 170, 60, WindowKit.CancelColor, "txtStop", "", out var ls);
         ui.txtStop = ls;
-        stop.AddClick(ui, nameof(Cease));
+        stop.AddClick(ui, nameof(StopCare));
+        WindowKit.Button(panelRoot, "btnClose", 890, 140, 50, 50, WindowKit.CloseColor, "lblClose", "×", out _).AddClick(ui, nameof(Cease));
         WindowKit.Button(panelRoot, "btnBuChong", 784, 540, 170, 60, WindowKit.FrameColor, "lblBuChong", "+", out _).AddClick(ui, nameof(BuChong));
         WindowKit.Button(panelRoot, "btnHelp", 950, 140, 50, 50, WindowKit.FrameColor, "lblHelp", "?", out _).AddClick(ui, nameof(ShowShuoMing));
         panelRoot.AddComponent(ui);

@@ -58,9 +58,8 @@ public sealed class RobotUI : QhBaseUI
     public static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(RobotUI), 20);
-        var ui = new RobotUI();
+        var ui = new RobotUI { m_robotUI = CareRobotUI.Build(root) };
         root.AddComponent(ui);
-        ui.m_robotUI = CareRobotUI.Build(root);
         return root;
     }
 }
