@@ -20,8 +20,35 @@ public abstract class PickUp : ItemRigibody
 
     public override void RandomForce()
     {
+        colliderCnt = 0;
         initForce = RandomPush();
         Body.AddForce(initForce, ForceMode.Impulse);
+    }
+
+    /// <summary>Counted landings: the first bounces once, the next one lays the piece to rest.</summary>
+    public int colliderCnt;
+
+    /// <summary>Whether a contact with that layer counts as a landing.</summary>
+    protected virtual bool Lands(int layer) => layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_BLOCK;
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        base.OnCollisionEnter(collision);
+        if (!Lands(collision.Node.Layer)) return;
+        var b = Body;
+        if (colliderCnt < 1)
+        {
+            colliderCnt = 1;
+            b.AddForce(new Vector3(0, initForce.Y - 10, 0), ForceMode.Impulse);
+            return;
+        }
+        if (!b.IsKinematic)
+        {
+            b.Velocity = Vector3.Zero;
+            b.AngularVelocity = Vector3.Zero;
+        }
+        b.UseGravity = false;
+        b.IsKinematic = true;
     }
 
     public override bool HandFlag() => false;
@@ -42,7 +69,8 @@ public abstract class PickUp : ItemRigibody
     protected override void Update()
     {
         if (m_isDetail) return;
-        Node.LocalRotation = Quaternion.Identity;
+        // A piece at rest keeps its pose: writing it again would move its body in the physics each frame.
+        if (Node.LocalRotation != Quaternion.Identity) Node.LocalRotation = Quaternion.Identity;
         UpdFunction();
     }
 
@@ -125,6 +153,8 @@ public class PickedBone : PickUp
 /// <summary>An experience orb: types 1 to 4 are worth 1, 2, 5 and 10.</summary>
 public class Exp : PickUp
 {
+    protected override bool Lands(int layer) => layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND;
+
     static readonly int[] Values = [1, 2, 5, 10];
 
     /// <summary>1 dog experience, 2 player experience, 3 happiness.</summary>
@@ -160,6 +190,8 @@ public class RedBonus : PickUp
 /// <summary>A pick-up showing an item's icon; collected as soon as it lands when auto-collected.</summary>
 public class RigItem : PickUp
 {
+    protected override bool Lands(int layer) => layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND;
+
     public bool isAutoCollect;
 
     public override void Collect() => GC();
