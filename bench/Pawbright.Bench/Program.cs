@@ -24,6 +24,7 @@ public static class Program
         ["bag"] = BagBench.Run,
         ["behaviour"] = BehaviourBench.Run,
         ["furniture"] = FurnitureBench.Run,
+        ["scene-items"] = SceneItemsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -308,7 +308,7 @@ public partial class BagMgr
         var dog = DataFactory.GetGameData(owner, dogId);
         Poller.i.TipFCM(false);
         var (exp, _) = FoodGains(dog, Poller.i.OffRate());
-        ItemFactory.CreateExp(node.Position, exp, dog, false);
+        ItemFactory.CreateExp(node.Position.X, node.Position.Y, node.Position.Z, exp, dog, false);
         // The drop applies the income rate itself.
         ItemFactory.DropCoin(node.Position, Math.Max(0, dog.MaxJoyful - dog.Joyful), "user");
         DataFactory.RevertPropertyToMaxNoHealth(dog, true);

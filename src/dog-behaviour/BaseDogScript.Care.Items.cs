@@ -162,7 +162,7 @@ public partial class BaseDogScript
         var used = tmpData is { num: < 1 };
         SendDogAddAttrVal(type);
         subVal = 0;
-        if (targetItem is { } t && used) ItemRigibody.GC(t);
+        if (targetItem is { } t && used) t.GC();
         Play(endCmd);
         ReCheckProp();
         return true;

@@ -340,10 +340,11 @@ public partial class BaseDogScript
             Preferences.SetString("dogMoneyDate", date);
         }
         else if (b < 1) return;
-        if (ItemFactory.DropCoin(Node.Position, 1) is not { } coin) return;
-        if (DataFactory.MyUserData is { } me) me.maxMoney -= coin.Value;
+        var dropped = ItemFactory.DropCoin(Node.Position, 1);
+        if (dropped < 1) return;
+        if (DataFactory.MyUserData is { } me) me.maxMoney -= dropped;
         SoundManager.Instance.PlaySound("drop_money_one", false);
-        Preferences.SetInt("dogMoneyVal", Math.Max(0, b - coin.Value));
+        Preferences.SetInt("dogMoneyVal", Math.Max(0, b - dropped));
         Preferences.SetString("dogMoneyDate", date);
         Preferences.Save();
     }

@@ -47,9 +47,3 @@ public class WashItem : ItemBase
         if (DataFactory.GetData<CmdData>(dog.Name)?.NowState != "wash") AnimationManager.PlayTargetAnimation(dog, "wash");
     }
 }
-
-/// <summary>Collecting a used-up item from the scene.</summary>
-public static class ItemRigibody
-{
-    public static void GC(ItemBase? item) => item?.GC();
-}

@@ -107,6 +107,7 @@ public sealed partial class House
     {
         isInYard = true;
         BagMgr.i.OnYard();
+        ShitManager.OnYard();
         m_nCurFloor = 1;
         yard?.SetActive(true);
         view?.SetActive(true);

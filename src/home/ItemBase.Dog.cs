@@ -16,10 +16,4 @@ public partial class ItemBase
         dogTf = null;
     }
 
-    /// <summary>Removes the item from the scene and the registry.</summary>
-    public virtual void GC()
-    {
-        if (targetData is { } d) ItemManager.itemDict.Remove(d.key);
-        if (!Node.IsDestroyed) Node.Destroy();
-    }
 }

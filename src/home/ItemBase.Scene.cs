@@ -21,6 +21,7 @@ public partial class ItemBase
         targetData = item;
         placedName = Node.Name;
         ItemManager.MoveItem(this, x, y, z);
+        BuildAfter(item);
     }
 
     /// <summary>The window form: under parent at its origin, three times larger, on the layer; the position is not used.</summary>

@@ -18,20 +18,3 @@ public class Ball : ItemBase
 public class FireWork : ItemBase
 {
 }
-
-/// <summary>A dropping lying in the room or yard.</summary>
-public class Shit : BaseBehaviour
-{
-}
-
-/// <summary>A coin lying in the room or yard; collecting it cancels a pending double tap.</summary>
-public class Coin : BaseBehaviour
-{
-    /// <summary>The coin's value.</summary>
-    public int parVal = 1;
-
-    protected override void FingerTouchBegin(FingerTouch evt)
-    {
-        if (FingerManager.i is { } fm) fm.lastTouchTime = 0;
-    }
-}

@@ -2,59 +2,134 @@ using System.Numerics;
 
 namespace Pawbright.Home;
 
-/// <summary>Pick-ups dropped into the scene: coins, red bonuses and experience orbs.</summary>
+/// <summary>Pick-ups dropped into the scene: coins, picked coins and bones, experience orbs, red bonuses, icons.</summary>
 public static partial class ItemFactory
 {
     public const int MaxWaiting = 64;
 
+    public const string CoinId = "50110000", RigItemId = "50500000";
+
     /// <summary>A drop asked for: where, what (coin value or bonus item id) and the pick-up's name.</summary>
     public readonly record struct Drop(Vector3 Position, int Value, string ItemId, string Name);
 
-    /// <summary>Drops wait here for the pick-ups the scene builds; the oldest go when too many wait.</summary>
+    /// <summary>The latest coin and bonus drops asked for, oldest first; the oldest go when too many are kept.</summary>
     public static readonly List<Drop> waiting = [];
 
-    /// <summary>The orbs dropped and not yet collected; the pick-up items take them over once they are built.</summary>
+    /// <summary>The latest orbs dropped: where, type and kind.</summary>
     public static readonly List<(Vector3 pos, int type, int expType)> droppedExp = [];
+
+    /// <summary>The experience accumulator; it may run into debt, carried into later calls.</summary>
+    public static int nowExp;
+
+    /// <summary>The orb type chosen for the next pair; 0 when none is chosen.</summary>
+    public static int randType;
 
     /// <summary>Coins worth <paramref name="value"/> at the play-time rate, at a scene position.</summary>
     public static void DropCoin(Vector3 position, int value, string name)
     {
         Poller.i.TipFCM(false);
         var coins = (int)Math.Ceiling(Poller.i.OffRate() * value);
-        Add(new Drop(position, coins, "", string.IsNullOrEmpty(name) ? "dog" : name));
+        DropCoin(position.X, position.Y, position.Z, coins, string.IsNullOrEmpty(name) ? "dog" : name);
     }
 
-    /// <summary>A red-bonus pick-up of the item id, 40 units above the position.</summary>
-    public static void DropBonus(Vector3 position, string itemId) =>
-        Add(new Drop(position + new Vector3(0, 40, 0), 0, itemId, itemId));
+    /// <summary>A red-bonus pick-up of the item id at a scene position.</summary>
+    public static void DropBonus(Vector3 position, string itemId) => DropBonus(position.X, position.Y, position.Z, itemId);
 
-    static void Add(Drop drop)
+    static void Keep(Drop drop)
     {
         if (waiting.Count >= MaxWaiting) waiting.RemoveAt(0);
         waiting.Add(drop);
     }
 
-    /// <summary>Drops an experience orb 40 units above the point (type 1 to 4, any other a random one) with its sound.</summary>
-    public static void DropExp(float x, float y, float z, int type, int expType)
+    /// <summary>The coin type of the next coin for what is left: never worth more than that.</summary>
+    public static int CoinTypeFor(int left) => left > 19 ? 4 : left > 9 ? 1 : left < 3 ? 3 : 2;
+
+    /// <summary>The picked-coin type for what is left; 11 to 19 picks 2 or 3 at even odds.</summary>
+    public static int PickedCoinTypeFor(int left, Func<int> evenOdds) =>
+        left > 19 ? 1 : left < 3 ? 3 : left <= 10 ? 2 : evenOdds() == 0 ? 2 : 3;
+
+    /// <summary>One step of every drop: made for the id, under the drop layer above the point, typed, pushed.</summary>
+    static T? Make<T>(string itemId, float x, float y, float z, Action<T>? type) where T : ItemBase, new()
     {
-        if (type is < 1 or > 4) type = CommonUtils.GetRandomInt(1, 5);
-        droppedExp.Add((new Vector3(x, y + 40f, z), type, expType));
-        SoundManager.Instance.PlaySound("drop_money_one", false);
+        if (ItemManager.GetNewItem<T>(itemId) is not { } item) return null;
+        var r = 1 + CommonUtils.GetRandomInt(100) / 10f;
+        ItemManager.PutOnDropTier(item, Vector3.Zero);
+        item.Node.Position = new Vector3(x, y + 40, z + r);
+        type?.Invoke(item);
+        item.RandomForce();
+        return item;
     }
 
-    /// <summary>Experience added at a position, as orbs for the dog (none: the player).</summary>
-    public static readonly List<(Vector3 pos, int amount, string dogKey, bool autoCollect)> createdExp = [];
+    public static Coin? DropCoin(float x, float y, float z, bool touch) => DropCoin(x, y, z, 0, touch);
 
-    // Adds experience at a position; the orbs that show it come with the scene pick-ups.
-    public static void CreateExp(Vector3 position, int amount, GameData? dog, bool autoCollect)
+    public static Coin? DropCoin(float x, float y, float z, int type, bool touch) =>
+        Make<Coin>(CoinId, x, y, z, c => c.Type = type is >= 1 and <= 6 ? type : Coin.RandomType());
+
+    /// <summary>Coins adding up to exactly the value; each names its source ("dog" for none).</summary>
+    public static void DropCoin(float x, float y, float z, int value, string name)
     {
-        if (amount < 1) return;
-        createdExp.Add((position, amount, dog?.key ?? "", autoCollect));
+        if (string.IsNullOrEmpty(name)) name = "dog";
+        Keep(new Drop(new Vector3(x, y, z), value, "", name));
+        var left = value;
+        while (left > 0)
+        {
+            if (DropCoin(x, y, z, CoinTypeFor(left), false) is not { } coin) return;
+            coin.itemName = name;
+            left -= coin.ParVal;
+        }
+    }
+
+    public static void DropBonus(float x, float y, float z, string itemId)
+    {
+        Keep(new Drop(new Vector3(x, y + 40, z), 0, itemId, itemId));
+        Make<RedBonus>(itemId, x, y, z, b => b.itemId = itemId);
+    }
+
+    public static PickedCoin? DropPickedCoin(float x, float y, float z, int type, bool touch) =>
+        Make<PickedCoin>(CoinId, x, y, z, c => c.Type = type is >= 1 and <= 6 ? type : PickedCoin.RandomType());
+
+    public static void DropPickedCoin(float x, float y, float z, int value)
+    {
+        while (value > 0)
+        {
+            if (DropPickedCoin(x, y, z, PickedCoinTypeFor(value, () => CommonUtils.GetRandomInt(2)), false) is not { } coin || coin.ParVal < 1) return;
+            value -= coin.ParVal;
+        }
+    }
+
+    public static void DropPickedBone(float x, float y, float z, int value)
+    {
+        for (var k = 0; k < value; k++)
+            if (Make<PickedBone>(CoinId, x, y, z, b => b.Type = 1) is null) return;
+    }
+
+    /// <summary>One orb; a type outside 1 to 4 becomes a random one; happiness and player orbs show their own texture.</summary>
+    public static Exp? DropExp(float x, float y, float z, int type, int expType)
+    {
+        if (type is < 1 or > 4) type = CommonUtils.GetRandomInt(1, 5);
+        if (droppedExp.Count >= MaxWaiting) droppedExp.RemoveAt(0);
+        droppedExp.Add((new Vector3(x, y + 40f, z), type, expType));
+        var orb = Make<Exp>(Exp.GetItemId(type), x, y, z, e =>
+        {
+            e.Type = type;
+            e.expType = expType;
+        });
+        if (orb is not null && expType is 2 or 3 && orb.Node.GetComponentInChildren<Renderer>() is { } r)
+            r.Material.MainTexture = Store.i.GetRes<Texture2D>(GameUtils.GetResPathById(expType == 3 ? "50200006" : "50200005") ?? "");
+        SoundManager.Instance.PlaySound("drop_money_one", false);
+        return orb;
+    }
+
+    public static RigItem? DropRigItem(float x, float y, float z, string itemId, bool touched)
+    {
+        var item = Make<RigItem>(RigItemId, x, y, z, i => i.isAutoCollect = touched);
+        if (item?.Node.GetComponentInChildren<Renderer>() is { } r) r.Material.MainTexture = Store.i.GetIconTt(itemId);
+        SoundManager.Instance.PlaySound("drop_money_one", false);
+        return item;
     }
 
     public static void LogoutGC()
     {
-        createdExp.Clear();
         waiting.Clear();
         droppedExp.Clear();
     }

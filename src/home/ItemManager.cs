@@ -22,6 +22,12 @@ public static partial class ItemManager
     /// <summary>The date of the active dog's last dropping, "yyyy-MM-dd HH:mm:ss"; empty until one is known.</summary>
     public static string preShitDate = "";
 
+    /// <summary>The date kept at the last quit, read once a session: each dog's relieving timer starts from it.</summary>
+    public static void ReadPreShitDate()
+    {
+        if (preShitDate.Length == 0) preShitDate = Preferences.GetString("shit", "");
+    }
+
     /// <summary>Keeps the droppings date for the next start; an unknown date leaves the stored one alone.</summary>
     public static void SavePreShitDate()
     {

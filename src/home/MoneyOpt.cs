@@ -1,160 +1,283 @@
+using System.Numerics;
+
 namespace Pawbright.Home;
 
 /// <summary>
-/// The marker of a placed coin producer: its state by the plan on the bag item, the timer and the payout.
-/// The textures, timer digits and falling coins come with the scene items; this keeps the state they show.
+/// The coin marker over a producing piece: it invites a plan, shows the running plan's countdown board with
+/// its hourglass, blinks when coins are ready and greys out when they were left too long.
 /// </summary>
-public class MoneyOpt : ItemBase
+public partial class MoneyOpt : ItemBase
 {
     public const int MONEY_TYPE_NONE = 0, MONEY_TYPE_START = 1, MONEY_TYPE_COLLECT = 2, MONEY_TYPE_PROCESS = 3, MONEY_TYPE_TIMEOUT = 4;
 
+    public const string Tex = "other/fbx/Textures/";
+
     public int nowType;
+    BagItem? _itemData;
+    public Node? timeShow;
+    public Shalou? shalou;
+    public NumberGO? numberGO, hourGO, minGO, secGO, markColonOne, markColonTwo;
+    public bool showProcess;
+    public int colorAFlg = 1;
+    public float timeTagTime;
+    public bool collectFlag, isOtherFlag, isMyFlag;
 
-    public BagItem? itemData;
+    /// <summary>The marker's look now: its texture path, opacity, whether it is drawn; the board's material name.</summary>
+    public string texture = "";
+    public float markerAlpha = 1;
+    public string boardMaterial = "";
+    bool enabled = true;
 
-    /// <summary>Whether the marker is shown; the house hides markers of what is not on show.</summary>
-    public bool shown = true;
+    public BagItem? itemData
+    {
+        get => _itemData;
+        set
+        {
+            _itemData = value;
+            if (shalou is not null) shalou.data = value;
+        }
+    }
 
-    /// <summary>Coins this marker has dropped into the scene, for the pick-ups to take over.</summary>
-    public int droppedCoins;
+    static bool MyRoom => Global.i?.IsMyRoom ?? true;
+
+    static float Now => (float)(GameHost.Current?.Time.Time ?? 0);
+
+    /// <summary>Seconds between two device times; the device clock is the one plans are measured on.</summary>
+    static double Since(DateTime t) => (Clock.deviceNow - t).TotalSeconds;
+
+    public override void AwakeFunc()
+    {
+        base.AwakeFunc();
+        timeShow = Store.i.GetGo(SceneItemTemplates.TimeBoard, Node);
+        if (timeShow is not null)
+        {
+            if (Store.i.GetGo(SceneItemTemplates.Hourglass, timeShow) is { } sh)
+            {
+                sh.LocalPosition = new Vector3(-40, 3, 0);
+                shalou = sh.GetComponent<Shalou>() ?? sh.AddComponent<Shalou>();
+            }
+            numberGO = Number(timeShow, 1f);
+            hourGO = Number(timeShow, 0.7f);
+            minGO = Number(timeShow, 0.7f);
+            secGO = Number(timeShow, 0.7f);
+            markColonOne = Number(timeShow, 0.7f);
+            markColonTwo = Number(timeShow, 0.7f);
+            timeShow.SetActive(false);
+        }
+        timeTagTime = 0;
+        collectFlag = isOtherFlag = isMyFlag = false;
+        colorAFlg = 1;
+    }
+
+    static NumberGO? Number(Node parent, float size)
+    {
+        var n = GameUtils.NewNumber(NumberGO.ALIGN_CENTER);
+        if (n is null) return null;
+        n.Node.SetParent(parent, false);
+        n.SetSize(size);
+        return n;
+    }
 
     public int NowType
     {
         get => nowType;
         set
         {
+            timeShow?.SetActive(false);
             nowType = value;
-            shown = value != MONEY_TYPE_NONE;
+            switch (value)
+            {
+                case MONEY_TYPE_START:
+                    Enabled = MyRoom;
+                    SetTexture(Tex + "find_coin");
+                    markerAlpha = 1;
+                    break;
+                case MONEY_TYPE_COLLECT:
+                    Enabled = true;
+                    SetTexture(Tex + "coin_ready");
+                    break;
+                case MONEY_TYPE_PROCESS:
+                    boardMaterial = GetTimeMat(itemData?.settleType ?? 0);
+                    Enabled = false;
+                    hourGO?.Node.SetActive(true);
+                    minGO?.Node.SetActive(true);
+                    secGO?.Node.SetActive(true);
+                    showProcess = true;
+                    ShowProcessTime();
+                    ChgTimeAlpha(1);
+                    if (MyRoom) timeTagTime = Now;
+                    break;
+                case MONEY_TYPE_TIMEOUT:
+                    Enabled = true;
+                    SetTexture(Tex + "no_coin");
+                    break;
+            }
         }
     }
 
-    static DateTime Now() => GameHost.Current?.DeviceClock.GetLocalNow().DateTime ?? DateTime.Now;
+    public new bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            foreach (var r in Node.GetComponentsInChildren<Renderer>(true))
+                if (timeShow is null || !r.Node.IsChildOf(timeShow)) r.Enabled = value;
+            foreach (var c in Node.GetComponents<Collider>()) c.Enabled = value;
+        }
+    }
 
-    double Elapsed => itemData is null ? 0 : (Now() - itemData.settleNow).TotalSeconds;
+    void SetTexture(string path)
+    {
+        texture = path;
+        if (Node.FindChild("face")?.GetComponent<MeshRenderer>() is not { } r) return;
+        r.Material.MainTexture = Store.i.GetRes<Texture2D>(path);
+        // Without the texture asset the stand-in face takes a colour of its own per look.
+        if (r.Material.MainTexture is null) r.Material.Color = StandInArt.ColorFor(path) with { A = r.Material.Color.A };
+    }
 
-    // Moves the timer beside the marker and hides it; the digits come with the scene items.
-    public void SetTimePos() { }
+    /// <summary>The plan's time left now, split into hours, minutes and seconds.</summary>
+    public static (int h, int m, int s) Left(float settleLeft, double passed)
+    {
+        var left = settleLeft - passed;
+        return ((int)(left / 3600), (int)(left % 3600 / 60), (int)(left % 60));
+    }
 
-    // Shows the time left; the digits come with the scene items.
-    public void ShowProcessTime() =>
-        GameLog.Log("[MoneyOpt.ShowProcessTime] " + Math.Max(0, (itemData?.settleLeft ?? 0) - Elapsed).ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+    public void ShowProcessTime()
+    {
+        if (itemData is not { } d || timeShow is null) return;
+        shalou?.SetTexture(Tex + "shalou");
+        var (h, m, s) = Left(d.settleLeft, Since(d.settleNow));
+        hourGO?.ChgNumber(h);
+        minGO?.ChgNumber(m);
+        secGO?.ChgNumber(s);
+        markColonOne?.SetMark("colon");
+        markColonTwo?.SetMark("colon");
+        timeShow.SetParent(Node.Parent, false);
+        timeShow.LocalPosition = Node.LocalPosition;
+        if (shalou is not null) shalou.Node.LocalPosition = new Vector3(-40, 3, 0);
+        Place(hourGO, 3);
+        Place(markColonOne, -1);
+        Place(minGO, -9);
+        Place(markColonTwo, -12);
+        Place(secGO, -21);
+        timeShow.SetActive(true);
+        numberGO?.Node.SetActive(false);
+        timeTagTime = Now;
+        showProcess = true;
+    }
+
+    static void Place(NumberGO? n, float x)
+    {
+        if (n is not null) n.Node.LocalPosition = new Vector3(x, 6, 8);
+    }
+
+    public void SetTimePos()
+    {
+        if (timeShow is null) return;
+        timeShow.SetParent(Node.Parent, false);
+        timeShow.LocalPosition = Node.LocalPosition;
+        if (numberGO is not null) numberGO.Node.LocalPosition = new Vector3(1, 6, 2);
+        timeShow.SetActive(false);
+        numberGO?.Node.SetActive(false);
+    }
+
+    /// <summary>The board's material for a plan: hours from an hour up, else minutes; the duration number shows it.</summary>
+    public string GetTimeMat(int type)
+    {
+        var (mat, shown) = TimeMat(SettleMgr.GetTime(type));
+        numberGO?.ChgNumber(shown);
+        return mat;
+    }
+
+    public static (string material, int shown) TimeMat(int seconds) => seconds >= 3600
+        ? ("other/fbx/Materials/time_hr", seconds / 3600)
+        : ("other/fbx/Materials/time_min", seconds / 60);
+
+    public void ChgTimeAlpha(float a)
+    {
+        if (timeShow?.FindChild("face")?.GetComponent<MeshRenderer>() is { } r) r.Material.Color = r.Material.Color with { A = a };
+        shalou?.SetAlpha(a);
+        if (showProcess && itemData is { } d)
+        {
+            var (h, m, s) = Left(d.settleLeft, Since(d.settleNow));
+            hourGO?.ChgNumber(h);
+            minGO?.ChgNumber(m);
+            secGO?.ChgNumber(s);
+            foreach (var n in new[] { hourGO, minGO, secGO, markColonOne, markColonTwo }) n?.ChgAlpha(a);
+        }
+        else numberGO?.ChgAlpha(a);
+    }
 
     public void ActTarget(bool flag)
     {
-        shown = flag && nowType is MONEY_TYPE_START or MONEY_TYPE_COLLECT;
-        if (flag) NowType = nowType;
-    }
-
-    // The timer fade and the ready blink; their look comes with the scene items.
-    public void UpdateHideTag() { }
-    public void UpdateCoinVisible() { }
-
-    /// <summary>Each second while running: ready once the plan's time has passed.</summary>
-    public void UpdateFunc()
-    {
-        if (nowType == MONEY_TYPE_PROCESS && itemData is { } item && Elapsed >= item.settleLeft) NowType = MONEY_TYPE_COLLECT;
-    }
-
-    /// <summary>Each minute while ready: the coins spoil once the plan's timeout has passed (never during the guide).</summary>
-    public void UpdatePerMin()
-    {
-        if (nowType != MONEY_TYPE_COLLECT || TaskManager.IsOnGuide || itemData is not { } item) return;
-        var timeout = SettleMgr.GetSettlePrototype(item.settleType)?.timeout ?? 0;
-        if (timeout != 0 && Elapsed - item.settleLeft >= timeout * 60) NowType = MONEY_TYPE_TIMEOUT;
-    }
-
-    /// <summary>The collect request of a ready producer, after the power check.</summary>
-    public void Collect()
-    {
-        if (itemData is not { } item || DataFactory.MyUserData is not { } me) return;
-        var mine = Global.i?.IsMyRoom ?? true;
-        if (me.power < (mine ? Constants.USE_POWER_ONCE : Constants.USE_POWER_TWO))
+        if (!flag)
         {
-            GameUtils.AlertPower("10013", DataFactory.MyGameData?.Name ?? "");
+            Enabled = false;
             return;
         }
-        var json = GameUtils.GetJSONObject("st", "3");
-        if (!mine) json.Add("u", DataFactory.visitUserId ?? "");
-        json.Add("i", item.sId);
-        json.Add("idx", item.idx);
-        GameUtils.SendMsg(json);
+        if (nowType is MONEY_TYPE_START or MONEY_TYPE_COLLECT) NowType = nowType;
     }
 
-    /// <summary>A plan started: it runs its full time from now and its cost is charged.</summary>
-    public void Started(JSONObject reply)
+    /// <summary>The board's opacity t seconds after it was shown: in over 2 s, held to 4 s, out by 5 s; none after.</summary>
+    public static float? BoardAlpha(float t) => t <= 2 ? t / 2 : t <= 4 ? 1 : 1 - (t - 4) is var a && a >= 0 ? a : null;
+
+    public void UpdateHideTag()
     {
-        if (itemData is not { } item) return;
-        item.settleType = reply.GetSend<int>("st");
-        item.settleNow = Now();
-        item.settleLeft = SettleMgr.GetTime(item.settleType);
-        if (SettleMgr.GetSettlePrototype(item.settleType) is { } plan) DataFactory.MyUserData?.SubGameMoney(plan.cost);
-        NowType = MONEY_TYPE_PROCESS;
+        if (timeTagTime <= 0) return;
+        if (BoardAlpha(Now - timeTagTime) is { } a) ChgTimeAlpha(a);
+        else
+        {
+            timeShow?.SetActive(false);
+            ChgTimeAlpha(0);
+            timeTagTime = 0;
+        }
     }
 
-    /// <summary>Pays the plan out as coins (30 % in another player's house) and resets the producer.</summary>
-    public void GenCoins()
+    /// <summary>One blink step of the ready marker: down to 0.3, up to 1.</summary>
+    public static (float alpha, int dir) Blink(float alpha, int dir)
     {
-        if (itemData is not { } item) return;
-        var val = SettleMgr.GetSettlePrototype(item.settleType)?.val ?? 0;
-        item.money += val;
-        BagMgr.i.UpdItem(item);
-        var coins = (Global.i?.IsMyRoom ?? true) ? val : (int)(val * 0.3f);
-        Drop(coins);
-        Collected();
+        var a = alpha + dir * 0.008f;
+        if (a <= 0.3f) dir = 1;
+        else if (a >= 1)
+        {
+            dir = -1;
+            a = 1;
+        }
+        return (a, dir);
     }
 
-    /// <summary>The producer's share with a relationship bonus: 70 % of the plan plus the amount.</summary>
-    public static void GenOtherCoins(MoneyOpt opt, int amount)
+    public void UpdateCoinVisible()
     {
-        if (opt.itemData is not { } item) return;
-        var val = SettleMgr.GetSettlePrototype(item.settleType)?.val ?? 0;
-        item.money += val;
-        opt.Drop((int)(val * 0.7f) + amount);
-        opt.Collected();
+        if (nowType != MONEY_TYPE_COLLECT) return;
+        (markerAlpha, colorAFlg) = Blink(markerAlpha, colorAFlg);
+        if (Node.FindChild("face")?.GetComponent<MeshRenderer>() is { } r) r.Material.Color = r.Material.Color with { A = markerAlpha };
     }
 
-    void Drop(int coins)
+    public void UpdateFunc()
     {
-        if (coins < 1) return;
-        droppedCoins += coins;
-        ItemFactory.DropCoin(IsAttached ? Node.Position : default, coins, "user");
-    }
-
-    /// <summary>Finished at once for bones: ready now.</summary>
-    public void CltNow(JSONObject reply)
-    {
-        if (itemData is { } item) item.settleLeft = 0;
-        if (reply.GetRecd<Dictionary<string, object?>>("md") is { } md && md.ContainsKey("rmb") && DataFactory.MyUserData is { } me)
-            me.rmbMoney = CommonUtils.GetVal<int>(md, "rmb");
+        if (nowType != MONEY_TYPE_PROCESS || itemData is not { } d) return;
+        if (Since(d.settleNow) < d.settleLeft) return;
+        Enabled = true;
         NowType = MONEY_TYPE_COLLECT;
     }
 
-    public void Collected()
+    public void UpdatePerMin()
     {
-        if (itemData is { } item) item.settleType = 0;
-        NowType = MONEY_TYPE_START;
+        if (nowType != MONEY_TYPE_COLLECT || TaskManager.IsOnGuide || itemData is not { } d) return;
+        if (SettleMgr.GetSettlePrototype(d.settleType) is not { timeout: > 0 } p) return;
+        if (Since(d.settleNow) - d.settleLeft >= p.timeout * 60) NowType = MONEY_TYPE_TIMEOUT;
     }
 
-    public void TimeNoReched()
-    {
-        NowType = MONEY_TYPE_PROCESS;
-        shown = false;
-    }
+    public int GetSettleTime(int settleType) => SettleMgr.GetTime(settleType);
 
-    /// <summary>Spoiled coins: back to idle; the own house reports them.</summary>
-    public void Timeout()
-    {
-        NowType = MONEY_TYPE_START;
-        if (!(Global.i?.IsMyRoom ?? true))
-        {
-            TipDlg.AlertMsg("10076");
-            return;
-        }
-        MsgConfirmUI.Alert("10075");
-        if (itemData is { } item) GameUtils.SendMsg("st", "5", "i", item.sId, "idx", item.idx);
-        if (itemData is { } spoiled) spoiled.settleType = 0;
-    }
+    public int GetGameMoney(int settleType) => SettleMgr.GetVal(settleType);
 
-    // Releases the marker's materials and digits; they come with the scene items.
-    public override void GC() { }
+    public override void GC()
+    {
+        numberGO?.GC();
+        numberGO = null;
+        if (timeShow is { IsDestroyed: false } b) b.Destroy();
+        base.GC();
+    }
 }

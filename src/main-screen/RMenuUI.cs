@@ -1,7 +1,7 @@
 namespace Pawbright.MainScreen;
 
 /// <summary>The bottom menu as start-up opens it: the feature buttons along the bottom edge.</summary>
-public sealed class RMenuUI : QhBaseUI
+public sealed partial class RMenuUI : QhBaseUI
 {
     public static RMenuUI? instance;
 

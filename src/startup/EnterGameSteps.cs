@@ -29,6 +29,8 @@ public static class EnterGameSteps
         VIPWillExpireTip();
         GameUtils.SendMsg("world_msg", "1", "id", WorldMsgMng.i.maxId);
         Poller.i.CmCheck();
+        ItemManager.ReadPreShitDate();
+        ShitManager.CreateAllShit();
     }
 
     static void DailyShow()

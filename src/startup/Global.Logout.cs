@@ -98,6 +98,8 @@ public partial class Global
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
         ("Character", Character.LogoutGC),
+        ("ShitManager", ShitManager.LogoutGC),
+        ("RobotUI", RobotUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -80,6 +80,7 @@ public sealed class LaunchOptions
         (BagShopRun.SceneName, "into the house, a purchase with the HUD's coins before and after, a capsule egg's obtained items"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
+        (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

@@ -33,6 +33,8 @@ public static class StartupWiring
         T(nameof(PaintUI), PaintUI.Build);
         T(nameof(WorshipUI), WorshipUI.Build);
         T(nameof(PicViewUI), PicViewUI.Build);
+        // Scene items and droppings
+        T(nameof(RobotUI), RobotUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

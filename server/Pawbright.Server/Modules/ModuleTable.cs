@@ -30,6 +30,9 @@ public static class ModuleTable
             new InterModule(),
             new DogModule(),
             new EmailModule(),
+            // Scene items and droppings
+            new ShitModule(),
+            new CareMachineModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -31,6 +31,7 @@ public sealed class UserDataModule : IModuleHandler
                 ["last_package_time"] = FieldCheck.Stamp(ctx.Now),
             },
         };
+        CareMachineModule.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);

@@ -118,7 +118,7 @@ public partial class MoneyManager
         }
         if (!(Global.i?.IsMyRoom ?? true)) return;
         MsgConfirmUI.Alert("10082", share.Name, share.Title, Text(share.Rate), Text(share.Amount));
-        if (cnTw) MoneyOpt.GenOtherCoins(opt, share.Amount);
+        if (cnTw) opt.GenOtherCoins(opt, share.Amount);
         SoundManager.Instance.PlaySound("drop_money_one", false);
     }
 

@@ -82,6 +82,17 @@ public partial class MoneyManager
     /// or its window is open; past the window spoiled at home and idle elsewhere (never during the guide).
     /// A plan the table lacks counts as no plan.
     /// </summary>
+    /// <summary>The marker state a piece starts in: no plan 1, time left 3, else ready 2, or 4 past the timeout at home.</summary>
+    public static int PlanState(BagItem item, SettlePrototype? plan, bool myRoom, bool onGuide, DateTime now)
+    {
+        if (item.settleType == 0 || plan is null) return MoneyOpt.MONEY_TYPE_START;
+        var passed = (now - item.settleNow).TotalSeconds;
+        if (item.settleLeft - passed > 0) return MoneyOpt.MONEY_TYPE_PROCESS;
+        if (plan.timeout > 0 && !onGuide && passed - item.settleLeft > plan.timeout * 60)
+            return myRoom ? MoneyOpt.MONEY_TYPE_TIMEOUT : MoneyOpt.MONEY_TYPE_START;
+        return MoneyOpt.MONEY_TYPE_COLLECT;
+    }
+
     public static int GetSettleType(BagItem item, DateTime now, bool onGuide, bool isMyRoom)
     {
         if (item.settleType == 0) return MoneyOpt.MONEY_TYPE_START;

@@ -192,7 +192,7 @@ public sealed class SettlePlanTests
     {
         SettleMgr.settleDict.Clear();
         SettleMgr.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml/lang/cn/settle_prototype.xml"));
-        Assert.Equal([45, 59, 60, 90], SettleMgr.settleDict.Values.Select(p => p.time));
+        Assert.Equal([45, 59, 60, 90, 30], SettleMgr.settleDict.Values.Select(p => p.time));
         Assert.Contains(SettleMgr.settleDict.Values, p => p.level > 1);
         Assert.Contains(SettleMgr.settleDict.Values, p => p.timeout == 0);
         Assert.Equal(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "down/xml/lang/cn/settle_prototype.xml")),

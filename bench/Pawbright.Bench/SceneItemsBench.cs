@@ -1,0 +1,58 @@
+using System.Numerics;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Engine;
+using Pawbright.Home;
+
+namespace Pawbright.Bench;
+
+/// <summary>
+/// "scene items": a headless house floor with 200 dropped coins come to rest and 40 coin markers, half of them
+/// running a plan and half ready (blinking), ticked as the poller ticks them each frame and each second.
+/// Prints the median and 95th percentile of the frame and the bytes allocated per frame.
+/// </summary>
+public static class SceneItemsBench
+{
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        Pawbright.Startup.Global.Ensure().isEnterGame = true;
+        NumberGO.Register();
+        SettleMgr.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "lang", "cn", "settle_prototype.xml"));
+        var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
+        floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
+        House.i.actScope = [-272, 272, -162, 0];
+        for (var k = 0; k < 20; k++) ItemFactory.DropCoin(-200 + k * 20, 0, -100, 200, "bench");
+        // Let them fall and come to rest.
+        for (var i = 0; i < 600; i++) host.Step();
+        var std = new StdItem { sId = "41010002", settleTypes = ["5"] };
+        var markers = new List<MoneyOpt>();
+        for (var k = 0; k < 40; k++)
+        {
+            var item = new BagItem { sId = "41010002", idx = k.ToString(System.Globalization.CultureInfo.InvariantCulture), std = std, settleType = 5,
+                settleNow = Clock.deviceNow, settleLeft = k % 2 == 0 ? 1800 : 0 };
+            item.key = item.sId + "_" + item.idx;
+            var piece = new Node(item.key) { Position = new Vector3(-300 + k * 15, 0, 100) };
+            piece.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 10);
+            MoneyManager.Instance.NewMoneyIcon(piece, item);
+            markers.Add(MoneyManager.Instance.GetMoneyOpt(piece.Name)!);
+        }
+        var mgr = MoneyManager.Instance;
+        var frame = 0;
+        var stats = Measure.Frames(1200, () =>
+        {
+            mgr.Update();
+            if (++frame % 60 == 0) mgr.UpdateSecond();
+            host.Step();
+        });
+        var resting = ItemManager.Items<Coin>(ItemFactory.CoinId).Count();
+        var still = ItemManager.Items<Coin>(ItemFactory.CoinId).Count(c => c.Body.IsKinematic);
+        var markersOnly = Measure.Frames(300, () => mgr.Update());
+        foreach (var c in ItemManager.Items<Coin>(ItemFactory.CoinId).ToList()) c.Node.Destroy();
+        host.Step();
+        var withoutCoins = Measure.Frames(600, () => { mgr.Update(); host.Step(); });
+        var blinking = markers.Count(m => m.nowType == MoneyOpt.MONEY_TYPE_COLLECT);
+        Pawbright.Startup.Global.i = null;
+        Console.WriteLine($"{"scene items: 200 coins resting, 40 markers, frame",-48} {stats.Text} ({resting} coins, {still} at rest, {blinking} ready; the markers' step alone {markersOnly.Median:F3} ms, the frame without the coins {withoutCoins.Median:F3} ms) [{Measure.JitNote}]");
+    }
+}

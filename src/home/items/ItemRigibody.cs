@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Pawbright.Home;
+
+/// <summary>An item under the physics: a finger drags it, it keeps to its floor, a dog may carry it.</summary>
+public class ItemRigibody : ItemBase
+{
+    /// <summary>Where the held item last started a dog's reaction, at floor height.</summary>
+    public Vector3 startPos;
+
+    /// <summary>A dog's reaction was started when the finger went down.</summary>
+    public bool checkCircleFlag;
+
+    public Rigidbody Body => Node.GetComponent<Rigidbody>() ?? Node.AddComponent<Rigidbody>();
+
+    protected override void FingerTouchBegin(FingerTouch evt) => HandItemBegin();
+
+    protected override void FingerTouchEnd(FingerTouch evt) => HandItemUndo();
+
+    public override void GC()
+    {
+        base.GC();
+        if (targetData is { num: < 1 } t) MsgConfirmUI.Alert("10014", t.std?.name ?? "");
+        targetData = null;
+    }
+
+    public override void AddItemToScene(BagItem item, float x, float y, float z)
+    {
+        base.AddItemToScene(item, x, y, z);
+        var b = Body;
+        b.UseGravity = true;
+        b.IsKinematic = false;
+        b.Velocity = Vector3.Zero;
+        b.AngularVelocity = Vector3.Zero;
+        HandItemUndo();
+    }
+
+    public override void NewItemMove(float x, float y, float z)
+    {
+        Node.Position = DragPoint(x, y, Screen.Height, House.i.GetDogYPos(), House.i.actScope, GameUtils.GetWorldPosNearCamera);
+        HandItemDO();
+    }
+
+    /// <summary>
+    /// The scene point under a finger at screen (sx, sy): deeper the higher the finger, never below 3 above the
+    /// floor, pulled once into the area (minimum x, maximum x, then minimum z; no upper bound on z).
+    /// </summary>
+    public static Vector3 DragPoint(float sx, float sy, float screenHeight, float floorY, int[]? scope, Func<Vector3, Vector3> toWorld)
+    {
+        var depth = Math.Max(100f, sy / screenHeight * 200f + 100f);
+        // A finger at the very bottom of the screen converts from just above it.
+        if (sy < 3) sy = 3;
+        var p = toWorld(new Vector3(sx, sy, depth));
+        if (p.Y < 3) p.Y = floorY + 3;
+        if (scope is { Length: >= 4 } s)
+        {
+            if (p.X < s[0]) p.X = s[0];
+            else if (p.X > s[1]) p.X = s[1];
+            else if (p.Z < s[2]) p.Z = s[2];
+        }
+        return p;
+    }
+
+    /// <summary>The per-frame step of the derived items: true when the free item was held at its floor.</summary>
+    public virtual bool UpdFunction()
+    {
+        if (!isCatched && UpdPos()) return true;
+        UpdCatch();
+        return false;
+    }
+
+    public virtual bool UpdPos()
+    {
+        var below = Node.Position.Y < House.i.GetDogYPos();
+        if (below) UpdOnCollision();
+        return below;
+    }
+
+    public virtual bool UpdOnCollision()
+    {
+        var b = Body;
+        b.UseGravity = false;
+        b.IsKinematic = true;
+        Node.Rotation = Quaternion.Identity;
+        Node.Position = Node.Position with { Y = House.i.GetDogYPos() };
+        return true;
+    }
+
+    public virtual bool UpdCatch()
+    {
+        if (!isCatched) return false;
+        Node.LocalRotation = Quaternion.Identity;
+        Node.LocalPosition = new Vector3(0, -5, 5);
+        if (Node.Position.Y < 3) Node.Position = Node.Position with { Y = House.i.GetDogYPos() + 3 };
+        return true;
+    }
+
+    public virtual void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Node.Layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND) Node.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>Whether the item may make a dog react while a finger holds it.</summary>
+    public virtual bool HandFlag() => true;
+
+    /// <summary>Takes the item back; true when that succeeded.</summary>
+    public virtual bool RecoverItem(object? param) => true;
+
+    public void HandItemUndo()
+    {
+        checkCircleFlag = false;
+        handItem = null;
+        if (handItemDogTf?.GetComponentInChildren<CursorHit>() is { } hit)
+        {
+            hit.handSomething = false;
+            hit.itemPos = Vector3.Zero;
+        }
+    }
+
+    public void HandItemBegin()
+    {
+        if (!begin || !HandFlag()) return;
+        handItem = this;
+        handItemDogTf = GetHandTf(targetData);
+        if (handItemDogTf?.GetComponent<BaseDogScript>() is not { } dog || dog.IsBusing() || dog.nowCmdB == "i_circle") return;
+        checkCircleFlag = true;
+        startPos = Node.Position with { Y = House.i.GetDogYPos() };
+        if (!AnimationManager.PlayTargetAnimation(handItemDogTf, "i_circle")) return;
+        Hold(handItemDogTf);
+    }
+
+    public void HandItemDO()
+    {
+        if (!HandFlag()) return;
+        if (handItem is null)
+        {
+            handItem = this;
+            HandItemBegin();
+            return;
+        }
+        if (handItemDogTf?.GetComponent<BaseDogScript>() is not { } dog || dog.IsBusing()) return;
+        if (handItemDogTf.GetComponentInChildren<CursorHit>() is { } hit) hit.itemPos = Node.Position;
+        var p = Node.Position with { Y = House.i.GetDogYPos() };
+        if (!checkCircleFlag && dog.nowCmdB != "i_circle")
+        {
+            startPos = p;
+            if (AnimationManager.PlayTargetAnimation(handItemDogTf, "i_circle")) Hold(handItemDogTf);
+        }
+    }
+
+    void Hold(Node dog)
+    {
+        if (dog.GetComponentInChildren<CursorHit>() is not { } hit) return;
+        hit.handSomething = true;
+        hit.itemPos = Node.Position;
+    }
+}
