@@ -24,11 +24,9 @@ public static class ModuleTable
             // Store purchases and balances.
             new PayModule(testStore),
             new MoneyModule(),
-            new DogCareModule(),
-            new DroppingsModule(),
-            new BirthModule(),
-            new InterModule(),
-            new DogModule(),
+            // The dog's care ("d" 3, 9 to 12) beside the dog commands; the birth ("i" 104) beside the interactions.
+            new ByCommand(new DogModule(), (["3", "9", "10", "11", "12"], new DogCareModule())),
+            new ByCommand(new InterModule(), (["104"], new BirthModule())),
             new EmailModule(),
             // Scene items and droppings
             new ShitModule(),

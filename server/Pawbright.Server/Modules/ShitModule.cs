@@ -38,6 +38,10 @@ public sealed class ShitModule : IModuleHandler
         var refused = ctx.Db.Write(c =>
         {
             EnsureTable(c);
+            // Only the house owner, or a player visiting that house, files droppings there.
+            DogCareModule.EnsureTable(c);
+            if (owner != actor && (GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", actor)) is not long host || host != owner))
+                return "2";
             var last = GameDb.Scalar(c, "SELECT MAX(made) FROM droppings WHERE actor = $a", ("$a", actor)) as string;
             if (last is not null && ctx.Now - DateTime.Parse(last, System.Globalization.CultureInfo.InvariantCulture) < CreateGap) return "4";
             if ((long)GameDb.Scalar(c, "SELECT COUNT(*) FROM droppings WHERE owner = $o", ("$o", owner))! >= MaxPerOwner) return "5";
@@ -104,6 +108,14 @@ public sealed class ShitModule : IModuleHandler
                 ("$id", uuid), ("$o", owner), ("$x", px), ("$z", pz), ("$t", FieldCheck.Stamp(at)));
         });
         return uuid;
+    }
+
+    /// <summary>The droppings lying in a player's house.</summary>
+    public static int Count(GameDb db, long owner)
+    {
+        using var c = db.Open();
+        EnsureTable(c);
+        return Convert.ToInt32(GameDb.Scalar(c, "SELECT COUNT(*) FROM droppings WHERE owner = $o", ("$o", owner)), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     static void EnsureTable(SqliteConnection c) => GameDb.Execute(c,

@@ -32,7 +32,7 @@ public sealed class DogCareTests
     [Fact]
     public async Task A_dog_the_server_makes_ill_lies_sick_sleeps_once_cared_for_heals_each_minute_and_wakes_at_full_health()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.Server.Grants.IllnessPercent = 100;
         Play(c);
         var data = DataFactory.MyGameData!;
@@ -80,7 +80,7 @@ public sealed class DogCareTests
     [Fact]
     public async Task The_server_credits_only_its_own_amounts_and_refuses_strangers_rising_counts_repeats_and_early_births()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         Play(c);
         var data = DataFactory.MyGameData!;
         var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
@@ -119,7 +119,7 @@ public sealed class DogCareTests
         c.ServerNow = c.ServerNow.AddMinutes(2);
         Send("sh", "1", "u", me, "px", "5000", "pz", "-20");
         c.Settle();
-        Assert.Equal(1, Pawbright.Server.Modules.DroppingsModule.Count(c.Server.Db, user));
+        Assert.Equal(1, Pawbright.Server.Modules.ShitModule.Count(c.Server.Db, user));
 
         // A birth before three days of pregnancy is refused; after them the litter comes and the pregnancy ends.
         Pawbright.Server.Modules.BirthModule.StartPregnancy(c.Server.Db, user, 1, 424242, 1, c.ServerNow.AddMinutes(-100));

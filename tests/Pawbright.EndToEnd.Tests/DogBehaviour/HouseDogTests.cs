@@ -20,7 +20,7 @@ public sealed class HouseDogTests
     [Fact]
     public async Task The_house_dog_cycles_its_idle_commands_and_walks_inside_its_area()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         Play(c);
         var dog = DogMgr.i.iDog!;
         var key = DataFactory.MyGameData!.key;
@@ -60,7 +60,7 @@ public sealed class HouseDogTests
     [InlineData("gotobed")]
     public async Task The_idle_AIs_fetch_run_back_and_bed_requests_play_and_end_in_a_stand(string cmd)
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         Play(c);
         var dog = DogMgr.i.iDog!;
         var slots = DataFactory.GetData<CmdData>(dog.Name)!;

@@ -54,7 +54,7 @@ public sealed class VisitInteractionTests
     [Fact]
     public async Task Each_menu_choice_sends_one_outcome_that_the_server_stores_and_a_value_outside_the_row_is_refused()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         var v = Enter(c);
         CommonUtils.random = new Random(7);
         InterUI.OpenUI(2, Vector3.Zero, v.Me.Name, v.Other.Name);
@@ -112,7 +112,7 @@ public sealed class VisitInteractionTests
     [Fact]
     public async Task A_bite_ended_early_leaves_the_partner_where_it_is_and_a_passed_item_reports_at_the_hand_over()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         var v = Enter(c);
         InterUI.OpenUI(2, Vector3.Zero, v.Me.Name, v.Other.Name);
         c.RunUntil(() => Now(v.Me) == "cmd_ia_hold" && Now(v.Other) == "cmd_ia_hold", maxFrames: 120, what: "the pair never held");

@@ -18,7 +18,7 @@ public sealed class FurnitureTests
 {
     static async Task<GameClient> Entered()
     {
-        var c = await GameClient.StartAsync();
+        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
         CloseDialogs(c);

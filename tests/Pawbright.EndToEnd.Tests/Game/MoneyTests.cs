@@ -49,7 +49,11 @@ public sealed class MoneyTests : IDisposable
 
     static async Task<GameClient> Enter(Action<GameClient>? prepare = null)
     {
-        var c = await GameClient.StartAsync(prepare);
+        var c = await GameClient.StartAsync(g =>
+        {
+            Adoption.WithDog(g);
+            prepare?.Invoke(g);
+        });
         c.EnterGame();
         c.Settle();
         return c;

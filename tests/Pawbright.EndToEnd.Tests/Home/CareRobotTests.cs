@@ -18,6 +18,7 @@ public sealed class CareRobotTests
     {
         var c = await GameClient.StartAsync(g =>
         {
+            Adoption.WithDog(g);
             g.Device.Now = new DateTimeOffset(Morning, TimeSpan.Zero);
             g.ServerNow = Morning;
         });

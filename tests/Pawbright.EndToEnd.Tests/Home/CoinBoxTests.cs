@@ -21,7 +21,7 @@ public sealed class CoinBoxTests
     /// <summary>A player who owns a placed mill; the client starts again so that its bag holds it.</summary>
     static async Task<(GameClient c, long uid)> EnterWithMill()
     {
-        var c = await GameClient.StartAsync();
+        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
         var uid = long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture);

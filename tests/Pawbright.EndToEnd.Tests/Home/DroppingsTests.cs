@@ -18,7 +18,7 @@ public sealed class DroppingsTests
 {
     static async Task<(GameClient c, long uid)> Enter()
     {
-        var c = await GameClient.StartAsync();
+        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
         return (c, long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture));

@@ -14,6 +14,8 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
 {
     const string Me = "1001";
     readonly string? oldUser = DataFactory.myUserId;
+    // The dressed dog is a scene object, so a world must be current.
+    readonly Pawbright.Engine.HeadlessHost host = new();
 
     const string Rows = """
         <i item_id="41010001" name="木屋" max_num="1" val1="2_2_2" val2="1,2" val3="30,120" val4="0" />
@@ -41,6 +43,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         GiftManager.LogoutGC();
         DogMgr.i.dressDog = null;
         DataFactory.myUserId = oldUser;
+        host.Dispose();
         Dispose();
     }
 
