@@ -56,13 +56,17 @@ public static class PipelineBench
         Round(manager, done, 3000, ref frames, out _, out _, out _);
         var warm = frames;
         const int n = 5000;
+        var cpuBefore = Pawbright.Engine.Raylib.ThreadClock.Now();
         var sw = Stopwatch.StartNew();
         Round(manager, done, n, ref frames, out var maxWaiting, out var lateFrames, out var busy);
         sw.Stop();
+        // The main thread's own CPU time: on a loaded machine its wall time also holds the waits for a core.
+        var cpu = Pawbright.Engine.Raylib.ThreadClock.Now() - cpuBefore;
         var measured = frames - warm;
         Console.WriteLine($"{"pipeline throughput, loopback, spacing off",-48} {n / sw.Elapsed.TotalSeconds,10:F0} req/s over {n} requests, " +
                           $"{measured / (double)n:F2} frames per request, replies waiting after a frame: at most {maxWaiting} ({lateFrames} frames with one left over), " +
-                          $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request ({busy / sw.Elapsed:P0} of the run)");
+                          $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request ({busy / sw.Elapsed:P0} of the run), " +
+                          $"its CPU time {(cpu is { } c ? (c.TotalMilliseconds * 1000 / n).ToString("F0") + " us" : "not readable")} per request");
     }
 
     /// <summary>Sends <paramref name="n"/> "ud" requests with the queue kept topped up, running frames until every reply was handled.</summary>

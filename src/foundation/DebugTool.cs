@@ -25,10 +25,16 @@ public static partial class DebugTool
         isDebug = m_mode == DebugToolMode.DEBUG;
     }
 
+    // They write nothing, so their calls are compiled out with the texts built for them (a request's description on every send).
+    const string NoOutput = "PAWBRIGHT_DEBUG_TOOL_OUTPUT";
+
+    [System.Diagnostics.Conditional(NoOutput)]
     public static void Log(params object?[] paramVals) { }
 
+    [System.Diagnostics.Conditional(NoOutput)]
     public static void LogWarning(params object?[] paramVals) { }
 
+    [System.Diagnostics.Conditional(NoOutput)]
     public static void LogError(params object?[] paramVals) { }
 
     public static void LogMsgStart(string title) => Log("=====================" + title + " start =====================");

@@ -26,6 +26,8 @@ public static class GameLog
 
     public static void Write(LogType type, string message, string stackTrace)
     {
+        // A line nobody receives is not masked.
+        if (!toEngineLog && !toDebugFile && MessageReceived is null) return;
         var text = LogMask.Mask(message);
         var stack = LogMask.Mask(stackTrace);
         if (toEngineLog)
