@@ -177,6 +177,34 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
+    public async Task One_pass_sends_one_record_of_each_file_in_file_order_and_a_busy_server_keeps_them()
+    {
+        await using var c = await Enter();
+        var uid = Uid;
+        // The server is busy for all three: each record stays for a later pass.
+        c.Server.Script("p", new ScriptedReply { Rm = "1", Values = new Dictionary<string, object?> { ["rs"] = "5" }, Times = 3 });
+        string Message(string plat) => JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = plat, ["receipt"] = c.Server.TestStore.Issue(uid, Pack) });
+        var kr = JSONObject.ToString(new Dictionary<string, object?> { ["m"] = "p", ["cmd"] = "kr", ["receipt"] = c.Server.TestStore.Issue(uid, Pack) });
+        PayFileOpt.i.Save("apple-receipt", PayFileOpt.PAY_PLAT_IPHONE);
+        PayFileOpt.i.Save(Message("gg_pay"), PayFileOpt.PAY_PLAT_ANDROID);
+        PayFileOpt.i.Save(Message("gg_pay"), PayFileOpt.PAY_PLAT_ANDROID);
+        PayFileOpt.i.Save(kr, PayFileOpt.PAY_PLAT_KR);
+        PayFileOpt.i.Save(kr, PayFileOpt.PAY_PLAT_KR);
+        Assert.Equal((2, 1), (Pending(), PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Count));
+        c.Server.ClearReceived();
+
+        c.Frames(60 * 62);
+
+        Assert.Equal(["1", "gg", "kr"], c.Received("p").Select(r => r.Cmd));
+        var apple = c.Received("p")[0];
+        Assert.Equal(Convert.ToBase64String("apple-receipt"u8.ToArray()), apple.Fields["pm"]);
+        Assert.False(apple.Fields.ContainsKey("pay_val"));
+        c.Settle();
+        Assert.Equal((2, 1), (Pending(), PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Count));
+        Assert.Single(PayFileOpt.i.fileOpt.table[PayFileOpt.PAY_PLAT_IPHONE]);
+    }
+
+    [Fact]
     public async Task The_money_reply_keeps_balances_it_does_not_name()
     {
         await using var c = await Enter();

@@ -123,4 +123,42 @@ public sealed class MoneyWindowTests : IDisposable
         Assert.Contains(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20110002");
         Assert.DoesNotContain(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20A20001");
     }
+
+    [Theory]
+    [InlineData(true, "5555")]
+    [InlineData(false, null)]
+    public async Task A_drug_for_a_visited_players_sick_dog_asks_first_and_names_that_player(bool sick, string? owner)
+    {
+        await using var c = await Enter();
+        var visited = DataFactory.GetData<UserData>("5555")!;
+        visited.NickName = "Ann";
+        var dog = visited.GetGameData(2);
+        dog.Health = sick ? 10 : GameData.MaxHealth;
+        DataFactory.visitUserId = "5555";
+        Pawbright.Dogs.DogMgr.mySltName = dog.key;
+        var drug = BagMgr.i.AddItem("30410001", "9")!;
+        c.Server.ClearReceived();
+        try
+        {
+            GameUtils.UseBagItem(drug, System.Numerics.Vector3.Zero);
+            c.Frames(3);
+            var tip = TipDlg.i;
+            Assert.True(tip is { isAct: true });
+            if (owner is null)
+            {
+                Assert.Contains(LangMgr.GetMsgContent("10026"), tip!.m_content!.Text);
+                Assert.NotNull(BagMgr.i[drug.key]);
+                return;
+            }
+            tip!.OnClickOK();
+            c.Settle();
+            var use = Assert.Single(c.Received("b"));
+            Assert.Equal(("1", owner, "30410001", "9", "2"), (use.Cmd, use.Fields["ut"], use.Fields["i"], use.Fields["idx"], use.Fields["di"]));
+        }
+        finally
+        {
+            DataFactory.visitUserId = "";
+            Pawbright.Dogs.DogMgr.mySltName = "";
+        }
+    }
 }
