@@ -100,6 +100,8 @@ public sealed class MoneyTests : IDisposable
     {
         await using var c = await Enter(c => ScriptStore(c));
         var rmb = c.Server.Accounts.GetPlayer(Uid)!.Rmb;
+        var (power, mainDog) = (DataFactory.MyUserData!.power, DataFactory.MyGameData?.key);
+        Assert.True(power > 0);
         c.Server.ClearReceived();
 
         ShopMgr.i.BuyItem(Pack);
@@ -122,6 +124,8 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal("1", Assert.Single(c.Received("am")).Cmd);
         Assert.Equal(c.Server.Accounts.GetPlayer(Uid)!.Rmb, DataFactory.MyUserData!.rmbMoney);
         Assert.Equal(1, DataFactory.MyUserData!.vipLvl);
+        // The VIP block leaves the other properties as they were.
+        Assert.Equal((power, mainDog), (DataFactory.MyUserData!.power, DataFactory.MyGameData?.key));
         Assert.Contains("10178", Dialogs(c));
     }
 

@@ -100,7 +100,7 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
 
     [Theory]
     [InlineData(0, -1, false)]
-    [InlineData(1, -1, false)]
+    [InlineData(1, 0, false)]
     [InlineData(11, 5, false)]
     [InlineData(12, 6, true)]
     public void The_grid_lays_out_columns_of_two_and_scrolls_from_twelve(int n, int max, bool scrolls) =>
