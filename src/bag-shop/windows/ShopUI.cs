@@ -125,7 +125,7 @@ public sealed class ShopUI : QhBaseUI
     void FreshSubTab()
     {
         var n = IconCount;
-        stripScrolls = n > 8;
+        stripScrolls = StripScrolls(type);
         if (subShopTypeScrollView is not null)
         {
             subShopTypeScrollView.Enabled = stripScrolls;
@@ -179,6 +179,9 @@ public sealed class ShopUI : QhBaseUI
             if (at < datas.Count) cell.Show(datas[at]);
         }
     }
+
+    /// <summary>Whether the sub-tab strip of a shop type scrolls: more than eight icons.</summary>
+    public static bool StripScrolls(int type) => type >= 0 && type < subTypeSpriteName.Length && subTypeSpriteName[type].Length > 8;
 
     /// <summary>The columns the grid lays out for n offers (the upper index bound), and whether it scrolls.</summary>
     public static (int maxIndex, bool scrolls) GridBounds(int n) => (n >= 2 ? n / 2 : n - 1, n > 11);

@@ -96,6 +96,48 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
+    public async Task A_batch_lost_after_its_retry_is_pending_again_and_a_refused_one_is_not()
+    {
+        await using var c = await Enter();
+        var before = c.Server.Accounts.GetPlayer(Uid)!.Gm;
+        c.Server.Script("c", new ScriptedReply { StatusCode = 500, Times = 2 });
+        MoneyManager.collectDogMoney = 5;
+        MoneyManager.SendMoney();
+        c.Settle();
+        Assert.Equal(2, c.Received("c").Count);
+        Assert.Equal(5, MoneyManager.collectDogMoney);
+
+        // A refusal is final; a total the client claims ("c" "3") sets no balance.
+        c.Server.Script("c", new ScriptedReply { Rm = "1" });
+        MoneyManager.SendMoney();
+        c.Settle();
+        Assert.Equal(0, MoneyManager.collectDogMoney);
+        GameUtils.SendMsg("c", "3", "v", "999999");
+        c.Settle();
+        Assert.Equal(before, c.Server.Accounts.GetPlayer(Uid)!.Gm);
+    }
+
+    [Fact]
+    public async Task A_pay_choice_order_goes_to_the_host_with_the_servers_data_and_a_utc_stamp()
+    {
+        await using var c = await Enter();
+        Bridge(c).IsAvailable = true;
+        var offer = ShopMgr.i.GetAnyData(Pack)!;
+        var key = Convert.ToBase64String("k3y"u8.ToArray());
+        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["pay_data"] = new Dictionary<string, object?> { ["prepay_id"] = "PP", ["nonce_str"] = "NN", ["key"] = key, ["sign"] = "SG" } } });
+        var json = GameUtils.GetJSONObject("p", "11", "i", Pack);
+        json.JustAdd("ShopItem", offer);
+        GameUtils.SendMsg(json);
+        c.Settle();
+
+        var call = Assert.Single(Bridge(c).Calls, k => k.Method == "purchaseProduct");
+        var sent = new JSONObject().ParseRecdJosn(offer.payJson)!;
+        Assert.Equal(("PP", "NN", "k3y", "SG", DataFactory.MyUserId), (sent.GetRecd<string>("prepay_id"), sent.GetRecd<string>("nonce_str"), sent.GetRecd<string>("key"), sent.GetRecd<string>("sign"), sent.GetRecd<string>("user_id")));
+        Assert.Equal(PayAction.WeChatOrder(new Dictionary<string, object?>(), BaseData.nowServerDateTime, "")["timestamp"], sent.GetRecd<string>("timestamp"));
+        Assert.Contains(offer.payJson, call.Args.Select(a => a as string));
+    }
+
+    [Fact]
     public async Task A_store_pack_is_kept_before_it_is_sent_credited_once_and_then_leaves_the_file()
     {
         await using var c = await Enter(c => ScriptStore(c));

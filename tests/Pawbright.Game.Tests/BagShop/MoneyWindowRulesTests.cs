@@ -107,6 +107,14 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
         Assert.Equal((max, scrolls), ShopUI.GridBounds(n));
 
     [Fact]
+    public void Only_the_furniture_strip_scrolls_and_every_type_starts_on_new_offers()
+    {
+        Assert.Equal([false, false, true, false, false, false], Enumerable.Range(0, 6).Select(ShopUI.StripScrolls));
+        Assert.All(ShopUI.subTypeSpriteName, icons => Assert.Equal("sd_icon_new", icons[0]));
+        Assert.Equal("sd_icon_hy_syc", ShopUI.subTypeSpriteName[3][3]);
+    }
+
+    [Fact]
     public void Cells_show_the_currency_of_their_offer()
     {
         Assert.Equal(("icon_cash", "itembonebg"), ShopUI.CellLook(Offer("60130001", "6", true)));
