@@ -150,12 +150,7 @@ public sealed class BagUI : QhBaseUI
     }
 
     /// <summary>The list of a bag type: the gift manager's gifts for type 4.</summary>
-    public static List<BagItem> ListOf(int type) => type switch
-    {
-        GIFT => GiftManager.i.GetDataByType(0),
-        FEED or PLAY or DRESS or PAINT or SEED => BagMgr.i.GetData(type),
-        _ => [],
-    };
+    public static List<BagItem> ListOf(int type) => type is FEED or PLAY or DRESS or PAINT or GIFT or SEED ? BagMgr.i.GetData(type) : [];
 
     /// <summary>Forgets the window and a pending opening; the next account opens its own.</summary>
     public static void LogoutGC()
@@ -272,7 +267,7 @@ public sealed class BagUI : QhBaseUI
 
     public void onClickUseItem(BagItemUI cell)
     {
-        if (cell.itemKey is not { } key || BagMgr.i[key] is not { } item) return;
+        if (cell.itemKey is not { } key || (BagMgr.i[key] ?? BagMgr.i.GetData(GIFT, key)) is not { } item) return;
         var (refused, notice) = ChkBan(item, Global.i?.loc ?? Locale.None, Global.i?.IsMyRoom ?? true, FarmManager.bIsPlantMode);
         if (refused)
         {
@@ -287,7 +282,7 @@ public sealed class BagUI : QhBaseUI
     public void OnClickItemDelete(BagItemUI cell)
     {
         if (cell.itemKey is not { } key || BagMgr.i[key] is not { } item) return;
-        TipDlg.AlertMsg(2, "10103", BagMgr.i.SaleItem, new object[] { item, SalePrice, cell }, null, null,
+        TipDlg.AlertMsg(2, "10103", BagMgr.i.SaleItem, new object[] { item, SalePrice, cell.Node }, null, null,
             SalePrice.ToString(CultureInfo.InvariantCulture), item.std?.name ?? "");
     }
 

@@ -161,4 +161,32 @@ public sealed class MoneyWindowTests : IDisposable
             Pawbright.Dogs.DogMgr.mySltName = "";
         }
     }
+
+    [Fact]
+    public async Task Delete_mode_sells_for_ten_coins_and_the_sale_goes_when_the_bag_closes()
+    {
+        await using var c = await Enter();
+        var before = DataFactory.MyUserData!.gameMoney;
+        BagUI.open(BagUI.FEED);
+        c.RunUntil(() => BagUI.i is { started: true, type: BagUI.FEED });
+        var bag = BagUI.i!;
+        bag.OnClickDelete();
+        c.Frames(2);
+        var cell = bag.itemUIList.First(k => k.itemKey is not null && k.Node.ActiveInHierarchy && k.goDelete!.ActiveSelf);
+        var key = cell.itemKey!;
+        c.Server.ClearReceived();
+        bag.OnClickItemDelete(cell);
+        c.Frames(3);
+        TipDlg.i!.OnClickOK();
+        c.Frames(2);
+
+        Assert.Equal(before + BagUI.SalePrice, DataFactory.MyUserData!.gameMoney);
+        Assert.Null(BagMgr.i[key]);
+        Assert.DoesNotContain(bag.itemUIList, k => k.itemKey == key && k.Node.ActiveInHierarchy);
+        Assert.Empty(c.Received("b"));
+        BagUI.close();
+        c.Settle();
+        Assert.Equal("2", Assert.Single(c.Received("b")).Cmd);
+        Assert.False(BagUI.IsAct);
+    }
 }
