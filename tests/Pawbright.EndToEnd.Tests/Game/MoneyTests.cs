@@ -93,6 +93,18 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal(("2", "7", "0"), (batch.Cmd, batch.Fields["item_name_dog"], batch.Fields["v"]));
         Assert.Equal(before + 7, c.Server.Accounts.GetPlayer(Uid)!.Gm);
         Assert.Equal(before + 7, DataFactory.MyUserData!.gameMoney);
+
+        // Leaving the room sends what is pending at once, coins and each dog's experience.
+        c.Server.ClearReceived();
+        MoneyManager.collectDogMoney = 2;
+        MoneyManager.preMoneySendTime = MoneyManager.Now();
+        MoneyManager.AddCltExp(1, 3);
+        MoneyManager.AddCltExp(2, 0);
+        Pawbright.Home.House.i!.LeaveRoom();
+        c.Settle();
+        Assert.Equal("2", Assert.Single(c.Received("c")).Fields["item_name_dog"]);
+        Assert.Equal(("1", "3"), Assert.Single(c.Received("e")) is var e ? (e.Fields["di"], e.Fields["v"]) : default);
+        Assert.Empty(MoneyManager.cltExpDict);
     }
 
     [Fact]

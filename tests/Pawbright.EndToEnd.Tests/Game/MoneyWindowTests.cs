@@ -189,4 +189,59 @@ public sealed class MoneyWindowTests : IDisposable
         Assert.Equal("2", Assert.Single(c.Received("b")).Cmd);
         Assert.False(BagUI.IsAct);
     }
+
+    [Fact]
+    public async Task The_shop_opens_on_the_page_asked_for_and_its_buy_panel_refuses_what_cannot_be_paid()
+    {
+        await using var c = await Enter();
+        ShopUI.OpenUI(3, 4);
+        c.RunUntil(() => ShopUI.i is { started: true, type: 3, sub: 4 });
+        var shop = ShopUI.i!;
+        c.Frames(3);
+        Assert.Equal(("sd_icon_hy_syc", true), (shop.preSlectSubTab?.icon, shop.preSlectSubTab?.selected));
+        Assert.True(shop.shopTypeTabs[3].selected);
+        Assert.False(shop.shopTypeTabs[0].selected);
+        shop.OnClickTab(shop.shopTypeTabs[0]);
+        Assert.Equal((0, 1), (shop.type, shop.sub));
+
+        // 11 coins for a 12-coin offer: the money dialog, nothing sent, the panel stays.
+        var food = ShopMgr.i.GetAnyData("30110001")!;
+        DataFactory.MyUserData!.gameMoney = 11;
+        shop.shopItemShowUI!.OpenUI(food);
+        c.Server.ClearReceived();
+        shop.shopItemShowUI.OnClickOK();
+        c.Frames(3);
+        Assert.Equal("10011", GameClient.Dialog?.MsgId);
+        Assert.True(shop.shopItemShowUI.Node.ActiveSelf);
+        MsgConfirmUI.i!.OnClickCancel();
+        c.Settle();
+        Assert.Empty(c.Received("s"));
+
+        DataFactory.MyUserData!.gameMoney = 12;
+        shop.shopItemShowUI.OnClickOK();
+        c.Settle();
+        Assert.False(shop.shopItemShowUI.Node.ActiveSelf);
+        Assert.Equal("1", Assert.Single(c.Received("s")).Cmd);
+        shop.OnClickClose();
+        c.Frames(2);
+        Assert.Null(ShopUI.i);
+    }
+
+    [Fact]
+    public async Task A_plan_above_the_players_level_is_refused_before_anything_is_sent()
+    {
+        await using var c = await Enter();
+        var sofa = BagMgr.i["41010001_1"]!;
+        SettleUI.OpenUI(sofa);
+        c.RunUntil(() => SettleUI.instance is { started: true });
+        c.Frames(2);
+        c.Server.ClearReceived();
+        var locked = SettleUI.instance!.Node.GetComponentsInChildren<SettleItemUI>().First(k => k.item?.id == "4");
+        SettleUI.instance.OnClickItem(locked);
+        c.Frames(3);
+        Assert.Equal("10087", GameClient.Dialog?.MsgId);
+        Assert.NotNull(SettleUI.instance);
+        c.Settle();
+        Assert.Empty(c.Received("st"));
+    }
 }

@@ -114,6 +114,14 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
         Assert.Equal("sd_icon_hy_syc", ShopUI.subTypeSpriteName[3][3]);
     }
 
+    [Theory]
+    [InlineData(59, "59", "MINUTE")]
+    [InlineData(60, "1", "HOUR")]
+    [InlineData(90, "1", "HOUR")]
+    [InlineData(150, "2", "HOUR")]
+    public void Plan_durations_show_whole_hours_from_sixty_minutes(int minutes, string n, string unit) =>
+        Assert.Equal(n + LangMgr.GetMsgContent(unit), SettleUI.TimeText(minutes));
+
     [Fact]
     public void Cells_show_the_currency_of_their_offer()
     {
