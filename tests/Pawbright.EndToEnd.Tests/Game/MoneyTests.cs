@@ -108,6 +108,21 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
+    public async Task Quitting_posts_the_pending_coins_and_experience_outside_the_queue()
+    {
+        await using var c = await Enter();
+        c.Server.ClearReceived();
+        MoneyManager.collectDogMoney = 4;
+        MoneyManager.AddCltExp(1, 6);
+        GameClient.Root.Quit();
+        Assert.Equal((0, 0), (MoneyManager.collectDogMoney, HTTPClientManager.i.QueuedCount));
+        Assert.Empty(MoneyManager.cltExpDict);
+        c.RunUntil(() => c.Received("c").Count == 1 && c.Received("e").Count == 1, what: "the quit batches never arrived");
+        Assert.Equal("4", c.Received("c")[0].Fields["item_name_dog"]);
+        Assert.Equal(("2", "6", "1"), (c.Received("e")[0].Cmd, c.Received("e")[0].Fields["v"], c.Received("e")[0].Fields["di"]));
+    }
+
+    [Fact]
     public async Task A_batch_lost_after_its_retry_is_pending_again_and_a_refused_one_is_not()
     {
         await using var c = await Enter();
