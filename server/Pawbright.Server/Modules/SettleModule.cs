@@ -98,7 +98,7 @@ public sealed class SettleModule : IModuleHandler
             GameDb.Execute(c, "INSERT INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, $i, $x, $s, $t)",
                 ("$u", uid), ("$i", item), ("$x", idx), ("$s", int.Parse(st, System.Globalization.CultureInfo.InvariantCulture)), ("$t", FieldCheck.Stamp(ctx.Now)));
             GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u", ("$g", plan.Cost), ("$u", uid));
-            return ModuleReply.Ok();
+            return ModuleReply.Ok().With("p", FieldCheck.Text(TakePower(c, uid)));
         }
         if (run is null) return Refuse("2");
         var runPlan = plans.GetValueOrDefault(run.Split('|')[0]);
@@ -108,7 +108,14 @@ public sealed class SettleModule : IModuleHandler
             ("$v", runPlan.Val), ("$u", uid), ("$i", item), ("$x", idx));
         // The coins fall into the scene; the pick-ups report them, so the balance already counts them here.
         GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", runPlan.Val), ("$u", uid));
-        return ModuleReply.Ok();
+        return ModuleReply.Ok().With("p", FieldCheck.Text(TakePower(c, uid)));
+    }
+
+    // One unit of power for starting or collecting a plan, never below 0; the power left.
+    static long TakePower(Microsoft.Data.Sqlite.SqliteConnection c, long uid)
+    {
+        GameDb.Execute(c, "UPDATE props SET power = MAX(0, power - 1) WHERE user_id = $u", ("$u", uid));
+        return (long)(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", uid)) ?? 0L);
     }
 
     static long Passed(string run, DateTime now) =>

@@ -68,6 +68,7 @@ public sealed class MoneyWindowTests : IDisposable
         Assert.Equal(MoneyOpt.MONEY_TYPE_PROCESS, MoneyManager.Instance.GetMoneyNowType(sofa.key));
         Assert.Equal(coins - 20, c.Server.Accounts.GetPlayer(uid)!.Gm);
         Assert.Equal(coins - 20, DataFactory.MyUserData!.gameMoney);
+        Assert.Equal(c.Server.Store.Props(uid).Power, DataFactory.MyUserData!.power);
 
         // An hour passes for the plan on both sides (the session itself is not left idle for an hour).
         c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db,
