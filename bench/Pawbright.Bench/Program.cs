@@ -22,6 +22,7 @@ public static class Program
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,
         ["bag"] = BagBench.Run,
+        ["money"] = MoneyBench.Run,
         ["behaviour"] = BehaviourBench.Run,
         ["furniture"] = FurnitureBench.Run,
         ["scene-items"] = SceneItemsBench.Run,

@@ -217,9 +217,10 @@ public partial class BagMgr
         return max < 0 ? 2 : max + 2;
     }
 
-    public List<BagItem> GetData(int tab) => this[tab];
+    /// <summary>A bag type's list; type 4 is the received gifts, which the gift manager keeps.</summary>
+    public List<BagItem> GetData(int tab) => tab == 4 ? GiftManager.i.GetDataByType(0) : this[tab];
 
-    public BagItem? GetData(int tab, string key) => itemsss[0][ListIdx(tab)].GetValueOrDefault(key);
+    public BagItem? GetData(int tab, string key) => tab == 4 ? GiftManager.i.GetData(key) : itemsss[0][ListIdx(tab)].GetValueOrDefault(key);
 
     public List<BagItem> GetFrameDataBySub(int sub) => headFrameItems;
 

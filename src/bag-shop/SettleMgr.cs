@@ -78,6 +78,9 @@ public static class SettleMgr
         return list;
     }
 
+    /// <summary>Whether the definition lists any plan id (an empty list reads as one empty id).</summary>
+    public static bool HasPlans(StdItem? std) => std is not null && std.settleTypes.Any(t => t.Trim().Length > 0);
+
     /// <summary>Asks for the plan states of a visited player's placed producers.</summary>
     public static void ReqSettleTime(string userId) => GameUtils.SendMsg("st", "4", "u", userId);
 }

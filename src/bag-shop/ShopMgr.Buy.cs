@@ -19,12 +19,35 @@ public partial class ShopMgr : AbstractBaseAction
         GameLog.Log("BuyItem:{0}" + id);
         if (offer is null) return;
         var user = DataFactory.MyUserData;
+        if (Native.myPlat == MyPlat.WEB_QQ && offer.isCash && (offer.nId & 0x7FFF0000) == 0x62090000)
+        {
+            var qq = QQPlatform.GetInstance();
+            GameUtils.SendMsg("qq", "2", "goodsmeta", (offer.std?.name ?? "") + "*" + (offer.std?.des ?? ""),
+                "payitem", offer.sId + "*" + offer.rmb.ToString(System.Globalization.CultureInfo.InvariantCulture) + "*1", "itemid", offer.sId,
+                "openid", qq.openid, "openkey", qq.openkey, "pf", qq.pf, "pfkey", qq.pfkey);
+            return;
+        }
         if (PayAction.IsPayItem(offer))
         {
             // The host bridge takes store packs; the server never sells them for in-game money.
             if (SwithPlat.IsAmazon && !SwithPlat.canBuy)
             {
                 TipDlg.i?.AlertMsg(MsgManager.GetMsgContent("10267", null));
+                return;
+            }
+            if (SwithPlat.IsVivo)
+            {
+                AndroidVivoPlatform.DoBuy(offer);
+                return;
+            }
+            if (SwithPlat.IsMyCard)
+            {
+                AndroidMyCardPlatform.DoBuy(offer);
+                return;
+            }
+            if (SwithPlat.IsBaiDu)
+            {
+                Global.i?.behaviour?.StartRoutine(AndroidBaiduPlatform.waiTopayBaidu(offer));
                 return;
             }
             if (Global.i is { ignoreOnline: false } && SwithPlat.GetNowLang() == "cn" && BaseData.IsIphonePayClose)

@@ -9,6 +9,18 @@ public static class AndroidMyCardPlatform
     // The host's answer to a MyCard payment the player cancelled.
     public static void PayCancel(string text) => GameLog.Log("[AndroidMyCardPlatform.PayCancel]");
 
+    /// <summary>The offer being bought.</summary>
+    public static ShopItem? offer;
+
+    /// <summary>Asks the server for a MyCard order for the offer.</summary>
+    public static void DoBuy(ShopItem item)
+    {
+        offer = item;
+        var json = GameUtils.GetJSONObject("p", "13", "item_id", item.sId, "TradeType", "1", "game_id", "11");
+        json.JustAdd("ShopItem", item);
+        GameUtils.SendMsg(json);
+    }
+
     /// <summary>The trade sequence of the payment under way.</summary>
     public static string facTradeSeq = "";
 

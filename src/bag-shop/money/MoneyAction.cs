@@ -20,7 +20,7 @@ public sealed class MoneyAction : AbstractBaseAction
         ApplyBalances(me, json);
         ChkVIP(json);
         if (json.GetRecd<Dictionary<string, object?>>("upda") is not { } upda) return;
-        UserDataAction.ParseUserPropData(me, upda);
+        RefillProps(me, upda);
         MonthVipSteps(me);
         if (me.prop.buyActivityGift == 1) GiftManager.i.UpdatePerMin(false);
     }
@@ -31,6 +31,25 @@ public sealed class MoneyAction : AbstractBaseAction
         if (json.RecdHasKey("rmb")) me.rmbMoney = json.GetRecd<int>("rmb");
         if (json.RecdHasKey("gm")) me.gameMoney = json.GetRecd<int>("gm");
         if (json.RecdHasKey("bind_rmb")) me.bindRMB = json.GetRecd<int>("bind_rmb");
+    }
+
+    static readonly string[] VipKeys = ["vipv", "viptl", "vipte", "mp"];
+
+    /// <summary>
+    /// Refills the player's properties from "upda". A block of the VIP keys alone sets only those: the whole
+    /// parse reads every absent property as 0, which would empty power, the main dog and the rest.
+    /// </summary>
+    public static void RefillProps(UserData me, Dictionary<string, object?> upda)
+    {
+        if (upda.Keys.Any(k => Array.IndexOf(VipKeys, k) < 0))
+        {
+            UserDataAction.ParseUserPropData(me, upda);
+            return;
+        }
+        if (upda.ContainsKey("vipv")) me.vipVal = CommonUtils.GetVal<int>(upda, "vipv");
+        if (upda.ContainsKey("viptl")) me.vipTestLvl = CommonUtils.GetVal<int>(upda, "viptl");
+        if (upda.ContainsKey("vipte")) me.vipTestExpire = CommonUtils.GetVal<string>(upda, "vipte") ?? "";
+        if (upda.ContainsKey("mp")) me.maxPower = CommonUtils.GetVal<int>(upda, "mp");
     }
 
     /// <summary>A month VIP: the own park entry takes the expiry, the profile is fetched again, gifts refreshed.</summary>

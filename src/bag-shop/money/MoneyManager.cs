@@ -33,7 +33,7 @@ public partial class MoneyManager
     /// <summary>The marker of a placed item that offers plans, under the parent's name.</summary>
     public void NewMoneyIcon(Node? parent, BagItem itemData)
     {
-        if (parent is null || itemData.std?.settleTypes is not { Length: > 0 }) return;
+        if (parent is null || !SettleMgr.HasPlans(itemData.std)) return;
         var opt = GetItemBase();
         opt.itemData = itemData;
         opt.NowType = GetSettleType(itemData);

@@ -125,7 +125,7 @@ public partial class PayAction
         }
         MoneyAction.ChkVIP(json);
         if (json.GetRecd<Dictionary<string, object?>>("upda") is not { } upda) return;
-        UserDataAction.ParseUserPropData(me, upda);
+        MoneyAction.RefillProps(me, upda);
         MoneyAction.MonthVipSteps(me);
     }
 

@@ -11,7 +11,7 @@ public sealed partial class BagUI : QhBaseUI
 {
     public const int FEED = 0, PLAY = 1, DRESS = 2, PAINT = 3, GIFT = 4, SEED = 5, PROP = 6;
     public const int SalePrice = 10;
-    const float RowH = 150, CellW = 170, ViewH = 450;
+    const float RowH = 150, CellW = 170, PanelW = 400;
 
     public static BagUI? instance;
 
@@ -111,7 +111,8 @@ public sealed partial class BagUI : QhBaseUI
         if (scrollView is not null) scrollView.DragFinished += OnMoveFinish;
         itemUIList = Node.GetComponentsInChildren<BagItemUI>().ToList();
         TXT_BTN_BAG_ARR = ["BTNCARE", "BTNTOJ", "BTNZHUANGBAN", "BTNZHUANGSHI", "", "BTNPLANT"];
-        if (tfAll is not null) tfAll.LocalPosition = tfAll.LocalPosition with { X = -410 };
+        // 410 left of the screen's centre, the canvas counting from its left edge.
+        if (tfAll is not null) tfAll.LocalPosition = tfAll.LocalPosition with { X = ItemTip.DesignWidth / 2 - 410 - PanelW / 2 };
         lblChangeSort?.Node.SetActive(false);
         goBtnHelp?.SetActive(LocalLang.myLang == MyLang.CN);
         if (scrollBar is not null) scrollBar.Value = 0;
@@ -149,12 +150,7 @@ public sealed partial class BagUI : QhBaseUI
     }
 
     /// <summary>The list of a bag type: the gift manager's gifts for type 4.</summary>
-    public static List<BagItem> ListOf(int type) => type switch
-    {
-        GIFT => GiftManager.i.GetDataByType(0),
-        FEED or PLAY or DRESS or PAINT or SEED => BagMgr.i.GetData(type),
-        _ => [],
-    };
+    public static List<BagItem> ListOf(int type) => type is FEED or PLAY or DRESS or PAINT or GIFT or SEED ? BagMgr.i.GetData(type) : [];
 
     /// <summary>Forgets the window and a pending opening; the next account opens its own.</summary>
     public static void LogoutGC()
@@ -206,7 +202,7 @@ public sealed partial class BagUI : QhBaseUI
         }
     }
 
-    const float ListTop = 200;
+    const float ListTop = 145;
 
     void FillRow(Node row, int pool, int real)
     {
@@ -271,7 +267,7 @@ public sealed partial class BagUI : QhBaseUI
 
     public void onClickUseItem(BagItemUI cell)
     {
-        if (cell.itemKey is not { } key || BagMgr.i[key] is not { } item) return;
+        if (cell.itemKey is not { } key || (BagMgr.i[key] ?? BagMgr.i.GetData(GIFT, key)) is not { } item) return;
         var (refused, notice) = ChkBan(item, Global.i?.loc ?? Locale.None, Global.i?.IsMyRoom ?? true, FarmManager.bIsPlantMode);
         if (refused)
         {
@@ -286,7 +282,7 @@ public sealed partial class BagUI : QhBaseUI
     public void OnClickItemDelete(BagItemUI cell)
     {
         if (cell.itemKey is not { } key || BagMgr.i[key] is not { } item) return;
-        TipDlg.AlertMsg(2, "10103", BagMgr.i.SaleItem, new object[] { item, SalePrice, cell }, null, null,
+        TipDlg.AlertMsg(2, "10103", BagMgr.i.SaleItem, new object[] { item, SalePrice, cell.Node }, null, null,
             SalePrice.ToString(CultureInfo.InvariantCulture), item.std?.name ?? "");
     }
 
@@ -342,16 +338,16 @@ public sealed partial class BagUI : QhBaseUI
     public static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(BagUI), 20);
-        var all = WindowKit.Group(root, "tfAll", 410, 0);
-        WindowKit.Panel(all, "bg", 0, 150, 400, 600, WindowKit.PanelColor, 1);
+        var all = WindowKit.Group(root, "tfAll", 0, 0);
+        WindowKit.Panel(all, "bg", 0, 90, PanelW, 560, WindowKit.PanelColor, 1);
         var ui = new BagUI
         {
             tfAll = all,
-            lblTitle = WindowKit.Label(all, "lblTitle", 20, 160, 200, 40, "", 28, WindowKit.TitleColor, TextAlignment.Left, 3),
-            lblChangeSort = WindowKit.Label(all, "lblChangeSort", 230, 160, 100, 40, "", 18, WindowKit.TextColor, TextAlignment.Left, 3),
+            lblTitle = WindowKit.Label(all, "lblTitle", 20, 100, 200, 40, "", 28, WindowKit.TitleColor, TextAlignment.Left, 3),
+            lblChangeSort = WindowKit.Label(all, "lblChangeSort", 230, 100, 100, 40, "", 18, WindowKit.TextColor, TextAlignment.Left, 3),
         };
         BagUI owner = ui;
-        var list = ListKit.Scroll(all, "scrollView", 20, ListTop, 2 * CellW, ViewH, true, RowH, 5, (pool, k) =>
+        var list = ListKit.Scroll(all, "scrollView", 20, ListTop, 2 * CellW, 3 * RowH, true, RowH, 5, (pool, k) =>
         {
             var row = WindowKit.Group(pool, "row" + k);
             var group = row.AddComponent<BagItemGroup>();
@@ -374,18 +370,18 @@ public sealed partial class BagUI : QhBaseUI
             return row;
         });
         (ui.scrollView, ui.scrollViewPanel, ui.wrapContent) = (list.ScrollView, list.Panel, list.Wrap);
-        var barBg = WindowKit.Panel(all, "scrollBar", 370, ListTop, 12, ViewH, WindowKit.FrameColor, 4);
+        var barBg = WindowKit.Panel(all, "scrollBar", 370, ListTop, 12, 3 * RowH, WindowKit.FrameColor, 4);
         var thumb = WindowKit.Panel(barBg.Node, "thumb", 0, 0, 12, 60, WindowKit.TitleColor, 5);
         ui.scrollBar = barBg.Node.AddComponent(new UIScrollBar { Direction = UIBarDirection.TopToBottom, Foreground = null });
         _ = thumb;
-        var back = WindowKit.Button(all, "spBtnBack", 20, 670, 110, 56, WindowKit.CancelColor, "lblBack", "删除", out _);
+        var back = WindowKit.Button(all, "spBtnBack", 20, 590, 110, 50, WindowKit.CancelColor, "lblBack", "删除", out _);
         ui.spBtnBack = back.Node.GetComponent<UITexture>();
-        var change = WindowKit.Button(all, "goChangeDog", 140, 670, 110, 56, WindowKit.OkColor, "lblChange", "换狗", out _);
+        var change = WindowKit.Button(all, "goChangeDog", 140, 590, 110, 50, WindowKit.OkColor, "lblChange", "换狗", out _);
         ui.goChangeDog = change.Node;
-        var sort = WindowKit.Button(all, "btnSort", 260, 670, 110, 56, WindowKit.FrameColor, "lblSort", "排序", out _);
-        var help = WindowKit.Button(all, "goBtnHelp", 330, 160, 40, 40, WindowKit.FrameColor, "lblHelp", "?", out _);
+        var sort = WindowKit.Button(all, "btnSort", 260, 590, 110, 50, WindowKit.FrameColor, "lblSort", "排序", out _);
+        var help = WindowKit.Button(all, "goBtnHelp", 290, 100, 40, 40, WindowKit.FrameColor, "lblHelp", "?", out _);
         ui.goBtnHelp = help.Node;
-        var close = WindowKit.Button(all, "btnClose", 340, 100, 50, 50, WindowKit.CloseColor, "lblClose", "X", out _);
+        var close = WindowKit.Button(all, "btnClose", 340, 95, 50, 50, WindowKit.CloseColor, "lblClose", "X", out _);
         root.AddComponent(ui);
         back.AddClick(ui.OnClickDelete);
         change.AddClick(ui.OnClickChangePets);

@@ -6,10 +6,12 @@ public static class ListKit
     public sealed record List(Node View, UIScrollView ScrollView, UIPanel Panel, UIWrapContent Wrap);
 
     public static List Scroll(Node parent, string name, float x, float y, float w, float h, bool vertical, float itemSize, int cells,
-        Func<Node, int, Node> cell, int depth = 20)
+        Func<Node, int, Node> cell, int depth = 1)
     {
         var view = new Node(name, parent) { LocalPosition = new System.Numerics.Vector3(x, y, 0) };
-        var panel = view.AddComponent(new UIPanel { Depth = depth, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, w, h) });
+        // Drawn above the window's own panel, whatever its depth.
+        var over = UIPanel.Find(parent)?.Depth ?? 0;
+        var panel = view.AddComponent(new UIPanel { Depth = over + depth, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, w, h) });
         var catcher = view.AddComponent<UISprite>();
         catcher.Pivot = UIPivot.TopLeft;
         catcher.Size = new System.Numerics.Vector2(w, h);

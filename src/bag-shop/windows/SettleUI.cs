@@ -96,7 +96,7 @@ public sealed class SettleUI : QhBaseUI
 
     public void OnClickItem(SettleItemUI cell)
     {
-        if (bagItem?.std?.settleTypes is not { Length: > 0 } || cell.item is not { } plan || DataFactory.MyUserData is not { } me) return;
+        if (!SettleMgr.HasPlans(bagItem?.std) || cell.item is not { } plan || DataFactory.MyUserData is not { } me) return;
         if (me.level < plan.level)
         {
             MsgConfirmUI.Alert("10087");
@@ -120,7 +120,7 @@ public sealed class SettleUI : QhBaseUI
     /// <summary>Starts the plan: item id and index from the bag key, the plan id as a number, and the pending coins.</summary>
     public static void SltItem(string id)
     {
-        if (bagItem is not { std.settleTypes.Length: > 0 } item) return;
+        if (bagItem is not { } item || !SettleMgr.HasPlans(item.std)) return;
         var cut = item.key.LastIndexOf('_');
         if (cut <= 0) return;
         var json = GameUtils.GetJSONObject("st", "1", "i", item.key[..cut], "idx", item.key[(cut + 1)..], "st", CommonUtils.ParseInt(id));

@@ -84,6 +84,8 @@ public sealed class ShopItemShowUI : Behaviour
     public static ShopItemShowUI Build(Node root)
     {
         var frame = WindowKit.Frame(root, "shopItemShowUI", 367, 150, 600, 460);
+        // Above the grid and the strip, which have panels of their own.
+        frame.AddComponent(new UIPanel { Depth = (UIPanel.Find(root)?.Depth ?? 0) + 5 });
         var ui = frame.AddComponent(new ShopItemShowUI
         {
             icon = WindowKit.Panel(frame, "icon", 40, 40, 140, 140, Color.White, 42),

@@ -125,7 +125,7 @@ public sealed class ShopUI : QhBaseUI
     void FreshSubTab()
     {
         var n = IconCount;
-        stripScrolls = n > 8;
+        stripScrolls = StripScrolls(type);
         if (subShopTypeScrollView is not null)
         {
             subShopTypeScrollView.Enabled = stripScrolls;
@@ -162,7 +162,8 @@ public sealed class ShopUI : QhBaseUI
             scrollView.ResetPosition();
             scrollView.Enabled = gridScrolls;
         }
-        if (wrapContent is not null) ListKit.Refill(wrapContent, 0, n >= 2 ? n / 2 : -1);
+        // A single offer gets its column too (a bound of -1 would hide it).
+        if (wrapContent is not null) ListKit.Refill(wrapContent, 0, GridBounds(n).maxIndex);
     }
 
     void FillColumn(Node column, int pool, int c)
@@ -179,8 +180,11 @@ public sealed class ShopUI : QhBaseUI
         }
     }
 
+    /// <summary>Whether the sub-tab strip of a shop type scrolls: more than eight icons.</summary>
+    public static bool StripScrolls(int type) => type >= 0 && type < subTypeSpriteName.Length && subTypeSpriteName[type].Length > 8;
+
     /// <summary>The columns the grid lays out for n offers (the upper index bound), and whether it scrolls.</summary>
-    public static (int maxIndex, bool scrolls) GridBounds(int n) => (n >= 2 ? n / 2 : -1, n > 11);
+    public static (int maxIndex, bool scrolls) GridBounds(int n) => (n >= 2 ? n / 2 : n - 1, n > 11);
 
     /// <summary>The currency tag and background of an offer's cell.</summary>
     public static (string tag, string bg) CellLook(ShopItem offer) =>
@@ -268,7 +272,7 @@ public sealed class ShopUI : QhBaseUI
             tab.typeSprite = WindowKit.Label(bg.Node, "typeSprite", 0, 0, StripW - 10, 56, "", 14, WindowKit.TextColor, TextAlignment.Center, 24);
             bg.Node.AddComponent(new UIButton()).AddClick(() => owner.OnClickSubTab(tab));
             return bg.Node;
-        }, 21);
+        }, 1);
         (ui.subShopTypeScrollView, ui.subShopTypeScrollViewPanel, ui.subShopTypeWrapContent) = (strip.ScrollView, strip.Panel, strip.Wrap);
         var grid = ListKit.Scroll(root, "scrollView", GridX, 240, 6 * ColW, 2 * CellH, false, ColW, 8, (pool, k) =>
         {
@@ -287,7 +291,7 @@ public sealed class ShopUI : QhBaseUI
                 group.shopItemUIs[r] = cell;
             }
             return col;
-        }, 25);
+        }, 2);
         (ui.scrollView, ui.scrollViewPanel, ui.wrapContent) = (grid.ScrollView, grid.Panel, grid.Wrap);
         ui.shopItemShowUI = ShopItemShowUI.Build(root);
         var close = WindowKit.Button(root, "btnClose", 1220, 36, 60, 60, WindowKit.CloseColor, "lblClose", "X", out _);

@@ -97,6 +97,75 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal(("2", "7", "0"), (batch.Cmd, batch.Fields["item_name_dog"], batch.Fields["v"]));
         Assert.Equal(before + 7, c.Server.Accounts.GetPlayer(Uid)!.Gm);
         Assert.Equal(before + 7, DataFactory.MyUserData!.gameMoney);
+
+        // Leaving the room sends what is pending at once, coins and each dog's experience.
+        c.Server.ClearReceived();
+        MoneyManager.collectDogMoney = 2;
+        MoneyManager.preMoneySendTime = MoneyManager.Now();
+        MoneyManager.AddCltExp(1, 3);
+        MoneyManager.AddCltExp(2, 0);
+        Pawbright.Home.House.i!.LeaveRoom();
+        c.Settle();
+        Assert.Equal("2", Assert.Single(c.Received("c")).Fields["item_name_dog"]);
+        Assert.Equal(("1", "3"), Assert.Single(c.Received("e")) is var e ? (e.Fields["di"], e.Fields["v"]) : default);
+        Assert.Empty(MoneyManager.cltExpDict);
+    }
+
+    [Fact]
+    public async Task Quitting_posts_the_pending_coins_and_experience_outside_the_queue()
+    {
+        await using var c = await Enter();
+        c.Server.ClearReceived();
+        MoneyManager.collectDogMoney = 4;
+        MoneyManager.AddCltExp(1, 6);
+        GameClient.Root.Quit();
+        Assert.Equal((0, 0), (MoneyManager.collectDogMoney, HTTPClientManager.i.QueuedCount));
+        Assert.Empty(MoneyManager.cltExpDict);
+        c.RunUntil(() => c.Received("c").Count == 1 && c.Received("e").Count == 1, what: "the quit batches never arrived");
+        Assert.Equal("4", c.Received("c")[0].Fields["item_name_dog"]);
+        Assert.Equal(("2", "6", "1"), (c.Received("e")[0].Cmd, c.Received("e")[0].Fields["v"], c.Received("e")[0].Fields["di"]));
+    }
+
+    [Fact]
+    public async Task A_batch_lost_after_its_retry_is_pending_again_and_a_refused_one_is_not()
+    {
+        await using var c = await Enter();
+        var before = c.Server.Accounts.GetPlayer(Uid)!.Gm;
+        c.Server.Script("c", new ScriptedReply { StatusCode = 500, Times = 2 });
+        MoneyManager.collectDogMoney = 5;
+        MoneyManager.SendMoney();
+        c.Settle();
+        Assert.Equal(2, c.Received("c").Count);
+        Assert.Equal(5, MoneyManager.collectDogMoney);
+
+        // A refusal is final; a total the client claims ("c" "3") sets no balance.
+        c.Server.Script("c", new ScriptedReply { Rm = "1" });
+        MoneyManager.SendMoney();
+        c.Settle();
+        Assert.Equal(0, MoneyManager.collectDogMoney);
+        GameUtils.SendMsg("c", "3", "v", "999999");
+        c.Settle();
+        Assert.Equal(before, c.Server.Accounts.GetPlayer(Uid)!.Gm);
+    }
+
+    [Fact]
+    public async Task A_pay_choice_order_goes_to_the_host_with_the_servers_data_and_a_utc_stamp()
+    {
+        await using var c = await Enter();
+        Bridge(c).IsAvailable = true;
+        var offer = ShopMgr.i.GetAnyData(Pack)!;
+        var key = Convert.ToBase64String("k3y"u8.ToArray());
+        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["pay_data"] = new Dictionary<string, object?> { ["prepay_id"] = "PP", ["nonce_str"] = "NN", ["key"] = key, ["sign"] = "SG" } } });
+        var json = GameUtils.GetJSONObject("p", "11", "i", Pack);
+        json.JustAdd("ShopItem", offer);
+        GameUtils.SendMsg(json);
+        c.Settle();
+
+        var call = Assert.Single(Bridge(c).Calls, k => k.Method == "purchaseProduct");
+        var sent = new JSONObject().ParseRecdJosn(offer.payJson)!;
+        Assert.Equal(("PP", "NN", "k3y", "SG", DataFactory.MyUserId), (sent.GetRecd<string>("prepay_id"), sent.GetRecd<string>("nonce_str"), sent.GetRecd<string>("key"), sent.GetRecd<string>("sign"), sent.GetRecd<string>("user_id")));
+        Assert.Equal(PayAction.WeChatOrder(new Dictionary<string, object?>(), BaseData.nowServerDateTime, "")["timestamp"], sent.GetRecd<string>("timestamp"));
+        Assert.Contains(offer.payJson, call.Args.Select(a => a as string));
     }
 
     [Fact]
@@ -104,6 +173,8 @@ public sealed class MoneyTests : IDisposable
     {
         await using var c = await Enter(c => ScriptStore(c));
         var rmb = c.Server.Accounts.GetPlayer(Uid)!.Rmb;
+        var (power, mainDog) = (DataFactory.MyUserData!.power, DataFactory.MyGameData?.key);
+        Assert.True(power > 0);
         c.Server.ClearReceived();
 
         ShopMgr.i.BuyItem(Pack);
@@ -126,6 +197,8 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal("1", Assert.Single(c.Received("am")).Cmd);
         Assert.Equal(c.Server.Accounts.GetPlayer(Uid)!.Rmb, DataFactory.MyUserData!.rmbMoney);
         Assert.Equal(1, DataFactory.MyUserData!.vipLvl);
+        // The VIP block leaves the other properties as they were.
+        Assert.Equal((power, mainDog), (DataFactory.MyUserData!.power, DataFactory.MyGameData?.key));
         Assert.Contains("10178", Dialogs(c));
     }
 
@@ -178,6 +251,34 @@ public sealed class MoneyTests : IDisposable
         c.Frames(60 * 65);
         Assert.Empty(c.Received("p"));
         Assert.Equal(1, Pending());
+    }
+
+    [Fact]
+    public async Task One_pass_sends_one_record_of_each_file_in_file_order_and_a_busy_server_keeps_them()
+    {
+        await using var c = await Enter();
+        var uid = Uid;
+        // The server is busy for all three: each record stays for a later pass.
+        c.Server.Script("p", new ScriptedReply { Rm = "1", Values = new Dictionary<string, object?> { ["rs"] = "5" }, Times = 3 });
+        string Message(string plat) => JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = plat, ["receipt"] = c.Server.TestStore.Issue(uid, Pack) });
+        var kr = JSONObject.ToString(new Dictionary<string, object?> { ["m"] = "p", ["cmd"] = "kr", ["receipt"] = c.Server.TestStore.Issue(uid, Pack) });
+        PayFileOpt.i.Save("apple-receipt", PayFileOpt.PAY_PLAT_IPHONE);
+        PayFileOpt.i.Save(Message("gg_pay"), PayFileOpt.PAY_PLAT_ANDROID);
+        PayFileOpt.i.Save(Message("gg_pay"), PayFileOpt.PAY_PLAT_ANDROID);
+        PayFileOpt.i.Save(kr, PayFileOpt.PAY_PLAT_KR);
+        PayFileOpt.i.Save(kr, PayFileOpt.PAY_PLAT_KR);
+        Assert.Equal((2, 1), (Pending(), PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Count));
+        c.Server.ClearReceived();
+
+        c.Frames(60 * 62);
+
+        Assert.Equal(["1", "gg", "kr"], c.Received("p").Select(r => r.Cmd));
+        var apple = c.Received("p")[0];
+        Assert.Equal(Convert.ToBase64String("apple-receipt"u8.ToArray()), apple.Fields["pm"]);
+        Assert.False(apple.Fields.ContainsKey("pay_val"));
+        c.Settle();
+        Assert.Equal((2, 1), (Pending(), PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Count));
+        Assert.Single(PayFileOpt.i.fileOpt.table[PayFileOpt.PAY_PLAT_IPHONE]);
     }
 
     [Fact]

@@ -68,6 +68,7 @@ public sealed class MoneyWindowTests : IDisposable
         Assert.Equal(MoneyOpt.MONEY_TYPE_PROCESS, MoneyManager.Instance.GetMoneyNowType(sofa.key));
         Assert.Equal(coins - 20, c.Server.Accounts.GetPlayer(uid)!.Gm);
         Assert.Equal(coins - 20, DataFactory.MyUserData!.gameMoney);
+        Assert.Equal(c.Server.Store.Props(uid).Power, DataFactory.MyUserData!.power);
 
         // An hour passes for the plan on both sides (the session itself is not left idle for an hour).
         c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db,
@@ -122,5 +123,126 @@ public sealed class MoneyWindowTests : IDisposable
         Assert.Null(UIWindowSelfSelectPackage.Instance);
         Assert.Contains(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20110002");
         Assert.DoesNotContain(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "20A20001");
+    }
+
+    [Theory]
+    [InlineData(true, "5555")]
+    [InlineData(false, null)]
+    public async Task A_drug_for_a_visited_players_sick_dog_asks_first_and_names_that_player(bool sick, string? owner)
+    {
+        await using var c = await Enter();
+        var visited = DataFactory.GetData<UserData>("5555")!;
+        visited.NickName = "Ann";
+        var dog = visited.GetGameData(2);
+        dog.Health = sick ? 10 : GameData.MaxHealth;
+        DataFactory.visitUserId = "5555";
+        Pawbright.Dogs.DogMgr.mySltName = dog.key;
+        var drug = BagMgr.i.AddItem("30410001", "9")!;
+        c.Server.ClearReceived();
+        try
+        {
+            GameUtils.UseBagItem(drug, System.Numerics.Vector3.Zero);
+            c.Frames(3);
+            var tip = TipDlg.i;
+            Assert.True(tip is { isAct: true });
+            if (owner is null)
+            {
+                Assert.Contains(LangMgr.GetMsgContent("10026"), tip!.m_content!.Text);
+                Assert.NotNull(BagMgr.i[drug.key]);
+                return;
+            }
+            tip!.OnClickOK();
+            c.Settle();
+            var use = Assert.Single(c.Received("b"));
+            Assert.Equal(("1", owner, "30410001", "9", "2"), (use.Cmd, use.Fields["ut"], use.Fields["i"], use.Fields["idx"], use.Fields["di"]));
+        }
+        finally
+        {
+            DataFactory.visitUserId = "";
+            Pawbright.Dogs.DogMgr.mySltName = "";
+        }
+    }
+
+    [Fact]
+    public async Task Delete_mode_sells_for_ten_coins_and_the_sale_goes_when_the_bag_closes()
+    {
+        await using var c = await Enter();
+        var before = DataFactory.MyUserData!.gameMoney;
+        BagUI.open(BagUI.FEED);
+        c.RunUntil(() => BagUI.i is { started: true, type: BagUI.FEED });
+        var bag = BagUI.i!;
+        bag.OnClickDelete();
+        c.Frames(2);
+        var cell = bag.itemUIList.First(k => k.itemKey is not null && k.Node.ActiveInHierarchy && k.goDelete!.ActiveSelf);
+        var key = cell.itemKey!;
+        c.Server.ClearReceived();
+        bag.OnClickItemDelete(cell);
+        c.Frames(3);
+        TipDlg.i!.OnClickOK();
+        c.Frames(2);
+
+        Assert.Equal(before + BagUI.SalePrice, DataFactory.MyUserData!.gameMoney);
+        Assert.Null(BagMgr.i[key]);
+        Assert.DoesNotContain(bag.itemUIList, k => k.itemKey == key && k.Node.ActiveInHierarchy);
+        Assert.Empty(c.Received("b"));
+        BagUI.close();
+        c.Settle();
+        Assert.Equal("2", Assert.Single(c.Received("b")).Cmd);
+        Assert.False(BagUI.IsAct);
+    }
+
+    [Fact]
+    public async Task The_shop_opens_on_the_page_asked_for_and_its_buy_panel_refuses_what_cannot_be_paid()
+    {
+        await using var c = await Enter();
+        ShopUI.OpenUI(3, 4);
+        c.RunUntil(() => ShopUI.i is { started: true, type: 3, sub: 4 });
+        var shop = ShopUI.i!;
+        c.Frames(3);
+        Assert.Equal(("sd_icon_hy_syc", true), (shop.preSlectSubTab?.icon, shop.preSlectSubTab?.selected));
+        Assert.True(shop.shopTypeTabs[3].selected);
+        Assert.False(shop.shopTypeTabs[0].selected);
+        shop.OnClickTab(shop.shopTypeTabs[0]);
+        Assert.Equal((0, 1), (shop.type, shop.sub));
+
+        // 11 coins for a 12-coin offer: the money dialog, nothing sent, the panel stays.
+        var food = ShopMgr.i.GetAnyData("30110001")!;
+        DataFactory.MyUserData!.gameMoney = 11;
+        shop.shopItemShowUI!.OpenUI(food);
+        c.Server.ClearReceived();
+        shop.shopItemShowUI.OnClickOK();
+        c.Frames(3);
+        Assert.Equal("10011", GameClient.Dialog?.MsgId);
+        Assert.True(shop.shopItemShowUI.Node.ActiveSelf);
+        MsgConfirmUI.i!.OnClickCancel();
+        c.Settle();
+        Assert.Empty(c.Received("s"));
+
+        DataFactory.MyUserData!.gameMoney = 12;
+        shop.shopItemShowUI.OnClickOK();
+        c.Settle();
+        Assert.False(shop.shopItemShowUI.Node.ActiveSelf);
+        Assert.Equal("1", Assert.Single(c.Received("s")).Cmd);
+        shop.OnClickClose();
+        c.Frames(2);
+        Assert.Null(ShopUI.i);
+    }
+
+    [Fact]
+    public async Task A_plan_above_the_players_level_is_refused_before_anything_is_sent()
+    {
+        await using var c = await Enter();
+        var sofa = BagMgr.i["41010001_1"]!;
+        SettleUI.OpenUI(sofa);
+        c.RunUntil(() => SettleUI.instance is { started: true });
+        c.Frames(2);
+        c.Server.ClearReceived();
+        var locked = SettleUI.instance!.Node.GetComponentsInChildren<SettleItemUI>().First(k => k.item?.id == "4");
+        SettleUI.instance.OnClickItem(locked);
+        c.Frames(3);
+        Assert.Equal("10087", GameClient.Dialog?.MsgId);
+        Assert.NotNull(SettleUI.instance);
+        c.Settle();
+        Assert.Empty(c.Received("st"));
     }
 }

@@ -120,6 +120,20 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     }
 
     [Fact]
+    public void The_gift_tab_lists_the_received_gifts_and_seeds_stay_on_their_own_tab()
+    {
+        var gift = new BagItem { sId = "20310001", idx = "7", key = "20310001_7", isGift = true };
+        Global.ImproveItem(gift);
+        GiftManager.i.GetDataByType(0).Add(gift);
+        var seed = Item("4F010001");
+        Assert.Equal([gift], BagMgr.i.GetData(BagUI.GIFT));
+        Assert.Same(gift, BagMgr.i.GetData(BagUI.GIFT, gift.key));
+        Assert.Equal([seed], BagMgr.i.GetData(BagUI.SEED));
+        BagMgr.i.SwitchItem(gift, 0, 0, 0);
+        Assert.Same(gift, GiftManager.i.chosen);
+    }
+
+    [Fact]
     public void Planting_removes_the_chosen_seed_once_and_always_clears_the_choice()
     {
         var seed = Item("4F010001");

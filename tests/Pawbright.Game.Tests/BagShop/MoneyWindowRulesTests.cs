@@ -100,11 +100,27 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
 
     [Theory]
     [InlineData(0, -1, false)]
-    [InlineData(1, -1, false)]
+    [InlineData(1, 0, false)]
     [InlineData(11, 5, false)]
     [InlineData(12, 6, true)]
     public void The_grid_lays_out_columns_of_two_and_scrolls_from_twelve(int n, int max, bool scrolls) =>
         Assert.Equal((max, scrolls), ShopUI.GridBounds(n));
+
+    [Fact]
+    public void Only_the_furniture_strip_scrolls_and_every_type_starts_on_new_offers()
+    {
+        Assert.Equal([false, false, true, false, false, false], Enumerable.Range(0, 6).Select(ShopUI.StripScrolls));
+        Assert.All(ShopUI.subTypeSpriteName, icons => Assert.Equal("sd_icon_new", icons[0]));
+        Assert.Equal("sd_icon_hy_syc", ShopUI.subTypeSpriteName[3][3]);
+    }
+
+    [Theory]
+    [InlineData(59, "59", "MINUTE")]
+    [InlineData(60, "1", "HOUR")]
+    [InlineData(90, "1", "HOUR")]
+    [InlineData(150, "2", "HOUR")]
+    public void Plan_durations_show_whole_hours_from_sixty_minutes(int minutes, string n, string unit) =>
+        Assert.Equal(n + LangMgr.GetMsgContent(unit), SettleUI.TimeText(minutes));
 
     [Fact]
     public void Cells_show_the_currency_of_their_offer()

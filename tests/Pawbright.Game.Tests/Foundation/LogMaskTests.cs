@@ -13,6 +13,8 @@ public class LogMaskTests
     [InlineData("access_token=t0k&openkey=k3y&pfkey=k4y", "access_token=***&openkey=***&pfkey=***")]
     [InlineData("\"receipt\":\"{\\\"a\\\":\\\"b\\\"}\"", "\"receipt\":\"***\"")]
     [InlineData("{'sign':'s1g'}", "{'sign':'***'}")]
+    [InlineData("m=p&cmd=gg&pm=UkVD&pay_val=r", "m=p&cmd=gg&pm=***&pay_val=***")]
+    [InlineData("{\"json_str\":\"x\",\"pay_data\":\"y\",\"rs\":\"2\"}", "{\"json_str\":\"***\",\"pay_data\":\"***\",\"rs\":\"2\"}")]
     [InlineData("my_refresh_Token=x", "my_refresh_Token=***")]
     [InlineData("PW = hunter2", "PW = ***")]
     public void Secret_values_are_hidden(string line, string expected) => Assert.Equal(expected, LogMask.Mask(line));

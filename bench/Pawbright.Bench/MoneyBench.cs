@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Engine;
+using Pawbright.Home;
+
+namespace Pawbright.Bench;
+
+/// <summary>The bag window's refresh over 2,000 items, and the coin producers' steps with 100 producers, headless.</summary>
+public static class MoneyBench
+{
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
+        SettleMgr.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "lang", "cn", "settle_prototype.xml"));
+        DataFactory.myUserId = "1001";
+        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
+        BagMgr.LogoutGC();
+        var food = ItemMgr.i.items.Keys.Where(k => k.StartsWith('3')).Order(StringComparer.Ordinal).ToArray();
+        for (var n = 0; n < 2000; n++)
+        {
+            var item = BagMgr.i.AddItem(food[n % food.Length], (n / food.Length + 1).ToString(CultureInfo.InvariantCulture))!;
+            item.updateDateTime = BaseData.nowServerDateTime.AddMinutes(-n);
+        }
+        var window = BagUI.Build(null).GetComponent<BagUI>()!;
+        host.Steps(2);
+        window.type = 0;
+        Median("BagUI refresh, 2,000 items (sort and fill)", 200, () => window.FreshUINoReset(true));
+
+        var money = MoneyManager.Instance;
+        var sofa = ItemMgr.i["41010001"]!;
+        for (var n = 0; n < 100; n++)
+        {
+            var placed = new BagItem { sId = sofa.sId, idx = (n + 1).ToString(CultureInfo.InvariantCulture), std = sofa, settleType = 1 + n % 4, settleLeft = n % 2 == 0 ? 600 : 0, settleNow = DateTime.Now };
+            placed.key = placed.sId + "_" + placed.idx;
+            money.NewMoneyIcon(new Node(placed.key), placed);
+        }
+        Median("MoneyManager frame + second + minute, 100 producers", 2000, () =>
+        {
+            money.Update();
+            money.UpdateSecond();
+            money.UpdatePerMin();
+        });
+    }
+
+    static void Median(string label, int iterations, Action op)
+    {
+        Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
+        var times = new double[iterations];
+        long allocated = 0;
+        for (var i = 0; i < iterations; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            op();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Array.Sort(times);
+        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, p95 {times[iterations * 95 / 100]:F3} ms, {allocated / iterations} B per op"));
+    }
+}
