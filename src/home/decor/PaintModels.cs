@@ -29,7 +29,8 @@ public static class PaintModels
         ["404E0005"] = nameof(P404e0005), ["404E0006"] = nameof(P404e0006), ["404E0007"] = nameof(P404e0007),
         ["404E0008"] = nameof(P404e0008), ["404E0009"] = nameof(P404e0009), ["404E000D"] = nameof(P404e000d),
         ["404E000E"] = nameof(P404e000e), ["404E0101"] = nameof(P404e0101), ["404E0105"] = nameof(P404e0105),
-        ["404E0135"] = nameof(P404e0135), ["404E0136"] = nameof(P404e0136),
+        ["404E0135"] = nameof(P404e0135), ["404E0136"] = nameof(P404e0136), ["404E000A"] = nameof(P404e000a),
+        ["404E0114"] = nameof(P404e0114),
     };
 
     /// <summary>The decoration types a template may name, each with the parts it moves.</summary>
@@ -168,6 +169,33 @@ public static class PaintModels
             c.tfStar1 = Part(n, "tfStar1", new(0, s.Y * 1.1f, 2), new(4, 4, 1), "F7DC6F");
         },
         [nameof(P404e0136)] = (n, s) => Flip<P404e0136>(n, s, 3).tfLianhua = Part(n, "tfLianhua", new(0, s.Y * 0.3f, 2), new(s.X * 0.6f, 6, 6), "F1948A"),
+        [nameof(P404e000a)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e000a>();
+            c.tfMoTianLun = new Node("tfMoTianLun", n) { LocalPosition = new(0, s.Y * 0.7f, 2) };
+            Part(c.tfMoTianLun, "rim", Vector3.Zero, new(s.X * 0.8f, s.X * 0.8f, 1), "5DADE2");
+            c.tfMoTianLunXiao = new Node("tfMoTianLunXiao", n) { LocalPosition = new(s.X * 0.35f, s.Y * 0.3f, 3) };
+            Part(c.tfMoTianLunXiao, "rimSmall", Vector3.Zero, new(8, 8, 1), "85C1E9");
+            c.goMoTianLunLight = Part(n, "goMoTianLunLight", new(0, s.Y * 0.7f, 3), new(6, 6, 1), "F9E79F");
+            c.tfMoYizi = Enumerable.Range(0, 6).Select(k => (Node?)Part(c.tfMoTianLun, "tfMoYizi" + k,
+                new(MathF.Cos(k * MathF.PI / 3) * s.X * 0.4f, MathF.Sin(k * MathF.PI / 3) * s.X * 0.4f, -1), new(5, 5, 3), "F5B041")).ToArray();
+            (c.ttYiziNormal, c.ttYiziLight) = (Tt("seat_off"), Tt("seat_on"));
+            c.tfHouzi = Part(n, "tfHouzi", new(0, 4, 6), new(5, 6, 4), "A04000");
+            c.tfHouziLunzi = Part(n, "tfHouziLunzi", new(0, 1, 8), new(3, 3, 1), "212F3D");
+        },
+        [nameof(P404e0114)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e0114>();
+            c.tfFushi = Enumerable.Range(0, 3).Select(k => (Node?)Part(n, "tfFushi" + k, new(-s.X * 0.3f + k * s.X * 0.3f, s.Y, 2), new(4, 4, 1), "AED6F1")).ToArray();
+            c.tfLeft = Part(n, "tfLeft", new(15, s.Y * 0.3f, 2), new(6, 10, 4), "F1948A");
+            c.tfRight = Part(n, "tfRight", new(-15, s.Y * 0.3f, 2), new(6, 10, 4), "85C1E9");
+            foreach (var f in new[] { c.tfLeft, c.tfRight })
+            {
+                var eye = f.AddComponent<AnimalEyeScript>();
+                eye.tfPic = f;
+                eye.tts = [Tt("eye_open"), Tt("eye_shut")];
+            }
+        },
         [nameof(Qiuqian)] = (n, s) =>
         {
             var c = n.AddComponent<Qiuqian>();

@@ -356,4 +356,38 @@ public sealed class DecorationTests : IDisposable
         Assert.Equal([(1, 4), (4, 0), (5, 4), (8, 0), (9, 4), (12, 0), (12.01, 1), (12.51, 2), (13.01, 3), (13.51, 4), (16.51, 0)],
             shown.Take(11).ToArray());
     }
+
+    [Fact]
+    public void The_wheel_lights_run_left_right_round_six_passes_then_all_and_back_to_left()
+    {
+        var n = new Node("wheel");
+        var w = n.AddComponent<P404e000a>();
+        var off = new Texture2D(1, 1, null, "off");
+        var on = new Texture2D(1, 1, null, "on");
+        (w.ttYiziNormal, w.ttYiziLight) = (off, on);
+        w.tfMoYizi = Enumerable.Range(0, 6).Select(k => (Node?)Primitives.Create(PrimitiveType.Cube, "seat" + k)).ToArray();
+        var now = 0d;
+        w.clock = () => now;
+        host.Step();
+        (w.modeStart, w.lastMove) = (0, 0);
+        var moves = new List<double>();
+        var modes = new List<(double, int)>();
+        var lastLit = w.lit;
+        var lastMode = w.lightType;
+        for (var step = 1; step <= 6000 && modes.Count < 5; step++)
+        {
+            now = step * 0.01;
+            w.Lights();
+            if (w.lightType == P404e000a.LIGHT_TYPE_ROTATE_LEFT && w.lit != lastLit && modes.Count == 0) moves.Add(Math.Round(now, 2));
+            lastLit = w.lit;
+            if (w.lightType != lastMode) modes.Add((Math.Round(now, 2), w.lightType));
+            lastMode = w.lightType;
+        }
+        // Each move comes 0.1 s sooner than the one before, the lit seat stepping backwards.
+        Assert.Equal([1, 1.9, 2.7, 3.4, 4, 4.5, 4.9, 5.2, 5.4, 5.5], moves.Take(10).ToArray());
+        Assert.Equal([(7, 2), (14, 3)], modes.Take(2).ToArray());
+        Assert.Equal(P404e000a.LIGHT_TYPE_ALL_LIGHT, modes[2].Item2);
+        Assert.Equal(P404e000a.LIGHT_TYPE_ROTATE_LEFT, modes[3].Item2);
+        Assert.Equal(10, modes[3].Item1 - modes[2].Item1, 1);
+    }
 }
