@@ -127,6 +127,7 @@ public partial class BagMgr
     public void DelItem(BagItem item)
     {
         DelData(item);
+        PaintMgr.Current?.DelItem(item);
         BagUI.FreshUINoReset(false, true);
         ItemManager.itemDict.Remove(item.key);
     }
