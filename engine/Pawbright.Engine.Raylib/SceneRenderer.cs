@@ -199,8 +199,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var lit = item.Renderer.ReceiveLight && m.Shader.Model == ShadingModel.Lit && item.Kind != DrawKind.Text ? 1 : 0;
         if (lit == 1 && _lightsByLayer && item.Node.Layer != _lightsLayer) UploadLights(item.Node.Layer);
-        var cutoff = m.Shader.Blend == BlendMode.Cutout ? (m.HasProperty("_Cutoff") ? m.GetFloat("_Cutoff") : 0.5f) : 0.004f;
-        var uv = new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        var cutoff = ShaderMotion.Cutoff(m) ?? (m.Shader.Blend == BlendMode.Cutout ? (m.HasProperty("_Cutoff") ? m.GetFloat("_Cutoff") : 0.5f) : 0.004f);
+        var uv = ShaderMotion.Uv(m, Clock.time);
         var flipV = flip ? 1 : 0;
         Rl.Raylib.SetShaderValue(_shader, _locLit, &lit, Rl.ShaderUniformDataType.Int);
         Rl.Raylib.SetShaderValue(_shader, _locCutoff, &cutoff, Rl.ShaderUniformDataType.Float);

@@ -146,6 +146,7 @@ public partial class BagMgr
     {
         if (!UpdData(item) || !item.isMy) return;
         BagUI.UpdItem(item);
+        PaintMgr.Current?.UpdItem(item);
     }
 
     /// <summary>Takes a day off every day-limited item; one that runs out is marked expired.</summary>

@@ -127,6 +127,7 @@ public partial class BagMgr
     public void DelItem(BagItem item)
     {
         DelData(item);
+        PaintMgr.Current?.DelItem(item);
         BagUI.FreshUINoReset(false, true);
         PaintMgr.i.DelItem(item);
         ItemManager.DelItem(item.key);

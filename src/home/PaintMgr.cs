@@ -23,6 +23,9 @@ public sealed partial class PaintMgr
 
     public static void LogoutGC() => instance = null;
 
+    /// <summary>The manager when one was made; asking does not make one.</summary>
+    public static PaintMgr? Current => instance;
+
     /// <summary>Whether the house existed when the manager was made; without it nothing is built.</summary>
     public readonly bool ready;
 

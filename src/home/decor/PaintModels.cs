@@ -26,6 +26,11 @@ public static class PaintModels
         ["404E0206"] = nameof(QhColor), ["404E0207"] = nameof(QhMove), ["404E0208"] = nameof(QhMoveUp),
         ["404E0209"] = nameof(QhRotate), ["41810002"] = nameof(TVScript), ["404E020A"] = nameof(TVScript2),
         ["404E020B"] = nameof(UFOScript), ["41010004"] = nameof(Qiuqian),
+        ["404E0005"] = nameof(P404e0005), ["404E0006"] = nameof(P404e0006), ["404E0007"] = nameof(P404e0007),
+        ["404E0008"] = nameof(P404e0008), ["404E0009"] = nameof(P404e0009), ["404E000D"] = nameof(P404e000d),
+        ["404E000E"] = nameof(P404e000e), ["404E0101"] = nameof(P404e0101), ["404E0105"] = nameof(P404e0105),
+        ["404E0135"] = nameof(P404e0135), ["404E0136"] = nameof(P404e0136), ["404E000A"] = nameof(P404e000a),
+        ["404E0114"] = nameof(P404e0114),
     };
 
     /// <summary>The decoration types a template may name, each with the parts it moves.</summary>
@@ -100,6 +105,97 @@ public static class PaintModels
             c.tfPic = Enumerable.Range(0, 5).Select(k => (Node?)Part(n, "tfPic" + k, new(-s.X * 0.4f + k * s.X * 0.2f, s.Y * 0.6f, 0), new(5, 5, 5), "F4D03F")).ToArray();
             c.tts = [Tt("lamp_a"), Tt("lamp_b"), Tt("lamp_c")];
         },
+        [nameof(P404e0005)] = (n, s) =>
+        {
+            var c = Flip<P404e0005>(n, s, 3);
+            c.tfLibra = new Node("tfLibra", n) { LocalPosition = new(0, s.Y, 2) };
+            Part(c.tfLibra, "beam", Vector3.Zero, new(s.X * 0.9f, 2, 2), "B7950B");
+            c.tfLibraLeft = Part(c.tfLibra, "tfLibraLeft", new(-s.X * 0.4f, -4, 0), new(8, 2, 8), "D4AC0D");
+            c.tfLibraRight = Part(c.tfLibra, "tfLibraRight", new(s.X * 0.4f, -4, 0), new(8, 2, 8), "D4AC0D");
+        },
+        [nameof(P404e0006)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e0006>();
+            c.tfLianhua = Part(n, "tfLianhua", new(0, s.Y * 0.3f, 2), new(s.X * 0.6f, 6, 6), "F1948A");
+            c.tfDengLong = Part(n, "tfDengLong", new(0, 50, 2), new(8, 10, 8), "E74C3C");
+            c.tfStar1 = Part(n, "tfStar1", new(-s.X * 0.3f, s.Y, 2), new(4, 4, 1), "F7DC6F");
+            c.tfStar2 = Part(n, "tfStar2", new(s.X * 0.3f, s.Y, 2), new(4, 4, 1), "F7DC6F");
+        },
+        [nameof(P404e0007)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e0007>();
+            c.tfKulou = Part(n, "tfKulou", new(0, s.Y * 0.5f, 2), new(1, 1, 1), "ECF0F1");
+            c.tfZhuHuo = Part(n, "tfZhuHuo", new(s.X * 0.3f, s.Y * 0.8f, 2), new(3, 6, 1), "F39C12");
+            c.tfMoon = Part(n, "tfMoon", new(-6 + 12, 55, -10), new(6, 6, 1), "FDEBD0");
+        },
+        [nameof(P404e0008)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e0008>();
+            c.tfChe = Part(n, "tfChe", new(0, 0, 0), new(s.X * 0.8f, 8, s.Z * 0.6f), "C0392B");
+            Node G(string name, float x) => Part(n, name, new(x, 0, 0), new(5, 5, 5), "27AE60");
+            (c.tfLiwu21, c.tfLiwu22, c.tfLiwu23, c.tfLiwu24, c.tfLiwu25) = (G("tfLiwu21", -12), G("tfLiwu22", -6), G("tfLiwu23", 0), G("tfLiwu24", 6), G("tfLiwu25", 12));
+            c.tfTangguo = G("tfTangguo", -16);
+            c.tfWazi = G("tfWazi", 16);
+            c.tfLiwuDai = G("tfLiwuDai", 0);
+        },
+        [nameof(P404e0009)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e0009>();
+            c.tfWujiaoX = Part(n, "tfWujiaoX", new(0, s.Y * 1.1f, 2), new(5, 5, 1), "F4D03F");
+            c.tfDeng = Part(n, "tfDeng", new(s.X * 0.3f, s.Y * 0.6f, 2), new(4, 4, 4), "FAD7A0");
+            c.tfMaozi = Part(n, "tfMaozi", new(0, 48, 0), new(10, 6, 10), "922B21");
+        },
+        [nameof(P404e000d)] = (n, s) => Couplet(n.AddComponent<P404e000d>(), n, s, 12),
+        [nameof(P404e0101)] = (n, s) => Couplet(n.AddComponent<P404e0101>(), n, s, 5),
+        [nameof(P404e000e)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e000e>();
+            c.tfCat = Part(n, "tfCat", new(3, s.Y * 0.3f, 2), new(6, 6, 6), "F0B27A");
+            c.tfDog = Part(n, "tfDog", new(-3, s.Y * 0.3f, 2), new(6, 6, 6), "D5DBDB");
+            c.tfLove = Part(n, "tfLove", new(0, 30, 2), new(5, 5, 1), "E74C3C");
+        },
+        [nameof(P404e0105)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e0105>();
+            c.tf = Part(n, "tf", new(0, s.Y * 0.4f, s.Z * 0.5f + 0.5f), new(s.X * 0.6f, s.Y * 0.4f, 0.5f), "FFFFFF");
+            c.tfZhong = new Node("tfZhong", n) { LocalPosition = new(0, s.Y, 2) };
+            Part(c.tfZhong, "bell", new(0, -6, 0), new(8, 10, 8), "D4AC0D");
+            c.pics = [Tt("bell_0"), Tt("bell_1"), Tt("bell_2")];
+        },
+        [nameof(P404e0135)] = (n, s) =>
+        {
+            var c = Flip<P404e0135>(n, s, 3);
+            c.tfLianhua = Part(n, "tfLianhua", new(0, s.Y * 0.3f, 2), new(s.X * 0.6f, 6, 6), "F1948A");
+            c.tfStar1 = Part(n, "tfStar1", new(0, s.Y * 1.1f, 2), new(4, 4, 1), "F7DC6F");
+        },
+        [nameof(P404e0136)] = (n, s) => Flip<P404e0136>(n, s, 3).tfLianhua = Part(n, "tfLianhua", new(0, s.Y * 0.3f, 2), new(s.X * 0.6f, 6, 6), "F1948A"),
+        [nameof(P404e000a)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e000a>();
+            c.tfMoTianLun = new Node("tfMoTianLun", n) { LocalPosition = new(0, s.Y * 0.7f, 2) };
+            Part(c.tfMoTianLun, "rim", Vector3.Zero, new(s.X * 0.8f, s.X * 0.8f, 1), "5DADE2");
+            c.tfMoTianLunXiao = new Node("tfMoTianLunXiao", n) { LocalPosition = new(s.X * 0.35f, s.Y * 0.3f, 3) };
+            Part(c.tfMoTianLunXiao, "rimSmall", Vector3.Zero, new(8, 8, 1), "85C1E9");
+            c.goMoTianLunLight = Part(n, "goMoTianLunLight", new(0, s.Y * 0.7f, 3), new(6, 6, 1), "F9E79F");
+            c.tfMoYizi = Enumerable.Range(0, 6).Select(k => (Node?)Part(c.tfMoTianLun, "tfMoYizi" + k,
+                new(MathF.Cos(k * MathF.PI / 3) * s.X * 0.4f, MathF.Sin(k * MathF.PI / 3) * s.X * 0.4f, -1), new(5, 5, 3), "F5B041")).ToArray();
+            (c.ttYiziNormal, c.ttYiziLight) = (Tt("seat_off"), Tt("seat_on"));
+            c.tfHouzi = Part(n, "tfHouzi", new(0, 4, 6), new(5, 6, 4), "A04000");
+            c.tfHouziLunzi = Part(n, "tfHouziLunzi", new(0, 1, 8), new(3, 3, 1), "212F3D");
+        },
+        [nameof(P404e0114)] = (n, s) =>
+        {
+            var c = n.AddComponent<P404e0114>();
+            c.tfFushi = Enumerable.Range(0, 3).Select(k => (Node?)Part(n, "tfFushi" + k, new(-s.X * 0.3f + k * s.X * 0.3f, s.Y, 2), new(4, 4, 1), "AED6F1")).ToArray();
+            c.tfLeft = Part(n, "tfLeft", new(15, s.Y * 0.3f, 2), new(6, 10, 4), "F1948A");
+            c.tfRight = Part(n, "tfRight", new(-15, s.Y * 0.3f, 2), new(6, 10, 4), "85C1E9");
+            foreach (var f in new[] { c.tfLeft, c.tfRight })
+            {
+                var eye = f.AddComponent<AnimalEyeScript>();
+                eye.tfPic = f;
+                eye.tts = [Tt("eye_open"), Tt("eye_shut")];
+            }
+        },
         [nameof(Qiuqian)] = (n, s) =>
         {
             var c = n.AddComponent<Qiuqian>();
@@ -163,6 +259,11 @@ public static class PaintModels
         c.tts = Enumerable.Range(0, count).Select(k => (Texture?)Tt(typeof(T).Name + "_" + k)).ToArray();
         return c;
     }
+
+    static void Couplet(CoupletScript c, Node n, Vector3 s, int count) =>
+        c.duiLianAll = Enumerable.Range(0, count)
+            .Select(k => (Node?)Part(n, "duiLian" + k, new(-s.X * 0.4f + (k / 4) * s.X * 0.4f, s.Y * (0.9f - (k % 4) * 0.2f), s.Z * 0.5f + 1), new(5, 5, 1), "C0392B"))
+            .ToArray();
 
     static void Jumpers(P404e0110 c, Node n, Vector3 s)
     {

@@ -17,8 +17,8 @@ public static class HouseFurnish
         var house = House.i;
         var down = new Node("downStairs");
         var up = new Node("upStairs");
-        house.m_firstFloor ??= Slab("m_firstFloor", down, new Vector3(0, -1, -140), new Vector3(960, 2, 300), "D9B48A");
-        house.m_secondFloor ??= Slab("m_secondFloor", up, new Vector3(0, UpperY - 1, -140), new Vector3(960, 2, 300), "CFA77C");
+        house.m_firstFloor ??= Slab("m_firstFloor", down, new Vector3(0, -1.6f, -140), new Vector3(960, 2, 300), "D9B48A");
+        house.m_secondFloor ??= Slab("m_secondFloor", up, new Vector3(0, UpperY - 1.6f, -140), new Vector3(960, 2, 300), "CFA77C");
         house.m_firstWall ??= Slab("m_firstWall", down, new Vector3(0, 125, WallZ), new Vector3(960, 250, 4), "F3E3C3");
         house.m_secondWall ??= Slab("m_secondWall", up, new Vector3(0, UpperY + 125, WallZ), new Vector3(960, 250, 4), "EDE0C8");
         house.door ??= Slab("door", down, new Vector3(84, 60, WallZ + 3), new Vector3(64, 120, 3), "8A5A34");

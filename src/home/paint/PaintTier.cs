@@ -22,7 +22,7 @@ public sealed class PaintTier : MouseGo
         if (i == this) i = null;
     }
 
-    protected override void LateUpdate() => PaintMgr.i.PostRender();
+    protected override void LateUpdate() => PaintMgr.Current?.PostRender();
 
     /// <summary>The placed model a touched part belongs to: the direct child of the furniture parent.</summary>
     public Node ModelOf(Node tf)

@@ -70,7 +70,11 @@ public sealed class PaintUI : QhBaseUI
     /// <summary>The selected piece's mesh once more in the highlight material, unless there is none or a drag icon shows.</summary>
     public void iPostRender()
     {
-        var m = PaintMgr.i;
+        if (PaintMgr.Current is not { } m)
+        {
+            ClearHighlight();
+            return;
+        }
         var show = m.tarTf is { IsDestroyed: false } && m.tarMesh is not null && PaintTier.i is not { icon: not null }
             && House.Current?.paintMat is not null;
         if (!show)

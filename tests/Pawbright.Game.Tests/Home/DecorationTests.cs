@@ -292,4 +292,102 @@ public sealed class DecorationTests : IDisposable
             Assert.Equal(expected, got);
         }
     }
+
+    public static TheoryData<string, string> Decorations()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (id, script) in PaintModels.ScriptOf) data.Add(id, script);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Decorations))]
+    public void Every_decorations_template_carries_its_script_and_runs(string id, string script)
+    {
+        var std = new StdItem { sId = id, nId = Convert.ToInt32(id, 16), h = 1, v = 1, fbxId = "ItemRes/paint/" + id };
+        var model = PaintModels.Build(std, null);
+        var component = model.GetComponents<Behaviour>().SingleOrDefault(b => b.GetType().Name == script);
+        Assert.NotNull(component);
+        // Every part the script moves is named in the template.
+        foreach (var f in component!.GetType().GetFields().Where(f => f.FieldType == typeof(Node) && f.Name.StartsWith("tf", StringComparison.Ordinal)))
+            Assert.True(f.GetValue(component) is Node part && model.FindDeep(part.Name) is not null, f.Name + " of " + script);
+        host.RunFor(12);
+        Assert.False(model.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_script_name_outside_the_registry_builds_a_plain_piece()
+    {
+        PaintModels.ScriptOf["404E0FFF"] = "System.IO.File";
+        try
+        {
+            var model = PaintModels.Build(new StdItem { sId = "404E0FFF", nId = 0x404E0FFF, h = 1, v = 1, fbxId = "ItemRes/paint/404E0FFF" }, null);
+            Assert.Empty(model.GetComponents<Behaviour>());
+            Assert.NotNull(model.GetComponent<BoxCollider>());
+        }
+        finally
+        {
+            PaintModels.ScriptOf.Remove("404E0FFF");
+        }
+    }
+
+    [Fact]
+    public void Couplets_show_whole_then_character_by_character_each_held_3_seconds()
+    {
+        var n = new Node("couplets");
+        var c = n.AddComponent<P404e000d>();
+        c.duiLianAll = Enumerable.Range(0, 12).Select(k => (Node?)new Node("c" + k, n)).ToArray();
+        var now = 0d;
+        c.clock = () => now;
+        host.Step();
+        c.lastChange = 0;
+        Assert.All(c.duiLianAll, ch => Assert.False(ch!.ActiveSelf));
+        var shown = new List<(double, int)>();
+        var last = 0;
+        for (var step = 0; step <= 3000; step++)
+        {
+            now = step * 0.01;
+            c.Tick();
+            var count = c.duiLianAll.Count(ch => ch!.ActiveSelf);
+            if (count != last) shown.Add((Math.Round(now, 2), count));
+            last = count;
+        }
+        // Whole mode: each couplet 1 s after the last change, held 3 s; then word mode at 0.5 s a character.
+        Assert.Equal([(1, 4), (4, 0), (5, 4), (8, 0), (9, 4), (12, 0), (12.01, 1), (12.51, 2), (13.01, 3), (13.51, 4), (16.51, 0)],
+            shown.Take(11).ToArray());
+    }
+
+    [Fact]
+    public void The_wheel_lights_run_left_right_round_six_passes_then_all_and_back_to_left()
+    {
+        var n = new Node("wheel");
+        var w = n.AddComponent<P404e000a>();
+        var off = new Texture2D(1, 1, null, "off");
+        var on = new Texture2D(1, 1, null, "on");
+        (w.ttYiziNormal, w.ttYiziLight) = (off, on);
+        w.tfMoYizi = Enumerable.Range(0, 6).Select(k => (Node?)Primitives.Create(PrimitiveType.Cube, "seat" + k)).ToArray();
+        var now = 0d;
+        w.clock = () => now;
+        host.Step();
+        (w.modeStart, w.lastMove) = (0, 0);
+        var moves = new List<double>();
+        var modes = new List<(double, int)>();
+        var lastLit = w.lit;
+        var lastMode = w.lightType;
+        for (var step = 1; step <= 6000 && modes.Count < 5; step++)
+        {
+            now = step * 0.01;
+            w.Lights();
+            if (w.lightType == P404e000a.LIGHT_TYPE_ROTATE_LEFT && w.lit != lastLit && modes.Count == 0) moves.Add(Math.Round(now, 2));
+            lastLit = w.lit;
+            if (w.lightType != lastMode) modes.Add((Math.Round(now, 2), w.lightType));
+            lastMode = w.lightType;
+        }
+        // Each move comes 0.1 s sooner than the one before, the lit seat stepping backwards.
+        Assert.Equal([1, 1.9, 2.7, 3.4, 4, 4.5, 4.9, 5.2, 5.4, 5.5], moves.Take(10).ToArray());
+        Assert.Equal([(7, 2), (14, 3)], modes.Take(2).ToArray());
+        Assert.Equal(P404e000a.LIGHT_TYPE_ALL_LIGHT, modes[2].Item2);
+        Assert.Equal(P404e000a.LIGHT_TYPE_ROTATE_LEFT, modes[3].Item2);
+        Assert.Equal(10, modes[3].Item1 - modes[2].Item1, 1);
+    }
 }
