@@ -88,6 +88,8 @@ public partial class MoneyManager
     static void SettleSuccess(JSONObject jo)
     {
         var m = Of(jo);
+        // Any reply frees the marker for the next collect.
+        if (m is not null) m.collectFlag = false;
         switch (jo.GetSend<string>("cmd"))
         {
             case "3":

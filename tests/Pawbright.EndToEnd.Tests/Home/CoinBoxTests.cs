@@ -112,6 +112,7 @@ public sealed class CoinBoxTests
         Assert.Equal(100, coins.Sum(k => k.ParVal));
         Assert.All(coins, k => Assert.Equal(Key, k.itemName));
         Assert.Equal(MoneyOpt.MONEY_TYPE_START, opt.nowType);
+        Assert.False(opt.collectFlag);
         Assert.Equal(100, BagMgr.i[Key]!.money);
 
         var shown = DataFactory.MyUserData!.gameMoney;
