@@ -61,6 +61,7 @@ public sealed partial class MainUI : QhBaseUI
         if (lblBones is not null) lblBones.Text = me.allRMB.ToString(inv);
         if (lblStars is not null) lblStars.Text = me.love.ToString(inv);
         if (lblPower is not null) lblPower.Text = me.power.ToString(inv) + "/" + me.maxPower.ToString(inv);
+        FreshRobot();
         FreshUserInfo();
     }
 
@@ -100,6 +101,7 @@ public sealed partial class MainUI : QhBaseUI
         {
             redPermit = redPermit, redFeedback = redFeedback, head = head, lblName = name, lblLevel = level,
             lblCoins = lblCoins, lblBones = lblBones, lblDog = dog, lblStars = lblStars, lblPower = lblPower,
+            btnRobot = RobotButton(root),
         });
         return root;
     }

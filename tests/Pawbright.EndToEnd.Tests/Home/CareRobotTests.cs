@@ -30,7 +30,11 @@ public sealed class CareRobotTests
         c.Restart();
         c.EnterGame();
         c.Settle();
-        MainUI.OnClickRobot();
+        // The HUD shows the robot button at home indoors while the machine has use time left.
+        var hud = MainUI.instance!;
+        hud.UpdateVals();
+        Assert.True(hud.btnRobot!.ActiveSelf);
+        GameClient.Click(hud, "btnRobot");
         c.Frames(2);
         Assert.NotNull(RobotUI.i);
         return (c, uid);
@@ -97,8 +101,20 @@ public sealed class CareRobotTests
         Assert.False(panel.Node.ActiveSelf);
         Assert.False(CareMachineModule.Get(c.Server.Db, uid)!.Auto);
 
-        MainUI.OnClickRobot();
+        GameClient.Click(MainUI.instance!, "btnRobot");
         Assert.True(panel.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Without_use_time_left_the_HUD_hides_the_robot_button()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame();
+        c.Settle();
+        MainUI.instance!.UpdateVals();
+        Assert.False(MainUI.instance.btnRobot!.ActiveSelf);
+        Assert.False(MainUI.ShowsRobot(false, Pawbright.Startup.Locale.Room, 5));
+        Assert.False(MainUI.ShowsRobot(true, Pawbright.Startup.Locale.Yard, 5));
     }
 
     [Fact]

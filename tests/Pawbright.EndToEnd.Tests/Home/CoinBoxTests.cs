@@ -7,6 +7,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Home;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
 using Pawbright.Windows;
 using Pawbright.Engine;
 
@@ -112,6 +113,7 @@ public sealed class CoinBoxTests
         Assert.Equal(100, coins.Sum(k => k.ParVal));
         Assert.All(coins, k => Assert.Equal(Key, k.itemName));
         Assert.Equal(MoneyOpt.MONEY_TYPE_START, opt.nowType);
+        Assert.False(opt.collectFlag);
         Assert.Equal(100, BagMgr.i[Key]!.money);
 
         var shown = DataFactory.MyUserData!.gameMoney;
@@ -192,5 +194,43 @@ public sealed class CoinBoxTests
         Assert.Equal(MoneyOpt.MONEY_TYPE_COLLECT, opt.nowType);
         Assert.Equal(3, c.Server.Accounts.GetPlayer(uid)!.Rmb);
         Assert.Equal(3, DataFactory.MyUserData!.rmbMoney);
+    }
+}
+
+/// <summary>The server's rules for a visitor collecting another player's producing piece.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class VisitCollectTests
+{
+    [Fact]
+    public async Task A_visitor_gets_thirty_percent_once_when_due_and_the_owner_keeps_the_yield_counted()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.EnterGame();
+        c.Settle();
+        var me = long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture);
+        var owner = c.Server.Accounts.RegisterDevice("owner-device", "owner");
+        var ownerId = owner.ToString(CultureInfo.InvariantCulture);
+        GameUtils.SendMsg("st", "4", "u", ownerId);
+        c.Settle();
+        c.Server.Db.Write(x =>
+        {
+            GameDb.Execute(x, "INSERT INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '41010002', 1, 1, '4_4_2', '2026-05-01 12:00:00')", ("$u", owner));
+            GameDb.Execute(x, "INSERT OR REPLACE INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, '41010002', 1, 5, '2026-05-01 11:40:00')", ("$u", owner));
+        });
+        var before = c.Server.Accounts.GetPlayer(me)!.Gm;
+        void Collect() => GameUtils.SendMsg("st", "3", "u", ownerId, "v", "999", "i", "41010002", "idx", "1");
+
+        // Twenty minutes into a thirty-minute plan: not yet.
+        Collect();
+        c.Settle();
+        Assert.Equal(before, c.Server.Accounts.GetPlayer(me)!.Gm);
+
+        c.ServerNow += TimeSpan.FromMinutes(10);
+        Collect();
+        Collect();
+        c.Settle();
+        // 30 % of the yield of 100; the relationship value the client sent is not read.
+        Assert.Equal(before + 30, c.Server.Accounts.GetPlayer(me)!.Gm);
+        Assert.Contains(BagStore.Rows(c.Server.Db, owner), r => r.ItemId == "41010002" && r.Cm == 100);
     }
 }

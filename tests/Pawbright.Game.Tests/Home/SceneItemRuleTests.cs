@@ -290,4 +290,24 @@ public sealed class SceneItemRuleTests : IDisposable
     [InlineData(null, null)]
     public void A_refill_sends_only_a_positive_whole_number(string? input, int? bones) =>
         Assert.Equal(bones, DialogBuChong.Bones(input));
+
+    [Theory]
+    [InlineData(450f, 0f, -1, 0)]
+    [InlineData(-450f, 0f, 1, 0)]
+    [InlineData(0f, 300f, 0, -1)]
+    [InlineData(0f, -300f, 0, 1)]
+    [InlineData(0f, 0f, 0, 0)]
+    public void A_floating_decoration_that_strays_is_turned_back_toward_the_yard(float x, float z, int dx, int dz)
+    {
+        int[] yard = [-500, 500, -200, 200];
+        Assert.Equal((dx, dz), FlyItem.Stray(new Vector3(x, 40, z), yard));
+        // Whatever the random angle, the push along a straying axis points back in.
+        for (var a = 0; a < 360; a += 7)
+        {
+            var push = FlyItem.Push(-5, a, dx, dz);
+            if (dx != 0) Assert.True(push.X * dx >= 0);
+            if (dz != 0) Assert.True(push.Z * dz >= 0);
+            Assert.Equal(0f, push.Y);
+        }
+    }
 }
