@@ -1,7 +1,7 @@
 namespace Pawbright.Home;
 
 /// <summary>The house scene, as far as the foundation asks of it: the dogs' walking area and floor height.</summary>
-public sealed class House
+public sealed partial class House
 {
     static House? instance;
     public static House i => instance ??= new House();

@@ -13,7 +13,7 @@ public static class BeanFactory
     {
         ["s"] = () => ShopMgr.i,
         ["b"] = () => new ModuleAction(),
-        ["u"] = () => new ModuleAction(),
+        ["u"] = () => ParkMgr.i,
         ["sp"] = () => new ModuleAction(),
         ["phbnew"] = () => new ModuleAction(),
     };

@@ -2,20 +2,6 @@ namespace Pawbright.MainScreen;
 
 public sealed partial class MainUI
 {
-    /// <summary>
-    /// A currency pill of the HUD: its icon, the currency's name from the text table and the amount label
-    /// (<paramref name="amountName"/>), which <see cref="UpdateVals"/> fills.
-    /// </summary>
-    static UILabel CurrencyPill(Node root, string name, float x, Color colour, Texture2D icon, string caption, string amountName)
-    {
-        const float w = 200, h = 52;
-        var pill = WindowKit.RoundedPanel(root, name, x, 20, w, h, colour, 0);
-        var pic = WindowKit.Panel(pill.Node, "icon", 6, 6, 40, 40, Color.White, 1);
-        pic.MainTexture = icon;
-        WindowKit.Label(pill.Node, "caption", 50, 0, 52, h, caption, 20, WindowKit.TextColor, TextAlignment.Left);
-        return WindowKit.Label(pill.Node, amountName, 102, 0, 92, h, "", 26, WindowKit.TitleColor, TextAlignment.Right);
-    }
-
     static Texture2D? coinIcon, boneIcon;
 
     /// <summary>A gold coin: a rim, a face and a raised inner ring.</summary>

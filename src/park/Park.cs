@@ -1,7 +1,7 @@
 namespace Pawbright.Park;
 
 /// <summary>The park street scene (also the beauty street); its scenery is not built yet.</summary>
-public sealed class Park
+public sealed partial class Park
 {
     public static Park? i;
 

@@ -1,7 +1,7 @@
 namespace Pawbright.Park;
 
 /// <summary>The park street's lists, as far as the records ask of them: friends, neighbours and the chests by plate.</summary>
-public sealed class ParkMgr
+public sealed partial class ParkMgr
 {
     static ParkMgr? instance;
     public static ParkMgr i => instance ??= new ParkMgr();

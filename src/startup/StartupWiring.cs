@@ -23,6 +23,11 @@ public static class StartupWiring
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
+        T(nameof(UserUI), UserUI.Build);
+        T(nameof(OptionUI), OptionUI.Build);
+        T(nameof(UIWIndowFrame), UIWIndowFrame.Build);
+        T(nameof(ScreenShotShowUI), ScreenShotShowUI.Build);
+        T(nameof(NShopUI), NShopUI.Build);
         ThinkBubble.Register();
     }
 

@@ -1,0 +1,16 @@
+namespace Pawbright.Farm;
+
+public static partial class FarmManager
+{
+    /// <summary>The yard farm is in planting mode.</summary>
+    public static bool bIsPlantMode;
+
+    public static int farmOptionState = -1;
+
+    public static void ExitPlantMode() => bIsPlantMode = false;
+
+    /// <summary>How often the house was left; the farm's plots stop their timers once they exist.</summary>
+    public static int leftHouse;
+
+    public static void LevelHouse() => leftHouse++;
+}
