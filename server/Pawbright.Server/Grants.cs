@@ -24,6 +24,11 @@ public sealed class GrantRules
 
     /// <summary>Coins from stroking dogs a day: the same budget the client drops its petting coins from.</summary>
     public int PettingCoinDailyCap { get; set; } = 4000;
+
+    /// <summary>Minutes per point of power the server refills, up to the player's maximum.</summary>
+    public int PowerRefillMinutes { get; set; } = 5;
+
+    public int MaxPower { get; set; } = 100;
 }
 
 /// <summary>The amounts granted to each player in each server day, by kind.</summary>

@@ -21,7 +21,6 @@ public static class StartupWiring
         T(nameof(RwdNUI), RwdNUI.Build);
         T(nameof(BabySelectUI), BabySelectUI.Build);
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
-        T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
         T(nameof(UserUI), UserUI.Build);
         T(nameof(OptionUI), OptionUI.Build);

@@ -14,17 +14,21 @@ public sealed class UserDataModule : IModuleHandler
         var props = ctx.Store.Props(id);
         var dogs = ctx.Store.Dogs(id);
         var nick = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(p.Nick.Length > 0 ? p.Nick : "Player" + id));
+        var profile = ProfileStore.Get(ctx.Db, id);
+        static string B64(string t) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(t));
         var user = new Dictionary<string, object?>
         {
-            ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = "1", ["src"] = "11",
+            ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = FieldCheck.Text(profile.Sex), ["src"] = "11",
             ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = "0",
+            ["s"] = B64(profile.Sign), ["cn"] = B64(profile.Constellation), ["b"] = profile.Birthday,
+            ["rn"] = B64(profile.RealName), ["a"] = B64(profile.Address),
         };
         var upda = new Dictionary<string, object?>
         {
             ["p_n"] = FieldCheck.Text(100000 + id), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",
             ["p"] = FieldCheck.Text(props.Power), ["mm"] = "5000", ["star"] = "0", ["love"] = FieldCheck.Text(props.Love),
-            ["vipv"] = "0", ["cfl"] = "1000", ["tr_ttl_ts"] = "0", ["ft"] = "0",
+            ["vipv"] = FieldCheck.Text(ProfileStore.VipVal(ctx.Db, id)), ["cfl"] = "1000", ["tr_ttl_ts"] = "0", ["ft"] = "0",
             ["data_json"] = new Dictionary<string, object?>
             {
                 ["head_frame"] = props.HeadFrame, ["online_package_id"] = "0",
