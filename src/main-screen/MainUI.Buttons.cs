@@ -231,7 +231,7 @@ public sealed partial class MainUI
         if (Me is not { } me) return;
         var type = HudRules.RobotWatchType(me.prop.mustFriendLeaveMsg);
         if (type == 0) return;
-        MsgConfirmUI.Alert(type, ClickRobotCallBack, null, CloseRobotCallBack, null, "10252", me.cardFrdExpire);
+        MsgConfirmUI.Alert(type, ClickRobotCallBack, null, null, null, CloseRobotCallBack, null, "10252", me.cardFrdExpire);
     }
 
     void ClickRobotCallBack(object? param)
