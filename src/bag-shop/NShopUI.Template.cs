@@ -44,7 +44,7 @@ public sealed partial class NShopUI
         var close = WindowKit.Button(frame, "btnClose", 1050, 14, 130, 56, WindowKit.CloseColor, "lbl", LocalLang.UITxtConst.BTNCLOSE, out _, 26);
         clicks.Add((close, nameof(OnClickClose), null));
 
-        var view = new Node("scrollView", frame) { LocalPosition = new Vector3(20, 84, 0) };
+        var view = new Node("scrollView", WindowKit.Group(frame, "listAt", 20, 84));
         ui.scrollViewPanel = view.AddComponent(new UIPanel { Depth = 23, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, 1160, 200) });
         view.AddComponent(new UISprite { Pivot = UIPivot.TopLeft, Width = 1160, Height = 200, Alpha = 0.01f });
         UICollider.Ensure(view);
@@ -52,7 +52,7 @@ public sealed partial class NShopUI
         var cells = new Node("wrapContent", view);
         for (var k = 0; k < 9; k++)
         {
-            var bg = SpriteAt(cells, "item_" + k, 0, 0, 140, 196, "itembg", 24);
+            var bg = SpriteAt(cells, "item_" + k, 0, 0, 140, 186, "itembg", 24);
             bg.Node.AddComponent<UIDragScrollView>();
             var button = Clickable(bg.Node);
             var g = new GoodsItemAttr { spBG = bg };
@@ -64,7 +64,7 @@ public sealed partial class NShopUI
             g.uiVIP = WindowKit.Panel(bg.Node, "uiVIP", 96, 4, 40, 28, Color.White, 27);
             g.bag = WindowKit.RoundedPanel(bg.Node, "bag", 4, 4, 40, 28, WindowKit.OkColor, 27).Node;
             WindowKit.Label(g.bag, "lbl", 0, 0, 40, 28, "包", 16, Color.White, TextAlignment.Center, 28);
-            g.tfUsed = WindowKit.RoundedPanel(bg.Node, "tfUsed", 0, 0, 140, 196, new Color(1f, 0.8f, 0.2f, 0.35f), 29).Node;
+            g.tfUsed = WindowKit.RoundedPanel(bg.Node, "tfUsed", 0, 0, 140, 186, new Color(1f, 0.8f, 0.2f, 0.35f), 29).Node;
             var barBg = WindowKit.RoundedPanel(bg.Node, "qhProgress", 10, 150, 120, 14, Color.FromHex("D9CBB5")!.Value, 26);
             var fg = WindowKit.Panel(barBg.Node, "fg", 2, 2, 116, 10, Color.FromHex("3FA7A0")!.Value, 27);
             g.qhProgress = barBg.Node.AddComponent(new UIProgressBar { Foreground = fg, Background = barBg });

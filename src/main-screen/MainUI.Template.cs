@@ -23,12 +23,12 @@ public sealed partial class MainUI
     }
 
     /// <summary>A money pill: its icon, the currency's name and the amount label.</summary>
-    static UILabel Pill(Node parent, string name, float x, float y, Color colour, Texture2D? icon, string caption, string labelName)
+    static UILabel Pill(Node parent, string name, float x, float y, Color colour, Texture2D? icon, string caption, string labelName, float amountWidth = 70)
     {
         var pill = WindowKit.RoundedPanel(parent, name, x, y, 160, 44, colour, 2);
         if (icon is not null) WindowKit.Panel(pill.Node, "icon", 4, 4, 36, 36, Color.White, 3).MainTexture = icon;
-        WindowKit.Label(pill.Node, "caption", icon is null ? 6 : 42, 0, 44, 44, caption, 16, WindowKit.TextColor, TextAlignment.Left, 4);
-        return WindowKit.Label(pill.Node, labelName, 86, 0, 70, 44, "", 22, WindowKit.TitleColor, TextAlignment.Right, 4);
+        WindowKit.Label(pill.Node, "caption", icon is null ? 6 : 42, 0, icon is null ? 36 : 44, 44, caption, 16, WindowKit.TextColor, TextAlignment.Left, 4);
+        return WindowKit.Label(pill.Node, labelName, icon is null ? 40 : 86, 0, amountWidth, 44, "", 22, WindowKit.TitleColor, TextAlignment.Right, 4);
     }
 
     static Node Dot(Node parent, string name, float x, float y) =>
@@ -87,7 +87,7 @@ public sealed partial class MainUI
         ui.lblGameMoney = Pill(root, "coinsBar", 1000, 10, Color.FromHex("FFD95A")!.Value, CoinIcon(), LocalLang.CommConst.STR_MONEY, "lblGameMoney");
         ui.lblBone = Pill(root, "bonesBar", 1166, 10, Color.FromHex("BFE3FF")!.Value, BoneIcon(), LocalLang.CommConst.STR_BONE, "lblBone");
         ui.lblBindBone = Pill(root, "bindBonesBar", 1000, 60, Color.FromHex("D7F0FF")!.Value, BoneIcon(), "绑定", "lblBindBone");
-        ui.lblPower = Pill(root, "powerBar", 1166, 60, Color.FromHex("B8F0B0")!.Value, null, "体力", "lblPower");
+        ui.lblPower = Pill(root, "powerBar", 1166, 60, Color.FromHex("B8F0B0")!.Value, null, "体力", "lblPower", 82);
         b.Btn(root, "btnPowerAdd", 1290, 64, "+", nameof(OnClickPowerAdd), WindowKit.OkColor, 36, 36);
 
         // Task slots.

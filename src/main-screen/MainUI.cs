@@ -59,6 +59,7 @@ public sealed partial class MainUI : QhBaseUI
         tfParkMenuItems?.SetActive(false);
         UpdateVals();
         taskIconItems = tfTask is null ? [] : tfTask.Children.Select(c => c.GetComponent<TaskIconItem>()).OfType<TaskIconItem>().ToArray();
+        FreshTask();
         OnActivityDataRefresh([]);
     }
 
@@ -129,7 +130,7 @@ public sealed partial class MainUI : QhBaseUI
         if (lblStars is not null) lblStars.Text = Num(userData.love);
         if (lblLevel is not null) lblLevel.Text = Num(userData.level);
         if (sliderExp is not null) sliderExp.Value = userData.levelExp > 0 ? (float)userData.exp / userData.levelExp : 0f;
-        if (head is not null) head.MainTexture = ResRef.iGetDftHead(userData.IsBoy);
+        if (head is not null) head.MainTexture = MainUI.DftHead(userData.IsBoy);
         HeadImgManager.LoadHead(userData.id, HeadImgManager.FROM_USER_DATA);
         UpdateHead();
     }

@@ -15,6 +15,9 @@ public sealed class OptionUI : QhBaseUI
 
     public UILabel? lblTitle, lblMusic, lblVoice, lblSwitch, lblFAQ, lblDelete, lblYinsiTitle, lblYinsiContent;
     public UISprite? spMusic, spVoice;
+
+    /// <summary>"开" or "关" on each switch.</summary>
+    public UILabel? lblMusicState, lblVoiceState;
     public Node? goFAQ, goYinsi, goBtnSwitch;
 
     static string Text(string key) => LangMgr.GetMsgContent(key);
@@ -56,6 +59,8 @@ public sealed class OptionUI : QhBaseUI
     {
         if (spMusic is not null) spMusic.SpriteName = SPRITE_NAME_MUSIC_ARR[Constants.isMusicOn ? 0 : 1];
         if (spVoice is not null) spVoice.SpriteName = SPRITE_NAME_VOICE_ARR[Constants.isEffectOn ? 0 : 1];
+        if (lblMusicState is not null) lblMusicState.Text = Constants.isMusicOn ? "开" : "关";
+        if (lblVoiceState is not null) lblVoiceState.Text = Constants.isEffectOn ? "开" : "关";
     }
 
     public static void OpenUI() => UIParent.AddUIToLayer<OptionUI>(UILayerDef.MiddleLayer, (object?)null);
@@ -134,6 +139,7 @@ public sealed class OptionUI : QhBaseUI
             var sp = spNode.AddComponent(new UISprite { AtlasName = "OptionUI", SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = 120, Height = 54, Type = UISpriteType.Sliced, Depth = 4 });
             UICollider.Ensure(spNode);
             clicks.Add((spNode.AddComponent(new UIButton { PressScale = 0.95f }), handler));
+            WindowKit.Label(spNode, "lblState", 0, 0, 120, 54, "", 24, Color.White, TextAlignment.Center, 5);
             return sp;
         }
         var clicks = new List<(UIButton, string)>();
@@ -141,6 +147,8 @@ public sealed class OptionUI : QhBaseUI
         ui.lblMusic = lm;
         ui.spVoice = Switch("Voice", 160, SPRITE_NAME_VOICE_ARR[0], out var lv, nameof(OnClickVoice), clicks);
         ui.lblVoice = lv;
+        ui.lblMusicState = ui.spMusic.Node.FindChild("lblState")!.GetComponent<UILabel>();
+        ui.lblVoiceState = ui.spVoice.Node.FindChild("lblState")!.GetComponent<UILabel>();
         var sw = WindowKit.Button(frame, "goBtnSwitch", 60, 250, 230, 64, WindowKit.FrameColor, "lblSwitch", "", out var ls, 5);
         ui.goBtnSwitch = sw.Node;
         ui.lblSwitch = ls;

@@ -129,7 +129,7 @@ public sealed class UIWIndowFrame : QhBaseUI
         var me = DataFactory.MyUserData;
         if (headIcon is not null && me is not null)
         {
-            headIcon.MainTexture = ResRef.iGetDftHead(me.IsBoy);
+            headIcon.MainTexture = MainUI.DftHead(me.IsBoy);
             if (HeadImgManager.Has(me.id) && HeadImgManager.GetImgData(me.id).HeadTt is Texture2D tt) headIcon.MainTexture = tt;
         }
     }
@@ -228,7 +228,7 @@ public sealed class UIWIndowFrame : QhBaseUI
         var frame = WindowKit.Frame(root, "frame", 217, 75, 900, 600);
         var ui = new UIWIndowFrame();
         ui.lblTitle = WindowKit.Label(frame, "lblTitle", 20, 16, 860, 50, "", 30, WindowKit.TitleColor);
-        var view = new Node("scrollView", frame) { LocalPosition = new System.Numerics.Vector3(30, 80, 0) };
+        var view = new Node("scrollView", WindowKit.Group(frame, "listAt", 30, 80));
         ui.scrollViewPanel = view.AddComponent(new UIPanel { Depth = 23, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, 480, 480) });
         var catcher = view.AddComponent(new UISprite { Pivot = UIPivot.TopLeft, Width = 480, Height = 480, Alpha = 0.01f });
         _ = catcher;

@@ -52,13 +52,16 @@ public sealed partial class UserUI
         ui.frameBtn = WindowKit.Button(info, "frameBtn", 60, 180, 140, 48, WindowKit.FrameColor, "lbl", "头像框", out _, 26).Node;
         clicks.Add((ui.frameBtn.GetComponent<UIButton>()!, nameof(OnClickFrameBtn)));
         ui.spriteVIP = SpriteAt(info, "spriteVIP", 60, 240, 64, 40, "V0", 24);
+        ui.lblVip = WindowKit.Label(ui.spriteVIP.Node, "lblVip", 0, 0, 64, 40, "V0", 20, Color.White, TextAlignment.Center, 25);
         Click(ui.spriteVIP.Node, nameof(OnClickVIP));
         ui.spriteSex = SpriteAt(info, "spriteSex", 136, 240, 64, 40, "nan", 24);
+        ui.lblSex = WindowKit.Label(ui.spriteSex.Node, "lblSex", 0, 0, 64, 40, "", 20, Color.White, TextAlignment.Center, 25);
         Click(ui.spriteSex.Node, nameof(OnClickSex));
         WindowKit.Label(info, "lblLevelTag", 260, 10, 80, 40, "Lv.", 24, WindowKit.TitleColor, TextAlignment.Left, 24);
         ui.lblLevel = WindowKit.Label(info, "lblLevel", 310, 10, 80, 40, "", 26, WindowKit.TitleColor, TextAlignment.Left, 24);
         ui.lblExp = WindowKit.Label(info, "lblExp", 400, 10, 240, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 24);
-        ui.txtMoney = WindowKit.Label(info, "txtMoney", 650, 10, 200, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 24);
+        WindowKit.Label(info, "lblMoneyTag", 650, 10, 60, 40, LocalLang.CommConst.STR_MONEY, 22, WindowKit.TitleColor, TextAlignment.Left, 24);
+        ui.txtMoney = WindowKit.Label(info, "txtMoney", 710, 10, 150, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 24);
         WindowKit.Label(info, "lblNickTag", 260, 60, 120, 44, "昵称", 22, WindowKit.TitleColor, TextAlignment.Left, 24);
         ui.inputNickName = Field(info, "inputNickName", 380, 60, 300, 44, 28);
         WindowKit.Label(info, "lblSignTag", 260, 112, 120, 44, "签名", 22, WindowKit.TitleColor, TextAlignment.Left, 24);
@@ -82,7 +85,7 @@ public sealed partial class UserUI
         // Achievements page.
         var ache = WindowKit.Group(frame, "goAche", 40, 90);
         ui.goAche = ache;
-        var view = new Node("scrollView", ache) { LocalPosition = new Vector3(0, 0, 0) };
+        var view = new Node("scrollView", WindowKit.Group(ache, "listAt"));
         ui.scrollViewPanel = view.AddComponent(new UIPanel { Depth = 23, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, 820, 480) });
         view.AddComponent(new UISprite { Pivot = UIPivot.TopLeft, Width = 820, Height = 480, Alpha = 0.01f });
         UICollider.Ensure(view);

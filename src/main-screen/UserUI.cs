@@ -18,6 +18,9 @@ public sealed partial class UserUI : QhBaseUI
     public UITexture? headImage, headFrame;
     public UILabel? lblLevel, lblExp, lblFamily, lblPlate, lblBirthdayTag, lblXingzuoTag, lblFamilyTag, lblPlateTag, lblBtnModify;
     public UISprite? spriteSex, spriteVIP;
+
+    /// <summary>The captions on the sex and VIP pictures.</summary>
+    public UILabel? lblSex, lblVip;
     public Node? goBtnModify, goInfo, goAche, goAddFrd, frameBtn;
     public UIInput? inputNickName, inputSign, inputBirthDay, inputXingzuo;
     public UISprite? tfInfoTab, tfAchieveTab;
@@ -85,14 +88,15 @@ public sealed partial class UserUI : QhBaseUI
         if (lblFamily is not null) lblFamily.Text = user.familyName;
         if (lblPlate is not null) lblPlate.Text = Num(user.plate);
         nowSexIsBoy = user.IsBoy;
-        if (spriteSex is not null) spriteSex.SpriteName = nowSexIsBoy ? "nan" : "nv";
+        ShowSex();
         if (spriteVIP is not null) spriteVIP.SpriteName = "V" + Num(user.vipLvl);
+        if (lblVip is not null) lblVip.Text = "V" + Num(user.vipLvl);
         goBtnModify?.SetActive(own);
         goAddFrd?.SetActive(!own && !ParkMgr.HasFrdByQhId(user.id));
         FreshEditUI(editState);
         if (headImage is not null)
         {
-            headImage.MainTexture = ResRef.iGetDftHead(user.IsBoy);
+            headImage.MainTexture = MainUI.DftHead(user.IsBoy);
             if (HeadImgManager.Has(user.id) && HeadImgManager.GetImgData(user.id).HeadTt is Texture2D tt) headImage.MainTexture = tt;
         }
         HeadFrameMgr.GetHeadFrameById(user.isHeadExpire ? "" : user.head_frame, headFrame);
@@ -221,7 +225,13 @@ public sealed partial class UserUI : QhBaseUI
     {
         if (!editState) return;
         nowSexIsBoy = !nowSexIsBoy;
+        ShowSex();
+    }
+
+    void ShowSex()
+    {
         if (spriteSex is not null) spriteSex.SpriteName = nowSexIsBoy ? "nan" : "nv";
+        if (lblSex is not null) lblSex.Text = nowSexIsBoy ? "男" : "女";
     }
 
     public void OnClickHead()
@@ -265,10 +275,11 @@ public sealed partial class UserUI : QhBaseUI
 
     public void FreshAchie()
     {
+        // Back to the list's start: the panel where the template put it, its clip unmoved.
         if (scrollViewPanel is not null)
         {
-            scrollViewPanel.Node.LocalPosition = scrollViewPanel.Node.LocalPosition with { Y = 216 };
-            scrollViewPanel.ClipOffset = scrollViewPanel.ClipOffset with { Y = -216 };
+            scrollViewPanel.Node.LocalPosition = scrollViewPanel.Node.LocalPosition with { Y = 0 };
+            scrollViewPanel.ClipOffset = scrollViewPanel.ClipOffset with { Y = 0 };
         }
         if (wrapContent is null) return;
         var n = AchieveCount;
