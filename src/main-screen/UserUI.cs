@@ -75,7 +75,7 @@ public sealed partial class UserUI : QhBaseUI
         if (user is null || goInfo is { ActiveInHierarchy: false }) return;
         var own = user.id == DataFactory.myUserId;
         if (lblLevel is not null) lblLevel.Text = Num(user.level);
-        if (lblExp is not null) lblExp.Text = own || IsMyRoom ? "EXP. " + user.exp + "/" + user.levelExp : "EXP   --";
+        if (lblExp is not null) lblExp.Text = "EXP. " + user.exp + "/" + user.levelExp;
         if (txtMoney is not null) txtMoney.Text = own || IsMyRoom ? user.sGameMoney : "--";
         SetInput(inputNickName, user.NickName);
         SetInput(inputSign, user.Sign);

@@ -229,4 +229,74 @@ public sealed class HudWindowTests : RootTestBase
         host.Steps(3);
         Assert.Null(UIParent.GetUI<UIWIndowWelfare>());
     }
+
+    RMenuUI Box()
+    {
+        Hud();
+        UIParent.AddUIToLayer<RMenuUI>(UILayerDef.BottomLayer, (object?)null);
+        Assert.True(host.StepUntil(() => RMenuUI.i is { started: true }, 60), "no box");
+        return RMenuUI.i!;
+    }
+
+    [Theory]
+    [InlineData(Locale.Yard, true)]
+    [InlineData(Locale.Room, true)]
+    [InlineData(Locale.Park, false)]
+    [InlineData(Locale.BeautyPark, false)]
+    public void The_box_shows_only_in_the_room_and_the_yard_with_its_contents_closed(Locale loc, bool shown)
+    {
+        var box = Box();
+        RMenuUI.IsOpened = true;
+        Root.loc = loc;
+        RMenuUI.IsAct = true;
+        Assert.Equal((shown, false, RMenuUI.BOX_CLOSED), (RMenuUI.IsAct, RMenuUI.IsOpened, box.spBox!.SpriteName));
+    }
+
+    [Fact]
+    public void Tapping_the_box_twice_opens_then_closes_it_with_the_guide_s_hooks()
+    {
+        var box = Box();
+        TaskManager.optSteps.Clear();
+        BagUI.open(1);
+        Click(box, "goBox");
+        Assert.Equal((true, RMenuUI.BOX_OPEN), (RMenuUI.IsOpened, box.spBox!.SpriteName));
+        Click(box, "goBox");
+        Assert.Equal((false, RMenuUI.BOX_CLOSED, false), (RMenuUI.IsOpened, box.spBox.SpriteName, BagUI.IsAct));
+        Assert.Equal([11, 0], TaskManager.optSteps);
+    }
+
+    [Fact]
+    public void Decoration_in_another_players_house_shows_the_ban_and_opens_no_bag()
+    {
+        var box = Box();
+        Root.IsMyRoom = false;
+        BagUI.close();
+        Click(box, "goBox");
+        Click(box, "btnPaint");
+        Assert.False(BagUI.IsAct);
+        Assert.True(host.StepUntil(() => NoticeUi.i?.txt_content?.Text == LangMgr.GetMsgContent("oBan"), 600));
+        Root.IsMyRoom = true;
+        Click(box, "btnPaint");
+        Assert.True(BagUI.IsTypeAct(3));
+        BagUI.close();
+    }
+
+    [Fact]
+    public void A_visited_profile_shows_that_user_without_edit_or_frame_buttons_and_offers_friendship_to_a_stranger()
+    {
+        Hud();
+        DataFactory.visitUserId = "77";
+        var other = DataFactory.OUserData!;
+        other.NickName = "Bo";
+        other.level = 12;
+        Root.IsMyRoom = false;
+        UserUI.OpenUI();
+        Assert.True(host.StepUntil(() => UserUI.instance is { started: true } u && u.inputNickName!.Value == "Bo", 60), "the card never showed the visited user");
+        var card = UserUI.instance!;
+        Assert.Equal((false, false, true, "EXP. " + other.exp + "/" + other.levelExp, "--"),
+            (card.goBtnModify!.ActiveSelf, card.frameBtn!.ActiveSelf, card.goAddFrd!.ActiveSelf, card.lblExp!.Text, card.txtMoney!.Text));
+        card.OnClickAddFrd();
+        Assert.False(card.goAddFrd.ActiveSelf);
+        Assert.True(host.StepUntil(() => posts.Any(p => p.GetValueOrDefault("m") == "u" && p.GetValueOrDefault("cmd") == "5" && p.GetValueOrDefault("i") == "77"), 120));
+    }
 }
