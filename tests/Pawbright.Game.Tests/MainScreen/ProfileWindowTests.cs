@@ -258,4 +258,52 @@ public sealed class ProfileWindowTests : RootTestBase
         host.Step();
         Assert.Equal((NShopUI.TYPE_BAG, 5), (NShopUI.nowSltType, NShopUI.nowType));
     }
+
+    [Fact]
+    public void Achievement_rows_show_the_next_target_or_the_top_reached()
+    {
+        Player();
+        var prop = new AchieveProp
+        {
+            id = "1", content = "拜访{0}次",
+            itemList = [new AchieveItem { lvl = 1, Name = "新手", Val = 10 }, new AchieveItem { lvl = 2, Name = "达人", Val = 50 }],
+        };
+        var none = UserAchieveItemUI.Content(prop, 3);
+        Assert.Equal(("新手", LangMgr.GetMsgContent("PROCESS_PREFIX") + "3/10", LangMgr.GetMsgContent("ACHIEVE_TARGET") + "拜访10次", 0.3f, 0, false), none);
+        var mid = UserAchieveItemUI.Content(prop, 20);
+        Assert.Equal(("达人", 1), (mid.name, mid.tier));
+        var top = UserAchieveItemUI.Content(prop, 60);
+        Assert.Equal(("达人", LangMgr.GetMsgContent("PROCESS_COMPLETE"), LangMgr.GetMsgContent("ACHIEVE_TOP"), 1f, 3, true), top);
+    }
+
+    [Fact]
+    public void A_picked_head_picture_names_the_saved_image_after_the_player()
+    {
+        Player();
+        UserUI.OpenUI();
+        Assert.True(host.StepUntil(() => UserUI.instance is { started: true }, 60));
+        var card = UserUI.instance!;
+        card.OnClickModify();
+        card.headUrl = "/data/img/head.jpg";
+        card.OnClickModify();
+        Assert.True(host.StepUntil(() => posts.Any(p => p.GetValueOrDefault("m") == "u" && p.GetValueOrDefault("cmd") == "4"), 120));
+        Assert.Equal("42_head.jpg", posts.Last(p => p.GetValueOrDefault("cmd") == "4")["img"]);
+        Assert.Equal("", card.headUrl);
+    }
+
+    [Fact]
+    public void A_device_account_is_offered_binding_and_the_activity_state_is_cleared_first()
+    {
+        Player();
+        OptionUI.OpenUI();
+        Assert.True(host.StepUntil(() => OptionUI.instance is not null, 60));
+        var cleared = TimelimitActivityMgr.clearCount;
+        TipDlg.msgList.Clear();
+        OptionUI.instance!.OnClickSwitch();
+        Assert.Equal(cleared + 1, TimelimitActivityMgr.clearCount);
+        var prompt = TipDlg.i?.nowProp ?? TipDlg.msgList.Peek();
+        Assert.Equal("10152", prompt.id);
+        prompt.okCall!(prompt.okParam);
+        Assert.True(host.StepUntil(() => LoginUI.instance is { step: LoginStep.Bind }, 120), "the login window did not open at the bind step");
+    }
 }
