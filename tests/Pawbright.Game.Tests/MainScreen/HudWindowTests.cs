@@ -299,4 +299,45 @@ public sealed class HudWindowTests : RootTestBase
         Assert.False(card.goAddFrd.ActiveSelf);
         Assert.True(host.StepUntil(() => posts.Any(p => p.GetValueOrDefault("m") == "u" && p.GetValueOrDefault("cmd") == "5" && p.GetValueOrDefault("i") == "77"), 120));
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Leaving_a_frisbee_game_works_only_before_it_starts(bool started, bool left)
+    {
+        var hud = Hud();
+        hud.OnEnterGame();
+        FresbeeMgr.i = new FresbeeMgr { m_bGameStart = started };
+        Root.m_gameType = 0;
+        try
+        {
+            hud.Game2Yard();
+            Assert.Equal(left, FresbeeMgr.i is null);
+            Assert.Equal(!left, hud.tfGame!.ActiveSelf);
+        }
+        finally
+        {
+            FresbeeMgr.i = null;
+            Root.m_gameType = -1;
+        }
+    }
+
+    [Fact]
+    public void Coins_collected_in_visits_add_up_per_visited_user_and_never_at_home()
+    {
+        var hud = Hud();
+        hud.FreshTxtCMoney(7);
+        Assert.False(hud.lblOCollectMoney!.Node.ActiveSelf);
+        Root.IsMyRoom = false;
+        var shown = new List<string>();
+        foreach (var (user, add) in new[] { ("A", 10), ("A", 5), ("B", 3), ("A", 1) })
+        {
+            DataFactory.visitUserId = user;
+            hud.FreshTxtCMoney(add);
+            shown.Add(hud.lblOCollectMoney.Text);
+        }
+        Assert.Equal(["10", "15", "3", "1"], shown);
+        hud.OnRoom();
+        Assert.False(hud.lblOCollectMoney.Node.ActiveSelf);
+    }
 }
