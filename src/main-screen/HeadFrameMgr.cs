@@ -63,6 +63,4 @@ public partial class HeadFrameMgr
         uiTexture.Node.SetActive(true);
         uiTexture.MainTexture = Store.i.GetIconTt(id);
     }
-
-    public static void LogoutGC() { }
 }

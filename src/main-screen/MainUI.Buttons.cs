@@ -49,7 +49,7 @@ public sealed partial class MainUI
     public void OnClickExp2Time()
     {
         if (Me is not { } me) return;
-        MsgConfirmUI.Alert("10257", me.cardExpRate.ToString(CultureInfo.InvariantCulture), me.prop.cardExpLft.ToString(CultureInfo.InvariantCulture));
+        MsgConfirmUI.Alert("10257", me.cardExpRate.ToString(CultureInfo.InvariantCulture), me.cardExpExpire);
     }
 
     public void OnClickParkTopMenu() => tfParkMenuItems?.SetActive(!(tfParkMenuItems?.ActiveSelf ?? true));
