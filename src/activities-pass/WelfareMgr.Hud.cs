@@ -5,9 +5,6 @@ public partial class WelfareMgr
 {
     public const string WelfareSimulatorDoorplate = "9999";
 
-    /// <summary>The puppy bar of the welfare stage is showing.</summary>
-    public static bool isShowBabyBar;
-
     /// <summary>The stage that offers a puppy is due; the stage table sets it.</summary>
     public static bool babyStageDue;
 

@@ -56,8 +56,8 @@ public sealed class ShopUI : QhBaseUI
     public static void LogoutGC() => askedPage = null;
 
     // Opens the shop on a shop type and tab; until the window has its pages the page asked for is kept.
-    public static void OpenUI(int type, int tab, OpenCallBack? openCall = null) => ActPage(type, tab);
+    public static void OpenUI(int type, int sub) => ActPage(type, sub);
 
-    // Switches an open shop to a type and sub-tab.
-    public static void openTabAndSub(int type, int sub, bool freshSubTab) => ActPage(type, sub);
+    // Switches the open shop to a type and sub-tab.
+    public void openTabAndSub(int type, int sub, bool freshSubTab) => ActPage(type, sub);
 }

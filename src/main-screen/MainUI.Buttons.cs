@@ -69,13 +69,13 @@ public sealed partial class MainUI
         {
             case Locale.Room:
                 SetOptType(3);
-                House.i.Room2Yard(House.i.yardCam);
+                House.i.Room2Yard(null, null);
                 if (TaskManager.IsOnGuide && TaskManager.IsCurrentTask("10013")) NoticeUi.iNoteForever(Text("TASK_DROG_FRISEBEE_MSG"));
                 TaskManager.OptFunc(36);
                 break;
             case Locale.Yard:
                 SetOptType(2);
-                House.i.Yard2Room(House.i.roomCam);
+                House.i.Yard2Room(null, null);
                 if (FarmManager.bIsPlantMode) FarmManager.ExitPlantMode();
                 break;
             case Locale.Park:
@@ -252,7 +252,7 @@ public sealed partial class MainUI
 
     public void OnClickGift()
     {
-        if (!IsMyRoom && !House.IsCanLeaveMsgAndGiftInOtherHome) TipDlg.AlertMsg("10328");
+        if (!IsMyRoom && !House.i.IsCanLeaveMsgAndGiftInOtherHome()) TipDlg.AlertMsg("10328");
         else GiftNewUI.OpenUI(1, new[] { DataFactory.visitUserId, DataFactory.OUserData?.NickName ?? "" });
     }
 

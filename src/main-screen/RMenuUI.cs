@@ -105,11 +105,13 @@ public sealed class RMenuUI : QhBaseUI
 
     public void onClickShop()
     {
-        ShopUI.OpenUI(0, 1, OpenShopUICallback);
+        ShopUI.OpenUI(0, 1);
+        OpenShopUICallback(null, null);
         BagUI.close();
     }
 
-    public static void OpenShopUICallback(QhBaseUI ui, object? param) => ShopUI.openTabAndSub(0, 1, true);
+    /// <summary>The shop on the feed tab's new offers, its sub-tabs rebuilt.</summary>
+    public static void OpenShopUICallback(QhBaseUI? ui, object? param) => ShopUI.i?.openTabAndSub(0, 1, true);
 
     public void onClickFood() => BagUI.open(0);
 

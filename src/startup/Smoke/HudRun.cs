@@ -28,8 +28,8 @@ public static class HudRun
         return
         [
             new("hud_room", () => { }, 1.5),
-            new("hud_yard", () => Home().Room2Yard(Home().yardCam), 1.5),
-            new("box_open", () => { Home().Yard2Room(Home().roomCam); RMenuUI.i?.onClickBox(); }, 1.5),
+            new("hud_yard", () => Home().Room2Yard(null, null), 1.5),
+            new("box_open", () => { Home().Yard2Room(null, null); RMenuUI.i?.onClickBox(); }, 1.5),
             new("bag_toys", () => RMenuUI.i?.OnClickToy(), 1),
             new("profile_edit", () => { RMenuUI.IsOpened = false; UserUI.OpenUI(); }, 1, () => UserUI.instance is { started: true }),
             new("profile_edit", () => UserUI.instance?.OnClickModify(), 1),
