@@ -26,6 +26,7 @@ public static class Program
         ["behaviour"] = BehaviourBench.Run,
         ["furniture"] = FurnitureBench.Run,
         ["scene-items"] = SceneItemsBench.Run,
+        ["screenshot"] = ScreenshotBench.Run,
     };
 
     public static int Main(string[] args)

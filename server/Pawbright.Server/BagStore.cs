@@ -11,7 +11,7 @@ namespace Pawbright.Server;
 public static class BagStore
 {
     public const string SofaId = "41010001", ClothesId = "10110001", PhotoId = "40D10001", ChestId = "50410001",
-        FrameId = "50810001", FragmentId = "50910001", ExpiredId = "20310001", StackId = "30110001", PowerId = "30510001",
+        FrameId = "50810001", SpentFrameId = "50810002", FragmentId = "50910001", ExpiredId = "20310001", StackId = "30110001", PowerId = "30510001",
         BindCardId = "60205001";
 
     /// <summary>The lighting item a firework needs, the coins a lit firework gives, and the reward of a worship.</summary>
@@ -53,6 +53,7 @@ public static class BagStore
             (ChestId, 1, 1, "", 0, 0, null),
             (ChestId, 2, 1, "", 0, 0, null),
             (FrameId, 1, 1, "", 0, 0, now.AddDays(30)),
+            (SpentFrameId, 1, 1, "", 0, 0, now),
             (FragmentId, 1, 1, "", 0, 0, null),
             (ExpiredId, 1, 1, "", 0, 0, now.AddDays(-1)),
             (StackId, 1, 5, "", 0, 0, null),

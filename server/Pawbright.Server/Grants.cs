@@ -30,6 +30,10 @@ public sealed class GrantRules
 
     /// <summary>Health a dog loses when it falls ill.</summary>
     public int IllnessHealthLoss { get; set; } = 30;
+    /// <summary>Minutes per point of power the server refills, up to the player's maximum.</summary>
+    public int PowerRefillMinutes { get; set; } = 5;
+
+    public int MaxPower { get; set; } = 100;
 }
 
 /// <summary>The amounts granted to each player in each server day, by kind.</summary>

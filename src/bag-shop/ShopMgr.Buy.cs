@@ -148,6 +148,7 @@ public partial class ShopMgr : AbstractBaseAction
             var bag = new BagItem { sId = offer.sId, idx = json.GetRecd<string>("idx") ?? "" };
             Global.ImproveItem(bag);
             BagMgr.i.AddItem(bag);
+            if (bag.sub == BagMgr.SUB_SEED) NShopUI.FreshUI();
         }
         TaskManager.TaskExecute(TARGET_TYPE_BUY, 1);
         var achieve = DataFactory.GetData<AchieveData>(DataFactory.myUserId);

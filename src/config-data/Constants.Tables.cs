@@ -209,6 +209,7 @@ public static partial class Constants
             case "pay_server": SetServer(element, v, ref paySrv); break;
             case "about_url": aboutUrl = v; break;
             case "faq_url": faqUrl = v; break;
+            case "link_hosts": linkHosts = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
             case "gprs_3g_proxy": gprs3gProxy = v; break;
             case "dirty_words":
                 if (v.Length > 0)

@@ -1,7 +1,7 @@
 namespace Pawbright.Dogs;
 
 /// <summary>The dog storage, as far as the player record asks of it: the storage order of a place list.</summary>
-public sealed class StorageMgr
+public sealed partial class StorageMgr
 {
     static StorageMgr? _i;
 

@@ -1,7 +1,7 @@
 namespace Pawbright.Family;
 
 /// <summary>The player's family: the own member entry, once the family lists have named it.</summary>
-public class FamilyMgr
+public partial class FamilyMgr
 {
     static FamilyMgr? _i;
 

@@ -1,7 +1,7 @@
 namespace Pawbright.Farm;
 
 /// <summary>The farm's state: which plots are open and whose farm is shown.</summary>
-public static class FarmManager
+public static partial class FarmManager
 {
     public const int OpenPlotsAtStart = 2;
 

@@ -2,20 +2,6 @@ namespace Pawbright.MainScreen;
 
 public sealed partial class MainUI
 {
-    /// <summary>
-    /// A currency pill of the HUD: its icon, the currency's name from the text table and the amount label
-    /// (<paramref name="amountName"/>), which <see cref="UpdateVals"/> fills.
-    /// </summary>
-    static UILabel CurrencyPill(Node root, string name, float x, Color colour, Texture2D icon, string caption, string amountName)
-    {
-        const float w = 200, h = 52;
-        var pill = WindowKit.RoundedPanel(root, name, x, 20, w, h, colour, 0);
-        var pic = WindowKit.Panel(pill.Node, "icon", 6, 6, 40, 40, Color.White, 1);
-        pic.MainTexture = icon;
-        WindowKit.Label(pill.Node, "caption", 50, 0, 52, h, caption, 20, WindowKit.TextColor, TextAlignment.Left);
-        return WindowKit.Label(pill.Node, amountName, 102, 0, 92, h, "", 26, WindowKit.TitleColor, TextAlignment.Right);
-    }
-
     static Texture2D? coinIcon, boneIcon;
 
     /// <summary>A gold coin: a rim, a face and a raised inner ring.</summary>
@@ -43,6 +29,25 @@ public sealed partial class MainUI
         var d = Dist(x, y);
         return d > 0 ? null : d > -2 ? new Color(0.55f, 0.45f, 0.35f) : new Color(1f, 0.97f, 0.9f);
     });
+
+    static Texture2D? boyHead, girlHead;
+
+    /// <summary>The packaged boy or girl head, or a drawn puppy face in blue or pink where the build has none.</summary>
+    public static Texture2D DftHead(bool boy) => ResRef.iGetDftHead(boy) is Texture2D t ? t : boy ? boyHead ??= HeadIcon(true) : girlHead ??= HeadIcon(false);
+
+    static Texture2D HeadIcon(bool boy)
+    {
+        var bg = boy ? new Color(0.62f, 0.8f, 0.98f) : new Color(0.98f, 0.72f, 0.82f);
+        return DrawIcon(boy ? "hud-head-boy" : "hud-head-girl", 80, (x, y) =>
+        {
+            static float D(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+            if (D(x, y, 30, 38) < 4 || D(x, y, 50, 38) < 4) return new Color(0.2f, 0.15f, 0.1f);
+            if (D(x, y, 40, 50) < 5) return new Color(0.25f, 0.15f, 0.12f);
+            if (D(x, y, 18, 26) < 12 || D(x, y, 62, 26) < 12) return new Color(0.55f, 0.38f, 0.22f);
+            if (D(x, y, 40, 44) < 26) return new Color(0.96f, 0.88f, 0.74f);
+            return bg;
+        });
+    }
 
     static Texture2D DrawIcon(string name, int size, Func<float, float, Color?> shade)
     {

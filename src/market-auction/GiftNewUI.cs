@@ -3,8 +3,17 @@ using System.Globalization;
 namespace Pawbright.MarketAuction;
 
 /// <summary>The gift window, as far as the player record asks of it: its money labels and the sent-flower score.</summary>
-public sealed class GiftNewUI : QhBaseUI
+public sealed class GiftNewUI : TitledWindow
 {
+    /// <summary>The mode and the (user id, nickname) pair the window was opened with.</summary>
+    public static (int type, object? paramVals)? opened;
+
+    public static void OpenUI(int type, object? paramVals)
+    {
+        opened = (type, paramVals);
+        Open<GiftNewUI>("礼物");
+    }
+
     static GiftNewUI? _instance;
 
     public static GiftNewUI? instance => _instance is { IsDestroyed: false } w ? w : null;

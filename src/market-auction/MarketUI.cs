@@ -3,8 +3,10 @@ using System.Globalization;
 namespace Pawbright.MarketAuction;
 
 /// <summary>The market window, as far as the player record asks of it: its money labels.</summary>
-public sealed class MarketUI : QhBaseUI
+public sealed class MarketUI : TitledWindow
 {
+    public static void OpenUI() => Open<MarketUI>("市场");
+
     static MarketUI? _i;
 
     public static MarketUI? i => _i is { IsDestroyed: false } w ? w : null;

@@ -1,8 +1,10 @@
 namespace Pawbright.Messages;
 
-/// <summary>The notice-board window; not built yet.</summary>
-public static class GongGaoUI
+/// <summary>The notice-board window; its notices come with the news.</summary>
+public sealed class GongGaoUI : TitledWindow
 {
-    // Folds the window when the root folds the main screen; no window is open until it exists.
-    public static void Unact() { }
+    public static void OpenUI(int type, bool a, bool b) => Open<GongGaoUI>("公告", UILayerDef.MiddleLayer, type);
+
+    /// <summary>Folds the window when the root folds the main screen.</summary>
+    public static void Unact() => Close<GongGaoUI>();
 }

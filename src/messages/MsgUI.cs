@@ -1,8 +1,18 @@
 namespace Pawbright.Messages;
 
-/// <summary>The message window; not built yet.</summary>
-public static class MsgUI
+/// <summary>The message window; its categories' lists come with the messages.</summary>
+public sealed class MsgUI : TitledWindow
 {
-    // Folds the window when the root folds the main screen; no window is open until it exists.
-    public static void Unact() { }
+    /// <summary>The category shown: 1, 10 beauty street, 11 beauty park.</summary>
+    public static int type;
+
+    /// <summary>Shows the window on a category; an open one refreshes, a closed one loads only when asked to create it.</summary>
+    public static void OpenUI(int category, bool reset, bool create)
+    {
+        type = category;
+        if (UIParent.GetUI<MsgUI>() is not null || create) Open<MsgUI>("消息");
+    }
+
+    /// <summary>Folds the window when the root folds the main screen.</summary>
+    public static void Unact() => Close<MsgUI>();
 }

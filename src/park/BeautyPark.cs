@@ -1,7 +1,7 @@
 namespace Pawbright.Park;
 
 /// <summary>The beauty-contest park scene; its scenery is not built yet.</summary>
-public sealed class BeautyPark
+public sealed partial class BeautyPark
 {
     public static BeautyPark? i;
 

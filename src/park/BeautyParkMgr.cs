@@ -1,7 +1,7 @@
 namespace Pawbright.Park;
 
 /// <summary>The beauty park's manager; only its request ranges are kept so far.</summary>
-public sealed class BeautyParkMgr
+public sealed partial class BeautyParkMgr
 {
     static BeautyParkMgr? _i;
     public static BeautyParkMgr i => _i ??= new BeautyParkMgr();

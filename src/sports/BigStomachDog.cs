@@ -1,7 +1,7 @@
 namespace Pawbright.Sports;
 
 /// <summary>The big-stomach mini game; while it exists the player is in a game, whatever the camera.</summary>
-public sealed class BigStomachDog
+public sealed partial class BigStomachDog
 {
     public static BigStomachDog? i;
 

@@ -1,7 +1,7 @@
 namespace Pawbright.Sports;
 
 /// <summary>The frisbee mini game; its camera names the game location.</summary>
-public sealed class FresbeeMgr
+public sealed partial class FresbeeMgr
 {
     public static FresbeeMgr? i;
 

@@ -1,7 +1,7 @@
 namespace Pawbright.Sports;
 
 /// <summary>The sport ground scene; its scenery is not built yet.</summary>
-public sealed class Sport
+public sealed partial class Sport
 {
     public static Sport? i;
 

@@ -25,7 +25,7 @@ public static class EnterGameSteps
         UserDataAction.GetMyHead();
         DailyShow();
         var me = DataFactory.MyUserData;
-        if (!TaskManager.IsOnGuide && me is not null && me.loginDays > 2) AdUi.OpenUI(0);
+        if (!TaskManager.IsOnGuide && me is not null && me.loginDays > 2) AdUi.OpenUI(false);
         VIPWillExpireTip();
         GameUtils.SendMsg("world_msg", "1", "id", WorldMsgMng.i.maxId);
         Poller.i.CmCheck();

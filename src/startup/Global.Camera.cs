@@ -37,6 +37,9 @@ public partial class Global
             else if (SceneLocation(value) is { } l) loc = l;
             if (loc == Locale.Room) house?.EnterRoom();
             else if (loc == Locale.Yard) house?.EnterYard();
+            // The HUD's panels follow the room and the yard.
+            if (loc == Locale.Room) MainUI.instance?.OnRoom();
+            else if (loc == Locale.Yard) MainUI.instance?.OnYard();
         }
     }
 

@@ -85,7 +85,7 @@ public partial class Native
     public static void Test() { }
 
     public static void AboutUs() => OpenAddress(Constants.aboutUrl);
-    public static void Faq() => OpenAddress(Constants.faqUrl);
+    public static void Faq() => OpenTrusted(Constants.faqUrl);
 
     static void OpenAddress(string url)
     {

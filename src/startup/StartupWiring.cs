@@ -21,7 +21,6 @@ public static class StartupWiring
         T(nameof(RwdNUI), RwdNUI.Build);
         T(nameof(BabySelectUI), BabySelectUI.Build);
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
-        T(nameof(AdUi), AdUi.Build);
         T(nameof(ItemTip), ItemTip.Build);
         // The bag, shop, settle-plan and choose-one windows.
         T(nameof(BagUI), BagUI.Build);
@@ -35,6 +34,11 @@ public static class StartupWiring
         T(nameof(PicViewUI), PicViewUI.Build);
         // Scene items and droppings
         T(nameof(RobotUI), RobotUI.Build);
+        T(nameof(UserUI), UserUI.Build);
+        T(nameof(OptionUI), OptionUI.Build);
+        T(nameof(UIWIndowFrame), UIWIndowFrame.Build);
+        T(nameof(ScreenShotShowUI), ScreenShotShowUI.Build);
+        T(nameof(NShopUI), NShopUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

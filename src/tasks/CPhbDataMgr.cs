@@ -13,4 +13,10 @@ public sealed class CPhbDataMgr
     /// <summary>Reports the player's beauty cups and beauty-park cups to the rankings (module "phbnew" command 18).</summary>
     public static void SendBeautyCupNumMsg(int cups, int parkCups) =>
         GameUtils.SendMsg("phbnew", "18", "beauty_cup_num", cups, "street_btycup_num", parkCups);
+
+    /// <summary>Opens the rankings on a tab.</summary>
+    public static void OpenPhbUI(int tab) => PhbUI.OpenUI(tab);
+
+    /// <summary>Opens the beauty-street ranking.</summary>
+    public static void OpenBeautyPHBUI() => PhbBeautyUI.OpenUI(0);
 }

@@ -13,6 +13,7 @@ public partial class TaskManager
     public static void OptFunc(int op)
     {
         lastOpt = op;
+        optSteps.Add(op);
         if (op != 0 && IsOnGuide) guideOps.Add(op);
     }
 

@@ -18,7 +18,7 @@ public static class ModuleTable
             new CoinModule(),
             new TextCheckModule(),
             new CacheModule(),
-            new PhotoUploadModule(),
+            new UserModule(),
             new ShopModule(),
             new SettleModule(),
             // Store purchases and balances.

@@ -14,10 +14,14 @@ public sealed class UserDataModule : IModuleHandler
         var props = ctx.Store.Props(id);
         var dogs = ctx.Store.Dogs(id);
         var nick = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(p.Nick.Length > 0 ? p.Nick : "Player" + id));
+        var profile = ProfileStore.Get(ctx.Db, id);
+        static string B64(string t) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(t));
         var user = new Dictionary<string, object?>
         {
-            ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = "1", ["src"] = "11",
+            ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = FieldCheck.Text(profile.Sex), ["src"] = "11",
             ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = FieldCheck.Text(ctx.Store.Room(id)),
+            ["s"] = B64(profile.Sign), ["cn"] = B64(profile.Constellation), ["b"] = profile.Birthday,
+            ["rn"] = B64(profile.RealName), ["a"] = B64(profile.Address),
         };
         var upda = new Dictionary<string, object?>
         {

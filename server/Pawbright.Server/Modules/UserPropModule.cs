@@ -3,7 +3,19 @@ namespace Pawbright.Server.Modules;
 /// <summary>"up" 1 to 13: the player's properties, as the server keeps them.</summary>
 public sealed class UserPropModule : IModuleHandler
 {
-    static readonly string[] Frames = ["", "frame_1", "frame_2", "frame_3"];
+    /// <summary>Where the server reads the head-frame table: the served copy of the per-language table.</summary>
+    public const string FrameTable = "xml/lang/cn/cfg_avatar_frame.xml";
+
+    /// <summary>The VIP levels by value, as the constants table gives them.</summary>
+    public static readonly int[] VipVals = [0, 600, 1200, 3800, 8000, 20000, 45000, 80000, 188888, 388888];
+
+    public static int VipLevel(int val)
+    {
+        var lvl = 0;
+        for (var k = 0; k < VipVals.Length; k++)
+            if (val >= VipVals[k]) lvl = k;
+        return lvl;
+    }
 
     public string Key => "up";
 
@@ -35,7 +47,8 @@ public sealed class UserPropModule : IModuleHandler
         switch (cmd)
         {
             case 1:
-                return ModuleReply.Ok().With("p", FieldCheck.Text(props.Power));
+                var power = ProfileStore.RefillPower(ctx.Db, id, ctx.Now, ctx.Grants.PowerRefillMinutes, ctx.Grants.MaxPower);
+                return ModuleReply.Ok().With("p", FieldCheck.Text(power)).With("mp", FieldCheck.Text(ctx.Grants.MaxPower));
             case 2:
                 if (!FieldCheck.Int(ctx.Field("di"), 1, 1000, out var di) || store.Dogs(id).All(d => d.DogId != di)) return ModuleReply.Fail("1");
                 return ModuleReply.Ok();
@@ -51,17 +64,69 @@ public sealed class UserPropModule : IModuleHandler
                     ["p"] = FieldCheck.Text(props.Power), ["love"] = FieldCheck.Text(props.Love), ["post"] = "0",
                     ["data_json"] = new Dictionary<string, object?> { ["head_frame"] = props.HeadFrame },
                 });
-            case 13:
-                var frame = ctx.Field("head_frame");
-                if (Array.IndexOf(Frames, frame) < 0) return ModuleReply.Fail("1");
-                store.SetProp(id, "head_frame", frame);
-                return ModuleReply.Ok().With("upda", new Dictionary<string, object?>
+            case 11:
+                if (ctx.Field("mfrdlmsg") is not ("0" or "1") || !FieldCheck.Int(ctx.Field("mfrdlmsg"), 0, 1, out var filter)) return ModuleReply.Fail("1");
+                ctx.Db.Write(c =>
                 {
-                    ["data_json"] = new Dictionary<string, object?> { ["head_frame"] = frame, ["head_frame_expire"] = "" },
+                    GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS msg_filter (user_id INTEGER PRIMARY KEY, val INTEGER NOT NULL)");
+                    GameDb.Execute(c, "INSERT INTO msg_filter(user_id, val) VALUES($u, $v) ON CONFLICT(user_id) DO UPDATE SET val = $v", ("$u", id), ("$v", filter));
                 });
+                return ModuleReply.Ok();
+            case 13:
+                return WearFrame(ctx, store, id);
             default:
                 // Greetings, online packages, ratings and the rest give nothing on this server.
                 return ModuleReply.Ok();
         }
+    }
+
+    /// <summary>
+    /// A frame of the table, worn either by VIP grant (empty "idx", the player's VIP level reaches the row's) or from
+    /// a held, unexpired bag entry at that index.
+    /// </summary>
+    static ModuleReply WearFrame(ModuleContext ctx, PlayerStore store, long id)
+    {
+        var frame = ctx.Field("head_frame");
+        var idx = ctx.Field("idx");
+        if (!FieldCheck.Int(frame, 1, int.MaxValue, out _) || FrameRows(store).FirstOrDefault(r => r.Id == frame) is not { } row) return ModuleReply.Fail("1");
+        var expire = "";
+        if (idx.Length == 0)
+        {
+            if (VipLevel(ProfileStore.VipVal(ctx.Db, id)) < row.Vip) return ModuleReply.Fail("4").With("rt", "4");
+        }
+        else
+        {
+            if (!FieldCheck.Int(idx, 0, int.MaxValue, out _)) return ModuleReply.Fail("1");
+            if (HeldFrame(ctx, id, frame, int.Parse(idx, System.Globalization.CultureInfo.InvariantCulture)) is not { } h) return ModuleReply.Fail("5").With("rt", "5");
+            expire = h;
+        }
+        store.SetProp(id, "head_frame", frame);
+        return ModuleReply.Ok().With("upda", new Dictionary<string, object?>
+        {
+            ["data_json"] = new Dictionary<string, object?> { ["head_frame"] = frame, ["head_frame_expire"] = expire },
+        });
+    }
+
+    /// <summary>The expiry text of a bag frame the player holds and that has not run out; none otherwise.</summary>
+    static string? HeldFrame(ModuleContext ctx, long id, string frame, int idx)
+    {
+        using var c = ctx.Db.Open();
+        BagStore.EnsureTables(c);
+        if (BagStore.Get(c, id, frame, idx) is not { } row) return null;
+        if (row.Et is null) return "";
+        return DateTime.TryParse(row.Et, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var et) && et > ctx.Now ? row.Et : null;
+    }
+
+    sealed record FrameRow(string Id, int Vip);
+
+    static List<FrameRow> FrameRows(PlayerStore store)
+    {
+        var bytes = store.GetDownload(FrameTable);
+        if (bytes is null) return [];
+        var doc = new System.Xml.XmlDocument { XmlResolver = null };
+        using var reader = System.Xml.XmlReader.Create(new MemoryStream(bytes), new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null });
+        doc.Load(reader);
+        return doc.DocumentElement!.ChildNodes.OfType<System.Xml.XmlElement>()
+            .Select(e => new FrameRow(e.GetAttribute("item_id"), FieldCheck.Int(e.GetAttribute("vip"), 0, 99, out var v) ? v : 0)).ToList();
     }
 }

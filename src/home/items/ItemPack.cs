@@ -6,25 +6,25 @@ public class ItemPack : ItemRigibody
     protected override void FingerTouchBegin(FingerTouch evt)
     {
         HandItemBegin();
-        RMenuUI.PackDown(evt.position);
+        RMenuUI.instance?.PackDown(evt.position);
     }
 
     protected override void FingerTouchMove(FingerTouch evt)
     {
         NewItemMove(evt.position.X, evt.position.Y, 0);
-        RMenuUI.PackDown(evt.position);
+        RMenuUI.instance?.PackDown(evt.position);
     }
 
     protected override void FingerTouchEnd(FingerTouch evt)
     {
         HandItemUndo();
-        if (RMenuUI.PackUp(evt.position))
+        if (RMenuUI.instance?.PackUp(evt.position) == true)
         {
             SoundManager.Instance.PlaySound("down_furniture", false);
             TaskManager.TaskExecute(17, 1);
             if (RecoverItem(targetData)) GC();
         }
-        RMenuUI.OpenBox("box0");
+        RMenuUI.instance?.OpenBox("box0");
     }
 
     protected override void FingerTouchCancel(FingerTouch evt) => FingerTouchEnd(evt);

@@ -49,7 +49,7 @@ public static class BagShopRun
                         if (!asked)
                         {
                             coinsBefore = me!.gameMoney;
-                            report.Line($"HUD coins before: {MainUI.instance?.lblCoins?.Text}");
+                            report.Line($"HUD coins before: {MainUI.instance?.lblGameMoney?.Text}");
                             host.RequestScreenshot(Path.Combine(dir, "coins_before.png"), p => before = p);
                             asked = true;
                         }
@@ -67,7 +67,7 @@ public static class BagShopRun
                     case Stage.ShotAfter when now > at + 0.5:
                         if (!asked)
                         {
-                            report.Line($"HUD coins after: {MainUI.instance?.lblCoins?.Text} (paid {coinsBefore - me!.gameMoney})");
+                            report.Line($"HUD coins after: {MainUI.instance?.lblGameMoney?.Text} (paid {coinsBefore - me!.gameMoney})");
                             host.RequestScreenshot(Path.Combine(dir, "coins_after.png"), p => after = p);
                             asked = true;
                         }

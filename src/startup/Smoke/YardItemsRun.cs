@@ -125,7 +125,7 @@ public static class YardItemsRun
                         stage = Stage.WaitRobot;
                         break;
                     case Stage.WaitRobot when DataFactory.MyUserData?.prop.m_fLeftTime > 0:
-                        MainUI.OnClickRobot();
+                        MainUI.instance?.OnClickRobot();
                         at = now;
                         stage = Stage.ShotRobot;
                         break;

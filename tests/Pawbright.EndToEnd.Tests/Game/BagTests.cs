@@ -57,7 +57,7 @@ public sealed class BagTests
         Assert.Same(photo, Assert.Single(bag.GetPaintPicList(Me)!));
         Assert.Equal(["50410001_1", "50410001_2"], bag.itemList.Select(b => b.key));
         Assert.Null(bag["50410001_1"]);
-        Assert.Equal("50810001_1", Assert.Single(bag.headFrameItems).key);
+        Assert.Equal(["50810001_1", "50810002_1"], bag.headFrameItems.Select(b => b.key).OrderBy(k => k, StringComparer.Ordinal));
         Assert.Same(bag.GetIslandTreasureFragmentById("50910001"), bag["50910001_1"]);
         Assert.True(bag["20310001_1"]!.isExpire);
         Assert.Equal(5, bag[0, "30110001_1"].num);

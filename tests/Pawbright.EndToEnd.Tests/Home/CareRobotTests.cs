@@ -33,8 +33,8 @@ public sealed class CareRobotTests
         // The HUD shows the robot button at home indoors while the machine has use time left.
         var hud = MainUI.instance!;
         hud.UpdateVals();
-        Assert.True(hud.btnRobot!.ActiveSelf);
-        GameClient.Click(hud, "btnRobot");
+        Assert.True(hud.goRobot!.ActiveSelf);
+        GameClient.Click(hud, "goRobot");
         c.Frames(2);
         Assert.NotNull(RobotUI.i);
         return (c, uid);
@@ -108,13 +108,11 @@ public sealed class CareRobotTests
     [Fact]
     public async Task Without_use_time_left_the_HUD_hides_the_robot_button()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
         MainUI.instance!.UpdateVals();
-        Assert.False(MainUI.instance.btnRobot!.ActiveSelf);
-        Assert.False(MainUI.ShowsRobot(false, Pawbright.Startup.Locale.Room, 5));
-        Assert.False(MainUI.ShowsRobot(true, Pawbright.Startup.Locale.Yard, 5));
+        Assert.False(MainUI.instance.goRobot!.ActiveSelf);
     }
 
     [Fact]

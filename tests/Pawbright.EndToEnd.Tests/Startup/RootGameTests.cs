@@ -113,13 +113,13 @@ public sealed class RootGameTests
         Assert.Equal(RedPointDef.Feedback_btn, dots.parentIndex[RedPointDef.Feedback_bone_type]);
         Assert.Equal(3, dots.childNum[RedPointDef.Feedback_btn]);
         var hud = MainUI.instance!;
-        Assert.False(hud.redFeedback!.ActiveSelf);
+        Assert.False(hud.feedbackRedPoint!.ActiveSelf);
 
         dots.SetRedHintOpenOrClose(RedPointDef.Feedback_recharge_type, true);
-        Assert.True(hud.redFeedback.ActiveSelf);
-        Assert.False(hud.redPermit!.ActiveSelf);
+        Assert.True(hud.feedbackRedPoint.ActiveSelf);
+        Assert.False(hud.permitRedPoint!.ActiveSelf);
         dots.SetRedHintOpenOrClose(RedPointDef.Feedback_recharge_type, false);
-        Assert.False(hud.redFeedback.ActiveSelf);
+        Assert.False(hud.feedbackRedPoint.ActiveSelf);
     }
 
     [Fact]

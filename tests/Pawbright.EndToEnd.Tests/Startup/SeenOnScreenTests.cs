@@ -111,8 +111,8 @@ public sealed class SeenOnScreenTests
         var me = DataFactory.MyUserData!;
         foreach (var (pill, name, amount, value) in new[]
         {
-            ("coinsBar", TableText("STR_MONEY"), hud.lblCoins!, me.gameMoney),
-            ("bonesBar", TableText("STR_BONE"), hud.lblBones!, me.allRMB),
+            ("coinsBar", TableText("STR_MONEY"), hud.lblGameMoney!, me.gameMoney),
+            ("bonesBar", TableText("STR_BONE"), hud.lblBone!, me.rmbMoney),
         })
         {
             var node = hud.Node.FindDeep(pill)!;
@@ -123,6 +123,6 @@ public sealed class SeenOnScreenTests
             Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), amount.Text);
         }
         Assert.NotSame(MainUI.CoinIcon(), MainUI.BoneIcon());
-        Assert.False(Latin.IsMatch(hud.lblDog!.Text), "the dog's name is not in the table's language");
+        Assert.False(Latin.IsMatch(DataFactory.MyGameData!.Name), "the dog's name is not in the table's language");
     }
 }

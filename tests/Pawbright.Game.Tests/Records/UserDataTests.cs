@@ -92,7 +92,7 @@ public sealed class UserDataTests : RecordState
             var hud = new Node("MainUI");
             hudCoins = Label(hud, "lblCoins");
             hudBones = Label(hud, "lblBones");
-            hud.AddComponent(new MainUI { lblCoins = hudCoins, lblBones = hudBones });
+            hud.AddComponent(new MainUI { lblGameMoney = hudCoins, lblBone = hudBones });
             var gift = new Node("GiftNewUI");
             giftCoins = Label(gift, "lblCoins");
             giftBones = Label(gift, "lblBones");

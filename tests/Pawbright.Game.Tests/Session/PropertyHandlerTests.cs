@@ -74,7 +74,7 @@ public class PropertyHandlerTests : SessionState
             me.NickName = "Bella";
             new UserPropAction().DoProcess(Replied(GameUtils.GetJSONObject("up", "4"), "{\"rm\":\"0\",\"love\":\"12\"}"));
             Assert.Equal(12, me.love);
-            Assert.Equal("Bella", hud.lblName!.Text);
+            Assert.Equal("Bella", hud.lblNickName!.Text);
         }
         finally
         {

@@ -38,18 +38,18 @@ public sealed class RootRecordTests : RootTestBase
         Assert.True(host.StepUntil(() => MainUI.instance is not null, 60), "the HUD did not open");
         host.Step();
         var hud = MainUI.instance!;
-        Assert.Equal(("0", "0", "40/100", "Ann"), (hud.lblCoins!.Text, hud.lblBones!.Text, hud.lblPower!.Text, hud.lblName!.Text));
+        Assert.Equal(("0", "0", "40/100", "Ann"), (hud.lblGameMoney!.Text, hud.lblBone!.Text, hud.lblPower!.Text, hud.lblNickName!.Text));
 
         answer = f => f.GetValueOrDefault("m") == "up"
             ? "{\"rm\":\"0\",\"p\":\"35\",\"md\":{\"gm\":\"250\",\"rmb\":\"7\",\"bind_rmb\":\"3\"}}"
             : Reply("1.0.6");
         GameUtils.SendMsg("up", "1");
-        Assert.True(host.StepUntil(() => hud.lblCoins.Text == "250", 120));
-        Assert.Equal(("250", "10", "35/100"), (hud.lblCoins.Text, hud.lblBones.Text, hud.lblPower.Text));
+        Assert.True(host.StepUntil(() => hud.lblGameMoney.Text == "250", 120));
+        Assert.Equal(("250", "7", "3", "35/100"), (hud.lblGameMoney.Text, hud.lblBone.Text, hud.lblBindBone!.Text, hud.lblPower.Text));
 
         DataFactory.MyUserData!.SubGameMoney(50);
         DataFactory.MyUserData.love = 9;
-        Assert.Equal(("200", "9"), (hud.lblCoins.Text, hud.lblStars!.Text));
+        Assert.Equal(("200", "9"), (hud.lblGameMoney.Text, hud.lblStars!.Text));
     }
 
     [Theory]

@@ -1,0 +1,7 @@
+namespace Pawbright.ActivitiesPass;
+
+/// <summary>The spending-feedback window; its draw comes with the rebate.</summary>
+public sealed class UIWindowFeedback : TitledWindow
+{
+    public static void OpenUI() => Open<UIWindowFeedback>("消费回馈");
+}

@@ -1,0 +1,18 @@
+namespace Pawbright.Farm;
+
+/// <summary>The farm's action window; its plot controls come with the farm. Its bag button opens the seed panel.</summary>
+public sealed class FarmUI : TitledWindow
+{
+    public static void OpenUI() => Open<FarmUI>("农场");
+
+    public static void CloseUI() => Close<FarmUI>();
+
+    public static bool IsOpen => IsShown<FarmUI>();
+
+    public static void OnClickBag()
+    {
+        FarmManager.farmOptionState = -1;
+        NShopUI.OpenUI(2, 1);
+        CloseUI();
+    }
+}

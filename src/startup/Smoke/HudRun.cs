@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// "--smoke DIR --scene hud": into the house against the bundled server, then one screenshot per step: the room and
+/// yard HUD, the box folded out, the bag's toy tab, the profile editing, the frame chooser, options, the screenshot
+/// preview, a seed's detail before and after buying it, and the promotion pop-up (also DIR/screenshot.png).
+/// </summary>
+public static class HudRun
+{
+    public const string SceneName = "hud";
+    public const double TimeoutSeconds = 90;
+    const string Seed = "4F010001";
+
+    sealed record Step(string Shot, Action Do, double Wait, Func<bool>? Ready = null);
+
+    static void Close<T>() where T : QhBaseUI
+    {
+        if (UIParent.GetUI<T>() is { } w) UIParent.RemoveUI(w);
+    }
+
+    static Step[] Steps(LocalServer server, SmokeReport report)
+    {
+        House Home() => House.i;
+        var seedCell = (GoodsItemAttr?)null;
+        return
+        [
+            new("hud_room", () => { }, 1.5),
+            new("hud_yard", () => Home().Room2Yard(null, null), 1.5),
+            new("box_open", () => { Home().Yard2Room(null, null); RMenuUI.i?.onClickBox(); }, 1.5),
+            new("bag_toys", () => RMenuUI.i?.OnClickToy(), 1),
+            new("profile_edit", () => { RMenuUI.IsOpened = false; UserUI.OpenUI(); }, 1, () => UserUI.instance is { started: true }),
+            new("profile_edit", () => UserUI.instance?.OnClickModify(), 1),
+            new("frames", () => { UserUI.Unact(); UIWIndowFrame.OpenUI(); }, 1.5, () => UIWIndowFrame.Instance is { started: true }),
+            new("options", () => { UIWIndowFrame.GC(); OptionUI.OpenUI(); }, 1, () => OptionUI.instance is not null),
+            new("screenshot_preview", () => { OptionUI.Unact(); ScreenShotShowUI.OpenUi(ScreenShotShowUI.ON_BTN, "", ""); }, 1, () => ScreenShotShowUI.i is { started: true }),
+            new("screenshot_preview", () => ScreenShotShowUI.i?.OnClickCamera(), 1, () => ScreenShotShowUI.i?.goShowPanel is { ActiveSelf: true }),
+            new("seed_before", () => { ScreenShotShowUI.i?.OnClickBtnClose(); NShopUI.OpenUI(2, 1); }, 1, () => NShopUI.i is { started: true }),
+            new("seed_before", () =>
+            {
+                var panel = NShopUI.i!;
+                panel.ClickShop();
+                seedCell = panel.wrapContent?.Cells.Select(n => n.GetComponent<GoodsItemAttr>()).FirstOrDefault(g => g is { Node.ActiveSelf: true, data: ShopItem { sId: Seed } });
+                if (seedCell is null) report.Fail("the seed is not on the shop page");
+                else panel.ClickGoodsItem(seedCell);
+                report.Line($"coins before: {DataFactory.MyUserData?.gameMoney}");
+            }, 1.5),
+            new("seed_after", () =>
+            {
+                if (seedCell?.data is ShopItem offer) ShopMgr.i.BuyItem(offer.sId);
+            }, 2, () => server.Bundled is null || server.Bundled.Received.Any(r => r.Module == "s" && r.Cmd == "1")),
+            new("seed_after", () =>
+            {
+                report.Line($"coins after: {DataFactory.MyUserData?.gameMoney}, HUD {MainUI.instance?.lblGameMoney?.Text}");
+                NShopUI.i?.ClickBag();
+            }, 1.5),
+            new("promotion", () =>
+            {
+                Close<NShopUI>();
+                Close<Pawbright.Farm.FarmUI>();
+                var picture = new Texture2D(510, 420, null, "promo");
+                for (var y = 0; y < 420; y++)
+                    for (var x = 0; x < 510; x++)
+                    {
+                        var d = MathF.Sqrt((x - 255) * (x - 255) + (y - 210) * (y - 210));
+                        picture.SetPixel(x, y, d < 120 ? new Color(1f, 0.8f, 0.3f) : new Color(0.45f + x / 1400f, 0.7f, 0.95f - y / 1400f));
+                    }
+                server.Bundled?.Store.PutDownload("ad/promo.jpg", ImageEncoder.EncodeJpeg(picture), 1);
+                (AdUi.img_url, AdUi.img_v, AdUi.plat, AdUi.down_url, AdUi.haveAd) = ("ad/promo.jpg", 1, 0, "https://pawbright.example/get", true);
+                AdUi.OpenUI(true);
+            }, 1.5, () => AdUi.IsOpen),
+        ];
+    }
+
+    public static int Run(LaunchOptions options)
+    {
+        var dir = Path.GetFullPath(options.SmokeDir!);
+        var report = new SmokeReport();
+        LocalServer? server = null;
+        report.WatchLog(failOnErrors: false);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+            GameStart.Play(host);
+            var watch = Stopwatch.StartNew();
+            var steps = Steps(server, report);
+            var k = -1;
+            double at = 0, enteredAt = 0;
+            var shots = 0;
+            var waiting = false;
+            Texture2D? last = null;
+            while (host.Step() && k < steps.Length && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+            {
+                var now = watch.Elapsed.TotalSeconds;
+                if (k < 0)
+                {
+                    if (enteredAt == 0 && Global.i is { isGameEntered: true } && MainUI.instance is { started: true }) enteredAt = now;
+                    if (enteredAt > 0 && now > enteredAt + 2)
+                    {
+                        k = 0;
+                        steps[0].Do();
+                        at = now;
+                    }
+                    continue;
+                }
+                var step = steps[k];
+                if (waiting) continue;
+                if (now < at + step.Wait || step.Ready?.Invoke() == false) continue;
+                var path = Path.Combine(dir, step.Shot + ".png");
+                waiting = true;
+                host.RequestScreenshot(path, p =>
+                {
+                    last = p;
+                    if (!ImageCheck.IsDrawn(p)) report.Fail(step.Shot + " is blank");
+                    shots++;
+                    waiting = false;
+                    k++;
+                    at = watch.Elapsed.TotalSeconds;
+                    if (k < steps.Length) steps[k].Do();
+                });
+            }
+            report.Line($"steps reached: {Math.Max(k, 0)} of {steps.Length}, {shots} pictures, after {watch.Elapsed.TotalSeconds:0.0} s");
+            if (k < steps.Length) report.Fail("the road stopped at step " + k);
+            var promotion = Path.Combine(dir, steps[^1].Shot + ".png");
+            if (last is not null && File.Exists(promotion)) File.Copy(promotion, Path.Combine(dir, "screenshot.png"), true);
+            report.Screenshot(last, Path.Combine(dir, "screenshot.png"));
+            if (server.Bundled is { } srv)
+            {
+                var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).Distinct().ToList();
+                report.Line($"requests: {string.Join(", ", modules)}");
+                if (!modules.Contains("up 1")) report.Fail("the HUD never asked for power");
+                if (!modules.Contains("s 1")) report.Fail("the seed was not bought");
+            }
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(dir, "report.txt"));
+    }
+}
