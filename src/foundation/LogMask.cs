@@ -15,6 +15,8 @@ public static class LogMask
         "cookie", "cookiedata", "cookie_login_rand", "login_rand", "set-cookie",
         "openkey", "pfkey", "token", "access_token", "refresh_token", "sign", "signature",
         "receipt", "receipt_data", "receipt-data", "session", "sessionid", "session_key", "secret",
+        // A dog's give-away code hands the dog to whoever holds it.
+        "sc",
     };
 
     static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> SecretLookup =

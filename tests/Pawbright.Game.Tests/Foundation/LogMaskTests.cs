@@ -15,6 +15,7 @@ public class LogMaskTests
     [InlineData("{'sign':'s1g'}", "{'sign':'***'}")]
     [InlineData("my_refresh_Token=x", "my_refresh_Token=***")]
     [InlineData("PW = hunter2", "PW = ***")]
+    [InlineData("{\"di\":\"1\",\"sc\":\"GIFT-7731\",\"t\":\"3\"}", "{\"di\":\"1\",\"sc\":\"***\",\"t\":\"3\"}")]
     public void Secret_values_are_hidden(string line, string expected) => Assert.Equal(expected, LogMask.Mask(line));
 
     [Theory]
