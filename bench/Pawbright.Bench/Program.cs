@@ -23,6 +23,7 @@ public static class Program
         ["server-load"] = ServerLoadBench.Run,
         ["bag"] = BagBench.Run,
         ["behaviour"] = BehaviourBench.Run,
+        ["house-enter"] = HouseEnterBench.Run,
     };
 
     public static int Main(string[] args)
