@@ -109,6 +109,7 @@ public partial class BaseDogScript : BaseBehaviour
         if (first)
         {
             first = false;
+            FirstEnteredFrame();
             if (gameData is { } gd) ChangeFace(gd);
             if (characterName == DogMgr.mySltName) SetShadowTex(SHADOW2);
             else if (characterName == DogMgr.tarSltName) SetShadowTex(SHADOW3);
@@ -121,9 +122,11 @@ public partial class BaseDogScript : BaseBehaviour
             sh.Rotation = Quaternion.Identity;
         }
         CheckRotate();
+        PlayFly();
         if (DataFactory.GetData<CmdData>(Node.Name) is not { } d) return;
         nowCmdB = d.NowState;
         var r = d.Now.DoAction();
+        if (AwayStep(d)) return;
         if (d.NowCmdBaseData is { } row && row.type != "1" && d.AITime > 0 && d.IsCrossAITime
             && GetComponent<AIFollow>() is not { IsWalking: true })
         {
