@@ -94,6 +94,7 @@ public partial class Global
         ("WelfareMgr", WelfareMgr.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
+        ("Adopt", Adopt.LogoutGC),
         ("Character", Character.LogoutGC),
     ];
 
