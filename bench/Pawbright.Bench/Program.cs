@@ -27,6 +27,7 @@ public static class Program
         ["furniture"] = FurnitureBench.Run,
         ["scene-items"] = SceneItemsBench.Run,
         ["screenshot"] = ScreenshotBench.Run,
+        ["house-enter"] = HouseEnterBench.Run,
     };
 
     public static int Main(string[] args)

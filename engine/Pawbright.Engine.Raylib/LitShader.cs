@@ -1,6 +1,9 @@
 namespace Pawbright.Engine.Raylib;
 
-/// <summary>Our one surface shader: texture times colour, lit by ambient plus up to four lamps, or unlit.</summary>
+/// <summary>
+/// Our one surface shader: texture times colour, lit by ambient plus up to four lamps, or unlit. In mask mode
+/// (the "Mask with Alpha" material) the texture is a coat layered from the material's named textures.
+/// </summary>
 internal static class LitShader
 {
     public const int MaxLights = 4;
@@ -46,12 +49,32 @@ internal static class LitShader
         uniform vec3 lightVectors[4];
         uniform vec3 lightColors[4];
         uniform float lightRanges[4];
+        uniform int maskMode;
+        uniform int layerFlags;
+        uniform float blendPercent;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+        uniform sampler2D texture4;
+        uniform sampler2D texture5;
         out vec4 finalColor;
+        vec4 coat(vec2 uv)
+        {
+            vec4 c = texture(texture0, uv);
+            if (maskMode == 0) return c;
+            // A second coat blended in by its share, signs multiplied on, colour layers tinting, pattern masks last.
+            if ((layerFlags & 1) != 0) c.rgb = mix(texture(texture1, uv).rgb, c.rgb, blendPercent);
+            if ((layerFlags & 2) != 0) c.rgb *= texture(texture2, uv).rgb;
+            if ((layerFlags & 4) != 0) c.rgb = mix(c.rgb, c.rgb * texture(texture3, uv).rgb, 0.6);
+            if ((layerFlags & 8) != 0) c.rgb = mix(c.rgb, c.rgb * texture(texture4, uv).rgb, 0.6);
+            if ((layerFlags & 16) != 0) c.rgb *= texture(texture5, uv).rgb;
+            return c;
+        }
         void main()
         {
             vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
             if (flipV == 1) uv.y = 1.0 - uv.y;
-            vec4 texel = texture(texture0, uv) * colDiffuse * fragColor;
+            vec4 texel = coat(uv) * colDiffuse * fragColor;
             if (texel.a < cutoff) discard;
             vec3 rgb = texel.rgb;
             if (lit == 1)

@@ -12,6 +12,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Rl.Material _material;
     private readonly Dictionary<TextMesh, (string Text, int Size, TextAlignment Align, float Spacing, Texture2D? Image)> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly int _locLit, _locCutoff, _locUv, _locFlip, _locAmbient, _locCount, _locTypes, _locVectors, _locColors, _locRanges;
+    private readonly int _locMask, _locLayers, _locBlendPercent;
+
+    /// <summary>The layer textures of a mask material, bound to texture1 to texture5 in this order.</summary>
+    private static readonly string[] MaskLayers = ["_BlendTex", "_SignTex", "_ColorTex1", "_ColorTex2", "_MaskTex"];
     private readonly List<Light> _lightScratch = new();
 
     public SceneRenderer(GpuCache cache)
@@ -30,6 +34,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locVectors = Loc("lightVectors");
         _locColors = Loc("lightColors");
         _locRanges = Loc("lightRanges");
+        _locMask = Loc("maskMode");
+        _locLayers = Loc("layerFlags");
+        _locBlendPercent = Loc("blendPercent");
+        for (var k = 1; k <= MaskLayers.Length; k++)
+            _shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + k] = Loc("texture" + k);
+    }
+
+    /// <summary>Binds a mask material's layers (white where a layer is missing) and tells the shader which it has.</summary>
+    private void BindMaskLayers(Material m)
+    {
+        var mask = m.Shader.Name == Shader.MaskWithAlphaName ? 1 : 0;
+        var flags = 0;
+        for (var k = 0; k < MaskLayers.Length; k++)
+        {
+            var layer = mask == 1 ? m.GetTexture(MaskLayers[k]) : null;
+            if (layer is not null) flags |= 1 << k;
+            _material.Maps[k + 1].Texture = layer is null ? _cache.White : _cache.Texture(layer, out _);
+        }
+        var percent = m.HasProperty("_BlendPercent") ? m.GetFloat("_BlendPercent") : 1f;
+        Rl.Raylib.SetShaderValue(_shader, _locMask, &mask, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(_shader, _locLayers, &flags, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(_shader, _locBlendPercent, &percent, Rl.ShaderUniformDataType.Float);
     }
 
     private int Loc(string name) => Rl.Raylib.GetShaderLocation(_shader, name);
@@ -206,6 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Raylib.SetShaderValue(_shader, _locCutoff, &cutoff, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(_shader, _locUv, &uv, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(_shader, _locFlip, &flipV, Rl.ShaderUniformDataType.Int);
+        BindMaskLayers(m);
 
         var blended = m.IsTransparent || item.Kind == DrawKind.Text;
         if (blended)

@@ -27,7 +27,8 @@ public static class HouseFixtures
         store.SetRoom(me, 21);
         store.SetRoom(nb, 21);
         var careEnd = now.AddDays(3).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-        if (store.Dogs(me).Count == 0)
+        // A player who adopted already keeps that dog first and gets the house's dogs beside it.
+        if (!store.Dogs(me).Any(d => d.Name == "Momo"))
         {
             store.AddDog(me, Dog("Rex", 3, 1) with { SendCode = SendCode });
             store.AddDog(me, Dog("Momo", 2, 1, false) with { Particle = "30810001" });

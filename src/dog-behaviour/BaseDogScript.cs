@@ -132,6 +132,7 @@ public partial class BaseDogScript : BaseBehaviour
             sh.Rotation = Quaternion.Identity;
         }
         CheckRotate();
+        PlayFly();
         if (DataFactory.GetData<CmdData>(Node.Name) is not { } d) return;
         nowCmdB = d.NowState;
         var r = d.Now.DoAction();

@@ -180,6 +180,7 @@ public sealed class AdoptUI : QhBaseUI
     {
         var w = Instance;
         if (w is not null) w.isSending = false;
+        DarkUI.Hide();
         if (DataFactory.MyUserData is not { } me) return;
         var t = (int.TryParse(json.GetSend<string>("t"), out var bt) ? bt : 0);
         GameData? dog = null;
@@ -201,6 +202,7 @@ public sealed class AdoptUI : QhBaseUI
     /// <summary>The server refused: nothing changes, the window stays and says why.</summary>
     public static void AdoptFailed(JSONObject json)
     {
+        DarkUI.Hide();
         if (Instance is not { } w) return;
         w.isSending = false;
         var t = (int.TryParse(json.GetSend<string>("t"), out var bt) ? bt : 0);
@@ -253,6 +255,8 @@ public sealed class AdoptUI : QhBaseUI
         wrap.minIndex = wrap.maxIndex = 0;
 
         var detail = WindowKit.Frame(root, "goDetail", 317, 150, 700, 560);
+        // The detail panel lies over the breed row.
+        detail.AddComponent(new UIPanel { Depth = 30 });
         var head = WindowKit.Panel(detail, "uittHead", 30, 30, 120, 120, Color.White, 3);
         var tips = WindowKit.Label(detail, "lblTips", 170, 30, 500, 50, "", 30, WindowKit.TitleColor, TextAlignment.Left);
         var des = WindowKit.Label(detail, "lblDes", 170, 85, 500, 90, "", 22, WindowKit.TextColor, TextAlignment.Left);

@@ -16,6 +16,8 @@ public static class LogMask
         "openkey", "pfkey", "token", "access_token", "refresh_token", "sign", "signature",
         "receipt", "receipt_data", "receipt-data", "session", "sessionid", "session_key", "secret",
         "pm", "pay_val", "json_str", "pay_data",
+        // A dog's give-away code hands the dog to whoever holds it.
+        "sc",
     };
 
     static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> SecretLookup =

@@ -28,7 +28,8 @@ public static class HouseScene
 
     public static void Build(World world)
     {
-        var sun = new Node("Sun") { EulerAngles = new Vector3(55, -25, 0) }.AddComponent<Light>();
+        // The sun shines from behind the cameras onto the walls and the yard.
+        var sun = new Node("Sun") { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.9f);
         sun.Intensity = 0.85f;
 
@@ -38,8 +39,8 @@ public static class HouseScene
 
         h.m_downStairs = BuildFloor(hn, h, 1);
         h.m_upStairs = BuildFloor(hn, h, 2);
-        h.m_firstCamera = Cam(hn, "firstCamera", new Vector3(0, 200, 260), new Vector3(0, 20, -110));
-        h.m_secondCamera = Cam(hn, "secondCamera", new Vector3(0, 380, 260), new Vector3(0, 200, -110));
+        h.m_firstCamera = Cam(hn, "firstCamera", new Vector3(0, 120, 90), new Vector3(0, 10, -190));
+        h.m_secondCamera = Cam(hn, "secondCamera", new Vector3(0, 300, 90), new Vector3(0, 190, -190));
         h.paintTier = new Node("paintTier", hn);
         // The message box hangs on the back wall; one object serves both floors.
         h.msgBox = Box(hn, "msgBox", new Vector3(-330, House.MSG_BOX_Y, WallZ + 6), new Vector3(50, 40, 8), "E9C46A", Constants.LAYER_BLOCK);
@@ -134,7 +135,7 @@ public static class HouseScene
         h.tree_d01 = Tree(yard, "tree_d01", new Vector3(0, 0, -420));
         var tree = new Node("Tree", yard);
         tree.AddComponent<TreeMgr>();
-        h.yardCam = Cam(house, "yardCamera", new Vector3(0, 200, -880), new Vector3(0, 20, -1250));
+        h.yardCam = Cam(house, "yardCamera", new Vector3(0, 150, -880), new Vector3(0, 10, -1220));
         foreach (var name in new[] { "ground", "fence", "plant", "tree_a01", "tree_a02", "tree_a03", "tree_b01", "tree_c01", "tree_c04", "tree_d01" })
             h.sceneryTts[name] = DayNight(name);
     }
@@ -199,7 +200,7 @@ public static class HouseScene
         var cam = camNode.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.62f, 0.83f, 0.94f);
-        cam.FieldOfView = 42f;
+        cam.FieldOfView = 34f;
         cam.NearClipPlane = 1f;
         cam.FarClipPlane = 6000f;
         // Every location camera carries its music and one-shot sources; the root hands them to the sound manager.

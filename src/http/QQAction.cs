@@ -25,7 +25,7 @@ public class QQAction : AbstractBaseAction
                 }
                 switch (type)
                 {
-                    case "adoptmsg": Adopt.i.MakeSure(Adopt.i.sType, Adopt.i.isBoy, Adopt.i.nick); break;
+                    case "adoptmsg": Adopt.MakeSure((ConfirmUi.i?.buyData ?? ConfirmUi.startData)?.sId ?? "", ConfirmUi.i?.IsBoy ?? false, ConfirmUi.nickStr); break;
                     case "changename": InfoUi.i?.changeName(); break;
                     case "allinfo": CenterUI.i?.CommitInfo(true); break;
                 }

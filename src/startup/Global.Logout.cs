@@ -97,6 +97,7 @@ public partial class Global
         ("WelfareMgr", WelfareMgr.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
+        ("Adopt", Adopt.LogoutGC),
         ("Character", Character.LogoutGC),
         ("ShitManager", ShitManager.LogoutGC),
         ("RobotUI", RobotUI.LogoutGC),

@@ -83,6 +83,7 @@ public sealed class LaunchOptions
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
         (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
         (HudRun.SceneName, "the HUD in room and yard, the box, profile, frames, options, screenshot, seed purchase, promotion"),
+        (HouseRun.SceneName, "a new player's adoption, then the prepared house: both floors, the yard through the door, a visit"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

@@ -18,11 +18,15 @@ public sealed class Shader
 
     public const string DefaultName = "Standard";
 
+    /// <summary>A coat layered from named textures: "_BlendTex" blended by "_BlendPercent", "_SignTex", "_ColorTex1", "_ColorTex2", "_MaskTex".</summary>
+    public const string MaskWithAlphaName = "Mask with Alpha";
+
     static Shader()
     {
         foreach (var (name, model, blend) in new[]
         {
             ("Standard", ShadingModel.Lit, BlendMode.Opaque),
+            (MaskWithAlphaName, ShadingModel.Lit, BlendMode.Opaque),
             ("Diffuse", ShadingModel.Lit, BlendMode.Opaque),
             ("Legacy Shaders/Diffuse", ShadingModel.Lit, BlendMode.Opaque),
             ("Transparent/Diffuse", ShadingModel.Lit, BlendMode.Alpha),

@@ -126,6 +126,44 @@ public sealed class HouseTests
     }
 
     [Fact]
+    public async Task The_upper_door_takes_the_player_down_and_the_room_button_closes_the_yard_door_after_the_room_shows()
+    {
+        await using var c = await Fixture();
+        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(), what: "a dialog stayed");
+        House.i.SwitchStairs();
+        c.Frames(2);
+        // A drag on the upper door never reaches the house; its release takes the player down.
+        var at = ScreenPointOn(House.i.door!);
+        c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Down);
+        c.Host.Step(0.02f);
+        c.Host.Input.QueuePointer(0, at.X - 200, at.Y, PointerPhase.Move);
+        c.Host.Step(0.02f);
+        Assert.Equal(2, House.m_nCurFloor);
+        c.Host.Input.QueuePointer(0, at.X - 200, at.Y, PointerPhase.Up);
+        c.Frames(3);
+        Assert.Equal((1, Locale.Room), (House.m_nCurFloor, GameClient.Root.loc));
+        Assert.Equal(Keys(Me, 1, 2, 3), Built);
+
+        // From the upper floor the yard comes without a door move.
+        House.i.SwitchStairs();
+        c.Frames(2);
+        House.optType = House.OPT_ENTER_YARD;
+        House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
+        Assert.Equal((Locale.Yard, false, 1), (GameClient.Root.loc, House.i.isCaming, House.m_nCurFloor));
+
+        // Back to the room: the room shows at once behind an open door, which closes half a second later.
+        House.optType = House.OPT_DOWN_STAIR;
+        House.i.Yard2Room(House.i.ActCam, House.i.roomCam);
+        Assert.Equal(Locale.Room, GameClient.Root.loc);
+        Assert.InRange(House.i.DoorAngle(), 59f, 61f);
+        c.Host.RunFor(0.4f);
+        Assert.InRange(House.i.DoorAngle(), 59f, 61f);
+        c.RunUntil(() => !House.i.isCaming, 600, "the door never closed");
+        Assert.True(House.i.DoorAngle() < 1 || House.i.DoorAngle() > 359);
+        Assert.Equal(Keys(Me, 1, 2, 3), Built);
+    }
+
+    [Fact]
     public async Task A_pan_goes_at_most_15_past_the_area_and_the_release_brings_it_back_to_10_inside()
     {
         await using var c = await Fixture();

@@ -70,6 +70,7 @@ public class MaterialTests
     [Theory]
     [InlineData("Standard", false, ShadingModel.Lit, BlendMode.Opaque)]
     [InlineData("Unlit/Transparent", false, ShadingModel.Unlit, BlendMode.Alpha)]
+    [InlineData("Mask with Alpha", false, ShadingModel.Lit, BlendMode.Opaque)]
     [InlineData("Custom/DogFurTransparent", true, ShadingModel.Lit, BlendMode.Alpha)]
     [InlineData("Mobile/Particles/Additive", true, ShadingModel.Unlit, BlendMode.Additive)]
     [InlineData("Whatever/Toon", true, ShadingModel.Lit, BlendMode.Opaque)]

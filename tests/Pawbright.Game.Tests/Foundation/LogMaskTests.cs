@@ -17,6 +17,7 @@ public class LogMaskTests
     [InlineData("{\"json_str\":\"x\",\"pay_data\":\"y\",\"rs\":\"2\"}", "{\"json_str\":\"***\",\"pay_data\":\"***\",\"rs\":\"2\"}")]
     [InlineData("my_refresh_Token=x", "my_refresh_Token=***")]
     [InlineData("PW = hunter2", "PW = ***")]
+    [InlineData("{\"di\":\"1\",\"sc\":\"GIFT-7731\",\"t\":\"3\"}", "{\"di\":\"1\",\"sc\":\"***\",\"t\":\"3\"}")]
     public void Secret_values_are_hidden(string line, string expected) => Assert.Equal(expected, LogMask.Mask(line));
 
     [Theory]

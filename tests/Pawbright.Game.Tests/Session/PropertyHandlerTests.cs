@@ -185,7 +185,6 @@ public class PropertyHandlerTests : SessionState
         var dog = MeWithDog().dogDict[3];
         CenterUI.i = new CenterUI();
         InfoUi.i = new InfoUi { gameData = dog, newName = "Rex" };
-        Adopt.i.sType = "10010001";
         try
         {
             var json = QQAction.CheckWord("hello", sent, "o", "k", "p", "pk");
