@@ -78,6 +78,34 @@ public sealed class DogCareTests
     }
 
     [Fact]
+    public async Task The_dog_runs_to_the_camera_greets_in_at_most_five_loops_and_stands_again()
+    {
+        await using var c = await GameClient.StartAsync();
+        Play(c);
+        var dog = DogMgr.i.iDog!;
+        var slots = DataFactory.GetData<CmdData>(dog.Name)!;
+        DogMgr.DogStand(dog.Name);
+        dog.Position = new System.Numerics.Vector3(-180, 0, -140);
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, "helloRun"));
+        var seenStates = new List<string>();
+        for (var k = 0; k < 60 * 15 && slots.NowState != "hello"; k++)
+        {
+            c.Frames(1);
+            var st = slots.NowState + "/" + slots.NowBehav;
+            if (seenStates.Count == 0 || seenStates[^1] != st) seenStates.Add(st);
+        }
+        Assert.True(slots.NowState == "hello", "the dog never arrived to greet: " + string.Join(" ", seenStates) + " at " + dog.Position);
+        var behavs = new HashSet<string>();
+        c.RunUntil(() =>
+        {
+            behavs.Add(slots.NowBehav ?? "");
+            return slots.NowState != "hello";
+        }, maxFrames: 60 * 20, what: "the greeting never ended: " + string.Join(",", behavs));
+        Assert.Contains("helloLoop", behavs);
+        Assert.InRange(((CmdHello)CmdBehavClses.GetCmdBehavCls(dog.Name, "hello")).loopCnt, 1, 5);
+    }
+
+    [Fact]
     public async Task The_server_credits_only_its_own_amounts_and_refuses_strangers_rising_counts_repeats_and_early_births()
     {
         await using var c = await GameClient.StartAsync();
