@@ -23,6 +23,7 @@ public static class Program
         ["server-load"] = ServerLoadBench.Run,
         ["bag"] = BagBench.Run,
         ["behaviour"] = BehaviourBench.Run,
+        ["behaviour-care"] = CareBench.Run,
     };
 
     public static int Main(string[] args)
