@@ -38,6 +38,7 @@ public partial class BaseDogScript
 
     protected override void FingerTouchBegin(FingerTouch evt)
     {
+        Global.i?.pDog?.Toggle();
         if (!CanTouch() || ParentBds is not { } root) return;
         if (TouchHeart is { } h)
         {

@@ -41,7 +41,7 @@ public sealed class DogCareTests
         Assert.False(data.IsSick);
 
         // An hour later the dog is offered to the server's illness check, which makes it ill.
-        // The dog's own clocks are moved back: a jump of the device clock would stall the request queue's time-outs.
+        // The dog's own clock is moved back: an hour of server time without requests would end the session.
         var sc = DogMgr.i.iDog!.GetComponent<BorderCollie>()!;
         sc.checkSickTime = sc.checkSickTime.AddMinutes(-61);
         c.RunUntil(() => data.IsSick, maxFrames: 600, what: "the server never made the dog ill " + HTTPClientManager.i.QueuedCount + " " + string.Join(",", c.Received().TakeLast(5).Select(r => r.Module + r.Cmd)));
