@@ -52,9 +52,19 @@ public sealed class DogCareTests
         c.RunUntil(() => slots.NowState == "sick", maxFrames: 60 * 30, what: "the sick dog never lay down sick");
         Assert.DoesNotContain(c.Received("d"), r => r.Cmd == "9");
 
-        // Cared for until every need is good, it falls into its healing sleep.
-        while (data.GetJoyState() != GameData.STATE_GOOD) data.AddJoyFul(10);
-        c.RunUntil(() => slots.NowState == "sickSleep", maxFrames: 120, what: "the cared-for dog never slept");
+        // Stroked with a held finger on its head until its joy is good, it goes back to bed and falls into its healing sleep.
+        var head = sc.Node.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BaseDogScript>()!;
+        var at = new System.Numerics.Vector2(600, 300);
+        head.FingerBegin(new FingerTouch { position = at });
+        c.RunUntil(() =>
+        {
+            head.FingerMove(new FingerTouch { position = at });
+            return data.GetJoyState() == GameData.STATE_GOOD;
+        }, maxFrames: 60 * 40, what: "stroking never made the dog happy");
+        Assert.Equal("touch", slots.NowState);
+        head.FingerEnd(new FingerTouch { position = at });
+        c.RunUntil(() => slots.NowState == "sickSleep", maxFrames: 60 * 30, what: "the cared-for dog never slept");
+        Assert.Contains(c.Received("d"), r => r.Cmd == "3" && r.Fields.GetValueOrDefault("up") == "3");
         c.Settle();
         Assert.Single(c.Received("d"), r => r.Cmd == "9");
 
