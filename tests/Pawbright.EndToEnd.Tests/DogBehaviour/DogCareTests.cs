@@ -88,6 +88,36 @@ public sealed class DogCareTests
     }
 
     [Fact]
+    public async Task A_dog_that_quit_in_its_healing_sleep_goes_back_to_it_when_the_game_starts_again()
+    {
+        await using var c = await GameClient.StartAsync();
+        Play(c);
+        var data = DataFactory.MyGameData!;
+        var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
+        // The server has made the dog ill and its healing sleep has begun.
+        using (var db = c.Server.Db.Open())
+            Pawbright.Server.GameDb.Execute(db, "UPDATE dogs SET health = 80 WHERE user_id = $u", ("$u", user));
+        GameUtils.SendMsg("d", "9", "ui", data.userId, "di", data.dogId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        c.Settle();
+        Assert.NotEqual("", Pawbright.Server.Modules.DogCareModule.SleepDate(c.Server.Db, user, data.dogId));
+
+        c.Restart();
+        Play(c);
+        var again = DataFactory.MyGameData!;
+        Assert.True(again.IsSick);
+        Assert.NotEqual("", again.dateSleep);
+        var slots = DataFactory.GetData<CmdData>(again.key)!;
+        var seen = new List<string> { slots.NowState };
+        for (var k = 0; k < 120 && slots.NowState != "sickSleep"; k++)
+        {
+            c.Frames(1);
+            if (seen[^1] != slots.NowState) seen.Add(slots.NowState);
+        }
+        Assert.True(slots.NowState == "sickSleep", "the dog did not go back to its healing sleep: " + string.Join(" ", seen)
+            + " init " + DogMgr.i.iDog?.GetComponent<BorderCollie>()?.checkInitState);
+    }
+
+    [Fact]
     public async Task The_dog_runs_to_the_camera_greets_in_at_most_five_loops_and_stands_again()
     {
         await using var c = await GameClient.StartAsync();
