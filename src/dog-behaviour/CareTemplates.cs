@@ -14,7 +14,7 @@ public static class CareTemplates
         ResourceSystem.RegisterGlobalTemplate(Zzz, p => Quad(p, "zzz", new Vector3(12, 12, 1), new Color(0.35f, 0.45f, 1f, 0.9f), "other/fbx/Textures/zzz"));
         ResourceSystem.RegisterGlobalTemplate(Foam, p => Quad(p, "paopao1", new Vector3(5, 5, 1), new Color(1, 1, 1, 0.85f), null));
         ResourceSystem.RegisterGlobalTemplate(Bubble, p => Quad(p, "paopao2", new Vector3(4, 4, 1), new Color(0.7f, 0.9f, 1f, 0.7f), null));
-        ResourceSystem.RegisterGlobalTemplate(SignAdd, p => Quad(p, "sign_add", new Vector3(10, 10, 1), Color.White, null));
+        ResourceSystem.RegisterGlobalTemplate(SignAdd, p => Quad(p, "sign_add", new Vector3(12, 12, 1), new Color(0.45f, 0.9f, 0.35f, 1f), null));
         ResourceSystem.RegisterGlobalTemplate(TouchCare, p => Quad(p, "touch_care", new Vector3(10, 10, 1), new Color(1f, 0.35f, 0.5f, 1f), "other/fbx/Textures/touch_care"));
     }
 

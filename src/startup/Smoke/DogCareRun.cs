@@ -105,8 +105,8 @@ public static class DogCareRun
                 {
                     PetsInfoUI.i?.OnClickClose();
                     Stand();
-                    dog.Position = new Vector3(-60, 0, -70);
-                    bowl = MakeBowl(new Vector3(60, 0, -70), dog);
+                    dog.Position = new Vector3(-70, 0, -130);
+                    bowl = MakeBowl(new Vector3(50, 0, -130), dog);
                     report.Line($"eat: bowl with {bowl.targetData?.key} x{bowl.targetData?.num}, eat action {(bowl.EatAction() ? "sent the dog" : "had no dog")}: \"{slots.NowState}\"");
                 }, () => slots.NowState == "eat" && script.DogAddValTf is { ActiveSelf: true }, 12),
                 new("eat-report", () => { }, () => slots.NowState != "eat"
