@@ -202,5 +202,17 @@ public sealed class DogCareTests
         c.Settle();
         Assert.Equal(2, c.Server.Store.Dogs(user).Count);
         Assert.Equal(4321, Pawbright.Server.Modules.BirthModule.BabyTime(c.Server.Db, user, 1, c.ServerNow));
+
+        // Stroking the dog of a house the player visits raises that dog's joy; without the visit nothing.
+        const long host = 424242;
+        c.Server.Store.EnsureSeeded(host);
+        var hostJoy = c.Server.Store.Dogs(host).Single().Joy;
+        Send("d", "3", "ui", "424242", "di", "1", "up", "3", "j", "150", "aj", "2");
+        c.Settle();
+        Assert.Equal(hostJoy, c.Server.Store.Dogs(host).Single().Joy);
+        Pawbright.Server.Modules.DogCareModule.RecordVisit(c.Server.Db, user, host);
+        Send("d", "3", "ui", "424242", "di", "1", "up", "3", "j", "150", "aj", "2");
+        c.Settle();
+        Assert.Equal(hostJoy + 10, c.Server.Store.Dogs(host).Single().Joy);
     }
 }
