@@ -28,6 +28,7 @@ public static class Program
         ["scene-items"] = SceneItemsBench.Run,
         ["screenshot"] = ScreenshotBench.Run,
         ["house-enter"] = HouseEnterBench.Run,
+        ["behaviour-care"] = CareBench.Run,
     };
 
     public static int Main(string[] args)

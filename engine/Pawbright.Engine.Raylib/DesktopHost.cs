@@ -21,7 +21,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     private bool _closed;
     private volatile bool _closeAsked;
 
-    public DesktopHost(DesktopOptions? options = null) : base(new StopwatchRealClock())
+    public DesktopHost(DesktopOptions? options = null) : base(new StopwatchRealClock(), options?.DeviceClock)
     {
         // With no display the window library crashes the process instead of failing.
         if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);

@@ -4,6 +4,9 @@ namespace Pawbright.Engine.Raylib;
 public sealed class DesktopOptions
 {
     public int Width { get; set; } = 1334;
+
+    /// <summary>The device's local clock; the system clock when none is given.</summary>
+    public TimeProvider? DeviceClock { get; set; }
     public int Height { get; set; } = 750;
     public string Title { get; set; } = "Pawbright";
     public bool Resizable { get; set; } = true;

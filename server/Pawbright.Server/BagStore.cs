@@ -62,10 +62,9 @@ public static class BagStore
             (LighterId, 1, 1, "", 0, 0, null),
             ("20E10001", 1, 1, "", 0, 0, null),
             ("20E10001", 2, 1, "", 0, 0, null),
-            // dog care: food, water, wash item, ball, frisbee
-            ("30110001", 1, 5, "", 0, 0, null),
-            ("30210001", 1, 5, "", 0, 0, null),
-            ("30310001", 1, 5, "", 0, 0, null),
+            // dog care: water, wash item, ball, frisbee; the food is the stack above
+            ("30210001", 1, 50, "", 0, 0, null),
+            ("30310001", 1, 50, "", 0, 0, null),
             ("20110001", 1, 1, "", 0, 0, null),
             ("20210001", 1, 1, "", 0, 0, null),
         ];

@@ -180,7 +180,7 @@ public partial class BaseDogScript
         washStateTime = Clock.time;
         if (Clock.time - createPaopao2 <= 0.1f) return;
         createPaopao2 = Clock.time;
-        if (Store.i.GetGo(CareTemplates.Bubble) is not { } b) return;
+        if (Store.i.GetGo(CareTemplates.Bubble)?.OnLayerOf(Node) is not { } b) return;
         if (Global.i?.tempTier is { } tier) b.SetParent(tier, false);
         var s = CommonUtils.GetRandom(0.5f, 1);
         b.LocalScale *= s;
@@ -211,7 +211,7 @@ public partial class BaseDogScript
         }
         if (paopaoList.Count <= 19 && CanAddValue())
         {
-            if (Store.i.GetGo(CareTemplates.Foam) is { } f)
+            if (Store.i.GetGo(CareTemplates.Foam)?.OnLayerOf(Node) is { } f)
             {
                 if (Global.i?.itemTier is { } tier) f.SetParent(tier, false);
                 f.Position = Node.Position + new Vector3(CommonUtils.GetRandom(-10, 20), CommonUtils.GetRandom(0, 20), CommonUtils.GetRandom(15, 1));
@@ -299,7 +299,7 @@ public partial class BaseDogScript
     {
         if (DogAddValTf is null or { IsDestroyed: true })
         {
-            DogAddValTf = Store.i.GetGo(CareTemplates.SignAdd);
+            DogAddValTf = Store.i.GetGo(CareTemplates.SignAdd)?.OnLayerOf(Node);
             if (DogAddValTf is null) return;
             if (Global.i?.dogTier is { } tier) DogAddValTf.SetParent(tier, false);
         }

@@ -38,6 +38,7 @@ public partial class BaseDogScript
 
     protected override void FingerTouchBegin(FingerTouch evt)
     {
+        Global.i?.pDog?.Toggle();
         if (!CanTouch() || ParentBds is not { } root) return;
         if (TouchHeart is { } h)
         {
@@ -157,7 +158,7 @@ public partial class BaseDogScript
 
     void AddHeart()
     {
-        if (Store.i.GetGo(CareTemplates.TouchCare) is not { } heart) return;
+        if (Store.i.GetGo(CareTemplates.TouchCare)?.OnLayerOf(Node) is not { } heart) return;
         if (Global.i?.dogTier is { } tier) heart.SetParent(tier, false);
         heart.LocalScale *= CommonUtils.GetRandom(0.5f, 0.8f);
         heart.Position = Node.Position + new Vector3(CommonUtils.GetRandom(-5, 10), CommonUtils.GetRandom(1, 2), 20);

@@ -54,6 +54,20 @@ public partial class BaseDogScript
 
     bool careClocksSet;
 
+    Vector3 stuckAt;
+    int stuckFrames;
+
+    /// <summary>Frames the dog has not moved from where it is.</summary>
+    public int StuckFrames(Vector3 p)
+    {
+        if (Vector3.DistanceSquared(p, stuckAt) > 0.01f)
+        {
+            stuckAt = p;
+            stuckFrames = 0;
+        }
+        return ++stuckFrames;
+    }
+
     /// <summary>The dog's first state: a sick dog back to its healing sleep or bed, a night dog to bed, else the greeting.</summary>
     public void CheckInitState()
     {
@@ -327,7 +341,7 @@ public partial class BaseDogScript
         if (!visible && DogSickBar is null) return;
         if (DogSickBar is null or { IsDestroyed: true })
         {
-            DogSickBar = Store.i.GetGo(CareTemplates.HealthBar);
+            DogSickBar = Store.i.GetGo(CareTemplates.HealthBar)?.OnLayerOf(Node);
             if (DogSickBar is null) return;
             if (Global.i?.dogTier is { } tier) DogSickBar.SetParent(tier, false);
             DogSickBar.Position = Node.Position + new Vector3(0, 20, 0);
@@ -351,7 +365,7 @@ public partial class BaseDogScript
         if (reqTrans is not { } anchor) return;
         if (zzzGO is null or { IsDestroyed: true })
         {
-            zzzGO = Store.i.GetGo(CareTemplates.Zzz);
+            zzzGO = Store.i.GetGo(CareTemplates.Zzz)?.OnLayerOf(Node);
             if (zzzGO is null) return;
             zzzGO.Position = anchor.Position;
             if (Global.i?.dogTier is { } tier) zzzGO.SetParent(tier, true);

@@ -11,19 +11,26 @@ public static class CareTemplates
     public static void Register()
     {
         ResourceSystem.RegisterGlobalTemplate(HealthBar, BuildHealthBar);
-        ResourceSystem.RegisterGlobalTemplate(Zzz, p => Quad(p, "zzz", new Vector3(8, 8, 1), new Color(0.35f, 0.45f, 1f, 0.9f), "other/fbx/Textures/zzz"));
+        ResourceSystem.RegisterGlobalTemplate(Zzz, p => Quad(p, "zzz", new Vector3(12, 12, 1), new Color(0.35f, 0.45f, 1f, 0.9f), "other/fbx/Textures/zzz"));
         ResourceSystem.RegisterGlobalTemplate(Foam, p => Quad(p, "paopao1", new Vector3(5, 5, 1), new Color(1, 1, 1, 0.85f), null));
         ResourceSystem.RegisterGlobalTemplate(Bubble, p => Quad(p, "paopao2", new Vector3(4, 4, 1), new Color(0.7f, 0.9f, 1f, 0.7f), null));
-        ResourceSystem.RegisterGlobalTemplate(SignAdd, p => Quad(p, "sign_add", new Vector3(10, 10, 1), Color.White, null));
-        ResourceSystem.RegisterGlobalTemplate(TouchCare, p => Quad(p, "touch_care", new Vector3(7, 7, 1), new Color(1f, 0.35f, 0.5f, 1f), "other/fbx/Textures/touch_care"));
+        ResourceSystem.RegisterGlobalTemplate(SignAdd, p => Quad(p, "sign_add", new Vector3(12, 12, 1), new Color(0.45f, 0.9f, 0.35f, 1f), null));
+        ResourceSystem.RegisterGlobalTemplate(TouchCare, p => Quad(p, "touch_care", new Vector3(10, 10, 1), new Color(1f, 0.35f, 0.5f, 1f), "other/fbx/Textures/touch_care"));
     }
 
+    /// <summary>The pictures lean back toward the room camera, which looks down on the floor.</summary>
+    static readonly Quaternion Lean = MathUtil.Euler(57, 0, 0);
+
+    /// <summary>A picture: a node of that name holding its leaning quad, which takes the scale.</summary>
     static Node Quad(Node? parent, string name, Vector3 scale, Color color, string? tex)
     {
-        var n = Primitives.Create(PrimitiveType.Quad, name);
-        if (parent is not null) n.SetParent(parent, false);
-        n.LocalScale = scale;
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit/Transparent") { Name = name, Color = color };
+        var n = new Node(name, parent);
+        var q = Primitives.Create(PrimitiveType.Quad, "quad", n);
+        q.LocalRotation = Lean;
+        q.LocalScale = scale;
+        var r = q.GetComponent<MeshRenderer>()!;
+        r.SharedMaterial = new Material("Unlit/Transparent") { Name = name, Color = color };
+        r.ReceiveLight = false;
         if (tex is not null) SetTexture(n, tex);
         return n;
     }
@@ -51,6 +58,13 @@ public static class CareTemplates
     {
         if (node?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial is not { } m) return;
         m.MainTexture = Resources.LoadTextureOrStandIn(path);
+    }
+
+    /// <summary>Takes the dog's render layer, so the cameras that show the dog show it too.</summary>
+    public static Node OnLayerOf(this Node obj, Node dog)
+    {
+        foreach (var n in obj.SelfAndDescendants()) n.Layer = dog.Layer;
+        return obj;
     }
 
     /// <summary>Sets the opacity of a quad's colour.</summary>

@@ -156,7 +156,23 @@ public class CmdHelloRun : CmdBehavBase
     {
         var r = base.DoSomething();
         r.setAITime = true;
+        CmdArrival.Check(this);
         return r;
+    }
+}
+
+/// <summary>A walk to the call point goes on to its row's next command once the path follower stands at the end.</summary>
+static class CmdArrival
+{
+    public static void Check(CmdBehavBase cmd)
+    {
+        // The looping run clip never ends by itself: arrival ends the walk.
+        if (cmd.FollowScript is not { points: { Count: > 0 } pts } f || !f.HasReachedTarget() || cmd.DogTf is not { } dog) return;
+        var last = pts[^1];
+        var dx = dog.Position.X - last.X;
+        var dz = dog.Position.Z - last.Z;
+        // A last point the area's edge keeps out of reach counts once the dog stands still near it.
+        if (!f.IsWalking || dx * dx + dz * dz < 400 || (f.Node.GetComponent<BaseDogScript>() is { } s && s.StuckFrames(dog.Position) > 30)) cmd.PlayNext();
     }
 }
 
@@ -181,6 +197,7 @@ public class CmdCall : CmdBehavBase
     {
         var r = base.DoSomething();
         r.setAITime = true;
+        CmdArrival.Check(this);
         if (Clock.time - preCheckTime <= 1) return r;
         preCheckTime = Clock.time;
         if (Global.i?.actCam is { } cam && DogTf is { } dog)

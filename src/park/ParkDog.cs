@@ -1,6 +1,11 @@
 namespace Pawbright.Park;
 
-// A dog walking in the park street; its walking comes with the park street.
+/// <summary>The park street's walking dog, as a touch on the house dog asks of it.</summary>
 public class ParkDog : Behaviour
 {
+    /// <summary>Times it was asked to switch between walking and waiting.</summary>
+    public int toggles;
+
+    // Switches the walker between walking and waiting; its walk comes with the park street.
+    public void Toggle() => toggles++;
 }

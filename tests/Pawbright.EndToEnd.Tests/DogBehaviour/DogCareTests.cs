@@ -41,7 +41,7 @@ public sealed class DogCareTests
         Assert.False(data.IsSick);
 
         // An hour later the dog is offered to the server's illness check, which makes it ill.
-        // The dog's own clocks are moved back: a jump of the device clock would stall the request queue's time-outs.
+        // The dog's own clock is moved back: an hour of server time without requests would end the session.
         var sc = DogMgr.i.iDog!.GetComponent<BorderCollie>()!;
         sc.checkSickTime = sc.checkSickTime.AddMinutes(-61);
         c.RunUntil(() => data.IsSick, maxFrames: 600, what: "the server never made the dog ill " + HTTPClientManager.i.QueuedCount + " " + string.Join(",", c.Received().TakeLast(5).Select(r => r.Module + r.Cmd)));
@@ -52,9 +52,19 @@ public sealed class DogCareTests
         c.RunUntil(() => slots.NowState == "sick", maxFrames: 60 * 30, what: "the sick dog never lay down sick");
         Assert.DoesNotContain(c.Received("d"), r => r.Cmd == "9");
 
-        // Cared for until every need is good, it falls into its healing sleep.
-        while (data.GetJoyState() != GameData.STATE_GOOD) data.AddJoyFul(10);
-        c.RunUntil(() => slots.NowState == "sickSleep", maxFrames: 120, what: "the cared-for dog never slept");
+        // Stroked with a held finger on its head until its joy is good, it goes back to bed and falls into its healing sleep.
+        var head = sc.Node.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BaseDogScript>()!;
+        var at = new System.Numerics.Vector2(600, 300);
+        head.FingerBegin(new FingerTouch { position = at });
+        c.RunUntil(() =>
+        {
+            head.FingerMove(new FingerTouch { position = at });
+            return data.GetJoyState() == GameData.STATE_GOOD;
+        }, maxFrames: 60 * 40, what: "stroking never made the dog happy");
+        Assert.Equal("touch", slots.NowState);
+        head.FingerEnd(new FingerTouch { position = at });
+        c.RunUntil(() => slots.NowState == "sickSleep", maxFrames: 60 * 30, what: "the cared-for dog never slept");
+        Assert.Contains(c.Received("d"), r => r.Cmd == "3" && r.Fields.GetValueOrDefault("up") == "3");
         c.Settle();
         Assert.Single(c.Received("d"), r => r.Cmd == "9");
 
@@ -75,6 +85,64 @@ public sealed class DogCareTests
         Assert.Equal(100, ServerHealth(c, user));
         Assert.False(data.IsSick);
         Assert.Contains(c.Received("d"), r => r.Cmd == "11");
+    }
+
+    [Fact]
+    public async Task A_dog_that_quit_in_its_healing_sleep_goes_back_to_it_when_the_game_starts_again()
+    {
+        await using var c = await GameClient.StartAsync();
+        Play(c);
+        var data = DataFactory.MyGameData!;
+        var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
+        // The server has made the dog ill and its healing sleep has begun.
+        using (var db = c.Server.Db.Open())
+            Pawbright.Server.GameDb.Execute(db, "UPDATE dogs SET health = 80 WHERE user_id = $u", ("$u", user));
+        GameUtils.SendMsg("d", "9", "ui", data.userId, "di", data.dogId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        c.Settle();
+        Assert.NotEqual("", Pawbright.Server.Modules.DogCareModule.SleepDate(c.Server.Db, user, data.dogId));
+
+        c.Restart();
+        Play(c);
+        var again = DataFactory.MyGameData!;
+        Assert.True(again.IsSick);
+        Assert.NotEqual("", again.dateSleep);
+        var slots = DataFactory.GetData<CmdData>(again.key)!;
+        var seen = new List<string> { slots.NowState };
+        for (var k = 0; k < 120 && slots.NowState != "sickSleep"; k++)
+        {
+            c.Frames(1);
+            if (seen[^1] != slots.NowState) seen.Add(slots.NowState);
+        }
+        Assert.True(slots.NowState == "sickSleep", "the dog did not go back to its healing sleep: " + string.Join(" ", seen)
+            + " init " + DogMgr.i.iDog?.GetComponent<BorderCollie>()?.checkInitState);
+    }
+
+    [Fact]
+    public async Task The_dog_runs_to_the_camera_greets_in_at_most_five_loops_and_stands_again()
+    {
+        await using var c = await GameClient.StartAsync();
+        Play(c);
+        var dog = DogMgr.i.iDog!;
+        var slots = DataFactory.GetData<CmdData>(dog.Name)!;
+        DogMgr.DogStand(dog.Name);
+        dog.Position = new System.Numerics.Vector3(-180, 0, -140);
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, "helloRun"));
+        var seenStates = new List<string>();
+        for (var k = 0; k < 60 * 15 && slots.NowState != "hello"; k++)
+        {
+            c.Frames(1);
+            var st = slots.NowState + "/" + slots.NowBehav;
+            if (seenStates.Count == 0 || seenStates[^1] != st) seenStates.Add(st);
+        }
+        Assert.True(slots.NowState == "hello", "the dog never arrived to greet: " + string.Join(" ", seenStates) + " at " + dog.Position);
+        var behavs = new HashSet<string>();
+        c.RunUntil(() =>
+        {
+            behavs.Add(slots.NowBehav ?? "");
+            return slots.NowState != "hello";
+        }, maxFrames: 60 * 20, what: "the greeting never ended: " + string.Join(",", behavs));
+        Assert.Contains("helloLoop", behavs);
+        Assert.InRange(((CmdHello)CmdBehavClses.GetCmdBehavCls(dog.Name, "hello")).loopCnt, 1, 5);
     }
 
     [Fact]
@@ -134,5 +202,17 @@ public sealed class DogCareTests
         c.Settle();
         Assert.Equal(2, c.Server.Store.Dogs(user).Count);
         Assert.Equal(4321, Pawbright.Server.Modules.BirthModule.BabyTime(c.Server.Db, user, 1, c.ServerNow));
+
+        // Stroking the dog of a house the player visits raises that dog's joy; without the visit nothing.
+        const long host = 424242;
+        c.Server.Store.EnsureSeeded(host);
+        var hostJoy = c.Server.Store.Dogs(host).Single().Joy;
+        Send("d", "3", "ui", "424242", "di", "1", "up", "3", "j", "150", "aj", "2");
+        c.Settle();
+        Assert.Equal(hostJoy, c.Server.Store.Dogs(host).Single().Joy);
+        Pawbright.Server.Modules.DogCareModule.RecordVisit(c.Server.Db, user, host);
+        Send("d", "3", "ui", "424242", "di", "1", "up", "3", "j", "150", "aj", "2");
+        c.Settle();
+        Assert.Equal(hostJoy + 10, c.Server.Store.Dogs(host).Single().Joy);
     }
 }

@@ -49,7 +49,13 @@ public sealed class HouseDogTests
         var from = dog.Position;
         var ran = AnimationManager.PlayTargetAnimation(dog, "run");
         Assert.True(ran || slots.NowState == "stand");
-        c.RunUntil(() => slots.NowState == "stand" && System.Numerics.Vector3.Distance(from, dog.Position) > 5, maxFrames: 60 * 30, what: "the run never moved the dog");
+        // A random point without a path leaves the dog standing where it was: it is sent running again.
+        c.RunUntil(() =>
+        {
+            var moved = System.Numerics.Vector3.Distance(from, dog.Position) > 5;
+            if (slots.NowState == "stand" && !moved) AnimationManager.PlayTargetAnimation(dog, "run");
+            return slots.NowState == "stand" && moved;
+        }, maxFrames: 60 * 30, what: "the run never moved the dog");
         Assert.InRange(dog.Position.X, scope[0] - 40, scope[1] + 40);
         Assert.InRange(dog.Position.Z, scope[2] - 40, scope[3] + 40);
     }

@@ -501,6 +501,69 @@ public sealed class DogCareTests : IDisposable
         Assert.False(script.SitItch());
     }
 
+    [Fact]
+    public void A_seated_dog_tries_a_head_tilt_at_most_every_four_seconds_and_never_with_the_other_dog_tilting()
+    {
+        var (dog, _, _) = Build();
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, "sit"));
+        var sit = (CmdSit)CmdBehavClses.GetCmdBehavCls(Key, "sit");
+        host.RunFor(5);
+        var tries = 0;
+        var slots = DataFactory.GetData<CmdData>(Key)!;
+        for (var k = 0; k < 40; k++)
+        {
+            // A behaviour outside the seated steps: only these calls try.
+            slots.NowBehav = "elsewhere";
+            var before = sit.preSitHeadTime;
+            sit.RandSitHead();
+            if (sit.preSitHeadTime != before) tries++;
+            host.RunFor(0.5);
+        }
+        // 20 seconds of asking every half second: a try every 4 seconds at most.
+        Assert.InRange(tries, 4, 5);
+
+        var other = DataFactory.GetData<GameData>("22_1")!;
+        other.userId = "22";
+        other.Health = GameData.MaxHealth;
+        var otherDog = DogMgr.BldDog(other, new Vector3(60, 0, 0));
+        DogMgr.tarSltName = "22_1";
+        Assert.True(AnimationManager.PlayTargetAnimation(otherDog, "sit"));
+        var otherSlots = DataFactory.GetData<CmdData>("22_1")!;
+        sit.Start();
+        var tilts = 0;
+        for (var k = 0; k < 20; k++)
+        {
+            slots.NowBehav = "elsewhere";
+            host.RunFor(4.1);
+            otherSlots.NowBehav = k % 2 == 0 ? "sitHeadLoop" : "sitHeadStartR";
+            if (sit.RandSitHead()) tilts++;
+        }
+        Assert.Equal(0, tilts);
+    }
+
+    [Fact]
+    public void The_other_dog_stands_up_only_while_the_stand_up_is_still_current()
+    {
+        var (dog, _, _) = Build();
+        var other = DataFactory.GetData<GameData>("22_1")!;
+        other.userId = "22";
+        other.Health = GameData.MaxHealth;
+        var otherDog = DogMgr.BldDog(other, new Vector3(30, 0, 0));
+        DogMgr.tarSltName = "22_1";
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, "standup"));
+        var standup = (CmdStandup)CmdBehavClses.GetCmdBehavCls(Key, "standup");
+        var late = standup.YieldStandup(otherDog);
+        late.MoveNext();
+        DogMgr.DogStand(Key);
+        late.MoveNext();
+        Assert.NotEqual("standup", Now("22_1"));
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, "standup"));
+        var now = standup.YieldStandup(otherDog);
+        now.MoveNext();
+        now.MoveNext();
+        Assert.Equal("standup", Now("22_1"));
+    }
+
     // ---- pregnancy ----
 
     [Fact]
