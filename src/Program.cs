@@ -37,6 +37,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == LegacyLoginRun.SceneName) return LegacyLoginRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BagShopRun.SceneName) return BagShopRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == DogVisitRun.SceneName) return DogVisitRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : GameRun.Run(options);
     }

@@ -79,6 +79,7 @@ public sealed class LaunchOptions
         (LegacyLoginRun.SceneName, "the older login and loading screens on the immediate-mode pass"),
         (BagShopRun.SceneName, "into the house, a purchase with the HUD's coins before and after, a capsule egg's obtained items"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
+        (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 
