@@ -521,4 +521,55 @@ public sealed class InteractionRuleTests : WindowTestBase
         while (onTime.MoveNext()) { }
         Assert.Equal("t_walk_follow", Slots(Other).NowState);
     }
+
+    [Theory]
+    [InlineData("t_lick", "lick_run", 10.8f, true)]
+    [InlineData("t_lick", "lick_run", 11.2f, false)]
+    [InlineData("t_lick_run", "to_lick_run", 15.4f, true)]
+    [InlineData("t_lick_run", "to_lick_run", 15.6f, false)]
+    public void A_small_dog_stops_running_for_a_lick_closer_on_the_waiting_side(string cmd, string behav, float fromMid, bool arrives)
+    {
+        DataFactory.GetData<GameData>(Me)!.Scale = 0.6f;
+        var lick = Current<CmdTLickPair>(Me, cmd, behav);
+        lick.TargetPos = new Vector3(0, 0, -60);
+        me.Position = lick.TargetPos + new Vector3(fromMid, 0, 0);
+        lick.DoSomething();
+        Assert.Equal(arrives, lick.NowBehav != behav);
+    }
+
+    [Fact]
+    public void The_lick_pair_starts_only_when_the_dogs_are_100_apart_and_both_run_to_their_midpoint()
+    {
+        other.Position = me.Position + new Vector3(90, 0, 0);
+        DogMgr.LickDo(me);
+        Assert.Equal("stand", Slots(Other).NowState);
+        other.Position = me.Position + new Vector3(160, 0, 40);
+        DogMgr.LickDo(me);
+        Assert.Equal("t_lick", Slots(Other).NowState);
+        Assert.Equal("t_lick_run", Slots(Me).NowState);
+        var mid = (me.Position + other.Position) / 2;
+        Assert.Equal(mid, Slots(Me).Now.TargetPos);
+        Assert.Equal(mid, Slots(Other).Now.TargetPos);
+    }
+
+    [Fact]
+    public void A_follower_keeps_its_spot_while_near_the_leader_and_picks_a_new_one_beside_it_when_left_behind()
+    {
+        CommonUtils.random = new FixedRandom(15);
+        var follow = Current<CmdTWalkFollow>(Other, "t_walk_follow", "t_walk_follow");
+        follow.Start();
+        me.Rotation = Quaternion.Identity;
+        other.Position = me.Position + new Vector3(40, 0, 0);
+        follow.DoSomething();
+        // 15 to the leader's right, -10 + 20 × 15 / 100 = -7 along its facing.
+        Assert.Equal(me.Position + me.Right * 15 + me.Forward * -7, follow.movePos);
+        var spot = follow.movePos;
+        CommonUtils.random = new FixedRandom(12);
+        other.Position = me.Position + new Vector3(20, 0, 8);
+        follow.DoSomething();
+        Assert.Equal(spot, follow.movePos);
+        other.Position = me.Position + new Vector3(22, 0, 8);
+        follow.DoSomething();
+        Assert.NotEqual(spot, follow.movePos);
+    }
 }
