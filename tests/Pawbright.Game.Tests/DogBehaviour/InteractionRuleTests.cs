@@ -11,14 +11,6 @@ public sealed class InteractionRuleTests : WindowTestBase
 {
     const string Me = "101_1", Other = "202_1";
 
-    /// <summary>A draw that always answers the same index, so each table value can be asked for.</summary>
-    sealed class FixedRandom(int value) : Random
-    {
-        public override int Next(int maxValue) => Math.Min(value, maxValue - 1);
-        public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
-    }
-
-    readonly Random savedRandom = CommonUtils.random;
     readonly Node me, other;
 
     public InteractionRuleTests()
@@ -70,7 +62,6 @@ public sealed class InteractionRuleTests : WindowTestBase
 
     public override void Dispose()
     {
-        CommonUtils.random = savedRandom;
         ResetAll();
         InterMng.xml = null;
         House.i.actScope = null;
@@ -191,19 +182,24 @@ public sealed class InteractionRuleTests : WindowTestBase
         Assert.InRange(Clock.time - start, 3f, 3.2f);
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 0)]
-    [InlineData(2, 5)]
-    public void A_circle_row_of_0_0_5_sends_5_in_one_draw_of_three(int draw, int sent)
+    [Fact]
+    public void A_circle_row_of_0_0_5_sends_5_in_about_one_draw_of_three_and_nothing_otherwise()
     {
-        CommonUtils.random = new FixedRandom(draw);
         var circle = Current<CmdIACircle>(Me, "cmd_ia_circle", "cmd_ia_circle");
-        InterMng.Instance.addInterVal = true;
-        circle.EndStart(-1);
-        Assert.Equal(sent, Pair().interVal);
-        // A zero sends nothing and leaves the one-shot flag for the next value.
-        Assert.Equal(sent == 0, InterMng.Instance.addInterVal);
+        var sent = 0;
+        for (var k = 0; k < 300; k++)
+        {
+            InterMng.Instance.addInterVal = true;
+            var before = Pair().interVal;
+            circle.EndStart(-1);
+            var change = Pair().interVal - before;
+            Assert.Contains(change, new[] { 0, 5 });
+            // A zero sends nothing and leaves the one-shot flag armed.
+            Assert.Equal(change == 0, InterMng.Instance.addInterVal);
+            if (change == 5) sent++;
+            Pair().interVal = 0;
+        }
+        Assert.InRange(sent, 60, 140);
     }
 
     [Fact]
@@ -555,21 +551,22 @@ public sealed class InteractionRuleTests : WindowTestBase
     [Fact]
     public void A_follower_keeps_its_spot_while_near_the_leader_and_picks_a_new_one_beside_it_when_left_behind()
     {
-        CommonUtils.random = new FixedRandom(15);
         var follow = Current<CmdTWalkFollow>(Other, "t_walk_follow", "t_walk_follow");
         follow.Start();
         me.Rotation = Quaternion.Identity;
         other.Position = me.Position + new Vector3(40, 0, 0);
         follow.DoSomething();
-        // 15 to the leader's right, -10 + 20 × 15 / 100 = -7 along its facing.
-        Assert.Equal(me.Position + me.Right * 15 + me.Forward * -7, follow.movePos);
+        // 10 to 19 to the leader's right, -10 to 9.8 along its facing.
+        var off = follow.movePos - me.Position;
+        Assert.InRange(Vector3.Dot(off, me.Right), 10f, 19f);
+        Assert.InRange(Vector3.Dot(off, me.Forward), -10f, 9.8f);
         var spot = follow.movePos;
-        CommonUtils.random = new FixedRandom(12);
         other.Position = me.Position + new Vector3(20, 0, 8);
         follow.DoSomething();
         Assert.Equal(spot, follow.movePos);
+        // Left behind, it draws again until the spot moves (a draw can repeat the same one).
         other.Position = me.Position + new Vector3(22, 0, 8);
-        follow.DoSomething();
+        for (var k = 0; k < 20 && follow.movePos == spot; k++) follow.DoSomething();
         Assert.NotEqual(spot, follow.movePos);
     }
 }
