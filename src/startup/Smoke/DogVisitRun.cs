@@ -74,9 +74,10 @@ public static class DogVisitRun
                         mark = t;
                         break;
                     case Stage.Hold:
-                        if (!asked && Behav(me!).StartsWith("cmd_ia_hold_sit", StringComparison.Ordinal) && Behav(other!).StartsWith("cmd_ia_hold_sit", StringComparison.Ordinal))
+                        // Seated after the turn of "cmd_ia_hold_sit_start", so both face each other.
+                        if (!asked && Seated(me!) && Seated(other!))
                         {
-                            report.Line($"hold: \"{Behav(me!)}\" at x {me!.Position.X:0} z {me.Position.Z:0}, \"{Behav(other!)}\" at x {other!.Position.X:0} z {other.Position.Z:0}");
+                            report.Line($"hold: \"{Behav(me!)}\" at x {me!.Position.X:0} z {me.Position.Z:0}, \"{Behav(other!)}\" at x {other!.Position.X:0} z {other.Position.Z:0}, facing each other within {Facing(me, other):0}° and {Facing(other, me):0}°");
                             Shoot("hold.png");
                         }
                         else if (!asked && t > mark + 20)
@@ -218,6 +219,13 @@ public static class DogVisitRun
     }
 
     static CmdData? Slots(Node dog) => DataFactory.GetData<CmdData>(dog.Name);
+    static bool Seated(Node dog) => Behav(dog).StartsWith("cmd_ia_hold_sit", StringComparison.Ordinal) && Behav(dog) != "cmd_ia_hold_sit_start";
+    static float Facing(Node dog, Node to)
+    {
+        var d = Vector3.Normalize((to.Position - dog.Position) with { Y = 0 });
+        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(dog.Forward with { Y = 0 }), d), -1f, 1f)) * 180f / MathF.PI;
+    }
+
     static string Now(Node dog) => Slots(dog)?.NowState ?? "";
     static string Behav(Node dog) => Slots(dog)?.NowBehav ?? "";
 }
