@@ -12,6 +12,18 @@ public partial class BaseDogScript
     /// <summary>The racer on the sport ground, or none.</summary>
     public SportDog? sDog;
 
+    /// <summary>
+    /// In the park street, at a ball game, while dressing or on the sport ground the command holds the dog: the
+    /// bubble goes, the command clock is renewed and the rest of the frame (stand-out, needs) is skipped.
+    /// </summary>
+    bool OutingFrame(CmdData d)
+    {
+        if (d.NowState is not ("dress" or "park" or "parkWalk" or "playBall" or "playBallAct") && Global.i?.loc != Locale.Sport) return false;
+        HideThinkNow();
+        d.AITime = Clock.time;
+        return true;
+    }
+
     bool PlayCmd(string cmd, float speed = -1) =>
         AnimationManager.GetInstance(Node.Name).PlayTargetAnimation(GetComponent<Animation>(), cmd, speed);
 

@@ -124,6 +124,7 @@ public partial class BaseDogScript : BaseBehaviour
         if (DataFactory.GetData<CmdData>(Node.Name) is not { } d) return;
         nowCmdB = d.NowState;
         var r = d.Now.DoAction();
+        if (OutingFrame(d)) return;
         if (d.NowCmdBaseData is { } row && row.type != "1" && d.AITime > 0 && d.IsCrossAITime
             && GetComponent<AIFollow>() is not { IsWalking: true })
         {

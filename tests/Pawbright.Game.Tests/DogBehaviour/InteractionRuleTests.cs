@@ -569,4 +569,19 @@ public sealed class InteractionRuleTests : WindowTestBase
         for (var k = 0; k < 20 && follow.movePos == spot; k++) follow.DoSomething();
         Assert.NotEqual(spot, follow.movePos);
     }
+
+    [Theory]
+    [InlineData("park", "park")]
+    [InlineData("parkWalk", "parkWalk")]
+    [InlineData("stand", "stand")]
+    public void In_the_park_street_the_command_holds_the_dog_without_its_bubble(string cmd, string after)
+    {
+        var script = me.GetComponent<BaseDogScript>()!;
+        if (cmd != "stand") Assert.True(AnimationManager.PlayTargetAnimation(me, cmd));
+        script.ShowThink(BaseDogScript.ICON_HUNGER);
+        // Past the five-second command clock the park commands still hold the dog.
+        host.RunFor(6);
+        Assert.Equal(after, Slots(Me).NowState);
+        Assert.Equal(cmd != "stand", script.thinkIcon is null);
+    }
 }
