@@ -188,7 +188,7 @@ public class AiAnim : Behaviour
     /// <summary>Takes the targeted frisbee into the mouth bone and carries it back.</summary>
     public void CatchFrisbee()
     {
-        if (ItemManager.GetItem<Frisbee>(GetComponent<BaseDogScript>()?.targetItem) is not { IsDestroyed: false } f) return;
+        if (ItemManager.GetItem<Frisbee>(MouthItems.TargetName(GetComponent<BaseDogScript>())) is not { IsDestroyed: false } f) return;
         f.throwFlag = false;
         catched = true;
         f.fly = false;

@@ -173,7 +173,7 @@ public class CmdIATakeItem : CmdIABase
             {
                 if (Global.i?.itemTier is { } tier) item.ReleseItem(tier);
                 item.dogTf = another;
-                if (DogScript is { } s) s.targetItem = item.Node.Name;
+                if (DogScript is { } s) MouthItems.SetTarget(s, item);
             }
             // The relation moves when the item reaches the partner, not when the walk begins.
             if (!reported)

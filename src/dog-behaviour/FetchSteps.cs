@@ -8,7 +8,7 @@ public static class FetchSteps
     /// <summary>Runs after the frisbee the dog targets and catches it within 3 units.</summary>
     public static void FrisbeeFun(this BaseDogScript dog)
     {
-        if (ItemManager.GetItem<Frisbee>(dog.targetItem) is not { IsDestroyed: false } f)
+        if (ItemManager.GetItem<Frisbee>(MouthItems.TargetName(dog)) is not { IsDestroyed: false } f)
         {
             DogMgr.DogStand(dog.Node.Name);
             return;
@@ -28,7 +28,7 @@ public static class FetchSteps
     /// <summary>Runs after the ball the dog targets.</summary>
     public static void ForBall(this BaseDogScript dog)
     {
-        if (ItemManager.GetItem<Ball>(dog.targetItem) is not { IsDestroyed: false } b)
+        if (ItemManager.GetItem<Ball>(MouthItems.TargetName(dog)) is not { IsDestroyed: false } b)
         {
             if (DogMgr.i.iDog is { } me) DogMgr.DogStand(me.Name);
             return;

@@ -31,7 +31,7 @@ public class Frisbee : ItemBase
         flightLength = Math.Max(0.5f, Vector3.Distance(flightFrom, flightTo) / 300f);
         if (DogMgr.i.iDog is { IsDestroyed: false } dog && dog.GetComponent<BaseDogScript>() is { } s)
         {
-            s.targetItem = Node.Name;
+            MouthItems.SetTarget(s, this);
             AnimationManager.PlayTargetAnimation(dog, "forFrisbee");
         }
     }

@@ -424,7 +424,7 @@ public sealed class InteractionRuleTests : WindowTestBase
             var f = new Node("30400001_1").AddComponent<Frisbee>();
             ItemManager.itemDict[f.Node.Name] = f;
             var script = me.GetComponent<BaseDogScript>()!;
-            script.targetItem = f.Node.Name;
+            MouthItems.SetTarget(script, f);
             me.GetComponent<AiAnim>()!.CatchFrisbee();
             Assert.Same(script.mouthCubeTf, f.Node.Parent);
             Assert.Equal("goback", Slots(Me).NowState);
