@@ -584,4 +584,25 @@ public sealed class InteractionRuleTests : WindowTestBase
         Assert.Equal(after, Slots(Me).NowState);
         Assert.Equal(cmd != "stand", script.thinkIcon is null);
     }
+
+    [Fact]
+    public void A_play_now_trick_starts_in_place_without_a_call_path_and_its_lick_loop_lasts_2_s_after_the_start()
+    {
+        // The call point lies outside the area (no camera): no path, yet the trick starts.
+        House.i.actScope = [500, 600, 500, 600];
+        Assert.True(AnimationManager.PlayTargetAnimation(me, "p_sit_lick"));
+        var trick = (CmdPlayNow)Slots(Me).Now;
+        Assert.Equal("p_sit_lick", Slots(Me).NowState);
+        trick.NowBehav = "p_sit_lick_start";
+        trick.DoSomething();
+        var started = Clock.time;
+        trick.NowBehav = "p_sit_lick_loop";
+        while (trick.NowBehav == "p_sit_lick_loop" && Clock.time - started < 4)
+        {
+            host.Step(0.1f);
+            trick.DoSomething();
+        }
+        Assert.Equal("p_sit_lick_end", trick.NowBehav);
+        Assert.InRange(Clock.time - started, 2f, 2.2f);
+    }
 }
