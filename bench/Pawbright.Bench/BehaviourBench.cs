@@ -40,12 +40,16 @@ public static class BehaviourBench
             dog.GetComponent<HeadLookAt>()?.SetTarget(cam.Position);
             dogs.Add(dog);
         }
+        // Ten pairs among the other dogs interact as on a visit.
+        var pairs = BehaviourPairs.Make(dogs);
+        var frame = 0;
         // Half the dogs walk to random points whenever they stand; the idle AI drives the rest.
         void Keep()
         {
             for (var i = 0; i < dogs.Count; i += 2)
                 if (DataFactory.GetData<CmdData>(dogs[i].Name)!.NowState == "stand")
                     AnimationManager.PlayTargetAnimation(dogs[i], "run");
+            BehaviourPairs.Keep(pairs, frame++);
         }
         for (var i = 0; i < 240; i++)
         {
@@ -65,8 +69,9 @@ public static class BehaviourBench
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Array.Sort(times);
         var walking = dogs.Count(d => d.GetComponent<AIFollow>()!.IsWalking);
+        var interacting = BehaviourPairs.Interacting(pairs);
         Pawbright.Startup.Global.i = null;
         Console.WriteLine($"{"behaviour tick: 50 dogs in the house, frame",-48} median {times[frames / 2]:F3} ms, " +
-                          $"p95 {times[frames * 95 / 100]:F3} ms, {allocated / 1024:F1} KB/frame (walking at the end {walking})");
+                          $"p95 {times[frames * 95 / 100]:F3} ms, {allocated / 1024:F1} KB/frame (walking at the end {walking}, pairs interacting {interacting} of {pairs.Count})");
     }
 }

@@ -41,7 +41,7 @@ public static class CareBench
         var paths = PathFinderSystem.Current!;
         paths.AddGrid(grid);
         paths.ActiveGrid = grid;
-        House.i.actScope = HouseScene.RoomScope(300, 180);
+        House.i.actScope = House.RoomScope(300, 180);
         var dogs = new List<(Node dog, GameData data, FoodPot? bowl)>();
         for (var i = 0; i < 50; i++)
         {

@@ -21,7 +21,7 @@ public static class SceneItemsBench
         SettleMgr.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "lang", "cn", "settle_prototype.xml"));
         var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
         floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
-        House.i.actScope = [-272, 272, -162, 0];
+        House.i.actScope = House.RoomScope(300, 180);
         for (var k = 0; k < 20; k++) ItemFactory.DropCoin(-200 + k * 20, 0, -100, 200, "bench");
         // Let them fall and come to rest.
         for (var i = 0; i < 600; i++) host.Step();

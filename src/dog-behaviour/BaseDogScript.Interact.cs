@@ -12,6 +12,7 @@ public partial class BaseDogScript
     /// <summary>The racer on the sport ground, or none.</summary>
     public SportDog? sDog;
 
+
     bool PlayCmd(string cmd, float speed = -1) =>
         AnimationManager.GetInstance(Node.Name).PlayTargetAnimation(GetComponent<Animation>(), cmd, speed);
 

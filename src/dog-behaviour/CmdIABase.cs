@@ -142,6 +142,16 @@ public class CmdIABase : CmdBehavBase
 
     protected bool IsOwnDog => Data?.userId == DataFactory.myUserId;
 
+    /// <summary>The world point under a screen position counted from the bottom edge, depth beyond the near plane.</summary>
+    public static Vector3 NearCamera(float x, float yFromBottom, float depth)
+    {
+        // The window counts its rows from the top; these positions name the bottom edge.
+        var h = Global.ActiveCamera?.PixelRect.Height ?? 0f;
+        var p = GameUtils.GetWorldPosNearCamera(new Vector3(x, h - yFromBottom, depth));
+        // Short of the room's front the point would be unreachable: it is taken inside the walking area.
+        return House.i.actScope is { Length: 4 } ? GameUtils.GetValidPos(p, 20) : p;
+    }
+
     protected void PlayPartnerEnd() => PlayAnotherAnim("cmd_ia_end");
 }
 
@@ -197,7 +207,7 @@ public class CmdIAHold : CmdIAFrame
     /// <summary>The hold point: under screen x 200 for an own dog, 500 for the visited one, 220 beyond the near plane.</summary>
     public Vector3 HoldPoint()
     {
-        var hold = GameUtils.GetWorldPosNearCamera(new Vector3(IsOwnDog ? 200f : 500f, 0, 220));
+        var hold = NearCamera(IsOwnDog ? 200f : 500f, 0, 220);
         return hold with { Y = Ground };
     }
 

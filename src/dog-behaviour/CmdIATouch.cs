@@ -556,7 +556,7 @@ public class CmdIAFight : CmdIABase
     {
         var r = base.BehavStart();
         if (NowBehav == "cmd_ia_fight_end") After(BehavClipLength(NowBehav) / 5, () => AdvancePartnerIn("cmd_ia_fight_to"));
-        else if (NowBehav == "cmd_ia_fight_run" && IsOwnDog) BuildPath(GameUtils.GetWorldPosNearCamera(new Vector3(200, 0, 220)));
+        else if (NowBehav == "cmd_ia_fight_run" && IsOwnDog) BuildPath(NearCamera(200, 0, 220));
         return r;
     }
 

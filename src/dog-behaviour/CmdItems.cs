@@ -3,9 +3,19 @@ using System.Numerics;
 
 namespace Pawbright.DogBehaviour;
 
-/// <summary>Releasing a frisbee the dog holds in its mouth.</summary>
+/// <summary>Releasing a frisbee the dog holds in its mouth; the dog's target item by name.</summary>
 public static class MouthItems
 {
+    /// <summary>The name of the item the dog targets, or none.</summary>
+    public static string? TargetName(BaseDogScript? dog)
+    {
+        object? t = dog?.targetItem;
+        return t is ItemBase item ? item.Node.Name : t as string;
+    }
+
+    /// <summary>Makes the item the dog's target.</summary>
+    public static void SetTarget(BaseDogScript dog, ItemBase item) => dog.TargetItem = item;
+
     /// <summary>Every frisbee below the mouth goes back to the items, in the order asked.</summary>
     public static void ReleaseFrisbee(CmdBehavBase cmd, bool lastFirst)
     {

@@ -152,7 +152,7 @@ public class CmdTFollow : CmdTogetherBase
         if (!followTo)
         {
             followTo = true;
-            PlayOn(another, "t_follow_to");
+            PlayOn(Another, "t_follow_to");
         }
         return r;
     }
@@ -245,7 +245,7 @@ public class CmdTLick : CmdTLickPair
     public override bool Condition()
     {
         if (!base.Condition()) return false;
-        if (another is not { IsDestroyed: false } a) return false;
+        if (Another is not { IsDestroyed: false } a) return false;
         var ad = DataFactory.GetData<GameData>(a.Name);
         return ad is not { IsSick: true } && a.GetComponent<BaseDogScript>()?.IsBusing() != true;
     }
@@ -268,14 +268,14 @@ public class CmdTSickLick : CmdBehavBase
     public override bool Condition()
     {
         if (!base.Condition() || DogScript?.IsBusing() == true) return false;
-        if (another is not { IsDestroyed: false } a || DogTf is not { } d) return false;
+        if (Another is not { IsDestroyed: false } a || DogTf is not { } d) return false;
         return Vector3.DistanceSquared(a.Position, d.Position) >= 1600;
     }
 
     public override bool Start()
     {
         base.Start();
-        targetDog = another is { IsDestroyed: false } a ? a : null;
+        targetDog = Another is { IsDestroyed: false } a ? a : null;
         return targetDog is not null;
     }
 

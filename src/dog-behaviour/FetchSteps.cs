@@ -13,8 +13,15 @@ public static class FetchSteps
             DogMgr.DogStand(dog.Node.Name);
             return;
         }
-        var goal = f.pathIdx == 1 ? new Vector3(0, 0, -150) + f.modify : f.Node.Position;
-        dog.GetComponent<AIFollow>()?.MoveTowards(goal);
-        if (Vector3.DistanceSquared(dog.Node.Position, f.Node.Position) < 9) dog.CatchFrisbee();
+        var p = f.Node.Position;
+        var d = dog.Node.Position;
+        var dx = MathF.Abs(p.X - d.X);
+        if (Vector3.DistanceSquared(d, p) < 9 || (MathF.Abs(p.Z - d.Z) < 20 && dx < 10 && p.Y < 20))
+        {
+            dog.CatchFrisbee();
+            return;
+        }
+        var goal = f.pathIdx == 1 ? new Vector3(0, 0, -150) + f.modify : p;
+        dog.GetComponent<AIFollow>()?.MoveTowards(goal with { Y = House.i.GetDogYPos() });
     }
 }

@@ -43,7 +43,7 @@ public sealed class InterUI : QhBaseUI
         if (_i == this) _i = null;
     }
 
-    /// <summary>The window on the 1334 × 750 canvas: a column of buttons on each side and a close button.</summary>
+    /// <summary>The window on the 1334 × 750 canvas: a column of buttons on each side, clear of the HUD, and a close button at the top.</summary>
     public static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(InterUI), 200);
@@ -54,12 +54,12 @@ public sealed class InterUI : QhBaseUI
             var (cmd, caption) = Items[k];
             var col = k / 6;
             var x = col == 0 ? 20f : 1334 - 20 - 170;
-            var y = 90f + (k % 6) * 84;
+            var y = 130f + (k % 6) * 84;
             var b = WindowKit.Button(menu, "btn_" + cmd, x, y, 170, 70, WindowKit.OkColor, "lbl", LangMgr.GetMsgContent(caption), out _);
             b.AddClick(() => ui.Choose(cmd));
             ui.buttons[cmd] = b;
         }
-        var close = WindowKit.Button(menu, "btnClose", (1334 - 170) / 2f, 750 - 90, 170, 70, WindowKit.CloseColor, "lbl",
+        var close = WindowKit.Button(menu, "btnClose", (1334 - 170) / 2f, 100, 170, 70, WindowKit.CloseColor, "lbl",
             LangMgr.GetMsgContent("INTER_BTN_CLOSE"), out _);
         close.AddClick(InterItem.Close);
         ui.buttons["close"] = close;

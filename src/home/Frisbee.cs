@@ -17,6 +17,34 @@ public class Frisbee : ItemBase
     public bool throwFlag, fly;
     public string dogName = "";
 
+    Vector3 flightFrom, flightTo;
+    float flightTime, flightLength = 1f;
+
+    /// <summary>Thrown toward a point: it flies there in a low arc and the player's active dog runs after it.</summary>
+    public void ThrowFrisbee(Vector3 to)
+    {
+        if (Global.i?.itemTier is { IsDestroyed: false } tier && Node.Parent != tier) ReleseItem(tier);
+        throwFlag = fly = inited = true;
+        flightFrom = Node.Position;
+        flightTo = to;
+        flightTime = 0;
+        flightLength = Math.Max(0.5f, Vector3.Distance(flightFrom, flightTo) / 300f);
+        if (DogMgr.i.iDog is { IsDestroyed: false } dog && dog.GetComponent<BaseDogScript>() is { } s)
+        {
+            MouthItems.SetTarget(s, this);
+            AnimationManager.PlayTargetAnimation(dog, "forFrisbee");
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!fly) return;
+        flightTime += Clock.deltaTime;
+        var t = Math.Clamp(flightTime / flightLength, 0f, 1f);
+        Node.Position = Vector3.Lerp(flightFrom, flightTo, t) + new Vector3(0, 40f * 4 * t * (1 - t), 0);
+        if (t >= 1) fly = false;
+    }
+
     /// <summary>Puts the frisbee back among the items and counts one frisbee step of the tasks.</summary>
     public void ReleaseAndCheckTask()
     {

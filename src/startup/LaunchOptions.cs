@@ -85,6 +85,7 @@ public sealed class LaunchOptions
         (HudRun.SceneName, "the HUD in room and yard, the box, profile, frames, options, screenshot, seed purchase, promotion"),
         (HouseRun.SceneName, "a new player's adoption, then the prepared house: both floors, the yard through the door, a visit"),
         (DogCareRun.SceneName, "dog care: greeting, stroking, a gesture, a meal, night sleep on a bed, healing sleep"),
+        (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

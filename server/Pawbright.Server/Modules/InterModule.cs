@@ -92,10 +92,10 @@ public sealed class InterModule : IModuleHandler
         using var tx = c.BeginTransaction();
         var (opened, val, pending) = Read(c, me, di, tu, tdi);
         // The change is one of the row's values; an opening report's total is the server's pending total plus one of them.
-        int change;
-        if (v != 0 && row.Vals.Contains(v)) change = v;
-        else if (!opened && v - pending != 0 && row.Vals.Contains(v - pending) && Math.Abs(v) >= OpenVal) change = v - pending;
-        else return ModuleReply.Fail("3");
+        // Either reading is held to one value of the row, so naming the other gains nothing.
+        var opening = !opened && ctx.Field("ru") == "1";
+        var change = opening ? v - pending : v;
+        if (change == 0 || !row.Vals.Contains(change) || (opening && Math.Abs(v) < OpenVal)) return ModuleReply.Fail("3");
         if (power < row.Power) return ModuleReply.Fail("4");
 
         var oldLevel = opened ? Level(val) : -1;

@@ -78,7 +78,8 @@ public sealed class HouseDogTests
         Assert.Equal(cmd, slots.NowState);
         // The shadow lies under the dog whatever it does.
         var shadow = dog.GetComponent<BorderCollie>()!.shadowTrans!;
-        c.RunUntil(() => slots.NowState != cmd, maxFrames: 60 * 15, what: cmd + " never ended");
+        // A run back goes to a point up to 200 away and back at the small dog's pace.
+        c.RunUntil(() => slots.NowState != cmd, maxFrames: 60 * 40, what: cmd + " never ended");
         Assert.Equal(dog.Position.X, shadow.Position.X, 1);
         Assert.Equal(dog.Position.Z, shadow.Position.Z, 1);
         // Whatever behaviour the fetch ended in, the bowl is back among the items.

@@ -56,7 +56,6 @@ public sealed class VisitInteractionTests
     {
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         var v = Enter(c);
-        CommonUtils.random = new Random(7);
         InterUI.OpenUI(2, Vector3.Zero, v.Me.Name, v.Other.Name);
         var menu = InterUI.i!;
         Assert.True(menu.intering);

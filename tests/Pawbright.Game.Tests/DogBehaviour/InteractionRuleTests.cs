@@ -11,14 +11,6 @@ public sealed class InteractionRuleTests : WindowTestBase
 {
     const string Me = "101_1", Other = "202_1";
 
-    /// <summary>A draw that always answers the same index, so each table value can be asked for.</summary>
-    sealed class FixedRandom(int value) : Random
-    {
-        public override int Next(int maxValue) => Math.Min(value, maxValue - 1);
-        public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
-    }
-
-    readonly Random savedRandom = CommonUtils.random;
     readonly Node me, other;
 
     public InteractionRuleTests()
@@ -70,7 +62,6 @@ public sealed class InteractionRuleTests : WindowTestBase
 
     public override void Dispose()
     {
-        CommonUtils.random = savedRandom;
         ResetAll();
         InterMng.xml = null;
         House.i.actScope = null;
@@ -191,19 +182,24 @@ public sealed class InteractionRuleTests : WindowTestBase
         Assert.InRange(Clock.time - start, 3f, 3.2f);
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 0)]
-    [InlineData(2, 5)]
-    public void A_circle_row_of_0_0_5_sends_5_in_one_draw_of_three(int draw, int sent)
+    [Fact]
+    public void A_circle_row_of_0_0_5_sends_5_in_about_one_draw_of_three_and_nothing_otherwise()
     {
-        CommonUtils.random = new FixedRandom(draw);
         var circle = Current<CmdIACircle>(Me, "cmd_ia_circle", "cmd_ia_circle");
-        InterMng.Instance.addInterVal = true;
-        circle.EndStart(-1);
-        Assert.Equal(sent, Pair().interVal);
-        // A zero sends nothing and leaves the one-shot flag for the next value.
-        Assert.Equal(sent == 0, InterMng.Instance.addInterVal);
+        var sent = 0;
+        for (var k = 0; k < 300; k++)
+        {
+            InterMng.Instance.addInterVal = true;
+            var before = Pair().interVal;
+            circle.EndStart(-1);
+            var change = Pair().interVal - before;
+            Assert.Contains(change, new[] { 0, 5 });
+            // A zero sends nothing and leaves the one-shot flag armed.
+            Assert.Equal(change == 0, InterMng.Instance.addInterVal);
+            if (change == 5) sent++;
+            Pair().interVal = 0;
+        }
+        Assert.InRange(sent, 60, 140);
     }
 
     [Fact]
@@ -520,5 +516,93 @@ public sealed class InteractionRuleTests : WindowTestBase
         var onTime = walk.YieldTWalkFollow();
         while (onTime.MoveNext()) { }
         Assert.Equal("t_walk_follow", Slots(Other).NowState);
+    }
+
+    [Theory]
+    [InlineData("t_lick", "lick_run", 10.8f, true)]
+    [InlineData("t_lick", "lick_run", 11.2f, false)]
+    [InlineData("t_lick_run", "to_lick_run", 15.4f, true)]
+    [InlineData("t_lick_run", "to_lick_run", 15.6f, false)]
+    public void A_small_dog_stops_running_for_a_lick_closer_on_the_waiting_side(string cmd, string behav, float fromMid, bool arrives)
+    {
+        DataFactory.GetData<GameData>(Me)!.Scale = 0.6f;
+        var lick = Current<CmdTLickPair>(Me, cmd, behav);
+        lick.TargetPos = new Vector3(0, 0, -60);
+        me.Position = lick.TargetPos + new Vector3(fromMid, 0, 0);
+        lick.DoSomething();
+        Assert.Equal(arrives, lick.NowBehav != behav);
+    }
+
+    [Fact]
+    public void The_lick_pair_starts_only_when_the_dogs_are_100_apart_and_both_run_to_their_midpoint()
+    {
+        other.Position = me.Position + new Vector3(90, 0, 0);
+        DogMgr.i.LickDo(me);
+        Assert.Equal("stand", Slots(Other).NowState);
+        other.Position = me.Position + new Vector3(160, 0, 40);
+        DogMgr.i.LickDo(me);
+        Assert.Equal("t_lick", Slots(Other).NowState);
+        Assert.Equal("t_lick_run", Slots(Me).NowState);
+        var mid = (me.Position + other.Position) / 2;
+        Assert.Equal(mid, Slots(Me).Now.TargetPos);
+        Assert.Equal(mid, Slots(Other).Now.TargetPos);
+    }
+
+    [Fact]
+    public void A_follower_keeps_its_spot_while_near_the_leader_and_picks_a_new_one_beside_it_when_left_behind()
+    {
+        var follow = Current<CmdTWalkFollow>(Other, "t_walk_follow", "t_walk_follow");
+        follow.Start();
+        me.Rotation = Quaternion.Identity;
+        other.Position = me.Position + new Vector3(40, 0, 0);
+        follow.DoSomething();
+        // 10 to 19 to the leader's right, -10 to 9.8 along its facing.
+        var off = follow.movePos - me.Position;
+        Assert.InRange(Vector3.Dot(off, me.Right), 10f, 19f);
+        Assert.InRange(Vector3.Dot(off, me.Forward), -10f, 9.8f);
+        var spot = follow.movePos;
+        other.Position = me.Position + new Vector3(20, 0, 8);
+        follow.DoSomething();
+        Assert.Equal(spot, follow.movePos);
+        // Left behind, it draws again until the spot moves (a draw can repeat the same one).
+        other.Position = me.Position + new Vector3(22, 0, 8);
+        for (var k = 0; k < 20 && follow.movePos == spot; k++) follow.DoSomething();
+        Assert.NotEqual(spot, follow.movePos);
+    }
+
+    [Theory]
+    [InlineData("park", "park")]
+    [InlineData("parkWalk", "parkWalk")]
+    [InlineData("stand", "stand")]
+    public void In_the_park_street_the_command_holds_the_dog_without_its_bubble(string cmd, string after)
+    {
+        var script = me.GetComponent<BaseDogScript>()!;
+        if (cmd != "stand") Assert.True(AnimationManager.PlayTargetAnimation(me, cmd));
+        script.ShowThink(BaseDogScript.ICON_HUNGER);
+        // Past the five-second command clock the park commands still hold the dog.
+        host.RunFor(6);
+        Assert.Equal(after, Slots(Me).NowState);
+        Assert.Equal(cmd != "stand", script.thinkIcon is null);
+    }
+
+    [Fact]
+    public void A_play_now_trick_starts_in_place_without_a_call_path_and_its_lick_loop_lasts_2_s_after_the_start()
+    {
+        // The call point lies outside the area (no camera): no path, yet the trick starts.
+        House.i.actScope = [500, 600, 500, 600];
+        Assert.True(AnimationManager.PlayTargetAnimation(me, "p_sit_lick"));
+        var trick = (CmdPlayNow)Slots(Me).Now;
+        Assert.Equal("p_sit_lick", Slots(Me).NowState);
+        trick.NowBehav = "p_sit_lick_start";
+        trick.DoSomething();
+        var started = Clock.time;
+        trick.NowBehav = "p_sit_lick_loop";
+        while (trick.NowBehav == "p_sit_lick_loop" && Clock.time - started < 4)
+        {
+            host.Step(0.1f);
+            trick.DoSomething();
+        }
+        Assert.Equal("p_sit_lick_end", trick.NowBehav);
+        Assert.InRange(Clock.time - started, 2f, 2.2f);
     }
 }

@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Pawbright.Engine.Models;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// "--smoke DIR --scene dog-visit": enters the house against the bundled server, brings a second player's dog into
+/// the room as on a visit and plays the interaction menu: both dogs holding (DIR/hold.png), a hug in contact
+/// (DIR/hug.png), the circle (DIR/circle.png), food carried in the mouth (DIR/pass.png), a thrown frisbee caught
+/// (DIR/frisbee.png) and a messenger greeting the camera (DIR/gift.png). The report lists each "i" 2 the server got.
+/// </summary>
+public static class DogVisitRun
+{
+    public const string SceneName = "dog-visit";
+    public const double TimeoutSeconds = 120;
+
+    enum Stage { WaitEntered, Hold, Hug, Circle, Pass, Frisbee, Gift, Done }
+
+    public static int Run(LaunchOptions options)
+    {
+        var dir = Path.GetFullPath(options.SmokeDir!);
+        var report = new SmokeReport();
+        report.WatchLog(failOnErrors: false);
+        LocalServer? server = null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+            GameStart.Play(host);
+            var watch = Stopwatch.StartNew();
+            var stage = Stage.WaitEntered;
+            double mark = 0;
+            Texture2D? shot = null;
+            var asked = false;
+            var seen = new List<string>();
+            var trace = new List<string>();
+            Node? me = null, other = null, messenger = null;
+            Frisbee? frisbee = null;
+            void Shoot(string name)
+            {
+                shot = null;
+                asked = true;
+                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
+            }
+            // One picture per stage: asked once, the stage moves on when it was written.
+            bool Shot(string name, Stage next, double t)
+            {
+                if (!asked || shot is null) return false;
+                seen.Add(name);
+                asked = false;
+                shot = null;
+                stage = next;
+                mark = t;
+                return true;
+            }
+            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+            {
+                var t = watch.Elapsed.TotalSeconds;
+                var menu = InterUI.i;
+                switch (stage)
+                {
+                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
+                        if (mark == 0) mark = t;
+                        if (t < mark + 1) break;
+                        me = d;
+                        other = Visit(server.Bundled, me, report);
+                        InterUI.OpenUI(2, Vector3.Zero, me.Name, other.Name);
+                        report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
+                        stage = Stage.Hold;
+                        mark = t;
+                        break;
+                    case Stage.Hold:
+                        // Seated after the turn of "cmd_ia_hold_sit_start", so both face each other.
+                        if (!asked && Seated(me!) && Seated(other!))
+                        {
+                            report.Line($"hold: \"{Behav(me!)}\" at x {me!.Position.X:0} z {me.Position.Z:0}, \"{Behav(other!)}\" at x {other!.Position.X:0} z {other.Position.Z:0}, facing each other within {Facing(me, other):0}° and {Facing(other, me):0}°");
+                            Shoot("hold.png");
+                        }
+                        else if (!asked && t > mark + 20)
+                        {
+                            var hp = ((CmdIAHold)CmdBehavClses.GetCmdBehavCls(me!.Name, "cmd_ia_hold")).HoldPoint();
+                            var ho = ((CmdIAHold)CmdBehavClses.GetCmdBehavCls(other!.Name, "cmd_ia_hold")).HoldPoint();
+                            report.Fail($"the pair never held: {Behav(me)} at {me.Position} for {hp}, {Behav(other)} at {other.Position} for {ho}, camera {Global.i?.actCam?.Position} looking {Global.i?.actCam?.Forward}");
+                            stage = Stage.Hug;
+                        }
+                        if (Shot("hold", Stage.Hug, t)) report.Line("hug: chosen " + (menu?.Choose("cmd_ia_hug") == true ? "and started" : "but refused"));
+                        break;
+                    case Stage.Hug:
+                        if (!asked && Behav(me!) == "cmd_ia_hug_loop")
+                        {
+                            report.Line($"hug: \"{Behav(me!)}\" and \"{Behav(other!)}\", {Vector3.Distance(me!.Position, other!.Position):0.0} apart");
+                            Shoot("hug.png");
+                        }
+                        else if (!asked && t > mark + 25) { report.Fail("the hug never closed in: " + Behav(me!)); stage = Stage.Circle; mark = t; }
+                        Shot("hug", Stage.Circle, t);
+                        break;
+                    case Stage.Circle:
+                        if (seen.Contains("circle-chosen") && (trace.Count == 0 || trace[^1] != Behav(me!))) trace.Add(Behav(me!));
+                        if (!seen.Contains("circle-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && menu is not null)
+                        {
+                            seen.Add("circle-chosen");
+                            report.Line("circle: chosen " + (menu.Choose("cmd_ia_circle") ? "and started" : "but refused"));
+                            mark = t;
+                        }
+                        if (!asked && Behav(me!) == "cmd_ia_circle_loop" && t > mark + 1)
+                        {
+                            var c = CmdIACircle.pos;
+                            report.Line($"circle: centre x {c.X:0} z {c.Z:0}, dogs {Vector3.Distance(me!.Position, c):0.0} and {Vector3.Distance(other!.Position, c):0.0} from it, {Vector3.Distance(me.Position, other.Position):0.0} apart");
+                            Shoot("circle.png");
+                        }
+                        else if (!asked && t > mark + 40) { report.Fail("the circle never ran: " + string.Join(" ", trace)); stage = Stage.Pass; mark = t; }
+                        Shot("circle", Stage.Pass, t);
+                        break;
+                    case Stage.Pass:
+                        if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && menu is not null)
+                        {
+                            seen.Add("pass-chosen");
+                            BagMgr.i.AddItem(new BagItem { sId = "30110001", idx = "1" });
+                            report.Line("pass: chosen " + (menu.Choose("cmd_ia_take_food") ? "and started" : "but refused"));
+                            mark = t;
+                        }
+                        var carried = me!.GetComponent<BaseDogScript>()?.mouthCubeTf?.Children.FirstOrDefault();
+                        if (!asked && seen.Contains("pass-chosen") && Behav(me) == "cmd_ia_take_food" && carried is not null)
+                        {
+                            report.Line($"pass: \"{carried.Name}\" in the mouth of \"{me.Name}\" on the way to the partner");
+                            Shoot("pass.png");
+                        }
+                        else if (!asked && t > mark + 40) { report.Fail("no food was carried: " + Behav(me)); stage = Stage.Frisbee; mark = t; }
+                        if (Shot("pass", Stage.Frisbee, t)) InterItem.Close();
+                        break;
+                    case Stage.Frisbee:
+                        if (frisbee is null && t > mark + 3)
+                        {
+                            DogMgr.DogStand(me!.Name);
+                            frisbee = ItemModels.Build("item/toy/frisbee", new Vector3(24, 3, 24), Global.i?.itemTier, ItemModels.Kind.Frisbee)
+                                .AddComponent<Frisbee>();
+                            frisbee.Node.Name = "30400001_1";
+                            ItemManager.itemDict[frisbee.Node.Name] = frisbee;
+                            frisbee.Node.Position = me.Position + new Vector3(0, 30, 0);
+                            frisbee.ThrowFrisbee(GameUtils.GetValidPos(me.Position + new Vector3(-150, 0, 60), 20));
+                            report.Line($"frisbee: thrown from x {me.Position.X:0} toward x {me.Position.X - 150:0}, the dog \"{Now(me)}\"");
+                            mark = t;
+                        }
+                        if (frisbee is not null && !asked && frisbee.dogTf == me && Now(me!) == "goback" && t > mark + 0.3)
+                        {
+                            report.Line($"frisbee: caught by \"{me!.Name}\", carried back in \"{Now(me)}\"");
+                            Shoot("frisbee.png");
+                        }
+                        else if (frisbee is not null && !asked && t > mark + 20) { report.Fail("the frisbee was never caught: " + Now(me!)); stage = Stage.Gift; mark = t; }
+                        Shot("frisbee", Stage.Gift, t);
+                        break;
+                    case Stage.Gift:
+                        if (messenger is null)
+                        {
+                            var data = DataFactory.GetData<GameData>(other!.Name.Split('_')[0] + "_2")!;
+                            data.Name = "信使";
+                            data.Level = 20;
+                            data.Health = GameData.MaxHealth;
+                            messenger = DogMgr.BldDog(data, new Vector3(200, 0, -150));
+                            GiftManager.i.InitMessagerDog(messenger);
+                            report.Line("gift: messenger " + (AnimationManager.PlayTargetAnimation(messenger, "gift_run") ? "runs in" : "refused"));
+                            mark = t;
+                        }
+                        if (!asked && Behav(messenger) is "gift_hello_loop" or "gift_hello_bark")
+                        {
+                            report.Line($"gift: \"{Behav(messenger)}\" at x {messenger.Position.X:0} z {messenger.Position.Z:0}, facing the camera");
+                            Shoot("gift.png");
+                        }
+                        else if (!asked && t > mark + 30) { report.Fail("the messenger never greeted: " + Behav(messenger)); stage = Stage.Done; }
+                        Shot("gift", Stage.Done, t);
+                        break;
+                }
+            }
+            if (server.Bundled is { } s)
+                foreach (var r in s.Received.Where(r => r.Module == "i" && r.Cmd == "2"))
+                    report.Line("i 2 received: " + string.Join(" ", r.Fields.Where(f => f.Key is not ("m" or "c")).Select(f => f.Key + "=" + f.Value)));
+            report.Line($"seen: {string.Join(", ", seen.Where(x => !x.EndsWith("-chosen", StringComparison.Ordinal)))}");
+            foreach (var need in new[] { "hold", "hug", "circle", "pass", "frisbee", "gift" })
+                if (!seen.Contains(need)) report.Fail(need + " was not seen");
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(dir, "report.txt"));
+    }
+
+    /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>
+    static Node Visit(Pawbright.Server.ReferenceServer? server, Node me, SmokeReport report)
+    {
+        var otherId = server?.Accounts.RegisterDevice("visit-smoke-" + Guid.NewGuid().ToString("N"), "邻居") ?? 999;
+        server?.Store.EnsureSeeded(otherId);
+        var ouid = otherId.ToString(CultureInfo.InvariantCulture);
+        var ud = DataFactory.GetData<UserData>(ouid)!;
+        ud.NickName = "邻居";
+        var od = DataFactory.GetData<GameData>(ouid + "_1")!;
+        od.Name = "豆豆";
+        od.Level = 20;
+        od.Health = GameData.MaxHealth;
+        od.Hunger = od.MaxHunger / 2;
+        ud.AddGameData(od);
+        DataFactory.VisitUserId = ouid;
+        Global.i!.IsMyRoom = false;
+        DogMgr.DogStand(me.Name);
+        var other = DogMgr.BldDog(od, me.Position + new Vector3(120, 0, -30));
+        DogMgr.i.oDog = other;
+        DogMgr.mySltName = me.Name;
+        DogMgr.tarSltName = other.Name;
+        report.Line($"visit: player {ouid} with \"{other.Name}\" in the room");
+        return other;
+    }
+
+    static CmdData? Slots(Node dog) => DataFactory.GetData<CmdData>(dog.Name);
+    static bool Seated(Node dog) => Behav(dog).StartsWith("cmd_ia_hold_sit", StringComparison.Ordinal) && Behav(dog) != "cmd_ia_hold_sit_start";
+    static float Facing(Node dog, Node to)
+    {
+        var d = Vector3.Normalize((to.Position - dog.Position) with { Y = 0 });
+        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(dog.Forward with { Y = 0 }), d), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    static string Now(Node dog) => Slots(dog)?.NowState ?? "";
+    static string Behav(Node dog) => Slots(dog)?.NowBehav ?? "";
+}
