@@ -3,10 +3,14 @@ namespace Pawbright.Park;
 // Visiting another player's house: the request, the reply's data, then the house of that player.
 public sealed partial class ParkMgr : AbstractBaseAction
 {
-    /// <summary>Replies of module "u": each command reads its own result and money; the visit is the one handled here.</summary>
+    /// <summary>Replies of module "u": the visit reads its own result and money here; the other commands take the common steps.</summary>
     public override void DoProcess(JSONObject json)
     {
-        if (json.GetSend<string>("cmd") != "1") return;
+        if (json.GetSend<string>("cmd") != "1")
+        {
+            base.DoProcess(json);
+            return;
+        }
         if (json.GetRecd<string>("rm") == "0") DoVisit(json);
         else VisitFailed();
     }

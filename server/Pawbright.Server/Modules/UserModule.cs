@@ -15,7 +15,7 @@ public sealed class UserModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx) => ctx.Cmd switch
     {
         "4" when ctx.Endpoint == ServerEndpoint.Main => SaveProfile(ctx),
-        "6" => photo.Handle(ctx),
+        "1" or "6" => photo.Handle(ctx),
         _ => ModuleReply.Fail("1"),
     };
 
