@@ -38,8 +38,9 @@ public static class HouseScene
 
         h.m_downStairs = BuildFloor(hn, h, 1);
         h.m_upStairs = BuildFloor(hn, h, 2);
-        h.m_firstCamera = Cam(hn, "firstCamera", new Vector3(0, 200, 260), new Vector3(0, 20, -110));
-        h.m_secondCamera = Cam(hn, "secondCamera", new Vector3(0, 380, 260), new Vector3(0, 200, -110));
+        // Each camera's point 120 ahead lies inside its area: a called dog comes there, the view pans along x.
+        h.m_firstCamera = Cam(hn, "firstCamera", new Vector3(0, 110, 70), new Vector3(0, 20, -110));
+        h.m_secondCamera = Cam(hn, "secondCamera", new Vector3(0, 290, 70), new Vector3(0, 200, -110));
         h.paintTier = new Node("paintTier", hn);
         // The message box hangs on the back wall; one object serves both floors.
         h.msgBox = Box(hn, "msgBox", new Vector3(-330, House.MSG_BOX_Y, WallZ + 6), new Vector3(50, 40, 8), "E9C46A", Constants.LAYER_BLOCK);
@@ -134,7 +135,7 @@ public static class HouseScene
         h.tree_d01 = Tree(yard, "tree_d01", new Vector3(0, 0, -420));
         var tree = new Node("Tree", yard);
         tree.AddComponent<TreeMgr>();
-        h.yardCam = Cam(house, "yardCamera", new Vector3(0, 200, -880), new Vector3(0, 20, -1250));
+        h.yardCam = Cam(house, "yardCamera", new Vector3(0, 110, -1060), new Vector3(0, 20, -1240));
         foreach (var name in new[] { "ground", "fence", "plant", "tree_a01", "tree_a02", "tree_a03", "tree_b01", "tree_c01", "tree_c04", "tree_d01" })
             h.sceneryTts[name] = DayNight(name);
     }

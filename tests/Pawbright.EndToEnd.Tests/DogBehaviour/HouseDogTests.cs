@@ -45,6 +45,8 @@ public sealed class HouseDogTests
 
         // A run walks a grid path to a point of the area and ends in a stand; the minute's bubble and greeting are kept out of it.
         dog.GetComponent<BorderCollie>()!.bubbleTime = Pawbright.Engine.Clock.time;
+        // A random point inside furniture finds no path and the dog waits there: the draws are fixed.
+        Pawbright.Foundation.CommonUtils.random = new Random(7);
         DogMgr.DogStand(key);
         var from = dog.Position;
         var ran = AnimationManager.PlayTargetAnimation(dog, "run");
@@ -67,12 +69,14 @@ public sealed class HouseDogTests
         DogMgr.DogStand(dog.Name);
         c.RunUntil(() => slots.NowState == "stand", maxFrames: 60 * 10, what: "the dog never stood");
         // The fetch needs a free bowl in the room.
+        Pawbright.Foundation.CommonUtils.random = new Random(7);
         var bowl = cmd == "i_take" ? FreeBowl(dog.Position + new System.Numerics.Vector3(60, 0, 0)) : null;
         Assert.True(AnimationManager.PlayTargetAnimation(dog, cmd));
         Assert.Equal(cmd, slots.NowState);
         // The shadow lies under the dog whatever it does.
         var shadow = dog.GetComponent<BorderCollie>()!.shadowTrans!;
-        c.RunUntil(() => slots.NowState != cmd, maxFrames: 60 * 15, what: cmd + " never ended");
+        // A run off and back crosses the area twice at a young dog's pace.
+        c.RunUntil(() => slots.NowState != cmd, maxFrames: 60 * 40, what: cmd + " never ended");
         Assert.Equal(dog.Position.X, shadow.Position.X, 1);
         Assert.Equal(dog.Position.Z, shadow.Position.Z, 1);
         // Whatever behaviour the fetch ended in, the bowl is back among the items.
