@@ -45,6 +45,8 @@ public sealed class HouseDogTests
 
         // A run walks a grid path to a point of the area and ends in a stand; the minute's bubble and greeting are kept out of it.
         dog.GetComponent<BorderCollie>()!.bubbleTime = Pawbright.Engine.Clock.time;
+        // A random point inside furniture finds no path and the dog waits there: the draws are fixed.
+        Pawbright.Foundation.CommonUtils.random = new Random(7);
         DogMgr.DogStand(key);
         var from = dog.Position;
         var ran = AnimationManager.PlayTargetAnimation(dog, "run");
@@ -73,6 +75,7 @@ public sealed class HouseDogTests
         DogMgr.DogStand(dog.Name);
         c.RunUntil(() => slots.NowState == "stand", maxFrames: 60 * 10, what: "the dog never stood");
         // The fetch needs a free bowl in the room.
+        Pawbright.Foundation.CommonUtils.random = new Random(7);
         var bowl = cmd == "i_take" ? FreeBowl(dog.Position + new System.Numerics.Vector3(60, 0, 0)) : null;
         Assert.True(AnimationManager.PlayTargetAnimation(dog, cmd));
         Assert.Equal(cmd, slots.NowState);

@@ -25,6 +25,8 @@ public sealed class VisitInteractionTests
             what: "the game was never entered");
         var otherId = c.Server.Accounts.RegisterDevice("neighbour-device", "邻居");
         c.Server.Store.EnsureSeeded(otherId);
+        // A new player has no dog until one is adopted: the neighbour owns dog 1 on the server too.
+        if (c.Server.Store.Dogs(otherId).Count == 0) c.Server.Store.AddDog(otherId, new Pawbright.Server.DogRow(0, "豆豆", 1, 5, 0, 80, 80, 250, 80, 100, true));
         var ouid = otherId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var ud = DataFactory.GetData<UserData>(ouid)!;
         ud.NickName = "邻居";

@@ -165,7 +165,7 @@ public sealed class CommandMachineTests : WindowTestBase
     [InlineData("stand", "nothing", false)]
     [InlineData("stand", "nocls", false)] // no class: the default object has no dog
     [InlineData("stand", "unknown", false)] // a class name outside the fixed list
-    [InlineData("stand", "later", false)] // a listed class not built yet
+    [InlineData("stand", "later", true)]  // a class once listed as missing runs now that it is built
     public void Break_rules_decide_a_change(string from, string to, bool ok)
     {
         if (from != "stand") Assert.True(Ask(from));
