@@ -33,7 +33,8 @@ public partial class MoneyManager
     /// <summary>The marker of a placed item that offers plans, under the parent's name.</summary>
     public void NewMoneyIcon(Node? parent, BagItem itemData)
     {
-        if (parent is null || itemData.std?.settleTypes is not { Length: > 0 }) return;
+        // An empty "val2" gives one empty id: the item offers no plan.
+        if (parent is null || itemData.std?.settleTypes is not { } plans || plans.All(p => p.Trim().Length == 0)) return;
         var opt = GetItemBase();
         opt.itemData = itemData;
         opt.NowType = GetSettleType(itemData);
