@@ -84,7 +84,8 @@ public sealed partial class SettleModule
         var plans = Plans(store);
         return ctx.Db.Write(c =>
         {
-            EnsureTable(c, owner, ctx.Now);
+            // Only a plan-state question starts the dog house's first plan; starting and collecting find what is there.
+            EnsureTable(c);
             EnsureColumns(c);
             BagStore.EnsureTables(c);
             if (BagStore.Get(c, owner, item, idx) is not { P.Length: > 0 }) return Refused("0");

@@ -32,9 +32,12 @@ public sealed partial class SettleModule : IModuleHandler
         return ModuleReply.Ok().With("stled", rows).With("lft", FieldCheck.Stamp(ctx.Now));
     }
 
+    internal static void EnsureTable(SqliteConnection c) =>
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS settle_runs (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, st INTEGER NOT NULL, started TEXT NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
+
     internal static void EnsureTable(SqliteConnection c, long userId, DateTime now)
     {
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS settle_runs (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, st INTEGER NOT NULL, started TEXT NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
+        EnsureTable(c);
         GameDb.Execute(c, "INSERT OR IGNORE INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, $i, 1, 1, $t)",
             ("$u", userId), ("$i", ProducerId), ("$t", FieldCheck.Stamp(now.AddMinutes(-10))));
     }

@@ -11,6 +11,7 @@ public partial class MoneyManager
 
     public void RetSuccess(JSONObject jo)
     {
+        FreeCollect(jo);
         var me = DataFactory.MyUserData;
         switch (jo.GetSend<string>("cmd"))
         {
@@ -52,8 +53,15 @@ public partial class MoneyManager
         }
     }
 
+    // Whatever a collect's reply says, the marker may send the next collect: a refusal must not lock it for the session.
+    void FreeCollect(JSONObject jo)
+    {
+        if (jo.GetSend<string>("cmd") == "3" && GetMoneyOpt(KeyOf(jo)) is { } opt) opt.collectFlag = false;
+    }
+
     public void RetFail(JSONObject jo)
     {
+        FreeCollect(jo);
         if (GetMoneyOpt(KeyOf(jo)) is not { itemData: { } item } opt) return;
         var rt = jo.GetRecd<string>("rt");
         switch (jo.GetSend<string>("cmd"))

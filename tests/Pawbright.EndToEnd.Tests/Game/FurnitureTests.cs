@@ -97,9 +97,14 @@ public sealed class FurnitureTests
 
         // Dragged onto the bag while its coin box produces: the question comes first, and cancelling keeps it.
         BagUI.open(3);
+        c.RunUntil(() => BagUI.IsTypeAct(3), what: "the bag's furniture tab never opened");
         Sofa.settleType = 1;
         Sofa.settleLeft = 600;
         Sofa.settleNow = Clock.deviceNow;
+        // The question follows the coin box's own state, which the plan rule sets from the piece's plan.
+        var box = MoneyManager.Instance.GetMoneyOpt(Sofa.key)!;
+        box.NowType = MoneyManager.Instance.GetSettleType(Sofa);
+        Assert.Equal(MoneyOpt.MONEY_TYPE_PROCESS, box.nowType);
         Drag(c, Tf(Sofa.key), OverBag);
         Assert.Equal("10049", GameClient.Dialog?.MsgId);
         MsgConfirmUI.i!.OnClickCancel();
@@ -109,6 +114,9 @@ public sealed class FurnitureTests
         // Ready to collect: the other question, and OK packs it; the bag sends the empty place when it closes.
         Sofa.settleLeft = 0;
         Sofa.settleNow = Clock.deviceNow.AddMinutes(-1);
+        // The box's second tick finds the plan over.
+        c.Frames(90);
+        Assert.Equal(MoneyOpt.MONEY_TYPE_COLLECT, box.nowType);
         Drag(c, Tf(Sofa.key), OverBag);
         Assert.Equal("10050", GameClient.Dialog?.MsgId);
         MsgConfirmUI.i!.OnClickOK();

@@ -2,6 +2,7 @@ using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
+using Pawbright.Home;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Startup;
@@ -179,7 +180,18 @@ public sealed class ShopBuyTests
         await using var _ = c;
         var u = uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+        // The dog house stands in the room with its marker: its plan state applies at once, 15 s to spare.
+        var house = BagMgr.i[SettleModule.ProducerId + "_1"]!;
+        Assert.NotNull(MoneyManager.Instance.GetMoneyOpt(house.key));
         DataFactory.visitUserId = u;
+        SettleMgr.ReqSettleTime(u);
+        c.Settle();
+        Assert.Empty(MoneyManager.Instance.updSettleDict);
+        Assert.Equal((1, SettleMgr.GetTime(1) - 600 + 15), (house.settleType, (int)house.settleLeft));
+        Assert.Equal(MoneyOpt.MONEY_TYPE_PROCESS, MoneyManager.Instance.GetMoneyNowType(house.key));
+
+        // Without its producer the state waits under the producer's key.
+        MoneyManager.Instance.GC(house.key);
         SettleMgr.ReqSettleTime(u);
         c.Settle();
         var row = Assert.Single(MoneyManager.Instance.updSettleDict);

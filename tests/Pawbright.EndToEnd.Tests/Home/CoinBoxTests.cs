@@ -125,6 +125,20 @@ public sealed class CoinBoxTests
     }
 
     [Fact]
+    public async Task Only_placed_pieces_that_offer_plans_carry_a_marker()
+    {
+        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        // The round table's "val2" is empty; the dog house offers plans 1 to 4.
+        Assert.NotNull(PaintMgr.GetTf("40310001_1"));
+        Assert.Null(MoneyManager.Instance.GetMoneyOpt("40310001_1"));
+        Assert.NotNull(PaintMgr.GetTf("41010001_1"));
+        Assert.NotNull(MoneyManager.Instance.GetMoneyOpt("41010001_1"));
+    }
+
+    [Fact]
     public async Task A_collect_the_servers_clock_refuses_leaves_the_marker_free_to_collect_again()
     {
         var (c, uid) = await EnterWithMill();
