@@ -150,6 +150,7 @@ public static class DogCareRun
             var seen = new List<string>();
             while (host.Step() && watch.Elapsed.TotalSeconds < TimeoutSeconds && stepIdx < steps.Count)
             {
+                SmokeAdopt.Step();
                 var t = watch.Elapsed.TotalSeconds;
                 if (stepIdx < 0)
                 {

@@ -59,6 +59,7 @@ public static class DogVisitRun
             }
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var t = watch.Elapsed.TotalSeconds;
                 var menu = InterUI.i;
                 switch (stage)

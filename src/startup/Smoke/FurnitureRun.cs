@@ -39,6 +39,7 @@ public static class FurnitureRun
             var done = false;
             while (host.Step() && !done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var t = watch.Elapsed.TotalSeconds;
                 if (waitingShot)
                 {

@@ -95,6 +95,7 @@ public static class HudRun
             Texture2D? last = null;
             while (host.Step() && k < steps.Length && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var now = watch.Elapsed.TotalSeconds;
                 if (k < 0)
                 {

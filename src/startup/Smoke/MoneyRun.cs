@@ -54,6 +54,7 @@ public static class MoneyRun
 
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var now = watch.Elapsed.TotalSeconds;
                 switch (stage)
                 {

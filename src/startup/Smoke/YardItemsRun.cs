@@ -52,6 +52,7 @@ public static class YardItemsRun
             }
             while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
             {
+                SmokeAdopt.Step();
                 var now = watch.Elapsed.TotalSeconds;
                 switch (stage)
                 {
