@@ -90,7 +90,7 @@ public sealed class DogCareTests
     [Fact]
     public async Task A_dog_that_quit_in_its_healing_sleep_goes_back_to_it_when_the_game_starts_again()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         Play(c);
         var data = DataFactory.MyGameData!;
         var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
@@ -120,7 +120,7 @@ public sealed class DogCareTests
     [Fact]
     public async Task The_dog_runs_to_the_camera_greets_in_at_most_five_loops_and_stands_again()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         Play(c);
         var dog = DogMgr.i.iDog!;
         var slots = DataFactory.GetData<CmdData>(dog.Name)!;
@@ -206,6 +206,7 @@ public sealed class DogCareTests
         // Stroking the dog of a house the player visits raises that dog's joy; without the visit nothing.
         const long host = 424242;
         c.Server.Store.EnsureSeeded(host);
+        if (c.Server.Store.Dogs(host).Count == 0) c.Server.Store.AddDog(host, new Pawbright.Server.DogRow(0, "旺财", 1, 1, 0, 80, 80, 250, 80, 100, true));
         var hostJoy = c.Server.Store.Dogs(host).Single().Joy;
         Send("d", "3", "ui", "424242", "di", "1", "up", "3", "j", "150", "aj", "2");
         c.Settle();
