@@ -125,7 +125,8 @@ public sealed class DogCareTests
         var dog = DogMgr.i.iDog!;
         var slots = DataFactory.GetData<CmdData>(dog.Name)!;
         DogMgr.DogStand(dog.Name);
-        dog.Position = new System.Numerics.Vector3(-180, 0, -140);
+        // Off to the side, clear of the sofa's blocked cells.
+        dog.Position = new System.Numerics.Vector3(180, 0, -140);
         Assert.True(AnimationManager.PlayTargetAnimation(dog, "helloRun"));
         var seenStates = new List<string>();
         for (var k = 0; k < 60 * 15 && slots.NowState != "hello"; k++)
