@@ -232,6 +232,8 @@ public sealed class HudWindowTests : RootTestBase
 
     RMenuUI Box()
     {
+        // A bag opening left pending by an earlier test's host is forgotten, as a logout does.
+        BagUI.LogoutGC();
         Hud();
         UIParent.AddUIToLayer<RMenuUI>(UILayerDef.BottomLayer, (object?)null);
         Assert.True(host.StepUntil(() => RMenuUI.i is { started: true }, 60), "no box");
