@@ -120,7 +120,12 @@ public sealed class DogCareTests
     [Fact]
     public async Task The_dog_runs_to_the_camera_greets_in_at_most_five_loops_and_stands_again()
     {
-        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            Adoption.WithDog(g);
+            // A healthy dog runs to greet; a sick one would only walk.
+            g.Server.Grants.IllnessPercent = 0;
+        });
         Play(c);
         var dog = DogMgr.i.iDog!;
         var slots = DataFactory.GetData<CmdData>(dog.Name)!;
@@ -149,7 +154,12 @@ public sealed class DogCareTests
     [Fact]
     public async Task The_server_credits_only_its_own_amounts_and_refuses_strangers_rising_counts_repeats_and_early_births()
     {
-        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            Adoption.WithDog(g);
+            // No illness by chance: the dog must stay healthy until the test asks for one.
+            g.Server.Grants.IllnessPercent = 0;
+        });
         Play(c);
         var data = DataFactory.MyGameData!;
         var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
