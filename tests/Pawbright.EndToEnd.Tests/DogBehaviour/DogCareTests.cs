@@ -146,7 +146,7 @@ public sealed class DogCareTests
         {
             behavs.Add(slots.NowBehav ?? "");
             return slots.NowState != "hello";
-        }, maxFrames: 60 * 20, what: "the greeting never ended: " + string.Join(",", behavs));
+        }, maxFrames: 60 * 60, what: "the greeting never ended"); // five loops of up to three licks each can outlast 20 s
         Assert.Contains("helloLoop", behavs);
         Assert.InRange(((CmdHello)CmdBehavClses.GetCmdBehavCls(dog.Name, "hello")).loopCnt, 1, 5);
     }
