@@ -105,7 +105,7 @@ public sealed partial class MainUI : QhBaseUI
         if (lblStars is not null) lblStars.Text = Num(me.love);
         if (lblPower is not null) lblPower.Text = Num(me.power) + "/" + Num(me.maxPower);
         goExpRate?.SetActive(IsMyRoom && !me.isCardExpExpire);
-        goRobot?.SetActive(IsMyRoom && Loc == Locale.Room && me.m_nCareDogTime > 0);
+        goRobot?.SetActive(IsMyRoom && Loc == Locale.Room && me.prop.m_fLeftTime > 0);
         goRobotWatch?.SetActive(IsMyRoom && Loc == Locale.Room && !me.isCardFrdExpire);
         FreshUserInfo();
     }

@@ -90,7 +90,7 @@ public sealed class DogCareTests
     [Fact]
     public async Task A_dog_that_quit_in_its_healing_sleep_goes_back_to_it_when_the_game_starts_again()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         Play(c);
         var data = DataFactory.MyGameData!;
         var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
@@ -120,12 +120,18 @@ public sealed class DogCareTests
     [Fact]
     public async Task The_dog_runs_to_the_camera_greets_in_at_most_five_loops_and_stands_again()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            Adoption.WithDog(g);
+            // A healthy dog runs to greet; a sick one would only walk.
+            g.Server.Grants.IllnessPercent = 0;
+        });
         Play(c);
         var dog = DogMgr.i.iDog!;
         var slots = DataFactory.GetData<CmdData>(dog.Name)!;
         DogMgr.DogStand(dog.Name);
-        dog.Position = new System.Numerics.Vector3(-180, 0, -140);
+        // Off to the side, clear of the sofa's blocked cells.
+        dog.Position = new System.Numerics.Vector3(180, 0, -140);
         Assert.True(AnimationManager.PlayTargetAnimation(dog, "helloRun"));
         var seenStates = new List<string>();
         for (var k = 0; k < 60 * 15 && slots.NowState != "hello"; k++)
@@ -140,7 +146,7 @@ public sealed class DogCareTests
         {
             behavs.Add(slots.NowBehav ?? "");
             return slots.NowState != "hello";
-        }, maxFrames: 60 * 20, what: "the greeting never ended: " + string.Join(",", behavs));
+        }, maxFrames: 60 * 60, what: "the greeting never ended"); // five loops of up to three licks each can outlast 20 s
         Assert.Contains("helloLoop", behavs);
         Assert.InRange(((CmdHello)CmdBehavClses.GetCmdBehavCls(dog.Name, "hello")).loopCnt, 1, 5);
     }
@@ -148,7 +154,12 @@ public sealed class DogCareTests
     [Fact]
     public async Task The_server_credits_only_its_own_amounts_and_refuses_strangers_rising_counts_repeats_and_early_births()
     {
-        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            Adoption.WithDog(g);
+            // No illness by chance: the dog must stay healthy until the test asks for one.
+            g.Server.Grants.IllnessPercent = 0;
+        });
         Play(c);
         var data = DataFactory.MyGameData!;
         var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
@@ -206,6 +217,7 @@ public sealed class DogCareTests
         // Stroking the dog of a house the player visits raises that dog's joy; without the visit nothing.
         const long host = 424242;
         c.Server.Store.EnsureSeeded(host);
+        if (c.Server.Store.Dogs(host).Count == 0) c.Server.Store.AddDog(host, new Pawbright.Server.DogRow(0, "旺财", 1, 1, 0, 80, 80, 250, 80, 100, true));
         var hostJoy = c.Server.Store.Dogs(host).Single().Joy;
         Send("d", "3", "ui", "424242", "di", "1", "up", "3", "j", "150", "aj", "2");
         c.Settle();

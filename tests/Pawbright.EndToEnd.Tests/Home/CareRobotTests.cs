@@ -101,7 +101,7 @@ public sealed class CareRobotTests
         Assert.False(panel.Node.ActiveSelf);
         Assert.False(CareMachineModule.Get(c.Server.Db, uid)!.Auto);
 
-        GameClient.Click(MainUI.instance!, "btnRobot");
+        GameClient.Click(MainUI.instance!, "goRobot");
         Assert.True(panel.Node.ActiveSelf);
     }
 

@@ -218,7 +218,7 @@ public sealed class VisitCollectTests
     [Fact]
     public async Task A_visitor_gets_thirty_percent_once_when_due_and_the_owner_keeps_the_yield_counted()
     {
-        await using var c = await GameClient.StartAsync();
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
         var me = long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture);

@@ -24,6 +24,9 @@ public class InterServerTests : IAsyncLifetime
         server.Store.EnsureSeeded(me);
         neighbour = server.Accounts.RegisterDevice("inter-neighbour", "邻居");
         server.Store.EnsureSeeded(neighbour);
+        // New players have no dog; the pair needs dog 1 on both sides.
+        foreach (var u in new[] { me, neighbour })
+            server.Store.AddDog(u, new DogRow(0, "豆豆", 1, 1, 0, 80, 80, 250, 80, 100, true));
     }
 
     public async Task DisposeAsync()

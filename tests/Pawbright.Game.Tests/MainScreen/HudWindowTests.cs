@@ -232,6 +232,8 @@ public sealed class HudWindowTests : RootTestBase
 
     RMenuUI Box()
     {
+        // A bag opening left pending by an earlier test's host is forgotten, as a logout does.
+        BagUI.LogoutGC();
         Hud();
         UIParent.AddUIToLayer<RMenuUI>(UILayerDef.BottomLayer, (object?)null);
         Assert.True(host.StepUntil(() => RMenuUI.i is { started: true }, 60), "no box");
@@ -256,13 +258,16 @@ public sealed class HudWindowTests : RootTestBase
     public void Tapping_the_box_twice_opens_then_closes_it_with_the_guide_s_hooks()
     {
         var box = Box();
-        TaskManager.optSteps.Clear();
+        // The bag window finishes opening on a later frame.
         BagUI.open(1);
+        Assert.True(host.StepUntil(() => BagUI.IsTypeAct(1) && BagUI.i is { type: 1 }, 60), "the bag never opened");
+        TaskManager.optSteps.Clear();
         Click(box, "goBox");
         Assert.Equal((true, RMenuUI.BOX_OPEN), (RMenuUI.IsOpened, box.spBox!.SpriteName));
         Click(box, "goBox");
         Assert.Equal((false, RMenuUI.BOX_CLOSED, false), (RMenuUI.IsOpened, box.spBox.SpriteName, BagUI.IsAct));
-        Assert.Equal([11, 0], TaskManager.optSteps);
+        // Closing the open bag commits it and tells the guide 0; the box then tells 0 again.
+        Assert.Equal([11, 0, 0], TaskManager.optSteps);
     }
 
     [Fact]
@@ -277,7 +282,7 @@ public sealed class HudWindowTests : RootTestBase
         Assert.True(host.StepUntil(() => NoticeUi.i?.txt_content?.Text == LangMgr.GetMsgContent("oBan"), 600));
         Root.IsMyRoom = true;
         Click(box, "btnPaint");
-        Assert.True(BagUI.IsTypeAct(3));
+        Assert.True(host.StepUntil(() => BagUI.IsTypeAct(3), 60), "the decoration bag never opened");
         BagUI.close();
     }
 
