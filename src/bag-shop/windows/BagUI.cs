@@ -52,7 +52,8 @@ public sealed partial class BagUI : QhBaseUI
         }
     }
 
-    public static bool IsTypeAct(int type) => IsAct && (Live?.type ?? pendingType) == type;
+    // An opening still on its way names the tab the window is about to show.
+    public static bool IsTypeAct(int type) => IsAct && (pendingType ?? Live?.type) == type;
 
     public static void open(int type)
     {
@@ -99,6 +100,8 @@ public sealed partial class BagUI : QhBaseUI
             BagMgr.i.CommitSale();
             return;
         }
+        // An opening still on its way would show the window again on its next frame.
+        pendingType = null;
         w.CommitOptions();
         w.Node.SetActive(false);
         DogMgr.OutDress();

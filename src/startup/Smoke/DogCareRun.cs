@@ -73,7 +73,7 @@ public static class DogCareRun
                 new("greet", () =>
                 {
                     Stand();
-                    dog.Position = new Vector3(-180, 0, -140);
+                    dog.Position = new Vector3(180, 0, -140);
                     var ok = AnimationManager.PlayTargetAnimation(dog, "helloRun");
                     report.Line($"greet: \"helloRun\" {(ok ? "accepted" : "refused")} from x {dog.Position.X:0} z {dog.Position.Z:0}");
                 }, () => slots.NowState == "hello" && slots.NowBehav is "helloLoop" or "helloLoopBark" or "helloLickLoop", 15,
