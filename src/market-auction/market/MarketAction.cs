@@ -151,6 +151,7 @@ public sealed class MarketAction : AbstractBaseAction
         if (data is null || data.Count == 0)
         {
             NoticeUi.iNote(LocalLang.Market.NOMORE);
+            if (type == (int)MarketType.MyAdd) MarketAddUI.OnOwnListArrived();
             return;
         }
         var listings = new List<MarketListItemData>();
@@ -160,7 +161,11 @@ public sealed class MarketAction : AbstractBaseAction
         var mgr = MarketMgr.i;
         foreach (var md in listings) mgr.AddItemData(md, type);
         FreshCurrPage(type);
-        if (type == (int)MarketType.MyAdd) FreshCurrPage((int)MarketType.MyExpire);
+        if (type == (int)MarketType.MyAdd)
+        {
+            FreshCurrPage((int)MarketType.MyExpire);
+            MarketAddUI.OnOwnListArrived();
+        }
     }
 
     static void ParseBuy(JSONObject json)

@@ -29,10 +29,12 @@ public sealed class MarketListTests : WindowTestBase
         BagMgr.LogoutGC();
         HTTPClientManager.LogoutGC();
         MarketMgr.LogoutGC();
+        MarketAddUI.LogoutGC();
     }
 
     public override void Dispose()
     {
+        MarketAddUI.LogoutGC();
         if (UIParent.GetUI<MarketUI>() is { } ui) UIParent.RemoveUI(ui);
         MarketMgr.LogoutGC();
         BagMgr.LogoutGC();
@@ -223,4 +225,111 @@ public sealed class MarketListTests : WindowTestBase
     [MemberData(nameof(Reasons))]
     public void Refusal_codes_name_their_reason(string code, string key) =>
         Assert.Equal(key.Length == 0 ? "" : LangMgr.GetMsgContent(key), MarketAction.Reason(code));
+
+    // (last listing, fee row, free, fee count charged)
+    public static TheoryData<string, int, bool, int> Fees => new()
+    {
+        { "2026-05-01 08:00:00", 1, false, 100 },
+        { "2026-04-30 23:00:00", 1, true, 0 },
+        { "2026-04-01 12:00:00", 1, true, 0 },
+        { "2025-05-01 12:00:00", 1, true, 0 },
+        { "2026-04-30 23:00:00", 2, false, 180 },
+        { "2026-04-30 23:00:00", 3, false, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fees))]
+    public void The_days_first_listing_at_the_first_period_pays_the_free_row(string last, int row, bool free, int count)
+    {
+        DataFactory.myUserData!.m_lastAddTime = DateTime.Parse(last, System.Globalization.CultureInfo.InvariantCulture);
+        _ = MarketMgr.i;
+        Assert.Equal(free, MarketAddUI.IsFree(row));
+        Assert.Equal(count, MarketAddUI.FeeRow(row)!.m_nCount);
+    }
+
+    [Fact]
+    public void Fee_stepping_stops_at_the_first_row_and_where_the_next_row_is_missing()
+    {
+        _ = MarketMgr.i;
+        var panel = new MarketAddUI();
+        panel.ShowPreFee();
+        Assert.Equal(1, panel.m_nCurrFeeId);
+        for (int k = 0; k < 5; k++) panel.ShowNextFee();
+        Assert.Equal(3, panel.m_nCurrFeeId);
+        Assert.False(panel.ShowFee(9));
+        Assert.Equal(3, panel.m_nCurrFeeId);
+    }
+
+    // (price text, plate text, item or dog, dog id, coins, refusal or none)
+    public static TheoryData<string, string, bool, int, int, string?> AddChecks => new()
+    {
+        { "", "", true, 0, 500, "MARKET_TIP3" },
+        { "5a", "", true, 0, 500, "MARKET_TIP1" },
+        { "0", "", true, 0, 500, "MARKET_TIP2" },
+        { "1", "", true, 0, 500, "MARKET_TIP5" },
+        { "50", "", true, 0, 50, "payTip" },
+        { "50", "abc", true, 0, 500, "ENTER DES HNUMBER" },
+        { "50", "0", false, 2, 500, "ENTER DES HNUMBER" },
+        { "50", "", false, 1, 500, "MARKET_TIP4" },
+        { "50", "", false, 2, 500, null },
+        { "99999999999", "2002", true, 0, 500, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AddChecks))]
+    public void Add_checks_run_in_order_and_the_first_refusal_ends_them(string price, string plate, bool isItem, int dogId, int coins, string? refusal)
+    {
+        var me = DataFactory.myUserData!;
+        me.gameMoney = coins;
+        me.m_lastAddTime = Now;
+        me.mainDog = 1;
+        Assert.Equal(refusal, new MarketAddUI().Check(price, isItem, plate, dogId));
+    }
+
+    BagItem Stack(int n)
+    {
+        var item = BagMgr.i.AddItem(Food, "1")!;
+        item.num = n;
+        return item;
+    }
+
+    [Fact]
+    public void A_listed_item_leaves_the_stack_on_ok_only_and_a_refusal_gives_it_back()
+    {
+        MarketMgr.i.OpenTab((int)MarketType.MyAdd);
+        ListReply(3);
+        var item = Stack(3);
+        var panel = new MarketAddUI();
+        panel.AddItem(item, "50", true, "note", "");
+        var confirm = TipDlg.msgList.Last();
+        Assert.Equal("10299", confirm.id);
+        Assert.Equal(3, item.num);
+        confirm.cancelCall!(confirm.cancelParam);
+        Assert.Equal(3, item.num);
+        confirm.okCall!(confirm.okParam);
+        confirm.okCall!(confirm.okParam);
+        Assert.Equal(2, item.num);
+        var add = Queued().Single(j => j.GetSend<string>("cmd") == "3");
+        Assert.Equal(("1", "1", "50", "1", "1", ""), (add.GetSend<string>("obj_type"), add.GetSend<string>("idx"), add.GetSend<string>("price"),
+            add.GetSend<string>("price_is_gold"), add.GetSend<string>("time_limit"), add.GetSend<string>("p_n")));
+        Reply(add, """{"rm":"1","ret_type":"0_1"}""");
+        Assert.False(MarketAddUI.sendingAddMsg);
+        Assert.Equal(3, item.num);
+    }
+
+    [Fact]
+    public void The_running_count_waits_for_the_own_list_when_it_was_never_fetched()
+    {
+        MarketMgr.i.OpenTab((int)MarketType.Item);
+        var item = Stack(3);
+        new MarketAddUI().AddItem(item, "50", true, "", "");
+        Assert.DoesNotContain(TipDlg.msgList, m => m.id == "10299");
+        var fetch = Queued().Last();
+        Assert.Equal("3", fetch.GetSend<string>("market_type"));
+        Reply(fetch, """{"rm":"0","market_data":{""" + string.Join(",", Enumerable.Range(1, 20).Select(k => Record(k))) + "}}");
+        Assert.Equal(20, MarketMgr.i.GetTypeDict(MarketType.MyAdd).m_nTotalCount);
+        Assert.DoesNotContain(TipDlg.msgList, m => m.id == "10299");
+        Assert.Contains("20", TipDlg.msgList.Last().content);
+        Assert.Equal(3, item.num);
+    }
 }
