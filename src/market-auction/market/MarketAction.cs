@@ -154,18 +154,24 @@ public sealed class MarketAction : AbstractBaseAction
             if (type == (int)MarketType.MyAdd) MarketAddUI.OnOwnListArrived();
             return;
         }
-        var listings = new List<MarketListItemData>();
-        foreach (var v in data.Values)
-            if (v is IDictionary<string, object?> rec && GetListing(rec) is { } md) listings.Add(md);
-        listings.Sort(MarketMgr.SortByUUID);
-        var mgr = MarketMgr.i;
-        foreach (var md in listings) mgr.AddItemData(md, type);
+        FileList(type, data);
         FreshCurrPage(type);
         if (type == (int)MarketType.MyAdd)
         {
             FreshCurrPage((int)MarketType.MyExpire);
             MarketAddUI.OnOwnListArrived();
         }
+    }
+
+    /// <summary>Files the records of a list reply into the list's table, highest id first; the unknown are skipped.</summary>
+    public static void FileList(int type, Dictionary<string, object?> data)
+    {
+        var listings = new List<MarketListItemData>();
+        foreach (var v in data.Values)
+            if (v is IDictionary<string, object?> rec && GetListing(rec) is { } md) listings.Add(md);
+        listings.Sort(MarketMgr.SortByUUID);
+        var mgr = MarketMgr.i;
+        foreach (var md in listings) mgr.AddItemData(md, type);
     }
 
     static void ParseBuy(JSONObject json)
