@@ -38,7 +38,7 @@ public class ActionMap
         // Scene items and droppings
         ("sh", typeof(Pawbright.Dogs.ShitAction)), ("acdm", typeof(Pawbright.Dogs.CareMachineAction)),
         // Player market
-        ("market", typeof(Pawbright.MarketAuction.MarketAction)),
+        ("market", typeof(Pawbright.MarketAuction.MarketAction)), ("g", typeof(Pawbright.MarketAuction.GiftAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

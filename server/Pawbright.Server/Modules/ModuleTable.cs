@@ -33,6 +33,7 @@ public static class ModuleTable
             new CareMachineModule(),
             // Player market
             new MarketModule(),
+            new GiftModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
