@@ -17,10 +17,11 @@ public partial class GiftManager
     /// <summary>Refreshes asked for since start, and how many of them were forced.</summary>
     public int refreshes, forcedRefreshes;
 
-    // Asks for newer gifts; the gift protocol comes with the gift manager.
+    /// <summary>Asks for gifts newer than the last queued one, once the first page was asked for.</summary>
     public void UpdatePerMin(bool force)
     {
         refreshes++;
         if (force) forcedRefreshes++;
+        if (isEnterRoom && DataFactory.MyUserId is { Length: > 0 } me) SendGetGiftMsg(me, "2", force);
     }
 }
