@@ -219,7 +219,7 @@ public partial class BagMgr
     }
 
     /// <summary>A bag type's list; type 4 is the received gifts, which the gift manager keeps.</summary>
-    public List<BagItem> GetData(int tab) => tab == 4 ? GiftManager.i.GetDataByType(0) : this[tab];
+    public List<BagItem> GetData(int tab) => tab == 4 ? GiftManager.i.GetDataByType(0) ?? [] : this[tab];
 
     public BagItem? GetData(int tab, string key) => tab == 4 ? GiftManager.i.GetData(key) : itemsss[0][ListIdx(tab)].GetValueOrDefault(key);
 

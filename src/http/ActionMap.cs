@@ -37,6 +37,8 @@ public class ActionMap
         ("d", typeof(Pawbright.Dogs.DogAction)), ("em", typeof(Pawbright.Messages.EmailAction)),
         // Scene items and droppings
         ("sh", typeof(Pawbright.Dogs.ShitAction)), ("acdm", typeof(Pawbright.Dogs.CareMachineAction)),
+        // Player market
+        ("market", typeof(Pawbright.MarketAuction.MarketAction)), ("g", typeof(Pawbright.MarketAuction.GiftAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -14,6 +14,22 @@ public partial class GiftManager
 
     public static void LogoutGC() => _i = null;
 
-    // Shows and refreshes the door-gift icon while a gift is pending; no door gift exists yet.
-    public void Update() { }
+    /// <summary>Pulses the door icon while a loaded gift waits; the first such frame since login shows it and rings.</summary>
+    public void Update()
+    {
+        if (Global.i is not { isGameEntered: true } || House.Current is not { } house || nowGift is null || !hasData) return;
+        if (!firstUpdate)
+        {
+            firstUpdate = true;
+            FreshDoorGift();
+        }
+        UpdateDoorGiftIcon(house);
+    }
+
+    public void UpdateDoorGiftIcon(House house)
+    {
+        if (!house.doorGiftAct || house.doorGiftMat is not { } m) return;
+        var c = m.Color;
+        m.Color = c with { A = PulseAlpha(c.A) };
+    }
 }

@@ -8,6 +8,9 @@ public sealed class GiftNewUI : TitledWindow
     /// <summary>The mode and the (user id, nickname) pair the window was opened with.</summary>
     public static (int type, object? paramVals)? opened;
 
+    /// <summary>A send request is out.</summary>
+    public static bool isSending;
+
     public static void OpenUI(int type, object? paramVals)
     {
         opened = (type, paramVals);

@@ -2,16 +2,23 @@ using System.Globalization;
 
 namespace Pawbright.MarketAuction;
 
-/// <summary>The market window, as far as the player record asks of it: its money labels.</summary>
+/// <summary>The market window: money labels, the five lists' tab and the listings of the current list with its page label.</summary>
 public sealed class MarketUI : TitledWindow
 {
-    public static void OpenUI() => Open<MarketUI>("市场");
+    public static void OpenUI() => MarketMgr.i.OpenTab((int)MarketType.Item);
+
+    public static void OpenUI(int type) => Open<MarketUI>("市场", param: type);
 
     static MarketUI? _i;
 
     public static MarketUI? i => _i is { IsDestroyed: false } w ? w : null;
 
-    public UILabel? lblCoins, lblBones, lblBindBones;
+    public UILabel? lblCoins, lblBones, lblBindBones, lblPage;
+
+    /// <summary>The highlighted tab (list type − 1) and the listings shown.</summary>
+    public int m_nTab;
+    public List<MarketListItemData> shown = [];
+    public string pageLabel = "";
 
     public override void AwakeImpl()
     {
@@ -21,7 +28,18 @@ public sealed class MarketUI : TitledWindow
 
     protected override void OnDestroy()
     {
-        if (_i == this) _i = null;
+        if (_i != this) return;
+        _i = null;
+        MarketMgr.GC();
+    }
+
+    public void HLightTab(int tab) => m_nTab = tab;
+
+    public void ShowList(List<MarketListItemData> list, string page)
+    {
+        shown = list;
+        pageLabel = page;
+        if (lblPage is not null) lblPage.Text = page;
     }
 
     /// <summary>Refreshes the money labels when the window is open; the coin, bone and bound-bone setters call it.</summary>

@@ -101,6 +101,9 @@ public partial class Global
         ("Character", Character.LogoutGC),
         ("ShitManager", ShitManager.LogoutGC),
         ("RobotUI", RobotUI.LogoutGC),
+        // Player market
+        ("MarketMgr", MarketMgr.LogoutGC),
+        ("MarketAddUI", MarketAddUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -31,6 +31,9 @@ public static class ModuleTable
             // Scene items and droppings
             new ShitModule(),
             new CareMachineModule(),
+            // Player market
+            new MarketModule(),
+            new GiftModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -31,7 +31,7 @@ public class BagItem : BaseItem
     public int giftPriceType;
     public int giftPrice;
     public int giftCon;
-    public bool giftConOnly;
+    public int giftConOnly;
     public int giftLvl;
     public List<string> giftTops = [];
     public List<string> giftBtms = [];

@@ -120,11 +120,11 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     }
 
     [Fact]
-    public void The_gift_tab_lists_the_received_gifts_and_seeds_stay_on_their_own_tab()
+    public void The_gift_tab_lists_the_gift_tables_item_gifts_and_seeds_stay_on_their_own_tab()
     {
-        var gift = new BagItem { sId = "20310001", idx = "7", key = "20310001_7", isGift = true };
-        Global.ImproveItem(gift);
-        GiftManager.i.GetDataByType(0).Add(gift);
+        GiftManager.i.LoadTable("""<gift><g item_id="20310001" type="0" /><g item_id="20110001" type="1" /></gift>""");
+        var gift = GiftManager.i.GetData("20310001")!;
+        Assert.True(gift.isGift);
         var seed = Item("4F010001");
         Assert.Equal([gift], BagMgr.i.GetData(BagUI.GIFT));
         Assert.Same(gift, BagMgr.i.GetData(BagUI.GIFT, gift.key));
