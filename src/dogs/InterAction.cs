@@ -7,7 +7,10 @@ public class InterAction : AbstractBaseAction
     static InterData? Record(JSONObject json) =>
         InterMng.Instance.GetInterData(DataFactory.myUserId ?? "", SendInt(json, "di"), json.GetSend<string>("tu") ?? "", SendInt(json, "tdi"));
 
-    static int SendInt(JSONObject json, string key) => CommonUtils.ParseInt(json.GetSend<string>(key));
+    static int SendInt(JSONObject json, string key) => TryInt(Convert.ToString(json.SendData.GetValueOrDefault(key), System.Globalization.CultureInfo.InvariantCulture));
+
+    static int TryInt(string? text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     public override void DoSuccess(JSONObject json)
     {
@@ -18,7 +21,7 @@ public class InterAction : AbstractBaseAction
                 if (Record(json) is { } rec)
                 {
                     rec.isMy = json.GetRecd<string>("im") == "1";
-                    if (json.RecdHasKey("v")) rec.Val = CommonUtils.ParseInt(json.GetRecd<string>("v"));
+                    if (json.RecdHasKey("v")) rec.Val = TryInt(json.GetRecd<string>("v"));
                 }
                 break;
             case "4":

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pawbright.Dogs;
 
 /// <summary>The dog-information window, as far as the dog record asks of it: the need, experience and puppy bars.</summary>
-public sealed class PetsInfoUI : QhBaseUI
+public sealed partial class PetsInfoUI : QhBaseUI
 {
     static PetsInfoUI? _i;
 
