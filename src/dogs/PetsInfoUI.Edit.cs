@@ -6,24 +6,52 @@ namespace Pawbright.Dogs;
 // Renaming and the sex change of an own dog; a refused change puts the old value back.
 public sealed partial class PetsInfoUI
 {
-    /// <summary>The rename panel's text.</summary>
+    /// <summary>The rename panel's text when the panel has no field.</summary>
     public string inputName = "";
+
+    public Node? goChangeName, goBtnChangeName, goBtnChangeSex;
+    public UIInput? input;
+
+    // The rename and sex buttons of an own dog, and the rename panel with its field, OK and close.
+    static void BuildEdit(PetsInfoUI ui, Node frame)
+    {
+        var rename = WindowKit.Button(frame, "goBtnChangeName", 20, 245, 135, 44, WindowKit.OkColor, "lbl", LocalLang.MODIFY, out _);
+        rename.AddClick(ui.OnClickChangeName);
+        var sex = WindowKit.Button(frame, "goBtnChangeSex", 175, 245, 135, 44, WindowKit.OkColor, "lbl", LocalLang.DogInfoConst.ARR_7, out _);
+        sex.AddClick(ui.OnClickChangeSex);
+        var panel = WindowKit.RoundedPanel(frame, "goChangeName", 0, 300, 330, 130, WindowKit.PanelColor, 5).Node;
+        ui.input = Pawbright.Startup.LoginKit.Input(panel, "inputName", 15, 12, 300, 50, false, 20);
+        var ok = WindowKit.Button(panel, "btnOK", 20, 74, 135, 44, WindowKit.OkColor, "lbl", LocalLang.UITxtConst.BTNOK, out _);
+        ok.AddClick(() => ui.OnClickChangeNameOK());
+        var shut = WindowKit.Button(panel, "btnClose", 175, 74, 135, 44, WindowKit.CloseColor, "lbl", LocalLang.UITxtConst.BTNCANCEL, out _);
+        shut.AddClick(() => panel.SetActive(false));
+        panel.SetActive(false);
+        ui.goChangeName = panel;
+        ui.goBtnChangeName = rename.Node;
+        ui.goBtnChangeSex = sex.Node;
+    }
 
     static GameData? Shown =>
         DataFactory.SplitDogKey(NowGameKey, out var u, out var d) && DataFactory.GetData<UserData>(u) is { } user
         && user.dogDict.TryGetValue(d, out var g) ? g : null;
 
-    public void OnClickChangeName() => inputName = Shown?.Name ?? "";
+    public void OnClickChangeName()
+    {
+        inputName = Shown?.Name ?? "";
+        if (input is not null) input.Value = inputName;
+        goChangeName?.SetActive(true);
+    }
 
     /// <summary>A name with a filtered word is refused with the panel open; a new name is applied and sent.</summary>
     public bool OnClickChangeNameOK()
     {
-        var name = inputName.Trim();
+        var name = (input?.Value ?? inputName).Trim();
         if (Tool.HasDirthWords(name))
         {
             TipDlg.AlertContent("含有敏感词，请检查", null, null);
             return false;
         }
+        goChangeName?.SetActive(false);
         if (Shown is not { IsMine: true } dog || name == dog.Name) return true;
         var old = dog.Name;
         dog.Name = name;

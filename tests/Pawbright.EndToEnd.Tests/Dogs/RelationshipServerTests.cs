@@ -82,4 +82,50 @@ public sealed class RelationshipServerTests
         c.Settle();
         Assert.Single(c.Received("i"), r => r.Cmd == "10");
     }
+
+    [Fact]
+    public async Task The_information_window_renames_a_dog_on_the_server_and_takes_a_refused_name_back()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        c.RunUntil(() => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null,
+            what: "the game was never entered");
+        var me = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
+        var dog = DataFactory.MyGameData!;
+        var first = dog.Name;
+        PetsInfoUI.OpenUI(dog);
+        c.RunUntil(() => PetsInfoUI.i is not null, what: "the information window never opened");
+        var ui = PetsInfoUI.i!;
+
+        var words = Constants.dirtyWords;
+        Constants.dirtyWords = ["bad"];
+        try
+        {
+            ui.OnClickChangeName();
+            ui.input!.Value = "bad dog";
+            Assert.False(ui.OnClickChangeNameOK());
+        }
+        finally { Constants.dirtyWords = words; }
+        Assert.Equal(first, dog.Name);
+
+        ui.input!.Value = " Max ";
+        Assert.True(ui.OnClickChangeNameOK());
+        c.Settle();
+        var sent = Assert.Single(c.Received("d"), r => r.Cmd == "16");
+        Assert.Equal(Convert.ToBase64String("Max"u8.ToArray()), F(sent, "name"));
+        Assert.Equal(("Max", "Max"), (dog.Name, c.Server.Store.Dogs(me).Single(d => d.DogId == dog.dogId).Name));
+
+        // Too wide for the server: refused, and the dog keeps its name.
+        ui.OnClickChangeName();
+        ui.input!.Value = new string('m', 19) + "好";
+        ui.OnClickChangeNameOK();
+        c.Settle();
+        Assert.Equal(("Max", "Max"), (dog.Name, c.Server.Store.Dogs(me).Single(d => d.DogId == dog.dogId).Name));
+
+        // The first sex change is free and the server holds it.
+        dog.firstSex = 1;
+        var boy = dog.isBoy;
+        PetsInfoUI.ChangeSex(dog, boy ? "2" : "1", true);
+        c.Settle();
+        Assert.Equal((!boy, !boy), (dog.isBoy, c.Server.Store.Dogs(me).Single(d => d.DogId == dog.dogId).Boy));
+    }
 }
