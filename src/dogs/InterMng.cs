@@ -27,5 +27,9 @@ public partial class InterMng
     public static bool bInterFlag;
 
     /// <summary>The frame step: the menu's visibility.</summary>
-    public static void Update() => InterUI.UpdVisible();
+    public static void Update()
+    {
+        InterUI.UpdVisible();
+        InterItem.UpdMsg();
+    }
 }

@@ -19,6 +19,9 @@ public sealed class InterUI : QhBaseUI
     /// <summary>A single interaction runs; a contest; a greeting ceremony.</summary>
     public static bool single, isPK, m_bIsBaiNian;
 
+    /// <summary>The own and the other dog of a fight or greeting.</summary>
+    public static string pkIDog = "", pkODog = "";
+
     /// <summary>The pair is engaged: the menu was shown and not yet closed.</summary>
     public bool intering;
 
@@ -141,6 +144,11 @@ public sealed class InterUI : QhBaseUI
             LangMgr.GetMsgContent("INTER_BTN_CLOSE"), out _);
         close.AddClick(InterItem.Close);
         ui.buttons["close"] = close;
+        // The fight sits beside the top button.
+        var pk = WindowKit.Button(menu, "guiMPK", (1334 - 170) / 2f + 256, 100, 170, 70, WindowKit.CancelColor, "lbl",
+            LangMgr.GetMsgContent("FRD_PK"), out _);
+        pk.AddClick(InterItem.MPK);
+        ui.buttons["pk"] = pk;
         return root;
     }
 
@@ -239,7 +247,7 @@ public sealed class InterUI : QhBaseUI
 }
 
 /// <summary>The menu's items as the dogs' interactions call them.</summary>
-public static class InterItem
+public static partial class InterItem
 {
     /// <summary>Both selected dogs end, the menu leaves interaction mode.</summary>
     public static void Close()
@@ -253,6 +261,4 @@ public static class InterItem
         }
     }
 
-    // Shows the end screen of a contest or greeting ceremony; neither exists yet.
-    public static void ShowEnd() => GameLog.Log("[InterItem.ShowEnd]");
 }

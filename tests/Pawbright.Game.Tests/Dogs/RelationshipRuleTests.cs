@@ -284,4 +284,52 @@ public sealed class RelationshipRuleTests : IDisposable
         Assert.True(InterUI.IsOpen);
         Assert.Equal((sign, (float)width), (ui.barSign, ui.guiBarPro!.Width));
     }
+
+    void ReadyToFight(string pkId)
+    {
+        var me = DataFactory.GetData<UserData>(Me)!;
+        me.maxPower = 20;
+        me.power = 20;
+        me.pkId = pkId;
+        var g = G(Me + "_1");
+        g.MaxHunger = g.MaxWater = g.MaxClean = 100;
+        g.Hunger = g.Water = g.Clean = 100;
+        InterUI.mySltName = Me + "_1";
+        InterUI.tarSltName = Other + "_1";
+        InterUI.isPK = InterUI.m_bIsBaiNian = false;
+    }
+
+    [Theory]
+    // dogs fought today -> refusal, or none when the fight starts
+    [InlineData("", null)]
+    [InlineData("202_10,303_1", null)]
+    [InlineData("303_1,202_1", "10221")]
+    [InlineData("1_1,2_1,3_1,4_1,5_1", "10205")]
+    public void A_fight_is_refused_after_five_a_day_or_with_a_dog_already_fought(string pkId, string? refusal)
+    {
+        ReadyToFight(pkId);
+        InterItem.MPK();
+        Assert.Equal(refusal is null, InterUI.isPK);
+        Assert.Equal(refusal ?? "10228", Assert.Single(DialogIds()));
+        InterUI.isPK = false;
+    }
+
+    [Fact]
+    public void An_even_fight_reports_0_and_shows_the_draw_two_seconds_later()
+    {
+        ReadyToFight("");
+        InterItem.MPK();
+        var start = Clock.time;
+        InterItem.ShowEnd();
+        Assert.False(InterUI.isPK);
+        var up = Assert.Single(Queued(), j => S(j, "m") == "up" && S(j, "cmd") == "6");
+        Assert.Equal(("0", Other, "1"), (S(up, "mpk"), S(up, "t_u"), S(up, "t_d")));
+        Assert.Equal((17, Other + "_1"), (DataFactory.GetData<UserData>(Me)!.power, DataFactory.GetData<UserData>(Me)!.pkId));
+        Assert.True(host.StepUntil(() =>
+        {
+            InterItem.UpdMsg();
+            return DialogIds().Contains("10208");
+        }, 300));
+        Assert.InRange(Clock.time - start, 2f, 2.1f);
+    }
 }
