@@ -78,8 +78,8 @@ public partial class InterMng
     {
         if (!interDict.TryGetValue(rec.userKey, out var byTar)) interDict[rec.userKey] = byTar = new(StringComparer.Ordinal);
         byTar[rec.tUserKey] = rec;
-        var key = rec.key;
-        var at = msgList.FindIndex(m => m.interData?.key == key);
+        // One record object per pair, so the pair's message is the one holding this record.
+        var at = msgList.FindIndex(m => ReferenceEquals(m.interData, rec));
         var msg = new MsgData { MsgId = "10098", fromId = rec.targetUserId, UserId = rec.userId, interData = rec };
         if (at >= 0) msgList[at] = msg;
         else msgList.Add(msg);
