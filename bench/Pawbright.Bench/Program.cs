@@ -30,6 +30,7 @@ public static class Program
         ["house-enter"] = HouseEnterBench.Run,
         ["behaviour-care"] = CareBench.Run,
         ["market"] = MarketBench.Run,
+        ["relations"] = RelationBench.Run,
     };
 
     public static int Main(string[] args)

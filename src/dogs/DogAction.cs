@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Pawbright.Dogs;
 
 /// <summary>Replies of module "d", the dog commands; each step switches on the sent command.</summary>
@@ -10,9 +13,10 @@ public partial class DogAction : AbstractBaseAction
             case "1": AdoptUI.Adopted(json); break;
             case "9" or "10" or "11":
                 if (!json.RecdHasKey("h")) return;
-                var ui = json.GetSend<string>("ui") ?? "";
-                if (DataFactory.GetData<UserData>(ui) is not { } user) return;
-                user.GetGameData(json.GetSend<int>("di")).Health = CommonUtils.ParseInt(json.GetRecd<string>("h"));
+                // A dog removed meanwhile gets no new record.
+                if (DataFactory.GetData<UserData>(json.GetSend<string>("ui") ?? "") is not { } user
+                    || !user.dogDict.TryGetValue(SendInt(json, "di"), out var sick)) return;
+                sick.Health = TryInt(json.GetRecd<string>("h"));
                 break;
             case "12":
                 if (json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd) return;
@@ -23,6 +27,27 @@ public partial class DogAction : AbstractBaseAction
                 dog.Hunger = Int(dd, "hu");
                 dog.Clean = Int(dd, "c");
                 break;
+            case "13":
+                // A dog given to the player joins the house with the breeding flow's arrival step.
+                GameLog.Log("[DogAction] a given dog arrives with the breeding and storage windows");
+                break;
+            case "15":
+                if (OwnDog(json) is not { } changed) return;
+                changed.isBoy = json.GetSend<string>("s") == "1";
+                if (PetsInfoUI.IsAct) PetsInfoUI.UpdateBar(changed);
+                // The charge, when there is one, arrives with the reply's money block.
+                break;
+            case "17":
+                if (OwnDog(json) is { } coded) coded.sendCode = FromBase64(json.GetRecd<string>("sc") ?? "");
+                break;
+            case "22": BirthResults(json); break;
+            case "23":
+                TipDlg.AlertContent(LocalLang.PETS_BACK_SUCC, null, null);
+                if (DataFactory.MyUserData is not { } me || !me.dogDict.TryGetValue(SendInt(json, "di"), out var back)) return;
+                DogMgr.GcDog(back.key);
+                me.DelGameData(back);
+                if (PetsInfoUI.IsAct) PetsInfoUI.Unact();
+                break;
         }
     }
 
@@ -32,9 +57,51 @@ public partial class DogAction : AbstractBaseAction
         switch (json.GetSend<string>("cmd"))
         {
             case "1": AdoptUI.AdoptFailed(json); break;
+            case "15" or "16": PetsInfoUI.Refused(json); break;
         }
     }
 
-    static int Int(Dictionary<string, object?> t, string k) =>
-        CommonUtils.ParseInt(Convert.ToString(t.GetValueOrDefault(k), System.Globalization.CultureInfo.InvariantCulture));
+    static GameData? OwnDog(JSONObject json) =>
+        DataFactory.MyUserData is { } me && me.dogDict.TryGetValue(SendInt(json, "di"), out var g) ? g : null;
+
+    static int SendInt(JSONObject json, string key) => TryInt(Convert.ToString(json.SendData.GetValueOrDefault(key), CultureInfo.InvariantCulture));
+
+    // Junk numbers read as 0 rather than aborting the step.
+    static int TryInt(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    // The names of the bred dogs and of those that failed, in one dialog; the player's bred dogs become pregnant.
+    static void BirthResults(JSONObject json)
+    {
+        var ok = "";
+        if (json.GetRecd<Dictionary<string, object?>>("dd") is { } dd)
+        {
+            var names = new List<string>();
+            foreach (var (key, v) in dd)
+            {
+                if (v is not Dictionary<string, object?> e) continue;
+                names.Add(FromBase64(Str(e, "name")));
+                if (TryInt(Str(e, "ui")) == DataFactory.myUserNId && DataFactory.SplitDogKey(key, out var u, out var d)
+                    && DataFactory.GetData<UserData>(u) is { } owner)
+                    owner.GetGameData(d).babyTime = 4320;
+            }
+            ok = LocalLang.BABY_RESULT_TIP_SUCCESS.Replace("{0}", string.Join(",", names), StringComparison.Ordinal);
+        }
+        var fail = "";
+        if (json.GetRecd<List<object?>>("faildogarr") is { } arr)
+        {
+            var names = arr.OfType<Dictionary<string, object?>>().Select(e => FromBase64(Str(e, "name")));
+            fail = LocalLang.BABY_RESULT_TIP_FAIL.Replace("{0}", string.Join(",", names), StringComparison.Ordinal);
+        }
+        if ((ok + fail).Length > 0) TipDlg.AlertContent(ok + fail, null, null);
+    }
+
+    static string Str(Dictionary<string, object?> t, string k) => Convert.ToString(t.GetValueOrDefault(k), CultureInfo.InvariantCulture) ?? "";
+
+    static string FromBase64(string text)
+    {
+        try { return Encoding.UTF8.GetString(Convert.FromBase64String(text)); }
+        catch (FormatException) { return ""; }
+    }
+
+    static int Int(Dictionary<string, object?> t, string k) => TryInt(Str(t, k));
 }

@@ -1,6 +1,6 @@
 namespace Pawbright.Dogs;
 
-/// <summary>A dog-to-dog interaction attached to a message; the dogs feature fills it.</summary>
+/// <summary>A dog-to-dog relationship; fields and rules live in InterData.Pair.cs.</summary>
 public partial class InterData
 {
 }

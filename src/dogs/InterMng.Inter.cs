@@ -98,16 +98,22 @@ public partial class InterMng
         if (!m.addInterVal) return;
         m.addInterVal = false;
         if (m.GetInterData(iGameData.userId, iGameData.dogId, tGameData.userId, tGameData.dogId) is not { } rec) return;
-        if (DataFactory.MyUserData is { } me && GetInterXMLData(interType, id) is { } row) me.power -= row.power;
+        if (GetInterXMLData(interType, id) is { } row)
+        {
+            if (DataFactory.MyUserData is { } me) me.power -= row.power;
+        }
+        else GameLog.Log("[InterMng.SendUpdMsg] no interaction row " + interType + "_" + id);
         var sent = val;
         int ru;
         var changed = false;
         if (rec.dbData)
         {
             var old = GetInterLvl(rec.Val);
+            TaskManager.TaskExecute(23, 1);
             rec.Val += val;
             var now = GetInterLvl(rec.Val);
-            if (now != old)
+            if (m.InterLvlUp(rec, now, true) != 0) rec.Val = Constants.INTERACTIVE_VAL_ARR[now];
+            else if (now != old)
             {
                 m.tmpLvl = now;
                 m.alertChg = changed = true;
@@ -128,19 +134,8 @@ public partial class InterMng
             }
             else ru = 2;
         }
-        var pairs = new List<object?>
-        {
-            "u", iGameData.userId, "di", iGameData.dogId, "tu", tGameData.userId, "tdi", tGameData.dogId,
-            "it", interType, "ii", id, "v", sent, "ru", ru,
-        };
-        if (changed)
-        {
-            var o = DataFactory.OUserData;
-            var text = (o?.NickName ?? "") + "," + (DataFactory.OGameData?.Name ?? "");
-            pairs.AddRange(["mi", InterData.MSG_ID_SAME_SEX[Math.Clamp(m.tmpLvl, 0, InterData.MSG_ID_SAME_SEX.Length - 1)],
-                "mp", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text))]);
-        }
-        SendMsg("2", pairs.ToArray());
+        InterUI.i?.FreshVal();
+        SendMsg("2", UpdPairs(iGameData, tGameData, interType, id, sent, ru, changed, null));
         if (DataFactory.GetData<GameData>(DogMgr.mySltName) is { } own)
         {
             own.Hunger -= Constants.INTER_NEED_PROP_VAL[0];
@@ -149,7 +144,125 @@ public partial class InterMng
         }
     }
 
-    /// <summary>Sends module "i" with the command and the pairs in order.</summary>
+    // The "i" 2 keys; the level message comes from the table of the pair's sexes.
+    static object?[] UpdPairs(GameData iGameData, GameData tGameData, int interType, int id, int sent, int ru, bool changed, string? type)
+    {
+        var pairs = new List<object?>
+        {
+            "u", iGameData.userId, "di", iGameData.dogId, "tu", tGameData.userId, "tdi", tGameData.dogId,
+            "it", interType, "ii", id, "v", sent, "ru", ru,
+        };
+        if (type is not null) pairs.AddRange(["type", type]);
+        if (changed)
+        {
+            var text = (DataFactory.OUserData?.NickName ?? "") + "," + (DataFactory.OGameData?.Name ?? "");
+            var ids = IsSameSex(iGameData, tGameData) ? InterData.MSG_ID_SAME_SEX : InterData.MSG_ID_DIFF_SEX;
+            pairs.AddRange(["mi", ids[Math.Clamp(Instance.tmpLvl, 0, ids.Length - 1)],
+                "mp", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text))]);
+        }
+        return pairs.ToArray();
+    }
+
+    /// <summary>The one-key level-up of the menu: straight to the top value, held back by the gate of the last levels.</summary>
+    public static void SendOneTimeUpdMsg(GameData iGameData, GameData tGameData, int interType, int id, int val)
+    {
+        var m = Instance;
+        if (m.GetInterData(iGameData.userId, iGameData.dogId, tGameData.userId, tGameData.dogId) is not { } rec) return;
+        var sent = val;
+        int ru;
+        var changed = false;
+        if (rec.dbData)
+        {
+            var old = GetInterLvl(rec.Val);
+            TaskManager.TaskExecute(23, 1);
+            rec.Val = 1000;
+            rec.opt = "4";
+            var now = GetInterLvl(rec.Val);
+            if (m.InterLvlUp(rec, now, true) != 0) rec.Val = Constants.INTERACTIVE_VAL_ARR[now];
+            else if (now != old)
+            {
+                m.tmpLvl = now;
+                m.alertChg = changed = true;
+            }
+            ru = 1;
+        }
+        else
+        {
+            rec.interVal = 1000;
+            rec.opt = "4";
+            if (Math.Abs(rec.interVal) >= Constants.INTER_OPEN_VAL)
+            {
+                rec.Val = rec.interVal;
+                rec.dbData = true;
+                m.tmpLvl = GetInterLvl(rec.Val);
+                m.alertChg = changed = true;
+                sent = rec.interVal;
+                ru = 1;
+            }
+            else ru = 2;
+        }
+        InterUI.i?.FreshVal();
+        SendMsg("2", UpdPairs(iGameData, tGameData, interType, id, sent, ru, changed, "1"));
+    }
+
+    /// <summary>
+    /// The gate of the last levels: 0 lets the value pass; 3 and 6 await a proposal, 4/5 and 7/8 one side's answer,
+    /// 1 and 2 the dogs' levels, 10 a breeding under way.
+    /// </summary>
+    public int InterLvlUp(InterData rec, int lvl, bool msg)
+    {
+        if (rec.baby is >= 2 and <= 5) return 10;
+        if (!rec.dbData || rec.opt == "7") return 0;
+        var cnt = Constants.INTER_LVL_CNT;
+        var own = DataFactory.GetData<UserData>(rec.userId) is { } u && u.dogDict.TryGetValue(rec.dogId, out var g) ? g : null;
+        var ownName = own?.Name ?? "";
+        if (!rec.SameSex && lvl == cnt - 2)
+        {
+            switch (rec.opt)
+            {
+                case "1":
+                    if (msg) MsgConfirmUI.Alert(true, OKClick, rec, null, null, "10083", ownName, rec.tDogName);
+                    return 3;
+                case "2": return rec.isMy ? 4 : 5;
+                case "3": return rec.isMy ? 5 : 4;
+                default: return 0;
+            }
+        }
+        if (lvl != cnt - 1) return 0;
+        if (DataFactory.GetData<GameData>(DogMgr.mySltName) is { } my && my.Level < Constants.INTER_LAST_OPEN_LVL)
+        {
+            if (msg) AlertInterMsg(1);
+            return 1;
+        }
+        var tarLvl = DataFactory.GetData<GameData>(DogMgr.tarSltName)?.Level ?? 0;
+        if (rec.tLvl < Constants.INTER_LAST_OPEN_LVL && tarLvl < Constants.INTER_LAST_OPEN_LVL)
+        {
+            if (msg) AlertInterMsg(2);
+            return 2;
+        }
+        switch (rec.opt)
+        {
+            case "1" or "4":
+                if (msg) MsgConfirmUI.Alert(true, OKClick, rec, null, null, "10096", ownName, rec.tDogName);
+                return 6;
+            case "2": return rec.isMy ? 4 : 5;
+            case "3": return rec.isMy ? 5 : 4;
+            case "5": return rec.isMy ? 7 : 8;
+            case "6": return rec.isMy ? 8 : 7;
+            default: return 0;
+        }
+    }
+
+    /// <summary>For 1 or 2 shows that both dogs need the last level's dog level, and answers false.</summary>
+    public static bool AlertInterMsg(int errCode)
+    {
+        if (errCode is not (1 or 2)) return true;
+        MsgConfirmUI.Alert("10084", Constants.INTER_LAST_OPEN_LVL.ToString(CultureInfo.InvariantCulture));
+        return false;
+    }
+
+    // The proposal goes with a gift: the gift window in its relationship mode.
+    public static void OKClick(object? param) => GiftNewUI.OpenUI(5, new object?[] { param });
 
     /// <summary>Announces a level change the last outcome caused, once; whether one was pending.</summary>
     public static bool InterLvlChg(GameData iGameData, GameData tGameData)
@@ -158,9 +271,18 @@ public partial class InterMng
         if (!m.alertChg) return false;
         m.alertChg = false;
         TaskManager.TaskExecute(23, 1);
-        var ids = iGameData.isBoy == tGameData.isBoy ? InterData.MSG_ID_SAME_SEX : InterData.MSG_ID_DIFF_SEX;
+        var ids = IsSameSex(iGameData, tGameData) ? InterData.MSG_ID_SAME_SEX : InterData.MSG_ID_DIFF_SEX;
         var code = ids[Math.Clamp(m.tmpLvl, 0, ids.Length - 1)];
-        MsgConfirmUI.Alert(code, iGameData.Name, DataFactory.OUserData?.NickName ?? "", tGameData.Name);
+        // Type 2 shows OK and share; the share publishes the level reached.
+        MsgConfirmUI.Alert(2, ShareFunction, code, null, null, code, iGameData.Name, DataFactory.OUserData?.NickName ?? "", tGameData.Name);
         return true;
     }
+}
+
+public partial class InterMng
+{
+    /// <summary>Publishes the level reached with both players' names and main dogs.</summary>
+    public static void ShareFunction(object? param) =>
+        IPlatform.IPlat.PublishFeed(Convert.ToString(param, CultureInfo.InvariantCulture) ?? "", [DataFactory.MyUserData?.NickName ?? "",
+            DataFactory.MyGameData?.Name ?? "", DataFactory.OUserData?.NickName ?? "", DataFactory.OGameData?.Name ?? ""]);
 }

@@ -1,17 +1,19 @@
 namespace Pawbright.Dogs;
 
-// The relationship titles by level and the strongest relation with a visited player's dogs.
+// The relationship titles by level.
 public partial class InterMng
 {
     /// <summary>Relationship titles by level (0 to 6) for a boy and a girl, and for two dogs of one sex.</summary>
-    public static string[] m_textDiffSex = ["陌生", "相识", "朋友", "好友", "恋人", "爱人", "伴侣"];
-    public static string[] m_textSameSex = ["陌生", "相识", "朋友", "好友", "密友", "挚友", "知己"];
+    public static string[] m_textDiffSex = ["冤家", "冷漠", "朋友", "好友", "亲密", "相爱", "恋人"];
+    public static string[] m_textSameSex = ["冤家", "冷漠", "朋友", "好友", "亲密", "死党", "好基友"];
 
-    /// <summary>Relations of the player's dogs with other players' dogs, as the relation replies store them.</summary>
-    public readonly List<InterData> relations = [];
-
-    // The strongest stored relation between the player's dogs and the user's dogs; the relation replies fill the list.
-    public InterData? GetMaxInterData(string userId) =>
-        relations.Where(r => r.targetUserId == userId).OrderByDescending(r => r.Val).FirstOrDefault();
+    /// <summary>Fills the level titles in the current language; before the texts load the titles stay.</summary>
+    public static void initText()
+    {
+        if (LocalLang.UITxtConst.BTNENERMY.Length == 0) return;
+        string[] head = [LocalLang.UITxtConst.BTNENERMY, LocalLang.UITxtConst.BTNLENGMO, LocalLang.UITxtConst.BTNFRIEND,
+            LocalLang.UITxtConst.BTNHAOYOU, LocalLang.UITxtConst.BTNQINMI];
+        m_textSameSex = [.. head, LocalLang.UITxtConst.BTNSIDANG, LocalLang.UITxtConst.BTNHAOJIYOU];
+        m_textDiffSex = [.. head, LocalLang.UITxtConst.BTNXIANGLOVE, LocalLang.UITxtConst.BTNLOVER];
+    }
 }
-

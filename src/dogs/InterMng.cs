@@ -16,7 +16,7 @@ public partial class InterMng
     }
 }
 
-// The interaction manager's frame step and the rows it keeps, as far as the care replies need them.
+// The interaction manager's life and frame step.
 public partial class InterMng
 {
     static InterMng? _instance;
@@ -26,16 +26,10 @@ public partial class InterMng
     /// <summary>Set while two dogs run an interaction.</summary>
     public static bool bInterFlag;
 
-    /// <summary>The interaction rows read from replies, kept as they came until their records are built.</summary>
-    public readonly List<Dictionary<string, object?>> rows = [];
-
-    // Refreshes the interaction menu's visibility; no menu exists yet.
-    public static void Update() { }
-
-    // Stores the rows of a reply list "iad".
-    public static void ParseInterData(List<object?> list)
+    /// <summary>The frame step: the menu's visibility.</summary>
+    public static void Update()
     {
-        foreach (var e in list)
-            if (e is Dictionary<string, object?> row) Instance.rows.Add(row);
+        InterUI.UpdVisible();
+        InterItem.UpdMsg();
     }
 }

@@ -19,6 +19,9 @@ public sealed class InterUI : QhBaseUI
     /// <summary>A single interaction runs; a contest; a greeting ceremony.</summary>
     public static bool single, isPK, m_bIsBaiNian;
 
+    /// <summary>The own and the other dog of a fight or greeting.</summary>
+    public static string pkIDog = "", pkODog = "";
+
     /// <summary>The pair is engaged: the menu was shown and not yet closed.</summary>
     public bool intering;
 
@@ -36,7 +39,78 @@ public sealed class InterUI : QhBaseUI
     public Node? menu;
     public readonly Dictionary<string, UIButton> buttons = new(StringComparer.Ordinal);
 
-    public override void AwakeImpl() => _i = this;
+    /// <summary>How the window was last opened: 1 the bar only, 2 the menu.</summary>
+    public const int INTER_PANEL_BAR = 1, INTER_PANEL_MENU = 2;
+    public static int type;
+
+    public static readonly string[] picSameSexBarTitle = ["bar_sign6", "bar_sign5", "bar_sign4", "bar_sign3", "bar_sign2", "bar_sign1_2", "bar_sign8_2"];
+    public static readonly string[] picDiffSexBarTitle = ["bar_sign6", "bar_sign5", "bar_sign4", "bar_sign3", "bar_sign2", "bar_sign1", "bar_sign7"];
+    public static readonly string[] picBarPro = ["c6", "c5", "c4", "c3", "c2", "c1", "c1", "c1"];
+
+    /// <summary>The relationship bar: level sign, fill (300 wide when full) and level title.</summary>
+    public Node? barParent;
+    public UILabel? guiBarTitle, guiTxtDes;
+    public UITexture? guiBarPro;
+    public string barSign = "", barFill = "";
+    public bool isAct;
+
+    /// <summary>The window exists and is active.</summary>
+    public static bool IsOpen => i is { isAct: true };
+
+    /// <summary>Refreshes the bar from the selected pair's record; an unstored pair hides it.</summary>
+    public void FreshVal()
+    {
+        var own = DataFactory.GetData<GameData>(mySltName);
+        if (DataFactory.GetData<GameData>(tarSltName) is not { } tar || own is null) return;
+        if (InterMng.Instance.GetInterData(own.userId, own.dogId, tar.userId, tar.dogId) is not { } rec) return;
+        if (!rec.dbData)
+        {
+            barParent?.SetActive(false);
+            return;
+        }
+        isAct = true;
+        Node.SetActive(true);
+        barParent?.SetActive(true);
+        var (shown, width) = BarOf(rec);
+        var same = rec.SameSex;
+        var titles = same ? InterMng.m_textSameSex : InterMng.m_textDiffSex;
+        barSign = (same ? picSameSexBarTitle : picDiffSexBarTitle)[shown];
+        barFill = picBarPro[shown];
+        if (guiTxtDes is not null) guiTxtDes.Text = shown < titles.Length ? titles[shown] : "";
+        if (guiBarTitle is not null) guiBarTitle.Text = barSign;
+        if (guiBarPro is not null) guiBarPro.Width = width;
+    }
+
+    /// <summary>The level the bar shows (one below a gated level the value rests on) and the fill's width.</summary>
+    public static (int shown, int width) BarOf(InterData rec)
+    {
+        var arr = Constants.INTERACTIVE_VAL_ARR;
+        var lvl = InterMng.GetInterLvl(rec.Val);
+        var step = InterMng.Instance.InterLvlUp(rec, lvl, false);
+        var shown = step is 0 or 10 ? lvl : Math.Max(0, lvl - 1);
+        var pro = shown >= arr.Length - 1 ? 1.0 : Math.Min(1.0, (rec.Val - arr[shown]) / (double)(arr[shown + 1] - arr[shown]));
+        return (shown, (int)(pro * 300));
+    }
+
+    /// <summary>The frame step: the bar goes with the visited dog.</summary>
+    public static void UpdVisible()
+    {
+        if (i is not { } w || !w.menuShown) return;
+        if (DogMgr.GetDog(tarSltName) is not { } dog)
+        {
+            w.barParent?.SetActive(false);
+            return;
+        }
+        w.touchPos = GameUtils.WorldToScreenPoint(dog.Position);
+    }
+
+    bool menuShown => menu is { ActiveSelf: true };
+
+    public override void AwakeImpl()
+    {
+        _i = this;
+        InterMng.initText();
+    }
 
     protected override void OnDestroy()
     {
@@ -59,16 +133,29 @@ public sealed class InterUI : QhBaseUI
             b.AddClick(() => ui.Choose(cmd));
             ui.buttons[cmd] = b;
         }
+        var bar = WindowKit.Group(root, "barParent", 600, 20);
+        ui.barParent = bar;
+        WindowKit.Panel(bar, "barBack", 0, 30, 300, 24, WindowKit.FrameColor);
+        ui.guiBarPro = WindowKit.Panel(bar, "guiBarPro", 0, 30, 0, 24, WindowKit.OkColor, 1);
+        ui.guiBarTitle = WindowKit.Label(bar, "guiBarTitle", -90, 24, 80, 36, "", 18, WindowKit.TitleColor);
+        ui.guiTxtDes = WindowKit.Label(bar, "guiTxtDes", 0, 0, 300, 28, LocalLang.UITxtConst.BTNENERMY, 20, WindowKit.TextColor);
+        bar.SetActive(false);
         var close = WindowKit.Button(menu, "btnClose", (1334 - 170) / 2f, 100, 170, 70, WindowKit.CloseColor, "lbl",
             LangMgr.GetMsgContent("INTER_BTN_CLOSE"), out _);
         close.AddClick(InterItem.Close);
         ui.buttons["close"] = close;
+        // The fight sits beside the top button.
+        var pk = WindowKit.Button(menu, "guiMPK", (1334 - 170) / 2f + 256, 100, 170, 70, WindowKit.CancelColor, "lbl",
+            LangMgr.GetMsgContent("FRD_PK"), out _);
+        pk.AddClick(InterItem.MPK);
+        ui.buttons["pk"] = pk;
         return root;
     }
 
     /// <summary>With 2, a screen position and the two selected dog keys, opens the menu for that pair.</summary>
     public static void OpenUI(int type, Vector3 pos, string my, string tar)
     {
+        InterUI.type = type;
         if (type == 2)
         {
             mySltName = my;
@@ -85,9 +172,18 @@ public sealed class InterUI : QhBaseUI
             var node = Build(null);
             w = UIParent.AddUIToLayer<InterUI>(UILayerDef.BottomLayer, node) ?? node.GetComponent<InterUI>()!;
         }
-        w.touchPos = pos;
+        w.isAct = true;
         w.Node.SetActive(true);
-        w.SetMenuVisible(true);
+        if (type == 2)
+        {
+            w.touchPos = pos;
+            w.SetMenuVisible(true);
+        }
+        else
+        {
+            w.menu?.SetActive(false);
+            w.FreshVal();
+        }
     }
 
     /// <summary>Hides the menu; shown again it engages the pair and both dogs hold facing each other.</summary>
@@ -100,6 +196,7 @@ public sealed class InterUI : QhBaseUI
         }
         intering = true;
         menu?.SetActive(true);
+        FreshVal();
         Play(mySltName, "cmd_ia_hold");
         Play(tarSltName, "cmd_ia_hold");
     }
@@ -130,6 +227,7 @@ public sealed class InterUI : QhBaseUI
         Play(mySltName, "cmd_ia_end");
         Play(tarSltName, "cmd_ia_end");
         intering = false;
+        isAct = false;
         Node.SetActive(false);
     }
 
@@ -149,7 +247,7 @@ public sealed class InterUI : QhBaseUI
 }
 
 /// <summary>The menu's items as the dogs' interactions call them.</summary>
-public static class InterItem
+public static partial class InterItem
 {
     /// <summary>Both selected dogs end, the menu leaves interaction mode.</summary>
     public static void Close()
@@ -163,6 +261,4 @@ public static class InterItem
         }
     }
 
-    // Shows the end screen of a contest or greeting ceremony; neither exists yet.
-    public static void ShowEnd() => GameLog.Log("[InterItem.ShowEnd]");
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pawbright.Dogs;
 
 /// <summary>The dog-information window, as far as the dog record asks of it: the need, experience and puppy bars.</summary>
-public sealed class PetsInfoUI : QhBaseUI
+public sealed partial class PetsInfoUI : QhBaseUI
 {
     static PetsInfoUI? _i;
 
@@ -72,6 +72,9 @@ public sealed class PetsInfoUI : QhBaseUI
     void Show(GameData data)
     {
         if (lblName is not null) lblName.Text = data.Name;
+        goBtnChangeName?.SetActive(data.IsMine);
+        goBtnChangeSex?.SetActive(data.IsMine);
+        goChangeName?.SetActive(false);
         UpdateBar(data);
     }
 
@@ -81,7 +84,7 @@ public sealed class PetsInfoUI : QhBaseUI
     public static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(PetsInfoUI), 30);
-        var frame = WindowKit.RoundedPanel(root, "detailPanel", 20, 90, 330, 250, WindowKit.PanelColor, 1);
+        var frame = WindowKit.RoundedPanel(root, "detailPanel", 20, 90, 330, 300, WindowKit.PanelColor, 1);
         var name = WindowKit.Label(frame.Node, "lblName", 10, 8, 250, 40, "", 26, WindowKit.TitleColor);
         var close = WindowKit.Button(frame.Node, "btnClose", 270, 8, 50, 40, WindowKit.CloseColor, "lblClose", "X", out _);
         string[] names = ["barHunger", "barWater", "barClean", "barJoy"];
@@ -98,6 +101,7 @@ public sealed class PetsInfoUI : QhBaseUI
             detailPanel = frame.Node, lblName = name, barHunger = bars[0], barWater = bars[1], barClean = bars[2], barJoy = bars[3],
         });
         close.AddClick(ui, nameof(OnClickClose));
+        BuildEdit(ui, frame.Node);
         return root;
     }
 

@@ -35,6 +35,8 @@ public class ActionMap
         ("c", typeof(Pawbright.BagShop.CoinAction)), ("p", typeof(Pawbright.BagShop.PayAction)),
         ("am", typeof(Pawbright.BagShop.MoneyAction)),
         ("d", typeof(Pawbright.Dogs.DogAction)), ("em", typeof(Pawbright.Messages.EmailAction)),
+        // Relationships
+        ("i", typeof(Pawbright.Dogs.InterAction)),
         // Scene items and droppings
         ("sh", typeof(Pawbright.Dogs.ShitAction)), ("acdm", typeof(Pawbright.Dogs.CareMachineAction)),
         // Player market

@@ -91,7 +91,9 @@ public class UserPropAction : AbstractBaseAction
             GameLog.Warning("[UserPropAction.ContestCoins] the dog is not in the scene");
             return;
         }
-        ItemFactory.DropCoin(dog.Position, json.GetSend<int>("mpk"), "dog");
+        // The coins are the server's count from the reply, never the sent claim; a loss or a draw drops none.
+        var coins = int.TryParse(json.GetRecd<string>("mpk"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+        if (coins > 0) ItemFactory.DropCoin(dog.Position, coins, "dog");
     }
 
     static void Gift(JSONObject json, bool egg)

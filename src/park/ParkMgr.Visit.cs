@@ -73,6 +73,9 @@ public sealed partial class ParkMgr : AbstractBaseAction
         root.isForceCam = true;
         House.optType = House.OPT_DOWN_STAIR;
         House.i.EnterDownStairs();
+        // Relationships: without a stored one the server is asked for this player's rows.
+        if (Pawbright.Dogs.InterMng.Instance.GetInterData(DataFactory.myUserId ?? "", id) is not { dbData: true })
+            Pawbright.Dogs.InterMng.SendMsg("9", "tu", id);
     }
 
     /// <summary>A refused visit: the wait ends and the player is told.</summary>

@@ -137,6 +137,8 @@ public partial class Global
         Native.CheckNetAble();
         if (cam is not null) actCamera = cam;
         SoundManager.Instance.PlayMusic();
+        // Relationships
+        Pawbright.Dogs.InterMng.initText();
     }
 
     /// <summary>One frame of the root, in its fixed order.</summary>

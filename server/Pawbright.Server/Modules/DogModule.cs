@@ -23,8 +23,15 @@ public sealed class DogModule : IModuleHandler
     /// <summary>Failure codes "rt": 1 the player has a dog, 2 too few coins, 3 a bad name, 4 a bad breed or sex.</summary>
     public ModuleReply Handle(ModuleContext ctx)
     {
-        if (ctx.Cmd != "1" || ctx.Store is null) return ModuleReply.Fail("1");
-        var id = ctx.UserId!.Value;
+        if (ctx.Store is null || ctx.UserId is not { } id) return ModuleReply.Fail("1");
+        switch (ctx.Cmd)
+        {
+            case "15": return ChangeSex(ctx, id);
+            case "16": return Rename(ctx, id);
+            case "23": return SendBack(ctx, id);
+            case "1": break;
+            default: return ModuleReply.Fail("1");
+        }
         if (!FieldCheck.Int(ctx.Field("t"), 1, 8, out var t) || ctx.Field("s") is not ("1" or "2")) return Refuse("4");
         var name = FieldCheck.Base64Text(ctx.Field("name"), 40)?.Trim();
         if (name is null || name.Length == 0 || Width(name) > 20 || Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
@@ -44,6 +51,59 @@ public sealed class DogModule : IModuleHandler
         if (result == -2) return Refuse("2");
         var row = DogRecords.Row(id, dog with { DogId = result }, true, ctx.Now);
         return ModuleReply.Ok().With("dd", new List<object?> { row });
+    }
+
+    static bool OwnDog(ModuleContext ctx, long id, out int di)
+    {
+        if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out di)) return false;
+        var want = di;
+        return ctx.Store!.Dogs(id).Any(d => d.DogId == want);
+    }
+
+    /// <summary>"16": the name rules of adoption on an own dog.</summary>
+    static ModuleReply Rename(ModuleContext ctx, long id)
+    {
+        if (!OwnDog(ctx, id, out var di)) return Refuse("4");
+        var name = FieldCheck.Base64Text(ctx.Field("name"), 40)?.Trim();
+        if (name is null || name.Length == 0 || Width(name) > 20 || Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
+            return Refuse("3");
+        ctx.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET name = $n WHERE user_id = $u AND dog_id = $d", ("$n", name), ("$u", id), ("$d", di)));
+        return ModuleReply.Ok();
+    }
+
+    /// <summary>"15": the first change of a dog's sex is free, each later one costs 50 bones.</summary>
+    static ModuleReply ChangeSex(ModuleContext ctx, long id)
+    {
+        if (!OwnDog(ctx, id, out var di) || ctx.Field("s") is not ("1" or "2")) return Refuse("4");
+        var boy = ctx.Field("s") == "1" ? 1 : 0;
+        var result = ctx.Db.Write(c =>
+        {
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS dog_sex_changes (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY(user_id, dog_id))");
+            var n = Convert.ToInt64(GameDb.Scalar(c, "SELECT COALESCE(MAX(n), 0) FROM dog_sex_changes WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di)), CultureInfo.InvariantCulture);
+            if (n > 0 && GameDb.Execute(c, "UPDATE players SET rmb = rmb - 50 WHERE user_id = $u AND rmb >= 50", ("$u", id)) == 0) return false;
+            GameDb.Execute(c, "INSERT INTO dog_sex_changes(user_id, dog_id, n) VALUES($u, $d, 1) ON CONFLICT(user_id, dog_id) DO UPDATE SET n = n + 1", ("$u", id), ("$d", di));
+            GameDb.Execute(c, "UPDATE dogs SET boy = $b WHERE user_id = $u AND dog_id = $d", ("$b", boy), ("$u", id), ("$d", di));
+            return true;
+        });
+        return result ? ModuleReply.Ok() : Refuse("2");
+    }
+
+    /// <summary>"23": an own dog other than the first, not expecting puppies, leaves the player.</summary>
+    static ModuleReply SendBack(ModuleContext ctx, long id)
+    {
+        if (!OwnDog(ctx, id, out var di) || di == 1) return Refuse("4");
+        var result = ctx.Db.Write(c =>
+        {
+            GameDb.Execute(c, """
+                CREATE TABLE IF NOT EXISTS pregnancies (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, partner_user INTEGER NOT NULL,
+                    partner_dog INTEGER NOT NULL, started_at TEXT NOT NULL, PRIMARY KEY(user_id, dog_id));
+                """);
+            if (Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pregnancies WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di)), CultureInfo.InvariantCulture) > 0)
+                return false;
+            GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di));
+            return true;
+        });
+        return result ? ModuleReply.Ok() : Refuse("5");
     }
 
     /// <summary>A name's width: 2 for a character above code 127.</summary>

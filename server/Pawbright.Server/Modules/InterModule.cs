@@ -74,7 +74,17 @@ public sealed class InterModule : IModuleHandler
 
     public ModuleReply Handle(ModuleContext ctx)
     {
-        if (ctx.Cmd != "2" || ctx.UserId is not { } me || ctx.Store is not { } store) return ModuleReply.Fail("1");
+        if (ctx.UserId is not { } me || ctx.Store is not { } store) return ModuleReply.Fail("1");
+        switch (ctx.Cmd)
+        {
+            case "3" or "5": return ListRows(ctx, me, store, null);
+            case "9":
+                if (!long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var vtu) || vtu == me) return ModuleReply.Fail("1");
+                return ListRows(ctx, me, store, vtu);
+            case "10": return DeletePair(ctx, me);
+            case "2": break;
+            default: return ModuleReply.Fail("1");
+        }
         if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || !FieldCheck.Int(ctx.Field("tdi"), 1, 1_000_000, out var tdi)
             || !long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var tu)
             || !FieldCheck.Int(ctx.Field("it"), 0, 1000, out var it) || !FieldCheck.Int(ctx.Field("ii"), 0, 100_000, out var ii)
@@ -140,6 +150,50 @@ public sealed class InterModule : IModuleHandler
         }
         return ModuleReply.Ok().With("im", im).With("v", FieldCheck.Text(opened ? val : pending))
             .With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power - row.Power) });
+    }
+
+    // The player's stored pairs in both directions, optionally only those with one other player.
+    static ModuleReply ListRows(ModuleContext ctx, long me, PlayerStore store, long? with)
+    {
+        using var c = ctx.Db.Open();
+        EnsureTable(c);
+        var rows = new List<object?>();
+        using (var cmd = GameDb.Command(c, """
+            SELECT user_id, dog_id, t_user_id, t_dog_id, val FROM inter_pairs
+            WHERE opened = 1 AND (user_id = $me OR t_user_id = $me)
+            """, ("$me", me)))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read())
+            {
+                long u = r.GetInt64(0), tu = r.GetInt64(2);
+                int di = (int)r.GetInt64(1), tdi = (int)r.GetInt64(3);
+                var other = u == me ? tu : u;
+                if (with is { } w && other != w) continue;
+                var otherDog = store.Dogs(other).Find(d => d.DogId == (u == me ? tdi : di));
+                if (otherDog is null) continue;
+                rows.Add(new Dictionary<string, object?>
+                {
+                    ["u"] = FieldCheck.Text(u), ["di"] = FieldCheck.Text(di), ["tu"] = FieldCheck.Text(tu), ["tdi"] = FieldCheck.Text(tdi),
+                    ["v"] = FieldCheck.Text((int)r.GetInt64(4)), ["bb"] = "1", ["rate"] = "5", ["xc"] = "0", ["oc"] = "1",
+                    ["n"] = Convert.ToBase64String(Encoding.UTF8.GetBytes(ctx.Accounts.GetPlayer(other)?.Nick ?? "")),
+                    ["name"] = Convert.ToBase64String(Encoding.UTF8.GetBytes(otherDog.Name)),
+                    ["s"] = otherDog.Boy ? "1" : "2", ["lv"] = FieldCheck.Text(otherDog.Level),
+                });
+            }
+        return ModuleReply.Ok().With("iad", rows);
+    }
+
+    // Ends the player's own pair with another player's dog; a pair that is not there is a failure.
+    static ModuleReply DeletePair(ModuleContext ctx, long me)
+    {
+        if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || !FieldCheck.Int(ctx.Field("tdi"), 1, 1_000_000, out var tdi)
+            || !long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var tu))
+            return ModuleReply.Fail("1");
+        using var c = ctx.Db.Open();
+        EnsureTable(c);
+        using var cmd = GameDb.Command(c, "DELETE FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
+            ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi));
+        return cmd.ExecuteNonQuery() == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
     }
 
     static void EnsureTable(SqliteConnection c) => GameDb.Execute(c, """

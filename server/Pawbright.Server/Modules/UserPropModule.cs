@@ -55,8 +55,7 @@ public sealed class UserPropModule : IModuleHandler
             case 4:
                 return Love(ctx, id);
             case 6:
-                if (!FieldCheck.Int(ctx.Field("mpk"), 0, 100, out _)) return ModuleReply.Fail("1");
-                return ModuleReply.Ok();
+                return Fight(ctx, id, store);
             case 8:
                 if (ctx.Field("fresh_type") is not ("" or "1")) return ModuleReply.Fail("1");
                 return ModuleReply.Ok().With("upda", new Dictionary<string, object?>
@@ -128,5 +127,32 @@ public sealed class UserPropModule : IModuleHandler
         doc.Load(reader);
         return doc.DocumentElement!.ChildNodes.OfType<System.Xml.XmlElement>()
             .Select(e => new FrameRow(e.GetAttribute("item_id"), FieldCheck.Int(e.GetAttribute("vip"), 0, 99, out var v) ? v : 0)).ToList();
+    }
+
+    /// <summary>
+    /// "up" 6: a fight of an own dog with another player's dog. The sent result is only a claim: the server allows five
+    /// fights a day and one per target dog, takes 3 power and answers its own coin count ("mpk"), none until it values clothes.
+    /// </summary>
+    static ModuleReply Fight(ModuleContext ctx, long id, PlayerStore store)
+    {
+        if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || !FieldCheck.Int(ctx.Field("t_d"), 1, 1_000_000, out var td)
+            || !long.TryParse(ctx.Field("t_u"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tu)
+            || tu == id || !FieldCheck.Int(ctx.Field("mpk"), -100_000, 100_000, out _))
+            return ModuleReply.Fail("1");
+        if (store.Dogs(id).All(d => d.DogId != di) || store.Dogs(tu).All(d => d.DogId != td)) return ModuleReply.Fail("2");
+        var day = ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var rm = ctx.Db.Write(c =>
+        {
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS pk_log (user_id INTEGER NOT NULL, day TEXT NOT NULL, t_user INTEGER NOT NULL, t_dog INTEGER NOT NULL, PRIMARY KEY(user_id, day, t_user, t_dog))");
+            var n = System.Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pk_log WHERE user_id = $u AND day = $d", ("$u", id), ("$d", day)), System.Globalization.CultureInfo.InvariantCulture);
+            if (n >= 5) return "3";
+            var same = System.Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pk_log WHERE user_id = $u AND day = $d AND t_user = $tu AND t_dog = $td",
+                ("$u", id), ("$d", day), ("$tu", tu), ("$td", td)), System.Globalization.CultureInfo.InvariantCulture);
+            if (same > 0) return "4";
+            if (GameDb.Execute(c, "UPDATE props SET power = power - 3 WHERE user_id = $u AND power >= 3", ("$u", id)) == 0) return "5";
+            GameDb.Execute(c, "INSERT INTO pk_log(user_id, day, t_user, t_dog) VALUES($u, $d, $tu, $td)", ("$u", id), ("$d", day), ("$tu", tu), ("$td", td));
+            return "0";
+        });
+        return rm == "0" ? ModuleReply.Ok().With("mpk", "0") : ModuleReply.Fail(rm);
     }
 }

@@ -95,9 +95,10 @@ public class PropertyHandlerTests : SessionState
             Poller.i.onlineTime = online;
             var at = new System.Numerics.Vector3(5, 0, 7);
             DogMgr.i.dogs["1234_3"] = new Node("dog") { Position = at };
-            var sent = GameUtils.GetJSONObject("up", "6", "mpk", 7);
+            // The sent result is a claim: the coins are the reply's count.
+            var sent = GameUtils.GetJSONObject("up", "6", "mpk", 99);
             sent.JustAdd("dd", me.dogDict[3]);
-            new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\"}"));
+            new UserPropAction().DoProcess(Replied(sent, "{\"rm\":\"0\",\"mpk\":\"7\"}"));
             Assert.Equal([(at, coins, "dog")], ItemFactory.waiting.Select(d => (d.Position, d.Value, d.Name)));
         }
         finally
