@@ -107,7 +107,7 @@ public sealed class CreateFamilyUI : Behaviour
         label.SupportMarkup = false;
         ui.qh_inputName = box.Node.AddComponent(new UIInput { Label = label, ActiveColor = WindowKit.TextColor, CharacterLimit = 12 });
         var ok = WindowKit.Button(frame, "btnOK", 80, 300, 190, 64, WindowKit.OkColor, "txt_cbutton", "", out ui.txt_cbutton, 7);
-        var close = WindowKit.Button(frame, "btnClose", 330, 300, 190, 64, WindowKit.CancelColor, "lbl", LocalLang.UITxtConst.BTNCLOSE, out _, 7);
+        var close = WindowKit.Button(frame, "btnCreateClose", 330, 300, 190, 64, WindowKit.CancelColor, "lbl", LocalLang.UITxtConst.BTNCLOSE, out _, 7);
         node.AddComponent(ui);
         ok.AddClick(ui, nameof(CreateFamily));
         close.AddClick(ui, nameof(Close));

@@ -31,6 +31,11 @@ public static class ModuleTable
             // Scene items and droppings
             new ShitModule(),
             new CareMachineModule(),
+            // Families
+            new FamilyListModule(),
+            new FamilyPeopleModule(),
+            new FamilyPostModule(),
+            new FamilyMsgModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
