@@ -380,15 +380,18 @@ public sealed class FMainPageUI : Behaviour
         ui.btn_fexit = Btn("btn_fexit", "FAMILY_EXIT", 390, nameof(OnClickExit));
         // The shop panel over the page.
         ui.tfShop = WindowKit.Group(node, "tfShop");
-        var shopFrame = WindowKit.Frame(ui.tfShop, "frame", 260, 40, 700, 520);
-        ui.txtShopTitle = WindowKit.Label(shopFrame, "txtShopTitle", 20, 10, 660, 44, "", 28, t, TextAlignment.Center, 6);
-        ui.txtShopDes = WindowKit.Label(shopFrame, "txtShopDes", 20, 60, 660, 36, "", 20, c, TextAlignment.Left, 6);
-        ui.txtRmbMoney = WindowKit.Label(shopFrame, "txtRmbMoney", 20, 100, 200, 36, "", 20, c, TextAlignment.Left, 6);
-        ui.txtBindMoney = WindowKit.Label(shopFrame, "txtBindMoney", 240, 100, 200, 36, "", 20, c, TextAlignment.Left, 6);
-        ui.tfShopItemsParent = WindowKit.Group(shopFrame, "tfShopItemsParent", 20, 150);
+        // Over the board and the buttons.
+        var shopFrame = WindowKit.Group(ui.tfShop, "frame", 260, 20);
+        WindowKit.RoundedPanel(shopFrame, "bg", -6, -6, 712, 572, WindowKit.FrameColor, 40);
+        WindowKit.RoundedPanel(shopFrame, "inner", 0, 0, 700, 560, WindowKit.PanelColor, 41);
+        ui.txtShopTitle = WindowKit.Label(shopFrame, "txtShopTitle", 20, 10, 660, 44, "", 28, t, TextAlignment.Center, 45);
+        ui.txtShopDes = WindowKit.Label(shopFrame, "txtShopDes", 20, 60, 660, 36, "", 20, c, TextAlignment.Left, 45);
+        ui.txtRmbMoney = WindowKit.Label(shopFrame, "txtRmbMoney", 20, 100, 200, 36, "", 20, c, TextAlignment.Left, 45);
+        ui.txtBindMoney = WindowKit.Label(shopFrame, "txtBindMoney", 240, 100, 200, 36, "", 20, c, TextAlignment.Left, 45);
+        ui.tfShopItemsParent = WindowKit.Group(shopFrame, "tfShopItemsParent", 20, 160);
         ui.shopItemArr = new FShopItem[SHOP_CELLS];
         for (var k = 0; k < SHOP_CELLS; k++) ui.shopItemArr[k] = FShopItem.Build(ui.tfShopItemsParent, k);
-        var closeShop = WindowKit.Button(shopFrame, "btnCloseShop", 250, 420, 160, 60, WindowKit.CancelColor, "lbl", LocalLang.UITxtConst.BTNCLOSE, out _, 7);
+        var closeShop = WindowKit.Button(shopFrame, "btnCloseShop", 270, 480, 160, 60, WindowKit.CancelColor, "lbl", LocalLang.UITxtConst.BTNCLOSE, out _, 46);
         clicks.Add((closeShop, nameof(OnclickCloseShop)));
         ui.tfShop.SetActive(false);
         node.AddComponent(ui);
@@ -526,12 +529,12 @@ public sealed class FShopItem : Behaviour
     {
         var cellNode = WindowKit.Group(parent, "shopItem" + k.ToString(CultureInfo.InvariantCulture), (k % 3) * 220, (k / 3) * 130);
         var cell = new FShopItem();
-        var bg = WindowKit.Panel(cellNode, "bg", 0, 0, 200, 120, Color.White, 6);
+        var bg = WindowKit.Panel(cellNode, "bg", 0, 0, 200, 120, Color.White, 46);
         UICollider.Ensure(bg.Node);
         var click = bg.Node.AddComponent(new UIButton());
-        cell.ttIcon = WindowKit.Panel(cellNode, "ttIcon", 60, 6, 80, 80, Color.White, 7);
-        cell.txtMoney = WindowKit.Label(cellNode, "txtMoney", 0, 86, 200, 30, "", 20, WindowKit.TextColor, TextAlignment.Center, 7);
-        cell.spSaleOut = WindowKit.Label(cellNode, "spSaleOut", 0, 30, 200, 40, LangMgr.GetMsgContent("SALE_OUT"), 26, WindowKit.CloseColor, TextAlignment.Center, 8);
+        cell.ttIcon = WindowKit.Panel(cellNode, "ttIcon", 60, 6, 80, 80, Color.White, 47);
+        cell.txtMoney = WindowKit.Label(cellNode, "txtMoney", 0, 86, 200, 30, "", 20, WindowKit.TextColor, TextAlignment.Center, 47);
+        cell.spSaleOut = WindowKit.Label(cellNode, "spSaleOut", 0, 30, 200, 40, LangMgr.GetMsgContent("SALE_OUT"), 26, WindowKit.CloseColor, TextAlignment.Center, 48);
         cell.spSaleOut.Node.SetActive(false);
         cellNode.AddComponent(cell);
         click.AddClick(cell, nameof(OnClickItem));

@@ -103,8 +103,8 @@ public sealed class FamilyPeopleModule : IModuleHandler
 
     public static Dictionary<string, object?> Row(SqliteConnection c, long familyId, long userId)
     {
-        using var cmd = GameDb.Command(c, """
-            SELECT f.name, COALESCE(p.nick, ''), COALESCE(p.level, 1), m.contribution, m.post FROM family_members m
+        using var cmd = GameDb.Command(c, $"""
+            SELECT f.name, {FamilyStore.NickSql("p", "m.user_id")}, COALESCE(p.level, 1), m.contribution, m.post FROM family_members m
             JOIN families f ON f.id = m.family_id LEFT JOIN players p ON p.user_id = m.user_id WHERE m.user_id = $u AND m.family_id = $f
             """, ("$u", userId), ("$f", familyId));
         using var r = cmd.ExecuteReader();
@@ -143,7 +143,7 @@ public sealed class FamilyPeopleModule : IModuleHandler
             {
                 if (!inFamily || me!.Post == FamilyStore.Leader) return ModuleReply.Fail("1");
                 if (ctx.Store is { } store && store.Dogs(id).Any(d => FamilyPlace.InFamilyStore(ctx.Db, id, d.DogId))) return ModuleReply.Fail("1");
-                var nick = ctx.Accounts.GetPlayer(id)?.Nick ?? "";
+                var nick = ctx.Accounts.GetPlayer(id) is { Nick.Length: > 0 } pl ? pl.Nick : "Player" + FieldCheck.Text(id);
                 using var tx = c.BeginTransaction();
                 GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", id));
                 FamilyStore.Event(c, fid, id, FamilyEvents.Leave, ctx.Now, nick);
@@ -226,8 +226,8 @@ public sealed class FamilyMsgModule : IModuleHandler
                 // Older pages go back from the cursor, newest first; newer entries come oldest first after it.
                 var older = ctx.Cmd == "1";
                 var sql = older
-                    ? "SELECT m.id, m.user_id, COALESCE(p.nick, ''), m.content, m.g_c FROM family_msgs m LEFT JOIN players p ON p.user_id = m.user_id WHERE m.family_id = $f AND m.type = $t AND ($g = '' OR m.g_c < $g) ORDER BY m.g_c DESC, m.id DESC LIMIT $n"
-                    : "SELECT m.id, m.user_id, COALESCE(p.nick, ''), m.content, m.g_c FROM family_msgs m LEFT JOIN players p ON p.user_id = m.user_id WHERE m.family_id = $f AND m.type = $t AND m.g_c > $g ORDER BY m.g_c, m.id LIMIT 100";
+                    ? $"SELECT m.id, m.user_id, {FamilyStore.NickSql("p", "m.user_id")}, m.content, m.g_c FROM family_msgs m LEFT JOIN players p ON p.user_id = m.user_id WHERE m.family_id = $f AND m.type = $t AND ($g = '' OR m.g_c < $g) ORDER BY m.g_c DESC, m.id DESC LIMIT $n"
+                    : $"SELECT m.id, m.user_id, {FamilyStore.NickSql("p", "m.user_id")}, m.content, m.g_c FROM family_msgs m LEFT JOIN players p ON p.user_id = m.user_id WHERE m.family_id = $f AND m.type = $t AND m.g_c > $g ORDER BY m.g_c, m.id LIMIT 100";
                 var rows = new List<object?>();
                 var last = "";
                 using (var cmd = GameDb.Command(c, sql, ("$f", fid), ("$t", type), ("$g", gc), ("$n", FamilyStore.PageSize)))

@@ -56,6 +56,9 @@ public static class FamilyStore
         else upda["data_json"] = new Dictionary<string, object?> { ["family_buy"] = buys };
     }
 
+    /// <summary>The nickname a player shows, as the user data gives it: "Player" and the id while none is set.</summary>
+    public static string NickSql(string player, string idExpr) => $"CASE WHEN COALESCE({player}.nick, '') = '' THEN 'Player' || {idExpr} ELSE {player}.nick END";
+
     public static string B64(string s) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(s));
 
     static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
@@ -63,8 +66,8 @@ public static class FamilyStore
     /// <summary>A family as the client's family table, with the asking player's tree entry and the shop offers when asked.</summary>
     public static Dictionary<string, object?>? Table(SqliteConnection c, long familyId, long? viewer, bool full)
     {
-        using var cmd = GameDb.Command(c, """
-            SELECT f.name, f.level, f.money, f.leader, COALESCE(p.nick, ''), f.declaration, f.bulletin, f.store_lvl, f.shop_lvl, f.expire, f.img_ver,
+        using var cmd = GameDb.Command(c, $"""
+            SELECT f.name, f.level, f.money, f.leader, {NickSql("p", "f.leader")}, f.declaration, f.bulletin, f.store_lvl, f.shop_lvl, f.expire, f.img_ver,
                 (SELECT COUNT(*) FROM family_members m WHERE m.family_id = f.id AND m.post < 106),
                 (SELECT COUNT(*) FROM families g WHERE g.level > f.level OR (g.level = f.level AND g.money > f.money)) + 1
             FROM families f LEFT JOIN players p ON p.user_id = f.leader WHERE f.id = $f
@@ -123,7 +126,7 @@ public static class FamilyStore
         EnsureTables(c);
         if (GameDb.Execute(c, "UPDATE family_members SET post = 105, joined = $j WHERE user_id = $u AND family_id = $f AND post = 106",
                 ("$j", FieldCheck.Stamp(now)), ("$u", userId), ("$f", familyId)) == 0) return false;
-        var nick = GameDb.Scalar(c, "SELECT nick FROM players WHERE user_id = $u", ("$u", userId)) as string ?? "";
+        var nick = GameDb.Scalar(c, $"SELECT {NickSql("p", "p.user_id")} FROM players p WHERE p.user_id = $u", ("$u", userId)) as string ?? "";
         Event(c, familyId, userId, FamilyEvents.Join, now, nick);
         return true;
     });
