@@ -14,6 +14,9 @@ public static class FamilyPhotoUpload
         if (string.IsNullOrEmpty(path) || !File.Exists(path)) return "CONTROL_FAILED";
         try
         {
+            // Only the host's copy in the game's data folder is read.
+            var root = Path.GetFullPath(Native.rwPath.Length > 0 ? Native.rwPath : ".").TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            if (!Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal)) return "CONTROL_FAILED";
             var info = new FileInfo(path);
             if (info.Length == 0 || info.Length > MAX_BYTES) return "CONTROL_FAILED";
             Span<byte> head = stackalloc byte[8];
@@ -23,7 +26,7 @@ public static class FamilyPhotoUpload
             var jpeg = head[0] == 0xFF && head[1] == 0xD8 && head[2] == 0xFF;
             return png || jpeg ? null : "CONTROL_FAILED";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return "CONTROL_FAILED";
         }
@@ -32,7 +35,13 @@ public static class FamilyPhotoUpload
     public static void Send(string path)
     {
         pending = path;
-        GameUtils.UploadImg(path, GameUtils.GetJSONObject("u", "26"));
+        var jo = GameUtils.GetJSONObject("u", "26");
+        jo.Add("i", DataFactory.MyUserId);
+        HTTPBase.UploadFileThread(UrlMgr.downServer, "img", path, "application/octet-stream", jo, body =>
+        {
+            var reply = body is null ? null : jo.ParseRecdBody(body);
+            Done(jo, reply is not null && jo.GetRecd<string>("rm") == "0");
+        });
     }
 
     /// <summary>The server's answer to "u" 26: on success the picture is cached at its new version and shown.</summary>

@@ -131,6 +131,25 @@ public static class FamilyStore
         return true;
     });
 
+    /// <summary>The rights of a post in a family: its saved table, else 255 for the leader and none for the others.</summary>
+    public static int Rights(SqliteConnection c, long familyId, int post) =>
+        GameDb.Scalar(c, "SELECT rights FROM family_posts WHERE family_id = $f AND post = $p", ("$f", familyId), ("$p", post)) is long r ? (int)r
+            : post == Leader ? 255 : 0;
+
+    /// <summary>"u" 26: a member whose post holds the picture right sends a PNG or JPEG within the size; the family's picture moves one version on.</summary>
+    public static ModuleReply SavePicture(ModuleContext ctx)
+    {
+        var id = ctx.UserId!.Value;
+        if (ctx.Store is not { } store || ctx.Field("i") != FieldCheck.Text(id)) return ModuleReply.Fail("1");
+        using var c = ctx.Db.Open();
+        if (MemberOf(c, id) is not { Post: < Applicant } me || (Rights(c, me.FamilyId, me.Post) & 64) == 0) return ModuleReply.Fail("1");
+        if (!ctx.Files.TryGetValue("img", out var file) || file.Bytes.Length is 0 or > PhotoUploadModule.MaxPhotoBytes) return ModuleReply.Fail("2");
+        if (PhotoUploadModule.PictureKind(file.Bytes) is not (".png" or ".jpg")) return ModuleReply.Fail("3");
+        var version = (long)GameDb.Scalar(c, "UPDATE families SET img_ver = img_ver + 1 WHERE id = $f RETURNING img_ver", ("$f", me.FamilyId))!;
+        store.PutDownload("family_img/" + I(me.FamilyId) + ".jpg", file.Bytes, (int)version);
+        return ModuleReply.Ok().With("img_ver", I(version));
+    }
+
     /// <summary>Player-typed text: trimmed, the checked words taken out.</summary>
     public static string Filter(string text)
     {

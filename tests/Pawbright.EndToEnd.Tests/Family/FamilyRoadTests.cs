@@ -72,6 +72,25 @@ public class FamilyRoadTests
         PostOnBoard(c, "hi");
         Assert.Contains("【A】hi", Board());
 
+        // A picture from outside the data folder is refused before any upload; the host's copy goes up.
+        var outside = Path.Combine(Path.GetTempPath(), "pawbright-family-" + Guid.NewGuid().ToString("N") + ".jpg");
+        var picture = Pawbright.Engine.ImageEncoder.EncodeJpeg(new Pawbright.Engine.Texture2D(8, 8, Enumerable.Repeat((byte)200, 8 * 8 * 4).ToArray()));
+        File.WriteAllBytes(outside, picture);
+        GameClient.Click(page, "photo");
+        Pawbright.Startup.Native.Callback("CameFamily", outside);
+        c.Settle();
+        File.Delete(outside);
+        Assert.Empty(c.Received("u"));
+        var inside = Path.Combine(Pawbright.Startup.Native.rwPath, "family_pick.jpg");
+        File.WriteAllBytes(inside, picture);
+        GameClient.Click(page, "photo");
+        Pawbright.Startup.Native.Callback("CameFamily", inside);
+        c.Settle();
+        var fid = DataFactory.MyUserData!.family_id;
+        Assert.Equal(1, FamilyMgr.i.self_familyInfo!.imgVer);
+        Assert.Equal(picture, c.Server.Store.GetDownload("family_img/" + fid + ".jpg"));
+        Assert.NotNull(page.photo!.MainTexture);
+
         GameClient.Click(page, "btn_fexit");
         Assert.Contains(LangMgr.GetMsgContent("FAMILY_LEADER_LEAVE"), GameClient.Tips);
         Assert.DoesNotContain(c.Received("familypeople"), r => r.Cmd == "3");
