@@ -29,6 +29,8 @@ public static class Program
         ["screenshot"] = ScreenshotBench.Run,
         ["house-enter"] = HouseEnterBench.Run,
         ["behaviour-care"] = CareBench.Run,
+        // Families
+        ["family"] = FamilyBench.Run,
     };
 
     public static int Main(string[] args)
