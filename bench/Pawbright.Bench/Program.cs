@@ -31,6 +31,8 @@ public static class Program
         ["behaviour-care"] = CareBench.Run,
         ["market"] = MarketBench.Run,
         ["relations"] = RelationBench.Run,
+        // Families
+        ["family"] = FamilyBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,27 +1,70 @@
 namespace Pawbright.Family;
 
-/// <summary>The family's members by post number, then by user id.</summary>
+/// <summary>The family's members (state 105) and applicants (state 106) by user id, with their display lists.</summary>
 public class FamilyMembersMgr
 {
+    public const int MEMBERS = 105, APPLICANTS = 106;
+
     static FamilyMembersMgr? _i;
 
-    public static FamilyMembersMgr i => _i ??= new FamilyMembersMgr();
+    public static FamilyMembersMgr i
+    {
+        get
+        {
+            if (_i is null)
+            {
+                _i = new FamilyMembersMgr();
+                _i.Init();
+            }
+            return _i;
+        }
+    }
 
-    public static void LogoutGC() => _i = null;
+    public static void GC() => _i = null;
 
     public readonly Dictionary<int, Dictionary<string, FamilyPerson>> fmembersDic = [];
+    public readonly Dictionary<int, List<FamilyPerson>> currentListDic = [];
+    public readonly Dictionary<int, DateTime> fmemLastTimeDic = [];
 
-    /// <summary>A new post of the player: the own entry and the ordinary members' table take it.</summary>
+    public int officialSize => fmembersDic.TryGetValue(MEMBERS, out var d) ? d.Count : 0;
+    public int applyingSize => fmembersDic.TryGetValue(APPLICANTS, out var d) ? d.Count : 0;
+
+    public void Init()
+    {
+        fmembersDic.Clear();
+        currentListDic.Clear();
+        fmemLastTimeDic.Clear();
+        foreach (var s in (int[])[MEMBERS, APPLICANTS])
+        {
+            fmembersDic[s] = new Dictionary<string, FamilyPerson>(StringComparer.Ordinal);
+            currentListDic[s] = [];
+        }
+    }
+
+    /// <summary>A full list of a group replaces that group; the display list follows in list order.</summary>
+    public void SetGroup(int state, IEnumerable<FamilyPerson> people)
+    {
+        var table = new Dictionary<string, FamilyPerson>(StringComparer.Ordinal);
+        foreach (var p in people) table[p.t_userid] = p;
+        fmembersDic[state] = table;
+        currentListDic[state] = [.. table.Values];
+    }
+
+    /// <summary>A new post of the player: the own record and the member table take it.</summary>
     public static void SetOwnPost(string userId, int post)
     {
         if (FamilyMgr.i.selfInfo is not { } self) return;
         self.t_post = post;
-        var dic = i.fmembersDic;
-        if (!dic.TryGetValue(ProtocolConstants.FamilyPost.POST_FAMILY_NORMAL, out var normal))
-            dic[ProtocolConstants.FamilyPost.POST_FAMILY_NORMAL] = normal = [];
+        var normal = i.fmembersDic[MEMBERS];
         if (!normal.TryGetValue(userId, out var entry))
-            normal[userId] = entry = new FamilyPerson { userId = userId };
+            normal[userId] = entry = new FamilyPerson { t_userid = userId };
         entry.t_post = post;
+        FreshMemberWindows();
+    }
+
+    /// <summary>The member list and member management pages re-read the tables when shown.</summary>
+    public static void FreshMemberWindows()
+    {
         if (FMemberLookUI.i is { isAct: true } look) look.FreshUI();
         if (FMembermgrUI.i is { isAct: true } manage) manage.FreshUI();
     }

@@ -41,6 +41,9 @@ public class ActionMap
         ("sh", typeof(Pawbright.Dogs.ShitAction)), ("acdm", typeof(Pawbright.Dogs.CareMachineAction)),
         // Player market
         ("market", typeof(Pawbright.MarketAuction.MarketAction)), ("g", typeof(Pawbright.MarketAuction.GiftAction)),
+        // Families
+        ("familylist", typeof(Pawbright.Family.FamilyListAction)), ("familypeople", typeof(Pawbright.Family.FamilyPeopleAction)),
+        ("familypost", typeof(Pawbright.Family.FamilyPostAction)), ("familymsg", typeof(Pawbright.Family.FamilyMsgAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -57,11 +57,15 @@ public partial class HTTPBase
         else RunRoutine(DownloadFileRoutine(url, fileName, callback, data));
     }
 
-    public static void UploadFileThread(string url, string fieldName, string filePath, string contentType, JSONObject jo)
+    public static void UploadFileThread(string url, string fieldName, string filePath, string contentType, JSONObject jo) =>
+        UploadFileThread(url, fieldName, filePath, contentType, jo, null);
+
+    /// <summary>An upload whose sender reads the reply body (none on a failed exchange) on the main thread.</summary>
+    public static void UploadFileThread(string url, string fieldName, string filePath, string contentType, JSONObject jo, Action<byte[]?>? replied)
     {
         Interlocked.Increment(ref pendingTransfers);
         if (Proxied) OnBackground("HTTPBase.UploadFile", url, t => t.UploadFile(url, fieldName, filePath, contentType, jo));
-        else RunRoutine(UploadFileRoutine(url, fieldName, filePath, contentType, jo));
+        else RunRoutine(UploadFileRoutine(url, fieldName, filePath, contentType, jo, replied));
     }
 
     public static void GetDataThread(string url, JSONObject? request, ResponseExecute? callback)
@@ -103,7 +107,7 @@ public partial class HTTPBase
     }
 
     /// <summary>Waits a second, then posts the request's fields with the file as the binary part "img".</summary>
-    public static IEnumerator UploadFileRoutine(string url, string fieldName, string filePath, string contentType, JSONObject jo)
+    public static IEnumerator UploadFileRoutine(string url, string fieldName, string filePath, string contentType, JSONObject jo, Action<byte[]?>? replied = null)
     {
         yield return new WaitForSeconds(1f);
         var ext = Extension(filePath);
@@ -120,6 +124,7 @@ public partial class HTTPBase
         if (file is null || jo.WForm is not { } form)
         {
             Interlocked.Decrement(ref pendingTransfers);
+            replied?.Invoke(null);
             yield break;
         }
         form.AddBinaryData("img", file, "head" + ext);
@@ -128,8 +133,12 @@ public partial class HTTPBase
         var x = Track(exchangeFactory(url, form.data, form.ContentType, headers));
         yield return new WaitUntil(() => x.isDone);
         onTheWire.Remove(x);
-        Finish(() => GameLog.Log("[HTTPBase.UploadFileRoutine] " + CommonUtils.GetString(x.bytes).Length + " characters of reply, error: "
-            + (x.error ?? "none") + ", " + jo.Describe()));
+        Finish(() =>
+        {
+            GameLog.Log("[HTTPBase.UploadFileRoutine] " + CommonUtils.GetString(x.bytes).Length + " characters of reply, error: "
+                + (x.error ?? "none") + ", " + jo.Describe());
+            replied?.Invoke(x.error is null ? x.bytes : null);
+        });
     }
 
     public static IEnumerator GetDataRoutine(string url, JSONObject? request, ResponseExecute? callback)

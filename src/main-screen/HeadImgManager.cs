@@ -120,6 +120,9 @@ public partial class HeadImgManager
                     && UserUI.instance is { IsDestroyed: false } card && DataFactory.GetData<UserData>(uId) is { } user)
                     card.UpdateUI(user);
                 break;
+            case FROM_FAMILY:
+                FMainPageUI.i?.FreshHead(uId);
+                break;
             case FROM_ITEM_BASE:
             case FROM_CLOTHES:
                 // The waiters of this key only: another picture of the same source reaches its own waiters.

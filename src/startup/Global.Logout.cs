@@ -90,9 +90,6 @@ public partial class Global
         ("FarmManager", FarmManager.LogoutGC),
         ("FeedbackAction", FeedbackAction.LogoutGC),
         ("WelfareAction", WelfareAction.LogoutGC),
-        // The family's member tables belong to the account that logged out.
-        ("FamilyMgr", FamilyMgr.LogoutGC),
-        ("FamilyMembersMgr", FamilyMembersMgr.LogoutGC),
         ("PermitMgr", PermitMgr.LogoutGC),
         ("WelfareMgr", WelfareMgr.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),

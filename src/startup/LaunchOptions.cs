@@ -86,6 +86,8 @@ public sealed class LaunchOptions
         (HouseRun.SceneName, "a new player's adoption, then the prepared house: both floors, the yard through the door, a visit"),
         (DogCareRun.SceneName, "dog care: greeting, stroking, a gesture, a meal, night sleep on a bed, healing sleep"),
         (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
+        // Families
+        (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

@@ -39,6 +39,9 @@ public static class StartupWiring
         T(nameof(UIWIndowFrame), UIWIndowFrame.Build);
         T(nameof(ScreenShotShowUI), ScreenShotShowUI.Build);
         T(nameof(NShopUI), NShopUI.Build);
+        // Families
+        T(nameof(FamilyHomePageUI), FamilyHomePageUI.Build);
+        T(nameof(LeaveMsgUI), LeaveMsgUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

@@ -34,6 +34,11 @@ public static class ModuleTable
             // Player market
             new MarketModule(),
             new GiftModule(),
+            // Families
+            new FamilyListModule(),
+            new FamilyPeopleModule(),
+            new FamilyPostModule(),
+            new FamilyMsgModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

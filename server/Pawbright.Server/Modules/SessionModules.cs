@@ -93,7 +93,7 @@ public sealed class CoinModule : IModuleHandler
 public sealed class TextCheckModule : IModuleHandler
 {
     static readonly string[] Types = ["allinfo", "adoptmsg", "sendemail", "changename"];
-    static readonly string[] Dirty = ["fuck", "shit", "操"];
+    internal static readonly string[] Dirty = ["fuck", "shit", "操"];
 
     public string Key => "qq";
 

@@ -36,6 +36,7 @@ public sealed class UserDataModule : IModuleHandler
             },
         };
         CareMachineModule.AddTo(ctx.Db, id, upda);
+        FamilyStore.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);

@@ -16,6 +16,8 @@ public sealed class UserModule : IModuleHandler
     {
         "4" when ctx.Endpoint == ServerEndpoint.Main => SaveProfile(ctx),
         "1" or "6" => photo.Handle(ctx),
+        // The family picture
+        "26" when ctx.Endpoint == ServerEndpoint.Download => FamilyStore.SavePicture(ctx),
         _ => ModuleReply.Fail("1"),
     };
 

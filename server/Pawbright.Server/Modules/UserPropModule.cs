@@ -58,11 +58,13 @@ public sealed class UserPropModule : IModuleHandler
                 return Fight(ctx, id, store);
             case 8:
                 if (ctx.Field("fresh_type") is not ("" or "1")) return ModuleReply.Fail("1");
-                return ModuleReply.Ok().With("upda", new Dictionary<string, object?>
+                var upda = new Dictionary<string, object?>
                 {
-                    ["p"] = FieldCheck.Text(props.Power), ["love"] = FieldCheck.Text(props.Love), ["post"] = "0",
+                    ["p"] = FieldCheck.Text(props.Power), ["love"] = FieldCheck.Text(props.Love),
                     ["data_json"] = new Dictionary<string, object?> { ["head_frame"] = props.HeadFrame },
-                });
+                };
+                FamilyStore.AddTo(ctx.Db, id, upda);
+                return ModuleReply.Ok().With("upda", upda);
             case 11:
                 if (ctx.Field("mfrdlmsg") is not ("0" or "1") || !FieldCheck.Int(ctx.Field("mfrdlmsg"), 0, 1, out var filter)) return ModuleReply.Fail("1");
                 ctx.Db.Write(c =>

@@ -150,9 +150,9 @@ public class PropertyHandlerTests : SessionState
     public void A_family_refresh_gives_the_own_member_entry_its_new_post(string freshType, bool member, int post)
     {
         MeWithDog();
-        FamilyMgr.LogoutGC();
-        FamilyMembersMgr.LogoutGC();
-        if (member) FamilyMgr.i.selfInfo = new FamilyPerson { userId = "1234", t_post = 106 };
+        FamilyMgr.GC();
+        FamilyMembersMgr.GC();
+        if (member) FamilyMgr.i.selfInfo = new FamilyPerson { t_userid = "1234", t_post = 106 };
         // The member view is open; the management window is not.
         FMemberLookUI.i = new FMemberLookUI { isAct = true };
         FMembermgrUI.i = new FMembermgrUI { isAct = false };
@@ -171,8 +171,8 @@ public class PropertyHandlerTests : SessionState
         {
             FMemberLookUI.i = null;
             FMembermgrUI.i = null;
-            FamilyMgr.LogoutGC();
-            FamilyMembersMgr.LogoutGC();
+            FamilyMgr.GC();
+            FamilyMembersMgr.GC();
         }
     }
 

@@ -1,0 +1,260 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Pawbright.Server.Modules;
+
+/// <summary>The message codes of the board's events.</summary>
+public static class FamilyEvents
+{
+    public const string Join = "10950", Leave = "10951", Removed = "10952", Post = "10953", Donate = "10954", Upgrade = "10955";
+}
+
+/// <summary>"familylist": pages, the own record, founding, search and the family shop.</summary>
+public sealed class FamilyListModule : IModuleHandler
+{
+    public string Key => "familylist";
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        var id = ctx.UserId!.Value;
+        using var c = ctx.Db.Open();
+        FamilyStore.EnsureTables(c);
+        switch (ctx.Cmd)
+        {
+            case "1":
+                if (ctx.Field("id").Length > 0)
+                {
+                    if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
+                        return ModuleReply.Fail("1");
+                    return ModuleReply.Ok().With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+                }
+                if (!FieldCheck.Int(ctx.Field("idx"), 0, 100000, out var idx)) return ModuleReply.Fail("1");
+                return ModuleReply.Ok().With("familyListData", Ids(c, "SELECT id FROM families ORDER BY level DESC, money DESC, id LIMIT $n OFFSET $o",
+                    ("$n", FamilyStore.PageSize), ("$o", idx * FamilyStore.PageSize)).Select(f => (object?)FamilyStore.Table(c, f, null, false)).ToList());
+            case "2":
+                return Create(ctx, c, id);
+            case "12":
+                if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } text) return ModuleReply.Fail("1");
+                var found = Ids(c, "SELECT id FROM families WHERE instr(lower(name), lower($t)) > 0 ORDER BY id LIMIT $n", ("$t", text.Trim()), ("$n", FamilyStore.PageSize));
+                return ModuleReply.Ok().With("familyListData", found.Select(f => (object?)FamilyStore.Table(c, f, null, false)).ToList());
+            case "19":
+                return Buy(ctx, c, id);
+            default:
+                return ModuleReply.Fail("1");
+        }
+    }
+
+    static List<long> Ids(SqliteConnection c, string sql, params (string, object?)[] args)
+    {
+        var list = new List<long>();
+        using var cmd = GameDb.Command(c, sql, args);
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) list.Add(r.GetInt64(0));
+        return list;
+    }
+
+    static ModuleReply Create(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+        var name = FamilyStore.Filter(raw);
+        if (name.Length is < 1 or > FamilyStore.NameMax) return ModuleReply.Fail("1").With("ret_type", "1");
+        using var tx = c.BeginTransaction();
+        if (FamilyStore.MemberOf(c, id) is { Post: < 106 }) return ModuleReply.Fail("1").With("ret_type", "6");
+        if (ctx.Accounts.GetPlayer(id) is not { } p) return ModuleReply.Fail("1");
+        if (p.Level < FamilyStore.CreateLevel) return ModuleReply.Fail("1").With("ret_type", "4");
+        if (p.Gm < FamilyStore.CreateCoins || p.Rmb + p.BindRmb < FamilyStore.CreateBones) return ModuleReply.Fail("1").With("ret_type", "3");
+        if (GameDb.Scalar(c, "SELECT 1 FROM families WHERE name = $n", ("$n", name)) is not null) return ModuleReply.Fail("1").With("ret_type", "2");
+        var fid = FamilyStore.Found(c, id, name, ctx.Now);
+        GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u", ("$g", FamilyStore.CreateCoins), ("$u", id));
+        tx.Commit();
+        return ModuleReply.Ok().With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+    }
+
+    static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        var item = ctx.Field("item_id");
+        if (!ShopTables.IsId(item) || Array.IndexOf(FamilyStore.ShopItems, item.ToUpperInvariant()) < 0 || ctx.Store is not { } store) return ModuleReply.Fail("1");
+        item = item.ToUpperInvariant();
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid) return ModuleReply.Fail("1");
+        if (ShopTables.For(store)[item] is not { } offer) return ModuleReply.Fail("1");
+        using var tx = c.BeginTransaction();
+        var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
+        if (level < offer.Level) return ModuleReply.Fail("1").With("ret_type", "4");
+        if (GameDb.Scalar(c, "SELECT 1 FROM family_buys WHERE user_id = $u AND item_id = $i", ("$u", id), ("$i", item)) is not null) return ModuleReply.Fail("1");
+        var p = ctx.Accounts.GetPlayer(id)!;
+        if (p.Rmb + p.BindRmb < offer.Price) return ModuleReply.Fail("1").With("ret_type", "3");
+        // Bound bones pay first.
+        var bind = Math.Min(p.BindRmb, offer.Price);
+        GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb - $b, rmb = rmb - $r WHERE user_id = $u", ("$b", bind), ("$r", offer.Price - bind), ("$u", id));
+        GameDb.Execute(c, "INSERT INTO family_buys (user_id, item_id) VALUES ($u, $i)", ("$u", id), ("$i", item));
+        BagStore.EnsureTables(c);
+        var idx = BagStore.Add(c, id, item, ctx.Now, null);
+        tx.Commit();
+        return ModuleReply.Ok()
+            .With("bd", new Dictionary<string, object?> { ["i"] = item, ["idx"] = FieldCheck.Text(idx) })
+            .With("family_buy", new Dictionary<string, object?> { [item] = "1" });
+    }
+}
+
+/// <summary>"familypeople": the own member record, applying, leaving and the member list.</summary>
+public sealed class FamilyPeopleModule : IModuleHandler
+{
+    public string Key => "familypeople";
+
+    public static Dictionary<string, object?> Row(SqliteConnection c, long familyId, long userId)
+    {
+        using var cmd = GameDb.Command(c, $"""
+            SELECT f.name, {FamilyStore.NickSql("p", "m.user_id")}, COALESCE(p.level, 1), m.contribution, m.post FROM family_members m
+            JOIN families f ON f.id = m.family_id LEFT JOIN players p ON p.user_id = m.user_id WHERE m.user_id = $u AND m.family_id = $f
+            """, ("$u", userId), ("$f", familyId));
+        using var r = cmd.ExecuteReader();
+        r.Read();
+        return new Dictionary<string, object?>
+        {
+            ["id"] = FieldCheck.Text(familyId), ["name"] = FamilyStore.B64(r.GetString(0)), ["user_id"] = FieldCheck.Text(userId),
+            ["nikename"] = FamilyStore.B64(r.GetString(1)), ["level"] = FieldCheck.Text(r.GetInt32(2)),
+            ["contribution"] = FieldCheck.Text(r.GetInt32(3)), ["post"] = FieldCheck.Text(r.GetInt32(4)), ["lineState"] = "0",
+        };
+    }
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        var id = ctx.UserId!.Value;
+        using var c = ctx.Db.Open();
+        FamilyStore.EnsureTables(c);
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid)) return ModuleReply.Fail("1");
+        var me = FamilyStore.MemberOf(c, id);
+        var inFamily = me is { Post: < 106 } && me.FamilyId == fid;
+        switch (ctx.Cmd)
+        {
+            case "1":
+                return inFamily ? ModuleReply.Ok().With("familyPeopleData", Row(c, fid, id)) : ModuleReply.Fail("1");
+            case "2":
+            {
+                if (me is not null) return ModuleReply.Fail("1").With("ret_type", "6");
+                if ((ctx.Accounts.GetPlayer(id)?.Level ?? 0) < FamilyStore.JoinLevel) return ModuleReply.Fail("1").With("ret_type", "4");
+                if (GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)) is not long level) return ModuleReply.Fail("1");
+                var count = (long)GameDb.Scalar(c, "SELECT COUNT(*) FROM family_members WHERE family_id = $f AND post < 106", ("$f", fid))!;
+                if (count >= FamilyStore.MemberLimit[Math.Clamp((int)level, 1, 10) - 1]) return ModuleReply.Fail("1");
+                GameDb.Execute(c, "INSERT INTO family_members (user_id, family_id, post, joined) VALUES ($u, $f, 106, $j)", ("$u", id), ("$f", fid), ("$j", FieldCheck.Stamp(ctx.Now)));
+                return ModuleReply.Ok();
+            }
+            case "3":
+            {
+                if (!inFamily || me!.Post == FamilyStore.Leader) return ModuleReply.Fail("1");
+                if (ctx.Store is { } store && store.Dogs(id).Any(d => FamilyPlace.InFamilyStore(ctx.Db, id, d.DogId))) return ModuleReply.Fail("1");
+                var nick = ctx.Accounts.GetPlayer(id) is { Nick.Length: > 0 } pl ? pl.Nick : "Player" + FieldCheck.Text(id);
+                using var tx = c.BeginTransaction();
+                GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", id));
+                FamilyStore.Event(c, fid, id, FamilyEvents.Leave, ctx.Now, nick);
+                tx.Commit();
+                return ModuleReply.Ok();
+            }
+            case "4":
+            {
+                if (!inFamily) return ModuleReply.Fail("1");
+                var rows = new List<object?>();
+                var ids = new List<long>();
+                using (var cmd = GameDb.Command(c, "SELECT user_id FROM family_members WHERE family_id = $f AND post < 106 ORDER BY post, joined", ("$f", fid)))
+                using (var r = cmd.ExecuteReader())
+                    while (r.Read()) ids.Add(r.GetInt64(0));
+                foreach (var u in ids) rows.Add(Row(c, fid, u));
+                return ModuleReply.Ok().With("familyPeopleData", rows);
+            }
+            default:
+                return ModuleReply.Fail("1");
+        }
+    }
+}
+
+/// <summary>Whether a dog stands in the family store (place 200); none does until the store keeps them.</summary>
+public static class FamilyPlace
+{
+    public static bool InFamilyStore(GameDb db, long userId, int dogId)
+    {
+        using var c = db.Open();
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS family_store_dogs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, PRIMARY KEY (user_id, dog_id))");
+        return GameDb.Scalar(c, "SELECT 1 FROM family_store_dogs WHERE user_id = $u AND dog_id = $d", ("$u", userId), ("$d", dogId)) is not null;
+    }
+}
+
+/// <summary>"familypost": the family's post table.</summary>
+public sealed class FamilyPostModule : IModuleHandler
+{
+    public string Key => "familypost";
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        var id = ctx.UserId!.Value;
+        using var c = ctx.Db.Open();
+        FamilyStore.EnsureTables(c);
+        if (ctx.Cmd != "1" || !FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        var saved = new Dictionary<int, (string Name, int Rights)>();
+        using (var cmd = GameDb.Command(c, "SELECT post, name, rights FROM family_posts WHERE family_id = $f", ("$f", fid)))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) saved[r.GetInt32(0)] = (r.GetString(1), r.GetInt32(2));
+        var rows = Enumerable.Range(100, 6).Select(p => (object?)new Dictionary<string, object?>
+        {
+            ["post"] = FieldCheck.Text(p), ["post_name"] = FamilyStore.B64(saved.TryGetValue(p, out var s) ? s.Name : ""),
+            ["post_limit"] = FieldCheck.Text(saved.TryGetValue(p, out var t) ? t.Rights : p == 100 ? 255 : 0),
+        }).ToList();
+        return ModuleReply.Ok().With("familyPostData", rows);
+    }
+}
+
+/// <summary>"familymsg": the board's older pages, newer entries and members' messages.</summary>
+public sealed class FamilyMsgModule : IModuleHandler
+{
+    public string Key => "familymsg";
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        var id = ctx.UserId!.Value;
+        using var c = ctx.Db.Open();
+        FamilyStore.EnsureTables(c);
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        switch (ctx.Cmd)
+        {
+            case "1":
+            case "4":
+            {
+                if (!FieldCheck.Int(ctx.Field("type"), 1, 2, out var type)) return ModuleReply.Fail("1");
+                var gc = ctx.Field("g_c");
+                if (gc.Length > 0 && !DateTime.TryParseExact(gc, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) return ModuleReply.Fail("1");
+                // Older pages go back from the cursor, newest first; newer entries come oldest first after it.
+                var older = ctx.Cmd == "1";
+                var sql = older
+                    ? $"SELECT m.id, m.user_id, {FamilyStore.NickSql("p", "m.user_id")}, m.content, m.g_c FROM family_msgs m LEFT JOIN players p ON p.user_id = m.user_id WHERE m.family_id = $f AND m.type = $t AND ($g = '' OR m.g_c < $g) ORDER BY m.g_c DESC, m.id DESC LIMIT $n"
+                    : $"SELECT m.id, m.user_id, {FamilyStore.NickSql("p", "m.user_id")}, m.content, m.g_c FROM family_msgs m LEFT JOIN players p ON p.user_id = m.user_id WHERE m.family_id = $f AND m.type = $t AND m.g_c > $g ORDER BY m.g_c, m.id LIMIT 100";
+                var rows = new List<object?>();
+                var last = "";
+                using (var cmd = GameDb.Command(c, sql, ("$f", fid), ("$t", type), ("$g", gc), ("$n", FamilyStore.PageSize)))
+                using (var r = cmd.ExecuteReader())
+                    while (r.Read())
+                    {
+                        last = r.GetString(4);
+                        rows.Add(new Dictionary<string, object?>
+                        {
+                            ["user_id"] = FieldCheck.Text(r.GetInt64(1)), ["nick_name"] = FamilyStore.B64(r.GetString(2)),
+                            ["content"] = FamilyStore.B64(r.GetString(3)), ["g_c"] = last, ["type"] = FieldCheck.Text(type),
+                        });
+                    }
+                var reply = ModuleReply.Ok().With("familyMsgData", rows);
+                return older ? reply.With("g_c", last.Length > 0 ? last : gc) : reply;
+            }
+            case "2":
+            {
+                if (FieldCheck.Base64Text(ctx.Field("content"), FamilyStore.MsgMax) is not { } raw) return ModuleReply.Fail("1");
+                var text = FamilyStore.Filter(raw);
+                if (text.Length == 0) return ModuleReply.Fail("1");
+                GameDb.Execute(c, "INSERT INTO family_msgs (family_id, type, user_id, content, g_c) VALUES ($f, 1, $u, $t, $g)",
+                    ("$f", fid), ("$u", id), ("$t", text), ("$g", FieldCheck.Stamp(ctx.Now)));
+                return ModuleReply.Ok();
+            }
+            default:
+                return ModuleReply.Fail("1");
+        }
+    }
+}

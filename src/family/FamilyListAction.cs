@@ -1,0 +1,169 @@
+using static Pawbright.Http.UserDataAction;
+
+namespace Pawbright.Family;
+
+/// <summary>The "familylist" handler: family records, lists, search, founding and the family's own commands.</summary>
+public sealed class FamilyListAction : AbstractBaseAction
+{
+    /// <summary>The local request key that names the list a page or search reply is filed under.</summary>
+    public const string LIST_KEY = "list_key";
+
+    public const int STORE_MAX_LVL = 10;
+
+    public override void DoSuccess(JSONObject json)
+    {
+        var mgr = FamilyMgr.i;
+        var me = DataFactory.MyUserData;
+        var list = json.GetRecd<List<object?>>(ProtocolConstants.Family.DATA);
+        switch (json.GetSend<string>("cmd"))
+        {
+            case "1":
+            {
+                var a = json.GetSend<int>("id");
+                if (list is { Count: > 0 } && a != 0 && me is not null && a == me.family_id)
+                {
+                    var rec = ParseFamilyTable(list[0] as Dictionary<string, object?>);
+                    if (rec.f_storage_lv > STORE_MAX_LVL) rec.f_storage_lv = STORE_MAX_LVL;
+                    mgr.self_familyInfo = rec;
+                    FMainPageUI.i?.FreshFamilyUI();
+                }
+                else
+                {
+                    var key = ListKey(json, mgr);
+                    if (list is { Count: > 0 })
+                    {
+                        var page = ParseList(list);
+                        mgr.FileList(key, page);
+                        if (key == FamilyMgr.DEFAULT_INDEX && page.Count <= 19) mgr.familiesEndDic[key] = true;
+                        NFamilyHomeUI.i?.FreshUI(false);
+                    }
+                    else
+                    {
+                        mgr.familiesEndDic[key] = true;
+                        mgr.FileList(key, []);
+                        NFamilyHomeUI.i?.FreshUI(true);
+                    }
+                }
+                break;
+            }
+            case "2":
+            {
+                var rec = ParseFamilyTable(list is { Count: > 0 } ? list[0] as Dictionary<string, object?> : null);
+                if (me is not null)
+                {
+                    rec.f_leaderName = me.NickName;
+                    rec.f_num = 1;
+                    me.family_id = rec.f_id;
+                    me.family_post = ProtocolConstants.FamilyPost.POST_FAMILY_HEAD;
+                    mgr.selfInfo = new FamilyPerson
+                    {
+                        f_id = rec.f_id, f_name = rec.f_name, t_lv = me.level, t_juanxian = 0,
+                        t_post = ProtocolConstants.FamilyPost.POST_FAMILY_HEAD, t_name = me.NickName, t_userid = me.id,
+                    };
+                }
+                mgr.self_familyInfo = rec;
+                NFamilyHomeUI.OpenFamilyMainUI();
+                CreateFamilyUI.i?.Hide();
+                break;
+            }
+            case "3":
+                if (me is not null) me.family_id = me.family_post = 0;
+                FamilyUI.GC();
+                NoticeUi.iNote(LangMgr.GetMsgContent("FAMILY_DISMISS_SUC"));
+                break;
+            case "12":
+            {
+                var key = ListKey(json, mgr);
+                var page = list is null ? [] : ParseList(list);
+                mgr.FileList(key, page);
+                if (key == FamilyMgr.DEFAULT_INDEX && page.Count <= 19) mgr.familiesEndDic[key] = true;
+                NFamilyHomeUI.i?.FreshUI(true);
+                break;
+            }
+            case "17":
+            case "18":
+                mgr.allWaterCnt = json.GetRecd<int>("water_cnt");
+                if (list is { Count: > 0 }) mgr.self_familyInfo = ParseFamilyTable(list[0] as Dictionary<string, object?>);
+                (json.GetSend<object>("call_back") as Action<JSONObject>)?.Invoke(json);
+                break;
+            case "19":
+                if (json.GetRecd<Dictionary<string, object?>>("bd") is { } bd)
+                    BagMgr.i.AddItem(Text(bd, "i"), Text(bd, "idx"));
+                if (json.GetSend<string>("item_id") is { } bought) DataFactory.MyUserData?.prop.SetBuyed(bought);
+                FMainPageUI.i?.FreshShop();
+                break;
+        }
+    }
+
+    public override void DoFail(JSONObject json)
+    {
+        base.DoFail(json);
+        var cmd = json.GetSend<string>("cmd");
+        var ret = json.GetRecd<string>("ret_type");
+        switch (cmd)
+        {
+            case "2":
+                FamilyMgr.i.self_familyInfo = null;
+                Alert(ret == ProtocolConstants.Family.RET_TYPE_NAME_EXIT ? "FAMILY_NAME_EXITS" : "CONTROL_FAILED");
+                break;
+            case "19":
+                Alert("CONTROL_FAILED");
+                break;
+        }
+        switch (json.GetRecd<int>("ret_type"))
+        {
+            case 9: Alert(LangMgr.GetMsgContent("WATER_COUNT_ONE_DAY").Replace("{0}", "3", StringComparison.Ordinal), true); break;
+            case 11: Alert("WATER_CNT_ALL"); break;
+            case 12: Alert("CANT_HARVEST_TREE_RESET"); break;
+            case 13: Alert("HARVEST_ONLY_WATER_MEMBER"); break;
+        }
+    }
+
+    static void Alert(string key) => Alert(LangMgr.GetMsgContent(key), true);
+
+    static void Alert(string text, bool _) => TipDlg.AlertContent(text, null, null);
+
+    // A page or search reply goes under the key its request carried, not the one shown when it arrives.
+    static string ListKey(JSONObject json, FamilyMgr mgr) => json.GetSend<string>(LIST_KEY) ?? mgr.s_index;
+
+    static List<FamilyInfo> ParseList(List<object?> list)
+    {
+        var page = new List<FamilyInfo>(list.Count);
+        foreach (var row in list)
+            if (row is Dictionary<string, object?> t) page.Add(ParseFamilyTable(t));
+        return page;
+    }
+
+    /// <summary>Parses a list into the list cache under the shown key; returns the size the list had before.</summary>
+    public static int PareseFamilyData(List<object?> list) => FamilyMgr.i.FileList(FamilyMgr.i.s_index, ParseList(list));
+
+    public static FamilyInfo ParseFamilyTable(Dictionary<string, object?>? t)
+    {
+        var id = Int(t, "id");
+        var f = new FamilyInfo
+        {
+            f_id = id, headURL = "family_img/" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".jpg",
+            imgVer = Int(t, "img_ver"), f_name = B64(t, "name"), f_level = Int(t, "level"), f_money = Int(t, "money"),
+            f_leaderId = Text(t, "user_id"), f_leaderName = B64(t, "nick_name"), f_declare = B64(t, "declaration"),
+            f_bulletin = B64(t, "bulletin"), f_pangming = Int(t, "pming"), f_shop_lv = Int(t, "shop_lvl"),
+            f_storage_lv = Int(t, "store_lvl"), device_store = Text(t, "store_vals"), device_shop = Text(t, "shop_vals"),
+            expire_time = Text(t, "expire_time"), f_num = Int(t, "people_cnt"),
+        };
+        f.f_fix = FamilyMgr.i.FeeOf(f.f_level);
+        var data = Table(t, ProtocolConstants.Family.DATA_JSON);
+        if (Table(data, "shop_data") is { } shop) f.shopData = new Dictionary<string, object?>(shop, StringComparer.Ordinal);
+        if (Table(data, ProtocolConstants.Family.TREE) is { } tree)
+        {
+            f.waterAllCount = Int(tree, ProtocolConstants.Family.ALL_COUNT);
+            f.treeRipeTime = Date(tree, ProtocolConstants.Family.ALL_TIME);
+            if (Table(tree, DataFactory.MyUserId ?? "") is { } mine)
+            {
+                f.waterCount = Int(mine, ProtocolConstants.Family.WATER_CNT);
+                f.waterTime = Date(mine, ProtocolConstants.Family.WATER_TIME);
+                f.todayWaterCount = CommonUtils.IsSameDay(f.waterTime, BaseData.nowServerDateTime) ? Int(mine, ProtocolConstants.Family.WATER_TODAY_CNT) : 0;
+                f.harvest = Int(mine, ProtocolConstants.Family.HARVEST) == ProtocolConstants.Family.HARVEST_YES;
+            }
+        }
+        return f;
+    }
+}

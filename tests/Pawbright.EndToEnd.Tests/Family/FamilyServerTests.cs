@@ -1,0 +1,130 @@
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+
+namespace Pawbright.EndToEnd.Tests.Family;
+
+/// <summary>The reference server's family modules: identity from the session, amounts and rules its own.</summary>
+public class FamilyServerTests : IAsyncLifetime
+{
+    ReferenceServer server = null!;
+    string dataDir = "";
+    readonly DateTime now = new(2026, 5, 1, 12, 0, 0);
+    long founder, joiner, leaderOfOther, otherFamily;
+
+    public async Task InitializeAsync()
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-family-" + Guid.NewGuid().ToString("N"));
+        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        founder = Player("founder", 35, 5000, 60, 40);
+        joiner = Player("joiner", 20, 0, 0, 0);
+        leaderOfOther = Player("other", 40, 0, 0, 0);
+        otherFamily = server.Db.Write(c => FamilyStore.Found(c, leaderOfOther, "Wolf Pack", now));
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    long Player(string device, int level, long coins, long bones, long bound)
+    {
+        var id = server.Accounts.RegisterDevice(device, device);
+        server.Store.EnsureSeeded(id);
+        server.Accounts.SetMoney(id, coins, bones, bound);
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = $l WHERE user_id = $u", ("$l", level), ("$u", id)));
+        return id;
+    }
+
+    ModuleReply Send(IModuleHandler h, long who, string cmd, params (string, string)[] fields) => h.Handle(new ModuleContext
+    {
+        Module = h.Key, Cmd = cmd, Fields = fields.ToDictionary(f => f.Item1, f => f.Item2), Endpoint = ServerEndpoint.Main,
+        Accounts = server.Accounts, Db = server.Db, Now = now, Store = server.Store, UserId = who,
+    });
+
+    static string B(string s) => FamilyStore.B64(s);
+
+    static string Rm(ModuleReply r) => (string)r.Values["rm"]!;
+
+    static string? Ret(ModuleReply r) => r.Values.GetValueOrDefault("ret_type") as string;
+
+    [Theory]
+    // The name: trimmed, filtered, 1 to 12 characters, unique whatever its case.
+    [InlineData(" Pups ", 35, 5000, 60, 40, "0", null)]
+    [InlineData("wolf pack", 35, 5000, 60, 40, "1", "2")]
+    [InlineData("shit", 35, 5000, 60, 40, "1", "1")]
+    [InlineData("ThirteenChars", 35, 5000, 60, 40, "1", "1")]
+    // The player's record, never the client's claim.
+    [InlineData("Pups", 34, 5000, 60, 40, "1", "4")]
+    [InlineData("Pups", 35, 4999, 60, 40, "1", "3")]
+    [InlineData("Pups", 35, 5000, 60, 39, "1", "3")]
+    public void Founding_takes_the_servers_rules_and_price(string name, int level, long coins, long bones, long bound, string rm, string? ret)
+    {
+        var id = Player("f-" + Guid.NewGuid().ToString("N"), level, coins, bones, bound);
+        var r = Send(new FamilyListModule(), id, "2", ("name", B(name)), ("user_id", founder.ToString()), ("nick_name", B("someone")));
+        Assert.Equal((rm, ret), (Rm(r), Ret(r)));
+        var p = server.Accounts.GetPlayer(id)!;
+        if (rm == "0")
+        {
+            var table = (Dictionary<string, object?>)((List<object?>)r.Values["familyListData"]!)[0]!;
+            Assert.Equal((B("Pups"), "1", "1"), ((string)table["name"]!, (string)table["level"]!, (string)table["people_cnt"]!));
+            // Coins are its price; bones are only a condition.
+            Assert.Equal((coins - 5000, bones, bound), (p.Gm, p.Rmb, p.BindRmb));
+            // The founder, not the claimed user id, leads it.
+            Assert.Equal(id.ToString(), table["user_id"]);
+        }
+        else Assert.Equal((coins, bones, bound), (p.Gm, p.Rmb, p.BindRmb));
+    }
+
+    [Fact]
+    public void Applying_leaving_and_posting_are_the_sessions_own_and_checked()
+    {
+        var people = new FamilyPeopleModule();
+        var f = otherFamily.ToString();
+        var low = Player("low", 19, 0, 0, 0);
+        Assert.Equal("1", Rm(Send(people, low, "2", ("id", f))));
+        Assert.Equal("0", Rm(Send(people, joiner, "2", ("id", f))));
+        // One application at a time; an applicant is no member.
+        Assert.Equal("1", Rm(Send(people, joiner, "2", ("id", f))));
+        Assert.Equal("1", Rm(Send(new FamilyMsgModule(), joiner, "2", ("id", f), ("content", B("hi")))));
+        Assert.True(FamilyStore.Accept(server.Db, otherFamily, joiner, now));
+
+        var msg = new FamilyMsgModule();
+        Assert.Equal("1", Rm(Send(msg, joiner, "2", ("id", f), ("content", B(new string('x', 101))))));
+        Assert.Equal("0", Rm(Send(msg, joiner, "2", ("id", f), ("content", B("hi")), ("user_id", leaderOfOther.ToString()), ("type", "2"))));
+        var board = (List<object?>)Send(msg, leaderOfOther, "1", ("id", f), ("type", "1"), ("g_c", ""), ("idx", "0")).Values["familyMsgData"]!;
+        var entry = (Dictionary<string, object?>)Assert.Single(board)!;
+        Assert.Equal((joiner.ToString(), "1"), ((string)entry["user_id"]!, (string)entry["type"]!));
+        var events = (List<object?>)Send(msg, leaderOfOther, "1", ("id", f), ("type", "2"), ("g_c", ""), ("idx", "0")).Values["familyMsgData"]!;
+        Assert.Equal(B(FamilyEvents.Join + "|joiner"), ((Dictionary<string, object?>)Assert.Single(events)!)["content"]);
+
+        // Another family's board and members stay closed.
+        Assert.Equal("1", Rm(Send(people, founder, "4", ("id", f))));
+        // The leader stays; the member leaves with an event.
+        Assert.Equal("1", Rm(Send(people, leaderOfOther, "3", ("id", f), ("t_user_id", leaderOfOther.ToString()))));
+        Assert.Equal("0", Rm(Send(people, joiner, "3", ("id", f), ("t_user_id", leaderOfOther.ToString()))));
+        var members = (List<object?>)Send(people, leaderOfOther, "4", ("id", f)).Values["familyPeopleData"]!;
+        Assert.Equal([leaderOfOther.ToString()], members.Select(m => (string)((Dictionary<string, object?>)m!)["user_id"]!));
+    }
+
+    [Fact]
+    public void The_shop_sells_its_own_offers_once_at_the_servers_price_bound_bones_first()
+    {
+        var list = new FamilyListModule();
+        var f = otherFamily.ToString();
+        Assert.Equal("0", Rm(Send(new FamilyPeopleModule(), joiner, "2", ("id", f))));
+        FamilyStore.Accept(server.Db, otherFamily, joiner, now);
+        server.Accounts.SetMoney(joiner, 0, 50, 15);
+        var tables = ShopTables.For(server.Store);
+        var item = FamilyStore.ShopItems.First(i => tables[i]?.Level == 1);
+        var price = tables[item]!.Price;
+        Assert.Equal("1", Rm(Send(list, joiner, "19", ("id", f), ("item_id", "30140001"))));
+        Assert.Equal("0", Rm(Send(list, joiner, "19", ("id", f), ("item_id", item), ("price", "0"))));
+        var p = server.Accounts.GetPlayer(joiner)!;
+        Assert.Equal((0L, 65L - price), (p.BindRmb, p.Rmb + p.BindRmb));
+        Assert.Equal("1", Rm(Send(list, joiner, "19", ("id", f), ("item_id", item))));
+        // A level-1 family cannot buy a level-3 offer.
+        var high = FamilyStore.ShopItems.First(i => tables[i]?.Level == 3);
+        Assert.Equal("4", Ret(Send(list, joiner, "19", ("id", f), ("item_id", high))));
+    }
+}
