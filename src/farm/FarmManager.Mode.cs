@@ -1,10 +1,12 @@
 namespace Pawbright.Farm;
 
-public static partial class FarmManager
+public partial class FarmManager
 {
-    public static int farmOptionState = -1;
-
-    public static void ExitPlantMode() => bIsPlantMode = false;
+    public static void ExitPlantMode()
+    {
+        bIsPlantMode = false;
+        if (instance is not null) instance.farmOptionState = FarmOption.NONE;
+    }
 
     /// <summary>How often the house was left; the farm's plots stop their timers once they exist.</summary>
     public static int leftHouse;

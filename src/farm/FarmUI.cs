@@ -11,7 +11,7 @@ public sealed class FarmUI : TitledWindow
 
     public static void OnClickBag()
     {
-        FarmManager.farmOptionState = -1;
+        FarmManager.i.FarmOptionState = FarmOption.NONE;
         NShopUI.OpenUI(2, 1);
         CloseUI();
     }

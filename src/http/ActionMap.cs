@@ -37,6 +37,8 @@ public class ActionMap
         ("d", typeof(Pawbright.Dogs.DogAction)), ("em", typeof(Pawbright.Messages.EmailAction)),
         // Scene items and droppings
         ("sh", typeof(Pawbright.Dogs.ShitAction)), ("acdm", typeof(Pawbright.Dogs.CareMachineAction)),
+        // Farm, garden and tree
+        ("farmmsg_new", typeof(Pawbright.Farm.FarmMsgAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();
