@@ -158,6 +158,12 @@ public partial class FarmManager
         IsMyRoom = isMyRoom;
         visitUserId = isMyRoom ? "" : ownerId;
         bIsPlantMode = false;
+        if (ownerId.Length == 0) return;
+        _ = i;
+        // A visited garden fetched less than the cache lifetime ago is shown from the cache.
+        if (!isMyRoom && vistUserGurdenTime.TryGetValue(ownerId, out var at) && (Clock.deviceNow - at).TotalSeconds < MAX_VALID_CACHE_SECONDS)
+            UpdateAllCellInfo(true, ownerId);
+        else GetGardenDataFromServer(ownerId);
     }
 
     // The tables, recipes and flower counts stay; the next login's farm data replaces the counts.

@@ -31,6 +31,8 @@ public static class ModuleTable
             // Scene items and droppings
             new ShitModule(),
             new CareMachineModule(),
+            // Farm, garden and tree
+            new FarmModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

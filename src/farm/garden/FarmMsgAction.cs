@@ -211,7 +211,7 @@ public sealed class FarmMsgAction : AbstractBaseAction
             if (NShopUI.i is not null) NShopUI.FreshUI();
         }
         if (n > 0) text += ItemNum(n, LangMgr.GetMsgContent("flower"));
-        if (text.Length > 0) TipDlg.AlertMsg("harvest_flower", null, null, text);
+        if (text.Length > 0) TipDlg.AlertContent(MsgFormat.Fill(LocalLang.Farm.harvest_flower, [text.Trim()]), null, null);
         var (coins, bones) = Gains(json);
         if (!FarmManager.userGurdenData.TryGetValue(plot, out var cell)) return;
         cell.plantInfo.ResetInfo();
@@ -246,7 +246,7 @@ public sealed class FarmMsgAction : AbstractBaseAction
             var id = Convert.ToString(bd.GetValueOrDefault("i"), CultureInfo.InvariantCulture) ?? "";
             var idx = Convert.ToString(bd.GetValueOrDefault("idx"), CultureInfo.InvariantCulture) ?? "";
             BagMgr.i.AddItem(id, idx);
-            TipDlg.AlertMsg("exchange_success", null, null, "1", ItemMgr.i[id]?.name ?? id);
+            TipDlg.AlertContent(MsgFormat.Fill(LangMgr.GetMsgContent("exchange_success"), ["1", ItemMgr.i[id]?.name ?? id]), null, null);
         }
         FarmCreationUI.RefreshOpen();
     }

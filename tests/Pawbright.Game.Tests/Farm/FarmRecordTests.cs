@@ -108,8 +108,8 @@ public sealed class FarmRecordTests : WindowTestBase
         var plot5 = FarmManager.BuyConditions[5];
         Assert.Equal((15, 0, 10, 0, true), (plot5.level, plot5.gold, plot5.bone, plot5.vip, plot5.isUsed));
         Assert.False(FarmManager.BuyConditions[12].isUsed);
-        Assert.Equal([("4F010001", 3), ("4F010002", 2)], FarmManager.farmCreatDataDic["40450001"].Materials());
-        Assert.Equal([("4F010001", 1)], FarmManager.farmCreatDataDic["40450003"].Materials());
+        Assert.Equal([("4F000101", 3), ("4F000107", 2)], FarmManager.farmCreatDataDic["40450001"].Materials());
+        Assert.Equal([("4F000101", 1)], FarmManager.farmCreatDataDic["40450003"].Materials());
         FarmManager.LandNewCellXml("<farm><c cell_id=\"\" lvl=\"\" is_used=\"1\"/><c cell_id=\"3\" lvl=\"7\" gold=\"\" is_used=\"2\"/></farm>");
         Assert.Equal((0, 0), (FarmManager.BuyConditions[0].cellID, FarmManager.BuyConditions[0].level));
         Assert.Equal((7, 0, false), (FarmManager.BuyConditions[3].level, FarmManager.BuyConditions[3].gold, FarmManager.BuyConditions[3].isUsed));
@@ -142,9 +142,9 @@ public sealed class FarmRecordTests : WindowTestBase
         p.SetInfo(" ");
         Assert.Equal(("", 0, 0, GrowStage.PLANT_GROW_STAGE_NONE), (p.plantSid, p.plantNid, p.iCareCount, p.growStage));
         FarmManager.AddFlowerNum("4F019999", -3);
-        FarmManager.AddFlowerNum("4F010001", 2);
-        FarmManager.AddFlowerNum("4F010001", 5);
-        Assert.Equal((-3, 7, 0), (FarmManager.GetFlowerNum("4F019999"), FarmManager.GetFlowerNum("4F010001"), FarmManager.GetFlowerNum("x")));
+        FarmManager.AddFlowerNum("4F000101", 2);
+        FarmManager.AddFlowerNum("4F000101", 5);
+        Assert.Equal((-3, 7, 0), (FarmManager.GetFlowerNum("4F019999"), FarmManager.GetFlowerNum("4F000101"), FarmManager.GetFlowerNum("x")));
     }
 }
 
