@@ -157,13 +157,16 @@ public partial class FarmManager
         isMyRoom = ownerId == DataFactory.myUserId;
         IsMyRoom = isMyRoom;
         visitUserId = isMyRoom ? "" : ownerId;
-        bIsPlantMode = false;
+        if (bIsPlantMode)
+        {
+            ExitPlantMode();
+            i.canShowIcon = true;
+        }
         if (ownerId.Length == 0) return;
         _ = i;
-        // A visited garden fetched less than the cache lifetime ago is shown from the cache.
-        if (!isMyRoom && vistUserGurdenTime.TryGetValue(ownerId, out var at) && (Clock.deviceNow - at).TotalSeconds < MAX_VALID_CACHE_SECONDS)
-            UpdateAllCellInfo(true, ownerId);
-        else GetGardenDataFromServer(ownerId);
+        if (EnterHouseDlg is { } enter) enter(ownerId);
+        // Without a garden on show a visited garden is still fetched for the stores.
+        else if (!isMyRoom) GetGardenDataFromServer(ownerId);
     }
 
     // The tables, recipes and flower counts stay; the next login's farm data replaces the counts.

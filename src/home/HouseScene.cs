@@ -133,6 +133,7 @@ public static class HouseScene
         h.tree_c01 = Tree(yard, "tree_c01", new Vector3(-600, 0, -60));
         h.tree_c04 = Tree(yard, "tree_c04", new Vector3(600, 0, -60));
         h.tree_d01 = Tree(yard, "tree_d01", new Vector3(0, 0, -420));
+        Garden.Build(yard, new Vector3(-150, 0, -250));
         var tree = new Node("Tree", yard);
         tree.AddComponent<TreeMgr>();
         h.yardCam = Cam(house, "yardCamera", new Vector3(0, 150, -880), new Vector3(0, 10, -1220));
