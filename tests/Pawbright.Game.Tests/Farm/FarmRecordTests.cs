@@ -161,3 +161,32 @@ static class FarmTestSetup
         for (var k = 1; k <= FarmManager.MAX_LAND_CELL_NUM; k++) FarmManager.userGurdenData[k] = new LandCellAttr(k);
     }
 }
+
+/// <summary>A plot's care needs by stage and growth, and the quick-harvest price by growth hours.</summary>
+public sealed class PlotRuleTests
+{
+    [Theory]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_SEEDING, 0f, true, false)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_TO_HALF_MATURE, 0.19f, false, false)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_TO_HALF_MATURE, 0.2f, false, true)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_HALF_MATURE, 0.39f, false, false)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_HALF_MATURE, 0.4f, true, false)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_TO_MATURE, 0.6f, false, true)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_MATURE, 0.79f, false, false)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_MATURE, 0.8f, true, false)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_HARVEST, 2f, false, false)]
+    public void Needs_follow_the_stage_and_the_growth_share(GrowStage stage, float pct, bool water, bool insects) =>
+        Assert.Equal((water, insects), landCell.Needs(stage, pct));
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(10, 6)]
+    [InlineData(24, 16)]
+    [InlineData(40, 16)]
+    [InlineData(0, 2)]
+    public void Quick_harvest_costs_by_growth_hours(int hours, int bones) =>
+        Assert.Equal(bones, landCell.NeedBone(new StdItem { maxGrowHours = hours }));
+
+    [Fact]
+    public void A_plant_without_a_definition_costs_nothing() => Assert.Equal(0, landCell.NeedBone(null));
+}
