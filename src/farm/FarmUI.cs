@@ -9,6 +9,9 @@ public sealed class FarmUI : TitledWindow
 
     public static bool IsOpen => IsShown<FarmUI>();
 
+    /// <summary>The exchange button: the crafting window.</summary>
+    public static void OnClickExchange() => FarmCreationUI.OpenUI();
+
     public static void OnClickBag()
     {
         FarmManager.i.FarmOptionState = FarmOption.NONE;

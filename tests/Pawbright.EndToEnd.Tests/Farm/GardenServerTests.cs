@@ -100,8 +100,28 @@ public sealed class GardenServerTests
         Assert.Equal("", Row(c, uid, 1).Plant);
         Assert.Contains(GameClient.Tips, t => t == "收获：花朵×" + FarmModule.FlowersFor(5));
 
-        FarmManager.SendCreation(3);
+        // The crafting window: the free recipe asks first; cancel keeps the flowers, OK crafts.
+        while (Pawbright.Windows.TipDlg.i is { isAct: true } open) open.OnClickOK();
+        FarmUI.OnClickExchange();
+        c.Frames(3);
+        var ui = Assert.IsType<FarmCreationUI>(FarmCreationUI.i);
+        ui.ShowCreatCondition(ui.showItemArray[2]);
+        Assert.Equal((FarmModule.FlowersFor(5) + "/1", false, true), (ui.creatItemArray[0].condition, ui.creatItemArray[1].shown, ui.btnCreatEnabled));
+        c.Server.ClearReceived();
+        ui.OnClickCreat();
+        c.Frames(3);
+        var tip = Assert.IsType<Pawbright.Windows.TipDlg>(Pawbright.Windows.TipDlg.i);
+        Assert.True(tip.isAct && tip.m_cancalBtn is { Node.ActiveSelf: true });
+        tip.OnClickCancel();
         c.Settle();
+        Assert.Empty(c.Received("farmmsg_new"));
+        Assert.Equal(FarmModule.FlowersFor(5), FarmManager.GetFlowerNum(Seed));
+        ui.OnClickCreat();
+        c.Frames(3);
+        Pawbright.Windows.TipDlg.i!.OnClickOK();
+        c.Settle();
+        Assert.Equal(FarmModule.FlowersFor(5) - 1, FarmManager.GetFlowerNum(Seed));
+        Assert.Equal(FarmModule.FlowersFor(5) - 1 + "/1", ui.creatItemArray[0].condition);
         Assert.Contains(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == "40450003");
         Assert.Contains(Pawbright.BagShop.BagMgr.i.items.Values, b => b.sId == "40450003");
         Assert.Equal(FarmModule.FlowersFor(5) - 1, FarmModule.FlowerCount(c.Server.Db, uid, Seed));
