@@ -1,0 +1,60 @@
+using Pawbright.Farm;
+
+namespace Pawbright.Game.Tests.Farm;
+
+/// <summary>The money tree's derived level and stage and its shake prices.</summary>
+public sealed class TreeRuleTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(11, 1)]
+    [InlineData(12, 2)]
+    [InlineData(46, 2)]
+    [InlineData(47, 3)]
+    [InlineData(187, 5)]
+    [InlineData(806, 7)]
+    [InlineData(807, 8)]
+    [InlineData(1306, 8)]
+    [InlineData(1307, 99)]
+    public void Level_follows_the_life_time_waterings_and_stays_past_the_table(int waterings, int level) =>
+        Assert.Equal(level, TreeData.LevelOf(waterings, 99));
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    [InlineData(10, 2)]
+    [InlineData(11, 9)]
+    public void Stage_follows_the_level_bands(int level, int stage) => Assert.Equal(stage, TreeData.StageOf(level, 9));
+
+    [Fact]
+    public void A_tree_derives_level_and_stage_together()
+    {
+        var t = new TreeData { m_nTotalWaterTime = 187 };
+        t.UpdateLevelAndStage();
+        Assert.Equal((5, 2), (t.m_nLevel, t.m_nStage));
+        t.m_nTotalWaterTime = 5000;
+        t.UpdateLevelAndStage();
+        Assert.Equal((5, 2), (t.m_nLevel, t.m_nStage));
+    }
+
+    [Fact]
+    public void Bone_shakes_rise_every_second_shake_by_grade()
+    {
+        Assert.Equal([5, 5, 12, 12, 21], Enumerable.Range(0, 5).Select(n => TreeData.BoneShakePrice(TreeData.PRIMARY_SHAKE_TREE, n)));
+        Assert.Equal([6, 6, 15], Enumerable.Range(0, 3).Select(n => TreeData.BoneShakePrice(TreeData.MIDDLE_SHAKE_TREE, n)));
+        Assert.Equal([7, 7, 18], Enumerable.Range(0, 3).Select(n => TreeData.BoneShakePrice(TreeData.ADVANCED_SHAKE_TREE, n)));
+        Assert.Equal(0, TreeData.BoneShakePrice(0, 3));
+    }
+
+    [Theory]
+    [InlineData(TreeData.PRIMARY_SHAKE_TREE, 0, 0)]
+    [InlineData(TreeData.PRIMARY_SHAKE_TREE, 1, 0)]
+    [InlineData(TreeData.PRIMARY_SHAKE_TREE, 2, 200)]
+    [InlineData(TreeData.MIDDLE_SHAKE_TREE, 4, 4000)]
+    [InlineData(TreeData.ADVANCED_SHAKE_TREE, 5, 1800)]
+    [InlineData(TreeData.ADVANCED_SHAKE_TREE, 6, 0)]
+    [InlineData(9, 2, 0)]
+    public void Coin_shakes_are_free_twice_a_day_then_priced_by_grade(int grade, int shakes, int coins) =>
+        Assert.Equal(coins, TreeData.CoinShakePrice(grade, shakes));
+}
