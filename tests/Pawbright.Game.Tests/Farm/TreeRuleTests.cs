@@ -1,3 +1,4 @@
+using Pawbright.ConfigData;
 using Pawbright.Farm;
 
 namespace Pawbright.Game.Tests.Farm;
@@ -57,4 +58,37 @@ public sealed class TreeRuleTests
     [InlineData(9, 2, 0)]
     public void Coin_shakes_are_free_twice_a_day_then_priced_by_grade(int grade, int shakes, int coins) =>
         Assert.Equal(coins, TreeData.CoinShakePrice(grade, shakes));
+}
+
+/// <summary>The yard tree takes its owner's data: shown from level 21, sized by stage and level.</summary>
+[Collection(Pawbright.Game.Tests.Windows.WindowStatics.Name)]
+public sealed class TreeSceneTests : IDisposable
+{
+    readonly Pawbright.Engine.HeadlessHost host = new();
+
+    public void Dispose()
+    {
+        DataFactory.LogoutGC();
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(20, 187, false, 5, 2, 0.3f)]
+    [InlineData(21, 187, true, 5, 2, 0.3f)]
+    [InlineData(25, 103, true, 4, 2, null)]
+    [InlineData(25, 307, true, 6, 2, 0.4f)]
+    [InlineData(25, 11, true, 1, 1, null)]
+    public void The_owner_s_tree_shows_from_level_21_and_grows_with_its_waterings(int ownerLevel, int waterings, bool shown, int level, int stage, float? scale)
+    {
+        DataFactory.myUserId = "501";
+        var me = DataFactory.GetData<UserData>("501")!;
+        me.level = ownerLevel;
+        me.prop.m_treeData.m_nTotalWaterTime = waterings;
+        var node = new Node("Tree");
+        var tree = node.AddComponent<TreeMgr>();
+        tree.body = new Node("TreeFbx", node) { LocalScale = TreeMgr.BodySize / 3 };
+        tree.SetOwnerTreeData();
+        Assert.Equal((shown, level, stage), (tree.body.ActiveSelf, tree.m_myTreeData!.m_nLevel, tree.m_myTreeData.m_nStage));
+        Assert.Equal(scale is { } s ? TreeMgr.BodySize * s : TreeMgr.BodySize / 3, tree.body.LocalScale);
+    }
 }
