@@ -29,6 +29,7 @@ public static class Program
         ["screenshot"] = ScreenshotBench.Run,
         ["house-enter"] = HouseEnterBench.Run,
         ["behaviour-care"] = CareBench.Run,
+        ["farm"] = FarmBench.Run,
     };
 
     public static int Main(string[] args)
