@@ -92,3 +92,51 @@ public sealed class TreeSceneTests : IDisposable
         Assert.Equal(scale is { } s ? TreeMgr.BodySize * s : TreeMgr.BodySize / 3, tree.body.LocalScale);
     }
 }
+
+/// <summary>Watering a friend's tree: once per friend, five friends a day, a full tree takes no more.</summary>
+[Collection(Pawbright.Game.Tests.Windows.WindowStatics.Name)]
+public sealed class TreeWaterTests : IDisposable
+{
+    readonly Pawbright.Engine.HeadlessHost host = new();
+
+    public void Dispose()
+    {
+        if (Pawbright.Startup.Global.i is { } root) root.IsMyRoom = true;
+        Pawbright.Startup.Global.i = null;
+        DataFactory.LogoutGC();
+        host.Dispose();
+    }
+
+    // Friends already watered today, the friend tree's waterings today, whether this one is among them; recorded after.
+    [Theory]
+    [InlineData(0, 0, false, true)]
+    [InlineData(4, 3, false, true)]
+    [InlineData(5, 3, false, false)]
+    [InlineData(2, 14, false, false)]
+    [InlineData(2, 3, true, false)]
+    public void A_friend_s_tree_is_watered_only_within_the_day_s_limits(int friendsWatered, int treeToday, bool already, bool watered)
+    {
+        DataFactory.myUserId = "601";
+        var me = DataFactory.GetData<UserData>("601")!;
+        var dog = new GameData { MaxWater = 100 };
+        dog.Water = 100;
+        me.dogDict[1] = dog;
+        var shaken = me.prop.m_treeData.m_shakeTreeData.m_shakeFriend;
+        for (var k = 0; k < friendsWatered; k++) shaken[(700 + k).ToString(System.Globalization.CultureInfo.InvariantCulture)] = 0;
+        if (already) shaken["700"] = 0;
+        Pawbright.Startup.Global.Ensure().IsMyRoom = false;
+        DataFactory.VisitUserId = already ? "700" : "777";
+        var tree = new Node("Tree").AddComponent<TreeMgr>();
+        var friendTree = new TreeData { m_nTotalWaterTime = 40 };
+        friendTree.m_waterData.m_nTotalTimes = treeToday;
+        tree.m_friendTreeData = friendTree;
+        var before = shaken.Count;
+
+        tree.SendWaterRQ();
+
+        Assert.Equal(watered, friendTree.m_nTotalWaterTime == 41);
+        // A refusal records nothing: no try shakes open on a tree the player could not water.
+        Assert.Equal(before + (watered ? 1 : 0), shaken.Count);
+        Assert.Equal(watered, shaken.ContainsKey("777"));
+    }
+}
