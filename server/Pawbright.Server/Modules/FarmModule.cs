@@ -60,6 +60,7 @@ public sealed class FarmModule : IModuleHandler
             "3" => Plant(ctx, me, plot),
             "7" => Remove(ctx, me, plot),
             "8" => Harvest(ctx, me, plot),
+            "12" => Harvest(ctx, me, plot, quick: true),
             "10" => EarthPower(ctx, me, plot),
             _ => ModuleReply.Fail(Unknown),
         };
@@ -198,22 +199,31 @@ public sealed class FarmModule : IModuleHandler
     /// <summary>Flowers a harvest gives: more for more care.</summary>
     public static int FlowersFor(int care) => 1 + Math.Clamp(care, 0, 5);
 
-    ModuleReply Harvest(ModuleContext ctx, long me, int plot)
+    /// <summary>Bone price of a quick harvest by the plant's growth hours.</summary>
+    public static readonly int[] QuickBones = [2, 2, 2, 2, 2, 3, 3, 4, 4, 6, 6, 8, 8, 10, 10, 10, 10, 12, 12, 12, 12, 14, 14, 16];
+
+    ModuleReply Harvest(ModuleContext ctx, long me, int plot, bool quick = false)
     {
         var gained = 0;
+        var price = 0;
+        var player = ctx.Accounts.GetPlayer(me)!;
         var refused = ctx.Db.Write(c =>
         {
             var p = Get(c, me, plot)!;
             if (p.Plant.Length == 0 || !Seeds.TryGetValue(p.Plant, out var def)) return NotRipe;
             if (IsDead(p, ctx.Now)) return Dead;
-            if (p.Stage != 6 || (ctx.Now - Date(p.OptTime)).TotalMinutes < def.Hours * 60 / 5) return NotRipe;
+            if (p.Stage != 6 || (!quick && (ctx.Now - Date(p.OptTime)).TotalMinutes < def.Hours * 60 / 5)) return NotRipe;
+            price = quick ? QuickBones[Math.Clamp(def.Hours - 1, 0, 23)] : 0;
+            if (player.Rmb < price) return TooPoor;
             gained = FlowersFor(p.Care);
             GameDb.Execute(c, "INSERT INTO farm_flowers(owner, flower, n) VALUES($o, $f, $n) ON CONFLICT(owner, flower) DO UPDATE SET n = n + $n",
                 ("$o", me), ("$f", def.Flower), ("$n", gained));
             SetPlant(c, me, plot, "", 0, ctx.Now, 0, 0);
             return null;
         });
-        return refused is null ? WithPlot(ctx, me, plot).With("flower", gained) : ModuleReply.Fail(refused);
+        if (refused is not null) return ModuleReply.Fail(refused);
+        if (price > 0) ctx.Accounts.SetMoney(me, player.Gm, player.Rmb - price, player.BindRmb);
+        return WithPlot(ctx, me, plot).With("flower", gained);
     }
 
     ModuleReply Unlock(ModuleContext ctx, long me, int plot)

@@ -277,6 +277,25 @@ public class landCell : BaseBehaviour
         else if (p.CanHarvest(attr.lastOptionTime)) HarvestFlower();
     }
 
+    /// <summary>Harvests a ripe plant at once for bones, after the player confirms the price.</summary>
+    public void QuickHarvest()
+    {
+        if (!Mine || attr is null) return;
+        var price = getNeedBone();
+        if (price <= 0) return;
+        if ((DataFactory.MyUserData?.rmbMoney ?? 0) < price)
+        {
+            NoticeUi.iNote(LocalLang.LACK_OF_RMB);
+            return;
+        }
+        MsgConfirmUI.Alert(true, SureToQuickHarvest, attr, null, null, "10322", price.ToString(System.Globalization.CultureInfo.InvariantCulture), LocalLang.CommConst.STR_BONE);
+    }
+
+    public void SureToQuickHarvest(object? param)
+    {
+        if (param is LandCellAttr a) FarmManager.UpdateServerData(FarmCmd.QuickHarvest, a);
+    }
+
     public void UnLockEarth()
     {
         if (attr is null || !Guard(ref lastUnLockTm)) return;

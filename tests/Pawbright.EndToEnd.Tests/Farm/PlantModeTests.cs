@@ -81,3 +81,42 @@ public sealed class PlantModeTests
         Assert.False(FarmUI.IsOpen);
     }
 }
+
+/// <summary>A quick harvest: priced in bones by growth hours, asked first, short bones refused before any question.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class QuickHarvestTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public async Task A_ripe_plant_is_harvested_at_once_for_its_bone_price_after_the_question(int bones, bool harvested)
+    {
+        long uid = 0;
+        var c = await GameClient.StartAsync(g =>
+        {
+            uid = Adoption.WithDog(g);
+            g.Server.Accounts.SetMoney(uid, 3000, bones, 0);
+            g.Server.Db.Write(cn =>
+            {
+                FarmModule.Get(cn, uid, 2);
+                GameDb.Execute(cn, "UPDATE farm_plots SET plant = '4F000101', stage = 6, opt_time = $t, death = $d WHERE owner = $o AND plot = 2",
+                    ("$t", FieldCheck.Stamp(g.ServerNow)), ("$d", FieldCheck.Stamp(g.ServerNow.AddHours(3))), ("$o", uid));
+            });
+        });
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        var plot = Garden.i!.landCells[1];
+        Assert.Equal((GrowStage.PLANT_GROW_STAGE_HARVEST, 2), (plot.attr!.plantInfo.growStage, plot.getNeedBone()));
+        c.Server.ClearReceived();
+        plot.QuickHarvest();
+        c.Frames(3);
+        Assert.Equal(harvested, GameClient.Dialog is not null);
+        if (harvested) Pawbright.Windows.MsgConfirmUI.i!.OnClickOK();
+        c.Settle();
+        Assert.Equal(harvested, c.Received("farmmsg_new").Any(r => r.Cmd == "12"));
+        Assert.Equal(harvested ? bones - 2 : bones, (int)c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        Assert.Equal(harvested ? FarmModule.FlowersFor(0) : 0, FarmModule.FlowerCount(c.Server.Db, uid, "4F000101"));
+        Assert.Equal(harvested, plot.attr!.plantInfo.IsEmpty);
+    }
+}
