@@ -33,6 +33,7 @@ public static class Program
         ["relations"] = RelationBench.Run,
         // Families
         ["family"] = FamilyBench.Run,
+        ["farm"] = FarmBench.Run,
     };
 
     public static int Main(string[] args)

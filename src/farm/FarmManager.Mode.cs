@@ -1,13 +1,60 @@
+using System.Numerics;
+
 namespace Pawbright.Farm;
 
-public static partial class FarmManager
+public delegate void DataOptionDelegate(string? userId);
+
+public delegate void FarmOptionDelegate();
+
+public partial class FarmManager
 {
-    public static int farmOptionState = -1;
+    public static DataOptionDelegate? EnterHouseDlg;
+    public static FarmOptionDelegate? LeaveHouseDlg;
 
-    public static void ExitPlantMode() => bIsPlantMode = false;
+    public Vector3 orgYardCamPos;
+    public Quaternion orgYardCamQuat = Quaternion.Identity;
 
-    /// <summary>How often the house was left; the farm's plots stop their timers once they exist.</summary>
+    public static readonly Vector3 PlantCamPos = new(-189.33f, 250, -1055.7f);
+    public static readonly Vector3 PlantCamRot = new(45, 180, 0);
+
+    public static void EnterPlantMode()
+    {
+        if (Global.i is not { loc: Locale.Yard }) return;
+        bIsPlantMode = true;
+        if (House.i.yardCam is { } cam)
+        {
+            i.orgYardCamPos = cam.LocalPosition;
+            i.orgYardCamQuat = cam.LocalRotation;
+            cam.LocalEulerAngles = PlantCamRot;
+            cam.LocalPosition = PlantCamPos;
+        }
+        MainUI.i?.OnFarm();
+    }
+
+    public static void ExitPlantMode()
+    {
+        var wasOn = bIsPlantMode;
+        bIsPlantMode = false;
+        if (instance is null) return;
+        instance.canShowIcon = false;
+        instance.farmOptionState = FarmOption.NONE;
+        if (!wasOn) return;
+        if (House.i.yardCam is { } cam)
+        {
+            cam.LocalRotation = instance.orgYardCamQuat;
+            cam.LocalPosition = instance.orgYardCamPos;
+        }
+        MainUI.i?.OnYard();
+    }
+
+    /// <summary>How often the house was left for the street.</summary>
     public static int leftHouse;
 
-    public static void LevelHouse() => leftHouse++;
+    public static void LevelHouse()
+    {
+        leftHouse++;
+        IsMyRoom = false;
+        visitUserId = "";
+        LeaveHouseDlg?.Invoke();
+    }
 }

@@ -9,9 +9,12 @@ public sealed class FarmUI : TitledWindow
 
     public static bool IsOpen => IsShown<FarmUI>();
 
+    /// <summary>The exchange button: the crafting window.</summary>
+    public static void OnClickExchange() => FarmCreationUI.OpenUI();
+
     public static void OnClickBag()
     {
-        FarmManager.farmOptionState = -1;
+        FarmManager.i.FarmOptionState = FarmOption.NONE;
         NShopUI.OpenUI(2, 1);
         CloseUI();
     }

@@ -1,8 +1,159 @@
+using System.Numerics;
+using Pawbright.DogBehaviour;
+
 namespace Pawbright.Farm;
 
-/// <summary>The garden scene, as far as its floating timers ask of it.</summary>
-public static class Garden
+/// <summary>The yard's garden: its 12 plots, whose garden is on show, the own garden's refresh and the plant-mode touches.</summary>
+public partial class Garden : BaseBehaviour
 {
-    // The camera the plots' timers turn toward; set by the garden scene once it exists.
+    // The camera the plots' timers turn toward.
     public static Node? cameraToLookAt;
+
+    /// <summary>The live garden; the farm redraws plots only while it is set.</summary>
+    public static Garden? i;
+
+    public readonly List<landCell> landCells = [];
+    public Node? enterFarm;
+
+    /// <summary>Seconds between two fetches of the own garden.</summary>
+    public const float RefreshSeconds = 300;
+
+    DateTime lastFetch;
+
+    public override void AwakeFunc()
+    {
+        FarmManager.EnterHouseDlg = OnEnterHouse;
+        FarmManager.LeaveHouseDlg = OnLevelHouse;
+    }
+
+    public override void StartFunc()
+    {
+        GameLog.Log("[Garden] " + DataFactory.myUserId);
+        _ = FarmManager.i;
+        ResetGardenInfo();
+        lastFetch = Clock.deviceNow;
+        if (!string.IsNullOrEmpty(DataFactory.myUserId)) FarmManager.UpdateServerData(FarmCmd.GetGardenData, DataFactory.myUserId);
+        i = this;
+    }
+
+    protected override void Update()
+    {
+        if ((Clock.deviceNow - lastFetch).TotalSeconds <= RefreshSeconds || string.IsNullOrEmpty(DataFactory.myUserId)) return;
+        GameLog.Log("try get data");
+        lastFetch = Clock.deviceNow;
+        FarmManager.GetGardenDataFromServer(DataFactory.myUserId);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (i == this) i = null;
+        landCells.Clear();
+        enterFarm = null;
+    }
+
+    public void ResetGardenInfo()
+    {
+        GameLog.Log(" ResetGardenInfo  ");
+        for (var k = 1; k <= landCells.Count; k++) landCells[k - 1].SetCellAttr(new LandCellAttr(k));
+    }
+
+    public void OnEnterHouse(string? userID)
+    {
+        ResetGardenInfo();
+        var id = userID ?? "";
+        if (id == DataFactory.myUserId)
+        {
+            GameLog.Log("enter my house");
+            FarmManager.UpdateAllCellInfo(false, id);
+            return;
+        }
+        GameLog.Log("enter  " + id + " house!");
+        if (FarmManager.vistUserGurdenTime.TryGetValue(id, out var at) && FarmManager.GetVisitUserData(id) is not null)
+        {
+            if ((Clock.deviceNow - at).TotalSeconds > FarmManager.MAX_VALID_CACHE_SECONDS)
+            {
+                GameLog.Log("cache data is invalid! get new data from server!");
+                FarmManager.UpdateServerData(FarmCmd.GetGardenData, id);
+            }
+            else
+            {
+                GameLog.Log("cache data is valid,use cache data!");
+                FarmManager.UpdateAllCellInfo(false, id);
+            }
+            return;
+        }
+        FarmManager.UpdateServerData(FarmCmd.GetGardenData, id);
+    }
+
+    public void OnLevelHouse() { }
+
+    Dictionary<int, LandCellAttr>? GardenOf(string userID) =>
+        userID == DataFactory.myUserId ? FarmManager.userGurdenData : FarmManager.GetVisitUserData(userID);
+
+    public void SetGardenCellsAttr(string userID)
+    {
+        GameLog.Log("SetGardenCellsAttr    :" + userID);
+        if (GardenOf(userID) is not { } garden) return;
+        for (var k = 1; k <= landCells.Count; k++)
+            if (garden.TryGetValue(k, out var cell)) Redraw(k, cell);
+    }
+
+    public void SetGardenCellsAttr(int index, string userID, int addedCoin, int addedBindBone)
+    {
+        if (GardenOf(userID) is not { } garden || !garden.TryGetValue(index, out var cell) || index < 1 || index > landCells.Count) return;
+        Redraw(index, cell);
+    }
+
+    void Redraw(int index, LandCellAttr cell)
+    {
+        var plot = landCells[index - 1];
+        plot.SetCellAttr(cell);
+        plot.CountGrowTime();
+        plot.UpdateLogic();
+        plot.UpdateRender();
+    }
+
+    public void UpdateOneCellInfo(int plot, string owner, int coins, int bones) => SetGardenCellsAttr(plot, owner, coins, bones);
+
+    public void UpdateAllCellInfo(bool setDefault, string owner)
+    {
+        if (setDefault) ResetGardenInfo();
+        else SetGardenCellsAttr(owner);
+    }
+
+    protected override void FingerDoubleClick(FingerTouch evt)
+    {
+        if (FarmManager.bIsPlantMode || Global.i?.loc != Locale.Yard) FarmManager.ExitPlantMode();
+        else FarmManager.EnterPlantMode();
+    }
+
+    /// <summary>Builds the garden under the yard: 12 plots in two rows of six, each with soil, plant and care bubble.</summary>
+    public static Garden Build(Node yard, Vector3 at)
+    {
+        var node = new Node("Garden", yard) { LocalPosition = at };
+        var garden = node.AddComponent<Garden>();
+        for (var k = 1; k <= FarmManager.MAX_LAND_CELL_NUM; k++)
+        {
+            var row = (k - 1) / 6;
+            var col = (k - 1) % 6;
+            var plotNode = new Node("landCell" + k, node) { LocalPosition = new Vector3(-125 + col * 50, 0, row * 50) };
+            var earth = Primitives.Create(PrimitiveType.Cube, "earth");
+            earth.SetParent(plotNode, false);
+            earth.LocalScale = new Vector3(44, 4, 44);
+            var flower = Primitives.Create(PrimitiveType.Cube, "flower");
+            flower.SetParent(plotNode, false);
+            flower.LocalPosition = new Vector3(0, 15, 0);
+            flower.LocalScale = new Vector3(16, 26, 16);
+            var think = new Node("think", plotNode) { LocalPosition = new Vector3(0, 40, 0) };
+            _ = new Node("icon", think);
+            var show = new Node("show", plotNode) { LocalPosition = new Vector3(0, 60, 0) };
+            show.AddComponent<ShowTime>();
+            var cell = plotNode.AddComponent<landCell>();
+            (cell.earth, cell.flower, cell.think, cell.thinkIcon, cell.show) = (earth, flower, think, think.FindChild("icon"), show);
+            cell.sTime = show.GetComponent<ShowTime>();
+            garden.landCells.Add(cell);
+        }
+        garden.enterFarm = new Node("enterFarm", node) { LocalPosition = new Vector3(0, 80, 0) };
+        return garden;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pawbright.Farm;
 
 // The yard's money tree as the user-data load refreshes it.
@@ -6,6 +8,46 @@ public partial class TreeMgr
     /// <summary>The tree of the current house; none while no house is on show.</summary>
     public static TreeMgr? i;
 
-    // Shows the loaded owner's tree data on the yard's tree; the tree scene object is not built yet.
-    public void SetOwnerTreeData() { }
+    public TreeData? m_myTreeData, m_friendTreeData;
+
+    /// <summary>The tree's body in the yard; shown only for an owner past level 20.</summary>
+    public Node? body;
+
+    public TreeData? Shown => (Global.i?.IsMyRoom ?? true) ? m_myTreeData : m_friendTreeData;
+
+    public void SetOwnerTreeData()
+    {
+        var mine = Global.i?.IsMyRoom ?? true;
+        var owner = mine ? DataFactory.MyUserData : DataFactory.OUserData;
+        if (mine) m_myTreeData = owner?.prop.m_treeData;
+        else m_friendTreeData = owner?.prop.m_treeData;
+        body?.SetActive((owner?.level ?? 0) >= TreeData.TREE_APPEAR_LEVEL);
+        InitTree();
+    }
+
+    public void InitTree()
+    {
+        if (Shown is not { } t) return;
+        t.UpdateLevelAndStage();
+        UpdateTreeStege();
+    }
+
+    /// <summary>Sizes the tree by stage: a middle tree grows over levels 5-7, a big one over 8-10.</summary>
+    public void UpdateTreeStege()
+    {
+        if (Shown is not { } t || body is null) return;
+        var scale = ScaleOf(t.m_nStage, t.m_nLevel);
+        if (scale is { } s) body.LocalScale = BodySize * s;
+    }
+
+    public static readonly Vector3 BodySize = new(70, 140, 70);
+
+    /// <summary>The uniform scale of the tree by stage and level; none where the level keeps the current scale.</summary>
+    public static float? ScaleOf(int stage, int level) => (stage, level) switch
+    {
+        (TreeData.MIDDLE_TREE_STAGE, 5) or (TreeData.BIG_TREE_STAGE, 8) => 0.3f,
+        (TreeData.MIDDLE_TREE_STAGE, 6) or (TreeData.BIG_TREE_STAGE, 9) => 0.4f,
+        (TreeData.MIDDLE_TREE_STAGE, 7) or (TreeData.BIG_TREE_STAGE, 10) => 0.5f,
+        _ => null,
+    };
 }

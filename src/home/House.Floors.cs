@@ -116,6 +116,7 @@ public sealed partial class House
         actScope = yardScope;
         RdmCloudSpeed();
         DogMgr.OnHouse(dogYardPosi);
+        FarmManager.EnterHouse((Global.i?.IsMyRoom ?? true) ? DataFactory.myUserId : DataFactory.visitUserId);
         Global.i?.FoldUi();
         GiftManager.LeaveRoom();
         if (Global.i is { isEnterGame: true })

@@ -44,6 +44,8 @@ public class ActionMap
         // Families
         ("familylist", typeof(Pawbright.Family.FamilyListAction)), ("familypeople", typeof(Pawbright.Family.FamilyPeopleAction)),
         ("familypost", typeof(Pawbright.Family.FamilyPostAction)), ("familymsg", typeof(Pawbright.Family.FamilyMsgAction)),
+        // Farm, garden and tree
+        ("farmmsg_new", typeof(Pawbright.Farm.FarmMsgAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -214,7 +214,7 @@ public partial class UserDataAction : AbstractBaseAction
         TreeMgr.i?.SetOwnerTreeData();
     }
 
-    static void ReadFruit(TreeFruitInfo info, bool has, IDictionary<string, object?>? datas, string listKey, string timeKey, int minLen)
+    static void ReadFruit(TreeData.FruitData.FruitInfo info, bool has, IDictionary<string, object?>? datas, string listKey, string timeKey, int minLen)
     {
         if (!has)
         {

@@ -39,6 +39,8 @@ public static class ModuleTable
             new FamilyPeopleModule(),
             new FamilyPostModule(),
             new FamilyMsgModule(),
+            // Farm, garden and tree
+            new FarmModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

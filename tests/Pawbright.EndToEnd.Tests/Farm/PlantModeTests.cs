@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Numerics;
+using Pawbright.ConfigData;
+using Pawbright.DogBehaviour;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Farm;
+using Pawbright.Home;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+
+namespace Pawbright.EndToEnd.Tests.Farm;
+
+/// <summary>The yard garden in the running game: plant mode by a double touch, planting on a touched plot, the bubble on the server clock.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class PlantModeTests
+{
+    [Fact]
+    public async Task A_double_touch_on_the_garden_enters_plant_mode_and_a_plot_plants_and_asks_for_care()
+    {
+        var idx = 0;
+        var c = await GameClient.StartAsync(g =>
+        {
+            var id = Adoption.WithDog(g);
+            g.Server.Db.Write(cn =>
+            {
+                BagStore.EnsureTables(cn);
+                idx = BagStore.Add(cn, id, "4F000101", g.ServerNow, null);
+            });
+        });
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        var garden = Assert.IsType<Garden>(Garden.i);
+        Assert.Equal(12, garden.landCells.Count);
+
+        GameClient.Root.actCamera = House.i.yardCam!;
+        c.Frames(2);
+        var cam = House.i.yardCam!;
+        var before = cam.LocalPosition;
+        garden.DoubleClick(new FingerTouch { position = new Vector2(600, 400) });
+        c.Frames(2);
+        Assert.True(FarmManager.bIsPlantMode);
+        Assert.Equal(new Vector3(-189.33f, 250, -1055.7f), cam.LocalPosition);
+        var rot = cam.LocalEulerAngles;
+        Assert.Equal((45f, 180f, 0f), (MathF.Round(rot.X), MathF.Round(rot.Y), MathF.Round(rot.Z)));
+        Assert.True(FarmUI.IsOpen);
+
+        var plot = garden.landCells[0];
+        // Each plot action waits 4 seconds after the last one; the device clock moves past the plot's creation.
+        c.Device.Now = c.Device.Now.AddSeconds(5);
+        c.Server.ClearReceived();
+        plot.PlantFlower("4F000101", idx.ToString(CultureInfo.InvariantCulture));
+        plot.PlantFlower("4F000101", idx.ToString(CultureInfo.InvariantCulture));
+        c.Settle();
+        var sent = Assert.Single(c.Received("farmmsg_new"));
+        Assert.Equal(("3", "1", "4F000101"), (sent.Cmd, sent.Fields["fari"], sent.Fields["farit"]));
+        c.Frames(40);
+        Assert.Equal("other/Farm/Textures/needWater", plot.thinkTexture);
+        Assert.True(plot.think!.ActiveSelf);
+
+        c.Device.Now = c.Device.Now.AddSeconds(5);
+        plot.WaterFlower();
+        c.Settle();
+        Assert.Equal(GrowStage.PLANT_GROW_STAGE_TO_HALF_MATURE, plot.attr!.plantInfo.growStage);
+        c.Frames(40);
+        Assert.False(plot.think.ActiveSelf);
+
+        // With the server clock at a fifth of the growth the fetched garden asks for insects.
+        c.ServerNow = c.ServerNow.AddMinutes(12);
+        FarmManager.GetGardenDataFromServer(DataFactory.MyUserId!);
+        c.Settle();
+        c.Frames(40);
+        plot.UpdateLogic();
+        c.Frames(40);
+        Assert.Equal("other/Farm/Textures/needInsects", plot.thinkTexture);
+
+        garden.DoubleClick(new FingerTouch { position = new Vector2(600, 400) });
+        c.Frames(2);
+        Assert.False(FarmManager.bIsPlantMode);
+        Assert.Equal(before, cam.LocalPosition);
+        Assert.False(FarmUI.IsOpen);
+    }
+}
+
+/// <summary>A quick harvest: priced in bones by growth hours, asked first, short bones refused before any question.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class QuickHarvestTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public async Task A_ripe_plant_is_harvested_at_once_for_its_bone_price_after_the_question(int bones, bool harvested)
+    {
+        long uid = 0;
+        var c = await GameClient.StartAsync(g =>
+        {
+            uid = Adoption.WithDog(g);
+            g.Server.Accounts.SetMoney(uid, 3000, bones, 0);
+            g.Server.Db.Write(cn =>
+            {
+                FarmModule.Get(cn, uid, 2);
+                GameDb.Execute(cn, "UPDATE farm_plots SET plant = '4F000101', stage = 6, opt_time = $t, death = $d WHERE owner = $o AND plot = 2",
+                    ("$t", FieldCheck.Stamp(g.ServerNow)), ("$d", FieldCheck.Stamp(g.ServerNow.AddHours(3))), ("$o", uid));
+            });
+        });
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        var plot = Garden.i!.landCells[1];
+        Assert.Equal((GrowStage.PLANT_GROW_STAGE_HARVEST, 2), (plot.attr!.plantInfo.growStage, plot.getNeedBone()));
+        c.Server.ClearReceived();
+        plot.QuickHarvest();
+        c.Frames(3);
+        Assert.Equal(harvested, GameClient.Dialog is not null);
+        if (harvested) Pawbright.Windows.MsgConfirmUI.i!.OnClickOK();
+        c.Settle();
+        Assert.Equal(harvested, c.Received("farmmsg_new").Any(r => r.Cmd == "12"));
+        Assert.Equal(harvested ? bones - 2 : bones, (int)c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        Assert.Equal(harvested ? FarmModule.FlowersFor(0) : 0, FarmModule.FlowerCount(c.Server.Db, uid, "4F000101"));
+        Assert.Equal(harvested, plot.attr!.plantInfo.IsEmpty);
+    }
+}
