@@ -27,10 +27,7 @@ public sealed class CareItems
     public CareItems(byte[]? items)
     {
         if (items is null) return;
-        var doc = new XmlDocument { XmlResolver = null };
-        using (var ms = new MemoryStream(items))
-        using (var reader = XmlReader.Create(ms, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit }))
-            doc.Load(reader);
+        var doc = ServedXml.Load(items);
         foreach (XmlNode n in doc.DocumentElement!.ChildNodes)
         {
             if (n is not XmlElement e) continue;

@@ -29,10 +29,7 @@ public static class PaintPlacement
     {
         var defs = new Dictionary<string, PaintDef>(StringComparer.OrdinalIgnoreCase);
         if (bytes is null) return defs;
-        var doc = new XmlDocument { XmlResolver = null };
-        using (var ms = new MemoryStream(bytes))
-        using (var xr = XmlReader.Create(ms, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit }))
-            doc.Load(xr);
+        var doc = ServedXml.Load(bytes);
         foreach (XmlElement e in doc.GetElementsByTagName("item"))
         {
             var id = e.GetAttribute("item_id");

@@ -16,7 +16,7 @@ public sealed partial class SettleModule
     public static Dictionary<string, Plan> Plans(PlayerStore store)
     {
         var plans = new Dictionary<string, Plan>(StringComparer.Ordinal);
-        foreach (var e in Rows(store.GetDownload("xml/lang/cn/settle_prototype.xml")))
+        foreach (var e in ServedXml.Rows(store.GetDownload("xml/lang/cn/settle_prototype.xml")))
         {
             int I(string a) => int.TryParse(e.GetAttribute(a), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
             var id = e.GetAttribute("id");
@@ -28,20 +28,12 @@ public sealed partial class SettleModule
     /// <summary>The plan ids an item offers: its definition's "val2".</summary>
     public static string[] Offered(PlayerStore store, string itemId)
     {
-        foreach (var e in Rows(store.GetDownload("xml/item.xml")))
+        foreach (var e in ServedXml.Rows(store.GetDownload("xml/item.xml")))
             if (string.Equals(e.GetAttribute("item_id"), itemId, StringComparison.OrdinalIgnoreCase))
                 return e.GetAttribute("val2").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return [];
     }
 
-    static IEnumerable<XmlElement> Rows(byte[]? bytes)
-    {
-        if (bytes is null) yield break;
-        var doc = new XmlDocument();
-        using (var ms = new MemoryStream(bytes)) doc.Load(ms);
-        if (doc.DocumentElement is not { } root) yield break;
-        foreach (var e in root.ChildNodes.OfType<XmlElement>()) yield return e;
-    }
 
     static ModuleReply Refused(string rt) => ModuleReply.Fail("1").With("rt", rt);
 

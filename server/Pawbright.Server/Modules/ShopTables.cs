@@ -54,10 +54,7 @@ public sealed class ShopTables
     static IEnumerable<XmlElement> Rows(byte[]? bytes)
     {
         if (bytes is null) yield break;
-        var doc = new XmlDocument { XmlResolver = null };
-        using (var ms = new MemoryStream(bytes))
-        using (var reader = XmlReader.Create(ms, new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit }))
-            doc.Load(reader);
+        var doc = ServedXml.Load(bytes);
         foreach (XmlNode n in doc.DocumentElement!.ChildNodes)
             if (n is XmlElement e) yield return e;
     }

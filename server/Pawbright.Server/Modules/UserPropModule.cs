@@ -124,9 +124,7 @@ public sealed class UserPropModule : IModuleHandler
     {
         var bytes = store.GetDownload(FrameTable);
         if (bytes is null) return [];
-        var doc = new System.Xml.XmlDocument { XmlResolver = null };
-        using var reader = System.Xml.XmlReader.Create(new MemoryStream(bytes), new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null });
-        doc.Load(reader);
+        var doc = ServedXml.Load(bytes);
         return doc.DocumentElement!.ChildNodes.OfType<System.Xml.XmlElement>()
             .Select(e => new FrameRow(e.GetAttribute("item_id"), FieldCheck.Int(e.GetAttribute("vip"), 0, 99, out var v) ? v : 0)).ToList();
     }

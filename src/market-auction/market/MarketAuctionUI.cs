@@ -25,8 +25,10 @@ public sealed partial class MarketAddUI
     /// <summary>The item taken off the bag for the add request that is out, to give back on a refusal.</summary>
     static BagItem? pendingItem;
 
-    /// <summary>The add waiting for the player's own list, fetched first so the running count is true.</summary>
-    static Action? waitingForOwnList;
+    /// <summary>An add waiting for the player's own list (fetched first so the running count is true): an item or a dog and its terms.</summary>
+    sealed record PendingAdd(MarketAddUI Ui, BagItem? Item, GameData? Dog, string Price, bool Gold, string Note, string Plate);
+
+    static PendingAdd? waitingForOwnList;
 
     public static bool IsNumberOnly(string toVerified) => Regex.IsMatch(toVerified, "^[0-9]*$");
 
@@ -110,7 +112,7 @@ public sealed partial class MarketAddUI
     {
         if (!MarketMgr.i.HasTypeData((int)MarketType.MyAdd))
         {
-            waitingForOwnList = () => AddItem(item, priceText, bGold, note, plate);
+            waitingForOwnList = new PendingAdd(this, item, null, priceText, bGold, note, plate);
             MarketMgr.i.GetTypeDict(MarketType.MyAdd);
             MarketMgr.SendGetRQ((int)MarketType.MyAdd);
             return;
@@ -130,7 +132,7 @@ public sealed partial class MarketAddUI
     {
         if (!MarketMgr.i.HasTypeData((int)MarketType.MyAdd))
         {
-            waitingForOwnList = () => AddPet(dog, priceText, bGold, note, plate);
+            waitingForOwnList = new PendingAdd(this, null, dog, priceText, bGold, note, plate);
             MarketMgr.i.GetTypeDict(MarketType.MyAdd);
             MarketMgr.SendGetRQ((int)MarketType.MyAdd);
             return;
@@ -194,9 +196,10 @@ public sealed partial class MarketAddUI
     /// <summary>The player's own list arrived: an add that waited for it runs its checks now.</summary>
     public static void OnOwnListArrived()
     {
-        var run = waitingForOwnList;
+        if (waitingForOwnList is not { } add) return;
         waitingForOwnList = null;
-        run?.Invoke();
+        if (add.Item is { } item) add.Ui.AddItem(item, add.Price, add.Gold, add.Note, add.Plate);
+        else if (add.Dog is { } dog) add.Ui.AddPet(dog, add.Price, add.Gold, add.Note, add.Plate);
     }
 
     public static void LogoutGC()
