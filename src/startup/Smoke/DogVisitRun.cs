@@ -157,6 +157,9 @@ public static class DogVisitRun
                     case Stage.Gift:
                         if (messenger is null)
                         {
+                            // A gift is carried into the player's own room: the sender's dog is no visited dog.
+                            trace.Clear();
+                            Global.i!.IsMyRoom = true;
                             var data = DataFactory.GetData<GameData>(other!.Name.Split('_')[0] + "_2")!;
                             data.Name = "信使";
                             data.Level = 20;
@@ -166,12 +169,13 @@ public static class DogVisitRun
                             report.Line("gift: messenger " + (AnimationManager.PlayTargetAnimation(messenger, "gift_run") ? "runs in" : "refused"));
                             mark = t;
                         }
+                        if (trace.Count == 0 || trace[^1] != Behav(messenger)) trace.Add(Behav(messenger));
                         if (!asked && Behav(messenger) is "gift_hello_loop" or "gift_hello_bark")
                         {
                             report.Line($"gift: \"{Behav(messenger)}\" at x {messenger.Position.X:0} z {messenger.Position.Z:0}, facing the camera");
                             Shoot("gift.png");
                         }
-                        else if (!asked && t > mark + 30) { report.Fail("the messenger never greeted: " + Behav(messenger)); stage = Stage.Done; }
+                        else if (!asked && t > mark + 30) { report.Fail("the messenger never greeted: " + string.Join(" | ", trace)); stage = Stage.Done; }
                         Shot("gift", Stage.Done, t);
                         break;
                 }
