@@ -116,7 +116,7 @@ public static class DogVisitRun
                         else if (!asked && t > mark + 40) { report.Fail("the circle never ran: " + string.Join(" ", trace)); stage = Stage.Pass; mark = t; }
                         Shot("circle", Stage.Pass, t);
                         break;
-                    case Stage.Pass:
+                    case Stage.Pass when !seen.Contains("pass-eating"):
                         if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && menu is not null)
                         {
                             seen.Add("pass-chosen");
@@ -131,7 +131,22 @@ public static class DogVisitRun
                             Shoot("pass.png");
                         }
                         else if (!asked && t > mark + 40) { report.Fail("no food was carried: " + Behav(me)); stage = Stage.Frisbee; mark = t; }
-                        if (Shot("pass", Stage.Frisbee, t)) InterItem.Close();
+                        if (Shot("pass", Stage.Frisbee, t))
+                        {
+                            stage = Stage.Pass;
+                            seen.Add("pass-eating");
+                            mark = t;
+                        }
+                        break;
+                    case Stage.Pass when seen.Contains("pass-eating"):
+                        if (Now(other!) == "eat")
+                        {
+                            report.Line($"pass: \"{other!.Name}\" eats what was put down before it");
+                            InterItem.Close();
+                            stage = Stage.Frisbee;
+                            mark = t;
+                        }
+                        else if (t > mark + 30) { report.Fail("the partner never ate: " + Now(other!)); InterItem.Close(); stage = Stage.Frisbee; mark = t; }
                         break;
                     case Stage.Frisbee:
                         if (frisbee is null && t > mark + 3)
