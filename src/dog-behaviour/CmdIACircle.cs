@@ -174,6 +174,7 @@ public class CmdIATakeItem : CmdIABase
                 if (Global.i?.itemTier is { } tier) item.ReleseItem(tier);
                 item.dogTf = another;
                 if (DogScript is { } s) s.TargetItem = item;
+                HandOver(item);
             }
             // The relation moves when the item reaches the partner, not when the walk begins.
             if (!reported)
@@ -185,6 +186,18 @@ public class CmdIATakeItem : CmdIABase
         else if (b == cmd + "_sit_start" || b == cmd + "_sit_itch" || b == cmd + "_sit_bark") sitTime = Clock.time;
         else if (b == cmd + "_sit_loop" && Clock.time - sitTime > 3f) PlayNext();
         return r;
+    }
+
+    /// <summary>
+    /// The partner is the dog meant to eat or drink: it targets the item put down before it and walks up to it
+    /// ("forEat"/"forDrink", admitted from its waiting command); otherwise it would wait in front of nothing.
+    /// </summary>
+    void HandOver(ItemBase item)
+    {
+        if (Partner is not { } p || p.GetComponent<BaseDogScript>() is not { } ps) return;
+        ps.TargetItem = item;
+        var go = itemSub == ItemConstants.USE_WATER ? "forDrink" : "forEat";
+        if (DataFactory.GetData<CmdData>(p.Name)?.NowState != go) AnimationManager.PlayTargetAnimation(p, go);
     }
 
     public override bool BehavStart()

@@ -116,7 +116,7 @@ public static class DogVisitRun
                         else if (!asked && t > mark + 40) { report.Fail("the circle never ran: " + string.Join(" ", trace)); stage = Stage.Pass; mark = t; }
                         Shot("circle", Stage.Pass, t);
                         break;
-                    case Stage.Pass:
+                    case Stage.Pass when !seen.Contains("pass-eating"):
                         if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && menu is not null)
                         {
                             seen.Add("pass-chosen");
@@ -131,7 +131,22 @@ public static class DogVisitRun
                             Shoot("pass.png");
                         }
                         else if (!asked && t > mark + 40) { report.Fail("no food was carried: " + Behav(me)); stage = Stage.Frisbee; mark = t; }
-                        if (Shot("pass", Stage.Frisbee, t)) InterItem.Close();
+                        if (Shot("pass", Stage.Frisbee, t))
+                        {
+                            stage = Stage.Pass;
+                            seen.Add("pass-eating");
+                            mark = t;
+                        }
+                        break;
+                    case Stage.Pass when seen.Contains("pass-eating"):
+                        if (Now(other!) == "eat")
+                        {
+                            report.Line($"pass: \"{other!.Name}\" eats what was put down before it");
+                            InterItem.Close();
+                            stage = Stage.Frisbee;
+                            mark = t;
+                        }
+                        else if (t > mark + 30) { report.Fail("the partner never ate: " + Now(other!)); InterItem.Close(); stage = Stage.Frisbee; mark = t; }
                         break;
                     case Stage.Frisbee:
                         if (frisbee is null && t > mark + 3)
@@ -157,6 +172,9 @@ public static class DogVisitRun
                     case Stage.Gift:
                         if (messenger is null)
                         {
+                            // A gift is carried into the player's own room: the sender's dog is no visited dog.
+                            trace.Clear();
+                            Global.i!.IsMyRoom = true;
                             var data = DataFactory.GetData<GameData>(other!.Name.Split('_')[0] + "_2")!;
                             data.Name = "信使";
                             data.Level = 20;
@@ -166,12 +184,13 @@ public static class DogVisitRun
                             report.Line("gift: messenger " + (AnimationManager.PlayTargetAnimation(messenger, "gift_run") ? "runs in" : "refused"));
                             mark = t;
                         }
+                        if (trace.Count == 0 || trace[^1] != Behav(messenger)) trace.Add(Behav(messenger));
                         if (!asked && Behav(messenger) is "gift_hello_loop" or "gift_hello_bark")
                         {
                             report.Line($"gift: \"{Behav(messenger)}\" at x {messenger.Position.X:0} z {messenger.Position.Z:0}, facing the camera");
                             Shoot("gift.png");
                         }
-                        else if (!asked && t > mark + 30) { report.Fail("the messenger never greeted: " + Behav(messenger)); stage = Stage.Done; }
+                        else if (!asked && t > mark + 30) { report.Fail("the messenger never greeted: " + string.Join(" | ", trace)); stage = Stage.Done; }
                         Shot("gift", Stage.Done, t);
                         break;
                 }

@@ -236,9 +236,13 @@ public sealed class InteractionRuleTests : WindowTestBase
         Slots(Me).Now = pass;
         pass.NowBehav = "cmd_ia_take_food";
         other.Position = me.Position + new Vector3(30, 0, 0);
+        InterMng.bInterFlag = true;
         pass.DoSomething();
         Assert.Equal(value, Pair().interVal);
         Assert.Equal("cmd_ia_take_food_sit_start", pass.NowBehav);
+        // The food put down is the partner's to eat: it walks up to it.
+        Assert.Same(pass.itemBase, other.GetComponent<BaseDogScript>()!.targetItem);
+        Assert.Equal("forEat", Slots(Other).NowState);
     }
 
     [Theory]
