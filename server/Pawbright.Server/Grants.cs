@@ -34,6 +34,9 @@ public sealed class GrantRules
     public int PowerRefillMinutes { get; set; } = 5;
 
     public int MaxPower { get; set; } = 100;
+
+    /// <summary>Bones for rating the game ("up" "3"), once per account.</summary>
+    public int RatingBones { get; set; } = 10;
 }
 
 /// <summary>The amounts granted to each player in each server day, by kind.</summary>

@@ -28,7 +28,7 @@ public partial class BagMgr
         sales.Add((item, price));
         DataFactory.MyUserData?.AddGameMoney(price);
         SoundManager.Instance.PlaySound("pay_money", false);
-        if (!BagUI.IsAct) CommitSale();
+        if (!BagUI.IsAct && BagUi.i is not { isAct: true }) CommitSale();
     }
 
     public void SetSData(string key) => saleData[key] = 0;

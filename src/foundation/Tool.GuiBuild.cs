@@ -25,14 +25,14 @@ public partial class Tool
     public static UILabel BldGuiTx(string text, int layer) => OnLayer(BldGuiTx(text), layer);
     public static UILabel BldGuiTx(Node? parent, int layer) => OnLayer(BldGuiTx(parent), layer);
     public static UILabel BldGuiTx(string text, Node? parent, int layer) => OnLayer(BldGuiTx(text, parent), layer);
-    public static UILabel BldGuiTx(float h, float v) => BldGuiTx();
-    public static UILabel BldGuiTx(string text, float h, float v) => BldGuiTx(text);
-    public static UILabel BldGuiTx(float h, float v, Node? parent) => BldGuiTx(parent);
-    public static UILabel BldGuiTx(string text, float h, float v, Node? parent) => BldGuiTx(text, parent);
-    public static UILabel BldGuiTx(float h, float v, int layer) => BldGuiTx(layer);
-    public static UILabel BldGuiTx(string text, float h, float v, int layer) => BldGuiTx(text, layer);
-    public static UILabel BldGuiTx(float h, float v, Node? parent, int layer) => BldGuiTx(parent, layer);
-    public static UILabel BldGuiTx(string text, float h, float v, Node? parent, int layer) => BldGuiTx(text, parent, layer);
+    public static UILabel BldGuiTx(float h, float v) => RecPos(BldGuiTx(), h, v);
+    public static UILabel BldGuiTx(string text, float h, float v) => RecPos(BldGuiTx(text), h, v);
+    public static UILabel BldGuiTx(float h, float v, Node? parent) => RecPos(BldGuiTx(parent), h, v);
+    public static UILabel BldGuiTx(string text, float h, float v, Node? parent) => RecPos(BldGuiTx(text, parent), h, v);
+    public static UILabel BldGuiTx(float h, float v, int layer) => RecPos(BldGuiTx(layer), h, v);
+    public static UILabel BldGuiTx(string text, float h, float v, int layer) => RecPos(BldGuiTx(text, layer), h, v);
+    public static UILabel BldGuiTx(float h, float v, Node? parent, int layer) => RecPos(BldGuiTx(parent, layer), h, v);
+    public static UILabel BldGuiTx(string text, float h, float v, Node? parent, int layer) => RecPos(BldGuiTx(text, parent, layer), h, v);
 
     public static UITexture BldGuiTt()
     {
@@ -44,7 +44,11 @@ public partial class Tool
     public static UITexture BldGuiTt(int layer) => OnLayer(BldGuiTt(), layer);
     public static UITexture BldGuiTt(Node? parent, int layer) => OnLayer(BldGuiTt(parent), layer);
 
-    public static void _InitGuiTt(UITexture tt, float h, float v) => tt.Node.LocalScale = Vector3.Zero;
+    public static void _InitGuiTt(UITexture tt, float h, float v)
+    {
+        tt.Node.LocalScale = Vector3.Zero;
+        RecPos(tt, h, v);
+    }
 
     public static UITexture _BldGuiTt(Texture? tt)
     {
@@ -54,53 +58,59 @@ public partial class Tool
     }
 
     public static UITexture BldGuiTt(Texture? tt) => _BldGuiTt(tt);
-    public static UITexture BldGuiTt(float h, float v) => BldGuiTt();
-    public static UITexture BldGuiTt(float h, float v, float hw, float vw) => BldGuiTt();
-    public static UITexture BldGuiTt(Texture? tt, float h, float v, float hw, float vw) => BldGuiTt();
-    public static UITexture BldGuiTt(float h, float v, Node? parent) => BldGuiTt(parent);
-    public static UITexture BldGuiTt(float h, float v, float hw, float vw, Node? parent) => BldGuiTt(parent);
-    public static UITexture BldGuiTt(float h, float v, int layer) => BldGuiTt(layer);
-    public static UITexture BldGuiTt(float h, float v, float hw, float vw, int layer) => BldGuiTt(layer);
-    public static UITexture BldGuiTt(float h, float v, Node? parent, int layer) => BldGuiTt(parent, layer);
-    public static UITexture BldGuiTt(float h, float v, float hw, float vw, Node? parent, int layer) => BldGuiTt(parent, layer);
+    public static UITexture BldGuiTt(float h, float v) => RecPos(BldGuiTt(), h, v);
+    public static UITexture BldGuiTt(float h, float v, float hw, float vw) => RecSize(RecPos(BldGuiTt(), h, v), hw, vw);
+    public static UITexture BldGuiTt(Texture? tt, float h, float v, float hw, float vw) => RecSize(RecPos(BldGuiTt(), h, v), hw, vw);
+    public static UITexture BldGuiTt(float h, float v, Node? parent) => RecPos(BldGuiTt(parent), h, v);
+    public static UITexture BldGuiTt(float h, float v, float hw, float vw, Node? parent) => RecSize(RecPos(BldGuiTt(parent), h, v), hw, vw);
+    public static UITexture BldGuiTt(float h, float v, int layer) => RecPos(BldGuiTt(layer), h, v);
+    public static UITexture BldGuiTt(float h, float v, float hw, float vw, int layer) => RecSize(RecPos(BldGuiTt(layer), h, v), hw, vw);
+    public static UITexture BldGuiTt(float h, float v, Node? parent, int layer) => RecPos(BldGuiTt(parent, layer), h, v);
+    public static UITexture BldGuiTt(float h, float v, float hw, float vw, Node? parent, int layer) => RecSize(RecPos(BldGuiTt(parent, layer), h, v), hw, vw);
 
     /// <summary>Needs a registered picture: an unknown path fails before anything is built.</summary>
     public static UITexture BldGuiTt(float h, float v, Node? parent, string path)
     {
         ResInfoMgr.i.GetPic(path);
-        return BldGuiTt(parent);
+        return RecPath(RecPos(BldGuiTt(parent), h, v), path);
     }
 
     public static UITexture BldGuiTt(float h, float v, Node? parent, int layer, string path)
     {
         ResInfoMgr.i.GetPic(path);
-        return BldGuiTt(parent, layer);
+        return RecPath(RecPos(BldGuiTt(parent, layer), h, v), path);
     }
 
     public static UITexture BldGuiTt(Texture? tt, float h, float v, Node? parent, string path) => Named(BldGuiTt(h, v, parent, path), tt);
     public static UITexture BldGuiTt(Texture? tt, float h, float v, Node? parent, int layer, string path) => Named(BldGuiTt(h, v, parent, layer, path), tt);
-    public static UITexture BldGuiTt(Texture? tt, float h, float v, float width, float height, Node? parent) => Named(BldGuiTt(parent), tt);
-    public static UITexture BldGuiTt(Texture? tt, Node? parent, string path) => UnderKeepScale(_BldGuiTt(tt), parent);
+    public static UITexture BldGuiTt(Texture? tt, float h, float v, float width, float height, Node? parent) => RecSize(RecPos(Named(BldGuiTt(parent), tt), h, v), width, height);
+    public static UITexture BldGuiTt(Texture? tt, Node? parent, string path) => RecPath(UnderKeepScale(_BldGuiTt(tt), parent), path);
 
     // These forms build the named image only: parent, layer, position and path are not applied.
     public static UITexture BldGuiTt(Texture? tt, Node? parent) => _BldGuiTt(tt);
     public static UITexture BldGuiTt(Texture? tt, int layer) => _BldGuiTt(tt);
     public static UITexture BldGuiTt(Texture? tt, Node? parent, int layer) => _BldGuiTt(tt);
     public static UITexture BldGuiTt(Texture? tt, Node? parent, int layer, string path) => _BldGuiTt(tt);
-    public static UITexture BldGuiTt(Texture? tt, float h, float v) => _BldGuiTt(tt);
-    public static UITexture BldGuiTt(Texture? tt, float h, float v, Node? parent) => _BldGuiTt(tt);
-    public static UITexture BldGuiTt(Texture? tt, float h, float v, int layer) => _BldGuiTt(tt);
-    public static UITexture BldGuiTt(Texture? tt, float h, float v, Node? parent, int layer) => _BldGuiTt(tt);
+    public static UITexture BldGuiTt(Texture? tt, float h, float v) => RecPos(_BldGuiTt(tt), h, v);
+    public static UITexture BldGuiTt(Texture? tt, float h, float v, Node? parent) => RecPos(_BldGuiTt(tt), h, v);
+    public static UITexture BldGuiTt(Texture? tt, float h, float v, int layer) => RecPos(_BldGuiTt(tt), h, v);
+    public static UITexture BldGuiTt(Texture? tt, float h, float v, Node? parent, int layer) => RecPos(_BldGuiTt(tt), h, v);
 
     public static void InitGuiTt(UITexture tt, string path)
     {
         ResInfoMgr.i.GetPic(path);
-        _InitGuiTt(tt, 0, 0);
+        tt.Node.LocalScale = Vector3.Zero;
+        RecPath(tt, path);
     }
 
-    public static void InitGuiTt(UITexture tt, float h, float v, string path) => InitGuiTt(tt, path);
-    public static void InitGuiTt(UITexture tt, Node? parent, string path) => UnderKeepScale(tt, parent);
-    public static void InitGuiTt(UITexture tt, float h, float v, Node? parent, string path) => UnderKeepScale(tt, parent);
+    public static void InitGuiTt(UITexture tt, float h, float v, string path)
+    {
+        InitGuiTt(tt, path);
+        RecPos(tt, h, v);
+    }
+
+    public static void InitGuiTt(UITexture tt, Node? parent, string path) => RecPath(UnderKeepScale(tt, parent), path);
+    public static void InitGuiTt(UITexture tt, float h, float v, Node? parent, string path) => RecPos(RecPath(UnderKeepScale(tt, parent), path), h, v);
 
     public static float GuiTtH(UITexture tt, float h) => PxH(h);
     public static float GuiTtV(UITexture tt, float v) => PxV(v);

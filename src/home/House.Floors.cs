@@ -89,7 +89,11 @@ public sealed partial class House
             SoundManager.Instance.PlayMusic();
             if (BridgeCall is null) DarkUI.Hide();
         }
-        if (Global.i?.IsMyRoom ?? true) TaskManager.OnRoom();
+        if (Global.i?.IsMyRoom ?? true)
+        {
+            TaskManager.OnRoom();
+            EmailMng.i.OnRoom();
+        }
         else
         {
             TaskManager.TaskExecute(14, 1);

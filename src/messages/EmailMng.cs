@@ -13,9 +13,20 @@ public sealed class EmailMng
     /// <summary>Sends a request of module "em" with the key/value pairs.</summary>
     public static void SendMsg(string cmd, params object?[] pairs) => GameUtils.SendMsg("em", cmd, pairs);
 
+    /// <summary>New mail waits for the player.</summary>
+    public bool hasNewEmail;
+
     /// <summary>The reply of the message board: new messages show the house's new-mail sign.</summary>
     public static void OnReply(JSONObject json)
     {
-        if (json.GetSend<string>("cmd") == "1" && json.GetRecd<string>("hne") == "1") House.Current?.ShowNewEmail();
+        if (json.GetSend<string>("cmd") != "1" || json.GetRecd<string>("hne") != "1") return;
+        i.hasNewEmail = true;
+        House.Current?.ShowNewEmail();
+    }
+
+    /// <summary>Entering the own house with new mail waiting raises the old head-up strip's mail sign.</summary>
+    public void OnRoom()
+    {
+        if (Global.i is { isEnterGame: true } && hasNewEmail && UserUi.i is { } bar) bar.HasNewFeeds = true;
     }
 }

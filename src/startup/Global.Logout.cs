@@ -66,6 +66,7 @@ public partial class Global
         ("ItemMgr", ItemMgr.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagUI", BagUI.LogoutGC),
+        ("ShopUi", ShopUi.LogoutGC),
         ("Character", Character.LogoutGC),
         ("BagMgr", BagMgr.LogoutGC),
         ("ParkMgr", ParkMgr.LogoutGC),

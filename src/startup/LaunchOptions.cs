@@ -88,6 +88,8 @@ public sealed class LaunchOptions
         (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
+        // Older windows
+        (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, and an inspector of their elements"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

@@ -75,10 +75,25 @@ public sealed class UserPropModule : IModuleHandler
                 return ModuleReply.Ok();
             case 13:
                 return WearFrame(ctx, store, id);
+            case 3:
+                return Rating(ctx, id);
             default:
                 // Greetings, online packages, ratings and the rest give nothing on this server.
                 return ModuleReply.Ok();
         }
+    }
+
+    /// <summary>The rating prompt's bones: granted on the first request of an account; later ones only read the balance.</summary>
+    static ModuleReply Rating(ModuleContext ctx, long id)
+    {
+        ctx.Db.Write(c =>
+        {
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS rating_reward (user_id INTEGER PRIMARY KEY)");
+            if (GameDb.Execute(c, "INSERT OR IGNORE INTO rating_reward(user_id) VALUES($u)", ("$u", id)) == 1)
+                GameDb.Execute(c, "UPDATE players SET rmb = rmb + $r WHERE user_id = $u", ("$r", ctx.Grants.RatingBones), ("$u", id));
+        });
+        var p = ctx.Accounts.GetPlayer(id)!;
+        return ModuleReply.Ok().With("md", new Dictionary<string, object?> { ["rmb"] = FieldCheck.Text(p.Rmb) });
     }
 
     /// <summary>

@@ -184,7 +184,7 @@ public class PropertyHandlerTests : SessionState
     public void A_text_check_finishes_only_the_action_whose_check_was_sent(string sent, string replied, string dirty, string? step)
     {
         var dog = MeWithDog().dogDict[3];
-        CenterUI.i = new CenterUI();
+        CenterUI.i = new Node("CenterUI").AddComponent<CenterUI>();
         InfoUi.i = new InfoUi { gameData = dog, newName = "Rex" };
         try
         {
@@ -192,7 +192,7 @@ public class PropertyHandlerTests : SessionState
             new QQAction().DoProcess(Replied(json, "{\"rm\":\"0\",\"is_dirty\":\"" + dirty + "\",\"msgtype\":\"" + replied + "\"}"));
             Frames(3);
             var steps = new List<string>();
-            if (CenterUI.i.pendingCommit is true) steps.Add("commit");
+            if (Sent.Any(x => (x.Field("m"), x.Field("cmd")) == ("u", "4"))) steps.Add("commit");
             if (Sent.Any(x => (x.Field("m"), x.Field("cmd")) == ("d", "1"))) steps.Add("adopt");
             if (Sent.Any(x => (x.Field("m"), x.Field("cmd"), x.Field("di")) == ("d", "16", "3"))) steps.Add("rename");
             steps.AddRange(Alerts.Select(a => a.MsgId));
@@ -201,6 +201,7 @@ public class PropertyHandlerTests : SessionState
         }
         finally
         {
+            CenterUI.i?.Node.Destroy();
             CenterUI.i = null;
             InfoUi.i = null;
             Adopt.LogoutGC();

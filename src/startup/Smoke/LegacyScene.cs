@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// A scene holding the older windows as a game scene would (no scene of the game holds them): the head-up strip,
+/// the fixed and right menus and the bag window, each moving itself under the root. Also the inspector that draws
+/// every old element at the design position it asked for, with its name or text.
+/// </summary>
+public static class LegacyScene
+{
+    public const string SceneName = "Legacy";
+
+    public static void Build()
+    {
+        new Node("UserUi").AddComponent<UserUi>();
+        new Node("FixUi").AddComponent<FixUi>();
+        var menu = new Node("RMenuUi").AddComponent<RMenuUi>();
+        menu.BuildTemplate();
+        new Node("BagUi").AddComponent<BagUi>();
+    }
+
+    /// <summary>Draws the recorded design rectangles of the old windows on the 960 × 640 canvas, with names.</summary>
+    public sealed class Inspector : Behaviour
+    {
+        public readonly List<Node> roots = [];
+
+        void OnGUI()
+        {
+            GUI.Matrix = GUI.ScaleMatrix(960, 640);
+            foreach (var root in roots)
+            {
+                if (root.IsDestroyed) continue;
+                foreach (var n in root.SelfAndDescendants())
+                {
+                    if (!n.ActiveInHierarchy || n.GetComponent<LegacyDesign>() is not { hasPos: true } d) continue;
+                    var size = d.hasSize ? d.size : d.path.Length > 0 && ResInfoMgr.i.picInfos.TryGetValue(d.path, out var info) ? new Vector2(info.h, info.v) : new Vector2(60, 18);
+                    // Design y runs upward from the bottom edge.
+                    var r = new Rect(d.pos.X, 640 - d.pos.Y - size.Y, size.X, size.Y);
+                    var label = n.GetComponent<UILabel>() is { } l && l.Text.Length > 0 ? l.Text : n.Name;
+                    GUI.Box(r, label);
+                }
+            }
+        }
+    }
+}
