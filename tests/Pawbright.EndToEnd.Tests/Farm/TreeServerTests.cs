@@ -229,7 +229,8 @@ public sealed class TreeServerTests
         tree.showPanels(true);
         Press(c, TreeCtrlUI.i!.m_btnShakeTree);
         Assert.Empty(c.Received("tree"));
-        Assert.NotEmpty(tree.lastShakeIcons);
+        // Every icon the draw named falls from the tree.
+        Assert.Equal(tree.lastShakeIcons.Count, tree.Node.Children.Count(n => n.Name == "shakingGet"));
         c.Host.RunFor(1.1f);
         Assert.True(tree.m_tipUI!.isShown);
         Assert.StartsWith(LocalLang.TreeConst.TREE_TRY_SHAKE, tree.m_tipUI.tipText);
