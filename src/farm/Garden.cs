@@ -14,6 +14,8 @@ public partial class Garden : BaseBehaviour
 
     public readonly List<landCell> landCells = [];
     public Node? enterFarm;
+    public EnterPlant? ePlant;
+    public Texture2D? ttWater, ttCC, ttHarvest;
 
     /// <summary>Seconds between two fetches of the own garden.</summary>
     public const float RefreshSeconds = 300;
@@ -33,6 +35,7 @@ public partial class Garden : BaseBehaviour
         ResetGardenInfo();
         lastFetch = Clock.deviceNow;
         if (!string.IsNullOrEmpty(DataFactory.myUserId)) FarmManager.UpdateServerData(FarmCmd.GetGardenData, DataFactory.myUserId);
+        ePlant = enterFarm?.GetComponent<EnterPlant>();
         i = this;
     }
 
@@ -102,15 +105,50 @@ public partial class Garden : BaseBehaviour
     {
         if (GardenOf(userID) is not { } garden || !garden.TryGetValue(index, out var cell) || index < 1 || index > landCells.Count) return;
         Redraw(index, cell);
+        landCells[index - 1].CreatPickedCoinAndBindBone(addedCoin, addedBindBone);
     }
 
     void Redraw(int index, LandCellAttr cell)
     {
         var plot = landCells[index - 1];
         plot.SetCellAttr(cell);
+        if (cell.plantInfo.growStage == GrowStage.PLANT_GROW_STAGE_SEEDING) plot.ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_SEEDING);
+        plot.ChangeColliderBoxByStage(cell.plantInfo.growStage);
         plot.CountGrowTime();
         plot.UpdateLogic();
         plot.UpdateRender();
+    }
+
+    /// <summary>Closes every plot's timer panel but the one just opened.</summary>
+    public void HidenOtherTimes(landCell cell)
+    {
+        foreach (var plot in landCells)
+            if (plot.Node.Name != cell.Node.Name && plot.show is { } s)
+            {
+                s.SetActive(false);
+                if (plot.sTime is not null) plot.sTime.showProcess = false;
+            }
+    }
+
+    /// <summary>Opens the enter-farm icon; the first touch after leaving plant mode only allows it again.</summary>
+    public void DoShowIcon()
+    {
+        var farm = FarmManager.i;
+        if (!farm.canShowIcon)
+        {
+            farm.canShowIcon = true;
+            return;
+        }
+        if (ePlant is { showIcon: false } icon)
+        {
+            icon.Open();
+            GameLog.Log("33333");
+        }
+    }
+
+    protected override void FingerTouchEnd(FingerTouch evt)
+    {
+        if (!FarmManager.bIsPlantMode) DoShowIcon();
     }
 
     public void UpdateOneCellInfo(int plot, string owner, int coins, int bones) => SetGardenCellsAttr(plot, owner, coins, bones);
@@ -140,20 +178,45 @@ public partial class Garden : BaseBehaviour
             var earth = Primitives.Create(PrimitiveType.Cube, "earth");
             earth.SetParent(plotNode, false);
             earth.LocalScale = new Vector3(44, 4, 44);
+            earth.AddComponent<BoxCollider>();
+            earth.AddComponent<Earth>();
             var flower = Primitives.Create(PrimitiveType.Cube, "flower");
             flower.SetParent(plotNode, false);
             flower.LocalPosition = new Vector3(0, 15, 0);
             flower.LocalScale = new Vector3(16, 26, 16);
+            flower.AddComponent<BoxCollider>();
+            flower.AddComponent<Flower>();
             var think = new Node("think", plotNode) { LocalPosition = new Vector3(0, 40, 0) };
-            _ = new Node("icon", think);
+            var icon = Primitives.Create(PrimitiveType.Quad, "icon");
+            icon.SetParent(think, false);
+            icon.LocalScale = new Vector3(14, 14, 1);
+            icon.AddComponent<BoxCollider>();
+            think.AddComponent<CarePlant>();
             var show = new Node("show", plotNode) { LocalPosition = new Vector3(0, 60, 0) };
             show.AddComponent<ShowTime>();
             var cell = plotNode.AddComponent<landCell>();
-            (cell.earth, cell.flower, cell.think, cell.thinkIcon, cell.show) = (earth, flower, think, think.FindChild("icon"), show);
+            (cell.earth, cell.flower, cell.think, cell.thinkIcon, cell.show) = (earth, flower, think, icon, show);
             cell.sTime = show.GetComponent<ShowTime>();
             garden.landCells.Add(cell);
         }
-        garden.enterFarm = new Node("enterFarm", node) { LocalPosition = new Vector3(0, 80, 0) };
+        FarmArt.Register();
+        garden.ttWater = FarmArt.Texture(FarmArt.Tex + "needWater");
+        garden.ttCC = FarmArt.Texture(FarmArt.Tex + "needInsects");
+        garden.ttHarvest = FarmArt.Texture(FarmArt.Tex + "canHarvest");
+        var enter = new Node("enterFarm", node) { LocalPosition = new Vector3(0, 80, 0) };
+        var bg = Primitives.Create(PrimitiveType.Quad, "bg");
+        bg.SetParent(enter, false);
+        bg.LocalScale = new Vector3(30, 30, 1);
+        var sign = Primitives.Create(PrimitiveType.Quad, "icon");
+        sign.SetParent(enter, false);
+        sign.LocalPosition = new Vector3(0, 0, -1);
+        sign.LocalScale = new Vector3(20, 20, 1);
+        sign.AddComponent<BoxCollider>();
+        var ePlant = enter.AddComponent<EnterPlant>();
+        (ePlant.bg, ePlant.icon) = (bg, sign);
+        ePlant.Close();
+        garden.enterFarm = enter;
+        garden.ePlant = ePlant;
         return garden;
     }
 }

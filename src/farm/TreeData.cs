@@ -30,6 +30,7 @@ public partial class TreeData
     /// <summary>A new day: the day's own waterings and shakes start again and nobody has shaken the tree yet.</summary>
     public void Reset()
     {
+        m_waterData.m_nTotalTimes = 0;
         m_waterData.m_nMyWaterTime = 0;
         m_shakeTreeData.m_nMyShakeTimes = 0;
         m_shakeTreeData.m_nShakeByBoneTimes = 0;

@@ -27,6 +27,12 @@ public partial class TreeMgr
 
     public void InitTree()
     {
+        m_treeInfoUI?.UpdateTreeInfo();
+        m_treeInfoUI?.ShowPanel(false);
+        m_treeCtrlUI?.UpdateTreeCtrlPanel();
+        m_treeCtrlUI?.ShowPanel(false);
+        m_bshowPanels = false;
+        m_fruitCtrl?.UpdateFruitData();
         if (Shown is not { } t) return;
         t.UpdateLevelAndStage();
         UpdateTreeStege();
@@ -38,9 +44,28 @@ public partial class TreeMgr
         if (Shown is not { } t || body is null) return;
         var scale = ScaleOf(t.m_nStage, t.m_nLevel);
         if (scale is { } s) body.LocalScale = BodySize * s;
+        var tex = t.m_nStage switch
+        {
+            TreeData.SMALL_TREE_STAGE => m_smallTree,
+            TreeData.MIDDLE_TREE_STAGE => m_middleTree,
+            TreeData.BIG_TREE_STAGE => m_bigTree,
+            _ => null,
+        };
+        if (tex is not null && body.GetComponent<Renderer>() is { } r) r.Material.MainTexture = tex;
+        // The touch box grows with the stage: half again for a middle tree, twice for a big one.
+        if (body.GetComponent<BoxCollider>() is { } box && t.m_nStage is >= 1 and <= 3)
+        {
+            var k = t.m_nStage switch { 1 => 1f, 2 => 1.5f, _ => 2f };
+            box.Size = smallBox * k;
+            box.Center = new Vector3(0, smallBoxCentreY * k, 0);
+        }
     }
 
     public static readonly Vector3 BodySize = new(70, 140, 70);
+
+    /// <summary>The small tree's touch box, in the body's own units.</summary>
+    public Vector3 smallBox = Vector3.One;
+    public float smallBoxCentreY;
 
     /// <summary>The uniform scale of the tree by stage and level; none where the level keeps the current scale.</summary>
     public static float? ScaleOf(int stage, int level) => (stage, level) switch

@@ -22,16 +22,18 @@ public partial class TreeMgr
                 else NoticeUi.iNoteFormat(LocalLang.TreeConst.WATER_MY_TREE_FULL_TIP, [n.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
                 return;
             }
-            if (WaterDog(true) is null)
+            if (WaterDog(true) is not { } dog)
             {
                 NoticeUi.iNote(LocalLang.TreeConst.GOD_THIRSTY);
                 return;
             }
             t.m_nTotalWaterTime++;
-            InitTree();
+            t.UpdateLevelAndStage();
+            UpdateTreeStege();
             w.m_nTotalTimes++;
             w.m_nMyWaterTime++;
             GameUtils.SendMsg("tree", "1", "t_u", me);
+            AfterWatering(dog);
             return;
         }
         var friend = DataFactory.visitUserId ?? "";
@@ -53,15 +55,31 @@ public partial class TreeMgr
             NoticeUi.iNote(LocalLang.TreeConst.NOT_WATER_FRD_TREE);
             return;
         }
-        if (WaterDog(false) is null)
+        if (WaterDog(false) is not { } friendDog)
         {
             NoticeUi.iNote(LocalLang.TreeConst.GOD_THIRSTY);
             return;
         }
         f.m_nTotalWaterTime++;
-        InitTree();
+        f.UpdateLevelAndStage();
+        UpdateTreeStege();
         f.m_waterData.m_nTotalTimes++;
         shaken[friend] = 0;
         GameUtils.SendMsg("tree", "1", "t_u", friend);
+        AfterWatering(friendDog);
+    }
+
+    /// <summary>The dog that watered drinks less and relieves itself beside the tree.</summary>
+    void AfterWatering(GameData dog)
+    {
+        m_treeInfoUI?.UpdateTreeInfo();
+        dog.Water = Math.Max(0, dog.Water - 10);
+        if (DogMgr.GetDog(dog.key) is { } node)
+        {
+            var at = (body ?? Node).Position;
+            node.Position = new System.Numerics.Vector3(at.X + 5, node.Position.Y, at.Z);
+            AnimationManager.PlayTargetAnimation(node, "peeL");
+        }
+        SoundManager.Instance.PlaySound("watering", false);
     }
 }

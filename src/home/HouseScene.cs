@@ -136,10 +136,7 @@ public static class HouseScene
         h.tree_c04 = Tree(yard, "tree_c04", new Vector3(600, 0, -60));
         h.tree_d01 = Tree(yard, "tree_d01", new Vector3(0, 0, -420));
         Garden.Build(yard, new Vector3(-150, 0, -250));
-        var tree = new Node("Tree", yard) { LocalPosition = new Vector3(280, 0, -260) };
-        var money = tree.AddComponent<TreeMgr>();
-        money.body = Box(tree, "TreeFbx", new Vector3(0, 70, 0), TreeMgr.BodySize / 3, "2E7D32", 0);
-        money.body.SetActive(false);
+        TreeMgr.Build(yard, new Vector3(280, 0, -260));
         h.yardCam = Cam(house, "yardCamera", new Vector3(0, 150, -880), new Vector3(0, 10, -1220));
         foreach (var name in new[] { "ground", "fence", "plant", "tree_a01", "tree_a02", "tree_a03", "tree_b01", "tree_c01", "tree_c04", "tree_d01" })
             h.sceneryTts[name] = DayNight(name);

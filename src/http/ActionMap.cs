@@ -45,7 +45,7 @@ public class ActionMap
         ("familylist", typeof(Pawbright.Family.FamilyListAction)), ("familypeople", typeof(Pawbright.Family.FamilyPeopleAction)),
         ("familypost", typeof(Pawbright.Family.FamilyPostAction)), ("familymsg", typeof(Pawbright.Family.FamilyMsgAction)),
         // Farm, garden and tree
-        ("farmmsg_new", typeof(Pawbright.Farm.FarmMsgAction)),
+        ("farmmsg_new", typeof(Pawbright.Farm.FarmMsgAction)), ("tree", typeof(Pawbright.Farm.TreeAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -7,6 +7,10 @@ public class PollerAction : AbstractBaseAction
     {
         if (json.RecdHasKey("online_time"))
             TimelimitActivityMgr.i.UpdateOnlineTime(json.GetRecd<int>("online_time"));
+        // Polled notes for the player, such as a friend's watering of the tree
+        if (json.GetRecd<List<object?>>("msg") is { } notes)
+            foreach (var note in notes)
+                if (note is Dictionary<string, object?> n) MsgManager.MsgExecute(n);
         if (json.RecdHasKey(ProtocolConstants.PollerConst.CHG_DAY) && DataFactory.MyUserData is { } me)
         {
             var day = CommonUtils.DateParse(json.GetRecd<string>(ProtocolConstants.PollerConst.CHG_DAY));

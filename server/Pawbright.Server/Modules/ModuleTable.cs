@@ -41,6 +41,7 @@ public static class ModuleTable
             new FamilyMsgModule(),
             // Farm, garden and tree
             new FarmModule(),
+            new TreeModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

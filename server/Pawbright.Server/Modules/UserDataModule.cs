@@ -28,7 +28,7 @@ public sealed class UserDataModule : IModuleHandler
             ["p_n"] = FieldCheck.Text(100000 + id), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",
             ["p"] = FieldCheck.Text(props.Power), ["mm"] = "5000", ["star"] = "0", ["love"] = FieldCheck.Text(props.Love),
-            ["vipv"] = FieldCheck.Text(PayStore.VipVal(ctx.Db, id)), ["cfl"] = "1000", ["tr_ttl_ts"] = "0", ["ft"] = "0",
+            ["vipv"] = FieldCheck.Text(PayStore.VipVal(ctx.Db, id)), ["cfl"] = "1000",
             ["data_json"] = new Dictionary<string, object?>
             {
                 ["head_frame"] = props.HeadFrame, ["online_package_id"] = "0",
@@ -37,6 +37,8 @@ public sealed class UserDataModule : IModuleHandler
         };
         CareMachineModule.AddTo(ctx.Db, id, upda);
         FamilyStore.AddTo(ctx.Db, id, upda);
+        // The money tree
+        TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);

@@ -22,6 +22,8 @@ public sealed class VisitModule
             ["p_n"] = FieldCheck.Text(100000 + who), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : 0), ["mfrdlmsg"] = "0",
         };
+        // The visited player's money tree
+        TreeModule.AddTo(ctx.Db, who, ctx.Now, upda);
         // The visitor sees the dogs but never their give-away codes.
         var dd = dogs.Select(x => (object?)DogRecords.Row(who, x, false, ctx.Now)).ToList();
         return ModuleReply.Ok().With("d", d).With("upda", upda).With("dd", dd).With("dcared", DogRecords.CaredFor(ctx, who)).With("black", "2");

@@ -4,11 +4,17 @@ using Pawbright.DogBehaviour;
 namespace Pawbright.Farm;
 
 /// <summary>One plot of the yard garden: draws its record, keeps the plant's needs current and carries out the player's actions on it.</summary>
-public class landCell : BaseBehaviour
+public partial class landCell : BaseBehaviour
 {
     public LandCellAttr? attr;
     public Node? earth, flower, think, thinkIcon, show;
     public ShowTime? sTime;
+    public Flower? flowerSrc;
+    public Earth? earthSrc;
+    public CarePlant? thinkSrc;
+    public Node? anm_bug;
+    public readonly List<Node> stateAnim = [];
+    public Vector3 flowerBoxSize = Vector3.One, thinkPosition;
     public float UpdTm, updateInterval;
     public DateTime lastWaterTime, lastFertilizeTime, lastInsectsTime, lastRemoveTime, lastClickFlowerTime, lastCareTime, lastAddPowerTM, lastUnLockTm;
     public DateTime dateTimeAtCount;
@@ -20,7 +26,7 @@ public class landCell : BaseBehaviour
 
     public static readonly int[] boneArrNew = [2, 2, 2, 2, 2, 3, 3, 4, 4, 6, 6, 8, 8, 10, 10, 10, 10, 12, 12, 12, 12, 14, 14, 16];
 
-    const string Tex = "other/Farm/Textures/";
+    const string Tex = FarmArt.Tex;
 
     public override void AwakeFunc()
     {
@@ -29,6 +35,48 @@ public class landCell : BaseBehaviour
         sTime = show?.GetComponent<ShowTime>();
         sTime?.Init();
         show?.SetActive(false);
+    }
+
+    public override void StartFunc()
+    {
+        GameLog.Log("landcell start");
+        thinkIcon ??= think?.FindChild("icon");
+        if (thinkIcon?.GetComponent<Renderer>() is { } r) r.Material = new Material(r.Material);
+        FindHandlers();
+        if (flower?.GetComponent<BoxCollider>() is { } box) flowerBoxSize = box.Size;
+        if (think is not null) thinkPosition = think.LocalPosition;
+    }
+
+    void FindHandlers()
+    {
+        flowerSrc ??= flower?.GetComponent<Flower>();
+        earthSrc ??= earth?.GetComponent<Earth>();
+        thinkSrc ??= think?.GetComponent<CarePlant>();
+    }
+
+    void SetFlower(string path)
+    {
+        flowerTexture = path;
+        flowerSrc?.SetPlantTexture(FarmArt.Texture(path));
+    }
+
+    void SetEarth(string path)
+    {
+        if (earth?.GetComponent<Renderer>() is not { } r) return;
+        r.Material.MainTexture = FarmArt.Texture(path);
+        r.Material.Color = Color.White;
+    }
+
+    void SetIcon(string name)
+    {
+        var path = Tex + name;
+        if (thinkTexture == path) return;
+        thinkTexture = path;
+        if (thinkIcon?.GetComponent<Renderer>() is { } r)
+        {
+            r.Material.MainTexture = FarmArt.Texture(path);
+            r.Material.Color = Color.White;
+        }
     }
 
     public PlantInfo? Plant => attr?.plantInfo;
@@ -41,20 +89,32 @@ public class landCell : BaseBehaviour
             return;
         }
         attr = a;
+        FindHandlers();
+        if (flowerSrc is null || earthSrc is null || thinkSrc is null)
+        {
+            GameLog.Log("-------------------! flowerSrc ==null || earthSrc == null || thinkSrc ==nul");
+            return;
+        }
+        flowerSrc.plantIndex = thinkSrc.plantIndex = earthSrc.cellIndex = a.cellID;
         if (!a.isUnLocked)
         {
             earth?.SetActive(false);
             flower?.SetActive(false);
+            anm_bug?.SetActive(false);
             return;
         }
+        earthSrc.isNeedAddPower = flowerSrc.isNeedAddPower = false;
         earth?.SetActive(true);
+        SetEarth(Tex + "Normalearth");
         if (a.plantInfo.IsEmpty)
         {
             flower?.SetActive(false);
+            foreach (var n in stateAnim) n.Destroy();
+            stateAnim.Clear();
             return;
         }
         flower?.SetActive(true);
-        flowerTexture = a.plantInfo.growStage switch
+        var picture = a.plantInfo.growStage switch
         {
             GrowStage.PLANT_GROW_STAGE_SEEDING or GrowStage.PLANT_GROW_STAGE_TO_HALF_MATURE => Tex + "4f000001",
             GrowStage.PLANT_GROW_STAGE_HALF_MATURE or GrowStage.PLANT_GROW_STAGE_TO_MATURE => Tex + a.plantInfo.plantSid + "_3",
@@ -62,6 +122,7 @@ public class landCell : BaseBehaviour
             GrowStage.PLANT_GROW_STAGE_DIE => Tex + "4f000002",
             _ => flowerTexture,
         };
+        if (picture.Length > 0) SetFlower(picture);
     }
 
     protected override void Update()
@@ -95,7 +156,7 @@ public class landCell : BaseBehaviour
 
     public void UpdateRender()
     {
-        if (attr is null) return;
+        if (attr is null || sTime is null) return;
         if (!attr.buyCondtion.isUsed)
         {
             flower?.SetActive(false);
@@ -107,9 +168,13 @@ public class landCell : BaseBehaviour
             flower?.SetActive(false);
             earth?.SetActive(false);
             think?.SetActive(false);
+            if (FarmManager.IsMyRoom && DataFactory.MyUserData is not null && flowerSrc is not null) RenderLocked(attr.cellID);
             return;
         }
+        if (flowerSrc is not null) flowerSrc.isInExtendState = flowerSrc.isNeedAddPower = false;
+        if (earthSrc is not null) earthSrc.isNeedAddPower = false;
         earth?.SetActive(true);
+        SetEarth(Tex + "Normalearth");
         var p = attr.plantInfo;
         if (p.IsEmpty)
         {
@@ -121,16 +186,83 @@ public class landCell : BaseBehaviour
         flower?.SetActive(true);
         if (p.growStage == GrowStage.PLANT_GROW_STAGE_DIE)
         {
-            flowerTexture = Tex + "4f000002";
+            SetFlower(Tex + "4f000002");
             return;
         }
         var pct = p.growPercentage;
-        flowerTexture = pct < 0.5f ? Tex + "4f000001" : pct < 1f ? Tex + p.plantSid + "_3" : Tex + p.plantSid + "_5";
+        SetFlower(pct < 0.5f ? Tex + "4f000001" : pct < 1f ? Tex + p.plantSid + "_3" : Tex + p.plantSid + "_5");
+        anm_bug?.SetActive(false);
         think?.SetActive(false);
-        string? icon = p.isNeedWatered ? "needWater" : p.isNeedInsects ? "needInsects" : p.CanHarvest(attr.lastOptionTime) ? "canHarvest" : null;
-        if (icon is null) return;
-        think?.SetActive(true);
-        thinkTexture = Tex + icon;
+        if (p.isNeedWatered)
+        {
+            think?.SetActive(true);
+            SetIcon("needWater");
+        }
+        else if (p.isNeedInsects)
+        {
+            think?.SetActive(true);
+            if (anm_bug is null && Store.i.GetGo(FarmArt.Anm + "bug", flower) is { } bug)
+            {
+                anm_bug = bug;
+                bug.Layer = flower!.Layer;
+                bug.LocalPosition = new Vector3(3, 6.5f, -14);
+            }
+            anm_bug?.SetActive(true);
+            SetIcon("needInsects");
+        }
+        else if (p.CanHarvest(attr.lastOptionTime))
+        {
+            think?.SetActive(true);
+            SetIcon("canHarvest");
+        }
+        if (sTime.showProcess) RenderTimer(p, pct);
+    }
+
+    /// <summary>A locked plot of the own garden: the buy picture when it can be unlocked, else the next plot's flag.</summary>
+    void RenderLocked(int plot)
+    {
+        var f = flowerSrc!;
+        if (FarmManager.CanUnlockEarth(plot))
+        {
+            flower?.SetActive(true);
+            SetFlower(Tex + "buy_earth");
+            f.isInExtendState = true;
+            return;
+        }
+        f.isInExtendState = false;
+        if (IsNextFlag(plot, FarmManager.GetLeftHalfCanUnlockEarthNum(), FarmManager.GetRightHalfCanUnlockEarthNum()))
+        {
+            flower?.SetActive(true);
+            SetFlower(Tex + "unlock_flag_" + plot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The plot that shows the next-plot flag: one past the unlockable count of its half.</summary>
+    public static bool IsNextFlag(int plot, int leftCount, int rightCount) =>
+        plot <= 6 ? plot == leftCount + 1 : plot == rightCount + 7;
+
+    /// <summary>The next care point of a growth share below 1: its icon and the share it is at.</summary>
+    public static (string icon, float point) NextPoint(float p) =>
+        p <= 0.2f ? ("cc", 0.2f) : p <= 0.4f ? ("water", 0.4f) : p <= 0.6f ? ("cc", 0.6f) : p <= 0.8f ? ("water", 0.8f) : ("harvest", 1f);
+
+    void RenderTimer(PlantInfo p, float pct)
+    {
+        var t = sTime!;
+        var days = p.Std?.maxGrowDays ?? 0;
+        if (pct < 1)
+        {
+            var (icon, point) = NextPoint(pct);
+            var tex = icon switch { "cc" => Garden.i?.ttCC, "water" => Garden.i?.ttWater, _ => Garden.i?.ttHarvest };
+            if (t.tfWater?.GetComponent<Renderer>() is { } r && tex is not null) r.Material.MainTexture = tex;
+            t.ResetStageText();
+            t.ShowProcessTime(p.plantName, "", LangMgr.GetMsgContent("grow_stage5"), LangMgr.GetMsgContent("grow_stage6"), (point - pct) * days * 24 * 3600);
+        }
+        else
+        {
+            t.ShowProcessTime(p.plantName, "", LangMgr.GetMsgContent("grow_stage6"), "", -1);
+            t.MoveStageText();
+        }
+        t.SetQuickHavestBone(Math.Max(0, getNeedBone()));
     }
 
     public void UpdateLogic()
@@ -140,10 +272,8 @@ public class landCell : BaseBehaviour
         var p = attr.plantInfo;
         if (p.dieTM < BaseData.nowServerDateTime)
         {
-            p.growStage = GrowStage.PLANT_GROW_STAGE_DIE;
-            p.isNeedWatered = p.isNeedInsects = p.isNeedFertilize = false;
+            ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_DIE);
             think?.SetActive(false);
-            FarmManager.UpdateGurdenDataById(attr.cellID, attr);
             return;
         }
         (p.isNeedWatered, p.isNeedInsects) = Needs(p.growStage, p.growPercentage);
@@ -194,6 +324,8 @@ public class landCell : BaseBehaviour
         var now = Clock.deviceNow;
         if ((now - attr.lastClickTime).TotalSeconds < FarmManager.MIN_REACTION_TIME) return;
         attr.lastClickTime = now;
+        BagMgr.i.doDeleteSeed();
+        NShopUI.i?.HideFarmItemDetail();
         var ex = new landCellAttrEx { index = bagIdx };
         ex.attr.cellID = attr.cellID;
         ex.attr.plantInfo.SetInfo(flowerId);
@@ -208,6 +340,7 @@ public class landCell : BaseBehaviour
             NoticeUi.iNote(LocalLang.Farm.noneed_water);
             return;
         }
+        PlayTargetCmdAnimation(FarmCmd.Water);
         FarmManager.UpdateGurdenDataById(attr.cellID, attr);
         FarmManager.UpdateServerData(FarmCmd.Water, attr);
     }
@@ -220,6 +353,7 @@ public class landCell : BaseBehaviour
             NoticeUi.iNote(LocalLang.Farm.noneed_bug);
             return;
         }
+        PlayTargetCmdAnimation(FarmCmd.Insects);
         FarmManager.UpdateGurdenDataById(attr.cellID, attr);
         FarmManager.UpdateServerData(FarmCmd.Insects, attr);
     }
@@ -245,12 +379,14 @@ public class landCell : BaseBehaviour
             return;
         }
         p.lastQeqHarvestTM = now;
+        PlayTargetCmdAnimation(FarmCmd.Harvest);
         FarmManager.UpdateServerData(FarmCmd.Harvest, attr);
     }
 
     public void RemoveFlower()
     {
         if (!Mine || attr is null || !Guard(ref lastRemoveTime) || !HasPower()) return;
+        PlayTargetCmdAnimation(FarmCmd.RemoveFlower);
         FarmManager.UpdateServerData(FarmCmd.RemoveFlower, attr);
     }
 
@@ -261,6 +397,7 @@ public class landCell : BaseBehaviour
         switch (FarmManager.i.FarmOptionState)
         {
             case FarmOption.Water: lastWaterTime = DateTime.MinValue; WaterFlower(); break;
+            case FarmOption.Fertilize: lastFertilizeTime = DateTime.MinValue; FertilizeFlower(); break;
             case FarmOption.Insects: lastInsectsTime = DateTime.MinValue; InsectsFlower(); break;
             case FarmOption.Harvest: HarvestFlower(); break;
             case FarmOption.RemoveFlower: lastRemoveTime = DateTime.MinValue; RemoveFlower(); break;
@@ -273,6 +410,7 @@ public class landCell : BaseBehaviour
         if (attr is null || !Guard(ref lastCareTime)) return;
         var p = attr.plantInfo;
         if (p.isNeedWatered) WaterFlower();
+        else if (p.isNeedFertilize) FertilizeFlower();
         else if (p.isNeedInsects) InsectsFlower();
         else if (p.CanHarvest(attr.lastOptionTime)) HarvestFlower();
     }
@@ -293,7 +431,9 @@ public class landCell : BaseBehaviour
 
     public void SureToQuickHarvest(object? param)
     {
-        if (param is LandCellAttr a) FarmManager.UpdateServerData(FarmCmd.QuickHarvest, a);
+        if (param is not LandCellAttr a) return;
+        PlayTargetCmdAnimation(FarmCmd.Harvest);
+        FarmManager.UpdateServerData(FarmCmd.QuickHarvest, a);
     }
 
     public void UnLockEarth()
@@ -316,6 +456,11 @@ public class landCell : BaseBehaviour
     {
         if (FarmManager.bIsPlantMode) FarmManager.ExitPlantMode();
         else FarmManager.EnterPlantMode();
+    }
+
+    protected override void FingerTouchEnd(FingerTouch evt)
+    {
+        if (!FarmManager.bIsPlantMode) Node.SendMessageUpwards("DoShowIcon");
     }
 
     protected override void OnDestroy()
