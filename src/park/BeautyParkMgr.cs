@@ -205,11 +205,7 @@ public sealed partial class BeautyParkMgr : AbstractBaseAction
         if (cmd == "5")
         {
             NbInfoUI.isCanVote = true;
-            if (DataFactory.MyUserData is { } me)
-            {
-                me.allBeautyParkTickets++;
-                MainUI.i?.UpdButyTicket();
-            }
+            ParkMgr.GiveTicketBack(ParkMgr.BeautyParkTicketId);
         }
         TipDlg.AlertContent(LocalLang.CONTROL_FAILED, null, null);
     }

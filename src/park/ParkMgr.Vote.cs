@@ -62,6 +62,20 @@ public sealed partial class ParkMgr
         MsgConfirmUI.Alert(2, BuyVote, (u, room), null, null, "10213", Num(Constants.butyVoteCnt), Num(price));
     }
 
+    public const string BtyTicketId = "20c01001", BeautyParkTicketId = "20c01002";
+
+    /// <summary>A ticket taken for a refused vote goes back to the bag, also when it was the last one.</summary>
+    public static void GiveTicketBack(string id)
+    {
+        if (BagMgr.i[id + "_1"] is { } held)
+        {
+            held.num++;
+            BagMgr.i.UpdItem(held);
+        }
+        else if (BagMgr.i.AddItem(id, "1") is { num: < 1 } added) added.num = 1;
+        MainUI.i?.UpdButyTicket();
+    }
+
     public void BuyVote(object? param)
     {
         if (param is not ValueTuple<User, UnitRoom?> (var user, var unit)) return;
@@ -108,7 +122,7 @@ public sealed partial class ParkMgr
             // What the vote took before its reply goes back: the free ticket or the bought count.
             if (me is not null)
             {
-                if (cmd == "27") { me.allBtyTickets++; MainUI.i?.UpdButyTicket(); }
+                if (cmd == "27") GiveTicketBack(BtyTicketId);
                 if (cmd == "28" && me.allBtyVoteCnt > 0) me.allBtyVoteCnt--;
             }
             if (!reply.RecdHasKey("rt")) TipDlg.AlertMsgId("10215");
