@@ -36,6 +36,16 @@ public sealed class BeautyContest(HandshakeSettings settings)
 
     public sealed record Entry(int Num, long UserId, int DogId, int Tickets);
 
+    /// <summary>Free votes left and votes bought today, as the player's data carries them.</summary>
+    public static (long FreeLeft, long Bought) Today(GameDb db, long userId, DateTime now)
+    {
+        using var c = db.Open();
+        EnsureTables(c);
+        using var cmd = GameDb.Command(c, "SELECT free, bought FROM bty_day_votes WHERE user_id = $u AND day = $d", ("$u", userId), ("$d", Day(now)));
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (Math.Max(0, FreeVotesPerDay - r.GetInt64(0)), r.GetInt64(1)) : (FreeVotesPerDay, 0);
+    }
+
     public static List<Entry> Entries(SqliteConnection c, string week)
     {
         EnsureTables(c);

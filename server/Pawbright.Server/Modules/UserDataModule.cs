@@ -36,6 +36,10 @@ public sealed class UserDataModule : IModuleHandler
             },
         };
         CareMachineModule.AddTo(ctx.Db, id, upda);
+        // The beauty contest's votes of today: free ones left, bought ones.
+        var (freeVotes, boughtVotes) = BeautyContest.Today(ctx.Db, id, ctx.Now);
+        upda["beauty_cnt"] = FieldCheck.Text(freeVotes);
+        ((Dictionary<string, object?>)upda["data_json"]!)["all_bty_vote_cnt"] = FieldCheck.Text(boughtVotes);
         FamilyStore.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>
         {
