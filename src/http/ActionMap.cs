@@ -46,6 +46,8 @@ public class ActionMap
         ("familypost", typeof(Pawbright.Family.FamilyPostAction)), ("familymsg", typeof(Pawbright.Family.FamilyMsgAction)),
         // Farm, garden and tree
         ("farmmsg_new", typeof(Pawbright.Farm.FarmMsgAction)), ("tree", typeof(Pawbright.Farm.TreeAction)),
+        // Beauty park
+        ("bty_house", typeof(Pawbright.Park.BeautyParkAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

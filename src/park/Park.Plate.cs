@@ -6,5 +6,5 @@ public sealed partial class Park
     public static int fixedPlate;
 
     // Places the street so that the plate's house is in view once the street exists.
-    public static void FixNbPosi(int plate, bool random) => fixedPlate = plate;
+    public static void FixNbPosi(int plate, bool random) => initRoomId = fixedPlate = plate;
 }

@@ -1,50 +1,11 @@
+using System.Globalization;
+
 namespace Pawbright.Park;
 
-// What the main screen asks of the park street: searches, random visits, friends and dogs in care.
+// Dogs in care: the care requests of the main screen and the dog windows, and their replies.
 public sealed partial class ParkMgr
 {
-    public const int MaxFriendCount = 500;
-
-    /// <summary>The player's own entry in the park lists.</summary>
-    public static User? me;
-
-    /// <summary>The highest door and player numbers the street knows; the street's lists set them.</summary>
-    public int maxNb, maxPy;
-
-    /// <summary>The last visit the street was asked for (kind, number); the street's scene makes it once it exists.</summary>
-    public static (string kind, int num)? askedVisit;
-
-    public static bool IsValidNb(int id) => id >= 1 && id <= i.maxNb;
-
-    public static bool IsValidPy(int id) => id >= 1 && id <= i.maxPy;
-
-    public static void FindNb(int id) => askedVisit = ("nb", id);
-
-    public static void FindPy(int id) => askedVisit = ("py", id);
-
-    public static void RdmNb() => askedVisit = ("rdmNb", 0);
-
-    public static void RdmPy() => askedVisit = ("rdmPy", 0);
-
-
-    public static int GetAllFriendCount() => instance?.frdList.Count ?? 0;
-
-    static readonly HashSet<string> frdAsked = new(StringComparer.Ordinal);
-
-    /// <summary>Asks for friendship once per user, below the limit.</summary>
-    public static void BeFrd(string userId)
-    {
-        if (GetAllFriendCount() >= MaxFriendCount)
-        {
-            TipDlg.AlertContent(LangMgr.GetMsgContent("FRIEND_COUNT_REACH_MAX").Replace("{0}", MaxFriendCount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), null, null);
-            return;
-        }
-        if (!frdAsked.Add(userId)) return;
-        GameUtils.SendMsg("u", "5", "i", userId);
-        TaskManager.TaskExecute(22, 1);
-    }
-
-    /// <summary>Takes dogs back from a carer: "u" "18" with "c_dog" and "i".</summary>
+    /// <summary>Care actions: "u" "18" with "c_dog" and "i"; the dog's record rides along.</summary>
     public static void ReqCareDog(IReadOnlyList<object?> param)
     {
         var json = new JSONObject();
@@ -56,10 +17,70 @@ public sealed partial class ParkMgr
         GameUtils.SendMsg(json);
     }
 
-    public static void ResetHud()
+    void DoCareDog(JSONObject json)
     {
-        me = null;
-        askedVisit = null;
-        frdAsked.Clear();
+        var ok = Ok(json);
+        var dog = json.GetSend<GameData>("GameData");
+        var name = dog?.Name ?? "";
+        var mine = DataFactory.MyUserData;
+        switch (json.GetSend<string>("c_dog"))
+        {
+            case "c_on":
+                if (!ok)
+                {
+                    MsgConfirmUI.Alert("10196", name);
+                    return;
+                }
+                MsgConfirmUI.Alert("10197", name);
+                if (dog is null || mine is null) return;
+                mine.careDogDict[dog.key] = dog;
+                dog.careId = DataFactory.myUserNId;
+                dog.careNm = DataFactory.OUserData?.NickName ?? "";
+                dog.careTime = Clock.deviceNow.AddHours(12).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+                if (DogMgr.GetDog(dog.key) is { } node) ItemFactory.DropExp(node.Position.X, node.Position.Y, node.Position.Z, 2, 3);
+                if (json.GetRecd<Dictionary<string, object?>>("md") is { } md && md.ContainsKey("rmb")) mine.rmbMoney = BaseData.Int(md, "rmb");
+                break;
+            case "c_off":
+                if (!ok)
+                {
+                    MsgConfirmUI.Alert("10198", name);
+                    return;
+                }
+                MsgConfirmUI.Alert("10199", name);
+                if (dog is null) return;
+                mine?.DelCareGameData(dog.key);
+                if (DataFactory.HasGameData(dog.key) && DataFactory.SplitDogKey(dog.key, out var uid, out var did)) DataFactory.GetGameData(uid, did).ResetCare();
+                // In the owner's own house the dog stays where it is.
+                if (!(DataFactory.visitUserId.Length > 0 && DataFactory.visitUserId == dog.userId))
+                {
+                    PetsInfoUI.Unact();
+                    InterUI.Unact();
+                    DogMgr.GcDog(dog.key);
+                }
+                break;
+            case "c_all":
+                if (!ok)
+                {
+                    MsgConfirmUI.Alert("10200");
+                    return;
+                }
+                MsgConfirmUI.Alert("10201");
+                if (mine is null) return;
+                var carer = DataFactory.visitNId;
+                foreach (var d in mine.dogDict.Values.Where(d => d.careId != 0 && d.careId == carer).ToList())
+                {
+                    d.ResetCare();
+                    DogMgr.mySltName = DogMgr.myNowActName = d.key;
+                }
+                break;
+            case "c_o_o":
+                if (!ok || dog is null) return;
+                var own = DataFactory.HasGameData(dog.key) && DataFactory.SplitDogKey(dog.key, out var ou, out var od) ? DataFactory.GetGameData(ou, od) : dog;
+                own.ResetCare();
+                MsgConfirmUI.Alert("10231", own.Name);
+                DogMgr.mySltName = DogMgr.myNowActName = own.key;
+                mine?.AddGameData(own);
+                break;
+        }
     }
 }

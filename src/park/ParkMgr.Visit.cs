@@ -1,87 +1,180 @@
 namespace Pawbright.Park;
 
-// Visiting another player's house: the request, the reply's data, then the house of that player.
-public sealed partial class ParkMgr : AbstractBaseAction
+// Visiting another player's house: the lock, the reuse of recent loads, the request, then that player's house.
+public sealed partial class ParkMgr
 {
-    /// <summary>Replies of module "u": the visit reads its own result and money here; the other commands take the common steps.</summary>
-    public override void DoProcess(JSONObject json)
-    {
-        if (json.GetSend<string>("cmd") != "1")
-        {
-            base.DoProcess(json);
-            return;
-        }
-        if (json.GetRecd<string>("rm") == "0") DoVisit(json);
-        else VisitFailed();
-    }
-
-    /// <summary>The players visited in this run; a later visit of the same player is not a first one.</summary>
-    public readonly HashSet<string> vstNbs = new(StringComparer.Ordinal);
-
-    public static bool HasFrdByQhId(string? id) => !string.IsNullOrEmpty(id) && GetFrdByQhId(id) is not null;
-
-    /// <summary>Asks for that player's house; false when it is refused before any request.</summary>
+    /// <summary>Walks into that player's house; false when the visit does not go ahead.</summary>
     public static bool VisitUser(string? id)
     {
         if (string.IsNullOrEmpty(id) || id == DataFactory.myUserId) return false;
-        if (DataFactory.GetData<UserData>(id) is { black: "1" })
+        var m = i;
+        if (m.isVst || Global.IsForbidOut()) return false;
+        if (m.IsInBlackList(id) || DataFactory.GetData<UserData>(id) is { black: "1" })
         {
             MsgConfirmUI.Alert("10261");
             return false;
         }
-        var first = i.vstNbs.Add(id);
+        m.isVst = true;
+        if (m.VisitData(id, m.RealVstCall, id))
+        {
+            if (DarkUI.i is { } dark) dark.isAct = true;
+            if (ScreenShot.InScreenShot()) ScreenShot.Hide();
+            if (DataFactory.GetData<AchieveData>(DataFactory.myUserId) is { } a) a.Visit++;
+        }
+        // Fresh data entered the house at once: the visited player's plan states are still asked for.
+        else SettleMgr.ReqSettleTime(id);
+        return true;
+    }
+
+    /// <summary>The real-visit continuation as one object, so the reply tells a real visit from other loads.</summary>
+    VisitCall? realVstCall;
+    public VisitCall RealVstCall => realVstCall ??= RealVst;
+
+    /// <summary>Loads a player's house data unless a load of the same kind is recent; true when a request went out.</summary>
+    public bool VisitData(string id, VisitCall callback, object? param)
+    {
+        var real = IsRealVisit(callback);
+        var stamps = real ? prevVstTimes : prevDataTimes;
+        if (stamps.TryGetValue(id, out var at) && Now - at < Constants.vstUpdTime)
+        {
+            callback(id, param);
+            return false;
+        }
+        var first = real && AddVstNb(id);
         var json = new JSONObject();
         json.Add("m", "u");
         json.Add("cmd", "1");
         json.Add("i", id);
         json.Add("vr", first);
         json.Add("client_flag", "200");
+        json.JustAdd("VisitCall", callback);
+        json.JustAdd("object", param);
         GameUtils.SendMsg(json);
-        if (DarkUI.i is { } dark) dark.isAct = true;
         return true;
     }
 
-    /// <summary>The visit reply: the visited player's records, then that player's ground floor.</summary>
-    public static void DoVisit(JSONObject json)
+    bool IsRealVisit(VisitCall? c) => c is not null && (ReferenceEquals(c, realVstCall) || (c.Target == this && c.Method.Name == nameof(RealVst)));
+
+    /// <summary>True on the first visit of that player in this run; the loaded neighbour gains a point of popularity.</summary>
+    public bool AddVstNb(string id)
     {
-        var id = json.GetSend<string>("i") ?? "";
-        if (id.Length == 0 || json.RecdData.GetValueOrDefault("upda") is null) return;
-        var u = DataFactory.GetData<UserData>(id)!;
-        var d = json.RecdData.GetValueOrDefault("d") as Dictionary<string, object?>;
-        if (d is not null) UserDataAction.ParseVisitUserData(u, d);
-        UserDataAction.ParseUserPropData(u, json.RecdData.GetValueOrDefault("upda") as Dictionary<string, object?>);
-        UserDataAction.ParseDogData(u, json.RecdData.GetValueOrDefault("dd") as List<object?>);
-        u.careDogDict.Clear();
-        UserDataAction.ParseCareDogData(u, json.RecdData.GetValueOrDefault("dcared") as List<object?>);
-        if (Text(json, "black") == "1" || u.black == "1")
-        {
-            DarkUI.Hide();
-            TipDlg.AlertMsgId("10261");
-            return;
-        }
-        RealVst(id);
+        if (!vstNbs.Add(id)) return false;
+        if (GetNbById(id) is { } nb) nb.popu++;
+        return true;
     }
 
-    static string Text(JSONObject json, string key) => Convert.ToString(json.RecdData.GetValueOrDefault(key), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-
-    /// <summary>Enters the visited house on its ground floor.</summary>
-    public static void RealVst(string id)
+    /// <summary>Enters the visited house on its ground floor once that player's data is in the registry.</summary>
+    public void RealVst(string id, object? param)
     {
+        if (DataFactory.GetData<UserData>(id) is { black: "1" })
+        {
+            isVst = false;
+            MsgConfirmUI.Alert("10261");
+            return;
+        }
+        if (DataFactory.GetData<UserData>(id) is { } o) Park.FixNbPosi(o.plate, true);
+        isVst = false;
         if (Global.i is not { } root) return;
         root.IsMyRoom = false;
         DataFactory.VisitUserId = id;
         root.isForceCam = true;
         House.optType = House.OPT_DOWN_STAIR;
         House.i.EnterDownStairs();
-        // Relationships: without a stored one the server is asked for this player's rows.
+        AchieveManager.SendGetMsg(id);
         if (Pawbright.Dogs.InterMng.Instance.GetInterData(DataFactory.myUserId ?? "", id) is not { dbData: true })
             Pawbright.Dogs.InterMng.SendMsg("9", "tu", id);
     }
 
-    /// <summary>A refused visit: the wait ends and the player is told.</summary>
-    public static void VisitFailed()
+    /// <summary>The continuation of a real visit, as callers outside the park call it.</summary>
+    public static void RealVst(string id) => i.RealVst(id, id);
+
+    /// <summary>The visit reply (command 1): the visited player's records, then the continuation.</summary>
+    void DoVisit(JSONObject json)
     {
-        DarkUI.Hide();
-        MsgConfirmUI.Alert("10259");
+        var id = json.GetSend<string>("i") ?? "";
+        var call = json.GetSend<VisitCall>("VisitCall");
+        var param = json.GetSend<object>("object");
+        var real = IsRealVisit(call);
+        var beautyReal = call is not null && call.Target is BeautyParkMgr && call.Method.Name == nameof(BeautyParkMgr.RealVst);
+        if (json.GetRecd<string>("rm") != "0")
+        {
+            if (real || beautyReal)
+            {
+                DarkUI.Hide();
+                if (real) isVst = false;
+                MsgConfirmUI.Alert("10259");
+                return;
+            }
+            if (call is null || call.Method.Name != "VisitCallback") return;
+        }
+        if (id.Length == 0 || json.RecdData.GetValueOrDefault("upda") is not Dictionary<string, object?> upda)
+        {
+            if (real)
+            {
+                DarkUI.Hide();
+                isVst = false;
+            }
+            return;
+        }
+        var u = DataFactory.GetData<UserData>(id)!;
+        if (json.RecdData.GetValueOrDefault("d") is Dictionary<string, object?> d) UserDataAction.ParseVisitUserData(u, d);
+        UserDataAction.ParseUserPropData(u, upda);
+        UserDataAction.ParseDogData(u, json.RecdData.GetValueOrDefault("dd") as List<object?>);
+        u.careDogDict.Clear();
+        UserDataAction.ParseCareDogData(u, json.RecdData.GetValueOrDefault("dcared") as List<object?>);
+        if (json.RecdHasKey("black")) u.black = json.GetRecd<string>("black") ?? "";
+        if (json.GetRecd<Dictionary<string, object?>>("familyListData") is { } fam) u.familyName = CommonUtils.Base64Decode(BaseData.Text(fam, "name"));
+        if (json.GetRecd<List<object?>>("bd") is { } bag)
+        {
+            BagMgr.i.waitData = bag;
+            BagMgr.i.ParseData(id);
+        }
+        if (real)
+        {
+            if (u.black == "1")
+            {
+                DarkUI.Hide();
+                isVst = false;
+                MsgConfirmUI.Alert("10259");
+                return;
+            }
+            prevVstTimes[id] = Now;
+        }
+        prevDataTimes[id] = Now;
+        call?.Invoke(id, param);
+    }
+
+    /// <summary>A player's base data for the mail list: from the registry, from a loaded record, or asked of the server.</summary>
+    public UserData? GetBaseInfo(string uId, string uName, OkFunction callback)
+    {
+        var u = DataFactory.GetData<UserData>(uId)!;
+        u.NickName = uName;
+        if (u.isDB || ConvUserData(u))
+        {
+            callback(u);
+            return u;
+        }
+        var json = Req("9", "i", uId);
+        json.JustAdd("bcall", callback);
+        GameUtils.SendMsg(json);
+        return null;
+    }
+
+    public bool ConvUserData(UserData userData)
+    {
+        if (userData.id == DataFactory.myUserId) return true;
+        if (GetUser(userData.id) is not { } r) return false;
+        var dog = userData.GetGameData(r.dId);
+        dog.UserId = r.sId;
+        dog.dogId = r.dId;
+        dog.TypeStr = "BorderCollie";
+        dog.Name = r.dNick;
+        dog.type = r.dType;
+        dog.isBoy = r.dIsBoy;
+        userData.level = r.lv;
+        userData.NickName = r.uNick;
+        userData.gender = r.uIsBoy ? "1" : "2";
+        userData.isDB = true;
+        return true;
     }
 }

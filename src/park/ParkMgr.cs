@@ -1,47 +1,114 @@
 namespace Pawbright.Park;
 
-/// <summary>The park street's lists, as far as the records ask of them: friends, neighbours and the chests by plate.</summary>
+/// <summary>
+/// The one holder of other players' data: the own entries on both streets, the loaded street pages, friends,
+/// blacklist, passers-by, chests and the visit bookkeeping. It also answers every reply of module "u".
+/// </summary>
 public sealed partial class ParkMgr
 {
     static ParkMgr? instance;
-    public static ParkMgr i => instance ??= new ParkMgr();
 
-    /// <summary>The player's friends and the street's neighbours; the park's replies fill them.</summary>
-    public readonly List<User> frdList = [];
-    public readonly List<User> nbList = [];
-
-    /// <summary>Chests by plate number: 0 while a chest there is not yet opened.</summary>
-    public readonly Dictionary<int, int> boxDict = [];
-
-    public static User? GetFrdByQhId(string id) => instance?.frdList.Find(u => u.sId == id);
-
-    public static User? GetNbById(string id) => instance?.nbList.Find(u => u.sId == id);
-
-    /// <summary>The own entry of the neighbour list takes the player's VIP level.</summary>
-    public static void UpdIVipLv(int lv)
+    public static ParkMgr i
     {
-        if (GetNbById(DataFactory.myUserId ?? "") is { } me) me.vipLv = lv;
+        get
+        {
+            if (instance is not null) return instance;
+            instance = new ParkMgr();
+            instance.Init();
+            return instance;
+        }
     }
 
-    public static bool hasBox(int plate) => instance is { } m && m.boxDict.TryGetValue(plate, out var v) && v == 0;
+    public const int MaxFriendCount = 500;
 
-    public static void LogoutGC() => instance = null;
+    /// <summary>Players visited and players asked for friendship; cleared at logout so the next account starts afresh.</summary>
+    public static readonly HashSet<string> vstNbs = new(StringComparer.Ordinal);
+    public static readonly HashSet<string> beFrds = new(StringComparer.Ordinal);
 
-    /// <summary>Asks which friends are online; the friend list is not filled by any reply yet.</summary>
-    public void ChkFrdLive() => GameLog.Log("[ParkMgr.ChkFrdLive] friends " + frdList.Count);
+    /// <summary>The player's own house on the neighbour street and own entry on the beauty street.</summary>
+    public User? me, bMe;
 
-    /// <summary>Neighbour and beauty-street request ranges: length, half length and modulus.</summary>
-    public int nbLen, nbHalf, nbMod, pyLen, pyHalf, pyMod;
+    public Queue<string> passers = null!;
+    public List<User> allFrds = null!, filterFrds = null!;
+    public List<User>? currFrds;
+    public Dictionary<string, User> qhId_frds = null!, platId_frds = null!;
+    public float prevFrdTime;
+    public User[]? frdsNotInGame;
+    public List<User> m_blackList = null!;
+    public bool isVst;
+    public Dictionary<string, float> prevDataTimes = null!, prevVstTimes = null!;
+    public readonly Dictionary<int, JSONObject> nbDict = [];
+    public readonly Dictionary<int, JSONObject> pyDict = [];
+    public readonly Dictionary<string, int> chestsDict = new(StringComparer.Ordinal);
+    public bool canVote = true;
 
-    /// <summary>Takes (range length, modulus) for the park's neighbour requests.</summary>
-    public void InitNbLen(int[] v) => (nbLen, nbHalf, nbMod) = ReqLen(v);
+    void Init()
+    {
+        num_nbs = [];
+        id_nbs = new(StringComparer.Ordinal);
+        bNum_nbs = [];
+        bId_nbs = new(StringComparer.Ordinal);
+        passers = new();
+        allFrds = [];
+        filterFrds = [];
+        qhId_frds = new(StringComparer.Ordinal);
+        platId_frds = new(StringComparer.Ordinal);
+        m_blackList = [];
+        prevDataTimes = new(StringComparer.Ordinal);
+        prevVstTimes = new(StringComparer.Ordinal);
+        prevFrdTime = prevNbTime = prevPyTime = float.NegativeInfinity;
+    }
 
-    /// <summary>Takes (range length, modulus) for the park's beauty-street requests.</summary>
-    public void InitPyLen(int[] v) => (pyLen, pyHalf, pyMod) = ReqLen(v);
+    /// <summary>Drops the instance and the run's visit and request sets: an account that logs in next asks anew.</summary>
+    public static void LogoutGC()
+    {
+        instance = null;
+        vstNbs.Clear();
+        beFrds.Clear();
+    }
 
-    internal static (int len, int half, int mod) ReqLen(int[] v) =>
-        v.Length >= 2 ? (v[0], v[0] / 2, v[1]) : (0, 0, 0);
+    /// <summary>Engine seconds since start; the freshness stamps are measured on it.</summary>
+    static float Now => Clock.time;
 
-    // Unlocks the park's controls that wait for a reply; no control waits until the park exists.
-    public void UnlockOnReNet() { }
+    public static User? GetUser(string? id) => string.IsNullOrEmpty(id) ? null : GetFrdByQhId(id) ?? GetNbById(id);
+
+    public static User? GetNbById(string? id) => instance is { } m && id is not null && m.id_nbs.TryGetValue(id, out var u) ? u : null;
+
+    public User? GetNbByNum(int num) => num_nbs.GetValueOrDefault(num);
+
+    public User? GetNbByNum(string num) => GetNbByNum(CommonUtils.ParseInt(num));
+
+    public User? GetPyByNum(int num) => bNum_nbs.GetValueOrDefault(num);
+
+    public User? GetPyByNum(string num) => GetPyByNum(CommonUtils.ParseInt(num));
+
+    /// <summary>True while a chest not yet opened stands before that house.</summary>
+    public static bool hasBox(string? key) => instance is { } m && key is not null && m.chestsDict.TryGetValue(key, out var v) && v == 0;
+
+    public void delBox(string key) => chestsDict.Remove(key);
+
+    public void UpdMyRoom(int room)
+    {
+        if (me is not null) me.room = room;
+    }
+
+    public void UpdIInter(int delta)
+    {
+        if (me is not null) me.inter += delta;
+    }
+
+    /// <summary>The own entry of the neighbour street takes the player's VIP level.</summary>
+    public static void UpdIVipLv(int lv)
+    {
+        if (instance?.me is { } m) m.vipLv = lv;
+    }
+
+    public void ResetCare(GameData dog) => dog.ResetCare();
+
+    /// <summary>A park request found no network: every one-at-a-time lock opens again.</summary>
+    public void UnlockOnReNet()
+    {
+        isVst = isFind = bIsFind = false;
+        isPrevNb = isNextNb = bIsPrevNb = bIsNextNb = false;
+    }
 }

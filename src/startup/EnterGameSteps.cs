@@ -31,6 +31,7 @@ public static class EnterGameSteps
         Poller.i.CmCheck();
         ItemManager.ReadPreShitDate();
         ShitManager.CreateAllShit();
+        ParkMgr.i.InitFrd();
     }
 
     static void DailyShow()

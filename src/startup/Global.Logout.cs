@@ -102,6 +102,8 @@ public partial class Global
         // Player market
         ("MarketMgr", MarketMgr.LogoutGC),
         ("MarketAddUI", MarketAddUI.LogoutGC),
+        // Beauty park
+        ("BeautyParkMgr", BeautyParkMgr.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -44,6 +44,9 @@ public sealed class HandshakeSettings
     public string AdImgVer { get; set; } = "";
     public string AdIsAlert { get; set; } = "";
     public string AdPlat { get; set; } = "";
+
+    /// <summary>"1" runs the newer beauty contest (free tickets and bought votes counted apart).</summary>
+    public string BtyNew { get; set; } = "";
 }
 
 /// <summary>"h": the first exchange of a client; opens an anonymous session and sends the server settings.</summary>
@@ -100,6 +103,7 @@ public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
         Optional(reply, "img_v", s.AdImgVer);
         Optional(reply, "isalert", s.AdIsAlert);
         Optional(reply, "ad_plat", s.AdPlat);
+        Optional(reply, "bty_new", s.BtyNew);
         return reply;
     }
 

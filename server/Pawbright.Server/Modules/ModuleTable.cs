@@ -7,7 +7,7 @@ public static class ModuleTable
     {
         IModuleHandler[] handlers =
         [
-            new HandshakeModule(handshake ?? new HandshakeSettings()),
+            new HandshakeModule(handshake ??= new HandshakeSettings()),
             new LoginModule(),
             new UserDataModule(),
             new BagModule(),
@@ -18,7 +18,8 @@ public static class ModuleTable
             new CoinModule(),
             new TextCheckModule(),
             new CacheModule(),
-            new UserModule(),
+            // Profile and uploads stay with the user module; the streets, friends, visits and votes are the park's.
+            new ByCommand(new UserModule(), (ParkModule.Commands, new ParkModule(handshake ??= new HandshakeSettings()))),
             new ShopModule(),
             new SettleModule(),
             // Store purchases and balances.
@@ -42,6 +43,8 @@ public static class ModuleTable
             // Farm, garden and tree
             new FarmModule(),
             new TreeModule(),
+            // Beauty park
+            new BeautyHouseModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

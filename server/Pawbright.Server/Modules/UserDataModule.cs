@@ -25,7 +25,7 @@ public sealed class UserDataModule : IModuleHandler
         };
         var upda = new Dictionary<string, object?>
         {
-            ["p_n"] = FieldCheck.Text(100000 + id), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
+            ["p_n"] = FieldCheck.Text(ParkStore.Plot(ctx.Db, id)), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",
             ["p"] = FieldCheck.Text(props.Power), ["mm"] = "5000", ["star"] = "0", ["love"] = FieldCheck.Text(props.Love),
             ["vipv"] = FieldCheck.Text(PayStore.VipVal(ctx.Db, id)), ["cfl"] = "1000",
@@ -36,6 +36,10 @@ public sealed class UserDataModule : IModuleHandler
             },
         };
         CareMachineModule.AddTo(ctx.Db, id, upda);
+        // The beauty contest's votes of today: free ones left, bought ones.
+        var (freeVotes, boughtVotes) = BeautyContest.Today(ctx.Db, id, ctx.Now);
+        upda["beauty_cnt"] = FieldCheck.Text(freeVotes);
+        ((Dictionary<string, object?>)upda["data_json"]!)["all_bty_vote_cnt"] = FieldCheck.Text(boughtVotes);
         FamilyStore.AddTo(ctx.Db, id, upda);
         // The money tree
         TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);

@@ -34,6 +34,8 @@ public class User : IComparable<User>
     public string platId = "";
     public int room;
     public bool isNotice;
+    /// <summary>The chest standing before this player's house.</summary>
+    public string boxId = "";
     public int bNum, bTkt;
     public string bKey = "";
     public GameData? bDog;
@@ -93,6 +95,7 @@ public class User : IComparable<User>
         platId = BaseData.Text(e, "pi");
         room = BaseData.Int(e, "r");
         isNotice = Flag(e, "ntc");
+        boxId = BaseData.Text(e, "uuid");
 
         var btd = e.TryGetValue("btd", out var btdVal) ? btdVal as IDictionary<string, object?> : null;
         if (btd != null)
@@ -140,7 +143,7 @@ public class User : IComparable<User>
         return nId.CompareTo(o.nId);
     }
 
-    public bool isBox => ParkMgr.hasBox(nNum);
+    public bool isBox => ParkMgr.hasBox(sNum);
 
     public bool IsMonthVIP => BaseData.nowServerDateTime < monthVipExpireTime;
 

@@ -89,7 +89,8 @@ public class HeadPictureTests
         c.RunUntil(() => c.Server.Store.Props(userId).Iv == 1, what: "the photo never arrived");
         var props = c.Server.Store.Props(userId);
         Assert.Equal(Png, c.Server.Store.GetDownload(props.Img));
-        var req = Assert.Single(c.Received("u"));
+        // The friend pages asked when the game was entered go to the main server; the upload alone to the download server.
+        var req = Assert.Single(c.Received("u"), r => r.Cmd == "6");
         Assert.Equal("/down/", req.Path);
     }
 }

@@ -34,7 +34,7 @@ public sealed class HudWindowTests : RootTestBase
         DataFactory.LogoutGC();
         MsgManager.ResetTextsForTests();
         TaskManager.taskList.Clear();
-        ParkMgr.ResetHud();
+        ParkMgr.LogoutGC();
         Sport.asked = false;
     }
 
@@ -180,7 +180,7 @@ public sealed class HudWindowTests : RootTestBase
         hud.inputSearch!.Value = "12a";
         hud.OnClickStreetSearchOK();
         Assert.Contains(msg, Asked());
-        Assert.Null(ParkMgr.askedVisit);
+        Assert.False(ParkMgr.i.isFind || ParkMgr.i.bIsFind);
         Assert.False(hud.goStreetSearch!.ActiveSelf);
     }
 
@@ -192,7 +192,7 @@ public sealed class HudWindowTests : RootTestBase
         try
         {
             MainUI.FindNb("9999");
-            Assert.Equal(("nb", 9999), ParkMgr.askedVisit);
+            Assert.Equal((true, 9999), (ParkMgr.i.isFind, ParkMgr.i.findId));
         }
         finally { WelfareMgr.IsWalfareTaskActive = false; }
     }

@@ -134,8 +134,8 @@ public sealed class UserDataTests : RecordState
         var friend = new User { sId = "42" };
         var neighbour = new User { sId = "42" };
         var stranger = new User { sId = "7", lv = 3 };
-        ParkMgr.i.frdList.AddRange([stranger, friend]);
-        ParkMgr.i.nbList.Add(neighbour);
+        ParkMgr.i.AddFrd([stranger, friend]);
+        ParkMgr.i.id_nbs["42"] = neighbour;
         me.level = set;
         Assert.Equal(Math.Min(stored, Constants.EXP_VALS.Length), me.level);
         Assert.Equal(me.level, friend.lv);

@@ -67,8 +67,8 @@ public sealed class JoinTests : IDisposable
     {
         var root = new Pawbright.Startup.Global();
         Pawbright.Startup.Global.i = root;
-        // Each run of the enter-game steps asks for the world messages once.
-        int Entered() => HTTPClientManager.i.QueuedCount;
+        // Each run of the enter-game steps asks for the world messages and the first friend and blacklist pages once.
+        int Entered() => HTTPClientManager.i.QueuedCount / 3;
         Checker.i.AdoptOk();
         host.Steps(3);
         Assert.Contains(ResRef.SceneName, scenes);

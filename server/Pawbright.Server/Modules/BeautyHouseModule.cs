@@ -1,0 +1,105 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pawbright.Server.Modules;
+
+/// <summary>
+/// "bty_house", the beauty park of this week: "1" the houses and their owners, "4" a sign-up (level 30, 20 bones
+/// with bound bones spent first, once a week), "5" a vote with one ticket from the bag, on vote days only.
+/// </summary>
+public sealed class BeautyHouseModule : IModuleHandler
+{
+    public const int SignUpLevel = 30, SignUpPrice = 20;
+    public const string TicketId = "20c01002";
+    public const string BadField = "2", Level = "3", NoMoney = "4", Signed = "5", NoTicket = "6", RecordDay = "7", Unknown = "8";
+
+    public string Key => "bty_house";
+
+    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS bty_houses (sign_up_id INTEGER PRIMARY KEY AUTOINCREMENT, week TEXT NOT NULL, user_id INTEGER NOT NULL,
+            tickets INTEGER NOT NULL DEFAULT 0, g_m INTEGER NOT NULL, UNIQUE(week, user_id));
+        """);
+
+    public ModuleReply Handle(ModuleContext ctx)
+    {
+        if (ctx.Endpoint != ServerEndpoint.Main || ctx.Store is null) return ModuleReply.Fail("1");
+        return ctx.Cmd switch
+        {
+            "1" => List(ctx, ModuleReply.Ok()),
+            "4" => SignUp(ctx),
+            "5" => Vote(ctx),
+            _ => ModuleReply.Fail("1"),
+        };
+    }
+
+    /// <summary>Signs a player up for the fixtures and the sign-up command; gives the sign-up id.</summary>
+    public static long SignUpRow(SqliteConnection c, string week, long userId, DateTime now)
+    {
+        EnsureTables(c);
+        GameDb.Execute(c, "INSERT INTO bty_houses(week, user_id, g_m) VALUES($w, $u, $g)", ("$w", week), ("$u", userId), ("$g", now.Ticks));
+        return (long)GameDb.Scalar(c, "SELECT last_insert_rowid()")!;
+    }
+
+    static ModuleReply List(ModuleContext ctx, ModuleReply reply)
+    {
+        using var c = ctx.Db.Open();
+        EnsureTables(c);
+        ParkStore.EnsureTables(c);
+        var users = new Dictionary<string, object?>(StringComparer.Ordinal);
+        var houses = new Dictionary<string, object?>(StringComparer.Ordinal);
+        using (var cmd = GameDb.Command(c, "SELECT sign_up_id, user_id, tickets, g_m FROM bty_houses WHERE week = $w ORDER BY sign_up_id", ("$w", BeautyContest.Week(ctx.Now))))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read())
+            {
+                var owner = r.GetInt64(1);
+                if (ParkStore.Player(c, ctx, owner) is not { } rec) continue;
+                users[FieldCheck.Text(owner)] = rec;
+                houses[FieldCheck.Text(r.GetInt64(0))] = new Dictionary<string, object?>
+                {
+                    ["tickets"] = r.GetInt64(2), ["g_m"] = r.GetInt64(3), ["user_id"] = FieldCheck.Text(owner),
+                };
+            }
+        return reply.With("d", users).With("bty_house_data", new Dictionary<string, object?>
+        {
+            ["bty_house_data_json"] = new Dictionary<string, object?> { ["bty_data"] = houses },
+        });
+    }
+
+    static ModuleReply SignUp(ModuleContext ctx)
+    {
+        var me = ctx.UserId!.Value;
+        var p = ctx.Accounts.GetPlayer(me)!;
+        if (p.Level < SignUpLevel) return ModuleReply.Fail(Level);
+        if (p.Rmb + p.BindRmb < SignUpPrice) return ModuleReply.Fail(NoMoney);
+        var week = BeautyContest.Week(ctx.Now);
+        var done = ctx.Db.Write(c =>
+        {
+            EnsureTables(c);
+            if (GameDb.Scalar(c, "SELECT sign_up_id FROM bty_houses WHERE week = $w AND user_id = $u", ("$w", week), ("$u", me)) is not null) return false;
+            SignUpRow(c, week, me, ctx.Now);
+            return true;
+        });
+        if (!done) return ModuleReply.Fail(Signed);
+        var fromBound = Math.Min(p.BindRmb, SignUpPrice);
+        ctx.Accounts.SetMoney(me, p.Gm, p.Rmb - (SignUpPrice - fromBound), p.BindRmb - fromBound);
+        return List(ctx, ModuleReply.Ok());
+    }
+
+    static ModuleReply Vote(ModuleContext ctx)
+    {
+        var me = ctx.UserId!.Value;
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var id)) return ModuleReply.Fail(BadField);
+        if (BeautyContest.IsRecordDay(ctx.Now)) return ModuleReply.Fail(RecordDay);
+        var week = BeautyContest.Week(ctx.Now);
+        var refusal = ctx.Db.Write(c =>
+        {
+            EnsureTables(c);
+            BagStore.EnsureTables(c);
+            if (GameDb.Scalar(c, "SELECT sign_up_id FROM bty_houses WHERE week = $w AND sign_up_id = $i", ("$w", week), ("$i", id)) is null) return Unknown;
+            if (BagStore.Get(c, me, TicketId, 1) is not { N: > 0 } ticket) return NoTicket;
+            BagStore.UseOne(c, me, ticket);
+            GameDb.Execute(c, "UPDATE bty_houses SET tickets = tickets + 1 WHERE sign_up_id = $i", ("$i", id));
+            return null;
+        });
+        return refusal is null ? List(ctx, ModuleReply.Ok()) : ModuleReply.Fail(refusal);
+    }
+}
