@@ -478,7 +478,7 @@ public sealed class UserInfoItem
         me.Address = tmpTxtAddress;
         me.Constellation = tmpTxtConstellation;
         me.Sex = sltSex;
-        if (ParkMgr.me is { } park)
+        if (ParkMgr.i.me is { } park)
         {
             park.uNick = me.NickName;
             park.uIsBoy = sltSex == "1";
