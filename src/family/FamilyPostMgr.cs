@@ -25,9 +25,6 @@ public sealed class FamilyPostMgr
     public readonly List<FamilyAuthory> familyAuthoryList = [];
     public bool isGetFromNet;
 
-    /// <summary>When the post table was last asked for.</summary>
-    public DateTime lastAsk = DateTime.MinValue;
-
     static readonly (int Bit, string Key)[] Rights =
     [
         (1, "FAMILY_UPDOWN_POST"), (2, "FAMILY_RECRUIT"), (4, "FAMILY_DEL_MEMBER"), (8, "FAMILY_DECLARATION"),

@@ -142,7 +142,7 @@ public sealed class FamilyPeopleModule : IModuleHandler
             case "3":
             {
                 if (!inFamily || me!.Post == FamilyStore.Leader) return ModuleReply.Fail("1");
-                if (ctx.Store is { } store && store.Dogs(id).Any(d => FamilyPlace.InFamilyStore(ctx.Db, id, d.DogId))) return ModuleReply.Fail("1");
+                if (ctx.Store is { } store && FamilyPlace.HasDogsInStore(store, id)) return ModuleReply.Fail("1").With("ret_type", "5");
                 var nick = ctx.Accounts.GetPlayer(id) is { Nick.Length: > 0 } pl ? pl.Nick : "Player" + FieldCheck.Text(id);
                 using var tx = c.BeginTransaction();
                 GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", id));
@@ -167,14 +167,25 @@ public sealed class FamilyPeopleModule : IModuleHandler
     }
 }
 
-/// <summary>Whether a dog stands in the family store (place 200); none does until the store keeps them.</summary>
+/// <summary>The family store is place 200 among a player's dog places.</summary>
 public static class FamilyPlace
 {
-    public static bool InFamilyStore(GameDb db, long userId, int dogId)
+    public const int Store = 200;
+
+    public static bool HasDogsInStore(PlayerStore store, long userId) => store.Dogs(userId).Any(d => d.Store == Store);
+}
+
+/// <summary>"d" 20 with "store" 200: the player's own dogs kept in the family store, by dog id.</summary>
+public sealed class FamilyStoreDogModule : IModuleHandler
+{
+    public string Key => "d";
+
+    public ModuleReply Handle(ModuleContext ctx)
     {
-        using var c = db.Open();
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS family_store_dogs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, PRIMARY KEY (user_id, dog_id))");
-        return GameDb.Scalar(c, "SELECT 1 FROM family_store_dogs WHERE user_id = $u AND dog_id = $d", ("$u", userId), ("$d", dogId)) is not null;
+        if (ctx.Store is not { } store || ctx.UserId is not { } id || ctx.Field("store") != "200") return ModuleReply.Fail("1");
+        var dd = store.Dogs(id).Where(d => d.Store == FamilyPlace.Store)
+            .ToDictionary(d => FieldCheck.Text(d.DogId), d => (object?)DogRecords.Row(id, d, true, ctx.Now));
+        return ModuleReply.Ok().With("dd", dd);
     }
 }
 
