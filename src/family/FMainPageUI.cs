@@ -7,7 +7,9 @@ public sealed class FMainPageUI : Behaviour
 {
     public const int CELLS = 6, SHOP_CELLS = 6;
 
-    public static FMainPageUI? i { get; private set; }
+    static FMainPageUI? _i;
+
+    public static FMainPageUI? i => _i is { IsDestroyed: false } p ? p : null;
 
     public Node? tfMainRight, tfShop, tfShopItemsParent;
     public UILabel? txt_flv, txt_fname, txt_fleaderName, txt_fmoney, txt_ffix, txt_fmembers, txt_fpaihang, txt_fgongxiang, txt_gonggao;
@@ -30,13 +32,13 @@ public sealed class FMainPageUI : Behaviour
 
     protected override void Awake()
     {
-        i = this;
+        _i = this;
         txt_gonggao?.Node.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (i == this) i = null;
+        if (_i == this) _i = null;
     }
 
     public static void OpenUI()
@@ -238,7 +240,8 @@ public sealed class FMainPageUI : Behaviour
         tfMainRight?.SetActive(true);
         SetAwake(false);
         CheckPostTable();
-        if (FamilyMembersMgr.i.officialSize == 0)
+        // The property refresh may already have put the player alone into the member table.
+        if (FamilyMembersMgr.i.currentListDic.GetValueOrDefault(FamilyMembersMgr.MEMBERS) is not { Count: > 0 })
             GameUtils.SendMsg("familypeople", ProtocolConstants.FamilyPeople.CMD_GET_ALL, "id", MyFamilyId);
         Open(Hub?.fMemberLookUI);
     }

@@ -6,7 +6,10 @@ namespace Pawbright.Family;
 /// </summary>
 public abstract class FamilySubPage<T> : Behaviour where T : FamilySubPage<T>
 {
-    public static T? i { get; private set; }
+    static T? _i;
+
+    /// <summary>The live page; none before its node was first shown or once it is gone.</summary>
+    public static T? i => _i is { IsDestroyed: false } p ? p : null;
 
     public UILabel? txt_title, txt_tip;
 
@@ -15,11 +18,11 @@ public abstract class FamilySubPage<T> : Behaviour where T : FamilySubPage<T>
     /// <summary>Closing returns to the leader's menu instead of the main page.</summary>
     protected virtual bool BackToMenu => false;
 
-    protected override void Awake() => i = (T)this;
+    protected override void Awake() => _i = (T)this;
 
     protected override void OnDestroy()
     {
-        if (i == this) i = null;
+        if (_i == this) _i = null;
     }
 
     // First shown: filled as when shown again.
@@ -59,6 +62,8 @@ public abstract class FamilySubPage<T> : Behaviour where T : FamilySubPage<T>
     protected static Node Frame(Node parent, T page, string titleKey)
     {
         var node = WindowKit.Group(parent, typeof(T).Name, 60, 100);
+        // Hidden before the page joins it: the page wakes when first shown.
+        node.SetActive(false);
         WindowKit.Panel(node, "bg", 0, 0, 1214, 600, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.1f), 2);
         page.txt_title = WindowKit.Label(node, "txt_title", 20, 10, 800, 50, LangMgr.GetMsgContent(titleKey), 30, WindowKit.TitleColor, TextAlignment.Left, 4);
         page.txt_tip = WindowKit.Label(node, "txt_tip", 20, 540, 900, 44, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
@@ -66,7 +71,6 @@ public abstract class FamilySubPage<T> : Behaviour where T : FamilySubPage<T>
         var close = WindowKit.Button(node, "btn_close", 1074, 10, 120, 56, WindowKit.CloseColor, "lbl", LocalLang.UITxtConst.BTNCLOSE, out _, 6);
         node.AddComponent(page);
         close.AddClick(page, nameof(OnClickClose));
-        node.SetActive(false);
         return node;
     }
 

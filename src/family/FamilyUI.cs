@@ -3,7 +3,9 @@ namespace Pawbright.Family;
 /// <summary>The hub of a member's family pages; its first page is the family main page.</summary>
 public sealed class FamilyUI : Behaviour
 {
-    public static FamilyUI? i { get; private set; }
+    static FamilyUI? _i;
+
+    public static FamilyUI? i => _i is { IsDestroyed: false } p ? p : null;
 
     public FMainPageUI? fMainPageUI;
     public FJuanXianUI? fJuanXianUI;
@@ -18,11 +20,11 @@ public sealed class FamilyUI : Behaviour
     public FamilyAssignUI? familyAssignUI;
     public FamilyModifyName? familyModifyName;
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => _i = this;
 
     protected override void OnDestroy()
     {
-        if (i == this) i = null;
+        if (_i == this) _i = null;
     }
 
     public void ShowMainPageUI()
