@@ -161,9 +161,83 @@ public sealed class FamilyPeopleModule : IModuleHandler
                 foreach (var u in ids) rows.Add(Row(c, fid, u));
                 return ModuleReply.Ok().With("familyPeopleData", rows);
             }
+            case "5":
+            case "9":
+                return Applicant(ctx, c, me, fid);
+            case "6":
+                return Remove(ctx, c, me, fid);
+            case "7":
+            {
+                if (!inFamily) return ModuleReply.Fail("1");
+                var ids = new List<long>();
+                using (var cmd = GameDb.Command(c, "SELECT user_id FROM family_members WHERE family_id = $f AND post = 106 ORDER BY joined, user_id", ("$f", fid)))
+                using (var r = cmd.ExecuteReader())
+                    while (r.Read()) ids.Add(r.GetInt64(0));
+                return ModuleReply.Ok().With("familyPeopleData", ids.Select(u => (object?)Row(c, fid, u)).ToList());
+            }
+            case "8":
+                return ChangePost(ctx, c, me, fid);
             default:
                 return ModuleReply.Fail("1");
         }
+    }
+
+    /// <summary>The acting member of this family whose post holds the right, or null.</summary>
+    static FamilyStore.Member? Official(SqliteConnection c, FamilyStore.Member? me, long fid, int right) =>
+        me is { Post: < FamilyStore.Applicant } m && m.FamilyId == fid && (FamilyStore.Rights(c, fid, m.Post) & right) != 0 ? m : null;
+
+    /// <summary>The target's user id: digits only.</summary>
+    static bool Target(ModuleContext ctx, out long target)
+    {
+        var t = ctx.Field("t_user_id");
+        target = 0;
+        return t.Length is > 0 and <= 18 && t.All(char.IsAsciiDigit) && long.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out target) && target > 0;
+    }
+
+    /// <summary>"5" takes an applicant in within the member limit; "9" turns one away. Right 2.</summary>
+    static ModuleReply Applicant(ModuleContext ctx, SqliteConnection c, FamilyStore.Member? me, long fid)
+    {
+        if (Official(c, me, fid, 2) is null) return ModuleReply.Fail("1").With("ret_type", "8");
+        if (!Target(ctx, out var target) || FamilyStore.MemberOf(c, target) is not { Post: FamilyStore.Applicant } who || who.FamilyId != fid)
+            return ModuleReply.Fail("1").With("ret_type", "7");
+        if (ctx.Cmd == "9")
+        {
+            GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u AND post = 106", ("$u", target));
+            return ModuleReply.Ok();
+        }
+        var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
+        var count = (long)GameDb.Scalar(c, "SELECT COUNT(*) FROM family_members WHERE family_id = $f AND post < 106", ("$f", fid))!;
+        if (count >= FamilyStore.MemberLimit[Math.Clamp(level, 1, 10) - 1]) return ModuleReply.Fail("1").With("ret_type", "9");
+        return FamilyStore.Accept(ctx.Db, fid, target, ctx.Now) ? ModuleReply.Ok() : ModuleReply.Fail("1");
+    }
+
+    /// <summary>"6": right 4; a member of a lower rank than the actor, never the leader or the actor.</summary>
+    static ModuleReply Remove(ModuleContext ctx, SqliteConnection c, FamilyStore.Member? me, long fid)
+    {
+        if (Official(c, me, fid, 4) is not { } actor) return ModuleReply.Fail("1").With("ret_type", "8");
+        if (!Target(ctx, out var target) || target == actor.UserId || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } who || who.FamilyId != fid)
+            return ModuleReply.Fail("1").With("ret_type", "7");
+        if (who.Post == FamilyStore.Leader || who.Post <= actor.Post) return ModuleReply.Fail("1").With("ret_type", "10");
+        using var tx = c.BeginTransaction();
+        GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", target));
+        FamilyStore.Event(c, fid, actor.UserId, FamilyEvents.Removed, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.Nick(c, actor.UserId));
+        tx.Commit();
+        return ModuleReply.Ok();
+    }
+
+    /// <summary>"8": right 1; a member of a lower rank than the actor moves one step, within 101 to 105.</summary>
+    static ModuleReply ChangePost(ModuleContext ctx, SqliteConnection c, FamilyStore.Member? me, long fid)
+    {
+        if (Official(c, me, fid, 1) is not { } actor) return ModuleReply.Fail("1").With("ret_type", "8");
+        if (!Target(ctx, out var target) || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } who || who.FamilyId != fid)
+            return ModuleReply.Fail("1").With("ret_type", "7");
+        if (!FieldCheck.Int(ctx.Field("post"), 101, 105, out var post) || Math.Abs(post - who.Post) != 1) return ModuleReply.Fail("1").With("ret_type", "11");
+        if (who.Post <= actor.Post) return ModuleReply.Fail("1").With("ret_type", "10");
+        using var tx = c.BeginTransaction();
+        GameDb.Execute(c, "UPDATE family_members SET post = $p WHERE user_id = $u", ("$p", post), ("$u", target));
+        FamilyStore.Event(c, fid, actor.UserId, FamilyEvents.Post, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.PostName(c, fid, post));
+        tx.Commit();
+        return ModuleReply.Ok();
     }
 }
 

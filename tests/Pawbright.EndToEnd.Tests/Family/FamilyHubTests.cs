@@ -94,8 +94,9 @@ public class FamilyHubTests
         Assert.Equal(["familypeople/4", "familypost/1"], c.Received("familypeople", "familypost").Select(r => r.Module + "/" + r.Cmd).Order());
         var look = FMemberLookUI.i!;
         c.Frames(2);
-        Assert.Equal(["Ann  " + LangMgr.GetMsgContent("FAMILY_POST_LEADER"), "B  " + LangMgr.GetMsgContent("FAMILY_POST_O_MEM")],
-            look.rows.Where(r => r.Node.ActiveSelf).Select(r => r.Text));
+        Assert.Equal([("Ann", "1", LangMgr.GetMsgContent("FAMILY_POST_LEADER")), ("B", "20", LangMgr.GetMsgContent("FAMILY_POST_O_MEM"))],
+            look.rows.Where(r => r.data is not null).Select(r => (r.txt_name!.Text, r.txt_lv!.Text, r.txt_zhiwei!.Text)));
+        Assert.Equal("1/1", look.txt_showPages!.Text);
     }
 
     [Fact]
