@@ -40,6 +40,10 @@ public partial class DogAction : AbstractBaseAction
             case "17":
                 if (OwnDog(json) is { } coded) coded.sendCode = FromBase64(json.GetRecd<string>("sc") ?? "");
                 break;
+            // The family store's dogs: the family main page takes them.
+            case "20" when json.GetSend<int>("store") == 200:
+                FMainPageUI.i?.ParseGetStore(json);
+                break;
             case "22": BirthResults(json); break;
             case "23":
                 TipDlg.AlertContent(LocalLang.PETS_BACK_SUCC, null, null);

@@ -5,7 +5,9 @@ namespace Pawbright.Family;
 /// <summary>The founding panel: the conditions, the family's name, the checks and the founding request.</summary>
 public sealed class CreateFamilyUI : Behaviour
 {
-    public static CreateFamilyUI? i { get; private set; }
+    static CreateFamilyUI? _i;
+
+    public static CreateFamilyUI? i => _i is { IsDestroyed: false } p ? p : null;
 
     public UILabel? txt_createTag, txt_createConditionTag, txt_createCondition, txt_cbutton;
     public UIInput? qh_inputName;
@@ -13,13 +15,13 @@ public sealed class CreateFamilyUI : Behaviour
 
     protected override void Awake()
     {
-        i = this;
+        _i = this;
         isAct = true;
     }
 
     protected override void OnDestroy()
     {
-        if (i == this) i = null;
+        if (_i == this) _i = null;
     }
 
     protected override void Start()
@@ -86,7 +88,7 @@ public sealed class CreateFamilyUI : Behaviour
     public void Close()
     {
         SetAwake(false);
-        NFamilyHomeUI.OpenUI();
+        HomePageUI.OpenUI();
     }
 
     static void Alert(string text) =>
@@ -95,6 +97,8 @@ public sealed class CreateFamilyUI : Behaviour
     public static CreateFamilyUI Build(Node parent)
     {
         var node = WindowKit.Group(parent, "CreateFamilyUI");
+        // Hidden before the panel joins it: the panel wakes when first shown.
+        node.SetActive(false);
         var ui = new CreateFamilyUI();
         WindowKit.Shade(node, "shade", 0.3f);
         var frame = WindowKit.Frame(node, "frame", 367, 150, 600, 450);
@@ -111,7 +115,6 @@ public sealed class CreateFamilyUI : Behaviour
         node.AddComponent(ui);
         ok.AddClick(ui, nameof(CreateFamily));
         close.AddClick(ui, nameof(Close));
-        node.SetActive(false);
         return ui;
     }
 }

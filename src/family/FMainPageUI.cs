@@ -7,7 +7,9 @@ public sealed class FMainPageUI : Behaviour
 {
     public const int CELLS = 6, SHOP_CELLS = 6;
 
-    public static FMainPageUI? i { get; private set; }
+    static FMainPageUI? _i;
+
+    public static FMainPageUI? i => _i is { IsDestroyed: false } p ? p : null;
 
     public Node? tfMainRight, tfShop, tfShopItemsParent;
     public UILabel? txt_flv, txt_fname, txt_fleaderName, txt_fmoney, txt_ffix, txt_fmembers, txt_fpaihang, txt_fgongxiang, txt_gonggao;
@@ -30,13 +32,13 @@ public sealed class FMainPageUI : Behaviour
 
     protected override void Awake()
     {
-        i = this;
+        _i = this;
         txt_gonggao?.Node.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (i == this) i = null;
+        if (_i == this) _i = null;
     }
 
     public static void OpenUI()
@@ -215,22 +217,93 @@ public sealed class FMainPageUI : Behaviour
         LeaveMsgUI.OpenUI();
     }
 
-    public void OnClickMembers()
+    /// <summary>Opens a hub page: its node the first time (its creation shows and fills it), else its own OpenUI.</summary>
+    static void Open<T>(T? page) where T : FamilySubPage<T>
+    {
+        if (FamilySubPage<T>.i is null) page?.Node.SetActive(true);
+        else FamilySubPage<T>.OpenUI();
+    }
+
+    static FamilyUI? Hub => FamilyUI.i;
+
+    static int MyFamilyId => DataFactory.MyUserData?.family_id ?? 0;
+
+    public void OnClickJuanXian()
+    {
+        tfMainRight?.SetActive(true);
+        SetAwake(false);
+        Open(Hub?.fJuanXianUI);
+    }
+
+    public void OnClickLook()
+    {
+        tfMainRight?.SetActive(true);
+        SetAwake(false);
+        CheckPostTable();
+        // The property refresh may already have put the player alone into the member table.
+        if (FamilyMembersMgr.i.currentListDic.GetValueOrDefault(FamilyMembersMgr.MEMBERS) is not { Count: > 0 })
+            GameUtils.SendMsg("familypeople", ProtocolConstants.FamilyPeople.CMD_GET_ALL, "id", MyFamilyId);
+        Open(Hub?.fMemberLookUI);
+    }
+
+    public void OnClickMemberMgr()
     {
         tfMainRight?.SetActive(true);
         CheckPostTable();
-        if (FamilyMembersMgr.i.officialSize == 0)
-            GameUtils.SendMsg("familypeople", ProtocolConstants.FamilyPeople.CMD_GET_ALL, "id", DataFactory.MyUserData?.family_id ?? 0);
+        var members = FamilyMembersMgr.i;
+        if ((members.officialSize == 0 && members.applyingSize == 0) || members.currentListDic.GetValueOrDefault(FamilyMembersMgr.MEMBERS) is not { Count: > 0 })
+            GameUtils.SendMsg("familypeople", ProtocolConstants.FamilyPeople.CMD_GET_ALL, "id", MyFamilyId);
+        SetAwake(false);
+        Open(Hub?.fMembermgrUI);
+    }
+
+    public void OnClickDevice()
+    {
+        tfMainRight?.SetActive(true);
+        SetAwake(false);
+        Open(Hub?.fDeviceMgrUI);
+    }
+
+    public void OnClickMgr()
+    {
+        tfMainRight?.SetActive(true);
+        CheckPostTable();
+        SetAwake(false);
+        Open(Hub?.familyMgrUI);
+    }
+
+    public FamilyTreeUI? familyTreeUI;
+    public Node? t_FamilyTreeUI;
+
+    public void OnClickTree()
+    {
+        tfMainRight?.SetActive(true);
+        Node.SetActive(false);
+        t_FamilyTreeUI?.SetActive(true);
+        familyTreeUI?.InitUI();
+    }
+
+    /// <summary>The family store: its page once the dogs have arrived, else the dogs first.</summary>
+    public void OnClickStorage()
+    {
+        tfMainRight?.SetActive(true);
+        SetAwake(false);
+        if (FStorageUI.i is null)
+        {
+            if (hasRequest) Hub?.fStorageUI?.Node.SetActive(true);
+            else GameUtils.SendMsg("d", "20", "store", FStorageUI.PLACE, "client_flag", "200");
+        }
+        else if (hasRequest) FStorageUI.OpenUI();
+        else GameUtils.SendMsg("d", "20", "store", FStorageUI.PLACE);
     }
 
     /// <summary>Asks for the post table when it never arrived or was last asked for over a minute ago.</summary>
     public static void CheckPostTable()
     {
-        var posts = FamilyPostMgr.i;
         var now = Clock.deviceNow;
-        if (posts.isGetFromNet && now - posts.lastAsk <= TimeSpan.FromMinutes(1)) return;
-        posts.lastAsk = now;
-        GameUtils.SendMsg("familypost", ProtocolConstants.FamilyPost.CMD_GET, "id", DataFactory.MyUserData?.family_id ?? 0);
+        if (FamilyPostMgr.i.isGetFromNet && now - FamilyMgrUI.preGuildFreshTime <= TimeSpan.FromMinutes(1)) return;
+        FamilyMgrUI.preGuildFreshTime = now;
+        GameUtils.SendMsg("familypost", ProtocolConstants.FamilyPost.CMD_GET, "id", MyFamilyId);
     }
 
     public void OnClickExit()
@@ -242,7 +315,7 @@ public sealed class FMainPageUI : Behaviour
             Alert(LangMgr.GetMsgContent("FAMILY_LEADER_LEAVE"));
             return;
         }
-        if (DataFactory.MyUserData?.dogLayerDic.GetValueOrDefault(200) is { Count: > 0 })
+        if (StorageMgr.i.storageDic.GetValueOrDefault(FStorageUI.PLACE) is { Count: > 0 })
         {
             Alert(LangMgr.GetMsgContent("FAMILY_LEAVE_DOGS"));
             return;
@@ -307,6 +380,7 @@ public sealed class FMainPageUI : Behaviour
         if (photo is not null) photo.MainTexture = tex;
     }
 
+    /// <summary>The family store's dogs have arrived: they join the player's dogs and the store page opens.</summary>
     public void ParseGetStore(JSONObject? json)
     {
         if (json is null) return;
@@ -314,9 +388,16 @@ public sealed class FMainPageUI : Behaviour
             foreach (var v in dd.Values)
                 if (v is Dictionary<string, object?> dog) UserDataAction.AddDogData(me, dog);
         hasRequest = true;
+        StorageMgr.i.Init();
+        if (FStorageUI.i is null) FamilyUI.i?.fStorageUI?.Node.SetActive(true);
+        else FStorageUI.OpenUI();
     }
 
-    public void CloseTreeUI() => Node.SetActive(true);
+    public void CloseTreeUI()
+    {
+        Node.SetActive(true);
+        t_FamilyTreeUI?.SetActive(false);
+    }
 
     static void Alert(string text) =>
         TipDlg.AlertMsg(TipDlg.TYPE_ALERT, LocalLang.CommConst.STR_PROMPT, text, LangMgr.GetMsgContent("OK"), "", null, null, null, null);
@@ -366,18 +447,28 @@ public sealed class FMainPageUI : Behaviour
         var back = WindowKit.Button(ui.tfMainRight, "btnBack", 620, 420, 60, 50, WindowKit.FrameColor, "lbl", "▲", out _, 6);
         clicks.Add((more, nameof(NextPage)));
         clicks.Add((back, nameof(LastPage)));
-        // Buttons below.
-        var bar = WindowKit.Group(node, "buttons", 440, 500);
-        UIButton Btn(string name, string key, int x, string handler)
+        // Buttons below, in two rows.
+        var bar = WindowKit.Group(node, "buttons", 440, 490);
+        UIButton Btn(string name, string label, string caption, int slot, string handler)
         {
-            var b = WindowKit.Button(bar, name, x, 0, 120, 64, WindowKit.OkColor, "txt_" + name, LangMgr.GetMsgContent(key), out _, 6);
+            var b = WindowKit.Button(bar, name, (slot % 5) * 154, (slot / 5) * 58, 146, 52, slot == 9 ? WindowKit.CancelColor : WindowKit.OkColor, label, caption, out _, 6);
             clicks.Add((b, handler));
             return b;
         }
-        ui.btn_lvmsg = Btn("btn_lvmsg", "GIFT_EMAIL_TITLE", 0, nameof(LvMsgToFamily));
-        ui.btn_look = Btn("btn_look", "FAMILY_MEMBER_MGR", 130, nameof(OnClickMembers));
-        ui.btn_fshop = Btn("btn_fshop", "FAMILY_SHOP", 260, nameof(OnClickShop));
-        ui.btn_fexit = Btn("btn_fexit", "FAMILY_EXIT", 390, nameof(OnClickExit));
+        static string T(string key) => LangMgr.GetMsgContent(key);
+        ui.btn_lvmsg = Btn("btn_lvmsg", "txt_blvmsg", T("GIFT_EMAIL_TITLE"), 0, nameof(LvMsgToFamily));
+        ui.btn_look = Btn("btn_look", "txt_blook", T("FAMILY_MEMBER_NUM").TrimEnd('：', ':'), 1, nameof(OnClickLook));
+        ui.btn_fmembermgr = Btn("btn_fmembermgr", "txt_bmembermgr", T("FAMILY_MEMBER_MGR"), 2, nameof(OnClickMemberMgr));
+        ui.btn_fjuanxian = Btn("btn_fjuanxian", "txt_bjuanxian", T("FAMILY_JUANXIAN_TAG"), 3, nameof(OnClickJuanXian));
+        ui.btn_fshop = Btn("btn_fshop", "txt_bshop", T("FAMILY_SHOP"), 4, nameof(OnClickShop));
+        ui.btn_fstorage = Btn("btn_fstorage", "txt_bstorage", T("FAMILY_STORAGE"), 5, nameof(OnClickStorage));
+        ui.btn_fsheshimgr = Btn("btn_fsheshimgr", "txt_bsheshimgr", T("FAMILY_SHESHI_MGR"), 6, nameof(OnClickDevice));
+        ui.btn_fchenghao = Btn("btn_fchenghao", "txt_bchenghao", T("FAMILY_TREE_INFO_TITLE"), 7, nameof(OnClickTree));
+        ui.btn_fmgr = Btn("btn_fmgr", "txt_bmgr", T("FAMILY_MGR"), 8, nameof(OnClickMgr));
+        ui.btn_fexit = Btn("btn_fexit", "txt_bexit", T("FAMILY_EXIT"), 9, nameof(OnClickExit));
+        // The tree page takes the main page's place.
+        ui.familyTreeUI = FamilyTreeUI.Build(parent);
+        ui.t_FamilyTreeUI = ui.familyTreeUI.Node;
         // The shop panel over the page.
         ui.tfShop = WindowKit.Group(node, "tfShop");
         // Over the board and the buttons.

@@ -25,7 +25,14 @@ public sealed class FamilyListAction : AbstractBaseAction
                     var rec = ParseFamilyTable(list[0] as Dictionary<string, object?>);
                     if (rec.f_storage_lv > STORE_MAX_LVL) rec.f_storage_lv = STORE_MAX_LVL;
                     mgr.self_familyInfo = rec;
-                    FMainPageUI.i?.FreshFamilyUI();
+                    SetStoreCapacity(rec);
+                    if (FMainPageUI.i is { isAct: true } page) page.FreshFamilyUI();
+                    if (FJuanXianUI.i is { isAct: true } donate) donate.FreshUI();
+                    if (FDeviceMgrUI.i is { isAct: true } device)
+                    {
+                        FDeviceMgrMsg.GC();
+                        device.FreshUI();
+                    }
                 }
                 else
                 {
@@ -62,6 +69,7 @@ public sealed class FamilyListAction : AbstractBaseAction
                     };
                 }
                 mgr.self_familyInfo = rec;
+                SetStoreCapacity(rec);
                 NFamilyHomeUI.OpenFamilyMainUI();
                 CreateFamilyUI.i?.Hide();
                 break;
@@ -70,6 +78,79 @@ public sealed class FamilyListAction : AbstractBaseAction
                 if (me is not null) me.family_id = me.family_post = 0;
                 FamilyUI.GC();
                 NoticeUi.iNote(LangMgr.GetMsgContent("FAMILY_DISMISS_SUC"));
+                break;
+            case "6":
+            case "7":
+                if (FDelcareUI.i is { isAct: true } declare)
+                {
+                    var decl = json.GetSend<string>("cmd") == "6";
+                    if (mgr.self_familyInfo is { } f)
+                    {
+                        if (decl) f.f_declare = declare.newContent;
+                        else f.f_bulletin = declare.newContent;
+                    }
+                    declare.ShowTiShi(LangMgr.GetMsgContent(decl ? "FAMILY_DEL_MODIFY_SUC" : "FAMILY_BUL_MODIFY_SUC"));
+                }
+                break;
+            case "8":
+            {
+                var d = json.GetSend<int>("money");
+                var reply = list is { Count: > 0 } ? list[0] as Dictionary<string, object?> : null;
+                if (mgr.self_familyInfo is { } f)
+                {
+                    f.expire_time = Text(reply, "expire_time");
+                    f.f_money = Int(reply, "money");
+                }
+                if (mgr.selfInfo is { } self) self.t_juanxian += d;
+                if (me is not null) me.rmbMoney -= d;
+                if (FJuanXianUI.i is { isAct: true } donate)
+                {
+                    donate.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_JUANXIAN_SUC") + "," + LangMgr.GetMsgContent("FAMILY_SELF_JUANXIAN") + (mgr.selfInfo?.t_juanxian ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    donate.FreshUI();
+                }
+                if (FMainPageUI.i is { isAct: true } page) page.FreshFamilyUI();
+                break;
+            }
+            case "9":
+            case "10":
+            case "11":
+            {
+                var reply = list is { Count: > 0 } ? list[0] as Dictionary<string, object?> : null;
+                if (mgr.self_familyInfo is { } f)
+                {
+                    switch (json.GetSend<string>("cmd"))
+                    {
+                        case "9": f.f_level += 1; break;
+                        case "10": f.f_storage_lv += 1; break;
+                        default: f.f_shop_lv += 1; break;
+                    }
+                    f.f_money = Int(reply, "money");
+                }
+                if (FUpgradeUI.i is { isAct: true } up)
+                {
+                    up.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_UPLVL_SUC"));
+                    up.FreshUI();
+                }
+                break;
+            }
+            case "15":
+                if (mgr.self_familyInfo is { } led)
+                {
+                    led.f_leaderName = CommonUtils.Base64Decode(json.GetRecd<string>("nick_name") ?? "");
+                    led.f_leaderId = json.GetSend<string>("t_user_id") ?? "";
+                }
+                if (mgr.selfInfo is { } was) was.t_post = ProtocolConstants.FamilyPost.POST_FAMILY_NORMAL;
+                if (FamilyMembersMgr.i.fmembersDic.GetValueOrDefault(FamilyMembersMgr.MEMBERS) is { Count: > 0 } members)
+                {
+                    if (members.TryGetValue(json.GetSend<string>("t_user_id") ?? "", out var next)) next.t_post = ProtocolConstants.FamilyPost.POST_FAMILY_HEAD;
+                    if (me is not null && members.TryGetValue(me.id, out var mine)) mine.t_post = ProtocolConstants.FamilyPost.POST_FAMILY_NORMAL;
+                }
+                FamilyAssignUI.i?.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_ZR_SUC"));
+                break;
+            case "16":
+                // The name sent, not what the input holds when the reply arrives.
+                if (mgr.self_familyInfo is { } renamed) renamed.f_name = CommonUtils.Base64Decode(json.GetSend<string>("name") ?? "");
+                FamilyModifyName.i?.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_NAME_MODIFY_SUC"));
                 break;
             case "12":
             {
@@ -106,6 +187,21 @@ public sealed class FamilyListAction : AbstractBaseAction
                 FamilyMgr.i.self_familyInfo = null;
                 Alert(ret == ProtocolConstants.Family.RET_TYPE_NAME_EXIT ? "FAMILY_NAME_EXITS" : "CONTROL_FAILED");
                 break;
+            case "6":
+            case "7":
+                FDelcareUI.i?.ShowTiShiIfShown(LangMgr.GetMsgContent(cmd == "6" ? "FAMILY_DEL_MODIFY_FAILED" : "FAMILY_BUL_MODIFY_FAILED"));
+                break;
+            case "8":
+                if (FJuanXianUI.i is { isAct: true } donate) donate.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_JUANXIAN_FAILED"));
+                break;
+            case "9":
+            case "10":
+            case "11":
+                if (FUpgradeUI.i is { isAct: true } up) up.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_UPLVL_FAILED"));
+                break;
+            case "15":
+                FamilyAssignUI.i?.ShowTipDlg(LangMgr.GetMsgContent(ret == "7" ? "FAMILY_NOT_HAVE_MEM" : "CONTROL_FAILED"));
+                break;
             case "19":
                 Alert("CONTROL_FAILED");
                 break;
@@ -120,6 +216,10 @@ public sealed class FamilyListAction : AbstractBaseAction
     }
 
     static void Alert(string key) => Alert(LangMgr.GetMsgContent(key), true);
+
+    /// <summary>The family store holds as many dogs as its level.</summary>
+    static void SetStoreCapacity(FamilyInfo rec) =>
+        StorageMgr.i.storageMaxDogs[FStorageUI.PLACE] = StorageMgr.i.fStorageMaxDogs.GetValueOrDefault(rec.f_storage_lv);
 
     static void Alert(string text, bool _) => TipDlg.AlertContent(text, null, null);
 

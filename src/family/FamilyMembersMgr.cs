@@ -50,6 +50,23 @@ public class FamilyMembersMgr
         currentListDic[state] = [.. table.Values];
     }
 
+    /// <summary>An approved applicant: out of the applicants, an ordinary member at the end of the member list.</summary>
+    public void Approve(FamilyPerson p)
+    {
+        Drop(APPLICANTS, p);
+        p.t_post = ProtocolConstants.FamilyPost.POST_FAMILY_NORMAL;
+        fmembersDic[MEMBERS][p.t_userid] = p;
+        currentListDic[MEMBERS].RemoveAll(x => x.t_userid == p.t_userid);
+        currentListDic[MEMBERS].Add(p);
+    }
+
+    /// <summary>A person leaves a group's table and list.</summary>
+    public void Drop(int state, FamilyPerson p)
+    {
+        fmembersDic[state].Remove(p.t_userid);
+        currentListDic[state].RemoveAll(x => x.t_userid == p.t_userid);
+    }
+
     /// <summary>A new post of the player: the own record and the member table take it.</summary>
     public static void SetOwnPost(string userId, int post)
     {

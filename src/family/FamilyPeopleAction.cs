@@ -53,7 +53,30 @@ public sealed class FamilyPeopleAction : AbstractBaseAction
             case "3":
                 TipDlg.AlertContent(LangMgr.GetMsgContent("CONTROL_FAILED"), null, null);
                 break;
+            // The page changed the groups before sending: a refusal fetches them again.
+            case "5":
+                Refetch(json, ProtocolConstants.FamilyPeople.CMD_GET_ALL, "7");
+                break;
+            case "6":
+                Refetch(json, ProtocolConstants.FamilyPeople.CMD_GET_ALL);
+                break;
+            case "8":
+                Refetch(json, ProtocolConstants.FamilyPeople.CMD_GET_ALL);
+                break;
+            case "9":
+                Refetch(json, "7");
+                break;
         }
+    }
+
+    static void Refetch(JSONObject json, params string[] cmds)
+    {
+        var id = json.GetSend<int>("id");
+        foreach (var cmd in cmds) GameUtils.SendMsg("familypeople", cmd, "id", id);
+        // Approvals and removals also counted the family's members.
+        if (json.GetSend<string>("cmd") is "5" or "6" && DataFactory.MyUserData is { family_id: > 0 } me)
+            GameUtils.SendMsg("familylist", ProtocolConstants.Family.CMD_GET, "id", me.family_id);
+        FamilyMembersMgr.FreshMemberWindows();
     }
 
     public static FamilyPerson ParseTable(Dictionary<string, object?>? t) => new()

@@ -25,9 +25,6 @@ public sealed class FamilyPostMgr
     public readonly List<FamilyAuthory> familyAuthoryList = [];
     public bool isGetFromNet;
 
-    /// <summary>When the post table was last asked for.</summary>
-    public DateTime lastAsk = DateTime.MinValue;
-
     static readonly (int Bit, string Key)[] Rights =
     [
         (1, "FAMILY_UPDOWN_POST"), (2, "FAMILY_RECRUIT"), (4, "FAMILY_DEL_MEMBER"), (8, "FAMILY_DECLARATION"),
@@ -67,6 +64,12 @@ public sealed class FamilyPostMgr
             postAuthoryDic[post] = new FamilyPostAuthory { postId = post, postName = LangMgr.GetMsgContent(key), authory = rights };
     }
 
-    /// <summary>The name of a post, from the family's table.</summary>
-    public string PostName(int post) => postAuthoryDic.TryGetValue(post, out var p) ? p.postName : "";
+    /// <summary>The name of a post, from the family's table; a post the family left unnamed keeps its default name.</summary>
+    public string PostName(int post)
+    {
+        if (postAuthoryDic.TryGetValue(post, out var p) && p.postName.Length > 0) return p.postName;
+        foreach (var (id, key, _) in Posts)
+            if (id == post) return LangMgr.GetMsgContent(key);
+        return "";
+    }
 }

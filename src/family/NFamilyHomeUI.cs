@@ -7,7 +7,9 @@ public sealed class NFamilyHomeUI : Behaviour
 {
     public const int LINENUM = 20, ROWS = 10;
 
-    public static NFamilyHomeUI? i { get; private set; }
+    static NFamilyHomeUI? _i;
+
+    public static NFamilyHomeUI? i => _i is { IsDestroyed: false } p ? p : null;
 
     public HFamilyItem[] rows = [];
     public UILabel? txt_familyTag, txt_declarationTag, txt_declaration, txt_join, txt_create;
@@ -20,11 +22,11 @@ public sealed class NFamilyHomeUI : Behaviour
 
     public bool isAct => IsAttached && !IsDestroyed && Node.ActiveInHierarchy;
 
-    protected override void Awake() => i = this;
+    protected override void Awake() => _i = this;
 
     protected override void OnDestroy()
     {
-        if (i == this) i = null;
+        if (_i == this) _i = null;
     }
 
     protected override void Start()
@@ -166,14 +168,19 @@ public sealed class NFamilyHomeUI : Behaviour
 
     public void InFamily()
     {
-        var me = DataFactory.MyUserData;
-        if (me is null) return;
+        if (DataFactory.MyUserData is not { } me) return;
+        SendEnterRequests(me);
+        FamilyHomePageUI.i?.familyUI?.ShowMainPageUI();
+        Node.SetActive(false);
+    }
+
+    /// <summary>Entering the hub: the own records that are missing, and the player's properties again.</summary>
+    public static void SendEnterRequests(UserData me)
+    {
         var m = FamilyMgr.i;
         if (m.selfInfo is null) GameUtils.SendMsg("familypeople", ProtocolConstants.FamilyPeople.CMD_GET, "id", me.family_id, "t_user_id", me.id);
         if (m.self_familyInfo is null) GameUtils.SendMsg("familylist", ProtocolConstants.Family.CMD_GET, "id", me.family_id);
         if (me.family_id > 0) GameUtils.SendMsg("up", "8", "fresh_type", ProtocolConstants.UserPropAttr.FRESH_DATA_TYPE_FAMILY, "u", me.id);
-        FamilyHomePageUI.i?.familyUI?.ShowMainPageUI();
-        Node.SetActive(false);
     }
 
     public static void OpenFamilyMainUI()
@@ -226,7 +233,8 @@ public sealed class HFamilyItem : Behaviour
     public UITexture? t_selectedbg, photo;
     public UILabel? txt_lv, txt_name, txt_leadername, txt_dognum, txt_money;
     public FamilyInfo? data;
-    public NFamilyHomeUI? owner;
+    /// <summary>The list panel that receives the row's taps.</summary>
+    public Behaviour? owner;
 
     static readonly Color Bg0 = WindowKit.Mix(WindowKit.PanelColor, Color.White, 0.5f), Bg1 = WindowKit.Mix(WindowKit.PanelColor, WindowKit.OkColor, 0.35f);
 
@@ -262,9 +270,13 @@ public sealed class HFamilyItem : Behaviour
         photo.MainTexture = tex;
     }
 
-    public void OnClick() => owner?.ClickItem(this);
+    public void OnClick()
+    {
+        if (owner is NFamilyHomeUI panel) panel.ClickItem(this);
+        else if (owner is HomePageUI older) older.ClickItem(this);
+    }
 
-    public static HFamilyItem Build(Node parent, int k, NFamilyHomeUI owner)
+    public static HFamilyItem Build(Node parent, int k, Behaviour? owner)
     {
         var row = WindowKit.Group(parent, "row" + k.ToString(CultureInfo.InvariantCulture), 0, k * 60);
         var item = new HFamilyItem { owner = owner };

@@ -41,6 +41,7 @@ public static class StartupWiring
         T(nameof(NShopUI), NShopUI.Build);
         // Families
         T(nameof(FamilyHomePageUI), FamilyHomePageUI.Build);
+        T(nameof(NFamilyUI), NFamilyUI.Build);
         T(nameof(LeaveMsgUI), LeaveMsgUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();

@@ -142,7 +142,7 @@ public sealed class FamilyPeopleModule : IModuleHandler
             case "3":
             {
                 if (!inFamily || me!.Post == FamilyStore.Leader) return ModuleReply.Fail("1");
-                if (ctx.Store is { } store && store.Dogs(id).Any(d => FamilyPlace.InFamilyStore(ctx.Db, id, d.DogId))) return ModuleReply.Fail("1");
+                if (ctx.Store is { } store && FamilyPlace.HasDogsInStore(store, id)) return ModuleReply.Fail("1").With("ret_type", "5");
                 var nick = ctx.Accounts.GetPlayer(id) is { Nick.Length: > 0 } pl ? pl.Nick : "Player" + FieldCheck.Text(id);
                 using var tx = c.BeginTransaction();
                 GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", id));
@@ -161,20 +161,105 @@ public sealed class FamilyPeopleModule : IModuleHandler
                 foreach (var u in ids) rows.Add(Row(c, fid, u));
                 return ModuleReply.Ok().With("familyPeopleData", rows);
             }
+            case "5":
+            case "9":
+                return Applicant(ctx, c, me, fid);
+            case "6":
+                return Remove(ctx, c, me, fid);
+            case "7":
+            {
+                if (!inFamily) return ModuleReply.Fail("1");
+                var ids = new List<long>();
+                using (var cmd = GameDb.Command(c, "SELECT user_id FROM family_members WHERE family_id = $f AND post = 106 ORDER BY joined, user_id", ("$f", fid)))
+                using (var r = cmd.ExecuteReader())
+                    while (r.Read()) ids.Add(r.GetInt64(0));
+                return ModuleReply.Ok().With("familyPeopleData", ids.Select(u => (object?)Row(c, fid, u)).ToList());
+            }
+            case "8":
+                return ChangePost(ctx, c, me, fid);
             default:
                 return ModuleReply.Fail("1");
         }
     }
+
+    /// <summary>The acting member of this family whose post holds the right, or null.</summary>
+    static FamilyStore.Member? Official(SqliteConnection c, FamilyStore.Member? me, long fid, int right) =>
+        me is { Post: < FamilyStore.Applicant } m && m.FamilyId == fid && (FamilyStore.Rights(c, fid, m.Post) & right) != 0 ? m : null;
+
+    /// <summary>The target's user id: digits only.</summary>
+    static bool Target(ModuleContext ctx, out long target)
+    {
+        var t = ctx.Field("t_user_id");
+        target = 0;
+        return t.Length is > 0 and <= 18 && t.All(char.IsAsciiDigit) && long.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out target) && target > 0;
+    }
+
+    /// <summary>"5" takes an applicant in within the member limit; "9" turns one away. Right 2.</summary>
+    static ModuleReply Applicant(ModuleContext ctx, SqliteConnection c, FamilyStore.Member? me, long fid)
+    {
+        if (Official(c, me, fid, 2) is null) return ModuleReply.Fail("1").With("ret_type", "8");
+        if (!Target(ctx, out var target) || FamilyStore.MemberOf(c, target) is not { Post: FamilyStore.Applicant } who || who.FamilyId != fid)
+            return ModuleReply.Fail("1").With("ret_type", "7");
+        if (ctx.Cmd == "9")
+        {
+            GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u AND post = 106", ("$u", target));
+            return ModuleReply.Ok();
+        }
+        var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
+        var count = (long)GameDb.Scalar(c, "SELECT COUNT(*) FROM family_members WHERE family_id = $f AND post < 106", ("$f", fid))!;
+        if (count >= FamilyStore.MemberLimit[Math.Clamp(level, 1, 10) - 1]) return ModuleReply.Fail("1").With("ret_type", "9");
+        return FamilyStore.Accept(ctx.Db, fid, target, ctx.Now) ? ModuleReply.Ok() : ModuleReply.Fail("1");
+    }
+
+    /// <summary>"6": right 4; a member of a lower rank than the actor, never the leader or the actor.</summary>
+    static ModuleReply Remove(ModuleContext ctx, SqliteConnection c, FamilyStore.Member? me, long fid)
+    {
+        if (Official(c, me, fid, 4) is not { } actor) return ModuleReply.Fail("1").With("ret_type", "8");
+        if (!Target(ctx, out var target) || target == actor.UserId || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } who || who.FamilyId != fid)
+            return ModuleReply.Fail("1").With("ret_type", "7");
+        if (who.Post == FamilyStore.Leader || who.Post <= actor.Post) return ModuleReply.Fail("1").With("ret_type", "10");
+        using var tx = c.BeginTransaction();
+        GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", target));
+        FamilyStore.Event(c, fid, actor.UserId, FamilyEvents.Removed, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.Nick(c, actor.UserId));
+        tx.Commit();
+        return ModuleReply.Ok();
+    }
+
+    /// <summary>"8": right 1; a member of a lower rank than the actor moves one step, within 101 to 105.</summary>
+    static ModuleReply ChangePost(ModuleContext ctx, SqliteConnection c, FamilyStore.Member? me, long fid)
+    {
+        if (Official(c, me, fid, 1) is not { } actor) return ModuleReply.Fail("1").With("ret_type", "8");
+        if (!Target(ctx, out var target) || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } who || who.FamilyId != fid)
+            return ModuleReply.Fail("1").With("ret_type", "7");
+        if (!FieldCheck.Int(ctx.Field("post"), 101, 105, out var post) || Math.Abs(post - who.Post) != 1) return ModuleReply.Fail("1").With("ret_type", "11");
+        if (who.Post <= actor.Post) return ModuleReply.Fail("1").With("ret_type", "10");
+        using var tx = c.BeginTransaction();
+        GameDb.Execute(c, "UPDATE family_members SET post = $p WHERE user_id = $u", ("$p", post), ("$u", target));
+        FamilyStore.Event(c, fid, actor.UserId, FamilyEvents.Post, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.PostName(c, fid, post));
+        tx.Commit();
+        return ModuleReply.Ok();
+    }
 }
 
-/// <summary>Whether a dog stands in the family store (place 200); none does until the store keeps them.</summary>
+/// <summary>The family store is place 200 among a player's dog places.</summary>
 public static class FamilyPlace
 {
-    public static bool InFamilyStore(GameDb db, long userId, int dogId)
+    public const int Store = 200;
+
+    public static bool HasDogsInStore(PlayerStore store, long userId) => store.Dogs(userId).Any(d => d.Store == Store);
+}
+
+/// <summary>"d" 20 with "store" 200: the player's own dogs kept in the family store, by dog id.</summary>
+public sealed class FamilyStoreDogModule : IModuleHandler
+{
+    public string Key => "d";
+
+    public ModuleReply Handle(ModuleContext ctx)
     {
-        using var c = db.Open();
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS family_store_dogs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, PRIMARY KEY (user_id, dog_id))");
-        return GameDb.Scalar(c, "SELECT 1 FROM family_store_dogs WHERE user_id = $u AND dog_id = $d", ("$u", userId), ("$d", dogId)) is not null;
+        if (ctx.Store is not { } store || ctx.UserId is not { } id || ctx.Field("store") != "200") return ModuleReply.Fail("1");
+        var dd = store.Dogs(id).Where(d => d.Store == FamilyPlace.Store)
+            .ToDictionary(d => FieldCheck.Text(d.DogId), d => (object?)DogRecords.Row(id, d, true, ctx.Now));
+        return ModuleReply.Ok().With("dd", dd);
     }
 }
 

@@ -131,6 +131,17 @@ public static class FamilyStore
         return true;
     });
 
+    /// <summary>A player's nickname as the family pages show it.</summary>
+    public static string Nick(SqliteConnection c, long userId) =>
+        GameDb.Scalar(c, $"SELECT {NickSql("p", "p.user_id")} FROM players p WHERE p.user_id = $u", ("$u", userId)) as string ?? "Player" + I(userId);
+
+    static readonly string[] DefaultPostNames = ["族长", "副族长", "长老", "精英", "骨干", "成员"];
+
+    /// <summary>The family's name of a post: its saved name, else the default one.</summary>
+    public static string PostName(SqliteConnection c, long familyId, int post) =>
+        GameDb.Scalar(c, "SELECT name FROM family_posts WHERE family_id = $f AND post = $p", ("$f", familyId), ("$p", post)) is string { Length: > 0 } n ? n
+            : post is >= Leader and <= Normal ? DefaultPostNames[post - Leader] : I(post);
+
     /// <summary>The rights of a post in a family: its saved table, else 255 for the leader and none for the others.</summary>
     public static int Rights(SqliteConnection c, long familyId, int post) =>
         GameDb.Scalar(c, "SELECT rights FROM family_posts WHERE family_id = $f AND post = $p", ("$f", familyId), ("$p", post)) is long r ? (int)r

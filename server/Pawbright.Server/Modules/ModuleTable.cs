@@ -26,7 +26,7 @@ public static class ModuleTable
             new PayModule(testStore),
             new MoneyModule(),
             // The dog's care ("d" 3, 9 to 12) beside the dog commands; the birth ("i" 104) beside the interactions.
-            new ByCommand(new DogModule(), (["3", "9", "10", "11", "12"], new DogCareModule())),
+            new ByCommand(new DogModule(), (["3", "9", "10", "11", "12"], new DogCareModule()), (["20"], new FamilyStoreDogModule())),
             new ByCommand(new InterModule(), (["104"], new BirthModule())),
             new EmailModule(),
             // Scene items and droppings

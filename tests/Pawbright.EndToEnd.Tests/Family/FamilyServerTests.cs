@@ -127,4 +127,84 @@ public class FamilyServerTests : IAsyncLifetime
         var high = FamilyStore.ShopItems.First(i => tables[i]?.Level == 3);
         Assert.Equal("4", Ret(Send(list, joiner, "19", ("id", f), ("item_id", high))));
     }
+
+    /// <summary>The other family's leader, a vice leader with the given rights, an ordinary member and an applicant.</summary>
+    (long Vice, long Member, long Applicant) Officers(int viceRights)
+    {
+        var f = otherFamily.ToString();
+        var people = new FamilyPeopleModule();
+        var vice = Player("vice", 30, 0, 0, 0);
+        var member = Player("member", 25, 0, 0, 0);
+        var applicant = Player("applicant", 21, 0, 0, 0);
+        foreach (var p in (long[])[vice, member, applicant]) Assert.Equal("0", Rm(Send(people, p, "2", ("id", f))));
+        Assert.True(FamilyStore.Accept(server.Db, otherFamily, vice, now));
+        Assert.True(FamilyStore.Accept(server.Db, otherFamily, member, now));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE family_members SET post = 101 WHERE user_id = $u", ("$u", vice)));
+        server.Db.Write(c => GameDb.Execute(c, "INSERT INTO family_posts (family_id, post, name, rights) VALUES ($f, 101, '', $r)", ("$f", otherFamily), ("$r", viceRights)));
+        return (vice, member, applicant);
+    }
+
+    List<string> Events() => ((List<object?>)Send(new FamilyMsgModule(), leaderOfOther, "1", ("id", otherFamily.ToString()), ("type", "2"), ("g_c", ""), ("idx", "0")).Values["familyMsgData"]!)
+        .Select(e => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String((string)((Dictionary<string, object?>)e!)["content"]!))).ToList();
+
+    int? PostOf(long id) => server.Db.Write(c => FamilyStore.MemberOf(c, id))?.Post;
+
+    [Theory]
+    // Right 2 approves and refuses applicants, nothing else.
+    [InlineData(2, "5", "applicant", null, "0", 105)]
+    [InlineData(2, "9", "applicant", null, "0", null)]
+    [InlineData(0, "5", "applicant", null, "1", 106)]
+    [InlineData(2, "5", "member", null, "1", 105)]
+    // Right 4 removes a lower rank, never the leader.
+    [InlineData(4, "6", "member", null, "0", null)]
+    [InlineData(4, "6", "leader", null, "1", 100)]
+    [InlineData(2, "6", "member", null, "1", 105)]
+    // Right 1 moves a lower rank one step, within 101 to 105.
+    [InlineData(1, "8", "member", "104", "0", 104)]
+    [InlineData(1, "8", "member", "103", "1", 105)]
+    [InlineData(1, "8", "member", "106", "1", 105)]
+    [InlineData(1, "8", "leader", "101", "1", 100)]
+    [InlineData(255, "8", "vice", "102", "1", 101)]
+    public void Officers_act_within_their_posts_rights_on_lower_ranks_only(int rights, string cmd, string target, string? post, string rm, int? after)
+    {
+        var (vice, member, applicant) = Officers(rights);
+        var id = target switch { "applicant" => applicant, "member" => member, "leader" => leaderOfOther, _ => vice };
+        var fields = new List<(string, string)> { ("id", otherFamily.ToString()), ("t_user_id", id.ToString()), ("name", B("Wolf Pack")) };
+        if (post is not null) fields.Add(("post", post));
+        Assert.Equal(rm, Rm(Send(new FamilyPeopleModule(), vice, cmd, [.. fields])));
+        Assert.Equal(after, PostOf(id));
+    }
+
+    [Fact]
+    public void Removals_and_post_changes_write_their_events_and_a_full_family_takes_no_one_in()
+    {
+        var (vice, member, applicant) = Officers(255);
+        var people = new FamilyPeopleModule();
+        var f = otherFamily.ToString();
+        Assert.Equal("0", Rm(Send(people, vice, "8", ("id", f), ("t_user_id", member.ToString()), ("post", "104"))));
+        Assert.Equal("0", Rm(Send(people, vice, "6", ("id", f), ("t_user_id", member.ToString()), ("name", B("Wolf Pack")))));
+        Assert.Equal(["member的职位变为骨干。", "member被vice移出了家族。"], Events().Where(e => !e.StartsWith(FamilyEvents.Join + "|", StringComparison.Ordinal)).Select(FillEvent).Reverse());
+        // The applicants list names only applicants, by the session's family.
+        var waiting = (List<object?>)Send(people, vice, "7", ("id", f)).Values["familyPeopleData"]!;
+        Assert.Equal([applicant.ToString()], waiting.Select(m => (string)((Dictionary<string, object?>)m!)["user_id"]!));
+        Assert.Equal("1", Rm(Send(people, applicant, "7", ("id", f))));
+        // Level 1 holds 30 members.
+        for (var k = 0; k < 28; k++)
+        {
+            var p = Player("m" + k, 20, 0, 0, 0);
+            server.Db.Write(c => GameDb.Execute(c, "INSERT INTO family_members (user_id, family_id, post, joined) VALUES ($u, $f, 105, '2026-05-01 11:00:00')", ("$u", p), ("$f", otherFamily)));
+        }
+        Assert.Equal("1", Rm(Send(people, vice, "5", ("id", f), ("t_user_id", applicant.ToString()), ("name", B("Wolf Pack")))));
+        Assert.Equal(106, PostOf(applicant));
+    }
+
+    /// <summary>An event's text as the board shows it, from the message table's Chinese rows.</summary>
+    static string FillEvent(string raw)
+    {
+        var bar = raw.Split('|');
+        var text = bar[0] switch { FamilyEvents.Post => "{0}的职位变为{1}。", FamilyEvents.Removed => "{0}被{1}移出了家族。", _ => bar[0] };
+        var args = bar[1].Split('&');
+        for (var k = 0; k < args.Length; k++) text = text.Replace("{" + k + "}", args[k], StringComparison.Ordinal);
+        return text;
+    }
 }

@@ -153,9 +153,13 @@ public class PropertyHandlerTests : SessionState
         FamilyMgr.GC();
         FamilyMembersMgr.GC();
         if (member) FamilyMgr.i.selfInfo = new FamilyPerson { t_userid = "1234", t_post = 106 };
-        // The member view is open; the management window is not.
-        FMemberLookUI.i = new FMemberLookUI { isAct = true };
-        FMembermgrUI.i = new FMembermgrUI { isAct = false };
+        // The member view is open; the management page is hidden.
+        var hub = new Pawbright.Engine.Node("hub");
+        var look = FMemberLookUI.Build(hub);
+        var manage = FMembermgrUI.Build(hub);
+        look.Node.SetActive(true);
+        manage.Node.SetActive(true);
+        manage.Node.SetActive(false);
         try
         {
             var sent = GameUtils.GetJSONObject("up", "8", "fresh_type", freshType, "u", "1234");
@@ -164,13 +168,12 @@ public class PropertyHandlerTests : SessionState
             Assert.Equal(member ? post : -1, FamilyMgr.i.selfInfo?.t_post ?? -1);
             var listed = FamilyMembersMgr.i.fmembersDic.GetValueOrDefault(105)?.GetValueOrDefault("1234")?.t_post ?? -1;
             Assert.Equal(post == 105 ? 105 : -1, listed);
-            Assert.Equal(post == 105 ? 105 : -1, FMemberLookUI.i.shown.GetValueOrDefault("1234", -1));
-            Assert.Empty(FMembermgrUI.i.shown);
+            Assert.Equal(post == 105 ? 105 : -1, look.shown.GetValueOrDefault("1234", -1));
+            Assert.Empty(manage.shown);
         }
         finally
         {
-            FMemberLookUI.i = null;
-            FMembermgrUI.i = null;
+            hub.Destroy();
             FamilyMgr.GC();
             FamilyMembersMgr.GC();
         }
