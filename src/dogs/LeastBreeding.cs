@@ -13,3 +13,12 @@ public static class BabyRequestUI
     }
 
 }
+
+public partial class DogAction
+{
+    // A dog the server moved to the player joins the data; the breeding flow brings its arrival in the room.
+    public static void AddDogToRoomFromServer(Dictionary<string, object?> table)
+    {
+        if (DataFactory.MyUserData is { } me) UserDataAction.AddDogData(me, table);
+    }
+}
