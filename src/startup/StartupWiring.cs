@@ -42,6 +42,8 @@ public static class StartupWiring
         // Families
         T(nameof(FamilyHomePageUI), FamilyHomePageUI.Build);
         T(nameof(LeaveMsgUI), LeaveMsgUI.Build);
+        // Relationships and dog windows
+        T(nameof(PetsInterUI), PetsInterUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();
