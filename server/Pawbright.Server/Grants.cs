@@ -37,6 +37,13 @@ public sealed class GrantRules
 
     /// <summary>Bones for rating the game ("up" "3"), once per account.</summary>
     public int RatingBones { get; set; } = 10;
+
+    /// <summary>The festival greeting's season, inclusive; none means no greeting season.</summary>
+    public DateTime? SpringStart { get; set; }
+    public DateTime? SpringEnd { get; set; }
+
+    /// <summary>The greeting's rewards, one item a greeting, taken in turn by the day of the season.</summary>
+    public string[] GreetingRewards { get; set; } = ["30140001", "20110002"];
 }
 
 /// <summary>The amounts granted to each player in each server day, by kind.</summary>

@@ -28,8 +28,7 @@ public partial class DogAction : AbstractBaseAction
                 dog.Clean = Int(dd, "c");
                 break;
             case "13":
-                // A dog given to the player joins the house with the breeding flow's arrival step.
-                GameLog.Log("[DogAction] a given dog arrives with the breeding and storage windows");
+                if (json.GetRecd<Dictionary<string, object?>>("dd") is { } given) AddDogToRoomFromServer(given);
                 break;
             case "15":
                 if (OwnDog(json) is not { } changed) return;

@@ -4,7 +4,7 @@ using System.Text;
 namespace Pawbright.Dogs;
 
 /// <summary>The fight and the festival greeting of the interaction menu: confirm, play, show the outcome, report it.</summary>
-public static partial class InterItem
+public sealed partial class InterItem
 {
     public static readonly string[] pkBehavArr = ["cmd_ia_pk_standup", "cmd_ia_pk_round", "cmd_ia_pk_fgt"];
 
@@ -45,6 +45,25 @@ public static partial class InterItem
         MsgConfirmUI.Alert(true, PKOKFunc, null, PKCancel, null, "10228", DataFactory.GetData<GameData>(InterUI.tarSltName)?.Name ?? "");
     }
 
+    /// <summary>Starts the festival greeting with the visited dog.</summary>
+    public static void DoBaiNian()
+    {
+        if (InterUI.isPK || InterUI.m_bIsBaiNian) return;
+        if ((DataFactory.MyUserData?.power ?? 0) < Constants.USE_POWER_FIVE)
+        {
+            GameUtils.AlertPower("10013", DataFactory.MyGameData?.Name ?? "");
+            return;
+        }
+        Play(InterUI.mySltName, "cmd_ia_hold");
+        Play(InterUI.tarSltName, "cmd_ia_hold");
+        InterUI.pkIDog = InterUI.mySltName;
+        InterUI.m_bIsBaiNian = true;
+        InterUI.pkODog = InterUI.tarSltName;
+        MsgConfirmUI.Alert(true, BaiNianOK, null, PKCancel, null, "10290", DataFactory.GetData<GameData>(InterUI.tarSltName)?.Name ?? "");
+    }
+
+    public static void BaiNianOK(object? param) => Play(InterUI.pkIDog, "cmd_ia_pk_standup");
+
     public static void PKOKFunc(object? param) => Play(InterUI.pkIDog, pkBehavArr[CommonUtils.random.Next(pkBehavArr.Length)]);
 
     public static void PKCancel(object? param)
@@ -82,6 +101,12 @@ public static partial class InterItem
             ShowMsg("10206", own, other);
             Think(own, "other/fbx/Textures/smile");
             Think(other, "other/fbx/Textures/cry");
+            // The coins drop once, from the server's count in the reply; the claim is the rate-scaled difference.
+            if (DogMgr.GetDog(own.key) is not null)
+            {
+                Poller.i.TipFCM(false);
+                result = (int)Math.Ceiling(diff * Poller.i.OffRate());
+            }
         }
         else if (diff == 0)
         {
@@ -97,6 +122,7 @@ public static partial class InterItem
             Think(own, "other/fbx/Textures/cry");
             Think(other, "other/fbx/Textures/smile");
         }
+        ItemManager.PlayStarEffect(Cons.centerPos.X, Cons.centerPos.Y);
         var json = GameUtils.GetJSONObject("up", "6", "di", own.dogId.ToString(CultureInfo.InvariantCulture), "e", own.DogExp.ToString(CultureInfo.InvariantCulture),
             "t_u", other.userId, "t_d", other.dogId.ToString(CultureInfo.InvariantCulture), "t_n", Convert.ToBase64String(Encoding.UTF8.GetBytes(other.Name)),
             "hu", own.Hunger, "w", own.Water, "c", own.Clean, "j", own.Joyful, "mpk", result);

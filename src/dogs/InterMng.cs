@@ -29,7 +29,7 @@ public partial class InterMng
     /// <summary>The frame step: the menu's visibility.</summary>
     public static void Update()
     {
-        InterUI.UpdVisible();
+        InterUI.i?.UpdVisible();
         InterItem.UpdMsg();
     }
 }

@@ -1,33 +1,40 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 
 namespace Pawbright.Dogs;
 
 /// <summary>
-/// The interaction menu of a visit in its least form: one button per interaction for the selected pair. The dogs'
-/// interactions read its pair and flags; the ring menu of the relationship windows replaces it.
+/// The interaction window of a visit: the pair's relationship bar and the ring menu over the visited dog. A top button
+/// unfolds a ring of groups; a group unfolds the interactions that follow it on the ring; an interaction plays its command.
 /// </summary>
 public sealed class InterUI : QhBaseUI
 {
     static InterUI? _i;
 
-    /// <summary>The open menu, or none.</summary>
+    /// <summary>The live window, or none.</summary>
     public static InterUI? i => _i is { IsDestroyed: false } w ? w : null;
 
-    /// <summary>The dog keys of the player's selected dog and of the selected visited dog.</summary>
+    /// <summary>The dog keys of the own and the visited dog of the pair.</summary>
     public static string mySltName = "", tarSltName = "";
 
-    /// <summary>A single interaction runs; a contest; a greeting ceremony.</summary>
+    /// <summary>A single interaction runs; a fight; a greeting.</summary>
     public static bool single, isPK, m_bIsBaiNian;
 
     /// <summary>The own and the other dog of a fight or greeting.</summary>
     public static string pkIDog = "", pkODog = "";
 
-    /// <summary>The pair is engaged: the menu was shown and not yet closed.</summary>
-    public bool intering;
+    /// <summary>The screen point the menu is centred on (pixels from the top left).</summary>
+    public static Vector2 touchPos;
 
-    public Vector3 touchPos;
+    /// <summary>Where the information windows put the bar back; not used for placing.</summary>
+    public static Vector2 initBarPos;
 
-    /// <summary>The menu's buttons: command and caption key.</summary>
+    /// <summary>How the window was last opened: 1 the bar only, 2 the menu.</summary>
+    public const int INTER_PANEL_BAR = 1, INTER_PANEL_MENU = 2;
+    public static int type;
+
+    /// <summary>Captions of the interactions by command.</summary>
     public static readonly (string cmd, string caption)[] Items =
     [
         ("cmd_ia_hello", "INTER_BTN_HELLO"), ("cmd_ia_smell", "INTER_BTN_SMELL"), ("cmd_ia_standup", "INTER_BTN_STANDUP"),
@@ -36,26 +43,69 @@ public sealed class InterUI : QhBaseUI
         ("cmd_ia_bite", "INTER_BTN_BITE"), ("cmd_ia_take_food", "INTER_BTN_TAKE_FOOD"), ("cmd_ia_take_water", "INTER_BTN_TAKE_WATER"),
     ];
 
-    public Node? menu;
-    public readonly Dictionary<string, UIButton> buttons = new(StringComparer.Ordinal);
-
-    /// <summary>How the window was last opened: 1 the bar only, 2 the menu.</summary>
-    public const int INTER_PANEL_BAR = 1, INTER_PANEL_MENU = 2;
-    public static int type;
-
     public static readonly string[] picSameSexBarTitle = ["bar_sign6", "bar_sign5", "bar_sign4", "bar_sign3", "bar_sign2", "bar_sign1_2", "bar_sign8_2"];
     public static readonly string[] picDiffSexBarTitle = ["bar_sign6", "bar_sign5", "bar_sign4", "bar_sign3", "bar_sign2", "bar_sign1", "bar_sign7"];
     public static readonly string[] picBarPro = ["c6", "c5", "c4", "c3", "c2", "c1", "c1", "c1"];
 
-    /// <summary>The relationship bar: level sign, fill (300 wide when full) and level title.</summary>
-    public Node? barParent;
+    /// <summary>The root of the menu tree.</summary>
+    public InterItem? menuTop;
+
+    /// <summary>The menu's and the bar's objects; the object shown once a button's own picture was clicked.</summary>
+    public Node? menuParent, barParent, goChild;
+
+    /// <summary>The point the top button sits on; the ring's buttons are placed around it.</summary>
+    public Node? anchor;
+
+    /// <summary>The menu's object (the same as <see cref="menuParent"/>).</summary>
+    public Node? menu => menuParent;
+
+    /// <summary>The bar: level sign, fill (300 wide when full) and level title.</summary>
     public UILabel? guiBarTitle, guiTxtDes;
     public UITexture? guiBarPro;
     public string barSign = "", barFill = "";
-    public bool isAct;
+
+    public bool isAct, menuAct, intering, clickMainMenu, canOpenChildMenu = true;
+
+    /// <summary>Frame-clock seconds of the last click; 0 for none.</summary>
+    public float preClickTime;
+
+    /// <summary>The second-level item whose children are open.</summary>
+    public InterItem? preInterItem;
+
+    /// <summary>Seconds between two buttons of an unfolding ring.</summary>
+    public float waitTime = 0.08f;
 
     /// <summary>The window exists and is active.</summary>
     public static bool IsOpen => i is { isAct: true };
+
+    public static bool IsMenuAct => i is { menuAct: true };
+
+    public static bool IsMenuOpen => i is { menuAct: true, menuTop.opened: true };
+
+    /// <summary>True shows the window with its menu and bar off; false hides it and the menu.</summary>
+    public bool IsAct
+    {
+        get => isAct;
+        set
+        {
+            isAct = value;
+            Node.SetActive(value);
+            if (value)
+            {
+                menuParent?.SetActive(false);
+                barParent?.SetActive(false);
+            }
+            else menuAct = false;
+        }
+    }
+
+    static float Now => Clock.time;
+
+    public void SetBarVisible(bool visible, Vector2 pos = default)
+    {
+        barParent?.SetActive(visible);
+        if (visible) FreshVal();
+    }
 
     /// <summary>Refreshes the bar from the selected pair's record; an unstored pair hides it.</summary>
     public void FreshVal()
@@ -92,23 +142,32 @@ public sealed class InterUI : QhBaseUI
         return (shown, (int)(pro * 300));
     }
 
-    /// <summary>The frame step: the bar goes with the visited dog.</summary>
-    public static void UpdVisible()
+    /// <summary>The frame step while the menu shows: it follows the visited dog and closes 10 seconds after the last click.</summary>
+    public void UpdVisible()
     {
-        if (i is not { } w || !w.menuShown) return;
+        if (!menuAct) return;
         if (DogMgr.GetDog(tarSltName) is not { } dog)
         {
-            w.barParent?.SetActive(false);
+            barParent?.SetActive(false);
             return;
         }
-        w.touchPos = GameUtils.WorldToScreenPoint(dog.Position);
+        var p = GameUtils.WorldToScreenPoint(dog.Position + InterMng.INTER_TOUCH_POS);
+        touchPos = new Vector2(p.X, p.Y);
+        menuTop?.SetVisible(true, touchPos);
+        if (Now - preClickTime <= 10f) return;
+        SetMenuVisible(false);
+        intering = false;
+        if (PetsInfoUI.IsAct) barParent?.SetActive(false);
+        else SetBarVisible(true);
+        if (dog.GetComponent<BaseDogScript>() is not { } s || !s.IsBusing()) Play(tarSltName, "cmd_ia_end");
+        Play(mySltName, "cmd_ia_end");
     }
-
-    bool menuShown => menu is { ActiveSelf: true };
 
     public override void AwakeImpl()
     {
         _i = this;
+        Node.LocalPosition = Vector3.Zero;
+        initBarPos = new Vector2(600, Screen.Height / 2f - 80);
         InterMng.initText();
     }
 
@@ -117,47 +176,31 @@ public sealed class InterUI : QhBaseUI
         if (_i == this) _i = null;
     }
 
-    /// <summary>The window on the 1334 × 750 canvas: a column of buttons on each side, clear of the HUD, and a close button at the top.</summary>
-    public static Node Build(Node? parent)
+    // The start of a new window: the tree reads its rows, then the window opens as it was asked.
+    void Begin()
     {
-        var root = WindowKit.WindowRoot(parent, nameof(InterUI), 200);
-        var menu = WindowKit.Group(root, "menu");
-        var ui = root.AddComponent(new InterUI { menu = menu });
-        for (var k = 0; k < Items.Length; k++)
-        {
-            var (cmd, caption) = Items[k];
-            var col = k / 6;
-            var x = col == 0 ? 20f : 1334 - 20 - 170;
-            var y = 130f + (k % 6) * 84;
-            var b = WindowKit.Button(menu, "btn_" + cmd, x, y, 170, 70, WindowKit.OkColor, "lbl", LangMgr.GetMsgContent(caption), out _);
-            b.AddClick(() => ui.Choose(cmd));
-            ui.buttons[cmd] = b;
-        }
-        var bar = WindowKit.Group(root, "barParent", 600, 20);
-        ui.barParent = bar;
-        WindowKit.Panel(bar, "barBack", 0, 30, 300, 24, WindowKit.FrameColor);
-        ui.guiBarPro = WindowKit.Panel(bar, "guiBarPro", 0, 30, 0, 24, WindowKit.OkColor, 1);
-        ui.guiBarTitle = WindowKit.Label(bar, "guiBarTitle", -90, 24, 80, 36, "", 18, WindowKit.TitleColor);
-        ui.guiTxtDes = WindowKit.Label(bar, "guiTxtDes", 0, 0, 300, 28, LocalLang.UITxtConst.BTNENERMY, 20, WindowKit.TextColor);
-        bar.SetActive(false);
-        var close = WindowKit.Button(menu, "btnClose", (1334 - 170) / 2f, 100, 170, 70, WindowKit.CloseColor, "lbl",
-            LangMgr.GetMsgContent("INTER_BTN_CLOSE"), out _);
-        close.AddClick(InterItem.Close);
-        ui.buttons["close"] = close;
-        // The fight sits beside the top button.
-        var pk = WindowKit.Button(menu, "guiMPK", (1334 - 170) / 2f + 256, 100, 170, 70, WindowKit.CancelColor, "lbl",
-            LangMgr.GetMsgContent("FRD_PK"), out _);
-        pk.AddClick(InterItem.MPK);
-        ui.buttons["pk"] = pk;
-        return root;
+        menuTop?.Init(menuParent, 0);
+        if (guiTxtDes is not null) guiTxtDes.Text = LocalLang.UITxtConst.BTNENERMY;
+        IsAct = false;
+        canOpenChildMenu = true;
+        preClickTime = 0;
+        ShowAsType();
     }
 
-    /// <summary>With 2, a screen position and the two selected dog keys, opens the menu for that pair.</summary>
+    void ShowAsType()
+    {
+        IsAct = true;
+        if (type == INTER_PANEL_MENU) SetMenuVisible(true);
+        else SetBarVisible(true);
+    }
+
+    /// <summary>With 2, the screen point and the two dog keys opens the menu for that pair; with 1 the bar of the selected pair.</summary>
     public static void OpenUI(int type, Vector3 pos, string my, string tar)
     {
         InterUI.type = type;
-        if (type == 2)
+        if (type == INTER_PANEL_MENU)
         {
+            touchPos = new Vector2(pos.X, pos.Y);
             mySltName = my;
             tarSltName = tar;
         }
@@ -166,47 +209,62 @@ public sealed class InterUI : QhBaseUI
             mySltName = DogMgr.mySltName;
             tarSltName = DogMgr.tarSltName;
         }
-        var w = i;
-        if (w is null)
+        if (i is { } w)
         {
-            var node = Build(null);
-            w = UIParent.AddUIToLayer<InterUI>(UILayerDef.BottomLayer, node) ?? node.GetComponent<InterUI>()!;
-        }
-        w.isAct = true;
-        w.Node.SetActive(true);
-        if (type == 2)
-        {
-            w.touchPos = pos;
-            w.SetMenuVisible(true);
-        }
-        else
-        {
-            w.menu?.SetActive(false);
-            w.FreshVal();
-        }
-    }
-
-    /// <summary>Hides the menu; shown again it engages the pair and both dogs hold facing each other.</summary>
-    public void SetMenuVisible(bool visible)
-    {
-        if (!visible)
-        {
-            menu?.SetActive(false);
+            w.ShowAsType();
             return;
         }
+        var node = Build(null);
+        w = UIParent.AddUIToLayer<InterUI>(UILayerDef.BottomLayer, node) ?? node.GetComponent<InterUI>()!;
+        w.Begin();
+    }
+
+    /// <summary>Shows the menu at the touch point, reopening the ring when the last click is less than 10 seconds old.</summary>
+    public void SetMenuVisible(bool visible)
+    {
+        menuParent?.SetActive(false);
+        menuAct = false;
+        if (!visible) return;
+        isAct = true;
+        Node.SetActive(true);
+        // An open ring counts as just used: the menu comes back unfolded after an interaction chosen on it.
+        if (menuTop is { opened: true }) preClickTime = Now;
+        menuTop?.ShowTopSprite();
+        SetBarVisible(true);
         intering = true;
-        menu?.SetActive(true);
-        FreshVal();
-        Play(mySltName, "cmd_ia_hold");
-        Play(tarSltName, "cmd_ia_hold");
+        menuAct = true;
+        menuParent?.SetActive(true);
+        if (menuTop is { } top)
+        {
+            if (!clickMainMenu || preClickTime == 0 || Now - preClickTime > 10f)
+            {
+                clickMainMenu = false;
+                goChild?.SetActive(false);
+                InterItem.ClearSlots();
+                top.opened = false;
+                top.posIdx = top.resetPosIdx;
+                top.SetVisible(true, touchPos);
+                top.ShowTopSprite();
+            }
+            else
+            {
+                InterItem.ClearSlots();
+                top.SetVisible(true, touchPos);
+                OpenMenu(top);
+                Play(mySltName, "cmd_ia_hold");
+                Play(tarSltName, "cmd_ia_hold");
+            }
+        }
+        preClickTime = Now;
+        canOpenChildMenu = true;
     }
 
     static bool Play(string key, string cmd) => DogMgr.GetDog(key) is { } dog && AnimationManager.PlayTargetAnimation(dog, cmd);
 
-    /// <summary>A choice: arms the one value change and, when the own dog starts the command, flags the interaction.</summary>
-    public bool Choose(string cmd)
+    /// <summary>The play step of an interaction: arms the one value change and, when the own dog starts the command, flags it.</summary>
+    public bool Choose(string cmd, bool addVal = true)
     {
-        InterMng.Instance.addInterVal = true;
+        InterMng.Instance.addInterVal = addVal;
         if (!Play(mySltName, cmd))
         {
             InterMng.Instance.addInterVal = false;
@@ -221,44 +279,176 @@ public sealed class InterUI : QhBaseUI
         return true;
     }
 
-    /// <summary>Leaves interaction mode and hides the menu.</summary>
+    /// <summary>Ends the engagement: both dogs end, the bar comes back unless the dog information window shows.</summary>
     public void EndIA()
     {
+        IsAct = false;
         Play(mySltName, "cmd_ia_end");
         Play(tarSltName, "cmd_ia_end");
         intering = false;
-        isAct = false;
-        Node.SetActive(false);
+        if (!PetsInfoUI.IsAct)
+        {
+            isAct = true;
+            Node.SetActive(true);
+            SetBarVisible(true);
+        }
+        preClickTime = 0;
     }
 
-    /// <summary>Hides the menu and ends a running menu interaction.</summary>
+    /// <summary>Hides the menu and the bar and ends the engagement when the menu shows.</summary>
     public static void Unact()
     {
-        if (i is not { } w) return;
-        w.intering = false;
-        w.menu?.SetActive(false);
+        if (i is not { menuAct: true } w) return;
+        w.SetMenuVisible(false);
+        w.barParent?.SetActive(false);
+        w.EndIA();
     }
 
-    /// <summary>Closes the interaction menu when it is open.</summary>
+    public static void UnactAll()
+    {
+        if (i is { } w) w.IsAct = false;
+    }
+
+    /// <summary>Removes the window when it exists.</summary>
     public static void GC()
     {
         if (i is { } w) w.Node.Destroy();
+        InterItem.ClearSlots();
     }
-}
 
-/// <summary>The menu's items as the dogs' interactions call them.</summary>
-public static partial class InterItem
-{
-    /// <summary>Both selected dogs end, the menu leaves interaction mode.</summary>
-    public static void Close()
+    /// <summary>A click on any button of the menu: the item it belongs to acts, unless a ring is moving.</summary>
+    public void OnClickItem(Node guiE)
     {
-        InterMng.bInterFlag = false;
-        if (InterUI.i is { } w) w.EndIA();
-        else
+        preClickTime = Now;
+        if (!canOpenChildMenu || menuTop?.Find(guiE) is not { } item) return;
+        clickMainMenu = true;
+        if (item.guiInter?.Node == guiE) goChild?.SetActive(true);
+        item.OnClickInter(guiE);
+    }
+
+    /// <summary>Unfolds the top item's ring, or opens (or folds) a group's children.</summary>
+    public void OpenMenu(InterItem interItem)
+    {
+        if (interItem == menuTop)
         {
-            if (DogMgr.GetDog(InterUI.mySltName) is { } a) AnimationManager.PlayTargetAnimation(a, "cmd_ia_end");
-            if (DogMgr.GetDog(InterUI.tarSltName) is { } b) AnimationManager.PlayTargetAnimation(b, "cmd_ia_end");
+            Run(UnfoldTop());
+            return;
+        }
+        if (!canOpenChildMenu) return;
+        canOpenChildMenu = false;
+        Run(OpenChild(interItem));
+    }
+
+    void Run(IEnumerator steps)
+    {
+        if (Node.ActiveInHierarchy) StartRoutine(steps);
+        else while (steps.MoveNext()) { }
+    }
+
+    IEnumerator UnfoldTop()
+    {
+        if (preInterItem is { } open)
+        {
+            open.opened = false;
+            preInterItem = null;
+        }
+        if (menuTop is null) yield break;
+        foreach (var child in menuTop.childs)
+        {
+            child.posIdx = child.resetPosIdx;
+            child.SetVisible(true, touchPos);
+            foreach (var g in child.childs) g.SetVisible(false, touchPos);
+            yield return new WaitForSeconds(waitTime);
         }
     }
 
+    IEnumerator OpenChild(InterItem p)
+    {
+        if (preInterItem is { } q)
+        {
+            q.opened = false;
+            var steps = q.childs.Count(c => !c.IsDisabled);
+            for (var s = 0; s < steps; s++)
+            {
+                InterItem.FoldStep(q.posIdx);
+                yield return new WaitForSeconds(waitTime);
+            }
+            if (q == p)
+            {
+                preInterItem = null;
+                canOpenChildMenu = true;
+                yield break;
+            }
+        }
+        for (var j = p.childs.Count - 1; j >= 0; j--)
+        {
+            var c = p.childs[j];
+            if (c.IsDisabled) continue;
+            InterItem.MakeRoomAfter(p.posIdx);
+            c.posIdx = Math.Min(p.posIdx + 1, InterItem.SlotCount - 1);
+            c.SetVisible(true, touchPos);
+            yield return new WaitForSeconds(waitTime);
+        }
+        p.opened = true;
+        preInterItem = p;
+        canOpenChildMenu = true;
+    }
+
+    static UIButton RingButton(Node parent, string name, string caption, float size, Color color)
+    {
+        var b = WindowKit.Button(parent, name, -size / 2, -size / 2, size, size, color, "lbl", caption, out var lbl, 8);
+        lbl.FontSize = 18;
+        return b;
+    }
+
+    // One group and its interactions, by row.
+    static InterItem Group(InterUI ui, int id, int slot, string sprite, string caption, params (int type, int id, string sprite)[] rows)
+    {
+        var g = new InterItem { id = id, resetPosIdx = slot, posIdx = slot, spriteName = sprite };
+        g.guiInter = RingButton(ui.anchor!, "group_" + id, caption, 90, WindowKit.FrameColor);
+        foreach (var (t, rid, sp) in rows)
+        {
+            var row = InterMng.GetInterXMLData(t, rid);
+            var cap = row is null ? "" : Items.FirstOrDefault(x => x.cmd == row.cmd).caption ?? "";
+            var c = new InterItem { type = t, id = rid, spriteName = sp };
+            c.guiInter = RingButton(ui.anchor!, "item_" + t + "_" + rid, cap.Length > 0 ? LangMgr.GetMsgContent(cap) : LangMgr.GetMsgContent("INTER_BTN_BREED"), 84, WindowKit.OkColor);
+            g.childs.Add(c);
+        }
+        return g;
+    }
+
+    /// <summary>The window on the 1334 × 750 canvas: the bar at the top and the menu tree around the visited dog.</summary>
+    public static Node Build(Node? parent)
+    {
+        var root = WindowKit.WindowRoot(parent, nameof(InterUI), 200);
+        var menu = WindowKit.Group(root, "menuParent");
+        var ui = root.AddComponent(new InterUI { menuParent = menu });
+        ui.anchor = WindowKit.Group(menu, "anchor", 667, 375);
+        ui.goChild = WindowKit.Group(menu, "goChild");
+        var top = new InterItem { id = -1, spriteName = "m" };
+        top.guiInter = RingButton(ui.anchor, "menuTop", LangMgr.GetMsgContent("INTER_BTN_MENU"), 100, WindowKit.CancelColor);
+        top.guiMPK = RingButton(ui.anchor, "guiMPK", LocalLang.FRD_PK, 84, WindowKit.CloseColor);
+        top.m_btnBaiNian = RingButton(ui.anchor, "m_btnBaiNian", LangMgr.GetMsgContent("INTER_BTN_BAINIAN"), 84, WindowKit.OkColor);
+        top.childs.Add(Group(ui, 1, 0, "greet", LangMgr.GetMsgContent("INTER_GROUP_GREET"), (1, 1, "hello"), (1, 2, "smell"), (1, 3, "standup")));
+        top.childs.Add(Group(ui, 2, 1, "hug", LangMgr.GetMsgContent("INTER_GROUP_HUG"), (1, 4, "hug"), (1, 5, "lick"), (1, 6, "intimate"), (1, 11, "xxoo")));
+        var oneKey = new InterItem { id = 3, resetPosIdx = 2, posIdx = 2, spriteName = "onekey" };
+        oneKey.guiInter = RingButton(ui.anchor, "group_3", LangMgr.GetMsgContent("INTER_GROUP_ONEKEY"), 90, WindowKit.TitleColor);
+        top.childs.Add(oneKey);
+        top.childs.Add(Group(ui, 4, 3, "play", LangMgr.GetMsgContent("INTER_GROUP_PLAY"), (1, 8, "circle"), (1, 9, "fight"), (1, 10, "bite")));
+        top.childs.Add(Group(ui, 5, 4, "give", LangMgr.GetMsgContent("INTER_GROUP_GIVE"), (2, 1, "food"), (2, 2, "water"), (2, 3, "breed")));
+        ui.menuTop = top;
+        foreach (var b in top.Buttons()) b.AddClick(() => ui.OnClickItem(b.Node));
+
+        var bar = WindowKit.Group(root, "barParent", 517, 20);
+        ui.barParent = bar;
+        WindowKit.Panel(bar, "barBack", 0, 30, 300, 24, WindowKit.FrameColor);
+        ui.guiBarPro = WindowKit.Panel(bar, "guiBarPro", 0, 30, 0, 24, WindowKit.OkColor, 1);
+        ui.guiBarTitle = WindowKit.Label(bar, "guiBarTitle", -90, 24, 80, 36, "", 18, WindowKit.TitleColor);
+        ui.guiTxtDes = WindowKit.Label(bar, "guiTxtDes", 0, 0, 300, 28, LocalLang.UITxtConst.BTNENERMY, 20, WindowKit.TextColor);
+        bar.SetActive(false);
+        menu.SetActive(false);
+        return root;
+    }
+
+    internal static string Level(int lvl) => lvl.ToString(CultureInfo.InvariantCulture);
 }

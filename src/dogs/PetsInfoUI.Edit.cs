@@ -10,6 +10,14 @@ public sealed partial class PetsInfoUI
     public string inputName = "";
 
     public Node? goChangeName, goBtnChangeName, goBtnChangeSex;
+    public UILabel? lblChangeNameTitle;
+
+    /// <summary>Closes the rename panel and starts the hide count again.</summary>
+    public void OnClickChangeNameClose()
+    {
+        goChangeName?.SetActive(false);
+        prevTime = Clock.time;
+    }
     public UIInput? input;
 
     // The rename and sex buttons of an own dog, and the rename panel with its field, OK and close.
@@ -24,7 +32,7 @@ public sealed partial class PetsInfoUI
         var ok = WindowKit.Button(panel, "btnOK", 20, 74, 135, 44, WindowKit.OkColor, "lbl", LocalLang.UITxtConst.BTNOK, out _);
         ok.AddClick(() => ui.OnClickChangeNameOK());
         var shut = WindowKit.Button(panel, "btnClose", 175, 74, 135, 44, WindowKit.CloseColor, "lbl", LocalLang.UITxtConst.BTNCANCEL, out _);
-        shut.AddClick(() => panel.SetActive(false));
+        shut.AddClick(ui.OnClickChangeNameClose);
         panel.SetActive(false);
         ui.goChangeName = panel;
         ui.goBtnChangeName = rename.Node;
@@ -40,11 +48,15 @@ public sealed partial class PetsInfoUI
         inputName = Shown?.Name ?? "";
         if (input is not null) input.Value = inputName;
         goChangeName?.SetActive(true);
+        if (lblChangeNameTitle is not null) lblChangeNameTitle.Text = LocalLang.MODIFY;
+        // The window stays while the name is edited.
+        prevTime = float.MaxValue;
     }
 
     /// <summary>A name with a filtered word is refused with the panel open; a new name is applied and sent.</summary>
     public bool OnClickChangeNameOK()
     {
+        prevTime = Clock.time;
         var name = (input?.Value ?? inputName).Trim();
         if (Tool.HasDirthWords(name))
         {

@@ -43,6 +43,8 @@ public static class StartupWiring
         T(nameof(FamilyHomePageUI), FamilyHomePageUI.Build);
         T(nameof(NFamilyUI), NFamilyUI.Build);
         T(nameof(LeaveMsgUI), LeaveMsgUI.Build);
+        // Relationships and dog windows
+        T(nameof(PetsInterUI), PetsInterUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

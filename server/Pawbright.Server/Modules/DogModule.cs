@@ -29,6 +29,8 @@ public sealed class DogModule : IModuleHandler
             case "15": return ChangeSex(ctx, id);
             case "16": return Rename(ctx, id);
             case "23": return SendBack(ctx, id);
+            case "13": return TakeMovedDog(ctx, id);
+            case "24": return UserPropModule.VipLevel(ProfileStore.VipVal(ctx.Db, id)) >= OneClickBreedVip ? ModuleReply.Ok() : Refuse("6");
             case "1": break;
             default: return ModuleReply.Fail("1");
         }
@@ -104,6 +106,40 @@ public sealed class DogModule : IModuleHandler
             return true;
         });
         return result ? ModuleReply.Ok() : Refuse("5");
+    }
+
+    /// <summary>The VIP level the main screen's one-click breeding request needs.</summary>
+    public const int OneClickBreedVip = 8;
+
+    static void EnsureMoved(Microsoft.Data.Sqlite.SqliteConnection c) => GameDb.Execute(c,
+        "CREATE TABLE IF NOT EXISTS moved_dogs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, shown INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, dog_id))");
+
+    /// <summary>Moves a dog from one player to another, as a give-away does; the receiver learns of it with "13". The new dog id.</summary>
+    public static int MoveDog(GameDb db, PlayerStore store, long from, int dogId, long to)
+    {
+        if (store.Dogs(from).Find(d => d.DogId == dogId) is not { } dog) return 0;
+        return db.Write(c =>
+        {
+            EnsureMoved(c);
+            GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", from), ("$d", dogId));
+            var id = PlayerStore.AddDog(c, to, dog with { DogId = 0, Store = 1 });
+            GameDb.Execute(c, "INSERT OR REPLACE INTO moved_dogs(user_id, dog_id, shown) VALUES($u, $d, 0)", ("$u", to), ("$d", id));
+            return id;
+        });
+    }
+
+    /// <summary>"13": the oldest dog moved to the player and not yet taken, as a dog record; none is a failure.</summary>
+    static ModuleReply TakeMovedDog(ModuleContext ctx, long id)
+    {
+        var dogId = ctx.Db.Write(c =>
+        {
+            EnsureMoved(c);
+            var d = GameDb.Scalar(c, "SELECT MIN(dog_id) FROM moved_dogs WHERE user_id = $u AND shown = 0", ("$u", id)) is long l ? (int)l : 0;
+            if (d > 0) GameDb.Execute(c, "UPDATE moved_dogs SET shown = 1 WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", d));
+            return d;
+        });
+        if (dogId == 0 || ctx.Store!.Dogs(id).Find(d => d.DogId == dogId) is not { } dog) return Refuse("2");
+        return ModuleReply.Ok().With("dd", DogRecords.Row(id, dog, true, ctx.Now));
     }
 
     /// <summary>A name's width: 2 for a character above code 127.</summary>

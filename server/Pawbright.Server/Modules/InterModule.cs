@@ -63,7 +63,27 @@ public sealed class InterModule : IModuleHandler
 
     public const int OpenVal = 20, MinVal = -50, MaxVal = 1000;
     static readonly int[] Levels = [-50, -25, 0, 100, 300, 600, 1000];
-    static readonly string[] LevelMsgs = ["10064", "10065", "10066", "10067", "10068", "10069", "10071"];
+    static readonly string[] SameSexMsgs = ["10064", "10065", "10066", "10067", "10068", "10069", "10071"];
+    static readonly string[] DiffSexMsgs = ["10064", "10065", "10066", "10067", "10068", "10070", "10072"];
+
+    /// <summary>The one-key level-up's VIP level and dog level, and the dog level both dogs need for the last level.</summary>
+    public const int OneKeyVip = 9, LastLevelDogLevel = 25;
+
+    /// <summary>
+    /// The gate of the last two levels: 0 lets the value pass; otherwise the value rests on the level's threshold until
+    /// a proposal is answered (options "1" to "6"), both dogs are old enough, or a breeding (states 2 to 5) is over.
+    /// </summary>
+    public static int Gate(bool opened, bool sameSex, string opt, int baby, int level, int ownLevel, int tarLevel)
+    {
+        if (baby is >= 2 and <= 5) return 10;
+        if (!opened || opt == "7") return 0;
+        if (!sameSex && level == Levels.Length - 2)
+            return opt switch { "1" => 3, "2" or "3" => 4, _ => 0 };
+        if (level != Levels.Length - 1) return 0;
+        if (ownLevel < LastLevelDogLevel) return 1;
+        if (tarLevel < LastLevelDogLevel) return 2;
+        return opt switch { "1" or "4" => 6, "2" or "3" => 4, "5" or "6" => 7, _ => 0 };
+    }
 
     public static int Level(int val)
     {
@@ -82,6 +102,7 @@ public sealed class InterModule : IModuleHandler
                 if (!long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var vtu) || vtu == me) return ModuleReply.Fail("1");
                 return ListRows(ctx, me, store, vtu);
             case "10": return DeletePair(ctx, me);
+            case "4": return EndBreeding(ctx, me);
             case "2": break;
             default: return ModuleReply.Fail("1");
         }
@@ -92,64 +113,96 @@ public sealed class InterModule : IModuleHandler
             return ModuleReply.Fail("1");
         // Both dogs exist, the actor's own and another player's.
         if (tu == me || ctx.Accounts.GetPlayer(tu) is not { } visited) return ModuleReply.Fail("2");
-        if (store.Dogs(me).All(d => d.DogId != di)) return ModuleReply.Fail("2");
-        if (store.Dogs(tu).Find(d => d.DogId == tdi) is null) return ModuleReply.Fail("2");
-        if (InterTables.For(store).Get(it, ii) is not { Disable: false } row) return ModuleReply.Fail("3");
+        if (store.Dogs(me).Find(d => d.DogId == di) is not { } ownDog) return ModuleReply.Fail("2");
+        if (store.Dogs(tu).Find(d => d.DogId == tdi) is not { } tarDog) return ModuleReply.Fail("2");
+        if (ctx.Field("type") is not ("" or "1")) return ModuleReply.Fail("1");
+        var oneKey = ctx.Field("type") == "1";
+        InterRow? row = null;
+        if (oneKey)
+        {
+            // The one-key level-up: straight to the top value for a VIP whose dog is old enough.
+            if (UserPropModule.VipLevel(ProfileStore.VipVal(ctx.Db, me)) < OneKeyVip) return ModuleReply.Fail("5");
+            if (ownDog.Level < LastLevelDogLevel) return ModuleReply.Fail("6");
+        }
+        else if (InterTables.For(store).Get(it, ii) is not { Disable: false } r) return ModuleReply.Fail("3");
+        else row = r;
 
         var power = store.Props(me).Power;
         using var c = ctx.Db.Open();
         EnsureTable(c);
         using var tx = c.BeginTransaction();
-        var (opened, val, pending) = Read(c, me, di, tu, tdi);
-        // The change is one of the row's values; an opening report's total is the server's pending total plus one of them.
-        // Either reading is held to one value of the row, so naming the other gains nothing.
-        var opening = !opened && ctx.Field("ru") == "1";
-        var change = opening ? v - pending : v;
-        if (change == 0 || !row.Vals.Contains(change) || (opening && Math.Abs(v) < OpenVal)) return ModuleReply.Fail("3");
-        if (power < row.Power) return ModuleReply.Fail("4");
-
+        var (opened, val, pending, opt, baby) = ReadFull(c, me, di, tu, tdi);
         var oldLevel = opened ? Level(val) : -1;
-        if (opened) val = Math.Clamp(val + change, MinVal, MaxVal);
+        var cost = row?.Power ?? 0;
+        if (oneKey)
+        {
+            opened = true;
+            val = MaxVal;
+            opt = "4";
+        }
         else
         {
-            pending += change;
-            if (Math.Abs(pending) >= OpenVal)
+            // The change is one of the row's values; an opening report's total is the server's pending total plus one of them.
+            // Either reading is held to one value of the row, so naming the other gains nothing.
+            var opening = !opened && ctx.Field("ru") == "1";
+            var change = opening ? v - pending : v;
+            if (change == 0 || !row!.Vals.Contains(change) || (opening && Math.Abs(v) < OpenVal)) return ModuleReply.Fail("3");
+            if (power < cost) return ModuleReply.Fail("4");
+            if (opened) val = Math.Clamp(val + change, MinVal, MaxVal);
+            else
             {
-                opened = true;
-                val = Math.Clamp(pending, MinVal, MaxVal);
+                pending += change;
+                if (Math.Abs(pending) >= OpenVal)
+                {
+                    opened = true;
+                    val = Math.Clamp(pending, MinVal, MaxVal);
+                }
             }
         }
         var level = opened ? Level(val) : -1;
+        var sameSex = ownDog.Boy == tarDog.Boy;
+        var gate = opened ? Gate(opened, sameSex, opt, baby, level, ownDog.Level, tarDog.Level) : 0;
+        // A gated level holds the value on its threshold and announces nothing.
+        if (gate != 0) val = Levels[level];
         string? mi = null, mp = null;
-        if (opened && level != oldLevel)
+        if (opened && level != oldLevel && gate == 0)
         {
-            // The level message is worded from the server's own names, never from the client's text.
+            // The level message is worded from the server's own names and the pair's sexes, never from the client's text.
             var visitedDog = store.Dogs(tu).FirstOrDefault();
-            mi = LevelMsgs[level];
+            mi = (sameSex ? SameSexMsgs : DiffSexMsgs)[level];
             mp = Convert.ToBase64String(Encoding.UTF8.GetBytes(visited.Nick + "," + (visitedDog?.Name ?? "")));
         }
         GameDb.Execute(c, """
-            INSERT INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending, last_mi, last_mp)
-            VALUES($u, $d, $tu, $td, $o, $v, $p, $mi, $mp)
+            INSERT INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending, last_mi, last_mp, opt, baby)
+            VALUES($u, $d, $tu, $td, $o, $v, $p, $mi, $mp, $opt, $bb)
             ON CONFLICT(user_id, dog_id, t_user_id, t_dog_id) DO UPDATE SET opened = $o, val = $v, pending = $p,
-                last_mi = COALESCE($mi, last_mi), last_mp = COALESCE($mp, last_mp)
+                last_mi = COALESCE($mi, last_mi), last_mp = COALESCE($mp, last_mp), opt = $opt
             """, ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi), ("$o", opened ? 1 : 0), ("$v", val), ("$p", pending),
-            ("$mi", (object?)mi ?? DBNull.Value), ("$mp", (object?)mp ?? DBNull.Value));
-        GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", row.Power), ("$u", me));
+            ("$mi", (object?)mi ?? DBNull.Value), ("$mp", (object?)mp ?? DBNull.Value), ("$opt", opt), ("$bb", baby));
+        if (cost > 0) GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", cost), ("$u", me));
         tx.Commit();
 
-        var im = new Dictionary<string, object?>
-        {
-            ["u"] = FieldCheck.Text(me), ["di"] = FieldCheck.Text(di), ["tu"] = FieldCheck.Text(tu), ["tdi"] = FieldCheck.Text(tdi),
-            ["v"] = FieldCheck.Text(opened ? val : pending), ["ru"] = opened ? "1" : "2",
-        };
-        if (mi is not null)
-        {
-            im["mi"] = mi;
-            im["mp"] = mp;
-        }
-        return ModuleReply.Ok().With("im", im).With("v", FieldCheck.Text(opened ? val : pending))
-            .With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power - row.Power) });
+        // The player is the pair's first side: "im" "1".
+        var reply = ModuleReply.Ok().With("im", "1").With("v", FieldCheck.Text(opened ? val : pending)).With("ru", opened ? "1" : "2")
+            .With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power - cost) });
+        if (mi is not null) reply.With("mi", mi).With("mp", mp);
+        return reply;
+    }
+
+    /// <summary>"4": a pair whose proposal was accepted (option "7") goes back to 600, no breeding, option "1"; from either side.</summary>
+    static ModuleReply EndBreeding(ModuleContext ctx, long me)
+    {
+        if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || !FieldCheck.Int(ctx.Field("tdi"), 1, 1_000_000, out var tdi)
+            || !long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var tu) || ctx.Field("ss") is not ("1" or "2"))
+            return ModuleReply.Fail("1");
+        using var c = ctx.Db.Open();
+        EnsureTable(c);
+        using var cmd = GameDb.Command(c, """
+            UPDATE inter_pairs SET val = 600, baby = 1, opt = '1'
+            WHERE opened = 1 AND opt = '7' AND ((user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td)
+                OR (user_id = $tu AND dog_id = $td AND t_user_id = $u AND t_dog_id = $d))
+            """, ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi));
+        return cmd.ExecuteNonQuery() == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
     }
 
     // The player's stored pairs in both directions, optionally only those with one other player.
@@ -159,7 +212,7 @@ public sealed class InterModule : IModuleHandler
         EnsureTable(c);
         var rows = new List<object?>();
         using (var cmd = GameDb.Command(c, """
-            SELECT user_id, dog_id, t_user_id, t_dog_id, val FROM inter_pairs
+            SELECT user_id, dog_id, t_user_id, t_dog_id, val, opt, baby, xc FROM inter_pairs
             WHERE opened = 1 AND (user_id = $me OR t_user_id = $me)
             """, ("$me", me)))
         using (var r = cmd.ExecuteReader())
@@ -174,7 +227,8 @@ public sealed class InterModule : IModuleHandler
                 rows.Add(new Dictionary<string, object?>
                 {
                     ["u"] = FieldCheck.Text(u), ["di"] = FieldCheck.Text(di), ["tu"] = FieldCheck.Text(tu), ["tdi"] = FieldCheck.Text(tdi),
-                    ["v"] = FieldCheck.Text((int)r.GetInt64(4)), ["bb"] = "1", ["rate"] = "5", ["xc"] = "0", ["oc"] = "1",
+                    ["v"] = FieldCheck.Text((int)r.GetInt64(4)), ["bb"] = FieldCheck.Text((int)r.GetInt64(6)), ["rate"] = "5",
+                    ["xc"] = FieldCheck.Text((int)r.GetInt64(7)), ["oc"] = r.GetString(5),
                     ["n"] = Convert.ToBase64String(Encoding.UTF8.GetBytes(ctx.Accounts.GetPlayer(other)?.Nick ?? "")),
                     ["name"] = Convert.ToBase64String(Encoding.UTF8.GetBytes(otherDog.Name)),
                     ["s"] = otherDog.Boy ? "1" : "2", ["lv"] = FieldCheck.Text(otherDog.Level),
@@ -196,18 +250,48 @@ public sealed class InterModule : IModuleHandler
         return cmd.ExecuteNonQuery() == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
     }
 
-    static void EnsureTable(SqliteConnection c) => GameDb.Execute(c, """
-        CREATE TABLE IF NOT EXISTS inter_pairs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, t_user_id INTEGER NOT NULL,
-            t_dog_id INTEGER NOT NULL, opened INTEGER NOT NULL, val INTEGER NOT NULL, pending INTEGER NOT NULL,
-            last_mi TEXT, last_mp TEXT, PRIMARY KEY (user_id, dog_id, t_user_id, t_dog_id))
-        """);
-
-    static (bool opened, int val, int pending) Read(SqliteConnection c, long u, int d, long tu, int td)
+    static void EnsureTable(SqliteConnection c)
     {
-        using var cmd = GameDb.Command(c, "SELECT opened, val, pending FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
+        GameDb.Execute(c, """
+            CREATE TABLE IF NOT EXISTS inter_pairs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, t_user_id INTEGER NOT NULL,
+                t_dog_id INTEGER NOT NULL, opened INTEGER NOT NULL, val INTEGER NOT NULL, pending INTEGER NOT NULL,
+                last_mi TEXT, last_mp TEXT, opt TEXT NOT NULL DEFAULT '1', baby INTEGER NOT NULL DEFAULT 1, xc INTEGER NOT NULL DEFAULT 0,
+                PRIMARY KEY (user_id, dog_id, t_user_id, t_dog_id))
+            """);
+        // Tables made before the option, breeding state and tries were kept get them.
+        foreach (var col in new[] { "opt TEXT NOT NULL DEFAULT '1'", "baby INTEGER NOT NULL DEFAULT 1", "xc INTEGER NOT NULL DEFAULT 0" })
+            try { GameDb.Execute(c, "ALTER TABLE inter_pairs ADD COLUMN " + col); }
+            catch (SqliteException) { }
+    }
+
+    static (bool opened, int val, int pending, string opt, int baby) ReadFull(SqliteConnection c, long u, int d, long tu, int td)
+    {
+        using var cmd = GameDb.Command(c, "SELECT opened, val, pending, opt, baby FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
             ("$u", u), ("$d", d), ("$tu", tu), ("$td", td));
         using var r = cmd.ExecuteReader();
-        return r.Read() ? (r.GetInt64(0) == 1, (int)r.GetInt64(1), (int)r.GetInt64(2)) : (false, 0, 0);
+        return r.Read() ? (r.GetInt64(0) == 1, (int)r.GetInt64(1), (int)r.GetInt64(2), r.GetString(3), (int)r.GetInt64(4)) : (false, 0, 0, "1", 1);
+    }
+
+    /// <summary>Stores a pair as fixtures need it: value, option and breeding state.</summary>
+    public static void Seed(GameDb db, long u, int d, long tu, int td, int val, string opt = "1", int baby = 1, bool opened = true)
+    {
+        using var c = db.Open();
+        EnsureTable(c);
+        GameDb.Execute(c, """
+            INSERT INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending, opt, baby)
+            VALUES($u, $d, $tu, $td, $o, $v, $p, $opt, $bb)
+            ON CONFLICT(user_id, dog_id, t_user_id, t_dog_id) DO UPDATE SET opened = $o, val = $v, pending = $p, opt = $opt, baby = $bb
+            """, ("$u", u), ("$d", d), ("$tu", tu), ("$td", td), ("$o", opened ? 1 : 0), ("$v", opened ? val : 0), ("$p", opened ? 0 : val),
+            ("$opt", opt), ("$bb", baby));
+    }
+
+    /// <summary>A pair's option and breeding state, for tests.</summary>
+    public static (string opt, int baby)? State(GameDb db, long u, int d, long tu, int td)
+    {
+        using var c = db.Open();
+        EnsureTable(c);
+        var (opened, _, _, opt, baby) = ReadFull(c, u, d, tu, td);
+        return opened || Pair(db, u, d, tu, td) is not null ? (opt, baby) : null;
     }
 
     /// <summary>The stored record of a pair, for tests and later replies: opened, value, pending total, last level message.</summary>

@@ -56,6 +56,8 @@ public sealed class UserPropModule : IModuleHandler
                 return Love(ctx, id);
             case 6:
                 return Fight(ctx, id, store);
+            case 9:
+                return Greet(ctx, id, store);
             case 8:
                 if (ctx.Field("fresh_type") is not ("" or "1")) return ModuleReply.Fail("1");
                 var upda = new Dictionary<string, object?>
@@ -144,9 +146,42 @@ public sealed class UserPropModule : IModuleHandler
             .Select(e => new FrameRow(e.GetAttribute("item_id"), FieldCheck.Int(e.GetAttribute("vip"), 0, 99, out var v) ? v : 0)).ToList();
     }
 
+    /// <summary>The summed fight value of the clothes a dog wears, from the served item table ("val2" of clothes).</summary>
+    public static int FightValue(PlayerStore store, DogRow dog)
+    {
+        var sum = 0;
+        foreach (var id in dog.Clothes.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            if (ClothesValues(store).TryGetValue(id, out var v)) sum += v;
+        return sum;
+    }
+
+    static readonly Lock ClothesGate = new();
+    static Dictionary<string, int>? _clothes;
+    static string? _clothesFolder;
+
+    static Dictionary<string, int> ClothesValues(PlayerStore store)
+    {
+        lock (ClothesGate)
+        {
+            if (_clothes is not null && _clothesFolder == store.DownFolder) return _clothes;
+            var map = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
+            foreach (var e in ServedXml.Rows(store.GetDownload("xml/item.xml")))
+            {
+                var id = e.GetAttribute("item_id");
+                // Clothes are the ids of type 1 (the top hexadecimal digit of eight).
+                if (id.Length != 8 || id[0] != '1') continue;
+                if (int.TryParse(e.GetAttribute("val2"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v))
+                    map[id] = Math.Max(0, v);
+            }
+            _clothesFolder = store.DownFolder;
+            return _clothes = map;
+        }
+    }
+
     /// <summary>
-    /// "up" 6: a fight of an own dog with another player's dog. The sent result is only a claim: the server allows five
-    /// fights a day and one per target dog, takes 3 power and answers its own coin count ("mpk"), none until it values clothes.
+    /// "up" 6: a fight of an own dog with another player's dog. The sent result is only a claim: the server values both
+    /// dogs' worn clothes, allows five fights a day and one per target dog, takes 3 power, credits a win's coins and
+    /// answers its own result ("mpk": the coins of a win, 0 for a draw, the negative difference of a loss).
     /// </summary>
     static ModuleReply Fight(ModuleContext ctx, long id, PlayerStore store)
     {
@@ -154,7 +189,8 @@ public sealed class UserPropModule : IModuleHandler
             || !long.TryParse(ctx.Field("t_u"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tu)
             || tu == id || !FieldCheck.Int(ctx.Field("mpk"), -100_000, 100_000, out _))
             return ModuleReply.Fail("1");
-        if (store.Dogs(id).All(d => d.DogId != di) || store.Dogs(tu).All(d => d.DogId != td)) return ModuleReply.Fail("2");
+        if (store.Dogs(id).Find(d => d.DogId == di) is not { } own || store.Dogs(tu).Find(d => d.DogId == td) is not { } other) return ModuleReply.Fail("2");
+        var diff = FightValue(store, own) - FightValue(store, other);
         var day = ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         var rm = ctx.Db.Write(c =>
         {
@@ -166,8 +202,42 @@ public sealed class UserPropModule : IModuleHandler
             if (same > 0) return "4";
             if (GameDb.Execute(c, "UPDATE props SET power = power - 3 WHERE user_id = $u AND power >= 3", ("$u", id)) == 0) return "5";
             GameDb.Execute(c, "INSERT INTO pk_log(user_id, day, t_user, t_dog) VALUES($u, $d, $tu, $td)", ("$u", id), ("$d", day), ("$tu", tu), ("$td", td));
+            if (diff > 0) GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", diff), ("$u", id));
             return "0";
         });
-        return rm == "0" ? ModuleReply.Ok().With("mpk", "0") : ModuleReply.Fail(rm);
+        return rm == "0" ? ModuleReply.Ok().With("mpk", FieldCheck.Text(diff)) : ModuleReply.Fail(rm);
+    }
+
+    /// <summary>
+    /// "up" 9: the festival greeting of another player's dog: only in the season, once per target player a day, 5 power;
+    /// the reward comes from the server's own list.
+    /// </summary>
+    static ModuleReply Greet(ModuleContext ctx, long id, PlayerStore store)
+    {
+        if (!long.TryParse(ctx.Field("t_u"), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var tu)
+            || tu == id || ctx.Accounts.GetPlayer(tu) is null)
+            return ModuleReply.Fail("1");
+        var g = ctx.Grants;
+        if (g.SpringStart is not { } start || g.SpringEnd is not { } end || ctx.Now < start || ctx.Now > end || g.GreetingRewards.Length == 0)
+            return ModuleReply.Fail("2");
+        var day = ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var reward = g.GreetingRewards[(int)((ctx.Now.Date - start.Date).TotalDays % g.GreetingRewards.Length)];
+        var result = ctx.Db.Write<(string rm, int idx, int n)>(c =>
+        {
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS greet_log (user_id INTEGER NOT NULL, day TEXT NOT NULL, t_user INTEGER NOT NULL, PRIMARY KEY(user_id, day, t_user))");
+            if (System.Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM greet_log WHERE user_id = $u AND day = $d AND t_user = $tu",
+                    ("$u", id), ("$d", day), ("$tu", tu)), System.Globalization.CultureInfo.InvariantCulture) > 0)
+                return ("3", 0, 0);
+            if (GameDb.Execute(c, "UPDATE props SET power = power - 5 WHERE user_id = $u AND power >= 5", ("$u", id)) == 0) return ("4", 0, 0);
+            GameDb.Execute(c, "INSERT INTO greet_log(user_id, day, t_user) VALUES($u, $d, $tu)", ("$u", id), ("$d", day), ("$tu", tu));
+            BagStore.EnsureTables(c);
+            var idx = BagStore.AddToStack(c, id, reward, 1, ctx.Now, out var count);
+            return ("0", idx, count);
+        });
+        if (result.rm != "0") return ModuleReply.Fail(result.rm);
+        return ModuleReply.Ok().With("bd", new Dictionary<string, object?>
+        {
+            ["i"] = reward, ["idx"] = FieldCheck.Text(result.idx), ["n"] = FieldCheck.Text(result.n),
+        });
     }
 }

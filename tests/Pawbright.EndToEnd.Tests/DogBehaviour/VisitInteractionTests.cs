@@ -48,6 +48,13 @@ public sealed class VisitInteractionTests
         return new Visit(me, other, otherId, myId);
     }
 
+    // The player taps the menu's top button, which unfolds the ring and holds both dogs; the own dog is old enough for it.
+    static void Unfold(InterUI menu, Visit v)
+    {
+        DataFactory.GetData<GameData>(v.Me.Name)!.Level = Math.Max(DataFactory.GetData<GameData>(v.Me.Name)!.Level, Constants.INTER_OPEN_LVL);
+        menu.OnClickItem(menu.menuTop!.guiInter!.Node);
+    }
+
     static string Now(Node dog) => DataFactory.GetData<CmdData>(dog.Name)!.NowState;
 
     static List<Dictionary<string, string>> InterReports(GameClient c) =>
@@ -61,6 +68,7 @@ public sealed class VisitInteractionTests
         InterUI.OpenUI(2, Vector3.Zero, v.Me.Name, v.Other.Name);
         var menu = InterUI.i!;
         Assert.True(menu.intering);
+        Unfold(menu, v);
         c.RunUntil(() => Now(v.Me) == "cmd_ia_hold" && Now(v.Other) == "cmd_ia_hold", maxFrames: 120, what: "the pair never held");
 
         Assert.True(menu.Choose("cmd_ia_hug"));
@@ -116,6 +124,7 @@ public sealed class VisitInteractionTests
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         var v = Enter(c);
         InterUI.OpenUI(2, Vector3.Zero, v.Me.Name, v.Other.Name);
+        Unfold(InterUI.i!, v);
         c.RunUntil(() => Now(v.Me) == "cmd_ia_hold" && Now(v.Other) == "cmd_ia_hold", maxFrames: 120, what: "the pair never held");
         v.Me.Position = v.Other.Position + new Vector3(-20, 0, 0);
         Assert.True(InterUI.i!.Choose("cmd_ia_bite"));

@@ -92,8 +92,10 @@ public sealed class RelationshipServerTests
         var me = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
         var dog = DataFactory.MyGameData!;
         var first = dog.Name;
+        // The window shows a dog the house has built.
+        c.RunUntil(() => DogMgr.GetDog(dog.key) is not null, what: "the dog was never built");
         PetsInfoUI.OpenUI(dog);
-        c.RunUntil(() => PetsInfoUI.i is not null, what: "the information window never opened");
+        c.RunUntil(() => PetsInfoUI.IsAct && PetsInfoUI.NowGameKey == dog.key, what: "the information window never showed the dog");
         var ui = PetsInfoUI.i!;
 
         var words = Constants.dirtyWords;

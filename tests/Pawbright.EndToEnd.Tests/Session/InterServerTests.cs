@@ -106,7 +106,7 @@ public class InterServerTests : IAsyncLifetime
         Assert.Equal(20, pair.val);
         Assert.Equal("10066", pair.mi);
         Assert.Equal("邻居,豆豆", Encoding.UTF8.GetString(Convert.FromBase64String(pair.mp!)));
-        Assert.Equal("10066", open.GetProperty("im").GetProperty("mi").GetString());
+        Assert.Equal(("10066", "1"), (open.GetProperty("mi").GetString(), open.GetProperty("im").GetString()));
 
         // After opening only row values count, and the value stays within -50 to 1000.
         Assert.Equal("3", Rm(await Inter(("v", "40"))));

@@ -286,6 +286,9 @@ public sealed class InteractionRuleTests : WindowTestBase
         Assert.True(AnimationManager.PlayTargetAnimation(key, "cmd_ia_end"));
         menu.intering = menuEngaged;
         menu.menu!.SetActive(false);
+        // The interaction was chosen on the ring a moment ago, so the menu comes back unfolded.
+        menu.clickMainMenu = true;
+        menu.preClickTime = Math.Max(Clock.time, 0.01f);
         InterMng.bInterFlag = flagged;
         Slots(key).Now.DoSomething();
         Assert.Equal(after, Slots(key).NowState);

@@ -1,0 +1,367 @@
+using System.Numerics;
+
+namespace Pawbright.Dogs;
+
+/// <summary>
+/// One button of the interaction menu: the top button (level 0), a group on the ring (level 1) or an interaction row
+/// (level 2). Items on the ring sit in eight slots at radius 150 around the top button.
+/// </summary>
+public sealed partial class InterItem
+{
+    public const int MENU_LEVEL_MAIN = 0, MENU_LEVEL_TWO = 1, MENU_LEVEL_THREE = 2;
+    public const int SlotCount = 8;
+
+    /// <summary>The slot directions, clockwise from upper left, y up.</summary>
+    public static readonly Vector2[] guiPosArr =
+    [
+        new(-0.7071f, 0.7071f), new(0, 1), new(0.7071f, 0.7071f), new(1, 0),
+        new(0.7071f, -0.7071f), new(0, -1), new(-0.7071f, -0.7071f), new(-1, 0),
+    ];
+
+    /// <summary>The item shown in each slot, or none.</summary>
+    public static readonly InterItem?[] interItems = new InterItem?[SlotCount];
+
+    /// <summary>The "xml/inter" row; -1 when none.</summary>
+    public int type = -1, id = -1;
+    public int posIdx, resetPosIdx, menuLvl;
+    public UIButton? guiInter, guiMPK, m_btnBaiNian;
+    public readonly List<InterItem> childs = [];
+    public bool opened;
+    public InterXMLData? interXMLData;
+    public Vector2 menuPos;
+
+    /// <summary>The button's sprite; a level not yet reached greys it with "_2".</summary>
+    public string spriteName = "";
+
+    /// <summary>An interaction whose row is switched off is never placed.</summary>
+    public bool IsDisabled => menuLvl == MENU_LEVEL_THREE && interXMLData is { disable: true };
+
+    static InterUI? Ui => InterUI.i;
+
+    public void Init(Node? parent, int lvl)
+    {
+        menuLvl = lvl;
+        foreach (var c in childs)
+        {
+            c.interXMLData = InterMng.GetInterXMLData(c.type, c.id);
+            c.Init(parent, lvl + 1);
+        }
+    }
+
+    /// <summary>Every button of the tree, depth first.</summary>
+    public IEnumerable<UIButton> Buttons()
+    {
+        foreach (var b in new[] { guiInter, guiMPK, m_btnBaiNian })
+            if (b is not null) yield return b;
+        foreach (var c in childs)
+            foreach (var b in c.Buttons()) yield return b;
+    }
+
+    public bool IsClicked(Node guiE) => guiInter?.Node == guiE || guiMPK?.Node == guiE || m_btnBaiNian?.Node == guiE;
+
+    /// <summary>The item a button belongs to, depth first from this one.</summary>
+    public InterItem? Find(Node guiE)
+    {
+        if (IsClicked(guiE)) return this;
+        foreach (var c in childs)
+            if (c.Find(guiE) is { } f) return f;
+        return null;
+    }
+
+    /// <summary>The point on the 1334 × 750 design screen, from its centre, y up, 256 screen pixels above the given point.</summary>
+    public static Vector2 MenuPosOf(Vector2 basePos) =>
+        new((basePos.X - Screen.Width / 2f) * 1334f / Screen.Width, (Screen.Height / 2f - basePos.Y + 256f) * 750f / Screen.Height);
+
+    public void SetVisible(bool visible, Vector2 basePos)
+    {
+        menuPos = MenuPosOf(basePos);
+        guiInter?.Node.SetActive(visible);
+        if (menuLvl == MENU_LEVEL_MAIN)
+        {
+            if (Ui?.anchor is { } a) a.LocalPosition = new Vector3(667 + menuPos.X, 375 - menuPos.Y, 0);
+            // The fight shows beside the closed top button; the greeting during the festival.
+            Place(guiMPK, new Vector2(256, 0), visible && !opened);
+            Place(m_btnBaiNian, new Vector2(128, 0), visible && !opened && BaseData.isActSpringTime);
+            return;
+        }
+        if (!visible)
+        {
+            if (interItems[posIdx] == this) interItems[posIdx] = null;
+            return;
+        }
+        Place(guiInter, 150 * guiPosArr[posIdx], true);
+        interItems[posIdx] = this;
+        FreshState();
+    }
+
+    // Puts a button at an offset (y up) from the top button's centre.
+    static void Place(UIButton? b, Vector2 offset, bool shown)
+    {
+        if (b is null) return;
+        var t = b.Node.GetComponent<UITexture>();
+        var (w, h) = t is null ? (0f, 0f) : (t.Width, t.Height);
+        b.Node.LocalPosition = new Vector3(offset.X - w / 2, -offset.Y - h / 2, 0);
+        b.Node.SetActive(shown);
+    }
+
+    /// <summary>The top button's picture: closed "m" at 100, open "btnClose" at 80.</summary>
+    public void ShowTopSprite()
+    {
+        spriteName = opened ? "btnClose" : "m";
+        if (guiInter?.Node.GetComponent<UITexture>() is { } t)
+        {
+            t.Width = t.Height = opened ? 80 : 100;
+            Place(guiInter, Vector2.Zero, guiInter.Node.ActiveSelf);
+        }
+    }
+
+    /// <summary>An interaction the pair's level does not reach yet shows grey.</summary>
+    public void FreshState()
+    {
+        if (menuLvl != MENU_LEVEL_THREE || (Global.i?.IsMyRoom ?? true) || interXMLData is not { } row) return;
+        if (InterMng.Instance.GetInterDataByKey(InterUI.mySltName, InterUI.tarSltName) is not { } rec) return;
+        if (rec.GetLvl() < row.lvl)
+        {
+            if (!spriteName.Contains('_')) spriteName += "_2";
+        }
+        else if (spriteName.IndexOf('_') is var k and > 0) spriteName = spriteName[..k];
+        if (guiInter?.Node.GetComponent<UITexture>() is { } tex)
+            tex.Color = spriteName.EndsWith("_2", StringComparison.Ordinal) ? new Color(0.55f, 0.55f, 0.55f) : Color.White;
+    }
+
+    /// <summary>Hides every item on the ring and empties the slots.</summary>
+    public static void ClearSlots()
+    {
+        for (var k = 0; k < SlotCount; k++)
+        {
+            if (interItems[k] is { } it && it.guiInter is { IsDestroyed: false } b) b.Node.SetActive(false);
+            interItems[k] = null;
+        }
+    }
+
+    // Moves an item to a slot and places it there.
+    static void MoveTo(InterItem it, int k)
+    {
+        it.posIdx = k;
+        interItems[k] = it;
+        Place(it.guiInter, 150 * guiPosArr[k], true);
+    }
+
+    /// <summary>Shifts the items after a slot one slot on, from the highest down, to make room for a child.</summary>
+    public static void MakeRoomAfter(int slot)
+    {
+        for (var k = SlotCount - 1; k >= slot + 2; k--)
+        {
+            interItems[k] = null;
+            if (interItems[k - 1] is { } it) MoveTo(it, k);
+        }
+        if (slot + 1 < SlotCount) interItems[slot + 1] = null;
+    }
+
+    /// <summary>One folding step after a slot: the interaction right after it goes, the items behind move one slot back.</summary>
+    public static void FoldStep(int slot)
+    {
+        if (slot + 1 == SlotCount - 1)
+        {
+            if (interItems[SlotCount - 1] is { childs.Count: 0 } last)
+            {
+                last.guiInter?.Node.SetActive(false);
+                interItems[SlotCount - 1] = null;
+            }
+            return;
+        }
+        for (var k = slot + 1; k <= SlotCount - 2; k++)
+        {
+            if (interItems[k] is { menuLvl: MENU_LEVEL_THREE } gone)
+            {
+                gone.guiInter?.Node.SetActive(false);
+                interItems[k] = null;
+            }
+            if (interItems[k] is null && interItems[k + 1] is { } next)
+            {
+                interItems[k + 1] = null;
+                MoveTo(next, k);
+            }
+        }
+    }
+
+    public void OnClickInter(Node guiE)
+    {
+        if (Ui is not { } ui) return;
+        switch (menuLvl)
+        {
+            case MENU_LEVEL_TWO:
+                opened = !opened;
+                DoSomething();
+                SoundManager.Instance.PlaySound("chg_page", false);
+                return;
+            case MENU_LEVEL_MAIN:
+                if (guiMPK?.Node == guiE)
+                {
+                    if (House.i?.IsCanLeaveMsgAndGiftInOtherHome() ?? false) MPK();
+                    else TipDlg.AlertContent(LocalLang.FRD_PK, null, null);
+                    return;
+                }
+                if (m_btnBaiNian?.Node == guiE)
+                {
+                    DoBaiNian();
+                    return;
+                }
+                if (DataFactory.GetData<GameData>(InterUI.mySltName) is not { } own || own.Level < Constants.INTER_OPEN_LVL)
+                {
+                    ui.preClickTime = 0;
+                    MsgConfirmUI.Alert("10079", InterUI.Level(Constants.INTER_OPEN_LVL));
+                    return;
+                }
+                if (!opened)
+                {
+                    guiMPK?.Node.SetActive(false);
+                    m_btnBaiNian?.Node.SetActive(false);
+                }
+                DoSomething();
+                SoundManager.Instance.PlaySound("chg_page", false);
+                return;
+            default:
+                if (WelfareMgr.IsWalfareTaskActive && DataFactory.visitUserId == WelfareMgr.WelfareSimulatorFriendId)
+                {
+                    WelfarePlay();
+                    return;
+                }
+                if (InterMng.Instance.GetInterDataByKey(InterUI.mySltName, InterUI.tarSltName) is not { } rec || interXMLData is not { } row) return;
+                if (rec.GetLvl() >= row.lvl)
+                {
+                    DoSomething();
+                    return;
+                }
+                var titles = rec.SameSex ? InterMng.m_textSameSex : InterMng.m_textDiffSex;
+                MsgConfirmUI.Alert("10073", row.lvl < titles.Length ? titles[row.lvl] : "");
+                return;
+        }
+    }
+
+    public void DoSomething()
+    {
+        if (Ui is not { } ui) return;
+        var own = DataFactory.GetData<GameData>(InterUI.mySltName);
+        switch (menuLvl)
+        {
+            case MENU_LEVEL_MAIN when opened:
+                ui.EndIA();
+                ui.preClickTime = 0;
+                opened = false;
+                ShowTopSprite();
+                return;
+            case MENU_LEVEL_MAIN:
+                opened = true;
+                ShowTopSprite();
+                ui.OpenMenu(this);
+                Play(InterUI.mySltName, "cmd_ia_hold");
+                Play(InterUI.tarSltName, "cmd_ia_hold");
+                return;
+            case MENU_LEVEL_TWO when id == 2:
+                if (own is null || own.Level < Constants.INTER_OPEN_HUG_LVL)
+                {
+                    opened = !opened;
+                    MsgConfirmUI.Alert("10079", InterUI.Level(Constants.INTER_OPEN_HUG_LVL));
+                    return;
+                }
+                ui.OpenMenu(this);
+                return;
+            case MENU_LEVEL_TWO when id == 3:
+                opened = false;
+                if ((DataFactory.MyUserData?.vipLvl ?? 0) < 9) MsgConfirmUI.Alert("10382");
+                else if (own is null || own.Level < Constants.INTER_LAST_OPEN_LVL)
+                    MsgConfirmUI.Alert("10079", InterUI.Level(Constants.INTER_LAST_OPEN_LVL));
+                else if (DataFactory.GetData<GameData>(InterUI.tarSltName) is { } tar) InterMng.SendOneTimeUpdMsg(own, tar, 0, 0, 0);
+                return;
+            case MENU_LEVEL_TWO:
+                ui.OpenMenu(this);
+                return;
+        }
+        if (interXMLData is not { } row || own is null) return;
+        if ((DataFactory.MyUserData?.power ?? 0) < row.power)
+        {
+            GameUtils.AlertPower("10013", own.Name);
+            return;
+        }
+        if (!GameUtils.IsEnoughProp(own)) return;
+        if (row.type == 2 && row.id == 3)
+        {
+            Breed(own);
+            return;
+        }
+        ui.Choose(row.cmd);
+    }
+
+    // The breeding entry: a different-sex pair with an accepted proposal asks, or mates, by its breeding state.
+    void Breed(GameData own)
+    {
+        if (InterMng.Instance.GetInterDataByKey(InterUI.mySltName, InterUI.tarSltName) is not { } rec) return;
+        if (rec.SameSex)
+        {
+            MsgConfirmUI.Alert("10143");
+            return;
+        }
+        if (rec.opt != "7")
+        {
+            MsgConfirmUI.Alert("10145");
+            return;
+        }
+        if (rec.xoCnt >= 5)
+        {
+            MsgConfirmUI.Alert("10131");
+            return;
+        }
+        var passed = (Clock.deviceNow - own.xoTime).TotalMinutes;
+        if (passed < 120)
+        {
+            MsgConfirmUI.Alert("10132", "120", ((int)Math.Ceiling(120 - passed)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        switch (rec.baby)
+        {
+            case 1:
+                BabyRequestUI.OpenUI(InterUI.mySltName, InterUI.tarSltName);
+                break;
+            case 2 or 3:
+                if (rec.isMy) MsgConfirmUI.Alert("10124");
+                else BabyRequestUI.OpenUI(InterUI.mySltName, InterUI.tarSltName);
+                break;
+            case 4 or 5:
+                if (rec.isMy) BabyRequestUI.OpenUI(InterUI.mySltName, InterUI.tarSltName);
+                else MsgConfirmUI.Alert("10124");
+                break;
+            case 6 or 7:
+                // The mating window (its mating type) comes with breeding.
+                BabyNewUI.OpenUI(2, own);
+                own.xoTime = Clock.deviceNow;
+                rec.xoCnt++;
+                break;
+            case 8 or 9:
+                MsgConfirmUI.Alert("10133");
+                break;
+        }
+    }
+
+    // The welfare guide's simulated friend: the interaction plays without changing a value and counts the guide's task.
+    void WelfarePlay()
+    {
+        if (interXMLData is not { } row || Ui is not { } ui) return;
+        var cmd = row.cmd is "cmd_ia_take_food" or "cmd_ia_take_water" ? "cmd_ia_circle_held" : row.cmd;
+        if (cmd.Length == 0) return;
+        ui.Choose(cmd, false);
+        WelfareMgr.TaskWelfareExecute(20002, 1);
+    }
+
+    /// <summary>Both selected dogs end, the menu leaves interaction mode.</summary>
+    public static void Close()
+    {
+        InterMng.bInterFlag = false;
+        if (InterUI.i is { } w) w.EndIA();
+        else
+        {
+            if (DogMgr.GetDog(InterUI.mySltName) is { } a) AnimationManager.PlayTargetAnimation(a, "cmd_ia_end");
+            if (DogMgr.GetDog(InterUI.tarSltName) is { } b) AnimationManager.PlayTargetAnimation(b, "cmd_ia_end");
+        }
+    }
+}
