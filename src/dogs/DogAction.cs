@@ -27,10 +27,7 @@ public partial class DogAction : AbstractBaseAction
                 dog.Hunger = Int(dd, "hu");
                 dog.Clean = Int(dd, "c");
                 break;
-            case "13":
-                // A dog given to the player joins the house with the breeding flow's arrival step.
-                GameLog.Log("[DogAction] a given dog arrives with the breeding and storage windows");
-                break;
+            case "13" or "26": DogArrived(json); break;
             case "15":
                 if (OwnDog(json) is not { } changed) return;
                 changed.isBoy = json.GetSend<string>("s") == "1";
@@ -39,8 +36,13 @@ public partial class DogAction : AbstractBaseAction
                 break;
             case "17":
                 if (OwnDog(json) is { } coded) coded.sendCode = FromBase64(json.GetRecd<string>("sc") ?? "");
+                CodeArrived(json);
                 break;
-            case "22": BirthResults(json); break;
+            case "19": PlacementSaved(json); break;
+            case "20": StorageLoaded(json); break;
+            case "21": BreedableCount(json); break;
+            case "22": BreedableCount(json); BirthResults(json); break;
+            case "25" or "27": LostDogs(json); break;
             case "23":
                 TipDlg.AlertContent(LocalLang.PETS_BACK_SUCC, null, null);
                 if (DataFactory.MyUserData is not { } me || !me.dogDict.TryGetValue(SendInt(json, "di"), out var back)) return;
@@ -58,6 +60,7 @@ public partial class DogAction : AbstractBaseAction
         {
             case "1": AdoptUI.AdoptFailed(json); break;
             case "15" or "16": PetsInfoUI.Refused(json); break;
+            case "19": StorageMgr.i.SaveFailed(); break;
         }
     }
 

@@ -46,6 +46,8 @@ public class ActionMap
         ("familypost", typeof(Pawbright.Family.FamilyPostAction)), ("familymsg", typeof(Pawbright.Family.FamilyMsgAction)),
         // Farm, garden and tree
         ("farmmsg_new", typeof(Pawbright.Farm.FarmMsgAction)),
+        // Breeding and storage; the messages that carry breeding requests and given dogs
+        ("bb", typeof(Pawbright.Dogs.BabyAction)), ("m", typeof(Pawbright.Messages.MsgAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

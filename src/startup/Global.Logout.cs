@@ -101,6 +101,9 @@ public partial class Global
         // Player market
         ("MarketMgr", MarketMgr.LogoutGC),
         ("MarketAddUI", MarketAddUI.LogoutGC),
+        // Breeding and storage
+        ("BabySelectUI", BabySelectUI.LogoutGC),
+        ("BabyNewUI", BabyNewUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -106,6 +106,9 @@ public sealed class DogModule : IModuleHandler
         return result ? ModuleReply.Ok() : Refuse("5");
     }
 
+    /// <summary>Whether a name holds a filtered word.</summary>
+    public static bool HasDirty(string name) => Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>A name's width: 2 for a character above code 127.</summary>
     public static int Width(string s) => s.Sum(ch => ch > 127 ? 2 : 1);
 
