@@ -16,7 +16,27 @@ public sealed class RwdNUI : QhBaseUI
 
     public static void OpenUI(object? param = null) => UIParent.AddUIToLayer<RwdNUI>(UILayerDef.MiddleLayer, param);
 
-    public void OnClickClose() => UIParent.RemoveUI<RwdNUI>();
+    public static bool IsOpen => instance is { IsDestroyed: false } w && w.Node.ActiveInHierarchy;
+
+    /// <summary>Closing shows the first waiting litter to choose from, else the first litter to receive, else the queued alerts.</summary>
+    public void OnClickClose()
+    {
+        UIParent.RemoveUI<RwdNUI>();
+        MsgManager.alertFlag = true;
+        if (DataFactory.MyUserData is { babyList.Count: > 0 } me)
+        {
+            var litter = me.babyList[0];
+            me.babyList.RemoveAt(0);
+            BabySelectUI.OpenUI(BabySelectUI.TYPE_SLT_BABY, litter, false);
+        }
+        else if (BabySelectUI.getBabyValueList.Count > 0)
+        {
+            var litter = BabySelectUI.getBabyValueList[0];
+            BabySelectUI.getBabyValueList.RemoveAt(0);
+            BabySelectUI.OpenUI(BabySelectUI.TYPE_GET_BABY, litter, false);
+        }
+        else MsgManager.AlertMsgData();
+    }
 
     public static Node Build(Node? parent)
     {

@@ -27,9 +27,7 @@ public partial class DogAction : AbstractBaseAction
                 dog.Hunger = Int(dd, "hu");
                 dog.Clean = Int(dd, "c");
                 break;
-            case "13":
-                if (json.GetRecd<Dictionary<string, object?>>("dd") is { } given) AddDogToRoomFromServer(given);
-                break;
+            case "13" or "26": DogArrived(json); break;
             case "15":
                 if (OwnDog(json) is not { } changed) return;
                 changed.isBoy = json.GetSend<string>("s") == "1";
@@ -38,12 +36,17 @@ public partial class DogAction : AbstractBaseAction
                 break;
             case "17":
                 if (OwnDog(json) is { } coded) coded.sendCode = FromBase64(json.GetRecd<string>("sc") ?? "");
+                CodeArrived(json);
                 break;
             // The family store's dogs: the family main page takes them.
             case "20" when json.GetSend<int>("store") == 200:
                 FMainPageUI.i?.ParseGetStore(json);
                 break;
-            case "22": BirthResults(json); break;
+            case "19": PlacementSaved(json); break;
+            case "20": StorageLoaded(json); break;
+            case "21": BreedableCount(json); break;
+            case "22": BreedableCount(json); BirthResults(json); break;
+            case "25" or "27": LostDogs(json); break;
             case "23":
                 TipDlg.AlertContent(LocalLang.PETS_BACK_SUCC, null, null);
                 if (DataFactory.MyUserData is not { } me || !me.dogDict.TryGetValue(SendInt(json, "di"), out var back)) return;
@@ -61,6 +64,7 @@ public partial class DogAction : AbstractBaseAction
         {
             case "1": AdoptUI.AdoptFailed(json); break;
             case "15" or "16": PetsInfoUI.Refused(json); break;
+            case "19": StorageMgr.i.SaveFailed(); break;
         }
     }
 

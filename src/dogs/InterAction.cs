@@ -38,10 +38,13 @@ public class InterAction : AbstractBaseAction
                 PetsInterUI.OpenUI(false, 0);
                 break;
             case "100": MsgConfirmUI.Alert("10124"); break;
-            case "103" or "104" or "106":
-                // The breeding replies come with the breeding windows.
-                GameLog.Log("[InterAction] breeding reply " + json.GetSend<string>("cmd") + " waits for its windows");
-                break;
+            case "103" or "104" or "106": BreedReplies.Succeeded(json, Record(json)); break;
         }
+    }
+
+    public override void DoFail(JSONObject json)
+    {
+        base.DoFail(json);
+        BreedReplies.Refused(json, Record(json));
     }
 }

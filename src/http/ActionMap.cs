@@ -48,6 +48,8 @@ public class ActionMap
         ("farmmsg_new", typeof(Pawbright.Farm.FarmMsgAction)), ("tree", typeof(Pawbright.Farm.TreeAction)),
         // Beauty park
         ("bty_house", typeof(Pawbright.Park.BeautyParkAction)),
+        // Breeding and storage; the messages that carry breeding requests and given dogs
+        ("bb", typeof(Pawbright.Dogs.BabyAction)), ("m", typeof(Pawbright.Messages.MsgAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

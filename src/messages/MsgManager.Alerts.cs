@@ -12,12 +12,12 @@ public sealed partial class MsgManager
     /// <summary>Shows the queued dialogs, oldest first, once the game is entered and the flag allows it.</summary>
     public static void AlertMsgData()
     {
-        if (!alertFlag || !Global.IsEnterGame) return;
+        if (!alertFlag || !Global.IsEnterGame || BabyUI.IsOpen || Global.i?.loc == Locale.Sport) return;
         while (alertList.Count > 0)
         {
             var m = alertList[0];
             alertList.RemoveAt(0);
-            MsgConfirmUI.Alert(m.MsgId, [.. m.ParamValues]);
+            Act(m);
         }
     }
 

@@ -8,6 +8,6 @@ public sealed partial class MsgManager
     /// <summary>The time of the last feed fetch, as the server wrote it.</summary>
     public static string preGetFeedsTime = "";
 
-    /// <summary>The minute's feed request; the feed list of the message module asks for it once built.</summary>
-    public void UpdatePerMin() { }
+    /// <summary>The minute's feed request for the own house's new messages.</summary>
+    public void UpdatePerMin() => GetFeeds();
 }

@@ -227,7 +227,7 @@ public sealed partial class ParkMgr
             me.butyNum = num;
             me.AddGameMoney(Constants.butyVoteCoin);
         }
-        TitledWindow.Close<PetsBeautyUI>();
+        PetsBeautyUI.Close();
         prevPyTime = float.NegativeInfinity;
         MsgConfirmUI.Alert(2, n => FindPy(n), num, null, null, "10218", Num(num));
     }

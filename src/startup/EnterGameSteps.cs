@@ -46,8 +46,9 @@ public static class EnterGameSteps
         }
         else if (me.hasBaby)
         {
-            UIParent.AddUIToLayer<BabySelectUI>(UILayerDef.MiddleLayer, me.babyList[0]);
+            var litter = me.babyList[0];
             me.babyList.RemoveAt(0);
+            BabySelectUI.OpenUI(BabySelectUI.TYPE_SLT_BABY, litter, false);
             MsgManager.alertFlag = false;
         }
         else

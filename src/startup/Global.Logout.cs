@@ -104,6 +104,9 @@ public partial class Global
         ("MarketAddUI", MarketAddUI.LogoutGC),
         // Beauty park
         ("BeautyParkMgr", BeautyParkMgr.LogoutGC),
+        // Breeding and storage
+        ("BabySelectUI", BabySelectUI.LogoutGC),
+        ("BabyNewUI", BabyNewUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

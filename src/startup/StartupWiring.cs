@@ -45,6 +45,14 @@ public static class StartupWiring
         T(nameof(LeaveMsgUI), LeaveMsgUI.Build);
         // Relationships and dog windows
         T(nameof(PetsInterUI), PetsInterUI.Build);
+        // Breeding and storage
+        T(nameof(BabyNewUI), BabyNewUI.Build);
+        T(nameof(BabyRequestUI), BabyRequestUI.Build);
+        T(nameof(BabyCreateUI), BabyCreateUI.Build);
+        T(nameof(StorageUI), StorageUI.Build);
+        T(nameof(PetsCodeUI), PetsCodeUI.Build);
+        T(nameof(PetsBeautyUI), PetsBeautyUI.Build);
+        T(nameof(PetsGetBackUI), PetsGetBackUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

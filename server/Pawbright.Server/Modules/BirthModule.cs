@@ -5,7 +5,8 @@ namespace Pawbright.Server.Modules;
 
 /// <summary>
 /// "i" 104: a birth. At home the mother is the player's dog whose pregnancy has run three days; elsewhere the partner's
-/// owner and dog must match a breeding record of the player's dog. The server makes the litter and ends the pregnancy.
+/// owner and dog must match a breeding record of the player's dog. The server makes a litter of one or two puppies of
+/// the parents' breeds, ends the pregnancy and answers the player's waiting litters.
 /// </summary>
 public sealed class BirthModule : IModuleHandler
 {
@@ -62,20 +63,17 @@ public sealed class BirthModule : IModuleHandler
                 return Refuse("4");
         }
         if ((ctx.Now - p.At).TotalMinutes < PregnancyMinutes) return Refuse("5");
-        var next = Convert.ToInt32(GameDb.Scalar(c, "SELECT COALESCE(MAX(dog_id), 0) + 1 FROM dogs WHERE user_id = $u", ("$u", id)));
-        const string name = "小狗";
-        GameDb.Execute(c, """
-            INSERT INTO dogs(user_id, dog_id, name, type, level, exp, hunger, water, clean, joy, health, boy)
-            VALUES($u, $d, $n, 1, 1, 0, 80, 80, 250, 80, 100, $b)
-            """, ("$u", id), ("$d", next), ("$n", name), ("$b", Random.Shared.Next(2)));
+        // The litter waits for its puppy to be chosen and named ("bb" 1); the pregnancy ends and the pair may breed again.
+        BreedStore.EnsureTables(c);
+        var mother = ctx.Store.Dogs(id).First(d => d.DogId == di);
+        var father = p.PartnerUser > 0 ? ctx.Store.Dogs(p.PartnerUser).Find(d => d.DogId == p.PartnerDog) : null;
+        BreedStore.MakeLitter(c, id, mother, p.PartnerUser, father, ctx.Now);
         GameDb.Execute(c, "DELETE FROM pregnancies WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di));
-        return ModuleReply.Ok().With("bbd", new List<object?>
+        if (p.PartnerUser > 0)
         {
-            new Dictionary<string, object?>
-            {
-                ["ui"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(next), ["pdi"] = FieldCheck.Text(di),
-                ["name"] = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(name)),
-            },
-        });
+            var pair = BreedStore.ReadPair(c, id, di, p.PartnerUser, p.PartnerDog);
+            BreedStore.WritePair(c, id, di, p.PartnerUser, p.PartnerDog, pair with { State = 1 });
+        }
+        return ModuleReply.Ok().With("bbd", BreedStore.WaitingLitters(ctx.Db, id));
     }
 }

@@ -141,6 +141,8 @@ public sealed class DogModule : IModuleHandler
         if (dogId == 0 || ctx.Store!.Dogs(id).Find(d => d.DogId == dogId) is not { } dog) return Refuse("2");
         return ModuleReply.Ok().With("dd", DogRecords.Row(id, dog, true, ctx.Now));
     }
+    /// <summary>Whether a name holds a filtered word.</summary>
+    public static bool HasDirty(string name) => Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>A name's width: 2 for a character above code 127.</summary>
     public static int Width(string s) => s.Sum(ch => ch > 127 ? 2 : 1);

@@ -26,8 +26,10 @@ public static class ModuleTable
             new PayModule(testStore),
             new MoneyModule(),
             // The dog's care ("d" 3, 9 to 12) beside the dog commands; the birth ("i" 104) beside the interactions.
-            new ByCommand(new DogModule(), (["3", "9", "10", "11", "12"], new DogCareModule()), (["20"], new FamilyStoreDogModule())),
-            new ByCommand(new InterModule(), (["104"], new BirthModule())),
+            new ByCommand(new DogModule(), (["3", "9", "10", "11", "12"], new DogCareModule()),
+                (["17", "19", "20", "21", "22", "25", "26", "27"], new DogStoreModule())),
+            new ByCommand(new InterModule(), (["104"], new BirthModule()), (["100", "101", "102", "103", "105", "106"], new BreedModule()),
+                (["3", "5", "9"], new BreedListModule(new InterModule()))),
             new EmailModule(),
             // Scene items and droppings
             new ShitModule(),
@@ -45,6 +47,9 @@ public static class ModuleTable
             new TreeModule(),
             // Beauty park
             new BeautyHouseModule(),
+            // Breeding and storage; the queued messages of players
+            new BabyModule(),
+            new MessageModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -43,6 +43,7 @@ public sealed class UserDataModule : IModuleHandler
         FamilyStore.AddTo(ctx.Db, id, upda);
         // The money tree
         TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);
+        BreedStore.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);
@@ -55,8 +56,8 @@ public sealed class UserDataModule : IModuleHandler
             .With("upda", upda)
             .With("dd", dd)
             .With("dcared", DogRecords.CaredFor(ctx, id))
-            .With("bbd", new List<object?>())
-            .With("dcd", new List<object?> { new Dictionary<string, object?> { ["i"] = "60201001", ["e"] = "" } })
+            .With("bbd", BreedStore.WaitingLitters(ctx.Db, id))
+            .With("dcd", BreedStore.DogCards(ctx.Db, id))
             .With("md", new Dictionary<string, object?>
             {
                 ["gm"] = FieldCheck.Text(p.Gm), ["mv"] = "0", ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),

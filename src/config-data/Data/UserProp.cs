@@ -6,6 +6,11 @@ public enum CareType
     None = 1,
     Friend = 2,
     Lover = 3,
+    // The care cases of a shown dog: own or another player's, at home or in care.
+    iDogIn = 4,
+    iDogOut = 5,
+    oDogIn = 6,
+    oDogOut = 7,
 }
 
 /// <summary>The player's properties: level, power, currencies, VIP, cards, season pass, robot, family, frame.</summary>

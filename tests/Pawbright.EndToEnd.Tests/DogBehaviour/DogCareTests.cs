@@ -211,7 +211,9 @@ public sealed class DogCareTests
         Assert.Single(c.Server.Store.Dogs(user));
         Send("i", "104", "di", "1");
         c.Settle();
-        Assert.Equal(2, c.Server.Store.Dogs(user).Count);
+        // The litter waits for its puppy to be chosen and named; no dog is made before that.
+        Assert.Single(c.Server.Store.Dogs(user));
+        Assert.Single(Pawbright.Server.Modules.BreedStore.WaitingLitters(c.Server.Db, user));
         Assert.Equal(4321, Pawbright.Server.Modules.BirthModule.BabyTime(c.Server.Db, user, 1, c.ServerNow));
 
         // Stroking the dog of a house the player visits raises that dog's joy; without the visit nothing.

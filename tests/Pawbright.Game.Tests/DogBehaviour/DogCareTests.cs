@@ -612,7 +612,7 @@ public sealed class DogCareTests : IDisposable
         script.ClickAlertBaby();
         var ask = Assert.Single(Dialogs(), m => m.MsgId == "10128");
         ask.OkFunc!(ask.OkParam);
-        Assert.Equal(BabyNewUI.TYPE_BABY, BabyNewUI.openedType);
+        Assert.Equal(BabyNewUI.TYPE_BABY, BabyNewUI.type);
         var birth = Assert.Single(Sent("i", "104"));
         Assert.Equal("9", birth.GetSend<string>("di"));
         Assert.False(script.guiBaby!.Node.ActiveSelf);

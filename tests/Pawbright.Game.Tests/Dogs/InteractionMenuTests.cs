@@ -294,7 +294,7 @@ public sealed class InteractionMenuTests : WindowTestBase
         rec.baby = baby;
         rec.isMy = isMy;
         DataFactory.GetData<GameData>(Me)!.xoTime = Clock.deviceNow.AddHours(-3);
-        BabyRequestUI.openedMy = "";
+        BabyRequestUI.myGameData = null;
         BabyNewUI.LogoutGC();
         Click(ui, ui.menuTop!);
         host.Steps(40);
@@ -303,7 +303,7 @@ public sealed class InteractionMenuTests : WindowTestBase
         Click(ui, GroupIn(ui, 5).childs.Single(c => c.type == 2 && c.id == 3));
         var seen = outcome switch
         {
-            "request" => BabyRequestUI.openedMy == Me ? "request" : "-",
+            "request" => BabyRequestUI.myGameData?.key == Me ? "request" : "-",
             "mating" => BabyNewUI.IsAct ? "mating" : "-",
             _ => DialogIds().SingleOrDefault() ?? "-",
         };

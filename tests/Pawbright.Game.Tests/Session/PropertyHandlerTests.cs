@@ -188,7 +188,7 @@ public class PropertyHandlerTests : SessionState
     {
         var dog = MeWithDog().dogDict[3];
         CenterUI.i = new Node("CenterUI").AddComponent<CenterUI>();
-        InfoUi.i = new InfoUi { gameData = dog, newName = "Rex" };
+        InfoUi.i = new InfoUi { gameData = dog, inputMsg = "Rex" };
         try
         {
             var json = QQAction.CheckWord("hello", sent, "o", "k", "p", "pk");
