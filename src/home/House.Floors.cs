@@ -147,6 +147,7 @@ public sealed partial class House
         InterMng.OutRoom();
         GcDogsOnLeave();
         GiftManager.LeaveRoom();
+        ItemManager.GC();
         room?.SetActive(false);
         yard?.SetActive(false);
         view?.SetActive(false);
@@ -160,6 +161,7 @@ public sealed partial class House
         PaintMgr.i.Gc();
         InterMng.OutYard();
         GcDogsOnLeave();
+        ItemManager.GC();
         yard?.SetActive(false);
         view?.SetActive(false);
         actScope = null;

@@ -54,7 +54,8 @@ public static partial class ItemManager
     {
         var k = coinExpList.Count - 1;
         while (k >= 0 && !(coinExpList[k] == item && lerpList[k] == lerp)) k--;
-        if (item.IsDestroyed)
+        // An item's removal hides it at once and destroys it at the frame's end: hidden counts as gone.
+        if (item.IsDestroyed || !item.Node.ActiveSelf)
         {
             if (k >= 0) RemoveFlight(k);
             return true;
