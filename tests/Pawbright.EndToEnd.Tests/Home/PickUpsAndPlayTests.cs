@@ -10,6 +10,7 @@ using Pawbright.Home;
 using Pawbright.Engine;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using Pawbright.Game.Tests;
 
 namespace Pawbright.EndToEnd.Tests.Home;
 
@@ -225,5 +226,31 @@ public sealed class PickUpsAndPlayTests
         Assert.True(tier.IsDestroyed);
         Assert.Empty(ItemManager.itemDict);
         Assert.Empty(ItemManager.itemListDict);
+    }
+
+    [Theory]
+    // item, index, file name, frame position, accepted
+    [InlineData("40D10001", "1", "own", "5_2_2", true)]
+    [InlineData("40D10001", "1", "paint/1/../../x.jpg", "5_2_2", false)]
+    [InlineData("40D10001", "7", "own", "5_2_2", false)]
+    [InlineData("41010001", "1", "own", "5_2_2", false)]
+    [InlineData("40D10001", "1", "own", "5_2", false)]
+    public async Task A_new_photo_is_taken_only_for_a_held_painted_photo_under_its_own_file_name(string id, string idx, string name, string p, bool taken)
+    {
+        var (c, uid) = await Enter();
+        await using var _c = c;
+        var file = Path.Combine(c.DataDir, "pick.png");
+        File.WriteAllBytes(file, TestPng.Solid(3, 2, 10, 200, 10));
+        var jo = GameUtils.GetJSONObject("u", "13");
+        jo.Add("p", p);
+        jo.Add("item_id", id);
+        jo.Add("item_idx", idx);
+        jo.Add("item_p", name == "own" ? "paint/" + DataFactory.MyUserId + "/" + id + "_" + idx + ".jpg" : name);
+        c.Server.ClearReceived();
+        GameUtils.UploadImg(file, jo);
+        c.RunUntil(() => c.Received("u").Count == 1, what: "the photo never arrived");
+        c.Settle();
+        var row = BagStore.Rows(c.Server.Db, uid).Single(r => r.ItemId == BagStore.PhotoId);
+        Assert.Equal(taken ? "5_2_2" : "5_2_1", row.P);
     }
 }
