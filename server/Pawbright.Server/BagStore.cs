@@ -67,6 +67,9 @@ public static class BagStore
             ("30310001", 1, 50, "", 0, 0, null),
             ("20110001", 1, 1, "", 0, 0, null),
             ("20210001", 1, 1, "", 0, 0, null),
+            // play: a second ball of five uses, a balloon
+            ("20110001", 2, 5, "", 0, 0, null),
+            ("20410001", 1, 1, "", 0, 0, null),
         ];
         using var tx = c.BeginTransaction();
         foreach (var s in seed)

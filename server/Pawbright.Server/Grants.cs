@@ -25,6 +25,11 @@ public sealed class GrantRules
     /// <summary>Coins from stroking dogs a day: the same budget the client drops its petting coins from.</summary>
     public int PettingCoinDailyCap { get; set; } = 4000;
 
+    /// <summary>Dog coins the allowance grows by each minute, and the most it holds.</summary>
+    public int DogCoinsPerMinute { get; set; } = 30;
+
+    public int DogCoinBurst { get; set; } = 300;
+
     /// <summary>Chance in percent that a healthy dog falls ill at its hourly check.</summary>
     public int IllnessPercent { get; set; } = 5;
 

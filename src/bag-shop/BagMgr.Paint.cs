@@ -1,46 +1,139 @@
+using System.Collections;
+
 namespace Pawbright.BagShop;
 
-// Building the furniture, house parts and yard pieces of the house shown when the room or yard is entered.
+// Dressing the house shown from the bag: furniture and parts of the room and the yard, the toys put back one a
+// second, the first held chest.
 public partial class BagMgr
 {
+    /// <summary>Toys past this count stand still after entering.</summary>
+    public const int ToyAnimLimit = 50;
+
+    static bool OwnHouse => Global.i?.IsMyRoom ?? true;
+
     /// <summary>The paint items of the house shown: the player's own, or the visited player's.</summary>
     public IEnumerable<BagItem> ShownPaintItems()
     {
-        var own = Global.i?.IsMyRoom ?? true;
-        var source = own ? allItems.Values : (oItemss.GetValueOrDefault(DataFactory.visitUserId)?.Values ?? Enumerable.Empty<BagItem>());
+        var source = OwnHouse ? allItems.Values : (oItemss.GetValueOrDefault(DataFactory.visitUserId)?.Values ?? Enumerable.Empty<BagItem>());
         return source.Where(b => b.typeIdx == 3 && b.sub != SUB_SEED && b.isUse).ToList();
     }
 
-    /// <summary>Entering the room: the floor's parts reset, then every used piece that belongs in the room, then the yard's.</summary>
+    /// <summary>Whether a placed item belongs in the room (no place bits, or bit 1) or in the yard (bit 2).</summary>
+    public static bool InRoom(int inSpace) => inSpace < 1 || (inSpace & 1) != 0;
+
+    public static bool InYard(int inSpace) => (inSpace & 2) != 0;
+
+    /// <summary>Entering the room: the floor's parts reset, the room's pieces and toys, the yard's pieces, the first chest.</summary>
     public void OnHouse()
     {
         PaintMgr.i.PrepHouse();
-        foreach (var item in ShownPaintItems())
-            if (item.inSpace == 0 || (item.inSpace & 1) != 0) UpdPaint(item);
+        if (OwnHouse)
+        {
+            UpdIPaint();
+            Global.i?.behaviour?.StartRoutine(UpdIToy());
+        }
+        else
+        {
+            UpdOPaint();
+            Global.i?.behaviour?.StartRoutine(UpdOToy());
+        }
         OnYard();
+        CheckChest();
     }
 
-    /// <summary>The yard: the default fence when the house has none, the scenery dressed, and every used yard piece.</summary>
     public void OnYard()
     {
-        var house = House.Current;
-        if (house is not null && house.fenceTt is null)
-        {
-            house.fenceTt = Store.i.GetRes<Texture2D>("ItemRes/paint/40f10001");
-            house.fenceTtN = Store.i.GetRes<Texture2D>("ItemRes/paint/40f10001_1");
-        }
-        house?.Dress();
-        foreach (var item in ShownPaintItems())
-            if ((item.inSpace & 2) != 0) UpdPaint(item);
+        if (OwnHouse) UpdIYardPaint();
+        else UpdOYardPaint();
     }
 
-    /// <summary>A piece of the current floor (or the message box on either floor) is built: on a grid, or as a house part.</summary>
-    public void UpdPaint(BagItem item)
+    public void UpdIPaint()
     {
-        if (item.std is not { } std) return;
-        var here = item.m_nFloor == House.m_nCurFloor || item.sub == ItemConstants.PAINT_MSG;
-        if (!here) return;
-        if (std.h >= 0) PaintMgr.i.BldItem(item);
-        else PaintMgr.i.BldOther(item);
+        if (House.Current is { } h)
+            foreach (var r in new[] { h.m_firstWall, h.m_firstFloor, h.m_secondWall, h.m_secondFloor })
+                if (r?.GetComponentInChildren<Renderer>()?.SharedMaterial is { } m) m.Shader = Shader.Find("Unlit/Texture");
+        foreach (var item in ShownPaintItems()) if (InRoom(item.inSpace)) UpdPaint(item);
+    }
+
+    public void UpdOPaint()
+    {
+        foreach (var item in ShownPaintItems()) if (InRoom(item.inSpace)) UpdPaint(item);
+    }
+
+    public void UpdIYardPaint()
+    {
+        ResetFence();
+        foreach (var item in ShownPaintItems()) if (InYard(item.inSpace)) UpdPaint(item);
+    }
+
+    public void UpdOYardPaint() => UpdIYardPaint();
+
+    /// <summary>The default fence textures where the house has none, then the scenery refreshed.</summary>
+    public void ResetFence()
+    {
+        if (House.Current is not { } house) return;
+        var path = GameUtils.GetResPathById("40f10001") ?? "ItemRes/paint/40f10001";
+        house.fenceTt ??= Store.i.GetRes<Texture2D>(path);
+        house.fenceTtN ??= Store.i.GetRes<Texture2D>(path + "_1");
+        // The scenery refresh, with the festival dressing where it applies.
+        house.Dress();
+    }
+
+    public void PrepPaint() { }
+
+    /// <summary>Whether a placed piece is built on the floor shown: a message board on either floor.</summary>
+    public static bool OnShownFloor(BagItem item, int floor) => item.sub == ItemConstants.PAINT_MSG || item.m_nFloor == floor;
+
+    /// <summary>Builds one placed piece of the floor shown: a model on a grid (returned), or a house part.</summary>
+    public Node? UpdPaint(BagItem item)
+    {
+        if (item.std is not { } std || !OnShownFloor(item, House.m_nCurFloor)) return null;
+        if (std.h >= 0) return PaintMgr.i.BldItem(item);
+        PaintMgr.i.BldOther(item);
+        return null;
+    }
+
+    /// <summary>The player's toys standing in the scene come back one a second while the player stays in the own room.</summary>
+    public IEnumerator UpdIToy()
+    {
+        var cnt = 0;
+        foreach (var toy in this[1].ToList())
+        {
+            if (!toy.isInScene) continue;
+            yield return new WaitForSeconds(1);
+            if (!OwnHouse || Global.i?.loc != Locale.Room) yield break;
+            cnt = chkToyCnt(cnt, GameUtils.AddItemToScene(toy));
+        }
+    }
+
+    /// <summary>The same for the visited player's toys, ending when the visit ends or moves to another player.</summary>
+    public IEnumerator UpdOToy()
+    {
+        var visited = DataFactory.visitUserId;
+        if (oItemss.GetValueOrDefault(visited) is not { } table) yield break;
+        var cnt = 0;
+        foreach (var toy in table.Values.ToList())
+        {
+            if (!toy.isInScene || toy.typeIdx != 1) continue;
+            yield return new WaitForSeconds(1);
+            if (OwnHouse || Global.i?.loc != Locale.Room || DataFactory.visitUserId != visited) yield break;
+            cnt = chkToyCnt(cnt, GameUtils.AddItemToScene(toy));
+        }
+    }
+
+    /// <summary>Counts a placed toy; from the 51st on its animation stops.</summary>
+    public int chkToyCnt(int cnt, ItemBase? toy)
+    {
+        cnt++;
+        if (cnt > ToyAnimLimit && toy is { IsDestroyed: false })
+            foreach (var a in toy.Node.GetComponentsInChildren<Animation>()) a.Stop();
+        return cnt;
+    }
+
+    /// <summary>The first held chest stands at the screen centre of the own room.</summary>
+    public void CheckChest()
+    {
+        if (!OwnHouse || itemList.Count == 0) return;
+        GameUtils.AddItemToSence(itemList[0]);
     }
 }

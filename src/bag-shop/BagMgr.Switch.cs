@@ -11,10 +11,14 @@ public partial class BagMgr
 
     public void resetChoose() => _hasChoosed = false;
 
-    /// <summary>After planting: the chosen seed leaves the bag; the flag always clears.</summary>
+    /// <summary>After planting: one of the chosen seeds leaves the bag (the stack's last takes the entry); the flag always clears.</summary>
     public void doDeleteSeed()
     {
-        if (_hasChoosed && _prevChooseSeed is { } seed) DelItem(seed);
+        if (_hasChoosed && _prevChooseSeed is { } seed)
+        {
+            UserItemWithNum(seed, 1);
+            NShopUI.FreshUI();
+        }
         _hasChoosed = false;
     }
 

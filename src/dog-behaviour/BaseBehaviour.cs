@@ -82,12 +82,12 @@ public class BaseBehaviour : Behaviour
     /// <summary>The name of the object that holds the animation player; the dog key for a dog.</summary>
     public string characterName => string.IsNullOrEmpty(_characterName) ? _characterName = GameUtils.FindAnim(Node)?.Node.Name ?? "" : _characterName;
 
-    public void PlayAnimNoticeStart(object? param)
+    public virtual void PlayAnimNoticeStart(object? param)
     {
         if (param is AnimState st) playOnceDict[st.ObjectAnimName] = true;
     }
 
-    public void PlayAnimNoticeEnd(object? param)
+    public virtual void PlayAnimNoticeEnd(object? param)
     {
         if (param is not AnimState st || !playOnceDict.TryGetValue(st.ObjectAnimName, out var on) || !on) return;
         playOnceDict[st.ObjectAnimName] = false;

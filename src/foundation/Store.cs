@@ -103,7 +103,8 @@ public sealed partial class Store
             callback(path, obj is Template t ? t.Instantiate() : obj, param);
             return null;
         }
-        return (T)obj;
+        // A path may hold a resource of another kind (a model where a texture is asked for): that is none.
+        return obj as T;
     }
 
     public void SetRes(string path, object? res)

@@ -151,6 +151,7 @@ public sealed partial class House
         InterMng.OutRoom();
         GcDogsOnLeave();
         GiftManager.LeaveRoom();
+        ItemManager.GC();
         room?.SetActive(false);
         yard?.SetActive(false);
         view?.SetActive(false);
@@ -164,6 +165,7 @@ public sealed partial class House
         PaintMgr.i.Gc();
         InterMng.OutYard();
         GcDogsOnLeave();
+        ItemManager.GC();
         yard?.SetActive(false);
         view?.SetActive(false);
         actScope = null;

@@ -16,4 +16,10 @@ public partial class ItemBase
         dogTf = null;
     }
 
+    /// <summary>The dog bound to the item lets it go: its target item is cleared.</summary>
+    public void ChangeDogState()
+    {
+        if (dogTf?.GetComponent<BaseDogScript>() is { } dog && dog.targetItem == this) dog.TargetItem = null;
+        else ChangeState();
+    }
 }

@@ -7,14 +7,3 @@ public partial class ItemBase : BaseBehaviour
     public BagItem? targetData;
 }
 
-/// <summary>A ball: a double tap sends the dog after it.</summary>
-public class Ball : ItemBase
-{
-    /// <summary>A ball game is running.</summary>
-    public static bool playBall;
-}
-
-/// <summary>A firework: a double tap lights it.</summary>
-public class FireWork : ItemBase
-{
-}

@@ -52,13 +52,60 @@ public static partial class ItemFactory
     static T? Make<T>(string itemId, float x, float y, float z, Action<T>? type) where T : ItemBase, new()
     {
         if (ItemManager.GetNewItem<T>(itemId) is not { } item) return null;
-        var r = 1 + CommonUtils.GetRandomInt(100) / 10f;
+        var r = CommonUtils.GetRandom(1, 10);
         ItemManager.PutOnDropTier(item, Vector3.Zero);
         item.Node.Position = new Vector3(x, y + 40, z + r);
         type?.Invoke(item);
         item.RandomForce();
         return item;
     }
+
+    /// <summary>A new item dropped 40 above the position with a random push (the activities' sweets).</summary>
+    public static void DropItem<T>(Vector3 position, string itemId) where T : ItemBase, new() =>
+        Make<T>(itemId, position.X, position.Y, position.Z, null);
+
+    /// <summary>A fresh instance of the item's model with the behaviour of its sub-category; none without a model.</summary>
+    public static T? CreateItemBase<T>(string itemId, string name) where T : ItemBase, new() =>
+        AddCompnent<T>(itemId, Store.i.GetItemGoRes(itemId), name);
+
+    /// <summary>
+    /// The behaviour class by the id's sub-category (balls, frisbees, fireworks, pots, the wash item, chests, icons);
+    /// a balloon keeps the one its model carries; any other takes the asked class.
+    /// </summary>
+    public static T? AddCompnent<T>(string itemId, Node? go, string name) where T : ItemBase, new()
+    {
+        if (go is null) return null;
+        switch (ItemIds.SubOf(ItemIds.TryParse(itemId, out var id) ? id : 0))
+        {
+            case ItemConstants.TOY_BALLOON:
+                var balloon = go.GetComponent<Balloon>();
+                if (ItemTier is { } tier) go.SetParent(tier, false);
+                go.Name = name;
+                return balloon as T;
+            case ItemConstants.TOY_BALL: return AddCompnent<Ball>(go, name) as T;
+            case ItemConstants.TOY_FRISBEE: return AddCompnent<Frisbee>(go, name) as T;
+            case ItemConstants.TOY_FIREWORK: return AddCompnent<FireWork>(go, name) as T;
+            case ItemConstants.USE_FOOD: return AddCompnent<FoodPot>(go, name) as T;
+            case ItemConstants.USE_WATER: return AddCompnent<WaterPot>(go, name) as T;
+            case ItemConstants.USE_SHAMPOO: return AddCompnent<WashItem>(go, name) as T;
+            case SUB_CHEST: return AddCompnent<Chest>(go, name) as T;
+            case SUB_RIG_ITEM: return AddCompnent<RigItem>(go, name) as T;
+            default: return AddCompnent<T>(go, name);
+        }
+    }
+
+    public const int SUB_CHEST = 0x50400000, SUB_RIG_ITEM = 0x50500000;
+
+    /// <summary>Hangs the object under the item layer, names it and adds a new behaviour of the class.</summary>
+    public static T? AddCompnent<T>(Node? go, string name) where T : ItemBase, new()
+    {
+        if (go is null) return null;
+        if (ItemTier is { } tier) go.SetParent(tier, false);
+        go.Name = name;
+        return go.AddComponent<T>();
+    }
+
+    static Node? ItemTier => Global.i?.itemTier is { IsDestroyed: false } t ? t : null;
 
     public static Coin? DropCoin(float x, float y, float z, bool touch) => DropCoin(x, y, z, 0, touch);
 

@@ -2,19 +2,113 @@ using System.Numerics;
 
 namespace Pawbright.Home;
 
+// The star burst after a gain and the award effect: legacy images, which keep their timing and state.
 public static partial class ItemManager
 {
+    public static readonly string[] stars = ["ui/star1", "ui/star2", "ui/star3"];
+
+    /// <summary>The 20 star images, made on first use; none until then and after logout.</summary>
+    public static List<UITexture>? starList;
+
+    public static readonly List<Vector2> effectDirect = [];
+
     /// <summary>Where the last star burst started, in percent of the screen width and height.</summary>
     public static Vector2 starPos;
-    /// <summary>Game time of the last star burst.</summary>
+
+    /// <summary>Game time the burst started; 0 when none runs.</summary>
     public static double freshTime;
 
-    // The star burst after a gain; until the collect effects exist it is a short burst on the GUI pass.
+    public static readonly List<UITexture> textureList = [];
+    public static readonly List<Vector3> speedV = [];
+    public const float effectContinueTime = 0.5f;
+    public static double aEffectTime;
+
+    static double Now => GameHost.Current?.Time.Time ?? 0;
+
+    /// <summary>A star burst at a screen point in percent; the root also shows its short stand-in burst.</summary>
     public static void PlayStarEffect(float x, float y)
     {
         starPos = new Vector2(x, y);
-        freshTime = GameHost.Current?.Time.Time ?? 0;
+        InitStarList(x, y);
+        freshTime = Now;
         StarBurst.Play(x, y);
+    }
+
+    public static void InitStarList(float x, float y)
+    {
+        if (starList is not { Count: > 0 })
+        {
+            starList = [];
+            for (var k = 0; k < 20; k++)
+            {
+                var name = stars[CommonUtils.GetRandomInt(3)];
+                var tt = Tool.BldGuiTt(Global.i?.itemTier is { IsDestroyed: false } tier ? tier : null);
+                tt.Node.Name = "Resources/" + name;
+                tt.Depth = 30000;
+                starList.Add(tt);
+            }
+        }
+        effectDirect.Clear();
+        for (var k = 0; k < 20; k++) effectDirect.Add(new Vector2(CommonUtils.GetRandom(-1, 2), CommonUtils.GetRandom(-1, 2)));
+        foreach (var s in starList)
+        {
+            Tool.GuiEHV(s, x * 960 / 100, y * 640 / 100);
+            s.Node.SetActive(true);
+        }
+    }
+
+    /// <summary>Where star i stands t seconds into a burst from (x, y), on the 960 x 640 design screen.</summary>
+    public static Vector2 StarAt(float x, float y, Vector2 dir, float t) =>
+        new((x + t * dir.X / 0.01f) * 960 / 100, (y + t * dir.Y / 0.01f) * 640 / 100);
+
+    public static void StarEffect(float x, float y)
+    {
+        if (freshTime == 0 || starList is not { Count: > 0 }) return;
+        var t = (float)(Now - freshTime);
+        for (var k = 0; k < starList.Count && k < effectDirect.Count; k++)
+            if (!starList[k].IsDestroyed) Tool.GuiEHV(starList[k], StarAt(x, y, effectDirect[k], t));
+        if (t > 0.5f) freshTime = 0;
+    }
+
+    public static void AddAwardPic(UITexture tt) => textureList.Add(tt);
+
+    public static void PlayAwardEffect()
+    {
+        if (textureList.Count == 0) return;
+        aEffectTime = Now;
+        foreach (var tt in textureList)
+        {
+            var p = tt.Node.Position;
+            speedV.Add(new Vector3((1 - p.X) / 0.5f, (0 - p.Y) / 0.5f, 0));
+        }
+    }
+
+    public static void PlayAEffect()
+    {
+        if (aEffectTime == 0 || textureList.Count == 0) return;
+        var t = (float)(Now - aEffectTime);
+        var dt = Clock.deltaTime;
+        for (var k = textureList.Count - 1; k >= 0; k--)
+        {
+            if (k >= speedV.Count) continue;
+            var tt = textureList[k];
+            if (!tt.IsDestroyed) tt.Node.Position += speedV[k] * dt;
+            if (t > effectContinueTime)
+            {
+                if (!tt.IsDestroyed) tt.Node.Destroy();
+                textureList.RemoveAt(k);
+                speedV.RemoveAt(k);
+            }
+        }
+        if (t <= effectContinueTime) return;
+        if (textureList.Count == 0)
+        {
+            textureList.Clear();
+            speedV.Clear();
+        }
+        SoundManager.Instance.PlaySound("get_money", false);
+        PlayStarEffect(90, 10);
+        aEffectTime = 0;
     }
 }
 

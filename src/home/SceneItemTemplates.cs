@@ -9,6 +9,7 @@ public static class SceneItemTemplates
 
     public static void Register()
     {
+        ToyTemplates.Register();
         Item("50110000", PrimitiveType.Cylinder, new Vector3(10, 2, 10), "F2C230");
         Item("50200001", PrimitiveType.Sphere, new Vector3(6), "7FD4FF");
         Item("50200002", PrimitiveType.Sphere, new Vector3(7), "5FB8FF");

@@ -1,7 +1,7 @@
 namespace Pawbright.Tasks;
 
 // The tutorial overlay; until it is built only its font refresh after a language change exists.
-public sealed class GuideUI : QhBaseUI
+public sealed partial class GuideUI : QhBaseUI
 {
     public static GuideUI? i;
     public UILabel? lblDes;

@@ -9,11 +9,20 @@ public partial class TaskManager
     /// <summary>Special tasks asked for before the task list arrived; started once it does.</summary>
     public static readonly List<string> waitSpecialTaskIds = [];
 
-    /// <summary>Counts steps of a task type, also for the season pass and the welfare stage.</summary>
-    public static void TaskExecute(int type, int count)
+    /// <summary>Counts steps of a task type, also for the season pass and the welfare stage; whether a task was completed by them.</summary>
+    public static bool TaskExecute(int type, int count)
     {
         typeCounts[type] = typeCounts.GetValueOrDefault(type) + count;
         WelfareMgr.TaskWelfareExecute(type, count);
+        // Completion by target comes with the task targets; until then no step completes a task.
+        return false;
+    }
+
+    // Sets the tutorial's target of a type to a value; the task targets tell whether that completed it.
+    public static bool TaskSetVal(int type, int val)
+    {
+        typeCounts[type] = Math.Max(typeCounts.GetValueOrDefault(type), val);
+        return false;
     }
 
     /// <summary>Counts the steps after waiting <paramref name="count"/> seconds on the application root (the delay has no effect); at once without a root.</summary>

@@ -23,7 +23,7 @@ public sealed class BagModule : IModuleHandler
         return ctx.Cmd switch
         {
             "1" when ctx.Field("i") == BindCardId => BindCard(ctx, id),
-            "1" when ctx.Field("i").Contains(',') => Firework(ctx, id),
+            "1" when ctx.Field("i").IndexOfAny(['_', ',']) >= 0 => Firework(ctx, id),
             "1" => Use(ctx, id),
             "2" => Sale(ctx, id),
             "3" => PaintPlacement.Place(ctx, id),
@@ -172,11 +172,11 @@ public sealed class BagModule : IModuleHandler
         return reply;
     }
 
-    /// <summary>A firework lit by the lighting item: "i" and "idx" join both, and both must be held; the gain is the server's.</summary>
+    /// <summary>A firework lit by the lighting item: "i" and "idx" join both (by "_"), and both must be held; the gain is the server's.</summary>
     static ModuleReply Firework(ModuleContext ctx, long id)
     {
-        var ids = ctx.Field("i").Split(',');
-        var idxs = ctx.Field("idx").Split(',');
+        var ids = ctx.Field("i").Split(['_', ',']);
+        var idxs = ctx.Field("idx").Split(['_', ',']);
         if (ids.Length != 2 || idxs.Length != 2 || ids[1] != BagStore.LighterId || !ItemId(ids[0])
             || (Convert.ToInt32(ids[0], 16) & 0x7FF00000) != 0x20500000) return Refuse("1");
         if (!FieldCheck.Int(idxs[0], 0, 1_000_000, out var fIdx) || !FieldCheck.Int(idxs[1], 0, 1_000_000, out var lIdx)) return Refuse("1");

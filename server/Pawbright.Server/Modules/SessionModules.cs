@@ -1,3 +1,5 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
 using System.Text.Json;
 
 namespace Pawbright.Server.Modules;
@@ -67,27 +69,82 @@ public sealed class ExpModule : IModuleHandler
 }
 
 /// <summary>
-/// "c" "2": coins picked up in the house. Only the coins of stroking ("item_name_dog") are ones the server
-/// accounts for here, within their daily budget; other coins need the producers that drop them.
+/// "c" "2": coins picked up in the house. Coins dogs dropped ("item_name_dog") are credited within a per-minute
+/// allowance (a bucket that refills with time) and the day's budget; other coins ("v") only up to the coins the
+/// server issued for pick-up and nobody claimed yet. Producers and rewards that credit their coins at once issue
+/// nothing here, so their pick-ups are not paid twice. The money block of the reply carries the balance.
 /// </summary>
 public sealed class CoinModule : IModuleHandler
 {
     public string Key => "c";
 
+    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS coin_allowance (user_id INTEGER PRIMARY KEY, tokens REAL NOT NULL, at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS coin_issued (user_id INTEGER PRIMARY KEY, unclaimed INTEGER NOT NULL);
+        """);
+
+    /// <summary>Coins the server lays out for the player to pick up (credited when the batch names them).</summary>
+    public static void Issue(GameDb db, long userId, int coins) => db.Write(c =>
+    {
+        EnsureTables(c);
+        if (coins > 0)
+            GameDb.Execute(c, """
+                INSERT INTO coin_issued(user_id, unclaimed) VALUES($u, $n)
+                ON CONFLICT(user_id) DO UPDATE SET unclaimed = unclaimed + $n
+                """, ("$u", userId), ("$n", coins));
+        return 0;
+    });
+
+    /// <summary>The allowance after <paramref name="minutes"/> of refill, never above the burst.</summary>
+    public static double Refill(double tokens, double minutes, int perMinute, int burst) =>
+        Math.Min(burst, tokens + Math.Max(0, minutes) * perMinute);
+
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.Cmd != "2") return ModuleReply.Fail("1");
-        if (!FieldCheck.Int(ctx.Field("item_name_dog"), 1, int.MaxValue, out var claimed)) return ModuleReply.Fail("1");
+        if (!Amount(ctx.Field("v"), out var other) || !Amount(ctx.Field("item_name_dog"), out var dogs) || other + (long)dogs < 1)
+            return ModuleReply.Fail("1");
         var id = ctx.UserId!.Value;
         var rules = ctx.Grants;
-        var granted = ctx.Db.Write(c =>
+        var (fromDogs, fromOther) = ctx.Db.Write(c =>
         {
-            var g = DailyGrants.Take(c, id, "petting_coin", ctx.Now, claimed, rules.PettingCoinDailyCap);
-            if (g > 0) GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", g), ("$u", id));
-            return g;
+            EnsureTables(c);
+            var d = 0;
+            if (dogs > 0)
+            {
+                var stamp = ctx.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+                double tokens = rules.DogCoinBurst;
+                using (var cmd = GameDb.Command(c, "SELECT tokens, at FROM coin_allowance WHERE user_id = $u", ("$u", id)))
+                using (var r = cmd.ExecuteReader())
+                    if (r.Read() && DateTime.TryParseExact(r.GetString(1), "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var at))
+                        tokens = Refill(r.GetDouble(0), (ctx.Now - at).TotalMinutes, rules.DogCoinsPerMinute, rules.DogCoinBurst);
+                var want = (int)Math.Min(dogs, Math.Floor(tokens));
+                d = DailyGrants.Take(c, id, "petting_coin", ctx.Now, want, rules.PettingCoinDailyCap);
+                GameDb.Execute(c, """
+                    INSERT INTO coin_allowance(user_id, tokens, at) VALUES($u, $t, $a)
+                    ON CONFLICT(user_id) DO UPDATE SET tokens = $t, at = $a
+                    """, ("$u", id), ("$t", tokens - d), ("$a", stamp));
+            }
+            var o = 0;
+            if (other > 0)
+            {
+                var unclaimed = GameDb.Scalar(c, "SELECT unclaimed FROM coin_issued WHERE user_id = $u", ("$u", id)) is long l ? l : 0;
+                o = (int)Math.Min(other, unclaimed);
+                if (o > 0) GameDb.Execute(c, "UPDATE coin_issued SET unclaimed = unclaimed - $o WHERE user_id = $u", ("$o", o), ("$u", id));
+            }
+            if (d + o > 0) GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", d + o), ("$u", id));
+            return (d, o);
         });
-        if (granted == 0) return ModuleReply.Fail(GrantRules.CapReached).With("rt", GrantRules.CapReached);
-        return ModuleReply.Ok().With("item_name_dog", FieldCheck.Text(granted));
+        // A batch of dog coins past the day's budget is refused as before; one the allowance cut short is paid in part.
+        if (dogs > 0 && fromDogs == 0 && fromOther == 0) return ModuleReply.Fail(GrantRules.CapReached).With("rt", GrantRules.CapReached);
+        return ModuleReply.Ok().With("item_name_dog", FieldCheck.Text(fromDogs)).With("v", FieldCheck.Text(fromOther));
+    }
+
+    /// <summary>An absent amount is 0; a present one is a whole number from 0.</summary>
+    static bool Amount(string text, out int value)
+    {
+        value = 0;
+        return text.Length == 0 || FieldCheck.Int(text, 0, int.MaxValue, out value);
     }
 }
 

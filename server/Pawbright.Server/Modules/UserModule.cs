@@ -16,10 +16,39 @@ public sealed class UserModule : IModuleHandler
     {
         "4" when ctx.Endpoint == ServerEndpoint.Main => SaveProfile(ctx),
         "1" or "6" => photo.Handle(ctx),
+        "13" when ctx.Endpoint == ServerEndpoint.Download => PhotoChange(ctx),
         // The family picture
         "26" when ctx.Endpoint == ServerEndpoint.Download => FamilyStore.SavePicture(ctx),
         _ => ModuleReply.Fail("1"),
     };
+
+    /// <summary>
+    /// "u" "13": a new photo for a placed picture. The item must be a painted photo the player holds, "item_p" the
+    /// file name the client keeps it under ("paint/" + user + "/" + key + ".jpg") and "p" a frame's "col_row_ver";
+    /// the picture itself must be one, within the photo size.
+    /// </summary>
+    static ModuleReply PhotoChange(ModuleContext ctx)
+    {
+        var id = ctx.UserId!.Value;
+        var itemId = ctx.Field("item_id").ToUpperInvariant();
+        if (!FieldCheck.Int(ctx.Field("item_idx"), 0, 1_000_000, out var idx) || itemId.Length != 8
+            || !int.TryParse(itemId, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var nId)
+            || (nId & 0x7FF00000) != 0x40D00000) return ModuleReply.Fail("1");
+        var key = itemId + "_" + FieldCheck.Text(idx);
+        if (ctx.Field("item_p") != "paint/" + FieldCheck.Text(id) + "/" + key + ".jpg") return ModuleReply.Fail("1");
+        var p = ctx.Field("p").Split('_');
+        if (p.Length != 3 || !p.All(x => FieldCheck.Int(x, 0, 1_000_000, out _))) return ModuleReply.Fail("1");
+        if (!ctx.Files.TryGetValue("img", out var file) || file.Bytes.Length is 0 or > PhotoUploadModule.MaxPhotoBytes
+            || PhotoUploadModule.PictureKind(file.Bytes) is null) return ModuleReply.Fail("2");
+        var changed = ctx.Db.Write(c =>
+        {
+            if (BagStore.Get(c, id, itemId, idx) is null) return false;
+            GameDb.Execute(c, "UPDATE bag_items SET p = $p WHERE user_id = $u AND item_id = $i AND idx = $x",
+                ("$p", ctx.Field("p")), ("$u", id), ("$i", itemId), ("$x", idx));
+            return true;
+        });
+        return changed ? ModuleReply.Ok() : ModuleReply.Fail("2");
+    }
 
     static string? Text(ModuleContext ctx, string key, int max) =>
         ctx.Field(key).Length == 0 ? "" : FieldCheck.Base64Text(ctx.Field(key), max);

@@ -7,8 +7,8 @@ public partial class GameUtils
 {
     const int PROP_CHEST = 0x50400000, TOY_BALLOON = 0x20400000;
 
-    /// <summary>The height balloons float at.</summary>
-    public const float BalloonTopY = 260f;
+    /// <summary>The height balloons start at: the float height at the far edge of the scene.</summary>
+    public static float BalloonTopY => Balloon.TOP_Y;
 
     /// <summary>The full placement: the scene object of the item (reused when registered) at the screen position, then moved to the world position when one is given.</summary>
     public static ItemBase? AddItemToScene(BagItem item, Vector3 screenPos, Vector3 worldPos)

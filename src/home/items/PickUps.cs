@@ -1,40 +1,65 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Pawbright.Home;
 
-// The pick-ups that fall into the scene. Collecting one is immediate here; the flight to the HUD comes with the pick-ups' own issue.
+/// <summary>
+/// A gain fallen into the scene: bounces once on its first landing, rests on the next (and collects itself then
+/// while the friend card is valid); a tap sends it flying to the HUD, where its class collects it.
+/// </summary>
 public abstract class PickUp : ItemRigibody
 {
     public int type;
-    public int ParVal;
+    public int parVal;
+
+    public int ParVal { get => parVal; set => parVal = value; }
+
+    /// <summary>The source tag; "dog" marks coins dropped by dogs.</summary>
+    public string itemName = "";
 
     /// <summary>The push a drop gives: 0 to 59.4 sideways either way, 10 to 19.9 up, 30 forward.</summary>
     public Vector3 initForce;
 
+    /// <summary>Counted landings: the first bounces once, the next lays the piece to rest.</summary>
+    public int colliderCnt;
+
     public static Vector3 RandomPush()
     {
+        var s = CommonUtils.GetRandomInt(2);
         var x = CommonUtils.GetRandom(0, 60);
-        if (CommonUtils.GetRandomInt(2) == 0) x = -x;
+        if (s == 0) x = -x;
         return new Vector3(x, CommonUtils.GetRandom(10, 10), 30);
+    }
+
+    public override void StartFunc()
+    {
+        base.StartFunc();
+        (Node.GetComponent<MsgRecvr>() ?? Node.AddComponent<MsgRecvr>()).isPick = true;
     }
 
     public override void RandomForce()
     {
-        colliderCnt = 0;
         initForce = RandomPush();
         Body.AddForce(initForce, ForceMode.Impulse);
+        colliderCnt = 0;
     }
-
-    /// <summary>Counted landings: the first bounces once, the next one lays the piece to rest.</summary>
-    public int colliderCnt;
 
     /// <summary>Whether a contact with that layer counts as a landing.</summary>
     protected virtual bool Lands(int layer) => layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_BLOCK;
 
+    /// <summary>Collects itself on settling even without a friend card.</summary>
+    protected virtual bool AutoCollect => false;
+
     public override void OnCollisionEnter(Collision collision)
     {
         base.OnCollisionEnter(collision);
-        if (!Lands(collision.Node.Layer)) return;
+        Landed(collision.Node.Layer);
+    }
+
+    /// <summary>One contact: the first counted one bounces, every later one rests the piece and may collect it.</summary>
+    public void Landed(int layer)
+    {
+        if (!Lands(layer)) return;
         var b = Body;
         if (colliderCnt < 1)
         {
@@ -49,6 +74,7 @@ public abstract class PickUp : ItemRigibody
         }
         b.UseGravity = false;
         b.IsKinematic = true;
+        if (DataFactory.MyUserData is { isCardFrdExpire: false } || AutoCollect) OverItem();
     }
 
     public override bool HandFlag() => false;
@@ -59,32 +85,59 @@ public abstract class PickUp : ItemRigibody
         OverItem();
     }
 
+    /// <summary>Starts the collect flight; this tap never counts toward a double tap.</summary>
     public override void OverItem()
     {
-        if (FingerManager.i is { } fm) fm.lastTouchTime = 0;
         if (IsDestroyed) return;
-        Collect();
+        Fly();
+        var b = Body;
+        b.UseGravity = false;
+        b.IsKinematic = true;
+        if (FingerManager.i is { } fm) fm.lastTouchTime = 0;
     }
+
+    protected virtual void Fly() => ItemManager.AddCoinOrExp(this);
 
     protected override void Update()
     {
         if (m_isDetail) return;
         // A piece at rest keeps its pose: writing it again would move its body in the physics each frame.
         if (Node.LocalRotation != Quaternion.Identity) Node.LocalRotation = Quaternion.Identity;
-        UpdFunction();
+        CheckPosition();
+        // A piece that passed through the floor between two physics steps lands on it.
+        var floor = House.i.GetDogYPos();
+        if (Node.Position.Y < floor && !Body.IsKinematic)
+        {
+            Node.Position = Node.Position with { Y = floor };
+            Body.Velocity = Body.Velocity with { Y = 0 };
+            Landed(Constants.LAYER_FLOOR);
+        }
     }
 
     /// <summary>The gain of the pick-up; the object is gone afterwards.</summary>
     public abstract void Collect();
+
+    protected static void Burst(float x, float y, string? sound)
+    {
+        if (!string.IsNullOrEmpty(sound)) SoundManager.Instance.PlaySound(sound, false);
+        ItemManager.PlayStarEffect(x, y);
+    }
 }
 
 /// <summary>A coin: types 1 to 6 are worth 10, 3, 1, 20, 50 and 100.</summary>
 public class Coin : PickUp
 {
+    public const int COIN_KING = 1, COIN_SLIVER = 2, COIN_COPPER = 3, COIN_KING_20 = 4, COIN_KING_50 = 5, COIN_KING_100 = 6;
+    public const int COIN_KING_VAL = 10, COIN_SLIVER_VAL = 3, COIN_COPPER_VAL = 1, COIN_KING_VAL_20 = 20, COIN_KING_VAL_50 = 50, COIN_KING_VAL_100 = 100;
+    public const int COIN_MIN = 1, COIN_MAX = 6;
+
     static readonly int[] Values = [10, 3, 1, 20, 50, 100];
 
-    /// <summary>The source whose coins these are: "dog" for a dog's, else the producer's name.</summary>
-    public string itemName = "";
+    public static readonly string[] Materials =
+        ["ItemRes/prop/Materials/50110001", "ItemRes/prop/Materials/50110002", "ItemRes/prop/Materials/50110003"];
+
+    /// <summary>The collect sound of a coin type; none for the large coins.</summary>
+    public static string? Sound(int type) => type switch { 1 => "get_money", 2 => "get_money_2", 3 => "get_money_3", _ => null };
 
     public int Type
     {
@@ -92,26 +145,39 @@ public class Coin : PickUp
         set
         {
             type = value;
-            ParVal = value is >= 1 and <= 6 ? Values[value - 1] : 0;
+            if (value is >= COIN_MIN and <= COIN_MAX) parVal = Values[value - 1];
+            SetLook(this, value is >= 1 and <= 3 ? value : value is >= 4 and <= 6 ? 1 : 0);
         }
     }
 
-    public static int RandomType() => CommonUtils.GetRandomInt(10) <= 4 ? 3 : 2;
+    /// <summary>The coin's material by look (1 to 3), drawn in queue 3001; another look keeps the material.</summary>
+    internal static void SetLook(ItemBase coin, int look)
+    {
+        if (coin.Node.GetComponentInChildren<Renderer>() is not { } r) return;
+        if (look is >= 1 and <= 3 && Store.i.GetRes<Material>(Materials[look - 1]) is { } m) r.Material = new Material(m);
+        r.Material.RenderQueue = 3001;
+    }
+
+    public static int RandomType() => CommonUtils.GetRandomInt(10) <= 4 ? COIN_COPPER : COIN_SLIVER;
+
+    public void RandomType(bool _) => Type = RandomType();
 
     public override void Collect()
     {
         GC();
-        if (DataFactory.MyUserData is not { } me) return;
-        me.AddGameMoney(ParVal);
-        if (itemName == "dog") MoneyManager.collectDogMoney += ParVal;
-        else MoneyManager.collectMoney += ParVal;
+        if (!(Global.i?.IsMyRoom ?? true)) MainUI.instance?.FreshTxtCMoney(parVal);
+        DataFactory.MyUserData?.AddGameMoney(parVal);
+        if (itemName == "dog") MoneyManager.collectDogMoney += parVal;
+        else MoneyManager.collectMoney += parVal;
         MoneyManager.preMoneySendTime = MoneyManager.Now();
+        Burst(10, 90, Sound(type));
     }
 }
 
-/// <summary>A picked coin: types 1 to 3 are worth 10, 3 and 1.</summary>
+/// <summary>A coin of the farm's harvest: types 1 to 3 are worth 10, 3 and 1; its gain was credited by the harvest.</summary>
 public class PickedCoin : PickUp
 {
+    public const int COIN_KING = 1, COIN_SLIVER = 2, COIN_COPPER = 3, COIN_MIN = 1, COIN_MAX = 3;
     static readonly int[] Values = [10, 3, 1];
 
     public int Type
@@ -120,21 +186,22 @@ public class PickedCoin : PickUp
         set
         {
             type = value;
-            ParVal = value is >= 1 and <= 3 ? Values[value - 1] : 0;
+            if (value is < COIN_MIN or > COIN_MAX) return;
+            parVal = Values[value - 1];
+            Coin.SetLook(this, value);
         }
     }
 
-    public static int RandomType() => CommonUtils.GetRandomInt(10) <= 4 ? 3 : 2;
+    public static int RandomType() => CommonUtils.GetRandomInt(10) <= 4 ? COIN_COPPER : COIN_SLIVER;
 
     public override void Collect()
     {
         GC();
-        DataFactory.MyUserData?.AddGameMoney(ParVal);
-        MoneyManager.collectMoney += ParVal;
+        Burst(10, 90, Coin.Sound(type));
     }
 }
 
-/// <summary>A picked bone, worth 1.</summary>
+/// <summary>A bone of the farm's harvest, worth 1; its gain was credited by the harvest.</summary>
 public class PickedBone : PickUp
 {
     public int Type
@@ -143,24 +210,34 @@ public class PickedBone : PickUp
         set
         {
             type = value;
-            ParVal = 1;
+            parVal = 1;
+            if (Node.GetComponentInChildren<Renderer>() is { } r && Store.i.GetRes<Material>("ItemRes/prop/Materials/60100000") is { } m)
+                r.Material = new Material(m);
         }
     }
 
-    public override void Collect() => GC();
+    public override void Collect()
+    {
+        GC();
+        Burst(10, 90, "get_money_3");
+    }
 }
 
-/// <summary>An experience orb: types 1 to 4 are worth 1, 2, 5 and 10.</summary>
+/// <summary>An experience orb: types 1 to 4 are worth 1, 2, 5 and 10, for a dog, the player or the visited player's happiness.</summary>
 public class Exp : PickUp
 {
+    public const int EXP_1 = 1, EXP_2 = 2, EXP_3 = 3, EXP_4 = 4, EXP_1_VAL = 1, EXP_2_VAL = 2, EXP_3_VAL = 5, EXP_4_VAL = 10, EXP_MIN = 1, EXP_MAX = 4;
+    public const int TYPE_DOG_EXP = 1, TYPE_USER_EXP = 2, TYPE_HAPPY = 3;
+
     protected override bool Lands(int layer) => layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND;
 
     static readonly int[] Values = [1, 2, 5, 10];
 
-    /// <summary>1 dog experience, 2 player experience, 3 happiness.</summary>
-    public int expType;
+    public int expType = TYPE_DOG_EXP;
     public int dogId;
     public bool isAutoCollect;
+
+    protected override bool AutoCollect => isAutoCollect;
 
     public int Type
     {
@@ -168,31 +245,131 @@ public class Exp : PickUp
         set
         {
             type = value;
-            ParVal = GetVal(value);
+            parVal = GetVal(value);
         }
     }
 
     public static int GetVal(int type) => type is >= 1 and <= 4 ? Values[type - 1] : 0;
 
-    public static string GetItemId(int type) => type is >= 1 and <= 4 ? "5020000" + type.ToString(System.Globalization.CultureInfo.InvariantCulture) : "50200001";
+    public static string GetItemId(int type) => type is >= 2 and <= 4 ? "5020000" + type.ToString(CultureInfo.InvariantCulture) : "50200001";
 
-    public override void Collect() => GC();
+    public static string? Sound(int type) => type switch { 1 => "get_exp", 2 => "get_exp_2", 3 => "get_exp_3", 4 => "get_exp_4", _ => null };
+
+    public void RandomType() => Type = CommonUtils.GetRandomInt(1, 5);
+
+    public override void Collect()
+    {
+        GC();
+        Burst(10, 90, Sound(type));
+        switch (expType)
+        {
+            case TYPE_DOG_EXP: DogExp(); break;
+            case TYPE_USER_EXP: UserExp(); break;
+            case TYPE_HAPPY: Happy(); break;
+        }
+    }
+
+    static int LevelTableLength => Constants.EXP_VALS?.Length ?? 0;
+
+    static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    void DogExp()
+    {
+        if (DataFactory.GetMyGameData(dogId) is not { } dog) return;
+        dog.AddExp(parVal);
+        if (dog.Level > 99 || dog.Level >= LevelTableLength) return;
+        MoneyManager.AddCltExp(dogId, parVal);
+        if (!dog.lvlUp)
+        {
+            MoneyManager.preExpSendTime = MoneyManager.Now();
+            return;
+        }
+        SendNow(dogId, dog.allExp);
+    }
+
+    void UserExp()
+    {
+        dogId = 0;
+        if (DataFactory.MyUserData is not { } me) return;
+        me.AddExp(parVal);
+        MoneyManager.AddCltExp(0, parVal);
+        if (me.level >= LevelTableLength) return;
+        if (!me.lvlUp)
+        {
+            MoneyManager.preExpSendTime = MoneyManager.Now();
+            return;
+        }
+        SendNow(0, me.allExp);
+    }
+
+    /// <summary>A level-up goes to the server at once: the total in the offline-cache mode, else the batch entry, which empties.</summary>
+    static void SendNow(int dog, int total)
+    {
+        if (Constants.userCache) GameUtils.SendMsg("e", "3", "v", Text(total), "di", Text(dog));
+        else GameUtils.SendMsg("e", "2", "v", Text(MoneyManager.GetCltExp(dog)), "di", Text(dog));
+        MoneyManager.cltExpDict[dog] = 0;
+    }
+
+    void Happy()
+    {
+        GameUtils.SendMsg("up", "4", "love", Text(parVal), "u", DataFactory.visitUserId);
+        if (DataFactory.MyUserData is { } me) me.love += parVal;
+        ParkMgr.UpdIInter(parVal);
+    }
 }
 
-/// <summary>A red bonus of an item.</summary>
+/// <summary>A red bonus carrying an item; its flight goes to the right edge.</summary>
 public class RedBonus : PickUp
 {
     public string itemId = "";
 
-    public override void Collect() => GC();
+    protected override void Fly() => ItemManager.AddSweet(this);
+
+    public override void Collect()
+    {
+        GC();
+        Burst(50, 50, "get_money");
+        if (ItemMgr.i[itemId] is { } std)
+            TipDlg.AlertMsg(TipDlg.TYPE_ALERT, LocalLang.CommConst.STR_PROMPT, LocalLang.CommConst.GET_BONUS.Replace("{0}", std.name, StringComparison.Ordinal),
+                LocalLang.OK, "", null, null, null, null);
+    }
 }
 
-/// <summary>A pick-up showing an item's icon; collected as soon as it lands when auto-collected.</summary>
+/// <summary>A pick-up showing an item's icon; collected as soon as it settles when auto-collected.</summary>
 public class RigItem : PickUp
 {
+    public const int EXP_1 = 1;
+
     protected override bool Lands(int layer) => layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND;
 
     public bool isAutoCollect;
+    public int dogId;
 
-    public override void Collect() => GC();
+    protected override bool AutoCollect => isAutoCollect;
+
+    public int Type { get => type; set => type = value; }
+
+    /// <summary>The icon set at the drop stays.</summary>
+    public override void ResetTexture(string itemId) { }
+
+    public override void Collect()
+    {
+        GC();
+        Burst(10, 90, "get_exp");
+    }
+}
+
+/// <summary>A sweet of the activities: its removal, whoever asks for it, is its collection.</summary>
+public class Sweet : PickUp
+{
+    protected override void Fly() => ItemManager.AddSweet(this);
+
+    public override void GC()
+    {
+        if (IsDestroyed) return;
+        base.GC();
+        Collect();
+    }
+
+    public override void Collect() => Burst(90, 65, "get_money");
 }

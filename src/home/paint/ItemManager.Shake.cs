@@ -2,60 +2,95 @@ using System.Numerics;
 
 namespace Pawbright.Home;
 
-// Shaking a touched placed piece by its item's shake type.
+// Shaking a touched placed piece (and the mailbox, trees, producers, a bed a dog leaves) by its shake type.
 public static partial class ItemManager
 {
-    /// <summary>Placed objects shaking now, by name.</summary>
-    public static readonly HashSet<string> shakeDict = new(StringComparer.Ordinal);
+    /// <summary>The objects shaking now, by name; at most one record a name.</summary>
+    public static readonly Dictionary<string, ShakeItem> shakeItemDict = new(StringComparer.Ordinal);
 
     public static void ShakeItem(Node tf) => ShakeItem(tf, PaintMgr.i.GetAnyData(tf.Name)?.std?.shakeType ?? 0);
 
-    /// <summary>Type 0 or a piece already shaking: nothing; 3 swings the swing; any other rocks the piece for ten swings.</summary>
+    /// <summary>Type 0 or an object already shaking: nothing; 3 swings the swing; any other rocks it for ten swings.</summary>
     public static void ShakeItem(Node tf, int shakeType)
     {
-        if (shakeType == 0 || shakeDict.Contains(tf.Name)) return;
-        if (shakeType == 3) tf.GetComponent<Qiuqian>()?.Shake();
-        else
-        {
-            shakeDict.Add(tf.Name);
-            (tf.GetComponent<ShakeSwing>() ?? tf.AddComponent<ShakeSwing>()).Begin();
-        }
+        if (shakeType == 0 || shakeItemDict.ContainsKey(tf.Name)) return;
+        if (shakeType == SHAKE_AMIN) tf.GetComponent<Qiuqian>()?.Shake();
+        else shakeItemDict[tf.Name] = new ShakeItem { tf = tf, shakeType = shakeType };
         SoundManager.Instance.PlaySound(SoundManager.SOUND_SHAKE_ITEM, false);
+    }
+
+    public static void UpdateShake()
+    {
+        if (shakeItemDict.Count == 0) return;
+        foreach (var name in shakeItemDict.Keys.ToList())
+        {
+            var s = shakeItemDict[name];
+            if (s.tf is not { IsDestroyed: false } tf)
+            {
+                shakeItemDict.Remove(name);
+                continue;
+            }
+            if (s.shakeType is not (SHAKE_AIXS_X or SHAKE_AIXS_Z or SHAKE_AMIN))
+            {
+                shakeItemDict.Remove(name);
+                continue;
+            }
+            if (s.Step(tf.EulerAngles, out var angles)) shakeItemDict.Remove(name);
+            tf.EulerAngles = angles;
+            var axis = s.shakeType == SHAKE_AIXS_X ? Vector3.UnitX : Vector3.UnitZ;
+            tf.Rotation = Quaternion.CreateFromAxisAngle(axis, s.angle * Clock.deltaTime) * tf.Rotation;
+        }
     }
 }
 
-/// <summary>Ten swings about the forward axis, each smaller, then the piece stands as before.</summary>
-public sealed class ShakeSwing : Behaviour
+/// <summary>One shaking object: turn rate (radians a second, its sign the direction), swings left, the way it turns.</summary>
+public sealed class ShakeItem
 {
-    public const int Swings = 10;
-    public const float Amplitude = 6, SwingSeconds = 0.08f;
+    public Node? tf;
+    public float angle = 1;
+    public int cnt = 10;
+    public int flag = 1;
+    public int shakeType;
 
-    Quaternion rest;
-    float t;
-    bool running;
-
-    public void Begin()
+    /// <summary>
+    /// The bounce test on the world angles (degrees, 0 to under 360): the limit shrinks with the swings left; the
+    /// angles to write back come out; true when the tenth bounce ended the shake (the angles then all 0).
+    /// </summary>
+    public bool Step(Vector3 euler, out Vector3 angles)
     {
-        rest = Node.LocalRotation;
-        t = 0;
-        running = true;
-    }
-
-    protected override void Update()
-    {
-        if (!running) return;
-        t += World.Time.DeltaTime;
-        var swing = t / SwingSeconds;
-        if (swing >= Swings)
+        var a = shakeType switch { ItemManager.SHAKE_AIXS_X => euler.X, ItemManager.SHAKE_AIXS_Z => euler.Z, _ => 0f };
+        var b = (float)(cnt * 5 / 10);
+        var bounce = false;
+        if (flag == 1 && b <= a && a < 180)
         {
-            Node.LocalRotation = rest;
-            running = false;
-            ItemManager.shakeDict.Remove(Node.Name);
-            return;
+            a = b - 0.01f;
+            bounce = true;
         }
-        var angle = Amplitude * (1 - swing / Swings) * MathF.Sin(swing * MathF.PI);
-        Node.LocalRotation = rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180);
+        else if (flag == -1 && 180 < a && a < 360 - b)
+        {
+            a = 360 - b + 0.01f;
+            bounce = true;
+        }
+        var done = false;
+        if (bounce)
+        {
+            angle = -angle;
+            cnt--;
+            flag = -flag;
+            if (cnt <= 0)
+            {
+                euler = Vector3.Zero;
+                a = 0;
+                angle = 0;
+                done = true;
+            }
+        }
+        angles = shakeType switch
+        {
+            ItemManager.SHAKE_AIXS_X => euler with { X = a },
+            ItemManager.SHAKE_AIXS_Z => euler with { Z = a },
+            _ => euler,
+        };
+        return done;
     }
-
-    protected override void OnDestroy() => ItemManager.shakeDict.Remove(Node.Name);
 }

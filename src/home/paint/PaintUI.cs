@@ -10,59 +10,81 @@ public sealed class PaintUI : QhBaseUI
 {
     public static PaintUI? i;
 
-    public UIButton? btnUp, btnDown, btnLeft, btnRight;
+    /// <summary>The four arrows.</summary>
+    public Node? goUp, goDown, goLeft, goRight;
 
-    /// <summary>Play time of the last show or use.</summary>
-    public double shownAt;
+    /// <summary>Game time of the last activation or arrow press; 0 while the hide timer is off.</summary>
+    public double prevTime;
 
     public const string Highlight = "paintHighlight";
 
-    public override void AwakeImpl()
+    static double Now => GameHost.Current?.Time.Time ?? 0;
+
+    public override void AwakeImpl() => i = this;
+
+    /// <summary>Read: the controls show. Write: restarts the hide timer; hiding drops the selection unless a click runs.</summary>
+    public static bool IsAct
     {
-        i = this;
-        shownAt = World.Time.Time;
+        get => i is { IsDestroyed: false } w && w.Node.ActiveSelf;
+        set
+        {
+            if (i is not { IsDestroyed: false } w) return;
+            w.prevTime = Now;
+            if (value == w.Node.ActiveSelf) return;
+            w.Node.SetActive(value);
+            if (!value)
+            {
+                ClearHighlight();
+                if (PaintTier.i is not { isClick: true }) PaintMgr.i.SwitchTar(null, null);
+            }
+            SoundManager.ClickBtn();
+        }
     }
 
-    public static bool IsAct => i is { IsDestroyed: false } w && w.Node.ActiveSelf;
-
-    /// <summary>Opens the window on the middle layer, or shows it when it exists.</summary>
+    /// <summary>Shows the controls: opened on the middle layer the first time (its hide timer off), else made active.</summary>
     public static void Act()
     {
-        if (i is { IsDestroyed: false } w)
-        {
-            w.Node.SetActive(true);
-            w.shownAt = w.World.Time.Time;
-            return;
-        }
-        UIParent.AddUIToLayer<PaintUI>(UILayerDef.MiddleLayer, false, static (ui, _) =>
-        {
-            if (ui is PaintUI p) p.shownAt = p.World.Time.Time;
-        }, null);
+        if (i is { IsDestroyed: false }) IsAct = true;
+        else UIParent.AddUIToLayer<PaintUI>(UILayerDef.MiddleLayer, false, null, null);
     }
 
-    /// <summary>Hides the window; the target is cleared unless a drag from the bag runs.</summary>
     public static void Unact()
     {
-        if (i is not { IsDestroyed: false } w) return;
-        w.Node.SetActive(false);
-        ClearHighlight();
-        if (PaintTier.i is not { isClick: true }) PaintMgr.i.SwitchTar(null, null);
+        if (i is { IsDestroyed: false }) IsAct = false;
     }
 
-    /// <summary>A use of the arrows keeps the window up for another while.</summary>
+    /// <summary>A move of the selection restarts the hide timer.</summary>
     public static void Touch()
     {
-        if (i is { IsDestroyed: false } w) w.shownAt = w.World.Time.Time;
+        if (i is { IsDestroyed: false } w) w.prevTime = Now;
     }
 
-    public void OnClickUp() => PaintMgr.i.LayoutFwd();
-    public void OnClickDown() => PaintMgr.i.LayoutBack();
-    public void OnClickLeft() => PaintMgr.i.LayoutLeft();
-    public void OnClickRight() => PaintMgr.i.LayoutRight();
+    /// <summary>An arrow moves the selected piece to the nearest free cell that way; any press restarts the hide timer.</summary>
+    public void OnClickBtns(Node? button)
+    {
+        if (button is null) return;
+        if (button == goUp) PaintMgr.i.LayoutFwd();
+        else if (button == goDown) PaintMgr.i.LayoutBack();
+        else if (button == goLeft) PaintMgr.i.LayoutLeft();
+        else if (button == goRight) PaintMgr.i.LayoutRight();
+        else return;
+        prevTime = Now;
+    }
+
+    public void OnClickUp() => OnClickBtns(goUp);
+    public void OnClickDown() => OnClickBtns(goDown);
+    public void OnClickLeft() => OnClickBtns(goLeft);
+    public void OnClickRight() => OnClickBtns(goRight);
+
+    public void OnClickClose() => UIParent.RemoveUI(this);
 
     protected override void Update()
     {
-        if (World.Time.Time - shownAt >= Constants.paintHideTime) Unact();
+        if (prevTime > 0 && Now - prevTime >= Constants.paintHideTime)
+        {
+            prevTime = 0;
+            IsAct = false;
+        }
     }
 
     protected override void LateUpdate() => iPostRender();
@@ -111,15 +133,18 @@ public sealed class PaintUI : QhBaseUI
         var root = WindowKit.WindowRoot(parent, nameof(PaintUI), 20);
         var ui = new PaintUI();
         const float s = 96, cx = 1334 - 190, cy = 470;
-        ui.btnUp = WindowKit.Button(root, "btnUp", cx - s / 2, cy - s * 1.5f, s, s, WindowKit.OkColor, "lbl", "▲", out _);
-        ui.btnDown = WindowKit.Button(root, "btnDown", cx - s / 2, cy + s * 0.5f, s, s, WindowKit.OkColor, "lbl", "▼", out _);
-        ui.btnLeft = WindowKit.Button(root, "btnLeft", cx - s * 1.5f, cy - s / 2, s, s, WindowKit.OkColor, "lbl", "◀", out _);
-        ui.btnRight = WindowKit.Button(root, "btnRight", cx + s * 0.5f, cy - s / 2, s, s, WindowKit.OkColor, "lbl", "▶", out _);
+        var up = WindowKit.Button(root, "goUp", cx - s / 2, cy - s * 1.5f, s, s, WindowKit.OkColor, "lbl", "▲", out _);
+        var down = WindowKit.Button(root, "goDown", cx - s / 2, cy + s * 0.5f, s, s, WindowKit.OkColor, "lbl", "▼", out _);
+        var left = WindowKit.Button(root, "goLeft", cx - s * 1.5f, cy - s / 2, s, s, WindowKit.OkColor, "lbl", "◀", out _);
+        var right = WindowKit.Button(root, "goRight", cx + s * 0.5f, cy - s / 2, s, s, WindowKit.OkColor, "lbl", "▶", out _);
+        var close = WindowKit.Button(root, "close", cx + s * 0.5f, cy - s * 1.5f, 64, 64, WindowKit.CloseColor, "lbl", "X", out _);
+        (ui.goUp, ui.goDown, ui.goLeft, ui.goRight) = (up.Node, down.Node, left.Node, right.Node);
         root.AddComponent(ui);
-        ui.btnUp.AddClick(ui, nameof(OnClickUp));
-        ui.btnDown.AddClick(ui, nameof(OnClickDown));
-        ui.btnLeft.AddClick(ui, nameof(OnClickLeft));
-        ui.btnRight.AddClick(ui, nameof(OnClickRight));
+        up.AddClick(ui, nameof(OnClickUp));
+        down.AddClick(ui, nameof(OnClickDown));
+        left.AddClick(ui, nameof(OnClickLeft));
+        right.AddClick(ui, nameof(OnClickRight));
+        close.AddClick(ui, nameof(OnClickClose));
         return root;
     }
 }

@@ -118,6 +118,8 @@ public sealed class CoinBoxTests
 
         var shown = DataFactory.MyUserData!.gameMoney;
         foreach (var k in coins) k.OverItem();
+        // Each flies nine frames to the HUD, then counts.
+        c.Frames(10);
         Assert.Empty(ItemManager.Items<Coin>(ItemFactory.CoinId));
         Assert.Equal(100, MoneyManager.collectMoney);
         Assert.Equal(shown + 100, DataFactory.MyUserData!.gameMoney);

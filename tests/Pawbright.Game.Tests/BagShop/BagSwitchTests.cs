@@ -146,6 +146,17 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         Assert.NotNull(BagMgr.i[other.key]);
     }
 
+    [Fact]
+    public void Planting_from_a_stack_of_seeds_takes_one_and_keeps_the_rest_in_the_bag()
+    {
+        var stack = Item("4F010001", "3");
+        stack.num = 3;
+        BagMgr.i.SwitchItem(stack, 0, 0, 0);
+        BagMgr.i.doDeleteSeed();
+        Assert.Equal(2, BagMgr.i[stack.key]!.num);
+        Assert.Same(stack, BagMgr.i.prevChooseSeed);
+    }
+
     public static TheoryData<int, int, int, int, float, int, int> Food => new()
     {
         // hunger, water, clean, joy, rate -> exp, coins (maxima 100/100/250/100 for a new dog)

@@ -52,7 +52,7 @@ public sealed class PlacedTouchTests : IDisposable
         tier.MouseDown(tf, Vector3.Zero);
         Assert.True(tier.isClick);
         Assert.Same(tf, PaintMgr.i.tarTf);
-        Assert.DoesNotContain(tf.Name, ItemManager.shakeDict);
+        Assert.False(ItemManager.shakeItemDict.ContainsKey(tf.Name));
         tier.MouseUp(tf, Vector3.Zero);
         Assert.False(tier.isClick);
         Assert.Same(tf, PaintMgr.i.tarTf);
@@ -73,7 +73,7 @@ public sealed class PlacedTouchTests : IDisposable
     {
         var tf = Placed("40110001", ItemConstants.PAINT_SOFA, shake: 1, expired: true, mine: false);
         tier.MouseDown(tf, Vector3.Zero);
-        Assert.Contains(tf.Name, ItemManager.shakeDict);
+        Assert.True(ItemManager.shakeItemDict.ContainsKey(tf.Name));
         Assert.Null(PaintMgr.i.tarTf);
         tier.MouseMove(tf, new Vector3(10, 10, 0));
         Assert.Null(tier.icon);
@@ -89,12 +89,16 @@ public sealed class PlacedTouchTests : IDisposable
     {
         var tf = Placed("40D10001", ItemConstants.PAINT_PIC, shake);
         tier.MouseDown(tf, Vector3.Zero);
-        Assert.Equal(shakes, ItemManager.shakeDict.Contains(tf.Name));
-        var swing = tf.GetComponent<ShakeSwing>();
+        Assert.Equal(shakes, ItemManager.shakeItemDict.ContainsKey(tf.Name));
+        var swing = ItemManager.shakeItemDict.GetValueOrDefault(tf.Name);
         tier.MouseDown(tf, Vector3.Zero);
-        Assert.Same(swing, tf.GetComponent<ShakeSwing>());
-        host.RunFor(2);
-        Assert.DoesNotContain(tf.Name, ItemManager.shakeDict);
+        Assert.Same(swing, ItemManager.shakeItemDict.GetValueOrDefault(tf.Name));
+        for (var k = 0; k < 240; k++)
+        {
+            host.Step();
+            ItemManager.Update();
+        }
+        Assert.False(ItemManager.shakeItemDict.ContainsKey(tf.Name));
         Assert.Equal(Quaternion.Identity, tf.LocalRotation);
     }
 

@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Pawbright.Home;
+
+/// <summary>
+/// Stand-in models of the toys and care items the scene items address: a ball with a sphere collider, a frisbee,
+/// pots with "pod" and "food" or "water", the wash item, a chest with its lid "xiang" and clip "Take 001", a balloon
+/// with its top and bottom parts, a firework, the effect player with its templates, and the guide's hand.
+/// </summary>
+public static class ToyTemplates
+{
+    public const string Ball = "ItemRes/toy/20110000", TennisBall = "ItemRes/toy/20110002", Frisbee = "ItemRes/toy/20210001",
+        BalloonPath = "ItemRes/toy/20410000", FireworkPath = "ItemRes/toy/20510000", Food = "ItemRes/use/30110001",
+        Water = "ItemRes/use/30210001", Wash = "ItemRes/use/30310001", ChestPath = "ItemRes/prop/50410001";
+
+    public static void Register()
+    {
+        ResourceSystem.RegisterGlobalTemplate(Ball, p => BallModel(p, "20110000", 12, "E8504F"));
+        ResourceSystem.RegisterGlobalTemplate(TennisBall, p => BallModel(p, "20110002", 8, "D8E84F"));
+        ResourceSystem.RegisterGlobalTemplate(Frisbee, FrisbeeModel);
+        ResourceSystem.RegisterGlobalTemplate(Food, p => Pot(p, "30110001", "food", "C98A4B"));
+        ResourceSystem.RegisterGlobalTemplate(Water, p => Pot(p, "30210001", "water", "4FA8E8"));
+        ResourceSystem.RegisterGlobalTemplate(Wash, WashModel);
+        ResourceSystem.RegisterGlobalTemplate(ChestPath, ChestModel);
+        ResourceSystem.RegisterGlobalTemplate(BalloonPath, BalloonModel);
+        ResourceSystem.RegisterGlobalTemplate(FireworkPath, FireworkModel);
+        ResourceSystem.RegisterGlobalTemplate(FireWorkMgr.Path, EffectPlayer);
+        ResourceSystem.RegisterGlobalTemplate("ItemRes/prop/50110000", Hand);
+    }
+
+    static Node Part(Node parent, PrimitiveType shape, string name, Vector3 at, Vector3 size, string hex)
+    {
+        var n = Primitives.Create(shape, name, parent);
+        n.LocalPosition = at;
+        n.LocalScale = size;
+        n.GetComponent<MeshRenderer>()!.Material.Color = Color.FromHex(hex)!.Value;
+        foreach (var c in n.GetComponents<Collider>().ToList()) c.Destroy();
+        return n;
+    }
+
+    static Node BallModel(Node? parent, string name, float d, string hex)
+    {
+        var root = new Node(name, parent);
+        Part(root, PrimitiveType.Sphere, "model", Vector3.Zero, new Vector3(d), hex);
+        root.AddComponent<SphereCollider>().Radius = d / 2;
+        return root;
+    }
+
+    static Node FrisbeeModel(Node? parent)
+    {
+        var root = new Node("20210001", parent);
+        Part(root, PrimitiveType.Cylinder, "model", new Vector3(0, 1, 0), new Vector3(24, 1.5f, 24), "F07AC0");
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 1, 0);
+        box.Size = new Vector3(24, 3, 24);
+        return root;
+    }
+
+    static Node Pot(Node? parent, string name, string content, string hex)
+    {
+        var root = new Node(name, parent);
+        Part(root, PrimitiveType.Cylinder, "pod", new Vector3(0, 4, 0), new Vector3(22, 4, 22), "D9D2C8");
+        Part(root, PrimitiveType.Cylinder, content, new Vector3(0, 8, 0), new Vector3(18, 0.6f, 18), hex);
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 4, 0);
+        box.Size = new Vector3(22, 8, 22);
+        return root;
+    }
+
+    static Node WashModel(Node? parent)
+    {
+        var root = new Node("30310001", parent);
+        Part(root, PrimitiveType.Cube, "model", new Vector3(0, 5, 0), new Vector3(8, 10, 4), "9FE0F0");
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 5, 0);
+        box.Size = new Vector3(8, 10, 4);
+        return root;
+    }
+
+    static Node ChestModel(Node? parent)
+    {
+        var root = new Node("50410001", parent);
+        // The chest stands turned -90 about x: its parts are built along +z, which becomes up.
+        var body = new Node("body", root) { LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) };
+        Part(body, PrimitiveType.Cube, "box", new Vector3(0, 7, 0), new Vector3(26, 14, 18), "A0642E");
+        var lid = Part(body, PrimitiveType.Cube, "xiang", new Vector3(0, 16, 0), new Vector3(27, 4, 19), "D4A640");
+        var anim = root.AddComponent<Animation>();
+        var clip = new AnimationClip(Chest.OpenClip, 1f, WrapMode.Once);
+        clip.SetEuler("body/xiang", [0f, 1f], [Vector3.Zero, new Vector3(-70, 0, 0)]);
+        anim.AddClip(clip);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = lid.LocalScale with { Y = 18 };
+        return root;
+    }
+
+    static Node BalloonModel(Node? parent)
+    {
+        var root = new Node("20410000", parent);
+        var main = root.AddComponent<Balloon>();
+        var top = Part(root, PrimitiveType.Sphere, "top", new Vector3(0, 12, 0), new Vector3(9, 11, 9), "F04060");
+        var btm = Part(root, PrimitiveType.Cylinder, "btm", new Vector3(0, 2, 0), new Vector3(0.4f, 4, 0.4f), "FFFFFF");
+        main.tops = [top];
+        main.btms = [btm];
+        // The top part answers touches for the whole balloon.
+        var part = top.AddComponent<Balloon>();
+        part.parent = main;
+        top.AddComponent<SphereCollider>().Radius = 0.5f;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 9, 0);
+        box.Size = new Vector3(9, 18, 9);
+        return root;
+    }
+
+    static Node FireworkModel(Node? parent)
+    {
+        var root = new Node("20510000", parent);
+        Part(root, PrimitiveType.Cylinder, "model", new Vector3(0, 3, 0), new Vector3(2, 3, 2), "D02020");
+        Part(root, PrimitiveType.Sphere, "tip", new Vector3(0, 6.5f, 0), new Vector3(2, 1, 2), "F0D020");
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 3.5f, 0);
+        box.Size = new Vector3(2, 7, 2);
+        return root;
+    }
+
+    static Node EffectPlayer(Node? parent)
+    {
+        var root = new Node("FireWorkMgr", parent);
+        var mgr = root.AddComponent<FireWorkMgr>();
+        mgr.simpleParticles = [Effect(root, "simple", "FFD040", 0.5f)];
+        mgr.normalParticles = [Effect(root, "normal", "FF60A0", 0.8f), Effect(root, "normal2", "60C0FF", 0.3f)];
+        return root;
+    }
+
+    static Node Effect(Node parent, string name, string hex, float delay)
+    {
+        var n = new Node(name, parent);
+        var p = n.AddComponent<ParticleEmitter>();
+        p.EmissionRate = 40;
+        p.StartSpeed = MinMaxValue.Of(20f);
+        p.StartSize = MinMaxValue.Of(2f);
+        p.StartColor = Color.FromHex(hex)!.Value;
+        var s = n.AddComponent<FireWorkSound>();
+        s.delay = delay;
+        s.audioUp = Store.i.GetRes<AudioClip>("sound/firework_up");
+        s.audioExplore = Store.i.GetRes<AudioClip>("sound/firework_bang");
+        n.SetActive(false);
+        return n;
+    }
+
+    static Node Hand(Node? parent)
+    {
+        var root = new Node("hand", parent);
+        Part(root, PrimitiveType.Quad, "model", Vector3.Zero, new Vector3(12, 12, 1), "FFFFFF");
+        return root;
+    }
+}

@@ -1,0 +1,256 @@
+using System.Globalization;
+using System.Numerics;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.DogBehaviour;
+using Pawbright.Dogs;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Home;
+using Pawbright.Engine;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+using Pawbright.Game.Tests;
+
+namespace Pawbright.EndToEnd.Tests.Home;
+
+/// <summary>Pick-ups and the play items through the running game against the reference server.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class PickUpsAndPlayTests
+{
+    static async Task<(GameClient c, long uid)> Enter()
+    {
+        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        c.EnterGame();
+        c.Settle();
+        return (c, long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture));
+    }
+
+    static Node Dog => DogMgr.i.iDog ?? throw new InvalidOperationException("no dog in the scene");
+
+    static FingerTouch At(Vector2 p, Vector3 hit = default) => new() { position = p, hitStartPos = hit };
+
+    static void Tap(ItemBase item) => item.FingerBegin(At(new Vector2(400, 300)));
+
+    [Fact]
+    public async Task Coins_a_dog_drops_fly_to_the_hud_count_and_the_batch_leaves_the_client_and_the_server_at_one_balance()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        var before = me.gameMoney;
+        Assert.Equal(before, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        for (var k = 0; k < 4; k++) ItemFactory.DropCoin(Dog.Position, 1);
+        c.Frames(3);
+        var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
+        Assert.Equal(4, coins.Sum(k => k.ParVal));
+        Assert.All(coins, k => Assert.Equal("dog", k.itemName));
+        c.Server.ClearReceived();
+        foreach (var coin in coins) Tap(coin);
+        c.Frames(10);
+        Assert.Empty(ItemManager.Items<Coin>(ItemFactory.CoinId));
+        Assert.Equal(before + 4, me.gameMoney);
+        Assert.Equal(4, MoneyManager.collectDogMoney);
+        Assert.Empty(c.Received("c"));
+
+        // Ten seconds after the last pick-up the batch goes.
+        c.Frames(60 * 11);
+        c.Settle();
+        var batch = Assert.Single(c.Received("c"));
+        Assert.Equal(("2", "4"), (batch.Cmd, batch.Fields["item_name_dog"]));
+        Assert.Equal(before + 4, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.Equal(c.Server.Accounts.GetPlayer(uid)!.Gm, me.gameMoney);
+    }
+
+    [Fact]
+    public async Task The_server_pays_claimed_coins_only_up_to_what_it_issued_and_its_dog_allowance()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var start = c.Server.Accounts.GetPlayer(uid)!.Gm;
+        c.Server.ClearReceived();
+        // Coins nobody laid out for pick-up are not paid, whatever the batch says; the balance comes back.
+        GameUtils.SendMsg("c", "2", "v", "5000", "item_name_dog", "0");
+        c.Settle();
+        Assert.Equal(start, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.Equal(start, DataFactory.MyUserData!.gameMoney);
+
+        CoinModule.Issue(c.Server.Db, uid, 30);
+        GameUtils.SendMsg("c", "2", "v", "50", "item_name_dog", "0");
+        c.Settle();
+        Assert.Equal(start + 30, c.Server.Accounts.GetPlayer(uid)!.Gm);
+
+        // Dog coins: the allowance's burst at once, then what the minutes refill.
+        GameUtils.SendMsg("c", "2", "v", "0", "item_name_dog", "1000");
+        c.Settle();
+        Assert.Equal(start + 30 + 300, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        c.ServerNow += TimeSpan.FromMinutes(2);
+        GameUtils.SendMsg("c", "2", "v", "0", "item_name_dog", "1000");
+        c.Settle();
+        Assert.Equal(start + 30 + 300 + 60, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.Equal(c.Server.Accounts.GetPlayer(uid)!.Gm, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task An_orb_that_levels_the_dog_up_sends_its_experience_at_once_and_a_happiness_orb_sends_love()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        var dog = DataFactory.MyUserData!.mainDogData!;
+        dog.DogExp = dog.MaxExp - 1;
+        Assert.False(dog.lvlUp);
+        var orb = ItemFactory.DropExp(Dog.Position.X, Dog.Position.Y, Dog.Position.Z, Exp.EXP_4, Exp.TYPE_DOG_EXP)!;
+        orb.dogId = dog.dogId;
+        c.Server.ClearReceived();
+        Tap(orb);
+        c.Frames(10);
+        c.Settle();
+        var sent = Assert.Single(c.Received("e"));
+        Assert.Equal(("2", "10", dog.dogId.ToString(CultureInfo.InvariantCulture)), (sent.Cmd, sent.Fields["v"], sent.Fields["di"]));
+        Assert.Equal(0, MoneyManager.GetCltExp(dog.dogId));
+
+        var love = DataFactory.MyUserData!.love;
+        var happy = ItemFactory.DropExp(0, 0, -100, Exp.EXP_1, Exp.TYPE_HAPPY)!;
+        c.Server.ClearReceived();
+        Tap(happy);
+        c.Frames(10);
+        c.Settle();
+        var up = Assert.Single(c.Received("up"));
+        Assert.Equal(("4", "1"), (up.Cmd, up.Fields["love"]));
+        Assert.True(DataFactory.MyUserData!.love >= love + 1 || DataFactory.MyUserData!.love == c.Server.Store.Props(long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture)).Love);
+    }
+
+    [Fact]
+    public async Task A_chest_touched_twice_opens_once_and_the_next_held_chest_takes_its_place()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        var chest = Assert.Single(ItemManager.itemDict.Values.OfType<Chest>());
+        Assert.Equal("50410001_1", chest.Node.Name);
+        c.Server.ClearReceived();
+        Tap(chest);
+        Tap(chest);
+        c.Settle();
+        c.Frames(90);
+        c.Settle();
+        var open = Assert.Single(c.Received("b"));
+        Assert.Equal(("1", "50410001", "1"), (open.Cmd, open.Fields["i"], open.Fields["idx"]));
+        Assert.True(chest.IsDestroyed);
+        Assert.Equal("50410001_2", Assert.Single(ItemManager.itemDict.Values.OfType<Chest>(), k => !k.IsDestroyed).Node.Name);
+    }
+
+    [Fact]
+    public async Task A_lit_firework_gathers_the_dogs_and_ends_with_one_use_request_of_firework_and_lighter()
+    {
+        var (c, uid) = await Enter();
+        await using var _c = c;
+        var bag = BagMgr.i["20510001_1"]!;
+        var fw = Assert.IsType<FireWork>(GameUtils.AddItemToScene(bag));
+        var coins = c.Server.Accounts.GetPlayer(uid)!.Gm;
+        c.Server.ClearReceived();
+        fw.DoubleClick(At(new Vector2(600, 300)));
+        Assert.Null(BagMgr.i["20810004_1"]);
+        Assert.Equal("viewPlayBall", DataFactory.GetData<CmdData>(Dog.Name)!.NowState);
+        c.Frames(60 * 7);
+        Assert.Empty(c.Received("b"));
+        c.RunUntil(() => c.Received("b").Count > 0, 60 * 8, "the firework never sent its use");
+        c.Settle();
+        var use = Assert.Single(c.Received("b"));
+        Assert.Equal(("1", "20510001_20810004", "1_1", "0"), (use.Cmd, use.Fields["i"], use.Fields["idx"], use.Fields["di"]));
+        Assert.True(fw.IsDestroyed);
+        Assert.Equal(coins + BagStore.FireworkCoins, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.DoesNotContain(BagStore.Rows(c.Server.Db, uid), r => r.ItemId == BagStore.LighterId);
+    }
+
+    [Fact]
+    public async Task Without_a_lighter_a_double_tap_offers_the_shop_and_sends_nothing()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        BagMgr.i.DelItemInUI(BagMgr.i["20810004_1"]!);
+        var fw = Assert.IsType<FireWork>(GameUtils.AddItemToScene(BagMgr.i["20510001_1"]!));
+        c.Server.ClearReceived();
+        fw.DoubleClick(At(new Vector2(600, 300)));
+        c.Frames(5);
+        Assert.Equal("10293", GameClient.Dialog?.MsgId);
+        Assert.NotNull(BagMgr.i["20510001_1"]);
+        c.Frames(60 * 2);
+        Assert.Empty(c.Received("b"));
+    }
+
+    [Fact]
+    public async Task Three_taps_of_ball_play_use_the_ball_three_times_and_report_the_record()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        var bag = BagMgr.i["20110001_2"]!;
+        Assert.Equal(5, bag.num);
+        var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(bag));
+        ball.dogTf = Dog;
+        Assert.True(ball.DoubleClickFunc(null));
+        Assert.True(Ball.playBall);
+        Assert.Equal("playBall", DataFactory.GetData<CmdData>(Dog.Name)!.NowState);
+        var head = Dog.SelfAndDescendants().First(n => n.Name == "HeadCube");
+        c.Server.ClearReceived();
+        for (var k = 0; k < 3; k++)
+        {
+            ball.FingerBegin(At(new Vector2(400, 300), ball.Node.Position));
+            ball.FingerEnd(At(new Vector2(400, 300)));
+            c.Frames(2);
+            ball.Contact(head);
+        }
+        Assert.Equal(3, ball.playCnt);
+        ball.Contact(House.i.m_firstFloor!);
+        c.Settle();
+        Assert.False(Ball.playBall);
+        Assert.Equal(2, bag.num);
+        var record = Assert.Single(c.Received("a"));
+        Assert.Equal(("2", "2", "3"), (record.Cmd, record.Fields["t"], record.Fields["val"]));
+        Assert.Equal("10008", GameClient.Dialog?.MsgId);
+    }
+
+    [Fact]
+    public async Task Leaving_the_yard_destroys_every_drop_and_empties_both_registries()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        House.i.EnterYard();
+        c.Frames(2);
+        ItemFactory.DropCoin(0, 0, -1200, 40, "dog");
+        ItemFactory.DropExp(0, 0, -1200, 2, Exp.TYPE_USER_EXP);
+        var tier = ItemManager.DropTier;
+        Assert.NotEmpty(ItemManager.itemListDict);
+        Assert.NotEmpty(tier.Children);
+        House.i.LeaveYard();
+        c.Frames(2);
+        Assert.True(tier.IsDestroyed);
+        Assert.Empty(ItemManager.itemDict);
+        Assert.Empty(ItemManager.itemListDict);
+    }
+
+    [Theory]
+    // item, index, file name, frame position, accepted
+    [InlineData("40D10001", "1", "own", "5_2_2", true)]
+    [InlineData("40D10001", "1", "paint/1/../../x.jpg", "5_2_2", false)]
+    [InlineData("40D10001", "7", "own", "5_2_2", false)]
+    [InlineData("41010001", "1", "own", "5_2_2", false)]
+    [InlineData("40D10001", "1", "own", "5_2", false)]
+    public async Task A_new_photo_is_taken_only_for_a_held_painted_photo_under_its_own_file_name(string id, string idx, string name, string p, bool taken)
+    {
+        var (c, uid) = await Enter();
+        await using var _c = c;
+        var file = Path.Combine(c.DataDir, "pick.png");
+        File.WriteAllBytes(file, TestPng.Solid(3, 2, 10, 200, 10));
+        var jo = GameUtils.GetJSONObject("u", "13");
+        jo.Add("p", p);
+        jo.Add("item_id", id);
+        jo.Add("item_idx", idx);
+        jo.Add("item_p", name == "own" ? "paint/" + DataFactory.MyUserId + "/" + id + "_" + idx + ".jpg" : name);
+        c.Server.ClearReceived();
+        GameUtils.UploadImg(file, jo);
+        c.RunUntil(() => c.Received("u").Count == 1, what: "the photo never arrived");
+        c.Settle();
+        var row = BagStore.Rows(c.Server.Db, uid).Single(r => r.ItemId == BagStore.PhotoId);
+        Assert.Equal(taken ? "5_2_2" : "5_2_1", row.P);
+    }
+}
