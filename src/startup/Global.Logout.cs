@@ -101,6 +101,7 @@ public partial class Global
         // Player market
         ("MarketMgr", MarketMgr.LogoutGC),
         ("MarketAddUI", MarketAddUI.LogoutGC),
+        ("MarketUI", MarketUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

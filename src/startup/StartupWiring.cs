@@ -42,6 +42,10 @@ public static class StartupWiring
         // Families
         T(nameof(FamilyHomePageUI), FamilyHomePageUI.Build);
         T(nameof(LeaveMsgUI), LeaveMsgUI.Build);
+        // Market and gifts
+        T(nameof(MarketUI), MarketUI.Build);
+        T(nameof(MarketAuctionUI), MarketAuctionUI.Build);
+        T(nameof(MarketDetailUI), MarketDetailUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

@@ -21,7 +21,7 @@ public sealed class GiftNewUI : TitledWindow
 
     public static GiftNewUI? instance => _instance is { IsDestroyed: false } w ? w : null;
 
-    public UILabel? lblCoins, lblBones, lblBindBones, lblSendVal;
+    public UILabel? lblCoin, lblBone, lblBoneBind, lblScore;
 
     public override void AwakeImpl()
     {
@@ -40,10 +40,10 @@ public sealed class GiftNewUI : TitledWindow
     public void FreshMoney()
     {
         if (DataFactory.MyUserData is not { } me) return;
-        if (lblCoins is not null) lblCoins.Text = me.sGameMoney;
-        if (lblBones is not null) lblBones.Text = me.sRMBMoney;
-        if (lblBindBones is not null) lblBindBones.Text = me.bindRMB.ToString(CultureInfo.InvariantCulture);
-        if (lblSendVal is not null) lblSendVal.Text = me.giftFlowerData.allSendVal.ToString(CultureInfo.InvariantCulture);
+        if (lblCoin is not null) lblCoin.Text = me.sGameMoney;
+        if (lblBone is not null) lblBone.Text = me.sRMBMoney;
+        if (lblBoneBind is not null) lblBoneBind.Text = me.bindRMB.ToString(CultureInfo.InvariantCulture);
+        if (lblScore is not null) lblScore.Text = me.giftFlowerData.allSendVal.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Folds the window when the root folds the main screen.</summary>
