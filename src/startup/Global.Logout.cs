@@ -102,6 +102,7 @@ public partial class Global
         ("MarketMgr", MarketMgr.LogoutGC),
         ("MarketAddUI", MarketAddUI.LogoutGC),
         ("MarketUI", MarketUI.LogoutGC),
+        ("GiftNewUI", GiftNewUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

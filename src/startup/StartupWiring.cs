@@ -46,6 +46,8 @@ public static class StartupWiring
         T(nameof(MarketUI), MarketUI.Build);
         T(nameof(MarketAuctionUI), MarketAuctionUI.Build);
         T(nameof(MarketDetailUI), MarketDetailUI.Build);
+        T(nameof(GiftNewUI), GiftNewUI.Build);
+        GiftModels.Register();
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();
