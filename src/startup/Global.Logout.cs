@@ -107,6 +107,8 @@ public partial class Global
         // Breeding and storage
         ("BabySelectUI", BabySelectUI.LogoutGC),
         ("BabyNewUI", BabyNewUI.LogoutGC),
+        ("MarketUI", MarketUI.LogoutGC),
+        ("GiftNewUI", GiftNewUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

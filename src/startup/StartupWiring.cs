@@ -53,6 +53,12 @@ public static class StartupWiring
         T(nameof(PetsCodeUI), PetsCodeUI.Build);
         T(nameof(PetsBeautyUI), PetsBeautyUI.Build);
         T(nameof(PetsGetBackUI), PetsGetBackUI.Build);
+        // Market and gifts
+        T(nameof(MarketUI), MarketUI.Build);
+        T(nameof(MarketAuctionUI), MarketAuctionUI.Build);
+        T(nameof(MarketDetailUI), MarketDetailUI.Build);
+        T(nameof(GiftNewUI), GiftNewUI.Build);
+        GiftModels.Register();
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

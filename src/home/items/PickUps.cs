@@ -314,7 +314,7 @@ public class Exp : PickUp
     {
         GameUtils.SendMsg("up", "4", "love", Text(parVal), "u", DataFactory.visitUserId);
         if (DataFactory.MyUserData is { } me) me.love += parVal;
-        ParkMgr.UpdIInter(parVal);
+        ParkMgr.i.UpdIInter(parVal);
     }
 }
 

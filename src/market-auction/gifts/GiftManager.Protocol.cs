@@ -32,6 +32,12 @@ public partial class GiftManager
 
     public bool HasGiftData => giftDataList.Count > 0;
 
+    /// <summary>Asks for gifts newer than the last queued one, once the first page was asked for.</summary>
+    public void UpdatePerMin(bool fresh)
+    {
+        if (isEnterRoom && DataFactory.MyUserId is { Length: > 0 } me) SendGetGiftMsg(me, "2", fresh);
+    }
+
     /// <summary>Sends command "1"; nothing during the tutorial guide.</summary>
     public bool SendGetGiftMsg(string userId, string getType, bool fresh)
     {
@@ -63,6 +69,17 @@ public partial class GiftManager
                 if (v is not Dictionary<string, object?> u || (CommonUtils.GetVal<string>(u, "i") ?? "") is not { Length: > 0 } id) continue;
                 if (DataFactory.GetData<UserData>(id) is not { } user) DataFactory.SetData(id, user = new UserData { id = id });
                 UserDataAction.ParseUserBase(user, u);
+                // The summary carries the sender's main dog, the messenger of its gifts.
+                if (u.ContainsKey("di"))
+                {
+                    var dog = new GameData();
+                    UserDataAction.ParseDogBase(dog, u);
+                    dog.Init(id);
+                    UserDataAction.InitGameVal(dog);
+                    user.AddGameData(dog);
+                    user.mainDog = dog.dogId;
+                    DataFactory.SetData(dog.key, dog);
+                }
             }
         CheckHasGiftData();
         FreshDoorGift();
@@ -98,7 +115,11 @@ public partial class GiftManager
         return gift.userId + "_" + dogs[1] + "_" + gift.fromUserId + "_" + dogs[0];
     }
 
-    void AddInterGift(GiftData gift) => interGiftDict[PairKey(gift)] = gift;
+    void AddInterGift(GiftData gift)
+    {
+        interGiftDict[PairKey(gift)] = gift;
+        InterMng.Instance.AddGift(gift);
+    }
 
     /// <summary>The gift as a message of the message windows: new ones first, listed ones after.</summary>
     public MsgData AddMsgData(GiftData gift, bool newGift)
@@ -111,6 +132,7 @@ public partial class GiftManager
         msg.SetParamValues(string.Join("|", gift.fromUserName, receiver, ItemMgr.i[gift.itemId]?.name ?? ""));
         if (newGift) giftMsgList.Insert(0, msg);
         else giftMsgList.Add(msg);
+        MsgUI.OpenUI(2, newGift, false);
         return msg;
     }
 
@@ -124,8 +146,8 @@ public partial class GiftManager
         SendVisitMsg(nowGift.fromUserId);
     }
 
-    // The sender's record arrives with the gift page's summaries; the door icon waits for it.
-    public void SendVisitMsg(string userId) => VisitCallback(userId, null);
+    /// <summary>Makes sure the sender's player data is loaded; the door icon waits for it.</summary>
+    public void SendVisitMsg(string userId) => ParkMgr.i.VisitData(userId, VisitCallback, null);
 
     public void VisitCallback(string userId, object? param) => HasData = true;
 

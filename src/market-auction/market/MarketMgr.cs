@@ -141,7 +141,7 @@ public sealed partial class MarketMgr
         m_nCurrType = type;
         m_nCurrPage = 1;
         if (MarketUI.i is null) MarketUI.OpenUI(type);
-        else MarketUI.i.HLightTab(type - 1);
+        else MarketUI.i.ShowTab(type - 1);
         if (!HasTypeData(type))
         {
             GetTypeDict(type);
@@ -156,11 +156,9 @@ public sealed partial class MarketMgr
         m_nCurrPage = page;
         if (MarketUI.i is not { } ui) return;
         var table = GetTypeDict(type);
-        ui.ShowList(table.All(), PageLabel(table));
+        ui.FreshList(table.All(), type);
+        ui.SetPage(m_nCurrPage, table.m_nPageCount);
     }
-
-    public string PageLabel(TypeDict table) =>
-        m_nCurrPage.ToString(CultureInfo.InvariantCulture) + "/" + table.m_nPageCount.ToString(CultureInfo.InvariantCulture);
 
     public void FreshCurrPage(int type)
     {

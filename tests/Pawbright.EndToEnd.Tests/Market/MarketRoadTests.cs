@@ -4,9 +4,11 @@ using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
+using Pawbright.Http;
 using Pawbright.MarketAuction;
 using Pawbright.Server;
 using Pawbright.Windows;
+using Pawbright.Engine.UI;
 
 namespace Pawbright.EndToEnd.Tests.Market;
 
@@ -73,7 +75,7 @@ public sealed class MarketRoadTests
         c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE bag_items SET n = 3 WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", a), ("$i", Food)));
 
         Pawbright.MainScreen.MainUI.instance!.OnClickMarket();
-        c.Settle();
+        Opened(c);
         Assert.NotNull(MarketUI.i);
         Assert.Contains(c.Received("market"), r => r.Fields.GetValueOrDefault("cmd") == "1" && r.Fields.GetValueOrDefault("market_type") == "1");
 
@@ -86,7 +88,7 @@ public sealed class MarketRoadTests
         Assert.Equal(2, BagStore.Rows(c.Server.Db, a).Single(r => r.ItemId == Food && r.Idx == 1).N);
         c.Frames(40);
         Assert.Equal((int)MarketType.MyAdd, MarketMgr.i.m_nCurrType);
-        var mine = Assert.Single(MarketUI.i!.shown);
+        var mine = Assert.Single(MarketUI.i!.datas);
         Assert.Equal(Food, mine.m_bagItem!.sId);
 
         var coins = c.Server.Accounts.GetPlayer(a)!.Gm;
@@ -110,17 +112,146 @@ public sealed class MarketRoadTests
         Assert.Equal("0", listed.GetProperty("rm").GetString());
 
         MarketUI.OpenUI();
-        c.Settle();
+        Opened(c);
         c.Frames(40);
-        var offer = Assert.Single(MarketUI.i!.shown, m => m.m_bagItem?.sId == "20110001");
+        var offer = Assert.Single(MarketUI.i!.datas, m => m.m_bagItem?.sId == "20110001");
         var held = BagMgr.i.allItems.Values.Count(v => v.sId == "20110001");
         MarketMgr.SendBuyRQ(offer);
         Ok(c, "10298");
-        TitledWindow.Close<MarketUI>();
+        MarketUI.GC();
         c.Settle();
         Assert.Null(MarketUI.i);
         Assert.Equal(held + 1, BagMgr.i.allItems.Values.Count(v => v.sId == "20110001"));
         Assert.Equal(BagStore.Rows(c.Server.Db, a).Count(r => r.ItemId == "20110001"), BagMgr.i.allItems.Values.Count(v => v.sId == "20110001"));
         Assert.Equal(c.Server.Accounts.GetPlayer(a)!.Gm, DataFactory.MyUserData!.gameMoney);
+    }
+
+    /// <summary>Waits for the market window to start and its first list to arrive.</summary>
+    static void Opened(GameClient c)
+    {
+        c.RunUntil(() => MarketUI.i is { started: true }, 600, "the market never opened");
+        c.Frames(3);
+        c.Settle();
+    }
+
+    /// <summary>Types into a text field of a window, as the player's keyboard would.</summary>
+    static void Type(UIInput input, string text) => input.Value = text;
+
+    [Fact]
+    public async Task Through_the_windows_A_lists_from_the_picker_sees_it_head_the_own_list_and_B_buys_it()
+    {
+        var (c, a) = await Enter();
+        await using var _ = c;
+        using var b = new PlayerB(c);
+        await b.Login();
+        var item = BagMgr.i.allItems[BagItem.KeyOf(Food, "1")];
+        item.num = 3;
+        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE bag_items SET n = 3 WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", a), ("$i", Food)));
+
+        Pawbright.MainScreen.MainUI.instance!.OnClickMarket();
+        Opened(c);
+        var market = MarketUI.i!;
+        Assert.Equal(["tab1", "tab0", "tab0", "tab0", "tab0"], market.m_tabs.Select(t => t.SpriteName));
+        GameClient.Click(market, "m_btnAdd");
+        Assert.True(market.m_gAddWindow!.ActiveSelf);
+        GameClient.Click(market, "m_btnAddObj");
+        c.Frames(2);
+        var picker = MarketAuctionUI.i!;
+        var bag = picker.m_bagUI!;
+        Assert.Equal(1, bag.nowIdx);
+        Assert.Equal([false, true, true, true, true], bag.m_tabs.Select(t => t.Node.ActiveSelf));
+        var cell = bag.ItemCells.Single(x => x.m_bagItem == item);
+        Assert.Equal("x3", cell.m_txtCount!.Text);
+        cell.Node.GetComponent<UIButton>()!.Click();
+        var add = bag.m_addUI!;
+        Assert.True(add.IsShown);
+        Assert.False(add.m_btnLeft!.IsEnabled);
+        Type(add.m_input!, "50");
+        add.m_btnAdd!.Click();
+        Assert.Equal(3, item.num);
+        Ok(c, "10299");
+        Assert.Equal(2, item.num);
+        c.Settle();
+        Assert.Null(MarketAuctionUI.i);
+        Assert.False(market.m_gAddWindow.ActiveSelf);
+        c.Frames(40);
+        Assert.Equal((int)MarketType.MyAdd, MarketMgr.i.m_nCurrType);
+        Assert.Equal("tab1", market.m_tabs[2].SpriteName);
+        var mine = market.ShownCells.First();
+        Assert.Equal(Food, mine.m_data!.m_bagItem!.sId);
+        mine.OnClickCell();
+        Assert.Equal((false, true), (mine.m_btnBuy!.Node.ActiveSelf, mine.m_btnRemove!.Node.ActiveSelf));
+
+        var coins = c.Server.Accounts.GetPlayer(a)!.Gm;
+        var bought = await b.Send(("m", "market"), ("cmd", "2"), ("uuid", mine.m_data.m_tradeData!.m_nUUID.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal("0", bought.GetProperty("rm").GetString());
+        Assert.Equal(coins + 50, c.Server.Accounts.GetPlayer(a)!.Gm);
+        GameClient.Click(market, "tab1");
+        c.Settle();
+        Assert.Equal((coins + 50).ToString(CultureInfo.InvariantCulture), market.m_txtUserGold!.Text);
+    }
+
+    [Fact]
+    public async Task A_buys_Bs_listing_with_the_cells_buy_button_and_the_season_pass_counts_it()
+    {
+        var (c, a) = await Enter();
+        await using var _ = c;
+        using var b = new PlayerB(c);
+        await b.Login();
+        var listed = await b.Send(("m", "market"), ("cmd", "3"), ("obj_type", "1"), ("i", "20110001"), ("idx", "1"), ("price", "40"),
+            ("price_is_gold", "1"), ("time_limit", "1"), ("seller_des", Convert.ToBase64String("[ff0000]red[-]"u8.ToArray())), ("p_n", ""));
+        Assert.Equal("0", listed.GetProperty("rm").GetString());
+        MarketUI.OpenUI();
+        Opened(c);
+        c.Frames(40);
+        var cell = MarketUI.i!.ShownCells.Single(x => x.m_data!.m_bagItem?.sId == "20110001");
+        Assert.Equal("[ff0000]red[-]", cell.m_txtDes!.Text);
+        Assert.False(cell.m_txtDes.SupportMarkup);
+        cell.OnClickCell();
+        Assert.Equal((true, false), (cell.m_btnBuy!.Node.ActiveSelf, cell.m_btnRemove!.Node.ActiveSelf));
+        var held = BagMgr.i.allItems.Values.Count(v => v.sId == "20110001");
+        var before = Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(MarketAction.PERMIT_MARKET_BUY);
+        cell.m_btnBuy.Click();
+        Ok(c, "10298");
+        c.Settle();
+        Assert.Equal(held + 1, BagMgr.i.allItems.Values.Count(v => v.sId == "20110001"));
+        Assert.Equal(before + 1, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(MarketAction.PERMIT_MARKET_BUY));
+        c.Frames(40);
+        Assert.DoesNotContain(MarketUI.i!.datas, m => m.m_bagItem?.sId == "20110001");
+    }
+
+    [Fact]
+    public async Task A_listing_past_its_end_shows_under_own_expired_with_its_period_and_the_continue_button_lists_it_again()
+    {
+        var (c, a) = await Enter();
+        await using var _ = c;
+        MarketUI.OpenUI();
+        Opened(c);
+        new MarketAddUI().AddItem(BagMgr.i.allItems[BagItem.KeyOf(Food, "1")], "30", true, "", "");
+        c.Settle();
+        Ok(c, "10299");
+        c.Settle();
+        c.Frames(40);
+        MarketUI.GC();
+        // Its period ran out on the server.
+        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE market_listings SET end = $e WHERE seller = $u",
+            ("$e", c.ServerNow.AddMinutes(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$u", a)));
+        MarketUI.OpenUI((int)MarketType.MyExpire);
+        Opened(c);
+        c.Frames(40);
+        var market = MarketUI.i!;
+        Assert.Equal("tab1", market.m_tabs[3].SpriteName);
+        Assert.Contains(c.Received("market"), r => r.Cmd == "1" && r.Fields.GetValueOrDefault("market_type") == "3");
+        var cell = Assert.Single(market.ShownCells);
+        Assert.Equal("24" + Pawbright.ConfigData.LangMgr.GetMsgContent("HOUR"), cell.m_txtLimit!.Text);
+        cell.OnClickCell();
+        Assert.Equal((true, true, false), (cell.m_btnRemove!.Node.ActiveSelf, cell.m_btnContinue!.Node.ActiveSelf, cell.m_btnSee!.Node.ActiveSelf));
+        cell.m_btnContinue.Click();
+        Ok(c, "10301");
+        c.Settle();
+        c.Frames(40);
+        Assert.Empty(MarketMgr.i.GetTypeDict(MarketType.MyExpire).All());
+        Assert.Equal((int)MarketType.MyAdd, MarketMgr.i.m_nCurrType);
+        Assert.Single(market.ShownCells);
     }
 }

@@ -30,6 +30,7 @@ public sealed class MarketListTests : WindowTestBase
         HTTPClientManager.LogoutGC();
         MarketMgr.LogoutGC();
         MarketAddUI.LogoutGC();
+        Pawbright.Startup.StartupWiring.RegisterTemplates();
     }
 
     public override void Dispose()
@@ -101,7 +102,7 @@ public sealed class MarketListTests : WindowTestBase
         Assert.Equal(pages, table.m_nPageCount);
         Assert.Equal(sizes, Enumerable.Range(1, sizes.Length).Select(p => table.GetPage(p).Count));
         Assert.Equal(count, table.m_nTotalCount);
-        Assert.Equal(count, MarketUI.i!.shown.Count);
+        Assert.Equal(count, MarketUI.i!.datas.Count);
         Assert.Equal(label, MarketUI.i.pageLabel);
     }
 

@@ -88,7 +88,7 @@ public sealed class UserDataTests : RecordState
             var market = new Node("MarketUI");
             marketCoins = Label(market, "lblCoins");
             marketBones = Label(market, "lblBones");
-            market.AddComponent(new MarketUI { lblCoins = marketCoins, lblBones = marketBones });
+            market.AddComponent(new MarketUI { m_txtUserGold = marketCoins, m_txtUserBone = marketBones });
             var hud = new Node("MainUI");
             hudCoins = Label(hud, "lblCoins");
             hudBones = Label(hud, "lblBones");
@@ -96,7 +96,7 @@ public sealed class UserDataTests : RecordState
             var gift = new Node("GiftNewUI");
             giftCoins = Label(gift, "lblCoins");
             giftBones = Label(gift, "lblBones");
-            gift.AddComponent(new GiftNewUI { lblCoins = giftCoins, lblBones = giftBones });
+            gift.AddComponent(new GiftNewUI { lblCoin = giftCoins, lblBone = giftBones });
             var profile = new Node("UserUI");
             profileMoney = Label(profile, "txtMoney");
             profile.AddComponent(new UserUI { txtMoney = profileMoney });

@@ -1,6 +1,6 @@
 namespace Pawbright.MarketAuction;
 
-// What the house asks of the door gift; the gift parcels come with the gift messenger.
+// What the house asks of the door gift when rooms are entered and left.
 public partial class GiftManager
 {
     static bool InOwnRoom => Global.i is { isGameEntered: true, loc: Locale.Room, IsMyRoom: true };
@@ -27,12 +27,13 @@ public partial class GiftManager
         FreshDoorGift();
     }
 
-    // The room or yard was left: the gift messenger goes once it exists.
-    public static void LeaveRoom() { }
-
-    /// <summary>Opens the door gift: the yard door opens, then the gift messenger comes once it exists.</summary>
-    public static void OpenDoor()
+    /// <summary>The own room is being left: a messenger on its way leaves with the other player's dogs; the gift waits again.</summary>
+    public static void LeaveRoom()
     {
-        if (House.Current is { } h && h.yardCam is not null) h.Room2Yard(h.ActCam, h.yardCam);
+        if (Global.i is not { IsMyRoom: true }) return;
+        DogMgr.GcOAllDog();
+        i.nowGiftTf = null;
+        i.giftDog = null;
+        DataFactory.VisitUserId = "";
     }
 }

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Dogs;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Engine;
+using Pawbright.Engine.UI;
+using Pawbright.Foundation;
+using Pawbright.Home;
+using Pawbright.MarketAuction;
+using Pawbright.Server;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Market;
+
+/// <summary>Gifts between player A on the client and player B, a plain client of the same server with its own cookie.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class GiftDeliveryTests
+{
+    const string Flowers = "40A10001";
+
+    sealed class PlayerB(GameClient c) : IDisposable
+    {
+        readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
+        string cookie = "";
+        public long Id;
+
+        public async Task Login()
+        {
+            var body = await Send(("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "gift-b"));
+            cookie = body.GetProperty("cookie").GetString()!;
+            Id = c.Server.Accounts.LoginByDevice("gift-b");
+            c.Server.Store.EnsureSeeded(Id);
+            if (c.Server.Store.Dogs(Id).Count == 0) c.Server.Store.AddDog(Id, new DogRow(0, "信使", 3, 5, 0, 80, 80, 250, 80, 100, true));
+            var p = c.Server.Accounts.GetPlayer(Id)!;
+            c.Server.Accounts.SetMoney(Id, p.Gm + 500, p.Rmb + 50, p.BindRmb);
+        }
+
+        public async Task<JsonElement> Send(params (string, string)[] fields)
+        {
+            using var msg = new HttpRequestMessage(HttpMethod.Post, c.Server.BaseUri)
+            {
+                Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
+            };
+            if (cookie.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
+            using var resp = await http.SendAsync(msg);
+            return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
+        }
+
+        public void Dispose() => http.Dispose();
+    }
+
+    static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
+
+    static void Ok(GameClient c, string id)
+    {
+        c.Frames(2);
+        Assert.Equal(id, TipDlg.i!.nowProp?.id);
+        TipDlg.i.OnClickOK();
+    }
+
+    /// <summary>New gifts are asked for; the door icon lights once the sender's data is in.</summary>
+    static void AskNewer(GameClient c)
+    {
+        GiftManager.i.UpdatePerMin(false);
+        c.Settle();
+        c.Frames(3);
+    }
+
+    /// <summary>The player taps the gift on the door; frames run until the messenger has handed it over.</summary>
+    static List<string> TapDoorAndWait(GameClient c)
+    {
+        var house = House.Current!;
+        house.MouseDown(house.doorGift!, default);
+        house.MouseUp(house.doorGift!, default);
+        var carried = new List<string>();
+        c.RunUntil(() =>
+        {
+            if (GiftManager.i.nowGiftTf is { IsDestroyed: false } tf && !carried.Contains(tf.Name)) carried.Add(tf.Name);
+            return GiftManager.i.lastDelivery == "received";
+        }, 6000, "the messenger never delivered");
+        c.Settle();
+        return carried;
+    }
+
+    [Fact]
+    public async Task B_sends_flowers_the_door_pulses_and_rings_Bs_main_dog_brings_them_in_and_A_thanks()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.AdoptAndEnter();
+        c.Settle();
+        using var b = new PlayerB(c);
+        await b.Login();
+        var a = DataFactory.MyUserId!;
+        var sent = await b.Send(("m", "g"), ("cmd", "2"), ("first_use_bind_bones", "0"), ("uqr", "gift-b"), ("u", a), ("i", Flowers), ("sm", B64("[ff0000]花[-]")));
+        Assert.Equal("0", sent.GetProperty("rm").GetString());
+
+        AskNewer(c);
+        var house = House.Current!;
+        Assert.True(house.doorGiftAct);
+        Assert.Equal("ring", SoundManager.Instance.GetOnceSrc()?.Clip?.Name.Split('/').Last());
+        var alpha = house.doorGiftMat!.Color.A;
+        c.Frames(4);
+        Assert.NotEqual(alpha, house.doorGiftMat!.Color.A);
+
+        var held = BagMgr.i.allItems.Values.Where(v => v.sId == Flowers).Sum(v => v.num);
+        var carried = TapDoorAndWait(c);
+        Assert.Equal(["gift_flowers"], carried);
+        Assert.False(house.doorGiftAct);
+        var take = Assert.Single(c.Received("g"), r => r.Cmd == "3");
+        Assert.Equal(Flowers, take.Fields["i"]);
+        Assert.Equal(held + 1, BagMgr.i.allItems.Values.Where(v => v.sId == Flowers).Sum(v => v.num));
+        var gift = GiftManager.i.giftMsgList[0].gift!;
+        Assert.Equal((2, b.Id.ToString(CultureInfo.InvariantCulture)), (gift.state, gift.fromUserId));
+        Assert.Null(GiftManager.i.nowGift);
+        Assert.Equal("", DataFactory.VisitUserId);
+
+        c.Frames(3);
+        var win = GiftNewUI.instance!;
+        Assert.Equal(GiftNewUI.TYPE_SHOW_REC_UI, GiftNewUI.showType);
+        Assert.True(win.goReceivePanel!.ActiveSelf);
+        Assert.Equal("[ff0000]花[-]", win.lblDes!.Text);
+        Assert.False(win.lblDes.SupportMarkup);
+        GameClient.Click(win, "goBtnThks");
+        Assert.True(win.goThksPanel!.ActiveSelf);
+        win.inputThksContent!.Value = "谢谢你的花";
+        GameClient.Click(win, "goBtnThksSend");
+        Ok(c, "10045");
+        c.Settle();
+        Assert.Null(GiftNewUI.instance);
+        var thanks = Assert.Single(c.Received("g"), r => r.Cmd == "4");
+        Assert.Equal(("谢谢你的花", gift.giftUUID), (Encoding.UTF8.GetString(Convert.FromBase64String(thanks.Fields["sm"])), thanks.Fields["uuid"]));
+        var page = await b.Send(("m", "g"), ("cmd", "1"), ("u", b.Id.ToString(CultureInfo.InvariantCulture)), ("gt", "1"));
+        var note = Assert.Single(page.GetProperty("gd").EnumerateArray());
+        Assert.Equal(("4", a), (note.GetProperty("s").GetString(), note.GetProperty("fu").GetString()));
+    }
+
+    [Fact]
+    public async Task A_sends_B_a_gift_from_the_window_and_Bs_thanks_arrive_as_the_envelope_which_sends_the_opened_note()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.AdoptAndEnter();
+        c.Settle();
+        using var b = new PlayerB(c);
+        await b.Login();
+        var a = DataFactory.MyUserId!;
+
+        GiftNewUI.OpenUI(GiftNewUI.TYPE_SHOW_SEND_UI, new object?[] { b.Id.ToString(CultureInfo.InvariantCulture), "小明" });
+        c.Frames(3);
+        var win = GiftNewUI.instance!;
+        Assert.Equal(["tab1", "tab0", "tab0"], win.spTabs.Select(t => t.SpriteName));
+        var ball = win.ShownCells.Single(x => x.bagItem!.sId == "20110001");
+        var coins = DataFactory.MyUserData!.gameMoney;
+        ball.Node.GetComponent<UIButton>()!.Click();
+        Assert.Equal("coin", win.spSelectMoney!.SpriteName);
+        win.inputMainContent!.Value = "一个皮球";
+        GameClient.Click(win, "btnMainSend");
+        Ok(c, "10040");
+        c.Settle();
+        var send = Assert.Single(c.Received("g"), r => r.Cmd == "2");
+        Assert.Equal((b.Id.ToString(CultureInfo.InvariantCulture), "20110001", "一个皮球"),
+            (send.Fields["u"], send.Fields["i"], Encoding.UTF8.GetString(Convert.FromBase64String(send.Fields["sm"]))));
+        Assert.Equal(coins - 20, c.Server.Accounts.GetPlayer(long.Parse(a, CultureInfo.InvariantCulture))!.Gm);
+        Assert.Equal(coins - 20, DataFactory.MyUserData.gameMoney);
+        GiftNewUI.Unact();
+
+        var page = await b.Send(("m", "g"), ("cmd", "1"), ("u", b.Id.ToString(CultureInfo.InvariantCulture)), ("gt", "1"));
+        var uuid = page.GetProperty("gd").EnumerateArray().Single().GetProperty("uuid").GetString()!;
+        Assert.Equal("0", (await b.Send(("m", "g"), ("cmd", "3"), ("uuid", uuid), ("i", "20110001"))).GetProperty("rm").GetString());
+        Assert.Equal("0", (await b.Send(("m", "g"), ("cmd", "4"), ("first_use_bind_bones", "0"), ("uuid", uuid), ("in", B64("红色皮球")),
+            ("u", a), ("i", "20110001"), ("sm", B64("谢谢")))).GetProperty("rm").GetString());
+
+        AskNewer(c);
+        Assert.Equal(4, GiftManager.i.nowGift!.state);
+        Assert.Equal((GiftManager.Carried.Envelope, GiftManager.NOTE_TEXTURE), GiftManager.CarriedObject(GiftManager.i.nowGift));
+        var carried = TapDoorAndWait(c);
+        Assert.Equal(["envelop"], carried);
+        var opened = Assert.Single(c.Received("g"), r => r.Cmd == "5");
+        Assert.NotEqual(uuid, opened.Fields["uuid"]);
+        c.Frames(3);
+        Assert.Equal(GiftNewUI.TYPE_SHOW_THKS_UI, GiftNewUI.showType);
+        Assert.True(GiftNewUI.instance!.ThanksReadOnly);
+        Assert.Equal(5, GiftManager.i.giftMsgList[0].gift!.state);
+    }
+}
