@@ -41,6 +41,10 @@ public static class ModuleTable
             new FamilyMsgModule(),
             // Farm, garden and tree
             new FarmModule(),
+            // Auction street, stores and auction mail
+            new AuctionStreetModule(),
+            new AuctionModule(),
+            new AuctionEmailModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
