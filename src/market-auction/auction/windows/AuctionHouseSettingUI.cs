@@ -29,11 +29,14 @@ public sealed class AuctionHouseSettingUI : Behaviour
         if (d is null) return;
         m_runData = d;
         Node.SetActive(true);
-        foreach (var (input, text) in new[] { (input_RateMoney, AuctionKit.N(d.nRateMoney)), (input_Name, d.strName), (input_Des, d.strAuctionDeclare) })
+        foreach (var (input, text, shown) in new[] { (input_RateMoney, AuctionKit.N(d.nRateMoney), AuctionKit.N(d.nRateMoney)), (input_Name, d.strName, d.strName),
+                     (input_Des, d.strAuctionDeclare, Tool.BreakLine(d.strAuctionDeclare, 20)) })
         {
-            if (input is null) continue;
-            input.mDefaultText = "";
-            input.text = text;
+            if (input?.label is null) continue;
+            // The label shows the value and becomes the input's current and default text; the input reads the value itself.
+            input.label.Text = shown;
+            input.InitManual();
+            input.mText = text;
         }
         if (lbl_desName is not null) lbl_desName.Text = AuctionKit.T("STORE_DECLARE");
         if (buyBtnName is not null) buyBtnName.Text = AuctionKit.T("MODIFY");
