@@ -41,6 +41,9 @@ public class ActionMap
         ("sh", typeof(Pawbright.Dogs.ShitAction)), ("acdm", typeof(Pawbright.Dogs.CareMachineAction)),
         // Player market
         ("market", typeof(Pawbright.MarketAuction.MarketAction)), ("g", typeof(Pawbright.MarketAuction.GiftAction)),
+        // Auction street, stores and auction mail
+        ("auction_street", typeof(Pawbright.MarketAuction.AuctionStreetAction)), ("auction", typeof(Pawbright.MarketAuction.AuctionAction)),
+        ("auction_email", typeof(Pawbright.MarketAuction.AuctionEmailAction)),
         // Families
         ("familylist", typeof(Pawbright.Family.FamilyListAction)), ("familypeople", typeof(Pawbright.Family.FamilyPeopleAction)),
         ("familypost", typeof(Pawbright.Family.FamilyPostAction)), ("familymsg", typeof(Pawbright.Family.FamilyMsgAction)),

@@ -1,7 +1,7 @@
 namespace Pawbright.Park;
 
 /// <summary>The park street's walking dog, as a touch on the house dog asks of it.</summary>
-public class ParkDog : Behaviour
+public partial class ParkDog : Behaviour
 {
     /// <summary>Times it was asked to switch between walking and waiting.</summary>
     public int toggles;

@@ -63,7 +63,7 @@ public partial class Global
     {
         if (Pawbright.Park.Park.i is { } park && value == park.cam) return park.loc;
         if (BeautyPark.i is { } beauty && value == beauty.cam) return beauty.loc;
-        if (AuctionStreetScene.i is { } street && value == street.cam) return street.loc;
+        if (AuctionStreetScene.i is { } street && value == street.cam) return AuctionStreetScene.loc is Locale.None ? Locale.AuctionStreet : AuctionStreetScene.loc;
         if (Sport.i is { } sport && value == sport.cam) return Locale.Sport;
         if (AuctionHouseScene.i is { } auction && value == auction.cam) return Locale.AuctionHouse;
         if (BigStomachDog.i is not null || (FresbeeMgr.i is { } fresbee && value == fresbee.m_camera)) return Locale.Game;

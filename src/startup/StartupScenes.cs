@@ -9,6 +9,8 @@ public static class StartupScenes
         if (!scenes.Has(HouseScene.SceneName)) HouseScene.Register(scenes);
         if (!scenes.Has(PaintUi.SceneName)) PaintUi.Register(scenes);
         if (!scenes.Has(Adopt.SceneName)) Adopt.Register(scenes);
+        // Auction street, stores and their windows
+        if (!scenes.Has(AuctionStreetScene.SceneName)) AuctionScenes.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

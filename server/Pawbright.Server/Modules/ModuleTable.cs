@@ -50,6 +50,10 @@ public static class ModuleTable
             // Breeding and storage; the queued messages of players
             new BabyModule(),
             new MessageModule(),
+            // Auction street, stores and auction mail
+            new AuctionStreetModule(),
+            new AuctionModule(),
+            new AuctionEmailModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -320,8 +320,12 @@ public sealed class TabItemAttr : Behaviour
 {
     public UISprite? m_tabBg, m_tabIcon;
 
+    /// <summary>A plain tab without sprites: its background's colour marks it.</summary>
+    public UITexture? bg;
+
     public void Enable(bool bAble)
     {
         if (m_tabBg is not null) m_tabBg.SpriteName = bAble ? "tab1" : "tab0";
+        if (bg is not null) bg.Color = bAble ? WindowKit.OkColor : WindowKit.FrameColor;
     }
 }
