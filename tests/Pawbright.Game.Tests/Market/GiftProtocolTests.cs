@@ -100,6 +100,9 @@ public sealed class GiftProtocolTests : ConfigState, IDisposable
         g.isEnterRoom = true;
         g.CheckHasGiftData();
         Assert.Equal("1", g.nowGift!.giftUUID);
+        // The door icon waits for the sender's record, which the park's data load brings.
+        Assert.False(g.HasData);
+        g.VisitCallback(g.nowGift.fromUserId, null);
         Assert.True(g.HasData);
         g.CheckHasGiftData();
         Assert.Equal("1", g.nowGift.giftUUID);
