@@ -141,6 +141,15 @@ public sealed class ParkServerTests : IAsyncLifetime
         Assert.Equal(S(me), Text(d[0], "i"));
         Assert.Equal(Enumerable.Range(plot, ParkModule.NbLen - 10).Select(n => S(n)), d.Select(e => Text(e, "p_n")));
 
+        // A player who moved stands on the new number; the old one is free.
+        var mover = ParkFixtures.Other(server, "Mover", 4);
+        ParkFixtures.Plot(server, mover, max + 3);
+        var moved = await U(cookie, "12", ("i", S(max + 3)), ("nt", "nn"));
+        Assert.Equal(S(mover), Text(moved.GetProperty("d")[0], "i"));
+        Assert.Null(server.Db.Write(c => ParkStore.Owner(c, server.Accounts, (int)(ParkStore.PlotBase + mover))));
+        (min, max) = server.Db.Write(c => { ParkStore.EnsureTables(c); return ParkStore.Range(c, server.Accounts); });
+        Assert.Equal(ParkStore.Plot(server.Db, mover) + ParkStore.FreeAtEnd, max);
+
         var middle = await U(cookie, "12", ("i", S(plot + 10)), ("nt", "nn"));
         Assert.Equal(("0", ParkModule.NbLen), (Text(middle, "rm"), middle.GetProperty("d").GetArrayLength()));
         var end = await U(cookie, "12", ("i", S(max - 5)), ("nt", "nn"));
