@@ -34,6 +34,8 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        // Park and beauty park
+        ["park"] = ParkBench.Run,
     };
 
     public static int Main(string[] args)

@@ -32,6 +32,9 @@ public static class ParkFixtures
     /// <summary>The player of this device, with a dog and the given level and money.</summary>
     public static void Set(ReferenceServer s, long id, string nick, int level, long gm, long rmb, long bind) => Setup(s, id, nick, level, gm, rmb, bind);
 
+    /// <summary>Moves the player onto that street number.</summary>
+    public static void Plot(ReferenceServer s, long id, int num) => s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, id, num); });
+
     public static void Friends(ReferenceServer s, long a, long b) => s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.Befriend(c, a, b); });
 
     public static void Block(ReferenceServer s, long who, long whom) => s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.Block(c, who, whom); });

@@ -96,12 +96,13 @@ public sealed partial class ParkMgr
         var param = json.GetSend<object>("object");
         var real = IsRealVisit(call);
         var beautyReal = call is not null && call.Target is BeautyParkMgr && call.Method.Name == nameof(BeautyParkMgr.RealVst);
+        // The beauty park's visits hold the same lock, so a refusal frees it for both.
         if (json.GetRecd<string>("rm") != "0")
         {
             if (real || beautyReal)
             {
                 DarkUI.Hide();
-                if (real) isVst = false;
+                isVst = false;
                 MsgConfirmUI.Alert("10259");
                 return;
             }
@@ -109,7 +110,7 @@ public sealed partial class ParkMgr
         }
         if (id.Length == 0 || json.RecdData.GetValueOrDefault("upda") is not Dictionary<string, object?> upda)
         {
-            if (real)
+            if (real || beautyReal)
             {
                 DarkUI.Hide();
                 isVst = false;

@@ -17,6 +17,8 @@ public sealed class PlatformData
 
     public void Gc() => frds.Clear();
 
-    /// <summary>The platform ids, each in single quotes, joined by ",".</summary>
-    public string GetFrdIds() => string.Join(",", frds.Select(u => "'" + u.platId + "'"));
+    /// <summary>The platform ids, each in single quotes, joined by ","; an id outside letters, digits, "_" and "-" is never sent.</summary>
+    public string GetFrdIds() => string.Join(",", frds.Where(u => IsPlatId(u.platId)).Select(u => "'" + u.platId + "'"));
+
+    public static bool IsPlatId(string id) => id.Length is >= 1 and <= 64 && id.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-');
 }

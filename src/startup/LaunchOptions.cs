@@ -90,6 +90,8 @@ public sealed class LaunchOptions
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
         // Older windows
         (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, and an inspector of their elements"),
+        // Park and beauty park
+        (SocialRun.SceneName, "a neighbour's house, a visit a block refuses, a friend request, a bought beauty vote"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

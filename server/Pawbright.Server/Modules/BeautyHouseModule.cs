@@ -69,16 +69,16 @@ public sealed class BeautyHouseModule : IModuleHandler
         var me = ctx.UserId!.Value;
         var p = ctx.Accounts.GetPlayer(me)!;
         if (p.Level < SignUpLevel) return ModuleReply.Fail(Level);
-        if (p.Rmb + p.BindRmb < SignUpPrice) return ModuleReply.Fail(NoMoney);
         var week = BeautyContest.Week(ctx.Now);
-        var done = ctx.Db.Write(c =>
+        var refusal = ctx.Db.Write(c =>
         {
             EnsureTables(c);
-            if (GameDb.Scalar(c, "SELECT sign_up_id FROM bty_houses WHERE week = $w AND user_id = $u", ("$w", week), ("$u", me)) is not null) return false;
+            if (GameDb.Scalar(c, "SELECT sign_up_id FROM bty_houses WHERE week = $w AND user_id = $u", ("$w", week), ("$u", me)) is not null) return Signed;
+            if (p.Rmb + p.BindRmb < SignUpPrice) return NoMoney;
             SignUpRow(c, week, me, ctx.Now);
-            return true;
+            return null;
         });
-        if (!done) return ModuleReply.Fail(Signed);
+        if (refusal is not null) return ModuleReply.Fail(refusal);
         var fromBound = Math.Min(p.BindRmb, SignUpPrice);
         ctx.Accounts.SetMoney(me, p.Gm, p.Rmb - (SignUpPrice - fromBound), p.BindRmb - fromBound);
         return List(ctx, ModuleReply.Ok());

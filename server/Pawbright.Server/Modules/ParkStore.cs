@@ -107,11 +107,14 @@ public static class ParkStore
     public static void MoveTo(SqliteConnection c, long id, int num) =>
         GameDb.Execute(c, "INSERT INTO park_plots(user_id, num) VALUES($a, $n) ON CONFLICT(user_id) DO UPDATE SET num = $n", ("$a", id), ("$n", num));
 
-    /// <summary>The lowest and highest numbers the street has: every player's plot and the plots for sale between.</summary>
+    /// <summary>Free numbers the street runs on past its last player's plot, for sale or closed.</summary>
+    public const int FreeAtEnd = 10;
+
+    /// <summary>The lowest and highest numbers the street has: every player's plot, the free plots between and a few past the last.</summary>
     public static (int Min, int Max) Range(SqliteConnection c, Accounts accounts)
     {
         var nums = accounts.AllPlayerIds().Select(id => Plot(c, id)).ToList();
-        return nums.Count == 0 ? (PlotBase + 1, PlotBase + 1) : (nums.Min(), nums.Max());
+        return nums.Count == 0 ? (PlotBase + 1, PlotBase + 1 + FreeAtEnd) : (nums.Min(), nums.Max() + FreeAtEnd);
     }
 
     public static void SetPlatId(GameDb db, long id, string platId) =>

@@ -164,4 +164,42 @@ public sealed class BeautyParkRuleTests : RecordState, IDisposable
         Reply("1", """{"rm":"1"}""");
         Assert.Equal(2, TipDlg.msgList.Count(p => p.content == LocalLang.CONTROL_FAILED));
     }
+
+    static List<JSONObject> Queued() =>
+        [.. ((SortedDictionary<long, JSONObject>)typeof(HTTPClientManager).GetField("requestList", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(HTTPClientManager.i)!).Values];
+
+    [Theory]
+    [InlineData("""{"rm":"1"}""", "10259")]
+    [InlineData("""{"rm":"0","d":{"i":"7"}}""", null)]
+    public void A_beauty_park_visit_holds_the_park_lock_until_its_reply_frees_it(string reply, string? alert)
+    {
+        var m = BeautyParkMgr.i;
+        Assert.True(m.VisitUser("7"));
+        Assert.False(m.VisitUser("8"));
+        Assert.False(ParkMgr.VisitUser("8"));
+        var req = Assert.Single(Queued());
+        Assert.Equal(("1", "7", "1", "200"), (req.ParamDict["cmd"], req.ParamDict["i"], req.ParamDict["vr"], req.ParamDict["client_flag"]));
+        req.ParseRecdJosn(reply);
+        ParkMgr.i.DoProcess(req);
+        Assert.False(ParkMgr.i.isVst);
+        Assert.Equal(alert is null ? [] : [alert], Alerts());
+
+        // A second visit of the same player in this run is no first one.
+        Assert.True(m.VisitUser("7"));
+        Assert.Equal("0", Queued()[^1].ParamDict["vr"]);
+    }
+
+    [Fact]
+    public void Beauty_park_friends_are_the_park_lists_and_a_request_goes_out_once()
+    {
+        ParkMgr.i.AddFrd([new User { sId = "5", nId = 5, lv = 3 }]);
+        var m = BeautyParkMgr.i;
+        m.SwitchFilterFrd(false);
+        Assert.Equal((2, "5"), (m.frdCnt, m.GetFrd(0)!.sId));
+        m.BeFrd("9");
+        m.BeFrd("9");
+        Assert.Equal(["5 9"], Queued().Select(j => j.ParamDict["cmd"] + " " + j.ParamDict["i"]));
+        m.DelFrd(m.GetFrd(0)!);
+        Assert.Empty(ParkMgr.i.allFrds);
+    }
 }
