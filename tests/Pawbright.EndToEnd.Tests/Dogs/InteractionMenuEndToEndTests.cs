@@ -214,4 +214,25 @@ public sealed class InteractionMenuEndToEndTests
         c.Settle();
         Assert.Equal((5L, power), (Fights(), c.Server.Store.Props(v.MeId).Power));
     }
+
+    [Fact]
+    public async Task The_relationship_fixtures_reach_the_client_with_their_levels_options_and_breeding_state()
+    {
+        await using var c = await GameClient.StartAsync(g => RelationFixtures.Seed(g.Server, Adoption.WithDog(g)));
+        c.RunUntil(() => Global.i is { isGameEntered: true } && MainUI.instance is not null, what: "the game was never entered");
+        InterMng.Instance.GetMsgList();
+        c.Settle();
+        var girls = RelationFixtures.GirlsNeighbourId.ToString(CultureInfo.InvariantCulture);
+        var boys = RelationFixtures.BoysNeighbourId.ToString(CultureInfo.InvariantCulture);
+        var levels = Enumerable.Range(1, 7).Select(d => InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, girls, d)!).ToList();
+        Assert.Equal(Enumerable.Range(0, 7), levels.Select(r => r.GetLvl()));
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], levels.Select(r => r.opt));
+        Assert.All(levels, r => Assert.False(r.SameSex));
+        var breeding = InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, girls, 9)!;
+        Assert.Equal(("7", 3, 1000), (breeding.opt, breeding.baby, breeding.Val));
+        // A pair still collecting is no stored relationship.
+        Assert.False(InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, girls, 10)!.dbData);
+        Assert.True(InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, boys, 1)!.SameSex);
+        Assert.Equal(12, InterMng.Instance.msgList.Count);
+    }
 }

@@ -349,4 +349,28 @@ public sealed class InteractionMenuTests : WindowTestBase
         Assert.Equal("cmd_ia_end", State(Me));
         Assert.True(ui.barParent!.ActiveSelf);
     }
+
+    [Theory]
+    // change -> the note told (1 to 6) and the sign shown over the own dog, or none
+    [InlineData(-15, 1, "rs_sub_two")]
+    [InlineData(-10, 1, "rs_sub_one")]
+    [InlineData(-9, 2, null)]
+    [InlineData(-5, 2, "rs_sub_one")]
+    [InlineData(5, 3, "rs_add_one")]
+    [InlineData(6, 4, null)]
+    [InlineData(10, 4, "rs_add_one")]
+    [InlineData(15, 5, "rs_add_one")]
+    [InlineData(20, 5, "rs_add_two")]
+    [InlineData(25, 6, "rs_add_two")]
+    public void A_value_change_picks_its_note_by_the_steps_and_its_sign_by_size(int change, int note, string? sign)
+    {
+        Assert.Equal(note, InterMng.NoteIndex(change) + 1);
+        Assert.Equal(sign is null ? null : "other/fbx/Textures/" + sign, InterMng.AddSign(change));
+        var own = DogMgr.GetDog(Me)!.GetComponent<BaseDogScript>()!;
+        own.interAdd = false;
+        InterMng.Instance.addInterVal = true;
+        InterMng.SendUpdMsg(DataFactory.GetData<GameData>(Me)!, DataFactory.GetData<GameData>(Other)!, 1, 1, change);
+        Assert.Equal(sign is not null, own.interAdd);
+        Assert.Equal((Me, Other), (DogMgr.mySltName, DogMgr.tarSltName));
+    }
 }
