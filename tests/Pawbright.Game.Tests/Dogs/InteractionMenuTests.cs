@@ -373,4 +373,42 @@ public sealed class InteractionMenuTests : WindowTestBase
         Assert.Equal(sign is not null, own.interAdd);
         Assert.Equal((Me, Other), (DogMgr.mySltName, DogMgr.tarSltName));
     }
+
+    [Theory]
+    // pair value, option, breeding state -> what the guide's friend's row does: a dialog, a window, or the row's play without a value change
+    [InlineData(600, "1", 1, "10083")]
+    [InlineData(1000, "5", 1, "10096")]
+    [InlineData(1000, "7", 1, "request")]
+    [InlineData(1000, "7", 6, "10127")]
+    [InlineData(1000, "7", 2, "-")]
+    [InlineData(300, "1", 1, "play")]
+    public void With_the_guides_friend_a_row_follows_the_guides_steps_instead_of_the_level_power_and_needs(int val, string opt, int baby, string outcome)
+    {
+        var ui = Open(val);
+        var rec = InterMng.Instance.GetInterDataByKey(Me, Other)!;
+        rec.opt = opt;
+        rec.baby = baby;
+        DataFactory.GetData<UserData>("101")!.power = 0;
+        Click(ui, ui.menuTop!);
+        host.Steps(40);
+        Click(ui, GroupIn(ui, 1));
+        Settle(ui);
+        DataFactory.VisitUserId = WelfareMgr.WelfareSimulatorFriendId;
+        WelfareMgr.IsWalfareTaskActive = true;
+        BabyRequestUI.openedMy = "";
+        try
+        {
+            Click(ui, GroupIn(ui, 1).childs[0]);
+        }
+        finally { WelfareMgr.IsWalfareTaskActive = false; }
+        var seen = outcome switch
+        {
+            "request" => BabyRequestUI.openedMy == Me ? "request" : "none",
+            "play" => State(Me) == "cmd_ia_hello" && !InterMng.Instance.addInterVal ? "play" : State(Me),
+            _ => DialogIds().SingleOrDefault() ?? "-",
+        };
+        Assert.Equal(outcome, seen);
+        if (outcome == "10127") Assert.True(WelfareMgr.isShowBabyBar);
+        WelfareMgr.isShowBabyBar = false;
+    }
 }
