@@ -1,10 +1,14 @@
 using Pawbright.ConfigData;
 using Pawbright.Dogs;
 using Pawbright.Engine;
+using Pawbright.Windows;
 
 namespace Pawbright.Bench;
 
-/// <summary>"relations": one relationship list reply of 500 rows parsed into a fresh manager (records, messages, accepted proposals).</summary>
+/// <summary>
+/// "relations": one relationship list reply of 500 rows parsed into a fresh manager (records, messages, accepted
+/// proposals), then with the relationships window open and refreshed from it.
+/// </summary>
 public static class RelationBench
 {
     public static void Run()
@@ -33,5 +37,21 @@ public static class RelationBench
             InterMng.ParseInterData(rows);
         });
         Console.WriteLine($"  messages kept: {InterMng.Instance.msgList.Count}");
+
+        // The relationships window open on every dog's list, refreshed from the parsed rows.
+        UIParent.Create();
+        ResourceSystem.RegisterGlobalTemplate(UIParent.GetUIPath(nameof(PetsInterUI)), PetsInterUI.Build);
+        InterMng.Instance.first = false;
+        PetsInterUI.OpenUI(true, 0);
+        host.Steps(3);
+        if (PetsInterUI.instance is not { } w) throw new InvalidOperationException("the relationships window did not open");
+        Measure.Run("InterMng.ParseInterData, 500 rows, and the relationships window refreshed", 200, () =>
+        {
+            InterMng.LogoutGC();
+            InterMng.Instance.first = false;
+            InterMng.ParseInterData(rows);
+            w.FreshUI(false);
+        });
+        Console.WriteLine($"  rows listed: {w.datas.Count}, first row shown: {w.items[0].Node.ActiveSelf}");
     }
 }

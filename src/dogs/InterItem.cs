@@ -343,14 +343,55 @@ public sealed partial class InterItem
         }
     }
 
-    // The welfare guide's simulated friend: the interaction plays without changing a value and counts the guide's task.
+    // The welfare guide's simulated friend: by the pair's value and state the proposal, the breeding request or the
+    // mating opens; otherwise the interaction plays without changing a value and counts the guide's task.
     void WelfarePlay()
     {
         if (interXMLData is not { } row || Ui is not { } ui) return;
+        if (InterMng.Instance.GetInterDataByKey(InterUI.mySltName, InterUI.tarSltName) is { } rec && WelfareStep(rec)) return;
         var cmd = row.cmd is "cmd_ia_take_food" or "cmd_ia_take_water" ? "cmd_ia_circle_held" : row.cmd;
         if (cmd.Length == 0) return;
         ui.Choose(cmd, false);
         WelfareMgr.TaskWelfareExecute(20002, 1);
+    }
+
+    // The guide's own steps; false when the pair is at none of them.
+    static bool WelfareStep(InterData rec)
+    {
+        var friendDog = DataFactory.GetData<UserData>(WelfareMgr.WelfareSimulatorFriendId)?.dogDict.GetValueOrDefault(1);
+        if (friendDog is not null) rec.tDogName = friendDog.Name;
+        var own = DataFactory.GetData<GameData>(InterUI.mySltName);
+        var ownName = own?.Name ?? "";
+        if (rec.Val == 600)
+        {
+            MsgConfirmUI.Alert(true, p => GiftNewUI.OpenUI(5, new object?[] { p }), rec, null, null, "10083", ownName, rec.tDogName);
+            return true;
+        }
+        if (rec.Val < 1000) return false;
+        if (rec.opt == "5")
+        {
+            if (DataFactory.GetData<GameData>(DogMgr.mySltName) is not { } my || my.Level < Constants.INTER_LAST_OPEN_LVL)
+                MsgConfirmUI.Alert("10084", Constants.INTER_LAST_OPEN_LVL.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            else MsgConfirmUI.Alert(true, p => GiftNewUI.OpenUI(5, new object?[] { p, true }), rec, null, null, "10096", ownName, rec.tDogName);
+            return true;
+        }
+        switch (rec.baby)
+        {
+            case 1 when rec.opt == "7":
+                BabyRequestUI.OpenUI(InterUI.mySltName, InterUI.tarSltName);
+                return true;
+            case 2 or 8:
+                return true;
+            case 6:
+                // The mating window (its mating type) comes with breeding; the guide's birth bar starts with it.
+                BabyNewUI.OpenUI(2, own);
+                WelfareMgr.isShowBabyBar = true;
+                WelfareMgr.InitBabyBarTime = Clock.realtimeSinceStartup;
+                var mother = DataFactory.MyUserData?.dogDict.GetValueOrDefault(1) is { firstSex: 2 } first ? first.Name : rec.tDogName;
+                MsgConfirmUI.Alert("10127", mother);
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Both selected dogs end, the menu leaves interaction mode.</summary>

@@ -34,7 +34,7 @@ public partial class InterMng
     public static void OutRoom()
     {
         if (InterUI.i is not { } w || !w.Node.ActiveInHierarchy) return;
-        w.Node.SetActive(false);
+        w.IsAct = false;
         w.intering = false;
         bInterFlag = false;
         if (DogMgr.i.iDog is { } dog) AnimationManager.PlayTargetAnimation(dog, "cmd_ia_end");

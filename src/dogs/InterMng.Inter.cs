@@ -103,6 +103,7 @@ public partial class InterMng
             if (DataFactory.MyUserData is { } me) me.power -= row.power;
         }
         else GameLog.Log("[InterMng.SendUpdMsg] no interaction row " + interType + "_" + id);
+        ShowChange(iGameData, tGameData, val);
         var sent = val;
         int ru;
         var changed = false;
@@ -251,6 +252,39 @@ public partial class InterMng
             case "6": return rec.isMy ? 8 : 7;
             default: return 0;
         }
+    }
+
+    /// <summary>The value sign of a change: small or large gain or loss; none for other changes.</summary>
+    public static string? AddSign(int change) => change switch
+    {
+        5 or 10 or 15 => "other/fbx/Textures/rs_add_one",
+        20 or 25 => "other/fbx/Textures/rs_add_two",
+        -5 or -10 => "other/fbx/Textures/rs_sub_one",
+        -15 => "other/fbx/Textures/rs_sub_two",
+        _ => null,
+    };
+
+    /// <summary>Which of the six notes tells a change: the first step at least the change, or the last.</summary>
+    public static int NoteIndex(int change)
+    {
+        var k = Array.FindIndex(Constants.INTER_ADD_VAL_ARR, a => a >= change);
+        return k < 0 ? 5 : k;
+    }
+
+    // Both dogs become the selected pair; a change with a sign is told in the banner and pops above the own dog.
+    static void ShowChange(GameData iGameData, GameData tGameData, int change)
+    {
+        var own = DogMgr.GetDog(iGameData.key)?.GetComponent<BaseDogScript>();
+        own?.SetNowSlt();
+        DogMgr.GetDog(tGameData.key)?.GetComponent<BaseDogScript>()?.SetNowSlt();
+        if (AddSign(change) is not { } sign) return;
+        string[] notes = [LocalLang.CommConst.INTER_NOTE_1, LocalLang.CommConst.INTER_NOTE_2, LocalLang.CommConst.INTER_NOTE_3,
+            LocalLang.CommConst.INTER_NOTE_4, LocalLang.CommConst.INTER_NOTE_5, LocalLang.CommConst.INTER_NOTE_6];
+        NoticeUi.iNoteFormat(notes[NoteIndex(change)], [tGameData.Name, iGameData.Name]);
+        if (own is null) return;
+        own.interAdd = true;
+        own.InitAddTf(sign);
+        own.PopAddTf();
     }
 
     /// <summary>For 1 or 2 shows that both dogs need the last level's dog level, and answers false.</summary>

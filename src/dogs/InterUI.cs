@@ -127,7 +127,8 @@ public sealed class InterUI : QhBaseUI
         barSign = (same ? picSameSexBarTitle : picDiffSexBarTitle)[shown];
         barFill = picBarPro[shown];
         if (guiTxtDes is not null) guiTxtDes.Text = shown < titles.Length ? titles[shown] : "";
-        if (guiBarTitle is not null) guiBarTitle.Text = barSign;
+        // The level sign: one heart more for each level.
+        if (guiBarTitle is not null) guiBarTitle.Text = new string('♥', shown + 1);
         if (guiBarPro is not null) guiBarPro.Width = width;
     }
 
@@ -288,8 +289,7 @@ public sealed class InterUI : QhBaseUI
         intering = false;
         if (!PetsInfoUI.IsAct)
         {
-            isAct = true;
-            Node.SetActive(true);
+            IsAct = true;
             SetBarVisible(true);
         }
         preClickTime = 0;
@@ -439,11 +439,12 @@ public sealed class InterUI : QhBaseUI
         ui.menuTop = top;
         foreach (var b in top.Buttons()) b.AddClick(() => ui.OnClickItem(b.Node));
 
-        var bar = WindowKit.Group(root, "barParent", 517, 20);
+        var bar = WindowKit.Group(root, "barParent", 560, 72);
         ui.barParent = bar;
+        WindowKit.RoundedPanel(bar, "barFrame", -130, -4, 440, 62, WindowKit.PanelColor);
         WindowKit.Panel(bar, "barBack", 0, 30, 300, 24, WindowKit.FrameColor);
         ui.guiBarPro = WindowKit.Panel(bar, "guiBarPro", 0, 30, 0, 24, WindowKit.OkColor, 1);
-        ui.guiBarTitle = WindowKit.Label(bar, "guiBarTitle", -90, 24, 80, 36, "", 18, WindowKit.TitleColor);
+        ui.guiBarTitle = WindowKit.Label(bar, "guiBarTitle", -124, 16, 120, 36, "", 18, WindowKit.CloseColor);
         ui.guiTxtDes = WindowKit.Label(bar, "guiTxtDes", 0, 0, 300, 28, LocalLang.UITxtConst.BTNENERMY, 20, WindowKit.TextColor);
         bar.SetActive(false);
         menu.SetActive(false);

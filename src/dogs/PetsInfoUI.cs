@@ -229,7 +229,7 @@ public sealed partial class PetsInfoUI : QhBaseUI
             Set(w.lblBaby, gameData.BabyCount.ToString(CultureInfo.InvariantCulture) + "/" + gameData.max_baby_count.ToString(CultureInfo.InvariantCulture));
         }
         w.spEmotion = gameData.GetJoyState() switch { 1 => "xq_kx", 2 => "xq_normal", _ => "xq_bad" };
-        Set(w.spEmotionLbl, w.spEmotion);
+        Set(w.spEmotionLbl, gameData.GetJoyState() switch { 1 => "☺", 2 => "😐", _ => "☹" });
     }
 
     void Bar(UIProgressBar? bar, string name, int now, int max)
@@ -406,10 +406,10 @@ public sealed partial class PetsInfoUI : QhBaseUI
         var expFill = WindowKit.Panel(expBack.Node, "fg", 0, 0, 190, 16, WindowKit.OkColor, 3);
         ui.barExp = expBack.Node.AddComponent(new UIProgressBar { Foreground = expFill, Background = expBack });
         ui.goKeepYoung = WindowKit.Label(t, "goKeepYoung", 332, 44, 120, 28, "★", 20, WindowKit.CancelColor).Node;
-        var send = WindowKit.Button(t, "goBtnSend", 12, 76, 100, 34, WindowKit.OkColor, "lbl", LangMgr.GetMsgContent("BTNSEND"), out _);
-        var back = WindowKit.Button(t, "goBtnBack", 120, 76, 100, 34, WindowKit.CloseColor, "lbl", LangMgr.GetMsgContent("BTNBACK"), out _);
+        var send = WindowKit.Button(t, "goBtnSend", 12, 76, 100, 34, WindowKit.OkColor, "lbl", LangMgr.GetMsgContent("PETSINFO_BTN_SEND"), out _);
+        var back = WindowKit.Button(t, "goBtnBack", 120, 76, 100, 34, WindowKit.CloseColor, "lbl", LangMgr.GetMsgContent("PETSINFO_BTN_BACK"), out _);
         var inter = WindowKit.Button(t, "goBtnInter", 228, 76, 110, 34, WindowKit.CancelColor, "lbl", LocalLang.UITxtConst.BTNRELAITONSHIP, out _);
-        var alpha = WindowKit.Button(t, "goBtnAlpha", 346, 76, 100, 34, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("BTNALPHA"), out _);
+        var alpha = WindowKit.Button(t, "goBtnAlpha", 346, 76, 100, 34, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("PETSINFO_BTN_ALPHA"), out _);
         var topHit = t.AddComponent(new UIButton());
         (ui.goBtnSend, ui.goBtnBack, ui.goBtnInter, ui.goBtnAlpha) = (send.Node, back.Node, inter.Node, alpha.Node);
 
@@ -417,10 +417,9 @@ public sealed partial class PetsInfoUI : QhBaseUI
         ui.infoBg = frame;
         var f = frame.Node;
         ui.detailPanel = f;
-        var tabState = WindowKit.Button(f, "btnState", 10, 8, 140, 36, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("BTNSTATE"), out var ls);
-        var tabInfo = WindowKit.Button(f, "btnInfo", 160, 8, 140, 36, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("BTNINFO"), out var li);
-        var tabXt = WindowKit.Button(f, "btnXt", 310, 8, 140, 36, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("BTNXUETONG"), out var lx);
-        (ui.spBtnState, ui.spBtnInfo, ui.spBtnXueTong) = (ls, li, lx);
+        var tabState = WindowKit.Button(f, "btnState", 10, 8, 140, 36, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("PETSINFO_TAB_STATE"), out var ls);
+        var tabInfo = WindowKit.Button(f, "btnInfo", 160, 8, 140, 36, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("PETSINFO_TAB_INFO"), out var li);
+        var tabXt = WindowKit.Button(f, "btnXt", 310, 8, 140, 36, WindowKit.FrameColor, "lbl", LangMgr.GetMsgContent("PETSINFO_TAB_XUETONG"), out var lx);
 
         var st = WindowKit.Group(f, "goDetailState", 0, 50);
         ui.goDetailState = st;

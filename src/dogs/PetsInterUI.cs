@@ -27,7 +27,7 @@ public sealed class PetsInterUI : QhBaseUI
     public UIPanel? scrollViewPanel;
     public UIScrollBar? scrollBar;
 
-    public const float RowH = 120, ViewH = 420, ListTop = 0;
+    public const float RowH = 120, ViewH = 420, ListTop = 80;
 
     public override void AwakeImpl()
     {
@@ -89,7 +89,7 @@ public sealed class PetsInterUI : QhBaseUI
         if (reset && scrollView is not null)
         {
             scrollView.Node.LocalPosition = new Vector3(scrollView.Node.LocalPosition.X, ListTop, 0);
-            if (scrollViewPanel is not null) scrollViewPanel.ClipOffset = new Vector2(scrollViewPanel.ClipOffset.X, -ListTop);
+            if (scrollViewPanel is not null) scrollViewPanel.ClipOffset = new Vector2(scrollViewPanel.ClipOffset.X, 0);
             scrollView.ResetPosition();
         }
         minIndex = count == 1 ? -1 : 1 - count;
@@ -146,14 +146,14 @@ public sealed class PetsInterUI : QhBaseUI
             EmailMng.SendMsg("1", "tu", user, "gt", "3", "st", "");
         }
         if (scrollBar is not null && scrollView is not null && minIndex != 0)
-            scrollBar.Value = Math.Clamp((scrollView.Node.LocalPosition.Y - 25) / (RowH * Math.Abs(minIndex)), 0f, 1f);
+            scrollBar.Value = Math.Clamp((scrollView.Node.LocalPosition.Y - ListTop) / (RowH * Math.Abs(minIndex)), 0f, 1f);
     }
 
     public void OnScrollBar()
     {
         if (scrollBar is null || scrollView is null || scrollViewPanel is null) return;
         var shift = scrollBar.Value * Math.Abs(minIndex) * RowH;
-        scrollView.Node.LocalPosition = new Vector3(scrollView.Node.LocalPosition.X, shift, 0);
+        scrollView.Node.LocalPosition = new Vector3(scrollView.Node.LocalPosition.X, shift + ListTop, 0);
         scrollViewPanel.ClipOffset = new Vector2(scrollViewPanel.ClipOffset.X, -shift);
         wrapContent?.SortBasedOnScrollMovement();
         wrapContent?.WrapContent();
@@ -166,7 +166,7 @@ public sealed class PetsInterUI : QhBaseUI
         var frame = WindowKit.Frame(root, "frame", 217, 75, 900, 600);
         var title = WindowKit.Label(frame, "lblTitle", 20, 14, 860, 50, "", 30, WindowKit.TitleColor);
         var ui = new PetsInterUI { lblTitle = title };
-        var list = Pawbright.BagShop.ListKit.Scroll(frame, "scrollView", 30, 80, 800, ViewH, true, RowH, 5,
+        var list = Pawbright.BagShop.ListKit.Scroll(frame, "scrollView", 30, ListTop, 800, ViewH, true, RowH, 5,
             (pool, k) => PetsInterItemUI.Build(pool, k, ui).Node);
         ui.scrollView = list.ScrollView;
         ui.scrollViewPanel = list.Panel;
@@ -237,7 +237,8 @@ public sealed class PetsInterItemUI : Behaviour
         levelSprite = (same ? SP_LEVEL_NAME_SAME_SEX : SP_LEVEL_NAME_DIFF_SEX)[a];
         sexTargetSprite = rec.tDogSex == "1" ? "nan" : "nv";
         sexSprite = own is { isBoy: true } ? "nan" : "nv";
-        Set(spLevel, levelSprite);
+        // One heart more for each level.
+        Set(spLevel, new string('♥', a + 1));
         Set(spPetsSexTarget, sexTargetSprite == "nan" ? "♂" : "♀");
         Set(spPetsSex, sexSprite == "nan" ? "♂" : "♀");
     }

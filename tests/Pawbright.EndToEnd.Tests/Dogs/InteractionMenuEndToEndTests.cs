@@ -214,4 +214,59 @@ public sealed class InteractionMenuEndToEndTests
         c.Settle();
         Assert.Equal((5L, power), (Fights(), c.Server.Store.Props(v.MeId).Power));
     }
+
+    [Fact]
+    public async Task The_relationship_fixtures_reach_the_client_with_their_levels_options_and_breeding_state()
+    {
+        await using var c = await GameClient.StartAsync(g => RelationFixtures.Seed(g.Server, Adoption.WithDog(g)));
+        c.RunUntil(() => Global.i is { isGameEntered: true } && MainUI.instance is not null, what: "the game was never entered");
+        InterMng.Instance.GetMsgList();
+        c.Settle();
+        var girls = RelationFixtures.GirlsNeighbourId.ToString(CultureInfo.InvariantCulture);
+        var boys = RelationFixtures.BoysNeighbourId.ToString(CultureInfo.InvariantCulture);
+        var levels = Enumerable.Range(1, 7).Select(d => InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, girls, d)!).ToList();
+        Assert.Equal(Enumerable.Range(0, 7), levels.Select(r => r.GetLvl()));
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], levels.Select(r => r.opt));
+        Assert.All(levels, r => Assert.False(r.SameSex));
+        var breeding = InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, girls, 9)!;
+        Assert.Equal(("7", 3, 1000), (breeding.opt, breeding.baby, breeding.Val));
+        // A pair still collecting is no stored relationship.
+        Assert.False(InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, girls, 10)!.dbData);
+        Assert.True(InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, boys, 1)!.SameSex);
+        Assert.Equal(12, InterMng.Instance.msgList.Count);
+    }
+
+    [Fact]
+    public async Task In_the_festival_the_greeting_beside_the_top_button_is_confirmed_played_rewarded_by_the_server_and_closes_the_window()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var v = Enter(c, otherBoy: true, storedVal: 300);
+        BaseData.actSpringStartTime = c.ServerNow.AddDays(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        BaseData.actSpringEndTime = c.ServerNow.AddDays(2).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        c.Server.Grants.SpringStart = c.ServerNow.AddDays(-1);
+        c.Server.Grants.SpringEnd = c.ServerNow.AddDays(2);
+        try
+        {
+            var power = c.Server.Store.Props(v.MeId).Power;
+            v.Other.GetComponent<BaseDogScript>()!.FingerEndAndCancelCommon(new FingerTouch());
+            var ui = InterUI.i!;
+            Assert.True(ui.menuTop!.m_btnBaiNian!.Node.ActiveSelf);
+            ui.OnClickItem(ui.menuTop.m_btnBaiNian.Node);
+            Assert.True(InterUI.m_bIsBaiNian);
+            Assert.Equal("10290", MsgConfirmUI.i!.nowMsgData!.MsgId);
+            MsgConfirmUI.i.OnClickOK();
+            Assert.Equal("cmd_ia_pk_standup", Now(v.Me));
+            c.RunUntil(() => c.Received("up").Any(r => r.Cmd == "9"), maxFrames: 60 * 60, what: "the greeting never ended");
+            Assert.Equal(v.Ouid, F(c.Received("up").First(r => r.Cmd == "9"), "t_u"));
+            c.Settle();
+            Assert.False(InterUI.m_bIsBaiNian);
+            Assert.Null(InterUI.i);
+            Assert.Equal(power - 5, c.Server.Store.Props(v.MeId).Power);
+            Assert.Contains(c.Server.Grants.GreetingRewards[1], Pawbright.BagShop.BagMgr.i.allItems.Values.Select(b => b.sId));
+        }
+        finally
+        {
+            BaseData.actSpringStartTime = BaseData.actSpringEndTime = "";
+        }
+    }
 }

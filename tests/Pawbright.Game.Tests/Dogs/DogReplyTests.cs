@@ -68,6 +68,21 @@ public sealed class DogReplyTests : IDisposable
         Assert.Equal([2], DataFactory.GetData<UserData>(Me)!.dogDict.Keys);
     }
 
+    [Theory]
+    // the reply's "dd": a dog record, none -> the player's dogs afterwards
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_dog_moved_to_the_player_joins_its_dogs_only_with_its_record(bool withRecord, int dogs)
+    {
+        var recd = withRecord
+            ? new (string, object?)[] { ("dd", new Dictionary<string, object?> { ["di"] = "7", ["name"] = Convert.ToBase64String("Nana"u8.ToArray()), ["t"] = "1" }) }
+            : [];
+        new DogAction().DoSuccess(Json("13", [], recd));
+        var me = DataFactory.GetData<UserData>(Me)!;
+        Assert.Equal(dogs, me.dogDict.Count);
+        if (withRecord) Assert.True(me.dogDict.ContainsKey(7));
+    }
+
     [Fact]
     public void A_sex_change_and_a_code_apply_and_a_sent_back_dog_leaves_the_player()
     {

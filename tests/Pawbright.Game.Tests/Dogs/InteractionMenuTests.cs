@@ -349,4 +349,66 @@ public sealed class InteractionMenuTests : WindowTestBase
         Assert.Equal("cmd_ia_end", State(Me));
         Assert.True(ui.barParent!.ActiveSelf);
     }
+
+    [Theory]
+    // change -> the note told (1 to 6) and the sign shown over the own dog, or none
+    [InlineData(-15, 1, "rs_sub_two")]
+    [InlineData(-10, 1, "rs_sub_one")]
+    [InlineData(-9, 2, null)]
+    [InlineData(-5, 2, "rs_sub_one")]
+    [InlineData(5, 3, "rs_add_one")]
+    [InlineData(6, 4, null)]
+    [InlineData(10, 4, "rs_add_one")]
+    [InlineData(15, 5, "rs_add_one")]
+    [InlineData(20, 5, "rs_add_two")]
+    [InlineData(25, 6, "rs_add_two")]
+    public void A_value_change_picks_its_note_by_the_steps_and_its_sign_by_size(int change, int note, string? sign)
+    {
+        Assert.Equal(note, InterMng.NoteIndex(change) + 1);
+        Assert.Equal(sign is null ? null : "other/fbx/Textures/" + sign, InterMng.AddSign(change));
+        var own = DogMgr.GetDog(Me)!.GetComponent<BaseDogScript>()!;
+        own.interAdd = false;
+        InterMng.Instance.addInterVal = true;
+        InterMng.SendUpdMsg(DataFactory.GetData<GameData>(Me)!, DataFactory.GetData<GameData>(Other)!, 1, 1, change);
+        Assert.Equal(sign is not null, own.interAdd);
+        Assert.Equal((Me, Other), (DogMgr.mySltName, DogMgr.tarSltName));
+    }
+
+    [Theory]
+    // pair value, option, breeding state -> what the guide's friend's row does: a dialog, a window, or the row's play without a value change
+    [InlineData(600, "1", 1, "10083")]
+    [InlineData(1000, "5", 1, "10096")]
+    [InlineData(1000, "7", 1, "request")]
+    [InlineData(1000, "7", 6, "10127")]
+    [InlineData(1000, "7", 2, "-")]
+    [InlineData(300, "1", 1, "play")]
+    public void With_the_guides_friend_a_row_follows_the_guides_steps_instead_of_the_level_power_and_needs(int val, string opt, int baby, string outcome)
+    {
+        var ui = Open(val);
+        var rec = InterMng.Instance.GetInterDataByKey(Me, Other)!;
+        rec.opt = opt;
+        rec.baby = baby;
+        DataFactory.GetData<UserData>("101")!.power = 0;
+        Click(ui, ui.menuTop!);
+        host.Steps(40);
+        Click(ui, GroupIn(ui, 1));
+        Settle(ui);
+        DataFactory.VisitUserId = WelfareMgr.WelfareSimulatorFriendId;
+        WelfareMgr.IsWalfareTaskActive = true;
+        BabyRequestUI.myGameData = null;
+        try
+        {
+            Click(ui, GroupIn(ui, 1).childs[0]);
+        }
+        finally { WelfareMgr.IsWalfareTaskActive = false; }
+        var seen = outcome switch
+        {
+            "request" => BabyRequestUI.myGameData?.key == Me ? "request" : "none",
+            "play" => State(Me) == "cmd_ia_hello" && !InterMng.Instance.addInterVal ? "play" : State(Me),
+            _ => DialogIds().SingleOrDefault() ?? "-",
+        };
+        Assert.Equal(outcome, seen);
+        if (outcome == "10127") Assert.True(WelfareMgr.isShowBabyBar);
+        WelfareMgr.isShowBabyBar = false;
+    }
 }

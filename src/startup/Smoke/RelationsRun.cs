@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// "--smoke DIR --scene relations": enters the house against the bundled server, visits a neighbour whose dog has a
+/// stored relationship with the own dog and shows the relationship bar (DIR/bar.png), the ring menu over the touched
+/// visited dog with a group unfolded (DIR/ring.png), the dog information window with its detail panel (DIR/info.png)
+/// and the relationships window (DIR/relations.png).
+/// </summary>
+public static class RelationsRun
+{
+    public const string SceneName = "relations";
+    public const double TimeoutSeconds = 120;
+
+    enum Stage { WaitEntered, Bar, Ring, Info, Relations, Done }
+
+    public static int Run(LaunchOptions options)
+    {
+        var dir = Path.GetFullPath(options.SmokeDir!);
+        var report = new SmokeReport();
+        report.WatchLog(failOnErrors: false);
+        LocalServer? server = null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+            GameStart.Play(host);
+            var watch = Stopwatch.StartNew();
+            var stage = Stage.WaitEntered;
+            double mark = 0;
+            Texture2D? shot = null;
+            var asked = false;
+            var acted = false;
+            var seen = new List<string>();
+            Node? me = null, other = null;
+            void Shoot(string name)
+            {
+                shot = null;
+                asked = true;
+                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
+            }
+            bool Shot(string name, Stage next, double t)
+            {
+                if (!asked || shot is null) return false;
+                seen.Add(name);
+                asked = false;
+                acted = false;
+                shot = null;
+                stage = next;
+                mark = t;
+                return true;
+            }
+            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+            {
+                SmokeAdopt.Step();
+                var t = watch.Elapsed.TotalSeconds;
+                switch (stage)
+                {
+                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
+                        if (mark == 0) mark = t;
+                        if (t < mark + 1) break;
+                        me = d;
+                        other = Visit(server.Bundled, me, report);
+                        stage = Stage.Bar;
+                        mark = t;
+                        break;
+                    case Stage.Bar:
+                        if (!asked && InterUI.i is { barParent.ActiveSelf: true } bar && t > mark + 2)
+                        {
+                            report.Line($"bar: \"{bar.guiTxtDes?.Text}\" sign {bar.barSign}, fill {bar.guiBarPro?.Width:0} of 300");
+                            Shoot("bar.png");
+                        }
+                        else if (!asked && t > mark + 20) { report.Fail("the bar never showed"); stage = Stage.Ring; mark = t; }
+                        Shot("bar", Stage.Ring, t);
+                        break;
+                    case Stage.Ring:
+                        if (!acted && t > mark + 1 && !Now(me!).StartsWith("cmd_ia", StringComparison.Ordinal) && !Now(other!).StartsWith("cmd_ia", StringComparison.Ordinal))
+                        {
+                            acted = true;
+                            other!.GetComponent<BaseDogScript>()?.FingerEndAndCancelCommon(new FingerTouch());
+                            if (InterUI.i is { menuTop.guiInter: { } top } w) w.OnClickItem(top.Node);
+                            mark = t;
+                        }
+                        if (acted && InterUI.i is { } ui && ui.preInterItem is null && ui.canOpenChildMenu && t > mark + 0.8
+                            && ui.menuTop?.childs.FirstOrDefault(g => g.id == 2) is { } hug && !hug.opened)
+                        {
+                            ui.OnClickItem(hug.guiInter!.Node);
+                            mark = t;
+                        }
+                        if (!asked && InterUI.i is { preInterItem.id: 2, canOpenChildMenu: true } open && t > mark + 0.6)
+                        {
+                            var slots = string.Join(" ", InterItem.interItems.Select(x => x is null ? "-" : x.menuLvl == 1 ? "g" + x.id : x.type + "_" + x.id));
+                            report.Line($"ring: slots {slots}, top at ({open.menuTop!.menuPos.X:0}, {open.menuTop.menuPos.Y:0})");
+                            Shoot("ring.png");
+                        }
+                        else if (!asked && t > mark + 20) { report.Fail("the ring never unfolded a group"); stage = Stage.Info; mark = t; }
+                        Shot("ring", Stage.Info, t);
+                        break;
+                    case Stage.Info:
+                        if (!acted)
+                        {
+                            acted = true;
+                            InterItem.Close();
+                            PetsInfoUI.OpenUI(DataFactory.GetData<GameData>(me!.Name)!);
+                            mark = t;
+                        }
+                        if (!asked && PetsInfoUI.IsAct && PetsInfoUI.i is { detailPanel.ActiveSelf: false } info && t > mark + 0.5) info.OnClickTop();
+                        if (!asked && PetsInfoUI.i is { detailPanel.ActiveSelf: true } shownInfo && t > mark + 1)
+                        {
+                            report.Line($"info: \"{shownInfo.lblName?.Text}\" {shownInfo.lblLevel?.Text}, hunger bar {shownInfo.barSprites.GetValueOrDefault("hunger")}");
+                            Shoot("info.png");
+                        }
+                        else if (!asked && t > mark + 20) { report.Fail("the information window never showed"); stage = Stage.Relations; mark = t; }
+                        Shot("info", Stage.Relations, t);
+                        break;
+                    case Stage.Relations:
+                        if (!acted)
+                        {
+                            acted = true;
+                            PetsInfoUI.Unact();
+                            PetsInterUI.OpenUI(true, 0);
+                            mark = t;
+                        }
+                        if (!asked && PetsInterUI.instance is { } list && list.items.Count > 0 && list.items[0].Node.ActiveSelf && t > mark + 1)
+                        {
+                            list.OnClickItem(list.items[0]);
+                            report.Line($"relations: {list.datas.Count} row(s), first \"{list.items[0].lblNickNameTarget?.Text}\" {list.items[0].lblLevel?.Text}");
+                            Shoot("relations.png");
+                        }
+                        else if (!asked && t > mark + 20) { report.Fail("the relationships window never listed the pair"); stage = Stage.Done; }
+                        Shot("relations", Stage.Done, t);
+                        break;
+                }
+            }
+            report.Line($"seen: {string.Join(", ", seen)}");
+            foreach (var need in new[] { "bar", "ring", "info", "relations" })
+                if (!seen.Contains(need)) report.Fail(need + " was not seen");
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(dir, "report.txt"));
+    }
+
+    /// <summary>A neighbour with a dog and a stored relationship with the own dog; the visit asks for it.</summary>
+    static Node Visit(Pawbright.Server.ReferenceServer? server, Node me, SmokeReport report)
+    {
+        var mine = DataFactory.GetData<GameData>(me.Name)!;
+        mine.Level = Math.Max(mine.Level, Constants.INTER_OPEN_HUG_LVL);
+        var otherId = server?.Accounts.RegisterDevice("relations-smoke-" + Guid.NewGuid().ToString("N"), "邻居") ?? 999;
+        if (server is not null)
+        {
+            server.Store.EnsureSeeded(otherId);
+            if (server.Store.Dogs(otherId).Count == 0)
+                server.Store.AddDog(otherId, new Pawbright.Server.DogRow(0, "豆豆", 1, 20, 0, 80, 80, 250, 80, 100, !mine.isBoy));
+            if (long.TryParse(DataFactory.myUserId, NumberStyles.None, CultureInfo.InvariantCulture, out var meId))
+                Pawbright.Server.Modules.InterModule.Seed(server.Db, meId, mine.dogId, otherId, 1, 450);
+        }
+        var ouid = otherId.ToString(CultureInfo.InvariantCulture);
+        var ud = DataFactory.GetData<UserData>(ouid)!;
+        ud.NickName = "邻居";
+        var od = DataFactory.GetData<GameData>(ouid + "_1")!;
+        od.Name = "豆豆";
+        od.Level = 20;
+        od.isBoy = !mine.isBoy;
+        od.Health = GameData.MaxHealth;
+        ud.AddGameData(od);
+        DogMgr.mySltName = me.Name;
+        DogMgr.tarSltName = od.key;
+        ParkMgr.RealVst(ouid);
+        var other = DogMgr.GetDog(od.key) ?? DogMgr.BldDog(od, me.Position + new Vector3(120, 0, -30));
+        DogMgr.i.oDog = other;
+        report.Line($"visit: player {ouid} with \"{other.Name}\", a relationship stored at 450");
+        return other;
+    }
+
+    static string Now(Node dog) => DataFactory.GetData<CmdData>(dog.Name)?.NowState ?? "";
+}
