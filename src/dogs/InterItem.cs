@@ -332,8 +332,7 @@ public sealed partial class InterItem
                 else MsgConfirmUI.Alert("10124");
                 break;
             case 6 or 7:
-                // The mating window (its mating type) comes with breeding.
-                BabyNewUI.OpenUI(2, own);
+                BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
                 own.xoTime = Clock.deviceNow;
                 rec.xoCnt++;
                 break;
@@ -383,8 +382,8 @@ public sealed partial class InterItem
             case 2 or 8:
                 return true;
             case 6:
-                // The mating window (its mating type) comes with breeding; the guide's birth bar starts with it.
-                BabyNewUI.OpenUI(2, own);
+                // The guide's birth bar starts with the mating window.
+                BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
                 WelfareMgr.isShowBabyBar = true;
                 WelfareMgr.InitBabyBarTime = Clock.realtimeSinceStartup;
                 var mother = DataFactory.MyUserData?.dogDict.GetValueOrDefault(1) is { firstSex: 2 } first ? first.Name : rec.tDogName;

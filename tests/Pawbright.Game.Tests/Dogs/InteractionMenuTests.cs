@@ -19,6 +19,7 @@ public sealed class InteractionMenuTests : WindowTestBase
         BehavBase.xml = Asset("xml/behav_base.xml");
         AnimBase.xml = Asset("xml/anim_base.xml");
         InterMng.xml = Asset("xml/inter.xml");
+        ResourceSystem.RegisterGlobalTemplate(UIParent.GetUIPath(nameof(BabyNewUI)), BabyNewUI.Build);
         House.i.actScope = [-272, 272, -162, 0];
         if (PathFinderSystem.Current is { } paths) paths.AddGrid(new WalkGrid("", 1, new Vector3(-300, 0, -200), 10f, 60, 40));
         DataFactory.myUserId = "101";
