@@ -5,6 +5,9 @@ public sealed partial class BeautyPark
     /// <summary>The current visit started in the beauty park.</summary>
     public static bool isVisitFromBeautyPark;
 
+    /// <summary>The last place asked for; the beauty park's scene loads it once it exists.</summary>
+    public static Locale? askedLoc;
+
     // Leaves for the beauty park; its scene loads it once it exists.
-    public static void Act(Locale loc) => Park.askedLoc = loc;
+    public static void Act(Locale loc) => askedLoc = loc;
 }

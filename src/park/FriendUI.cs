@@ -13,4 +13,10 @@ public sealed class FriendUI
     {
         if (i is { } w) w.refreshes++;
     }
+
+    // Hides the buttons of the selected row once the rows exist.
+    public static void HideVisitBtns() { }
+
+    // Closes the window with the street.
+    public static void CloseUI() => i = null;
 }

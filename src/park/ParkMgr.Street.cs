@@ -131,14 +131,14 @@ public sealed partial class ParkMgr
 
     public void UpdPrevNbPy(int id)
     {
-        if (Park.i?.loc == Locale.Buty) UpdPrevPy(id);
-        else if (Park.i?.loc == Locale.Park) UpdPrevNb(id);
+        if (Park.i is not null && Park.loc == Locale.Buty) UpdPrevPy(id);
+        else if (Park.i is not null && Park.loc == Locale.Park) UpdPrevNb(id);
     }
 
     public void UpdNextNbPy(int id)
     {
-        if (Park.i?.loc == Locale.Buty) UpdNextPy(id);
-        else if (Park.i?.loc == Locale.Park) UpdNextNb(id);
+        if (Park.i is not null && Park.loc == Locale.Buty) UpdNextPy(id);
+        else if (Park.i is not null && Park.loc == Locale.Park) UpdNextNb(id);
     }
 
     public void UpdPrevNb(int id)

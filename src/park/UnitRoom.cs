@@ -1,7 +1,76 @@
+using System.Numerics;
+
 namespace Pawbright.Park;
 
-/// <summary>A house of a street unit: its node is named after the number it shows; the label shows the contest tickets.</summary>
-public sealed class UnitRoom : Behaviour
+/// <summary>
+/// A house place of a street unit: its node is named after the number it shows ("0" while it shows nobody);
+/// it takes taps on its chest and on its message-box marker.
+/// </summary>
+public sealed class UnitRoom : MouseGo
 {
-    public UILabel? tktNum;
+    public Node? msgBox;
+    public UILabel? numNum, tktNum;
+    public Node? bDog;
+    public DogSkin? bSkin;
+    public string userId = "";
+
+    /// <summary>The house's body, whose texture shows the owner's style; and its windows and number plate.</summary>
+    public Node? body, winT, winB;
+    public TextMesh? num;
+
+    public override void MouseDown(Node tf, Vector3 posi)
+    {
+        if (tf == msgBox)
+        {
+            if (!Constants.isFest) SetMsgTt(Park.i?.msgOnTt);
+        }
+        else if (tf.Layer == Constants.LAYER_ITEM && tf.Parent == Node && tf != body) Park.i?.SeekBox(tf);
+    }
+
+    public override void MouseUp(Node tf, Vector3 posi)
+    {
+        if (tf != msgBox) return;
+        NoticeUserMng.ShowNotice(userId);
+        if (!Constants.isFest) SetMsgTt(Park.i?.msgTt);
+    }
+
+    public void SetMsgTt(Texture2D? tt)
+    {
+        if (tt is not null && msgBox?.GetComponent<MeshRenderer>() is { } r) r.Material.MainTexture = tt;
+    }
+}
+
+/// <summary>The chests standing in front of houses, by the house number they belong to.</summary>
+public sealed class BoxDad : Behaviour
+{
+    public static BoxDad? i;
+    public Node? stdBox;
+    public Texture2D?[] boxTts = [];
+    public readonly Dictionary<string, Node> boxes = new(StringComparer.Ordinal);
+
+    protected override void Awake() => i = this;
+
+    protected override void OnDestroy()
+    {
+        if (i == this) i = null;
+    }
+
+    /// <summary>Places a chest named id in front of the room, at a random x within it.</summary>
+    public Node? BldBox(string id, UnitRoom parent)
+    {
+        if (stdBox is null) return null;
+        GcBox(parent.Node.Name);
+        var box = stdBox.Clone(parent.Node);
+        box.LocalPosition = box.LocalPosition with { X = CommonUtils.GetRandomInt(-60, 60) };
+        box.Name = id;
+        box.SetActive(true);
+        boxes[parent.Node.Name] = box;
+        return box;
+    }
+
+    public void GcBox(string key)
+    {
+        if (!boxes.Remove(key, out var box)) return;
+        if (!box.IsDestroyed) box.Destroy();
+    }
 }

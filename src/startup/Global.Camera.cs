@@ -61,7 +61,7 @@ public partial class Global
     /// <summary>The location of a camera owned by a scene other than the house; none when no scene owns it.</summary>
     static Locale? SceneLocation(Node value)
     {
-        if (Pawbright.Park.Park.i is { } park && value == park.cam) return park.loc;
+        if (Pawbright.Park.Park.i is { } park && value == park.cam) return Pawbright.Park.Park.loc;
         if (BeautyPark.i is { } beauty && value == beauty.cam) return beauty.loc;
         if (AuctionStreetScene.i is { } street && value == street.cam) return AuctionStreetScene.loc is Locale.None ? Locale.AuctionStreet : AuctionStreetScene.loc;
         if (Sport.i is { } sport && value == sport.cam) return Locale.Sport;

@@ -11,6 +11,7 @@ public static class StartupScenes
         if (!scenes.Has(Adopt.SceneName)) Adopt.Register(scenes);
         // Auction street, stores and their windows
         if (!scenes.Has(AuctionStreetScene.SceneName)) AuctionScenes.Register(scenes);
+        if (!scenes.Has(Pawbright.Park.Park.SceneName)) Pawbright.Park.Park.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

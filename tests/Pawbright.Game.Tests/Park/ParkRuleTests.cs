@@ -167,7 +167,9 @@ public sealed class ParkRuleTests : RecordState, IDisposable
         var m = Street();
         ParkMgr.FindNb(300);
         ParkMgr.FindNb(400);
-        Assert.Equal(["12 296 nc"], Sent());
+        // 300 lies in the unit that starts at 299 (numbers counted from the player's own, 0 here).
+        Assert.Equal(299, Pawbright.Park.Park.initRoomId);
+        Assert.Equal(["12 295 nc"], Sent());
         Assert.Equal(300, m.findId);
         Answer(Last("12"), $"{{\"rm\":\"0\",\"d\":{Houses(296, 305)},\"idi\":\"7\",\"idm\":\"7\"}}");
         Assert.False(m.isFind);
