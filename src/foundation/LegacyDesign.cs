@@ -20,8 +20,12 @@ public sealed class LegacyDesign : Component
 
 public partial class Tool
 {
+    // A destroyed element records nothing: the old setters never fail on what a template lost.
+    static bool Gone(Component c) => c.IsDestroyed || c.Node.IsDestroyed;
+
     public static T RecPos<T>(T c, float h, float v) where T : Component
     {
+        if (Gone(c)) return c;
         var d = LegacyDesign.Of(c);
         d.pos = new Vector2(h, v);
         d.hasPos = true;
@@ -30,6 +34,7 @@ public partial class Tool
 
     public static T RecSize<T>(T c, float hw, float vw) where T : Component
     {
+        if (Gone(c)) return c;
         var d = LegacyDesign.Of(c);
         d.size = new Vector2(hw, vw);
         d.hasSize = true;
@@ -38,12 +43,14 @@ public partial class Tool
 
     public static T RecPath<T>(T c, string path) where T : Component
     {
+        if (Gone(c)) return c;
         LegacyDesign.Of(c).path = path;
         return c;
     }
 
     static T RecDelta<T>(T c, float dh, float dv) where T : Component
     {
+        if (Gone(c)) return c;
         var d = LegacyDesign.Of(c);
         d.pos += new Vector2(dh, dv);
         d.hasPos = true;

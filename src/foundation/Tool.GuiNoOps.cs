@@ -32,11 +32,7 @@ public partial class Tool
     public static void GuiTtHV(UITexture tt, Vector2 hv) => RecPos(tt, hv.X, hv.Y);
     public static void GuiTtHV(UITexture tt, float h, float v) => RecPos(tt, h, v);
     public static void GuiTtHV(UITexture tt, float h, float v, float hw, float vw) => RecSize(RecPos(tt, h, v), hw, vw);
-    public static void GuiTtPxH(UITexture tt, float h)
-    {
-        var d = LegacyDesign.Of(tt);
-        RecSize(tt, h, d.size.Y);
-    }
+    public static void GuiTtPxH(UITexture tt, float h) => RecSize(tt, h, LegacyDesign.Find(tt)?.size.Y ?? 0);
     public static void GuiTtPxV(UITexture tt, float v) { }
     public static void GuiTtPxHV(UITexture tt, Vector2 hv) => RecPos(tt, hv.X, hv.Y);
     public static void GuiTtPxHV(UITexture tt, float h, float v) => RecPos(tt, h, v);
@@ -44,8 +40,8 @@ public partial class Tool
 
     public static void GuiEHV(UIWidget guiE, float h, float v) => RecPos(guiE, h, v);
     public static void GuiEHV(UIWidget guiE, Vector2 hv) => RecPos(guiE, hv.X, hv.Y);
-    public static void GuiEH(UIWidget guiE, float h) => RecPos(guiE, h, LegacyDesign.Of(guiE).pos.Y);
-    public static void GuiEV(UIWidget guiE, float v) => RecPos(guiE, LegacyDesign.Of(guiE).pos.X, v);
+    public static void GuiEH(UIWidget guiE, float h) => RecPos(guiE, h, LegacyDesign.Find(guiE)?.pos.Y ?? 0);
+    public static void GuiEV(UIWidget guiE, float v) => RecPos(guiE, LegacyDesign.Find(guiE)?.pos.X ?? 0, v);
     public static void GuiEDeltaHV(UIWidget guiE, Vector2 hv) => RecDelta(guiE, hv.X, hv.Y);
     public static void GuiEDeltaHV(UIWidget guiE, float h, float v) => RecDelta(guiE, h, v);
     public static void GuiEDeltaH(UIWidget guiE, float h) => RecDelta(guiE, h, 0);

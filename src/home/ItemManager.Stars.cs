@@ -36,7 +36,8 @@ public static partial class ItemManager
 
     public static void InitStarList(float x, float y)
     {
-        if (starList is not { Count: > 0 })
+        // Stars left from a scene that is gone are built again.
+        if (starList is not { Count: > 0 } || starList.Any(s => s.IsDestroyed || s.Node.IsDestroyed))
         {
             starList = [];
             for (var k = 0; k < 20; k++)
