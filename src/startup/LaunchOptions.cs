@@ -88,6 +88,8 @@ public sealed class LaunchOptions
         (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
+        // Farm, garden and tree
+        (FarmRun.SceneName, "plant mode, plots growing on a moved server clock with a bubble and the timer, a harvest, crafting, the tree and a shake"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

@@ -17,7 +17,7 @@ public partial class TreeMgr
         return n;
     }
 
-    static TextMesh Label(Node parent, string name, Vector3 at, float size = 1.6f)
+    static TextMesh Label(Node parent, string name, Vector3 at, float size = 3.2f)
     {
         var n = new Node(name, parent) { LocalPosition = at };
         var t = n.AddComponent<TextMesh>();
@@ -31,7 +31,7 @@ public partial class TreeMgr
     static Node Panel(Node parent, string name, Vector3 at, Vector3 size)
     {
         var n = new Node(name, parent) { LocalPosition = at };
-        Part(n, "bg", PrimitiveType.Cube, new Vector3(0, 0, 4), size, new Color(1f, 0.96f, 0.82f), false);
+        Part(n, "bg", PrimitiveType.Cube, new Vector3(0, 0, -4), size, new Color(1f, 0.96f, 0.82f), false);
         return n;
     }
 
