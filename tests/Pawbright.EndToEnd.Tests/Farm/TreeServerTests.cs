@@ -155,6 +155,14 @@ public sealed class TreeServerTests
         }
         Assert.Equal(2, TreeModule.Read(c.Server.Db, uid, c.ServerNow).CoinShakes);
         Assert.Equal(2, mine.m_shakeTreeData.m_nMyShakeTimes);
+
+        // Coins the shakes won were credited by the server already: picking up what dropped and sending the
+        // coin batch leaves the server's balance as it was.
+        var credited = c.Server.Accounts.GetPlayer(uid)!.Gm;
+        foreach (var coin in tree.World.FindAll<Pawbright.Home.PickUp>()) coin.Collect();
+        Pawbright.BagShop.MoneyManager.SendMoney();
+        c.Settle();
+        Assert.Equal(credited, c.Server.Accounts.GetPlayer(uid)!.Gm);
     }
 
     [Fact]
@@ -215,6 +223,8 @@ public sealed class TreeServerTests
         var tree = TreeMgr.i!;
         tree.SetOwnerTreeData();
         Assert.Equal(50, tree.m_friendTreeData!.m_nTotalWaterTime);
+        // The reward table came with the downloads.
+        Assert.Equal(Enumerable.Range(1, 11), TreeMgr.rwdXMLDict.Keys.Order());
 
         c.Server.ClearReceived();
         // Before watering, the friend's tree cannot be try-shaken.
