@@ -227,7 +227,8 @@ public partial class Garden : BaseBehaviour
             icon.SetParent(think, false);
             icon.LocalScale = new Vector3(14, 14, 1);
             icon.AddComponent<BoxCollider>();
-            think.AddComponent<CarePlant>();
+            // The bubble's touch lands on its icon, which carries the handler.
+            icon.AddComponent<CarePlant>();
             var show = new Node("show", plotNode) { LocalPosition = new Vector3(0, 60, 0) };
             var timer = show.AddComponent<ShowTime>();
             BuildTimer(show, timer);
@@ -248,7 +249,8 @@ public partial class Garden : BaseBehaviour
         sign.SetParent(enter, false);
         sign.LocalPosition = new Vector3(0, 0, -1);
         sign.LocalScale = new Vector3(20, 20, 1);
-        sign.AddComponent<BoxCollider>();
+        // The icon's touch box is the icon object's own, so the touch reaches it.
+        enter.AddComponent<BoxCollider>().Size = new Vector3(30, 30, 2);
         var ePlant = enter.AddComponent<EnterPlant>();
         (ePlant.bg, ePlant.icon) = (bg, sign);
         ePlant.Close();

@@ -81,8 +81,8 @@ public sealed class TreeServerTests
         var tree = Assert.IsType<TreeMgr>(TreeMgr.i);
         Assert.True(tree.body!.ActiveSelf);
 
-        // A touch on the tree in the yard opens its panels.
-        tree.FingerBegin(new FingerTouch());
+        // A touch on the tree's body in the yard opens its panels.
+        tree.body.GetComponent<TreeBodyTouch>()!.FingerBegin(new FingerTouch());
         Assert.True(tree.m_treeInfoUI!.Node.ActiveSelf);
         Assert.True(tree.m_treeCtrlUI!.Node.ActiveSelf);
 
