@@ -25,9 +25,7 @@ public static class FarmBench
         me.prop.m_treeData.m_nTotalWaterTime = 300;
         var yard = new Node("yard");
         var garden = Garden.Build(yard, Vector3.Zero);
-        var treeNode = new Node("Tree", yard);
-        var tree = treeNode.AddComponent<TreeMgr>();
-        tree.body = new Node("TreeFbx", treeNode);
+        var tree = TreeMgr.Build(yard, new Vector3(300, 0, 0));
         host.Step();
         string[] seeds = ["4F000101", "4F000107", "4F000124"];
         var now = BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
@@ -41,6 +39,7 @@ public static class FarmBench
         }
         garden.SetGardenCellsAttr("900");
         tree.SetOwnerTreeData();
+        tree.showPanels(true);
         var stats = Measure.Frames(1200, () => host.Step());
         var planted = garden.landCells.Count(c => c.attr is { plantInfo.IsEmpty: false });
         Pawbright.Startup.Global.i = null;

@@ -7,7 +7,11 @@ public sealed partial class FarmCreationUI : TitledWindow
 {
     public static FarmCreationUI? i => UIParent.GetUI<FarmCreationUI>();
 
-    public static void OpenUI() => Open<FarmCreationUI>(LangMgr.GetMsgContent("farm_creat"));
+    public static void OpenUI()
+    {
+        ResourceSystem.RegisterGlobalTemplate(UIParent.GetUIPath(nameof(FarmCreationUI)), Build);
+        UIParent.AddUIToLayer<FarmCreationUI>(UILayerDef.MiddleLayer, (object?)null);
+    }
 
     public static bool IsOpen => IsShown<FarmCreationUI>();
 
@@ -52,6 +56,7 @@ public sealed partial class FarmCreationUI : TitledWindow
             cell.itemName = NameOf(d.itemId);
             (cell.price, cell.sprPriceFlag) = d.gold >= 1 ? (Text(d.gold), "coin") : d.bone >= 1 ? (Text(d.bone), "bonesmall") : ("", "");
         }
+        Draw();
     }
 
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -81,7 +86,11 @@ public sealed partial class FarmCreationUI : TitledWindow
         SetBtnCreatState(craftable);
     }
 
-    public void SetBtnCreatState(bool valid) => btnCreatEnabled = valid;
+    public void SetBtnCreatState(bool valid)
+    {
+        btnCreatEnabled = valid;
+        Draw();
+    }
 
     public void OnClickCreat()
     {

@@ -36,6 +36,7 @@ public partial class Garden : BaseBehaviour
         lastFetch = Clock.deviceNow;
         if (!string.IsNullOrEmpty(DataFactory.myUserId)) FarmManager.UpdateServerData(FarmCmd.GetGardenData, DataFactory.myUserId);
         ePlant = enterFarm?.GetComponent<EnterPlant>();
+        cameraToLookAt = House.i.yardCam;
         i = this;
     }
 
@@ -165,6 +166,41 @@ public partial class Garden : BaseBehaviour
         else FarmManager.EnterPlantMode();
     }
 
+    // The growth timer: a board with the plant's name, the stage texts, the next care's icon and the quick-harvest button.
+    static void BuildTimer(Node show, ShowTime timer)
+    {
+        Node Part(string name, Node parent, Vector3 at, Vector3 size, Color colour)
+        {
+            var n = Primitives.Create(PrimitiveType.Quad, name);
+            n.SetParent(parent, false);
+            n.LocalPosition = at;
+            n.LocalScale = size;
+            n.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Default, name) { Color = colour };
+            return n;
+        }
+        TextMesh Text(string name, Vector3 at)
+        {
+            var n = new Node(name, show) { LocalPosition = at };
+            var t = n.AddComponent<TextMesh>();
+            t.FontSize = 20;
+            t.CharacterSize = 2.4f;
+            t.FaceCamera = true;
+            t.Color = new Color(0.3f, 0.2f, 0.1f);
+            return t;
+        }
+        timer.bg = Part("bg", show, new Vector3(0, 5, 4), new Vector3(70, 34, 1), new Color(1f, 0.96f, 0.82f));
+        timer.name = Text("name", new Vector3(0, 16, 16)).Node;
+        timer.stage = Text("stage", new Vector3(40, 11, 16)).Node;
+        timer.stageNext = Text("stageNext", new Vector3(0, -6, 16)).Node;
+        timer.state = Text("state", new Vector3(0, 24, 16)).Node;
+        timer.tfWater = Part("tfWater", show, new Vector3(-28, 1, 14), new Vector3(8, 8, 1), Color.White);
+        var quick = Part("btnQuickHarvest", show, new Vector3(26, -14, 14), new Vector3(18, 8, 1), new Color(1f, 0.8f, 0.3f));
+        quick.AddComponent<BoxCollider>();
+        quick.AddComponent<BtnQuickHarvest>();
+        timer.btnQuickHarvest = quick;
+        timer.txtQuickHarvest = Text("txtQuickHarvest", new Vector3(26, -14, 16));
+    }
+
     /// <summary>Builds the garden under the yard: 12 plots in two rows of six, each with soil, plant and care bubble.</summary>
     public static Garden Build(Node yard, Vector3 at)
     {
@@ -191,9 +227,11 @@ public partial class Garden : BaseBehaviour
             icon.SetParent(think, false);
             icon.LocalScale = new Vector3(14, 14, 1);
             icon.AddComponent<BoxCollider>();
-            think.AddComponent<CarePlant>();
+            // The bubble's touch lands on its icon, which carries the handler.
+            icon.AddComponent<CarePlant>();
             var show = new Node("show", plotNode) { LocalPosition = new Vector3(0, 60, 0) };
-            show.AddComponent<ShowTime>();
+            var timer = show.AddComponent<ShowTime>();
+            BuildTimer(show, timer);
             var cell = plotNode.AddComponent<landCell>();
             (cell.earth, cell.flower, cell.think, cell.thinkIcon, cell.show) = (earth, flower, think, icon, show);
             cell.sTime = show.GetComponent<ShowTime>();
@@ -211,7 +249,8 @@ public partial class Garden : BaseBehaviour
         sign.SetParent(enter, false);
         sign.LocalPosition = new Vector3(0, 0, -1);
         sign.LocalScale = new Vector3(20, 20, 1);
-        sign.AddComponent<BoxCollider>();
+        // The icon's touch box is the icon object's own, so the touch reaches it.
+        enter.AddComponent<BoxCollider>().Size = new Vector3(30, 30, 2);
         var ePlant = enter.AddComponent<EnterPlant>();
         (ePlant.bg, ePlant.icon) = (bg, sign);
         ePlant.Close();

@@ -135,8 +135,8 @@ public static class HouseScene
         h.tree_c01 = Tree(yard, "tree_c01", new Vector3(-600, 0, -60));
         h.tree_c04 = Tree(yard, "tree_c04", new Vector3(600, 0, -60));
         h.tree_d01 = Tree(yard, "tree_d01", new Vector3(0, 0, -420));
-        Garden.Build(yard, new Vector3(-150, 0, -250));
-        TreeMgr.Build(yard, new Vector3(280, 0, -260));
+        Garden.Build(yard, new Vector3(-189, 0, -130));
+        TreeMgr.Build(yard, new Vector3(170, 0, -230));
         h.yardCam = Cam(house, "yardCamera", new Vector3(0, 150, -880), new Vector3(0, 10, -1220));
         foreach (var name in new[] { "ground", "fence", "plant", "tree_a01", "tree_a02", "tree_a03", "tree_b01", "tree_c01", "tree_c04", "tree_d01" })
             h.sceneryTts[name] = DayNight(name);

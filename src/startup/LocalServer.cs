@@ -13,7 +13,7 @@ public sealed class LocalServer : IAsyncDisposable
     public ReferenceServer? Bundled { get; private set; }
     public string BaseUrl { get; private set; } = Constants.DefaultServerBase;
 
-    public static async Task<LocalServer> StartAsync(string? serverUrl, string? dataDir)
+    public static async Task<LocalServer> StartAsync(string? serverUrl, string? dataDir, Func<DateTime>? clock = null)
     {
         var s = new LocalServer();
         if (serverUrl is { Length: > 0 })
@@ -24,8 +24,9 @@ public sealed class LocalServer : IAsyncDisposable
         {
             var port = new Uri(Constants.DefaultServerBase).Port;
             var db = dataDir is null ? null : Path.Combine(dataDir, "server");
-            s.Bundled = PortFree(port) ? await ReferenceServer.StartAsync(port, db).ConfigureAwait(false) : null;
-            s.Bundled ??= await ReferenceServer.StartAsync(0, db).ConfigureAwait(false);
+            clock ??= ReferenceServer.DefaultClock;
+            s.Bundled = PortFree(port) ? await ReferenceServer.StartAsync(port, db, clock).ConfigureAwait(false) : null;
+            s.Bundled ??= await ReferenceServer.StartAsync(0, db, clock).ConfigureAwait(false);
             s.BaseUrl = s.Bundled.BaseUri.ToString();
         }
         PointAt(s.BaseUrl);

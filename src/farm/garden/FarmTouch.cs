@@ -178,7 +178,8 @@ public class EnterPlant : BaseBehaviour
 
     protected override void FingerTouchBegin(FingerTouch evt)
     {
-        if (FarmManager.bIsPlantMode || Global.i?.loc != Locale.Yard) return;
+        // The touch box stays while the icon is closed; a closed icon takes no touch.
+        if (!showIcon || FarmManager.bIsPlantMode || Global.i?.loc != Locale.Yard) return;
         Close();
         FarmManager.EnterPlantMode();
     }

@@ -164,6 +164,7 @@ public partial class landCell
         if (sTime is null) return;
         sTime.showProcess = true;
         show?.SetActive(true);
+        sTime.myAlpha = 1;
         sTime.setAlpha(1);
         sTime.tagTime = (float)World.Time.Time;
         GameLog.Log("show");

@@ -51,7 +51,7 @@ public partial class landCell : BaseBehaviour
     {
         flowerSrc ??= flower?.GetComponent<Flower>();
         earthSrc ??= earth?.GetComponent<Earth>();
-        thinkSrc ??= think?.GetComponent<CarePlant>();
+        thinkSrc ??= think?.GetComponentInChildren<CarePlant>(true);
     }
 
     void SetFlower(string path)

@@ -17,7 +17,7 @@ public partial class TreeMgr
         return n;
     }
 
-    static TextMesh Label(Node parent, string name, Vector3 at, float size = 1.6f)
+    static TextMesh Label(Node parent, string name, Vector3 at, float size = 3.2f)
     {
         var n = new Node(name, parent) { LocalPosition = at };
         var t = n.AddComponent<TextMesh>();
@@ -31,7 +31,7 @@ public partial class TreeMgr
     static Node Panel(Node parent, string name, Vector3 at, Vector3 size)
     {
         var n = new Node(name, parent) { LocalPosition = at };
-        Part(n, "bg", PrimitiveType.Cube, new Vector3(0, 0, 4), size, new Color(1f, 0.96f, 0.82f), false);
+        Part(n, "bg", PrimitiveType.Cube, new Vector3(0, 0, -4), size, new Color(1f, 0.96f, 0.82f), false);
         return n;
     }
 
@@ -41,6 +41,7 @@ public partial class TreeMgr
         var node = new Node("Tree", yard) { LocalPosition = at };
         var tree = node.AddComponent<TreeMgr>();
         tree.body = Part(node, "TreeFbx", PrimitiveType.Cube, new Vector3(0, 70, 0), BodySize / 3, Color.FromHex("2E7D32")!.Value, true);
+        tree.body.AddComponent<TreeBodyTouch>();
         tree.body.SetActive(false);
         tree.smallBox = Vector3.One;
         tree.m_smallTree = Tint("7CB342");
@@ -57,8 +58,15 @@ public partial class TreeMgr
         infoUi.m_friendWaterTimes = Label(infoUi.m_panel, "friendWater", new Vector3(0, -6, 0));
         infoUi.m_shakeTreeTimes = Label(infoUi.m_panel, "shakeTimes", new Vector3(0, 0, 0));
         infoUi.m_leafLabel = Label(infoUi.m_panel, "leaf", new Vector3(0, -18, 0));
-        infoUi.m_btnLabel = Label(Part(infoUi.m_panel, "btnBone", PrimitiveType.Cube, new Vector3(-22, -32, 0), new Vector3(38, 10, 2), new Color(0.9f, 0.8f, 0.5f), true), "label", new Vector3(0, 0, -2), 0.05f);
-        infoUi.m_btnDuihuan = Label(Part(infoUi.m_panel, "btnExchange", PrimitiveType.Cube, new Vector3(22, -32, 0), new Vector3(38, 10, 2), new Color(0.9f, 0.8f, 0.5f), true), "label", new Vector3(0, 0, -2), 0.05f);
+        var btnBone = Part(info, "btnBone", PrimitiveType.Cube, new Vector3(-22, -32, 0), new Vector3(38, 10, 2), new Color(0.9f, 0.8f, 0.5f), true);
+        var btnExchange = Part(info, "btnExchange", PrimitiveType.Cube, new Vector3(22, -32, 0), new Vector3(38, 10, 2), new Color(0.9f, 0.8f, 0.5f), true);
+        infoUi.m_btnLabel = Label(info, "boneLabel", new Vector3(-22, -32, 2));
+        infoUi.m_btnDuihuan = Label(info, "exchangeLabel", new Vector3(22, -32, 2));
+        var title = Part(info, "title", PrimitiveType.Cube, new Vector3(0, 30, -2), new Vector3(80, 12, 1), new Color(1f, 0.9f, 0.6f), true);
+        var infoButtons = info.AddComponent<TreePanelButtons>();
+        infoButtons.clicks[btnBone] = infoUi.OnClickShakeByBones;
+        infoButtons.clicks[btnExchange] = infoUi.OnClickDuihuanBtn;
+        infoButtons.clicks[title] = infoUi.OnClickTitle;
         tree.m_treeInfoUI = infoUi;
 
         var ctrl = new Node("TreeCtrlUI", node) { LocalPosition = new Vector3(95, 120, 0) };
@@ -84,16 +92,22 @@ public partial class TreeMgr
         var dlg = Panel(node, "DlgUI", new Vector3(0, 200, -40), new Vector3(110, 50, 2));
         var dlgUi = dlg.AddComponent<DlgUI>();
         dlgUi.m_label = Label(dlg, "text", new Vector3(0, 8, 0));
-        dlgUi.m_OKLabel = Label(dlg, "ok", new Vector3(-25, -15, 0));
-        dlgUi.m_CancelLabel = Label(dlg, "cancel", new Vector3(25, -15, 0));
+        dlgUi.m_OKLabel = Label(dlg, "ok", new Vector3(-25, -15, 2));
+        dlgUi.m_CancelLabel = Label(dlg, "cancel", new Vector3(25, -15, 2));
+        var dlgButtons = dlg.AddComponent<TreePanelButtons>();
+        dlgButtons.clicks[Part(dlg, "btnOK", PrimitiveType.Cube, new Vector3(-25, -15, 0), new Vector3(40, 12, 2), new Color(0.6f, 0.85f, 0.5f), true)] = dlgUi.OnClickOK;
+        dlgButtons.clicks[Part(dlg, "btnCancel", PrimitiveType.Cube, new Vector3(25, -15, 0), new Vector3(40, 12, 2), new Color(0.95f, 0.7f, 0.5f), true)] = dlgUi.OnClickCancel;
         tree.m_startPickTip = dlgUi;
 
         var normal = Panel(node, "NormalDlg", new Vector3(0, 200, -40), new Vector3(110, 50, 2));
         var normalUi = normal.AddComponent<NormalDlg>();
         normalUi.m_title = Label(normal, "title", new Vector3(0, 18, 0));
         normalUi.m_label = Label(normal, "text", new Vector3(0, 4, 0));
-        normalUi.m_OKLabel = Label(normal, "ok", new Vector3(-25, -15, 0));
-        normalUi.m_CancelLabel = Label(normal, "cancel", new Vector3(25, -15, 0));
+        normalUi.m_OKLabel = Label(normal, "ok", new Vector3(-25, -15, 2));
+        normalUi.m_CancelLabel = Label(normal, "cancel", new Vector3(25, -15, 2));
+        var normalButtons = normal.AddComponent<TreePanelButtons>();
+        normalButtons.clicks[Part(normal, "btnOK", PrimitiveType.Cube, new Vector3(-25, -15, 0), new Vector3(40, 12, 2), new Color(0.6f, 0.85f, 0.5f), true)] = normalUi.OnClickOK;
+        normalButtons.clicks[Part(normal, "btnCancel", PrimitiveType.Cube, new Vector3(25, -15, 0), new Vector3(40, 12, 2), new Color(0.95f, 0.7f, 0.5f), true)] = normalUi.OnClickCancel;
 
         var bar = new Node("ProgressCtrl", info) { LocalPosition = new Vector3(0, 18, -1) };
         bar.AddComponent<ProgressCtrl>().m_midBar = infoUi.m_progressCtrl;

@@ -120,3 +120,42 @@ public sealed class QuickHarvestTests
         Assert.Equal(harvested, plot.attr!.plantInfo.IsEmpty);
     }
 }
+
+/// <summary>Planting as the player does it: a seed chosen in the bag, then a touch released on a plot's soil.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class SoilTouchTests
+{
+    [Fact]
+    public async Task A_seed_chosen_in_the_bag_is_planted_where_the_soil_is_touched()
+    {
+        var c = await GameClient.StartAsync(g =>
+        {
+            var id = Adoption.WithDog(g);
+            g.Server.Db.Write(cn =>
+            {
+                BagStore.EnsureTables(cn);
+                BagStore.Add(cn, id, "4F000107", g.ServerNow, null);
+            });
+        });
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        GameClient.Root.actCamera = House.i.yardCam!;
+        c.Frames(5);
+        var seed = Pawbright.BagShop.BagMgr.i.items.Values.Single(i => i.sId == "4F000107");
+        Pawbright.BagShop.BagMgr.i.SwitchItem(seed, 0, 0, 0);
+        Assert.True(Pawbright.BagShop.BagMgr.i.hasChoosed);
+
+        c.Device.Now = c.Device.Now.AddSeconds(5);
+        c.Server.ClearReceived();
+        var plot = Garden.i!.landCells[1];
+        plot.earth!.GetComponent<Earth>()!.FingerEnd(new FingerTouch());
+        c.Settle();
+        var sent = Assert.Single(c.Received("farmmsg_new"));
+        Assert.Equal(("3", "2", "4F000107", seed.idx), (sent.Cmd, sent.Fields["fari"], sent.Fields["farit"], sent.Fields["idx"]));
+        Assert.Equal(("4F000107", GrowStage.PLANT_GROW_STAGE_SEEDING), (plot.attr!.plantInfo.plantSid, plot.attr.plantInfo.growStage));
+        // The seed left the bag and the choice is over.
+        Assert.False(Pawbright.BagShop.BagMgr.i.hasChoosed);
+        Assert.DoesNotContain(Pawbright.BagShop.BagMgr.i.items.Values, i => i.sId == "4F000107");
+    }
+}

@@ -81,8 +81,8 @@ public sealed class TreeServerTests
         var tree = Assert.IsType<TreeMgr>(TreeMgr.i);
         Assert.True(tree.body!.ActiveSelf);
 
-        // A touch on the tree in the yard opens its panels.
-        tree.FingerBegin(new FingerTouch());
+        // A touch on the tree's body in the yard opens its panels.
+        tree.body.GetComponent<TreeBodyTouch>()!.FingerBegin(new FingerTouch());
         Assert.True(tree.m_treeInfoUI!.Node.ActiveSelf);
         Assert.True(tree.m_treeCtrlUI!.Node.ActiveSelf);
 
@@ -155,6 +155,14 @@ public sealed class TreeServerTests
         }
         Assert.Equal(2, TreeModule.Read(c.Server.Db, uid, c.ServerNow).CoinShakes);
         Assert.Equal(2, mine.m_shakeTreeData.m_nMyShakeTimes);
+
+        // Coins the shakes won were credited by the server already: picking up what dropped and sending the
+        // coin batch leaves the server's balance as it was.
+        var credited = c.Server.Accounts.GetPlayer(uid)!.Gm;
+        foreach (var coin in tree.World.FindAll<Pawbright.Home.PickUp>()) coin.Collect();
+        Pawbright.BagShop.MoneyManager.SendMoney();
+        c.Settle();
+        Assert.Equal(credited, c.Server.Accounts.GetPlayer(uid)!.Gm);
     }
 
     [Fact]
@@ -215,6 +223,8 @@ public sealed class TreeServerTests
         var tree = TreeMgr.i!;
         tree.SetOwnerTreeData();
         Assert.Equal(50, tree.m_friendTreeData!.m_nTotalWaterTime);
+        // The reward table came with the downloads.
+        Assert.Equal(Enumerable.Range(1, 11), TreeMgr.rwdXMLDict.Keys.Order());
 
         c.Server.ClearReceived();
         // Before watering, the friend's tree cannot be try-shaken.
@@ -238,5 +248,139 @@ public sealed class TreeServerTests
 
         GameClient.Root.IsMyRoom = true;
         DataFactory.VisitUserId = "";
+    }
+}
+
+/// <summary>The server's tree rules met by plain clients: whose tree, daily limits, prices charged and refusal codes.</summary>
+public sealed class TreeModuleTests : IAsyncLifetime
+{
+    DateTime now = new(2026, 5, 1, 12, 0, 0);
+    ReferenceServer server = null!;
+    readonly HttpClient http = new(new HttpClientHandler { UseCookies = false });
+
+    public async Task InitializeAsync() => server = await ReferenceServer.StartAsync(0, null, () => now);
+
+    public async Task DisposeAsync()
+    {
+        http.Dispose();
+        await server.DisposeAsync();
+    }
+
+    (long id, string cookie) Player(string device, int level = 25)
+    {
+        var id = server.Accounts.RegisterDevice(device, device);
+        server.Store.EnsureSeeded(id);
+        server.Store.AddDog(id, new DogRow(0, "d", 1, 1, 0, 100, 100, 300, 100, 100, true));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = $l WHERE user_id = $u", ("$l", level), ("$u", id)));
+        return (id, Cookie(id));
+    }
+
+    // A session idle past its limit ends, so a later day logs in again.
+    string Cookie(long id) => Accounts.SessionCookieName + "=" + server.Accounts.NewSession(id);
+
+    async Task<JsonElement> Send(string cookie, string cmd, params (string, string)[] fields)
+    {
+        var form = new List<KeyValuePair<string, string>> { new("m", "tree"), new("cmd", cmd) };
+        form.AddRange(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2)));
+        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri) { Content = new FormUrlEncodedContent(form) };
+        msg.Headers.TryAddWithoutValidation("Cookie", cookie);
+        using var resp = await http.SendAsync(msg);
+        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
+    }
+
+    static string S(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.ToString() : "";
+
+    static string T(long n) => n.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task Waterings_keep_to_four_own_one_per_friend_tree_and_five_friend_trees_a_day()
+    {
+        var (a, ca) = Player("a");
+        for (var k = 0; k < 4; k++) Assert.Equal("0", S(await Send(ca, "1", ("t_u", T(a))), "rm"));
+        Assert.Equal("3", S(await Send(ca, "1", ("t_u", T(a))), "rt"));
+
+        // Friends' trees: only the house visited, once each, five a day; the sixth refused and not recorded.
+        var trees = Enumerable.Range(0, 6).Select(k => Player("f" + k)).ToList();
+        Assert.Equal("3", S(await Send(ca, "1", ("t_u", T(trees[0].id))), "rm"));
+        foreach (var (id, _) in trees.Take(5))
+        {
+            DogCareModule.RecordVisit(server.Db, a, id);
+            Assert.Equal("0", S(await Send(ca, "1", ("t_u", T(id))), "rm"));
+        }
+        Assert.Equal("4", S(await Send(ca, "1", ("t_u", T(trees[4].id))), "rt"));
+        DogCareModule.RecordVisit(server.Db, a, trees[5].id);
+        Assert.Equal("5", S(await Send(ca, "1", ("t_u", T(trees[5].id))), "rt"));
+        Assert.Equal(0, TreeModule.Read(server.Db, trees[5].id, now).Total);
+        // A tree below level 21 has no tree to water.
+        var (low, _) = Player("low", 20);
+        Assert.Equal(TreeModule.NotAllowed, S(await Send(ca, "1", ("t_u", T(low))), "rm"));
+
+        // The next day starts the counts again.
+        now = now.AddDays(1);
+        ca = Cookie(a);
+        Assert.Equal("0", S(await Send(ca, "1", ("t_u", T(a))), "rm"));
+        Assert.Equal((5, 1), (TreeModule.Read(server.Db, a, now).Total, TreeModule.Read(server.Db, a, now).Mine));
+    }
+
+    [Fact]
+    public async Task Shakes_need_six_waterings_cost_by_the_day_s_count_and_only_the_own_tree()
+    {
+        var (a, ca) = Player("a");
+        var (b, _) = Player("b");
+        Assert.Equal("9", S(await Send(ca, "2", ("stoi", T(a)), ("sts", "4"), ("stt", "7")), "srt"));
+        Assert.Equal(TreeModule.NotAllowed, S(await Send(ca, "2", ("stoi", T(b)), ("sts", "4"), ("stt", "7")), "rm"));
+        TreeModule.Set(server.Db, a, now, today: 6);
+        server.Accounts.SetMoney(a, 10000, 0, 0);
+        // Coin prices: free twice, then the table; the reply's balance is the server's after the gains.
+        int[] prices = [0, 0, 200, 300, 500, 600];
+        foreach (var price in prices)
+        {
+            var before = server.Accounts.GetPlayer(a)!.Gm;
+            var r = await Send(ca, "2", ("stoi", T(a)), ("sts", "4"), ("stt", "7"));
+            Assert.Equal("0", S(r, "rm"));
+            var won = long.Parse(S(r.GetProperty("md"), "agm"), CultureInfo.InvariantCulture);
+            Assert.Equal(before - price + won, server.Accounts.GetPlayer(a)!.Gm);
+            Assert.Equal(T(server.Accounts.GetPlayer(a)!.Gm), S(r.GetProperty("md"), "gm"));
+        }
+        Assert.Equal("11", S(await Send(ca, "2", ("stoi", T(a)), ("sts", "4"), ("stt", "7")), "srt"));
+        // A middle grade on a small tree is refused.
+        now = now.AddDays(1);
+        ca = Cookie(a);
+        TreeModule.Set(server.Db, a, now, today: 6);
+        Assert.Equal(TreeModule.BadField, S(await Send(ca, "2", ("stoi", T(a)), ("sts", "5"), ("stt", "7")), "srt"));
+
+        // Bone shakes: 5, 5, 12 for the primary grade, bound bones first; short bones refused.
+        server.Accounts.SetMoney(a, 0, 20, 3);
+        int[] bones = [5, 5, 12];
+        foreach (var price in bones)
+        {
+            var p = server.Accounts.GetPlayer(a)!;
+            var r = await Send(ca, "2", ("stoi", T(a)), ("sts", "4"), ("stt", "8"));
+            Assert.Equal("0", S(r, "rm"));
+            var wonBones = long.Parse(S(r.GetProperty("md"), "arm"), CultureInfo.InvariantCulture);
+            var after = server.Accounts.GetPlayer(a)!;
+            Assert.Equal(p.Rmb + p.BindRmb - price + wonBones, after.Rmb + after.BindRmb);
+        }
+        server.Accounts.SetMoney(a, 0, 1, 0);
+        Assert.Equal(TreeModule.TooPoor, S(await Send(ca, "2", ("stoi", T(a)), ("sts", "4"), ("stt", "8")), "rm"));
+    }
+
+    [Fact]
+    public async Task A_fruit_left_alone_for_more_than_five_minutes_falls_for_the_second_picker()
+    {
+        var (a, ca) = Player("a");
+        var (b, cb) = Player("b");
+        TreeModule.Set(server.Db, a, now, fruits: 2);
+        Assert.Equal("frp", S(await Send(ca, "3", ("foid", T(a)), ("ft", "1")), "frt"));
+        Assert.Equal("0", S(await Send(ca, "3", ("foid", T(a)), ("ft", "2")), "rm"));
+        Assert.Equal("frp", S(await Send(ca, "3", ("foid", T(a)), ("ft", "2")), "frt"));
+        // Only a visitor of the house picks with the owner.
+        Assert.Equal(TreeModule.NotAllowed, S(await Send(cb, "3", ("foid", T(a)), ("ft", "2")), "rm"));
+        DogCareModule.RecordVisit(server.Db, b, a);
+        now = now.AddSeconds(301);
+        var coins = server.Accounts.GetPlayer(b)!.Gm;
+        Assert.Equal("frot", S(await Send(cb, "3", ("foid", T(a)), ("ft", "2")), "frt"));
+        Assert.Equal(coins, server.Accounts.GetPlayer(b)!.Gm);
+        Assert.Equal(0, TreeModule.Read(server.Db, a, now).Fruits);
     }
 }

@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using Pawbright.Engine.Raylib;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// "--smoke DIR --scene farm": into the yard of a level-25 player against the bundled server, then plant mode
+/// (DIR/plantmode.png), a planted and watered seed beside plants of other stages once the server clock moved on,
+/// with a care bubble and an open timer panel (growing.png), a harvest (harvest.png), the crafting window
+/// (craft.png), the money tree with its panels (tree.png) and a shake's tip and falling pick-ups (shake.png).
+/// </summary>
+public static class FarmRun
+{
+    public const string SceneName = "farm";
+    public const double TimeoutSeconds = 90;
+
+    enum Stage { WaitEntered, Yard, PlantMode, ShotPlantMode, Plant, Water, MoveClock, ShotGrowing, Harvest, ShotHarvest, Craft, ShotCraft, Tree, ShotTree, Shake, ShotShake, Done }
+
+    /// <summary>How far the bundled server's clock has been moved on.</summary>
+    static TimeSpan shift;
+
+    const string Seed = "4F000101";
+
+    public static int Run(LaunchOptions options)
+    {
+        var dir = Path.GetFullPath(options.SmokeDir!);
+        var report = new SmokeReport();
+        LocalServer? server = null;
+        report.WatchLog(failOnErrors: false);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, () => DateTime.Now + shift).GetAwaiter().GetResult();
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
+            GameStart.Play(host);
+            var watch = Stopwatch.StartNew();
+            var stage = Stage.WaitEntered;
+            double at = 0;
+            var pictures = new Dictionary<string, Texture2D?>();
+            string? asked = null;
+            var seedIdx = 0;
+
+            bool Shot(string name, Stage next)
+            {
+                if (asked != name)
+                {
+                    asked = name;
+                    pictures[name] = null;
+                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
+                    return false;
+                }
+                if (pictures[name] is null) return false;
+                stage = next;
+                at = watch.Elapsed.TotalSeconds;
+                return true;
+            }
+
+            void Next(Stage s, double now)
+            {
+                stage = s;
+                at = now;
+            }
+
+            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+            {
+                SmokeAdopt.Step();
+                var now = watch.Elapsed.TotalSeconds;
+                var plots = Garden.i?.landCells;
+                switch (stage)
+                {
+                    case Stage.WaitEntered:
+                        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
+                        if (at > 0 && now > at + 2)
+                        {
+                            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+                            if (server.Bundled is not { } srv)
+                            {
+                                report.Fail("the farm needs the bundled server");
+                                stage = Stage.Done;
+                                break;
+                            }
+                            seedIdx = Prepare(srv, DataFactory.MyUserData!);
+                            // A fresh user record and garden after the server's changes.
+                            GameUtils.SendMsg("ud", "1");
+                            FarmManager.GetGardenDataFromServer(DataFactory.MyUserId!);
+                            Next(Stage.Yard, now);
+                        }
+                        break;
+                    case Stage.Yard when now > at + 1.5:
+                        Global.i!.actCamera = House.i.yardCam!;
+                        Next(Stage.PlantMode, now);
+                        break;
+                    case Stage.PlantMode when Global.i?.loc == Locale.Yard && !House.i.isCaming && now > at + 2:
+                        FarmManager.EnterPlantMode();
+                        Next(Stage.ShotPlantMode, now);
+                        break;
+                    case Stage.ShotPlantMode when now > at + 1.5:
+                        Shot("plantmode", Stage.Plant);
+                        break;
+                    case Stage.Plant when plots is { Count: > 0 }:
+                        plots[0].PlantFlower(Seed, seedIdx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                        Next(Stage.Water, now);
+                        break;
+                    case Stage.Water when now > at + 4.5 && plots is { Count: > 0 } && plots[0].attr?.plantInfo.IsEmpty == false:
+                        FarmManager.i.FarmOptionState = FarmOption.Water;
+                        plots[0].OnClickFlower();
+                        Next(Stage.MoveClock, now);
+                        break;
+                    case Stage.MoveClock when now > at + 1.5 && plots is { Count: > 2 }:
+                        if (asked != "clock")
+                        {
+                            // A fifth of the hour later the watered seedling asks for insect removal.
+                            shift += TimeSpan.FromMinutes(13);
+                            FarmManager.GetGardenDataFromServer(DataFactory.MyUserId!);
+                            asked = "clock";
+                            at = now;
+                            break;
+                        }
+                        foreach (var p in plots) p.UpdateLogic();
+                        plots[2].DoShow();
+                        report.Line("plots: " + string.Join(", ", plots.Take(6).Select(p => p.attr?.plantInfo.growStage + "/" + p.thinkTexture.Split('/')[^1])));
+                        Next(Stage.ShotGrowing, now);
+                        break;
+                    case Stage.ShotGrowing when now > at + 1.5:
+                        Shot("growing", Stage.Harvest);
+                        break;
+                    case Stage.Harvest when plots is { Count: > 3 }:
+                        FarmManager.i.FarmOptionState = FarmOption.Harvest;
+                        plots[3].HarvestFlower();
+                        Next(Stage.ShotHarvest, now);
+                        break;
+                    case Stage.ShotHarvest when now > at + 2:
+                        Shot("harvest", Stage.Craft);
+                        break;
+                    case Stage.Craft:
+                        while (TipDlg.i is { isAct: true } tip) tip.OnClickOK();
+                        FarmUI.OnClickExchange();
+                        Next(Stage.ShotCraft, now);
+                        break;
+                    case Stage.ShotCraft when now > at + 1.5:
+                        Shot("craft", Stage.Tree);
+                        break;
+                    case Stage.Tree:
+                        FarmCreationUI.i?.OnClickClose();
+                        FarmManager.ExitPlantMode();
+                        TreeMgr.i?.showPanels(true);
+                        TreeCtrlUI.i?.OnClickShakeTreeBtn();
+                        // The camera turns to the tree and its panels for the two pictures.
+                        if (TreeMgr.i?.Node is { } tree && House.i.yardCam is { } cam)
+                        {
+                            cam.Position = tree.Position + new System.Numerics.Vector3(0, 200, 560);
+                            cam.LookAt(tree.Position + new System.Numerics.Vector3(0, 160, 0));
+                        }
+                        Next(Stage.ShotTree, now);
+                        break;
+                    case Stage.ShotTree when now > at + 2:
+                        Shot("tree", Stage.Shake);
+                        break;
+                    case Stage.Shake:
+                        if (asked == "tree")
+                        {
+                            TreeCtrlUI.i?.OnClickPrimaryShakeBtn();
+                            asked = "shake-asked";
+                            at = now;
+                            break;
+                        }
+                        if (now < at + 1) break;
+                        TipDlg.i?.OnClickOK();
+                        Next(Stage.ShotShake, now);
+                        break;
+                    case Stage.ShotShake when now > at + 2.6:
+                        if (asked != "shake") report.Line("shake tip: " + TreeMgr.i?.m_tipUI?.tipText.Replace('\n', ' '));
+                        Shot("shake", Stage.Done);
+                        break;
+                }
+            }
+            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
+            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
+            foreach (var name in new[] { "plantmode", "growing", "harvest", "craft", "tree", "shake" })
+                if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(dir, "report.txt"));
+    }
+
+    static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A level-25 player with coins, well-kept dogs, a seed and flowers; plots of several stages; a tree watered six times today.</summary>
+    static int Prepare(ReferenceServer srv, UserData me)
+    {
+        var uid = long.Parse(me.id, System.Globalization.CultureInfo.InvariantCulture);
+        var now = DateTime.Now + shift;
+        srv.Accounts.SetMoney(uid, 8000, 40, 0);
+        var idx = 0;
+        srv.Db.Write(c =>
+        {
+            GameDb.Execute(c, "UPDATE players SET level = 25 WHERE user_id = $u", ("$u", uid));
+            GameDb.Execute(c, "UPDATE dogs SET hunger = 400, water = 400, clean = 600, joy = 400 WHERE user_id = $u", ("$u", uid));
+            BagStore.EnsureTables(c);
+            idx = BagStore.Add(c, uid, Seed, now, null);
+            FarmModule.Get(c, uid, 1);
+            // Plot 2 halfway into its growth, 3 near flowering, 4 ripe, 5 dead; 6 open and empty.
+            (int plot, string plant, int stage, double minutesAgo, double deathHours)[] rows =
+                [(2, "4F000107", 3, 200, 20), (3, "4F000124", 5, 300, 60), (4, Seed, 6, 30, 3), (5, Seed, 3, 30, -1), (6, "", 0, 0, 0)];
+            foreach (var (plot, plant, stage, ago, death) in rows)
+                GameDb.Execute(c, "UPDATE farm_plots SET unlocked = 1, plant = $p, stage = $s, opt_time = $t, death = $d, care = 3 WHERE owner = $o AND plot = $n",
+                    ("$p", plant), ("$s", stage), ("$t", plant.Length == 0 ? "" : Stamp(now.AddMinutes(-ago))),
+                    ("$d", plant.Length == 0 ? "" : Stamp(now.AddHours(death))), ("$o", uid), ("$n", plot));
+            GameDb.Execute(c, "INSERT INTO farm_flowers(owner, flower, n) VALUES($o, $f, 6) ON CONFLICT(owner, flower) DO UPDATE SET n = 6", ("$o", uid), ("$f", Seed));
+            GameDb.Execute(c, "INSERT INTO farm_flowers(owner, flower, n) VALUES($o, '4F000107', 3) ON CONFLICT(owner, flower) DO UPDATE SET n = 3", ("$o", uid));
+        });
+        TreeModule.Set(srv.Db, uid, now, total: 60, today: 6, fruits: 1);
+        (me.level, me.gameMoney, me.rmbMoney) = (25, 8000, 40);
+        return idx;
+    }
+}

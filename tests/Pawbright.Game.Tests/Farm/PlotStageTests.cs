@@ -1,0 +1,87 @@
+using System.Numerics;
+using Pawbright.ConfigData;
+using Pawbright.Farm;
+using Pawbright.Startup;
+
+namespace Pawbright.Game.Tests.Farm;
+
+/// <summary>A plot moved through its stages: picture, care flags, death time and touch box; a dead plant's bubble goes.</summary>
+[Collection(Pawbright.Game.Tests.Windows.WindowStatics.Name)]
+public sealed class PlotStageTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly landCell plot;
+
+    public PlotStageTests()
+    {
+        Global.Ensure().isEnterGame = true;
+        DataFactory.myUserId = "501";
+        var garden = Garden.Build(new Node("yard"), Vector3.Zero);
+        host.Step();
+        plot = garden.landCells[0];
+        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
+        var cell = new LandCellAttr(1) { buyCondtion = new BuyCondition { cellID = 1, isUsed = true } };
+        cell.plantInfo.plantSid = "4F000107";
+        cell.plantInfo.growStage = GrowStage.PLANT_GROW_STAGE_SEEDING;
+        cell.plantInfo.dieTM = BaseData.nowServerDateTime.AddDays(1);
+        plot.SetCellAttr(cell);
+    }
+
+    public void Dispose()
+    {
+        Global.i = null;
+        DataFactory.LogoutGC();
+        host.Dispose();
+    }
+
+    // Stage, picture, then water due, watered, insects cleared, fertilised, and the touch box's height share.
+    [Theory]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_SEEDING, "4f000001", true, false, false, false, 0.4f)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_TO_HALF_MATURE, "4f000001", false, true, false, false, 0.4f)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_HALF_MATURE, "4F000107_3", true, false, true, true, 0.6f)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_TO_MATURE, "4F000107_3", false, true, false, false, 0.6f)]
+    [InlineData(GrowStage.PLANT_GROW_STAGE_MATURE, "4F000107_5", false, true, true, true, 1f)]
+    public void Each_stage_sets_its_picture_flags_and_touch_box(GrowStage stage, string picture, bool needWater, bool watered, bool insects, bool fertilised, float height)
+    {
+        var box = plot.flower!.GetComponent<BoxCollider>()!;
+        plot.ChangeFlowerStage(stage);
+        var p = plot.attr!.plantInfo;
+        Assert.Equal(stage, p.growStage);
+        Assert.Equal(FarmArt.Tex + picture, plot.flowerTexture);
+        Assert.Equal((needWater, watered, insects, fertilised), (p.isNeedWatered, p.isWatered, p.isInsects, p.isFertilized));
+        Assert.Equal(plot.flowerBoxSize.Y * height, box.Size.Y, 3);
+    }
+
+    [Fact]
+    public void A_harvestable_stage_changes_nothing_but_is_stored()
+    {
+        plot.ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_MATURE);
+        var texture = plot.flowerTexture;
+        plot.ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_HARVEST);
+        Assert.Equal((GrowStage.PLANT_GROW_STAGE_MATURE, texture), (plot.attr!.plantInfo.growStage, plot.flowerTexture));
+    }
+
+    [Fact]
+    public void A_plant_past_its_death_time_turns_dead_on_the_next_needs_update_and_hides_its_bubble()
+    {
+        plot.ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_TO_MATURE);
+        plot.think!.SetActive(true);
+        BaseData.nowServerDateTime = plot.attr!.plantInfo.dieTM.AddSeconds(1);
+        plot.UpdateLogic();
+        Assert.Equal((GrowStage.PLANT_GROW_STAGE_DIE, FarmArt.Tex + "4f000002", false), (plot.attr.plantInfo.growStage, plot.flowerTexture, plot.think.ActiveSelf));
+        Assert.False(plot.attr.plantInfo.isNeedWatered || plot.attr.plantInfo.isNeedInsects);
+    }
+
+    [Fact]
+    public void Fertilising_never_comes_due_from_the_garden_data_and_is_refused()
+    {
+        plot.ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_TO_MATURE);
+        plot.UpdateLogic();
+        Assert.False(plot.attr!.plantInfo.isNeedFertilize);
+        DataFactory.GetData<UserData>("501")!.power = 50;
+        var queued = Pawbright.Http.HTTPClientManager.i.QueuedCount;
+        plot.lastFertilizeTime = DateTime.MinValue;
+        plot.FertilizeFlower();
+        Assert.Equal(queued, Pawbright.Http.HTTPClientManager.i.QueuedCount);
+    }
+}
