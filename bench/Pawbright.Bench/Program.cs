@@ -34,6 +34,8 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        // Auction street
+        ["auction-street"] = AuctionStreetBench.Run,
     };
 
     public static int Main(string[] args)
