@@ -36,6 +36,8 @@ public static class Program
         ["farm"] = FarmBench.Run,
         // Park and beauty park
         ["park"] = ParkBench.Run,
+        // Auction street
+        ["auction-street"] = AuctionStreetBench.Run,
     };
 
     public static int Main(string[] args)

@@ -96,6 +96,8 @@ public sealed class LaunchOptions
         (RelationsRun.SceneName, "a visit: the relationship bar, the ring menu with a group unfolded, the dog information and relationships windows"),
         // Farm, garden and tree
         (FarmRun.SceneName, "plant mode, plots growing on a moved server clock with a bubble and the timer, a harvest, crafting, the tree and a shake"),
+        // Auction street
+        (AuctionRun.SceneName, "the auction street, the family's stores, a store's interior, a listing's preview with a bid, the auction mail"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

@@ -255,6 +255,14 @@ public sealed class AuctionRoadTests
         Assert.DoesNotContain(c.Server.Store.Dogs(f.Leader), d => d.DogId == second);
         var listing = Assert.Single(AuctionHouseMgr.i.m_auctionHouseItemData.Values);
         Assert.Equal(20, listing.nCurrentPrice);
+        c.Frames(3);
+        // The space shows the dog, and a tap on it opens the listing's preview.
+        Assert.NotNull(scene.cells[0].m_tfDog);
+        Assert.Same(listing, scene.cells[0].data);
+        scene.cells[0].Tap();
+        Assert.Same(listing, AuctionHousePreviewUI.m_data);
+        Assert.True(AuctionHousePreviewUI.ins!.Node.ActiveSelf);
+        AuctionHousePreviewUI.ins.OnClickCloseBtn();
 
         var bid = await b.Send(("m", "auction"), ("cmd", "4"), ("id", AuctionKit.N(listing.id)), ("bid_price", "25"));
         Assert.Equal("0", bid.GetProperty("rm").GetString());

@@ -307,4 +307,46 @@ public sealed class AuctionHouseTests : WindowTestBase
         var items = new[] { new BagItem { sId = "a", std = new StdItem { isMarket = 1 } }, new BagItem { sId = "b", std = new StdItem() } };
         Assert.Equal(["b"], AuctionMarketBgUI.ListedItems(items).Select(b => b.sId));
     }
+
+    [Fact]
+    public void A_refused_bid_gives_the_money_back_that_its_confirmation_took()
+    {
+        var me = DataFactory.MyUserData!;
+        var take = new AuctionTake { coins = 40 };
+        take.Take();
+        Assert.Equal(60, me.gameMoney);
+        var json = new JSONObject();
+        json.Add("m", "auction");
+        json.Add("cmd", "4");
+        json.JustAdd(AuctionTake.KEY, take);
+        json.RecdData["rm"] = "1";
+        json.RecdData["ret_type"] = "3";
+        new AuctionAction().DoProcess(json);
+        Assert.Equal(100, me.gameMoney);
+    }
+
+    [Fact]
+    public void A_renewal_lowers_the_family_money_by_the_kinds_rate_only_on_its_success_reply()
+    {
+        AuctionStreetMgr.i.ParseStd("""<root><s id="1" space="6" rateMoney="300" /></root>""");
+        var store = new AuctionStoreData { nId = 4, nType = 1, auctionStd = AuctionStreetMgr.i.GetStoreStd(1) };
+        AuctionStreetMgr.i.AddDataToList(store);
+        Pawbright.Family.FamilyMgr.i.self_familyInfo = new Pawbright.Family.FamilyInfo { f_id = 7, f_money = 1000 };
+        try
+        {
+            var json = new JSONObject();
+            json.Add("m", "auction_street");
+            json.Add("cmd", "4");
+            json.Add("id", 4);
+            json.RecdData["rm"] = "1";
+            new AuctionStreetAction().DoProcess(json);
+            Assert.Equal(1000, Pawbright.Family.FamilyMgr.i.self_familyInfo!.f_money);
+            IWantOpenStoreUI.ReNewCallBack(json);
+            Assert.Equal(700, Pawbright.Family.FamilyMgr.i.self_familyInfo!.f_money);
+        }
+        finally
+        {
+            Pawbright.Family.FamilyMgr.i.self_familyInfo = null;
+        }
+    }
 }

@@ -162,6 +162,22 @@ public sealed class AuctionStreetTests : WindowTestBase
         Assert.Equal(Enumerable.Range(0, highest + 1), seen.Order());
     }
 
+    [Theory]
+    [InlineData(-1, 0, 0)]   // a street without stores
+    [InlineData(44, 45, 0)]  // past the last store
+    [InlineData(44, -1, 0)]
+    [InlineData(44, 30, 1)]  // an unfiled store: its page, not marked as asked for
+    [InlineData(44, 5, 0)]   // a filed one: at once, without a request
+    public void A_jump_goes_only_to_a_store_of_the_street(int max, int n, int requests)
+    {
+        File(0, 19, max);
+        if (max < 0) AuctionStreetMgr.i.streetAuctionIdxDict.Clear();
+        AuctionStreetMgr.DoRealFind(n);
+        Assert.Equal(requests, sent.Count);
+        Assert.Empty(AuctionStreetMgr.i.m_RQList);
+        if (requests > 0) Assert.Equal(n, sent[0]);
+    }
+
     [Fact]
     public void A_store_kind_missing_from_the_table_is_the_empty_kind()
     {

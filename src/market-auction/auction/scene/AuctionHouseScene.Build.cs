@@ -36,14 +36,14 @@ public sealed partial class AuctionHouseScene
     {
         var root = new Node(SceneName);
         var s = new AuctionHouseScene();
-        new Node("Sun", root) { EulerAngles = new Vector3(30, 170, 0) }.AddComponent<Light>();
-        s.sprBg = Box(root, "sprBg", new Vector3(0, 0, -60), new Vector3(4000, 1000, 2), "F1E2C6", 0);
+        new Node("Sun", root) { EulerAngles = new Vector3(30, 0, 0) }.AddComponent<Light>();
+        s.sprBg = Box(root, "sprBg", new Vector3(0, 0, 60), new Vector3(4000, 1000, 2), "F1E2C6", 0);
         s.grid = new Node("grid", root);
         s.cellTemplate = Cell(root);
         s.cellTemplate.SetActive(false);
 
         var info = new Node("showInfo", root);
-        Box(info, "bg", new Vector3(0, 0, -1), new Vector3(180, 90, 1), "FFF6E6", 0);
+        Box(info, "bg", new Vector3(0, 0, 1), new Vector3(180, 90, 1), "FFF6E6", 0);
         var show = new AuctionHouseShowInfo
         {
             icon = Box(info, "icon", new Vector3(-60, 10, 0), new Vector3(40, 40, 1), "FFFFFF", 0).GetComponent<MeshRenderer>(),
@@ -57,8 +57,9 @@ public sealed partial class AuctionHouseScene
         s.showInfo = show;
 
         s.draggableCamera = new Node("draggableCamera", root);
-        var camNode = new Node("cam", s.draggableCamera) { LocalPosition = new Vector3(0, 0, 600) };
-        camNode.LookAt(camNode.Position + new Vector3(0, 0, -1));
+        // The camera looks along +z, so the shelf reads left to right with the first space on the left.
+        var camNode = new Node("cam", s.draggableCamera) { LocalPosition = new Vector3(0, 0, -600) };
+        camNode.LookAt(camNode.Position + new Vector3(0, 0, 1));
         var cam = camNode.AddComponent<Camera>();
         cam.Orthographic = true;
         cam.OrthographicSize = 288;
@@ -80,20 +81,20 @@ public sealed partial class AuctionHouseScene
     static Node Cell(Node parent)
     {
         var c = new Node("ShowItemInHouse", parent);
-        var bg = Box(c, "cellBg", new Vector3(0, 0, -20), new Vector3(190, 380, 2), "E6CFA6", Constants.LAYER_ITEM);
+        var bg = Box(c, "cellBg", new Vector3(0, 0, 20), new Vector3(190, 380, 2), "E6CFA6", Constants.LAYER_ITEM);
         var cell = new ShowItemInHouse
         {
             topShelf = Box(c, "topShelf", new Vector3(0, 20, 0), new Vector3(180, 10, 40), "8D5A3B", 0),
             btmShelf = Box(c, "btmShelf", new Vector3(0, -120, 0), new Vector3(180, 10, 40), "8D5A3B", 0),
             tfTop = new Node("tfTop", c),
-            tfBtmParentDog = new Node("tfBtmParentDog", c) { LocalPosition = new Vector3(0, -115, 20) },
-            tfBtmParentPaint = new Node("tfBtmParentPaint", c) { LocalPosition = new Vector3(0, -60, 20) },
-            tfInfoIcon = new Node("tfInfoIcon", c) { LocalPosition = new Vector3(0, 140, 30) },
-            tfInfoDog = new Node("tfInfoDog", c) { LocalPosition = new Vector3(0, 60, 30) },
-            tfInfoPaint = new Node("tfInfoPaint", c) { LocalPosition = new Vector3(0, 100, 30) },
+            tfBtmParentDog = new Node("tfBtmParentDog", c) { LocalPosition = new Vector3(0, -115, -20) },
+            tfBtmParentPaint = new Node("tfBtmParentPaint", c) { LocalPosition = new Vector3(0, -60, -20) },
+            tfInfoIcon = new Node("tfInfoIcon", c) { LocalPosition = new Vector3(0, 140, -30) },
+            tfInfoDog = new Node("tfInfoDog", c) { LocalPosition = new Vector3(0, 60, -30) },
+            tfInfoPaint = new Node("tfInfoPaint", c) { LocalPosition = new Vector3(0, 100, -30) },
         };
-        cell.sprTopAdd = Box(cell.tfTop, "sprTopAdd", new Vector3(40, 20, 2), new Vector3(40, 40, 2), "5BB85B", 0);
-        cell.texTopIcon = Box(cell.tfTop, "texTopIcon", new Vector3(40, 50, 3), new Vector3(90, 90, 2), "FFFFFF", 0).GetComponent<MeshRenderer>();
+        cell.sprTopAdd = Box(cell.tfTop, "sprTopAdd", new Vector3(40, 20, -2), new Vector3(40, 40, 2), "5BB85B", 0);
+        cell.texTopIcon = Box(cell.tfTop, "texTopIcon", new Vector3(40, 50, -3), new Vector3(90, 90, 2), "FFFFFF", 0).GetComponent<MeshRenderer>();
         c.AddComponent(cell);
         bg.AddComponent(new ShelfTouch { cell = cell });
         return c;

@@ -26,7 +26,7 @@ public sealed class AuctionHouseShowInfo : Behaviour
             return;
         }
         Node.SetActive(true);
-        Node.Position = tfParent.Position + new Vector3(0, 0, 5);
+        Node.Position = tfParent.Position + new Vector3(0, 0, -5);
         moneySprite = d.moneyType == AuctionConst.MONEY_BONE ? "bind_bones" : "money";
         if (sprMoneyType is not null) sprMoneyType.Material.MainTexture = d.moneyType == AuctionConst.MONEY_BONE ? boneTt : moneyTt;
         if (txtName is not null) txtName.Text = d.strOwberUserName;

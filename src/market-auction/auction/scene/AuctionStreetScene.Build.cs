@@ -49,7 +49,7 @@ public sealed partial class AuctionStreetScene
         s.unitItem2 = Segment(z.Unit2, z.house2);
         s.m_ZoneUnit = z;
 
-        var camNode = new Node("cam", root) { Position = new Vector3(-260, 120, 560) };
+        var camNode = new Node("cam", root) { Position = new Vector3(-260, 130, 900) };
         camNode.LookAt(new Vector3(-260, 90, 0));
         var cam = camNode.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
@@ -104,7 +104,7 @@ public sealed partial class AuctionStreetScene
             var h = Box(unit, "house" + (k + 1), new Vector3(333 - 333 * k, 70, -40), new Vector3(220, 140, 80), "F3E3C3", Constants.LAYER_BLOCK);
             Box(h, "roof", new Vector3(0, 0.58f, 0), new Vector3(1.1f, 0.16f, 1.2f), "B5533C", 0);
             var win = Box(h, "window", new Vector3(0, 0.1f, 0.51f), new Vector3(0.3f, 0.3f, 0.02f), "9FD3F0", 0);
-            var code = new Node("postCode", h) { LocalPosition = new Vector3(0, 0.3f, 0.52f), LocalScale = new Vector3(1 / 220f, 1 / 140f, 1) * 1.4f };
+            var code = new Node("postCode", h) { LocalPosition = new Vector3(0, 0.3f, 0.52f), EulerAngles = new Vector3(0, 180, 0), LocalScale = new Vector3(1 / 220f, 1 / 140f, 1) * 12f };
             var text = code.AddComponent<TextMesh>();
             text.Text = "";
             text.FontSize = 40;

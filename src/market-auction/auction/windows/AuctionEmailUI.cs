@@ -55,12 +55,13 @@ public sealed class AuctionEmailUI : Behaviour
             n.EulerAngles = Vector3.Zero;
             n.LocalPosition = Vector3.Zero;
             n.SetActive(true);
+            // One mail a row, downward.
+            n.LocalPosition = new Vector3(0, cells.Count * grid.CellHeight, 0);
             if (n.GetComponent<EmailItemUI>() is not { } cell) continue;
             cell.m_dragCam = m_camDragble;
             cell.SetData(mail);
             cells.Add(cell);
         }
-        grid.Reposition();
         if (m_camDragble is not null) m_camDragble.LocalPosition = m_camDragble.LocalPosition with { Y = 0, Z = 0 };
     }
 
@@ -151,9 +152,9 @@ public sealed class AuctionEmailUI : Behaviour
         ui.m_lblLeftTitle = AuctionKit.Text(f, "m_lblLeftTitle", 30, 16, 400, 50, 28);
         AuctionKit.Button(f, "btnClose", 1000, 16, 80, 56, WindowKit.CloseColor, "X", out _, ui, nameof(OnClickCloseBtn));
         AuctionKit.Button(f, "btnClear", 30, 570, 190, 60, WindowKit.CancelColor, "", out ui.m_lblClearBtn, ui, nameof(OnClickClearBtn));
-        ui.m_camDragble = WindowKit.Group(f, "m_camDragble", 30, 80);
+        ui.m_camDragble = WindowKit.Group(f, "m_camDragble", 30, 100);
         var g = WindowKit.Group(ui.m_camDragble, "grid");
-        ui.grid = g.AddComponent(new UIGrid { CellWidth = 460, CellHeight = 64, MaxPerLine = 1, Arrangement = UIGridArrangement.Vertical });
+        ui.grid = g.AddComponent(new UIGrid { CellWidth = 460, CellHeight = 54, MaxPerLine = 1, Arrangement = UIGridArrangement.Vertical });
         ui.m_objEmailItemRes = EmailItemUI.Build(f);
         ui.m_objEmailItemRes.SetActive(false);
         var right = WindowKit.Group(f, "m_objRightPanel", 520, 80);
@@ -203,11 +204,11 @@ public sealed class EmailItemUI : Behaviour
 
     public static Node Build(Node parent)
     {
-        var cell = WindowKit.RoundedPanel(parent, "EmailItemUI", 0, 0, 450, 58, Color.White, 3);
+        var cell = WindowKit.RoundedPanel(parent, "EmailItemUI", 0, 0, 450, 50, Color.White, 3);
         var ui = new EmailItemUI();
-        ui.m_lblAuctionState = AuctionKit.Text(cell.Node, "m_lblAuctionState", 10, 4, 200, 50, 20);
-        ui.m_lblReadState = AuctionKit.Text(cell.Node, "m_lblReadState", 220, 4, 90, 50, 18);
-        ui.m_lblEndTime = AuctionKit.Text(cell.Node, "m_lblEndTime", 310, 4, 130, 50, 16, TextAlignment.Right);
+        ui.m_lblAuctionState = AuctionKit.Text(cell.Node, "m_lblAuctionState", 10, 2, 200, 46, 20);
+        ui.m_lblReadState = AuctionKit.Text(cell.Node, "m_lblReadState", 220, 2, 90, 46, 18);
+        ui.m_lblEndTime = AuctionKit.Text(cell.Node, "m_lblEndTime", 310, 2, 130, 46, 16, TextAlignment.Right);
         var b = cell.Node.AddComponent(new UIButton());
         cell.Node.AddComponent(ui);
         b.AddClick(ui, nameof(OnClickItem));

@@ -49,9 +49,9 @@ public sealed class AuctionHouseUI : Behaviour
     {
         var root = WindowKit.WindowRoot(null, nameof(AuctionHouseUI), 10);
         var ui = new AuctionHouseUI();
-        AuctionKit.Button(root, "btnRefresh", 1100, 20, 210, 64, WindowKit.OkColor, "刷新", out _, ui, nameof(OnClickRefreshBtn));
-        ui.m_objSettingBtn = AuctionKit.Button(root, "btnSetting", 1100, 94, 210, 64, Color.FromHex("5A8FD9")!.Value, AuctionKit.T("MODIFY"), out _, ui, nameof(OnClickSettingUI)).Node;
-        AuctionKit.Button(root, "btnExit", 1100, 168, 210, 64, WindowKit.CancelColor, AuctionKit.T("BTNCLOSE"), out _, ui, nameof(OnClickExitHouse));
+        AuctionKit.Button(root, "btnRefresh", 1100, 250, 210, 64, WindowKit.OkColor, "刷新", out _, ui, nameof(OnClickRefreshBtn));
+        ui.m_objSettingBtn = AuctionKit.Button(root, "btnSetting", 1100, 324, 210, 64, Color.FromHex("5A8FD9")!.Value, AuctionKit.T("MODIFY"), out _, ui, nameof(OnClickSettingUI)).Node;
+        AuctionKit.Button(root, "btnExit", 1100, 398, 210, 64, WindowKit.CancelColor, AuctionKit.T("BTNCLOSE"), out _, ui, nameof(OnClickExitHouse));
         ui.previewUI = AuctionHousePreviewUI.Build(root);
         ui.m_tranPreviewUI = ui.previewUI.Node;
         ui.settingUI = AuctionHouseSettingUI.Build(root);

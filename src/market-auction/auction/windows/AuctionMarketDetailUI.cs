@@ -177,8 +177,10 @@ public sealed class AuctionMarketDetailUI : Behaviour
         WindowKit.Shade(root, "shade", 0.45f);
         var f = WindowKit.Frame(root, "frame", 267, 90, 800, 570);
         ui.m_tf3dTier = new Node("m_tf3dTier", root) { LocalPosition = new Vector3(500, 400, -100) };
-        ui.m_btnLeft = AuctionKit.Button(f, "m_btnLeft", 20, 250, 70, 70, WindowKit.FrameColor, "<", out _, ui, nameof(OnRelease)).Node;
-        ui.m_btnRight = AuctionKit.Button(f, "m_btnRight", 710, 250, 70, 70, WindowKit.FrameColor, ">", out _, ui, nameof(OnRelease)).Node;
+        ui.m_btnLeft = WindowKit.Button(f, "m_btnLeft", 20, 250, 70, 70, WindowKit.FrameColor, "lbl", "<", out _).Node;
+        ui.m_btnLeft.AddComponent(new TurnButton { window = ui, side = "left" });
+        ui.m_btnRight = WindowKit.Button(f, "m_btnRight", 710, 250, 70, 70, WindowKit.FrameColor, "lbl", ">", out _).Node;
+        ui.m_btnRight.AddComponent(new TurnButton { window = ui, side = "right" });
         ui.m_gDogDes = WindowKit.Group(f, "m_gDogDes", 460, 60);
         ui.m_lblDogDes = AuctionKit.Text(ui.m_gDogDes, "text", 0, 0, 300, 200, 18);
         ui.m_gItemDes = WindowKit.Group(f, "m_gItemDes", 460, 60);
@@ -188,5 +190,18 @@ public sealed class AuctionMarketDetailUI : Behaviour
         ui.m_btnClose = AuctionKit.Button(f, "m_btnClose", 305, 480, 190, 64, WindowKit.CancelColor, AuctionKit.T("BTNCLOSE"), out _, ui, nameof(OnClickClose)).Node;
         root.AddComponent(ui);
         AuctionKit.OnLayer(root, UILayerDef.TopLayer);
+    }
+}
+
+/// <summary>A turn button of the detail view: the model turns while it is held.</summary>
+public sealed class TurnButton : Behaviour
+{
+    public AuctionMarketDetailUI? window;
+    public string side = "left";
+
+    public void OnPress(bool pressed)
+    {
+        if (pressed) window?.OnPress(side);
+        else window?.OnRelease(side);
     }
 }

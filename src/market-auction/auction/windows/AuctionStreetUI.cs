@@ -96,10 +96,10 @@ public sealed class AuctionStreetUI : Behaviour
         var root = WindowKit.WindowRoot(null, nameof(AuctionStreetUI), 10);
         var ui = new AuctionStreetUI();
         var bar = root;
-        var open = AuctionKit.Button(bar, "btnOpenStore", 1100, 20, 210, 64, WindowKit.OkColor, AuctionKit.T("IWANT_OPEN_STORE"), out _, ui, nameof(OnClickAddNewShopBtn));
+        var open = AuctionKit.Button(bar, "btnOpenStore", 1100, 250, 210, 64, WindowKit.OkColor, AuctionKit.T("IWANT_OPEN_STORE"), out _, ui, nameof(OnClickAddNewShopBtn));
         ui.m_objOpenStoreBtn = open.Node;
-        AuctionKit.Button(bar, "btnHelp", 1100, 94, 210, 64, WindowKit.CancelColor, "?", out _, ui, nameof(OnClickAuctionIntroduceBtn));
-        var mail = AuctionKit.Button(bar, "btnEmail", 1100, 168, 210, 64, Color.FromHex("5A8FD9")!.Value, AuctionKit.T("AUCTION_EMAIL"), out var mailLbl, ui, nameof(OnClickAuctionEmailBtn));
+        AuctionKit.Button(bar, "btnHelp", 1100, 324, 210, 64, WindowKit.CancelColor, "?", out _, ui, nameof(OnClickAuctionIntroduceBtn));
+        var mail = AuctionKit.Button(bar, "btnEmail", 1100, 398, 210, 64, Color.FromHex("5A8FD9")!.Value, AuctionKit.T("AUCTION_EMAIL"), out var mailLbl, ui, nameof(OnClickAuctionEmailBtn));
         ui.m_lblEmail = mailLbl;
         ui.m_emailSprite = mail.Node.AddComponent(new UISprite { SpriteName = "auctionEmail", Width = 1, Height = 1, Depth = 4 });
         ui.houmeInfoUI = AuctionHomeInfoUI.Build(root);

@@ -111,7 +111,7 @@ public sealed class IWantOpenStoreUI : Behaviour
 
     public static IWantOpenStoreUI Build(Node parent)
     {
-        var node = WindowKit.Group(parent, nameof(IWantOpenStoreUI));
+        var node = WindowKit.WindowRoot(parent, nameof(IWantOpenStoreUI), 20);
         var ui = new IWantOpenStoreUI();
         WindowKit.Shade(node, "shade", 0.35f);
         var frame = WindowKit.Frame(node, "frame", 167, 60, 1000, 630);
