@@ -270,8 +270,15 @@ public sealed class GiftModule : IModuleHandler
     {
         var theirs = mine switch { "2" => "3", "3" => "2", "5" => "6", "6" => "5", _ => mine };
         foreach (var (a, ad, b, bd, opt) in new[] { (u, d, tu, td, mine), (tu, td, u, d, theirs) })
+        {
             GameDb.Execute(c, "INSERT INTO gift_pairs(user_id, dog_id, t_user, t_dog, opt) VALUES($u, $d, $tu, $td, $o) ON CONFLICT DO UPDATE SET opt = $o",
                 ("$u", a), ("$d", ad), ("$tu", b), ("$td", bd), ("$o", opt));
+            InterModule.SetOpt(c, a, ad, b, bd, opt);
+        }
+        // Breeding reads an accepted proposal ("7") from its own pair record.
+        BreedStore.EnsureTables(c);
+        var p = BreedStore.ReadPair(c, u, d, tu, td);
+        BreedStore.WritePair(c, u, d, tu, td, p with { Opt = mine });
     }
 
     static bool OwnsDog(ModuleContext ctx, long user, int dog) => ctx.Store?.Dogs(user).Exists(x => x.DogId == dog) == true;

@@ -273,6 +273,14 @@ public sealed class InterModule : IModuleHandler
     }
 
     /// <summary>Stores a pair as fixtures need it: value, option and breeding state.</summary>
+    /// <summary>The pair's option as a gift changed it, on the row of that side when the pair is stored.</summary>
+    public static void SetOpt(SqliteConnection c, long u, int d, long tu, int td, string opt)
+    {
+        EnsureTable(c);
+        GameDb.Execute(c, "UPDATE inter_pairs SET opt = $o WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
+            ("$o", opt), ("$u", u), ("$d", d), ("$tu", tu), ("$td", td));
+    }
+
     public static void Seed(GameDb db, long u, int d, long tu, int td, int val, string opt = "1", int baby = 1, bool opened = true)
     {
         using var c = db.Open();

@@ -74,14 +74,14 @@ public sealed class LegacyLoginTests : IDisposable
         {
             var screen = new Node("LoginUi").AddComponent<LoginUi>();
             host.Step();
-            screen.RegOk("1024", ["70100001", "40800001", ""], "100");
+            screen.RegOk("1024", ["70FF0001", "40800001", ""], "100");
             Assert.Equal(LoginStep.Gain, screen.step);
             Assert.Equal(("1024", LocalLang.LoginUi.rwd.Replace("{0}", "100")), (screen.num.text, screen.reward.text));
             Assert.Equal(2, screen.items.Count);
             // Icons stand 208 above the canvas bottom, 200 apart; a half-size icon keeps its cell's centre.
             Assert.Equal(new Rect(205, 640 - 208 - 128, 128, 128), screen.items[0].rect);
             Assert.Equal(new Rect(405 + 32, 640 - 208 - 128 + 32, 64, 64), screen.items[1].rect);
-            Assert.Equal(("70100001", "狗粮礼包"), (screen.itemTxs[0].text, screen.itemTxs[1].text));
+            Assert.Equal(("70FF0001", "狗粮礼包"), (screen.itemTxs[0].text, screen.itemTxs[1].text));
             Assert.Equal(266 + 206, screen.itemTxs[1].rect.Center.X);
             Assert.All(screen.items.Concat(screen.itemTxs), e => Assert.Equal(screen.bgGain.depth + 0.1f, e.depth));
             Assert.Equal(new System.Numerics.Vector2(50, 50), ItemManager.starPos);
