@@ -89,6 +89,8 @@ public sealed class LaunchOptions
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
+        // Pick-ups and play
+        (YardPlayRun.SceneName, "the yard: coins falling and flying to the HUD, ball play, a food pot, a firework; the arrows, the picture viewer"),
     ];
 
     public static string Usage
