@@ -34,6 +34,8 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        // Pick-ups and play
+        ["pick-ups"] = PickUpsBench.Run,
     };
 
     public static int Main(string[] args)
