@@ -253,4 +253,34 @@ public sealed class PickUpsAndPlayTests
         var row = BagStore.Rows(c.Server.Db, uid).Single(r => r.ItemId == BagStore.PhotoId);
         Assert.Equal(taken ? "5_2_2" : "5_2_1", row.P);
     }
+
+    [Fact]
+    public async Task Toys_standing_in_the_room_come_back_one_a_second_and_leaving_the_room_stops_them()
+    {
+        var c = await GameClient.StartAsync(g =>
+        {
+            var id = Adoption.WithDog(g);
+            g.Server.Db.Write(x =>
+            {
+                BagStore.EnsureTables(x);
+                for (var k = 1; k <= 8; k++)
+                    GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '20310001', $x, 1, '1', '2026-01-01 00:00:00')",
+                        ("$u", id), ("$x", k));
+                return 0;
+            });
+        });
+        await using var _c = c;
+        c.EnterGame();
+        static int Toys() => ItemManager.itemDict.Values.Count(v => !v.IsDestroyed && v.targetData?.sId == "20310001");
+        c.RunUntil(() => Toys() >= 1, 60 * 3, "no toy came back");
+        var first = Toys();
+        c.Host.RunFor(2.05f);
+        Assert.Equal(first + 2, Toys());
+        House.optType = House.OPT_ENTER_YARD;
+        House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
+        c.RunUntil(() => GameClient.Root.loc == Pawbright.Startup.Locale.Yard, 600, "the yard never showed");
+        c.Host.RunFor(3f);
+        Assert.Equal(0, Toys());
+        Assert.All(BagMgr.i[1].Where(b => b.sId == "20310001"), b => Assert.True(b.isInScene));
+    }
 }
