@@ -320,4 +320,18 @@ public sealed class PickUpPlayRuleTests : IDisposable
     [InlineData(ItemConstants.PAINT_MSG, 2, 1, true)]
     public void A_piece_is_built_on_its_own_floor_and_the_message_board_on_both(int sub, int floor, int shown, bool built) =>
         Assert.Equal(built, BagMgr.OnShownFloor(new BagItem { sub = sub, m_nFloor = floor }, shown));
+
+    [Fact]
+    public void A_frisbee_in_flight_moves_node_to_node_in_fifteen_hundredths_of_a_second_each()
+    {
+        var f = new Node("20210001_1").AddComponent<Frisbee>();
+        f.Node.Position = new Vector3(0, 100, 0);
+        f.throwFlag = f.fly = true;
+        f.InitHash();
+        Assert.Equal(1, f.nodeIndex);
+        for (var k = 0; k < 60; k++) host.Step(1 / 60f);
+        Assert.InRange(f.nodeIndex, 6, 8);
+        for (var k = 0; k < 60 * 6; k++) host.Step(1 / 60f);
+        Assert.Equal(f.destiPosition, f.Node.Position);
+    }
 }
