@@ -50,6 +50,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == RelationsRun.SceneName) return RelationsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FarmRun.SceneName) return FarmRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == AuctionRun.SceneName) return AuctionRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == YardPlayRun.SceneName) return YardPlayRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : GameRun.Run(options);
     }

@@ -38,6 +38,8 @@ public static class Program
         ["park"] = ParkBench.Run,
         // Auction street
         ["auction-street"] = AuctionStreetBench.Run,
+        // Pick-ups and play
+        ["pick-ups"] = PickUpsBench.Run,
     };
 
     public static int Main(string[] args)

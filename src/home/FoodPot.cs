@@ -153,9 +153,13 @@ public class FoodPot : ItemPack
         ResetTexture(tt);
     }
 
+    /// <summary>The picture loader's answer.</summary>
+    public override void ResetTexture(object? picture) => ResetTexture(picture as Texture2D);
+
     public override void ResetTexture(Texture2D? texture)
     {
-        if (texture is null) return;
+        // A picture that failed to load arrives as the empty placeholder: the pot keeps its own look.
+        if (texture is null || texture == DarkUI.i?.noneTt || texture.Width <= 1) return;
         foreach (var part in new[] { pod, this is WaterPot w ? w.water : food })
             if (part?.GetComponentInChildren<Renderer>() is { } r) r.Material.MainTexture = texture;
     }

@@ -98,7 +98,8 @@ public class Frisbee : ItemPack
             Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (rotateFlag ? 1 : -1) * Clock.deltaTime * rotateSpeed * MathF.PI / 180) * Node.Rotation;
         if (isMoving)
         {
-            stepTime += Clock.unscaledDeltaTime;
+            // A step lasts 0.15 s whatever the time scale.
+            stepTime += Clock.timeScale > 0 ? Clock.deltaTime / Clock.timeScale : Clock.unscaledDeltaTime;
             var t = Math.Clamp(stepTime / 0.15f, 0f, 1f);
             Node.Position = Vector3.Lerp(moveFrom, moveTo, t);
             if (t >= 1)

@@ -46,5 +46,23 @@ public partial class ItemBase
 
     public virtual void InitItem(string itemId) { }
 
-    public virtual void BuildAfter(BagItem item) { }
+    /// <summary>At placement: a pot shows its content full (foods that shrink as they are eaten keep theirs) and lets its dog go; a firework stands five times larger.</summary>
+    public virtual void BuildAfter(BagItem item)
+    {
+        switch (item.sub)
+        {
+            case ItemConstants.USE_FOOD or ItemConstants.USE_WATER:
+                var kind = item.nId & 0x301F0000;
+                if (kind is not (0x30140000 or 0x30150000 or 0x30160000))
+                {
+                    var content = this is WaterPot w ? w.water : (this as FoodPot)?.food;
+                    if (content is not null) content.LocalPosition = Vector3.Zero;
+                }
+                ChangeDogState();
+                break;
+            case ItemConstants.TOY_FIREWORK:
+                Node.LocalScale = new Vector3(5);
+                break;
+        }
+    }
 }

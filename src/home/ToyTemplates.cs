@@ -59,8 +59,10 @@ public static class ToyTemplates
     static Node Pot(Node? parent, string name, string content, string hex)
     {
         var root = new Node(name, parent);
-        Part(root, PrimitiveType.Cylinder, "pod", new Vector3(0, 4, 0), new Vector3(22, 4, 22), "D9D2C8");
-        Part(root, PrimitiveType.Cylinder, content, new Vector3(0, 8, 0), new Vector3(18, 0.6f, 18), hex);
+        Part(root, PrimitiveType.Cylinder, "pod", new Vector3(0, 4, 0), new Vector3(22, 4, 22), "3A6FD8");
+        // The content rests at the pot's origin when full; its surface sits at the bowl's rim.
+        var full = new Node(content, root);
+        Part(full, PrimitiveType.Cylinder, "surface", new Vector3(0, 8, 0), new Vector3(18, 0.6f, 18), hex);
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, 4, 0);
         box.Size = new Vector3(22, 8, 22);
@@ -133,11 +135,12 @@ public static class ToyTemplates
 
     static Node Effect(Node parent, string name, string hex, float delay)
     {
-        var n = new Node(name, parent);
+        var n = new Node(name, parent) { LocalPosition = new Vector3(0, 8, 0) };
         var p = n.AddComponent<ParticleEmitter>();
-        p.EmissionRate = 40;
-        p.StartSpeed = MinMaxValue.Of(20f);
-        p.StartSize = MinMaxValue.Of(2f);
+        p.EmissionRate = 120;
+        p.StartSpeed = MinMaxValue.Of(40f);
+        p.StartSize = MinMaxValue.Of(6f);
+        p.Lifetime = MinMaxValue.Of(1.2f);
         p.StartColor = Color.FromHex(hex)!.Value;
         var s = n.AddComponent<FireWorkSound>();
         s.delay = delay;

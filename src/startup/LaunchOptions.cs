@@ -99,6 +99,8 @@ public sealed class LaunchOptions
         // Auction street
         (AuctionRun.SceneName, "the auction street, the family's stores, a store's interior, a listing's preview with a bid, the auction mail"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
+        // Pick-ups and play
+        (YardPlayRun.SceneName, "the yard: coins falling and flying to the HUD, ball play, a food pot, a firework; the arrows, the picture viewer"),
     ];
 
     public static string Usage

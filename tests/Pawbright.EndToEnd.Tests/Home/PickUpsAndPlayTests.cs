@@ -253,4 +253,98 @@ public sealed class PickUpsAndPlayTests
         var row = BagStore.Rows(c.Server.Db, uid).Single(r => r.ItemId == BagStore.PhotoId);
         Assert.Equal(taken ? "5_2_2" : "5_2_1", row.P);
     }
+
+    [Fact]
+    public async Task Toys_standing_in_the_room_come_back_one_a_second_and_leaving_the_room_stops_them()
+    {
+        var c = await GameClient.StartAsync(g =>
+        {
+            var id = Adoption.WithDog(g);
+            g.Server.Db.Write(x =>
+            {
+                BagStore.EnsureTables(x);
+                for (var k = 1; k <= 8; k++)
+                    GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '20310001', $x, 1, '1', '2026-01-01 00:00:00')",
+                        ("$u", id), ("$x", k));
+                return 0;
+            });
+        });
+        await using var _c = c;
+        c.EnterGame();
+        static int Toys() => ItemManager.itemDict.Values.Count(v => !v.IsDestroyed && v.targetData?.sId == "20310001");
+        c.RunUntil(() => Toys() >= 1, 60 * 3, "no toy came back");
+        var first = Toys();
+        c.Host.RunFor(2.05f);
+        Assert.Equal(first + 2, Toys());
+        House.optType = House.OPT_ENTER_YARD;
+        House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
+        c.RunUntil(() => GameClient.Root.loc == Pawbright.Startup.Locale.Yard, 600, "the yard never showed");
+        c.Host.RunFor(3f);
+        Assert.Equal(0, Toys());
+        Assert.All(BagMgr.i[1].Where(b => b.sId == "20310001"), b => Assert.True(b.isInScene));
+    }
+
+    [Fact]
+    public async Task Lighting_takes_one_lighter_of_a_stack_and_empty_effect_entries_still_end_with_the_use()
+    {
+        var c = await GameClient.StartAsync(g =>
+        {
+            var id = Adoption.WithDog(g);
+            g.Server.Db.Write(x =>
+            {
+                BagStore.EnsureTables(x);
+                GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '20810004', 1, 2, '', '2026-01-01 00:00:00')", ("$u", id));
+                return 0;
+            });
+        });
+        await using var _c = c;
+        c.EnterGame();
+        c.Settle();
+        Assert.Equal(2, BagMgr.i["20810004_1"]!.num);
+        var player = FireWorkMgr.i!;
+        player.simpleParticles = [null];
+        player.normalParticles = [null, null];
+        var fw = Assert.IsType<FireWork>(GameUtils.AddItemToScene(BagMgr.i["20510001_1"]!));
+        c.Server.ClearReceived();
+        fw.DoubleClick(At(new Vector2(600, 300)));
+        Assert.Equal(1, BagMgr.i["20810004_1"]!.num);
+        c.RunUntil(() => c.Received("b").Count > 0, 60 * 15, "a firework without effects never sent its use");
+        Assert.Equal("20510001_20810004", Assert.Single(c.Received("b")).Fields["i"]);
+    }
+
+    [Fact]
+    public async Task A_thrown_frisbee_flies_its_curve_far_behind_takes_one_use_and_sends_the_dog_after_it()
+    {
+        var c = await GameClient.StartAsync(g =>
+        {
+            var id = Adoption.WithDog(g);
+            g.Server.Db.Write(x =>
+            {
+                BagStore.EnsureTables(x);
+                GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '20210001', 2, 3, '', '2026-01-01 00:00:00')", ("$u", id));
+                return 0;
+            });
+        });
+        await using var _c = c;
+        c.EnterGame();
+        c.Settle();
+        var bag = BagMgr.i["20210001_2"]!;
+        var f = Assert.IsType<Frisbee>(GameUtils.AddItemToScene(bag));
+        c.Frames(30);
+        f.FingerBegin(At(new Vector2(660, 200)));
+        Assert.True(f.TouchItem);
+        f.FingerEnd(At(new Vector2(660, 200)));
+        Assert.True(f.throwFlag && f.fly);
+        Assert.Equal(40, f.nodes.Count);
+        Assert.Equal(0, f.destiPosition.Y);
+        Assert.InRange(f.destiPosition.Z, -1220, -1111);
+        Assert.Equal(2, bag.num);
+        // The joy report of the throw clears the item's side of the binding; the dog keeps the frisbee as its target.
+        Assert.Equal("forFrisbee", DataFactory.GetData<CmdData>(Dog.Name)!.NowState);
+        Assert.Same(f, Dog.GetComponent<BaseDogScript>()!.targetItem);
+        // The throw's report is in flight: frames are run by time here.
+        c.Host.RunFor(0.35f);
+        Assert.True(f.nodeIndex > 1);
+        Assert.True(f.throwFlag);
+    }
 }

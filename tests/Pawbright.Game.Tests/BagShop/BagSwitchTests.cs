@@ -20,6 +20,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     const string Rows = """
         <i item_id="41010001" name="木屋" max_num="1" val1="2_2_2" val2="1,2" val3="30,120" val4="0" />
         <i item_id="10110001" name="帽子" max_num="1" val2="5" val3="30" />
+        <i item_id="10210001" name="项圈" max_num="1" val2="3" val3="30" />
         <i item_id="4F010001" name="种子" max_num="9" val3="0" />
         <i item_id="20310001" name="小熊" max_num="1" val1="4" val2="1" val3="30" />
         """;
@@ -155,6 +156,32 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         BagMgr.i.doDeleteSeed();
         Assert.Equal(2, BagMgr.i[stack.key]!.num);
         Assert.Same(stack, BagMgr.i.prevChooseSeed);
+    }
+
+    [Fact]
+    public void A_dogs_charm_counts_the_clothes_it_wears_from_the_bag_that_shows_them()
+    {
+        var dog = Dog();
+        dog.userId = Me;
+        var hat = Item("10110001");
+        var collar = Item("10210001");
+        (hat.isUse, hat.dKey) = (true, dog.key);
+        (collar.isUse, collar.dKey, collar.isExpire) = (true, dog.key, true);
+        Assert.Equal(5, BagMgr.GetMVal(dog));
+
+        // Another player's dog: nothing known of the owner's bag counts nothing; in a carer's care its list counts.
+        var other = DataFactory.GetData<GameData>("2002_1")!;
+        other.userId = "2002";
+        other.clothes = "10110001,10210001,99999999";
+        Assert.Equal(0, BagMgr.GetMVal(other));
+        other.careId = Constants.NPC_NID;
+        other.careTime = "2099-01-01 00:00:00";
+        Assert.Equal(8, BagMgr.GetMVal(other));
+        other.careId = 0;
+        var theirs = new BagItem { sId = "10210001", idx = "1", key = "10210001_1", isUse = true, dKey = other.key };
+        Global.ImproveItem(theirs);
+        BagMgr.i.oItemss["2002"] = new() { [theirs.key] = theirs };
+        Assert.Equal(3, BagMgr.GetMVal(other));
     }
 
     public static TheoryData<int, int, int, int, float, int, int> Food => new()

@@ -66,6 +66,20 @@ public sealed class ItemRegistryTests : IDisposable
     }
 
     [Fact]
+    public void Pots_show_their_bowl_and_content_and_a_placed_pot_shows_full()
+    {
+        var food = Assert.IsType<FoodPot>(ItemManager.GetItem("30110001", "30110001_1"));
+        var water = Assert.IsType<WaterPot>(ItemManager.GetItem("30210001", "30210001_1"));
+        Assert.NotNull(food.pod);
+        Assert.NotNull(water.pod);
+        food.food!.LocalPosition = new Vector3(0, -3, 0);
+        food.BuildAfter(Bag("30110001"));
+        Assert.Equal(Vector3.Zero, food.food.LocalPosition);
+        Assert.NotNull(water.water);
+        Assert.True(food.Node.GetComponentsInChildren<MeshRenderer>().Count() >= 2);
+    }
+
+    [Fact]
     public void A_free_pot_is_found_by_sub_category_and_one_a_dog_uses_is_not()
     {
         var busy = ItemManager.GetItem("30110001", "30110001_1")!;

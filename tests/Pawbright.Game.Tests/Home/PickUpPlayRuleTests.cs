@@ -320,4 +320,44 @@ public sealed class PickUpPlayRuleTests : IDisposable
     [InlineData(ItemConstants.PAINT_MSG, 2, 1, true)]
     public void A_piece_is_built_on_its_own_floor_and_the_message_board_on_both(int sub, int floor, int shown, bool built) =>
         Assert.Equal(built, BagMgr.OnShownFloor(new BagItem { sub = sub, m_nFloor = floor }, shown));
+
+    [Fact]
+    public void A_frisbee_in_flight_moves_node_to_node_in_fifteen_hundredths_of_a_second_each()
+    {
+        var f = new Node("20210001_1").AddComponent<Frisbee>();
+        f.Node.Position = new Vector3(0, 100, 0);
+        f.throwFlag = f.fly = true;
+        f.InitHash();
+        Assert.Equal(1, f.nodeIndex);
+        for (var k = 0; k < 60; k++) host.Step(1 / 60f);
+        Assert.InRange(f.nodeIndex, 6, 8);
+        for (var k = 0; k < 60 * 6; k++) host.Step(1 / 60f);
+        Assert.Equal(f.destiPosition, f.Node.Position);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_balloon_goes_back_into_the_bag_only_in_the_own_house_and_a_part_answers_for_the_whole(bool own, bool packed)
+    {
+        Global.Ensure().IsMyRoom = own;
+        var root = new Node("20410001_1");
+        var main = root.AddComponent<Balloon>();
+        var top = new Node("top", root).AddComponent<Balloon>();
+        top.parent = main;
+        var bag = new BagItem { sId = "20410001", idx = "1", key = "20410001_1", isInScene = true };
+        main.targetData = bag;
+        Assert.Equal(packed, top.RecoverItem(null));
+        Assert.Equal(!packed, bag.isInScene);
+
+        // A touch on the part holds the whole balloon still.
+        main.Body.IsKinematic = false;
+        main.updTop = true;
+        top.FingerBegin(new FingerTouch { position = new Vector2(100, 100) });
+        Assert.True(main.Body.IsKinematic);
+        Assert.False(main.updTop);
+        main.ReleaseBallon();
+        Assert.True(main.startCalTime && !main.Body.IsKinematic);
+        Assert.Equal(new Vector3(3), root.LocalScale);
+    }
 }
