@@ -34,6 +34,8 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        // Breeding and storage
+        ["breeding"] = BreedingBench.Run,
     };
 
     public static int Main(string[] args)

@@ -88,6 +88,8 @@ public sealed class LaunchOptions
         (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
+        // Breeding and storage
+        (BreedingRun.SceneName, "a breeding request, the mating bar, the puppy choice and naming, the storage and the take-back window"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 
