@@ -50,6 +50,7 @@ public static class StartupWiring
         T(nameof(PetsCodeUI), PetsCodeUI.Build);
         T(nameof(PetsBeautyUI), PetsBeautyUI.Build);
         T(nameof(PetsGetBackUI), PetsGetBackUI.Build);
+        T(nameof(PetsRateUI), PetsRateUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

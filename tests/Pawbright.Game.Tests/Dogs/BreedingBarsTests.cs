@@ -313,4 +313,23 @@ public sealed class BreedingBarsTests : WindowTestBase
         Assert.False(InfoUi.ShowsReturn(MeData.dogDict[1]));
         Assert.True(InfoUi.ShowsReturn(new GameData { userId = Me, dogId = 2 }));
     }
+
+    [Fact]
+    public void The_certificate_shows_the_score_in_its_shortest_form_the_blood_even_at_zero_and_closing_forgets_the_dog()
+    {
+        var dog = MeData.dogDict[1];
+        dog.hunxue = 0;
+        dog.Level = 7;
+        PetsRateUI.OpenUI(dog, 0.875f);
+        host.Step();
+        var w = PetsRateUI.i!;
+        Assert.Equal(("87.5%", "7"), (w.lblRate!.Text, w.lblLevel!.Text));
+        Assert.Equal(LocalLang.BabyConst.SLT_HUNXUE_DES + "0", w.lblHunxue!.Text);
+        Assert.NotNull(w.m_tfDog);
+        Assert.Equal("80%", PetsRateUI.RateText(0.8f));
+        PetsRateUI.GC();
+        host.Step();
+        Assert.Null(PetsRateUI.m_dogData);
+        Assert.Null(PetsRateUI.i);
+    }
 }

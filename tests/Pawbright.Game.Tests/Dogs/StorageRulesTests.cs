@@ -167,4 +167,23 @@ public sealed class StorageRulesTests : IDisposable
         StorageMgr.i.TakeOut(User.dogDict[1], 0);
         Assert.Equal(StorageMgr.Move.Done, StorageMgr.i.CanSave());
     }
+
+    [Fact]
+    public void A_refused_save_puts_the_last_placement_back_and_says_so()
+    {
+        User.roomType = 11;
+        var stored = Dog(9, "Stored", 100);
+        Dog(4, "Floor", 1);
+        var m = StorageMgr.i;
+        m.TakeOut(stored, 0);
+        TipDlg.ResetForTests();
+        var json = new JSONObject();
+        json.Add("m", "d");
+        json.Add("cmd", "19");
+        json.Add("store", m.PlacementText(false));
+        new DogAction().DoFail(json);
+        Assert.Equal(100, stored.store);
+        Assert.Equal([9], User.dogLayerDic[100].Select(d => d.dogId));
+        Assert.Single(TipDlg.msgList);
+    }
 }
