@@ -255,4 +255,17 @@ public sealed class BreedServerTests : IAsyncLifetime
         Assert.Empty((List<object?>)left.Values["dd"]!);
         Assert.Single((List<object?>)Send(stranger, "d", "25").Values["dd"]!);
     }
+
+    [Fact]
+    public void A_newcomer_takes_one_welcome_puppy_once_and_names_it_like_any_other()
+    {
+        var first = Send(girlOwner, "bb", "10");
+        var litter = (Dictionary<string, object?>)Assert.Single((List<object?>)first.Values["bbd"]!)!;
+        Assert.Equal(("2", "0"), (litter["dt"], litter["s"]));
+        Assert.Equal("2", Rt(Send(girlOwner, "bb", "10")));
+        Assert.Equal("0", Rm(Send(girlOwner, "bb", "1", ("uuid", (string)litter["uuid"]!), ("dt", "0"), ("name", B64("Newbie")))));
+        Assert.Contains(server.Store.Dogs(girlOwner), d => d.Name == "Newbie" && d.Type == 2);
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 30 WHERE user_id = $u", ("$u", boyOwner)));
+        Assert.Equal("1", Rt(Send(boyOwner, "bb", "10")));
+    }
 }
