@@ -332,4 +332,23 @@ public sealed class BreedingBarsTests : WindowTestBase
         Assert.Null(PetsRateUI.m_dogData);
         Assert.Null(PetsRateUI.i);
     }
+
+    [Theory]
+    // dogs in storage -> the scroll bar shows
+    [InlineData(6, false)]
+    [InlineData(7, true)]
+    public void The_storage_list_shows_its_scroll_bar_from_seven_dogs(int stored, bool bar)
+    {
+        StorageMgr.LogoutGC();
+        for (var k = 0; k < stored; k++) MeData.AddGameData(new GameData { userId = Me, dogId = 10 + k, Name = "S" + k, store = 100 });
+        StorageUI.OpenUI();
+        host.Step();
+        var w = StorageUI.i!;
+        Assert.Equal(stored, w.leftDatas.Count);
+        Assert.Equal(bar, w.scrollBar!.Node.ActiveSelf);
+        w.scrollBar.Value = 1f;
+        host.Step();
+        StorageUI.GC();
+        StorageMgr.LogoutGC();
+    }
 }
