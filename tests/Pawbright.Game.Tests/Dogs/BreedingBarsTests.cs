@@ -351,4 +351,35 @@ public sealed class BreedingBarsTests : WindowTestBase
         StorageUI.GC();
         StorageMgr.LogoutGC();
     }
+
+    [Theory]
+    // dog fostered, owner level, online, permission, strongest pair (none, lover, level 3) -> message
+    [InlineData(true, 30, false, 2, "none", "10202")]
+    [InlineData(false, 10, false, 2, "none", "10227")]
+    [InlineData(false, 30, true, 2, "none", "10190")]
+    [InlineData(false, 30, false, 1, "none", "10191")]
+    [InlineData(false, 30, false, 3, "lover", "10188")]
+    [InlineData(false, 30, false, 3, "level3", "10193")]
+    [InlineData(false, 30, false, 2, "level3", "10188")]
+    [InlineData(false, 30, false, 2, "none", "10192")]
+    public void Fostering_another_players_dog_at_its_owners_takes_the_first_rule_that_holds(bool cared, int level, bool online, int allow, string pair, string msg)
+    {
+        var owner = DataFactory.GetData<UserData>(Other)!;
+        owner.level = level;
+        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
+        owner.onlineDate = online ? "2026-05-01 11:58:00" : "";
+        owner.allowCare = (CareType)allow;
+        owner.NickName = "Nana";
+        var dog = new GameData { userId = Other, dogId = 2, Name = "Bo", careId = cared ? 900000 : 0, careTime = cared ? "2099-01-01 00:00:00" : "" };
+        owner.AddGameData(dog);
+        if (pair != "none")
+        {
+            var rec = InterMng.Instance.GetInterData(Me, 1, Other, 2)!;
+            rec.dbData = true;
+            rec.opt = pair == "lover" ? "7" : "1";
+            rec.Val = pair == "lover" ? 0 : 300;
+        }
+        Assert.Equal(msg, InfoUi.CareOffer(dog, owner)?.Id);
+        InterMng.LogoutGC();
+    }
 }
