@@ -51,6 +51,8 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FarmRun.SceneName) return FarmRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == AuctionRun.SceneName) return AuctionRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardPlayRun.SceneName) return YardPlayRun.Run(options);
+        // Breeding and storage
+        if (options.SmokeDir is not null && options.Scene == BreedingRun.SceneName) return BreedingRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : GameRun.Run(options);
     }

@@ -40,6 +40,8 @@ public static class Program
         ["auction-street"] = AuctionStreetBench.Run,
         // Pick-ups and play
         ["pick-ups"] = PickUpsBench.Run,
+        // Breeding and storage
+        ["breeding"] = BreedingBench.Run,
     };
 
     public static int Main(string[] args)

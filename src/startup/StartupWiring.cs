@@ -59,6 +59,7 @@ public static class StartupWiring
         T(nameof(MarketDetailUI), MarketDetailUI.Build);
         T(nameof(GiftNewUI), GiftNewUI.Build);
         GiftModels.Register();
+        T(nameof(PetsRateUI), PetsRateUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

@@ -24,6 +24,7 @@ public sealed class BabyModule : IModuleHandler
             "5" or "6" => Answer(ctx, me, store),
             "8" => BuyPlace(ctx, me),
             "9" => TakeBack(ctx, me, store),
+            "10" => Newcomer(ctx, me, store),
             _ => Refuse("1"),
         };
     }
@@ -166,6 +167,25 @@ public sealed class BabyModule : IModuleHandler
             foreach (var id in ids) GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", me), ("$d", id));
         });
         return ModuleReply.Ok();
+    }
+
+    /// <summary>The newcomer activity's level span: players below it may take their one welcome puppy.</summary>
+    public const int NewcomerLevel = 25;
+
+    /// <summary>"10": once per player, while a newcomer, a litter of one puppy of the main dog's breed to choose and name.</summary>
+    static ModuleReply Newcomer(ModuleContext ctx, long me, PlayerStore store)
+    {
+        if ((ctx.Accounts.GetPlayer(me)?.Level ?? 0) >= NewcomerLevel || store.Dogs(me) is not [var main, ..]) return Refuse("1");
+        var made = ctx.Db.Write(c =>
+        {
+            BreedStore.EnsureTables(c);
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS newcomer_puppies (user_id INTEGER PRIMARY KEY)");
+            if (GameDb.Execute(c, "INSERT OR IGNORE INTO newcomer_puppies(user_id) VALUES($u)", ("$u", me)) == 0) return false;
+            var uuid = BreedStore.MakeLitter(c, me, main, 0, null, ctx.Now);
+            GameDb.Execute(c, "UPDATE litters SET types = $t, sexes = '1', hx = '0' WHERE uuid = $id", ("$t", FieldCheck.Text(main.Type)), ("$id", uuid));
+            return true;
+        });
+        return made ? ModuleReply.Ok().With("bbd", BreedStore.WaitingLitters(ctx.Db, me)) : Refuse("2");
     }
 
     static int Int(string s, int dflt) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : dflt;

@@ -99,12 +99,13 @@ public sealed class BreedListModule(IModuleHandler lists) : IModuleHandler
             if (e is not Dictionary<string, object?> row) continue;
             if (!long.TryParse(row.GetValueOrDefault("u") as string, out var u) || !int.TryParse(row.GetValueOrDefault("di") as string, out var d)
                 || !long.TryParse(row.GetValueOrDefault("tu") as string, out var tu) || !int.TryParse(row.GetValueOrDefault("tdi") as string, out var td)) continue;
+            // Only a pair with a breeding record is changed; an accepted proposal is never taken back here.
+            if (!BreedStore.HasPair(c, u, d, tu, td)) continue;
             var p = BreedStore.ReadPair(c, u, d, tu, td);
+            row["bb"] = FieldCheck.Text(BreedStore.StateFor(p, me));
             row["rate"] = FieldCheck.Text(p.Rate);
             row["xc"] = FieldCheck.Text(p.Tries);
-            if (!BreedStore.HasPair(c, u, d, tu, td)) continue;
-            row["bb"] = FieldCheck.Text(BreedStore.StateFor(p, me));
-            row["oc"] = p.Opt;
+            if (p.Opt == "7") row["oc"] = p.Opt;
         }
         return reply;
     }

@@ -60,12 +60,10 @@ public static class BreedStore
         return r.Read() ? new Pair(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4), r.GetInt64(5)) : new Pair("1", 1, 5, 0, "", 0);
     }
 
-    /// <summary>Whether breeding has a record of the pair (else the relationship row's option and state stand).</summary>
     public static bool HasPair(SqliteConnection c, long u, int d, long tu, int td)
     {
         var k = Key(u, d, tu, td);
-        return GameDb.Scalar(c, "SELECT 1 FROM breed_pairs WHERE u1=$a AND d1=$b AND u2=$c AND d2=$d",
-            ("$a", k.u1), ("$b", k.d1), ("$c", k.u2), ("$d", k.d2)) is not null;
+        return GameDb.Scalar(c, "SELECT 1 FROM breed_pairs WHERE u1=$a AND d1=$b AND u2=$c AND d2=$d", ("$a", k.u1), ("$b", k.d1), ("$c", k.u2), ("$d", k.d2)) is not null;
     }
 
     public static void WritePair(SqliteConnection c, long u, int d, long tu, int td, Pair p)

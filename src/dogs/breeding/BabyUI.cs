@@ -152,6 +152,31 @@ public sealed class BabyUI : BaseUI
         OpenUI(TYPE_SLT_BABY, me.babyList[0], true);
     }
 
+    static readonly GUIStyle TextStyle = new() { Alignment = TextAnchor.MiddleCenter, Padding = 0, FontSize = 22 };
+    static Texture2D? barBg, barFg;
+
+    /// <summary>The 960 x 640 design screen: frame, the state's text, its rows, the birth bar and the name field.</summary>
+    void OnGUI()
+    {
+        if (!_isAct) return;
+        GUI.Matrix = GUI.ScaleMatrix(960, 640);
+        GUI.Box(new Rect(180, 120, 600, 400), "");
+        TextStyle.Font = WindowKit.GameFont;
+        TextStyle.TextColor = WindowKit.TextColor;
+        GUI.Label(new Rect(200, 150, 560, 120), text, TextStyle);
+        for (var k = 0; k < rows.Count; k++) GUI.Label(new Rect(200, 280 + k * 40, 560, 36), rows[k], TextStyle);
+        if (type == TYPE_BABY)
+        {
+            barBg ??= Tool.Bld1PxTt(WindowKit.FrameColor);
+            barFg ??= Tool.Bld1PxTt(WindowKit.OkColor);
+            GUI.DrawTexture(new Rect(240, 380, 480, 30), barBg);
+            GUI.DrawTexture(new Rect(240, 380, 480 * val / 100f, 30), barFg);
+        }
+        isOnGUI = type is TYPE_NAME or TYPE_GET_BABY_NAME or TYPE_INPUT_CODE;
+        if (isOnGUI)
+            inputName = Native.NameField("BabyUI.name", type == TYPE_INPUT_CODE ? new Rect(330, 300, 300, 40) : new Rect(340, 460, 300, 40), inputName, false, 20);
+    }
+
     void GC()
     {
         RemoveData(BABY_UI);

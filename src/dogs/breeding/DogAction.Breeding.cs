@@ -36,7 +36,8 @@ public partial class DogAction
     /// <summary>"20": a storage list; the house storage goes to the storage manager, the family storage to the family page.</summary>
     public static void StorageLoaded(JSONObject json)
     {
-        switch (json.GetSend<string>("store"))
+        // The place was sent as a number; it is read back as the text it went out as.
+        switch (System.Convert.ToString(json.SendData.GetValueOrDefault("store"), System.Globalization.CultureInfo.InvariantCulture))
         {
             case "100": StorageMgr.i.ParseGetStore(json); break;
             case "200": FMainPageUI.i?.ParseGetStore(json); break;

@@ -102,6 +102,62 @@ public sealed class InfoUi : BaseUI
         if (!BabyUI.IsOpen) BabyUI.OpenUI(BabyUI.TYPE_SEND, param);
     }
 
+    /// <summary>The care button: by the shown dog's case a permission switch, a take-back, a fostering offer or why not.</summary>
+    public void ClickCareBtn()
+    {
+        if (gameData is not { } dog) return;
+        object?[] Req(string action) => [action, dog.key, dog];
+        switch ((CareType)dogCare)
+        {
+            case CareType.iDogIn: SwitchCare(); break;
+            case CareType.iDogOut: MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_o_o")), null, "10230", dog.Name); break;
+            case CareType.oDogIn: MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_off")), null, "10189"); break;
+            case CareType.oDogOut:
+                if (dog.isCared && dog.careUID == DataFactory.myUserId) MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_off")), null, "10189");
+                if (CareOffer(dog, userData) is not { } offer) return;
+                if (offer.Id == "10188") MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_on")), null, offer.Id, offer.Values);
+                else MsgConfirmUI.Alert(offer.Id, offer.Values);
+                break;
+        }
+    }
+
+    /// <summary>The owner's permission steps 1, 2, 3 and round again, is sent and told.</summary>
+    public void SwitchCare()
+    {
+        if (userData is not { } owner) return;
+        owner.allowCare = (int)owner.allowCare switch { 1 => CareType.Friend, 2 => CareType.Lover, _ => CareType.None };
+        ParkMgr.i.ReqCareSwitch((int)owner.allowCare);
+        MsgConfirmUI.Alert(owner.allowCare switch { CareType.None => "10187", CareType.Friend => "10186", _ => "10194" });
+    }
+
+    /// <summary>What fostering another player's dog at its owner's says: the first rule that holds, or none.</summary>
+    public static (string Id, string[] Values)? CareOffer(GameData dog, UserData? owner)
+    {
+        if (owner is null) return null;
+        if (dog.isCared) return ("10202", [dog.Name]);
+        if (owner.level < Constants.careLvl) return ("10227", [Constants.careLvl.ToString(CultureInfo.InvariantCulture)]);
+        if (owner.isOnline) return ("10190", [dog.Name]);
+        if (owner.allowCare == CareType.None) return ("10191", [owner.NickName, dog.Name]);
+        var best = InterMng.Instance.GetMaxInterData(owner.id);
+        var allowed = owner.allowCare switch
+        {
+            CareType.Lover => best is { dbData: true, opt: "7" },
+            CareType.Friend => best is { dbData: true } && best.GetLvl() > 1,
+            _ => false,
+        };
+        if (allowed)
+        {
+            if (DataFactory.MyUserData is { } me && me.nowDogCntNoStore >= me.liveDogCnt) return ("10195", []);
+            return ("10188", [Constants.careNeedRMB.ToString(CultureInfo.InvariantCulture)]);
+        }
+        return owner.allowCare switch
+        {
+            CareType.Friend => ("10192", [owner.NickName]),
+            CareType.Lover => ("10193", [owner.NickName]),
+            _ => null,
+        };
+    }
+
     public string NowGameKey => gameData?.key ?? "";
 
     public static int Age(GameData dog) => AgeDays(dog.dateCreate, BaseData.nowServerDateTime);

@@ -13,6 +13,7 @@ public sealed class StorageUI : QhBaseUI
 
     public UIWrapContent? leftWrap, rightWrap;
     public UIScrollView? leftView, rightView;
+    public UIScrollBar? scrollBar;
     public UISprite? firstFloor, secondFloor;
     public UILabel? storageFlag, stroageCap, floorDogNum, txt_ok;
     public StorageItem? selectedObj;
@@ -69,8 +70,20 @@ public sealed class StorageUI : QhBaseUI
         ClickItem(null);
         leftDatas = M.StorageSide();
         Rebuild(leftWrap, leftDatas.Count);
+        // The bar shows once the storage side holds more dogs than its view.
+        scrollBar?.Node.SetActive(leftDatas.Count >= 7);
+        if (scrollBar is not null && leftDatas.Count > 1) scrollBar.BarSize = Math.Min(1f, 4f / (leftDatas.Count - 1));
         Labels();
     }
+
+    public void OnScrollBar()
+    {
+        if (scrollBar is not null) leftView?.SetDragAmount(0, scrollBar.Value, false);
+    }
+
+    /// <summary>Springs a list one row up from where it stands.</summary>
+    public static void ScrollUpOneItem(UIScrollView list) =>
+        SpringPanel.Begin(list.Node, list.Node.LocalPosition - new System.Numerics.Vector3(0, 120, 0), 8);
 
     public void FreshFirstFloor(bool reset) => FreshFloor();
 
@@ -196,14 +209,19 @@ public sealed class StorageUI : QhBaseUI
         var num = WindowKit.Label(frame, "floorDogNum", 570, 60, 500, 36, "", 20, WindowKit.TextColor, TextAlignment.Left);
         var left = Pawbright.BagShop.ListKit.Scroll(frame, "leftList", 30, 105, 500, 4 * RowH, true, RowH, 5, (pool, k) => StorageItem.Build(pool, "item" + k), 2);
         var right = Pawbright.BagShop.ListKit.Scroll(frame, "rightList", 570, 105, 500, 4 * RowH, true, RowH, 5, (pool, k) => StorageItem.Build(pool, "item" + k), 2);
+        var barBg = WindowKit.Panel(frame, "scrollBar", 535, 105, 12, 4 * RowH, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.4f), 3);
+        var barFg = WindowKit.Panel(barBg.Node, "thumb", 0, 0, 12, 60, WindowKit.FrameColor, 4);
+        var bar = barBg.Node.AddComponent(new UIScrollBar { Direction = UIBarDirection.TopToBottom, Foreground = barFg, ScrollView = left.ScrollView });
+        left.ScrollView.VerticalScrollBar = bar;
         var ok = WindowKit.Button(frame, "ok", 455, 555, 190, 60, WindowKit.OkColor, "txt_ok", "", out var okLbl);
         var close = WindowKit.Button(frame, "close", 1030, 10, 56, 48, WindowKit.CloseColor, "lblClose", "X", out _);
         var ui = root.AddComponent(new StorageUI
         {
             leftWrap = left.Wrap, rightWrap = right.Wrap, leftView = left.ScrollView, rightView = right.ScrollView,
             firstFloor = t1.Node.GetComponent<UISprite>(), secondFloor = t2.Node.GetComponent<UISprite>(),
-            storageFlag = flag, stroageCap = cap, floorDogNum = num, txt_ok = okLbl,
+            storageFlag = flag, stroageCap = cap, floorDogNum = num, txt_ok = okLbl, scrollBar = bar,
         });
+        bar.Changed += _ => ui.OnScrollBar();
         t1.AddClick(ui, nameof(OnClickFirstFloor));
         t2.AddClick(ui, nameof(OnClickSecondFloor));
         ok.AddClick(ui, nameof(OnClickOK));
