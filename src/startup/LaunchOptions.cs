@@ -88,6 +88,8 @@ public sealed class LaunchOptions
         (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
+        (MarketGiftRun.MarketScene, "the market: a listing from the picker, the own list, another player's listing bought"),
+        (MarketGiftRun.GiftScene, "gifts: the door icon, the messenger dog with flowers, the receive view"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

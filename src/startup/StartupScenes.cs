@@ -9,6 +9,7 @@ public static class StartupScenes
         if (!scenes.Has(HouseScene.SceneName)) HouseScene.Register(scenes);
         if (!scenes.Has(PaintUi.SceneName)) PaintUi.Register(scenes);
         if (!scenes.Has(Adopt.SceneName)) Adopt.Register(scenes);
+        GiftUI.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

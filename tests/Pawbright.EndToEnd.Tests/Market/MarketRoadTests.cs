@@ -168,6 +168,7 @@ public sealed class MarketRoadTests
         Assert.False(add.m_btnLeft!.IsEnabled);
         Type(add.m_input!, "50");
         add.m_btnAdd!.Click();
+        c.Settle();
         Assert.Equal(3, item.num);
         Ok(c, "10299");
         Assert.Equal(2, item.num);
