@@ -81,6 +81,7 @@ public static class MarketGiftRun
                 else GiftStep(ref step, ref at, now, report, Shot, Next);
             }
             report.Line($"step reached: {step} after {watch.Elapsed.TotalSeconds:0.0} s");
+            if (step < 100) report.Line($"state: entered {Global.i?.isGameEntered}, user {DataFactory.MyUserId}");
             if (step < 100) report.Fail("the road stopped at step " + step);
             foreach (var name in shots)
                 if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
