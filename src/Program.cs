@@ -53,6 +53,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == YardPlayRun.SceneName) return YardPlayRun.Run(options);
         // Breeding and storage
         if (options.SmokeDir is not null && options.Scene == BreedingRun.SceneName) return BreedingRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene is MarketGiftRun.MarketScene or MarketGiftRun.GiftScene) return MarketGiftRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : GameRun.Run(options);
     }

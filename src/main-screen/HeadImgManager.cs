@@ -123,6 +123,10 @@ public partial class HeadImgManager
             case FROM_FAMILY:
                 FMainPageUI.i?.FreshHead(uId);
                 break;
+            case FROM_GIFT_UI:
+                GiftNewUI.instance?.UpdateHead(uId);
+                GiftUI.i?.UpdateHead(uId);
+                break;
             case FROM_ITEM_BASE:
             case FROM_CLOTHES:
                 // The waiters of this key only: another picture of the same source reaches its own waiters.

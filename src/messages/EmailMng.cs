@@ -1,7 +1,7 @@
 namespace Pawbright.Messages;
 
 /// <summary>The mail manager of the message board; one instance, dropped at logout.</summary>
-public sealed class EmailMng
+public sealed partial class EmailMng
 {
     static EmailMng? _i;
 

@@ -12,6 +12,7 @@ public static class StartupScenes
         // Auction street, stores and their windows
         if (!scenes.Has(AuctionStreetScene.SceneName)) AuctionScenes.Register(scenes);
         if (!scenes.Has(Pawbright.Park.Park.SceneName)) Pawbright.Park.Park.Register(scenes);
+        GiftUI.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

@@ -46,6 +46,8 @@ public partial class GiftManager
         if (getType == "2") json.Add("g_c", newStartDate);
         else if (getType == "3") json.Add("g_c", oldStartDate);
         if (getType == "2" && fresh) json.Add("fresh", 1);
+        // Newer gifts are asked of the message server.
+        if (getType == "2") json.JustAdd(ProtocolConstants.MsgCmdData.MSG_SERVER, true);
         GameUtils.SendMsg(json);
         return true;
     }

@@ -194,8 +194,11 @@ public sealed partial class GiftNewUI
         WindowKit.Shade(root, "shade", 0.35f);
         var ui = new GiftNewUI();
         for (var k = 0; k < 4; k++) ui.ttBgArr[k] = WindowKit.Rounded(k < 2 ? Color.FromHex("F8D7E3")!.Value : WindowKit.PanelColor, 64, 64, 12);
+        // The send panel.
+        var main = WindowKit.Group(root, "goMainPanel");
+        ui.goMainPanel = main;
         // Money along the top.
-        var money = WindowKit.Group(root, "goMoney", 380, 40);
+        var money = WindowKit.Group(main, "goMoney", 560, 120);
         ui.goMoney = money;
         Sprite(money, "spCoin", 0, 0, 34, 34, "coin");
         ui.lblCoin = Text(money, "lblCoin", 38, -3, 120, 40, "");
@@ -203,9 +206,6 @@ public sealed partial class GiftNewUI
         ui.lblBone = Text(money, "lblBone", 208, -3, 120, 40, "");
         Sprite(money, "spBind", 340, 0, 34, 34, "bind_bones");
         ui.lblBoneBind = Text(money, "lblBoneBind", 378, -3, 120, 40, "");
-        // The send panel.
-        var main = WindowKit.Group(root, "goMainPanel");
-        ui.goMainPanel = main;
         ui.ttMainBg0 = WindowKit.Panel(main, "ttMainBg0", 167, 90, 1000, 620, Color.White, 1);
         ui.ttMainBg1 = WindowKit.Panel(main, "ttMainBg1", 187, 110, 960, 580, Color.White, 2);
         ui.lblMainTitle = WindowKit.Label(main, "lblMainTitle", 200, 115, 300, 50, "", 30, WindowKit.TitleColor, TextAlignment.Left, 4);

@@ -8,7 +8,7 @@ public static class MarketKit
     public static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth = 6)
     {
         var node = WindowKit.Group(parent, name, x, y);
-        return node.AddComponent(new UISprite { SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Type = UISpriteType.Sliced, Depth = depth });
+        return node.AddComponent(new UISprite { AtlasName = "Market", SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Type = UISpriteType.Sliced, Depth = depth });
     }
 
     public static UIInput Input(Node parent, string name, float x, float y, float w, float h, int limit, int depth = 6)

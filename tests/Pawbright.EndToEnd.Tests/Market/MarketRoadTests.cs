@@ -116,11 +116,13 @@ public sealed class MarketRoadTests
         c.Frames(40);
         var offer = Assert.Single(MarketUI.i!.datas, m => m.m_bagItem?.sId == "20110001");
         var held = BagMgr.i.allItems.Values.Count(v => v.sId == "20110001");
+        var missions = Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(MarketAction.PERMIT_MARKET_BUY);
         MarketMgr.SendBuyRQ(offer);
         Ok(c, "10298");
         MarketUI.GC();
         c.Settle();
         Assert.Null(MarketUI.i);
+        Assert.Equal(missions + 1, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(MarketAction.PERMIT_MARKET_BUY));
         Assert.Equal(held + 1, BagMgr.i.allItems.Values.Count(v => v.sId == "20110001"));
         Assert.Equal(BagStore.Rows(c.Server.Db, a).Count(r => r.ItemId == "20110001"), BagMgr.i.allItems.Values.Count(v => v.sId == "20110001"));
         Assert.Equal(c.Server.Accounts.GetPlayer(a)!.Gm, DataFactory.MyUserData!.gameMoney);
@@ -168,6 +170,7 @@ public sealed class MarketRoadTests
         Assert.False(add.m_btnLeft!.IsEnabled);
         Type(add.m_input!, "50");
         add.m_btnAdd!.Click();
+        c.Settle();
         Assert.Equal(3, item.num);
         Ok(c, "10299");
         Assert.Equal(2, item.num);
@@ -253,5 +256,64 @@ public sealed class MarketRoadTests
         Assert.Empty(MarketMgr.i.GetTypeDict(MarketType.MyExpire).All());
         Assert.Equal((int)MarketType.MyAdd, MarketMgr.i.m_nCurrType);
         Assert.Single(market.ShownCells);
+    }
+
+    /// <summary>A listing of B's put straight into the server's market, as B's add would leave it.</summary>
+    static void ListForB(GameClient c, long seller, string item, int price)
+    {
+        var now = c.ServerNow;
+        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db,
+            "INSERT INTO market_listings(seller, kind, item_id, idx, price, gold, time_limit, start, end, des) VALUES($s, 1, $i, 9, $p, 1, 1, $st, $en, '')",
+            ("$s", seller), ("$i", item), ("$p", price), ("$st", now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)),
+            ("$en", now.AddHours(24).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture))));
+    }
+
+    [Fact]
+    public async Task See_shows_the_own_main_dog_wearing_listed_clothes_turns_it_while_held_and_reuses_one_viewer_with_one_model()
+    {
+        var (c, a) = await Enter();
+        await using var _ = c;
+        using var b = new PlayerB(c);
+        await b.Login();
+        MarketUI.OpenUI();
+        Opened(c);
+        ListForB(c, b.Id, "10110001", 60);
+        ListForB(c, b.Id, "20110001", 30);
+        MarketUI.GC();
+        MarketUI.OpenUI();
+        Opened(c);
+        c.Frames(40);
+        var market = MarketUI.i!;
+        var hat = market.ShownCells.Single(x => x.m_data!.m_bagItem!.sId == "10110001");
+        var ball = market.ShownCells.Single(x => x.m_data!.m_bagItem!.sId == "20110001");
+        ball.OnClickCell();
+        Assert.False(ball.m_btnSee!.Node.ActiveSelf);
+        hat.OnClickCell();
+        Assert.False(ball.m_btnBuy!.Node.ActiveSelf);
+        Assert.True(hat.m_btnSee!.Node.ActiveSelf);
+        hat.m_btnSee.Click();
+        c.Frames(3);
+        var viewer = MarketDetailUI.i!;
+        Assert.NotNull(viewer.m_tfDog);
+        Assert.Same(DataFactory.MyGameData, MarketDetailUI.m_dogData);
+        Assert.True(viewer.m_btnLeft!.Node.ActiveSelf);
+        Assert.Equal(MarketDetailUI.StagePos, viewer.m_tf3dTier!.Position);
+        var before = viewer.m_tfDog!.LocalEulerAngles.Y;
+        viewer.OnPress(viewer.m_btnLeft.Node);
+        c.Frames(90);
+        viewer.OnRelease(viewer.m_btnLeft.Node);
+        c.Frames(5);
+        var turned = (viewer.m_tfDog.LocalEulerAngles.Y - before + 360) % 360;
+        Assert.InRange(turned, 89.5f, 90.5f);
+
+        GameClient.Click(viewer, "m_btnClose");
+        Assert.Null(viewer.m_tfDog);
+        Assert.False(viewer.Node.ActiveSelf);
+        MarketDetailUI.OpenUI(ball.m_data!.m_bagItem!);
+        c.Frames(3);
+        Assert.Same(viewer, MarketDetailUI.i);
+        Assert.False(viewer.m_btnLeft.Node.ActiveSelf);
+        Assert.Null(viewer.m_tfDog);
+        Assert.Equal(1, viewer.ModelCount);
     }
 }

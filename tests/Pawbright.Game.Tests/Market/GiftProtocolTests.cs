@@ -126,6 +126,22 @@ public sealed class GiftProtocolTests : ConfigState, IDisposable
         }
     }
 
+    // (page type, fresh, the cursor sent, asked of the message server)
+    [Theory]
+    [InlineData("1", false, null, false)]
+    [InlineData("2", false, "2026-05-01 10:02:00", true)]
+    [InlineData("2", true, "2026-05-01 10:02:00", true)]
+    [InlineData("3", false, "2026-05-01 10:03:00", false)]
+    public void Newer_gifts_are_asked_of_the_message_server_after_the_last_queued_one(string gt, bool fresh, string? cursor, bool msgServer)
+    {
+        Page("1", Entry(2, 1), Entry(3, 2));
+        HTTPClientManager.LogoutGC();
+        GiftManager.i.SendGetGiftMsg(Me, gt, fresh);
+        var f = typeof(HTTPClientManager).GetField("requestList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var json = ((SortedDictionary<long, JSONObject>)f.GetValue(HTTPClientManager.i)!).Values.Single();
+        Assert.Equal((cursor, msgServer, fresh), (json.GetSend<string>("g_c"), json.SendHasKey("msg_s"), json.SendHasKey("fresh")));
+    }
+
     // (alpha, direction, alpha after, direction after)
     public static TheoryData<float, int, float, int> Pulse => new()
     {
