@@ -181,6 +181,8 @@ public sealed partial class DogMgr
         GenParticle(dog, gd, false);
         var own = gd.userId == DataFactory.myUserId;
         if (gd.isCared || !own) Character.i.DressByCloth(gd.clothes, dog);
+        if (own && !gd.isCared) BagMgr.i.DressIDog(dog);
+        else if (!own) BagMgr.i.DressODog(dog, gd.userId);
         Character.i.UpdateTraget(dog);
         ScaleDog(dog, gd.Scale);
         DogBodyCubeActive(dog, false);

@@ -39,6 +39,17 @@ public sealed class Character
     /// <summary>Per dog: the clothes item ids it wears, and whether a dress waits to be applied.</summary>
     public readonly Dictionary<string, (List<string> clothes, bool dirty)> dogs = new(StringComparer.Ordinal);
 
+    /// <summary>Marks the dog for re-dressing; the clothes already listed for it stay.</summary>
+    public void PrepDress(string name) => dogs[name] = (dogs.TryGetValue(name, out var s) ? s.clothes : [], true);
+
+    /// <summary>Puts one clothes item on the marked dog; its model parts come with the clothes tables.</summary>
+    public void InitDress(Node dog, BagItem item)
+    {
+        if (!dogs.TryGetValue(dog.Name, out var state)) dogs[dog.Name] = state = ([], true);
+        if (!state.clothes.Contains(item.sId)) state.clothes.Add(item.sId);
+        dogs[dog.Name] = (state.clothes, true);
+    }
+
     public void InitDog(string name)
     {
         if (!dogs.ContainsKey(name)) dogs[name] = ([], true);

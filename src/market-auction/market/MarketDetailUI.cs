@@ -214,7 +214,7 @@ public sealed class MarketDetailUI : QhBaseUI
     }
 
     /// <summary>The models on the stage now.</summary>
-    public int ModelCount => m_tf3dTier?.Children.Count(c => !c.IsDestroyed && c.GetComponent<Camera>() is null) ?? 0;
+    public int ModelCount => m_tf3dTier?.Children.Count(c => !c.IsDestroyed && c.GetComponent<Camera>() is null && c.GetComponent<Light>() is null) ?? 0;
 
     public void OnClickClose() => SetShow(false);
 

@@ -1,3 +1,4 @@
+using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.DogBehaviour;
 using Pawbright.Dogs;
@@ -169,6 +170,8 @@ public sealed class InteractionMenuEndToEndTests
         var me = DataFactory.MyUserData!;
         me.maxPower = 100;
         me.power = 100;
+        // Neither dog wears anything: the seeded hat comes off the own dog, so the fight is even on both sides.
+        foreach (var worn in BagMgr.i[2]) worn.isUse = false;
         v.Other.GetComponent<BaseDogScript>()!.FingerEndAndCancelCommon(new FingerTouch());
         var ui = InterUI.i!;
         ui.OnClickItem(ui.menuTop!.guiMPK!.Node);

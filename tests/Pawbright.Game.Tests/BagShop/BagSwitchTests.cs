@@ -184,6 +184,30 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         Assert.Equal(3, BagMgr.GetMVal(other));
     }
 
+    [Fact]
+    public void A_built_dog_wears_the_clothes_in_use_that_name_it_and_a_visited_dog_its_owners()
+    {
+        var hat = Item("10110001");
+        hat.isUse = true;
+        hat.dKey = Me + "_1";
+        var collar = Item("10210001");
+        collar.dKey = Me + "_1";
+        var mine = new Node(Me + "_1");
+        BagMgr.i.DressIDog(mine);
+        Assert.Equal(["10110001"], Character.i.dogs[mine.Name].clothes);
+        Assert.True(Character.i.dogs[mine.Name].dirty);
+
+        // A visited player's dog: only marked until that player's bag is known.
+        var theirs = new Node("2002_1");
+        BagMgr.i.DressODog(theirs, "2002");
+        Assert.Empty(Character.i.dogs[theirs.Name].clothes);
+        var worn = new BagItem { sId = "10210001", idx = "1", key = "10210001_1", isUse = true, dKey = "2002_1" };
+        Global.ImproveItem(worn);
+        BagMgr.i.oItemss["2002"] = new() { [worn.key] = worn };
+        BagMgr.i.DressODog(theirs, "2002");
+        Assert.Equal(["10210001"], Character.i.dogs[theirs.Name].clothes);
+    }
+
     public static TheoryData<int, int, int, int, float, int, int> Food => new()
     {
         // hunger, water, clean, joy, rate -> exp, coins (maxima 100/100/250/100 for a new dog)
