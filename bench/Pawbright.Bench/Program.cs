@@ -34,6 +34,7 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        ["park-street"] = ParkStreetBench.Run,
     };
 
     public static int Main(string[] args)
