@@ -42,6 +42,7 @@ public static class Program
         ["pick-ups"] = PickUpsBench.Run,
         // Breeding and storage
         ["breeding"] = BreedingBench.Run,
+        ["park-street"] = ParkStreetBench.Run,
     };
 
     public static int Main(string[] args)

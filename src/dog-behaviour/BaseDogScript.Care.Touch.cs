@@ -38,7 +38,7 @@ public partial class BaseDogScript
 
     protected override void FingerTouchBegin(FingerTouch evt)
     {
-        Global.i?.pDog?.Toggle();
+        (ParentBds ?? this).pDog?.Toggle();
         if (!CanTouch() || ParentBds is not { } root) return;
         if (TouchHeart is { } h)
         {

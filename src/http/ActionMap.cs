@@ -53,6 +53,8 @@ public class ActionMap
         ("bty_house", typeof(Pawbright.Park.BeautyParkAction)),
         // Breeding and storage; the messages that carry breeding requests and given dogs
         ("bb", typeof(Pawbright.Dogs.BabyAction)), ("m", typeof(Pawbright.Messages.MsgAction)),
+        // The street chests
+        ("chestsnew", typeof(Pawbright.ActivitiesPass.ChestsNewAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

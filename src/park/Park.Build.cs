@@ -80,6 +80,7 @@ public sealed partial class Park
         });
         camNode.SetActive(false);
         p.cam = camNode;
+        p.stdHead = ParkDog.BldStdHead(root);
         root.AddComponent(p);
     }
 

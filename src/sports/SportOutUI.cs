@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pawbright.Sports;
 
 /// <summary>The race lobby panel, as far as the player record asks of it: its money label.</summary>
-public sealed class SportOutUI : QhBaseUI
+public sealed partial class SportOutUI : QhBaseUI
 {
     static SportOutUI? _i;
 

@@ -32,6 +32,10 @@ public static class StartupWiring
         T(nameof(PaintUI), PaintUI.Build);
         T(nameof(WorshipUI), WorshipUI.Build);
         T(nameof(PicViewUI), PicViewUI.Build);
+        // The street card, the friend list and the tips window.
+        T(nameof(NbInfoUI), NbInfoUI.Build);
+        T(nameof(FriendUI), FriendUI.Build);
+        T(nameof(BeautyTipsUI), BeautyTipsUI.Build);
         // Scene items and droppings
         T(nameof(RobotUI), RobotUI.Build);
         T(nameof(UserUI), UserUI.Build);

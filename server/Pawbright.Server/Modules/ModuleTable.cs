@@ -54,6 +54,8 @@ public static class ModuleTable
             new AuctionStreetModule(),
             new AuctionModule(),
             new AuctionEmailModule(),
+            // The street chests
+            new ChestsNewModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

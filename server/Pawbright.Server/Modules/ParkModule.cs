@@ -168,7 +168,7 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
             if (ParkStore.Owner(c, ctx.Accounts, n) is { } owner && ParkStore.Player(c, ctx, owner) is { } rec)
             {
                 list.Add(rec);
-                if (n % 4 == 0) chests[FieldCheck.Text(n)] = "0";
+                if (ChestsNewModule.HasChest(c, ctx.Accounts, me, n, ctx.Now)) chests[FieldCheck.Text(n)] = "0";
             }
             else if (ParkStore.ForSale(n))
                 list.Add(new Dictionary<string, object?> { ["p_n"] = FieldCheck.Text(n), ["mhd"] = new Dictionary<string, object?> { ["s"] = "4", ["p"] = FieldCheck.Text(ParkStore.PlotPrice), ["pt"] = "0" } });

@@ -32,7 +32,7 @@ public sealed class ParkStreetTests
         // The first entry knows no side yet: the second unit waits until the street scrolls.
         Assert.Equal(NbType.None, park.nbUnit!.type);
         Assert.Equal(1, Street.initRoomIdx);
-        Assert.Equal(plate.ToString(System.Globalization.CultureInfo.InvariantCulture), NbInfoUI.shownRoom!.Node.Name);
+        Assert.Equal(plate.ToString(System.Globalization.CultureInfo.InvariantCulture), NbInfoUI.i!.tfRoom!.Name);
 
         // A finger at the right edge walks toward higher numbers (Next).
         var drag = park.Node.Find("drag")!;

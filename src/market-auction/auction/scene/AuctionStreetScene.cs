@@ -143,7 +143,7 @@ public sealed partial class AuctionStreetScene : MouseGo
 
     protected override void Update()
     {
-        foreach (var p in passers.ToArray()) p.UpdatePass(World.Time.DeltaTime);
+        foreach (var p in passers.ToArray()) p.UpdH();
         if (World.Time.Time - prevPsrTime > Constants.passerRdmTime)
         {
             prevPsrTime = World.Time.Time;
