@@ -53,25 +53,26 @@ public static class PipelineBench
         BeanFactory.Register("ud", done);
         long frames = 0;
         // A first round brings the client and the server's request path to steady state (JIT, pools, caches).
-        Round(manager, done, 3000, ref frames, out _, out _, out _);
+        Round(manager, done, 3000, ref frames, out _, out _, out _, out _);
         var warm = frames;
         const int n = 5000;
         var cpuBefore = Pawbright.Engine.Raylib.ThreadClock.Now();
         var sw = Stopwatch.StartNew();
-        Round(manager, done, n, ref frames, out var maxWaiting, out var lateFrames, out var busy);
+        Round(manager, done, n, ref frames, out var maxWaiting, out var lateFrames, out var busy, out var maxInFlight);
         sw.Stop();
-        // The main thread's own CPU time: on a loaded machine its wall time also holds the waits for a core.
+        // The main thread's CPU time, idle frames included: on a loaded machine its wall time also holds the waits for a core.
         var cpu = Pawbright.Engine.Raylib.ThreadClock.Now() - cpuBefore;
         var measured = frames - warm;
         Console.WriteLine($"{"pipeline throughput, loopback, spacing off",-48} {n / sw.Elapsed.TotalSeconds,10:F0} req/s over {n} requests, " +
-                          $"{measured / (double)n:F2} frames per request, replies waiting after a frame: at most {maxWaiting} ({lateFrames} frames with one left over), " +
-                          $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request ({busy / sw.Elapsed:P0} of the run), " +
+                          $"{measured / (double)n:F2} frames per request, exchanges in flight: at most {maxInFlight}, replies waiting after a frame: at most {maxWaiting} ({lateFrames} frames with one left over), " +
+                          $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request in frames that sent or took in or handled a reply ({busy / sw.Elapsed:P0} of the run), " +
                           $"its CPU time {(cpu is { } c ? (c.TotalMilliseconds * 1000 / n).ToString("F0") + " us" : "not readable")} per request");
     }
 
     /// <summary>Sends <paramref name="n"/> "ud" requests with the queue kept topped up, running frames until every reply was handled.</summary>
-    static void Round(HTTPClientManager manager, DoneCounter done, int n, ref long frames, out int maxWaiting, out int lateFrames, out TimeSpan busy)
+    static void Round(HTTPClientManager manager, DoneCounter done, int n, ref long frames, out int maxWaiting, out int lateFrames, out TimeSpan busy, out int maxInFlight)
     {
+        maxInFlight = 0;
         busy = TimeSpan.Zero;
         var target = done.Count + n;
         var queued = 0;
@@ -87,11 +88,16 @@ public static class PipelineBench
                 GameUtils.SendMsg("ud", "1");
                 queued++;
             }
+            var before = (done.Count, manager.QueuedCount, manager.WaitingReplies);
             Frame(++frames);
-            // The client's own work: a frame that finds nothing to do costs next to nothing.
-            busy += Stopwatch.GetElapsedTime(start);
+            // The client's own work: the frames that sent, took a reply in or handled one (a frame that finds
+            // nothing to do costs next to nothing, and with the spacing off the loop spins through many).
+            if (before != (done.Count, manager.QueuedCount, manager.WaitingReplies))
+                busy += Stopwatch.GetElapsedTime(start);
             // A reply delivered this frame and not handled by it waits for the next one.
             maxWaiting = Math.Max(maxWaiting, manager.WaitingReplies);
+            // Every exchange in flight is polled each frame.
+            maxInFlight = Math.Max(maxInFlight, HTTPBase.PendingCount);
             if (manager.WaitingReplies > 0) lateFrames++;
             if (sw.Elapsed > TimeSpan.FromMinutes(2)) break;
         }

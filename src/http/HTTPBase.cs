@@ -68,14 +68,19 @@ public partial class HTTPBase
             ? new Dictionary<string, string>(requestHeaders)
             : requestHeaders.Where(h => h.Key != "Cookie").ToDictionary();
         var exchange = exchangeFactory(url, form.data, form.ContentType, headers);
-        responseList.Add(new ResponseData
+        var data = new ResponseData
         {
             gzip = true,
             request = exchange,
             sendJson = json,
             respFunc = responseExecute,
             reuqestTime = frameNow,
-        });
+            order = ++lastOrder,
+        };
+        if (exchange is HttpExchange x) x.Watched = data;
+        else unwatched++;
+        Sooner(frameNow);
+        responseList.Add(data);
     }
 
     static void PostWeb(string url, JSONObject json, ResponseExecute? responseExecute)
@@ -94,37 +99,8 @@ public partial class HTTPBase
         frameNow = now;
         frameRealtime = realtime;
         DeliverBackground();
-        for (int k = responseList.Count - 1; k >= 0; k--)
-        {
-            if (k >= responseList.Count) continue;
-            var data = responseList[k];
-            if (data?.request is not { } r)
-            {
-                responseList.RemoveAt(k);
-                continue;
-            }
-            if (!r.isDone)
-            {
-                if (r.downloadProgress > 0f)
-                {
-                    // A reply that is still arriving is never cut off; one that went silent half-way is a stall.
-                    if (r.downloadProgress != data.lastProgress)
-                    {
-                        data.lastProgress = r.downloadProgress;
-                        data.lastProgressTime = now;
-                        DebugTool.Log("[HTTPBase.CheckTimeOut] downloading " + data.sendJson?.Describe());
-                        continue;
-                    }
-                    if ((now - data.lastProgressTime).TotalSeconds < StallSeconds) continue;
-                }
-                else if ((now - data.reuqestTime).TotalSeconds < StallSeconds) continue;
-                data.respError = ResponseData.TimeoutError;
-                r.Dispose();
-                GameLog.Warning("[HTTPBase.CheckTimeOut] stalled " + data.sendJson?.Describe());
-            }
-            responseList.RemoveAt(k);
-            data.respFunc?.Invoke(data);
-        }
+        if (unwatched > 0 || now >= nextStall) CheckAll(now);
+        else CheckChanged(now);
         for (int k = 0; k < webList.Count; k++)
         {
             var data = webList[k];
@@ -134,10 +110,118 @@ public partial class HTTPBase
         }
     }
 
+    // Every exchange, newest first.
+    static void CheckAll(DateTime now)
+    {
+        // What is queued as changed is looked at here anyway.
+        while (HttpExchange.Changed.TryDequeue(out var x)) x.Untouch();
+        for (int k = responseList.Count - 1; k >= 0; k--)
+        {
+            if (k >= responseList.Count) continue;
+            Check(k, now);
+        }
+        nextStall = DateTime.MaxValue;
+        foreach (var data in responseList)
+            if (data is not null) Sooner(data.lastProgress > 0f ? data.lastProgressTime : data.reuqestTime);
+    }
+
+    // With thousands of exchanges in flight, asking each one every frame costs more than the replies
+    // themselves: while every exchange reports its own changes and no stall can be due yet, only the
+    // changed ones are looked at, newest first as in the full pass.
+    static void CheckChanged(DateTime now)
+    {
+        changed.Clear();
+        while (HttpExchange.Changed.TryDequeue(out var x))
+        {
+            x.Untouch();
+            if (x.Watched is { } data) changed.Add(data);
+        }
+        if (changed.Count == 0) return;
+        changed.Sort(static (a, b) => b.order.CompareTo(a.order));
+        ResponseData? last = null;
+        foreach (var data in changed)
+        {
+            if (ReferenceEquals(data, last)) continue;
+            last = data;
+            if (IndexOf(data) is var k and >= 0) Check(k, now);
+        }
+        changed.Clear();
+    }
+
+    // The list is in sending order, so an entry is found by its number.
+    static int IndexOf(ResponseData data)
+    {
+        int lo = 0, hi = responseList.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            var at = responseList[mid]?.order ?? 0;
+            if (at == data.order) return ReferenceEquals(responseList[mid], data) ? mid : -1;
+            if (at < data.order) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    static void Check(int k, DateTime now)
+    {
+        var data = responseList[k];
+        if (data?.request is not { } r)
+        {
+            Forget(k);
+            return;
+        }
+        if (!r.isDone)
+        {
+            var progress = r.downloadProgress;
+            if (progress > 0f)
+            {
+                // A reply that is still arriving is never cut off; one that went silent half-way is a stall.
+                if (progress != data.lastProgress)
+                {
+                    data.lastProgress = progress;
+                    data.lastProgressTime = now;
+                    Sooner(now);
+                    DebugTool.Log("[HTTPBase.CheckTimeOut] downloading " + data.sendJson?.Describe());
+                    return;
+                }
+                if ((now - data.lastProgressTime).TotalSeconds < StallSeconds) return;
+            }
+            else if ((now - data.reuqestTime).TotalSeconds < StallSeconds) return;
+            data.respError = ResponseData.TimeoutError;
+            r.Dispose();
+            GameLog.Warning("[HTTPBase.CheckTimeOut] stalled " + data.sendJson?.Describe());
+        }
+        Forget(k);
+        data.respFunc?.Invoke(data);
+    }
+
+    static void Forget(int k)
+    {
+        if (responseList[k]?.request is not HttpExchange) unwatched--;
+        responseList.RemoveAt(k);
+    }
+
+    // The earliest moment a stall can be due is kept no later than every watched exchange's.
+    static void Sooner(DateTime since)
+    {
+        var due = since.Ticks >= DateTime.MaxValue.Ticks - StallTicks ? DateTime.MaxValue : since.AddTicks(StallTicks);
+        if (due < nextStall) nextStall = due;
+    }
+
+    const long StallTicks = (long)(StallSeconds * TimeSpan.TicksPerSecond) - 1;
+    static readonly List<ResponseData> changed = [];
+    static int unwatched;
+    static long lastOrder;
+    static DateTime nextStall = DateTime.MaxValue;
+
     public static void LogoutGC()
     {
         foreach (var d in responseList) d?.request?.Dispose();
         responseList.Clear();
+        unwatched = 0;
+        nextStall = DateTime.MaxValue;
+        while (HttpExchange.Changed.TryDequeue(out var x)) x.Untouch();
         foreach (var d in webList) d.request?.Dispose();
         webList.Clear();
         requestHeaders.Clear();

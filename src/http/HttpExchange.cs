@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
 
@@ -19,6 +20,9 @@ public sealed class HttpExchange : IHttpExchange
         UseProxy = false,
         AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        // A burst of requests queues here for a connection instead of opening thousands at once, whose
+        // replies then came back in floods.
+        MaxConnectionsPerServer = 32,
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
@@ -35,6 +39,7 @@ public sealed class HttpExchange : IHttpExchange
     readonly long maxBytes;
     readonly List<string> reached = [];
     volatile bool done;
+    int touched;
     long received;
     long expected = -1;
     byte[] body = [];
@@ -49,6 +54,21 @@ public sealed class HttpExchange : IHttpExchange
         cts = timeoutMs is int ms ? new CancellationTokenSource(ms) : new CancellationTokenSource();
     }
 
+    /// <summary>Exchanges that finished or received bytes since the stall watch last took them.</summary>
+    internal static readonly ConcurrentQueue<HttpExchange> Changed = new();
+
+    /// <summary>The stall watch's entry of this exchange; main thread only.</summary>
+    internal ResponseData? Watched;
+
+    // Queued once until the watch takes it, so a reply arriving in many reads is queued once a frame.
+    void Touch()
+    {
+        if (Interlocked.Exchange(ref touched, 1) == 0) Changed.Enqueue(this);
+    }
+
+    /// <summary>Called by the watch as it takes the exchange, before it reads its state.</summary>
+    internal void Untouch() => Volatile.Write(ref touched, 0);
+
     public bool isDone => done;
     public string? error => done ? err : null;
     public int responseCode => done ? code : 0;
@@ -62,9 +82,11 @@ public sealed class HttpExchange : IHttpExchange
         get
         {
             if (done) return 1f;
-            var got = Interlocked.Read(ref received);
+            // Plain atomic reads: the poll asks every exchange in flight each frame, and a locked read
+            // would take each one's cache line from the thread that is filling it.
+            var got = Volatile.Read(ref received);
             if (got <= 0) return 0f;
-            var all = Interlocked.Read(ref expected);
+            var all = Volatile.Read(ref expected);
             return all > 0 ? Math.Min(0.99f, (float)got / all) : 0.5f;
         }
     }
@@ -135,6 +157,7 @@ public sealed class HttpExchange : IHttpExchange
                         return;
                     }
                     Interlocked.Exchange(ref expected, len);
+                    Touch();
                 }
                 await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
                 using var ms = new MemoryStream();
@@ -149,6 +172,7 @@ public sealed class HttpExchange : IHttpExchange
                     }
                     ms.Write(buf, 0, n);
                     Interlocked.Add(ref received, n);
+                    Touch();
                 }
                 body = ms.ToArray();
                 if (isGet ? code != 200 : !resp.IsSuccessStatusCode)
@@ -164,6 +188,7 @@ public sealed class HttpExchange : IHttpExchange
         {
             msg.Dispose();
             done = true;
+            Touch();
         }
     }
 

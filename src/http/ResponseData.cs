@@ -28,6 +28,9 @@ public class ResponseData
     internal float lastProgress;
     internal DateTime lastProgressTime;
 
+    /// <summary>Sending order among the engine-client exchanges, for the stall watch.</summary>
+    internal long order;
+
     public string? respError;
 
     string? _requestText;
