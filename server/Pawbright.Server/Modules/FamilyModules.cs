@@ -39,6 +39,11 @@ public sealed class FamilyListModule : IModuleHandler
                 return ModuleReply.Ok().With("familyListData", found.Select(f => (object?)FamilyStore.Table(c, f, null, false)).ToList());
             case "19":
                 return Buy(ctx, c, id);
+            case "8":
+                return Donate(ctx, c, id);
+            case "9":
+            case "10":
+                return Upgrade(ctx, c, id);
             default:
                 return ModuleReply.Fail("1");
         }
@@ -68,6 +73,61 @@ public sealed class FamilyListModule : IModuleHandler
         GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u", ("$g", FamilyStore.CreateCoins), ("$u", id));
         tx.Commit();
         return ModuleReply.Ok().With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+    }
+
+    /// <summary>"8": bones from the member's own balance, bound bones first, into the funds and the member's contribution.</summary>
+    static ModuleReply Donate(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        var raw = ctx.Field("money");
+        if (raw.Length is 0 or > 9 || !raw.All(char.IsAsciiDigit) || !FieldCheck.Int(raw, 1, int.MaxValue, out var money)) return ModuleReply.Fail("1").With("ret_type", "1");
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        using var tx = c.BeginTransaction();
+        var p = ctx.Accounts.GetPlayer(id)!;
+        if (p.Rmb + p.BindRmb < money) return ModuleReply.Fail("1").With("ret_type", "3");
+        var bind = Math.Min(p.BindRmb, money);
+        GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb - $b, rmb = rmb - $r WHERE user_id = $u", ("$b", bind), ("$r", money - bind), ("$u", id));
+        GameDb.Execute(c, "UPDATE family_members SET contribution = contribution + $m WHERE user_id = $u", ("$m", money), ("$u", id));
+        var funds = (long)GameDb.Scalar(c, "UPDATE families SET money = money + $m WHERE id = $f RETURNING money", ("$m", money), ("$f", fid))!;
+        var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
+        // The fee is paid for as many days as the funds cover.
+        var expire = FieldCheck.Stamp(ctx.Now.AddDays(funds / FamilyStore.Fee(level)));
+        GameDb.Execute(c, "UPDATE families SET expire = $e WHERE id = $f", ("$e", expire), ("$f", fid));
+        FamilyStore.Event(c, fid, id, FamilyEvents.Donate, ctx.Now, FamilyStore.Nick(c, id), FieldCheck.Text(money));
+        tx.Commit();
+        return ModuleReply.Ok().With("familyListData", new List<object?>
+        {
+            new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds), ["expire_time"] = expire },
+        });
+    }
+
+    /// <summary>"9" the family, "10" its store: right 32, the table's funds, the store below the family's level, at most 10.</summary>
+    static ModuleReply Upgrade(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        if ((FamilyStore.Rights(c, fid, me.Post) & 32) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
+        using var tx = c.BeginTransaction();
+        using var cmd = GameDb.Command(c, "SELECT level, store_lvl, money FROM families WHERE id = $f", ("$f", fid));
+        int level, store;
+        long funds;
+        using (var r = cmd.ExecuteReader())
+        {
+            r.Read();
+            (level, store, funds) = (r.GetInt32(0), r.GetInt32(1), r.GetInt64(2));
+        }
+        var family = ctx.Cmd == "9";
+        var next = (family ? level : store) + 1;
+        if (next > 10) return ModuleReply.Fail("1").With("ret_type", "12");
+        if (!family && next > level) return ModuleReply.Fail("1").With("ret_type", "13");
+        var cost = FamilyStore.UpgradeCost(family, next);
+        if (funds < cost) return ModuleReply.Fail("1").With("ret_type", "14");
+        funds = (long)GameDb.Scalar(c, family
+            ? "UPDATE families SET level = level + 1, money = money - $c WHERE id = $f RETURNING money"
+            : "UPDATE families SET store_lvl = store_lvl + 1, money = money - $c WHERE id = $f RETURNING money", ("$c", cost), ("$f", fid))!;
+        if (family) FamilyStore.Event(c, fid, id, FamilyEvents.Upgrade, ctx.Now, FieldCheck.Text(next));
+        tx.Commit();
+        return ModuleReply.Ok().With("familyListData", new List<object?> { new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds) } });
     }
 
     static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)

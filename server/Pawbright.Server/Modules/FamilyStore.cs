@@ -9,6 +9,14 @@ public static class FamilyStore
     public const int CreateLevel = 35, CreateCoins = 5000, CreateBones = 100, JoinLevel = 20, NameMax = 12, MsgMax = 100, PageSize = 20;
     public const int Leader = 100, Normal = 105, Applicant = 106;
 
+    /// <summary>The maintenance fee by family level.</summary>
+    public static readonly int[] Fees = [60, 80, 100, 125, 150, 180, 210, 240, 270, 300];
+
+    public static int Fee(int level) => Fees[Math.Clamp(level, 1, 10) - 1];
+
+    /// <summary>The funds an upgrade to a level takes: the family's 5000 a level, the store's 3000.</summary>
+    public static int UpgradeCost(bool family, int level) => (level - 1) * (family ? 5000 : 3000);
+
     /// <summary>The member limit by family level.</summary>
     public static readonly int[] MemberLimit = [30, 35, 40, 45, 50, 56, 63, 71, 80, 90];
 

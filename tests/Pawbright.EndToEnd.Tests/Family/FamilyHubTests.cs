@@ -207,4 +207,44 @@ public class FamilyHubTests
         GameClient.Click(NFamilyUI.i!, "btnClose");
         c.RunUntil(() => NFamilyUI.i is null, what: "the older family window stayed");
     }
+
+    [Fact]
+    public async Task A_donation_of_50_from_30_bones_and_20_bound_bones_passes_and_51_is_refused()
+    {
+        long me = 0;
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            me = Member(g);
+            g.Server.Accounts.SetMoney(me, 1000, 30, 20);
+        });
+        c.EnterGame().Settle();
+        var main = EnterHub(c);
+        GameClient.Click(main, "btn_fjuanxian");
+        c.Frames(2);
+        var page = FJuanXianUI.i!;
+        page.qh_input!.Value = "51";
+        GameClient.Click(page, "btn_ok");
+        Assert.Contains(LangMgr.GetMsgContent("BONE_NOT_ENOUGH"), GameClient.Tips);
+        TipDlg.i!.OnClickOK();
+        page.qh_input.Value = "50";
+        GameClient.Click(page, "btn_ok");
+        TipDlg.i!.OnClickOK();
+        c.Settle();
+        var p = c.Server.Accounts.GetPlayer(me)!;
+        Assert.Equal((0L, 0L), (p.Rmb, p.BindRmb));
+        Assert.Equal((0, 0), (DataFactory.MyUserData!.rmbMoney, DataFactory.MyUserData!.bindRMB));
+        Assert.Equal(50, c.Server.Db.Write(x => FamilyStore.MemberOf(x, me))!.Contribution);
+        Assert.Equal(LangMgr.GetMsgContent("FAMILY_SELF_JUANXIAN") + "50", page.txt_selfJuanXian!.Text);
+        Assert.Contains(LangMgr.GetMsgContent("FAMILY_JUANXIAN_SUC") + "," + LangMgr.GetMsgContent("FAMILY_SELF_JUANXIAN") + "50", GameClient.Tips);
+        // Fifty bones pay the level-1 fee of 60 for no whole day.
+        Assert.Equal("2026-05-01 12:00:00", FamilyMgr.i.self_familyInfo!.expire_time);
+
+        GameClient.Click(page, "btn_cancel");
+        Assert.True(main.isAct);
+        Assert.Equal(("50", "50"), (main.txt_fmoney!.Text, main.txt_fgongxiang!.Text));
+        GameClient.Click(main, "btn_fneweventpage");
+        c.Settle();
+        var text = Pawbright.Messages.MsgManager.GetMsgProp(FamilyEvents.Donate)!.content!.Replace("{0}", "B", StringComparison.Ordinal).Replace("{1}", "50", StringComparison.Ordinal);
+        Assert.Contains(text, main.cells.Where(x => x.Node.ActiveSelf).Select(x => x.txt_content!.Text));
+    }
 }

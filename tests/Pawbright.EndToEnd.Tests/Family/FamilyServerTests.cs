@@ -207,4 +207,52 @@ public class FamilyServerTests : IAsyncLifetime
         for (var k = 0; k < args.Length; k++) text = text.Replace("{" + k + "}", args[k], StringComparison.Ordinal);
         return text;
     }
+
+    [Fact]
+    public void Upgrades_take_the_tables_funds_need_right_32_and_keep_the_store_within_the_family_level()
+    {
+        var (vice, member, _) = Officers(32);
+        var list = new FamilyListModule();
+        var f = otherFamily.ToString();
+        (int Level, int Store, long Money) Family() => server.Db.Write(c =>
+        {
+            using var cmd = GameDb.Command(c, "SELECT level, store_lvl, money FROM families WHERE id = $f", ("$f", otherFamily));
+            using var r = cmd.ExecuteReader();
+            r.Read();
+            return (r.GetInt32(0), r.GetInt32(1), r.GetInt64(2));
+        });
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 4999 WHERE id = $f", ("$f", otherFamily)));
+        Assert.Equal("14", Ret(Send(list, vice, "9", ("id", f))));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 9000 WHERE id = $f", ("$f", otherFamily)));
+        // A member without the right is refused whatever the funds.
+        Assert.Equal("8", Ret(Send(list, member, "9", ("id", f))));
+        var up = Send(list, vice, "9", ("id", f));
+        Assert.Equal("0", Rm(up));
+        Assert.Equal("4000", ((Dictionary<string, object?>)((List<object?>)up.Values["familyListData"]!)[0]!)["money"]);
+        Assert.Equal((2, 1, 4000L), Family());
+        Assert.Equal("0", Rm(Send(list, vice, "10", ("id", f))));
+        // The store may not pass the family's level.
+        Assert.Equal("13", Ret(Send(list, vice, "10", ("id", f))));
+        Assert.Equal((2, 2, 1000L), Family());
+        Assert.Contains(FamilyEvents.Upgrade + "|2", Events());
+    }
+
+    [Theory]
+    [InlineData(30, 20, "50", "0", 0, 0)]
+    [InlineData(30, 20, "51", "1", 30, 20)]
+    [InlineData(30, 20, "0", "1", 30, 20)]
+    [InlineData(30, 20, "-5", "1", 30, 20)]
+    [InlineData(30, 20, "10", "0", 30, 10)]
+    public void A_donation_takes_bound_bones_first_from_the_servers_balance(long bones, long bound, string money, string rm, long bonesAfter, long boundAfter)
+    {
+        var (_, member, _) = Officers(0);
+        server.Accounts.SetMoney(member, 0, bones, bound);
+        var r = Send(new FamilyListModule(), member, "8", ("id", otherFamily.ToString()), ("money", money));
+        Assert.Equal(rm, Rm(r));
+        var p = server.Accounts.GetPlayer(member)!;
+        Assert.Equal((bonesAfter, boundAfter), (p.Rmb, p.BindRmb));
+        var given = bones + bound - bonesAfter - boundAfter;
+        Assert.Equal(given, server.Db.Write(c => FamilyStore.MemberOf(c, member))!.Contribution);
+        if (rm == "0") Assert.Contains(FamilyEvents.Donate + "|member&" + money, Events());
+    }
 }
