@@ -148,8 +148,12 @@ public sealed class FamilyListAction : AbstractBaseAction
                 FamilyAssignUI.i?.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_ZR_SUC"));
                 break;
             case "16":
-                // The name sent, not what the input holds when the reply arrives.
-                if (mgr.self_familyInfo is { } renamed) renamed.f_name = CommonUtils.Base64Decode(json.GetSend<string>("name") ?? "");
+                // The name sent, not what the input holds when the reply arrives; the funds paid for it.
+                if (mgr.self_familyInfo is { } renamed)
+                {
+                    renamed.f_name = CommonUtils.Base64Decode(json.GetSend<string>("name") ?? "");
+                    renamed.f_money -= FamilyModifyName.COST;
+                }
                 FamilyModifyName.i?.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_NAME_MODIFY_SUC"));
                 break;
             case "12":

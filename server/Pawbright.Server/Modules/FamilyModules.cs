@@ -44,6 +44,12 @@ public sealed class FamilyListModule : IModuleHandler
             case "9":
             case "10":
                 return Upgrade(ctx, c, id);
+            case "3":
+            case "6":
+            case "7":
+            case "15":
+            case "16":
+                return Leading(ctx, c, id);
             default:
                 return ModuleReply.Fail("1");
         }
@@ -128,6 +134,70 @@ public sealed class FamilyListModule : IModuleHandler
         if (family) FamilyStore.Event(c, fid, id, FamilyEvents.Upgrade, ctx.Now, FieldCheck.Text(next));
         tx.Commit();
         return ModuleReply.Ok().With("familyListData", new List<object?> { new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds) } });
+    }
+
+    /// <summary>
+    /// The family's own texts and its leadership: "6" declaration (right 8), "7" bulletin (right 16), each at most 200
+    /// characters, filtered; the leader's "3" dismissal with one member left, "15" hand-over to another member and
+    /// "16" renaming for 100 of the funds.
+    /// </summary>
+    static ModuleReply Leading(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        var leader = me.Post == FamilyStore.Leader;
+        switch (ctx.Cmd)
+        {
+            case "6":
+            case "7":
+            {
+                var declaration = ctx.Cmd == "6";
+                if ((FamilyStore.Rights(c, fid, me.Post) & (declaration ? 8 : 16)) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
+                if (FieldCheck.Base64Text(ctx.Field(declaration ? "declaration" : "bulletin"), FamilyStore.TextMax) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+                GameDb.Execute(c, declaration ? "UPDATE families SET declaration = $t WHERE id = $f" : "UPDATE families SET bulletin = $t WHERE id = $f",
+                    ("$t", FamilyStore.Filter(raw)), ("$f", fid));
+                return ModuleReply.Ok();
+            }
+            case "3":
+            {
+                if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
+                if ((long)GameDb.Scalar(c, "SELECT COUNT(*) FROM family_members WHERE family_id = $f AND post < 106", ("$f", fid))! > 1) return ModuleReply.Fail("1").With("ret_type", "5");
+                using var tx = c.BeginTransaction();
+                foreach (var table in (string[])["family_members", "family_posts", "family_msgs", "family_tree"])
+                    GameDb.Execute(c, $"DELETE FROM {table} WHERE family_id = $f", ("$f", fid));
+                GameDb.Execute(c, "DELETE FROM families WHERE id = $f", ("$f", fid));
+                tx.Commit();
+                return ModuleReply.Ok();
+            }
+            case "15":
+            {
+                if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
+                var raw = ctx.Field("t_user_id");
+                if (raw.Length is 0 or > 18 || !raw.All(char.IsAsciiDigit) || !long.TryParse(raw, NumberStyles.None, CultureInfo.InvariantCulture, out var target)
+                    || target == id || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } next || next.FamilyId != fid)
+                    return ModuleReply.Fail("1").With("ret_type", "7");
+                using var tx = c.BeginTransaction();
+                GameDb.Execute(c, "UPDATE family_members SET post = 105 WHERE user_id = $u", ("$u", id));
+                GameDb.Execute(c, "UPDATE family_members SET post = 100 WHERE user_id = $u", ("$u", target));
+                GameDb.Execute(c, "UPDATE families SET leader = $u WHERE id = $f", ("$u", target), ("$f", fid));
+                FamilyStore.Event(c, fid, id, FamilyEvents.Post, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.PostName(c, fid, FamilyStore.Leader));
+                tx.Commit();
+                return ModuleReply.Ok().With("nick_name", FamilyStore.B64(FamilyStore.Nick(c, target)));
+            }
+            default:
+            {
+                if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
+                if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+                var name = FamilyStore.Filter(raw);
+                if (name.Length is < 1 or > FamilyStore.NameMax) return ModuleReply.Fail("1").With("ret_type", "1");
+                using var tx = c.BeginTransaction();
+                if (GameDb.Scalar(c, "SELECT 1 FROM families WHERE name = $n AND id <> $f", ("$n", name), ("$f", fid)) is not null) return ModuleReply.Fail("1").With("ret_type", "2");
+                if (GameDb.Execute(c, "UPDATE families SET name = $n, money = money - $c WHERE id = $f AND money >= $c", ("$n", name), ("$c", FamilyStore.RenameCost), ("$f", fid)) == 0)
+                    return ModuleReply.Fail("1").With("ret_type", "14");
+                tx.Commit();
+                return ModuleReply.Ok();
+            }
+        }
     }
 
     static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)

@@ -6,6 +6,7 @@ namespace Pawbright.Server.Modules;
 /// <summary>The server's families: records, members and applicants, posts, the board and family-shop purchases.</summary>
 public static class FamilyStore
 {
+    public const int TextMax = 200, RenameCost = 100;
     public const int CreateLevel = 35, CreateCoins = 5000, CreateBones = 100, JoinLevel = 20, NameMax = 12, MsgMax = 100, PageSize = 20;
     public const int Leader = 100, Normal = 105, Applicant = 106;
 
