@@ -82,7 +82,8 @@ public sealed class FamilyMgrUI : FamilySubPage<FamilyMgrUI>
     {
         if (!Allowed(IsLeader)) return;
         FMainPageUI.CheckPostTable();
-        Show<FPostMgrUI>(t_PostMgrUI);
+        // Only the family's own table is edited: defaults saved over it would replace the family's posts.
+        FPostMgrUI.OpenWhenReady();
     }
 
     public void OnClickZhuanrang()

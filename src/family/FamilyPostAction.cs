@@ -11,6 +11,8 @@ public sealed class FamilyPostAction : AbstractBaseAction
         if (json.GetRecd<List<object?>>("familyPostData") is not { Count: > 0 } list) return;
         ParseList(list);
         FamilyMembersMgr.FreshMemberWindows();
+        if (FPostMgrUI.i is { isAct: true } page) page.FreshUI();
+        if (FPostMgrUI.waitingForTable) FPostMgrUI.OpenWhenReady();
     }
 
     public static FamilyPostAuthory ParseTable(Dictionary<string, object?>? t) => new()

@@ -403,8 +403,9 @@ public sealed class FamilyPostModule : IModuleHandler
         var id = ctx.UserId!.Value;
         using var c = ctx.Db.Open();
         FamilyStore.EnsureTables(c);
-        if (ctx.Cmd != "1" || !FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
+        if (ctx.Cmd is not ("1" or "4") || !FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
+        if (ctx.Cmd == "4") return Save(ctx, c, me, fid);
         var saved = new Dictionary<int, (string Name, int Rights)>();
         using (var cmd = GameDb.Command(c, "SELECT post, name, rights FROM family_posts WHERE family_id = $f", ("$f", fid)))
         using (var r = cmd.ExecuteReader())
@@ -415,6 +416,37 @@ public sealed class FamilyPostModule : IModuleHandler
             ["post_limit"] = FieldCheck.Text(saved.TryGetValue(p, out var t) ? t.Rights : p == 100 ? 255 : 0),
         }).ToList();
         return ModuleReply.Ok().With("familyPostData", rows);
+    }
+
+    static ModuleReply Save(ModuleContext ctx, SqliteConnection c, FamilyStore.Member me, long fid)
+    {
+        if (me.Post != FamilyStore.Leader) return ModuleReply.Fail("1").With("ret_type", "8");
+        var rows = new Dictionary<int, (string Name, int Rights)>();
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(ctx.Field("familyPostData"));
+            if (!doc.RootElement.TryGetProperty("familyPostData", out var list) || list.ValueKind != System.Text.Json.JsonValueKind.Array || list.GetArrayLength() != 6)
+                return ModuleReply.Fail("1").With("ret_type", "1");
+            foreach (var e in list.EnumerateArray())
+            {
+                if (!e.TryGetProperty("post", out var p) || !p.TryGetInt32(out var post) || post is < 100 or > 105 || rows.ContainsKey(post)
+                    || !e.TryGetProperty("post_limit", out var l) || !l.TryGetInt32(out var rights) || rights is < 0 or > 255
+                    || !e.TryGetProperty("post_name", out var n) || n.ValueKind != System.Text.Json.JsonValueKind.String
+                    || FieldCheck.Base64Text(n.GetString()!, 8) is not { } name)
+                    return ModuleReply.Fail("1").With("ret_type", "1");
+                rows[post] = (FamilyStore.Filter(name), rights);
+            }
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return ModuleReply.Fail("1").With("ret_type", "1");
+        }
+        using var tx = c.BeginTransaction();
+        foreach (var (post, (name, rights)) in rows)
+            GameDb.Execute(c, "INSERT INTO family_posts (family_id, post, name, rights) VALUES ($f, $p, $n, $r) ON CONFLICT (family_id, post) DO UPDATE SET name = $n, rights = $r",
+                ("$f", fid), ("$p", post), ("$n", name), ("$r", rights));
+        tx.Commit();
+        return ModuleReply.Ok();
     }
 }
 

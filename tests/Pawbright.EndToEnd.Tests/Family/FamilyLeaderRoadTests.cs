@@ -4,6 +4,7 @@ using Pawbright.Family;
 using Pawbright.MainScreen;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using Pawbright.Startup;
 using Pawbright.Windows;
 
 namespace Pawbright.EndToEnd.Tests.Family;
@@ -133,5 +134,53 @@ public class FamilyLeaderRoadTests
         Assert.Null(c.Server.Db.Write(x => GameDb.Scalar(x, "SELECT 1 FROM families WHERE id = $f", ("$f", ids.Family))));
         Assert.Equal((0, 0), (DataFactory.MyUserData!.family_id, DataFactory.MyUserData.family_post));
         Assert.False(DataFactory.MyUserData.isInFamily);
+    }
+
+    [Fact]
+    public async Task The_leader_names_post_101_and_gives_it_the_recruit_right_which_a_new_login_reads_back()
+    {
+        long a = 0;
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            a = FamilyTwoPlayerTests.Account(g, FamilyTwoPlayerTests.A, 35, 0, 0, 0, "A");
+            g.Server.Db.Write(x => FamilyStore.Found(x, a, "Pawpack", g.ServerNow));
+            LoginRules.isSwitch = true;
+        });
+        FamilyTwoPlayerTests.LogIn(c, FamilyTwoPlayerTests.A);
+        var menu = OpenMenu(c);
+        // The posts page waits for the family's own table.
+        FamilyPostMgr.i.isGetFromNet = false;
+        c.Server.ClearReceived();
+        GameClient.Click(menu, "btn_promgr");
+        Assert.Null(FPostMgrUI.i);
+        c.Settle();
+        var page = Page<FPostMgrUI>(c);
+        Assert.Single(c.Received("familypost"), r => r.Cmd == "1");
+        Assert.All(page.rights, r => Assert.True(r.checkBox!.Value));
+
+        GameClient.Click(page.posts[1], "bg");
+        Assert.All(page.rights, r => Assert.False(r.checkBox!.Value));
+        page.rights.Single(r => r.data!.id == 2).checkBox!.Value = true;
+        GameClient.Click(page.posts[1], "btn_right");
+        page.posts[1].qh_input!.Value = "Scout";
+        GameClient.Click(page.posts[1], "btn_right");
+        GameClient.Click(page, "btn_close");
+        c.Settle();
+        var save = Assert.Single(c.Received("familypost"), r => r.Cmd == "4");
+        Assert.Equal("Pawpack", save.Fields["name"]);
+        Assert.True(menu.isAct);
+        FamilyTwoPlayerTests.LogOut(c);
+
+        FamilyTwoPlayerTests.LogIn(c, FamilyTwoPlayerTests.A);
+        menu = OpenMenu(c);
+        c.Settle();
+        Assert.Equal(("Scout", 2), (FamilyPostMgr.i.postAuthoryDic[101].postName, FamilyPostMgr.i.postAuthoryDic[101].authory));
+        // Closing unchanged sends nothing.
+        c.Server.ClearReceived();
+        GameClient.Click(menu, "btn_promgr");
+        c.Settle();
+        GameClient.Click(Page<FPostMgrUI>(c), "btn_close");
+        c.Settle();
+        Assert.DoesNotContain(c.Received("familypost"), r => r.Cmd == "4");
     }
 }

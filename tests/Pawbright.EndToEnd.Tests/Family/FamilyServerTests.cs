@@ -255,4 +255,39 @@ public class FamilyServerTests : IAsyncLifetime
         Assert.Equal(given, server.Db.Write(c => FamilyStore.MemberOf(c, member))!.Contribution);
         if (rm == "0") Assert.Contains(FamilyEvents.Donate + "|member&" + money, Events());
     }
+
+    static string Table(params (int Post, string Name, int Rights)[] rows) => System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["familyPostData"] = rows.Select(r => new Dictionary<string, object> { ["post"] = r.Post, ["post_name"] = B(r.Name), ["post_limit"] = r.Rights }).ToList(),
+    });
+
+    static (int, string, int)[] Six(string name101 = "Scout", int rights101 = 2) =>
+        [(100, "Chief", 255), (101, name101, rights101), (102, "", 0), (103, "", 0), (104, "", 0), (105, "", 0)];
+
+    [Theory]
+    [InlineData("leader", "six", "0")]
+    [InlineData("vice", "six", "1")]
+    [InlineData("leader", "five", "1")]
+    [InlineData("leader", "twice", "1")]
+    [InlineData("leader", "long", "1")]
+    [InlineData("leader", "rights", "1")]
+    [InlineData("leader", "text", "1")]
+    public void The_leader_alone_saves_six_posts_with_short_names_and_rights_within_a_byte(string who, string table, string rm)
+    {
+        var (vice, _, _) = Officers(255);
+        var rows = table switch
+        {
+            "five" => Six()[..5],
+            "twice" => [.. Six()[..5], (101, "Again", 0)],
+            "long" => Six("NineChars"),
+            "rights" => Six(rights101: 256),
+            _ => Six(),
+        };
+        var json = table == "text" ? "not json" : Table(rows);
+        var r = Send(new FamilyPostModule(), who == "leader" ? leaderOfOther : vice, "4", ("id", otherFamily.ToString()), ("name", "ignored"), ("familyPostData", json));
+        Assert.Equal(rm, Rm(r));
+        var posts = (List<object?>)Send(new FamilyPostModule(), leaderOfOther, "1", ("id", otherFamily.ToString())).Values["familyPostData"]!;
+        var p101 = (Dictionary<string, object?>)posts.Single(p => (string)((Dictionary<string, object?>)p!)["post"]! == "101")!;
+        Assert.Equal(rm == "0" ? (B("Scout"), "2") : (B(""), "255"), ((string)p101["post_name"]!, (string)p101["post_limit"]!));
+    }
 }
