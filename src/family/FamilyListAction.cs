@@ -156,6 +156,12 @@ public sealed class FamilyListAction : AbstractBaseAction
                 }
                 FamilyModifyName.i?.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_NAME_MODIFY_SUC"));
                 break;
+            case "13":
+                if (mgr.self_familyInfo is { } storeVals) storeVals.device_store = json.GetSend<string>("store_vals") ?? storeVals.device_store;
+                break;
+            case "14":
+                if (mgr.self_familyInfo is { } shopVals) shopVals.device_shop = json.GetSend<string>("shop_vals") ?? shopVals.device_shop;
+                break;
             case "12":
             {
                 var key = ListKey(json, mgr);
@@ -202,6 +208,12 @@ public sealed class FamilyListAction : AbstractBaseAction
             case "10":
             case "11":
                 if (FUpgradeUI.i is { isAct: true } up) up.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_UPLVL_FAILED"));
+                break;
+            case "13":
+            case "14":
+                // The thresholds go back to the record's.
+                FDeviceMgrMsg.GC();
+                if (FDeviceMgrUI.i is { isAct: true } device) device.FreshUI();
                 break;
             case "15":
                 FamilyAssignUI.i?.ShowTipDlg(LangMgr.GetMsgContent(ret == "7" ? "FAMILY_NOT_HAVE_MEM" : "CONTROL_FAILED"));

@@ -50,6 +50,9 @@ public sealed class FamilyListModule : IModuleHandler
             case "15":
             case "16":
                 return Leading(ctx, c, id);
+            case "13":
+            case "14":
+                return Thresholds(ctx, c, id);
             default:
                 return ModuleReply.Fail("1");
         }
@@ -198,6 +201,21 @@ public sealed class FamilyListModule : IModuleHandler
                 return ModuleReply.Ok();
             }
         }
+    }
+
+    /// <summary>"13" the store's, "14" the shop's thresholds: right 128, exactly ten whole numbers 0 to 1,000,000 joined by "|".</summary>
+    static ModuleReply Thresholds(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        if ((FamilyStore.Rights(c, fid, me.Post) & 128) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
+        var store = ctx.Cmd == "13";
+        var parts = ctx.Field(store ? "store_vals" : "shop_vals").Split('|');
+        if (parts.Length != 10 || parts.Any(p => p.Length is 0 or > 7 || !p.All(char.IsAsciiDigit) || int.Parse(p, CultureInfo.InvariantCulture) > 1_000_000))
+            return ModuleReply.Fail("1").With("ret_type", "1");
+        var text = string.Join("|", parts.Select(p => int.Parse(p, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)));
+        GameDb.Execute(c, store ? "UPDATE families SET store_vals = $v WHERE id = $f" : "UPDATE families SET shop_vals = $v WHERE id = $f", ("$v", text), ("$f", fid));
+        return ModuleReply.Ok();
     }
 
     static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)

@@ -28,7 +28,8 @@ public static class FamilyStore
         CREATE TABLE IF NOT EXISTS families (id INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL UNIQUE COLLATE NOCASE,
             level INTEGER NOT NULL DEFAULT 1, money INTEGER NOT NULL DEFAULT 0, leader INTEGER NOT NULL,
             declaration TEXT NOT NULL DEFAULT '', bulletin TEXT NOT NULL DEFAULT '', store_lvl INTEGER NOT NULL DEFAULT 1,
-            shop_lvl INTEGER NOT NULL DEFAULT 1, expire TEXT NOT NULL, img_ver INTEGER NOT NULL DEFAULT 0);
+            shop_lvl INTEGER NOT NULL DEFAULT 1, expire TEXT NOT NULL, img_ver INTEGER NOT NULL DEFAULT 0,
+            store_vals TEXT NOT NULL DEFAULT '', shop_vals TEXT NOT NULL DEFAULT '');
         CREATE TABLE IF NOT EXISTS family_members (user_id INTEGER PRIMARY KEY, family_id INTEGER NOT NULL, post INTEGER NOT NULL,
             contribution INTEGER NOT NULL DEFAULT 0, joined TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS family_posts (family_id INTEGER NOT NULL, post INTEGER NOT NULL, name TEXT NOT NULL, rights INTEGER NOT NULL,
@@ -76,7 +77,7 @@ public static class FamilyStore
     public static Dictionary<string, object?>? Table(SqliteConnection c, long familyId, long? viewer, bool full)
     {
         using var cmd = GameDb.Command(c, $"""
-            SELECT f.name, f.level, f.money, f.leader, {NickSql("p", "f.leader")}, f.declaration, f.bulletin, f.store_lvl, f.shop_lvl, f.expire, f.img_ver,
+            SELECT f.name, f.level, f.money, f.leader, {NickSql("p", "f.leader")}, f.declaration, f.bulletin, f.store_lvl, f.shop_lvl, f.expire, f.img_ver, f.store_vals, f.shop_vals,
                 (SELECT COUNT(*) FROM family_members m WHERE m.family_id = f.id AND m.post < 106),
                 (SELECT COUNT(*) FROM families g WHERE g.level > f.level OR (g.level = f.level AND g.money > f.money)) + 1
             FROM families f LEFT JOIN players p ON p.user_id = f.leader WHERE f.id = $f
@@ -88,8 +89,8 @@ public static class FamilyStore
             ["id"] = I(familyId), ["name"] = B64(r.GetString(0)), ["level"] = I(r.GetInt32(1)), ["money"] = I(r.GetInt64(2)),
             ["user_id"] = I(r.GetInt64(3)), ["nick_name"] = B64(r.GetString(4)), ["declaration"] = B64(r.GetString(5)),
             ["bulletin"] = B64(r.GetString(6)), ["store_lvl"] = I(r.GetInt32(7)), ["shop_lvl"] = I(r.GetInt32(8)),
-            ["expire_time"] = r.GetString(9), ["img_ver"] = I(r.GetInt32(10)), ["people_cnt"] = I(r.GetInt64(11)),
-            ["pming"] = I(r.GetInt64(12)), ["store_vals"] = "", ["shop_vals"] = "",
+            ["expire_time"] = r.GetString(9), ["img_ver"] = I(r.GetInt32(10)), ["people_cnt"] = I(r.GetInt64(13)),
+            ["pming"] = I(r.GetInt64(14)), ["store_vals"] = r.GetString(11), ["shop_vals"] = r.GetString(12),
         };
         if (full)
         {

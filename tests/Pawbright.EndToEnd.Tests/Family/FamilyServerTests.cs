@@ -290,4 +290,21 @@ public class FamilyServerTests : IAsyncLifetime
         var p101 = (Dictionary<string, object?>)posts.Single(p => (string)((Dictionary<string, object?>)p!)["post"]! == "101")!;
         Assert.Equal(rm == "0" ? (B("Scout"), "2") : (B(""), "255"), ((string)p101["post_name"]!, (string)p101["post_limit"]!));
     }
+
+    [Theory]
+    [InlineData(128, "13", "5|10|0|0|0|0|0|0|0|0", "0")]
+    [InlineData(128, "14", "1|2|3|0|0|0|0|0|0|1000000", "0")]
+    [InlineData(0, "13", "5|10|0|0|0|0|0|0|0|0", "1")]
+    [InlineData(128, "13", "5|10", "1")]
+    [InlineData(128, "13", "5|-10|0|0|0|0|0|0|0|0", "1")]
+    [InlineData(128, "14", "1|2|3|0|0|0|0|0|0|1000001", "1")]
+    [InlineData(128, "13", "5|10|0|0|0|0|0|0|0|", "1")]
+    public void Thresholds_are_ten_whole_numbers_set_by_right_128(int rights, string cmd, string vals, string rm)
+    {
+        var (vice, _, _) = Officers(rights);
+        var key = cmd == "13" ? "store_vals" : "shop_vals";
+        Assert.Equal(rm, Rm(Send(new FamilyListModule(), vice, cmd, ("id", otherFamily.ToString()), (key, vals))));
+        var table = server.Db.Write(c => FamilyStore.Table(c, otherFamily, null, false))!;
+        Assert.Equal(rm == "0" ? vals : "", table[key]);
+    }
 }
