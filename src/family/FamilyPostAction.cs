@@ -26,7 +26,10 @@ public sealed class FamilyPostAction : AbstractBaseAction
         foreach (var row in list.OfType<Dictionary<string, object?>>())
         {
             var p = ParseTable(row);
-            if (p.postId is >= 100 and <= 105) mgr.postAuthoryDic[p.postId] = p;
+            if (p.postId is not (>= 100 and <= 105)) continue;
+            // A post the family never named keeps its default name.
+            if (p.postName.Length == 0) p.postName = FamilyPostMgr.DefaultName(p.postId);
+            mgr.postAuthoryDic[p.postId] = p;
         }
         mgr.isGetFromNet = true;
     }

@@ -121,4 +121,14 @@ public class FamilyPostEditorTests : SessionState
         Assert.False(FPostMgrUI.waitingForTable);
         Assert.Equal("Scout", page.posts[1].qh_input!.Value);
     }
+
+    [Fact]
+    public void A_post_the_family_never_named_keeps_its_default_name_in_the_editor()
+    {
+        FamilyPostMgr.i.postAuthoryDic[102].postName = "Old";
+        var ask = GameUtils.GetJSONObject("familypost", "1", "id", 9);
+        new FamilyPostAction().DoProcess(Replied(ask, "{\"rm\":\"0\",\"familyPostData\":[{\"post\":\"102\",\"post_name\":\"\",\"post_limit\":\"4\"}]}"));
+        page.FreshLeftUI();
+        Assert.Equal((LangMgr.GetMsgContent("FAMILY_POST_1_MEM"), 4), (page.posts[2].qh_input!.Value, FamilyPostMgr.i.postAuthoryDic[102].authory));
+    }
 }
