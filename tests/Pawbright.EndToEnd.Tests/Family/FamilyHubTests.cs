@@ -247,4 +247,19 @@ public class FamilyHubTests
         var text = Pawbright.Messages.MsgManager.GetMsgProp(FamilyEvents.Donate)!.content!.Replace("{0}", "B", StringComparison.Ordinal).Replace("{1}", "50", StringComparison.Ordinal);
         Assert.Contains(text, main.cells.Where(x => x.Node.ActiveSelf).Select(x => x.txt_content!.Text));
     }
+
+    [Fact]
+    public async Task The_hubs_refresh_brings_the_main_page_back_over_the_tree_page()
+    {
+        await using var c = await GameClient.StartAsync(g => Member(g));
+        c.EnterGame().Settle();
+        var main = EnterHub(c);
+        GameClient.Click(main, "btn_fchenghao");
+        c.Frames(2);
+        Assert.True(FamilyTreeUI.i is { isAct: true });
+        Assert.EndsWith("0/450", FamilyTreeUI.i!.txt_water!.Text, StringComparison.Ordinal);
+        FamilyUI.i!.FreshUI();
+        Assert.True(main.isAct);
+        Assert.False(FamilyTreeUI.i!.isAct);
+    }
 }
