@@ -53,6 +53,9 @@ public sealed class FamilyListModule : IModuleHandler
             case "13":
             case "14":
                 return Thresholds(ctx, c, id);
+            case "17":
+            case "18":
+                return Tree(ctx, c, id);
             default:
                 return ModuleReply.Fail("1");
         }
@@ -216,6 +219,70 @@ public sealed class FamilyListModule : IModuleHandler
         var text = string.Join("|", parts.Select(p => int.Parse(p, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)));
         GameDb.Execute(c, store ? "UPDATE families SET store_vals = $v WHERE id = $f" : "UPDATE families SET shop_vals = $v WHERE id = $f", ("$v", text), ("$f", fid));
         return ModuleReply.Ok();
+    }
+
+    /// <summary>
+    /// The family tree on the server's clock: "17" waters it (three times a day, 30 minutes apart, 4 power, below 450),
+    /// "18" harvests a ripe tree once a cycle for a member who watered, paid in bound bones, one per watering; the tree
+    /// starts a new cycle 24 hours after ripening.
+    /// </summary>
+    static ModuleReply Tree(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        var now = ctx.Now;
+        using var tx = c.BeginTransaction();
+        var all = Convert.ToInt32(GameDb.Scalar(c, "SELECT tree_all FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
+        var ripe = GameDb.Scalar(c, "SELECT tree_time FROM families WHERE id = $f", ("$f", fid)) is string t ? FamilyStore.ParseStamp(t) : (DateTime?)null;
+        if (all >= FamilyStore.TreeRipe && ripe is { } r0 && now >= r0.AddHours(24))
+        {
+            GameDb.Execute(c, "UPDATE families SET tree_all = 0, tree_time = NULL WHERE id = $f", ("$f", fid));
+            GameDb.Execute(c, "DELETE FROM family_tree WHERE family_id = $f", ("$f", fid));
+            all = 0;
+        }
+        int count = 0, today = 0, harvested = 0;
+        DateTime? watered = null;
+        using (var cmd = GameDb.Command(c, "SELECT water_cnt, water_time, water_today_cnt, harvest FROM family_tree WHERE family_id = $f AND user_id = $u", ("$f", fid), ("$u", id)))
+        using (var rd = cmd.ExecuteReader())
+            if (rd.Read())
+            {
+                count = rd.GetInt32(0);
+                watered = rd.IsDBNull(1) ? null : FamilyStore.ParseStamp(rd.GetString(1));
+                today = watered is { } w && w.Date == now.Date ? rd.GetInt32(2) : 0;
+                harvested = rd.GetInt32(3);
+            }
+        int reward;
+        if (ctx.Cmd == "17")
+        {
+            if (today >= 3) return ModuleReply.Fail("1").With("ret_type", "9");
+            if (watered is { } last && now - last < TimeSpan.FromMinutes(30)) return ModuleReply.Fail("1").With("ret_type", "10");
+            if (all >= FamilyStore.TreeRipe) return ModuleReply.Fail("1").With("ret_type", "11");
+            tx.Commit();
+            var power = ProfileStore.RefillPower(ctx.Db, id, now, ctx.Grants.PowerRefillMinutes, ctx.Grants.MaxPower);
+            if (power < 4) return ModuleReply.Fail("1").With("ret_type", "3");
+            using var tx2 = c.BeginTransaction();
+            GameDb.Execute(c, "UPDATE props SET power = power - 4 WHERE user_id = $u AND power >= 4", ("$u", id));
+            var stamp = FieldCheck.Stamp(now);
+            GameDb.Execute(c, "UPDATE families SET tree_all = tree_all + 1, tree_time = $t WHERE id = $f", ("$t", stamp), ("$f", fid));
+            GameDb.Execute(c, """
+                INSERT INTO family_tree (family_id, user_id, water_cnt, water_time, water_today_cnt, harvest) VALUES ($f, $u, 1, $t, 1, 0)
+                ON CONFLICT (family_id, user_id) DO UPDATE SET water_cnt = water_cnt + 1, water_time = $t, water_today_cnt = $d
+                """, ("$f", fid), ("$u", id), ("$t", stamp), ("$d", today + 1));
+            tx2.Commit();
+            reward = count + 1;
+        }
+        else
+        {
+            if (all < FamilyStore.TreeRipe) return ModuleReply.Fail("1").With("ret_type", "12");
+            if (count < 1) return ModuleReply.Fail("1").With("ret_type", "13");
+            if (harvested != 0) return ModuleReply.Fail("1").With("ret_type", "4");
+            GameDb.Execute(c, "UPDATE family_tree SET harvest = 1 WHERE family_id = $f AND user_id = $u", ("$f", fid), ("$u", id));
+            GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb + $b WHERE user_id = $u", ("$b", count), ("$u", id));
+            tx.Commit();
+            reward = count;
+        }
+        return ModuleReply.Ok().With("water_cnt", FieldCheck.Text(reward))
+            .With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
     }
 
     static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)

@@ -6,7 +6,7 @@ namespace Pawbright.Server.Modules;
 /// <summary>The server's families: records, members and applicants, posts, the board and family-shop purchases.</summary>
 public static class FamilyStore
 {
-    public const int TextMax = 200, RenameCost = 100;
+    public const int TextMax = 200, RenameCost = 100, TreeRipe = 450;
     public const int CreateLevel = 35, CreateCoins = 5000, CreateBones = 100, JoinLevel = 20, NameMax = 12, MsgMax = 100, PageSize = 20;
     public const int Leader = 100, Normal = 105, Applicant = 106;
 
@@ -29,7 +29,7 @@ public static class FamilyStore
             level INTEGER NOT NULL DEFAULT 1, money INTEGER NOT NULL DEFAULT 0, leader INTEGER NOT NULL,
             declaration TEXT NOT NULL DEFAULT '', bulletin TEXT NOT NULL DEFAULT '', store_lvl INTEGER NOT NULL DEFAULT 1,
             shop_lvl INTEGER NOT NULL DEFAULT 1, expire TEXT NOT NULL, img_ver INTEGER NOT NULL DEFAULT 0,
-            store_vals TEXT NOT NULL DEFAULT '', shop_vals TEXT NOT NULL DEFAULT '');
+            store_vals TEXT NOT NULL DEFAULT '', shop_vals TEXT NOT NULL DEFAULT '', tree_all INTEGER NOT NULL DEFAULT 0, tree_time TEXT);
         CREATE TABLE IF NOT EXISTS family_members (user_id INTEGER PRIMARY KEY, family_id INTEGER NOT NULL, post INTEGER NOT NULL,
             contribution INTEGER NOT NULL DEFAULT 0, joined TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS family_posts (family_id INTEGER NOT NULL, post INTEGER NOT NULL, name TEXT NOT NULL, rights INTEGER NOT NULL,
@@ -94,7 +94,8 @@ public static class FamilyStore
         };
         if (full)
         {
-            var tree = new Dictionary<string, object?> { ["all"] = "0" };
+            var tree = new Dictionary<string, object?> { ["all"] = I(Convert.ToInt64(GameDb.Scalar(c, "SELECT tree_all FROM families WHERE id = $f", ("$f", familyId)), CultureInfo.InvariantCulture)) };
+            if (GameDb.Scalar(c, "SELECT tree_time FROM families WHERE id = $f", ("$f", familyId)) is string treeTime) tree["all_time"] = treeTime;
             if (viewer is { } v)
             {
                 using var tc = GameDb.Command(c, "SELECT water_cnt, water_time, water_today_cnt, harvest FROM family_tree WHERE family_id = $f AND user_id = $u", ("$f", familyId), ("$u", v));
@@ -140,6 +141,10 @@ public static class FamilyStore
         Event(c, familyId, userId, FamilyEvents.Join, now, nick);
         return true;
     });
+
+    /// <summary>A stored "yyyy-MM-dd HH:mm:ss" time; the minimum date when it is none.</summary>
+    public static DateTime ParseStamp(string t) =>
+        DateTime.TryParseExact(t, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : DateTime.MinValue;
 
     /// <summary>A player's nickname as the family pages show it.</summary>
     public static string Nick(SqliteConnection c, long userId) =>

@@ -307,4 +307,51 @@ public class FamilyServerTests : IAsyncLifetime
         var table = server.Db.Write(c => FamilyStore.Table(c, otherFamily, null, false))!;
         Assert.Equal(rm == "0" ? vals : "", table[key]);
     }
+
+    ModuleReply TreeAt(long who, string cmd, DateTime at) => new FamilyListModule().Handle(new ModuleContext
+    {
+        Module = "familylist", Cmd = cmd, Fields = new Dictionary<string, string> { ["id"] = otherFamily.ToString() }, Endpoint = ServerEndpoint.Main,
+        Accounts = server.Accounts, Db = server.Db, Now = at, Store = server.Store, UserId = who,
+    });
+
+    [Fact]
+    public void The_tree_takes_three_waterings_a_day_30_minutes_apart_ripens_at_450_and_resets_a_day_later()
+    {
+        var (vice, member, _) = Officers(0);
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE props SET power = 100 WHERE user_id = $u", ("$u", member)));
+        var t0 = new DateTime(2026, 5, 1, 20, 0, 0);
+        string? Ret17(double minutes) => Ret(TreeAt(member, "17", t0.AddMinutes(minutes)));
+        Assert.Equal([null, "10", null, null, "9"], new[] { 0, 10, 30, 60, 90 }.Select(m => Ret17(m)));
+        // A new day counts afresh.
+        Assert.Null(Ret17(4 * 60 + 1));
+
+        // Harvest waits for the ripe tree; then once for each member who watered.
+        Assert.Equal("12", Ret(TreeAt(member, "18", t0.AddHours(5))));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET tree_all = 449 WHERE id = $f", ("$f", otherFamily)));
+        var ripening = t0.AddHours(6);
+        var last = TreeAt(member, "17", ripening);
+        var tree = (Dictionary<string, object?>)((Dictionary<string, object?>)((Dictionary<string, object?>)((List<object?>)last.Values["familyListData"]!)[0]!)["family_list_data_json"]!)["tree"]!;
+        Assert.Equal(("450", FieldCheck.Stamp(ripening)), ((string)tree["all"]!, (string)tree["all_time"]!));
+        Assert.Equal("11", Ret(TreeAt(member, "17", ripening.AddHours(1))));
+        var bound = server.Accounts.GetPlayer(member)!.BindRmb;
+        var harvest = TreeAt(member, "18", ripening.AddHours(2));
+        Assert.Equal(("0", "5"), (Rm(harvest), (string)harvest.Values["water_cnt"]!));
+        Assert.Equal(bound + 5, server.Accounts.GetPlayer(member)!.BindRmb);
+        Assert.Equal("4", Ret(TreeAt(member, "18", ripening.AddHours(3))));
+        Assert.Equal("13", Ret(TreeAt(vice, "18", ripening.AddHours(3))));
+        // A day after ripening the tree starts again.
+        Assert.Equal("12", Ret(TreeAt(member, "18", ripening.AddHours(24))));
+        Assert.Null(Ret(TreeAt(member, "17", ripening.AddHours(24).AddMinutes(1))));
+    }
+
+    [Theory]
+    [InlineData(4, null, 0)]
+    [InlineData(3, "3", 3)]
+    public void A_watering_costs_4_power_and_needs_them(int power, string? ret, int after)
+    {
+        var (_, member, _) = Officers(0);
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", power), ("$u", member)));
+        Assert.Equal(ret, Ret(TreeAt(member, "17", now)));
+        Assert.Equal(after, server.Db.Write(c => Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", member)), System.Globalization.CultureInfo.InvariantCulture)));
+    }
 }
