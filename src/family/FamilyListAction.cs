@@ -209,6 +209,12 @@ public sealed class FamilyListAction : AbstractBaseAction
             case "11":
                 if (FUpgradeUI.i is { isAct: true } up) up.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_UPLVL_FAILED"));
                 break;
+            case "17":
+            case "18":
+                // The page changed the tree at once: the family's record shows it as it is.
+                if (DataFactory.MyUserData is { family_id: > 0 } member)
+                    GameUtils.SendMsg("familylist", ProtocolConstants.Family.CMD_GET, "id", member.family_id);
+                break;
             case "13":
             case "14":
                 // The thresholds go back to the record's.

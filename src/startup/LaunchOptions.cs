@@ -88,7 +88,7 @@ public sealed class LaunchOptions
         (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
-        (FamilyMgrRun.SceneName, "a leader's family pages: member management, posts, upgrades, donation and facilities"),
+        (FamilyMgrRun.SceneName, "a leader's family pages: member management, posts, the tree, upgrades, donation and facilities"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 

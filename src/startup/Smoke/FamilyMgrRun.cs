@@ -8,7 +8,7 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene familymgr": into the house against the bundled server as the leader of a family with
 /// members and an applicant, then the family's pages: the member management page (DIR/members.png), the posts
-/// editor (posts.png), the upgrade page (upgrade.png), the donation page (donate.png) and the facility page
+/// editor (posts.png), the family tree (tree.png), the upgrade page (upgrade.png), the donation page (donate.png) and the facility page
 /// (facilities.png).
 /// </summary>
 public static class FamilyMgrRun
@@ -16,7 +16,7 @@ public static class FamilyMgrRun
     public const string SceneName = "familymgr";
     public const double TimeoutSeconds = 60;
 
-    static readonly string[] Names = ["members", "posts", "upgrade", "donate", "facilities"];
+    static readonly string[] Names = ["members", "posts", "tree", "upgrade", "donate", "facilities"];
 
     public static int Run(LaunchOptions options)
     {
@@ -54,6 +54,9 @@ public static class FamilyMgrRun
                         main.OnClickMgr();
                         FamilyMgrUI.Open();
                         FamilyMgrUI.i?.OnClickUpgrade();
+                        break;
+                    case "tree":
+                        main.OnClickTree();
                         break;
                     case "donate":
                         main.OnClickJuanXian();
@@ -101,6 +104,7 @@ public static class FamilyMgrRun
                 if (asked is null)
                 {
                     FamilyUI.i?.FreshUI();
+                    FMainPageUI.i?.CloseTreeUI();
                     Open(step);
                     asked = "open:" + name;
                     at = now;
@@ -143,7 +147,7 @@ public static class FamilyMgrRun
         srv.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 35 WHERE user_id = $u", ("$u", uid)));
         (me.level, me.gameMoney, me.rmbMoney, me.bindRMB) = (35, 6000, 60, 40);
         var family = srv.Db.Write(c => FamilyStore.Found(c, uid, "Paw Club", DateTime.Now));
-        srv.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 12000, store_vals = '0|50|100|0|0|0|0|0|0|0' WHERE id = $f", ("$f", family)));
+        srv.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 12000, store_vals = '0|50|100|0|0|0|0|0|0|0', tree_all = 320 WHERE id = $f", ("$f", family)));
         string[] nicks = ["Ann", "Bo", "Cy"];
         for (var k = 0; k < nicks.Length; k++)
         {

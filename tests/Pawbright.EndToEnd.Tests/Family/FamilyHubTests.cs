@@ -5,6 +5,7 @@ using Pawbright.Engine.UI;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Family;
 using Pawbright.MainScreen;
+using Pawbright.Messages;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Windows;
@@ -261,5 +262,63 @@ public class FamilyHubTests
         FamilyUI.i!.FreshUI();
         Assert.True(main.isAct);
         Assert.False(FamilyTreeUI.i!.isAct);
+    }
+
+    [Fact]
+    public async Task A_member_waters_the_tree_waits_the_half_hour_and_harvests_it_when_ripe()
+    {
+        long me = 0;
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            me = Member(g);
+            g.Server.Db.Write(x => GameDb.Execute(x, "UPDATE props SET power = 20 WHERE user_id = $u", ("$u", me)));
+        });
+        c.EnterGame().Settle();
+        var main = EnterHub(c);
+        // The power refresh brings the server's power (the user data sent no maximum).
+        DataFactory.MyUserData!.maxPower = 100;
+        Pawbright.Foundation.GameUtils.SendMsg("up", "1");
+        c.Settle();
+        var power = DataFactory.MyUserData!.power;
+        Assert.Equal(20, power);
+        GameClient.Click(main, "btn_fchenghao");
+        c.Frames(2);
+        var page = FamilyTreeUI.i!;
+        Assert.Equal(("0%", "Texture/FamilyTree/tree0"), (page.lbProgress!.Text, FamilyTreeUI.Picture(0).Path));
+        Assert.NotNull(page.tree!.MainTexture);
+        GameClient.Click(page, "btnWater");
+        c.Settle();
+        Assert.Equal(power - 4, DataFactory.MyUserData!.power);
+        Assert.Equal("0.2%", page.lbProgress.Text);
+        int Total() => c.Server.Db.Write(x => Convert.ToInt32(GameDb.Scalar(x, "SELECT tree_all FROM families f JOIN family_members m ON m.family_id = f.id WHERE m.user_id = $u", ("$u", me)), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(1, Total());
+        // Within the half hour the page refuses by itself.
+        c.Server.ClearReceived();
+        GameClient.Click(page, "btnWater");
+        Assert.Contains(MsgFormat.Fill(LangMgr.GetMsgContent("NEXT_WATER_HINT"), ["30:00"]), GameClient.Tips);
+        TipDlg.i!.OnClickOK();
+        c.Settle();
+        Assert.Empty(c.Received("familylist"));
+
+        // The others have nearly filled the tree; the next watering ripens it.
+        c.Server.Db.Write(x => GameDb.Execute(x, "UPDATE families SET tree_all = 449"));
+        // Half an hour on: the watering lies 31 minutes back on both sides.
+        var earlier = c.ServerNow.AddMinutes(-31);
+        c.Server.Db.Write(x => GameDb.Execute(x, "UPDATE family_tree SET water_time = $t", ("$t", FieldCheck.Stamp(earlier))));
+        page.infoData!.waterTime = earlier;
+        GameClient.Click(page, "btnWater");
+        c.Settle();
+        Assert.Equal(450, Total());
+        Assert.True(page.btnGet!.Node.ActiveSelf);
+        Assert.False(page.btnWater!.Node.ActiveSelf);
+        Assert.Equal(MsgFormat.Fill(LangMgr.GetMsgContent("TREE_WILL_RESET"), ["23:59:59"]), page.lbLine1!.Text);
+        var bound = c.Server.Accounts.GetPlayer(me)!.BindRmb;
+        GameClient.Click(page, "btnGet");
+        c.Settle();
+        Assert.Equal(bound + 2, c.Server.Accounts.GetPlayer(me)!.BindRmb);
+        Assert.Contains(LangMgr.GetMsgContent("HARVEST_SUCCESS"), GameClient.Tips);
+        TipDlg.i!.OnClickOK();
+        GameClient.Click(page, "btnGet");
+        Assert.Contains(LangMgr.GetMsgContent("REPEAT_HARVESTED"), GameClient.Tips);
     }
 }
