@@ -17,6 +17,18 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
     public Node? objRuleUI, objBottom, animParent;
     public FamilyInfo? infoData;
     public float lastFreshTime;
+    public TweenPosition[] cloudTps = [];
+    public CloudPositionData[] cloudPositionDatas = [];
+
+    /// <summary>The clouds' tracks: start, left end, right end (x, y), first-pass speed and loop time.</summary>
+    public static readonly (float Sx, float Sy, float Lx, float Rx, float Speed, float Loop)[] CloudTracks =
+    [
+        (-103, 0, -360, 940, 46, 25), (512, 0, -530, 940, 46, 25), (96, 90, -693, 604, 20, 60),
+        (-576, 36, -1172, 604, 20, 60), (143, -40, -1090, 604, 20, 60),
+    ];
+
+    // The tracks' units on this page's sky: centred on it and scaled down to its width.
+    const float SkyScale = 0.4f, SkyX = 300, SkyY = 160;
 
     static int MaxWater => ProtocolConstants.Family.MAX_WATER_COUNT;
     static int AllMax => ProtocolConstants.Family.ALL_MAX_VAL;
@@ -41,7 +53,60 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
     public override void FreshUI() => Fresh();
 
     /// <summary>The main page opens the tree: clouds start again and the page shows the record.</summary>
-    public void InitUI() => Fresh();
+    public void InitUI()
+    {
+        InitCloudDatas();
+        ResetCloudData();
+        Fresh();
+    }
+
+    public void InitCloudDatas()
+    {
+        static System.Numerics.Vector3 P(float x, float y) => new(SkyX + x * SkyScale, SkyY - y * SkyScale, 6);
+        cloudPositionDatas = [.. CloudTracks.Select(t => new CloudPositionData { start = P(t.Sx, t.Sy), leftPosition = P(t.Lx, t.Sy), rightPosition = P(t.Rx, t.Sy) })];
+    }
+
+    public void ResetCloudData()
+    {
+        for (var k = 0; k < cloudTps.Length && k < cloudPositionDatas.Length; k++) InitCloudTp(cloudTps[k], cloudPositionDatas[k]);
+    }
+
+    /// <summary>A cloud's first pass: from its start to the left end, at its speed.</summary>
+    public void InitCloudTp(TweenPosition tp, CloudPositionData data)
+    {
+        var k = indexOf(tp);
+        if (k < 0) return;
+        var track = CloudTracks[k];
+        tp.Finished -= CallBackEndTp;
+        tp.From = data.start;
+        tp.To = data.leftPosition;
+        tp.Duration = (track.Sx - track.Lx) / track.Speed;
+        tp.Style = TweenStyle.Once;
+        tp.Method = TweenMethod.Linear;
+        tp.Finished += CallBackEndTp;
+        tp.Node.SetActive(true);
+        tp.ResetToBeginning();
+        tp.PlayForward();
+    }
+
+    /// <summary>After the first pass a cloud loops from the right end to the left for good.</summary>
+    public void CallBackEndTp(UITweener tween)
+    {
+        if (tween is not TweenPosition tp) return;
+        var k = indexOf(tp);
+        if (k < 0) return;
+        tp.Node.SetActive(false);
+        tp.Finished -= CallBackEndTp;
+        tp.From = cloudPositionDatas[k].rightPosition;
+        tp.To = cloudPositionDatas[k].leftPosition;
+        tp.Duration = CloudTracks[k].Loop;
+        tp.Style = TweenStyle.Loop;
+        tp.Node.SetActive(true);
+        tp.ResetToBeginning();
+        tp.PlayForward();
+    }
+
+    public int indexOf(TweenPosition? tp) => tp is null ? -1 : Array.IndexOf(cloudTps, tp);
 
     public void Fresh()
     {
@@ -234,7 +299,13 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
         ui.btnClose = node.GetComponentsInChildren<UIButton>(true).First(b => b.Node.Name == "btn_close");
         // The sky and the tree on the left.
         WindowKit.Panel(node, "sky", 20, 70, 560, 450, WindowKit.Mix(new Color(0.6f, 0.8f, 1f), Color.White, 0.3f), 3);
-        ui.tree = WindowKit.Panel(node, "tree", 100, 120, 240, 284, Color.White, 4);
+        ui.cloudTps = new TweenPosition[CloudTracks.Length];
+        for (var k = 0; k < CloudTracks.Length; k++)
+        {
+            var cloud = WindowKit.RoundedPanel(node, "cloud" + k.ToString(CultureInfo.InvariantCulture), 0, 0, 90 - k * 8, 36 - k * 3, new Color(1, 1, 1, 0.85f), 4);
+            ui.cloudTps[k] = cloud.Node.AddComponent(new TweenPosition { Enabled = false });
+        }
+        ui.tree = WindowKit.Panel(node, "tree", 100, 120, 240, 284, Color.White, 5);
         ui.animParent = WindowKit.Group(node, "animParent", 300, 300);
         Color c = WindowKit.TextColor;
         UIProgressBar Bar(string name, float y, Color fill)
@@ -266,4 +337,10 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
         ui.btnRuleConfirm.AddClick(ui, nameof(OnClickRuleConfirm));
         return ui;
     }
+}
+
+/// <summary>A cloud's track: where it starts and its two ends.</summary>
+public sealed class CloudPositionData
+{
+    public System.Numerics.Vector3 start, leftPosition, rightPosition;
 }

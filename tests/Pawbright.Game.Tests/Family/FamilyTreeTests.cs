@@ -1,4 +1,5 @@
 using Pawbright.ConfigData;
+using Pawbright.Engine.UI;
 using Pawbright.Family;
 using Pawbright.Game.Tests.Http;
 using Pawbright.Game.Tests.Session;
@@ -65,5 +66,29 @@ public class FamilyTreeTests : SessionState
         FailAll();
         Assert.Single(Sent, x => x.Field("m") == "familylist" && x.Field("cmd") == "1" && x.Field("id") == "9");
         Assert.Empty(Tips);
+    }
+
+    [Fact]
+    public void Each_cloud_makes_a_first_pass_at_its_speed_then_loops_from_the_right_in_its_loop_time()
+    {
+        var hub = new Pawbright.Engine.Node("hub");
+        try
+        {
+            var page = FamilyTreeUI.Build(hub);
+            page.Node.SetActive(true);
+            page.InitCloudDatas();
+            page.ResetCloudData();
+            Assert.Equal([(257f / 46, TweenStyle.Once), (1042f / 46, TweenStyle.Once), (789f / 20, TweenStyle.Once), (596f / 20, TweenStyle.Once), (1233f / 20, TweenStyle.Once)],
+                page.cloudTps.Select(t => (t.Duration, t.Style)));
+            page.CallBackEndTp(page.cloudTps[2]);
+            var tp = page.cloudTps[2];
+            Assert.Equal((60f, TweenStyle.Loop, page.cloudPositionDatas[2].rightPosition, page.cloudPositionDatas[2].leftPosition), (tp.Duration, tp.Style, tp.From, tp.To));
+            Assert.True(tp.Node.ActiveSelf);
+            Assert.Equal(-1, page.indexOf(null));
+        }
+        finally
+        {
+            hub.Destroy();
+        }
     }
 }
