@@ -61,6 +61,7 @@ public sealed class FMainPageUI : Behaviour
         mgr.SendGetMsg(Clock.deviceNow);
         SetTabs(1);
         tfShop?.SetActive(false);
+        t_FamilyTreeUI?.SetActive(false);
         var me = DataFactory.MyUserData;
         if (txtShopTitle is not null) txtShopTitle.Text = LangMgr.GetMsgContent("SHOP");
         if (txtRmbMoney is not null) txtRmbMoney.Text = N(me?.rmbMoney ?? 0);

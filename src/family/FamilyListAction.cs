@@ -148,9 +148,19 @@ public sealed class FamilyListAction : AbstractBaseAction
                 FamilyAssignUI.i?.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_ZR_SUC"));
                 break;
             case "16":
-                // The name sent, not what the input holds when the reply arrives.
-                if (mgr.self_familyInfo is { } renamed) renamed.f_name = CommonUtils.Base64Decode(json.GetSend<string>("name") ?? "");
+                // The name sent, not what the input holds when the reply arrives; the funds paid for it.
+                if (mgr.self_familyInfo is { } renamed)
+                {
+                    renamed.f_name = CommonUtils.Base64Decode(json.GetSend<string>("name") ?? "");
+                    renamed.f_money -= FamilyModifyName.COST;
+                }
                 FamilyModifyName.i?.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_NAME_MODIFY_SUC"));
+                break;
+            case "13":
+                if (mgr.self_familyInfo is { } storeVals) storeVals.device_store = json.GetSend<string>("store_vals") ?? storeVals.device_store;
+                break;
+            case "14":
+                if (mgr.self_familyInfo is { } shopVals) shopVals.device_shop = json.GetSend<string>("shop_vals") ?? shopVals.device_shop;
                 break;
             case "12":
             {
@@ -198,6 +208,18 @@ public sealed class FamilyListAction : AbstractBaseAction
             case "10":
             case "11":
                 if (FUpgradeUI.i is { isAct: true } up) up.ShowTipDlg(LangMgr.GetMsgContent("FAMILY_UPLVL_FAILED"));
+                break;
+            case "17":
+            case "18":
+                // The page changed the tree at once: the family's record shows it as it is.
+                if (DataFactory.MyUserData is { family_id: > 0 } member)
+                    GameUtils.SendMsg("familylist", ProtocolConstants.Family.CMD_GET, "id", member.family_id);
+                break;
+            case "13":
+            case "14":
+                // The thresholds go back to the record's.
+                FDeviceMgrMsg.GC();
+                if (FDeviceMgrUI.i is { isAct: true } device) device.FreshUI();
                 break;
             case "15":
                 FamilyAssignUI.i?.ShowTipDlg(LangMgr.GetMsgContent(ret == "7" ? "FAMILY_NOT_HAVE_MEM" : "CONTROL_FAILED"));

@@ -11,6 +11,8 @@ public sealed class FamilyPostAction : AbstractBaseAction
         if (json.GetRecd<List<object?>>("familyPostData") is not { Count: > 0 } list) return;
         ParseList(list);
         FamilyMembersMgr.FreshMemberWindows();
+        if (FPostMgrUI.i is { isAct: true } page) page.FreshUI();
+        if (FPostMgrUI.waitingForTable) FPostMgrUI.OpenWhenReady();
     }
 
     public static FamilyPostAuthory ParseTable(Dictionary<string, object?>? t) => new()
@@ -24,7 +26,10 @@ public sealed class FamilyPostAction : AbstractBaseAction
         foreach (var row in list.OfType<Dictionary<string, object?>>())
         {
             var p = ParseTable(row);
-            if (p.postId is >= 100 and <= 105) mgr.postAuthoryDic[p.postId] = p;
+            if (p.postId is not (>= 100 and <= 105)) continue;
+            // A post the family never named keeps its default name.
+            if (p.postName.Length == 0) p.postName = FamilyPostMgr.DefaultName(p.postId);
+            mgr.postAuthoryDic[p.postId] = p;
         }
         mgr.isGetFromNet = true;
     }

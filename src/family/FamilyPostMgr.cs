@@ -65,9 +65,12 @@ public sealed class FamilyPostMgr
     }
 
     /// <summary>The name of a post, from the family's table; a post the family left unnamed keeps its default name.</summary>
-    public string PostName(int post)
+    public string PostName(int post) =>
+        postAuthoryDic.TryGetValue(post, out var p) && p.postName.Length > 0 ? p.postName : DefaultName(post);
+
+    /// <summary>The default name of a post; "" outside 100 to 105.</summary>
+    public static string DefaultName(int post)
     {
-        if (postAuthoryDic.TryGetValue(post, out var p) && p.postName.Length > 0) return p.postName;
         foreach (var (id, key, _) in Posts)
             if (id == post) return LangMgr.GetMsgContent(key);
         return "";

@@ -45,7 +45,7 @@ public abstract class FamilySubPage<T> : Behaviour where T : FamilySubPage<T>
     public virtual void FreshUI() { }
 
     /// <summary>The page's one-button tip.</summary>
-    public void ShowTipDlg(string text)
+    public virtual void ShowTipDlg(string text)
     {
         if (txt_tip is not null) txt_tip.Text = text;
         TipDlg.AlertMsg(TipDlg.TYPE_ALERT, LocalLang.CommConst.STR_PROMPT, text, LangMgr.GetMsgContent("OK"), "", null, null, null, null);

@@ -53,6 +53,7 @@ public sealed class FamilyUI : Behaviour
         fPostMgrUI?.SetAwake(false);
         fDelcareUI?.SetAwake(false);
         familyAssignUI?.SetAwake(false);
+        familyModifyName?.SetAwake(false);
     }
 
     /// <summary>Leaving or dismissing: the family's tables go, the lists and the own records stay.</summary>
@@ -87,6 +88,12 @@ public sealed class FamilyUI : Behaviour
         ui.fDelcareUI = FDelcareUI.Build(node);
         ui.familyAssignUI = FamilyAssignUI.Build(node);
         ui.familyModifyName = FamilyModifyName.Build(node);
+        // The leader's menu opens its pages by their nodes the first time.
+        ui.familyMgrUI.t_UpGradeUI = ui.fUpgradeUI.Node;
+        ui.familyMgrUI.t_DelcareUI = ui.fDelcareUI.Node;
+        ui.familyMgrUI.t_PostMgrUI = ui.fPostMgrUI.Node;
+        ui.familyMgrUI.t_AssignUI = ui.familyAssignUI.Node;
+        ui.familyMgrUI.t_ModifyUI = ui.familyModifyName.Node;
         node.AddComponent(ui);
         node.SetActive(false);
         return ui;

@@ -102,6 +102,7 @@ public sealed class LaunchOptions
         (BreedingRun.SceneName, "a breeding request, the mating bar, the puppy choice and naming, the storage and the take-back window"),
         (MarketGiftRun.MarketScene, "the market: a listing from the picker, the own list, another player's listing bought"),
         (MarketGiftRun.GiftScene, "gifts: the door icon, the messenger dog with flowers, the receive view"),
+        (FamilyMgrRun.SceneName, "a leader's family pages: member management, posts, the tree, upgrades, donation and facilities"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
         // Pick-ups and play
         (YardPlayRun.SceneName, "the yard: coins falling and flying to the HUD, ball play, a food pot, a firework; the arrows, the picture viewer"),

@@ -39,6 +39,23 @@ public sealed class FamilyListModule : IModuleHandler
                 return ModuleReply.Ok().With("familyListData", found.Select(f => (object?)FamilyStore.Table(c, f, null, false)).ToList());
             case "19":
                 return Buy(ctx, c, id);
+            case "8":
+                return Donate(ctx, c, id);
+            case "9":
+            case "10":
+                return Upgrade(ctx, c, id);
+            case "3":
+            case "6":
+            case "7":
+            case "15":
+            case "16":
+                return Leading(ctx, c, id);
+            case "13":
+            case "14":
+                return Thresholds(ctx, c, id);
+            case "17":
+            case "18":
+                return Tree(ctx, c, id);
             default:
                 return ModuleReply.Fail("1");
         }
@@ -68,6 +85,204 @@ public sealed class FamilyListModule : IModuleHandler
         GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u", ("$g", FamilyStore.CreateCoins), ("$u", id));
         tx.Commit();
         return ModuleReply.Ok().With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+    }
+
+    /// <summary>"8": bones from the member's own balance, bound bones first, into the funds and the member's contribution.</summary>
+    static ModuleReply Donate(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        var raw = ctx.Field("money");
+        if (raw.Length is 0 or > 9 || !raw.All(char.IsAsciiDigit) || !FieldCheck.Int(raw, 1, int.MaxValue, out var money)) return ModuleReply.Fail("1").With("ret_type", "1");
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        using var tx = c.BeginTransaction();
+        var p = ctx.Accounts.GetPlayer(id)!;
+        if (p.Rmb + p.BindRmb < money) return ModuleReply.Fail("1").With("ret_type", "3");
+        var bind = Math.Min(p.BindRmb, money);
+        GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb - $b, rmb = rmb - $r WHERE user_id = $u", ("$b", bind), ("$r", money - bind), ("$u", id));
+        GameDb.Execute(c, "UPDATE family_members SET contribution = contribution + $m WHERE user_id = $u", ("$m", money), ("$u", id));
+        var funds = (long)GameDb.Scalar(c, "UPDATE families SET money = money + $m WHERE id = $f RETURNING money", ("$m", money), ("$f", fid))!;
+        var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
+        // The fee is paid for as many days as the funds cover.
+        var expire = FieldCheck.Stamp(ctx.Now.AddDays(funds / FamilyStore.Fee(level)));
+        GameDb.Execute(c, "UPDATE families SET expire = $e WHERE id = $f", ("$e", expire), ("$f", fid));
+        FamilyStore.Event(c, fid, id, FamilyEvents.Donate, ctx.Now, FamilyStore.Nick(c, id), FieldCheck.Text(money));
+        tx.Commit();
+        return ModuleReply.Ok().With("familyListData", new List<object?>
+        {
+            new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds), ["expire_time"] = expire },
+        });
+    }
+
+    /// <summary>"9" the family, "10" its store: right 32, the table's funds, the store below the family's level, at most 10.</summary>
+    static ModuleReply Upgrade(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        if ((FamilyStore.Rights(c, fid, me.Post) & 32) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
+        using var tx = c.BeginTransaction();
+        using var cmd = GameDb.Command(c, "SELECT level, store_lvl, money FROM families WHERE id = $f", ("$f", fid));
+        int level, store;
+        long funds;
+        using (var r = cmd.ExecuteReader())
+        {
+            r.Read();
+            (level, store, funds) = (r.GetInt32(0), r.GetInt32(1), r.GetInt64(2));
+        }
+        var family = ctx.Cmd == "9";
+        var next = (family ? level : store) + 1;
+        if (next > 10) return ModuleReply.Fail("1").With("ret_type", "12");
+        if (!family && next > level) return ModuleReply.Fail("1").With("ret_type", "13");
+        var cost = FamilyStore.UpgradeCost(family, next);
+        if (funds < cost) return ModuleReply.Fail("1").With("ret_type", "14");
+        funds = (long)GameDb.Scalar(c, family
+            ? "UPDATE families SET level = level + 1, money = money - $c WHERE id = $f RETURNING money"
+            : "UPDATE families SET store_lvl = store_lvl + 1, money = money - $c WHERE id = $f RETURNING money", ("$c", cost), ("$f", fid))!;
+        if (family) FamilyStore.Event(c, fid, id, FamilyEvents.Upgrade, ctx.Now, FieldCheck.Text(next));
+        tx.Commit();
+        return ModuleReply.Ok().With("familyListData", new List<object?> { new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds) } });
+    }
+
+    /// <summary>
+    /// The family's own texts and its leadership: "6" declaration (right 8), "7" bulletin (right 16), each at most 200
+    /// characters, filtered; the leader's "3" dismissal with one member left, "15" hand-over to another member and
+    /// "16" renaming for 100 of the funds.
+    /// </summary>
+    static ModuleReply Leading(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        var leader = me.Post == FamilyStore.Leader;
+        switch (ctx.Cmd)
+        {
+            case "6":
+            case "7":
+            {
+                var declaration = ctx.Cmd == "6";
+                if ((FamilyStore.Rights(c, fid, me.Post) & (declaration ? 8 : 16)) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
+                if (FieldCheck.Base64Text(ctx.Field(declaration ? "declaration" : "bulletin"), FamilyStore.TextMax) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+                GameDb.Execute(c, declaration ? "UPDATE families SET declaration = $t WHERE id = $f" : "UPDATE families SET bulletin = $t WHERE id = $f",
+                    ("$t", FamilyStore.Filter(raw)), ("$f", fid));
+                return ModuleReply.Ok();
+            }
+            case "3":
+            {
+                if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
+                if ((long)GameDb.Scalar(c, "SELECT COUNT(*) FROM family_members WHERE family_id = $f AND post < 106", ("$f", fid))! > 1) return ModuleReply.Fail("1").With("ret_type", "5");
+                using var tx = c.BeginTransaction();
+                foreach (var table in (string[])["family_members", "family_posts", "family_msgs", "family_tree"])
+                    GameDb.Execute(c, $"DELETE FROM {table} WHERE family_id = $f", ("$f", fid));
+                GameDb.Execute(c, "DELETE FROM families WHERE id = $f", ("$f", fid));
+                tx.Commit();
+                return ModuleReply.Ok();
+            }
+            case "15":
+            {
+                if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
+                var raw = ctx.Field("t_user_id");
+                if (raw.Length is 0 or > 18 || !raw.All(char.IsAsciiDigit) || !long.TryParse(raw, NumberStyles.None, CultureInfo.InvariantCulture, out var target)
+                    || target == id || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } next || next.FamilyId != fid)
+                    return ModuleReply.Fail("1").With("ret_type", "7");
+                using var tx = c.BeginTransaction();
+                GameDb.Execute(c, "UPDATE family_members SET post = 105 WHERE user_id = $u", ("$u", id));
+                GameDb.Execute(c, "UPDATE family_members SET post = 100 WHERE user_id = $u", ("$u", target));
+                GameDb.Execute(c, "UPDATE families SET leader = $u WHERE id = $f", ("$u", target), ("$f", fid));
+                FamilyStore.Event(c, fid, id, FamilyEvents.Post, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.PostName(c, fid, FamilyStore.Leader));
+                tx.Commit();
+                return ModuleReply.Ok().With("nick_name", FamilyStore.B64(FamilyStore.Nick(c, target)));
+            }
+            default:
+            {
+                if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
+                if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+                var name = FamilyStore.Filter(raw);
+                if (name.Length is < 1 or > FamilyStore.NameMax) return ModuleReply.Fail("1").With("ret_type", "1");
+                using var tx = c.BeginTransaction();
+                if (GameDb.Scalar(c, "SELECT 1 FROM families WHERE name = $n AND id <> $f", ("$n", name), ("$f", fid)) is not null) return ModuleReply.Fail("1").With("ret_type", "2");
+                if (GameDb.Execute(c, "UPDATE families SET name = $n, money = money - $c WHERE id = $f AND money >= $c", ("$n", name), ("$c", FamilyStore.RenameCost), ("$f", fid)) == 0)
+                    return ModuleReply.Fail("1").With("ret_type", "14");
+                tx.Commit();
+                return ModuleReply.Ok();
+            }
+        }
+    }
+
+    /// <summary>"13" the store's, "14" the shop's thresholds: right 128, exactly ten whole numbers 0 to 1,000,000 joined by "|".</summary>
+    static ModuleReply Thresholds(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        if ((FamilyStore.Rights(c, fid, me.Post) & 128) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
+        var store = ctx.Cmd == "13";
+        var parts = ctx.Field(store ? "store_vals" : "shop_vals").Split('|');
+        if (parts.Length != 10 || parts.Any(p => p.Length is 0 or > 7 || !p.All(char.IsAsciiDigit) || int.Parse(p, CultureInfo.InvariantCulture) > 1_000_000))
+            return ModuleReply.Fail("1").With("ret_type", "1");
+        var text = string.Join("|", parts.Select(p => int.Parse(p, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)));
+        GameDb.Execute(c, store ? "UPDATE families SET store_vals = $v WHERE id = $f" : "UPDATE families SET shop_vals = $v WHERE id = $f", ("$v", text), ("$f", fid));
+        return ModuleReply.Ok();
+    }
+
+    /// <summary>
+    /// The family tree on the server's clock: "17" waters it (three times a day, 30 minutes apart, 4 power, below 450),
+    /// "18" harvests a ripe tree once a cycle for a member who watered, paid in bound bones, one per watering; the tree
+    /// starts a new cycle 24 hours after ripening.
+    /// </summary>
+    static ModuleReply Tree(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
+            return ModuleReply.Fail("1");
+        var now = ctx.Now;
+        using var tx = c.BeginTransaction();
+        var all = Convert.ToInt32(GameDb.Scalar(c, "SELECT tree_all FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
+        var ripe = GameDb.Scalar(c, "SELECT tree_time FROM families WHERE id = $f", ("$f", fid)) is string t ? FamilyStore.ParseStamp(t) : (DateTime?)null;
+        if (all >= FamilyStore.TreeRipe && ripe is { } r0 && now >= r0.AddHours(24))
+        {
+            GameDb.Execute(c, "UPDATE families SET tree_all = 0, tree_time = NULL WHERE id = $f", ("$f", fid));
+            GameDb.Execute(c, "DELETE FROM family_tree WHERE family_id = $f", ("$f", fid));
+            all = 0;
+        }
+        int count = 0, today = 0, harvested = 0;
+        DateTime? watered = null;
+        using (var cmd = GameDb.Command(c, "SELECT water_cnt, water_time, water_today_cnt, harvest FROM family_tree WHERE family_id = $f AND user_id = $u", ("$f", fid), ("$u", id)))
+        using (var rd = cmd.ExecuteReader())
+            if (rd.Read())
+            {
+                count = rd.GetInt32(0);
+                watered = rd.IsDBNull(1) ? null : FamilyStore.ParseStamp(rd.GetString(1));
+                today = watered is { } w && w.Date == now.Date ? rd.GetInt32(2) : 0;
+                harvested = rd.GetInt32(3);
+            }
+        int reward;
+        if (ctx.Cmd == "17")
+        {
+            if (today >= 3) return ModuleReply.Fail("1").With("ret_type", "9");
+            if (watered is { } last && now - last < TimeSpan.FromMinutes(30)) return ModuleReply.Fail("1").With("ret_type", "10");
+            if (all >= FamilyStore.TreeRipe) return ModuleReply.Fail("1").With("ret_type", "11");
+            tx.Commit();
+            var power = ProfileStore.RefillPower(ctx.Db, id, now, ctx.Grants.PowerRefillMinutes, ctx.Grants.MaxPower);
+            if (power < 4) return ModuleReply.Fail("1").With("ret_type", "3");
+            using var tx2 = c.BeginTransaction();
+            GameDb.Execute(c, "UPDATE props SET power = power - 4 WHERE user_id = $u AND power >= 4", ("$u", id));
+            var stamp = FieldCheck.Stamp(now);
+            GameDb.Execute(c, "UPDATE families SET tree_all = tree_all + 1, tree_time = $t WHERE id = $f", ("$t", stamp), ("$f", fid));
+            GameDb.Execute(c, """
+                INSERT INTO family_tree (family_id, user_id, water_cnt, water_time, water_today_cnt, harvest) VALUES ($f, $u, 1, $t, 1, 0)
+                ON CONFLICT (family_id, user_id) DO UPDATE SET water_cnt = water_cnt + 1, water_time = $t, water_today_cnt = $d
+                """, ("$f", fid), ("$u", id), ("$t", stamp), ("$d", today + 1));
+            tx2.Commit();
+            reward = count + 1;
+        }
+        else
+        {
+            if (all < FamilyStore.TreeRipe) return ModuleReply.Fail("1").With("ret_type", "12");
+            if (count < 1) return ModuleReply.Fail("1").With("ret_type", "13");
+            if (harvested != 0) return ModuleReply.Fail("1").With("ret_type", "4");
+            GameDb.Execute(c, "UPDATE family_tree SET harvest = 1 WHERE family_id = $f AND user_id = $u", ("$f", fid), ("$u", id));
+            GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb + $b WHERE user_id = $u", ("$b", count), ("$u", id));
+            tx.Commit();
+            reward = count;
+        }
+        return ModuleReply.Ok().With("water_cnt", FieldCheck.Text(reward))
+            .With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
     }
 
     static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)
@@ -273,8 +488,9 @@ public sealed class FamilyPostModule : IModuleHandler
         var id = ctx.UserId!.Value;
         using var c = ctx.Db.Open();
         FamilyStore.EnsureTables(c);
-        if (ctx.Cmd != "1" || !FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
+        if (ctx.Cmd is not ("1" or "4") || !FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
+        if (ctx.Cmd == "4") return Save(ctx, c, me, fid);
         var saved = new Dictionary<int, (string Name, int Rights)>();
         using (var cmd = GameDb.Command(c, "SELECT post, name, rights FROM family_posts WHERE family_id = $f", ("$f", fid)))
         using (var r = cmd.ExecuteReader())
@@ -285,6 +501,37 @@ public sealed class FamilyPostModule : IModuleHandler
             ["post_limit"] = FieldCheck.Text(saved.TryGetValue(p, out var t) ? t.Rights : p == 100 ? 255 : 0),
         }).ToList();
         return ModuleReply.Ok().With("familyPostData", rows);
+    }
+
+    static ModuleReply Save(ModuleContext ctx, SqliteConnection c, FamilyStore.Member me, long fid)
+    {
+        if (me.Post != FamilyStore.Leader) return ModuleReply.Fail("1").With("ret_type", "8");
+        var rows = new Dictionary<int, (string Name, int Rights)>();
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(ctx.Field("familyPostData"));
+            if (!doc.RootElement.TryGetProperty("familyPostData", out var list) || list.ValueKind != System.Text.Json.JsonValueKind.Array || list.GetArrayLength() != 6)
+                return ModuleReply.Fail("1").With("ret_type", "1");
+            foreach (var e in list.EnumerateArray())
+            {
+                if (!e.TryGetProperty("post", out var p) || !p.TryGetInt32(out var post) || post is < 100 or > 105 || rows.ContainsKey(post)
+                    || !e.TryGetProperty("post_limit", out var l) || !l.TryGetInt32(out var rights) || rights is < 0 or > 255
+                    || !e.TryGetProperty("post_name", out var n) || n.ValueKind != System.Text.Json.JsonValueKind.String
+                    || FieldCheck.Base64Text(n.GetString()!, 8) is not { } name)
+                    return ModuleReply.Fail("1").With("ret_type", "1");
+                rows[post] = (FamilyStore.Filter(name), rights);
+            }
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return ModuleReply.Fail("1").With("ret_type", "1");
+        }
+        using var tx = c.BeginTransaction();
+        foreach (var (post, (name, rights)) in rows)
+            GameDb.Execute(c, "INSERT INTO family_posts (family_id, post, name, rights) VALUES ($f, $p, $n, $r) ON CONFLICT (family_id, post) DO UPDATE SET name = $n, rights = $r",
+                ("$f", fid), ("$p", post), ("$n", name), ("$r", rights));
+        tx.Commit();
+        return ModuleReply.Ok();
     }
 }
 

@@ -6,8 +6,17 @@ namespace Pawbright.Server.Modules;
 /// <summary>The server's families: records, members and applicants, posts, the board and family-shop purchases.</summary>
 public static class FamilyStore
 {
+    public const int TextMax = 200, RenameCost = 100, TreeRipe = 450;
     public const int CreateLevel = 35, CreateCoins = 5000, CreateBones = 100, JoinLevel = 20, NameMax = 12, MsgMax = 100, PageSize = 20;
     public const int Leader = 100, Normal = 105, Applicant = 106;
+
+    /// <summary>The maintenance fee by family level.</summary>
+    public static readonly int[] Fees = [60, 80, 100, 125, 150, 180, 210, 240, 270, 300];
+
+    public static int Fee(int level) => Fees[Math.Clamp(level, 1, 10) - 1];
+
+    /// <summary>The funds an upgrade to a level takes: the family's 5000 a level, the store's 3000.</summary>
+    public static int UpgradeCost(bool family, int level) => (level - 1) * (family ? 5000 : 3000);
 
     /// <summary>The member limit by family level.</summary>
     public static readonly int[] MemberLimit = [30, 35, 40, 45, 50, 56, 63, 71, 80, 90];
@@ -19,7 +28,8 @@ public static class FamilyStore
         CREATE TABLE IF NOT EXISTS families (id INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL UNIQUE COLLATE NOCASE,
             level INTEGER NOT NULL DEFAULT 1, money INTEGER NOT NULL DEFAULT 0, leader INTEGER NOT NULL,
             declaration TEXT NOT NULL DEFAULT '', bulletin TEXT NOT NULL DEFAULT '', store_lvl INTEGER NOT NULL DEFAULT 1,
-            shop_lvl INTEGER NOT NULL DEFAULT 1, expire TEXT NOT NULL, img_ver INTEGER NOT NULL DEFAULT 0);
+            shop_lvl INTEGER NOT NULL DEFAULT 1, expire TEXT NOT NULL, img_ver INTEGER NOT NULL DEFAULT 0,
+            store_vals TEXT NOT NULL DEFAULT '', shop_vals TEXT NOT NULL DEFAULT '', tree_all INTEGER NOT NULL DEFAULT 0, tree_time TEXT);
         CREATE TABLE IF NOT EXISTS family_members (user_id INTEGER PRIMARY KEY, family_id INTEGER NOT NULL, post INTEGER NOT NULL,
             contribution INTEGER NOT NULL DEFAULT 0, joined TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS family_posts (family_id INTEGER NOT NULL, post INTEGER NOT NULL, name TEXT NOT NULL, rights INTEGER NOT NULL,
@@ -67,7 +77,7 @@ public static class FamilyStore
     public static Dictionary<string, object?>? Table(SqliteConnection c, long familyId, long? viewer, bool full)
     {
         using var cmd = GameDb.Command(c, $"""
-            SELECT f.name, f.level, f.money, f.leader, {NickSql("p", "f.leader")}, f.declaration, f.bulletin, f.store_lvl, f.shop_lvl, f.expire, f.img_ver,
+            SELECT f.name, f.level, f.money, f.leader, {NickSql("p", "f.leader")}, f.declaration, f.bulletin, f.store_lvl, f.shop_lvl, f.expire, f.img_ver, f.store_vals, f.shop_vals,
                 (SELECT COUNT(*) FROM family_members m WHERE m.family_id = f.id AND m.post < 106),
                 (SELECT COUNT(*) FROM families g WHERE g.level > f.level OR (g.level = f.level AND g.money > f.money)) + 1
             FROM families f LEFT JOIN players p ON p.user_id = f.leader WHERE f.id = $f
@@ -79,12 +89,13 @@ public static class FamilyStore
             ["id"] = I(familyId), ["name"] = B64(r.GetString(0)), ["level"] = I(r.GetInt32(1)), ["money"] = I(r.GetInt64(2)),
             ["user_id"] = I(r.GetInt64(3)), ["nick_name"] = B64(r.GetString(4)), ["declaration"] = B64(r.GetString(5)),
             ["bulletin"] = B64(r.GetString(6)), ["store_lvl"] = I(r.GetInt32(7)), ["shop_lvl"] = I(r.GetInt32(8)),
-            ["expire_time"] = r.GetString(9), ["img_ver"] = I(r.GetInt32(10)), ["people_cnt"] = I(r.GetInt64(11)),
-            ["pming"] = I(r.GetInt64(12)), ["store_vals"] = "", ["shop_vals"] = "",
+            ["expire_time"] = r.GetString(9), ["img_ver"] = I(r.GetInt32(10)), ["people_cnt"] = I(r.GetInt64(13)),
+            ["pming"] = I(r.GetInt64(14)), ["store_vals"] = r.GetString(11), ["shop_vals"] = r.GetString(12),
         };
         if (full)
         {
-            var tree = new Dictionary<string, object?> { ["all"] = "0" };
+            var tree = new Dictionary<string, object?> { ["all"] = I(Convert.ToInt64(GameDb.Scalar(c, "SELECT tree_all FROM families WHERE id = $f", ("$f", familyId)), CultureInfo.InvariantCulture)) };
+            if (GameDb.Scalar(c, "SELECT tree_time FROM families WHERE id = $f", ("$f", familyId)) is string treeTime) tree["all_time"] = treeTime;
             if (viewer is { } v)
             {
                 using var tc = GameDb.Command(c, "SELECT water_cnt, water_time, water_today_cnt, harvest FROM family_tree WHERE family_id = $f AND user_id = $u", ("$f", familyId), ("$u", v));
@@ -130,6 +141,10 @@ public static class FamilyStore
         Event(c, familyId, userId, FamilyEvents.Join, now, nick);
         return true;
     });
+
+    /// <summary>A stored "yyyy-MM-dd HH:mm:ss" time; the minimum date when it is none.</summary>
+    public static DateTime ParseStamp(string t) =>
+        DateTime.TryParseExact(t, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : DateTime.MinValue;
 
     /// <summary>A player's nickname as the family pages show it.</summary>
     public static string Nick(SqliteConnection c, long userId) =>

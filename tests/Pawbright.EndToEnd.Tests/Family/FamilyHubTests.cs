@@ -5,6 +5,7 @@ using Pawbright.Engine.UI;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Family;
 using Pawbright.MainScreen;
+using Pawbright.Messages;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Windows;
@@ -206,5 +207,118 @@ public class FamilyHubTests
         Assert.True(panel.isAct);
         GameClient.Click(NFamilyUI.i!, "btnClose");
         c.RunUntil(() => NFamilyUI.i is null, what: "the older family window stayed");
+    }
+
+    [Fact]
+    public async Task A_donation_of_50_from_30_bones_and_20_bound_bones_passes_and_51_is_refused()
+    {
+        long me = 0;
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            me = Member(g);
+            g.Server.Accounts.SetMoney(me, 1000, 30, 20);
+        });
+        c.EnterGame().Settle();
+        var main = EnterHub(c);
+        GameClient.Click(main, "btn_fjuanxian");
+        c.Frames(2);
+        var page = FJuanXianUI.i!;
+        page.qh_input!.Value = "51";
+        GameClient.Click(page, "btn_ok");
+        Assert.Contains(LangMgr.GetMsgContent("BONE_NOT_ENOUGH"), GameClient.Tips);
+        TipDlg.i!.OnClickOK();
+        page.qh_input.Value = "50";
+        GameClient.Click(page, "btn_ok");
+        TipDlg.i!.OnClickOK();
+        c.Settle();
+        var p = c.Server.Accounts.GetPlayer(me)!;
+        Assert.Equal((0L, 0L), (p.Rmb, p.BindRmb));
+        Assert.Equal((0, 0), (DataFactory.MyUserData!.rmbMoney, DataFactory.MyUserData!.bindRMB));
+        Assert.Equal(50, c.Server.Db.Write(x => FamilyStore.MemberOf(x, me))!.Contribution);
+        Assert.Equal(LangMgr.GetMsgContent("FAMILY_SELF_JUANXIAN") + "50", page.txt_selfJuanXian!.Text);
+        Assert.Contains(LangMgr.GetMsgContent("FAMILY_JUANXIAN_SUC") + "," + LangMgr.GetMsgContent("FAMILY_SELF_JUANXIAN") + "50", GameClient.Tips);
+        // Fifty bones pay the level-1 fee of 60 for no whole day.
+        Assert.Equal("2026-05-01 12:00:00", FamilyMgr.i.self_familyInfo!.expire_time);
+
+        GameClient.Click(page, "btn_cancel");
+        Assert.True(main.isAct);
+        Assert.Equal(("50", "50"), (main.txt_fmoney!.Text, main.txt_fgongxiang!.Text));
+        GameClient.Click(main, "btn_fneweventpage");
+        c.Settle();
+        var text = Pawbright.Messages.MsgManager.GetMsgProp(FamilyEvents.Donate)!.content!.Replace("{0}", "B", StringComparison.Ordinal).Replace("{1}", "50", StringComparison.Ordinal);
+        Assert.Contains(text, main.cells.Where(x => x.Node.ActiveSelf).Select(x => x.txt_content!.Text));
+    }
+
+    [Fact]
+    public async Task The_hubs_refresh_brings_the_main_page_back_over_the_tree_page()
+    {
+        await using var c = await GameClient.StartAsync(g => Member(g));
+        c.EnterGame().Settle();
+        var main = EnterHub(c);
+        GameClient.Click(main, "btn_fchenghao");
+        c.Frames(2);
+        Assert.True(FamilyTreeUI.i is { isAct: true });
+        Assert.EndsWith("0/450", FamilyTreeUI.i!.txt_water!.Text, StringComparison.Ordinal);
+        FamilyUI.i!.FreshUI();
+        Assert.True(main.isAct);
+        Assert.False(FamilyTreeUI.i!.isAct);
+    }
+
+    [Fact]
+    public async Task A_member_waters_the_tree_waits_the_half_hour_and_harvests_it_when_ripe()
+    {
+        long me = 0;
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            me = Member(g);
+            g.Server.Db.Write(x => GameDb.Execute(x, "UPDATE props SET power = 20 WHERE user_id = $u", ("$u", me)));
+        });
+        c.EnterGame().Settle();
+        var main = EnterHub(c);
+        // The power refresh brings the server's power (the user data sent no maximum).
+        DataFactory.MyUserData!.maxPower = 100;
+        Pawbright.Foundation.GameUtils.SendMsg("up", "1");
+        c.Settle();
+        var power = DataFactory.MyUserData!.power;
+        Assert.Equal(20, power);
+        GameClient.Click(main, "btn_fchenghao");
+        c.Frames(2);
+        var page = FamilyTreeUI.i!;
+        Assert.Equal(("0%", "Texture/FamilyTree/tree0"), (page.lbProgress!.Text, FamilyTreeUI.Picture(0).Path));
+        Assert.NotNull(page.tree!.MainTexture);
+        GameClient.Click(page, "btnWater");
+        c.Settle();
+        Assert.Equal(power - 4, DataFactory.MyUserData!.power);
+        Assert.Equal("0.2%", page.lbProgress.Text);
+        int Total() => c.Server.Db.Write(x => Convert.ToInt32(GameDb.Scalar(x, "SELECT tree_all FROM families f JOIN family_members m ON m.family_id = f.id WHERE m.user_id = $u", ("$u", me)), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(1, Total());
+        // Within the half hour the page refuses by itself.
+        c.Server.ClearReceived();
+        GameClient.Click(page, "btnWater");
+        Assert.Contains(MsgFormat.Fill(LangMgr.GetMsgContent("NEXT_WATER_HINT"), ["30:00"]), GameClient.Tips);
+        TipDlg.i!.OnClickOK();
+        c.Settle();
+        Assert.Empty(c.Received("familylist"));
+
+        // The others have nearly filled the tree; the next watering ripens it.
+        c.Server.Db.Write(x => GameDb.Execute(x, "UPDATE families SET tree_all = 449"));
+        // Half an hour on: the watering lies 31 minutes back on both sides.
+        var earlier = c.ServerNow.AddMinutes(-31);
+        c.Server.Db.Write(x => GameDb.Execute(x, "UPDATE family_tree SET water_time = $t", ("$t", FieldCheck.Stamp(earlier))));
+        page.infoData!.waterTime = earlier;
+        GameClient.Click(page, "btnWater");
+        c.Settle();
+        Assert.Equal(450, Total());
+        Assert.True(page.btnGet!.Node.ActiveSelf);
+        Assert.False(page.btnWater!.Node.ActiveSelf);
+        Assert.Equal(MsgFormat.Fill(LangMgr.GetMsgContent("TREE_WILL_RESET"), ["23:59:59"]), page.lbLine1!.Text);
+        var bound = c.Server.Accounts.GetPlayer(me)!.BindRmb;
+        GameClient.Click(page, "btnGet");
+        c.Settle();
+        Assert.Equal(bound + 2, c.Server.Accounts.GetPlayer(me)!.BindRmb);
+        Assert.Contains(LangMgr.GetMsgContent("HARVEST_SUCCESS"), GameClient.Tips);
+        TipDlg.i!.OnClickOK();
+        GameClient.Click(page, "btnGet");
+        Assert.Contains(LangMgr.GetMsgContent("REPEAT_HARVESTED"), GameClient.Tips);
     }
 }

@@ -207,4 +207,151 @@ public class FamilyServerTests : IAsyncLifetime
         for (var k = 0; k < args.Length; k++) text = text.Replace("{" + k + "}", args[k], StringComparison.Ordinal);
         return text;
     }
+
+    [Fact]
+    public void Upgrades_take_the_tables_funds_need_right_32_and_keep_the_store_within_the_family_level()
+    {
+        var (vice, member, _) = Officers(32);
+        var list = new FamilyListModule();
+        var f = otherFamily.ToString();
+        (int Level, int Store, long Money) Family() => server.Db.Write(c =>
+        {
+            using var cmd = GameDb.Command(c, "SELECT level, store_lvl, money FROM families WHERE id = $f", ("$f", otherFamily));
+            using var r = cmd.ExecuteReader();
+            r.Read();
+            return (r.GetInt32(0), r.GetInt32(1), r.GetInt64(2));
+        });
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 4999 WHERE id = $f", ("$f", otherFamily)));
+        Assert.Equal("14", Ret(Send(list, vice, "9", ("id", f))));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 9000 WHERE id = $f", ("$f", otherFamily)));
+        // A member without the right is refused whatever the funds.
+        Assert.Equal("8", Ret(Send(list, member, "9", ("id", f))));
+        var up = Send(list, vice, "9", ("id", f));
+        Assert.Equal("0", Rm(up));
+        Assert.Equal("4000", ((Dictionary<string, object?>)((List<object?>)up.Values["familyListData"]!)[0]!)["money"]);
+        Assert.Equal((2, 1, 4000L), Family());
+        Assert.Equal("0", Rm(Send(list, vice, "10", ("id", f))));
+        // The store may not pass the family's level.
+        Assert.Equal("13", Ret(Send(list, vice, "10", ("id", f))));
+        Assert.Equal((2, 2, 1000L), Family());
+        Assert.Contains(FamilyEvents.Upgrade + "|2", Events());
+    }
+
+    [Theory]
+    [InlineData(30, 20, "50", "0", 0, 0)]
+    [InlineData(30, 20, "51", "1", 30, 20)]
+    [InlineData(30, 20, "0", "1", 30, 20)]
+    [InlineData(30, 20, "-5", "1", 30, 20)]
+    [InlineData(30, 20, "10", "0", 30, 10)]
+    public void A_donation_takes_bound_bones_first_from_the_servers_balance(long bones, long bound, string money, string rm, long bonesAfter, long boundAfter)
+    {
+        var (_, member, _) = Officers(0);
+        server.Accounts.SetMoney(member, 0, bones, bound);
+        var r = Send(new FamilyListModule(), member, "8", ("id", otherFamily.ToString()), ("money", money));
+        Assert.Equal(rm, Rm(r));
+        var p = server.Accounts.GetPlayer(member)!;
+        Assert.Equal((bonesAfter, boundAfter), (p.Rmb, p.BindRmb));
+        var given = bones + bound - bonesAfter - boundAfter;
+        Assert.Equal(given, server.Db.Write(c => FamilyStore.MemberOf(c, member))!.Contribution);
+        if (rm == "0") Assert.Contains(FamilyEvents.Donate + "|member&" + money, Events());
+    }
+
+    static string Table(params (int Post, string Name, int Rights)[] rows) => System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["familyPostData"] = rows.Select(r => new Dictionary<string, object> { ["post"] = r.Post, ["post_name"] = B(r.Name), ["post_limit"] = r.Rights }).ToList(),
+    });
+
+    static (int, string, int)[] Six(string name101 = "Scout", int rights101 = 2) =>
+        [(100, "Chief", 255), (101, name101, rights101), (102, "", 0), (103, "", 0), (104, "", 0), (105, "", 0)];
+
+    [Theory]
+    [InlineData("leader", "six", "0")]
+    [InlineData("vice", "six", "1")]
+    [InlineData("leader", "five", "1")]
+    [InlineData("leader", "twice", "1")]
+    [InlineData("leader", "long", "1")]
+    [InlineData("leader", "rights", "1")]
+    [InlineData("leader", "text", "1")]
+    public void The_leader_alone_saves_six_posts_with_short_names_and_rights_within_a_byte(string who, string table, string rm)
+    {
+        var (vice, _, _) = Officers(255);
+        var rows = table switch
+        {
+            "five" => Six()[..5],
+            "twice" => [.. Six()[..5], (101, "Again", 0)],
+            "long" => Six("NineChars"),
+            "rights" => Six(rights101: 256),
+            _ => Six(),
+        };
+        var json = table == "text" ? "not json" : Table(rows);
+        var r = Send(new FamilyPostModule(), who == "leader" ? leaderOfOther : vice, "4", ("id", otherFamily.ToString()), ("name", "ignored"), ("familyPostData", json));
+        Assert.Equal(rm, Rm(r));
+        var posts = (List<object?>)Send(new FamilyPostModule(), leaderOfOther, "1", ("id", otherFamily.ToString())).Values["familyPostData"]!;
+        var p101 = (Dictionary<string, object?>)posts.Single(p => (string)((Dictionary<string, object?>)p!)["post"]! == "101")!;
+        Assert.Equal(rm == "0" ? (B("Scout"), "2") : (B(""), "255"), ((string)p101["post_name"]!, (string)p101["post_limit"]!));
+    }
+
+    [Theory]
+    [InlineData(128, "13", "5|10|0|0|0|0|0|0|0|0", "0")]
+    [InlineData(128, "14", "1|2|3|0|0|0|0|0|0|1000000", "0")]
+    [InlineData(0, "13", "5|10|0|0|0|0|0|0|0|0", "1")]
+    [InlineData(128, "13", "5|10", "1")]
+    [InlineData(128, "13", "5|-10|0|0|0|0|0|0|0|0", "1")]
+    [InlineData(128, "14", "1|2|3|0|0|0|0|0|0|1000001", "1")]
+    [InlineData(128, "13", "5|10|0|0|0|0|0|0|0|", "1")]
+    public void Thresholds_are_ten_whole_numbers_set_by_right_128(int rights, string cmd, string vals, string rm)
+    {
+        var (vice, _, _) = Officers(rights);
+        var key = cmd == "13" ? "store_vals" : "shop_vals";
+        Assert.Equal(rm, Rm(Send(new FamilyListModule(), vice, cmd, ("id", otherFamily.ToString()), (key, vals))));
+        var table = server.Db.Write(c => FamilyStore.Table(c, otherFamily, null, false))!;
+        Assert.Equal(rm == "0" ? vals : "", table[key]);
+    }
+
+    ModuleReply TreeAt(long who, string cmd, DateTime at) => new FamilyListModule().Handle(new ModuleContext
+    {
+        Module = "familylist", Cmd = cmd, Fields = new Dictionary<string, string> { ["id"] = otherFamily.ToString() }, Endpoint = ServerEndpoint.Main,
+        Accounts = server.Accounts, Db = server.Db, Now = at, Store = server.Store, UserId = who,
+    });
+
+    [Fact]
+    public void The_tree_takes_three_waterings_a_day_30_minutes_apart_ripens_at_450_and_resets_a_day_later()
+    {
+        var (vice, member, _) = Officers(0);
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE props SET power = 100 WHERE user_id = $u", ("$u", member)));
+        var t0 = new DateTime(2026, 5, 1, 20, 0, 0);
+        string? Ret17(double minutes) => Ret(TreeAt(member, "17", t0.AddMinutes(minutes)));
+        Assert.Equal([null, "10", null, null, "9"], new[] { 0, 10, 30, 60, 90 }.Select(m => Ret17(m)));
+        // A new day counts afresh.
+        Assert.Null(Ret17(4 * 60 + 1));
+
+        // Harvest waits for the ripe tree; then once for each member who watered.
+        Assert.Equal("12", Ret(TreeAt(member, "18", t0.AddHours(5))));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET tree_all = 449 WHERE id = $f", ("$f", otherFamily)));
+        var ripening = t0.AddHours(6);
+        var last = TreeAt(member, "17", ripening);
+        var tree = (Dictionary<string, object?>)((Dictionary<string, object?>)((Dictionary<string, object?>)((List<object?>)last.Values["familyListData"]!)[0]!)["family_list_data_json"]!)["tree"]!;
+        Assert.Equal(("450", FieldCheck.Stamp(ripening)), ((string)tree["all"]!, (string)tree["all_time"]!));
+        Assert.Equal("11", Ret(TreeAt(member, "17", ripening.AddHours(1))));
+        var bound = server.Accounts.GetPlayer(member)!.BindRmb;
+        var harvest = TreeAt(member, "18", ripening.AddHours(2));
+        Assert.Equal(("0", "5"), (Rm(harvest), (string)harvest.Values["water_cnt"]!));
+        Assert.Equal(bound + 5, server.Accounts.GetPlayer(member)!.BindRmb);
+        Assert.Equal("4", Ret(TreeAt(member, "18", ripening.AddHours(3))));
+        Assert.Equal("13", Ret(TreeAt(vice, "18", ripening.AddHours(3))));
+        // A day after ripening the tree starts again.
+        Assert.Equal("12", Ret(TreeAt(member, "18", ripening.AddHours(24))));
+        Assert.Null(Ret(TreeAt(member, "17", ripening.AddHours(24).AddMinutes(1))));
+    }
+
+    [Theory]
+    [InlineData(4, null, 0)]
+    [InlineData(3, "3", 3)]
+    public void A_watering_costs_4_power_and_needs_them(int power, string? ret, int after)
+    {
+        var (_, member, _) = Officers(0);
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", power), ("$u", member)));
+        Assert.Equal(ret, Ret(TreeAt(member, "17", now)));
+        Assert.Equal(after, server.Db.Write(c => Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", member)), System.Globalization.CultureInfo.InvariantCulture)));
+    }
 }

@@ -16,9 +16,9 @@ namespace Pawbright.EndToEnd.Tests.Family;
 [Collection(GameClientStatics.Name)]
 public class FamilyTwoPlayerTests
 {
-    const string A = "anna_1@pawbright.cn", B = "bert_1@pawbright.cn", Pw = "secret-pw";
+    internal const string A = "anna_1@pawbright.cn", B = "bert_1@pawbright.cn", Pw = "secret-pw";
 
-    static long Account(GameClient c, string account, int level, long coins, long bones, long bound, string nick)
+    internal static long Account(GameClient c, string account, int level, long coins, long bones, long bound, string nick)
     {
         var id = c.Server.Accounts.Register(account, Pw, "other-" + nick)!.Value;
         c.Server.Store.EnsureSeeded(id);
@@ -29,7 +29,7 @@ public class FamilyTwoPlayerTests
     }
 
     /// <summary>At the login window's choice: "old player", the account, OK, then into the house.</summary>
-    static void LogIn(GameClient c, string account)
+    internal static void LogIn(GameClient c, string account)
     {
         c.RunUntil(() => GameClient.Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
         var login = GameClient.Login!;
@@ -42,7 +42,7 @@ public class FamilyTwoPlayerTests
     }
 
     /// <summary>The player closes the family window, then logs out.</summary>
-    static void LogOut(GameClient c)
+    internal static void LogOut(GameClient c)
     {
         if (FamilyHomePageUI.i is { } w) GameClient.Click(w, "btnClose");
         c.RunUntil(() => FamilyHomePageUI.i is null, what: "the family window stayed");
@@ -53,7 +53,7 @@ public class FamilyTwoPlayerTests
         Assert.Empty(FamilyMgr.i.familiesDic);
     }
 
-    static FamilyHomePageUI OpenHome(GameClient c)
+    internal static FamilyHomePageUI OpenHome(GameClient c)
     {
         MainUI.instance!.OnClickFamily();
         c.RunUntil(() => FamilyHomePageUI.i is { started: true } && NFamilyHomeUI.i is { IsDestroyed: false, txt_create.Text.Length: > 0 }, what: "the family home page never opened");
@@ -61,7 +61,7 @@ public class FamilyTwoPlayerTests
         return FamilyHomePageUI.i!;
     }
 
-    static FMainPageUI EnterHub(GameClient c)
+    internal static FMainPageUI EnterHub(GameClient c)
     {
         var home = OpenHome(c);
         GameClient.Click(home, "t_create");
