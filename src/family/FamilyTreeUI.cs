@@ -17,6 +17,7 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
     public Node? objRuleUI, objBottom, animParent;
     public FamilyInfo? infoData;
     public float lastFreshTime;
+    public FarmSpriteAnimation? farmSpriteAnimation;
     public TweenPosition[] cloudTps = [];
     public CloudPositionData[] cloudPositionDatas = [];
 
@@ -224,6 +225,7 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
             Alert(why);
             return;
         }
+        ShowWaterAnim();
         f.waterAllCount += 1;
         f.todayWaterCount += 1;
         f.waterCount += 1;
@@ -231,6 +233,40 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
         me.power -= ProtocolConstants.Family.POWER_TO_WATER;
         FreshPower();
         Send(ProtocolConstants.Family.CMD_WATER);
+    }
+
+    /// <summary>The watering animation over the tree, higher for a taller tree.</summary>
+    public void ShowWaterAnim()
+    {
+        if (farmSpriteAnimation is null) return;
+        var t = infoData?.waterAllCount ?? 0;
+        var y = t < STAGE1 ? -60 : t < STAGE2 ? 60 : 192;
+        animParent?.SetActive(true);
+        var node = farmSpriteAnimation.Node;
+        node.Layer = Node.Layer;
+        node.LocalScale = new System.Numerics.Vector3(2, 2, 1);
+        // Up is negative on this page's canvas.
+        node.LocalPosition = new System.Numerics.Vector3(-50, -y, -5);
+        farmSpriteAnimation.Restart();
+    }
+
+    /// <summary>Frames of water drops falling from a can, drawn once.</summary>
+    static Texture2D[] WaterFrames()
+    {
+        var frames = new Texture2D[4];
+        for (var f = 0; f < frames.Length; f++)
+        {
+            var tex = new Texture2D(48, 48, null, "water" + f.ToString(CultureInfo.InvariantCulture));
+            for (var y = 0; y < 48; y++)
+                for (var x = 0; x < 48; x++)
+                {
+                    var can = y < 14 && x < 26 && x > 4;
+                    var drop = x > 28 && (x - 28) % 7 < 3 && (y + 48 - f * 9) % 16 < 5 && y > 8;
+                    tex.SetPixel(x, y, can ? new Color(0.55f, 0.6f, 0.7f) : drop ? new Color(0.3f, 0.55f, 1f) : new Color(0, 0, 0, 0));
+                }
+            frames[f] = tex;
+        }
+        return frames;
     }
 
     public void OnClickGet()
@@ -307,6 +343,9 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
         }
         ui.tree = WindowKit.Panel(node, "tree", 100, 120, 240, 284, Color.White, 5);
         ui.animParent = WindowKit.Group(node, "animParent", 300, 300);
+        var anim = WindowKit.Panel(ui.animParent, "waterAnim", 0, 0, 48, 48, Color.White, 6);
+        ui.farmSpriteAnimation = anim.Node.AddComponent(new FarmSpriteAnimation { target = anim, frames = WaterFrames(), loops = 2 });
+        anim.Node.SetActive(false);
         Color c = WindowKit.TextColor;
         UIProgressBar Bar(string name, float y, Color fill)
         {

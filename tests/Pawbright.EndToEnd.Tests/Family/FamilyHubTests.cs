@@ -287,6 +287,9 @@ public class FamilyHubTests
         Assert.Equal(("0%", "Texture/FamilyTree/tree0"), (page.lbProgress!.Text, FamilyTreeUI.Picture(0).Path));
         Assert.NotNull(page.tree!.MainTexture);
         GameClient.Click(page, "btnWater");
+        // The watering plays over the young tree.
+        Assert.True(page.farmSpriteAnimation!.Node.ActiveInHierarchy);
+        Assert.Equal(60f, page.farmSpriteAnimation.Node.LocalPosition.Y);
         c.Settle();
         Assert.Equal(power - 4, DataFactory.MyUserData!.power);
         Assert.Equal("0.2%", page.lbProgress.Text);
