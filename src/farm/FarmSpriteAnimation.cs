@@ -12,6 +12,16 @@ public class FarmSpriteAnimation : Behaviour
     public int maxLoopCounts = 1;
     public int loopCount;
 
+    /// <summary>A flip-book of pictures instead of atlas sprites: shown on the target texture widget in turn.</summary>
+    public Texture2D[] frames = [];
+    public UITexture? target;
+
+    public int loops
+    {
+        get => maxLoopCounts;
+        set => maxLoopCounts = value;
+    }
+
     public int framesPerSecond
     {
         get => mFPS;
@@ -44,14 +54,18 @@ public class FarmSpriteAnimation : Behaviour
     {
         Node.SetActive(true);
         loopCount = 0;
+        mIndex = 0;
+        if (frames.Length > 0 && target is not null) target.MainTexture = frames[0];
     }
+
+    int FrameCount => frames.Length > 0 ? frames.Length : mSpriteNames.Count;
 
     protected override void Update() => Step(Clock.deltaTime);
 
     /// <summary>One frame's time: the next sprite once a frame's worth has gathered; off after the last loop.</summary>
     public void Step(float dt)
     {
-        if (mSpriteNames.Count < 2) return;
+        if (FrameCount < 2) return;
         mDelta += dt;
         if (mFPS < 1)
         {
@@ -64,7 +78,7 @@ public class FarmSpriteAnimation : Behaviour
             if (mDelta <= rate) return;
             mDelta = rate > 0 ? mDelta - rate : 0;
         }
-        if (++mIndex >= mSpriteNames.Count)
+        if (++mIndex >= FrameCount)
         {
             mIndex = 0;
             if (++loopCount >= maxLoopCounts)
@@ -72,6 +86,11 @@ public class FarmSpriteAnimation : Behaviour
                 Node.SetActive(false);
                 return;
             }
+        }
+        if (frames.Length > 0)
+        {
+            if (target is not null) target.MainTexture = frames[mIndex];
+            return;
         }
         if (mSprite is null) return;
         mSprite.SpriteName = mSpriteNames[mIndex];
