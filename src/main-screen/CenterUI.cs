@@ -63,6 +63,7 @@ public sealed class CenterUI : BaseUI
 
     protected override void Start()
     {
+        AuctionStreetUI.ins?.Node.SetActive(false);
         BuildFrame();
         var top = ResInfoMgr.i.GetPic(C + "um_bg_01").v;
         var bottom = ResInfoMgr.i.GetPic(C + "um_bg_03").v;
@@ -103,11 +104,13 @@ public sealed class CenterUI : BaseUI
             {
                 if (sltIdx == TYPE_INFO) infoItem?.Visible(true);
                 else ShowAchieve(true);
+                AuctionStreetUI.ins?.Node.SetActive(false);
                 return;
             }
             infoItem?.Visible(false);
             ShowAchieve(false);
             StopDrag();
+            AuctionStreetUI.ins?.Node.SetActive(true);
             if (i == this) i = null;
             Node.Destroy();
         }
