@@ -2,26 +2,227 @@ using System.Globalization;
 
 namespace Pawbright.Family;
 
-/// <summary>The family store page; until its two lists are built it counts the player's dogs in the family store.</summary>
+/// <summary>
+/// The family store page: the dogs kept in the family store (left) and those on the house floors (right).
+/// Moves change a working layout; confirming sends the whole layout, leaving without it puts every dog back.
+/// </summary>
 public sealed class FStorageUI : FamilySubPage<FStorageUI>
 {
     /// <summary>The family store's place among the dog places.</summary>
     public const int PLACE = 200;
+    public const int ROWS = 8;
 
-    public UILabel? txt_count;
+    public UILabel? leftCapText, rightCapText, txt_ok, txt_count;
+    public FStorageItemEvent[] leftRows = [], rightRows = [];
+    public FStorageItemEvent? leftSelected, rightSelected;
 
-    // Counts the dogs of place 200 as the storage manager holds them.
+    static StorageMgr S => StorageMgr.i;
+    static List<GameData> House => S.fDogListDic.TryGetValue(0, out var l) ? l : S.fDogListDic[0] = [];
+    static List<GameData> Store => S.fDogListDic.TryGetValue(1, out var l) ? l : S.fDogListDic[1] = [];
+
     public override void FreshUI()
     {
-        var n = StorageMgr.i.storageDic.GetValueOrDefault(FStorageUI.PLACE)?.Count ?? 0;
-        if (txt_count is not null) txt_count.Text = LangMgr.GetMsgContent("FAMILY_STORAGE") + " " + n.ToString(CultureInfo.InvariantCulture);
+        FreshLeftUI();
+        FreshRightUI();
     }
+
+    public void FreshLeftUI()
+    {
+        if (leftCapText is not null) leftCapText.Text = LeftCaption(Store.Count, S.storageMaxDogs.GetValueOrDefault(PLACE));
+        if (txt_count is not null) txt_count.Text = LangMgr.GetMsgContent("FAMILY_STORAGE") + " " + Store.Count.ToString(CultureInfo.InvariantCulture);
+        Fill(leftRows, Store, 1);
+    }
+
+    public void FreshRightUI()
+    {
+        var me = DataFactory.MyUserData;
+        if (rightCapText is not null) rightCapText.Text = RightCaption(House.Count, me?.liveDogCnt ?? 2, me?.foreverCardCnt ?? 0);
+        Fill(rightRows, House, 0);
+    }
+
+    static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    public static string LeftCaption(int count, int capacity) => LangMgr.GetMsgContent("STORAGE_CAP") + ":" + N(count) + "/" + N(capacity);
+
+    /// <summary>The house caption: dogs in the house over the dogs it may hold, and in brackets the timed places.</summary>
+    public static string RightCaption(int count, int liveDogCnt, int foreverCards) =>
+        LangMgr.GetMsgContent("CARRY_NUM") + ":" + N(count) + "/" + N(liveDogCnt) + "(" + N(liveDogCnt - foreverCards - 2) + ")";
+
+    static void Fill(FStorageItemEvent[] rows, List<GameData> dogs, int state)
+    {
+        for (var k = 0; k < rows.Length; k++)
+        {
+            rows[k].Node.Name = "item_" + N(k);
+            rows[k].Node.SetActive(k < dogs.Count);
+            if (k >= dogs.Count) continue;
+            rows[k].data = dogs[k];
+            rows[k].state = state;
+            rows[k].InitUI();
+        }
+    }
+
+    public void ClickLeftItem(FStorageItemEvent row) => Select(ref leftSelected, row);
+    public void ClickRightItem(FStorageItemEvent row) => Select(ref rightSelected, row);
+
+    static void Select(ref FStorageItemEvent? selected, FStorageItemEvent row)
+    {
+        selected?.Selected(false);
+        row.Selected(true);
+        selected = row;
+    }
+
+    /// <summary>Why a deposit is refused (a text key), or none: contribution, the family's fee, the store's capacity.</summary>
+    public static string? DepositRefusal(int contribution, int threshold, string feeExpiry, DateTime now, int stored, int capacity)
+    {
+        if (contribution < threshold) return "JUAN_NOT_ENOUGH";
+        if (!DateTime.TryParse(feeExpiry, CultureInfo.InvariantCulture, DateTimeStyles.None, out var until) || (until - now).TotalSeconds < 1) return "FIX_MONEY_LEAD";
+        if (stored >= capacity) return "NO_STORAGE_CAPACITY";
+        return null;
+    }
+
+    /// <summary>The move button of a selected row: a dog out of the family store to floor 1, or one into it.</summary>
+    public void Move(FStorageItemEvent row)
+    {
+        if (row.data is not { } d) return;
+        if (row.state == 1)
+        {
+            Store.Remove(d);
+            S.List(PLACE).Remove(d);
+            d.store = StorageMgr.FLOOR_1;
+            PutIn(House, d);
+            PutIn(S.List(StorageMgr.FLOOR_1), d);
+        }
+        else
+        {
+            var f = FamilyMgr.i.self_familyInfo;
+            var threshold = FDeviceMgrMsg.i.fdeviceMsgDic.GetValueOrDefault(FDeviceMgrMsg.STORE)?.Find(x => x.lv == f?.f_storage_lv)?.juanxian ?? 0;
+            var refusal = DepositRefusal(FamilyMgr.i.selfInfo?.t_juanxian ?? 0, threshold, f?.expire_time ?? "", Clock.deviceNow, Store.Count,
+                S.storageMaxDogs.GetValueOrDefault(PLACE));
+            if (refusal is not null)
+            {
+                ShowTipDlg(LangMgr.GetMsgContent(refusal));
+                return;
+            }
+            S.List(d.store).Remove(d);
+            House.Remove(d);
+            Store.Add(d);
+            PutIn(S.List(PLACE), d);
+        }
+        leftSelected = rightSelected = null;
+        FreshUI();
+    }
+
+    // A pregnant dog goes first, any other last.
+    static void PutIn(List<GameData> list, GameData d)
+    {
+        if (StorageMgr.Expecting(d)) list.Insert(0, d);
+        else list.Add(d);
+    }
+
+    public void ClickOk()
+    {
+        if (S.List(StorageMgr.FLOOR_1).Count == 0 && S.List(StorageMgr.FLOOR_2).Count == 0)
+        {
+            ShowTipDlg(LangMgr.GetMsgContent("STORAGE_ONLY_ONE"));
+            return;
+        }
+        var me = DataFactory.MyUserData;
+        var old = House.Count(d => d.inHouse && d.dateCreate < (me?.LoginTime ?? DateTime.MinValue).AddDays(-3));
+        var key = old > (me?.liveDogCnt ?? 2) ? "STORAGE_RECYCLE_TIPS" : "STORAGE_CLICK_OK";
+        TipDlg.AlertMsg(TipDlg.TYPE_CONFIRM, LocalLang.CommConst.STR_PROMPT, LangMgr.GetMsgContent(key), LangMgr.GetMsgContent("OK"),
+            LangMgr.GetMsgContent("BTNCANCEL"), SetStorageCallBack, null, null, null);
+    }
+
+    public void SetStorageCallBack(object? param)
+    {
+        S.SendMsg(true);
+        DogMgr.GcIAllDog();
+        DogMgr.BldIAllDog();
+        SetAwake(false);
+        FMainPageUI.OpenUI();
+    }
+
+    public void Close() =>
+        TipDlg.AlertMsg(TipDlg.TYPE_CONFIRM, LocalLang.CommConst.STR_PROMPT, LangMgr.GetMsgContent("STORAGE_CLICK_OK_NO"), LangMgr.GetMsgContent("OK"),
+            LangMgr.GetMsgContent("BTNCANCEL"), ClickClose, null, null, null);
+
+    public void ClickClose(object? param)
+    {
+        S.SetOriginalLayer();
+        SetAwake(false);
+        FMainPageUI.OpenUI();
+    }
+
+    public override void OnClickClose() => Close();
 
     public static FStorageUI Build(Node parent)
     {
         var ui = new FStorageUI();
         var node = Frame(parent, ui, "FAMILY_STORAGE");
-        ui.txt_count = Line(node, "txt_count", 80);
+        ui.txt_count = Line(node, "txt_count", 480);
+        ui.leftCapText = WindowKit.Label(node, "leftCapText", 20, 70, 560, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
+        ui.rightCapText = WindowKit.Label(node, "rightCapText", 620, 70, 560, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
+        ui.leftRows = Rows(node, ui, 20, true);
+        ui.rightRows = Rows(node, ui, 620, false);
+        var ok = WindowKit.Button(node, "btn_ok", 940, 530, 120, 56, WindowKit.OkColor, "txt_ok", LangMgr.GetMsgContent("OK"), out var okLabel, 6);
+        ui.txt_ok = okLabel;
+        ok.AddClick(ui, nameof(ClickOk));
         return ui;
     }
+
+    static FStorageItemEvent[] Rows(Node node, FStorageUI ui, float x, bool left)
+    {
+        var rows = new FStorageItemEvent[ROWS];
+        for (var k = 0; k < ROWS; k++)
+        {
+            var row = WindowKit.Group(node, "item_" + N(k), x, 120 + k * 50);
+            var pick = WindowKit.Button(row, "pick", 0, 0, 420, 44, WindowKit.PanelColor, "txt_dogName", "", out var name, 5);
+            var move = WindowKit.Button(row, "inOrOut", 430, 0, 130, 44, WindowKit.OkColor, "txt_inOrOut", "", out var moveLabel, 5);
+            var item = row.AddComponent(new FStorageItemEvent { txt_dogName = name, txt_inOrOut = moveLabel, inOrOut = move.Node, page = ui });
+            pick.AddClick(ui, left ? nameof(ClickLeftItem) : nameof(ClickRightItem), item);
+            move.AddClick(item, nameof(FStorageItemEvent.InputGetOut));
+            move.Node.SetActive(false);
+            rows[k] = item;
+        }
+        return rows;
+    }
+}
+
+/// <summary>One dog row of the family store page: name, level, sex and the pregnancy bar; its move button once selected.</summary>
+public sealed class FStorageItemEvent : Behaviour
+{
+    public int state;
+    public UILabel? txt_dogName, txt_dogLv, txt_inOrOut;
+    public Node? inOrOut, goHaveBaby;
+    public UIProgressBar? sliderBaby;
+    public GameData? data;
+    public FStorageUI? page;
+
+    /// <summary>The pregnancy bar shows for a pregnant girl of a family from level 5 whose player has VIP 7, or VIP 1 with a month VIP.</summary>
+    public static float? BabyBar(GameData d, int familyLevel, int vip, bool monthVip) =>
+        d.isBoy || d.babyTime > 4320 || familyLevel < 5 || !(vip >= 7 || (vip >= 1 && monthVip)) ? null : (4320 - d.babyTime) / 4320f;
+
+    public void InitUI()
+    {
+        if (data is not { } d) return;
+        if (txt_dogName is not null)
+        {
+            txt_dogName.SupportMarkup = false;
+            txt_dogName.Text = d.Name + "  LV " + d.Level.ToString(CultureInfo.InvariantCulture) + "  " + (d.isBoy ? "♂" : "♀") + (d.babyTime <= 4320 ? "  ♥" : "");
+        }
+        var me = DataFactory.MyUserData;
+        var bar = BabyBar(d, FamilyMgr.i.self_familyInfo?.f_level ?? 0, me?.vipLvl ?? 0, me?.IsMonthVIP ?? false);
+        sliderBaby?.Node.SetActive(bar is not null);
+        if (bar is { } v && sliderBaby is not null) sliderBaby.Value = v;
+        goHaveBaby?.SetActive(d.babyTime <= 4320);
+        Selected(false);
+    }
+
+    public void Selected(bool isShow)
+    {
+        inOrOut?.SetActive(isShow);
+        if (isShow && txt_inOrOut is not null) txt_inOrOut.Text = LangMgr.GetMsgContent(state == 1 ? "GET_OUT" : "PUT_IN");
+    }
+
+    public void InputGetOut() => page?.Move(this);
 }
