@@ -41,6 +41,8 @@ public static class FurnishSeed
         using var c = db.Open();
         BagStore.EnsureTables(c);
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS furnish_seeded (user_id INTEGER PRIMARY KEY)");
+        // A seeded player costs a read and no write.
+        if (GameDb.Scalar(c, "SELECT 1 FROM furnish_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
         if (GameDb.Execute(c, "INSERT OR IGNORE INTO furnish_seeded (user_id) VALUES ($u)", ("$u", userId)) != 1) return;
         using var tx = c.BeginTransaction();
         foreach (var r in Rows)

@@ -130,22 +130,24 @@ public partial class HTTPBase
     // changed ones are looked at, newest first as in the full pass.
     static void CheckChanged(DateTime now)
     {
-        changed.Clear();
+        // A reply's handler may run a frame of its own, so this frame's list is its own.
+        var batch = spareChanged ?? [];
+        spareChanged = null;
         while (HttpExchange.Changed.TryDequeue(out var x))
         {
             x.Untouch();
-            if (x.Watched is { } data) changed.Add(data);
+            if (x.Watched is { } data) batch.Add(data);
         }
-        if (changed.Count == 0) return;
-        changed.Sort(static (a, b) => b.order.CompareTo(a.order));
+        batch.Sort(static (a, b) => b.order.CompareTo(a.order));
         ResponseData? last = null;
-        foreach (var data in changed)
+        foreach (var data in batch)
         {
             if (ReferenceEquals(data, last)) continue;
             last = data;
             if (IndexOf(data) is var k and >= 0) Check(k, now);
         }
-        changed.Clear();
+        batch.Clear();
+        spareChanged = batch;
     }
 
     // The list is in sending order, so an entry is found by its number.
@@ -210,7 +212,7 @@ public partial class HTTPBase
     }
 
     const long StallTicks = (long)(StallSeconds * TimeSpan.TicksPerSecond) - 1;
-    static readonly List<ResponseData> changed = [];
+    static List<ResponseData>? spareChanged = [];
     static int unwatched;
     static long lastOrder;
     static DateTime nextStall = DateTime.MaxValue;

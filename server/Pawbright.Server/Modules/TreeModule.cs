@@ -54,9 +54,13 @@ public sealed class TreeModule : IModuleHandler
     public static TreeRow Get(SqliteConnection c, long owner, DateTime now)
     {
         EnsureTables(c);
-        GameDb.Execute(c, "INSERT OR IGNORE INTO trees(owner, day) VALUES($o, $d)", ("$o", owner), ("$d", Day(now)));
-        GameDb.Execute(c, "UPDATE trees SET day = $d, today = 0, mine = 0, coin_shakes = 0, bone_shakes = 0 WHERE owner = $o AND day <> $d",
-            ("$o", owner), ("$d", Day(now)));
+        // A tree already on today costs a read and no write: a write beside the store's writer waits on its lock.
+        if (GameDb.Scalar(c, "SELECT day FROM trees WHERE owner = $o", ("$o", owner)) as string != Day(now))
+        {
+            GameDb.Execute(c, "INSERT OR IGNORE INTO trees(owner, day) VALUES($o, $d)", ("$o", owner), ("$d", Day(now)));
+            GameDb.Execute(c, "UPDATE trees SET day = $d, today = 0, mine = 0, coin_shakes = 0, bone_shakes = 0 WHERE owner = $o AND day <> $d",
+                ("$o", owner), ("$d", Day(now)));
+        }
         using var cmd = GameDb.Command(c, """
             SELECT total, today, mine, coin_shakes, bone_shakes, fruits, pickers, pick_start, gold_pickers, gold_pick_start FROM trees WHERE owner = $o
             """, ("$o", owner));

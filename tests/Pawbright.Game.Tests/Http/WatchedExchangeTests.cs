@@ -124,6 +124,22 @@ public sealed class WatchedExchangeTests : PipelineState
     }
 
     [Fact]
+    public void A_handler_that_runs_a_frame_of_its_own_gets_every_reply_once()
+    {
+        var got = new List<ResponseData>();
+        void Handle(ResponseData d)
+        {
+            got.Add(d);
+            HTTPBase.CheckTimeOut(Now.AddSeconds(1));
+        }
+        for (int i = 0; i < 3; i++) HTTPBase.PostDataNoCache(Url, Tagged("r" + i), Handle);
+        WaitDone(started);
+        HTTPBase.CheckTimeOut(Now.AddSeconds(1));
+        Assert.Equal(["r2", "r1", "r0"], got.Select(Tag));
+        Assert.Equal(0, HTTPBase.PendingCount);
+    }
+
+    [Fact]
     public void A_silent_exchange_among_answered_ones_stalls_at_30_seconds_and_not_before()
     {
         var got = new List<ResponseData>();

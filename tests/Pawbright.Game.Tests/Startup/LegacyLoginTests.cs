@@ -69,6 +69,8 @@ public sealed class LegacyLoginTests : IDisposable
     [Fact]
     public void The_reward_lays_one_icon_and_cut_name_per_gain_in_front_of_its_background_and_plays_the_stars()
     {
+        // The star burst keeps its stars between bursts; ones left by an earlier test's host are gone with it.
+        ItemManager.starList = null;
         ItemMgr.i.items["40800001"] = new StdItem { sId = "40800001", name = "狗粮礼包(大)", iconScale = 0.5f };
         try
         {
