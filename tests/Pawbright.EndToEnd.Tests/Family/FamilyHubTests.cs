@@ -118,19 +118,35 @@ public class FamilyHubTests
         Assert.Equal("Kept", Assert.Single(StorageMgr.i.storageDic[FStorageUI.PLACE]).Name);
         Assert.EndsWith(" 1", store.txt_count!.Text, StringComparison.Ordinal);
 
-        GameClient.Click(store, "btn_close");
+        // Taking the kept dog out moves it to the house's list; leaving without confirming puts it back.
+        var kept = store.leftRows[0];
+        store.ClickLeftItem(kept);
+        Assert.True(kept.inOrOut!.ActiveSelf);
+        kept.InputGetOut();
+        Assert.Empty(StorageMgr.i.fDogListDic[1]);
+        Assert.Contains(StorageMgr.i.fDogListDic[0], d => d.Name == "Kept");
+        CloseStore(store);
         Assert.True(main.isAct);
+        Assert.Equal("Kept", Assert.Single(StorageMgr.i.storageDic[FStorageUI.PLACE]).Name);
         c.Server.ClearReceived();
         GameClient.Click(main, "btn_fstorage");
         c.Settle();
         Assert.Empty(c.Received("d"));
         Assert.True(store.isAct);
-        GameClient.Click(store, "btn_close");
+        CloseStore(store);
 
         GameClient.Click(main, "btn_fexit");
         Assert.Contains(LangMgr.GetMsgContent("FAMILY_LEAVE_DOGS"), GameClient.Tips);
         c.Settle();
         Assert.Empty(c.Received("familypeople"));
+    }
+
+    // Leaving the store page asks first; OK leaves and undoes the moves.
+    static void CloseStore(FStorageUI store)
+    {
+        GameClient.Click(store, "btn_close");
+        var ask = Pawbright.Windows.TipDlg.i!.nowProp!;
+        ask.okCall!.Invoke(ask.okParam);
     }
 
     [Fact]
