@@ -46,6 +46,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == DogVisitRun.SceneName) return DogVisitRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FamilyRun.SceneName) return FamilyRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == LegacyRun.SceneName) return LegacyRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == ParkRun.SceneName) return ParkRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : GameRun.Run(options);
     }

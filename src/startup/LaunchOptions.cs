@@ -90,6 +90,8 @@ public sealed class LaunchOptions
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
         // Older windows
         (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, and an inspector of their elements"),
+        // Park street
+        (ParkRun.SceneName, "the street with passers, a card over a house and over a passer, the friend list, a chest, the beauty street, tips"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
     ];
 
