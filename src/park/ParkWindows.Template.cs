@@ -19,9 +19,13 @@ public sealed partial class NbInfoUI
     {
         // Full screen, 1334 × 750; only the card body takes touches.
         var root = WindowKit.WindowRoot(parent, nameof(NbInfoUI), 30);
+        // The card's positions count upwards from the screen centre; the widgets' y counts downwards, so the centre
+        // flips y once and the card body flips it back.
         var centre = WindowKit.Group(root, "centre", 667, 375);
+        centre.LocalScale = new Vector3(1, -1, 1);
         var body = WindowKit.Group(centre, "tfParent");
-        var card = WindowKit.Group(body, "card", -CardW / 2, -CardH / 2);
+        var card = WindowKit.Group(body, "card", -CardW / 2, CardH / 2);
+        card.LocalScale = new Vector3(1, -1, 1);
         var ui = new NbInfoUI { tfParent = body };
         ui.iBgTt = WindowKit.Rounded(Color.FromHex("FFF1C9")!.Value, (int)CardW, (int)CardH, 16);
         ui.oBgTt = WindowKit.Rounded(WindowKit.PanelColor, (int)CardW, (int)CardH, 16);

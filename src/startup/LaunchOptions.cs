@@ -103,6 +103,8 @@ public sealed class LaunchOptions
         (MarketGiftRun.MarketScene, "the market: a listing from the picker, the own list, another player's listing bought"),
         (MarketGiftRun.GiftScene, "gifts: the door icon, the messenger dog with flowers, the receive view"),
         (FamilyMgrRun.SceneName, "a leader's family pages: member management, posts, the tree, upgrades, donation and facilities"),
+        // Park street
+        (ParkRun.SceneName, "the street with passers, a card over a house and over a passer, the friend list, a chest, the beauty street, tips"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
         // Pick-ups and play
         (YardPlayRun.SceneName, "the yard: coins falling and flying to the HUD, ball play, a food pot, a firework; the arrows, the picture viewer"),

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Engine;
 using Pawbright.Park;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
@@ -56,6 +57,17 @@ public class StreetWindowsTests
         Assert.Equal(Id(ParkStore.Plot(c.Server.Db, me)), card.nb!.sNum);
         Assert.Equal(LangMgr.GetMsgContent("BTNGOHOME"), card.textVisit!.Text);
         Assert.False(card.beFrd!.ActiveSelf);
+
+        // A place the manager does not hold closes the card instead of leaving the last owner's buttons live.
+        NbInfoUI.OpenUI(new Node("999999"));
+        Assert.False(card.isShown);
+        Assert.Null(card.user);
+        NbInfoUI.OpenUI(Street.i!.currUnit!.rooms.First(r => r.Node.Name == Id(ParkStore.Plot(c.Server.Db, me))));
+        Assert.True(card.isShown);
+        // An empty place never changes the card.
+        NbInfoUI.OpenUI(new Node("0"));
+        Assert.True(card.isShown);
+        Assert.Equal(Id(ParkStore.Plot(c.Server.Db, me)), card.nb!.sNum);
 
         // Deleting a friend through the manager takes the row away before any answer.
         var mid = ParkMgr.i.allFrds.Single(u => u.sId == Id(friends[2]));

@@ -87,3 +87,38 @@ public sealed class StreetCardRuleTests
     public void The_welfare_row_sits_at_position_one_or_first_of_an_empty_list(int count, int at) =>
         Assert.Equal(at, FriendUI.WelfareAt(count));
 }
+
+/// <summary>When the card offers to befriend: only a lived-in house of another player who is not a friend yet.</summary>
+[Collection(Pawbright.Game.Tests.Records.RecordStatics.Name)]
+public sealed class BefriendButtonTests : IDisposable
+{
+    public BefriendButtonTests()
+    {
+        ParkMgr.LogoutGC();
+        DataFactory.myUserId = "7";
+    }
+
+    public void Dispose() => ParkMgr.LogoutGC();
+
+    [Theory]
+    [InlineData("8", UserState.Live, false, true)]
+    [InlineData("8", UserState.Live, true, false)]
+    [InlineData("8", UserState.Salable, false, false)]
+    [InlineData("8", UserState.Close, false, false)]
+    [InlineData("7", UserState.Live, false, false)]
+    public void Befriend_shows_for_a_lived_in_house_of_a_stranger(string id, UserState state, bool friend, bool shown)
+    {
+        var u = new User { sId = id, nId = int.Parse(id, System.Globalization.CultureInfo.InvariantCulture), state = state, lv = 3 };
+        if (friend) ParkMgr.i.AddFrd([new User { sId = id, nId = u.nId, lv = 3 }]);
+        Assert.Equal(shown, NbInfoUI.ShowsBeFrd(u));
+    }
+
+    [Fact]
+    public void The_own_street_entry_never_offers_befriending()
+    {
+        var me = new User { sId = "77", nId = 77, state = UserState.Live };
+        ParkMgr.i.me = me;
+        Assert.False(NbInfoUI.ShowsBeFrd(me));
+        Assert.False(NbInfoUI.ShowsBeFrd(null));
+    }
+}
