@@ -177,7 +177,8 @@ public sealed class TreeServerTests
         GameUtils.SendMsg("ud", "1");
         c.Settle();
         var tree = TreeMgr.i!;
-        Assert.True(tree.m_fruitCtrl!.m_fruit!.ActiveSelf);
+        // The record's fruit shows once the tree has taken the reply, which may be a frame after it arrived.
+        c.RunUntil(() => tree.m_fruitCtrl!.m_fruit!.ActiveSelf, maxFrames: 120, what: "the fruit never showed");
 
         var ownerCoins = c.Server.Accounts.GetPlayer(uid)!.Gm;
         var friendCoins = c.Server.Accounts.GetPlayer(b.Id)!.Gm;
