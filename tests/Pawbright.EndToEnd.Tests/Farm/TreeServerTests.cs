@@ -54,7 +54,8 @@ public sealed class TreeServerTests
             uid = Adoption.WithDog(g);
             g.Server.Db.Write(cn =>
             {
-                GameDb.Execute(cn, "UPDATE players SET level = $l WHERE user_id = $u", ("$l", level), ("$u", uid));
+                // Experience to match: the server's experience step recomputes the level from it.
+                GameDb.Execute(cn, "UPDATE players SET level = $l, exp = ($l - 1) * 100 WHERE user_id = $u", ("$l", level), ("$u", uid));
                 // A well-kept dog: shakes need every care state near full.
                 GameDb.Execute(cn, "UPDATE dogs SET hunger = 400, water = 400, clean = 600, joy = 400 WHERE user_id = $u", ("$u", uid));
             });
@@ -171,7 +172,7 @@ public sealed class TreeServerTests
         var (c, uid) = await EnterYard();
         await using var _ = c;
         using var b = new Other(c, "device-b");
-        c.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE players SET level = 25 WHERE user_id = $u", ("$u", b.Id)));
+        c.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE players SET level = 25, exp = 2400 WHERE user_id = $u", ("$u", b.Id)));
         TreeModule.Set(c.Server.Db, uid, c.ServerNow, fruits: 1);
         // A new user record brings the fruit.
         GameUtils.SendMsg("ud", "1");
@@ -182,7 +183,7 @@ public sealed class TreeServerTests
 
         var ownerCoins = c.Server.Accounts.GetPlayer(uid)!.Gm;
         var friendCoins = c.Server.Accounts.GetPlayer(b.Id)!.Gm;
-        tree.m_fruitCtrl.MouseUp(tree.m_fruitCtrl.m_fruit, Vector3.Zero);
+        tree.m_fruitCtrl!.MouseUp(tree.m_fruitCtrl.m_fruit!, Vector3.Zero);
         Assert.True(tree.m_startPickTip!.Node.ActiveSelf);
         c.Server.ClearReceived();
         tree.m_startPickTip.OnClickOK();
@@ -209,7 +210,7 @@ public sealed class TreeServerTests
         var (c, uid) = await EnterYard();
         await using var _ = c;
         using var b = new Other(c, "device-b");
-        c.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE players SET level = 25 WHERE user_id = $u", ("$u", b.Id)));
+        c.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE players SET level = 25, exp = 2400 WHERE user_id = $u", ("$u", b.Id)));
         TreeModule.Set(c.Server.Db, b.Id, c.ServerNow, total: 50);
         var bId = Text(b.Id);
         // Visiting B's yard: B's record and tree come with the visit.
