@@ -427,7 +427,8 @@ public sealed partial class BeautyPark : MouseGo
         if (i is { } p)
         {
             if (p.tarBox?.GetComponentInChildren<MeshRenderer>() is { } r) r.Material.MainTexture = null;
-            if (NbInfoUI.i is { dog: not null } card) card.Unact();
+            // The card sat on a house of this scene: it goes with it.
+            NbInfoUI.iUnact();
             p.tarBox = null;
             p.Node.Destroy();
             Tool.MemoryUpDeep();

@@ -9,6 +9,7 @@ using Pawbright.Park;
 using Pawbright.Server;
 using Pawbright.Startup;
 using Pawbright.Windows;
+using Street = Pawbright.Park.Park;
 
 namespace Pawbright.EndToEnd.Tests.Park;
 
@@ -31,6 +32,19 @@ public sealed class BeautyParkSceneTests
     }
 
     static bool Noted(string text) => NoticeUi.i is { } n && (n.txt_content?.Text == text || n.cacheTxss.Contains(text));
+
+    /// <summary>Goes home, which leaves the beauty park as the root's camera switch does.</summary>
+    static void GoHome(GameClient c)
+    {
+        // As the HUD's home button: down to the house.
+        House.optType = 2;
+        House.i.Enter();
+        c.RunUntil(() => Global.i?.loc == Locale.Room, what: "home was never entered");
+        c.Frames(2);
+        Assert.Null(BeautyPark.i);
+        Assert.False(BeautyPark.isLoadLv);
+        Assert.Equal(Locale.None, BeautyPark.loc);
+    }
 
     static string Centred(BeautyPark p) => NbInfoUI.i!.tfRoom!.Name;
 
@@ -123,5 +137,57 @@ public sealed class BeautyParkSceneTests
         Assert.Equal("8", Centred(BeautyPark.i!));
         Assert.Equal(b.data.sId, NbInfoUI.i!.user!.sId);
         Assert.Equal(1, BeautyPark.fixHouseIdx);
+        GoHome(c);
+    }
+
+    const string Pw = "secret-pw";
+
+    static void SwitchTo(GameClient c, string account)
+    {
+        var old = GameClient.Root;
+        old.Logout(false);
+        c.RunUntil(() => Global.i != old && GameClient.Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
+        var login = GameClient.Login!;
+        GameClient.Click(login, "btnOldPlayer");
+        login.inputUserName!.Value = account;
+        login.inputPassword!.Value = Pw;
+        GameClient.Click(login, "btnLogin");
+        c.RunUntil(() => Global.i != old && GameClient.Entered, what: "the next player never entered");
+        c.Settle();
+    }
+
+    [Fact]
+    public async Task The_street_door_leads_into_the_beauty_park_only_from_the_park_street()
+    {
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            g.ServerNow = Thursday;
+            Adoption.WithDog(g);
+            ParkFixtures.Player(g.Server, "ann_37@pawbright.cn", Pw, "Ann", 30);
+            for (var k = 0; k < 4; k++) ParkFixtures.SignUp(g.Server, ParkFixtures.Other(g.Server, "Door" + S(k), 12), Thursday);
+        });
+        c.EnterGame().Settle();
+        SwitchTo(c, "ann_37@pawbright.cn");
+
+        // The door does nothing outside the park street.
+        var door = new Node("door").AddComponent<TransDoorSrc>();
+        door.OnClickDoor();
+        Assert.False(BeautyPark.isLoadLv);
+
+        Street.Act(Locale.Park);
+        c.RunUntil(() => Street.i is { currUnit: not null } && Global.i?.loc == Locale.Park, what: "the street never opened");
+        c.Settle();
+        var frame = Street.i!.Node.Find("TransDoor")!.Find("frame")!;
+        c.Server.ClearReceived();
+        Street.i.MouseDown(frame, Vector3.Zero);
+        Assert.Equal(7, House.optType);
+        c.RunUntil(() => BeautyPark.i is not null && Global.i?.loc == Locale.BeautyPark, what: "the door never led into the beauty park");
+        c.Settle();
+        c.Frames(3);
+        Assert.Null(Street.i);
+        Assert.Contains(c.Received("bty_house"), r => r.Cmd == "1");
+        Assert.Equal("1", Centred(BeautyPark.i!));
+
+        GoHome(c);
     }
 }
