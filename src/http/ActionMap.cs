@@ -55,6 +55,8 @@ public class ActionMap
         ("bb", typeof(Pawbright.Dogs.BabyAction)), ("m", typeof(Pawbright.Messages.MsgAction)),
         // The street chests
         ("chestsnew", typeof(Pawbright.ActivitiesPass.ChestsNewAction)),
+        // The beauty park chests
+        ("cs", typeof(Pawbright.ActivitiesPass.ChestsAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

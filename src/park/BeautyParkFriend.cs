@@ -7,6 +7,15 @@ public sealed class BeautyParkFriend
 
     public int refreshes;
 
+    /// <summary>Whether the live bar shows its cells' visit buttons; a press on the street hides them.</summary>
+    public bool visitAct;
+
+    public static bool iVisitAct
+    {
+        get => i?.visitAct ?? false;
+        set { if (i is { } b) b.visitAct = value; }
+    }
+
     // Rebuilds the friend cells of the live bar.
     public static void iUpdFrd()
     {

@@ -81,6 +81,7 @@ public sealed partial class Park
         camNode.SetActive(false);
         p.cam = camNode;
         p.stdHead = ParkDog.BldStdHead(root);
+        BldDoor(root);
         root.AddComponent(p);
     }
 

@@ -540,6 +540,7 @@ public sealed partial class Park : MouseGo
     public override void MouseDown(Node tf, Vector3 posi)
     {
         FriendUI.HideVisitBtns();
+        if (TryDoor(tf)) return;
         if (tf.Layer == Constants.LAYER_DRAG) Drag(posi);
         else if (tf.Layer == Constants.LAYER_TEMP1) tf.GetComponentInParent<ParkUnit>()?.SwitchLamp(tf);
     }

@@ -62,7 +62,7 @@ public partial class Global
     static Locale? SceneLocation(Node value)
     {
         if (Pawbright.Park.Park.i is { } park && value == park.cam) return Pawbright.Park.Park.loc;
-        if (BeautyPark.i is { } beauty && value == beauty.cam) return beauty.loc;
+        if (BeautyPark.i is { } beauty && value == beauty.cam) return BeautyPark.loc;
         if (AuctionStreetScene.i is { } street && value == street.cam) return AuctionStreetScene.loc is Locale.None ? Locale.AuctionStreet : AuctionStreetScene.loc;
         if (Sport.i is { } sport && value == sport.cam) return Locale.Sport;
         if (AuctionHouseScene.i is { } auction && value == auction.cam) return Locale.AuctionHouse;

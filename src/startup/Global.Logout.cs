@@ -54,6 +54,7 @@ public partial class Global
         ("HeadImgManager", HeadImgManager.LogoutGC),
         ("BaseUI", BaseUI.LogoutGC),
         ("Park", Pawbright.Park.Park.LogoutGC),
+        ("BeautyPark", Pawbright.Park.BeautyPark.LogoutGC),
         ("Sport", Sport.LogoutGC),
         ("IPlatform", IPlatform.LogoutGC),
         ("DogMgr", DogMgr.LogoutGC),

@@ -12,6 +12,7 @@ public static class StartupScenes
         // Auction street, stores and their windows
         if (!scenes.Has(AuctionStreetScene.SceneName)) AuctionScenes.Register(scenes);
         if (!scenes.Has(Pawbright.Park.Park.SceneName)) Pawbright.Park.Park.Register(scenes);
+        if (!scenes.Has(Pawbright.Park.BeautyPark.SceneName)) Pawbright.Park.BeautyPark.Register(scenes);
         GiftUI.Register(scenes);
     }
 
