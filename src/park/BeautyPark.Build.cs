@@ -9,27 +9,6 @@ public sealed partial class BeautyPark
 {
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
-    static Node Box(Node parent, string name, Vector3 at, Vector3 size, string hex, int layer)
-    {
-        var n = Primitives.Create(PrimitiveType.Cube, name, parent);
-        n.LocalPosition = at;
-        n.LocalScale = size;
-        n.Layer = layer;
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, name) { Color = Color.FromHex(hex)!.Value };
-        if (layer != 0) n.AddComponent<BoxCollider>();
-        return n;
-    }
-
-    /// <summary>A plain generated texture of one colour, scaled and lifted per channel.</summary>
-    static Texture2D Tt(string hex, float scale = 1, float lift = 0)
-    {
-        var c = Color.FromHex(hex)!.Value;
-        var t = new Texture2D(2, 2, null, hex + "_" + scale.ToString(CultureInfo.InvariantCulture));
-        var v = new Color(Math.Min(1, c.R * scale + lift), Math.Min(1, c.G * scale + lift), Math.Min(1, c.B * scale + lift));
-        for (var y = 0; y < 2; y++) for (var x = 0; x < 2; x++) t.SetPixel(x, y, v);
-        return t;
-    }
-
     static readonly string[][] HouseHex = [["F3E3C3", "E8C9A0", "CFE3F0", "F0D0D8", "D8E8C0", "F0E0B0"], ["F5D6A0", "C9D9F0", "F0C8C8", "D0F0D8", "E0D0F0", "C8E8E8"]];
 
     public static void Build(World world)
@@ -38,13 +17,13 @@ public sealed partial class BeautyPark
         var p = new BeautyPark();
         var sun = new Node("Sun", root) { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
         sun.Intensity = 0.9f;
-        p.road = Box(root, "road", new Vector3(0, -5, 120), new Vector3(4000, 10, 160), "B0A0B8", 0);
-        p.ground = Box(root, "ground", new Vector3(0, -6, -120), new Vector3(4000, 10, 320), "9CCB6B", 0);
-        p.sky = Box(root, "sky", new Vector3(0, 300, -600), new Vector3(6000, 800, 2), "BFE3F5", 0);
-        (p.roadTt, p.roadTtN, p.groundTt, p.groundTtN) = (Tt("B0A0B8"), Tt("504860"), Tt("A8D77A"), Tt("3E5B3E"));
-        (p.groundTtChris, p.groundTtChrisN) = (Tt("F4F7FA"), Tt("9AA4B5"));
+        p.road = SceneKit.Box(root, "road", new Vector3(0, -5, 120), new Vector3(4000, 10, 160), "B0A0B8", 0);
+        p.ground = SceneKit.Box(root, "ground", new Vector3(0, -6, -120), new Vector3(4000, 10, 320), "9CCB6B", 0);
+        p.sky = SceneKit.Box(root, "sky", new Vector3(0, 300, -600), new Vector3(6000, 800, 2), "BFE3F5", 0);
+        (p.roadTt, p.roadTtN, p.groundTt, p.groundTtN) = (SceneKit.Tt("B0A0B8"), SceneKit.Tt("504860"), SceneKit.Tt("A8D77A"), SceneKit.Tt("3E5B3E"));
+        (p.groundTtChris, p.groundTtChrisN) = (SceneKit.Tt("F4F7FA"), SceneKit.Tt("9AA4B5"));
         // Presses that hit no house or lamp land on this surface behind the street.
-        Box(root, "drag", new Vector3(0, 150, -500), new Vector3(6000, 1200, 2), "BFE3F5", Constants.LAYER_DRAG);
+        SceneKit.Box(root, "drag", new Vector3(0, 150, -500), new Vector3(6000, 1200, 2), "BFE3F5", Constants.LAYER_DRAG);
 
         var block = new Node("Curr", root) { LocalPosition = new Vector3(-pitch, 0, 0) };
         p.currUnit = Block(block);
@@ -52,24 +31,11 @@ public sealed partial class BeautyPark
         var dad = new Node("BeautyParkBoxDad", root);
         // The template sits under a switched-off holder; its copies go under houses and show.
         var hold = new Node("tpl", dad);
-        var box = Box(hold, "chest", new Vector3(0, 15, 60), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
+        var box = SceneKit.Box(hold, "chest", new Vector3(0, 15, 60), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
         hold.SetActive(false);
-        dad.AddComponent(new BeautyParkBoxDad { stdBox = box, boxTts = [Tt("D09040"), Tt("E0B050"), Tt("F0D070")] });
+        dad.AddComponent(new BeautyParkBoxDad { stdBox = box, boxTts = [SceneKit.Tt("D09040"), SceneKit.Tt("E0B050"), SceneKit.Tt("F0D070")] });
 
-        var camNode = new Node("cam", root) { Position = new Vector3(0, 120, 560) };
-        camNode.LookAt(new Vector3(0, 90, 0));
-        var cam = camNode.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0.62f, 0.83f, 0.94f);
-        cam.FieldOfView = 34f;
-        cam.NearClipPlane = 1f;
-        cam.FarClipPlane = 6000f;
-        camNode.AddComponent(new HouseCamera
-        {
-            loopSrc = new Node("loopSrc", camNode).AddComponent<AudioSource>(),
-            onceSrc = new Node("onceSrc", camNode).AddComponent<AudioSource>(),
-        });
-        camNode.SetActive(false);
+        var camNode = SceneKit.StreetCamera(root, new Vector3(0, 120, 560), new Vector3(0, 90, 0));
         p.cam = camNode;
         root.AddComponent(p);
     }
@@ -79,42 +45,42 @@ public sealed partial class BeautyPark
     {
         var u = new BeautyParkUnit
         {
-            byPass = Box(block, "byPass", new Vector3(0, 1, 60), new Vector3(1000, 2, 40), "E0D0E0", 0),
-            wall = Box(block, "wall", new Vector3(0, 30, -140), new Vector3(1000, 60, 10), "D9B7C9", 0),
-            grass = Box(block, "grass", new Vector3(0, 1, -100), new Vector3(1000, 2, 60), "7FBF5F", 0),
-            plant = Box(block, "plant", new Vector3(130, 30, -110), new Vector3(40, 60, 40), "4F9A4F", 0),
-            goZhalan = Box(block, "zhalan", new Vector3(0, 12, 20), new Vector3(1000, 24, 4), "FFFFFF", 0),
+            byPass = SceneKit.Box(block, "byPass", new Vector3(0, 1, 60), new Vector3(1000, 2, 40), "E0D0E0", 0),
+            wall = SceneKit.Box(block, "wall", new Vector3(0, 30, -140), new Vector3(1000, 60, 10), "D9B7C9", 0),
+            grass = SceneKit.Box(block, "grass", new Vector3(0, 1, -100), new Vector3(1000, 2, 60), "7FBF5F", 0),
+            plant = SceneKit.Box(block, "plant", new Vector3(130, 30, -110), new Vector3(40, 60, 40), "4F9A4F", 0),
+            goZhalan = SceneKit.Box(block, "zhalan", new Vector3(0, 12, 20), new Vector3(1000, 24, 4), "FFFFFF", 0),
             treeParent = new Node("trees", block),
             treeParentChris = new Node("treesChris", block),
-            byPassTt = Tt("E0D0E0"), byPassTtN = Tt("6A5868"), wallTt = Tt("D9B7C9"), wallTtN = Tt("5E4757"),
-            grassTt = Tt("7FBF5F"), grassTtN = Tt("35502A"), plantTt = Tt("4F9A4F"), plantTtN = Tt("2A4A2A"),
-            plantTtChris = Tt("E8F0F8"), plantTtNChris = Tt("8890A0"),
-            zhalanTt = Tt("FFFFFF"), zhalanTtN = Tt("8888AA"), lampTt = Tt("EEEEEE"), lampTtN = Tt("FFE08A"),
-            roomDftTt = Tt("DDDDDD"), roomDftTtChris = Tt("F0F4FA"),
-            winTTt = Tt("9FD3F0"), winTTtN = Tt("FFE9A0"), winBTt = Tt("9FD3F0"), winBTtN = Tt("FFE9A0"), winDftTt = Tt("777777"), winDftTtN = Tt("333333"),
-            ttTreeChris01 = Tt("E8F0F8"), ttTreeChris02 = Tt("DDE8F0"), ttTreeChris03 = Tt("D0E0F0"),
-            ttTreeChris01N = Tt("8890A0"), ttTreeChris03N = Tt("707890"),
+            byPassTt = SceneKit.Tt("E0D0E0"), byPassTtN = SceneKit.Tt("6A5868"), wallTt = SceneKit.Tt("D9B7C9"), wallTtN = SceneKit.Tt("5E4757"),
+            grassTt = SceneKit.Tt("7FBF5F"), grassTtN = SceneKit.Tt("35502A"), plantTt = SceneKit.Tt("4F9A4F"), plantTtN = SceneKit.Tt("2A4A2A"),
+            plantTtChris = SceneKit.Tt("E8F0F8"), plantTtNChris = SceneKit.Tt("8890A0"),
+            zhalanTt = SceneKit.Tt("FFFFFF"), zhalanTtN = SceneKit.Tt("8888AA"), lampTt = SceneKit.Tt("EEEEEE"), lampTtN = SceneKit.Tt("FFE08A"),
+            roomDftTt = SceneKit.Tt("DDDDDD"), roomDftTtChris = SceneKit.Tt("F0F4FA"),
+            winTTt = SceneKit.Tt("9FD3F0"), winTTtN = SceneKit.Tt("FFE9A0"), winBTt = SceneKit.Tt("9FD3F0"), winBTtN = SceneKit.Tt("FFE9A0"), winDftTt = SceneKit.Tt("777777"), winDftTtN = SceneKit.Tt("333333"),
+            ttTreeChris01 = SceneKit.Tt("E8F0F8"), ttTreeChris02 = SceneKit.Tt("DDE8F0"), ttTreeChris03 = SceneKit.Tt("D0E0F0"),
+            ttTreeChris01N = SceneKit.Tt("8890A0"), ttTreeChris03N = SceneKit.Tt("707890"),
         };
-        Box(u.treeParent, "tree", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "3F7F3F", 0);
-        u.treeChris01 = Box(u.treeParentChris, "treeChris01", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "E8F0F8", 0);
-        u.treeChris02 = Box(u.treeParentChris, "treeChris02", new Vector3(450, 60, -120), new Vector3(50, 120, 50), "E8F0F8", 0);
-        u.treeChris03 = Box(u.treeParentChris, "treeChris03", new Vector3(0, 60, -130), new Vector3(40, 100, 40), "E8F0F8", 0);
-        u.room1Tts = HouseHex[0].Select(h => Tt(h)).ToArray();
-        u.room2Tts = HouseHex[1].Select(h => Tt(h)).ToArray();
-        u.room1TtsNight = HouseHex[0].Select(h => Tt(h, 0.45f)).ToArray();
-        u.room2TtsNight = HouseHex[1].Select(h => Tt(h, 0.45f)).ToArray();
-        u.room1TtsChris = HouseHex[0].Select(h => Tt(h, 0.5f, 0.5f)).ToArray();
-        u.room2TtsChris = HouseHex[1].Select(h => Tt(h, 0.5f, 0.5f)).ToArray();
-        u.room1TtsChrisNight = HouseHex[0].Select(h => Tt(h, 0.3f, 0.25f)).ToArray();
-        u.room2TtsChrisNight = HouseHex[1].Select(h => Tt(h, 0.3f, 0.25f)).ToArray();
+        SceneKit.Box(u.treeParent, "tree", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "3F7F3F", 0);
+        u.treeChris01 = SceneKit.Box(u.treeParentChris, "treeChris01", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "E8F0F8", 0);
+        u.treeChris02 = SceneKit.Box(u.treeParentChris, "treeChris02", new Vector3(450, 60, -120), new Vector3(50, 120, 50), "E8F0F8", 0);
+        u.treeChris03 = SceneKit.Box(u.treeParentChris, "treeChris03", new Vector3(0, 60, -130), new Vector3(40, 100, 40), "E8F0F8", 0);
+        u.room1Tts = HouseHex[0].Select(h => SceneKit.Tt(h)).ToArray();
+        u.room2Tts = HouseHex[1].Select(h => SceneKit.Tt(h)).ToArray();
+        u.room1TtsNight = HouseHex[0].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
+        u.room2TtsNight = HouseHex[1].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
+        u.room1TtsChris = HouseHex[0].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
+        u.room2TtsChris = HouseHex[1].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
+        u.room1TtsChrisNight = HouseHex[0].Select(h => SceneKit.Tt(h, 0.3f, 0.25f)).ToArray();
+        u.room2TtsChrisNight = HouseHex[1].Select(h => SceneKit.Tt(h, 0.3f, 0.25f)).ToArray();
         var lamps = new List<Node>();
         var lits = new List<Node>();
         for (var k = 0; k < 3; k++)
         {
             var x = 390f - 390f * k;
             var name = k.ToString(CultureInfo.InvariantCulture);
-            Box(block, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
-            lamps.Add(Box(block, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1));
+            SceneKit.Box(block, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
+            lamps.Add(SceneKit.Box(block, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1));
             var lit = new Node(name, block) { LocalPosition = new Vector3(x, 118, 70) };
             var l = lit.AddComponent<Light>();
             l.Type = LightType.Point;
@@ -129,11 +95,11 @@ public sealed partial class BeautyPark
         for (var k = 0; k < 3; k++)
         {
             var r = new Node("0", block) { LocalPosition = new Vector3(pitch - pitch * k, 0, -40) };
-            var body = Box(r, "house", new Vector3(0, 70, 0), new Vector3(200, 140, 80), "F3E3C3", Constants.LAYER_ITEM);
-            Box(body, "roof", new Vector3(0, 0.58f, 0), new Vector3(1.1f, 0.16f, 1.2f), "B5533C", 0);
-            winBs.Add(Box(r, "winB", new Vector3(0, 55, 41), new Vector3(60, 40, 2), "9FD3F0", 0));
-            winTs.Add(Box(r, "winT", new Vector3(0, 110, 41), new Vector3(40, 22, 2), "9FD3F0", 0));
-            var msg = Box(r, "msgBox", new Vector3(80, 20, 50), new Vector3(16, 20, 10), "E04A3A", 0);
+            var body = SceneKit.Box(r, "house", new Vector3(0, 70, 0), new Vector3(200, 140, 80), "F3E3C3", Constants.LAYER_ITEM);
+            SceneKit.Box(body, "roof", new Vector3(0, 0.58f, 0), new Vector3(1.1f, 0.16f, 1.2f), "B5533C", 0);
+            winBs.Add(SceneKit.Box(r, "winB", new Vector3(0, 55, 41), new Vector3(60, 40, 2), "9FD3F0", 0));
+            winTs.Add(SceneKit.Box(r, "winT", new Vector3(0, 110, 41), new Vector3(40, 22, 2), "9FD3F0", 0));
+            var msg = SceneKit.Box(r, "msgBox", new Vector3(80, 20, 50), new Vector3(16, 20, 10), "E04A3A", 0);
             msg.SetActive(false);
             var num = new Node("num", r) { LocalPosition = new Vector3(-60, 120, 42) }.AddComponent<TextMesh>();
             num.FontSize = 40;
@@ -146,8 +112,8 @@ public sealed partial class BeautyPark
         }
         (u.rooms, u.winTs, u.winBs, u.nums) = ([.. rooms], [.. winTs], [.. winBs], [.. nums]);
         u.bPlayer = new Node("bPlayer", block);
-        Box(u.bPlayer, "stage", new Vector3(0, 2, 0), new Vector3(90, 4, 60), "F0E0F0", 0);
-        u.bChair = Box(block, "Chair0", new Vector3(0, 15, -80), new Vector3(24, 30, 24), "B08060", 0);
+        SceneKit.Box(u.bPlayer, "stage", new Vector3(0, 2, 0), new Vector3(90, 4, 60), "F0E0F0", 0);
+        u.bChair = SceneKit.Box(block, "Chair0", new Vector3(0, 15, -80), new Vector3(24, 30, 24), "B08060", 0);
         block.AddComponent(u);
         return u;
     }

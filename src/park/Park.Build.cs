@@ -9,35 +9,6 @@ public sealed partial class Park
 {
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
-    static Node Box(Node parent, string name, Vector3 at, Vector3 size, string hex, int layer)
-    {
-        var n = Primitives.Create(PrimitiveType.Cube, name, parent);
-        n.LocalPosition = at;
-        n.LocalScale = size;
-        n.Layer = layer;
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, name) { Color = Color.FromHex(hex)!.Value };
-        if (layer != 0) n.AddComponent<BoxCollider>();
-        return n;
-    }
-
-    /// <summary>A plain generated texture of one colour.</summary>
-    static Texture2D Tt(string hex)
-    {
-        var t = new Texture2D(2, 2, null, hex);
-        for (var y = 0; y < 2; y++) for (var x = 0; x < 2; x++) t.SetPixel(x, y, Color.FromHex(hex)!.Value);
-        return t;
-    }
-
-    /// <summary>A colour scaled and lifted: c × scale + lift per channel.</summary>
-    static Texture2D Tt(string hex, float scale, float lift)
-    {
-        var c = Color.FromHex(hex)!.Value;
-        var t = new Texture2D(2, 2, null, hex + "_" + scale.ToString(CultureInfo.InvariantCulture));
-        var v = new Color(c.R * scale + lift, c.G * scale + lift, c.B * scale + lift);
-        for (var y = 0; y < 2; y++) for (var x = 0; x < 2; x++) t.SetPixel(x, y, v);
-        return t;
-    }
-
     /// <summary>House colours by kind and design.</summary>
     static readonly string[][] HouseHex = [["F3E3C3", "E8C9A0", "CFE3F0", "F0D0D8", "D8E8C0"], ["F5D6A0", "C9D9F0", "F0C8C8", "D0F0D8", "E0D0F0"]];
 
@@ -47,38 +18,25 @@ public sealed partial class Park
         var p = new Park();
         var sun = new Node("Sun", root) { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
         sun.Intensity = 0.9f;
-        p.road = Box(root, "road", new Vector3(0, -5, 120), new Vector3(4000, 10, 160), "8E8E8E", 0);
-        p.ground = Box(root, "ground", new Vector3(0, -6, -120), new Vector3(4000, 10, 320), "9CCB6B", 0);
-        p.sky = Box(root, "sky", new Vector3(0, 300, -600), new Vector3(6000, 800, 2), "BFE3F5", 0);
-        (p.roadTt, p.roadTtN, p.groundTt, p.groundTtN) = (Tt("A0A0A0"), Tt("50506A"), Tt("A8D77A"), Tt("3E5B3E"));
-        (p.groundTtChris, p.groundTtChrisN, p.bRoadTt) = (Tt("F4F7FA"), Tt("9AA4B5"), Tt("C8A0C8"));
-        (p.msgTt, p.msgOnTt, p.msgTtChrist, p.msgOnTtChrist) = (Tt("E04A3A"), Tt("FF8060"), Tt("E0E0F0"), Tt("FFFFFF"));
+        p.road = SceneKit.Box(root, "road", new Vector3(0, -5, 120), new Vector3(4000, 10, 160), "8E8E8E", 0);
+        p.ground = SceneKit.Box(root, "ground", new Vector3(0, -6, -120), new Vector3(4000, 10, 320), "9CCB6B", 0);
+        p.sky = SceneKit.Box(root, "sky", new Vector3(0, 300, -600), new Vector3(6000, 800, 2), "BFE3F5", 0);
+        (p.roadTt, p.roadTtN, p.groundTt, p.groundTtN) = (SceneKit.Tt("A0A0A0"), SceneKit.Tt("50506A"), SceneKit.Tt("A8D77A"), SceneKit.Tt("3E5B3E"));
+        (p.groundTtChris, p.groundTtChrisN, p.bRoadTt) = (SceneKit.Tt("F4F7FA"), SceneKit.Tt("9AA4B5"), SceneKit.Tt("C8A0C8"));
+        (p.msgTt, p.msgOnTt, p.msgTtChrist, p.msgOnTtChrist) = (SceneKit.Tt("E04A3A"), SceneKit.Tt("FF8060"), SceneKit.Tt("E0E0F0"), SceneKit.Tt("FFFFFF"));
         // Taps that hit no house or lamp land on this surface behind the street.
-        Box(root, "drag", new Vector3(0, 150, -500), new Vector3(6000, 1200, 2), "BFE3F5", Constants.LAYER_DRAG);
+        SceneKit.Box(root, "drag", new Vector3(0, 150, -500), new Vector3(6000, 1200, 2), "BFE3F5", Constants.LAYER_DRAG);
 
         var units = new Node("units", root);
         var unit = new Node("Curr", units);
         p.currUnit = Unit(unit);
 
         var dad = new Node("BoxDad", root);
-        var box = Box(dad, "chest", new Vector3(0, 15, 40), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
+        var box = SceneKit.Box(dad, "chest", new Vector3(0, 15, 40), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
         box.SetActive(false);
-        dad.AddComponent(new BoxDad { stdBox = box, boxTts = [Tt("D09040"), Tt("E0B050"), Tt("F0D070")] });
+        dad.AddComponent(new BoxDad { stdBox = box, boxTts = [SceneKit.Tt("D09040"), SceneKit.Tt("E0B050"), SceneKit.Tt("F0D070")] });
 
-        var camNode = new Node("cam", root) { Position = new Vector3(0, 120, 560) };
-        camNode.LookAt(new Vector3(0, 90, 0));
-        var cam = camNode.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0.62f, 0.83f, 0.94f);
-        cam.FieldOfView = 34f;
-        cam.NearClipPlane = 1f;
-        cam.FarClipPlane = 6000f;
-        camNode.AddComponent(new HouseCamera
-        {
-            loopSrc = new Node("loopSrc", camNode).AddComponent<AudioSource>(),
-            onceSrc = new Node("onceSrc", camNode).AddComponent<AudioSource>(),
-        });
-        camNode.SetActive(false);
+        var camNode = SceneKit.StreetCamera(root, new Vector3(0, 120, 560), new Vector3(0, 90, 0));
         p.cam = camNode;
         p.stdHead = ParkDog.BldStdHead(root);
         BldDoor(root);
@@ -92,36 +50,36 @@ public sealed partial class Park
         var u = new ParkUnit
         {
             goParkAllItem = all,
-            byPass = Box(all, "byPass", new Vector3(0, 1, 60), new Vector3(1000, 2, 40), "D8CFC0", 0),
-            wall = Box(all, "wall", new Vector3(0, 30, -140), new Vector3(1000, 60, 10), "C9B79C", 0),
-            grass = Box(all, "grass", new Vector3(0, 1, -100), new Vector3(1000, 2, 60), "7FBF5F", 0),
-            plant = Box(all, "plant", new Vector3(160, 30, -110), new Vector3(40, 60, 40), "4F9A4F", 0),
-            goZhalan = Box(all, "zhalan", new Vector3(0, 12, 20), new Vector3(1000, 24, 4), "FFFFFF", 0),
+            byPass = SceneKit.Box(all, "byPass", new Vector3(0, 1, 60), new Vector3(1000, 2, 40), "D8CFC0", 0),
+            wall = SceneKit.Box(all, "wall", new Vector3(0, 30, -140), new Vector3(1000, 60, 10), "C9B79C", 0),
+            grass = SceneKit.Box(all, "grass", new Vector3(0, 1, -100), new Vector3(1000, 2, 60), "7FBF5F", 0),
+            plant = SceneKit.Box(all, "plant", new Vector3(160, 30, -110), new Vector3(40, 60, 40), "4F9A4F", 0),
+            goZhalan = SceneKit.Box(all, "zhalan", new Vector3(0, 12, 20), new Vector3(1000, 24, 4), "FFFFFF", 0),
             treeParent = new Node("trees", all),
             treeParentChris = new Node("treesSnow", all),
-            byPassTt = Tt("D8CFC0"), byPassTtN = Tt("6A6458"), wallTt = Tt("C9B79C"), wallTtN = Tt("5E5547"),
-            grassTt = Tt("7FBF5F"), grassTtN = Tt("35502A"), plantTt = Tt("4F9A4F"), plantTtN = Tt("2A4A2A"),
-            zhalanTt = Tt("FFFFFF"), zhalanTtN = Tt("8888AA"), lampTt = Tt("EEEEEE"), lampTtN = Tt("FFE08A"),
-            roomDftTt = Tt("DDDDDD"), roomDftTtChris = Tt("F0F4FA"),
-            winTTt = Tt("9FD3F0"), winTTtN = Tt("FFE9A0"), winBTt = Tt("9FD3F0"), winBTtN = Tt("FFE9A0"), winDftTt = Tt("777777"), winDftTtN = Tt("333333"),
+            byPassTt = SceneKit.Tt("D8CFC0"), byPassTtN = SceneKit.Tt("6A6458"), wallTt = SceneKit.Tt("C9B79C"), wallTtN = SceneKit.Tt("5E5547"),
+            grassTt = SceneKit.Tt("7FBF5F"), grassTtN = SceneKit.Tt("35502A"), plantTt = SceneKit.Tt("4F9A4F"), plantTtN = SceneKit.Tt("2A4A2A"),
+            zhalanTt = SceneKit.Tt("FFFFFF"), zhalanTtN = SceneKit.Tt("8888AA"), lampTt = SceneKit.Tt("EEEEEE"), lampTtN = SceneKit.Tt("FFE08A"),
+            roomDftTt = SceneKit.Tt("DDDDDD"), roomDftTtChris = SceneKit.Tt("F0F4FA"),
+            winTTt = SceneKit.Tt("9FD3F0"), winTTtN = SceneKit.Tt("FFE9A0"), winBTt = SceneKit.Tt("9FD3F0"), winBTtN = SceneKit.Tt("FFE9A0"), winDftTt = SceneKit.Tt("777777"), winDftTtN = SceneKit.Tt("333333"),
         };
-        Box(u.treeParent, "tree", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "3F7F3F", 0);
-        Box(u.treeParentChris, "treeSnow", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "E8F0F8", 0);
-        u.room1Tts = HouseHex[0].Select(h => Tt(h, 1, 1)).ToArray();
-        u.room2Tts = HouseHex[1].Select(h => Tt(h, 1, 1)).ToArray();
+        SceneKit.Box(u.treeParent, "tree", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "3F7F3F", 0);
+        SceneKit.Box(u.treeParentChris, "treeSnow", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "E8F0F8", 0);
+        u.room1Tts = HouseHex[0].Select(h => SceneKit.Tt(h, 1, 1)).ToArray();
+        u.room2Tts = HouseHex[1].Select(h => SceneKit.Tt(h, 1, 1)).ToArray();
         // A night tint and a snow overlay of each house colour.
-        u.room1TtsNight = HouseHex[0].Select(h => Tt(h, 0.45f, 0)).ToArray();
-        u.room2TtsNight = HouseHex[1].Select(h => Tt(h, 0.45f, 0)).ToArray();
-        u.room1TtsChris = HouseHex[0].Select(h => Tt(h, 0.5f, 0.5f)).ToArray();
-        u.room2TtsChris = HouseHex[1].Select(h => Tt(h, 0.5f, 0.5f)).ToArray();
+        u.room1TtsNight = HouseHex[0].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
+        u.room2TtsNight = HouseHex[1].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
+        u.room1TtsChris = HouseHex[0].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
+        u.room2TtsChris = HouseHex[1].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
         var lamps = new List<Node>();
         var lits = new List<Node>();
         for (var k = 0; k < 2; k++)
         {
             var x = k == 0 ? 166f : -166f;
             var name = k.ToString(CultureInfo.InvariantCulture);
-            Box(all, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
-            lamps.Add(Box(all, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1));
+            SceneKit.Box(all, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
+            lamps.Add(SceneKit.Box(all, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1));
             var lit = new Node(name, all) { LocalPosition = new Vector3(x, 118, 70) };
             var l = lit.AddComponent<Light>();
             l.Type = LightType.Point;
@@ -134,11 +92,11 @@ public sealed partial class Park
         for (var k = 0; k < ParkUnit.ROOM_CNT; k++)
         {
             var r = new Node("0", unit) { LocalPosition = new Vector3(333 - 333 * k, 0, -40) };
-            var body = Box(r, "house", new Vector3(0, 70, 0), new Vector3(220, 140, 80), "F3E3C3", Constants.LAYER_ITEM);
-            Box(body, "roof", new Vector3(0, 0.58f, 0), new Vector3(1.1f, 0.16f, 1.2f), "B5533C", 0);
-            var winB = Box(body, "winB", new Vector3(0, -0.1f, 0.51f), new Vector3(0.3f, 0.3f, 0.02f), "9FD3F0", 0);
-            var winT = Box(body, "winT", new Vector3(0, 0.3f, 0.51f), new Vector3(0.2f, 0.15f, 0.02f), "9FD3F0", 0);
-            var msg = Box(r, "msgBox", new Vector3(90, 20, 50), new Vector3(16, 20, 10), "E04A3A", Constants.LAYER_ITEM);
+            var body = SceneKit.Box(r, "house", new Vector3(0, 70, 0), new Vector3(220, 140, 80), "F3E3C3", Constants.LAYER_ITEM);
+            SceneKit.Box(body, "roof", new Vector3(0, 0.58f, 0), new Vector3(1.1f, 0.16f, 1.2f), "B5533C", 0);
+            var winB = SceneKit.Box(body, "winB", new Vector3(0, -0.1f, 0.51f), new Vector3(0.3f, 0.3f, 0.02f), "9FD3F0", 0);
+            var winT = SceneKit.Box(body, "winT", new Vector3(0, 0.3f, 0.51f), new Vector3(0.2f, 0.15f, 0.02f), "9FD3F0", 0);
+            var msg = SceneKit.Box(r, "msgBox", new Vector3(90, 20, 50), new Vector3(16, 20, 10), "E04A3A", Constants.LAYER_ITEM);
             var plate = new Node("num", r) { LocalPosition = new Vector3(-60, 120, 42) };
             var text = plate.AddComponent<TextMesh>();
             text.FontSize = 40;
@@ -147,13 +105,13 @@ public sealed partial class Park
         }
         u.rooms = [.. rooms];
         var player = new Node("Player0", unit) { LocalPosition = new Vector3(0, 0, 0) };
-        Box(player, "stage", new Vector3(0, 2, 0), new Vector3(90, 4, 60), "F0E0F0", 0);
+        SceneKit.Box(player, "stage", new Vector3(0, 2, 0), new Vector3(90, 4, 60), "F0E0F0", 0);
         var tkt = new Node("tkt", player) { LocalPosition = new Vector3(0, 90, 0) };
         var tktText = tkt.AddComponent<TextMesh>();
         tktText.FontSize = 30;
         u.bPlayer = player.AddComponent(new UnitRoom { num = tktText });
-        u.bChair = Box(unit, "Chair0", new Vector3(0, 15, -80), new Vector3(24, 30, 24), "B08060", 0);
-        u.bChairTts = [Tt("B08060"), Tt("9070A0"), Tt("60A0B0")];
+        u.bChair = SceneKit.Box(unit, "Chair0", new Vector3(0, 15, -80), new Vector3(24, 30, 24), "B08060", 0);
+        u.bChairTts = [SceneKit.Tt("B08060"), SceneKit.Tt("9070A0"), SceneKit.Tt("60A0B0")];
         unit.AddComponent(u);
         return u;
     }

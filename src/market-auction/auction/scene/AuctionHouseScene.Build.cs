@@ -11,17 +11,6 @@ public sealed partial class AuctionHouseScene
         scenes.Register(AuctionHouseUI.SceneName, AuctionHouseUI.Build);
     }
 
-    static Node Box(Node parent, string name, Vector3 at, Vector3 size, string hex, int layer)
-    {
-        var n = Primitives.Create(PrimitiveType.Cube, name, parent);
-        n.LocalPosition = at;
-        n.LocalScale = size;
-        n.Layer = layer;
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, name) { Color = Color.FromHex(hex)!.Value };
-        if (layer != 0) n.AddComponent<BoxCollider>();
-        return n;
-    }
-
     static TextMesh Text3D(Node parent, string name, Vector3 at, int size)
     {
         var tn = new Node(name, parent) { LocalPosition = at };
@@ -37,17 +26,17 @@ public sealed partial class AuctionHouseScene
         var root = new Node(SceneName);
         var s = new AuctionHouseScene();
         new Node("Sun", root) { EulerAngles = new Vector3(30, 0, 0) }.AddComponent<Light>();
-        s.sprBg = Box(root, "sprBg", new Vector3(0, 0, 60), new Vector3(4000, 1000, 2), "F1E2C6", 0);
+        s.sprBg = SceneKit.Box(root, "sprBg", new Vector3(0, 0, 60), new Vector3(4000, 1000, 2), "F1E2C6", 0);
         s.grid = new Node("grid", root);
         s.cellTemplate = Cell(root);
         s.cellTemplate.SetActive(false);
 
         var info = new Node("showInfo", root);
-        Box(info, "bg", new Vector3(0, 0, 1), new Vector3(180, 90, 1), "FFF6E6", 0);
+        SceneKit.Box(info, "bg", new Vector3(0, 0, 1), new Vector3(180, 90, 1), "FFF6E6", 0);
         var show = new AuctionHouseShowInfo
         {
-            icon = Box(info, "icon", new Vector3(-60, 10, 0), new Vector3(40, 40, 1), "FFFFFF", 0).GetComponent<MeshRenderer>(),
-            sprMoneyType = Box(info, "sprMoneyType", new Vector3(-60, -25, 0), new Vector3(20, 20, 1), "E9C46A", 0).GetComponent<MeshRenderer>(),
+            icon = SceneKit.Box(info, "icon", new Vector3(-60, 10, 0), new Vector3(40, 40, 1), "FFFFFF", 0).GetComponent<MeshRenderer>(),
+            sprMoneyType = SceneKit.Box(info, "sprMoneyType", new Vector3(-60, -25, 0), new Vector3(20, 20, 1), "E9C46A", 0).GetComponent<MeshRenderer>(),
             txtName = Text3D(info, "txtName", new Vector3(20, 25, 0), 16),
             txtPrice = Text3D(info, "txtPrice", new Vector3(20, 0, 0), 16),
             txtTopName = Text3D(info, "txtTopName", new Vector3(20, -25, 0), 14),
@@ -81,11 +70,11 @@ public sealed partial class AuctionHouseScene
     static Node Cell(Node parent)
     {
         var c = new Node("ShowItemInHouse", parent);
-        var bg = Box(c, "cellBg", new Vector3(0, 0, 20), new Vector3(190, 380, 2), "E6CFA6", Constants.LAYER_ITEM);
+        var bg = SceneKit.Box(c, "cellBg", new Vector3(0, 0, 20), new Vector3(190, 380, 2), "E6CFA6", Constants.LAYER_ITEM);
         var cell = new ShowItemInHouse
         {
-            topShelf = Box(c, "topShelf", new Vector3(0, 20, 0), new Vector3(180, 10, 40), "8D5A3B", 0),
-            btmShelf = Box(c, "btmShelf", new Vector3(0, -120, 0), new Vector3(180, 10, 40), "8D5A3B", 0),
+            topShelf = SceneKit.Box(c, "topShelf", new Vector3(0, 20, 0), new Vector3(180, 10, 40), "8D5A3B", 0),
+            btmShelf = SceneKit.Box(c, "btmShelf", new Vector3(0, -120, 0), new Vector3(180, 10, 40), "8D5A3B", 0),
             tfTop = new Node("tfTop", c),
             tfBtmParentDog = new Node("tfBtmParentDog", c) { LocalPosition = new Vector3(0, -115, -20) },
             tfBtmParentPaint = new Node("tfBtmParentPaint", c) { LocalPosition = new Vector3(0, -60, -20) },
@@ -93,8 +82,8 @@ public sealed partial class AuctionHouseScene
             tfInfoDog = new Node("tfInfoDog", c) { LocalPosition = new Vector3(0, 60, -30) },
             tfInfoPaint = new Node("tfInfoPaint", c) { LocalPosition = new Vector3(0, 100, -30) },
         };
-        cell.sprTopAdd = Box(cell.tfTop, "sprTopAdd", new Vector3(40, 20, -2), new Vector3(40, 40, 2), "5BB85B", 0);
-        cell.texTopIcon = Box(cell.tfTop, "texTopIcon", new Vector3(40, 50, -3), new Vector3(90, 90, 2), "FFFFFF", 0).GetComponent<MeshRenderer>();
+        cell.sprTopAdd = SceneKit.Box(cell.tfTop, "sprTopAdd", new Vector3(40, 20, -2), new Vector3(40, 40, 2), "5BB85B", 0);
+        cell.texTopIcon = SceneKit.Box(cell.tfTop, "texTopIcon", new Vector3(40, 50, -3), new Vector3(90, 90, 2), "FFFFFF", 0).GetComponent<MeshRenderer>();
         c.AddComponent(cell);
         bg.AddComponent(new ShelfTouch { cell = cell });
         return c;
