@@ -126,6 +126,7 @@ public partial class Global
     {
         lastResetOrder.Clear();
         if (i is { } root && root.node is { IsDestroyed: false } n) n.Destroy();
+        UIParent.LogoutGC();
         foreach (var (name, reset) in logoutResets) Run(name, reset);
         GameHost.Current?.GetSystem<ResourceSystem>()?.UnloadUnused();
         foreach (var (name, reset) in lateLogoutResets) Run(name, reset);

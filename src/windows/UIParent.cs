@@ -15,6 +15,9 @@ public sealed partial class UIParent : Behaviour
     public Dictionary<Type, object?> openUIParamDic = new();
     public Dictionary<Type, CloseCallNode> uiCloseCallDic = new();
 
+    // The windows placed under the manager at start-up (dialogs, wait window, banner): shared by every player.
+    readonly HashSet<Node> adopted = [];
+
     private static UIParent? _instance;
 
     public static UIParent? instance => _instance;
@@ -43,7 +46,27 @@ public sealed partial class UIParent : Behaviour
         foreach (var (layer, _) in LayerNodes) uiLayerDic[layer] = Layers.NameToLayer(layer.ToString());
         openUIParamDic = new();
         foreach (var (key, ui) in ScanWindows(Node)) uiRecordDic[key] = ui.Node;
+        adopted.UnionWith(uiRecordDic.Values);
         foreach (var (layer, node) in uiCameraDic) SetUIAnchorCamera(node, null);
+    }
+
+    /// <summary>
+    /// Logout: the manager outlives scene loads, so the windows the last player opened are destroyed here
+    /// with the root; only the adopted shared windows stay. Close callbacks belong to the old player's
+    /// state and are dropped without running.
+    /// </summary>
+    public static void LogoutGC()
+    {
+        if (_instance is not { } m) return;
+        foreach (var layer in m.uiCameraDic.Values)
+            foreach (var child in layer.Children.ToArray())
+                if (!m.adopted.Any(a => a.IsChildOf(child))) child.Destroy();
+        foreach (var key in m.uiRecordDic.Where(e => !m.adopted.Contains(e.Value)).Select(e => e.Key).ToArray())
+        {
+            m.uiRecordDic[key].Destroy();
+            m.uiRecordDic.Remove(key);
+        }
+        m.uiCloseCallDic.Clear();
     }
 
     protected override void OnDestroy()
