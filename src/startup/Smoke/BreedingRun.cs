@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -21,63 +19,31 @@ public static class BreedingRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double at = 0;
-            var pictures = new Dictionary<string, Texture2D?>();
-            string? asked = null;
-            long partner = 0, me = 0;
-            InterData? rec = null;
-
-            bool Shot(string name, Stage next)
+        long partner = 0, me = 0;
+        InterData? rec = null;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                if (asked != name)
-                {
-                    asked = name;
-                    pictures[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
-                    return false;
-                }
-                if (pictures[name] is null) return false;
-                stage = next;
-                at = watch.Elapsed.TotalSeconds;
-                return true;
-            }
-
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var (report, server) = (road.report, road.server);
                 SmokeAdopt.Step(2, boy: false, name: "咪咪");
-                var now = watch.Elapsed.TotalSeconds;
+                var now = road.Now;
                 var srv = server.Bundled;
-                switch (stage)
+                switch (road.stage)
                 {
                     case Stage.WaitEntered:
-                        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
-                        if (at > 0 && now > at + 2)
+                        if (road.Settled())
                         {
-                            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
                             if (srv is null)
                             {
                                 report.Fail("breeding needs the bundled server");
-                                stage = Stage.Done;
+                                road.stage = Stage.Done;
                                 break;
                             }
                             me = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
                             partner = Seed(srv, me);
                             DataFactory.VisitUserId = partner.ToString(CultureInfo.InvariantCulture);
                             InterMng.SendMsg("9", "tu", DataFactory.VisitUserId);
-                            stage = Stage.Rows;
-                            at = now;
+                            road.Next(Stage.Rows);
                         }
                         break;
                     case Stage.Rows when InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, DataFactory.visitUserId, 1) is { dbData: true } r:
@@ -85,109 +51,91 @@ public static class BreedingRun
                         DogMgr.mySltName = DataFactory.MyGameData!.key;
                         DogMgr.tarSltName = DataFactory.visitUserId + "_1";
                         BabyRequestUI.OpenUI(DogMgr.mySltName, DogMgr.tarSltName);
-                        stage = Stage.ShotRequest;
-                        at = now;
+                        road.Next(Stage.ShotRequest);
                         break;
-                    case Stage.ShotRequest when BabyRequestUI.instance is not null && now > at + 1:
-                        if (Shot("request", Stage.Accepted)) BabyRequestUI.instance?.OnClickOK();
+                    case Stage.ShotRequest when BabyRequestUI.instance is not null && now > road.at + 1:
+                        if (road.Shot("request", Stage.Accepted)) BabyRequestUI.instance?.OnClickOK();
                         break;
-                    case Stage.Accepted when now > at + 1 && srv is not null && rec is not null:
-                        if (rec.baby != 6 && asked == "request")
+                    case Stage.Accepted when now > road.at + 1 && srv is not null && rec is not null:
+                        if (rec.baby != 6 && road.Asked("request"))
                         {
-                            // The scripted partner accepts; the message fetch brings the acceptance at once.
+                            // The scripted partner accepts; the message fetch brings the acceptance road.at once.
                             As(srv, partner, "i", "101", ("tu", DataFactory.myUserId!), ("di", "1"), ("tdi", "1"));
                             MsgManager.GetFeeds();
-                            asked = "accepted";
+                            road.Mark("accepted");
                         }
                         while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
                         if (rec.baby == 6)
                         {
                             BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
-                            stage = Stage.Mating;
-                            at = now;
+                            road.Next(Stage.Mating);
                         }
                         break;
                     case Stage.Mating:
                         BabyNewUI.instance?.OnClickQuick();
-                        if (now > at + 6) stage = Stage.ShotMating;
+                        if (now > road.at + 6) road.stage = Stage.ShotMating;
                         break;
                     case Stage.ShotMating:
                         BabyNewUI.instance?.OnClickQuick();
-                        Shot("mating", Stage.Won);
+                        road.Shot("mating", Stage.Won);
                         break;
                     case Stage.Won:
                         BabyNewUI.instance?.OnClickQuick();
                         if (rec is { baby: 8 } && srv is not null)
                         {
-                            report.Line($"mated after {now - at:0.0} s more, babyTime {DataFactory.MyGameData!.babyTime}");
-                            // Three days on: the server's pregnancy record dated back, the client's countdown at its end.
+                            report.Line($"mated after {now - road.at:0.0} s more, babyTime {DataFactory.MyGameData!.babyTime}");
+                            // Three days on: the server's pregnancy record dated back, the client's countdown road.at its end.
                             BirthModule.StartPregnancy(srv.Db, me, 1, partner, 1, DateTime.Now.AddMinutes(-4321));
                             DataFactory.VisitUserId = "";
                             DataFactory.MyGameData!.babyTime = 0;
-                            stage = Stage.Born;
-                            at = now;
+                            road.Next(Stage.Born);
                         }
                         break;
                     case Stage.Born:
                         while (TipDlg.i is { isAct: true } t) t.OnClickOK();
-                        if (DogMgr.GetDogScript(DataFactory.MyGameData!.key) is { guiBaby: { IsDestroyed: false } } script && asked != "born")
+                        if (DogMgr.GetDogScript(DataFactory.MyGameData!.key) is { guiBaby: { IsDestroyed: false } } script && !road.Asked("born"))
                         {
-                            asked = "born";
+                            road.Mark("born");
                             script.ClickAlertBaby();
                         }
                         if (MsgConfirmUI.i is { IsAct: true } dlg) dlg.OnClickOK();
                         if (BabySelectUI.IsAct)
                         {
-                            stage = Stage.ShotChoice;
-                            at = now;
+                            road.Next(Stage.ShotChoice);
                         }
                         break;
-                    case Stage.ShotChoice when now > at + 1.5:
-                        if (asked != "choice") report.Line($"litter of {BabySelectUI.instance?.datas.Count}");
-                        Shot("choice", Stage.Naming);
+                    case Stage.ShotChoice when now > road.at + 1.5:
+                        if (!road.Asked("choice")) report.Line($"litter of {BabySelectUI.instance?.datas.Count}");
+                        road.Shot("choice", Stage.Naming);
                         break;
                     case Stage.Naming:
                         BabySelectUI.instance?.OnClickOK();
                         if (BabySelectUI.instance?.inputSelectName is { } input) input.Value = "小星";
-                        stage = Stage.ShotNaming;
+                        road.stage = Stage.ShotNaming;
                         break;
-                    case Stage.ShotNaming when now > at + 1:
-                        if (Shot("naming", Stage.Storage)) BabySelectUI.instance?.OnClickSelectOK();
+                    case Stage.ShotNaming when now > road.at + 1:
+                        if (road.Shot("naming", Stage.Storage)) BabySelectUI.instance?.OnClickSelectOK();
                         break;
-                    case Stage.Storage when now > at + 2 && srv is not null:
+                    case Stage.Storage when now > road.at + 2 && srv is not null:
                         srv.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 30 WHERE user_id = $u", ("$u", me)));
                         DataFactory.MyUserData!.level = 30;
                         DataFactory.MyUserData.storage_maxdogs = BreedStore.StorageCap;
                         MainUI.instance?.OnClickStore();
-                        stage = Stage.ShotStorage;
-                        at = now;
+                        road.Next(Stage.ShotStorage);
                         break;
-                    case Stage.ShotStorage when StorageUI.isAct && now > at + 1.5:
-                        if (Shot("storage", Stage.Recycle)) StorageUI.ClickClose();
+                    case Stage.ShotStorage when StorageUI.isAct && now > road.at + 1.5:
+                        if (road.Shot("storage", Stage.Recycle)) StorageUI.ClickClose();
                         break;
                     case Stage.Recycle:
                         PetsRecycleUI.OpenUI(1);
-                        stage = Stage.ShotRecycle;
+                        road.stage = Stage.ShotRecycle;
                         break;
-                    case Stage.ShotRecycle when PetsRecycleUI.instance is not null && now > at + 1.5:
-                        Shot("recycle", Stage.Done);
+                    case Stage.ShotRecycle when PetsRecycleUI.instance is not null && now > road.at + 1.5:
+                        road.Shot("recycle", Stage.Done);
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-            foreach (var name in new[] { "request", "mating", "choice", "naming", "storage", "recycle" })
-                if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            ["request", "mating", "choice", "naming", "storage", "recycle"]);
     }
 
     // The scripted partner with a boy, an opened relationship with the accepted proposal and a sure birth rate.

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -19,126 +17,81 @@ public static class FamilyRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double at = 0;
-            var pictures = new Dictionary<string, Texture2D?>();
-            string? asked = null;
-
-            bool Shot(string name, Stage next)
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                if (asked != name)
-                {
-                    asked = name;
-                    pictures[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
-                    return false;
-                }
-                if (pictures[name] is null) return false;
-                stage = next;
-                at = watch.Elapsed.TotalSeconds;
-                return true;
-            }
-
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var (report, server) = (road.report, road.server);
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var now = road.Now;
+                switch (road.stage)
                 {
                     case Stage.WaitEntered:
-                        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
-                        if (at > 0 && now > at + 2)
+                        if (road.Settled())
                         {
-                            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
                             if (server.Bundled is not { } srv)
                             {
                                 report.Fail("the families need the bundled server");
-                                stage = Stage.Done;
+                                road.stage = Stage.Done;
                                 break;
                             }
                             Seed(srv, DataFactory.MyUserData!);
                             MainUI.instance!.OnClickFamily();
-                            stage = Stage.ShotList;
-                            at = now;
+                            road.Next(Stage.ShotList);
                         }
                         break;
-                    case Stage.ShotList when NFamilyHomeUI.i is { isAct: true } list && now > at + 1.5:
-                        if (asked != "list")
+                    case Stage.ShotList when NFamilyHomeUI.i is { isAct: true } list && now > road.at + 1.5:
+                        if (!road.Asked("list"))
                         {
                             if (list.rows.FirstOrDefault(r => r.Node.ActiveSelf) is { } row) list.ClickItem(row);
                             report.Line($"list: {FamilyMgr.i.familiesDic.GetValueOrDefault(" ")?.Count ?? 0} families");
                         }
-                        Shot("list", Stage.Create);
+                        road.Shot("list", Stage.Create);
                         break;
                     case Stage.Create:
                         NFamilyHomeUI.i?.OnClickCreate();
                         if (FamilyHomePageUI.i?.createFamilyUI?.qh_inputName is { } input) input.Value = "Paw Club";
-                        stage = Stage.ShotCreate;
+                        road.stage = Stage.ShotCreate;
                         break;
-                    case Stage.ShotCreate when now > at + 1:
-                        Shot("create", Stage.Found);
+                    case Stage.ShotCreate when now > road.at + 1:
+                        road.Shot("create", Stage.Found);
                         break;
                     case Stage.Found:
                         FamilyHomePageUI.i?.createFamilyUI?.CreateFamily();
-                        stage = Stage.ShotMain;
+                        road.stage = Stage.ShotMain;
                         break;
-                    case Stage.ShotMain when FMainPageUI.i is { isAct: true } page && now > at + 2:
-                        if (asked != "main")
+                    case Stage.ShotMain when FMainPageUI.i is { isAct: true } page && now > road.at + 2:
+                        if (!road.Asked("main"))
                         {
-                            if (server.Bundled is { } srv && asked == "create")
+                            if (server.Bundled is { } srv && road.Asked("create"))
                             {
                                 Board(srv, DataFactory.MyUserData!);
                                 page.GetNewMsgNow();
-                                asked = "board";
-                                at = now;
+                                road.Mark("board");
+                                road.at = now;
                                 break;
                             }
-                            if (now < at + 1.5) break;
+                            if (now < road.at + 1.5) break;
                             report.Line($"main: level {page.txt_flv?.Text}, fee {page.txt_ffix?.Text}, members {page.txt_fmembers?.Text}, {page.datas.Count} messages");
                         }
-                        Shot("main", Stage.Events);
+                        road.Shot("main", Stage.Events);
                         break;
                     case Stage.Events:
                         FMainPageUI.i?.OnClickEventTab();
-                        stage = Stage.ShotEvents;
+                        road.stage = Stage.ShotEvents;
                         break;
-                    case Stage.ShotEvents when now > at + 1.5:
-                        Shot("events", Stage.Shop);
+                    case Stage.ShotEvents when now > road.at + 1.5:
+                        road.Shot("events", Stage.Shop);
                         break;
                     case Stage.Shop:
                         FMainPageUI.i?.OnClickShop();
-                        stage = Stage.ShotShop;
+                        road.stage = Stage.ShotShop;
                         break;
-                    case Stage.ShotShop when now > at + 1:
-                        Shot("shop", Stage.Done);
+                    case Stage.ShotShop when now > road.at + 1:
+                        road.Shot("shop", Stage.Done);
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-            foreach (var name in new[] { "list", "create", "main", "events", "shop" })
-                if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            ["list", "create", "main", "events", "shop"]);
     }
 
     // A founder's level and balances, and a few families to browse.

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -25,122 +23,85 @@ public static class FarmRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, () => DateTime.Now + shift).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double at = 0;
-            var pictures = new Dictionary<string, Texture2D?>();
-            string? asked = null;
-            var seedIdx = 0;
-
-            bool Shot(string name, Stage next)
+        var seedIdx = 0;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                if (asked != name)
-                {
-                    asked = name;
-                    pictures[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
-                    return false;
-                }
-                if (pictures[name] is null) return false;
-                stage = next;
-                at = watch.Elapsed.TotalSeconds;
-                return true;
-            }
-
-            void Next(Stage s, double now)
-            {
-                stage = s;
-                at = now;
-            }
-
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var (report, server) = (road.report, road.server);
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
+                var now = road.Now;
                 var plots = Garden.i?.landCells;
-                switch (stage)
+                switch (road.stage)
                 {
                     case Stage.WaitEntered:
-                        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
-                        if (at > 0 && now > at + 2)
+                        if (road.Settled())
                         {
-                            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
                             if (server.Bundled is not { } srv)
                             {
                                 report.Fail("the farm needs the bundled server");
-                                stage = Stage.Done;
+                                road.stage = Stage.Done;
                                 break;
                             }
                             seedIdx = Prepare(srv, DataFactory.MyUserData!);
                             // A fresh user record and garden after the server's changes.
                             GameUtils.SendMsg("ud", "1");
                             FarmManager.GetGardenDataFromServer(DataFactory.MyUserId!);
-                            Next(Stage.Yard, now);
+                            road.Next(Stage.Yard);
                         }
                         break;
-                    case Stage.Yard when now > at + 1.5:
+                    case Stage.Yard when now > road.at + 1.5:
                         Global.i!.actCamera = House.i.yardCam!;
-                        Next(Stage.PlantMode, now);
+                        road.Next(Stage.PlantMode);
                         break;
-                    case Stage.PlantMode when Global.i?.loc == Locale.Yard && !House.i.isCaming && now > at + 2:
+                    case Stage.PlantMode when Global.i?.loc == Locale.Yard && !House.i.isCaming && now > road.at + 2:
                         FarmManager.EnterPlantMode();
-                        Next(Stage.ShotPlantMode, now);
+                        road.Next(Stage.ShotPlantMode);
                         break;
-                    case Stage.ShotPlantMode when now > at + 1.5:
-                        Shot("plantmode", Stage.Plant);
+                    case Stage.ShotPlantMode when now > road.at + 1.5:
+                        road.Shot("plantmode", Stage.Plant);
                         break;
                     case Stage.Plant when plots is { Count: > 0 }:
                         plots[0].PlantFlower(Seed, seedIdx.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                        Next(Stage.Water, now);
+                        road.Next(Stage.Water);
                         break;
-                    case Stage.Water when now > at + 4.5 && plots is { Count: > 0 } && plots[0].attr?.plantInfo.IsEmpty == false:
+                    case Stage.Water when now > road.at + 4.5 && plots is { Count: > 0 } && plots[0].attr?.plantInfo.IsEmpty == false:
                         FarmManager.i.FarmOptionState = FarmOption.Water;
                         plots[0].OnClickFlower();
-                        Next(Stage.MoveClock, now);
+                        road.Next(Stage.MoveClock);
                         break;
-                    case Stage.MoveClock when now > at + 1.5 && plots is { Count: > 2 }:
-                        if (asked != "clock")
+                    case Stage.MoveClock when now > road.at + 1.5 && plots is { Count: > 2 }:
+                        if (!road.Asked("clock"))
                         {
                             // A fifth of the hour later the watered seedling asks for insect removal.
                             shift += TimeSpan.FromMinutes(13);
                             FarmManager.GetGardenDataFromServer(DataFactory.MyUserId!);
-                            asked = "clock";
-                            at = now;
+                            road.Mark("clock");
+                            road.at = now;
                             break;
                         }
                         foreach (var p in plots) p.UpdateLogic();
                         plots[2].DoShow();
                         report.Line("plots: " + string.Join(", ", plots.Take(6).Select(p => p.attr?.plantInfo.growStage + "/" + p.thinkTexture.Split('/')[^1])));
-                        Next(Stage.ShotGrowing, now);
+                        road.Next(Stage.ShotGrowing);
                         break;
-                    case Stage.ShotGrowing when now > at + 1.5:
-                        Shot("growing", Stage.Harvest);
+                    case Stage.ShotGrowing when now > road.at + 1.5:
+                        road.Shot("growing", Stage.Harvest);
                         break;
                     case Stage.Harvest when plots is { Count: > 3 }:
                         FarmManager.i.FarmOptionState = FarmOption.Harvest;
                         plots[3].HarvestFlower();
-                        Next(Stage.ShotHarvest, now);
+                        road.Next(Stage.ShotHarvest);
                         break;
-                    case Stage.ShotHarvest when now > at + 2:
-                        Shot("harvest", Stage.Craft);
+                    case Stage.ShotHarvest when now > road.at + 2:
+                        road.Shot("harvest", Stage.Craft);
                         break;
                     case Stage.Craft:
                         while (TipDlg.i is { isAct: true } tip) tip.OnClickOK();
                         FarmUI.OnClickExchange();
-                        Next(Stage.ShotCraft, now);
+                        road.Next(Stage.ShotCraft);
                         break;
-                    case Stage.ShotCraft when now > at + 1.5:
-                        Shot("craft", Stage.Tree);
+                    case Stage.ShotCraft when now > road.at + 1.5:
+                        road.Shot("craft", Stage.Tree);
                         break;
                     case Stage.Tree:
                         FarmCreationUI.i?.OnClickClose();
@@ -153,43 +114,31 @@ public static class FarmRun
                             cam.Position = tree.Position + new System.Numerics.Vector3(0, 200, 560);
                             cam.LookAt(tree.Position + new System.Numerics.Vector3(0, 160, 0));
                         }
-                        Next(Stage.ShotTree, now);
+                        road.Next(Stage.ShotTree);
                         break;
-                    case Stage.ShotTree when now > at + 2:
-                        Shot("tree", Stage.Shake);
+                    case Stage.ShotTree when now > road.at + 2:
+                        road.Shot("tree", Stage.Shake);
                         break;
                     case Stage.Shake:
-                        if (asked == "tree")
+                        if (road.Asked("tree"))
                         {
                             TreeCtrlUI.i?.OnClickPrimaryShakeBtn();
-                            asked = "shake-asked";
-                            at = now;
+                            road.Mark("shake-asked");
+                            road.at = now;
                             break;
                         }
-                        if (now < at + 1) break;
+                        if (now < road.at + 1) break;
                         TipDlg.i?.OnClickOK();
-                        Next(Stage.ShotShake, now);
+                        road.Next(Stage.ShotShake);
                         break;
-                    case Stage.ShotShake when now > at + 2.6:
-                        if (asked != "shake") report.Line("shake tip: " + TreeMgr.i?.m_tipUI?.tipText.Replace('\n', ' '));
-                        Shot("shake", Stage.Done);
+                    case Stage.ShotShake when now > road.at + 2.6:
+                        if (!road.Asked("shake")) report.Line("shake tip: " + TreeMgr.i?.m_tipUI?.tipText.Replace('\n', ' '));
+                        road.Shot("shake", Stage.Done);
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-            foreach (var name in new[] { "plantmode", "growing", "harvest", "craft", "tree", "shake" })
-                if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            ["plantmode", "growing", "harvest", "craft", "tree", "shake"],
+            serverClock: () => DateTime.Now + shift);
     }
 
     static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
@@ -18,57 +16,25 @@ public static class LegacyRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double at = 0;
-            var pictures = new Dictionary<string, Texture2D?>();
-            string? asked = null;
-            var seen = new List<string>();
-            var set = new HashSet<string>();
-
-            bool Shot(string name, Stage next)
+        var set = new HashSet<string>();
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                if (asked != name)
-                {
-                    asked = name;
-                    pictures[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
-                    return false;
-                }
-                if (pictures[name] is null) return false;
-                seen.Add(name);
-                stage = next;
-                at = watch.Elapsed.TotalSeconds;
-                return true;
-            }
-
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var now = road.Now;
+                switch (road.stage)
                 {
                     case Stage.WaitEntered:
-                        if (at == 0 && Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null) at = now;
-                        if (at > 0 && now > at + 2)
+                        if (road.at == 0 && Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null) road.at = now;
+                        if (road.at > 0 && now > road.at + 2)
                         {
                             while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
                             LegacyScene.Build();
-                            stage = Stage.House;
-                            at = now;
+                            road.Next(Stage.House);
                         }
                         break;
-                    case Stage.House when now > at + 0.5:
+                    case Stage.House when now > road.at + 0.5:
                         if (set.Add("house"))
                         {
                             UserUi.i?.OnRoom();
@@ -76,7 +42,7 @@ public static class LegacyRun
                             report.Line($"house: old strip \"{UserUi.i?.userName?.Text}\" {UserUi.i?.txtMoney?.Text} coins, power \"{UserUi.i?.txtPower?.Text}\"; "
                                 + $"fixed menu love \"{FixUi.i?.txtLove?.Text}\"; right menu {RMenuUi.i?.menus.Length} entries; newer HUD {(MainUI.instance is { IsDestroyed: false } ? "live" : "gone")}");
                         }
-                        Shot("house", Stage.Center);
+                        road.Shot("house", Stage.Center);
                         break;
                     case Stage.Center:
                         if (!set.Contains("center") && DataFactory.MyUserData is { } me)
@@ -95,7 +61,7 @@ public static class LegacyRun
                             }
                             else break;
                         }
-                        if (set.Contains("center") && now > at + 0.5) Shot("center", Stage.Inspector);
+                        if (set.Contains("center") && now > road.at + 0.5) road.Shot("center", Stage.Inspector);
                         break;
                     case Stage.Inspector:
                         if (set.Add("inspector"))
@@ -111,21 +77,10 @@ public static class LegacyRun
                             report.Line($"inspector: bag tab {BagUi.i?.typeRec} with {BagUi.i?.itemsss[BagUi.i.typeRec].Count} cells, shop {(ShopUi.i is null ? "absent" : "built")}, "
                                 + $"plans {(producer is null ? "none (no producer in the bag)" : "of " + producer.key + ": " + SettleUi.i?.itemCnt)}");
                         }
-                        if (now > at + 1) Shot("inspector", Stage.Done);
+                        if (now > road.at + 1) road.Shot("inspector", Stage.Done);
                         break;
                 }
-            }
-            foreach (var need in new[] { "house", "center", "inspector" })
-                if (!seen.Contains(need)) report.Fail(need + " was not taken");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            ["house", "center", "inspector"]);
     }
 }

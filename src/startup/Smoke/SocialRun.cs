@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -20,132 +18,86 @@ public static class SocialRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double at = 0;
-            var pictures = new Dictionary<string, Texture2D?>();
-            string? asked = null;
-            long bob = 0, cat = 0;
-            var contestNum = 0;
-
-            bool Shot(string name, Stage next)
+        long bob = 0, cat = 0;
+        var contestNum = 0;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                if (asked != name)
-                {
-                    asked = name;
-                    pictures[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
-                    return false;
-                }
-                if (pictures[name] is null) return false;
-                stage = next;
-                at = watch.Elapsed.TotalSeconds;
-                return true;
-            }
-
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var (report, server) = (road.report, road.server);
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var now = road.Now;
+                switch (road.stage)
                 {
                     case Stage.WaitEntered:
-                        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null && House.Current?.isInRoom == true) at = now;
-                        if (at > 0 && now > at + 2)
+                        if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null && House.Current?.isInRoom == true) road.at = now;
+                        if (road.at > 0 && now > road.at + 2)
                         {
                             while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
                             if (server.Bundled is not { } srv)
                             {
                                 report.Fail("the social road needs the bundled server");
-                                stage = Stage.Done;
+                                road.stage = Stage.Done;
                                 break;
                             }
                             (bob, cat, contestNum) = Seed(srv, DataFactory.MyUserData!);
                             report.Line($"seeded: neighbour {bob}, blocker {cat}, contest number {contestNum}");
                             // The road plays by day whatever the hour: a sleeping dog may not leave the house.
                             Constants.sleepStartHour = Constants.sleepEndHour = 0;
-                            stage = Stage.Visit;
-                            at = now;
+                            road.Next(Stage.Visit);
                         }
                         break;
-                    case Stage.Visit when DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState != "sleep" || now > at + 20:
+                    case Stage.Visit when DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState != "sleep" || now > road.at + 20:
                         var (locked, dogState) = (ParkMgr.i.isVst, DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState);
                         report.Line("visit: " + (ParkMgr.VisitUser(Id(bob)) ? "asked" : $"refused (lock {locked}, dog {DogMgr.myNowActName} {dogState})"));
-                        stage = Stage.ShotVisit;
-                        at = now;
+                        road.Next(Stage.ShotVisit);
                         break;
-                    case Stage.ShotVisit when DataFactory.visitUserId == Id(bob) && House.Current?.isInRoom == true && now > at + 3:
-                        if (asked != "visit") report.Line($"visit: in house of {DataFactory.OUserData?.NickName}, {DataFactory.OUserData?.dogDict.Count} dogs");
-                        Shot("visit", Stage.Blocked);
+                    case Stage.ShotVisit when DataFactory.visitUserId == Id(bob) && House.Current?.isInRoom == true && now > road.at + 3:
+                        if (!road.Asked("visit")) report.Line($"visit: in house of {DataFactory.OUserData?.NickName}, {DataFactory.OUserData?.dogDict.Count} dogs");
+                        road.Shot("visit", Stage.Blocked);
                         break;
                     case Stage.Blocked:
                         report.Line("blocked: " + (ParkMgr.VisitUser(Id(cat)) ? "asked" : "refused"));
-                        stage = Stage.ShotBlocked;
+                        road.stage = Stage.ShotBlocked;
                         break;
-                    case Stage.ShotBlocked when MsgConfirmUI.i is { IsAct: true } d && now > at + 1:
-                        if (asked != "blocked") report.Line($"blocked: dialog {d.nowMsgData?.MsgId}, still in house of {DataFactory.visitUserId}");
-                        if (Shot("blocked", Stage.Befriend)) d.OnClickOK();
+                    case Stage.ShotBlocked when MsgConfirmUI.i is { IsAct: true } d && now > road.at + 1:
+                        if (!road.Asked("blocked")) report.Line($"blocked: dialog {d.nowMsgData?.MsgId}, still in house of {DataFactory.visitUserId}");
+                        if (road.Shot("blocked", Stage.Befriend)) d.OnClickOK();
                         break;
-                    case Stage.Befriend when now > at + 0.5:
+                    case Stage.Befriend when now > road.at + 0.5:
                         ParkMgr.BeFrd(Id(bob));
-                        stage = Stage.ShotBefriend;
-                        at = now;
+                        road.Next(Stage.ShotBefriend);
                         break;
-                    case Stage.ShotBefriend when now > at + 0.6:
-                        if (asked != "befriend") report.Line($"befriend: {ParkMgr.GetAllFriendCount()} friends, {(ParkMgr.HasFrdByQhId(Id(bob)) ? "the neighbour among them" : "no answer yet")}");
-                        Shot("befriend", Stage.Vote);
+                    case Stage.ShotBefriend when now > road.at + 0.6:
+                        if (!road.Asked("befriend")) report.Line($"befriend: {ParkMgr.GetAllFriendCount()} friends, {(ParkMgr.HasFrdByQhId(Id(bob)) ? "the neighbour among them" : "no answer yet")}");
+                        road.Shot("befriend", Stage.Vote);
                         break;
-                    case Stage.Vote when now > at + 2:
+                    case Stage.Vote when now > road.at + 2:
                         if (ParkMgr.i.GetPyByNum(contestNum) is not { } entry)
                         {
-                            if (asked != "street")
+                            if (!road.Asked("street"))
                             {
-                                asked = "street";
+                                road.Mark("street");
                                 Pawbright.Park.Park.bInitRoomId = contestNum;
                                 ParkMgr.i.InitPy(contestNum);
                             }
-                            else if (now > at + 15)
+                            else if (now > road.at + 15)
                             {
                                 report.Fail("the beauty street never listed the entry");
-                                stage = Stage.Done;
+                                road.stage = Stage.Done;
                             }
                             break;
                         }
                         ParkMgr.i.VoteButy(entry, null);
-                        report.Line($"vote: for {entry.uNick}'s dog at number {entry.bNum} with {entry.bTkt} tickets");
-                        stage = Stage.ShotVote;
-                        at = now;
+                        report.Line($"vote: for {entry.uNick}'s dog road.at number {entry.bNum} with {entry.bTkt} tickets");
+                        road.Next(Stage.ShotVote);
                         break;
-                    case Stage.ShotVote when MsgConfirmUI.i is { IsAct: true } d && now > at + 1:
-                        if (asked != "vote") report.Line($"vote: dialog {d.nowMsgData?.MsgId}");
-                        Shot("vote", Stage.Done);
+                    case Stage.ShotVote when MsgConfirmUI.i is { IsAct: true } d && now > road.at + 1:
+                        if (!road.Asked("vote")) report.Line($"vote: dialog {d.nowMsgData?.MsgId}");
+                        road.Shot("vote", Stage.Done);
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-            foreach (var name in new[] { "visit", "blocked", "befriend", "vote" })
-                if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            ["visit", "blocked", "befriend", "vote"]);
     }
 
     static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Startup;
+
+/// <summary>
+/// What every staged picture road of the smoke run shares: the bundled server, the window with the game
+/// playing in it, a clock from the game's start, the road's stage and when it began, the pictures asked
+/// and taken, and the report with its end checks. The road's own steps run once per drawn frame.
+/// </summary>
+public sealed class SmokeRoad<TStage> where TStage : struct, Enum
+{
+    public readonly string dir;
+    public readonly SmokeReport report = new();
+    public LocalServer server = null!;
+    public DesktopHost host = null!;
+    public TStage stage;
+
+    /// <summary>When the stage began; 0 until the road marks its first moment.</summary>
+    public double at;
+
+    readonly Stopwatch watch = new();
+    readonly Dictionary<string, Texture2D?> pictures = [];
+    string? asked;
+
+    SmokeRoad(string dir) => this.dir = dir;
+
+    public double Now => watch.Elapsed.TotalSeconds;
+
+    /// <summary>Whether the picture of that name is the last one asked for.</summary>
+    public bool Asked(string name) => asked == name;
+
+    /// <summary>Marks a one-time step of the stage as done, in the place of the last picture's name.</summary>
+    public void Mark(string step) => asked = step;
+
+    public void Next(TStage next)
+    {
+        stage = next;
+        at = Now;
+    }
+
+    /// <summary>Asks for DIR/NAME.png once; true, and on to <paramref name="next"/>, once it has arrived.</summary>
+    public bool Shot(string name, TStage next)
+    {
+        if (asked != name)
+        {
+            asked = name;
+            pictures[name] = null;
+            host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
+            return false;
+        }
+        if (pictures[name] is null) return false;
+        Next(next);
+        return true;
+    }
+
+    /// <summary>True from two seconds after the game was entered, with the entry's dialogs dismissed.</summary>
+    public bool Settled()
+    {
+        var now = Now;
+        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
+        if (at == 0 || now <= at + 2) return false;
+        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        return true;
+    }
+
+    /// <summary>Ends the road early with a failure.</summary>
+    public void Stop(string why, TStage done)
+    {
+        report.Fail(why);
+        stage = done;
+    }
+
+    /// <summary>
+    /// Plays the game against the bundled server until the road reaches <paramref name="done"/> or the time is
+    /// up, then checks that it did and that every named picture was drawn; <paramref name="end"/> adds the
+    /// road's own last lines and checks. Answers the report's exit code.
+    /// </summary>
+    public static int Run(LaunchOptions options, double timeoutSeconds, TStage done, Action<SmokeRoad<TStage>> frame,
+        string[] pictureNames, Func<DateTime>? serverClock = null, TimeProvider? deviceClock = null, Action<SmokeRoad<TStage>>? end = null)
+    {
+        var road = new SmokeRoad<TStage>(Path.GetFullPath(options.SmokeDir!));
+        var report = road.report;
+        report.WatchLog(failOnErrors: false);
+        try
+        {
+            Directory.CreateDirectory(road.dir);
+            road.server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, serverClock).GetAwaiter().GetResult();
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
+            road.host = host;
+            GameStart.Play(host);
+            road.watch.Start();
+            while (host.Step() && !road.stage.Equals(done) && road.Now < timeoutSeconds) frame(road);
+            report.Line($"stage reached: {road.stage} after {road.Now:0.0} s");
+            end?.Invoke(road);
+            if (!road.stage.Equals(done)) report.Fail("the road stopped at " + road.stage);
+            foreach (var name in pictureNames)
+                if (!road.pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            road.server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(road.dir, "report.txt"));
+    }
+}
