@@ -213,6 +213,7 @@ public sealed partial class BeautyParkMgr : AbstractBaseAction
     /// <summary>The listed users and the house list from a reply; a reply without the house table keeps the houses.</summary>
     public void Rebuild(JSONObject jo, bool ranked)
     {
+        ReadChests(jo);
         if (jo.GetRecd<Dictionary<string, object?>>("d") is { } d)
             foreach (var v in d.Values)
             {

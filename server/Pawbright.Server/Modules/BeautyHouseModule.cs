@@ -17,7 +17,15 @@ public sealed class BeautyHouseModule : IModuleHandler
     public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS bty_houses (sign_up_id INTEGER PRIMARY KEY AUTOINCREMENT, week TEXT NOT NULL, user_id INTEGER NOT NULL,
             tickets INTEGER NOT NULL DEFAULT 0, g_m INTEGER NOT NULL, UNIQUE(week, user_id));
+        CREATE TABLE IF NOT EXISTS bty_house_marks (sign_up_id INTEGER PRIMARY KEY, state INTEGER NOT NULL);
         """);
+
+    /// <summary>Takes a signed-up house off the street: 1 closed, 4 for sale; the list then carries it as a house without a player.</summary>
+    public static void MarkHouse(SqliteConnection c, long signUpId, int state)
+    {
+        EnsureTables(c);
+        GameDb.Execute(c, "INSERT OR REPLACE INTO bty_house_marks(sign_up_id, state) VALUES($i, $s)", ("$i", signUpId), ("$s", state));
+    }
 
     public ModuleReply Handle(ModuleContext ctx)
     {
@@ -44,14 +52,25 @@ public sealed class BeautyHouseModule : IModuleHandler
         using var c = ctx.Db.Open();
         EnsureTables(c);
         ParkStore.EnsureTables(c);
+        // Every table the houses read is made before the reader runs: no schema change while it is open.
+        BreedStore.EnsureTables(c);
+        ChestsNewModule.EnsureTable(c);
         var users = new Dictionary<string, object?>(StringComparer.Ordinal);
         var houses = new Dictionary<string, object?>(StringComparer.Ordinal);
+        var chests = new Dictionary<string, object?>(StringComparer.Ordinal);
         using (var cmd = GameDb.Command(c, "SELECT sign_up_id, user_id, tickets, g_m FROM bty_houses WHERE week = $w ORDER BY sign_up_id", ("$w", BeautyContest.Week(ctx.Now))))
         using (var r = cmd.ExecuteReader())
             while (r.Read())
             {
                 var owner = r.GetInt64(1);
                 if (ParkStore.Player(c, ctx, owner) is not { } rec) continue;
+                HouseMarks(c, ctx, owner, rec, chests);
+                if (GameDb.Scalar(c, "SELECT state FROM bty_house_marks WHERE sign_up_id = $i", ("$i", r.GetInt64(0))) is long state)
+                    rec = new Dictionary<string, object?>
+                    {
+                        ["p_n"] = rec["p_n"], ["i"] = FieldCheck.Text(owner),
+                        ["mhd"] = new Dictionary<string, object?> { ["s"] = FieldCheck.Text(state), ["p"] = FieldCheck.Text(ParkStore.PlotPrice), ["pt"] = "0" },
+                    };
                 users[FieldCheck.Text(owner)] = rec;
                 houses[FieldCheck.Text(r.GetInt64(0))] = new Dictionary<string, object?>
                 {
@@ -61,7 +80,23 @@ public sealed class BeautyHouseModule : IModuleHandler
         return reply.With("d", users).With("bty_house_data", new Dictionary<string, object?>
         {
             ["bty_house_data_json"] = new Dictionary<string, object?> { ["bty_data"] = houses },
-        });
+        }).With("chestsnew", new Dictionary<string, object?> { ["chests_data_json"] = chests });
+    }
+
+    /// <summary>
+    /// What a house shows beside its owner: the notice marker while a notice (a queued message of type 9) waits for
+    /// the owner, and today's chest before the owner's plot while the asking player has not opened it.
+    /// </summary>
+    static void HouseMarks(SqliteConnection c, ModuleContext ctx, long owner, Dictionary<string, object?> rec, Dictionary<string, object?> chests)
+    {
+        if (GameDb.Scalar(c, "SELECT 1 FROM player_msgs WHERE user_id = $u AND type = 9 AND delivered = 0 LIMIT 1", ("$u", owner)) is not null)
+            rec["ntc"] = "1";
+        var plot = ParkStore.Plot(c, owner);
+        if (ctx.UserId is { } me && ChestsModule.OpenableChest(c, ctx.Accounts, me, plot, ctx.Now) is { } id)
+        {
+            rec["uuid"] = id;
+            chests[FieldCheck.Text(plot)] = "0";
+        }
     }
 
     static ModuleReply SignUp(ModuleContext ctx)

@@ -56,6 +56,8 @@ public static class ModuleTable
             new AuctionEmailModule(),
             // The street chests
             new ChestsNewModule(),
+            // The beauty park's chests
+            new ChestsModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -232,4 +232,37 @@ public sealed class BeautyParkSceneRuleTests : WindowTestBase
         Assert.False(ParkMgr.i.chestsDict.ContainsKey(owner.sNum));
         Assert.Empty(BeautyParkBoxDad.i.boxes);
     }
+    [Theory]
+    // The last block holds 7-9: with 9 houses all three show, with 8 the ninth is hidden; the walk stops within it either way.
+    [InlineData(9, new[] { "7", "8", "9" })]
+    [InlineData(8, new[] { "7", "8" })]
+    public void Walking_on_stops_in_the_last_block_with_end(int n, string[] centred)
+    {
+        var p = Level(n);
+        BeautyPark.fixHouseIdx = 7;
+        p.EnterPark();
+        host.Steps(2);
+        var seen = new HashSet<string>();
+        // The finger at the right edge: heading Next at full speed, the street scrolls under the standing dog.
+        p.DogGo(new System.Numerics.Vector3(Screen.Width, 0, 0));
+        Assert.Equal((NbType.Next, -180f), (p.dogDir, p.dogSpeed));
+        for (var k = 0; k < 200 && !BeautyParkMgr.i.isNextBan; k++)
+        {
+            p.UpdDogGo(0.05f);
+            seen.Add(NbInfoUI.i!.tfRoom!.Name);
+        }
+        Assert.True(BeautyParkMgr.i.isNextBan);
+        Assert.Equal(7, p.currUnit!.minId);
+        Assert.InRange(p.currUnit.Node.LocalPosition.X, 260f, 270f);
+        Assert.Equal(centred, seen.Order());
+        Assert.Equal(NbType.None, p.nbUnit!.type);
+
+        // Stopped: no more scrolling that way, and turning back clears the stop at once.
+        var x = p.currUnit.Node.LocalPosition.X;
+        p.UpdDogGo(0.05f);
+        Assert.Equal(x, p.currUnit.Node.LocalPosition.X);
+        p.DogGo(new System.Numerics.Vector3(0, 0, 0));
+        p.UpdDogGo(0.05f);
+        Assert.False(BeautyParkMgr.i.isNextBan);
+    }
 }

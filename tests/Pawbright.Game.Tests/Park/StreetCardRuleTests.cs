@@ -57,6 +57,7 @@ public sealed class StreetCardRuleTests
     [InlineData(DayOfWeek.Tuesday, 10, 38)]
     [InlineData(DayOfWeek.Monday, 0, 72)]
     [InlineData(DayOfWeek.Wednesday, 23, 1)]
+    [InlineData(DayOfWeek.Wednesday, 15, 9)]
     public void A_vote_on_a_record_day_names_the_hours_until_Thursday(DayOfWeek day, int hour, int hours) =>
         Assert.Equal(hours, NbInfoUI.HoursToVote(day, hour));
 
@@ -64,6 +65,8 @@ public sealed class StreetCardRuleTests
     [InlineData("确定使用【{1}根骨头】投票吗？", "确定使用1乐园票投票吗？")]
     [InlineData("确定使用【{1}根骨头】", "确定使用1乐园票")]
     [InlineData("没有括号", "没有括号")]
+    // An opening bracket without its close: the text before it and the ticket only.
+    [InlineData("确定使用【{1}根骨头投票吗？", "确定使用1乐园票")]
     public void The_ticket_confirmation_replaces_the_bracketed_price(string msg, string text) =>
         Assert.Equal(text, NbInfoUI.TicketText(msg, "乐园票"));
 

@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+using Pawbright.ConfigData;
+using Pawbright.Engine;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Home;
+using Pawbright.MainScreen;
+using Pawbright.Park;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+using Pawbright.Startup;
+using Pawbright.Windows;
+using Street = Pawbright.Park.Park;
+
+namespace Pawbright.EndToEnd.Tests.Park;
+
+/// <summary>
+/// The beauty park's roads through the root, three players in turn with real logouts: A votes with tickets and opens
+/// B's chest, B and C come in by the street's door and the HUD, and A, logged out inside the park, comes in again.
+/// </summary>
+[Collection(GameClientStatics.Name)]
+public sealed class BeautyParkRoadTests
+{
+    static readonly DateTime Thursday = new(2026, 4, 30, 12, 0, 0);
+    const string Pw = "secret-pw";
+
+    static string S(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    static void SwitchTo(GameClient c, string account)
+    {
+        var old = GameClient.Root;
+        old.Logout(false);
+        c.RunUntil(() => Global.i != old && GameClient.Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
+        var login = GameClient.Login!;
+        GameClient.Click(login, "btnOldPlayer");
+        login.inputUserName!.Value = account;
+        login.inputPassword!.Value = Pw;
+        GameClient.Click(login, "btnLogin");
+        c.RunUntil(() => Global.i != old && GameClient.Entered && MainUI.instance is not null, what: "the next player never entered");
+        c.Settle();
+    }
+
+    static void Street_(GameClient c)
+    {
+        MainUI.instance!.OnClickStreet();
+        c.RunUntil(() => Street.i is { currUnit: not null } && Global.i?.loc == Locale.Park, what: "the street never opened");
+        c.Settle();
+    }
+
+    static BeautyPark Opened(GameClient c)
+    {
+        c.RunUntil(() => BeautyPark.i is not null && Global.i?.loc == Locale.BeautyPark && BeautyParkMgr.i.btyUserList.Count > 0, what: "the beauty park never opened");
+        c.Settle();
+        c.Frames(3);
+        return BeautyPark.i!;
+    }
+
+    /// <summary>In by the HUD's beauty-park button of the park street.</summary>
+    static BeautyPark ByHud(GameClient c)
+    {
+        Street_(c);
+        c.Server.ClearReceived();
+        MainUI.instance!.OnClickSelectBeauty();
+        Assert.Equal(7, House.optType);
+        return Opened(c);
+    }
+
+    /// <summary>In by the park street's door.</summary>
+    static BeautyPark ByDoor(GameClient c)
+    {
+        Street_(c);
+        c.Server.ClearReceived();
+        Street.i!.MouseDown(Street.i.Node.Find("TransDoor")!.Find("frame")!, Vector3.Zero);
+        return Opened(c);
+    }
+
+    static BeautyParkUnitRoom Centre(GameClient c, long signUp)
+    {
+        MainUI.FindPyBeautyPark(S(signUp));
+        c.Frames(2);
+        var room = NbInfoUI.i!.tfRoom!.GetComponent<BeautyParkUnitRoom>()!;
+        Assert.Equal(S(BeautyParkMgr.GetHouseIdx(BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)signUp)!)), room.Node.Name);
+        return room;
+    }
+
+    static bool Noted(string text) => NoticeUi.i is { } n && (n.txt_content?.Text == text || n.cacheTxss.Contains(text));
+
+    static int Tickets() => DataFactory.MyUserData!.allBeautyParkTickets;
+
+    static string TicketLine(BeautyHouseData h) =>
+        LangMgr.GetMsgContent("APPLYID") + ":" + S(h.signUpId) + "\n" + LangMgr.GetMsgContent("TICKET") + ":" + S(h.tickets);
+
+    /// <summary>The card's vote button, then OK on the confirmation.</summary>
+    static void Vote(GameClient c)
+    {
+        NbInfoUI.i!.OnClickVote();
+        Assert.True(TipDlg.i is { isAct: true });
+        TipDlg.i!.OnClickOK();
+    }
+
+    static void GoHome(GameClient c)
+    {
+        House.optType = 2;
+        House.i.Enter();
+        c.RunUntil(() => Global.i?.loc == Locale.Room, what: "home was never entered");
+        c.Frames(2);
+    }
+
+    [Fact]
+    public async Task Votes_chests_and_three_players_in_turn_through_the_park()
+    {
+        long a = 0, b = 0, cc = 0, bSign = 0, cSign = 0;
+        int bPlot = 0;
+        var houses = new List<(long Id, long SignUp)>();
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            g.ServerNow = Thursday;
+            Adoption.WithDog(g);
+            a = ParkFixtures.Player(g.Server, "ann_37r@pawbright.cn", Pw, "Ann", 30);
+            ParkFixtures.Tickets(g.Server, a, 2, Thursday);
+            BeautyParkFixtures.NoChest(g.Server, a);
+            b = ParkFixtures.Player(g.Server, "ben_37r@pawbright.cn", Pw, "Ben", 30);
+            bSign = ParkFixtures.SignUp(g.Server, b, Thursday);
+            bPlot = BeautyParkFixtures.Chest(g.Server, b);
+            BeautyParkFixtures.Notice(g.Server, b, Thursday);
+            cc = ParkFixtures.Player(g.Server, "cat_37r@pawbright.cn", Pw, "Cat", 30);
+            cSign = ParkFixtures.SignUp(g.Server, cc, Thursday);
+            BeautyParkFixtures.NoChest(g.Server, cc);
+            houses = BeautyParkFixtures.Houses(g.Server, Thursday);
+            BeautyParkFixtures.Off(g.Server, houses[3].SignUp, 4);
+            BeautyParkFixtures.Off(g.Server, houses[4].SignUp, 1);
+        });
+        c.EnterGame().Settle();
+
+        // A: in by the HUD; the houses off the street have no owner to show and are left out, the others keep sign-up order.
+        SwitchTo(c, "ann_37r@pawbright.cn");
+        var p = ByHud(c);
+        Assert.Contains(c.Received("bty_house"), r => r.Cmd == "1");
+        var list = BeautyParkMgr.i.btyUserList;
+        Assert.Equal(2 + houses.Count - 2, list.Count);
+        Assert.DoesNotContain(list, h => h.signUpId == houses[3].SignUp || h.signUpId == houses[4].SignUp);
+        Assert.Equal(list.Select(h => h.signUpId).Order(), list.Select(h => h.signUpId));
+
+        // B's house: its labels, the notice marker and today's chest before B's plot.
+        var room = Centre(c, bSign);
+        var bHouse = BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)bSign)!;
+        Assert.Equal(S(bPlot), bHouse.data.sNum);
+        Assert.Equal(S(bPlot), room.numNum!.Text);
+        Assert.Equal(TicketLine(bHouse), room.tktNum!.Text);
+        Assert.True(room.msgBox!.ActiveSelf);
+        Assert.True(BeautyParkBoxDad.i!.boxes.TryGetValue(room.Node.Name, out var chest));
+        Assert.Equal(ChestsModule.ChestId(bPlot, Thursday), chest.Name);
+        // C's house stands without chest.
+        var cRoomName = S(BeautyParkMgr.GetHouseIdx(BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)cSign)!));
+        Centre(c, cSign);
+        Assert.False(BeautyParkBoxDad.i.boxes.ContainsKey(cRoomName));
+
+        // A Thursday vote on B's card: one ticket less at once, "bty_house" 5 with B's sign-up id, the notice and B's new count.
+        room = Centre(c, bSign);
+        c.Server.ClearReceived();
+        Vote(c);
+        Assert.Equal(1, Tickets());
+        Assert.False(NbInfoUI.isCanVote);
+        c.Settle();
+        c.Frames(2);
+        var sent = Assert.Single(c.Received("bty_house"));
+        Assert.Equal(("5", S(bSign)), (sent.Cmd, sent.Fields["id"]));
+        Assert.True(Noted(LangMgr.GetMsgContent("SUCCESS_VOTE")));
+        Assert.True(NbInfoUI.isCanVote);
+        bHouse = BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)bSign)!;
+        Assert.Equal(1, bHouse.tickets);
+        Assert.EndsWith(LangMgr.GetMsgContent("TICKET") + ":1", room.tktNum!.Text, StringComparison.Ordinal);
+        Assert.StartsWith(LangMgr.GetMsgContent("APPLYID") + ":" + S(bSign), room.tktNum.Text, StringComparison.Ordinal);
+        Assert.Equal(1, Tickets());
+
+        // The ticket left went on another device: the server refuses the next vote and the ticket comes back.
+        ParkFixtures.Tickets(c.Server, a, 0, Thursday);
+        Vote(c);
+        Assert.Equal(0, Tickets());
+        c.Settle();
+        c.Frames(2);
+        Assert.Equal(1, Tickets());
+        Assert.True(NbInfoUI.isCanVote);
+        Assert.Equal(1, BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)bSign)!.tickets);
+        while (TipDlg.i is { isAct: true } open) open.OnClickOK();
+
+        // B's chest: pressed, walked to, opened with "cs" 2 naming B's plot and the chest, one power spent, then gone.
+        var power = DataFactory.MyUserData!.power;
+        c.Server.ClearReceived();
+        room = Centre(c, bSign);
+        chest = BeautyParkBoxDad.i!.boxes[room.Node.Name];
+        room.MouseDown(chest, Vector3.Zero);
+        Assert.True(p.isOpenBox);
+        c.RunUntil(() => c.Received("cs").Count > 0, what: "the chest was never asked for");
+        var open1 = Assert.Single(c.Received("cs"));
+        Assert.Equal(("2", S(bPlot), ChestsModule.ChestId(bPlot, Thursday)), (open1.Cmd, open1.Fields["u"], open1.Fields["uuid"]));
+        c.RunUntil(() => !p.isOpenBox && chest.IsDestroyed, what: "the opened chest never went");
+        Assert.Equal(power - 1, DataFactory.MyUserData!.power);
+        Assert.False(ParkMgr.hasBox(S(bPlot)));
+        Assert.True(Pawbright.BagShop.BagMgr.i[BagStore.ChestRewards[0] + "_2"] is not null);
+
+        // A logs out inside the park; B comes in by the street's door and still finds the chest A opened before B's own house.
+        SwitchTo(c, "ben_37r@pawbright.cn");
+        Assert.False(BeautyPark.isLoadLv);
+        ByDoor(c);
+        Assert.Contains(c.Received("bty_house"), r => r.Cmd == "1");
+        room = Centre(c, bSign);
+        Assert.Equal(LangMgr.GetMsgContent("BTNGOHOME"), NbInfoUI.i!.textVisit!.Text);
+        Assert.True(BeautyParkBoxDad.i!.boxes.ContainsKey(room.Node.Name));
+        Assert.EndsWith(":1", room.tktNum!.Text, StringComparison.Ordinal);
+        GoHome(c);
+
+        // C by the HUD; then out from inside the park, and A comes in again: B's chest is gone for A, the vote stays.
+        SwitchTo(c, "cat_37r@pawbright.cn");
+        ByHud(c);
+        Assert.Equal(LangMgr.GetMsgContent("BTNGOHOME"), Centre(c, cSign) is not null ? NbInfoUI.i!.textVisit!.Text : "");
+        SwitchTo(c, "ann_37r@pawbright.cn");
+        Assert.False(BeautyPark.isLoadLv);
+        ByHud(c);
+        room = Centre(c, bSign);
+        Assert.False(BeautyParkBoxDad.i!.boxes.ContainsKey(room.Node.Name));
+        Assert.False(ParkMgr.hasBox(S(bPlot)));
+        Assert.Equal(1, BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)bSign)!.tickets);
+        // The bag comes from the server again: the ticket spent on the other device is gone.
+        Assert.Equal(0, Tickets());
+        GoHome(c);
+        Assert.Null(BeautyPark.i);
+    }
+}

@@ -1,0 +1,97 @@
+using Pawbright.ActivitiesPass;
+using Pawbright.ConfigData;
+using Pawbright.Game.Tests.Records;
+using Pawbright.Http;
+using Pawbright.Park;
+
+namespace Pawbright.Game.Tests.Park;
+
+/// <summary>The beauty park's chests off the wire: the chest table a house list fills, and the "cs" replies by reward type and refusal.</summary>
+[Collection(RecordStatics.Name)]
+public sealed class BeautyParkChestTests : RecordState, IDisposable
+{
+    public BeautyParkChestTests()
+    {
+        ItemMgr.LogoutGC();
+        ItemMgr.i.coreXml = """<items><i item_id="30140001" name="狗粮" max_num="99" /></items>""";
+        BeautyParkMgr.LogoutGC();
+        var me = Me();
+        me.prop.gameMoney = 100;
+        me.prop.rmbMoney = 10;
+        me.maxPower = 50;
+        me.power = 20;
+    }
+
+    void IDisposable.Dispose()
+    {
+        ItemMgr.LogoutGC();
+        BeautyParkMgr.LogoutGC();
+        Dispose();
+    }
+
+    static JSONObject Reply(string module, string cmd, string body)
+    {
+        var req = new JSONObject();
+        req.Add("m", module);
+        req.Add("cmd", cmd);
+        req.ParseRecdJosn(body);
+        return req;
+    }
+
+    static void Cs(string body) => new ChestsAction().DoProcess(Reply("cs", "2", body));
+
+    [Theory]
+    [InlineData("""{"rm":"0","t":"4","v":"300,5"}""", 400, 15, "10024 300,5")]
+    [InlineData("""{"rm":"0","t":"2","v":"40"}""", 140, 10, "10022 40")]
+    [InlineData("""{"rm":"0","t":"3","v":"7"}""", 100, 17, "10023 7")]
+    // Of two items only the one the item table knows goes into the bag and is named.
+    [InlineData("""{"rm":"0","t":"1","cd":{"30140001":"2","7f000001":"3"}}""", 100, 10, "10021 狗粮")]
+    [InlineData("""{"rm":"0","t":"6"}""", 100, 10, "10051")]
+    // An unknown reward still costs the power and counts, without a dialog.
+    [InlineData("""{"rm":"0","t":"9"}""", 100, 10, "")]
+    public void An_opened_chest_costs_its_power_counts_and_shows_its_gain(string body, int gm, int rmb, string alert)
+    {
+        var me = DataFactory.MyUserData!;
+        var clock = BaseData.nowServerDateTime;
+        // Neither the server time nor a money block of this reply is taken.
+        Cs(body[..^1] + ""","now_server_time":"2030-01-01 00:00:00","md":{"gm":"1"}}""");
+        Assert.Equal(20 - Constants.USE_POWER_CHEST, me.power);
+        Assert.Equal((gm, rmb), (me.gameMoney, me.rmbMoney));
+        Assert.Equal(alert.Length == 0 ? [] : [alert], Alerts());
+        Assert.Equal(clock, BaseData.nowServerDateTime);
+        Assert.Equal(1, DataFactory.GetData<AchieveData>(DataFactory.myUserId)!.Chests);
+        Assert.Equal(body.Contains("30140001", StringComparison.Ordinal), BagMgr.i["30140001_2"] is not null);
+        Assert.Null(BagMgr.i["7f000001_3"]);
+    }
+
+    [Theory]
+    [InlineData("1", "10013 旺财")]
+    [InlineData("2", "10012")]
+    [InlineData("3", "")]
+    public void A_refused_chest_names_too_little_power_or_an_opened_chest(string rt, string alert)
+    {
+        var dog = Dog("42", 1);
+        dog.Name = "旺财";
+        DataFactory.MyUserData!.AddGameData(dog);
+        DogMgr.myNowActName = dog.key;
+        Cs("{\"rm\":\"1\",\"rt\":\"" + rt + "\"}");
+        Assert.Equal(20, DataFactory.MyUserData!.power);
+        Assert.Equal(alert.Length == 0 ? [] : [alert], Alerts());
+    }
+
+    [Fact]
+    public void A_house_list_fills_the_chest_table_by_plot_and_a_list_without_chests_keeps_it()
+    {
+        BaseData.nowServerDateTime = new DateTime(2026, 4, 30, 12, 0, 0);
+        const string users = "\"d\":{\"7\":{\"p_n\":\"100008\",\"i\":\"7\",\"uuid\":\"c100008-20260430\"},\"8\":{\"p_n\":\"100009\",\"i\":\"8\"}}";
+        const string houses = "\"bty_house_data\":{\"bty_house_data_json\":{\"bty_data\":{\"1\":{\"user_id\":\"7\"},\"2\":{\"user_id\":\"8\"}}}}";
+        new BeautyParkAction().DoProcess(Reply("bty_house", "1", "{\"rm\":\"0\"," + users + "," + houses + ",\"chestsnew\":{\"chests_data_json\":{\"100008\":\"0\"}}}"));
+        var (a, b) = (BeautyParkMgr.i.GetBeautyHouseDataByHouseIdx(1)!.data, BeautyParkMgr.i.GetBeautyHouseDataByHouseIdx(2)!.data);
+        Assert.Equal((true, "c100008-20260430", false), (a.isBox, a.boxId, b.isBox));
+
+        new BeautyParkAction().DoProcess(Reply("bty_house", "1", "{\"rm\":\"0\"," + users + "," + houses + "}"));
+        Assert.True(ParkMgr.hasBox("100008"));
+        ParkMgr.i.delBox("100008");
+        Assert.False(BeautyParkMgr.i.GetBeautyHouseDataByHouseIdx(1)!.data.isBox);
+    }
+}
