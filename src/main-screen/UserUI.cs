@@ -253,6 +253,7 @@ public sealed partial class UserUI : QhBaseUI
         HeadImgManager.GetImgData(id).HeadTt = texture;
         if (headImage is not null) headImage.MainTexture = texture;
         MainUI.instance?.UpdateHead();
+        Pawbright.Park.Friend.iUpdMyPic(texture);
     }
 
     public void OnClickFrameBtn() => UIWIndowFrame.OpenUI();

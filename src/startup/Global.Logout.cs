@@ -105,6 +105,9 @@ public partial class Global
         ("MarketAddUI", MarketAddUI.LogoutGC),
         // Beauty park
         ("BeautyParkMgr", BeautyParkMgr.LogoutGC),
+        // Scene friend bars: their scroll place and scale belong to one account
+        ("Friend", Pawbright.Park.Friend.LogoutGC),
+        ("BeautyParkFriend", BeautyParkFriend.LogoutGC),
         // Breeding and storage
         ("BabySelectUI", BabySelectUI.LogoutGC),
         ("BabyNewUI", BabyNewUI.LogoutGC),
