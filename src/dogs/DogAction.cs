@@ -64,7 +64,7 @@ public partial class DogAction : AbstractBaseAction
         {
             case "1": AdoptUI.AdoptFailed(json); break;
             case "15" or "16": PetsInfoUI.Refused(json); break;
-            case "19": StorageMgr.i.SaveFailed(); break;
+            case "19": StorageMgr.i.SaveFailed(json.GetSend<bool>(StorageMgr.FAMILY_SAVE)); break;
         }
     }
 

@@ -17,8 +17,19 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
     public FStorageItemEvent? leftSelected, rightSelected;
 
     static StorageMgr S => StorageMgr.i;
+
+    // The fee runs on the server's clock.
+    static DateTime ServerNow => BaseData.nowServerDateTime == DateTime.MinValue ? Clock.deviceNow : BaseData.nowServerDateTime;
     static List<GameData> House => S.fDogListDic.TryGetValue(0, out var l) ? l : S.fDogListDic[0] = [];
     static List<GameData> Store => S.fDogListDic.TryGetValue(1, out var l) ? l : S.fDogListDic[1] = [];
+
+    // A saved layout's reply replaces the dogs' records: the working lists are taken again from the places.
+    protected override void Shown()
+    {
+        S.SetFamilyDic();
+        leftSelected = rightSelected = null;
+        FreshUI();
+    }
 
     public override void FreshUI()
     {
@@ -96,7 +107,7 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
         {
             var f = FamilyMgr.i.self_familyInfo;
             var threshold = FDeviceMgrMsg.i.fdeviceMsgDic.GetValueOrDefault(FDeviceMgrMsg.STORE)?.Find(x => x.lv == f?.f_storage_lv)?.juanxian ?? 0;
-            var refusal = DepositRefusal(FamilyMgr.i.selfInfo?.t_juanxian ?? 0, threshold, f?.expire_time ?? "", Clock.deviceNow, Store.Count,
+            var refusal = DepositRefusal(FamilyMgr.i.selfInfo?.t_juanxian ?? 0, threshold, f?.expire_time ?? "", ServerNow, Store.Count,
                 S.storageMaxDogs.GetValueOrDefault(PLACE));
             if (refusal is not null)
             {

@@ -121,7 +121,10 @@ public sealed class FamilyListAction : AbstractBaseAction
                     switch (json.GetSend<string>("cmd"))
                     {
                         case "9": f.f_level += 1; break;
-                        case "10": f.f_storage_lv += 1; break;
+                        case "10":
+                            f.f_storage_lv += 1;
+                            SetStoreCapacity(f);
+                            break;
                         default: f.f_shop_lv += 1; break;
                     }
                     f.f_money = Int(reply, "money");

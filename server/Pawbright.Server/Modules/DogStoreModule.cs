@@ -51,7 +51,7 @@ public sealed class DogStoreModule : IModuleHandler
 
     /// <summary>
     /// "19": the whole placement, exactly the four places, each own dog once, the floors' and the storage's capacities
-    /// kept, at least one dog on the floors, the family place only for a family member.
+    /// kept, at least one dog on the floors, the family place by the family store's rules.
     /// </summary>
     static ModuleReply Save(ModuleContext ctx, long me, PlayerStore store)
     {
@@ -75,8 +75,8 @@ public sealed class DogStoreModule : IModuleHandler
         using (var c = BreedStore.Open(ctx.Db))
         {
             FamilyStore.EnsureTables(c);
-            var inFamily = FamilyStore.MemberOf(c, me) is not null;
-            if (Count(200) > 0 && !inFamily) return Refuse("3");
+            var deposit = seen.Any(kv => kv.Value == FamilyPlace.Store && dogs.Find(d => d.DogId == kv.Key)!.Store != FamilyPlace.Store);
+            if (FamilyStore.StoreRefusal(c, me, Count(FamilyPlace.Store), deposit, ctx.Now) is { } refusal) return Refuse(refusal);
             var live = BreedStore.BaseLivePlaces + BreedStore.ExtraPlaces(c, me);
             if (Count(1) + Count(2) == 0) return Refuse("4");
             if (Count(1) + Count(2) > live || Count(100) > BreedStore.StorageCap) return Refuse("5");

@@ -176,6 +176,27 @@ public static class FamilyStore
         return ModuleReply.Ok().With("img_ver", I(version));
     }
 
+    /// <summary>
+    /// "d" 19's family place: only a member keeps dogs there, at most as many as the store's level; a dog newly put
+    /// there needs the store threshold of that level and a fee paid beyond now. The refusal code, or null.
+    /// </summary>
+    public static string? StoreRefusal(SqliteConnection c, long userId, int kept, bool newDeposit, DateTime now)
+    {
+        if (kept == 0) return null;
+        if (MemberOf(c, userId) is not { Post: < Applicant } me) return "3";
+        using var cmd = GameDb.Command(c, "SELECT store_lvl, store_vals, expire FROM families WHERE id = $f", ("$f", me.FamilyId));
+        using var r = cmd.ExecuteReader();
+        if (!r.Read()) return "3";
+        var level = r.GetInt32(0);
+        if (kept > level) return "8";
+        if (!newDeposit) return null;
+        var parts = r.GetString(1).Split('|');
+        var threshold = level >= 1 && level <= parts.Length && int.TryParse(parts[level - 1], NumberStyles.None, CultureInfo.InvariantCulture, out var t) ? t : 0;
+        if (me.Contribution < threshold) return "9";
+        if (ParseStamp(r.GetString(2)) < now.AddSeconds(1)) return "10";
+        return null;
+    }
+
     /// <summary>Player-typed text: trimmed, the checked words taken out.</summary>
     public static string Filter(string text)
     {

@@ -130,10 +130,18 @@ public sealed class StorageMgr
         SetFamilyDic();
     }
 
-    /// <summary>A failed save: the restore point comes back and the player is told the placement was not kept.</summary>
-    public void SaveFailed()
+    /// <summary>
+    /// A failed save: the restore point comes back and the player is told the placement was not kept; the family
+    /// store page's save had built the dogs from the new placement, so they are built again where they are.
+    /// </summary>
+    public void SaveFailed(bool rebuild = false)
     {
         SetOriginalLayer();
+        if (rebuild)
+        {
+            DogMgr.GcIAllDog();
+            DogMgr.BldIAllDog();
+        }
         TipDlg.AlertMsg(LocalLang.CommConst.STR_PROMPT, LocalLang.CONTROL_FAILED, LocalLang.OK, "", null, null, null, null);
     }
 
@@ -162,7 +170,16 @@ public sealed class StorageMgr
         return sb.Append('}').ToString();
     }
 
-    public void SendMsg(bool isFamilyStore) => GameUtils.SendMsg("d", "19", "store", PlacementText(isFamilyStore));
+    public void SendMsg(bool isFamilyStore)
+    {
+        var json = GameUtils.GetJSONObject("d", "19", "store", PlacementText(isFamilyStore));
+        // Local only: the family store page builds the dogs before the reply.
+        if (isFamilyStore) json.JustAdd(FAMILY_SAVE, true);
+        GameUtils.SendMsg(json);
+    }
+
+    /// <summary>The local mark of a save from the family store page.</summary>
+    public const string FAMILY_SAVE = "family_save";
 
     /// <summary>A loaded storage list: its dogs replace their records, then the restore point is taken and the window opens.</summary>
     public void ParseGetStore(JSONObject json)

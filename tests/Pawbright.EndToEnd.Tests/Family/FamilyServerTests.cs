@@ -354,4 +354,32 @@ public class FamilyServerTests : IAsyncLifetime
         Assert.Equal(ret, Ret(TreeAt(member, "17", now)));
         Assert.Equal(after, server.Db.Write(c => Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", member)), System.Globalization.CultureInfo.InvariantCulture)));
     }
+
+    [Theory]
+    // store level, its threshold, contribution, fee minutes ahead, dogs kept before, dogs kept after -> refusal
+    [InlineData(2, 30, 30, 60, 0, 2, null)]
+    [InlineData(2, 30, 30, 60, 0, 3, "8")]
+    [InlineData(2, 30, 29, 60, 0, 1, "9")]
+    [InlineData(2, 30, 30, 0, 0, 1, "10")]
+    // Dogs already kept stay through a lapsed fee and a threshold out of reach; taking one out is free too.
+    [InlineData(2, 30, 0, -5, 1, 1, null)]
+    [InlineData(2, 30, 0, -5, 2, 1, null)]
+    // A new deposit among kept dogs meets the rules again.
+    [InlineData(3, 30, 0, 60, 1, 2, "9")]
+    public void The_family_place_of_a_layout_keeps_the_stores_capacity_threshold_and_fee(int level, int threshold, int contribution, int feeMinutes, int before, int after, string? rt)
+    {
+        var family = server.Db.Write(c => FamilyStore.Found(c, joiner, "Kennel", now));
+        var vals = string.Join("|", Enumerable.Range(1, 10).Select(l => l == level ? threshold : 0));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET store_lvl = $l, store_vals = $v, expire = $e WHERE id = $f",
+            ("$l", level), ("$v", vals), ("$e", FieldCheck.Stamp(now.AddMinutes(feeMinutes))), ("$f", family)));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE family_members SET contribution = $c WHERE user_id = $u", ("$c", contribution), ("$u", joiner)));
+        for (var k = 0; k < 4; k++) server.Store.AddDog(joiner, new DogRow(0, "D" + k, 1, 1, 0, 80, 80, 250, 80, 100, true) { Store = k >= 1 && k <= before ? 200 : 1 });
+        var ids = server.Store.Dogs(joiner).Select(d => d.DogId).Order().ToList();
+        string Join(IEnumerable<int> d) => string.Join("|", d);
+        var layout = "{\"1\":\"" + ids[0] + "\",\"2\":\"\",\"100\":\"" + Join(ids.Skip(1 + after)) + "\",\"200\":\"" + Join(ids.Skip(1).Take(after)) + "\"}";
+        var r = Send(new DogStoreModule(), joiner, "19", ("store", layout));
+        Assert.Equal(rt, r.Values.GetValueOrDefault("rt") as string);
+        var kept = server.Store.Dogs(joiner).Count(d => d.Store == 200);
+        Assert.Equal(rt is null ? after : before, kept);
+    }
 }
