@@ -10,8 +10,10 @@ namespace Pawbright.Bench;
 /// Reply decoding side by side in one run: the decoder on the platform's UTF-8 reader (`JSONObject.Parse`
 /// of a text, and `ParseRecdBody` of the reply's bytes as the transport now hands them over) and the former
 /// hand-written reader (the tests' reference copy; from bytes it needs the text made first), over the same 50 KB
-/// user-data-shaped reply the foundation benchmark uses. Median and p95 of single decodes after a warm-up
-/// long enough for the code to be fully optimised; allocation is the mean per decode on the calling thread.
+/// user-data-shaped reply the foundation benchmark uses, with two split rows: the platform reader's bare
+/// pass and the same tables built from tokens made beforehand. Each sample runs every row once, in turn;
+/// median and p95 of single decodes after a warm-up long enough for the code to be fully optimised;
+/// allocation is the mean per decode on the calling thread.
 /// </summary>
 public static class ReplyDecodeBench
 {
@@ -19,35 +21,121 @@ public static class ReplyDecodeBench
     {
         var reply = UserDataReply(50 * 1024);
         Console.WriteLine($"user-data reply: {reply.Length / 1024.0:F1} KB");
-        // Alternate rounds so both see the same machine load.
         var body = Encoding.UTF8.GetBytes(reply);
-        for (var round = 0; round < 3; round++)
-        {
-            Report("reply decode, former reader", () => LenientJsonReference.Decode(reply));
-            Report("reply decode, platform reader (JSONObject.Parse)", () => JSONObject.Parse(reply, false));
+        var tokens = Tokens(body);
+        Console.WriteLine($"tokens: {tokens.Count}");
+        (string, Func<object?>)[] ops =
+        [
+            ("reply decode, former reader", () => LenientJsonReference.Decode(reply)),
+            ("reply decode, platform reader (JSONObject.Parse)", () => JSONObject.Parse(reply, false)),
             // As the transport hands a reply over: its body's bytes, made into text first for the former reader.
-            Report("reply body, former reader (text made first)", () => LenientJsonReference.Decode(CommonUtils.GetString(body)));
-            Report("reply body, platform reader (ParseRecdBody)", () => new JSONObject(false).ParseRecdBody(body));
-        }
+            ("reply body, former reader (text made first)", () => LenientJsonReference.Decode(CommonUtils.GetString(body))),
+            ("reply body, platform reader (ParseRecdBody)", () => new JSONObject(false).ParseRecdBody(body)),
+            // Where the time goes: the platform reader's bare pass, and the same tables built from tokens made beforehand.
+            ("split: bare reader pass (no values made)", () => Bare(body)),
+            ("split: tables alone, from tokens made before", () => { int i = 0; return Build(tokens, ref i); }),
+        ];
+        for (var round = 0; round < 3; round++) Interleaved(ops);
     }
 
-    static void Report(string label, Action op)
+    // Every sample runs each decoder once, in turn, so all of them see the same machine load.
+    static void Interleaved((string Label, Func<object?> Op)[] ops)
     {
         var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 1000) op();
+        while (warm.ElapsedMilliseconds < 1000)
+            foreach (var (_, op) in ops) op();
         const int runs = 1000;
-        var times = new double[runs];
+        var times = new double[ops.Length][];
+        for (var k = 0; k < ops.Length; k++) times[k] = new double[runs];
         GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < runs; i++)
+            for (var k = 0; k < ops.Length; k++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                ops[k].Op();
+                times[k][i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+        var former = Median(times[0]);
+        for (var k = 0; k < ops.Length; k++)
         {
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) ops[k].Op();
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+            var median = Median(times[k]);
+            Console.WriteLine($"{ops[k].Label,-50} median {median,7:F1} us ({median / former:F2} of former), p95 {times[k][runs * 95 / 100],7:F1} us, {bytes / 1024,7:F1} KB/op");
         }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)runs;
+        Console.WriteLine();
+    }
+
+    // Sorts the times in place, so the p95 can be read after.
+    static double Median(double[] times)
+    {
         Array.Sort(times);
-        Console.WriteLine($"{label,-50} median {times[runs / 2],7:F1} us, p95 {times[runs * 95 / 100],7:F1} us, {bytes / 1024,7:F1} KB/op");
+        return times[times.Length / 2];
+    }
+
+    static int Bare(byte[] body)
+    {
+        var r = new System.Text.Json.Utf8JsonReader(body);
+        int n = 0;
+        while (r.Read()) n++;
+        return n;
+    }
+
+    // The reply's tokens with their values made (texts shared, as the decoder shares them).
+    static List<(System.Text.Json.JsonTokenType, object?)> Tokens(byte[] body)
+    {
+        var r = new System.Text.Json.Utf8JsonReader(body);
+        var l = new List<(System.Text.Json.JsonTokenType, object?)>();
+        var shared = new Dictionary<string, string>();
+        while (r.Read())
+        {
+            object? v = r.TokenType switch
+            {
+                System.Text.Json.JsonTokenType.String or System.Text.Json.JsonTokenType.PropertyName or System.Text.Json.JsonTokenType.Number => Encoding.UTF8.GetString(r.ValueSpan),
+                System.Text.Json.JsonTokenType.True => true,
+                System.Text.Json.JsonTokenType.False => false,
+                _ => null,
+            };
+            if (v is string t) { if (shared.TryGetValue(t, out var k)) v = k; else shared[t] = t; }
+            l.Add((r.TokenType, v));
+        }
+        return l;
+    }
+
+    // The decoder's tables and lists from ready tokens, gathered on shared stacks the same way.
+    static readonly List<KeyValuePair<string, object?>> members = [];
+    static readonly List<object?> items = [];
+    static object? Build(List<(System.Text.Json.JsonTokenType, object?)> t, ref int i)
+    {
+        var (k, v) = t[i++];
+        switch (k)
+        {
+            case System.Text.Json.JsonTokenType.StartObject:
+            {
+                int mark = members.Count;
+                while (t[i].Item1 == System.Text.Json.JsonTokenType.PropertyName)
+                {
+                    var key = (string)t[i++].Item2!;
+                    members.Add(new(key, Build(t, ref i)));
+                }
+                i++;
+                var d = new Dictionary<string, object?>(members.Count - mark);
+                for (int m = mark; m < members.Count; m++) d[members[m].Key] = members[m].Value;
+                members.RemoveRange(mark, members.Count - mark);
+                return d;
+            }
+            case System.Text.Json.JsonTokenType.StartArray:
+            {
+                int mark = items.Count;
+                while (t[i].Item1 != System.Text.Json.JsonTokenType.EndArray) items.Add(Build(t, ref i));
+                i++;
+                var l = items.GetRange(mark, items.Count - mark);
+                items.RemoveRange(mark, items.Count - mark);
+                return l;
+            }
+            default: return v;
+        }
     }
 
     // The same reply as the foundation benchmark's, made here so the two benchmarks stay independent.

@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -84,23 +86,22 @@ public partial class JSONObject
     // Members and items gather on shared stacks, so every table and list is made once at its final size.
     sealed class Builder
     {
-        readonly List<KeyValuePair<string, object?>> members = [];
-        readonly List<object?> items = [];
+        KeyValuePair<string, object?>[] members = new KeyValuePair<string, object?>[64];
+        object?[] items = new object?[64];
+        int memberCount, itemCount;
         readonly Dictionary<string, string> shared = [];
         char[]? chars;
 
         /// <summary>Forgets the reply; false when it grew too large to keep.</summary>
         public bool Reset()
         {
-            var keep = members.Capacity <= 4096 && items.Capacity <= 4096 && shared.Count <= 4096 && (chars?.Length ?? 0) <= 1 << 16;
-            members.Clear();
-            items.Clear();
+            var keep = members.Length <= 4096 && items.Length <= 4096 && shared.Count <= 4096 && (chars?.Length ?? 0) <= 1 << 16;
+            // Only what a refused reply left behind holds references still.
+            Array.Clear(members, 0, memberCount);
+            Array.Clear(items, 0, itemCount);
+            memberCount = itemCount = 0;
             shared.Clear();
-            if (used > 0)
-            {
-                Array.Clear(slots);
-                used = 0;
-            }
+            ForgetTexts();
             return keep;
         }
 
@@ -108,92 +109,133 @@ public partial class JSONObject
         {
             // Up to MaxDepth containers may nest, but nothing may sit inside the innermost of that many.
             if (r.CurrentDepth >= MaxDepth) throw new JsonException("Nested too deeply.");
-            return Token(ref r);
+            return r.TokenType switch
+            {
+                JsonTokenType.String => r.ValueIsEscaped ? Unescape(r.ValueSpan) : Share(r.ValueSpan),
+                JsonTokenType.Number => Share(r.ValueSpan),
+                JsonTokenType.StartObject => Obj(ref r),
+                JsonTokenType.StartArray => Arr(ref r),
+                JsonTokenType.True => True,
+                JsonTokenType.False => False,
+                _ => null,
+            };
         }
-
-        object? Token(ref Utf8JsonReader r) => r.TokenType switch
-        {
-            JsonTokenType.StartObject => Obj(ref r),
-            JsonTokenType.StartArray => Arr(ref r),
-            JsonTokenType.String => Text(ref r),
-            JsonTokenType.Number => Share(r.ValueSpan),
-            JsonTokenType.True => True,
-            JsonTokenType.False => False,
-            _ => null,
-        };
 
         Dictionary<string, object?> Obj(ref Utf8JsonReader r)
         {
-            int mark = members.Count;
+            int mark = memberCount;
             while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
             {
-                var key = Text(ref r);
+                var key = r.ValueIsEscaped ? Unescape(r.ValueSpan) : Share(r.ValueSpan);
                 r.Read();
-                members.Add(new(key, Value(ref r)));
+                var value = Value(ref r);
+                if (memberCount == members.Length) Array.Resize(ref members, members.Length * 2);
+                members[memberCount++] = new(key, value);
             }
-            var d = new Dictionary<string, object?>(members.Count - mark);
-            for (int k = mark; k < members.Count; k++) d[members[k].Key] = members[k].Value;
-            members.RemoveRange(mark, members.Count - mark);
+            var d = new Dictionary<string, object?>(memberCount - mark);
+            for (int k = mark; k < memberCount; k++)
+            {
+                // A repeated key keeps its first place and takes its last value, as the former reader did.
+                ref var m = ref members[k];
+                d[m.Key] = m.Value;
+                m = default;
+            }
+            memberCount = mark;
             return d;
         }
 
         List<object?> Arr(ref Utf8JsonReader r)
         {
-            int mark = items.Count;
-            while (r.Read() && r.TokenType != JsonTokenType.EndArray) items.Add(Value(ref r));
-            var l = items.GetRange(mark, items.Count - mark);
-            items.RemoveRange(mark, items.Count - mark);
+            int mark = itemCount;
+            while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+            {
+                var value = Value(ref r);
+                if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+                items[itemCount++] = value;
+            }
+            int n = itemCount - mark;
+            var l = new List<object?>(n);
+            CollectionsMarshal.SetCount(l, n);
+            var made = items.AsSpan(mark, n);
+            made.CopyTo(CollectionsMarshal.AsSpan(l));
+            made.Clear();
+            itemCount = mark;
             return l;
         }
 
-        string Text(ref Utf8JsonReader r)
+        // Short ASCII texts are looked up by their bytes in an open table, without a UTF-16 copy first.
+        const int SlotBits = 11, Slots = 1 << SlotBits, SlotShift = 32 - SlotBits, MaxShared = Slots / 2;
+        readonly Slot[] slots = new Slot[Slots];
+        int used;
+
+        struct Slot
         {
-            // The reader runs over one span, so a value never spans several segments.
-            return r.ValueIsEscaped ? Unescape(r.ValueSpan) : Share(r.ValueSpan);
+            public string? Text;
+            public uint Hash;
         }
 
-        // Plain ASCII texts are looked up by their bytes in an open table, without a UTF-16 copy first.
-        const int Slots = 2048;
-        readonly string?[] slots = new string?[Slots];
-        readonly int[] hashes = new int[Slots];
-        int used;
+        void ForgetTexts()
+        {
+            if (used == 0) return;
+            Array.Clear(slots);
+            used = 0;
+        }
 
         string Share(ReadOnlySpan<byte> utf8)
         {
             if (utf8.Length > ShareLength) return Encoding.UTF8.GetString(utf8);
-            if (Ascii.IsValid(utf8)) return ShareAscii(utf8);
-            Span<char> buf = stackalloc char[ShareLength];
-            Utf8.ToUtf16(utf8, buf, out _, out var n);
-            var text = buf[..n];
-            var lookup = shared.GetAlternateLookup<ReadOnlySpan<char>>();
-            if (lookup.TryGetValue(text, out var known)) return known;
-            var made = text.ToString();
-            shared[made] = made;
-            return made;
-        }
-
-        string ShareAscii(ReadOnlySpan<byte> ascii)
-        {
-            uint h = 2166136261;
-            foreach (var b in ascii) h = (h ^ b) * 16777619;
-            var hash = (int)(h | 1); // zero marks a free slot
-            var i = (int)(h & (Slots - 1));
+            var h = Hash(utf8);
+            var i = (int)(h >> SlotShift);
             while (true)
             {
-                var known = slots[i];
+                ref var slot = ref slots[i];
+                var known = slot.Text;
                 if (known is null) break;
-                if (hashes[i] == hash && known.Length == ascii.Length && Ascii.Equals(ascii, known)) return known;
+                // Only ASCII texts are kept here, and only ASCII bytes equal them.
+                if (slot.Hash == h && known.Length == utf8.Length && Ascii.Equals(utf8, known)) return known;
                 i = (i + 1) & (Slots - 1);
             }
-            var made = Encoding.ASCII.GetString(ascii);
+            if (!Ascii.IsValid(utf8)) return ShareOther(utf8);
+            var made = Encoding.ASCII.GetString(utf8);
             // A half-full table stops taking texts, so probes stay short.
-            if (used < Slots / 2)
+            if (used < MaxShared)
             {
-                slots[i] = made;
-                hashes[i] = hash;
+                slots[i] = new Slot { Text = made, Hash = h };
                 used++;
             }
             return made;
+        }
+
+        // Other short texts go through their UTF-16 form; invalid sequences become U+FFFD, as the reply's text has them.
+        string ShareOther(ReadOnlySpan<byte> utf8)
+        {
+            Span<char> buf = stackalloc char[ShareLength];
+            Utf8.ToUtf16(utf8, buf, out _, out var n);
+            return ShareChars(buf[..n]);
+        }
+
+        // A multiplicative hash over the bytes read eight at a time (at most 32 of them); products carry
+        // differences only upwards, so the top bits are the ones kept.
+        static uint Hash(ReadOnlySpan<byte> s)
+        {
+            const ulong K = 0x9E3779B97F4A7C15;
+            ulong h = (ulong)s.Length * K;
+            int n = s.Length;
+            if (n >= 8)
+            {
+                int i = 0;
+                for (; i + 8 <= n; i += 8) h = (h ^ BinaryPrimitives.ReadUInt64LittleEndian(s[i..])) * K;
+                if (i < n) h = (h ^ BinaryPrimitives.ReadUInt64LittleEndian(s[(n - 8)..])) * K;
+            }
+            else if (n >= 4)
+            {
+                h = (h ^ (BinaryPrimitives.ReadUInt32LittleEndian(s) | (ulong)BinaryPrimitives.ReadUInt32LittleEndian(s[(n - 4)..]) << 32)) * K;
+            }
+            else if (n > 0)
+            {
+                h = (h ^ (s[0] | (ulong)s[n >> 1] << 8 | (ulong)s[n - 1] << 16)) * K;
+            }
+            return (uint)(h >> 32);
         }
 
         // The reader has checked every escape; each becomes its UTF-16 unit, unpaired surrogates included.

@@ -147,6 +147,19 @@ public class ReplyDecoderTests
         }, iter: 20_000);
     }
 
+    // Replies with more distinct short texts than the shared-text table keeps, decoded one after another on
+    // the same thread: texts past the table's limit, near-alike texts and the previous reply's texts must
+    // not turn into one another.
+    [Fact]
+    public void Replies_with_many_distinct_short_texts_decode_as_before()
+    {
+        string Reply(int count, string prefix) => "{\"list\":[" +
+            string.Join(",", Enumerable.Range(0, count).Select(i => i % 3 == 0 ? (i * 7919).ToString() : "\"" + prefix + i.ToString("x8") + "\"")) +
+            "],\"table\":{" + string.Join(",", Enumerable.Range(0, count).Select(i => "\"" + prefix + (i % 500) + "_" + i + "\":\"" + (i % 40) + "\"")) + "}}";
+        foreach (var text in new[] { Reply(3000, "a"), Reply(3000, "b"), Reply(10, "a"), Reply(5000, "") })
+            Assert.True(Same(LenientJsonReference.Decode(text), JSONObject.Decode(text)), text[..80]);
+    }
+
     [Fact]
     public void Repeated_short_texts_are_one_string_and_long_ones_are_whole()
     {
