@@ -13,10 +13,16 @@ public sealed class GameDb : IDisposable
     private readonly string _path;
     private readonly bool _temporary;
     private readonly object _writeLock = new();
-    private readonly SqliteConnection _writer;
+    private readonly GameConnection _writer;
     private readonly Timer _checkpoints;
     private readonly ConcurrentQueue<WriteItem> _pending = new();
+    private readonly ConcurrentBag<GameConnection> _readers = [];
+    private readonly ConcurrentDictionary<string, byte> _schemaDone = new(StringComparer.Ordinal);
+    private int _idleReaders;
     private bool _disposed;
+
+    // Reader connections kept between reads; more at once than this are closed when done.
+    private const int MaxIdleReaders = 64;
 
     public GameDb(string? dataDir)
     {
@@ -38,7 +44,8 @@ public sealed class GameDb : IDisposable
             Pooling = true,
         }.ToString();
         CreateOwnerOnly(_path);
-        _writer = Open();
+        _writer = new GameConnection(ConnectionString, this, pooled: false);
+        _writer.Open();
         // The log is folded back into the file off the request path: a checkpoint inside a commit held the writer for its flush.
         Execute(_writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
         var c = _writer;
@@ -190,17 +197,84 @@ public sealed class GameDb : IDisposable
 
     public string ConnectionString { get; }
 
+    /// <summary>A reader connection: one kept from an earlier read when there is one, its commands still prepared. Disposing it gives it back.</summary>
     public SqliteConnection Open()
     {
-        var c = new SqliteConnection(ConnectionString);
+        if (_readers.TryTake(out var kept))
+        {
+            Interlocked.Decrement(ref _idleReaders);
+            return kept;
+        }
+        var c = new GameConnection(ConnectionString, this, pooled: true);
         c.Open();
         return c;
     }
 
+    /// <summary>Takes a reader connection back for the next read; false when it is to be closed instead.</summary>
+    internal bool Return(GameConnection c)
+    {
+        if (Volatile.Read(ref _disposed) || !c.Idle()) return false;
+        if (Interlocked.Increment(ref _idleReaders) > MaxIdleReaders)
+        {
+            Interlocked.Decrement(ref _idleReaders);
+            return false;
+        }
+        _readers.Add(c);
+        // A reader given back while the database closed is closed here, since the close may already have emptied the pool.
+        if (Volatile.Read(ref _disposed)) CloseReaders();
+        return true;
+    }
+
+    private void CloseReaders()
+    {
+        while (_readers.TryTake(out var c))
+        {
+            Interlocked.Decrement(ref _idleReaders);
+            c.Release();
+        }
+    }
+
     public static int Execute(SqliteConnection c, string sql, params (string Name, object? Value)[] args)
     {
-        using var cmd = Command(c, sql, args);
-        return cmd.ExecuteNonQuery();
+        // A table or index that this database already made costs nothing more: its CREATE ... IF NOT EXISTS is done.
+        var game = c as GameConnection;
+        if (game is not null && game.Db._schemaDone.ContainsKey(sql)) return 0;
+        int n;
+        using (var cmd = Command(c, sql, args))
+            n = cmd.ExecuteNonQuery();
+        // Only what ran outside a transaction is surely kept: a rolled-back savepoint takes its CREATE with it.
+        if (game is not null && IsSchemaOnly(sql) && game.Current is null && game.Autocommit) game.Db._schemaDone.TryAdd(sql, 0);
+        return n;
+    }
+
+    /// <summary>Whether the text only makes tables and indexes that are missing (every statement a CREATE ... IF NOT EXISTS).</summary>
+    internal static bool IsSchemaOnly(string sql)
+    {
+        var any = false;
+        foreach (var part in sql.Split(';'))
+        {
+            var s = part.AsSpan().Trim();
+            if (s.IsEmpty) continue;
+            if (!(StartsWithWords(s, "CREATE TABLE IF NOT EXISTS ") || StartsWithWords(s, "CREATE INDEX IF NOT EXISTS ")
+                  || StartsWithWords(s, "CREATE UNIQUE INDEX IF NOT EXISTS "))) return false;
+            any = true;
+        }
+        return any;
+    }
+
+    private static bool StartsWithWords(ReadOnlySpan<char> s, string words)
+    {
+        // Words may be parted by any run of white space, as SQL allows.
+        var i = 0;
+        foreach (var word in words.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var start = i;
+            while (i < s.Length && char.IsWhiteSpace(s[i])) i++;
+            if (start > 0 && i == start) return false;
+            if (!s[i..].StartsWith(word, StringComparison.OrdinalIgnoreCase)) return false;
+            i += word.Length;
+        }
+        return i < s.Length && (char.IsWhiteSpace(s[i]) || s[i] == '"');
     }
 
     public static object? Scalar(SqliteConnection c, string sql, params (string Name, object? Value)[] args)
@@ -210,10 +284,16 @@ public sealed class GameDb : IDisposable
         return v is DBNull ? null : v;
     }
 
+    /// <summary>A command with its parameters; on the database's own connections one kept prepared from the last use of the same text.</summary>
     public static SqliteCommand Command(SqliteConnection c, string sql, params (string Name, object? Value)[] args)
     {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
+        SqliteCommand cmd;
+        if (c is GameConnection game) cmd = game.Command(sql);
+        else
+        {
+            cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+        }
         foreach (var (name, value) in args)
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return cmd;
@@ -226,7 +306,8 @@ public sealed class GameDb : IDisposable
         using (var stopped = new ManualResetEvent(false))
             if (_checkpoints.Dispose(stopped)) stopped.WaitOne(TimeSpan.FromSeconds(5));
         lock (_writeLock)
-            _writer.Dispose();
+            _writer.Release();
+        CloseReaders();
         SqliteConnection.ClearAllPools();
         if (!_temporary) return;
         foreach (var f in new[] { _path, _path + "-wal", _path + "-shm" })

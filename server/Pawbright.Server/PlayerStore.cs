@@ -38,6 +38,8 @@ public sealed class PlayerStore
                 id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, body TEXT NOT NULL, at TEXT NOT NULL);
             """);
         AddColumns(c);
+        // The dogs a player looks after are found by their carer, not by reading every player's dogs.
+        GameDb.Execute(c, "CREATE INDEX IF NOT EXISTS dogs_carer ON dogs(care_id) WHERE care_id > 0");
     }
 
     // A data folder from before the dogs' places and looks were kept gets their columns with their defaults.
@@ -82,16 +84,34 @@ public sealed class PlayerStore
         using var cmd = GameDb.Command(c, "SELECT " + DogColumns + " FROM dogs WHERE user_id = $u ORDER BY dog_id", ("$u", userId));
         using var r = cmd.ExecuteReader();
         var list = new List<DogRow>();
-        while (r.Read())
-            list.Add(new DogRow(r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5),
-                r.GetInt32(6), r.GetInt32(7), r.GetInt32(8), r.GetInt32(9), r.GetInt32(10) == 1)
-            {
-                Store = r.GetInt32(11), Skin = r.GetString(12), Particle = r.GetString(13), Clothes = r.GetString(14),
-                CareId = r.GetInt64(15), CareNm = r.GetString(16), CareTime = r.GetString(17), Dx = r.GetInt32(18), Xt = r.GetString(19),
-                Rela = r.GetString(20), Created = r.GetString(21), SendCode = r.GetString(22), Hx = r.GetInt32(23), AlphaA = r.GetString(24),
-            });
+        while (r.Read()) list.Add(ReadDog(r, 0));
         return list;
     }
+
+    /// <summary>
+    /// The dogs of other players whose carer is this player, by owner and then dog id; owners are players
+    /// of this server. The caller decides which care is still running.
+    /// </summary>
+    public List<(long Owner, DogRow Dog)> DogsCaredBy(long carer)
+    {
+        using var c = _db.Open();
+        using var cmd = GameDb.Command(c, "SELECT d.user_id, " + string.Join(", ", DogColumns.Split(", ").Select(k => "d." + k))
+            + " FROM dogs d WHERE d.care_id = $c AND d.care_id > 0 AND d.user_id <> $c AND d.user_id IN (SELECT user_id FROM players)"
+            + " ORDER BY d.user_id, d.dog_id", ("$c", carer));
+        using var r = cmd.ExecuteReader();
+        var list = new List<(long, DogRow)>();
+        while (r.Read()) list.Add((r.GetInt64(0), ReadDog(r, 1)));
+        return list;
+    }
+
+    static DogRow ReadDog(SqliteDataReader r, int at) =>
+        new(r.GetInt32(at), r.GetString(at + 1), r.GetInt32(at + 2), r.GetInt32(at + 3), r.GetInt32(at + 4), r.GetInt32(at + 5),
+            r.GetInt32(at + 6), r.GetInt32(at + 7), r.GetInt32(at + 8), r.GetInt32(at + 9), r.GetInt32(at + 10) == 1)
+        {
+            Store = r.GetInt32(at + 11), Skin = r.GetString(at + 12), Particle = r.GetString(at + 13), Clothes = r.GetString(at + 14),
+            CareId = r.GetInt64(at + 15), CareNm = r.GetString(at + 16), CareTime = r.GetString(at + 17), Dx = r.GetInt32(at + 18), Xt = r.GetString(at + 19),
+            Rela = r.GetString(at + 20), Created = r.GetString(at + 21), SendCode = r.GetString(at + 22), Hx = r.GetInt32(at + 23), AlphaA = r.GetString(at + 24),
+        };
 
     /// <summary>Adds a dog under the player's next dog id and gives that id.</summary>
     public int AddDog(long userId, DogRow d) => _db.Write(c => AddDog(c, userId, d));
@@ -107,12 +127,7 @@ public sealed class PlayerStore
         return id;
     }
 
-    public int Room(long userId)
-    {
-        EnsureSeeded(userId);
-        using var c = _db.Open();
-        return Convert.ToInt32(GameDb.Scalar(c, "SELECT room FROM props WHERE user_id = $u", ("$u", userId)), CultureInfo.InvariantCulture);
-    }
+    public int Room(long userId) => Props(userId).Room;
 
     public void SetRoom(long userId, int room)
     {
@@ -120,14 +135,21 @@ public sealed class PlayerStore
         _db.Write(c => GameDb.Execute(c, "UPDATE props SET room = $r WHERE user_id = $u", ("$r", room), ("$u", userId)));
     }
 
+    /// <summary>The player's properties and room; a player read for the first time is seeded first.</summary>
     public PropsRow Props(long userId)
     {
+        // A seeded player costs this one read.
+        if (ReadProps(userId) is { } kept) return kept;
         EnsureSeeded(userId);
+        return ReadProps(userId)!;
+    }
+
+    PropsRow? ReadProps(long userId)
+    {
         using var c = _db.Open();
-        using var cmd = GameDb.Command(c, "SELECT power, love, head_frame, img, iv FROM props WHERE user_id = $u", ("$u", userId));
+        using var cmd = GameDb.Command(c, "SELECT power, love, head_frame, img, iv, room FROM props WHERE user_id = $u", ("$u", userId));
         using var r = cmd.ExecuteReader();
-        r.Read();
-        return new PropsRow(r.GetInt32(0), r.GetInt32(1), r.GetString(2), r.GetString(3), r.GetInt32(4));
+        return r.Read() ? new PropsRow(r.GetInt32(0), r.GetInt32(1), r.GetString(2), r.GetString(3), r.GetInt32(4)) { Room = r.GetInt32(5) } : null;
     }
 
     public void SetProp(long userId, string column, object value)
@@ -236,4 +258,8 @@ public sealed record DogRow(int DogId, string Name, int Type, int Level, int Exp
     public string AlphaA { get; init; } = "";
 }
 
-public sealed record PropsRow(int Power, int Love, string HeadFrame, string Img, int Iv);
+public sealed record PropsRow(int Power, int Love, string HeadFrame, string Img, int Iv)
+{
+    /// <summary>The room the player last stood in (the user record's "r").</summary>
+    public int Room { get; init; } = 11;
+}

@@ -25,6 +25,7 @@ public static class BreedStore
         CREATE TABLE IF NOT EXISTS litters (uuid TEXT PRIMARY KEY, mother_user INTEGER NOT NULL, mother_dog INTEGER NOT NULL,
             other_user INTEGER NOT NULL, other_dog INTEGER NOT NULL, types TEXT NOT NULL, sexes TEXT NOT NULL, hx TEXT NOT NULL,
             state INTEGER NOT NULL DEFAULT 0, mother_name TEXT NOT NULL DEFAULT '', created TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS litters_mother ON litters(mother_user, state);
         CREATE TABLE IF NOT EXISTS dog_places (user_id INTEGER PRIMARY KEY, extra INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS code_claims (owner INTEGER NOT NULL, dog_id INTEGER NOT NULL, asker INTEGER NOT NULL,
             code TEXT NOT NULL, PRIMARY KEY(owner, dog_id, asker));

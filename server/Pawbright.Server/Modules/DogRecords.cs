@@ -39,12 +39,9 @@ internal static class DogRecords
     public static List<object?> CaredFor(ModuleContext ctx, long carer)
     {
         var list = new List<object?>();
-        foreach (var owner in ctx.Accounts.AllPlayerIds())
-        {
-            if (owner == carer) continue;
-            foreach (var d in ctx.Store!.Dogs(owner))
-                if (d.CareId == carer && string.CompareOrdinal(d.CareTime, FieldCheck.Stamp(ctx.Now)) > 0) list.Add(Row(owner, d, false, ctx.Now));
-        }
+        var now = FieldCheck.Stamp(ctx.Now);
+        foreach (var (owner, d) in ctx.Store!.DogsCaredBy(carer))
+            if (string.CompareOrdinal(d.CareTime, now) > 0) list.Add(Row(owner, d, false, ctx.Now));
         return list;
     }
 }

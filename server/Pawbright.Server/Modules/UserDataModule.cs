@@ -19,7 +19,7 @@ public sealed class UserDataModule : IModuleHandler
         var user = new Dictionary<string, object?>
         {
             ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = FieldCheck.Text(profile.Sex), ["src"] = "11",
-            ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = FieldCheck.Text(ctx.Store.Room(id)),
+            ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = FieldCheck.Text(props.Room),
             ["s"] = B64(profile.Sign), ["cn"] = B64(profile.Constellation), ["b"] = profile.Birthday,
             ["rn"] = B64(profile.RealName), ["a"] = B64(profile.Address),
         };

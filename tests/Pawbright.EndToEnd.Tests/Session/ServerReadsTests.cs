@@ -1,0 +1,216 @@
+using System.Text;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Pawbright.Server;
+
+namespace Pawbright.EndToEnd.Tests.Session;
+
+/// <summary>
+/// The server's reads: reader connections lent again with their prepared commands, tables made once, and the
+/// user-data reply's keyed reads giving what the full reads gave.
+/// </summary>
+public sealed class ServerReadsTests : IDisposable
+{
+    readonly GameDb db = new(null);
+
+    public ServerReadsTests() => db.Write(c => GameDb.Execute(c, "CREATE TABLE t (x INTEGER NOT NULL)"));
+
+    public void Dispose() => db.Dispose();
+
+    static long Count(SqliteConnection c) => (long)GameDb.Scalar(c, "SELECT COUNT(*) FROM t")!;
+
+    [Fact]
+    public void A_reader_lent_again_sees_what_was_written_since_and_one_given_back_with_a_reader_open_is_not_lent()
+    {
+        SqliteConnection first;
+        using (var c = db.Open())
+        {
+            first = c;
+            Assert.Equal(0, Count(c));
+        }
+        db.Write(c => GameDb.Execute(c, "INSERT INTO t VALUES (1)"));
+        using (var c = db.Open())
+        {
+            Assert.Same(first, c);
+            Assert.Equal(1, Count(c));
+        }
+
+        // A reader left open holds the rows as they were: its connection must not serve later reads.
+        var held = db.Open();
+        var cmd = GameDb.Command(held, "SELECT x FROM t");
+        var reader = cmd.ExecuteReader();
+        Assert.True(reader.Read());
+        held.Dispose();
+        db.Write(c => GameDb.Execute(c, "INSERT INTO t VALUES (2)"));
+        using (var c = db.Open())
+        {
+            Assert.NotSame(held, c);
+            Assert.Equal(2, Count(c));
+        }
+    }
+
+    [Fact]
+    public void The_same_read_inside_itself_and_reads_inside_a_transaction_run_on_a_lent_connection()
+    {
+        db.Write(c =>
+        {
+            GameDb.Execute(c, "INSERT INTO t VALUES (1)");
+            GameDb.Execute(c, "INSERT INTO t VALUES (2)");
+        });
+        // The kept command is prepared outside any transaction first.
+        using (var c = db.Open()) Assert.Equal(2, Count(c));
+        using (var c = db.Open())
+        {
+            var seen = new List<(long, long)>();
+            using var outer = GameDb.Command(c, "SELECT x FROM t ORDER BY x");
+            using var r = outer.ExecuteReader();
+            while (r.Read())
+            {
+                using var inner = GameDb.Command(c, "SELECT x FROM t ORDER BY x");
+                seen.Add((r.GetInt64(0), (long)inner.ExecuteScalar()!));
+            }
+            Assert.Equal([(1L, 1L), (2L, 1L)], seen);
+        }
+        using (var c = db.Open())
+        {
+            using var tx = c.BeginTransaction();
+            GameDb.Execute(c, "INSERT INTO t VALUES (3)");
+            Assert.Equal(3, Count(c));
+            tx.Rollback();
+        }
+        using (var c = db.Open())
+        {
+            Assert.Equal(2, Count(c));
+            using var tx = c.BeginTransaction();
+            GameDb.Execute(c, "INSERT INTO t VALUES (4)");
+            tx.Commit();
+        }
+        using (var c = db.Open()) Assert.Equal(3, Count(c));
+    }
+
+    [Fact]
+    public void A_table_made_inside_a_write_that_failed_is_made_again_by_the_next_read()
+    {
+        const string ensure = "CREATE TABLE IF NOT EXISTS s (x INTEGER)";
+        Assert.Throws<InvalidOperationException>(() => db.Write(c =>
+        {
+            GameDb.Execute(c, ensure);
+            throw new InvalidOperationException("refused");
+        }));
+        using (var c = db.Open())
+        {
+            GameDb.Execute(c, ensure);
+            GameDb.Execute(c, "INSERT INTO s VALUES (1)");
+        }
+        using (var c = db.Open())
+        {
+            GameDb.Execute(c, ensure);
+            Assert.Equal(1L, GameDb.Scalar(c, "SELECT COUNT(*) FROM s"));
+        }
+    }
+
+    public static TheoryData<string, bool> SchemaTexts => new()
+    {
+        { "CREATE TABLE IF NOT EXISTS a (x INTEGER)", true },
+        { "  create  table\n if not exists a (x INTEGER);\n", true },
+        { "CREATE TABLE IF NOT EXISTS a (x); CREATE INDEX IF NOT EXISTS a_x ON a(x); CREATE UNIQUE INDEX IF NOT EXISTS a_u ON a(x);", true },
+        { "CREATE TABLE a (x INTEGER)", false },
+        { "CREATE TABLE IF NOT EXISTS a (x); INSERT OR IGNORE INTO a VALUES (1)", false },
+        { "DROP TABLE IF EXISTS a; CREATE TABLE IF NOT EXISTS a (x)", false },
+        { "CREATE TABLE IF NOT EXISTSa (x)", false },
+        { "CREATE TEMP TABLE IF NOT EXISTS a (x)", false },
+        { "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SchemaTexts))]
+    public void Only_texts_that_make_missing_tables_and_indexes_are_done_once(string sql, bool once) =>
+        Assert.Equal(once, GameDb.IsSchemaOnly(sql));
+}
+
+/// <summary>The user-data reply's reads over a server with several players.</summary>
+public sealed class UserDataReadsTests : IAsyncLifetime
+{
+    ReferenceServer server = null!;
+    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
+    readonly DateTime clock = new(2026, 5, 1, 12, 0, 0);
+
+    public async Task InitializeAsync() => server = await ReferenceServer.StartAsync(0, null, () => clock);
+
+    public async Task DisposeAsync()
+    {
+        http.Dispose();
+        await server.DisposeAsync();
+    }
+
+    async Task<JsonElement> Post(string? cookie, params (string, string)[] fields)
+    {
+        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
+        {
+            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
+        };
+        if (cookie is not null) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
+        using var resp = await http.SendAsync(msg);
+        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
+    }
+
+    async Task<(string Cookie, long Id)> Login(string device)
+    {
+        var body = await Post(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device));
+        return (body.GetProperty("cookie").GetString()!, long.Parse(body.GetProperty("ui").GetString()!));
+    }
+
+    static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
+
+    static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+
+    static DogRow Dog(string name) => new(0, name, 1, 5, 0, 80, 80, 80, 80, 100, true);
+
+    [Fact]
+    public async Task The_cared_for_dogs_are_those_of_other_players_in_care_now_by_owner_then_dog()
+    {
+        var (cookie, carer) = await Login("dev-carer");
+        var (_, first) = await Login("dev-owner-1");
+        var (_, second) = await Login("dev-owner-2");
+        var (_, other) = await Login("dev-other-carer");
+        var until = Stamp(clock.AddHours(2));
+        var store = server.Store;
+        DogRow CaredBy(string name, long by, string end) => Dog(name) with { CareId = by, CareNm = "Carer", CareTime = end };
+        // Added second owner first, so the order comes from the owner's id and not from when the rows were written.
+        store.AddDog(second, CaredBy("B1", carer, until));
+        store.AddDog(second, CaredBy("B2", other, until));
+        store.AddDog(first, CaredBy("A1", carer, until));
+        store.AddDog(first, CaredBy("A2", carer, Stamp(clock.AddMinutes(-1))));
+        store.AddDog(first, CaredBy("A3", carer, Stamp(clock)));
+        store.AddDog(first, CaredBy("A4", carer, until));
+        store.AddDog(carer, CaredBy("Own", carer, until));
+        // The dogs of an id that is no player of this server are nobody's.
+        server.Db.Write(c => PlayerStore.AddDog(c, 999_999, CaredBy("Stray", carer, until)));
+
+        var ud = await Post(cookie, ("m", "ud"), ("cmd", "1"));
+        Assert.Equal("0", ud.GetProperty("rm").GetString());
+        var cared = ud.GetProperty("dcared").EnumerateArray()
+            .Select(d => (Owner: d.GetProperty("ui").GetString(), Name: d.GetProperty("name").GetString(), Carer: d.GetProperty("c_i").GetString()))
+            .ToList();
+        Assert.Equal(
+        [
+            (first.ToString(), B64("A1"), carer.ToString()),
+            (first.ToString(), B64("A4"), carer.ToString()),
+            (second.ToString(), B64("B1"), carer.ToString()),
+        ], cared);
+        // The carer's own dog stays in its own list.
+        Assert.Equal(B64("Own"), ud.GetProperty("dd")[0].GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public async Task The_user_record_carries_the_room_the_player_stands_in()
+    {
+        var (cookie, id) = await Login("dev-room");
+        var before = await Post(cookie, ("m", "ud"), ("cmd", "1"));
+        Assert.Equal("11", before.GetProperty("d").GetProperty("r").GetString());
+        server.Store.SetRoom(id, 12);
+        var after = await Post(cookie, ("m", "ud"), ("cmd", "1"));
+        Assert.Equal("12", after.GetProperty("d").GetProperty("r").GetString());
+        Assert.Equal(12, server.Store.Room(id));
+    }
+}
