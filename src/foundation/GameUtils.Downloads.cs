@@ -8,7 +8,10 @@ public partial class GameUtils
 
     static readonly SortedDictionary<string, DownLoadData> downList = new(StringComparer.Ordinal);
     static readonly Queue<DownLoadData> loadedList = new();
-    static float preCheck = float.NegativeInfinity;
+    // Game time of the last start and of the last finished-file read: each keeps its own 0.2 s, so an idle
+    // queue does not make a new download, or the file of one that has just arrived, wait for a tick.
+    static float preStart = float.NegativeInfinity;
+    static float preRead = float.NegativeInfinity;
     static bool downEnd = true;
     static int syncCnt = 3;
     static readonly Dictionary<string, DownLoadData> running = new(StringComparer.Ordinal);
@@ -25,7 +28,8 @@ public partial class GameUtils
         downList.Clear();
         loadedList.Clear();
         running.Clear();
-        preCheck = float.NegativeInfinity;
+        preStart = float.NegativeInfinity;
+        preRead = float.NegativeInfinity;
         downEnd = true;
         syncCnt = 3;
         // The picture cache lives for the process; a fresh test process starts without it.
@@ -102,14 +106,13 @@ public partial class GameUtils
         if (head.Length > 0 && downList.Remove(head)) GameLog.Log("[GameUtil.CancelDown] " + head);
     }
 
-    /// <summary>The pump: one start and one finished file read per 0.2 s of game time.</summary>
+    /// <summary>The pump: at most one start and at most one finished file read per 0.2 s of game time.</summary>
     public static void Update(float time)
     {
         HTTPBase.PollTransfers();
-        if (time - preCheck < PumpSeconds) return;
-        preCheck = time;
-        if (downList.Count > 0 && (downEnd || syncCnt > 0))
+        if (time - preStart >= PumpSeconds && downList.Count > 0 && (downEnd || syncCnt > 0))
         {
+            preStart = time;
             if (syncCnt > 0) syncCnt--;
             downEnd = false;
             var (head, data) = downList.First();
@@ -136,8 +139,9 @@ public partial class GameUtils
                 downEnd = true;
             }
         }
-        if (loadedList.TryDequeue(out var done))
+        if (time - preRead >= PumpSeconds && loadedList.TryDequeue(out var done))
         {
+            preRead = time;
             StartGetLocalFileDown(done);
             done.Gc();
         }

@@ -57,10 +57,18 @@ public static class GameStart
         host.Dispose();
     }
 
+    /// <summary>
+    /// Frames an asynchronous scene load of the game waits before it activates: the scenes are built by code
+    /// and need no loading time, so each one activates at the end of the frame that asked for it (the
+    /// pre-loader, "Load", "ResRef" and "House" one after another no longer wait two idle frames each).
+    /// </summary>
+    public const int SceneLoadFrames = 1;
+
     /// <summary>The pre-loader and the root alone: with no loader host, start-up stops after the handshake.</summary>
     public static void Boot(GameHost host)
     {
         NumberGO.Register();
+        host.Scenes.LoadFrames = SceneLoadFrames;
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);
     }
@@ -69,6 +77,7 @@ public static class GameStart
     public static void Play(GameHost host)
     {
         NumberGO.Register();
+        host.Scenes.LoadFrames = SceneLoadFrames;
         StartupWiring.Install(host);
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);

@@ -41,6 +41,28 @@ public class DownloadQueueTests : SessionState
         Assert.EndsWith("d.png?v=1", gets[3].Url);
     }
 
+    [Fact]
+    public void Starts_and_reads_each_keep_their_own_pace_so_an_arrived_file_is_read_in_the_frame_it_is_seen()
+    {
+        var read = new List<string>();
+        foreach (var u in new[] { "a.png", "b.png" }) GameUtils.GetImg(Img(u), (k, _, _) => read.Add(k), null);
+        GameUtils.Update(1.0f);
+        GameUtils.Update(1.05f);
+        Assert.Single(gets);
+        gets[0].X.Finish(200, TestPng.Solid(1, 1, 9, 9, 9));
+        // No file was read in the last 0.2 s, so the one that has just arrived waits for nothing.
+        GameUtils.Update(1.06f);
+        Assert.Equal(["a.png"], read);
+        Assert.Single(gets);
+        GameUtils.Update(1.2f);
+        Assert.Equal(2, gets.Count);
+        gets[1].X.Finish(200, TestPng.Solid(1, 1, 9, 9, 9));
+        GameUtils.Update(1.21f);
+        Assert.Equal(["a.png"], read);
+        GameUtils.Update(1.3f);
+        Assert.Equal(["a.png", "b.png"], read);
+    }
+
     [Theory]
     [InlineData(200, true)]
     [InlineData(500, false)]
