@@ -10,11 +10,14 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
 {
     /// <summary>The family store's place among the dog places.</summary>
     public const int PLACE = 200;
-    public const int ROWS = 8;
+    public const int ROWS = 7;
 
     public UILabel? leftCapText, rightCapText, txt_ok, txt_count;
     public FStorageItemEvent[] leftRows = [], rightRows = [];
     public FStorageItemEvent? leftSelected, rightSelected;
+
+    /// <summary>The list position of the first row shown on each side.</summary>
+    public int leftFirst, rightFirst;
 
     static StorageMgr S => StorageMgr.i;
 
@@ -41,14 +44,35 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
     {
         if (leftCapText is not null) leftCapText.Text = LeftCaption(Store.Count, S.storageMaxDogs.GetValueOrDefault(PLACE));
         if (txt_count is not null) txt_count.Text = LangMgr.GetMsgContent("FAMILY_STORAGE") + " " + Store.Count.ToString(CultureInfo.InvariantCulture);
-        Fill(leftRows, Store, 1);
+        leftFirst = FirstShown(leftFirst, Store.Count);
+        Fill(leftRows, Store, 1, leftFirst);
     }
 
     public void FreshRightUI()
     {
         var me = DataFactory.MyUserData;
         if (rightCapText is not null) rightCapText.Text = RightCaption(House.Count, me?.liveDogCnt ?? 2, me?.foreverCardCnt ?? 0);
-        Fill(rightRows, House, 0);
+        rightFirst = FirstShown(rightFirst, House.Count);
+        Fill(rightRows, House, 0, rightFirst);
+    }
+
+    /// <summary>The first row of a side kept within its list, on a whole page.</summary>
+    public static int FirstShown(int first, int count) => count <= ROWS ? 0 : Math.Clamp(first, 0, (count - 1) / ROWS * ROWS);
+
+    // Paging a side deselects its row.
+    public void LeftNext() => Page(ref leftFirst, ref leftSelected, Store.Count, ROWS);
+    public void LeftLast() => Page(ref leftFirst, ref leftSelected, Store.Count, -ROWS);
+    public void RightNext() => Page(ref rightFirst, ref rightSelected, House.Count, ROWS);
+    public void RightLast() => Page(ref rightFirst, ref rightSelected, House.Count, -ROWS);
+
+    void Page(ref int first, ref FStorageItemEvent? selected, int count, int by)
+    {
+        var next = FirstShown(first + by, count);
+        if (next == first) return;
+        first = next;
+        selected?.Selected(false);
+        selected = null;
+        FreshUI();
     }
 
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -59,14 +83,15 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
     public static string RightCaption(int count, int liveDogCnt, int foreverCards) =>
         LangMgr.GetMsgContent("CARRY_NUM") + ":" + N(count) + "/" + N(liveDogCnt) + "(" + N(liveDogCnt - foreverCards - 2) + ")";
 
-    static void Fill(FStorageItemEvent[] rows, List<GameData> dogs, int state)
+    static void Fill(FStorageItemEvent[] rows, List<GameData> dogs, int state, int first)
     {
         for (var k = 0; k < rows.Length; k++)
         {
-            rows[k].Node.Name = "item_" + N(k);
-            rows[k].Node.SetActive(k < dogs.Count);
-            if (k >= dogs.Count) continue;
-            rows[k].data = dogs[k];
+            var at = first + k;
+            rows[k].Node.Name = "item_" + N(at);
+            rows[k].Node.SetActive(at < dogs.Count);
+            if (at >= dogs.Count) continue;
+            rows[k].data = dogs[at];
             rows[k].state = state;
             rows[k].InitUI();
         }
@@ -170,11 +195,20 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
     {
         var ui = new FStorageUI();
         var node = Frame(parent, ui, "FAMILY_STORAGE");
-        ui.txt_count = Line(node, "txt_count", 480);
-        ui.leftCapText = WindowKit.Label(node, "leftCapText", 20, 70, 560, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
-        ui.rightCapText = WindowKit.Label(node, "rightCapText", 620, 70, 560, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
+        ui.txt_count = Line(node, "txt_count", 496);
+        ui.leftCapText = WindowKit.Label(node, "leftCapText", 20, 66, 440, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
+        ui.rightCapText = WindowKit.Label(node, "rightCapText", 620, 66, 440, 40, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
+        // Each list on a panel of its own, with its page buttons above it.
+        WindowKit.Panel(node, "leftList", 14, 110, 572, 384, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.25f), 3);
+        WindowKit.Panel(node, "rightList", 614, 110, 572, 384, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.25f), 3);
         ui.leftRows = Rows(node, ui, 20, true);
         ui.rightRows = Rows(node, ui, 620, false);
+        foreach (var (name, x, caption, handler) in new[]
+        {
+            ("btn_leftLast", 466f, "▲", nameof(LeftLast)), ("btn_leftNext", 526f, "▼", nameof(LeftNext)),
+            ("btn_rightLast", 1066f, "▲", nameof(RightLast)), ("btn_rightNext", 1126f, "▼", nameof(RightNext)),
+        })
+            WindowKit.Button(node, name, x, 68, 54, 40, WindowKit.FrameColor, "lbl", caption, out _, 6).AddClick(ui, handler);
         var ok = WindowKit.Button(node, "btn_ok", 940, 530, 120, 56, WindowKit.OkColor, "txt_ok", LangMgr.GetMsgContent("OK"), out var okLabel, 6);
         ui.txt_ok = okLabel;
         ok.AddClick(ui, nameof(ClickOk));
@@ -184,12 +218,27 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
     static FStorageItemEvent[] Rows(Node node, FStorageUI ui, float x, bool left)
     {
         var rows = new FStorageItemEvent[ROWS];
+        Color c = WindowKit.TextColor;
         for (var k = 0; k < ROWS; k++)
         {
-            var row = WindowKit.Group(node, "item_" + N(k), x, 120 + k * 50);
-            var pick = WindowKit.Button(row, "pick", 0, 0, 420, 44, WindowKit.PanelColor, "txt_dogName", "", out var name, 5);
-            var move = WindowKit.Button(row, "inOrOut", 430, 0, 130, 44, WindowKit.OkColor, "txt_inOrOut", "", out var moveLabel, 5);
-            var item = row.AddComponent(new FStorageItemEvent { txt_dogName = name, txt_inOrOut = moveLabel, inOrOut = move.Node, page = ui });
+            var row = WindowKit.Group(node, "item_" + N(k), x, 116 + k * 54);
+            var pick = WindowKit.Button(row, "pick", 0, 0, 420, 50, Color.White, "lbl", "", out _, 5);
+            var photo = WindowKit.Panel(row, "dogPhoto", 4, 3, 44, 44, Color.White, 7);
+            var name = WindowKit.Label(row, "txt_dogName", 56, 0, 190, 50, "", 22, c, TextAlignment.Left, 7);
+            var lv = WindowKit.Label(row, "txt_dogLv", 250, 0, 80, 50, "", 20, WindowKit.TitleColor, TextAlignment.Left, 7);
+            var sex = WindowKit.Label(row, "dogSex", 330, 0, 36, 50, "", 26, c, TextAlignment.Center, 7);
+            var baby = WindowKit.Label(row, "goHaveBaby", 370, 0, 40, 50, "♥", 24, WindowKit.CloseColor, TextAlignment.Center, 7);
+            var barBg = WindowKit.Panel(row, "sliderBaby", 56, 40, 190, 6, WindowKit.Mix(WindowKit.PanelColor, Color.Black, 0.15f), 7);
+            var barFg = WindowKit.Panel(barBg.Node, "fg", 0, 0, 190, 6, WindowKit.CloseColor, 8);
+            var bar = barBg.Node.AddComponent(new UIProgressBar { Foreground = barFg, Background = barBg });
+            var move = WindowKit.Button(row, "inOrOut", 430, 3, 130, 44, WindowKit.OkColor, "txt_inOrOut", "", out var moveLabel, 5);
+            name.SupportMarkup = false;
+            var item = row.AddComponent(new FStorageItemEvent
+            {
+                txt_dogName = name, txt_dogLv = lv, dogSex = sex, dogPhoto = photo, goHaveBaby = baby.Node, sliderBaby = bar,
+                pick = pick, txt_inOrOut = moveLabel, inOrOut = move.Node, page = ui,
+            });
+            baby.Node.SetActive(false);
             pick.AddClick(ui, left ? nameof(ClickLeftItem) : nameof(ClickRightItem), item);
             move.AddClick(item, nameof(FStorageItemEvent.InputGetOut));
             move.Node.SetActive(false);
@@ -203,9 +252,14 @@ public sealed class FStorageUI : FamilySubPage<FStorageUI>
 public sealed class FStorageItemEvent : Behaviour
 {
     public int state;
-    public UILabel? txt_dogName, txt_dogLv, txt_inOrOut;
+    public UILabel? txt_dogName, txt_dogLv, txt_inOrOut, dogSex;
+    public UITexture? dogPhoto;
+    public UIButton? pick;
     public Node? inOrOut, goHaveBaby;
     public UIProgressBar? sliderBaby;
+
+    // The chosen row stands out from the others.
+    static readonly Color Plain = Color.White, Chosen = WindowKit.Mix(WindowKit.OkColor, Color.White, 0.6f);
     public GameData? data;
     public FStorageUI? page;
 
@@ -219,7 +273,20 @@ public sealed class FStorageItemEvent : Behaviour
         if (txt_dogName is not null)
         {
             txt_dogName.SupportMarkup = false;
-            txt_dogName.Text = d.Name + "  LV " + d.Level.ToString(CultureInfo.InvariantCulture) + "  " + (d.isBoy ? "♂" : "♀") + (d.babyTime <= 4320 ? "  ♥" : "");
+            txt_dogName.Text = d.Name;
+        }
+        if (txt_dogLv is not null) txt_dogLv.Text = "LV " + d.Level.ToString(CultureInfo.InvariantCulture);
+        if (dogSex is not null)
+        {
+            // The boy's and the girl's marks.
+            dogSex.Text = d.isBoy ? "♂" : "♀";
+            dogSex.Color = d.isBoy ? new Color(0.25f, 0.45f, 0.9f) : new Color(0.9f, 0.35f, 0.6f);
+        }
+        if (dogPhoto is not null)
+        {
+            // No picture of the breed: no blank square either.
+            dogPhoto.MainTexture = ResRef.i?.dogPics(d.type);
+            dogPhoto.Node.SetActive(dogPhoto.MainTexture is not null);
         }
         var me = DataFactory.MyUserData;
         var bar = BabyBar(d, FamilyMgr.i.self_familyInfo?.f_level ?? 0, me?.vipLvl ?? 0, me?.IsMonthVIP ?? false);
@@ -232,6 +299,7 @@ public sealed class FStorageItemEvent : Behaviour
     public void Selected(bool isShow)
     {
         inOrOut?.SetActive(isShow);
+        if (pick is not null) pick.NormalColor = isShow ? Chosen : Plain;
         if (isShow && txt_inOrOut is not null) txt_inOrOut.Text = LangMgr.GetMsgContent(state == 1 ? "GET_OUT" : "PUT_IN");
     }
 

@@ -29,7 +29,13 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
     ];
 
     // The tracks' units on this page's sky: centred on it and scaled down to its width.
-    const float SkyScale = 0.4f, SkyX = 300, SkyY = 160;
+    const float SkyScale = 0.4f, SkyX = 280, SkyY = 90;
+
+    /// <summary>The sky's place and size on the page; clouds, tree and watering are cut to it.</summary>
+    public const float SKY_X = 20, SKY_Y = 70, SKY_W = 560, SKY_H = 450;
+
+    /// <summary>The node whose panel cuts the sky's contents to the sky.</summary>
+    public Node? sky;
 
     static int MaxWater => ProtocolConstants.Family.MAX_WATER_COUNT;
     static int AllMax => ProtocolConstants.Family.ALL_MAX_VAL;
@@ -157,7 +163,7 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
         var scale = Math.Min(380f / h, 520f / w);
         tree.Width = w * scale;
         tree.Height = h * scale;
-        tree.Node.LocalPosition = new System.Numerics.Vector3(300 - tree.Width / 2, 500 - tree.Height, 0);
+        tree.Node.LocalPosition = new System.Numerics.Vector3(SKY_W / 2 - tree.Width / 2, SKY_H - 20 - tree.Height, 0);
     }
 
     /// <summary>The waiting line: no waterings left, watering allowed now, or the time left of the 30 minutes.</summary>
@@ -247,6 +253,8 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
         node.LocalScale = new System.Numerics.Vector3(2, 2, 1);
         // Up is negative on this page's canvas.
         node.LocalPosition = new System.Numerics.Vector3(-50, -y, -5);
+        // Turned about the upright axis: the can pours toward the tree, mirrored on the flat canvas.
+        node.LocalEulerAngles = new System.Numerics.Vector3(0, 180, 0);
         farmSpriteAnimation.Restart();
     }
 
@@ -333,16 +341,18 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
         var ui = new FamilyTreeUI();
         var node = Frame(parent, ui, "FAMILY_TREE_INFO_TITLE");
         ui.btnClose = node.GetComponentsInChildren<UIButton>(true).First(b => b.Node.Name == "btn_close");
-        // The sky and the tree on the left.
-        WindowKit.Panel(node, "sky", 20, 70, 560, 450, WindowKit.Mix(new Color(0.6f, 0.8f, 1f), Color.White, 0.3f), 3);
+        // The sky and the tree on the left, in a panel of their own that cuts the drifting clouds at the sky's edges.
+        ui.sky = WindowKit.Group(node, "skyView", SKY_X, SKY_Y);
+        ui.sky.AddComponent(new UIPanel { Depth = 20, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, SKY_W, SKY_H) });
+        WindowKit.Panel(ui.sky, "sky", 0, 0, SKY_W, SKY_H, WindowKit.Mix(new Color(0.6f, 0.8f, 1f), Color.White, 0.3f), 3);
         ui.cloudTps = new TweenPosition[CloudTracks.Length];
         for (var k = 0; k < CloudTracks.Length; k++)
         {
-            var cloud = WindowKit.RoundedPanel(node, "cloud" + k.ToString(CultureInfo.InvariantCulture), 0, 0, 90 - k * 8, 36 - k * 3, new Color(1, 1, 1, 0.85f), 4);
+            var cloud = WindowKit.RoundedPanel(ui.sky, "cloud" + k.ToString(CultureInfo.InvariantCulture), 0, 0, 90 - k * 8, 36 - k * 3, new Color(1, 1, 1, 0.85f), 4);
             ui.cloudTps[k] = cloud.Node.AddComponent(new TweenPosition { Enabled = false });
         }
-        ui.tree = WindowKit.Panel(node, "tree", 100, 120, 240, 284, Color.White, 5);
-        ui.animParent = WindowKit.Group(node, "animParent", 300, 300);
+        ui.tree = WindowKit.Panel(ui.sky, "tree", 80, 50, 240, 284, Color.White, 5);
+        ui.animParent = WindowKit.Group(ui.sky, "animParent", 280, 230);
         var anim = WindowKit.Panel(ui.animParent, "waterAnim", 0, 0, 48, 48, Color.White, 6);
         ui.farmSpriteAnimation = anim.Node.AddComponent(new FarmSpriteAnimation { target = anim, frames = WaterFrames(), loops = 2 });
         anim.Node.SetActive(false);

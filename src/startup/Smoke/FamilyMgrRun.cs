@@ -8,15 +8,15 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene familymgr": into the house against the bundled server as the leader of a family with
 /// members and an applicant, then the family's pages: the member management page (DIR/members.png), the posts
-/// editor (posts.png), the family tree (tree.png), the upgrade page (upgrade.png), the donation page (donate.png) and the facility page
-/// (facilities.png).
+/// editor (posts.png), the family tree (tree.png), the family store (store.png), the upgrade page (upgrade.png), the donation
+/// page (donate.png) and the facility page (facilities.png).
 /// </summary>
 public static class FamilyMgrRun
 {
     public const string SceneName = "familymgr";
     public const double TimeoutSeconds = 60;
 
-    static readonly string[] Names = ["members", "posts", "tree", "upgrade", "donate", "facilities"];
+    static readonly string[] Names = ["members", "posts", "tree", "store", "upgrade", "donate", "facilities"];
 
     public static int Run(LaunchOptions options)
     {
@@ -57,6 +57,9 @@ public static class FamilyMgrRun
                         break;
                     case "tree":
                         main.OnClickTree();
+                        break;
+                    case "store":
+                        main.OnClickStorage();
                         break;
                     case "donate":
                         main.OnClickJuanXian();
@@ -112,6 +115,13 @@ public static class FamilyMgrRun
                 }
                 if (asked == "open:" + name)
                 {
+                    // The store page opens with the reply that brings its dogs; the first kept dog is then chosen.
+                    if (name == "store")
+                    {
+                        if (FStorageUI.i is not { isAct: true } store) continue;
+                        if (store.leftRows.FirstOrDefault(r => r.Node.ActiveSelf) is { } row) store.ClickLeftItem(row);
+                        report.Line($"store: {store.leftCapText?.Text}, {store.rightCapText?.Text}");
+                    }
                     if (name == "members" && FMembermgrUI.i is { } members) report.Line($"members: {members.pagepercentage?.Text}, {FamilyMembersMgr.i.officialSize} members");
                     if (name == "upgrade" && FUpgradeUI.i is { } up) report.Line($"upgrade: {up.txt_content?.Text}");
                     asked = name;
@@ -147,7 +157,10 @@ public static class FamilyMgrRun
         srv.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 35 WHERE user_id = $u", ("$u", uid)));
         (me.level, me.gameMoney, me.rmbMoney, me.bindRMB) = (35, 6000, 60, 40);
         var family = srv.Db.Write(c => FamilyStore.Found(c, uid, "Paw Club", DateTime.Now));
-        srv.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 12000, store_vals = '0|50|100|0|0|0|0|0|0|0', tree_all = 320 WHERE id = $f", ("$f", family)));
+        srv.Db.Write(c => GameDb.Execute(c, "UPDATE families SET money = 12000, store_lvl = 3, store_vals = '0|50|100|0|0|0|0|0|0|0', tree_all = 320 WHERE id = $f", ("$f", family)));
+        // Two dogs kept in the family store.
+        srv.Store.AddDog(uid, new DogRow(0, "Biscuit", 2, 7, 0, 80, 80, 250, 80, 100, false) { Store = FamilyPlace.Store });
+        srv.Store.AddDog(uid, new DogRow(0, "Pepper", 3, 4, 0, 80, 80, 250, 80, 100, true) { Store = FamilyPlace.Store });
         string[] nicks = ["Ann", "Bo", "Cy"];
         for (var k = 0; k < nicks.Length; k++)
         {

@@ -306,6 +306,9 @@ public class FamilyHubTests
         // The watering plays over the young tree.
         Assert.True(page.farmSpriteAnimation!.Node.ActiveInHierarchy);
         Assert.Equal(60f, page.farmSpriteAnimation.Node.LocalPosition.Y);
+        // Turned half round about the upright axis: mirrored on the canvas, its frames drawn to the left of its place.
+        var drops = page.farmSpriteAnimation.target!;
+        Assert.True(drops.WorldCorners[1].X < drops.WorldCorners[0].X);
         c.Settle();
         Assert.Equal(power - 4, DataFactory.MyUserData!.power);
         Assert.Equal("0.2%", page.lbProgress.Text);

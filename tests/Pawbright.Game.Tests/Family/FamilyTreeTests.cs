@@ -85,6 +85,12 @@ public class FamilyTreeTests : SessionState
             Assert.Equal((60f, TweenStyle.Loop, page.cloudPositionDatas[2].rightPosition, page.cloudPositionDatas[2].leftPosition), (tp.Duration, tp.Style, tp.From, tp.To));
             Assert.True(tp.Node.ActiveSelf);
             Assert.Equal(-1, page.indexOf(null));
+            // A cloud is cut to the sky: seen at its start, gone past the sky's left edge.
+            var cloud = page.cloudTps[3].Node.GetComponent<UIWidget>()!;
+            page.cloudTps[3].Node.LocalPosition = page.cloudPositionDatas[3].start;
+            Assert.True(cloud.Panel!.IsVisible(cloud.WorldRect));
+            page.cloudTps[3].Node.LocalPosition = page.cloudPositionDatas[3].leftPosition;
+            Assert.False(cloud.Panel.IsVisible(cloud.WorldRect));
         }
         finally
         {
