@@ -53,24 +53,40 @@ public static class PipelineBench
         BeanFactory.Register("ud", done);
         long frames = 0;
         // A first round brings the client and the server's request path to steady state (JIT, pools, caches).
-        Round(manager, done, 3000, ref frames, out _, out _, out _, out _);
+        Round(manager, done, 3000, int.MaxValue, ref frames, out _, out _, out _, out _);
+        // The queue topped up whatever is in flight: every frame sends, so thousands of exchanges wait in the
+        // transport for a connection. Then at most 200 requests outstanding (queued or in flight), as a client
+        // that waits for its replies keeps them.
+        Timed(manager, done, ref frames, "pipeline throughput, loopback, spacing off", int.MaxValue);
+        Timed(manager, done, ref frames, "same, at most 200 outstanding", 200);
+    }
+
+    static void Timed(HTTPClientManager manager, DoneCounter done, ref long frames, string label, int outstanding)
+    {
         var warm = frames;
         const int n = 5000;
         var cpuBefore = Pawbright.Engine.Raylib.ThreadClock.Now();
+        var (allocBefore, gcBefore, pauseBefore) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var sw = Stopwatch.StartNew();
-        Round(manager, done, n, ref frames, out var maxWaiting, out var lateFrames, out var busy, out var maxInFlight);
+        Round(manager, done, n, outstanding, ref frames, out var maxWaiting, out var lateFrames, out var busy, out var maxInFlight);
         sw.Stop();
         // The main thread's CPU time, idle frames included: on a loaded machine its wall time also holds the waits for a core.
         var cpu = Pawbright.Engine.Raylib.ThreadClock.Now() - cpuBefore;
         var measured = frames - warm;
-        Console.WriteLine($"{"pipeline throughput, loopback, spacing off",-48} {n / sw.Elapsed.TotalSeconds,10:F0} req/s over {n} requests, " +
+        // Client and server share the process: every collection stops the main thread too.
+        var (alloc, gcs, pause) = (GC.GetTotalAllocatedBytes() - allocBefore, GC.CollectionCount(0) - gcBefore, GC.GetTotalPauseDuration() - pauseBefore);
+        Console.WriteLine($"{label,-48} {n / sw.Elapsed.TotalSeconds,10:F0} req/s over {n} requests, " +
                           $"{measured / (double)n:F2} frames per request, exchanges in flight: at most {maxInFlight}, replies waiting after a frame: at most {maxWaiting} ({lateFrames} frames with one left over), " +
                           $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request in frames that sent or took in or handled a reply ({busy / sw.Elapsed:P0} of the run), " +
-                          $"its CPU time {(cpu is { } c ? (c.TotalMilliseconds * 1000 / n).ToString("F0") + " us" : "not readable")} per request");
+                          $"its CPU time {(cpu is { } c ? (c.TotalMilliseconds * 1000 / n).ToString("F0") + " us" : "not readable")} per request; " +
+                          $"the process (client and server) allocated {alloc / n / 1024.0:F1} KB a request, {gcs} collections paused every thread for {pause.TotalMilliseconds:F0} ms ({pause / sw.Elapsed:P0} of the run); {Measure.JitNote}");
     }
 
-    /// <summary>Sends <paramref name="n"/> "ud" requests with the queue kept topped up, running frames until every reply was handled.</summary>
-    static void Round(HTTPClientManager manager, DoneCounter done, int n, ref long frames, out int maxWaiting, out int lateFrames, out TimeSpan busy, out int maxInFlight)
+    /// <summary>
+    /// Sends <paramref name="n"/> "ud" requests with the queue kept topped up and at most <paramref name="outstanding"/>
+    /// sent and not yet handled, running frames until every reply was handled.
+    /// </summary>
+    static void Round(HTTPClientManager manager, DoneCounter done, int n, int outstanding, ref long frames, out int maxWaiting, out int lateFrames, out TimeSpan busy, out int maxInFlight)
     {
         maxInFlight = 0;
         busy = TimeSpan.Zero;
@@ -83,7 +99,7 @@ public static class PipelineBench
         {
             // The queue holds 250 at most; keep it topped up.
             var start = Stopwatch.GetTimestamp();
-            while (queued < n && manager.QueuedCount < 200)
+            while (queued < n && manager.QueuedCount < 200 && queued - (done.Count - (target - n)) < outstanding)
             {
                 GameUtils.SendMsg("ud", "1");
                 queued++;

@@ -94,7 +94,8 @@ public static class BagStore
 
     public static Dictionary<string, object?> Wire(BagRow row)
     {
-        var d = new Dictionary<string, object?>(StringComparer.Ordinal)
+        // Sized for its keys at once: the user-data reply builds one per bag row.
+        var d = new Dictionary<string, object?>(12, StringComparer.Ordinal)
         {
             ["i"] = row.ItemId, ["idx"] = row.Idx.ToString(CultureInfo.InvariantCulture), ["n"] = row.N.ToString(CultureInfo.InvariantCulture),
             ["cm"] = row.Cm.ToString(CultureInfo.InvariantCulture), ["ttlm"] = "0", ["plate"] = "0", ["g_c"] = row.GotAt, ["p"] = row.P,
@@ -112,7 +113,9 @@ public static class BagStore
     /// <summary>The "bd" list of the user-data reply: the bag, and the bind card while the player holds it.</summary>
     public static List<object?> WireRows(GameDb db, long userId, bool withBindCard)
     {
-        var list = Rows(db, userId).Select(r => (object?)Wire(r)).ToList();
+        var rows = Rows(db, userId);
+        var list = new List<object?>(rows.Count + 1);
+        foreach (var r in rows) list.Add(Wire(r));
         if (withBindCard)
             list.Add(new Dictionary<string, object?> { ["i"] = BindCardId, ["idx"] = "0", ["n"] = "1", ["plate"] = "1001" });
         return list;

@@ -172,13 +172,30 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
     private static async Task<byte[]?> ReadBodyAsync(HttpRequest r)
     {
-        using var ms = new MemoryStream();
-        var buf = new byte[16 * 1024];
-        int n;
-        while ((n = await r.Body.ReadAsync(buf).ConfigureAwait(false)) > 0)
+        // A form of known length, as the client sends, is read into its own array: no 16 KB buffer per request.
+        if (r.ContentLength is long length)
         {
-            if (ms.Length + n > MaxBodyBytes) return null;
-            ms.Write(buf, 0, n);
+            if (length > MaxBodyBytes) return null;
+            var all = new byte[length];
+            var got = 0;
+            int read;
+            while (got < all.Length && (read = await r.Body.ReadAsync(all.AsMemory(got)).ConfigureAwait(false)) > 0) got += read;
+            return got == all.Length ? all : all[..got];
+        }
+        using var ms = new MemoryStream();
+        var buf = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            int n;
+            while ((n = await r.Body.ReadAsync(buf).ConfigureAwait(false)) > 0)
+            {
+                if (ms.Length + n > MaxBodyBytes) return null;
+                ms.Write(buf, 0, n);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buf);
         }
         return ms.ToArray();
     }

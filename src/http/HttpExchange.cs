@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
@@ -149,7 +150,8 @@ public sealed class HttpExchange : IHttpExchange
                     msg = next;
                     continue;
                 }
-                if (resp.Content.Headers.ContentLength is long len)
+                long? length = resp.Content.Headers.ContentLength;
+                if (length is long len)
                 {
                     if (len > maxBytes)
                     {
@@ -160,21 +162,7 @@ public sealed class HttpExchange : IHttpExchange
                     Touch();
                 }
                 await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-                using var ms = new MemoryStream();
-                var buf = new byte[16 * 1024];
-                int n;
-                while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
-                {
-                    if (ms.Length + n > maxBytes)
-                    {
-                        err = "reply body too large";
-                        return;
-                    }
-                    ms.Write(buf, 0, n);
-                    Interlocked.Add(ref received, n);
-                    Touch();
-                }
-                body = ms.ToArray();
+                if (length is long known ? await ReadKnownAsync(stream, known).ConfigureAwait(false) : await ReadUnknownAsync(stream).ConfigureAwait(false)) return;
                 if (isGet ? code != 200 : !resp.IsSuccessStatusCode)
                     err = "HTTP/1.1 " + code + " " + resp.ReasonPhrase;
                 return;
@@ -190,6 +178,50 @@ public sealed class HttpExchange : IHttpExchange
             done = true;
             Touch();
         }
+    }
+
+    // A body of known length is read straight into its own array: no copy, no growing buffer per reply.
+    // True when the exchange failed.
+    async Task<bool> ReadKnownAsync(Stream stream, long length)
+    {
+        var all = new byte[length];
+        var got = 0;
+        int n;
+        while (got < all.Length && (n = await stream.ReadAsync(all.AsMemory(got), cts.Token).ConfigureAwait(false)) > 0)
+        {
+            got += n;
+            Interlocked.Add(ref received, n);
+            Touch();
+        }
+        body = got == all.Length ? all : all[..got];
+        return false;
+    }
+
+    async Task<bool> ReadUnknownAsync(Stream stream)
+    {
+        using var ms = new MemoryStream();
+        var buf = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            int n;
+            while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
+            {
+                if (ms.Length + n > maxBytes)
+                {
+                    err = "reply body too large";
+                    return true;
+                }
+                ms.Write(buf, 0, n);
+                Interlocked.Add(ref received, n);
+                Touch();
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buf);
+        }
+        body = ms.ToArray();
+        return false;
     }
 
     static bool IsRedirect(int status) => status is >= 300 and < 400 and not 304;

@@ -1,0 +1,102 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Pawbright.Http;
+
+namespace Pawbright.Game.Tests.Http;
+
+/// <summary>
+/// The real client's reading of a reply body: of known length into its own array, of unknown length through a
+/// buffer; whole at any size, and a body cut short of its length fails the exchange.
+/// </summary>
+[Collection(HttpStatics.Name)]
+public sealed class ExchangeBodyTests : PipelineState
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+
+    public ExchangeBodyTests() => listener.Start();
+
+    public override void Dispose()
+    {
+        listener.Stop();
+        base.Dispose();
+    }
+
+    public enum Framing { Length, Chunked, CloseEnds, CutShort }
+
+    // Answers one request with the body in the given framing.
+    async Task Answer(byte[] body, Framing framing)
+    {
+        using var c = await listener.AcceptTcpClientAsync();
+        var s = c.GetStream();
+        var seen = new List<byte>();
+        var chunk = new byte[4096];
+        while (!Encoding.ASCII.GetString(seen.ToArray()).Contains("\r\n\r\n"))
+        {
+            var n = await s.ReadAsync(chunk);
+            if (n == 0) return;
+            seen.AddRange(chunk.AsSpan(0, n));
+        }
+        var head = framing switch
+        {
+            Framing.Length => $"Content-Length: {body.Length}\r\n",
+            Framing.CutShort => $"Content-Length: {body.Length + 10}\r\n",
+            Framing.Chunked => "Transfer-Encoding: chunked\r\n",
+            _ => "Connection: close\r\n",
+        };
+        await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\n" + head + "Content-Type: text/plain\r\n\r\n"));
+        if (framing == Framing.Chunked)
+        {
+            // Several chunks, so the reader sees the body in parts.
+            for (var at = 0; at < body.Length; at += 7000)
+            {
+                var part = body.AsMemory(at, Math.Min(7000, body.Length - at));
+                await s.WriteAsync(Encoding.ASCII.GetBytes($"{part.Length:X}\r\n"));
+                await s.WriteAsync(part);
+                await s.WriteAsync("\r\n"u8.ToArray());
+            }
+            await s.WriteAsync("0\r\n\r\n"u8.ToArray());
+        }
+        else await s.WriteAsync(body);
+        await s.FlushAsync();
+        c.Client.Shutdown(SocketShutdown.Send);
+        // The client reads to its end before the connection goes.
+        await Task.Delay(200);
+    }
+
+    public static TheoryData<Framing, int> Cases => new()
+    {
+        { Framing.Length, 0 },
+        { Framing.Length, 313 },
+        { Framing.Length, 50_000 },
+        { Framing.Chunked, 313 },
+        { Framing.Chunked, 50_000 },
+        { Framing.CloseEnds, 50_000 },
+        { Framing.CutShort, 313 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task A_body_arrives_whole_in_any_framing_and_one_cut_short_fails(Framing framing, int size)
+    {
+        var body = new byte[size];
+        new Random(size).NextBytes(body);
+        var served = Answer(body, framing);
+        var x = HttpExchange.Post($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/", "m=ud"u8.ToArray(),
+            "application/x-www-form-urlencoded", new Dictionary<string, string>());
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!x.isDone && DateTime.UtcNow < until) await Task.Delay(5);
+        await served;
+        Assert.True(x.isDone);
+        if (framing == Framing.CutShort)
+        {
+            Assert.NotNull(x.error);
+            return;
+        }
+        Assert.Null(x.error);
+        Assert.Equal(200, x.responseCode);
+        Assert.Equal(body, x.bytes);
+        Assert.Equal(1f, x.downloadProgress);
+        x.Dispose();
+    }
+}
