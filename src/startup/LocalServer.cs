@@ -34,13 +34,15 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     /// <summary>
-    /// Starts the server on the thread pool while <paramref name="open"/> runs on this thread (the window
-    /// opens only here), then waits for both; what one of them made is let go when the other fails.
+    /// Starts the server, and the start-up's warm-up (<see cref="StartupWarmUp"/>), on the thread pool while
+    /// <paramref name="open"/> runs on this thread (the window opens only here), then waits for the server
+    /// and the window; what one of them made is let go when the other fails.
     /// <paramref name="serverSeconds"/> is how long the server took to be ready.
     /// </summary>
     public static (LocalServer Server, T Opened) StartBeside<T>(string? serverUrl, string? dataDir, Func<T> open, out double serverSeconds)
         where T : IDisposable
     {
+        _ = StartupWarmUp.Begin();
         var starting = Task.Run(async () =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();

@@ -61,4 +61,18 @@ public class ServerBesideWindowTests
         Assert.Equal("http://127.0.0.1:18999/", server.BaseUrl);
         Assert.True(seconds >= 0);
     });
+
+    [Fact]
+    public async Task The_warm_up_and_a_dog_built_while_it_runs_share_one_set_of_clips()
+    {
+        var warm = StartupWarmUp.Begin();
+        var meanwhile = new Animation();
+        Pawbright.Engine.Models.DogClipLibrary.AddAll(meanwhile);
+        await warm;
+        var after = new Animation();
+        Pawbright.Engine.Models.DogClipLibrary.AddAll(after);
+        Assert.NotEmpty(after.States);
+        Assert.Equal(meanwhile.States.Count, after.States.Count);
+        Assert.All(after.States.Zip(meanwhile.States), p => Assert.Same(p.Second.Clip, p.First.Clip));
+    }
 }
