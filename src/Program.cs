@@ -56,6 +56,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene is MarketGiftRun.MarketScene or MarketGiftRun.GiftScene) return MarketGiftRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FamilyMgrRun.SceneName) return FamilyMgrRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == ParkRun.SceneName) return ParkRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == BeautyParkRun.SceneName) return BeautyParkRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);
         return options.SmokeDir is not null ? SmokeRun.Run(options) : GameRun.Run(options);
     }

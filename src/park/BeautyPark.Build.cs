@@ -31,7 +31,8 @@ public sealed partial class BeautyPark
         var dad = new Node("BeautyParkBoxDad", root);
         // The template sits under a switched-off holder; its copies go under houses and show.
         var hold = new Node("tpl", dad);
-        var box = SceneKit.Box(hold, "chest", new Vector3(0, 15, 60), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
+        // Behind the line the dog walks, in front of the fence.
+        var box = SceneKit.Box(hold, "chest", new Vector3(0, 15, 59), new Vector3(30, 30, 12), "C08030", Constants.LAYER_ITEM);
         hold.SetActive(false);
         dad.AddComponent(new BeautyParkBoxDad { stdBox = box, boxTts = [SceneKit.Tt("D09040"), SceneKit.Tt("E0B050"), SceneKit.Tt("F0D070")] });
 
@@ -45,11 +46,12 @@ public sealed partial class BeautyPark
     {
         var u = new BeautyParkUnit
         {
-            byPass = SceneKit.Box(block, "byPass", new Vector3(0, 1, 60), new Vector3(1000, 2, 40), "E0D0E0", 0),
+            byPass = SceneKit.Box(block, "byPass", new Vector3(0, 1, 10), new Vector3(1000, 2, 50), "E0D0E0", 0),
             wall = SceneKit.Box(block, "wall", new Vector3(0, 30, -140), new Vector3(1000, 60, 10), "D9B7C9", 0),
             grass = SceneKit.Box(block, "grass", new Vector3(0, 1, -100), new Vector3(1000, 2, 60), "7FBF5F", 0),
             plant = SceneKit.Box(block, "plant", new Vector3(130, 30, -110), new Vector3(40, 60, 40), "4F9A4F", 0),
-            goZhalan = SceneKit.Box(block, "zhalan", new Vector3(0, 12, 20), new Vector3(1000, 24, 4), "FFFFFF", 0),
+            // A low fence behind the pavement the dog walks on, so the dog stands in front of it.
+            goZhalan = SceneKit.Box(block, "zhalan", new Vector3(0, 6, -20), new Vector3(1000, 12, 4), "FFFFFF", 0),
             treeParent = new Node("trees", block),
             treeParentChris = new Node("treesChris", block),
             byPassTt = SceneKit.Tt("E0D0E0"), byPassTtN = SceneKit.Tt("6A5868"), wallTt = SceneKit.Tt("D9B7C9"), wallTtN = SceneKit.Tt("5E4757"),
@@ -77,7 +79,8 @@ public sealed partial class BeautyPark
         var lits = new List<Node>();
         for (var k = 0; k < 3; k++)
         {
-            var x = 390f - 390f * k;
+            // Between the houses and at the block's end, clear of the dog's place at the centre.
+            var x = 130f - 260f * k + (k == 2 ? -110f : 0f);
             var name = k.ToString(CultureInfo.InvariantCulture);
             SceneKit.Box(block, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
             lamps.Add(SceneKit.Box(block, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1));
@@ -94,20 +97,26 @@ public sealed partial class BeautyPark
         var nums = new List<TextMesh?>();
         for (var k = 0; k < 3; k++)
         {
-            var r = new Node("0", block) { LocalPosition = new Vector3(pitch - pitch * k, 0, -40) };
+            var r = new Node("0", block) { LocalPosition = new Vector3(pitch - pitch * k, 0, -70) };
             var body = SceneKit.Box(r, "house", new Vector3(0, 70, 0), new Vector3(200, 140, 80), "F3E3C3", Constants.LAYER_ITEM);
             SceneKit.Box(body, "roof", new Vector3(0, 0.58f, 0), new Vector3(1.1f, 0.16f, 1.2f), "B5533C", 0);
             winBs.Add(SceneKit.Box(r, "winB", new Vector3(0, 55, 41), new Vector3(60, 40, 2), "9FD3F0", 0));
             winTs.Add(SceneKit.Box(r, "winT", new Vector3(0, 110, 41), new Vector3(40, 22, 2), "9FD3F0", 0));
-            var msg = SceneKit.Box(r, "msgBox", new Vector3(80, 20, 50), new Vector3(16, 20, 10), "E04A3A", 0);
+            var msg = SceneKit.Box(r, "msgBox", new Vector3(80, 40, 44), new Vector3(16, 20, 8), "E04A3A", 0);
             msg.SetActive(false);
-            var num = new Node("num", r) { LocalPosition = new Vector3(-60, 120, 42) }.AddComponent<TextMesh>();
+            // Labels face the street camera; a character size of 10 / font size gives one world unit per line.
+            var num = new Node("num", r) { LocalPosition = new Vector3(-60, 118, 42), EulerAngles = new Vector3(0, 180, 0) }.AddComponent<TextMesh>();
             num.FontSize = 40;
+            num.CharacterSize = 20 * 10f / 40;
             num.Color = Color.FromHex("4A3A2A")!.Value;
+            // Plates behind the labels keep them readable on day and night skins.
+            SceneKit.Box(num.Node, "plate", new Vector3(0, 0, 1), new Vector3(78, 24, 1), "F8F0E0", 0);
             nums.Add(num);
-            var tkt = new Node("tkt", r) { LocalPosition = new Vector3(0, 175, 42) }.AddComponent<TextMesh>();
+            var tkt = new Node("tkt", r) { LocalPosition = new Vector3(60, 114, 42), EulerAngles = new Vector3(0, 180, 0) }.AddComponent<TextMesh>();
             tkt.FontSize = 28;
+            tkt.CharacterSize = 13 * 10f / 28;
             tkt.Color = Color.FromHex("803060")!.Value;
+            SceneKit.Box(tkt.Node, "plate", new Vector3(0, 0, 1), new Vector3(76, 34, 1), "F8F0E0", 0);
             rooms.Add(r.AddComponent(new BeautyParkUnitRoom { body = body, msgBox = msg, numNum = num, tktNum = tkt }));
         }
         (u.rooms, u.winTs, u.winBs, u.nums) = ([.. rooms], [.. winTs], [.. winBs], [.. nums]);

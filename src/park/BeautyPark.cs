@@ -171,10 +171,15 @@ public sealed partial class BeautyPark : MouseGo
         if (k < cu.rooms.Length) NbInfoUI.OpenUI(cu.rooms[k].Node);
     }
 
+    /// <summary>
+    /// Refills the blocks after a sign-up or vote. A neighbour without a role may still hold the current block's
+    /// houses (never filled, or left from before a jump); refilling it would take their chests, kept by house, off
+    /// the current block, so it waits for its first move, which fills it anyway.
+    /// </summary>
     public void RefreshUnit()
     {
         currUnit?.Refresh();
-        nbUnit?.Refresh();
+        if (nbUnit is { type: NbType.Prev or NbType.Next } nb) nb.Refresh();
     }
 
     // No remembered street place in this scene: a search or visit centres by house index.

@@ -7,7 +7,7 @@ public sealed partial class Park
 {
     static void BldDoor(Node root)
     {
-        var door = new Node("TransDoor", root) { LocalPosition = new Vector3(400, 0, 100) };
+        var door = new Node("TransDoor", root) { LocalPosition = new Vector3(215, 0, 90) };
         SceneKit.Box(door, "frame", new Vector3(0, 4, 0), new Vector3(6, 8, 1), "C070A0", Constants.LAYER_TEMP3);
         var sign = SceneKit.Box(door, "sign", new Vector3(0, 10, 1), new Vector3(7, 2, 0.5f), "FFE0F0", Constants.LAYER_TEMP3);
         door.AddComponent(new TransDoorSrc { m_transDoor = sign, m_StreetDoorTtRes = SceneKit.Tt("F0A0D0"), m_AuctionDoorTtRes = SceneKit.Tt("D0B070") });

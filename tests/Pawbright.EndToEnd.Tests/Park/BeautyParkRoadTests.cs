@@ -172,6 +172,10 @@ public sealed class BeautyParkRoadTests
         Assert.EndsWith(LangMgr.GetMsgContent("TICKET") + ":1", room.tktNum!.Text, StringComparison.Ordinal);
         Assert.StartsWith(LangMgr.GetMsgContent("APPLYID") + ":" + S(bSign), room.tktNum.Text, StringComparison.Ordinal);
         Assert.Equal(1, Tickets());
+        // The refilled house keeps its chest and marker.
+        Assert.True(BeautyParkBoxDad.i!.boxes.TryGetValue(room.Node.Name, out var kept) && !kept.IsDestroyed && kept.ActiveInHierarchy);
+        Assert.Same(room.Node, kept.Parent);
+        Assert.True(room.msgBox!.ActiveSelf);
 
         // The ticket left went on another device: the server refuses the next vote and the ticket comes back.
         ParkFixtures.Tickets(c.Server, a, 0, Thursday);

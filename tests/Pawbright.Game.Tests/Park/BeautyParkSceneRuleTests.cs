@@ -265,4 +265,24 @@ public sealed class BeautyParkSceneRuleTests : WindowTestBase
         p.UpdDogGo(0.05f);
         Assert.False(BeautyParkMgr.i.isNextBan);
     }
+    [Fact]
+    public void A_refresh_keeps_the_current_houses_chests_while_the_neighbour_has_no_role()
+    {
+        var p = Level(6);
+        ParkMgr.i.chestsDict[BeautyParkMgr.i.btyUserList[1].data.sNum] = 0;
+        p.EnterPark();
+        var room = p.currUnit!.rooms[1];
+        Assert.Same(room.Node, BeautyParkBoxDad.i!.boxes["2"].Parent);
+        Assert.Equal(NbType.None, p.nbUnit!.type);
+        p.RefreshUnit();
+        Assert.Same(room.Node, BeautyParkBoxDad.i.boxes["2"].Parent);
+
+        // A neighbour with a role holds other houses and is refilled too.
+        p.nbUnit.TryUpd(NbType.Next);
+        p.nbUnit.UpdRoom(4);
+        BeautyParkMgr.i.btyUserList[4].tickets = 99;
+        p.RefreshUnit();
+        Assert.EndsWith(":99", p.nbUnit.rooms[1].tktNum!.Text, StringComparison.Ordinal);
+        Assert.Same(room.Node, BeautyParkBoxDad.i.boxes["2"].Parent);
+    }
 }
