@@ -107,6 +107,8 @@ public sealed class LaunchOptions
         (ParkRun.SceneName, "the street with passers, a card over a house and over a passer, the friend list, a chest, the beauty street, tips"),
         // Beauty park
         (BeautyParkRun.SceneName, "the street's door, the beauty park with its labels and card, a ticket vote, a search by sign-up id, a chest"),
+        // Scene friend bars and the older card
+        (FriendBarRun.SceneName, "the scene friend bar in the street with a cell's buttons, the older neighbour card on the auction street"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),
         // Pick-ups and play
         (YardPlayRun.SceneName, "the yard: coins falling and flying to the HUD, ball play, a food pot, a firework; the arrows, the picture viewer"),

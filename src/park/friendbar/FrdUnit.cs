@@ -134,7 +134,7 @@ public abstract class FrdStrip : Behaviour
         if (u.nId != 0 && u.nId == DataFactory.myUserNId)
         {
             FrdBar.Look(cell.bg, iBgTt);
-            FrdBar.Look(cell.icon, rr?.GetDftHead(u.uIsBoy));
+            FrdBar.Look(cell.icon, rr?.GetDftHead(u.uIsBoy) ?? MainUI.DftHead(u.uIsBoy));
         }
         else if (u.nId == Constants.NPC_NID)
         {
@@ -144,7 +144,7 @@ public abstract class FrdStrip : Behaviour
         else
         {
             FrdBar.Look(cell.bg, u.uIsBoy ? boyBgTt : girlBgTt);
-            FrdBar.Look(cell.icon, rr?.GetDftHead(u.uIsBoy));
+            FrdBar.Look(cell.icon, rr?.GetDftHead(u.uIsBoy) ?? MainUI.DftHead(u.uIsBoy));
         }
     }
 

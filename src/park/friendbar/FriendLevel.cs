@@ -11,6 +11,9 @@ public static class FriendLevel
 {
     public const int CellCount = 5;
 
+    /// <summary>The strips, tabs and buttons sit this far above the bar's origin, clear of the HUD's bottom row.</summary>
+    public const float Lift = 11f;
+
     public static void Register(SceneManager scenes) => scenes.Register(Friend.LevelName, Build);
 
     public static void Build(World world)
@@ -48,18 +51,18 @@ public static class FriendLevel
         var n = new Node(name, root);
         var bar = new TBar
         {
-            bg = SceneKit.Box(n, "bg", new Vector3(28, -0.34f, -1), new Vector3(198, 13, 0.4f), "E9D8B4", Constants.LAYER_ITEM),
-            prevBg = SceneKit.Box(n, "prevBg", new Vector3(10.5f, 0, -0.4f), new Vector3(5.6f, 10.4f, 0.3f), "B98B5A", 0),
-            prevAll = Btn(n, "prevAll", new Vector3(10.5f, 2.5f, 0), new Vector3(4, 4, 0.4f)),
-            prev = Btn(n, "prev", new Vector3(10.5f, -2.5f, 0), new Vector3(4, 4, 0.4f)),
-            nextBg = SceneKit.Box(n, "nextBg", new Vector3(-73.7f, 0, -0.4f), new Vector3(5.6f, 10.4f, 0.3f), "B98B5A", 0),
-            nextAll = Btn(n, "nextAll", new Vector3(-73.7f, 2.5f, 0), new Vector3(4, 4, 0.4f)),
-            next = Btn(n, "next", new Vector3(-73.7f, -2.5f, 0), new Vector3(4, 4, 0.4f)),
-            invite = Btn(n, "invite", new Vector3(-82, 0, 0), new Vector3(6, 6, 0.4f)),
-            m_friendBtn = Btn(n, "m_friendBtn", new Vector3(-4, 8.8f, 0), new Vector3(12, 4, 0.4f)),
-            m_blacklistBtn = Btn(n, "m_blacklistBtn", new Vector3(-17, 8.8f, 0), new Vector3(12, 4, 0.4f)),
-            visit = Btn(n, "visit", new Vector3(-6, 10.5f, 1.2f), new Vector3(9, 4.4f, 0.4f)),
-            del = Btn(n, "del", new Vector3(-13.5f, 10.5f, 1.2f), new Vector3(4.4f, 4.4f, 0.4f)),
+            bg = SceneKit.Box(n, "bg", new Vector3(28, -0.34f, -1), new Vector3(198, 2 * Lift + 13, 0.4f), "E9D8B4", Constants.LAYER_ITEM),
+            prevBg = SceneKit.Box(n, "prevBg", new Vector3(10.5f, Lift + 0, -0.4f), new Vector3(5.6f, 10.4f, 0.3f), "B98B5A", 0),
+            prevAll = Btn(n, "prevAll", new Vector3(10.5f, Lift + 2.5f, 0), new Vector3(4, 4, 0.4f)),
+            prev = Btn(n, "prev", new Vector3(10.5f, Lift + -2.5f, 0), new Vector3(4, 4, 0.4f)),
+            nextBg = SceneKit.Box(n, "nextBg", new Vector3(-73.7f, Lift + 0, -0.4f), new Vector3(5.6f, 10.4f, 0.3f), "B98B5A", 0),
+            nextAll = Btn(n, "nextAll", new Vector3(-73.7f, Lift + 2.5f, 0), new Vector3(4, 4, 0.4f)),
+            next = Btn(n, "next", new Vector3(-73.7f, Lift + -2.5f, 0), new Vector3(4, 4, 0.4f)),
+            invite = Btn(n, "invite", new Vector3(-82, Lift + 0, 0), new Vector3(6, 6, 0.4f)),
+            m_friendBtn = Btn(n, "m_friendBtn", new Vector3(-4, Lift + 8.8f, 0), new Vector3(12, 4, 0.4f)),
+            m_blacklistBtn = Btn(n, "m_blacklistBtn", new Vector3(-17, Lift + 8.8f, 0), new Vector3(12, 4, 0.4f)),
+            visit = Btn(n, "visit", new Vector3(-6, Lift + 14.5f, 1.2f), new Vector3(9, 4.4f, 0.4f)),
+            del = Btn(n, "del", new Vector3(-13.5f, Lift + 14.5f, 1.2f), new Vector3(4.4f, 4.4f, 0.4f)),
             prevTt = SceneKit.Tt("F0A040"), prevOnTt = SceneKit.Tt("B87020"), prevAllTt = SceneKit.Tt("E08830"), prevAllOnTt = SceneKit.Tt("A86018"),
             nextTt = SceneKit.Tt("F0A041"), nextOnTt = SceneKit.Tt("B87021"), nextAllTt = SceneKit.Tt("E08831"), nextAllOnTt = SceneKit.Tt("A86019"),
             inviteTt = SceneKit.Tt("7FC8F0"), inviteOnTt = SceneKit.Tt("4F98C0"),
@@ -67,10 +70,10 @@ public static class FriendLevel
             delTt = SceneKit.Tt("E06050"), delOnTt = SceneKit.Tt("A03020"),
             m_friendTt = SceneKit.Tt("FFD36A"), m_friendDownTt = SceneKit.Tt("C8B38A"),
         };
-        bar.m_friendBtnTxt = Txt(n, "m_friendBtnTxt", new Vector3(-4, 8.8f, 0.6f), 1.3f, "5A3A10", touch: true);
-        bar.m_blacklistBtnTxt = Txt(n, "m_blacklistBtnTxt", new Vector3(-17, 8.8f, 0.6f), 1.3f, "5A3A10", touch: true);
+        bar.m_friendBtnTxt = Txt(n, "m_friendBtnTxt", new Vector3(-4, Lift + 8.8f, 0.6f), 1.3f, "5A3A10", touch: true);
+        bar.m_blacklistBtnTxt = Txt(n, "m_blacklistBtnTxt", new Vector3(-17, Lift + 8.8f, 0.6f), 1.3f, "5A3A10", touch: true);
         // The caption ends at its node, over the visit button.
-        bar.m_textVisit = Txt(n, "m_textVisit", new Vector3(-11, 10.5f, 1.8f), 1.4f, "FFFFFF", TextAnchor.MiddleRight, touch: true);
+        bar.m_textVisit = Txt(n, "m_textVisit", new Vector3(-11, Lift + 14.5f, 1.8f), 1.4f, "FFFFFF", TextAnchor.MiddleRight, touch: true);
         FrdBar.Look(bar.prev, bar.prevTt);
         FrdBar.Look(bar.prevAll, bar.prevAllTt);
         FrdBar.Look(bar.next, bar.nextTt);
@@ -88,7 +91,7 @@ public static class FriendLevel
 
     static TUnit Strip<TUnit, TCell>(Node bar, string name, string tag) where TUnit : FrdStrip, new() where TCell : FrdCellBase, new()
     {
-        var s = new Node(name, bar) { Tag = tag };
+        var s = new Node(name, bar) { Tag = tag, LocalPosition = new Vector3(0, Lift, 0) };
         var c = new Node("cell", s);
         var cell = new TCell
         {

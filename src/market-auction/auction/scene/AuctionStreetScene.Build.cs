@@ -31,6 +31,9 @@ public sealed partial class AuctionStreetScene
         s.unitItem2 = Segment(z.Unit2, z.house2);
         s.m_ZoneUnit = z;
 
+        // The older neighbour card: closed until a place on the item layer is touched.
+        Pawbright.Park.OldCardTemplate.Build<NbInfo>(root, "NbInfo", new Vector3(0, 90, 70), 1.6f);
+
         var camNode = SceneKit.StreetCamera(root, new Vector3(-260, 130, 900), new Vector3(-260, 90, 0));
         s.cam = camNode;
         // The segments lie in place before their numbering runs.

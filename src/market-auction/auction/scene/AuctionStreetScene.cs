@@ -257,7 +257,7 @@ public sealed partial class AuctionStreetScene : MouseGo
             m_bIsMoving = false;
             DogStop();
         }
-        else if (tf.Layer == Constants.LAYER_ITEM) NbInfo.Toggle(tf, true);
+        else if (tf.Layer == Constants.LAYER_ITEM) NbInfo.i?.Toggle(tf, true);
         else if (tf.Layer == Constants.LAYER_BLOCK && tf.GetComponent<ZoneItem>() is { } house)
         {
             var x = Global.i?.actCamera?.GetComponent<Camera>()?.WorldToScreenPoint(tf.Position).X ?? 0;
