@@ -26,6 +26,8 @@ public sealed class FamilyListModule : IModuleHandler
                 {
                     if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
                         return ModuleReply.Fail("1");
+                    // A member's own record shows the tree as it stands now, a new cycle once a day has passed since ripening.
+                    FamilyStore.ResetTree(c, fid, ctx.Now);
                     return ModuleReply.Ok().With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
                 }
                 if (!FieldCheck.Int(ctx.Field("idx"), 0, 100000, out var idx)) return ModuleReply.Fail("1");
@@ -232,14 +234,8 @@ public sealed class FamilyListModule : IModuleHandler
             return ModuleReply.Fail("1");
         var now = ctx.Now;
         using var tx = c.BeginTransaction();
+        FamilyStore.ResetTree(c, fid, now);
         var all = Convert.ToInt32(GameDb.Scalar(c, "SELECT tree_all FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
-        var ripe = GameDb.Scalar(c, "SELECT tree_time FROM families WHERE id = $f", ("$f", fid)) is string t ? FamilyStore.ParseStamp(t) : (DateTime?)null;
-        if (all >= FamilyStore.TreeRipe && ripe is { } r0 && now >= r0.AddHours(24))
-        {
-            GameDb.Execute(c, "UPDATE families SET tree_all = 0, tree_time = NULL WHERE id = $f", ("$f", fid));
-            GameDb.Execute(c, "DELETE FROM family_tree WHERE family_id = $f", ("$f", fid));
-            all = 0;
-        }
         int count = 0, today = 0, harvested = 0;
         DateTime? watered = null;
         using (var cmd = GameDb.Command(c, "SELECT water_cnt, water_time, water_today_cnt, harvest FROM family_tree WHERE family_id = $f AND user_id = $u", ("$f", fid), ("$u", id)))

@@ -176,6 +176,15 @@ public static class FamilyStore
         return ModuleReply.Ok().With("img_ver", I(version));
     }
 
+    /// <summary>The tree starts a new cycle 24 hours after ripening: no waterings, no harvests.</summary>
+    public static void ResetTree(SqliteConnection c, long familyId, DateTime now)
+    {
+        var all = Convert.ToInt32(GameDb.Scalar(c, "SELECT tree_all FROM families WHERE id = $f", ("$f", familyId)), CultureInfo.InvariantCulture);
+        if (all < TreeRipe || GameDb.Scalar(c, "SELECT tree_time FROM families WHERE id = $f", ("$f", familyId)) is not string t || now < ParseStamp(t).AddHours(24)) return;
+        GameDb.Execute(c, "UPDATE families SET tree_all = 0, tree_time = NULL WHERE id = $f", ("$f", familyId));
+        GameDb.Execute(c, "DELETE FROM family_tree WHERE family_id = $f", ("$f", familyId));
+    }
+
     /// <summary>
     /// "d" 19's family place: only a member keeps dogs there, at most as many as the store's level; a dog newly put
     /// there needs the store threshold of that level and a fee paid beyond now. The refusal code, or null.

@@ -60,13 +60,9 @@ public sealed class UserPropModule : IModuleHandler
                 return Greet(ctx, id, store);
             case 8:
                 if (ctx.Field("fresh_type") is not ("" or "1")) return ModuleReply.Fail("1");
-                var upda = new Dictionary<string, object?>
-                {
-                    ["p"] = FieldCheck.Text(props.Power), ["love"] = FieldCheck.Text(props.Love),
-                    ["data_json"] = new Dictionary<string, object?> { ["head_frame"] = props.HeadFrame },
-                };
-                FamilyStore.AddTo(ctx.Db, id, upda);
-                return ModuleReply.Ok().With("upda", upda);
+                // The client reads the whole property block again: the same block as the user data, family post included.
+                return new UserDataModule().Handle(ctx).Values.GetValueOrDefault("upda") is Dictionary<string, object?> upda
+                    ? ModuleReply.Ok().With("upda", upda) : ModuleReply.Fail("1");
             case 11:
                 if (ctx.Field("mfrdlmsg") is not ("0" or "1") || !FieldCheck.Int(ctx.Field("mfrdlmsg"), 0, 1, out var filter)) return ModuleReply.Fail("1");
                 ctx.Db.Write(c =>
