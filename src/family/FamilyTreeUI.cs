@@ -206,7 +206,7 @@ public sealed class FamilyTreeUI : FamilySubPage<FamilyTreeUI>
             if (lbLine1 is not null) lbLine1.Text = ResetLine(f, ServerNow);
             if (lbLine2 is not null) lbLine2.Text = Text("QUICKLY_HARVEST_BONE", N(f.waterCount));
         }
-        if (txt_water is not null) txt_water.Text = N(f.waterAllCount) + "/" + N(AllMax);
+        if (txt_water is not null) txt_water.Text = LangMgr.GetMsgContent("PROCESS_PREFIX") + N(f.waterAllCount) + "/" + N(AllMax);
     }
 
     /// <summary>Why the player may not water now; none when the watering may go.</summary>

@@ -122,6 +122,8 @@ public static class FamilyMgrRun
                         if (store.leftRows.FirstOrDefault(r => r.Node.ActiveSelf) is { } row) store.ClickLeftItem(row);
                         report.Line($"store: {store.leftCapText?.Text}, {store.rightCapText?.Text}");
                     }
+                    // The watering's frames over the tree, as a watering plays them, in the picture's frame.
+                    if (name == "tree") FamilyTreeUI.i?.ShowWaterAnim();
                     if (name == "members" && FMembermgrUI.i is { } members) report.Line($"members: {members.pagepercentage?.Text}, {FamilyMembersMgr.i.officialSize} members");
                     if (name == "upgrade" && FUpgradeUI.i is { } up) report.Line($"upgrade: {up.txt_content?.Text}");
                     asked = name;
