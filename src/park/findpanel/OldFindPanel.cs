@@ -182,7 +182,7 @@ public abstract class OldFindPanel : MouseUi
 
     static readonly GUIStyle HintStyle = new() { Alignment = TextAnchor.MiddleCenter, Padding = 0, TextColor = new Color(0.55f, 0.55f, 0.55f) };
 
-    void OnGUI()
+    protected void OnGUI()
     {
         GUI.Matrix = GUI.ScaleMatrix(DesignW, DesignH);
         foreach (var e in new UIWidget?[] { findBg, findFold, findOk, rdm, findExt })
@@ -197,13 +197,15 @@ public abstract class OldFindPanel : MouseUi
             GUI.Depth = 2999;
             if (Global.i?.font is { } f) HintStyle.Font = f;
             HintStyle.FontSize = 18;
-            GUI.Label(new Rect(td.pos.X, DesignH - td.pos.Y - td.size.Y, td.size.X, td.size.Y), tx.Text, HintStyle);
+            // The hint's place is its centre.
+            GUI.Label(new Rect(td.pos.X - td.size.X / 2, DesignH - td.pos.Y - td.size.Y / 2, td.size.X, td.size.Y), tx.Text, HintStyle);
         }
         if (!isExt) return;
         GUI.Matrix = System.Numerics.Matrix3x2.Identity;
         GUI.Depth = 2998;
         Native.GuiTxSetting();
         findStr = Native.NumField(FieldId, new Rect(findRect.X, findRect.Y, findRect.Width, findRect.Height), findStr, false, Constants.parkFindLen);
-        if (Native.IsFieldFocus(FieldId)) OldUi.Act(false, findTx);
+        // The hint never lies over typed text.
+        if (Native.IsFieldFocus(FieldId) || findStr.Length > 0) OldUi.Act(false, findTx);
     }
 }

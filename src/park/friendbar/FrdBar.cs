@@ -134,7 +134,8 @@ public abstract class FrdBar : MouseGo
         var copy = s.Node.Clone(s.Node.Parent).GetComponent<FrdStrip>()!;
         copy.Node.LocalPosition = new Vector3(unitH, s.Node.LocalPosition.Y, s.Node.LocalPosition.Z);
         copy.type = NbType.None;
-        copy.Node.SetActive(true);
+        // A strip with no role would show a copy of the shown cells beside them.
+        copy.Node.SetActive(false);
         return copy;
     }
 
@@ -233,7 +234,11 @@ public abstract class FrdBar : MouseGo
             s.type = NbType.Curr;
             s.UpdCell(0);
         }
-        if (nbUnit is not null) nbUnit.type = NbType.None;
+        if (nbUnit is not null)
+        {
+            nbUnit.type = NbType.None;
+            nbUnit.Node.SetActive(false);
+        }
         UpdMaxDragVal();
         if (currDragVal != 0)
         {
@@ -345,6 +350,7 @@ public abstract class FrdBar : MouseGo
                 SetX(nb, a);
                 if (nb.type != NbType.Prev)
                 {
+                    nb.Node.SetActive(true);
                     nb.type = NbType.Prev;
                     nb.UpdCell(s.minIdx - 1);
                 }
@@ -357,6 +363,7 @@ public abstract class FrdBar : MouseGo
                 SetX(nb, a);
                 if (nb.type != NbType.Next)
                 {
+                    nb.Node.SetActive(true);
                     nb.type = NbType.Next;
                     nb.UpdCell(s.maxIdx + 1);
                 }
@@ -577,6 +584,13 @@ public abstract class FrdBar : MouseGo
     }
 
     // ---- looks and draw orders of the 3-D parts ----
+
+    static Texture2D? boySexTt, girlSexTt, onlineTt, offlineTt;
+
+    /// <summary>The sex and online marks to show while the shared pictures are missing.</summary>
+    public static Texture2D SexTt(bool boy) => boy ? boySexTt ??= SceneKit.Tt("5AA0F0") : girlSexTt ??= SceneKit.Tt("F07AA8");
+
+    public static Texture2D OnlineTt(bool on) => on ? onlineTt ??= SceneKit.Tt("5CC85C") : offlineTt ??= SceneKit.Tt("A0A0A0");
 
     public static void Look(Node? n, Texture2D? tt)
     {

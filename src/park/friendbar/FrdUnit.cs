@@ -129,8 +129,8 @@ public abstract class FrdStrip : Behaviour
         Act(true, cell.sex, cell.m_onLine);
         Act(false, cell.invite);
         var rr = ResRef.i;
-        FrdBar.Look(cell.sex, u.uIsBoy ? rr?.boySex : rr?.girlSex);
-        FrdBar.Look(cell.m_onLine, u.isOnline ? rr?.m_picOnline : rr?.m_picOffline);
+        FrdBar.Look(cell.sex, (u.uIsBoy ? rr?.boySex : rr?.girlSex) ?? FrdBar.SexTt(u.uIsBoy));
+        FrdBar.Look(cell.m_onLine, (u.isOnline ? rr?.m_picOnline : rr?.m_picOffline) ?? FrdBar.OnlineTt(u.isOnline));
         if (u.nId != 0 && u.nId == DataFactory.myUserNId)
         {
             FrdBar.Look(cell.bg, iBgTt);
@@ -139,7 +139,7 @@ public abstract class FrdStrip : Behaviour
         else if (u.nId == Constants.NPC_NID)
         {
             FrdBar.Look(cell.bg, npcBgTt);
-            FrdBar.Look(cell.icon, rr?.npcIcon);
+            FrdBar.Look(cell.icon, rr?.npcIcon ?? MainUI.DftHead(u.uIsBoy));
         }
         else
         {

@@ -104,6 +104,8 @@ public static class FriendLevel
         };
         cell.nick = Txt(c, "nick", new Vector3(-2.6f, 0.9f, 0.6f), 1.1f, "4A2A0A");
         cell.lv = Txt(c, "lv", new Vector3(-2.6f, -2.2f, 0.6f), 1.0f, "7A5A2A");
+        // Turned to show its front face to the camera, as the bar is turned to face it.
+        cell.icon.EulerAngles = new Vector3(0, 180, 90);
         cell.on.SetActive(false);
         c.AddComponent(cell);
         var cells = new FrdCellBase?[CellCount];

@@ -60,6 +60,8 @@ public static class OldCardTemplate
         c.textAddFriend = Txt(n, "textAddFriend", P(-43, -4, 2.6f), 5f, "FFFFFF", true);
         c.textVote = Txt(n, "textVote", P(0, -4, 2.6f), 5f, "FFFFFF", true);
         c.textVisit = Txt(n, "textVisit", P(43, -4, 2.6f), 5f, "FFFFFF", true);
+        // The pictures show their front face to the camera.
+        foreach (var pic in new[] { c.uPic, c.dPic }) pic!.EulerAngles = new Vector3(0, 180, 90);
         FrdBar.Look(c.beFrd, c.beFrdTt);
         FrdBar.Look(c.vote, c.voteTt);
         FrdBar.Look(c.visit, c.visitTt);

@@ -132,9 +132,9 @@ public abstract class OldNbCard : MouseGo
     protected void FillOwner(User u)
     {
         var rr = ResRef.i;
-        Look(uPic, u.nId == Constants.NPC_NID ? rr?.npcIcon : (u.uIsBoy ? rr?.boyIcon : rr?.girlIcon) ?? MainUI.DftHead(u.uIsBoy));
-        Look(sex, u.uIsBoy ? rr?.boySex : rr?.girlSex);
-        Look(dPic, rr?.dogPics(u.dType));
+        Look(uPic, (u.nId == Constants.NPC_NID ? rr?.npcIcon : u.uIsBoy ? rr?.boyIcon : rr?.girlIcon) ?? MainUI.DftHead(u.uIsBoy));
+        Look(sex, (u.uIsBoy ? rr?.boySex : rr?.girlSex) ?? FrdBar.SexTt(u.uIsBoy));
+        Look(dPic, rr?.dogPics(u.dType) ?? MainUI.DftHead(u.dIsBoy));
         Look(vipBg, rr?.vipLvs(u.vipLv));
         Put(nick, u.uNick);
         Put(lv, Num(u.lv));

@@ -10,14 +10,15 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene friendbar": what no feature opens, shown as a level that carries it would: in the neighbour
 /// street the scene friend bar with its friends and a tapped cell's buttons (DIR/friendbar.png), then on the auction
-/// street the older neighbour card over a neighbour's place (DIR/oldcard.png).
+/// street the older neighbour card over a neighbour's place (DIR/oldcard.png) and the older search panel slid out
+/// with a number typed (DIR/findpanel.png).
 /// </summary>
 public static class FriendBarRun
 {
     public const string SceneName = "friendbar";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, WaitStreet, WaitBar, Bar, WaitAuction, Card, Done }
+    enum Stage { WaitEntered, WaitStreet, WaitBar, Bar, WaitAuction, Card, Panel, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -139,6 +140,24 @@ public static class FriendBarRun
                             var c = NbInfo.i;
                             report.Line($"card: {c?.user?.uNick} of place {place?.Name}, third button \"{c?.textVisit?.Text}\", befriend {(c?.beFrd?.ActiveSelf == true ? "shown" : "hidden")}");
                             Shoot("oldcard.png");
+                        }
+                        if (Shot(Stage.Panel, t))
+                        {
+                            NbInfo.iUnact();
+                            // The older search panel as a street level would carry it, slid out with a number typed.
+                            var panel = new Node("ParkUi").AddComponent<ParkUi>();
+                            panel.Invoke(() =>
+                            {
+                                panel.isAct = true;
+                                panel.findStr = "0012";
+                            }, 0.2f);
+                        }
+                        break;
+                    case Stage.Panel when t > mark + 1.5:
+                        if (!asked)
+                        {
+                            report.Line($"panel: out {ParkUi.i?.isExt}, typed \"{ParkUi.i?.findStr}\", hint \"{ParkUi.i?.findTx?.Text}\"");
+                            Shoot("findpanel.png");
                         }
                         Shot(Stage.Done, t);
                         break;

@@ -86,5 +86,7 @@ public sealed class OldCardRoadTests
         c.Settle();
         Assert.Contains(c.Received("u"), r => r.Cmd == "1");
         Assert.NotEqual(Locale.AuctionStreet, Global.i!.loc);
+        // The house's outing type outlives this client; back to the house's own, as its home button leaves it.
+        House.optType = 2;
     }
 }

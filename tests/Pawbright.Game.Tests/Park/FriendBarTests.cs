@@ -205,6 +205,35 @@ public sealed class FriendBarTests : WindowTestBase
     }
 
     [Fact]
+    public void A_refilled_cell_shows_the_parts_of_what_it_shows_now()
+    {
+        var plat = new User { sId = "2100", nId = 2100, uNick = "外", lv = 200, isInGame = false, state = UserState.Live };
+        ParkMgr.i.AddFrd([plat]);
+        ParkMgr.i.prevFrdTime = float.PositiveInfinity;
+        var bar = Bar();
+        var cell = bar.shown!.cells[0]!;
+        Assert.Equal("2100", cell.Node.Name);
+        Assert.True(cell.invite!.ActiveSelf);
+        Assert.False(cell.sex!.ActiveSelf);
+        Assert.False(cell.m_onLine!.ActiveSelf);
+        Assert.Same(bar.shown.platBgTt, FrdBar.LookOf(cell.bg));
+        // The empty slot after it shows its background alone.
+        Assert.Same(bar.shown.xBgTt, FrdBar.LookOf(bar.shown.cells[1]!.bg));
+
+        // A friend who plays the game now holds the first position, and the empty slot's cell holds the platform friend.
+        ParkMgr.i.AddFrd([new User { sId = "2200", nId = 2200, uNick = "玩", lv = 300, isInGame = true, state = UserState.Live }]);
+        Friend.iUpdFrd();
+        Assert.Equal(["2200", "2100", "-1"], bar.shown.cells.Take(3).Select(c => c!.Node.Name));
+        Assert.True(cell.sex.ActiveSelf);
+        Assert.True(cell.m_onLine.ActiveSelf);
+        Assert.True(cell.nick!.Node.ActiveSelf);
+        Assert.False(cell.invite.ActiveSelf);
+        Assert.Same(bar.shown.girlBgTt, FrdBar.LookOf(cell.bg));
+        var second = bar.shown.cells[1]!;
+        Assert.True(second.nick!.Node.ActiveSelf && second.icon!.ActiveSelf && second.invite!.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_static_entry_point_does_nothing_without_a_bar()
     {
         Friend.iUpdFrd();

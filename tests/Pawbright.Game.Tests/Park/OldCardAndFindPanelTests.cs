@@ -187,6 +187,25 @@ public sealed class OldCardAndFindPanelTests : WindowTestBase
         Assert.False(BeautyPark.isVisitFromBeautyPark);
     }
 
+    [Fact]
+    public void Visiting_from_the_beauty_card_remembers_the_house_for_the_way_back()
+    {
+        BaseData.nowServerDateTime = new DateTime(2026, 4, 30, 12, 0, 0);
+        var card = ParkCard();
+        BeautyPark.fixHouseIdx = 1;
+        BeautyPark.isVisitFromBeautyPark = false;
+        card.Toggle(Place("3"), true);
+        Assert.Equal(T("BTNVISIT"), card.textVisit!.Text);
+        card.MouseDown(card.textVisit.Node, default);
+        Assert.Same(card.visitOnTt, FrdBar.LookOf(card.visit));
+        card.MouseUp(card.textVisit.Node, default);
+        Assert.Same(card.visitTt, FrdBar.LookOf(card.visit));
+        Assert.Equal(3, BeautyPark.fixHouseIdx);
+        Assert.True(BeautyPark.isVisitFromBeautyPark);
+        BeautyPark.fixHouseIdx = 1;
+        BeautyPark.isVisitFromBeautyPark = false;
+    }
+
     [Theory]
     [InlineData("0012", 12)]
     [InlineData("12", 12)]
