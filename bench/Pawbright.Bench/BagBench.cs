@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
@@ -37,17 +36,7 @@ public static class BagBench
     static void Median(string label, int iterations, Action op)
     {
         for (var i = 0; i < 5; i++) op();
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F2} ms, {allocated / iterations / 1024} KB per op"));
+        var run = Measure.Sample(iterations, op);
+        Console.WriteLine(FormattableString.Invariant($"{label}: median {run.Median:F2} ms, {run.Allocated / iterations / 1024} KB per op"));
     }
 }

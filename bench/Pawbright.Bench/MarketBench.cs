@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pawbright.ConfigData;
@@ -44,18 +43,8 @@ public static class MarketBench
     static void Median(string label, int iterations, Action op)
     {
         Measure.WarmUp(op, 50);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
+        var run = Measure.Sample(iterations, op);
         Console.WriteLine(FormattableString.Invariant(
-            $"{label}: median {times[iterations / 2]:F2} ms, p95 {Measure.Percentile(times, 0.95):F2} ms, {allocated / iterations / 1024} KB per op (goal: median under 5 ms)"));
+            $"{label}: median {run.Median:F2} ms, p95 {run.P95:F2} ms, {run.Allocated / iterations / 1024} KB per op (goal: median under 5 ms)"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
@@ -48,17 +47,7 @@ public static class MoneyBench
     static void Median(string label, int iterations, Action op)
     {
         Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, p95 {times[iterations * 95 / 100]:F3} ms, {allocated / iterations} B per op"));
+        var run = Measure.Sample(iterations, op);
+        Console.WriteLine(FormattableString.Invariant($"{label}: median {run.Median:F3} ms, p95 {run.P95:F3} ms, {run.Allocated / iterations} B per op"));
     }
 }

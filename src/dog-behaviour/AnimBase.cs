@@ -22,14 +22,7 @@ public partial class AnimBase
 
     static void Parse(string value)
     {
-        XmlElement root;
-        try { root = XMLFactory.ParseXML(value); }
-        catch (XmlException e)
-        {
-            GameLog.Warning("[AnimBase] anim_base does not parse: " + e.Message);
-            return;
-        }
-        if (XMLFactory.GetNodeList(root.OwnerDocument, "/anim_base/anim") is not { } rows) return;
+        if (CmdBase.Rows(value, nameof(AnimBase), "anim_base", "anim") is not { } rows) return;
         foreach (XmlNode node in rows)
         {
             if (node is not XmlElement el) continue;

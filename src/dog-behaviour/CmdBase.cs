@@ -25,14 +25,7 @@ public partial class CmdBase
 
     static void Parse(string value)
     {
-        XmlElement root;
-        try { root = XMLFactory.ParseXML(value); }
-        catch (XmlException e)
-        {
-            GameLog.Warning("[CmdBase] dog_base does not parse: " + e.Message);
-            return;
-        }
-        if (XMLFactory.GetNodeList(root.OwnerDocument, "/dog_base/dog") is not { } dogs) return;
+        if (Rows(value, nameof(CmdBase), "dog_base", "dog") is not { } dogs) return;
         foreach (XmlNode dog in dogs)
         {
             var breed = XMLFactory.GetAttributeValue(dog, "name")?.ToLowerInvariant();
@@ -76,6 +69,19 @@ public partial class CmdBase
         cmdBaseClsNameDict.Clear();
         startInitDict.Clear();
         text = null;
+    }
+
+    /// <summary>The row elements of one of the dogs' tables; none (logged for <paramref name="owner"/>) when the document does not parse.</summary>
+    internal static XmlNodeList? Rows(string value, string owner, string table, string row)
+    {
+        XmlElement root;
+        try { root = XMLFactory.ParseXML(value); }
+        catch (XmlException e)
+        {
+            GameLog.Warning("[" + owner + "] " + table + " does not parse: " + e.Message);
+            return null;
+        }
+        return XMLFactory.GetNodeList(root.OwnerDocument, "/" + table + "/" + row);
     }
 
     /// <summary>A comma list, empty pieces kept; none when the attribute is missing.</summary>
