@@ -21,35 +21,18 @@ public sealed class GiftDeliveryTests
 {
     const string Flowers = "40A10001";
 
-    sealed class PlayerB(GameClient c) : IDisposable
+    /// <summary>Player B, with a dog and money to send gifts with.</summary>
+    sealed class PlayerB(GameClient c) : ScriptedPlayer(c, "gift-b")
     {
-        readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-        string cookie = "";
-        public long Id;
-
         public async Task Login()
         {
-            var body = await Send(("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "gift-b"));
-            cookie = body.GetProperty("cookie").GetString()!;
-            Id = c.Server.Accounts.LoginByDevice("gift-b");
-            c.Server.Store.EnsureSeeded(Id);
-            if (c.Server.Store.Dogs(Id).Count == 0) c.Server.Store.AddDog(Id, new DogRow(0, "信使", 3, 5, 0, 80, 80, 250, 80, 100, true));
-            var p = c.Server.Accounts.GetPlayer(Id)!;
-            c.Server.Accounts.SetMoney(Id, p.Gm + 500, p.Rmb + 50, p.BindRmb);
+            await SignIn();
+            var store = Client.Server.Store;
+            store.EnsureSeeded(Id);
+            if (store.Dogs(Id).Count == 0) store.AddDog(Id, new DogRow(0, "信使", 3, 5, 0, 80, 80, 250, 80, 100, true));
+            var p = Client.Server.Accounts.GetPlayer(Id)!;
+            Client.Server.Accounts.SetMoney(Id, p.Gm + 500, p.Rmb + 50, p.BindRmb);
         }
-
-        public async Task<JsonElement> Send(params (string, string)[] fields)
-        {
-            using var msg = new HttpRequestMessage(HttpMethod.Post, c.Server.BaseUri)
-            {
-                Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-            };
-            if (cookie.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-            using var resp = await http.SendAsync(msg);
-            return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-        }
-
-        public void Dispose() => http.Dispose();
     }
 
     static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
