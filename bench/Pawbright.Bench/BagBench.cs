@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pawbright.BagShop;
-using Pawbright.ConfigData;
 
 namespace Pawbright.Bench;
 
@@ -9,10 +8,7 @@ public static class BagBench
 {
     public static void Run()
     {
-        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
-        DataFactory.myUserId = "1001";
-        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
-        var ids = ItemMgr.i.items.Keys.Order(StringComparer.Ordinal).ToArray();
+        var ids = BenchItems.Load();
         var rows = new List<object?>();
         for (var n = 0; n < 2000; n++)
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Pawbright.ConfigData;
 using Pawbright.Http;
 using Pawbright.MarketAuction;
 
@@ -11,10 +10,7 @@ public static class MarketBench
 {
     public static void Run()
     {
-        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
-        DataFactory.myUserId = "1001";
-        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
-        var ids = ItemMgr.i.items.Keys.Order(StringComparer.Ordinal).ToArray();
+        var ids = BenchItems.Load();
         var name = Convert.ToBase64String(Encoding.UTF8.GetBytes("卖家"));
         var sb = new StringBuilder("{\"rm\":\"0\",\"market_data\":{");
         for (var n = 0; n < 300; n++)

@@ -12,12 +12,10 @@ public static class MoneyBench
     public static void Run()
     {
         using var host = new HeadlessHost();
-        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
+        var ids = BenchItems.Load();
         SettleMgr.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "lang", "cn", "settle_prototype.xml"));
-        DataFactory.myUserId = "1001";
-        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
         BagMgr.LogoutGC();
-        var food = ItemMgr.i.items.Keys.Where(k => k.StartsWith('3')).Order(StringComparer.Ordinal).ToArray();
+        var food = ids.Where(k => k.StartsWith('3')).ToArray();
         for (var n = 0; n < 2000; n++)
         {
             var item = BagMgr.i.AddItem(food[n % food.Length], (n / food.Length + 1).ToString(CultureInfo.InvariantCulture))!;

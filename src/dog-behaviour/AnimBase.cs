@@ -8,17 +8,9 @@ public partial class AnimBase
 {
     public static readonly Dictionary<string, AnimBaseData> animBaseDict = new(StringComparer.Ordinal);
 
-    public static string? xml
-    {
-        get => text;
-        set
-        {
-            text = value;
-            if (value is not null) Parse(value);
-        }
-    }
+    public static string? xml { get => text.Value; set => text.Value = value; }
 
-    static string? text;
+    static readonly TableText text = new(Parse);
 
     static void Parse(string value)
     {
@@ -46,7 +38,7 @@ public partial class AnimBase
     public static void Clear()
     {
         animBaseDict.Clear();
-        text = null;
+        text.Clear();
     }
 }
 

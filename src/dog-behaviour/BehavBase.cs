@@ -10,17 +10,9 @@ public partial class BehavBase
     public static readonly Dictionary<int, BehavBaseData> lvlBehavDict = new();
     public static readonly Dictionary<int, string> BEHAV_DES_DICT = new();
 
-    public static string? xml
-    {
-        get => text;
-        set
-        {
-            text = value;
-            if (value is not null) Parse(value);
-        }
-    }
+    public static string? xml { get => text.Value; set => text.Value = value; }
 
-    static string? text;
+    static readonly TableText text = new(Parse);
 
     static void Parse(string value)
     {
@@ -61,7 +53,7 @@ public partial class BehavBase
         behavBaseDict.Clear();
         lvlBehavDict.Clear();
         BEHAV_DES_DICT.Clear();
-        text = null;
+        text.Clear();
     }
 }
 

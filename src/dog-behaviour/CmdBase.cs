@@ -11,17 +11,9 @@ public partial class CmdBase
     public static readonly Dictionary<string, List<CmdBaseData>> startInitDict = new(StringComparer.Ordinal);
 
     /// <summary>Parses the table and adds its rows; a document or row that does not parse is logged and skipped.</summary>
-    public static string? xml
-    {
-        get => text;
-        set
-        {
-            text = value;
-            if (value is not null) Parse(value);
-        }
-    }
+    public static string? xml { get => text.Value; set => text.Value = value; }
 
-    static string? text;
+    static readonly TableText text = new(Parse);
 
     static void Parse(string value)
     {
@@ -68,7 +60,7 @@ public partial class CmdBase
         cmdBaseDict.Clear();
         cmdBaseClsNameDict.Clear();
         startInitDict.Clear();
-        text = null;
+        text.Clear();
     }
 
     /// <summary>The row elements of one of the dogs' tables; none (logged for <paramref name="owner"/>) when the document does not parse.</summary>

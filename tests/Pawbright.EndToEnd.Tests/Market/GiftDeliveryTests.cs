@@ -35,6 +35,23 @@ public sealed class GiftDeliveryTests
         }
     }
 
+    /// <summary>Player A adopts a dog and enters the house.</summary>
+    static async Task<GameClient> Entered()
+    {
+        var c = await GameClient.StartAsync();
+        try
+        {
+            c.AdoptAndEnter();
+            c.Settle();
+            return c;
+        }
+        catch
+        {
+            await c.DisposeAsync();
+            throw;
+        }
+    }
+
     static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
 
     static void Ok(GameClient c, string id)
@@ -71,9 +88,7 @@ public sealed class GiftDeliveryTests
     [Fact]
     public async Task B_sends_flowers_the_door_pulses_and_rings_Bs_main_dog_brings_them_in_and_A_thanks()
     {
-        await using var c = await GameClient.StartAsync();
-        c.AdoptAndEnter();
-        c.Settle();
+        await using var c = await Entered();
         using var b = new PlayerB(c);
         await b.Login();
         var a = DataFactory.MyUserId!;
@@ -123,9 +138,7 @@ public sealed class GiftDeliveryTests
     [Fact]
     public async Task A_sends_B_a_gift_from_the_window_and_Bs_thanks_arrive_as_the_envelope_which_sends_the_opened_note()
     {
-        await using var c = await GameClient.StartAsync();
-        c.AdoptAndEnter();
-        c.Settle();
+        await using var c = await Entered();
         using var b = new PlayerB(c);
         await b.Login();
         var a = DataFactory.MyUserId!;
