@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using Pawbright.BagShop;
-using Pawbright.ConfigData;
 
 namespace Pawbright.Bench;
 
@@ -10,10 +8,7 @@ public static class BagBench
 {
     public static void Run()
     {
-        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
-        DataFactory.myUserId = "1001";
-        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
-        var ids = ItemMgr.i.items.Keys.Order(StringComparer.Ordinal).ToArray();
+        var ids = BenchItems.Load();
         var rows = new List<object?>();
         for (var n = 0; n < 2000; n++)
         {
@@ -37,17 +32,7 @@ public static class BagBench
     static void Median(string label, int iterations, Action op)
     {
         for (var i = 0; i < 5; i++) op();
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F2} ms, {allocated / iterations / 1024} KB per op"));
+        var run = Measure.Sample(iterations, op);
+        Console.WriteLine(FormattableString.Invariant($"{label}: median {run.Median:F2} ms, {run.Allocated / iterations / 1024} KB per op"));
     }
 }

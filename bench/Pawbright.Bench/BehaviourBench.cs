@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
 using Pawbright.DogBehaviour;
 using Pawbright.Dogs;
-using Pawbright.Home;
 
 namespace Pawbright.Bench;
 
@@ -19,16 +17,7 @@ public static class BehaviourBench
     {
         using var host = new HeadlessHost();
         Pawbright.Startup.Global.Ensure().isEnterGame = true;
-        string Table(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", name + ".xml"));
-        CmdBase.xml = Table("dog_base");
-        BehavBase.xml = Table("behav_base");
-        AnimBase.xml = Table("anim_base");
-        var grid = new WalkGrid(HouseScene.SceneName, 1, new Vector3(-300, 0, -180), 10f, 60, 36);
-        grid.SetBlocker("Sofa", HouseScene.SofaBounds);
-        var paths = PathFinderSystem.Current!;
-        paths.AddGrid(grid);
-        paths.ActiveGrid = grid;
-        House.i.actScope = House.RoomScope(300, 180);
+        BehaviourHouse.Prepare();
         var cam = new Node("cam") { Position = new Vector3(0, 230, -220) };
         var dogs = new List<Node>();
         for (var i = 0; i < 50; i++)
@@ -51,27 +40,11 @@ public static class BehaviourBench
                     AnimationManager.PlayTargetAnimation(dogs[i], "run");
             BehaviourPairs.Keep(pairs, frame++);
         }
-        for (var i = 0; i < 240; i++)
-        {
-            Keep();
-            host.Step();
-        }
-        const int frames = 1200;
-        var times = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Keep();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Array.Sort(times);
+        var run = BehaviourHouse.Frames(host, Keep);
         var walking = dogs.Count(d => d.GetComponent<AIFollow>()!.IsWalking);
         var interacting = BehaviourPairs.Interacting(pairs);
         Pawbright.Startup.Global.i = null;
-        Console.WriteLine($"{"behaviour tick: 50 dogs in the house, frame",-48} median {times[frames / 2]:F3} ms, " +
-                          $"p95 {times[frames * 95 / 100]:F3} ms, {allocated / 1024:F1} KB/frame (walking at the end {walking}, pairs interacting {interacting} of {pairs.Count})");
+        Console.WriteLine($"{"behaviour tick: 50 dogs in the house, frame",-48} median {run.Median:F3} ms, " +
+                          $"p95 {run.P95:F3} ms, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking}, pairs interacting {interacting} of {pairs.Count})");
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
 using Pawbright.DogBehaviour;
@@ -29,19 +28,10 @@ public static class CareBench
         var root = Pawbright.Startup.Global.Ensure();
         root.isEnterGame = true;
         root.loc = Pawbright.Startup.Locale.Room;
-        string Table(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", name + ".xml"));
-        CmdBase.xml = Table("dog_base");
-        BehavBase.xml = Table("behav_base");
-        AnimBase.xml = Table("anim_base");
+        BehaviourHouse.Prepare();
         CareTemplates.Register();
         ThinkBubble.Register();
         DataFactory.MyUserId = "1";
-        var grid = new WalkGrid(HouseScene.SceneName, 1, new Vector3(-300, 0, -180), 10f, 60, 36);
-        grid.SetBlocker("Sofa", HouseScene.SofaBounds);
-        var paths = PathFinderSystem.Current!;
-        paths.AddGrid(grid);
-        paths.ActiveGrid = grid;
-        House.i.actScope = House.RoomScope(300, 180);
         var dogs = new List<(Node dog, GameData data, FoodPot? bowl)>();
         for (var i = 0; i < 50; i++)
         {
@@ -88,27 +78,11 @@ public static class CareBench
                 }
             }
         }
-        for (var i = 0; i < 240; i++)
-        {
-            Keep();
-            host.Step();
-        }
-        const int frames = 1200;
-        var times = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Keep();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Array.Sort(times);
+        var run = BehaviourHouse.Frames(host, Keep);
         var states = dogs.Where((_, i) => i % 2 == 1).GroupBy(d => DataFactory.GetData<CmdData>(d.dog.Name)!.NowState)
             .Select(g => g.Key + " " + g.Count());
         Pawbright.Startup.Global.i = null;
-        Console.WriteLine($"{"behaviour tick: 50 dogs, half eating, stroked or asleep",-48} median {times[frames / 2]:F3} ms, " +
-                          $"p95 {times[frames * 95 / 100]:F3} ms, {allocated / 1024:F1} KB/frame (cared for at the end: {string.Join(", ", states)})");
+        Console.WriteLine($"{"behaviour tick: 50 dogs, half eating, stroked or asleep",-48} median {run.Median:F3} ms, " +
+                          $"p95 {run.P95:F3} ms, {run.BytesPerCall / 1024:F1} KB/frame (cared for at the end: {string.Join(", ", states)})");
     }
 }

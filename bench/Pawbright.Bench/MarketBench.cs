@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Pawbright.ConfigData;
 using Pawbright.Http;
 using Pawbright.MarketAuction;
 
@@ -12,10 +10,7 @@ public static class MarketBench
 {
     public static void Run()
     {
-        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
-        DataFactory.myUserId = "1001";
-        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
-        var ids = ItemMgr.i.items.Keys.Order(StringComparer.Ordinal).ToArray();
+        var ids = BenchItems.Load();
         var name = Convert.ToBase64String(Encoding.UTF8.GetBytes("卖家"));
         var sb = new StringBuilder("{\"rm\":\"0\",\"market_data\":{");
         for (var n = 0; n < 300; n++)
@@ -44,18 +39,8 @@ public static class MarketBench
     static void Median(string label, int iterations, Action op)
     {
         Measure.WarmUp(op, 50);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
+        var run = Measure.Sample(iterations, op);
         Console.WriteLine(FormattableString.Invariant(
-            $"{label}: median {times[iterations / 2]:F2} ms, p95 {Measure.Percentile(times, 0.95):F2} ms, {allocated / iterations / 1024} KB per op (goal: median under 5 ms)"));
+            $"{label}: median {run.Median:F2} ms, p95 {run.P95:F2} ms, {run.Allocated / iterations / 1024} KB per op (goal: median under 5 ms)"));
     }
 }

@@ -54,17 +54,33 @@ public static class Measure
     public static FrameStats Frames(int frames, Action frame, int minWarmUp = 200)
     {
         var warm = WarmUp(frame, minWarmUp);
-        var times = new double[frames];
+        var run = Sample(frames, frame);
+        return new FrameStats(Percentile(run.Sorted, 0.5), run.P95, run.BytesPerCall, warm);
+    }
+
+    /// <summary>Call times of a timed run in milliseconds, sorted, and the bytes allocated over all calls.</summary>
+    public readonly record struct Samples(double[] Sorted, long Allocated)
+    {
+        public int Calls => Sorted.Length;
+        public double Median => Sorted[Sorted.Length / 2];
+        public double P95 => Percentile(Sorted, 0.95);
+        public double BytesPerCall => Allocated / (double)Sorted.Length;
+    }
+
+    /// <summary>Times each of <paramref name="calls"/> calls of <paramref name="op"/> on its own, with no warm-up: the caller warms up as its operation needs.</summary>
+    public static Samples Sample(int calls, Action op)
+    {
+        var times = new double[calls];
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < calls; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            frame();
+            op();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new FrameStats(Percentile(times, 0.5), Percentile(times, 0.95), allocated, warm);
+        return new Samples(times, allocated);
     }
 
     /// <summary>The value at fraction <paramref name="q"/> of sorted <paramref name="sorted"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
@@ -13,12 +12,10 @@ public static class MoneyBench
     public static void Run()
     {
         using var host = new HeadlessHost();
-        ItemMgr.i.coreXml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "item.xml"));
+        var ids = BenchItems.Load();
         SettleMgr.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "lang", "cn", "settle_prototype.xml"));
-        DataFactory.myUserId = "1001";
-        BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
         BagMgr.LogoutGC();
-        var food = ItemMgr.i.items.Keys.Where(k => k.StartsWith('3')).Order(StringComparer.Ordinal).ToArray();
+        var food = ids.Where(k => k.StartsWith('3')).ToArray();
         for (var n = 0; n < 2000; n++)
         {
             var item = BagMgr.i.AddItem(food[n % food.Length], (n / food.Length + 1).ToString(CultureInfo.InvariantCulture))!;
@@ -48,17 +45,7 @@ public static class MoneyBench
     static void Median(string label, int iterations, Action op)
     {
         Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, p95 {times[iterations * 95 / 100]:F3} ms, {allocated / iterations} B per op"));
+        var run = Measure.Sample(iterations, op);
+        Console.WriteLine(FormattableString.Invariant($"{label}: median {run.Median:F3} ms, p95 {run.P95:F3} ms, {run.Allocated / iterations} B per op"));
     }
 }

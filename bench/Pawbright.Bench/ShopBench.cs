@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pawbright.BagShop;
@@ -39,17 +38,7 @@ public static class ShopBench
     static void Median(string label, int iterations, Action op)
     {
         for (var i = 0; i < 5; i++) op();
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine($"{label,-56} median {times[iterations / 2],8:F2} ms {allocated / iterations / 1024.0,10:F0} KB/op");
+        var run = Measure.Sample(iterations, op);
+        Console.WriteLine($"{label,-56} median {run.Median,8:F2} ms {run.Allocated / iterations / 1024.0,10:F0} KB/op");
     }
 }

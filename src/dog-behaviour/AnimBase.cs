@@ -8,28 +8,13 @@ public partial class AnimBase
 {
     public static readonly Dictionary<string, AnimBaseData> animBaseDict = new(StringComparer.Ordinal);
 
-    public static string? xml
-    {
-        get => text;
-        set
-        {
-            text = value;
-            if (value is not null) Parse(value);
-        }
-    }
+    public static string? xml { get => text.Value; set => text.Value = value; }
 
-    static string? text;
+    static readonly TableText text = new(Parse);
 
     static void Parse(string value)
     {
-        XmlElement root;
-        try { root = XMLFactory.ParseXML(value); }
-        catch (XmlException e)
-        {
-            GameLog.Warning("[AnimBase] anim_base does not parse: " + e.Message);
-            return;
-        }
-        if (XMLFactory.GetNodeList(root.OwnerDocument, "/anim_base/anim") is not { } rows) return;
+        if (CmdBase.Rows(value, nameof(AnimBase), "anim_base", "anim") is not { } rows) return;
         foreach (XmlNode node in rows)
         {
             if (node is not XmlElement el) continue;
@@ -53,7 +38,7 @@ public partial class AnimBase
     public static void Clear()
     {
         animBaseDict.Clear();
-        text = null;
+        text.Clear();
     }
 }
 

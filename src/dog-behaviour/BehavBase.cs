@@ -10,17 +10,9 @@ public partial class BehavBase
     public static readonly Dictionary<int, BehavBaseData> lvlBehavDict = new();
     public static readonly Dictionary<int, string> BEHAV_DES_DICT = new();
 
-    public static string? xml
-    {
-        get => text;
-        set
-        {
-            text = value;
-            if (value is not null) Parse(value);
-        }
-    }
+    public static string? xml { get => text.Value; set => text.Value = value; }
 
-    static string? text;
+    static readonly TableText text = new(Parse);
 
     static void Parse(string value)
     {
@@ -33,14 +25,7 @@ public partial class BehavBase
         BEHAV_DES_DICT[17] = LangMgr.GetMsgContent("STR_BEHAV_DES_I_CIRCLE_STANDUP");
         BEHAV_DES_DICT[18] = LangMgr.GetMsgContent("STR_BEHAV_DES_GETDOWN_TOUCH");
         BEHAV_DES_DICT[19] = LangMgr.GetMsgContent("STR_BEHAV_DES_I_CIRCLE_FGT");
-        XmlElement root;
-        try { root = XMLFactory.ParseXML(value); }
-        catch (XmlException e)
-        {
-            GameLog.Warning("[BehavBase] behav_base does not parse: " + e.Message);
-            return;
-        }
-        if (XMLFactory.GetNodeList(root.OwnerDocument, "/behav_base/behav") is not { } rows) return;
+        if (CmdBase.Rows(value, nameof(BehavBase), "behav_base", "behav") is not { } rows) return;
         foreach (XmlNode node in rows)
         {
             if (node is not XmlElement el || BehavBaseData.Read(el) is not { } d) continue;
@@ -68,7 +53,7 @@ public partial class BehavBase
         behavBaseDict.Clear();
         lvlBehavDict.Clear();
         BEHAV_DES_DICT.Clear();
-        text = null;
+        text.Clear();
     }
 }
 

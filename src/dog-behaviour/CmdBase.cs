@@ -11,28 +11,13 @@ public partial class CmdBase
     public static readonly Dictionary<string, List<CmdBaseData>> startInitDict = new(StringComparer.Ordinal);
 
     /// <summary>Parses the table and adds its rows; a document or row that does not parse is logged and skipped.</summary>
-    public static string? xml
-    {
-        get => text;
-        set
-        {
-            text = value;
-            if (value is not null) Parse(value);
-        }
-    }
+    public static string? xml { get => text.Value; set => text.Value = value; }
 
-    static string? text;
+    static readonly TableText text = new(Parse);
 
     static void Parse(string value)
     {
-        XmlElement root;
-        try { root = XMLFactory.ParseXML(value); }
-        catch (XmlException e)
-        {
-            GameLog.Warning("[CmdBase] dog_base does not parse: " + e.Message);
-            return;
-        }
-        if (XMLFactory.GetNodeList(root.OwnerDocument, "/dog_base/dog") is not { } dogs) return;
+        if (Rows(value, nameof(CmdBase), "dog_base", "dog") is not { } dogs) return;
         foreach (XmlNode dog in dogs)
         {
             var breed = XMLFactory.GetAttributeValue(dog, "name")?.ToLowerInvariant();
@@ -75,7 +60,20 @@ public partial class CmdBase
         cmdBaseDict.Clear();
         cmdBaseClsNameDict.Clear();
         startInitDict.Clear();
-        text = null;
+        text.Clear();
+    }
+
+    /// <summary>The row elements of one of the dogs' tables; none (logged for <paramref name="owner"/>) when the document does not parse.</summary>
+    internal static XmlNodeList? Rows(string value, string owner, string table, string row)
+    {
+        XmlElement root;
+        try { root = XMLFactory.ParseXML(value); }
+        catch (XmlException e)
+        {
+            GameLog.Warning("[" + owner + "] " + table + " does not parse: " + e.Message);
+            return null;
+        }
+        return XMLFactory.GetNodeList(root.OwnerDocument, "/" + table + "/" + row);
     }
 
     /// <summary>A comma list, empty pieces kept; none when the attribute is missing.</summary>

@@ -104,37 +104,7 @@ public partial class InterMng
         }
         else GameLog.Log("[InterMng.SendUpdMsg] no interaction row " + interType + "_" + id);
         ShowChange(iGameData, tGameData, val);
-        var sent = val;
-        int ru;
-        var changed = false;
-        if (rec.dbData)
-        {
-            var old = GetInterLvl(rec.Val);
-            TaskManager.TaskExecute(23, 1);
-            rec.Val += val;
-            var now = GetInterLvl(rec.Val);
-            if (m.InterLvlUp(rec, now, true) != 0) rec.Val = Constants.INTERACTIVE_VAL_ARR[now];
-            else if (now != old)
-            {
-                m.tmpLvl = now;
-                m.alertChg = changed = true;
-            }
-            ru = 1;
-        }
-        else
-        {
-            rec.interVal += val;
-            if (Math.Abs(rec.interVal) >= Constants.INTER_OPEN_VAL)
-            {
-                rec.Val = rec.interVal;
-                rec.dbData = true;
-                m.tmpLvl = GetInterLvl(rec.Val);
-                m.alertChg = changed = true;
-                sent = rec.interVal;
-                ru = 1;
-            }
-            else ru = 2;
-        }
+        var (sent, ru, changed) = m.ChangeVal(rec, val, false);
         InterUI.i?.FreshVal();
         SendMsg("2", UpdPairs(iGameData, tGameData, interType, id, sent, ru, changed, null));
         if (DataFactory.GetData<GameData>(DogMgr.mySltName) is { } own)
@@ -169,41 +139,42 @@ public partial class InterMng
     {
         var m = Instance;
         if (m.GetInterData(iGameData.userId, iGameData.dogId, tGameData.userId, tGameData.dogId) is not { } rec) return;
-        var sent = val;
-        int ru;
-        var changed = false;
+        var (sent, ru, changed) = m.ChangeVal(rec, val, true);
+        InterUI.i?.FreshVal();
+        SendMsg("2", UpdPairs(iGameData, tGameData, interType, id, sent, ru, changed, "1"));
+    }
+
+    /// <summary>
+    /// A pair's value change: the open relation's value (held back by the gate of the last levels), else the pending
+    /// total, which opens the relation at its threshold; <paramref name="toTop"/> sets the top value with option "4"
+    /// in place of adding <paramref name="val"/>. Returns the report's "v" and "ru" and whether the level changed.
+    /// </summary>
+    (int Sent, int Ru, bool Changed) ChangeVal(InterData rec, int val, bool toTop)
+    {
         if (rec.dbData)
         {
             var old = GetInterLvl(rec.Val);
             TaskManager.TaskExecute(23, 1);
-            rec.Val = 1000;
-            rec.opt = "4";
+            rec.Val = toTop ? 1000 : rec.Val + val;
+            if (toTop) rec.opt = "4";
             var now = GetInterLvl(rec.Val);
-            if (m.InterLvlUp(rec, now, true) != 0) rec.Val = Constants.INTERACTIVE_VAL_ARR[now];
+            var changed = false;
+            if (InterLvlUp(rec, now, true) != 0) rec.Val = Constants.INTERACTIVE_VAL_ARR[now];
             else if (now != old)
             {
-                m.tmpLvl = now;
-                m.alertChg = changed = true;
+                tmpLvl = now;
+                alertChg = changed = true;
             }
-            ru = 1;
+            return (val, 1, changed);
         }
-        else
-        {
-            rec.interVal = 1000;
-            rec.opt = "4";
-            if (Math.Abs(rec.interVal) >= Constants.INTER_OPEN_VAL)
-            {
-                rec.Val = rec.interVal;
-                rec.dbData = true;
-                m.tmpLvl = GetInterLvl(rec.Val);
-                m.alertChg = changed = true;
-                sent = rec.interVal;
-                ru = 1;
-            }
-            else ru = 2;
-        }
-        InterUI.i?.FreshVal();
-        SendMsg("2", UpdPairs(iGameData, tGameData, interType, id, sent, ru, changed, "1"));
+        rec.interVal = toTop ? 1000 : rec.interVal + val;
+        if (toTop) rec.opt = "4";
+        if (Math.Abs(rec.interVal) < Constants.INTER_OPEN_VAL) return (val, 2, false);
+        rec.Val = rec.interVal;
+        rec.dbData = true;
+        tmpLvl = GetInterLvl(rec.Val);
+        alertChg = true;
+        return (rec.interVal, 1, true);
     }
 
     /// <summary>

@@ -10,8 +10,6 @@ public sealed class PetsBeautyUI : QhBaseUI
     public UILabel? lblTitle, lblBtnOK;
     public UIWrapContent? wrapContent;
 
-    const int RowH = 104;
-
     public override void AwakeImpl()
     {
         instance = this;
@@ -28,13 +26,7 @@ public sealed class PetsBeautyUI : QhBaseUI
 
     public static void OpenUI()
     {
-        if (instance is { IsDestroyed: false } w)
-        {
-            w.Node.SetActive(true);
-            w.Fresh();
-            return;
-        }
-        UIParent.AddUIToLayer<PetsBeautyUI>(UILayerDef.MiddleLayer, (object?)null);
+        DogListWindow.Open(instance, w => w.Fresh());
     }
 
     public static void Close() => UIParent.RemoveUI<PetsBeautyUI>();
@@ -44,18 +36,12 @@ public sealed class PetsBeautyUI : QhBaseUI
     void Fresh()
     {
         datas = DataFactory.MyUserData?.dogDict.Values.ToList() ?? [];
-        if (wrapContent is null) return;
-        wrapContent.MinIndex = datas.Count == 1 ? -1 : 1 - datas.Count;
-        wrapContent.MaxIndex = 0;
-        wrapContent.SortBasedOnScrollMovement();
+        DogListWindow.ShowRows(wrapContent, datas.Count);
     }
 
     void FillRow(Node cell, int _, int real)
     {
-        var r = Math.Abs(real);
-        cell.SetActive(false);
-        if (r >= datas.Count || cell.GetComponent<PetsRecycleItemUI>() is not { } row) return;
-        cell.SetActive(true);
+        if (DogListWindow.Row(cell, real, datas.Count, out var r) is not { } row) return;
         row.Fresh(datas[r], ReferenceEquals(datas[r], gameData));
     }
 
@@ -84,15 +70,11 @@ public sealed class PetsBeautyUI : QhBaseUI
 
     public static Node Build(Node? parent)
     {
-        var root = WindowKit.WindowRoot(parent, nameof(PetsBeautyUI), 22);
-        WindowKit.Shade(root, "shade", 0.35f);
-        var frame = WindowKit.Frame(root, "frame", 317, 60, 700, 630);
-        var title = WindowKit.Label(frame, "lblTitle", 20, 15, 600, 50, "", 30, WindowKit.TitleColor);
-        var list = Pawbright.BagShop.ListKit.Scroll(frame, "scrollView", 70, 90, 560, 4 * RowH, true, RowH, 5, (pool, k) => PetsRecycleItemUI.Build(pool, "item" + k), 2);
+        var (root, frame, title, _, wrap) = DogListWindow.Build(parent, nameof(PetsBeautyUI), false);
         var ok = WindowKit.Button(frame, "btnOK", 255, 550, 190, 60, WindowKit.OkColor, "lblBtnOK", "", out var okLbl);
         var close = WindowKit.Button(frame, "btnClose", 630, 10, 56, 48, WindowKit.CloseColor, "lblClose", "X", out _);
-        var ui = root.AddComponent(new PetsBeautyUI { lblTitle = title, lblBtnOK = okLbl, wrapContent = list.Wrap });
-        foreach (var cell in list.Wrap.Node.Children) cell.GetComponent<UIButton>()?.AddClick(ui, nameof(OnClickItem), cell);
+        var ui = root.AddComponent(new PetsBeautyUI { lblTitle = title, lblBtnOK = okLbl, wrapContent = wrap });
+        DogListWindow.BindRows(wrap, ui, nameof(OnClickItem));
         ok.AddClick(ui, nameof(OnClickOK));
         close.AddClick(ui, nameof(OnClickClose));
         return root;

@@ -16,8 +16,6 @@ public sealed class PetsGetBackUI : QhBaseUI
     public UILabel? lblTitle, lblDes, lblBtnZanhuan, lblBtnBack;
     public UIWrapContent? wrapContent;
 
-    const int RowH = 104;
-
     public override void AwakeImpl()
     {
         instance = this;
@@ -37,13 +35,7 @@ public sealed class PetsGetBackUI : QhBaseUI
 
     public static void OpenUI()
     {
-        if (instance is { IsDestroyed: false } w)
-        {
-            w.Node.SetActive(true);
-            w.FreshList();
-            return;
-        }
-        UIParent.AddUIToLayer<PetsGetBackUI>(UILayerDef.MiddleLayer, (object?)null);
+        DogListWindow.Open(instance, w => w.FreshList());
     }
 
     public static void Close() => UIParent.RemoveUI<PetsGetBackUI>();
@@ -68,20 +60,11 @@ public sealed class PetsGetBackUI : QhBaseUI
         FreshList();
     }
 
-    void FreshList()
-    {
-        if (wrapContent is null) return;
-        wrapContent.MinIndex = datas.Count == 1 ? -1 : 1 - datas.Count;
-        wrapContent.MaxIndex = 0;
-        wrapContent.SortBasedOnScrollMovement();
-    }
+    void FreshList() => DogListWindow.ShowRows(wrapContent, datas.Count);
 
     void FillRow(Node cell, int _, int real)
     {
-        var r = Math.Abs(real);
-        cell.SetActive(false);
-        if (r >= datas.Count || cell.GetComponent<PetsRecycleItemUI>() is not { } row) return;
-        cell.SetActive(true);
+        if (DogListWindow.Row(cell, real, datas.Count, out var r) is not { } row) return;
         var d = datas[r];
         row.Fresh(d, selectGameData is { } s && s.dogId == d.dogId, d.isBoy ? "nan" : "nv");
         if (row.ttParticleIcon is { } icon)
@@ -126,17 +109,12 @@ public sealed class PetsGetBackUI : QhBaseUI
 
     public static Node Build(Node? parent)
     {
-        var root = WindowKit.WindowRoot(parent, nameof(PetsGetBackUI), 22);
-        WindowKit.Shade(root, "shade", 0.35f);
-        var frame = WindowKit.Frame(root, "frame", 317, 60, 700, 630);
-        var title = WindowKit.Label(frame, "lblTitle", 20, 15, 600, 50, "", 30, WindowKit.TitleColor);
-        var des = WindowKit.Label(frame, "lblDes", 30, 65, 640, 50, "", 20, WindowKit.TextColor);
-        var list = Pawbright.BagShop.ListKit.Scroll(frame, "scrollView", 70, 120, 560, 4 * RowH, true, RowH, 5, (pool, k) => PetsRecycleItemUI.Build(pool, "item" + k), 2);
+        var (root, frame, title, des, wrap) = DogListWindow.Build(parent, nameof(PetsGetBackUI), true);
         var get = WindowKit.Button(frame, "btnGetBack", 110, 550, 200, 60, WindowKit.OkColor, "lblBtnZanhuan", "", out var getLbl);
         var ignore = WindowKit.Button(frame, "btnIgnore", 390, 550, 200, 60, WindowKit.CancelColor, "lblBtnBack", "", out var ignoreLbl);
         var close = WindowKit.Button(frame, "btnClose", 630, 10, 56, 48, WindowKit.CloseColor, "lblClose", "X", out _);
-        var ui = root.AddComponent(new PetsGetBackUI { lblTitle = title, lblDes = des, lblBtnZanhuan = getLbl, lblBtnBack = ignoreLbl, wrapContent = list.Wrap });
-        foreach (var cell in list.Wrap.Node.Children) cell.GetComponent<UIButton>()?.AddClick(ui, nameof(OnClickItemCheckbox), cell);
+        var ui = root.AddComponent(new PetsGetBackUI { lblTitle = title, lblDes = des, lblBtnZanhuan = getLbl, lblBtnBack = ignoreLbl, wrapContent = wrap });
+        DogListWindow.BindRows(wrap, ui, nameof(OnClickItemCheckbox));
         get.AddClick(ui, nameof(OnClickBtnGetBack));
         ignore.AddClick(ui, nameof(OnClickBtnIgnore));
         close.AddClick(ui, nameof(OnClickClose));

@@ -19,8 +19,6 @@ public sealed class PetsRecycleUI : QhBaseUI
     public Node? goBtnClose;
     public UIWrapContent? wrapContent;
 
-    const int RowH = 104;
-
     public override void AwakeImpl()
     {
         instance = this;
@@ -39,13 +37,7 @@ public sealed class PetsRecycleUI : QhBaseUI
     public static void OpenUI(int type)
     {
         PetsRecycleUI.type = type;
-        if (instance is { IsDestroyed: false } w)
-        {
-            w.Node.SetActive(true);
-            w.Fresh();
-            return;
-        }
-        UIParent.AddUIToLayer<PetsRecycleUI>(UILayerDef.MiddleLayer, (object?)null);
+        DogListWindow.Open(instance, w => w.Fresh());
     }
 
     public static void Close() => UIParent.RemoveUI<PetsRecycleUI>();
@@ -62,12 +54,7 @@ public sealed class PetsRecycleUI : QhBaseUI
     public void Fresh()
     {
         datas = DataFactory.MyUserData is { } me ? Listed(me, type) : [];
-        if (wrapContent is not null)
-        {
-            wrapContent.MinIndex = datas.Count == 1 ? -1 : 1 - datas.Count;
-            wrapContent.MaxIndex = 0;
-            wrapContent.SortBasedOnScrollMovement();
-        }
+        DogListWindow.ShowRows(wrapContent, datas.Count);
         if (lblTitle is not null) lblTitle.Text = LocalLang.UITxtConst.BTNFORCEHUISHOU;
         if (lblBtnZanhuan is not null) lblBtnZanhuan.Text = LocalLang.UITxtConst.BTNPOUSE;
         if (lblBtnBack is not null) lblBtnBack.Text = LocalLang.UITxtConst.BTNHUISHOU;
@@ -75,10 +62,7 @@ public sealed class PetsRecycleUI : QhBaseUI
 
     void FillRow(Node cell, int _, int real)
     {
-        var r = Math.Abs(real);
-        cell.SetActive(false);
-        if (r >= datas.Count || cell.GetComponent<PetsRecycleItemUI>() is not { } row) return;
-        cell.SetActive(true);
+        if (DogListWindow.Row(cell, real, datas.Count, out var r) is not { } row) return;
         row.Fresh(datas[r], checkDict.GetValueOrDefault(datas[r].dogId));
     }
 
@@ -124,20 +108,15 @@ public sealed class PetsRecycleUI : QhBaseUI
 
     public static Node Build(Node? parent)
     {
-        var root = WindowKit.WindowRoot(parent, nameof(PetsRecycleUI), 22);
-        WindowKit.Shade(root, "shade", 0.35f);
-        var frame = WindowKit.Frame(root, "frame", 317, 60, 700, 630);
-        var title = WindowKit.Label(frame, "lblTitle", 20, 15, 600, 50, "", 30, WindowKit.TitleColor);
-        var des = WindowKit.Label(frame, "lblDes", 30, 65, 640, 50, "", 20, WindowKit.TextColor);
-        var list = Pawbright.BagShop.ListKit.Scroll(frame, "scrollView", 70, 120, 560, 4 * RowH, true, RowH, 5, (pool, k) => PetsRecycleItemUI.Build(pool, "item" + k), 2);
+        var (root, frame, title, des, wrap) = DogListWindow.Build(parent, nameof(PetsRecycleUI), true);
         var later = WindowKit.Button(frame, "btnZanhuan", 110, 550, 200, 60, WindowKit.OkColor, "lblBtnZanhuan", "", out var laterLbl);
         var back = WindowKit.Button(frame, "btnBack", 390, 550, 200, 60, WindowKit.CancelColor, "lblBtnBack", "", out var backLbl);
         var close = WindowKit.Button(frame, "goBtnClose", 630, 10, 56, 48, WindowKit.CloseColor, "lblClose", "X", out _);
         var ui = root.AddComponent(new PetsRecycleUI
         {
-            lblTitle = title, lblDes = des, lblBtnZanhuan = laterLbl, lblBtnBack = backLbl, goBtnClose = close.Node, wrapContent = list.Wrap,
+            lblTitle = title, lblDes = des, lblBtnZanhuan = laterLbl, lblBtnBack = backLbl, goBtnClose = close.Node, wrapContent = wrap,
         });
-        foreach (var cell in list.Wrap.Node.Children) cell.GetComponent<UIButton>()?.AddClick(ui, nameof(OnClickItemCheckbox), cell);
+        DogListWindow.BindRows(wrap, ui, nameof(OnClickItemCheckbox));
         later.AddClick(ui, nameof(OnClickBtnZanhuan));
         back.AddClick(ui, nameof(OnClickBtnBack));
         close.AddClick(ui, nameof(OnClickClose));

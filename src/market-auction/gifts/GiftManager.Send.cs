@@ -83,6 +83,46 @@ public partial class GiftManager
         else SendMsg(cmd, "uuid", gift.giftUUID);
     }
 
+    /// <summary>
+    /// A gift window's request of module "g", sent: the gift's keys by command, <paramref name="message"/> the note
+    /// that goes with a gift or its thanks, and whether bound bones are spent first.
+    /// </summary>
+    public static JSONObject SendWindowMsg(GiftData gift, string cmd, bool bindFirst, string message)
+    {
+        var json = GameUtils.GetJSONObject(GiftKeys.MSG_VAL, cmd);
+        json.Add(GiftKeys.FIRST_USE_BIND_BONES, bindFirst ? 0 : 1);
+        switch (cmd)
+        {
+            case GiftKeys.CMD_THKS:
+                json.Add("uuid", gift.giftUUID);
+                json.Add("in", CommonUtils.Base64Encode(ItemMgr.i[gift.itemId]?.name ?? ""));
+                Common(json, gift, message);
+                break;
+            case GiftKeys.CMD_SEND:
+                json.Add("uqr", Native.UniqueId());
+                Common(json, gift, message);
+                break;
+            case GiftKeys.CMD_ACCEPT or GiftKeys.CMD_REFUSE or GiftKeys.CMD_END:
+                json.Add("uuid", gift.giftUUID);
+                break;
+            case GiftKeys.CMD_EXCHANGE_ITEM:
+                json.Add("i", gift.itemId);
+                break;
+            default:
+                Common(json, gift, message);
+                break;
+        }
+        GameUtils.SendMsg(json);
+        return json;
+    }
+
+    static void Common(JSONObject json, GiftData gift, string message)
+    {
+        json.Add("u", gift.fromUserId);
+        json.Add("i", gift.itemId);
+        json.Add("sm", CommonUtils.Base64Encode(message));
+    }
+
     public void SendMsg(string cmd, params object?[] pairs) => GameUtils.SendMsg(GameUtils.GetJSONObject(GiftKeys.MSG_VAL, cmd, pairs));
 
     /// <summary>The world broadcast asked for again after flowers went out.</summary>

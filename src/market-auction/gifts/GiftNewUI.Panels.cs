@@ -237,14 +237,7 @@ public sealed partial class GiftNewUI
         // The receive panel.
         var rec = WindowKit.Group(root, "goReceivePanel");
         ui.goReceivePanel = rec;
-        ui.ttReceiveBg0 = WindowKit.Panel(rec, "ttReceiveBg0", 317, 120, 700, 520, Color.White, 11);
-        ui.ttReceiveBg1 = WindowKit.Panel(rec, "ttReceiveBg1", 337, 140, 660, 480, Color.White, 12);
-        WindowKit.Button(rec, "btnRecClose", 950, 130, 56, 50, WindowKit.CloseColor, "lblClose", "X", out _, 15).AddClick(ui.OnClickClose);
-        ui.ttHead = WindowKit.Panel(rec, "ttHead", 360, 160, 90, 90, Color.White, 13);
-        ui.lblName = Text(rec, "lblName", 465, 160, 250, 40, "", 22, TextAlignment.Left, 14);
-        ui.lblName.SupportMarkup = false;
-        ui.spSex = Sprite(rec, "spSex", 720, 164, 30, 30, "nan", 14);
-        ui.lblLevel = Text(rec, "lblLevel", 465, 205, 120, 40, "", 20, TextAlignment.Left, 14);
+        (ui.ttReceiveBg0, ui.ttReceiveBg1, ui.ttHead, ui.lblName, ui.spSex, ui.lblLevel) = Sender(rec, "ttReceiveBg", "btnRecClose", "", 11, ui.OnClickClose);
         ui.goBtnAddFrd = Btn(rec, "goBtnAddFrd", 800, 175, 150, 50, "lblAddFrd", "加好友", out _, WindowKit.FrameColor, 14).Node;
         ui.goBtnAddFrd.GetComponent<UIButton>()!.AddClick(ui.OnClickAddFrd);
         ui.ttIcon = WindowKit.Panel(rec, "ttIcon", 360, 275, 130, 130, Color.White, 13);
@@ -261,20 +254,27 @@ public sealed partial class GiftNewUI
         // The thanks panel.
         var thks = WindowKit.Group(root, "goThksPanel");
         ui.goThksPanel = thks;
-        ui.ttThksBg0 = WindowKit.Panel(thks, "ttThksBg0", 317, 120, 700, 520, Color.White, 21);
-        ui.ttThksBg1 = WindowKit.Panel(thks, "ttThksBg1", 337, 140, 660, 480, Color.White, 22);
-        WindowKit.Button(thks, "btnThksClose", 950, 130, 56, 50, WindowKit.CloseColor, "lblClose", "X", out _, 25).AddClick(ui.OnClickCloseThksUI);
-        ui.ttHeadThks = WindowKit.Panel(thks, "ttHeadThks", 360, 160, 90, 90, Color.White, 23);
-        ui.lblNameThks = Text(thks, "lblNameThks", 465, 160, 250, 40, "", 22, TextAlignment.Left, 24);
-        ui.lblNameThks.SupportMarkup = false;
-        ui.spSexThks = Sprite(thks, "spSexThks", 720, 164, 30, 30, "nan", 24);
-        ui.lblLevelThks = Text(thks, "lblLevelThks", 465, 205, 120, 40, "", 20, TextAlignment.Left, 24);
+        (ui.ttThksBg0, ui.ttThksBg1, ui.ttHeadThks, ui.lblNameThks, ui.spSexThks, ui.lblLevelThks) = Sender(thks, "ttThksBg", "btnThksClose", "Thks", 21, ui.OnClickCloseThksUI);
         ui.inputThksContent = Input(thks, "inputThksContent", 360, 275, 610, 220, 240, 23);
         ui.inputThksContent.Label!.SupportMarkup = false;
         ui.goBtnThksSend = Btn(thks, "goBtnThksSend", 567, 540, 200, 64, "lblBtnThksSend", "", out ui.lblBtnThksSend!, WindowKit.OkColor, 24).Node;
         ui.goBtnThksSend.GetComponent<UIButton>()!.AddClick(ui.OnClickThksSend);
         root.AddComponent(ui);
         return root;
+    }
+
+    /// <summary>The top of the receive and thanks panels from <paramref name="depth"/> up: two backgrounds, the close button, the sender's head, name, sex and level.</summary>
+    static (UITexture Bg0, UITexture Bg1, UITexture Head, UILabel Name, UISprite Sex, UILabel Level) Sender(Node panel, string bg, string close, string suffix, int depth, Action onClose)
+    {
+        var bg0 = WindowKit.Panel(panel, bg + "0", 317, 120, 700, 520, Color.White, depth);
+        var bg1 = WindowKit.Panel(panel, bg + "1", 337, 140, 660, 480, Color.White, depth + 1);
+        WindowKit.Button(panel, close, 950, 130, 56, 50, WindowKit.CloseColor, "lblClose", "X", out _, depth + 4).AddClick(onClose);
+        var head = WindowKit.Panel(panel, "ttHead" + suffix, 360, 160, 90, 90, Color.White, depth + 2);
+        var name = Text(panel, "lblName" + suffix, 465, 160, 250, 40, "", 22, TextAlignment.Left, depth + 3);
+        name.SupportMarkup = false;
+        var sex = Sprite(panel, "spSex" + suffix, 720, 164, 30, 30, "nan", depth + 3);
+        var level = Text(panel, "lblLevel" + suffix, 465, 205, 120, 40, "", 20, TextAlignment.Left, depth + 3);
+        return (bg0, bg1, head, name, sex, level);
     }
 }
 

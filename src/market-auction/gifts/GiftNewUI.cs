@@ -338,43 +338,12 @@ public sealed partial class GiftNewUI : QhBaseUI
     {
         if (isSending) return null;
         isSending = true;
-        var json = GameUtils.GetJSONObject(GiftKeys.MSG_VAL, cmd);
-        json.Add(GiftKeys.FIRST_USE_BIND_BONES, isUsedBindBonesFirst ? 0 : 1);
-        var message = Or(inputMainContent?.Value);
-        switch (cmd)
-        {
-            case GiftKeys.CMD_THKS:
-                gift.state = 3;
-                json.Add("uuid", gift.giftUUID);
-                json.Add("in", CommonUtils.Base64Encode(ItemMgr.i[gift.itemId]?.name ?? ""));
-                Common(json, gift, Or(inputThksContent?.Value));
-                break;
-            case GiftKeys.CMD_SEND:
-                json.Add("uqr", Native.UniqueId());
-                Common(json, gift, message);
-                break;
-            case GiftKeys.CMD_ACCEPT or GiftKeys.CMD_REFUSE or GiftKeys.CMD_END:
-                json.Add("uuid", gift.giftUUID);
-                break;
-            case GiftKeys.CMD_EXCHANGE_ITEM:
-                json.Add("i", gift.itemId);
-                break;
-            default:
-                Common(json, gift, message);
-                break;
-        }
-        GameUtils.SendMsg(json);
-        return json;
+        if (cmd == GiftKeys.CMD_THKS) gift.state = 3;
+        var message = Or(cmd == GiftKeys.CMD_THKS ? inputThksContent?.Value : inputMainContent?.Value);
+        return GiftManager.SendWindowMsg(gift, cmd, isUsedBindBonesFirst, message);
     }
 
     static string Or(string? text) => string.IsNullOrEmpty(text) ? T("STR_NOTHING") : text;
-
-    static void Common(JSONObject json, GiftData gift, string message)
-    {
-        json.Add("u", gift.fromUserId);
-        json.Add("i", gift.itemId);
-        json.Add("sm", CommonUtils.Base64Encode(message));
-    }
 
     public void ShowSendSuccessUI() => MsgConfirmUI.Alert("10280");
 }

@@ -363,40 +363,8 @@ public sealed class GiftUI : BaseUI
     /// <summary>The window's requests of module "g"; the message is the typed text once the field was focused.</summary>
     public JSONObject SendMsg(GiftData gift, string cmd)
     {
-        var json = GameUtils.GetJSONObject(GiftKeys.MSG_VAL, cmd);
-        json.Add(GiftKeys.FIRST_USE_BIND_BONES, isUsedBindBonesFirst ? 0 : 1);
-        var message = MessageOf(gift, firstFocus);
-        switch (cmd)
-        {
-            case GiftKeys.CMD_THKS:
-                if (recGiftData is { } rec) rec.state = 3;
-                json.Add("uuid", gift.giftUUID);
-                json.Add("in", CommonUtils.Base64Encode(ItemMgr.i[gift.itemId]?.name ?? ""));
-                Common(json, gift, message);
-                break;
-            case GiftKeys.CMD_SEND:
-                json.Add("uqr", Native.UniqueId());
-                Common(json, gift, message);
-                break;
-            case GiftKeys.CMD_ACCEPT or GiftKeys.CMD_REFUSE or GiftKeys.CMD_END:
-                json.Add("uuid", gift.giftUUID);
-                break;
-            case GiftKeys.CMD_EXCHANGE_ITEM:
-                json.Add("i", gift.itemId);
-                break;
-            default:
-                Common(json, gift, message);
-                break;
-        }
-        GameUtils.SendMsg(json);
-        return json;
-    }
-
-    static void Common(JSONObject json, GiftData gift, string message)
-    {
-        json.Add("u", gift.fromUserId);
-        json.Add("i", gift.itemId);
-        json.Add("sm", CommonUtils.Base64Encode(message));
+        if (cmd == GiftKeys.CMD_THKS && recGiftData is { } rec) rec.state = 3;
+        return GiftManager.SendWindowMsg(gift, cmd, isUsedBindBonesFirst, MessageOf(gift, firstFocus));
     }
 
     public void SendGift(GiftData gift)

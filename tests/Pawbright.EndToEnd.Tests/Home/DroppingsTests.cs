@@ -9,6 +9,7 @@ using Pawbright.MainScreen;
 using Pawbright.Foundation;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using static Pawbright.EndToEnd.Tests.Home.HomeClient;
 
 namespace Pawbright.EndToEnd.Tests.Home;
 
@@ -16,14 +17,6 @@ namespace Pawbright.EndToEnd.Tests.Home;
 [Collection(GameClientStatics.Name)]
 public sealed class DroppingsTests
 {
-    static async Task<(GameClient c, long uid)> Enter()
-    {
-        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
-        c.EnterGame();
-        c.Settle();
-        return (c, long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture));
-    }
-
     static List<Shit> Shown() => ItemManager.Items<Shit>(Shit.ItemId).ToList();
 
     static void Drag(ItemBase item)

@@ -11,6 +11,7 @@ using Pawbright.Engine;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Game.Tests;
+using static Pawbright.EndToEnd.Tests.Home.HomeClient;
 
 namespace Pawbright.EndToEnd.Tests.Home;
 
@@ -18,14 +19,6 @@ namespace Pawbright.EndToEnd.Tests.Home;
 [Collection(GameClientStatics.Name)]
 public sealed class PickUpsAndPlayTests
 {
-    static async Task<(GameClient c, long uid)> Enter()
-    {
-        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
-        c.EnterGame();
-        c.Settle();
-        return (c, long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture));
-    }
-
     static Node Dog => DogMgr.i.iDog ?? throw new InvalidOperationException("no dog in the scene");
 
     static FingerTouch At(Vector2 p, Vector3 hit = default) => new() { position = p, hitStartPos = hit };
@@ -257,18 +250,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task Toys_standing_in_the_room_come_back_one_a_second_and_leaving_the_room_stops_them()
     {
-        var c = await GameClient.StartAsync(g =>
-        {
-            var id = Adoption.WithDog(g);
-            g.Server.Db.Write(x =>
-            {
-                BagStore.EnsureTables(x);
-                for (var k = 1; k <= 8; k++)
-                    GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '20310001', $x, 1, '1', '2026-01-01 00:00:00')",
-                        ("$u", id), ("$x", k));
-                return 0;
-            });
-        });
+        var c = await StartWithBag([.. Enumerable.Range(1, 8).Select(k => ("20310001", k, 1, "1"))]);
         await using var _c = c;
         c.EnterGame();
         static int Toys() => ItemManager.itemDict.Values.Count(v => !v.IsDestroyed && v.targetData?.sId == "20310001");
@@ -287,16 +269,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task Lighting_takes_one_lighter_of_a_stack_and_empty_effect_entries_still_end_with_the_use()
     {
-        var c = await GameClient.StartAsync(g =>
-        {
-            var id = Adoption.WithDog(g);
-            g.Server.Db.Write(x =>
-            {
-                BagStore.EnsureTables(x);
-                GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '20810004', 1, 2, '', '2026-01-01 00:00:00')", ("$u", id));
-                return 0;
-            });
-        });
+        var c = await StartWithBag(("20810004", 1, 2, ""));
         await using var _c = c;
         c.EnterGame();
         c.Settle();
@@ -315,16 +288,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task A_thrown_frisbee_flies_its_curve_far_behind_takes_one_use_and_sends_the_dog_after_it()
     {
-        var c = await GameClient.StartAsync(g =>
-        {
-            var id = Adoption.WithDog(g);
-            g.Server.Db.Write(x =>
-            {
-                BagStore.EnsureTables(x);
-                GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '20210001', 2, 3, '', '2026-01-01 00:00:00')", ("$u", id));
-                return 0;
-            });
-        });
+        var c = await StartWithBag(("20210001", 2, 3, ""));
         await using var _c = c;
         c.EnterGame();
         c.Settle();

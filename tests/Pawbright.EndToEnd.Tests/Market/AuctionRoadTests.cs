@@ -78,32 +78,13 @@ public sealed class AuctionRoadTests
     }
 
     /// <summary>Player B: a device login of its own with its own session cookie.</summary>
-    sealed class PlayerB(GameClient c) : IDisposable
+    sealed class PlayerB(GameClient c) : ScriptedPlayer(c, "auction-b")
     {
-        readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-        string cookie = "";
-        public long Id;
-
         public async Task Login(long coins = 5000, long bones = 500)
         {
-            var body = await Send(("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "auction-b"));
-            cookie = body.GetProperty("cookie").GetString()!;
-            Id = c.Server.Accounts.LoginByDevice("auction-b");
-            c.Server.Accounts.SetMoney(Id, coins, bones, 0);
+            await SignIn();
+            Client.Server.Accounts.SetMoney(Id, coins, bones, 0);
         }
-
-        public async Task<JsonElement> Send(params (string, string)[] fields)
-        {
-            using var msg = new HttpRequestMessage(HttpMethod.Post, c.Server.BaseUri)
-            {
-                Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-            };
-            if (cookie.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-            using var resp = await http.SendAsync(msg);
-            return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-        }
-
-        public void Dispose() => http.Dispose();
     }
 
     static void Ok(GameClient c)

@@ -21,35 +21,35 @@ public sealed class GiftDeliveryTests
 {
     const string Flowers = "40A10001";
 
-    sealed class PlayerB(GameClient c) : IDisposable
+    /// <summary>Player B, with a dog and money to send gifts with.</summary>
+    sealed class PlayerB(GameClient c) : ScriptedPlayer(c, "gift-b")
     {
-        readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-        string cookie = "";
-        public long Id;
-
         public async Task Login()
         {
-            var body = await Send(("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "gift-b"));
-            cookie = body.GetProperty("cookie").GetString()!;
-            Id = c.Server.Accounts.LoginByDevice("gift-b");
-            c.Server.Store.EnsureSeeded(Id);
-            if (c.Server.Store.Dogs(Id).Count == 0) c.Server.Store.AddDog(Id, new DogRow(0, "信使", 3, 5, 0, 80, 80, 250, 80, 100, true));
-            var p = c.Server.Accounts.GetPlayer(Id)!;
-            c.Server.Accounts.SetMoney(Id, p.Gm + 500, p.Rmb + 50, p.BindRmb);
+            await SignIn();
+            var store = Client.Server.Store;
+            store.EnsureSeeded(Id);
+            if (store.Dogs(Id).Count == 0) store.AddDog(Id, new DogRow(0, "信使", 3, 5, 0, 80, 80, 250, 80, 100, true));
+            var p = Client.Server.Accounts.GetPlayer(Id)!;
+            Client.Server.Accounts.SetMoney(Id, p.Gm + 500, p.Rmb + 50, p.BindRmb);
         }
+    }
 
-        public async Task<JsonElement> Send(params (string, string)[] fields)
+    /// <summary>Player A adopts a dog and enters the house.</summary>
+    static async Task<GameClient> Entered()
+    {
+        var c = await GameClient.StartAsync();
+        try
         {
-            using var msg = new HttpRequestMessage(HttpMethod.Post, c.Server.BaseUri)
-            {
-                Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-            };
-            if (cookie.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-            using var resp = await http.SendAsync(msg);
-            return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
+            c.AdoptAndEnter();
+            c.Settle();
+            return c;
         }
-
-        public void Dispose() => http.Dispose();
+        catch
+        {
+            await c.DisposeAsync();
+            throw;
+        }
     }
 
     static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
@@ -88,9 +88,7 @@ public sealed class GiftDeliveryTests
     [Fact]
     public async Task B_sends_flowers_the_door_pulses_and_rings_Bs_main_dog_brings_them_in_and_A_thanks()
     {
-        await using var c = await GameClient.StartAsync();
-        c.AdoptAndEnter();
-        c.Settle();
+        await using var c = await Entered();
         using var b = new PlayerB(c);
         await b.Login();
         var a = DataFactory.MyUserId!;
@@ -140,9 +138,7 @@ public sealed class GiftDeliveryTests
     [Fact]
     public async Task A_sends_B_a_gift_from_the_window_and_Bs_thanks_arrive_as_the_envelope_which_sends_the_opened_note()
     {
-        await using var c = await GameClient.StartAsync();
-        c.AdoptAndEnter();
-        c.Settle();
+        await using var c = await Entered();
         using var b = new PlayerB(c);
         await b.Login();
         var a = DataFactory.MyUserId!;

@@ -27,32 +27,13 @@ public sealed class MarketRoadTests
     }
 
     /// <summary>Player B: a device login of its own with its own session cookie.</summary>
-    sealed class PlayerB(GameClient c) : IDisposable
+    sealed class PlayerB(GameClient c) : ScriptedPlayer(c, "market-b")
     {
-        readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-        string cookie = "";
-        public long Id;
-
         public async Task Login()
         {
-            var body = await Send(("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "market-b"));
-            cookie = body.GetProperty("cookie").GetString()!;
-            Id = c.Server.Accounts.LoginByDevice("market-b");
-            BagStore.EnsureSeeded(c.Server.Db, Id, 1, c.ServerNow);
+            await SignIn();
+            BagStore.EnsureSeeded(Client.Server.Db, Id, 1, Client.ServerNow);
         }
-
-        public async Task<JsonElement> Send(params (string, string)[] fields)
-        {
-            using var msg = new HttpRequestMessage(HttpMethod.Post, c.Server.BaseUri)
-            {
-                Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-            };
-            if (cookie.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-            using var resp = await http.SendAsync(msg);
-            return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-        }
-
-        public void Dispose() => http.Dispose();
     }
 
     /// <summary>Taps OK on the confirmation on screen, which must be the one named.</summary>
@@ -70,12 +51,8 @@ public sealed class MarketRoadTests
         await using var _ = c;
         using var b = new PlayerB(c);
         await b.Login();
-        var item = BagMgr.i.allItems[BagItem.KeyOf(Food, "1")];
-        item.num = 3;
-        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE bag_items SET n = 3 WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", a), ("$i", Food)));
+        var item = StackOfThreeInTheMarket(c, a);
 
-        Pawbright.MainScreen.MainUI.instance!.OnClickMarket();
-        Opened(c);
         Assert.NotNull(MarketUI.i);
         Assert.Contains(c.Received("market"), r => r.Fields.GetValueOrDefault("cmd") == "1" && r.Fields.GetValueOrDefault("market_type") == "1");
 
@@ -128,6 +105,17 @@ public sealed class MarketRoadTests
         Assert.Equal(c.Server.Accounts.GetPlayer(a)!.Gm, DataFactory.MyUserData!.gameMoney);
     }
 
+    /// <summary>A's first food stack made three pieces on both sides, then the market opened from the main screen.</summary>
+    static BagItem StackOfThreeInTheMarket(GameClient c, long a)
+    {
+        var item = BagMgr.i.allItems[BagItem.KeyOf(Food, "1")];
+        item.num = 3;
+        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE bag_items SET n = 3 WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", a), ("$i", Food)));
+        Pawbright.MainScreen.MainUI.instance!.OnClickMarket();
+        Opened(c);
+        return item;
+    }
+
     /// <summary>Waits for the market window to start and its first list to arrive.</summary>
     static void Opened(GameClient c)
     {
@@ -146,12 +134,8 @@ public sealed class MarketRoadTests
         await using var _ = c;
         using var b = new PlayerB(c);
         await b.Login();
-        var item = BagMgr.i.allItems[BagItem.KeyOf(Food, "1")];
-        item.num = 3;
-        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE bag_items SET n = 3 WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", a), ("$i", Food)));
+        var item = StackOfThreeInTheMarket(c, a);
 
-        Pawbright.MainScreen.MainUI.instance!.OnClickMarket();
-        Opened(c);
         var market = MarketUI.i!;
         Assert.Equal(["tab1", "tab0", "tab0", "tab0", "tab0"], market.m_tabs.Select(t => t.SpriteName));
         GameClient.Click(market, "m_btnAdd");

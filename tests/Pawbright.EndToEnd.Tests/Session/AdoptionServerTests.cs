@@ -15,27 +15,13 @@ public sealed class AdoptionServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-adopt-" + Guid.NewGuid().ToString("N"));
+        dataDir = ServerPost.DataDir("adopt");
         server = await ReferenceServer.StartAsync(0, dataDir, () => clock);
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
 
-    async Task<JsonElement> Post(string? cookie, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (cookie is not null) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> Post(string? cookie, params (string, string)[] fields) => (await ServerPost.Send(http, server.BaseUri, cookie, fields)).Body;
 
     async Task<(string Cookie, long Id)> Login(string device)
     {

@@ -17,7 +17,7 @@ public class GiftServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-gift-" + Guid.NewGuid().ToString("N"));
+        dataDir = ServerPost.DataDir("gift");
         server = await ReferenceServer.StartAsync(0, dataDir, () => now);
         (cookieA, a) = await Login("gift-a");
         (cookieB, b) = await Login("gift-b");
@@ -34,23 +34,9 @@ public class GiftServerTests : IAsyncLifetime
         return (body.GetProperty("cookie").GetString()!, id);
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
 
-    async Task<JsonElement> Send(string? cookie, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (cookie is not null) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> Send(string? cookie, params (string, string)[] fields) => (await ServerPost.Send(http, server.BaseUri, cookie, fields)).Body;
 
     Task<JsonElement> G(string cookie, string cmd, params (string, string)[] fields) => Send(cookie, [("m", "g"), ("cmd", cmd), .. fields]);
 

@@ -16,7 +16,7 @@ public class InterServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-inter-" + Guid.NewGuid().ToString("N"));
+        dataDir = ServerPost.DataDir("inter");
         server = await ReferenceServer.StartAsync(0, dataDir, () => new DateTime(2026, 5, 1, 12, 0, 0));
         var (body, _) = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "inter-me"));
         cookie = body.GetProperty("cookie").GetString()!;
@@ -29,23 +29,9 @@ public class InterServerTests : IAsyncLifetime
             server.Store.AddDog(u, new DogRow(0, "豆豆", 1, 1, 0, 80, 80, 250, 80, 100, true));
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
 
-    async Task<(JsonElement Body, string? SetCookie)> Send(string? c, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (c is not null) msg.Headers.TryAddWithoutValidation("Cookie", c);
-        using var resp = await http.SendAsync(msg);
-        return (JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone(), null);
-    }
+    Task<(JsonElement Body, string? SetCookie)> Send(string? c, params (string, string)[] fields) => ServerPost.Send(http, server.BaseUri, c, fields);
 
     Task<JsonElement> Inter(params (string, string)[] over)
     {

@@ -17,7 +17,7 @@ public class MarketServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-market-" + Guid.NewGuid().ToString("N"));
+        dataDir = ServerPost.DataDir("market");
         server = await ReferenceServer.StartAsync(0, dataDir, () => now);
         server.Accounts.SessionIdle = TimeSpan.FromDays(3);
         (cookieA, a) = await Login("market-a");
@@ -33,23 +33,9 @@ public class MarketServerTests : IAsyncLifetime
         return (body.GetProperty("cookie").GetString()!, id);
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
 
-    async Task<JsonElement> Send(string? cookie, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (cookie is not null) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> Send(string? cookie, params (string, string)[] fields) => (await ServerPost.Send(http, server.BaseUri, cookie, fields)).Body;
 
     Task<JsonElement> Market(string cookie, string cmd, params (string, string)[] fields) =>
         Send(cookie, [("m", "market"), ("cmd", cmd), .. fields]);

@@ -18,7 +18,7 @@ public class RelationRulesServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-relrules-" + Guid.NewGuid().ToString("N"));
+        dataDir = ServerPost.DataDir("relrules");
         server = await ReferenceServer.StartAsync(0, dataDir, () => Now);
         var body = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "rel-me"));
         cookie = body.GetProperty("cookie").GetString()!;
@@ -37,23 +37,9 @@ public class RelationRulesServerTests : IAsyncLifetime
         return id;
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
 
-    async Task<JsonElement> Send(string? c, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (c is not null) msg.Headers.TryAddWithoutValidation("Cookie", c);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> Send(string? c, params (string, string)[] fields) => (await ServerPost.Send(http, server.BaseUri, c, fields)).Body;
 
     Task<JsonElement> Ask(params (string, string)[] fields) => Send(cookie, fields);
 

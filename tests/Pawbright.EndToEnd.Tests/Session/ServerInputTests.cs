@@ -16,24 +16,12 @@ public class ServerInputTests : IAsyncLifetime
         cookie = (await Post(("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "dev-input"))).GetProperty("cookie").GetString()!;
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, null);
 
     async Task<JsonElement> Post(params (string, string)[] fields) => await PostTo("", fields);
 
-    async Task<JsonElement> PostTo(string path, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, new Uri(server.BaseUri, path))
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (cookie.Length > 0) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> PostTo(string path, params (string, string)[] fields) =>
+        (await ServerPost.Send(http, new Uri(server.BaseUri, path), cookie.Length > 0 ? cookie : null, fields)).Body;
 
     [Theory]
     [InlineData("up", "14", "", "")]

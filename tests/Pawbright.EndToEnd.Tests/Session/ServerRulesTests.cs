@@ -16,28 +16,13 @@ public class ServerRulesTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-rules-" + Guid.NewGuid().ToString("N"));
+        dataDir = ServerPost.DataDir("rules");
         server = await ReferenceServer.StartAsync(0, dataDir, () => clock);
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
 
-    async Task<(JsonElement Body, string? SetCookie)> Send(string? cookie, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (cookie is not null) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        var set = resp.Headers.TryGetValues("Set-Cookie", out var v) ? v.First().Split(';')[0] : null;
-        return (JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone(), set);
-    }
+    Task<(JsonElement Body, string? SetCookie)> Send(string? cookie, params (string, string)[] fields) => ServerPost.Send(http, server.BaseUri, cookie, fields);
 
     async Task<JsonElement> Post(string cookie, params (string, string)[] fields) => (await Send(cookie, fields)).Body;
 

@@ -70,17 +70,10 @@ public sealed class CommandMachineTests : WindowTestBase
 
     public CommandMachineTests()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
+        DogTables.Clear();
         TaskManager.currentTaskId = null;
         InterMng.bInterFlag = false;
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
-        CmdBase.xml = Dogs;
-        BehavBase.xml = Behavs;
-        AnimBase.xml = Anims;
+        DogTables.Load(Dogs, Behavs, Anims);
         NoticeUi.Build(parent.Node.FindChild("LayerTop"));
         dog = DogModel.Build(name: Key);
         dog.AddComponent<BorderCollie>().isInitState = true;
@@ -91,12 +84,7 @@ public sealed class CommandMachineTests : WindowTestBase
 
     public override void Dispose()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
+        DogTables.Clear();
         base.Dispose();
     }
 

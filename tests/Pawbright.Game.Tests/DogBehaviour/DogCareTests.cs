@@ -30,9 +30,7 @@ public sealed class DogCareTests : IDisposable
     {
         host = new HeadlessHost(clock);
         Reset();
-        CmdBase.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml/dog_base.xml"));
-        BehavBase.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml/behav_base.xml"));
-        AnimBase.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml/anim_base.xml"));
+        DogTables.LoadBundled();
         CareTemplates.Register();
         ThinkBubble.Register();
         DataFactory.MyUserId = Me;
@@ -42,13 +40,8 @@ public sealed class DogCareTests : IDisposable
 
     static void Reset()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
+        DogTables.Clear();
         HTTPClientManager.LogoutGC();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
         BabyNewUI.LogoutGC();
         MsgConfirmUI.ResetForTests();
         TaskManager.isGuide = false;

@@ -14,12 +14,7 @@ public sealed class DogInSceneTests : WindowTestBase
 
     public DogInSceneTests()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
+        DogTables.Clear();
         CmdBase.xml = """
             <dog_base><dog name="BorderCollie">
               <cmd name="stand" type="1" pre="all" behav="stand" cls="CmdStand" duration="3,8" next="stand" />
@@ -49,12 +44,7 @@ public sealed class DogInSceneTests : WindowTestBase
 
     public override void Dispose()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
+        DogTables.Clear();
         House.i.actScope = null;
         base.Dispose();
     }
@@ -186,9 +176,7 @@ public sealed class DogInSceneTests : WindowTestBase
         CmdBase.Clear();
         BehavBase.Clear();
         AnimBase.Clear();
-        CmdBase.xml = Asset("xml/dog_base.xml");
-        BehavBase.xml = Asset("xml/behav_base.xml");
-        AnimBase.xml = Asset("xml/anim_base.xml");
+        DogTables.LoadBundled();
         TaskManager.currentTaskId = null;
         var (dog, _) = Build();
         var before = LogCapture.Lines.Count;

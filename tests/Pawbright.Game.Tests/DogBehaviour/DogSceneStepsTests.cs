@@ -11,13 +11,8 @@ public sealed class DogSceneStepsTests : WindowTestBase
 
     public DogSceneStepsTests()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
+        DogTables.Clear();
         PaintMgr.LogoutGC();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
         CmdBase.xml = """
             <dog_base><dog name="BorderCollie">
               <cmd name="stand" type="1" pre="all" behav="stand" cls="CmdStand" duration="3,8" next="stand" />
@@ -32,13 +27,8 @@ public sealed class DogSceneStepsTests : WindowTestBase
 
     public override void Dispose()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
+        DogTables.Clear();
         PaintMgr.LogoutGC();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
         Global.Reset();
         base.Dispose();
     }

@@ -16,9 +16,7 @@ public sealed class InteractionRuleTests : WindowTestBase
     public InteractionRuleTests()
     {
         ResetAll();
-        CmdBase.xml = Asset("xml/dog_base.xml");
-        BehavBase.xml = Asset("xml/behav_base.xml");
-        AnimBase.xml = Asset("xml/anim_base.xml");
+        DogTables.LoadBundled();
         InterMng.xml = Asset("xml/inter.xml");
         House.i.actScope = [-272, 272, -162, 0];
         if (PathFinderSystem.Current is { } paths) paths.AddGrid(new WalkGrid("", 1, new Vector3(-300, 0, -200), 10f, 60, 40));
@@ -44,9 +42,7 @@ public sealed class InteractionRuleTests : WindowTestBase
 
     static void ResetAll()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
+        DogTables.Clear();
         InterMng.LogoutGC();
         InterMng.bInterFlag = InterMng.firstVisit = false;
         InterUI.GC();
@@ -54,9 +50,6 @@ public sealed class InteractionRuleTests : WindowTestBase
         ItemManager.LogoutGC();
         ItemBase.handItem = null;
         BagMgr.LogoutGC();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
         DataFactory.VisitUserId = "";
     }
 

@@ -7,19 +7,12 @@ namespace Pawbright.Game.Tests.Dogs;
 
 /// <summary>The mating and birth bars at two frame rates, the older puppy screen's opened states and the lost and surplus dog lists.</summary>
 [Collection(WindowStatics.Name)]
-public sealed class BreedingBarsTests : WindowTestBase
+public sealed class BreedingBarsTests : BreedingTestBase
 {
     const string Me = "501", Other = "502";
 
-    public BreedingBarsTests()
+    public BreedingBarsTests() : base(Me)
     {
-        DataFactory.LogoutGC();
-        HTTPClientManager.LogoutGC();
-        BabySelectUI.LogoutGC();
-        BabyNewUI.LogoutGC();
-        StartupWiring.RegisterTemplates();
-        MsgManager.xml = Asset("xml/lang/cn/msg_prop.xml");
-        DataFactory.myUserId = Me;
         DataFactory.visitUserId = Other;
         MeData.AddGameData(new GameData { userId = Me, dogId = 1, Name = "Mimi" });
     }
@@ -27,25 +20,11 @@ public sealed class BreedingBarsTests : WindowTestBase
     public override void Dispose()
     {
         BabyUI.Unact();
-        BabySelectUI.LogoutGC();
-        BabyNewUI.LogoutGC();
-        BaseUI.LogoutGC();
-        HTTPClientManager.LogoutGC();
         DataFactory.visitUserId = "";
-        DataFactory.LogoutGC();
         base.Dispose();
     }
 
     static UserData MeData => DataFactory.GetData<UserData>(Me)!;
-
-    static List<JSONObject> Sent(string m, string cmd)
-    {
-        var f = typeof(HTTPClientManager).GetField("requestList", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        return ((SortedDictionary<long, JSONObject>)f.GetValue(HTTPClientManager.i)!).Values
-            .Where(j => j.GetSend<string>("m") == m && j.GetSend<string>("cmd") == cmd).ToList();
-    }
-
-    static string Field(JSONObject j, string k) => Convert.ToString(j.SendData.GetValueOrDefault(k), CultureInfo.InvariantCulture) ?? "";
 
     static InterData Pair(int tries = 1) => new() { userId = Me, dogId = 1, targetUserId = Other, tDogId = 2, rate = 5, xoCnt = tries };
 

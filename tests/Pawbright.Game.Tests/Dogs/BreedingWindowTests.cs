@@ -9,44 +9,23 @@ namespace Pawbright.Game.Tests.Dogs;
 
 /// <summary>The puppy choice and naming, the birth and mating bars, the delayed showing, the birth-rate prices and the dog lists.</summary>
 [Collection(WindowStatics.Name)]
-public sealed class BreedingWindowTests : WindowTestBase
+public sealed class BreedingWindowTests : BreedingTestBase
 {
     const string Me = "401", Other = "402";
 
-    public BreedingWindowTests()
+    public BreedingWindowTests() : base(Me)
     {
-        DataFactory.LogoutGC();
-        HTTPClientManager.LogoutGC();
-        BabySelectUI.LogoutGC();
-        BabyNewUI.LogoutGC();
-        StartupWiring.RegisterTemplates();
-        MsgManager.xml = Asset("xml/lang/cn/msg_prop.xml");
-        DataFactory.myUserId = Me;
         DataFactory.GetData<UserData>(Other)!.NickName = "Nana";
     }
 
     public override void Dispose()
     {
-        BabySelectUI.LogoutGC();
-        BabyNewUI.LogoutGC();
-        BaseUI.LogoutGC();
         Constants.dirtyWords = [];
         LocalLang.myLang = MyLang.CN;
-        HTTPClientManager.LogoutGC();
-        DataFactory.LogoutGC();
         base.Dispose();
     }
 
     static UserData MeData => DataFactory.GetData<UserData>(Me)!;
-
-    static List<JSONObject> Sent(string m, string cmd)
-    {
-        var f = typeof(HTTPClientManager).GetField("requestList", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        return ((SortedDictionary<long, JSONObject>)f.GetValue(HTTPClientManager.i)!).Values
-            .Where(j => j.GetSend<string>("m") == m && j.GetSend<string>("cmd") == cmd).ToList();
-    }
-
-    static string Field(JSONObject j, string k) => Convert.ToString(j.SendData.GetValueOrDefault(k), CultureInfo.InvariantCulture) ?? "";
 
     static BabyData Litter(string types, string sexes, string hx, int state, string owner, string uuid = "u1") => new()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Pawbright.ConfigData;
 using Pawbright.DogBehaviour;
+using Pawbright.Game.Tests.DogBehaviour;
 using Pawbright.Game.Tests.Windows;
 
 namespace Pawbright.Game.Tests.Dogs;
@@ -17,27 +18,20 @@ public sealed class DogWindowsTests : WindowTestBase
         ResetAll();
         StartupWiring.RegisterTemplates();
         MsgManager.xml = Asset("xml/lang/cn/msg_prop.xml");
-        CmdBase.xml = Asset("xml/dog_base.xml");
-        BehavBase.xml = Asset("xml/behav_base.xml");
-        AnimBase.xml = Asset("xml/anim_base.xml");
+        DogTables.LoadBundled();
         DataFactory.myUserId = Me;
         House.i.actScope = [-272, 272, -162, 0];
     }
 
     static void ResetAll()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
+        DogTables.Clear();
         InterMng.LogoutGC();
         HTTPClientManager.LogoutGC();
         InterUI.GC();
         PetsInterUI.Close();
         PetsInterUI.petsId = 0;
         PetsInfoUI.NowGameKey = "";
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
         DataFactory.VisitUserId = "";
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Pawbright.ConfigData;
 using Pawbright.DogBehaviour;
+using Pawbright.Game.Tests.DogBehaviour;
 using Pawbright.Game.Tests.Windows;
 
 namespace Pawbright.Game.Tests.Dogs;
@@ -15,9 +16,7 @@ public sealed class InteractionMenuTests : WindowTestBase
     public InteractionMenuTests()
     {
         Reset();
-        CmdBase.xml = Asset("xml/dog_base.xml");
-        BehavBase.xml = Asset("xml/behav_base.xml");
-        AnimBase.xml = Asset("xml/anim_base.xml");
+        DogTables.LoadBundled();
         InterMng.xml = Asset("xml/inter.xml");
         ResourceSystem.RegisterGlobalTemplate(UIParent.GetUIPath(nameof(BabyNewUI)), BabyNewUI.Build);
         House.i.actScope = [-272, 272, -162, 0];
@@ -52,17 +51,12 @@ public sealed class InteractionMenuTests : WindowTestBase
 
     static void Reset()
     {
-        DataFactory.LogoutGC();
-        DogMgr.LogoutGC();
-        CmdBehavClses.LogoutGC();
+        DogTables.Clear();
         InterMng.LogoutGC();
         InterMng.bInterFlag = InterMng.firstVisit = false;
         InterUI.GC();
         InterUI.mySltName = InterUI.tarSltName = "";
         MsgConfirmUI.ResetForTests();
-        CmdBase.Clear();
-        BehavBase.Clear();
-        AnimBase.Clear();
         DataFactory.VisitUserId = "";
     }
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Pawbright.DogBehaviour;
+using Pawbright.Engine;
+using Pawbright.Home;
+
+namespace Pawbright.Bench;
+
+/// <summary>The headless house the behaviour benchmarks run their dogs in, and their frame loop.</summary>
+public static class BehaviourHouse
+{
+    /// <summary>Loads the dogs' command, behaviour and clip tables and lays the room's walk grid round a blocked sofa.</summary>
+    public static void Prepare()
+    {
+        string Table(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", name + ".xml"));
+        CmdBase.xml = Table("dog_base");
+        BehavBase.xml = Table("behav_base");
+        AnimBase.xml = Table("anim_base");
+        var grid = new WalkGrid(HouseScene.SceneName, 1, new Vector3(-300, 0, -180), 10f, 60, 36);
+        grid.SetBlocker("Sofa", HouseScene.SofaBounds);
+        var paths = PathFinderSystem.Current!;
+        paths.AddGrid(grid);
+        paths.ActiveGrid = grid;
+        House.i.actScope = House.RoomScope(300, 180);
+    }
+
+    /// <summary>Runs 240 frames to settle the dogs, then times 1,200: each frame <paramref name="keep"/> first, then the host's step.</summary>
+    public static Measure.Samples Frames(HeadlessHost host, Action keep)
+    {
+        for (var i = 0; i < 240; i++)
+        {
+            keep();
+            host.Step();
+        }
+        return Measure.Sample(1200, () =>
+        {
+            keep();
+            host.Step();
+        });
+    }
+}
