@@ -442,6 +442,8 @@ public sealed class CommandMachineTests : WindowTestBase
     [Fact]
     public void A_late_end_notice_of_an_ended_command_does_nothing()
     {
+        // A press an earlier test left unreleased would read as a drag here.
+        FingerTouch.downFlag = false;
         var script = dog.GetComponent<BorderCollie>()!;
         Assert.True(Ask("bark"));
         var barkNotice = new AnimState(Key, "bark");
