@@ -41,7 +41,7 @@ public sealed class BeautyParkRoadTests
         c.Settle();
     }
 
-    static void Street_(GameClient c)
+    static void IntoStreet(GameClient c)
     {
         MainUI.instance!.OnClickStreet();
         c.RunUntil(() => Street.i is { currUnit: not null } && Global.i?.loc == Locale.Park, what: "the street never opened");
@@ -59,7 +59,7 @@ public sealed class BeautyParkRoadTests
     /// <summary>In by the HUD's beauty-park button of the park street.</summary>
     static BeautyPark ByHud(GameClient c)
     {
-        Street_(c);
+        IntoStreet(c);
         c.Server.ClearReceived();
         MainUI.instance!.OnClickSelectBeauty();
         Assert.Equal(7, House.optType);
@@ -69,7 +69,7 @@ public sealed class BeautyParkRoadTests
     /// <summary>In by the park street's door.</summary>
     static BeautyPark ByDoor(GameClient c)
     {
-        Street_(c);
+        IntoStreet(c);
         c.Server.ClearReceived();
         Street.i!.MouseDown(Street.i.Node.Find("TransDoor")!.Find("frame")!, Vector3.Zero);
         return Opened(c);
@@ -218,7 +218,8 @@ public sealed class BeautyParkRoadTests
         // C by the HUD; then out from inside the park, and A comes in again: B's chest is gone for A, the vote stays.
         SwitchTo(c, "cat_37r@pawbright.cn");
         ByHud(c);
-        Assert.Equal(LangMgr.GetMsgContent("BTNGOHOME"), Centre(c, cSign) is not null ? NbInfoUI.i!.textVisit!.Text : "");
+        Centre(c, cSign);
+        Assert.Equal(LangMgr.GetMsgContent("BTNGOHOME"), NbInfoUI.i!.textVisit!.Text);
         SwitchTo(c, "ann_37r@pawbright.cn");
         Assert.False(BeautyPark.isLoadLv);
         ByHud(c);
