@@ -31,6 +31,8 @@ public sealed partial class AuctionStreetScene
         s.unitItem2 = Segment(z.Unit2, z.house2);
         s.m_ZoneUnit = z;
 
+        // The beauty park's door stands here too, in the auction street's colours; only the park street's opens.
+        Pawbright.Park.TransDoorSrc.Bld(root, new Vector3(40, 0, 90));
         var camNode = SceneKit.StreetCamera(root, new Vector3(-260, 130, 900), new Vector3(-260, 90, 0));
         s.cam = camNode;
         // The segments lie in place before their numbering runs.
