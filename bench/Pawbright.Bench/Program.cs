@@ -43,6 +43,8 @@ public static class Program
         // Breeding and storage
         ["breeding"] = BreedingBench.Run,
         ["park-street"] = ParkStreetBench.Run,
+        // Beauty park
+        ["beauty-park"] = BeautyParkBench.Run,
     };
 
     public static int Main(string[] args)

@@ -116,9 +116,18 @@ public sealed partial class BeautyParkMgr : AbstractBaseAction
         var ranked = new List<BeautyHouseData>();
         foreach (var h in houses)
         {
-            var at = ranked.FindIndex(e => e.tickets < h.tickets || (e.tickets == h.tickets && (h.gmtTime < e.gmtTime || h.signUpId < e.signUpId)));
-            if (at < 0) ranked.Add(h);
-            else ranked.Insert(at, h);
+            // The placed list never rises in tickets, so the first candidate lies in the run of equal tickets or
+            // just after it: find the run by halving, then walk only the run.
+            int lo = 0, hi = ranked.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >> 1;
+                if (ranked[mid].tickets > h.tickets) lo = mid + 1;
+                else hi = mid;
+            }
+            var at = lo;
+            while (at < ranked.Count && ranked[at].tickets == h.tickets && !(h.gmtTime < ranked[at].gmtTime || h.signUpId < ranked[at].signUpId)) at++;
+            ranked.Insert(at, h);
         }
         return ranked;
     }

@@ -8,6 +8,15 @@ public sealed class TransDoorSrc : Behaviour
     public Node? m_transDoor;
     public Texture2D? m_StreetDoorTtRes, m_AuctionDoorTtRes;
 
+    /// <summary>The door as the street levels place it: a frame and its sign on the doors' layer, with both streets' textures.</summary>
+    public static TransDoorSrc Bld(Node parent, Vector3 at)
+    {
+        var door = new Node("TransDoor", parent) { LocalPosition = at };
+        SceneKit.Box(door, "frame", new Vector3(0, 4, 0), new Vector3(6, 8, 1), "C070A0", Constants.LAYER_TEMP3);
+        var sign = SceneKit.Box(door, "sign", new Vector3(0, 10, 1), new Vector3(7, 2, 0.5f), "FFE0F0", Constants.LAYER_TEMP3);
+        return door.AddComponent(new TransDoorSrc { m_transDoor = sign, m_StreetDoorTtRes = SceneKit.Tt("F0A0D0"), m_AuctionDoorTtRes = SceneKit.Tt("D0B070") });
+    }
+
     protected override void Awake()
     {
         Node.LocalScale = new Vector3(4, 4, 4);
@@ -18,8 +27,13 @@ public sealed class TransDoorSrc : Behaviour
         }
     }
 
-    protected override void Start()
+    bool dressed;
+
+    // Taken in the first frame's update: the street's own start, which switches the root's location, has run by then.
+    protected override void Update()
     {
+        if (dressed) return;
+        dressed = true;
         var tt = Global.i?.loc switch
         {
             Locale.Park => m_StreetDoorTtRes,

@@ -35,9 +35,11 @@ public sealed class ChestsModule : IModuleHandler
         if (!int.TryParse(ctx.Field("u"), NumberStyles.None, CultureInfo.InvariantCulture, out var num) || num <= ParkStore.PlotBase
             || uuid.Length is 0 or > 32)
             return Refuse(BadField);
-        var power = ctx.Store.Props(me).Power;
+        // Seeds the player's row; the power itself is read inside the write, so two openings cannot spend it twice.
+        ctx.Store.Props(me);
         return ctx.Db.Write(c =>
         {
+            var power = Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", me)), CultureInfo.InvariantCulture);
             ParkStore.EnsureTables(c);
             ChestsNewModule.EnsureTable(c);
             BagStore.EnsureTables(c);

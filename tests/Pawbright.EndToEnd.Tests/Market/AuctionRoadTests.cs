@@ -150,6 +150,11 @@ public sealed class AuctionRoadTests
         await using var f = await OnStreet();
         var c = f.C;
         var cam = Global.i!.actCamera!.GetComponent<Camera>()!;
+        // The beauty park's door wears the auction street's sign here and leads nowhere.
+        var door = AuctionStreetScene.i!.Node.FindChild("TransDoor")!.GetComponent<Pawbright.Park.TransDoorSrc>()!;
+        Assert.Same(door.m_AuctionDoorTtRes, door.m_transDoor!.GetComponent<MeshRenderer>()!.Material.MainTexture);
+        door.OnClickDoor();
+        Assert.False(Pawbright.Park.BeautyPark.isLoadLv);
         var plane = AuctionStreetScene.i!.Node.FindChild("dragPlane")!;
         Vector2? spot = null;
         for (var y = 0.05f; y < 0.95f && spot is null; y += 0.05f)

@@ -9,6 +9,7 @@ using Pawbright.Park;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Startup;
+using Pawbright.Messages;
 using Pawbright.Windows;
 using Street = Pawbright.Park.Park;
 
@@ -40,7 +41,7 @@ public sealed class BeautyParkRoadTests
         c.Settle();
     }
 
-    static void Street_(GameClient c)
+    static void IntoStreet(GameClient c)
     {
         MainUI.instance!.OnClickStreet();
         c.RunUntil(() => Street.i is { currUnit: not null } && Global.i?.loc == Locale.Park, what: "the street never opened");
@@ -58,7 +59,7 @@ public sealed class BeautyParkRoadTests
     /// <summary>In by the HUD's beauty-park button of the park street.</summary>
     static BeautyPark ByHud(GameClient c)
     {
-        Street_(c);
+        IntoStreet(c);
         c.Server.ClearReceived();
         MainUI.instance!.OnClickSelectBeauty();
         Assert.Equal(7, House.optType);
@@ -68,7 +69,7 @@ public sealed class BeautyParkRoadTests
     /// <summary>In by the park street's door.</summary>
     static BeautyPark ByDoor(GameClient c)
     {
-        Street_(c);
+        IntoStreet(c);
         c.Server.ClearReceived();
         Street.i!.MouseDown(Street.i.Node.Find("TransDoor")!.Find("frame")!, Vector3.Zero);
         return Opened(c);
@@ -217,7 +218,8 @@ public sealed class BeautyParkRoadTests
         // C by the HUD; then out from inside the park, and A comes in again: B's chest is gone for A, the vote stays.
         SwitchTo(c, "cat_37r@pawbright.cn");
         ByHud(c);
-        Assert.Equal(LangMgr.GetMsgContent("BTNGOHOME"), Centre(c, cSign) is not null ? NbInfoUI.i!.textVisit!.Text : "");
+        Centre(c, cSign);
+        Assert.Equal(LangMgr.GetMsgContent("BTNGOHOME"), NbInfoUI.i!.textVisit!.Text);
         SwitchTo(c, "ann_37r@pawbright.cn");
         Assert.False(BeautyPark.isLoadLv);
         ByHud(c);
@@ -229,5 +231,36 @@ public sealed class BeautyParkRoadTests
         Assert.Equal(0, Tickets());
         GoHome(c);
         Assert.Null(BeautyPark.i);
+    }
+    [Fact]
+    public async Task On_a_record_day_the_houses_stand_ranked_and_the_card_names_the_hours_until_votes_without_sending_one()
+    {
+        var tuesday = new DateTime(2026, 4, 28, 15, 0, 0);
+        var signs = new List<long>();
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            g.ServerNow = tuesday;
+            var a = Adoption.WithDog(g);
+            ParkFixtures.Set(g.Server, a, "Ann", 30, 3000, 10, 10);
+            ParkFixtures.Tickets(g.Server, a, 2, tuesday);
+            foreach (var (id, sign) in BeautyParkFixtures.Houses(g.Server, tuesday).Take(4)) signs.Add(sign);
+            // Votes of an earlier Thursday would be in another week: the counts are set directly.
+            g.Server.Db.Write(db => GameDb.Execute(db, "UPDATE bty_houses SET tickets = sign_up_id % 3"));
+        });
+        c.EnterGame().Settle();
+        var p = ByHud(c);
+        var order = BeautyParkMgr.i.btyUserList.Select(h => (h.tickets, h.signUpId)).ToList();
+        Assert.Equal(order.OrderByDescending(h => h.tickets).ThenBy(h => h.signUpId), order);
+        Assert.NotEqual(order.OrderBy(h => h.signUpId), order);
+
+        c.Server.ClearReceived();
+        NbInfoUI.i!.OnClickVote();
+        // Tuesday 15:00: 96 - 24 × 2 - 15 hours until Thursday.
+        var text = (MsgManager.GetMsgProp("10235")?.content ?? "") + LangMgr.GetMsgContent("HOURS_CAN_TICKET_BEAUTY").Replace("{0}", "33", StringComparison.Ordinal);
+        Assert.True(TipDlg.i is { isAct: true } tip && tip.m_content?.Text == text || TipDlg.msgList.Any(m => m.content == text), "the hours notice never showed");
+        c.Settle();
+        Assert.Empty(c.Received("bty_house"));
+        Assert.Equal(2, Tickets());
+        GoHome(c);
     }
 }

@@ -178,6 +178,8 @@ public sealed class BeautyParkSceneTests
         c.RunUntil(() => Street.i is { currUnit: not null } && Global.i?.loc == Locale.Park, what: "the street never opened");
         c.Settle();
         var frame = Street.i!.Node.Find("TransDoor")!.Find("frame")!;
+        var src = frame.Parent!.GetComponent<TransDoorSrc>()!;
+        Assert.Same(src.m_StreetDoorTtRes, src.m_transDoor!.GetComponent<MeshRenderer>()!.Material.MainTexture);
         c.Server.ClearReceived();
         Street.i.MouseDown(frame, Vector3.Zero);
         Assert.Equal(7, House.optType);

@@ -80,6 +80,18 @@ public sealed class BeautyParkChestTests : RecordState, IDisposable
     }
 
     [Fact]
+    public void A_chest_of_full_state_refills_the_main_dogs_needs_and_health()
+    {
+        var dog = Dog("42", 1);
+        DataFactory.MyUserData!.AddGameData(dog);
+        (dog.Hunger, dog.Water, dog.Clean, dog.Health) = (3, 4, 5, 6);
+        Cs("""{"rm":"0","t":"5"}""");
+        Assert.Equal((dog.MaxHunger, dog.MaxWater, dog.MaxClean, GameData.MaxHealth), (dog.Hunger, dog.Water, dog.Clean, dog.Health));
+        Assert.Equal(dog.MaxJoyful, dog.Joyful);
+        Assert.Equal(["10025"], Alerts());
+    }
+
+    [Fact]
     public void A_house_list_fills_the_chest_table_by_plot_and_a_list_without_chests_keeps_it()
     {
         BaseData.nowServerDateTime = new DateTime(2026, 4, 30, 12, 0, 0);

@@ -50,6 +50,34 @@ public sealed class BeautyParkRuleTests : RecordState, IDisposable
         Assert.Equal([b, a], BeautyParkMgr.RankingOrder([a, b]));
     }
 
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 1)]
+    [InlineData(3, 40)]
+    public void Ranking_a_long_list_follows_the_insertion_rule_whatever_the_input_order(int seed, int ticketValues)
+    {
+        // The rule as written: before the first placed house with fewer tickets, or equal tickets and an earlier
+        // time or smaller sign-up id of the newcomer; else at the end.
+        static List<BeautyHouseData> Plain(IEnumerable<BeautyHouseData> houses)
+        {
+            var ranked = new List<BeautyHouseData>();
+            foreach (var h in houses)
+            {
+                var at = ranked.FindIndex(e => e.tickets < h.tickets || (e.tickets == h.tickets && (h.gmtTime < e.gmtTime || h.signUpId < e.signUpId)));
+                if (at < 0) ranked.Add(h);
+                else ranked.Insert(at, h);
+            }
+            return ranked;
+        }
+        var rnd = new Random(seed);
+        var list = Enumerable.Range(1, 400).Select(k => House(k, rnd.Next(ticketValues), rnd.Next(6))).ToList();
+        var shuffled = list.OrderBy(_ => rnd.Next()).ToList();
+        Assert.Equal(Plain(list), BeautyParkMgr.RankingOrder(list));
+        Assert.Equal(Plain(shuffled), BeautyParkMgr.RankingOrder(shuffled));
+        var ranked = Plain(list);
+        Assert.Equal(Plain(ranked), BeautyParkMgr.RankingOrder(ranked));
+    }
+
     static string User(int id, string nick = "") =>
         $"\"{id}\":{{\"p_n\":\"{100000 + id}\",\"i\":\"{id}\",\"n\":\"{Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(nick))}\"}}";
 

@@ -285,4 +285,22 @@ public sealed class BeautyParkSceneRuleTests : WindowTestBase
         Assert.EndsWith(":99", p.nbUnit.rooms[1].tktNum!.Text, StringComparison.Ordinal);
         Assert.Same(room.Node, BeautyParkBoxDad.i.boxes["2"].Parent);
     }
+    [Theory]
+    // Sign-up ids are 101 to 106 here: a sign-up id first (leading zeros allowed), then a house index.
+    [InlineData("0104", "4", null)]
+    [InlineData("104", "4", null)]
+    [InlineData("5", "5", null)]
+    [InlineData("0012", null, "10203 0012")]
+    [InlineData("a", null, "10204")]
+    [InlineData("", null, "10204")]
+    [InlineData("-3", null, "10204")]
+    public void The_hud_search_takes_a_sign_up_id_then_a_house_index_and_digits_only(string text, string? centred, string? alert)
+    {
+        var p = Level(6);
+        p.EnterPark();
+        host.Steps(2);
+        Pawbright.MainScreen.MainUI.FindPyBeautyPark(text);
+        Assert.Equal(centred ?? "1", NbInfoUI.i!.tfRoom!.Name);
+        Assert.Equal(alert is null ? [] : [alert], MsgConfirmUI.EarlyForTests.Select(m => (m.MsgId + " " + string.Join(",", m.ParamValues)).TrimEnd()));
+    }
 }

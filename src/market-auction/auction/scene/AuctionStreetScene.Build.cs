@@ -34,6 +34,9 @@ public sealed partial class AuctionStreetScene
         // The older neighbour card: closed until a place on the item layer is touched.
         Pawbright.Park.OldCardTemplate.Build<NbInfo>(root, "NbInfo", new Vector3(0, 90, 70), 1.6f);
 
+        // The beauty park's door stands here too, in the auction street's colours; only the park street's opens.
+        Pawbright.Park.TransDoorSrc.Bld(root, new Vector3(40, 0, 90));
+
         var camNode = SceneKit.StreetCamera(root, new Vector3(-260, 130, 900), new Vector3(-260, 90, 0));
         s.cam = camNode;
         // The segments lie in place before their numbering runs.
