@@ -34,4 +34,26 @@ public sealed class ResourceLoadTests
         c.RunUntil(() => LoadMgr.i.isEnd, what: "the second run never finished loading");
         Assert.Equal("<tasks><task id=\"9\"/></tasks>", TaskManager.xml);
     }
+
+    [Fact]
+    public async Task A_warm_start_reads_its_fetched_list_as_soon_as_it_arrives_and_its_kept_files_at_once()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.AdoptAndEnter();
+        c.Settle();
+        c.Restart();
+        c.RunUntil(() => LoadMgr.i.rootPath.Length > 0, what: "the second run never asked for its list");
+        // The list is fetched again (its address carries the hour); every file it names is kept. Each frame
+        // runs after the exchanges in flight have landed, so waiting for a queue tick would show as frames.
+        var frames = 0;
+        c.RunUntil(() =>
+        {
+            if (LoadMgr.i.isEnd) return true;
+            frames++;
+            return false;
+        }, maxFrames: 60, what: "the second run never finished loading");
+        // One 0.2 s tick of the download queue is 12 frames here; the list's start and read wait for none.
+        Assert.InRange(frames, 1, 11);
+        Assert.Equal(LoadMgr.i.resCnt, LoadMgr.i.loadCnt);
+    }
 }
