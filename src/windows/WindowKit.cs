@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Pawbright.Windows;
 
@@ -56,19 +57,40 @@ public static class WindowKit
         h = Math.Max(1, h);
         if (RoundedCache.TryGetValue((color, w, h, radius), out var hit)) return hit;
         var tex = new Texture2D(w, h, null, "rounded");
+        var rim = Mix(color, Color.Black, 0.25f);
+        var px = MemoryMarshal.Cast<byte, uint>(tex.Pixels.AsSpan());
+        // Columns left..right-1 lie between the corners, so each row is one pixel there, and the rows
+        // between the corners are all alike.
+        int left = Math.Min(radius, w), right = Math.Max(left, w - radius);
+        int Dx(int x) => Math.Max(0, Math.Max(radius - x, x - (w - 1 - radius)));
+        var plainRow = -1;
         for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
+        {
+            var row = px.Slice(y * w, w);
+            var dy = Math.Max(0, Math.Max(radius - y, y - (h - 1 - radius)));
+            if (dy == 0 && plainRow >= 0)
             {
-                var dx = Math.Max(0, Math.Max(radius - x, x - (w - 1 - radius)));
-                var dy = Math.Max(0, Math.Max(radius - y, y - (h - 1 - radius)));
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                var a = Math.Clamp(radius + 0.5f - d, 0f, 1f);
-                // A darker rim lets a button stand off a panel of a similar colour.
-                var c = d > radius - 2.5f && radius > 0 ? Mix(color, Color.Black, 0.25f) : color;
-                tex.SetPixel(x, y, c with { A = color.A * a });
+                px.Slice(plainRow * w, w).CopyTo(row);
+                continue;
             }
+            for (var x = 0; x < left; x++) row[x] = RoundedPixel(color, rim, radius, Dx(x), dy);
+            row[left..right].Fill(RoundedPixel(color, rim, radius, 0, dy));
+            for (var x = right; x < w; x++) row[x] = RoundedPixel(color, rim, radius, Dx(x), dy);
+            if (dy == 0) plainRow = y;
+        }
         RoundedCache[(color, w, h, radius)] = tex;
         return tex;
+    }
+
+    // One pixel of a rounded panel as its RGBA bytes in memory order.
+    static uint RoundedPixel(Color color, Color rim, int radius, int dx, int dy)
+    {
+        var d = MathF.Sqrt(dx * dx + dy * dy);
+        var a = Math.Clamp(radius + 0.5f - d, 0f, 1f);
+        // A darker rim lets a button stand off a panel of a similar colour.
+        var c = d > radius - 2.5f && radius > 0 ? rim : color;
+        var (r, g, b, al) = (c with { A = color.A * a }).ToBytes();
+        return BitConverter.IsLittleEndian ? (uint)(r | g << 8 | b << 16 | al << 24) : (uint)(r << 24 | g << 16 | b << 8 | al);
     }
 
     public static UILabel Label(Node parent, string name, float x, float y, float w, float h, string text, int fontSize,
