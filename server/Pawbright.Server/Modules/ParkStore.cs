@@ -149,11 +149,15 @@ public static class ParkStore
     public static Dictionary<string, object?>? Player(SqliteConnection c, ModuleContext ctx, long id)
     {
         if (id == NpcId && ctx.Accounts.GetPlayer(id) is null)
+        {
+            var (npcImg, npcIv) = ctx.Store is { } st ? HeadPicture.Of(st, NpcId, "", 0) : ("", 0);
             return new Dictionary<string, object?>
             {
+                ["img"] = npcImg, ["iv"] = FieldCheck.Text(npcIv),
                 ["p_n"] = FieldCheck.Text(PlotBase), ["i"] = FieldCheck.Text(NpcId), ["di"] = "1", ["n"] = B64("小助手"), ["name"] = B64("旺财"),
                 ["us"] = "1", ["s"] = "1", ["t"] = "1", ["lvl"] = "99", ["pp"] = "0", ["love"] = "0", ["r"] = "21", ["lft"] = FieldCheck.Stamp(ctx.Now),
             };
+        }
         if (ctx.Accounts.GetPlayer(id) is not { } p || ctx.Store is null) return null;
         var dogs = ctx.Store.Dogs(id);
         var dog = dogs.Count > 0 ? dogs[0] : null;
