@@ -38,7 +38,7 @@ public sealed partial class Park
         // Copied under a room: on the pavement in front of its fence.
         var box = SceneKit.Box(dad, "chest", new Vector3(0, 15, 75), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
         box.SetActive(false);
-        dad.AddComponent(new BoxDad { stdBox = box, boxTts = [SceneKit.Tt("D09040"), SceneKit.Tt("E0B050"), SceneKit.Tt("F0D070")] });
+        dad.AddComponent(new BoxDad { stdBox = box, boxTts = [SceneKit.Tt("E0A030"), SceneKit.Tt("FFD040"), SceneKit.Tt("FFF4B0")] });
 
         var camNode = SceneKit.StreetCamera(root, new Vector3(0, 110, 500), new Vector3(0, 70, StreetZ));
         p.cam = camNode;

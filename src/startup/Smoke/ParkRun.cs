@@ -75,6 +75,9 @@ public static class ParkRun
                         {
                             // The player's street: styled neighbours, a notice, a plot for sale and a closed one, chests.
                             plan = ParkFixtures.Street(srv, me);
+                            // A friend next door, left of the player's house: the card's picture shows it in view.
+                            var left = plan.First - 1;
+                            srv.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, others[0], left); });
                             foreach (var o in new[] { plan.Notice, plan.Two }.Concat(others.Take(2))) ParkFixtures.Friends(srv, me, o);
                             // The moved plate as the next user record would bring it, and the street opens at it.
                             DataFactory.MyUserData!.plate = plan.First;
@@ -122,7 +125,10 @@ public static class ParkRun
                         if (!asked)
                         {
                             var s = Street.i!;
-                            var room = new[] { s.currUnit, s.nbUnit }.SelectMany(u => u?.rooms ?? []).FirstOrDefault(r => r.Node.Name != "0" && ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
+                            // The friend's house nearest the dog, in view as a player would tap it.
+                            var nearX = DogMgr.i.iDog?.Position.X ?? 0;
+                            var room = new[] { s.currUnit, s.nbUnit }.SelectMany(u => u?.rooms ?? []).OrderBy(r => MathF.Abs(r.Node.Position.X - nearX))
+                                .FirstOrDefault(r => r.Node.Name != "0" && ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
                                 ?? s.currUnit!.rooms.First(r => r.Node.Name != "0");
                             NbInfoUI.OpenUI(room);
                             if (t < mark + 0.5) break;
