@@ -81,7 +81,7 @@ public sealed partial class FriendUI
     {
         // A column at the right edge of the bottom layer.
         var root = WindowKit.WindowRoot(parent, nameof(FriendUI), 8);
-        var col = WindowKit.Group(root, "column", 1334 - ColW, 96);
+        var col = WindowKit.Group(root, "column", 1334 - ColW, 106);
         WindowKit.Panel(col, "bg", 0, 0, ColW, TabH + RowH * ShownRows + 8, new Color(1, 0.96f, 0.9f, 0.85f), 1);
         var ui = new FriendUI();
         // The tabs' anchor sits left of the column, so that the first frame's clip width, 2 × (rows − (tabs + 180)), is

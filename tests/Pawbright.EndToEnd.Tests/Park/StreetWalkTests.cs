@@ -108,6 +108,18 @@ public class StreetWalkTests
         Assert.Same(bRoom.Node.GetComponentInParent<ParkUnit>()!.roomTtss[1][1], bRoom.body!.GetComponent<MeshRenderer>()!.Material.MainTexture);
         Assert.True(bRoom.winT!.ActiveSelf);
 
+        // Walking on, the flat-roofed house (style 50) shows neither window; the street's other houses stay filled.
+        HoldRight(park);
+        c.RunUntil(() => card.nb?.sNum == Id(plan.First + 4), maxFrames: 2000, what: "the card never reached the flat-roofed house");
+        Lift(park);
+        var flat = card.tfRoom!.GetComponent<UnitRoom>()!;
+        Assert.False(flat.winT!.ActiveSelf || flat.winB!.ActiveSelf);
+        Assert.True(bRoom.winT.ActiveSelf);
+        // A tap on B's house, still in view two houses back, gives the card back to B.
+        Assert.Equal(Id(plan.First + 2), bRoom.Node.Name);
+        park.MouseUp(bRoom.body!, System.Numerics.Vector3.Zero);
+        Assert.Equal(b, card.user!.sId);
+
         card.OnClickAddFrd();
         c.Settle();
         Assert.Single(c.Received("u"), r => r.Cmd == "5" && r.Fields.GetValueOrDefault("i") == b);
