@@ -10,7 +10,7 @@ public sealed partial class NbInfoUI
     public const float CardW = 360, CardH = 220;
 
     static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth = 14) =>
-        WindowKit.Group(parent, name, x, y).AddComponent(new UISprite { SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Depth = depth });
+        WindowKit.Group(parent, name, x, y).AddComponent(new UISprite { AtlasName = nameof(NbInfoUI), SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Depth = depth });
 
     static UILabel Text(Node parent, string name, float x, float y, float w, string text = "") =>
         WindowKit.Label(parent, name, x, y, w, 28, text, 20, WindowKit.TextColor, TextAlignment.Left, 14);
@@ -92,8 +92,8 @@ public sealed partial class FriendUI
         var frd = WindowKit.Button(tabs, "btnFrd", tabX + 4, 4, ColW / 2 - 6, TabH - 8, WindowKit.FrameColor, "lblBtnFrd", "", out var lf, 3);
         var black = WindowKit.Button(tabs, "btnBlack", tabX + ColW / 2 + 2, 4, ColW / 2 - 6, TabH - 8, WindowKit.FrameColor, "lblBtnBlack", "", out var lb, 3);
         (ui.lblBtnFrd, ui.lblBtnBlack) = (lf, lb);
-        ui.spBtnFrd = frd.Node.AddComponent(new UISprite { Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
-        ui.spBtnBlack = black.Node.AddComponent(new UISprite { Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
+        ui.spBtnFrd = frd.Node.AddComponent(new UISprite { AtlasName = nameof(FriendUI), Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
+        ui.spBtnBlack = black.Node.AddComponent(new UISprite { AtlasName = nameof(FriendUI), Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
         var listParent = WindowKit.Group(col, "tfItemListParent", 0, TabH);
         ui.tfItemListParent = listParent;
         var list = ListKit.Scroll(listParent, "scrollView", 0, 0, ColW, RowH * ShownRows, true, RowH, Rows, (pool, k) => FriendItemUI.Build(pool, "row" + k, ui));
@@ -111,14 +111,14 @@ public sealed partial class FriendItemUI
     {
         var row = WindowKit.Group(pool, name);
         var w = FriendUI.ColW;
-        var bg = WindowKit.Group(row, "spBG").AddComponent(new UISprite { SpriteName = "boy_profile", Pivot = UIPivot.TopLeft, Width = w - 8, Height = FriendUI.RowH - 6, Depth = 5 });
+        var bg = WindowKit.Group(row, "spBG").AddComponent(new UISprite { AtlasName = nameof(FriendUI), SpriteName = "boy_profile", Pivot = UIPivot.TopLeft, Width = w - 8, Height = FriendUI.RowH - 6, Depth = 5 });
         bg.Node.LocalPosition = new Vector3(4, 3, 0);
         UICollider.Ensure(bg.Node);
         var item = new FriendItemUI { spBG = bg };
         item.ttIcon = WindowKit.Panel(row, "ttIcon", 12, 8, 56, 56, Color.White, 6);
         item.frame = WindowKit.Panel(row, "frame", 8, 4, 64, 64, Color.White, 7);
-        item.spSex = WindowKit.Group(row, "spSex", 54, 48).AddComponent(new UISprite { SpriteName = "nan", Pivot = UIPivot.TopLeft, Width = 18, Height = 18, Depth = 8 });
-        item.spOnline = WindowKit.Group(row, "spOnline", 76, 10).AddComponent(new UISprite { SpriteName = "offline", Pivot = UIPivot.TopLeft, Width = 14, Height = 14, Depth = 8 });
+        item.spSex = WindowKit.Group(row, "spSex", 54, 48).AddComponent(new UISprite { AtlasName = nameof(FriendUI), SpriteName = "nan", Pivot = UIPivot.TopLeft, Width = 18, Height = 18, Depth = 8 });
+        item.spOnline = WindowKit.Group(row, "spOnline", 76, 10).AddComponent(new UISprite { AtlasName = nameof(FriendUI), SpriteName = "offline", Pivot = UIPivot.TopLeft, Width = 14, Height = 14, Depth = 8 });
         item.lblName = WindowKit.Label(row, "lblName", 94, 4, 196, 32, "", 22, WindowKit.TextColor, TextAlignment.Left, 8);
         item.lblLevel = WindowKit.Label(row, "lblLevel", 94, 38, 60, 28, "", 20, WindowKit.TitleColor, TextAlignment.Left, 8);
         var visit = WindowKit.Button(row, "btnVisit", 164, 34, 60, 34, WindowKit.OkColor, "lblBtnVisit", "", out var lv, 9);
