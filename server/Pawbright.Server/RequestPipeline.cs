@@ -59,8 +59,13 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
         if (TakeScript(module) is { } script)
         {
-            await WriteScriptedAsync(http, script, userId).ConfigureAwait(false);
-            return;
+            if (script.Until is not { } until)
+            {
+                await WriteScriptedAsync(http, script, userId).ConfigureAwait(false);
+                return;
+            }
+            try { await until.WaitAsync(http.RequestAborted).ConfigureAwait(false); }
+            catch (OperationCanceledException) { return; }
         }
 
         ModuleReply reply;

@@ -24,6 +24,9 @@ public sealed class ScriptedReply
     /// <summary>Never answers; the exchange ends only when the client drops it.</summary>
     public bool Hang { get; init; }
 
+    /// <summary>Holds the request until this task ends, then lets the module answer it as usual; nothing else of the script applies.</summary>
+    public Task? Until { get; init; }
+
     /// <summary>Also send the money block of the session's player.</summary>
     public bool WithMoney { get; init; } = true;
 

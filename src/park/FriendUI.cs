@@ -49,7 +49,21 @@ public sealed partial class FriendUI : QhBaseUI
     protected override void Start()
     {
         base.Start();
+        FitClip();
         Fresh();
+    }
+
+    /// <summary>The clip width the list gets on its first frame: twice the room between the tab column's edge and the rows' centre.</summary>
+    public static float ClipWidth(float itemListX, float leftBtnsX) => 2 * (itemListX - (leftBtnsX + 180));
+
+    /// <summary>First frame: the rows' clip keeps its centre and height and takes the width the two columns leave it.</summary>
+    void FitClip()
+    {
+        if (scrollViewPanel is not { } panel || tfItemListParent is null || tfLeftBtns is null) return;
+        var r = panel.ClipRegion;
+        var w = ClipWidth(tfItemListParent.LocalPosition.X, tfLeftBtns.LocalPosition.X);
+        var cx = r.X + r.Width / 2;
+        panel.ClipRegion = new Rect(cx - w / 2, r.Y, w, r.Height);
     }
 
     protected override void OnDestroy()

@@ -223,6 +223,14 @@ public sealed partial class NbInfoUI : QhBaseUI
 
     public static float HouseOffset(Locale loc) => loc == Locale.Park ? 300 : 180;
 
+    /// <summary>The card body's place kept wholly on the screen: a target near the street part's edge (a passer at 500) would push it off.</summary>
+    public static Vector3 OnScreen(float x, float y, float z, float screenW, float screenH)
+    {
+        var halfW = screenW * 750f / screenH / 2 - CardW / 2;
+        var halfH = 750f / 2 - CardH / 2;
+        return new Vector3(Math.Clamp(x, -halfW, Math.Max(-halfW, halfW)), Math.Clamp(y, -halfH, halfH), z);
+    }
+
     public void UpdatePos()
     {
         if (dog is not null)
@@ -238,13 +246,13 @@ public sealed partial class NbInfoUI : QhBaseUI
         if (currentTf is not { IsDestroyed: false } t || tfParent is null) return;
         var s = GameUtils.WorldToScreenPoint(t.Position);
         var x = CardX(s.X, Screen.Width, Screen.Height, HouseOffset(Global.i?.loc ?? Locale.None));
-        tfParent.LocalPosition = new Vector3(x, -150, tfParent.LocalPosition.Z);
+        tfParent.LocalPosition = OnScreen(x, -150, tfParent.LocalPosition.Z, Screen.Width, Screen.Height);
     }
 
     public void ActDog(ParkDog d)
     {
         var s = GameUtils.WorldToScreenPoint(d.posi);
-        if (tfParent is not null) tfParent.LocalPosition = new Vector3(CardX(s.X, Screen.Width, Screen.Height, 180), -300, tfParent.LocalPosition.Z);
+        if (tfParent is not null) tfParent.LocalPosition = OnScreen(CardX(s.X, Screen.Width, Screen.Height, 180), -300, tfParent.LocalPosition.Z, Screen.Width, Screen.Height);
         d.isHeadAct = false;
         dog = d;
         Node.SetActive(true);

@@ -12,34 +12,43 @@ public sealed partial class Park
     /// <summary>House colours by kind and design.</summary>
     static readonly string[][] HouseHex = [["F3E3C3", "E8C9A0", "CFE3F0", "F0D0D8", "D8E8C0"], ["F5D6A0", "C9D9F0", "F0C8C8", "D0F0D8", "E0D0F0"]];
 
+    /// <summary>The street lies this far behind the scene origin, so the dogs at the origin walk on its pavement, before the fence.</summary>
+    public const float StreetZ = -60;
+
     public static void Build(World world)
     {
         var root = new Node(SceneName);
         var p = new Park();
         var sun = new Node("Sun", root) { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
         sun.Intensity = 0.9f;
-        p.road = SceneKit.Box(root, "road", new Vector3(0, -5, 120), new Vector3(4000, 10, 160), "8E8E8E", 0);
-        p.ground = SceneKit.Box(root, "ground", new Vector3(0, -6, -120), new Vector3(4000, 10, 320), "9CCB6B", 0);
-        p.sky = SceneKit.Box(root, "sky", new Vector3(0, 300, -600), new Vector3(6000, 800, 2), "BFE3F5", 0);
+        p.road = SceneKit.Box(root, "road", new Vector3(0, -5, 200 + StreetZ), new Vector3(4000, 10, 320), "8E8E8E", 0);
+        p.ground = SceneKit.Box(root, "ground", new Vector3(0, -6, -120 + StreetZ), new Vector3(4000, 10, 320), "9CCB6B", 0);
+        p.sky = SceneKit.Box(root, "sky", new Vector3(0, 300, -600 + StreetZ), new Vector3(6000, 800, 2), "BFE3F5", 0);
         (p.roadTt, p.roadTtN, p.groundTt, p.groundTtN) = (SceneKit.Tt("A0A0A0"), SceneKit.Tt("50506A"), SceneKit.Tt("A8D77A"), SceneKit.Tt("3E5B3E"));
         (p.groundTtChris, p.groundTtChrisN, p.bRoadTt) = (SceneKit.Tt("F4F7FA"), SceneKit.Tt("9AA4B5"), SceneKit.Tt("C8A0C8"));
         (p.msgTt, p.msgOnTt, p.msgTtChrist, p.msgOnTtChrist) = (SceneKit.Tt("E04A3A"), SceneKit.Tt("FF8060"), SceneKit.Tt("E0E0F0"), SceneKit.Tt("FFFFFF"));
         // Taps that hit no house or lamp land on this surface behind the street.
-        SceneKit.Box(root, "drag", new Vector3(0, 150, -500), new Vector3(6000, 1200, 2), "BFE3F5", Constants.LAYER_DRAG);
+        SceneKit.Box(root, "drag", new Vector3(0, 150, -500 + StreetZ), new Vector3(6000, 1200, 2), "BFE3F5", Constants.LAYER_DRAG);
 
-        var units = new Node("units", root);
+        var units = new Node("units", root) { LocalPosition = new Vector3(0, 0, StreetZ) };
         var unit = new Node("Curr", units);
         p.currUnit = Unit(unit);
 
         var dad = new Node("BoxDad", root);
-        var box = SceneKit.Box(dad, "chest", new Vector3(0, 15, 40), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
+        // Copied under a room: on the pavement in front of its fence.
+        var box = SceneKit.Box(dad, "chest", new Vector3(0, 15, 75), new Vector3(30, 30, 24), "C08030", Constants.LAYER_ITEM);
         box.SetActive(false);
-        dad.AddComponent(new BoxDad { stdBox = box, boxTts = [SceneKit.Tt("D09040"), SceneKit.Tt("E0B050"), SceneKit.Tt("F0D070")] });
+        dad.AddComponent(new BoxDad { stdBox = box, boxTts = [SceneKit.Tt("E0A030"), SceneKit.Tt("FFD040"), SceneKit.Tt("FFF4B0")] });
 
-        var camNode = SceneKit.StreetCamera(root, new Vector3(0, 120, 560), new Vector3(0, 90, 0));
+        var camNode = SceneKit.StreetCamera(root, new Vector3(0, 110, 500), new Vector3(0, 70, StreetZ));
         p.cam = camNode;
         p.stdHead = ParkDog.BldStdHead(root);
         BldDoor(root);
+        // The island entrance: a signpost at the street's left (the camera looks down −z, so +x is on the left), before the road.
+        var island = new Node("IslandEnter", root) { LocalPosition = new Vector3(235, 0, 40) };
+        SceneKit.Box(island, "post", new Vector3(0, 20, 0), new Vector3(4, 40, 4), "8A6A4A", Constants.LAYER_TEMP3);
+        SceneKit.Box(island, "sign", new Vector3(0, 42, 0), new Vector3(30, 14, 2), "50B0D0", Constants.LAYER_TEMP3);
+        island.AddComponent<IslandEnter>();
         root.AddComponent(p);
     }
 
@@ -97,19 +106,25 @@ public sealed partial class Park
             var winB = SceneKit.Box(body, "winB", new Vector3(0, -0.1f, 0.51f), new Vector3(0.3f, 0.3f, 0.02f), "9FD3F0", 0);
             var winT = SceneKit.Box(body, "winT", new Vector3(0, 0.3f, 0.51f), new Vector3(0.2f, 0.15f, 0.02f), "9FD3F0", 0);
             var msg = SceneKit.Box(r, "msgBox", new Vector3(90, 20, 50), new Vector3(16, 20, 10), "E04A3A", Constants.LAYER_ITEM);
-            var plate = new Node("num", r) { LocalPosition = new Vector3(-60, 120, 42) };
+            // 3-D texts read from the camera's side once turned about the up axis.
+            var plate = new Node("num", r) { LocalPosition = new Vector3(-60, 120, 42), EulerAngles = new Vector3(0, 180, 0) };
             var text = plate.AddComponent<TextMesh>();
-            text.FontSize = 40;
+            // 40 × 5 ÷ 10: a plate 20 high on a house 140 high.
+            (text.FontSize, text.CharacterSize) = (40, 5);
             text.Color = Color.FromHex("4A3A2A")!.Value;
             rooms.Add(r.AddComponent(new UnitRoom { body = body, winB = winB, winT = winT, msgBox = msg, num = text }));
         }
         u.rooms = [.. rooms];
         var player = new Node("Player0", unit) { LocalPosition = new Vector3(0, 0, 0) };
         SceneKit.Box(player, "stage", new Vector3(0, 2, 0), new Vector3(90, 4, 60), "F0E0F0", 0);
-        var tkt = new Node("tkt", player) { LocalPosition = new Vector3(0, 90, 0) };
+        // The contest number on the stage's front, the tickets above the dog.
+        var no = new Node("numNum", player) { LocalPosition = new Vector3(0, 8, 32), EulerAngles = new Vector3(0, 180, 0) };
+        var noText = no.AddComponent<TextMesh>();
+        (noText.FontSize, noText.CharacterSize, noText.Color) = (24, 5, Color.FromHex("6A3A6A")!.Value);
+        var tkt = new Node("tktNum", player) { LocalPosition = new Vector3(0, 80, 0), EulerAngles = new Vector3(0, 180, 0) };
         var tktText = tkt.AddComponent<TextMesh>();
-        tktText.FontSize = 30;
-        u.bPlayer = player.AddComponent(new UnitRoom { num = tktText });
+        (tktText.FontSize, tktText.CharacterSize, tktText.Color) = (26, 5, Color.FromHex("B03060")!.Value);
+        u.bPlayer = player.AddComponent(new UnitRoom { numNum = noText, tktNum = tktText });
         u.bChair = SceneKit.Box(unit, "Chair0", new Vector3(0, 15, -80), new Vector3(24, 30, 24), "B08060", 0);
         u.bChairTts = [SceneKit.Tt("B08060"), SceneKit.Tt("9070A0"), SceneKit.Tt("60A0B0")];
         unit.AddComponent(u);

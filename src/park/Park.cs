@@ -543,6 +543,7 @@ public sealed partial class Park : MouseGo
         if (TryDoor(tf)) return;
         if (tf.Layer == Constants.LAYER_DRAG) Drag(posi);
         else if (tf.Layer == Constants.LAYER_TEMP1) tf.GetComponentInParent<ParkUnit>()?.SwitchLamp(tf);
+        else if (tf.Layer == Constants.LAYER_TEMP3) tf.GetComponentInParent<IslandEnter>()?.EnterIsland();
     }
 
     public override void MouseMove(Node tf, Vector3 posi)

@@ -169,12 +169,19 @@ public sealed class ParkDog
         head = h;
     }
 
-    /// <summary>The head marker template of the street: a small flat square facing the camera, hidden.</summary>
+    /// <summary>
+    /// The head marker template of the street, hidden: a small flat square facing the camera, raised inside the
+    /// marker so that a marker placed 8 above the dog's feet floats over its head.
+    /// </summary>
     public static Node BldStdHead(Node parent)
     {
-        var n = Primitives.Create(PrimitiveType.Cube, "stdHead", parent);
-        n.LocalScale = new Vector3(18, 18, 1);
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, "stdHead") { Color = Color.White };
+        var n = new Node("stdHead", parent);
+        var pic = Primitives.Create(PrimitiveType.Cube, "pic", n);
+        pic.LocalPosition = new Vector3(0, 34, 0);
+        // The cube's front face lays a picture's width along its height: turned, the picture stands upright.
+        pic.EulerAngles = new Vector3(0, 0, -90);
+        pic.LocalScale = new Vector3(18, 18, 1);
+        pic.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, "stdHead") { Color = Color.White };
         n.SetActive(false);
         return n;
     }

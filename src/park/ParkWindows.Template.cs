@@ -10,7 +10,7 @@ public sealed partial class NbInfoUI
     public const float CardW = 360, CardH = 220;
 
     static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth = 14) =>
-        WindowKit.Group(parent, name, x, y).AddComponent(new UISprite { SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Depth = depth });
+        WindowKit.Group(parent, name, x, y).AddComponent(new UISprite { AtlasName = nameof(NbInfoUI), SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Depth = depth });
 
     static UILabel Text(Node parent, string name, float x, float y, float w, string text = "") =>
         WindowKit.Label(parent, name, x, y, w, 28, text, 20, WindowKit.TextColor, TextAlignment.Left, 14);
@@ -71,26 +71,32 @@ public sealed partial class NbInfoUI
 
 public sealed partial class FriendUI
 {
-    public const float ColW = 300, RowH = 96, TabH = 64;
+    public const float ColW = 300, RowH = 72, TabH = 56;
     public const int Rows = 8;
+
+    /// <summary>Rows in view: the column ends above where the card sits over the front house.</summary>
+    public const int ShownRows = 3;
 
     public static Node Build(Node? parent)
     {
         // A column at the right edge of the bottom layer.
         var root = WindowKit.WindowRoot(parent, nameof(FriendUI), 8);
-        var col = WindowKit.Group(root, "column", 1334 - ColW, 90);
-        WindowKit.Panel(col, "bg", 0, 0, ColW, TabH + RowH * 5 + 8, new Color(1, 0.96f, 0.9f, 0.85f), 1);
+        var col = WindowKit.Group(root, "column", 1334 - ColW, 106);
+        WindowKit.Panel(col, "bg", 0, 0, ColW, TabH + RowH * ShownRows + 8, new Color(1, 0.96f, 0.9f, 0.85f), 1);
         var ui = new FriendUI();
-        var tabs = WindowKit.Group(col, "tfLeftBtns");
+        // The tabs' anchor sits left of the column, so that the first frame's clip width, 2 × (rows − (tabs + 180)), is
+        // the column's own; the two tabs themselves lie across the column's top.
+        var tabs = WindowKit.Group(col, "tfLeftBtns", -(180 + ColW / 2), 0);
         ui.tfLeftBtns = tabs;
-        var frd = WindowKit.Button(tabs, "btnFrd", 4, 4, ColW / 2 - 6, TabH - 8, WindowKit.FrameColor, "lblBtnFrd", "", out var lf, 3);
-        var black = WindowKit.Button(tabs, "btnBlack", ColW / 2 + 2, 4, ColW / 2 - 6, TabH - 8, WindowKit.FrameColor, "lblBtnBlack", "", out var lb, 3);
+        var tabX = 180 + ColW / 2;
+        var frd = WindowKit.Button(tabs, "btnFrd", tabX + 4, 4, ColW / 2 - 6, TabH - 8, WindowKit.FrameColor, "lblBtnFrd", "", out var lf, 3);
+        var black = WindowKit.Button(tabs, "btnBlack", tabX + ColW / 2 + 2, 4, ColW / 2 - 6, TabH - 8, WindowKit.FrameColor, "lblBtnBlack", "", out var lb, 3);
         (ui.lblBtnFrd, ui.lblBtnBlack) = (lf, lb);
-        ui.spBtnFrd = frd.Node.AddComponent(new UISprite { Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
-        ui.spBtnBlack = black.Node.AddComponent(new UISprite { Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
+        ui.spBtnFrd = frd.Node.AddComponent(new UISprite { AtlasName = nameof(FriendUI), Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
+        ui.spBtnBlack = black.Node.AddComponent(new UISprite { AtlasName = nameof(FriendUI), Pivot = UIPivot.TopLeft, Width = 20, Height = 6, Depth = 4 });
         var listParent = WindowKit.Group(col, "tfItemListParent", 0, TabH);
         ui.tfItemListParent = listParent;
-        var list = ListKit.Scroll(listParent, "scrollView", 0, 0, ColW, RowH * 5, true, RowH, Rows, (pool, k) => FriendItemUI.Build(pool, "row" + k, ui));
+        var list = ListKit.Scroll(listParent, "scrollView", 0, 0, ColW, RowH * ShownRows, true, RowH, Rows, (pool, k) => FriendItemUI.Build(pool, "row" + k, ui));
         (ui.scrollView, ui.wrapContent, ui.scrollViewPanel) = (list.ScrollView, list.Wrap, list.Panel);
         root.AddComponent(ui);
         frd.AddClick(ui, nameof(OnClickBtnFrd));
@@ -105,19 +111,19 @@ public sealed partial class FriendItemUI
     {
         var row = WindowKit.Group(pool, name);
         var w = FriendUI.ColW;
-        var bg = WindowKit.Group(row, "spBG").AddComponent(new UISprite { SpriteName = "boy_profile", Pivot = UIPivot.TopLeft, Width = w - 8, Height = FriendUI.RowH - 6, Depth = 5 });
+        var bg = WindowKit.Group(row, "spBG").AddComponent(new UISprite { AtlasName = nameof(FriendUI), SpriteName = "boy_profile", Pivot = UIPivot.TopLeft, Width = w - 8, Height = FriendUI.RowH - 6, Depth = 5 });
         bg.Node.LocalPosition = new Vector3(4, 3, 0);
         UICollider.Ensure(bg.Node);
         var item = new FriendItemUI { spBG = bg };
-        item.ttIcon = WindowKit.Panel(row, "ttIcon", 12, 10, 72, 72, Color.White, 6);
-        item.frame = WindowKit.Panel(row, "frame", 8, 6, 80, 80, Color.White, 7);
-        item.spSex = WindowKit.Group(row, "spSex", 66, 62).AddComponent(new UISprite { SpriteName = "nan", Pivot = UIPivot.TopLeft, Width = 20, Height = 20, Depth = 8 });
-        item.spOnline = WindowKit.Group(row, "spOnline", 94, 14).AddComponent(new UISprite { SpriteName = "offline", Pivot = UIPivot.TopLeft, Width = 14, Height = 14, Depth = 8 });
-        item.lblName = WindowKit.Label(row, "lblName", 112, 6, 176, 36, "", 22, WindowKit.TextColor, TextAlignment.Left, 8);
-        item.lblLevel = WindowKit.Label(row, "lblLevel", 112, 44, 60, 30, "", 20, WindowKit.TitleColor, TextAlignment.Left, 8);
-        var visit = WindowKit.Button(row, "btnVisit", 168, 46, 60, 40, WindowKit.OkColor, "lblBtnVisit", "", out var lv, 9);
-        var blackBtn = WindowKit.Button(row, "btnBlack", 168, 46, 60, 40, WindowKit.FrameColor, "lbl", "x", out _, 9);
-        var del = WindowKit.Button(row, "btnDelete", 232, 46, 60, 40, WindowKit.CloseColor, "lbl", "-", out _, 9);
+        item.ttIcon = WindowKit.Panel(row, "ttIcon", 12, 8, 56, 56, Color.White, 6);
+        item.frame = WindowKit.Panel(row, "frame", 8, 4, 64, 64, Color.White, 7);
+        item.spSex = WindowKit.Group(row, "spSex", 54, 48).AddComponent(new UISprite { AtlasName = nameof(FriendUI), SpriteName = "nan", Pivot = UIPivot.TopLeft, Width = 18, Height = 18, Depth = 8 });
+        item.spOnline = WindowKit.Group(row, "spOnline", 76, 10).AddComponent(new UISprite { AtlasName = nameof(FriendUI), SpriteName = "offline", Pivot = UIPivot.TopLeft, Width = 14, Height = 14, Depth = 8 });
+        item.lblName = WindowKit.Label(row, "lblName", 94, 4, 196, 32, "", 22, WindowKit.TextColor, TextAlignment.Left, 8);
+        item.lblLevel = WindowKit.Label(row, "lblLevel", 94, 38, 60, 28, "", 20, WindowKit.TitleColor, TextAlignment.Left, 8);
+        var visit = WindowKit.Button(row, "btnVisit", 164, 34, 60, 34, WindowKit.OkColor, "lblBtnVisit", "", out var lv, 9);
+        var blackBtn = WindowKit.Button(row, "btnBlack", 164, 34, 60, 34, WindowKit.FrameColor, "lbl", "x", out _, 9);
+        var del = WindowKit.Button(row, "btnDelete", 230, 34, 60, 34, WindowKit.CloseColor, "lbl", "-", out _, 9);
         (item.btnVisit, item.btnBlack, item.btnDelete, item.lblBtnVisit) = (visit.Node, blackBtn.Node, del.Node, lv);
         row.AddComponent(item);
         item.HideBtns();
@@ -136,7 +142,9 @@ public sealed partial class BeautyTipsUI
         WindowKit.Shade(root, "shade", 0.35f);
         var frame = WindowKit.Frame(root, "frame", 367, 135, 600, 480);
         var ui = new BeautyTipsUI { lblTitle = WindowKit.Label(frame, "lblTitle", 20, 16, 560, 56, "", 30, WindowKit.TitleColor) };
-        var view = new Node("scrollView", frame) { LocalPosition = new Vector3(30, 84, 0) };
+        // Each fill puts the scroll view back at (0, 0, 0) of its holder, where the text starts.
+        var holder = new Node("content", frame) { LocalPosition = new Vector3(30, 84, 0) };
+        var view = new Node("scrollView", holder);
         view.AddComponent(new UIPanel { Depth = 25, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, 540, 290) });
         ui.scrollView = view.AddComponent(new UIScrollView { Movement = UIScrollMovement.Vertical });
         var content = new Node("lblContent", view) { LocalPosition = new Vector3(0, 0, 0) };

@@ -9,7 +9,8 @@ namespace Pawbright.Park;
 public sealed class UnitRoom : MouseGo
 {
     public Node? msgBox;
-    public UILabel? numNum, tktNum;
+    /// <summary>Beauty places: the contest number and the ticket count, written in the street as 3-D text.</summary>
+    public TextMesh? numNum, tktNum;
     public Node? bDog;
     public DogSkin? bSkin;
     public string userId = "";

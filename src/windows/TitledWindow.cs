@@ -19,6 +19,13 @@ public abstract class TitledWindow : QhBaseUI
         UIParent.AddUIToLayer<T>(layer, param);
     }
 
+    /// <summary>A "?" button at the frame's top right calling the window's help handler of that name.</summary>
+    protected void HelpButton(string handler)
+    {
+        if (Node.Find("frame") is not { } frame) return;
+        WindowKit.Button(frame, "btnHelp", 530, 16, 52, 52, WindowKit.FrameColor, "lblHelp", "?", out _).AddClick(this, handler);
+    }
+
     public static void Close<T>() where T : TitledWindow
     {
         if (UIParent.GetUI<T>() is { } w) UIParent.RemoveUI(w);

@@ -22,7 +22,15 @@ public static class ParkStore
         CREATE TABLE IF NOT EXISTS park_last_visit (visitor INTEGER PRIMARY KEY, target INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS park_plots (user_id INTEGER PRIMARY KEY, num INTEGER NOT NULL UNIQUE);
         CREATE TABLE IF NOT EXISTS park_plat_ids (plat_id TEXT PRIMARY KEY, user_id INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS park_notices (user_id INTEGER PRIMARY KEY);
         """);
+
+    /// <summary>The player has a notice up on the message board; the street shows the marker over the house.</summary>
+    public static void PostNotice(SqliteConnection c, long id) =>
+        GameDb.Execute(c, "INSERT OR IGNORE INTO park_notices(user_id) VALUES($a)", ("$a", id));
+
+    public static bool HasNotice(SqliteConnection c, long id) =>
+        Count(c, "SELECT COUNT(*) FROM park_notices WHERE user_id = $a", ("$a", id)) > 0;
 
     static T Read<T>(GameDb db, Func<SqliteConnection, T> read)
     {
@@ -141,24 +149,30 @@ public static class ParkStore
     public static Dictionary<string, object?>? Player(SqliteConnection c, ModuleContext ctx, long id)
     {
         if (id == NpcId && ctx.Accounts.GetPlayer(id) is null)
+        {
+            var (npcImg, npcIv) = ctx.Store is { } st ? HeadPicture.Of(st, NpcId, "", 0) : ("", 0);
             return new Dictionary<string, object?>
             {
+                ["img"] = npcImg, ["iv"] = FieldCheck.Text(npcIv),
                 ["p_n"] = FieldCheck.Text(PlotBase), ["i"] = FieldCheck.Text(NpcId), ["di"] = "1", ["n"] = B64("小助手"), ["name"] = B64("旺财"),
                 ["us"] = "1", ["s"] = "1", ["t"] = "1", ["lvl"] = "99", ["pp"] = "0", ["love"] = "0", ["r"] = "21", ["lft"] = FieldCheck.Stamp(ctx.Now),
             };
+        }
         if (ctx.Accounts.GetPlayer(id) is not { } p || ctx.Store is null) return null;
         var dogs = ctx.Store.Dogs(id);
         var dog = dogs.Count > 0 ? dogs[0] : null;
         var props = ctx.Store.Props(id);
+        var (img, iv) = HeadPicture.Of(ctx.Store, id, props.Img, props.Iv);
         var seen = LastSeen(c, id);
         return new Dictionary<string, object?>
         {
             ["p_n"] = FieldCheck.Text(Plot(c, id)), ["i"] = FieldCheck.Text(id), ["di"] = FieldCheck.Text(dog?.DogId ?? 0),
             ["n"] = B64(p.Nick.Length > 0 ? p.Nick : "Player" + id), ["name"] = B64(dog?.Name ?? ""), ["us"] = "1",
             ["s"] = dog is { Boy: true } ? "1" : "2", ["t"] = FieldCheck.Text(dog?.Type ?? 0), ["lvl"] = FieldCheck.Text(p.Level),
-            ["pp"] = FieldCheck.Text(Popularity(c, id)), ["love"] = FieldCheck.Text(props.Love), ["img"] = props.Img,
-            ["iv"] = FieldCheck.Text(props.Iv), ["r"] = FieldCheck.Text(ctx.Store.Room(id)), ["pi"] = PlatIdOf(c, id),
+            ["pp"] = FieldCheck.Text(Popularity(c, id)), ["love"] = FieldCheck.Text(props.Love), ["img"] = img,
+            ["iv"] = FieldCheck.Text(iv), ["r"] = FieldCheck.Text(ctx.Store.Room(id)), ["pi"] = PlatIdOf(c, id),
             ["vipv"] = FieldCheck.Text(PayStore.VipVal(ctx.Db, id)), ["lft"] = seen is { } s ? FieldCheck.Stamp(s) : "",
+            ["ntc"] = HasNotice(c, id) ? "1" : "0",
         };
     }
 

@@ -10,12 +10,13 @@ public sealed class VisitModule
         if (ctx.Store is null || !FieldCheck.Int(ctx.Field("i"), 1, int.MaxValue, out var who) || ctx.Accounts.GetPlayer(who) is not { } p)
             return ModuleReply.Fail("1");
         var props = ctx.Store.Props(who);
+        var (img, iv) = HeadPicture.Of(ctx.Store, who, props.Img, props.Iv);
         var nick = Convert.ToBase64String(Encoding.UTF8.GetBytes(p.Nick.Length > 0 ? p.Nick : "Player" + who));
         var dogs = ctx.Store.Dogs(who);
         var d = new Dictionary<string, object?>
         {
-            ["i"] = FieldCheck.Text(who), ["n"] = nick, ["us"] = "1", ["src"] = "11", ["img"] = props.Img,
-            ["iv"] = FieldCheck.Text(props.Iv), ["r"] = FieldCheck.Text(ctx.Store.Room(who)), ["black"] = "2", ["lft"] = FieldCheck.Stamp(ctx.Now),
+            ["i"] = FieldCheck.Text(who), ["n"] = nick, ["us"] = "1", ["src"] = "11", ["img"] = img,
+            ["iv"] = FieldCheck.Text(iv), ["r"] = FieldCheck.Text(ctx.Store.Room(who)), ["black"] = "2", ["lft"] = FieldCheck.Stamp(ctx.Now),
         };
         var upda = new Dictionary<string, object?>
         {

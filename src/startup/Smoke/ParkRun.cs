@@ -32,8 +32,13 @@ public static class ParkRun
             server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
             var srv = server.Bundled;
             var others = new List<long>();
+            ParkFixtures.StreetPlan? plan = null;
             if (srv is not null)
-                for (var k = 0; k < 6; k++) others.Add(ParkFixtures.Other(srv, "邻居" + k, 5 + 3 * k));
+            {
+                // Contestants of this week with dressed dogs; they also live on the street and pass by.
+                string[] clothes = ["10310001", "10320001", "10710001"];
+                for (var k = 0; k < 20; k++) others.Add(ParkFixtures.Contestant(srv, "邻居" + k, 5 + k, clothes[k % 3], DateTime.Now).Id);
+            }
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
             GameStart.Play(host);
             var watch = Stopwatch.StartNew();
@@ -68,10 +73,15 @@ public static class ParkRun
                         if (t < mark + 1) break;
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                         {
-                            foreach (var o in others.Take(3)) ParkFixtures.Friends(srv, me, o);
-                            // The own plot carries today's chest: its number is a multiple of 4.
-                            srv.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, me, ParkStore.PlotBase + 8); });
-                            foreach (var o in others.Skip(3)) ParkFixtures.Enter(srv, o, DateTime.Now);
+                            // The player's street: styled neighbours, a notice, a plot for sale and a closed one, chests.
+                            plan = ParkFixtures.Street(srv, me);
+                            // A friend next door, left of the player's house: the card's picture shows it in view.
+                            var left = plan.First - 1;
+                            srv.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, others[0], left); });
+                            foreach (var o in new[] { plan.Notice, plan.Two }.Concat(others.Take(2))) ParkFixtures.Friends(srv, me, o);
+                            // The moved plate as the next user record would bring it, and the street opens at it.
+                            DataFactory.MyUserData!.plate = plan.First;
+                            Street.FixNbPosi(plan.First, false);
                         }
                         // The street is walked at any hour: the smoke's dog keeps no night's sleep.
                         (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
@@ -115,7 +125,10 @@ public static class ParkRun
                         if (!asked)
                         {
                             var s = Street.i!;
-                            var room = new[] { s.currUnit, s.nbUnit }.SelectMany(u => u?.rooms ?? []).FirstOrDefault(r => r.Node.Name != "0" && ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
+                            // The friend's house nearest the dog, in view as a player would tap it.
+                            var nearX = DogMgr.i.iDog?.Position.X ?? 0;
+                            var room = new[] { s.currUnit, s.nbUnit }.SelectMany(u => u?.rooms ?? []).OrderBy(r => MathF.Abs(r.Node.Position.X - nearX))
+                                .FirstOrDefault(r => r.Node.Name != "0" && ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
                                 ?? s.currUnit!.rooms.First(r => r.Node.Name != "0");
                             NbInfoUI.OpenUI(room);
                             if (t < mark + 0.5) break;
@@ -151,7 +164,9 @@ public static class ParkRun
                             var s = Street.i!;
                             if (!s.isOpenBox)
                             {
-                                if (BoxDad.i?.boxes.Values.FirstOrDefault() is { } box) s.SeekBox(box);
+                                // The chest nearest the dog, as a player taps one in view.
+                                var dogX = DogMgr.i.iDog?.Position.X ?? 0;
+                                if (BoxDad.i?.boxes.Values.Where(b => !b.IsDestroyed).OrderBy(b => MathF.Abs(b.Position.X - dogX)).FirstOrDefault() is { } box) s.SeekBox(box);
                                 else { report.Fail("no chest on the street"); stage = Stage.Beauty; mark = t; }
                                 break;
                             }

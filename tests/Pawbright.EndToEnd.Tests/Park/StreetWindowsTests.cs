@@ -104,6 +104,9 @@ public class StreetWindowsTests
         c.RunUntil(() => c.Received("chestsnew").Count > 0, what: "the dog never reached the chest");
         var sent = c.Received("chestsnew").Single();
         Assert.Equal(("2", num), (sent.Cmd, sent.Fields.GetValueOrDefault("t_user_id")));
+        // Reaching the chest plays "openui" on the street camera's one-shot source.
+        var once = Street.i!.cam!.GetComponent<Pawbright.Home.HouseCamera>()!.onceSrc!;
+        c.RunUntil(() => once.Clip?.Name.EndsWith("openui", StringComparison.Ordinal) == true, what: "the chest's sound never played: " + once.Clip?.Name);
         c.RunUntil(() => !Street.i!.isOpenBox, what: "the chest never finished opening");
         Assert.True(box.IsDestroyed);
         Assert.Equal(powerBefore - ChestsNewModule.PowerCost, DataFactory.MyUserData!.power);

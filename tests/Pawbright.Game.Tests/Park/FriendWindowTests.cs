@@ -57,6 +57,22 @@ public sealed class FriendWindowTests : WindowTestBase
     }
 
     [Fact]
+    public void On_its_first_frame_the_rows_clip_keeps_its_centre_and_height_and_takes_the_columns_width()
+    {
+        ResourceSystem.RegisterGlobalTemplate(UIParent.GetUIPath(nameof(FriendUI)), p =>
+        {
+            var root = FriendUI.Build(p);
+            // A clip narrower than the column, so the first frame has something to fit.
+            var panel = root.GetComponentInChildren<FriendUI>()!.scrollView!.Node.GetComponent<UIPanel>()!;
+            panel.ClipRegion = new Rect(100, 0, 100, 480);
+            return root;
+        });
+        var w = Open();
+        var clip = w.scrollViewPanel!.ClipRegion;
+        Assert.Equal((150f, 0f, FriendUI.ColW, 480f), (clip.Center.X, clip.Y, clip.Width, clip.Height));
+    }
+
+    [Fact]
     public void A_deleted_friend_leaves_the_list_at_once_and_an_emptied_list_hides_every_row()
     {
         var a = U("10001", 9);

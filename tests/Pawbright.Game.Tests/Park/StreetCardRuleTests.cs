@@ -47,6 +47,28 @@ public sealed class StreetCardRuleTests
         Assert.Equal(x, NbInfoUI.CardX(sx, w, h, offset), 3);
 
     [Theory]
+    // 1334 × 750 is 1334 units wide: the 360 × 220 card centre stays within ±487 and ±265.
+    [InlineData(300f, -150f, 1334f, 750f, 300f, -150f)]
+    [InlineData(667f, -300f, 1334f, 750f, 487f, -265f)]
+    [InlineData(-900f, 400f, 1334f, 750f, -487f, 265f)]
+    // A wider screen leaves more room: 2000 × 750 allows ±820.
+    [InlineData(700f, -150f, 2000f, 750f, 700f, -150f)]
+    [InlineData(900f, -150f, 2000f, 750f, 820f, -150f)]
+    public void The_card_body_stays_wholly_on_the_screen(float x, float y, float w, float h, float ex, float ey)
+    {
+        var p = NbInfoUI.OnScreen(x, y, 5, w, h);
+        Assert.Equal((ex, ey, 5f), (p.X, p.Y, p.Z));
+    }
+
+    [Theory]
+    // Twice the room between the tab column's edge (its x + 180) and the rows' x.
+    [InlineData(0f, -330f, 300f)]
+    [InlineData(400f, 0f, 440f)]
+    [InlineData(100f, -130f, 100f)]
+    public void The_friend_lists_first_frame_clip_width_comes_from_its_two_columns(float listX, float tabsX, float width) =>
+        Assert.Equal(width, FriendUI.ClipWidth(listX, tabsX));
+
+    [Theory]
     [InlineData(Locale.Park, 300f)]
     [InlineData(Locale.Buty, 180f)]
     [InlineData(Locale.AuctionStreet, 180f)]
