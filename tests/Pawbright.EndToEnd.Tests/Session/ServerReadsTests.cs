@@ -128,6 +128,25 @@ public sealed class ServerReadsTests : IDisposable
         Assert.Equal(once, GameDb.IsSchemaOnly(sql));
 }
 
+/// <summary>The bag rows of the user-data reply, written without their tables, read as the tables did.</summary>
+public sealed class BagWireTests
+{
+    public static TheoryData<BagStore.BagRow> Rows => new()
+    {
+        new BagStore.BagRow("41010001", 1, 1, "3_7_2", 1, 1, 30, "2026-05-04 12:00:00", "2026-05-01 12:00:00", 2),
+        new BagStore.BagRow("30110001", 12, 5, "", 2, 0, 0, null, "2026-05-01 12:00:00", 0),
+        new BagStore.BagRow("40D10001", -3, 1_000_000, "10001_1", 1, 7, 0.125, null, "", int.MaxValue),
+        new BagStore.BagRow("4041000a", 2, 1, "Zimmer \"7\" <ü>\n", 1, 2, 1e-7, "x", "2026", 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_bag_row_is_written_key_for_key_as_its_table(BagStore.BagRow row) =>
+        Assert.Equal(
+            JsonSerializer.Serialize(new List<object?> { BagStore.Wire(row) }, ReplyJson.Options),
+            JsonSerializer.Serialize(new List<object?> { new BagStore.WireRow(row) }, ReplyJson.Options));
+}
+
 /// <summary>The user-data reply's reads over a server with several players.</summary>
 public sealed class UserDataReadsTests : IAsyncLifetime
 {
