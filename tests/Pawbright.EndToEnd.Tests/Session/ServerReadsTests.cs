@@ -221,6 +221,31 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         Assert.Equal(B64("Own"), ud.GetProperty("dd")[0].GetProperty("name").GetString());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_form_is_read_whole_with_its_length_given_or_sent_in_chunks(bool withLength)
+    {
+        // Long enough for several reads of the server's buffer.
+        var nick = new string('n', 40_000);
+        var form = "m=l&cmd=1&lt=1&uqr=dev-form-" + withLength + "&pad=" + nick;
+        var bytes = Encoding.UTF8.GetBytes(form);
+        HttpContent content = withLength ? new ByteArrayContent(bytes) : new StreamContent(new UnsizedStream(bytes));
+        content.Headers.ContentType = new("application/x-www-form-urlencoded");
+        using var resp = await http.PostAsync(server.BaseUri, content);
+        Assert.Equal(withLength ? bytes.Length : null, content.Headers.ContentLength);
+        var body = JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement;
+        Assert.Equal("0", body.GetProperty("rm").GetString());
+        var received = server.Received.Last(r => r.Module == "l");
+        Assert.Equal(nick, received.Fields["pad"]);
+    }
+
+    // A stream that does not tell its length, so the client sends it in chunks.
+    sealed class UnsizedStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+    }
+
     [Fact]
     public async Task The_user_record_carries_the_room_the_player_stands_in()
     {
