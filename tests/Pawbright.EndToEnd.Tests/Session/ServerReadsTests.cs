@@ -33,7 +33,12 @@ public sealed class ServerReadsTests : IDisposable
         {
             Assert.Same(first, c);
             Assert.Equal(1, Count(c));
+            // Disposed twice, it is still kept once: two readers never share it.
+            c.Dispose();
         }
+        using (var a = db.Open())
+        using (var b = db.Open())
+            Assert.NotSame(a, b);
 
         // A reader left open holds the rows as they were: its connection must not serve later reads.
         var held = db.Open();
