@@ -54,6 +54,10 @@ public static class PipelineBench
         long frames = 0;
         // A first round brings the client and the server's request path to steady state (JIT, pools, caches).
         Round(manager, done, 3000, int.MaxValue, ref frames, out _, out _, out _, out _);
+        // The server's code in this process is promoted by the JIT's background tiers too: more rounds until it compiles nothing.
+        var jit = Stopwatch.StartNew();
+        var warmUp = Measure.WarmUp(() => Round(manager, done, 250, int.MaxValue, ref frames, out _, out _, out _, out _), minCalls: 1);
+        Console.WriteLine($"warm-up: 3000 requests and {warmUp} rounds of 250 until the JIT went quiet ({jit.Elapsed.TotalSeconds:F1} s, at most 30)");
         // The queue topped up whatever is in flight: every frame sends, so thousands of exchanges wait in the
         // transport for a connection. Then at most 200 requests outstanding (queued or in flight), as a client
         // that waits for its replies keeps them.

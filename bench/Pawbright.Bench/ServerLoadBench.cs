@@ -20,9 +20,20 @@ public static class ServerLoadBench
     {
         await using var server = await ReferenceServer.StartAsync(port: 0);
         if (!IPAddress.IsLoopback(IPAddress.Parse(server.BaseUri.Host))) throw new InvalidOperationException("loopback only");
-        using var stop = new CancellationTokenSource(Budget);
-        // Warm-up: one round per client, not measured.
-        await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => ClientAsync(server.BaseUri, k, 1, null, null, stop.Token)));
+        using var stop = new CancellationTokenSource(Budget + TimeSpan.FromSeconds(30));
+        // Warm-up, not measured: rounds of every client until the JIT has compiled nothing for half a second,
+        // so the server's request path runs optimised code (at most 30 s).
+        var jit = Stopwatch.StartNew();
+        var (last, quietSince, rounds) = (-1L, TimeSpan.Zero, 0);
+        while (jit.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => ClientAsync(server.BaseUri, k, 10, null, null, stop.Token)));
+            rounds++;
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            if (compiled != last) (last, quietSince) = (compiled, jit.Elapsed);
+            if (jit.Elapsed - quietSince > TimeSpan.FromMilliseconds(500) && jit.Elapsed > TimeSpan.FromSeconds(1)) break;
+        }
+        Console.WriteLine($"server-load: warm-up of {rounds} x 10 rounds per client until the JIT went quiet ({jit.Elapsed.TotalSeconds:F1} s)");
         var all = new List<double>[Clients];
         var logins = new List<double>[Clients];
         var sw = Stopwatch.StartNew();

@@ -110,12 +110,56 @@ public static class BagStore
         return d;
     }
 
+    /// <summary>
+    /// A bag row as the reply carries it, written as <see cref="Wire"/>'s table would be, key for key, without
+    /// building that table: the user-data reply holds one per bag row.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonConverter(typeof(WireRowJson))]
+    public sealed class WireRow(BagRow row)
+    {
+        public BagRow Row { get; } = row;
+    }
+
+    sealed class WireRowJson : System.Text.Json.Serialization.JsonConverter<WireRow>
+    {
+        public override WireRow Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options) =>
+            throw new NotSupportedException("bag rows are only written");
+
+        public override void Write(System.Text.Json.Utf8JsonWriter w, WireRow value, System.Text.Json.JsonSerializerOptions options)
+        {
+            var row = value.Row;
+            Span<char> digits = stackalloc char[12];
+            void Int(System.Text.Json.Utf8JsonWriter w, string key, int n, Span<char> digits)
+            {
+                n.TryFormat(digits, out var len, default, CultureInfo.InvariantCulture);
+                w.WriteString(key, digits[..len]);
+            }
+            w.WriteStartObject();
+            w.WriteString("i", row.ItemId);
+            Int(w, "idx", row.Idx, digits);
+            Int(w, "n", row.N, digits);
+            Int(w, "cm", row.Cm, digits);
+            w.WriteString("ttlm", "0");
+            w.WriteString("plate", "0");
+            w.WriteString("g_c", row.GotAt);
+            w.WriteString("p", row.P);
+            Int(w, "fi", row.Fi, digits);
+            if (row.Et is { } et) w.WriteString("et", et);
+            if (row.St != 0)
+            {
+                Int(w, "st", row.St, digits);
+                w.WriteString("sp", row.Sp.ToString(CultureInfo.InvariantCulture));
+            }
+            w.WriteEndObject();
+        }
+    }
+
     /// <summary>The "bd" list of the user-data reply: the bag, and the bind card while the player holds it.</summary>
     public static List<object?> WireRows(GameDb db, long userId, bool withBindCard)
     {
         var rows = Rows(db, userId);
         var list = new List<object?>(rows.Count + 1);
-        foreach (var r in rows) list.Add(Wire(r));
+        foreach (var r in rows) list.Add(new WireRow(r));
         if (withBindCard)
             list.Add(new Dictionary<string, object?> { ["i"] = BindCardId, ["idx"] = "0", ["n"] = "1", ["plate"] = "1001" });
         return list;

@@ -24,6 +24,9 @@ public sealed class GameConnection : SqliteConnection
 
     internal GameDb Db { get; }
 
+    /// <summary>Whether a reader holds the connection; only a lent one is taken back.</summary>
+    internal bool Lent;
+
     /// <summary>The transaction begun on this connection, if one is open.</summary>
     internal SqliteTransaction? Current => Transaction;
 

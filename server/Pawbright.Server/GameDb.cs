@@ -17,7 +17,7 @@ public sealed class GameDb : IDisposable
     private readonly Timer _checkpoints;
     private readonly ConcurrentQueue<WriteItem> _pending = new();
     private readonly ConcurrentBag<GameConnection> _readers = [];
-    private readonly ConcurrentDictionary<string, byte> _schemaDone = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, int> _schemaDone = new(StringComparer.Ordinal);
     private int _idleReaders;
     private bool _disposed;
 
@@ -203,16 +203,21 @@ public sealed class GameDb : IDisposable
         if (_readers.TryTake(out var kept))
         {
             Interlocked.Decrement(ref _idleReaders);
+            kept.Lent = true;
             return kept;
         }
         var c = new GameConnection(ConnectionString, this, pooled: true);
         c.Open();
+        c.Lent = true;
         return c;
     }
 
     /// <summary>Takes a reader connection back for the next read; false when it is to be closed instead.</summary>
     internal bool Return(GameConnection c)
     {
+        // Disposed twice, a connection would be kept twice and lent to two readers at once.
+        if (!c.Lent) return true;
+        c.Lent = false;
         if (Volatile.Read(ref _disposed) || !c.Idle()) return false;
         if (Interlocked.Increment(ref _idleReaders) > MaxIdleReaders)
         {
@@ -238,12 +243,12 @@ public sealed class GameDb : IDisposable
     {
         // A table or index that this database already made costs nothing more: its CREATE ... IF NOT EXISTS is done.
         var game = c as GameConnection;
-        if (game is not null && game.Db._schemaDone.ContainsKey(sql)) return 0;
+        if (game is not null && game.Db._schemaDone.TryGetValue(sql, out var made)) return made;
         int n;
         using (var cmd = Command(c, sql, args))
             n = cmd.ExecuteNonQuery();
         // Only what ran outside a transaction is surely kept: a rolled-back savepoint takes its CREATE with it.
-        if (game is not null && IsSchemaOnly(sql) && game.Current is null && game.Autocommit) game.Db._schemaDone.TryAdd(sql, 0);
+        if (game is not null && IsSchemaOnly(sql) && game.Current is null && game.Autocommit) game.Db._schemaDone.TryAdd(sql, n);
         return n;
     }
 

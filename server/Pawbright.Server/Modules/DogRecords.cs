@@ -9,7 +9,8 @@ internal static class DogRecords
 
     public static Dictionary<string, object?> Row(long owner, DogRow d, bool toOwner, DateTime now)
     {
-        var row = new Dictionary<string, object?>
+        // Sized for its keys at once, the keys of a dog in care included.
+        var row = new Dictionary<string, object?>(32)
         {
             ["ui"] = FieldCheck.Text(owner), ["di"] = FieldCheck.Text(d.DogId), ["name"] = B64(d.Name),
             ["t"] = FieldCheck.Text(d.Type), ["lv"] = FieldCheck.Text(d.Level), ["s"] = d.Boy ? "1" : "2",

@@ -16,14 +16,15 @@ public sealed class UserDataModule : IModuleHandler
         var nick = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(p.Nick.Length > 0 ? p.Nick : "Player" + id));
         var profile = ProfileStore.Get(ctx.Db, id);
         static string B64(string t) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(t));
-        var user = new Dictionary<string, object?>
+        // The tables are sized for their keys at once: the reply is built on every user-data load.
+        var user = new Dictionary<string, object?>(12)
         {
             ["i"] = FieldCheck.Text(id), ["n"] = nick, ["us"] = FieldCheck.Text(profile.Sex), ["src"] = "11",
             ["img"] = props.Img, ["iv"] = FieldCheck.Text(props.Iv), ["r"] = FieldCheck.Text(props.Room),
             ["s"] = B64(profile.Sign), ["cn"] = B64(profile.Constellation), ["b"] = profile.Birthday,
             ["rn"] = B64(profile.RealName), ["a"] = B64(profile.Address),
         };
-        var upda = new Dictionary<string, object?>
+        var upda = new Dictionary<string, object?>(64)
         {
             ["p_n"] = FieldCheck.Text(ParkStore.Plot(ctx.Db, id)), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",

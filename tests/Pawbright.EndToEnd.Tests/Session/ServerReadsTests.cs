@@ -33,7 +33,12 @@ public sealed class ServerReadsTests : IDisposable
         {
             Assert.Same(first, c);
             Assert.Equal(1, Count(c));
+            // Disposed twice, it is still kept once: two readers never share it.
+            c.Dispose();
         }
+        using (var a = db.Open())
+        using (var b = db.Open())
+            Assert.NotSame(a, b);
 
         // A reader left open holds the rows as they were: its connection must not serve later reads.
         var held = db.Open();
@@ -128,6 +133,25 @@ public sealed class ServerReadsTests : IDisposable
         Assert.Equal(once, GameDb.IsSchemaOnly(sql));
 }
 
+/// <summary>The bag rows of the user-data reply, written without their tables, read as the tables did.</summary>
+public sealed class BagWireTests
+{
+    public static TheoryData<BagStore.BagRow> Rows => new()
+    {
+        new BagStore.BagRow("41010001", 1, 1, "3_7_2", 1, 1, 30, "2026-05-04 12:00:00", "2026-05-01 12:00:00", 2),
+        new BagStore.BagRow("30110001", 12, 5, "", 2, 0, 0, null, "2026-05-01 12:00:00", 0),
+        new BagStore.BagRow("40D10001", -3, 1_000_000, "10001_1", 1, 7, 0.125, null, "", int.MaxValue),
+        new BagStore.BagRow("4041000a", 2, 1, "Zimmer \"7\" <ü>\n", 1, 2, 1e-7, "x", "2026", 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_bag_row_is_written_key_for_key_as_its_table(BagStore.BagRow row) =>
+        Assert.Equal(
+            JsonSerializer.Serialize(new List<object?> { BagStore.Wire(row) }, ReplyJson.Options),
+            JsonSerializer.Serialize(new List<object?> { new BagStore.WireRow(row) }, ReplyJson.Options));
+}
+
 /// <summary>The user-data reply's reads over a server with several players.</summary>
 public sealed class UserDataReadsTests : IAsyncLifetime
 {
@@ -200,6 +224,31 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         ], cared);
         // The carer's own dog stays in its own list.
         Assert.Equal(B64("Own"), ud.GetProperty("dd")[0].GetProperty("name").GetString());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_form_is_read_whole_with_its_length_given_or_sent_in_chunks(bool withLength)
+    {
+        // Long enough for several reads of the server's buffer.
+        var nick = new string('n', 40_000);
+        var form = "m=l&cmd=1&lt=1&uqr=dev-form-" + withLength + "&pad=" + nick;
+        var bytes = Encoding.UTF8.GetBytes(form);
+        HttpContent content = withLength ? new ByteArrayContent(bytes) : new StreamContent(new UnsizedStream(bytes));
+        content.Headers.ContentType = new("application/x-www-form-urlencoded");
+        using var resp = await http.PostAsync(server.BaseUri, content);
+        Assert.Equal(withLength ? bytes.Length : null, content.Headers.ContentLength);
+        var body = JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement;
+        Assert.Equal("0", body.GetProperty("rm").GetString());
+        var received = server.Received.Last(r => r.Module == "l");
+        Assert.Equal(nick, received.Fields["pad"]);
+    }
+
+    // A stream that does not tell its length, so the client sends it in chunks.
+    sealed class UnsizedStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
     }
 
     [Fact]
