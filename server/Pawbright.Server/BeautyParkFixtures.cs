@@ -24,13 +24,6 @@ public static class BeautyParkFixtures
     /// <summary>Takes a signed-up house off the street: 1 closed, 4 for sale.</summary>
     public static void Off(ReferenceServer s, long signUpId, int state) => s.Db.Write(c => BeautyHouseModule.MarkHouse(c, signUpId, state));
 
-    /// <summary>A notice waiting for the owner: the notice marker shows on the owner's house.</summary>
-    public static void Notice(ReferenceServer s, long owner, DateTime now) => s.Db.Write(c =>
-    {
-        BreedStore.EnsureTables(c);
-        BreedStore.Queue(c, owner, 0, 9, "10001", now);
-    });
-
     /// <summary>Gives the player a plot with a chest each day (a multiple of 4), moving it to a free one when its own has none; the plot.</summary>
     public static int Chest(ReferenceServer s, long id) => s.Db.Write(c =>
     {

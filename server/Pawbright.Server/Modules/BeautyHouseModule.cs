@@ -84,13 +84,11 @@ public sealed class BeautyHouseModule : IModuleHandler
     }
 
     /// <summary>
-    /// What a house shows beside its owner: the notice marker while a notice (a queued message of type 9) waits for
-    /// the owner, and today's chest before the owner's plot while the asking player has not opened it.
+    /// What a house shows beside its owner (whose record already carries the street's notice marker): today's chest
+    /// before the owner's plot while the asking player has not opened it.
     /// </summary>
     static void HouseMarks(SqliteConnection c, ModuleContext ctx, long owner, Dictionary<string, object?> rec, Dictionary<string, object?> chests)
     {
-        if (GameDb.Scalar(c, "SELECT 1 FROM player_msgs WHERE user_id = $u AND type = 9 AND delivered = 0 LIMIT 1", ("$u", owner)) is not null)
-            rec["ntc"] = "1";
         var plot = ParkStore.Plot(c, owner);
         if (ctx.UserId is { } me && ChestsModule.OpenableChest(c, ctx.Accounts, me, plot, ctx.Now) is { } id)
         {

@@ -37,7 +37,7 @@ public static class BeautyParkRun
             if (srv is not null)
             {
                 houses = BeautyParkFixtures.Houses(srv, DateTime.Now + Shift, "佳丽");
-                BeautyParkFixtures.Notice(srv, houses[0].Id, DateTime.Now + Shift);
+                ParkFixtures.Notice(srv, houses[0].Id);
                 foreach (var (id, _) in houses.Take(6)) BeautyParkFixtures.Chest(srv, id);
             }
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });

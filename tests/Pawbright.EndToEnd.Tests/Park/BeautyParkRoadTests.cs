@@ -123,7 +123,7 @@ public sealed class BeautyParkRoadTests
             b = ParkFixtures.Player(g.Server, "ben_37r@pawbright.cn", Pw, "Ben", 30);
             bSign = ParkFixtures.SignUp(g.Server, b, Thursday);
             bPlot = BeautyParkFixtures.Chest(g.Server, b);
-            BeautyParkFixtures.Notice(g.Server, b, Thursday);
+            ParkFixtures.Notice(g.Server, b);
             cc = ParkFixtures.Player(g.Server, "cat_37r@pawbright.cn", Pw, "Cat", 30);
             cSign = ParkFixtures.SignUp(g.Server, cc, Thursday);
             BeautyParkFixtures.NoChest(g.Server, cc);

@@ -140,7 +140,7 @@ public sealed class BeautyParkServerTests : IAsyncLifetime
     {
         var (me, _) = await Player("looker");
         var houses = BeautyParkFixtures.Houses(server, now);
-        BeautyParkFixtures.Notice(server, houses[0].Id, now);
+        ParkFixtures.Notice(server, houses[0].Id);
         BeautyParkFixtures.Off(server, houses[1].SignUp, 4);
         BeautyParkFixtures.Off(server, houses[2].SignUp, 1);
 
@@ -150,7 +150,7 @@ public sealed class BeautyParkServerTests : IAsyncLifetime
         var rooms = houses.Skip(3).Select(h => Text(Owner(list, h.Id), "r")).ToList();
         Assert.Equal(BeautyParkFixtures.StyleCodes.Skip(3).Select(k => S(k)), rooms);
         Assert.Equal("1", Text(Owner(list, houses[0].Id), "ntc"));
-        Assert.Null(Text(Owner(list, houses[3].Id), "ntc"));
+        Assert.Equal("0", Text(Owner(list, houses[3].Id), "ntc"));
         Assert.Equal("4", Text(Owner(list, houses[1].Id).GetProperty("mhd"), "s"));
         Assert.Equal("1", Text(Owner(list, houses[2].Id).GetProperty("mhd"), "s"));
         Assert.Null(Text(Owner(list, houses[1].Id), "n"));

@@ -63,8 +63,10 @@ public class GeneratedHeadTests
         c.RunUntil(() => Street.i is not null && Street.enteredPark > before && GameClient.Root.loc == Locale.Park, what: "the street never opened");
 
         FriendItemUI Row() => FriendUI.i!.wrapContent!.Cells.Select(x => x.GetComponent<FriendItemUI>()!).Single(r => r.user?.sId == Id(f));
-        c.RunUntil(() => FriendUI.i is not null && Row().ttIcon?.MainTexture is { Width: HeadPicture.Size }, what: "the friend's face never showed");
-        Assert.Same(HeadImgManager.GetImgData(Id(f)).HeadTt, Row().ttIcon!.MainTexture);
+        // The default head is as large as a face, so wait for the friend's own loaded picture.
+        c.RunUntil(() => FriendUI.i is not null && HeadImgManager.GetImgData(Id(f)).HeadTt is Texture2D { Width: HeadPicture.Size } face && Row().ttIcon?.MainTexture == face,
+            what: "the friend's face never showed");
+        Assert.NotSame(ResRef.i!.boyIcon, Row().ttIcon!.MainTexture);
         Street.Leave();
     }
 }
