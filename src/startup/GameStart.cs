@@ -68,6 +68,7 @@ public static class GameStart
     public static void Boot(GameHost host)
     {
         NumberGO.Register();
+        SharedSprites.Register();
         host.Scenes.LoadFrames = SceneLoadFrames;
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);
@@ -77,6 +78,7 @@ public static class GameStart
     public static void Play(GameHost host)
     {
         NumberGO.Register();
+        SharedSprites.Register();
         host.Scenes.LoadFrames = SceneLoadFrames;
         StartupWiring.Install(host);
         LoadScene.Register(host.Scenes);

@@ -27,6 +27,7 @@ public sealed class UISpriteData
 public sealed class UIAtlas
 {
     private static readonly Dictionary<string, UIAtlas> Atlases = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<Texture2D?>> SharedArt = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UISpriteData> _sprites = new(StringComparer.Ordinal);
 
     public UIAtlas(string name) { Name = name; }
@@ -57,6 +58,15 @@ public sealed class UIAtlas
         lock (Atlases) return Atlases.ContainsKey(name);
     }
 
+    /// <summary>
+    /// Art that every atlas lacking a sprite of that name shows in place of a stand-in: small marks many
+    /// windows use (sexes, online states) are drawn once for all of them. Read when first asked for.
+    /// </summary>
+    public static void Share(string name, Func<Texture2D?> art)
+    {
+        lock (Atlases) SharedArt[name] = art;
+    }
+
     public void Add(UISpriteData sprite) => _sprites[sprite.Name] = sprite;
 
     /// <summary>Adds a sprite covering a whole texture.</summary>
@@ -75,6 +85,9 @@ public sealed class UIAtlas
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (_sprites.TryGetValue(name, out var s)) return s;
+        Func<Texture2D?>? art;
+        lock (Atlases) SharedArt.TryGetValue(name, out art);
+        if (art?.Invoke() is { } shared) return Add(name, shared);
         if (!MakeStandIns) return null;
         s = StandInSprites.Sprite(Name, name);
         _sprites[name] = s;

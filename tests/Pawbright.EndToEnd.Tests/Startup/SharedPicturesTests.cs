@@ -1,4 +1,6 @@
 using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Engine.UI;
+using Pawbright.Park;
 using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Startup;
@@ -17,5 +19,9 @@ public sealed class SharedPicturesTests
         Assert.All(Enumerable.Range(0, 16), v => Assert.NotNull(r.vipLvs(v)));
         // Every dog type maps to a code with a picture, the unknown ones included.
         Assert.All(Enumerable.Range(0, 45), type => Assert.NotNull(r.dogPics(type)));
+        // The windows' own atlases show the shared marks, not captioned stand-ins.
+        var friends = UIAtlas.Get(nameof(FriendUI));
+        Assert.Same(r.boySex, friends.GetSprite("nan")!.Texture);
+        Assert.Same(r.m_picOnline, UIAtlas.Get("Market").GetSprite("online")!.Texture);
     }
 }

@@ -75,6 +75,25 @@ public class TextTests
         Assert.Equal(StandInSprites.ColourOf("btn_close").ToBytes().R, stand.Texture.Pixels[((StandInSprites.Height / 2) * StandInSprites.Width + 4) * 4]);
     }
 
+    [Fact]
+    public void Shared_art_stands_for_a_sprite_every_atlas_lacks_and_an_atlas_s_own_sprite_wins()
+    {
+        var mark = new Texture2D(8, 8, name: "mark");
+        UIAtlas.Share("shared_mark", () => mark);
+        UIAtlas.Share("shared_none", () => null);
+        var own = new UIAtlas("own_marks");
+        var ownMark = new Texture2D(4, 4);
+        own.Add("shared_mark", ownMark);
+        var plain = new UIAtlas("plain_marks") { MakeStandIns = false };
+
+        Assert.Same(ownMark, own.GetSprite("shared_mark")!.Texture);
+        Assert.Same(mark, plain.GetSprite("shared_mark")!.Texture);
+        Assert.False(plain.GetSprite("shared_mark")!.IsStandIn);
+        // Art that is not there yet leaves the atlas to its usual answer.
+        Assert.Null(plain.GetSprite("shared_none"));
+        Assert.True(new UIAtlas("more_marks").GetSprite("shared_none")!.IsStandIn);
+    }
+
     [Theory]
     [InlineData(UISpriteType.Sliced, 300f, 64f)]
     [InlineData(UISpriteType.Simple, 300f, 200f)]
