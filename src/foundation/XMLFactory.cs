@@ -25,6 +25,21 @@ public static class XMLFactory
         return doc.DocumentElement ?? throw new XmlException("The document has no root element.");
     }
 
+    /// <summary>
+    /// Raises the <see cref="XmlException"/> that <see cref="ParseXML"/> would for the same text, and nothing
+    /// for text it accepts, without building the document (a check of a table kept for a later reader).
+    /// </summary>
+    public static void CheckXML(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var body = text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        using var sr = new StringReader(body);
+        using var reader = XmlReader.Create(sr, Settings);
+        var root = false;
+        while (reader.Read()) root |= reader.NodeType == XmlNodeType.Element;
+        if (!root) throw new XmlException("The document has no root element.");
+    }
+
     public static XmlNodeList? GetNodeList(XmlNode? root, string nodePath)
     {
         if (root is null)

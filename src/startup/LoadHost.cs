@@ -77,7 +77,7 @@ public sealed class LoadHost : ILoadHost
         {
             case "xml":
                 var xml = CommonUtils.GetString(bytes).TrimStart('\uFEFF');
-                try { XMLFactory.ParseXML(xml); }
+                try { XMLFactory.CheckXML(xml); }
                 catch (System.Xml.XmlException e) { return "unreadable table " + key + ": " + e.Message; }
                 obj = xml;
                 break;

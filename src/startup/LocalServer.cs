@@ -35,14 +35,15 @@ public sealed class LocalServer : IAsyncDisposable
 
     /// <summary>
     /// Starts the server, and the start-up's warm-up (<see cref="StartupWarmUp"/>), on the thread pool while
-    /// <paramref name="open"/> runs on this thread (the window opens only here), then waits for the server
-    /// and the window; what one of them made is let go when the other fails.
+    /// <paramref name="open"/> runs on this thread (the window opens only here), then waits for the server,
+    /// the warm-up's fonts and the window; what one of them made is let go when the other fails.
     /// <paramref name="serverSeconds"/> is how long the server took to be ready.
     /// </summary>
     public static (LocalServer Server, T Opened) StartBeside<T>(string? serverUrl, string? dataDir, Func<T> open, out double serverSeconds)
         where T : IDisposable
     {
         _ = StartupWarmUp.Begin();
+        var fonts = StartupWarmUp.Fonts();
         var starting = Task.Run(async () =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -59,6 +60,7 @@ public sealed class LocalServer : IAsyncDisposable
             catch (Exception) { /* the window's failure is the one to report */ }
             throw;
         }
+        finally { WaitFor(fonts); }
         try
         {
             var (server, seconds) = starting.GetAwaiter().GetResult();
@@ -70,6 +72,14 @@ public sealed class LocalServer : IAsyncDisposable
             opened.Dispose();
             throw;
         }
+    }
+
+    // The font is this thread's again once the warm-up's glyphs are made, even when the window failed; a
+    // failure there only loses the head start.
+    static void WaitFor(Task fonts)
+    {
+        try { fonts.Wait(); }
+        catch (AggregateException ex) { GameLog.Warning("[LocalServer.StartBeside] font warm-up: " + ex.InnerException?.Message); }
     }
 
     /// <summary>

@@ -40,4 +40,30 @@ public class XMLFactoryTests
     [InlineData("<!DOCTYPE r [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><r>&e;</r>")]
     public void Malformed_or_external_text_raises(string text) =>
         Assert.Throws<XmlException>(() => XMLFactory.ParseXML(text));
+
+    // The kept-table check answers as the parser does, for text it accepts and text it refuses.
+    [Theory]
+    [InlineData(Table)]
+    [InlineData("\uFEFF" + Table)]
+    [InlineData("<?xml version=\"1.0\" encoding=\"utf-8\"?><r/>")]
+    [InlineData("<!-- note --><r><!-- row --></r>")]
+    [InlineData("<!DOCTYPE r><r/>")]
+    [InlineData("  <r>&amp;&lt;</r>  ")]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("just text")]
+    [InlineData("<root>")]
+    [InlineData("<a/><b/>")]
+    [InlineData("<r/>trailing")]
+    [InlineData("<r>&unknown;</r>")]
+    [InlineData("<r a=\"1\" a=\"2\"/>")]
+    [InlineData("<!-- only a comment -->")]
+    [InlineData("<!DOCTYPE r [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><r>&e;</r>")]
+    public void CheckXML_refuses_exactly_what_ParseXML_refuses(string text)
+    {
+        var parsed = Record.Exception(() => XMLFactory.ParseXML(text));
+        var check = Record.Exception(() => XMLFactory.CheckXML(text));
+        Assert.Equal(parsed?.GetType(), check?.GetType());
+        if (parsed is not null) Assert.IsType<XmlException>(check);
+    }
 }
