@@ -6,6 +6,30 @@ namespace Pawbright.Home;
 /// <summary>The pieces the code-built levels are made of: coloured boxes, one-colour textures and the location camera.</summary>
 public static class SceneKit
 {
+    /// <summary>
+    /// The way into a code-built outdoor level: while the level is up for another place the player goes home
+    /// first and the house calls <paramref name="again"/> back with the place; otherwise the level loads for it.
+    /// </summary>
+    public static void EnterLevel(Locale to, ref bool isLoadLv, ref Locale loc, string scene, OkFunction again, Action dark)
+    {
+        if (isLoadLv)
+        {
+            if (to == loc) return;
+            dark();
+            House.i.BridgeCall = again;
+            House.i.bridgeParam = to;
+            Global.i?.behaviour?.Invoke(House.i.Enter, 2.0f);
+            return;
+        }
+        if (House.i.isCaming || Global.IsForbidOut()) return;
+        isLoadLv = true;
+        DataFactory.VisitUserId = "";
+        if (Global.i is { } root) root.IsMyRoom = true;
+        loc = to;
+        dark();
+        Native.LoadLv(scene);
+    }
+
     /// <summary>A cube of one colour; on any layer but 0 it takes touches through a box collider.</summary>
     public static Node Box(Node parent, string name, Vector3 at, Vector3 size, string hex, int layer)
     {

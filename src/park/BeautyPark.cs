@@ -42,25 +42,7 @@ public sealed partial class BeautyPark : MouseGo
 
     /// <summary>Enters the beauty park (a boxed Locale); while it is loaded for another place the way goes through the house.</summary>
     public static void Act(object? param)
-    {
-        var l = param is Locale x ? x : Locale.BeautyPark;
-        if (isLoadLv)
-        {
-            if (l == loc) return;
-            DarkUI.OpenUI();
-            House.i.BridgeCall = Act;
-            House.i.bridgeParam = l;
-            Global.i?.behaviour?.Invoke(House.i.Enter, 2.0f);
-            return;
-        }
-        if (House.i.isCaming || Global.IsForbidOut()) return;
-        isLoadLv = true;
-        DataFactory.VisitUserId = "";
-        if (Global.i is { } root) root.IsMyRoom = true;
-        loc = l;
-        DarkUI.OpenUI();
-        Native.LoadLv(SceneName);
-    }
+        => SceneKit.EnterLevel(param is Locale x ? x : Locale.BeautyPark, ref isLoadLv, ref loc, SceneName, Act, DarkUI.OpenUI);
 
     public static void Act(Locale l) => Act((object?)l);
 

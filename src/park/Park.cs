@@ -59,25 +59,7 @@ public sealed partial class Park : MouseGo
 
     /// <summary>Enters the street of the place (a boxed Locale 4 or 6); another street shown goes home first.</summary>
     public static void Act(object? place)
-    {
-        var l = place is Locale x ? x : Locale.Park;
-        if (isLoadLv)
-        {
-            if (l == loc) return;
-            DarkUI.OpenUI();
-            House.i.BridgeCall = Act;
-            House.i.bridgeParam = l;
-            Global.i?.behaviour?.Invoke(House.i.Enter, 2.0f);
-            return;
-        }
-        if (House.i.isCaming || Global.IsForbidOut()) return;
-        isLoadLv = true;
-        DataFactory.VisitUserId = "";
-        if (Global.i is { } root) root.IsMyRoom = true;
-        loc = l;
-        DarkUI.OpenUI();
-        Native.LoadLv(SceneName);
-    }
+        => SceneKit.EnterLevel(place is Locale x ? x : Locale.Park, ref isLoadLv, ref loc, SceneName, Act, DarkUI.OpenUI);
 
     public static void Act(Locale l) => Act((object?)l);
 

@@ -57,25 +57,7 @@ public sealed partial class AuctionStreetScene : MouseGo
 
     /// <summary>The street's entry: loads its level unless it is loaded, or goes home first when another place asked for it.</summary>
     public static void LoadStreet(object? locale)
-    {
-        var l = locale is Locale x ? x : Locale.AuctionStreet;
-        if (isLoadLv)
-        {
-            if (l == loc) return;
-            NewDarkUI.i?.Unact();
-            House.i.BridgeCall = LoadStreet;
-            House.i.bridgeParam = l;
-            Global.i?.behaviour?.Invoke(House.i.Enter, 2.0f);
-            return;
-        }
-        if (House.i.isCaming || Global.IsForbidOut()) return;
-        isLoadLv = true;
-        DataFactory.VisitUserId = "";
-        if (Global.i is { } root) root.IsMyRoom = true;
-        loc = l;
-        NewDarkUI.i?.Unact();
-        Native.LoadLv(SceneName);
-    }
+        => SceneKit.EnterLevel(locale is Locale x ? x : Locale.AuctionStreet, ref isLoadLv, ref loc, SceneName, LoadStreet, () => NewDarkUI.i?.Unact());
 
     public static void CommGc()
     {
