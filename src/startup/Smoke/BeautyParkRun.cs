@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Street = Pawbright.Park.Park;
 
@@ -24,61 +22,26 @@ public static class BeautyParkRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
-        try
+        ReferenceServer? srv = null;
+        var houses = new List<(long Id, long SignUp)>();
+        void Awake()
         {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, () => DateTime.Now + Shift).GetAwaiter().GetResult();
-            var srv = server.Bundled;
-            var houses = new List<(long Id, long SignUp)>();
-            if (srv is not null)
+            // The park is walked at any hour: the smoke's dog keeps no night's sleep and is healed.
+            (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
+            if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
+            DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
+        }
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                houses = BeautyParkFixtures.Houses(srv, DateTime.Now + Shift, "佳丽");
-                ParkFixtures.Notice(srv, houses[0].Id);
-                foreach (var (id, _) in houses.Take(6)) BeautyParkFixtures.Chest(srv, id);
-            }
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double mark = 0;
-            Texture2D? shot = null;
-            var asked = false;
-            var seen = new List<string>();
-            void Shoot(string name)
-            {
-                shot = null;
-                asked = true;
-                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
-            }
-            bool Shot(Stage next, double t)
-            {
-                if (!asked || shot is null) return false;
-                seen.Add(stage.ToString());
-                asked = false;
-                stage = next;
-                mark = t;
-                return true;
-            }
-            void Awake()
-            {
-                // The park is walked at any hour: the smoke's dog keeps no night's sleep and is healed.
-                (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
-                if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
-                DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var (report, server) = (road.report, road.server);
                 SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var t = road.Now;
+                switch (road.stage)
                 {
                     case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null && MainUI.instance is not null:
-                        if (mark == 0) mark = t;
-                        if (t < mark + 1) break;
+                        if (road.at == 0) road.at = t;
+                        if (t < road.at + 1) break;
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                         {
                             // The voter: the level votes need and three tickets, on the server and in the bag it sent.
@@ -89,65 +52,62 @@ public static class BeautyParkRun
                         }
                         Awake();
                         MainUI.instance!.OnClickStreet();
-                        stage = Stage.WaitStreet;
-                        mark = t;
+                        road.Next(Stage.WaitStreet);
                         break;
-                    case Stage.WaitStreet when !Street.isLoadLv && t > mark + 2:
+                    case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
                         report.Line($"street asked again: forbid-out {Global.IsForbidOut()}, house coming {House.i.isCaming}");
                         Awake();
                         MainUI.instance!.OnClickStreet();
-                        mark = t;
+                        road.at = t;
                         break;
                     case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park:
-                        stage = Stage.Door;
-                        mark = t;
+                        road.Next(Stage.Door);
                         break;
-                    case Stage.Door when t > mark + 2:
-                        if (!asked)
+                    case Stage.Door when t > road.at + 2:
+                        if (!road.Shooting)
                         {
                             report.Line($"door: {(Street.i!.Node.Find("TransDoor") is { } d ? "at x " + d.Position.X.ToString("0", CultureInfo.InvariantCulture) : "missing")}");
-                            Shoot("door.png");
+                            road.Shoot("door.png");
                         }
-                        if (Shot(Stage.WaitPark, t) && Street.i?.Node.Find("TransDoor")?.Find("frame") is { } frame)
+                        if (road.Taken(Stage.WaitPark) && Street.i?.Node.Find("TransDoor")?.Find("frame") is { } frame)
                             Street.i.MouseDown(frame, System.Numerics.Vector3.Zero);
                         break;
                     case Stage.WaitPark when BeautyPark.i is not null && BeautyPark.entered > 0 && Global.i?.loc == Locale.BeautyPark && !(DarkUI.i?.isAct ?? false):
-                        stage = Stage.Park;
-                        mark = t;
+                        road.Next(Stage.Park);
                         break;
-                    case Stage.Park when t > mark + 2:
-                        if (!asked)
+                    case Stage.Park when t > road.at + 2:
+                        if (!road.Shooting)
                         {
                             var room = BeautyPark.i!.currUnit!.rooms[0];
                             report.Line($"beauty park: {BeautyParkMgr.i.btyUserList.Count} houses, house {room.Node.Name} plate {room.numNum?.Text}, "
                                 + $"\"{room.tktNum?.Text.Replace("\n", " / ", StringComparison.Ordinal)}\", card {NbInfoUI.i?.user?.uNick}, chests {BeautyParkBoxDad.i?.boxes.Count}");
-                            Shoot("beautypark.png");
+                            road.Shoot("beautypark.png");
                         }
-                        if (Shot(Stage.Vote, t)) NbInfoUI.i?.OnClickVote();
+                        if (road.Taken(Stage.Vote)) NbInfoUI.i?.OnClickVote();
                         break;
                     case Stage.Vote:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
                             if (TipDlg.i is { isAct: true } tip && srv?.Received.Any(r => r.Module == "bty_house" && r.Cmd == "5") != true) tip.OnClickOK();
-                            if (srv?.Received.Any(r => r.Module == "bty_house" && r.Cmd == "5") != true || HTTPClientManager.i.WaitingReplies > 0 || t < mark + 0.6) break;
+                            if (srv?.Received.Any(r => r.Module == "bty_house" && r.Cmd == "5") != true || HTTPClientManager.i.WaitingReplies > 0 || t < road.at + 0.6) break;
                             report.Line($"vote: tickets left {DataFactory.MyUserData?.allBeautyParkTickets}, house shows \"{BeautyPark.i?.currUnit?.rooms[0].tktNum?.Text.Replace("\n", " / ", StringComparison.Ordinal)}\"");
-                            Shoot("vote.png");
+                            road.Shoot("vote.png");
                         }
-                        Shot(Stage.Chest, t);
+                        road.Taken(Stage.Chest);
                         break;
                     case Stage.Search:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
-                            if (t < mark + 0.8) break;
+                            if (t < road.at + 0.8) break;
                             if (MainUI.instance!.goStreetSearch?.ActiveSelf == true) MainUI.instance.OnClickStreetSearchOK();
-                            if (t < mark + 1.6) break;
+                            if (t < road.at + 1.6) break;
                             report.Line($"search: sign-up {(houses.Count > 7 ? houses[7].SignUp : 0)} centred house {NbInfoUI.i?.tfRoom?.Name} of {NbInfoUI.i?.user?.uNick}");
-                            Shoot("search.png");
+                            road.Shoot("search.png");
                         }
-                        Shot(Stage.Done, t);
+                        road.Taken(Stage.Done);
                         break;
                     case Stage.Chest:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
                             var p = BeautyPark.i!;
                             if (!p.isOpenBox)
@@ -156,17 +116,17 @@ public static class BeautyParkRun
                                 var box = BeautyParkBoxDad.i?.boxes.Values.Where(b => !b.IsDestroyed).OrderBy(b => MathF.Abs(b.Position.X)).FirstOrDefault();
                                 NbInfoUI.iUnact();
                                 if (box?.Parent?.GetComponent<BeautyParkUnitRoom>() is { } room) room.MouseDown(box, System.Numerics.Vector3.Zero);
-                                else { report.Fail("no chest in the beauty park"); stage = Stage.Done; }
-                                mark = t;
+                                else { report.Fail("no chest in the beauty park"); road.stage = Stage.Done; }
+                                road.at = t;
                                 break;
                             }
-                            if (srv?.Received.Any(r => r.Module == "cs") != true || HTTPClientManager.i.WaitingReplies > 0) { mark = t; break; }
+                            if (srv?.Received.Any(r => r.Module == "cs") != true || HTTPClientManager.i.WaitingReplies > 0) { road.at = t; break; }
                             if (MsgConfirmUI.i is { IsAct: true } gain) gain.OnClickOK();
-                            if (t < mark + 0.7) break;
+                            if (t < road.at + 0.7) break;
                             report.Line($"chest: opening, power {DataFactory.MyUserData?.power}");
-                            Shoot("chest.png");
+                            road.Shoot("chest.png");
                         }
-                        if (Shot(Stage.Search, t) && houses.Count > 7)
+                        if (road.Taken(Stage.Search) && houses.Count > 7)
                         {
                             var ui = MainUI.instance!;
                             ui.OnClickStreetSearch();
@@ -174,19 +134,24 @@ public static class BeautyParkRun
                         }
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s; pictures: {string.Join(", ", seen)}");
-            if (srv is not null) report.Line($"requests: {string.Join(", ", srv.Received.Where(r => r.Module is "bty_house" or "cs").Select(r => r.Module + " " + r.Cmd))}");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            [],
+            serverClock: () => DateTime.Now + Shift,
+            end: road =>
+            {
+                var report = road.report;
+                report.Line($"pictures: {string.Join(", ", road.seen)}");
+                if (srv is not null) report.Line($"requests: {string.Join(", ", srv.Received.Where(r => r.Module is "bty_house" or "cs").Select(r => r.Module + " " + r.Cmd))}");
+            },
+            prepare: road =>
+            {
+                srv = road.server.Bundled;
+                if (srv is not null)
+                {
+                    houses = BeautyParkFixtures.Houses(srv, DateTime.Now + Shift, "佳丽");
+                    ParkFixtures.Notice(srv, houses[0].Id);
+                    foreach (var (id, _) in houses.Take(6)) BeautyParkFixtures.Chest(srv, id);
+                }
+            });
     }
 }

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Street = Pawbright.Park.Park;
@@ -22,56 +20,25 @@ public static class FriendBarRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
-        try
+        ReferenceServer? srv = null;
+        var others = new List<long>();
+        Node? place = null;
+        void Awake()
         {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            var srv = server.Bundled;
-            var others = new List<long>();
-            if (srv is not null)
-                for (var k = 0; k < 8; k++) others.Add(ParkFixtures.Other(srv, "邻居" + k, 5 + 3 * k));
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double mark = 0;
-            Texture2D? shot = null;
-            var asked = false;
-            var seen = new List<string>();
-            Node? place = null;
-            void Shoot(string name)
+            if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
+            DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
+        }
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                shot = null;
-                asked = true;
-                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
-            }
-            bool Shot(Stage next, double t)
-            {
-                if (!asked || shot is null) return false;
-                seen.Add(stage.ToString());
-                asked = false;
-                stage = next;
-                mark = t;
-                return true;
-            }
-            void Awake()
-            {
-                if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
-                DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var t = road.Now;
+                switch (road.stage)
                 {
                     case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null:
-                        if (mark == 0) mark = t;
-                        if (t < mark + 1) break;
+                        if (road.at == 0) road.at = t;
+                        if (t < road.at + 1) break;
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                             foreach (var o in others.Take(6)) ParkFixtures.Friends(srv, me, o);
                         (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
@@ -79,69 +46,65 @@ public static class FriendBarRun
                         ParkMgr.i.prevFrdTime = float.NegativeInfinity;
                         ParkMgr.i.InitFrd(null);
                         Street.Act(Locale.Park);
-                        stage = Stage.WaitStreet;
-                        mark = t;
+                        road.Next(Stage.WaitStreet);
                         break;
-                    case Stage.WaitStreet when !Street.isLoadLv && t > mark + 2:
+                    case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
                         Awake();
                         Street.Act(Locale.Park);
-                        mark = t;
+                        road.at = t;
                         break;
-                    case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park && t > mark + 1:
+                    case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park && t > road.at + 1:
                         // The street's newer windows step aside for the bar.
                         FriendUI.CloseUI();
                         NbInfoUI.iUnact();
                         Friend.Act();
-                        stage = Stage.WaitBar;
-                        mark = t;
+                        road.Next(Stage.WaitBar);
                         break;
-                    case Stage.WaitBar when Friend.i is { shown: { } s } bar && s.cells.Count(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1") > 1 && t > mark + 1:
+                    case Stage.WaitBar when Friend.i is { shown: { } s } bar && s.cells.Count(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1") > 1 && t > road.at + 1:
                         if (s.cells.FirstOrDefault(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1" && c.Node.Name != DataFactory.myUserId) is { bg: { } cellBg })
                         {
                             bar.MouseDown(cellBg, Vector3.Zero);
                             bar.MouseUp(cellBg, Vector3.Zero);
                         }
-                        stage = Stage.Bar;
-                        mark = t;
+                        road.Next(Stage.Bar);
                         break;
-                    case Stage.Bar when t > mark + 0.5:
-                        if (!asked)
+                    case Stage.Bar when t > road.at + 0.5:
+                        if (!road.Shooting)
                         {
                             var b = Friend.i!;
                             report.Line($"bar: {b.shown!.cells.Count(c => c is { Node.ActiveSelf: true })} cells shown, friends {ParkMgr.i.frdCnt - 1}, buttons for {b.frd?.uNick}");
-                            Shoot("friendbar.png");
+                            road.Shoot("friendbar.png");
                         }
-                        if (Shot(Stage.WaitAuction, t))
+                        if (road.Taken(Stage.WaitAuction))
                         {
                             Friend.Unact();
                             Awake();
                             AuctionStreetScene.LoadStreet(Locale.AuctionStreet);
                         }
                         break;
-                    case Stage.WaitAuction when Global.i?.loc == Locale.AuctionStreet && AuctionStreetScene.i is { } street && NbInfo.i is not null && t > mark + 2:
+                    case Stage.WaitAuction when Global.i?.loc == Locale.AuctionStreet && AuctionStreetScene.i is { } street && NbInfo.i is not null && t > road.at + 2:
                         // A place on the item layer named by a neighbour's house number, in front of the middle house.
                         var nb = ParkMgr.i.num_nbs.Values.FirstOrDefault(u => u.state == UserState.Live && u != ParkMgr.i.me && !ParkMgr.HasFrdByQhId(u.sId))
                             ?? ParkMgr.i.num_nbs.Values.FirstOrDefault(u => u.state == UserState.Live && u != ParkMgr.i.me);
                         if (nb is null)
                         {
                             report.Fail("no neighbour was loaded for the card");
-                            stage = Stage.Done;
+                            road.stage = Stage.Done;
                             break;
                         }
                         AuctionHomeInfoUI.ins?.HideAllInfo();
                         place = SceneKit.Box(street.Node, nb.sNum, new Vector3(-260, 20, 40), new Vector3(30, 20, 4), "8A6A4A", Constants.LAYER_ITEM);
                         street.MouseUp(place, Vector3.Zero);
-                        stage = Stage.Card;
-                        mark = t;
+                        road.Next(Stage.Card);
                         break;
-                    case Stage.Card when t > mark + 1:
-                        if (!asked)
+                    case Stage.Card when t > road.at + 1:
+                        if (!road.Shooting)
                         {
                             var c = NbInfo.i;
                             report.Line($"card: {c?.user?.uNick} of place {place?.Name}, third button \"{c?.textVisit?.Text}\", befriend {(c?.beFrd?.ActiveSelf == true ? "shown" : "hidden")}");
-                            Shoot("oldcard.png");
+                            road.Shoot("oldcard.png");
                         }
-                        if (Shot(Stage.Panel, t))
+                        if (road.Taken(Stage.Panel))
                         {
                             NbInfo.iUnact();
                             // The older search panel as a street level would carry it, slid out with a number typed.
@@ -153,27 +116,27 @@ public static class FriendBarRun
                             }, 0.2f);
                         }
                         break;
-                    case Stage.Panel when t > mark + 1.5:
-                        if (!asked)
+                    case Stage.Panel when t > road.at + 1.5:
+                        if (!road.Shooting)
                         {
                             report.Line($"panel: out {ParkUi.i?.isExt}, typed \"{ParkUi.i?.findStr}\", hint \"{ParkUi.i?.findTx?.Text}\"");
-                            Shoot("findpanel.png");
+                            road.Shoot("findpanel.png");
                         }
-                        Shot(Stage.Done, t);
+                        road.Taken(Stage.Done);
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s; pictures: {string.Join(", ", seen)}");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            [],
+            end: road =>
+            {
+                var report = road.report;
+                report.Line($"pictures: {string.Join(", ", road.seen)}");
+            },
+            prepare: road =>
+            {
+                srv = road.server.Bundled;
+                if (srv is not null)
+                    for (var k = 0; k < 8; k++) others.Add(ParkFixtures.Other(srv, "邻居" + k, 5 + 3 * k));
+            });
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Street = Pawbright.Park.Park;
@@ -22,55 +20,20 @@ public static class ParkRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            var srv = server.Bundled;
-            var others = new List<long>();
-            ParkFixtures.StreetPlan? plan = null;
-            if (srv is not null)
+        ReferenceServer? srv = null;
+        var others = new List<long>();
+        ParkFixtures.StreetPlan? plan = null;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                // Contestants of this week with dressed dogs; they also live on the street and pass by.
-                string[] clothes = ["10310001", "10320001", "10710001"];
-                for (var k = 0; k < 20; k++) others.Add(ParkFixtures.Contestant(srv, "邻居" + k, 5 + k, clothes[k % 3], DateTime.Now).Id);
-            }
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double mark = 0;
-            Texture2D? shot = null;
-            var asked = false;
-            var seen = new List<string>();
-            void Shoot(string name)
-            {
-                shot = null;
-                asked = true;
-                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
-            }
-            bool Shot(Stage next, double t)
-            {
-                if (!asked || shot is null) return false;
-                seen.Add(stage.ToString());
-                asked = false;
-                stage = next;
-                mark = t;
-                return true;
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var t = road.Now;
+                switch (road.stage)
                 {
                     case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null:
-                        if (mark == 0) mark = t;
-                        if (t < mark + 1) break;
+                        if (road.at == 0) road.at = t;
+                        if (t < road.at + 1) break;
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                         {
                             // The player's street: styled neighbours, a notice, a plot for sale and a closed one, chests.
@@ -90,17 +53,16 @@ public static class ParkRun
                         ParkMgr.i.prevFrdTime = float.NegativeInfinity;
                         ParkMgr.i.InitFrd(null);
                         Street.Act(Locale.Park);
-                        stage = Stage.WaitStreet;
-                        mark = t;
+                        road.Next(Stage.WaitStreet);
                         break;
-                    case Stage.WaitStreet when !Street.isLoadLv && t > mark + 2:
-                        // Leaving is refused while the house is busy: asked again until the level loads.
+                    case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
+                        // Leaving is refused while the house is busy: road.Shooting again until the level loads.
                         report.Line($"street asked again: forbid-out {Global.IsForbidOut()}, house coming {House.i.isCaming}");
                         // A sick or sleeping dog may not leave: the smoke's dog is healed and woken.
                         if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
                         DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
                         Street.Act(Locale.Park);
-                        mark = t;
+                        road.at = t;
                         break;
                     case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park:
                         foreach (var o in others.Take(4))
@@ -109,20 +71,19 @@ public static class ParkRun
                                 if (Street.i is { } s && DataFactory.GetData<UserData>(id) is { dogDict.Count: > 0 } u && !DogMgr.HasDog(u.mainDogData.key))
                                     s.passers.AddLast(new ParkDog(u.mainDogData));
                             }, null);
-                        stage = Stage.Street;
-                        mark = t;
+                        road.Next(Stage.Street);
                         break;
-                    case Stage.Street when t > mark + 3:
-                        if (!asked)
+                    case Stage.Street when t > road.at + 3:
+                        if (!road.Shooting)
                         {
                             var s = Street.i!;
                             report.Line($"street: {s.passers.Count} passers, {s.passers.Count(p => p.head is not null)} head markers, friends {FriendUI.i?.count}");
-                            Shoot("street.png");
+                            road.Shoot("street.png");
                         }
-                        Shot(Stage.Card, t);
+                        road.Taken(Stage.Card);
                         break;
                     case Stage.Card:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
                             var s = Street.i!;
                             // The friend's house nearest the dog, in view as a player would tap it.
@@ -131,35 +92,35 @@ public static class ParkRun
                                 .FirstOrDefault(r => r.Node.Name != "0" && ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
                                 ?? s.currUnit!.rooms.First(r => r.Node.Name != "0");
                             NbInfoUI.OpenUI(room);
-                            if (t < mark + 0.5) break;
+                            if (t < road.at + 0.5) break;
                             report.Line($"card: {NbInfoUI.i?.user?.uNick} of house {room.Node.Name}, visit \"{NbInfoUI.i?.textVisit?.Text}\"");
-                            Shoot("card.png");
+                            road.Shoot("card.png");
                         }
-                        Shot(Stage.Passer, t);
+                        road.Taken(Stage.Passer);
                         break;
                     case Stage.Passer:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
-                            if (Street.i!.passers.First is { } first && NbInfoUI.i?.dog is null && t < mark + 0.1) first.Value.Toggle();
-                            if (t < mark + 1.5) break;
+                            if (Street.i!.passers.First is { } first && NbInfoUI.i?.dog is null && t < road.at + 0.1) first.Value.Toggle();
+                            if (t < road.at + 1.5) break;
                             report.Line($"passer: card shows {NbInfoUI.i?.user?.uNick} ({(NbInfoUI.i?.dog is null ? "house" : "passer")})");
-                            Shoot("passer.png");
+                            road.Shoot("passer.png");
                         }
-                        Shot(Stage.Friends, t);
+                        road.Taken(Stage.Friends);
                         break;
                     case Stage.Friends:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
                             NbInfoUI.iUnact();
                             if (FriendUI.i is { wrapContent: { } wrap } w && wrap.Cells.FirstOrDefault(c => c.ActiveSelf && c.GetComponent<FriendItemUI>()?.user?.sId != DataFactory.myUserId) is { } row)
                                 w.OnClickItem(row);
                             report.Line($"friends: {FriendUI.i?.count} rows, chosen {FriendUI.i?.selectItem?.user?.uNick}");
-                            Shoot("friends.png");
+                            road.Shoot("friends.png");
                         }
-                        Shot(Stage.Chest, t);
+                        road.Taken(Stage.Chest);
                         break;
                     case Stage.Chest:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
                             var s = Street.i!;
                             if (!s.isOpenBox)
@@ -167,47 +128,51 @@ public static class ParkRun
                                 // The chest nearest the dog, as a player taps one in view.
                                 var dogX = DogMgr.i.iDog?.Position.X ?? 0;
                                 if (BoxDad.i?.boxes.Values.Where(b => !b.IsDestroyed).OrderBy(b => MathF.Abs(b.Position.X - dogX)).FirstOrDefault() is { } box) s.SeekBox(box);
-                                else { report.Fail("no chest on the street"); stage = Stage.Beauty; mark = t; }
+                                else { report.Fail("no chest on the street"); road.stage = Stage.Beauty; road.at = t; }
                                 break;
                             }
-                            if (srv?.Received.Any(r => r.Module == "chestsnew") != true || t < mark + 0.3) break;
+                            if (srv?.Received.Any(r => r.Module == "chestsnew") != true || t < road.at + 0.3) break;
                             report.Line("chest: opening");
-                            Shoot("chest.png");
+                            road.Shoot("chest.png");
                         }
-                        if (Shot(Stage.Beauty, t)) Street.Act(Locale.Buty);
+                        if (road.Taken(Stage.Beauty)) Street.Act(Locale.Buty);
                         break;
                     case Stage.Beauty:
-                        if (!asked)
+                        if (!road.Shooting)
                         {
-                            if (Street.i is null || Street.loc != Locale.Buty || Street.enteredButy == 0 || Global.i?.loc != Locale.Buty) { mark = t; break; }
-                            if (t < mark + 3) break;
+                            if (Street.i is null || Street.loc != Locale.Buty || Street.enteredButy == 0 || Global.i?.loc != Locale.Buty) { road.at = t; break; }
+                            if (t < road.at + 3) break;
                             report.Line($"beauty street: {Street.i.currUnit?.rooms.Count(r => r.Node.Name != "0")} places shown");
-                            Shoot("beauty.png");
+                            road.Shoot("beauty.png");
                         }
-                        if (Shot(Stage.Tips, t))
+                        if (road.Taken(Stage.Tips))
                         {
                             var prop = MsgManager.GetMsgProp("10224");
                             BeautyTipsUI.OpenUI(prop?.title ?? "", prop?.content ?? "");
                         }
                         break;
-                    case Stage.Tips when t > mark + 1:
-                        if (!asked) Shoot("tips.png");
-                        Shot(Stage.Done, t);
+                    case Stage.Tips when t > road.at + 1:
+                        if (!road.Shooting) road.Shoot("tips.png");
+                        road.Taken(Stage.Done);
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s; pictures: {string.Join(", ", seen)}");
-            if (srv is not null) report.Line($"requests: {string.Join(", ", srv.Received.Where(r => r.Module is "u" or "chestsnew").Select(r => r.Module + " " + r.Cmd))}");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            [],
+            end: road =>
+            {
+                var report = road.report;
+                report.Line($"pictures: {string.Join(", ", road.seen)}");
+                if (srv is not null) report.Line($"requests: {string.Join(", ", srv.Received.Where(r => r.Module is "u" or "chestsnew").Select(r => r.Module + " " + r.Cmd))}");
+            },
+            prepare: road =>
+            {
+                srv = road.server.Bundled;
+                if (srv is not null)
+                {
+                    // Contestants of this week with dressed dogs; they also live on the street and pass by.
+                    string[] clothes = ["10310001", "10320001", "10710001"];
+                    for (var k = 0; k < 20; k++) others.Add(ParkFixtures.Contestant(srv, "邻居" + k, 5 + k, clothes[k % 3], DateTime.Now).Id);
+                }
+            });
     }
 }

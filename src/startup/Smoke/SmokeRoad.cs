@@ -23,6 +23,11 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     readonly Dictionary<string, Texture2D?> pictures = [];
     string? asked;
 
+    /// <summary>The stages whose picture asked through <see cref="Shoot"/> has arrived, in order.</summary>
+    public readonly List<string> seen = [];
+    Texture2D? shot;
+    bool shooting;
+
     SmokeRoad(string dir) => this.dir = dir;
 
     public double Now => watch.Elapsed.TotalSeconds;
@@ -54,6 +59,27 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         return true;
     }
 
+    /// <summary>Whether a picture asked through <see cref="Shoot"/> is still awaited.</summary>
+    public bool Shooting => shooting;
+
+    /// <summary>Asks for DIR/FILE at a moment the stage chose; <see cref="Taken"/> moves on once it has arrived.</summary>
+    public void Shoot(string file)
+    {
+        shot = null;
+        shooting = true;
+        host.RequestScreenshot(Path.Combine(dir, file), p => shot = p);
+    }
+
+    /// <summary>True, and on to <paramref name="next"/>, once the picture asked through <see cref="Shoot"/> has arrived.</summary>
+    public bool Taken(TStage next)
+    {
+        if (!shooting || shot is null) return false;
+        seen.Add(stage.ToString());
+        shooting = false;
+        Next(next);
+        return true;
+    }
+
     /// <summary>True from two seconds after the game was entered, with the entry's dialogs dismissed.</summary>
     public bool Settled()
     {
@@ -74,10 +100,12 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     /// <summary>
     /// Plays the game against the bundled server until the road reaches <paramref name="done"/> or the time is
     /// up, then checks that it did and that every named picture was drawn; <paramref name="end"/> adds the
-    /// road's own last lines and checks. Answers the report's exit code.
+    /// road's own last lines and checks; <paramref name="prepare"/> runs once the server is up, before the game starts.
+    /// Answers the report's exit code.
     /// </summary>
     public static int Run(LaunchOptions options, double timeoutSeconds, TStage done, Action<SmokeRoad<TStage>> frame,
-        string[] pictureNames, Func<DateTime>? serverClock = null, TimeProvider? deviceClock = null, Action<SmokeRoad<TStage>>? end = null)
+        string[] pictureNames, Func<DateTime>? serverClock = null, TimeProvider? deviceClock = null, Action<SmokeRoad<TStage>>? end = null,
+        Action<SmokeRoad<TStage>>? prepare = null)
     {
         var road = new SmokeRoad<TStage>(Path.GetFullPath(options.SmokeDir!));
         var report = road.report;
@@ -86,6 +114,7 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         {
             Directory.CreateDirectory(road.dir);
             road.server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, serverClock).GetAwaiter().GetResult();
+            prepare?.Invoke(road);
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
             road.host = host;
             GameStart.Play(host);
