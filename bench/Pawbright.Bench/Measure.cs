@@ -24,9 +24,10 @@ public static class Measure
     /// <summary>
     /// Calls <paramref name="op"/> at least <paramref name="minCalls"/> times and until no method has been
     /// compiled for half a second (tiered compilation promotes hot code in the background after a delay),
-    /// so what follows measures optimised code. Returns the number of calls made.
+    /// so what follows measures optimised code; <paramref name="otherCompiled"/> counts the methods of another
+    /// process the operation drives, which must go quiet too. Returns the number of calls made.
     /// </summary>
-    public static int WarmUp(Action op, int minCalls = 200, double maxSeconds = 30)
+    public static int WarmUp(Action op, int minCalls = 200, double maxSeconds = 30, Func<long>? otherCompiled = null)
     {
         var sw = Stopwatch.StartNew();
         var last = -1L;
@@ -36,7 +37,7 @@ public static class Measure
         {
             op();
             calls++;
-            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) + (otherCompiled?.Invoke() ?? 0);
             if (compiled != last) { last = compiled; quietSince = sw.Elapsed; }
             var quiet = sw.Elapsed - quietSince;
             if (calls >= minCalls && quiet > TimeSpan.FromMilliseconds(500) && sw.Elapsed > TimeSpan.FromSeconds(1)) return calls;

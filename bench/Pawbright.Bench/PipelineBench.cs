@@ -27,15 +27,25 @@ public static class PipelineBench
             var json = GameUtils.GetJSONObject("d", "3", "i", 7);
             manager.ParseResp(TypicalReply, json, true);
         });
-        Throughput().GetAwaiter().GetResult();
+        Throughput(ownProcess: false).GetAwaiter().GetResult();
+        Reset();
+        Throughput(ownProcess: true).GetAwaiter().GetResult();
         Reset();
     }
 
-    static async Task Throughput()
+    /// <summary>
+    /// The road against the server in this process (as the game plays against its bundled server), or in a
+    /// process of its own (as against a remote one), where the server's collections do not stop the client.
+    /// </summary>
+    static async Task Throughput(bool ownProcess)
     {
-        await using var server = await ReferenceServer.StartAsync(port: 0);
+        await using var child = ownProcess ? await ServerProcess.StartAsync() : null;
+        await using var inProcess = ownProcess ? null : await ReferenceServer.StartAsync(port: 0);
+        // As the game's bundled server: no request kept for tests.
+        if (inProcess is not null) inProcess.KeepsRequests = false;
         Reset();
-        UrlMgr.server = server.BaseUri.ToString();
+        UrlMgr.server = (child?.BaseUri ?? inProcess!.BaseUri).ToString();
+        var where = ownProcess ? "server in its own process" : "server in this process";
         string? cookie = null;
         var login = GameUtils.GetJSONObject("l", "1", "lt", "1", "uqr", "bench-device");
         HTTPBase.PostDataNoCache(UrlMgr.server, login, d =>
@@ -54,36 +64,39 @@ public static class PipelineBench
         long frames = 0;
         // A first round brings the client and the server's request path to steady state (JIT, pools, caches).
         Round(manager, done, 3000, int.MaxValue, ref frames, out _, out _, out _, out _);
-        // The server's code in this process is promoted by the JIT's background tiers too: more rounds until it compiles nothing.
+        // The server's code is promoted by the JIT's background tiers too: more rounds until neither process compiles anything.
         var jit = Stopwatch.StartNew();
-        var warmUp = Measure.WarmUp(() => Round(manager, done, 250, int.MaxValue, ref frames, out _, out _, out _, out _), minCalls: 1);
-        Console.WriteLine($"warm-up: 3000 requests and {warmUp} rounds of 250 until the JIT went quiet ({jit.Elapsed.TotalSeconds:F1} s, at most 30)");
+        var warmUp = Measure.WarmUp(() => Round(manager, done, 250, int.MaxValue, ref frames, out _, out _, out _, out _), minCalls: 1, otherCompiled: child is null ? null : child.CompiledMethods);
+        Console.WriteLine($"{where}: warm-up: 3000 requests and {warmUp} rounds of 250 until the JIT went quiet ({jit.Elapsed.TotalSeconds:F1} s, at most 30)");
         // The queue topped up whatever is in flight: every frame sends, so thousands of exchanges wait in the
         // transport for a connection. Then at most 200 requests outstanding (queued or in flight), as a client
         // that waits for its replies keeps them.
-        Timed(manager, done, ref frames, "pipeline throughput, loopback, spacing off", int.MaxValue);
-        Timed(manager, done, ref frames, "same, at most 200 outstanding", 200);
+        Timed(manager, done, ref frames, "pipeline throughput, loopback, spacing off", int.MaxValue, ownProcess);
+        Timed(manager, done, ref frames, "same, at most 200 outstanding", 200, ownProcess);
     }
 
-    static void Timed(HTTPClientManager manager, DoneCounter done, ref long frames, string label, int outstanding)
+    static void Timed(HTTPClientManager manager, DoneCounter done, ref long frames, string label, int outstanding, bool ownProcess)
     {
         var warm = frames;
         const int n = 5000;
         var cpuBefore = Pawbright.Engine.Raylib.ThreadClock.Now();
         var (allocBefore, gcBefore, pauseBefore) = (GC.GetTotalAllocatedBytes(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        var (gen1Before, gen2Before) = (GC.CollectionCount(1), GC.CollectionCount(2));
         var sw = Stopwatch.StartNew();
         Round(manager, done, n, outstanding, ref frames, out var maxWaiting, out var lateFrames, out var busy, out var maxInFlight);
         sw.Stop();
         // The main thread's CPU time, idle frames included: on a loaded machine its wall time also holds the waits for a core.
         var cpu = Pawbright.Engine.Raylib.ThreadClock.Now() - cpuBefore;
         var measured = frames - warm;
-        // Client and server share the process: every collection stops the main thread too.
+        // With the server in this process, every one of its collections stops the main thread too.
         var (alloc, gcs, pause) = (GC.GetTotalAllocatedBytes() - allocBefore, GC.CollectionCount(0) - gcBefore, GC.GetTotalPauseDuration() - pauseBefore);
+        var (gen1, gen2) = (GC.CollectionCount(1) - gen1Before, GC.CollectionCount(2) - gen2Before);
+        var last = GC.GetGCMemoryInfo(GCKind.Ephemeral);
         Console.WriteLine($"{label,-48} {n / sw.Elapsed.TotalSeconds,10:F0} req/s over {n} requests, " +
                           $"{measured / (double)n:F2} frames per request, exchanges in flight: at most {maxInFlight}, replies waiting after a frame: at most {maxWaiting} ({lateFrames} frames with one left over), " +
                           $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request in frames that sent or took in or handled a reply ({busy / sw.Elapsed:P0} of the run), " +
                           $"its CPU time {(cpu is { } c ? (c.TotalMilliseconds * 1000 / n).ToString("F0") + " us" : "not readable")} per request; " +
-                          $"the process (client and server) allocated {alloc / n / 1024.0:F1} KB a request, {gcs} collections paused every thread for {pause.TotalMilliseconds:F0} ms ({pause / sw.Elapsed:P0} of the run); {Measure.JitNote}");
+                          $"the process ({(ownProcess ? "client only" : "client and server")}) allocated {alloc / n / 1024.0:F1} KB a request, {gcs} collections ({gen1} of them of generation 1, {gen2} of generation 2) paused every thread for {pause.TotalMilliseconds:F0} ms ({pause / sw.Elapsed:P0} of the run), the last young one kept {last.PromotedBytes / 1024.0 / 1024:F1} MB and paused {last.PauseDurations[0].TotalMilliseconds:F1} ms; {Measure.JitNote}");
     }
 
     /// <summary>

@@ -49,6 +49,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [ServerProcess.Argument]) return ServerProcess.Serve();
         var names = args.Length > 0 ? args : [.. Benchmarks.Keys];
         foreach (var name in names)
         {

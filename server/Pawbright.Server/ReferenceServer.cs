@@ -59,8 +59,18 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>
     public HandshakeSettings Handshake { get; }
 
-    /// <summary>Every request received so far, oldest first.</summary>
+    /// <summary>Every request received so far, oldest first, while <see cref="KeepsRequests"/>.</summary>
     public IReadOnlyCollection<ReceivedRequest> Received => _pipeline.Received;
+
+    /// <summary>
+    /// Whether every request is kept for <see cref="Received"/> (on by default, for tests and smoke runs);
+    /// turning it off lets go of those kept so far.
+    /// </summary>
+    public bool KeepsRequests
+    {
+        get => _pipeline.KeepsRequests;
+        set => _pipeline.KeepsRequests = value;
+    }
 
     /// <summary>The server clock; tests may pin it.</summary>
     public static Func<DateTime> DefaultClock { get; } = () => DateTime.Now;

@@ -19,6 +19,19 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
     public IReadOnlyCollection<ReceivedRequest> Received => _received;
 
+    /// <summary>Whether requests are kept for <see cref="Received"/>; a server that plays for hours keeps none.</summary>
+    public bool KeepsRequests
+    {
+        get => _keepsRequests;
+        set
+        {
+            _keepsRequests = value;
+            if (!value) _received.Clear();
+        }
+    }
+
+    private volatile bool _keepsRequests = true;
+
     public void Script(string module, ScriptedReply reply) =>
         _scripts[module] = new ScriptSlot(reply, reply.Times);
 
@@ -48,9 +61,10 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         var module = fields.GetValueOrDefault("m") ?? "";
         var cmd = fields.GetValueOrDefault("cmd") ?? "";
         var cookieHeader = http.Request.Headers.Cookie.ToString();
-        _received.Enqueue(new ReceivedRequest(http.Request.Path, module, cmd, fields,
-            cookieHeader.Length == 0 ? null : cookieHeader, http.Request.ContentType,
-            http.Request.Headers.UserAgent.ToString(), body, now()));
+        if (_keepsRequests)
+            _received.Enqueue(new ReceivedRequest(http.Request.Path, module, cmd, fields,
+                cookieHeader.Length == 0 ? null : cookieHeader, http.Request.ContentType,
+                http.Request.Headers.UserAgent.ToString(), body, now()));
 
         var token = SessionToken(cookieHeader);
         long? userId = null;

@@ -105,7 +105,7 @@ public sealed class HttpExchange : IHttpExchange
     public static IHttpExchange Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string> headers)
     {
         var x = new HttpExchange(false, null, MaxBodyBytes);
-        var msg = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
+        var msg = new HttpRequestMessage(HttpMethod.Post, ToUri(url)) { Content = new ByteArrayContent(body) };
         msg.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
         foreach (var (k, v) in headers)
         {
@@ -123,10 +123,22 @@ public sealed class HttpExchange : IHttpExchange
     public static IHttpExchange Get(string url, IReadOnlyDictionary<string, string> headers, int timeoutMs)
     {
         var x = new HttpExchange(true, timeoutMs, DownloadLimits.For(url));
-        var msg = new HttpRequestMessage(HttpMethod.Get, url);
+        var msg = new HttpRequestMessage(HttpMethod.Get, ToUri(url));
         foreach (var (k, v) in headers) msg.Headers.TryAddWithoutValidation(k, v);
         _ = Task.Run(() => x.RunAsync(msg));
         return x;
+    }
+
+    static Tuple<string, Uri>? lastUri;
+
+    // Posts go to one address again and again; parsing it anew for each made its parts (3 KB) every time.
+    static Uri ToUri(string url)
+    {
+        var last = Volatile.Read(ref lastUri);
+        if (last is not null && last.Item1 == url) return last.Item2;
+        var uri = new Uri(url, UriKind.RelativeOrAbsolute);
+        Volatile.Write(ref lastUri, Tuple.Create(url, uri));
+        return uri;
     }
 
     async Task RunAsync(HttpRequestMessage msg)

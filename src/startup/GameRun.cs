@@ -14,6 +14,8 @@ public static class GameRun
         {
             // The server starts beside the window, not before it.
             var (server, host) = LocalServer.StartBeside(options.ServerUrl, options.DataDir, () => new DesktopHost(), out _);
+            // Played for hours, the bundled server would otherwise keep every request it answered.
+            if (server.Bundled is { } bundled) bundled.KeepsRequests = false;
             try
             {
                 Console.WriteLine(StartLine(server));

@@ -39,6 +39,19 @@ public class ServerInputTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_server_that_keeps_no_requests_still_answers_them()
+    {
+        Assert.NotEmpty(server.Received);
+        server.KeepsRequests = false;
+        Assert.Empty(server.Received);
+        Assert.Equal("0", (await Post(("m", "ud"), ("cmd", "1"))).GetProperty("rm").GetString());
+        Assert.Empty(server.Received);
+        server.KeepsRequests = true;
+        await Post(("m", "ud"), ("cmd", "1"));
+        Assert.Equal("ud", Assert.Single(server.Received).Module);
+    }
+
+    [Fact]
     public async Task The_poll_answers_only_on_the_message_server()
     {
         Assert.Equal("1", (await Post(("m", "pr"), ("cmd", "1"), ("lft", "0"))).GetProperty("rm").GetString());

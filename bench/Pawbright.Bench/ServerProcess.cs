@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Pawbright.Server;
+
+namespace Pawbright.Bench;
+
+/// <summary>
+/// The reference server in a process of its own, as a client meets a remote server: its collections no
+/// longer stop the client's main thread. The bench starts itself again with <see cref="Argument"/>.
+/// </summary>
+public sealed class ServerProcess : IAsyncDisposable
+{
+    public const string Argument = "serve-reference";
+    const string ReadyLine = "serving ";
+
+    readonly Process _process;
+
+    ServerProcess(Process process, Uri baseUri)
+    {
+        _process = process;
+        BaseUri = baseUri;
+    }
+
+    public Uri BaseUri { get; }
+
+    public static async Task<ServerProcess> StartAsync()
+    {
+        var self = typeof(ServerProcess).Assembly.Location;
+        var host = Environment.ProcessPath ?? "dotnet";
+        var psi = Path.GetFileNameWithoutExtension(host) == "dotnet"
+            ? new ProcessStartInfo(host, [self, Argument])
+            : new ProcessStartInfo(host, [Argument]);
+        psi.RedirectStandardInput = true;
+        psi.RedirectStandardOutput = true;
+        psi.UseShellExecute = false;
+        var process = Process.Start(psi) ?? throw new InvalidOperationException("the server process did not start");
+        try
+        {
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            while (await process.StandardOutput.ReadLineAsync(timeout.Token).ConfigureAwait(false) is { } line)
+                if (line.StartsWith(ReadyLine, StringComparison.Ordinal))
+                    return new ServerProcess(process, new Uri(line[ReadyLine.Length..]));
+            throw new InvalidOperationException("the server process ended before it was ready");
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            process.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Methods the server's process has compiled so far, so a warm-up can wait for its JIT too.</summary>
+    public long CompiledMethods()
+    {
+        _process.StandardInput.WriteLine(JitQuery);
+        _process.StandardInput.Flush();
+        return long.Parse(_process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended"),
+            System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    const string JitQuery = "jit";
+
+    /// <summary>The child's side: serves until its standard input closes, answering each JIT query.</summary>
+    public static int Serve()
+    {
+        var server = ReferenceServer.StartAsync(port: 0).GetAwaiter().GetResult();
+        server.KeepsRequests = false;
+        Console.WriteLine(ReadyLine + server.BaseUri);
+        Console.Out.Flush();
+        while (Console.In.ReadLine() is { } line)
+        {
+            if (line != JitQuery) continue;
+            Console.WriteLine(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false));
+            Console.Out.Flush();
+        }
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        return 0;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _process.StandardInput.Close();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        try { await _process.WaitForExitAsync(timeout.Token).ConfigureAwait(false); }
+        catch (OperationCanceledException) { _process.Kill(entireProcessTree: true); }
+        _process.Dispose();
+    }
+}
