@@ -95,7 +95,13 @@ public sealed class ReferenceServer : IAsyncDisposable
         var testStore = new TestStore(clock);
         var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore), clock, store, grants);
 
-        var builder = WebApplication.CreateSlimBuilder();
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            // Not the working directory, and no watch for changed settings files: the watch covered every
+            // folder below it, seconds of start-up when the game was started from a crowded one.
+            ContentRootPath = AppContext.BaseDirectory,
+            Args = ["--hostBuilder:reloadConfigOnChange=false"],
+        });
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
