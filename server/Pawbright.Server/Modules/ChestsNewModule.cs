@@ -40,31 +40,32 @@ public sealed class ChestsNewModule : IModuleHandler
         if (ctx.Cmd != "2") return ModuleReply.Fail("1");
         if (!int.TryParse(ctx.Field("t_user_id"), NumberStyles.None, CultureInfo.InvariantCulture, out var num) || num <= ParkStore.PlotBase)
             return Refuse(BadPlot);
-        var me = ctx.UserId!.Value;
-        var power = ctx.Store!.Props(me).Power;
-        using var c = ctx.Db.Open();
-        ParkStore.EnsureTables(c);
-        EnsureTable(c);
-        if (num % 4 != 0 || ParkStore.Owner(c, ctx.Accounts, num) is null) return Refuse(NoChest);
-        if (!HasChest(c, ctx.Accounts, me, num, ctx.Now)) return Refuse(Opened);
-        if (power < PowerCost) return Refuse(NoPower);
-        using var tx = c.BeginTransaction();
-        GameDb.Execute(c, "INSERT INTO park_chests_opened (user_id, num, day) VALUES ($u, $n, $d)", ("$u", me), ("$n", num), ("$d", Day(ctx.Now)));
-        var left = power - PowerCost;
-        GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", left), ("$u", me));
-        var reply = ModuleReply.Ok().With("p", left.ToString(CultureInfo.InvariantCulture));
-        if (num % 20 == 0) reply.With("rt", Empty);
-        else
+        if (ctx.Store is null || ctx.UserId is not { } me) return ModuleReply.Fail("1");
+        // Seeds the player's row; the power is read inside the write on the shared writer, so two openings
+        // cannot spend it twice.
+        ctx.Store.Props(me);
+        return ctx.Db.Write(c =>
         {
+            ParkStore.EnsureTables(c);
+            EnsureTable(c);
+            // A player who never loaded the user data has no bag tables yet.
+            BagStore.EnsureTables(c);
+            if (num % 4 != 0 || ParkStore.Owner(c, ctx.Accounts, num) is null) return Refuse(NoChest);
+            if (!HasChest(c, ctx.Accounts, me, num, ctx.Now)) return Refuse(Opened);
+            var power = Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", me)), CultureInfo.InvariantCulture);
+            if (power < PowerCost) return Refuse(NoPower);
+            GameDb.Execute(c, "INSERT INTO park_chests_opened (user_id, num, day) VALUES ($u, $n, $d)", ("$u", me), ("$n", num), ("$d", Day(ctx.Now)));
+            var left = power - PowerCost;
+            GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", left), ("$u", me));
+            var reply = ModuleReply.Ok().With("p", left.ToString(CultureInfo.InvariantCulture));
+            if (num % 20 == 0) return reply.With("rt", Empty);
             var rows = new List<object?>();
             foreach (var id in Reward)
             {
                 var idx = BagStore.Add(c, me, id, ctx.Now, null);
                 rows.Add(new Dictionary<string, object?> { ["i"] = id, ["idx"] = idx.ToString(CultureInfo.InvariantCulture), ["n"] = "1" });
             }
-            reply.With("bd", rows);
-        }
-        tx.Commit();
-        return reply;
+            return reply.With("bd", rows);
+        });
     }
 }

@@ -57,6 +57,23 @@ public sealed class BeautyParkServerTests : IAsyncLifetime
     static JsonElement Owner(JsonElement list, long id) => list.GetProperty("d").GetProperty(S(id));
 
     [Fact]
+    public async Task A_street_chest_opened_twice_at_once_spends_the_power_once()
+    {
+        var (me, meId) = await Player("street-opener");
+        var owner = ParkFixtures.Other(server, "StreetOwner", 12);
+        var plot = BeautyParkFixtures.Chest(server, owner);
+        server.Store.SetProp(meId, "power", ChestsNewModule.PowerCost + 1);
+
+        var both = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Post(me, "chestsnew", "2", ("t_user_id", S(plot)))));
+        Assert.Equal(["0", "1"], both.Select(r => Text(r, "rm")).Order());
+        Assert.Equal(ChestsNewModule.Opened, Text(both.Single(r => Text(r, "rm") == "1"), "rt"));
+        Assert.Equal(1, server.Store.Props(meId).Power);
+        // Too little power left for another plot's chest.
+        var second = BeautyParkFixtures.Chest(server, ParkFixtures.Other(server, "StreetOwner2", 12));
+        Assert.Equal(ChestsNewModule.NoPower, Text(await Post(me, "chestsnew", "2", ("t_user_id", S(second))), "rt"));
+    }
+
+    [Fact]
     public async Task A_chest_opens_once_for_its_plot_and_todays_id_and_then_leaves_the_lists_of_that_player_only()
     {
         var (me, meId) = await Player("opener");
