@@ -541,7 +541,7 @@ public sealed class FItemEvent : Behaviour
     {
         if (data is null) return;
         var title = data.type == FMsgInfo.TYPE_EVENT ? LangMgr.GetMsgContent("NEW_EVENT") : data.type == FMsgInfo.TYPE_LEAVE_MSG ? LangMgr.GetMsgContent("LVS_NEW_CONTENT") : "";
-        TipDlg.AlertMsg(TipDlg.TYPE_ALERT, title, data.content, LangMgr.GetMsgContent("OK"), "", null, null, null, null);
+        TipDlg.AlertMsg(TipDlg.TYPE_ALERT, title, data.content, LangMgr.GetMsgContent("OK"), "", null, null, null, null, plainContent: true);
     }
 
     public void OnClickVisit()

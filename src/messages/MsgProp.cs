@@ -14,6 +14,8 @@ public class MsgProp
     public object?[]? param;
     /// <summary>True for a dialog asked for by message id, false for one that brought its own texts.</summary>
     public bool isId;
+    /// <summary>True when the content is a player's own words, shown as written (no markup).</summary>
+    public bool plainContent;
 
     public string? Id { get => id; set => id = value; }
     public string? Title { get => title; set => title = value; }

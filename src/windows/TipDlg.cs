@@ -87,14 +87,14 @@ public sealed partial class TipDlg : Behaviour
     // ---- queued text requests ----
 
     public static void AlertMsg(int type, string title, string content, string strOK, string strCancel,
-        BtnClickCall? okCall, object? okParam, BtnClickCall? cancelCall, object? cancelParam)
+        BtnClickCall? okCall, object? okParam, BtnClickCall? cancelCall, object? cancelParam, bool plainContent = false)
     {
         if (BreedingOpen) return;
         GameLog.Log("[TipDlg.AlertMsg]");
         msgList.Enqueue(new MsgProp
         {
             type = type, isId = false, title = title, content = content, strOK = strOK, strCancel = strCancel,
-            okCall = okCall, okParam = okParam, cancelCall = cancelCall, cancelParam = cancelParam,
+            okCall = okCall, okParam = okParam, cancelCall = cancelCall, cancelParam = cancelParam, plainContent = plainContent,
         });
         i?.ShowUI();
     }
@@ -215,7 +215,10 @@ public sealed partial class TipDlg : Behaviour
     void SetTexts(string title, string content)
     {
         if (m_title is not null) m_title.Text = title ?? "";
-        if (m_content is not null) m_content.Text = content;
+        if (m_content is null) return;
+        // A player's own words may hold markup characters; they show as written.
+        m_content.SupportMarkup = nowProp is not { plainContent: true };
+        m_content.Text = content;
     }
 
     // ---- clicks ----

@@ -35,6 +35,17 @@ public sealed class TipDlgTests : WindowTestBase
     }
 
     [Fact]
+    public void A_players_own_words_show_without_markup_and_the_next_dialog_has_it_again()
+    {
+        TipDlg.AlertMsg(TipDlg.TYPE_ALERT, "T", "[ff0000]hi[-]", "OK", "", null, null, null, null, plainContent: true);
+        TipDlg.AlertMsg(TipDlg.TYPE_ALERT, "T", "[ff0000]ours[-]", "OK", "", null, null, null, null);
+        Assert.False(dlg.m_content!.SupportMarkup);
+        dlg.OnClickOK();
+        Assert.Equal("[ff0000]ours[-]", dlg.m_content.Text);
+        Assert.True(dlg.m_content.SupportMarkup);
+    }
+
+    [Fact]
     public void Records_with_nothing_to_show_are_skipped_so_the_queue_goes_on()
     {
         MsgManager.xml = "<r><m id=\"10091\" title=\"T\" content=\"shown\" /><m id=\"10092\" title=\"T\" content=\"\" /></r>";
