@@ -33,11 +33,11 @@ internal static class DownloadServer
         if (bytes is null)
         {
             c.Response.ContentType = "application/json; charset=utf-8";
-            await c.Response.Body.WriteAsync(Missing).ConfigureAwait(false);
+            await ResponseBody.WriteAsync(c.Response, Missing).ConfigureAwait(false);
             return;
         }
         c.Response.ContentType = "application/octet-stream";
-        await c.Response.Body.WriteAsync(bytes).ConfigureAwait(false);
+        await ResponseBody.WriteAsync(c.Response, bytes).ConfigureAwait(false);
     }
 
     // The list names its files from the resource server's root, whose one folder "down" is the download folder.
@@ -71,6 +71,6 @@ internal static class DownloadServer
             ? new Dictionary<string, object> { ["rm"] = "0", ["data"] = counts }
             : new Dictionary<string, object> { ["rm"] = "1" };
         c.Response.ContentType = "application/json; charset=utf-8";
-        await c.Response.Body.WriteAsync(JsonSerializer.SerializeToUtf8Bytes(reply)).ConfigureAwait(false);
+        await ResponseBody.WriteAsync(c.Response, JsonSerializer.SerializeToUtf8Bytes(reply)).ConfigureAwait(false);
     }
 }

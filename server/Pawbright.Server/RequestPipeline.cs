@@ -167,7 +167,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
                 gz.Write(json);
             json = ms.ToArray();
         }
-        await http.Response.Body.WriteAsync(json, http.RequestAborted).ConfigureAwait(false);
+        await ResponseBody.WriteAsync(http.Response, json, http.RequestAborted).ConfigureAwait(false);
     }
 
     private static bool AcceptsGzip(HttpRequest r) =>
