@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
@@ -41,41 +40,24 @@ public static class BeautyParkBench
             req.ParseRecdJosn(reply);
             return req;
         }
-        Median("reply text decoded (1,000 users, 1,000 houses)", 200, () => Decoded());
+        BenchMedian.Print("reply text decoded (1,000 users, 1,000 houses)", 200, () => Decoded());
         var decoded = Decoded();
-        Median("rebuild of the decoded reply (record day, ranked)", 200, () => action.DoProcess(decoded));
+        BenchMedian.Print("rebuild of the decoded reply (record day, ranked)", 200, () => action.DoProcess(decoded));
         if (m.btyUserList.Count != n || m.maxId != n) throw new InvalidOperationException("the list was not rebuilt");
         List<BeautyPHBItem> rows = [];
-        Median("GetBeautyParkList, 1,000 houses", 200, () => rows = m.GetBeautyParkList());
+        BenchMedian.Print("GetBeautyParkList, 1,000 houses", 200, () => rows = m.GetBeautyParkList());
         if (rows.Count != n || rows[0].m_nUserOrder != 1) throw new InvalidOperationException("the ranking rows are wrong");
-        Median("rebuild plus GetBeautyParkList", 200, () =>
+        BenchMedian.Print("rebuild plus GetBeautyParkList", 200, () =>
         {
             action.DoProcess(decoded);
             rows = m.GetBeautyParkList();
         });
-        Median("from the reply text: decode, rebuild, GetBeautyParkList", 200, () =>
+        BenchMedian.Print("from the reply text: decode, rebuild, GetBeautyParkList", 200, () =>
         {
             action.DoProcess(Decoded());
             rows = m.GetBeautyParkList();
         });
         BeautyParkMgr.LogoutGC();
         ParkMgr.LogoutGC();
-    }
-
-    static void Median(string label, int iterations, Action op)
-    {
-        Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, p95 {Measure.Percentile(times, 0.95):F3} ms, {allocated / iterations / 1024} KB per op"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pawbright.ConfigData;
@@ -23,7 +22,7 @@ public static class ParkBench
         BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
         ParkMgr.LogoutGC();
         var friends = "{\"rm\":\"1\",\"d\":[" + string.Join(",", Enumerable.Range(2, 500).Select(id => Player(id, 100000 + id))) + "]}";
-        Median("friend list, 500 players parsed and sorted", 300, () =>
+        BenchMedian.Print("friend list, 500 players parsed and sorted", 300, () =>
         {
             var req = new JSONObject();
             req.Add("m", "u");
@@ -39,7 +38,7 @@ public static class ParkBench
         Pawbright.Park.Park.initRoomId = 100020;
         var page = "{\"rm\":\"0\",\"idi\":\"100001\",\"idm\":\"200000\",\"ps\":[\"7\",\"8\",\"9\"],\"chestsnew\":{\"chests_data_json\":{\"100004\":\"0\",\"100008\":\"0\"}},\"d\":["
             + string.Join(",", Enumerable.Range(0, 40).Select(k => k % 5 == 4 ? $"{{\"p_n\":\"{100001 + k}\",\"mhd\":{{\"s\":\"4\",\"p\":\"2000\",\"pt\":\"0\"}}}}" : Player(600 + k, 100001 + k))) + "]}";
-        Median("street page, 40 houses applied", 300, () =>
+        BenchMedian.Print("street page, 40 houses applied", 300, () =>
         {
             m.minId = m.maxId = Pawbright.Park.Park.initRoomId;
             var req = new JSONObject();
@@ -53,22 +52,5 @@ public static class ParkBench
         });
         if (m.num_nbs.Count != 40) throw new InvalidOperationException("the page was not applied");
         ParkMgr.LogoutGC();
-    }
-
-    static void Median(string label, int iterations, Action op)
-    {
-        Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, p95 {Measure.Percentile(times, 0.95):F3} ms, {allocated / iterations / 1024} KB per op"));
     }
 }
