@@ -1,6 +1,6 @@
-using System.Text;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
+using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Park;
 
@@ -9,10 +9,8 @@ namespace Pawbright.Bench;
 /// <summary>A 1,000-house beauty park list from its reply text through the "bty_house" handler, and its ranking rows, headless.</summary>
 public static class BeautyParkBench
 {
-    static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
-
     static string Player(int id, int num) => FormattableString.Invariant(
-        $"\"{id}\":{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{B64("佳丽" + id)}\",\"name\":\"{B64("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"{id % 2 + 10 * (id % 6)}\",\"ntc\":\"{id % 7 / 6}\",\"vipv\":\"0\",\"lft\":\"2026-04-28 11:5{id % 10}:00\"{(num % 4 == 0 ? ",\"uuid\":\"c" + num + "-20260428\"" : "")}}}");
+        $"\"{id}\":{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{CommonUtils.Base64Encode("佳丽" + id)}\",\"name\":\"{CommonUtils.Base64Encode("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"{id % 2 + 10 * (id % 6)}\",\"ntc\":\"{id % 7 / 6}\",\"vipv\":\"0\",\"lft\":\"2026-04-28 11:5{id % 10}:00\"{(num % 4 == 0 ? ",\"uuid\":\"c" + num + "-20260428\"" : "")}}}");
 
     static string House(int signUp, int owner) => FormattableString.Invariant(
         $"\"{signUp}\":{{\"tickets\":{signUp * 37 % 50},\"g_m\":{638000000000000000L + signUp * 7919L % 100000},\"user_id\":\"{owner}\"}}");

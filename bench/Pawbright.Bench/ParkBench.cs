@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Text;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
+using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Park;
 
@@ -10,10 +10,8 @@ namespace Pawbright.Bench;
 /// <summary>A 500-friend list read from its reply and sorted, and a 40-house street page applied, headless.</summary>
 public static class ParkBench
 {
-    static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
-
     static string Player(int id, int num) => FormattableString.Invariant(
-        $"{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{B64("玩家" + id)}\",\"name\":\"{B64("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"21\",\"vipv\":\"0\",\"lft\":\"2026-05-01 11:5{id % 10}:00\"}}");
+        $"{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{CommonUtils.Base64Encode("玩家" + id)}\",\"name\":\"{CommonUtils.Base64Encode("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"21\",\"vipv\":\"0\",\"lft\":\"2026-05-01 11:5{id % 10}:00\"}}");
 
     public static void Run()
     {
