@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Text;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
+using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Park;
 
@@ -10,10 +9,8 @@ namespace Pawbright.Bench;
 /// <summary>A 1,000-house beauty park list from its reply text through the "bty_house" handler, and its ranking rows, headless.</summary>
 public static class BeautyParkBench
 {
-    static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
-
     static string Player(int id, int num) => FormattableString.Invariant(
-        $"\"{id}\":{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{B64("佳丽" + id)}\",\"name\":\"{B64("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"{id % 2 + 10 * (id % 6)}\",\"ntc\":\"{id % 7 / 6}\",\"vipv\":\"0\",\"lft\":\"2026-04-28 11:5{id % 10}:00\"{(num % 4 == 0 ? ",\"uuid\":\"c" + num + "-20260428\"" : "")}}}");
+        $"\"{id}\":{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{CommonUtils.Base64Encode("佳丽" + id)}\",\"name\":\"{CommonUtils.Base64Encode("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"{id % 2 + 10 * (id % 6)}\",\"ntc\":\"{id % 7 / 6}\",\"vipv\":\"0\",\"lft\":\"2026-04-28 11:5{id % 10}:00\"{(num % 4 == 0 ? ",\"uuid\":\"c" + num + "-20260428\"" : "")}}}");
 
     static string House(int signUp, int owner) => FormattableString.Invariant(
         $"\"{signUp}\":{{\"tickets\":{signUp * 37 % 50},\"g_m\":{638000000000000000L + signUp * 7919L % 100000},\"user_id\":\"{owner}\"}}");
@@ -41,41 +38,24 @@ public static class BeautyParkBench
             req.ParseRecdJosn(reply);
             return req;
         }
-        Median("reply text decoded (1,000 users, 1,000 houses)", 200, () => Decoded());
+        BenchMedian.Print("reply text decoded (1,000 users, 1,000 houses)", 200, () => Decoded());
         var decoded = Decoded();
-        Median("rebuild of the decoded reply (record day, ranked)", 200, () => action.DoProcess(decoded));
+        BenchMedian.Print("rebuild of the decoded reply (record day, ranked)", 200, () => action.DoProcess(decoded));
         if (m.btyUserList.Count != n || m.maxId != n) throw new InvalidOperationException("the list was not rebuilt");
         List<BeautyPHBItem> rows = [];
-        Median("GetBeautyParkList, 1,000 houses", 200, () => rows = m.GetBeautyParkList());
+        BenchMedian.Print("GetBeautyParkList, 1,000 houses", 200, () => rows = m.GetBeautyParkList());
         if (rows.Count != n || rows[0].m_nUserOrder != 1) throw new InvalidOperationException("the ranking rows are wrong");
-        Median("rebuild plus GetBeautyParkList", 200, () =>
+        BenchMedian.Print("rebuild plus GetBeautyParkList", 200, () =>
         {
             action.DoProcess(decoded);
             rows = m.GetBeautyParkList();
         });
-        Median("from the reply text: decode, rebuild, GetBeautyParkList", 200, () =>
+        BenchMedian.Print("from the reply text: decode, rebuild, GetBeautyParkList", 200, () =>
         {
             action.DoProcess(Decoded());
             rows = m.GetBeautyParkList();
         });
         BeautyParkMgr.LogoutGC();
         ParkMgr.LogoutGC();
-    }
-
-    static void Median(string label, int iterations, Action op)
-    {
-        Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, p95 {Measure.Percentile(times, 0.95):F3} ms, {allocated / iterations / 1024} KB per op"));
     }
 }

@@ -5,22 +5,41 @@ using Pawbright.Home;
 
 namespace Pawbright.Bench;
 
-/// <summary>The headless house the behaviour benchmarks run their dogs in, and their frame loop.</summary>
+/// <summary>The headless house the behaviour benchmarks run their dogs in, their frame loop, and the root and tables a scene with dogs reads.</summary>
 public static class BehaviourHouse
 {
     /// <summary>Loads the dogs' command, behaviour and clip tables and lays the room's walk grid round a blocked sofa.</summary>
     public static void Prepare()
     {
-        string Table(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", name + ".xml"));
-        CmdBase.xml = Table("dog_base");
-        BehavBase.xml = Table("behav_base");
-        AnimBase.xml = Table("anim_base");
+        LoadDogTables();
         var grid = new WalkGrid(HouseScene.SceneName, 1, new Vector3(-300, 0, -180), 10f, 60, 36);
         grid.SetBlocker("Sofa", HouseScene.SofaBounds);
         var paths = PathFinderSystem.Current!;
         paths.AddGrid(grid);
         paths.ActiveGrid = grid;
         House.i.actScope = House.RoomScope(300, 180);
+    }
+
+    /// <summary>The stand-in table of the assets folder by name, as the game reads it.</summary>
+    public static string Table(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", name + ".xml"));
+
+    /// <summary>The dogs' command, behaviour and clip tables.</summary>
+    public static void LoadDogTables()
+    {
+        CmdBase.xml = Table("dog_base");
+        BehavBase.xml = Table("behav_base");
+        AnimBase.xml = Table("anim_base");
+    }
+
+    /// <summary>The game root with its node and dogs' layer, the dog tables and the item table: what a scene with dogs in it reads.</summary>
+    public static Pawbright.Startup.Global RootWithDogs()
+    {
+        var root = Pawbright.Startup.Global.Ensure();
+        root.node = new Node("Global");
+        root.dogTier = new Node("dogTier", root.node);
+        LoadDogTables();
+        Pawbright.ConfigData.ItemMgr.i.coreXml = Table("item");
+        return root;
     }
 
     /// <summary>Runs 240 frames to settle the dogs, then times 1,200: each frame <paramref name="keep"/> first, then the host's step.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
@@ -29,7 +28,7 @@ public static class FamilyBench
         var window = FamilyHomePageUI.Build(null).GetComponent<FamilyHomePageUI>()!;
         host.Steps(2);
         var panel = window.nFamilyHomeUI!;
-        Median("NFamilyHomeUI.FreshUI, 2,000 cached families", 500, () => panel.FreshUI(true));
+        BenchMedian.Print("NFamilyHomeUI.FreshUI, 2,000 cached families", 500, () => panel.FreshUI(true), p95: false);
 
         var board = FMainPageMgr.i.dataDic[1];
         for (var n = 0; n < 200; n++)
@@ -42,24 +41,7 @@ public static class FamilyBench
         var page = window.familyUI!.fMainPageUI!;
         window.familyUI.Node.SetActive(true);
         host.Steps(2);
-        Median("FMainPageUI.FreshPageUI, 200-entry board", 500, () => page.FreshPageUI(1));
+        BenchMedian.Print("FMainPageUI.FreshPageUI, 200-entry board", 500, () => page.FreshPageUI(1), p95: false);
         FamilyUI.LogouGC();
-    }
-
-    static void Median(string label, int iterations, Action op)
-    {
-        Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, {allocated / iterations / 1024} KB per op"));
     }
 }

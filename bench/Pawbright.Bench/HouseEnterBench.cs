@@ -17,15 +17,8 @@ public static class HouseEnterBench
     public static void Run()
     {
         using var host = new HeadlessHost();
-        var root = Pawbright.Startup.Global.Ensure();
+        var root = BehaviourHouse.RootWithDogs();
         root.isEnterGame = true;
-        root.node = new Node("Global");
-        root.dogTier = new Node("dogTier", root.node);
-        string Asset(string path) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", path));
-        CmdBase.xml = Asset("xml/dog_base.xml");
-        BehavBase.xml = Asset("xml/behav_base.xml");
-        AnimBase.xml = Asset("xml/anim_base.xml");
-        ItemMgr.i.coreXml = Asset("xml/item.xml");
         PetParticle.RegisterTemplates();
         ThinkBubble.Register();
         DataFactory.myUserId = "7";

@@ -1,8 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Pawbright.ConfigData;
 using Pawbright.Engine;
+using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Park;
 
@@ -11,10 +10,8 @@ namespace Pawbright.Bench;
 /// <summary>A 500-friend list read from its reply and sorted, and a 40-house street page applied, headless.</summary>
 public static class ParkBench
 {
-    static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
-
     static string Player(int id, int num) => FormattableString.Invariant(
-        $"{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{B64("玩家" + id)}\",\"name\":\"{B64("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"21\",\"vipv\":\"0\",\"lft\":\"2026-05-01 11:5{id % 10}:00\"}}");
+        $"{{\"p_n\":\"{num}\",\"i\":\"{id}\",\"di\":\"1\",\"n\":\"{CommonUtils.Base64Encode("玩家" + id)}\",\"name\":\"{CommonUtils.Base64Encode("狗狗")}\",\"us\":\"1\",\"s\":\"2\",\"t\":\"{id % 9}\",\"lvl\":\"{1 + id * 7 % 60}\",\"pp\":\"{id % 40}\",\"love\":\"3\",\"r\":\"21\",\"vipv\":\"0\",\"lft\":\"2026-05-01 11:5{id % 10}:00\"}}");
 
     public static void Run()
     {
@@ -23,7 +20,7 @@ public static class ParkBench
         BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
         ParkMgr.LogoutGC();
         var friends = "{\"rm\":\"1\",\"d\":[" + string.Join(",", Enumerable.Range(2, 500).Select(id => Player(id, 100000 + id))) + "]}";
-        Median("friend list, 500 players parsed and sorted", 300, () =>
+        BenchMedian.Print("friend list, 500 players parsed and sorted", 300, () =>
         {
             var req = new JSONObject();
             req.Add("m", "u");
@@ -39,7 +36,7 @@ public static class ParkBench
         Pawbright.Park.Park.initRoomId = 100020;
         var page = "{\"rm\":\"0\",\"idi\":\"100001\",\"idm\":\"200000\",\"ps\":[\"7\",\"8\",\"9\"],\"chestsnew\":{\"chests_data_json\":{\"100004\":\"0\",\"100008\":\"0\"}},\"d\":["
             + string.Join(",", Enumerable.Range(0, 40).Select(k => k % 5 == 4 ? $"{{\"p_n\":\"{100001 + k}\",\"mhd\":{{\"s\":\"4\",\"p\":\"2000\",\"pt\":\"0\"}}}}" : Player(600 + k, 100001 + k))) + "]}";
-        Median("street page, 40 houses applied", 300, () =>
+        BenchMedian.Print("street page, 40 houses applied", 300, () =>
         {
             m.minId = m.maxId = Pawbright.Park.Park.initRoomId;
             var req = new JSONObject();
@@ -53,22 +50,5 @@ public static class ParkBench
         });
         if (m.num_nbs.Count != 40) throw new InvalidOperationException("the page was not applied");
         ParkMgr.LogoutGC();
-    }
-
-    static void Median(string label, int iterations, Action op)
-    {
-        Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
-        var times = new double[iterations];
-        long allocated = 0;
-        for (var i = 0; i < iterations; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            op();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Array.Sort(times);
-        Console.WriteLine(FormattableString.Invariant($"{label}: median {times[iterations / 2]:F3} ms, p95 {Measure.Percentile(times, 0.95):F3} ms, {allocated / iterations / 1024} KB per op"));
     }
 }

@@ -16,14 +16,7 @@ public static class ParkStreetBench
     public static void Run()
     {
         using var host = new HeadlessHost();
-        var root = Pawbright.Startup.Global.Ensure();
-        root.node = new Node("Global");
-        root.dogTier = new Node("dogTier", root.node);
-        string Asset(string path) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", path));
-        CmdBase.xml = Asset("xml/dog_base.xml");
-        BehavBase.xml = Asset("xml/behav_base.xml");
-        AnimBase.xml = Asset("xml/anim_base.xml");
-        ItemMgr.i.coreXml = Asset("xml/item.xml");
+        var root = BehaviourHouse.RootWithDogs();
         DataFactory.myUserId = "7";
         DataFactory.myUserNId = 100007;
         UIParent.Create();

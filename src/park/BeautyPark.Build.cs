@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Pawbright.Park;
@@ -69,28 +68,11 @@ public sealed partial class BeautyPark
         u.treeChris03 = SceneKit.Box(u.treeParentChris, "treeChris03", new Vector3(0, 60, -130), new Vector3(40, 100, 40), "E8F0F8", 0);
         u.room1Tts = HouseHex[0].Select(h => SceneKit.Tt(h)).ToArray();
         u.room2Tts = HouseHex[1].Select(h => SceneKit.Tt(h)).ToArray();
-        u.room1TtsNight = HouseHex[0].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
-        u.room2TtsNight = HouseHex[1].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
-        u.room1TtsChris = HouseHex[0].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
-        u.room2TtsChris = HouseHex[1].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
-        u.room1TtsChrisNight = HouseHex[0].Select(h => SceneKit.Tt(h, 0.3f, 0.25f)).ToArray();
-        u.room2TtsChrisNight = HouseHex[1].Select(h => SceneKit.Tt(h, 0.3f, 0.25f)).ToArray();
-        var lamps = new List<Node>();
-        var lits = new List<Node>();
-        for (var k = 0; k < 3; k++)
-        {
-            // Between the houses and at the block's end, clear of the dog's place at the centre.
-            var x = 130f - 260f * k + (k == 2 ? -110f : 0f);
-            var name = k.ToString(CultureInfo.InvariantCulture);
-            SceneKit.Box(block, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
-            lamps.Add(SceneKit.Box(block, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1));
-            var lit = new Node(name, block) { LocalPosition = new Vector3(x, 118, 70) };
-            var l = lit.AddComponent<Light>();
-            l.Type = LightType.Point;
-            l.Color = new Color(1f, 0.9f, 0.6f);
-            lits.Add(lit);
-        }
-        (u.lamps, u.lits) = ([.. lamps], [.. lits]);
+        (u.room1TtsNight, u.room2TtsNight) = Park.Skins(HouseHex, 0.45f, 0);
+        (u.room1TtsChris, u.room2TtsChris) = Park.Skins(HouseHex, 0.5f, 0.5f);
+        (u.room1TtsChrisNight, u.room2TtsChrisNight) = Park.Skins(HouseHex, 0.3f, 0.25f);
+        // Between the houses and at the block's end, clear of the dog's place at the centre.
+        (u.lamps, u.lits) = Park.Lamps(block, 130f, -130f, -500f);
         var rooms = new List<BeautyParkUnitRoom>();
         var winTs = new List<Node?>();
         var winBs = new List<Node?>();

@@ -326,19 +326,7 @@ public sealed partial class BeautyPark : MouseGo
 
     public static void iOpenBox()
     {
-        if (i is { tarBox: not null } p) p.StartRoutine(p.OpenBox());
-    }
-
-    IEnumerator OpenBox()
-    {
-        var box = tarBox;
-        foreach (var tt in BeautyParkBoxDad.i?.boxTts ?? [])
-        {
-            yield return new WaitForSeconds(0.3f);
-            if (box?.GetComponentInChildren<MeshRenderer>() is { } r && tt is not null) r.Material.MainTexture = tt;
-        }
-        yield return new WaitForSeconds(1f);
-        DelBox();
+        if (i is { tarBox: not null } p) p.StartRoutine(Park.OpenBox(p.tarBox, BeautyParkBoxDad.i?.boxTts, p.DelBox));
     }
 
     public static void iDelBox() => i?.DelBox();

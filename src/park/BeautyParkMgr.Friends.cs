@@ -1,10 +1,10 @@
-using System.Globalization;
-
 namespace Pawbright.Park;
 
 // The beauty park's friends, blacklist and visits: the lists are the park data manager's, which the "u" replies fill.
-public sealed partial class BeautyParkMgr
+public sealed partial class BeautyParkMgr : IFrdLists
 {
+    void IFrdLists.VisitUser(string id) => VisitUser(id);
+
     static ParkMgr Park => ParkMgr.i;
 
     public List<User> allFrds => Park.allFrds;
@@ -21,19 +21,9 @@ public sealed partial class BeautyParkMgr
         SendBlackListRQ(1, callback);
     }
 
-    public void ReqFrd(int page, SimpleCall? callback)
-    {
-        var json = ParkMgr.Req("2", "rc", page);
-        if (callback is not null) json.JustAdd("SimpleCall", callback);
-        GameUtils.SendMsg(json);
-    }
+    public void ReqFrd(int page, SimpleCall? callback) => ParkMgr.ReqFrd(page, callback);
 
-    public void SendBlackListRQ(int page, SimpleCall? callback)
-    {
-        var json = ParkMgr.Req("23", "rc", page);
-        if (callback is not null) json.JustAdd("SimpleCall", callback);
-        GameUtils.SendMsg(json);
-    }
+    public void SendBlackListRQ(int page, SimpleCall? callback) => ParkMgr.SendBlackListRQ(page, callback);
 
     public void SwitchFilterFrd(bool isFilter) => Park.SwitchFilterFrd(isFilter);
 
@@ -76,19 +66,7 @@ public sealed partial class BeautyParkMgr
     }
 
     /// <summary>Asks for friendship once per player in this run; the notice shows only when a request goes out.</summary>
-    public void BeFrd(string? id)
-    {
-        if (string.IsNullOrEmpty(id)) return;
-        if (allFrds.Count >= MaxFriendCount)
-        {
-            TipDlg.AlertContent(LangMgr.GetMsgContent("FRIEND_COUNT_REACH_MAX").Replace("{0}", MaxFriendCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), null, null);
-            return;
-        }
-        if (!beFrds.Add(id)) return;
-        NoticeUi.iNote(LangMgr.GetMsgContent("beFrd"));
-        GameUtils.SendMsg("u", "5", "i", id);
-        TaskManager.TaskExecute(22, 1);
-    }
+    public void BeFrd(string? id) => ParkMgr.AskFrd(id, beFrds);
 
     /// <summary>Visits a player from the beauty park: the same lock and the same leaving check as the street's visits.</summary>
     public bool VisitUser(string? id)
@@ -129,15 +107,7 @@ public sealed partial class BeautyParkMgr
             TipDlg.AlertMsgId("10261");
             return;
         }
-        if (Global.i is not { } root) return;
-        root.IsMyRoom = false;
-        DataFactory.VisitUserId = id;
-        root.isForceCam = true;
-        House.optType = House.OPT_DOWN_STAIR;
-        House.i.EnterDownStairs();
-        AchieveManager.SendGetMsg(id);
-        if (InterMng.Instance.GetInterData(DataFactory.myUserId ?? "", id) is not { dbData: true })
-            InterMng.SendMsg("9", "tu", id);
+        ParkMgr.EnterVisited(id);
     }
 
     public void ReqNbInfo(string id, SimpleMsgCall callback) => Park.ReqNbInfo(id, callback);

@@ -7,7 +7,7 @@ namespace Pawbright.Park;
 /// One block of the beauty park: three house slots at +260, 0 and −260, scenery, lamps and a chair row. The scene
 /// keeps two of them and refills one with three consecutive house indexes whenever its role changes.
 /// </summary>
-public sealed class BeautyParkUnit : Behaviour
+public sealed class BeautyParkUnit : StreetUnit
 {
     public BeautyParkUnitRoom[] rooms = [];
     public Node?[] winTs = [], winBs = [];
@@ -26,8 +26,6 @@ public sealed class BeautyParkUnit : Behaviour
     public List<Node> bChairs = [];
     public Texture2D?[][] roomTtss = [];
     public User?[] users = [];
-    public NbType type;
-    public int minId, maxId;
 
     bool created;
 
@@ -97,26 +95,7 @@ public sealed class BeautyParkUnit : Behaviour
         (plantTt, plantTtN) = (plantTtChris ?? plantTt, plantTtNChris ?? plantTtN);
     }
 
-    public void Init(int roomId)
-    {
-        UpdType(NbType.Curr);
-        UpdRoom(roomId);
-    }
-
-    public void UpdType(NbType t)
-    {
-        type = t;
-        Node.Name = t.ToString();
-    }
-
-    public bool TryUpd(NbType t)
-    {
-        if (type == t) return false;
-        UpdType(t);
-        return true;
-    }
-
-    public void UpdRoom(int id)
+    public override void UpdRoom(int id)
     {
         if (BeautyPark.loc == Locale.BeautyPark) UpdPark(id);
     }
@@ -247,34 +226,4 @@ public sealed class BeautyParkUnitRoom : MouseGo
 }
 
 /// <summary>The chests in front of the beauty park's houses, by the house's name.</summary>
-public sealed class BeautyParkBoxDad : Behaviour
-{
-    public static BeautyParkBoxDad? i;
-    public Node? stdBox;
-    public Texture2D?[] boxTts = [];
-    public readonly Dictionary<string, Node> boxes = new(StringComparer.Ordinal);
-
-    protected override void Awake() => i = this;
-
-    protected override void OnDestroy()
-    {
-        if (i == this) i = null;
-    }
-
-    public Node? BldBox(string id, BeautyParkUnitRoom parent)
-    {
-        if (stdBox is null) return null;
-        GcBox(parent.Node.Name);
-        var box = stdBox.Clone(parent.Node);
-        box.LocalPosition = box.LocalPosition with { X = CommonUtils.GetRandomInt(-60, 60) };
-        box.Name = id;
-        boxes[parent.Node.Name] = box;
-        return box;
-    }
-
-    public void GcBox(string key)
-    {
-        if (!boxes.Remove(key, out var box)) return;
-        if (!box.IsDestroyed) box.Destroy();
-    }
-}
+public sealed class BeautyParkBoxDad : BoxDadOf<BeautyParkBoxDad, BeautyParkUnitRoom>;

@@ -52,6 +52,30 @@ public sealed partial class Park
         root.AddComponent(p);
     }
 
+    /// <summary>The two house kinds' skins, each colour scaled and lifted as for a time of day or season.</summary>
+    internal static (Texture2D?[] kind1, Texture2D?[] kind2) Skins(string[][] hex, float scale, float lift) =>
+        (hex[0].Select(h => SceneKit.Tt(h, scale, lift)).ToArray(), hex[1].Select(h => SceneKit.Tt(h, scale, lift)).ToArray());
+
+    /// <summary>Lamp posts at the given x: each a post, a lamp named by its index that a press switches, and the lamp's light.</summary>
+    internal static (Node[] lamps, Node[] lits) Lamps(Node parent, params float[] xs)
+    {
+        var lamps = new Node[xs.Length];
+        var lits = new Node[xs.Length];
+        for (var k = 0; k < xs.Length; k++)
+        {
+            var x = xs[k];
+            var name = k.ToString(CultureInfo.InvariantCulture);
+            SceneKit.Box(parent, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
+            lamps[k] = SceneKit.Box(parent, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1);
+            var lit = new Node(name, parent) { LocalPosition = new Vector3(x, 118, 70) };
+            var l = lit.AddComponent<Light>();
+            l.Type = LightType.Point;
+            l.Color = new Color(1f, 0.9f, 0.6f);
+            lits[k] = lit;
+        }
+        return (lamps, lits);
+    }
+
     /// <summary>One unit: scenery with two lamps, three houses numbered toward −x, and the beauty place and chair templates.</summary>
     static ParkUnit Unit(Node unit)
     {
@@ -74,29 +98,11 @@ public sealed partial class Park
         };
         SceneKit.Box(u.treeParent, "tree", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "3F7F3F", 0);
         SceneKit.Box(u.treeParentChris, "treeSnow", new Vector3(-450, 60, -120), new Vector3(50, 120, 50), "E8F0F8", 0);
-        u.room1Tts = HouseHex[0].Select(h => SceneKit.Tt(h, 1, 1)).ToArray();
-        u.room2Tts = HouseHex[1].Select(h => SceneKit.Tt(h, 1, 1)).ToArray();
+        (u.room1Tts, u.room2Tts) = Skins(HouseHex, 1, 1);
         // A night tint and a snow overlay of each house colour.
-        u.room1TtsNight = HouseHex[0].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
-        u.room2TtsNight = HouseHex[1].Select(h => SceneKit.Tt(h, 0.45f, 0)).ToArray();
-        u.room1TtsChris = HouseHex[0].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
-        u.room2TtsChris = HouseHex[1].Select(h => SceneKit.Tt(h, 0.5f, 0.5f)).ToArray();
-        var lamps = new List<Node>();
-        var lits = new List<Node>();
-        for (var k = 0; k < 2; k++)
-        {
-            var x = k == 0 ? 166f : -166f;
-            var name = k.ToString(CultureInfo.InvariantCulture);
-            SceneKit.Box(all, "post" + name, new Vector3(x, 60, 70), new Vector3(6, 120, 6), "444444", 0);
-            lamps.Add(SceneKit.Box(all, name, new Vector3(x, 126, 70), new Vector3(22, 16, 22), "EEEEEE", Constants.LAYER_TEMP1));
-            var lit = new Node(name, all) { LocalPosition = new Vector3(x, 118, 70) };
-            var l = lit.AddComponent<Light>();
-            l.Type = LightType.Point;
-            l.Color = new Color(1f, 0.9f, 0.6f);
-            lits.Add(lit);
-        }
-        u.lamps = [.. lamps];
-        u.lits = [.. lits];
+        (u.room1TtsNight, u.room2TtsNight) = Skins(HouseHex, 0.45f, 0);
+        (u.room1TtsChris, u.room2TtsChris) = Skins(HouseHex, 0.5f, 0.5f);
+        (u.lamps, u.lits) = Lamps(all, 166f, -166f);
         var rooms = new List<UnitRoom>();
         for (var k = 0; k < ParkUnit.ROOM_CNT; k++)
         {

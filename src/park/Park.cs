@@ -488,19 +488,19 @@ public sealed partial class Park : MouseGo
 
     public static void iOpenBox()
     {
-        if (i is { tarBox: not null } p) p.StartRoutine(p.OpenBox());
+        if (i is { tarBox: not null } p) p.StartRoutine(OpenBox(p.tarBox, BoxDad.i?.boxTts, p.DelBox));
     }
 
-    IEnumerator OpenBox()
+    /// <summary>The chest shows its opening pictures 0.3 s apart, stays open a second, then goes.</summary>
+    internal static IEnumerator OpenBox(Node? box, Texture2D?[]? tts, Action gone)
     {
-        var box = tarBox;
-        foreach (var tt in BoxDad.i?.boxTts ?? [])
+        foreach (var tt in tts ?? [])
         {
             yield return new WaitForSeconds(0.3f);
             if (box?.GetComponentInChildren<MeshRenderer>() is { } r && tt is not null) r.Material.MainTexture = tt;
         }
         yield return new WaitForSeconds(1f);
-        DelBox();
+        gone();
     }
 
     public static void iDelBox() => i?.DelBox();

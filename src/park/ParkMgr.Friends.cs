@@ -3,8 +3,12 @@ using System.Globalization;
 namespace Pawbright.Park;
 
 // Friends and blacklist: pages from the server, the sorted lists, requests within the cap, the windows' views.
-public sealed partial class ParkMgr
+public sealed partial class ParkMgr : IFrdLists
 {
+    User? IFrdLists.GetFrdByQhId(string? id) => GetFrdByQhId(id);
+
+    void IFrdLists.VisitUser(string id) => VisitUser(id);
+
     public static User? GetFrdByQhId(string? id) =>
         instance is { } m && !string.IsNullOrEmpty(id) && m.qhId_frds.TryGetValue(id, out var u) ? u : null;
 
@@ -143,16 +147,14 @@ public sealed partial class ParkMgr
         SendBlackListRQ(1, callback);
     }
 
-    void ReqFrd(int page, SimpleCall? callback)
-    {
-        var json = Req("2", "rc", page);
-        if (callback is not null) json.JustAdd("SimpleCall", callback);
-        GameUtils.SendMsg(json);
-    }
+    internal static void ReqFrd(int page, SimpleCall? callback) => ReqPage("2", page, callback);
 
-    void SendBlackListRQ(int page, SimpleCall? callback)
+    internal static void SendBlackListRQ(int page, SimpleCall? callback) => ReqPage("23", page, callback);
+
+    /// <summary>A page of a list; the callback travels with the request to its reply.</summary>
+    static void ReqPage(string cmd, int page, SimpleCall? callback)
     {
-        var json = Req("23", "rc", page);
+        var json = Req(cmd, "rc", page);
         if (callback is not null) json.JustAdd("SimpleCall", callback);
         GameUtils.SendMsg(json);
     }
@@ -168,7 +170,10 @@ public sealed partial class ParkMgr
     }
 
     /// <summary>Asks for friendship once per player until that player becomes a friend; the notice shows only when a request goes out.</summary>
-    public static void BeFrd(string? id)
+    public static void BeFrd(string? id) => AskFrd(id, beFrds);
+
+    /// <summary>Asks for friendship within the friend cap, once per player in <paramref name="asked"/>.</summary>
+    internal static void AskFrd(string? id, HashSet<string> asked)
     {
         if (string.IsNullOrEmpty(id)) return;
         var m = i;
@@ -177,7 +182,7 @@ public sealed partial class ParkMgr
             TipDlg.AlertContent(LangMgr.GetMsgContent("FRIEND_COUNT_REACH_MAX").Replace("{0}", MaxFriendCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), null, null);
             return;
         }
-        if (!beFrds.Add(id)) return;
+        if (!asked.Add(id)) return;
         NoticeUi.iNote(LangMgr.GetMsgContent("beFrd"));
         GameUtils.SendMsg("u", "5", "i", id);
         TaskManager.TaskExecute(22, 1);

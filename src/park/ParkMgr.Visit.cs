@@ -74,6 +74,12 @@ public sealed partial class ParkMgr
         }
         if (DataFactory.GetData<UserData>(id) is { } o) Park.FixNbPosi(o.plate, true);
         isVst = false;
+        EnterVisited(id);
+    }
+
+    /// <summary>Enters the visited player's ground floor, asks for that player's achievements and, unless held, the relation.</summary>
+    internal static void EnterVisited(string id)
+    {
         if (Global.i is not { } root) return;
         root.IsMyRoom = false;
         DataFactory.VisitUserId = id;

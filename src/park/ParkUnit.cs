@@ -7,7 +7,7 @@ namespace Pawbright.Park;
 /// One segment of the street: three houses on the neighbour street, nine contest places on the beauty street. The
 /// scene moves two of them and asks them to fill themselves from the park manager's tables.
 /// </summary>
-public sealed class ParkUnit : Behaviour
+public sealed class ParkUnit : StreetUnit
 {
     public const int ROOM_CNT = 3, ROOM_H_CNT = 1, B_ROOM_CNT = 9, B_ROOM_H_CNT = 4;
     public const float B_ROOM_H = 111f;
@@ -25,8 +25,6 @@ public sealed class ParkUnit : Behaviour
 
     public User?[] users = [];
     public Texture2D?[][] roomTtss = [];
-    public NbType type;
-    public int minId, maxId;
 
     UnitRoom[] houses = [];
 
@@ -97,28 +95,9 @@ public sealed class ParkUnit : Behaviour
         }
     }
 
-    public void Init(int roomId)
-    {
-        UpdType(NbType.Curr);
-        UpdRoom(roomId);
-    }
-
-    public void UpdType(NbType t)
-    {
-        type = t;
-        Node.Name = t.ToString();
-    }
-
-    public bool TryUpd(NbType t)
-    {
-        if (type == t) return false;
-        UpdType(t);
-        return true;
-    }
-
     public void UpdRoom() => UpdRoom(type == NbType.Prev ? maxId : minId);
 
-    public void UpdRoom(int id)
+    public override void UpdRoom(int id)
     {
         if (Beauty) FillBeauty(id);
         else FillNb(id);

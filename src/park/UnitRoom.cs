@@ -41,37 +41,5 @@ public sealed class UnitRoom : MouseGo
     }
 }
 
-/// <summary>The chests standing in front of houses, by the house number they belong to.</summary>
-public sealed class BoxDad : Behaviour
-{
-    public static BoxDad? i;
-    public Node? stdBox;
-    public Texture2D?[] boxTts = [];
-    public readonly Dictionary<string, Node> boxes = new(StringComparer.Ordinal);
-
-    protected override void Awake() => i = this;
-
-    protected override void OnDestroy()
-    {
-        if (i == this) i = null;
-    }
-
-    /// <summary>Places a chest named id in front of the room, at a random x within it.</summary>
-    public Node? BldBox(string id, UnitRoom parent)
-    {
-        if (stdBox is null) return null;
-        GcBox(parent.Node.Name);
-        var box = stdBox.Clone(parent.Node);
-        box.LocalPosition = box.LocalPosition with { X = CommonUtils.GetRandomInt(-60, 60) };
-        box.Name = id;
-        box.SetActive(true);
-        boxes[parent.Node.Name] = box;
-        return box;
-    }
-
-    public void GcBox(string key)
-    {
-        if (!boxes.Remove(key, out var box)) return;
-        if (!box.IsDestroyed) box.Destroy();
-    }
-}
+/// <summary>The chests standing in front of the street's houses, by the house number they belong to.</summary>
+public sealed class BoxDad : BoxDadOf<BoxDad, UnitRoom>;

@@ -1,18 +1,8 @@
 namespace Pawbright.Park;
 
 /// <summary>The beauty park's older folding search box: a sign-up id or a house index centres that house.</summary>
-public sealed class BeautyParkUi : OldFindPanel
+public sealed class BeautyParkUi : OldFindPanelOf<BeautyParkUi>
 {
-    static BeautyParkUi? _i;
-    public static BeautyParkUi? i => _i is { IsDestroyed: false } p ? p : null;
-
-    protected override void Awake() => _i = this;
-
-    protected override void OnDestroy()
-    {
-        if (_i == this) _i = null;
-    }
-
     protected override string HintKey(Locale at) => at switch
     {
         Locale.Park or Locale.AuctionStreet => "findBg",

@@ -1,18 +1,8 @@
 namespace Pawbright.Park;
 
 /// <summary>The older search panel of the streets: a house number, a contest number or a store number.</summary>
-public sealed class ParkUi : OldFindPanel
+public sealed class ParkUi : OldFindPanelOf<ParkUi>
 {
-    static ParkUi? _i;
-    public static ParkUi? i => _i is { IsDestroyed: false } p ? p : null;
-
-    protected override void Awake() => _i = this;
-
-    protected override void OnDestroy()
-    {
-        if (_i == this) _i = null;
-    }
-
     protected override string HintKey(Locale at) => at switch
     {
         Locale.Park or Locale.AuctionStreet => "findBg",

@@ -46,26 +46,12 @@ public abstract class FrdBar : MouseGo
     protected abstract Texture2D? DarkTt { get; }
     protected abstract void SetFonts();
 
-    protected abstract int frdCnt { get; }
-    protected abstract int blacklistLength { get; }
-    protected abstract bool HasFrd(int idx);
-    protected abstract bool HasBlackList(int idx);
-    protected abstract User? GetFrd(int idx);
-    protected abstract User? GetBlacklist(int idx);
-    protected abstract User? GetFrdByQhId(string id);
-    protected abstract User? GetUserFromBlacklistByID(string id);
-    protected abstract int GetFrdIdx(int id);
-    protected abstract void SwitchFilterFrd(bool isFilter);
-    protected abstract void FilterFrdByInGame();
-    protected abstract void ClearFilterFrd();
-    protected abstract void InitFrd(SimpleCall callback);
-    protected abstract void VisitUser(string id);
-    protected abstract void DelFrd(User u);
-    protected abstract void DelFromBlackListt(User u);
+    /// <summary>The lists the bar shows, read afresh at every use.</summary>
+    protected abstract IFrdLists lists { get; }
 
-    public bool HasPos(bool blacklist, int idx) => blacklist ? HasBlackList(idx) : HasFrd(idx);
+    public bool HasPos(bool blacklist, int idx) => blacklist ? lists.HasBlackList(idx) : lists.HasFrd(idx);
 
-    public User? GetEntry(bool blacklist, int idx) => blacklist ? GetBlacklist(idx) : GetFrd(idx);
+    public User? GetEntry(bool blacklist, int idx) => blacklist ? lists.GetBlacklist(idx) : lists.GetFrd(idx);
 
     /// <summary>The strip of the list shown.</summary>
     public FrdStrip? shown => m_nCurType == BLACK_LIST ? m_blacklistUnit : currUnit;
@@ -98,7 +84,7 @@ public abstract class FrdBar : MouseGo
         Stop();
         if (!isLive) return;
         loc = Locale.None;
-        ClearFilterFrd();
+        lists.ClearFilterFrd();
         Unregister();
     }
 
@@ -148,7 +134,7 @@ public abstract class FrdBar : MouseGo
         }
         Stop();
         Place();
-        SwitchFilterFrd(isSport);
+        lists.SwitchFilterFrd(isSport);
         var n = currUnit?.N ?? 5;
         (unitH, eachH, halfH, pageH, minDragVal, extDragVal) = Geometry(scale, n);
         if (m_blacklistBtnTxt is not null) m_blacklistBtnTxt.Text = T("BLACKLIST");
@@ -184,7 +170,7 @@ public abstract class FrdBar : MouseGo
             m_blacklistUnit?.Node.SetActive(m_nCurType == BLACK_LIST);
             m_textVisit?.Node.SetActive(false);
             invite?.SetActive(Native.platCmd != "1400");
-            InitFrd(Init);
+            lists.InitFrd(Init);
         }
         else Init();
         if (isSport) SportOutUI.i?.FrdAct();
@@ -224,7 +210,7 @@ public abstract class FrdBar : MouseGo
     void Init()
     {
         if (IsDestroyed || Node.IsDestroyed) return;
-        if (isSport) FilterFrdByInGame();
+        if (isSport) lists.FilterFrdByInGame();
         SetX(currUnit, 0);
         SetX(m_blacklistUnit, 0);
         SetX(nbUnit, unitH);
@@ -258,7 +244,7 @@ public abstract class FrdBar : MouseGo
     public static float MaxDragVal(float eachH, int count, int n, float maxValOffset) => Math.Max(0, eachH * (count - n) + maxValOffset);
 
     public void UpdMaxDragVal() =>
-        maxDragVal = MaxDragVal(eachH, m_nCurType == BLACK_LIST ? blacklistLength : frdCnt, currUnit?.N ?? 5, maxValOffset);
+        maxDragVal = MaxDragVal(eachH, m_nCurType == BLACK_LIST ? lists.blacklistLength : lists.frdCnt, currUnit?.N ?? 5, maxValOffset);
 
     /// <summary>Refills the shown strip and its neighbour after a list changed.</summary>
     public void Refresh()
@@ -317,7 +303,7 @@ public abstract class FrdBar : MouseGo
 
     public void Go2TarById(int id)
     {
-        var p = GetFrdIdx(id);
+        var p = lists.GetFrdIdx(id);
         if (p == -1) return;
         Go2TarByIdx(p);
     }
@@ -473,12 +459,12 @@ public abstract class FrdBar : MouseGo
         if (m_nCurType == BLACK_LIST)
         {
             Look(visit, visitIvtTt);
-            if (u is not null) MsgConfirmUI.Alert(false, p => { if (p is User b) DelFromBlackListt(b); }, u, null, null, "10258", u.uNick);
+            if (u is not null) MsgConfirmUI.Alert(false, p => { if (p is User b) lists.DelFromBlackListt(b); }, u, null, null, "10258", u.uNick);
         }
         else if (LookOf(visit) == visitOnTt)
         {
             Look(visit, visitTt);
-            if (u is not null) VisitUser(u.sId);
+            if (u is not null) lists.VisitUser(u.sId);
         }
         else Look(visit, visitIvtTt);
         VisitAct(false);
@@ -489,8 +475,8 @@ public abstract class FrdBar : MouseGo
         Look(del, delTt);
         if (frd is { } u)
         {
-            if (m_nCurType == BLACK_LIST) MsgConfirmUI.Alert(false, p => { if (p is User b) DelFromBlackListt(b); }, u, null, null, "10258", u.uNick);
-            else MsgConfirmUI.Alert(false, p => { if (p is User f) DelFrd(f); }, u, null, null, "10085", u.uNick);
+            if (m_nCurType == BLACK_LIST) MsgConfirmUI.Alert(false, p => { if (p is User b) lists.DelFromBlackListt(b); }, u, null, null, "10258", u.uNick);
+            else MsgConfirmUI.Alert(false, p => { if (p is User f) lists.DelFrd(f); }, u, null, null, "10085", u.uNick);
         }
         VisitAct(false);
     }
@@ -513,7 +499,7 @@ public abstract class FrdBar : MouseGo
             return;
         }
         if (n < 0) return;
-        var u = m_nCurType == BLACK_LIST ? GetUserFromBlacklistByID(name) : GetFrdByQhId(name);
+        var u = m_nCurType == BLACK_LIST ? lists.GetUserFromBlacklistByID(name) : lists.GetFrdByQhId(name);
         if (u is null)
         {
             GameLog.Warning("[" + LogName + ".Tap] this is no player in the list");

@@ -6,70 +6,37 @@ namespace Pawbright.Park;
 /// The beauty park's older 3-D card over a house: the owner's profile with befriend, vote and visit (or go home,
 /// or move in). Nothing in the park opens it; a level that carries it behaves as designed.
 /// </summary>
-public sealed class BeautyParkNbInfo : OldNbCard
+public sealed class BeautyParkNbInfo : OldNbCardOf<BeautyParkNbInfo>
 {
-    static BeautyParkNbInfo? _i;
-    public static BeautyParkNbInfo? i => _i is { IsDestroyed: false } c ? c : null;
-
-    public static int _baseQ = -1;
-
     public BeautyHouseData? btyData;
 
     /// <summary>A vote may be cast: true on creation and whenever a live owner is shown.</summary>
     public bool isCanVote = true;
 
-    protected override int baseQ { get => _baseQ; set => _baseQ = value; }
     protected override string LogName => nameof(BeautyParkNbInfo);
 
     protected override void Awake()
     {
         base.Awake();
-        _i = this;
         isCanVote = true;
         if (Global.i?.font is { } f)
             foreach (var t in new[] { lv, popu, inter, des, nick, txtFamily })
                 if (t is not null) t.FontName = f.Name;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_i == this) _i = null;
-    }
-
     protected override void OnForget() => btyData = null;
 
-    public void Toggle(Node room, bool isUnact)
+    /// <summary>The beauty park's house named by its index.</summary>
+    protected override void FindOwner(Node room)
     {
-        if (NbInfoUI.IsOther(nb, room.Name)) ActRoom(room);
-        else if (isUnact) Unact();
-    }
-
-    public void ActRoom(Node room)
-    {
-        if (room.Name == "0") return;
-        SitOn(room);
-        ReAct();
         if (Global.i?.loc == Locale.BeautyPark && BeautyParkMgr.i.GetBeautyHouseDataByHouseIdx(CommonUtils.ParseInt(room.Name)) is { } house)
         {
             btyData = house;
             nb = house.data;
         }
-        if (nb is null)
-        {
-            _Unact();
-            return;
-        }
-        ActInfo();
     }
 
-    public override void ActInfo()
-    {
-        if (user is not { } u) return;
-        if (u.state == UserState.Live) HasInfoAct(u);
-        else NoInfoAct(u);
-    }
-
-    void HasInfoAct(User u)
+    protected override void HasInfoAct(User u)
     {
         isCanVote = true;
         FillOwner(u);
@@ -82,7 +49,7 @@ public sealed class BeautyParkNbInfo : OldNbCard
         vipBg?.SetActive(u.vipLv > 0);
     }
 
-    void NoInfoAct(User u)
+    protected override void NoInfoAct(User u)
     {
         if (u.state == UserState.Salable)
         {
@@ -106,10 +73,6 @@ public sealed class BeautyParkNbInfo : OldNbCard
     {
         if (i is { } c && (c.dog is not null || BeautyPark.i is not null)) c.UpdFrd();
     }
-
-    public static void iUpdInfo() => i?.ActInfo();
-
-    public static void iUnact() => i?.Unact();
 
     public override void MouseUp(Node tf, Vector3 posi)
     {

@@ -7,63 +7,27 @@ namespace Pawbright.Park;
 /// three buttons (befriend, vote on the beauty street, and visit, go home or move in). The auction street uses it;
 /// the park streets keep it hidden and use the newer card.
 /// </summary>
-public sealed class NbInfo : OldNbCard
+public sealed class NbInfo : OldNbCardOf<NbInfo>
 {
-    static NbInfo? _i;
-    public static NbInfo? i => _i is { IsDestroyed: false } c ? c : null;
-
-    /// <summary>Base drawing order, computed by the first card that starts and kept for the run.</summary>
-    public static int _baseQ = -1;
-
-    protected override int baseQ { get => _baseQ; set => _baseQ = value; }
     protected override string LogName => nameof(NbInfo);
 
     protected override void Awake()
     {
         base.Awake();
-        _i = this;
         if (Global.i is not null) GameUtils.InitFont(Labels);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_i == this) _i = null;
-    }
-
     /// <summary>The street place named by its number: a contest entry by contest number, a neighbour by house number.</summary>
-    public void Toggle(Node room, bool isUnact)
+    protected override void FindOwner(Node room)
     {
-        if (NbInfoUI.IsOther(nb, room.Name)) ActRoom(room);
-        else if (isUnact) Unact();
-    }
-
-    public void ActRoom(Node room)
-    {
-        if (room.Name == "0") return;
-        SitOn(room);
-        ReAct();
         var at = Global.i?.loc;
         nb = at is Locale.Park or Locale.AuctionStreet ? ParkMgr.i.GetNbByNum(room.Name)
             : at == Locale.Buty ? ParkMgr.i.GetPyByNum(room.Name) : null;
-        // A place the manager does not hold would open an empty card.
-        if (nb is null)
-        {
-            _Unact();
-            return;
-        }
-        ActInfo();
-    }
-
-    public override void ActInfo()
-    {
-        if (user is not { } u) return;
-        if (u.state == UserState.Live) HasInfoAct(u);
-        else NoInfoAct(u);
     }
 
     bool IsMe(User u) => u == ParkMgr.i.me || u == ParkMgr.i.bMe;
 
-    void HasInfoAct(User u)
+    protected override void HasInfoAct(User u)
     {
         FillOwner(u);
         var me = IsMe(u);
@@ -82,7 +46,7 @@ public sealed class NbInfo : OldNbCard
         vipBg?.SetActive(u.vipLv > 0);
     }
 
-    void NoInfoAct(User u)
+    protected override void NoInfoAct(User u)
     {
         var forSale = u.state == UserState.Salable;
         if (forSale)
@@ -107,10 +71,6 @@ public sealed class NbInfo : OldNbCard
     {
         if (i is { } c && (c.dog is not null || Park.loc == Locale.Park)) c.UpdFrd();
     }
-
-    public static void iUpdInfo() => i?.ActInfo();
-
-    public static void iUnact() => i?.Unact();
 
     public override void MouseUp(Node tf, Vector3 posi)
     {

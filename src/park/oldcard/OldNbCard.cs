@@ -100,7 +100,42 @@ public abstract class OldNbCard : MouseGo
         Show(true, bgT, bgB);
     }
 
-    public abstract void ActInfo();
+    /// <summary>A press on a street place: the card moves to another place, or on the same one closes when <paramref name="isUnact"/>.</summary>
+    public void Toggle(Node room, bool isUnact)
+    {
+        if (NbInfoUI.IsOther(nb, room.Name)) ActRoom(room);
+        else if (isUnact) Unact();
+    }
+
+    /// <summary>Sits on the place and shows its owner; a place that shows nobody ("0") is passed over.</summary>
+    public void ActRoom(Node room)
+    {
+        if (room.Name == "0") return;
+        SitOn(room);
+        ReAct();
+        FindOwner(room);
+        // A place the manager does not hold would open an empty card.
+        if (nb is null)
+        {
+            _Unact();
+            return;
+        }
+        ActInfo();
+    }
+
+    /// <summary>Sets <see cref="nb"/> to the owner of the place, where the manager holds one.</summary>
+    protected abstract void FindOwner(Node room);
+
+    public void ActInfo()
+    {
+        if (user is not { } u) return;
+        if (u.state == UserState.Live) HasInfoAct(u);
+        else NoInfoAct(u);
+    }
+
+    protected abstract void HasInfoAct(User u);
+
+    protected abstract void NoInfoAct(User u);
 
     public void Unact()
     {
