@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
@@ -93,6 +94,17 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
         if (at == 0 || now <= at + 2) return false;
         while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        return true;
+    }
+
+    /// <summary>True, with the player's dog, from <paramref name="seconds"/> after the player was first seen in the room with the dog built.</summary>
+    public bool InRoom(double seconds, [NotNullWhen(true)] out Node? dog)
+    {
+        dog = null;
+        if (Global.i is not { isGameEntered: true } || House.Current?.isInRoom != true || DogMgr.i.iDog is not { } d) return false;
+        if (at == 0) at = Now;
+        if (Now < at + seconds) return false;
+        dog = d;
         return true;
     }
 
