@@ -32,9 +32,7 @@ public static class DogVisitRun
                 var menu = InterUI.i;
                 switch (road.stage)
                 {
-                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
-                        if (road.at == 0) road.at = t;
-                        if (t < road.at + 1) break;
+                    case Stage.WaitEntered when road.InRoom(1, out var d):
                         me = d;
                         other = Visit(server.Bundled, me, report);
                         InterUI.OpenUI(2, Vector3.Zero, me.Name, other.Name);

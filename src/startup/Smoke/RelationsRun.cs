@@ -29,9 +29,7 @@ public static class RelationsRun
                 var t = road.Now;
                 switch (road.stage)
                 {
-                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
-                        if (road.at == 0) road.at = t;
-                        if (t < road.at + 1) break;
+                    case Stage.WaitEntered when road.InRoom(1, out var d):
                         me = d;
                         other = Visit(road.server.Bundled, me, report);
                         road.Next(Stage.Bar);
