@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
@@ -33,182 +31,171 @@ public static class DogCareRun
 
     sealed record Step(string Name, Action Begin, Func<bool> Ready, double Timeout, Action? After = null);
 
+    enum Stage { Play, Done }
+
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
+        var clock = new ShiftedClock();
+        clock.SetTimeOfDay(12, 0);
         LocalServer? server = null;
-        try
+        SmokeReport report = null!;
+        Node dog = null!;
+        BorderCollie script = null!;
+        CmdData slots = null!;
+        BaseDogScript? head = null;
+        var fingerDown = false;
+        FoodPot? bowl = null;
+
+        Vector2 HeadOnScreen()
         {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            var clock = new ShiftedClock();
-            clock.SetTimeOfDay(12, 0);
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = clock });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            Node dog = null!;
-            BorderCollie script = null!;
-            CmdData slots = null!;
-            BaseDogScript? head = null;
-            var fingerDown = false;
-            FoodPot? bowl = null;
+            var p = Global.ActiveCamera?.WorldToScreenPoint(dog.Find("rig/root/spine/chest/head")!.Position) ?? Vector3.Zero;
+            return new Vector2(p.X, p.Y);
+        }
+        void Stand()
+        {
+            DogMgr.DogStand(dog.Name);
+            dog.GetComponent<AIFollow>()?.ClearPoints();
+            script.bubbleTime = Clock.time;
+        }
+        void Face() => dog.EulerAngles = new Vector3(0, 180, 0);
 
-            Vector2 HeadOnScreen()
+        var steps = new List<Step>
+        {
+            new("greet", () =>
             {
-                var p = Global.ActiveCamera?.WorldToScreenPoint(dog.Find("rig/root/spine/chest/head")!.Position) ?? Vector3.Zero;
-                return new Vector2(p.X, p.Y);
-            }
-            void Stand()
+                Stand();
+                dog.Position = new Vector3(180, 0, -140);
+                var ok = AnimationManager.PlayTargetAnimation(dog, "helloRun");
+                report.Line($"greet: \"helloRun\" {(ok ? "accepted" : "refused")} from x {dog.Position.X:0} z {dog.Position.Z:0}");
+            }, () => slots.NowState == "hello" && slots.NowBehav is "helloLoop" or "helloLoopBark" or "helloLickLoop", 15,
+                () => report.Line($"greet: \"{slots.NowState}\" behaviour \"{slots.NowBehav}\" at x {dog.Position.X:0} z {dog.Position.Z:0}")),
+            new("stroke", () =>
             {
-                DogMgr.DogStand(dog.Name);
-                dog.GetComponent<AIFollow>()?.ClearPoints();
-                script.bubbleTime = Clock.time;
-            }
-            void Face() => dog.EulerAngles = new Vector3(0, 180, 0);
+                Stand();
+                dog.Position = new Vector3(0, 0, -125);
+                Face();
+                head = dog.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BaseDogScript>();
+                var at = HeadOnScreen();
+                head!.FingerBegin(new FingerTouch { position = at });
+                fingerDown = true;
+            }, () => slots.NowState == "touch" && BaseDogScript.touchCareList.Count >= 2 && PetsInfoUI.IsAct, 8,
+                () => report.Line($"stroke: \"{slots.NowState}\", {BaseDogScript.touchCareList.Count} hearts, panel {(PetsInfoUI.IsAct ? "open" : "closed")} for {PetsInfoUI.NowGameKey}")),
+            new("gesture", () =>
+            {
+                if (fingerDown) head!.FingerEnd(new FingerTouch { position = HeadOnScreen() });
+                fingerDown = false;
+                PetsInfoUI.i?.OnClickClose();
+                Stand();
+                Face();
+                var at = HeadOnScreen();
+                head!.FingerBegin(new FingerTouch { position = at });
+                head.FingerEnd(new FingerTouch { position = at - new Vector2(0, 40) });
+                report.Line($"gesture: swipe down the head gives \"{slots.NowState}\"");
+            }, () => slots.NowState == "sit" && slots.NowBehav == "sitLoop", 5),
+            new("eat", () =>
+            {
+                PetsInfoUI.i?.OnClickClose();
+                Stand();
+                dog.Position = new Vector3(-70, 0, -130);
+                bowl = MakeBowl(new Vector3(50, 0, -130), dog);
+                report.Line($"eat: bowl with {bowl.targetData?.key} x{bowl.targetData?.num}, eat action {(bowl.EatAction() ? "sent the dog" : "had no dog")}: \"{slots.NowState}\"");
+            }, () => slots.NowState == "eat" && script.DogAddValTf is { ActiveSelf: true }, 12),
+            new("eat-report", () => { }, () => slots.NowState != "eat"
+                && server!.Bundled?.Received.Any(r => r.Module == "d" && r.Cmd == "3" && r.Fields.GetValueOrDefault("up") == "0") == true, 20, () =>
+            {
+                var got = server!.Bundled?.Received.Where(r => r.Module == "d" && r.Cmd == "3").ToList() ?? [];
+                foreach (var r in got) report.Line("eat: server received d 3 " + string.Join(" ", r.Fields.Where(f => f.Key is not ("req_id" or "cnew")).Select(f => f.Key + "=" + f.Value)));
+                if (got.Count == 0) report.Fail("the meal sent no need report");
+            }),
+            new("sleep", () =>
+            {
+                bowl?.GC();
+                Stand();
+                PlaceBed(new Vector3(-170, 0, -110));
+                clock.SetTimeOfDay(3, 0);
+                script.SleepChk();
+                report.Line($"sleep: at {BaseDogScript.LocalNow:HH:mm} the dog plays \"{slots.NowState}\" toward the bed at {script.bedPos.X:0},{script.bedPos.Z:0}");
+            }, () => slots.NowState == "sleep" && slots.NowBehav == "sleep_loop" && script.zzzGO is { ActiveSelf: true }, 25,
+                () => report.Line($"sleep: \"{slots.NowState}\" behaviour \"{slots.NowBehav}\" on the bed: {(script.bedTf is not null ? "yes" : "no")}")),
+            new("sick", () =>
+            {
+                clock.SetTimeOfDay(12, 0);
+                Stand();
+                // Up from the bed: it is free for the dog again.
+                DogMgr.bedDict.Remove(dog.Name);
+                if (server!.Bundled is { } b) b.Grants.IllnessPercent = 100;
+                script.checkSickTime = script.checkSickTime.AddHours(-2);
+            }, () =>
+            {
+                // Cared for until every need is good, the sick dog sleeps to heal.
+                if (script.gameData is { IsSick: true } g && slots.NowState == "sick") g.AddJoyFul(20);
+                return slots.NowState == "sickSleep" && script.DogSickBar is { ActiveSelf: true } && script.zzzGO is { ActiveSelf: true };
+            }, 40, () => report.Line($"sick: bar at {script.DogSickBar!.Position} scale {script.DogSickBar.LossyScale} layer {script.DogSickBar.Layer}/{dog.Layer} in {script.DogSickBar.Parent?.Path} active {script.DogSickBar.ActiveInHierarchy}; zzz at {script.zzzGO?.Position}; health {script.gameData?.Health}, \"{slots.NowState}\", status bar shown, healing reports: " +
+                string.Join(", ", server!.Bundled?.Received.Where(r => r.Module == "d" && r.Cmd is "9" or "10" or "12").Select(r => r.Cmd) ?? []))),
+        };
 
-            var steps = new List<Step>
-            {
-                new("greet", () =>
-                {
-                    Stand();
-                    dog.Position = new Vector3(180, 0, -140);
-                    var ok = AnimationManager.PlayTargetAnimation(dog, "helloRun");
-                    report.Line($"greet: \"helloRun\" {(ok ? "accepted" : "refused")} from x {dog.Position.X:0} z {dog.Position.Z:0}");
-                }, () => slots.NowState == "hello" && slots.NowBehav is "helloLoop" or "helloLoopBark" or "helloLickLoop", 15,
-                    () => report.Line($"greet: \"{slots.NowState}\" behaviour \"{slots.NowBehav}\" at x {dog.Position.X:0} z {dog.Position.Z:0}")),
-                new("stroke", () =>
-                {
-                    Stand();
-                    dog.Position = new Vector3(0, 0, -125);
-                    Face();
-                    head = dog.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BaseDogScript>();
-                    var at = HeadOnScreen();
-                    head!.FingerBegin(new FingerTouch { position = at });
-                    fingerDown = true;
-                }, () => slots.NowState == "touch" && BaseDogScript.touchCareList.Count >= 2 && PetsInfoUI.IsAct, 8,
-                    () => report.Line($"stroke: \"{slots.NowState}\", {BaseDogScript.touchCareList.Count} hearts, panel {(PetsInfoUI.IsAct ? "open" : "closed")} for {PetsInfoUI.NowGameKey}")),
-                new("gesture", () =>
-                {
-                    if (fingerDown) head!.FingerEnd(new FingerTouch { position = HeadOnScreen() });
-                    fingerDown = false;
-                    PetsInfoUI.i?.OnClickClose();
-                    Stand();
-                    Face();
-                    var at = HeadOnScreen();
-                    head!.FingerBegin(new FingerTouch { position = at });
-                    head.FingerEnd(new FingerTouch { position = at - new Vector2(0, 40) });
-                    report.Line($"gesture: swipe down the head gives \"{slots.NowState}\"");
-                }, () => slots.NowState == "sit" && slots.NowBehav == "sitLoop", 5),
-                new("eat", () =>
-                {
-                    PetsInfoUI.i?.OnClickClose();
-                    Stand();
-                    dog.Position = new Vector3(-70, 0, -130);
-                    bowl = MakeBowl(new Vector3(50, 0, -130), dog);
-                    report.Line($"eat: bowl with {bowl.targetData?.key} x{bowl.targetData?.num}, eat action {(bowl.EatAction() ? "sent the dog" : "had no dog")}: \"{slots.NowState}\"");
-                }, () => slots.NowState == "eat" && script.DogAddValTf is { ActiveSelf: true }, 12),
-                new("eat-report", () => { }, () => slots.NowState != "eat"
-                    && server!.Bundled?.Received.Any(r => r.Module == "d" && r.Cmd == "3" && r.Fields.GetValueOrDefault("up") == "0") == true, 20, () =>
-                {
-                    var got = server!.Bundled?.Received.Where(r => r.Module == "d" && r.Cmd == "3").ToList() ?? [];
-                    foreach (var r in got) report.Line("eat: server received d 3 " + string.Join(" ", r.Fields.Where(f => f.Key is not ("req_id" or "cnew")).Select(f => f.Key + "=" + f.Value)));
-                    if (got.Count == 0) report.Fail("the meal sent no need report");
-                }),
-                new("sleep", () =>
-                {
-                    bowl?.GC();
-                    Stand();
-                    PlaceBed(new Vector3(-170, 0, -110));
-                    clock.SetTimeOfDay(3, 0);
-                    script.SleepChk();
-                    report.Line($"sleep: at {BaseDogScript.LocalNow:HH:mm} the dog plays \"{slots.NowState}\" toward the bed at {script.bedPos.X:0},{script.bedPos.Z:0}");
-                }, () => slots.NowState == "sleep" && slots.NowBehav == "sleep_loop" && script.zzzGO is { ActiveSelf: true }, 25,
-                    () => report.Line($"sleep: \"{slots.NowState}\" behaviour \"{slots.NowBehav}\" on the bed: {(script.bedTf is not null ? "yes" : "no")}")),
-                new("sick", () =>
-                {
-                    clock.SetTimeOfDay(12, 0);
-                    Stand();
-                    // Up from the bed: it is free for the dog again.
-                    DogMgr.bedDict.Remove(dog.Name);
-                    if (server!.Bundled is { } b) b.Grants.IllnessPercent = 100;
-                    script.checkSickTime = script.checkSickTime.AddHours(-2);
-                }, () =>
-                {
-                    // Cared for until every need is good, the sick dog sleeps to heal.
-                    if (script.gameData is { IsSick: true } g && slots.NowState == "sick") g.AddJoyFul(20);
-                    return slots.NowState == "sickSleep" && script.DogSickBar is { ActiveSelf: true } && script.zzzGO is { ActiveSelf: true };
-                }, 40, () => report.Line($"sick: bar at {script.DogSickBar!.Position} scale {script.DogSickBar.LossyScale} layer {script.DogSickBar.Layer}/{dog.Layer} in {script.DogSickBar.Parent?.Path} active {script.DogSickBar.ActiveInHierarchy}; zzz at {script.zzzGO?.Position}; health {script.gameData?.Health}, \"{slots.NowState}\", status bar shown, healing reports: " +
-                    string.Join(", ", server!.Bundled?.Received.Where(r => r.Module == "d" && r.Cmd is "9" or "10" or "12").Select(r => r.Cmd) ?? []))),
-            };
-
-            Texture2D? shot = null;
-            var stepIdx = -1;
-            double since = 0;
-            var asked = false;
-            var seen = new List<string>();
-            while (host.Step() && watch.Elapsed.TotalSeconds < TimeoutSeconds && stepIdx < steps.Count)
+        var stepIdx = -1;
+        double since = 0;
+        var seen = new List<string>();
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
                 SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
+                var t = road.Now;
                 if (stepIdx < 0)
                 {
-                    if (Global.i is not { isGameEntered: true } || House.Current?.isInRoom != true || DogMgr.i.iDog is not { } d) continue;
-                    if (since == 0) since = t;
-                    if (t < since + 1) continue;
+                    if (!road.InRoom(1, out var d)) return;
                     dog = d;
                     script = dog.GetComponent<BorderCollie>()!;
                     slots = DataFactory.GetData<CmdData>(dog.Name)!;
                     stepIdx = 0;
                     steps[0].Begin();
                     since = t;
-                    continue;
+                    return;
                 }
                 var step = steps[stepIdx];
                 if (fingerDown && head is not null) head.FingerMove(new FingerTouch { position = HeadOnScreen() });
-                if (!asked)
+                if (!road.Shooting)
                 {
                     if (step.Ready())
                     {
                         step.After?.Invoke();
-                        if (step.Name.Contains('-')) { Next(); continue; }
-                        shot = null;
-                        host.RequestScreenshot(Path.Combine(dir, step.Name + ".png"), p => shot = p);
-                        asked = true;
+                        if (step.Name.Contains('-')) { Next(); return; }
+                        road.Shoot(step.Name + ".png");
                     }
                     else if (t > since + step.Timeout)
                     {
                         report.Fail($"{step.Name}: never ready (\"{slots.NowState}\" behaviour \"{slots.NowBehav}\")");
                         Next();
                     }
-                    continue;
+                    return;
                 }
-                if (shot is null) continue;
+                if (!road.Taken(Stage.Play)) return;
                 seen.Add(step.Name);
                 Next();
 
                 void Next()
                 {
-                    asked = false;
                     stepIdx++;
-                    since = watch.Elapsed.TotalSeconds;
+                    since = road.Now;
                     if (stepIdx < steps.Count) steps[stepIdx].Begin();
+                    else road.stage = Stage.Done;
                 }
-            }
-            report.Line($"seen: {string.Join(", ", seen)}");
-            foreach (var need in new[] { "greet", "stroke", "gesture", "eat", "sleep", "sick" })
-                if (!seen.Contains(need)) report.Fail(need + " was not seen");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            [],
+            deviceClock: clock,
+            end: road =>
+            {
+                road.report.Line($"seen: {string.Join(", ", seen)}");
+                foreach (var need in new[] { "greet", "stroke", "gesture", "eat", "sleep", "sick" })
+                    if (!seen.Contains(need)) road.report.Fail(need + " was not seen");
+            },
+            prepare: road =>
+            {
+                road.writesStage = false;
+                server = road.server;
+                report = road.report;
+            });
     }
 
     /// <summary>A food bowl with the bag's food in it, bound to the dog.</summary>

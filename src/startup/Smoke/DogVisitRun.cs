@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Pawbright.Engine.Models;
-using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
@@ -21,52 +19,20 @@ public static class DogVisitRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double mark = 0;
-            Texture2D? shot = null;
-            var asked = false;
-            var seen = new List<string>();
-            var trace = new List<string>();
-            Node? me = null, other = null, messenger = null;
-            Frisbee? frisbee = null;
-            void Shoot(string name)
+        var seen = new List<string>();
+        var trace = new List<string>();
+        Node? me = null, other = null, messenger = null;
+        Frisbee? frisbee = null;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                shot = null;
-                asked = true;
-                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
-            }
-            // One picture per stage: asked once, the stage moves on when it was written.
-            bool Shot(string name, Stage next, double t)
-            {
-                if (!asked || shot is null) return false;
-                seen.Add(name);
-                asked = false;
-                shot = null;
-                stage = next;
-                mark = t;
-                return true;
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var (report, server) = (road.report, road.server);
                 SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
+                var t = road.Now;
                 var menu = InterUI.i;
-                switch (stage)
+                switch (road.stage)
                 {
-                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
-                        if (mark == 0) mark = t;
-                        if (t < mark + 1) break;
+                    case Stage.WaitEntered when road.InRoom(1, out var d):
                         me = d;
                         other = Visit(server.Bundled, me, report);
                         InterUI.OpenUI(2, Vector3.Zero, me.Name, other.Name);
@@ -74,33 +40,32 @@ public static class DogVisitRun
                         if (DataFactory.GetData<GameData>(me.Name) is { } g && g.Level < Constants.INTER_OPEN_LVL) g.Level = Constants.INTER_OPEN_LVL;
                         if (InterUI.i is { menuTop.guiInter: { } top } w) w.OnClickItem(top.Node);
                         report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
-                        stage = Stage.Hold;
-                        mark = t;
+                        road.Next(Stage.Hold);
                         break;
                     case Stage.Hold:
                         // Seated after the turn of "cmd_ia_hold_sit_start", so both face each other.
-                        if (!asked && Seated(me!) && Seated(other!))
+                        if (!road.Shooting && Seated(me!) && Seated(other!))
                         {
                             report.Line($"hold: \"{Behav(me!)}\" at x {me!.Position.X:0} z {me.Position.Z:0}, \"{Behav(other!)}\" at x {other!.Position.X:0} z {other.Position.Z:0}, facing each other within {Facing(me, other):0}° and {Facing(other, me):0}°");
-                            Shoot("hold.png");
+                            road.Shoot("hold.png");
                         }
-                        else if (!asked && t > mark + 20)
+                        else if (!road.Shooting && t > road.at + 20)
                         {
                             var hp = ((CmdIAHold)CmdBehavClses.GetCmdBehavCls(me!.Name, "cmd_ia_hold")).HoldPoint();
                             var ho = ((CmdIAHold)CmdBehavClses.GetCmdBehavCls(other!.Name, "cmd_ia_hold")).HoldPoint();
                             report.Fail($"the pair never held: {Behav(me)} at {me.Position} for {hp}, {Behav(other)} at {other.Position} for {ho}, camera {Global.i?.actCam?.Position} looking {Global.i?.actCam?.Forward}");
-                            stage = Stage.Hug;
+                            road.stage = Stage.Hug;
                         }
-                        if (Shot("hold", Stage.Hug, t)) report.Line("hug: chosen " + (menu?.Choose("cmd_ia_hug") == true ? "and started" : "but refused"));
+                        if (Taken(road, "hold", Stage.Hug)) report.Line("hug: chosen " + (menu?.Choose("cmd_ia_hug") == true ? "and started" : "but refused"));
                         break;
                     case Stage.Hug:
-                        if (!asked && Behav(me!) == "cmd_ia_hug_loop")
+                        if (!road.Shooting && Behav(me!) == "cmd_ia_hug_loop")
                         {
                             report.Line($"hug: \"{Behav(me!)}\" and \"{Behav(other!)}\", {Vector3.Distance(me!.Position, other!.Position):0.0} apart");
-                            Shoot("hug.png");
+                            road.Shoot("hug.png");
                         }
-                        else if (!asked && t > mark + 25) { report.Fail("the hug never closed in: " + Behav(me!)); stage = Stage.Circle; mark = t; }
-                        Shot("hug", Stage.Circle, t);
+                        else if (!road.Shooting && t > road.at + 25) { report.Fail("the hug never closed in: " + Behav(me!)); road.Next(Stage.Circle); }
+                        Taken(road, "hug", Stage.Circle);
                         break;
                     case Stage.Circle:
                         if (seen.Contains("circle-chosen") && (trace.Count == 0 || trace[^1] != Behav(me!))) trace.Add(Behav(me!));
@@ -108,16 +73,16 @@ public static class DogVisitRun
                         {
                             seen.Add("circle-chosen");
                             report.Line("circle: chosen " + (menu.Choose("cmd_ia_circle") ? "and started" : "but refused"));
-                            mark = t;
+                            road.at = t;
                         }
-                        if (!asked && Behav(me!) == "cmd_ia_circle_loop" && t > mark + 1)
+                        if (!road.Shooting && Behav(me!) == "cmd_ia_circle_loop" && t > road.at + 1)
                         {
                             var c = CmdIACircle.pos;
                             report.Line($"circle: centre x {c.X:0} z {c.Z:0}, dogs {Vector3.Distance(me!.Position, c):0.0} and {Vector3.Distance(other!.Position, c):0.0} from it, {Vector3.Distance(me.Position, other.Position):0.0} apart");
-                            Shoot("circle.png");
+                            road.Shoot("circle.png");
                         }
-                        else if (!asked && t > mark + 40) { report.Fail("the circle never ran: " + string.Join(" ", trace)); stage = Stage.Pass; mark = t; }
-                        Shot("circle", Stage.Pass, t);
+                        else if (!road.Shooting && t > road.at + 40) { report.Fail("the circle never ran: " + string.Join(" ", trace)); road.Next(Stage.Pass); }
+                        Taken(road, "circle", Stage.Pass);
                         break;
                     case Stage.Pass when !seen.Contains("pass-eating"):
                         if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && menu is not null)
@@ -125,34 +90,28 @@ public static class DogVisitRun
                             seen.Add("pass-chosen");
                             BagMgr.i.AddItem(new BagItem { sId = "30110001", idx = "1" });
                             report.Line("pass: chosen " + (menu.Choose("cmd_ia_take_food") ? "and started" : "but refused"));
-                            mark = t;
+                            road.at = t;
                         }
                         var carried = me!.GetComponent<BaseDogScript>()?.mouthCubeTf?.Children.FirstOrDefault();
-                        if (!asked && seen.Contains("pass-chosen") && Behav(me) == "cmd_ia_take_food" && carried is not null)
+                        if (!road.Shooting && seen.Contains("pass-chosen") && Behav(me) == "cmd_ia_take_food" && carried is not null)
                         {
                             report.Line($"pass: \"{carried.Name}\" in the mouth of \"{me.Name}\" on the way to the partner");
-                            Shoot("pass.png");
+                            road.Shoot("pass.png");
                         }
-                        else if (!asked && t > mark + 40) { report.Fail("no food was carried: " + Behav(me)); stage = Stage.Frisbee; mark = t; }
-                        if (Shot("pass", Stage.Frisbee, t))
-                        {
-                            stage = Stage.Pass;
-                            seen.Add("pass-eating");
-                            mark = t;
-                        }
+                        else if (!road.Shooting && t > road.at + 40) { report.Fail("no food was carried: " + Behav(me)); road.Next(Stage.Frisbee); }
+                        if (Taken(road, "pass", Stage.Pass)) seen.Add("pass-eating");
                         break;
                     case Stage.Pass when seen.Contains("pass-eating"):
                         if (Now(other!) == "eat")
                         {
                             report.Line($"pass: \"{other!.Name}\" eats what was put down before it");
                             InterItem.Close();
-                            stage = Stage.Frisbee;
-                            mark = t;
+                            road.Next(Stage.Frisbee);
                         }
-                        else if (t > mark + 30) { report.Fail("the partner never ate: " + Now(other!)); InterItem.Close(); stage = Stage.Frisbee; mark = t; }
+                        else if (t > road.at + 30) { report.Fail("the partner never ate: " + Now(other!)); InterItem.Close(); road.Next(Stage.Frisbee); }
                         break;
                     case Stage.Frisbee:
-                        if (frisbee is null && t > mark + 3)
+                        if (frisbee is null && t > road.at + 3)
                         {
                             DogMgr.DogStand(me!.Name);
                             frisbee = ItemModels.Build("item/toy/frisbee", new Vector3(24, 3, 24), Global.i?.itemTier, ItemModels.Kind.Frisbee)
@@ -162,15 +121,15 @@ public static class DogVisitRun
                             frisbee.Node.Position = me.Position + new Vector3(0, 30, 0);
                             frisbee.ThrowFrisbee(GameUtils.GetValidPos(me.Position + new Vector3(-150, 0, 60), 20));
                             report.Line($"frisbee: thrown from x {me.Position.X:0} toward x {me.Position.X - 150:0}, the dog \"{Now(me)}\"");
-                            mark = t;
+                            road.at = t;
                         }
-                        if (frisbee is not null && !asked && frisbee.dogTf == me && Now(me!) == "goback" && t > mark + 0.3)
+                        if (frisbee is not null && !road.Shooting && frisbee.dogTf == me && Now(me!) == "goback" && t > road.at + 0.3)
                         {
                             report.Line($"frisbee: caught by \"{me!.Name}\", carried back in \"{Now(me)}\"");
-                            Shoot("frisbee.png");
+                            road.Shoot("frisbee.png");
                         }
-                        else if (frisbee is not null && !asked && t > mark + 20) { report.Fail("the frisbee was never caught: " + Now(me!)); stage = Stage.Gift; mark = t; }
-                        Shot("frisbee", Stage.Gift, t);
+                        else if (frisbee is not null && !road.Shooting && t > road.at + 20) { report.Fail("the frisbee was never caught: " + Now(me!)); road.Next(Stage.Gift); }
+                        Taken(road, "frisbee", Stage.Gift);
                         break;
                     case Stage.Gift:
                         if (messenger is null)
@@ -185,35 +144,39 @@ public static class DogVisitRun
                             messenger = DogMgr.BldDog(data, new Vector3(200, 0, -150));
                             GiftManager.i.InitMessagerDog(messenger);
                             report.Line("gift: messenger " + (AnimationManager.PlayTargetAnimation(messenger, "gift_run") ? "runs in" : "refused"));
-                            mark = t;
+                            road.at = t;
                         }
                         if (trace.Count == 0 || trace[^1] != Behav(messenger)) trace.Add(Behav(messenger));
-                        if (!asked && Behav(messenger) is "gift_hello_loop" or "gift_hello_bark")
+                        if (!road.Shooting && Behav(messenger) is "gift_hello_loop" or "gift_hello_bark")
                         {
                             report.Line($"gift: \"{Behav(messenger)}\" at x {messenger.Position.X:0} z {messenger.Position.Z:0}, facing the camera");
-                            Shoot("gift.png");
+                            road.Shoot("gift.png");
                         }
-                        else if (!asked && t > mark + 30) { report.Fail("the messenger never greeted: " + string.Join(" | ", trace)); stage = Stage.Done; }
-                        Shot("gift", Stage.Done, t);
+                        else if (!road.Shooting && t > road.at + 30) { report.Fail("the messenger never greeted: " + string.Join(" | ", trace)); road.stage = Stage.Done; }
+                        Taken(road, "gift", Stage.Done);
                         break;
                 }
-            }
-            if (server.Bundled is { } s)
-                foreach (var r in s.Received.Where(r => r.Module == "i" && r.Cmd == "2"))
-                    report.Line("i 2 received: " + string.Join(" ", r.Fields.Where(f => f.Key is not ("m" or "c")).Select(f => f.Key + "=" + f.Value)));
-            report.Line($"seen: {string.Join(", ", seen.Where(x => !x.EndsWith("-chosen", StringComparison.Ordinal)))}");
-            foreach (var need in new[] { "hold", "hug", "circle", "pass", "frisbee", "gift" })
-                if (!seen.Contains(need)) report.Fail(need + " was not seen");
-        }
-        catch (Exception ex)
+            },
+            [],
+            end: road =>
+            {
+                var report = road.report;
+                if (road.server.Bundled is { } s)
+                    foreach (var r in s.Received.Where(r => r.Module == "i" && r.Cmd == "2"))
+                        report.Line("i 2 received: " + string.Join(" ", r.Fields.Where(f => f.Key is not ("m" or "c")).Select(f => f.Key + "=" + f.Value)));
+                report.Line($"seen: {string.Join(", ", seen.Where(x => !x.EndsWith("-chosen", StringComparison.Ordinal)))}");
+                foreach (var need in new[] { "hold", "hug", "circle", "pass", "frisbee", "gift" })
+                    if (!seen.Contains(need)) report.Fail(need + " was not seen");
+            },
+            prepare: road => road.writesStage = false);
+
+        // One picture per stage: the stage moves on when it was written.
+        bool Taken(SmokeRoad<Stage> road, string name, Stage next)
         {
-            report.Fail(ex);
+            if (!road.Taken(next)) return false;
+            seen.Add(name);
+            return true;
         }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
     }
 
     /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -18,107 +16,96 @@ public static class FamilyMgrRun
 
     static readonly string[] Names = ["members", "posts", "tree", "store", "upgrade", "donate", "facilities"];
 
+    enum Stage { Play, Done }
+
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
+        var step = -2;
+        // Opens the page of a step from the main page or the leader's menu.
+        void Open(int k)
         {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var step = -2;
-            double at = 0;
-            var pictures = new Dictionary<string, Texture2D?>();
-            string? asked = null;
-
-            // Opens the page of a step from the main page or the leader's menu.
-            void Open(int k)
+            var main = FMainPageUI.i!;
+            switch (Names[k])
             {
-                var main = FMainPageUI.i!;
-                switch (Names[k])
-                {
-                    case "members":
-                        main.OnClickMemberMgr();
-                        break;
-                    case "posts":
-                        main.OnClickMgr();
-                        FamilyMgrUI.Open();
-                        FamilyMgrUI.i?.OnClickPromgr();
-                        break;
-                    case "upgrade":
-                        main.OnClickMgr();
-                        FamilyMgrUI.Open();
-                        FamilyMgrUI.i?.OnClickUpgrade();
-                        break;
-                    case "tree":
-                        main.OnClickTree();
-                        break;
-                    case "store":
-                        main.OnClickStorage();
-                        break;
-                    case "donate":
-                        main.OnClickJuanXian();
-                        if (FJuanXianUI.i?.qh_input is { } input) input.Value = "50";
-                        break;
-                    default:
-                        main.OnClickDevice();
-                        break;
-                }
+                case "members":
+                    main.OnClickMemberMgr();
+                    break;
+                case "posts":
+                    main.OnClickMgr();
+                    FamilyMgrUI.Open();
+                    FamilyMgrUI.i?.OnClickPromgr();
+                    break;
+                case "upgrade":
+                    main.OnClickMgr();
+                    FamilyMgrUI.Open();
+                    FamilyMgrUI.i?.OnClickUpgrade();
+                    break;
+                case "tree":
+                    main.OnClickTree();
+                    break;
+                case "store":
+                    main.OnClickStorage();
+                    break;
+                case "donate":
+                    main.OnClickJuanXian();
+                    if (FJuanXianUI.i?.qh_input is { } input) input.Value = "50";
+                    break;
+                default:
+                    main.OnClickDevice();
+                    break;
             }
+        }
 
-            while (host.Step() && step < Names.Length && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
+                var now = road.Now;
                 if (step == -2)
                 {
-                    if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
-                    if (at == 0 || now < at + 2) continue;
+                    if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) road.at = now;
+                    if (road.at == 0 || now < road.at + 2) return;
                     while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
-                    if (server.Bundled is not { } srv)
+                    if (road.server.Bundled is not { } srv)
                     {
                         report.Fail("the family pages need the bundled server");
-                        break;
+                        road.stage = Stage.Done;
+                        return;
                     }
                     Seed(srv, DataFactory.MyUserData!);
                     MainUI.instance!.OnClickFamily();
                     step = -1;
-                    at = now;
-                    continue;
+                    road.at = now;
+                    return;
                 }
                 if (step == -1)
                 {
-                    if (NFamilyHomeUI.i is { isAct: true } list && now > at + 1.5)
+                    if (NFamilyHomeUI.i is { isAct: true } list && now > road.at + 1.5)
                     {
                         list.OnClickCreate();
                         step = 0;
-                        at = now;
-                        asked = null;
+                        road.at = now;
                     }
-                    continue;
+                    return;
                 }
-                if (FMainPageUI.i is null || now < at + 1.5) continue;
+                if (FMainPageUI.i is null || now < road.at + 1.5) return;
                 var name = Names[step];
-                if (asked is null)
+                if (!road.Asked("open:" + name) && !road.Asked(name))
                 {
                     FamilyUI.i?.FreshUI();
                     FMainPageUI.i?.CloseTreeUI();
                     Open(step);
-                    asked = "open:" + name;
-                    at = now;
-                    continue;
+                    road.Mark("open:" + name);
+                    road.at = now;
+                    return;
                 }
-                if (asked == "open:" + name)
+                if (road.Asked("open:" + name))
                 {
                     // The store page opens with the reply that brings its dogs; the first kept dog is then chosen.
                     if (name == "store")
                     {
-                        if (FStorageUI.i is not { isAct: true } store) continue;
+                        if (FStorageUI.i is not { isAct: true } store) return;
                         if (store.leftRows.FirstOrDefault(r => r.Node.ActiveSelf) is { } row) store.ClickLeftItem(row);
                         report.Line($"store: {store.leftCapText?.Text}, {store.rightCapText?.Text}");
                     }
@@ -126,29 +113,13 @@ public static class FamilyMgrRun
                     if (name == "tree") FamilyTreeUI.i?.ShowWaterAnim();
                     if (name == "members" && FMembermgrUI.i is { } members) report.Line($"members: {members.pagepercentage?.Text}, {FamilyMembersMgr.i.officialSize} members");
                     if (name == "upgrade" && FUpgradeUI.i is { } up) report.Line($"upgrade: {up.txt_content?.Text}");
-                    asked = name;
-                    pictures[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
-                    continue;
                 }
-                if (pictures[name] is null) continue;
-                step++;
-                asked = null;
-                at = now;
-            }
-            report.Line($"pages shot: {pictures.Count(p => p.Value is not null)} after {watch.Elapsed.TotalSeconds:0.0} s");
-            foreach (var name in Names)
-                if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+                if (!road.Shot(name, Stage.Play)) return;
+                if (++step == Names.Length) road.stage = Stage.Done;
+            },
+            Names,
+            end: road => road.report.Line($"pages shot: {road.Pictures.Count(p => p.Value is not null)} after {road.Now:0.0} s"),
+            prepare: road => road.writesStage = false);
     }
 
     // The player leads a family with funds, two members and an applicant.

@@ -36,9 +36,7 @@ public static class FriendBarRun
                 var t = road.Now;
                 switch (road.stage)
                 {
-                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null:
-                        if (road.at == 0) road.at = t;
-                        if (t < road.at + 1) break;
+                    case Stage.WaitEntered when road.InRoom(1, out _):
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                             foreach (var o in others.Take(6)) ParkFixtures.Friends(srv, me, o);
                         (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
@@ -18,71 +16,7 @@ public static class FurnitureRun
     /// <summary>The stand-in room boxes of the house scene that stand where the grids put furniture.</summary>
     static readonly string[] OldRoom = ["Back Wall", "Left Wall", "Right Wall", "Rug", "Sofa", "Sofa Back", "Window", "Bowl", "Floor"];
 
-    public static int Run(LaunchOptions options)
-    {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            using var steps = Steps(report).GetEnumerator();
-            Texture2D? shot = null;
-            var waitingShot = false;
-            double waitUntil = 0;
-            var seen = new List<string>();
-            var done = false;
-            while (host.Step() && !done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
-                SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
-                if (waitingShot)
-                {
-                    if (shot is null) continue;
-                    waitingShot = false;
-                }
-                if (t < waitUntil) continue;
-                if (!steps.MoveNext())
-                {
-                    done = true;
-                    break;
-                }
-                switch (steps.Current)
-                {
-                    case Wait w:
-                        waitUntil = t + w.Seconds;
-                        break;
-                    case Shot s:
-                        shot = null;
-                        waitingShot = true;
-                        seen.Add(s.Name);
-                        host.RequestScreenshot(Path.Combine(dir, s.Name), p => shot = p);
-                        break;
-                }
-            }
-            report.Line("seen: " + string.Join(", ", seen));
-            foreach (var need in new[] { "floor1.png", "arrows.png", "floor2.png", "yard.png", "worship.png" })
-                if (!seen.Contains(need)) report.Fail(need + " was not taken");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
-    }
-
-    abstract record Step;
-    sealed record Wait(double Seconds) : Step;
-    sealed record Shot(string Name) : Step;
+    public static int Run(LaunchOptions options) => SmokeScript.Run(options, TimeoutSeconds, Steps, ["floor1.png", "arrows.png", "floor2.png", "yard.png", "worship.png"], failBlank: false);
 
     static void Look(Vector3 from, Vector3 at)
     {
@@ -99,11 +33,11 @@ public static class FurnitureRun
 
     static IEnumerable<Node> SceneManagerNodes() => Global.i?.actCamera?.World.Roots ?? [];
 
-    static IEnumerable<Step> Steps(SmokeReport report)
+    static IEnumerable<SmokeScript.Step> Steps(SmokeReport report)
     {
-        while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true)) yield return new Wait(0.1);
-        yield return new Wait(1.5);
-        while (GameClientDialogs()) yield return new Wait(0.3);
+        while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true)) yield return new SmokeScript.Wait(0.1);
+        yield return new SmokeScript.Wait(1.5);
+        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
         HideOldRoom();
         var m = PaintMgr.i;
         report.Line($"floor 1: {m.items.Count} pieces placed: {string.Join(", ", m.items.Keys.Order())}");
@@ -111,13 +45,13 @@ public static class FurnitureRun
         report.Line($"floor 1 wall: shader {wall?.Shader.Name}, _Speed {wall?.GetFloat("_Speed")}, _BeginOn {wall?.GetFloat("_BeginOn")}");
         report.Check(m.items.Count >= 8, "the seeded room pieces were built");
         Look(new Vector3(0, 330, 160), new Vector3(0, 40, -190));
-        yield return new Wait(0.3);
-        yield return new Shot("floor1.png");
+        yield return new SmokeScript.Wait(0.3);
+        yield return new SmokeScript.Shot("floor1.png");
 
         if (BagMgr.i["40110001_1"] is { } sofa)
         {
             PaintMgr.i.LayoutItem(sofa, true);
-            yield return new Wait(0.5);
+            yield return new SmokeScript.Wait(0.5);
             PaintMgr.i.LayoutRight();
             PaintMgr.i.LayoutRight();
             PaintMgr.i.LayoutBack();
@@ -126,8 +60,8 @@ public static class FurnitureRun
         }
         else report.Fail("the fixture bag has no sofa");
         Look(new Vector3(0, 330, 160), new Vector3(0, 40, -190));
-        yield return new Wait(0.4);
-        yield return new Shot("arrows.png");
+        yield return new SmokeScript.Wait(0.4);
+        yield return new SmokeScript.Shot("arrows.png");
         PaintUI.Unact();
 
         foreach (var key in new[] { "40D10001_1", "40510002_1", "404E0205_1", "40310001_1" })
@@ -143,16 +77,16 @@ public static class FurnitureRun
         // The dogs of each floor come with the house's dogs; the player's dog is carried up for the picture.
         if (DogMgr.i.iDog is { } upDog) upDog.Position = upDog.Position with { Y = 180 };
         Look(new Vector3(0, 180 + 330, 160), new Vector3(0, 180 + 40, -190));
-        yield return new Wait(0.5);
+        yield return new SmokeScript.Wait(0.5);
         report.Line($"floor 2: {PaintMgr.i.items.Count} pieces placed: {string.Join(", ", PaintMgr.i.items.Keys.Order())}");
-        yield return new Shot("floor2.png");
+        yield return new SmokeScript.Shot("floor2.png");
         House.Current.LeaveRoom();
         House.m_nCurFloor = 1;
         House.Current.EnterRoom();
 
         Global.i!.actCamera = House.Current.yardCam;
         Look(new Vector3(180, 170, -1200), new Vector3(320, 20, -1450));
-        yield return new Wait(0.5);
+        yield return new SmokeScript.Wait(0.5);
         var swingTf = PaintMgr.GetTf("41010004_1");
         var swing = swingTf?.GetComponent<Qiuqian>();
         if (swing is not null && DogMgr.i.iDog is { } dog)
@@ -168,11 +102,11 @@ public static class FurnitureRun
             report.Line($"yard: the swing {(swing.isSwinging ? "swings" : "rests")} with {dog.Name} on it");
         }
         else report.Fail("no swing or no dog in the yard");
-        yield return new Wait(0.8);
+        yield return new SmokeScript.Wait(0.8);
         Look(new Vector3(180, 170, -1200), new Vector3(320, 20, -1450));
         if (DogMgr.i.iDog is { } seated && swing?.trScript is { } seat)
             report.Line($"yard: dog at {seated.Position}, active {seated.ActiveInHierarchy}, parent {seated.Parent?.Name}; seat at {seat.Position}, angle {seat.LocalEulerAngles.X:0.0}");
-        yield return new Shot("yard.png");
+        yield return new SmokeScript.Shot("yard.png");
 
         if (PaintMgr.GetTf("41410001_1") is { } shrine && PaintTier.i is { } tier)
         {
@@ -182,7 +116,7 @@ public static class FurnitureRun
             report.Line($"worship: period {(BaseData.isWorshipTime ? "open" : "closed")}, button {(worship?.btnWorship?.ActiveSelf == true ? "shown" : "hidden")}");
             if (worship?.btnWorship is { } btn) worship.MouseDown(btn, Vector3.Zero);
         }
-        for (var k = 0; k < 50 && WorshipUI.i is not { IsStarted: true }; k++) yield return new Wait(0.1);
+        for (var k = 0; k < 50 && WorshipUI.i is not { IsStarted: true }; k++) yield return new SmokeScript.Wait(0.1);
         if (WorshipUI.i is null)
         {
             report.Fail("the worship window never opened");
@@ -190,14 +124,7 @@ public static class FurnitureRun
         }
         WorshipUI.i!.OnClickCoin();
         if (WorshipUI.i.input is { } input) input.Value = "1000";
-        yield return new Wait(0.5);
-        yield return new Shot("worship.png");
-    }
-
-    static bool GameClientDialogs()
-    {
-        if (MsgConfirmUI.i is not { IsAct: true } d) return false;
-        d.OnClickOK();
-        return true;
+        yield return new SmokeScript.Wait(0.5);
+        yield return new SmokeScript.Shot("worship.png");
     }
 }

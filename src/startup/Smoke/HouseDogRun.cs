@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
@@ -19,40 +17,19 @@ public static class HouseDogRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
         var barks = new List<string>();
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double mark = 0;
-            Texture2D? shot = null;
-            var seen = new List<string>();
-            Node? dog = null;
-            Camera? display = null, houseCam = null;
-            CmdSound.Played += (key, sound) => barks.Add($"{sound} at {watch.Elapsed.TotalSeconds - mark:0.00} s");
-            void Shoot(string name, Stage next)
+        var seen = new List<string>();
+        Node? dog = null;
+        Camera? display = null, houseCam = null;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                shot = null;
-                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
-                stage = next;
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var t = road.Now;
+                switch (road.stage)
                 {
-                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
-                        if (mark == 0) mark = t;
-                        if (t < mark + 1) break;
+                    case Stage.WaitEntered when road.InRoom(1, out var d):
                         dog = d;
                         // From one side of the sofa to the other: the grid path goes around it.
                         var sofa = HouseScene.SofaBounds;
@@ -61,8 +38,7 @@ public static class HouseDogRun
                         AnimationManager.PlayTargetAnimation(dog, "walk");
                         var started = dog.GetComponent<AIFollow>()!.StartPath(new Vector3(sofa.Max.X + 40, 0, sofa.Center.Z));
                         report.Line($"walk: path {(started ? "asked" : "refused")} from x {dog.Position.X:0} to x {sofa.Max.X + 40:0} at z {sofa.Center.Z:0}");
-                        stage = Stage.Walk;
-                        mark = t;
+                        road.Next(Stage.Walk);
                         break;
                     case Stage.Walk when dog?.GetComponent<AIFollow>() is { } mover:
                         if (mover.points is { Count: > 0 } pts && mover.curpoint >= pts.Count / 2 && dog.Position.X >= HouseScene.SofaBounds.Center.X)
@@ -70,32 +46,31 @@ public static class HouseDogRun
                             var around = pts.Any(p => p.Z < HouseScene.SofaBounds.Min.Z || p.Z > HouseScene.SofaBounds.Max.Z);
                             report.Line($"walk: {pts.Count} points, at point {mover.curpoint}, x {dog.Position.X:0} z {dog.Position.Z:0}, {(around ? "around" : "through")} the sofa, command \"{Slots(dog).NowState}\"");
                             if (!around) report.Fail("the path does not go around the sofa");
-                            Shoot("walk.png", Stage.WalkShot);
+                            Shoot(road, "walk.png", Stage.WalkShot);
                         }
-                        else if (t > mark + 10) { report.Fail("the dog never got half-way along its path"); stage = Stage.Gesture; }
+                        else if (t > road.at + 10) { report.Fail("the dog never got half-way along its path"); road.stage = Stage.Gesture; }
                         break;
-                    case Stage.WalkShot when shot is not null:
+                    case Stage.WalkShot when road.Taken(Stage.Gesture):
                         seen.Add("walk");
                         dog!.GetComponent<AIFollow>()!.ClearPoints();
                         DogMgr.DogStand(dog.Name);
-                        stage = Stage.Gesture;
                         break;
                     case Stage.Gesture:
-                        mark = t;
+                        road.at = t;
                         barks.Clear();
                         var ok = AnimationManager.PlayTargetAnimation(dog!, "bark");
                         report.Line($"gesture: \"bark\" {(ok ? "accepted" : "refused")}, clip \"{Slots(dog!).NowAnim}\"");
-                        stage = Stage.GestureShot;
+                        road.stage = Stage.GestureShot;
                         break;
-                    case Stage.GestureShot when t > mark + 0.4 && !seen.Contains("gesture-asked"):
+                    case Stage.GestureShot when t > road.at + 0.4 && !seen.Contains("gesture-asked"):
                         seen.Add("gesture-asked");
-                        Shoot("gesture.png", Stage.GestureShot);
+                        road.Shoot("gesture.png");
                         break;
                     default:
                         break;
                 }
-                if (stage == Stage.GestureShot && seen.Contains("gesture-asked") && shot is not null && !seen.Contains("gesture")
-                    && t > mark + (dog!.GetComponent<Animation>()?["bark"]?.Length ?? 0) + 0.2)
+                if (road.stage == Stage.GestureShot && seen.Contains("gesture-asked") && !seen.Contains("gesture")
+                    && t > road.at + (dog!.GetComponent<Animation>()?["bark"]?.Length ?? 0) + 0.2 && road.Taken(Stage.Look))
                 {
                     seen.Add("gesture");
                     report.Line($"gesture barks over the {dog.GetComponent<Animation>()?["bark"]?.Length ?? 0:0.00}-s clip: {(barks.Count == 0 ? "none" : string.Join(", ", barks))}");
@@ -103,63 +78,52 @@ public static class HouseDogRun
                     // Standing has lookAt 1: the head follows the camera; the body faces aside.
                     DogMgr.DogStand(dog!.Name);
                     dog.EulerAngles = new Vector3(0, 90, 0);
-                    stage = Stage.Look;
-                    mark = t;
                 }
-                if (stage == Stage.Look && dog?.GetComponent<HeadLookAt>() is { } head)
+                if (road.stage == Stage.Look && dog?.GetComponent<HeadLookAt>() is { } head)
                 {
                     var turned = head.CurrentAngles.Length();
                     if (turned > 15 && Slots(dog).LookAt == 1)
                     {
                         report.Line($"look: head turned {head.CurrentAngles.X:0}° yaw, {head.CurrentAngles.Y:0}° pitch toward the camera in \"{Slots(dog).NowState}\"");
-                        Shoot("look.png", Stage.LookShot);
+                        Shoot(road, "look.png", Stage.LookShot);
                     }
-                    else if (t > mark + 5) { report.Fail("the head never turned to the camera"); stage = Stage.Display; }
+                    else if (t > road.at + 5) { report.Fail("the head never turned to the camera"); road.stage = Stage.Display; }
                 }
-                if (stage == Stage.LookShot && shot is not null)
-                {
-                    seen.Add("look");
-                    stage = Stage.Display;
-                }
-                if (stage == Stage.Display)
+                if (road.stage == Stage.LookShot && road.Taken(Stage.Display)) seen.Add("look");
+                if (road.stage == Stage.Display)
                 {
                     display = DisplayDogs.Build(new Vector3(3000, 0, 0), 3);
                     display.Enabled = true;
                     if (Camera.Main is { } main && main != display) main.Enabled = false;
                     houseCam = Global.i?.actCam?.GetComponent<Camera>();
                     if (houseCam is not null) houseCam.Enabled = false;
-                    stage = Stage.DisplayShot;
-                    mark = t;
-                    shot = null;
+                    road.Next(Stage.DisplayShot);
                 }
-                if (stage == Stage.DisplayShot && display is not null && t > mark + 7 && !seen.Contains("display-asked"))
+                if (road.stage == Stage.DisplayShot && display is not null && t > road.at + 7 && !seen.Contains("display-asked"))
                 {
                     seen.Add("display-asked");
                     var playing = display.Node.Parent!.Children.Select(c => c.GetComponent<Animation>()).Where(a => a is not null)
                         .Select(a => a!.Clip?.Name ?? "none").ToList();
                     report.Line($"display: {playing.Count} dogs playing {string.Join(", ", playing)}");
-                    Shoot("display.png", Stage.DisplayShot);
+                    road.Shoot("display.png");
                 }
-                if (stage == Stage.DisplayShot && seen.Contains("display-asked") && shot is not null)
-                {
-                    seen.Add("display");
-                    stage = Stage.Done;
-                }
-            }
-            report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked")))}");
-            if (stage != Stage.Done) report.Fail("the run stopped at " + stage);
-            foreach (var need in new[] { "walk", "gesture", "look", "display" })
-                if (!seen.Contains(need)) report.Fail(need + " was not seen");
-        }
-        catch (Exception ex)
+                if (road.stage == Stage.DisplayShot && seen.Contains("display-asked") && road.Taken(Stage.Done)) seen.Add("display");
+            },
+            [],
+            end: road =>
+            {
+                road.report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked")))}");
+                foreach (var need in new[] { "walk", "gesture", "look", "display" })
+                    if (!seen.Contains(need)) road.report.Fail(need + " was not seen");
+            },
+            prepare: road => road.writesStage = false,
+            started: road => CmdSound.Played += (key, sound) => barks.Add($"{sound} at {road.Now - road.at:0.00} s"));
+
+        void Shoot(SmokeRoad<Stage> road, string name, Stage next)
         {
-            report.Fail(ex);
+            road.Shoot(name);
+            road.stage = next;
         }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
     }
 
     static CmdData Slots(Node dog) => DataFactory.GetData<CmdData>(dog.Name)!;

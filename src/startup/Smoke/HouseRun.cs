@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 
 namespace Pawbright.Startup;
@@ -19,143 +17,114 @@ public static class HouseRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.Adoption;
-            double mark = 0;
-            Texture2D? shot = null;
-            var seen = new List<string>();
-            void Shoot(string name, Stage next)
+        var seen = new List<string>();
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                shot = null;
-                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
-                stage = next;
-                mark = watch.Elapsed.TotalSeconds;
-            }
-            bool Shot(string name)
-            {
-                if (shot is null) return false;
-                seen.Add(name);
-                return true;
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
-                var t = watch.Elapsed.TotalSeconds;
+                var (report, t) = (road.report, road.Now);
                 var entered = Global.i is { isGameEntered: true } && House.Current?.isInRoom == true;
-                switch (stage)
+                switch (road.stage)
                 {
                     case Stage.Adoption when AdoptUI.Instance is { } w && w.renderTextureDict.Count == AdoptUI.PETS_TYPES.Length:
-                        if (mark == 0) mark = t;
-                        if (t > mark + 1.5) Shoot("adoption.png", Stage.AdoptionShot);
+                        if (road.at == 0) road.at = t;
+                        if (t > road.at + 1.5) Shoot(road, "adoption.png", Stage.AdoptionShot);
                         break;
-                    case Stage.AdoptionShot when Shot("adoption"):
+                    case Stage.AdoptionShot when Shot(road, "adoption", Stage.Detail):
                         AdoptUI.Instance!.ShowDetail(3);
                         AdoptUI.Instance.OnClickBoy();
                         AdoptUI.Instance.inputName!.Value = "Rex";
-                        stage = Stage.Detail;
-                        mark = t;
+                        road.at = t;
                         break;
-                    case Stage.Detail when t > mark + 0.5:
-                        Shoot("detail.png", Stage.DetailShot);
+                    case Stage.Detail when t > road.at + 0.5:
+                        Shoot(road, "detail.png", Stage.DetailShot);
                         break;
-                    case Stage.DetailShot when Shot("detail"):
+                    case Stage.DetailShot when Shot(road, "detail", Stage.Adopted):
                         AdoptUI.Instance!.OnClickOK();
-                        stage = Stage.Adopted;
                         break;
-                    case Stage.Adopted when entered && t > mark + 1:
+                    case Stage.Adopted when entered && t > road.at + 1:
                         report.Line($"adopted: {DataFactory.MyGameData?.Name} breed {DataFactory.MyGameData?.type}, coat {DogMgr.i.iDogScript?.skin?.mainId}");
                         // The same player, now with the prepared house, plays the start-up again.
-                        if (server.Bundled is { } bundled)
-                            HouseFixtures.Seed(bundled, host.RequireSystem<PlatformSystem>().DeviceId, BaseData.nowServerDateTime);
+                        if (road.server.Bundled is { } bundled)
+                            HouseFixtures.Seed(bundled, road.host.RequireSystem<PlatformSystem>().DeviceId, BaseData.nowServerDateTime);
                         Global.i!.Logout(null);
                         LoginRules.isSwitch = false;
-                        stage = Stage.Relogin;
-                        mark = t;
+                        road.stage = Stage.Relogin;
+                        road.at = t;
                         break;
-                    case Stage.Relogin when t > mark + 1 && entered && DogMgr.i.store.Count > 1:
+                    case Stage.Relogin when t > road.at + 1 && entered && DogMgr.i.store.Count > 1:
                         CloseDialogs();
-                        stage = Stage.Floor1;
-                        mark = t;
+                        road.stage = Stage.Floor1;
+                        road.at = t;
                         break;
-                    case Stage.Floor1 when t > mark + 2:
+                    case Stage.Floor1 when t > road.at + 2:
                         CloseDialogs();
                         Spread(House.i.dogRoomPosi);
                         report.Line($"floor 1 dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}");
-                        Shoot("floor1.png", Stage.Floor1Shot);
+                        Shoot(road, "floor1.png", Stage.Floor1Shot);
                         break;
-                    case Stage.Floor1Shot when Shot("floor1"):
+                    case Stage.Floor1Shot when Shot(road, "floor1", Stage.Floor2):
                         House.i.SwitchStairs();
-                        stage = Stage.Floor2;
                         break;
-                    case Stage.Floor2 when t > mark + 2.5 && !seen.Contains("spread2"):
+                    case Stage.Floor2 when t > road.at + 2.5 && !seen.Contains("spread2"):
                         seen.Add("spread2");
                         Spread(House.i.dogRoomPosi);
                         break;
-                    case Stage.Floor2 when t > mark + 3:
+                    case Stage.Floor2 when t > road.at + 3:
                         report.Line($"floor 2 dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}");
-                        Shoot("floor2.png", Stage.Floor2Shot);
+                        Shoot(road, "floor2.png", Stage.Floor2Shot);
                         break;
-                    case Stage.Floor2Shot when Shot("floor2"):
+                    case Stage.Floor2Shot when Shot(road, "floor2", Stage.Yard):
                         House.i.SwitchStairs();
-                        stage = Stage.Yard;
                         break;
-                    case Stage.Yard when t > mark + 1.5 && Global.i?.loc == Locale.Room && !House.i.isCaming && House.i.DoorAngle() < 1:
+                    case Stage.Yard when t > road.at + 1.5 && Global.i?.loc == Locale.Room && !House.i.isCaming && House.i.DoorAngle() < 1:
                         House.optType = House.OPT_ENTER_YARD;
                         House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
-                        mark = t;
-                        stage = Stage.YardShot;
+                        road.at = t;
+                        road.stage = Stage.YardShot;
                         break;
-                    case Stage.YardShot when Global.i?.loc == Locale.Yard && !House.i.isCaming && t > mark + 2 && !seen.Contains("yard-asked"):
+                    case Stage.YardShot when Global.i?.loc == Locale.Yard && !House.i.isCaming && t > road.at + 2 && !seen.Contains("yard-asked"):
                         seen.Add("yard-asked");
                         Spread(House.i.dogYardPosi);
-                        shot = null;
                         report.Line($"yard dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}, door at {House.i.DoorAngle():0}°");
-                        host.RequestScreenshot(Path.Combine(dir, "yard.png"), p => shot = p);
+                        road.Shoot("yard.png");
                         break;
-                    case Stage.YardShot when seen.Contains("yard-asked") && Shot("yard"):
+                    case Stage.YardShot when seen.Contains("yard-asked") && Shot(road, "yard", Stage.Visit):
                         ParkMgr.VisitUser(HouseFixtures.NeighbourId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                        stage = Stage.Visit;
-                        mark = t;
                         break;
-                    case Stage.Visit when Global.i is { IsMyRoom: false, loc: Locale.Room } && DogMgr.i.oDog is not null && t > mark + 2:
+                    case Stage.Visit when Global.i is { IsMyRoom: false, loc: Locale.Room } && DogMgr.i.oDog is not null && t > road.at + 2:
                         CloseDialogs();
                         Spread(House.i.dogRoomPosi);
                         DogMgr.Seek2Camera();
                         report.Line($"visit dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}, other dog {DogMgr.i.oDog.Name}");
-                        mark = t;
-                        stage = Stage.VisitShot;
+                        road.at = t;
+                        road.stage = Stage.VisitShot;
                         break;
-                    case Stage.VisitShot when t > mark + 2 && !seen.Contains("visit-asked"):
+                    case Stage.VisitShot when t > road.at + 2 && !seen.Contains("visit-asked"):
                         seen.Add("visit-asked");
-                        shot = null;
-                        host.RequestScreenshot(Path.Combine(dir, "visit.png"), p => shot = p);
+                        road.Shoot("visit.png");
                         break;
-                    case Stage.VisitShot when seen.Contains("visit-asked") && Shot("visit"):
-                        stage = Stage.Done;
+                    case Stage.VisitShot when seen.Contains("visit-asked"):
+                        Shot(road, "visit", Stage.Done);
                         break;
                 }
-            }
-            report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked", StringComparison.Ordinal)))}");
-            if (stage != Stage.Done) report.Fail("the run stopped at " + stage);
-        }
-        catch (Exception ex)
+            },
+            [],
+            end: road => road.report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked", StringComparison.Ordinal)))}"),
+            prepare: road => road.writesStage = false);
+
+        void Shoot(SmokeRoad<Stage> road, string name, Stage next)
         {
-            report.Fail(ex);
+            road.Shoot(name);
+            road.Next(next);
         }
-        finally
+
+        // The picture asked last has arrived: on to the next stage.
+        bool Shot(SmokeRoad<Stage> road, string name, Stage next)
         {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (!road.Taken(next)) return false;
+            seen.Add(name);
+            return true;
         }
-        return report.Finish(Path.Combine(dir, "report.txt"));
     }
 
     /// <summary>Spreads the shown dogs along the house's dog spot, so each can be told apart in the picture.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
@@ -74,29 +72,22 @@ public static class HudRun
         ];
     }
 
+    enum Stage { Play, Done }
+
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var steps = Steps(server, report);
-            var k = -1;
-            double at = 0, enteredAt = 0;
-            var shots = 0;
-            var waiting = false;
-            Texture2D? last = null;
-            while (host.Step() && k < steps.Length && watch.Elapsed.TotalSeconds < TimeoutSeconds)
+        Step[] steps = [];
+        var k = -1;
+        double enteredAt = 0;
+        var shots = 0;
+        var waiting = false;
+        Texture2D? last = null;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
+                var now = road.Now;
                 if (k < 0)
                 {
                     if (enteredAt == 0 && Global.i is { isGameEntered: true } && MainUI.instance is { started: true }) enteredAt = now;
@@ -104,47 +95,48 @@ public static class HudRun
                     {
                         k = 0;
                         steps[0].Do();
-                        at = now;
+                        road.at = now;
                     }
-                    continue;
+                    return;
                 }
                 var step = steps[k];
-                if (waiting) continue;
-                if (now < at + step.Wait || step.Ready?.Invoke() == false) continue;
-                var path = Path.Combine(dir, step.Shot + ".png");
+                if (waiting) return;
+                if (now < road.at + step.Wait || step.Ready?.Invoke() == false) return;
+                var path = Path.Combine(road.dir, step.Shot + ".png");
                 waiting = true;
-                host.RequestScreenshot(path, p =>
+                road.host.RequestScreenshot(path, p =>
                 {
                     last = p;
                     if (!ImageCheck.IsDrawn(p)) report.Fail(step.Shot + " is blank");
                     shots++;
                     waiting = false;
                     k++;
-                    at = watch.Elapsed.TotalSeconds;
+                    road.at = road.Now;
                     if (k < steps.Length) steps[k].Do();
+                    else road.stage = Stage.Done;
                 });
-            }
-            report.Line($"steps reached: {Math.Max(k, 0)} of {steps.Length}, {shots} pictures, after {watch.Elapsed.TotalSeconds:0.0} s");
-            if (k < steps.Length) report.Fail("the road stopped at step " + k);
-            var promotion = Path.Combine(dir, steps[^1].Shot + ".png");
-            if (last is not null && File.Exists(promotion)) File.Copy(promotion, Path.Combine(dir, "screenshot.png"), true);
-            report.Screenshot(last, Path.Combine(dir, "screenshot.png"));
-            if (server.Bundled is { } srv)
+            },
+            [],
+            end: road =>
             {
-                var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).Distinct().ToList();
-                report.Line($"requests: {string.Join(", ", modules)}");
-                if (!modules.Contains("up 1")) report.Fail("the HUD never asked for power");
-                if (!modules.Contains("s 1")) report.Fail("the seed was not bought");
-            }
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+                var report = road.report;
+                report.Line($"steps reached: {Math.Max(k, 0)} of {steps.Length}, {shots} pictures, after {road.Now:0.0} s");
+                if (k < steps.Length) report.Fail("the road stopped at step " + k);
+                var promotion = Path.Combine(road.dir, steps[^1].Shot + ".png");
+                if (last is not null && File.Exists(promotion)) File.Copy(promotion, Path.Combine(road.dir, "screenshot.png"), true);
+                report.Screenshot(last, Path.Combine(road.dir, "screenshot.png"));
+                if (road.server.Bundled is { } srv)
+                {
+                    var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).Distinct().ToList();
+                    report.Line($"requests: {string.Join(", ", modules)}");
+                    if (!modules.Contains("up 1")) report.Fail("the HUD never asked for power");
+                    if (!modules.Contains("s 1")) report.Fail("the seed was not bought");
+                }
+            },
+            prepare: road =>
+            {
+                road.writesStage = false;
+                steps = Steps(road.server, road.report);
+            });
     }
 }

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -17,84 +15,58 @@ public static class MarketGiftRun
     public const string MarketScene = "market", GiftScene = "gifts";
     public const double TimeoutSeconds = 90;
 
+    enum Stage { Play, Done }
+
     public static int Run(LaunchOptions options)
     {
         var market = options.Scene == MarketScene;
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
         string[] shots = market ? ["add", "mine", "items", "bought"] : ["door", "messenger", "receive"];
-        var pictures = new Dictionary<string, Texture2D?>();
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var step = 0;
-            double at = 0;
-            string? asked = null;
-
-            bool Shot(string name)
+        var step = 0;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                if (asked != name)
-                {
-                    asked = name;
-                    pictures[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
-                    return false;
-                }
-                if (pictures[name] is null) return false;
-                step++;
-                at = watch.Elapsed.TotalSeconds;
-                return true;
-            }
-
-            void Next(double now)
-            {
-                step++;
-                at = now;
-            }
-
-            while (host.Step() && step < 100 && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var (report, now) = (road.report, road.Now);
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
+                bool Shot(string name)
+                {
+                    if (!road.Shot(name, Stage.Play)) return false;
+                    step++;
+                    return true;
+                }
+                void Next(double now)
+                {
+                    step++;
+                    road.at = now;
+                }
                 if (step == 0)
                 {
-                    if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
-                    if (at == 0 || now < at + 2) continue;
+                    if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) road.at = now;
+                    if (road.at == 0 || now < road.at + 2) return;
                     while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
-                    if (server.Bundled is not { } srv)
+                    if (road.server.Bundled is not { } srv)
                     {
                         report.Fail("the market and gifts need the bundled server");
-                        break;
+                        road.stage = Stage.Done;
+                        return;
                     }
                     if (market) MainUI.instance!.OnClickMarket();
                     else SendFlowers(srv, report);
                     Next(now);
-                    continue;
+                    return;
                 }
-                if (market) MarketStep(ref step, ref at, now, report, server.Bundled!, Shot, Next);
-                else GiftStep(ref step, ref at, now, report, Shot, Next);
-            }
-            report.Line($"step reached: {step} after {watch.Elapsed.TotalSeconds:0.0} s");
-            if (step < 100) report.Line($"state: entered {Global.i?.isGameEntered}, user {DataFactory.MyUserId}");
-            if (step < 100) report.Fail("the road stopped at step " + step);
-            foreach (var name in shots)
-                if (!pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+                if (market) MarketStep(ref step, ref road.at, now, report, road.server.Bundled!, Shot, Next);
+                else GiftStep(ref step, ref road.at, now, report, Shot, Next);
+                if (step >= 100) road.stage = Stage.Done;
+            },
+            shots,
+            end: road =>
+            {
+                var report = road.report;
+                report.Line($"step reached: {step} after {road.Now:0.0} s");
+                if (step < 100) report.Line($"state: entered {Global.i?.isGameEntered}, user {DataFactory.MyUserId}");
+                if (step < 100) report.Fail("the road stopped at step " + step);
+            },
+            prepare: road => road.writesStage = false);
     }
 
     static void MarketStep(ref int step, ref double at, double now, SmokeReport report, ReferenceServer srv, Func<string, bool> shot, Action<double> next)

@@ -31,9 +31,7 @@ public static class ParkRun
                 var t = road.Now;
                 switch (road.stage)
                 {
-                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null:
-                        if (road.at == 0) road.at = t;
-                        if (t < road.at + 1) break;
+                    case Stage.WaitEntered when road.InRoom(1, out _):
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                         {
                             // The player's street: styled neighbours, a notice, a plot for sale and a closed one, chests.

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
 
@@ -20,86 +18,53 @@ public static class RelationsRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        report.WatchLog(failOnErrors: false);
-        LocalServer? server = null;
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double mark = 0;
-            Texture2D? shot = null;
-            var asked = false;
-            var acted = false;
-            var seen = new List<string>();
-            Node? me = null, other = null;
-            void Shoot(string name)
+        var acted = false;
+        var seen = new List<string>();
+        Node? me = null, other = null;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                shot = null;
-                asked = true;
-                host.RequestScreenshot(Path.Combine(dir, name), p => shot = p);
-            }
-            bool Shot(string name, Stage next, double t)
-            {
-                if (!asked || shot is null) return false;
-                seen.Add(name);
-                asked = false;
-                acted = false;
-                shot = null;
-                stage = next;
-                mark = t;
-                return true;
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var t = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var t = road.Now;
+                switch (road.stage)
                 {
-                    case Stage.WaitEntered when Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is { } d:
-                        if (mark == 0) mark = t;
-                        if (t < mark + 1) break;
+                    case Stage.WaitEntered when road.InRoom(1, out var d):
                         me = d;
-                        other = Visit(server.Bundled, me, report);
-                        stage = Stage.Bar;
-                        mark = t;
+                        other = Visit(road.server.Bundled, me, report);
+                        road.Next(Stage.Bar);
                         break;
                     case Stage.Bar:
-                        if (!asked && InterUI.i is { barParent.ActiveSelf: true } bar && t > mark + 2)
+                        if (!road.Shooting && InterUI.i is { barParent.ActiveSelf: true } bar && t > road.at + 2)
                         {
                             report.Line($"bar: \"{bar.guiTxtDes?.Text}\" sign {bar.barSign}, fill {bar.guiBarPro?.Width:0} of 300");
-                            Shoot("bar.png");
+                            road.Shoot("bar.png");
                         }
-                        else if (!asked && t > mark + 20) { report.Fail("the bar never showed"); stage = Stage.Ring; mark = t; }
-                        Shot("bar", Stage.Ring, t);
+                        else if (!road.Shooting && t > road.at + 20) { report.Fail("the bar never showed"); road.Next(Stage.Ring); }
+                        Taken(road, "bar", Stage.Ring);
                         break;
                     case Stage.Ring:
-                        if (!acted && t > mark + 1 && !Now(me!).StartsWith("cmd_ia", StringComparison.Ordinal) && !Now(other!).StartsWith("cmd_ia", StringComparison.Ordinal))
+                        if (!acted && t > road.at + 1 && !Now(me!).StartsWith("cmd_ia", StringComparison.Ordinal) && !Now(other!).StartsWith("cmd_ia", StringComparison.Ordinal))
                         {
                             acted = true;
                             other!.GetComponent<BaseDogScript>()?.FingerEndAndCancelCommon(new FingerTouch());
                             if (InterUI.i is { menuTop.guiInter: { } top } w) w.OnClickItem(top.Node);
-                            mark = t;
+                            road.at = t;
                         }
-                        if (acted && InterUI.i is { } ui && ui.preInterItem is null && ui.canOpenChildMenu && t > mark + 0.8
+                        if (acted && InterUI.i is { } ui && ui.preInterItem is null && ui.canOpenChildMenu && t > road.at + 0.8
                             && ui.menuTop?.childs.FirstOrDefault(g => g.id == 2) is { } hug && !hug.opened)
                         {
                             ui.OnClickItem(hug.guiInter!.Node);
-                            mark = t;
+                            road.at = t;
                         }
-                        if (!asked && InterUI.i is { preInterItem.id: 2, canOpenChildMenu: true } open && t > mark + 0.6)
+                        if (!road.Shooting && InterUI.i is { preInterItem.id: 2, canOpenChildMenu: true } open && t > road.at + 0.6)
                         {
                             var slots = string.Join(" ", InterItem.interItems.Select(x => x is null ? "-" : x.menuLvl == 1 ? "g" + x.id : x.type + "_" + x.id));
                             report.Line($"ring: slots {slots}, top at ({open.menuTop!.menuPos.X:0}, {open.menuTop.menuPos.Y:0})");
-                            Shoot("ring.png");
+                            road.Shoot("ring.png");
                         }
-                        else if (!asked && t > mark + 20) { report.Fail("the ring never unfolded a group"); stage = Stage.Info; mark = t; }
-                        Shot("ring", Stage.Info, t);
+                        else if (!road.Shooting && t > road.at + 20) { report.Fail("the ring never unfolded a group"); road.Next(Stage.Info); }
+                        Taken(road, "ring", Stage.Info);
                         break;
                     case Stage.Info:
                         if (!acted)
@@ -107,16 +72,16 @@ public static class RelationsRun
                             acted = true;
                             InterItem.Close();
                             PetsInfoUI.OpenUI(DataFactory.GetData<GameData>(me!.Name)!);
-                            mark = t;
+                            road.at = t;
                         }
-                        if (!asked && PetsInfoUI.IsAct && PetsInfoUI.i is { detailPanel.ActiveSelf: false } info && t > mark + 0.5) info.OnClickTop();
-                        if (!asked && PetsInfoUI.i is { detailPanel.ActiveSelf: true } shownInfo && t > mark + 1)
+                        if (!road.Shooting && PetsInfoUI.IsAct && PetsInfoUI.i is { detailPanel.ActiveSelf: false } info && t > road.at + 0.5) info.OnClickTop();
+                        if (!road.Shooting && PetsInfoUI.i is { detailPanel.ActiveSelf: true } shownInfo && t > road.at + 1)
                         {
                             report.Line($"info: \"{shownInfo.lblName?.Text}\" {shownInfo.lblLevel?.Text}, hunger bar {shownInfo.barSprites.GetValueOrDefault("hunger")}");
-                            Shoot("info.png");
+                            road.Shoot("info.png");
                         }
-                        else if (!asked && t > mark + 20) { report.Fail("the information window never showed"); stage = Stage.Relations; mark = t; }
-                        Shot("info", Stage.Relations, t);
+                        else if (!road.Shooting && t > road.at + 20) { report.Fail("the information window never showed"); road.Next(Stage.Relations); }
+                        Taken(road, "info", Stage.Relations);
                         break;
                     case Stage.Relations:
                         if (!acted)
@@ -124,32 +89,35 @@ public static class RelationsRun
                             acted = true;
                             PetsInfoUI.Unact();
                             PetsInterUI.OpenUI(true, 0);
-                            mark = t;
+                            road.at = t;
                         }
-                        if (!asked && PetsInterUI.instance is { } list && list.items.Count > 0 && list.items[0].Node.ActiveSelf && t > mark + 1)
+                        if (!road.Shooting && PetsInterUI.instance is { } list && list.items.Count > 0 && list.items[0].Node.ActiveSelf && t > road.at + 1)
                         {
                             list.OnClickItem(list.items[0]);
                             report.Line($"relations: {list.datas.Count} row(s), first \"{list.items[0].lblNickNameTarget?.Text}\" {list.items[0].lblLevel?.Text}");
-                            Shoot("relations.png");
+                            road.Shoot("relations.png");
                         }
-                        else if (!asked && t > mark + 20) { report.Fail("the relationships window never listed the pair"); stage = Stage.Done; }
-                        Shot("relations", Stage.Done, t);
+                        else if (!road.Shooting && t > road.at + 20) { report.Fail("the relationships window never listed the pair"); road.stage = Stage.Done; }
+                        Taken(road, "relations", Stage.Done);
                         break;
                 }
-            }
-            report.Line($"seen: {string.Join(", ", seen)}");
-            foreach (var need in new[] { "bar", "ring", "info", "relations" })
-                if (!seen.Contains(need)) report.Fail(need + " was not seen");
-        }
-        catch (Exception ex)
+            },
+            [],
+            end: road =>
+            {
+                road.report.Line($"seen: {string.Join(", ", seen)}");
+                foreach (var need in new[] { "bar", "ring", "info", "relations" })
+                    if (!seen.Contains(need)) road.report.Fail(need + " was not seen");
+            },
+            prepare: road => road.writesStage = false);
+
+        // One picture per stage: the stage moves on, with its step to do again, when it was written.
+        void Taken(SmokeRoad<Stage> road, string name, Stage next)
         {
-            report.Fail(ex);
+            if (!road.Taken(next)) return;
+            seen.Add(name);
+            acted = false;
         }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
     }
 
     /// <summary>A neighbour with a dog and a stored relationship with the own dog; the visit asks for it.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Startup;
@@ -16,6 +17,9 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     public DesktopHost host = null!;
     public TStage stage;
 
+    /// <summary>Whether the report gets the "stage reached" line; a road that reports its own progress turns it off.</summary>
+    public bool writesStage = true;
+
     /// <summary>When the stage began; 0 until the road marks its first moment.</summary>
     public double at;
 
@@ -31,6 +35,9 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     SmokeRoad(string dir) => this.dir = dir;
 
     public double Now => watch.Elapsed.TotalSeconds;
+
+    /// <summary>The pictures asked through <see cref="Shot"/> by name, null until each has arrived.</summary>
+    public IReadOnlyDictionary<string, Texture2D?> Pictures => pictures;
 
     /// <summary>Whether the picture of that name is the last one asked for.</summary>
     public bool Asked(string name) => asked == name;
@@ -90,6 +97,17 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         return true;
     }
 
+    /// <summary>True, with the player's dog, from <paramref name="seconds"/> after the player was first seen in the room with the dog built.</summary>
+    public bool InRoom(double seconds, [NotNullWhen(true)] out Node? dog)
+    {
+        dog = null;
+        if (Global.i is not { isGameEntered: true } || House.Current?.isInRoom != true || DogMgr.i.iDog is not { } d) return false;
+        if (at == 0) at = Now;
+        if (Now < at + seconds) return false;
+        dog = d;
+        return true;
+    }
+
     /// <summary>Ends the road early with a failure.</summary>
     public void Stop(string why, TStage done)
     {
@@ -100,12 +118,13 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     /// <summary>
     /// Plays the game against the bundled server until the road reaches <paramref name="done"/> or the time is
     /// up, then checks that it did and that every named picture was drawn; <paramref name="end"/> adds the
-    /// road's own last lines and checks; <paramref name="prepare"/> runs once the server is up, before the game starts.
+    /// road's own last lines and checks; <paramref name="prepare"/> runs once the server is up, before the window opens;
+    /// <paramref name="started"/> once the game has started, before its first frame.
     /// Answers the report's exit code.
     /// </summary>
     public static int Run(LaunchOptions options, double timeoutSeconds, TStage done, Action<SmokeRoad<TStage>> frame,
         string[] pictureNames, Func<DateTime>? serverClock = null, TimeProvider? deviceClock = null, Action<SmokeRoad<TStage>>? end = null,
-        Action<SmokeRoad<TStage>>? prepare = null)
+        Action<SmokeRoad<TStage>>? prepare = null, Action<SmokeRoad<TStage>>? started = null)
     {
         var road = new SmokeRoad<TStage>(Path.GetFullPath(options.SmokeDir!));
         var report = road.report;
@@ -118,9 +137,10 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
             road.host = host;
             GameStart.Play(host);
+            started?.Invoke(road);
             road.watch.Start();
             while (host.Step() && !road.stage.Equals(done) && road.Now < timeoutSeconds) frame(road);
-            report.Line($"stage reached: {road.stage} after {road.Now:0.0} s");
+            if (road.writesStage) report.Line($"stage reached: {road.stage} after {road.Now:0.0} s");
             end?.Invoke(road);
             if (!road.stage.Equals(done)) report.Fail("the road stopped at " + road.stage);
             foreach (var name in pictureNames)

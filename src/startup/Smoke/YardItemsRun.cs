@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Pawbright.Engine.Raylib;
 using Pawbright.Server.Modules;
 
 namespace Pawbright.Startup;
@@ -21,44 +19,20 @@ public static class YardItemsRun
 
     public static int Run(LaunchOptions options)
     {
-        var dir = Path.GetFullPath(options.SmokeDir!);
-        var report = new SmokeReport();
-        LocalServer? server = null;
-        report.WatchLog(failOnErrors: false);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            server = LocalServer.StartAsync(options.ServerUrl, options.DataDir).GetAwaiter().GetResult();
-            var srv = server.Bundled ?? throw new InvalidOperationException("the scene needs the bundled server");
-            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60 });
-            GameStart.Play(host);
-            var watch = Stopwatch.StartNew();
-            var stage = Stage.WaitEntered;
-            double at = 0;
-            long uid = 0;
-            MoneyOpt? opt = null;
-            var shots = new Dictionary<string, Texture2D?>();
-            var asked = "";
-            bool Shot(string name)
+        Pawbright.Server.ReferenceServer srv = null!;
+        long uid = 0;
+        MoneyOpt? opt = null;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
             {
-                if (asked != name)
-                {
-                    asked = name;
-                    shots[name] = null;
-                    host.RequestScreenshot(Path.Combine(dir, name), p => shots[name] = p);
-                    return false;
-                }
-                return shots[name] is not null;
-            }
-            while (host.Step() && stage != Stage.Done && watch.Elapsed.TotalSeconds < TimeoutSeconds)
-            {
+                var report = road.report;
                 SmokeAdopt.Step();
-                var now = watch.Elapsed.TotalSeconds;
-                switch (stage)
+                var now = road.Now;
+                switch (road.stage)
                 {
                     case Stage.WaitEntered:
-                        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
-                        if (at > 0 && now > at + 2) stage = Stage.Place;
+                        if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) road.at = now;
+                        if (road.at > 0 && now > road.at + 2) road.stage = Stage.Place;
                         break;
                     case Stage.Place:
                         {
@@ -81,78 +55,62 @@ public static class YardItemsRun
                             report.Line($"marker: state {opt.nowType}, {opt.texture}");
                             SettleUI.OpenUI(item);
                             SettleUI.SltItem("5");
-                            stage = Stage.WaitStarted;
+                            road.stage = Stage.WaitStarted;
                             break;
                         }
                     case Stage.WaitStarted when opt!.nowType == MoneyOpt.MONEY_TYPE_PROCESS:
-                        at = now;
-                        stage = Stage.ShotBoard;
+                        road.Next(Stage.ShotBoard);
                         break;
-                    case Stage.ShotBoard when now > at + 1.6:
-                        if (!Shot("countdown.png")) break;
+                    case Stage.ShotBoard when now > road.at + 1.6:
+                        if (!road.Shot("countdown", Stage.Coins)) break;
                         report.Line($"board: {opt!.hourGO?.Shown()}{opt.markColonOne?.Shown()}{opt.minGO?.Shown()}{opt.markColonTwo?.Shown()}{opt.secGO?.Shown()}");
-                        stage = Stage.Coins;
                         break;
                     case Stage.Coins:
                         ItemFactory.DropCoin(-60, 60, -80, 100, Mill + "_1");
-                        at = now;
-                        stage = Stage.ShotCoins;
+                        road.Next(Stage.ShotCoins);
                         break;
-                    case Stage.ShotCoins when now > at + 0.35:
-                        if (!Shot("coins.png")) break;
+                    case Stage.ShotCoins when now > road.at + 0.35:
+                        if (!road.Shot("coins", Stage.Droppings)) break;
                         report.Line($"coins: {ItemManager.Items<Coin>(ItemFactory.CoinId).Sum(c => c.ParVal)} in value");
-                        stage = Stage.Droppings;
                         break;
                     case Stage.Droppings:
                         ShitModule.Add(srv.Db, uid, 40, -70, DateTime.Now);
                         ShitModule.Add(srv.Db, uid, 110, -100, DateTime.Now);
                         ShitModule.Add(srv.Db, uid, 170, -50, DateTime.Now);
                         ShitManager.SendGetMsg(DataFactory.MyUserId!, "2");
-                        stage = Stage.WaitDroppings;
+                        road.stage = Stage.WaitDroppings;
                         break;
                     case Stage.WaitDroppings when ItemManager.Items<Shit>(Shit.ItemId).Count() >= 3:
-                        at = now;
-                        stage = Stage.ShotDroppings;
+                        road.Next(Stage.ShotDroppings);
                         break;
-                    case Stage.ShotDroppings when now > at + 0.5:
-                        if (!Shot("droppings.png")) break;
-                        stage = Stage.Robot;
+                    case Stage.ShotDroppings when now > road.at + 0.5:
+                        if (!road.Shot("droppings", Stage.Robot)) break;
                         break;
                     case Stage.Robot:
                         CareMachineModule.Put(srv.Db, uid, new CareMachineModule.Machine(100, 6400, 10000, "2026-12-31 23:59:59", true, 0, ""));
                         // A stop answers with the machine's state, which the window then shows.
                         CareRobotRules.SendStopCareRQ();
-                        at = now;
-                        stage = Stage.WaitRobot;
+                        road.Next(Stage.WaitRobot);
                         break;
                     case Stage.WaitRobot when DataFactory.MyUserData?.prop.m_fLeftTime > 0:
                         MainUI.instance?.OnClickRobot();
-                        at = now;
-                        stage = Stage.ShotRobot;
+                        road.Next(Stage.ShotRobot);
                         break;
-                    case Stage.ShotRobot when now > at + 0.8 && RobotUI.i is not null:
-                        if (!Shot("robot.png")) break;
+                    case Stage.ShotRobot when now > road.at + 0.8 && RobotUI.i is not null:
+                        if (!road.Shot("robot", Stage.Done)) break;
                         report.Line($"robot: {RobotUI.i.m_robotUI?.txtEnergyPercent?.Text}");
-                        stage = Stage.Done;
                         break;
                 }
-            }
-            report.Line($"stage reached: {stage} after {watch.Elapsed.TotalSeconds:0.0} s");
-            var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
-            if (!modules.Contains("st 1")) report.Fail("the plan was not started");
-            if (!modules.Contains("sh 2")) report.Fail("the droppings were not asked for");
-            if (stage != Stage.Done) report.Fail("the road stopped at " + stage);
-            foreach (var (name, shot) in shots)
-                if (!ImageCheck.IsDrawn(shot)) report.Fail(name + " is missing");
-        }
-        catch (Exception ex)
-        {
-            report.Fail(ex);
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-        return report.Finish(Path.Combine(dir, "report.txt"));
+            },
+            [],
+            end: road =>
+            {
+                var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
+                if (!modules.Contains("st 1")) road.report.Fail("the plan was not started");
+                if (!modules.Contains("sh 2")) road.report.Fail("the droppings were not asked for");
+                foreach (var (name, shot) in road.Pictures)
+                    if (!ImageCheck.IsDrawn(shot)) road.report.Fail(name + ".png is missing");
+            },
+            prepare: road => srv = road.server.Bundled ?? throw new InvalidOperationException("the scene needs the bundled server"));
     }
 }
