@@ -32,9 +32,8 @@ public sealed class BeautyParkUnit : StreetUnit
     /// <summary>Sets a texture on the object's shared material, or on its own copy.</summary>
     public static void Put(Node? n, Texture2D? tt, bool shared)
     {
-        if (n?.GetComponent<MeshRenderer>() is not { } r || tt is null) return;
-        if (shared) r.SharedMaterial.MainTexture = tt;
-        else r.Material.MainTexture = tt;
+        if (shared) SetShared(n, tt);
+        else SetOwn(n, tt);
     }
 
     static Texture? TtOf(Node? n) => n?.GetComponent<MeshRenderer>()?.Material.MainTexture;

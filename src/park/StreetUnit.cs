@@ -63,13 +63,14 @@ public abstract class StreetUnit : Behaviour
         foreach (var l in lamps) SetOwn(l, Constants.isFest ? Store.i.GetFestTt("park/lamp") : day ? lampTt : lampTtN);
     }
 
-    static void SetShared(Node? n, Texture2D? tt)
+    /// <summary>Sets a texture on the object's shared material.</summary>
+    public static void SetShared(Node? n, Texture2D? tt)
     {
         if (n?.GetComponent<MeshRenderer>() is { } r && tt is not null) r.SharedMaterial.MainTexture = tt;
     }
 
     /// <summary>Sets a texture on the object's own copy of its material.</summary>
-    protected static void SetOwn(Node? n, Texture2D? tt)
+    public static void SetOwn(Node? n, Texture2D? tt)
     {
         if (n?.GetComponent<MeshRenderer>() is { } r && tt is not null) r.Material.MainTexture = tt;
     }
