@@ -12,13 +12,10 @@ public sealed class BeautyParkUnit : StreetUnit
     public BeautyParkUnitRoom[] rooms = [];
     public Node?[] winTs = [], winBs = [];
     public TextMesh?[] nums = [];
-    public Node[] lamps = [], lits = [];
-    public Node? byPass, wall, grass, plant, goZhalan;
     public Texture2D?[] room1Tts = [], room2Tts = [], room1TtsNight = [], room2TtsNight = [];
     public Texture2D?[] room1TtsChris = [], room2TtsChris = [], room1TtsChrisNight = [], room2TtsChrisNight = [];
     public Texture2D? roomDftTt, roomDftTtChris;
     public Texture2D? winTTt, winTTtN, winBTt, winBTtN, winDftTt, winDftTtN;
-    public Texture2D? byPassTt, byPassTtN, wallTt, wallTtN, grassTt, grassTtN, plantTt, plantTtN, zhalanTt, zhalanTtN, lampTt, lampTtN;
     public Texture2D? plantTtChris, plantTtNChris;
     public Node? treeParent, treeParentChris, treeChris01, treeChris02, treeChris03;
     public Texture2D? ttTreeChris01, ttTreeChris02, ttTreeChris03, ttTreeChris01N, ttTreeChris03N;
@@ -35,9 +32,8 @@ public sealed class BeautyParkUnit : StreetUnit
     /// <summary>Sets a texture on the object's shared material, or on its own copy.</summary>
     public static void Put(Node? n, Texture2D? tt, bool shared)
     {
-        if (n?.GetComponent<MeshRenderer>() is not { } r || tt is null) return;
-        if (shared) r.SharedMaterial.MainTexture = tt;
-        else r.Material.MainTexture = tt;
+        if (shared) SetShared(n, tt);
+        else SetOwn(n, tt);
     }
 
     static Texture? TtOf(Node? n) => n?.GetComponent<MeshRenderer>()?.Material.MainTexture;
@@ -174,32 +170,7 @@ public sealed class BeautyParkUnit : StreetUnit
         if (idx < rooms.Length) rooms[idx].tktNum?.Node.SetActive(visible);
     }
 
-    public void DressShared()
-    {
-        var day = Day;
-        if (Constants.isFest)
-        {
-            Put(byPass, Store.i.GetFestTt("park/byPass"), true);
-            Put(wall, Store.i.GetFestTt("park/wall"), true);
-            Put(grass, Store.i.GetFestTt("park/grass"), true);
-            Put(plant, Store.i.GetFestTt("park/plant"), true);
-            return;
-        }
-        Put(byPass, day ? byPassTt : byPassTtN, true);
-        Put(wall, day ? wallTt : wallTtN, true);
-        Put(grass, day ? grassTt : grassTtN, true);
-        Put(plant, day ? plantTt : plantTtN, true);
-        Put(goZhalan, day ? zhalanTt : zhalanTtN, true);
-    }
-
     public void DressSpecial() => DressLamp();
-
-    public void DressLamp()
-    {
-        var day = Day;
-        foreach (var l in lits) l.SetActive(!day);
-        foreach (var l in lamps) Put(l, Constants.isFest ? Store.i.GetFestTt("park/lamp") : day ? lampTt : lampTtN, false);
-    }
 
     public void SwitchLamp(Node lamp)
     {

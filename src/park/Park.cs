@@ -219,10 +219,7 @@ public sealed partial class Park : MouseGo
     public void Dress()
     {
         var day = Global.i?.isDay ?? true;
-        static void Put(Node? n, Texture2D? tt)
-        {
-            if (n?.GetComponent<MeshRenderer>() is { } r && tt is not null) r.SharedMaterial.MainTexture = tt;
-        }
+        static void Put(Node? n, Texture2D? tt) => StreetUnit.SetShared(n, tt);
         if (Constants.isFest)
         {
             Put(road, Store.i.GetFestTt("park/road"));

@@ -12,12 +12,10 @@ public sealed class ParkUnit : StreetUnit
     public const int ROOM_CNT = 3, ROOM_H_CNT = 1, B_ROOM_CNT = 9, B_ROOM_H_CNT = 4;
     public const float B_ROOM_H = 111f;
 
-    public Node? byPass, wall, grass, plant, goZhalan, goParkAllItem, treeParent, treeParentChris;
+    public Node? goParkAllItem, treeParent, treeParentChris;
     public UnitRoom[] rooms = [];
-    public Node[] lamps = [], lits = [];
     public Texture2D?[] room1Tts = [], room2Tts = [], room1TtsNight = [], room2TtsNight = [], room1TtsChris = [], room2TtsChris = [];
     public Texture2D? roomDftTt, roomDftTtChris, winTTt, winTTtN, winBTt, winBTtN, winDftTt, winDftTtN;
-    public Texture2D? byPassTt, byPassTtN, lampTt, lampTtN, wallTt, wallTtN, grassTt, grassTtN, plantTt, plantTtN, zhalanTt, zhalanTtN;
     public UnitRoom? bPlayer;
     public Node? bChair;
     public List<Node> bChairs = [];
@@ -168,10 +166,10 @@ public sealed class ParkUnit : StreetUnit
                 var (kind, design) = Style(u.room);
                 var tt = kind < 2 && design < roomTtss[kind].Length ? roomTtss[kind][design] : null;
                 SetBody(room, tt ?? roomDftTt);
-                SetTt(room.winB, day ? winBTt : winBTtN);
+                SetOwn(room.winB, day ? winBTt : winBTtN);
                 var upper = kind >= 1;
                 room.winT?.SetActive(upper);
-                if (upper) SetTt(room.winT, day ? winTTt : winTTtN);
+                if (upper) SetOwn(room.winT, day ? winTTt : winTTtN);
                 room.msgBox?.SetActive(u.isNotice);
                 room.winB?.SetActive(true);
                 if (u.room >= 50)
@@ -183,7 +181,7 @@ public sealed class ParkUnit : StreetUnit
             else
             {
                 SetBody(room, roomDftTt);
-                SetTt(room.winB, day ? winDftTt : winDftTtN);
+                SetOwn(room.winB, day ? winDftTt : winDftTtN);
                 room.winT?.SetActive(false);
                 room.winB?.SetActive(true);
             }
@@ -203,7 +201,7 @@ public sealed class ParkUnit : StreetUnit
             rooms[k].Node.SetActive(false);
         }
         foreach (var c in bChairs)
-            if (bChairTts.Length > 0) SetTt(c, bChairTts[CommonUtils.GetRandomInt(bChairTts.Length)]);
+            if (bChairTts.Length > 0) SetOwn(c, bChairTts[CommonUtils.GetRandomInt(bChairTts.Length)]);
         minId = type == NbType.Prev ? id - 8 : id;
         maxId = minId + 8;
         for (var i = 0; i < B_ROOM_CNT && i < rooms.Length; i++)
@@ -248,47 +246,13 @@ public sealed class ParkUnit : StreetUnit
         }
     }
 
-    static void SetBody(UnitRoom room, Texture2D? tt) => SetTt(room.body, tt);
+    static void SetBody(UnitRoom room, Texture2D? tt) => SetOwn(room.body, tt);
 
-    static void SetTt(Node? n, Texture2D? tt)
-    {
-        if (n?.GetComponent<MeshRenderer>() is { } r && tt is not null) r.Material.MainTexture = tt;
-    }
-
-    public void DressShared()
-    {
-        var day = Global.i?.isDay ?? true;
-        if (Constants.isFest)
-        {
-            SetShared(byPass, Store.i.GetFestTt("park/byPass"));
-            SetShared(wall, Store.i.GetFestTt("park/wall"));
-            SetShared(grass, Store.i.GetFestTt("park/grass"));
-            SetShared(plant, Store.i.GetFestTt("park/plant"));
-            return;
-        }
-        SetShared(byPass, day ? byPassTt : byPassTtN);
-        SetShared(wall, day ? wallTt : wallTtN);
-        SetShared(grass, day ? grassTt : grassTtN);
-        SetShared(plant, day ? plantTt : plantTtN);
-        SetShared(goZhalan, day ? zhalanTt : zhalanTtN);
-    }
-
-    static void SetShared(Node? n, Texture2D? tt)
-    {
-        if (n?.GetComponent<MeshRenderer>() is { } r && tt is not null) r.SharedMaterial.MainTexture = tt;
-    }
 
     public void DressSpecial()
     {
         DressMsg();
         DressLamp();
-    }
-
-    public void DressLamp()
-    {
-        var day = Global.i?.isDay ?? true;
-        foreach (var l in lits) l.SetActive(!day);
-        foreach (var l in lamps) SetTt(l, Constants.isFest ? Store.i.GetFestTt("park/lamp") : day ? lampTt : lampTtN);
     }
 
     public void DressMsg()
