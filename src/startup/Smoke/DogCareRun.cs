@@ -72,7 +72,8 @@ public static class DogCareRun
             new("stroke", () =>
             {
                 Stand();
-                dog.Position = new Vector3(0, 0, -125);
+                // Well inside the camera's reach, where a standing dog takes a stroke: at the reach's very edge it often refused.
+                dog.Position = new Vector3(0, 0, -100);
                 Face();
                 head = dog.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BaseDogScript>();
                 var at = HeadOnScreen();
