@@ -29,6 +29,8 @@ public sealed class LegacyLoginScreenTests
     {
         var c = await GameClient.StartAsync(_ => LoginRules.isSwitch = true);
         c.RunUntil(() => LoginUI.instance is { IsDestroyed: false, started: true }, what: "the login window never opened");
+        // A reply still on its way could land between the taps below and change the screen under them.
+        c.Settle();
         // The login window's labels and inputs all take the root's font.
         var labels = LoginUI.instance!.Node.GetComponentsInChildren<Pawbright.Engine.UI.UILabel>(true);
         Assert.NotEmpty(labels);
