@@ -69,13 +69,14 @@ public sealed partial class MainUI
         {
             case Locale.Room:
                 SetOptType(3);
-                House.i.Room2Yard(null, null);
+                // The door opens first; its continuation makes the yard camera the active one.
+                House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
                 if (TaskManager.IsOnGuide && TaskManager.IsCurrentTask("10013")) NoticeUi.iNoteForever(Text("TASK_DROG_FRISEBEE_MSG"));
                 TaskManager.OptFunc(36);
                 break;
             case Locale.Yard:
                 SetOptType(2);
-                House.i.Yard2Room(null, null);
+                House.i.Yard2Room(House.i.ActCam, House.i.roomCam);
                 if (FarmManager.bIsPlantMode) FarmManager.ExitPlantMode();
                 break;
             case Locale.Park:

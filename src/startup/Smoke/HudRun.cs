@@ -21,13 +21,13 @@ public static class HudRun
 
     static Step[] Steps(LocalServer server, SmokeReport report)
     {
-        House Home() => House.i;
         var seedCell = (GoodsItemAttr?)null;
         return
         [
             new("hud_room", () => { }, 1.5),
-            new("hud_yard", () => Home().Room2Yard(null, null), 1.5),
-            new("box_open", () => { Home().Yard2Room(null, null); RMenuUI.i?.onClickBox(); }, 1.5),
+            // The main screen's own yard and room buttons.
+            new("hud_yard", () => MainUI.i?.OnClickYard(), 1.5),
+            new("box_open", () => { MainUI.i?.OnClickYard(); RMenuUI.i?.onClickBox(); }, 1.5),
             new("bag_toys", () => RMenuUI.i?.OnClickToy(), 1),
             new("profile_edit", () => { RMenuUI.IsOpened = false; UserUI.OpenUI(); }, 1, () => UserUI.instance is { started: true }),
             new("profile_edit", () => UserUI.instance?.OnClickModify(), 1),

@@ -8,6 +8,7 @@ using Pawbright.Messages;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Home;
+using Pawbright.MainScreen;
 using Pawbright.Park;
 using Pawbright.Server;
 using Pawbright.Startup;
@@ -123,6 +124,24 @@ public sealed class HouseTests
         Assert.Equal(Locale.Yard, GameClient.Root.loc);
         Assert.Equal(House.i.yardCam, GameClient.Root.actCamera);
         Assert.Equal(Keys(Me, 1, 2, 3, 4, 5), Built);
+    }
+
+    [Fact]
+    public async Task The_main_screens_yard_button_takes_the_player_to_the_yard_and_its_room_button_back()
+    {
+        await using var c = await Fixture();
+        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(), what: "a dialog stayed");
+        Assert.Equal(Locale.Room, GameClient.Root.loc);
+
+        GameClient.Click(MainUI.i!, "btnYard");
+        c.RunUntil(() => !House.i.isCaming, 600, "the door never finished opening");
+        Assert.Equal((Locale.Yard, 3), (GameClient.Root.loc, House.optType));
+        Assert.Equal(House.i.yardCam, GameClient.Root.actCamera);
+
+        GameClient.Click(MainUI.i!, "btnRoom");
+        c.Frames(2);
+        Assert.Equal((Locale.Room, 2), (GameClient.Root.loc, House.optType));
+        Assert.Equal(House.i.roomCam, GameClient.Root.actCamera);
     }
 
     [Fact]
