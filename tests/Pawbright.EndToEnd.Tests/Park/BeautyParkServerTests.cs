@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Pawbright.EndToEnd.Tests.Session;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -15,28 +16,14 @@ public sealed class BeautyParkServerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "pawbright-bty-" + Guid.NewGuid().ToString("N"));
+        dataDir = ServerPost.DataDir("bty");
         server = await ReferenceServer.StartAsync(0, dataDir, () => now);
     }
 
-    public async Task DisposeAsync()
-    {
-        http.Dispose();
-        await server.DisposeAsync();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
+    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
 
-    async Task<JsonElement> Post(string cookie, string module, string cmd, params (string, string)[] fields)
-    {
-        var all = new[] { ("m", module), ("cmd", cmd) }.Concat(fields);
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(all.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> Post(string cookie, string module, string cmd, params (string, string)[] fields) =>
+        (await ServerPost.Send(http, server.BaseUri, cookie, [("m", module), ("cmd", cmd), .. fields])).Body;
 
     async Task<(string Cookie, long Id)> Player(string device)
     {
