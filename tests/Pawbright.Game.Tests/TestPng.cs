@@ -1,5 +1,4 @@
-using System.IO.Compression;
-using System.Text;
+using Pawbright.Server;
 
 namespace Pawbright.Game.Tests;
 
@@ -9,44 +8,8 @@ public static class TestPng
     /// <summary>An RGBA picture of one colour.</summary>
     public static byte[] Solid(int w, int h, byte r, byte g, byte b, byte a = 255)
     {
-        var raw = new MemoryStream();
-        for (var y = 0; y < h; y++)
-        {
-            raw.WriteByte(0);
-            for (var x = 0; x < w; x++) raw.Write([r, g, b, a]);
-        }
-        var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) zs.Write(raw.ToArray());
-        var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        void Chunk(string type, byte[] data)
-        {
-            png.Write(BigEndian(data.Length));
-            var body = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-            png.Write(body);
-            png.Write(BigEndian((int)Crc32(body)));
-        }
-        var ihdr = new byte[13];
-        BigEndian(w).CopyTo(ihdr, 0);
-        BigEndian(h).CopyTo(ihdr, 4);
-        ihdr[8] = 8;
-        ihdr[9] = 6;
-        Chunk("IHDR", ihdr);
-        Chunk("IDAT", z.ToArray());
-        Chunk("IEND", []);
-        return png.ToArray();
-    }
-
-    static byte[] BigEndian(int v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
-
-    static uint Crc32(byte[] data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
+        var rgba = new byte[w * h * 4];
+        for (var o = 0; o < rgba.Length; o += 4) (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = (r, g, b, a);
+        return PngFile.Encode(w, h, rgba);
     }
 }
