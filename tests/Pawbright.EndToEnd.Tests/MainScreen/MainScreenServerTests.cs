@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Pawbright.EndToEnd.Tests.Session;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -26,16 +27,8 @@ public class MainScreenServerTests : IAsyncLifetime
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
-    async Task<JsonElement> Post(string? cookie, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (cookie is not null) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> Post(string? cookie, params (string, string)[] fields) =>
+        (await ServerPost.Send(http, server.BaseUri, cookie, fields)).Body;
 
     /// <summary>A device login followed by the user data, so the player's rows and bag exist.</summary>
     async Task<(string cookie, long uid)> Player()

@@ -167,16 +167,8 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         await server.DisposeAsync();
     }
 
-    async Task<JsonElement> Post(string? cookie, params (string, string)[] fields)
-    {
-        using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri)
-        {
-            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
-        };
-        if (cookie is not null) msg.Headers.TryAddWithoutValidation("Cookie", cookie);
-        using var resp = await http.SendAsync(msg);
-        return JsonDocument.Parse(await resp.Content.ReadAsStringAsync()).RootElement.Clone();
-    }
+    async Task<JsonElement> Post(string? cookie, params (string, string)[] fields) =>
+        (await ServerPost.Send(http, server.BaseUri, cookie, fields)).Body;
 
     async Task<(string Cookie, long Id)> Login(string device)
     {
