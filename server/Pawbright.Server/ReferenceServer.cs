@@ -49,7 +49,7 @@ public sealed class ReferenceServer : IAsyncDisposable
     public GrantRules Grants { get; private init; } = new();
 
     /// <summary>The stand-in platform store whose receipts the pay module accepts; for tests and the smoke run.</summary>
-    public TestStore TestStore { get; private init; } = new(DefaultClock);
+    public TestStore TestStore { get; private init; } = new();
 
     /// <summary>The database file on disk.</summary>
     public string DatabasePath => _db.FilePath;
@@ -92,7 +92,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         var handshake = new HandshakeSettings();
         var store = new PlayerStore(db, DownloadServer.DefaultFolder());
         var grants = new GrantRules();
-        var testStore = new TestStore(clock);
+        var testStore = new TestStore();
         var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore), clock, store, grants);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions

@@ -9,12 +9,14 @@ public static partial class SwithPlat
     /// </summary>
     public static void PayReceiveIphone(string param, bool save)
     {
+        GameLog.Log("[SwitchPlat.PayReceive] an App Store receipt, " + param.Length + " characters");
         if (save) PayFileOpt.i.Save(param, PayFileOpt.PAY_PLAT_IPHONE);
         var json = new JSONObject();
         json.Add("m", "p");
         json.Add("cmd", "1");
         json.Add("pm", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(param)));
         json.Add("pay_plat", "iPhone");
+        if (UrlMgr.payServer.Length > 0) json.Add("http_url", UrlMgr.payServer);
         json.JustAdd("json_str", param);
         PayFileOpt.i.Sent(param);
         GameUtils.SendMsg(json);

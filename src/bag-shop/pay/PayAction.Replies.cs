@@ -19,8 +19,13 @@ public partial class PayAction
         var rs = json.GetRecd<string>("rs");
         var data = json.GetRecd<Dictionary<string, object?>>("pay_data");
         var offer = json.GetSend<object>("ShopItem") as ShopItem;
+        // Every order the server opens carries its token; the host's receipt names it.
+        if (offer is not null && json.GetRecd<string>("order_token") is { Length: > 0 } token) offer.orderToken = token;
         switch (cmd)
         {
+            case "order":
+                if (offer is not null && offer.orderToken.Length > 0) Native.CallNative(offer);
+                return;
             case "1":
                 if (rs == "2")
                 {
@@ -68,7 +73,7 @@ public partial class PayAction
                 });
                 Native.CallNative(offer);
                 break;
-            case "gg" or "kr":
+            case "gg" or "kr" or "huawei" or "3":
                 if (rs != "2") break;
                 Confirmed(json);
                 // The store's payment went through: balances and VIP state are asked for again.
@@ -78,10 +83,12 @@ public partial class PayAction
                 if (json.GetSend<string>("req_type") == "1") NoticeUi.iNote(LocalLang.Market.SUCC_BUY);
                 break;
             case "17vee" or "facebook":
+                Confirmed(json);
                 if (DataFactory.MyUserData is { } me) MoneyAction.ApplyBalances(me, json);
                 NoticeUi.iNote(MsgManager.GetMsgContent("10034", null));
                 break;
             case "yl":
+                Confirmed(json);
                 if (json.GetRecd<Dictionary<string, object?>>("upda") is { } upda && DataFactory.MyUserData is { } u)
                 {
                     u.vipVal = CommonUtils.GetVal<int>(upda, "vipv");

@@ -142,7 +142,7 @@ public partial class PayFileOpt
             SwithPlat.PayReceiveIphone(record, false);
             return;
         }
-        if (AndroidPlatform.ReceiptRequest(plat == PAY_PLAT_KR ? "kr" : "gg", record) is not { } json)
+        if (AndroidPlatform.ReceiptRequest(record) is not { } json)
             throw new FormatException("a pay record that is not a purchase message");
         Sent(record);
         GameUtils.SendMsg(json);
