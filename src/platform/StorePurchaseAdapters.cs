@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // The store adapters whose builds buy bone packs through their own road; every switch of this build is off.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     public static bool IsMyCard => false;
 }

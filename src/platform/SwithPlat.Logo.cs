@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // The store's start-up logo of the older loading screen; no build here shows one.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     /// <summary>Set while the store asks for its logo to be shown before the loading picture.</summary>
     public static bool isPlatLogo;

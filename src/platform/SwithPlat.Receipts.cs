@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // An App Store receipt on its way to the server.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     /// <summary>
     /// Sends an App Store receipt as module "p" command "1": the receipt as Base64 in "pm" and the store's name,

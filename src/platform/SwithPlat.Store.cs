@@ -1,21 +1,23 @@
 namespace Pawbright.Platform;
 
 // Store switches of this build: the Android kind with every store and social switch off.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
-    public static bool IsGoogleMarket => false;
+    public static bool IsGoogleMarket => true;
     public static bool isEditor => false;
-    public static bool IsIphoneX => false;
+
+    /// <summary>The device is an iPhone X (the root moves its left-hand layout).</summary>
+    public static bool IsIphoneX => SystemInfo.deviceModel.Contains("iPhone10", StringComparison.Ordinal) || SystemInfo.deviceModel.Contains("iPhone 10", StringComparison.Ordinal);
     public static bool IsBaiDu => false;
     public static bool IsVivo => false;
     public static bool IsKR => false;
     public static bool Is91Plat => false;
     public static bool IsAmazon => false;
 
-    /// <summary>Purchases allowed on the Amazon store build; the handshake sets it.</summary>
-    public static bool canBuy;
+    /// <summary>Purchases allowed on the Amazon store build; the handshake's "amozon_pay" sets it.</summary>
+    public static bool canBuy = true;
 
-    /// <summary>The shop item of a Facebook payment in progress.</summary>
+    /// <summary>The shop item of the purchase handed to the host.</summary>
     public static object? payItem;
 
     /// <summary>
