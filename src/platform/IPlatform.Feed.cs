@@ -69,6 +69,8 @@ public abstract partial class IPlatform
         DftPlatform.SubLogout();
         AndroidPlatform.Logout();
         IWebPlatform.Logout();
+        AndroidRRPlatform.SubLogout();
+        Android91Platform.SubLogout();
         DftWebPlat.SubLogout();
     }
 }
