@@ -60,10 +60,10 @@ public partial class PayAction
                 Native.CallNative(offer);
                 break;
             case "13" when data is not null:
-                AndroidMyCardPlatform.StartPay(Val(data, "AuthCode"), Val(data, "FacTradeSeq"), "false");
+                AndroidMyCardPlatform.GetInstance().StartPay(Val(data, "AuthCode"), Val(data, "FacTradeSeq"), "false");
                 break;
             case "14":
-                PayOK(null);
+                AndroidMyCardPlatform.GetInstance().TradeConfirmed(json);
                 break;
             case "15" when data is not null && offer is not null:
                 offer.payJson = JSONObject.ToString(new Dictionary<string, object?>
@@ -140,6 +140,11 @@ public partial class PayAction
     {
         DarkUI.i?.isAct = false;
         base.DoFail(json);
+        if (json.GetSend<string>("cmd") == "14")
+        {
+            AndroidMyCardPlatform.GetInstance().TradeNotConfirmed(json);
+            return;
+        }
         switch (json.GetRecd<string>("rs"))
         {
             case "3":
