@@ -122,3 +122,44 @@ public sealed class PlatformFeedTests : IDisposable
     public void A_Sina_name_keeps_only_its_escaped_characters(string name, string nick) =>
         Assert.Equal(nick, AndroidPlatform.ToGB2312(name.Replace("&#x", "\\u").Replace(";", "")));
 }
+
+/// <summary>The feed texts the portal adapters publish, filled by feed id.</summary>
+[Collection(Pawbright.Game.Tests.Startup.RootStatics.Name)]
+public sealed class FeedTextTests : IDisposable
+{
+    readonly string[] savedNames = Constants.DOG_NAMES;
+
+    public FeedTextTests()
+    {
+        IPlatform.feedDict.Clear();
+        foreach (var id in new[] { "get_dog", "get_achievement", "get_gift", "break_record", "dog_rehabilitation", "10066" })
+            IPlatform.feedDict[id] = new FeedItem { Id = id, Message = "m {0}|{1}|{2}|{3}", Image = "i{0}" };
+        Constants.DOG_NAMES = ["Collie", "Lab"];
+    }
+
+    public void Dispose()
+    {
+        IPlatform.feedDict.Clear();
+        Constants.DOG_NAMES = savedNames;
+    }
+
+    [Theory]
+    [InlineData("get_dog", new[] { "2" }, "m Lab|||", "i2")]
+    [InlineData("get_achievement", new[] { "Walker", "a7" }, "m Walker|||", "ia7")]
+    [InlineData("get_gift", new[] { "A", "B", "g1" }, "m A|B||", "ig1")]
+    [InlineData("break_record", new[] { "Rex", "30" }, "m Rex|30||", "i{0}")]
+    [InlineData("dog_rehabilitation", new[] { "Rex" }, "m Rex|||", "i{0}")]
+    [InlineData("10066", new[] { "me", "Rex", "you", "Bo" }, "m me|Rex|you|Bo", "i{0}")]
+    public void Each_feed_fills_its_message_and_image_from_its_arguments(string id, string[] argus, string message, string image)
+    {
+        var t = FeedText.Format(id, argus)!;
+        Assert.Equal((message, image), (t.Message, t.Image));
+    }
+
+    [Theory]
+    [InlineData("get_dog", "3")]
+    [InlineData("get_dog", "x")]
+    [InlineData("get_dog", "0")]
+    [InlineData("no_such_feed", "1")]
+    public void An_unknown_feed_or_an_unlisted_breed_publishes_nothing(string id, string arg) => Assert.Null(FeedText.Format(id, [arg]));
+}
