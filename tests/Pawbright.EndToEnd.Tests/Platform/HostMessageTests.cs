@@ -280,4 +280,32 @@ public sealed class HostMessageTests : IDisposable
         Assert.Equal(rmb + 600, c.Server.Accounts.GetPlayer(Uid)!.Rmb);
         Assert.Equal(0, Kept());
     }
+
+    [Fact]
+    public async Task Orders_take_the_shop_tables_price_and_qq_answers_only_for_a_paid_order()
+    {
+        await using var c = await Enter();
+        var replies = new List<JSONObject>();
+        foreach (var cmd in new[] { "12", "16" })
+        {
+            var json = GameUtils.GetJSONObject("p", cmd, "i", GgPack, "total_price", "1");
+            GameUtils.SendMsg(json);
+            c.Settle();
+            replies.Add(json);
+        }
+        Assert.All(replies, r => Assert.Equal("60", CommonUtils.GetVal<string>(r.GetRecd<Dictionary<string, object?>>("pay_data")!, "price")));
+        Assert.All(replies, r => Assert.StartsWith("O", r.GetRecd<string>("order_token")));
+
+        var token = Order(c);
+        string Qq()
+        {
+            var json = GameUtils.GetJSONObject("p", "qq", "order_token", token, "req_type", "0");
+            GameUtils.SendMsg(json);
+            c.Settle();
+            return json.GetRecd<string>("rm") ?? "";
+        }
+        Assert.Equal(PayModule.ForeignOrder, Qq());
+        Host(c, Receipt(c, "gg_pay", token));
+        Assert.Equal("0", Qq());
+    }
 }
