@@ -83,10 +83,11 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
     [InlineData(3, ShopItemShowUI.Check.Buy)]
     public void An_item_above_the_player_s_level_is_refused_before_it_is_sent(int level, ShopItemShowUI.Check check)
     {
-        // The rain boots need level 3.
         var me = User(999, 0, 0);
         me.level = level;
-        Assert.Equal(check, ShopItemShowUI.Decide(Offer("10410001", "260"), me, 260, 12, 4));
+        var boots = Offer("10410001", "260");
+        boots.std = new StdItem { sId = "10410001", name = "雨天小靴", lvl = 3 };
+        Assert.Equal(check, ShopItemShowUI.Decide(boots, me, 260, 12, 4));
     }
 
     [Fact]
