@@ -62,7 +62,7 @@ public sealed class ShopItemShowUI : Behaviour
         switch (Decide(offer, me, PriceToPay(offer), Constants.MAX_DOG_CNT, Constants.MAX_STORAGE_DOG_CNT))
         {
             case Check.VipTooLow: MsgConfirmUI.Alert("10184", (offer.std?.vip ?? 0).ToString(CultureInfo.InvariantCulture)); break;
-            case Check.LevelTooLow: MsgConfirmUI.Alert("10087", (offer.std?.lvl ?? 0).ToString(CultureInfo.InvariantCulture)); break;
+            case Check.LevelTooLow: MsgConfirmUI.Alert("10087"); break;
             case Check.House: MsgConfirmUI.Alert(true, Buy, offer.sId, null, null, "10056", offer.std?.name ?? ""); break;
             case Check.DogCardsFull: MsgConfirmUI.Alert("10183", (Constants.MAX_DOG_CNT - 2).ToString(CultureInfo.InvariantCulture)); break;
             case Check.StorageFull: MsgConfirmUI.Alert("10183", Constants.MAX_STORAGE_DOG_CNT.ToString(CultureInfo.InvariantCulture)); break;
