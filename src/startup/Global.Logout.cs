@@ -97,7 +97,6 @@ public partial class Global
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
         ("Adopt", Adopt.LogoutGC),
-        ("Character", Character.LogoutGC),
         ("ShitManager", ShitManager.LogoutGC),
         ("RobotUI", RobotUI.LogoutGC),
         // Player market
