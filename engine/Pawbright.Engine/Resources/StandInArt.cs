@@ -57,6 +57,51 @@ public static class StandInArt
     /// <summary>A square icon that shows an item id or name.</summary>
     public static Texture2D Icon(string id, int size = 64) => Sprite(id, size, size);
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, string> Captions = new();
+
+    /// <summary>The words a stand-in picture shows (an icon's name, a sprite's label), or null.</summary>
+    public static string? CaptionOf(Texture? tex) => tex is not null && Captions.TryGetValue(tex, out var c) ? c : null;
+
+    /// <summary>Records what a stand-in picture shows, for whoever draws one outside this class.</summary>
+    public static void SetCaption(Texture tex, string caption) => Captions.AddOrUpdate(tex, caption);
+
+    /// <summary>
+    /// An item's icon: its kind's pictogram on a pale tile in the kind's colour, its name in a band below.
+    /// </summary>
+    public static Texture2D ItemIcon(string pictogram, string caption, Color tint, int size = 128)
+    {
+        size = Math.Clamp(size, 32, 512);
+        var tex = new Texture2D(size, size, name: "icon:" + caption) { Smooth = true };
+        var paper = Color.Lerp(tint, Color.White, 0.72f);
+        var edge = Color.Lerp(tint, Color.Black, 0.25f);
+        var radius = size / 8f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = RoundedDistance(x + 0.5f, y + 0.5f, size, size, radius);
+                if (d > 0.5f) continue;
+                var c = d > -size / 32f ? edge : paper;
+                if (d > -0.5f) c = c.WithAlpha(0.5f - d);
+                tex.SetPixel(x, y, c);
+            }
+        var band = string.IsNullOrEmpty(caption) ? 0 : (int)(size * 0.3f);
+        var art = size - band - size / 8;
+        Pictograms.Draw(pictogram, new Painter(tex, (size - art) / 2f, size / 16f, art));
+        if (band > 0)
+        {
+            var inset = size / 16;
+            var bandTop = size - band - inset / 2;
+            var shade = Color.Lerp(tint, Color.Black, 0.55f);
+            for (var y = bandTop; y < size - inset / 2; y++)
+                for (var x = inset / 2; x < size - inset / 2; x++)
+                    if (RoundedDistance(x + 0.5f, y + 0.5f, size, size, radius) < -size / 32f) tex.SetPixel(x, y, shade.WithAlpha(1f));
+            UI.StandInSprites.DrawText(tex, caption, size / 6, new Rect(inset, bandTop, size - 2 * inset, size - bandTop - inset / 2), Color.White);
+        }
+        tex.MarkChanged();
+        SetCaption(tex, caption);
+        return tex;
+    }
+
     public static Texture2D Texture(string path, int width = 128, int height = 128)
     {
         width = Math.Clamp(width, 4, 2048);
