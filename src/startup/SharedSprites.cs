@@ -1,8 +1,8 @@
 namespace Pawbright.Startup;
 
 /// <summary>
-/// The sex and online marks many windows name in their own atlases: every atlas shows the shared pictures
-/// for them, so no window falls back to a captioned stand-in.
+/// The sex and online marks and the currency pictures many windows name in their own atlases: every atlas
+/// shows the shared pictures for them, so no window falls back to a captioned stand-in.
 /// </summary>
 public static class SharedSprites
 {
@@ -15,5 +15,7 @@ public static class SharedSprites
     public static void Register()
     {
         foreach (var (sprite, picture) in Marks) UIAtlas.Share(sprite, () => Store.i.GetRes<Texture2D>(picture));
+        CurrencyArt.Register();
+        SpriteLabels.Register();
     }
 }

@@ -24,15 +24,25 @@ public static class StandInSprites
         return i switch { 0 => new(v, t, p), 1 => new(q, v, p), 2 => new(p, v, t), 3 => new(p, q, v), 4 => new(t, p, v), _ => new(v, p, q) };
     }
 
+    /// <summary>
+    /// The words a sprite of that name stands for, in the game's language (the game sets this from its text
+    /// tables); null or empty leaves the sprite's own name as its caption.
+    /// </summary>
+    public static Func<string, string?>? Labels { get; set; }
+
+    /// <summary>The caption a stand-in sprite of that name shows: its label, else its name.</summary>
+    public static string LabelOf(string name) => Labels?.Invoke(name) is { Length: > 0 } label ? label : name;
+
     public static UISpriteData Sprite(string atlas, string name)
     {
         // The caption is a texture of its own, so slicing or stretching the panel never distorts the text.
         var tex = Panel(name, Width, Height, withCaption: false);
+        var label = LabelOf(name);
         return new UISpriteData
         {
             Name = name, Texture = tex, Pixels = new Rect(0, 0, Width, Height),
             BorderLeft = Radius, BorderTop = Radius, BorderRight = Radius, BorderBottom = Radius, IsStandIn = true,
-            Caption = Caption(Shorten(name), 11),
+            Caption = Caption(Shorten(label), 11), Label = label,
         };
     }
 
