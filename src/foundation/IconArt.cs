@@ -22,7 +22,17 @@ public static class IconArt
         return StandInArt.ItemIcon(Pictograms.Unknown, "", Tint(0), Size);
     }
 
-    public static Texture2D ForItem(StdItem std) => StandInArt.ItemIcon(PictogramOf(std.nId), std.name, Tint(std.nId), Size);
+    public static Texture2D ForItem(StdItem std) =>
+        BreedFace(std) is { } face ? StandInArt.ItemIcon(face, std.name, Tint(std.nId), Size)
+        : StandInArt.ItemIcon(PictogramOf(std.nId), std.name, Tint(std.nId), Size);
+
+    /// <summary>A pet item shows its breed's face, in the breed's coat.</summary>
+    static Texture2D? BreedFace(StdItem std)
+    {
+        if ((std.nId & ItemConstants.SUB_MASK) != ItemConstants.BONE_PET) return null;
+        var type = ItemMgr.i.petsDict.FirstOrDefault(p => ReferenceEquals(p.Value, std)).Key;
+        return type > 0 ? Store.i.GetRes<Texture2D>("ResRef/DogPick/d_" + ResRef.BreedCode(type)) : null;
+    }
 
     /// <summary>The item whose icon id (or own id) this is.</summary>
     public static StdItem? ItemFor(string iconId)

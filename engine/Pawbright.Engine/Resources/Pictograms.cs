@@ -16,13 +16,14 @@ public static class Pictograms
     public const string Curtain = "curtain", Rug = "rug", Wallpaper = "wallpaper", Floor = "floor", Flower = "flower", Board = "board";
     public const string Picture = "picture", Fence = "fence", House = "house", Tv = "tv", Statue = "statue", Tree = "tree", Seed = "seed";
     public const string Envelope = "envelope", Chest = "chest", Frame = "frame", Scroll = "scroll", Card = "card", Dog = "dog", Unknown = "unknown";
+    public const string Heart = "heart", Thought = "thought";
 
     public static readonly string[] All =
     [
         Coin, Bone, BoundBone, Power, Cash, Leaf, Bowl, Drink, Water, Shampoo, Medicine, Pill, Sparkle, Tag, Shirt, Hat, Shoe, Glasses,
         Collar, Wings, Skin, Ball, Frisbee, Bear, Balloon, Firework, RedPacket, LightStick, Fire, Candy, Gift, Egg, Rune, Ticket, Sofa,
         Chair, Table, Shelf, Lamp, Plant, Bed, Curtain, Rug, Wallpaper, Floor, Flower, Board, Picture, Fence, House, Tv, Statue, Tree,
-        Seed, Envelope, Chest, Frame, Scroll, Card, Dog, Unknown,
+        Seed, Envelope, Chest, Frame, Scroll, Card, Dog, Unknown, Heart, Thought,
     ];
 
     private static readonly Dictionary<(string, int), Texture2D> Cache = new();
@@ -238,6 +239,12 @@ public static class Pictograms
             case Dog:
                 p.Ellipse(0.24f, 0.42f, 0.12f, 0.24f, Wood).Ellipse(0.76f, 0.42f, 0.12f, 0.24f, Wood).Disc(0.5f, 0.5f, 0.3f, Cream);
                 p.Edge = 0; p.Disc(0.4f, 0.44f, 0.04f, Dark).Disc(0.6f, 0.44f, 0.04f, Dark).Ellipse(0.5f, 0.6f, 0.07f, 0.05f, Dark); break;
+            case Heart:
+                p.Disc(0.33f, 0.38f, 0.2f, Red).Disc(0.67f, 0.38f, 0.2f, Red).Poly(Red, 0.15f, 0.46f, 0.85f, 0.46f, 0.5f, 0.88f);
+                p.Edge = 0; p.Disc(0.33f, 0.38f, 0.17f, Red).Disc(0.67f, 0.38f, 0.17f, Red).Poly(Red, 0.19f, 0.46f, 0.81f, 0.46f, 0.5f, 0.84f)
+                    .Disc(0.3f, 0.32f, 0.05f, C(0xFFB3AE)); break;
+            case Thought:
+                p.Disc(0.22f, 0.9f, 0.05f, White).Disc(0.32f, 0.8f, 0.08f, White).Ellipse(0.54f, 0.44f, 0.42f, 0.34f, White); break;
             default:
                 p.Disc(0.5f, 0.5f, 0.42f, Grey);
                 p.Edge = 0; p.Ring(0.5f, 0.38f, 0.13f, 0.08f, White).Box(0.46f, 0.4f, 0.58f, 0.64f, 0.02f, White).Disc(0.52f, 0.76f, 0.05f, White);
