@@ -104,7 +104,7 @@ public static class IconArt
                 ItemConstants.TYPE_SIGN or ItemConstants.TYPE_SIGN_CUSTOM or ItemConstants.TYPE_SIGN_COLOR or ItemConstants.TYPE_SIGN_COLOR_CUSTOM => Pictograms.Tag,
                 _ => Pictograms.Bowl,
             },
-            ItemConstants.TYPE_PAINT => FurniturePictogram(nId),
+            ItemConstants.TYPE_PAINT => FurnitureKinds.PictogramOf(nId),
             ItemConstants.TYPE_PROP => sub switch
             {
                 ItemConstants.PROP_ENVELOPE => Pictograms.Envelope,
@@ -122,38 +122,6 @@ public static class IconArt
             },
             ItemConstants.TYPE_HOUSE => Pictograms.House,
             _ => Pictograms.Unknown,
-        };
-    }
-
-    /// <summary>The pictogram of a furniture or yard item, by its kind in the item table.</summary>
-    public static string FurniturePictogram(int nId)
-    {
-        if ((nId & 0x7F000000) == ItemConstants.PAINT_FARM) return Pictograms.Seed;
-        if ((nId & ItemConstants.SUB_SUB_MASK) == ItemConstants.PAINT_PLANT_CHRIS_TREE) return Pictograms.Tree;
-        if ((nId & ItemConstants.SUB_SUB_MASK) == 0x404E0000) return Pictograms.Statue;
-        return (nId & ItemConstants.SUB_MASK) switch
-        {
-            ItemConstants.PAINT_SOFA => Pictograms.Sofa,
-            ItemConstants.PAINT_CHAIR => Pictograms.Chair,
-            ItemConstants.PAINT_DESK or ItemConstants.PAINT_GAME => Pictograms.Table,
-            ItemConstants.PAINT_PLANT => Pictograms.Plant,
-            ItemConstants.PAINT_LIGHT or ItemConstants.PAINT_STREET_LIGHT => Pictograms.Lamp,
-            ItemConstants.PAINT_CURTAIN or ItemConstants.PAINT_MENLIAM => Pictograms.Curtain,
-            ItemConstants.PAINT_RUG => Pictograms.Rug,
-            ItemConstants.PAINT_WALL => Pictograms.Wallpaper,
-            ItemConstants.PAINT_FLOOR => Pictograms.Floor,
-            ItemConstants.PAINT_FLOWER => Pictograms.Flower,
-            ItemConstants.PAINT_MSG => Pictograms.Board,
-            ItemConstants.PAINT_BED => Pictograms.Bed,
-            ItemConstants.PAINT_PIC => Pictograms.Picture,
-            ItemConstants.PAINT_TOY => Pictograms.Bear,
-            ItemConstants.PAINT_FENCE => Pictograms.Fence,
-            ItemConstants.PAINT_YARD => Pictograms.House,
-            ItemConstants.PAINT_GOD => Pictograms.Statue,
-            ItemConstants.PLANT_YARD => Pictograms.Tree,
-            ItemConstants.YARD_HOTAIRBALL => Pictograms.Balloon,
-            ItemConstants.PAINT_TV or ItemConstants.PAINT_TV_WALL => Pictograms.Tv,
-            _ => Pictograms.Shelf,
         };
     }
 }
