@@ -32,11 +32,6 @@ public static class ThinkBubble
         if (string.IsNullOrEmpty(icon)) return null;
         if (icon.StartsWith("icon/", System.StringComparison.Ordinal) && ItemIds.TryParse(icon["icon/".Length..], out var id) && id > 0)
             return Pictograms.Get(IconArt.PictogramOf(id), 64);
-        return Resources.LoadTexture(icon) ?? System.IO.Path.GetFileName(icon) switch
-        {
-            "ill" => Pictograms.Get(Pictograms.Medicine, 64),
-            "touch_care" => Pictograms.Get(Pictograms.Heart, 64),
-            _ => null,
-        };
+        return Resources.LoadTexture(icon) ?? StandInArt.PictureFor(icon);
     }
 }

@@ -43,9 +43,13 @@ public static class CurrencyArt
     /// <summary>The picture for a key, or null when the key names no currency.</summary>
     public static Texture2D? ForKey(string? key) => OfKey(key) is { } c ? Icon(c) : null;
 
-    /// <summary>Every atlas without a sprite of a currency's key shows the currency's picture.</summary>
+    /// <summary>Every atlas without a sprite of a currency's key, and every texture path named by one, shows the currency's picture.</summary>
     public static void Register()
     {
-        foreach (var (key, c) in Keys) UIAtlas.Share(key, () => Icon(c));
+        foreach (var (key, c) in Keys)
+        {
+            UIAtlas.Share(key, () => Icon(c));
+            StandInArt.SharePicture(key, () => Icon(c));
+        }
     }
 }

@@ -12,9 +12,17 @@ public static class SharedSprites
         ("online", "ResRef/Textures/online"), ("offline", "ResRef/Textures/offline"),
     ];
 
+    /// <summary>Care marks the dogs show, by their texture's file name.</summary>
+    static readonly (string file, string pictogram)[] Pictures =
+    [
+        ("ill", Pictograms.Medicine), ("health_icon", Pictograms.Heart), ("touch_care", Pictograms.Heart),
+        ("born_icon", Pictograms.Dog), ("r_b_born", Pictograms.Dog),
+    ];
+
     public static void Register()
     {
         foreach (var (sprite, picture) in Marks) UIAtlas.Share(sprite, () => Store.i.GetRes<Texture2D>(picture));
+        foreach (var (file, pictogram) in Pictures) StandInArt.SharePicture(file, () => Pictograms.Get(pictogram, 64));
         CurrencyArt.Register();
         SpriteLabels.Register();
     }

@@ -109,8 +109,29 @@ public static class StandInArt
         return tex;
     }
 
+    private static readonly Dictionary<string, Func<Texture2D?>> Pictures = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// A picture every texture path ending in that file name shows in place of a captioned checkerboard
+    /// (a currency's coin, a heart for the health mark); read when first asked for.
+    /// </summary>
+    public static void SharePicture(string fileName, Func<Texture2D?> art)
+    {
+        lock (Pictures) Pictures[fileName] = art;
+    }
+
+    /// <summary>The shared picture for a path's file name, or null.</summary>
+    public static Texture2D? PictureFor(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        Func<Texture2D?>? art;
+        lock (Pictures) Pictures.TryGetValue(Path.GetFileNameWithoutExtension(path), out art);
+        return art?.Invoke();
+    }
+
     public static Texture2D Texture(string path, int width = 128, int height = 128)
     {
+        if (PictureFor(path) is { } shared) return shared;
         width = Math.Clamp(width, 4, 2048);
         height = Math.Clamp(height, 4, 2048);
         var tex = new Texture2D(width, height, name: path) { Smooth = false };

@@ -125,6 +125,7 @@ public sealed class StandInPictureTests : IDisposable
     [InlineData("other/fbx/Textures/nothing", null)]
     public void The_thought_bubble_shows_the_needs_pictogram_or_nothing(string icon, string? pictogram)
     {
+        SharedSprites.Register();
         var picture = ThinkBubble.IconFor(icon);
         if (pictogram is null) Assert.Null(picture);
         else Assert.Same(Pictograms.Get(pictogram, 64), picture);
