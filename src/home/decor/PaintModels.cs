@@ -285,7 +285,10 @@ public static class PaintModels
         return pivot;
     }
 
-    static Texture2D Tt(string name) => StandInArt.Sprite(name, 64, 64);
+    static readonly string[] Scenes = [Pictograms.Flower, Pictograms.Tree, Pictograms.House, Pictograms.Heart, Pictograms.Balloon, Pictograms.Sparkle, Pictograms.Dog, Pictograms.Gift];
+
+    // A decoration's changing picture: frames named alike but for their number get neighbouring pictures, so a flip reads as a change.
+    static Texture2D Tt(string name) => Pictograms.Get(Scenes[name.Sum(c => c) % Scenes.Length], 64);
 
     static string HexOf(string id)
     {
