@@ -58,6 +58,8 @@ public static class ModuleTable
             new ChestsNewModule(),
             // The beauty park's chests
             new ChestsModule(),
+            // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
+            new ActOpenModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
