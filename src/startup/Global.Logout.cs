@@ -116,6 +116,8 @@ public partial class Global
         // Activities: the open runs, the switchboard's handler
         ("ActivityCtrlMgr", ActivityCtrlMgr.LogoutGC),
         ("AllActivityAction", AllActivityAction.LogoutGC),
+        ("ActivityMgr", ActivityMgr.LogoutGC),
+        ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -1,0 +1,55 @@
+namespace Pawbright.ActivitiesEvents;
+
+/// <summary>Widgets the activity windows share: named sprites, labels, buttons and item icons.</summary>
+public static class ActivityKit
+{
+    public const string Atlas = "Activity";
+
+    public static string T(string key) => LangMgr.GetMsgContent(key);
+
+    public static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth = 6)
+    {
+        var node = WindowKit.Group(parent, name, x, y);
+        return node.AddComponent(new UISprite { AtlasName = Atlas, SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Type = UISpriteType.Sliced, Depth = depth });
+    }
+
+    public static UILabel Text(Node parent, string name, float x, float y, float w, float h, string text, int size = 20,
+        TextAlignment align = TextAlignment.Left, int depth = 8) =>
+        WindowKit.Label(parent, name, x, y, w, h, text, size, WindowKit.TextColor, align, depth);
+
+    /// <summary>A sprite button with its caption label as a child.</summary>
+    public static UIButton Button(Node parent, string name, float x, float y, float w, float h, string sprite, string labelName, string caption,
+        out UILabel label, out UISprite background, int depth = 6)
+    {
+        var node = WindowKit.Group(parent, name, x, y);
+        background = Sprite(node, "Background", 0, 0, w, h, sprite, depth);
+        label = WindowKit.Label(node, labelName, 0, 0, w, h, caption, (int)MathF.Min(24, h * 0.45f), Color.White, TextAlignment.Center, depth + 2);
+        var collider = UICollider.Ensure(node);
+        collider.FitWidget = false;
+        collider.Center = new System.Numerics.Vector2(w / 2, h / 2);
+        collider.Size = new System.Numerics.Vector2(w, h);
+        return node.AddComponent(new UIButton { PressScale = 0.95f, TweenTarget = background });
+    }
+
+    /// <summary>An item's icon: only an id of 8 hex digits names an icon resource; anything else shows none.</summary>
+    public static Texture2D? Icon(string? itemId)
+    {
+        if (!IsItemId(itemId)) return null;
+        if (ItemMgr.i[itemId] is { } std) return Store.i.GetIconTt(std.iconId.Length > 0 ? std.iconId : itemId!);
+        // Items the table does not list still read as what they are.
+        return StandInArt.Icon(string.Equals(itemId, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase) ? "活动积分" : "奖励");
+    }
+
+    public static bool IsItemId(string? id) => id is { Length: 8 } && id.All(char.IsAsciiHexDigit);
+
+    /// <summary>The item's name, or the id when the table has no such item.</summary>
+    public static string Name(string id) => ItemMgr.i[id]?.name ?? id;
+
+    /// <summary>Switches a control's tap area.</summary>
+    public static void Tap(Node? control, bool on)
+    {
+        if (control is null) return;
+        if (control.GetComponent<UICollider>() is { } c) c.Enabled = on;
+        if (control.GetComponent<UIButton>() is { } b) b.IsEnabled = on;
+    }
+}
