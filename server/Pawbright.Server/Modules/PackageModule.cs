@@ -78,7 +78,12 @@ public sealed class PackageModule : IModuleHandler
                 return Refuse(refused);
             }
             var (items, coins, bound) = row!.Value;
-            var bd = ActivityStore.Grant(c, uid, ActivityStore.Parts(items).Select(p => (p.Id, p.N)), ctx.Now);
+            // One bag entry a unit: the client adds each granted entry as it comes.
+            BagStore.EnsureTables(c);
+            var bd = new List<Dictionary<string, object?>>();
+            foreach (var (id, count, _) in ActivityStore.Parts(items))
+                for (var k = 0; k < count && ShopTables.IsId(id); k++)
+                    bd.Add(new() { ["i"] = id, ["idx"] = FieldCheck.Text(BagStore.Add(c, uid, id, ctx.Now, null)) });
             GameDb.Execute(c, "UPDATE players SET gm = gm + $g, bind_rmb = bind_rmb + $b WHERE user_id = $u", ("$g", coins), ("$b", bound), ("$u", uid));
             using var money = GameDb.Command(c, "SELECT gm, rmb, bind_rmb FROM players WHERE user_id = $u", ("$u", uid));
             using var m = money.ExecuteReader();
