@@ -83,6 +83,7 @@ public class ActivityItemUI : Behaviour
                 num.Text = "X" + counts[i];
             }
             if (slot.FindChild("icon")?.GetComponent<UITexture>() is { } icon) icon.MainTexture = ActivityKit.Icon(ids[i]);
+            if (slot.FindChild("lbl_name")?.GetComponent<UILabel>() is { } label) label.Text = ActivityKit.ShortName(ids[i]);
         }
     }
 
@@ -90,7 +91,7 @@ public class ActivityItemUI : Behaviour
     public void SetReceiveBtnState(int s)
     {
         if (s is not (1 or 2 or 3)) return;
-        var label = m_btn_receive?.FindChild("lbl_receive")?.GetComponent<UILabel>();
+        var label = ActivityKit.Below(m_btn_receive, "lbl_receive")?.GetComponent<UILabel>();
         var bg = m_btn_receive?.FindChild("Background")?.GetComponent<UISprite>();
         if (label is null || bg is null || m_btn_receive!.GetComponent<UICollider>() is null)
         {
@@ -109,8 +110,8 @@ public class ActivityItemUI : Behaviour
     {
         var row = WindowKit.RoundedPanel(parent, name, 0, 0, 760, 130, WindowKit.PanelColor, 3).Node;
         var ui = new T();
-        ui.m_direction = ActivityKit.Text(row, "m_direction", 20, 6, 520, 36, "", 20);
-        ui.m_awardParent = WindowKit.Group(row, "m_awardParent", 220, 70);
+        ui.m_direction = ActivityKit.Text(row, "m_direction", 20, 4, 540, 30, "", 18);
+        ui.m_awardParent = WindowKit.Group(row, "m_awardParent", 220, 100);
         ui.m_awardItem = Slot(row, "m_awardItem", 80);
         if (ui is ActivityRechargeItemUI r) r.m_awardItemSmall = Slot(row, "m_awardItemSmall", 62);
         ui.m_btn_receive = ActivityKit.Button(row, "Btn_receive", 580, 38, 160, 56, "button_cannot_receive", "lbl_receive", LocalLang.ACTIVITY.BTN_RECEIVE, out _, out _, 5).Node;
@@ -121,8 +122,8 @@ public class ActivityItemUI : Behaviour
     static Node Slot(Node row, string name, float size)
     {
         var slot = WindowKit.Group(row, name);
-        var icon = WindowKit.Panel(slot, "icon", -size / 2, -size / 2, size, size, Color.White, 6);
-        _ = icon;
+        WindowKit.Panel(slot, "icon", -size / 2, -size / 2, size, size, Color.White, 6);
+        WindowKit.Label(slot, "lbl_name", -size / 2 - 6, -size / 2 + 2, size + 12, 18, "", 12, WindowKit.TitleColor, TextAlignment.Center, 8);
         WindowKit.Label(slot, "lbl_num", -size / 2, size / 2 - 26, size, 24, "", 16, Color.White, TextAlignment.Right, 8).Effect = UILabelEffect.Outline;
         slot.SetActive(false);
         return slot;

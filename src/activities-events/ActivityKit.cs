@@ -23,7 +23,8 @@ public static class ActivityKit
     {
         var node = WindowKit.Group(parent, name, x, y);
         background = Sprite(node, "Background", 0, 0, w, h, sprite, depth);
-        label = WindowKit.Label(node, labelName, 0, 0, w, h, caption, (int)MathF.Min(24, h * 0.45f), Color.White, TextAlignment.Center, depth + 2);
+        // The caption sits on its sprite, so the sprite's stand-in name stays hidden under it.
+        label = WindowKit.Label(background.Node, labelName, 0, 0, w, h, caption, (int)MathF.Min(24, h * 0.45f), Color.White, TextAlignment.Center, depth + 2);
         var collider = UICollider.Ensure(node);
         collider.FitWidget = false;
         collider.Center = new System.Numerics.Vector2(w / 2, h / 2);
@@ -35,15 +36,38 @@ public static class ActivityKit
     public static Texture2D? Icon(string? itemId)
     {
         if (!IsItemId(itemId)) return null;
-        if (ItemMgr.i[itemId] is { } std) return Store.i.GetIconTt(std.iconId.Length > 0 ? std.iconId : itemId!);
-        // Items the table does not list still read as what they are.
-        return StandInArt.Icon(string.Equals(itemId, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase) ? "活动积分" : "奖励");
+        var icon = ItemMgr.i[itemId] is { iconId.Length: > 0 } std ? std.iconId : itemId!;
+        if (GameHost.Current?.GetSystem<ResourceSystem>()?.Exists("icon/" + icon) == true) return Store.i.GetIconTt(icon);
+        // No picture of its own: the pictogram of its kind; the slot's label names it.
+        return StandInArt.Icon(KindWord(itemId!));
     }
+
+    /// <summary>The word the kind's pictogram shows: by the id's category digit, the farm flowers and the activity points apart.</summary>
+    public static string KindWord(string id)
+    {
+        if (string.Equals(id, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase)) return "points";
+        if (id.StartsWith("4f03", StringComparison.OrdinalIgnoreCase)) return "flower";
+        return id[0] switch { '1' => "wear", '2' => "toy", '3' => "care", '4' => "home", '5' => "gift", '6' => "bone", _ => "item" };
+    }
+
+    /// <summary>The short name a slot shows under its icon.</summary>
+    public static string ShortName(string id)
+    {
+        if (string.Equals(id, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase)) return "活动积分";
+        if (ItemMgr.i[id] is { } std) return std.name;
+        var k = Array.IndexOf(CommonActivityExchangeItem.FlowerIds, id.ToLowerInvariant());
+        return k >= 0 ? FlowerNames[k] : "奖励";
+    }
+
+    public static readonly string[] FlowerNames = ["红花", "黄花", "蓝花", "紫花"];
 
     public static bool IsItemId(string? id) => id is { Length: 8 } && id.All(char.IsAsciiHexDigit);
 
     /// <summary>The item's name, or the id when the table has no such item.</summary>
     public static string Name(string id) => ItemMgr.i[id]?.name ?? id;
+
+    /// <summary>The first node of that name below the node.</summary>
+    public static Node? Below(Node? node, string name) => node?.SelfAndDescendants().FirstOrDefault(n => n != node && n.Name == name);
 
     /// <summary>Switches a control's tap area.</summary>
     public static void Tap(Node? control, bool on)

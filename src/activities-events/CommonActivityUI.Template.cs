@@ -21,10 +21,10 @@ public sealed partial class CommonActivityUI
         ui.uittBg = WindowKit.Panel(f, "uittBg", 250, 100, 820, 540, new Color(1f, 0.95f, 0.85f), 2);
         ui.uittBg2 = WindowKit.Panel(f, "uittBg2", 250, 100, 820, 540, new Color(0.9f, 0.95f, 1f), 2);
         ui.objDog = WindowKit.Group(f, "objDog", 930, 470);
-        WindowKit.Panel(ui.objDog, "figure", 0, 0, 130, 160, Color.White, 3).MainTexture = StandInArt.Sprite("狗狗", 130, 160);
+        WindowKit.Panel(ui.objDog, "figure", 0, 0, 130, 160, Color.White, 3).MainTexture = StandInArt.Sprite("dog", 130, 160);
         ui.textTopic = Text(f, "textTopic", 260, 24, 600, 50, "", 30);
         WindowKit.Button(f, "btnClose", 1020, 16, 64, 56, WindowKit.CloseColor, "lblClose", "X", out _).AddClick(ui.OnClickClose);
-        for (var k = 0; k < 4; k++) ui.texArray[k] = StandInArt.Sprite(new[] { "红花", "黄花", "蓝花", "紫花" }[k], 64, 64);
+        for (var k = 0; k < 4; k++) ui.texArray[k] = StandInArt.Sprite(new[] { "red", "yellow", "blue", "violet" }[k], 64, 64);
 
         var pages = new Node[5];
         var tabs = new CommonActivityUITab[5];
@@ -99,7 +99,7 @@ public sealed partial class CommonActivityUI
             WindowKit.RoundedPanel(item.objSelect, "marker", -50, -8, 100, 86, new Color(1f, 0.85f, 0.2f), 5);
             item.boat = WindowKit.Group(lane, "boatBody", boatLeftX, 0);
             var body = WindowKit.Panel(item.boat, "pic", -45, 0, 90, 70, Color.White, 6);
-            body.MainTexture = StandInArt.Sprite("龙舟" + (k + 1), 90, 70);
+            body.MainTexture = StandInArt.Sprite("boat " + (k + 1), 90, 70);
             UICollider.Ensure(body.Node);
             body.Node.AddComponent(new UIButton { PressScale = 0.95f }).AddClick(item.OnClickBoat);
             item.sprPosition = ActivityKit.Sprite(lane, "sprPosition", boatRightX + 60, 5, 70, 60, "1st", 7);
@@ -113,7 +113,7 @@ public sealed partial class CommonActivityUI
         return root;
     }
 
-    static (Node node, List<UITexture> icons, List<UILabel> counts) Awards(Node row, float x, float y, int n, float size, float pitch)
+    static (Node node, List<UITexture> icons, List<UILabel> counts) Awards(Node row, float x, float y, int n, float size, float pitch, List<UILabel>? names = null)
     {
         var icons = new List<UITexture>();
         var counts = new List<UILabel>();
@@ -124,6 +124,9 @@ public sealed partial class CommonActivityUI
             var c = WindowKit.Label(row, "count" + k, x + k * pitch, y + size - 22, size, 22, "", 16, Color.White, TextAlignment.Right, 8);
             c.Effect = UILabelEffect.Outline;
             counts.Add(c);
+            if (names is null) continue;
+            var name = WindowKit.Label(row, "name" + k, x + k * pitch - 6, y + 2, size + 12, 20, "", 13, WindowKit.TitleColor, TextAlignment.Center, 8);
+            names.Add(name);
         }
         return (row, icons, counts);
     }
@@ -139,7 +142,7 @@ public sealed partial class CommonActivityUI
     {
         var row = WindowKit.RoundedPanel(parent, name, 0, 0, 760, 110, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityRechargeItem { textCondition = Text(row, "textCondition", 16, 4, 300, 36, "", 20) };
-        var (_, icons, counts) = Awards(row, 16, 40, 5, 64, 76);
+        var (_, icons, counts) = Awards(row, 16, 40, 5, 64, 76, item.names);
         item.icons.AddRange(icons);
         item.counts.AddRange(counts);
         foreach (var icon in icons)
@@ -177,7 +180,7 @@ public sealed partial class CommonActivityUI
     {
         var row = WindowKit.RoundedPanel(parent, name, 0, 0, 160, 170, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityExchangeItem();
-        var (_, icons, counts) = Awards(row, 8, 8, 2, 68, 76);
+        var (_, icons, counts) = Awards(row, 8, 8, 2, 68, 76, item.names);
         item.icons.AddRange(icons);
         item.counts.AddRange(counts);
         for (var k = 0; k < 4; k++)
