@@ -26,7 +26,12 @@ public sealed class TimelimitActivityAction : AbstractBaseAction
         GameLog.Error("TimelimitActivityAction DoFail!");
         // A refused purchase is not sold out: the mark set when it was sent goes again.
         if (json.GetSend<string>("cmd") is "5" or "8" && int.TryParse(json.GetSend<string>("id"), out var id)) TimelimitActivityMgr.i.ClearSaleOut(id);
-        if (json.GetSend<string>("cmd") == "18" && int.TryParse(json.GetSend<string>("act_chrise_box"), out _)) CommonActivityUI.i?.RefreshCurrentPanel();
+        // A refused claim or box reads as it was: the windows fill their page again from the manager's state.
+        if (json.GetSend<string>("cmd") is "2" or "4" or "5" or "7" or "8" or "18")
+        {
+            ActivityUI.i?.RefreshCurrentPanel();
+            CommonActivityUI.i?.RefreshCurrentPanel();
+        }
         ClearMarks();
     }
 

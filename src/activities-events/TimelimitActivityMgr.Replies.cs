@@ -145,7 +145,7 @@ public partial class TimelimitActivityMgr
             return;
         }
         var key = isInInterUI ? InterUI.mySltName : json.GetSend<string>("di") ?? "";
-        if (key.Length > 0 && DogMgr.GetDog(key) is { } dog) ItemFactory.DropItem<ItemRigibody>(dog.Position, SWEET_ITEM_ID);
+        if (key.Length > 0 && DogMgr.GetDog(key) is { } dog) ItemFactory.DropItem<Sweet>(dog.Position, SWEET_ITEM_ID);
         ParseRefreshMsg(json);
     }
 }

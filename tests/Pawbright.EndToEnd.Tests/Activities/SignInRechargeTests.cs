@@ -65,10 +65,12 @@ public sealed class SignInRechargeTests
         c.Settle();
         Assert.Equal([1, 2, 3], States(w, 0));
 
-        // A claim of the three-day row is refused and leaves it locked on the next refresh.
-        Assert.Equal([TimelimitModule.NotReached], Refusals(c, "timelimit_activity", () => TimelimitActivityMgr.i.SendRegisterAwardMsg(9)));
-        TimelimitActivityMgr.i.SendRefreshMsg();
-        c.Settle();
+        // A claim of the three-day row reads claimed until the server refuses it, then locked again.
+        Assert.Equal([TimelimitModule.NotReached], Refusals(c, "timelimit_activity", () =>
+        {
+            w.OnReceiveAward(w.m_item_parent[0]!.Children[2].FindChild("Btn_receive")!);
+            Assert.Equal(1, States(w, 0)[2]);
+        }));
         Assert.Equal([1, 2, 3], States(w, 0));
     }
 

@@ -176,3 +176,107 @@ public sealed class TimelimitActivityTests
         Assert.Equal(coins + TimelimitModule.RaceCoins[places[3]], DataFactory.MyUserData.gameMoney);
     }
 }
+
+/// <summary>The older time-limited window and the activity's purchases, exchanges and online rewards.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class TimelimitShopTests
+{
+    [Fact]
+    public async Task The_older_window_enables_reached_recharge_rows_and_claims_them_with_the_recharge_claim()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        Recharge(c, uid, 2);
+        TimelimitActivityUI.OpenUI();
+        c.RunUntil(() => TimelimitActivityUI.i is { itemArray.Count: > 0 }, what: "the older window never opened");
+        c.Settle();
+        var w = TimelimitActivityUI.i!;
+        Assert.Equal(TimelimitActivityMgr.dataDic.Count, w.itemArray.Count);
+        Assert.Equal("item1", w.itemArray[0].Node.Name);
+        // Only issue 1's 100 row is reached by 120 bones.
+        Assert.Equal([1], w.itemArray.Where(r => r.btnGet!.GetComponent<Pawbright.Engine.UI.UIButton>()!.IsEnabled).Select(r => r.mData!.id));
+        Assert.Equal("17", w.itemArray[0].sprBtnGet!.SpriteName);
+        c.Server.ClearReceived();
+        w.itemArray[0].OnBtnClick();
+        Assert.Equal("18", w.itemArray[0].sprBtnGet!.SpriteName);
+        Assert.Equal("10312", GameClient.Dialog?.MsgId);
+        MsgConfirmUI.i!.OnClickOK();
+        c.Settle();
+        var claim = Assert.Single(c.Received("timelimit_activity"), r => r.Cmd != "1");
+        Assert.Equal(("2", "1"), (claim.Cmd, claim.Fields["id"]));
+        Assert.Contains("1", TimelimitActivityMgr.i.awardIdList);
+        Assert.Equal("18", w.itemArray[0].sprBtnGet!.SpriteName);
+    }
+
+    [Fact]
+    public async Task Purchases_need_the_pay_point_and_the_bones_once_flowers_and_points_are_taken_only_when_held_and_online_minutes_come_from_the_polls()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var mgr = TimelimitActivityMgr.i;
+        mgr.SendRefreshMsg();
+        c.Settle();
+        // Row 6: 50 bones once the issue's recharges reach 100.
+        Assert.Equal([TimelimitModule.NotReached], Refusals(c, "timelimit_activity", () => mgr.SendBuyMsg(6)));
+        Recharge(c, uid, 2);
+        var rmb = c.Server.Accounts.GetPlayer(uid)!.Rmb;
+        c.Server.Db.Write(cn => Pawbright.Server.GameDb.Execute(cn, "UPDATE players SET bind_rmb = 20 WHERE user_id = $u", ("$u", uid)));
+        mgr.SetSaleOut(6);
+        mgr.SendBuyMsg(6);
+        c.Settle();
+        var p = c.Server.Accounts.GetPlayer(uid)!;
+        Assert.Equal((rmb - 30, 0L), (p.Rmb, p.BindRmb));
+        Assert.Equal((int)p.Rmb, DataFactory.MyUserData!.rmbMoney);
+        Assert.Equal(1, ServerHeld(c, uid, "10210001"));
+        Assert.True(mgr.IsSaleOut(6));
+        // A refused purchase takes the sold-out mark off again.
+        mgr.SetSaleOut(6);
+        Assert.Equal([TimelimitModule.Claimed], Refusals(c, "timelimit_activity", () => mgr.SendBuyMsg(6)));
+        Assert.True(mgr.IsSaleOut(6));
+        mgr.SetSaleOut(99);
+        Assert.Equal([TimelimitModule.BadField], Refusals(c, "timelimit_activity", () => mgr.SendBuyMsg(99)));
+        Assert.False(mgr.IsSaleOut(99));
+
+        // Row 10 takes two red and one yellow flower from the farm; without them nothing moves.
+        Assert.Equal([TimelimitModule.TooPoor], Refusals(c, "timelimit_activity", () => mgr.SendItemExchangeItemMsg(10)));
+        c.Server.Db.Write(cn =>
+        {
+            Pawbright.Server.Modules.FarmModule.EnsureTables(cn);
+            Pawbright.Server.GameDb.Execute(cn, "INSERT INTO farm_flowers(owner, flower, n) VALUES($u, '4f03000b', 3), ($u, '4f03000c', 1)", ("$u", uid));
+        });
+        var bones = ServerHeld(c, uid, "30140001");
+        mgr.SendItemExchangeItemMsg(10);
+        c.Settle();
+        Assert.Equal(bones + 3, ServerHeld(c, uid, "30140001"));
+        Assert.Equal((1, 0), (Pawbright.Farm.FarmManager.GetFlowerNum("4f03000b"), Pawbright.Farm.FarmManager.GetFlowerNum("4f03000c")));
+        Assert.Equal([TimelimitModule.TooPoor], Refusals(c, "timelimit_activity", () => mgr.SendItemExchangeItemMsg(10)));
+
+        // Points: 20 for the exchange row; the online row gives 10 after 30 polled minutes, a converted sweet 5.
+        Assert.Equal([TimelimitModule.TooPoor, TimelimitModule.NotReached], Refusals(c, "timelimit_activity", () =>
+        {
+            mgr.SendExchangeMsg(1);
+            mgr.SendOnlineMsg(4);
+        }));
+        for (var k = 0; k < 30; k++) Pawbright.Server.Modules.ActivityStore.CountOnline(c.Server.Db, uid, c.ServerNow.AddMinutes(k));
+        mgr.SendOnlineMsg(4);
+        c.Settle();
+        Assert.Equal((30, 10), (mgr.onlineTime, mgr.actPoints));
+        Assert.Equal([TimelimitModule.Claimed], Refusals(c, "timelimit_activity", () => mgr.SendOnlineMsg(4)));
+        // The online row's sweet converts into 5 points; a second is not held, another item is not the row's.
+        Assert.Equal(1, ServerHeld(c, uid, "20910001"));
+        Assert.Equal([TimelimitModule.BadField], Refusals(c, "timelimit_activity", () => mgr.SendZhuanhuanMsg(12, "20110001")));
+        mgr.SendZhuanhuanMsg(12, "20910001");
+        c.Settle();
+        Assert.Equal(15, mgr.actPoints);
+        Assert.Equal([TimelimitModule.TooPoor], Refusals(c, "timelimit_activity", () => mgr.SendZhuanhuanMsg(12, "20910001")));
+        c.Server.Db.Write(cn => Pawbright.Server.BagStore.AddToStack(cn, uid, "20910001", 1, c.ServerNow, out var _));
+        mgr.SendZhuanhuanMsg(12, "20910001");
+        c.Settle();
+        Assert.Equal(20, mgr.actPoints);
+        Assert.Equal(0, ServerHeld(c, uid, "20910001"));
+        var balls = ServerHeld(c, uid, "20110002");
+        mgr.SendExchangeMsg(1);
+        c.Settle();
+        Assert.Equal((0, balls + 1), (mgr.actPoints, ServerHeld(c, uid, "20110002")));
+    }
+}
