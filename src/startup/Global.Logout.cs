@@ -112,6 +112,11 @@ public partial class Global
         ("BabyNewUI", BabyNewUI.LogoutGC),
         ("MarketUI", MarketUI.LogoutGC),
         ("GiftNewUI", GiftNewUI.LogoutGC),
+        // Activities: the open runs, the switchboard's handler
+        ("ActivityCtrlMgr", ActivityCtrlMgr.LogoutGC),
+        ("AllActivityAction", AllActivityAction.LogoutGC),
+        ("ActivityMgr", ActivityMgr.LogoutGC),
+        ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>
