@@ -58,6 +58,8 @@ public static class ModuleTable
             new ChestsNewModule(),
             // The beauty park's chests
             new ChestsModule(),
+            // The dog race
+            new SportModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
