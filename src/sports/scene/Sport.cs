@@ -94,13 +94,14 @@ public sealed partial class Sport : MouseGo
             nbUnit = copy.GetComponent<SportUnit>();
             copy.Position = copy.Position with { X = unitH };
         }
-        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
-            DogMgr.BldIDog(active);
+        // The camera first: leaving the house takes its dogs along.
         if (Global.i is { } g2 && cam is not null)
         {
             g2.actCamera = cam;
             g2.UnactUi();
         }
+        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
+            DogMgr.BldIDog(active);
         if (DogMgr.i.iDogScript is { } me)
         {
             // Waiting in the first lane until the lobby starts a race.
@@ -160,6 +161,13 @@ public sealed partial class Sport : MouseGo
         if (++initCnt < 3) return;
         initCnt = 0;
         PerPlay();
+    }
+
+    /// <summary>A racer's house data that never comes (a lost reply, a racer nobody can visit) would hold the race for ever.</summary>
+    public IEnumerator AwaitDogs(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        if (!isRun && dogs.Any(d => d is null) && SportOutUI.i is { isPlay: true }) Refuse(LangMgr.GetMsgContent("noRacer"));
     }
 
     public void PerPlay()

@@ -203,6 +203,7 @@ public sealed partial class SportOutUI
         Node.SetActive(false);
         FriendUI.CloseUI();
         if (SportInUI.i is { } hud) hud.isAct = true;
+        g.StartRoutine(g.AwaitDogs(15));
         for (var k = 0; k < uCnt; k++)
         {
             if (us[k] is not { } racer) continue;
