@@ -5,8 +5,7 @@ public partial class Global
 {
     public void ChgDay()
     {
-        SportMgr.pCnt = 0;
-        SportMgr.mCnt = 0;
+        SportMgr.i.ChgDay();
         BagMgr.i.ChgDay();
         TaskManager.SendTaskGetMsg();
         if (DataFactory.MyUserData is not { } me) return;
