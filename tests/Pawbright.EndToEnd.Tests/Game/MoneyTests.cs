@@ -290,10 +290,38 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal(["1", "gg", "kr"], c.Received("p").Select(r => r.Cmd));
         var apple = c.Received("p")[0];
         Assert.Equal(Convert.ToBase64String("apple-receipt"u8.ToArray()), apple.Fields["pm"]);
-        Assert.False(apple.Fields.ContainsKey("pay_val"));
+        Assert.Equal("apple-receipt", apple.Fields["pay_val"]);
+        // The App Store receipt goes to the run's own pay server.
+        Assert.Equal("/pay/", apple.Path);
         c.Settle();
         Assert.Equal((2, 1), (Pending(), PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Count));
         Assert.Single(PayFileOpt.i.fileOpt.table[PayFileOpt.PAY_PLAT_IPHONE]);
+    }
+
+    [Fact]
+    public async Task A_record_goes_again_with_its_named_receipt_fields_only_leaves_on_any_answer_and_one_that_is_no_receipt_stays()
+    {
+        await using var c = await Enter();
+        // The server answers the record without crediting it ("rs" other than "2").
+        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["rs"] = "1" } });
+        var bare = JSONObject.ToString(new Dictionary<string, object?>
+        {
+            ["plat"] = "android", ["m"] = "gg_pay", ["order_token"] = "O-17", ["product_id"] = Pack, ["signature"] = "s",
+            ["order"] = "o-17", ["http_url"] = "http://elsewhere.example/",
+        });
+        PayFileOpt.i.Save(bare, PayFileOpt.PAY_PLAT_ANDROID);
+        PayFileOpt.i.Save("{not a table", PayFileOpt.PAY_PLAT_KR);
+        c.Server.ClearReceived();
+
+        c.Frames(60 * 62);
+        c.Settle();
+
+        var sent = Assert.Single(c.Received("p"));
+        Assert.Equal(("gg", "O-17", "android", "/"), (sent.Cmd, sent.Fields["order_token"], sent.Fields["plat"], sent.Path));
+        Assert.False(sent.Fields.ContainsKey("order"));
+        Assert.False(sent.Fields.ContainsKey("http_url"));
+        Assert.Equal(0, Pending());
+        Assert.Equal(["{not a table"], PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Select(r => r.Text));
     }
 
     [Fact]

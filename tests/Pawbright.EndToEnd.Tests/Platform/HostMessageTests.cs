@@ -122,7 +122,7 @@ public sealed class HostMessageTests : IDisposable
         var rmb = c.Server.Accounts.GetPlayer(Uid)!.Rmb;
         var token = Order(c);
         var other = Order(c, AndrPack);
-        using (var db = c.Server.Db.Open()) GameDb.Execute(db, "UPDATE pay_tokens SET user_id = 424242 WHERE token = $t", ("$t", other));
+        c.Server.Db.Write(db => GameDb.Execute(db, "UPDATE pay_tokens SET user_id = 424242 WHERE token = $t", ("$t", other)));
         Host(c, Receipt(c, "gg_pay", token, sig: c.Server.TestStore.Sign(token, "601B0002")));
         Host(c, Receipt(c, "gg_pay", token, product: "601F0002"));
         Host(c, Receipt(c, "gg_pay", other, product: AndrPack));
