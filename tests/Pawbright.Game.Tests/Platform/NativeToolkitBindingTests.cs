@@ -35,6 +35,22 @@ public sealed class NativeToolkitBindingTests : IDisposable
         { "isDebug(false)|baseUrl(\"http://pay/\")", () => NativeToolkitBinding.Init("http://pay/") },
         { "SetLevelScore(\"3\")", () => NativeToolkitBinding.SetOPPOLevelScore("3") },
         { "ShowBuo()", NativeToolkitBinding.ShowBuo },
+        { "SubInfo(\"{}\")", () => NativeToolkitBinding.SubInfo("{}") },
+        { "markEvt(\"e\")", () => NativeToolkitBinding.MarkEvt("e") },
+        { "markParam(\"p\")", () => NativeToolkitBinding.MarkParam("p") },
+        { "CropScreenShot(\"/s.png\")", () => NativeToolkitBinding.CropScreenShot("/s.png") },
+        { "getFreeBone()", () => NativeToolkitBinding.GetFreeBone(new NativeToolParam { userid = "7" }) },
+        { "RenrenLogin()", NativeToolkitBinding.LoginRenren },
+        { "RenrenFeedDialog(\"1\", \"2\", \"3\", \"4\", \"5\", \"6\", \"7\", \"8\")", () => NativeToolkitBinding.RenrenFeedDialog("1", "2", "3", "4", "5", "6", "7", "8") },
+        { "RenrenLoginOut()", NativeToolkitBinding.RenrenLoginOut },
+        { "Login91()|Logout91()|Enter91()|EnterNearMe()", () => { NativeToolkitBinding.Login91(); NativeToolkitBinding.Logout91(); NativeToolkitBinding.Enter91(); NativeToolkitBinding.EnterNearMe(); } },
+        { "PlatLogin()|autoLogin()|PlatSwitchAccount()|PlatLogout()", () => { NativeToolkitBinding.PlatLogin(); NativeToolkitBinding.autoLogin(); NativeToolkitBinding.PlatSwitchAccount(); NativeToolkitBinding.PlatLogout(); } },
+        { "UnlockAche(\"a\")", () => NativeToolkitBinding.UnlockOPPOAche("a") },
+        { "updateImageToAlbum(\"/f\", \"t\")", () => NativeToolkitBinding.updateImageToAlbum("/f", "t") },
+        { "doLogin()|doRelogin()", () => { NativeToolkitBinding.LoginOppo(); NativeToolkitBinding.ReloginOppo(); } },
+        { "CopyTextToClipboard(\"x\")", () => NativeToolkitBinding.CopyTextToClipboard("x") },
+        { "IsAccessTokenValid()|Is91login()|IsTokenValid()|checkPermission()|getMeid()|GetExternalStorageDirectory()", () =>
+            { NativeToolkitBinding.IsRenrenTokenValid(); NativeToolkitBinding.Is91TokenValid(); NativeToolkitBinding.IsTokenValid(); NativeToolkitBinding.checkPermission(); NativeToolkitBinding.GetMeid(); NativeToolkitBinding.GetExternalStorageDirectory(); } },
     };
 
     [Theory]
