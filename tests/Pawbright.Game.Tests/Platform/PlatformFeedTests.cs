@@ -115,6 +115,17 @@ public sealed class PlatformFeedTests : IDisposable
         Assert.Same(Android360Platform.GetInstance(), Android360Platform.i);
     }
 
+    [Fact]
+    public void A_kept_store_adapter_counts_its_friend_check_anew_at_each_login()
+    {
+        var store = Android360Platform.GetInstance();
+        store.chkCnt = 2;
+        var login = new JSONObject();
+        login.Add("plat", "11");
+        store.PlatformServerMsg(login);
+        Assert.Equal(0, store.chkCnt);
+    }
+
     [Theory]
     [InlineData("&#x4e2d;&#x6587;", "中文")]
     [InlineData("plain name", "")]
