@@ -92,6 +92,23 @@ public sealed class SignedCallTests : IDisposable
     static string? CommonUtilsOf(JSONObject reply) =>
         reply.RecdList is [Dictionary<string, object?> first, ..] ? first.GetValueOrDefault("id") as string : null;
 
+    [Fact]
+    public async Task Texts_with_reserved_characters_reach_the_portal_as_they_were_signed()
+    {
+        await using var c = await Enter();
+        const string text = "a&b=c %26 中文+?";
+        var renren = new RenrenApiClient();
+        renren.AddParam(RenrenAPIConfig.METHOD_PUBLISH_STATUS, "status", text);
+        renren.CallMethod(RenrenAPIConfig.METHOD_PUBLISH_STATUS, Request("rr", "1"), null);
+        var sina = new SinaApiClent();
+        sina.AddParam(SinaAPIConfig.Api_LeaderBoardsSet, "value", text);
+        sina.CallGetMethod(SinaAPIConfig.Api_LeaderBoardsSet, null, null);
+        Run(c);
+        Assert.Equal(2, c.Server.Portals.Calls.Count);
+        Assert.All(c.Server.Portals.Calls, k => Assert.True(k.Signed));
+        Assert.Equal([text, text], c.Server.Portals.Calls.Select(k => k.Params.GetValueOrDefault("status") ?? k.Params["value"]));
+    }
+
     [Theory]
     [InlineData("users.getInfo", "evil", "x")]
     [InlineData("admin.delete", "uids", "1")]
