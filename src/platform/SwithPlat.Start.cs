@@ -10,7 +10,4 @@ public partial class SwithPlat
 
     /// <summary>Starts the social client of the web Facebook build, which then logs the player in.</summary>
     public static void CallFBInit() { }
-
-    /// <summary>Frees the store's start-up logo; no build here shows one.</summary>
-    public static void GcPlatLogo() { }
 }
