@@ -202,6 +202,7 @@ public sealed class GameClient : IAsyncDisposable
         HTTPBase.ResetTransfersForTests();
         GameUtils.ResetDownloadsForTests();
         LoginRules.isSwitch = false;
+        SwithPlat.Profile = BuildProfile.GooglePlay;
         UrlMgr.server = null;
         BaseData.curRootVer = null;
         BaseData.nowServerDateTime = DateTime.MinValue;
