@@ -44,6 +44,13 @@ public sealed class TestStore
         return CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(LoginSig(store, account)), Encoding.ASCII.GetBytes(sig)) ? account : null;
     }
 
+    /// <summary>The Baidu portal's "sign" over its login values in order.</summary>
+    public string BaiduSign(params string[] values) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes("baidu|" + string.Join(",", values))));
+
+    public bool CheckBaiduSign(string[] values, string sign) =>
+        sign.Length == 64 && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(BaiduSign(values)), Encoding.ASCII.GetBytes(sign));
+
     string LoginSig(string store, string account) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes("login|" + store + "|" + account)))[..32];
 

@@ -6,16 +6,6 @@ public partial class SwithPlat
     public static bool IsMyCard => false;
 }
 
-/// <summary>The QQ web platform's login values, which its purchase and text-check requests carry.</summary>
-public sealed class QQPlatform
-{
-    static QQPlatform? instance;
-
-    public static QQPlatform GetInstance() => instance ??= new QQPlatform();
-
-    public string openid = "", openkey = "", pf = "", pfkey = "";
-}
-
 /// <summary>The Vivo store adapter: its login under Vivo's own platform code, and its pay orders, which the server opens.</summary>
 public class AndroidVivoPlatform : AndroidPlatform
 {

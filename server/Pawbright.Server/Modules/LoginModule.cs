@@ -54,7 +54,7 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
     private ModuleReply LoginStore(ModuleContext ctx)
     {
         var plat = ctx.Field("plat");
-        if (StoreLogin.Account(_stores, plat, ctx.Field) is not { } account)
+        if (StoreLogin.Account(_stores, plat, ctx.Field, ctx.Now) is not { } account)
             return new ModuleReply("lf") { WithMoney = false };
         var userId = ctx.Accounts.LoginByStore(plat, account, ctx.Field("uqr"));
         ctx.Store?.EnsureSeeded(userId);
@@ -70,7 +70,13 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
                 PortalStore.SetSessionKey(ctx.Db, userId, "rr", rsk);
                 reply.With("rsk", rsk);
                 break;
+            case "7":
+                // The Weibo session key the stand-in portal gave this account's page.
+                PortalStore.SetSessionKey(ctx.Db, userId, "xl", _stores.LoginToken("xlsk", account));
+                reply.With("uid", account);
+                break;
         }
+        if (StoreLogin.Portals.Contains(plat)) reply.With("page_token", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)));
         return reply;
     }
 

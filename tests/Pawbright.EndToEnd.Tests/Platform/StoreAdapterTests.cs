@@ -33,9 +33,9 @@ public sealed class StoreAdapterTests : IDisposable
     /// <summary>A client of the store's build that played once, then logged out to the login window; the store account already has a dog.</summary>
     static async Task<GameClient> AtLoginWindow(StoreKind store, string plat, string account)
     {
-        SwithPlat.Profile = new BuildProfile(store);
         var c = await GameClient.StartAsync(g =>
         {
+            SwithPlat.Profile = new BuildProfile(store);
             Adoption.WithDog(g);
             var id = g.Server.Accounts.LoginByStore(plat, account, "");
             g.Server.Store.EnsureSeeded(id);
@@ -150,8 +150,11 @@ public sealed class StoreAdapterTests : IDisposable
     /// <summary>A client of the store's build that entered the game with the device's account.</summary>
     static async Task<GameClient> Entered(StoreKind store)
     {
-        SwithPlat.Profile = new BuildProfile(store);
-        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var c = await GameClient.StartAsync(g =>
+        {
+            SwithPlat.Profile = new BuildProfile(store);
+            Adoption.WithDog(g);
+        });
         c.EnterGame();
         c.Settle();
         HostStandIn.Bridge(c.Host).ClearCalls();
