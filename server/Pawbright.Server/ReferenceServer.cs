@@ -54,6 +54,9 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>The stand-ins of the portals' APIs (Renren REST, Weibo game API) and their signing secrets.</summary>
     public PortalStandIn Portals { get; private init; } = new();
 
+    /// <summary>The analytics service's stand-in and the reports it took.</summary>
+    public AnalyticsStandIn Analytics { get; private init; } = new();
+
     /// <summary>The database file on disk.</summary>
     public string DatabasePath => _db.FilePath;
     /// <summary>The server's database, for tests that read what it kept.</summary>
@@ -97,6 +100,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         var grants = new GrantRules();
         var testStore = new TestStore();
         var portals = new PortalStandIn();
+        var analytics = new AnalyticsStandIn();
         var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore, portals), clock, store, grants);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -118,6 +122,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         app.MapPost("/down/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Download));
         DownloadServer.Map(app, store);
         portals.Map(app);
+        analytics.Map(app);
         try { await app.StartAsync().ConfigureAwait(false); }
         catch
         {
@@ -127,7 +132,7 @@ public sealed class ReferenceServer : IAsyncDisposable
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals };
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics };
     }
 
     public async ValueTask DisposeAsync()

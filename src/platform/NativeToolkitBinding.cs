@@ -109,6 +109,12 @@ public static partial class NativeToolkitBinding
     public static void CopyTextToClipboard(string text) => Call("CopyTextToClipboard", text);
     public static void ShowBuo() => Call("ShowBuo");
 
+    /// <summary>Whether the system's runtime permission service says the permission is held; false without a host.</summary>
+    public static bool HasPermission(string permission) => java?.CallBool("HasPermission", permission) ?? false;
+
+    /// <summary>Asks the permission service; its answer comes back to the root as PermissionGranted, PermissionDenied or PermissionDeniedAndDontAskAgain.</summary>
+    public static void RequestPermission(string permission) => Call("RequestPermission", permission);
+
     /// <summary>A function of the hosting page (web builds): the page answers later as a platform message.</summary>
     public static void PageCall(string function, object?[] args) => Call(function, args);
 
