@@ -27,10 +27,15 @@ public static class RaceRun
         var falls = 0;
         var clickUp = false;
         var shots = new List<string>();
-        void Shoot(SmokeRoad<Stage> road, string name)
+        var runShot = false;
+        // A picture with its report line once, and the check that its subject is on screen and on top once it has arrived.
+        bool Picture(SmokeRoad<Stage> road, string name, Stage next, Func<string> line, Func<Texture2D, string?> check)
         {
+            if (!road.Asked(name)) road.report.Line(line());
+            if (!road.Shot(name, next)) return false;
+            if (road.Pictures[name] is { } pic && check(pic) is { } why) road.report.Fail(name + ": " + why);
             shots.Add(name);
-            road.Shoot(name + ".png");
+            return true;
         }
         SportState last = SportState.None;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
@@ -74,13 +79,11 @@ public static class RaceRun
                         road.Next(Stage.Lobby);
                         break;
                     case Stage.Lobby when t > road.at + 1.5:
-                        if (!road.Shooting)
-                        {
-                            report.Line($"lobby: menu {lobby!.goMenuPanel?.ActiveInHierarchy}, modes \"{lobby.lblPract?.Text}\" \"{lobby.lblMatch?.Text}\" \"{lobby.lblBet?.Text}\", counts sent {srv?.Received.Count(r => r.Module == "sp" && r.Cmd == "1")}");
-                            if (lobby.goMenuPanel?.ActiveInHierarchy != true) report.Fail("the lobby's menu is not shown");
-                            Shoot(road, "race-lobby");
-                        }
-                        if (road.Taken(Stage.Friends)) lobby!.OnClickPract();
+                        if (Picture(road, "race-lobby", Stage.Friends,
+                                () => $"lobby: menu {lobby!.goMenuPanel?.ActiveInHierarchy}, modes \"{lobby.lblPract?.Text}\" \"{lobby.lblMatch?.Text}\" \"{lobby.lblBet?.Text}\", counts sent {srv?.Received.Count(r => r.Module == "sp" && r.Cmd == "1")}",
+                                pic => lobby!.goMenuPanel?.ActiveInHierarchy != true ? "the menu is not shown"
+                                    : Share(pic, 330, 190, 670, 350, new Color(1, 0.96f, 0.88f)) < 0.3f ? "the menu's panel is not on top" : null))
+                            lobby!.OnClickPract();
                         break;
                     case Stage.Friends when FriendUI.i is { } f && t > road.at + 1:
                         var rows = f.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList();
@@ -100,13 +103,10 @@ public static class RaceRun
                         road.Next(Stage.Countdown);
                         break;
                     case Stage.Countdown:
-                        if (!road.Shooting)
-                        {
-                            if (SportInUI.i?.spReady is not { } ready || ready.SpriteName != "2" || t < road.at + 0.3) break;
-                            report.Line($"countdown: \"{ready.SpriteName}\" shown {ready.Node.ActiveInHierarchy}, dogs {string.Join(", ", g!.dogs.Select(d => d?.state))}");
-                            Shoot(road, "race-countdown");
-                        }
-                        road.Taken(Stage.Running);
+                        if (!road.Asked("race-countdown") && SportInUI.i?.spReady is not { SpriteName: "2" }) break;
+                        Picture(road, "race-countdown", Stage.Running,
+                            () => $"countdown: \"{SportInUI.i?.spReady?.SpriteName}\" shown {SportInUI.i?.spReady?.Node.ActiveInHierarchy}, dogs {string.Join(", ", g!.dogs.Select(d => d?.state))}",
+                            pic => Share(pic, 517, 220, 300, 200, Color.FromHex("FF9A1F")!.Value) < 0.05f ? "the countdown's number is not on screen" : null);
                         break;
                     case Stage.Running:
                         if (g?.iDog is { } d)
@@ -120,24 +120,21 @@ public static class RaceRun
                                 taps++;
                             }
                             var ahead = d.GetProp()?.data;
-                            if (!road.Shooting && !road.seen.Contains(nameof(Stage.Running)) && d.state == SportState.Go && ahead is { } a
-                                && a.type.name is Sport.HURDLE && a.minH - d.currH is > 60 and < 160)
+                            if (!shots.Contains("race-run") && (runShot || d.state == SportState.Go && ahead is { type.name: Sport.HURDLE } a && a.minH - d.currH is > 60 and < 160))
                             {
-                                report.Line($"run: at {d.currH:0} of {SportMgr.i.raceH:0}, next {a.type.name} at {a.minH:0}, clock {SportInUI.i?.lblTime?.Text}, map {SportInUI.i?.goMap?.ActiveSelf}, groups {g.currUnit?.groups.Count}+{g.nbUnit?.groups.Count}");
-                                Shoot(road, "race-run");
+                                runShot = true;
+                                Picture(road, "race-run", Stage.Running,
+                                    () => $"run: at {d.currH:0} of {SportMgr.i.raceH:0}, next {ahead?.type.name} at {ahead?.minH:0}, clock {SportInUI.i?.lblTime?.Text}, map {SportInUI.i?.goMap?.ActiveSelf}, groups {g.currUnit?.groups.Count}+{g.nbUnit?.groups.Count}",
+                                    pic => Share(pic, 200, 590, 1090, 130, Color.FromHex("FFD23F")!.Value) < 0.002f ? "the map's followed dog is not on screen"
+                                        : Share(pic, 540, 95, 255, 55, new Color(0.16f, 0.2f, 0.32f)) < 0.3f ? "the clock is not on screen"
+                                        : Share(pic, 0, 330, 1334, 200, Color.FromHex("F0A030")!.Value) < 0.001f ? "no hurdle on the track" : null);
                             }
-                            if (road.Shooting) road.Taken(Stage.Running);
                         }
-                        if (lobby?.goGainPanel?.ActiveInHierarchy == true && !road.Shooting) road.Next(Stage.Result);
+                        if (lobby?.goGainPanel?.ActiveInHierarchy == true && (!runShot || shots.Contains("race-run"))) road.Next(Stage.Result);
                         break;
                     case Stage.Result when t > road.at + 1.2:
-                        if (!road.Shooting)
-                        {
-                            report.Line($"result: {lobby!.spGainCup?.SpriteName} {lobby.spGainRank?.SpriteName} \"{lobby.lblGainDes?.Text}\" {lobby.lblGainPrizeTag?.Text} {lobby.lblGainMoney?.Text} coins {lobby.lblGainExp?.Text} exp; taps {taps}, falls {falls}; order {string.Join(" ", g!.dRanks.Select(x => x.u.uNick + " " + x.time))}");
-                            if (!road.seen.Contains(nameof(Stage.Running))) report.Fail("no picture of the run was taken");
-                            Shoot(road, "race-result");
-                        }
-                        if (road.Taken(Stage.Bet))
+                        if (Picture(road, "race-result", Stage.Bet, () => $"result: {lobby!.spGainCup?.SpriteName} {lobby.spGainRank?.SpriteName} \"{lobby.lblGainDes?.Text}\" {lobby.lblGainPrizeTag?.Text} {lobby.lblGainMoney?.Text} coins {lobby.lblGainExp?.Text} exp; taps {taps}, falls {falls}; order {string.Join(" ", g!.dRanks.Select(x => x.u.uNick + " " + x.time))}",
+                                pic => ResultOnTop(pic, lobby!)))
                         {
                             report.Line($"practice booked: {string.Join(", ", srv?.Received.Where(r => r.Module == "sp" && r.Cmd == "4").Select(r => r.Fields.GetValueOrDefault("pr")) ?? [])}, coins {DataFactory.MyUserData?.gameMoney} (server {srv?.Accounts.GetPlayer(me)?.Gm})");
                             lobby!.OnClickPractOK();
@@ -156,13 +153,9 @@ public static class RaceRun
                         if (lobby?.goGainPanel?.ActiveInHierarchy == true) road.Next(Stage.BetResult);
                         break;
                     case Stage.BetResult when t > road.at + 1.2:
-                        if (!road.Shooting)
-                        {
-                            var order = srv?.Received.LastOrDefault(r => r.Module == "sp" && r.Cmd == "7")?.Fields.GetValueOrDefault("bu");
-                            report.Line($"bet: on {lobby!.betSelectId} ({order}), rank {g?.iRank}, {lobby.lblGainPrizeTag?.Text} {lobby.lblGainMoney?.Text}, \"{lobby.lblGainDes?.Text}\", coins {DataFactory.MyUserData?.gameMoney} (server {srv?.Accounts.GetPlayer(me)?.Gm})");
-                            Shoot(road, "bet-result");
-                        }
-                        road.Taken(Stage.Done);
+                        Picture(road, "bet-result", Stage.Done,
+                            () => $"bet: on {lobby!.betSelectId} ({srv?.Received.LastOrDefault(r => r.Module == "sp" && r.Cmd == "7")?.Fields.GetValueOrDefault("bu")}), rank {g?.iRank}, {lobby.lblGainPrizeTag?.Text} {lobby.lblGainMoney?.Text}, \"{lobby.lblGainDes?.Text}\", coins {DataFactory.MyUserData?.gameMoney} (server {srv?.Accounts.GetPlayer(me)?.Gm})",
+                            pic => ResultOnTop(pic, lobby!));
                         break;
                 }
             },
@@ -188,5 +181,26 @@ public static class RaceRun
             });
     }
 
-    static string S(long v) => v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The share of the rectangle's pixels within a tenth of the colour on every channel.</summary>
+    static float Share(Texture2D pic, int x0, int y0, int w, int h, Color c)
+    {
+        int hit = 0, all = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(pic.Height, y0 + h); y += 2)
+            for (var x = Math.Max(0, x0); x < Math.Min(pic.Width, x0 + w); x += 2)
+            {
+                var p = pic.GetPixel(x, y);
+                all++;
+                if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f) hit++;
+            }
+        return all == 0 ? 0 : (float)hit / all;
+    }
+
+    /// <summary>The result's frame, with the cup of the place in its metal.</summary>
+    static string? ResultOnTop(Texture2D pic, SportOutUI lobby)
+    {
+        if (lobby.goGainPanel?.ActiveInHierarchy != true) return "the result is not shown";
+        if (Share(pic, 368, 130, 600, 490, WindowKit.FrameColor) < 0.01f) return "the result's frame is not on top";
+        var metal = lobby.spGainCup?.SpriteName switch { "Cup1" => "F5C518", "Cup2" => "C8CCD4", _ => "CD7F32" };
+        return Share(pic, 437, 170, 200, 170, Color.FromHex(metal)!.Value) < 0.1f ? "the cup is not on screen" : null;
+    }
 }
