@@ -133,10 +133,18 @@ public sealed class SportRoadTests
         var readyAt = 0.0;
         var countdown = "";
         var fell = false;
+        var (unit, swaps) = (g.currUnit, 0);
         Run(c, true, () =>
         {
             Watch();
             fell |= g.iDog?.state == SportState.Fall;
+            // A swap: the unit that falls behind shows the stretch after the new current one.
+            if (g.currUnit != unit)
+            {
+                Assert.Equal(g.currUnit!.updCnt + 1, unit!.updCnt);
+                Assert.InRange(g.currUnit.Node.Position.X, 0f, 10f);
+                (unit, swaps) = (g.currUnit, swaps + 1);
+            }
             if (readyAt == 0 && g.dogs.All(d => d?.state == SportState.Ready))
             {
                 readyAt = c.Host.Time.Time;
@@ -150,6 +158,7 @@ public sealed class SportRoadTests
 
         // Timed taps cleared every hurdle and banana: the player's dog never fell.
         Assert.False(fell);
+        Assert.True(swaps >= 2, "the track never leap-frogged");
         Assert.All(g.dRanks, d => Assert.StartsWith("00:", d.time));
         var over = Sp(c, "4").Single();
         var order = over.Fields["pr"].Split('_');
@@ -164,6 +173,34 @@ public sealed class SportRoadTests
         Assert.True(lobby.goMenuPanel!.ActiveSelf);
         Assert.All(g.dogs, Assert.Null);
         Assert.False(g.isOver);
+    }
+
+    [Fact]
+    public async Task The_ground_dresses_by_day_and_night_and_its_boards_wrap_or_fall_back_to_blue()
+    {
+        var (c, _, _) = await Ready();
+        await using var _c = c;
+        Enter(c);
+        var g = Sport.i!;
+        var unit = g.currUnit!;
+        Assert.Equal("updImg/ad/sportBoardD", unit.adTtPath);
+        unit.adNum = 3;
+        Assert.Equal("updImg/ad/sportBoardD3", unit.BldAdTt()!.Name);
+        Assert.Equal("updImg/ad/sportBoardD1", unit.BldAdTt()!.Name);
+        Assert.Equal(2, unit.adNum);
+        unit.adTtPath = "updImg/ad/sportBoardX";
+        unit.adNum = 1;
+        Assert.Same(g.blueTt, unit.BldAdTt());
+
+        GameClient.Root.isDay = false;
+        Sport.iDress();
+        Assert.Equal("updImg/ad/sportBoardN", unit.adTtPath);
+        Assert.Same(unit.raceTtN, unit.race!.GetComponent<MeshRenderer>()!.SharedMaterial.MainTexture);
+        Assert.Same(g.groundTtN, g.ground!.GetComponent<MeshRenderer>()!.SharedMaterial.MainTexture);
+        // The two units share the track's material; the other keeps its own board stem.
+        Assert.Same(unit.race.GetComponent<MeshRenderer>()!.SharedMaterial, g.nbUnit!.race!.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal("updImg/ad/sportBoardD", g.nbUnit.adTtPath);
+        Assert.Equal(3, g.propGroupMap[Sport.HURDLE].props.Count(p => p!.Node.GetComponent<BoxCollider>() is not null && p.Node.Layer == Constants.LAYER_DRAG));
     }
 
     [Fact]
