@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbright.Sports.Old;
 
 namespace Pawbright.Sports;
 
@@ -37,6 +38,9 @@ public sealed partial class Sport
         s.viewerTts = [Viewer("E05050", "F2C9A0"), Viewer("4070D0", "E8B890"), Viewer("50A050", "C89070"), Viewer("F0A020", "F2C9A0")];
         s.currUnit = Unit(new Node("currUnit", root));
         s.cam = SceneKit.StreetCamera(root, new Vector3(40, 190, 640), new Vector3(40, 30, -30));
+        // The older pair of race panels, built hidden; nothing shows them.
+        new Node(nameof(SportOutUi), root).AddComponent<SportOutUi>();
+        new Node(nameof(SportInUi), root).AddComponent<SportInUi>();
         root.AddComponent(s);
     }
 

@@ -70,6 +70,17 @@ public sealed class SportLobbyTests
         Assert.Equal("GoOn", l.btnGO.SpriteName);
         l.OnClickBetMin();
         Assert.Equal((100, "Go"), (l.cost, l.btnGO.SpriteName));
+
+        // The older pair was built hidden and heard none of it: the opponents, the money, the lobby's cards.
+        var old = Pawbright.Sports.Old.SportOutUi.i!;
+        Assert.NotNull(Pawbright.Sports.Old.SportInUi.i);
+        DataFactory.MyUserData!.rmbMoney = 7;
+        Assert.All(Pawbright.Sports.Old.SportOutUi.bUsers, Assert.Null);
+        Assert.Null(old.currUs);
+        Assert.Equal("40", old.txtMoney!.Text);
+        Assert.True(old.cardTxs.Count > 0 && old.bgs.Count == 3);
+        Assert.All(old.Node.GetComponentsInChildren<UIWidget>(true), w => Assert.False(w.Node.ActiveSelf));
+        Assert.All(Pawbright.Sports.Old.SportInUi.i!.Node.GetComponentsInChildren<UIWidget>(true), w => Assert.False(w.Node.ActiveSelf));
     }
 
     [Fact]
