@@ -123,7 +123,8 @@ public sealed class SportRoadTests
             for (var k = 0; k < 3; k++)
                 if (starts[k] is null && Sport.i?.dogs[k]?.state == SportState.Prep) starts[k] = c.Host.Time.Time;
         }
-        c.RunUntil(() => { Watch(); return Sp(c, "3").Count == 1 && HTTPClientManager.i.WaitingReplies == 0; }, what: "the practice never started");
+        c.RunUntil(() => { Watch(); return Sp(c, "3").Count == 1 && HTTPBase.PendingCount == 0 && HTTPBase.PendingTransfers == 0
+            && HTTPClientManager.i.QueuedCount == 0 && HTTPClientManager.i.WaitingReplies == 0; }, what: "the practice never started");
         // The server has stamped the start before its clock moves past the shortest run.
         c.ServerNow += TimeSpan.FromSeconds(30);
         var g = Sport.i!;
@@ -295,5 +296,20 @@ public sealed class SportRoadTests
         Assert.False(lobby.isPlay);
         Assert.Equal(gm, DataFactory.MyUserData.gameMoney);
         Assert.Equal(gm, c.Server.Accounts.GetPlayer(me)!.Gm);
+    }
+
+    [Fact]
+    public async Task A_mode_the_table_left_without_layouts_refuses_its_race_and_returns_to_the_lobby()
+    {
+        var (c, me, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        SportMgr.i.racess[SportMode.Bet] = [];
+        Bet(c, lobby, 0);
+        c.RunUntil(() => Sport.i!.dogs.All(d => d is null) && lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, what: "the lobby never came back");
+        c.Frames(30);
+        Assert.Empty(Sp(c, "7"));
+        Assert.False(Sport.i!.isRun);
+        Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
     }
 }
