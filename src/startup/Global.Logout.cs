@@ -96,7 +96,6 @@ public partial class Global
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
         ("Adopt", Adopt.LogoutGC),
-        ("Character", Character.LogoutGC),
         ("ShitManager", ShitManager.LogoutGC),
         ("RobotUI", RobotUI.LogoutGC),
         // Player market
@@ -112,6 +111,11 @@ public partial class Global
         ("BabyNewUI", BabyNewUI.LogoutGC),
         ("MarketUI", MarketUI.LogoutGC),
         ("GiftNewUI", GiftNewUI.LogoutGC),
+        // Activities: the open runs, the switchboard's handler
+        ("ActivityCtrlMgr", ActivityCtrlMgr.LogoutGC),
+        ("AllActivityAction", AllActivityAction.LogoutGC),
+        ("ActivityMgr", ActivityMgr.LogoutGC),
+        ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -17,6 +17,8 @@ public static class StartupScenes
         // The scene friend bars
         if (!scenes.Has(Pawbright.Park.Friend.LevelName)) Pawbright.Park.FriendLevel.Register(scenes);
         GiftUI.Register(scenes);
+        // The older activity windows' scenes
+        if (!scenes.Has(ActivityUI.SceneName)) ActivityScenes.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

@@ -21,6 +21,8 @@ public sealed class RootLogoutTests : RootTestBase
 
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, LoadScene.PreLoadName, LoadScene.Name], scenes);
         Assert.Equal(Global.logoutResets.Concat(Global.lateLogoutResets).Select(r => r.name), Global.lastResetOrder);
+        // Each manager once: a second entry would run its reset twice and show in the order as a repeat.
+        Assert.Equal(Global.lastResetOrder.Count, Global.lastResetOrder.Distinct().Count());
         Assert.True(first.node!.IsDestroyed);
         Assert.NotSame(first, Root);
         Assert.Equal(2, Handshakes.Count());
