@@ -56,6 +56,9 @@ public static class SportSprites
         a.Add("select", Arrow(Color.FromHex("FFD23F")!.Value));
         a.Add("card", WindowKit.Rounded(Color.White, 140, 130, 16));
         a.Add("Clock", Clock());
+        // The cards' sex marks are the shared ones.
+        if (Store.i.GetRes<Texture2D>("ResRef/Textures/sex_b") is { } boy) a.Add("icon_nan", boy);
+        if (Store.i.GetRes<Texture2D>("ResRef/Textures/sex_g") is { } girl) a.Add("icon_nv", girl);
         UIAtlas.Register(a);
     }
 
