@@ -312,4 +312,29 @@ public sealed class SportRoadTests
         Assert.False(Sport.i!.isRun);
         Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
     }
+
+    [Fact]
+    public async Task A_racer_whose_dog_never_comes_cancels_the_race_back_to_the_lobby()
+    {
+        var (c, _, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        Sport.racerWait = 1;
+        try
+        {
+            lobby.OnClickPract();
+            c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is not null) >= 3, what: "the friend list never filled");
+            // The helper character has no house to visit: its dog never comes.
+            var rows = FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is not null).ToList();
+            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId == Constants.NPC_NID).Node);
+            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId != Constants.NPC_NID).Node);
+            lobby.OnClickPractOK();
+            Confirm(c);
+            c.RunUntil(() => lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, maxFrames: 60 * 30, what: "the race was never given up");
+            Assert.Empty(Sp(c, "3"));
+            Assert.All(Sport.i!.dogs, Assert.Null);
+            Assert.False(SportInUI.i!.Node.ActiveSelf);
+        }
+        finally { Sport.racerWait = 15; }
+    }
 }
