@@ -90,8 +90,10 @@ public sealed class SportRoadTests
         Assert.Null(Sport.i);
     }
 
-    [Fact]
-    public async Task A_practice_with_two_friends_is_started_steered_and_booked_as_the_server_pays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_practice_with_two_friends_is_started_steered_and_booked_as_the_server_pays(bool refused)
     {
         var (c, me, field) = await Ready();
         await using var _c = c;
@@ -126,7 +128,8 @@ public sealed class SportRoadTests
         c.RunUntil(() => { Watch(); return Sp(c, "3").Count == 1 && HTTPBase.PendingCount == 0 && HTTPBase.PendingTransfers == 0
             && HTTPClientManager.i.QueuedCount == 0 && HTTPClientManager.i.WaitingReplies == 0; }, what: "the practice never started");
         // The server has stamped the start before its clock moves past the shortest run.
-        c.ServerNow += TimeSpan.FromSeconds(30);
+        // A refused booking: the server's clock stays, so the result comes sooner than the shortest run.
+        if (!refused) c.ServerNow += TimeSpan.FromSeconds(30);
         var g = Sport.i!;
         var hud = SportInUI.i!;
         hud.OnClickReady();
@@ -172,6 +175,8 @@ public sealed class SportRoadTests
         Assert.Equal(3, order.Length);
         Assert.Contains(S(me), order);
         Assert.Equal(S(c.Server.Store.Dogs(me)[0].DogId), over.Fields["di"]);
+        c.Settle();
+        Assert.Equal(refused ? 3000 : 3000 + new[] { 60, 40, 20 }[Array.IndexOf(order, S(me))], c.Server.Accounts.GetPlayer(me)!.Gm);
         Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
         Assert.Equal(lobby.isWin ? "Cup1" : "Cup" + (Array.IndexOf(order, S(me)) + 1), lobby.spGainCup!.SpriteName);
 
