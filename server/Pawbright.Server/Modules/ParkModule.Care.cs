@@ -18,6 +18,34 @@ public sealed partial class ParkModule
         ctx.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET care_id = $c, care_nm = $n, care_time = $t WHERE user_id = $u AND dog_id = $d",
             ("$c", carer), ("$n", nick), ("$t", until), ("$u", owner), ("$d", dogId)));
 
+    /// <summary>
+    /// One write: the dog not in care now, the owner's permission, the price taken with a guarded relative
+    /// update, the care set; a refusal changes nothing.
+    /// </summary>
+    static ModuleReply TakeIntoCare(ModuleContext ctx, long me, long owner, int dogId)
+    {
+        var nick = ctx.Accounts.GetPlayer(me)?.Nick ?? "";
+        var now = FieldCheck.Stamp(ctx.Now);
+        var until = ctx.Now.AddHours(12).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var refusal = ctx.Db.Write(c =>
+        {
+            using (var cmd = GameDb.Command(c, "SELECT care_id, care_time FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", owner), ("$d", dogId)))
+            using (var r = cmd.ExecuteReader())
+            {
+                if (!r.Read()) return Unknown;
+                var careId = r.IsDBNull(0) ? 0 : r.GetInt64(0);
+                var careTime = r.IsDBNull(1) ? "" : r.GetValue(1)?.ToString() ?? "";
+                if (careId != 0 && string.CompareOrdinal(careTime, now) > 0) return Taken;
+            }
+            if (!CarePermission.Allows(c, owner, me)) return NotAllowed;
+            if (GameDb.Execute(c, "UPDATE players SET rmb = rmb - $p WHERE user_id = $u AND rmb >= $p", ("$p", CarePrice), ("$u", me)) == 0) return NoMoney;
+            GameDb.Execute(c, "UPDATE dogs SET care_id = $c, care_nm = $n, care_time = $t WHERE user_id = $u AND dog_id = $d",
+                ("$c", me), ("$n", nick), ("$t", until), ("$u", owner), ("$d", dogId));
+            return null;
+        });
+        return refusal is null ? ModuleReply.Ok() : ModuleReply.Fail(refusal);
+    }
+
     static ModuleReply Care(ModuleContext ctx)
     {
         var me = ctx.UserId!.Value;
@@ -34,14 +62,9 @@ public sealed partial class ParkModule
         switch (action)
         {
             case "c_on":
-                // Only a dog of the house the player visited last, not one already cared for, and at the server's price.
+                // Only a dog of the house the player visited last, whose owner lets this player care for it.
                 if (owner == me || ParkStore.LastVisited(ctx.Db, me) != owner) return ModuleReply.Fail(Unknown);
-                if (dog.CareId != 0 && string.CompareOrdinal(dog.CareTime, FieldCheck.Stamp(ctx.Now)) > 0) return ModuleReply.Fail(Taken);
-                var p = ctx.Accounts.GetPlayer(me)!;
-                if (p.Rmb < CarePrice) return ModuleReply.Fail(NoMoney);
-                ctx.Accounts.SetMoney(me, p.Gm, p.Rmb - CarePrice, p.BindRmb);
-                SetCare(ctx, owner, dogId, me, p.Nick, ctx.Now.AddHours(12).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-                return ModuleReply.Ok();
+                return TakeIntoCare(ctx, me, owner, dogId);
             case "c_off":
                 if (dog.CareId != me) return ModuleReply.Fail(Unknown);
                 SetCare(ctx, owner, dogId, 0, "", "");

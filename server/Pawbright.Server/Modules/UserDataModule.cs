@@ -45,6 +45,8 @@ public sealed class UserDataModule : IModuleHandler
         // The money tree
         TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);
         BreedStore.AddTo(ctx.Db, id, upda);
+        // Who may take the player's dogs into care
+        CarePermission.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);
