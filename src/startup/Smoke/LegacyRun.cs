@@ -7,14 +7,15 @@ namespace Pawbright.Startup;
 /// its eight fields (center.png), and the inspector drawing the old bag, shop, plan and user-centre elements at
 /// their design positions (inspector.png); then the older dog information window on its need bars (info.png) and
 /// its details page (info-details.png), a puppy marker over the dog (babyicon.png), the older screenshot mode with
-/// the interface hidden (screenshot-mode.png) and the older preview showing that capture (screenshot-show.png).
+/// the interface hidden (screenshot-mode.png), the older preview showing that capture (screenshot-show.png) and
+/// the window's head picture picker over the profile (head-picker.png).
 /// </summary>
 public static class LegacyRun
 {
     public const string SceneName = "legacy";
     public const double TimeoutSeconds = 60;
 
-    enum Stage { WaitEntered, House, Center, Inspector, Info, InfoDetails, Baby, ShotMode, ShotShow, Done }
+    enum Stage { WaitEntered, House, Center, Inspector, Info, InfoDetails, Baby, ShotMode, ShotShow, Picker, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -126,11 +127,29 @@ public static class LegacyRun
                         }
                         if (set.Contains("show") && now > road.at + 1
                             && LegacyOldWindows.Check(road, ScreenShotShow.i is { IsAct: true } && MainUI.instance?.Node.ActiveSelf == true, "the preview is not shown over the restored interface"))
-                            road.Shot("screenshot-show", Stage.Done);
+                            road.Shot("screenshot-show", Stage.Picker);
                         if (!set.Contains("show") && now > road.at + 10) road.Stop("the capture never reached the album folder", Stage.Done);
+                        break;
+                    case Stage.Picker:
+                        if (set.Add("picker"))
+                        {
+                            ScreenShotShow.i?.OnClose();
+                            LegacyOldWindows.CloseInspected();
+                            UserUI.OpenUI();
+                        }
+                        if (!set.Contains("head") && UserUI.i is { IsStarted: true } profile)
+                        {
+                            set.Add("head");
+                            profile.editState = true;
+                            profile.OnClickHead();
+                            report.Line($"head picker: {(Device.Current?.PhotoPicker?.IsOpen == true ? "open over the profile" : "not open")}");
+                        }
+                        if (set.Contains("head") && now > road.at + 1
+                            && LegacyOldWindows.Check(road, Device.Current?.PhotoPicker?.IsOpen == true, "the desktop head picture picker did not open"))
+                            road.Shot("head-picker", Stage.Done);
                         break;
                 }
             },
-            ["house", "center", "inspector", "info", "info-details", "babyicon", "screenshot-mode", "screenshot-show"]);
+            ["house", "center", "inspector", "info", "info-details", "babyicon", "screenshot-mode", "screenshot-show", "head-picker"]);
     }
 }
