@@ -242,8 +242,10 @@ public partial class BaseDogScript : BaseBehaviour
         thinkResetPos = false;
         if (think is null) return;
         think.LocalPosition = Vector3.Zero;
-        think.SetActive(true);
-        if (think.FindChild("icon")?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = Resources.LoadTexture(icon);
+        // A bubble with nothing in it says nothing: it stays hidden.
+        var picture = ThinkBubble.IconFor(icon);
+        think.SetActive(picture is not null);
+        if (think.FindChild("icon")?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = picture;
     }
 
     public void HideThinkNow()

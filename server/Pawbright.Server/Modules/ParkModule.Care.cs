@@ -18,34 +18,6 @@ public sealed partial class ParkModule
         ctx.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET care_id = $c, care_nm = $n, care_time = $t WHERE user_id = $u AND dog_id = $d",
             ("$c", carer), ("$n", nick), ("$t", until), ("$u", owner), ("$d", dogId)));
 
-    /// <summary>
-    /// One write: the dog not in care now, the owner's permission, the price taken with a guarded relative
-    /// update, the care set; a refusal changes nothing.
-    /// </summary>
-    static ModuleReply TakeIntoCare(ModuleContext ctx, long me, long owner, int dogId)
-    {
-        var nick = ctx.Accounts.GetPlayer(me)?.Nick ?? "";
-        var now = FieldCheck.Stamp(ctx.Now);
-        var until = ctx.Now.AddHours(12).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-        var refusal = ctx.Db.Write(c =>
-        {
-            using (var cmd = GameDb.Command(c, "SELECT care_id, care_time FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", owner), ("$d", dogId)))
-            using (var r = cmd.ExecuteReader())
-            {
-                if (!r.Read()) return Unknown;
-                var careId = r.IsDBNull(0) ? 0 : r.GetInt64(0);
-                var careTime = r.IsDBNull(1) ? "" : r.GetValue(1)?.ToString() ?? "";
-                if (careId != 0 && string.CompareOrdinal(careTime, now) > 0) return Taken;
-            }
-            if (!CarePermission.Allows(c, owner, me)) return NotAllowed;
-            if (GameDb.Execute(c, "UPDATE players SET rmb = rmb - $p WHERE user_id = $u AND rmb >= $p", ("$p", CarePrice), ("$u", me)) == 0) return NoMoney;
-            GameDb.Execute(c, "UPDATE dogs SET care_id = $c, care_nm = $n, care_time = $t WHERE user_id = $u AND dog_id = $d",
-                ("$c", me), ("$n", nick), ("$t", until), ("$u", owner), ("$d", dogId));
-            return null;
-        });
-        return refusal is null ? ModuleReply.Ok() : ModuleReply.Fail(refusal);
-    }
-
     static ModuleReply Care(ModuleContext ctx)
     {
         var me = ctx.UserId!.Value;
@@ -64,7 +36,23 @@ public sealed partial class ParkModule
             case "c_on":
                 // Only a dog of the house the player visited last, whose owner lets this player care for it.
                 if (owner == me || ParkStore.LastVisited(ctx.Db, me) != owner) return ModuleReply.Fail(Unknown);
-                return TakeIntoCare(ctx, me, owner, dogId);
+                if (dog.CareId != 0 && string.CompareOrdinal(dog.CareTime, FieldCheck.Stamp(ctx.Now)) > 0) return ModuleReply.Fail(Taken);
+                // The dog is taken only while free, and paid in the same write: two carers at once cannot both pay.
+                var now = FieldCheck.Stamp(ctx.Now);
+                var until = ctx.Now.AddHours(12).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+                return ctx.Db.Write(c =>
+                {
+                    if (Accounts.Read(c, me) is not { } p) return ModuleReply.Fail(Unknown);
+                    // The owner's care setting decides who may take the dog.
+                    if (!CarePermission.Allows(c, owner, me)) return ModuleReply.Fail(NotAllowed);
+                    if (GameDb.Execute(c, """
+                            UPDATE dogs SET care_id = $c, care_nm = $n, care_time = $t
+                            WHERE user_id = $u AND dog_id = $d AND (care_id = 0 OR care_time <= $now)
+                            """, ("$c", me), ("$n", p.Nick), ("$t", until), ("$u", owner), ("$d", dogId), ("$now", now)) != 1)
+                        return ModuleReply.Fail(Taken);
+                    if (!Accounts.TrySpend(c, me, 0, CarePrice)) throw new UndoWrite(ModuleReply.Fail(NoMoney));
+                    return ModuleReply.Ok();
+                });
             case "c_off":
                 if (dog.CareId != me) return ModuleReply.Fail(Unknown);
                 SetCare(ctx, owner, dogId, 0, "", "");
