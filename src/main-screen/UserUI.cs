@@ -11,8 +11,8 @@ public sealed partial class UserUI : QhBaseUI
 {
     static UserUI? _instance;
 
-    public static UserUI? instance => _instance;
-    public static UserUI? i => _instance;
+    public static UserUI? instance => _instance is { IsDestroyed: false } u ? u : null;
+    public static UserUI? i => instance;
 
     public Texture2D?[] picAchieveArr = new Texture2D?[4];
     public UITexture? headImage, headFrame;
