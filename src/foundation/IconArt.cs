@@ -31,8 +31,11 @@ public static class IconArt
     {
         if ((std.nId & ItemConstants.SUB_MASK) != ItemConstants.BONE_PET) return null;
         var type = ItemMgr.i.petsDict.FirstOrDefault(p => ReferenceEquals(p.Value, std)).Key;
-        return type > 0 ? Store.i.GetRes<Texture2D>("ResRef/DogPick/d_" + ResRef.BreedCode(type)) : null;
+        return type > 0 ? BreedFace(type) : null;
     }
+
+    /// <summary>The face of a breed in its standard coat (the dog pictures), or null when the build has none.</summary>
+    public static Texture2D? BreedFace(int type) => Store.i.GetRes<Texture2D>("ResRef/DogPick/d_" + ResRef.BreedCode(type));
 
     /// <summary>The item whose icon id (or own id) this is.</summary>
     public static StdItem? ItemFor(string iconId)
