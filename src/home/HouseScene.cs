@@ -29,12 +29,14 @@ public static class HouseScene
 
     public static void Build(World world)
     {
-        // The sun shines from behind the cameras onto the walls and the yard.
-        var sun = new Node("Sun") { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
+        var hn = new Node("House");
+        // The sun shines from behind the cameras onto the walls and the yard. It belongs to the house, which is
+        // kept while the player is out on the street: a sun of its own would go with the street's scene load.
+        var sun = new Node("Sun", hn) { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.9f);
         sun.Intensity = 0.85f;
+        sun.Node.AddComponent(new HouseSun { sun = sun });
 
-        var hn = new Node("House");
         hn.AddComponent<DogRef>();
         var h = new House();
 

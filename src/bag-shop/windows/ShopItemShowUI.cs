@@ -40,12 +40,14 @@ public sealed class ShopItemShowUI : Behaviour
     }
 
     /// <summary>What OK does with an offer for a player: the first check that applies.</summary>
-    public enum Check { VipTooLow, House, DogCardsFull, StorageFull, ExpCardRunning, LeavesShort, BonesShort, CoinsShort, Buy }
+    public enum Check { VipTooLow, LevelTooLow, House, DogCardsFull, StorageFull, ExpCardRunning, LeavesShort, BonesShort, CoinsShort, Buy }
 
     public static Check Decide(ShopItem offer, UserData me, int pay, int maxDogs, int maxStorage)
     {
         var vip = offer.std?.vip ?? 0;
         if (me.vipLvl < vip) return Check.VipTooLow;
+        // The server refuses an item above the player's level: say so here instead of a buy that comes to nothing.
+        if (me.level < (offer.std?.lvl ?? 0)) return Check.LevelTooLow;
         if ((offer.nId & 0x70000000) == 0x70000000) return Check.House;
         var id = offer.sId.ToUpperInvariant();
         if (id == "60201001" && me.foreverCardCnt >= maxDogs - 2) return Check.DogCardsFull;
@@ -64,6 +66,7 @@ public sealed class ShopItemShowUI : Behaviour
         switch (Decide(offer, me, PriceToPay(offer), Constants.MAX_DOG_CNT, Constants.MAX_STORAGE_DOG_CNT))
         {
             case Check.VipTooLow: MsgConfirmUI.Alert("10184", (offer.std?.vip ?? 0).ToString(CultureInfo.InvariantCulture)); break;
+            case Check.LevelTooLow: MsgConfirmUI.Alert("10087"); break;
             case Check.House: MsgConfirmUI.Alert(true, Buy, offer.sId, null, null, "10056", offer.std?.name ?? ""); break;
             case Check.DogCardsFull: MsgConfirmUI.Alert("10183", (Constants.MAX_DOG_CNT - 2).ToString(CultureInfo.InvariantCulture)); break;
             case Check.StorageFull: MsgConfirmUI.Alert("10183", Constants.MAX_STORAGE_DOG_CNT.ToString(CultureInfo.InvariantCulture)); break;
