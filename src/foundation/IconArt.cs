@@ -22,9 +22,13 @@ public static class IconArt
         return StandInArt.ItemIcon(Pictograms.Unknown, "", Tint(0), Size);
     }
 
-    public static Texture2D ForItem(StdItem std) =>
-        BreedFace(std) is { } face ? StandInArt.ItemIcon(face, std.name, Tint(std.nId), Size)
-        : StandInArt.ItemIcon(PictogramOf(std.nId), std.name, Tint(std.nId), Size);
+    /// <summary>An item's icon; <paramref name="sId"/> names the item where the definition carries no id (one made in code).</summary>
+    public static Texture2D ForItem(StdItem std, string? sId = null)
+    {
+        var id = std.nId != 0 ? std.nId : ItemIds.TryParse(std.sId.Length > 0 ? std.sId : sId, out var n) ? n : 0;
+        return BreedFace(std) is { } face ? StandInArt.ItemIcon(face, std.name, Tint(id), Size)
+            : StandInArt.ItemIcon(PictogramOf(id), std.name, Tint(id), Size);
+    }
 
     /// <summary>A pet item shows its breed's face, in the breed's coat.</summary>
     static Texture2D? BreedFace(StdItem std)
