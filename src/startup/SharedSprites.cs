@@ -1,8 +1,9 @@
 namespace Pawbright.Startup;
 
 /// <summary>
-/// The sex and online marks and the currency pictures many windows name in their own atlases: every atlas
-/// shows the shared pictures for them, so no window falls back to a captioned stand-in.
+/// The sex and online marks, category and care marks and the currency pictures many windows name in their
+/// own atlases or texture paths: every atlas and path shows the shared pictures for them, so no window falls
+/// back to a captioned stand-in; stand-in sprites take their captions from the text table.
 /// </summary>
 public static class SharedSprites
 {
@@ -19,8 +20,16 @@ public static class SharedSprites
         ("born_icon", Pictograms.Dog), ("r_b_born", Pictograms.Dog),
     ];
 
+    /// <summary>Category marks by sprite name: the market's bag tabs (dogs, care, toys, clothes, furniture).</summary>
+    static readonly (string sprite, string pictogram)[] Categories =
+    [
+        ("tabicon0", Pictograms.Dog), ("tabicon1", Pictograms.Bowl), ("tabicon2", Pictograms.Ball),
+        ("tabicon3", Pictograms.Shirt), ("tabicon4", Pictograms.Sofa),
+    ];
+
     public static void Register()
     {
+        foreach (var (sprite, pictogram) in Categories) UIAtlas.Share(sprite, () => Pictograms.Get(pictogram, 64));
         foreach (var (sprite, picture) in Marks) UIAtlas.Share(sprite, () => Store.i.GetRes<Texture2D>(picture));
         foreach (var (file, pictogram) in Pictures) StandInArt.SharePicture(file, () => Pictograms.Get(pictogram, 64));
         CurrencyArt.Register();
