@@ -45,7 +45,7 @@ public static class ActivityKit
     /// <summary>The word the kind's pictogram shows: by the id's category digit, the farm flowers and the activity points apart.</summary>
     public static string KindWord(string id)
     {
-        if (string.Equals(id, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase)) return "points";
+        if (string.Equals(id, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase)) return "pts";
         if (id.StartsWith("4f03", StringComparison.OrdinalIgnoreCase)) return "flower";
         return id[0] switch { '1' => "wear", '2' => "toy", '3' => "care", '4' => "home", '5' => "gift", '6' => "bone", _ => "item" };
     }

@@ -47,10 +47,13 @@ public sealed partial class CommonActivityUI
         (ui.textFirstTab, ui.textThirdTab, ui.textFifthTab, ui.textFourthTab, ui.textSecondTab) = (tabs[0].text, tabs[1].text, tabs[2].text, tabs[3].text, tabs[4].text);
 
         // 0: the activity's description and period
-        ui.sprTextAnchor = ActivityKit.Sprite(pages[0], "sprTextAnchor", 280, 120, 760, 200, "xinxidi", 3);
-        ui.textTime = Text(pages[0], "textTime", 300, 130, 720, 40, "", 22);
-        ui.textContent = Text(pages[0], "textContent", 300, 180, 720, 160, "", 22);
-        ui.textContent.Overflow = UILabelOverflow.ResizeHeight;
+        // The texts lie on their background, which takes their height.
+        ui.sprTextAnchor = ActivityKit.Sprite(pages[0], "sprTextAnchor", 280, 120, 760, 190, "xinxidi", 3);
+        ui.sprTextAnchor.Color = new Color(1f, 0.97f, 0.9f);
+        ui.textTime = Text(ui.sprTextAnchor.Node, "textTime", 20, 10, 720, 40, "", 22);
+        ui.textContent = Text(ui.sprTextAnchor.Node, "textContent", 20, 60, 720, 90, "", 22);
+        ui.onlineItem = OnlineRow(pages[0], "onlineItem", 280, 330);
+        ui.qiandaoItems = [.. Enumerable.Range(0, 3).Select(k => SignInRow(pages[0], "qiandao" + k, 280 + k * 256, 460))];
 
         // 1: the recharge rewards
         ui.textRechargedBone = Text(pages[1], "textRechargedBone", 280, 110, 760, 40, "", 24);
@@ -75,7 +78,8 @@ public sealed partial class CommonActivityUI
         (ui.timeLimitBuyItem01, ui.timeLimitBuyItem02, ui.timeLimitBuyItem03) = (boxes[0], boxes[1], boxes[2]);
         ui.textBuyTips = Text(pages[2], "textBuyTips", 280, 340, 760, 60, "", 18);
         ui.buyItem = BuyRow(pages[2], "buyItem", 280, 420, ui);
-        ui.btnTimeLimitBuy = WindowKit.Button(pages[2], "btnTimeLimitBuy", 860, 580, 180, 52, WindowKit.OkColor, "textBtnBuy", "", out ui.textBtnBuy).Node;
+        ui.vipItem = VipRow(pages[2], "vipItem", 280, 540);
+        ui.btnTimeLimitBuy = WindowKit.Button(pages[2], "btnTimeLimitBuy", 860, 420, 180, 52, WindowKit.OkColor, "textBtnBuy", "", out ui.textBtnBuy).Node;
         ui.btnTimeLimitBuy.GetComponent<UIButton>()!.AddClick(() => ui.OnBtnClick(ui.btnTimeLimitBuy));
 
         // 3: the flower exchange
@@ -172,6 +176,52 @@ public sealed partial class CommonActivityUI
         item.btnBuy.GetComponent<UIButton>()!.AddClick(item.OnClickBtn);
         item.btnGrey = WindowKit.Button(row, "btnGrey", 390, 27, 150, 56, new Color(0.6f, 0.6f, 0.6f), "textGrey", "未达成", out _).Node;
         item.objSaleOut = WindowKit.Label(row, "objSaleOut", 260, 27, 120, 56, LocalLang.SALE_OUT, 22, WindowKit.CloseColor, TextAlignment.Center, 9).Node;
+        row.AddComponent(item);
+        return item;
+    }
+
+    static CommonActivityOnlineItem OnlineRow(Node parent, string name, float x, float y)
+    {
+        var row = WindowKit.RoundedPanel(parent, name, x, y, 760, 110, WindowKit.PanelColor, 4).Node;
+        var item = new CommonActivityOnlineItem { textCondition = Text(row, "textCondition", 16, 4, 300, 36, "", 20) };
+        var gold = WindowKit.Panel(row, "goldIcon", 16, 40, 60, 60, Color.White, 6);
+        gold.MainTexture = StandInArt.Icon("coin");
+        item.textGold = Text(row, "textGold", 80, 56, 100, 30, "", 18);
+        var point = WindowKit.Panel(row, "pointIcon", 190, 40, 60, 60, Color.White, 6);
+        point.MainTexture = ActivityKit.Icon(TimelimitActivityMgr.ACTIVITY_ITEM_ID);
+        item.textPoint = Text(row, "textPoint", 254, 56, 100, 30, "", 18);
+        item.textOnline = Text(row, "textOnline", 330, 40, 250, 36, "", 18);
+        (item.btnReceive, item.objReceived, item.textReceived, item.objReceive, item.textReceive) = ReceiveButton(row, 590, 27);
+        item.btnReceive.GetComponent<UIButton>()!.AddClick(item.OnClickBtn);
+        row.AddComponent(item);
+        return item;
+    }
+
+    static CommonActivityQiandaoItem SignInRow(Node parent, string name, float x, float y)
+    {
+        var row = WindowKit.RoundedPanel(parent, name, x, y, 248, 170, WindowKit.PanelColor, 4).Node;
+        var item = new CommonActivityQiandaoItem { textCondition = Text(row, "textCondition", 10, 4, 228, 30, "", 18, TextAlignment.Center) };
+        var (_, icons, counts) = Awards(row, 12, 36, 3, 64, 76, item.names);
+        item.icons.AddRange(icons);
+        item.counts.AddRange(counts);
+        (item.btnReceive, item.objReceived, item.textReceived, item.objReceive, item.textReceive) = ReceiveButton(row, 49, 108);
+        item.btnReceive.GetComponent<UIButton>()!.AddClick(item.OnClickBtn);
+        row.AddComponent(item);
+        return item;
+    }
+
+    static CommonActivityVipItem VipRow(Node parent, string name, float x, float y)
+    {
+        var row = WindowKit.RoundedPanel(parent, name, x, y, 560, 100, WindowKit.PanelColor, 4).Node;
+        var item = new CommonActivityVipItem();
+        var (_, icons, counts) = Awards(row, 16, 15, 1, 70, 0);
+        item.icons.AddRange(icons);
+        item.counts.AddRange(counts);
+        Text(row, "priceTitle", 110, 10, 200, 36, "特惠价", 20);
+        item.textPrice = Text(row, "textPrice", 110, 50, 160, 36, "", 22);
+        item.btnReceive = WindowKit.Button(row, "btnReceive", 390, 22, 150, 56, WindowKit.OkColor, "textBtn", "", out item.textBtn).Node;
+        item.btnReceive.GetComponent<UIButton>()!.AddClick(item.OnClickBtn);
+        item.textSaleOut = WindowKit.Label(row, "textSaleOut", 390, 22, 150, 56, "", 22, WindowKit.CloseColor, TextAlignment.Center, 9);
         row.AddComponent(item);
         return item;
     }

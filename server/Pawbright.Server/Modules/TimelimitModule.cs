@@ -106,6 +106,7 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
             ["reward_id"] = ActivityStore.Joined(claimed.Where(id => !signInRows.Contains(id))),
             ["register_rewards"] = ActivityStore.Joined(claimed.Where(signInRows.Contains)),
             ["online_time"] = Text(ActivityStore.OnlineMinutes(c, t.Uid, t.M.Now)),
+            ["online_package_id"] = Text(ActivityStore.Claimed(c, t.Uid, "tl-online", t.Scope + "-" + ActivityStore.Day(t.M.Now)).DefaultIfEmpty(0).Max()),
             ["register_days"] = Text(signDays),
             ["act_chrise_box"] = string.Join(",", ActivityStore.Claimed(c, t.Uid, "box", t.Scope)),
             ["buy_act_point_his"] = ActivityStore.Joined(claimed.Where(id => t.Rows.Any(r => r.Id == id && r.Type == 4))),

@@ -6,7 +6,7 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene activities": the time-limited activity against the bundled server on a moved clock. Day one
 /// at noon: a sign-in and its claim, a boat chosen, two test-store recharges, the recharge page with its 100 row
-/// claimable (recharge.png); at 18:30 the race drawn (boats.png); the gift-code window from the options window with
+/// claimable (recharge.png), after the information page with the day's claimed sign-in row (daily.png); at 18:30 the race drawn (boats.png); the gift-code window from the options window with
 /// a code typed (giftcode.png), redeemed; day two: the sign-in window's calendar with a claimed, a claimable and a
 /// locked day (signin.png).
 /// </summary>
@@ -16,7 +16,7 @@ public static class ActivitiesRun
     public const double TimeoutSeconds = 120;
     const string Pack = "601F0001", Code = "WELCOME2026";
 
-    enum Stage { WaitEntered, Prepare, Recharge, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Done }
+    enum Stage { WaitEntered, Prepare, Recharge, Daily, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Done }
 
     static DateTime serverNow = new(2026, 5, 1, 12, 0, 0);
     static readonly System.Diagnostics.Stopwatch serverWatch = new();
@@ -81,10 +81,19 @@ public static class ActivitiesRun
                             break;
                         }
                         CommonActivityUI.OpenUI();
-                        road.Next(Stage.RechargePage);
+                        road.Next(Stage.Daily);
                         break;
-                    case Stage.RechargePage when CommonActivityUI.i is { started: true } w && now > road.at + 2:
+                    case Stage.Daily when CommonActivityUI.i is { started: true } w && now > road.at + 2:
                         while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+                        if (!road.Asked("daily"))
+                        {
+                            var states = w.qiandaoItems.Where(q => q.Node.ActiveSelf).Select(q => q.state).ToList();
+                            report.Line($"daily: online {mgr.onlineTime} min, sign-in rows {string.Join(", ", states)}");
+                            report.Check(OnTop(w.Node) && states.FirstOrDefault() == CommonActivityUI.ReceiveBtnState.HasReceived, "daily.png: the information page with the day's claimed sign-in row");
+                        }
+                        road.Shot("daily", Stage.RechargePage);
+                        break;
+                    case Stage.RechargePage when CommonActivityUI.i is { } w:
                         w.OnTabClick(w.tabArray[1]);
                         road.Next(Stage.ShotRecharge);
                         break;
@@ -169,7 +178,7 @@ public static class ActivitiesRun
                         break;
                 }
             },
-            ["recharge", "boats", "giftcode", "signin"],
+            ["daily", "recharge", "boats", "giftcode", "signin"],
             serverClock: ServerClock,
             prepare: road =>
             {
