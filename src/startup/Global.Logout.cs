@@ -5,8 +5,7 @@ public partial class Global
 {
     public void ChgDay()
     {
-        SportMgr.pCnt = 0;
-        SportMgr.mCnt = 0;
+        SportMgr.i.ChgDay();
         BagMgr.i.ChgDay();
         TaskManager.SendTaskGetMsg();
         if (DataFactory.MyUserData is not { } me) return;
@@ -97,7 +96,6 @@ public partial class Global
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
         ("Adopt", Adopt.LogoutGC),
-        ("Character", Character.LogoutGC),
         ("ShitManager", ShitManager.LogoutGC),
         ("RobotUI", RobotUI.LogoutGC),
         // Player market

@@ -64,6 +64,8 @@ public static class ModuleTable
             new RechargeAwardModule(handshake ??= new HandshakeSettings()),
             new TimelimitModule(handshake ??= new HandshakeSettings()),
             new PackageModule(),
+            // The dog race
+            new SportModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
