@@ -21,10 +21,10 @@ public sealed partial class CommonActivityUI
         ui.uittBg = WindowKit.Panel(f, "uittBg", 250, 100, 820, 540, new Color(1f, 0.95f, 0.85f), 2);
         ui.uittBg2 = WindowKit.Panel(f, "uittBg2", 250, 100, 820, 540, new Color(0.9f, 0.95f, 1f), 2);
         ui.objDog = WindowKit.Group(f, "objDog", 930, 470);
-        WindowKit.Panel(ui.objDog, "figure", 0, 0, 130, 160, Color.White, 3).MainTexture = StandInArt.Sprite("dog", 130, 160);
+        WindowKit.Panel(ui.objDog, "figure", 0, 0, 130, 160, Color.White, 3).MainTexture = StandInArt.ItemIcon(Pictograms.Dog, "", new Color(0.95f, 0.85f, 0.7f), 160);
         ui.textTopic = Text(f, "textTopic", 260, 24, 600, 50, "", 30);
         WindowKit.Button(f, "btnClose", 1020, 16, 64, 56, WindowKit.CloseColor, "lblClose", "X", out _).AddClick(ui.OnClickClose);
-        for (var k = 0; k < 4; k++) ui.texArray[k] = StandInArt.Sprite(new[] { "red", "yellow", "blue", "violet" }[k], 64, 64);
+        for (var k = 0; k < 4; k++) ui.texArray[k] = ActivityKit.Flower(k);
 
         var pages = new Node[5];
         var tabs = new CommonActivityUITab[5];
@@ -117,7 +117,7 @@ public sealed partial class CommonActivityUI
         return root;
     }
 
-    static (Node node, List<UITexture> icons, List<UILabel> counts) Awards(Node row, float x, float y, int n, float size, float pitch, List<UILabel>? names = null)
+    static (Node node, List<UITexture> icons, List<UILabel> counts) Awards(Node row, float x, float y, int n, float size, float pitch)
     {
         var icons = new List<UITexture>();
         var counts = new List<UILabel>();
@@ -125,12 +125,9 @@ public sealed partial class CommonActivityUI
         {
             var icon = WindowKit.Panel(row, "icon" + k, x + k * pitch, y, size, size, Color.White, 6);
             icons.Add(icon);
-            var c = WindowKit.Label(row, "count" + k, x + k * pitch, y + size - 22, size, 22, "", 16, Color.White, TextAlignment.Right, 8);
+            var c = WindowKit.Label(row, "count" + k, x + k * pitch, y - 2, size - 2, 22, "", 16, Color.White, TextAlignment.Right, 8);
             c.Effect = UILabelEffect.Outline;
             counts.Add(c);
-            if (names is null) continue;
-            var name = WindowKit.Label(row, "name" + k, x + k * pitch - 6, y + 2, size + 12, 20, "", 13, WindowKit.TitleColor, TextAlignment.Center, 8);
-            names.Add(name);
         }
         return (row, icons, counts);
     }
@@ -146,7 +143,7 @@ public sealed partial class CommonActivityUI
     {
         var row = WindowKit.RoundedPanel(parent, name, 0, 0, 760, 110, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityRechargeItem { textCondition = Text(row, "textCondition", 16, 4, 300, 36, "", 20) };
-        var (_, icons, counts) = Awards(row, 16, 40, 5, 64, 76, item.names);
+        var (_, icons, counts) = Awards(row, 16, 40, 5, 64, 76);
         item.icons.AddRange(icons);
         item.counts.AddRange(counts);
         foreach (var icon in icons)
@@ -185,7 +182,7 @@ public sealed partial class CommonActivityUI
         var row = WindowKit.RoundedPanel(parent, name, x, y, 760, 110, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityOnlineItem { textCondition = Text(row, "textCondition", 16, 4, 300, 36, "", 20) };
         var gold = WindowKit.Panel(row, "goldIcon", 16, 40, 60, 60, Color.White, 6);
-        gold.MainTexture = StandInArt.Icon("coin");
+        gold.MainTexture = CurrencyArt.ForKey("coin");
         item.textGold = Text(row, "textGold", 80, 56, 100, 30, "", 18);
         var point = WindowKit.Panel(row, "pointIcon", 190, 40, 60, 60, Color.White, 6);
         point.MainTexture = ActivityKit.Icon(TimelimitActivityMgr.ACTIVITY_ITEM_ID);
@@ -201,7 +198,7 @@ public sealed partial class CommonActivityUI
     {
         var row = WindowKit.RoundedPanel(parent, name, x, y, 248, 170, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityQiandaoItem { textCondition = Text(row, "textCondition", 10, 4, 228, 30, "", 18, TextAlignment.Center) };
-        var (_, icons, counts) = Awards(row, 12, 36, 3, 64, 76, item.names);
+        var (_, icons, counts) = Awards(row, 12, 36, 3, 64, 76);
         item.icons.AddRange(icons);
         item.counts.AddRange(counts);
         (item.btnReceive, item.objReceived, item.textReceived, item.objReceive, item.textReceive) = ReceiveButton(row, 49, 108);
@@ -230,7 +227,7 @@ public sealed partial class CommonActivityUI
     {
         var row = WindowKit.RoundedPanel(parent, name, 0, 0, 160, 170, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityExchangeItem();
-        var (_, icons, counts) = Awards(row, 8, 8, 2, 68, 76, item.names);
+        var (_, icons, counts) = Awards(row, 8, 8, 2, 68, 76);
         item.icons.AddRange(icons);
         item.counts.AddRange(counts);
         for (var k = 0; k < 4; k++)
