@@ -58,6 +58,21 @@ public static class ActivityKit
     /// <summary>The item's name, or the id when the table has no such item.</summary>
     public static string Name(string id) => ItemMgr.i[id]?.name ?? id;
 
+    /// <summary>A clipped view that scrolls its content up and down; rows under it drag it through their drag component.</summary>
+    public static Node ScrollArea(Node parent, string name, float x, float y, float w, float h, int depth = 2)
+    {
+        var view = WindowKit.Group(parent, name, x, y);
+        var over = UIPanel.Find(parent)?.Depth ?? 0;
+        view.AddComponent(new UIPanel { Depth = over + depth, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, w, h) });
+        var catcher = view.AddComponent<UISprite>();
+        catcher.Pivot = UIPivot.TopLeft;
+        catcher.Size = new System.Numerics.Vector2(w, h);
+        catcher.Alpha = 0.01f;
+        UICollider.Ensure(view);
+        view.AddComponent(new UIScrollView { Movement = UIScrollMovement.Vertical });
+        return view;
+    }
+
     /// <summary>The first node of that name below the node.</summary>
     public static Node? Below(Node? node, string name) => node?.SelfAndDescendants().FirstOrDefault(n => n != node && n.Name == name);
 

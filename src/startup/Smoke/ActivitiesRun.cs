@@ -8,7 +8,7 @@ namespace Pawbright.Startup;
 /// at noon: a sign-in and its claim, a boat chosen, two test-store recharges, the recharge page with its 100 row
 /// claimable (recharge.png), after the information page with the day's claimed sign-in row (daily.png); at 18:30 the race drawn (boats.png); the gift-code window from the options window with
 /// a code typed (giftcode.png), redeemed; day two: the sign-in window's calendar with a claimed, a claimable and a
-/// locked day (signin.png).
+/// locked day (signin.png); the older single-page window with its reached row claimable (older.png).
 /// </summary>
 public static class ActivitiesRun
 {
@@ -16,7 +16,7 @@ public static class ActivitiesRun
     public const double TimeoutSeconds = 120;
     const string Pack = "601F0001", Code = "WELCOME2026";
 
-    enum Stage { WaitEntered, Prepare, Recharge, Daily, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Done }
+    enum Stage { WaitEntered, Prepare, Recharge, Daily, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Older, ShotOlder, Done }
 
     static DateTime serverNow = new(2026, 5, 1, 12, 0, 0);
     static readonly System.Diagnostics.Stopwatch serverWatch = new();
@@ -174,11 +174,24 @@ public static class ActivitiesRun
                             report.Line("sign-in: days " + mgr.registerDays + ", rows " + string.Join(", ", states));
                             report.Check(a.Node.ActiveInHierarchy && states.SequenceEqual([1, 2, 3]), "signin.png: the sign-in calendar with a claimed, a claimable and a locked day");
                         }
-                        road.Shot("signin", Stage.Done);
+                        road.Shot("signin", Stage.Older);
+                        break;
+                    case Stage.Older:
+                        TimelimitActivityUI.OpenUI();
+                        road.Next(Stage.ShotOlder);
+                        break;
+                    case Stage.ShotOlder when TimelimitActivityUI.i is { itemArray.Count: > 0 } o && now > road.at + 1.5:
+                        if (!road.Asked("older"))
+                        {
+                            var enabled = o.itemArray.Where(r => r.sprBtnGet?.SpriteName == "17").Select(r => r.mData!.id).ToList();
+                            report.Line("older window: " + o.itemArray.Count + " rows, claimable " + string.Join(", ", enabled));
+                            report.Check(o.Node.ActiveInHierarchy && enabled.SequenceEqual([1]), "older.png: the older window with the reached 100 row claimable");
+                        }
+                        road.Shot("older", Stage.Done);
                         break;
                 }
             },
-            ["daily", "recharge", "boats", "giftcode", "signin"],
+            ["daily", "recharge", "boats", "giftcode", "signin", "older"],
             serverClock: ServerClock,
             prepare: road =>
             {
