@@ -58,7 +58,11 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (!ActivityStore.OwnId(ctx)) return ModuleReply.Fail(NotOwn);
-        if (!Period(out var start, out var end)) return ModuleReply.Fail(NotOpen);
+        // No activity scheduled: the refresh reads an empty issue, everything else is refused.
+        if (!Period(out var start, out var end))
+            return ctx.Cmd == "1"
+                ? ModuleReply.Ok().With("timelimit_activity_data", new Dictionary<string, object?> { ["act_issue"] = "0", ["timelimit_data_json"] = new Dictionary<string, object?>() })
+                : ModuleReply.Fail(NotOpen);
         var days = Math.Max(1, handshake.ActLimitDays);
         var issue = Issue(ctx.Now, start, days);
         var t = new Ctx(ctx, ctx.UserId!.Value, start, end, issue, "tl" + FieldCheck.Text(issue), days, Table(ctx));
