@@ -44,6 +44,13 @@ public sealed partial class CommonActivityUI : QhBaseUI
     public CommonActivityOnlineItem? onlineItem;
     public CommonActivityQiandaoItem[] qiandaoItems = [];
 
+    // A box or sign-in claim still waiting belongs to the account that sent it.
+    public static void LogoutGC()
+    {
+        isSending = false;
+        CommonActivityQiandaoItem.isSending = false;
+    }
+
     public static void OpenUI()
     {
         if (i is not null) return;
