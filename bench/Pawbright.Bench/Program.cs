@@ -46,6 +46,8 @@ public static class Program
         ["park-street"] = ParkStreetBench.Run,
         // Beauty park
         ["beauty-park"] = BeautyParkBench.Run,
+        // The race ground
+        ["race"] = RaceBench.Run,
     };
 
     public static int Main(string[] args)
