@@ -14,7 +14,8 @@ public static class ActivitiesRun
 {
     public const string SceneName = "activities";
     public const double TimeoutSeconds = 120;
-    const string Pack = "601F0001", Code = "WELCOME2026";
+    // A Google Play pack of 60 bones: its class pays through the host's "GGPay".
+    const string Pack = "60190001", Code = "WELCOME2026";
 
     enum Stage { WaitEntered, Prepare, Recharge, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Done }
 
@@ -59,15 +60,8 @@ public static class ActivitiesRun
                     case Stage.Prepare when mgr.registerDays == 1 && now > road.at + 1:
                         mgr.SendRegisterAwardMsg(7);
                         while (TipDlg.i is { isAct: true } t) t.OnClickOK();
-                        var bridge = (DesktopHostBridge)host.RequireSystem<PlatformSystem>().HostBridge;
-                        bridge.IsAvailable = true;
-                        var uid = long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture);
-                        var store = road.server.Bundled!.TestStore;
-                        bridge.Script("purchaseProduct", _ =>
-                        {
-                            Native.MsgFromPlat(JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "gg_pay", ["receipt"] = store.Issue(uid, Pack) }));
-                            return null;
-                        });
+                        HostStandIn.OfferPack(Pack);
+                        HostStandIn.ScriptGGPay(host, road.server.Bundled!.TestStore);
                         road.Next(Stage.Recharge);
                         break;
                     case Stage.Recharge when now > road.at + 1:

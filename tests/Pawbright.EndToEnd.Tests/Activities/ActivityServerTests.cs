@@ -41,8 +41,9 @@ public sealed class ActivityServerTests : IAsyncLifetime
         var (cookie, uid) = await Player();
         foreach (var _ in new[] { 1, 2 })
         {
-            var receipt = Convert.ToBase64String(Encoding.UTF8.GetBytes(server.TestStore.Issue(uid, ActivityClient.SmallPack)));
-            Assert.Equal("0", Rm(await Post(cookie, ("m", "p"), ("cmd", "gg"), ("pm", receipt))));
+            var token = (await Post(cookie, ("m", "p"), ("cmd", "order"), ("i", ActivityClient.SmallPack))).GetProperty("order_token").GetString()!;
+            Assert.Equal("0", Rm(await Post(cookie, ("m", "p"), ("cmd", "gg"), ("order_token", token), ("product_id", ActivityClient.SmallPack),
+                ("signature", server.TestStore.Sign(token, ActivityClient.SmallPack)))));
         }
         var rmb = server.Accounts.GetPlayer(uid)!.Rmb;
         var buys = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Post(cookie, ("m", "timelimit_activity"), ("cmd", "8"), ("id", "6"))));
