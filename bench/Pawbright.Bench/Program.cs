@@ -7,6 +7,7 @@ public static class Program
     static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["foundation"] = FoundationBench.Run,
+        ["stand-in-art"] = StandInArtBench.Run,
         ["config"] = ConfigDataBench.Run,
         ["pipeline"] = PipelineBench.Run,
         ["session"] = SessionBench.Run,
