@@ -30,6 +30,8 @@ public sealed class LoadUI : QhBaseUI
 
     protected override void Start()
     {
+        // The loading window carries the title itself: the start scene's own title would show through it.
+        LoadScene.HideTitle();
         TakeFont();
         bar.Start();
         SetNotice();
