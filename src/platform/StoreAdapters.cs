@@ -226,20 +226,14 @@ public class AndroidRRPlatform : AndroidPlatform
         GetFriendsInfo([new JSONObject()]);
     }
 
-    public override void GetFriendsInfo(JSONObject[] jsons)
-    {
-        var json = jsons.Length > 0 ? jsons[0] : new JSONObject();
-        json.Add("m", "rr");
-        json.Add("cmd", "1");
-        Api.AddParam(RenrenAPIConfig.METHOD_FRIENDS_GET_FRIENDS, "fields", "uid,name,headurl");
-        Api.CallMethod(RenrenAPIConfig.METHOD_FRIENDS_GET_FRIENDS, json, GetFriendsInfoExecute);
-    }
+    public override void GetFriendsInfo(JSONObject[] jsons) => RenrenCalls.GetFriends(Api, jsons.Length > 0 ? jsons[0] : new JSONObject(), GetFriendsInfoExecute);
 
     public override void GetInfo(JSONObject json) => Api.CallMethod(RenrenAPIConfig.METHOD_USERS_GETINFO, json, GetInfoExecute);
 
     public override void GetFriendsId(JSONObject[] jsons) =>
         Api.CallMethod(RenrenAPIConfig.METHOD_FRIENDS_GET, jsons.Length > 0 ? jsons[0] : new JSONObject(), GetFriendsIdExecute);
 
+    /// <summary>A feed by the host's Renren dialog, or by "feed.publishFeed".</summary>
     public override void PublishFeed(string feedId, IList<string> argus)
     {
         if (FeedText.Format(feedId, argus) is not { } text)
@@ -249,41 +243,15 @@ public class AndroidRRPlatform : AndroidPlatform
         }
         var feed = text.Feed;
         if (feed.IsOpenDialog)
-        {
             MobileNative.FeedDialog(feed.Name ?? "", feed.Description ?? "", RenrenAPIConfig.APP_URL, text.Image, feed.Caption ?? "",
                 feed.Action_name ?? "", RenrenAPIConfig.APP_URL, text.Message);
-            return;
-        }
-        const string method = RenrenAPIConfig.METHOD_PUBLISH_FEED;
-        foreach (var (k, v) in new[]
-        {
-            ("url", RenrenAPIConfig.APP_URL), ("name", feed.Name ?? ""), ("description", feed.Description ?? ""), ("caption", feed.Caption ?? ""),
-            ("action_name", feed.Action_name ?? ""), ("action_link", RenrenAPIConfig.APP_URL), ("image", text.Image), ("message", text.Message),
-        })
-            Api.AddParam(method, k, v);
-        Api.CallMethod(method, GameUtils.GetJSONObject("rr", "1"), PublishFeedExecute);
+        else RenrenCalls.PublishFeed(Api, text, PublishFeedExecute);
     }
 
-    public override void PayRegOrder(string id)
-    {
-        var json = GameUtils.GetJSONObject("rr", "3");
-        json.Add("desc", id);
-        Api.CallMethod(RenrenAPIConfig.METHOD_PAY_REG_ORDER, json, PayRegOrderCallback);
-    }
+    public override void PayRegOrder(string id) => RenrenCalls.PayRegOrder(Api, id, PayRegOrderCallback);
 
     /// <summary>The Renren pay token and the order go to the page; an answer without a token pays nothing.</summary>
-    public override void PayRegOrderCallback(JSONObject json, JSONObject preJson)
-    {
-        var token = json.GetRecd<string>("token");
-        var order = preJson.GetSend<string>("order_id") ?? preJson.GetRecd<string>("order_id");
-        if (string.IsNullOrEmpty(token) || string.IsNullOrEmpty(order))
-        {
-            GameLog.Warning("[AndroidRRPlatform.PayRegOrderCallback] no pay token; no order posted");
-            TipDlg.i?.AlertMsg(LocalLang.CommConst.PAY_ERROR);
-            return;
-        }
-        Native.JSCall("PostOrder", RenrenAPIConfig.AppId, order, token, RenrenAPIConfig.PayPostOrderUrl);
-    }
+    public override void PayRegOrderCallback(JSONObject json, JSONObject preJson) => RenrenCalls.PostOrder(json, preJson);
 
     public void SubmitOrder(ResponseData data) => GameLog.Log("SubmitOrder " + data.resp);
 }

@@ -89,6 +89,12 @@ public sealed class StoreAdapterTests : IDisposable
         await using var c = await AtLoginWindow(store, code, account);
         var token = c.Server.TestStore.LoginToken(code, account);
         string T(string s) => s.Replace("{T}", token, StringComparison.Ordinal);
+        var lines = new List<string>();
+        void Keep(string text, string stack, Pawbright.Foundation.LogType type)
+        {
+            lock (lines) lines.Add(text);
+        }
+        GameLog.MessageReceived += Keep;
         if (hostPlat is not null) Host(c, T(message).Replace("{", "{\"plat\":\"" + hostPlat + "\",", StringComparison.Ordinal));
         else
         {
@@ -97,6 +103,9 @@ public sealed class StoreAdapterTests : IDisposable
         }
         c.RunUntil(() => GameClient.Entered, what: "the store account never entered the game");
         c.Settle();
+        GameLog.MessageReceived -= Keep;
+        // The store's token is a credential: no log line carries it.
+        lock (lines) Assert.DoesNotContain(lines, l => l.Contains(token.Split('.')[1], StringComparison.Ordinal));
 
         var login = Assert.Single(c.Received("l"), r => r.Cmd == "1");
         Assert.Equal((code, "0", T(user), T(password)), (login.Fields["plat"], login.Fields["lt"], login.Fields["u"], login.Fields["p"]));

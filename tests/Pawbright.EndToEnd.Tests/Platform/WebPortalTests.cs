@@ -22,6 +22,7 @@ public sealed class WebPortalTests : IDisposable
 {
     public void Dispose()
     {
+        GameLog.MessageReceived -= Keep;
         SwithPlat.Profile = BuildProfile.GooglePlay;
         Native.myPlat = MyPlat.ANDROID;
         RenrenAPIValidation.validationDict.Clear();
@@ -29,11 +30,22 @@ public sealed class WebPortalTests : IDisposable
         IPlatform.feedDict.Clear();
     }
 
+    /// <summary>Every log line of the client since it started.</summary>
+    static readonly List<string> logged = [];
+
+    static void Keep(string text, string stack, Pawbright.Foundation.LogType type)
+    {
+        lock (logged) logged.Add(text);
+    }
+
     static void Page(GameClient c, string message) => c.Host.RequireSystem<PlatformSystem>().SendToGame("Global", "MsgFromPlat", message);
 
     /// <summary>The web build whose page names the account as soon as the game asks it anything; the portal account has a dog.</summary>
     static async Task<GameClient> Enter(string code, string account, Func<TestStore, string> pageLogin, bool enters = true)
     {
+        lock (logged) logged.Clear();
+        GameLog.MessageReceived -= Keep;
+        GameLog.MessageReceived += Keep;
         var c = await GameClient.StartAsync(g =>
         {
             SwithPlat.Profile = BuildProfile.WebPage;
@@ -162,6 +174,8 @@ public sealed class WebPortalTests : IDisposable
         var qq = QQPlatform.GetInstance();
         Assert.Equal(("201", "qq1", qq.openkey + " qzone"), (login.Fields["plat"], login.Fields["u"], login.Fields["p"]));
         Assert.Equal(("qq1", "qzone", "pk", MyPlat.WEB_QQ), (qq.openid, qq.pf, qq.pfkey, Native.myPlat));
+        // The open key is a credential: it reaches no log line.
+        lock (logged) Assert.DoesNotContain(logged, l => l.Contains(qq.openkey, StringComparison.Ordinal));
         Assert.Equal(Id(c, "201", "qq1").ToString(CultureInfo.InvariantCulture), MyId);
         c.Server.ClearReceived();
         Page(c, """{"plat":"qq","m":"buyok"}""");
@@ -220,6 +234,8 @@ public sealed class WebPortalTests : IDisposable
         var login = Assert.Single(c.Received("l"), r => r.Cmd == "1");
         Assert.Equal(("1400", "bd9", MyPlat.WEB_BAIDU), (login.Fields["plat"], login.Fields["u"], Native.myPlat));
         Assert.StartsWith("ak,bd9,1," + cmFlag + ",", login.Fields["p"]);
+        var sign = login.Fields["p"].Split(',')[5];
+        lock (logged) Assert.DoesNotContain(logged, l => l.Contains(sign, StringComparison.Ordinal));
         Assert.Equal(on, GameClient.Root.cmFlag);
         Assert.Equal("https://youxi.baidu.com/fcm", GameClient.Root.fcmURL);
         Assert.Equal("", BaiduPlat.GetInstance().payURL);
