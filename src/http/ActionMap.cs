@@ -57,6 +57,8 @@ public class ActionMap
         ("chestsnew", typeof(Pawbright.ActivitiesPass.ChestsNewAction)),
         // The beauty park chests
         ("cs", typeof(Pawbright.ActivitiesPass.ChestsAction)),
+        // Tasks and achievements
+        ("at", typeof(Pawbright.Tasks.TaskAction)), ("a", typeof(Pawbright.Tasks.AchieveAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

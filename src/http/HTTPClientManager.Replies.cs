@@ -22,6 +22,10 @@ public partial class HTTPClientManager
             case "c" or "e" when json.GetSend<string>("cmd") == "2":
                 if (!AddSend(json)) MoneyManager.BatchLost(json);
                 return;
+            // A task completion keeps trying; once out of tries it waits for the next task data request.
+            case "at" when json.GetSend<string>("cmd") == "3":
+                if (!AddSend(json)) TaskManager.CommitLost(json);
+                return;
             // A failed login or user-data load is one try of the request's own limit, never a fresh start.
             case "l":
                 if (!string.IsNullOrEmpty(DataFactory.MyUserId)) return;

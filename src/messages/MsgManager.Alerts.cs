@@ -25,5 +25,6 @@ public sealed partial class MsgManager
     {
         alertFlag = false;
         alertList.Clear();
+        instance = null;
     }
 }

@@ -5,19 +5,6 @@ namespace Pawbright.Messages;
 // The house feed's new messages and the dialogs of the breeding and give-away messages among them.
 public sealed partial class MsgManager
 {
-    /// <summary>Asks for the new messages of the own house since the last fetch.</summary>
-    public static void GetFeeds()
-    {
-        if (DataFactory.myUserId is not { Length: > 0 } me) return;
-        var json = GameUtils.GetJSONObject("m", "2");
-        json.Add("t", 5);
-        json.Add("gt", "2");
-        json.Add("u", me);
-        json.Add("st", preGetFeedsTime);
-        json.JustAdd("msg_s", true);
-        GameUtils.SendMsg(json);
-    }
-
     /// <summary>One queued message: the breeding and give-away ids act on the player's own dog only.</summary>
     static void Act(MsgData m)
     {

@@ -5,6 +5,7 @@ public static class EnterGameSteps
 {
     public static void AdoptDog()
     {
+        TaskManager.SendTaskGetMsg();
         BagMgr.i.ParseData(DataFactory.myUserId);
         if (Device.IsDebugBuild && Constants.isReAdopt && DataFactory.MyGameData is { } reAdopt) reAdopt.type = 0;
         if (DataFactory.MyGameData is { type: not 0 })
@@ -22,6 +23,7 @@ public static class EnterGameSteps
         BagMgr.i.CleasePlaceData();
         SoundManager.Instance.PlayMusic();
         if (Global.i is { } root) root.isEnterGame = true;
+        TaskManager.CheckTask();
         UserDataAction.GetMyHead();
         DailyShow();
         var me = DataFactory.MyUserData;

@@ -27,6 +27,7 @@ public sealed class ResRef : Behaviour
         StartupScenes.LoadAsync(HouseScene.SceneName);
         RedPointManager.Instance.Init();
         MainUI.OpenUI();
+        GuideUI.OpenUI();
     }
 
     protected override void OnDestroy()

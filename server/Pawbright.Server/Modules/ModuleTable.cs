@@ -58,6 +58,9 @@ public static class ModuleTable
             new ChestsNewModule(),
             // The beauty park's chests
             new ChestsModule(),
+            // Tasks and achievements
+            new TaskModule(),
+            new AchieveModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)
