@@ -36,6 +36,9 @@ public sealed class TaskAction : AbstractBaseAction
     static void TaskFail(JSONObject jo)
     {
         GameLog.Warning("[TaskAction.TaskFail] " + jo.Describe() + " rm " + jo.GetRecd<string>("rm"));
-        if (jo.GetSend<string>("cmd") == "3") TaskManager.Resync();
+        if (jo.GetSend<string>("cmd") != "3") return;
+        // No result code: the completion never reached the server, so it goes again; a refusal only re-reads the lists.
+        if (!jo.RecdHasKey("rm")) TaskManager.CommitLost(jo);
+        else TaskManager.Resync();
     }
 }

@@ -20,6 +20,8 @@ public partial class TaskManager
                 complete = CommonUtils.GetVal<string>(td, "c") ?? "";
                 if (cacheCom.Length == 0) cacheCom = CacheMng.i.GetVal<string>("td", "c") ?? "";
                 if (cacheCom.Length > 0) complete = cacheCom;
+                // Completions still on their way to the server stay completed here.
+                foreach (var id in unpaid.Where(id => !IsCompleteTask(id))) complete = complete.Length == 0 ? id : complete + "," + id;
                 if (IsCompleteTask(TASK_ID_GUIDE_FORCE) || Skipped) EndGuide();
                 else IsOnGuide = true;
             }
@@ -113,11 +115,12 @@ public partial class TaskManager
         }
     }
 
-    /// <summary>A "3" whose tries ran out without a reply: kept, and sent again with the next task data request.</summary>
+    /// <summary>A "3" whose tries ran out without a reply: kept, and sent again once the task data comes back.</summary>
     public static void CommitLost(JSONObject json)
     {
         var id = json.GetSend<string>("i") ?? "";
         if (id.Length > 0 && !unpaid.Contains(id)) unpaid.Add(id);
+        Resync();
     }
 
     /// <summary>The server refused a task request: the lists follow the server's again.</summary>

@@ -108,7 +108,7 @@ public sealed class TutorialRoadTests
         Assert.Null(GuideUI.i);
         c.Settle();
         Assert.Equal(["10001", "10002", "10003", "10004", "10005", "10006", "10007"], Paid(c).Where(i => i.StartsWith('1')).ToList());
-        // The feeding also completed the day's feeding task.
+        // The tutorial's experience reached level 2, which offered the day's feeding task: the feeding completed it too.
         Assert.Contains("90001", Paid(c));
         var table = TaskModule.Table(c.Server.Store);
         var expected = start + new[] { "10001", "10002", "10003", "10004", "10005", "10006", "10007", "90001" }.Sum(i => table[i].Money);
@@ -142,5 +142,35 @@ public sealed class TutorialRoadTests
         Assert.Null(GuideUI.i);
         // The call is still a task: it runs without the overlay.
         Assert.True(TaskManager.IsCurrentTask("10002"));
+    }
+
+    [Fact]
+    public async Task A_completion_that_never_reached_the_server_is_sent_again_and_paid_once()
+    {
+        var c = await GameClient.StartAsync(c =>
+        {
+            c.Server.Grants.NewPlayersTutorial = true;
+            me = Adoption.WithDog(c);
+        });
+        await using var _c = c;
+        c.RunUntil(() => TaskManager.received, what: "no task data");
+        // The welcome's report meets a gateway error and is out of tries.
+        c.Server.Script("at", new ScriptedReply { StatusCode = 502, RawBody = "Bad gateway"u8.ToArray() });
+        var start = Coins(c);
+        c.EnterGame();
+        Completes(c, "10001");
+        c.Settle();
+        // The refusal brought the lists again, which sent the report once more.
+        Assert.Equal(["10001", "10001"], Paid(c));
+        Assert.Equal(start + 100, Coins(c));
+        Assert.Equal(start + 100, DataFactory.MyUserData!.gameMoney);
+        Assert.True(TaskManager.IsCompleteTask("10001"));
+
+        // A report whose reply was lost after the server paid is answered as a repeat and pays nothing more.
+        TaskManager.CommitLost(GameUtils.GetJSONObject("at", "3", "i", "10001"));
+        c.Settle();
+        Assert.Equal(["10001", "10001", "10001"], Paid(c));
+        Assert.Equal(start + 100, Coins(c));
+        Assert.Equal(start + 100, DataFactory.MyUserData!.gameMoney);
     }
 }

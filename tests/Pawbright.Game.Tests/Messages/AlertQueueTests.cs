@@ -30,7 +30,9 @@ public sealed class AlertQueueTests : IDisposable
     [InlineData(true, true, "10147,10122")]
     public void Queued_dialogs_show_in_order_only_once_the_game_is_entered_and_the_flag_allows(bool flag, bool entered, string expected)
     {
-        MsgManager.alertList.Add(new MsgData { MsgId = "10122" });
+        var bred = new MsgData { MsgId = "10122" };
+        bred.SetParamValues("Nana|9|3|6");
+        MsgManager.alertList.Add(bred);
         MsgManager.alertList.Insert(0, new MsgData { MsgId = "10147" });
         MsgManager.alertFlag = flag;
         Global.i!.isEnterGame = entered;
