@@ -73,7 +73,7 @@ public sealed class TaskServerTests : IAsyncLifetime
     [InlineData("99999", "1")]
     [InlineData("10001 OR 1=1", "1")]
     [InlineData("10003", "2")]
-    [InlineData("90003", "2")]
+    [InlineData("90001", "2")]
     public async Task A_task_the_player_may_not_have_pays_nothing(string task, string rm)
     {
         var (cookie, me) = await Player("dev-a");

@@ -108,10 +108,10 @@ public sealed class TutorialRoadTests
         Assert.Null(GuideUI.i);
         c.Settle();
         Assert.Equal(["10001", "10002", "10003", "10004", "10005", "10006", "10007"], Paid(c).Where(i => i.StartsWith('1')).ToList());
-        // The tutorial's experience reached level 2, which offered the day's feeding task: the feeding completed it too.
-        Assert.Contains("90001", Paid(c));
+        // The daily tasks wait for level 5.
+        Assert.DoesNotContain(Paid(c), i => i.StartsWith('9'));
         var table = TaskModule.Table(c.Server.Store);
-        var expected = start + new[] { "10001", "10002", "10003", "10004", "10005", "10006", "10007", "90001" }.Sum(i => table[i].Money);
+        var expected = start + new[] { "10001", "10002", "10003", "10004", "10005", "10006", "10007" }.Sum(i => table[i].Money);
         Assert.Equal(expected, Coins(c));
         // The ball's reward item came with the reply, under the index the server chose.
         Assert.True(BagMgr.i.Holds("30140001"));
