@@ -34,6 +34,8 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        // Tasks
+        ["tasks"] = TaskBench.Run,
         // Park and beauty park
         ["park"] = ParkBench.Run,
         // Auction street

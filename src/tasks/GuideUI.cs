@@ -12,7 +12,7 @@ public sealed partial class GuideUI : QhBaseUI
     public static GuideUI? i;
 
     public UITexture? top, btm, left, right, top_w, btm_w, left_w, right_w;
-    public UISprite? arrowU, arrowD, arrowL, arrowR;
+    public UITexture? arrowU, arrowD, arrowL, arrowR;
     public Node? goBtnSkip, guiDesMid;
     public UILabel? guiTxtDes;
 
@@ -124,7 +124,7 @@ public sealed partial class GuideUI : QhBaseUI
     }
 
     /// <summary>Shows the arrow of one direction alone; none for a direction outside 0-3.</summary>
-    public UISprite? SetArrowVisible(int direct, bool visible)
+    public UITexture? SetArrowVisible(int direct, bool visible)
     {
         HideArrows();
         var arrow = direct switch
@@ -136,7 +136,7 @@ public sealed partial class GuideUI : QhBaseUI
         return arrow;
     }
 
-    public UISprite? Arrow => nArrowDirect switch
+    public UITexture? Arrow => nArrowDirect switch
     {
         TaskManager.ARROW_DOWN => arrowD, TaskManager.ARROW_LEFT => arrowL, TaskManager.ARROW_UP => arrowU, _ => arrowR,
     };

@@ -130,7 +130,15 @@ static class TaskWindowKit
 
     static Texture2D? expIcon;
 
-    static Texture2D ExpIcon() => expIcon ??= WindowKit.Rounded(Color.FromHex("6FB7E8")!.Value, 40, 40, 20);
+    /// <summary>Experience: a blue star.</summary>
+    static Texture2D ExpIcon() => expIcon ??= MainUI.DrawIcon("task-exp", 40, (x, y) =>
+    {
+        var a = MathF.Atan2(y - 20, x - 20) + MathF.PI / 2;
+        var r = MathF.Sqrt((x - 20) * (x - 20) + (y - 20) * (y - 20));
+        // Five points: the radius swings between the inner and the outer ring with the angle.
+        var edge = 10 + 9 * MathF.Pow(MathF.Abs(MathF.Cos(a * 2.5f)), 3);
+        return r > edge + 1.5f ? null : r > edge ? new Color(0.15f, 0.35f, 0.7f) : new Color(0.45f, 0.75f, 1f);
+    });
 
     public static Node Build<T>(Node? parent, bool completion) where T : QhBaseUI, new()
     {

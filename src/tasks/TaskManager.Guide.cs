@@ -109,6 +109,8 @@ public partial class TaskManager
     public static void SkipGuide()
     {
         if (DataFactory.myUserId is { Length: > 0 } me) Preferences.SetInt(SkipKey(me), 1);
+        // The step's lasting notice goes with the guide.
+        NoticeUi.Unact();
         EndGuide();
     }
 

@@ -10,8 +10,11 @@ public partial class TaskManager
         WelfareMgr.Instance.TaskExecute(type, cnt);
         if (props.Count == 0 || TaskList.Count == 0) return false;
         var result = false;
-        var ids = TaskList.Keys.ToArray();
-        for (var k = ids.Length - 1; k >= 0; k--)
+        // Completions change the list under the walk: it walks a copy of the ids, from a pool since every action comes here.
+        var count = TaskList.Count;
+        var ids = System.Buffers.ArrayPool<string>.Shared.Rent(count);
+        TaskList.Keys.CopyTo(ids, 0);
+        for (var k = count - 1; k >= 0; k--)
         {
             try
             {
@@ -29,6 +32,7 @@ public partial class TaskManager
                 GameLog.Warning("[TaskManager.TaskExecute] " + e.Message);
             }
         }
+        System.Buffers.ArrayPool<string>.Shared.Return(ids, true);
         if (IsOnGuide) ReportGuide(type, result);
         return result;
     }

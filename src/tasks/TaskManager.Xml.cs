@@ -23,8 +23,21 @@ public partial class TaskManager
         {
             text = value;
             if (string.IsNullOrEmpty(value)) return;
-            var root = XMLFactory.ParseXML(value);
-            foreach (var row in root.ChildNodes.OfType<XmlElement>()) Store(ParseRow(row));
+            // A forward read: the table is large and each row is read once.
+            var body = value[0] == '\uFEFF' ? value[1..] : value;
+            using var sr = new StringReader(body);
+            using var reader = XmlReader.Create(sr, XMLFactory.Settings);
+            var attrs = new Dictionary<string, string>(StringComparer.Ordinal);
+            reader.MoveToContent();
+            if (reader.IsEmptyElement) return;
+            while (reader.Read())
+            {
+                if (reader.NodeType != XmlNodeType.Element || reader.Depth != 1) continue;
+                attrs.Clear();
+                while (reader.MoveToNextAttribute()) attrs[reader.Name] = reader.Value;
+                reader.MoveToElement();
+                Store(ParseRow(attrs));
+            }
         }
     }
 
@@ -34,9 +47,13 @@ public partial class TaskManager
         props[p.Id] = p;
     }
 
-    public static TaskProp ParseRow(XmlElement row)
+    public static TaskProp ParseRow(XmlElement row) =>
+        ParseRow(row.Attributes.Cast<XmlAttribute>().ToDictionary(a => a.Name, a => a.Value, StringComparer.Ordinal));
+
+    /// <summary>One row from its attributes by name.</summary>
+    public static TaskProp ParseRow(IReadOnlyDictionary<string, string> row)
     {
-        string? Text(string name) => row.HasAttribute(name) ? row.GetAttribute(name) : null;
+        string? Text(string name) => row.TryGetValue(name, out var v) ? v : null;
         int Int(string name) => CommonUtils.ParseInt(Text(name));
         var id = Text("id") ?? throw new FormatException("task row without id");
         var p = new TaskProp
@@ -50,23 +67,41 @@ public partial class TaskManager
         return p;
     }
 
-    static List<int>? Ints(string? text) =>
-        string.IsNullOrEmpty(text) ? null : [.. text.Split(',').Select(s => CommonUtils.ParseInt(s.Trim()))];
+    static List<int>? Ints(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        var parts = text.Split(',');
+        var list = new List<int>(parts.Length);
+        foreach (var s in parts) list.Add(CommonUtils.ParseInt(s.Trim()));
+        return list;
+    }
 
     static List<Vector2>? Points(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
-        return [.. text.Split(',').Select(pair =>
+        var parts = text.Split(',');
+        var list = new List<Vector2>(parts.Length);
+        foreach (var pair in parts)
         {
             var xy = pair.Split(':');
-            return new Vector2(CommonUtils.ParseInt(xy[0].Trim()), xy.Length > 1 ? CommonUtils.ParseInt(xy[1].Trim()) : 0);
-        })];
+            list.Add(new Vector2(CommonUtils.ParseInt(xy[0].Trim()), xy.Length > 1 ? CommonUtils.ParseInt(xy[1].Trim()) : 0));
+        }
+        return list;
     }
 
     static List<List<float>>? Shades(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
-        return [.. text.Split(',').Select(g => g.Split(':').Select(s => CommonUtils.ParseFloat(s.Trim())).ToList())];
+        var groups = text.Split(',');
+        var list = new List<List<float>>(groups.Length);
+        foreach (var g in groups)
+        {
+            var nums = g.Split(':');
+            var shade = new List<float>(nums.Length);
+            foreach (var s in nums) shade.Add(CommonUtils.ParseFloat(s.Trim()));
+            list.Add(shade);
+        }
+        return list;
     }
 
     /// <summary>The definitions in table order.</summary>

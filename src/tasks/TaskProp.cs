@@ -79,8 +79,16 @@ public class TaskData : IComparable<TaskData>
 
     public Target? GetTarget(int type) => TargetDict.GetValueOrDefault(type);
 
-    public bool IsComplete() => IsComplete(TaskManager.GetTask(Id), TaskManager.Today(),
-        id => BagMgr.i.HasDataById(id), DataFactory.GetData<AchieveData>(DataFactory.myUserId)?.Ball ?? 0);
+    public bool IsComplete()
+    {
+        var prop = TaskManager.GetTask(Id);
+        // The date and the ball record are read only by the records that need them: every credited action runs this.
+        var today = prop is { type: TaskManager.TASK_TYPE_DAILY } && CompleteDate.Length > 0 ? TaskManager.Today() : "";
+        var ball = Id == TaskManager.TASK_ID_BALL_N ? DataFactory.GetData<AchieveData>(DataFactory.myUserId)?.Ball ?? 0 : 0;
+        return IsComplete(prop, today, HoldsItem, ball);
+    }
+
+    static readonly Func<string, bool> HoldsItem = id => BagMgr.i.HasDataById(id);
 
     /// <summary>The completion test with its inputs: the definition, today's local date, the bag and the ball record.</summary>
     public bool IsComplete(TaskProp? prop, string today, Func<string, bool> bagHolds, int ballRecord)

@@ -28,21 +28,30 @@ public sealed class TaskModule : IModuleHandler
     /// <summary>The task table the server serves, by id in table order.</summary>
     public static Dictionary<string, TaskRow> Table(PlayerStore store)
     {
+        const string path = "xml/lang/cn/task.xml";
+        // A table a test served in memory belongs to that server alone; the data folder's is kept for all.
+        if (store.HasDownload(path)) return Parse(store.GetDownload(path));
         lock (Gate)
         {
-            if (cached is { } c && c.Folder == store.DownFolder && !store.HasDownload("xml/lang/cn/task.xml")) return c.Rows;
-            var rows = new Dictionary<string, TaskRow>(StringComparer.Ordinal);
-            foreach (var e in ServedXml.Rows(store.GetDownload("xml/lang/cn/task.xml")))
-            {
-                var id = e.GetAttribute("id");
-                if (id.Length == 0) continue;
-                rows[id] = new TaskRow(id, Num(e, "type"), e.GetAttribute("pre"), Num(e, "lvl"),
-                    e.GetAttribute("item").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(ShopTables.IsId).ToArray(),
-                    Math.Max(0, Num(e, "rmb")), Math.Max(0, Num(e, "money")), Math.Max(0, Num(e, "exp")));
-            }
+            if (cached is { } c && c.Folder == store.DownFolder) return c.Rows;
+            var rows = Parse(store.GetDownload(path));
             cached = (store.DownFolder, rows);
             return rows;
         }
+    }
+
+    static Dictionary<string, TaskRow> Parse(byte[]? bytes)
+    {
+        var rows = new Dictionary<string, TaskRow>(StringComparer.Ordinal);
+        foreach (var e in ServedXml.Rows(bytes))
+        {
+            var id = e.GetAttribute("id");
+            if (id.Length == 0) continue;
+            rows[id] = new TaskRow(id, Num(e, "type"), e.GetAttribute("pre"), Num(e, "lvl"),
+                e.GetAttribute("item").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(ShopTables.IsId).ToArray(),
+                Math.Max(0, Num(e, "rmb")), Math.Max(0, Num(e, "money")), Math.Max(0, Num(e, "exp")));
+        }
+        return rows;
     }
 
     static int Num(System.Xml.XmlElement e, string name) =>
