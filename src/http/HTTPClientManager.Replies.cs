@@ -22,10 +22,6 @@ public partial class HTTPClientManager
             case "c" or "e" when json.GetSend<string>("cmd") == "2":
                 if (!AddSend(json)) MoneyManager.BatchLost(json);
                 return;
-            // A task completion keeps trying; once out of tries it waits for the next task data request.
-            case "at" when json.GetSend<string>("cmd") == "3":
-                if (!AddSend(json)) TaskManager.CommitLost(json);
-                return;
             // A failed login or user-data load is one try of the request's own limit, never a fresh start.
             case "l":
                 if (!string.IsNullOrEmpty(DataFactory.MyUserId)) return;
@@ -40,15 +36,25 @@ public partial class HTTPClientManager
         if (timeoutCnt < Native.checkNetCnt)
         {
             SendAgain(json);
+            TaskLost(json);
             return;
         }
         if (CSrvMng.ParseResp(json, false, true)) return;
         timeoutCnt = 0;
+        TaskLost(json);
         if (!CSrvMng.NeedNet(json)) return;
         if (!Global.IsEnterGame)
             SendAgain(json);
         else if (Constants.userCache)
             NoticeUi.iNote(MsgManager.GetMsgContent("10170", null));
+    }
+
+    // A task completion that is dropped, neither queued again nor answered offline, is kept to be sent again.
+    void TaskLost(JSONObject json)
+    {
+        if (json.GetSend<string>("m") != "at" || json.GetSend<string>("cmd") != "3") return;
+        if (requestList.TryGetValue(json.GetSend<long>("req_id"), out var queued) && ReferenceEquals(queued, json)) return;
+        TaskManager.CommitLost(json);
     }
 
     /// <summary>

@@ -113,4 +113,12 @@ public partial class TaskManager
         props.Clear();
         order.Clear();
     }
+
+    /// <summary>What outlives logins (the table, the offline cache's texts): a new process in tests starts without it.</summary>
+    internal static void ResetForTests()
+    {
+        ResetTableForTests();
+        cacheCom = strComDaily = "";
+        text = null;
+    }
 }

@@ -117,36 +117,13 @@ public sealed class TaskModule : IModuleHandler
         var store = ctx.Store!;
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            BagStore.EnsureTables(c);
             var dog = di != 0 && GameDb.Scalar(c, "SELECT 1 FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", me), ("$d", di)) is not null ? di : 0;
-            var done = Done(c, me);
-            var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM players WHERE user_id = $u", ("$u", me)) ?? 1, CultureInfo.InvariantCulture);
-            // A task the player may not have yet pays nothing.
-            if (level < task.Lvl || (task.Pre.Length > 0 && !done.Contains(task.Pre))) return ModuleReply.Fail("2");
-            var day = task.Type == Daily ? Day(ctx.Now) : "";
-            var seq = done.Count + 1;
-            var fresh = GameDb.Execute(c, "INSERT OR IGNORE INTO task_done(user_id, task_id, day, seq) VALUES($u, $t, $d, $s)",
-                ("$u", me), ("$t", id), ("$d", day), ("$s", seq)) == 1;
             var bd = new List<object?>();
+            var (refusal, fresh, ext) = Pay(c, ctx, me, task, table, dog, bd);
+            if (refusal is not null) return ModuleReply.Fail(refusal);
             var reply = ModuleReply.Ok().With("i", id);
-            if (fresh)
-            {
-                GameDb.Execute(c, "UPDATE players SET gm = gm + $m, rmb = rmb + $r WHERE user_id = $u", ("$m", task.Money), ("$r", task.Rmb), ("$u", me));
-                foreach (var item in task.Items)
-                    bd.Add(new Dictionary<string, object?> { ["i"] = item, ["idx"] = FieldCheck.Text(BagStore.Add(c, me, item, ctx.Now, null)) });
-                var exp = task.Exp;
-                if (task.Type == Daily && AllDailyDone(c, me, table, day))
-                {
-                    var (coins, extExp) = rules.TaskDailyExt;
-                    GameDb.Execute(c, "UPDATE players SET gm = gm + $m WHERE user_id = $u", ("$m", coins), ("$u", me));
-                    exp += extExp;
-                    reply.With("ext", new Dictionary<string, object?> { ["gm"] = FieldCheck.Text(coins), ["exp"] = FieldCheck.Text(extExp) });
-                }
-                store.AddExp(me, 0, exp);
-                if (dog != 0) store.AddExp(me, dog, task.Exp);
-            }
-            else reply.With("rep", "1");
+            if (!fresh) reply.With("rep", "1");
+            if (ext is not null) reply.With("ext", ext);
             // Experience the client gathered since its last report counts at the experience module's rate.
             PendingExp(c, ctx, me, 0, ctx.Field("exp"));
             if (dog != 0) PendingExp(c, ctx, me, dog, ctx.Field("e"));
@@ -154,6 +131,59 @@ public sealed class TaskModule : IModuleHandler
             if (dog != 0) reply.With("e", FieldCheck.Text(Exp(c, "SELECT exp FROM dogs WHERE user_id = $u AND dog_id = $d", me, dog)));
             return reply.With("bd", bd);
         });
+    }
+
+    /// <summary>
+    /// Inside the caller's write: records the task done and pays its reward from the table, once (a repeat pays
+    /// nothing); a task the player may not have yet is refused. The reward items join <paramref name="bd"/>.
+    /// </summary>
+    public static (string? Refusal, bool Fresh, Dictionary<string, object?>? Ext) Pay(SqliteConnection c, ModuleContext ctx, long me, TaskRow task,
+        Dictionary<string, TaskRow> table, int dog, List<object?> bd)
+    {
+        EnsureTables(c);
+        BagStore.EnsureTables(c);
+        var done = Done(c, me);
+        var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM players WHERE user_id = $u", ("$u", me)) ?? 1, CultureInfo.InvariantCulture);
+        if (level < task.Lvl || (task.Pre.Length > 0 && !done.Contains(task.Pre))) return ("2", false, null);
+        var day = task.Type == Daily ? Day(ctx.Now) : "";
+        var fresh = GameDb.Execute(c, "INSERT OR IGNORE INTO task_done(user_id, task_id, day, seq) VALUES($u, $t, $d, $s)",
+            ("$u", me), ("$t", task.Id), ("$d", day), ("$s", done.Count + 1)) == 1;
+        if (!fresh) return (null, false, null);
+        GameDb.Execute(c, "UPDATE players SET gm = gm + $m, rmb = rmb + $r WHERE user_id = $u", ("$m", task.Money), ("$r", task.Rmb), ("$u", me));
+        foreach (var item in task.Items)
+            bd.Add(new Dictionary<string, object?> { ["i"] = item, ["idx"] = FieldCheck.Text(BagStore.Add(c, me, item, ctx.Now, null)) });
+        var exp = task.Exp;
+        Dictionary<string, object?>? ext = null;
+        if (task.Type == Daily && AllDailyDone(c, me, table, day))
+        {
+            var (coins, extExp) = ctx.Grants.TaskDailyExt;
+            GameDb.Execute(c, "UPDATE players SET gm = gm + $m WHERE user_id = $u", ("$m", coins), ("$u", me));
+            exp += extExp;
+            ext = new Dictionary<string, object?> { ["gm"] = FieldCheck.Text(coins), ["exp"] = FieldCheck.Text(extExp) };
+        }
+        ctx.Store!.AddExp(me, 0, exp);
+        if (dog != 0) ctx.Store.AddExp(me, dog, task.Exp);
+        return (null, true, ext);
+    }
+
+    /// <summary>
+    /// The tasks an offline upload says were completed ("td": "c" the completed ids, "dc" today's daily ones):
+    /// each is paid from the table once, in table order so a chain's earlier task comes first; what the upload
+    /// claims to have paid itself is not read. The reward items given.
+    /// </summary>
+    public static List<object?> PayCached(SqliteConnection c, ModuleContext ctx, long me, string? completed, string? daily)
+    {
+        var bd = new List<object?>();
+        if (ctx.Store is not { } store) return bd;
+        var table = Table(store);
+        var ids = $"{completed},{daily}".Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
+        foreach (var task in table.Values.Where(t => ids.Contains(t.Id)))
+        {
+            if (task.Type is not (Guide or Special or Daily)) continue;
+            if (daily is not null && task.Type == Daily && !daily.Split(',').Contains(task.Id)) continue;
+            Pay(c, ctx, me, task, table, 0, bd);
+        }
+        return bd;
     }
 
     static bool AllDailyDone(SqliteConnection c, long me, Dictionary<string, TaskRow> table, string day)

@@ -195,6 +195,7 @@ public sealed class GameClient : IAsyncDisposable
         foreach (var (_, reset) in Global.logoutResets) reset();
         foreach (var (_, reset) in Global.lateLogoutResets) reset();
         MsgConfirmUI.ResetForTests();
+        Pawbright.Tasks.TaskManager.ResetForTests();
         TipDlg.ResetForTests();
         DarkUi.ResetForTests();
         NoticeUi.ResetForTests();

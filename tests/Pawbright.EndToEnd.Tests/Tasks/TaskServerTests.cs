@@ -106,6 +106,22 @@ public sealed class TaskServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_offline_upload_pays_its_completed_tasks_from_the_table_once_and_not_what_it_claims()
+    {
+        var (cookie, me) = await Player("dev-a");
+        var start = Gm(me);
+        string Upload(string c) => Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(
+            "{\"md\":{\"gm\":\"999999\"},\"td\":{\"c\":\"" + c + "\",\"dc\":\"\"}}"));
+        var first = await Post(cookie, "cache", "1", ("cached", Upload("10001,10002,10004")));
+        Assert.Equal("0", Text(first, "rm"));
+        // "10004" waits for "10003": only the chain's start is paid.
+        Assert.Equal(start + Row(server, "10001").Money + Row(server, "10002").Money, Gm(me));
+        await Post(cookie, "cache", "1", ("cached", Upload("10001,10002")));
+        Assert.Equal(start + Row(server, "10001").Money + Row(server, "10002").Money, Gm(me));
+        Assert.Equal("1", Text(await Commit(cookie, "10002"), "rep"));
+    }
+
+    [Fact]
     public async Task Achievement_counters_never_fall_and_reports_move_them_by_what_one_walk_or_one_game_can()
     {
         var (cookie, me) = await Player("dev-a");
