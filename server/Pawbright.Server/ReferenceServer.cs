@@ -113,7 +113,14 @@ public sealed class ReferenceServer : IAsyncDisposable
         app.MapPost("/pay/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Pay));
         app.MapPost("/down/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Download));
         DownloadServer.Map(app, store);
-        await app.StartAsync().ConfigureAwait(false);
+        try { await app.StartAsync().ConfigureAwait(false); }
+        catch
+        {
+            // A port taken between the caller's look and this bind: let the database go for the next try.
+            await app.DisposeAsync().ConfigureAwait(false);
+            db.Dispose();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore };
     }

@@ -52,7 +52,17 @@ public sealed partial class UserUI : QhBaseUI
             if (input is not null) input.DefaultText = "";
     }
 
-    protected override void OnDestroy() => MessageManager.Instance.Unsubscribe(Message.SELECT_HEAD_FRAME, SetHeadFrame);
+    protected override void OnDestroy()
+    {
+        MessageManager.Instance.Unsubscribe(Message.SELECT_HEAD_FRAME, SetHeadFrame);
+        // The head button opened the card and unfolded the player's info; closing the card folds it back, so
+        // the HUD does not stay moved with the info panel up.
+        if (MainUI.instance is { isOpen: true, IsDestroyed: false } hud)
+        {
+            hud.isOpen = false;
+            hud.ShowMyInfoAndIcon();
+        }
+    }
 
     public static void OpenUI()
     {

@@ -23,28 +23,32 @@ public class AndroidPlatform : IPlatform
             base.MsgFromPlat(msg);
             return;
         }
-        if (ReceiptRequest(plat == PayFileOpt.PAY_PLAT_KR ? "kr" : "gg", msg) is not { } json)
-        {
-            GameLog.Warning("[AndroidPlatform.MsgFromPlat] a purchase message without a receipt; nothing kept");
-            return;
-        }
+        var json = ReceiptRequest(plat == PayFileOpt.PAY_PLAT_KR ? "kr" : "gg", msg)!;
         PayFileOpt.i.Save(msg, plat);
         PayFileOpt.i.Sent(msg);
         GameUtils.SendMsg(json);
     }
 
     /// <summary>
-    /// The "p" request of a stored purchase message, built here: "m" "p", the fixed command, the receipt as
-    /// Base64 in "pm"; the message stays local as "json_str". None when the message holds no receipt.
+    /// The "p" request of a purchase message, first sent or sent again from the pay files: every key of the
+    /// message as a field, "m" "p", the message's own "cmd" (else <paramref name="cmd"/>), and its receipt as
+    /// Base64 in "pm" when it has one; the message stays local as "json_str". No "http_url" or "req_id" of the
+    /// message's choosing. None when the message is not a table.
     /// </summary>
     public static JSONObject? ReceiptRequest(string cmd, string message)
     {
         var parsed = new JSONObject().ParseRecdJosn(message);
-        if (parsed is null || parsed.IsArray || parsed.GetRecd<string>("receipt") is not { Length: > 0 } receipt) return null;
+        if (parsed is null || parsed.IsArray) return null;
         var json = new JSONObject();
+        foreach (var (key, val) in parsed.RecdData)
+        {
+            if (key is "http_url" or "req_id" or "m" or "pm" or "json_str") continue;
+            if (val is string or bool or int or long or double or float or decimal) json.Add(key, val);
+        }
         json.Add("m", "p");
-        json.Add("cmd", cmd);
-        json.Add("pm", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(receipt)));
+        if (!json.SendHasKey("cmd")) json.Add("cmd", cmd);
+        if (parsed.GetRecd<string>("receipt") is { Length: > 0 } receipt)
+            json.Add("pm", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(receipt)));
         json.JustAdd("json_str", message);
         return json;
     }

@@ -61,6 +61,14 @@ public static class ModuleTable
             // Tasks and achievements
             new TaskModule(),
             new AchieveModule(),
+            // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
+            new ActOpenModule(),
+            new RegisterModule(),
+            new RechargeAwardModule(handshake ??= new HandshakeSettings()),
+            new TimelimitModule(handshake ??= new HandshakeSettings()),
+            new PackageModule(),
+            // The dog race
+            new SportModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -4,7 +4,8 @@ namespace Pawbright.BagShop;
 
 /// <summary>
 /// The handler of module "p": store orders go to the host, credited receipts leave the pay files, and the
-/// balances and VIP state come back. A receipt leaves the files only on "rs" "2" or a final refusal ("3", "7").
+/// balances and VIP state come back. An App Store receipt leaves the files on "rs" "2" or a final refusal ("3",
+/// "7"); a Google Play or "kr" receipt on any answer of the server, and on a final refusal.
 /// </summary>
 public partial class PayAction
 {
@@ -69,8 +70,9 @@ public partial class PayAction
                 Native.CallNative(offer);
                 break;
             case "gg" or "kr":
-                if (rs != "2") break;
+                // The server answered the receipt: it leaves the files whatever "rs" says, or it would go again every pass.
                 Confirmed(json);
+                if (rs != "2") break;
                 // The store's payment went through: balances and VIP state are asked for again.
                 PayOK(null);
                 break;

@@ -217,7 +217,6 @@ public sealed class BabySelectUI : QhBaseUI
         var encoded = CommonUtils.Base64Encode(name);
         if (type == TYPE_GET_BABY) BabyMng.SendMsg("2", "name", encoded, "uuid", litter.uuid);
         else if (nowData is { } d) BabyMng.SendMsg("1", "name", encoded, "dt", d.idx, "uuid", litter.uuid);
-        BabyAction.PendingName = litter;
         Close();
     }
 
@@ -252,7 +251,8 @@ public sealed class BabySelectUI : QhBaseUI
         var ok = WindowKit.Button(frame, "btnOK", 305, 440, 190, 64, WindowKit.OkColor, "lblBtnOK", "", out var okLbl);
         var close = WindowKit.Button(frame, "btnClose", 730, 10, 56, 48, WindowKit.CloseColor, "lblClose", "X", out _);
 
-        var panel = WindowKit.Frame(frame, "goInputName", 150, 90, 500, 400);
+        // The naming step covers the litter: its own OK is the only one a tap can reach.
+        var panel = WindowKit.Popup(frame, "goInputName", 150, 90, 500, 400);
         var selTitle = WindowKit.Label(panel, "lblSelectTitle", 20, 15, 460, 44, "", 26, WindowKit.TitleColor);
         var head = WindowKit.Panel(panel, "ttSelectHead", 30, 70, 110, 110, Color.White, 3);
         var selName = WindowKit.Label(panel, "lblSelectName", 160, 70, 300, 40, "", 22, WindowKit.TextColor, TextAlignment.Left);

@@ -77,6 +77,29 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         host.RequestScreenshot(Path.Combine(dir, file), p => shot = p);
     }
 
+    /// <summary>
+    /// Puts away the dialogs that are not the picture's subject, checks the subject (the answer of
+    /// <paramref name="problem"/> says why it is not shown), then asks for DIR/FILE; a picture that does not
+    /// show its subject fails the run.
+    /// </summary>
+    public void ShootSubject(string file, Func<string?> problem)
+    {
+        SmokeSubject.DismissDialogs();
+        if (problem() is { } why) report.Fail(file + " does not show its subject: " + why);
+        Shoot(file);
+    }
+
+    /// <summary><see cref="Shot"/> with the subject check of <see cref="ShootSubject"/> made when the picture is asked.</summary>
+    public bool ShotSubject(string name, TStage next, Func<string?> problem)
+    {
+        if (asked != name)
+        {
+            SmokeSubject.DismissDialogs();
+            if (problem() is { } why) report.Fail(name + ".png does not show its subject: " + why);
+        }
+        return Shot(name, next);
+    }
+
     /// <summary>True, and on to <paramref name="next"/>, once the picture asked through <see cref="Shoot"/> has arrived.</summary>
     public bool Taken(TStage next)
     {

@@ -15,7 +15,7 @@ public static class YardItemsRun
     public const double TimeoutSeconds = 40;
     const string Mill = "41010002";
 
-    enum Stage { WaitEntered, Place, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, WaitDroppings, ShotDroppings, Robot, WaitRobot, ShotRobot, Done }
+    enum Stage { WaitEntered, Place, Choose, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, WaitDroppings, ShotDroppings, Robot, WaitRobot, ShotRobot, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -54,15 +54,29 @@ public static class YardItemsRun
                             if (opt is null) throw new InvalidOperationException("the mill got no coin marker");
                             report.Line($"marker: state {opt.nowType}, {opt.texture}");
                             SettleUI.OpenUI(item);
-                            SettleUI.SltItem("5");
-                            road.stage = Stage.WaitStarted;
+                            road.Next(Stage.Choose);
+                            break;
+                        }
+                    case Stage.Choose when SettleUI.instance is { started: true } plans && now > road.at + 0.3:
+                        {
+                            // The player taps the plan; choosing it closes the window over the board.
+                            var cell = plans.wrapContent?.Cells.Select(c => c.GetComponent<SettleItemUI>())
+                                .FirstOrDefault(c => c is { Node.ActiveSelf: true, item.id: "5" });
+                            if (cell is null)
+                            {
+                                road.Stop("the mill's plan 5 is not in its window", Stage.Done);
+                                break;
+                            }
+                            plans.OnClickItem(cell);
+                            if (SettleUI.instance is not null) road.Stop("choosing the plan left its window open: " + (MsgConfirmUI.i?.txtMsg?.Text ?? "no word"), Stage.Done);
+                            else road.stage = Stage.WaitStarted;
                             break;
                         }
                     case Stage.WaitStarted when opt!.nowType == MoneyOpt.MONEY_TYPE_PROCESS:
                         road.Next(Stage.ShotBoard);
                         break;
                     case Stage.ShotBoard when now > road.at + 1.6:
-                        if (!road.Shot("countdown", Stage.Coins)) break;
+                        if (!road.ShotSubject("countdown", Stage.Coins, () => opt!.hourGO is { Node.ActiveInHierarchy: true } && SettleUI.instance is null ? null : "the countdown board is not shown, or a window covers it")) break;
                         report.Line($"board: {opt!.hourGO?.Shown()}{opt.markColonOne?.Shown()}{opt.minGO?.Shown()}{opt.markColonTwo?.Shown()}{opt.secGO?.Shown()}");
                         break;
                     case Stage.Coins:
@@ -97,7 +111,7 @@ public static class YardItemsRun
                         road.Next(Stage.ShotRobot);
                         break;
                     case Stage.ShotRobot when now > road.at + 0.8 && RobotUI.i is not null:
-                        if (!road.Shot("robot", Stage.Done)) break;
+                        if (!road.ShotSubject("robot", Stage.Done, () => SmokeSubject.Window(RobotUI.i))) break;
                         report.Line($"robot: {RobotUI.i.m_robotUI?.txtEnergyPercent?.Text}");
                         break;
                 }

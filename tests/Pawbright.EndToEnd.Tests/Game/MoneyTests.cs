@@ -275,10 +275,34 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal(["1", "gg", "kr"], c.Received("p").Select(r => r.Cmd));
         var apple = c.Received("p")[0];
         Assert.Equal(Convert.ToBase64String("apple-receipt"u8.ToArray()), apple.Fields["pm"]);
-        Assert.False(apple.Fields.ContainsKey("pay_val"));
+        Assert.Equal("apple-receipt", apple.Fields["pay_val"]);
+        // The App Store receipt goes to the run's own pay server.
+        Assert.Equal("/pay/", apple.Path);
         c.Settle();
         Assert.Equal((2, 1), (Pending(), PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Count));
         Assert.Single(PayFileOpt.i.fileOpt.table[PayFileOpt.PAY_PLAT_IPHONE]);
+    }
+
+    [Fact]
+    public async Task A_record_goes_again_with_its_own_keys_leaves_on_any_answer_and_one_that_is_no_table_stays()
+    {
+        await using var c = await Enter();
+        // The server answers the receipt-less record without crediting it ("rs" other than "2").
+        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["rs"] = "1" } });
+        var bare = JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "gg_pay", ["order"] = "o-17", ["http_url"] = "http://elsewhere.example/" });
+        PayFileOpt.i.Save(bare, PayFileOpt.PAY_PLAT_ANDROID);
+        PayFileOpt.i.Save("{not a table", PayFileOpt.PAY_PLAT_KR);
+        c.Server.ClearReceived();
+
+        c.Frames(60 * 62);
+        c.Settle();
+
+        var sent = Assert.Single(c.Received("p"));
+        Assert.Equal(("gg", "o-17", "gg_pay", "/"), (sent.Cmd, sent.Fields["order"], sent.Fields["plat"], sent.Path));
+        Assert.False(sent.Fields.ContainsKey("pm"));
+        Assert.False(sent.Fields.ContainsKey("http_url"));
+        Assert.Equal(0, Pending());
+        Assert.Equal(["{not a table"], PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Select(r => r.Text));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class HudWindowTests : RootTestBase
         TaskManager.TaskList.Clear();
         TaskManager.ResetTableForTests();
         ParkMgr.LogoutGC();
-        Sport.asked = false;
+        Sport.LogoutGC();
     }
 
     /// <summary>What the dialogs were asked to show: message ids, or the texts of text prompts.</summary>
@@ -168,7 +168,8 @@ public sealed class HudWindowTests : RootTestBase
         me.mainDogData.babyTime = babyTime;
         hud.OnClickSport();
         Assert.Equal(refused, Asked().Contains("10149"));
-        Assert.Equal(!refused, Sport.asked);
+        // Past the growth check the race ground takes over: its own level check, or the load.
+        Assert.Equal(!refused, Asked().Contains("10116") || Sport.isLoadLv);
     }
 
     [Theory]
