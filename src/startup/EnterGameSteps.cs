@@ -5,14 +5,15 @@ public static class EnterGameSteps
 {
     public static void AdoptDog()
     {
-        TaskManager.SendTaskGetMsg();
         BagMgr.i.ParseData(DataFactory.myUserId);
         if (Device.IsDebugBuild && Constants.isReAdopt && DataFactory.MyGameData is { } reAdopt) reAdopt.type = 0;
         if (DataFactory.MyGameData is { type: not 0 })
         {
             Checker.i.AdoptOk();
+            TaskManager.SendTaskGetMsg();
             return;
         }
+        TaskManager.SendTaskGetMsg();
         UIParent.AddUIToLayer<AdoptUI>(UILayerDef.TopLayer, (object?)null);
         LoadUI.GoFaster();
     }

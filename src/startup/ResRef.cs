@@ -27,7 +27,6 @@ public sealed class ResRef : Behaviour
         StartupScenes.LoadAsync(HouseScene.SceneName);
         RedPointManager.Instance.Init();
         MainUI.OpenUI();
-        GuideUI.OpenUI();
     }
 
     protected override void OnDestroy()

@@ -13,6 +13,7 @@ public partial class TaskManager
     public static void TaskDataRec(JSONObject respData)
     {
         if (respData.GetRecd<Dictionary<string, object?>>("td") is not { } td) return;
+        var wasOnGuide = IsOnGuide;
         try
         {
             if (td.ContainsKey("c"))
@@ -35,6 +36,8 @@ public partial class TaskManager
             TaskInitEnd();
             received = true;
             resyncAsked = false;
+            // Task data that ends the guide after the house was entered: the own dog takes the first state the guide held back.
+            if (wasOnGuide && !IsOnGuide && Global.IsEnterGame) DogMgr.i.iDogScript?.CheckInitState();
         }
         catch (Exception e)
         {

@@ -113,6 +113,8 @@ public partial class TaskManager
     public static void CheckTask()
     {
         taskFlag = true;
+        // The overlay belongs to the entered house while the guide runs.
+        GuideUI.OpenUI();
         TaskInitEnd();
     }
 
