@@ -6,6 +6,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.BagShop;
 using Pawbright.Home;
+using Pawbright.MainScreen;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Startup;
@@ -80,6 +81,15 @@ public sealed class TutorialRoadTests
         Assert.True(GuideUI.i!.arrowD!.Node.ActiveSelf);
         Assert.False(GuideUI.i.arrowU!.Node.ActiveSelf);
         Assert.False(GuideUI.i.top_w!.Node.ActiveSelf);
+
+        // The HUD's first task slot names the call; its tap opens the task window on it.
+        var slot = MainUI.instance!.taskIconItems[0];
+        Assert.Equal("呼唤狗狗", slot.lblName!.Text);
+        slot.OnClick();
+        c.Frames(2);
+        Assert.Equal(("10002", "呼唤狗狗"), (TaskUI.Shown?.Id, TaskUI.instance?.lblTitle?.Text));
+        GameClient.Click(TaskUI.instance!, "btnClose");
+        c.Frames(2);
 
         // A tap outside the hole lands on the shade; the double tap inside it calls the dogs.
         var spot = FloorInHole();
