@@ -38,6 +38,9 @@ public sealed class MessageRoadTests
         c.EnterGame().Settle();
         // The request is the own house's news: the entry's first page leaves it for the minute's fetch.
         Assert.False(Asks("Bob"));
+        // That first page asked for the player's achievement counters, which fill the record.
+        Assert.Contains(c.Received("a"), r => r.Cmd == "1" && r.Fields["u"] == S(me));
+        Assert.True(DataFactory.GetData<AchieveData>(S(me))!.Inited);
 
         // On the sport ground the alert waits.
         GameClient.Root.loc = Locale.Sport;
