@@ -66,6 +66,8 @@ public sealed class TaskComUI : QhBaseUI
         var param = okParam;
         OkFunction = null;
         UIParent.RemoveUI(this);
+        // A completion the callback brings opens a window of its own, not this closing one.
+        if (i == this) i = null;
         call?.Invoke(param);
     }
 

@@ -119,11 +119,7 @@ public partial class TaskManager
     /// <summary>The start step of a task that became the first current task.</summary>
     public static void OptFunc(TaskData taskData)
     {
-        if (GetTask(taskData.Id) is not { } prop)
-        {
-            if (taskData.Id != TASK_ID_BALL_N) NoticeTaskMsg("");
-            return;
-        }
+        if (GetTask(taskData.Id) is not { } prop) return;
         if (prop.type == TASK_TYPE_DAILY) return;
         var dogName = DataFactory.MyGameData?.Name ?? "";
         switch (taskData.Id)
@@ -135,6 +131,13 @@ public partial class TaskManager
             case TASK_ID_CALL:
                 NoticeTaskMsg(GetTaskContent(prop.Id, dogName));
                 ShowShader(taskData);
+                if (Native.platCmd == "1400" && ItemManager.HandTf is { } hand)
+                {
+                    // That platform's players are shown the double tap by the hand.
+                    hand.Position = new Vector3(-10, -15, 15);
+                    GuideUI.i?.ShowDes(LocalLang.TaskConst.TASK_WELCOME_CLICK_DOUBLE, 480, 300, 0);
+                    hand.SetActive(false);
+                }
                 break;
             case TASK_ID_TOUCH:
                 DogMgr.i.iDogScript?.RandomHelloRunOrWalk();
