@@ -63,6 +63,10 @@ public static class TutorialRun
             }
         },
         ["complete", "guide", "alert"],
+        prepare: road =>
+        {
+            if (road.server.Bundled is { } srv) srv.Grants.NewPlayersTutorial = true;
+        },
         started: road =>
         {
             // The tutorial starts afresh for this device's player: no task done on the server, no skip kept here.
