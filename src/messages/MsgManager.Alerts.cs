@@ -26,5 +26,7 @@ public sealed partial class MsgManager
         alertFlag = true;
         alertList.Clear();
         instance = null;
+        // The ends of the lists belong to the account: the next one's lists start open.
+        msgEnd = msgBtyVoteEnd = msgBtyParkVoteEnd = false;
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class MsgManager
     public bool hasNewMsg;
     public readonly Dictionary<int, bool> hasNewMsgDict = [];
 
-    /// <summary>The end of the feed, beauty-vote and park-vote lists was reached; kept for the process.</summary>
+    /// <summary>The end of the feed, beauty-vote and park-vote lists was reached; cleared at logout.</summary>
     public static bool msgEnd, msgBtyVoteEnd, msgBtyParkVoteEnd;
 
     /// <summary>Asks for a user's list of a type: "1" the first page (once), "2" the own house's new messages, "3" the older page.</summary>

@@ -15,7 +15,6 @@ public sealed class FeedRoutingTests : IDisposable
     public FeedRoutingTests()
     {
         MsgManager.LogoutGC();
-        MsgManager.msgEnd = false;
         MsgConfirmUI.ResetForTests();
         DataFactory.LogoutGC();
         HTTPClientManager.LogoutGC();
@@ -27,7 +26,6 @@ public sealed class FeedRoutingTests : IDisposable
     public void Dispose()
     {
         MsgManager.LogoutGC();
-        MsgManager.msgEnd = false;
         MsgConfirmUI.ResetForTests();
         HTTPClientManager.LogoutGC();
         DataFactory.LogoutGC();
@@ -93,10 +91,12 @@ public sealed class FeedRoutingTests : IDisposable
     [Theory]
     [InlineData(9, true)]
     [InlineData(10, false)]
-    public void A_short_first_page_ends_the_list(int rows, bool end)
+    public void A_short_first_page_ends_the_list_until_logout(int rows, bool end)
     {
         Reply(Other, "1", 5, [.. Enumerable.Range(0, rows).Select(k => RowJson(5, "r" + k))]);
         Assert.Equal(end, MsgManager.msgEnd);
+        MsgManager.LogoutGC();
+        Assert.False(MsgManager.msgEnd);
     }
 
     [Fact]
