@@ -37,6 +37,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == LegacyLoginRun.SceneName) return LegacyLoginRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BagShopRun.SceneName) return BagShopRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == MoneyRun.SceneName) return MoneyRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == PlatformRun.SceneName) return PlatformRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);
@@ -51,6 +52,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FarmRun.SceneName) return FarmRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == AuctionRun.SceneName) return AuctionRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardPlayRun.SceneName) return YardPlayRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == ActivitiesRun.SceneName) return ActivitiesRun.Run(options);
         // Breeding and storage
         if (options.SmokeDir is not null && options.Scene == BreedingRun.SceneName) return BreedingRun.Run(options);
         if (options.SmokeDir is not null && options.Scene is MarketGiftRun.MarketScene or MarketGiftRun.GiftScene) return MarketGiftRun.Run(options);

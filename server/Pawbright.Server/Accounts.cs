@@ -31,8 +31,8 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     /// <summary>How long a session lives unused; a setting of the server.</summary>
     public TimeSpan SessionIdle { get; set; } = TimeSpan.FromMinutes(30);
 
-    /// <summary>Slows and then refuses password guessing per account name.</summary>
-    public LoginThrottle Throttle { get; } = new(now);
+    /// <summary>Slows and then refuses password guessing per account name; the counts are kept in the database.</summary>
+    public LoginThrottle Throttle { get; } = new(now, db);
 
     /// <summary>A token for a client before its login; nothing is kept of it.</summary>
     public static string AnonymousToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
@@ -186,6 +186,7 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return list;
     }
 
+    /// <summary>A player's row as a reader sees it: for names and levels shown, never for deciding a spend (see <see cref="Read"/>).</summary>
     public PlayerRow? GetPlayer(long userId)
     {
         using var c = db.Open();
@@ -195,12 +196,72 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return new PlayerRow(userId, r.GetString(0), r.GetInt32(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5));
     }
 
-    /// <summary>Sets a player's balances; the server's own decision, never an amount a client named.</summary>
+    /// <summary>
+    /// Sets a player's balances outright: for fixtures and tests only. A request never calls it, since an
+    /// absolute write of a balance read earlier undoes whatever was spent beside it (use <see cref="TrySpend"/>
+    /// and <see cref="Grant"/>).
+    /// </summary>
     public void SetMoney(long userId, long gm, long rmb, long bindRmb) => db.Write(c =>
     {
         GameDb.Execute(c, "UPDATE players SET gm = $g, rmb = $r, bind_rmb = $b WHERE user_id = $u",
             ("$g", gm), ("$r", rmb), ("$b", bindRmb), ("$u", userId));
     });
+
+    // Writer-side money. Every spend or grant runs inside one GameDb.Write, on the connection it hands in:
+    //   Accounts.Read(c, u)                       the row as this write sees it (check what the spend needs here)
+    //   Accounts.TrySpend(c, u, coins, rmb, bind) takes exactly those amounts, or nothing and false when one is short
+    //   Accounts.TrySpendBones(c, u, bones, ...)  takes bones from bound bones first (or from bones first), false when short
+    //   Accounts.Grant(c, u, coins, rmb, bind)    adds to the balances
+    // Balances change only by relative updates guarded in SQL, the row count deciding; items and debit go in
+    // the same write, so they commit together or not at all. Throw UndoWrite to take back a debit already made.
+
+    /// <summary>The player's row on the write's own connection: what a spend checks.</summary>
+    public static PlayerRow? Read(SqliteConnection c, long userId)
+    {
+        using var cmd = GameDb.Command(c, "SELECT nick, level, exp, gm, rmb, bind_rmb FROM players WHERE user_id = $u", ("$u", userId));
+        using var r = cmd.ExecuteReader();
+        if (!r.Read()) return null;
+        return new PlayerRow(userId, r.GetString(0), r.GetInt32(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5));
+    }
+
+    /// <summary>Takes coins, bones and bound bones at once; false, and nothing taken, when any balance is short.</summary>
+    public static bool TrySpend(SqliteConnection c, long userId, long coins, long rmb = 0, long bindRmb = 0)
+    {
+        if (coins < 0 || rmb < 0 || bindRmb < 0) throw new ArgumentOutOfRangeException(nameof(coins), "a spend takes, never gives");
+        if (coins == 0 && rmb == 0 && bindRmb == 0) return Exists(c, userId);
+        return GameDb.Execute(c, """
+            UPDATE players SET gm = gm - $g, rmb = rmb - $r, bind_rmb = bind_rmb - $b
+            WHERE user_id = $u AND gm >= $g AND rmb >= $r AND bind_rmb >= $b
+            """, ("$g", coins), ("$r", rmb), ("$b", bindRmb), ("$u", userId)) == 1;
+    }
+
+    /// <summary>
+    /// Takes bones from the two bone balances together: bound bones first (or bones first), the rest from the
+    /// other; false, and nothing taken, when both together are short. What came from each is given back.
+    /// </summary>
+    public static bool TrySpendBones(SqliteConnection c, long userId, long bones, out long fromRmb, out long fromBound, bool boundFirst = true)
+    {
+        fromRmb = fromBound = 0;
+        if (bones < 0) throw new ArgumentOutOfRangeException(nameof(bones), "a spend takes, never gives");
+        if (Read(c, userId) is not { } p || p.Rmb + p.BindRmb < bones) return false;
+        fromBound = boundFirst ? Math.Min(bones, p.BindRmb) : bones - Math.Min(bones, p.Rmb);
+        fromRmb = bones - fromBound;
+        return TrySpend(c, userId, 0, fromRmb, fromBound);
+    }
+
+    /// <inheritdoc cref="TrySpendBones(SqliteConnection, long, long, out long, out long, bool)"/>
+    public static bool TrySpendBones(SqliteConnection c, long userId, long bones, bool boundFirst = true) =>
+        TrySpendBones(c, userId, bones, out _, out _, boundFirst);
+
+    /// <summary>Adds to a player's balances; false when there is no such player.</summary>
+    public static bool Grant(SqliteConnection c, long userId, long coins, long rmb = 0, long bindRmb = 0)
+    {
+        if (coins < 0 || rmb < 0 || bindRmb < 0) throw new ArgumentOutOfRangeException(nameof(coins), "a grant gives, never takes");
+        return GameDb.Execute(c, "UPDATE players SET gm = gm + $g, rmb = rmb + $r, bind_rmb = bind_rmb + $b WHERE user_id = $u",
+            ("$g", coins), ("$r", rmb), ("$b", bindRmb), ("$u", userId)) == 1;
+    }
+
+    static bool Exists(SqliteConnection c, long userId) => GameDb.Scalar(c, "SELECT 1 FROM players WHERE user_id = $u", ("$u", userId)) is not null;
 
     private long CreateAccount(SqliteConnection c, string? account, string? password, string deviceId)
     {

@@ -39,10 +39,17 @@ public static class BagStore
     /// <summary>The first bag: a sofa running a plan, clothes on the dog, a painted photo, two chests, a head frame, a fragment, an expired toy, a stack.</summary>
     public static void EnsureSeeded(GameDb db, long userId, int dogId, DateTime now)
     {
-        using var c = db.Open();
-        EnsureTables(c);
-        // A seeded player costs a read: a write here waits for the writer connection on every user-data load.
-        if (GameDb.Scalar(c, "SELECT 1 FROM bag_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
+        using (var r = db.Open())
+        {
+            EnsureTables(r);
+            // A seeded player costs a read: a write here waits for the writer connection on every user-data load.
+            if (GameDb.Scalar(r, "SELECT 1 FROM bag_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
+        }
+        db.Write(c => Seed(c, userId, dogId, now));
+    }
+
+    static void Seed(SqliteConnection c, long userId, int dogId, DateTime now)
+    {
         if (GameDb.Execute(c, "INSERT OR IGNORE INTO bag_seeded (user_id) VALUES ($u)", ("$u", userId)) != 1) return;
         var dogKey = userId.ToString(CultureInfo.InvariantCulture) + "_" + dogId.ToString(CultureInfo.InvariantCulture);
         (string Id, int Idx, int N, string P, int St, double Sp, DateTime? Et)[] seed =
@@ -71,12 +78,10 @@ public static class BagStore
             ("20110001", 2, 5, "", 0, 0, null),
             ("20410001", 1, 1, "", 0, 0, null),
         ];
-        using var tx = c.BeginTransaction();
         foreach (var s in seed)
             GameDb.Execute(c, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, st, sp, et, g_c) VALUES ($u, $i, $x, $n, $p, $st, $sp, $et, $g)",
                 ("$u", userId), ("$i", s.Id), ("$x", s.Idx), ("$n", s.N), ("$p", s.P), ("$st", s.St), ("$sp", s.Sp),
                 ("$et", s.Et is { } et ? Stamp(et) : null), ("$g", Stamp(now)));
-        tx.Commit();
     }
 
     public static List<BagRow> Rows(GameDb db, long userId)
@@ -184,7 +189,7 @@ public static class BagStore
             : null;
     }
 
-    /// <summary>Adds one of an item under the next free index; the new index.</summary>
+    /// <summary>Adds one of an item under the next free index, chosen on the write's own connection so no other write takes it; the new index.</summary>
     public static int Add(SqliteConnection c, long userId, string itemId, DateTime now, DateTime? et)
     {
         var max = GameDb.Scalar(c, "SELECT MAX(idx) FROM bag_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId));

@@ -38,18 +38,23 @@ public static class FurnishSeed
 
     public static void EnsureSeeded(GameDb db, long userId, DateTime now)
     {
-        using var c = db.Open();
-        BagStore.EnsureTables(c);
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS furnish_seeded (user_id INTEGER PRIMARY KEY)");
-        // A seeded player costs a read and no write.
-        if (GameDb.Scalar(c, "SELECT 1 FROM furnish_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
+        using (var r = db.Open())
+        {
+            BagStore.EnsureTables(r);
+            GameDb.Execute(r, "CREATE TABLE IF NOT EXISTS furnish_seeded (user_id INTEGER PRIMARY KEY)");
+            // A seeded player costs a read and no write.
+            if (GameDb.Scalar(r, "SELECT 1 FROM furnish_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
+        }
+        db.Write(c => Seed(c, userId, now));
+    }
+
+    static void Seed(Microsoft.Data.Sqlite.SqliteConnection c, long userId, DateTime now)
+    {
         if (GameDb.Execute(c, "INSERT OR IGNORE INTO furnish_seeded (user_id) VALUES ($u)", ("$u", userId)) != 1) return;
-        using var tx = c.BeginTransaction();
         foreach (var r in Rows)
             GameDb.Execute(c, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, $i, $x, 1, $p, $f, $st, $sp, $et, $g)",
                 ("$u", userId), ("$i", r.Id), ("$x", r.Idx), ("$p", r.P), ("$f", r.Fi), ("$st", r.St), ("$sp", r.Sp),
                 ("$et", r.ExpireDays != 0 ? now.AddDays(r.ExpireDays).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) : null),
                 ("$g", now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
-        tx.Commit();
     }
 }

@@ -24,6 +24,9 @@ public sealed class GameConnection : SqliteConnection
 
     internal GameDb Db { get; }
 
+    /// <summary>Whether this is one of the read-only reader connections.</summary>
+    internal bool IsReader => _pool is not null;
+
     /// <summary>Whether a reader holds the connection; only a lent one is taken back.</summary>
     internal bool Lent;
 

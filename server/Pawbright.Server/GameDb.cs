@@ -32,22 +32,28 @@ public sealed class GameDb : IDisposable
             _temporary = true;
         }
         else
-        {
-            Directory.CreateDirectory(dataDir);
             _path = Path.Combine(dataDir, "pawbright.db");
-        }
-        ConnectionString = new SqliteConnectionStringBuilder
+        WriterConnectionString = new SqliteConnectionStringBuilder
         {
             DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
+            Pooling = false,
+        }.ToString();
+        // Readers cannot write: a write on a reader would wait beside the writer and answer stale reads.
+        ConnectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = _path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Cache = SqliteCacheMode.Private,
             Pooling = true,
         }.ToString();
-        CreateOwnerOnly(_path);
-        _writer = new GameConnection(ConnectionString, this, pooled: false);
+        CreateFolderFile(dataDir, _path);
+        _writer = new GameConnection(WriterConnectionString, this, pooled: false);
         _writer.Open();
         // The log is folded back into the file off the request path: a checkpoint inside a commit held the writer for its flush.
-        Execute(_writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
+        // A log that a checkpoint emptied shrinks back to the limit instead of keeping its largest size.
+        Execute(_writer, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={JournalSizeLimit};");
         var c = _writer;
         Execute(c, """
             CREATE TABLE IF NOT EXISTS accounts (
@@ -82,27 +88,60 @@ public sealed class GameDb : IDisposable
                 amount  INTEGER NOT NULL,
                 PRIMARY KEY(user_id, kind, day));
             """);
+        _checkpointer = new SqliteConnection(WriterConnectionString);
+        _checkpointer.Open();
+        Execute(_checkpointer, "PRAGMA busy_timeout=0;");
         _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
 
-    /// <summary>Copies the write-ahead log into the file without holding up the writer or the readers.</summary>
+    /// <summary>The write-ahead log's size past which a checkpoint waits for the readers and empties it, and what it shrinks to.</summary>
+    public const long JournalSizeLimit = 4 * 1024 * 1024;
+
+    private readonly SqliteConnection _checkpointer;
+    private readonly object _checkpointLock = new();
+
+    /// <summary>
+    /// Copies the write-ahead log into the file without holding up the writer or the readers; a log grown past
+    /// the limit is emptied and cut back, between two writes, since under steady reads a copy alone never lets
+    /// it start again from its beginning.
+    /// </summary>
     public void Checkpoint()
     {
         if (Volatile.Read(ref _disposed)) return;
-        try
+        lock (_checkpointLock)
         {
-            using var c = Open();
-            Execute(c, "PRAGMA wal_checkpoint(PASSIVE);");
+            if (Volatile.Read(ref _disposed)) return;
+            try
+            {
+                Execute(_checkpointer, "PRAGMA wal_checkpoint(PASSIVE);");
+                if (WalBytes() <= JournalSizeLimit) return;
+                lock (_writeLock)
+                {
+                    if (Volatile.Read(ref _disposed)) return;
+                    // Readers finish in milliseconds: wait that long for them, never longer.
+                    Execute(_writer, "PRAGMA busy_timeout=200;");
+                    try { Execute(_writer, "PRAGMA wal_checkpoint(TRUNCATE);"); }
+                    finally { Execute(_writer, "PRAGMA busy_timeout=30000;"); }
+                }
+            }
+            catch (SqliteException)
+            {
+                // Busy or closing: the next round copies it.
+            }
+            catch (ObjectDisposedException)
+            {
+            }
         }
-        catch (SqliteException)
-        {
-            // Busy or closing: the next round copies it.
-        }
-        catch (ObjectDisposedException)
-        {
-        }
+    }
+
+    /// <summary>The write-ahead log's size on disk now.</summary>
+    public long WalBytes()
+    {
+        try { return new FileInfo(_path + "-wal").Length; }
+        catch (IOException) { return 0; }
+        catch (UnauthorizedAccessException) { return 0; }
     }
 
     /// <summary>The database file's path.</summary>
@@ -115,7 +154,7 @@ public sealed class GameDb : IDisposable
     /// </summary>
     public T Write<T>(Func<SqliteConnection, T> write)
     {
-        if (Monitor.IsEntered(_writeLock)) return write(_writer);
+        if (Monitor.IsEntered(_writeLock)) return Nested(write);
         var item = new WriteItem(c => write(c));
         _pending.Enqueue(item);
         lock (_writeLock)
@@ -127,6 +166,35 @@ public sealed class GameDb : IDisposable
     }
 
     public void Write(Action<SqliteConnection> write) => Write(c => { write(c); return 0; });
+
+    // A write inside a write is a savepoint of its own, so undoing it leaves the outer write's work.
+    private T Nested<T>(Func<SqliteConnection, T> write)
+    {
+        var name = "n" + (++_depth).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Execute(_writer, "SAVEPOINT " + name);
+        try
+        {
+            var result = write(_writer);
+            Execute(_writer, "RELEASE " + name);
+            return result;
+        }
+        catch (UndoWrite undo)
+        {
+            Execute(_writer, $"ROLLBACK TO {name}; RELEASE {name}");
+            return (T)undo.Result!;
+        }
+        catch
+        {
+            Execute(_writer, $"ROLLBACK TO {name}; RELEASE {name}");
+            throw;
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private int _depth;
 
     private void RunBatch()
     {
@@ -145,6 +213,11 @@ public sealed class GameDb : IDisposable
                 {
                     item.Result = item.Work(_writer);
                     Execute(_writer, "RELEASE w");
+                }
+                catch (UndoWrite undo)
+                {
+                    item.Result = undo.Result;
+                    Execute(_writer, "ROLLBACK TO w; RELEASE w");
                 }
                 catch (Exception e)
                 {
@@ -179,7 +252,30 @@ public sealed class GameDb : IDisposable
         public bool Done;
     }
 
-    /// <summary>The file, and the log files the database makes beside it with the same mode, readable by the owner only.</summary>
+    /// <summary>
+    /// The data folder and the file, and the log files the database makes beside it with the same mode, readable
+    /// by the owner only. A folder that cannot be made or written to stops the server with a one-line reason.
+    /// </summary>
+    private static void CreateFolderFile(string? dataDir, string path)
+    {
+        try
+        {
+            if (dataDir is not null)
+            {
+                Directory.CreateDirectory(dataDir);
+                // The database makes its log files beside the file, so the folder itself must take new files.
+                var probe = Path.Combine(dataDir, ".pawbright-write-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                File.WriteAllBytes(probe, []);
+                File.Delete(probe);
+            }
+            CreateOwnerOnly(path);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            throw new DataFolderException(dataDir ?? Path.GetDirectoryName(path)!, e);
+        }
+    }
+
     private static void CreateOwnerOnly(string path)
     {
         if (OperatingSystem.IsWindows()) return;
@@ -195,7 +291,10 @@ public sealed class GameDb : IDisposable
             if (File.Exists(f)) File.SetUnixFileMode(f, ownerOnly);
     }
 
+    /// <summary>The readers' connection string: read-only connections.</summary>
     public string ConnectionString { get; }
+
+    private string WriterConnectionString { get; }
 
     /// <summary>A reader connection: one kept from an earlier read when there is one, its commands still prepared. Disposing it gives it back.</summary>
     public SqliteConnection Open()
@@ -244,6 +343,16 @@ public sealed class GameDb : IDisposable
         // A table or index that this database already made costs nothing more: its CREATE ... IF NOT EXISTS is done.
         var game = c as GameConnection;
         if (game is not null && game.Db._schemaDone.TryGetValue(sql, out var made)) return made;
+        // A table a reader asks for is made on the writer: readers are read-only.
+        if (game is not null && game.IsReader && IsSchemaOnly(sql))
+        {
+            var db = game.Db;
+            var nested = Monitor.IsEntered(db._writeLock);
+            var done = db.Write(w => Execute(w, sql, args));
+            // Outside a write it is committed once Write returns, so kept for good.
+            if (!nested) db._schemaDone.TryAdd(sql, done);
+            return done;
+        }
         int n;
         using (var cmd = Command(c, sql, args))
             n = cmd.ExecuteNonQuery();
@@ -282,6 +391,16 @@ public sealed class GameDb : IDisposable
         return i < s.Length && (char.IsWhiteSpace(s[i]) || s[i] == '"');
     }
 
+    /// <summary>
+    /// A write from code that may hold a reader (a row made on first use): on a reader it runs on the writer in
+    /// a commit of its own, which the reader's next statement sees; on the writer it is part of the write there.
+    /// Only for writes that may run on their own; a spend runs inside one <see cref="Write{T}"/> from the start.
+    /// </summary>
+    public static T WriteFrom<T>(SqliteConnection c, Func<SqliteConnection, T> write) =>
+        c is GameConnection { IsReader: true } reader ? reader.Db.Write(write) : write(c);
+
+    public static void WriteFrom(SqliteConnection c, Action<SqliteConnection> write) => WriteFrom(c, w => { write(w); return 0; });
+
     public static object? Scalar(SqliteConnection c, string sql, params (string Name, object? Value)[] args)
     {
         using var cmd = Command(c, sql, args);
@@ -312,6 +431,8 @@ public sealed class GameDb : IDisposable
             if (_checkpoints.Dispose(stopped)) stopped.WaitOne(TimeSpan.FromSeconds(5));
         lock (_writeLock)
             _writer.Release();
+        lock (_checkpointLock)
+            _checkpointer.Dispose();
         CloseReaders();
         SqliteConnection.ClearAllPools();
         if (!_temporary) return;
@@ -320,4 +441,17 @@ public sealed class GameDb : IDisposable
             try { File.Delete(f); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+}
+
+/// <summary>Thrown inside <see cref="GameDb.Write{T}"/> to undo what the write did so far; the write answers <see cref="Result"/>.</summary>
+public sealed class UndoWrite(object? result) : Exception("the write was undone")
+{
+    public object? Result { get; } = result;
+}
+
+/// <summary>The data folder cannot hold the database: missing rights or no such place.</summary>
+public sealed class DataFolderException(string folder, Exception inner)
+    : Exception($"the data folder \"{folder}\" cannot be written: {inner.Message}", inner)
+{
+    public string Folder { get; } = folder;
 }

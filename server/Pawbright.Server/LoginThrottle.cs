@@ -21,11 +21,14 @@ public sealed record ThrottleAnswer(ThrottleKind Kind, DateTime Until)
 /// <summary>
 /// Wrong passwords per account name: a few are free, then each one makes the next try wait twice as long,
 /// and after many the account refuses password logins for a while. A right password clears the count.
+/// With a database the counts live there, so a restart of the server lets no guess through early.
 /// The clock is the server's, so tests move it instead of waiting.
 /// </summary>
-public sealed class LoginThrottle(Func<DateTime> now)
+public sealed class LoginThrottle(Func<DateTime> now, GameDb? db = null)
 {
     private readonly ConcurrentDictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);
+    private readonly object _lock = new();
+    private int _tableMade;
 
     public int FreeFailures { get; set; } = 3;
     public TimeSpan FirstPause { get; set; } = TimeSpan.FromSeconds(1);
@@ -39,8 +42,8 @@ public sealed class LoginThrottle(Func<DateTime> now)
     /// <summary>Whether a password try for the account is taken now.</summary>
     public ThrottleAnswer Check(string account)
     {
-        if (!_entries.TryGetValue(account, out var e)) return ThrottleAnswer.Open;
-        lock (e)
+        if (Load(account) is not { } e) return ThrottleAnswer.Open;
+        lock (_lock)
         {
             var t = now();
             if (e.LockedUntil > t) return new ThrottleAnswer(ThrottleKind.Locked, e.LockedUntil);
@@ -50,6 +53,7 @@ public sealed class LoginThrottle(Func<DateTime> now)
                 e.Failures = 0;
                 e.LockedUntil = default;
                 e.NotBefore = default;
+                Save(account, e);
             }
             return e.NotBefore > t ? new ThrottleAnswer(ThrottleKind.Pause, e.NotBefore) : ThrottleAnswer.Open;
         }
@@ -58,30 +62,103 @@ public sealed class LoginThrottle(Func<DateTime> now)
     /// <summary>Counts a wrong password; the answer tells what the next try meets.</summary>
     public ThrottleAnswer Failed(string account)
     {
-        if (_entries.Count >= MaxEntries) Trim();
-        var e = _entries.GetOrAdd(account, _ => new Entry());
-        lock (e)
+        lock (_lock)
         {
+            if (Count() >= MaxEntries) Trim();
+            var e = Load(account) ?? new Entry();
             var t = now();
             e.Failures++;
             e.LastFailure = t;
+            ThrottleAnswer answer;
             if (e.Failures >= LockAfter)
             {
                 e.LockedUntil = t + LockFor;
-                return new ThrottleAnswer(ThrottleKind.Locked, e.LockedUntil);
+                answer = new ThrottleAnswer(ThrottleKind.Locked, e.LockedUntil);
             }
-            if (e.Failures < FreeFailures) return ThrottleAnswer.Open;
-            var pause = TimeSpan.FromTicks(Math.Min(LongestPause.Ticks, FirstPause.Ticks << Math.Min(30, e.Failures - FreeFailures)));
-            e.NotBefore = t + pause;
-            return new ThrottleAnswer(ThrottleKind.Pause, e.NotBefore);
+            else if (e.Failures < FreeFailures) answer = ThrottleAnswer.Open;
+            else
+            {
+                var pause = TimeSpan.FromTicks(Math.Min(LongestPause.Ticks, FirstPause.Ticks << Math.Min(30, e.Failures - FreeFailures)));
+                e.NotBefore = t + pause;
+                answer = new ThrottleAnswer(ThrottleKind.Pause, e.NotBefore);
+            }
+            Save(account, e);
+            return answer;
         }
     }
 
-    public void Succeeded(string account) => _entries.TryRemove(account, out _);
+    public void Succeeded(string account)
+    {
+        if (db is null)
+        {
+            _entries.TryRemove(account, out _);
+            return;
+        }
+        // A name with no count costs a read, not a write.
+        if (Load(account) is null) return;
+        lock (_lock) db.Write(c => GameDb.Execute(c, "DELETE FROM login_throttle WHERE account = $a", ("$a", account)));
+    }
+
+    private Entry? Load(string account)
+    {
+        if (db is null) return _entries.TryGetValue(account, out var kept) ? kept : null;
+        MakeTable();
+        using var c = db.Open();
+        using var cmd = GameDb.Command(c, "SELECT failures, last_failure, not_before, locked_until FROM login_throttle WHERE account = $a", ("$a", account));
+        using var r = cmd.ExecuteReader();
+        if (!r.Read()) return null;
+        return new Entry
+        {
+            Failures = r.GetInt32(0), LastFailure = new DateTime(r.GetInt64(1)), NotBefore = new DateTime(r.GetInt64(2)), LockedUntil = new DateTime(r.GetInt64(3)),
+        };
+    }
+
+    private void Save(string account, Entry e)
+    {
+        if (db is null)
+        {
+            _entries[account] = e;
+            return;
+        }
+        db.Write(c => GameDb.Execute(c, """
+            INSERT INTO login_throttle(account, failures, last_failure, not_before, locked_until) VALUES($a, $f, $l, $n, $u)
+            ON CONFLICT(account) DO UPDATE SET failures = $f, last_failure = $l, not_before = $n, locked_until = $u
+            """, ("$a", account), ("$f", e.Failures), ("$l", e.LastFailure.Ticks), ("$n", e.NotBefore.Ticks), ("$u", e.LockedUntil.Ticks)));
+    }
+
+    private int Count()
+    {
+        if (db is null) return _entries.Count;
+        MakeTable();
+        using var c = db.Open();
+        return Convert.ToInt32(GameDb.Scalar(c, "SELECT COUNT(*) FROM login_throttle"), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void MakeTable()
+    {
+        if (db is null || Volatile.Read(ref _tableMade) == 1) return;
+        db.Write(c => GameDb.Execute(c, """
+            CREATE TABLE IF NOT EXISTS login_throttle (account TEXT PRIMARY KEY COLLATE NOCASE, failures INTEGER NOT NULL,
+                last_failure INTEGER NOT NULL, not_before INTEGER NOT NULL, locked_until INTEGER NOT NULL)
+            """));
+        Volatile.Write(ref _tableMade, 1);
+    }
 
     private void Trim()
     {
         var t = now();
+        if (db is not null)
+        {
+            db.Write(c =>
+            {
+                GameDb.Execute(c, "DELETE FROM login_throttle WHERE locked_until < $t AND last_failure < $q", ("$t", t.Ticks), ("$q", (t - LockFor).Ticks));
+                GameDb.Execute(c, """
+                    DELETE FROM login_throttle WHERE account IN (SELECT account FROM login_throttle ORDER BY last_failure
+                        LIMIT MAX(0, (SELECT COUNT(*) FROM login_throttle) - $m + 1))
+                    """, ("$m", MaxEntries));
+            });
+            return;
+        }
         foreach (var (key, e) in _entries)
             if (e.LockedUntil < t && e.LastFailure + LockFor < t) _entries.TryRemove(key, out _);
         if (_entries.Count < MaxEntries) return;

@@ -18,7 +18,11 @@ public sealed class PlayerStore
     {
         _db = db;
         DownFolder = downFolder;
-        using var c = db.Open();
+        db.Write(c => MakeTables(c));
+    }
+
+    static void MakeTables(SqliteConnection c)
+    {
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS dogs (
                 user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, name TEXT NOT NULL, type INTEGER NOT NULL,

@@ -19,6 +19,11 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
     public IReadOnlyCollection<ReceivedRequest> Received => _received;
 
+    /// <summary>Where the server's one-line failure notes go; the standard error unless a host points it elsewhere.</summary>
+    public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
+
+    static string OneLine(string s) => s.ReplaceLineEndings(" ");
+
     /// <summary>Whether requests are kept for <see cref="Received"/>; a server that plays for hours keeps none.</summary>
     public bool KeepsRequests
     {
@@ -31,6 +36,9 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
     }
 
     private volatile bool _keepsRequests = true;
+
+    /// <summary>Requests kept at most for <see cref="Received"/>.</summary>
+    public const int MaxKeptRequests = 20_000;
 
     public void Script(string module, ScriptedReply reply) =>
         _scripts[module] = new ScriptSlot(reply, reply.Times);
@@ -65,6 +73,8 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             _received.Enqueue(new ReceivedRequest(http.Request.Path, module, cmd, fields,
                 cookieHeader.Length == 0 ? null : cookieHeader, http.Request.ContentType,
                 http.Request.Headers.UserAgent.ToString(), body, now()));
+        // A server left keeping requests keeps the latest ones only.
+        while (_keepsRequests && _received.Count > MaxKeptRequests && _received.TryDequeue(out _)) { }
 
         var token = SessionToken(cookieHeader);
         long? userId = null;
@@ -92,17 +102,78 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             reply = new ModuleReply("404") { WithMoney = false };
         else
         {
-            var ctx = new ModuleContext
+            // A repeat of a numbered request of this session answers what the first one answered.
+            RequestReplies.Entry? entry = null;
+            var reqId = fields.GetValueOrDefault("req_id");
+            if (token is not null && handler.RequiresLogin && reqId is { Length: > 0 and <= 32 })
             {
-                Module = module, Cmd = cmd, Fields = fields, Endpoint = endpoint, Accounts = accounts, Db = db,
-                Now = now(), SessionToken = token, UserId = userId, Store = store, Files = files,
-                Grants = grants ?? Defaults,
-            };
-            reply = handler.Handle(ctx);
-            userId = ctx.UserId;
+                entry = _replies.Begin(token, reqId, fields, out var first);
+                if (!first)
+                {
+                    if (await RequestReplies.Stored(entry, http.RequestAborted).ConfigureAwait(false) is { } stored)
+                    {
+                        await WriteBytesAsync(http, 200, stored).ConfigureAwait(false);
+                        return;
+                    }
+                    entry = null;
+                }
+            }
+            byte[]? json = null;
+            try
+            {
+                var failed = false;
+                var ctx = new ModuleContext
+                {
+                    Module = module, Cmd = cmd, Fields = fields, Endpoint = endpoint, Accounts = accounts, Db = db,
+                    Now = now(), SessionToken = token, UserId = userId, Store = store, Files = files,
+                    Grants = grants ?? Defaults,
+                };
+                try
+                {
+                    reply = handler.Handle(ctx);
+                    userId = ctx.UserId;
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // A full disk or a fault of the server's own: the module's ordinary failure, and one line saying what.
+                    LogFailure(module, cmd, e);
+                    reply = new ModuleReply(handler.FailureRm) { WithMoney = false };
+                    failed = true;
+                }
+                if (reply.SetCookie is not null) http.Response.Headers.SetCookie = reply.SetCookie;
+                json = Serialize(Values(reply, userId, module, cmd, handler, ref failed));
+                await WriteBytesAsync(http, 200, json).ConfigureAwait(false);
+                // A failure of the server's own is not an answer to keep: the retry runs again.
+                if (failed) json = null;
+            }
+            finally
+            {
+                if (entry is not null) _replies.Done(token!, reqId!, entry, json);
+            }
+            return;
         }
-        if (reply.SetCookie is not null) http.Response.Headers.SetCookie = reply.SetCookie;
-        await WriteJsonAsync(http, 200, Finish(reply.Values, reply.WithMoney ? userId : null)).ConfigureAwait(false);
+        var plain = false;
+        await WriteBytesAsync(http, 200, Serialize(Values(reply, userId, module, cmd, handler, ref plain))).ConfigureAwait(false);
+    }
+
+    private readonly RequestReplies _replies = new();
+
+    /// <summary>The numbered replies kept for repeats; for tests.</summary>
+    internal int KeptReplies => _replies.Count;
+
+    private void LogFailure(string module, string cmd, Exception e) =>
+        Log($"server: module \"{module}\" command \"{cmd}\" failed: {e.GetType().Name}: {OneLine(e.Message)}");
+
+    /// <summary>The reply's keys with the common ones; a failing read of the money block answers the module's failure instead.</summary>
+    private Dictionary<string, object?> Values(ModuleReply reply, long? userId, string module, string cmd, IModuleHandler? handler, ref bool failed)
+    {
+        try { return Finish(reply.Values, reply.WithMoney ? userId : null); }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            LogFailure(module, cmd, e);
+            failed = true;
+            return Finish(new ModuleReply(handler?.FailureRm ?? "1").Values, null);
+        }
     }
 
     private ScriptedReply? TakeScript(string module)
@@ -154,9 +225,13 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         return values;
     }
 
-    private static async Task WriteJsonAsync(HttpContext http, int status, Dictionary<string, object?> values)
+    private static Task WriteJsonAsync(HttpContext http, int status, Dictionary<string, object?> values) =>
+        WriteBytesAsync(http, status, Serialize(values));
+
+    private static byte[] Serialize(Dictionary<string, object?> values) => JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options);
+
+    private static async Task WriteBytesAsync(HttpContext http, int status, byte[] json)
     {
-        var json = JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options);
         http.Response.StatusCode = status;
         http.Response.ContentType = "application/json; charset=utf-8";
         if (AcceptsGzip(http.Request))

@@ -86,8 +86,8 @@ public sealed partial class MainUI
         // Money and power, top right.
         ui.lblGameMoney = Pill(root, "coinsBar", 1000, 10, Color.FromHex("FFD95A")!.Value, CoinIcon(), LocalLang.CommConst.STR_MONEY, "lblGameMoney");
         ui.lblBone = Pill(root, "bonesBar", 1166, 10, Color.FromHex("BFE3FF")!.Value, BoneIcon(), LocalLang.CommConst.STR_BONE, "lblBone");
-        ui.lblBindBone = Pill(root, "bindBonesBar", 1000, 60, Color.FromHex("D7F0FF")!.Value, BoneIcon(), "绑定", "lblBindBone");
-        ui.lblPower = Pill(root, "powerBar", 1166, 60, Color.FromHex("B8F0B0")!.Value, null, "体力", "lblPower", 82);
+        ui.lblBindBone = Pill(root, "bindBonesBar", 1000, 60, Color.FromHex("D7F0FF")!.Value, CurrencyArt.Icon(Currency.BoundBones), "绑定", "lblBindBone");
+        ui.lblPower = Pill(root, "powerBar", 1166, 60, Color.FromHex("B8F0B0")!.Value, CurrencyArt.Icon(Currency.Power), "体力", "lblPower", 82);
         b.Btn(root, "btnPowerAdd", 1290, 64, "+", nameof(OnClickPowerAdd), WindowKit.OkColor, 36, 36);
 
         // Task slots.

@@ -209,9 +209,9 @@ public sealed partial class MainUI : QhBaseUI
 
     void OnActivityDataRefresh(object?[] args)
     {
-        permitBtn?.SetActive(ActivityCtrlMgr.IsActivityOpen(ActivityCtrlMgr.TYPE_PERMIT));
+        permitBtn?.SetActive(ActivityCtrlMgr.Instance.IsActivityOpen(ACTIVITY_TYPE.ACTIVITY_TYPE_PERMIT));
         welfareBtn?.SetActive(WelfareMgr.IsWalfareTaskActive);
-        feedbackBtn?.SetActive(ActivityCtrlMgr.IsActivityOpen(ActivityCtrlMgr.TYPE_FEEDBACK));
+        feedbackBtn?.SetActive(ActivityCtrlMgr.Instance.IsActivityOpen(ACTIVITY_TYPE.ACTIvITY_TYPE_THANKS_GIVEN));
         FreshRedPoints();
     }
 

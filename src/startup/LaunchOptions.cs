@@ -79,6 +79,7 @@ public sealed class LaunchOptions
         (LegacyLoginRun.SceneName, "the older login and loading screens on the immediate-mode pass"),
         (BagShopRun.SceneName, "into the house, a purchase with the HUD's coins before and after, a capsule egg's obtained items"),
         (MoneyRun.SceneName, "the shop's buy panel, the bag in delete mode, a settle plan, a choose-one pack and a store pack's VIP level-up"),
+        (PlatformRun.SceneName, "a bone pack through the scripted host: the carrier choice refused, a Google Play receipt credited with the HUD's new bones"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
         (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
@@ -96,6 +97,8 @@ public sealed class LaunchOptions
         (RelationsRun.SceneName, "a visit: the relationship bar, the ring menu with a group unfolded, the dog information and relationships windows"),
         // Farm, garden and tree
         (FarmRun.SceneName, "plant mode, plots growing on a moved server clock with a bubble and the timer, a harvest, crafting, the tree and a shake"),
+        // Activities
+        (ActivitiesRun.SceneName, "the time-limited activity's recharge page and race, a gift code from the options window, the sign-in calendar"),
         // Auction street
         (AuctionRun.SceneName, "the auction street, the family's stores, a store's interior, a listing's preview with a bid, the auction mail"),
         // Breeding and storage

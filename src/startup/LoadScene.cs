@@ -56,6 +56,7 @@ public static class LoadScene
         new Node("touchHeart", root).AddComponent<UITexture>();
         LanguageUI.Build(root);
         root.AddComponent<GlobalBehaviour>();
+        root.AddComponent<SwithPlat>();
         root.AddComponent<FingerManager>();
         root.AddComponent<SocketClientManager>();
     }

@@ -82,7 +82,7 @@ public sealed class LoadUI : QhBaseUI
     IEnumerator Close()
     {
         yield return new WaitForSeconds(0.3f);
-        SwithPlat.GcPlatLogo();
+        SwithPlat.i?.GcPlatLogo();
         Global.i?.Undraw();
         UIParent.RemoveUI<LoadUI>();
         if (instance == this) instance = null;

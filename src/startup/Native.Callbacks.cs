@@ -25,14 +25,14 @@ public partial class Native
     {
         GameLog.Log("[Native.ActView] viewController: " + key);
         callbacks[key] = callback;
-        CallNative("activateUIWithController", rwPath + "img/head.jpg");
+        NativeToolkitBinding.activateUIWithController(new NativeToolParam { viewController = key, rwPath = rwPath + "img/head.jpg" });
     }
 
     public static void InviteFrd(string key, NativeCallback? callback)
     {
         GameLog.Log("[Native.InviteFrd] callId : " + key);
         if (callback is not null) callbacks[key] = callback;
-        CallNative("inviteFrd");
+        NativeToolkitBinding.InviteFrd(new NativeToolParam { viewController = key });
     }
 
     public static void MsgFromPlat(string msg)

@@ -1,8 +1,8 @@
 namespace Pawbright.Startup;
 
 /// <summary>
-/// The sex and online marks many windows name in their own atlases: every atlas shows the shared pictures
-/// for them, so no window falls back to a captioned stand-in.
+/// The sex and online marks and the currency pictures many windows name in their own atlases: every atlas
+/// shows the shared pictures for them, so no window falls back to a captioned stand-in.
 /// </summary>
 public static class SharedSprites
 {
@@ -12,8 +12,18 @@ public static class SharedSprites
         ("online", "ResRef/Textures/online"), ("offline", "ResRef/Textures/offline"),
     ];
 
+    /// <summary>Care marks the dogs show, by their texture's file name.</summary>
+    static readonly (string file, string pictogram)[] Pictures =
+    [
+        ("ill", Pictograms.Medicine), ("health_icon", Pictograms.Heart), ("touch_care", Pictograms.Heart),
+        ("born_icon", Pictograms.Dog), ("r_b_born", Pictograms.Dog),
+    ];
+
     public static void Register()
     {
         foreach (var (sprite, picture) in Marks) UIAtlas.Share(sprite, () => Store.i.GetRes<Texture2D>(picture));
+        foreach (var (file, pictogram) in Pictures) StandInArt.SharePicture(file, () => Pictograms.Get(pictogram, 64));
+        CurrencyArt.Register();
+        SpriteLabels.Register();
     }
 }

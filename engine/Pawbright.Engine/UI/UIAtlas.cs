@@ -15,6 +15,8 @@ public sealed class UISpriteData
     public bool IsStandIn { get; init; }
     /// <summary>A caption drawn centred at its own size over the sprite (stand-ins name themselves so), or null.</summary>
     public Texture2D? Caption { get; init; }
+    /// <summary>The words the caption shows, or null.</summary>
+    public string? Label { get; init; }
 
     public Rect Uv => new(Pixels.X / Texture.Width, Pixels.Y / Texture.Height, Pixels.Width / Texture.Width, Pixels.Height / Texture.Height);
 }

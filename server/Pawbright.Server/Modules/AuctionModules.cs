@@ -204,9 +204,7 @@ public sealed class AuctionModule : IModuleHandler
                 own = d;
             }
             // The store's fee in bones, bound bones spent first.
-            if (ctx.Accounts.GetPlayer(uid) is not { } me || me.Rmb + me.BindRmb < s.Rate) return Refuse(c, ctx, s.Id, NoMoney);
-            var fromBind = Math.Min(me.BindRmb, s.Rate);
-            ctx.Accounts.SetMoney(uid, me.Gm, me.Rmb - (s.Rate - fromBind), me.BindRmb - fromBind);
+            if (!Accounts.TrySpendBones(c, uid, s.Rate)) return Refuse(c, ctx, s.Id, NoMoney);
             if (row is not null) BagStore.UseOne(c, uid, row);
             if (own is not null)
             {
@@ -239,21 +237,8 @@ public sealed class AuctionModule : IModuleHandler
     });
 
     /// <summary>Takes an amount of the listing's currency: coins, or bones (bound bones do not count); false when short.</summary>
-    static bool Pay(Accounts accounts, long uid, int moneyType, long amount)
-    {
-        if (accounts.GetPlayer(uid) is not { } p) return false;
-        if (moneyType == 2)
-        {
-            if (p.Gm < amount) return false;
-            accounts.SetMoney(uid, p.Gm - amount, p.Rmb, p.BindRmb);
-        }
-        else
-        {
-            if (p.Rmb < amount) return false;
-            accounts.SetMoney(uid, p.Gm, p.Rmb - amount, p.BindRmb);
-        }
-        return true;
-    }
+    static bool Pay(SqliteConnection c, long uid, int moneyType, long amount) =>
+        moneyType == 2 ? Accounts.TrySpend(c, uid, amount) : Accounts.TrySpend(c, uid, 0, amount);
 
     static ModuleReply Bid(ModuleContext ctx, long uid) => ctx.Db.Write(c =>
     {
@@ -261,7 +246,7 @@ public sealed class AuctionModule : IModuleHandler
         if (l.Seller == uid || l.Top == uid) return Refuse(c, ctx, l.StoreId, NoRight);
         if (!FieldCheck.Int(ctx.Field("bid_price"), 1, MaxPrice, out var amount) || amount < l.Bid || (l.Top != 0 && amount <= l.Bid) || amount >= l.Fixed)
             return Refuse(c, ctx, l.StoreId, PriceChanged);
-        if (!Pay(ctx.Accounts, uid, l.MoneyType, amount)) return Refuse(c, ctx, l.StoreId, NoMoney);
+        if (!Pay(c, uid, l.MoneyType, amount)) return Refuse(c, ctx, l.StoreId, NoMoney);
         if (l.Top != 0) Mail(c, ctx.Accounts, l.Top, 1, l, ctx.Now, money: l.Bid);
         GameDb.Execute(c, "UPDATE auction_listings SET bid_price = $b, t_user_id = $u WHERE id = $id", ("$b", amount), ("$u", uid), ("$id", l.Id));
         return ModuleReply.Ok().With("auction_data", ListingRecord(ctx.Accounts, Listing(c, l.Id)!, ctx.Now));
@@ -271,7 +256,7 @@ public sealed class AuctionModule : IModuleHandler
     {
         if (OnSale(c, ctx) is not { } l) return Gone(c, ctx);
         if (l.Seller == uid) return Refuse(c, ctx, l.StoreId, NoRight);
-        if (!Pay(ctx.Accounts, uid, l.MoneyType, l.Fixed)) return Refuse(c, ctx, l.StoreId, NoMoney);
+        if (!Pay(c, uid, l.MoneyType, l.Fixed)) return Refuse(c, ctx, l.StoreId, NoMoney);
         GameDb.Execute(c, "UPDATE auction_listings SET state = 3 WHERE id = $id", ("$id", l.Id));
         Mail(c, ctx.Accounts, uid, 6, l, ctx.Now, goods: true);
         Mail(c, ctx.Accounts, l.Seller, 7, l, ctx.Now, money: l.Fixed);
@@ -334,8 +319,7 @@ public sealed class AuctionEmailModule : IModuleHandler
         if (opened == 1) return ModuleReply.Fail("1").With("ret_type", Opened);
         GameDb.Execute(c, "UPDATE auction_mails SET opened = 1 WHERE id = $id", ("$id", id));
         var reply = ModuleReply.Ok();
-        if (money > 0 && ctx.Accounts.GetPlayer(uid) is { } p)
-            ctx.Accounts.SetMoney(uid, p.Gm + (moneyType == 2 ? money : 0), p.Rmb + (moneyType == 1 ? money : 0), p.BindRmb);
+        if (money > 0) Accounts.Grant(c, uid, moneyType == 2 ? money : 0, moneyType == 1 ? money : 0);
         if (itemId.Length > 0)
         {
             var stack = (BagStore.Def(ctx.Store!, itemId)?.MaxNum ?? 1) > 1;

@@ -19,7 +19,7 @@ public sealed class BagModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long id || ctx.Store is null) return Refuse("1");
-        using (var c = ctx.Db.Open()) EnsureTable(c, id);
+        EnsureTable(ctx.Db, id);
         return ctx.Cmd switch
         {
             "1" when ctx.Field("i") == BindCardId => BindCard(ctx, id),
@@ -36,8 +36,8 @@ public sealed class BagModule : IModuleHandler
     /// <summary>Whether the player still holds the bind card (for the user-data reply).</summary>
     public static bool HoldsBindCard(GameDb db, long userId)
     {
+        EnsureTable(db, userId);
         using var c = db.Open();
-        EnsureTable(c, userId);
         return GameDb.Scalar(c, "SELECT 1 FROM bag_cards WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", BindCardId)) is not null;
     }
 
@@ -53,8 +53,8 @@ public sealed class BagModule : IModuleHandler
                     ("$u", id), ("$i", BindCardId), ("$x", idx)) is null)
                 return Refuse("6");
         if (!ctx.Store!.Bind(id, account, password)) return Refuse("7");
-        using (var c = ctx.Db.Open())
-            GameDb.Execute(c, "DELETE FROM bag_cards WHERE user_id = $u AND item_id = $i AND idx = $x", ("$u", id), ("$i", BindCardId), ("$x", idx));
+        ctx.Db.Write(c =>
+            GameDb.Execute(c, "DELETE FROM bag_cards WHERE user_id = $u AND item_id = $i AND idx = $x", ("$u", id), ("$i", BindCardId), ("$x", idx)));
         return ModuleReply.Ok().With("i", BindCardId).With("idx", FieldCheck.Text(idx));
     }
 
@@ -103,8 +103,11 @@ public sealed class BagModule : IModuleHandler
             if (ctx.Store!.Dogs(owner).All(d => d.DogId != di)) return Refuse("1");
         }
         var powerBefore = ctx.Store!.Props(id).Power;
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
+        return ctx.Db.Write(c => Use(ctx, c, id, itemId, idx, di, powerBefore));
+    }
+
+    static ModuleReply Use(ModuleContext ctx, SqliteConnection c, long id, string itemId, int idx, int di, int powerBefore)
+    {
         if (BagStore.Get(c, id, itemId, idx) is not { } row) return Refuse("2");
         var sub = Convert.ToInt32(itemId, 16) & 0x7FF00000;
         var reply = ModuleReply.Ok();
@@ -123,7 +126,7 @@ public sealed class BagModule : IModuleHandler
                 break;
             case 0x30500000:
                 BagStore.UseOne(c, id, row);
-                var power = Math.Min(100, powerBefore + Math.Max(0, BagStore.Def(ctx.Store, itemId)?.AddVal ?? 0));
+                var power = Math.Min(100, powerBefore + Math.Max(0, BagStore.Def(ctx.Store!, itemId)?.AddVal ?? 0));
                 GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", power), ("$u", id));
                 reply.With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power) });
                 break;
@@ -168,7 +171,6 @@ public sealed class BagModule : IModuleHandler
                 BagStore.UseOne(c, id, row);
                 break;
         }
-        tx.Commit();
         return reply;
     }
 
@@ -180,14 +182,18 @@ public sealed class BagModule : IModuleHandler
         if (ids.Length != 2 || idxs.Length != 2 || ids[1] != BagStore.LighterId || !ItemId(ids[0])
             || (Convert.ToInt32(ids[0], 16) & 0x7FF00000) != 0x20500000) return Refuse("1");
         if (!FieldCheck.Int(idxs[0], 0, 1_000_000, out var fIdx) || !FieldCheck.Int(idxs[1], 0, 1_000_000, out var lIdx)) return Refuse("1");
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
-        if (BagStore.Get(c, id, ids[0], fIdx) is not { } firework || BagStore.Get(c, id, ids[1], lIdx) is not { } lighter) return Refuse("2");
-        BagStore.UseOne(c, id, firework);
-        BagStore.UseOne(c, id, lighter);
-        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", BagStore.FireworkCoins), ("$u", id));
-        tx.Commit();
-        var p = ctx.Accounts.GetPlayer(id)!;
+        return ctx.Db.Write(c =>
+        {
+            if (BagStore.Get(c, id, ids[0], fIdx) is not { } firework || BagStore.Get(c, id, ids[1], lIdx) is not { } lighter) return Refuse("2");
+            BagStore.UseOne(c, id, firework);
+            BagStore.UseOne(c, id, lighter);
+            Accounts.Grant(c, id, BagStore.FireworkCoins);
+            return Lit(Accounts.Read(c, id)!);
+        });
+    }
+
+    static ModuleReply Lit(PlayerRow p)
+    {
         return ModuleReply.Ok().With("md", new Dictionary<string, object?>
         {
             ["gm"] = FieldCheck.Text(p.Gm), ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),
@@ -199,8 +205,11 @@ public sealed class BagModule : IModuleHandler
     static ModuleReply Sale(ModuleContext ctx, long id)
     {
         if (JsonObject(ctx.Field("ii")) is not { Count: > 0 } keys) return Refuse("1");
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
+        return ctx.Db.Write(c => Sale(ctx, c, id, keys));
+    }
+
+    static ModuleReply Sale(ModuleContext ctx, SqliteConnection c, long id, Dictionary<string, JsonElement> keys)
+    {
         var sold = new List<(string Id, int Idx)>();
         foreach (var key in keys.Keys)
         {
@@ -214,8 +223,7 @@ public sealed class BagModule : IModuleHandler
             BagStore.Delete(c, id, itemId, idx);
             coins += shop.SalePrice(itemId);
         }
-        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", coins), ("$u", id));
-        tx.Commit();
+        Accounts.Grant(c, id, coins);
         return ModuleReply.Ok();
     }
 
@@ -225,29 +233,33 @@ public sealed class BagModule : IModuleHandler
         var itemId = ctx.Field("i");
         if (!ItemId(itemId) || !FieldCheck.Int(ctx.Field("idx"), 0, 1_000_000, out var idx)) return Refuse("1");
         if (BagStore.Def(ctx.Store!, itemId) is not { MaxDay: > 0 } def) return Refuse("1");
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
-        if (BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
         // Renewal in bones takes bones only, renewal in coins coins only, as the client's purse does.
         var (price, isCash) = ShopTables.For(ctx.Store!).RenewPrice(itemId, 0);
-        var pay = isCash ? "UPDATE players SET rmb = rmb - $p WHERE user_id = $u AND rmb >= $p" : "UPDATE players SET gm = gm - $p WHERE user_id = $u AND gm >= $p";
-        if (GameDb.Execute(c, pay, ("$p", price), ("$u", id)) != 1)
-            return Refuse("3");
-        GameDb.Execute(c, "UPDATE bag_items SET et = $e, cm = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
-            ("$e", FieldCheck.Stamp(ctx.Now.AddDays(def.MaxDay + 1))), ("$u", id), ("$i", itemId), ("$x", idx));
-        tx.Commit();
-        return ModuleReply.Ok();
+        return ctx.Db.Write(c =>
+        {
+            if (BagStore.Get(c, id, itemId, idx) is null) return Refuse("2");
+            if (!(isCash ? Accounts.TrySpend(c, id, 0, price) : Accounts.TrySpend(c, id, price))) return Refuse("3");
+            GameDb.Execute(c, "UPDATE bag_items SET et = $e, cm = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
+                ("$e", FieldCheck.Stamp(ctx.Now.AddDays(def.MaxDay + 1))), ("$u", id), ("$i", itemId), ("$x", idx));
+            return ModuleReply.Ok();
+        });
     }
 
     /// <summary>The players' bind cards; a player seen for the first time gets one at index 0.</summary>
-    static void EnsureTable(SqliteConnection c, long userId)
+    static void EnsureTable(GameDb db, long userId)
     {
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards_given (user_id INTEGER PRIMARY KEY)");
-        // A player given the card already costs a read, not a write.
-        if (GameDb.Scalar(c, "SELECT 1 FROM bag_cards_given WHERE user_id = $u", ("$u", userId)) is null &&
-            GameDb.Execute(c, "INSERT OR IGNORE INTO bag_cards_given (user_id) VALUES ($u)", ("$u", userId)) == 1)
-            GameDb.Execute(c, "INSERT OR IGNORE INTO bag_cards (user_id, item_id, idx) VALUES ($u, $i, 0)", ("$u", userId), ("$i", BindCardId));
-        BagStore.EnsureTables(c);
+        using (var c = db.Open())
+        {
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards_given (user_id INTEGER PRIMARY KEY)");
+            BagStore.EnsureTables(c);
+            // A player given the card already costs a read, not a write.
+            if (GameDb.Scalar(c, "SELECT 1 FROM bag_cards_given WHERE user_id = $u", ("$u", userId)) is not null) return;
+        }
+        db.Write(c =>
+        {
+            if (GameDb.Execute(c, "INSERT OR IGNORE INTO bag_cards_given (user_id) VALUES ($u)", ("$u", userId)) == 1)
+                GameDb.Execute(c, "INSERT OR IGNORE INTO bag_cards (user_id, item_id, idx) VALUES ($u, $i, 0)", ("$u", userId), ("$i", BindCardId));
+        });
     }
 }

@@ -112,20 +112,17 @@ public sealed class BeautyContest(HandshakeSettings settings)
         if (!FieldCheck.Int(ctx.Field("di"), 1, int.MaxValue, out var dogId) || !ctx.Store!.Dogs(me).Any(d => d.DogId == dogId))
             return ModuleReply.Fail(ParkModule.BadField);
         var week = Week(ctx.Now);
-        var p = ctx.Accounts.GetPlayer(me)!;
         int? had = null, num = null;
-        var paid = false;
         ctx.Db.Write(c =>
         {
             EnsureTables(c);
             if (Entries(c, week).FirstOrDefault(e => e.UserId == me) is { } old) { had = old.Num; return; }
-            if (p.Rmb < EntryPrice) return;
-            paid = true;
+            if (!Accounts.TrySpend(c, me, 0, EntryPrice)) return;
+            Accounts.Grant(c, me, EntryCoins);
             num = Enter(c, week, me, dogId);
         });
         if (had is { } n) return ModuleReply.Fail("1").With("rt", AlreadyEntered).With("od", FieldCheck.Text(n));
-        if (!paid || num is null) return ModuleReply.Fail(ParkModule.NoMoney);
-        ctx.Accounts.SetMoney(me, p.Gm + EntryCoins, p.Rmb - EntryPrice, p.BindRmb);
+        if (num is null) return ModuleReply.Fail(ParkModule.NoMoney);
         return ModuleReply.Ok().With("num", FieldCheck.Text(num.Value));
     }
 
@@ -138,8 +135,7 @@ public sealed class BeautyContest(HandshakeSettings settings)
         var uqr = ctx.Field("uqr");
         if ((cmd is "27" or "28") != btyNew || uqr.Length is 0 or > 128 || !FieldCheck.Int(ctx.Field("b_n"), 1, int.MaxValue, out var num))
             return ModuleReply.Fail(ParkModule.BadField);
-        var p = ctx.Accounts.GetPlayer(me)!;
-        if (p.Level < VoteLevel || IsRecordDay(ctx.Now)) return ModuleReply.Fail("1");
+        if (ctx.Accounts.GetPlayer(me) is not { } p || p.Level < VoteLevel || IsRecordDay(ctx.Now)) return ModuleReply.Fail("1");
         var day = Day(ctx.Now);
         var device = Convert.ToHexStringLower(SHA256.HashData([.. DeviceSalt, .. Encoding.UTF8.GetBytes(uqr)]));
         string? refusal = null;
@@ -162,7 +158,7 @@ public sealed class BeautyContest(HandshakeSettings settings)
             else
             {
                 price = VotePrice(bought);
-                if (p.Rmb < price) { refusal = ParkModule.NoMoney; return; }
+                if (!Accounts.TrySpend(c, me, 0, price)) { refusal = ParkModule.NoMoney; return; }
                 GameDb.Execute(c, "UPDATE bty_day_votes SET bought = bought + 1 WHERE user_id = $u AND day = $d", ("$u", me), ("$d", day));
                 bought++;
             }
@@ -172,7 +168,6 @@ public sealed class BeautyContest(HandshakeSettings settings)
         });
         if (refusal == NoFreeVote) return ModuleReply.Fail("1").With("rt", NoFreeVote);
         if (refusal is not null) return ModuleReply.Fail(refusal);
-        if (buy) ctx.Accounts.SetMoney(me, p.Gm, p.Rmb - price, p.BindRmb);
         return ModuleReply.Ok().With("b_t", FieldCheck.Text(tickets)).With("all_bty_vote_cnt", FieldCheck.Text(bought));
     }
 }

@@ -107,13 +107,11 @@ public sealed class BeautyHouseModule : IModuleHandler
         {
             EnsureTables(c);
             if (GameDb.Scalar(c, "SELECT sign_up_id FROM bty_houses WHERE week = $w AND user_id = $u", ("$w", week), ("$u", me)) is not null) return Signed;
-            if (p.Rmb + p.BindRmb < SignUpPrice) return NoMoney;
+            if (!Accounts.TrySpendBones(c, me, SignUpPrice)) return NoMoney;
             SignUpRow(c, week, me, ctx.Now);
             return null;
         });
         if (refusal is not null) return ModuleReply.Fail(refusal);
-        var fromBound = Math.Min(p.BindRmb, SignUpPrice);
-        ctx.Accounts.SetMoney(me, p.Gm, p.Rmb - (SignUpPrice - fromBound), p.BindRmb - fromBound);
         return List(ctx, ModuleReply.Ok());
     }
 

@@ -78,12 +78,12 @@ public static class BreedStore
     }
 
     /// <summary>Sets a pair's option, birth rate and tries; the relationship steps that reach "7" and tests use it.</summary>
-    public static void SetPair(GameDb db, long u, int d, long tu, int td, string opt, int rate = 5, int tries = 0)
+    public static void SetPair(GameDb db, long u, int d, long tu, int td, string opt, int rate = 5, int tries = 0) => db.Write(c =>
     {
-        using var c = Open(db);
+        EnsureTables(c);
         var p = ReadPair(c, u, d, tu, td);
         WritePair(c, u, d, tu, td, p with { Opt = opt, Rate = rate, Tries = tries });
-    }
+    });
 
     public static Pair GetPair(GameDb db, long u, int d, long tu, int td)
     {
@@ -188,12 +188,12 @@ public static class BreedStore
     }
 
     /// <summary>Puts a dog on the lost list of its owner; losing dogs is the server's own doing, tests call it.</summary>
-    public static string AddLost(GameDb db, long user, int dogId, string name, int type, bool boy, int level)
+    public static string AddLost(GameDb db, long user, int dogId, string name, int type, bool boy, int level) => db.Write(c =>
     {
-        using var c = Open(db);
+        EnsureTables(c);
         var uuid = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         GameDb.Execute(c, "INSERT INTO lost_dogs(uuid, user_id, dog_id, name, type, boy, level) VALUES($id, $u, $d, $n, $t, $b, $l)",
             ("$id", uuid), ("$u", user), ("$d", dogId), ("$n", name), ("$t", type), ("$b", boy ? 1 : 0), ("$l", level));
         return uuid;
-    }
+    });
 }

@@ -7,6 +7,8 @@ public sealed class ByCommand(IModuleHandler main, params (string[] cmds, IModul
 
     public bool RequiresLogin => main.RequiresLogin;
 
+    public string FailureRm => main.FailureRm;
+
     public ModuleReply Handle(ModuleContext ctx)
     {
         foreach (var (cmds, handler) in routes)

@@ -22,37 +22,42 @@ public sealed class CareMachineModule : IModuleHandler
     {
         var id = ctx.UserId!.Value;
         if (ctx.Cmd != "cmd") return ModuleReply.Fail("1").With("ret_type", "1");
-        if (Get(ctx.Db, id) is not { LeftHours: > 0 } m) return ModuleReply.Fail("1").With("ret_type", "2");
+        using (var r = ctx.Db.Open()) EnsureTable(r);
+        // The machine, the dogs and the bones are read and written in one write; the full answer is read after it.
+        var (reply, full) = ctx.Db.Write(c => Run(ctx, c, id));
+        return full ? Answer(reply, ctx) : reply;
+    }
+
+    static (ModuleReply Reply, bool Full) Run(ModuleContext ctx, SqliteConnection c, long id)
+    {
+        if (Get(c, id) is not { LeftHours: > 0 } m) return (ModuleReply.Fail("1").With("ret_type", "2"), false);
         switch (ctx.Field("at"))
         {
             case "at_1":
                 {
-                    var p = ctx.Accounts.GetPlayer(id)!;
-                    if (!FieldCheck.Int(ctx.Field("pb"), 1, int.MaxValue, out var pb) || pb > p.Rmb + p.BindRmb)
-                        return ModuleReply.Fail("1").With("ret_type", "4");
-                    var fromBind = Math.Min(pb, p.BindRmb);
-                    ctx.Accounts.SetMoney(id, p.Gm, p.Rmb - (pb - fromBind), p.BindRmb - fromBind);
+                    if (!FieldCheck.Int(ctx.Field("pb"), 1, int.MaxValue, out var pb) || !Accounts.TrySpendBones(c, id, pb))
+                        return (ModuleReply.Fail("1").With("ret_type", "4"), false);
                     var energy = (int)Math.Min(m.Capacity, m.Energy + (long)pb * EnergyPerBone);
                     m = m with { Energy = energy };
                     break;
                 }
             case "at_2":
                 {
-                    var cost = NeedsGap(ctx.Store!, id);
-                    if (m.Energy < 1 || m.Energy < cost) return Short(ctx, id, m);
-                    FillNeeds(ctx.Db, id);
+                    var cost = NeedsGap(c, id);
+                    if (m.Energy < 1 || m.Energy < cost) return Short(c, id, m);
+                    FillNeeds(c, id);
                     m = m with { Energy = m.Energy - cost };
                     break;
                 }
             case "at_3":
-                if (m.Energy < 1) return Short(ctx, id, m);
+                if (m.Energy < 1) return Short(c, id, m);
                 m = m with { Auto = true, CareHoursSet = 0 };
                 break;
             case "at_4":
                 {
                     if (!FieldCheck.Int(ctx.Field("ct"), 0, 24, out var ct) || Array.IndexOf(CareHours, ct) < 0)
-                        return ModuleReply.Fail("1").With("ret_type", "3");
-                    if (m.Energy < 1) return Short(ctx, id, m);
+                        return (ModuleReply.Fail("1").With("ret_type", "3"), false);
+                    if (m.Energy < 1) return Short(c, id, m);
                     if (m.Auto || m.CareHoursSet != ct || !TryStamp(m.Start, out var start))
                     {
                         m = m with { Auto = false, CareHoursSet = ct, Start = FieldCheck.Stamp(ctx.Now) };
@@ -60,9 +65,9 @@ public sealed class CareMachineModule : IModuleHandler
                     }
                     var elapsed = (int)Math.Floor((ctx.Now - start).TotalHours);
                     if (elapsed < ct) break;
-                    var cost = NeedsGap(ctx.Store!, id);
-                    if (m.Energy < cost) return Short(ctx, id, m);
-                    FillNeeds(ctx.Db, id);
+                    var cost = NeedsGap(c, id);
+                    if (m.Energy < cost) return Short(c, id, m);
+                    FillNeeds(c, id);
                     m = m with { Energy = m.Energy - cost, Start = FieldCheck.Stamp(start.AddHours(ct * (elapsed / ct))) };
                     break;
                 }
@@ -70,10 +75,10 @@ public sealed class CareMachineModule : IModuleHandler
                 m = m with { Auto = false, CareHoursSet = 0 };
                 break;
             default:
-                return ModuleReply.Fail("1").With("ret_type", "3");
+                return (ModuleReply.Fail("1").With("ret_type", "3"), false);
         }
-        Put(ctx.Db, id, m);
-        return Answer(ModuleReply.Ok(), ctx);
+        Put(c, id, m);
+        return (ModuleReply.Ok(), true);
     }
 
     /// <summary>The player's whole property table and dogs, as the user data gives them, with the machine's state.</summary>
@@ -84,11 +89,11 @@ public sealed class CareMachineModule : IModuleHandler
     }
 
     /// <summary>Short of energy: care ends, and the reply says so.</summary>
-    static ModuleReply Short(ModuleContext ctx, long id, Machine m)
+    static (ModuleReply, bool) Short(SqliteConnection c, long id, Machine m)
     {
         m = m with { Auto = false, CareHoursSet = 0 };
-        Put(ctx.Db, id, m);
-        return Answer(ModuleReply.Fail("1").With("r_t", "c_f"), ctx);
+        Put(c, id, m);
+        return (ModuleReply.Fail("1").With("r_t", "c_f"), true);
     }
 
     static bool TryStamp(string s, out DateTime t) =>
@@ -102,14 +107,21 @@ public sealed class CareMachineModule : IModuleHandler
     }
 
     /// <summary>The energy filling every dog's needs costs: one a point.</summary>
-    static int NeedsGap(PlayerStore store, long id) => store.Dogs(id).Sum(d =>
+    static int NeedsGap(SqliteConnection c, long id)
     {
-        var x = Maxima(d.Level);
-        return Math.Max(0, x.Hunger - d.Hunger) + Math.Max(0, x.Water - d.Water) + Math.Max(0, x.Clean - d.Clean)
-            + Math.Max(0, x.Joy - d.Joy) + Math.Max(0, x.Health - d.Health);
-    });
+        using var q = GameDb.Command(c, "SELECT level, hunger, water, clean, joy, health FROM dogs WHERE user_id = $u", ("$u", id));
+        using var r = q.ExecuteReader();
+        var gap = 0;
+        while (r.Read())
+        {
+            var x = Maxima(r.GetInt32(0));
+            gap += Math.Max(0, x.Hunger - r.GetInt32(1)) + Math.Max(0, x.Water - r.GetInt32(2)) + Math.Max(0, x.Clean - r.GetInt32(3))
+                + Math.Max(0, x.Joy - r.GetInt32(4)) + Math.Max(0, x.Health - r.GetInt32(5));
+        }
+        return gap;
+    }
 
-    static void FillNeeds(GameDb db, long id) => db.Write(c =>
+    static void FillNeeds(SqliteConnection c, long id)
     {
         using var q = GameDb.Command(c, "SELECT dog_id, level FROM dogs WHERE user_id = $u", ("$u", id));
         var dogs = new List<(long, int)>();
@@ -121,7 +133,7 @@ public sealed class CareMachineModule : IModuleHandler
             GameDb.Execute(c, "UPDATE dogs SET hunger = $h, water = $w, clean = $c, joy = $j, health = $he WHERE user_id = $u AND dog_id = $d",
                 ("$h", x.Hunger), ("$w", x.Water), ("$c", x.Clean), ("$j", x.Joy), ("$he", x.Health), ("$u", id), ("$d", dog));
         }
-    });
+    }
 
     /// <summary>The machine's keys of the player-property table; none without a machine.</summary>
     public static Dictionary<string, object?> Upda(Machine m) => new(StringComparer.Ordinal)
@@ -141,6 +153,11 @@ public sealed class CareMachineModule : IModuleHandler
     {
         using var c = db.Open();
         EnsureTable(c);
+        return Get(c, id);
+    }
+
+    static Machine? Get(SqliteConnection c, long id)
+    {
         using var cmd = GameDb.Command(c, "SELECT left_hours, energy, capacity, out_time, auto, care_hours, start FROM care_machines WHERE user_id = $u", ("$u", id));
         using var r = cmd.ExecuteReader();
         return r.Read() ? new Machine(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4) == 1, r.GetInt32(5), r.GetString(6)) : null;
@@ -150,9 +167,12 @@ public sealed class CareMachineModule : IModuleHandler
     public static void Put(GameDb db, long id, Machine m) => db.Write(c =>
     {
         EnsureTable(c);
+        Put(c, id, m);
+    });
+
+    static void Put(SqliteConnection c, long id, Machine m) =>
         GameDb.Execute(c, "INSERT OR REPLACE INTO care_machines (user_id, left_hours, energy, capacity, out_time, auto, care_hours, start) VALUES ($u, $l, $e, $c, $o, $a, $h, $s)",
             ("$u", id), ("$l", m.LeftHours), ("$e", m.Energy), ("$c", m.Capacity), ("$o", m.OutTime), ("$a", m.Auto ? 1 : 0), ("$h", m.CareHoursSet), ("$s", m.Start));
-    });
 
     static void EnsureTable(SqliteConnection c) => GameDb.Execute(c,
         "CREATE TABLE IF NOT EXISTS care_machines (user_id INTEGER PRIMARY KEY, left_hours INTEGER NOT NULL, energy INTEGER NOT NULL, capacity INTEGER NOT NULL, out_time TEXT NOT NULL, auto INTEGER NOT NULL, care_hours INTEGER NOT NULL, start TEXT NOT NULL)");

@@ -34,12 +34,11 @@ public sealed class DogCareModule : IModuleHandler
         """);
 
     /// <summary>Records the house the player visits; the park street sends visits later, tests set them here.</summary>
-    public static void RecordVisit(GameDb db, long visitor, long host)
+    public static void RecordVisit(GameDb db, long visitor, long host) => db.Write(c =>
     {
-        using var c = db.Open();
         EnsureTable(c);
         GameDb.Execute(c, "INSERT INTO dog_visits(visitor, host) VALUES($v, $h) ON CONFLICT(visitor) DO UPDATE SET host = $h", ("$v", visitor), ("$h", host));
-    }
+    });
 
     /// <summary>The start of the dog's healing sleep, "yyyy-MM-dd HH:mm:ss"; empty when it is not in one.</summary>
     public static string SleepDate(GameDb db, long user, int dog)
@@ -97,7 +96,8 @@ public sealed class DogCareModule : IModuleHandler
     static ModuleReply Heal(ModuleContext ctx, long id)
     {
         if (OwnDog(ctx, id) is not { } dog) return Refuse("2");
-        using var c = ctx.Db.Open();
+        return ctx.Db.Write(c =>
+        {
         var since = When(c, id, dog.DogId, "heal_at");
         if (dog.Health >= MaxHealth && !(ctx.Cmd == "11" && since is not null)) return Refuse("3");
         var health = dog.Health;
@@ -115,6 +115,7 @@ public sealed class DogCareModule : IModuleHandler
         }
         else if (ctx.Cmd == "10") SetWhen(c, id, dog.DogId, "heal_at", ctx.Now);
         return ModuleReply.Ok().With("h", FieldCheck.Text(health));
+        });
     }
 
     /// <summary>Once an hour a healthy dog may fall ill, by the server's own chance.</summary>
@@ -122,7 +123,8 @@ public sealed class DogCareModule : IModuleHandler
     {
         if (OwnDog(ctx, id) is not { } dog) return Refuse("2");
         if (dog.Health < MaxHealth) return Refuse("3");
-        using var c = ctx.Db.Open();
+        return ctx.Db.Write(c =>
+        {
         if (When(c, id, dog.DogId, "checked_at") is { } last && (ctx.Now - last).TotalMinutes < 60) return Refuse("4");
         SetWhen(c, id, dog.DogId, "checked_at", ctx.Now);
         var health = dog.Health;
@@ -134,6 +136,7 @@ public sealed class DogCareModule : IModuleHandler
         return ModuleReply.Ok().With("dd", new Dictionary<string, object?>
         {
             ["h"] = FieldCheck.Text(health), ["hu"] = FieldCheck.Text(dog.Hunger), ["w"] = FieldCheck.Text(dog.Water), ["c"] = FieldCheck.Text(dog.Clean),
+        });
         });
     }
 
@@ -151,8 +154,10 @@ public sealed class DogCareModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("up"), 0, 3, out var up)) return Refuse("5");
         var (key, column) = Needs[up];
         if (!FieldCheck.Int(ctx.Field("a" + key), 1, 100_000, out var claimed)) return Refuse("5");
-        using var c = ctx.Db.Open();
-        BagStore.EnsureTables(c);
+        using (var r = ctx.Db.Open()) BagStore.EnsureTables(r);
+        // The item used up and the gain it gives land together.
+        return ctx.Db.Write(c =>
+        {
         int credit;
         if (ctx.Field("i").Length > 0)
         {
@@ -175,9 +180,10 @@ public sealed class DogCareModule : IModuleHandler
             SetWhen(c, owner, dog.DogId, "pet_at", ctx.Now);
         }
         else return Refuse("5");
-        var now = up switch { 0 => dog.Hunger, 1 => dog.Water, 2 => dog.Clean, _ => dog.Joy };
-        var value = Math.Clamp(now + credit, 0, Maxima(dog.Level)[up]);
-        SetNeed(c, owner, dog.DogId, column, value);
+        // Added to the need as it stands in this write, not to a value read before it.
+        GameDb.Execute(c, $"UPDATE dogs SET {column} = MAX(0, MIN($max, {column} + $a)) WHERE user_id = $u AND dog_id = $d",
+            ("$max", Maxima(dog.Level)[up]), ("$a", credit), ("$u", owner), ("$d", dog.DogId));
         return ModuleReply.Ok();
+        });
     }
 }

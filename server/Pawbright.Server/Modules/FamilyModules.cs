@@ -17,8 +17,13 @@ public sealed class FamilyListModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;
-        using var c = ctx.Db.Open();
-        FamilyStore.EnsureTables(c);
+        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
+        // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
+        return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
+    }
+
+    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    {
         switch (ctx.Cmd)
         {
             case "1":
@@ -77,16 +82,14 @@ public sealed class FamilyListModule : IModuleHandler
         if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
         var name = FamilyStore.Filter(raw);
         if (name.Length is < 1 or > FamilyStore.NameMax) return ModuleReply.Fail("1").With("ret_type", "1");
-        using var tx = c.BeginTransaction();
         if (FamilyStore.MemberOf(c, id) is { Post: < 106 }) return ModuleReply.Fail("1").With("ret_type", "6");
-        if (ctx.Accounts.GetPlayer(id) is not { } p) return ModuleReply.Fail("1");
+        if (Accounts.Read(c, id) is not { } p) return ModuleReply.Fail("1");
         if (p.Level < FamilyStore.CreateLevel) return ModuleReply.Fail("1").With("ret_type", "4");
         if (p.Gm < FamilyStore.CreateCoins || p.Rmb + p.BindRmb < FamilyStore.CreateBones) return ModuleReply.Fail("1").With("ret_type", "3");
         if (GameDb.Scalar(c, "SELECT 1 FROM families WHERE name = $n", ("$n", name)) is not null) return ModuleReply.Fail("1").With("ret_type", "2");
         var fid = FamilyStore.Found(c, id, name, ctx.Now);
-        GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u", ("$g", FamilyStore.CreateCoins), ("$u", id));
-        tx.Commit();
-        return ModuleReply.Ok().With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+        if (!Accounts.TrySpend(c, id, FamilyStore.CreateCoins)) return ModuleReply.Fail("1").With("ret_type", "3");
+        return ModuleReply.Ok().With("familyListData", FamilyStore.Table(c, fid, id, true));
     }
 
     /// <summary>"8": bones from the member's own balance, bound bones first, into the funds and the member's contribution.</summary>
@@ -96,11 +99,7 @@ public sealed class FamilyListModule : IModuleHandler
         if (raw.Length is 0 or > 9 || !raw.All(char.IsAsciiDigit) || !FieldCheck.Int(raw, 1, int.MaxValue, out var money)) return ModuleReply.Fail("1").With("ret_type", "1");
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
-        using var tx = c.BeginTransaction();
-        var p = ctx.Accounts.GetPlayer(id)!;
-        if (p.Rmb + p.BindRmb < money) return ModuleReply.Fail("1").With("ret_type", "3");
-        var bind = Math.Min(p.BindRmb, money);
-        GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb - $b, rmb = rmb - $r WHERE user_id = $u", ("$b", bind), ("$r", money - bind), ("$u", id));
+        if (!Accounts.TrySpendBones(c, id, money)) return ModuleReply.Fail("1").With("ret_type", "3");
         GameDb.Execute(c, "UPDATE family_members SET contribution = contribution + $m WHERE user_id = $u", ("$m", money), ("$u", id));
         var funds = (long)GameDb.Scalar(c, "UPDATE families SET money = money + $m WHERE id = $f RETURNING money", ("$m", money), ("$f", fid))!;
         var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
@@ -108,11 +107,7 @@ public sealed class FamilyListModule : IModuleHandler
         var expire = FieldCheck.Stamp(ctx.Now.AddDays(funds / FamilyStore.Fee(level)));
         GameDb.Execute(c, "UPDATE families SET expire = $e WHERE id = $f", ("$e", expire), ("$f", fid));
         FamilyStore.Event(c, fid, id, FamilyEvents.Donate, ctx.Now, FamilyStore.Nick(c, id), FieldCheck.Text(money));
-        tx.Commit();
-        return ModuleReply.Ok().With("familyListData", new List<object?>
-        {
-            new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds), ["expire_time"] = expire },
-        });
+        return ModuleReply.Ok().With("familyListData", new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds), ["expire_time"] = expire });
     }
 
     /// <summary>"9" the family, "10" its store: right 32, the table's funds, the store below the family's level, at most 10.</summary>
@@ -121,7 +116,6 @@ public sealed class FamilyListModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
         if ((FamilyStore.Rights(c, fid, me.Post) & 32) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
-        using var tx = c.BeginTransaction();
         using var cmd = GameDb.Command(c, "SELECT level, store_lvl, money FROM families WHERE id = $f", ("$f", fid));
         int level, store;
         long funds;
@@ -140,8 +134,7 @@ public sealed class FamilyListModule : IModuleHandler
             ? "UPDATE families SET level = level + 1, money = money - $c WHERE id = $f RETURNING money"
             : "UPDATE families SET store_lvl = store_lvl + 1, money = money - $c WHERE id = $f RETURNING money", ("$c", cost), ("$f", fid))!;
         if (family) FamilyStore.Event(c, fid, id, FamilyEvents.Upgrade, ctx.Now, FieldCheck.Text(next));
-        tx.Commit();
-        return ModuleReply.Ok().With("familyListData", new List<object?> { new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds) } });
+        return ModuleReply.Ok().With("familyListData", new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds) });
     }
 
     /// <summary>
@@ -170,11 +163,9 @@ public sealed class FamilyListModule : IModuleHandler
             {
                 if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
                 if ((long)GameDb.Scalar(c, "SELECT COUNT(*) FROM family_members WHERE family_id = $f AND post < 106", ("$f", fid))! > 1) return ModuleReply.Fail("1").With("ret_type", "5");
-                using var tx = c.BeginTransaction();
                 foreach (var table in (string[])["family_members", "family_posts", "family_msgs", "family_tree"])
                     GameDb.Execute(c, $"DELETE FROM {table} WHERE family_id = $f", ("$f", fid));
                 GameDb.Execute(c, "DELETE FROM families WHERE id = $f", ("$f", fid));
-                tx.Commit();
                 return ModuleReply.Ok();
             }
             case "15":
@@ -184,12 +175,10 @@ public sealed class FamilyListModule : IModuleHandler
                 if (raw.Length is 0 or > 18 || !raw.All(char.IsAsciiDigit) || !long.TryParse(raw, NumberStyles.None, CultureInfo.InvariantCulture, out var target)
                     || target == id || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } next || next.FamilyId != fid)
                     return ModuleReply.Fail("1").With("ret_type", "7");
-                using var tx = c.BeginTransaction();
                 GameDb.Execute(c, "UPDATE family_members SET post = 105 WHERE user_id = $u", ("$u", id));
                 GameDb.Execute(c, "UPDATE family_members SET post = 100 WHERE user_id = $u", ("$u", target));
                 GameDb.Execute(c, "UPDATE families SET leader = $u WHERE id = $f", ("$u", target), ("$f", fid));
                 FamilyStore.Event(c, fid, id, FamilyEvents.Post, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.PostName(c, fid, FamilyStore.Leader));
-                tx.Commit();
                 return ModuleReply.Ok().With("nick_name", FamilyStore.B64(FamilyStore.Nick(c, target)));
             }
             default:
@@ -198,11 +187,9 @@ public sealed class FamilyListModule : IModuleHandler
                 if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
                 var name = FamilyStore.Filter(raw);
                 if (name.Length is < 1 or > FamilyStore.NameMax) return ModuleReply.Fail("1").With("ret_type", "1");
-                using var tx = c.BeginTransaction();
                 if (GameDb.Scalar(c, "SELECT 1 FROM families WHERE name = $n AND id <> $f", ("$n", name), ("$f", fid)) is not null) return ModuleReply.Fail("1").With("ret_type", "2");
                 if (GameDb.Execute(c, "UPDATE families SET name = $n, money = money - $c WHERE id = $f AND money >= $c", ("$n", name), ("$c", FamilyStore.RenameCost), ("$f", fid)) == 0)
                     return ModuleReply.Fail("1").With("ret_type", "14");
-                tx.Commit();
                 return ModuleReply.Ok();
             }
         }
@@ -233,7 +220,6 @@ public sealed class FamilyListModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < FamilyStore.Applicant } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
         var now = ctx.Now;
-        using var tx = c.BeginTransaction();
         FamilyStore.ResetTree(c, fid, now);
         var all = Convert.ToInt32(GameDb.Scalar(c, "SELECT tree_all FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
         int count = 0, today = 0, harvested = 0;
@@ -253,18 +239,16 @@ public sealed class FamilyListModule : IModuleHandler
             if (today >= 3) return ModuleReply.Fail("1").With("ret_type", "9");
             if (watered is { } last && now - last < TimeSpan.FromMinutes(30)) return ModuleReply.Fail("1").With("ret_type", "10");
             if (all >= FamilyStore.TreeRipe) return ModuleReply.Fail("1").With("ret_type", "11");
-            tx.Commit();
             var power = ProfileStore.RefillPower(ctx.Db, id, now, ctx.Grants.PowerRefillMinutes, ctx.Grants.MaxPower);
             if (power < 4) return ModuleReply.Fail("1").With("ret_type", "3");
-            using var tx2 = c.BeginTransaction();
-            GameDb.Execute(c, "UPDATE props SET power = power - 4 WHERE user_id = $u AND power >= 4", ("$u", id));
+            if (GameDb.Execute(c, "UPDATE props SET power = power - 4 WHERE user_id = $u AND power >= 4", ("$u", id)) != 1)
+                return ModuleReply.Fail("1").With("ret_type", "3");
             var stamp = FieldCheck.Stamp(now);
             GameDb.Execute(c, "UPDATE families SET tree_all = tree_all + 1, tree_time = $t WHERE id = $f", ("$t", stamp), ("$f", fid));
             GameDb.Execute(c, """
                 INSERT INTO family_tree (family_id, user_id, water_cnt, water_time, water_today_cnt, harvest) VALUES ($f, $u, 1, $t, 1, 0)
                 ON CONFLICT (family_id, user_id) DO UPDATE SET water_cnt = water_cnt + 1, water_time = $t, water_today_cnt = $d
                 """, ("$f", fid), ("$u", id), ("$t", stamp), ("$d", today + 1));
-            tx2.Commit();
             reward = count + 1;
         }
         else
@@ -273,12 +257,11 @@ public sealed class FamilyListModule : IModuleHandler
             if (count < 1) return ModuleReply.Fail("1").With("ret_type", "13");
             if (harvested != 0) return ModuleReply.Fail("1").With("ret_type", "4");
             GameDb.Execute(c, "UPDATE family_tree SET harvest = 1 WHERE family_id = $f AND user_id = $u", ("$f", fid), ("$u", id));
-            GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb + $b WHERE user_id = $u", ("$b", count), ("$u", id));
-            tx.Commit();
+            Accounts.Grant(c, id, 0, 0, count);
             reward = count;
         }
         return ModuleReply.Ok().With("water_cnt", FieldCheck.Text(reward))
-            .With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+            .With("familyListData", FamilyStore.Table(c, fid, id, true));
     }
 
     static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)
@@ -288,19 +271,14 @@ public sealed class FamilyListModule : IModuleHandler
         item = item.ToUpperInvariant();
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid) return ModuleReply.Fail("1");
         if (ShopTables.For(store)[item] is not { } offer) return ModuleReply.Fail("1");
-        using var tx = c.BeginTransaction();
         var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM families WHERE id = $f", ("$f", fid)), CultureInfo.InvariantCulture);
         if (level < offer.Level) return ModuleReply.Fail("1").With("ret_type", "4");
         if (GameDb.Scalar(c, "SELECT 1 FROM family_buys WHERE user_id = $u AND item_id = $i", ("$u", id), ("$i", item)) is not null) return ModuleReply.Fail("1");
-        var p = ctx.Accounts.GetPlayer(id)!;
-        if (p.Rmb + p.BindRmb < offer.Price) return ModuleReply.Fail("1").With("ret_type", "3");
         // Bound bones pay first.
-        var bind = Math.Min(p.BindRmb, offer.Price);
-        GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb - $b, rmb = rmb - $r WHERE user_id = $u", ("$b", bind), ("$r", offer.Price - bind), ("$u", id));
+        if (!Accounts.TrySpendBones(c, id, offer.Price)) return ModuleReply.Fail("1").With("ret_type", "3");
         GameDb.Execute(c, "INSERT INTO family_buys (user_id, item_id) VALUES ($u, $i)", ("$u", id), ("$i", item));
         BagStore.EnsureTables(c);
         var idx = BagStore.Add(c, id, item, ctx.Now, null);
-        tx.Commit();
         return ModuleReply.Ok()
             .With("bd", new Dictionary<string, object?> { ["i"] = item, ["idx"] = FieldCheck.Text(idx) })
             .With("family_buy", new Dictionary<string, object?> { [item] = "1" });
@@ -331,8 +309,13 @@ public sealed class FamilyPeopleModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;
-        using var c = ctx.Db.Open();
-        FamilyStore.EnsureTables(c);
+        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
+        // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
+        return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
+    }
+
+    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    {
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid)) return ModuleReply.Fail("1");
         var me = FamilyStore.MemberOf(c, id);
         var inFamily = me is { Post: < 106 } && me.FamilyId == fid;
@@ -355,10 +338,8 @@ public sealed class FamilyPeopleModule : IModuleHandler
                 if (!inFamily || me!.Post == FamilyStore.Leader) return ModuleReply.Fail("1");
                 if (ctx.Store is { } store && FamilyPlace.HasDogsInStore(store, id)) return ModuleReply.Fail("1").With("ret_type", "5");
                 var nick = ctx.Accounts.GetPlayer(id) is { Nick.Length: > 0 } pl ? pl.Nick : "Player" + FieldCheck.Text(id);
-                using var tx = c.BeginTransaction();
                 GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", id));
                 FamilyStore.Event(c, fid, id, FamilyEvents.Leave, ctx.Now, nick);
-                tx.Commit();
                 return ModuleReply.Ok();
             }
             case "4":
@@ -429,10 +410,8 @@ public sealed class FamilyPeopleModule : IModuleHandler
         if (!Target(ctx, out var target) || target == actor.UserId || FamilyStore.MemberOf(c, target) is not { Post: < FamilyStore.Applicant } who || who.FamilyId != fid)
             return ModuleReply.Fail("1").With("ret_type", "7");
         if (who.Post == FamilyStore.Leader || who.Post <= actor.Post) return ModuleReply.Fail("1").With("ret_type", "10");
-        using var tx = c.BeginTransaction();
         GameDb.Execute(c, "DELETE FROM family_members WHERE user_id = $u", ("$u", target));
         FamilyStore.Event(c, fid, actor.UserId, FamilyEvents.Removed, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.Nick(c, actor.UserId));
-        tx.Commit();
         return ModuleReply.Ok();
     }
 
@@ -444,10 +423,8 @@ public sealed class FamilyPeopleModule : IModuleHandler
             return ModuleReply.Fail("1").With("ret_type", "7");
         if (!FieldCheck.Int(ctx.Field("post"), 101, 105, out var post) || Math.Abs(post - who.Post) != 1) return ModuleReply.Fail("1").With("ret_type", "11");
         if (who.Post <= actor.Post) return ModuleReply.Fail("1").With("ret_type", "10");
-        using var tx = c.BeginTransaction();
         GameDb.Execute(c, "UPDATE family_members SET post = $p WHERE user_id = $u", ("$p", post), ("$u", target));
         FamilyStore.Event(c, fid, actor.UserId, FamilyEvents.Post, ctx.Now, FamilyStore.Nick(c, target), FamilyStore.PostName(c, fid, post));
-        tx.Commit();
         return ModuleReply.Ok();
     }
 }
@@ -482,8 +459,13 @@ public sealed class FamilyPostModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;
-        using var c = ctx.Db.Open();
-        FamilyStore.EnsureTables(c);
+        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
+        // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
+        return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
+    }
+
+    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    {
         if (ctx.Cmd is not ("1" or "4") || !FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
         if (ctx.Cmd == "4") return Save(ctx, c, me, fid);
@@ -522,11 +504,9 @@ public sealed class FamilyPostModule : IModuleHandler
         {
             return ModuleReply.Fail("1").With("ret_type", "1");
         }
-        using var tx = c.BeginTransaction();
         foreach (var (post, (name, rights)) in rows)
             GameDb.Execute(c, "INSERT INTO family_posts (family_id, post, name, rights) VALUES ($f, $p, $n, $r) ON CONFLICT (family_id, post) DO UPDATE SET name = $n, rights = $r",
                 ("$f", fid), ("$p", post), ("$n", name), ("$r", rights));
-        tx.Commit();
         return ModuleReply.Ok();
     }
 }
@@ -539,8 +519,13 @@ public sealed class FamilyMsgModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;
-        using var c = ctx.Db.Open();
-        FamilyStore.EnsureTables(c);
+        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
+        // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
+        return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
+    }
+
+    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    {
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
         switch (ctx.Cmd)

@@ -167,13 +167,16 @@ public static class FamilyStore
     {
         var id = ctx.UserId!.Value;
         if (ctx.Store is not { } store || ctx.Field("i") != FieldCheck.Text(id)) return ModuleReply.Fail("1");
-        using var c = ctx.Db.Open();
-        if (MemberOf(c, id) is not { Post: < Applicant } me || (Rights(c, me.FamilyId, me.Post) & 64) == 0) return ModuleReply.Fail("1");
-        if (!ctx.Files.TryGetValue("img", out var file) || file.Bytes.Length is 0 or > PhotoUploadModule.MaxPhotoBytes) return ModuleReply.Fail("2");
-        if (PhotoUploadModule.PictureKind(file.Bytes) is not (".png" or ".jpg")) return ModuleReply.Fail("3");
-        var version = (long)GameDb.Scalar(c, "UPDATE families SET img_ver = img_ver + 1 WHERE id = $f RETURNING img_ver", ("$f", me.FamilyId))!;
-        store.PutDownload("family_img/" + I(me.FamilyId) + ".jpg", file.Bytes, (int)version);
-        return ModuleReply.Ok().With("img_ver", I(version));
+        if (!ctx.Files.TryGetValue("img", out var file)) file = null;
+        return ctx.Db.Write(c =>
+        {
+            if (MemberOf(c, id) is not { Post: < Applicant } me || (Rights(c, me.FamilyId, me.Post) & 64) == 0) return ModuleReply.Fail("1");
+            if (file is null || file.Bytes.Length is 0 or > PhotoUploadModule.MaxPhotoBytes) return ModuleReply.Fail("2");
+            if (PhotoUploadModule.PictureKind(file.Bytes) is not (".png" or ".jpg")) return ModuleReply.Fail("3");
+            var version = (long)GameDb.Scalar(c, "UPDATE families SET img_ver = img_ver + 1 WHERE id = $f RETURNING img_ver", ("$f", me.FamilyId))!;
+            store.PutDownload("family_img/" + I(me.FamilyId) + ".jpg", file.Bytes, (int)version);
+            return ModuleReply.Ok().With("img_ver", I(version));
+        });
     }
 
     /// <summary>The tree starts a new cycle 24 hours after ripening: no waterings, no harvests.</summary>
@@ -205,6 +208,9 @@ public static class FamilyStore
         if (ParseStamp(r.GetString(2)) < now.AddSeconds(1)) return "10";
         return null;
     }
+
+    /// <summary>A reply inside a write: kept when it succeeded, else the write is undone and the refusal answered.</summary>
+    public static ModuleReply KeepIfOk(ModuleReply reply) => reply.Values["rm"] as string == "0" ? reply : throw new UndoWrite(reply);
 
     /// <summary>Player-typed text: trimmed, the checked words taken out.</summary>
     public static string Filter(string text)

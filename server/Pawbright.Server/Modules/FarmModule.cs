@@ -47,6 +47,7 @@ public sealed class FarmModule : IModuleHandler
         var me = ctx.UserId!.Value;
         if (!FieldCheck.Int(ctx.Field("faru"), 1, int.MaxValue, out var owner) || ctx.Accounts.GetPlayer(owner) is null)
             return ModuleReply.Fail(BadField);
+        EnsureGarden(ctx.Db, owner);
         if (ctx.Cmd == "1") return Garden(ctx, me, owner);
         if (ctx.Cmd == "11") return owner == me ? Craft(ctx, me) : ModuleReply.Fail(NotAllowed);
         if (!FieldCheck.Int(ctx.Field("fari"), 1, Plots, out var plot)) return ModuleReply.Fail(BadField);
@@ -73,23 +74,30 @@ public sealed class FarmModule : IModuleHandler
         return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
     }
 
-    static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS farm_plots (owner INTEGER NOT NULL, plot INTEGER NOT NULL, unlocked INTEGER NOT NULL,
             plant TEXT NOT NULL DEFAULT '', stage INTEGER NOT NULL DEFAULT 0, opt_time TEXT NOT NULL DEFAULT '',
             death TEXT NOT NULL DEFAULT '', farexp TEXT NOT NULL DEFAULT '', care INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(owner, plot));
         CREATE TABLE IF NOT EXISTS farm_flowers (owner INTEGER NOT NULL, flower TEXT NOT NULL, n INTEGER NOT NULL, PRIMARY KEY(owner, flower));
         """);
 
-    static void EnsureGarden(SqliteConnection c, long owner)
+    /// <summary>The garden's plots, made on the writer the first time; a made garden costs a read.</summary>
+    static void EnsureGarden(GameDb db, long owner)
     {
-        EnsureTables(c);
-        for (var k = 1; k <= Plots; k++)
-            GameDb.Execute(c, "INSERT OR IGNORE INTO farm_plots(owner, plot, unlocked) VALUES($o, $p, $u)", ("$o", owner), ("$p", k), ("$u", k < 3 ? 1 : 0));
+        using var r = db.Open();
+        Get(r, owner, 1);
     }
 
+    /// <summary>A plot of the owner's garden; a garden not made yet is made first (on the writer).</summary>
     public static PlotRow? Get(SqliteConnection c, long owner, int plot)
     {
-        EnsureGarden(c, owner);
+        EnsureTables(c);
+        if (GameDb.Scalar(c, "SELECT COUNT(*) FROM farm_plots WHERE owner = $o", ("$o", owner)) is not long n || n < Plots)
+            GameDb.WriteFrom(c, w =>
+            {
+                for (var k = 1; k <= Plots; k++)
+                    GameDb.Execute(w, "INSERT OR IGNORE INTO farm_plots(owner, plot, unlocked) VALUES($o, $p, $u)", ("$o", owner), ("$p", k), ("$u", k < 3 ? 1 : 0));
+            });
         using var cmd = GameDb.Command(c, "SELECT plot, unlocked, plant, stage, opt_time, death, farexp, care FROM farm_plots WHERE owner = $o AND plot = $p",
             ("$o", owner), ("$p", plot));
         using var r = cmd.ExecuteReader();
@@ -118,11 +126,17 @@ public sealed class FarmModule : IModuleHandler
     ModuleReply Garden(ModuleContext ctx, long me, long owner)
     {
         using var c = ctx.Db.Open();
-        EnsureGarden(c, owner);
         var data = new Dictionary<string, object?>();
         for (var k = 1; k <= Plots; k++) data[Text(k)] = Wire(Get(c, owner, k)!, ctx.Now);
         if (owner == me) data["flower"] = Flowers(c, me);
         return ModuleReply.Ok().With("fard", new Dictionary<string, object?> { ["farm_data_json"] = data });
+    }
+
+    /// <summary>The owner's flowers as a farm reply carries them, for replies of other modules that took flowers.</summary>
+    public static Dictionary<string, object?> FlowerData(GameDb db, long owner)
+    {
+        using var c = db.Open();
+        return new Dictionary<string, object?> { ["farm_data_json"] = new Dictionary<string, object?> { ["flower"] = Flowers(c, owner) } };
     }
 
     static Dictionary<string, object?> Flowers(SqliteConnection c, long owner)
@@ -206,7 +220,6 @@ public sealed class FarmModule : IModuleHandler
     {
         var gained = 0;
         var price = 0;
-        var player = ctx.Accounts.GetPlayer(me)!;
         var refused = ctx.Db.Write(c =>
         {
             var p = Get(c, me, plot)!;
@@ -214,7 +227,7 @@ public sealed class FarmModule : IModuleHandler
             if (IsDead(p, ctx.Now)) return Dead;
             if (p.Stage != 6 || (!quick && (ctx.Now - Date(p.OptTime)).TotalMinutes < def.Hours * 60 / 5)) return NotRipe;
             price = quick ? QuickBones[Math.Clamp(def.Hours - 1, 0, 23)] : 0;
-            if (player.Rmb < price) return TooPoor;
+            if (!Accounts.TrySpend(c, me, 0, price)) return TooPoor;
             gained = FlowersFor(p.Care);
             GameDb.Execute(c, "INSERT INTO farm_flowers(owner, flower, n) VALUES($o, $f, $n) ON CONFLICT(owner, flower) DO UPDATE SET n = n + $n",
                 ("$o", me), ("$f", def.Flower), ("$n", gained));
@@ -222,68 +235,63 @@ public sealed class FarmModule : IModuleHandler
             return null;
         });
         if (refused is not null) return ModuleReply.Fail(refused);
-        if (price > 0) ctx.Accounts.SetMoney(me, player.Gm, player.Rmb - price, player.BindRmb);
         return WithPlot(ctx, me, plot).With("flower", gained);
     }
 
     ModuleReply Unlock(ModuleContext ctx, long me, int plot)
     {
         if (!Unlocks.TryGetValue(plot, out var row)) return ModuleReply.Fail(NotAllowed);
-        var player = ctx.Accounts.GetPlayer(me)!;
         var refused = ctx.Db.Write(c =>
         {
             var p = Get(c, me, plot)!;
+            var player = Accounts.Read(c, me)!;
             if (p.Unlocked) return Occupied;
             // The server keeps no VIP levels of its own: a plot that asks for one stays closed.
             if (player.Level < row.Lvl || row.Vip > 0) return NotAllowed;
-            if (player.Gm < row.Gold || player.Rmb < row.Bone) return TooPoor;
+            if (!Accounts.TrySpend(c, me, row.Gold, row.Bone)) return TooPoor;
             GameDb.Execute(c, "UPDATE farm_plots SET unlocked = 1, farexp = $e WHERE owner = $o AND plot = $p",
                 ("$e", FieldCheck.Stamp(ctx.Now.AddDays(SoilDays))), ("$o", me), ("$p", plot));
             return null;
         });
         if (refused is not null) return ModuleReply.Fail(refused);
-        ctx.Accounts.SetMoney(me, player.Gm - row.Gold, player.Rmb - row.Bone, player.BindRmb);
         return WithPlot(ctx, me, plot).With("farexp", FieldCheck.Stamp(ctx.Now.AddDays(SoilDays)));
     }
 
     ModuleReply EarthPower(ModuleContext ctx, long me, int plot)
     {
-        var player = ctx.Accounts.GetPlayer(me)!;
         var refused = ctx.Db.Write(c =>
         {
             var p = Get(c, me, plot)!;
             if (!p.Unlocked) return Locked;
             if (p.Farexp.Length > 0 && Date(p.Farexp) > ctx.Now) return NotDue;
-            if (player.Gm < EarthPowerCoins) return TooPoor;
+            if (!Accounts.TrySpend(c, me, EarthPowerCoins)) return TooPoor;
             GameDb.Execute(c, "UPDATE farm_plots SET farexp = $e WHERE owner = $o AND plot = $p",
                 ("$e", FieldCheck.Stamp(ctx.Now.AddDays(SoilDays))), ("$o", me), ("$p", plot));
             return null;
         });
         if (refused is not null) return ModuleReply.Fail(refused);
-        ctx.Accounts.SetMoney(me, player.Gm - EarthPowerCoins, player.Rmb, player.BindRmb);
         return ModuleReply.Ok().With("farexp", FieldCheck.Stamp(ctx.Now.AddDays(SoilDays)));
     }
 
     ModuleReply Craft(ModuleContext ctx, long me)
     {
         if (!FieldCheck.Int(ctx.Field("i"), 1, int.MaxValue, out var id) || !Recipes.TryGetValue(id, out var recipe)) return ModuleReply.Fail(BadField);
-        var player = ctx.Accounts.GetPlayer(me)!;
-        if (player.Gm < recipe.Gold || player.Rmb < recipe.Bone) return ModuleReply.Fail(TooPoor);
         var idx = -1;
         var refused = ctx.Db.Write(c =>
         {
             EnsureTables(c);
+            if (Accounts.Read(c, me) is not { } player || player.Gm < recipe.Gold || player.Rmb < recipe.Bone) return TooPoor;
             foreach (var (flower, n) in recipe.Flowers)
                 if (GameDb.Scalar(c, "SELECT n FROM farm_flowers WHERE owner = $o AND flower = $f", ("$o", me), ("$f", flower)) is not long held || held < n)
                     return NoFlowers;
             foreach (var (flower, n) in recipe.Flowers)
                 GameDb.Execute(c, "UPDATE farm_flowers SET n = n - $n WHERE owner = $o AND flower = $f", ("$n", n), ("$o", me), ("$f", flower));
+            if (!Accounts.TrySpend(c, me, recipe.Gold, recipe.Bone)) throw new UndoWrite(TooPoor);
             BagStore.EnsureTables(c);
             idx = BagStore.Add(c, me, recipe.Item, ctx.Now, null);
             return null;
         });
         if (refused is not null) return ModuleReply.Fail(refused);
-        ctx.Accounts.SetMoney(me, player.Gm - recipe.Gold, player.Rmb - recipe.Bone, player.BindRmb);
         return ModuleReply.Ok().With("bd", new Dictionary<string, object?> { ["i"] = recipe.Item, ["idx"] = Text(idx), ["n"] = "1" });
     }
 

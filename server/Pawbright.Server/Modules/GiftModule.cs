@@ -58,7 +58,7 @@ public sealed class GiftModule : IModuleHandler
         // Gifts of an older data folder lack the kind of relationship they carry.
         using var cols = GameDb.Command(c, "SELECT COUNT(*) FROM pragma_table_info('gifts') WHERE name = 'req'");
         if (Convert.ToInt32(cols.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
-            GameDb.Execute(c, "ALTER TABLE gifts ADD COLUMN req INTEGER NOT NULL DEFAULT 0");
+            GameDb.WriteFrom(c, w => GameDb.Execute(w, "ALTER TABLE gifts ADD COLUMN req INTEGER NOT NULL DEFAULT 0"));
     }
 
     static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
@@ -85,34 +85,8 @@ public sealed class GiftModule : IModuleHandler
     static Row? RowOf(ModuleContext ctx, string itemId) => Rows(ctx.Store).LastOrDefault(r => r.ItemId == itemId);
 
     /// <summary>Pays a price: coins, or bones with bound bones first unless the player asked for bones first.</summary>
-    static bool Pay(ModuleContext ctx, long uid, Row row, bool bindFirst)
-    {
-        if (ctx.Accounts.GetPlayer(uid) is not { } me) return false;
-        long gm = me.Gm, rmb = me.Rmb, bind = me.BindRmb, price = row.Price;
-        if (row.PriceType == 0)
-        {
-            if (gm < price) return false;
-            gm -= price;
-        }
-        else
-        {
-            if (rmb + bind < price) return false;
-            if (bindFirst)
-            {
-                var b = Math.Min(bind, price);
-                bind -= b;
-                rmb -= price - b;
-            }
-            else
-            {
-                var r = Math.Min(rmb, price);
-                rmb -= r;
-                bind -= price - r;
-            }
-        }
-        ctx.Accounts.SetMoney(uid, gm, rmb, bind);
-        return true;
-    }
+    static bool Pay(SqliteConnection c, long uid, Row row, bool bindFirst) =>
+        row.PriceType == 0 ? Accounts.TrySpend(c, uid, row.Price) : Accounts.TrySpendBones(c, uid, row.Price, bindFirst);
 
     static Dictionary<string, object?> Scores(SqliteConnection c, long uid)
     {
@@ -205,10 +179,11 @@ public sealed class GiftModule : IModuleHandler
     {
         if (!FieldCheck.Int(ctx.Field("u"), 1, int.MaxValue, out var to) || to == uid || ctx.Accounts.GetPlayer(to) is null) return Fail("0");
         if (RowOf(ctx, ctx.Field("i")) is not { Kind: 0 or 1, ConOnly: 0, PriceType: 0 or 1 } row || row.Con > FreeCondition) return Fail("0");
-        if (Message(ctx) is not { } msg || ctx.Accounts.GetPlayer(uid) is not { } me || me.Level < row.Lvl) return Fail("0");
+        if (Message(ctx) is not { } msg) return Fail("0");
         return ctx.Db.Write(c =>
         {
-            if (!Pay(ctx, uid, row, ctx.Field("first_use_bind_bones") != "1")) return Fail("0");
+            if (Accounts.Read(c, uid) is not { } me || me.Level < row.Lvl) return Fail("0");
+            if (!Pay(c, uid, row, ctx.Field("first_use_bind_bones") != "1")) return Fail("0");
             Insert(c, to, uid, row.ItemId, msg, 1, "", 0, ctx.Now);
             if (row.Kind == 1)
             {
@@ -308,7 +283,7 @@ public sealed class GiftModule : IModuleHandler
             // A declaration starts from no relationship; a proposal from a couple (or, for a same-sex pair, from none).
             if (kind == 10 ? opt != "1" : opt is not ("1" or "4")) return Fail(RtCancel);
             if (Partner(ctx, c, to, tdi) is { } p && p.user != uid) return Fail(RtTargetBusy).With("n", B64(p.name));
-            if (!Pay(ctx, uid, row, ctx.Field("first_use_bind_bones") != "1")) return Fail("0");
+            if (!Pay(c, uid, row, ctx.Field("first_use_bind_bones") != "1")) return Fail("0");
             SetPair(c, uid, di, to, tdi, kind == 10 ? "2" : "5");
             Insert(c, to, uid, row.ItemId, msg, kind, FieldCheck.Text(di) + "|" + FieldCheck.Text(tdi), kind, ctx.Now);
             return ModuleReply.Ok().With("wgiftdata", Scores(c, uid));

@@ -8,5 +8,8 @@ public interface IModuleHandler
     /// <summary>False for the few modules a client calls before it has logged in.</summary>
     bool RequiresLogin => true;
 
+    /// <summary>The result code this module answers when the server itself fails (a full disk, a fault of its own).</summary>
+    string FailureRm => "1";
+
     ModuleReply Handle(ModuleContext ctx);
 }

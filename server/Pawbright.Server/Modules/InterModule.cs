@@ -127,10 +127,12 @@ public sealed class InterModule : IModuleHandler
         else if (InterTables.For(store).Get(it, ii) is not { Disable: false } r) return ModuleReply.Fail("3");
         else row = r;
 
-        var power = store.Props(me).Power;
-        using var c = ctx.Db.Open();
-        EnsureTable(c);
-        using var tx = c.BeginTransaction();
+        store.Props(me);
+        using (var r = ctx.Db.Open()) EnsureTable(r);
+        // The pair, the power and its cost are read and written in one write.
+        return ctx.Db.Write(c =>
+        {
+        var power = (int)(long)GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", me))!;
         var (opened, val, pending, opt, baby) = ReadFull(c, me, di, tu, tdi);
         var oldLevel = opened ? Level(val) : -1;
         var cost = row?.Power ?? 0;
@@ -179,14 +181,15 @@ public sealed class InterModule : IModuleHandler
                 last_mi = COALESCE($mi, last_mi), last_mp = COALESCE($mp, last_mp), opt = $opt
             """, ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi), ("$o", opened ? 1 : 0), ("$v", val), ("$p", pending),
             ("$mi", (object?)mi ?? DBNull.Value), ("$mp", (object?)mp ?? DBNull.Value), ("$opt", opt), ("$bb", baby));
-        if (cost > 0) GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", cost), ("$u", me));
-        tx.Commit();
+        if (cost > 0 && GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u AND power >= $p", ("$p", cost), ("$u", me)) != 1)
+            throw new UndoWrite(ModuleReply.Fail("4"));
 
         // The player is the pair's first side: "im" "1".
         var reply = ModuleReply.Ok().With("im", "1").With("v", FieldCheck.Text(opened ? val : pending)).With("ru", opened ? "1" : "2")
             .With("upda", new Dictionary<string, object?> { ["p"] = FieldCheck.Text(power - cost) });
         if (mi is not null) reply.With("mi", mi).With("mp", mp);
         return reply;
+        });
     }
 
     /// <summary>"4": a pair whose proposal was accepted (option "7") goes back to 600, no breeding, option "1"; from either side.</summary>
@@ -195,14 +198,15 @@ public sealed class InterModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || !FieldCheck.Int(ctx.Field("tdi"), 1, 1_000_000, out var tdi)
             || !long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var tu) || ctx.Field("ss") is not ("1" or "2"))
             return ModuleReply.Fail("1");
-        using var c = ctx.Db.Open();
-        EnsureTable(c);
-        using var cmd = GameDb.Command(c, """
-            UPDATE inter_pairs SET val = 600, baby = 1, opt = '1'
-            WHERE opened = 1 AND opt = '7' AND ((user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td)
-                OR (user_id = $tu AND dog_id = $td AND t_user_id = $u AND t_dog_id = $d))
-            """, ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi));
-        return cmd.ExecuteNonQuery() == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
+        return ctx.Db.Write(c =>
+        {
+            EnsureTable(c);
+            return GameDb.Execute(c, """
+                UPDATE inter_pairs SET val = 600, baby = 1, opt = '1'
+                WHERE opened = 1 AND opt = '7' AND ((user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td)
+                    OR (user_id = $tu AND dog_id = $td AND t_user_id = $u AND t_dog_id = $d))
+                """, ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi)) == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
+        });
     }
 
     // The player's stored pairs in both directions, optionally only those with one other player.
@@ -243,11 +247,12 @@ public sealed class InterModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || !FieldCheck.Int(ctx.Field("tdi"), 1, 1_000_000, out var tdi)
             || !long.TryParse(ctx.Field("tu"), NumberStyles.None, CultureInfo.InvariantCulture, out var tu))
             return ModuleReply.Fail("1");
-        using var c = ctx.Db.Open();
-        EnsureTable(c);
-        using var cmd = GameDb.Command(c, "DELETE FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
-            ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi));
-        return cmd.ExecuteNonQuery() == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
+        return ctx.Db.Write(c =>
+        {
+            EnsureTable(c);
+            return GameDb.Execute(c, "DELETE FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
+                ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi)) == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
+        });
     }
 
     static void EnsureTable(SqliteConnection c)
@@ -259,9 +264,14 @@ public sealed class InterModule : IModuleHandler
                 PRIMARY KEY (user_id, dog_id, t_user_id, t_dog_id))
             """);
         // Tables made before the option, breeding state and tries were kept get them.
-        foreach (var col in new[] { "opt TEXT NOT NULL DEFAULT '1'", "baby INTEGER NOT NULL DEFAULT 1", "xc INTEGER NOT NULL DEFAULT 0" })
-            try { GameDb.Execute(c, "ALTER TABLE inter_pairs ADD COLUMN " + col); }
-            catch (SqliteException) { }
+        using (var cols = GameDb.Command(c, "SELECT COUNT(*) FROM pragma_table_info('inter_pairs') WHERE name = 'xc'"))
+            if (Convert.ToInt32(cols.ExecuteScalar(), CultureInfo.InvariantCulture) > 0) return;
+        GameDb.WriteFrom(c, w =>
+        {
+            foreach (var col in new[] { "opt TEXT NOT NULL DEFAULT '1'", "baby INTEGER NOT NULL DEFAULT 1", "xc INTEGER NOT NULL DEFAULT 0" })
+                try { GameDb.Execute(w, "ALTER TABLE inter_pairs ADD COLUMN " + col); }
+                catch (SqliteException) { }
+        });
     }
 
     static (bool opened, int val, int pending, string opt, int baby) ReadFull(SqliteConnection c, long u, int d, long tu, int td)
@@ -281,9 +291,8 @@ public sealed class InterModule : IModuleHandler
             ("$o", opt), ("$u", u), ("$d", d), ("$tu", tu), ("$td", td));
     }
 
-    public static void Seed(GameDb db, long u, int d, long tu, int td, int val, string opt = "1", int baby = 1, bool opened = true)
+    public static void Seed(GameDb db, long u, int d, long tu, int td, int val, string opt = "1", int baby = 1, bool opened = true) => db.Write(c =>
     {
-        using var c = db.Open();
         EnsureTable(c);
         GameDb.Execute(c, """
             INSERT INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending, opt, baby)
@@ -291,7 +300,7 @@ public sealed class InterModule : IModuleHandler
             ON CONFLICT(user_id, dog_id, t_user_id, t_dog_id) DO UPDATE SET opened = $o, val = $v, pending = $p, opt = $opt, baby = $bb
             """, ("$u", u), ("$d", d), ("$tu", tu), ("$td", td), ("$o", opened ? 1 : 0), ("$v", opened ? val : 0), ("$p", opened ? 0 : val),
             ("$opt", opt), ("$bb", baby));
-    }
+    });
 
     /// <summary>A pair's option and breeding state, for tests.</summary>
     public static (string opt, int baby)? State(GameDb db, long u, int d, long tu, int td)

@@ -77,20 +77,9 @@ public sealed class MarketModule : IModuleHandler
     }
 
     /// <summary>Takes a fee: coins, or bones with bound bones spent first; false when the balance is short.</summary>
-    static bool Pay(ref long gm, ref long rmb, ref long bind, int type, long count)
-    {
-        if (type == 2)
-        {
-            if (rmb + bind < count) return false;
-            var fromBind = Math.Min(bind, count);
-            bind -= fromBind;
-            rmb -= count - fromBind;
-            return true;
-        }
-        if (gm < count) return false;
-        gm -= count;
-        return true;
-    }
+    /// <summary>A fee: bones with bound bones first (type 2), else coins; false, and nothing taken, when short.</summary>
+    static bool Pay(SqliteConnection c, long uid, int type, long count) =>
+        type == 2 ? Accounts.TrySpendBones(c, uid, count) : Accounts.TrySpend(c, uid, count);
 
     // ---- records ----
 
@@ -154,15 +143,13 @@ public sealed class MarketModule : IModuleHandler
         {
             if (One(c, uuid) is not { } l || string.CompareOrdinal(l.End, FieldCheck.Stamp(ctx.Now)) <= 0) return Refuse(NoListing);
             if (l.Seller == uid || (l.Target != 0 && l.Target != uid)) return Refuse(NotAllowed);
-            if (ctx.Accounts.GetPlayer(uid) is not { } buyer || ctx.Accounts.GetPlayer(l.Seller) is not { } seller) return Refuse(NotAllowed);
-            long gm = buyer.Gm, rmb = buyer.Rmb;
+            if (Accounts.Read(c, l.Seller) is null) return Refuse(NotAllowed);
             // Bound bones never buy from another player.
-            if (l.Gold ? gm < l.Price : rmb < l.Price) return Refuse(NoMoney);
-            if (l.Gold) gm -= l.Price;
-            else rmb -= l.Price;
-            ctx.Accounts.SetMoney(uid, gm, rmb, buyer.BindRmb);
-            ctx.Accounts.SetMoney(l.Seller, seller.Gm + (l.Gold ? l.Price : 0), seller.Rmb + (l.Gold ? 0 : l.Price), seller.BindRmb);
-            GameDb.Execute(c, "UPDATE market_listings SET state = 1 WHERE uuid = $id", ("$id", uuid));
+            if (!(l.Gold ? Accounts.TrySpend(c, uid, l.Price) : Accounts.TrySpend(c, uid, 0, l.Price))) return Refuse(NoMoney);
+            // Sold once: a second buyer in the same commit finds the listing gone.
+            if (GameDb.Execute(c, "UPDATE market_listings SET state = 1 WHERE uuid = $id AND state = 0", ("$id", uuid)) != 1)
+                throw new UndoWrite(Refuse(NoListing));
+            Accounts.Grant(c, l.Seller, l.Gold ? l.Price : 0, l.Gold ? 0 : l.Price);
             var reply = ModuleReply.Ok().With("market_data", Record(ctx, c, l));
             return GoodsTo(ctx, c, uid, l, reply);
         });
@@ -244,11 +231,7 @@ public sealed class MarketModule : IModuleHandler
         var today = ctx.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var listedToday = GameDb.Scalar(c, "SELECT 1 FROM market_listings WHERE seller = $u AND substr(start, 1, 10) = $d", ("$u", uid), ("$d", today)) is not null;
         var fee = !listedToday && fees.TryGetValue(0, out var free) ? free : fees[period];
-        if (ctx.Accounts.GetPlayer(uid) is not { } me) return false;
-        long gm = me.Gm, rmb = me.Rmb, bind = me.BindRmb;
-        if (!Pay(ref gm, ref rmb, ref bind, fee.Type, fee.Count)) return false;
-        ctx.Accounts.SetMoney(uid, gm, rmb, bind);
-        return true;
+        return Pay(c, uid, fee.Type, fee.Count);
     }
 
     ModuleReply Remove(ModuleContext ctx, long uid)

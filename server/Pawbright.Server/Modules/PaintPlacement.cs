@@ -90,8 +90,8 @@ public static class PaintPlacement
         var dogKeys = ctx.Store!.Dogs(id).Select(d => FieldCheck.Text(id) + "_" + FieldCheck.Text(d.DogId)).ToHashSet(StringComparer.Ordinal);
         // Every player's house has the one floor of room type 0 until houses are sold.
         var twoFloors = TwoFloors(0);
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
+        return ctx.Db.Write(c =>
+        {
         var changes = new List<(string Id, int Idx, string P, int Fi)>();
         foreach (var (key, value) in ip)
         {
@@ -110,7 +110,7 @@ public static class PaintPlacement
         foreach (var (itemId, idx, p, fi) in changes)
             GameDb.Execute(c, "UPDATE bag_items SET p = $p, fi = $f WHERE user_id = $u AND item_id = $i AND idx = $x",
                 ("$p", p), ("$f", fi), ("$u", id), ("$i", itemId), ("$x", idx));
-        tx.Commit();
         return ModuleReply.Ok();
+        });
     }
 }

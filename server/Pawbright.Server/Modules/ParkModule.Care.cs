@@ -37,11 +37,20 @@ public sealed partial class ParkModule
                 // Only a dog of the house the player visited last, not one already cared for, and at the server's price.
                 if (owner == me || ParkStore.LastVisited(ctx.Db, me) != owner) return ModuleReply.Fail(Unknown);
                 if (dog.CareId != 0 && string.CompareOrdinal(dog.CareTime, FieldCheck.Stamp(ctx.Now)) > 0) return ModuleReply.Fail(Taken);
-                var p = ctx.Accounts.GetPlayer(me)!;
-                if (p.Rmb < CarePrice) return ModuleReply.Fail(NoMoney);
-                ctx.Accounts.SetMoney(me, p.Gm, p.Rmb - CarePrice, p.BindRmb);
-                SetCare(ctx, owner, dogId, me, p.Nick, ctx.Now.AddHours(12).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-                return ModuleReply.Ok();
+                // The dog is taken only while free, and paid in the same write: two carers at once cannot both pay.
+                var now = FieldCheck.Stamp(ctx.Now);
+                var until = ctx.Now.AddHours(12).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+                return ctx.Db.Write(c =>
+                {
+                    if (Accounts.Read(c, me) is not { } p) return ModuleReply.Fail(Unknown);
+                    if (GameDb.Execute(c, """
+                            UPDATE dogs SET care_id = $c, care_nm = $n, care_time = $t
+                            WHERE user_id = $u AND dog_id = $d AND (care_id = 0 OR care_time <= $now)
+                            """, ("$c", me), ("$n", p.Nick), ("$t", until), ("$u", owner), ("$d", dogId), ("$now", now)) != 1)
+                        return ModuleReply.Fail(Taken);
+                    if (!Accounts.TrySpend(c, me, 0, CarePrice)) throw new UndoWrite(ModuleReply.Fail(NoMoney));
+                    return ModuleReply.Ok();
+                });
             case "c_off":
                 if (dog.CareId != me) return ModuleReply.Fail(Unknown);
                 SetCare(ctx, owner, dogId, 0, "", "");

@@ -197,17 +197,15 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
                 return ModuleReply.Fail(Taken).With("d", ParkStore.Player(c, ctx, occupant));
             if (!ParkStore.ForSale(num) || num < min || num > max) return ModuleReply.Fail(BadField);
         }
-        var p = ctx.Accounts.GetPlayer(me)!;
-        if (p.Gm < ParkStore.PlotPrice) return ModuleReply.Fail(NoMoney);
         var moved = ctx.Db.Write(c =>
         {
             ParkStore.EnsureTables(c);
-            if (ParkStore.Owner(c, ctx.Accounts, num) is not null) return false;
+            if (ParkStore.Owner(c, ctx.Accounts, num) is not null) return Taken;
+            if (!Accounts.TrySpend(c, me, ParkStore.PlotPrice)) return NoMoney;
             ParkStore.MoveTo(c, me, num);
-            return true;
+            return "0";
         });
-        if (!moved) return ModuleReply.Fail(Taken);
-        ctx.Accounts.SetMoney(me, p.Gm - ParkStore.PlotPrice, p.Rmb, p.BindRmb);
+        if (moved != "0") return ModuleReply.Fail(moved);
         return ModuleReply.Ok().With("d", ParkStore.Player(ctx, me));
     }
 }

@@ -13,7 +13,9 @@ public sealed class PollModule : IModuleHandler
     {
         if (ctx.Endpoint != ServerEndpoint.Message || ctx.Cmd != "1") return ModuleReply.Fail("1");
         if (ctx.Field("lft") is not ("0" or "1")) return ModuleReply.Fail("1");
-        return ModuleReply.Ok().With("online_time", "0").With("cd", ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture))
+        // The time-limited activity's online minutes of the day, one a poll.
+        var online = ActivityStore.CountOnline(ctx.Db, ctx.UserId!.Value, ctx.Now);
+        return ModuleReply.Ok().With("online_time", FieldCheck.Text(online)).With("cd", ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture))
             // Friends' waterings of the player's tree
             .With("msg", TreeModule.TakeNotes(ctx.Db, ctx.UserId!.Value));
     }

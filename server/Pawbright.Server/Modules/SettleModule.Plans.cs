@@ -57,6 +57,22 @@ public sealed partial class SettleModule
         if ((long)q.ExecuteScalar()! == 0) GameDb.Execute(c, "ALTER TABLE settle_runs ADD COLUMN collected_by TEXT");
     }
 
+    /// <summary>Takes power already checked in this write; short after all, the write is undone.</summary>
+    static void TakePower(SqliteConnection c, long me, int need)
+    {
+        if (GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u AND power >= $p", ("$p", need), ("$u", me)) != 1)
+            throw new UndoWrite(Refused("3"));
+    }
+
+    /// <summary>Whether the player is in the other player's house: the house the player visited last.</summary>
+    static bool InHouse(GameDb db, long me, long owner)
+    {
+        if (ParkStore.LastVisited(db, me) == owner) return true;
+        using var c = db.Open();
+        DogCareModule.EnsureTable(c);
+        return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
+    }
+
     static ModuleReply Replan(Run? run, DateTime now) => Refused("6")
         .With("st", FieldCheck.Text(run?.St ?? 0)).With("sp", FieldCheck.Text((long)Math.Max(0, run is null ? 0 : (now - run.Started).TotalSeconds)));
 
@@ -71,6 +87,8 @@ public sealed partial class SettleModule
         if (away)
         {
             if (!FieldCheck.Int(ctx.Field("u"), 1, int.MaxValue, out var u) || ctx.Accounts.GetPlayer(u) is null) return Refused("0");
+            // Another player's plan is collected only by a visitor of that house.
+            if (!InHouse(ctx.Db, me, u)) return Refused("0");
             owner = u;
         }
         var plans = Plans(store);
@@ -83,8 +101,9 @@ public sealed partial class SettleModule
             if (BagStore.Get(c, owner, item, idx) is not { P.Length: > 0 }) return Refused("0");
             var run = GetRun(c, owner, item, idx);
             var plan = run is { St: > 0 } ? plans.GetValueOrDefault(FieldCheck.Text(run.St)) : null;
-            var p = ctx.Accounts.GetPlayer(me)!;
-            var power = store.Props(me).Power;
+            var p = Accounts.Read(c, me)!;
+            store.Props(me);
+            var power = Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", me)), CultureInfo.InvariantCulture);
             switch (ctx.Cmd)
             {
                 case "1":
@@ -93,10 +112,9 @@ public sealed partial class SettleModule
                         if (!Offered(store, item).Contains(st) || !plans.TryGetValue(st, out var pick)) return Refused("0");
                         if (plan is not null) return Replan(run, ctx.Now);
                         if (p.Level < pick.Level) return Refused("0");
-                        if (p.Gm < pick.Cost) return Refused("4");
                         if (power < PowerOwn) return Refused("3");
-                        GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u", ("$g", pick.Cost), ("$u", me));
-                        GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", PowerOwn), ("$u", me));
+                        if (!Accounts.TrySpend(c, me, pick.Cost)) return Refused("4");
+                        TakePower(c, me, PowerOwn);
                         PutRun(c, owner, item, idx, int.Parse(st, CultureInfo.InvariantCulture), ctx.Now, null);
                         GameDb.Execute(c, "UPDATE bag_items SET st = $s, sp = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
                             ("$s", int.Parse(st, CultureInfo.InvariantCulture)), ("$u", owner), ("$i", item), ("$x", idx));
@@ -117,11 +135,11 @@ public sealed partial class SettleModule
                         if (power < need) return Refused("3");
                         // A visitor's share is 30 % of the yield raised by the relationship bonus; the server keeps no relationships yet, so the bonus is 0.
                         var gain = away ? plan.Val * 100 / 100 * 3 / 10 : plan.Val;
-                        GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", gain), ("$u", me));
-                        GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", need), ("$u", me));
+                        TakePower(c, me, need);
+                        Accounts.Grant(c, me, gain);
                         GameDb.Execute(c, "UPDATE bag_items SET cm = cm + $v, st = 0, sp = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
                             ("$v", plan.Val), ("$u", owner), ("$i", item), ("$x", idx));
-                        PutRun(c, owner, item, idx, 0, ctx.Now, away ? ctx.Accounts.GetPlayer(me)!.Nick : null);
+                        PutRun(c, owner, item, idx, 0, ctx.Now, away ? p.Nick : null);
                         var reply = ModuleReply.Ok().With("p", FieldCheck.Text(power - need)).With("gain", FieldCheck.Text(gain));
                         reply.WithMoney = false;
                         return reply;
@@ -139,10 +157,7 @@ public sealed partial class SettleModule
                     {
                         if (away || plan is null) return Refused("0");
                         if ((ctx.Now - run!.Started).TotalSeconds >= plan.Minutes * 60) return Replan(run, ctx.Now);
-                        if (p.Rmb + p.BindRmb < FinishBones) return Refused("4");
-                        var fromBind = Math.Min(FinishBones, p.BindRmb);
-                        GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb - $b, rmb = rmb - $r WHERE user_id = $u",
-                            ("$b", fromBind), ("$r", FinishBones - fromBind), ("$u", me));
+                        if (!Accounts.TrySpendBones(c, me, FinishBones)) return Refused("4");
                         PutRun(c, owner, item, idx, run.St, ctx.Now.AddMinutes(-plan.Minutes), null);
                         return ModuleReply.Ok();
                     }

@@ -38,7 +38,8 @@ public sealed partial class SettleModule : IModuleHandler
     internal static void EnsureTable(SqliteConnection c, long userId, DateTime now)
     {
         EnsureTable(c);
-        GameDb.Execute(c, "INSERT OR IGNORE INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, $i, 1, 1, $t)",
-            ("$u", userId), ("$i", ProducerId), ("$t", FieldCheck.Stamp(now.AddMinutes(-10))));
+        if (GameDb.Scalar(c, "SELECT 1 FROM settle_runs WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", userId), ("$i", ProducerId)) is not null) return;
+        GameDb.WriteFrom(c, w => GameDb.Execute(w, "INSERT OR IGNORE INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, $i, 1, 1, $t)",
+            ("$u", userId), ("$i", ProducerId), ("$t", FieldCheck.Stamp(now.AddMinutes(-10)))));
     }
 }

@@ -23,46 +23,40 @@ public sealed class ShopModule : IModuleHandler
         var isPet = offer.Id.StartsWith(PetSub, StringComparison.Ordinal);
         if (isPet != (ctx.Cmd == "4")) return Refuse("2");
         if (IsStorePack(n) || offer.BuyType == 1) return Refuse("3");
-        var player = ctx.Accounts.GetPlayer(uid);
-        if (player is null) return Refuse("1");
         var vip = PayStore.VipLevel(PayStore.VipVal(ctx.Db, uid));
-        if (player.Level < offer.Level || vip < offer.Vip) return Refuse("4");
         var price = ShopTables.PricePaid(offer, vip);
-        long gm = player.Gm, rmb = player.Rmb, bind = player.BindRmb;
-        if (offer.IsCash)
-        {
-            if (rmb + bind < price) return Refuse("5");
-            var fromRmb = Math.Min(rmb, price);
-            rmb -= fromRmb;
-            bind -= price - fromRmb;
-        }
-        else
-        {
-            if (gm < price) return Refuse("5");
-            gm -= price;
-        }
-        var reply = ModuleReply.Ok();
+        var days = BagStore.Def(ctx.Store, offer.Id)?.MaxDay ?? 0;
         var type = n & 0x70000000;
-        if (isPet)
+        // The check, the debit and what is bought commit together on the writer.
+        return ctx.Db.Write(c =>
         {
-            var dog = AddPet(ctx, uid, offer);
-            reply.With("dd", dog);
-        }
-        else if (((n >> 12) & 0x7FFFF) == 0x601FF)
-        {
-            gm += int.TryParse(offer.Val3, out var coins) && coins > 0 ? coins : 0;
-            reply.With("rmb", FieldCheck.Text(rmb)).With("gm", FieldCheck.Text(gm));
-        }
-        else if (offer.Id == "60202001")
-            reply.With("upda", new Dictionary<string, object?> { ["cfe"] = FieldCheck.Stamp(ctx.Now.AddDays(30)) });
-        else if (offer.Id is "60203001" or "60203002" or "60203003")
-            reply.With("upda", new Dictionary<string, object?> { ["cexpe"] = FieldCheck.Stamp(ctx.Now.AddDays(7)), ["cexpt"] = "1", ["cexpl"] = "0" });
-        else if (offer.Id == "60202002")
-            reply.With("upda", new Dictionary<string, object?> { ["care_robot"] = "1" });
-        else if (type != 0x70000000)
-            reply.With("idx", FieldCheck.Text(AddToBag(ctx, uid, offer.Id)));
-        ctx.Accounts.SetMoney(uid, gm, rmb, bind);
-        return reply;
+            if (Accounts.Read(c, uid) is not { } player) return Refuse("1");
+            if (player.Level < offer.Level || vip < offer.Vip) return Refuse("4");
+            var paid = offer.IsCash ? Accounts.TrySpendBones(c, uid, price, boundFirst: false) : Accounts.TrySpend(c, uid, price);
+            if (!paid) return Refuse("5");
+            var reply = ModuleReply.Ok();
+            if (isPet)
+                reply.With("dd", AddDog(c, uid, offer.Id == "60310002" ? 2 : 1));
+            else if (((n >> 12) & 0x7FFFF) == 0x601FF)
+            {
+                var coins = int.TryParse(offer.Val3, out var v3) && v3 > 0 ? v3 : 0;
+                Accounts.Grant(c, uid, coins);
+                var after = Accounts.Read(c, uid)!;
+                reply.With("rmb", FieldCheck.Text(after.Rmb)).With("gm", FieldCheck.Text(after.Gm));
+            }
+            else if (offer.Id == "60202001")
+                reply.With("upda", new Dictionary<string, object?> { ["cfe"] = FieldCheck.Stamp(ctx.Now.AddDays(30)) });
+            else if (offer.Id is "60203001" or "60203002" or "60203003")
+                reply.With("upda", new Dictionary<string, object?> { ["cexpe"] = FieldCheck.Stamp(ctx.Now.AddDays(7)), ["cexpt"] = "1", ["cexpl"] = "0" });
+            else if (offer.Id == "60202002")
+                reply.With("upda", new Dictionary<string, object?> { ["care_robot"] = "1" });
+            else if (type != 0x70000000)
+            {
+                BagStore.EnsureTables(c);
+                reply.With("idx", FieldCheck.Text(BagStore.Add(c, uid, offer.Id, ctx.Now, days > 0 ? ctx.Now.AddDays(days) : null)));
+            }
+            return reply;
+        });
     }
 
     static ModuleReply Refuse(string code) => ModuleReply.Fail("1").With("ret_type", code);
@@ -70,21 +64,6 @@ public sealed class ShopModule : IModuleHandler
     // Bone packs other than cards, pets and bones-to-coins are sold by the platform store only.
     static bool IsStorePack(int n) =>
         (n & 0x70000000) == 0x60000000 && (n & 0x7FF00000) is not (0x60200000 or 0x60300000) && ((n >> 12) & 0x7FFFF) != 0x601FF;
-
-    /// <summary>The purchase as a new row of the player's bag under the next free index; an item with a day limit runs its full days.</summary>
-    static long AddToBag(ModuleContext ctx, long uid, string itemId)
-    {
-        var days = BagStore.Def(ctx.Store!, itemId)?.MaxDay ?? 0;
-        using var c = ctx.Db.Open();
-        BagStore.EnsureTables(c);
-        return BagStore.Add(c, uid, itemId, ctx.Now, days > 0 ? ctx.Now.AddDays(days) : null);
-    }
-
-    static Dictionary<string, object?> AddPet(ModuleContext ctx, long uid, ShopOffer offer)
-    {
-        using var c = ctx.Db.Open();
-        return AddDog(c, uid, offer.Id == "60310002" ? 2 : 1);
-    }
 
     /// <summary>A new dog of the breed for the player, on the caller's connection; its "dd" record.</summary>
     internal static Dictionary<string, object?> AddDog(Microsoft.Data.Sqlite.SqliteConnection c, long uid, int breed)

@@ -57,9 +57,12 @@ public sealed class TreeModule : IModuleHandler
         // A tree already on today costs a read and no write: a write beside the store's writer waits on its lock.
         if (GameDb.Scalar(c, "SELECT day FROM trees WHERE owner = $o", ("$o", owner)) as string != Day(now))
         {
-            GameDb.Execute(c, "INSERT OR IGNORE INTO trees(owner, day) VALUES($o, $d)", ("$o", owner), ("$d", Day(now)));
-            GameDb.Execute(c, "UPDATE trees SET day = $d, today = 0, mine = 0, coin_shakes = 0, bone_shakes = 0 WHERE owner = $o AND day <> $d",
-                ("$o", owner), ("$d", Day(now)));
+            GameDb.WriteFrom(c, w =>
+            {
+                GameDb.Execute(w, "INSERT OR IGNORE INTO trees(owner, day) VALUES($o, $d)", ("$o", owner), ("$d", Day(now)));
+                GameDb.Execute(w, "UPDATE trees SET day = $d, today = 0, mine = 0, coin_shakes = 0, bone_shakes = 0 WHERE owner = $o AND day <> $d",
+                    ("$o", owner), ("$d", Day(now)));
+            });
         }
         using var cmd = GameDb.Command(c, """
             SELECT total, today, mine, coin_shakes, bone_shakes, fruits, pickers, pick_start, gold_pickers, gold_pick_start FROM trees WHERE owner = $o
@@ -198,74 +201,60 @@ public sealed class TreeModule : IModuleHandler
         if (!byBone && grade is < 4 or > 6) return ModuleReply.Fail(BadField);
         var rows = Rewards(ctx.Store);
         var dogs = ctx.Store?.Dogs(me) ?? [];
-        long price = 0;
-        var code = ctx.Db.Write(c =>
-        {
-            var t = Get(c, me, ctx.Now);
-            if (byBone)
-            {
-                price = BonePrice(grade, t.BoneShakes);
-                if (player.Rmb + player.BindRmb < price) return TooPoor;
-                GameDb.Execute(c, "UPDATE trees SET bone_shakes = bone_shakes + 1 WHERE owner = $o", ("$o", me));
-                return null;
-            }
-            if (StageOf(t.Total) + 3 < grade) return BadField;
-            if (t.CoinShakes >= CoinShakes) return "11";
-            if (t.Today < FullWaterings) return "9";
-            if (!dogs.Any(d => d.Hunger >= 80 && d.Water >= 80 && d.Clean >= 80 && d.Joy >= 80)) return "10";
-            price = CoinPrice(grade, t.CoinShakes);
-            if (player.Gm < price) return TooPoor;
-            GameDb.Execute(c, "UPDATE trees SET coin_shakes = coin_shakes + 1 WHERE owner = $o", ("$o", me));
-            return null;
-        });
-        if (code is not null) return ModuleReply.Fail(code).With("srt", code);
-        var gm = player.Gm;
-        var rmb = player.Rmb;
-        var bind = player.BindRmb;
-        if (byBone)
-        {
-            // Bound bones go first.
-            var fromBind = Math.Min(bind, price);
-            bind -= fromBind;
-            rmb -= price - fromBind;
-        }
-        else gm -= price;
         // The reward: one common row drawn by the table's rates, worth more for a higher grade.
         var worth = Math.Max(1, grade - 3);
         var row = Draw(rows.Where(r => r.Id is >= 1 and <= 6).ToList(), Random.Shared.Next);
         int agm = 0, arm = 0, exp = 0, waexp = 0;
-        var items = new List<object?>();
         switch (row.Type)
         {
             case 1: agm = 100 * worth; break;
             case 2: arm = worth; break;
             case 3: exp = 50 * worth; break;
             case 5: waexp = worth; break;
-            case 4 when row.Val.Length == 8:
-                ctx.Db.Write(c =>
-                {
-                    BagStore.EnsureTables(c);
-                    var idx = BagStore.Add(c, me, row.Val, ctx.Now, null);
-                    items.Add(new Dictionary<string, object?> { ["i"] = row.Val, ["idx"] = FieldCheck.Text(idx) });
-                });
-                break;
+            case 4 when row.Val.Length == 8: break;
             default: agm = 100 * worth; break;
         }
-        gm += agm;
-        rmb += arm;
-        ctx.Accounts.SetMoney(me, gm, rmb, bind);
-        var total = AddExp(ctx.Db, me, exp);
+        var items = new List<object?>();
+        long total = 0;
+        PlayerRow after = player;
         Dictionary<string, object?> upda = null!;
-        ctx.Db.Write(c =>
+        // The check, the price, the shake's count and what it gives commit together.
+        var code = ctx.Db.Write(c =>
         {
+            var t = Get(c, me, ctx.Now);
+            if (byBone)
+            {
+                if (!Accounts.TrySpendBones(c, me, BonePrice(grade, t.BoneShakes))) return TooPoor;
+                GameDb.Execute(c, "UPDATE trees SET bone_shakes = bone_shakes + 1 WHERE owner = $o", ("$o", me));
+            }
+            else
+            {
+                if (StageOf(t.Total) + 3 < grade) return BadField;
+                if (t.CoinShakes >= CoinShakes) return "11";
+                if (t.Today < FullWaterings) return "9";
+                if (!dogs.Any(d => d.Hunger >= 80 && d.Water >= 80 && d.Clean >= 80 && d.Joy >= 80)) return "10";
+                if (!Accounts.TrySpend(c, me, CoinPrice(grade, t.CoinShakes))) return TooPoor;
+                GameDb.Execute(c, "UPDATE trees SET coin_shakes = coin_shakes + 1 WHERE owner = $o", ("$o", me));
+            }
+            if (row.Type == 4 && row.Val.Length == 8)
+            {
+                BagStore.EnsureTables(c);
+                var idx = BagStore.Add(c, me, row.Val, ctx.Now, null);
+                items.Add(new Dictionary<string, object?> { ["i"] = row.Val, ["idx"] = FieldCheck.Text(idx) });
+            }
+            Accounts.Grant(c, me, agm, arm);
+            total = AddExp(c, me, exp);
             if (waexp > 0) GameDb.Execute(c, "UPDATE trees SET total = total + $n WHERE owner = $o", ("$n", waexp), ("$o", me));
+            after = Accounts.Read(c, me)!;
             upda = Upda(c, me, me, ctx.Now);
+            return null;
         });
+        if (code is not null) return ModuleReply.Fail(code).With("srt", code);
         upda["exp"] = FieldCheck.Text(total);
         upda["add_exp"] = FieldCheck.Text(exp);
         upda["cl"] = "0";
         upda["acl"] = "0";
-        var reply = ModuleReply.Ok().With("upda", upda).With("md", Money(gm, rmb, bind, agm, arm));
+        var reply = ModuleReply.Ok().With("upda", upda).With("md", Money(after.Gm, after.Rmb, after.BindRmb, agm, arm));
         if (waexp > 0) reply.With("waexp", FieldCheck.Text(waexp));
         if (items.Count > 0) reply.With("bd", items);
         return reply;
@@ -299,8 +288,9 @@ public sealed class TreeModule : IModuleHandler
         var gold = type == 2;
         var pickersCol = gold ? "gold_pickers" : "pickers";
         var startCol = gold ? "gold_pick_start" : "pick_start";
-        long other = 0;
+        long other = 0, myExp = 0;
         var done = false;
+        PlayerRow? mine = null;
         var code = ctx.Db.Write(c =>
         {
             if (owner != me && !Visits(c, me, owner)) return NotAllowed;
@@ -326,6 +316,12 @@ public sealed class TreeModule : IModuleHandler
             other = long.Parse(pickers[0], CultureInfo.InvariantCulture);
             done = true;
             GameDb.Execute(c, $"UPDATE trees SET fruits = fruits & ~$f, {pickersCol} = '', {startCol} = '' WHERE owner = $o", ("$f", type), ("$o", owner));
+            // Both pickers are rewarded with the fruit that falls, in the same write: the first one's coins and experience wait in their balance.
+            var coins = gold ? GoldFruitCoins : FruitCoins;
+            if (Accounts.Grant(c, other, coins)) AddExp(c, other, FruitExp);
+            Accounts.Grant(c, me, coins);
+            myExp = AddExp(c, me, FruitExp);
+            mine = Accounts.Read(c, me)!;
             return null;
         });
         if (code is not null) return ModuleReply.Fail(code).With("frt", code);
@@ -333,29 +329,21 @@ public sealed class TreeModule : IModuleHandler
         var reply = ModuleReply.Ok();
         Dictionary<string, object?> upda = null!;
         ctx.Db.Write(c => upda = Upda(c, owner, me, ctx.Now));
-        if (done)
+        if (done && mine is { } p)
         {
-            // Both pickers are rewarded: the first one's coins and experience wait in their balance.
-            if (ctx.Accounts.GetPlayer(other) is { } first)
-            {
-                ctx.Accounts.SetMoney(other, first.Gm + coins, first.Rmb, first.BindRmb);
-                AddExp(ctx.Db, other, FruitExp);
-            }
-            var p = ctx.Accounts.GetPlayer(me)!;
-            ctx.Accounts.SetMoney(me, p.Gm + coins, p.Rmb, p.BindRmb);
-            upda["exp"] = FieldCheck.Text(AddExp(ctx.Db, me, FruitExp));
+            upda["exp"] = FieldCheck.Text(myExp);
             upda["add_exp"] = FieldCheck.Text(FruitExp);
-            reply.With("md", Money(p.Gm + coins, p.Rmb, p.BindRmb, coins, 0));
+            reply.With("md", Money(p.Gm, p.Rmb, p.BindRmb, coins, 0));
         }
         return reply.With("upda", upda);
     }
 
     /// <summary>Adds experience to the player and keeps the level; the new total.</summary>
-    static long AddExp(GameDb db, long player, int add) => db.Write(c =>
+    static long AddExp(SqliteConnection c, long player, int add)
     {
         if (add > 0) GameDb.Execute(c, "UPDATE players SET exp = exp + $a WHERE user_id = $u", ("$a", add), ("$u", player));
         return GameDb.Scalar(c, "SELECT exp FROM players WHERE user_id = $u", ("$u", player)) is long e ? e : 0;
-    });
+    }
 
     /// <summary>The notes waiting for the owner's poll ("10254": a friend watered the tree), taken once.</summary>
     public static List<object?> TakeNotes(GameDb db, long owner) => db.Write(c =>

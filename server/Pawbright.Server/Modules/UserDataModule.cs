@@ -44,6 +44,7 @@ public sealed class UserDataModule : IModuleHandler
         FamilyStore.AddTo(ctx.Db, id, upda);
         // The money tree
         TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);
+        ActivityStore.AddMonthVip(ctx.Db, id, (Dictionary<string, object?>)upda["data_json"]!);
         BreedStore.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>
         {

@@ -31,25 +31,23 @@ public static class WorshipOffer
         var gm = Amount(ctx.Field("gm"), CoinMin, CoinMax);
         var rmb = Amount(ctx.Field("rmb"), BoneMin, BoneMax);
         if (gm < 0 || rmb < 0 || (gm > 0) == (rmb > 0)) return BagModule.Refuse("1");
-        if (ctx.Store!.Props(id).Power < PowerCost) return BagModule.Refuse("4");
-        using var c = ctx.Db.Open();
-        using var tx = c.BeginTransaction();
+        ctx.Store!.Props(id);
+        return ctx.Db.Write(c =>
+        {
+        if (Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", id)), CultureInfo.InvariantCulture) < PowerCost)
+            return BagModule.Refuse("4");
         if (BagStore.Get(c, owner, itemId, idx) is not { } shrine || shrine.P.Length == 0
             || shrine.Et is { } et && DateTime.TryParse(et, CultureInfo.InvariantCulture, out var end) && end <= ctx.Now) return BagModule.Refuse("2");
-        var paid = gm > 0
-            ? GameDb.Execute(c, "UPDATE players SET gm = gm - $g WHERE user_id = $u AND gm >= $g", ("$g", gm), ("$u", id))
-            : GameDb.Execute(c, """
-                UPDATE players SET rmb = rmb - MAX(0, $r - bind_rmb), bind_rmb = MAX(0, bind_rmb - $r)
-                WHERE user_id = $u AND rmb + bind_rmb >= $r
-                """, ("$r", rmb), ("$u", id));
-        if (paid != 1) return BagModule.Refuse("3");
+        var paid = gm > 0 ? Accounts.TrySpend(c, id, gm) : Accounts.TrySpendBones(c, id, rmb);
+        if (!paid) return BagModule.Refuse("3");
         GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", PowerCost), ("$u", id));
         var rewardIdx = BagStore.Add(c, id, BagStore.WorshipReward, ctx.Now, null);
-        tx.Commit();
-        var p = ctx.Accounts.GetPlayer(id)!;
+        var p = Accounts.Read(c, id)!;
+        var power = GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", id));
         return ModuleReply.Ok()
             .With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = BagStore.WorshipReward, ["idx"] = FieldCheck.Text(rewardIdx) } })
             .With("md", new Dictionary<string, object?> { ["gm"] = FieldCheck.Text(p.Gm), ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb) })
-            .With("p", FieldCheck.Text(ctx.Store.Props(id).Power));
+            .With("p", FieldCheck.Text(Convert.ToInt64(power, CultureInfo.InvariantCulture)));
+        });
     }
 }

@@ -30,7 +30,11 @@ public sealed class ShopItemShowUI : Behaviour
         if (price is not null) price.Text = offer.sPrice;
         if (priceOff is not null) priceOff.Text = PriceToPay(offer).ToString(CultureInfo.InvariantCulture);
         priceIconName = PayAction.IsPayItem(offer) ? "icon_cash" : offer.m_nBuyType == ShopItem.COLOR_LEAF_BUY ? "leaf" : offer.isCash ? "bind_bones" : "coin";
-        if (priceIcon is not null) priceIcon.Node.Name = priceIconName;
+        if (priceIcon is not null)
+        {
+            priceIcon.Node.Name = priceIconName;
+            priceIcon.MainTexture = CurrencyArt.ForKey(priceIconName);
+        }
         if (lblBtnOK is not null) lblBtnOK.Text = LangMgr.GetMsgContent("BTNBUY");
         if (lblBtnCancel is not null) lblBtnCancel.Text = LangMgr.GetMsgContent("BTNCANCEL");
     }
@@ -94,7 +98,7 @@ public sealed class ShopItemShowUI : Behaviour
             icon = WindowKit.Panel(frame, "icon", 40, 40, 140, 140, Color.White, 42),
             itemName = WindowKit.Label(frame, "itemName", 200, 40, 360, 44, "", 30, WindowKit.TitleColor, TextAlignment.Left, 42),
             itemDes = WindowKit.Label(frame, "itemDes", 200, 90, 360, 90, "", 20, WindowKit.TextColor, TextAlignment.Left, 42),
-            priceIcon = WindowKit.Panel(frame, "priceIcon", 40, 220, 40, 40, WindowKit.FrameColor, 42),
+            priceIcon = WindowKit.Panel(frame, "priceIcon", 40, 220, 40, 40, Color.White, 42),
             price = WindowKit.Label(frame, "price", 90, 220, 180, 40, "", 26, WindowKit.TextColor, TextAlignment.Left, 42),
             priceOff = WindowKit.Label(frame, "priceOff", 300, 220, 180, 40, "", 30, WindowKit.CancelColor, TextAlignment.Left, 42),
         });

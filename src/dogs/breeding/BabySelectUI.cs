@@ -217,7 +217,6 @@ public sealed class BabySelectUI : QhBaseUI
         var encoded = CommonUtils.Base64Encode(name);
         if (type == TYPE_GET_BABY) BabyMng.SendMsg("2", "name", encoded, "uuid", litter.uuid);
         else if (nowData is { } d) BabyMng.SendMsg("1", "name", encoded, "dt", d.idx, "uuid", litter.uuid);
-        BabyAction.PendingName = litter;
         Close();
     }
 

@@ -95,8 +95,7 @@ public sealed class DogCareTests
         var data = DataFactory.MyGameData!;
         var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
         // The server has made the dog ill and its healing sleep has begun.
-        using (var db = c.Server.Db.Open())
-            Pawbright.Server.GameDb.Execute(db, "UPDATE dogs SET health = 80 WHERE user_id = $u", ("$u", user));
+        c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE dogs SET health = 80 WHERE user_id = $u", ("$u", user)));
         GameUtils.SendMsg("d", "9", "ui", data.userId, "di", data.dogId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         c.Settle();
         Assert.NotEqual("", Pawbright.Server.Modules.DogCareModule.SleepDate(c.Server.Db, user, data.dogId));

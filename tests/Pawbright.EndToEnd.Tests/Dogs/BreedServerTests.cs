@@ -68,11 +68,11 @@ public sealed class BreedServerTests : IAsyncLifetime
         var partner = boy ? boyOwner : Player("girl-two", false, 0, 0);
         BreedStore.SetPair(server.Db, girlOwner, 1, partner, 1, opt, tries: tries);
         if (minutes < 999)
-        {
-            using var c = BreedStore.Open(server.Db);
-            var p = BreedStore.ReadPair(c, girlOwner, 1, partner, 1);
-            BreedStore.WritePair(c, girlOwner, 1, partner, 1, p with { LastTry = now.AddMinutes(-minutes).ToString("yyyy-MM-dd HH:mm:ss") });
-        }
+            server.Db.Write(c =>
+            {
+                var p = BreedStore.ReadPair(c, girlOwner, 1, partner, 1);
+                BreedStore.WritePair(c, girlOwner, 1, partner, 1, p with { LastTry = now.AddMinutes(-minutes).ToString("yyyy-MM-dd HH:mm:ss") });
+            });
         var r = Ask(girlOwner, partner, bst);
         Assert.Equal(rt, Rt(r));
         Assert.Equal(rt is null ? ["10121"] : [], BreedStore.Waiting(server.Db, partner).Select(m => m.MsgId));
@@ -115,12 +115,15 @@ public sealed class BreedServerTests : IAsyncLifetime
 
     string Litter(long mother, long other, string types)
     {
-        using var c = BreedStore.Open(server.Db);
         var m = server.Store.Dogs(mother)[0];
         var f = server.Store.Dogs(other)[0];
-        var uuid = BreedStore.MakeLitter(c, mother, m, other, f, now);
-        GameDb.Execute(c, "UPDATE litters SET types = $t, sexes = '1,2', hx = '0,1' WHERE uuid = $id", ("$t", types), ("$id", uuid));
-        return uuid;
+        return server.Db.Write(c =>
+        {
+            BreedStore.EnsureTables(c);
+            var uuid = BreedStore.MakeLitter(c, mother, m, other, f, now);
+            GameDb.Execute(c, "UPDATE litters SET types = $t, sexes = '1,2', hx = '0,1' WHERE uuid = $id", ("$t", types), ("$id", uuid));
+            return uuid;
+        });
     }
 
     [Fact]

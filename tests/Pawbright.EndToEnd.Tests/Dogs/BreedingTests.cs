@@ -63,7 +63,7 @@ public sealed class BreedingTests : IDisposable
         var partner = g.Server.Accounts.RegisterDevice("partner-device", "阿娜");
         g.Server.Store.EnsureSeeded(partner);
         if (g.Server.Store.Dogs(partner).Count == 0) g.Server.Store.AddDog(partner, new DogRow(0, "阿黄", 3, 5, 0, 80, 80, 250, 80, 100, true));
-        using (var cn = g.Server.Db.Open())
+        g.Server.Db.Write(cn =>
         {
             GameDb.Execute(cn, """
                 CREATE TABLE IF NOT EXISTS inter_pairs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, t_user_id INTEGER NOT NULL,
@@ -71,7 +71,7 @@ public sealed class BreedingTests : IDisposable
                     last_mi TEXT, last_mp TEXT, PRIMARY KEY (user_id, dog_id, t_user_id, t_dog_id));
                 INSERT OR REPLACE INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending) VALUES($u, 1, $t, 1, 1, 1000, 0);
                 """, ("$u", me), ("$t", partner));
-        }
+        });
         BreedStore.SetPair(g.Server.Db, me, 1, partner, 1, "7", rate: 100);
         return (me, partner);
     }

@@ -92,8 +92,7 @@ public sealed class MoneyWindowTests : IDisposable
         await using var c = await Enter();
         var uid = Uid;
         int idx;
-        using (var db = c.Server.Db.Open())
-            idx = BagStore.Add(db, uid, "20A20001", c.ServerNow, null);
+        idx = c.Server.Db.Write(db => BagStore.Add(db, uid, "20A20001", c.ServerNow, null));
         var pack = BagMgr.i.AddItem("20A20001", idx.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
 
         GameUtils.UseBagItem(pack, System.Numerics.Vector3.Zero);

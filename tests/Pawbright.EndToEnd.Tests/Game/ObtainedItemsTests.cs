@@ -81,7 +81,7 @@ public sealed class HatchedDogTests
         c.Settle();
         var uid = long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
         int idx;
-        using (var db = c.Server.Db.Open()) idx = BagStore.Add(db, uid, "20D10001", c.ServerNow, null);
+        idx = c.Server.Db.Write(db => BagStore.Add(db, uid, "20D10001", c.ServerNow, null));
         var egg = BagMgr.i.AddItem("20D10001", idx.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
         var me = DataFactory.MyUserData!;
         var dogs = me.dogList.Count;
@@ -106,7 +106,7 @@ public sealed class HatchedDogTests
         c.Settle();
         var uid = long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
         int idx;
-        using (var db = c.Server.Db.Open()) idx = BagStore.Add(db, uid, "60206001", c.ServerNow, null);
+        idx = c.Server.Db.Write(db => BagStore.Add(db, uid, "60206001", c.ServerNow, null));
         var card = BagMgr.i.AddItem("60206001", idx.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
         var dog = DataFactory.MyUserData!.dogList.First!.Value;
         Pawbright.Dogs.PetsRateUI.m_dogData = null;

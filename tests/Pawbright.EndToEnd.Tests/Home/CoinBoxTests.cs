@@ -226,6 +226,12 @@ public sealed class VisitCollectTests
         var me = long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture);
         var owner = c.Server.Accounts.RegisterDevice("owner-device", "owner");
         var ownerId = owner.ToString(CultureInfo.InvariantCulture);
+        // The visit the street records: a visitor collects only in the house visited.
+        c.Server.Db.Write(x =>
+        {
+            Pawbright.Server.Modules.ParkStore.EnsureTables(x);
+            Pawbright.Server.Modules.ParkStore.Visit(x, me, owner);
+        });
         GameUtils.SendMsg("st", "4", "u", ownerId);
         c.Settle();
         c.Server.Db.Write(x =>

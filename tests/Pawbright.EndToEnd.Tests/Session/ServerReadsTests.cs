@@ -55,7 +55,7 @@ public sealed class ServerReadsTests : IDisposable
     }
 
     [Fact]
-    public void The_same_read_inside_itself_and_reads_inside_a_transaction_run_on_a_lent_connection()
+    public void The_same_read_inside_itself_runs_on_a_lent_connection_and_a_reader_refuses_every_write()
     {
         db.Write(c =>
         {
@@ -76,21 +76,15 @@ public sealed class ServerReadsTests : IDisposable
             }
             Assert.Equal([(1L, 1L), (2L, 1L)], seen);
         }
+        // Writes go to the one writer only: a reader, in a transaction or not, takes none.
         using (var c = db.Open())
         {
+            Assert.Throws<SqliteException>(() => GameDb.Execute(c, "INSERT INTO t VALUES (3)"));
             using var tx = c.BeginTransaction();
-            GameDb.Execute(c, "INSERT INTO t VALUES (3)");
-            Assert.Equal(3, Count(c));
+            Assert.Throws<SqliteException>(() => GameDb.Execute(c, "UPDATE t SET x = 9"));
             tx.Rollback();
         }
-        using (var c = db.Open())
-        {
-            Assert.Equal(2, Count(c));
-            using var tx = c.BeginTransaction();
-            GameDb.Execute(c, "INSERT INTO t VALUES (4)");
-            tx.Commit();
-        }
-        using (var c = db.Open()) Assert.Equal(3, Count(c));
+        using (var c = db.Open()) Assert.Equal(2, Count(c));
     }
 
     [Fact]
@@ -102,11 +96,9 @@ public sealed class ServerReadsTests : IDisposable
             GameDb.Execute(c, ensure);
             throw new InvalidOperationException("refused");
         }));
-        using (var c = db.Open())
-        {
-            GameDb.Execute(c, ensure);
-            GameDb.Execute(c, "INSERT INTO s VALUES (1)");
-        }
+        // A reader asking for the table has it made on the writer.
+        using (var c = db.Open()) GameDb.Execute(c, ensure);
+        db.Write(c => GameDb.Execute(c, "INSERT INTO s VALUES (1)"));
         using (var c = db.Open())
         {
             GameDb.Execute(c, ensure);

@@ -213,6 +213,9 @@ public sealed class GameClient : IAsyncDisposable
         LanguageUI.enabled = false;
         Native.useCache = false;
         Constants._userCache = false;
+        // The asset store lives as long as the process, pictures and all; a table a start-up read and had not
+        // handed out yet would answer the next client in place of the build it ships.
+        foreach (var table in Store.i.resStore.Where(e => e.Value is string).Select(e => e.Key).ToList()) Store.i.DelRes(table);
         Global.Reset();
     }
 

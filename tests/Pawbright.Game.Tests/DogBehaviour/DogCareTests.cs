@@ -426,6 +426,35 @@ public sealed class DogCareTests : IDisposable
     }
 
     [Fact]
+    public void A_dog_being_stroked_is_busy_and_its_needs_wait_until_the_finger_lifts()
+    {
+        var (dog, script, data) = Build();
+        var head = Part(dog, Head);
+        Assert.False(script.IsBusing());
+        head.FingerBegin(At(300, 300));
+        host.RunFor(1.2f);
+        head.FingerMove(At(300, 300));
+        Assert.Equal("touch", Now(Key));
+        Assert.True(script.IsBusing());
+
+        // The hourly needs check answers meanwhile: health is taken, the needs the stroking changes are not.
+        DogMgr.i.iDogScript = script;
+        var hunger = data.Hunger;
+        var check = new JSONObject();
+        check.Add("m", "d");
+        check.Add("cmd", "12");
+        check.JustAdd("dk", Key);
+        check.RecdData["dd"] = new Dictionary<string, object?> { ["h"] = "40", ["hu"] = "3", ["w"] = "3", ["c"] = "3" };
+        new DogAction().DoSuccess(check);
+        Assert.Equal((40, hunger), (data.Health, data.Hunger));
+
+        head.FingerEnd(At(300, 300));
+        Assert.False(script.IsBusing());
+        new DogAction().DoSuccess(check);
+        Assert.Equal(3, data.Hunger);
+    }
+
+    [Fact]
     public void Ten_petting_steps_send_one_joy_report_of_ten()
     {
         var (dog, _, data) = Build();

@@ -35,7 +35,7 @@ public sealed class HudWindowTests : RootTestBase
         MsgManager.ResetTextsForTests();
         TaskManager.taskList.Clear();
         ParkMgr.LogoutGC();
-        Sport.asked = false;
+        Sport.LogoutGC();
     }
 
     /// <summary>What the dialogs were asked to show: message ids, or the texts of text prompts.</summary>
@@ -165,7 +165,8 @@ public sealed class HudWindowTests : RootTestBase
         me.mainDogData.babyTime = babyTime;
         hud.OnClickSport();
         Assert.Equal(refused, Asked().Contains("10149"));
-        Assert.Equal(!refused, Sport.asked);
+        // Past the growth check the race ground takes over: its own level check, or the load.
+        Assert.Equal(!refused, Asked().Contains("10116") || Sport.isLoadLv);
     }
 
     [Theory]

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using Pawbright.ConfigData;
+using Pawbright.Engine;
+using Pawbright.Http;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.MainScreen;
+using Pawbright.Park;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+using Pawbright.Sports;
+using Pawbright.Startup;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Sports;
+
+/// <summary>The race through the root: the race button, the lobby, practice, match and bet races run by the ground and the HUD, the server's books.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class SportRoadTests
+{
+    static string S(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A player whose dog has the race level, two friends and three other players, in the game.</summary>
+    static async Task<(GameClient C, long Me, List<long> Field)> Ready(int dogLevel = 15)
+    {
+        SportModule.Rand = new Random(3);
+        GameRandom.Seed(11);
+        long me = 0;
+        List<long> field = [];
+        var c = await GameClient.StartAsync(g =>
+        {
+            me = Adoption.WithDog(g);
+            ParkFixtures.Set(g.Server, me, "赛手", 20, 3000, 50, 0);
+            SportFixtures.Racer(g.Server, me, dogLevel);
+            field = SportFixtures.Field(g.Server, me);
+        });
+        c.EnterGame();
+        c.Settle();
+        return (c, me, field);
+    }
+
+    static List<ReceivedRequest> Sp(GameClient c, string cmd) => c.Received("sp").Where(r => r.Cmd == cmd).ToList();
+
+    static SportOutUI Enter(GameClient c)
+    {
+        MainUI.instance!.OnClickSport();
+        c.RunUntil(() => SportOutUI.i is { Node.ActiveInHierarchy: true } && Global.i?.loc == Locale.Sport, what: "the race lobby never opened");
+        c.Settle();
+        return SportOutUI.i!;
+    }
+
+    static void Confirm(GameClient c)
+    {
+        c.RunUntil(() => TipDlg.i?.nowProp is { id: "10074" }, what: "the start was never confirmed");
+        TipDlg.i!.OnClickOK();
+    }
+
+    static void Tap() => Sport.i!.MouseDown(Sport.i.Node.Find("drag")!, Vector3.Zero);
+
+    /// <summary>The player's taps: the start, every speed pad, every hurdle and banana from inside its well-timed zone.</summary>
+    static void Steer()
+    {
+        if (Sport.i is not { isRun: true, iDog: { } d }) return;
+        if (d.state == SportState.Gun) Tap();
+        else if (d.state == SportState.Go && (d.isSpeed || d.isFit && d.GetProp() is HurdleProp or BananaProp)) Tap();
+    }
+
+    /// <summary>Runs the race until the result shows; the ready control is tapped once the three dogs stand at the start.</summary>
+    static void Run(GameClient c, bool steer, Action? each = null)
+    {
+        c.RunUntil(() =>
+        {
+            each?.Invoke();
+            if (steer) Steer();
+            if (SportInUI.i is { } hud && Sport.i?.dogs.All(d => d?.state == SportState.Ready) == true) hud.OnClickReady();
+            return Sport.i is { isOver: true } && SportOutUI.i?.goGainPanel?.ActiveSelf == true;
+        }, maxFrames: 60 * 60, what: "the race never ended");
+        c.Settle();
+    }
+
+    [Fact]
+    public async Task A_dog_below_the_race_level_is_kept_off_the_ground()
+    {
+        var (c, _, _) = await Ready(14);
+        await using var _c = c;
+        MainUI.instance!.OnClickSport();
+        c.Frames(3);
+        Assert.Equal("10116", TipDlg.i?.nowProp?.id ?? TipDlg.msgList.FirstOrDefault()?.id);
+        Assert.False(Sport.isLoadLv);
+        Assert.Null(Sport.i);
+    }
+
+    [Fact]
+    public async Task A_practice_with_two_friends_is_started_steered_and_booked_as_the_server_pays()
+    {
+        var (c, me, field) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        Assert.Single(Sp(c, "1"));
+        // Back to the park street and in again: the day's counts are asked once per login.
+        MainUI.instance!.OnClickStreet();
+        c.RunUntil(() => Global.i?.loc == Locale.Park, what: "the park never opened");
+        c.Settle();
+        lobby = Enter(c);
+        Assert.Single(Sp(c, "1"));
+
+        // A friend tapped before a mode is chosen meets no racer list.
+        Assert.False(lobby.SetCard(new User { sId = S(field[0]) }, true));
+        lobby.OnClickPract();
+        c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is { } u && u.nId != Constants.NPC_NID) >= 2, what: "the friend list never filled");
+        foreach (var row in FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList())
+            FriendUI.i.OnClickItem(row.Node);
+        Assert.True(lobby.IsEnough());
+        Assert.Same(lobby.me, SportOutUI.pUsers[0]);
+
+        // Ready tapped before the dogs stand at the start starts nothing.
+        lobby.OnClickPractOK();
+        Confirm(c);
+        // The dogs walk to the start 0, 0.5 and 1 s after the run starts.
+        var starts = new double?[3];
+        void Watch()
+        {
+            for (var k = 0; k < 3; k++)
+                if (starts[k] is null && Sport.i?.dogs[k]?.state == SportState.Prep) starts[k] = c.Host.Time.Time;
+        }
+        c.RunUntil(() => { Watch(); return Sp(c, "3").Count == 1 && HTTPClientManager.i.WaitingReplies == 0; }, what: "the practice never started");
+        // The server has stamped the start before its clock moves past the shortest run.
+        c.ServerNow += TimeSpan.FromSeconds(30);
+        var g = Sport.i!;
+        var hud = SportInUI.i!;
+        hud.OnClickReady();
+        Assert.Equal("Ready", hud.spReady!.SpriteName);
+        var readyAt = 0.0;
+        var countdown = "";
+        var fell = false;
+        Run(c, true, () =>
+        {
+            Watch();
+            fell |= g.iDog?.state == SportState.Fall;
+            if (readyAt == 0 && g.dogs.All(d => d?.state == SportState.Ready))
+            {
+                readyAt = c.Host.Time.Time;
+                Assert.Equal("Ready", hud.spReady.SpriteName);
+            }
+            if (readyAt > 0 && countdown.Length == 0 && hud.spReady.SpriteName != "Ready") countdown = hud.spReady.SpriteName;
+        });
+        Assert.Equal(0.5, starts[1]!.Value - starts[0]!.Value, 1);
+        Assert.Equal(1.0, starts[2]!.Value - starts[0]!.Value, 1);
+        Assert.Equal("3", countdown);
+
+        // Timed taps cleared every hurdle and banana: the player's dog never fell.
+        Assert.False(fell);
+        Assert.All(g.dRanks, d => Assert.StartsWith("00:", d.time));
+        var over = Sp(c, "4").Single();
+        var order = over.Fields["pr"].Split('_');
+        Assert.Equal(3, order.Length);
+        Assert.Contains(S(me), order);
+        Assert.Equal(S(c.Server.Store.Dogs(me)[0].DogId), over.Fields["di"]);
+        Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
+        Assert.Equal(lobby.isWin ? "Cup1" : "Cup" + (Array.IndexOf(order, S(me)) + 1), lobby.spGainCup!.SpriteName);
+
+        // Closing the result cleans the ground and returns to the menu.
+        lobby.OnClickPractOK();
+        Assert.True(lobby.goMenuPanel!.ActiveSelf);
+        Assert.All(g.dogs, Assert.Null);
+        Assert.False(g.isOver);
+    }
+
+    [Fact]
+    public async Task A_won_match_counts_with_opponents_that_are_never_the_player()
+    {
+        var (c, me, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        lobby.OnClickMatch();
+        c.RunUntil(() => lobby.IsEnough(), what: "no opponents came");
+        Assert.DoesNotContain(SportOutUI.mUsers.Skip(1), u => u!.sId == S(me));
+        lobby.OnClickPractOK();
+        Confirm(c);
+        c.RunUntil(() => Sp(c, "5").Count == 1, what: "the match never started");
+        c.Settle();
+        c.ServerNow += TimeSpan.FromSeconds(30);
+        // The other dogs meet every prop unluckily: the steered dog wins.
+        var slowed = false;
+        Run(c, true, () =>
+        {
+            if (slowed || Sport.i?.dogs.All(d => d is not null) != true) return;
+            foreach (var d in Sport.i.dogs.Where(d => d != Sport.i.iDog)) d!.fitP = d.unfitP = 0;
+            slowed = true;
+        });
+        Assert.True(lobby.isWin);
+        Assert.Single(Sp(c, "6"));
+        Assert.Equal(S(me), Sp(c, "6")[0].Fields["pr"].Split('_')[0]);
+        Assert.Equal("200", lobby.lblGainMoney!.Text);
+        lobby.OnClickPractOK();
+        Assert.Equal(1, SportMgr.i.mNum);
+        c.Settle();
+        Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
+    }
+
+    static void Bet(GameClient c, SportOutUI lobby, int card, Action? beforeGo = null)
+    {
+        lobby.OnClickBet();
+        c.RunUntil(() => lobby.IsEnough(), what: "no racers came to bet on");
+        lobby.OnClickBetSelectItem(lobby.sportItemUIs[card]);
+        lobby.OnClickBetUp(lobby.Node.Find("goBetPanel/up/1"));
+        Assert.Equal(100, lobby.cost);
+        Assert.Equal("Go", lobby.btnGO!.SpriteName);
+        beforeGo?.Invoke();
+        lobby.OnClickBetGO();
+        Confirm(c);
+    }
+
+    [Fact]
+    public async Task A_bet_sends_its_dog_first_and_replays_the_servers_order()
+    {
+        var (c, me, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        Bet(c, lobby, 1);
+        c.RunUntil(() => Sp(c, "7").Count == 1, what: "the bet was never sent");
+        var sent = Sp(c, "7")[0].Fields;
+        Assert.Equal(lobby.betSelectId, sent["bu"].Split('_')[0]);
+        Assert.Equal(("100", "1"), (sent["bc"], sent["bcn"]));
+        var g = Sport.i!;
+        c.RunUntil(() => g.isRun, what: "the bet race never ran");
+        // The countdown runs by itself; a tap on the ground does nothing in a bet.
+        Run(c, false, Tap);
+        var won = lobby.isWin;
+        Assert.Equal(won ? "200" : "100", lobby.lblGainMoney!.Text);
+        Assert.Equal(won, g.iRank == 0);
+        Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task A_refused_bet_cleans_up_and_returns_to_the_lobby()
+    {
+        var (c, me, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        var gm = DataFactory.MyUserData!.gameMoney;
+        Bet(c, lobby, 0, () => c.Server.Script("sp", new ScriptedReply { Rm = SportModule.NoMoney }));
+        c.RunUntil(() => Sp(c, "7").Count == 1 && lobby.goMenuPanel!.ActiveInHierarchy, what: "the lobby never came back");
+        var g = Sport.i!;
+        Assert.False(g.isRun);
+        Assert.All(g.dogs, Assert.Null);
+        Assert.False(SportInUI.i!.Node.ActiveSelf);
+        Assert.False(lobby.isPlay);
+        Assert.Equal(gm, DataFactory.MyUserData.gameMoney);
+        Assert.Equal(gm, c.Server.Accounts.GetPlayer(me)!.Gm);
+    }
+}
