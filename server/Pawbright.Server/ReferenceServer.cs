@@ -78,6 +78,13 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>The server clock; tests may pin it.</summary>
     public static Func<DateTime> DefaultClock { get; } = () => DateTime.Now;
 
+    /// <summary>Where the one-line notes of failed requests go (module, command, error); the standard error by default.</summary>
+    public Action<string> Log
+    {
+        get => _pipeline.Log;
+        set => _pipeline.Log = value;
+    }
+
     /// <summary>Answers the next request(s) of a module with the script instead of its handler.</summary>
     public void Script(string module, ScriptedReply reply) => _pipeline.Script(module, reply);
 

@@ -64,6 +64,7 @@ public sealed partial class House
     /// <summary>Back to the own house's ground floor.</summary>
     public void Enter()
     {
+        if (ScreenShot.InScreenShot()) ScreenShot.Hide();
         DataFactory.VisitUserId = "";
         if (Global.i is { } root) root.IsMyRoom = true;
         if (optType != OPT_ENTER_BTY) DogMgr.GcAllMyDog();

@@ -110,6 +110,7 @@ public sealed class LaunchOptions
         (ParkRun.SceneName, "the street with passers, a card over a house and over a passer, the friend list, a chest, the beauty street, tips"),
         // Beauty park
         (BeautyParkRun.SceneName, "the street's door, the beauty park with its labels and card, a ticket vote, a search by sign-up id, a chest"),
+        (RaceRun.SceneName, "the race lobby, a practice with two friends by mouse (countdown, run, result) and a bet"),
         // Scene friend bars and the older card
         (FriendBarRun.SceneName, "the scene friend bar in the street with a cell's buttons, the older neighbour card on the auction street"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),

@@ -25,7 +25,17 @@ public partial class Native
     {
         GameLog.Log("[Native.ActView] viewController: " + key);
         callbacks[key] = callback;
-        NativeToolkitBinding.activateUIWithController(new NativeToolParam { viewController = key, rwPath = rwPath + "img/head.jpg" });
+        var save = rwPath + "img/head.jpg";
+        if (Device.HostBridge is { IsAvailable: true } || Device.Current?.PhotoPicker is not { } picker)
+        {
+            NativeToolkitBinding.activateUIWithController(new NativeToolParam { viewController = key, rwPath = save });
+            return;
+        }
+        // The desktop window picks the file itself and answers as the handheld's host does.
+        picker.Open(save, picked =>
+        {
+            if (picked is not null) Device.Current?.SendToGame(NativeConst.NATIVE_TO_ENGINE_OBJ, "CallbackLocalImgPath", picked);
+        });
     }
 
     public static void InviteFrd(string key, NativeCallback? callback)

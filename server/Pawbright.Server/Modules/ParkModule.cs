@@ -9,12 +9,12 @@ namespace Pawbright.Server.Modules;
 /// </summary>
 public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHandler
 {
-    public static readonly string[] Commands = ["1", "2", "5", "7", "8", "9", "10", "11", "12", "14", "15", "16", "18", "19", "20", "21", "22", "23", "24", "25", "27", "28"];
+    public static readonly string[] Commands = ["1", "2", "5", "7", "8", "9", "10", "11", "12", "14", "15", "16", "17", "18", "19", "20", "21", "22", "23", "24", "25", "27", "28"];
 
     public const int FriendPage = 20, NbLen = 20, CarePrice = 2;
 
     /// <summary>Refusals: a bad field, the player's own id, an unknown player, a block, a friend already, a full list.</summary>
-    public const string BadField = "2", Self = "3", Unknown = "4", Blocked = "5", AlreadyFriend = "6", Full = "7", NoMoney = "8", Taken = "9";
+    public const string BadField = "2", Self = "3", Unknown = "4", Blocked = "5", AlreadyFriend = "6", Full = "7", NoMoney = "8", Taken = "9", NotAllowed = "10";
 
     public string Key => "u";
 
@@ -38,6 +38,7 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
             "16" => FriendsLive(ctx),
             "12" => NbPage(ctx),
             "14" => MoveIn(ctx),
+            "17" => CarePermission.Set(ctx),
             "18" => Care(ctx),
             _ => contest.Handle(ctx),
         };

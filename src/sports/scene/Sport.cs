@@ -163,6 +163,9 @@ public sealed partial class Sport : MouseGo
         PerPlay();
     }
 
+    /// <summary>Real seconds the lobby's racers have to arrive once a race is confirmed.</summary>
+    public static float racerWait = 15;
+
     /// <summary>A racer's house data that never comes (a lost reply, a racer nobody can visit) would hold the race for ever.</summary>
     public IEnumerator AwaitDogs(float seconds)
     {

@@ -78,5 +78,10 @@ public sealed class ActivityServerTests : IAsyncLifetime
         clock = new DateTime(2026, 6, 1);
         server.Accounts.SessionIdle = TimeSpan.FromDays(60);
         Assert.Equal(TimelimitModule.NotOpen, Rm(await Post(cookie, ("m", "timelimit_activity"), ("cmd", "6"))));
+        // Without a scheduled activity the refresh answers an empty issue.
+        server.Handshake.ActLimitStart = "";
+        var empty = await Post(cookie, ("m", "timelimit_activity"), ("cmd", "1"));
+        Assert.Equal(("0", "0"), (Rm(empty), empty.GetProperty("timelimit_activity_data").GetProperty("act_issue").GetString()));
+        Assert.Equal(TimelimitModule.NotOpen, Rm(await Post(cookie, ("m", "timelimit_activity"), ("cmd", "18"), ("act_chrise_box", "1"))));
     }
 }

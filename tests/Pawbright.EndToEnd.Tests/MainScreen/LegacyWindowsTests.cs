@@ -1,3 +1,4 @@
+using Pawbright.Engine;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Dogs;
@@ -191,6 +192,18 @@ public sealed class LegacyWindowsTests
         Assert.Single(c.Received("u"), r => r.Cmd == "4");
         Assert.Equal("笨蛋", Me.Sign);
         Assert.Contains(CenterUI.DirtyTip, GameClient.Tips);
+    }
+
+    [Fact]
+    public async Task An_arrived_own_head_picture_reaches_the_open_user_centre()
+    {
+        await using var c = await EnterWithOldWindows();
+        CenterUI.OpenUI(Me);
+        c.Frames(2);
+        var picture = StandInArt.Sprite("head of " + Me.id);
+        HeadImgManager.LoadHeadImgEnd(Me.id, picture, (HeadImgManager.FROM_USER_DATA, (object?)null));
+        Assert.Same(picture, CenterUI.i!.infoItem!.head.MainTexture);
+        Assert.Same(picture, HeadImgManager.GetImgData(Me.id).HeadTt);
     }
 
     [Fact]

@@ -455,6 +455,51 @@ public sealed class DogCareTests : IDisposable
     }
 
     [Fact]
+    public void The_first_frisbee_chase_waits_a_second_and_a_high_frisbee_on_the_long_path_is_caught_in_a_jump()
+    {
+        var (dog, script, _) = Build();
+        var f = new Node("20210001_1").AddComponent<Frisbee>();
+        f.pathIdx = 1;
+        f.Node.Position = new Vector3(dog.Position.X + 5, 60, dog.Position.Z - 400);
+        script.TargetItem = f;
+        script.FrisbeeFun();
+        Assert.False(script.fllowFlag);
+        host.RunFor(1.1);
+        script.FrisbeeFun();
+        Assert.True(script.fllowFlag);
+        Assert.Equal("jie", Now(Key));
+        Assert.Equal("", f.dogName);
+        host.RunFor(3);
+        Assert.Equal(dog.Name, f.dogName);
+        Assert.Equal("goback", Now(Key));
+
+        // A later chase starts at once.
+        script.fllowFlag = false;
+        script.FrisbeeFun();
+        Assert.True(script.fllowFlag);
+    }
+
+    [Fact]
+    public void Back_at_the_go_back_point_the_dog_puts_the_frisbee_down_and_it_is_released_halfway_through()
+    {
+        var (dog, script, _) = Build();
+        var f = new Node("20210001_1").AddComponent<Frisbee>();
+        script.TargetItem = f;
+        f.dogTf = dog;
+        f.dogName = dog.Name;
+        dog.Position = GameUtils.GetGoBackPoint() + new Vector3(50, 0, 0);
+        script.Goback();
+        Assert.NotEqual("fangxia", Now(Key));
+        dog.Position = GameUtils.GetGoBackPoint() + new Vector3(1, 0, 0);
+        script.Goback();
+        Assert.Equal(GameUtils.GetGoBackPoint(), dog.Position);
+        Assert.Equal("fangxia", Now(Key));
+        Assert.Equal(dog.Name, f.dogName);
+        host.RunFor(3);
+        Assert.Equal("", f.dogName);
+    }
+
+    [Fact]
     public void Ten_petting_steps_send_one_joy_report_of_ten()
     {
         var (dog, _, data) = Build();
