@@ -66,7 +66,13 @@ public sealed class UIAtlas
     /// </summary>
     public static void Share(string name, Func<Texture2D?> art)
     {
-        lock (Atlases) SharedArt[name] = art;
+        lock (Atlases)
+        {
+            SharedArt[name] = art;
+            // A stand-in drawn for the name before the art was shared gives way to it.
+            foreach (var atlas in Atlases.Values)
+                if (atlas._sprites.TryGetValue(name, out var s) && s.IsStandIn) atlas._sprites.Remove(name);
+        }
     }
 
     public void Add(UISpriteData sprite) => _sprites[sprite.Name] = sprite;
