@@ -37,6 +37,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == LegacyLoginRun.SceneName) return LegacyLoginRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BagShopRun.SceneName) return BagShopRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == MoneyRun.SceneName) return MoneyRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == PlatformRun.SceneName) return PlatformRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);
@@ -58,6 +59,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FamilyMgrRun.SceneName) return FamilyMgrRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == ParkRun.SceneName) return ParkRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BeautyParkRun.SceneName) return BeautyParkRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == RaceRun.SceneName) return RaceRun.Run(options);
         // Scene friend bars and the older card
         if (options.SmokeDir is not null && options.Scene == FriendBarRun.SceneName) return FriendBarRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);

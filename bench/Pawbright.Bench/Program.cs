@@ -7,6 +7,7 @@ public static class Program
     static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["foundation"] = FoundationBench.Run,
+        ["stand-in-art"] = StandInArtBench.Run,
         ["config"] = ConfigDataBench.Run,
         ["pipeline"] = PipelineBench.Run,
         ["session"] = SessionBench.Run,
@@ -45,6 +46,8 @@ public static class Program
         ["park-street"] = ParkStreetBench.Run,
         // Beauty park
         ["beauty-park"] = BeautyParkBench.Run,
+        // The race ground
+        ["race"] = RaceBench.Run,
     };
 
     public static int Main(string[] args)

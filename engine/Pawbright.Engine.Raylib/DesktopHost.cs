@@ -219,6 +219,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         _scene.Dispose();
         _cache.Dispose();
         _audio?.Dispose();
+        _input.Dispose();
         Rl.Raylib.CloseWindow();
     }
 

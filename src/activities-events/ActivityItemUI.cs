@@ -83,7 +83,6 @@ public class ActivityItemUI : Behaviour
                 num.Text = "X" + counts[i];
             }
             if (slot.FindChild("icon")?.GetComponent<UITexture>() is { } icon) icon.MainTexture = ActivityKit.Icon(ids[i]);
-            if (slot.FindChild("lbl_name")?.GetComponent<UILabel>() is { } label) label.Text = ActivityKit.ShortName(ids[i]);
         }
     }
 
@@ -123,8 +122,7 @@ public class ActivityItemUI : Behaviour
     {
         var slot = WindowKit.Group(row, name);
         WindowKit.Panel(slot, "icon", -size / 2, -size / 2, size, size, Color.White, 6);
-        WindowKit.Label(slot, "lbl_name", -size / 2 - 6, -size / 2 + 2, size + 12, 18, "", 12, WindowKit.TitleColor, TextAlignment.Center, 8);
-        WindowKit.Label(slot, "lbl_num", -size / 2, size / 2 - 26, size, 24, "", 16, Color.White, TextAlignment.Right, 8).Effect = UILabelEffect.Outline;
+        WindowKit.Label(slot, "lbl_num", -size / 2, -size / 2 - 2, size - 2, 24, "", 16, Color.White, TextAlignment.Right, 8).Effect = UILabelEffect.Outline;
         slot.SetActive(false);
         return slot;
     }

@@ -36,28 +36,20 @@ public static class ActivityKit
     public static Texture2D? Icon(string? itemId)
     {
         if (!IsItemId(itemId)) return null;
-        var icon = ItemMgr.i[itemId] is { iconId.Length: > 0 } std ? std.iconId : itemId!;
-        if (GameHost.Current?.GetSystem<ResourceSystem>()?.Exists("icon/" + icon) == true) return Store.i.GetIconTt(icon);
-        // No picture of its own: the pictogram of its kind; the slot's label names it.
-        return StandInArt.Icon(KindWord(itemId!));
+        // The activity points and the farm flowers are not in the item table: their pictures name them.
+        if (string.Equals(itemId, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase))
+            return Points ??= StandInArt.ItemIcon(Pictograms.Sparkle, "活动积分", new Color(1f, 0.85f, 0.4f), IconArt.Size);
+        var flower = Array.IndexOf(CommonActivityExchangeItem.FlowerIds, itemId!.ToLowerInvariant());
+        if (flower >= 0) return Flower(flower);
+        return Store.i.GetIconTt(ItemMgr.i[itemId] is { iconId.Length: > 0 } std ? std.iconId : itemId);
     }
 
-    /// <summary>The word the kind's pictogram shows: by the id's category digit, the farm flowers and the activity points apart.</summary>
-    public static string KindWord(string id)
-    {
-        if (string.Equals(id, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase)) return "points";
-        if (id.StartsWith("4f03", StringComparison.OrdinalIgnoreCase)) return "flower";
-        return id[0] switch { '1' => "wear", '2' => "toy", '3' => "care", '4' => "home", '5' => "gift", '6' => "bone", _ => "item" };
-    }
+    static Texture2D? Points;
+    static readonly Texture2D?[] Flowers = new Texture2D?[4];
+    static readonly Color[] FlowerTints = [new(0.95f, 0.45f, 0.45f), new(0.98f, 0.85f, 0.35f), new(0.5f, 0.65f, 0.98f), new(0.75f, 0.5f, 0.95f)];
 
-    /// <summary>The short name a slot shows under its icon.</summary>
-    public static string ShortName(string id)
-    {
-        if (string.Equals(id, TimelimitActivityMgr.ACTIVITY_ITEM_ID, StringComparison.OrdinalIgnoreCase)) return "活动积分";
-        if (ItemMgr.i[id] is { } std) return std.name;
-        var k = Array.IndexOf(CommonActivityExchangeItem.FlowerIds, id.ToLowerInvariant());
-        return k >= 0 ? FlowerNames[k] : "奖励";
-    }
+    /// <summary>The picture of one of the four farm flowers the exchange takes.</summary>
+    public static Texture2D Flower(int k) => Flowers[k] ??= StandInArt.ItemIcon(Pictograms.Flower, FlowerNames[k], FlowerTints[k], IconArt.Size);
 
     public static readonly string[] FlowerNames = ["红花", "黄花", "蓝花", "紫花"];
 
@@ -65,6 +57,21 @@ public static class ActivityKit
 
     /// <summary>The item's name, or the id when the table has no such item.</summary>
     public static string Name(string id) => ItemMgr.i[id]?.name ?? id;
+
+    /// <summary>A clipped view that scrolls its content up and down; rows under it drag it through their drag component.</summary>
+    public static Node ScrollArea(Node parent, string name, float x, float y, float w, float h, int depth = 2)
+    {
+        var view = WindowKit.Group(parent, name, x, y);
+        var over = UIPanel.Find(parent)?.Depth ?? 0;
+        view.AddComponent(new UIPanel { Depth = over + depth, Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, w, h) });
+        var catcher = view.AddComponent<UISprite>();
+        catcher.Pivot = UIPivot.TopLeft;
+        catcher.Size = new System.Numerics.Vector2(w, h);
+        catcher.Alpha = 0.01f;
+        UICollider.Ensure(view);
+        view.AddComponent(new UIScrollView { Movement = UIScrollMovement.Vertical });
+        return view;
+    }
 
     /// <summary>The first node of that name below the node.</summary>
     public static Node? Below(Node? node, string name) => node?.SelfAndDescendants().FirstOrDefault(n => n != node && n.Name == name);

@@ -47,7 +47,7 @@ public abstract class CommonActivityItemBase : Behaviour
     public Node? btnReceive, objReceived, objReceive;
     public UILabel? textReceived, textReceive;
     public readonly List<UITexture> icons = [];
-    public readonly List<UILabel> counts = [], names = [];
+    public readonly List<UILabel> counts = [];
     public CommonActivityUI.ReceiveBtnState state;
 
     public TimelimitActivityData? GetData() => mData;
@@ -66,7 +66,6 @@ public abstract class CommonActivityItemBase : Behaviour
             var shown = k < row.itemIdList.Count;
             icons[k].Node.SetActive(shown);
             if (k < counts.Count) counts[k].Text = shown ? "X" + row.itemNumList[k] : "";
-            if (k < names.Count) names[k].Text = shown ? ActivityKit.ShortName(row.itemIdList[k]) : "";
             if (!shown) continue;
             var id = row.itemIdList[k];
             icons[k].Node.Name = id;

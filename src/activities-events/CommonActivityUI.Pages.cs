@@ -15,11 +15,48 @@ public sealed partial class CommonActivityUI
         Set(textBuyTips, Tool.BreakLine(LangMgr.GetMsgContent("ACT_TIPS_2018_PACKAGE"), 32));
         var mgr = TimelimitActivityMgr.i;
         for (var k = 1; k <= 3; k++) Boxes[k - 1]?.SetOpened(mgr.IsChriseBoxOpened(k));
+        var shop = mgr.GetActivityDataListByType(ProtocolConstants.TimelimitActivityMsg.VIP7_ACTIVITY_ID);
         if (buyItem is not null)
         {
-            var row = mgr.GetActivityDataListByType(ProtocolConstants.TimelimitActivityMsg.VIP7_ACTIVITY_ID).FirstOrDefault();
+            var row = shop.FirstOrDefault();
             buyItem.Node.SetActive(row is not null);
             buyItem.SetItem(row);
+        }
+        if (vipItem is not null)
+        {
+            var row = shop.Skip(1).FirstOrDefault() ?? shop.FirstOrDefault();
+            vipItem.Node.SetActive(row is not null);
+            vipItem.SetVipItem(row);
+            if (row is not null)
+                vipItem.SetReceiveBtnState(mgr.IsSaleOut(row.id) ? ReceiveBtnState.HasReceived
+                    : mgr.rechargeBones < row.payPoint ? ReceiveBtnState.CannotReceive : ReceiveBtnState.CanReceive);
+        }
+    }
+
+    /// <summary>The information page's daily rows: the online reward of the day and the sign-in rewards of the issue.</summary>
+    public void InitDailyRows()
+    {
+        var mgr = TimelimitActivityMgr.i;
+        if (onlineItem is not null)
+        {
+            var row = mgr.GetActivityDataListByType(ProtocolConstants.TimelimitActivityMsg.ONLINE_ACTIVITY_ID).FirstOrDefault();
+            onlineItem.Node.SetActive(row is not null);
+            onlineItem.SetOnlineItem(row);
+            onlineItem.SetOnlineTime(mgr.onlineTime);
+            if (row is not null)
+                onlineItem.SetReceiveBtnState(mgr.onlinePackageId == row.id ? ReceiveBtnState.HasReceived
+                    : mgr.onlineTime < row.val ? ReceiveBtnState.CannotReceive : ReceiveBtnState.CanReceive);
+        }
+        var signIns = mgr.GetActivityDataListByType(ProtocolConstants.TimelimitActivityMsg.REGISTER_ACTIVITY_ID);
+        for (var k = 0; k < qiandaoItems.Length; k++)
+        {
+            var item = qiandaoItems[k];
+            item.Node.SetActive(k < signIns.Count);
+            if (k >= signIns.Count) continue;
+            var row = signIns[k];
+            item.SetItem(row);
+            item.SetReceiveBtnState(mgr.IsSaleOut(row.id) ? ReceiveBtnState.HasReceived
+                : mgr.registerDays < row.val ? ReceiveBtnState.CannotReceive : ReceiveBtnState.CanReceive);
         }
     }
 

@@ -21,10 +21,10 @@ public sealed partial class CommonActivityUI
         ui.uittBg = WindowKit.Panel(f, "uittBg", 250, 100, 820, 540, new Color(1f, 0.95f, 0.85f), 2);
         ui.uittBg2 = WindowKit.Panel(f, "uittBg2", 250, 100, 820, 540, new Color(0.9f, 0.95f, 1f), 2);
         ui.objDog = WindowKit.Group(f, "objDog", 930, 470);
-        WindowKit.Panel(ui.objDog, "figure", 0, 0, 130, 160, Color.White, 3).MainTexture = StandInArt.Sprite("dog", 130, 160);
+        WindowKit.Panel(ui.objDog, "figure", 0, 0, 130, 160, Color.White, 3).MainTexture = StandInArt.ItemIcon(Pictograms.Dog, "", new Color(0.95f, 0.85f, 0.7f), 160);
         ui.textTopic = Text(f, "textTopic", 260, 24, 600, 50, "", 30);
         WindowKit.Button(f, "btnClose", 1020, 16, 64, 56, WindowKit.CloseColor, "lblClose", "X", out _).AddClick(ui.OnClickClose);
-        for (var k = 0; k < 4; k++) ui.texArray[k] = StandInArt.Sprite(new[] { "red", "yellow", "blue", "violet" }[k], 64, 64);
+        for (var k = 0; k < 4; k++) ui.texArray[k] = ActivityKit.Flower(k);
 
         var pages = new Node[5];
         var tabs = new CommonActivityUITab[5];
@@ -47,10 +47,13 @@ public sealed partial class CommonActivityUI
         (ui.textFirstTab, ui.textThirdTab, ui.textFifthTab, ui.textFourthTab, ui.textSecondTab) = (tabs[0].text, tabs[1].text, tabs[2].text, tabs[3].text, tabs[4].text);
 
         // 0: the activity's description and period
-        ui.sprTextAnchor = ActivityKit.Sprite(pages[0], "sprTextAnchor", 280, 120, 760, 200, "xinxidi", 3);
-        ui.textTime = Text(pages[0], "textTime", 300, 130, 720, 40, "", 22);
-        ui.textContent = Text(pages[0], "textContent", 300, 180, 720, 160, "", 22);
-        ui.textContent.Overflow = UILabelOverflow.ResizeHeight;
+        // The texts lie on their background, which takes their height.
+        ui.sprTextAnchor = ActivityKit.Sprite(pages[0], "sprTextAnchor", 280, 120, 760, 190, "xinxidi", 3);
+        ui.sprTextAnchor.Color = new Color(1f, 0.97f, 0.9f);
+        ui.textTime = Text(ui.sprTextAnchor.Node, "textTime", 20, 10, 720, 40, "", 22);
+        ui.textContent = Text(ui.sprTextAnchor.Node, "textContent", 20, 60, 720, 90, "", 22);
+        ui.onlineItem = OnlineRow(pages[0], "onlineItem", 280, 330);
+        ui.qiandaoItems = [.. Enumerable.Range(0, 3).Select(k => SignInRow(pages[0], "qiandao" + k, 280 + k * 256, 460))];
 
         // 1: the recharge rewards
         ui.textRechargedBone = Text(pages[1], "textRechargedBone", 280, 110, 760, 40, "", 24);
@@ -75,7 +78,8 @@ public sealed partial class CommonActivityUI
         (ui.timeLimitBuyItem01, ui.timeLimitBuyItem02, ui.timeLimitBuyItem03) = (boxes[0], boxes[1], boxes[2]);
         ui.textBuyTips = Text(pages[2], "textBuyTips", 280, 340, 760, 60, "", 18);
         ui.buyItem = BuyRow(pages[2], "buyItem", 280, 420, ui);
-        ui.btnTimeLimitBuy = WindowKit.Button(pages[2], "btnTimeLimitBuy", 860, 580, 180, 52, WindowKit.OkColor, "textBtnBuy", "", out ui.textBtnBuy).Node;
+        ui.vipItem = VipRow(pages[2], "vipItem", 280, 540);
+        ui.btnTimeLimitBuy = WindowKit.Button(pages[2], "btnTimeLimitBuy", 860, 420, 180, 52, WindowKit.OkColor, "textBtnBuy", "", out ui.textBtnBuy).Node;
         ui.btnTimeLimitBuy.GetComponent<UIButton>()!.AddClick(() => ui.OnBtnClick(ui.btnTimeLimitBuy));
 
         // 3: the flower exchange
@@ -113,7 +117,7 @@ public sealed partial class CommonActivityUI
         return root;
     }
 
-    static (Node node, List<UITexture> icons, List<UILabel> counts) Awards(Node row, float x, float y, int n, float size, float pitch, List<UILabel>? names = null)
+    static (Node node, List<UITexture> icons, List<UILabel> counts) Awards(Node row, float x, float y, int n, float size, float pitch)
     {
         var icons = new List<UITexture>();
         var counts = new List<UILabel>();
@@ -121,12 +125,9 @@ public sealed partial class CommonActivityUI
         {
             var icon = WindowKit.Panel(row, "icon" + k, x + k * pitch, y, size, size, Color.White, 6);
             icons.Add(icon);
-            var c = WindowKit.Label(row, "count" + k, x + k * pitch, y + size - 22, size, 22, "", 16, Color.White, TextAlignment.Right, 8);
+            var c = WindowKit.Label(row, "count" + k, x + k * pitch, y - 2, size - 2, 22, "", 16, Color.White, TextAlignment.Right, 8);
             c.Effect = UILabelEffect.Outline;
             counts.Add(c);
-            if (names is null) continue;
-            var name = WindowKit.Label(row, "name" + k, x + k * pitch - 6, y + 2, size + 12, 20, "", 13, WindowKit.TitleColor, TextAlignment.Center, 8);
-            names.Add(name);
         }
         return (row, icons, counts);
     }
@@ -142,7 +143,7 @@ public sealed partial class CommonActivityUI
     {
         var row = WindowKit.RoundedPanel(parent, name, 0, 0, 760, 110, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityRechargeItem { textCondition = Text(row, "textCondition", 16, 4, 300, 36, "", 20) };
-        var (_, icons, counts) = Awards(row, 16, 40, 5, 64, 76, item.names);
+        var (_, icons, counts) = Awards(row, 16, 40, 5, 64, 76);
         item.icons.AddRange(icons);
         item.counts.AddRange(counts);
         foreach (var icon in icons)
@@ -176,11 +177,57 @@ public sealed partial class CommonActivityUI
         return item;
     }
 
+    static CommonActivityOnlineItem OnlineRow(Node parent, string name, float x, float y)
+    {
+        var row = WindowKit.RoundedPanel(parent, name, x, y, 760, 110, WindowKit.PanelColor, 4).Node;
+        var item = new CommonActivityOnlineItem { textCondition = Text(row, "textCondition", 16, 4, 300, 36, "", 20) };
+        var gold = WindowKit.Panel(row, "goldIcon", 16, 40, 60, 60, Color.White, 6);
+        gold.MainTexture = CurrencyArt.ForKey("coin");
+        item.textGold = Text(row, "textGold", 80, 56, 100, 30, "", 18);
+        var point = WindowKit.Panel(row, "pointIcon", 190, 40, 60, 60, Color.White, 6);
+        point.MainTexture = ActivityKit.Icon(TimelimitActivityMgr.ACTIVITY_ITEM_ID);
+        item.textPoint = Text(row, "textPoint", 254, 56, 100, 30, "", 18);
+        item.textOnline = Text(row, "textOnline", 330, 40, 250, 36, "", 18);
+        (item.btnReceive, item.objReceived, item.textReceived, item.objReceive, item.textReceive) = ReceiveButton(row, 590, 27);
+        item.btnReceive.GetComponent<UIButton>()!.AddClick(item.OnClickBtn);
+        row.AddComponent(item);
+        return item;
+    }
+
+    static CommonActivityQiandaoItem SignInRow(Node parent, string name, float x, float y)
+    {
+        var row = WindowKit.RoundedPanel(parent, name, x, y, 248, 170, WindowKit.PanelColor, 4).Node;
+        var item = new CommonActivityQiandaoItem { textCondition = Text(row, "textCondition", 10, 4, 228, 30, "", 18, TextAlignment.Center) };
+        var (_, icons, counts) = Awards(row, 12, 36, 3, 64, 76);
+        item.icons.AddRange(icons);
+        item.counts.AddRange(counts);
+        (item.btnReceive, item.objReceived, item.textReceived, item.objReceive, item.textReceive) = ReceiveButton(row, 49, 108);
+        item.btnReceive.GetComponent<UIButton>()!.AddClick(item.OnClickBtn);
+        row.AddComponent(item);
+        return item;
+    }
+
+    static CommonActivityVipItem VipRow(Node parent, string name, float x, float y)
+    {
+        var row = WindowKit.RoundedPanel(parent, name, x, y, 560, 100, WindowKit.PanelColor, 4).Node;
+        var item = new CommonActivityVipItem();
+        var (_, icons, counts) = Awards(row, 16, 15, 1, 70, 0);
+        item.icons.AddRange(icons);
+        item.counts.AddRange(counts);
+        Text(row, "priceTitle", 110, 10, 200, 36, "特惠价", 20);
+        item.textPrice = Text(row, "textPrice", 110, 50, 160, 36, "", 22);
+        item.btnReceive = WindowKit.Button(row, "btnReceive", 390, 22, 150, 56, WindowKit.OkColor, "textBtn", "", out item.textBtn).Node;
+        item.btnReceive.GetComponent<UIButton>()!.AddClick(item.OnClickBtn);
+        item.textSaleOut = WindowKit.Label(row, "textSaleOut", 390, 22, 150, 56, "", 22, WindowKit.CloseColor, TextAlignment.Center, 9);
+        row.AddComponent(item);
+        return item;
+    }
+
     static Node ExchangeRow(Node parent, string name)
     {
         var row = WindowKit.RoundedPanel(parent, name, 0, 0, 160, 170, WindowKit.PanelColor, 4).Node;
         var item = new CommonActivityExchangeItem();
-        var (_, icons, counts) = Awards(row, 8, 8, 2, 68, 76, item.names);
+        var (_, icons, counts) = Awards(row, 8, 8, 2, 68, 76);
         item.icons.AddRange(icons);
         item.counts.AddRange(counts);
         for (var k = 0; k < 4; k++)

@@ -40,6 +40,16 @@ public sealed partial class CommonActivityUI : QhBaseUI
     public bool exchangeMade;
     public CommonActivityDragonBoatItem[] dragonBoatArray = [];
     public CommonActivityBuyItem? buyItem;
+    public CommonActivityVipItem? vipItem;
+    public CommonActivityOnlineItem? onlineItem;
+    public CommonActivityQiandaoItem[] qiandaoItems = [];
+
+    // A box or sign-in claim still waiting belongs to the account that sent it.
+    public static void LogoutGC()
+    {
+        isSending = false;
+        CommonActivityQiandaoItem.isSending = false;
+    }
 
     public static void OpenUI()
     {
@@ -135,6 +145,7 @@ public sealed partial class CommonActivityUI : QhBaseUI
                 objDog?.SetActive(false);
                 Set(textTopic, LangMgr.GetMsgContent("RECHARGE_ACTIVITY"));
                 if (sprTextAnchor is not null) sprTextAnchor.Height = MathF.Ceiling((textTime?.Height ?? 0) + (textContent?.Height ?? 0)) + 30;
+                InitDailyRows();
                 break;
             case 1:
                 objBg?.SetActive(true);
@@ -166,6 +177,7 @@ public sealed partial class CommonActivityUI : QhBaseUI
     {
         switch (currentPageIdx)
         {
+            case 0: InitDailyRows(); break;
             case 1: InitThirdPage(); break;
             case 2: InitSecondPage(); break;
             case 3:

@@ -32,9 +32,14 @@ public sealed class PackageAction : AbstractBaseAction
         PackageUI.i?.OnClickClose();
     }
 
+    // A gift code is as good as money: a reply that names it ("id") has it masked before the line is written.
+    static readonly System.Text.RegularExpressions.Regex CodeField = new("(\"id\"\\s*:\\s*)(\"[^\"]*\"|[^,}\\]]*)", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    public static string MaskCode(string? text) => CodeField.Replace(LogMask.Mask(text), m => m.Groups[1].Value + "\"" + LogMask.Hidden + "\"");
+
     public override void DoFail(JSONObject json)
     {
-        base.DoFail(json);
+        GameLog.Warning("[AbstractBaseAction.DoFail] " + json.Describe() + " " + MaskCode(json.RecdDataJosn));
         if (json.GetSend<string>("cmd") != ProtocolConstants.PackageConst.CMD_OPEN) return;
         if (PackageUI.i is { } w) w.isSending = false;
         var code = json.GetRecd<string>(ProtocolConstants.PackageConst.RET_TYPE) switch

@@ -53,6 +53,7 @@ public sealed class TimelimitActivityUI : Behaviour
             n.LocalPosition = new Vector3(0, (k - 1) * 96, 0);
             if (n.GetComponent<TimelimitActivityItem>() is not { } row) continue;
             row.dragCam = draggableCamera;
+            if (n.GetComponent<UIDragScrollView>() is null) n.AddComponent<UIDragScrollView>();
             itemArray.Add(row);
             row.SetData(mgr.GetActivityData(k));
         }
@@ -107,7 +108,7 @@ public sealed class TimelimitActivityUI : Behaviour
         var recharge = WindowKit.Button(f, "btnRecharge", 700, 90, 180, 56, WindowKit.OkColor, "textBtnRecharge", "", out ui.textBtnRecharge);
         ui.btnRecharge = recharge.Node;
         recharge.AddClick(() => ui.OnBtnClick(recharge.Node));
-        ui.draggableCamera = WindowKit.Group(f, "draggableCamera", 40, 170);
+        ui.draggableCamera = ActivityKit.ScrollArea(f, "draggableCamera", 40, 170, 860, 420);
         ui.itemList = WindowKit.Group(ui.draggableCamera, "itemList");
         ui.itemTemplate = TimelimitActivityItem.Build(f);
         ui.itemTemplate.SetActive(false);

@@ -42,7 +42,7 @@ public partial class ShopMgr : AbstractBaseAction
             }
             if (SwithPlat.IsMyCard)
             {
-                AndroidMyCardPlatform.DoBuy(offer);
+                AndroidMyCardPlatform.GetInstance().DoBuy(offer);
                 return;
             }
             if (SwithPlat.IsBaiDu)

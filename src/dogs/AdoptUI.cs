@@ -114,7 +114,7 @@ public sealed class AdoptUI : QhBaseUI
     static T At<T>(T[]? list, int t, T missing) => list is not null && t >= 1 && t <= list.Length ? list[t - 1] : missing;
 
     /// <summary>The breed's face in its coat; the pet's icon where the build has no face for it.</summary>
-    public static Texture2D? Head(int t) => ResRef.i?.dogPics(t) ?? Store.i.GetRes<Texture2D>("ResRef/DogPick/d_" + ResRef.BreedCode(t)) ?? Store.i.GetIconTt(ICON_ID[t - 1]);
+    public static Texture2D? Head(int t) => IconArt.BreedFace(t) ?? Store.i.GetIconTt(ICON_ID[t - 1]);
 
     public void ShowDetail(int t)
     {

@@ -4,7 +4,7 @@ namespace Pawbright.Foundation;
 
 /// <summary>
 /// What a furniture or yard item is, by its kind in the item table: the pictogram its icon shows and the
-/// shape its stand-in model is built in (a bed, sofa, chair, table, shelf, lamp or plant; a box otherwise).
+/// shape its stand-in model is built in (a bed, sofa, chair, table, shelf, lamp, plant, kennel or figure; a box otherwise).
 /// </summary>
 public static class FurnitureKinds
 {
@@ -13,7 +13,8 @@ public static class FurnitureKinds
     {
         if ((nId & 0x7F000000) == ItemConstants.PAINT_FARM) return Pictograms.Seed;
         if ((nId & ItemConstants.SUB_SUB_MASK) == ItemConstants.PAINT_PLANT_CHRIS_TREE) return Pictograms.Tree;
-        if ((nId & ItemConstants.SUB_SUB_MASK) == 0x404E0000) return Pictograms.Statue;
+        // Ornaments filed under plants (the dolls and crystals, the moving pieces) are figures, not plants.
+        if ((nId & ItemConstants.SUB_SUB_MASK) is 0x404E0000 or ItemConstants.PAINT_PLANT_ROCKET) return Pictograms.Statue;
         return (nId & ItemConstants.SUB_MASK) switch
         {
             ItemConstants.PAINT_SOFA => Pictograms.Sofa,
@@ -50,6 +51,8 @@ public static class FurnitureKinds
         Pictograms.Shelf => ItemModels.Kind.Shelf,
         Pictograms.Lamp => ItemModels.Kind.Lamp,
         Pictograms.Plant or Pictograms.Flower or Pictograms.Tree => ItemModels.Kind.Plant,
+        Pictograms.House => ItemModels.Kind.House,
+        Pictograms.Statue => ItemModels.Kind.Figure,
         _ => ItemModels.Kind.Box,
     };
 }

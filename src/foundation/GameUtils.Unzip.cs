@@ -14,6 +14,11 @@ public partial class GameUtils
         {
             return UnZip(bytes);
         }
+        catch (ReplyTooLargeException e)
+        {
+            GameLog.Warning("[GameUtils.GzipUncompressStr] " + e.Message);
+            return "";
+        }
         catch (InvalidDataException e)
         {
             var text = CommonUtils.GetString(bytes);
@@ -24,8 +29,11 @@ public partial class GameUtils
         }
     }
 
-    /// <summary>Inflates gzip data into UTF-8 text; a stream that is not gzip, or is cut short, is an error.</summary>
-    public static string UnZip(byte[] byteArray)
+    /// <summary>
+    /// Inflates gzip data into UTF-8 text; a stream that is not gzip, or is cut short, is an error, and one that
+    /// inflates past <paramref name="maxBytes"/> (the reply cap by default) stops there with <see cref="ReplyTooLargeException"/>.
+    /// </summary>
+    public static string UnZip(byte[] byteArray, long maxBytes = HttpExchange.MaxBodyBytes)
     {
         try
         {
@@ -33,7 +41,12 @@ public partial class GameUtils
             using var ms = new MemoryStream();
             var buf = new byte[256];
             int n;
-            while ((n = gz.Read(buf, 0, buf.Length)) > 0) ms.Write(buf, 0, n);
+            while ((n = gz.Read(buf, 0, buf.Length)) > 0)
+            {
+                // A small body may inflate to gigabytes: the count stops it before the memory does.
+                if (ms.Length + n > maxBytes) throw new ReplyTooLargeException(maxBytes);
+                ms.Write(buf, 0, n);
+            }
             // A cut stream inflates quietly to a prefix; its trailer then names another length.
             if (byteArray.Length < 18 || (uint)ms.Length != System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(byteArray.AsSpan(byteArray.Length - 4)))
                 throw new InvalidDataException("gzip data cut short");
@@ -54,4 +67,10 @@ public partial class GameUtils
         while ((n = inputStream.Read(buf, 0, buf.Length)) > 0) ms.Write(buf, 0, n);
         return ms.ToArray();
     }
+}
+
+/// <summary>A reply whose body, as read or as inflated, passes the reply cap: the request fails.</summary>
+public sealed class ReplyTooLargeException(long maxBytes) : IOException($"reply body inflates past {maxBytes} bytes")
+{
+    public long MaxBytes { get; } = maxBytes;
 }

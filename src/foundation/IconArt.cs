@@ -22,17 +22,24 @@ public static class IconArt
         return StandInArt.ItemIcon(Pictograms.Unknown, "", Tint(0), Size);
     }
 
-    public static Texture2D ForItem(StdItem std) =>
-        BreedFace(std) is { } face ? StandInArt.ItemIcon(face, std.name, Tint(std.nId), Size)
-        : StandInArt.ItemIcon(PictogramOf(std.nId), std.name, Tint(std.nId), Size);
+    /// <summary>An item's icon; <paramref name="sId"/> names the item where the definition carries no id (one made in code).</summary>
+    public static Texture2D ForItem(StdItem std, string? sId = null)
+    {
+        var id = std.nId != 0 ? std.nId : ItemIds.TryParse(std.sId.Length > 0 ? std.sId : sId, out var n) ? n : 0;
+        return BreedFace(std) is { } face ? StandInArt.ItemIcon(face, std.name, Tint(id), Size)
+            : StandInArt.ItemIcon(PictogramOf(id), std.name, Tint(id), Size);
+    }
 
     /// <summary>A pet item shows its breed's face, in the breed's coat.</summary>
     static Texture2D? BreedFace(StdItem std)
     {
         if ((std.nId & ItemConstants.SUB_MASK) != ItemConstants.BONE_PET) return null;
         var type = ItemMgr.i.petsDict.FirstOrDefault(p => ReferenceEquals(p.Value, std)).Key;
-        return type > 0 ? Store.i.GetRes<Texture2D>("ResRef/DogPick/d_" + ResRef.BreedCode(type)) : null;
+        return type > 0 ? BreedFace(type) : null;
     }
+
+    /// <summary>The face of a breed in its standard coat (the dog pictures), or null when the build has none.</summary>
+    public static Texture2D? BreedFace(int type) => Store.i.GetRes<Texture2D>("ResRef/DogPick/d_" + ResRef.BreedCode(type));
 
     /// <summary>The item whose icon id (or own id) this is.</summary>
     public static StdItem? ItemFor(string iconId)

@@ -3,6 +3,7 @@ namespace Pawbright.Http;
 // Reply bodies may come gzip-compressed; anything that does not inflate is plain text.
 public partial class HTTPBase
 {
+    /// <summary>The body's text, inflated when it is gzip data; one that inflates past the reply cap throws <see cref="ReplyTooLargeException"/>.</summary>
     public static string GzipUncompressStr(byte[]? bytes)
     {
         if (bytes is null || bytes.Length == 0) return "";

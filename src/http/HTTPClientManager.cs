@@ -162,6 +162,8 @@ public partial class HTTPClientManager
             // A plain body is decoded where it lies, without a text made of it first.
             if (!failed) body = data.PlainBody;
             text = failed || body is not null ? "" : data.requestText;
+            // A body that inflated past the reply cap failed while it was read.
+            failed = failed || data.RequestFailed;
         }
         else
         {

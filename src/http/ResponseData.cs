@@ -41,7 +41,16 @@ public class ResponseData
         get
         {
             if (string.IsNullOrEmpty(_requestText) && request is { isDone: true } r)
-                _requestText = gzip ? HTTPBase.GzipUncompressStr(r.bytes) : CommonUtils.GetString(r.bytes);
+            {
+                try { _requestText = gzip ? HTTPBase.GzipUncompressStr(r.bytes) : CommonUtils.GetString(r.bytes); }
+                catch (ReplyTooLargeException e)
+                {
+                    // The exchange fails as a too large body does, and nothing of it is read.
+                    GameLog.Warning("[ResponseData.requestText] " + e.Message);
+                    respError = e.Message;
+                    _requestText = "";
+                }
+            }
             return _requestText ?? "";
         }
         set => _requestText = value;

@@ -7,15 +7,65 @@ public partial class VoruDE
 {
     /// <summary>
     /// One awaitable HTTP exchange outside the request queue and the session cookie: texts, bytes,
-    /// pictures, files and JSON posts. An HTTP error status gives null (false for a download).
+    /// pictures, files and JSON posts. An HTTP error status gives null (false for a download). The limits
+    /// are those of the game's own exchanges: a body past the reply cap fails, and only a GET follows
+    /// redirects, a few, each to an http or https address.
     /// </summary>
     public static class HttpManager
     {
         static readonly Dictionary<string, string> headmap = [];
-        static readonly HttpClient Client = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, Credentials = null })
+        static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            UseCookies = false, UseProxy = false, Credentials = null, AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.None,
+        })
         {
             Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = HttpExchange.MaxBodyBytes,
         };
+
+        /// <summary>
+        /// The response after the redirects a GET may follow (none for any other method); none when a redirect
+        /// is refused. The caller disposes it.
+        /// </summary>
+        static async Task<HttpResponseMessage?> Reach(HttpRequestMessage msg, CancellationToken ct)
+        {
+            for (var hop = 0; ; hop++)
+            {
+                var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+                var code = (int)resp.StatusCode;
+                if (code is < 300 or >= 400 or 304) return resp;
+                var next = msg.Method == HttpMethod.Get && hop < HttpExchange.MaxRedirects && resp.Headers.Location is { } loc && msg.RequestUri is { } from
+                    ? (loc.IsAbsoluteUri ? loc : new Uri(from, loc)) : null;
+                resp.Dispose();
+                if (next is null || (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps))
+                {
+                    GameLog.Warning("[HttpManager] redirect refused (HTTP " + code + ") " + msg.RequestUri?.GetLeftPart(UriPartial.Path));
+                    return null;
+                }
+                var again = new HttpRequestMessage(HttpMethod.Get, next);
+                foreach (var h in msg.Headers) again.Headers.TryAddWithoutValidation(h.Key, h.Value);
+                msg.Dispose();
+                msg = again;
+            }
+        }
+
+        /// <summary>The body read up to the reply cap; past it the exchange fails.</summary>
+        static async Task<byte[]> ReadCapped(HttpResponseMessage resp, Action<int>? progress, CancellationToken ct)
+        {
+            if (resp.Content.Headers.ContentLength > HttpExchange.MaxBodyBytes) throw new InvalidDataException("reply body too large");
+            await using var stream = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+            using var ms = new MemoryStream();
+            var buf = new byte[16 * 1024];
+            int n;
+            while ((n = await stream.ReadAsync(buf, ct).ConfigureAwait(false)) > 0)
+            {
+                if (ms.Length + n > HttpExchange.MaxBodyBytes) throw new InvalidDataException("reply body too large");
+                ms.Write(buf, 0, n);
+                progress?.Invoke(n);
+            }
+            return ms.ToArray();
+        }
 
         /// <summary>Every exchange is given up after this long.</summary>
         public static TimeSpan timeout = TimeSpan.FromSeconds(60);
@@ -29,11 +79,12 @@ public partial class VoruDE
             using var cts = new CancellationTokenSource(timeout);
             try
             {
-                using var resp = await Client.SendAsync(msg, cts.Token).ConfigureAwait(false);
-                var body = await resp.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
+                using var resp = await Reach(msg, cts.Token).ConfigureAwait(false);
+                if (resp is null) return (0, null);
+                var body = await ReadCapped(resp, null, cts.Token).ConfigureAwait(false);
                 return ((int)resp.StatusCode, resp.IsSuccessStatusCode ? body : null);
             }
-            catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidDataException or IOException)
             {
                 GameLog.Warning("[HttpManager.Send] " + msg.RequestUri?.GetLeftPart(UriPartial.Path) + " " + e.GetType().Name);
                 return (0, []);
@@ -63,7 +114,10 @@ public partial class VoruDE
         public static async Task<object?> GetTexture2(string url)
         {
             using var cts = new CancellationTokenSource(timeout);
-            var bytes = await Client.GetByteArrayAsync(url, cts.Token).ConfigureAwait(false);
+            using var resp = await Reach(new HttpRequestMessage(HttpMethod.Get, url), cts.Token).ConfigureAwait(false)
+                ?? throw new HttpRequestException("redirect refused: " + url);
+            resp.EnsureSuccessStatusCode();
+            var bytes = await ReadCapped(resp, null, cts.Token).ConfigureAwait(false);
             if (ImageDecoder.Decode(bytes, url) is not { } tex) return null;
             tex.Compress(true);
             return tex;
@@ -121,26 +175,17 @@ public partial class VoruDE
         static async Task<(int Status, byte[]? Body)> Fetch(string url, Progress progress)
         {
             using var cts = new CancellationTokenSource(timeout);
-            using var msg = new HttpRequestMessage(HttpMethod.Get, url);
             try
             {
-                using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                using var resp = await Reach(new HttpRequestMessage(HttpMethod.Get, url), cts.Token).ConfigureAwait(false);
+                if (resp is null) return (0, null);
                 progress.Expect(resp.Content.Headers.ContentLength);
-                await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-                using var ms = new MemoryStream();
-                var buf = new byte[16 * 1024];
-                int n;
-                while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
-                {
-                    if (ms.Length + n > HttpExchange.MaxBodyBytes) throw new InvalidDataException("reply body too large");
-                    ms.Write(buf, 0, n);
-                    progress.Add(n);
-                }
-                return ((int)resp.StatusCode, resp.IsSuccessStatusCode ? ms.ToArray() : null);
+                var body = await ReadCapped(resp, progress.Add, cts.Token).ConfigureAwait(false);
+                return ((int)resp.StatusCode, resp.IsSuccessStatusCode ? body : null);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidDataException or IOException)
             {
-                GameLog.Warning("[HttpManager.DownloadFile] " + msg.RequestUri?.GetLeftPart(UriPartial.Path) + " " + e.GetType().Name);
+                GameLog.Warning("[HttpManager.DownloadFile] " + (Uri.TryCreate(url, UriKind.Absolute, out var u) ? u.GetLeftPart(UriPartial.Path) : "") + " " + e.GetType().Name);
                 return (0, []);
             }
         }

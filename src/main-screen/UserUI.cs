@@ -11,8 +11,8 @@ public sealed partial class UserUI : QhBaseUI
 {
     static UserUI? _instance;
 
-    public static UserUI? instance => _instance;
-    public static UserUI? i => _instance;
+    public static UserUI? instance => _instance is { IsDestroyed: false } u ? u : null;
+    public static UserUI? i => instance;
 
     public Texture2D?[] picAchieveArr = new Texture2D?[4];
     public UITexture? headImage, headFrame;
@@ -21,6 +21,7 @@ public sealed partial class UserUI : QhBaseUI
 
     /// <summary>The captions on the sex and VIP pictures.</summary>
     public UILabel? lblSex, lblVip;
+    public Node? goSexBoy, goSexGirl;
     public Node? goBtnModify, goInfo, goAche, goAddFrd, frameBtn;
     public UIInput? inputNickName, inputSign, inputBirthDay, inputXingzuo;
     public UISprite? tfInfoTab, tfAchieveTab;
@@ -242,6 +243,8 @@ public sealed partial class UserUI : QhBaseUI
     {
         if (spriteSex is not null) spriteSex.SpriteName = nowSexIsBoy ? "nan" : "nv";
         if (lblSex is not null) lblSex.Text = nowSexIsBoy ? "男" : "女";
+        goSexBoy?.SetActive(nowSexIsBoy);
+        goSexGirl?.SetActive(!nowSexIsBoy);
     }
 
     public void OnClickHead()

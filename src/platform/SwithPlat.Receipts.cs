@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // An App Store receipt on its way to the server.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     /// <summary>
     /// Sends an App Store receipt as module "p" command "1": the receipt as Base64 in "pm" and as it is in "pay_val",
@@ -10,6 +10,7 @@ public static partial class SwithPlat
     /// </summary>
     public static void PayReceiveIphone(string param, bool save)
     {
+        GameLog.Log("[SwitchPlat.PayReceive] an App Store receipt, " + param.Length + " characters");
         if (save) PayFileOpt.i.Save(param, PayFileOpt.PAY_PLAT_IPHONE);
         var json = new JSONObject();
         json.Add("m", "p");

@@ -116,6 +116,7 @@ public partial class Global
         ("AllActivityAction", AllActivityAction.LogoutGC),
         ("ActivityMgr", ActivityMgr.LogoutGC),
         ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
+        ("CommonActivityUI", CommonActivityUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -28,7 +28,7 @@ public partial class Native
         var save = rwPath + "img/head.jpg";
         if (Device.HostBridge is { IsAvailable: true } || Device.Current?.PhotoPicker is not { } picker)
         {
-            CallNative("activateUIWithController", save);
+            NativeToolkitBinding.activateUIWithController(new NativeToolParam { viewController = key, rwPath = save });
             return;
         }
         // The desktop window picks the file itself and answers as the handheld's host does.
@@ -42,7 +42,7 @@ public partial class Native
     {
         GameLog.Log("[Native.InviteFrd] callId : " + key);
         if (callback is not null) callbacks[key] = callback;
-        CallNative("inviteFrd");
+        NativeToolkitBinding.InviteFrd(new NativeToolParam { viewController = key });
     }
 
     public static void MsgFromPlat(string msg)

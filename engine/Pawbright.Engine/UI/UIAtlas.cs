@@ -69,7 +69,7 @@ public sealed class UIAtlas
         lock (Atlases)
         {
             SharedArt[name] = art;
-            // A stand-in drawn for the name before the art was shared gives way to it.
+            // A stand-in drawn before the art was shared gives way to it.
             foreach (var atlas in Atlases.Values)
                 if (atlas._sprites.TryGetValue(name, out var s) && s.IsStandIn) atlas._sprites.Remove(name);
         }

@@ -34,13 +34,15 @@ public static class CarePermission
     {
         if (!FieldCheck.Int(ctx.Field("c_swit"), Nobody, Lovers, out var setting)) return ModuleReply.Fail(ParkModule.BadField);
         var me = ctx.UserId!.Value;
-        ctx.Db.Write(c =>
-        {
-            EnsureTable(c);
-            GameDb.Execute(c, "INSERT INTO care_permission (user_id, c_t) VALUES ($u, $t) ON CONFLICT(user_id) DO UPDATE SET c_t = $t",
-                ("$u", me), ("$t", setting));
-        });
+        ctx.Db.Write(c => Set(c, me, setting));
         return ModuleReply.Ok();
+    }
+
+    public static void Set(SqliteConnection c, long user, int setting)
+    {
+        EnsureTable(c);
+        GameDb.Execute(c, "INSERT INTO care_permission (user_id, c_t) VALUES ($u, $t) ON CONFLICT(user_id) DO UPDATE SET c_t = $t",
+            ("$u", user), ("$t", setting));
     }
 
     /// <summary>The setting as the properties block carries it.</summary>

@@ -56,9 +56,18 @@ public sealed class GiftModule : IModuleHandler
                 opt TEXT NOT NULL, PRIMARY KEY (user_id, dog_id, t_user, t_dog));
             """);
         // Gifts of an older data folder lack the kind of relationship they carry.
+        if (HasReq(c)) return;
+        // Asked again on the writer: requests at once may all have found it missing.
+        GameDb.WriteFrom(c, w =>
+        {
+            if (!HasReq(w)) GameDb.Execute(w, "ALTER TABLE gifts ADD COLUMN req INTEGER NOT NULL DEFAULT 0");
+        });
+    }
+
+    static bool HasReq(SqliteConnection c)
+    {
         using var cols = GameDb.Command(c, "SELECT COUNT(*) FROM pragma_table_info('gifts') WHERE name = 'req'");
-        if (Convert.ToInt32(cols.ExecuteScalar(), CultureInfo.InvariantCulture) == 0)
-            GameDb.WriteFrom(c, w => GameDb.Execute(w, "ALTER TABLE gifts ADD COLUMN req INTEGER NOT NULL DEFAULT 0"));
+        return Convert.ToInt32(cols.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));

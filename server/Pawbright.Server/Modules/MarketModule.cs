@@ -44,7 +44,7 @@ public sealed class MarketModule : IModuleHandler
 
     static ModuleReply Refuse(string code) => ModuleReply.Fail("1").With("ret_type", code);
 
-    static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS market_listings (
             uuid INTEGER PRIMARY KEY AUTOINCREMENT, seller INTEGER NOT NULL, kind INTEGER NOT NULL, item_id TEXT NOT NULL DEFAULT '',
             idx INTEGER NOT NULL DEFAULT 0, dog TEXT NOT NULL DEFAULT '', price INTEGER NOT NULL, gold INTEGER NOT NULL,

@@ -58,7 +58,11 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (!ActivityStore.OwnId(ctx)) return ModuleReply.Fail(NotOwn);
-        if (!Period(out var start, out var end)) return ModuleReply.Fail(NotOpen);
+        // No activity scheduled: the refresh reads an empty issue, everything else is refused.
+        if (!Period(out var start, out var end))
+            return ctx.Cmd == "1"
+                ? ModuleReply.Ok().With("timelimit_activity_data", new Dictionary<string, object?> { ["act_issue"] = "0", ["timelimit_data_json"] = new Dictionary<string, object?>() })
+                : ModuleReply.Fail(NotOpen);
         var days = Math.Max(1, handshake.ActLimitDays);
         var issue = Issue(ctx.Now, start, days);
         var t = new Ctx(ctx, ctx.UserId!.Value, start, end, issue, "tl" + FieldCheck.Text(issue), days, Table(ctx));
@@ -106,6 +110,7 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
             ["reward_id"] = ActivityStore.Joined(claimed.Where(id => !signInRows.Contains(id))),
             ["register_rewards"] = ActivityStore.Joined(claimed.Where(signInRows.Contains)),
             ["online_time"] = Text(ActivityStore.OnlineMinutes(c, t.Uid, t.M.Now)),
+            ["online_package_id"] = Text(ActivityStore.Claimed(c, t.Uid, "tl-online", t.Scope + "-" + ActivityStore.Day(t.M.Now)).DefaultIfEmpty(0).Max()),
             ["register_days"] = Text(signDays),
             ["act_chrise_box"] = string.Join(",", ActivityStore.Claimed(c, t.Uid, "box", t.Scope)),
             ["buy_act_point_his"] = ActivityStore.Joined(claimed.Where(id => t.Rows.Any(r => r.Id == id && r.Type == 4))),

@@ -176,7 +176,7 @@ public sealed class BabySelectUI : QhBaseUI
         goInputName?.SetActive(true);
         if (lblSelectTitle is not null) lblSelectTitle.Text = LocalLang.BabyConst.INPUT_NAME;
         var std = ItemMgr.i.GetPetStdByType(d.type);
-        if (ttSelectHead is not null) ttSelectHead.MainTexture = std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null;
+        if (ttSelectHead is not null) ttSelectHead.MainTexture = IconArt.BreedFace(d.type) ?? (std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null);
         if (lblSelectName is not null) lblSelectName.Text = std?.name ?? "";
         if (spSelectSex is not null) spSelectSex.SpriteName = d.sex == 1 ? "nan" : "nv";
         if (inputSelectName is not null) inputSelectName.DefaultText = LocalLang.ConfirmUi.nickBg;
@@ -300,7 +300,7 @@ public sealed class BabySelectItemUI : Behaviour
         if (lblHunxue is not null) lblHunxue.Text = HunxueText(data.hunxue);
         if (spSex is not null) spSex.SpriteName = data.sex == 1 ? "nan" : "nv";
         var std = ItemMgr.i.GetPetStdByType(data.type);
-        if (ttHead is not null) ttHead.MainTexture = std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null;
+        if (ttHead is not null) ttHead.MainTexture = IconArt.BreedFace(data.type) ?? (std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null);
         if (lblName is not null) lblName.Text = std?.name ?? "";
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbright.Sports.Old;
 
 namespace Pawbright.Sports;
 
@@ -28,7 +29,7 @@ public sealed partial class Sport
         var hold = new Node("templates", root);
         s.sLineG = Group(hold, S_LINE, () => new SLineProp(), new Vector3(6, 1, 70), "FFFFFF", s, out s.sLineTt, out s.sLineTtN);
         s.eLineG = Group(hold, E_LINE, () => new ELineProp(), new Vector3(10, 1.2f, 70), "E04040", s, out s.eLineTt, out s.eLineTtN);
-        s.hurdleG = Group(hold, HURDLE, () => new HurdleProp(), new Vector3(6, 34, 60), "F0A030", s, out s.hurdleTt, out s.hurdleTtN);
+        s.hurdleG = Group(hold, HURDLE, () => new HurdleProp(), new Vector3(10, 26, 62), "F0A030", s, out s.hurdleTt, out s.hurdleTtN);
         s.speedG = Group(hold, SPEED, () => new SpeedProp { tts = [SceneKit.Tt("60C0F0"), SceneKit.Tt("40E080"), SceneKit.Tt("F0E040")] },
             new Vector3(60, 1.5f, 60), "3090E0", s, out s.speedTt, out s.speedTtN);
         s.bananaG = Group(hold, BANANA, () => new BananaProp(), new Vector3(16, 8, 16), "F8E040", s, out s.bananaTt, out s.bananaTtN, "Transparent/Diffuse");
@@ -37,6 +38,9 @@ public sealed partial class Sport
         s.viewerTts = [Viewer("E05050", "F2C9A0"), Viewer("4070D0", "E8B890"), Viewer("50A050", "C89070"), Viewer("F0A020", "F2C9A0")];
         s.currUnit = Unit(new Node("currUnit", root));
         s.cam = SceneKit.StreetCamera(root, new Vector3(40, 190, 640), new Vector3(40, 30, -30));
+        // The older pair of race panels, built hidden; nothing shows them.
+        new Node(nameof(SportOutUi), root).AddComponent<SportOutUi>();
+        new Node(nameof(SportInUi), root).AddComponent<SportInUi>();
         root.AddComponent(s);
     }
 
@@ -83,12 +87,14 @@ public sealed partial class Sport
         var (s1, s2, s3, s4) = (Seat(1, -192), Seat(2, -64), Seat(3, 64), Seat(4, 192));
         // The four blocks share one material each between the two units.
         var dad = new Node("viewerDad", u);
-        for (var k = 0; k < 16; k++)
+        for (var k = 0; k < 24; k++)
         {
-            var x = -232 + k * 31f;
-            var row = k % 2;
-            Box(dad, "viewer" + k, new Vector3(x, 88 + row * 6, -218 - row * 10), new Vector3(26, 40, 1), null, 0, "Transparent/Cutout/Diffuse");
+            var row = k / 12;
+            var x = -236 + (k % 12) * 43f + row * 20;
+            Box(dad, "viewer" + k, new Vector3(x, 100 + row * 22, -216 - row * 12), new Vector3(40, 40, 1), null, 0, "Transparent/Cutout/Diffuse");
         }
+        // The stands fill when a race starts.
+        dad.SetActive(false);
         var boards = new List<Node>();
         for (var k = 0; k < 3; k++)
             boards.Add(Box(u, "board" + k, new Vector3(-170 + k * 170, 18, -128), new Vector3(160, 36, 3), null, 0));
@@ -105,13 +111,15 @@ public sealed partial class Sport
     /// <summary>A spectator: a round head over a shirt, on a clear ground so the seat shows around it.</summary>
     static Texture2D Viewer(string shirt, string skin)
     {
-        var t = new Texture2D(26, 40, null, "viewer_" + shirt);
+        // The thin box shows the picture's columns upwards: the figure is drawn lying, head at the high columns.
+        const int n = 40;
+        var t = new Texture2D(n, n, null, "viewer_" + shirt);
         var (c, f) = (Color.FromHex(shirt)!.Value, Color.FromHex(skin)!.Value);
-        for (var y = 0; y < 40; y++)
-            for (var x = 0; x < 26; x++)
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
             {
-                var head = (x - 12.5f) * (x - 12.5f) + (y - 28f) * (y - 28f) <= 64;
-                var body = y < 20 && MathF.Abs(x - 12.5f) < 11 - y * 0.1f;
+                var head = (x - 29f) * (x - 29f) + (y - 19.5f) * (y - 19.5f) <= 64;
+                var body = x < 21 && MathF.Abs(y - 19.5f) < 8 + (21 - x) * 0.35f;
                 t.SetPixel(x, y, head ? f : body ? c : new Color(0, 0, 0, 0));
             }
         return t;

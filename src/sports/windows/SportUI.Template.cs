@@ -31,6 +31,7 @@ public sealed partial class SportUI
 
     public static Node Build(Node? parent)
     {
+        SportSprites.Register();
         var root = WindowKit.WindowRoot(parent, nameof(SportUI), 20);
         var ui = new SportUI();
         var outNode = WindowKit.Group(root, "sportOutUI");
@@ -69,7 +70,7 @@ public sealed partial class SportUI
         o.lblPract = menu.Find("btnPract/lbl")?.GetComponent<UILabel>();
         o.lblMatch = menu.Find("btnMatch/lbl")?.GetComponent<UILabel>();
         o.lblBet = bet.Node.Find("lbl")?.GetComponent<UILabel>();
-        Btn(menu, "btnClose", 1174, 16, 140, 64, LocalLang.UITxtConst.BTNCLOSE, ui, nameof(OnClickClose), WindowKit.CloseColor);
+        Btn(menu, "btnClose", 1174, 140, 140, 64, LocalLang.UITxtConst.BTNCLOSE, ui, nameof(OnClickClose), WindowKit.CloseColor);
 
         // Practice and match: title, back and start.
         var pract = TopBar(WindowKit.Group(n, "goPractPanel"), "lblTitlePract", out o.lblTitlePract!, o);
@@ -163,7 +164,7 @@ public sealed partial class SportUI
     static void BuildHud(Node n, SportInUI hud)
     {
         hud.ttBg = WindowKit.Panel(n, "ttBg", 0, 0, 1334, 750, new Color(0, 0, 0, 0), 0);
-        var clockBg = WindowKit.RoundedPanel(n, "clockBg", 537, 10, 260, 60, new Color(0.16f, 0.2f, 0.32f, 0.88f), 10);
+        var clockBg = WindowKit.RoundedPanel(n, "clockBg", 537, 92, 260, 60, new Color(0.16f, 0.2f, 0.32f, 0.88f), 10);
         hud.lblTime = Text(clockBg.Node, "lblTime", 0, 0, 260, 60, "00:00:00", 36, Color.White);
         Sprite(clockBg.Node, "clock", -56, 6, 48, 48, "Clock", 11);
         hud.spReady = Sprite(n, "spReady", 517, 220, 300, 200, "Ready", 20);
@@ -178,7 +179,9 @@ public sealed partial class SportUI
         hud.goBottom = bottom;
 
         // The map: a 1200-unit bar; per lane the owner's head at the left and the dog's picture moving along.
-        var map = WindowKit.Group(n, "goMap", 80, 84);
+        // Along the bottom, clear of the main HUD's back button; 1200 map units at 0.85 of a pixel each.
+        var map = WindowKit.Group(n, "goMap", 200, 590);
+        map.LocalScale = new Vector3(0.85f, 0.85f, 1);
         WindowKit.RoundedPanel(map, "bar", -10, 0, 1280, 150, new Color(0.16f, 0.2f, 0.32f, 0.7f), 8);
         WindowKit.Panel(map, "start", 0, 4, 4, 142, Color.White, 9);
         WindowKit.Panel(map, "end", 1200 + 40, 4, 4, 142, Color.FromHex("E04040")!.Value, 9);

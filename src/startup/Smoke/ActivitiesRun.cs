@@ -6,17 +6,18 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene activities": the time-limited activity against the bundled server on a moved clock. Day one
 /// at noon: a sign-in and its claim, a boat chosen, two test-store recharges, the recharge page with its 100 row
-/// claimable (recharge.png); at 18:30 the race drawn (boats.png); the gift-code window from the options window with
+/// claimable (recharge.png), after the information page with the day's claimed sign-in row (daily.png); at 18:30 the race drawn (boats.png); the gift-code window from the options window with
 /// a code typed (giftcode.png), redeemed; day two: the sign-in window's calendar with a claimed, a claimable and a
-/// locked day (signin.png).
+/// locked day (signin.png); the older single-page window with its reached row claimable (older.png).
 /// </summary>
 public static class ActivitiesRun
 {
     public const string SceneName = "activities";
     public const double TimeoutSeconds = 120;
-    const string Pack = "601F0001", Code = "WELCOME2026";
+    // A Google Play pack of 60 bones: its class pays through the host's "GGPay".
+    const string Pack = "60190001", Code = "WELCOME2026";
 
-    enum Stage { WaitEntered, Prepare, Recharge, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Done }
+    enum Stage { WaitEntered, Prepare, Recharge, Daily, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Older, ShotOlder, Done }
 
     static DateTime serverNow = new(2026, 5, 1, 12, 0, 0);
     static readonly System.Diagnostics.Stopwatch serverWatch = new();
@@ -59,15 +60,8 @@ public static class ActivitiesRun
                     case Stage.Prepare when mgr.registerDays == 1 && now > road.at + 1:
                         mgr.SendRegisterAwardMsg(7);
                         while (TipDlg.i is { isAct: true } t) t.OnClickOK();
-                        var bridge = (DesktopHostBridge)host.RequireSystem<PlatformSystem>().HostBridge;
-                        bridge.IsAvailable = true;
-                        var uid = long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture);
-                        var store = road.server.Bundled!.TestStore;
-                        bridge.Script("purchaseProduct", _ =>
-                        {
-                            Native.MsgFromPlat(JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "gg_pay", ["receipt"] = store.Issue(uid, Pack) }));
-                            return null;
-                        });
+                        HostStandIn.OfferPack(Pack);
+                        HostStandIn.ScriptGGPay(host, road.server.Bundled!.TestStore);
                         road.Next(Stage.Recharge);
                         break;
                     case Stage.Recharge when now > road.at + 1:
@@ -81,10 +75,19 @@ public static class ActivitiesRun
                             break;
                         }
                         CommonActivityUI.OpenUI();
-                        road.Next(Stage.RechargePage);
+                        road.Next(Stage.Daily);
                         break;
-                    case Stage.RechargePage when CommonActivityUI.i is { started: true } w && now > road.at + 2:
+                    case Stage.Daily when CommonActivityUI.i is { started: true } w && now > road.at + 2:
                         while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+                        if (!road.Asked("daily"))
+                        {
+                            var states = w.qiandaoItems.Where(q => q.Node.ActiveSelf).Select(q => q.state).ToList();
+                            report.Line($"daily: online {mgr.onlineTime} min, sign-in rows {string.Join(", ", states)}");
+                            report.Check(OnTop(w.Node) && states.FirstOrDefault() == CommonActivityUI.ReceiveBtnState.HasReceived, "daily.png: the information page with the day's claimed sign-in row");
+                        }
+                        road.Shot("daily", Stage.RechargePage);
+                        break;
+                    case Stage.RechargePage when CommonActivityUI.i is { } w:
                         w.OnTabClick(w.tabArray[1]);
                         road.Next(Stage.ShotRecharge);
                         break;
@@ -165,11 +168,24 @@ public static class ActivitiesRun
                             report.Line("sign-in: days " + mgr.registerDays + ", rows " + string.Join(", ", states));
                             report.Check(a.Node.ActiveInHierarchy && states.SequenceEqual([1, 2, 3]), "signin.png: the sign-in calendar with a claimed, a claimable and a locked day");
                         }
-                        road.Shot("signin", Stage.Done);
+                        road.Shot("signin", Stage.Older);
+                        break;
+                    case Stage.Older:
+                        TimelimitActivityUI.OpenUI();
+                        road.Next(Stage.ShotOlder);
+                        break;
+                    case Stage.ShotOlder when TimelimitActivityUI.i is { itemArray.Count: > 0 } o && now > road.at + 1.5:
+                        if (!road.Asked("older"))
+                        {
+                            var enabled = o.itemArray.Where(r => r.sprBtnGet?.SpriteName == "17").Select(r => r.mData!.id).ToList();
+                            report.Line("older window: " + o.itemArray.Count + " rows, claimable " + string.Join(", ", enabled));
+                            report.Check(o.Node.ActiveInHierarchy && enabled.SequenceEqual([1]), "older.png: the older window with the reached 100 row claimable");
+                        }
+                        road.Shot("older", Stage.Done);
                         break;
                 }
             },
-            ["recharge", "boats", "giftcode", "signin"],
+            ["daily", "recharge", "boats", "giftcode", "signin", "older"],
             serverClock: ServerClock,
             prepare: road =>
             {

@@ -64,7 +64,7 @@ public static class HouseDogRun
                         break;
                     case Stage.GestureShot when t > road.at + 0.4 && !seen.Contains("gesture-asked"):
                         seen.Add("gesture-asked");
-                        road.ShootSubject("gesture.png", () => SmokeSubject.Dog(dog));
+                        road.ShootSubject("gesture.png", () => SmokeSubject.Dog(dog), dog);
                         break;
                     default:
                         break;
@@ -121,7 +121,7 @@ public static class HouseDogRun
 
         void Subject(SmokeRoad<Stage> road, string name, Stage next)
         {
-            road.ShootSubject(name, () => SmokeSubject.Dog(dog));
+            road.ShootSubject(name, () => SmokeSubject.Dog(dog), dog);
             road.stage = next;
         }
     }

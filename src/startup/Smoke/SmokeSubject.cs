@@ -24,19 +24,60 @@ public static class SmokeSubject
         }
     }
 
-    /// <summary>The dog's body in the main camera's view and under no widget.</summary>
-    public static string? Dog(Node? dog)
+    /// <summary>
+    /// Brings the dog into the middle of the scene camera's view when it has walked out of it: the camera keeps
+    /// its angle and moves to look at the dog from its usual distance.
+    /// Answers how to put the camera back once the picture is taken (null when it did not move), so the
+    /// road's later steps see the scene as the game left it.
+    /// </summary>
+    public static Action? FrameDog(Node? dog)
     {
-        if (dog is not { IsDestroyed: false } || !dog.ActiveInHierarchy) return "the dog is not in the scene";
-        if (Camera.Main is not { } cam) return "no camera shows the scene";
+        if (dog is not { IsDestroyed: false } || (Global.ActiveCamera ?? Camera.Main) is not { } cam) return null;
         var body = dog.Position + new Vector3(0, 15, 0);
-        if (Vector3.Dot(body - cam.Node.Position, cam.Node.Forward) <= 0) return "the dog is behind the camera";
         var v = cam.WorldToViewportPoint(body);
-        if (v.X is < 0 or > 1 || v.Y is < 0 or > 1) return $"the dog is off screen (at {v.X:0.00}, {v.Y:0.00} of the view)";
+        var ahead = Vector3.Dot(body - cam.Node.Position, cam.Node.Forward);
+        if (ahead > 0 && v.X is > 0.15f and < 0.85f && v.Y is > 0.15f and < 0.85f) return null;
+        var node = cam.Node;
+        var was = node.Position;
+        var house = node.GetComponent<HouseCamera>();
+        var moves = house is null ? default : (house.moveX, house.isMoveX, house.moveY, house.isMoveY);
+        var at = body - node.Forward * MathF.Max(200, ahead);
+        node.Position = at;
+        if (house is not null)
+        {
+            (house.moveX, house.isMoveX) = (at.X, false);
+            (house.moveY, house.isMoveY) = (at.Y, false);
+        }
+        return () =>
+        {
+            if (node.IsDestroyed) return;
+            node.Position = was;
+            if (house is { IsDestroyed: false }) (house.moveX, house.isMoveX, house.moveY, house.isMoveY) = moves;
+        };
+    }
+
+    /// <summary>The dog's body in the scene camera's view and under no widget.</summary>
+    public static string? Dog(Node? dog) => OnScreen(dog, "the dog", 15);
+
+    /// <summary>A scene object (<paramref name="what"/>) in the scene camera's view and under no widget.</summary>
+    public static string? OnScreen(Node? node, string what, float lift = 0)
+    {
+        if (node is not { IsDestroyed: false } || !node.ActiveInHierarchy) return what + " is not in the scene";
+        if ((Global.ActiveCamera ?? Camera.Main) is not { } cam) return "no camera shows the scene";
+        var body = node.Position + new Vector3(0, lift, 0);
+        if (Vector3.Dot(body - cam.Node.Position, cam.Node.Forward) <= 0) return what + " is behind the camera";
+        var v = cam.WorldToViewportPoint(body);
+        if (v.X is < 0 or > 1 || v.Y is < 0 or > 1) return $"{what} is off screen (at {v.X:0.00}, {v.Y:0.00} of the view)";
         var p = cam.ViewportToScreenPoint(v);
-        if (UISystem.Current?.Raycast(new Vector2(p.X, p.Y)) is { } over) return "the dog is covered by " + over.Name;
+        if (UISystem.Current?.Raycast(new Vector2(p.X, p.Y)) is { } over) return $"{what} is covered by {over.Name}";
         return null;
     }
+
+    /// <summary>A dialog on screen, which no picture has for its subject unless it asks for it.</summary>
+    public static string? DialogUp() =>
+        MsgConfirmUI.i is { IsAct: true } d ? "a dialog covers it: " + d.txtMsg?.Text
+        : TipDlg.i is { isAct: true } t ? "a tip covers it: " + t.m_content?.Text
+        : null;
 
     /// <summary>The window is open and a tap at its centre lands in it.</summary>
     public static string? Window(Behaviour? window)

@@ -68,15 +68,19 @@ public static class YardItemsRun
                                 break;
                             }
                             plans.OnClickItem(cell);
-                            if (SettleUI.instance is not null) road.Stop("choosing the plan left its window open: " + (MsgConfirmUI.i?.txtMsg?.Text ?? "no word"), Stage.Done);
-                            else road.stage = Stage.WaitStarted;
+                            road.Next(Stage.WaitStarted);
                             break;
                         }
                     case Stage.WaitStarted when opt!.nowType == MoneyOpt.MONEY_TYPE_PROCESS:
                         road.Next(Stage.ShotBoard);
                         break;
+                    case Stage.WaitStarted when now > road.at + 5:
+                        road.Stop("the chosen plan never started" + (SettleUI.instance is null ? "" : "; its window is still open: " + (MsgConfirmUI.i?.txtMsg?.Text ?? TipDlg.i?.m_content?.Text ?? "no word")), Stage.Done);
+                        break;
                     case Stage.ShotBoard when now > road.at + 1.6:
-                        if (!road.ShotSubject("countdown", Stage.Coins, () => opt!.hourGO is { Node.ActiveInHierarchy: true } && SettleUI.instance is null ? null : "the countdown board is not shown, or a window covers it")) break;
+                        if (!road.ShotSubject("countdown", Stage.Coins,
+                            () => SettleUI.instance is not null ? "the plan window covers it" : SmokeSubject.OnScreen(opt!.hourGO?.Node, "the countdown board"),
+                            opt!.hourGO?.Node)) break;
                         report.Line($"board: {opt!.hourGO?.Shown()}{opt.markColonOne?.Shown()}{opt.minGO?.Shown()}{opt.markColonTwo?.Shown()}{opt.secGO?.Shown()}");
                         break;
                     case Stage.Coins:
@@ -84,7 +88,8 @@ public static class YardItemsRun
                         road.Next(Stage.ShotCoins);
                         break;
                     case Stage.ShotCoins when now > road.at + 0.35:
-                        if (!road.Shot("coins", Stage.Droppings)) break;
+                        var coin = ItemManager.Items<Coin>(ItemFactory.CoinId).FirstOrDefault()?.Node;
+                        if (!road.ShotSubject("coins", Stage.Droppings, () => SmokeSubject.OnScreen(coin, "the dropped coins"), coin)) break;
                         report.Line($"coins: {ItemManager.Items<Coin>(ItemFactory.CoinId).Sum(c => c.ParVal)} in value");
                         break;
                     case Stage.Droppings:
@@ -98,7 +103,8 @@ public static class YardItemsRun
                         road.Next(Stage.ShotDroppings);
                         break;
                     case Stage.ShotDroppings when now > road.at + 0.5:
-                        if (!road.Shot("droppings", Stage.Robot)) break;
+                        var dropping = ItemManager.Items<Shit>(Shit.ItemId).FirstOrDefault()?.Node;
+                        if (!road.ShotSubject("droppings", Stage.Robot, () => SmokeSubject.OnScreen(dropping, "the droppings"), dropping)) break;
                         break;
                     case Stage.Robot:
                         CareMachineModule.Put(srv.Db, uid, new CareMachineModule.Machine(100, 6400, 10000, "2026-12-31 23:59:59", true, 0, ""));

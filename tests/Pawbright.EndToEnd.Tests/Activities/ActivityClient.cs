@@ -13,7 +13,7 @@ static class ActivityClient
     public const string Start = "2026-04-28 00:00:00", End = "2026-05-20 23:59:59", Spring = "2026-04-27 00:00:00";
 
     // The all-platform 60-bone pack of the test store.
-    public const string SmallPack = "601F0001";
+    public const string SmallPack = "60190001";
 
     public static async Task<(GameClient c, long uid)> Enter(Action<GameClient>? prepare = null)
     {
@@ -35,16 +35,14 @@ static class ActivityClient
     /// <summary>Bones bought through the test store, as the shop's purchase of the pack would.</summary>
     public static void Recharge(GameClient c, long uid, int times = 1)
     {
-        var bridge = (DesktopHostBridge)c.Host.RequireSystem<PlatformSystem>().HostBridge;
-        bridge.IsAvailable = true;
-        bridge.Script("purchaseProduct", _ =>
-        {
-            Native.MsgFromPlat(JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "gg_pay", ["receipt"] = c.Server.TestStore.Issue(uid, SmallPack) }));
-            return null;
-        });
+        // A Google Play pack of 60 bones, as the shop of a language with that store class lists it.
+        HostStandIn.OfferPack(SmallPack);
+        HostStandIn.ScriptGGPay(c.Host, c.Server.TestStore);
         for (var k = 0; k < times; k++)
         {
             Pawbright.BagShop.ShopMgr.i.BuyItem(SmallPack);
+            c.Settle();
+            c.Frames(2);
             c.Settle();
             while (GameClient.Dialog is not null) Pawbright.Windows.MsgConfirmUI.i!.OnClickCancel();
         }

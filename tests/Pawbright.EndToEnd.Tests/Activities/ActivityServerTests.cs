@@ -41,8 +41,9 @@ public sealed class ActivityServerTests : IAsyncLifetime
         var (cookie, uid) = await Player();
         foreach (var _ in new[] { 1, 2 })
         {
-            var receipt = Convert.ToBase64String(Encoding.UTF8.GetBytes(server.TestStore.Issue(uid, ActivityClient.SmallPack)));
-            Assert.Equal("0", Rm(await Post(cookie, ("m", "p"), ("cmd", "gg"), ("pm", receipt))));
+            var token = (await Post(cookie, ("m", "p"), ("cmd", "order"), ("i", ActivityClient.SmallPack))).GetProperty("order_token").GetString()!;
+            Assert.Equal("0", Rm(await Post(cookie, ("m", "p"), ("cmd", "gg"), ("order_token", token), ("product_id", ActivityClient.SmallPack),
+                ("signature", server.TestStore.Sign(token, ActivityClient.SmallPack)))));
         }
         var rmb = server.Accounts.GetPlayer(uid)!.Rmb;
         var buys = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Post(cookie, ("m", "timelimit_activity"), ("cmd", "8"), ("id", "6"))));
@@ -77,5 +78,10 @@ public sealed class ActivityServerTests : IAsyncLifetime
         clock = new DateTime(2026, 6, 1);
         server.Accounts.SessionIdle = TimeSpan.FromDays(60);
         Assert.Equal(TimelimitModule.NotOpen, Rm(await Post(cookie, ("m", "timelimit_activity"), ("cmd", "6"))));
+        // Without a scheduled activity the refresh answers an empty issue.
+        server.Handshake.ActLimitStart = "";
+        var empty = await Post(cookie, ("m", "timelimit_activity"), ("cmd", "1"));
+        Assert.Equal(("0", "0"), (Rm(empty), empty.GetProperty("timelimit_activity_data").GetProperty("act_issue").GetString()));
+        Assert.Equal(TimelimitModule.NotOpen, Rm(await Post(cookie, ("m", "timelimit_activity"), ("cmd", "18"), ("act_chrise_box", "1"))));
     }
 }

@@ -80,13 +80,23 @@ public sealed class GiftCodeTests
                 UIParent.GetUI<PackageUI>()!.OnClickClose();
             }
             Assert.Equal((bones + 2, balls + 1), (Entries("30140001"), Entries("20110002")));
+
+            // A server that echoes the code in its refusal still leaves it out of the log.
+            c.Server.Script("package", new ScriptedReply { Rm = "1", Values = new Dictionary<string, object?> { ["ret_type"] = "1", ["id"] = "ECHO2026" } });
+            w = OpenFromOptions(c);
+            w.input!.Value = "ECHO2026";
+            GameClient.Click(w, "btnOK");
+            c.Settle();
+            Assert.Equal(Pawbright.Messages.MsgManager.GetMsgContent("10316", []), TipDlg.i!.m_content!.Text);
+            TipDlg.i.OnClickOK();
         }
         finally
         {
             GameLog.MessageReceived -= Seen;
         }
         // No log line carries a code.
-        Assert.DoesNotContain(logs, l => l.Contains("SPRING2026", StringComparison.Ordinal) || l.Contains("NOSUCHCODE1", StringComparison.Ordinal));
+        Assert.DoesNotContain(logs, l => l.Contains("SPRING2026", StringComparison.Ordinal) || l.Contains("NOSUCHCODE1", StringComparison.Ordinal) || l.Contains("ECHO2026", StringComparison.Ordinal));
+        Assert.Contains(logs, l => l.StartsWith("[AbstractBaseAction.DoFail] m=package", StringComparison.Ordinal) && l.Contains("\"id\":\"***\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Server.Modules;
 using Pawbright.Windows;
+using Pawbright.Http;
 using static Pawbright.EndToEnd.Tests.Activities.ActivityClient;
 
 namespace Pawbright.EndToEnd.Tests.Activities;
@@ -135,6 +136,28 @@ public sealed class SignInRechargeTests
         c.Settle();
         Assert.Equal(0, mgr.m_bone_num);
         Assert.Equal(300, mgr.GetActivityData(2)!.m_awardLis[1].m_requireVal);
+    }
+
+    [Fact]
+    public async Task A_reply_with_the_activity_drops_a_sweet_at_the_dog_it_names_and_one_without_it_drops_none()
+    {
+        var (c, _) = await Enter();
+        await using var __ = c;
+        c.RunUntil(() => Pawbright.Dogs.DogMgr.i.iDog is not null, what: "no dog in the room");
+        var key = DataFactory.MyUserData!.dogDict.Values.First().key;
+        int Sweets() => c.Host.World.FindAll<Pawbright.Home.Sweet>().Count;
+        var before = Sweets();
+        JSONObject Reply(string body)
+        {
+            var j = Pawbright.Foundation.GameUtils.GetJSONObject("timelimit_activity", "9");
+            j.JustAdd("di", key);
+            j.ParseRecdJosn(body);
+            return j;
+        }
+        TimelimitActivityMgr.i.ParseCheckGetSweet(Reply("{\"rm\":\"0\"}"), false);
+        Assert.Equal(before, Sweets());
+        TimelimitActivityMgr.i.ParseCheckGetSweet(Reply("{\"rm\":\"0\",\"timelimit_activity_data\":{\"act_issue\":\"1\"}}"), false);
+        Assert.Equal(before + 1, Sweets());
     }
 
     [Fact]

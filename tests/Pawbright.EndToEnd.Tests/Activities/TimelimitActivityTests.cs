@@ -75,6 +75,24 @@ public sealed class TimelimitActivityTests
         Assert.Equal(bound + 10, c.Server.Accounts.GetPlayer(uid)!.BindRmb);
     }
 
+    [Fact]
+    public async Task Before_the_activity_starts_only_the_first_tab_opens_and_the_open_tab_is_not_opened_again()
+    {
+        var (c, _) = await Enter(g => g.Server.Handshake.ActLimitStart = "2026-05-10 00:00:00");
+        await using var __ = c;
+        var w = Open(c);
+        c.Frames(70);
+        c.Settle();
+        var first = w.currentTab;
+        ClickTab(w, 0);
+        Assert.Same(first, w.currentTab);
+        ClickTab(w, 2);
+        Assert.Equal(0, w.GetCurrentPageIdx());
+        Assert.Equal(LocalLang.ACTIVITY_START_AT.Replace("{0}", "2026-05-10 00:00:00"), NoticeUi.i!.cacheTxss.LastOrDefault() ?? NoticeUi.i.txt_content!.Text);
+        Assert.True(w.tabArray[0].tabContent!.ActiveSelf);
+        Assert.False(w.tabArray[2].tabContent!.ActiveSelf);
+    }
+
     static void ClickTab(CommonActivityUI w, int k) => w.tabArray[k].tabNormal!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
 
     static CommonActivityRechargeItem Row(CommonActivityUI w, int id) =>
@@ -88,6 +106,11 @@ public sealed class TimelimitActivityTests
         var w = Open(c);
         c.Frames(70);
         c.Settle();
+        // The exchange page makes one row per flower exchange of the issue, their buttons off while the farm lacks the flowers.
+        ClickTab(w, 3);
+        Assert.Equal(["exchange1", "exchange2"], w.exchangeArray.Select(e => e.Node.Name));
+        Assert.All(w.exchangeArray, e => Assert.Equal(CommonActivityUI.ReceiveBtnState.CannotReceive, e.state));
+        Assert.Equal("0/2", w.exchangeArray[0].needShort[0]!.Text);
         ClickTab(w, 2);
         var before = Pawbright.Server.BagStore.Rows(c.Server.Db, uid).Sum(r => r.N);
         var heldBefore = TimelimitModule.BoxContents.Select(b => ServerHeld(c, uid, b.Id)).ToList();
@@ -145,6 +168,15 @@ public sealed class TimelimitActivityTests
         c.Settle();
         var mgr = TimelimitActivityMgr.i;
         Assert.Equal((3, 4), (mgr.myChooseLongZhouId, mgr.myLongZhouIssue));
+        // Another boat within ten minutes is not chosen: the banner says how long to wait.
+        c.Server.ClearReceived();
+        c.ServerNow = c.ServerNow.AddMinutes(3);
+        mgr.SendRefreshMsg();
+        c.Settle();
+        c.Server.ClearReceived();
+        w.dragonBoatArray[0].OnClickBoat();
+        Assert.Empty(c.Received("timelimit_activity"));
+        Assert.False(w.dragonBoatArray[0].objSelect!.ActiveSelf);
         c.ServerNow = new DateTime(2026, 5, 1, 18, 30, 0);
         mgr.SendRefreshMsg();
         c.Settle();

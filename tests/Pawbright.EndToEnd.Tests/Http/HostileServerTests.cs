@@ -162,7 +162,19 @@ public sealed class HostileServerTests
         Assert.Equal(big.Length, picture.bytes.Length);
     }
 
-    public static TheoryData<string> UserDataFaults => ["redirect", "status 500", "50 MB", "not JSON"];
+    public static TheoryData<string> UserDataFaults => ["redirect", "status 500", "50 MB", "not JSON", "gzip bomb"];
+
+    /// <summary>A small gzip body that inflates to twice the reply cap.</summary>
+    static byte[] GzipBomb()
+    {
+        using var ms = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(ms, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1024 * 1024];
+            for (var i = 0; i < 2 * HttpExchange.MaxBodyBytes / zeros.Length; i++) gz.Write(zeros);
+        }
+        return ms.ToArray();
+    }
 
     [Theory]
     [MemberData(nameof(UserDataFaults))]
@@ -174,6 +186,7 @@ public sealed class HostileServerTests
             "redirect" => new ScriptedReply { StatusCode = 307, Headers = new Dictionary<string, string> { ["Location"] = other.Url }, Times = 0 },
             "status 500" => new ScriptedReply { StatusCode = 500, Times = 0 },
             "50 MB" => new ScriptedReply { RawBody = new byte[50 * 1024 * 1024], Times = 0 },
+            "gzip bomb" => new ScriptedReply { RawBody = GzipBomb(), Times = 0 },
             _ => new ScriptedReply { RawBody = "<html>busy</html>"u8.ToArray(), Times = 0 },
         };
         await using var c = await GameClient.StartAsync(c => c.Server.Script("ud", reply));
@@ -189,6 +202,68 @@ public sealed class HostileServerTests
         MsgConfirmUI.i!.btnOK!.Click();
         c.AdoptAndEnter();
         Assert.Equal(HTTPClientManager.MaxTriesBeforeGame + 2, c.Received("ud").Count);
+    }
+
+    [Fact]
+    public void A_gzip_body_inflating_past_the_reply_cap_fails_its_exchange_and_a_plain_one_still_reads()
+    {
+        var bomb = GzipBomb();
+        Assert.True(bomb.Length < 1024 * 1024);
+        Assert.Throws<ReplyTooLargeException>(() => GameUtils.UnZip(bomb));
+        Assert.Throws<ReplyTooLargeException>(() => HTTPBase.GzipUncompressStr(bomb));
+        Assert.Equal("", GameUtils.GzipUncompressStr(new FixedExchange(bomb)));
+        Assert.Equal("{\"rm\":\"0\"}", HTTPBase.GzipUncompressStr("{\"rm\":\"0\"}"u8.ToArray()));
+        // An inflated size exactly at the cap is still a reply.
+        Assert.Equal(8, GameUtils.UnZip(Gzip("12345678"u8.ToArray()), maxBytes: 8).Length);
+        Assert.Throws<ReplyTooLargeException>(() => GameUtils.UnZip(Gzip("123456789"u8.ToArray()), maxBytes: 8));
+
+        var data = new ResponseData { gzip = true, request = new FixedExchange(bomb) };
+        Assert.False(data.RequestFailed);
+        Assert.Equal("", data.requestText);
+        Assert.True(data.RequestFailed);
+    }
+
+    static byte[] Gzip(byte[] bytes)
+    {
+        using var ms = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(ms, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) gz.Write(bytes);
+        return ms.ToArray();
+    }
+
+    /// <summary>A finished exchange holding a body, as the transport hands one over.</summary>
+    sealed class FixedExchange(byte[] body) : IHttpExchange
+    {
+        public bool isDone => true;
+        public byte[] bytes => body;
+        public string? error => null;
+        public float downloadProgress => 1f;
+        public int responseCode => 200;
+        public string? GetResponseHeader(string name) => null;
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public async Task The_plain_web_client_follows_only_a_few_redirects_of_a_get_and_no_body_past_the_cap()
+    {
+        using var target = new RawListener(_ => "HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok");
+        using var hop = new RawListener(_ => "HTTP/1.1 302 Found\r\nLocation: " + target.Url + "\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+        var loop = (RawListener?)null;
+        loop = new RawListener(_ => "HTTP/1.1 302 Found\r\nLocation: " + loop!.Url + "\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+        using var elsewhere = new RawListener(_ => "HTTP/1.1 302 Found\r\nLocation: file:///etc/passwd\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+        var big = new string('x', HttpExchange.MaxBodyBytes + 1);
+        using var huge = new RawListener(_ => "HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + big);
+        using (loop)
+        {
+            Assert.Equal("ok", await VoruDE.HttpManager.Get(hop.Url));
+            Assert.Null(await VoruDE.HttpManager.Get(loop.Url));
+            Assert.InRange(loop.Connections, 1, HttpExchange.MaxRedirects + 1);
+            Assert.Null(await VoruDE.HttpManager.Get(elsewhere.Url));
+            var before = target.Connections;
+            // A post goes nowhere else.
+            Assert.Null(await VoruDE.HttpManager.PostJson(hop.Url, "{}", null));
+            Assert.Equal(before, target.Connections);
+            Assert.Empty(await VoruDE.HttpManager.GetBytes(huge.Url) ?? []);
+        }
     }
 
     static string Padded(string xml, int bytes) => xml.Replace("</tasks>", "<!--" + new string('p', bytes) + "--></tasks>", StringComparison.Ordinal);

@@ -58,20 +58,20 @@ public sealed class SportRoadTests
     static void Tap() => Sport.i!.MouseDown(Sport.i.Node.Find("drag")!, Vector3.Zero);
 
     /// <summary>The player's taps: the start, every speed pad, every hurdle and banana from inside its well-timed zone.</summary>
-    static void Steer()
+    static void Steer(bool startOnly)
     {
         if (Sport.i is not { isRun: true, iDog: { } d }) return;
         if (d.state == SportState.Gun) Tap();
-        else if (d.state == SportState.Go && (d.isSpeed || d.isFit && d.GetProp() is HurdleProp or BananaProp)) Tap();
+        else if (!startOnly && d.state == SportState.Go && (d.isSpeed || d.isFit && d.GetProp() is HurdleProp or BananaProp)) Tap();
     }
 
     /// <summary>Runs the race until the result shows; the ready control is tapped once the three dogs stand at the start.</summary>
-    static void Run(GameClient c, bool steer, Action? each = null)
+    static void Run(GameClient c, bool steer, Action? each = null, bool startOnly = false)
     {
         c.RunUntil(() =>
         {
             each?.Invoke();
-            if (steer) Steer();
+            if (steer) Steer(startOnly);
             if (SportInUI.i is { } hud && Sport.i?.dogs.All(d => d?.state == SportState.Ready) == true) hud.OnClickReady();
             return Sport.i is { isOver: true } && SportOutUI.i?.goGainPanel?.ActiveSelf == true;
         }, maxFrames: 60 * 60, what: "the race never ended");
@@ -133,16 +133,30 @@ public sealed class SportRoadTests
         var readyAt = 0.0;
         var countdown = "";
         var fell = false;
+        var (unit, swaps) = (g.currUnit, 0);
         Run(c, true, () =>
         {
             Watch();
             fell |= g.iDog?.state == SportState.Fall;
+            // A swap: the unit that falls behind shows the stretch after the new current one.
+            if (g.currUnit != unit)
+            {
+                Assert.Equal(g.currUnit!.updCnt + 1, unit!.updCnt);
+                Assert.InRange(g.currUnit.Node.Position.X, 0f, 10f);
+                (unit, swaps) = (g.currUnit, swaps + 1);
+            }
             if (readyAt == 0 && g.dogs.All(d => d?.state == SportState.Ready))
             {
                 readyAt = c.Host.Time.Time;
                 Assert.Equal("Ready", hud.spReady.SpriteName);
             }
             if (readyAt > 0 && countdown.Length == 0 && hud.spReady.SpriteName != "Ready") countdown = hud.spReady.SpriteName;
+            // Ready tapped again during the countdown starts no second one.
+            if (countdown.Length > 0 && hud.spReady.SpriteName == "2")
+            {
+                hud.OnClickReady();
+                Assert.Equal("2", hud.spReady.SpriteName);
+            }
         });
         Assert.Equal(0.5, starts[1]!.Value - starts[0]!.Value, 1);
         Assert.Equal(1.0, starts[2]!.Value - starts[0]!.Value, 1);
@@ -150,6 +164,7 @@ public sealed class SportRoadTests
 
         // Timed taps cleared every hurdle and banana: the player's dog never fell.
         Assert.False(fell);
+        Assert.True(swaps >= 2, "the track never leap-frogged");
         Assert.All(g.dRanks, d => Assert.StartsWith("00:", d.time));
         var over = Sp(c, "4").Single();
         var order = over.Fields["pr"].Split('_');
@@ -167,7 +182,37 @@ public sealed class SportRoadTests
     }
 
     [Fact]
-    public async Task A_won_match_counts_with_opponents_that_are_never_the_player()
+    public async Task The_ground_dresses_by_day_and_night_and_its_boards_wrap_or_fall_back_to_blue()
+    {
+        var (c, _, _) = await Ready();
+        await using var _c = c;
+        Enter(c);
+        var g = Sport.i!;
+        var unit = g.currUnit!;
+        Assert.Equal("updImg/ad/sportBoardD", unit.adTtPath);
+        unit.adNum = 3;
+        Assert.Equal("updImg/ad/sportBoardD3", unit.BldAdTt()!.Name);
+        Assert.Equal("updImg/ad/sportBoardD1", unit.BldAdTt()!.Name);
+        Assert.Equal(2, unit.adNum);
+        unit.adTtPath = "updImg/ad/sportBoardX";
+        unit.adNum = 1;
+        Assert.Same(g.blueTt, unit.BldAdTt());
+
+        GameClient.Root.isDay = false;
+        Sport.iDress();
+        Assert.Equal("updImg/ad/sportBoardN", unit.adTtPath);
+        Assert.Same(unit.raceTtN, unit.race!.GetComponent<MeshRenderer>()!.SharedMaterial.MainTexture);
+        Assert.Same(g.groundTtN, g.ground!.GetComponent<MeshRenderer>()!.SharedMaterial.MainTexture);
+        // The two units share the track's material; the other keeps its own board stem.
+        Assert.Same(unit.race.GetComponent<MeshRenderer>()!.SharedMaterial, g.nbUnit!.race!.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal("updImg/ad/sportBoardD", g.nbUnit.adTtPath);
+        Assert.Equal(3, g.propGroupMap[Sport.HURDLE].props.Count(p => p!.Node.GetComponent<BoxCollider>() is not null && p.Node.Layer == Constants.LAYER_DRAG));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_match_counts_a_win_and_pays_only_the_winner_with_opponents_that_are_never_the_player(bool win)
     {
         var (c, me, _) = await Ready();
         await using var _c = c;
@@ -180,20 +225,22 @@ public sealed class SportRoadTests
         c.RunUntil(() => Sp(c, "5").Count == 1, what: "the match never started");
         c.Settle();
         c.ServerNow += TimeSpan.FromSeconds(30);
-        // The other dogs meet every prop unluckily: the steered dog wins.
-        var slowed = false;
+        // To win, the other dogs meet every prop unluckily and the player steers; to lose, the others are lucky and
+        // the player only starts.
+        var set = false;
         Run(c, true, () =>
         {
-            if (slowed || Sport.i?.dogs.All(d => d is not null) != true) return;
-            foreach (var d in Sport.i.dogs.Where(d => d != Sport.i.iDog)) d!.fitP = d.unfitP = 0;
-            slowed = true;
-        });
-        Assert.True(lobby.isWin);
-        Assert.Single(Sp(c, "6"));
-        Assert.Equal(S(me), Sp(c, "6")[0].Fields["pr"].Split('_')[0]);
-        Assert.Equal("200", lobby.lblGainMoney!.Text);
+            if (set || Sport.i?.dogs.All(d => d is not null) != true) return;
+            foreach (var d in Sport.i.dogs.Where(d => d != Sport.i.iDog)) d!.fitP = d.unfitP = win ? 0 : 1;
+            set = true;
+        }, startOnly: !win);
+        Assert.Equal(win, lobby.isWin);
+        var pr = Sp(c, "6").Single().Fields["pr"].Split('_');
+        Assert.Equal(win, pr[0] == S(me));
+        // A lost match shows no winner's reward.
+        Assert.Equal(win ? ("200", "30") : ("0", "0"), (lobby.lblGainMoney!.Text, lobby.lblGainExp!.Text));
         lobby.OnClickPractOK();
-        Assert.Equal(1, SportMgr.i.mNum);
+        Assert.Equal(win ? 1 : 0, SportMgr.i.mNum);
         c.Settle();
         Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
     }

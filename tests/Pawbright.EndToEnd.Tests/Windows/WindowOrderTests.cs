@@ -94,4 +94,47 @@ public sealed class WindowOrderTests
         Assert.True(OptionUI.instance is not null && choice.goInputName.ActiveInHierarchy);
         Assert.Empty(c.Received("bb"));
     }
+
+    [Fact]
+    public async Task The_dog_card_s_relationships_button_opens_the_dog_s_relationships_over_the_card()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        c.EnterGame();
+        c.Settle();
+        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        var dog = DataFactory.MyUserData!.dogDict.Values.First();
+        PetsInfoUI.OpenUI(dog);
+        c.Frames(5);
+        var card = UIParent.GetUI<PetsInfoUI>()!;
+        var button = Named(card, "goBtnInter");
+        Assert.True(button.ActiveInHierarchy);
+        Tap(c, Centre(button));
+        c.Frames(5);
+        var list = UIParent.GetUI<PetsInterUI>();
+        Assert.NotNull(list);
+        Assert.True(list!.Node.ActiveInHierarchy);
+        // The list draws and takes taps above the card it was opened from.
+        Assert.True(Under(UISystem.Current!.Raycast(new Vector2(667, 375)), list.Node));
+    }
+
+    [Fact]
+    public async Task The_market_s_add_menu_opens_over_the_listings_and_its_item_button_opens_the_picker()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        c.EnterGame();
+        c.Settle();
+        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        Pawbright.MarketAuction.MarketUI.OpenUI();
+        c.RunUntil(() => Pawbright.MarketAuction.MarketUI.i is { started: true }, what: "the market never opened");
+        c.Settle();
+        c.Frames(10);
+        var market = Pawbright.MarketAuction.MarketUI.i!;
+        Tap(c, Centre(Named(market, "m_btnAdd")));
+        var items = Named(market, "m_btnAddObj");
+        Assert.True(items.ActiveInHierarchy);
+        Assert.True(Under(UISystem.Current!.Raycast(Centre(items)), items));
+        Tap(c, Centre(items));
+        c.Frames(5);
+        Assert.True(UIParent.GetUI<Pawbright.MarketAuction.MarketAuctionUI>() is { } picker && picker.Node.ActiveInHierarchy);
+    }
 }

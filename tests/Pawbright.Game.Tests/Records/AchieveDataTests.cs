@@ -19,7 +19,7 @@ public sealed class AchieveDataTests : RecordState
             string.Concat(new[] { 10, 20, 40 }.Select((val, k) => $"<lv lvl=\"{k + 1}\" name=\"item{id}-{k + 1}\" val=\"{val}\" />")) +
             "</achieve>"));
         AchieveManager.xml = "<achieve_prop>" + rows + "</achieve_prop>";
-        IPlatform.IPlat = new RecordingPlatform(calls);
+        AndroidPlatform.instance = new RecordingPlatform(calls);
         DataFactory.MyUserId = "42";
     }
 

@@ -188,7 +188,7 @@ public sealed class GameDataTests : RecordState
         var me = Me();
         var main = me.mainDogData;
         main.Name = "Rex";
-        IPlatform.IPlat = new RecordingPlatform(calls);
+        AndroidPlatform.instance = new RecordingPlatform(calls);
         var d = Fed();
         d.Health = from;
         d.inited = true;
