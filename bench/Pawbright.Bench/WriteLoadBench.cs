@@ -27,8 +27,10 @@ public static class WriteLoadBench
         var players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => Join(server.BaseUri, run, k)));
         try
         {
-            // Warm-up, not measured: a few rounds of each request on every client.
-            await Phase("warm-up", players, 5, Mix, print: false);
+            // Warm-up, not measured: rounds of each request on every client, so the server's code and thread pool are
+            // warm before the first phase (the buys' coins are kept for the phases).
+            await Phase("warm-up", players, 20, Mix, print: false);
+            await Phase("warm-up", players, 40, (_, i) => i % 2 == 0 ? Read : Rename, print: false);
             await Phase("reads (ud)", players, PerClient, (_, _) => Read);
             await Phase("renames (d 16)", players, PerClient, (_, _) => Rename);
             await Phase("buys (s 1)", players, PerClient, (_, _) => Buy);
