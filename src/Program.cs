@@ -37,6 +37,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == LegacyLoginRun.SceneName) return LegacyLoginRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BagShopRun.SceneName) return BagShopRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == MoneyRun.SceneName) return MoneyRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == PlatformRun.SceneName) return PlatformRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);
@@ -47,16 +48,20 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FamilyRun.SceneName) return FamilyRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == LegacyRun.SceneName) return LegacyRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == SocialRun.SceneName) return SocialRun.Run(options);
+        // Tasks and guide
+        if (options.SmokeDir is not null && options.Scene == TutorialRun.SceneName) return TutorialRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == RelationsRun.SceneName) return RelationsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FarmRun.SceneName) return FarmRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == AuctionRun.SceneName) return AuctionRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardPlayRun.SceneName) return YardPlayRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == ActivitiesRun.SceneName) return ActivitiesRun.Run(options);
         // Breeding and storage
         if (options.SmokeDir is not null && options.Scene == BreedingRun.SceneName) return BreedingRun.Run(options);
         if (options.SmokeDir is not null && options.Scene is MarketGiftRun.MarketScene or MarketGiftRun.GiftScene) return MarketGiftRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FamilyMgrRun.SceneName) return FamilyMgrRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == ParkRun.SceneName) return ParkRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BeautyParkRun.SceneName) return BeautyParkRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == RaceRun.SceneName) return RaceRun.Run(options);
         // Scene friend bars and the older card
         if (options.SmokeDir is not null && options.Scene == FriendBarRun.SceneName) return FriendBarRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);

@@ -39,23 +39,28 @@ def shade(c, k):
     return tuple(max(0, min(255, int(v * k))) for v in c)
 
 
-for cid, c in COATS.items():
-    def coat(x, y, c=c):
-        if y < SIZE // 4:
-            return (*shade(c, 0.8), 255)
-        if y > SIZE * 3 // 4:
-            return (*shade(c, 1.1), 255)
-        return (*c, 255)
-    png(os.path.join(ROOT, "Skin", cid + ".png"), coat)
+def main():
+    for cid, c in COATS.items():
+        def coat(x, y, c=c):
+            if y < SIZE // 4:
+                return (*shade(c, 0.8), 255)
+            if y > SIZE * 3 // 4:
+                return (*shade(c, 1.1), 255)
+            return (*c, 255)
+        png(os.path.join(ROOT, "Skin", cid + ".png"), coat)
 
-for eid, c in EYES.items():
-    png(os.path.join(ROOT, "Eye", eid + ".png"), lambda x, y, c=c: (*c, 255) if (x - 16) ** 2 + (y - 16) ** 2 < 100 else (250, 250, 250, 255))
+    for eid, c in EYES.items():
+        png(os.path.join(ROOT, "Eye", eid + ".png"), lambda x, y, c=c: (*c, 255) if (x - 16) ** 2 + (y - 16) ** 2 < 100 else (250, 250, 250, 255))
 
-for sid, kind in SIGNS.items():
-    def sign(x, y, kind=kind):
-        dark = (x - 12) ** 2 + (y - 12) ** 2 < 40 if kind == "spot" else (x // 4) % 2 == 0
-        return (60, 50, 40, 255) if dark else (255, 255, 255, 255)
-    png(os.path.join(ROOT, "Alpha", sid + ".png"), sign)
+    for sid, kind in SIGNS.items():
+        def sign(x, y, kind=kind):
+            dark = (x - 12) ** 2 + (y - 12) ** 2 < 40 if kind == "spot" else (x // 4) % 2 == 0
+            return (60, 50, 40, 255) if dark else (255, 255, 255, 255)
+        png(os.path.join(ROOT, "Alpha", sid + ".png"), sign)
 
-for lid, c in COLOURS.items():
-    png(os.path.join(ROOT, "Alpha", lid + ".png"), lambda x, y, c=c: (*c, 255))
+    for lid, c in COLOURS.items():
+        png(os.path.join(ROOT, "Alpha", lid + ".png"), lambda x, y, c=c: (*c, 255))
+
+
+if __name__ == "__main__":
+    main()

@@ -2,9 +2,12 @@
 """Writes the stand-in shared pictures the windows take from the shared-reference scene.
 
 Heads for boys, girls and the helper character, the sex and online marks, one badge per VIP level and one
-face per breed code of the dog pictures. Plain shapes in flat colours, so each reads apart at a glance.
+face per breed code of the dog pictures, in the breed's standard coat and eyes. Plain shapes in flat colours, so each reads apart at a glance.
 """
-import colorsys, os, struct, zlib
+import colorsys, os, struct, sys, zlib
+
+sys.path.insert(0, os.path.dirname(__file__))
+from gen_dog_textures import COATS, EYES  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "assets", "ResRef")
 
@@ -95,11 +98,28 @@ def badge(level):
     return pixel
 
 
+# The standard coat and eye of each breed number (the client's standard skins); codes past them get a hue.
+BREED_SKINS = {
+    1: ("11300001", "11100001"), 2: ("11300006", "11100001"), 3: ("11300004", "11100002"), 4: ("11300002", "11100001"),
+    5: ("11300007", "11100001"), 6: ("11300003", "11100001"), 7: ("11300005", "11100003"), 8: ("11300008", "11100001"),
+    9: ("11300009", "11100001"), 10: ("1130000a", "11100001"), 11: ("1130000b", "11100003"), 12: ("1130000c", "11100001"),
+    13: ("1130000d", "11100001"), 14: ("1130000e", "11100003"), 15: ("1130000f", "11100003"), 16: ("11300010", "11100001"),
+    17: ("11300011", "11100001"), 18: ("11300012", "11100003"), 19: ("11300013", "11100001"), 20: ("11300014", "11100001"),
+    21: ("11300015", "11100001"), 22: ("11300016", "11100001"), 23: ("11300017", "11100001"),
+}
+
+
 def dog_face(code):
-    """A dog's face in a coat colour of its own, with floppy ears, on a pale disc."""
-    hue = (code * 0.137) % 1.0
-    coat = tuple(int(c * 255) for c in colorsys.hsv_to_rgb(hue, 0.45, 0.85))
+    """A dog's face in its breed's coat, with darker floppy ears and the breed's eyes, on a pale disc."""
+    if code in BREED_SKINS:
+        coat_id, eye_id = BREED_SKINS[code]
+        coat, iris = COATS[coat_id], EYES[eye_id]
+    else:
+        hue = (code * 0.137) % 1.0
+        coat, iris = tuple(int(c * 255) for c in colorsys.hsv_to_rgb(hue, 0.45, 0.85)), (35, 25, 25)
     ear = tuple(int(c * 0.7) for c in coat)
+    muzzle = tuple(min(255, int(c * 0.5 + 128)) for c in coat)
+    rim = tuple(int(c * 0.55) for c in coat)
 
     def pixel(x, y):
         if not inside(x, y, 31.5, 31.5, 31):
@@ -107,12 +127,16 @@ def dog_face(code):
         if inside(x, y, 16, 26, 9) or inside(x, y, 47, 26, 9):
             return ear + (255,)
         if inside(x, y, 31.5, 34, 19):
-            if inside(x, y, 25, 30, 2.5) or inside(x, y, 38, 30, 2.5) or inside(x, y, 31.5, 40, 3.5):
+            if inside(x, y, 25, 30, 3.5) or inside(x, y, 38, 30, 3.5):
+                return (250, 250, 250, 255) if not (inside(x, y, 25, 30, 2.2) or inside(x, y, 38, 30, 2.2)) else iris + (255,)
+            if inside(x, y, 31.5, 40, 3.5):
                 return (35, 25, 25, 255)
             if inside(x, y, 31.5, 43, 8):
-                return (245, 235, 220, 255)
+                return muzzle + (255,)
+            if not inside(x, y, 31.5, 34, 17.8):
+                return rim + (255,)
             return coat + (255,)
-        return (235, 240, 245, 255)
+        return (225, 235, 245, 255)
     return pixel
 
 

@@ -7,6 +7,7 @@ public static class Program
     static readonly Dictionary<string, Action> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["foundation"] = FoundationBench.Run,
+        ["stand-in-art"] = StandInArtBench.Run,
         ["config"] = ConfigDataBench.Run,
         ["pipeline"] = PipelineBench.Run,
         ["session"] = SessionBench.Run,
@@ -38,6 +39,8 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        // Tasks
+        ["tasks"] = TaskBench.Run,
         // Park and beauty park
         ["park"] = ParkBench.Run,
         // Auction street
@@ -49,6 +52,8 @@ public static class Program
         ["park-street"] = ParkStreetBench.Run,
         // Beauty park
         ["beauty-park"] = BeautyParkBench.Run,
+        // The race ground
+        ["race"] = RaceBench.Run,
     };
 
     public static int Main(string[] args)

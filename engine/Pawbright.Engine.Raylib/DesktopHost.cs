@@ -13,6 +13,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     private readonly List<IOverlayRenderer> _overlays = new();
     private readonly List<(string Path, Action<Texture2D?>? Done)> _screenshots = new();
     private readonly RaylibInput _input = new();
+    private readonly DesktopPhotoPicker _picker = new();
     private readonly GpuCache _cache;
     private readonly SceneRenderer _scene;
     private readonly Stopwatch _frameWatch = new();
@@ -47,6 +48,8 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         SyncScreenSize();
         AddSystem(new DrawStage(this));
         AddOverlay(new UI.UIOverlay(_cache));
+        AddOverlay(_picker);
+        RequireSystem<PlatformSystem>().PhotoPicker = _picker;
         RenderTexture.ReadBackHandler = rt => _cache.ReadBack(rt);
         if (Options.Audio && GetSystem<AudioSystem>() is { } audio && RaylibAudio.TryOpen(audio) is { } device)
         {
@@ -109,7 +112,9 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         _frameCpuStart = ThreadClock.Now();
         SyncScreenSize();
         SyncWindowState();
-        _input.Pump(RequireSystem<InputSystem>());
+        // The picture picker's dialog takes the keys and the pointer while it is open.
+        if (_picker.IsOpen) _picker.Update(ScreenWidth, ScreenHeight);
+        else _input.Pump(RequireSystem<InputSystem>());
         RunFrame(Math.Clamp(dt, 0f, 0.25f));
         return !IsClosing;
     }
@@ -214,6 +219,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         _scene.Dispose();
         _cache.Dispose();
         _audio?.Dispose();
+        _input.Dispose();
         Rl.Raylib.CloseWindow();
     }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Pawbright.Engine.Raylib;
 
@@ -12,10 +13,44 @@ public static class DisplayCheck
     public const string X11SocketDir = "/tmp/.X11-unix";
 
     /// <summary>Null when a display answers (or the system is not one where X is needed); else one line why not.</summary>
-    public static string? Problem() =>
-        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-            ? X11Problem(Environment.GetEnvironmentVariable("DISPLAY"), X11SocketDir)
-            : null;
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return X11Problem(display, X11SocketDir) ?? HandshakeProblem(display!, TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>
+    /// A socket that answers is not yet a display: the window library segfaults when the X server then
+    /// refuses or drops the connection, so the X handshake itself is tried once, off the main thread so a
+    /// server that never replies cannot hang the start.
+    /// </summary>
+    public static string? HandshakeProblem(string display, TimeSpan timeout)
+    {
+        string? problem = null;
+        var probe = new Thread(() =>
+        {
+            try
+            {
+                var d = XOpenDisplay(display);
+                if (d == IntPtr.Zero) problem = $"no display: the X server at DISPLAY={display} refused the connection";
+                else XCloseDisplay(d);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                problem = "no display: the X client library (libX11) is not installed";
+            }
+        }) { IsBackground = true, Name = "display probe" };
+        probe.Start();
+        if (!probe.Join(timeout)) return $"no display: the X server at DISPLAY={display} does not answer";
+        return problem;
+    }
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]
+    private static extern IntPtr XOpenDisplay(string display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 
     /// <summary>The X display named <paramref name="display"/> answers on one of its sockets, or the line why not.</summary>
     public static string? X11Problem(string? display, string socketDir, TimeSpan? timeout = null)

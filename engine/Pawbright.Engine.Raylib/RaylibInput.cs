@@ -4,10 +4,11 @@ using Rl = Raylib_cs;
 namespace Pawbright.Engine.Raylib;
 
 /// <summary>Turns Raylib's polled input into the input system's queued events (left mouse button is finger 0).</summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly (Rl.KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private Vector2 _lastMouse = new(float.NaN);
+    private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
 
     private static (Rl.KeyboardKey, Key)[] BuildKeyMap()
     {
@@ -53,7 +54,12 @@ internal sealed class RaylibInput
             input.QueueMouseMove(mouse.X, mouse.Y);
             _lastMouse = mouse;
         }
-        Button(input, Rl.MouseButton.Left, MouseButton.Left);
+        _clicks?.Poll();
+        if (!Button(input, Rl.MouseButton.Left, MouseButton.Left) && LostClick())
+        {
+            input.QueueMouseButton(MouseButton.Left, true);
+            input.QueueMouseButton(MouseButton.Left, false);
+        }
         Button(input, Rl.MouseButton.Right, MouseButton.Right);
         Button(input, Rl.MouseButton.Middle, MouseButton.Middle);
         var wheel = Rl.Raylib.GetMouseWheelMoveV();
@@ -71,9 +77,23 @@ internal sealed class RaylibInput
         }
     }
 
-    private static void Button(InputSystem input, Rl.MouseButton from, MouseButton to)
+    /// <summary>Queues the button's changes of this frame; false when it neither went down nor up.</summary>
+    private static bool Button(InputSystem input, Rl.MouseButton from, MouseButton to)
     {
-        if (Rl.Raylib.IsMouseButtonPressed(from)) input.QueueMouseButton(to, true);
-        if (Rl.Raylib.IsMouseButtonReleased(from)) input.QueueMouseButton(to, false);
+        var down = Rl.Raylib.IsMouseButtonPressed(from);
+        var up = Rl.Raylib.IsMouseButtonReleased(from);
+        if (down) input.QueueMouseButton(to, true);
+        if (up) input.QueueMouseButton(to, false);
+        return down || up;
     }
+
+    /// <summary>
+    /// A left click that went down and up between two samples of the window library: the X server saw both
+    /// while the library saw the button up before and after. Only a click on our focused window counts.
+    /// </summary>
+    private bool LostClick() =>
+        _clicks is { Presses: > 0, Releases: > 0 } && !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)
+        && Rl.Raylib.IsWindowFocused() && Rl.Raylib.IsCursorOnScreen();
+
+    public void Dispose() => _clicks?.Dispose();
 }

@@ -9,6 +9,12 @@ public static class PayStore
         CREATE TABLE IF NOT EXISTS vip_state (
             user_id INTEGER PRIMARY KEY,
             vip_val INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS pay_tokens (
+            token    TEXT PRIMARY KEY,
+            user_id  INTEGER NOT NULL,
+            item_id  TEXT NOT NULL,
+            channel  TEXT NOT NULL,
+            created  TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS pay_orders (
             order_id TEXT PRIMARY KEY,
             user_id  INTEGER NOT NULL,

@@ -49,7 +49,10 @@ public sealed class ReferenceServer : IAsyncDisposable
     public GrantRules Grants { get; private init; } = new();
 
     /// <summary>The stand-in platform store whose receipts the pay module accepts; for tests and the smoke run.</summary>
-    public TestStore TestStore { get; private init; } = new(DefaultClock);
+    public TestStore TestStore { get; private init; } = new();
+
+    /// <summary>The stand-ins of the portals' APIs (Renren REST, Weibo game API) and their signing secrets.</summary>
+    public PortalStandIn Portals { get; private init; } = new();
 
     /// <summary>The database file on disk.</summary>
     public string DatabasePath => _db.FilePath;
@@ -99,8 +102,9 @@ public sealed class ReferenceServer : IAsyncDisposable
         var handshake = new HandshakeSettings();
         var store = new PlayerStore(db, DownloadServer.DefaultFolder());
         var grants = new GrantRules();
-        var testStore = new TestStore(clock);
-        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore), clock, store, grants);
+        var testStore = new TestStore();
+        var portals = new PortalStandIn();
+        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore, portals), clock, store, grants);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -120,9 +124,17 @@ public sealed class ReferenceServer : IAsyncDisposable
         app.MapPost("/pay/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Pay));
         app.MapPost("/down/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Download));
         DownloadServer.Map(app, store);
-        await app.StartAsync().ConfigureAwait(false);
+        portals.Map(app);
+        try { await app.StartAsync().ConfigureAwait(false); }
+        catch
+        {
+            // A port taken between the caller's look and this bind: let the database go for the next try.
+            await app.DisposeAsync().ConfigureAwait(false);
+            db.Dispose();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore };
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals };
     }
 
     public async ValueTask DisposeAsync()

@@ -1,54 +1,53 @@
-using System.Globalization;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
 namespace Pawbright.Server;
 
 /// <summary>
-/// A stand-in platform store for tests and the smoke run: it issues opaque receipts (order id, item, buyer,
-/// time) sealed with an HMAC under a key made when the server starts, and checks them. Nothing else can
-/// make a receipt it accepts.
+/// The stand-in of the outside stores for tests and the smoke run. A store's receipt names the order token
+/// the game server issued and the product, signed with the store's key (HMAC-SHA256, Base64); the pay
+/// module checks that signature. The stand-in MyCard service records which trades were paid. The key is a
+/// setting: given, or made when the server starts.
 /// </summary>
 public sealed class TestStore
 {
-    readonly byte[] _key = RandomNumberGenerator.GetBytes(32);
-    readonly Func<DateTime> _clock;
-    long _orders;
+    readonly byte[] _key;
+    readonly ConcurrentDictionary<string, string> _myCardTrades = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, bool> _myCardPaid = new(StringComparer.Ordinal);
 
-    public TestStore(Func<DateTime> clock) => _clock = clock;
+    public TestStore(byte[]? key = null) => _key = key is { Length: >= 16 } ? key : RandomNumberGenerator.GetBytes(32);
 
-    public sealed record Receipt(string OrderId, string ItemId, long Buyer, DateTime Time);
+    /// <summary>The store's signature of a purchase of the product under the order token.</summary>
+    public string Sign(string orderToken, string product) =>
+        Convert.ToBase64String(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes(orderToken + "|" + product)));
 
-    /// <summary>A receipt for the buyer's purchase of the item: Base64 of the fields, "." and Base64 of their HMAC.</summary>
-    public string Issue(long userId, string itemId)
+    /// <summary>Whether the signature is the store's own for this order and product.</summary>
+    public bool Check(string orderToken, string product, string signature)
     {
-        var order = "T" + Interlocked.Increment(ref _orders).ToString(CultureInfo.InvariantCulture) + "-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(4));
-        var body = string.Join("|", order, itemId.ToUpperInvariant(), userId.ToString(CultureInfo.InvariantCulture),
-            _clock().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        var bytes = Encoding.UTF8.GetBytes(body);
-        return Convert.ToBase64String(bytes) + "." + Convert.ToBase64String(HMACSHA256.HashData(_key, bytes));
+        if (orderToken.Length == 0 || product.Length == 0 || signature.Length is 0 or > 128) return false;
+        byte[] given;
+        try { given = Convert.FromBase64String(signature); }
+        catch (FormatException) { return false; }
+        return CryptographicOperations.FixedTimeEquals(Convert.FromBase64String(Sign(orderToken, product)), given);
     }
 
-    /// <summary>The receipt's fields when its seal is ours; none for anything forged, altered or malformed.</summary>
-    public Receipt? Verify(string? receipt)
+    /// <summary>The MyCard authorisation code of a trade, as the stand-in MyCard service issues it.</summary>
+    public string AuthCode(string trade)
     {
-        if (string.IsNullOrEmpty(receipt) || receipt.Length > 1024) return null;
-        var dot = receipt.IndexOf('.');
-        if (dot <= 0) return null;
-        byte[] body, mac;
-        try
-        {
-            body = Convert.FromBase64String(receipt[..dot]);
-            mac = Convert.FromBase64String(receipt[(dot + 1)..]);
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-        if (!CryptographicOperations.FixedTimeEquals(HMACSHA256.HashData(_key, body), mac)) return null;
-        var parts = Encoding.UTF8.GetString(body).Split('|');
-        if (parts.Length != 4 || !long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var buyer)) return null;
-        if (!DateTime.TryParseExact(parts[3], "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var time)) return null;
-        return new Receipt(parts[0], parts[1], buyer, time);
+        var code = "A" + Convert.ToHexString(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes("mycard|" + trade)))[..24];
+        _myCardTrades[code] = trade;
+        return code;
     }
+
+    /// <summary>The stand-in MyCard service takes the payment of the trade the code names; false for an unknown code.</summary>
+    public bool MyCardPay(string authCode)
+    {
+        if (!_myCardTrades.TryGetValue(authCode, out var trade)) return false;
+        _myCardPaid[trade] = true;
+        return true;
+    }
+
+    /// <summary>The stand-in MyCard service's answer to a trade query.</summary>
+    public bool MyCardPaid(string trade) => _myCardPaid.ContainsKey(trade);
 }

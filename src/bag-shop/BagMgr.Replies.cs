@@ -27,6 +27,7 @@ public partial class BagMgr
         base.DoFail(json);
         var cmd = json.GetSend<string>("cmd");
         var item = json.GetSend<object>("BagItem") as BagItem;
+        if (cmd == "11") WorshipUI.Refused(json);
         switch (json.GetRecd<string>("ret_type"))
         {
             case "6":

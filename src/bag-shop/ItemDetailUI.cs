@@ -5,7 +5,7 @@ namespace Pawbright.BagShop;
 /// <summary>The seed panel's detail view: picture, price, name, description, a hint line, Buy and Get-bones.</summary>
 public sealed class ItemDetailUI : Behaviour
 {
-    public const string SPRITE_NAME_BONES = "bone", SPRITE_NAME_COIN = "coin", SPRITE_NAME_RMB = "money";
+    public const string SPRITE_NAME_BONES = "bone", SPRITE_NAME_COIN = "coin", SPRITE_NAME_RMB = "icon_cash";
     public const int DES_WIDTH = 18;
 
     public UITexture? detailPic;

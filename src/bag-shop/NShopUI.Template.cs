@@ -34,6 +34,7 @@ public sealed partial class NShopUI
         {
             var bg = SpriteAt(types, "type" + k, k * 110, 0, 100, 56, TypeItemAttr.TYPE_DFT, 24);
             var tag = WindowKit.Panel(bg.Node, "type_tag", 30, 8, 40, 40, Color.White, 25);
+            tag.MainTexture = Pictograms.Get(k == 0 ? Pictograms.Seed : Pictograms.Flower, 64);
             var cell = bg.Node.AddComponent(new TypeItemAttr { type = k, type_tag = tag, sprite_selectedbg = bg });
             var b = Clickable(bg.Node);
             b.AddClick(() => ui.ClickGoodsType(cell));

@@ -81,6 +81,8 @@ public partial class ShopMgr
         return t.Length == 0 ? 0 : int.Parse(t, NumberStyles.Integer, CultureInfo.InvariantCulture);
     }
 
+    static MyLang LangOf(string lang) => Enum.TryParse<MyLang>(lang, true, out var l) ? l : MyLang.NONE;
+
     public static bool ParseBone(ShopItem offer) => ParseBone(offer, Native.myPlat, SwithPlat.GetNowLang(), SwithPlat.IsFBLogin);
 
     /// <summary>Whether this platform sells the bone pack; the store's display price replaces the table's.</summary>
@@ -99,10 +101,10 @@ public partial class ShopMgr
             MyPlat.WEB_QQ => Keep(0x62090000),
             MyPlat.WEB_BAIDU => Keep(0x620D0000),
             MyPlat.IOS_CN or MyPlat.IOS_TW or MyPlat.IOS_JP or MyPlat.PLG_IOS_DE or MyPlat.PLG_IOS_EN or MyPlat.PLG_IOS_ES =>
-                SwithPlat.IsLoadIosBone(group, lang),
+                !SwithPlat.IsLoadIosBone(group, LangOf(lang)),
             MyPlat.IOS_KR or MyPlat.PLG_WEB_EN => false,
             MyPlat.PLG_WEB_DE => Keep(0x61910000),
-            _ when p is >= 11 and <= 22 or 24 or 27 or 30 => SwithPlat.IsLoadAndrBone(group, lang),
+            _ when p is >= 11 and <= 22 or 24 or 27 or 30 => !SwithPlat.IsLoadAndrBone(group, LangOf(lang)),
             _ => false,
         };
     }

@@ -157,7 +157,7 @@ public sealed class ShopUi : MouseUi
 
     public static void ActBonePage(object? param)
     {
-        if (!SwithPlat.IsShowBoneView) ActPage(TYPE_BONE, BONE_BONE);
+        if (!SwithPlat.IsShowBoneView()) ActPage(TYPE_BONE, BONE_BONE);
     }
 
     public static void ActPowerPage(object? param) => ActPage(0, FEED_POWER);

@@ -3,13 +3,13 @@ namespace Pawbright.ConfigData;
 // The adoption catalogue from the per-language "adopt" table.
 public static partial class Constants
 {
-    public static string[] DOG_DESS = ["", "", "", "", "", "", "", ""];
+    public static string[] DOG_DESS = ["", "", "", "", ""];
 
     /// <summary>Name of adoption type t at position t - 1.</summary>
-    public static string[] DOG_NAMES = ["", "", "", "", "", "", "", ""];
+    public static string[] DOG_NAMES = ["", "", "", "", ""];
 
-    /// <summary>Price in coins of adoption type t at position t - 1, one per breed until the table is read.</summary>
-    public static int[] DOG_PRICES = [1500, 1700, 1650, 1800, 1600, 1750, 1900, 1550];
+    /// <summary>Price in coins of adoption type t at position t - 1, the first five breeds until the table is read; the table supplies all eight.</summary>
+    public static int[] DOG_PRICES = [1500, 1700, 1650, 1800, 1600];
 
     /// <summary>Wraps every adoption description at the description length.</summary>
     public static void PostParseXml()

@@ -15,6 +15,9 @@ public static partial class Constants
     public static string msgSrv = DefaultServerBase;
     public static string paySrv = "";
     public static string paySrvBaidu = "";
+
+    /// <summary>The mainland pay server (pay method 6) and the MyCard pay server (https, or loopback); settings.</summary>
+    public static string mainlandPaySrv = "", myCardSrv = "";
     public static string aboutUrl = DefaultServerBase + "about.html";
     public static string faqUrl = DefaultServerBase + "faq.html";
 

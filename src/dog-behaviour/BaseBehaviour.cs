@@ -1,7 +1,7 @@
 namespace Pawbright.DogBehaviour;
 
 /// <summary>Base of the scene objects that answer touches: keeps the last event of each kind and its time.</summary>
-public class BaseBehaviour : Behaviour
+public class BaseBehaviour : AbstractBaseBehaviour
 {
     public FingerTouch? beginEvt, moveEvt, endEvt, cancelEvt, doubleEvt;
     public double beginTime, moveTime, endTime, cancelTime;
@@ -70,11 +70,11 @@ public class BaseBehaviour : Behaviour
         begin = moved = ended = false;
     }
 
-    protected virtual void FingerTouchBegin(FingerTouch evt) { }
-    protected virtual void FingerTouchMove(FingerTouch evt) { }
-    protected virtual void FingerTouchEnd(FingerTouch evt) { }
-    protected virtual void FingerTouchCancel(FingerTouch evt) { }
-    protected virtual void FingerDoubleClick(FingerTouch evt) => GameLog.Log("double click.");
+    protected override void FingerTouchBegin(FingerTouch evt) { }
+    protected override void FingerTouchMove(FingerTouch evt) { }
+    protected override void FingerTouchEnd(FingerTouch evt) { }
+    protected override void FingerTouchCancel(FingerTouch evt) { }
+    protected override void FingerDoubleClick(FingerTouch evt) => GameLog.Log("double click.");
 
     /// <summary>The once-flags: true while a once-played animation of that command runs on the object.</summary>
     public readonly Dictionary<string, bool> playOnceDict = new(StringComparer.Ordinal);
@@ -82,12 +82,12 @@ public class BaseBehaviour : Behaviour
     /// <summary>The name of the object that holds the animation player; the dog key for a dog.</summary>
     public string characterName => string.IsNullOrEmpty(_characterName) ? _characterName = GameUtils.FindAnim(Node)?.Node.Name ?? "" : _characterName;
 
-    public virtual void PlayAnimNoticeStart(object? param)
+    public override void PlayAnimNoticeStart(object? param)
     {
         if (param is AnimState st) playOnceDict[st.ObjectAnimName] = true;
     }
 
-    public virtual void PlayAnimNoticeEnd(object? param)
+    public override void PlayAnimNoticeEnd(object? param)
     {
         if (param is not AnimState st || !playOnceDict.TryGetValue(st.ObjectAnimName, out var on) || !on) return;
         playOnceDict[st.ObjectAnimName] = false;
@@ -100,8 +100,9 @@ public class BaseBehaviour : Behaviour
         AnimationManager.GetInstance(st.ObjectName).OnAnimEnd(GameUtils.FindAnim(Node), st);
     }
 
-    public void PlayAnimNoticeInterrupt(AnimState st)
+    public override void PlayAnimNoticeInterrupt(object? param)
     {
+        if (param is not AnimState st) return;
         GameLog.Log("[BaseBehaviour] PlayAnimOnceInterrupt " + st.ObjectAnimName);
         if (!playOnceDict.TryGetValue(st.ObjectAnimName, out var on) || !on) return;
         playOnceDict[st.ObjectAnimName] = false;

@@ -50,9 +50,9 @@ public partial class BaseDogScript
 
     public void SportGo(float speed)
     {
-        if (sDog is { } s && s.state != SportDog.RUN)
+        if (sDog is { } s && s.state != SportState.Go)
         {
-            if (!s.IsEndOver()) s.state = SportDog.RUN;
+            if (!s.IsEndOver()) s.state = SportState.Go;
             PlayCmd("race_run");
         }
         ChgCurrAnimSpeed(speed * 0.015f);
@@ -66,14 +66,14 @@ public partial class BaseDogScript
     public void SportJump(float time)
     {
         PlayCmd("race_jump", time > 0 ? ClipLength("race_jump") / time : -1);
-        if (sDog is { } s) s.state = SportDog.JUMP;
+        if (sDog is { } s) s.state = SportState.Jump;
     }
 
     public void SportFall(float time)
     {
         SportStand();
         PlayCmd("race_down", time > 0 ? ClipLength("race_down_start") / time : -1);
-        if (sDog is { } s) s.state = SportDog.FALL;
+        if (sDog is { } s) s.state = SportState.Fall;
     }
 
     public void EndSportJump() => RunOn();

@@ -174,7 +174,9 @@ public partial class BaseDogScript : BaseBehaviour
     public bool IsBusing()
     {
         if (string.IsNullOrEmpty(characterName)) return false;
-        return DataFactory.GetData<CmdData>(characterName)?.NowState is "eat" or "drink" or "wash" or "forEat" or "forDrink" or "eatRotate" or "drinkRotate";
+        var busy = DataFactory.GetData<CmdData>(characterName)?.NowState is "eat" or "drink" or "wash" or "forEat" or "forDrink" or "eatRotate" or "drinkRotate";
+        // A dog being stroked is busy too: the finger moved over it, or over one of its parts, while the petting runs.
+        return busy || (touchFlag && (moved || Node.GetComponentsInChildren<BaseDogScript>(true).Any(p => p.moved)));
     }
 
     public bool IsDoing() => DataFactory.GetData<CmdData>(characterName)?.NowState is "eat" or "drink" or "wash" or "touch" or "sit_touch" or "getdown_touch";
@@ -240,8 +242,10 @@ public partial class BaseDogScript : BaseBehaviour
         thinkResetPos = false;
         if (think is null) return;
         think.LocalPosition = Vector3.Zero;
-        think.SetActive(true);
-        if (think.FindChild("icon")?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = Resources.LoadTexture(icon);
+        // A bubble with nothing in it says nothing: it stays hidden.
+        var picture = ThinkBubble.IconFor(icon);
+        think.SetActive(picture is not null);
+        if (think.FindChild("icon")?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m) m.MainTexture = picture;
     }
 
     public void HideThinkNow()

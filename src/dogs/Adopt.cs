@@ -242,8 +242,8 @@ public sealed class Adopt : MouseGo
         a.btnNext = Quad(root, "btnNext", new Vector3(40, 0, 5), new Vector3(8, 8, 1), Color.White, 0);
         a.btnOk = Quad(root, "btnOk", new Vector3(0, -24, 5), new Vector3(20, 7, 1), Color.White, 0);
         foreach (var b in new[] { a.btnPrev, a.btnNext, a.btnOk }) SetBtnTt(b, a.btnTt);
-        a.icons = [.. AdoptUI.ICON_ID.Select(id => (Texture2D?)StandInArt.Icon(id))];
-        a.priceTts = [.. Enumerable.Range(1, 8).Select(t => (Texture2D?)StandInArt.Sprite(AdoptUI.Price(t).ToString(CultureInfo.InvariantCulture)))];
+        a.icons = [.. Enumerable.Range(1, AdoptUI.ICON_ID.Length).Select(AdoptUI.Head)];
+        a.priceTts = [.. Enumerable.Range(1, 8).Select(t => (Texture2D?)StandInArt.PriceTag(CurrencyArt.Icon(Currency.Coins), AdoptUI.Price(t).ToString(CultureInfo.InvariantCulture)))];
         cam.Node.SetActive(true);
     }
 

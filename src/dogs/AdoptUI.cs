@@ -113,6 +113,9 @@ public sealed class AdoptUI : QhBaseUI
     /// <summary>A breed the table lacks reads as empty and free, never out of range.</summary>
     static T At<T>(T[]? list, int t, T missing) => list is not null && t >= 1 && t <= list.Length ? list[t - 1] : missing;
 
+    /// <summary>The breed's face in its coat; the pet's icon where the build has no face for it.</summary>
+    public static Texture2D? Head(int t) => IconArt.BreedFace(t) ?? Store.i.GetIconTt(ICON_ID[t - 1]);
+
     public void ShowDetail(int t)
     {
         if (t < 1 || t > ICON_ID.Length) return;
@@ -122,7 +125,7 @@ public sealed class AdoptUI : QhBaseUI
         if (lblDes is not null) lblDes.Text = Des(t);
         if (lblMoney is not null) lblMoney.Text = Price(t).ToString(CultureInfo.InvariantCulture);
         if (lblFail is not null) lblFail.Text = "";
-        if (uittHead is not null) uittHead.MainTexture = Store.i.GetIconTt(ICON_ID[t - 1]) ?? StandInArt.Icon(ICON_ID[t - 1]);
+        if (uittHead is not null) uittHead.MainTexture = Head(t);
     }
 
     public void OnClickBoy()

@@ -13,10 +13,9 @@ public partial class DogAction : AbstractBaseAction
             case "1": AdoptUI.Adopted(json); break;
             case "9" or "10" or "11":
                 if (!json.RecdHasKey("h")) return;
-                // A dog removed meanwhile gets no new record.
-                if (DataFactory.GetData<UserData>(json.GetSend<string>("ui") ?? "") is not { } user
-                    || !user.dogDict.TryGetValue(SendInt(json, "di"), out var sick)) return;
-                sick.Health = TryInt(json.GetRecd<string>("h"));
+                if (DataFactory.GetData<UserData>(json.GetSend<string>("ui") ?? "") is not { } user) return;
+                // A dog the table does not hold yet gets its record here.
+                user.GetGameData(SendInt(json, "di")).Health = TryInt(json.GetRecd<string>("h"));
                 break;
             case "12":
                 if (json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd) return;
@@ -32,7 +31,8 @@ public partial class DogAction : AbstractBaseAction
                 if (OwnDog(json) is not { } changed) return;
                 changed.isBoy = json.GetSend<string>("s") == "1";
                 if (PetsInfoUI.IsAct) PetsInfoUI.UpdateBar(changed);
-                // The charge, when there is one, arrives with the reply's money block.
+                // A paid change takes its bones now; the reply's money block then sets the true balances.
+                if (json.SendData.GetValueOrDefault("oldFirst") is not 1) DataFactory.MyUserData?.SubRMBMoney(50);
                 break;
             case "17":
                 if (OwnDog(json) is { } coded) coded.sendCode = FromBase64(json.GetRecd<string>("sc") ?? "");

@@ -23,6 +23,8 @@ public class InterAction : AbstractBaseAction
                     rec.isMy = json.GetRecd<string>("im") == "1";
                     if (json.RecdHasKey("v")) rec.Val = TryInt(json.GetRecd<string>("v"));
                 }
+                // The time-limited activity may drop a sweet at the interacting dog.
+                Pawbright.ActivitiesEvents.TimelimitActivityMgr.i.ParseCheckGetSweet(json, true);
                 break;
             case "4":
                 if (Record(json) is { } ended)

@@ -8,16 +8,24 @@ public partial class InterMng
     /// <summary>The interaction menu's offset from the touched dog.</summary>
     public static readonly Vector3 INTER_TOUCH_POS = new(0, 40, 0);
 
-    /// <summary>A breeding record of one of the player's dogs with another dog: the partner's owner and dog, the own dog, its stage.</summary>
-    public sealed record BabyParent(string targetUserId, int dogId, int tDogId, string tDogKey, int stage);
+    /// <summary>True when one of the player's dogs has a relationship record with that dog whose breeding stage is 8 or 9.</summary>
+    public static bool CanCreateBaby(string tUserKey) => BabyParentScan(tUserKey).ready;
 
-    /// <summary>Breeding records by the partner dog's key; the breeding replies fill them.</summary>
-    public readonly Dictionary<string, BabyParent> babyParents = new(StringComparer.Ordinal);
+    /// <summary>The first such record, else the record of the last own dog looked at; none when the player has no dogs.</summary>
+    public static InterData? GetBabyParentData(string tUserKey) => BabyParentScan(tUserKey).rec;
 
-    /// <summary>True when one of the player's dogs has a breeding record with that dog ready for birth (stage 8 or 9).</summary>
-    public static bool CanCreateBaby(string dogKey) => Instance.babyParents.TryGetValue(dogKey, out var r) && r.stage is 8 or 9;
-
-    public static BabyParent? GetBabyParentData(string dogKey) => Instance.babyParents.GetValueOrDefault(dogKey);
+    // Records met for the first time are made, as every pair query does.
+    static (bool ready, InterData? rec) BabyParentScan(string tUserKey)
+    {
+        if (!DataFactory.SplitDogKey(tUserKey, out var owner, out var tDogId) || DataFactory.MyUserData is not { } me) return (false, null);
+        InterData? last = null;
+        foreach (var myId in me.dogDict.Keys.ToList())
+        {
+            last = Instance.GetInterData(me.id, myId, owner, tDogId);
+            if (last is { baby: 8 or 9 }) return (true, last);
+        }
+        return (false, last);
+    }
 
     /// <summary>Sends module "i" with the command and its pairs.</summary>
     public static void SendMsg(string cmd, params object?[] pairs) => GameUtils.SendMsg("i", cmd, pairs);

@@ -16,19 +16,19 @@ public partial class InterMng
 
     public InterData? GetMinInterData(string userId, string targetUserId) => Pick(userId, targetUserId, -1);
 
-    // The first pair is the first candidate; a stored pair replaces it only when strictly beyond it, and an
-    // unstored candidate gives way to any stored pair, so a stored relationship is always preferred.
+    // The first pair met is the first candidate, stored or not; after it only a stored pair strictly beyond the
+    // candidate replaces it. The other side is the visited player's dogs; with no visited player there is no answer.
     InterData? Pick(string userId, string targetUserId, int sign)
     {
         if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(targetUserId)) return null;
-        if (DataFactory.GetData<UserData>(userId) is not { } me || DataFactory.GetData<UserData>(targetUserId) is not { } other) return null;
+        if (DataFactory.GetData<UserData>(userId) is not { } me || DataFactory.OUserData is not { } other) return null;
         InterData? best = null;
         foreach (var myId in me.dogDict.Keys.ToList())
             foreach (var tId in other.dogDict.Keys.ToList())
             {
                 if (GetInterData(userId, myId, targetUserId, tId) is not { } rec) continue;
                 if (best is null) best = rec;
-                else if (rec.dbData && (!best.dbData || sign * (rec.Val - best.Val) > 0)) best = rec;
+                else if (rec.dbData && sign * (rec.Val - best.Val) > 0) best = rec;
             }
         return best;
     }

@@ -73,16 +73,14 @@ public partial class InterMng
         return rec;
     }
 
-    /// <summary>Stores a record under its keys; its message replaces the pair's earlier one.</summary>
+    /// <summary>Stores a record under its keys and adds its "10098" message; every parsed row adds one.</summary>
     public void AddInterData(InterData rec)
     {
         if (!interDict.TryGetValue(rec.userKey, out var byTar)) interDict[rec.userKey] = byTar = new(StringComparer.Ordinal);
         byTar[rec.tUserKey] = rec;
-        // One record object per pair, so the pair's message is the one holding this record.
-        var at = msgList.FindIndex(m => ReferenceEquals(m.interData, rec));
         var msg = new MsgData { MsgId = "10098", fromId = rec.targetUserId, UserId = rec.userId, interData = rec };
-        if (at >= 0) msgList[at] = msg;
-        else msgList.Add(msg);
+        msg.gift = GiftManager.i.interGiftDict.GetValueOrDefault(rec.key);
+        msgList.Add(msg);
     }
 
     /// <summary>Removes the pair's messages, then its record.</summary>
@@ -100,7 +98,8 @@ public partial class InterMng
     /// <summary>The message list, asking the server for it first after login and then every 5 minutes.</summary>
     public List<MsgData> GetMsgList()
     {
-        var now = DateTime.UtcNow;
+        // The device's clock, as the player sets it.
+        var now = GameHost.Current?.DeviceClock.GetLocalNow().DateTime ?? DateTime.Now;
         if (first)
         {
             first = false;

@@ -46,7 +46,7 @@ public sealed class PetsInterUI : QhBaseUI
         if (instance == this) instance = null;
     }
 
-    static PetsInterUI? Live => instance is { IsDestroyed: false } w ? w : null;
+    public static PetsInterUI? Live => instance is { IsDestroyed: false } w ? w : null;
 
     /// <summary>Opens the list (for one own dog, or all with 0); an open list is refreshed, and false creates nothing.</summary>
     public static void OpenUI(bool create, int petsId)

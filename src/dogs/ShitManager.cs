@@ -98,24 +98,13 @@ public static class ShitManager
         }
     }
 
-    /// <summary>A "2" reply: the owner's droppings as the server has them now, replacing what was known.</summary>
+    /// <summary>A "2" reply: the owner's droppings the server has, added to the known ones; the house shown gets scene objects for them.</summary>
     public static void InitShitData(JSONObject reply)
     {
         var owner = reply.GetSend<string>("u") ?? "";
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // New droppings join the known ones; a known one stays until it is cleaned.
         foreach (var (uid, x, z) in Entries(reply))
-        {
-            if (uid.Length == 0) continue;
-            seen.Add(uid);
-            NewShitData(owner, uid, x, z);
-        }
-        if (shitDataDict.TryGetValue(owner, out var map))
-            foreach (var gone in map.Values.Where(d => !seen.Contains(d.uid)).ToList())
-            {
-                map.Remove(gone.uid);
-                if (gone.shown is { IsDestroyed: false } s) s.GC();
-                gone.shown = null;
-            }
+            if (uid.Length > 0) NewShitData(owner, uid, x, z);
         if (Global.IsEnterGame && GameUtils.ChkNowUserId(owner)) CreateAllShit();
     }
 

@@ -96,7 +96,8 @@ public sealed class CreateFamilyUI : Behaviour
 
     public static CreateFamilyUI Build(Node parent)
     {
-        var node = WindowKit.Group(parent, "CreateFamilyUI");
+        // The founding panel opens over the family list and its side panel.
+        var node = WindowKit.Raised(WindowKit.Group(parent, "CreateFamilyUI"));
         // Hidden before the panel joins it: the panel wakes when first shown.
         node.SetActive(false);
         var ui = new CreateFamilyUI();

@@ -413,6 +413,8 @@ public sealed class FMainPageUI : Behaviour
         var left = WindowKit.Group(node, "left");
         WindowKit.Panel(left, "bg", 0, 0, 420, 600, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.15f), 2);
         ui.photo = WindowKit.Panel(left, "photo", 20, 20, 120, 120, Color.White, 3);
+        // A family without a photo of its own shows a dog's face until one arrives.
+        ui.photo.MainTexture = Pictograms.Get(Pictograms.Dog, 128);
         var upload = ui.photo.Node.AddComponent(new UIButton());
         UICollider.Ensure(ui.photo.Node);
         clicks.Add((upload, nameof(UploadFPhoto)));

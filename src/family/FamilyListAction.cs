@@ -15,6 +15,7 @@ public sealed class FamilyListAction : AbstractBaseAction
         var mgr = FamilyMgr.i;
         var me = DataFactory.MyUserData;
         var list = json.GetRecd<List<object?>>(ProtocolConstants.Family.DATA);
+        var one = OneTable(json);
         switch (json.GetSend<string>("cmd"))
         {
             case "1":
@@ -55,7 +56,7 @@ public sealed class FamilyListAction : AbstractBaseAction
             }
             case "2":
             {
-                var rec = ParseFamilyTable(list is { Count: > 0 } ? list[0] as Dictionary<string, object?> : null);
+                var rec = ParseFamilyTable(one);
                 if (me is not null)
                 {
                     rec.f_leaderName = me.NickName;
@@ -95,7 +96,7 @@ public sealed class FamilyListAction : AbstractBaseAction
             case "8":
             {
                 var d = json.GetSend<int>("money");
-                var reply = list is { Count: > 0 } ? list[0] as Dictionary<string, object?> : null;
+                var reply = one;
                 if (mgr.self_familyInfo is { } f)
                 {
                     f.expire_time = Text(reply, "expire_time");
@@ -115,7 +116,7 @@ public sealed class FamilyListAction : AbstractBaseAction
             case "10":
             case "11":
             {
-                var reply = list is { Count: > 0 } ? list[0] as Dictionary<string, object?> : null;
+                var reply = one;
                 if (mgr.self_familyInfo is { } f)
                 {
                     switch (json.GetSend<string>("cmd"))
@@ -177,7 +178,7 @@ public sealed class FamilyListAction : AbstractBaseAction
             case "17":
             case "18":
                 mgr.allWaterCnt = json.GetRecd<int>("water_cnt");
-                if (list is { Count: > 0 }) mgr.self_familyInfo = ParseFamilyTable(list[0] as Dictionary<string, object?>);
+                if (one is not null) mgr.self_familyInfo = ParseFamilyTable(one);
                 (json.GetSend<object>("call_back") as Action<JSONObject>)?.Invoke(json);
                 break;
             case "19":
@@ -188,6 +189,11 @@ public sealed class FamilyListAction : AbstractBaseAction
                 break;
         }
     }
+
+    /// <summary>The one family table of a founding, donation, upgrade or tree reply; a one-element list is read as its table.</summary>
+    public static Dictionary<string, object?>? OneTable(JSONObject json) =>
+        json.GetRecd<Dictionary<string, object?>>(ProtocolConstants.Family.DATA)
+        ?? (json.GetRecd<List<object?>>(ProtocolConstants.Family.DATA) is [Dictionary<string, object?> first] ? first : null);
 
     public override void DoFail(JSONObject json)
     {

@@ -19,7 +19,7 @@ public sealed partial class Store
 
     static Texture2D? StandInTexture(string path)
     {
-        if (path.StartsWith("icon/", StringComparison.Ordinal)) return StandInArt.Icon(path["icon/".Length..]);
+        if (path.StartsWith("icon/", StringComparison.Ordinal)) return IconArt.ForIcon(path["icon/".Length..]);
         if (path.StartsWith(GameUtils.ITEM_RES, StringComparison.Ordinal)) return StandInArt.Texture(path);
         return null;
     }

@@ -64,6 +64,7 @@ public sealed partial class House
     /// <summary>Back to the own house's ground floor.</summary>
     public void Enter()
     {
+        if (ScreenShot.InScreenShot()) ScreenShot.Hide();
         DataFactory.VisitUserId = "";
         if (Global.i is { } root) root.IsMyRoom = true;
         if (optType != OPT_ENTER_BTY) DogMgr.GcAllMyDog();
@@ -83,6 +84,7 @@ public sealed partial class House
         if (door is not null) door.EulerAngles = door.EulerAngles with { Y = 0 };
         DogMgr.OnHouse(dogRoomPosi);
         GiftManager.OnRoom();
+        IconViewMng.OnRoom();
         Global.i?.FoldUi();
         if (Global.i is { isEnterGame: true })
         {
@@ -112,6 +114,7 @@ public sealed partial class House
         isInYard = true;
         BagMgr.i.OnYard();
         ShitManager.OnYard();
+        IconViewMng.OnYard();
         m_nCurFloor = 1;
         yard?.SetActive(true);
         view?.SetActive(true);

@@ -51,6 +51,7 @@ public sealed partial class House
         if (last.X - posi.X > Tool.PxH(18))
         {
             optType = OPT_ENTER_YARD;
+            ScreenShot.Hide();
             if (yardCam is not null) Room2Yard(ActCam, yardCam);
         }
         doorDragPosis.Cover(tf, posi);

@@ -111,6 +111,9 @@ public sealed partial class House : MouseGo
         if (Global.i?.IsMyRoom ?? true) UserDataAction.GetMyHead();
         foreach (var c in new[] { m_firstCurtain, m_secondCurtain })
             if (c is not null) c.LocalPosition = c.LocalPosition with { Y = 2.5f };
+        // The Kugou store shows the player's name and level in its own statistics.
+        if (SwithPlat.IsKugou() && DataFactory.MyUserData is { } me)
+            NativeToolkitBinding.ShowGameStatics(me.NickName, me.level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void CreatYardSnow()

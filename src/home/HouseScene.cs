@@ -1,3 +1,4 @@
+using Pawbright.Engine.Models;
 using System.Numerics;
 
 namespace Pawbright.Home;
@@ -28,12 +29,14 @@ public static class HouseScene
 
     public static void Build(World world)
     {
-        // The sun shines from behind the cameras onto the walls and the yard.
-        var sun = new Node("Sun") { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
+        var hn = new Node("House");
+        // The sun shines from behind the cameras onto the walls and the yard. It belongs to the house, which is
+        // kept while the player is out on the street: a sun of its own would go with the street's scene load.
+        var sun = new Node("Sun", hn) { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.96f, 0.9f);
         sun.Intensity = 0.85f;
+        sun.Node.AddComponent(new HouseSun { sun = sun });
 
-        var hn = new Node("House");
         hn.AddComponent<DogRef>();
         var h = new House();
 
@@ -95,8 +98,8 @@ public static class HouseScene
         if (n == 1)
         {
             Box(root, "rug", new Vector3(130, 0.5f, -90), new Vector3(200, 1, 110), "D9685A", 0);
-            Box(root, "sofa", SofaBounds.Center with { Y = 20 }, new Vector3(130, 40, 50), "5A8FD9", 0);
-            Box(root, "sofaBack", SofaBounds.Center with { Y = 45, Z = SofaBounds.Center.Z + 20 }, new Vector3(130, 40, 12), "4C7CC2", 0);
+            // The sofa faces the room: its back is toward the wall behind it.
+            Shaped(root, "sofa", SofaBounds.Center with { Y = 0, Z = SofaBounds.Center.Z + 6 }, 180, new Vector3(130, 65, 62), ItemModels.Kind.Sofa, "5A8FD9");
             var bowl = Primitives.Create(PrimitiveType.Cylinder, "bowl");
             bowl.SetParent(root, false);
             bowl.LocalPosition = new Vector3(260, 4, -60);
@@ -105,8 +108,8 @@ public static class HouseScene
         }
         else
         {
-            Box(root, "bed", new Vector3(-250, 12, -160), new Vector3(120, 24, 80), "E9A6B8", 0);
-            Box(root, "shelf", new Vector3(250, 60, -250), new Vector3(160, 120, 40), "A07850", 0);
+            Shaped(root, "bed", new Vector3(-250, 0, -160), 0, new Vector3(120, 40, 80), ItemModels.Kind.Bed, "E9A6B8");
+            Shaped(root, "shelf", new Vector3(250, 0, -250), 0, new Vector3(160, 120, 40), ItemModels.Kind.Shelf, "A07850");
         }
         if (n == 2)
         {
@@ -236,6 +239,14 @@ public static class HouseScene
             paths.AddGrid(grid);
             if (floorNo == House.m_nCurFloor) paths.ActiveGrid = grid;
         }
+    }
+
+    /// <summary>A piece of scenery in its kind's shape, standing on the floor at <paramref name="at"/>.</summary>
+    static Node Shaped(Node parent, string name, Vector3 at, float yaw, Vector3 size, ItemModels.Kind kind, string hex)
+    {
+        var n = new Node(name, parent) { LocalPosition = at, LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180) };
+        ItemModels.Furnish(n, kind, size, Color.FromHex(hex)!.Value);
+        return n;
     }
 
     static Node Box(Node parent, string name, Vector3 at, Vector3 size, string hex, int layer)

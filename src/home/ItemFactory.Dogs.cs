@@ -5,12 +5,12 @@ namespace Pawbright.Home;
 // The pick-ups a dog's care drops: a petting coin and experience for a care step.
 public static partial class ItemFactory
 {
-    /// <summary>Coins of the petting budget, 40 above the dog; the value dropped, 0 for none.</summary>
+    /// <summary>One petting coin of a random type, 40 above the dog; its value, 0 when no coin could be made.</summary>
     public static int DropCoin(Vector3 position, int value)
     {
-        if (value < 1) return 0;
-        DropCoin(position.X, position.Y + 40, position.Z, value, "dog");
-        return value;
+        if (value < 1 || DropCoin(position.X, position.Y, position.Z, 0, false) is not { } coin) return 0;
+        coin.itemName = "dog";
+        return coin.ParVal;
     }
 
     /// <summary>Experience for a care step at the dog; nothing for none.</summary>

@@ -42,6 +42,20 @@ public static class SceneKit
         return n;
     }
 
+    /// <summary>
+    /// A flat picture facing -z (toward a camera that looks along +z): a box's front face lays its texture
+    /// across it turned a quarter, so icons and signs are quads.
+    /// </summary>
+    public static Node Picture(Node parent, string name, Vector3 at, Vector2 size, string hex, int layer)
+    {
+        var n = Primitives.Create(PrimitiveType.Quad, name, parent);
+        n.LocalPosition = at;
+        n.LocalScale = new Vector3(size.X, size.Y, 1);
+        n.Layer = layer;
+        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, name) { Color = Color.FromHex(hex)!.Value };
+        return n;
+    }
+
     /// <summary>A generated texture of one colour.</summary>
     public static Texture2D Tt(string hex) => Fill(hex, Color.FromHex(hex)!.Value);
 

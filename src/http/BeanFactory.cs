@@ -14,7 +14,7 @@ public static class BeanFactory
         ["s"] = () => ShopMgr.i,
         ["b"] = () => new ModuleAction(),
         ["u"] = () => ParkMgr.i,
-        ["sp"] = () => new ModuleAction(),
+        ["sp"] = () => SportMgr.i,
         ["phbnew"] = () => new ModuleAction(),
     };
 

@@ -68,12 +68,15 @@ public partial class HTTPBase
         else RunRoutine(UploadFileRoutine(url, fieldName, filePath, contentType, jo, replied));
     }
 
-    public static void GetDataThread(string url, JSONObject? request, ResponseExecute? callback)
+    public static void GetDataThread(string url, JSONObject? request, ResponseExecute? callback) => GetDataThread(url, request, callback, null);
+
+    /// <summary>A GET with headers of the caller's own (a platform's authorisation) beside the usual ones.</summary>
+    public static void GetDataThread(string url, JSONObject? request, ResponseExecute? callback, IReadOnlyDictionary<string, string>? headers)
     {
-        GameLog.Log("[HTTPBase.GetDataThread] url : " + url);
+        GameLog.Log("[HTTPBase.GetDataThread] url : " + url.Split('?')[0]);
         Interlocked.Increment(ref pendingTransfers);
-        if (Proxied) OnBackground("HTTPBase.GetData", url, t => t.GetData(url, request, callback));
-        else RunRoutine(GetDataRoutine(url, request, callback));
+        if (Proxied) OnBackground("HTTPBase.GetData", url, t => t.GetData(url, request, callback, headers));
+        else RunRoutine(GetDataRoutine(url, request, callback, headers));
     }
 
     /// <summary>A transfer completion on the main thread; the transfer is then no longer pending.</summary>
@@ -141,9 +144,11 @@ public partial class HTTPBase
         });
     }
 
-    public static IEnumerator GetDataRoutine(string url, JSONObject? request, ResponseExecute? callback)
+    public static IEnumerator GetDataRoutine(string url, JSONObject? request, ResponseExecute? callback, IReadOnlyDictionary<string, string>? headers = null)
     {
-        var x = Track(getFactory(url, GetHeaders(url), timeoutTime));
+        var all = new Dictionary<string, string>(GetHeaders(url));
+        if (headers is not null) foreach (var (k, v) in headers) all[k] = v;
+        var x = Track(getFactory(url, all, timeoutTime));
         yield return new WaitUntil(() => x.isDone);
         onTheWire.Remove(x);
         Finish(() => callback?.Invoke(new ResponseData { request = x, sendJson = request, status = x.responseCode }));
@@ -314,7 +319,7 @@ public partial class HTTPBase
     }
 
     /// <summary>The blocking GET; the callback gets the text and status (504 and the failure's message after a failure) on the main thread.</summary>
-    public string GetData(string url, JSONObject? request, ResponseExecute? callback)
+    public string GetData(string url, JSONObject? request, ResponseExecute? callback, IReadOnlyDictionary<string, string>? headers = null)
     {
         GameLog.Log("[HTTPBase.GetData] Create : " + url);
         var w = TakeWire(url);
@@ -325,6 +330,7 @@ public partial class HTTPBase
         {
             using var cts = new CancellationTokenSource(w.Timeout);
             using var msg = BackgroundGet(url, w.CookieHeader);
+            if (headers is not null) foreach (var (k, v) in headers) msg.Headers.TryAddWithoutValidation(k, v);
             using var resp = w.Client.Send(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             cookies = ReadCookies(url, resp);
             var cap = DownloadLimits.For(url);

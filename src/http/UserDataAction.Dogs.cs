@@ -72,7 +72,8 @@ public partial class UserDataAction
 
     public static void ParseDogBase(GameData gameData, Dictionary<string, object?> datas)
     {
-        gameData.UserId = Text(datas, "ui");
+        // A record without its owner keeps the one it was made for (the seller of a listed dog, the player of a list).
+        if (datas.ContainsKey("ui")) gameData.UserId = Text(datas, "ui");
         gameData.TypeStr = GameData.DEFAULT_TYPE;
         gameData.dogId = Int(datas, "di");
         gameData.UserId = gameData.userId;

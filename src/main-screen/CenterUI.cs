@@ -129,7 +129,11 @@ public sealed class CenterUI : BaseUI
         infoItem.Visible(true);
     }
 
-    public void UpdateHead(object? texture) { }
+    /// <summary>An arrived head picture of the user shown takes the info page's head.</summary>
+    public void UpdateHead(object? texture)
+    {
+        if (texture is Texture2D t && infoItem is not null) infoItem.head.MainTexture = t;
+    }
 
     /// <summary>
     /// The save: a stored field with a dirty word stops it with the tip and is kept as it is; otherwise the

@@ -113,12 +113,24 @@ public partial class HeadImgManager
         var from = paramVals is ValueTuple<int, object?> p ? p.Item1 : paramVals is int f ? f : 0;
         switch (from)
         {
+            case FROM_MSG:
+            case FROM_GIFT:
+                if (UIParent.GetUI<MsgUI>() is not null) MsgUI.FreshHead(uId);
+                break;
             case FROM_USER_DATA:
                 MainUI.instance?.UpdateHead();
                 var visiting = DataFactory.visitUserId.Length > 0 && DataFactory.visitUserId != DataFactory.myUserId;
-                if ((uId == DataFactory.myUserId && !visiting || visiting && uId == DataFactory.visitUserId)
-                    && UserUI.instance is { IsDestroyed: false } card && DataFactory.GetData<UserData>(uId) is { } user)
-                    card.UpdateUI(user);
+                if (uId == DataFactory.myUserId && !visiting || visiting && uId == DataFactory.visitUserId)
+                {
+                    if (CenterUI.i is { IsDestroyed: false, IsAct: true } centre) centre.UpdateHead(tt);
+                    if (UserUI.instance is { IsDestroyed: false } card && DataFactory.GetData<UserData>(uId) is { } user) card.UpdateUI(user);
+                }
+                break;
+            case FROM_EMAIL:
+                if (MsgBoardUI.IsOpen) MsgBoardUI.FreshHead(uId);
+                break;
+            case FROM_INTER:
+                if (PetsInterUI.Live is not null) PetsInterUI.FreshHead(uId);
                 break;
             case FROM_FAMILY:
                 FMainPageUI.i?.FreshHead(uId);

@@ -44,7 +44,7 @@ public sealed partial class MainUI
         ShowMyInfoAndIcon();
         UpdateVals();
         WelfarePuppyPrompt();
-        feedbackBtn?.SetActive(ActivityCtrlMgr.IsActivityOpen(ActivityCtrlMgr.TYPE_FEEDBACK));
+        feedbackBtn?.SetActive(ActivityCtrlMgr.Instance.IsActivityOpen(ACTIVITY_TYPE.ACTIvITY_TYPE_THANKS_GIVEN));
     }
 
     public void OnYard()
@@ -55,7 +55,7 @@ public sealed partial class MainUI
         tfRoomLeft?.SetActive(false);
         RMenuUI.IsAct = true;
         FarmUI.CloseUI();
-        feedbackBtn?.SetActive(ActivityCtrlMgr.IsActivityOpen(ActivityCtrlMgr.TYPE_FEEDBACK));
+        feedbackBtn?.SetActive(ActivityCtrlMgr.Instance.IsActivityOpen(ACTIVITY_TYPE.ACTIvITY_TYPE_THANKS_GIVEN));
         UpdateVals();
     }
 

@@ -27,8 +27,10 @@ public sealed partial class MainUI
     {
         var pill = WindowKit.RoundedPanel(parent, name, x, y, 160, 44, colour, 2);
         if (icon is not null) WindowKit.Panel(pill.Node, "icon", 4, 4, 36, 36, Color.White, 3).MainTexture = icon;
-        WindowKit.Label(pill.Node, "caption", icon is null ? 6 : 42, 0, icon is null ? 36 : 44, 44, caption, 16, WindowKit.TextColor, TextAlignment.Left, 4);
-        return WindowKit.Label(pill.Node, labelName, icon is null ? 40 : 86, 0, amountWidth, 44, "", 22, WindowKit.TitleColor, TextAlignment.Right, 4);
+        // An icon with no caption leaves its room to the amount (power's "50/100" beside the + button).
+        if (caption.Length > 0) WindowKit.Label(pill.Node, "caption", icon is null ? 6 : 42, 0, icon is null ? 36 : 44, 44, caption, 16, WindowKit.TextColor, TextAlignment.Left, 4);
+        var at = icon is null ? 40 : caption.Length > 0 ? 86 : 40;
+        return WindowKit.Label(pill.Node, labelName, at, 0, amountWidth, 44, "", 22, WindowKit.TitleColor, TextAlignment.Right, 4);
     }
 
     static Node Dot(Node parent, string name, float x, float y) =>
@@ -86,8 +88,8 @@ public sealed partial class MainUI
         // Money and power, top right.
         ui.lblGameMoney = Pill(root, "coinsBar", 1000, 10, Color.FromHex("FFD95A")!.Value, CoinIcon(), LocalLang.CommConst.STR_MONEY, "lblGameMoney");
         ui.lblBone = Pill(root, "bonesBar", 1166, 10, Color.FromHex("BFE3FF")!.Value, BoneIcon(), LocalLang.CommConst.STR_BONE, "lblBone");
-        ui.lblBindBone = Pill(root, "bindBonesBar", 1000, 60, Color.FromHex("D7F0FF")!.Value, BoneIcon(), "绑定", "lblBindBone");
-        ui.lblPower = Pill(root, "powerBar", 1166, 60, Color.FromHex("B8F0B0")!.Value, null, "体力", "lblPower", 82);
+        ui.lblBindBone = Pill(root, "bindBonesBar", 1000, 60, Color.FromHex("D7F0FF")!.Value, CurrencyArt.Icon(Currency.BoundBones), "绑定", "lblBindBone");
+        ui.lblPower = Pill(root, "powerBar", 1166, 60, Color.FromHex("B8F0B0")!.Value, CurrencyArt.Icon(Currency.Power), "", "lblPower", 82);
         b.Btn(root, "btnPowerAdd", 1290, 64, "+", nameof(OnClickPowerAdd), WindowKit.OkColor, 36, 36);
 
         // Task slots.
@@ -96,7 +98,9 @@ public sealed partial class MainUI
         {
             var slot = WindowKit.RoundedPanel(ui.tfTask, "task" + k, 0, k * 64, 150, 56, Color.FromHex("FFF0C8")!.Value, 2).Node;
             var name = WindowKit.Label(slot, "lblName", 6, 0, 138, 56, "", 18, WindowKit.TextColor, TextAlignment.Left, 3);
-            slot.AddComponent(new TaskIconItem { lblName = name });
+            var item = slot.AddComponent(new TaskIconItem { lblName = name });
+            UICollider.Ensure(slot);
+            slot.AddComponent(new UIButton { PressScale = 0.97f }).AddClick(item.OnClick);
         }
 
         // Room and yard.

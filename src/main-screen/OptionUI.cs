@@ -119,6 +119,8 @@ public sealed class OptionUI : QhBaseUI
 
     public void OnClickClose() => Unact();
 
+    public void OnClickGiftCode() => PackageUI.OpenUI();
+
     public static void Unact()
     {
         if (instance is not null) UIParent.RemoveUI<OptionUI>();
@@ -163,6 +165,9 @@ public sealed class OptionUI : QhBaseUI
         // The delete button is the label's object, so showing the label shows the button.
         ld.Node.SetParent(frame, true);
         del.Node.SetParent(ld.Node, true);
+        // Gift codes
+        var gift = WindowKit.Button(frame, "btnGiftCode", 310, 334, 230, 64, WindowKit.FrameColor, "lblGiftCode", LocalLang.NEW_PACKAGE, out _, 5);
+        clicks.Add((gift, nameof(OnClickGiftCode)));
         var close = WindowKit.Button(frame, "btnClose", 205, 430, 190, 64, WindowKit.OkColor, "lblClose", LocalLang.UITxtConst.BTNCLOSE, out _, 5);
         clicks.Add((close, nameof(OnClickClose)));
         ui.goYinsi = WindowKit.Frame(root, "goYinsi", 267, 75, 800, 600);

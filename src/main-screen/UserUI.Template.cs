@@ -55,7 +55,11 @@ public sealed partial class UserUI
         ui.lblVip = WindowKit.Label(ui.spriteVIP.Node, "lblVip", 0, 0, 64, 40, "V0", 20, Color.White, TextAlignment.Center, 25);
         Click(ui.spriteVIP.Node, nameof(OnClickVIP));
         ui.spriteSex = SpriteAt(info, "spriteSex", 136, 240, 64, 40, "nan", 24);
-        ui.lblSex = WindowKit.Label(ui.spriteSex.Node, "lblSex", 0, 0, 64, 40, "", 20, Color.White, TextAlignment.Center, 25);
+        // The sex shows as one word on a badge of its colour; the caption alone over the picture read as two
+        // texts drawn into each other.
+        ui.goSexBoy = WindowKit.RoundedPanel(ui.spriteSex.Node, "goSexBoy", 0, 0, 64, 40, Color.FromHex("4A90D9")!.Value, 25).Node;
+        ui.goSexGirl = WindowKit.RoundedPanel(ui.spriteSex.Node, "goSexGirl", 0, 0, 64, 40, Color.FromHex("E86FA0")!.Value, 25).Node;
+        ui.lblSex = WindowKit.Label(ui.spriteSex.Node, "lblSex", 0, 0, 64, 40, "", 20, Color.White, TextAlignment.Center, 26);
         Click(ui.spriteSex.Node, nameof(OnClickSex));
         WindowKit.Label(info, "lblLevelTag", 260, 10, 80, 40, "Lv.", 24, WindowKit.TitleColor, TextAlignment.Left, 24);
         ui.lblLevel = WindowKit.Label(info, "lblLevel", 310, 10, 80, 40, "", 26, WindowKit.TitleColor, TextAlignment.Left, 24);

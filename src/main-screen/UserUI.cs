@@ -11,8 +11,8 @@ public sealed partial class UserUI : QhBaseUI
 {
     static UserUI? _instance;
 
-    public static UserUI? instance => _instance;
-    public static UserUI? i => _instance;
+    public static UserUI? instance => _instance is { IsDestroyed: false } u ? u : null;
+    public static UserUI? i => instance;
 
     public Texture2D?[] picAchieveArr = new Texture2D?[4];
     public UITexture? headImage, headFrame;
@@ -21,6 +21,7 @@ public sealed partial class UserUI : QhBaseUI
 
     /// <summary>The captions on the sex and VIP pictures.</summary>
     public UILabel? lblSex, lblVip;
+    public Node? goSexBoy, goSexGirl;
     public Node? goBtnModify, goInfo, goAche, goAddFrd, frameBtn;
     public UIInput? inputNickName, inputSign, inputBirthDay, inputXingzuo;
     public UISprite? tfInfoTab, tfAchieveTab;
@@ -52,7 +53,17 @@ public sealed partial class UserUI : QhBaseUI
             if (input is not null) input.DefaultText = "";
     }
 
-    protected override void OnDestroy() => MessageManager.Instance.Unsubscribe(Message.SELECT_HEAD_FRAME, SetHeadFrame);
+    protected override void OnDestroy()
+    {
+        MessageManager.Instance.Unsubscribe(Message.SELECT_HEAD_FRAME, SetHeadFrame);
+        // The head button opened the card and unfolded the player's info; closing the card folds it back, so
+        // the HUD does not stay moved with the info panel up.
+        if (MainUI.instance is { isOpen: true, IsDestroyed: false } hud)
+        {
+            hud.isOpen = false;
+            hud.ShowMyInfoAndIcon();
+        }
+    }
 
     public static void OpenUI()
     {
@@ -232,6 +243,8 @@ public sealed partial class UserUI : QhBaseUI
     {
         if (spriteSex is not null) spriteSex.SpriteName = nowSexIsBoy ? "nan" : "nv";
         if (lblSex is not null) lblSex.Text = nowSexIsBoy ? "男" : "女";
+        goSexBoy?.SetActive(nowSexIsBoy);
+        goSexGirl?.SetActive(!nowSexIsBoy);
     }
 
     public void OnClickHead()

@@ -13,6 +13,9 @@ public sealed class MsgUI : TitledWindow
         if (UIParent.GetUI<MsgUI>() is not null || create) Open<MsgUI>("消息");
     }
 
+    // Refreshes that user's head picture in the message list, once the list's rows exist.
+    public static void FreshHead(string uId) { }
+
     /// <summary>Folds the window when the root folds the main screen.</summary>
     public static void Unact() => Close<MsgUI>();
 }

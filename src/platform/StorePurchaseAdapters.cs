@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // The store adapters whose builds buy bone packs through their own road; every switch of this build is off.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     public static bool IsMyCard => false;
 }
@@ -31,8 +31,12 @@ public static class AndroidVivoPlatform
 }
 
 /// <summary>The Baidu store adapter.</summary>
-public static class AndroidBaiduPlatform
+public class AndroidBaiduPlatform : AndroidPlatform
 {
+    static AndroidBaiduPlatform? _i;
+
+    public static new AndroidBaiduPlatform GetInstance() => _i ??= Made(new AndroidBaiduPlatform());
+
     public static ShopItem? offer;
 
     // Pays through the Baidu store's client, run by the application root; the store client comes with that build.

@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // Build switches the main screen reads: the plain build and the MyCard build.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     public static bool IsNormal() => false;
 

@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // The Facebook client of the Facebook-class builds; this build has none, so it is never logged in.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     /// <summary>The Facebook client is logged in.</summary>
     public static bool IsFBLogin => false;

@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // Build predicates of the login road; all false on the Android build.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     public static bool NeedPlatLogin() => false;
     public static bool IsKugou() => false;

@@ -1,7 +1,7 @@
 namespace Pawbright.Platform;
 
 // Store builds that log in by themselves at start-up; none on the Android build.
-public static partial class SwithPlat
+public partial class SwithPlat
 {
     public static bool AutoLogin() => false;
 
@@ -10,7 +10,4 @@ public static partial class SwithPlat
 
     /// <summary>Starts the social client of the web Facebook build, which then logs the player in.</summary>
     public static void CallFBInit() { }
-
-    /// <summary>Frees the store's start-up logo; no build here shows one.</summary>
-    public static void GcPlatLogo() { }
 }

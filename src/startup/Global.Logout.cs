@@ -5,8 +5,7 @@ public partial class Global
 {
     public void ChgDay()
     {
-        SportMgr.pCnt = 0;
-        SportMgr.mCnt = 0;
+        SportMgr.i.ChgDay();
         BagMgr.i.ChgDay();
         TaskManager.SendTaskGetMsg();
         if (DataFactory.MyUserData is not { } me) return;
@@ -97,7 +96,6 @@ public partial class Global
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
         ("Adopt", Adopt.LogoutGC),
-        ("Character", Character.LogoutGC),
         ("ShitManager", ShitManager.LogoutGC),
         ("RobotUI", RobotUI.LogoutGC),
         // Player market
@@ -113,6 +111,12 @@ public partial class Global
         ("BabyNewUI", BabyNewUI.LogoutGC),
         ("MarketUI", MarketUI.LogoutGC),
         ("GiftNewUI", GiftNewUI.LogoutGC),
+        // Activities: the open runs, the switchboard's handler
+        ("ActivityCtrlMgr", ActivityCtrlMgr.LogoutGC),
+        ("AllActivityAction", AllActivityAction.LogoutGC),
+        ("ActivityMgr", ActivityMgr.LogoutGC),
+        ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
+        ("CommonActivityUI", CommonActivityUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

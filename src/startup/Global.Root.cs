@@ -139,6 +139,8 @@ public partial class Global
         SoundManager.Instance.PlayMusic();
         // Relationships
         Pawbright.Dogs.InterMng.initText();
+        // The time-limited activity starts from nothing for whoever logs in.
+        TimelimitActivityMgr.ClearAllActivityData();
     }
 
     /// <summary>One frame of the root, in its fixed order.</summary>

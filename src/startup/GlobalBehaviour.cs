@@ -66,12 +66,12 @@ public sealed class GlobalBehaviour : Behaviour
     public void PayCompleted(string text)
     {
         GameLog.Log("[Global.PayCompleted]");
-        AndroidMyCardPlatform.PayCompleted(text);
+        AndroidMyCardPlatform.GetInstance().PayCompleted(text);
     }
 
     public void PayCancel(string text)
     {
         GameLog.Log("[Global.PayCancel]");
-        AndroidMyCardPlatform.PayCancel(text);
+        AndroidMyCardPlatform.GetInstance().PayCancel(text);
     }
 }

@@ -86,6 +86,8 @@ public partial class LoadMgr
     {
         PreParseXml();
         HandOut(PostTables);
+        // The texts table names the packaged servers again; the run's own server (command line or bundled) wins.
+        if (Native.chosenServer is { } chosen) Native.PointAt(chosen);
         Run("Constants.PostParseXml", Constants.PostParseXml);
         foreach (var t in ReleasedTables) Host.DelRes(TablePath(t));
         if (go) Checker.i.ParseOk();

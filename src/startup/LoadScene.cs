@@ -32,6 +32,9 @@ public static class LoadScene
         new Node("PreLoadUI").AddComponent<PreLoadUI>();
     }
 
+    /// <summary>Hides the start scene's title once a window that shows its own covers the screen.</summary>
+    public static void HideTitle() => World.Current?.Find("Global/cam/Title")?.SetActive(false);
+
     public static void BuildLoad(World world)
     {
         if (UIParent.instance is not { IsDestroyed: false } ui || ui.World != world) WindowTemplates.BuildShared();
@@ -53,6 +56,7 @@ public static class LoadScene
         new Node("touchHeart", root).AddComponent<UITexture>();
         LanguageUI.Build(root);
         root.AddComponent<GlobalBehaviour>();
+        root.AddComponent<SwithPlat>();
         root.AddComponent<FingerManager>();
         root.AddComponent<SocketClientManager>();
     }

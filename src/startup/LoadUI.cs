@@ -30,6 +30,8 @@ public sealed class LoadUI : QhBaseUI
 
     protected override void Start()
     {
+        // The loading window carries the title itself: the start scene's own title would show through it.
+        LoadScene.HideTitle();
         TakeFont();
         bar.Start();
         SetNotice();
@@ -80,7 +82,7 @@ public sealed class LoadUI : QhBaseUI
     IEnumerator Close()
     {
         yield return new WaitForSeconds(0.3f);
-        SwithPlat.GcPlatLogo();
+        SwithPlat.i?.GcPlatLogo();
         Global.i?.Undraw();
         UIParent.RemoveUI<LoadUI>();
         if (instance == this) instance = null;

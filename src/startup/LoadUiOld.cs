@@ -49,7 +49,7 @@ public sealed class LoadUi : MouseUi
             bgTt = bgTtArr[LoadBar.BgIndex(LocalLang.myLang)];
             SetNotice();
         }
-        bg = Pic("bg", 0, 0, BgRecord, SwithPlat.GetPlatLogo() ?? bgTt, BgDepth);
+        bg = Pic("bg", 0, 0, BgRecord, SwithPlat.i?.GetPlatLogo() ?? bgTt, BgDepth);
         if (SwithPlat.isPlatLogo)
         {
             SwithPlat.isPlatLogo = false;
@@ -124,7 +124,7 @@ public sealed class LoadUi : MouseUi
     IEnumerator Close()
     {
         yield return new WaitForSeconds(0.3f);
-        SwithPlat.GcPlatLogo();
+        SwithPlat.i?.GcPlatLogo();
         Node.Destroy();
         if (i == this) i = null;
         Global.i?.Undraw();

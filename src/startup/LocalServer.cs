@@ -25,7 +25,7 @@ public sealed class LocalServer : IAsyncDisposable
             var port = new Uri(Constants.DefaultServerBase).Port;
             var db = dataDir is null ? null : Path.Combine(dataDir, "server");
             clock ??= ReferenceServer.DefaultClock;
-            s.Bundled = PortFree(port) ? await ReferenceServer.StartAsync(port, db, clock).ConfigureAwait(false) : null;
+            s.Bundled = PortFree(port) ? await TryStart(port, db, clock).ConfigureAwait(false) : null;
             s.Bundled ??= await ReferenceServer.StartAsync(0, db, clock).ConfigureAwait(false);
             s.BaseUrl = s.Bundled.BaseUri.ToString();
         }
@@ -88,6 +88,20 @@ public sealed class LocalServer : IAsyncDisposable
     /// handshake needs them.
     /// </summary>
     static void WarmUp(string baseUrl) => _ = HttpExchange.Get(baseUrl, new Dictionary<string, string>(), 5000);
+
+    /// <summary>
+    /// The server on <paramref name="port"/>, or null when another instance took the port after it was seen
+    /// free (two games started at the same moment): the caller then takes a free one.
+    /// </summary>
+    static async Task<ReferenceServer?> TryStart(int port, string? db, Func<DateTime> clock)
+    {
+        try { return await ReferenceServer.StartAsync(port, db, clock).ConfigureAwait(false); }
+        catch (Exception ex) when (ex is IOException or SocketException)
+        {
+            GameLog.Warning($"[LocalServer.TryStart] port {port} was taken: {ex.Message}");
+            return null;
+        }
+    }
 
     static bool PortFree(int port)
     {

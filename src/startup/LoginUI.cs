@@ -238,8 +238,12 @@ public sealed partial class LoginUI : QhBaseUI
         ActStep(LoginStep.Gain);
     }
 
-    public static string PrizeNames() =>
-        string.Join("  ", PRIZE_ITEM_ID.Select(id => ItemMgr.i.items.TryGetValue(id, out var item) ? item.name : id));
+    public static string PrizeNames()
+    {
+        // A new player registers before the downloaded tables arrive: the packaged item table names the prizes.
+        if (ItemMgr.i.items.Count == 0 && Store.i.GetRes<string>("xml/item") is { Length: > 0 } packaged) ItemMgr.i.coreXml = packaged;
+        return string.Join("  ", PRIZE_ITEM_ID.Select(id => ItemMgr.i.items.TryGetValue(id, out var item) ? item.name : id));
+    }
 
     public void OnClickGainOK()
     {

@@ -230,7 +230,7 @@ public sealed partial class LoginUi
             var icon = new GuiEle("items" + n, false)
             {
                 rect = new Rect(x, top, size, size), depth = bgGain.depth + 0.1f,
-                tt = tt ?? StandInArt.Icon(gains[n], 128),
+                tt = tt ?? IconArt.ForIcon(gains[n]),
             };
             var name = std?.name ?? gains[n];
             var cut = name.IndexOf('(');

@@ -20,80 +20,88 @@ public partial class MobileNative
         else CallNative(item);
     }
 
-    /// <summary>The pay parameters of a shop offer handed to the host's purchase.</summary>
-    public static Dictionary<string, string> PayParams(ShopItem item) => PayParams(item, Store);
+    /// <summary>The host's purchase record of a shop offer.</summary>
+    public static NativeToolParam ToolParam(ShopItem item) => ToolParam(item, Store);
 
-    /// <summary>The pay parameters; the 360 and Minu builds add the store account, the 360 build the nickname.</summary>
-    public static Dictionary<string, string> PayParams(ShopItem item, StoreKind store)
+    /// <summary>
+    /// The purchase record: the offer's store fields and the server's order token (also as the KR store's
+    /// transaction id, and inside a prepared pay text); the 360 and Minu builds add the store account, the
+    /// 360 build the nickname. The session cookie is never handed to store code.
+    /// </summary>
+    public static NativeToolParam ToolParam(ShopItem item, StoreKind store)
     {
-        var p = BasePayParams(item);
+        var std = item.std;
+        var p = new NativeToolParam
+        {
+            itemId = item.sId, itemName = std?.name ?? "", itemDesc = std?.des ?? "",
+            itemPrice = std?.prodId ?? "", productId = std?.prodId ?? "", prodId = std?.amount ?? "",
+            userid = DataFactory.myUserId ?? "", cookie = item.orderToken, tID = item.orderToken,
+            payChooseType = item.payChooseType, payJson = WithOrderToken(item.payJson, item.orderToken),
+        };
         if (store == StoreKind.S360)
         {
-            (p["platId"], p["platToken"]) = (Android360Platform.i.platId, Android360Platform.i.platToken);
-            p["userName"] = DataFactory.MyNickName;
+            (p.platId, p.platToken) = (Android360Platform.i.platId, Android360Platform.i.platToken);
+            p.userName = DataFactory.MyNickName;
         }
-        else if (store == StoreKind.Minu) (p["platId"], p["platToken"]) = (AndroidMinuPlatform.i.platId, AndroidMinuPlatform.i.platToken);
+        else if (store == StoreKind.Minu) (p.platId, p.platToken) = (AndroidMinuPlatform.i.platId, AndroidMinuPlatform.i.platToken);
         return p;
     }
 
-    static Dictionary<string, string> BasePayParams(ShopItem item)
+    /// <summary>A prepared pay text with the order token added, so the host's receipt can name its order.</summary>
+    public static string WithOrderToken(string payJson, string token)
     {
-        var std = item.std;
-        return new Dictionary<string, string>(StringComparer.Ordinal)
-        {
-            ["itemId"] = item.sId,
-            ["itemName"] = std?.name ?? "",
-            ["itemDesc"] = std?.des ?? "",
-            ["itemPrice"] = std?.prodId ?? "",
-            ["productId"] = std?.prodId ?? "",
-            ["prodId"] = std?.amount ?? "",
-            ["userid"] = DataFactory.myUserId ?? "",
-            ["cookie"] = HTTPBase.GetCookie(),
-            ["payChooseType"] = item.payChooseType.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["payJson"] = item.payJson,
-        };
+        if (string.IsNullOrEmpty(payJson) || token.Length == 0 || JSONObject.Decode(payJson) is not Dictionary<string, object?> d) return payJson;
+        d["order_token"] = token;
+        return JSONObject.ToString(d);
     }
 
-    /// <summary>The store purchase of an offer; the Facebook class pays through the Facebook client when it is logged in.</summary>
+    /// <summary>
+    /// The store purchase of an offer: first the server's order token ("p" "order"), whose reply comes back
+    /// here; then the host's pay method by the pack's class. The Facebook class pays through the Facebook
+    /// client when it is logged in.
+    /// </summary>
     public static void CallNative(ShopItem item)
     {
-        var p = PayParams(item);
         if (Global.BoneId2Plat(item.sId) == 0x62080000)
         {
             if (!SwithPlat.IsFBLogin) return;
-            GameLog.Log("[CallNative] FACEBOOK: " + p["productId"]);
+            GameLog.Log("[CallNative] FACEBOOK: " + item.sId);
             SwithPlat.payItem = item;
             SwithPlat.FBPay(item);
             return;
         }
-        // The host picks its pay method by the item class; the cookie goes to the host, never to the log.
-        var args = new List<string> { p["itemId"], p["itemName"], p["itemDesc"], p["itemPrice"], p["productId"],
-            p["prodId"], p["userid"], p["cookie"], p["payChooseType"], p["payJson"] };
-        foreach (var extra in new[] { "platId", "platToken", "userName" })
-            if (p.TryGetValue(extra, out var v)) args.Add(v);
-        Native.CallNative("purchaseProduct", args.ToArray());
+        if (item.orderToken.Length == 0)
+        {
+            PayAction.ReqOrder(item);
+            return;
+        }
+        var p = ToolParam(item);
+        // One purchase per token: the next one asks the server again.
+        item.orderToken = "";
+        SwithPlat.payItem = item;
+        NativeToolkitBinding.purchaseProduct(p);
     }
 
     public static void CallNative(string method, params string[] args) => Native.CallNative(method, args);
 
-    public static void PlatLogin() => Native.CallNative("PlatLogin");
-    public static void PlatSwitchAccount() => Native.CallNative("PlatSwitchAccount");
-    public static void PlatLogout() => Native.CallNative("PlatLogout");
-    public static void autoLogin() => Native.CallNative("autoLogin");
-    public static void SubInfo(string info) => Native.CallNative("SubInfo", info);
+    public static void PlatLogin() => NativeToolkitBinding.PlatLogin();
+    public static void PlatSwitchAccount() => NativeToolkitBinding.PlatSwitchAccount();
+    public static void PlatLogout() => NativeToolkitBinding.PlatLogout();
+    public static void autoLogin() => NativeToolkitBinding.autoLogin();
+    public static void SubInfo(string info) => NativeToolkitBinding.SubInfo(info);
 
     public static void GetFreeBone(object? param) =>
         MsgConfirmUI.Alert(false, _ => InviteOK(), null, "10164");
 
-    public static void InviteOK() => Native.CallNative("getFreeBone");
+    public static void InviteOK() => NativeToolkitBinding.GetFreeBone(new NativeToolParam());
 
     public static void InviteFrd(User user)
     {
         if (Native.myPlat != MyPlat.ANDROID_RR) return;
-        Native.CallNative("RenrenInviteDialog", Constants.rrIvtUrl, user.platId ?? "", LocalLang.CommConst.RR_IVT_MSG);
+        NativeToolkitBinding.RenrenInvite(Constants.rrIvtUrl, user.platId ?? "", LocalLang.CommConst.RR_IVT_MSG);
     }
 
-    public static void InviteFrd(Dictionary<string, string> payParams) => Native.CallNative("inviteFrd");
+    public static void InviteFrd(NativeToolParam param) => NativeToolkitBinding.InviteFrd(param);
 
     public static bool checkPermission() => Native.checkPermission();
     public static void updateImageToAlbum(string filePath, string tips) => Native.updateImageToAlbum(filePath, tips);
@@ -109,27 +117,27 @@ public partial class MobileNative
     public static void DoOppoBuy(string amount, string callBackUrl, string partnerOrder, string productDesc, string productName, string type, string count) =>
         Native.DoOppoBuy(amount, callBackUrl, partnerOrder, productDesc, productName, type, count);
 
-    public static void SetLevelScore(string level) { if (SwithPlat.IsOPPO()) Native.CallNative("SetLevelScore", level); }
-    public static void UnlockAche(string achievement) { if (SwithPlat.IsOPPO()) Native.CallNative("UnlockAche", achievement); }
-    public static void LoginRenRen() => Native.CallNative("RenrenLogin");
-    public static bool IsRenrenTokenValid() => Native.AskBool("IsAccessTokenValid");
-    public static bool IsTokenValid() => Native.AskBool("IsTokenValid");
-    public static bool Is91TokenValid() => Native.AskBool("Is91login");
-    public static void Login91() => Native.CallNative("Login91");
-    public static void Enter91() => Native.CallNative("Enter91");
-    public static void EnterNearMe() => Native.CallNative("EnterNearMe");
+    public static void SetLevelScore(string level) { if (SwithPlat.IsOPPO()) NativeToolkitBinding.SetOPPOLevelScore(level); }
+    public static void UnlockAche(string achievement) { if (SwithPlat.IsOPPO()) NativeToolkitBinding.UnlockOPPOAche(achievement); }
+    public static void LoginRenRen() => NativeToolkitBinding.LoginRenren();
+    public static bool IsRenrenTokenValid() => NativeToolkitBinding.IsRenrenTokenValid();
+    public static bool IsTokenValid() => NativeToolkitBinding.IsTokenValid();
+    public static bool Is91TokenValid() => NativeToolkitBinding.Is91TokenValid();
+    public static void Login91() => NativeToolkitBinding.Login91();
+    public static void Enter91() => NativeToolkitBinding.Enter91();
+    public static void EnterNearMe() => NativeToolkitBinding.EnterNearMe();
 
     public static void FeedDialog(string name, string description, string url, string imageUrl, string caption, string actionName, string actionLink, string message) =>
-        Native.CallNative("RenrenFeedDialog", name, description, url, imageUrl, caption, actionName, actionLink, message);
+        NativeToolkitBinding.RenrenFeedDialog(name, description, url, imageUrl, caption, actionName, actionLink, message);
 
     /// <summary>The device identifier from the host, else the engine's own; never empty.</summary>
     public static string GetMeid()
     {
-        var id = SwithPlat.IsMinu() ? "" : Native.AskText("getMeid");
+        var id = SwithPlat.IsMinu() ? "" : NativeToolkitBinding.GetMeid();
         return id.Length > 0 ? id : Device.UniqueIdentifier;
     }
 
-    public static void CopyTextToClipboard(string text) => Native.CallNative("CopyTextToClipboard", text);
+    public static void CopyTextToClipboard(string text) => NativeToolkitBinding.CopyTextToClipboard(text);
 
     public static void HideKbInput(bool isHide) { }
     public static void PushMsg(string msg, int delay) { }

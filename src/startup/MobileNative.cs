@@ -29,7 +29,7 @@ public partial class MobileNative
     {
         if (store == StoreKind.S360) DataFactory.SubmitUserInfo(E_SENCE.E_EXIT_SERVER);
         if (store is StoreKind.Minu or StoreKind.S360 or StoreKind.Kugou or StoreKind.OPPO or StoreKind.BaiDu or StoreKind.Lenovo or StoreKind.Vivo)
-            Native.CallNative("PlatLogout");
+            NativeToolkitBinding.PlatLogout();
         else TipDlg.AlertMsg(2, "10052", _ => Tool.Quit(null), null);
         return true;
     }
@@ -41,10 +41,10 @@ public partial class MobileNative
     {
         switch (store)
         {
-            case StoreKind.Renren: Native.CallNative("RenrenLoginOut"); break;
-            case StoreKind.Net91: Native.CallNative("Logout91"); break;
+            case StoreKind.Renren: NativeToolkitBinding.RenrenLoginOut(); break;
+            case StoreKind.Net91: NativeToolkitBinding.Logout91(); break;
             case StoreKind.Facebook: SwithPlat.FBLogout(); break;
-            case StoreKind.Minu or StoreKind.HuaWei: Native.CallNative("PlatLogout"); return;
+            case StoreKind.Minu or StoreKind.HuaWei: NativeToolkitBinding.PlatLogout(); return;
             default: return;
         }
         Native.myPlat = MyPlat.ANDROID;

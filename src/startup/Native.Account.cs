@@ -52,5 +52,5 @@ public partial class Native
 
     /// <summary>Tells the host who plays: id, level and sex; the nickname stays in the game.</summary>
     public static void UserInfo(string? userId, int level, bool isBoy, string nick) =>
-        CallNative("userInfo", userId ?? "", level.ToString(System.Globalization.CultureInfo.InvariantCulture), isBoy ? "true" : "false");
+        NativeToolkitBinding.UserInfo(userId ?? "", level, isBoy, nick);
 }

@@ -25,14 +25,24 @@ public partial class Native
     {
         GameLog.Log("[Native.ActView] viewController: " + key);
         callbacks[key] = callback;
-        CallNative("activateUIWithController", rwPath + "img/head.jpg");
+        var save = rwPath + "img/head.jpg";
+        if (Device.HostBridge is { IsAvailable: true } || Device.Current?.PhotoPicker is not { } picker)
+        {
+            NativeToolkitBinding.activateUIWithController(new NativeToolParam { viewController = key, rwPath = save });
+            return;
+        }
+        // The desktop window picks the file itself and answers as the handheld's host does.
+        picker.Open(save, picked =>
+        {
+            if (picked is not null) Device.Current?.SendToGame(NativeConst.NATIVE_TO_ENGINE_OBJ, "CallbackLocalImgPath", picked);
+        });
     }
 
     public static void InviteFrd(string key, NativeCallback? callback)
     {
         GameLog.Log("[Native.InviteFrd] callId : " + key);
         if (callback is not null) callbacks[key] = callback;
-        CallNative("inviteFrd");
+        NativeToolkitBinding.InviteFrd(new NativeToolParam { viewController = key });
     }
 
     public static void MsgFromPlat(string msg)

@@ -5,47 +5,41 @@ namespace Pawbright.Startup;
 // Calls into the host activity; each does nothing, and questions answer false or empty, without a host.
 public partial class Native
 {
-    public static void CallNative(string method, params string[] args)
-    {
-        if (Device.HostBridge is { IsAvailable: true } host) host.Call(method, args);
-    }
+    /// <summary>A host method by name with text arguments, through the host bridge.</summary>
+    public static void CallNative(string method, params string[] args) => NativeToolkitBinding.CallNative(method, args);
 
     /// <summary>Asks the host a question; without a host the answer is empty.</summary>
-    public static string AskText(string method, params string[] args) =>
-        Device.HostBridge is { IsAvailable: true } host ? host.CallString(method, args) : "";
+    public static string AskText(string method, params string[] args) => NativeToolkitBinding.CallText(method, args);
 
-    public static bool AskBool(string method, params string[] args) => AskText(method, args) == "1";
+    public static void AddMarkParam(string key, object? val) => NativeToolkitBinding.AddMarkParam(key, val);
 
-    public static void AddMarkParam(string key, object? val) =>
-        CallNative("addMarkParam", key, Convert.ToString(val, CultureInfo.InvariantCulture) ?? "");
+    public static void MarkParam(string evtId) => NativeToolkitBinding.MarkParam(evtId);
 
-    public static void MarkParam(string evtId) => CallNative("markParam", evtId);
+    public static void MarkEvt(string evtId) => NativeToolkitBinding.MarkEvt(evtId);
 
-    public static void MarkEvt(string evtId) => CallNative("markEvt", evtId);
+    public static void MarkErr(string errId, string msg, string cls) => NativeToolkitBinding.MarkErr(errId, msg, cls);
 
-    public static void MarkErr(string errId, string msg, string cls) => CallNative("markErr", errId, msg, cls);
+    public static bool checkPermission() => NativeToolkitBinding.checkPermission();
 
-    public static bool checkPermission() => AskBool("checkPermission");
+    public static void updateImageToAlbum(string filePath, string tips) => NativeToolkitBinding.updateImageToAlbum(filePath, tips);
 
-    public static void updateImageToAlbum(string filePath, string tips) => CallNative("updateImageToAlbum", filePath, tips);
+    public static string GetExternalStorageDirectory() => NativeToolkitBinding.GetExternalStorageDirectory();
 
-    public static string GetExternalStorageDirectory() => AskText("GetExternalStorageDirectory");
+    public static string GetWriteFileDir() => NativeToolkitBinding.GetWriteFileDir();
 
-    public static string GetWriteFileDir() => AskText("getWriteFileDir");
+    public static bool HasSDCard() => NativeToolkitBinding.HasSDCard();
 
-    public static bool HasSDCard() => AskBool("hasSDCard");
-
-    public static void CropScreenShot(string path) => CallNative("CropScreenShot", path);
+    public static void CropScreenShot(string path) => NativeToolkitBinding.CropScreenShot(path);
 
     public static void PCMStart() => CallNative("pcmStart");
     public static void PCMStop() => CallNative("pcmStop");
     public static void PCMPlay() => CallNative("pcmPlay");
 
-    public static void LoginOppo() => CallNative("doLogin");
-    public static void ReloginOppo() => CallNative("doRelogin");
+    public static void LoginOppo() => NativeToolkitBinding.LoginOppo();
+    public static void ReloginOppo() => NativeToolkitBinding.ReloginOppo();
 
     public static void DoOppoBuy(string amount, string callBackUrl, string partnerOrder, string productDesc, string productName, string type, string count) =>
-        CallNative("doProduct", amount, callBackUrl, partnerOrder, productDesc, productName, type, count);
+        NativeToolkitBinding.DoOppoBuy(amount, callBackUrl, partnerOrder, productDesc, productName, type, count);
 
     /// <summary>Sends the purchase of a shop offer to the server: module "p", command "4" ("5" on the OPPO build).</summary>
     public static JSONObject BuyItem(ShopItem item)

@@ -120,7 +120,8 @@ public partial class Native
         Constants.AllowServerHost(baseUrl);
         Constants.onlineSrv = Constants.dbgOnlineSrv = Constants.dbgLocalSrv = baseUrl;
         Constants.msgSrv = Constants.dbgLocalMsg = baseUrl + "msg/";
-        Constants.paySrv = baseUrl + "pay/";
+        Constants.paySrv = Constants.mainlandPaySrv = Constants.myCardSrv = baseUrl + "pay/";
+        RenrenAPIConfig.ApiBase = SinaAPIConfig.GameApiBase = baseUrl;
         Constants.downSrv = Constants.dbgLocalDown = baseUrl + "down/";
         Constants.aboutUrl = baseUrl + "about.html";
         Constants.faqUrl = baseUrl + "faq.html";

@@ -12,7 +12,8 @@ public static class OldUi
         ResInfoMgr.i.GetPic(path);
         var img = Tool.BldGuiTt(tt, parent, path);
         img.Node.Name = name ?? tt?.Name ?? path[(path.LastIndexOf('/') + 1)..];
-        if (tt is Texture2D t2) img.MainTexture = t2;
+        // A currency's picture is the same in every window, old or new.
+        if ((tt ?? CurrencyArt.ForKey(path)) is Texture2D t2) img.MainTexture = t2;
         return img;
     }
 

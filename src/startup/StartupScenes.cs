@@ -13,9 +13,12 @@ public static class StartupScenes
         if (!scenes.Has(AuctionStreetScene.SceneName)) AuctionScenes.Register(scenes);
         if (!scenes.Has(Pawbright.Park.Park.SceneName)) Pawbright.Park.Park.Register(scenes);
         if (!scenes.Has(Pawbright.Park.BeautyPark.SceneName)) Pawbright.Park.BeautyPark.Register(scenes);
+        if (!scenes.Has(Sport.SceneName)) Sport.Register(scenes);
         // The scene friend bars
         if (!scenes.Has(Pawbright.Park.Friend.LevelName)) Pawbright.Park.FriendLevel.Register(scenes);
         GiftUI.Register(scenes);
+        // The older activity windows' scenes
+        if (!scenes.Has(ActivityUI.SceneName)) ActivityScenes.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

@@ -36,6 +36,8 @@ public static class StartupWiring
         T(nameof(NbInfoUI), NbInfoUI.Build);
         T(nameof(FriendUI), FriendUI.Build);
         T(nameof(BeautyTipsUI), BeautyTipsUI.Build);
+        // The race window
+        T(nameof(SportUI), SportUI.Build);
         // Scene items and droppings
         T(nameof(RobotUI), RobotUI.Build);
         T(nameof(UserUI), UserUI.Build);
@@ -64,6 +66,10 @@ public static class StartupWiring
         T(nameof(GiftNewUI), GiftNewUI.Build);
         GiftModels.Register();
         T(nameof(PetsRateUI), PetsRateUI.Build);
+        // Tasks
+        T(nameof(TaskComUI), TaskComUI.Build);
+        T(nameof(TaskUI), TaskUI.Build);
+        T(nameof(GuideUI), GuideUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

@@ -169,7 +169,8 @@ public sealed partial class ConfirmUi : MouseUi
     {
         var std = data.std;
         if (std is not null && std.iconId.Length > 0 && Store.i.GetIconTt(std.iconId) is { } t) return t;
-        return WindowKit.Rounded(StandInArt.ColorFor(std?.name is { Length: > 0 } n ? n : data.sId), 128, 128, 16);
+        // No icon of its own: the item's kind and name, never an anonymous tile.
+        return std is not null ? IconArt.ForItem(std, data.sId) : IconArt.ForIcon(data.sId);
     }
 
     void Posi(ShopItem data)

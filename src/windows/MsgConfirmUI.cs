@@ -231,7 +231,8 @@ public sealed partial class MsgConfirmUI : QhBaseUI
     {
         if (!IsAttached || IsDestroyed) return;
         Node.SetActive(visible);
-        if (!visible) SetButtonNormal();
+        if (visible) UIParent.RaiseDialog(Node);
+        else SetButtonNormal();
     }
 
     public void _Unact() => SetVisible(false);

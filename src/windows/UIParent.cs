@@ -47,6 +47,7 @@ public sealed partial class UIParent : Behaviour
         openUIParamDic = new();
         foreach (var (key, ui) in ScanWindows(Node)) uiRecordDic[key] = ui.Node;
         adopted.UnionWith(uiRecordDic.Values);
+        foreach (var go in uiRecordDic.Values) Raise(go);
         foreach (var (layer, node) in uiCameraDic) SetUIAnchorCamera(node, null);
     }
 
@@ -77,6 +78,29 @@ public sealed partial class UIParent : Behaviour
 
     public static string Key(Type t) => t.Name;
 
+    // ---- order ----
+
+    /// <summary>The band of the shared dialogs placed at start-up: above every window a feature opens.</summary>
+    public const long DialogBand = 1L << 40;
+
+    /// <summary>
+    /// A window opened or shown again draws above the windows already open on its layer, and its inner
+    /// panels stay inside its band; the shared dialogs keep to a band above all of them.
+    /// </summary>
+    void Raise(Node go)
+    {
+        var panel = go.GetComponent<UIPanel>() ?? go.AddComponent(new UIPanel());
+        if (adopted.Contains(go)) panel.BringToFront(DialogBand);
+        else panel.BringToFront();
+    }
+
+    /// <summary>Brings a shown dialog above the other dialogs; a dialog calls it each time it shows.</summary>
+    public static void RaiseDialog(Node go)
+    {
+        var panel = go.GetComponent<UIPanel>() ?? go.AddComponent(new UIPanel());
+        panel.BringToFront(DialogBand);
+    }
+
     public static string GetUIPath(string name) => "UIPrefabs/" + name;
 
     // ---- opening ----
@@ -94,6 +118,7 @@ public sealed partial class UIParent : Behaviour
         if (m.uiRecordDic.TryGetValue(key, out var go) && !go.IsDestroyed)
         {
             go.SetActive(true);
+            m.Raise(go);
             if (modifyLayer) SetLayerRecursively(go, m.uiLayerDic[layer]);
             SetUIAnchorCamera(layerNode, go);
             if (callBack is not null && go.GetComponent<T>() is { } ui) callBack(ui, param);
@@ -116,6 +141,7 @@ public sealed partial class UIParent : Behaviour
         if (m.uiRecordDic.TryGetValue(key, out var go) && !go.IsDestroyed)
         {
             go.SetActive(true);
+            m.Raise(go);
             SetUIAnchorCamera(layerNode, go);
             return;
         }
@@ -135,6 +161,7 @@ public sealed partial class UIParent : Behaviour
         if (m.uiRecordDic.TryGetValue(key, out var go) && !go.IsDestroyed)
         {
             go.SetActive(true);
+            m.Raise(go);
             SetUIAnchorCamera(layerNode, go);
             if (openCall is not null && go.GetComponent<QhBaseUI>() is { } ui) m.StartRoutine(YieldCallOpenFunc(ui, openCall, openParam));
             return;
@@ -158,6 +185,7 @@ public sealed partial class UIParent : Behaviour
         uiTransform.SetParent(layerNode, false);
         uiTransform.LocalScale = System.Numerics.Vector3.One;
         uiTransform.LocalPosition = System.Numerics.Vector3.Zero;
+        m.Raise(uiTransform);
         SetUIAnchorCamera(layerNode, uiTransform);
         return uiTransform.GetComponent<T>();
     }
@@ -187,6 +215,7 @@ public sealed partial class UIParent : Behaviour
         // Templates are built off any layer; a fresh window takes the render layer it is drawn on.
         SetLayerRecursively(go, m.uiLayerDic[args.Layer]);
         go.Name = name;
+        m.Raise(go);
         SetUIAnchorCamera(layerNode, go);
         m.uiRecordDic[name] = go;
         if (args.OpenCall is null) return;

@@ -125,6 +125,32 @@ public static class WindowKit
         return frame.Node;
     }
 
+    /// <summary>
+    /// A framed panel that opens over the rest of its own window (a naming or confirm step): a panel of its
+    /// own brought forward inside the window's band, behind it a shade over the whole canvas that takes the
+    /// taps meant for the window below while it shows.
+    /// </summary>
+    public static Node Popup(Node parent, string name, float x, float y, float w, float h, float shadeAlpha = 0.3f)
+    {
+        var holder = Raised(Group(parent, name, x, y));
+        var at = holder.Position;
+        var shade = Panel(holder, "shade", -at.X, -at.Y, 1334, 750, new Color(0, 0, 0, shadeAlpha), -10);
+        UICollider.Ensure(shade.Node);
+        var frame = RoundedPanel(holder, "frame", 0, 0, w, h, FrameColor, 0);
+        RoundedPanel(frame.Node, "inner", 8, 8, w - 16, h - 16, PanelColor, 1);
+        return holder;
+    }
+
+    /// <summary>
+    /// A part of a window that opens over the rest of it: a panel of its own, brought forward inside the
+    /// window's band, so none of the window's other widgets draws or takes taps above it whatever their depth.
+    /// </summary>
+    public static Node Raised(Node node)
+    {
+        (node.GetComponent<UIPanel>() ?? node.AddComponent(new UIPanel())).BringToFront();
+        return node;
+    }
+
     /// <summary>A full-canvas shade that also takes the taps meant for what lies below.</summary>
     public static UITexture Shade(Node parent, string name, float alpha)
     {

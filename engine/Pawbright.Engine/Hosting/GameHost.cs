@@ -84,6 +84,7 @@ public class GameHost : IDisposable
                 try { s.FixedStep(fixedDt); }
                 catch (Exception ex) { EngineLog.Exception($"{s.GetType().Name}.FixedStep", ex); }
             }
+            World.Routines.TickFixed();
             Time.InFixedStep = false;
         }
         if (steps > 8) _fixedAccumulator = 0;

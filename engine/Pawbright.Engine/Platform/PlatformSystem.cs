@@ -36,6 +36,8 @@ public sealed class PlatformSystem : EngineSystem
     public ProtectedStore Secrets { get; private set; } = new(null);
     public string TemporaryCachePath => Path.Combine(DataRoot, "cache");
     public IHostBridge HostBridge { get; set; } = new DesktopHostBridge();
+    /// <summary>The host's own picture picker where it has one (the desktop window); none on the headless host.</summary>
+    public IPhotoPicker? PhotoPicker { get; set; }
     /// <summary>The desktop reports Wi-Fi; tests switch it.</summary>
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     /// <summary>Whether <see cref="OpenUrl"/> may start the system browser (never on a headless host).</summary>

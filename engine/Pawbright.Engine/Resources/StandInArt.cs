@@ -57,8 +57,81 @@ public static class StandInArt
     /// <summary>A square icon that shows an item id or name.</summary>
     public static Texture2D Icon(string id, int size = 64) => Sprite(id, size, size);
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, string> Captions = new();
+
+    /// <summary>The words a stand-in picture shows (an icon's name, a sprite's label), or null.</summary>
+    public static string? CaptionOf(Texture? tex) => tex is not null && Captions.TryGetValue(tex, out var c) ? c : null;
+
+    /// <summary>Records what a stand-in picture shows, for whoever draws one outside this class.</summary>
+    public static void SetCaption(Texture tex, string caption) => Captions.AddOrUpdate(tex, caption);
+
+    /// <summary>
+    /// An item's icon: its kind's pictogram on a pale tile in the kind's colour, its name in a band below.
+    /// </summary>
+    public static Texture2D ItemIcon(string pictogram, string caption, Color tint, int size = 128) =>
+        ItemIcon((tex, x, y, s) => Pictograms.Draw(pictogram, new Painter(tex, x, y, s)), caption, tint, size);
+
+    /// <summary>An icon with a picture of its own (a breed's face) in place of the pictogram.</summary>
+    public static Texture2D ItemIcon(Texture2D picture, string caption, Color tint, int size = 128) =>
+        ItemIcon((tex, x, y, s) => Blit(picture, tex, x, y, s), caption, tint, size);
+
+    private static Texture2D ItemIcon(Action<Texture2D, float, float, float> drawArt, string caption, Color tint, int size)
+    {
+        size = Math.Clamp(size, 32, 512);
+        var tex = new Texture2D(size, size, name: "icon:" + caption) { Smooth = true };
+        var paper = Color.Lerp(tint, Color.White, 0.72f);
+        var edge = Color.Lerp(tint, Color.Black, 0.25f);
+        var radius = size / 8f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = RoundedDistance(x + 0.5f, y + 0.5f, size, size, radius);
+                if (d > 0.5f) continue;
+                var c = d > -size / 32f ? edge : paper;
+                if (d > -0.5f) c = c.WithAlpha(0.5f - d);
+                tex.SetPixel(x, y, c);
+            }
+        var band = string.IsNullOrEmpty(caption) ? 0 : (int)(size * 0.3f);
+        var art = size - band - size / 8;
+        drawArt(tex, (size - art) / 2f, size / 16f, art);
+        if (band > 0)
+        {
+            var inset = size / 16;
+            var bandTop = size - band - inset / 2;
+            var shade = Color.Lerp(tint, Color.Black, 0.55f);
+            for (var y = bandTop; y < size - inset / 2; y++)
+                for (var x = inset / 2; x < size - inset / 2; x++)
+                    if (RoundedDistance(x + 0.5f, y + 0.5f, size, size, radius) < -size / 32f) tex.SetPixel(x, y, shade.WithAlpha(1f));
+            UI.StandInSprites.DrawText(tex, caption, size / 6, new Rect(inset, bandTop, size - 2 * inset, size - bandTop - inset / 2), Color.White);
+        }
+        tex.MarkChanged();
+        SetCaption(tex, caption);
+        return tex;
+    }
+
+    private static readonly Dictionary<string, Func<Texture2D?>> Pictures = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// A picture every texture path ending in that file name shows in place of a captioned checkerboard
+    /// (a currency's coin, a heart for the health mark); read when first asked for.
+    /// </summary>
+    public static void SharePicture(string fileName, Func<Texture2D?> art)
+    {
+        lock (Pictures) Pictures[fileName] = art;
+    }
+
+    /// <summary>The shared picture for a path's file name, or null.</summary>
+    public static Texture2D? PictureFor(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        Func<Texture2D?>? art;
+        lock (Pictures) Pictures.TryGetValue(Path.GetFileNameWithoutExtension(path), out art);
+        return art?.Invoke();
+    }
+
     public static Texture2D Texture(string path, int width = 128, int height = 128)
     {
+        if (PictureFor(path) is { } shared) return shared;
         width = Math.Clamp(width, 4, 2048);
         height = Math.Clamp(height, 4, 2048);
         var tex = new Texture2D(width, height, name: path) { Smooth = false };
@@ -94,6 +167,46 @@ public static class StandInArt
         var renderer = node.GetComponent<MeshRenderer>()!;
         renderer.Material = new Material(name: path) { Color = ColorFor(path) };
         return node;
+    }
+
+    /// <summary>A price tag: a pale rounded panel with the currency's picture on the left and the amount beside it.</summary>
+    public static Texture2D PriceTag(Texture2D currency, string amount, int width = 128, int height = 48)
+    {
+        var tex = new Texture2D(width, height, name: "price:" + amount);
+        var paper = new Color(1f, 0.97f, 0.88f);
+        var edge = new Color(0.7f, 0.5f, 0.3f);
+        var radius = height / 3f;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var d = RoundedDistance(x + 0.5f, y + 0.5f, width, height, radius);
+                if (d > 0.5f) continue;
+                var c = d > -2.5f ? edge : paper;
+                if (d > -0.5f) c = c.WithAlpha(0.5f - d);
+                tex.SetPixel(x, y, c);
+            }
+        var art = height * 0.7f;
+        Blit(currency, tex, height * 0.2f, (height - art) / 2f, art);
+        UI.StandInSprites.DrawText(tex, amount, (int)(height * 0.55f), new Rect(height, 2, width - height - 6, height - 4), new Color(0.35f, 0.22f, 0.1f), 1);
+        tex.MarkChanged();
+        SetCaption(tex, amount);
+        return tex;
+    }
+
+    // Lays a picture over a square of the texture, scaled with the nearest pixel.
+    private static void Blit(Texture2D src, Texture2D dst, float x0, float y0, float size)
+    {
+        var n = (int)size;
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                int dx = (int)x0 + x, dy = (int)y0 + y;
+                if (dx < 0 || dy < 0 || dx >= dst.Width || dy >= dst.Height) continue;
+                var c = src.GetPixel(Math.Min(src.Width - 1, x * src.Width / n), Math.Min(src.Height - 1, y * src.Height / n));
+                if (c.A <= 0) continue;
+                var under = dst.GetPixel(dx, dy);
+                dst.SetPixel(dx, dy, Color.Lerp(under, c.WithAlpha(1f), c.A) with { A = MathF.Max(under.A, c.A) });
+            }
     }
 
     private static string Caption(string name)

@@ -10,6 +10,8 @@ public sealed class Routine : IYieldWait
     internal double WaitUntilTime;
     internal int ResumeFrame;
     internal bool EndOfFrame;
+    internal bool Fixed;
+    internal long ResumeFixedStep;
 
     internal Routine(Behaviour owner) { Owner = owner; }
 
@@ -31,9 +33,21 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _routines = new();
     private Routine[] _buffer = Array.Empty<Routine>();
 
-    internal RoutineScheduler(World world) { _world = world; }
+    // Made once: the frame's ticks build no closure.
+    private readonly Func<Routine, bool> _dueInFrame, _dueEndOfFrame, _dueFixed;
+
+    internal RoutineScheduler(World world)
+    {
+        _world = world;
+        _dueInFrame = r => !r.Fixed && !r.EndOfFrame && Ready(r);
+        _dueEndOfFrame = r => !r.Fixed && r.EndOfFrame && Ready(r);
+        _dueFixed = r => r.Fixed && _fixedSteps >= r.ResumeFixedStep;
+    }
 
     public int Count => _routines.Count;
+
+    // Fixed steps run so far; a routine waiting for the next one resumes after the step that passes its mark.
+    private long _fixedSteps;
 
     internal Routine Start(Behaviour owner, IEnumerator steps)
     {
@@ -63,7 +77,16 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Advances routines whose wait is over; <paramref name="endOfFrame"/> selects the end-of-frame waiters.</summary>
-    internal void Tick(bool endOfFrame)
+    internal void Tick(bool endOfFrame) => Run(endOfFrame ? _dueEndOfFrame : _dueInFrame);
+
+    /// <summary>Advances the routines waiting for a fixed step; runs after each fixed step's updates.</summary>
+    internal void TickFixed()
+    {
+        _fixedSteps++;
+        Run(_dueFixed);
+    }
+
+    private void Run(Func<Routine, bool> due)
     {
         var n = _routines.Count;
         if (n == 0) return;
@@ -73,7 +96,7 @@ public sealed class RoutineScheduler
         {
             var r = _buffer[i];
             _buffer[i] = null!;
-            if (r.IsDone || r.EndOfFrame != endOfFrame || !Ready(r)) continue;
+            if (r.IsDone || !due(r)) continue;
             Advance(r);
         }
         _routines.RemoveAll(static r => r.IsDone);
@@ -126,6 +149,7 @@ public sealed class RoutineScheduler
         var time = _world.Time;
         r.Wait = value;
         r.EndOfFrame = false;
+        r.Fixed = false;
         r.ResumeFrame = time.FrameCount + 1;
         switch (value)
         {
@@ -143,6 +167,10 @@ public sealed class RoutineScheduler
             case WaitForEndOfFrame:
                 r.EndOfFrame = true;
                 r.ResumeFrame = time.FrameCount;
+                break;
+            case WaitForFixedUpdate:
+                r.Fixed = true;
+                r.ResumeFixedStep = _fixedSteps + 1;
                 break;
             case IYieldWait:
                 // Checked from the next frame on, so a wait that is already over still yields one frame.

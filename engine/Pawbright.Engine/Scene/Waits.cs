@@ -24,6 +24,12 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
+/// <summary>Resumes right after the next fixed (physics) step, which may come in the same frame or several frames later.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
 /// <summary>Resumes on the first frame the condition holds (checked once a frame).</summary>
 public sealed class WaitUntil(Func<bool> condition) : IYieldWait
 {

@@ -24,15 +24,25 @@ public static class StandInSprites
         return i switch { 0 => new(v, t, p), 1 => new(q, v, p), 2 => new(p, v, t), 3 => new(p, q, v), 4 => new(t, p, v), _ => new(v, p, q) };
     }
 
+    /// <summary>
+    /// The words a sprite of that name stands for, in the game's language (the game sets this from its text
+    /// tables); null or empty leaves the sprite's own name as its caption.
+    /// </summary>
+    public static Func<string, string?>? Labels { get; set; }
+
+    /// <summary>The caption a stand-in sprite of that name shows: its label, else its name.</summary>
+    public static string LabelOf(string name) => Labels?.Invoke(name) is { Length: > 0 } label ? label : name;
+
     public static UISpriteData Sprite(string atlas, string name)
     {
         // The caption is a texture of its own, so slicing or stretching the panel never distorts the text.
         var tex = Panel(name, Width, Height, withCaption: false);
+        var label = LabelOf(name);
         return new UISpriteData
         {
             Name = name, Texture = tex, Pixels = new Rect(0, 0, Width, Height),
             BorderLeft = Radius, BorderTop = Radius, BorderRight = Radius, BorderBottom = Radius, IsStandIn = true,
-            Caption = Caption(Shorten(name), 11),
+            Caption = Caption(Shorten(label), 11), Label = label,
         };
     }
 
@@ -78,6 +88,48 @@ public static class StandInSprites
         var cx = Math.Clamp(x, r, w - r);
         var cy = Math.Clamp(y, r, h - r);
         return MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+    }
+
+    /// <summary>
+    /// Writes text centred into an area of the texture, wrapped to at most <paramref name="maxLines"/> lines,
+    /// in the largest size up to <paramref name="px"/> that fits (never below 9 px); pixels keep their alpha
+    /// where the area is opaque and take the ink's where it is clear.
+    /// </summary>
+    public static void DrawText(Texture2D tex, string text, int px, Rect area, Color ink, int maxLines = 2)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var font = FontLibrary.Default;
+        TextLayoutResult layout;
+        for (; ; px--)
+        {
+            layout = TextLayout.Layout(text, font, new TextSettings { Size = px, MaxWidth = area.Width, MaxLines = maxLines });
+            if ((layout.Complete && layout.Size.X <= area.Width + 0.5f && layout.Size.Y <= area.Height + 0.5f) || px <= 9) break;
+        }
+        var oy = area.Y + (area.Height - layout.Size.Y) / 2f;
+        var (ir, ig, ib, _) = ink.ToBytes();
+        foreach (var g in layout.Glyphs)
+        {
+            var glyph = font.Glyph(g.Codepoint, px);
+            if (glyph.Page is null) continue;
+            var src = glyph.Page;
+            var ox = area.X + (area.Width - layout.LineWidths[g.Line]) / 2f;
+            int sx0 = (int)(glyph.Uv.X * src.Width), sy0 = (int)(glyph.Uv.Y * src.Height);
+            var dx0 = (int)MathF.Round(ox + g.X + glyph.OffsetX);
+            var dy0 = (int)MathF.Round(oy + g.Baseline + glyph.OffsetY);
+            for (var y = 0; y < glyph.Height; y++)
+                for (var x = 0; x < glyph.Width; x++)
+                {
+                    int dx = dx0 + x, dy = dy0 + y;
+                    if (dx < 0 || dy < 0 || dx >= tex.Width || dy >= tex.Height) continue;
+                    var a = src.Pixels[((sy0 + y) * src.Width + sx0 + x) * 4 + 3] / 255f * ink.A;
+                    if (a <= 0) continue;
+                    var i = (dy * tex.Width + dx) * 4;
+                    tex.Pixels[i] = (byte)(tex.Pixels[i] * (1 - a) + ir * a);
+                    tex.Pixels[i + 1] = (byte)(tex.Pixels[i + 1] * (1 - a) + ig * a);
+                    tex.Pixels[i + 2] = (byte)(tex.Pixels[i + 2] * (1 - a) + ib * a);
+                    tex.Pixels[i + 3] = (byte)Math.Max(tex.Pixels[i + 3], (int)(a * 255));
+                }
+        }
     }
 
     /// <summary>Writes a dark caption centred into the texture, with the default font.</summary>

@@ -15,6 +15,8 @@ public sealed class UISpriteData
     public bool IsStandIn { get; init; }
     /// <summary>A caption drawn centred at its own size over the sprite (stand-ins name themselves so), or null.</summary>
     public Texture2D? Caption { get; init; }
+    /// <summary>The words the caption shows, or null.</summary>
+    public string? Label { get; init; }
 
     public Rect Uv => new(Pixels.X / Texture.Width, Pixels.Y / Texture.Height, Pixels.Width / Texture.Width, Pixels.Height / Texture.Height);
 }
@@ -64,7 +66,13 @@ public sealed class UIAtlas
     /// </summary>
     public static void Share(string name, Func<Texture2D?> art)
     {
-        lock (Atlases) SharedArt[name] = art;
+        lock (Atlases)
+        {
+            SharedArt[name] = art;
+            // A stand-in drawn before the art was shared gives way to it.
+            foreach (var atlas in Atlases.Values)
+                if (atlas._sprites.TryGetValue(name, out var s) && s.IsStandIn) atlas._sprites.Remove(name);
+        }
     }
 
     public void Add(UISpriteData sprite) => _sprites[sprite.Name] = sprite;

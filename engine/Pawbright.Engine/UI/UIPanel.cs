@@ -16,6 +16,15 @@ public sealed class UIPanel : Behaviour
     private static int _nextOrder;
 
     public int Depth { get; set; }
+    /// <summary>Sorts before depth among sibling panels; 0 for a panel never brought to the front.</summary>
+    public long StackOrder { get; set; }
+    private static long _nextStack;
+
+    /// <summary>Draws this panel above every sibling panel brought forward before it.</summary>
+    public void BringToFront() => StackOrder = ++_nextStack;
+
+    /// <summary>Brings the panel forward within <paramref name="band"/>: a higher band stays above a lower one.</summary>
+    public void BringToFront(long band) => StackOrder = band + ++_nextStack;
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
     public UIClipping Clipping { get; set; }
     /// <summary>Clip rectangle in the panel's local coordinates, before <see cref="ClipOffset"/>.</summary>

@@ -67,11 +67,12 @@ public sealed partial class UISystem
         return IsPointerOverUI(input.MousePosition);
     }
 
-    /// <summary>The top-most collider node under a screen point: highest camera, then panel, then widget depth; clipping hides.</summary>
+    /// <summary>The top-most collider node under a screen point: highest camera, then the draw order of panels and widgets; clipping hides.</summary>
     public Node? Raycast(Vector2 screen)
     {
         UICollider? best = null;
-        (float, int, int, int, int, int) bestKey = default;
+        (float, int) bestKey = default;
+        UIPanel[] bestChain = [];
         foreach (var c in _colliders)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -81,8 +82,11 @@ public sealed partial class UISystem
             var world = cam is not null ? cam.ScreenToWorld(screen) : root.ScreenToDesign(screen) + new Vector2(root.Node.Position.X, root.Node.Position.Y);
             if (!c.ContainsWorld(world)) continue;
             if (panel is not null && (!panel.IsVisible(world) || panel.FinalAlpha <= 0.001f)) continue;
-            var key = (cam?.Depth ?? float.MinValue, cam?.Order ?? 0, panel?.Depth ?? 0, panel?.Order ?? 0, c.RaycastDepth, c.Order);
-            if (best is null || key.CompareTo(bestKey) > 0) { best = c; bestKey = key; }
+            var key = (cam?.Depth ?? float.MinValue, cam?.Order ?? 0);
+            var chain = UIPanelOrder.Chain(panel);
+            var cmp = best is null ? 1 : key.CompareTo(bestKey);
+            if (cmp == 0) cmp = UIPanelOrder.Compare(chain, c.RaycastDepth, c.Order, bestChain, best!.RaycastDepth, best.Order);
+            if (cmp > 0) { best = c; bestKey = key; bestChain = chain; }
         }
         return best?.Node;
     }

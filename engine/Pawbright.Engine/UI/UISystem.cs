@@ -64,12 +64,21 @@ public sealed partial class UISystem : EngineSystem
     {
         public readonly UIWidget Widget;
         public readonly UIPanel? Panel;
-        public Placed(UIWidget w, UIPanel? p) { Widget = w; Panel = p; }
+        public readonly UIPanel[] Chain;
+        public Placed(UIWidget w, UIPanel? p, UIPanel[] chain) { Widget = w; Panel = p; Chain = chain; }
     }
 
     private readonly Dictionary<UICamera, List<Placed>> _byCamera = new();
     private readonly List<Placed> _rootPass = new();
     private readonly Dictionary<UIRoot, List<Placed>> _byRoot = new();
+    private readonly Dictionary<UIPanel, UIPanel[]> _chains = new();
+
+    private UIPanel[] ChainOf(UIPanel? panel)
+    {
+        if (panel is null) return [];
+        if (!_chains.TryGetValue(panel, out var chain)) _chains[panel] = chain = UIPanelOrder.Chain(panel);
+        return chain;
+    }
 
     /// <summary>Lays out anchored widgets and builds <see cref="DrawList"/>; the host calls it in its draw stage.</summary>
     public void BuildDrawList()
@@ -77,6 +86,7 @@ public sealed partial class UISystem : EngineSystem
         DrawList.Clear(ScreenSize);
         foreach (var list in _byCamera.Values) list.Clear();
         foreach (var list in _byRoot.Values) list.Clear();
+        _chains.Clear();
         UpdateAnchors();
         foreach (var w in _widgets)
         {
@@ -87,12 +97,12 @@ public sealed partial class UISystem : EngineSystem
             {
                 if (!cam.IsActiveAndEnabled || !Layers.InMask(w.Node.Layer, cam.CullingMask)) continue;
                 if (!_byCamera.TryGetValue(cam, out var list)) _byCamera[cam] = list = new List<Placed>();
-                list.Add(new Placed(w, panel));
+                list.Add(new Placed(w, panel, ChainOf(panel)));
             }
             else if (root is not null)
             {
                 if (!_byRoot.TryGetValue(root, out var list)) _byRoot[root] = list = new List<Placed>();
-                list.Add(new Placed(w, panel));
+                list.Add(new Placed(w, panel, ChainOf(panel)));
             }
         }
         foreach (var (root, list) in _byRoot)
@@ -133,15 +143,8 @@ public sealed partial class UISystem : EngineSystem
         }
     }
 
-    private static int Compare(Placed a, Placed b)
-    {
-        var pd = (a.Panel?.Depth ?? 0).CompareTo(b.Panel?.Depth ?? 0);
-        if (pd != 0) return pd;
-        var po = (a.Panel?.Order ?? 0).CompareTo(b.Panel?.Order ?? 0);
-        if (po != 0) return po;
-        var wd = a.Widget.Depth.CompareTo(b.Widget.Depth);
-        return wd != 0 ? wd : a.Widget.Order.CompareTo(b.Widget.Order);
-    }
+    private static int Compare(Placed a, Placed b) =>
+        UIPanelOrder.Compare(a.Chain, a.Widget.Depth, a.Widget.Order, b.Chain, b.Widget.Depth, b.Widget.Order);
 
     private void Emit(UICamera? cam, UIRoot? root, float depth, List<Placed> list)
     {

@@ -89,7 +89,7 @@ public sealed class FamilyListModule : IModuleHandler
         if (GameDb.Scalar(c, "SELECT 1 FROM families WHERE name = $n", ("$n", name)) is not null) return ModuleReply.Fail("1").With("ret_type", "2");
         var fid = FamilyStore.Found(c, id, name, ctx.Now);
         if (!Accounts.TrySpend(c, id, FamilyStore.CreateCoins)) return ModuleReply.Fail("1").With("ret_type", "3");
-        return ModuleReply.Ok().With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+        return ModuleReply.Ok().With("familyListData", FamilyStore.Table(c, fid, id, true));
     }
 
     /// <summary>"8": bones from the member's own balance, bound bones first, into the funds and the member's contribution.</summary>
@@ -107,10 +107,7 @@ public sealed class FamilyListModule : IModuleHandler
         var expire = FieldCheck.Stamp(ctx.Now.AddDays(funds / FamilyStore.Fee(level)));
         GameDb.Execute(c, "UPDATE families SET expire = $e WHERE id = $f", ("$e", expire), ("$f", fid));
         FamilyStore.Event(c, fid, id, FamilyEvents.Donate, ctx.Now, FamilyStore.Nick(c, id), FieldCheck.Text(money));
-        return ModuleReply.Ok().With("familyListData", new List<object?>
-        {
-            new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds), ["expire_time"] = expire },
-        });
+        return ModuleReply.Ok().With("familyListData", new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds), ["expire_time"] = expire });
     }
 
     /// <summary>"9" the family, "10" its store: right 32, the table's funds, the store below the family's level, at most 10.</summary>
@@ -137,7 +134,7 @@ public sealed class FamilyListModule : IModuleHandler
             ? "UPDATE families SET level = level + 1, money = money - $c WHERE id = $f RETURNING money"
             : "UPDATE families SET store_lvl = store_lvl + 1, money = money - $c WHERE id = $f RETURNING money", ("$c", cost), ("$f", fid))!;
         if (family) FamilyStore.Event(c, fid, id, FamilyEvents.Upgrade, ctx.Now, FieldCheck.Text(next));
-        return ModuleReply.Ok().With("familyListData", new List<object?> { new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds) } });
+        return ModuleReply.Ok().With("familyListData", new Dictionary<string, object?> { ["money"] = FieldCheck.Text(funds) });
     }
 
     /// <summary>
@@ -264,7 +261,7 @@ public sealed class FamilyListModule : IModuleHandler
             reward = count;
         }
         return ModuleReply.Ok().With("water_cnt", FieldCheck.Text(reward))
-            .With("familyListData", new List<object?> { FamilyStore.Table(c, fid, id, true) });
+            .With("familyListData", FamilyStore.Table(c, fid, id, true));
     }
 
     static ModuleReply Buy(ModuleContext ctx, SqliteConnection c, long id)

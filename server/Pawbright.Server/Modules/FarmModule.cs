@@ -74,7 +74,7 @@ public sealed class FarmModule : IModuleHandler
         return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
     }
 
-    static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS farm_plots (owner INTEGER NOT NULL, plot INTEGER NOT NULL, unlocked INTEGER NOT NULL,
             plant TEXT NOT NULL DEFAULT '', stage INTEGER NOT NULL DEFAULT 0, opt_time TEXT NOT NULL DEFAULT '',
             death TEXT NOT NULL DEFAULT '', farexp TEXT NOT NULL DEFAULT '', care INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(owner, plot));
@@ -130,6 +130,13 @@ public sealed class FarmModule : IModuleHandler
         for (var k = 1; k <= Plots; k++) data[Text(k)] = Wire(Get(c, owner, k)!, ctx.Now);
         if (owner == me) data["flower"] = Flowers(c, me);
         return ModuleReply.Ok().With("fard", new Dictionary<string, object?> { ["farm_data_json"] = data });
+    }
+
+    /// <summary>The owner's flowers as a farm reply carries them, for replies of other modules that took flowers.</summary>
+    public static Dictionary<string, object?> FlowerData(GameDb db, long owner)
+    {
+        using var c = db.Open();
+        return new Dictionary<string, object?> { ["farm_data_json"] = new Dictionary<string, object?> { ["flower"] = Flowers(c, owner) } };
     }
 
     static Dictionary<string, object?> Flowers(SqliteConnection c, long owner)

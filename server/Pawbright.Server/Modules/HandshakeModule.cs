@@ -31,6 +31,12 @@ public sealed class HandshakeSettings
     public string ActEnd { get; set; } = "";
     public string ActLimitStart { get; set; } = "";
     public string ActLimitEnd { get; set; } = "";
+
+    /// <summary>The spring activity's start: the recharge rewards count weeks from it.</summary>
+    public string ActSpringStart { get; set; } = "";
+
+    /// <summary>Days of one issue of the time-limited activity; the server's own, not sent in the handshake.</summary>
+    public int ActLimitDays { get; set; } = 7;
     public string SaleStart { get; set; } = "";
     public string SaleEnd { get; set; } = "";
     public string RoomSaleTime { get; set; } = "";
@@ -94,6 +100,7 @@ public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
         Optional(reply, "act_end_time", s.ActEnd);
         Optional(reply, "act_limit_start", s.ActLimitStart);
         Optional(reply, "act_limit_end", s.ActLimitEnd);
+        Optional(reply, "act_spring_start_time", s.ActSpringStart);
         Optional(reply, "sale_start_time", s.SaleStart);
         Optional(reply, "sale_end_time", s.SaleEnd);
         Optional(reply, "room_sale_time", s.RoomSaleTime);

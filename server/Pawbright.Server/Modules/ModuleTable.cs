@@ -3,8 +3,9 @@ namespace Pawbright.Server.Modules;
 /// <summary>Every module the server answers, one handler per key.</summary>
 public static class ModuleTable
 {
-    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null, TestStore? testStore = null)
+    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null, TestStore? testStore = null, PortalStandIn? portals = null)
     {
+        portals ??= new PortalStandIn();
         IModuleHandler[] handlers =
         [
             new HandshakeModule(handshake ??= new HandshakeSettings()),
@@ -25,6 +26,9 @@ public static class ModuleTable
             // Store purchases and balances.
             new PayModule(testStore),
             new MoneyModule(),
+            // The portals' signed calls and pay orders.
+            new PortalModule("rr", portals),
+            new PortalModule("xl", portals),
             // The dog's care ("d" 3, 9 to 12) beside the dog commands; the birth ("i" 104) beside the interactions.
             new ByCommand(new DogModule(), (["3", "9", "10", "11", "12"], new DogCareModule()),
                 (["17", "19", "20", "21", "22", "25", "26", "27"], new DogStoreModule())),
@@ -58,6 +62,17 @@ public static class ModuleTable
             new ChestsNewModule(),
             // The beauty park's chests
             new ChestsModule(),
+            // Tasks and achievements
+            new TaskModule(),
+            new AchieveModule(),
+            // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
+            new ActOpenModule(),
+            new RegisterModule(),
+            new RechargeAwardModule(handshake ??= new HandshakeSettings()),
+            new TimelimitModule(handshake ??= new HandshakeSettings()),
+            new PackageModule(),
+            // The dog race
+            new SportModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

@@ -34,7 +34,7 @@ public sealed partial class ParkModule
         switch (action)
         {
             case "c_on":
-                // Only a dog of the house the player visited last, not one already cared for, and at the server's price.
+                // Only a dog of the house the player visited last, whose owner lets this player care for it.
                 if (owner == me || ParkStore.LastVisited(ctx.Db, me) != owner) return ModuleReply.Fail(Unknown);
                 if (dog.CareId != 0 && string.CompareOrdinal(dog.CareTime, FieldCheck.Stamp(ctx.Now)) > 0) return ModuleReply.Fail(Taken);
                 // The dog is taken only while free, and paid in the same write: two carers at once cannot both pay.
@@ -43,6 +43,8 @@ public sealed partial class ParkModule
                 return ctx.Db.Write(c =>
                 {
                     if (Accounts.Read(c, me) is not { } p) return ModuleReply.Fail(Unknown);
+                    // The owner's care setting decides who may take the dog.
+                    if (!CarePermission.Allows(c, owner, me)) return ModuleReply.Fail(NotAllowed);
                     if (GameDb.Execute(c, """
                             UPDATE dogs SET care_id = $c, care_nm = $n, care_time = $t
                             WHERE user_id = $u AND dog_id = $d AND (care_id = 0 OR care_time <= $now)

@@ -13,7 +13,9 @@ public sealed class PollModule : IModuleHandler
     {
         if (ctx.Endpoint != ServerEndpoint.Message || ctx.Cmd != "1") return ModuleReply.Fail("1");
         if (ctx.Field("lft") is not ("0" or "1")) return ModuleReply.Fail("1");
-        return ModuleReply.Ok().With("online_time", "0").With("cd", ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture))
+        // The time-limited activity's online minutes of the day, one a poll.
+        var online = ActivityStore.CountOnline(ctx.Db, ctx.UserId!.Value, ctx.Now);
+        return ModuleReply.Ok().With("online_time", FieldCheck.Text(online)).With("cd", ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture))
             // Friends' waterings of the player's tree
             .With("msg", TreeModule.TakeNotes(ctx.Db, ctx.UserId!.Value));
     }
@@ -190,10 +192,15 @@ public sealed class CacheModule : IModuleHandler
         }
         var id = ctx.UserId!.Value;
         ctx.Store.RecordUpload(id, text, ctx.Now);
+        // Tasks completed offline are paid here from the server's own table, each once.
+        using var cached = JsonDocument.Parse(text);
+        string? Td(string key) => cached.RootElement.TryGetProperty("td", out var td) && td.ValueKind == JsonValueKind.Object
+            && td.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        var bd = ctx.Db.Write(c => TaskModule.PayCached(c, ctx, id, Td("c"), Td("dc")));
         var dd = ctx.Store.Dogs(id).Select(d => (object?)new Dictionary<string, object?>
         {
             ["di"] = FieldCheck.Text(d.DogId), ["lv"] = FieldCheck.Text(d.Level), ["v"] = FieldCheck.Text(d.Exp),
         }).ToList();
-        return ModuleReply.Ok().With("dd", dd);
+        return ModuleReply.Ok().With("dd", dd).With("bd", bd);
     }
 }

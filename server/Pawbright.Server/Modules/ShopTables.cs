@@ -12,6 +12,7 @@ public sealed class ShopTables
     public static readonly float[] SaleOffs = [1.0f, 0.95f, 0.9f, 0.85f, 0.8f, 0.7f, 0.6f, 0.5f];
 
     readonly Dictionary<string, ShopOffer> _offers = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, string> _prodIds = new(StringComparer.OrdinalIgnoreCase);
 
     static readonly Lock Gate = new();
     static ShopTables? _cached;
@@ -34,6 +35,7 @@ public sealed class ShopTables
     {
         var defs = new Dictionary<string, XmlElement>(StringComparer.OrdinalIgnoreCase);
         foreach (var e in Rows(items)) defs[e.GetAttribute("item_id")] = e;
+        foreach (var (id, def) in defs) if (def.GetAttribute("val1") is { Length: > 0 } prod) _prodIds[id] = prod;
         foreach (var e in Rows(shop))
         {
             var id = e.GetAttribute("item_id");
@@ -45,6 +47,9 @@ public sealed class ShopTables
     }
 
     public ShopOffer? this[string id] => _offers.GetValueOrDefault(id);
+
+    /// <summary>The store's product id of a bone pack (the item's "val1"); "" when it has none.</summary>
+    public string ProdIdOf(string id) => _prodIds.GetValueOrDefault(id) ?? "";
 
     public static bool IsId(string s) => s.Length == 8 && s.All(char.IsAsciiHexDigit);
 

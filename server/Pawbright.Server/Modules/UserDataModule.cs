@@ -44,7 +44,10 @@ public sealed class UserDataModule : IModuleHandler
         FamilyStore.AddTo(ctx.Db, id, upda);
         // The money tree
         TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);
+        ActivityStore.AddMonthVip(ctx.Db, id, (Dictionary<string, object?>)upda["data_json"]!);
         BreedStore.AddTo(ctx.Db, id, upda);
+        // Who may take the player's dogs into care
+        CarePermission.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);

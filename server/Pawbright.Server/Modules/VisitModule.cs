@@ -25,6 +25,8 @@ public sealed class VisitModule
         };
         // The visited player's money tree
         TreeModule.AddTo(ctx.Db, who, ctx.Now, upda);
+        // Whether the visitor may take the visited player's dogs into care
+        CarePermission.AddTo(ctx.Db, who, upda);
         // The visitor sees the dogs but never their give-away codes.
         var dd = dogs.Select(x => (object?)DogRecords.Row(who, x, false, ctx.Now)).ToList();
         return ModuleReply.Ok().With("d", d).With("upda", upda).With("dd", dd).With("dcared", DogRecords.CaredFor(ctx, who)).With("black", "2");

@@ -4,7 +4,8 @@ namespace Pawbright.BagShop;
 
 /// <summary>
 /// The handler of module "p": store orders go to the host, credited receipts leave the pay files, and the
-/// balances and VIP state come back. A receipt leaves the files only on "rs" "2" or a final refusal ("3", "7").
+/// balances and VIP state come back. An App Store receipt leaves the files on "rs" "2" or a final refusal ("3",
+/// "7"); a Google Play or "kr" receipt on any answer of the server, and on a final refusal.
 /// </summary>
 public partial class PayAction
 {
@@ -19,8 +20,13 @@ public partial class PayAction
         var rs = json.GetRecd<string>("rs");
         var data = json.GetRecd<Dictionary<string, object?>>("pay_data");
         var offer = json.GetSend<object>("ShopItem") as ShopItem;
+        // Every order the server opens carries its token; the host's receipt names it.
+        if (offer is not null && json.GetRecd<string>("order_token") is { Length: > 0 } token) offer.orderToken = token;
         switch (cmd)
         {
+            case "order":
+                if (offer is not null && offer.orderToken.Length > 0) Native.CallNative(offer);
+                return;
             case "1":
                 if (rs == "2")
                 {
@@ -55,10 +61,10 @@ public partial class PayAction
                 Native.CallNative(offer);
                 break;
             case "13" when data is not null:
-                AndroidMyCardPlatform.StartPay(Val(data, "AuthCode"), Val(data, "FacTradeSeq"), "false");
+                AndroidMyCardPlatform.GetInstance().StartPay(Val(data, "AuthCode"), Val(data, "FacTradeSeq"), "false");
                 break;
             case "14":
-                PayOK(null);
+                AndroidMyCardPlatform.GetInstance().TradeConfirmed(json);
                 break;
             case "15" when data is not null && offer is not null:
                 offer.payJson = JSONObject.ToString(new Dictionary<string, object?>
@@ -68,9 +74,10 @@ public partial class PayAction
                 });
                 Native.CallNative(offer);
                 break;
-            case "gg" or "kr":
-                if (rs != "2") break;
+            case "gg" or "kr" or "huawei" or "3":
+                // The server answered the receipt: it leaves the files whatever "rs" says, or it would go again every pass.
                 Confirmed(json);
+                if (rs != "2") break;
                 // The store's payment went through: balances and VIP state are asked for again.
                 PayOK(null);
                 break;
@@ -78,10 +85,12 @@ public partial class PayAction
                 if (json.GetSend<string>("req_type") == "1") NoticeUi.iNote(LocalLang.Market.SUCC_BUY);
                 break;
             case "17vee" or "facebook":
+                Confirmed(json);
                 if (DataFactory.MyUserData is { } me) MoneyAction.ApplyBalances(me, json);
                 NoticeUi.iNote(MsgManager.GetMsgContent("10034", null));
                 break;
             case "yl":
+                Confirmed(json);
                 if (json.GetRecd<Dictionary<string, object?>>("upda") is { } upda && DataFactory.MyUserData is { } u)
                 {
                     u.vipVal = CommonUtils.GetVal<int>(upda, "vipv");
@@ -133,6 +142,11 @@ public partial class PayAction
     {
         DarkUI.i?.isAct = false;
         base.DoFail(json);
+        if (json.GetSend<string>("cmd") == "14")
+        {
+            AndroidMyCardPlatform.GetInstance().TradeNotConfirmed(json);
+            return;
+        }
         switch (json.GetRecd<string>("rs"))
         {
             case "3":

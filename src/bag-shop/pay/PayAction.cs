@@ -24,6 +24,14 @@ public partial class PayAction : AbstractBaseAction
     /// <summary>A bone pack bought through the store: not a card, not a pet, not bones to coins.</summary>
     public static bool IsPayItem(BaseItem item) => IsBone(item) && ((IdOf(item) >> 12) & 0x7FFFF) != BoneTopUpMark;
 
+    /// <summary>Asks the server for the order token of a store purchase; its reply starts the purchase.</summary>
+    public static void ReqOrder(ShopItem item)
+    {
+        var json = GameUtils.GetJSONObject("p", "order", "i", item.sId);
+        json.JustAdd("ShopItem", item);
+        GameUtils.SendMsg(json);
+    }
+
     /// <summary>Asks for fresh balances and VIP state after a store purchase.</summary>
     public static void PayOK(object? param) => GameUtils.SendMsg("am", "1");
 }

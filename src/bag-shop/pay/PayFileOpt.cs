@@ -116,7 +116,7 @@ public partial class PayFileOpt
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
-                GameLog.Warning("[PayFileOpt.Update] " + e.GetType().Name);
+                GameLog.Warning("[PayFileOpt.Update] " + e.Message);
             }
         }
     }
@@ -142,8 +142,8 @@ public partial class PayFileOpt
             SwithPlat.PayReceiveIphone(record, false);
             return;
         }
-        if (AndroidPlatform.ReceiptRequest(plat == PAY_PLAT_KR ? "kr" : "gg", record) is not { } json)
-            throw new FormatException("a pay record that is not a purchase message");
+        if (AndroidPlatform.ReceiptRequest(record) is not { } json)
+            throw new FormatException("a " + plat + " pay record that is not a receipt stays in its file");
         Sent(record);
         GameUtils.SendMsg(json);
     }

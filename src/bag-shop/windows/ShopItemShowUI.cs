@@ -30,18 +30,24 @@ public sealed class ShopItemShowUI : Behaviour
         if (price is not null) price.Text = offer.sPrice;
         if (priceOff is not null) priceOff.Text = PriceToPay(offer).ToString(CultureInfo.InvariantCulture);
         priceIconName = PayAction.IsPayItem(offer) ? "icon_cash" : offer.m_nBuyType == ShopItem.COLOR_LEAF_BUY ? "leaf" : offer.isCash ? "bind_bones" : "coin";
-        if (priceIcon is not null) priceIcon.Node.Name = priceIconName;
+        if (priceIcon is not null)
+        {
+            priceIcon.Node.Name = priceIconName;
+            priceIcon.MainTexture = CurrencyArt.ForKey(priceIconName);
+        }
         if (lblBtnOK is not null) lblBtnOK.Text = LangMgr.GetMsgContent("BTNBUY");
         if (lblBtnCancel is not null) lblBtnCancel.Text = LangMgr.GetMsgContent("BTNCANCEL");
     }
 
     /// <summary>What OK does with an offer for a player: the first check that applies.</summary>
-    public enum Check { VipTooLow, House, DogCardsFull, StorageFull, ExpCardRunning, LeavesShort, BonesShort, CoinsShort, Buy }
+    public enum Check { VipTooLow, LevelTooLow, House, DogCardsFull, StorageFull, ExpCardRunning, LeavesShort, BonesShort, CoinsShort, Buy }
 
     public static Check Decide(ShopItem offer, UserData me, int pay, int maxDogs, int maxStorage)
     {
         var vip = offer.std?.vip ?? 0;
         if (me.vipLvl < vip) return Check.VipTooLow;
+        // The server refuses an item above the player's level: say so here instead of a buy that comes to nothing.
+        if (me.level < (offer.std?.lvl ?? 0)) return Check.LevelTooLow;
         if ((offer.nId & 0x70000000) == 0x70000000) return Check.House;
         var id = offer.sId.ToUpperInvariant();
         if (id == "60201001" && me.foreverCardCnt >= maxDogs - 2) return Check.DogCardsFull;
@@ -60,6 +66,7 @@ public sealed class ShopItemShowUI : Behaviour
         switch (Decide(offer, me, PriceToPay(offer), Constants.MAX_DOG_CNT, Constants.MAX_STORAGE_DOG_CNT))
         {
             case Check.VipTooLow: MsgConfirmUI.Alert("10184", (offer.std?.vip ?? 0).ToString(CultureInfo.InvariantCulture)); break;
+            case Check.LevelTooLow: MsgConfirmUI.Alert("10087"); break;
             case Check.House: MsgConfirmUI.Alert(true, Buy, offer.sId, null, null, "10056", offer.std?.name ?? ""); break;
             case Check.DogCardsFull: MsgConfirmUI.Alert("10183", (Constants.MAX_DOG_CNT - 2).ToString(CultureInfo.InvariantCulture)); break;
             case Check.StorageFull: MsgConfirmUI.Alert("10183", Constants.MAX_STORAGE_DOG_CNT.ToString(CultureInfo.InvariantCulture)); break;
@@ -91,7 +98,7 @@ public sealed class ShopItemShowUI : Behaviour
             icon = WindowKit.Panel(frame, "icon", 40, 40, 140, 140, Color.White, 42),
             itemName = WindowKit.Label(frame, "itemName", 200, 40, 360, 44, "", 30, WindowKit.TitleColor, TextAlignment.Left, 42),
             itemDes = WindowKit.Label(frame, "itemDes", 200, 90, 360, 90, "", 20, WindowKit.TextColor, TextAlignment.Left, 42),
-            priceIcon = WindowKit.Panel(frame, "priceIcon", 40, 220, 40, 40, WindowKit.FrameColor, 42),
+            priceIcon = WindowKit.Panel(frame, "priceIcon", 40, 220, 40, 40, Color.White, 42),
             price = WindowKit.Label(frame, "price", 90, 220, 180, 40, "", 26, WindowKit.TextColor, TextAlignment.Left, 42),
             priceOff = WindowKit.Label(frame, "priceOff", 300, 220, 180, 40, "", 30, WindowKit.CancelColor, TextAlignment.Left, 42),
         });

@@ -84,7 +84,11 @@ public sealed class ShopUI : QhBaseUI
         shopItemShowUI?.Node.SetActive(false);
         if (wrapContent is not null) wrapContent.InitializeItem = FillColumn;
         if (subShopTypeWrapContent is not null) subShopTypeWrapContent.InitializeItem = FillSubTab;
-        for (var k = 0; k < shopTypeTabs.Length; k++) shopTypeTabs[k].type = typeArr[k];
+        for (var k = 0; k < shopTypeTabs.Length; k++)
+        {
+            shopTypeTabs[k].type = typeArr[k];
+            if (shopTypeTabs[k].typeSprite is { } name) name.Text = SpriteLabels.OrKey(TypeTabKey(typeArr[k]));
+        }
         UpdMoney();
         openTabAndSub(0, 1, true);
         if (shopTypeTabs.Length > 0) shopTypeTabs[0].SetSelect(true);
@@ -119,6 +123,9 @@ public sealed class ShopUI : QhBaseUI
         if (freshSubTab) FreshSubTab();
         FreshGrid();
     }
+
+    /// <summary>The text key of a shop type's tab label.</summary>
+    public static string TypeTabKey(int type) => "shop_tab_" + type.ToString(CultureInfo.InvariantCulture);
 
     int IconCount => type >= 0 && type < subTypeSpriteName.Length ? subTypeSpriteName[type].Length : 0;
 
@@ -245,10 +252,12 @@ public sealed class ShopUI : QhBaseUI
         var ui = new ShopUI { uittBg = WindowKit.Panel(root, "uittBg", 40, 30, 1254, 690, WindowKit.PanelColor, 1) };
         ui.lblTitle = WindowKit.Label(root, "lblTitle", 560, 40, 214, 50, "", 34, WindowKit.TitleColor);
         var balance = new[] { "lblGameMoney", "lblBoneBind", "lblBone", "lblLeaf", "lblVIP" };
+        Currency?[] money = [Currency.Coins, Currency.BoundBones, Currency.Bones, Currency.Leaf, null];
         var labels = new UILabel[balance.Length];
         for (var k = 0; k < balance.Length; k++)
         {
-            WindowKit.Panel(root, "icon_" + balance[k], 140 + k * 200, 100, 36, 36, WindowKit.FrameColor, 3);
+            if (money[k] is { } c) WindowKit.Panel(root, "icon_" + balance[k], 140 + k * 200, 100, 36, 36, Color.White, 3).MainTexture = CurrencyArt.Icon(c);
+            else WindowKit.Label(WindowKit.RoundedPanel(root, "icon_" + balance[k], 136 + k * 200, 100, 44, 36, WindowKit.CancelColor, 3).Node, "lbl", 0, 0, 44, 36, "VIP", 16, Color.White, TextAlignment.Center, 4);
             labels[k] = WindowKit.Label(root, balance[k], 180 + k * 200, 100, 150, 36, "0", 24, WindowKit.TextColor, TextAlignment.Left, 4);
         }
         (ui.lblGameMoney, ui.lblBoneBind, ui.lblBone, ui.lblLeaf, ui.lblVIP) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
@@ -285,7 +294,7 @@ public sealed class ShopUI : QhBaseUI
                 var cell = bg.Node.AddComponent(new ShopItemUI { spItemBg = bg });
                 cell.icon = WindowKit.Panel(bg.Node, "icon", 18, 14, 120, 120, Color.White, 27);
                 cell.price = WindowKit.Label(bg.Node, "price", 46, 140, 100, 36, "", 22, WindowKit.TextColor, TextAlignment.Left, 28);
-                cell.spMoneyTag = WindowKit.Panel(bg.Node, "spMoneyTag", 10, 144, 30, 30, WindowKit.FrameColor, 28);
+                cell.spMoneyTag = WindowKit.Panel(bg.Node, "spMoneyTag", 10, 144, 30, 30, Color.White, 28);
                 cell.vip = WindowKit.Panel(bg.Node, "vip", 110, 6, 40, 30, WindowKit.CancelColor, 28);
                 bg.Node.AddComponent(new UIButton()).AddClick(() => owner.OnClickItemUI(cell));
                 group.shopItemUIs[r] = cell;
@@ -316,7 +325,7 @@ public sealed class ShopTab : Behaviour
     public void SetIcon(string name)
     {
         icon = name;
-        if (typeSprite is not null) typeSprite.Text = name.Replace("sd_icon_", "", StringComparison.Ordinal);
+        if (typeSprite is not null) typeSprite.Text = SpriteLabels.OrKey(name);
     }
 
     /// <summary>A type tab shows "tab1"/"tab0", a sub-tab "tabsub1"/"tabsub0".</summary>
@@ -352,7 +361,11 @@ public sealed class ShopItemUI : Behaviour
         vip?.Node.SetActive(v >= 1);
         if (vip is not null && v >= 1) vip.Node.Name = "V" + v.ToString(CultureInfo.InvariantCulture);
         (tag, bg) = ShopUI.CellLook(offer);
-        if (spMoneyTag is not null) spMoneyTag.Node.Name = tag;
+        if (spMoneyTag is not null)
+        {
+            spMoneyTag.Node.Name = tag;
+            spMoneyTag.MainTexture = CurrencyArt.ForKey(tag);
+        }
         if (spItemBg is not null) spItemBg.Color = bg == "itemcoinbg" ? WindowKit.PanelColor : WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.3f);
     }
 }

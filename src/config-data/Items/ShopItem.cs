@@ -27,5 +27,8 @@ public class ShopItem : BaseItem
     public int actType;
     public string payJson = "";
 
+    /// <summary>The server's order token for the purchase under way; one purchase per token.</summary>
+    public string orderToken = "";
+
     public bool isPromotion => promotion == PROMOTION_YES;
 }

@@ -15,8 +15,6 @@ public class BabyAction : AbstractBaseAction
         {
             case "1" or "2":
                 if (json.GetRecd<Dictionary<string, object?>>("dd") is { } dd) DogAction.AddDogToRoomFromServer(dd);
-                // The litter named now is done; one still shown from before the request is kept off the queue.
-                PendingName = null;
                 PermitMgr.TeskPermitExecute(30005, 1);
                 if (BabySelectUI.getBabyValueList.Count > 0)
                 {
@@ -68,21 +66,8 @@ public class BabyAction : AbstractBaseAction
         switch (json.GetSend<string>("cmd"))
         {
             case "4": MsgConfirmUI.Alert("10138"); break;
-            case "1" or "2":
-                // A refused naming keeps the litter: it goes back in front of its queue and is shown again.
-                if (PendingName is { } kept)
-                {
-                    PendingName = null;
-                    var type = json.GetSend<string>("cmd") == "1" ? BabySelectUI.TYPE_SLT_BABY : BabySelectUI.TYPE_GET_BABY;
-                    BabySelectUI.OpenUI(type, kept, false);
-                }
-                TipDlg.AlertContent(LocalLang.BabyConst.INPUT_NAME, null, null);
-                break;
         }
     }
-
-    /// <summary>The litter whose naming is on its way to the server; shown again when the server refuses.</summary>
-    public static BabyData? PendingName;
 
     /// <summary>The delayed showing of a received litter: 2 seconds, one turn, 2 seconds of holding the flag.</summary>
     public IEnumerator OpenBabyUI()

@@ -176,7 +176,7 @@ public sealed class BabySelectUI : QhBaseUI
         goInputName?.SetActive(true);
         if (lblSelectTitle is not null) lblSelectTitle.Text = LocalLang.BabyConst.INPUT_NAME;
         var std = ItemMgr.i.GetPetStdByType(d.type);
-        if (ttSelectHead is not null) ttSelectHead.MainTexture = std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null;
+        if (ttSelectHead is not null) ttSelectHead.MainTexture = IconArt.BreedFace(d.type) ?? (std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null);
         if (lblSelectName is not null) lblSelectName.Text = std?.name ?? "";
         if (spSelectSex is not null) spSelectSex.SpriteName = d.sex == 1 ? "nan" : "nv";
         if (inputSelectName is not null) inputSelectName.DefaultText = LocalLang.ConfirmUi.nickBg;
@@ -217,7 +217,6 @@ public sealed class BabySelectUI : QhBaseUI
         var encoded = CommonUtils.Base64Encode(name);
         if (type == TYPE_GET_BABY) BabyMng.SendMsg("2", "name", encoded, "uuid", litter.uuid);
         else if (nowData is { } d) BabyMng.SendMsg("1", "name", encoded, "dt", d.idx, "uuid", litter.uuid);
-        BabyAction.PendingName = litter;
         Close();
     }
 
@@ -252,7 +251,8 @@ public sealed class BabySelectUI : QhBaseUI
         var ok = WindowKit.Button(frame, "btnOK", 305, 440, 190, 64, WindowKit.OkColor, "lblBtnOK", "", out var okLbl);
         var close = WindowKit.Button(frame, "btnClose", 730, 10, 56, 48, WindowKit.CloseColor, "lblClose", "X", out _);
 
-        var panel = WindowKit.Frame(frame, "goInputName", 150, 90, 500, 400);
+        // The naming step covers the litter: its own OK is the only one a tap can reach.
+        var panel = WindowKit.Popup(frame, "goInputName", 150, 90, 500, 400);
         var selTitle = WindowKit.Label(panel, "lblSelectTitle", 20, 15, 460, 44, "", 26, WindowKit.TitleColor);
         var head = WindowKit.Panel(panel, "ttSelectHead", 30, 70, 110, 110, Color.White, 3);
         var selName = WindowKit.Label(panel, "lblSelectName", 160, 70, 300, 40, "", 22, WindowKit.TextColor, TextAlignment.Left);
@@ -300,7 +300,7 @@ public sealed class BabySelectItemUI : Behaviour
         if (lblHunxue is not null) lblHunxue.Text = HunxueText(data.hunxue);
         if (spSex is not null) spSex.SpriteName = data.sex == 1 ? "nan" : "nv";
         var std = ItemMgr.i.GetPetStdByType(data.type);
-        if (ttHead is not null) ttHead.MainTexture = std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null;
+        if (ttHead is not null) ttHead.MainTexture = IconArt.BreedFace(data.type) ?? (std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null);
         if (lblName is not null) lblName.Text = std?.name ?? "";
     }
 

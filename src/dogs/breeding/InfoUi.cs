@@ -6,13 +6,12 @@ namespace Pawbright.Dogs;
 /// The older dog information window. Nothing in the game opens it; its rename is reached from the server's text
 /// check reply only. Its rules are kept here; the newer information window does its job.
 /// </summary>
-public sealed class InfoUi : BaseUI
+public sealed partial class InfoUi : BaseUI
 {
     public const int TYPE_PROP = 0, TYPE_DETAIL = 1, TYPE_DX = 2;
 
     public static InfoUi? i;
 
-    public GameData? gameData;
     public UserData? userData;
     public int dogCare = (int)CareType.None;
     public bool isExt, isOnGUI;
@@ -28,7 +27,9 @@ public sealed class InfoUi : BaseUI
 
     public static void Unact()
     {
-        if (i is not null) i.gameData = null;
+        if (i is null) return;
+        if (i.built) i.isAct = false;
+        else i.gameData = null;
     }
 
     /// <summary>The care case of a dog as the window would show it.</summary>
@@ -60,11 +61,13 @@ public sealed class InfoUi : BaseUI
         if (Tool.HasDirthWords(name))
         {
             txtValArr[0] = "";
+            FreshVals();
             NoticeUi.iNote("含有敏感词，请检查");
             return;
         }
         dog.Name = name;
         txtValArr[0] = name;
+        FreshVals();
         GameUtils.SendMsg("d", "16", "di", dog.dogId, "name", CommonUtils.Base64Encode(name));
     }
 
@@ -111,14 +114,21 @@ public sealed class InfoUi : BaseUI
         {
             case CareType.iDogIn: SwitchCare(); break;
             case CareType.iDogOut: MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_o_o")), null, "10230", dog.Name); break;
-            case CareType.oDogIn: MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_off")), null, "10189"); break;
+            case CareType.oDogIn: TakeDogBack(); break;
             case CareType.oDogOut:
-                if (dog.isCared && dog.careUID == DataFactory.myUserId) MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_off")), null, "10189");
+                if (dog.isCared && dog.careUID == DataFactory.myUserId) TakeDogBack();
                 if (CareOffer(dog, userData) is not { } offer) return;
                 if (offer.Id == "10188") MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(Req("c_on")), null, offer.Id, offer.Values);
                 else MsgConfirmUI.Alert(offer.Id, offer.Values);
                 break;
         }
+    }
+
+    /// <summary>Gives a dog fostered by the player back to its owner, once confirmed.</summary>
+    public void TakeDogBack()
+    {
+        if (gameData is not { } dog) return;
+        MsgConfirmUI.Alert(true, _ => ParkMgr.ReqCareDog(["c_off", dog.key, dog]), null, "10189");
     }
 
     /// <summary>The owner's permission steps 1, 2, 3 and round again, is sent and told.</summary>

@@ -33,7 +33,7 @@ public sealed class PetsRecycleItemUI : Behaviour
         if (spSex is not null) spSex.SpriteName = sexSprite;
         if (toggleSelect is not null) toggleSelect.Value = selected;
         var std = ItemMgr.i.GetPetStdByType(data.type);
-        if (ttHead is not null) ttHead.MainTexture = std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null;
+        if (ttHead is not null) ttHead.MainTexture = IconArt.BreedFace(data.type) ?? (std is { iconId.Length: > 0 } s ? Store.i.GetIconTt(s.iconId) : null);
     }
 
     /// <summary>A row cell of a dog list; a tap on the row is bound by its window.</summary>

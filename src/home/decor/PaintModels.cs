@@ -237,10 +237,13 @@ public static class PaintModels
         var sub = std.nId & ItemConstants.SUB_MASK;
         var wall = PaintMgr.IsWallItem(sub);
         ScriptOf.TryGetValue(std.sId, out var script);
-        // A swing is its frame and seat; any other piece stands on a body of its size.
-        var body = script == nameof(Qiuqian)
-            ? Part(root, "body", new(0, 1, 0), new(size.X, 2, size.Z), HexOf(std.sId))
-            : Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, HexOf(std.sId));
+        // A swing is its frame and seat; a bed, sofa, chair, table, shelf, lamp or plant has the shape of its
+        // kind; any other piece stands on a body of its size.
+        // (The day-and-night lamp's script moves no part, so it keeps the lamp's shape too.)
+        var kind = wall || script is not (null or nameof(LightScript)) ? ItemModels.Kind.Box : FurnitureKinds.ShapeOf(std.nId);
+        if (script == nameof(Qiuqian)) Part(root, "body", new(0, 1, 0), new(size.X, 2, size.Z), HexOf(std.sId));
+        else if (kind != ItemModels.Kind.Box) ItemModels.Furnish(new Node("body", root), kind, size, Color.FromHex(HexOf(std.sId)) ?? Color.White);
+        else Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, HexOf(std.sId));
         if (sub == ItemConstants.PAINT_PIC) Part(root, "picture", new(0, 0, size.Z * 0.6f), new(size.X * 0.8f, size.Y * 0.8f, 0.5f), "FFFFFF");
         if (sub == ItemConstants.PAINT_GOD) Worship.Attach(root, size);
         if (script is not null && Registry.TryGetValue(script, out var make)) make(root, size);
@@ -282,7 +285,10 @@ public static class PaintModels
         return pivot;
     }
 
-    static Texture2D Tt(string name) => StandInArt.Sprite(name, 64, 64);
+    static readonly string[] Scenes = [Pictograms.Flower, Pictograms.Tree, Pictograms.House, Pictograms.Heart, Pictograms.Balloon, Pictograms.Sparkle, Pictograms.Dog, Pictograms.Gift];
+
+    // A decoration's changing picture: frames named alike but for their number get neighbouring pictures, so a flip reads as a change.
+    static Texture2D Tt(string name) => Pictograms.Get(Scenes[name.Sum(c => c) % Scenes.Length], 64);
 
     static string HexOf(string id)
     {

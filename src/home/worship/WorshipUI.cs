@@ -76,14 +76,14 @@ public sealed class WorshipUI : QhBaseUI
     }
 
     /// <summary>
-    /// Why an offer is refused, as the tip to show; none when it may be sent. Text that is not a whole
-    /// number reads as below the minimum of the kind chosen.
+    /// Why an offer is refused, as the tip to show; none when it may be sent. An empty input reads as 0; text that
+    /// is not a whole number refuses with no tip at all (the empty text).
     /// </summary>
     public static string? Refusal(string text, int type, int power, int coins, int bones, int bindBones, out int amount)
     {
         var t = text.Trim();
         if (t.Length == 0) amount = 0;
-        else if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out amount)) amount = -1;
+        else if (!int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out amount)) return "";
         if (type == 1)
         {
             if (amount < CoinMin) return Format(LocalLang.WORSHIP_COIN_MUST_MORE_THAN, CoinMin);
@@ -108,7 +108,7 @@ public sealed class WorshipUI : QhBaseUI
         var tip = Refusal(input?.Value ?? "", worshipType, me?.power ?? 0, me?.gameMoney ?? 0, me?.rmbMoney ?? 0, me?.bindRMB ?? 0, out var amount);
         if (tip is not null)
         {
-            TipDlg.i?.AlertMsg(tip);
+            if (tip.Length > 0) TipDlg.i?.AlertMsg(tip);
             return;
         }
         worshipCoin = worshipType == 1 ? amount : 0;
@@ -116,13 +116,30 @@ public sealed class WorshipUI : QhBaseUI
         SendWorshipMsg();
     }
 
-    /// <summary>Sends the offer; power, coins and bones change only when the server's reply says so.</summary>
+    /// <summary>What an offer took before it was sent, so a refusal gives it back.</summary>
+    public sealed record Taken(int Power, int Coins, int BindBones, int Bones);
+
+    /// <summary>
+    /// Takes the offer at once (8 power, the coins, the bones bound ones first) and sends it; the reply's money
+    /// block then sets the balances the server holds, and a refusal gives back what was taken.
+    /// </summary>
     public void SendWorshipMsg()
     {
         if (mData is not { } item) return;
         var owner = (Global.i?.IsMyRoom ?? true) ? DataFactory.myUserId ?? "" : DataFactory.visitUserId;
-        GameUtils.SendMsg("b", "11", "i", item.sId, "idx", item.idx, "gm", worshipCoin.ToString(CultureInfo.InvariantCulture),
+        var json = GameUtils.GetJSONObject("b", "11", "i", item.sId, "idx", item.idx, "gm", worshipCoin.ToString(CultureInfo.InvariantCulture),
             "rmb", worshipBone.ToString(CultureInfo.InvariantCulture), "t_user_id", owner);
+        if (DataFactory.MyUserData is { } me)
+        {
+            var bind = Math.Min(me.bindRMB, worshipBone);
+            var taken = new Taken(PowerCost, worshipCoin, bind, worshipBone - bind);
+            me.power -= PowerCost;
+            MainUI.StaticUpdateVals();
+            me.SubGameMoney(worshipCoin);
+            me.SubBindRMBMoney(worshipBone);
+            json.JustAdd("taken", taken);
+        }
+        GameUtils.SendMsg(json);
         tfMain?.SetActive(false);
         if (PaintMgr.GetTf(item.key) is { } shrine) ItemManager.ShakeItem(shrine);
     }
@@ -140,6 +157,17 @@ public sealed class WorshipUI : QhBaseUI
         if (rows is { Count: > 0 } && i is { } w)
             w.SetWorshipAward(rows.OfType<Dictionary<string, object?>>().Select(r => r.GetValueOrDefault("i")?.ToString() ?? "").Where(s => s.Length > 0).ToList());
         else CloseUI();
+    }
+
+    /// <summary>A refused offer: what it took comes back.</summary>
+    public static void Refused(JSONObject json)
+    {
+        if (json.GetSend<object>("taken") is not Taken t || DataFactory.MyUserData is not { } me) return;
+        me.power += t.Power;
+        me.gameMoney += t.Coins;
+        me.bindRMB += t.BindBones;
+        me.rmbMoney += t.Bones;
+        MainUI.StaticUpdateVals();
     }
 
     /// <summary>The award rows, three ids each, then the award panel.</summary>

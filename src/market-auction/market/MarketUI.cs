@@ -245,7 +245,8 @@ public sealed class MarketUI : QhBaseUI
         ui.m_txtPage = Text(frame, "m_txtPage", 480, 575, 140, 40, "", 22, TextAlignment.Center);
         ui.m_btnAdd = Btn(frame, "m_btnAdd", 880, 615, 190, 60, "lblBtnAdd", "", out ui.lblBtnAdd!);
         // The add menu above the add button, closed by a tap on its background.
-        var addWindow = WindowKit.Group(frame, "m_gAddWindow");
+        // It opens over the listings, whose scrolling panel sorts above the window's own widgets.
+        var addWindow = WindowKit.Raised(WindowKit.Group(frame, "m_gAddWindow"));
         ui.m_gAddWindow = addWindow;
         var addBg = WindowKit.Panel(addWindow, "m_gAddBg", -117, -30, 1334, 750, new Color(0, 0, 0, 0.01f), 25);
         UICollider.Ensure(addBg.Node);

@@ -88,6 +88,14 @@ public abstract class FrdBar : MouseGo
         Unregister();
     }
 
+    /// <summary>Drops the movement still under way without moving the kept place: the account it was for is gone.</summary>
+    protected void Halt()
+    {
+        isDrag = false;
+        dragSpeed = 0;
+        dragVal = 0;
+    }
+
     void Stop()
     {
         isDrag = false;

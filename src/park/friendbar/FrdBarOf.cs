@@ -64,6 +64,8 @@ public abstract class FrdBar<TBar> : FrdBar where TBar : FrdBar<TBar>
 
     public static void LogoutGC()
     {
+        // A bar still gliding would give its remaining way back to the place when it is destroyed after this.
+        i?.Halt();
         _currDragVal = 0;
         _scale = 0;
     }

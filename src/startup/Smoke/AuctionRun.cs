@@ -13,7 +13,7 @@ public static class AuctionRun
     public const string SceneName = "auction";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Family, Street, ShotStreet, Stores, ShotStores, Visit, ShotInterior, Preview, ShotPreview, Leave, Mail, ShotMail, Done }
+    enum Stage { WaitEntered, Family, Park, Street, ShotStreet, Stores, ShotStores, Visit, ShotInterior, Preview, ShotPreview, Leave, Mail, ShotMail, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -45,6 +45,11 @@ public static class AuctionRun
                         }
                         break;
                     case Stage.Family when FamilyMgr.i.self_familyInfo is not null:
+                        // The auction street lies off the park street, as the player walks there.
+                        Pawbright.Park.Park.Act(Locale.Park);
+                        road.Next(Stage.Park);
+                        break;
+                    case Stage.Park when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && now > road.at + 1:
                         AuctionStreetScene.LoadStreet(Locale.AuctionStreet);
                         road.Next(Stage.Street);
                         break;

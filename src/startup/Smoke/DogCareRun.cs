@@ -162,7 +162,7 @@ public static class DogCareRun
                     {
                         step.After?.Invoke();
                         if (step.Name.Contains('-')) { Next(); return; }
-                        road.Shoot(step.Name + ".png");
+                        road.ShootSubject(step.Name + ".png", () => SmokeSubject.Dog(dog), dog);
                     }
                     else if (t > since + step.Timeout)
                     {

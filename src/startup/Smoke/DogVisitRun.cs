@@ -47,7 +47,7 @@ public static class DogVisitRun
                         if (!road.Shooting && Seated(me!) && Seated(other!))
                         {
                             report.Line($"hold: \"{Behav(me!)}\" at x {me!.Position.X:0} z {me.Position.Z:0}, \"{Behav(other!)}\" at x {other!.Position.X:0} z {other.Position.Z:0}, facing each other within {Facing(me, other):0}° and {Facing(other, me):0}°");
-                            road.Shoot("hold.png");
+                            road.ShootSubject("hold.png", () => SmokeSubject.Dog(me) ?? SmokeSubject.Dog(other), me);
                         }
                         else if (!road.Shooting && t > road.at + 20)
                         {
@@ -62,7 +62,7 @@ public static class DogVisitRun
                         if (!road.Shooting && Behav(me!) == "cmd_ia_hug_loop")
                         {
                             report.Line($"hug: \"{Behav(me!)}\" and \"{Behav(other!)}\", {Vector3.Distance(me!.Position, other!.Position):0.0} apart");
-                            road.Shoot("hug.png");
+                            road.ShootSubject("hug.png", () => SmokeSubject.Dog(me) ?? SmokeSubject.Dog(other), me);
                         }
                         else if (!road.Shooting && t > road.at + 25) { report.Fail("the hug never closed in: " + Behav(me!)); road.Next(Stage.Circle); }
                         Taken(road, "hug", Stage.Circle);
@@ -79,7 +79,7 @@ public static class DogVisitRun
                         {
                             var c = CmdIACircle.pos;
                             report.Line($"circle: centre x {c.X:0} z {c.Z:0}, dogs {Vector3.Distance(me!.Position, c):0.0} and {Vector3.Distance(other!.Position, c):0.0} from it, {Vector3.Distance(me.Position, other.Position):0.0} apart");
-                            road.Shoot("circle.png");
+                            road.ShootSubject("circle.png", () => SmokeSubject.Dog(me) ?? SmokeSubject.Dog(other), me);
                         }
                         else if (!road.Shooting && t > road.at + 40) { report.Fail("the circle never ran: " + string.Join(" ", trace)); road.Next(Stage.Pass); }
                         Taken(road, "circle", Stage.Pass);
@@ -96,7 +96,7 @@ public static class DogVisitRun
                         if (!road.Shooting && seen.Contains("pass-chosen") && Behav(me) == "cmd_ia_take_food" && carried is not null)
                         {
                             report.Line($"pass: \"{carried.Name}\" in the mouth of \"{me.Name}\" on the way to the partner");
-                            road.Shoot("pass.png");
+                            road.ShootSubject("pass.png", () => SmokeSubject.Dog(me) ?? SmokeSubject.Dog(other), me);
                         }
                         else if (!road.Shooting && t > road.at + 40) { report.Fail("no food was carried: " + Behav(me)); road.Next(Stage.Frisbee); }
                         if (Taken(road, "pass", Stage.Pass)) seen.Add("pass-eating");
@@ -126,7 +126,7 @@ public static class DogVisitRun
                         if (frisbee is not null && !road.Shooting && frisbee.dogTf == me && Now(me!) == "goback" && t > road.at + 0.3)
                         {
                             report.Line($"frisbee: caught by \"{me!.Name}\", carried back in \"{Now(me)}\"");
-                            road.Shoot("frisbee.png");
+                            road.ShootSubject("frisbee.png", () => SmokeSubject.Dog(me), me);
                         }
                         else if (frisbee is not null && !road.Shooting && t > road.at + 20) { report.Fail("the frisbee was never caught: " + Now(me!)); road.Next(Stage.Gift); }
                         Taken(road, "frisbee", Stage.Gift);
@@ -150,7 +150,7 @@ public static class DogVisitRun
                         if (!road.Shooting && Behav(messenger) is "gift_hello_loop" or "gift_hello_bark")
                         {
                             report.Line($"gift: \"{Behav(messenger)}\" at x {messenger.Position.X:0} z {messenger.Position.Z:0}, facing the camera");
-                            road.Shoot("gift.png");
+                            road.ShootSubject("gift.png", () => SmokeSubject.Dog(messenger), messenger);
                         }
                         else if (!road.Shooting && t > road.at + 30) { report.Fail("the messenger never greeted: " + string.Join(" | ", trace)); road.stage = Stage.Done; }
                         Taken(road, "gift", Stage.Done);

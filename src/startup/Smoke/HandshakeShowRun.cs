@@ -53,7 +53,7 @@ public static class HandshakeShowRun
                 Global.i!.Logout(false);
                 Until(() => scenes.Count(s => s == LoadScene.Name) > loads && Global.i?.node is { IsDestroyed: false });
                 report.Line("  logout reset: " + string.Join(", ", Global.lastResetOrder));
-                report.Check(Global.lastResetOrder.SequenceEqual(Global.logoutResets.Select(r => r.name)), "every manager reset in order");
+                report.Check(Global.lastResetOrder.SequenceEqual(Global.logoutResets.Concat(Global.lateLogoutResets).Select(r => r.name)), "every manager reset in order");
                 report.Line("  scenes so far: " + string.Join(" -> ", scenes));
             }
 

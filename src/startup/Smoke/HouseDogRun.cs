@@ -46,7 +46,7 @@ public static class HouseDogRun
                             var around = pts.Any(p => p.Z < HouseScene.SofaBounds.Min.Z || p.Z > HouseScene.SofaBounds.Max.Z);
                             report.Line($"walk: {pts.Count} points, at point {mover.curpoint}, x {dog.Position.X:0} z {dog.Position.Z:0}, {(around ? "around" : "through")} the sofa, command \"{Slots(dog).NowState}\"");
                             if (!around) report.Fail("the path does not go around the sofa");
-                            Shoot(road, "walk.png", Stage.WalkShot);
+                            Subject(road, "walk.png", Stage.WalkShot);
                         }
                         else if (t > road.at + 10) { report.Fail("the dog never got half-way along its path"); road.stage = Stage.Gesture; }
                         break;
@@ -64,7 +64,7 @@ public static class HouseDogRun
                         break;
                     case Stage.GestureShot when t > road.at + 0.4 && !seen.Contains("gesture-asked"):
                         seen.Add("gesture-asked");
-                        road.Shoot("gesture.png");
+                        road.ShootSubject("gesture.png", () => SmokeSubject.Dog(dog), dog);
                         break;
                     default:
                         break;
@@ -85,7 +85,7 @@ public static class HouseDogRun
                     if (turned > 15 && Slots(dog).LookAt == 1)
                     {
                         report.Line($"look: head turned {head.CurrentAngles.X:0}° yaw, {head.CurrentAngles.Y:0}° pitch toward the camera in \"{Slots(dog).NowState}\"");
-                        Shoot(road, "look.png", Stage.LookShot);
+                        Subject(road, "look.png", Stage.LookShot);
                     }
                     else if (t > road.at + 5) { report.Fail("the head never turned to the camera"); road.stage = Stage.Display; }
                 }
@@ -119,9 +119,9 @@ public static class HouseDogRun
             prepare: road => road.writesStage = false,
             started: road => CmdSound.Played += (key, sound) => barks.Add($"{sound} at {road.Now - road.at:0.00} s"));
 
-        void Shoot(SmokeRoad<Stage> road, string name, Stage next)
+        void Subject(SmokeRoad<Stage> road, string name, Stage next)
         {
-            road.Shoot(name);
+            road.ShootSubject(name, () => SmokeSubject.Dog(dog), dog);
             road.stage = next;
         }
     }

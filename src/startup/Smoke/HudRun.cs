@@ -12,7 +12,8 @@ public static class HudRun
     public const double TimeoutSeconds = 90;
     const string Seed = "4F010001";
 
-    sealed record Step(string Shot, Action Do, double Wait, Func<bool>? Ready = null);
+    // Subject: why the picture does not show what it is of, checked when it arrives; null for the HUD pictures.
+    sealed record Step(string Shot, Action Do, double Wait, Func<bool>? Ready = null, Func<string?>? Subject = null);
 
     static void Close<T>() where T : QhBaseUI
     {
@@ -28,14 +29,14 @@ public static class HudRun
             // The main screen's own yard and room buttons.
             new("hud_yard", () => MainUI.i?.OnClickYard(), 1.5),
             new("box_open", () => { MainUI.i?.OnClickYard(); RMenuUI.i?.onClickBox(); }, 1.5),
-            new("bag_toys", () => RMenuUI.i?.OnClickToy(), 1),
-            new("profile_edit", () => { RMenuUI.IsOpened = false; UserUI.OpenUI(); }, 1, () => UserUI.instance is { started: true }),
-            new("profile_edit", () => UserUI.instance?.OnClickModify(), 1),
-            new("frames", () => { UserUI.Unact(); UIWIndowFrame.OpenUI(); }, 1.5, () => UIWIndowFrame.Instance is { started: true }),
-            new("options", () => { UIWIndowFrame.GC(); OptionUI.OpenUI(); }, 1, () => OptionUI.instance is not null),
+            new("bag_toys", () => RMenuUI.i?.OnClickToy(), 1, Subject: () => SmokeSubject.Window(BagUI.i)),
+            new("profile_edit", () => { BagUI.close(); RMenuUI.IsOpened = false; UserUI.OpenUI(); }, 1, () => UserUI.instance is { started: true }, () => SmokeSubject.Window(UserUI.instance)),
+            new("profile_edit", () => UserUI.instance?.OnClickModify(), 1, Subject: () => SmokeSubject.Window(UserUI.instance)),
+            new("frames", () => { UserUI.Unact(); UIWIndowFrame.OpenUI(); }, 1.5, () => UIWIndowFrame.Instance is { started: true }, () => SmokeSubject.Window(UIWIndowFrame.Instance)),
+            new("options", () => { UIWIndowFrame.GC(); OptionUI.OpenUI(); }, 1, () => OptionUI.instance is not null, () => SmokeSubject.Window(OptionUI.instance)),
             new("screenshot_preview", () => { OptionUI.Unact(); ScreenShotShowUI.OpenUi(ScreenShotShowUI.ON_BTN, "", ""); }, 1, () => ScreenShotShowUI.i is { started: true }),
             new("screenshot_preview", () => ScreenShotShowUI.i?.OnClickCamera(), 1, () => ScreenShotShowUI.i?.goShowPanel is { ActiveSelf: true }),
-            new("seed_before", () => { ScreenShotShowUI.i?.OnClickBtnClose(); NShopUI.OpenUI(2, 1); }, 1, () => NShopUI.i is { started: true }),
+            new("seed_before", () => { ScreenShotShowUI.i?.OnClickBtnClose(); NShopUI.OpenUI(2, 1); }, 1, () => NShopUI.i is { started: true }, () => SmokeSubject.Window(NShopUI.i)),
             new("seed_before", () =>
             {
                 var panel = NShopUI.i!;
@@ -108,6 +109,7 @@ public static class HudRun
                 {
                     last = p;
                     if (!ImageCheck.IsDrawn(p)) report.Fail(step.Shot + " is blank");
+                    if (step.Subject?.Invoke() is { } why) report.Fail(step.Shot + " does not show its subject: " + why);
                     shots++;
                     waiting = false;
                     k++;

@@ -25,6 +25,9 @@ public static class LegacyScene
     {
         public readonly List<Node> roots = [];
 
+        /// <summary>Also draws the picture an element shows (a head, a photo) under its box.</summary>
+        public bool drawPictures;
+
         void OnGUI()
         {
             GUI.Matrix = GUI.ScaleMatrix(960, 640);
@@ -37,7 +40,13 @@ public static class LegacyScene
                     var size = d.hasSize ? d.size : d.path.Length > 0 && ResInfoMgr.i.picInfos.TryGetValue(d.path, out var info) ? new Vector2(info.h, info.v) : new Vector2(60, 18);
                     // Design y runs upward from the bottom edge.
                     var r = new Rect(d.pos.X, 640 - d.pos.Y - size.Y, size.X, size.Y);
-                    var label = n.GetComponent<UILabel>() is { } l && l.Text.Length > 0 ? l.Text : n.Name;
+                    var label = n.GetComponent<UILabel>() is { } l && l.Text.Length > 0 ? l.Text
+                        : n.GetComponent<TextMesh>() is { } t && t.Text.Length > 0 ? t.Text : n.Name;
+                    if (drawPictures && n.GetComponent<UITexture>()?.MainTexture is Texture2D pic)
+                    {
+                        GUI.DrawTexture(r, pic);
+                        continue;
+                    }
                     GUI.Box(r, label);
                 }
             }

@@ -12,7 +12,8 @@ public static class MoneyRun
 {
     public const string SceneName = "money";
     public const double TimeoutSeconds = 60;
-    const string Pack = "601F0002";
+    // A Google Play pack of 600 bones: its class pays through the host's "GGPay".
+    const string Pack = "601B0001";
 
     enum Stage { WaitEntered, Shop, ShotShop, Bag, ShotBag, Settle, ShotSettle, Choose, ShotChoose, Vip, ShotVip, Done }
 
@@ -87,14 +88,8 @@ public static class MoneyRun
                             road.stage = Stage.Done;
                             break;
                         }
-                        var bridge = (DesktopHostBridge)host.RequireSystem<PlatformSystem>().HostBridge;
-                        bridge.IsAvailable = true;
-                        var uid = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
-                        bridge.Script("purchaseProduct", _ =>
-                        {
-                            Native.MsgFromPlat(JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "gg_pay", ["receipt"] = srv.TestStore.Issue(uid, Pack) }));
-                            return null;
-                        });
+                        HostStandIn.ScriptGGPay(host, srv.TestStore);
+                        HostStandIn.OfferPack(Pack);
                         rmbBefore = DataFactory.MyUserData!.rmbMoney;
                         ShopMgr.i.BuyItem(Pack);
                         road.stage = Stage.ShotVip;

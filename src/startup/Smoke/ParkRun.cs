@@ -9,14 +9,14 @@ namespace Pawbright.Startup;
 /// friends and passers: the street with passers and head markers (DIR/street.png), a neighbour's card over a house
 /// (DIR/card.png), a tapped passer's card (DIR/passer.png), the friend list with a row chosen (DIR/friends.png), a
 /// chest mid-opening (DIR/chest.png), the beauty street through the house (DIR/beauty.png) and the tips window
-/// (DIR/tips.png).
+/// (DIR/tips.png), and the room again, lit as before, with its dog (DIR/home.png).
 /// </summary>
 public static class ParkRun
 {
     public const string SceneName = "park";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, WaitStreet, Street, Card, Passer, Friends, Chest, Beauty, Tips, Done }
+    enum Stage { WaitEntered, WaitStreet, Street, Card, Passer, Friends, Chest, Beauty, Tips, Home, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -151,6 +151,23 @@ public static class ParkRun
                         break;
                     case Stage.Tips when t > road.at + 1:
                         if (!road.Shooting) road.Shoot("tips.png");
+                        if (road.Taken(Stage.Home))
+                        {
+                            BeautyTipsUI.instance?.OnClickClose();
+                            House.optType = 2;
+                            House.i.Enter();
+                        }
+                        break;
+                    case Stage.Home:
+                        // Back home after the trip: the room lit by its own sun, the dog in it.
+                        if (!road.Shooting)
+                        {
+                            if (Global.i?.loc != Locale.Room || DogMgr.i.iDog is null) { road.at = t; break; }
+                            if (t < road.at + 2) break;
+                            var lit = World.Current?.FindAll<Light>().Count(l => l.Enabled && l.Node.ActiveInHierarchy) ?? 0;
+                            report.Line($"home: {lit} light(s), the dog at x {DogMgr.i.iDog.Position.X:0}");
+                            road.ShootSubject("home.png", () => lit == 0 ? "the room has no light" : SmokeSubject.Dog(DogMgr.i.iDog), DogMgr.i.iDog);
+                        }
                         road.Taken(Stage.Done);
                         break;
                 }

@@ -30,6 +30,7 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     /// <summary>The stages whose picture asked through <see cref="Shoot"/> has arrived, in order.</summary>
     public readonly List<string> seen = [];
     Texture2D? shot;
+    string? shotFile;
     bool shooting;
 
     SmokeRoad(string dir) => this.dir = dir;
@@ -62,6 +63,12 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
             return false;
         }
         if (pictures[name] is null) return false;
+        if (!SubjectShown(name + ".png", () =>
+            {
+                pictures[name] = null;
+                host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
+            })) return false;
+        Arrived();
         Next(next);
         return true;
     }
@@ -72,15 +79,75 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     /// <summary>Asks for DIR/FILE at a moment the stage chose; <see cref="Taken"/> moves on once it has arrived.</summary>
     public void Shoot(string file)
     {
+        shotFile = file;
         shot = null;
         shooting = true;
         host.RequestScreenshot(Path.Combine(dir, file), p => shot = p);
+    }
+
+    /// <summary>
+    /// Puts away the dialogs that are not the picture's subject, frames <paramref name="dog"/> when one is given,
+    /// then asks for DIR/FILE. When the picture arrives the subject is checked again (<paramref name="problem"/>
+    /// says why it is not shown); a dialog that came up meanwhile is put away and the picture taken again, and a
+    /// picture that still does not show its subject fails the run.
+    /// </summary>
+    public void ShootSubject(string file, Func<string?> problem, Node? dog = null)
+    {
+        Prepare(problem, dog);
+        Shoot(file);
+    }
+
+    /// <summary><see cref="Shot"/> with the subject handling of <see cref="ShootSubject"/>.</summary>
+    public bool ShotSubject(string name, TStage next, Func<string?> problem, Node? dog = null)
+    {
+        if (asked != name) Prepare(problem, dog);
+        return Shot(name, next);
+    }
+
+    Func<string?>? subject;
+    Node? subjectDog;
+    int retakes;
+
+    void Prepare(Func<string?> problem, Node? dog)
+    {
+        (subject, subjectDog, retakes) = (problem, dog, 0);
+        SmokeSubject.DismissDialogs();
+        restoreCamera ??= SmokeSubject.FrameDog(dog);
+    }
+
+    /// <summary>Whether the arrived picture of <paramref name="file"/> showed its subject; false when it is being taken again.</summary>
+    bool SubjectShown(string file, Action retake)
+    {
+        if (subject is not { } problem) return true;
+        var why = SmokeSubject.DialogUp() ?? problem();
+        if (why is null || retakes >= 3)
+        {
+            if (why is not null) report.Fail(file + " does not show its subject: " + why);
+            subject = null;
+            return true;
+        }
+        retakes++;
+        SmokeSubject.DismissDialogs();
+        restoreCamera ??= SmokeSubject.FrameDog(subjectDog);
+        retake();
+        return false;
+    }
+
+    // Puts back a camera moved to frame the picture's dog, once the picture has arrived.
+    Action? restoreCamera;
+
+    void Arrived()
+    {
+        restoreCamera?.Invoke();
+        restoreCamera = null;
     }
 
     /// <summary>True, and on to <paramref name="next"/>, once the picture asked through <see cref="Shoot"/> has arrived.</summary>
     public bool Taken(TStage next)
     {
         if (!shooting || shot is null) return false;
+        if (!SubjectShown(shotFile!, () => Shoot(shotFile!))) return false;
+        Arrived();
         seen.Add(stage.ToString());
         shooting = false;
         Next(next);
@@ -133,6 +200,8 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         {
             Directory.CreateDirectory(road.dir);
             road.server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, serverClock).GetAwaiter().GetResult();
+            // The roads show their own features: their players have the tutorial behind them unless a road asks for it.
+            if (road.server.Bundled is { } bundled) bundled.Grants.NewPlayersTutorial = false;
             prepare?.Invoke(road);
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
             road.host = host;

@@ -15,7 +15,7 @@ public static class YardItemsRun
     public const double TimeoutSeconds = 40;
     const string Mill = "41010002";
 
-    enum Stage { WaitEntered, Place, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, WaitDroppings, ShotDroppings, Robot, WaitRobot, ShotRobot, Done }
+    enum Stage { WaitEntered, Place, Choose, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, WaitDroppings, ShotDroppings, Robot, WaitRobot, ShotRobot, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -54,15 +54,33 @@ public static class YardItemsRun
                             if (opt is null) throw new InvalidOperationException("the mill got no coin marker");
                             report.Line($"marker: state {opt.nowType}, {opt.texture}");
                             SettleUI.OpenUI(item);
-                            SettleUI.SltItem("5");
-                            road.stage = Stage.WaitStarted;
+                            road.Next(Stage.Choose);
+                            break;
+                        }
+                    case Stage.Choose when SettleUI.instance is { started: true } plans && now > road.at + 0.3:
+                        {
+                            // The player taps the plan; choosing it closes the window over the board.
+                            var cell = plans.wrapContent?.Cells.Select(c => c.GetComponent<SettleItemUI>())
+                                .FirstOrDefault(c => c is { Node.ActiveSelf: true, item.id: "5" });
+                            if (cell is null)
+                            {
+                                road.Stop("the mill's plan 5 is not in its window", Stage.Done);
+                                break;
+                            }
+                            plans.OnClickItem(cell);
+                            road.Next(Stage.WaitStarted);
                             break;
                         }
                     case Stage.WaitStarted when opt!.nowType == MoneyOpt.MONEY_TYPE_PROCESS:
                         road.Next(Stage.ShotBoard);
                         break;
+                    case Stage.WaitStarted when now > road.at + 5:
+                        road.Stop("the chosen plan never started" + (SettleUI.instance is null ? "" : "; its window is still open: " + (MsgConfirmUI.i?.txtMsg?.Text ?? TipDlg.i?.m_content?.Text ?? "no word")), Stage.Done);
+                        break;
                     case Stage.ShotBoard when now > road.at + 1.6:
-                        if (!road.Shot("countdown", Stage.Coins)) break;
+                        if (!road.ShotSubject("countdown", Stage.Coins,
+                            () => SettleUI.instance is not null ? "the plan window covers it" : SmokeSubject.OnScreen(opt!.hourGO?.Node, "the countdown board"),
+                            opt!.hourGO?.Node)) break;
                         report.Line($"board: {opt!.hourGO?.Shown()}{opt.markColonOne?.Shown()}{opt.minGO?.Shown()}{opt.markColonTwo?.Shown()}{opt.secGO?.Shown()}");
                         break;
                     case Stage.Coins:
@@ -70,7 +88,8 @@ public static class YardItemsRun
                         road.Next(Stage.ShotCoins);
                         break;
                     case Stage.ShotCoins when now > road.at + 0.35:
-                        if (!road.Shot("coins", Stage.Droppings)) break;
+                        var coin = ItemManager.Items<Coin>(ItemFactory.CoinId).FirstOrDefault()?.Node;
+                        if (!road.ShotSubject("coins", Stage.Droppings, () => SmokeSubject.OnScreen(coin, "the dropped coins"), coin)) break;
                         report.Line($"coins: {ItemManager.Items<Coin>(ItemFactory.CoinId).Sum(c => c.ParVal)} in value");
                         break;
                     case Stage.Droppings:
@@ -84,7 +103,8 @@ public static class YardItemsRun
                         road.Next(Stage.ShotDroppings);
                         break;
                     case Stage.ShotDroppings when now > road.at + 0.5:
-                        if (!road.Shot("droppings", Stage.Robot)) break;
+                        var dropping = ItemManager.Items<Shit>(Shit.ItemId).FirstOrDefault()?.Node;
+                        if (!road.ShotSubject("droppings", Stage.Robot, () => SmokeSubject.OnScreen(dropping, "the droppings"), dropping)) break;
                         break;
                     case Stage.Robot:
                         CareMachineModule.Put(srv.Db, uid, new CareMachineModule.Machine(100, 6400, 10000, "2026-12-31 23:59:59", true, 0, ""));
@@ -97,7 +117,7 @@ public static class YardItemsRun
                         road.Next(Stage.ShotRobot);
                         break;
                     case Stage.ShotRobot when now > road.at + 0.8 && RobotUI.i is not null:
-                        if (!road.Shot("robot", Stage.Done)) break;
+                        if (!road.ShotSubject("robot", Stage.Done, () => SmokeSubject.Window(RobotUI.i))) break;
                         report.Line($"robot: {RobotUI.i.m_robotUI?.txtEnergyPercent?.Text}");
                         break;
                 }

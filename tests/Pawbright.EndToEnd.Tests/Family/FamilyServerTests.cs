@@ -66,7 +66,7 @@ public class FamilyServerTests : IAsyncLifetime
         var p = server.Accounts.GetPlayer(id)!;
         if (rm == "0")
         {
-            var table = (Dictionary<string, object?>)((List<object?>)r.Values["familyListData"]!)[0]!;
+            var table = (Dictionary<string, object?>)r.Values["familyListData"]!;
             Assert.Equal((B("Pups"), "1", "1"), ((string)table["name"]!, (string)table["level"]!, (string)table["people_cnt"]!));
             // Coins are its price; bones are only a condition.
             Assert.Equal((coins - 5000, bones, bound), (p.Gm, p.Rmb, p.BindRmb));
@@ -228,7 +228,7 @@ public class FamilyServerTests : IAsyncLifetime
         Assert.Equal("8", Ret(Send(list, member, "9", ("id", f))));
         var up = Send(list, vice, "9", ("id", f));
         Assert.Equal("0", Rm(up));
-        Assert.Equal("4000", ((Dictionary<string, object?>)((List<object?>)up.Values["familyListData"]!)[0]!)["money"]);
+        Assert.Equal("4000", ((Dictionary<string, object?>)up.Values["familyListData"]!)["money"]);
         Assert.Equal((2, 1, 4000L), Family());
         Assert.Equal("0", Rm(Send(list, vice, "10", ("id", f))));
         // The store may not pass the family's level.
@@ -330,7 +330,7 @@ public class FamilyServerTests : IAsyncLifetime
         server.Db.Write(c => GameDb.Execute(c, "UPDATE families SET tree_all = 449 WHERE id = $f", ("$f", otherFamily)));
         var ripening = t0.AddHours(6);
         var last = TreeAt(member, "17", ripening);
-        var tree = (Dictionary<string, object?>)((Dictionary<string, object?>)((Dictionary<string, object?>)((List<object?>)last.Values["familyListData"]!)[0]!)["family_list_data_json"]!)["tree"]!;
+        var tree = (Dictionary<string, object?>)((Dictionary<string, object?>)((Dictionary<string, object?>)last.Values["familyListData"]!)["family_list_data_json"]!)["tree"]!;
         Assert.Equal(("450", FieldCheck.Stamp(ripening)), ((string)tree["all"]!, (string)tree["all_time"]!));
         Assert.Equal("11", Ret(TreeAt(member, "17", ripening.AddHours(1))));
         var bound = server.Accounts.GetPlayer(member)!.BindRmb;

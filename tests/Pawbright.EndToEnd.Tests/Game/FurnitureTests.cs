@@ -203,4 +203,37 @@ public sealed class FurnitureTests
         Assert.Equal(power - 8, DataFactory.MyUserData!.power);
         Assert.Contains(BagMgr.i.allItems.Values, b => b.sId == BagStore.WorshipReward);
     }
+
+    [Fact]
+    public async Task A_bone_offering_is_taken_bound_bones_first_before_it_is_sent_and_a_refusal_gives_it_back()
+    {
+        await using var c = await Entered();
+        Global.i!.actCamera = House.Current!.yardCam;
+        c.Frames(2);
+        var shrine = Tf(FurnishSeed.Shrine + "_1");
+        PaintTier.i!.MouseDown(shrine, Vector3.Zero);
+        PaintTier.i!.MouseUp(shrine, Vector3.Zero);
+        var worship = shrine.FindChild("worship")!.GetComponent<Worship>()!;
+        worship.MouseDown(worship.btnWorship!, Vector3.Zero);
+        c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
+        var ui = WorshipUI.i!;
+        ui.OnClickBone();
+        var me = DataFactory.MyUserData!;
+        (me.bindRMB, me.rmbMoney) = (5, 30);
+        var power = me.power;
+        c.Server.Script("b", new ScriptedReply { Rm = "1", WithMoney = false });
+        c.Server.ClearReceived();
+
+        ui.input!.Value = "12ab";
+        ui.OnClickWorship();
+        Assert.Equal((5, 30, power), (me.bindRMB, me.rmbMoney, me.power));
+        Assert.Empty(GameClient.Tips);
+
+        ui.input.Value = "20";
+        ui.OnClickWorship();
+        Assert.Equal((0, 15, power - 8), (me.bindRMB, me.rmbMoney, me.power));
+        c.Settle();
+        Assert.Single(c.Received("b"), r => r.Cmd == "11" && r.Fields["rmb"] == "20");
+        Assert.Equal((5, 30, power), (me.bindRMB, me.rmbMoney, me.power));
+    }
 }

@@ -15,8 +15,8 @@ namespace Pawbright.EndToEnd.Tests.Game;
 [Collection(GameClientStatics.Name)]
 public sealed class MoneyTests : IDisposable
 {
-    // The all-platform 600-bone pack: the Android build of this language offers only that group.
-    const string Pack = "601F0002";
+    // A Google Play pack of 600 bones: its class pays through the host's "GGPay".
+    const string Pack = "601B0001";
 
     public MoneyTests() => ClearPending();
 
@@ -34,15 +34,18 @@ public sealed class MoneyTests : IDisposable
 
     static DesktopHostBridge Bridge(GameClient c) => (DesktopHostBridge)c.Host.RequireSystem<PlatformSystem>().HostBridge;
 
-    // The store stand-in: the purchase answers with a Google Play message holding a receipt of the test store.
-    static void ScriptStore(GameClient c, Func<string>? receipt = null)
+    // The store stand-in: "GGPay" answers with a Google Play message whose receipt the test store signed, or with a forged signature.
+    static void ScriptStore(GameClient c, bool forged = false)
     {
-        var bridge = Bridge(c);
-        bridge.IsAvailable = true;
-        bridge.Script("purchaseProduct", _ =>
+        if (!forged)
         {
-            var r = receipt?.Invoke() ?? c.Server.TestStore.Issue(Uid, Pack);
-            Native.MsgFromPlat(JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "gg_pay", ["receipt"] = r }));
+            HostStandIn.ScriptGGPay(c.Host, c.Server.TestStore);
+            return;
+        }
+        HostStandIn.Bridge(c.Host).Script("GGPay", args =>
+        {
+            var message = HostStandIn.GgPayMessage(c.Server.TestStore, (string)args[1]!, (string)args[0]!).Replace("\"signature\":\"", "\"signature\":\"AAAA", StringComparison.Ordinal);
+            Native.MsgFromPlat(message);
             return null;
         });
     }
@@ -56,6 +59,7 @@ public sealed class MoneyTests : IDisposable
         });
         c.EnterGame();
         c.Settle();
+        HostStandIn.OfferPack(Pack);
         return c;
     }
 
@@ -70,6 +74,16 @@ public sealed class MoneyTests : IDisposable
             c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
         }
         return seen;
+    }
+
+    // An order the server opened for the pack, as the host's purchase receives its token; the host answers nothing.
+    static string OrderOf(GameClient c)
+    {
+        HostStandIn.Bridge(c.Host).Script("GGPay", (object?)null);
+        var before = Bridge(c).Calls.Count(k => k.Method == "GGPay");
+        ShopMgr.i.BuyItem(Pack);
+        c.RunUntil(() => Bridge(c).Calls.Count(k => k.Method == "GGPay") > before, what: "no order token");
+        return (string)Bridge(c).Calls.Last(k => k.Method == "GGPay").Args[1]!;
     }
 
     static string? GgFileText(GameClient c) =>
@@ -153,19 +167,19 @@ public sealed class MoneyTests : IDisposable
     {
         await using var c = await Enter();
         Bridge(c).IsAvailable = true;
-        var offer = ShopMgr.i.GetAnyData(Pack)!;
+        var offer = HostStandIn.OfferPack("60130001");
+        offer.payChooseType = 1;
         var key = Convert.ToBase64String("k3y"u8.ToArray());
-        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["pay_data"] = new Dictionary<string, object?> { ["prepay_id"] = "PP", ["nonce_str"] = "NN", ["key"] = key, ["sign"] = "SG" } } });
-        var json = GameUtils.GetJSONObject("p", "11", "i", Pack);
+        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["order_token"] = "OT9", ["pay_data"] = new Dictionary<string, object?> { ["prepay_id"] = "PP", ["nonce_str"] = "NN", ["key"] = key, ["sign"] = "SG" } } });
+        var json = GameUtils.GetJSONObject("p", "11", "i", offer.sId);
         json.JustAdd("ShopItem", offer);
         GameUtils.SendMsg(json);
         c.Settle();
 
-        var call = Assert.Single(Bridge(c).Calls, k => k.Method == "purchaseProduct");
-        var sent = new JSONObject().ParseRecdJosn(offer.payJson)!;
-        Assert.Equal(("PP", "NN", "k3y", "SG", DataFactory.MyUserId), (sent.GetRecd<string>("prepay_id"), sent.GetRecd<string>("nonce_str"), sent.GetRecd<string>("key"), sent.GetRecd<string>("sign"), sent.GetRecd<string>("user_id")));
+        var call = Assert.Single(Bridge(c).Calls, k => k.Method == "pay");
+        var sent = new JSONObject().ParseRecdJosn((string)call.Args[0]!)!;
+        Assert.Equal(("PP", "NN", "k3y", "SG", DataFactory.MyUserId, "OT9"), (sent.GetRecd<string>("prepay_id"), sent.GetRecd<string>("nonce_str"), sent.GetRecd<string>("key"), sent.GetRecd<string>("sign"), sent.GetRecd<string>("user_id"), sent.GetRecd<string>("order_token")));
         Assert.Equal(PayAction.WeChatOrder(new Dictionary<string, object?>(), BaseData.nowServerDateTime, "")["timestamp"], sent.GetRecd<string>("timestamp"));
-        Assert.Contains(offer.payJson, call.Args.Select(a => a as string));
     }
 
     [Fact]
@@ -179,17 +193,15 @@ public sealed class MoneyTests : IDisposable
 
         ShopMgr.i.BuyItem(Pack);
 
-        Assert.Contains(Bridge(c).Calls, k => k.Method == "purchaseProduct");
-        // Kept, sealed, before the request has left.
-        Assert.Equal(1, Pending());
-        Assert.Empty(c.Received("p"));
+        // The order token first; then the host's purchase, and the receipt kept, sealed, as it is handed on.
+        c.RunUntil(() => Bridge(c).Calls.Any(k => k.Method == "GGPay") && Pending() == 1, what: "the receipt was never kept");
+        Assert.Equal("order", c.Received("p")[0].Cmd);
         var sealedText = GgFileText(c)!;
         Assert.StartsWith("PBS1:", sealedText);
         Assert.DoesNotContain("gg_pay", sealedText);
 
         c.Settle();
-        var p = Assert.Single(c.Received("p"));
-        Assert.Equal("gg", p.Cmd);
+        var p = c.Received("p").Single(r => r.Cmd == "gg");
         Assert.False(p.Fields.ContainsKey("json_str"));
         Assert.Equal(rmb + 600, c.Server.Accounts.GetPlayer(Uid)!.Rmb);
         Assert.Equal(1, PayStore.CreditedOrders(c.Server.Db, Uid));
@@ -209,8 +221,9 @@ public sealed class MoneyTests : IDisposable
         await using var _ = c;
         var uid = Uid;
         var rmb = c.Server.Accounts.GetPlayer(uid)!.Rmb;
+        var token = OrderOf(c);
         c.Server.Script("p", new ScriptedReply { Hang = true });
-        ShopMgr.i.BuyItem(Pack);
+        Native.MsgFromPlat(HostStandIn.GgPayMessage(c.Server.TestStore, token, Pack));
         c.Frames(60 * 3);
         Assert.Equal(1, Pending());
 
@@ -233,17 +246,18 @@ public sealed class MoneyTests : IDisposable
     [Fact]
     public async Task A_forged_receipt_is_dropped_and_another_players_record_is_never_sent()
     {
-        await using var c = await Enter(c => ScriptStore(c, () => "Zm9yZ2Vk.AAAA"));
+        await using var c = await Enter(c => ScriptStore(c, forged: true));
         var rmb = c.Server.Accounts.GetPlayer(Uid)!.Rmb;
         ShopMgr.i.BuyItem(Pack);
+        c.RunUntil(() => c.Received("p").Any(r => r.Cmd == "gg"), what: "the forged receipt never went");
         c.Settle();
         Assert.Equal(0, Pending());
         Assert.Equal(rmb, c.Server.Accounts.GetPlayer(Uid)!.Rmb);
 
         // A record kept for this player waits; the same device under another player never sends it.
+        var token = OrderOf(c);
         c.Server.Script("p", new ScriptedReply { Hang = true });
-        ScriptStore(c);
-        ShopMgr.i.BuyItem(Pack);
+        Native.MsgFromPlat(HostStandIn.GgPayMessage(c.Server.TestStore, token, Pack));
         c.Frames(60 * 3);
         Assert.Equal(1, Pending());
         PayFileOpt.i.Init("999999");
@@ -260,8 +274,9 @@ public sealed class MoneyTests : IDisposable
         var uid = Uid;
         // The server is busy for all three: each record stays for a later pass.
         c.Server.Script("p", new ScriptedReply { Rm = "1", Values = new Dictionary<string, object?> { ["rs"] = "5" }, Times = 3 });
-        string Message(string plat) => JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = plat, ["receipt"] = c.Server.TestStore.Issue(uid, Pack) });
-        var kr = JSONObject.ToString(new Dictionary<string, object?> { ["m"] = "p", ["cmd"] = "kr", ["receipt"] = c.Server.TestStore.Issue(uid, Pack) });
+        var n = 0;
+        string Message(string plat) => HostStandIn.GgPayMessage(c.Server.TestStore, "O-test-" + ++n, Pack);
+        var kr = JSONObject.ToString(new Dictionary<string, object?> { ["plat"] = "android", ["m"] = "p", ["cmd"] = "kr", ["order_token"] = "O-kr", ["product_id"] = Pack, ["signature"] = "s" });
         PayFileOpt.i.Save("apple-receipt", PayFileOpt.PAY_PLAT_IPHONE);
         PayFileOpt.i.Save(Message("gg_pay"), PayFileOpt.PAY_PLAT_ANDROID);
         PayFileOpt.i.Save(Message("gg_pay"), PayFileOpt.PAY_PLAT_ANDROID);
@@ -275,10 +290,38 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal(["1", "gg", "kr"], c.Received("p").Select(r => r.Cmd));
         var apple = c.Received("p")[0];
         Assert.Equal(Convert.ToBase64String("apple-receipt"u8.ToArray()), apple.Fields["pm"]);
-        Assert.False(apple.Fields.ContainsKey("pay_val"));
+        Assert.Equal("apple-receipt", apple.Fields["pay_val"]);
+        // The App Store receipt goes to the run's own pay server.
+        Assert.Equal("/pay/", apple.Path);
         c.Settle();
         Assert.Equal((2, 1), (Pending(), PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Count));
         Assert.Single(PayFileOpt.i.fileOpt.table[PayFileOpt.PAY_PLAT_IPHONE]);
+    }
+
+    [Fact]
+    public async Task A_record_goes_again_with_its_named_receipt_fields_only_leaves_on_any_answer_and_one_that_is_no_receipt_stays()
+    {
+        await using var c = await Enter();
+        // The server answers the record without crediting it ("rs" other than "2").
+        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["rs"] = "1" } });
+        var bare = JSONObject.ToString(new Dictionary<string, object?>
+        {
+            ["plat"] = "android", ["m"] = "gg_pay", ["order_token"] = "O-17", ["product_id"] = Pack, ["signature"] = "s",
+            ["order"] = "o-17", ["http_url"] = "http://elsewhere.example/",
+        });
+        PayFileOpt.i.Save(bare, PayFileOpt.PAY_PLAT_ANDROID);
+        PayFileOpt.i.Save("{not a table", PayFileOpt.PAY_PLAT_KR);
+        c.Server.ClearReceived();
+
+        c.Frames(60 * 62);
+        c.Settle();
+
+        var sent = Assert.Single(c.Received("p"));
+        Assert.Equal(("gg", "O-17", "android", "/"), (sent.Cmd, sent.Fields["order_token"], sent.Fields["plat"], sent.Path));
+        Assert.False(sent.Fields.ContainsKey("order"));
+        Assert.False(sent.Fields.ContainsKey("http_url"));
+        Assert.Equal(0, Pending());
+        Assert.Equal(["{not a table"], PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Select(r => r.Text));
     }
 
     [Fact]

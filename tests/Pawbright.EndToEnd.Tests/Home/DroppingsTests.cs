@@ -61,12 +61,14 @@ public sealed class DroppingsTests
         Assert.Single(Shown());
         Assert.False(ShitManager.shitDataDict[DataFactory.MyUserId!].ContainsKey(a));
 
-        // Cleaned by someone else: the next list replaces the set and takes the object away.
+        // A list adds what is new and keeps what the house already knows, even one the server no longer lists.
         c.Server.Db.Write(x => GameDb.Execute(x, "DELETE FROM droppings WHERE uuid = $id", ("$id", b)));
+        var d = ShitModule.Add(c.Server.Db, uid, 10, -20, c.ServerNow);
         ShitManager.SendGetMsg(DataFactory.MyUserId!, "2");
         c.Settle();
-        Assert.Empty(Shown());
-        Assert.Empty(ShitManager.shitDataDict[DataFactory.MyUserId!]);
+        string[] kept = [.. new[] { b, d }.Order(StringComparer.Ordinal)];
+        Assert.Equal(kept, Shown().Select(s => s.Data!.UUID).Order(StringComparer.Ordinal));
+        Assert.Equal(kept, ShitManager.shitDataDict[DataFactory.MyUserId!].Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -33,25 +33,26 @@ public sealed class PickUpsAndPlayTests
         var me = DataFactory.MyUserData!;
         var before = me.gameMoney;
         Assert.Equal(before, c.Server.Accounts.GetPlayer(uid)!.Gm);
-        for (var k = 0; k < 4; k++) ItemFactory.DropCoin(Dog.Position, 1);
+        var dropped = 0;
+        for (var k = 0; k < 4; k++) dropped += ItemFactory.DropCoin(Dog.Position, 1);
         c.Frames(3);
         var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
-        Assert.Equal(4, coins.Sum(k => k.ParVal));
+        Assert.Equal((4, dropped), (coins.Count, coins.Sum(k => k.ParVal)));
         Assert.All(coins, k => Assert.Equal("dog", k.itemName));
         c.Server.ClearReceived();
         foreach (var coin in coins) Tap(coin);
         c.Frames(10);
         Assert.Empty(ItemManager.Items<Coin>(ItemFactory.CoinId));
-        Assert.Equal(before + 4, me.gameMoney);
-        Assert.Equal(4, MoneyManager.collectDogMoney);
+        Assert.Equal(before + dropped, me.gameMoney);
+        Assert.Equal(dropped, MoneyManager.collectDogMoney);
         Assert.Empty(c.Received("c"));
 
         // Ten seconds after the last pick-up the batch goes.
         c.Frames(60 * 11);
         c.Settle();
         var batch = Assert.Single(c.Received("c"));
-        Assert.Equal(("2", "4"), (batch.Cmd, batch.Fields["item_name_dog"]));
-        Assert.Equal(before + 4, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.Equal(("2", dropped.ToString(System.Globalization.CultureInfo.InvariantCulture)), (batch.Cmd, batch.Fields["item_name_dog"]));
+        Assert.Equal(before + dropped, c.Server.Accounts.GetPlayer(uid)!.Gm);
         Assert.Equal(c.Server.Accounts.GetPlayer(uid)!.Gm, me.gameMoney);
     }
 

@@ -1,3 +1,4 @@
+using Pawbright.Engine;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Dogs;
@@ -194,6 +195,18 @@ public sealed class LegacyWindowsTests
     }
 
     [Fact]
+    public async Task An_arrived_own_head_picture_reaches_the_open_user_centre()
+    {
+        await using var c = await EnterWithOldWindows();
+        CenterUI.OpenUI(Me);
+        c.Frames(2);
+        var picture = StandInArt.Sprite("head of " + Me.id);
+        HeadImgManager.LoadHeadImgEnd(Me.id, picture, (HeadImgManager.FROM_USER_DATA, (object?)null));
+        Assert.Same(picture, CenterUI.i!.infoItem!.head.MainTexture);
+        Assert.Same(picture, HeadImgManager.GetImgData(Me.id).HeadTt);
+    }
+
+    [Fact]
     public async Task The_menus_slide_shine_and_check_the_dog_and_the_old_shop_pages_its_offers()
     {
         await using var c = await EnterWithOldWindows();
@@ -232,11 +245,12 @@ public sealed class LegacyWindowsTests
         Assert.Equal(0, fix.camCheckCnt);
 
         // During the tutorial the old shop stays shut until task "10011" is complete.
-        TaskManager.IsOnGuide = true;
+        var done = TaskManager.complete;
+        (TaskManager.IsOnGuide, TaskManager.complete) = (true, "10001,10002");
         ShopUi.Act();
         c.Frames(2);
         Assert.Null(ShopUi.i);
-        TaskManager.IsOnGuide = false;
+        (TaskManager.IsOnGuide, TaskManager.complete) = (false, done);
         var offers = ShopMgr.i[0, 3];
         var template = ShopMgr.i.allItems.Values.First(o => o.std is not null);
         offers.Clear();

@@ -179,6 +179,9 @@ public sealed class ParkServerTests : IAsyncLifetime
         await U(cookie, "1", ("i", S(other)), ("vr", "0"));
         Assert.Equal(ParkModule.Unknown, Text(await U(cookie, "18", ("c_dog", "c_on"), ("i", key)), "rm"));
         await U(cookie, "1", ("i", S(owner)), ("vr", "1"));
+        // The owner lets friends care for its dogs, and the two players' dogs are good friends.
+        Assert.Equal("0", Text(await U(ownerCookie, "17", ("c_swit", "2")), "rm"));
+        InterModule.Seed(server.Db, me, server.Store.Dogs(me)[0].DogId, owner, dog, 150);
         Assert.Equal("0", Text(await U(cookie, "18", ("c_dog", "c_on"), ("i", key)), "rm"));
         Assert.Equal((me, 10L - ParkModule.CarePrice), (server.Store.Dogs(owner)[0].CareId, server.Accounts.GetPlayer(me)!.Rmb));
         Assert.Equal(ParkModule.Taken, Text(await U(cookie, "18", ("c_dog", "c_on"), ("i", key)), "rm"));
@@ -187,6 +190,44 @@ public sealed class ParkServerTests : IAsyncLifetime
         Assert.Equal("0", Text(await U(ownerCookie, "18", ("c_dog", "c_all"), ("i", S(me))), "rm"));
         Assert.Equal(0, server.Store.Dogs(owner)[0].CareId);
         Assert.Equal(ParkModule.BadField, Text(await U(cookie, "18", ("c_dog", "c_on"), ("i", "1_x")), "rm"));
+    }
+
+    [Theory]
+    // the owner's setting, the pair's value and option -> the care reply
+    [InlineData(null, 1000, "7", ParkModule.NotAllowed)]
+    [InlineData("1", 1000, "7", ParkModule.NotAllowed)]
+    [InlineData("2", -10, "1", ParkModule.NotAllowed)]
+    [InlineData("2", 150, "1", "0")]
+    [InlineData("3", 1000, "1", ParkModule.NotAllowed)]
+    [InlineData("3", 1000, "7", "0")]
+    public async Task The_owners_care_setting_is_kept_sent_and_decides_who_may_care_for_its_dogs(string? setting, int val, string opt, string rm)
+    {
+        var (cookie, me) = await Player("dev-a", rmb: 10);
+        var (ownerCookie, owner) = await Player("dev-b");
+        var dog = server.Store.Dogs(owner)[0].DogId;
+        if (setting is not null) Assert.Equal("0", Text(await U(ownerCookie, "17", ("c_swit", setting)), "rm"));
+        InterModule.Seed(server.Db, owner, dog, me, server.Store.Dogs(me)[0].DogId, val, opt);
+
+        // The owner's own data and a visitor's view of the owner carry the setting.
+        var want = setting ?? "1";
+        Assert.Equal(want, Text((await Post(ownerCookie, "ud", "1")).GetProperty("upda"), "c_t"));
+        var visit = await U(cookie, "1", ("i", S(owner)), ("vr", "1"));
+        Assert.Equal(want, Text(visit.GetProperty("upda"), "c_t"));
+
+        Assert.Equal(rm, Text(await U(cookie, "18", ("c_dog", "c_on"), ("i", S(owner) + "_" + S(dog))), "rm"));
+        Assert.Equal(rm == "0" ? 10L - ParkModule.CarePrice : 10L, server.Accounts.GetPlayer(me)!.Rmb);
+        Assert.Equal(rm == "0" ? me : 0, server.Store.Dogs(owner)[0].CareId);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("4")]
+    [InlineData("x")]
+    public async Task A_care_setting_outside_nobody_friends_lovers_is_refused_and_changes_nothing(string setting)
+    {
+        var (cookie, me) = await Player("dev-a");
+        Assert.Equal(ParkModule.BadField, Text(await U(cookie, "17", ("c_swit", setting)), "rm"));
+        Assert.Equal("1", Text((await Post(cookie, "ud", "1")).GetProperty("upda"), "c_t"));
     }
 
     async Task<(string Cookie, long Id, int Num, string Key)> Entry(int level = 20, long rmb = 100)

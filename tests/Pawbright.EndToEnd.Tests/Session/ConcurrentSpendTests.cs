@@ -209,7 +209,10 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
         {
             ParkStore.EnsureTables(c);
             ParkStore.Visit(c, me, owner);
+            // The owner lets friends care for its dogs, and the two players' dogs are good friends.
+            CarePermission.Set(c, owner, CarePermission.Friends);
         });
+        InterModule.Seed(server.Db, me, server.Store.Dogs(me)[0].DogId, owner, server.Store.Dogs(owner)[0].DogId, 150);
 
         var replies = await AllAtOnce(cookie, _ => [("m", "u"), ("cmd", "18"), ("c_dog", "c_on"), ("i", T(owner) + "_1")]);
 

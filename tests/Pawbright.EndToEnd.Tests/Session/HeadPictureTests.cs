@@ -93,4 +93,38 @@ public class HeadPictureTests
         var req = Assert.Single(c.Received("u"), r => r.Cmd == "6");
         Assert.Equal("/down/", req.Path);
     }
+
+    /// <summary>The window's picker as the player uses it: the file the player picks, checked and copied.</summary>
+    sealed class PickingPicker(string picked) : IPhotoPicker
+    {
+        public string? asked;
+        public bool IsOpen => false;
+
+        public void Open(string savePath, Action<string?> done)
+        {
+            asked = savePath;
+            done(PhotoFile.Accept(picked, savePath, out _));
+        }
+    }
+
+    [Fact]
+    public async Task On_the_desktop_the_profile_takes_a_picked_picture_as_the_players_head()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.AdoptAndEnter().Settle();
+        var file = Path.Combine(c.DataDir, "me.png");
+        File.WriteAllBytes(file, Png);
+        var picker = new PickingPicker(file);
+        c.Host.RequireSystem<PlatformSystem>().PhotoPicker = picker;
+        UserUI.OpenUI();
+        c.RunUntil(() => UserUI.i is { IsStarted: true }, what: "the profile never opened");
+        var ui = UserUI.i!;
+        ui.editState = true;
+        ui.OnClickHead();
+        Assert.EndsWith("img/head.jpg", picker.asked);
+        c.RunUntil(() => ui.headUrl.Length > 0, maxFrames: 10, what: "the picked picture never came back");
+        Assert.EndsWith("img/head.png", ui.headUrl);
+        Assert.Same(ui.headImage!.MainTexture, HeadImgManager.GetImgData(DataFactory.MyUserId!).HeadTt);
+        Assert.Equal((3, 2), (ui.headImage.MainTexture!.Width, ui.headImage.MainTexture.Height));
+    }
 }

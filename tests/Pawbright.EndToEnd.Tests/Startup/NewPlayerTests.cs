@@ -29,6 +29,8 @@ public sealed class NewPlayerTests
         c.RunUntil(() => login.step == LoginStep.Gain, what: "the reward panel never showed");
         Assert.True(login.goGainPanel!.ActiveSelf);
         var plate = login.lblGainPlate!.Text;
+        // The prizes by name, though the downloaded tables have not come yet.
+        Assert.Equal("温馨小屋  狗粮礼包  洗澡香波", login.lblGainPrize!.Text);
         var reg = Assert.Single(c.Received("l"), r => r.Cmd == "2");
         Assert.Equal(("", "1", "2"), (reg.Fields["u"], reg.Fields["regt"], reg.Fields["us"]));
 

@@ -128,8 +128,8 @@ public sealed class RootGameTests
         await using var c = await Start();
         Play(c);
         var me = DataFactory.MyUserData!;
-        SportMgr.pCnt = 3;
-        SportMgr.mCnt = 2;
+        SportMgr.i.pCnt = 3;
+        SportMgr.i.mCnt = 2;
         me.lotteryCnt = 4;
         me.pkId = "77";
         me.maxMoney = 1;
@@ -140,7 +140,7 @@ public sealed class RootGameTests
         Poller.i.GetMsgPer5Min();
         c.RunUntil(() => c.Server.Received.Any(r => r.Module == "pr"), what: "the poll never went");
         c.Frames(20);
-        Assert.Equal((3, 4, bagDays), (SportMgr.pCnt, me.lotteryCnt, BagMgr.i.dayChanges));
+        Assert.Equal((3, 4, bagDays), (SportMgr.i.pCnt, me.lotteryCnt, BagMgr.i.dayChanges));
 
         // The clock jumps a day at once; a player in play all the while keeps the session.
         c.Server.Accounts.SessionIdle = TimeSpan.FromDays(2);
@@ -148,7 +148,7 @@ public sealed class RootGameTests
         c.Server.ClearReceived();
         Poller.i.GetMsgPer5Min();
         c.RunUntil(() => BagMgr.i.dayChanges > bagDays, what: "the day never changed");
-        Assert.Equal((0, 0), (SportMgr.pCnt, SportMgr.mCnt));
+        Assert.Equal((0, 0), (SportMgr.i.pCnt, SportMgr.i.mCnt));
         Assert.Equal((0, "", Constants.DOG_MAX_MONEY), (me.lotteryCnt, me.pkId, me.maxMoney));
         Assert.Equal(0, me.prop.m_treeData.m_waterData.m_nMyWaterTime);
         Assert.Equal(c.ServerNow.Date, me.LoginTime.Date);

@@ -36,6 +36,8 @@ public class LifecycleTests
         public IEnumerator Real() { Log.Add("r0"); yield return new WaitForSecondsRealtime(1f); Log.Add("r1"); }
         public IEnumerator Outer() { yield return Inner(); Log.Add("outer done"); }
         private IEnumerator Inner() { yield return null; Log.Add("inner done"); }
+        public int Steps;
+        public IEnumerator PerStep() { while (true) { yield return WaitForFixedUpdate.Instance; Steps++; } }
     }
 
     [Fact]
@@ -97,6 +99,22 @@ public class LifecycleTests
         host.Time.TimeScale = 1f;
         host.RunFor(1.1);
         Assert.Equal("s1", r.Log[^1]);
+    }
+
+    [Fact]
+    public void A_fixed_step_wait_resumes_once_per_physics_step_not_per_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Time.FixedDeltaTime = 0.02f;
+        var r = new Node("r").AddComponent<Routines>();
+        host.Step();
+        r.StartRoutine(r.PerStep());
+        // Ten frames of 0.01 s hold five steps; one frame of 0.1 s holds five more.
+        host.Steps(10, 0.01f);
+        Assert.InRange(r.Steps, 4, 5);
+        var before = r.Steps;
+        host.Step(0.1f);
+        Assert.InRange(r.Steps - before, 4, 6);
     }
 
     [Fact]

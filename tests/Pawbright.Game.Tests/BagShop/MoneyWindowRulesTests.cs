@@ -78,6 +78,18 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
         Assert.Equal(check, ShopItemShowUI.Decide(Offer(id, price, cash, buyType, leaf), me, pay, 12, 4));
     }
 
+    [Theory]
+    [InlineData(2, ShopItemShowUI.Check.LevelTooLow)]
+    [InlineData(3, ShopItemShowUI.Check.Buy)]
+    public void An_item_above_the_player_s_level_is_refused_before_it_is_sent(int level, ShopItemShowUI.Check check)
+    {
+        var me = User(999, 0, 0);
+        me.level = level;
+        var boots = Offer("10410001", "260");
+        boots.std = new StdItem { sId = "10410001", name = "雨天小靴", lvl = 3 };
+        Assert.Equal(check, ShopItemShowUI.Decide(boots, me, 260, 12, 4));
+    }
+
     [Fact]
     public void Dog_cards_and_storage_are_refused_at_their_limits()
     {

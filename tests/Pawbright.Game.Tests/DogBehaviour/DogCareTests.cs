@@ -426,6 +426,80 @@ public sealed class DogCareTests : IDisposable
     }
 
     [Fact]
+    public void A_dog_being_stroked_is_busy_and_its_needs_wait_until_the_finger_lifts()
+    {
+        var (dog, script, data) = Build();
+        var head = Part(dog, Head);
+        Assert.False(script.IsBusing());
+        head.FingerBegin(At(300, 300));
+        host.RunFor(1.2f);
+        head.FingerMove(At(300, 300));
+        Assert.Equal("touch", Now(Key));
+        Assert.True(script.IsBusing());
+
+        // The hourly needs check answers meanwhile: health is taken, the needs the stroking changes are not.
+        DogMgr.i.iDogScript = script;
+        var hunger = data.Hunger;
+        var check = new JSONObject();
+        check.Add("m", "d");
+        check.Add("cmd", "12");
+        check.JustAdd("dk", Key);
+        check.RecdData["dd"] = new Dictionary<string, object?> { ["h"] = "40", ["hu"] = "3", ["w"] = "3", ["c"] = "3" };
+        new DogAction().DoSuccess(check);
+        Assert.Equal((40, hunger), (data.Health, data.Hunger));
+
+        head.FingerEnd(At(300, 300));
+        Assert.False(script.IsBusing());
+        new DogAction().DoSuccess(check);
+        Assert.Equal(3, data.Hunger);
+    }
+
+    [Fact]
+    public void The_first_frisbee_chase_waits_a_second_and_a_high_frisbee_on_the_long_path_is_caught_in_a_jump()
+    {
+        var (dog, script, _) = Build();
+        var f = new Node("20210001_1").AddComponent<Frisbee>();
+        f.pathIdx = 1;
+        f.Node.Position = new Vector3(dog.Position.X + 5, 60, dog.Position.Z - 400);
+        script.TargetItem = f;
+        script.FrisbeeFun();
+        Assert.False(script.fllowFlag);
+        host.RunFor(1.1);
+        script.FrisbeeFun();
+        Assert.True(script.fllowFlag);
+        Assert.Equal("jie", Now(Key));
+        Assert.Equal("", f.dogName);
+        host.RunFor(3);
+        Assert.Equal(dog.Name, f.dogName);
+        Assert.Equal("goback", Now(Key));
+
+        // A later chase starts at once.
+        script.fllowFlag = false;
+        script.FrisbeeFun();
+        Assert.True(script.fllowFlag);
+    }
+
+    [Fact]
+    public void Back_at_the_go_back_point_the_dog_puts_the_frisbee_down_and_it_is_released_halfway_through()
+    {
+        var (dog, script, _) = Build();
+        var f = new Node("20210001_1").AddComponent<Frisbee>();
+        script.TargetItem = f;
+        f.dogTf = dog;
+        f.dogName = dog.Name;
+        dog.Position = GameUtils.GetGoBackPoint() + new Vector3(50, 0, 0);
+        script.Goback();
+        Assert.NotEqual("fangxia", Now(Key));
+        dog.Position = GameUtils.GetGoBackPoint() + new Vector3(1, 0, 0);
+        script.Goback();
+        Assert.Equal(GameUtils.GetGoBackPoint(), dog.Position);
+        Assert.Equal("fangxia", Now(Key));
+        Assert.Equal(dog.Name, f.dogName);
+        host.RunFor(3);
+        Assert.Equal("", f.dogName);
+    }
+
+    [Fact]
     public void Ten_petting_steps_send_one_joy_report_of_ten()
     {
         var (dog, _, data) = Build();

@@ -480,19 +480,20 @@ public sealed class InteractionRuleTests : WindowTestBase
     public void Race_moves_hand_the_dog_back_to_the_sport_ground(string cmd, string behav, bool chainGoesOn)
     {
         var script = me.GetComponent<BaseDogScript>()!;
-        var racer = me.AddComponent<SportDog>();
+        var racer = new SportDog(false, null);
         script.sDog = racer;
-        racer.state = SportDog.JUMP;
-        racer.currS = 10;
-        racer.savedS = 80;
+        // In the air at 120 with 80 of its 100 kept for the landing.
+        racer.currS = 100;
+        racer.Jump();
+        racer.model = script;
         var c = Current<CmdBehavBase>(Me, cmd, behav);
         Assert.Equal(chainGoesOn, c.EndCondition());
         if (chainGoesOn)
         {
-            Assert.Equal(SportDog.JUMP, racer.state);
+            Assert.Equal(SportState.Jump, racer.state);
             return;
         }
-        Assert.Equal(SportDog.RUN, racer.state);
+        Assert.Equal(SportState.Go, racer.state);
         Assert.Equal(80f, racer.currS);
         Assert.Equal("race_run", Slots(Me).NowState);
     }

@@ -109,7 +109,7 @@ public sealed class BreedingWindowTests : BreedingTestBase
     }
 
     [Fact]
-    public void A_refused_naming_shows_the_litter_again_and_a_success_shows_the_next_received_litter()
+    public void A_refused_naming_shows_nothing_and_a_success_shows_the_next_received_litter()
     {
         var litter = Litter("1", "1", "0", 3, Other, "kept");
         var w = Open(BabySelectUI.TYPE_GET_BABY, litter, false);
@@ -122,8 +122,10 @@ public sealed class BreedingWindowTests : BreedingTestBase
         req.RecdData["rt"] = "3";
         new BabyAction().DoFail(req);
         host.Step();
-        Assert.True(BabySelectUI.IsAct);
-        Assert.Same(litter, BabySelectUI.babyData);
+        // The server keeps the litter it refused to name; the next user data brings it back.
+        Assert.False(BabySelectUI.IsAct);
+        Assert.False(TipDlg.i is { isAct: true } || TipDlg.msgList.Count > 0);
+        Assert.Empty(BabySelectUI.getBabyValueList);
 
         var next = Litter("2", "2", "0", 4, Other, "next");
         BabySelectUI.getBabyValueList.Add(next);

@@ -56,16 +56,19 @@ public sealed class DogReplyTests : IDisposable
     }
 
     [Theory]
-    // cmd, dog id sent, health text -> health after, dog table still without the id
-    [InlineData("9", "2", "55", 55)]
-    [InlineData("10", "2", "x", 0)]
-    [InlineData("11", "7", "55", 10)]
-    [InlineData("11", "junk", "55", 10)]
-    public void Health_replies_reach_only_a_dog_that_is_still_there(string cmd, string di, string h, int health)
+    // cmd, dog id sent, health text -> the dog it reaches, its health, the player's dog ids afterwards
+    [InlineData("9", "2", "55", 2, 55, new[] { 2 })]
+    [InlineData("10", "2", "x", 2, 0, new[] { 2 })]
+    [InlineData("11", "7", "55", 7, 55, new[] { 2, 7 })]
+    public void A_health_reply_sets_the_dog_and_makes_the_record_of_one_the_table_lacks(string cmd, string di, string h, int dog, int health, int[] dogs)
     {
         new DogAction().DoSuccess(Json(cmd, [("ui", Me), ("di", di)], [("h", h)]));
-        Assert.Equal(health, Dog.Health);
-        Assert.Equal([2], DataFactory.GetData<UserData>(Me)!.dogDict.Keys);
+        var me = DataFactory.GetData<UserData>(Me)!;
+        Assert.Equal(dogs, me.dogDict.Keys.Order());
+        Assert.Equal(health, me.dogDict[dog].Health);
+        // A reply without a health value changes nothing and makes no record.
+        new DogAction().DoSuccess(Json(cmd, [("ui", Me), ("di", "9")], []));
+        Assert.False(me.dogDict.ContainsKey(9));
     }
 
     [Theory]
@@ -87,11 +90,18 @@ public sealed class DogReplyTests : IDisposable
     public void A_sex_change_and_a_code_apply_and_a_sent_back_dog_leaves_the_player()
     {
         var me = DataFactory.GetData<UserData>(Me)!;
-        var bones = me.allRMB;
-        new DogAction().DoSuccess(Json("15", [("di", "2"), ("s", "2")], []));
+        me.rmbMoney = 80;
+        new DogAction().DoSuccess(Json("15", [("di", "2"), ("s", "2"), ("oldFirst", 2)], []));
         Assert.False(Dog.isBoy);
-        // The bones follow the reply's money block, never a local charge.
-        Assert.Equal(bones, me.allRMB);
+        // A paid change takes its 50 bones at once; the free first change takes none.
+        Assert.Equal(30, me.rmbMoney);
+        new DogAction().DoSuccess(Json("15", [("di", "2"), ("s", "1"), ("oldFirst", 1)], []));
+        Assert.Equal((true, 30), (Dog.isBoy, me.rmbMoney));
+        // The reply's money block then sets the true balance.
+        var paid = Json("15", [("di", "2"), ("s", "2"), ("oldFirst", 2)], []);
+        paid.ParseRecdJosn("{\"rm\":\"0\",\"md\":{\"rmb\":\"25\",\"gm\":\"0\"}}");
+        new DogAction().DoProcess(paid);
+        Assert.Equal(25, me.rmbMoney);
         new DogAction().DoSuccess(Json("17", [("di", "2")], [("sc", Convert.ToBase64String(Encoding.UTF8.GetBytes("AB12")))]));
         Assert.Equal("AB12", Dog.sendCode);
         new DogAction().DoSuccess(Json("23", [("di", "2")], []));

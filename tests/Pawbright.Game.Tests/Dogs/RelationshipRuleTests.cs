@@ -10,10 +10,12 @@ namespace Pawbright.Game.Tests.Dogs;
 public sealed class RelationshipRuleTests : IDisposable
 {
     const string Me = "101", Other = "202";
-    readonly HeadlessHost host = new();
+    readonly Pawbright.Game.Tests.DogBehaviour.HandClock device = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+    readonly HeadlessHost host;
 
     public RelationshipRuleTests()
     {
+        host = new HeadlessHost(device);
         Reset();
         DataFactory.myUserId = Me;
         DataFactory.VisitUserId = Other;
@@ -186,7 +188,7 @@ public sealed class RelationshipRuleTests : IDisposable
     };
 
     [Fact]
-    public void Rows_are_taken_only_for_an_own_dog_on_the_players_side_and_replace_the_pairs_message()
+    public void Rows_are_taken_only_for_an_own_dog_on_the_players_side_and_each_adds_its_message()
     {
         Dog(Me, 2, false);
         InterMng.ParseInterData([
@@ -198,7 +200,9 @@ public sealed class RelationshipRuleTests : IDisposable
         Assert.Equal((true, 150, true, "1", 5, "Ann", "", 12), (first.dbData, first.Val, first.isMy, first.opt, first.rate, first.tUserName, first.tDogName, first.tLvl));
         var back = m.GetInterData(Me, 2, Other, 3)!;
         Assert.Equal((true, false), (back.dbData, back.isMy));
-        Assert.Equal(2, m.msgList.Count);
+        // The pair met twice has two messages.
+        Assert.Equal(3, m.msgList.Count);
+        Assert.All(m.msgList, msg => Assert.Equal("10098", msg.MsgId));
         Assert.False(m.GetInterData(Me, 7, Other, 1)!.dbData);
         m.DeleteInterData(Me, 1, Other, 1);
         Assert.Single(m.msgList);
@@ -206,13 +210,16 @@ public sealed class RelationshipRuleTests : IDisposable
     }
 
     [Fact]
-    public void The_strongest_and_weakest_relationship_prefer_stored_pairs()
+    public void The_strongest_and_weakest_relationship_start_from_the_first_pair_stored_or_not()
     {
         Dog(Other, 2, false);
+        var first = Pair(1, 1);
         var stored = Pair(1, 2);
         stored.dbData = true;
         stored.Val = -20;
-        Assert.Same(stored, InterMng.GetMaxInterData());
+        // The first pair, never stored, stands at 0: the stored pair below it is no stronger, only weaker.
+        Assert.Same(first, InterMng.GetMaxInterData());
+        Assert.False(first.dbData);
         Assert.Same(stored, InterMng.GetMinInterData());
         var high = Pair(1, 1);
         high.dbData = true;
@@ -221,6 +228,36 @@ public sealed class RelationshipRuleTests : IDisposable
         Assert.Same(stored, InterMng.GetMinInterData());
         DataFactory.VisitUserId = "";
         Assert.Null(InterMng.GetMaxInterData());
+    }
+
+    [Fact]
+    public void A_breeding_partner_is_the_first_own_dogs_record_at_stage_8_or_9_else_the_last_one_looked_at()
+    {
+        Dog(Me, 2, false);
+        var key = Other + "_1";
+        Assert.False(InterMng.CanCreateBaby(key));
+        Assert.Same(Pair(2, 1), InterMng.GetBabyParentData(key));
+        Pair(2, 1).baby = 9;
+        Assert.True(InterMng.CanCreateBaby(key));
+        Assert.Same(Pair(2, 1), InterMng.GetBabyParentData(key));
+        Pair(1, 1).baby = 8;
+        Assert.Same(Pair(1, 1), InterMng.GetBabyParentData(key));
+        // A player without dogs has no partner record.
+        DataFactory.GetData<UserData>(Me)!.dogDict.Clear();
+        Assert.Null(InterMng.GetBabyParentData(key));
+    }
+
+    [Fact]
+    public void The_message_list_asks_again_only_after_five_minutes_of_the_device_clock()
+    {
+        var m = InterMng.Instance;
+        for (var k = 0; k < 10; k++) m.GetMsgList();
+        device.Now += TimeSpan.FromMinutes(5);
+        m.GetMsgList();
+        device.Now += TimeSpan.FromSeconds(1);
+        m.GetMsgList();
+        m.GetMsgList();
+        Assert.Equal(["5", "3"], Queued().Where(j => j.GetSend<string>("m") == "i").Select(j => j.GetSend<string>("cmd")));
     }
 
     static JSONObject Reply(string cmd, params (string k, object? v)[] recd)

@@ -40,33 +40,36 @@ public class FamilyOwnRecordReplyTests : SessionState
     static FamilyInfo Own => FamilyMgr.i.self_familyInfo!;
 
     [Theory]
-    [InlineData("1", 3, 3)]
-    [InlineData("1", 12, 10)]
-    [InlineData("2", 4, 4)]
-    [InlineData("1", 0, 0)]
-    public void The_own_record_and_the_founding_set_the_family_store_capacity_from_the_store_level(string cmd, int storeLevel, int capacity)
+    [InlineData("1", 3, 3, true)]
+    [InlineData("1", 12, 10, true)]
+    [InlineData("2", 4, 4, false)]
+    [InlineData("2", 4, 4, true)]
+    [InlineData("1", 0, 0, true)]
+    public void The_own_record_and_the_founding_set_the_family_store_capacity_from_the_store_level(string cmd, int storeLevel, int capacity, bool asList)
     {
+        // The own record comes in a list; the founding's one table is read in either form.
         var fam = "{\"id\":\"9\",\"name\":\"" + B("Pack") + "\",\"level\":\"1\",\"store_lvl\":\"" + storeLevel + "\"}";
-        Reply(cmd, "{\"rm\":\"0\",\"familyListData\":[" + fam + "]}", cmd == "1" ? ["id", 9] : ["user_id", "1234", "name", B("Pack")]);
+        Reply(cmd, "{\"rm\":\"0\",\"familyListData\":" + (asList ? "[" + fam + "]" : fam) + "}", cmd == "1" ? ["id", 9] : ["user_id", "1234", "name", B("Pack")]);
         Assert.Equal(capacity, StorageMgr.i.storageMaxDogs[FStorageUI.PLACE]);
     }
 
     [Fact]
     public void A_donation_pays_into_the_funds_the_reply_names_and_counts_for_the_donor()
     {
-        Reply("8", "{\"rm\":\"0\",\"familyListData\":[{\"money\":\"530\",\"expire_time\":\"2026-06-01 12:00:00\"}]}", "money", 30, "id", 9);
+        Reply("8", "{\"rm\":\"0\",\"familyListData\":{\"money\":\"530\",\"expire_time\":\"2026-06-01 12:00:00\"}}", "money", 30, "id", 9);
         Assert.Equal((530, "2026-06-01 12:00:00"), (Own.f_money, Own.expire_time));
         Assert.Equal(37, FamilyMgr.i.selfInfo!.t_juanxian);
         Assert.Equal(50, DataFactory.MyUserData!.rmbMoney);
     }
 
     [Theory]
-    [InlineData("9", 3, 1, 1)]
-    [InlineData("10", 2, 2, 1)]
-    [InlineData("11", 2, 1, 2)]
-    public void An_upgrade_raises_its_own_level_by_one_and_takes_the_funds_from_the_reply(string cmd, int level, int store, int shop)
+    [InlineData("9", 3, 1, 1, false)]
+    [InlineData("10", 2, 2, 1, false)]
+    [InlineData("11", 2, 1, 2, true)]
+    public void An_upgrade_raises_its_own_level_by_one_and_takes_the_funds_from_the_reply(string cmd, int level, int store, int shop, bool asList)
     {
-        Reply(cmd, "{\"rm\":\"0\",\"familyListData\":[{\"money\":\"120\"}]}", "id", 9);
+        var funds = "{\"money\":\"120\"}";
+        Reply(cmd, "{\"rm\":\"0\",\"familyListData\":" + (asList ? "[" + funds + "]" : funds) + "}", "id", 9);
         Assert.Equal((level, store, shop, 120), (Own.f_level, Own.f_storage_lv, Own.f_shop_lv, Own.f_money));
     }
 

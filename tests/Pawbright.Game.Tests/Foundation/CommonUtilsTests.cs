@@ -268,10 +268,10 @@ public class CipherSettingTests
     [Fact]
     public void Base64Decode_converts_to_traditional_only_in_TW()
     {
-        var table = SwithPlat.TraditionalTable;
+        var table = SwithPlat.fanLut;
         try
         {
-            SwithPlat.TraditionalTable = new Dictionary<char, char> { ['狗'] = '犬' };
+            SwithPlat.fanLut = new Dictionary<char, char> { ['狗'] = '犬' };
             var encoded = CommonUtils.Base64Encode("小狗");
             Assert.Equal("小狗", CommonUtils.Base64Decode(encoded));
             LocalLang.myLang = MyLang.TW;
@@ -280,7 +280,7 @@ public class CipherSettingTests
         finally
         {
             LocalLang.myLang = MyLang.CN;
-            SwithPlat.TraditionalTable = table;
+            SwithPlat.fanLut = table;
         }
     }
 }

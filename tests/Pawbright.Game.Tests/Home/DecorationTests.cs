@@ -274,7 +274,8 @@ public sealed class DecorationTests : IDisposable
         { "1001", 2, 8, 0, 2000, 0, "WORSHIP_BONE_MUST_LESS_THAN" },
         { "", 1, 8, 5000, 0, 0, "WORSHIP_COIN_MUST_MORE_THAN" },
         { "", 2, 8, 0, 100, 0, "WORSHIP_BONE_MUST_MORE_THAN" },
-        { "12ab", 1, 8, 5000, 0, 0, "WORSHIP_COIN_MUST_MORE_THAN" },
+        // Not a whole number: refused with no tip at all.
+        { "12ab", 1, 8, 5000, 0, 0, "" },
         { "1000", 1, 7, 5000, 0, 0, "lackof_energy" },
         { "1500", 1, 8, 1499, 0, 0, "lackof_money" },
         { "30", 2, 8, 0, 20, 9, "lackof_bone" },
@@ -286,6 +287,7 @@ public sealed class DecorationTests : IDisposable
     {
         var got = WorshipUI.Refusal(text, type, power, coins, bones, bound, out _);
         if (tip is null) Assert.Null(got);
+        else if (tip.Length == 0) Assert.Equal("", got);
         else
         {
             var expected = LangMgr.GetMsgContent(tip).Replace("{0}", tip.Contains("COIN") ? (tip.Contains("MORE") ? "1000" : "200000") : tip.Contains("BONE") ? (tip.Contains("MORE") ? "20" : "1000") : "{0}");

@@ -66,7 +66,7 @@ public sealed class DroppingRecordTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_reply_changes_nothing_and_a_list_replaces_the_owners_set()
+    public void A_failed_reply_changes_nothing_and_a_list_adds_to_the_known_droppings()
     {
         var refused = GameUtils.GetJSONObject("sh", "2", "u", "7");
         refused.ParseRecdJosn("{\"rm\":\"1\",\"std\":[" + Row("x") + "]}");
@@ -74,9 +74,9 @@ public sealed class DroppingRecordTests : IDisposable
         Assert.Empty(ShitManager.shitDataDict);
 
         new ShitAction().DoProcess(Reply("2", "7", Row("a") + "," + Row("b")));
-        new ShitAction().DoProcess(Reply("2", "7", Row("b")));
-        Assert.Equal(["b"], ShitManager.shitDataDict["7"].Keys);
-        Assert.Equal(1, Shown());
+        new ShitAction().DoProcess(Reply("2", "7", Row("b") + "," + Row("c")));
+        Assert.Equal(["a", "b", "c"], ShitManager.shitDataDict["7"].Keys.Order());
+        Assert.Equal(3, Shown());
     }
 
     [Fact]

@@ -45,6 +45,19 @@ public sealed class PickUpPlayRuleTests : IDisposable
     }
 
     [Fact]
+    public void A_petting_coin_is_one_coin_of_a_random_type_and_answers_its_value()
+    {
+        var at = new Vector3(10, 5, 20);
+        var value = ItemFactory.DropCoin(at, 1);
+        var coin = Assert.Single(ItemManager.Items<Coin>(ItemFactory.CoinId));
+        Assert.Equal((coin.ParVal, "dog"), (value, coin.itemName));
+        Assert.Equal(45f, coin.Node.Position.Y);
+        // Nothing asked for: no coin and nothing to take off the budget.
+        Assert.Equal(0, ItemFactory.DropCoin(at, 0));
+        Assert.Single(ItemManager.Items<Coin>(ItemFactory.CoinId));
+    }
+
+    [Fact]
     public void A_tapped_coin_flies_a_tenth_of_the_way_a_frame_to_eight_tenths_and_counts_on_the_ninth()
     {
         var me = DataFactory.MyUserData!;

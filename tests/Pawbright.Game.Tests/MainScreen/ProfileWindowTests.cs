@@ -187,6 +187,60 @@ public sealed class ProfileWindowTests : RootTestBase
         public void Capture(string? path, Action<Texture2D?>? done) => done?.Invoke(new Texture2D(8, 6));
     }
 
+    // The engine's capture of the older mode writes its file.
+    sealed class FileCapture : IScreenCapture
+    {
+        public void Capture(string? path, Action<Texture2D?>? done)
+        {
+            if (path is not null) File.WriteAllBytes(path, TestPng.Solid(4, 3, 200, 100, 50));
+            done?.Invoke(null);
+        }
+    }
+
+    [Fact]
+    public void The_older_screenshot_mode_hides_its_roots_captures_into_the_album_folder_and_its_preview_shows_the_picture()
+    {
+        host.RequireSystem<RenderSystem>().ScreenCapture = new FileCapture();
+        var dir = Path.Combine(Path.GetTempPath(), "pawbright-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var (savedPath, savedAlbum) = (Native.ablumPath, Native.ablumSavePath);
+        (Native.ablumPath, Native.ablumSavePath) = (dir + "/", Path.Combine(dir, "album"));
+        try
+        {
+            var hud = new Node("hud");
+            var closed = new Node("closed");
+            closed.SetActive(false);
+            var mode = new Node("ScreenShot").AddComponent<ScreenShot>();
+            mode.trans_interactivesPermanent.AddRange([hud, closed]);
+            ScreenShot.OpenUi(ScreenShot.ON_BTN);
+            Assert.True(ScreenShot.InScreenShot());
+            Assert.False(hud.ActiveSelf);
+
+            mode.OnCapture();
+            host.Step();
+            Assert.False(ScreenShot.InScreenShot());
+            Assert.Equal((true, false), (hud.ActiveSelf, closed.ActiveSelf));
+            Assert.True(File.Exists(Path.Combine(dir, "ScreenShot.png")));
+
+            var show = new Node("ScreenShotShow").AddComponent<ScreenShotShow>();
+            var pic = new Node("pic");
+            pic.SetParent(show.Node, false);
+            (show.pic, show.mat) = (pic, new Material("Unlit/Texture"));
+            ScreenShotShow.OpenUi(mode.screenShotPath, "2026.05.01");
+            Assert.True(pic.ActiveSelf);
+            Assert.Equal((4, 3), (show.mat.MainTexture!.Width, show.mat.MainTexture.Height));
+            // The desktop host has no external storage: the save hides the preview and copies nothing.
+            show.OnSave();
+            Assert.False(show.IsAct);
+            Assert.False(Directory.Exists(Native.ablumSavePath));
+        }
+        finally
+        {
+            (Native.ablumPath, Native.ablumSavePath) = (savedPath, savedAlbum);
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void Two_captures_give_two_dated_album_files_and_the_preview_stays_until_closed()
     {

@@ -72,6 +72,21 @@ public sealed class AuctionHouseTests : WindowTestBase
     }
 
     [Theory]
+    // the listed dog's "ui": none keeps the seller as its owner; a given one is taken
+    [InlineData(null, "2002")]
+    [InlineData("2002", "2002")]
+    [InlineData("4004", "4004")]
+    public void A_listed_dog_belongs_to_the_seller_unless_its_record_names_its_owner(string? ui, string owner)
+    {
+        var r = Record(7, 2);
+        var dd = new Dictionary<string, object?> { ["di"] = "3", ["name"] = B64("Rex"), ["t"] = "2" };
+        if (ui is not null) dd["ui"] = ui;
+        ((Dictionary<string, object?>)r["auction_data_json"]!)["dd"] = dd;
+        var dog = AuctionHouseMgr.Parse(r)!.m_petData!;
+        Assert.Equal((owner, 3, "Rex", owner + "_3"), (dog.userId, dog.dogId, dog.Name, dog.key));
+    }
+
+    [Theory]
     [InlineData("2026-05-01 12:00:00", 1, true, "2002", true)]   // ends now
     [InlineData("2026-05-01 12:00:01", 1, true, "2002", false)]
     [InlineData("2026-05-01 20:00:00", 2, true, "2002", true)]   // not on sale

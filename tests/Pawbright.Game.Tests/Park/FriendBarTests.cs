@@ -265,4 +265,19 @@ public sealed class FriendBarTests : WindowTestBase
         foreach (var (_, reset) in Global.logoutResets.Where(r => r.name is "Friend" or "BeautyParkFriend")) reset();
         Assert.Equal((0f, 0f), (Friend._currDragVal, Friend._scale));
     }
+
+    [Fact]
+    public void A_logout_while_the_bar_still_glides_leaves_the_next_account_at_the_start()
+    {
+        Friends(12);
+        var bar = Bar();
+        bar.MouseUp(bar.nextAll!, default);
+        host.Steps(1);
+        Assert.NotEqual(0f, bar.dragVal);
+        foreach (var (_, reset) in Global.logoutResets.Where(r => r.name is "Friend" or "BeautyParkFriend")) reset();
+        host.Steps(2);
+        Friend.Unact();
+        host.Steps(1);
+        Assert.Equal((0f, 0f), (Friend._currDragVal, Friend._scale));
+    }
 }

@@ -483,7 +483,8 @@ public sealed class ParkRuleTests : RecordState, IDisposable
     public void The_platform_friend_check_sends_only_ids_of_the_id_pattern()
     {
         var plat = new Pawbright.Platform.PlatformData();
-        foreach (var id in new[] { "fb_1001", "x' OR '1'='1", "", "fb-2002", new string('a', 65) }) plat.Add(new User { sId = id, platId = id });
+        plat.Init();
+        foreach (var id in new[] { "fb_1001", "x' OR '1'='1", "", "fb-2002", new string('a', 65) }) plat.AddFrd(new User { sId = id, platId = id });
         Assert.Equal("'fb_1001','fb-2002'", plat.GetFrdIds());
         Assert.All(plat.GetFrds(), u => Assert.False(u.isInGame));
     }

@@ -19,7 +19,7 @@ public sealed class AchieveDataTests : RecordState
             string.Concat(new[] { 10, 20, 40 }.Select((val, k) => $"<lv lvl=\"{k + 1}\" name=\"item{id}-{k + 1}\" val=\"{val}\" />")) +
             "</achieve>"));
         AchieveManager.xml = "<achieve_prop>" + rows + "</achieve_prop>";
-        IPlatform.IPlat = new RecordingPlatform(calls);
+        AndroidPlatform.instance = new RecordingPlatform(calls);
         DataFactory.MyUserId = "42";
     }
 
@@ -40,7 +40,9 @@ public sealed class AchieveDataTests : RecordState
         Assert.Equal("item2-2", AchieveManager.GetAchieveItem("2", 39)!.Name);
         Assert.Null(AchieveManager.GetAchieveItem("2", 9));
         Assert.Equal(40, AchieveManager.GetNextAchieveItem("2", 20)!.Val);
-        Assert.True(AchieveManager.ChkAchieveLvlUp("2", 45, 12));
+        // Only a rise is a level-up; a fall below a threshold announces nothing.
+        Assert.True(AchieveManager.ChkAchieveLvlUp("2", 12, 45));
+        Assert.False(AchieveManager.ChkAchieveLvlUp("2", 45, 12));
         Assert.False(AchieveManager.ChkAchieveLvlUp("2", 10, 19));
     }
 

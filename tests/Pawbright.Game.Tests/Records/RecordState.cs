@@ -88,7 +88,7 @@ public abstract class RecordState : IDisposable
         NoticeUi.ResetForTests();
         Pawbright.Messages.MsgManager.ResetTextsForTests();
         SoundManager.LogoutGC();
-        IPlatform.IPlat = new IPlatform();
+        IPlatform.LogoutGC();
         Native.myPlat = MyPlat.ANDROID;
         Native.rwPath = "";
     }
@@ -155,7 +155,7 @@ public abstract class RecordState : IDisposable
 }
 
 /// <summary>A platform adapter that keeps what the game posted to it.</summary>
-public sealed class RecordingPlatform(List<string> calls) : IPlatform
+public sealed class RecordingPlatform(List<string> calls) : AndroidPlatform
 {
     public override void PublishFeed(string feedId, IList<string> argus) => calls.Add(feedId + " " + string.Join(",", argus));
 

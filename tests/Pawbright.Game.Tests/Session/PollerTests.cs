@@ -45,11 +45,11 @@ public class PollerTests : SessionState
     {
         var me = MeWithDog();
         me.LoginTime = DateTime.Parse(login);
-        SportMgr.pCnt = 4;
+        SportMgr.i.pCnt = 4;
         var days = BagMgr.i.dayChanges;
         new PollerAction().DoProcess(Replied(GameUtils.GetJSONObject("pr", "1"), "{\"rm\":\"0\",\"cd\":\"" + cd + "\"}"));
         // The root's day change runs the sport counts' and the bag's.
-        Assert.Equal(newDay ? 0 : 4, SportMgr.pCnt);
+        Assert.Equal(newDay ? 0 : 4, SportMgr.i.pCnt);
         Assert.Equal(newDay ? 1 : 0, BagMgr.i.dayChanges - days);
         Assert.Equal(newDay ? DateTime.Parse(cd) : DateTime.Parse(login), me.LoginTime);
     }

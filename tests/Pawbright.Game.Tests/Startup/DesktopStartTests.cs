@@ -15,6 +15,38 @@ public class DesktopStartTests
     }
 
     [Theory]
+    [InlineData(true, "refused the connection")]
+    [InlineData(false, "does not answer")]
+    public void A_socket_that_is_no_X_server_is_no_display(bool hangsUp, string problem)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Where the X library looks for display N: the abstract twin of the usual socket file.
+        var n = 600 + Random.Shared.Next(300);
+        using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        server.Bind(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + n));
+        server.Listen(4);
+        var held = new List<Socket>();
+        var accepting = Task.Run(() =>
+        {
+            try
+            {
+                while (true)
+                {
+                    var c = server.Accept();
+                    if (hangsUp) c.Dispose();
+                    else lock (held) held.Add(c);
+                }
+            }
+            catch (SocketException) { }
+            catch (ObjectDisposedException) { }
+        });
+        var said = DisplayCheck.HandshakeProblem(":" + n, TimeSpan.FromSeconds(1));
+        Assert.Equal($"no display: the X server at DISPLAY=:{n} {problem}", said);
+        server.Dispose();
+        lock (held) foreach (var c in held) c.Dispose();
+    }
+
+    [Theory]
     [InlineData(null, "no display: DISPLAY is not set")]
     [InlineData("", "no display: DISPLAY is not set")]
     [InlineData("  ", "no display: DISPLAY is not set")]

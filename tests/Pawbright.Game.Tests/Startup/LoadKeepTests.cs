@@ -16,7 +16,7 @@ public sealed class LoadKeepTests : IDisposable
     {
         Store.ResetForTests();
         ResInfoMgr.LogoutGC();
-        SwithPlat.TraditionalTable = new Dictionary<char, char>();
+        SwithPlat.fanLut = null;
         LocalLang.myLang = MyLang.CN;
         host.Dispose();
     }
@@ -51,8 +51,9 @@ public sealed class LoadKeepTests : IDisposable
     public void The_character_table_is_built_only_for_traditional_Chinese(MyLang lang, string lut, string typed, string shown, int count)
     {
         LocalLang.myLang = lang;
+        SwithPlat.fanLut = null;
         SwithPlat.InitFanLut(lut);
-        Assert.Equal(count, SwithPlat.TraditionalTable.Count);
+        Assert.Equal(count, SwithPlat.fanLut?.Count ?? 0);
         Assert.Equal(shown, SwithPlat.IptLut(typed));
     }
 

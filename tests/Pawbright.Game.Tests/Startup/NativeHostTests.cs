@@ -19,7 +19,7 @@ public sealed class NativeHostTests : IDisposable
     public void Without_a_host_calls_are_dropped_and_questions_answer_empty_even_when_scripted()
     {
         Bridge.Script("getWriteFileDir", "/sdcard/x");
-        Bridge.Script("hasSDCard", "1");
+        Bridge.Script("hasSDCard", true);
         Native.MarkEvt("e1");
         Assert.Equal("", Native.GetWriteFileDir());
         Assert.False(Native.HasSDCard());
@@ -34,7 +34,7 @@ public sealed class NativeHostTests : IDisposable
     {
         Bridge.IsAvailable = true;
         Bridge.Script("getWriteFileDir", "/sdcard/x");
-        Bridge.Script("hasSDCard", sdCard);
+        Bridge.Script("hasSDCard", sdCard == "1");
         Native.MarkErr("e2", "msg", "Cls");
         Assert.Equal("/sdcard/x", Native.GetWriteFileDir());
         Assert.Equal(has, Native.HasSDCard());

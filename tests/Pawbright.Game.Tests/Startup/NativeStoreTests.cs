@@ -85,15 +85,18 @@ public sealed class NativeStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(StoreKind.GooglePlay, new string[0])]
-    [InlineData(StoreKind.S360, new[] { "platId", "platToken", "userName" })]
-    [InlineData(StoreKind.Minu, new[] { "platId", "platToken" })]
-    public void The_pay_parameters_carry_the_store_account_only_on_the_360_and_Minu_builds(StoreKind store, string[] extra)
+    [InlineData(StoreKind.GooglePlay, "", "", "")]
+    [InlineData(StoreKind.S360, "p360", "t360", "")]
+    [InlineData(StoreKind.Minu, "pm", "tm", "")]
+    public void The_purchase_record_carries_the_order_token_and_the_store_account_only_on_the_360_and_Minu_builds(StoreKind store, string platId, string platToken, string userName)
     {
-        var item = new ShopItem { sId = "60120001", std = new StdItem { name = "骨头", des = "d", prodId = "p1", amount = "6" } };
-        var keys = MobileNative.PayParams(item, store).Keys.ToHashSet();
-        string[] always = ["itemId", "itemName", "itemDesc", "itemPrice", "productId", "prodId", "userid", "cookie", "payChooseType", "payJson"];
-        Assert.Equal(always.Concat(extra).ToHashSet(), keys);
+        (Android360Platform.i.platId, Android360Platform.i.platToken) = ("p360", "t360");
+        (AndroidMinuPlatform.i.platId, AndroidMinuPlatform.i.platToken) = ("pm", "tm");
+        var item = new ShopItem { sId = "60130001", orderToken = "OT1", payJson = "{\"pay_type\":4}", std = new StdItem { name = "骨头", des = "d", prodId = "p1", amount = "6" } };
+        var p = MobileNative.ToolParam(item, store);
+        Assert.Equal(("OT1", "OT1", "p1", "p1", "6"), (p.cookie, p.tID, p.itemPrice, p.productId, p.prodId));
+        Assert.Equal((platId, platToken, userName), (p.platId, p.platToken, p.userName));
+        Assert.Equal("OT1", new JSONObject().ParseRecdJosn(p.payJson)!.GetRecd<string>("order_token"));
     }
 
     [Fact]
@@ -103,8 +106,8 @@ public sealed class NativeStoreTests : IDisposable
         Native.CallNative(new ShopItem { sId = "62080001", std = new StdItem() });
         Assert.Empty(Calls());
         Assert.Null(SwithPlat.payItem);
-        Native.CallNative(new ShopItem { sId = "60120001", std = new StdItem { prodId = "p1" } });
-        Assert.Equal(["purchaseProduct"], Bridge.Calls.Select(c => c.Method));
+        Native.CallNative(new ShopItem { sId = "601B0001", orderToken = "OT", std = new StdItem { prodId = "p1" } });
+        Assert.Equal(["GGPay"], Bridge.Calls.Select(c => c.Method));
     }
 
     [Fact]
@@ -134,7 +137,7 @@ public sealed class NativeStoreTests : IDisposable
         var (frame, _) = Frame();
         var item = Painting();
         Native.ChooseImg(frame, item);
-        Assert.Equal("ChooseImg(" + data + "paint/1001/40100001_3.jpg, 128, 96)", Assert.Single(Calls()));
+        Assert.Equal("GetPhoto(" + data + "paint/1001/40100001_3.jpg, 128, 96)", Assert.Single(Calls()));
 
         var photo = Path.Combine(data, "picked.png");
         Directory.CreateDirectory(data);
@@ -181,7 +184,7 @@ public sealed class NativeStoreTests : IDisposable
         var fixedBefore = Native.rwPathFixed;
         Native.rwPathFixed = false;
         Native.rwPath = "/keep/";
-        Bridge.Script("hasSDCard", sdCard);
+        Bridge.Script("hasSDCard", sdCard == "1");
         try
         {
             Native.FreshRwPath(kind, "/p");

@@ -21,6 +21,8 @@ public sealed class RootLogoutTests : RootTestBase
 
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, LoadScene.PreLoadName, LoadScene.Name], scenes);
         Assert.Equal(Global.logoutResets.Concat(Global.lateLogoutResets).Select(r => r.name), Global.lastResetOrder);
+        // Each manager once: a second entry would run its reset twice and show in the order as a repeat.
+        Assert.Equal(Global.lastResetOrder.Count, Global.lastResetOrder.Distinct().Count());
         Assert.True(first.node!.IsDestroyed);
         Assert.NotSame(first, Root);
         Assert.Equal(2, Handshakes.Count());
@@ -39,7 +41,7 @@ public sealed class RootLogoutTests : RootTestBase
         DataFactory.MyUserId = "1001";
         var me = DataFactory.GetData<UserData>("1001")!;
         DataFactory.myUserData = me;
-        (SportMgr.pCnt, SportMgr.mCnt) = (3, 2);
+        (SportMgr.i.pCnt, SportMgr.i.mCnt) = (3, 2);
         me.lotteryCnt = 5;
         me.pkId = "p1";
         var tree = me.prop.m_treeData;
@@ -50,7 +52,7 @@ public sealed class RootLogoutTests : RootTestBase
 
         Root.ChgDay();
 
-        Assert.Equal((0, 0), (SportMgr.pCnt, SportMgr.mCnt));
+        Assert.Equal((0, 0), (SportMgr.i.pCnt, SportMgr.i.mCnt));
         Assert.Equal((0, "", Constants.DOG_MAX_MONEY), (me.lotteryCnt, me.pkId, me.maxMoney));
         Assert.Equal((0, 0, 9), (tree.m_waterData.m_nMyWaterTime, tree.m_shakeTreeData.m_nMyShakeTimes, tree.m_nTotalWaterTime));
         Assert.Empty(tree.m_shakeTreeData.m_shakeFriend);

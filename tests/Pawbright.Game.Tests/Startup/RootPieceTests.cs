@@ -67,18 +67,15 @@ public sealed class RootPieceTests : IDisposable
     public void VIP_levels_grant_their_privilege_bits(int level, int bits) => Assert.Equal(bits, VIPPrivileges.GetVIPP(level));
 
     [Fact]
-    public void A_purchase_result_becomes_a_payment_request_with_module_and_command_forced()
+    public void A_purchase_result_becomes_a_payment_request_with_module_command_and_target_fixed()
     {
-        var text = "{\"m\":\"u\",\"cmd\":\"9\",\"http_url\":\"http://evil.example/\",\"req_id\":\"5\",\"order\":\"A1\",\"n\":3}";
-        var json = SwithPlat.BuildPayRequest(text)!;
-        Assert.Equal("p", json.SendData["m"]);
-        Assert.Equal("3", json.SendData["cmd"]);
-        Assert.Equal(text, json.SendData["pm"]);
-        Assert.Equal("A1", json.SendData["order"]);
-        Assert.False(json.SendHasKey("http_url"));
-        Assert.False(json.SendHasKey("req_id"));
-        Assert.Null(SwithPlat.BuildPayRequest("receipt-not-json"));
-        Assert.Null(SwithPlat.BuildPayRequest("[1]"));
+        var text = "{\"http_url\":\"http://evil.example/\",\"req_id\":\"5\",\"order_token\":\"O1\",\"n\":3}";
+        var json = AndroidPlatform.ReceiptRequest(text)!;
+        Assert.Equal(["cmd", "m", "pm"], json.SendData.Keys.Where(k => k != "json_str").Order());
+        Assert.Equal(("p", "3", text), (json.SendData["m"], json.SendData["cmd"], json.SendData["pm"]));
+        Assert.Null(AndroidPlatform.ReceiptRequest("receipt-not-json"));
+        Assert.Null(AndroidPlatform.ReceiptRequest("[1]"));
+        Assert.Null(AndroidPlatform.ReceiptRequest("{\"m\":\"u\",\"order_token\":\"O1\"}"));
     }
 
     [Fact]

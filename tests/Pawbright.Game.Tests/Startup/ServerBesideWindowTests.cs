@@ -63,6 +63,24 @@ public class ServerBesideWindowTests
     });
 
     [Fact]
+    public void Games_started_at_the_same_moment_each_get_a_server_on_a_port_of_their_own() => KeepingAddresses(() =>
+    {
+        LocalServer[] servers = [];
+        try
+        {
+            // Each sees the usual port free, one binds it, the others take a free port instead of failing.
+            servers = Task.WhenAll(Enumerable.Range(0, 3).Select(_ => Task.Run(() => LocalServer.StartAsync(null, null)))).GetAwaiter().GetResult();
+            Assert.Equal(3, servers.Select(s => s.BaseUrl).Distinct().Count());
+            using var http = new HttpClient();
+            foreach (var s in servers) Assert.Equal("Pawbright reference server", http.GetStringAsync(s.BaseUrl).GetAwaiter().GetResult());
+        }
+        finally
+        {
+            foreach (var s in servers) s.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    });
+
+    [Fact]
     public async Task The_warm_up_and_a_dog_built_while_it_runs_share_one_set_of_clips()
     {
         var warm = StartupWarmUp.Begin();

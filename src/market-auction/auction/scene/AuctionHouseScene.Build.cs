@@ -35,8 +35,8 @@ public sealed partial class AuctionHouseScene
         SceneKit.Box(info, "bg", new Vector3(0, 0, 1), new Vector3(180, 90, 1), "FFF6E6", 0);
         var show = new AuctionHouseShowInfo
         {
-            icon = SceneKit.Box(info, "icon", new Vector3(-60, 10, 0), new Vector3(40, 40, 1), "FFFFFF", 0).GetComponent<MeshRenderer>(),
-            sprMoneyType = SceneKit.Box(info, "sprMoneyType", new Vector3(-60, -25, 0), new Vector3(20, 20, 1), "E9C46A", 0).GetComponent<MeshRenderer>(),
+            icon = SceneKit.Picture(info, "icon", new Vector3(-60, 10, -1), new Vector2(40, 40), "FFFFFF", 0).GetComponent<MeshRenderer>(),
+            sprMoneyType = SceneKit.Picture(info, "sprMoneyType", new Vector3(-60, -25, -1), new Vector2(20, 20), "E9C46A", 0).GetComponent<MeshRenderer>(),
             txtName = Text3D(info, "txtName", new Vector3(20, 25, 0), 16),
             txtPrice = Text3D(info, "txtPrice", new Vector3(20, 0, 0), 16),
             txtTopName = Text3D(info, "txtTopName", new Vector3(20, -25, 0), 14),
@@ -83,7 +83,7 @@ public sealed partial class AuctionHouseScene
             tfInfoPaint = new Node("tfInfoPaint", c) { LocalPosition = new Vector3(0, 100, -30) },
         };
         cell.sprTopAdd = SceneKit.Box(cell.tfTop, "sprTopAdd", new Vector3(40, 20, -2), new Vector3(40, 40, 2), "5BB85B", 0);
-        cell.texTopIcon = SceneKit.Box(cell.tfTop, "texTopIcon", new Vector3(40, 50, -3), new Vector3(90, 90, 2), "FFFFFF", 0).GetComponent<MeshRenderer>();
+        cell.texTopIcon = SceneKit.Picture(cell.tfTop, "texTopIcon", new Vector3(40, 50, -4), new Vector2(90, 90), "FFFFFF", 0).GetComponent<MeshRenderer>();
         c.AddComponent(cell);
         bg.AddComponent(new ShelfTouch { cell = cell });
         return c;
