@@ -68,6 +68,7 @@ public static class ModuleTable
             new RechargeAwardModule(handshake ??= new HandshakeSettings()),
             new TimelimitModule(handshake ??= new HandshakeSettings()),
             new PackageModule(),
+            new RwdModule(),
             // The dog race
             new SportModule(),
         ];

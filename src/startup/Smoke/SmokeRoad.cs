@@ -200,6 +200,8 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         {
             Directory.CreateDirectory(road.dir);
             road.server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, serverClock).GetAwaiter().GetResult();
+            // A road plays past the daily login reward unless its own preparation grants picks.
+            if (road.server.Bundled is { } bundled) bundled.Grants.DailyRewardPicks = 0;
             prepare?.Invoke(road);
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
             road.host = host;
