@@ -19,6 +19,8 @@ public static class StartupWiring
         T(nameof(MainUI), MainUI.Build);
         T(nameof(AdoptUI), AdoptUI.Build);
         T(nameof(RwdNUI), RwdNUI.Build);
+        T(nameof(NActivity), NActivity.Build);
+        T(nameof(LotteryPanelCtrl), LotteryPanelCtrl.Build);
         T(nameof(BabySelectUI), BabySelectUI.Build);
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(ItemTip), ItemTip.Build);

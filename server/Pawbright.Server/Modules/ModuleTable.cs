@@ -69,6 +69,7 @@ public static class ModuleTable
             new TimelimitModule(handshake ??= new HandshakeSettings()),
             new PackageModule(),
             new RwdModule(),
+            new LotteryModule(),
             // The dog race
             new SportModule(),
         ];
