@@ -193,7 +193,11 @@ public partial class BagMgr
         MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET,
             ["1", dog.type >= 1 && dog.type <= Constants.DOG_NAMES.Length ? Constants.DOG_NAMES[dog.type - 1] : ""]);
 
-    public void DoUseEgg(JSONObject json) => DoUseLiBao(json, false);
+    public void DoUseEgg(JSONObject json)
+    {
+        DoUseLiBao(json, false);
+        NActEgg.i?.Fresh();
+    }
 
     public void DoUseGashaponEgg(JSONObject json) => DoUseLiBao(json, true);
 
