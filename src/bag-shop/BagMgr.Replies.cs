@@ -199,7 +199,13 @@ public partial class BagMgr
         NActEgg.i?.Fresh();
     }
 
-    public void DoUseGashaponEgg(JSONObject json) => DoUseLiBao(json, true);
+    public void DoUseGashaponEgg(JSONObject json)
+    {
+        DoUseLiBao(json, true);
+        if (GashaponUI.i is null) return;
+        GashaponUI.i.FreshEggItems();
+        GashaponMgr.i.SendGetLog();
+    }
 
     public void DoUseMagicalRune(JSONObject json)
     {

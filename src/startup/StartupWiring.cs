@@ -22,6 +22,7 @@ public static class StartupWiring
         T(nameof(NActivity), NActivity.Build);
         T(nameof(LotteryPanelCtrl), LotteryPanelCtrl.Build);
         T(nameof(NActEgg), NActEgg.Build);
+        T(nameof(GashaponUI), GashaponUI.Build);
         T(nameof(BabySelectUI), BabySelectUI.Build);
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(ItemTip), ItemTip.Build);

@@ -70,6 +70,7 @@ public static class ModuleTable
             new PackageModule(),
             new RwdModule(),
             new LotteryModule(),
+            new GashaponModule(handshake ??= new HandshakeSettings()),
             // The dog race
             new SportModule(),
         ];
