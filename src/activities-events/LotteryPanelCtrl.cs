@@ -303,9 +303,9 @@ public sealed class LotteryPanelCtrl : QhBaseUI
         var cells = new LotteryItem[ITEM_COUNT];
         for (var k = 0; k < ITEM_COUNT; k++)
         {
-            // Cell n covers light angles 40(n-1) to 40n; its centre is at 40n - 20, the light pointing up at 0, turning counter-clockwise.
-            var a = (40 * (k + 1) - 20 + 90) * MathF.PI / 180;
-            var at = centre + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * 200;
+            // Cell n covers light angles 40(n-1) to 40n; its centre is at 40n - 20, the light pointing up at 0.
+            var a = (40 * (k + 1) - 20) * MathF.PI / 180;
+            var at = centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 200;
             var cell = WindowKit.RoundedPanel(root, "cell" + (k + 1).ToString(CultureInfo.InvariantCulture), at.X - 50, at.Y - 50, 100, 100, WindowKit.PanelColor, 3);
             var pic = WindowKit.Group(cell.Node, "m_itemPic", 15, 6).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 70, Height = 70, Depth = 4 });
             var count = WindowKit.Label(cell.Node, "m_itemCount", 0, 72, 100, 26, "", 18, WindowKit.TextColor, TextAlignment.Center, 5);

@@ -336,11 +336,11 @@ public sealed class NActivity : QhBaseUI
     public static readonly Vector2 Centre = new(667, 390);
     public const float SlotRadius = 240;
 
-    /// <summary>Where a slot's centre sits for a pointer angle: the pointer at angle 0 points up and turns counter-clockwise.</summary>
+    /// <summary>Where a slot's centre sits for a pointer angle: the pointer at angle 0 points up, and a z angle turns it as the canvas draws it.</summary>
     public static Vector2 SlotAt(float angle)
     {
-        var a = (angle + 90) * MathF.PI / 180;
-        return Centre + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * SlotRadius;
+        var a = angle * MathF.PI / 180;
+        return Centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * SlotRadius;
     }
 
     public static Node Build(Node? parent)
