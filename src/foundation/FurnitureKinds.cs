@@ -4,7 +4,7 @@ namespace Pawbright.Foundation;
 
 /// <summary>
 /// What a furniture or yard item is, by its kind in the item table: the pictogram its icon shows and the
-/// shape its stand-in model is built in (a bed, sofa, chair, table, shelf, lamp, plant or kennel; a box otherwise).
+/// shape its stand-in model is built in (a bed, sofa, chair, table, shelf, lamp, plant, kennel or figure; a box otherwise).
 /// </summary>
 public static class FurnitureKinds
 {
@@ -52,6 +52,7 @@ public static class FurnitureKinds
         Pictograms.Lamp => ItemModels.Kind.Lamp,
         Pictograms.Plant or Pictograms.Flower or Pictograms.Tree => ItemModels.Kind.Plant,
         Pictograms.House => ItemModels.Kind.House,
+        Pictograms.Statue => ItemModels.Kind.Figure,
         _ => ItemModels.Kind.Box,
     };
 }

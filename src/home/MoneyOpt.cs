@@ -132,8 +132,15 @@ public partial class MoneyOpt : ItemBase
         texture = path;
         if (Node.FindChild("face")?.GetComponent<MeshRenderer>() is not { } r) return;
         r.Material.MainTexture = Store.i.GetRes<Texture2D>(path);
-        // Without the texture asset the stand-in face takes a colour of its own per look.
-        if (r.Material.MainTexture is null) r.Material.Color = StandInArt.ColorFor(path) with { A = r.Material.Color.A };
+        if (r.Material.MainTexture is not null) return;
+        // Without the texture asset the face shows the mark's picture, else a colour of its own per look.
+        if (StandInArt.PictureFor(path) is { } picture)
+        {
+            r.Material.Shader = Shader.Find("Unlit/Transparent");
+            r.Material.MainTexture = picture;
+            r.Material.Color = Color.White with { A = r.Material.Color.A };
+        }
+        else r.Material.Color = StandInArt.ColorFor(path) with { A = r.Material.Color.A };
     }
 
     /// <summary>The plan's time left now, split into hours, minutes and seconds.</summary>

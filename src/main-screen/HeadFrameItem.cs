@@ -13,7 +13,7 @@ public sealed class HeadFrameItem : Behaviour
     {
         data = cell;
         click = onClick;
-        HeadFrameMgr.GetHeadFrameById(cell.sId, frameIcon);
+        HeadFrameMgr.GetHeadFrameById(cell.sId, frameIcon, worn: false);
         lockMark?.SetActive(cell.state == UIWIndowFrame.STATE_NONE);
         lblUse?.Node.SetActive(cell.state == UIWIndowFrame.STATE_USE);
         if (lblUse is not null) lblUse.Text = LangMgr.GetMsgContent("AVATAR_FRAME_USE");

@@ -51,8 +51,12 @@ public partial class HeadFrameMgr
         return rows;
     }
 
-    /// <summary>Draws the frame of an item id on a picture widget; an empty id hides the widget.</summary>
-    public static void GetHeadFrameById(string? id, UITexture? uiTexture)
+    /// <summary>
+    /// Draws the frame of an item id on a picture widget; an empty id hides the widget. A frame worn over a head
+    /// is the ring alone, so the face shows through it; <paramref name="worn"/> false draws the item's icon (the
+    /// frame pickers).
+    /// </summary>
+    public static void GetHeadFrameById(string? id, UITexture? uiTexture, bool worn = true)
     {
         if (uiTexture is null) return;
         if (string.IsNullOrEmpty(id))
@@ -61,6 +65,9 @@ public partial class HeadFrameMgr
             return;
         }
         uiTexture.Node.SetActive(true);
-        uiTexture.MainTexture = Store.i.GetIconTt(id);
+        uiTexture.MainTexture = worn ? WornFrame(id) : Store.i.GetIconTt(id);
     }
+
+    /// <summary>The frame's own picture when the build has one, else a ring in the frame's colours.</summary>
+    public static Texture2D WornFrame(string id) => Resources.LoadTexture("icon/" + id) ?? Pictograms.Get(Pictograms.Frame, 128);
 }

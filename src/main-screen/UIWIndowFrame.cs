@@ -176,7 +176,7 @@ public sealed class UIWIndowFrame : QhBaseUI
             selectFrame.LocalPosition = new System.Numerics.Vector3(-4, -4, 0);
             selectFrame.SetActive(true);
         }
-        HeadFrameMgr.GetHeadFrameById(data.sId, headFrame);
+        HeadFrameMgr.GetHeadFrameById(data.sId, headFrame, worn: false);
         if (headName is not null) headName.Text = data.name;
         if (headSource is not null) headSource.Text = data.source;
         sliderExpire?.Node.SetActive(false);

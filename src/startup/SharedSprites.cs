@@ -13,11 +13,14 @@ public static class SharedSprites
         ("online", "ResRef/Textures/online"), ("offline", "ResRef/Textures/offline"),
     ];
 
-    /// <summary>Care marks the dogs show, by their texture's file name.</summary>
+    /// <summary>Care marks the dogs show and marks over the furniture, by their texture's file name.</summary>
     static readonly (string file, string pictogram)[] Pictures =
     [
         ("ill", Pictograms.Medicine), ("health_icon", Pictograms.Heart), ("touch_care", Pictograms.Heart),
         ("born_icon", Pictograms.Dog), ("r_b_born", Pictograms.Dog),
+        // The producing furniture's marker: seeking coins, coins ready, none found, and the plan's hourglass.
+        ("find_coin", Pictograms.FindCoin), ("find_coin2", Pictograms.FindCoin), ("coin_ready", Pictograms.Coin),
+        ("coin_ready2", Pictograms.Coin), ("no_coin", Pictograms.NoCoin), ("no_coin2", Pictograms.NoCoin), ("shalou", Pictograms.Hourglass),
     ];
 
     /// <summary>Category marks by sprite name: the market's bag tabs (dogs, care, toys, clothes, furniture).</summary>

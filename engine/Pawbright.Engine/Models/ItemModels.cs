@@ -10,7 +10,7 @@ namespace Pawbright.Engine.Models;
 /// </summary>
 public static class ItemModels
 {
-    public enum Kind { Box, Ball, Frisbee, Bowl, Bed, Sofa, Toy, Chair, Table, Shelf, Lamp, Plant, House }
+    public enum Kind { Box, Ball, Frisbee, Bowl, Bed, Sofa, Toy, Chair, Table, Shelf, Lamp, Plant, House, Figure }
 
     public static Node Build(string path, Vector3 size, Node? parent) => Build(path, size, parent, KindOf(path, size));
 
@@ -145,6 +145,12 @@ public static class ItemModels
                     Shape(slab, PrimitiveType.Cube, Vector3.Zero, new Vector3(x * 0.58f, y * 0.06f, z), roof);
                 }
                 Shape(root, PrimitiveType.Cube, new Vector3(0, y * 0.2f, z * 0.451f), new Vector3(x * 0.32f, y * 0.4f, z * 0.01f), new Color(0.2f, 0.15f, 0.12f));
+                break;
+            case Kind.Figure:
+                // An ornament: a round plinth, a body and a head.
+                Shape(root, PrimitiveType.Cylinder, new Vector3(0, y * 0.06f, 0), new Vector3(x * 0.8f, y * 0.06f, z * 0.8f), new Color(0.85f, 0.8f, 0.7f));
+                Shape(root, PrimitiveType.Capsule, new Vector3(0, y * 0.42f, 0), new Vector3(x * 0.45f, y * 0.3f, z * 0.45f), color);
+                Shape(root, PrimitiveType.Sphere, new Vector3(0, y * 0.82f, 0), new Vector3(x * 0.4f, y * 0.32f, z * 0.4f), darker);
                 break;
             case Kind.Toy:
                 Shape(root, PrimitiveType.Capsule, new Vector3(0, y / 2, 0), new Vector3(x, y / 2, z), color);

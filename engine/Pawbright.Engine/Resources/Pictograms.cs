@@ -16,14 +16,14 @@ public static class Pictograms
     public const string Curtain = "curtain", Rug = "rug", Wallpaper = "wallpaper", Floor = "floor", Flower = "flower", Board = "board";
     public const string Picture = "picture", Fence = "fence", House = "house", Tv = "tv", Statue = "statue", Tree = "tree", Seed = "seed";
     public const string Envelope = "envelope", Chest = "chest", Frame = "frame", Scroll = "scroll", Card = "card", Dog = "dog", Unknown = "unknown";
-    public const string Heart = "heart", Thought = "thought";
+    public const string Heart = "heart", Thought = "thought", FindCoin = "find-coin", NoCoin = "no-coin", Hourglass = "hourglass";
 
     public static readonly string[] All =
     [
         Coin, Bone, BoundBone, Power, Cash, Leaf, Bowl, Drink, Water, Shampoo, Medicine, Pill, Sparkle, Tag, Shirt, Hat, Shoe, Glasses,
         Collar, Wings, Skin, Ball, Frisbee, Bear, Balloon, Firework, RedPacket, LightStick, Fire, Candy, Gift, Egg, Rune, Ticket, Sofa,
         Chair, Table, Shelf, Lamp, Plant, Bed, Curtain, Rug, Wallpaper, Floor, Flower, Board, Picture, Fence, House, Tv, Statue, Tree,
-        Seed, Envelope, Chest, Frame, Scroll, Card, Dog, Unknown, Heart, Thought,
+        Seed, Envelope, Chest, Frame, Scroll, Card, Dog, Unknown, Heart, Thought, FindCoin, NoCoin, Hourglass,
     ];
 
     private static readonly Dictionary<(string, int), Texture2D> Cache = new();
@@ -243,6 +243,17 @@ public static class Pictograms
                 p.Disc(0.33f, 0.38f, 0.2f, Red).Disc(0.67f, 0.38f, 0.2f, Red).Poly(Red, 0.15f, 0.46f, 0.85f, 0.46f, 0.5f, 0.88f);
                 p.Edge = 0; p.Disc(0.33f, 0.38f, 0.17f, Red).Disc(0.67f, 0.38f, 0.17f, Red).Poly(Red, 0.19f, 0.46f, 0.81f, 0.46f, 0.5f, 0.84f)
                     .Disc(0.3f, 0.32f, 0.05f, C(0xFFB3AE)); break;
+            case FindCoin:
+                p.Disc(0.4f, 0.42f, 0.3f, C(0xE0A81E)).Disc(0.4f, 0.42f, 0.22f, Gold);
+                p.Line(0.62f, 0.64f, 0.88f, 0.9f, 0.1f, Dark).Ring(0.62f, 0.64f, 0.14f, 0.06f, Grey);
+                break;
+            case NoCoin:
+                p.Disc(0.5f, 0.5f, 0.38f, Grey).Disc(0.5f, 0.5f, 0.28f, C(0xC8CDD2));
+                p.Line(0.2f, 0.8f, 0.8f, 0.2f, 0.1f, Red); break;
+            case Hourglass:
+                p.Box(0.22f, 0.06f, 0.78f, 0.14f, 0.03f, Wood).Box(0.22f, 0.86f, 0.78f, 0.94f, 0.03f, Wood);
+                p.Poly(Sky, 0.3f, 0.14f, 0.7f, 0.14f, 0.52f, 0.5f, 0.7f, 0.86f, 0.3f, 0.86f, 0.48f, 0.5f);
+                p.Edge = 0; p.Poly(Gold, 0.36f, 0.2f, 0.64f, 0.2f, 0.5f, 0.44f).Poly(Gold, 0.5f, 0.62f, 0.66f, 0.82f, 0.34f, 0.82f); break;
             case Thought:
                 p.Disc(0.22f, 0.9f, 0.05f, White).Disc(0.32f, 0.8f, 0.08f, White).Ellipse(0.54f, 0.44f, 0.42f, 0.34f, White); break;
             default:

@@ -109,6 +109,7 @@ public sealed class StandInPictureTests : IDisposable
     [InlineData("40510002", ItemModels.Kind.Lamp)]
     [InlineData("40C10001", ItemModels.Kind.Bed)]
     [InlineData("41010001", ItemModels.Kind.House)]
+    [InlineData("40470001", ItemModels.Kind.Figure)]
     public void Furniture_is_built_in_its_kinds_shape(string id, ItemModels.Kind kind)
     {
         var std = ItemMgr.i[id]!;
