@@ -43,6 +43,9 @@ public sealed class GrantRules
     /// <summary>Bones for rating the game ("up" "3"), once per account.</summary>
     public int RatingBones { get; set; } = 10;
 
+    /// <summary>Daily login reward boxes a player may open, set at the day's first login.</summary>
+    public int DailyRewardPicks { get; set; } = 3;
+
     /// <summary>The festival greeting's season, inclusive; none means no greeting season.</summary>
     public DateTime? SpringStart { get; set; }
     public DateTime? SpringEnd { get; set; }

@@ -1,12 +1,467 @@
+using System.Collections;
+using System.Globalization;
+
 namespace Pawbright.ActivitiesEvents;
 
-/// <summary>The capsule-lottery window; its eggs come with the lottery.</summary>
-public sealed class GashaponUI : TitledWindow
+/// <summary>The capsule machine's animation: 30 frames "niudan_0" to "niudan_29", squashing before the capsule drops.</summary>
+public sealed class GashaponAnimation : Behaviour
 {
-    public static void OpenUI() => Open<GashaponUI>("扭蛋");
+    public const string prefix = "niudan_";
+    public const float SCALEX = 1, SCALEY = 1;
+    public UISprite? sprite;
+    public int idx;
+    public bool isPlaying;
+    public float scaleRate = 1;
+    public Action? call;
 
-    public override void AwakeImpl() => HelpButton(nameof(OnClickBtnRateDes));
+    public void Play(Action? onEnd)
+    {
+        isPlaying = true;
+        Node.SetActive(true);
+        idx = 0;
+        if (sprite is not null) sprite.SpriteName = prefix + "0";
+        call = onEnd;
+    }
 
-    /// <summary>The rate description: the tips window titled with the empty key's text.</summary>
+    protected override void FixedUpdate() => Tick();
+
+    public void Tick()
+    {
+        if (!isPlaying) return;
+        idx++;
+        if (idx >= 30)
+        {
+            idx = 0;
+            isPlaying = false;
+            Node.LocalScale = Node.LocalScale with { X = SCALEX, Y = SCALEY };
+            var c = call;
+            call = null;
+            c?.Invoke();
+            return;
+        }
+        if (idx >= 20) Node.LocalScale = Node.LocalScale with { X = Scale(idx), Y = Scale(idx) };
+        if (sprite is not null) sprite.SpriteName = prefix + idx.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The squash of a frame from 20 on: 0.94, 0.90, 0.88, 0.88, 0.90, 0.94, 1.00, 1.08, 1.18, 1.30.</summary>
+    public static float Scale(int frame)
+    {
+        var s = 1f;
+        for (var f = 20; f <= frame; f++) s += (f - 23) * 0.02f;
+        return s;
+    }
+}
+
+/// <summary>The draw panel: one capsule, or ten uncovered one at a time, with next, skip, again and close.</summary>
+public sealed class GashaponDrawUI : Behaviour
+{
+    public GashaponUI? owner;
+    public GashaponDrawType drawType;
+    public int curIndex;
+    public List<string> gashaponArr = [];
+    public bool isSending;
+    public Node? goOne, goTen;
+    public UITexture?[] showItems = new UITexture?[10];
+    public Node?[] noShowItems = new Node?[10];
+    public UITexture? textBig;
+    public Node? btnSkip, btnAgain, btnClose, btnNext;
+
+    public void setData(int index, List<string> list, GashaponDrawType type)
+    {
+        curIndex = index;
+        gashaponArr = list;
+        drawType = type;
+        goTen?.SetActive(type == GashaponDrawType.DrawTen);
+        goOne?.SetActive(type == GashaponDrawType.DrawOne);
+        if (type == GashaponDrawType.DrawTen)
+            for (var k = 0; k < list.Count && k < 10; k++)
+            {
+                showItems[k]?.Node.SetActive(k <= index);
+                noShowItems[k]?.SetActive(k > index);
+                if (k <= index && showItems[k] is { } t) t.MainTexture = ActivityKit.Icon(list[k]);
+            }
+        var last = index >= list.Count - 1;
+        btnClose?.SetActive(last);
+        btnAgain?.SetActive(last);
+        btnNext?.SetActive(!last);
+        btnSkip?.SetActive(!last);
+        if (textBig is not null)
+        {
+            textBig.MainTexture = ActivityKit.Icon(list[index]);
+            textBig.Node.SetActive(true);
+        }
+        isSending = false;
+    }
+
+    /// <summary>A refused repeat leaves "again" inert until the panel shows a draw again.</summary>
+    public void FailedAgain() { }
+
+    public void OnClose()
+    {
+        Node.SetActive(false);
+        owner?.InitGashponItems(owner.curUseBoneType);
+    }
+
+    public void OnAgain()
+    {
+        if (isSending || owner is null) return;
+        if (owner.Twist((int)drawType)) isSending = true;
+    }
+
+    public void OnNext() => owner?.ShowDrawEgg(curIndex + 1, gashaponArr, drawType);
+
+    public void OnSkip() => owner?.ShowDrawEgg(gashaponArr.Count - 1, gashaponArr, drawType);
+}
+
+/// <summary>One egg slot: the egg of a capsule row, how many the bag holds, and its open button.</summary>
+public sealed class GashaponEggItem : Behaviour
+{
+    public CfgGashapon? data;
+    public BagItem? bagItem;
+    public bool isSending;
+    public UITexture? icon;
+    public UILabel? lblOwn;
+
+    public void setData(CfgGashapon row)
+    {
+        data = row;
+        bagItem = BagMgr.i.GetDataByItemId(row.itemId);
+        if (lblOwn is not null) lblOwn.Text = LocalLang.OWN.Replace("{0}", (bagItem?.num ?? 0).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (icon is not null) icon.MainTexture = ActivityKit.Icon(row.itemId);
+        isSending = false;
+        Node.SetActive(true);
+    }
+
+    public void OnOpen()
+    {
+        if (bagItem is not { num: >= 1 } entry)
+        {
+            TipDlg.i?.AlertMsg(LocalLang.ITEM_CNT_NOT_ENOUGH);
+            return;
+        }
+        if (isSending) return;
+        isSending = true;
+        BagMgr.i.UseItem(entry);
+        var json = GameUtils.GetJSONObject("b", "1", "ut", DataFactory.myUserId ?? "", "i", entry.sId, "idx", entry.idx);
+        json.JustAdd("BagItem", entry);
+        GameUtils.SendMsg(json);
+    }
+}
+
+/// <summary>
+/// The capsule window: the machine of the chosen currency with its egg slots, the twist buttons, the progress
+/// bar with four stages, the big-gift count and the prize log.
+/// </summary>
+public sealed class GashaponUI : QhBaseUI
+{
+    public static readonly int[] PROGRESS_SCORE = [100, 300, 450, 600];
+    public static readonly string[] PROGRESS_SPR_NAME = ["xingxingyitai", "xingxingertai", "xingxingsantai"];
+    public const int MAX_PROGRESS_WIDTH = 308, MAX_SCORE = 600, BIG_GIFT_MAX_SCORE = 1000;
+
+    static GashaponUI? live;
+    public static GashaponUI? i => live is { IsDestroyed: false } w ? w : null;
+
+    public int curUseBoneType;
+    public bool isSending, isShowAnim;
+    public readonly string[] rewards = ["20a10022", "20a10023", "20a10024", "20a20002"];
+    public const string bigGiftReward = "20a20001";
+    public List<GashaponLogData> datas = [];
+    public int curIndex;
+    public List<string> gashaponArr = [];
+    public GashaponDrawType drawType;
+
+    public UILabel? lblTitle, lblBindBone, lblBone, lblPriceOne, lblPriceTen, lblBigGift, lblLog;
+    public UISprite? sprPriceOne, sprPriceTen;
+    public UIProgressBar? progress;
+    public UISprite?[] stages = new UISprite?[4];
+    public Node?[] stageMarks = new Node?[4];
+    public Node? goBoneSlots, goBindSlots, redPoint, btnBone, btnBind, btnOne, btnTen, btnExchange, btnClose;
+    public GashaponEggItem[] boneSlots = [], bindSlots = [];
+    public GashaponDrawUI? drawUI;
+    public GashaponAnimation? anim;
+
+    public static void OpenUI()
+    {
+        if (i is null) UIParent.AddUIToLayer<GashaponUI>(UILayerDef.MiddleLayer, (object?)null);
+    }
+
+    public void CloseUI()
+    {
+        if (live == this) live = null;
+        UIParent.RemoveUI(this);
+    }
+
+    public override void AwakeImpl()
+    {
+        live = this;
+        if (lblTitle is not null) lblTitle.Text = ItemMgr.i["20f1000b"]?.name ?? "扭蛋";
+    }
+
+    protected override void OnDestroy()
+    {
+        if (live == this) live = null;
+    }
+
+    protected override void Start()
+    {
+        SwitchUseBoneType((int)UseBoneType.USE_BONE);
+        FreshXing();
+        drawUI?.Node.SetActive(false);
+        GashaponMgr.i.SendGetLog();
+    }
+
+    public int getUseBoneType() => curUseBoneType;
+
+    public void FreshEggItems() => InitGashponItems(curUseBoneType);
+
+    public void SwitchUseBoneType(int type)
+    {
+        if (type == curUseBoneType) return;
+        curUseBoneType = type;
+        var sprite = type == (int)UseBoneType.USE_BONE ? "bonesmall" : "bind_bones";
+        if (sprPriceOne is not null) sprPriceOne.SpriteName = sprite;
+        if (sprPriceTen is not null) sprPriceTen.SpriteName = sprite;
+        if (lblPriceOne is not null) lblPriceOne.Text = GashaponMgr.PRICE_BONE_ONE.ToString(CultureInfo.InvariantCulture);
+        if (lblPriceTen is not null) lblPriceTen.Text = GashaponMgr.PRICE_BONE_TEN.ToString(CultureInfo.InvariantCulture);
+        InitGashponItems(type);
+    }
+
+    public void InitGashponItems(int type)
+    {
+        if (DataFactory.MyUserData is { } me)
+        {
+            if (lblBindBone is not null) lblBindBone.Text = me.bindRMB.ToString(CultureInfo.InvariantCulture);
+            if (lblBone is not null) lblBone.Text = me.rmbMoney.ToString(CultureInfo.InvariantCulture);
+        }
+        var rows = GashaponMgr.i.getGashapon(curUseBoneType);
+        goBindSlots?.SetActive(type == 2);
+        goBoneSlots?.SetActive(type == 1);
+        var slots = type switch { 1 => boneSlots, 2 => bindSlots, _ => [] };
+        foreach (var s in slots) s.Node.SetActive(false);
+        foreach (var r in rows)
+            if (r.position >= 1 && r.position <= slots.Length) slots[r.position - 1].setData(r);
+    }
+
+    public void FreshXing()
+    {
+        var me = DataFactory.MyUserData;
+        var score = me?.gashaponScore ?? 0;
+        var big = me?.gashaponScoreBig ?? 0;
+        var idx = me?.gashaponScoreIdx ?? -1;
+        if (lblBigGift is not null) lblBigGift.Text = big.ToString(CultureInfo.InvariantCulture) + "/" + BIG_GIFT_MAX_SCORE.ToString(CultureInfo.InvariantCulture);
+        redPoint?.SetActive(big >= BIG_GIFT_MAX_SCORE);
+        if (progress is not null) progress.Value = score >= MAX_SCORE ? 1 : score >= 1 ? score / (float)MAX_SCORE : 0;
+        for (var k = 0; k < stages.Length; k++)
+        {
+            if (stages[k] is not { } s) continue;
+            s.Node.SetActive(true);
+            s.SpriteName = score < PROGRESS_SCORE[k] ? "prizebg0" : "prizebg1";
+            stageMarks[k]?.SetActive(score >= PROGRESS_SCORE[k] && k > idx);
+        }
+    }
+
+    /// <summary>Whether stage k shows its claimable mark.</summary>
+    public bool Claimable(int k) => stageMarks[k] is { ActiveSelf: true };
+
+    public void freshLogItem()
+    {
+        datas = GashaponMgr.i.getLogItems();
+        if (lblLog is null) return;
+        lblLog.Text = string.Join("\n", datas.Where(d => !d.isEmpty).Take(8)
+            .Select(d => d.publishTime.ToString("yy-MM-dd", CultureInfo.InvariantCulture) + " " + d.name + " " + d.GetFormatEndTxt()));
+    }
+
+    public void ShowDrawEgg(int index, List<string> arr, GashaponDrawType type)
+    {
+        var wasShown = drawUI is { Node.ActiveSelf: true };
+        if (index >= arr.Count)
+        {
+            drawUI?.Node.SetActive(false);
+            return;
+        }
+        isShowAnim = true;
+        drawUI?.Node.SetActive(false);
+        curIndex = index;
+        gashaponArr = arr;
+        drawType = type;
+        if (wasShown || anim is null) StartRoutine(Reveal());
+        else anim.Play(() => StartRoutine(Reveal()));
+    }
+
+    IEnumerator Reveal()
+    {
+        yield return new WaitForSeconds(0.5f);
+        drawUI?.Node.SetActive(true);
+        drawUI?.setData(curIndex, gashaponArr, drawType);
+        isShowAnim = false;
+    }
+
+    /// <summary>A twist of the chosen size, paid on the client for show; false when nothing was sent.</summary>
+    public bool Twist(int size)
+    {
+        if (!GashaponMgr.TryPay(curUseBoneType, size)) return false;
+        InitGashponItems(curUseBoneType);
+        GashaponMgr.i.SendTwistEgg(curUseBoneType, size);
+        return true;
+    }
+
+    public void OnBtnClick(Node obj)
+    {
+        if (isShowAnim) return;
+        if (obj == btnClose) CloseUI();
+        else if (obj == btnBone && !isSending) SwitchUseBoneType(1);
+        else if (obj == btnBind && !isSending) SwitchUseBoneType(2);
+        else if ((obj == btnOne || obj == btnTen) && !isSending)
+        {
+            if (Twist(obj == btnOne ? 1 : 10)) isSending = true;
+        }
+        else if (obj == btnExchange) Exchange();
+    }
+
+    void Exchange()
+    {
+        if ((DataFactory.MyUserData?.gashaponScore ?? 0) < ProtocolConstants.GashaponMsg.PROGRESS_ONE_SCORE)
+        {
+            TipDlg.i?.AlertMsg(LocalLang.LACK_GASHAPON_SCORE);
+            return;
+        }
+        if (isSending) return;
+        TipDlg.AlertMsg("", LocalLang.NIUEGG_EXCHANGE, LocalLang.UITxtConst.BTNOK, LocalLang.UITxtConst.BTNCANCEL, _ =>
+        {
+            isSending = true;
+            GashaponMgr.i.SendExChange();
+        }, null, null, null);
+    }
+
+    public void OnBigGiftBtnClick()
+    {
+        if (isShowAnim) return;
+        if ((DataFactory.MyUserData?.gashaponScoreBig ?? 0) < BIG_GIFT_MAX_SCORE)
+        {
+            LeftGiftIconClick(-1);
+            return;
+        }
+        TipDlg.AlertMsg("", LocalLang.NIUEGG_EXCHANGE, LocalLang.UITxtConst.BTNOK, LocalLang.UITxtConst.BTNCANCEL, _ =>
+        {
+            isSending = true;
+            GashaponMgr.i.SendExChangeBig();
+        }, null, null, null);
+    }
+
+    /// <summary>A gift pack's contents: stage k's reward, or the big gift for -1.</summary>
+    public void LeftGiftIconClick(int k)
+    {
+        var pack = k is >= 0 and < 4 ? rewards[k] : bigGiftReward;
+        var std = ItemMgr.i[pack];
+        var ids = (std?.v5 ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('_')[0]).Where(ActivityKit.IsItemId).ToList();
+        if (ids.Count > 0) ItemTip.OpenUI(ids, null);
+    }
+
     public void OnClickBtnRateDes() => BeautyTipsUI.OpenUI(LangMgr.GetMsgContent(""), LangMgr.GetMsgContent("NIUEGG_RATE_DES"));
+
+    public static Node Build(Node? parent)
+    {
+        var root = WindowKit.WindowRoot(parent, nameof(GashaponUI), 20);
+        WindowKit.Shade(root, "shade", 0.35f);
+        var frame = WindowKit.Frame(root, "frame", 117, 20, 1100, 710);
+        var ui = new GashaponUI { lblTitle = WindowKit.Label(frame, "lblTitle", 20, 12, 1060, 50, "扭蛋", 32, WindowKit.TitleColor) };
+        var bind = new List<UIButton>();
+        Node Btn(Node p, string name, float x, float y, float w, float h, string caption, Color color)
+        {
+            var b = WindowKit.Button(p, name, x, y, w, h, color, "lbl", caption, out _, 8);
+            bind.Add(b);
+            return b.Node;
+        }
+        ui.btnClose = Btn(frame, "btnClose", 1030, 12, 52, 52, "X", WindowKit.CloseColor);
+        var rate = WindowKit.Button(frame, "btnRate", 970, 12, 52, 52, WindowKit.FrameColor, "lbl", "?", out _, 8);
+        ui.btnBone = Btn(frame, "btnBone", 30, 70, 150, 50, "骨头", WindowKit.FrameColor);
+        ui.btnBind = Btn(frame, "btnBind", 190, 70, 150, 50, "绑定骨头", WindowKit.FrameColor);
+        ActivityKit.Text(frame, "capBone", 380, 76, 60, 36, "骨头", 20);
+        ui.lblBone = ActivityKit.Text(frame, "lblBone", 440, 76, 100, 36, "0", 20);
+        ActivityKit.Text(frame, "capBind", 540, 76, 100, 36, "绑定骨头", 20);
+        ui.lblBindBone = ActivityKit.Text(frame, "lblBindBone", 640, 76, 100, 36, "0", 20);
+        // The machine and its egg slots, one group per currency.
+        WindowKit.RoundedPanel(frame, "machine", 30, 130, 560, 330, Color.FromHex("F7C6D9")!.Value, 2);
+        var animNode = WindowKit.Group(frame, "anim", 240, 150);
+        ui.anim = animNode.AddComponent(new GashaponAnimation
+        {
+            sprite = animNode.AddComponent(new UISprite { AtlasName = ActivityKit.Atlas, SpriteName = "niudan_0", Pivot = UIPivot.TopLeft, Width = 140, Height = 140, Depth = 4 }),
+        });
+        GashaponEggItem[] Slots(Node group)
+        {
+            var list = new GashaponEggItem[4];
+            for (var k = 0; k < 4; k++)
+            {
+                var s = WindowKit.RoundedPanel(group, "egg" + (k + 1).ToString(CultureInfo.InvariantCulture), 45 + k * 135, 300, 120, 150, WindowKit.PanelColor, 3);
+                var item = s.Node.AddComponent(new GashaponEggItem
+                {
+                    icon = WindowKit.Group(s.Node, "icon", 25, 6).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 70, Height = 70, Depth = 4 }),
+                    lblOwn = WindowKit.Label(s.Node, "lblOwn", 0, 76, 120, 26, "", 16, WindowKit.TextColor, TextAlignment.Center, 5),
+                });
+                WindowKit.Button(s.Node, "btnOpen", 15, 104, 90, 40, WindowKit.OkColor, "lbl", LocalLang.OPEN_ONE, out _, 6).AddClick(item.OnOpen);
+                list[k] = item;
+            }
+            return list;
+        }
+        ui.goBoneSlots = WindowKit.Group(frame, "goBone");
+        ui.boneSlots = Slots(ui.goBoneSlots);
+        ui.goBindSlots = WindowKit.Group(frame, "goBind");
+        ui.bindSlots = Slots(ui.goBindSlots);
+        // Twists with their prices.
+        ui.btnOne = Btn(frame, "btnOne", 60, 480, 220, 64, LocalLang.TWIST_ONE, WindowKit.OkColor);
+        ui.sprPriceOne = ActivityKit.Sprite(frame, "sprPriceOne", 90, 550, 40, 30, "bonesmall", 6);
+        ui.lblPriceOne = ActivityKit.Text(frame, "lblPriceOne", 140, 550, 100, 30, "250", 20);
+        ui.btnTen = Btn(frame, "btnTen", 330, 480, 220, 64, LocalLang.TWIST_TEN, WindowKit.OkColor);
+        ui.sprPriceTen = ActivityKit.Sprite(frame, "sprPriceTen", 360, 550, 40, 30, "bonesmall", 6);
+        ui.lblPriceTen = ActivityKit.Text(frame, "lblPriceTen", 410, 550, 100, 30, "2000", 20);
+        // Progress, stages and the big gift.
+        var back = WindowKit.RoundedPanel(frame, "progress", 620, 170, 440, 24, WindowKit.FrameColor, 3);
+        var fill = WindowKit.Panel(back.Node, "fg", 4, 4, 432, 16, WindowKit.OkColor, 4);
+        ui.progress = back.Node.AddComponent(new UIProgressBar { Foreground = fill, Background = back });
+        for (var k = 0; k < 4; k++)
+        {
+            var x = 620 + PROGRESS_SCORE[k] / (float)MAX_SCORE * 420 - 30;
+            var st = ActivityKit.Sprite(frame, "stage" + k.ToString(CultureInfo.InvariantCulture), x, 200, 60, 60, "prizebg0", 5);
+            var ic = WindowKit.Group(st.Node, "icon", 8, 8).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 44, Height = 44, Depth = 6, MainTexture = ActivityKit.Icon(ui.rewards[k]) });
+            var kk = k;
+            var tap = UICollider.Ensure(ic.Node);
+            _ = tap;
+            ic.Node.AddComponent(new UIButton()).AddClick(() => ui.LeftGiftIconClick(kk));
+            var mark = WindowKit.Label(st.Node, "mark", 0, -24, 60, 22, "可领", 16, WindowKit.CloseColor, TextAlignment.Center, 7).Node;
+            ui.stages[k] = st;
+            ui.stageMarks[k] = mark;
+        }
+        ui.btnExchange = Btn(frame, "btnExchange", 720, 280, 220, 56, LocalLang.RECEIVE_REWARD, WindowKit.OkColor);
+        var big = WindowKit.Button(frame, "btnBigGift", 640, 350, 180, 60, WindowKit.FrameColor, "lbl", "大礼包", out _, 8);
+        ui.lblBigGift = ActivityKit.Text(frame, "lblBigGift", 830, 362, 200, 36, "0/1000", 20);
+        ui.redPoint = WindowKit.RoundedPanel(big.Node, "redPoint", 160, -6, 24, 24, WindowKit.CloseColor, 9).Node;
+        ui.lblLog = ActivityKit.Text(frame, "lblLog", 620, 430, 460, 260, "", 16);
+        ui.lblLog.Alignment = TextAlignment.Left;
+        // The draw panel over the window.
+        var panel = WindowKit.Popup(root, "drawUI", 267, 110, 800, 520, 0.4f);
+        var draw = panel.AddComponent(new GashaponDrawUI { owner = ui });
+        draw.goOne = WindowKit.Group(panel, "goOne");
+        draw.goTen = WindowKit.Group(panel, "goTen");
+        for (var k = 0; k < 10; k++)
+        {
+            var x = 40 + k % 5 * 150; var y = 240 + k / 5 * 110;
+            draw.showItems[k] = WindowKit.Group(draw.goTen, "show" + k.ToString(CultureInfo.InvariantCulture), x, y).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 90, Height = 90, Depth = 6 });
+            draw.noShowItems[k] = WindowKit.RoundedPanel(draw.goTen, "cover" + k.ToString(CultureInfo.InvariantCulture), x, y, 90, 90, Color.FromHex("F7C6D9")!.Value, 5).Node;
+        }
+        draw.textBig = WindowKit.Group(panel, "textBig", 330, 40).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 140, Height = 140, Depth = 7 });
+        draw.btnSkip = WindowKit.Button(panel, "btnSkip", 120, 455, 160, 52, WindowKit.FrameColor, "lbl", LocalLang.SKIP, out _, 8).Node;
+        draw.btnNext = WindowKit.Button(panel, "btnNext", 520, 455, 160, 52, WindowKit.OkColor, "lbl", LocalLang.OPEN_NEXT, out _, 8).Node;
+        draw.btnClose = WindowKit.Button(panel, "btnClose", 120, 455, 160, 52, WindowKit.CloseColor, "lbl", LocalLang.UITxtConst.BTNCLOSE, out _, 8).Node;
+        draw.btnAgain = WindowKit.Button(panel, "btnAgain", 520, 455, 160, 52, WindowKit.OkColor, "lbl", LocalLang.OPEN_AGAIN, out _, 8).Node;
+        draw.btnSkip.GetComponent<UIButton>()!.AddClick(draw.OnSkip);
+        draw.btnNext.GetComponent<UIButton>()!.AddClick(draw.OnNext);
+        draw.btnClose.GetComponent<UIButton>()!.AddClick(draw.OnClose);
+        draw.btnAgain.GetComponent<UIButton>()!.AddClick(draw.OnAgain);
+        ui.drawUI = draw;
+        root.AddComponent(ui);
+        foreach (var b in bind) b.AddClick(ui, nameof(OnBtnClick), b.Node);
+        rate.AddClick(ui, nameof(OnClickBtnRateDes));
+        big.AddClick(ui, nameof(OnBigGiftBtnClick));
+        return root;
+    }
 }

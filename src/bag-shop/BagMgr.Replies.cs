@@ -193,9 +193,19 @@ public partial class BagMgr
         MsgFormat.Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET,
             ["1", dog.type >= 1 && dog.type <= Constants.DOG_NAMES.Length ? Constants.DOG_NAMES[dog.type - 1] : ""]);
 
-    public void DoUseEgg(JSONObject json) => DoUseLiBao(json, false);
+    public void DoUseEgg(JSONObject json)
+    {
+        DoUseLiBao(json, false);
+        NActEgg.i?.Fresh();
+    }
 
-    public void DoUseGashaponEgg(JSONObject json) => DoUseLiBao(json, true);
+    public void DoUseGashaponEgg(JSONObject json)
+    {
+        DoUseLiBao(json, true);
+        if (GashaponUI.i is null) return;
+        GashaponUI.i.FreshEggItems();
+        GashaponMgr.i.SendGetLog();
+    }
 
     public void DoUseMagicalRune(JSONObject json)
     {

@@ -63,6 +63,9 @@ public class ActionMap
         ("cfgactopen", typeof(Pawbright.ActivitiesEvents.AllActivityAction)),
         ("register", typeof(Pawbright.ActivitiesEvents.RegisterAction)), ("rechargeaward", typeof(Pawbright.ActivitiesEvents.RechargeAction)),
         ("timelimit_activity", typeof(Pawbright.ActivitiesEvents.TimelimitActivityAction)), ("package", typeof(Pawbright.ActivitiesEvents.PackageAction)),
+        // Festivals and lotteries: the daily login reward, the wheels
+        ("rwd", typeof(Pawbright.ActivitiesEvents.RwdAction)), ("loty", typeof(Pawbright.ActivitiesEvents.LotteryMsgReceive)),
+        ("niuegg", typeof(Pawbright.ActivitiesEvents.GashaponAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -448,7 +448,7 @@ public sealed partial class Park : MouseGo
     {
         if (loc != Locale.Park || M.passers is not { Count: > 0 } queue || Tool.IsRdm(0.5f)) return;
         var uid = queue.Dequeue();
-        if (uid == DataFactory.myUserId || TitledWindow.IsShown<NActivity>()) return;
+        if (uid == DataFactory.myUserId || NActivity.i is not null) return;
         M.VisitData(uid, (id, _) => BldPasser(id), null);
     }
 

@@ -19,6 +19,10 @@ public static class StartupWiring
         T(nameof(MainUI), MainUI.Build);
         T(nameof(AdoptUI), AdoptUI.Build);
         T(nameof(RwdNUI), RwdNUI.Build);
+        T(nameof(NActivity), NActivity.Build);
+        T(nameof(LotteryPanelCtrl), LotteryPanelCtrl.Build);
+        T(nameof(NActEgg), NActEgg.Build);
+        T(nameof(GashaponUI), GashaponUI.Build);
         T(nameof(BabySelectUI), BabySelectUI.Build);
         T(nameof(PetsRecycleUI), PetsRecycleUI.Build);
         T(nameof(ItemTip), ItemTip.Build);

@@ -162,7 +162,7 @@ public sealed class BagModule : IModuleHandler
             case 0x20F00000:
                 // A capsule egg gives the server's capsule reward onto the player's stack and names it with the count given.
                 BagStore.UseOne(c, id, row);
-                var (capsuleId, capsuleN) = BagStore.CapsuleReward;
+                var (capsuleId, capsuleN) = GashaponModule.Open(ctx, c, id, itemId);
                 var capsuleIdx = BagStore.AddToStack(c, id, capsuleId, capsuleN, ctx.Now, out var held);
                 reply.With("i", capsuleId).With("n", FieldCheck.Text(capsuleN))
                     .With("bd", new List<object?> { new Dictionary<string, object?> { ["i"] = capsuleId, ["idx"] = FieldCheck.Text(capsuleIdx), ["n"] = FieldCheck.Text(held) } });

@@ -51,6 +51,13 @@ public sealed class HandshakeSettings
     public string AdIsAlert { get; set; } = "";
     public string AdPlat { get; set; } = "";
 
+    /// <summary>"1" switches the prize wheel's activity texts on; empty is not sent.</summary>
+    public string ActLottery { get; set; } = "";
+
+    /// <summary>The capsule lottery's period ("yyyy-MM-dd HH:mm:ss"); twists are taken only inside it.</summary>
+    public string NiueggStart { get; set; } = "";
+    public string NiueggEnd { get; set; } = "";
+
     /// <summary>"1" runs the newer beauty contest (free tickets and bought votes counted apart).</summary>
     public string BtyNew { get; set; } = "";
 }
@@ -111,6 +118,9 @@ public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
         Optional(reply, "isalert", s.AdIsAlert);
         Optional(reply, "ad_plat", s.AdPlat);
         Optional(reply, "bty_new", s.BtyNew);
+        Optional(reply, "act_lottery", s.ActLottery);
+        Optional(reply, "niuegg_start", s.NiueggStart);
+        Optional(reply, "niuegg_end", s.NiueggEnd);
         return reply;
     }
 

@@ -152,12 +152,13 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
         var token = ctx.Accounts.NewSession(userId);
         var cookie = Accounts.SessionCookieName + "=" + token;
         ctx.UserId = userId;
+        var (picks, days) = RwdModule.Login(ctx.Db, userId, ctx.Now, ctx.Grants.DailyRewardPicks);
         return new ModuleReply("0") { SetCookie = cookie + "; path=/; HttpOnly" }
             .With("cookie", cookie)
             .With("ui", userId.ToString(CultureInfo.InvariantCulture))
             .With("login_rand", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)))
-            .With("t_r", "0")
-            .With("l_d", "1")
+            .With("t_r", FieldCheck.Text(picks))
+            .With("l_d", FieldCheck.Text(days))
             .With("g_c", FieldCheck.Stamp(ctx.Now))
             .With("last_login_time", FieldCheck.Stamp(ctx.Now));
     }

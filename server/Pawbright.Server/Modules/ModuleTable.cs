@@ -71,6 +71,9 @@ public static class ModuleTable
             new RechargeAwardModule(handshake ??= new HandshakeSettings()),
             new TimelimitModule(handshake ??= new HandshakeSettings()),
             new PackageModule(),
+            new RwdModule(),
+            new LotteryModule(),
+            new GashaponModule(handshake ??= new HandshakeSettings()),
             // The dog race
             new SportModule(),
         ];

@@ -46,6 +46,8 @@ public sealed class UserDataModule : IModuleHandler
         TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);
         ActivityStore.AddMonthVip(ctx.Db, id, (Dictionary<string, object?>)upda["data_json"]!);
         BreedStore.AddTo(ctx.Db, id, upda);
+        // The capsule lottery's scores
+        GashaponModule.AddTo(ctx.Db, id, upda);
         // Who may take the player's dogs into care
         CarePermission.AddTo(ctx.Db, id, upda);
         var dd = dogs.Select(d =>

@@ -47,6 +47,8 @@ public sealed class GameClient : IAsyncDisposable
         ResetStatics();
         Directory.CreateDirectory(c.DataDir);
         c.Server = await ReferenceServer.StartAsync(0, Path.Combine(c.DataDir, "server"), () => c.ServerNow);
+        // Tests play past the daily login reward unless they grant its picks.
+        c.Server.Grants.DailyRewardPicks = 0;
         c.port = c.Server.BaseUri.Port;
         // Players of other roads have their tutorial behind them; the tutorial's own tests turn it on.
         c.Server.Grants.NewPlayersTutorial = false;
@@ -193,7 +195,12 @@ public sealed class GameClient : IAsyncDisposable
 
     public async Task StopServerAsync() => await Server.DisposeAsync();
 
-    public async Task RestartServerAsync() => Server = await ReferenceServer.StartAsync(port, Path.Combine(DataDir, "server"), () => ServerNow);
+    public async Task RestartServerAsync()
+    {
+        var picks = Server.Grants.DailyRewardPicks;
+        Server = await ReferenceServer.StartAsync(port, Path.Combine(DataDir, "server"), () => ServerNow);
+        Server.Grants.DailyRewardPicks = picks;
+    }
 
     /// <summary>Every manager's own logout reset and the windows' test resets: the next client starts from nothing.</summary>
     static void ResetStatics()

@@ -16,14 +16,14 @@ public sealed class TipsWindowTests : WindowTestBase
     public override void Dispose()
     {
         if (BeautyTipsUI.instance is { } w) UIParent.RemoveUI(w);
-        TitledWindow.Close<GashaponUI>();
+        if (UIParent.GetUI<GashaponUI>() is { } capsule) UIParent.RemoveUI(capsule);
         TitledWindow.Close<UIWindowFeedback>();
         TitledWindow.Close<UIWIndowScoreExchange>();
         base.Dispose();
     }
 
-    static void Help(TitledWindow w) =>
-        w.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == "btnHelp").Click();
+    static void Help(QhBaseUI w, string button) =>
+        w.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == button).Click();
 
     public static TheoryData<string, string, string> Callers => new()
     {
@@ -36,10 +36,13 @@ public sealed class TipsWindowTests : WindowTestBase
     [MemberData(nameof(Callers))]
     public void A_help_button_opens_the_tips_window_with_its_texts_in_chinese(string window, string titleKey, string contentKey)
     {
-        TitledWindow w;
+        QhBaseUI w;
         switch (window)
         {
-            case nameof(GashaponUI): GashaponUI.OpenUI(); break;
+            case nameof(GashaponUI):
+                ResourceSystem.RegisterGlobalTemplate(UIParent.GetUIPath(nameof(GashaponUI)), GashaponUI.Build);
+                GashaponUI.OpenUI();
+                break;
             case nameof(UIWindowFeedback): UIWindowFeedback.OpenUI(); break;
             default: UIWIndowScoreExchange.OpenUI(); break;
         }
@@ -50,7 +53,7 @@ public sealed class TipsWindowTests : WindowTestBase
             nameof(UIWindowFeedback) => UIParent.GetUI<UIWindowFeedback>()!,
             _ => UIParent.GetUI<UIWIndowScoreExchange>()!,
         };
-        Help(w);
+        Help(w, window == nameof(GashaponUI) ? "btnRate" : "btnHelp");
         host.Steps(2);
         var tips = BeautyTipsUI.instance ?? throw new InvalidOperationException("no tips window");
         Assert.Equal(LangMgr.GetMsgContent(titleKey), tips.lblTitle!.Text);

@@ -137,7 +137,7 @@ public sealed partial class AuctionStreetScene : MouseGo
     {
         if (ParkMgr.i.passers is not { Count: > 0 } queue || Tool.IsRdm(0.5f)) return;
         var uid = queue.Dequeue();
-        if (uid == DataFactory.myUserId || TitledWindow.IsShown<NActivity>()) return;
+        if (uid == DataFactory.myUserId || NActivity.i is not null) return;
         ParkMgr.i.VisitData(uid, (id, _) => BldPasser(id), null);
     }
 

@@ -1,0 +1,124 @@
+using Pawbright.ActivitiesEvents;
+using Pawbright.ConfigData;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.MainScreen;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+using static Pawbright.EndToEnd.Tests.Activities.ActivityClient;
+
+namespace Pawbright.EndToEnd.Tests.Activities;
+
+/// <summary>The capsule lottery in the running game: twists at the server's price, the draw panel, the stages and an opened egg.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class CapsuleLotteryTests
+{
+    static async Task<(GameClient c, long uid, GashaponUI w)> Open(long bones, long bound, int score = 0)
+    {
+        var (c, uid) = await Enter(g =>
+        {
+            g.Server.Handshake.NiueggStart = "2026-04-01 00:00:00";
+            g.Server.Handshake.NiueggEnd = "2026-06-01 00:00:00";
+        });
+        c.Server.Accounts.SetMoney(uid, 0, bones, bound);
+        if (score > 0)
+            c.Server.Db.Write(cn =>
+            {
+                GashaponModule.EnsureTables(cn);
+                GameDb.Execute(cn, "INSERT INTO niuegg_scores(user_id, score, gift, idx) VALUES($u, $s, $s, 0)", ("$u", uid), ("$s", score));
+            });
+        var me = DataFactory.MyUserData!;
+        me.rmbMoney = (int)bones;
+        me.bindRMB = (int)bound;
+        if (score > 0) (me.gashaponScore, me.gashaponScoreBig, me.gashaponScoreIdx) = (score, score, 0);
+        MainUI.i!.OnClickNiudan();
+        c.RunUntil(() => GashaponUI.i is { started: true });
+        c.Frames(2);
+        c.Settle();
+        return (c, uid, GashaponUI.i!);
+    }
+
+    [Fact]
+    public async Task Ten_twists_with_exactly_2000_bones_take_them_at_once_and_the_panel_steps_through_ten_capsules()
+    {
+        var (c, uid, w) = await Open(2000, 0);
+        await using var _ = c;
+        Assert.Equal(1, w.curUseBoneType);
+        var me = DataFactory.MyUserData!;
+        var eggs = Held("20f10001");
+        ActivityClient.Click(w.btnTen);
+        Assert.Equal(0, me.rmbMoney);
+        Assert.True(w.isSending);
+        c.Settle();
+        Assert.False(w.isSending);
+        c.RunUntil(() => w.drawUI!.Node.ActiveSelf && !w.isShowAnim, what: "the draw panel never showed");
+        var d = w.drawUI!;
+        Assert.Equal(10, d.gashaponArr.Count);
+        Assert.Equal(0, d.curIndex);
+        Assert.Equal(9, d.noShowItems.Count(n => n!.ActiveSelf));
+        Assert.True(d.btnNext!.ActiveSelf && !d.btnAgain!.ActiveSelf);
+        d.OnNext();
+        c.RunUntil(() => !w.isShowAnim && d.Node.ActiveSelf);
+        Assert.Equal(8, d.noShowItems.Count(n => n!.ActiveSelf));
+        d.OnSkip();
+        c.RunUntil(() => !w.isShowAnim && d.Node.ActiveSelf);
+        Assert.Equal(9, d.curIndex);
+        Assert.True(d.btnAgain!.ActiveSelf && d.btnClose!.ActiveSelf && !d.btnNext!.ActiveSelf);
+        Assert.Equal(eggs + 10, Held("20f10001"));
+        Assert.Equal(ServerHeld(c, uid, "20f10001"), Held("20f10001"));
+        Assert.Equal(0L, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        Assert.Equal(100, me.gashaponScore);
+    }
+
+    [Fact]
+    public async Task A_refused_twist_gives_the_bones_back_and_the_bound_bones_never_pay_for_bones()
+    {
+        var (c, uid, w) = await Open(0, 100);
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        me.rmbMoney = 250; // believed by the client, not held on the server
+        ActivityClient.Click(w.btnOne);
+        Assert.Equal(0, me.rmbMoney);
+        c.Settle();
+        Assert.Equal(250, me.rmbMoney);
+        Assert.False(w.isSending);
+        Assert.Equal(100L, c.Server.Accounts.GetPlayer(uid)!.BindRmb);
+    }
+
+    [Fact]
+    public async Task At_300_points_with_stage_0_taken_only_stage_1_is_claimable_and_the_exchange_gives_it()
+    {
+        var (c, uid, w) = await Open(0, 0, score: 300);
+        await using var _ = c;
+        Assert.Equal(300, DataFactory.MyUserData!.gashaponScore);
+        Assert.Equal([false, true, false, false], Enumerable.Range(0, 4).Select(w.Claimable));
+        Assert.Equal(["prizebg1", "prizebg1", "prizebg0", "prizebg0"], w.stages.Select(s => s!.SpriteName));
+        GashaponMgr.i.SendExChange();
+        c.Settle();
+        Assert.Equal(1, DataFactory.MyUserData!.gashaponScoreIdx);
+        Assert.Equal(1, Held("20a10023"));
+        Assert.False(w.Claimable(1));
+    }
+
+    [Fact]
+    public async Task An_opened_egg_gives_the_prize_the_server_drew_from_its_library()
+    {
+        GashaponModule.Rand = new ScriptedRandom(0); // first egg of the bones machine; its first prize, 2 x 30140001
+        var (c, uid, w) = await Open(250, 0);
+        await using var _ = c;
+        ActivityClient.Click(w.btnOne);
+        c.Settle();
+        // One capsule: close and again show at once; closing rebuilds the slots with the new egg.
+        c.RunUntil(() => w.drawUI!.Node.ActiveSelf && !w.isShowAnim, what: "the draw panel never showed");
+        Assert.True(w.drawUI!.btnClose!.ActiveSelf && w.drawUI.btnAgain!.ActiveSelf);
+        w.drawUI.OnClose();
+        var slot = w.boneSlots[0];
+        Assert.Equal(1, slot.bagItem!.num);
+        var before = Held("30140001");
+        slot.OnOpen();
+        c.Settle();
+        Assert.Equal(before + 2, Held("30140001"));
+        Assert.Equal(ServerHeld(c, uid, "30140001"), Held("30140001"));
+        // The log names the prize.
+        Assert.Contains(GashaponMgr.i.logDatas, l => l.item_id == "30140001");
+    }
+}

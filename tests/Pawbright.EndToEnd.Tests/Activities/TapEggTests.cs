@@ -1,0 +1,60 @@
+using Pawbright.ActivitiesEvents;
+using Pawbright.BagShop;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Server;
+using static Pawbright.EndToEnd.Tests.Activities.ActivityClient;
+
+namespace Pawbright.EndToEnd.Tests.Activities;
+
+/// <summary>The tap-to-open egg from the bag: it cracks as it is tapped and the 31st tap uses it once.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class TapEggTests
+{
+    const string Egg = "20D10001";
+
+    [Fact]
+    public async Task The_egg_cracks_at_11_and_21_taps_and_the_31st_uses_it_once_then_the_reply_resets_it()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        c.Server.Db.Write(cn =>
+        {
+            BagStore.EnsureTables(cn);
+            BagStore.Add(cn, uid, Egg, c.ServerNow, null);
+        });
+        BagMgr.i.AddItem(Egg, FieldText(BagStore.Rows(c.Server.Db, uid).Last(r => string.Equals(r.ItemId, Egg, StringComparison.OrdinalIgnoreCase)).Idx));
+        var item = BagMgr.i.allItems.Values.First(b => string.Equals(b.sId, Egg, StringComparison.OrdinalIgnoreCase));
+        NActEgg.clickCnt = 0;
+        GameUtils.UseEgg(item);
+        c.RunUntil(() => NActEgg.i is { started: true });
+        c.Frames(2);
+        var w = NActEgg.i!;
+        var dogs = Pawbright.ConfigData.DataFactory.MyUserData!.dogList.Count;
+        var seen = new List<string>();
+        for (var k = 1; k <= 33; k++)
+        {
+            w.OnClickEgg();
+            seen.Add(w.uiSpriteEgg!.SpriteName);
+        }
+        Assert.Equal("1", seen[9]);
+        Assert.Equal("2", seen[10]);
+        Assert.Equal("2", seen[19]);
+        Assert.Equal("3", seen[20]);
+        Assert.Equal(10, w.cnt);
+        c.Settle();
+        Assert.Single(c.Received("b"), r => r.Cmd == "1" && r.Fields.GetValueOrDefault("i") == Egg);
+        // The server hatched the egg; the reply reset the taps for the next egg and the window stays.
+        Assert.Equal(0, NActEgg.clickCnt);
+        Assert.NotNull(NActEgg.i);
+        Assert.Equal(dogs + 1, Pawbright.ConfigData.DataFactory.MyUserData!.dogList.Count);
+        Assert.Equal(0, ServerHeld(c, uid, Egg));
+
+        // The wobble settles upright.
+        c.Host.RunFor(3);
+        Assert.Equal(0, w.cnt);
+        Assert.Equal(0f, w.EggAngle);
+    }
+
+    static string FieldText(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
