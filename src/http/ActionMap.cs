@@ -61,6 +61,8 @@ public class ActionMap
         ("cfgactopen", typeof(Pawbright.ActivitiesEvents.AllActivityAction)),
         ("register", typeof(Pawbright.ActivitiesEvents.RegisterAction)), ("rechargeaward", typeof(Pawbright.ActivitiesEvents.RechargeAction)),
         ("timelimit_activity", typeof(Pawbright.ActivitiesEvents.TimelimitActivityAction)), ("package", typeof(Pawbright.ActivitiesEvents.PackageAction)),
+        // The yard mini games
+        ("game", typeof(Pawbright.Sports.LittleGameAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -38,6 +38,8 @@ public static class StartupWiring
         T(nameof(BeautyTipsUI), BeautyTipsUI.Build);
         // The race window
         T(nameof(SportUI), SportUI.Build);
+        // The mini games' windows
+        T(nameof(BigStomachDogUI), BigStomachDogUI.Build);
         // Scene items and droppings
         T(nameof(RobotUI), RobotUI.Build);
         T(nameof(UserUI), UserUI.Build);
