@@ -30,7 +30,8 @@ public sealed partial class BigStomachDog : MiniGame
     public bool m_bStartEat;
     public FoodInfo[] m_foodInfo = new FoodInfo[FOOD_COUNT];
     public FoodInfo m_selFood, m_realSelFood = new() { m_nIndex = -1 };
-    public DateTime m_startEatTime;
+    /// <summary>Game time of the press; the tapping phase is measured in frames' time.</summary>
+    public double m_startEatTime;
     public Node? m_dog;
 
     protected override string GameCode => "4";
@@ -174,7 +175,7 @@ public sealed partial class BigStomachDog : MiniGame
             return;
         }
         DogEatFood();
-        if (!m_bSendRQ && DateTime.Now - m_startEatTime >= TimeSpan.FromSeconds(START_EAT_SECOND))
+        if (!m_bSendRQ && World.Time.Time - m_startEatTime >= START_EAT_SECOND)
         {
             m_bSendRQ = true;
             SendGameResultRQ();
@@ -225,7 +226,7 @@ public sealed partial class BigStomachDog : MiniGame
     public void OnClickStartEat()
     {
         m_realSelFood = m_selFood;
-        m_startEatTime = DateTime.Now;
+        m_startEatTime = World.Time.Time;
         Fade(m_dog, "stand");
         foreach (var s in m_foodInfo)
         {
