@@ -34,6 +34,7 @@ public sealed class MiniGameTests
         var (c, me) = await InYard(0, 3);
         await using var _c = c;
         GameModule.Rand = new Random(1);
+        var missions = Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(LittleGameAction.PLAY_GAME_DWG);
         BigStomachDog.OpenUI(Machine());
         c.RunUntil(() => BigStomachDog.i is not null && SmallGameReady.i is not null && SmallGameIng.i is not null, what: "the game never opened");
         c.Frames(3);
@@ -81,6 +82,7 @@ public sealed class MiniGameTests
             Assert.Equal(3, GameFixtures.Pot(c.Server, me, GameModule.StomachMachine, 1));
         }
         Assert.True(SmallGameReady.i.Node.ActiveSelf);
+        Assert.Equal(missions + 1, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(LittleGameAction.PLAY_GAME_DWG));
         // After the result the player may leave.
         Pawbright.MainScreen.MainUI.instance?.Game2Yard();
         c.Frames(3);
@@ -104,5 +106,33 @@ public sealed class MiniGameTests
         Assert.False(SmallGameReady.i.getBones!.ActiveSelf);
         Assert.Equal(sent ? pot : 0, c.Server.Accounts.GetPlayer(me)!.Rmb);
         Assert.Equal(sent ? 0 : pot, GameFixtures.Pot(c.Server, me, GameModule.StomachMachine, 1));
+        // Collecting is no played round.
+        Assert.Equal(0, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(LittleGameAction.PLAY_GAME_DWG));
+    }
+
+    [Fact]
+    public async Task A_refused_result_ends_the_round_with_a_failure_text_and_the_player_may_leave()
+    {
+        var (c, me) = await InYard(0, 3);
+        await using var _c = c;
+        BigStomachDog.OpenUI(Machine());
+        c.RunUntil(() => BigStomachDog.i is not null && SmallGameIng.i is not null && SmallGameReady.i is not null, what: "the game never opened");
+        c.Frames(3);
+        SmallGameReady.i!.OnClickStart();
+        var ing = SmallGameIng.i!;
+        ing.InputBone();
+        c.RunUntil(() => ing.state == SmallGameIng.STATE.HAVE_INPUT_BONES, what: "the bone never landed");
+        // The bones went elsewhere meanwhile: the server refuses the stake.
+        ParkFixtures.Set(c.Server, me, "玩家", 20, 5000, 0, 0);
+        ing.onClickBegin();
+        c.RunUntil(() => c.Received("game").Count == 1, what: "no result was sent");
+        c.Settle();
+        c.Frames(90);
+        Assert.False(BigStomachDog.i!.m_bGameStart);
+        Assert.Equal(LangMgr.GetMsgContent("GAME_RESULT_FAIL"), SmallGameReady.i!.m_instruction!.Text);
+        Assert.True(SmallGameReady.i.Node.ActiveSelf);
+        Pawbright.MainScreen.MainUI.instance?.Game2Yard();
+        c.Frames(3);
+        Assert.Null(BigStomachDog.i);
     }
 }
