@@ -40,6 +40,7 @@ public static class StartupWiring
         T(nameof(SportUI), SportUI.Build);
         // The mini games' windows
         T(nameof(BigStomachDogUI), BigStomachDogUI.Build);
+        T(nameof(CatchFresbeeUI), CatchFresbeeUI.Build);
         // Scene items and droppings
         T(nameof(RobotUI), RobotUI.Build);
         T(nameof(UserUI), UserUI.Build);

@@ -289,7 +289,7 @@ public sealed partial class BigStomachDog : MiniGame
         if (Global.i is { } root) root.m_gameType = GameType.ENUM_NONE;
         FoodItemInfo.foodPropDict.Clear();
         CatchFresbeeDog.msgPropDict.Clear();
-        if (Node is { IsDestroyed: false } n) n.Destroy();
+        if (IsAttached && Node is { IsDestroyed: false } n) n.Destroy();
         i = null;
         BigStomachDogUI.Close();
     }

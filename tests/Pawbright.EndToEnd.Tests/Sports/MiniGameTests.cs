@@ -12,21 +12,61 @@ namespace Pawbright.EndToEnd.Tests.Sports;
 [Collection(GameClientStatics.Name)]
 public sealed class MiniGameTests
 {
-    static async Task<(GameClient C, long Me)> InYard(long pot, long bones)
+    static async Task<(GameClient C, long Me)> InYard(long pot, long bones, string machine = GameModule.StomachMachine)
     {
         long me = 0;
         var c = await GameClient.StartAsync(g =>
         {
             me = Adoption.WithDog(g);
             ParkFixtures.Set(g.Server, me, "玩家", 20, 5000, bones, 0);
-            GameFixtures.Machine(g.Server, me, GameModule.StomachMachine, 1, "", pot);
+            GameFixtures.Machine(g.Server, me, machine, 1, "", pot);
         });
         c.EnterGame();
         c.Settle();
         return (c, me);
     }
 
-    static BagItem Machine() => BagMgr.i.allItems.Values.First(b => b.sId == GameModule.StomachMachine);
+    static BagItem Machine(string id = GameModule.StomachMachine) => BagMgr.i.allItems.Values.First(b => b.sId == id);
+
+    [Fact]
+    public async Task A_frisbee_round_throws_two_seconds_after_the_press_counts_taps_only_after_landing()
+    {
+        var (c, me) = await InYard(0, 5, GameModule.FrisbeeMachine);
+        await using var _c = c;
+        FresbeeMgr.OpenUI(Machine(GameModule.FrisbeeMachine));
+        c.RunUntil(() => FresbeeMgr.i is not null && SmallGameReady.i is not null && SmallGameIng.i is not null, what: "the game never opened");
+        c.Frames(3);
+        Assert.Equal((Locale.Game, GameType.ENUM_CatchFresbee), (GameClient.Root.loc, GameClient.Root.m_gameType));
+        var game = FresbeeMgr.i!;
+        var ing = SmallGameIng.i!;
+        Assert.True(SmallGameReady.i!.Node.ActiveSelf);
+        SmallGameReady.i.OnClickStart();
+        ing.InputBone();
+        c.RunUntil(() => ing.state == SmallGameIng.STATE.HAVE_INPUT_BONES, what: "the bone never landed");
+        c.Frames(10);
+        ing.onClickBegin();
+        Assert.True(game.m_bStartRun);
+        var pressed = c.Host.World.Time.Time;
+        for (var k = 0; k < 10; k++) ing.onClickBegin();
+        c.RunUntil(() => game.m_bThrow, what: "the frisbee was never thrown");
+        Assert.InRange(c.Host.World.Time.Time - pressed, 1.9, 2.2);
+        c.RunUntil(() => game.m_bCatched, what: "the dog never caught it");
+        c.RunUntil(() => game.m_bLanded, what: "the dog never landed");
+        // Taps before the landing are not counted.
+        Assert.Equal(0, ing.clicks);
+        for (var k = 0; k < 25; k++) ing.onClickBegin();
+        c.RunUntil(() => c.Received("game").Count == 1, what: "no result was sent");
+        var sent = c.Received("game")[0].Fields;
+        Assert.Equal(("3", "25", game.m_realSelDog.m_strID, "1"), (sent["game_type"], sent["5"], sent["6"], sent["bc_10"]));
+        c.Settle();
+        c.Frames(200);
+        Assert.False(game.m_bGameStart);
+        Assert.True(SmallGameReady.i.Node.ActiveSelf);
+        Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Rmb, DataFactory.MyUserData!.rmbMoney);
+        Pawbright.MainScreen.MainUI.instance?.Game2Yard();
+        c.Frames(3);
+        Assert.Null(FresbeeMgr.i);
+    }
 
     [Fact]
     public async Task A_round_bets_freezes_the_food_taps_and_shows_the_servers_result()

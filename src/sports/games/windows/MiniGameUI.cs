@@ -104,3 +104,27 @@ public sealed class BigStomachDogUI : MiniGameUI
         if (i is { } w) UIParent.RemoveUI(w);
     }
 }
+
+/// <summary>The frisbee game's window.</summary>
+public sealed class CatchFresbeeUI : MiniGameUI
+{
+    static CatchFresbeeUI? _i;
+
+    public static CatchFresbeeUI? i => _i is { IsDestroyed: false } w ? w : null;
+
+    public override void AwakeImpl() => _i = this;
+
+    protected override void OnDestroy()
+    {
+        if (_i == this) _i = null;
+    }
+
+    public static Node Build(Node? parent) => Build<CatchFresbeeUI>(parent, nameof(CatchFresbeeUI));
+
+    public static void OpenUI() => UIParent.AddUIToLayer<CatchFresbeeUI>(UILayerDef.MiddleLayer, false, null, null);
+
+    public static void Close()
+    {
+        if (i is { } w) UIParent.RemoveUI(w);
+    }
+}
