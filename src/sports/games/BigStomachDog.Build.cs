@@ -6,21 +6,25 @@ namespace Pawbright.Sports;
 // sweat particles and the music.
 public sealed partial class BigStomachDog
 {
+    /// <summary>Where the game's ground lies, away from the house.</summary>
+    public static readonly Vector3 Away = new(10000, 0, 0);
+
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
     public static void Build(World world)
     {
-        var root = new Node(SceneName);
+        // Away from the house, which stays loaded under the game.
+        var root = new Node(SceneName) { Position = Away };
         var g = new BigStomachDog();
         new Node("Sun", root) { EulerAngles = new Vector3(50, 160, 0) }.AddComponent<Light>().Intensity = 0.95f;
         SceneKit.Box(root, "floor", new Vector3(0, -2, -100), new Vector3(800, 4, 300), "E8D2A8", 0);
         SceneKit.Box(root, "wall", new Vector3(0, 100, -260), new Vector3(800, 220, 4), "F6E6C4", 0);
         SceneKit.Box(root, "belt", new Vector3(0, 1, -100), new Vector3(600, 2, 50), "5A5A66", 0);
-        g.m_camera = SceneKit.StreetCamera(root, new Vector3(0, 70, 60), new Vector3(0, 20, -100));
+        g.m_camera = SceneKit.StreetCamera(root, Away + new Vector3(0, 110, 200), Away + new Vector3(0, 40, -100));
         var tn = new Node("m_textMesh", root);
         var tm = tn.AddComponent<TextMesh>();
         tm.FontSize = 64;
-        tm.CharacterSize = 0.5f;
+        tm.CharacterSize = 2.5f;
         tm.Color = Color.FromHex("FFE070")!.Value;
         tn.SetActive(false);
         g.m_textMesh = tm;

@@ -19,10 +19,13 @@ public abstract class MiniGameUI : QhBaseUI
         var a = new UIAtlas(Atlas);
         var gold = Color.FromHex("FFB020")!.Value;
         for (var k = 0; k <= 10; k++) a.Add(k.ToString(CultureInfo.InvariantCulture), SportSprites.Word(k.ToString(CultureInfo.InvariantCulture), gold, 10));
-        a.Add("clickup", SportSprites.Word("TAP!", Color.FromHex("FF5A3C")!.Value, 8));
-        a.Add("clickdown", SportSprites.Word("TAP!", Color.FromHex("FFD23F")!.Value, 7));
-        a.Add("boom", SportSprites.Word("*", Color.FromHex("FFE070")!.Value, 16));
+        // The tap hint blinks between two sizes of "GO!".
+        a.Add("clickup", SportSprites.Word("GO!", Color.FromHex("FF5A3C")!.Value, 8));
+        a.Add("clickdown", SportSprites.Word("GO!", Color.FromHex("FFD23F")!.Value, 6));
+        // The burst: a bright halo around the held button.
+        a.Add("boom", WindowKit.Rounded(new Color(1, 0.88f, 0.3f, 0.75f), 220, 210, 60));
         a.Add("bones", CurrencyArt.Icon(Currency.Bones));
+        UIAtlas.Register(a);
     }
 
     static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth = 14) =>
@@ -55,7 +58,7 @@ public abstract class MiniGameUI : QhBaseUI
         var listener = UIEventListener.Get(big.Node);
         listener.onPress = (_, down) => { if (down) ing.onClickBegin(); else ing.OnReleaseBegin(); };
         ing.clickQuick = Sprite(ingNode, "clickQuick", 1210, 645, 150, 60, "clickup", 13);
-        ing.boom = Sprite(ingNode, "boom", 1210, 645, 200, 200, "boom", 15);
+        ing.boom = Sprite(ingNode, "boom", 1210, 645, 220, 210, "boom", 11);
 
         // The ready panel: title, rules, Start, Cancel, the owner's collect button.
         var readyNode = WindowKit.Group(root, "m_gameDiscUI");
