@@ -151,6 +151,32 @@ public sealed class MiniGameTests
     }
 
     [Fact]
+    public async Task A_visitor_sees_no_collect_button_and_sends_the_owners_id()
+    {
+        var (c, me) = await InYard(50, 3);
+        await using var _c = c;
+        var item = Machine();
+        // Visiting the owner's yard: the same machine stands there.
+        GameClient.Root.IsMyRoom = false;
+        DataFactory.VisitUserId = "77";
+        BigStomachDog.OpenUI(item);
+        c.RunUntil(() => SmallGameReady.i is not null && BigStomachDog.i is not null && SmallGameIng.i is not null, what: "the game never opened");
+        c.Frames(3);
+        Assert.False(SmallGameReady.i!.getBones!.ActiveSelf);
+        SmallGameReady.i.OnClickStart();
+        Assert.False(SmallGameReady.i.getBones.ActiveSelf);
+        var ing = SmallGameIng.i!;
+        ing.InputBone();
+        c.RunUntil(() => ing.state == SmallGameIng.STATE.HAVE_INPUT_BONES, what: "the bone never landed");
+        ing.onClickBegin();
+        c.RunUntil(() => c.Received("game").Count == 1, what: "no result was sent");
+        Assert.Equal("77", c.Received("game")[0].Fields["ID_9"]);
+        c.Settle();
+        // No such owner's machine: refused, nothing taken.
+        Assert.Equal(3, c.Server.Accounts.GetPlayer(me)!.Rmb);
+    }
+
+    [Fact]
     public async Task A_refused_result_ends_the_round_with_a_failure_text_and_the_player_may_leave()
     {
         var (c, me) = await InYard(0, 3);
