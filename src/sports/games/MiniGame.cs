@@ -167,7 +167,7 @@ public abstract class MiniGame : MouseGo
         }
     }
 
-    /// <summary>Leaving the game through the HUD; refused by the HUD while a round runs.</summary>
+    /// <summary>Loads the game's scene and puts the root, the HUD and the side windows into the game.</summary>
     protected static void EnterGame(GameType type, string scene)
     {
         Native.LoadLv(scene);
