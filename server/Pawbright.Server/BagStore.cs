@@ -24,7 +24,7 @@ public static class BagStore
     /// <summary>What a capsule egg gives: the item and how many.</summary>
     public static readonly (string Id, int N) CapsuleReward = ("30140001", 2);
 
-    public sealed record BagRow(string ItemId, int Idx, int N, string P, int Fi, int St, double Sp, string? Et, string GotAt, int Cm);
+    public sealed record BagRow(string ItemId, int Idx, int N, string P, int Fi, int St, double Sp, string? Et, string GotAt, int Cm, long Ttlm = 0);
 
     public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS bag_items (
@@ -32,6 +32,8 @@ public static class BagStore
             p TEXT NOT NULL DEFAULT '', fi INTEGER NOT NULL DEFAULT 1, st INTEGER NOT NULL DEFAULT 0, sp REAL NOT NULL DEFAULT 0,
             et TEXT, g_c TEXT NOT NULL, cm INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, item_id, idx));
         CREATE TABLE IF NOT EXISTS bag_seeded (user_id INTEGER PRIMARY KEY);
+        CREATE TABLE IF NOT EXISTS game_pots (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL,
+            pot INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, item_id, idx));
         """);
 
     static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
@@ -88,12 +90,16 @@ public static class BagStore
     {
         using var c = db.Open();
         EnsureTables(c);
-        using var cmd = GameDb.Command(c, "SELECT item_id, idx, n, p, fi, st, sp, et, g_c, cm FROM bag_items WHERE user_id = $u ORDER BY item_id, idx", ("$u", userId));
+        using var cmd = GameDb.Command(c, """
+            SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0) FROM bag_items b
+            LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
+            WHERE b.user_id = $u ORDER BY b.item_id, b.idx
+            """, ("$u", userId));
         using var r = cmd.ExecuteReader();
         var list = new List<BagRow>();
         while (r.Read())
             list.Add(new BagRow(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetDouble(6),
-                r.IsDBNull(7) ? null : r.GetString(7), r.GetString(8), r.GetInt32(9)));
+                r.IsDBNull(7) ? null : r.GetString(7), r.GetString(8), r.GetInt32(9), r.GetInt64(10)));
         return list;
     }
 
@@ -103,7 +109,7 @@ public static class BagStore
         var d = new Dictionary<string, object?>(12, StringComparer.Ordinal)
         {
             ["i"] = row.ItemId, ["idx"] = row.Idx.ToString(CultureInfo.InvariantCulture), ["n"] = row.N.ToString(CultureInfo.InvariantCulture),
-            ["cm"] = row.Cm.ToString(CultureInfo.InvariantCulture), ["ttlm"] = "0", ["plate"] = "0", ["g_c"] = row.GotAt, ["p"] = row.P,
+            ["cm"] = row.Cm.ToString(CultureInfo.InvariantCulture), ["ttlm"] = row.Ttlm.ToString(CultureInfo.InvariantCulture), ["plate"] = "0", ["g_c"] = row.GotAt, ["p"] = row.P,
             ["fi"] = row.Fi.ToString(CultureInfo.InvariantCulture),
         };
         if (row.Et is { } et) d["et"] = et;
@@ -144,7 +150,7 @@ public static class BagStore
             Int(w, "idx", row.Idx, digits);
             Int(w, "n", row.N, digits);
             Int(w, "cm", row.Cm, digits);
-            w.WriteString("ttlm", "0");
+            w.WriteString("ttlm", row.Ttlm.ToString(CultureInfo.InvariantCulture));
             w.WriteString("plate", "0");
             w.WriteString("g_c", row.GotAt);
             w.WriteString("p", row.P);

@@ -66,6 +66,8 @@ public class ActionMap
         // Festivals and lotteries: the daily login reward, the wheels
         ("rwd", typeof(Pawbright.ActivitiesEvents.RwdAction)), ("loty", typeof(Pawbright.ActivitiesEvents.LotteryMsgReceive)),
         ("niuegg", typeof(Pawbright.ActivitiesEvents.GashaponAction)),
+        // The yard mini games
+        ("game", typeof(Pawbright.Sports.LittleGameAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -179,12 +179,12 @@ public sealed class FixUi : MouseUi
         var root = Global.i;
         switch (root?.m_gameType)
         {
-            case 1:
+            case GameType.ENUM_BigStomach:
                 if (BigStomachDog.i is { m_bGameStart: true }) return;
                 if (DarkUI.i is { } d1) d1.isAct = true;
                 BigStomachDog.i?.GC();
                 break;
-            case 0:
+            case GameType.ENUM_CatchFresbee:
                 if (FresbeeMgr.i is { m_bGameStart: true }) return;
                 if (DarkUI.i is { } d0) d0.isAct = true;
                 FresbeeMgr.i?.GC();

@@ -104,9 +104,9 @@ public sealed partial class MainUI
     /// <summary>Leaves a mini game that has not started yet, back to the yard.</summary>
     public void Game2Yard()
     {
-        var type = Global.i?.m_gameType ?? -1;
-        if (type == 1 && BigStomachDog.i is { m_bGameStart: false } stomach) stomach.GC();
-        else if (type == 0 && FresbeeMgr.i is { m_bGameStart: false } frisbee) frisbee.GC();
+        var type = Global.i?.m_gameType ?? GameType.ENUM_NONE;
+        if (type == GameType.ENUM_BigStomach && BigStomachDog.i is { m_bGameStart: false } stomach) stomach.GC();
+        else if (type == GameType.ENUM_CatchFresbee && FresbeeMgr.i is { m_bGameStart: false } frisbee) frisbee.GC();
         else return;
         DarkUI.OpenUI();
         House.i.Game2Yard();

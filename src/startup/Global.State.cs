@@ -26,7 +26,7 @@ public partial class Global
     public string fcmURL = "";
 
     /// <summary>The current mini game: -1 none, 0 frisbee catch, 1 big stomach.</summary>
-    public int m_gameType = -1;
+    public GameType m_gameType = GameType.ENUM_NONE;
 
     /// <summary>Left safe-area shift of side widgets in pixels.</summary>
     public int leftMoveX;

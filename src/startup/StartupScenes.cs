@@ -14,6 +14,9 @@ public static class StartupScenes
         if (!scenes.Has(Pawbright.Park.Park.SceneName)) Pawbright.Park.Park.Register(scenes);
         if (!scenes.Has(Pawbright.Park.BeautyPark.SceneName)) Pawbright.Park.BeautyPark.Register(scenes);
         if (!scenes.Has(Sport.SceneName)) Sport.Register(scenes);
+        // The yard mini games
+        if (!scenes.Has(BigStomachDog.SceneName)) BigStomachDog.Register(scenes);
+        if (!scenes.Has(FresbeeMgr.SceneName)) FresbeeMgr.Register(scenes);
         // The scene friend bars
         if (!scenes.Has(Pawbright.Park.Friend.LevelName)) Pawbright.Park.FriendLevel.Register(scenes);
         GiftUI.Register(scenes);

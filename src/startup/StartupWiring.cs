@@ -42,6 +42,9 @@ public static class StartupWiring
         T(nameof(BeautyTipsUI), BeautyTipsUI.Build);
         // The race window
         T(nameof(SportUI), SportUI.Build);
+        // The mini games' windows
+        T(nameof(BigStomachDogUI), BigStomachDogUI.Build);
+        T(nameof(CatchFresbeeUI), CatchFresbeeUI.Build);
         // Scene items and droppings
         T(nameof(RobotUI), RobotUI.Build);
         T(nameof(UserUI), UserUI.Build);

@@ -76,6 +76,8 @@ public static class ModuleTable
             new GashaponModule(handshake ??= new HandshakeSettings()),
             // The dog race
             new SportModule(),
+            // The yard mini games
+            new GameModule(),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

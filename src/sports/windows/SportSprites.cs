@@ -75,7 +75,7 @@ public static class SportSprites
     }
 
     /// <summary>Block letters with a dark outline, <paramref name="scale"/> pixels per font cell.</summary>
-    static Texture2D Word(string text, Color c, int scale)
+    internal static Texture2D Word(string text, Color c, int scale)
     {
         var w = (text.Length * 6 + 1) * scale;
         var h = 9 * scale;

@@ -322,7 +322,7 @@ public sealed class HudWindowTests : RootTestBase
         var hud = Hud();
         hud.OnEnterGame();
         FresbeeMgr.i = new FresbeeMgr { m_bGameStart = started };
-        Root.m_gameType = 0;
+        Root.m_gameType = GameType.ENUM_CatchFresbee;
         try
         {
             hud.Game2Yard();
@@ -332,7 +332,7 @@ public sealed class HudWindowTests : RootTestBase
         finally
         {
             FresbeeMgr.i = null;
-            Root.m_gameType = -1;
+            Root.m_gameType = GameType.ENUM_NONE;
         }
     }
 
