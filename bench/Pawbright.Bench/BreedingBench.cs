@@ -11,7 +11,14 @@ public static class BreedingBench
     public static void Run()
     {
         using var host = new HeadlessHost();
+        var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try { Measured(host); }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    static void Measured(HeadlessHost host)
+    {
         DataFactory.LogoutGC();
         StorageMgr.LogoutGC();
         DataFactory.myUserId = "1001";
