@@ -111,6 +111,7 @@ public static class Program
         }
         // Every run of a benchmark draws the same random numbers and formats figures the same way.
         Pawbright.Engine.GameRandom.Seed(65);
+        Pawbright.Foundation.CommonUtils.random = new Random(65);
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
         try
