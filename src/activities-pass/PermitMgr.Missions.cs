@@ -15,3 +15,15 @@ public partial class PermitMgr
 
     public static void LogoutGC() => missionCounts.Clear();
 }
+
+// What the task engine forwards of every reported action.
+public partial class PermitMgr
+{
+    public static PermitMgr Instance { get; } = new();
+
+    /// <summary>Task reports by target type since start-up.</summary>
+    public readonly Dictionary<int, int> taskCounts = [];
+
+    // Counts the report; mapping it to a season-pass mission and reporting that comes with the season pass.
+    public void TaskExecute(int type, int count) => taskCounts[type] = taskCounts.GetValueOrDefault(type) + count;
+}

@@ -57,6 +57,8 @@ public class ActionMap
         ("chestsnew", typeof(Pawbright.ActivitiesPass.ChestsNewAction)),
         // The beauty park chests
         ("cs", typeof(Pawbright.ActivitiesPass.ChestsAction)),
+        // Tasks and achievements
+        ("at", typeof(Pawbright.Tasks.TaskAction)), ("a", typeof(Pawbright.Tasks.AchieveAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
         ("cfgactopen", typeof(Pawbright.ActivitiesEvents.AllActivityAction)),
         ("register", typeof(Pawbright.ActivitiesEvents.RegisterAction)), ("rechargeaward", typeof(Pawbright.ActivitiesEvents.RechargeAction)),

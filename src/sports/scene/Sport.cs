@@ -127,6 +127,7 @@ public sealed partial class Sport : MouseGo
         SoundManager.Instance.PlayMusic();
         SportUI.OpenUI();
         TaskManager.TaskExecute(29, 1);
+        IconViewMng.OnSport();
     }
 
     // ---- the dogs ----

@@ -48,6 +48,8 @@ public sealed class GameClient : IAsyncDisposable
         Directory.CreateDirectory(c.DataDir);
         c.Server = await ReferenceServer.StartAsync(0, Path.Combine(c.DataDir, "server"), () => c.ServerNow);
         c.port = c.Server.BaseUri.Port;
+        // Players of other roads have their tutorial behind them; the tutorial's own tests turn it on.
+        c.Server.Grants.NewPlayersTutorial = false;
         c.Launch(prepare);
         return c;
     }
@@ -172,8 +174,14 @@ public sealed class GameClient : IAsyncDisposable
     /// <summary>Runs frames, each after the loopback exchanges in flight have landed.</summary>
     public void Frames(int frames)
     {
-        var left = frames;
-        RunUntil(() => left-- <= 0, maxFrames: frames + 1);
+        // Counted here, not in a condition: the wait for exchanges in flight asks a condition many times a frame.
+        var budget = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        for (var k = 0; k < frames; k++)
+        {
+            while (InFlight() && DateTime.UtcNow < budget) Thread.Sleep(1);
+            Device.Now += TimeSpan.FromSeconds(1d / 60d);
+            Host.Step();
+        }
     }
 
     /// <summary>Frames until the queue and the transport have nothing left in flight.</summary>
@@ -193,6 +201,7 @@ public sealed class GameClient : IAsyncDisposable
         foreach (var (_, reset) in Global.logoutResets) reset();
         foreach (var (_, reset) in Global.lateLogoutResets) reset();
         MsgConfirmUI.ResetForTests();
+        Pawbright.Tasks.TaskManager.ResetForTests();
         TipDlg.ResetForTests();
         DarkUi.ResetForTests();
         NoticeUi.ResetForTests();
