@@ -57,5 +57,6 @@ public static class AnimBench
             host.Step(dt);
         });
         Console.WriteLine($"{"anim: 20 dogs x 3 clips + 20 paths/s, frame",-48} {stats.Text} (warm-up {stats.WarmUpFrames} frames)");
+        Goal.AtMost("anim: median frame", stats.Median, 1, "ms");
     }
 }

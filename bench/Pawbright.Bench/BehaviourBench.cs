@@ -46,5 +46,6 @@ public static class BehaviourBench
         Pawbright.Startup.Global.i = null;
         Console.WriteLine($"{"behaviour tick: 50 dogs in the house, frame",-48} median {run.Median:F3} ms, " +
                           $"p95 {run.P95:F3} ms, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking}, pairs interacting {interacting} of {pairs.Count})");
+        Goal.AtMost("behaviour: 50 dogs, median frame", run.Median, 2, "ms");
     }
 }

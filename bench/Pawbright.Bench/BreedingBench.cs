@@ -11,7 +11,14 @@ public static class BreedingBench
     public static void Run()
     {
         using var host = new HeadlessHost();
+        var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try { Measured(host); }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    static void Measured(HeadlessHost host)
+    {
         DataFactory.LogoutGC();
         StorageMgr.LogoutGC();
         DataFactory.myUserId = "1001";
@@ -32,16 +39,17 @@ public static class BreedingBench
         }
         var shuffled = dogs.OrderBy(_ => rng.Next()).ToList();
         var work = new List<GameData>(shuffled);
-        Measure.Run("StorageMgr.SortList, 200 dogs, culture-aware names", 2000, () =>
+        var sort = Measure.Run("StorageMgr.SortList, 200 dogs, culture-aware names", 2000, () =>
         {
             work.Clear();
             work.AddRange(shuffled);
             StorageMgr.SortList(work);
         });
+        Goal.AtMost("breeding: StorageMgr.SortList, 200 dogs", sort / 1000, 5, "ms");
 
         var window = StorageUI.Build(null).GetComponent<StorageUI>()!;
         host.Steps(2);
-        Measure.Run("StorageUI.FreshUI, 200 dogs on the floors and in storage", 2000, window.FreshUI);
+        Goal.AtMost("breeding: StorageUI.FreshUI, 200 dogs", Measure.Run("StorageUI.FreshUI, 200 dogs on the floors and in storage", 2000, window.FreshUI) / 1000, 5, "ms");
         StorageMgr.LogoutGC();
         DataFactory.LogoutGC();
     }

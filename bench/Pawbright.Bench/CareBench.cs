@@ -84,5 +84,6 @@ public static class CareBench
         Pawbright.Startup.Global.i = null;
         Console.WriteLine($"{"behaviour tick: 50 dogs, half eating, stroked or asleep",-48} median {run.Median:F3} ms, " +
                           $"p95 {run.P95:F3} ms, {run.BytesPerCall / 1024:F1} KB/frame (cared for at the end: {string.Join(", ", states)})");
+        Goal.AtMost("behaviour-care: 50 dogs, median frame", run.Median, 2, "ms");
     }
 }

@@ -14,7 +14,8 @@ public static class DesktopBench
     public static bool HasDisplay(string label)
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        Console.WriteLine($"{label}: skipped, no display (run under xvfb-run -a -s \"-screen 0 {Width}x{Height}x24\")");
+        // A desktop benchmark that drew nothing measured nothing: the run fails rather than passing unmeasured.
+        Goal.Scene(label, false, $"no display, nothing measured (run under xvfb-run -a -s \"-screen 0 {Width}x{Height}x24\")");
         return false;
     }
 

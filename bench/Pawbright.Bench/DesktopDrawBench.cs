@@ -43,6 +43,7 @@ public static class DesktopDrawBench
         Console.WriteLine($"{"desktop draw, 500 lit primitives, plain Raylib",-48} {plain,10:F3} ms/frame (median)");
         Console.WriteLine($"{"desktop draw, 500 lit primitives, DesktopHost",-48} {host,10:F3} ms/frame (median), {hostBytes.Average() / 1024:F2} KB/frame");
         Console.WriteLine($"{"desktop draw ratio (host / plain)",-48} {host / plain,10:F3}");
+        Goal.AtMost("desktop draw: host / plain", host / plain, 1.3, "x");
         // What can fail: the main thread's CPU time up to the buffer swap. Under a software rasteriser that
         // includes the driver's own vertex and setup work inside the draw calls, which the plain loop pays too,
         // so the host's own share is its stages plus what its drawing costs beyond the plain loop's.
@@ -53,6 +54,7 @@ public static class DesktopDrawBench
         Console.WriteLine($"{"desktop main-thread CPU to the swap, DesktopHost",-48} {work,10:F3} ms/frame (median)");
         Console.WriteLine($"{"desktop host stages before drawing (CPU)",-48} {stagesCpu,10:F3} ms/frame (median)");
         Console.WriteLine($"{"desktop host's own CPU per frame, 500 primitives",-48} {own,10:F3} ms/frame (stages + drawing beyond plain; goal at most 0.5 ms)");
+        Goal.AtMost("desktop draw: host's own CPU per frame", own, 0.5, "ms");
         Console.WriteLine($"{"desktop host CPU to the swap, empty frame",-48} {emptyHost,10:F3} ms/frame (median; stages {DesktopBench.Median(emptyStages):F3} ms)");
     }
 

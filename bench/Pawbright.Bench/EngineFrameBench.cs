@@ -127,6 +127,7 @@ public static class EngineFrameBench
             else inView = render.BuildFrame().Passes.Sum(p => p.Items.Count);
             Console.WriteLine($"engine frame, {nodes} nodes, draw list {(buildDrawList ? "built" : "off"),-5}: {stats.Text} " +
                               $"(warm-up {stats.WarmUpFrames} frames; ray hits {caster.Hits}, body contacts {contacts}, renderers in view {inView}/500)");
+            if (buildDrawList) Goal.AtMost($"engine: {nodes} nodes, draw list built, median frame", stats.Median, 1, "ms");
         }
     }
 }

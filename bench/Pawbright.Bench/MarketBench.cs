@@ -42,5 +42,6 @@ public static class MarketBench
         var run = Measure.Sample(iterations, op);
         Console.WriteLine(FormattableString.Invariant(
             $"{label}: median {run.Median:F2} ms, p95 {run.P95:F2} ms, {run.Allocated / iterations / 1024} KB per op (goal: median under 5 ms)"));
+        Goal.AtMost(label + ": median", run.Median, 5, "ms");
     }
 }

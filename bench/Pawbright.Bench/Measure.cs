@@ -6,8 +6,8 @@ namespace Pawbright.Bench;
 /// <summary>Steady-state timing: warm up until the JIT has stopped compiling, then time and count allocation.</summary>
 public static class Measure
 {
-    /// <summary>Runs an operation after a steady-state warm-up and prints time and allocation per call.</summary>
-    public static void Run(string label, int iterations, Action op)
+    /// <summary>Runs an operation after a steady-state warm-up and prints time and allocation per call; returns microseconds per call.</summary>
+    public static double Run(string label, int iterations, Action op)
     {
         WarmUp(op, Math.Max(iterations / 10, 1));
         GC.Collect();
@@ -19,6 +19,7 @@ public static class Measure
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double us = sw.Elapsed.TotalMilliseconds * 1000 / iterations;
         Console.WriteLine($"{label,-48} {us,10:F2} us/op {allocated / (double)iterations,12:F0} B/op");
+        return us;
     }
 
     /// <summary>

@@ -72,11 +72,13 @@ public static class ParkStreetBench
             host.Step();
         });
         Console.WriteLine("Park street frame, scrolling, 6 passers, card following: " + stats.Text);
+        Goal.AtMost("park street: frame, median", stats.Median, 0.5, "ms");
 
         FriendUI.OpenUI(true);
         host.Steps(3);
         var w = FriendUI.i ?? throw new InvalidOperationException("no friend window");
         var fresh = Measure.Frames(1000, w.Fresh);
         Console.WriteLine("FriendUI.Fresh, 500 friends: " + fresh.Text);
+        Goal.AtMost("park street: FriendUI.Fresh, 500 friends, median", fresh.Median, 2, "ms");
     }
 }

@@ -65,8 +65,11 @@ public static class PhysicsBench
         return (times[frames / 2], times[frames * 95 / 100], bytes);
     }
 
-    private static void Print(string what, int colliders, bool grid, (double Median, double P95, double Bytes) t) =>
+    private static void Print(string what, int colliders, bool grid, (double Median, double P95, double Bytes) t)
+    {
         Console.WriteLine($"physics {what,-5} {colliders,6} colliders, {(grid ? "grid" : "scan"),-4}: median {t.Median:F3} ms, p95 {t.P95:F3} ms, {t.Bytes:F0} B/frame");
+        if (grid && colliders == 12_800) Goal.AtMost($"physics: {what.Trim()}, 12,800 colliders, grid, median", t.Median, what.Trim() == "rays" ? 0.3 : 0.5, "ms");
+    }
 
     public static void Run()
     {

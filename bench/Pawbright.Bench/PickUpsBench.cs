@@ -31,6 +31,7 @@ public static class PickUpsBench
         House.i.actScope = House.RoomScope(300, 180);
         var times = new List<double>();
         var collected = 0;
+        var everyRound = true;
         var before = 0L;
         for (var round = 0; round < Warm + Rounds; round++)
         {
@@ -51,7 +52,7 @@ public static class PickUpsBench
                 host.Step();
                 if (round >= Warm) times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             }
-            if (round >= Warm) collected += me.gameMoney - money;
+            if (round >= Warm) { collected += me.gameMoney - money; everyRound &= me.gameMoney > money; }
             if (round == Warm) Console.WriteLine($"  left after the round: {ItemManager.Items<Coin>(ItemFactory.CoinId).Count()} coins, {ItemManager.coinExpList.Count} flying");
             if (round == Warm) Console.WriteLine($"{"pick-ups: dropping 300 at once",-48} {dropMs:F3} ms");
             ItemManager.GC();
@@ -61,6 +62,10 @@ public static class PickUpsBench
         var sorted = times.ToArray();
         Array.Sort(sorted);
         Pawbright.Startup.Global.i = null;
+        var median = Measure.Percentile(sorted, 0.5);
+        // Every round drops 200 coins; a round that collects none measured drops lying still, not pick-ups.
+        Goal.Scene("pick-ups: coins collected every round", collected > 0 && everyRound, $"{collected / Rounds} coins a round, {(everyRound ? "every" : "not every")} round collected");
+        Goal.AtMost("pick-ups: median frame", median, 2, "ms");
         Console.WriteLine($"{"pick-ups: 300 dropped at once, frame",-48} median {Measure.Percentile(sorted, 0.5):F3} ms, p95 {Measure.Percentile(sorted, 0.95):F3} ms, {allocated / 1024:F2} KB/frame ({collected / Rounds} coins collected a round) [{Measure.JitNote}]");
     }
 }

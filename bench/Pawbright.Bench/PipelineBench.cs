@@ -54,7 +54,12 @@ public static class PipelineBench
             cookie = r.GetRecd<string>("cookie");
             DataFactory.MyUserId = r.GetRecd<string>("ui");
         });
-        while (cookie is null) Frame(0);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (cookie is null)
+        {
+            Frame(0);
+            if (waited.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException("pipeline: no login cookie after 30 s (" + where + ")");
+        }
         HTTPBase.SetCookie(cookie);
 
         var manager = HTTPClientManager.i;
@@ -132,7 +137,7 @@ public static class PipelineBench
             // Every exchange in flight is polled each frame.
             maxInFlight = Math.Max(maxInFlight, HTTPBase.PendingCount);
             if (manager.WaitingReplies > 0) lateFrames++;
-            if (sw.Elapsed > TimeSpan.FromMinutes(2)) break;
+            if (sw.Elapsed > TimeSpan.FromMinutes(2)) throw new TimeoutException($"pipeline: {target - done.Count} of {n} replies still not handled after 2 min");
         }
     }
 

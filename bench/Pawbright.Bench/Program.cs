@@ -1,4 +1,4 @@
-// Timed harness: `dotnet run -c Release --project bench/Pawbright.Bench -- [name ...]`; no name runs all.
+// Timed harness: `dotnet run -c Release --project bench/Pawbright.Bench -- [name ...]`; no name runs all, each in a process of its own.
 namespace Pawbright.Bench;
 
 public static class Program
@@ -56,19 +56,81 @@ public static class Program
         ["race"] = RaceBench.Run,
     };
 
+    /// <summary>Runs one benchmark in this process; the runner starts itself again with it per benchmark.</summary>
+    public const string OneArgument = "--one";
+
+    /// <summary>Seconds a benchmark's process may take before it is stopped and counted as failed.</summary>
+    const string TimeoutVariable = "PAWBRIGHT_BENCH_TIMEOUT";
+
     public static int Main(string[] args)
     {
         if (args is [ServerProcess.Argument]) return ServerProcess.Serve();
+        if (args is [OneArgument, var one]) return RunHere(one);
         var names = args.Length > 0 ? args : [.. Benchmarks.Keys];
         foreach (var name in names)
         {
-            if (!Benchmarks.TryGetValue(name, out var run))
+            if (!Benchmarks.ContainsKey(name))
             {
                 Console.Error.WriteLine("Unknown benchmark: " + name + " (known: " + string.Join(", ", Benchmarks.Keys) + ")");
                 return 2;
             }
+        }
+        var limit = TimeSpan.FromSeconds(int.TryParse(Environment.GetEnvironmentVariable(TimeoutVariable), out var s) && s > 0 ? s : 900);
+        var failed = new List<string>();
+        foreach (var name in names)
+        {
+            var code = RunApart(name, limit);
+            if (code != 0) failed.Add($"{name} (exit {code})");
+        }
+        Console.WriteLine(failed.Count == 0
+            ? $"bench: {names.Length} benchmarks, every goal met"
+            : $"bench: {failed.Count} of {names.Length} benchmarks failed: " + string.Join(", ", failed));
+        return failed.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>One benchmark in a fresh process of this program, so no state, culture or thread is left from another.</summary>
+    static int RunApart(string name, TimeSpan limit)
+    {
+        var self = typeof(Program).Assembly.Location;
+        var host = Environment.ProcessPath ?? "dotnet";
+        var psi = Path.GetFileNameWithoutExtension(host) == "dotnet"
+            ? new System.Diagnostics.ProcessStartInfo(host, [self, OneArgument, name])
+            : new System.Diagnostics.ProcessStartInfo(host, [OneArgument, name]);
+        psi.UseShellExecute = false;
+        using var p = System.Diagnostics.Process.Start(psi) ?? throw new InvalidOperationException("the benchmark's process did not start");
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Console.WriteLine($"  check: {name}: still running after {limit.TotalSeconds:0} s, stopped FAILED");
+            return 124;
+        }
+        return p.ExitCode;
+    }
+
+    static int RunHere(string name)
+    {
+        if (!Benchmarks.TryGetValue(name, out var run))
+        {
+            Console.Error.WriteLine("Unknown benchmark: " + name);
+            return 2;
+        }
+        // Every run of a benchmark draws the same random numbers and formats figures the same way.
+        Pawbright.Engine.GameRandom.Seed(65);
+        Pawbright.Foundation.CommonUtils.random = new Random(65);
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
+        try
+        {
             run();
         }
-        return 0;
+        catch (Exception e)
+        {
+            Console.WriteLine($"  check: {name}: failed with {e.GetType().Name}: {e.Message} FAILED");
+            return 1;
+        }
+        if (Goal.Failures.Count == 0) return 0;
+        Console.WriteLine($"  {name}: {Goal.Failures.Count} goal(s) or check(s) failed");
+        return 1;
     }
 }

@@ -87,6 +87,7 @@ public static class RaceBench
         });
         if (swaps < 10 || g.iDog!.IsEndOver()) throw new InvalidOperationException($"the race did not run on: {swaps} swaps, {g.iDog!.state}");
         Console.WriteLine($"Race ground frame, 3 dogs, 2 units, {g.currUnit!.viewers.Count - 1} spectators a unit, {swaps} swaps: " + stats.Text);
+        Goal.AtMost("race: median frame", stats.Median, 0.5, "ms");
         Console.WriteLine("Without the steering and the engine's frame: UpdRun alone: " + Measure.Frames(3000, () => g.UpdRun(1f / 60f)).Text);
         SportMgr.LogoutGC();
         Sport.LogoutGC();

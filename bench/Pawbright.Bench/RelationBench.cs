@@ -45,7 +45,7 @@ public static class RelationBench
         PetsInterUI.OpenUI(true, 0);
         host.Steps(3);
         if (PetsInterUI.instance is not { } w) throw new InvalidOperationException("the relationships window did not open");
-        Measure.Run("InterMng.ParseInterData, 500 rows, and the relationships window refreshed", 200, () =>
+        var refreshed = Measure.Run("InterMng.ParseInterData, 500 rows, and the relationships window refreshed", 200, () =>
         {
             InterMng.LogoutGC();
             InterMng.Instance.first = false;
@@ -53,5 +53,7 @@ public static class RelationBench
             w.FreshUI(false);
         });
         Console.WriteLine($"  rows listed: {w.datas.Count}, first row shown: {w.items[0].Node.ActiveSelf}");
+        Goal.Scene("relations: the window lists the rows", w.datas.Count > 0 && w.items[0].Node.ActiveSelf, $"{w.datas.Count} rows listed");
+        Goal.AtMost("relations: parsed and the window refreshed", refreshed / 1000, 10, "ms");
     }
 }

@@ -53,6 +53,10 @@ public static class SceneItemsBench
         var withoutCoins = Measure.Frames(600, () => { mgr.Update(); host.Step(); });
         var blinking = markers.Count(m => m.nowType == MoneyOpt.MONEY_TYPE_COLLECT);
         Pawbright.Startup.Global.i = null;
+        // The frame is the frame of 200 resting coins only if 200 coins are there and every one is at rest.
+        Goal.Scene("scene items: 200 coins at rest", resting == 200 && still == 200, $"{resting} coins, {still} at rest");
+        Goal.Scene("scene items: half the markers ready", blinking == 20, $"{blinking} of 40 ready");
+        Goal.AtMost("scene items: median frame", stats.Median, 2, "ms");
         Console.WriteLine($"{"scene items: 200 coins resting, 40 markers, frame",-48} {stats.Text} ({resting} coins, {still} at rest, {blinking} ready; the markers' step alone {markersOnly.Median:F3} ms, the frame without the coins {withoutCoins.Median:F3} ms) [{Measure.JitNote}]");
     }
 }

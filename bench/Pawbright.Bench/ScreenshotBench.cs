@@ -14,13 +14,14 @@ public static class ScreenshotBench
 
     public static void Run()
     {
-        var path = Path.Combine(Path.GetTempPath(), "pawbright-bench-shot.jpg");
+        var path = Path.Combine(Path.GetTempPath(), "pawbright-bench-shot-" + Guid.NewGuid().ToString("N") + ".jpg");
         var picture = new Texture2D(W, H, null, "bench");
         for (var y = 0; y < H; y++)
             for (var x = 0; x < W; x++)
                 picture.SetPixel(x, y, new Color(x / (float)W, y / (float)H, ((x ^ y) & 255) / 255f));
         var encode = Measure.Frames(40, () => File.WriteAllBytes(path, ImageEncoder.EncodeJpeg(picture)), minWarmUp: 10);
-        Console.WriteLine($"{"screenshot, 1334 x 750 encoded to JPEG and written",-52} {encode.Text} (goal under 100 ms median)");
+        Console.WriteLine($"{"screenshot, 1334 x 750 encoded to JPEG and written",-52} {encode.Text}");
+        Goal.AtMost("screenshot: encoded and written, median", encode.Median, 100, "ms");
         if (DesktopBench.HasDisplay("screenshot capture")) Capture(path);
         File.Delete(path);
     }
@@ -43,9 +44,11 @@ public static class ScreenshotBench
                 if (frame is not null) File.WriteAllBytes(path, ImageEncoder.EncodeJpeg(frame));
                 done = true;
             });
-            while (!done && host.Step()) { }
+            while (!done && host.Step())
+                if (sw.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("screenshot: the frame was never read back");
             if (round >= 5) times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        Console.WriteLine($"{"screenshot, desktop frame read back, JPEG, file",-52} median {DesktopBench.Median(times):F3} ms (one frame drawn included; goal under 100 ms)");
+        Console.WriteLine($"{"screenshot, desktop frame read back, JPEG, file",-52} median {DesktopBench.Median(times):F3} ms (one frame drawn included)");
+        Goal.AtMost("screenshot: desktop frame read back and written, median", DesktopBench.Median(times), 100, "ms");
     }
 }

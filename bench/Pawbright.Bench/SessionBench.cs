@@ -19,7 +19,7 @@ public static class SessionBench
     {
         await using var server = await ReferenceServer.StartAsync(port: 0);
         var times = new List<double>();
-        var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-session");
+        var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         // Four devices take turns; each headless host keeps its own data folder and so its own device id.
         var devices = new HeadlessHost[4];

@@ -40,5 +40,6 @@ public static class ShopBench
         for (var i = 0; i < 5; i++) op();
         var run = Measure.Sample(iterations, op);
         Console.WriteLine($"{label,-56} median {run.Median,8:F2} ms {run.Allocated / iterations / 1024.0,10:F0} KB/op");
+        Goal.AtMost(label.Trim() + ": median", run.Median, 16, "ms");
     }
 }

@@ -11,6 +11,7 @@ namespace Pawbright.Bench;
 public static class StartupBench
 {
     const int Runs = 5;
+    static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
 
     public static void Run()
     {
@@ -20,7 +21,7 @@ public static class StartupBench
         if (!File.Exists(exe)) exe = exe.Replace("Release", "Debug");
         if (!File.Exists(exe))
         {
-            Console.WriteLine("startup: build src/Pawbright.Game.csproj first (" + exe + " missing)");
+            Goal.Scene("startup", false, "build src/Pawbright.Game.csproj first (" + exe + " missing)");
             return;
         }
         var cold = new List<double>();
@@ -42,7 +43,11 @@ public static class StartupBench
                 try { Directory.Delete(data, true); } catch (IOException) { }
             }
         }
-        Console.WriteLine($"startup: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s (goal warm at most 0.7 s)");
+        // A run that printed no figure is a failed start, not a run to leave out of the median.
+        Goal.Scene("startup: every run entered the game", cold.Count == Runs && warm.Count == Runs && coldReady.Count == Runs && warmReady.Count == Runs,
+            $"{cold.Count}/{Runs} cold and {warm.Count}/{Runs} warm runs entered, {coldReady.Count}/{Runs} and {warmReady.Count}/{Runs} reported scenes ready");
+        Console.WriteLine($"startup: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s");
+        Goal.AtMost("startup: warm, process start to scenes ready", Median(warmReady), 0.7, "s");
         Console.WriteLine($"startup: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s");
         foreach (var (name, parts) in new[] { ("cold", coldParts), ("warm", warmParts) })
             Console.WriteLine($"startup: breakdown, {name}, medians: " + string.Join(", ", parts.Select(p => $"{p.Key} {Median(p.Value):0.000} s")));
@@ -57,9 +62,15 @@ public static class StartupBench
             RedirectStandardError = true,
         };
         using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
+        var reading = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(StartLimit))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
+        var output = reading.Wait(TimeSpan.FromSeconds(10)) ? reading.Result : "";
+        errors.Wait(TimeSpan.FromSeconds(10));
         if (Figure(output, "game entered after process start: ") is { } e) entered.Add(e);
         if (Figure(output, "scenes ready after process start: ") is { } r) ready.Add(r);
         // "start-up breakdown: runtime 0.096 s, server 0.267 s, ..." as the smoke report prints it.

@@ -35,6 +35,7 @@ public static class TaskBench
         }
         ms.Sort();
         Console.WriteLine($"{"tasks: table of 400 rows parsed",-48} {ms[ms.Count / 2],10:F2} ms median ({TaskManager.props.Count} rows) goal 5 ms");
+        Goal.AtMost("tasks: table of 400 rows parsed, median", ms[ms.Count / 2], 5, "ms");
 
         TaskManager.ResetTableForTests();
         TaskManager.LogoutGC();
@@ -43,7 +44,7 @@ public static class TaskBench
         for (var k = 0; k < 20; k++) rows.Append(CultureInfo.InvariantCulture, $"<task id=\"{40000 + k}\" type=\"1\" tar_type=\"4\" tar_value=\"1000000000\" />");
         TaskManager.xml = rows.Append("</tasks>").ToString();
         for (var k = 0; k < 20; k++) TaskManager.TaskList[(40000 + k).ToString(CultureInfo.InvariantCulture)] = new TaskData { Id = (40000 + k).ToString(CultureInfo.InvariantCulture) };
-        Measure.Run("tasks: one action over 20 current tasks (goal 2 us)", 200_000, () => TaskManager.TaskExecute(4, 1));
+        Goal.AtMost("tasks: one action over 20 current tasks", Measure.Run("tasks: one action over 20 current tasks (goal 2 us)", 200_000, () => TaskManager.TaskExecute(4, 1)), 2, "us");
         TaskManager.LogoutGC();
         TaskManager.ResetTableForTests();
     }

@@ -43,6 +43,7 @@ public static class UIBench
         });
         var still = Measure.Frames(1000, () => ui.BuildDrawList());
         Console.WriteLine($"{"ui: 2,000 widgets in 20 clipped panels, moving",-48} {moving.Text}, quads {ui.DrawList.Quads.Count}");
+        Goal.AtMost("ui: 2,000 widgets moving, median frame", moving.Median, 2, "ms");
         Console.WriteLine($"{"ui: the same, nothing moving",-48} {still.Text}");
     }
 }

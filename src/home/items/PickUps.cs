@@ -23,6 +23,9 @@ public abstract class PickUp : ItemRigibody
     /// <summary>Counted landings: the first bounces once, the next lays the piece to rest.</summary>
     public int colliderCnt;
 
+    /// <summary>Laid to rest by a landing and not flying to the HUD: a piece falling onto it lands on it.</summary>
+    public bool Resting { get; private set; }
+
     public static Vector3 RandomPush()
     {
         var s = CommonUtils.GetRandomInt(2);
@@ -42,6 +45,7 @@ public abstract class PickUp : ItemRigibody
         initForce = RandomPush();
         Body.AddForce(initForce, ForceMode.Impulse);
         colliderCnt = 0;
+        Resting = false;
     }
 
     /// <summary>Whether a contact with that layer counts as a landing.</summary>
@@ -53,8 +57,24 @@ public abstract class PickUp : ItemRigibody
     public override void OnCollisionEnter(Collision collision)
     {
         base.OnCollisionEnter(collision);
-        Landed(collision.Node.Layer);
+        if (LiesOnPickUp(collision)) Landed(Constants.LAYER_FLOOR);
+        else Landed(collision.Node.Layer);
     }
+
+    // A lasting contact lands the piece too: the piece under it may come to rest while they already touch, and a
+    // piece that bounced may slide along the floor without leaving it; otherwise it stays dynamic, pushed out of
+    // the floor or the coin under it every step. The bounce is kept: only a piece no longer rising settles.
+    public void OnCollisionStay(Collision collision)
+    {
+        if (Body.IsKinematic || IsDestroyed) return;
+        var onPickUp = LiesOnPickUp(collision);
+        if (colliderCnt < 1) { if (onPickUp) Landed(Constants.LAYER_FLOOR); }
+        else if (Body.Velocity.Y <= 0 && (onPickUp || Lands(collision.Node.Layer))) Landed(Constants.LAYER_FLOOR);
+    }
+
+    /// <summary>Whether the contact is with a resting pick-up that lands this kind of piece as its floor would.</summary>
+    bool LiesOnPickUp(Collision collision) =>
+        Lands(Constants.LAYER_FLOOR) && collision.Node.GetComponent<PickUp>() is { Resting: true, IsDestroyed: false } under && !ReferenceEquals(under, this);
 
     /// <summary>One contact: the first counted one bounces, every later one rests the piece and may collect it.</summary>
     public void Landed(int layer)
@@ -74,6 +94,7 @@ public abstract class PickUp : ItemRigibody
         }
         b.UseGravity = false;
         b.IsKinematic = true;
+        Resting = true;
         if (DataFactory.MyUserData is { isCardFrdExpire: false } || AutoCollect) OverItem();
     }
 
@@ -89,6 +110,7 @@ public abstract class PickUp : ItemRigibody
     public override void OverItem()
     {
         if (IsDestroyed) return;
+        Resting = false;
         Fly();
         var b = Body;
         b.UseGravity = false;
