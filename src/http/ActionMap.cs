@@ -57,6 +57,8 @@ public class ActionMap
         ("chestsnew", typeof(Pawbright.ActivitiesPass.ChestsNewAction)),
         // The beauty park chests
         ("cs", typeof(Pawbright.ActivitiesPass.ChestsAction)),
+        // The season pass
+        ("tongxz", typeof(Pawbright.ActivitiesPass.TongXZAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
         ("cfgactopen", typeof(Pawbright.ActivitiesEvents.AllActivityAction)),
         ("register", typeof(Pawbright.ActivitiesEvents.RegisterAction)), ("rechargeaward", typeof(Pawbright.ActivitiesEvents.RechargeAction)),

@@ -68,6 +68,8 @@ public static class ModuleTable
             new RechargeAwardModule(handshake ??= new HandshakeSettings()),
             new TimelimitModule(handshake ??= new HandshakeSettings()),
             new PackageModule(),
+            // The season pass
+            new TongXZModule(),
             // The dog race
             new SportModule(),
         ];
