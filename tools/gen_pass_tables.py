@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the season pass tables (rewards and missions) into assets/xml and assets/down/xml."""
+"""Writes the season pass tables (rewards, missions) and the rebate tables (rounds, ticket missions) into assets/xml and assets/down/xml."""
 import os
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets")
@@ -58,7 +58,38 @@ def missions():
     return "\n".join(out) + "\n"
 
 
+# Grand-prize candidates of the first six rows (three each) and the five ordinary rewards of every round.
+GRAND = ["10116003", "20310001", "20410001", "30210001", "10110001", "20110001"]
+NORMAL = [BONES + "_30", "30110001_2", "30510001_1", "30140001_2", "20110002_1"]
+
+
+def rounds():
+    out = ['<?xml version="1.0" encoding="utf-8"?>', "<cfg_act_cost_back>"]
+    for level in range(1, 16):
+        awards = ""
+        if level <= 6:
+            awards = "|".join(f"{GRAND[(level - 1 + k) % len(GRAND)]}_{1 + k}" for k in range(3))
+        normal = "|".join(NORMAL)
+        cost = 1 + (level - 1) // 5
+        out.append(f'  <r id="{level}" level="{level}" cost_tickets="{cost}" awards="{awards}" normal_awards="{normal}" />')
+    out.append("</cfg_act_cost_back>")
+    return "\n".join(out) + "\n"
+
+
+# id, sum watched (1 bones spent, 2 bound bones spent, other bones bought), threshold, tickets
+TICKETS = [(101, 1, 100, 1), (102, 1, 500, 2), (103, 1, 2000, 5), (201, 2, 100, 1), (202, 2, 500, 2), (301, 3, 60, 1), (302, 7, 300, 3)]
+
+
+def tickets():
+    out = ['<?xml version="1.0" encoding="utf-8"?>', "<cfg_act_cost_back_tickets>"]
+    for tid, kind, cost, n in TICKETS:
+        out.append(f'  <t id="{tid}" type="{kind}" cost="{cost}" tickets_awards="{n}" />')
+    out.append("</cfg_act_cost_back_tickets>")
+    return "\n".join(out) + "\n"
+
+
 for folder in ("xml", os.path.join("down", "xml")):
-    for name, text in (("cfg_tongxz.xml", rewards()), ("cfg_txz_task.xml", missions())):
+    for name, text in (("cfg_tongxz.xml", rewards()), ("cfg_txz_task.xml", missions()),
+                       ("cfg_act_cost_back.xml", rounds()), ("cfg_act_cost_back_tickets.xml", tickets())):
         with open(os.path.join(ROOT, folder, name), "w", encoding="utf-8") as f:
             f.write(text)

@@ -59,6 +59,8 @@ public class ActionMap
         ("cs", typeof(Pawbright.ActivitiesPass.ChestsAction)),
         // The season pass
         ("tongxz", typeof(Pawbright.ActivitiesPass.TongXZAction)),
+        // The spending rebate
+        ("actCostBack", typeof(Pawbright.ActivitiesPass.FeedbackAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
         ("cfgactopen", typeof(Pawbright.ActivitiesEvents.AllActivityAction)),
         ("register", typeof(Pawbright.ActivitiesEvents.RegisterAction)), ("rechargeaward", typeof(Pawbright.ActivitiesEvents.RechargeAction)),

@@ -70,6 +70,8 @@ public static class ModuleTable
             new PackageModule(),
             // The season pass
             new TongXZModule(),
+            // The spending rebate
+            new RebateModule(),
             // The dog race
             new SportModule(),
         ];
