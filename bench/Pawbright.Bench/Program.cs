@@ -35,6 +35,8 @@ public static class Program
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,
+        // Tasks
+        ["tasks"] = TaskBench.Run,
         // Park and beauty park
         ["park"] = ParkBench.Run,
         // Auction street

@@ -47,6 +47,15 @@ public sealed class GrantRules
     public DateTime? SpringStart { get; set; }
     public DateTime? SpringEnd { get; set; }
 
+    /// <summary>The bonus for the day's last daily task: coins and experience ("task_daily_ext_price").</summary>
+    public (int Coins, int Exp) TaskDailyExt { get; set; } = (150, 100);
+
+    /// <summary>The most catches one ball game can bring: the ball record never passes it.</summary>
+    public int BallCatchLimit { get; set; } = 50;
+
+    /// <summary>New players start at the tutorial; off, their guide counts as done.</summary>
+    public bool NewPlayersTutorial { get; set; } = true;
+
     /// <summary>The greeting's rewards, one item a greeting, taken in turn by the day of the season.</summary>
     public string[] GreetingRewards { get; set; } = ["30140001", "20110002"];
 }

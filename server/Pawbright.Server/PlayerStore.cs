@@ -229,6 +229,9 @@ public sealed class PlayerStore
 
     public void PutDownload(string path, byte[] bytes, int version = 1) => _downloads[path] = (bytes, version);
 
+    /// <summary>Whether a file was put in memory over the data folder's.</summary>
+    public bool HasDownload(string path) => _downloads.ContainsKey(path);
+
     /// <summary>A file of the download server; none when it has no such file.</summary>
     public byte[]? GetDownload(string path)
     {

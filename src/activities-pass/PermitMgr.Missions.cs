@@ -69,3 +69,4 @@ public partial class PermitMgr
 
     public static void LogoutGC() => missionCounts.Clear();
 }
+

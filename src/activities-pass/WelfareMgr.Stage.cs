@@ -32,3 +32,15 @@ public partial class WelfareMgr
         missionCounts.Clear();
     }
 }
+
+// What the task engine forwards of every reported action.
+public partial class WelfareMgr
+{
+    public static WelfareMgr Instance { get; } = new();
+
+    /// <summary>Task reports by target type since start-up.</summary>
+    public readonly Dictionary<int, int> taskCounts = [];
+
+    // Counts the report; mapping target types 4 to 11 to the open stage's missions comes with the welfare stages.
+    public void TaskExecute(int type, int count) => taskCounts[type] = taskCounts.GetValueOrDefault(type) + count;
+}

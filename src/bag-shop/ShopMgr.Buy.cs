@@ -69,7 +69,7 @@ public partial class ShopMgr : AbstractBaseAction
         if (rmb >= 1 && rmb > (user?.allRMB ?? 0)) return;
         if (offer.sub == BONE_PET) ReqBuyPet(offer);
         else ReqBuy(offer);
-        if (TaskManager.IsOnGuide) TaskManager.TaskExecute(TARGET_TYPE_GUIDE_BUY, 1, offer.sId);
+        if (TaskManager.IsOnGuide) TaskManager.TaskExecute(TARGET_TYPE_GUIDE_BUY, offer.sId);
     }
 
     public void ReqBuy(ShopItem offer) => Req(offer, "1");

@@ -29,6 +29,7 @@ public partial class FarmManager
             cam.LocalPosition = PlantCamPos;
         }
         MainUI.i?.OnFarm();
+        IconViewMng.OnFarm();
     }
 
     public static void ExitPlantMode()

@@ -6,7 +6,7 @@ namespace Pawbright.Foundation;
 public static class XMLFactory
 {
     // Tables come from the download server: no document type may pull in entities or outside files.
-    static readonly XmlReaderSettings Settings = new()
+    internal static readonly XmlReaderSettings Settings = new()
     {
         DtdProcessing = DtdProcessing.Ignore,
         XmlResolver = null,

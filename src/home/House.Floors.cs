@@ -84,6 +84,7 @@ public sealed partial class House
         if (door is not null) door.EulerAngles = door.EulerAngles with { Y = 0 };
         DogMgr.OnHouse(dogRoomPosi);
         GiftManager.OnRoom();
+        IconViewMng.OnRoom();
         Global.i?.FoldUi();
         if (Global.i is { isEnterGame: true })
         {
@@ -113,6 +114,7 @@ public sealed partial class House
         isInYard = true;
         BagMgr.i.OnYard();
         ShitManager.OnYard();
+        IconViewMng.OnYard();
         m_nCurFloor = 1;
         yard?.SetActive(true);
         view?.SetActive(true);

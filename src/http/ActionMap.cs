@@ -61,6 +61,8 @@ public class ActionMap
         ("tongxz", typeof(Pawbright.ActivitiesPass.TongXZAction)),
         // The spending rebate
         ("actCostBack", typeof(Pawbright.ActivitiesPass.FeedbackAction)),
+        // Tasks and achievements
+        ("at", typeof(Pawbright.Tasks.TaskAction)), ("a", typeof(Pawbright.Tasks.AchieveAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
         ("cfgactopen", typeof(Pawbright.ActivitiesEvents.AllActivityAction)),
         ("register", typeof(Pawbright.ActivitiesEvents.RegisterAction)), ("rechargeaward", typeof(Pawbright.ActivitiesEvents.RechargeAction)),

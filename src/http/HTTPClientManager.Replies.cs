@@ -36,15 +36,25 @@ public partial class HTTPClientManager
         if (timeoutCnt < Native.checkNetCnt)
         {
             SendAgain(json);
+            TaskLost(json);
             return;
         }
         if (CSrvMng.ParseResp(json, false, true)) return;
         timeoutCnt = 0;
+        TaskLost(json);
         if (!CSrvMng.NeedNet(json)) return;
         if (!Global.IsEnterGame)
             SendAgain(json);
         else if (Constants.userCache)
             NoticeUi.iNote(MsgManager.GetMsgContent("10170", null));
+    }
+
+    // A task completion that is dropped, neither queued again nor answered offline, is kept to be sent again.
+    void TaskLost(JSONObject json)
+    {
+        if (json.GetSend<string>("m") != "at" || json.GetSend<string>("cmd") != "3") return;
+        if (requestList.TryGetValue(json.GetSend<long>("req_id"), out var queued) && ReferenceEquals(queued, json)) return;
+        TaskManager.CommitLost(json);
     }
 
     /// <summary>

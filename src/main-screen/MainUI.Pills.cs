@@ -27,7 +27,7 @@ public sealed partial class MainUI
         });
     }
 
-    static Texture2D DrawIcon(string name, int size, Func<float, float, Color?> shade)
+    internal static Texture2D DrawIcon(string name, int size, Func<float, float, Color?> shade)
     {
         var tex = new Texture2D(size, size, null, name);
         for (var y = 0; y < size; y++)

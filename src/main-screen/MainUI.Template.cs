@@ -98,7 +98,9 @@ public sealed partial class MainUI
         {
             var slot = WindowKit.RoundedPanel(ui.tfTask, "task" + k, 0, k * 64, 150, 56, Color.FromHex("FFF0C8")!.Value, 2).Node;
             var name = WindowKit.Label(slot, "lblName", 6, 0, 138, 56, "", 18, WindowKit.TextColor, TextAlignment.Left, 3);
-            slot.AddComponent(new TaskIconItem { lblName = name });
+            var item = slot.AddComponent(new TaskIconItem { lblName = name });
+            UICollider.Ensure(slot);
+            slot.AddComponent(new UIButton { PressScale = 0.97f }).AddClick(item.OnClick);
         }
 
         // Room and yard.

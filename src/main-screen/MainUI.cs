@@ -170,12 +170,12 @@ public sealed partial class MainUI : QhBaseUI
     public void FreshTask()
     {
         var hide = HudRules.TaskIconsHidden(Loc);
-        var tasks = TaskManager.taskList.Values.ToList();
+        var tasks = TaskManager.TaskList.Values.ToList();
         for (var k = 0; k < taskIconItems.Length; k++)
         {
             var show = !hide && k < tasks.Count;
             taskIconItems[k].Node.SetActive(show);
-            if (show) taskIconItems[k].SetData(tasks[k]);
+            if (show) taskIconItems[k].SetTaskData(tasks[k]);
         }
     }
 

@@ -3,8 +3,8 @@ namespace Pawbright.Messages;
 // The message dialogs held back until the game is entered and no daily window is in front.
 public sealed partial class MsgManager
 {
-    /// <summary>Queued dialogs may be shown now; a daily window in front clears it until it closes.</summary>
-    public static bool alertFlag;
+    /// <summary>Queued dialogs may be shown now; a daily window in front clears it until it closes. On at start and after logout.</summary>
+    public static bool alertFlag = true;
 
     /// <summary>Message dialogs waiting to be shown, first in front.</summary>
     public static readonly List<MsgData> alertList = [];
@@ -23,7 +23,10 @@ public sealed partial class MsgManager
 
     public static void LogoutGC()
     {
-        alertFlag = false;
+        alertFlag = true;
         alertList.Clear();
+        instance = null;
+        // The ends of the lists belong to the account: the next one's lists start open.
+        msgEnd = msgBtyVoteEnd = msgBtyParkVoteEnd = false;
     }
 }

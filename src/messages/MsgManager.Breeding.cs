@@ -5,27 +5,33 @@ namespace Pawbright.Messages;
 // The house feed's new messages and the dialogs of the breeding and give-away messages among them.
 public sealed partial class MsgManager
 {
-    /// <summary>Asks for the new messages of the own house since the last fetch.</summary>
-    public static void GetFeeds()
+    /// <summary>The parameters each asking id reads; a message with fewer is skipped, logged.</summary>
+    public static int NeededParams(string msgId) => msgId switch
     {
-        if (DataFactory.myUserId is not { Length: > 0 } me) return;
-        var json = GameUtils.GetJSONObject("m", "2");
-        json.Add("t", 5);
-        json.Add("gt", "2");
-        json.Add("u", me);
-        json.Add("st", preGetFeedsTime);
-        json.JustAdd("msg_s", true);
-        GameUtils.SendMsg(json);
-    }
+        "10130" => 1, "10141" => 2, "10121" or "10122" => 4, "10139" or "10101" => 4, _ => 0,
+    };
 
-    /// <summary>One queued message: the breeding and give-away ids act on the player's own dog only.</summary>
+    /// <summary>One queued message, by its text id; the breeding and give-away ids act on the player's own dog only.</summary>
     static void Act(MsgData m)
     {
         var p = m.ParamValues;
+        if (p.Count < NeededParams(m.MsgId))
+        {
+            GameLog.Warning("[MsgManager.Act] message " + m.MsgId + " skipped: " + p.Count + " parameters");
+            return;
+        }
         switch (m.MsgId)
         {
+            case "10233":
+                MsgConfirmUI.Alert(m.MsgId, [.. p]);
+                CareBack(p);
+                return;
+            case "10232":
+                MsgConfirmUI.Alert(m.MsgId, [.. p]);
+                CareTaken(m.fromId, p);
+                return;
             case "10130":
-                if (p.Count > 0 && p[0].Length > 0) BabyMng.SendMsg("3", "uuid", p[0]);
+                if (p[0].Length > 0) BabyMng.SendMsg("3", "uuid", p[0]);
                 return;
             case "10122":
                 FreshInterData(m);
@@ -45,8 +51,53 @@ public sealed partial class MsgManager
             case "10141":
                 MsgConfirmUI.Alert(1, GetDog, m, GetDog, m, m.MsgId, [.. p]);
                 return;
+            case "10295":
+                MsgConfirmUI.Alert(m.MsgId, [.. p]);
+                GameUtils.SendMsg("am", "1");
+                return;
+            case "10101":
+                if (IntAt(p, 3) > 0) InterMng.Instance.SetAccept(IntAt(p, 3), m.fromId, IntAt(p, 2), false);
+                MsgConfirmUI.Alert(m.MsgId, [.. p]);
+                return;
+            case "10099":
+                ShowAddFrdMsg(m);
+                return;
         }
-        MsgConfirmUI.Alert(m.MsgId, [.. m.ParamValues]);
+        MsgConfirmUI.Alert(m.MsgId, [.. p]);
+    }
+
+    // "10233": the player's dog came home from care; in the own room or yard it becomes the selected dog.
+    static void CareBack(List<string> p)
+    {
+        if (!(Global.i?.IsMyRoom ?? true) || p.Count < 3 || p[2].Length == 0 || IntAt(p, 2) < 1) return;
+        if (DataFactory.MyUserData is not { } me || !me.dogDict.TryGetValue(IntAt(p, 2), out var dog)) return;
+        dog.ResetCare();
+        if (Global.i?.loc is not (Locale.Room or Locale.Yard)) return;
+        DogMgr.nowSltName = DogMgr.mySltName = DogMgr.myNowActName = dog.key;
+        if (!DogMgr.HasDog(dog.key)) DogMgr.BldDog(dog).FreshShadow(true);
+    }
+
+    // "10232": a dog the player cared for went back to its owner.
+    static void CareTaken(string owner, List<string> p)
+    {
+        if (p.Count < 2 || p[1].Length == 0 || IntAt(p, 1) < 1 || DataFactory.MyUserData is not { } me) return;
+        var key = owner + "_" + IntAt(p, 1);
+        if (!me.careDogDict.TryGetValue(key, out var dog)) return;
+        dog.ResetCare();
+        DogMgr.GcDog(key);
+        me.DelCareGameData(key);
+    }
+
+    /// <summary>A friend request: OK accepts the sender.</summary>
+    public static void ShowAddFrdMsg(MsgData data) =>
+        TipDlg.AlertMsg(2, data.MsgId, Accept, data.fromId, null, null, [.. data.ParamValues]);
+
+    /// <summary>Accepts a friend below the friend limit; at the limit the limit is told.</summary>
+    public static void Accept(object? param)
+    {
+        if (param is not string userId || userId.Length == 0) return;
+        if (ParkMgr.GetAllFriendCount() < ParkMgr.MaxFriendCount) GameUtils.SendMsg("u", "10", "i", userId);
+        else TipDlg.AlertContent(LangMgr.GetMsgContent("FRIEND_COUNT_REACH_MAX").Replace("{0}", ParkMgr.MaxFriendCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), null, null);
     }
 
     static GameData? OwnDog(List<string> p, int at) =>
@@ -61,6 +112,12 @@ public sealed partial class MsgManager
     {
         var p = m.ParamValues;
         if (InterMng.Instance.GetInterData(DataFactory.myUserId ?? "", IntAt(p, 2), m.fromId, IntAt(p, 1)) is { } rec) rec.baby = IntAt(p, 3);
+    }
+
+    /// <summary>The breeding request of the interactions list: only for the player's own dog.</summary>
+    public static void AlertBabyMsg(MsgData m)
+    {
+        if (m.ParamValues.Count >= 3 && OwnDog(m.ParamValues, 2) is { } asked) AlertBabyMsg(m, asked);
     }
 
     /// <summary>The breeding request: accept or refuse, for the player's own dog named in the dialog.</summary>

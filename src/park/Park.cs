@@ -156,6 +156,7 @@ public sealed partial class Park : MouseGo
         cu.Node.LocalPosition = cu.Node.LocalPosition with { X = h };
         cu.Init(id);
         NbInfo.i?.Unact();
+        IconViewMng.OnPark();
         if (idx >= 0 && idx < cu.rooms.Length) NbInfoUI.OpenUI(cu.rooms[idx]);
         if (nbUnit is { } n)
         {

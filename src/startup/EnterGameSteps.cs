@@ -10,8 +10,10 @@ public static class EnterGameSteps
         if (DataFactory.MyGameData is { type: not 0 })
         {
             Checker.i.AdoptOk();
+            TaskManager.SendTaskGetMsg();
             return;
         }
+        TaskManager.SendTaskGetMsg();
         UIParent.AddUIToLayer<AdoptUI>(UILayerDef.TopLayer, (object?)null);
         LoadUI.GoFaster();
     }
@@ -22,6 +24,7 @@ public static class EnterGameSteps
         BagMgr.i.CleasePlaceData();
         SoundManager.Instance.PlayMusic();
         if (Global.i is { } root) root.isEnterGame = true;
+        TaskManager.CheckTask();
         UserDataAction.GetMyHead();
         DailyShow();
         var me = DataFactory.MyUserData;

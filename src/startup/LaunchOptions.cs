@@ -93,6 +93,8 @@ public sealed class LaunchOptions
         (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, and an inspector of their elements"),
         // Park and beauty park
         (SocialRun.SceneName, "a neighbour's house, a visit a block refuses, a friend request, a bought beauty vote"),
+        // Tasks and guide
+        (TutorialRun.SceneName, "the tutorial afresh: the welcome's completion window, the call's shade and arrow, a friend request after the skip"),
         // Relationships and dog windows
         (RelationsRun.SceneName, "a visit: the relationship bar, the ring menu with a group unfolded, the dog information and relationships windows"),
         // Farm, garden and tree

@@ -66,6 +66,10 @@ public static class StartupWiring
         T(nameof(GiftNewUI), GiftNewUI.Build);
         GiftModels.Register();
         T(nameof(PetsRateUI), PetsRateUI.Build);
+        // Tasks
+        T(nameof(TaskComUI), TaskComUI.Build);
+        T(nameof(TaskUI), TaskUI.Build);
+        T(nameof(GuideUI), GuideUI.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

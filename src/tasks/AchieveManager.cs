@@ -69,7 +69,8 @@ public partial class AchieveManager
 
     public static int GetAchieveLvl(string id, int val) => GetAchieveItem(id, val)?.lvl ?? 0;
 
-    public static bool ChkAchieveLvlUp(string id, int preVal, int val) => GetAchieveLvl(id, preVal) != GetAchieveLvl(id, val);
+    /// <summary>True when the value reaches a higher level than before; a fall below a threshold is no level-up.</summary>
+    public static bool ChkAchieveLvlUp(string id, int preVal, int val) => GetAchieveLvl(id, val) > GetAchieveLvl(id, preVal);
 
     /// <summary>The table outlives logins; tests start from an empty one.</summary>
     internal static void ResetForTests() => propDict.Clear();

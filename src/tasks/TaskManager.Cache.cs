@@ -1,36 +1,8 @@
 namespace Pawbright.Tasks;
 
-// What the offline cache and the experience handler ask of the task manager.
+// What the offline cache asks of the task manager: paying a task locally and the bag rows of its upload reply.
 public partial class TaskManager
 {
-    /// <summary>The completed tasks, and the completed daily tasks, as texts.</summary>
-    public static string complete = "";
-    public static string dailyCom = "";
-
-    /// <summary>The two texts restored from the offline cache.</summary>
-    public static string cacheCom = "", strComDaily = "";
-
-    /// <summary>The tutorial is running.</summary>
-    public static bool isGuide;
-
-    public static bool IsOnGuide { get => isGuide; set => isGuide = value; }
-
-    public static string dailyComStr => dailyCom;
-
-    /// <summary>Forgets the player's completed tasks.</summary>
-    public static void LogoutGC()
-    {
-        complete = "";
-        dailyCom = "";
-        cacheCom = "";
-        strComDaily = "";
-        ClearProgress();
-    }
-
-
-    /// <summary>How often the offer check ran since the process began.</summary>
-    public static int conditionChecks;
-
     /// <summary>
     /// Pays a task locally (the offline cache): its reward items not yet in the bag join it under their next
     /// free index, their bag keys go to <paramref name="itemArr"/>; unless <paramref name="bInit"/>, the coins,
@@ -71,26 +43,9 @@ public partial class TaskManager
         foreach (var e in list)
         {
             if (e is not Dictionary<string, object?> row || CommonUtils.GetVal<string>(row, "i") is not { Length: > 0 } id) continue;
-            if (isGuide && bag.Holds(id)) continue;
+            if (IsOnGuide && bag.Holds(id)) continue;
             var idx = CommonUtils.GetVal<string>(row, "idx") ?? "";
             bag.AddItem(new BagItem { sId = id, idx = idx, std = ItemMgr.i[id], num = 1 });
         }
     }
-
-    // Offers every task that may start now; the task definitions it walks are not parsed yet.
-    public static void ChkCondition() => conditionChecks++;
-
-    // The guide arrows and the current task's step each frame; neither exists until the task engine does.
-    public static void Update() { }
-
-    /// <summary>Asks the server for the task list (module "at", command "1").</summary>
-    public static void SendTaskGetMsg() => GameUtils.SendMsg("at", "1");
-}
-
-// Which task the player works on; the task list that sets it comes with the tasks window.
-public partial class TaskManager
-{
-    public static string? currentTaskId;
-
-    public static bool IsCurrentTask(string taskId) => currentTaskId == taskId;
 }

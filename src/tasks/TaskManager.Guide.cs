@@ -1,21 +1,193 @@
+using System.Numerics;
+
 namespace Pawbright.Tasks;
 
-// The guide's arrow steps that windows report, and the step the dog asks of it.
+// The guide inside a task: the operation each step expects, the start step of each guide task and the end of the guide.
 public partial class TaskManager
 {
-    /// <summary>The operations reported while the guide ran, in order.</summary>
-    public static readonly List<int> guideOps = [];
-
-    /// <summary>The guide step shown while the tutorial runs; 0 when none.</summary>
-    public static int currentGuide;
-
-    // Moves the guide's arrow on when the operation is the expected step; the arrow steps come with the guide.
-    public static void OptFunc(int op)
+    /// <summary>A player operation: when it is the one the first task's current step expects, the guide moves on.</summary>
+    public static void OptFunc(int opt)
     {
-        lastOpt = op;
-        optSteps.Add(op);
-        if (op != 0 && IsOnGuide) guideOps.Add(op);
+        if (!IsOnGuide || opt == OPT_SKIP || TaskList.Count == 0) return;
+        var data = GetCurTask();
+        if (GetTask(data.Id) is not { type: TASK_TYPE_NEW, Arrow: { Count: > 0 } arrow } prop) return;
+        if (data.ArrowIdx < 0 || data.ArrowIdx >= arrow.Count || arrow[data.ArrowIdx] != opt) return;
+        data.ArrowIdx++;
+        GuideUI.i?.HideArrows();
+        GuideUI.i?.Hide();
+        if (data.ArrowIdx >= arrow.Count) return;
+        if (arrow[data.ArrowIdx] == OPT_OPEN_MENU_MAIN && RMenuUI.IsOpened) data.ArrowIdx++;
+        ShowStep(prop, data.ArrowIdx);
     }
 
-    public static bool IsCurrentGuide(int guide) => isGuide && currentGuide == guide;
+    // The arrow and, during the guide, the shade of one step.
+    static void ShowStep(TaskProp prop, int step)
+    {
+        if (prop.Arrow is null || step >= prop.Arrow.Count) return;
+        if (prop.direct is { } dir && step < dir.Count && dir[step] != -1 && prop.Pos is { } pos && step < pos.Count) ArrowPos(pos[step], dir[step]);
+        if (IsOnGuide && prop.Shadepos is { } shades && step < shades.Count && shades[step] is { Count: >= 5 } s && s[0] != -1)
+            GuideUI.i?.Show((int)s[0], s[1], s[2], s[3], s[4]);
+    }
+
+    /// <summary>The first current task still needs target type <paramref name="type"/>.</summary>
+    public static bool IsCurrentGuide(int type)
+    {
+        if (TaskList.Count == 0) return false;
+        var first = TaskList.First();
+        if (first.Value is null)
+        {
+            TaskList.Remove(first.Key);
+            return false;
+        }
+        if (GetTask(first.Key)?.GetTarget(type) is not { } target) return false;
+        return first.Value.GetTarget(type) is not { } got || got.val < target.val;
+    }
+
+    /// <summary>Moves the task's step past steps whose condition already holds.</summary>
+    public static void CheckArrow(TaskData taskData)
+    {
+        if (GetTask(taskData.Id) is not { } prop || prop.type == TASK_TYPE_DAILY || prop.Arrow is not { Count: > 0 } arrow) return;
+        while (taskData.ArrowIdx < arrow.Count)
+        {
+            var code = arrow[taskData.ArrowIdx];
+            bool advance;
+            switch (code)
+            {
+                case OPT_OPEN_MENU_MAIN:
+                    advance = RMenuUI.i is not null && RMenuUI.IsOpened;
+                    break;
+                case >= OPT_OPEN_MENU_USE and <= OPT_OPEN_MENU_PAINT:
+                    if (!BagUI.IsAct) return;
+                    advance = BagUI.IsTypeAct(code - OPT_OPEN_MENU_USE);
+                    if (!advance) BagUI.IsAct = false;
+                    break;
+                case OPT_OPEN_MENU_SHOP:
+                    advance = ShopUI.i is not null;
+                    break;
+                case OPT_CLOSE_BAG:
+                    advance = !BagUI.IsAct;
+                    if (advance && IsCurrentTask(TASK_ID_SETTLE_START)) NoticeUi.iNoteForever(LocalLang.TaskConst.TASK_SETTLE_START_MSG);
+                    break;
+                case OPT_STROLL_OVER:
+                    advance = Global.i?.loc == Locale.Park;
+                    break;
+                case OPT_CLOSE_SHOP_OVER:
+                    advance = ShopUI.i is null;
+                    break;
+                default:
+                    return;
+            }
+            if (!advance) return;
+            taskData.ArrowIdx++;
+        }
+    }
+
+    /// <summary>The arrow and shade of the record's current step.</summary>
+    public static void ShowShader(TaskData taskData)
+    {
+        if (GetTask(taskData.Id) is not { type: TASK_TYPE_NEW } prop) return;
+        GuideUI.i?.Hide();
+        GuideUI.i?.HideArrows();
+        ShowStep(prop, taskData.ArrowIdx);
+    }
+
+    public static void ArrowPos(Vector2 pos, int direct) => GuideUI.i?.ArrowPos(pos, direct);
+
+    public static void SetArrowVisible(int direct, bool visible) => GuideUI.i?.SetArrowVisible(direct, visible);
+
+    /// <summary>The guide is over: operations are ignored and the overlay goes.</summary>
+    public static void EndGuide()
+    {
+        IsOnGuide = false;
+        GuideUI.i?.Gc();
+    }
+
+    /// <summary>The preference that keeps a player's skip of the guide.</summary>
+    public static string SkipKey(string? userId) => "guide_skip_" + userId;
+
+    /// <summary>The skip button: the guide ends, and stays off for this account when later task data would turn it on.</summary>
+    public static void SkipGuide()
+    {
+        if (DataFactory.myUserId is { Length: > 0 } me) Preferences.SetInt(SkipKey(me), 1);
+        // The step's lasting notice goes with the guide.
+        NoticeUi.Unact();
+        EndGuide();
+    }
+
+    static bool Skipped => DataFactory.myUserId is { Length: > 0 } me && Preferences.GetInt(SkipKey(me), 0) == 1;
+
+    /// <summary>The start step of a task that became the first current task.</summary>
+    public static void OptFunc(TaskData taskData)
+    {
+        if (GetTask(taskData.Id) is not { } prop) return;
+        if (prop.type == TASK_TYPE_DAILY) return;
+        var dogName = DataFactory.MyGameData?.Name ?? "";
+        switch (taskData.Id)
+        {
+            case TASK_ID_WELCOM:
+                TaskExecute(TARGET_TYPE_WELCOME, 1);
+                ItemManager.PlayStarEffect(50, 50);
+                break;
+            case TASK_ID_CALL:
+                NoticeTaskMsg(GetTaskContent(prop.Id, dogName));
+                ShowShader(taskData);
+                if (Native.platCmd == "1400" && ItemManager.HandTf is { } hand)
+                {
+                    // That platform's players are shown the double tap by the hand.
+                    hand.Position = new Vector3(-10, -15, 15);
+                    GuideUI.i?.ShowDes(LocalLang.TaskConst.TASK_WELCOME_CLICK_DOUBLE, 480, 300, 0);
+                    hand.SetActive(false);
+                }
+                break;
+            case TASK_ID_TOUCH:
+                DogMgr.i.iDogScript?.RandomHelloRunOrWalk();
+                NoticeTaskMsg(GetTaskContent(prop.Id, dogName));
+                ShowShader(taskData);
+                break;
+            case TASK_ID_FOOD or TASK_ID_WATER:
+                NoticeUi.iNoteForever(GetTaskContent(prop.Id, dogName));
+                ShowShader(taskData);
+                break;
+            case TASK_ID_BACK_WATER:
+                if (!ItemManager.ContainsItem(Constants.TASK_WATER_KEY) && BagMgr.i.GetDataByItemId(Constants.TASK_WATER_ITEM_ID) is { } bowl)
+                    GameUtils.AddItemToScene(bowl, new Vector2(Cons.hScrnH, Cons.hScrnV));
+                NoticeUi.iNoteForever(GetTaskContent(prop.Id, dogName));
+                break;
+            case TASK_ID_BALL_N:
+                NoticeTaskMsg(GetTaskContent(prop.Id, BallGoal(prop).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                ShowShader(taskData);
+                break;
+            case TASK_ID_WASH:
+                DogMgr.Seek2Camera();
+                break;
+            case TASK_ID_SETTLE_START:
+                WakeFirstChair();
+                ShowShader(taskData);
+                break;
+            case TASK_ID_VISIT:
+                if (taskData.ArrowIdx == 0) NoticeTaskMsg(LocalLang.TaskConst.TASK_GO_OUT_MSG);
+                ShowShader(taskData);
+                break;
+            case TASK_ID_GUIDE_END:
+                TaskExecute(TARGET_TYPE_GUIDE_END, 1);
+                break;
+            default:
+                NoticeTaskMsg(GetTaskContent(prop.Id, dogName));
+                ShowShader(taskData);
+                break;
+        }
+        DogMgr.i.iDogScript?.PopReqPao();
+    }
+
+    // The settle task starts at the first chair: the camera goes to it and an idle producer waits for its tap.
+    static void WakeFirstChair()
+    {
+        if (!ItemManager.ContainsItem(Constants.INIT_PAINT_CHAIR) || ItemManager.GetItem<ItemBase>(Constants.INIT_PAINT_CHAIR) is not { } chair) return;
+        Global.i?.actBaseCam?.MoveX2(chair.Node.Position.X);
+        if (chair.Node.GetComponentInChildren<MoneyOpt>() is { NowType: MoneyOpt.MONEY_TYPE_TIMEOUT } producer) producer.NowType = MoneyOpt.MONEY_TYPE_COLLECT;
+    }
+
+    /// <summary>The ball task's catches: the record plus the target, at most 6.</summary>
+    public static int BallGoal(TaskProp prop) =>
+        Math.Min((DataFactory.GetData<AchieveData>(DataFactory.myUserId)?.Ball ?? 0) + (prop.GetTarget(TARGET_TYPE_BALL)?.val ?? 0), 6);
 }

@@ -1,11 +1,27 @@
 namespace Pawbright.Tasks;
 
-// What the house tells the guide; the guide's arrow steps come with the tutorial overlay.
+// What the house and the frame loop tell the task engine.
 public partial class TaskManager
 {
-    /// <summary>The guide operation last reported (a dog call is 25); advances the tutorial once its arrow steps exist.</summary>
-    public static int lastOpt;
+    /// <summary>Back in the own house while the visit task is current: its steps start again.</summary>
+    public static void OnRoom()
+    {
+        if (GetCurTask(TASK_ID_VISIT) is not { } visit) return;
+        visit.ArrowIdx = 0;
+        OptFunc(visit);
+    }
 
-    // Points the guide arrow of task "10016" at its first step once the tutorial overlay exists.
-    public static void OnRoom() => GameLog.Log("[TaskManager.OnRoom] " + currentTaskId);
+    /// <summary>Each frame: the arrows hide once outside the own house; a rebuilt list runs its first task's start step.</summary>
+    public static void Update()
+    {
+        if (Global.i is { IsMyRoom: false } && !setArrowDisable)
+        {
+            setArrowDisable = true;
+            GuideUI.i?.HideArrows();
+        }
+        if (!updateFlg || !taskFlag) return;
+        setArrowDisable = false;
+        updateFlg = false;
+        if (TaskList.Count > 0) OptFunc(GetCurTask());
+    }
 }

@@ -1,12 +1,27 @@
 namespace Pawbright.Tasks;
 
-// What the main screen reads of the tasks: the current list and the guide's steps.
+// The HUD's task slots and the guide step of each current task.
 public partial class TaskManager
 {
-    /// <summary>The current tasks in the list's key order; the task table fills it.</summary>
-    public static readonly SortedDictionary<string, TaskProp> taskList = new(StringComparer.Ordinal);
+    public static void AddTaskIcon(TaskData taskData)
+    {
+        GameLog.Log("[TaskManager] AddTaskIcon task id : " + taskData.Id);
+        if (GetTask(taskData.Id) is null) return;
+        MainUI.i?.FreshTask();
+        ShowShader(taskData);
+    }
 
-    /// <summary>The guide operations reported, in order; the tutorial overlay advances on them once it exists.</summary>
-    public static readonly List<int> optSteps = [];
+    public static void FreshTaskIcon()
+    {
+        foreach (var data in TaskList.Values.ToArray()) AddTaskIcon(data);
+    }
 
+    /// <summary>Empties the current and the day's list, when there is a current task.</summary>
+    public static void RemoveAllIcon()
+    {
+        if (TaskList.Count == 0) return;
+        TaskList.Clear();
+        dailyComplete.Clear();
+        MainUI.i?.FreshTask();
+    }
 }

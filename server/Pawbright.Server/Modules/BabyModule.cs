@@ -82,8 +82,16 @@ public sealed class BabyModule : IModuleHandler
     /// <summary>"3": the litter the other owner receives from, with the mother's owner's summary.</summary>
     static ModuleReply Fetch(ModuleContext ctx, long me)
     {
+        var uuid = ctx.Field("uuid");
+        var l = ctx.Db.Write(c =>
+        {
+            BreedStore.EnsureTables(c);
+            if (Read(c, uuid) is not { OtherUser: var other } l || other != me || l.State is not (3 or 4)) return null;
+            // The offer this answers, once.
+            return PendingAnswers.Take(c, me, null, "10130", ps => PendingAnswers.At(ps, 0) == uuid) ? l : null;
+        });
+        if (l is null) return Refuse("1");
         using var c = BreedStore.Open(ctx.Db);
-        if (Read(c, ctx.Field("uuid")) is not { OtherUser: var other } l || other != me || l.State is not (3 or 4)) return Refuse("1");
         var owner = ctx.Accounts.GetPlayer(l.MotherUser);
         var d = new Dictionary<string, object?>
         {
@@ -124,6 +132,8 @@ public sealed class BabyModule : IModuleHandler
             BreedStore.EnsureTables(c);
             if (GameDb.Scalar(c, "SELECT 1 FROM code_claims WHERE owner = $o AND dog_id = $d AND asker = $a AND code = $s",
                     ("$o", me), ("$d", di), ("$a", asker), ("$s", code)) is null) return Refuse("2");
+            if (!PendingAnswers.Take(c, me, asker, "10139", ps => PendingAnswers.At(ps, 2) == code && PendingAnswers.At(ps, 3) == FieldCheck.Text(di)))
+                return Refuse("2");
             GameDb.Execute(c, "DELETE FROM code_claims WHERE owner = $o AND dog_id = $d", ("$o", me), ("$d", di));
             if (ctx.Cmd == "6") return ModuleReply.Ok();
             var dog = store.Dogs(me).Find(d => d.DogId == di);

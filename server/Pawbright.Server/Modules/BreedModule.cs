@@ -40,6 +40,9 @@ public sealed class BreedModule : IModuleHandler
                 case "101" or "102":
                     // Only the asked player answers, and only a request that is open.
                     if (p.State != 2 || p.Asker != tu) return Refuse("1");
+                    // The request this answers: from the asker, for this pair (the asker's dog, then the player's).
+                    if (!PendingAnswers.Take(c, me, tu, "10121", ps => PendingAnswers.At(ps, 1) == FieldCheck.Text(tdi) && PendingAnswers.At(ps, 2) == FieldCheck.Text(di)))
+                        return Refuse("1");
                     var accept = ctx.Cmd == "101";
                     BreedStore.WritePair(c, me, di, tu, tdi, p with { State = accept ? 6 : 1 });
                     if (accept) BreedStore.Queue(c, tu, me, 10, "10122", ctx.Now, Nick(ctx, me), FieldCheck.Text(di), FieldCheck.Text(tdi), "6");

@@ -98,9 +98,14 @@ public static class BreedStore
         GameDb.Scalar(c, "SELECT 1 FROM pregnancies WHERE user_id = $u AND dog_id = $d", ("$u", u), ("$d", d)) is not null;
 
     /// <summary>Queues a message to a player; the message module hands it out once.</summary>
-    public static void Queue(SqliteConnection c, long to, long from, int type, string msgId, DateTime now, params string[] ps) =>
+    public static void Queue(SqliteConnection c, long to, long from, int type, string msgId, DateTime now, params string[] ps)
+    {
+        EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO player_msgs(user_id, from_id, type, msg_id, params, created) VALUES($u, $f, $t, $i, $p, $c)",
             ("$u", to), ("$f", from), ("$t", type), ("$i", msgId), ("$p", string.Join("|", ps)), ("$c", FieldCheck.Stamp(now)));
+        // A message that asks for an answer waits for it.
+        PendingAnswers.Keep(c, to, from, msgId, string.Join("|", ps));
+    }
 
     /// <summary>The messages waiting for a player, for tests.</summary>
     public static List<(string MsgId, string Params)> Waiting(GameDb db, long user)

@@ -199,34 +199,3 @@ public sealed class DogStoreModule : IModuleHandler
 
     static int Int(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 }
-
-/// <summary>"m" 2: the player's queued messages, each handed out once; "m" 5: a breeding request seen.</summary>
-public sealed class MessageModule : IModuleHandler
-{
-    public string Key => "m";
-
-    public ModuleReply Handle(ModuleContext ctx)
-    {
-        if (ctx.UserId is not long me) return ModuleReply.Fail("1");
-        if (ctx.Cmd == "5") return ModuleReply.Ok();
-        if (ctx.Cmd != "2") return ModuleReply.Fail("1");
-        var rows = new List<object?>();
-        if (ctx.Field("gt") == "2" && ctx.Field("u") == FieldCheck.Text(me))
-        {
-            ctx.Db.Write(c =>
-            {
-                BreedStore.EnsureTables(c);
-                using (var q = GameDb.Command(c, "SELECT from_id, type, msg_id, params, created FROM player_msgs WHERE user_id = $u AND delivered = 0 ORDER BY id", ("$u", me)))
-                using (var r = q.ExecuteReader())
-                    while (r.Read())
-                        rows.Add(new Dictionary<string, object?>
-                        {
-                            ["f"] = FieldCheck.Text(r.GetInt64(0)), ["us"] = "1", ["t"] = FieldCheck.Text(r.GetInt32(1)), ["i"] = r.GetString(2),
-                            ["p"] = BreedStore.B64(r.GetString(3)), ["g_c"] = r.GetString(4),
-                        });
-                GameDb.Execute(c, "UPDATE player_msgs SET delivered = 1 WHERE user_id = $u", ("$u", me));
-            });
-        }
-        return ModuleReply.Ok().With("msd", rows).With("st", FieldCheck.Stamp(ctx.Now));
-    }
-}

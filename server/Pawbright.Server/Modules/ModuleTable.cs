@@ -62,6 +62,9 @@ public static class ModuleTable
             new ChestsNewModule(),
             // The beauty park's chests
             new ChestsModule(),
+            // Tasks and achievements
+            new TaskModule(),
+            new AchieveModule(),
             // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
             new ActOpenModule(),
             new RegisterModule(),

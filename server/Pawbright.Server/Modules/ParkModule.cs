@@ -14,7 +14,7 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
     public const int FriendPage = 20, NbLen = 20, CarePrice = 2;
 
     /// <summary>Refusals: a bad field, the player's own id, an unknown player, a block, a friend already, a full list.</summary>
-    public const string BadField = "2", Self = "3", Unknown = "4", Blocked = "5", AlreadyFriend = "6", Full = "7", NoMoney = "8", Taken = "9", NotAllowed = "10";
+    public const string BadField = "2", Self = "3", Unknown = "4", Blocked = "5", AlreadyFriend = "6", Full = "7", NoMoney = "8", Taken = "9", NotAllowed = "10", NoRequest = "11";
 
     public string Key => "u";
 
@@ -79,7 +79,14 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
             return ModuleReply.Ok().With("black", "1").With("d", ParkStore.Player(ctx, who))
                 .With("upda", new Dictionary<string, object?> { ["p_n"] = FieldCheck.Text(ParkStore.Plot(ctx.Db, who)), ["lvl"] = FieldCheck.Text(p.Level) });
         }
-        if (who != me) ctx.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.Visit(c, me, who); });
+        if (who != me)
+            ctx.Db.Write(c =>
+            {
+                ParkStore.EnsureTables(c);
+                ParkStore.Visit(c, me, who);
+                // The host's house feed tells of the visit.
+                BreedStore.Queue(c, who, me, MessageModule.Feed, MessageModule.VisitFeed, ctx.Now, ctx.Accounts.GetPlayer(me)?.Nick ?? "");
+            });
         var reply = VisitModule.Visit(ctx);
         if (reply.Values.GetValueOrDefault("upda") is Dictionary<string, object?> upda) upda["p_n"] = FieldCheck.Text(ParkStore.Plot(ctx.Db, who));
         return reply;
@@ -103,14 +110,23 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
         if (!Target(ctx, out var who)) return ModuleReply.Fail(Unknown);
         var me = ctx.UserId!.Value;
         if (who == me) return ModuleReply.Fail(Self);
+        var accept = ctx.Cmd == "10";
         var refusal = ctx.Db.Write(c =>
         {
             ParkStore.EnsureTables(c);
             if (ParkStore.Blocks(c, who, me)) return Blocked;
-            if (ParkStore.IsFriend(c, me, who)) return AlreadyFriend;
-            if (ParkStore.FriendCount(c, me) >= ParkStore.MaxFriends || ParkStore.FriendCount(c, who) >= ParkStore.MaxFriends) return Full;
-            ParkStore.Unblock(c, me, who);
-            ParkStore.Befriend(c, me, who);
+            var friends = ParkStore.IsFriend(c, me, who);
+            if (friends && !accept) return AlreadyFriend;
+            if (!friends && (ParkStore.FriendCount(c, me) >= ParkStore.MaxFriends || ParkStore.FriendCount(c, who) >= ParkStore.MaxFriends)) return Full;
+            // An acceptance answers the other player's request, once.
+            if (accept && !PendingAnswers.Take(c, me, who, "10099", _ => true)) return NoRequest;
+            if (!friends)
+            {
+                ParkStore.Unblock(c, me, who);
+                ParkStore.Befriend(c, me, who);
+            }
+            // The other player hears of the request and may answer it.
+            if (!accept) BreedStore.Queue(c, who, me, 7, "10099", ctx.Now, ctx.Accounts.GetPlayer(me)?.Nick ?? "");
             return null;
         });
         return refusal is null ? ModuleReply.Ok().With("d", ParkStore.Player(ctx, who)) : ModuleReply.Fail(refusal);

@@ -192,10 +192,15 @@ public sealed class CacheModule : IModuleHandler
         }
         var id = ctx.UserId!.Value;
         ctx.Store.RecordUpload(id, text, ctx.Now);
+        // Tasks completed offline are paid here from the server's own table, each once.
+        using var cached = JsonDocument.Parse(text);
+        string? Td(string key) => cached.RootElement.TryGetProperty("td", out var td) && td.ValueKind == JsonValueKind.Object
+            && td.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        var bd = ctx.Db.Write(c => TaskModule.PayCached(c, ctx, id, Td("c"), Td("dc")));
         var dd = ctx.Store.Dogs(id).Select(d => (object?)new Dictionary<string, object?>
         {
             ["di"] = FieldCheck.Text(d.DogId), ["lv"] = FieldCheck.Text(d.Level), ["v"] = FieldCheck.Text(d.Exp),
         }).ToList();
-        return ModuleReply.Ok().With("dd", dd);
+        return ModuleReply.Ok().With("dd", dd).With("bd", bd);
     }
 }

@@ -149,22 +149,28 @@ public sealed partial class SportMgr
         }
     }
 
+    /// <summary>The coins the last booking credited on the spot, taken back if the server refuses it.</summary>
+    int bookedCoins;
+
     /// <summary>Books a practice or match; <paramref name="idx"/> is the player's place, 0 first.</summary>
     public void PerOver(int idx, string ids, string paths)
     {
         var me = DataFactory.MyUserData;
         var dog = DataFactory.GetData<GameData>(DogMgr.nowSltName) ?? SltDog;
+        bookedCoins = 0;
         switch (Sport.i?.mode ?? SportMode.None)
         {
             case SportMode.Match:
                 ReqOverPM(false, ids, paths);
                 if (idx != 0) break;
+                bookedCoins = mGainCoin;
                 me?.AddGameMoney(mGainCoin);
                 dog?.AddExp(mGainExp);
                 break;
             case SportMode.Pract:
                 ReqOverPM(true, ids, paths);
-                me?.AddGameMoney(At(pGainCoins, idx));
+                bookedCoins = At(pGainCoins, idx);
+                me?.AddGameMoney(bookedCoins);
                 dog?.AddExp(At(pGainExps, idx));
                 break;
         }
@@ -192,7 +198,17 @@ public sealed partial class SportMgr
     {
         base.DoFail(jo);
         // A refused bet never starts its run: the built dogs go and the lobby comes back with the reason.
-        if (jo.GetSend<string>("cmd") == SD.CMD_B_PLAY) Sport.i?.Refuse(LangMgr.GetMsgContent("betFail"));
+        switch (jo.GetSend<string>("cmd"))
+        {
+            case SD.CMD_B_PLAY:
+                Sport.i?.Refuse(LangMgr.GetMsgContent("betFail"));
+                break;
+            // A booking the server refused paid nothing: the coins shown at once go again.
+            case SD.CMD_P_OVER or SD.CMD_M_OVER:
+                DataFactory.MyUserData?.AddGameMoney(-bookedCoins);
+                bookedCoins = 0;
+                break;
+        }
     }
 
     void DoInit(JSONObject jo)

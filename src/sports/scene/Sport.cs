@@ -127,6 +127,7 @@ public sealed partial class Sport : MouseGo
         SoundManager.Instance.PlayMusic();
         SportUI.OpenUI();
         TaskManager.TaskExecute(29, 1);
+        IconViewMng.OnSport();
     }
 
     // ---- the dogs ----
@@ -162,6 +163,9 @@ public sealed partial class Sport : MouseGo
         initCnt = 0;
         PerPlay();
     }
+
+    /// <summary>Real seconds the lobby's racers have to arrive once a race is confirmed.</summary>
+    public static float racerWait = 15;
 
     /// <summary>A racer's house data that never comes (a lost reply, a racer nobody can visit) would hold the race for ever.</summary>
     public IEnumerator AwaitDogs(float seconds)

@@ -26,7 +26,6 @@ public sealed class SportInUI : QhBaseUI
 
     /// <summary>Between the dogs standing ready and the countdown's start; a tap then starts one countdown only.</summary>
     bool isReady;
-    Routine? countDown;
 
     public override void AwakeImpl()
     {
@@ -46,7 +45,7 @@ public sealed class SportInUI : QhBaseUI
     protected override void OnDisable()
     {
         // Hiding the panel ends a running countdown or clock.
-        countDown = null;
+        StopAllRoutines();
         isReady = false;
     }
 
@@ -94,7 +93,7 @@ public sealed class SportInUI : QhBaseUI
     void StartCountDown(float delay)
     {
         isReady = false;
-        if (Node.ActiveInHierarchy) countDown = StartRoutine(CountDown(delay));
+        if (Node.ActiveInHierarchy) StartRoutine(CountDown(delay));
     }
 
     public IEnumerator CountDown(float delay)

@@ -203,7 +203,7 @@ public sealed partial class SportOutUI
         Node.SetActive(false);
         FriendUI.CloseUI();
         if (SportInUI.i is { } hud) hud.isAct = true;
-        g.StartRoutine(g.AwaitDogs(15));
+        g.StartRoutine(g.AwaitDogs(Sport.racerWait));
         for (var k = 0; k < uCnt; k++)
         {
             if (us[k] is not { } racer) continue;

@@ -44,20 +44,21 @@ public static class SportSprites
         }
         a.Add("Go", Button(Color.FromHex("4CB050")!.Value, "GO"));
         a.Add("GoOn", Button(Color.FromHex("9A9A9A")!.Value, "GO"));
-        var coin = Color.FromHex("F5C518")!.Value;
-        var bone = Color.FromHex("F4EBD9")!.Value;
-        a.Add("coins", Coin(coin, 64));
-        a.Add("bones", Bone(64));
+        // "coins" and "bones" are the currencies' own pictures, shared by every atlas; the currency buttons carry them too.
+        var (coin, bone) = (CurrencyArt.Icon(Currency.Coins), CurrencyArt.Icon(Currency.Bones));
         a.Add("exp", Badge(Color.FromHex("7C4DFF")!.Value, 'E'));
-        a.Add("BetCoin", Pick(Color.FromHex("F0B030")!.Value, Coin(coin, 48)));
-        a.Add("BetCoinOn", Pick(Color.FromHex("A09070")!.Value, Coin(coin, 48)));
-        a.Add("BetBone", Pick(Color.FromHex("E8D8B8")!.Value, Bone(48)));
-        a.Add("BetBoneOn", Pick(Color.FromHex("908878")!.Value, Bone(48)));
+        a.Add("BetCoin", Pick(Color.FromHex("F0B030")!.Value, coin));
+        a.Add("BetCoinOn", Pick(Color.FromHex("A09070")!.Value, coin));
+        a.Add("BetBone", Pick(Color.FromHex("E8D8B8")!.Value, bone));
+        a.Add("BetBoneOn", Pick(Color.FromHex("908878")!.Value, bone));
         a.Add("MapPicI", Frame(Color.FromHex("FFD23F")!.Value));
         a.Add("MapPicX", Frame(Color.FromHex("8A8F9A")!.Value));
         a.Add("select", Arrow(Color.FromHex("FFD23F")!.Value));
         a.Add("card", WindowKit.Rounded(Color.White, 140, 130, 16));
         a.Add("Clock", Clock());
+        // The cards' sex marks are the shared ones.
+        if (Store.i.GetRes<Texture2D>("ResRef/Textures/sex_b") is { } boy) a.Add("icon_nan", boy);
+        if (Store.i.GetRes<Texture2D>("ResRef/Textures/sex_g") is { } girl) a.Add("icon_nv", girl);
         UIAtlas.Register(a);
     }
 
@@ -136,29 +137,6 @@ public static class SportSprites
         return copy;
     }
 
-    static Texture2D Coin(Color c, int n)
-    {
-        var t = New(n, n, "coin" + n);
-        var r = n / 2f - 1;
-        Fill(t, (x, y) => (x - r) * (x - r) + (y - r) * (y - r) < r * r, Color.FromHex("B8860B")!.Value);
-        Fill(t, (x, y) => (x - r) * (x - r) + (y - r) * (y - r) < (r - 4) * (r - 4), c);
-        return t;
-    }
-
-    static Texture2D Bone(int n)
-    {
-        var t = New(n, n, "bone" + n);
-        var c = Color.FromHex("F4EBD9")!.Value;
-        var rim = Color.FromHex("8A7A5A")!.Value;
-        float e = n * 0.16f, m = n / 2f;
-        bool In(int x, int y, float grow) =>
-            (y > m - n * 0.12f - grow && y < m + n * 0.12f + grow && x > e && x < n - e)
-            || new[] { (e, m - e), (e, m + e), (n - e, m - e), (n - e, m + e) }.Any(p => (x - p.Item1) * (x - p.Item1) + (y - p.Item2) * (y - p.Item2) < (e + grow) * (e + grow));
-        Fill(t, (x, y) => In(x, y, 2), rim);
-        Fill(t, (x, y) => In(x, y, 0), c);
-        return t;
-    }
-
     static Texture2D Pick(Color bg, Texture2D icon)
     {
         var t = New(130, 64, "pick");
@@ -166,7 +144,7 @@ public static class SportSprites
         for (var y = 0; y < 64; y++) for (var x = 0; x < 130; x++) t.SetPixel(x, y, panel.GetPixel(x, y));
         for (var y = 0; y < icon.Height; y++)
             for (var x = 0; x < icon.Width; x++)
-                if (icon.GetPixel(x, y) is { A: > 0.5f } p) t.SetPixel(41 + x, 8 + y, p);
+                if (icon.GetPixel(x, y) is { A: > 0.5f } p && x + 33 < 130 && y < 64) t.SetPixel(33 + x, y, p);
         return t;
     }
 

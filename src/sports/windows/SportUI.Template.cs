@@ -85,7 +85,8 @@ public sealed partial class SportUI
         // Bet: money, four wheels, currency, max and min, the start, the marker over the card bet on.
         var bp = TopBar(WindowKit.Group(n, "goBetPanel"), "lblTitleBet", out o.lblTitleBet!, o);
         o.lblTitleBet!.Node.LocalPosition += new Vector3(-200, 0, 0);
-        WindowKit.Panel(bp, "wheelsBg", 0, 96, 1334, 200, new Color(1, 0.96f, 0.88f, 0.92f), 8);
+        // Under the currency buttons, whose depths 4 and 5 put the chosen one in front.
+        WindowKit.Panel(bp, "wheelsBg", 0, 96, 1334, 200, new Color(1, 0.96f, 0.88f, 0.92f), 1);
         o.spMoneyTag = Sprite(bp, "spMoneyTag", 40, 150, 56, 56, "coins");
         o.lblMoneyVal = Text(bp, "lblMoneyVal", 104, 150, 160, 56, "0", 30, WindowKit.TitleColor, TextAlignment.Left);
         var up = WindowKit.Group(bp, "up");

@@ -200,6 +200,8 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         {
             Directory.CreateDirectory(road.dir);
             road.server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, serverClock).GetAwaiter().GetResult();
+            // The roads show their own features: their players have the tutorial behind them unless a road asks for it.
+            if (road.server.Bundled is { } bundled) bundled.Grants.NewPlayersTutorial = false;
             prepare?.Invoke(road);
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
             road.host = host;

@@ -51,17 +51,23 @@ public sealed class ShopBuyTests
     {
         var (c, _) = await Enter();
         await using var _c = c;
+        // A current task asking for this item: outside the guide a purchase leaves it, during the guide it completes it.
+        Pawbright.Tasks.TaskManager.xml = "<tasks><task id=\"10098\" type=\"2\" tar_type=\"19\" tar_item=\"" + Food + "\" /></tasks>";
+        Pawbright.Tasks.TaskManager.TaskList["10098"] = new Pawbright.Tasks.TaskData { Id = "10098" };
         var was = Pawbright.Tasks.TaskManager.IsOnGuide;
         try
         {
+            Pawbright.Tasks.TaskManager.IsOnGuide = false;
+            ShopMgr.i.BuyItem(Food);
+            Assert.Null(Pawbright.Tasks.TaskManager.TaskList["10098"].GetTarget(19));
             Pawbright.Tasks.TaskManager.IsOnGuide = true;
             ShopMgr.i.BuyItem(Food);
             Pawbright.Tasks.TaskManager.IsOnGuide = false;
-            ShopMgr.i.BuyItem(Food);
             c.Settle();
         }
         finally { Pawbright.Tasks.TaskManager.IsOnGuide = was; }
-        Assert.Equal(1, Pawbright.Tasks.TaskManager.itemCounts.GetValueOrDefault((19, Food)));
+        Assert.False(Pawbright.Tasks.TaskManager.IsCurrentTask("10098"));
+        Assert.Equal(["10098"], c.Received("at").Where(r => r.Cmd == "3").Select(r => r.Fields["i"]));
         Assert.Equal(2, c.Received("s").Count());
     }
 

@@ -298,9 +298,9 @@ public sealed class HostileServerTests
             c.ServeTable("xml/lang/cn", "task", Padded(Served, 2 * 1024 * 1024));
         });
         c.AdoptAndEnter();
-        Assert.Equal(raisedCap, File.Exists(KeptTask(c, 2)));
+        Assert.Equal(raisedCap, File.Exists(KeptTask(c, 3)));
         Assert.Equal(raisedCap, TaskManager.xml!.Contains("t77", StringComparison.Ordinal));
-        if (!raisedCap) Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
+        if (!raisedCap) Assert.Contains("<task id=\"10001\"", TaskManager.xml, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -308,24 +308,24 @@ public sealed class HostileServerTests
     {
         await using var c = await GameClient.StartAsync(c => c.ServeTable("xml/lang/cn", "task", "<tasks><task id=\"t1\""));
         c.AdoptAndEnter().Settle();
-        Assert.False(File.Exists(KeptTask(c, 2)));
+        Assert.False(File.Exists(KeptTask(c, 3)));
         Assert.DoesNotContain("t1", TaskManager.xml, StringComparison.Ordinal);
-        Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
+        Assert.Contains("<task id=\"10001\"", TaskManager.xml, StringComparison.Ordinal);
 
         // A good table is kept; the kept copy then goes bad on disk.
         c.Restart(c => c.ServeTable("xml/lang/cn", "task", Served));
         c.AdoptAndEnter().Settle();
         Assert.Contains("t77", TaskManager.xml, StringComparison.Ordinal);
-        File.WriteAllText(KeptTask(c, 3), "<tasks><task");
+        File.WriteAllText(KeptTask(c, 4), "<tasks><task");
 
         c.Restart();
         c.AdoptAndEnter().Settle();
-        Assert.False(File.Exists(KeptTask(c, 3)));
-        Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
+        Assert.False(File.Exists(KeptTask(c, 4)));
+        Assert.Contains("<task id=\"10001\"", TaskManager.xml, StringComparison.Ordinal);
 
         c.Restart();
         c.AdoptAndEnter().Settle();
-        Assert.True(File.Exists(KeptTask(c, 3)));
+        Assert.True(File.Exists(KeptTask(c, 4)));
         Assert.Contains("t77", TaskManager.xml, StringComparison.Ordinal);
     }
 

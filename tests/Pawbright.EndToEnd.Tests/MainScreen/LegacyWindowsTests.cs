@@ -245,11 +245,12 @@ public sealed class LegacyWindowsTests
         Assert.Equal(0, fix.camCheckCnt);
 
         // During the tutorial the old shop stays shut until task "10011" is complete.
-        TaskManager.IsOnGuide = true;
+        var done = TaskManager.complete;
+        (TaskManager.IsOnGuide, TaskManager.complete) = (true, "10001,10002");
         ShopUi.Act();
         c.Frames(2);
         Assert.Null(ShopUi.i);
-        TaskManager.IsOnGuide = false;
+        (TaskManager.IsOnGuide, TaskManager.complete) = (false, done);
         var offers = ShopMgr.i[0, 3];
         var template = ShopMgr.i.allItems.Values.First(o => o.std is not null);
         offers.Clear();

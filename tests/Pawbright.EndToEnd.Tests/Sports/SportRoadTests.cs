@@ -90,8 +90,10 @@ public sealed class SportRoadTests
         Assert.Null(Sport.i);
     }
 
-    [Fact]
-    public async Task A_practice_with_two_friends_is_started_steered_and_booked_as_the_server_pays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_practice_with_two_friends_is_started_steered_and_booked_as_the_server_pays(bool refused)
     {
         var (c, me, field) = await Ready();
         await using var _c = c;
@@ -123,9 +125,11 @@ public sealed class SportRoadTests
             for (var k = 0; k < 3; k++)
                 if (starts[k] is null && Sport.i?.dogs[k]?.state == SportState.Prep) starts[k] = c.Host.Time.Time;
         }
-        c.RunUntil(() => { Watch(); return Sp(c, "3").Count == 1 && HTTPClientManager.i.WaitingReplies == 0; }, what: "the practice never started");
+        c.RunUntil(() => { Watch(); return Sp(c, "3").Count == 1 && HTTPBase.PendingCount == 0 && HTTPBase.PendingTransfers == 0
+            && HTTPClientManager.i.QueuedCount == 0 && HTTPClientManager.i.WaitingReplies == 0; }, what: "the practice never started");
         // The server has stamped the start before its clock moves past the shortest run.
-        c.ServerNow += TimeSpan.FromSeconds(30);
+        // A refused booking: the server's clock stays, so the result comes sooner than the shortest run.
+        if (!refused) c.ServerNow += TimeSpan.FromSeconds(30);
         var g = Sport.i!;
         var hud = SportInUI.i!;
         hud.OnClickReady();
@@ -171,6 +175,8 @@ public sealed class SportRoadTests
         Assert.Equal(3, order.Length);
         Assert.Contains(S(me), order);
         Assert.Equal(S(c.Server.Store.Dogs(me)[0].DogId), over.Fields["di"]);
+        c.Settle();
+        Assert.Equal(refused ? 3000 : 3000 + new[] { 60, 40, 20 }[Array.IndexOf(order, S(me))], c.Server.Accounts.GetPlayer(me)!.Gm);
         Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
         Assert.Equal(lobby.isWin ? "Cup1" : "Cup" + (Array.IndexOf(order, S(me)) + 1), lobby.spGainCup!.SpriteName);
 
@@ -295,5 +301,45 @@ public sealed class SportRoadTests
         Assert.False(lobby.isPlay);
         Assert.Equal(gm, DataFactory.MyUserData.gameMoney);
         Assert.Equal(gm, c.Server.Accounts.GetPlayer(me)!.Gm);
+    }
+
+    [Fact]
+    public async Task A_mode_the_table_left_without_layouts_refuses_its_race_and_returns_to_the_lobby()
+    {
+        var (c, me, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        SportMgr.i.racess[SportMode.Bet] = [];
+        Bet(c, lobby, 0);
+        c.RunUntil(() => Sport.i!.dogs.All(d => d is null) && lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, what: "the lobby never came back");
+        c.Frames(30);
+        Assert.Empty(Sp(c, "7"));
+        Assert.False(Sport.i!.isRun);
+        Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
+    }
+
+    [Fact]
+    public async Task A_racer_whose_dog_never_comes_cancels_the_race_back_to_the_lobby()
+    {
+        var (c, _, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        Sport.racerWait = 1;
+        try
+        {
+            lobby.OnClickPract();
+            c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is not null) >= 3, what: "the friend list never filled");
+            // The helper character has no house to visit: its dog never comes.
+            var rows = FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is not null).ToList();
+            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId == Constants.NPC_NID).Node);
+            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId != Constants.NPC_NID).Node);
+            lobby.OnClickPractOK();
+            Confirm(c);
+            c.RunUntil(() => lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, maxFrames: 60 * 30, what: "the race was never given up");
+            Assert.Empty(Sp(c, "3"));
+            Assert.All(Sport.i!.dogs, Assert.Null);
+            Assert.False(SportInUI.i!.Node.ActiveSelf);
+        }
+        finally { Sport.racerWait = 15; }
     }
 }

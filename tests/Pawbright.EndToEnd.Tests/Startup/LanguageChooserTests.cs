@@ -23,7 +23,7 @@ public sealed class LanguageChooserTests
             c.RunUntil(() => Global.i?.goLanguageUI is { ActiveSelf: true }, what: "the chooser never showed");
             var chooser = GameClient.Root.goLanguageUI!;
             var ui = chooser.GetComponent<LanguageUI>()!;
-            var guide = new Node("GuideUI").AddComponent(new GuideUI { lblDes = new Node("lblDes").AddComponent<UILabel>() });
+            var guide = new Node("GuideUI").AddComponent(new GuideUI { guiTxtDes = new Node("guiTxtDes").AddComponent<UILabel>() });
             var marquee = new Node("BrodcastUI").AddComponent(new BrodcastUI { lblMsg = new Node("lblMsg").AddComponent<UILabel>() });
             c.Frames(1);
             Assert.Same(guide, GuideUI.i);

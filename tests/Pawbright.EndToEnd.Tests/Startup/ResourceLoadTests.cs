@@ -21,7 +21,7 @@ public sealed class ResourceLoadTests
         Assert.NotEmpty(list.leaves);
         foreach (var leaf in list.leaves)
             Assert.True(File.Exists(Path.Combine(c.ClientDir, leaf.path + leaf.name + "." + leaf.type + "_" + leaf.ver)), leaf.name);
-        Assert.Contains("<task id=\"1001\"", TaskManager.xml, StringComparison.Ordinal);
+        Assert.Contains("<task id=\"10001\"", TaskManager.xml, StringComparison.Ordinal);
         var handed = LoadMgr.handed.Select(h => h.owner).ToList();
         Assert.Equal("TaskManager.xml", handed[handed.IndexOf("MsgManager.xml") + 1]);
         // The downloaded item table carries the reward items that the packaged one lacks.
@@ -29,7 +29,7 @@ public sealed class ResourceLoadTests
         c.Settle();
 
         // The next start reads the kept copies: a changed kept file shows through.
-        File.WriteAllText(Path.Combine(c.ClientDir, "down", "xml", "lang", "cn", "task.xml_1"), "<tasks><task id=\"9\"/></tasks>");
+        File.WriteAllText(Path.Combine(c.ClientDir, "down", "xml", "lang", "cn", "task.xml_2"), "<tasks><task id=\"9\"/></tasks>");
         c.Restart();
         c.RunUntil(() => LoadMgr.i.isEnd, what: "the second run never finished loading");
         Assert.Equal("<tasks><task id=\"9\"/></tasks>", TaskManager.xml);

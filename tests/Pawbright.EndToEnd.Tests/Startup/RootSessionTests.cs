@@ -31,7 +31,7 @@ public sealed class RootSessionTests
         Assert.True(Native.useCache);
         Assert.True(Constants.userCache);
         var uid = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
-        TaskManager.complete = "1001";
+        TaskManager.complete = "10001";
 
         await c.StopServerAsync();
         // Three failures in a row hand a request to the offline cache; each fails alone, the task third.
@@ -39,16 +39,16 @@ public sealed class RootSessionTests
         c.Settle();
         GameUtils.SendMsg("pr", "1");
         c.Settle();
-        GameUtils.SendMsg("at", "3", "i", "1001");
+        GameUtils.SendMsg("at", "3", "i", "10001");
         c.Settle();
-        Assert.Equal("1001", CacheMng.i.GetVal<string>("td", "c"));
+        Assert.Equal("10001", CacheMng.i.GetVal<string>("td", "c"));
 
         await c.RestartServerAsync();
         // A change of connection uploads what was cached; the next request notices it.
         c.Host.GetSystem<PlatformSystem>()!.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         GameUtils.SendMsg("pr", "1");
         // The played game's experience and dog changes are cached too and may go up in an upload of their own.
-        c.RunUntil(() => c.Server.Store.Uploads(uid).Any(u => u.Contains("\"1001\"", StringComparison.Ordinal)), what: "the upload");
+        c.RunUntil(() => c.Server.Store.Uploads(uid).Any(u => u.Contains("\"10001\"", StringComparison.Ordinal)), what: "the upload");
         c.Settle();
         Assert.Single(c.Server.Store.Uploads(uid), u => u.Contains("\"td\"", StringComparison.Ordinal));
         Assert.False(CacheMng.i.HasKey("td"));

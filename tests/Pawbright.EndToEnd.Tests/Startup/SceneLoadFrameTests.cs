@@ -1,5 +1,6 @@
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Home;
+using Pawbright.MainScreen;
 using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Startup;
@@ -14,15 +15,9 @@ public sealed class SceneLoadFrameTests
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.RunUntil(() => c.Scenes.Contains(ResRef.SceneName), what: "\"ResRef\" never loaded");
         Assert.DoesNotContain(HouseScene.SceneName, c.Scenes);
-        // "ResRef" starts in the next frame and asks for the house then.
-        var frames = 0;
-        c.RunUntil(() =>
-        {
-            if (c.Scenes.Contains(HouseScene.SceneName)) return true;
-            frames++;
-            return false;
-        }, maxFrames: 30, what: "the house never loaded");
-        Assert.Equal(1, frames);
+        // "ResRef" asks for the house when it starts (it opens the HUD right after): the house is there at the end of that frame.
+        c.RunUntil(() => MainUI.instance is not null, maxFrames: 30, what: "\"ResRef\" never started");
+        Assert.Contains(HouseScene.SceneName, c.Scenes);
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, ResRef.SceneName, HouseScene.SceneName], c.Scenes);
     }
 }

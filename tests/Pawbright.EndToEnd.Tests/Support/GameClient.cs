@@ -48,6 +48,8 @@ public sealed class GameClient : IAsyncDisposable
         Directory.CreateDirectory(c.DataDir);
         c.Server = await ReferenceServer.StartAsync(0, Path.Combine(c.DataDir, "server"), () => c.ServerNow);
         c.port = c.Server.BaseUri.Port;
+        // Players of other roads have their tutorial behind them; the tutorial's own tests turn it on.
+        c.Server.Grants.NewPlayersTutorial = false;
         c.Launch(prepare);
         return c;
     }
@@ -193,6 +195,7 @@ public sealed class GameClient : IAsyncDisposable
         foreach (var (_, reset) in Global.logoutResets) reset();
         foreach (var (_, reset) in Global.lateLogoutResets) reset();
         MsgConfirmUI.ResetForTests();
+        Pawbright.Tasks.TaskManager.ResetForTests();
         TipDlg.ResetForTests();
         DarkUi.ResetForTests();
         NoticeUi.ResetForTests();

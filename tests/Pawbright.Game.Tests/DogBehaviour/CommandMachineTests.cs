@@ -71,7 +71,7 @@ public sealed class CommandMachineTests : WindowTestBase
     public CommandMachineTests()
     {
         DogTables.Clear();
-        TaskManager.currentTaskId = null;
+        TaskManager.TaskList.Clear();
         InterMng.bInterFlag = false;
         DogTables.Load(Dogs, Behavs, Anims);
         NoticeUi.Build(parent.Node.FindChild("LayerTop"));
@@ -164,9 +164,9 @@ public sealed class CommandMachineTests : WindowTestBase
     [Fact]
     public void Task_and_interaction_rules_refuse_as_they_should()
     {
-        TaskManager.currentTaskId = "10002";
+        TaskManager.TaskList["10002"] = new TaskData { Id = "10002" };
         Assert.False(Ask("run"));
-        TaskManager.currentTaskId = null;
+        TaskManager.TaskList.Clear();
         Assert.True(Mgr.CheckCondition("run"));
         var row = CmdBase.GetCmdBaseDataByCmdName(Key, "bark")!;
         row.type = "7";

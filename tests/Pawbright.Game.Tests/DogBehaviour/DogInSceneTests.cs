@@ -177,7 +177,7 @@ public sealed class DogInSceneTests : WindowTestBase
         BehavBase.Clear();
         AnimBase.Clear();
         DogTables.LoadBundled();
-        TaskManager.currentTaskId = null;
+        TaskManager.TaskList.Clear();
         var (dog, _) = Build();
         var before = LogCapture.Lines.Count;
         // The fetch needs a free bowl.

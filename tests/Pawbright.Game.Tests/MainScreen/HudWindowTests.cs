@@ -33,7 +33,8 @@ public sealed class HudWindowTests : RootTestBase
         base.Dispose();
         DataFactory.LogoutGC();
         MsgManager.ResetTextsForTests();
-        TaskManager.taskList.Clear();
+        TaskManager.TaskList.Clear();
+        TaskManager.ResetTableForTests();
         ParkMgr.LogoutGC();
         Sport.LogoutGC();
     }
@@ -101,15 +102,17 @@ public sealed class HudWindowTests : RootTestBase
     public void Three_task_slots_show_the_first_three_tasks_and_hide_at_the_auction_house()
     {
         var hud = Hud();
-        foreach (var id in new[] { "t1", "t2", "t3", "t4", "t5" }) TaskManager.taskList[id] = new TaskProp { Id = id, name = "任务" + id };
+        TaskManager.xml = "<tasks>" + string.Concat(new[] { "t1", "t2", "t3", "t4", "t5", "t9" }.Select(id => $"<task id=\"{id}\" name=\"任务{id}\" />")) + "</tasks>";
+        foreach (var id in new[] { "t1", "t2", "t3", "t4", "t5" }) TaskManager.TaskList[id] = new TaskData { Id = id };
         hud.FreshTask();
         Assert.Equal(["任务t1", "任务t2", "任务t3"], hud.taskIconItems.Where(t => t.Node.ActiveSelf).Select(t => t.lblName!.Text));
         Root.loc = Locale.AuctionHouse;
         hud.FreshTask();
         Assert.DoesNotContain(hud.taskIconItems, t => t.Node.ActiveSelf);
         Root.loc = Locale.Game;
-        TaskManager.taskList.Clear();
-        TaskManager.taskList["t9"] = new TaskProp { Id = "t9", name = "只有一个" };
+        TaskManager.TaskList.Clear();
+        TaskManager.ResetTableForTests();
+        TaskManager.TaskList["t9"] = new TaskData { Id = "t9" };
         hud.FreshTask();
         Assert.Equal([true, false, false], hud.taskIconItems.Select(t => t.Node.ActiveSelf));
     }
@@ -262,13 +265,18 @@ public sealed class HudWindowTests : RootTestBase
         // The bag window finishes opening on a later frame.
         BagUI.open(1);
         Assert.True(host.StepUntil(() => BagUI.IsTypeAct(1) && BagUI.i is { type: 1 }, 60), "the bag never opened");
-        TaskManager.optSteps.Clear();
+        // A guide task whose steps expect the box's opening, then an operation nobody reports here.
+        TaskManager.xml = "<tasks><task id=\"10004\" type=\"1\" arrow=\"11,12\" direct=\"-1,-1\" pos=\"0:0,0:0\" shade_pos=\"-1,-1\" tar_type=\"4\" tar_value=\"1\" /></tasks>";
+        var step = new TaskData { Id = "10004" };
+        TaskManager.TaskList["10004"] = step;
+        TaskManager.isGuide = true;
         Click(box, "goBox");
         Assert.Equal((true, RMenuUI.BOX_OPEN), (RMenuUI.IsOpened, box.spBox!.SpriteName));
         Click(box, "goBox");
         Assert.Equal((false, RMenuUI.BOX_CLOSED, false), (RMenuUI.IsOpened, box.spBox.SpriteName, BagUI.IsAct));
-        // Closing the open bag commits it and tells the guide 0; the box then tells 0 again.
-        Assert.Equal([11, 0, 0], TaskManager.optSteps);
+        // The opening moved the guide one step; closing the bag and the box (code 0) never moves it.
+        Assert.Equal(1, step.ArrowIdx);
+        TaskManager.isGuide = false;
     }
 
     [Fact]

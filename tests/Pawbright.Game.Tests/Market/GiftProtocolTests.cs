@@ -18,6 +18,7 @@ public sealed class GiftProtocolTests : ConfigState, IDisposable
         DataFactory.LogoutGC();
         DataFactory.myUserId = Me;
         GiftManager.LogoutGC();
+        TaskManager.isGuide = false;
         HTTPClientManager.LogoutGC();
     }
 

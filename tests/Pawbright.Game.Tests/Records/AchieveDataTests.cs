@@ -40,7 +40,9 @@ public sealed class AchieveDataTests : RecordState
         Assert.Equal("item2-2", AchieveManager.GetAchieveItem("2", 39)!.Name);
         Assert.Null(AchieveManager.GetAchieveItem("2", 9));
         Assert.Equal(40, AchieveManager.GetNextAchieveItem("2", 20)!.Val);
-        Assert.True(AchieveManager.ChkAchieveLvlUp("2", 45, 12));
+        // Only a rise is a level-up; a fall below a threshold announces nothing.
+        Assert.True(AchieveManager.ChkAchieveLvlUp("2", 12, 45));
+        Assert.False(AchieveManager.ChkAchieveLvlUp("2", 45, 12));
         Assert.False(AchieveManager.ChkAchieveLvlUp("2", 10, 19));
     }
 

@@ -40,8 +40,9 @@ public abstract class SessionState : PipelineState
         LoginAction.LogoutGC();
         Checker.LogoutGC();
         TaskManager.isGuide = false;
-        TaskManager.xml = null;
-        TaskManager.complete = TaskManager.dailyCom = "";
+        TaskManager.ResetTableForTests();
+        TaskManager.complete = "";
+        TaskManager.dailyComplete.Clear();
         LoadMgr.i.uId = LoadMgr.i.uPw = "";
         Native.useCache = Constants._userCache = false;
     }

@@ -17,7 +17,7 @@ public class TaskPaymentTests : SessionState
     public override void Dispose()
     {
         BagMgr.LogoutGC();
-        TaskManager.xml = null;
+        TaskManager.ResetTableForTests();
         TaskManager.isGuide = false;
         base.Dispose();
     }

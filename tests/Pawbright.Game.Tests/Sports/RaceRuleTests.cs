@@ -131,6 +131,59 @@ public sealed class RaceRuleTests : RootTestBase
         Assert.Contains("10063", Asked());
     }
 
+    [Theory]
+    [InlineData("power", "10060")]
+    [InlineData("needs", "10090")]
+    [InlineData("count", "10061")]
+    [InlineData("fit", null)]
+    public void A_practice_is_refused_by_power_then_needs_then_the_days_count(string shortOf, string? msg)
+    {
+        Boot();
+        MsgManager.xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml/lang/cn/msg_prop.xml"));
+        DataFactory.MyUserId = "42";
+        var me = DataFactory.MyUserData!;
+        me.prop.power = shortOf == "power" ? 1 : 50;
+        var dog = new GameData();
+        dog.Init("42");
+        dog.dogId = 1;
+        dog.UserId = "42";
+        me.AddGameData(dog);
+        DataFactory.SetData(dog.key, dog);
+        (dog.MaxHunger, dog.MaxWater, dog.MaxClean) = (100, 100, 100);
+        (dog.Hunger, dog.Water, dog.Clean) = (100, shortOf == "needs" ? 4 : 100, 100);
+        DogMgr.mySltName = dog.key;
+        SportMgr.xml = Table;
+        if (shortOf == "count") SportMgr.i.pCnt = 10;
+        var dialogs = () => MsgConfirmUI.i is { } m ? m.msgList.Select(d => d.MsgId).Concat(m.nowMsgData is { } n ? [n.MsgId] : []).ToList() : [];
+        Assert.Equal(msg is not null, SportMgr.i.IsForbidP());
+        if (msg is not null) Assert.Contains(msg, dialogs());
+        // Coins below the bet minimum: the money alert.
+        me.gameMoney = 99;
+        Assert.True(SportMgr.i.IsForbidB());
+        Assert.Contains("10011", dialogs());
+        me.gameMoney = 100;
+        Assert.False(SportMgr.i.IsForbidB());
+    }
+
+    [Fact]
+    public void The_stands_never_show_only_blank_seats_and_a_step_of_0_gives_everyone_one_picture()
+    {
+        var seats = Enumerable.Range(0, 12).Select(k => Primitives.Create(PrimitiveType.Cube, "v" + k, null)).ToList();
+        var unit = new SportUnit { viewers = seats };
+        var (a, b, blank) = (new Texture2D(1, 1, null, "a"), new Texture2D(1, 1, null, "b"), new Texture2D(1, 1, null, "blank"));
+        List<Texture2D?> tts = [a, b, blank, blank, blank];
+        var same = 0;
+        for (var seed = 0; seed < 200; seed++)
+        {
+            GameRandom.Seed(seed);
+            unit.Viewers(tts);
+            var shown = seats.Select(n => n.GetComponent<MeshRenderer>()!.Material.MainTexture).ToList();
+            Assert.Contains(shown, t => t != blank);
+            if (shown.Distinct().Count() == 1) same++;
+        }
+        Assert.True(same > 0, "a step of 0 never came");
+    }
+
     [Fact]
     public void The_path_precomputation_follows_the_closed_forms()
     {

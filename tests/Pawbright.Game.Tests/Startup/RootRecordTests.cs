@@ -94,15 +94,16 @@ public sealed class RootRecordTests : RootTestBase
     {
         BootAsPlayer();
         TaskManager.LogoutGC();
+        PermitMgr.missionCounts.Clear();
         var dog = DataFactory.MyUserData!.mainDogData;
         dog.Level = 1;
         dog.ApplyLevelBand();
         dog.inited = true;
         dog.Water = 500;
         host.RunFor(0.9);
-        Assert.Empty(TaskManager.typeCounts);
+        Assert.Empty(PermitMgr.missionCounts);
         host.RunFor(0.2);
-        Assert.Equal(1, TaskManager.typeCounts.GetValueOrDefault(5));
+        Assert.Equal(1, PermitMgr.missionCounts.GetValueOrDefault(10002));
         TaskManager.LogoutGC();
     }
 }
