@@ -48,7 +48,7 @@ public sealed class PermitSingleItem : Behaviour
         var bg = WindowKit.RoundedPanel(parent, name, x, y, 120, 150, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.2f), 2);
         var iconTex = WindowKit.Panel(bg.Node, "icon", 14, 8, 92, 92, Color.White, 3);
         var iconBtn = iconTex.Node.AddComponent(new UIButton());
-        var num = WindowKit.Label(bg.Node, "numLabel", 0, 76, 116, 26, "", 20, WindowKit.TitleColor, TextAlignment.Right, 6);
+        var num = WindowKit.Label(bg.Node, "numLabel", 4, 2, 80, 24, "", 20, WindowKit.CancelColor, TextAlignment.Left, 6);
         var mask = WindowKit.Panel(bg.Node, "maskObj", 0, 0, 120, 150, new Color(0, 0, 0, 0.35f), 7);
         var lockObj = WindowKit.Label(bg.Node, "lockObj", 80, 4, 36, 30, "锁", 20, Color.White, TextAlignment.Center, 9);
         lockObj.Effect = UILabelEffect.Outline;

@@ -101,6 +101,7 @@ public sealed class LaunchOptions
         (FarmRun.SceneName, "plant mode, plots growing on a moved server clock with a bubble and the timer, a harvest, crafting, the tree and a shake"),
         // Activities
         (ActivitiesRun.SceneName, "the time-limited activity's recharge page and race, a gift code from the options window, the sign-in calendar"),
+        (SeasonPassRun.SceneName, "the season pass window's rewards, a claim into the reward pop-up, the missions, the buy-level window"),
         // Auction street
         (AuctionRun.SceneName, "the auction street, the family's stores, a store's interior, a listing's preview with a bid, the auction mail"),
         // Breeding and storage

@@ -92,7 +92,10 @@ public sealed class TongXZModule : IModuleHandler
                 PassStore.AddExp(c, uid, issue, mission.Score);
             return (PassStore.State(c, uid, issue).Exp, PassStore.TaskAll(c, uid, issue, missions, ctx.Now));
         });
-        return Upda(ModuleReply.Ok(), new() { ["tongzxTaskAll"] = all, ["tongxzExp"] = FieldCheck.Text(exp) });
+        // A report moves no money: its answer carries no money block to overwrite the purses with.
+        var reply = Upda(ModuleReply.Ok(), new() { ["tongzxTaskAll"] = all, ["tongxzExp"] = FieldCheck.Text(exp) });
+        reply.WithMoney = false;
+        return reply;
     }
 
     ModuleReply BuyLevel(ModuleContext ctx, long uid, int issue)
