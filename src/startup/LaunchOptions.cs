@@ -90,7 +90,7 @@ public sealed class LaunchOptions
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
         // Older windows
-        (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, and an inspector of their elements"),
+        (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, an inspector of their elements, the old dog information window, a puppy marker, the old screenshot mode and preview, and the desktop head picture picker"),
         // Park and beauty park
         (SocialRun.SceneName, "a neighbour's house, a visit a block refuses, a friend request, a bought beauty vote"),
         // Tasks and guide
