@@ -26,7 +26,8 @@ public sealed class PermitSingleItem : Behaviour
         redPoint?.SetActive(data.state == FinishState.canTake);
         isTakenObj?.SetActive(data.state == FinishState.haveTaken);
         maskObj?.SetActive(data.state != FinishState.canTake);
-        if (icon is not null) icon.MainTexture = Store.i.GetIconTt(data.iconId);
+        // The icon id is table text from the server: only a plain name reaches the resource path.
+        if (icon is not null) icon.MainTexture = UIWIndowPermit.SafeName(data.iconId) ? Store.i.GetIconTt(data.iconId) : null;
         var bones = string.Equals(data.id, Bones, StringComparison.OrdinalIgnoreCase);
         numLabel?.Node.SetActive(bones);
         if (bones && numLabel is not null) numLabel.Text = "x" + data.num.ToString(System.Globalization.CultureInfo.InvariantCulture);

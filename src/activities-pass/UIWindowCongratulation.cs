@@ -54,7 +54,7 @@ public sealed class UIWindowCongratulation : QhBaseUI
             var slot = slots[i];
             slot.SetActive(i < rewardList.Count);
             if (i >= rewardList.Count) continue;
-            if (slot.GetComponent<UITexture>() is { } icon) icon.MainTexture = Store.i.GetIconTt(rewardList[i].id);
+            if (slot.GetComponent<UITexture>() is { } icon) icon.MainTexture = UIWIndowPermit.SafeName(rewardList[i].id) ? Store.i.GetIconTt(rewardList[i].id) : null;
             if (slot.Find("num")?.GetComponent<UILabel>() is { } num) num.Text = "x" + rewardList[i].num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
