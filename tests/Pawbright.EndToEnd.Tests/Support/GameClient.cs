@@ -211,6 +211,7 @@ public sealed class GameClient : IAsyncDisposable
         HTTPBase.ResetTransfersForTests();
         GameUtils.ResetDownloadsForTests();
         LoginRules.isSwitch = false;
+        Pawbright.Platform.SwithPlat.Profile = Pawbright.Platform.BuildProfile.GooglePlay;
         UrlMgr.server = null;
         BaseData.curRootVer = null;
         BaseData.nowServerDateTime = DateTime.MinValue;
