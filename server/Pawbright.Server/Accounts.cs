@@ -242,10 +242,17 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     {
         if (coins < 0 || rmb < 0 || bindRmb < 0) throw new ArgumentOutOfRangeException(nameof(coins), "a spend takes, never gives");
         if (coins == 0 && rmb == 0 && bindRmb == 0) return Exists(c, userId);
-        return GameDb.Execute(c, """
+        if (GameDb.Execute(c, """
             UPDATE players SET gm = gm - $g, rmb = rmb - $r, bind_rmb = bind_rmb - $b
             WHERE user_id = $u AND gm >= $g AND rmb >= $r AND bind_rmb >= $b
-            """, ("$g", coins), ("$r", rmb), ("$b", bindRmb), ("$u", userId)) == 1;
+            """, ("$g", coins), ("$r", rmb), ("$b", bindRmb), ("$u", userId)) != 1) return false;
+        // The bones ever spent, in the same commit: the rebate counts from them.
+        if (rmb > 0 || bindRmb > 0)
+            GameDb.Execute(c, """
+                INSERT INTO bone_spent(user_id, rmb, bind_rmb) VALUES($u, $r, $b)
+                ON CONFLICT(user_id) DO UPDATE SET rmb = rmb + $r, bind_rmb = bind_rmb + $b
+                """, ("$u", userId), ("$r", rmb), ("$b", bindRmb));
+        return true;
     }
 
     /// <summary>

@@ -87,6 +87,10 @@ public sealed class GameDb : IDisposable
                 day     TEXT NOT NULL,
                 amount  INTEGER NOT NULL,
                 PRIMARY KEY(user_id, kind, day));
+            CREATE TABLE IF NOT EXISTS bone_spent (
+                user_id  INTEGER PRIMARY KEY,
+                rmb      INTEGER NOT NULL DEFAULT 0,
+                bind_rmb INTEGER NOT NULL DEFAULT 0);
             """);
         _checkpointer = new SqliteConnection(WriterConnectionString);
         _checkpointer.Open();

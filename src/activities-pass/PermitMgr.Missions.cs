@@ -1,29 +1,72 @@
 namespace Pawbright.ActivitiesPass;
 
-// The season-pass mission counters other features report to.
+/// <summary>Season-pass mission ids; the client reports all but <see cref="LOGIN_FOURTEEN"/>.</summary>
+public enum PermitMissionType
+{
+    EMPTY = 0,
+    FEEDING = 10001,
+    FEED_WATER = 10002,
+    USE_SHOWER = 10003,
+    PLAY_BALL = 10004,
+    HIGHER_SEARCH = 10005,
+    HELP_FRIEND_GET_GOLD = 10006,
+    HELP_FRIEND_TAKECARE_DOG = 10007,
+    BUY_SHOP_FURNITURE = 20001,
+    BUY_SHOP_DRESS = 20002,
+    TWENTY_GET_FURNITURE_GOLD = 20003,
+    PUBLIC_NOTICE = 20004,
+    LEAVE_A_MESSAE = 20005,
+    SPORT_GAMBLE_AND_SUCCESS = 20006,
+    GET_CHAMPION = 20007,
+    GIVE_GIFT = 20008,
+    PLAY_GAME_LDDCJ = 20009,
+    PLAY_GAME_DWG = 20010,
+    LOGIN_FOURTEEN = 30001,
+    COST_GOLD = 30002,
+    COST_ENERGY = 30003,
+    INTIMACY = 30004,
+    BREED_ONCE = 30005,
+    BEDAUTY_CONTEST = 30006,
+}
+
+// The season-pass missions other features report to.
 public partial class PermitMgr
 {
-    /// <summary>Progress by mission type.</summary>
+    /// <summary>What this run reported by mission, kept until the server's next progress table replaces the view of it.</summary>
     public static readonly Dictionary<int, int> missionCounts = [];
 
-    /// <summary>Adds to the mission's counter; the report to the server ("tongxz" 4) goes with the season-pass handler.</summary>
-    public static void TeskPermitExecute(int type, int count)
+    /// <summary>The mission a task target type counts for; 0 for none.</summary>
+    public static int GetPermitMissionIdByMissionType(int type) => type switch
     {
-        if (type == 0) return;
-        missionCounts[type] = missionCounts.GetValueOrDefault(type) + count;
+        4 => 10001,
+        5 => 10002,
+        6 => 10004,
+        7 => 10003,
+        9 => 10005,
+        15 => 10006,
+        20 => 10007,
+        25 => 20004,
+        27 => 20008,
+        28 => 20003,
+        30 => 20007,
+        31 => 20006,
+        33 => 30004,
+        _ => 0,
+    };
+
+    /// <summary>Every task event passes through here before the task engine's own work.</summary>
+    public void TaskExecute(int type, int cnt) => TeskPermitExecute(GetPermitMissionIdByMissionType(type), cnt);
+
+    /// <summary>Reports an increase of the mission at once ("tongxz" "4"); the server decides what it is worth.</summary>
+    public static void TeskPermitExecute(int id, int cnt)
+    {
+        if (id == 0) return;
+        missionCounts[id] = missionCounts.GetValueOrDefault(id) + cnt;
+        GameUtils.SendMsg(ProtocolConstants.TongXZMsg.MSG_VAL, ProtocolConstants.TongXZMsg.CMD_CLIENT_TASK,
+            ProtocolConstants.TongXZMsg.ID, id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ProtocolConstants.TongXZMsg.TASK_VAL, cnt.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public static void LogoutGC() => missionCounts.Clear();
 }
 
-// What the task engine forwards of every reported action.
-public partial class PermitMgr
-{
-    public static PermitMgr Instance { get; } = new();
-
-    /// <summary>Task reports by target type since start-up.</summary>
-    public readonly Dictionary<int, int> taskCounts = [];
-
-    // Counts the report; mapping it to a season-pass mission and reporting that comes with the season pass.
-    public void TaskExecute(int type, int count) => taskCounts[type] = taskCounts.GetValueOrDefault(type) + count;
-}

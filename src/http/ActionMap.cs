@@ -57,6 +57,10 @@ public class ActionMap
         ("chestsnew", typeof(Pawbright.ActivitiesPass.ChestsNewAction)),
         // The beauty park chests
         ("cs", typeof(Pawbright.ActivitiesPass.ChestsAction)),
+        // The season pass
+        ("tongxz", typeof(Pawbright.ActivitiesPass.TongXZAction)),
+        // The spending rebate
+        ("actCostBack", typeof(Pawbright.ActivitiesPass.FeedbackAction)),
         // Tasks and achievements
         ("at", typeof(Pawbright.Tasks.TaskAction)), ("a", typeof(Pawbright.Tasks.AchieveAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes

@@ -74,6 +74,10 @@ public static class ModuleTable
             new RwdModule(),
             new LotteryModule(),
             new GashaponModule(handshake ??= new HandshakeSettings()),
+            // The season pass
+            new TongXZModule(),
+            // The spending rebate
+            new RebateModule(),
             // The dog race
             new SportModule(),
             // The yard mini games

@@ -75,6 +75,7 @@ public sealed class PayModule(TestStore? store) : IModuleHandler
     {
         if (ctx.Store is null) return Refuse(UnknownProduct, "3");
         var shop = ShopTables.For(ctx.Store);
+        var passIssue = PassStore.Issue(ctx);
         var (verdict, item, vip) = ctx.Db.Write(c =>
         {
             PayStore.EnsureTables(c);
@@ -85,6 +86,18 @@ public sealed class PayModule(TestStore? store) : IModuleHandler
             r.Close();
             if (product is not null && !string.Equals(product, itemId, StringComparison.OrdinalIgnoreCase) && product != shop.ProdIdOf(itemId))
                 return (UnknownProduct, itemId, 0L);
+            // The season pass item opens the paid track of the open issue, once per order; it carries no bones.
+            if (PassStore.IsPassItem(itemId) && shop[itemId] is not null)
+            {
+                if (passIssue == 0) return (UnknownProduct, itemId, 0L);
+                PassStore.EnsureTables(c);
+                if (GameDb.Execute(c, """
+                    INSERT INTO pay_orders(order_id, user_id, item_id, bones, credited) VALUES($o, $u, $i, 0, $t)
+                    ON CONFLICT(order_id) DO NOTHING
+                    """, ("$o", token), ("$u", uid), ("$i", itemId), ("$t", FieldCheck.Stamp(ctx.Now))) == 1)
+                    PassStore.MarkPaid(c, uid, passIssue);
+                return ("0", itemId, PayStore.VipVal(c, uid));
+            }
             if (shop[itemId] is not { } offer || !IsStorePack(ShopTables.Hex(offer.Id))
                 || !int.TryParse(offer.Val3, NumberStyles.None, CultureInfo.InvariantCulture, out var bones) || bones <= 0)
                 return (UnknownProduct, itemId, 0L);

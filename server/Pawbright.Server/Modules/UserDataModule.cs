@@ -45,6 +45,8 @@ public sealed class UserDataModule : IModuleHandler
         // The money tree
         TreeModule.AddTo(ctx.Db, id, ctx.Now, upda);
         ActivityStore.AddMonthVip(ctx.Db, id, (Dictionary<string, object?>)upda["data_json"]!);
+        // The season pass
+        PassStore.AddTo(ctx, id, (Dictionary<string, object?>)upda["data_json"]!);
         BreedStore.AddTo(ctx.Db, id, upda);
         // The capsule lottery's scores
         GashaponModule.AddTo(ctx.Db, id, upda);

@@ -78,6 +78,8 @@ public partial class PayAction
                 // The server answered the receipt: it leaves the files whatever "rs" says, or it would go again every pass.
                 Confirmed(json);
                 if (rs != "2") break;
+                // The pass item opens the paid track at once.
+                if (string.Equals(json.GetRecd<string>("i"), PermitMgr.payId, StringComparison.OrdinalIgnoreCase)) PermitMgr.OnPayConfirmed();
                 // The store's payment went through: balances and VIP state are asked for again.
                 PayOK(null);
                 break;

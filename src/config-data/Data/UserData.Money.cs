@@ -152,7 +152,8 @@ public partial class UserData
         get => prop.power;
         set
         {
-            if (value < prop.power) PermitMgr.TeskPermitExecute(30003, prop.power - value);
+            // Only the own player's spending counts for the own pass.
+            if (value < prop.power && DataFactory.IsMy(id)) PermitMgr.TeskPermitExecute(30003, prop.power - value);
             prop.power = Math.Min(value, prop.maxPower);
             MainUI.StaticUpdateVals();
         }

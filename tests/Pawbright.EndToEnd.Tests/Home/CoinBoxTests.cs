@@ -88,7 +88,8 @@ public sealed class CoinBoxTests
         Assert.Equal(("1", Mill, "1", "5"), (start.Cmd, start.Fields["i"], start.Fields["idx"], start.Fields["st"]));
         Assert.Equal(coinsBefore - 10, c.Server.Accounts.GetPlayer(uid)!.Gm);
         Assert.Equal(c.Server.Accounts.GetPlayer(uid)!.Gm, DataFactory.MyUserData!.gameMoney);
-        Assert.Equal("0:30:0", Board(opt));
+        // The power the plan took is reported to the season pass; waiting for that answer may pass the first second.
+        Assert.Contains(Board(opt), new[] { "0:30:0", "0:29:59" });
         Assert.True(opt.timeShow!.ActiveSelf);
         Assert.Equal("other/fbx/Materials/time_min", opt.boardMaterial);
 

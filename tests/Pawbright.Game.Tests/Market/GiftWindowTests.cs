@@ -42,7 +42,8 @@ public sealed class GiftWindowTests : WindowTestBase
     static List<JSONObject> Queued()
     {
         var f = typeof(HTTPClientManager).GetField("requestList", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        return [.. ((SortedDictionary<long, JSONObject>)f.GetValue(HTTPClientManager.i)!).Values];
+        // The season pass's mission reports go beside every counted gift.
+        return [.. ((SortedDictionary<long, JSONObject>)f.GetValue(HTTPClientManager.i)!).Values.Where(j => j.GetSend<string>("m") != "tongxz")];
     }
 
     GiftNewUI Open()

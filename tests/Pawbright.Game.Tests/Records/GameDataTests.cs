@@ -62,11 +62,11 @@ public sealed class GameDataTests : RecordState
     public void A_full_need_counts_its_task_on_every_write()
     {
         Me();
-        PermitMgr.Instance.taskCounts.Clear();
+        PermitMgr.missionCounts.Clear();
         var d = Fed(level: 25);
         d.Hunger = 500;
         Assert.Equal(300, d.Hunger);
-        Assert.Empty(PermitMgr.Instance.taskCounts);
+        Assert.Empty(PermitMgr.missionCounts);
 
         d.inited = true;
         d.Hunger = 500;
@@ -74,14 +74,14 @@ public sealed class GameDataTests : RecordState
         d.Water = 999;
         d.Clean = 500;
         d.Hunger = -4;
-        Assert.Equal(new Dictionary<int, int> { [4] = 2, [5] = 1, [7] = 1 }, PermitMgr.Instance.taskCounts);
+        Assert.Equal(new Dictionary<int, int> { [10001] = 2, [10002] = 1, [10003] = 1 }, PermitMgr.missionCounts);
         Assert.Equal(0, d.Hunger);
 
-        PermitMgr.Instance.taskCounts.Clear();
+        PermitMgr.missionCounts.Clear();
         var visitor = Fed(owner: "7");
         visitor.inited = true;
         visitor.Hunger = 500;
-        Assert.Empty(PermitMgr.Instance.taskCounts);
+        Assert.Empty(PermitMgr.missionCounts);
     }
 
     [Fact]

@@ -123,6 +123,18 @@ public sealed class UserDataTests : RecordState
         Assert.Equal(reported == 0 ? 0 : 1, PermitMgr.missionCounts.Count);
     }
 
+    [Fact]
+    public void Another_players_power_falling_reports_nothing_to_the_own_season_pass()
+    {
+        Me();
+        var other = DataFactory.GetData<UserData>("77")!;
+        other.maxPower = 100;
+        other.prop.power = 80;
+        other.power = 73;
+        Assert.Equal(73, other.power);
+        Assert.Empty(PermitMgr.missionCounts);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 1)]

@@ -52,7 +52,7 @@ public sealed class RootPartsTests : RootTestBase
         Assert.Equal(["FeedbackMgr", "IslandAction"], order.TakeLast(2));
         var after = (Native.i, MobileNative.i, GiftManager.i, StorageMgr.i, EmailMng.i, NoticeUserMng.i, CPhbDataMgr.i,
             FeedbackAction.i, WelfareAction.i, IslandAction.i, IPlatform.IPlat);
-        foreach (var (a, b) in new (object, object)[]
+        foreach (var (a, b) in new (object?, object?)[]
         {
             (before.Item1, after.Item1), (before.Item2, after.Item2), (before.Item3, after.Item3), (before.Item4, after.Item4),
             (before.Item5, after.Item5), (before.Item6, after.Item6), (before.Item7, after.Item7), (before.Item8, after.Item8),

@@ -94,16 +94,16 @@ public sealed class RootRecordTests : RootTestBase
     {
         BootAsPlayer();
         TaskManager.LogoutGC();
-        PermitMgr.Instance.taskCounts.Clear();
+        PermitMgr.missionCounts.Clear();
         var dog = DataFactory.MyUserData!.mainDogData;
         dog.Level = 1;
         dog.ApplyLevelBand();
         dog.inited = true;
         dog.Water = 500;
         host.RunFor(0.9);
-        Assert.Empty(PermitMgr.Instance.taskCounts);
+        Assert.Empty(PermitMgr.missionCounts);
         host.RunFor(0.2);
-        Assert.Equal(1, PermitMgr.Instance.taskCounts.GetValueOrDefault(5));
+        Assert.Equal(1, PermitMgr.missionCounts.GetValueOrDefault(10002));
         TaskManager.LogoutGC();
     }
 }

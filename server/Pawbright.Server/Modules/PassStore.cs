@@ -1,0 +1,124 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Pawbright.Server.Modules;
+
+/// <summary>
+/// The season pass per player and issue: experience, the paid track, taken rewards (act_claims "tongxz"),
+/// mission progress by period. The issue is the served switchboard's open season-pass run.
+/// </summary>
+public static class PassStore
+{
+    public const int LevelExp = 100, MaxLevel = 50;
+
+    public sealed record Reward(int Id, int Level, int Issue, int Group, string ItemId, int N, int LockType, bool SecondOfGroup);
+
+    public sealed record Mission(int Id, int Tab, int TargetVal, int Score);
+
+    public static void EnsureTables(SqliteConnection c)
+    {
+        ActivityStore.EnsureTables(c);
+        GameDb.Execute(c, """
+            CREATE TABLE IF NOT EXISTS pass_state (user_id INTEGER NOT NULL, issue INTEGER NOT NULL, exp INTEGER NOT NULL DEFAULT 0,
+                paid INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, issue));
+            CREATE TABLE IF NOT EXISTS pass_tasks (user_id INTEGER NOT NULL, issue INTEGER NOT NULL, mission INTEGER NOT NULL, period TEXT NOT NULL,
+                val INTEGER NOT NULL DEFAULT 0, done INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, issue, mission, period));
+            """);
+    }
+
+    /// <summary>The issue of the season-pass run open at the time; 0 when none is.</summary>
+    public static int Issue(ModuleContext ctx) => Issue(ctx.Store?.GetDownload("xml/cfg_act_open.xml"), ctx.Now);
+
+    public static int Issue(byte[]? actOpen, DateTime now)
+    {
+        var open = ActOpenModule.OpenRuns(actOpen, now).Select(v => v as string).ToHashSet();
+        foreach (var row in ServedXml.Rows(actOpen))
+            if (row.GetAttribute("type_active") == "1" && open.Contains(row.GetAttribute("id"))) return ActivityStore.Int(row, "issuse");
+        return 0;
+    }
+
+    public static List<Reward> Rewards(ModuleContext ctx)
+    {
+        var list = new List<Reward>();
+        var groups = new HashSet<int>();
+        foreach (var e in ActivityStore.Rows(ctx, "xml/cfg_tongxz.xml"))
+        {
+            var award = e.GetAttribute("awards").Split('_');
+            var n = award.Length > 1 && int.TryParse(award[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) ? k : 0;
+            var group = ActivityStore.Int(e, "group_id");
+            list.Add(new Reward(ActivityStore.Int(e, "id"), ActivityStore.Int(e, "level"), ActivityStore.Int(e, "issue"), group, award[0], n,
+                ActivityStore.Int(e, "lock_type"), !groups.Add(group)));
+        }
+        return list;
+    }
+
+    public static List<Mission> Missions(ModuleContext ctx) =>
+        ActivityStore.Rows(ctx, "xml/cfg_txz_task.xml")
+            .Select(e => new Mission(ActivityStore.Int(e, "id"), ActivityStore.Int(e, "type"), ActivityStore.Int(e, "target_val"), ActivityStore.Int(e, "score")))
+            .ToList();
+
+    /// <summary>The period a mission's progress counts in: the server day, the week from Monday, or the whole issue.</summary>
+    public static string Period(int tab, DateTime now) => tab switch
+    {
+        1 => ActivityStore.Day(now),
+        2 => "w" + ActivityStore.Day(now.Date.AddDays(-(((int)now.DayOfWeek + 6) % 7))),
+        _ => "",
+    };
+
+    public static (int Exp, bool Paid) State(SqliteConnection c, long uid, int issue)
+    {
+        using var cmd = GameDb.Command(c, "SELECT exp, paid FROM pass_state WHERE user_id = $u AND issue = $i", ("$u", uid), ("$i", issue));
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (r.GetInt32(0), r.GetInt32(1) != 0) : (0, false);
+    }
+
+    public static void AddExp(SqliteConnection c, long uid, int issue, int add) => GameDb.Execute(c, """
+        INSERT INTO pass_state(user_id, issue, exp, paid) VALUES($u, $i, $e, 0) ON CONFLICT(user_id, issue) DO UPDATE SET exp = exp + $e
+        """, ("$u", uid), ("$i", issue), ("$e", add));
+
+    public static void MarkPaid(SqliteConnection c, long uid, int issue) => GameDb.Execute(c, """
+        INSERT INTO pass_state(user_id, issue, exp, paid) VALUES($u, $i, 0, 1) ON CONFLICT(user_id, issue) DO UPDATE SET paid = 1
+        """, ("$u", uid), ("$i", issue));
+
+    public static string Taken(SqliteConnection c, long uid, int issue) =>
+        ActivityStore.Joined(ActivityStore.Claimed(c, uid, "tongxz", FieldCheck.Text(issue)));
+
+    /// <summary>"tongzxTaskAll": the progress of every mission in its current period.</summary>
+    public static Dictionary<string, object?> TaskAll(SqliteConnection c, long uid, int issue, IEnumerable<Mission> missions, DateTime now)
+    {
+        var all = new Dictionary<string, object?>();
+        foreach (var m in missions)
+        {
+            using var cmd = GameDb.Command(c, "SELECT val, done FROM pass_tasks WHERE user_id = $u AND issue = $i AND mission = $m AND period = $p",
+                ("$u", uid), ("$i", issue), ("$m", m.Id), ("$p", Period(m.Tab, now)));
+            using var r = cmd.ExecuteReader();
+            if (!r.Read()) continue;
+            all[FieldCheck.Text(m.Id)] = new Dictionary<string, object?>
+            {
+                ["type"] = FieldCheck.Text(m.Tab), ["val"] = FieldCheck.Text(r.GetInt32(0)), ["state"] = FieldCheck.Text(r.GetInt32(1)),
+            };
+        }
+        return all;
+    }
+
+    /// <summary>The six pass keys of the user data.</summary>
+    public static void AddTo(ModuleContext ctx, long uid, Dictionary<string, object?> dataJson)
+    {
+        var issue = Issue(ctx);
+        var missions = Missions(ctx);
+        // Read only: the tables come with the first pass request of any player.
+        using var c = ctx.Db.Open();
+        var known = GameDb.Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'pass_tasks'") is not null;
+        var (exp, paid) = known ? State(c, uid, issue) : (0, false);
+        dataJson["tongxzExp"] = FieldCheck.Text(exp);
+        dataJson["tongxzIssue"] = FieldCheck.Text(issue);
+        dataJson["tongzxAwards"] = known ? Taken(c, uid, issue) : "";
+        dataJson["tongxzPay"] = paid ? "1" : "";
+        dataJson["tongzxFreshTime"] = "0";
+        dataJson["tongzxTaskAll"] = known ? TaskAll(c, uid, issue, missions, ctx.Now) : new Dictionary<string, object?>();
+    }
+
+    /// <summary>The store's pass item of any platform: a pay item ending in 0083.</summary>
+    public static bool IsPassItem(string itemId) =>
+        itemId.Length == 8 && (itemId[0] == '6') && itemId.EndsWith("0083", StringComparison.OrdinalIgnoreCase);
+}
