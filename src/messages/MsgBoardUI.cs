@@ -92,20 +92,8 @@ public sealed class MsgBoardUI : QhBaseUI
         }
         list?.SetActive(true);
         lblNoMsg?.Node.SetActive(false);
-        if (wrap is not null)
-        {
-            wrap.minIndex = datas.Count == 1 ? -1 : 1 - datas.Count;
-            wrap.maxIndex = 0;
-            wrap.Wrap.CullContent = datas.Count > items.Length;
-            if (reset)
-            {
-                if (list is not null) list.LocalPosition = list.LocalPosition with { Y = ListY };
-                if (listPanel is not null) listPanel.ClipOffset = listPanel.ClipOffset with { Y = -ListY };
-                scrollView?.ResetPosition();
-                wrap.FirstTime = true;
-            }
-            wrap.SortBasedOnScrollMovement();
-        }
+        if (wrap is not null && list is not null && listPanel is not null)
+            MsgRowList.Lay(wrap, datas.Count, items.Length, reset, list, listPanel, scrollView, ListY);
         btnClear?.Node.SetActive(IsMyRoom);
         nowSelectedItem = null;
     }
@@ -124,9 +112,8 @@ public sealed class MsgBoardUI : QhBaseUI
     public void OnDragFinished()
     {
         if (listPanel is null) return;
-        var bottom = listPanel.ClipOffset.Y - listPanel.ClipRegion.Height;
         var now = Clock.realtimeSinceStartup;
-        if (bottom > initY - RowPitch * datas.Count || now - endTime <= PageGap) return;
+        if (!MsgRowList.PastEnd(listPanel, initY, RowPitch, datas.Count) || now - endTime <= PageGap) return;
         endTime = now;
         GetOldMsg();
     }
@@ -209,22 +196,11 @@ public sealed class MsgBoardUI : QhBaseUI
         var close = WindowKit.Button(frame, "btnClose", 926, 10, 64, 64, WindowKit.CloseColor, "lblX", "X", out _);
         var noMsg = WindowKit.Label(frame, "lblNoMsg", 0, 300, 1000, 60, "", 28, WindowKit.TextColor);
         noMsg.SupportMarkup = false;
-        // The list: a clipped, vertically scrolling panel over a recycling pool of rows.
-        var scroll = WindowKit.Group(root, "scrollView", 187, ListY);
-        var panel = scroll.AddComponent(new UIPanel { Clipping = UIClipping.Clip, ClipRegion = new Rect(0, 0, 960, ClipHeight), Depth = 21 });
-        var bg = scroll.AddComponent<UISprite>();
-        bg.Pivot = UIPivot.TopLeft;
-        bg.Size = new Vector2(960, ClipHeight);
-        bg.Alpha = 0.01f;
-        UICollider.Ensure(scroll);
-        var sv = scroll.AddComponent(new UIScrollView { Movement = UIScrollMovement.Vertical, RestrictWithinPanel = false });
-        var wrapNode = WindowKit.Group(scroll, "wrapContent", 0, 0);
+        var listParts = MsgRowList.Build(root, 187, ListY, 960, ClipHeight);
         var rows = new MsgBoardItemUI[Rows];
         var ui = new MsgBoardUI();
-        for (var k = 0; k < Rows; k++) rows[k] = MsgBoardItemUI.Build(wrapNode, k, ui);
-        var wrap = wrapNode.AddComponent<QhUIWrapContent>();
-        wrap.itemSize = RowPitch;
-        wrap.minIndex = wrap.maxIndex = 0;
+        for (var k = 0; k < Rows; k++) rows[k] = MsgBoardItemUI.Build(listParts.Rows, k, ui);
+        var wrap = MsgRowList.Recycle(listParts.Rows, RowPitch);
 
         var lp = WindowKit.Frame(root, "leaveMsgPanel", 317, 200, 700, 330);
         lp.AddComponent(new UIPanel { Depth = 40 });
@@ -237,7 +213,7 @@ public sealed class MsgBoardUI : QhBaseUI
         var closeLp = WindowKit.Button(lp, "btnCloseLeaveMsg", 390, 220, 200, 64, WindowKit.CancelColor, "lblCloseLeave", LocalLang.UITxtConst.BTNCLOSE, out _, 7);
 
         ui.lblTitle = title; ui.lblClear = lblClear; ui.lblLeaveMsg = lblLeave; ui.lblSend = lblSend; ui.lblNoMsg = noMsg;
-        ui.btnClear = clear; ui.list = scroll; ui.listPanel = panel; ui.scrollView = sv; ui.wrap = wrap; ui.items = rows;
+        ui.btnClear = clear; ui.list = listParts.Scroll; ui.listPanel = listParts.Panel; ui.scrollView = listParts.View; ui.wrap = wrap; ui.items = rows;
         ui.leaveMsgPanel = lp; ui.input = inp;
         root.AddComponent(ui);
         clear.AddClick(ui, nameof(OnClickClear));

@@ -110,6 +110,8 @@ public sealed class NoticeUserMng
                 if (json.GetRecd<Dictionary<string, object?>>("mnud") is { } own) ParseNoticeData(own, false);
                 break;
             case "3" or "7" or "8" or "10":
+                // The notice target counts only a notice the server took.
+                TaskManager.TaskExecute(25, 1);
                 ParseNewCityList(json);
                 AlertSuccess();
                 break;
@@ -157,7 +159,7 @@ public sealed class NoticeUserMng
             first = false;
         }
         if (cat is not null) cat.preGetTime = Clock.deviceNow;
-        if (UIParent.GetUI<GongGaoUI>() is not null) GongGaoUI.OpenUI(cat?.windowType ?? 9, false, false);
+        if (GongGaoUI.i is not null) GongGaoUI.OpenUI(cat?.windowType ?? 9, false, false);
     }
 
     public void FreshGGUI(string userId, MsgData? msgData)

@@ -6,6 +6,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Messages;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using Pawbright.Windows;
 
 namespace Pawbright.EndToEnd.Tests.Messages;
 
@@ -88,5 +89,62 @@ public sealed class NoticeRoadTests
         NoticeModule.SetRole(c.Server.Db, long.Parse(login.GetProperty("ui").GetString()!, CultureInfo.InvariantCulture), "admin");
         var sys = (await ServerPost.Send(http, c.Server.BaseUri, cookie, [("m", "n"), ("cmd", "10"), ("nm", B("maintenance")), ("s", "2")])).Body;
         Assert.Equal("0", sys.GetProperty("rm").GetString());
+    }
+
+    [Fact]
+    public async Task The_notices_window_asks_once_per_five_minutes_confirms_the_price_and_shows_the_posted_notice()
+    {
+        long a = 0;
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            a = Adoption.WithDog(g);
+            ParkFixtures.Set(g.Server, a, "Ann", 20, 3000, 7, 0);
+        });
+        c.EnterGame().Settle();
+        c.Server.ClearReceived();
+        // The main screen's notice button.
+        Pawbright.MainScreen.MainUI.i!.OnClickGG();
+        c.Frames(2);
+        c.Settle();
+        var asked = Assert.Single(c.Received("n"));
+        Assert.Equal(("2", "1", false), (asked.Cmd, asked.Fields["gt"], asked.Fields.ContainsKey("st")));
+        var w = GongGaoUI.i!;
+        Assert.True(w.lblNoMsg!.Node.ActiveSelf);
+        // The system tab offers no post button to a player.
+        w.OnClickSys();
+        Assert.False(w.btnPost!.Node.ActiveSelf);
+        w.OnClickCity();
+        c.Settle();
+
+        w.OnClickSend();
+        w.input!.Value = "Walkies at noon";
+        w.OnClickInputSend();
+        c.Frames(1);
+        Assert.Contains(GameClient.Tips, t => t.Contains('5', StringComparison.Ordinal));
+        TipDlg.i!.OnClickOK();
+        c.Settle();
+        Assert.Equal(2, c.Server.Accounts.GetPlayer(a)!.Rmb);
+        Assert.Equal(1, Pawbright.ActivitiesPass.PermitMgr.Instance.taskCounts.GetValueOrDefault(25));
+        Assert.False(w.lblNoMsg!.Node.ActiveSelf);
+        Assert.Equal("Walkies at noon", MsgManager.GetMsgContent(w.datas[0]));
+        Assert.Contains(w.items, r => r.Node.ActiveSelf && r.lblText!.Text == "Walkies at noon");
+
+        // Two bones left: the price is refused before anything is sent.
+        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+        c.Server.ClearReceived();
+        w.OnClickInputSend();
+        c.Frames(1);
+        Assert.Contains(GameClient.Tips, t => t == MsgManager.GetMsgContent("10042", []));
+        Assert.Empty(c.Received("n"));
+
+        // With the tab loaded, opening again within five minutes asks nothing.
+        GongGaoUI.Unact();
+        c.Frames(1);
+        c.Server.ClearReceived();
+        GongGaoUI.OpenUI(GongGaoUI.SHOW_TYPE_CITY, true, true);
+        c.Frames(2);
+        c.Settle();
+        w = GongGaoUI.i!;
+        Assert.Empty(c.Received("n"));
     }
 }
