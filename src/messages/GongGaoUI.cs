@@ -228,15 +228,8 @@ public sealed class GongGaoUI : QhBaseUI
         for (var k = 0; k < Rows; k++) rows[k] = MsgItemUI.Build(listParts.Rows, k, 1000, RowPitch - 10, ui.OnClickItem);
         var wrap = MsgRowList.Recycle(listParts.Rows, RowPitch);
 
-        var ip = WindowKit.Frame(root, "inputPanel", 317, 200, 700, 330);
-        ip.AddComponent(new UIPanel { Depth = 40 });
-        var box = WindowKit.Panel(ip, "input", 30, 40, 640, 150, Color.White, 6);
-        UICollider.Ensure(box.Node);
-        var txt = WindowKit.Label(box.Node, "text", 10, 0, 620, 150, "", 22, WindowKit.TextColor, TextAlignment.Left, 7);
-        txt.SupportMarkup = false;
-        var inp = box.Node.AddComponent(new UIInput { Label = txt, ActiveColor = WindowKit.TextColor, CharacterLimit = 100 });
-        var send = WindowKit.Button(ip, "btnInputSend", 110, 220, 200, 64, WindowKit.OkColor, "lblSend", "", out var lblSend, 7);
-        var closeIp = WindowKit.Button(ip, "btnInputClose", 390, 220, 200, 64, WindowKit.CancelColor, "lblCloseInput", LocalLang.UITxtConst.BTNCLOSE, out _, 7);
+        var entry = MsgRowList.BuildInput(root, "inputPanel", "btnInputSend", "btnInputClose");
+        var (ip, inp, send, lblSend, closeIp) = (entry.Panel, entry.Input, entry.Send, entry.SendLabel, entry.Close);
 
         ui.lblTitle = title; ui.lblNoMsg = noMsg; ui.lblPost = lblPost; ui.lblSend = lblSend; ui.tabs = tabs; ui.btnPost = post;
         ui.list = listParts.Scroll; ui.listPanel = listParts.Panel; ui.scrollView = listParts.View; ui.wrap = wrap; ui.items = rows;

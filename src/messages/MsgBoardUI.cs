@@ -202,15 +202,8 @@ public sealed class MsgBoardUI : QhBaseUI
         for (var k = 0; k < Rows; k++) rows[k] = MsgBoardItemUI.Build(listParts.Rows, k, ui);
         var wrap = MsgRowList.Recycle(listParts.Rows, RowPitch);
 
-        var lp = WindowKit.Frame(root, "leaveMsgPanel", 317, 200, 700, 330);
-        lp.AddComponent(new UIPanel { Depth = 40 });
-        var box = WindowKit.Panel(lp, "input", 30, 40, 640, 150, Color.White, 6);
-        UICollider.Ensure(box.Node);
-        var txt = WindowKit.Label(box.Node, "text", 10, 0, 620, 150, "", 22, WindowKit.TextColor, TextAlignment.Left, 7);
-        txt.SupportMarkup = false;
-        var inp = box.Node.AddComponent(new UIInput { Label = txt, ActiveColor = WindowKit.TextColor, CharacterLimit = 100 });
-        var send = WindowKit.Button(lp, "btnSend", 110, 220, 200, 64, WindowKit.OkColor, "lblSend", "", out var lblSend, 7);
-        var closeLp = WindowKit.Button(lp, "btnCloseLeaveMsg", 390, 220, 200, 64, WindowKit.CancelColor, "lblCloseLeave", LocalLang.UITxtConst.BTNCLOSE, out _, 7);
+        var entry = MsgRowList.BuildInput(root, "leaveMsgPanel", "btnSend", "btnCloseLeaveMsg");
+        var (lp, inp, send, lblSend, closeLp) = (entry.Panel, entry.Input, entry.Send, entry.SendLabel, entry.Close);
 
         ui.lblTitle = title; ui.lblClear = lblClear; ui.lblLeaveMsg = lblLeave; ui.lblSend = lblSend; ui.lblNoMsg = noMsg;
         ui.btnClear = clear; ui.list = listParts.Scroll; ui.listPanel = listParts.Panel; ui.scrollView = listParts.View; ui.wrap = wrap; ui.items = rows;

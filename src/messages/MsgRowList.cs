@@ -49,4 +49,21 @@ public static class MsgRowList
     /// <summary>Whether a drag ended with the list's bottom edge past the end of that many rows.</summary>
     public static bool PastEnd(UIPanel panel, float initY, float pitch, int count) =>
         panel.ClipOffset.Y - panel.ClipRegion.Height <= initY - pitch * count;
+
+    public sealed record InputPanel(Node Panel, UIInput Input, UIButton Send, UILabel SendLabel, UIButton Close);
+
+    /// <summary>The text-entry panel over a message window: a plain-text input of 100 characters, send and close.</summary>
+    public static InputPanel BuildInput(Node root, string name, string sendName, string closeName)
+    {
+        var panel = WindowKit.Frame(root, name, 317, 200, 700, 330);
+        panel.AddComponent(new UIPanel { Depth = 40 });
+        var box = WindowKit.Panel(panel, "input", 30, 40, 640, 150, Color.White, 6);
+        UICollider.Ensure(box.Node);
+        var txt = WindowKit.Label(box.Node, "text", 10, 0, 620, 150, "", 22, WindowKit.TextColor, TextAlignment.Left, 7);
+        txt.SupportMarkup = false;
+        var input = box.Node.AddComponent(new UIInput { Label = txt, ActiveColor = WindowKit.TextColor, CharacterLimit = 100 });
+        var send = WindowKit.Button(panel, sendName, 110, 220, 200, 64, WindowKit.OkColor, "lblSend", "", out var lblSend, 7);
+        var close = WindowKit.Button(panel, closeName, 390, 220, 200, 64, WindowKit.CancelColor, "lblClose", LocalLang.UITxtConst.BTNCLOSE, out _, 7);
+        return new InputPanel(panel, input, send, lblSend, close);
+    }
 }
