@@ -103,9 +103,12 @@ public sealed partial class EmailMng
         var from = Str(row, "tu");
         var name = from == DataFactory.myUserId ? DataFactory.MyUserData?.NickName ?? "" : CommonUtils.Base64Decode(Str(row, "tn"));
         var msg = new MsgData { uuid = Str(row, "uuid"), UserId = Str(row, "u"), fromId = from, fromName = name, MsgId = BoardMsgId, DateCreate = Str(row, "g_c") };
-        msg.SetParamValues(MsgManager.GetMsgContent(WriterPrefixId, [name]) + CommonUtils.Base64Decode(Str(row, "em")));
+        msg.SetParamValues(WriterText(name, CommonUtils.Base64Decode(Str(row, "em"))));
         return msg;
     }
 
     public const string BoardMsgId = "10091", WriterPrefixId = "10104";
+
+    /// <summary>A board message's text: the writer's prefix, its own place for the text left empty, then the text.</summary>
+    public static string WriterText(string name, string text) => MsgManager.GetMsgContent(WriterPrefixId, [name, ""]) + text;
 }

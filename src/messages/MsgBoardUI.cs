@@ -167,7 +167,7 @@ public sealed class MsgBoardUI : QhBaseUI
             uuid = "", UserId = owner, fromId = DataFactory.myUserId ?? "", fromName = nick, MsgId = EmailMng.BoardMsgId,
             DateCreate = Clock.deviceNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture),
         };
-        copy.SetParamValues(MsgManager.GetMsgContent(EmailMng.WriterPrefixId, [nick]) + text);
+        copy.SetParamValues(EmailMng.WriterText(nick, text));
         EmailMng.i.AddNewMsg(owner, copy);
         FreshUI(true);
         lastSendTime = Math.Max(now, float.Epsilon);

@@ -38,8 +38,9 @@ public static class MsgRowList
         wrap.Wrap.CullContent = count > rowObjects;
         if (reset)
         {
+            // Back to the top: the list where it was built, nothing scrolled.
             list.LocalPosition = list.LocalPosition with { Y = top };
-            panel.ClipOffset = panel.ClipOffset with { Y = -top };
+            panel.ClipOffset = panel.ClipOffset with { Y = 0 };
             view?.ResetPosition();
             wrap.FirstTime = true;
         }
