@@ -22,6 +22,10 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,
+        // The write path: reads, renames, buys and a mix side by side against the server's own process
+        ["write-load"] = WriteLoadBench.Run,
+        // Whether the server keeps anything per request: its memory through a ten-minute bounded soak
+        ["server-soak"] = ServerSoakBench.Run,
         ["bag"] = BagBench.Run,
         ["money"] = MoneyBench.Run,
         ["behaviour"] = BehaviourBench.Run,

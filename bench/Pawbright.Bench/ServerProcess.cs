@@ -22,6 +22,13 @@ public sealed class ServerProcess : IAsyncDisposable
 
     public Uri BaseUri { get; }
 
+    /// <summary>The server's resident memory now, in bytes.</summary>
+    public long ResidentBytes()
+    {
+        _process.Refresh();
+        return _process.WorkingSet64;
+    }
+
     public static async Task<ServerProcess> StartAsync()
     {
         var self = typeof(ServerProcess).Assembly.Location;

@@ -120,6 +120,19 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         });
     }
 
+    /// <summary>
+    /// The player of a store account the store has vouched for, created on its first login: one player per
+    /// store and store account. Its account name cannot be a password account's, so no password reaches it.
+    /// </summary>
+    public long LoginByStore(string store, string storeAccount, string deviceId) => db.Write(c =>
+    {
+        var key = "store:" + store + ":" + storeAccount;
+        if (GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE account = $a", ("$a", key)) is long known) return known;
+        var id = CreateAccount(c, key, null, deviceId);
+        GameDb.Execute(c, "UPDATE players SET nick = '' WHERE user_id = $u", ("$u", id));
+        return id;
+    });
+
     /// <summary>The player of an account whose password matches; none otherwise. Guessing is slowed, then refused.</summary>
     public PasswordLogin LoginByAccount(string account, string password)
     {

@@ -54,6 +54,12 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>The stand-ins of the portals' APIs (Renren REST, Weibo game API) and their signing secrets.</summary>
     public PortalStandIn Portals { get; private init; } = new();
 
+    /// <summary>The analytics service's stand-in and the reports it took.</summary>
+    public AnalyticsStandIn Analytics { get; private init; } = new();
+
+    /// <summary>The Weibo open API's stand-in, its accounts and the posts it took.</summary>
+    public WeiboStandIn Weibo { get; private init; } = new();
+
     /// <summary>The database file on disk.</summary>
     public string DatabasePath => _db.FilePath;
     /// <summary>The server's database, for tests that read what it kept.</summary>
@@ -104,6 +110,8 @@ public sealed class ReferenceServer : IAsyncDisposable
         var grants = new GrantRules();
         var testStore = new TestStore();
         var portals = new PortalStandIn();
+        var analytics = new AnalyticsStandIn();
+        var weibo = new WeiboStandIn();
         var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore, portals), clock, store, grants);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -125,6 +133,8 @@ public sealed class ReferenceServer : IAsyncDisposable
         app.MapPost("/down/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Download));
         DownloadServer.Map(app, store);
         portals.Map(app);
+        analytics.Map(app);
+        weibo.Map(app);
         try { await app.StartAsync().ConfigureAwait(false); }
         catch
         {
@@ -134,7 +144,7 @@ public sealed class ReferenceServer : IAsyncDisposable
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals };
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo };
     }
 
     public async ValueTask DisposeAsync()

@@ -32,6 +32,28 @@ public sealed class TestStore
         return CryptographicOperations.FixedTimeEquals(Convert.FromBase64String(Sign(orderToken, product)), given);
     }
 
+    /// <summary>The login token the stand-in store hands its SDK for an account: the account and the store's signature.</summary>
+    public string LoginToken(string store, string account) => account + "." + LoginSig(store, account);
+
+    /// <summary>The account a login token of the store names; none when the store did not sign it.</summary>
+    public string? LoginAccount(string store, string token)
+    {
+        var dot = token.LastIndexOf('.');
+        if (dot <= 0 || token.Length > 256) return null;
+        var (account, sig) = (token[..dot], token[(dot + 1)..]);
+        return CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(LoginSig(store, account)), Encoding.ASCII.GetBytes(sig)) ? account : null;
+    }
+
+    /// <summary>The Baidu portal's "sign" over its login values in order.</summary>
+    public string BaiduSign(params string[] values) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes("baidu|" + string.Join(",", values))));
+
+    public bool CheckBaiduSign(string[] values, string sign) =>
+        sign.Length == 64 && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(BaiduSign(values)), Encoding.ASCII.GetBytes(sign));
+
+    string LoginSig(string store, string account) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes("login|" + store + "|" + account)))[..32];
+
     /// <summary>The MyCard authorisation code of a trade, as the stand-in MyCard service issues it.</summary>
     public string AuthCode(string trade)
     {

@@ -37,7 +37,7 @@ public partial class ShopMgr : AbstractBaseAction
             }
             if (SwithPlat.IsVivo)
             {
-                AndroidVivoPlatform.DoBuy(offer);
+                AndroidVivoPlatform.GetInstance().DoBuy(offer);
                 return;
             }
             if (SwithPlat.IsMyCard)

@@ -21,6 +21,9 @@ public partial class HTTPClientManager
     int timeoutCnt;
     bool checkNet;
     public string browserCookie = "";
+
+    /// <summary>The token the server issued for the hosting page at login, in place of the session cookie.</summary>
+    public string pageToken = "";
     DateTime clientLastConnectDate = HTTPBase.frameNow;
     long requestId = FirstRequestId;
     public float sleepTime = 0.05f;
@@ -194,7 +197,8 @@ public partial class HTTPClientManager
     {
         if (!Global.IsEnterGame) return true;
         if (!IsWesternPlatform) Native.JSCall("GetEngineCookie");
-        var session = HTTPBase.GetCookie();
+        // The page holds the page token of this login, so another login in the same browser shows as a change.
+        var session = pageToken.Length > 0 ? pageToken : HTTPBase.GetCookie();
         if (HTTPBase.HasCookieHeader() && browserCookie.Length > 0 && session.Length > 0)
             return browserCookie == session;
         return true;

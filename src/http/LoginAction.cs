@@ -153,8 +153,13 @@ public class LoginAction : AbstractBaseAction
         {
             var cookie = jo.GetRecd<string>("cookie")!;
             HTTPBase.SetCookie(cookie);
-            IPlatform.IPlat.SetCookie(cookie);
             GameLog.Log("[LoginAction.DoLogin] session cookie received");
+        }
+        // The hosting page gets the page token the server issued for it, never the session cookie.
+        if (jo.GetRecd<string>("page_token") is { Length: > 0 } pageToken)
+        {
+            HTTPClientManager.i.pageToken = pageToken;
+            IPlatform.IPlat.SetCookie(pageToken);
         }
         if (tempPlat != MyPlat.NONE) Native.myPlat = tempPlat;
         var uid = jo.GetRecd<string>("ui") ?? "";

@@ -21,16 +21,16 @@ public partial class AndroidPlatform
             "android_minu" => AndroidMinuPlatform.GetInstance(),
             "android_oppo" => AndroidOppoPlatform.GetInstance(),
             "android_rr" => AndroidRRPlatform.GetInstance(),
-            "android" => this,
             _ => null,
         };
-        if (store is null) return;
-        if (store != this)
+        // A store's message goes to its adapter, also when that adapter is already the live one.
+        if (store is not null)
         {
             instance = store;
             store.SetPlatformInfo(json);
             return;
         }
+        if (json.GetRecd<string>("plat") != "android") return;
         switch (json.GetRecd<string>("m"))
         {
             case "gg_pay" or "huawei_pay" or "ylpay" or "17vee_pay":

@@ -236,9 +236,7 @@ public sealed class SinaApiClent : ApiClient
             if (k != SinaAPIValidation.PARAME_NAME_Access_String && k != CALL_ID) query.Add(k, v);
         var url = HTTPBase.GetGETUrl(SinaAPIConfig.GameApiBase + path, query);
         var headers = new Dictionary<string, string> { ["Authorization"] = "OAuth2 " + SinaAPIValidation.GetAccessToken() };
-        // The answer is handed back with the game-server request, as the callback expects.
-        var id = call.Request.GetSend<string>(CALL_ID)!;
-        calls[id] = call with { Params = call.Request };
+        // The answer is handed back with the parameter set as signed and sent: the order id and the amount are there.
         HTTPBase.GetDataThread(url, call.Request, CallMethodCallBack, headers);
     }
 }

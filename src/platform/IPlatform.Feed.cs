@@ -72,6 +72,10 @@ public abstract partial class IPlatform
         AndroidRRPlatform.SubLogout();
         Android91Platform.SubLogout();
         DftWebPlat.SubLogout();
+        RenrenPlatform.SubLogout();
+        SinaPlatform.SubLogout();
+        QQPlatform.SubLogout();
+        PlgWebPlat.SubLogout();
     }
 }
 

@@ -9,11 +9,11 @@ public abstract partial class IPlatform
 {
     protected IPlatform() { }
 
-    /// <summary>The current adapter: in the Android build always the Android adapter's live object.</summary>
-    public static IPlatform IPlat => AndroidPlatform.GetInstance();
+    /// <summary>The current adapter: the portal's in a web build, else the Android adapter's live object.</summary>
+    public static IPlatform IPlat => SwithPlat.isWeb ? IWebPlatform.IWebPlat : AndroidPlatform.GetInstance();
 
-    /// <summary>The platform friends of the current Android adapter, whichever adapter it is read on.</summary>
-    public PlatformData PlatData => AndroidPlatform.GetInstance().GetPlatData();
+    /// <summary>The platform friends of the current adapter, whichever adapter it is read on.</summary>
+    public PlatformData PlatData => (SwithPlat.isWeb ? (IPlatform)IWebPlatform.IWebPlat : AndroidPlatform.GetInstance()).GetPlatData();
 
     protected internal abstract PlatformData GetPlatData();
 

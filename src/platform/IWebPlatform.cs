@@ -4,7 +4,7 @@ namespace Pawbright.Platform;
 /// The base of the web-portal adapters: it takes the page's platform messages, keeps the current portal
 /// adapter, hands it the game's login reply and joins the portal's friends with the game's own.
 /// </summary>
-public class IWebPlatform : IPlatform
+public partial class IWebPlatform : IPlatform
 {
     static IWebPlatform? iPlat;
 
@@ -25,8 +25,17 @@ public class IWebPlatform : IPlatform
 
     public static void Logout() => iPlat = null;
 
-    /// <summary>The portal adapters a page message may name ("rr", "xl", "qq", "plg_web_de", "1400"); each portal's own build fills them.</summary>
-    public static readonly Dictionary<string, Func<IWebPlatform>> Portals = new(StringComparer.Ordinal);
+    /// <summary>The portal adapters a page message may name by its "plat".</summary>
+    public static readonly Dictionary<string, Func<IWebPlatform>> Portals = KnownPortals();
+
+    public static Dictionary<string, Func<IWebPlatform>> KnownPortals() => new(StringComparer.Ordinal)
+    {
+        ["rr"] = RenrenPlatform.GetInstance,
+        ["xl"] = SinaPlatform.GetInstance,
+        ["qq"] = QQPlatform.GetInstance,
+        ["plg_web_de"] = () => PlgWebPlat.i,
+        ["1400"] = BaiduPlat.GetInstance,
+    };
 
     protected internal override PlatformData GetPlatData() => platData ??= new PlatformData();
 

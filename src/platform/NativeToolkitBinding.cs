@@ -108,4 +108,20 @@ public static partial class NativeToolkitBinding
 
     public static void CopyTextToClipboard(string text) => Call("CopyTextToClipboard", text);
     public static void ShowBuo() => Call("ShowBuo");
+
+    /// <summary>Whether the system's runtime permission service says the permission is held; false without a host.</summary>
+    public static bool HasPermission(string permission) => java?.CallBool("HasPermission", permission) ?? false;
+
+    /// <summary>Asks the permission service; its answer comes back to the root as PermissionGranted, PermissionDenied or PermissionDeniedAndDontAskAgain.</summary>
+    public static void RequestPermission(string permission) => Call("RequestPermission", permission);
+
+    /// <summary>A function of the hosting page (web builds): the page answers later as a platform message.</summary>
+    public static void PageCall(string function, object?[] args) => Call(function, args);
+
+    /// <summary>The Facebook client's signed-in user id; "" when nobody is signed in.</summary>
+    public static string FBUserId() => java?.CallString("FBUserId") ?? "";
+
+    /// <summary>The Facebook client's feed dialog; its result text ("" when cancelled).</summary>
+    public static string FBFeedDialog(string to, string link, string name, string caption, string description, string picture) =>
+        java?.CallString("FBFeedDialog", to, link, name, caption, description, picture) ?? "";
 }

@@ -76,6 +76,9 @@ public static class SinaAPIValidation
 public static class FBApiConfig
 {
     public static string APP_URL = "https://apps.facebook.com/";
+
+    /// <summary>The Facebook application id; a setting.</summary>
+    public static string AppId = "pawbright";
 }
 
 public static class QQApiConfig { }

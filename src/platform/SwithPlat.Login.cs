@@ -1,16 +1,16 @@
 namespace Pawbright.Platform;
 
-// Build predicates of the login road; all false on the Android build.
+// Build predicates of the login road, from the build profile.
 public partial class SwithPlat
 {
     public static bool NeedPlatLogin() => false;
-    public static bool IsKugou() => false;
-    public static bool IsHuaWei() => false;
-    public static bool IsRenrenPlat() => false;
-    public static bool Is360() => false;
-    public static bool IsMinu() => false;
-    public static bool IsLenovo() => false;
-    public static bool IsOPPO() => false;
+    public static bool IsKugou() => On(StoreKind.Kugou);
+    public static bool IsHuaWei() => On(StoreKind.HuaWei);
+    public static bool IsRenrenPlat() => On(StoreKind.Renren);
+    public static bool Is360() => On(StoreKind.S360);
+    public static bool IsMinu() => On(StoreKind.Minu);
+    public static bool IsLenovo() => On(StoreKind.Lenovo);
+    public static bool IsOPPO() => On(StoreKind.OPPO);
     public static bool IsComment() => isAndroid;
 
     /// <summary>The platform code to send: a fixed code for the TW, JP, KR and US languages, else the host's.</summary>

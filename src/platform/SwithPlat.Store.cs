@@ -1,17 +1,17 @@
 namespace Pawbright.Platform;
 
-// Store switches of this build: the Android kind with every store and social switch off.
+// Store switches of this build, from the build profile.
 public partial class SwithPlat
 {
-    public static bool IsGoogleMarket => true;
+    public static bool IsGoogleMarket => On(StoreKind.GooglePlay);
     public static bool isEditor => false;
 
     /// <summary>The device is an iPhone X (the root moves its left-hand layout).</summary>
     public static bool IsIphoneX => SystemInfo.deviceModel.Contains("iPhone10", StringComparison.Ordinal) || SystemInfo.deviceModel.Contains("iPhone 10", StringComparison.Ordinal);
-    public static bool IsBaiDu => false;
-    public static bool IsVivo => false;
+    public static bool IsBaiDu => On(StoreKind.BaiDu);
+    public static bool IsVivo => On(StoreKind.Vivo);
     public static bool IsKR => false;
-    public static bool Is91Plat => false;
+    public static bool Is91Plat => On(StoreKind.Net91);
     public static bool IsAmazon => false;
 
     /// <summary>Purchases allowed on the Amazon store build; the handshake's "amozon_pay" sets it.</summary>

@@ -34,6 +34,12 @@ public sealed class GlobalBehaviour : Behaviour
 
     public void JSCallBack(string text) => Native.Callback(null, text);
 
+    public void PermissionGranted(string permission) => PermissionTool.PermissionGranted(permission);
+
+    public void PermissionDenied(string permission) => PermissionTool.PermissionDenied(permission);
+
+    public void PermissionDeniedAndDontAskAgain(string permission) => PermissionTool.PermissionDeniedAndDontAskAgain(permission);
+
     public void BuyReceiveExecute(string text) => Native.Callback("BuyReceiveMsg", text);
 
     public void ChooseOk(string text)

@@ -80,6 +80,7 @@ public sealed class LaunchOptions
         (BagShopRun.SceneName, "into the house, a purchase with the HUD's coins before and after, a capsule egg's obtained items"),
         (MoneyRun.SceneName, "the shop's buy panel, the bag in delete mode, a settle plan, a choose-one pack and a store pack's VIP level-up"),
         (PlatformRun.SceneName, "a bone pack through the scripted host: the carrier choice refused, a Google Play receipt credited with the HUD's new bones"),
+        (WeiboRun.SceneName, "a Weibo text share: the sign-in window, the post after the sign-in, a refused storage permission's alert"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
         (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
@@ -90,7 +91,7 @@ public sealed class LaunchOptions
         // Families
         (FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop"),
         // Older windows
-        (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, and an inspector of their elements"),
+        (LegacyRun.SceneName, "the older windows live in the house, the user centre's edit fields, an inspector of their elements, the old dog information window, a puppy marker, the old screenshot mode and preview, and the desktop head picture picker"),
         // Park and beauty park
         (SocialRun.SceneName, "a neighbour's house, a visit a block refuses, a friend request, a bought beauty vote"),
         // Tasks and guide

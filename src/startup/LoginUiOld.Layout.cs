@@ -195,11 +195,13 @@ public sealed partial class LoginUi
         ShowTips();
     }
 
-    /// <summary>On an account switch some stores log in again at once instead of showing their button.</summary>
+    /// <summary>On an account switch some stores log in again at once, with the account the switch left, instead of showing their button.</summary>
     static void SwitchLogin()
     {
         if (SwithPlat.IsHuaWei()) MobileNative.PlatSwitchAccount();
-        else if (SwithPlat.IsBaiDu || SwithPlat.Is360() || SwithPlat.IsKugou()) MobileNative.PlatLogin();
+        else if (SwithPlat.Is360()) Android360Platform.i.Login();
+        else if (SwithPlat.IsBaiDu) AndroidBaiduPlatform.GetInstance().Login();
+        else if (SwithPlat.IsKugou()) AndroidKugouPlatform.GetInstance().Login();
     }
 
     void ShowTips()

@@ -144,6 +144,9 @@ public partial class Native
     /// <summary>Logs out and starts again from the login; the flag also signs out of the store account.</summary>
     public static void Logout(bool param) => Global.i?.Logout(param);
 
-    /// <summary>Calls a function of the hosting web page; there is none outside web builds.</summary>
-    public static void JSCall(string funcName, params object?[] args) { }
+    /// <summary>A function of the hosting page; only web builds have one.</summary>
+    public static void JSCall(string funcName, params object?[] args)
+    {
+        if (SwithPlat.isWeb) NativeToolkitBinding.PageCall(funcName, args);
+    }
 }

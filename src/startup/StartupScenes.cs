@@ -19,6 +19,7 @@ public static class StartupScenes
         GiftUI.Register(scenes);
         // The older activity windows' scenes
         if (!scenes.Has(ActivityUI.SceneName)) ActivityScenes.Register(scenes);
+        WeiboUI.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

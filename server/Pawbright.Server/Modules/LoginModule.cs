@@ -7,15 +7,17 @@ namespace Pawbright.Server.Modules;
 /// "l": login by device or account ("1"), registration and binding ("2"), account deletion ("4") and the
 /// real-name form ("100"). A login starts a fresh session.
 /// </summary>
-public sealed class LoginModule : IModuleHandler
+public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
 {
+    readonly TestStore _stores = stores ?? new TestStore();
+
     public string Key => "l";
 
     public bool RequiresLogin => false;
 
     public ModuleReply Handle(ModuleContext ctx) => ctx.Cmd switch
     {
-        "1" => Login(ctx),
+        "1" => StoreLogin.Codes.Contains(ctx.Field("plat")) ? LoginStore(ctx) : Login(ctx),
         "2" => ctx.Field("regt") is "2" or "3" ? Bind(ctx) : Register(ctx),
         "4" => Delete(ctx),
         "100" => RealName(ctx),
@@ -46,6 +48,36 @@ public sealed class LoginModule : IModuleHandler
         if (userId is null) return new ModuleReply("lf") { WithMoney = false };
         ctx.Store?.EnsureSeeded(userId.Value);
         return LoggedIn(ctx, userId.Value);
+    }
+
+    /// <summary>A store's login: taken only when the store vouches for the account; the store's own reply values follow.</summary>
+    private ModuleReply LoginStore(ModuleContext ctx)
+    {
+        var plat = ctx.Field("plat");
+        if (StoreLogin.Account(_stores, plat, ctx.Field, ctx.Now) is not { } account)
+            return new ModuleReply("lf") { WithMoney = false };
+        var userId = ctx.Accounts.LoginByStore(plat, account, ctx.Field("uqr"));
+        ctx.Store?.EnsureSeeded(userId);
+        var reply = LoggedIn(ctx, userId);
+        switch (plat)
+        {
+            case "600":
+                reply.With("qihoo_data", new Dictionary<string, object?> { ["pt_id"] = account, ["pt_token"] = ctx.Field("u") });
+                break;
+            case "6":
+                // The Renren calls of this session are signed with a session key bound to this player.
+                var rsk = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+                PortalStore.SetSessionKey(ctx.Db, userId, "rr", rsk);
+                reply.With("rsk", rsk);
+                break;
+            case "7":
+                // The Weibo session key the stand-in portal gave this account's page.
+                PortalStore.SetSessionKey(ctx.Db, userId, "xl", _stores.LoginToken("xlsk", account));
+                reply.With("uid", account);
+                break;
+        }
+        if (StoreLogin.Portals.Contains(plat)) reply.With("page_token", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)));
+        return reply;
     }
 
     /// <summary>A wrong password, or a try the throttle did not take: a locked account says until when.</summary>

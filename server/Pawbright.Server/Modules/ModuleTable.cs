@@ -9,7 +9,7 @@ public static class ModuleTable
         IModuleHandler[] handlers =
         [
             new HandshakeModule(handshake ??= new HandshakeSettings()),
-            new LoginModule(),
+            new LoginModule(testStore),
             new UserDataModule(),
             new BagModule(),
             new PollModule(),

@@ -30,7 +30,7 @@ public sealed class PortalModule(string key, PortalStandIn portals) : IModuleHan
 
     static readonly Dictionary<string, HashSet<string>> SinaMethods = new(StringComparer.Ordinal)
     {
-        ["user/friends"] = ["uid", "count", "cursor"],
+        ["user/friends"] = ["uid", "count", "cursor", "trim"],
         ["achievements/set"] = ["uid", "achv_id"],
         ["leaderboards/set"] = ["uid", "rank_id", "value"],
         ["pay/get_token"] = [],
@@ -56,7 +56,8 @@ public sealed class PortalModule(string key, PortalStandIn portals) : IModuleHan
         var reply = ModuleReply.Ok();
         if (pay)
         {
-            var id = ctx.Field("i");
+            // The portals' pay orders name the pack in "desc".
+            var id = ctx.Field("i") is { Length: > 0 } i ? i : ctx.Field("desc");
             if (!ShopTables.IsId(id) || ctx.Store is null || ShopTables.For(ctx.Store)[id] is not { } offer || !PayModule.IsStorePack(ShopTables.Hex(offer.Id)))
                 return ModuleReply.Fail(Refused);
             var token = "O" + Convert.ToHexString(RandomNumberGenerator.GetBytes(12));

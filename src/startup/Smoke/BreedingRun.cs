@@ -114,7 +114,7 @@ public static class BreedingRun
                         road.stage = Stage.ShotNaming;
                         break;
                     case Stage.ShotNaming when now > road.at + 1:
-                        if (road.Shot("naming", Stage.Storage)) BabySelectUI.instance?.OnClickSelectOK();
+                        if (road.ShotSubject("naming", Stage.Storage, () => SmokeSubject.Window(BabySelectUI.instance?.goInputName, "the naming panel"))) BabySelectUI.instance?.OnClickSelectOK();
                         break;
                     case Stage.Storage when now > road.at + 2 && srv is not null:
                         srv.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 30 WHERE user_id = $u", ("$u", me)));

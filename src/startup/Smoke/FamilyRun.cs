@@ -53,7 +53,7 @@ public static class FamilyRun
                         road.stage = Stage.ShotCreate;
                         break;
                     case Stage.ShotCreate when now > road.at + 1:
-                        road.Shot("create", Stage.Found);
+                        road.ShotSubject("create", Stage.Found, () => SmokeSubject.Window(FamilyHomePageUI.i?.createFamilyUI));
                         break;
                     case Stage.Found:
                         FamilyHomePageUI.i?.createFamilyUI?.CreateFamily();

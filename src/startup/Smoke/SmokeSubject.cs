@@ -80,10 +80,14 @@ public static class SmokeSubject
         : null;
 
     /// <summary>The window is open and a tap at its centre lands in it.</summary>
-    public static string? Window(Behaviour? window)
+    public static string? Window(Behaviour? window) =>
+        window is { IsDestroyed: false } w ? Window(w.Node, w.GetType().Name) : "the window is not open";
+
+    /// <summary>The part of a window named <paramref name="what"/> is shown and a tap at its centre lands in it.</summary>
+    public static string? Window(Node? node, string what)
     {
-        if (window is not { IsDestroyed: false } w || !w.Node.ActiveInHierarchy) return "the window is not open";
-        var frame = w.Node.SelfAndDescendants().Select(n => n.GetComponent<UIWidget>())
+        if (node is not { IsDestroyed: false } n || !n.ActiveInHierarchy) return what + " is not open";
+        var frame = n.SelfAndDescendants().Select(n => n.GetComponent<UIWidget>())
             .Where(x => x is { IsActiveAndEnabled: true } && x.Node.GetComponent<UICollider>() is null && x.Width * x.Height > 0)
             .OrderByDescending(x => x!.Width * x.Height).FirstOrDefault(x => x!.Width < 1334 || x.Height < 750);
         if (frame is null) return null;
@@ -91,8 +95,8 @@ public static class SmokeSubject
         var root = frame.Node.GetComponentInParent<UIRoot>();
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var screen = root?.DesignToScreen(centre) ?? centre;
-        if (UISystem.Current?.Raycast(screen) is { } hit && !hit.IsChildOf(w.Node) && hit != w.Node)
-            return $"{w.GetType().Name} is covered by {hit.Name}";
+        if (UISystem.Current?.Raycast(screen) is { } hit && !hit.IsChildOf(n) && hit != n)
+            return $"{what} is covered by {hit.Name}";
         return null;
     }
 }

@@ -22,6 +22,7 @@ public sealed class SignedCallTests : IDisposable
         RenrenAPIValidation.validationDict.Clear();
         SinaAPIValidation.validationDict.Clear();
         IWebPlatform.Portals.Clear();
+        foreach (var (plat, make) in IWebPlatform.KnownPortals()) IWebPlatform.Portals[plat] = make;
     }
 
     static long Uid => long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
@@ -171,7 +172,8 @@ public sealed class SignedCallTests : IDisposable
         var call = Assert.Single(c.Server.Portals.Calls);
         Assert.True(call.Signed);
         Assert.Equal(("pay/get_token", "6000"), (call.Method, call.Params["amount"]));
-        Assert.Same(request, handed);
+        // The callback gets the parameter set as signed and sent, with the order id and the amount.
+        Assert.Equal((call.Params["order_id"], "6000"), (handed!.GetSend<string>("order_id"), handed.GetSend<string>("amount")));
 
         // An amount of 12 from the server is 1200 in the address.
         c.Server.Script("xl", new ScriptedReply { Values = new Dictionary<string, object?> { ["signature"] = "s", ["amount"] = "12", ["order_id"] = "O1", ["desc"] = "d", ["sign"] = "g" } });

@@ -189,8 +189,14 @@ public sealed class GameClient : IAsyncDisposable
     /// <summary>Runs frames, each after the loopback exchanges in flight have landed.</summary>
     public void Frames(int frames)
     {
-        var left = frames;
-        RunUntil(() => left-- <= 0, maxFrames: frames + 1);
+        // Counted here, not in a condition: the wait for exchanges in flight asks a condition many times a frame.
+        var budget = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        for (var k = 0; k < frames; k++)
+        {
+            while (InFlight() && DateTime.UtcNow < budget) Thread.Sleep(1);
+            Device.Now += TimeSpan.FromSeconds(1d / 60d);
+            Host.Step();
+        }
     }
 
     /// <summary>Frames until the queue and the transport have nothing left in flight.</summary>
@@ -220,6 +226,7 @@ public sealed class GameClient : IAsyncDisposable
         HTTPBase.ResetTransfersForTests();
         GameUtils.ResetDownloadsForTests();
         LoginRules.isSwitch = false;
+        Pawbright.Platform.SwithPlat.Profile = Pawbright.Platform.BuildProfile.GooglePlay;
         UrlMgr.server = null;
         BaseData.curRootVer = null;
         BaseData.nowServerDateTime = DateTime.MinValue;

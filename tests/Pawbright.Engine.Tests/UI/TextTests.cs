@@ -94,6 +94,16 @@ public class TextTests
         Assert.True(new UIAtlas("more_marks").GetSprite("shared_none")!.IsStandIn);
     }
 
+    [Fact]
+    public void A_stand_in_drawn_before_the_art_was_shared_gives_way_to_it()
+    {
+        var early = UIAtlas.Get("early_marks");
+        Assert.True(early.GetSprite("late_mark")!.IsStandIn);
+        var mark = new Texture2D(8, 8, name: "late");
+        UIAtlas.Share("late_mark", () => mark);
+        Assert.Same(mark, early.GetSprite("late_mark")!.Texture);
+    }
+
     [Theory]
     [InlineData(UISpriteType.Sliced, 300f, 64f)]
     [InlineData(UISpriteType.Simple, 300f, 200f)]
