@@ -51,6 +51,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == SocialRun.SceneName) return SocialRun.Run(options);
         // Tasks and guide
         if (options.SmokeDir is not null && options.Scene == TutorialRun.SceneName) return TutorialRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == BoardRun.SceneName) return BoardRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == RelationsRun.SceneName) return RelationsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FarmRun.SceneName) return FarmRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == AuctionRun.SceneName) return AuctionRun.Run(options);

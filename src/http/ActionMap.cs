@@ -53,6 +53,7 @@ public class ActionMap
         ("bty_house", typeof(Pawbright.Park.BeautyParkAction)),
         // Breeding and storage; the messages that carry breeding requests and given dogs
         ("bb", typeof(Pawbright.Dogs.BabyAction)), ("m", typeof(Pawbright.Messages.MsgAction)),
+        ("world_msg", typeof(Pawbright.Messages.WorldMsgAction)), ("n", typeof(Pawbright.Messages.NoticeUserAction)),
         // The street chests
         ("chestsnew", typeof(Pawbright.ActivitiesPass.ChestsNewAction)),
         // The beauty park chests

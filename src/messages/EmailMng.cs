@@ -1,13 +1,14 @@
+using System.Globalization;
+
 namespace Pawbright.Messages;
 
-/// <summary>The mail manager of the message board; one instance, dropped at logout.</summary>
+/// <summary>The message boards of the houses (module "em"); one instance, dropped at logout.</summary>
 public sealed partial class EmailMng
 {
     static EmailMng? _i;
 
     public static EmailMng i => _i ??= new EmailMng();
 
-    // Mail is read by the message board once it exists; until then the reset drops the empty manager.
     public static void LogoutGC() => _i = null;
 
     /// <summary>Sends a request of module "em" with the key/value pairs.</summary>
@@ -16,13 +17,65 @@ public sealed partial class EmailMng
     /// <summary>New mail waits for the player.</summary>
     public bool hasNewEmail;
 
-    /// <summary>The reply of the message board: new messages show the house's new-mail sign.</summary>
-    public static void OnReply(JSONObject json)
+    /// <summary>A successful reply of the board module.</summary>
+    public void MsgExec(JSONObject json)
     {
-        if (json.GetSend<string>("cmd") != "1" || json.GetRecd<string>("hne") != "1") return;
-        i.hasNewEmail = true;
-        House.Current?.ShowNewEmail();
+        var cmd = json.GetSend<string>("cmd") ?? Convert.ToString(json.GetSend<object>("cmd"), CultureInfo.InvariantCulture);
+        var owner = Convert.ToString(json.GetSend<object>("tu"), CultureInfo.InvariantCulture) ?? "";
+        var before = getAllCnt(owner);
+        var open = MsgBoardUI.IsOpen;
+        if (cmd == "1")
+        {
+            var gt = Convert.ToString(json.GetSend<object>("gt"), CultureInfo.InvariantCulture) ?? "1";
+            ParseEmailData(owner, json.GetRecd<List<object?>>("ed"), gt);
+            StoreCount(json, owner);
+            if (json.RecdHasKey("hne")) hasNewEmail = json.GetRecd<string>("hne") == "1";
+            if (hasNewEmail) OnRoom();
+            // The mailbox of the own house shows new mail as soon as the server says so.
+            if (json.GetRecd<string>("hne") == "1" && owner == DataFactory.myUserId) House.Current?.ShowNewEmail();
+            if (open) MsgBoardUI.OpenUI(false, gt is "1" or "2");
+        }
+        else if (cmd == "2")
+        {
+            if (json.GetRecd<List<object?>>("ed") is { } rows)
+            {
+                if (emailMsgList.TryGetValue(owner, out var list)) list.RemoveAll(m => m is null || m.uuid.Length == 0);
+                ParseEmailData(owner, rows, "2");
+                if (open) MsgBoardUI.OpenUI(false, true);
+            }
+            StoreCount(json, owner);
+        }
+        if (open && (getAllCnt(owner) > before || hasNewEmail)) hasNewEmailData = true;
+        if (House.Current is { } house && hasNewEmailData && (Global.i?.IsMyRoom ?? false)) house.ShowNewEmail();
+        if (open) preGetTime = Clock.deviceNow;
     }
+
+    void StoreCount(JSONObject json, string owner)
+    {
+        allCnt = int.TryParse(json.GetRecd<string>("ac"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        allCntDict[owner] = allCnt;
+    }
+
+    /// <summary>
+    /// A post the server took: the season-pass step and, on another's board, the mail target. A refused post gives
+    /// neither, and its local copy leaves the board.
+    /// </summary>
+    public void OnPosted(JSONObject json, bool ok)
+    {
+        var owner = Convert.ToString(json.GetSend<object>("tu"), CultureInfo.InvariantCulture) ?? "";
+        if (ok)
+        {
+            PermitMgr.TeskPermitExecute(20005, 1);
+            if (owner != DataFactory.myUserId) TaskManager.TaskExecute(26, 1);
+            return;
+        }
+        if (emailMsgList.TryGetValue(owner, out var list)) list.RemoveAll(m => m is null || m.uuid.Length == 0);
+        StoreCount(json, owner);
+        if (MsgBoardUI.IsOpen) MsgBoardUI.OpenUI(false, true);
+    }
+
+    /// <summary>The own new mail when the house shows its mailbox.</summary>
+    public static void OnReply(JSONObject json) => i.MsgExec(json);
 
     /// <summary>Entering the own house with new mail waiting raises the old head-up strip's mail sign.</summary>
     public void OnRoom()

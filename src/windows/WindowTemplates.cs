@@ -23,6 +23,7 @@ public static class WindowTemplates
             var top = root.FindChild("LayerTop");
             DarkUI.Build(top);
             NoticeUi.Build(top);
+            Pawbright.Messages.BrodcastUI.Build(top);
             MsgConfirmUI.Build(top);
         });
         if (NoticeUi.i is { } notice)

@@ -74,7 +74,7 @@ public sealed class GiftModule : IModuleHandler
 
     // ---- the gift table ----
 
-    public sealed record Row(string ItemId, int Kind, int Lvl, int Price, int PriceType, int Con, int ConOnly);
+    public sealed record Row(string ItemId, int Kind, int Lvl, int Price, int PriceType, int Con, int ConOnly, int Praticle = 0);
 
     static List<Row>? _rows;
 
@@ -85,7 +85,7 @@ public sealed class GiftModule : IModuleHandler
         foreach (var el in ServedXml.Rows(store?.GetDownload("xml/gift.xml")))
         {
             int A(string k) => int.TryParse(el.GetAttribute(k), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-            rows.Add(new Row(el.GetAttribute("item_id"), A("type"), A("lvl"), A("price"), A("price_type"), A("con"), A("con_only")));
+            rows.Add(new Row(el.GetAttribute("item_id"), A("type"), A("lvl"), A("price"), A("price_type"), A("con"), A("con_only"), A("praticle")));
         }
         return _rows = rows;
     }
@@ -200,6 +200,13 @@ public sealed class GiftModule : IModuleHandler
             {
                 AddScore(c, uid, "sent", row.Price);
                 AddScore(c, to, "rec", row.Price);
+            }
+            // A gift with a particle effect is told to the world, sender and receiver named.
+            if (row.Praticle > 0)
+            {
+                var receiver = Accounts.Read(c, to)?.Nick ?? "";
+                WorldMsgModule.Post(c, string.Join('|', WorldMsgModule.GiftSent, me.Nick, B64(receiver), row.ItemId, uid.ToString(CultureInfo.InvariantCulture),
+                    to.ToString(CultureInfo.InvariantCulture)), ctx.Now, uid, to);
             }
             return ModuleReply.Ok().With("wgiftdata", Scores(c, uid));
         });

@@ -35,6 +35,7 @@ public static class ModuleTable
             new ByCommand(new InterModule(), (["104"], new BirthModule()), (["100", "101", "102", "103", "105", "106"], new BreedModule()),
                 (["3", "5", "9"], new BreedListModule(new InterModule()))),
             new EmailModule(),
+            new NoticeModule(),
             // Scene items and droppings
             new ShitModule(),
             new CareMachineModule(),

@@ -21,18 +21,6 @@ public sealed class PollModule : IModuleHandler
     }
 }
 
-/// <summary>"world_msg": broadcasts newer than the id the client names; this server sends none.</summary>
-public sealed class WorldMsgModule : IModuleHandler
-{
-    public string Key => "world_msg";
-
-    public ModuleReply Handle(ModuleContext ctx)
-    {
-        if (ctx.Cmd != "1" || !long.TryParse(ctx.Field("id"), out var id) || id < 0) return ModuleReply.Fail("1");
-        return ModuleReply.Ok().With("msgs", new List<object?>()).With("max_id", FieldCheck.Text(id));
-    }
-}
-
 /// <summary>
 /// "e": experience the server grants for an action; the client names the dog and may name a smaller
 /// amount, never a larger one. Each target has a daily cap; past it the request is refused.

@@ -421,14 +421,13 @@ public sealed class GiftUI : BaseUI
     public void SendEmailMsg(GiftData gift)
     {
         var owner = Global.i?.IsMyRoom ?? true ? DataFactory.myUserId ?? "" : DataFactory.visitUserId;
-        TaskManager.TaskExecute(26, 1);
         var me = DataFactory.MyUserData;
         var text = MessageOf(gift, firstFocus);
         var mail = new MsgData
         {
-            uuid = "", MsgId = "10091", fromId = DataFactory.myUserId ?? "", fromName = me?.NickName ?? "", DateCreate = Clock.deviceNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture),
+            uuid = "", UserId = owner, MsgId = "10091", fromId = DataFactory.myUserId ?? "", fromName = me?.NickName ?? "", DateCreate = Clock.deviceNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture),
         };
-        mail.SetParamValues(MsgManager.GetMsgContent("10104", [me?.NickName ?? ""]) + text);
+        mail.SetParamValues(EmailMng.WriterText(me?.NickName ?? "", text));
         EmailMng.AddNewMsg(mail);
         EmailMng.SendMsg("2", "tu", owner, "em", CommonUtils.Base64Encode(text), "st", EmailMng.GetStartTime(owner), "uqr", Native.UniqueId());
         IsAct = false;

@@ -99,6 +99,7 @@ public sealed class AdoptionServerTests : IAsyncLifetime
         Assert.Equal("1", Text(await Post(cookie, ("m", "u"), ("cmd", "1"), ("i", "999999")), "rm"));
         Assert.Equal("1", Text(await Post(cookie, ("m", "u"), ("cmd", "1"), ("i", "x")), "rm"));
         var mail = await Post(cookie, ("m", "em"), ("cmd", "1"), ("gt", "1"), ("tu", HouseFixtures.NeighbourId.ToString()));
-        Assert.Equal(("0", "0"), (Text(mail, "rm"), Text(mail, "hne")));
+        // Another's board carries no new-mail flag: that flag is the reader's own.
+        Assert.Equal(("0", null), (Text(mail, "rm"), Text(mail, "hne")));
     }
 }

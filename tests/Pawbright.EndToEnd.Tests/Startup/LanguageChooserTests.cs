@@ -24,7 +24,7 @@ public sealed class LanguageChooserTests
             var chooser = GameClient.Root.goLanguageUI!;
             var ui = chooser.GetComponent<LanguageUI>()!;
             var guide = new Node("GuideUI").AddComponent(new GuideUI { guiTxtDes = new Node("guiTxtDes").AddComponent<UILabel>() });
-            var marquee = new Node("BrodcastUI").AddComponent(new BrodcastUI { lblMsg = new Node("lblMsg").AddComponent<UILabel>() });
+            var marquee = new Node("BrodcastUI").AddComponent(new BrodcastUI { sysMsg = new Node("sysMsg").AddComponent<UILabel>() });
             c.Frames(1);
             Assert.Same(guide, GuideUI.i);
             Assert.Same(marquee, BrodcastUI.i);
@@ -48,7 +48,7 @@ public sealed class LanguageChooserTests
             Assert.False(chooser.ActiveSelf);
             Assert.Equal(ui.GetLangString(), Preferences.GetString("sys_lan_inited", ""));
             Assert.Same(GameClient.Root.font, guide.lblDes!.Font);
-            Assert.Same(GameClient.Root.font, marquee.lblMsg!.Font);
+            Assert.Same(GameClient.Root.font, marquee.sysMsg!.Font);
         }
         finally { LanguageUI.enabled = false; }
     }

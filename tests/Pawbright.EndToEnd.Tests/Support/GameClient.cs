@@ -173,6 +173,21 @@ public sealed class GameClient : IAsyncDisposable
         return this;
     }
 
+    /// <summary>A real logout, then the login window as the next player types the account in, until that player entered.</summary>
+    public void SwitchTo(string account, string password)
+    {
+        var old = Root;
+        old.Logout(false);
+        RunUntil(() => Global.i != old && Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
+        var login = Login!;
+        Click(login, "btnOldPlayer");
+        login.inputUserName!.Value = account;
+        login.inputPassword!.Value = password;
+        Click(login, "btnLogin");
+        RunUntil(() => Global.i != old && Entered, what: "the next player never entered");
+        Settle();
+    }
+
     /// <summary>Runs frames, each after the loopback exchanges in flight have landed.</summary>
     public void Frames(int frames)
     {
