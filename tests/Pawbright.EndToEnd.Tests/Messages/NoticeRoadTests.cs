@@ -124,7 +124,7 @@ public sealed class NoticeRoadTests
         TipDlg.i!.OnClickOK();
         c.Settle();
         Assert.Equal(2, c.Server.Accounts.GetPlayer(a)!.Rmb);
-        Assert.Equal(1, Pawbright.ActivitiesPass.PermitMgr.Instance.taskCounts.GetValueOrDefault(25));
+        Assert.Equal(1, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(Pawbright.ActivitiesPass.PermitMgr.GetPermitMissionIdByMissionType(25)));
         Assert.False(w.lblNoMsg!.Node.ActiveSelf);
         Assert.Equal("Walkies at noon", MsgManager.GetMsgContent(w.datas[0]));
         Assert.Contains(w.items, r => r.Node.ActiveSelf && r.lblText!.Text == "Walkies at noon");
