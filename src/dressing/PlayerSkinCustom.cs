@@ -1,0 +1,8 @@
+namespace Pawbright.Dressing;
+
+/// <summary>The coat of an own-platform island pet, read from its pet record.</summary>
+public class PlayerSkinCustom : Behaviour
+{
+    /// <summary>Applies the pet's coat to the model this component sits on.</summary>
+    public virtual void RefreshSkin(SPetBaseInfo petInfo) { }
+}
