@@ -1,7 +1,7 @@
 namespace Pawbright.Dressing;
 
 /// <summary>The coat of an own-platform island pet, read from its pet record.</summary>
-public class PlayerSkinCustom : Behaviour
+public partial class PlayerSkinCustom : Behaviour
 {
     /// <summary>Applies the pet's coat to the model this component sits on.</summary>
     public virtual void RefreshSkin(SPetBaseInfo petInfo) { }

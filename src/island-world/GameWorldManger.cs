@@ -1,6 +1,6 @@
 namespace Pawbright.IslandWorld;
 
 /// <summary>The island world: entering a room, its pets and avatars, leaving again.</summary>
-public partial class GameWorldManger
+public sealed partial class GameWorldManger
 {
 }

@@ -1,7 +1,7 @@
 namespace Pawbright.IslandWorld;
 
 /// <summary>An island pet as the room describes it: filled from the room's pet message.</summary>
-public sealed class SPetBaseInfo
+public sealed partial class SPetBaseInfo
 {
     public long userId;
     public long petId;
