@@ -41,6 +41,12 @@ public class GameNetBase
 
     public int PendingCount => pending.Count;
 
+    /// <summary>How many requests of an opcode wait for their replies.</summary>
+    public int PendingOf(int opcode) => pending.Values.Count(p => p.Opcode == opcode);
+
+    /// <summary>Stops waiting for a request's reply; false when it was not waiting.</summary>
+    public bool Forget(int rpcId) => pending.Remove(rpcId);
+
     public void Connect(string host, string port) => ConnectGameServer(host, port);
 
     public void ConnectGameServer(string host, string port)

@@ -36,6 +36,9 @@ public sealed class TChannel
     readonly ManualResetEventSlim sendIdle = new(true);
     int inFlightBytes;
 
+    /// <summary>The size of each send handed to the socket, when set (diagnostics).</summary>
+    internal List<int>? sendLog;
+
     public ErrorCallback? errorCallback;
     public ReadCallback? readCallback;
 
@@ -158,6 +161,7 @@ public sealed class TChannel
         try { outArgs.SetBuffer(buffer, offset, count); }
         catch (Exception e) { throw new InvalidOperationException($"socket set buffer error: {buffer.Length}, {offset}, {count}", e); }
         if (socket is null) return;
+        sendLog?.Add(count);
         inFlightBytes = count;
         sendIdle.Reset();
         bool pending;

@@ -103,10 +103,9 @@ public sealed class GameNetComponent : GameNetBase
 
     public void PlayerMove(Position p)
     {
+        if (pendingMove != 0) Forget(pendingMove);
         pendingMove = SendMsg(MsgIDDef.ZOROVIVE_MOVEREQUEST_5001, p, r => { });
     }
-
-    public int NewestMove => pendingMove;
 
     public void PlayerStateChanged(Position p) => SendMsg(MsgIDDef.ZOROVIVE_ACTIONREQUEST_5003, p, r =>
     {

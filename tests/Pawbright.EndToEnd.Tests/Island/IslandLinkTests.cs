@@ -121,6 +121,11 @@ public sealed class IslandLinkTests
         Assert.DoesNotContain(b.Of<SyncPlayers>(4101).SelectMany(s => s.Ps), p => p.PID == b.userId);
         Assert.Contains(b.Of<Player>(4100), p => p.PID == b.userId);
 
+        // Moves published within one frame: only the newest waits for its reply.
+        for (int k = 0; k < 3; k++) MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = k });
+        Assert.Equal(1, net.PendingOf(5001));
+        Until(c, () => net.PendingOf(5001) == 0 && From(c, ownId).Count(r => r.Opcode == 5001) == 3, "the moves never answered");
+
         // A walks as its own avatar publishes it: the state, one move per frame, the state again.
         c.Server.Island.ClearReceived();
         MessageManager.Instance.Publish(Message.ISLAND_SELF_STATE_CHANGE, new Position { X = 100, Z = 100, ActionData = 1 });
@@ -246,6 +251,44 @@ public sealed class IslandLinkTests
         Until(c, () => bad.Lost.Count > 0, "the malformed frame did not close the connection");
         // The dig without shovels before it was refused under its own id.
         Assert.Equal(-1, results.Single().code);
+    }
+
+    [Fact]
+    public async Task Pushed_replies_take_known_items_and_sane_counts_only()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1 }, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        Until(c, () => world.net!.token != 0, "A never entered");
+        var net = world.net!;
+        var refreshed = 0;
+        Action<object?[]> onRefresh = _ => refreshed++;
+        MessageManager.Instance.Subscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
+        static byte[] Body(string json) => new PhpResponseIndication { Response = json }.ToByteArray();
+        int Held(string id) => Pawbright.BagShop.BagMgr.i.allItems.Values.Where(i => i.sId == id).Sum(i => i.num);
+
+        // Not JSON: dropped, nothing changed.
+        net.OnPhpResponseIndication(Body("{\"w_user_land\":"), 0);
+        Assert.Equal(0, refreshed);
+        // An id the game does not define is skipped; the defined one is added.
+        var fragments = Held(BagStore.FragmentId);
+        net.OnPhpResponseIndication(Body("{\"w_user_land\":{\"data\":{\"chanzi\":\"4\",\"score\":12,\"openChanziTop\":true}},\"bd\":[{\"i\":\"7FFFFFFF\",\"idx\":\"1\",\"n\":1},{\"i\":\"\",\"idx\":\"1\"},{\"i\":\"50900001\",\"idx\":\"2\",\"n\":1}]}"), 0);
+        Assert.Equal((4, 12, true, false), (me.islandShovelNum, me.islandScore, me.openChanziTop, me.openChanziMiddle));
+        Assert.Equal(1, Held(IslandLand.ShovelId));
+        Assert.DoesNotContain(Pawbright.BagShop.BagMgr.i.allItems.Values, i => i.sId == "7FFFFFFF");
+        Assert.Equal(1, refreshed);
+        // A fragment count out of range leaves the fragment as it was.
+        net.OnPhpResponseIndication(Body("{\"cmd\":\"7\",\"bd\":[{\"i\":\"50910001\",\"idx\":\"1\",\"n\":-5}]}"), 0);
+        Assert.Equal(fragments, Held(BagStore.FragmentId));
+
+        // A dig grade the result window has no score for shows none, and nothing breaks.
+        world.ShowDigResult(new DigResponse { ResultCode = 7 });
+        Assert.Null(world.lastDigScore);
+        world.ShowDigResult(new DigResponse { ResultCode = 3 });
+        Assert.Equal("50", world.lastDigScore);
+        world.QuitGame();
+        MessageManager.Instance.Unsubscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
     }
 
     static List<string> Notes() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];
