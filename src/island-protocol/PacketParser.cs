@@ -40,7 +40,7 @@ public sealed class PacketParser
                         finish = true;
                         break;
                     }
-                    buffer.ReadExactly(sizeBytes, 0, 2);
+                    Take(sizeBytes, 2);
                     packetSize = sizeBytes[0] | (sizeBytes[1] << 8);
                     if (packetSize == 0) throw new InvalidDataException($"recv packet size error, 可能是外网探测端口: {packetSize}");
                     state = ParserState.PacketBody;
@@ -53,7 +53,7 @@ public sealed class PacketParser
                     }
                     memoryStream.Seek(0, SeekOrigin.Begin);
                     memoryStream.SetLength(packetSize);
-                    buffer.ReadExactly(memoryStream.GetBuffer(), 0, packetSize);
+                    Take(memoryStream.GetBuffer(), packetSize);
                     isOK = true;
                     state = ParserState.PacketSize;
                     finish = true;
@@ -61,6 +61,12 @@ public sealed class PacketParser
             }
         }
         return isOK;
+    }
+
+    // Checked just before: the buffer holds them.
+    void Take(byte[] into, int count)
+    {
+        if (buffer.Read(into, 0, count) != count) throw new InvalidOperationException("the receive buffer lost bytes");
     }
 
     public MemoryStream GetPacket()
