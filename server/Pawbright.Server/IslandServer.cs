@@ -69,7 +69,20 @@ public sealed class IslandServer : IAsyncDisposable
     /// <summary>The digs' grades come from this; tests seed it.</summary>
     public Random Digs { get; set; } = new(7);
 
-    /// <summary>Every request served so far, oldest first.</summary>
+    /// <summary>Whether served requests are kept for <see cref="Received"/> (tests and smoke runs); off lets go of them.</summary>
+    public bool KeepsRequests
+    {
+        get => _keeps;
+        set
+        {
+            _keeps = value;
+            if (!value) _received.Clear();
+        }
+    }
+
+    volatile bool _keeps = true;
+
+    /// <summary>Every request served so far, oldest first, while <see cref="KeepsRequests"/>.</summary>
     public IReadOnlyCollection<IslandRequest> Received => _received;
 
     public void ClearReceived() => _received.Clear();
@@ -214,7 +227,7 @@ public sealed class IslandServer : IAsyncDisposable
             await Refuse(c, op, rpc, 4, "malformed").ConfigureAwait(false);
             return false;
         }
-        _received.Enqueue(new IslandRequest(c.IslandId, op, rpc, payload.ToArray()));
+        if (_keeps) _received.Enqueue(new IslandRequest(c.IslandId, op, rpc, payload.ToArray()));
         var frame = reply is null ? ErrorFrame(c, op, rpc, 5, "refused") : Frame(c, replyOp, rpc, reply);
         Keep(c, rpc, frame);
         await Write(c, frame).ConfigureAwait(false);
@@ -413,6 +426,7 @@ public sealed class IslandServer : IAsyncDisposable
             room.Members.Remove(c);
             c.Room = null;
             others = room.Members.ToArray();
+            if (others.Length == 0) _roomsById.Remove(room.Id);
         }
         var gone = new RoomPlayerIndication { State = RoomPlayerState.ExitRoom, Player = c.Player ?? new RoomPlayer { UserId = c.IslandId }, RoomUsers = others.Length };
         foreach (var o in others) _ = Push(o, 4001, gone);

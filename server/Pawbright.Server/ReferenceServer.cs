@@ -81,7 +81,7 @@ public sealed class ReferenceServer : IAsyncDisposable
     public bool KeepsRequests
     {
         get => _pipeline.KeepsRequests;
-        set => _pipeline.KeepsRequests = value;
+        set => _pipeline.KeepsRequests = Island.KeepsRequests = value;
     }
 
     /// <summary>The server clock; tests may pin it.</summary>
