@@ -287,8 +287,14 @@ public sealed class IslandLinkTests
         Assert.Null(world.lastDigScore);
         world.ShowDigResult(new DigResponse { ResultCode = 3 });
         Assert.Equal("50", world.lastDigScore);
-        world.QuitGame();
         MessageManager.Instance.Unsubscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
+
+        // The island server goes away: the dead channel is closed and the player is told and taken out.
+        var channels = TService.Instance.ChannelCount;
+        await c.Server.Island.DisposeAsync();
+        Until(c, () => GameWorldManger.Current is null, "a dropped connection left the player in the island");
+        Assert.Equal(channels - 1, TService.Instance.ChannelCount);
+        Assert.Contains(LangMgr.GetMsgContent("LAND_ENTER_FAILED"), Notes());
     }
 
     static List<string> Notes() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];
