@@ -17,7 +17,7 @@ public static class IslandPetModels
         ResourceSystem.RegisterGlobalTemplate(GameWorldManger.ANOTHER_PET_MODEL, BuildAnother);
     }
 
-    enum Kind { Hat, Hair, Top, Glass, Nose, Mask, Neck, Tag, Shirt, Shoe, Shoes, Tail, RabbitTail, Back, Shoulder }
+    enum Kind { Hat, Hair, Top, Glass, Nose, Mask, Neck, Tag, Shirt, Costume, Shoe, Shoes, Tail, RabbitTail, Back, Shoulder }
 
     public static Node BuildSelf(Node? parent)
     {
@@ -33,7 +33,7 @@ public static class IslandPetModels
         var dress = dog.FindChild("dress")!;
         // The stand-in's dragonfly is a bare point; the own edition wears it as a garment.
         dress.FindChild("ZhuQingTing")?.DestroyImmediate();
-        var slots = PlayerClothesCustom.ItemNodes.ToDictionary(n => n.path, n => SelfKind(n.slot, n.path));
+        var slots = PlayerClothesCustom.ItemNodes.ToDictionary(n => n.path, n => SelfKind(n.key, n.path));
         Garments(dog, dress, slots);
         return dog;
     }
@@ -73,9 +73,9 @@ public static class IslandPetModels
 
         var dress = dog.FindChild("dress")!;
         var slots = new Dictionary<string, Kind>(StringComparer.Ordinal);
-        foreach (var (slot, path) in PlayerClothesCustom_Another.ItemNodes) slots.TryAdd(path, AnotherKind(slot, path));
+        foreach (var (key, path) in PlayerClothesCustom_Another.ItemNodes) slots.TryAdd(path, AnotherKind(key, path));
         // The coat hides some of this game's garment names on that model too: it carries them.
-        var own = PlayerClothesCustom.ItemNodes.ToDictionary(n => n.path, n => SelfKind(n.slot, n.path));
+        var own = PlayerClothesCustom.ItemNodes.ToDictionary(n => n.path, n => SelfKind(n.key, n.path));
         foreach (var path in DressConstants())
             slots.TryAdd(path, own.TryGetValue(path, out var k) ? k : path.Contains("baoguo/") ? Kind.Shirt : Kind.Hat);
         Garments(dog, dress, slots);
@@ -104,11 +104,12 @@ public static class IslandPetModels
             .Select(f => (string)f.GetRawConstantValue()!)
             .Where(p => !p.EndsWith('/'));
 
-    static Kind SelfKind(int slot, string path) => slot switch
+    static Kind SelfKind(int key, string path) => IslandDress.Slot(key) switch
     {
         ItemConstants.CLOTHES_HAT => Kind.Hat,
         ItemConstants.CLOTHES_NECK => Kind.Neck,
-        ItemConstants.CLOTHES_SHIRT => path.EndsWith("tail02") ? Kind.Tail : Kind.Shirt,
+        ItemConstants.CLOTHES_SHIRT => path.EndsWith("tail02") ? Kind.Tail
+            : PlayerClothesCustom.GetHidePart(key).Contains("skin/leg_front_L") ? Kind.Costume : Kind.Shirt,
         ItemConstants.CLOTHES_SHOE => path.Contains("foot_shoe_") ? Kind.Shoe : Kind.Shoes,
         ItemConstants.CLOTHES_GLASS => Kind.Glass,
         ItemConstants.CLOTHES_TAG => path.Contains("necklace") ? Kind.Neck : Kind.Tag,
@@ -120,12 +121,12 @@ public static class IslandPetModels
         _ => Kind.Back,
     };
 
-    static Kind AnotherKind(int slot, string path) => slot switch
+    static Kind AnotherKind(int key, string path) => IslandDress.Slot(key) switch
     {
         ItemConstants_Another.CLOTHES_HAT => Kind.Hat,
         ItemConstants_Another.CLOTHES_GLASS => Kind.Glass,
         ItemConstants_Another.CLOTHES_NECK => Kind.Neck,
-        ItemConstants_Another.CLOTHES_SHIRT => Kind.Shirt,
+        ItemConstants_Another.CLOTHES_SHIRT => PlayerClothesCustom_Another.GetHidePart(key).Contains(PartConstants_Another.PARTS_SKIN_LEG_ALL) ? Kind.Costume : Kind.Shirt,
         ItemConstants_Another.CLOTHES_SHOE => Kind.Shoes,
         ItemConstants_Another.CLOTHES_MIANJU => Kind.Mask,
         ItemConstants_Another.CLOTHES_NOSE => Kind.Nose,
@@ -184,6 +185,17 @@ public static class IslandPetModels
                 m.Box(new Vector3(0, 17, -6), new Vector3(11.2f, 11.2f, 17), 0, c);
                 m.Box(new Vector3(0, 18, 7), new Vector3(12.2f, 12.2f, 13), 1, c);
                 return (m, [DogRig.Spine, DogRig.Chest]);
+            case Kind.Costume:
+                // The body and the four legs down to the feet, which it leaves to the coat.
+                m.Box(new Vector3(0, 17, -6), new Vector3(11.2f, 11.2f, 17), 0, c);
+                m.Box(new Vector3(0, 18, 7), new Vector3(12.2f, 12.2f, 13), 1, c);
+                string[] legBones = [DogRig.Spine, DogRig.Chest, DogRig.LArm1, DogRig.LArm2, DogRig.RArm1, DogRig.RArm2, DogRig.LThigh, DogRig.LShin, DogRig.RThigh, DogRig.RShin];
+                foreach (var (x, z, upper) in new[] { (4f, 7f, 2), (-4f, 7f, 4), (4f, -12f, 6), (-4f, -12f, 8) })
+                {
+                    m.Box(new Vector3(x, 11, z), new Vector3(3.8f, 7.4f, 4.4f), upper, c);
+                    m.Box(new Vector3(x, 4.4f, z), new Vector3(3.4f, 7.6f, 3.8f), upper + 1, c);
+                }
+                return (m, legBones);
             case Kind.Shoe:
                 var foot = Feet.First(f => f.name == Name(path).Replace("foot_shoe_", "foot_"));
                 m.Box(new Vector3(foot.x, 1.2f, foot.z), new Vector3(3.9f, 2.8f, 5.3f), 0, c);

@@ -48,9 +48,9 @@ public class PlayerClothesCustom_Another : IslandPetClothes
 
     public static string[] GetItemPart(int itemId) => ItemParts.GetValueOrDefault(IslandDress.Key(itemId), []);
 
-    /// <summary>Every dress node of the item table once, with the slot that first names it; the pet models carry them.</summary>
-    internal static IEnumerable<(int slot, string path)> ItemNodes =>
-        ItemParts.SelectMany(e => e.Value.Select(p => (slot: IslandDress.Slot(e.Key), path: p))).DistinctBy(n => n.path);
+    /// <summary>Every dress node of the item table once, with the key that first names it; the pet models carry them.</summary>
+    internal static IEnumerable<(int key, string path)> ItemNodes =>
+        ItemParts.SelectMany(e => e.Value.Select(p => (key: e.Key, path: p))).DistinctBy(n => n.path);
 
     public static string[] GetHidePart(int itemId) => HideParts.GetValueOrDefault(IslandDress.Key(itemId), []);
 
