@@ -22,7 +22,7 @@ public class PlayerClothesCustom_Another : IslandPetClothes
             // The picture is the definition's own: its first id when it names several.
             var picture = std.pngIds.Length > 1 ? std.pngIds[0] : std.pngId;
             if (GameUtil_Another.GetResPathById(picture) is not { } resPath) continue;
-            GameLog.Log("资源路径" + resPath);
+            GameLog.Log("[PlayerClothesCustom_Another.WearClothes] 资源路径" + resPath);
             Store.i.GetRes<Texture2D>(resPath, PutOnClothes, new object[] { Node, part, itemId });
         }
     }

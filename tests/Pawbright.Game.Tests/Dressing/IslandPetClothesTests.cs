@@ -143,6 +143,16 @@ public sealed class IslandPetClothesTests : IDisposable
     }
 
     [Fact]
+    public void An_own_garment_without_a_picture_yet_keeps_its_node_and_hides_nothing()
+    {
+        ItemMgr.i.items["10102001"] = new StdItem { sId = "10102001", pngId = "" };
+        var pet = Self("10111001", "10102001");
+        Assert.True(Shown(pet, "dress/hat_b1"));
+        Assert.False(Shown(pet, "dress/hat_g1"));
+        HeadImgManager.LogoutGC();
+    }
+
+    [Fact]
     public void Other_pets_finish_late_pictures_on_arrival_and_leave_failed_ones_alone()
     {
         var both = Other("10100101", "10100201");
