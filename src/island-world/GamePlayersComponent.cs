@@ -22,7 +22,7 @@ public sealed class GamePlayersComponent
         if (ind.State == Zorovive.RoomPlayerState.ExitRoom)
         {
             players.Remove(p.UserId);
-            avatars.Remove(p.UserId);
+            if (avatars.Remove(p.UserId, out var gone)) gone.Dispose();
         }
         else if (ind.State == Zorovive.RoomPlayerState.EnterRoom && !players.ContainsKey(p.UserId))
         {
@@ -51,13 +51,22 @@ public sealed class GamePlayersComponent
             }
             else if (players.TryGetValue(p.PID, out var info) && info.petInfo is not null)
             {
-                a = new OtherControlCustom { playerId = p.PID };
+                a = new OtherControlCustom { playerId = p.PID, model = GameWorldManger.CreatePets(info.petInfo) };
                 a.SyncPos(p.P);
                 a.SyncPosImmediately(p.P);
                 avatars[p.PID] = a;
             }
             else GameLog.Log(string.Format("玩家{0}的数据取不到", p.PID));
         }
+    }
+
+    /// <summary>The room is left: every avatar's model goes with it.</summary>
+    public void Clear()
+    {
+        foreach (var a in avatars.Values) a.Dispose();
+        avatars.Clear();
+        players.Clear();
+        selfBorn = null;
     }
 
     public void SyncActions(Zorovive.SyncActionIndication ind)

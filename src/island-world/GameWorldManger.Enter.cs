@@ -41,6 +41,7 @@ public sealed partial class GameWorldManger
             n.disconnectGameServer();
         }
         net = null;
+        players.Clear();
         if (_current == this) _current = null;
     }
 

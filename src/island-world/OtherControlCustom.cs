@@ -7,6 +7,8 @@ namespace Pawbright.IslandWorld;
 public sealed class OtherControlCustom
 {
     public int playerId;
+    /// <summary>The pet model that walks for the player, coated and dressed; none when it is not packaged.</summary>
+    public Node? model;
     public Zorovive.Position? target;
     public Zorovive.Position? placed;
     public int actionState;
@@ -19,6 +21,12 @@ public sealed class OtherControlCustom
     public void SyncPosImmediately(Zorovive.Position p) => placed = p;
 
     public void ChangeState(int state) => actionState = state;
+
+    public void Dispose()
+    {
+        if (model is { IsDestroyed: false } m) m.Destroy();
+        model = null;
+    }
 
     public void PlayAnim(string name, int time)
     {

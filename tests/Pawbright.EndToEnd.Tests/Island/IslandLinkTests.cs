@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Google.Protobuf;
 using Pawbright.ConfigData;
+using Pawbright.Dressing;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.IslandProtocol;
@@ -147,6 +148,9 @@ public sealed class IslandLinkTests
         b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
         for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = 500 + k, Z = -7 }, _ => { });
         Until(c, () => world.players.avatars.TryGetValue(b.userId, out var av) && av.target?.X == 503, "A's avatar of B never reached B's newest target");
+        var bPet = world.players.avatars[b.userId].model;
+        Assert.NotNull(bPet);
+        Assert.NotNull(bPet!.GetComponent<PlayerClothesCustom>());
         // Its state before the avatar was built is gone with it; the next one moves it.
         b.SendMsg(5003, new Position { X = 503, Z = -7, ActionData = 1 }, _ => { });
         Until(c, () => world.players.avatars[b.userId].actionState == 1, "A's avatar of B never took B's state");
@@ -197,6 +201,7 @@ public sealed class IslandLinkTests
         Until(c, () => b.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.ExitRoom && i.Player.UserId == ownId), "B never heard A leave");
         Assert.Equal(3003, From(c, ownId).Last().Opcode);
         Assert.Null(GameWorldManger.Current);
+        Assert.True(bPet.IsDestroyed);
         b.disconnectGameServer();
         MessageManager.Instance.Unsubscribe(Message.ISLAND_ENTER_ROOM, onEnter);
         MessageManager.Instance.Unsubscribe(Message.ISLAND_GET_NEW_CHAT_MSG, onChat);
