@@ -47,10 +47,10 @@ public sealed partial class ChildrenActivityUI
         WindowKit.Shade(root, "shade", 0.35f);
         var f = WindowKit.Frame(root, "frame", 117, 40, 1100, 670);
         ui.sprBg = WindowKit.Panel(f, "sprBg", 20, 90, 1060, 560, Color.White, 1);
-        ui.texHuoDong = WindowKit.Rounded(Color.FromHex("FFF3D6")!.Value, 64, 64, 12);
-        ui.texQianDao = WindowKit.Rounded(Color.FromHex("FDE7F0")!.Value, 64, 64, 12);
-        ui.texDuiHuan = WindowKit.Rounded(Color.FromHex("E8F4FD")!.Value, 64, 64, 12);
-        ui.texJifen = WindowKit.Rounded(Color.FromHex("EEF7E4")!.Value, 64, 64, 12);
+        ui.texHuoDong = WindowKit.Rounded(Color.FromHex("FFF3D6")!.Value, 1060, 560, 16);
+        ui.texQianDao = WindowKit.Rounded(Color.FromHex("FDE7F0")!.Value, 1060, 560, 16);
+        ui.texDuiHuan = WindowKit.Rounded(Color.FromHex("E8F4FD")!.Value, 1060, 560, 16);
+        ui.texJifen = WindowKit.Rounded(Color.FromHex("EEF7E4")!.Value, 1060, 560, 16);
 
         void Click(Node n) => ui.OnBtnClick(n);
         ui.tabHuoDong = Btn(f, "tabHuoDong", 30, 22, 170, 60, "tab_off", "", Click, out ui.huodong, "huodong");
@@ -79,15 +79,16 @@ public sealed partial class ChildrenActivityUI
             WindowKit.Label(cell, "day", 0, 4, 116, 30, "第" + d + "天", 20, WindowKit.TitleColor, TextAlignment.Center, 6);
             var awards = WindowKit.Group(cell, "awards");
             Picture(awards, "Texture", 26, 40, 64).MainTexture = ActivityKit.Icon(ChildrenActivityMgr.CANDY_ID);
-            ActivityKit.Text(awards, "num", 0, 110, 116, 30, "", 22, TextAlignment.Center);
+            ActivityKit.Text(awards, "num", 0, 104, 116, 28, "", 22, TextAlignment.Center);
             Mark(cell, "flag", 14, 60, 88, 44, Done, "已签到").SetActive(false);
-            Mark(cell, "hat", 28, 112, 60, 36, Candy, "糖果").SetActive(false);
-            var lk = Mark(ui.lockParent, "lock" + d, x + 8, y + 130, 100, 36, Locked, "未开放");
+            Mark(cell, "hat", 18, 112, 80, 36, Candy, "已领取").SetActive(false);
+            var lk = Mark(ui.lockParent, "lock" + d, x + 8, y + 136, 100, 34, Locked, "未开放");
             locks.Add(lk);
         }
         ui.locks = [.. locks];
         ui.btnQianDao = Btn(ui.panelQianDao, "btnQianDao", 300, 500, 200, 64, "button_can_receive", "", Click, out ui.text_qiandao, "text_qiandao");
-        ActivityKit.Sprite(ui.btnQianDao, "Sprite", 170, -8, 36, 36, "redpoint", 9);
+        // The sign-in button's mark: a red dot while today is still to sign.
+        WindowKit.RoundedPanel(ui.btnQianDao, "Sprite", 176, -6, 24, 24, WindowKit.CloseColor, 9);
         ui.btnBuQian = Btn(ui.panelQianDao, "btnBuQian", 560, 500, 200, 64, "button_can_receive", "", Click, out ui.text_buqian, "text_buqian");
         var price = WindowKit.RoundedPanel(ui.panelQianDao, "buqianPrice", 780, 510, 150, 44, WindowKit.PanelColor, 3).Node;
         var bone = WindowKit.Group(price, "icon", 6, 4).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 36, Height = 36, Depth = 6 });

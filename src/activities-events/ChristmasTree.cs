@@ -25,22 +25,56 @@ public sealed class ChristmasTree : MouseGo
         var t = holder.AddComponent<ChristmasTree>();
         t.panelCtrl = new Node("panelCtrl", holder);
         t.panelTips = new Node("panelTips", holder);
-        t.btnShake = Button(t.panelCtrl, "btnShake", new Vector3(-size.X * 0.45f, size.Y * 1.5f, size.Z * 0.5f + 4), size, "摇一摇");
-        t.btnGain = Button(t.panelCtrl, "btnGain", new Vector3(size.X * 0.45f, size.Y * 1.5f, size.Z * 0.5f + 4), size, "收获");
+        // The boards stand on the tree's side toward the house camera; seen from there +X is on the left.
+        t.btnShake = Button(t.panelCtrl, "btnShake", new Vector3(26, size.Y * 1.6f, size.Z * 0.5f + 4), "摇一摇");
+        t.btnGain = Button(t.panelCtrl, "btnGain", new Vector3(-26, size.Y * 1.6f, size.Z * 0.5f + 4), "收获");
         t.btnShakePos = t.btnShake.LocalPosition;
         t.HideBtnShake();
         t.HideBtnGain();
         return t;
     }
 
-    static Node Button(Node parent, string name, Vector3 at, Vector3 size, string caption)
+    /// <summary>The festival candy's model: a small wrapped sweet, not the toy-sized ball other pick-ups get.</summary>
+    public static void RegisterCandy()
     {
-        var btn = Primitives.Create(PrimitiveType.Cube, name);
-        btn.SetParent(parent, false);
-        btn.LocalPosition = at;
-        btn.LocalScale = new Vector3(size.X * 0.8f, size.Y * 0.35f, 2);
-        btn.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Find("Unlit/Texture"), name) { MainTexture = StandInArt.Sprite(caption, 96, 40) };
-        if (btn.GetComponent<Collider>() is null) btn.AddComponent<BoxCollider>();
+        if (GameUtils.GetResPathById(ChildrenActivityMgr.CANDY_ID) is not { } path) return;
+        ResourceSystem.RegisterGlobalTemplate(path, parent =>
+        {
+            var node = new Node(ChildrenActivityMgr.CANDY_ID, parent);
+            var pink = new Color(0.96f, 0.45f, 0.65f);
+            foreach (var (part, at, size) in new[] { ("sweet", new Vector3(0, 6, 0), new Vector3(12, 10, 10)), ("wrapL", new Vector3(-9, 6, 0), new Vector3(6, 8, 4)), ("wrapR", new Vector3(9, 6, 0), new Vector3(6, 8, 4)) })
+            {
+                var p = Primitives.Create(part == "sweet" ? PrimitiveType.Sphere : PrimitiveType.Cube, part);
+                p.SetParent(node, false);
+                p.LocalPosition = at;
+                p.LocalScale = size;
+                if (p.GetComponent<Collider>() is { } c) c.Enabled = false;
+                p.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(name: part) { Color = part == "sweet" ? pink : new Color(1f, 0.85f, 0.3f) };
+            }
+            var col = node.AddComponent<SphereCollider>();
+            col.Center = new Vector3(0, 6, 0);
+            col.Radius = 8;
+            return node;
+        });
+    }
+
+    // A tappable board with its caption written in front of it.
+    static Node Button(Node parent, string name, Vector3 at, string caption)
+    {
+        var btn = new Node(name, parent) { LocalPosition = at };
+        var size = new Vector3(48, 20, 0.5f);
+        btn.AddComponent<BoxCollider>().Size = size;
+        var board = Primitives.Create(PrimitiveType.Cube, "bg");
+        board.SetParent(btn, false);
+        board.LocalScale = size;
+        if (board.GetComponent<Collider>() is { } inner) inner.Enabled = false;
+        board.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(name: name) { Color = name == "btnShake" ? new Color(0.95f, 0.55f, 0.7f) : new Color(0.45f, 0.75f, 0.35f) };
+        var label = new Node("label", btn) { LocalPosition = new Vector3(0, 0, 6) }.AddComponent<TextMesh>();
+        label.Text = caption;
+        label.FontSize = 40;
+        label.CharacterSize = 3;
+        label.FaceCamera = true;
+        label.Color = Color.White;
         return btn;
     }
 

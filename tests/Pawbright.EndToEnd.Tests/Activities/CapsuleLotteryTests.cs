@@ -45,11 +45,14 @@ public sealed class CapsuleLotteryTests
         Assert.Equal(1, w.curUseBoneType);
         var me = DataFactory.MyUserData!;
         var eggs = Held("20f10001");
+        var kept = (me.level, me.maxPower, me.power);
         ActivityClient.Click(w.btnTen);
         Assert.Equal(0, me.rmbMoney);
         Assert.True(w.isSending);
         c.Settle();
         Assert.False(w.isSending);
+        // The reply's property block carries the scores with the rest of the player's properties.
+        Assert.Equal(kept, (me.level, me.maxPower, me.power));
         c.RunUntil(() => w.drawUI!.Node.ActiveSelf && !w.isShowAnim, what: "the draw panel never showed");
         var d = w.drawUI!;
         Assert.Equal(10, d.gashaponArr.Count);
