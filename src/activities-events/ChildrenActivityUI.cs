@@ -163,9 +163,9 @@ public sealed partial class ChildrenActivityUI : Behaviour
         {
             ShowPrices(false);
             num_tangguo?.Node.SetActive(false);
-            // The help names the last day one can still exchange: the day after the activity's end.
+            // The help names the last day one can still exchange: the day after the activity's end, a real date.
             var after = ChildrenActivityMgr.endTime == DateTime.MinValue ? DateTime.MinValue : ChildrenActivityMgr.endTime.AddDays(1);
-            Set(text_helpContent, Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_CANDY_HELP, ChildrenActivityMgr.endTime.Month, after.Day));
+            Set(text_helpContent, Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_CANDY_HELP, after.Month, after.Day));
             panelHelp?.SetActive(true);
         }
         else if (control == btnJoyOk)

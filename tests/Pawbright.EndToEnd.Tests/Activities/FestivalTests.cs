@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawbright.ActivitiesEvents;
 using Pawbright.ConfigData;
+using Pawbright.Http;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Engine.UI;
 using Pawbright.Foundation;
@@ -177,6 +178,58 @@ public sealed class FestivalTests
         c.Settle();
         Assert.Equal("10302", GameClient.Dialog?.MsgId);
         Assert.Equal(10, ChildrenActivityMgr.i.candyNum);
+    }
+
+    [Fact]
+    public async Task The_window_locks_unopened_days_refuses_short_exchanges_greys_unreached_points_counts_entries_and_dates_the_help()
+    {
+        var (c, _) = await InFestival();
+        await using var _ = c;
+        ChildrenActivityUI.OpenUI();
+        c.RunUntil(() => ChildrenActivityUI.i is { IsStarted: true }, what: "the festival window never opened");
+        var w = ChildrenActivityUI.i!;
+        Assert.Equal(("item09", "item10"), (w.Cell(9)!.Name, w.Cell(10)!.Name));
+        Click(w.tabQianDao);
+        c.Settle();
+        w.UpdateRegisterPanel(4, 6, 25, false, true);
+        Assert.Equal([true, true, true, true, false], Enumerable.Range(1, 5).Select(d => w.Cell(d)!.FindChild("flag")!.ActiveSelf));
+        Assert.Equal([false, false, true, true], w.locks.Skip(4).Take(4).Select(l => l!.ActiveSelf));
+        Assert.False(w.btnQianDao!.GetComponent<UICollider>()!.Enabled);
+        Assert.True(w.btnBuQian!.GetComponent<UICollider>()!.Enabled);
+
+        // A sign-in that gave two entries of one item counts 2 in the result, whatever their counts.
+        var reply = GameUtils.GetJSONObject("childrenregister", "2");
+        reply.ParseRecdJosn("""{"rm":"0","children_register_data":{"registered_days":"1","candy_num":"5"},"bd":[{"i":"30510001","idx":"1","n":"3"},{"i":"30510001","idx":"2","n":"1"}]}""");
+        ChildrenActivityMgr.i.ParseRegisterRefrashData(reply);
+        Assert.Contains(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET.Replace("{0}", "2").Replace("{1}", ItemMgr.i["30510001"]!.name), w.text_joyContent!.Text);
+        Click(w.btnJoyOk);
+
+        // No candies: the first row's 10 are out of reach and its OK sends nothing.
+        Click(w.tabDuiHuan);
+        c.Settle();
+        c.Server.ClearReceived();
+        Click(w.duihuanBtns[0]);
+        Assert.Equal(LocalLang.CHILDREN_ACTIVITY.TIPS_CANNOT_DUIHUAN, w.text_content!.Text);
+        Click(w.tipsOk);
+        c.Settle();
+        Assert.Empty(c.Received("childrenregister"));
+        Assert.False(w.panelRecharge!.ActiveSelf);
+
+        // The help names the day after the end, across a month's end too.
+        foreach (var (end, text) in new[] { (new DateTime(2026, 5, 30), "5月31日"), (new DateTime(2026, 5, 31), "6月1日") })
+        {
+            ChildrenActivityMgr.endTime = end;
+            Click(w.btnDuiHuanHelp);
+            Assert.Contains(text, w.text_helpContent!.Text);
+            w.OnCloseHelp();
+        }
+
+        Click(w.tabJiFen);
+        c.Settle();
+        Click(w.jifenBtns[1]);
+        Assert.True(w.jifenTipsPanel!.ActiveSelf);
+        Assert.False(w.btnJiFen!.GetComponent<UICollider>()!.Enabled);
+        Assert.Equal("3", w.jifenItems[0]!.FindChild("num")!.GetComponent<UILabel>()!.Text);
     }
 
     [Theory]
