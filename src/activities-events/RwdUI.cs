@@ -148,12 +148,16 @@ public sealed class RwdUI : BaseUI
 
     public static void Build(World world)
     {
-        var uiRoot = UIRoot.Create("RwdUIRoot", 960, 640);
+        var uiRoot = UIRoot.Create("RwdUIRoot", 1334, 750);
         var cam = uiRoot.AddLayer("camera", 30);
         var ui = uiRoot.Node.AddComponent(new RwdUI());
         var root = WindowKit.WindowRoot(cam.Node, nameof(RwdUI), 10);
         WindowKit.Shade(root, "shade", 0.35f);
-        var f = WindowKit.Frame(root, "frame", 160, 20, 640, 600);
+        // The 960 x 640 design, scaled to the canvas height and centred.
+        var scale = 750f / 640;
+        var design = WindowKit.Group(root, "design", (1334 - 960 * scale) / 2, 0);
+        design.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        var f = WindowKit.Frame(design, "frame", 160, 20, 640, 600);
         ui.lblTitle = WindowKit.Label(f, "lblTitle", 20, 14, 600, 50, "", 30, WindowKit.TitleColor);
         ui.lblText = WindowKit.Label(f, "lblText", 30, 64, 580, 36, "", 20, WindowKit.TextColor);
         for (var k = 0; k < 3; k++)

@@ -7,14 +7,14 @@ namespace Pawbright.Startup;
 /// turned over (reward.png); ten capsules twisted for 2000 bones with the draw panel on its first capsule
 /// (capsule.png); the prize wheel stopped on a slot holding the server's prize (wheel.png); the festival's
 /// sign-in page after today's sign-in (festival.png); the festival tree in the house with its buttons and the
-/// candies its shake dropped (tree.png).
+/// candies its shake dropped (tree.png); the older daily reward window with a drawn row in its digits (rwdold.png).
 /// </summary>
 public static class LotteryRun
 {
     public const string SceneName = "lottery";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Reward, ShotReward, Capsule, ShotCapsule, Wheel, ShotWheel, Festival, ShotFestival, Tree, ShotTree, Done }
+    enum Stage { WaitEntered, Reward, ShotReward, Capsule, ShotCapsule, Wheel, ShotWheel, Festival, ShotFestival, Tree, ShotTree, OldReward, ShotOldReward, Done }
 
     const string TreeId = "40430002";
 
@@ -183,14 +183,39 @@ public static class LotteryRun
                         report.Check(tree.ShakeActive && tree.btnGain is { ActiveSelf: true } && ChildrenActivityMgr.i.christCandyNum < 60 && sweets > 0,
                             "tree.png: the festival tree with its shake and gain buttons and the candies its shake dropped");
                     }
-                    road.ShotSubject("tree", Stage.Done, () => SmokeSubject.OnScreen(tree.btnShake, "the tree's shake button") ?? SmokeSubject.OnScreen(tf, "the festival tree", 20), tf);
+                    road.ShotSubject("tree", Stage.OldReward, () => SmokeSubject.OnScreen(tree.btnShake, "the tree's shake button") ?? SmokeSubject.OnScreen(tf, "the festival tree", 20), tf);
+                    break;
+                case Stage.OldReward:
+                    RwdUI.OpenUI();
+                    road.Next(Stage.ShotOldReward);
+                    break;
+                case Stage.ShotOldReward when RwdUI.i is { } old && RwdUI.IsOpen && now > road.at + 1:
+                    if (!old.clickArr[4])
+                    {
+                        // The older window has no box control: a drawn row (500 coins) reaches it as the reply would.
+                        var reply = GameUtils.GetJSONObject("rwd", "1");
+                        reply.JustAdd("si", 4);
+                        reply.ParseRecdJosn("{\"rm\":\"0\",\"r_i\":\"3\"}");
+                        old.FreshItem(reply);
+                        break;
+                    }
+                    if (!road.Asked("rwdold"))
+                    {
+                        var shown = string.Concat(Enumerable.Range(0, RwdUI.Digits).Select(d => old.digits[4, d] is { Node.ActiveSelf: true } l ? l.Text : ""));
+                        report.Line($"older reward: box 4 shows {shown}, boxes opened {old.clickArr.Count(x => x)}");
+                        report.Check(shown == "500" && old.closedBoxes[4] is { Node.ActiveSelf: false }, "rwdold.png: the older daily reward window with a drawn 500 in its digit places");
+                    }
+                    road.ShotSubject("rwdold", Stage.Done, () => SmokeSubject.Window(old));
+                    break;
+                case Stage.ShotOldReward when now > road.at + 8:
+                    road.Stop("the older daily reward never opened", Stage.Done);
                     break;
                 case Stage.ShotTree when now > road.at + 8:
                     road.Stop("the festival tree is not in the house", Stage.Done);
                     break;
             }
         },
-        ["reward", "capsule", "wheel", "festival", "tree"],
+        ["reward", "capsule", "wheel", "festival", "tree", "rwdold"],
         prepare: road =>
         {
             if (road.server.Bundled is not { } srv) return;
