@@ -62,6 +62,8 @@ public class ActionMap
         ("tongxz", typeof(Pawbright.ActivitiesPass.TongXZAction)),
         // The spending rebate
         ("actCostBack", typeof(Pawbright.ActivitiesPass.FeedbackAction)),
+        // The newcomer welfare
+        ("userGuideSys", typeof(Pawbright.ActivitiesPass.WelfareAction)),
         // Tasks and achievements
         ("at", typeof(Pawbright.Tasks.TaskAction)), ("a", typeof(Pawbright.Tasks.AchieveAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes

@@ -79,6 +79,8 @@ public static class ModuleTable
             new TongXZModule(),
             // The spending rebate
             new RebateModule(),
+            // The newcomer welfare
+            new WelfareModule(),
             // The dog race
             new SportModule(),
             // The yard mini games

@@ -1,0 +1,167 @@
+using Pawbright.ActivitiesPass;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.ConfigData;
+using Pawbright.Foundation;
+using Pawbright.Http;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Activities;
+
+/// <summary>The newcomer welfare in the running game against the reference server.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class WelfareTests
+{
+    static async Task<(GameClient c, long uid)> Enter(string? created = null, Action<GameClient, long>? prepare = null)
+    {
+        long uid = 0;
+        var c = await GameClient.StartAsync(g =>
+        {
+            uid = Adoption.WithDog(g);
+            g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
+            if (created is not null)
+                g.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE accounts SET created = $c WHERE user_id = $u", ("$c", created), ("$u", uid)));
+            prepare?.Invoke(g, uid);
+        });
+        c.EnterGame();
+        c.Settle();
+        return (c, uid);
+    }
+
+    static WelfareMgr.SingleWelfareMissionData M(int stage, int mission) => WelfareMgr.StageDataDic![stage].missionDic[mission];
+
+    static void Send(GameClient c, string cmd, params object?[] pairs)
+    {
+        GameUtils.SendMsg("userGuideSys", cmd, pairs);
+        c.Settle();
+    }
+
+    [Theory]
+    [InlineData("2025-01-27 00:00:00", true)]
+    [InlineData("2025-01-26 23:59:59", false)]
+    public async Task Accounts_from_the_start_date_get_the_stages_and_older_ones_see_none(string created, bool open)
+    {
+        var (c, _) = await Enter(created);
+        await using var _c = c;
+        Assert.Equal(open, WelfareMgr.IsWalfareTaskActive);
+        Assert.Equal(open ? 1 : 0, WelfareMgr.curStateID);
+        Assert.Equal(open, WelfareMgr.StageDataDic is { Count: 3 });
+        if (!open) return;
+        Assert.Equal([0, 0, 0], WelfareMgr.StageDataDic!.Values.Select(s => s.status));
+        // The stage naming a mission the table lacks lists only those it has.
+        Assert.Equal([30001, 30002, 30003], WelfareMgr.StageDataDic[3].missionDic.Keys.Order());
+        var list = UIModelWelfare.GetWelfareUIData().stageItemList;
+        Assert.Equal([false, true, true], list.Select(s => s.isLock));
+    }
+
+    [Fact]
+    public async Task Feeding_reports_its_step_the_server_counts_and_a_done_mission_is_claimed_into_the_bag_and_pop_up()
+    {
+        var (c, uid) = await Enter();
+        await using var _c = c;
+        for (var k = 0; k < 5; k++)
+        {
+            WelfareMgr.Instance.TaskExecute(4, 1);
+            c.Settle();
+        }
+        var first = c.Received("userGuideSys").First(r => r.Cmd == "2");
+        Assert.Equal(("1", "10001", "0", "1"), (first.Fields["stageId"], first.Fields["taskId"], first.Fields["status"], first.Fields["val"]));
+        Assert.Equal((5, 1), (M(1, 10001).progress, M(1, 10001).status));
+        Assert.True(RedPointManager.Instance.data[RedPointDef.Welfare_Btn] > 0);
+
+        // Done: a sixth credit sends nothing; the claim gives the mission's drink.
+        var sent = c.Received("userGuideSys").Count;
+        WelfareMgr.Instance.TaskExecute(7, 1);
+        c.Settle();
+        Assert.Equal(sent, c.Received("userGuideSys").Count);
+        var held = ActivityClient.ServerHeld(c, uid, "30510001");
+        Send(c, "3", "stageId", "1", "taskId", "10001");
+        Assert.Equal(2, M(1, 10001).status);
+        Assert.Equal(held + 1, ActivityClient.ServerHeld(c, uid, "30510001"));
+        Assert.Equal(held + 1, ActivityClient.Held("30510001"));
+        Assert.NotNull(UIWindowCongratulation.Instance);
+        Assert.False(RedPointManager.Instance.data[RedPointDef.Welfare_Btn] > 0);
+    }
+
+    [Fact]
+    public async Task Forged_reports_and_claims_change_nothing_the_server_did_not_count()
+    {
+        var (c, uid) = await Enter();
+        await using var _c = c;
+        var codes = ActivityClient.Refusals(c, "userGuideSys", () =>
+        {
+            GameUtils.SendMsg("userGuideSys", "3", "stageId", "1", "taskId", "10001");
+            GameUtils.SendMsg("userGuideSys", "3", "stageId", "1", "taskId", "0");
+            GameUtils.SendMsg("userGuideSys", "2", "stageId", "2", "taskId", "20003", "val", "5");
+            GameUtils.SendMsg("userGuideSys", "2", "stageId", "1", "taskId", "20001", "val", "1");
+            GameUtils.SendMsg("userGuideSys", "2", "stageId", "x", "taskId", "10001", "val", "1");
+        });
+        Assert.Equal([WelfareModule.NotDone, WelfareModule.NotDone, WelfareModule.OutOfOrder, WelfareModule.NoMission, WelfareModule.BadField], codes);
+        // A claimed progress far ahead counts one step; the level mission counts nothing while the server's dog is young.
+        Send(c, "2", "stageId", "1", "taskId", "10001", "val", "500");
+        Send(c, "2", "stageId", "1", "taskId", "10003", "val", "25");
+        Assert.Equal((1, 0), (M(1, 10001).progress, M(1, 10003).progress));
+        var bones = c.Server.Accounts.GetPlayer(uid)!.Rmb;
+        Assert.Equal([WelfareModule.NotDone], ActivityClient.Refusals(c, "userGuideSys", () => GameUtils.SendMsg("userGuideSys", "3", "stageId", "1", "taskId", "10003")));
+        Assert.Equal(bones, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+    }
+
+    [Fact]
+    public async Task A_level_of_25_is_reported_once_until_the_server_answers_and_then_counts()
+    {
+        var (c, uid) = await Enter(prepare: (g, u) => g.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE dogs SET level = 30 WHERE user_id = $u", ("$u", u))));
+        await using var _c = c;
+        var dog = DataFactory.MyUserData!.dogDict[1];
+        for (var k = 0; k < 5; k++) _ = dog.Level;
+        c.Settle();
+        for (var k = 0; k < 5; k++) _ = dog.Level;
+        c.Settle();
+        var reports = c.Received("userGuideSys").Where(r => r.Cmd == "2" && r.Fields["taskId"] == "10003").ToList();
+        Assert.Single(reports);
+        Assert.Equal("25", reports[0].Fields["val"]);
+        Assert.Equal((25, 1), (M(1, 10003).progress, M(1, 10003).status));
+        Assert.True(WelfareMgr.IsLvUPMissionComplete());
+    }
+
+    [Fact]
+    public async Task The_friend_chain_runs_in_order_on_the_server_and_writes_the_pair_with_the_simulated_friend()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        // The neighbour card's add-friend on 9999 counts the friend mission; the friends list then shows the friend second.
+        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_ADD_FRIEND, 1);
+        c.Settle();
+        Assert.True(WelfareMgr.IsFriendMissionComplete());
+        for (var k = 0; k < 6; k++)
+        {
+            WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+            c.Settle();
+        }
+        Assert.Equal(6, M(2, 20002).progress);
+        var rec = Pawbright.Dogs.InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, WelfareMgr.WelfareSimulatorFriendId, 1)!;
+        Assert.Equal((600, true, "2"), (rec.Val, rec.dbData, rec.tDogSex));
+        for (var k = 0; k < 4; k++)
+        {
+            WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+            c.Settle();
+        }
+        Assert.Equal(("5", 1000), (rec.opt, rec.Val));
+        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_MARRIED, 5);
+        c.Settle();
+        Assert.Equal(("7", 1, 1), (rec.opt, rec.baby, M(2, 20003).status));
+    }
+
+    [Fact]
+    public async Task The_server_serves_9999_as_the_simulated_friend_and_no_account_takes_its_id()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        Assert.Null(c.Server.Accounts.RegisterDeviceAs(WelfareModule.SimulatedFriendId, "forged", "x"));
+        GameUtils.SendMsg("u", "1", "i", "9999");
+        c.Settle();
+        var friend = DataFactory.GetData<UserData>("9999")!;
+        Assert.False(friend.dogDict[1].isBoy);
+    }
+}
