@@ -73,7 +73,7 @@ public sealed class UIWIndowWelfare : QhBaseUI
         var frame = WindowKit.Frame(root, "frame", 17, 10, 1300, 730);
         var title = WindowKit.Label(frame, "titleLabel", 300, 14, 700, 60, LangMgr.GetMsgContent("MX_STAGE_TITLE"), 38, WindowKit.TitleColor);
         var close = WindowKit.Button(frame, "btnClose", 1226, 14, 60, 60, WindowKit.CloseColor, "lblClose", "X", out _);
-        var list = Pawbright.BagShop.ListKit.Scroll(frame, "stageScrollView", 50, 90, 1200, 620, true, 200, Rows, (pool, k) => WelfareStageItem.Build(pool, "stage" + k, 0, 0));
+        var list = Pawbright.BagShop.ListKit.Scroll(frame, "stageScrollView", 40, 100, 1220, 610, false, 410, Rows, (pool, k) => WelfareStageItem.Build(pool, "stage" + k, 0, 0));
         var ui = root.AddComponent(new UIWIndowWelfare { titleLabel = title, stageScrollView = list.ScrollView, stageWrapContent = list.Wrap, stageScrollViewPanel = list.Panel });
         close.AddClick(ui, nameof(OnCloseBtnClick));
         return root;

@@ -54,7 +54,7 @@ public sealed class UIWIndowWelfareDetail : QhBaseUI
         for (var i = 0; i < uiData.missionItemList.Count; i++)
         {
             var clone = missionItem.Clone(missionParentObj, "mission" + i);
-            clone.LocalPosition = new System.Numerics.Vector3(i * 305, 0, 0);
+            clone.LocalPosition = new System.Numerics.Vector3(i * 292, 0, 0);
             clone.GetComponent<WelfareMissionItem>()?.ShowItem(uiData.missionItemList[i]);
             clone.SetActive(true);
             missionItemObjList.Add(clone);
@@ -85,9 +85,9 @@ public sealed class UIWIndowWelfareDetail : QhBaseUI
         var frame = WindowKit.Frame(root, "frame", 17, 10, 1300, 730);
         var title = WindowKit.Label(frame, "title", 300, 10, 700, 56, LangMgr.GetMsgContent("MX_MISSIONS"), 36, WindowKit.TitleColor);
         var close = WindowKit.Button(frame, "btnClose", 1226, 14, 60, 60, WindowKit.CloseColor, "lblClose", "X", out _);
-        var stage = WindowKit.Group(frame, "stage", 50, 70);
+        var stage = WindowKit.Group(frame, "stage", 20, 100);
         var stageRow = WelfareStageItem.Build(stage, "stageItem", 0, 0);
-        var parentObj = WindowKit.Group(frame, "missionParentObj", 50, 270);
+        var parentObj = WindowKit.Group(frame, "missionParentObj", 430, 100);
         var template = WelfareMissionItem.Build(parentObj, "missionItem", 0, 0);
         template.SetActive(false);
         var ui = root.AddComponent(new UIWIndowWelfareDetail

@@ -57,23 +57,25 @@ public sealed class WelfareStageItem : Behaviour
 
     internal static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    public const float Width = 390, Height = 600;
+
     public static Node Build(Node parent, string name, float x, float y)
     {
-        var bg = WindowKit.RoundedPanel(parent, name, x, y, 1200, 180, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.18f), 2);
+        var bg = WindowKit.RoundedPanel(parent, name, x, y, Width, Height, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.18f), 2);
         var n = bg.Node;
-        var iconTex = WindowKit.Panel(n, "icon", 20, 14, 120, 120, Color.White, 3);
-        var des = WindowKit.Label(n, "icon_des", 10, 138, 140, 34, "", 20, WindowKit.TitleColor, TextAlignment.Center, 4);
-        var title = WindowKit.Label(n, "titleLabe", 170, 14, 560, 50, "", 30, WindowKit.TitleColor, TextAlignment.Left, 4);
-        var tip = WindowKit.Label(n, "tipLabl", 170, 70, 120, 36, T("CONGRATULATION_GET"), 22, WindowKit.TextColor, TextAlignment.Left, 4);
-        var reward = WindowKit.Label(n, "rewardDesabel", 170, 110, 520, 50, "", 22, WindowKit.TextColor, TextAlignment.Left, 4);
+        var title = WindowKit.Label(n, "titleLabe", 10, 12, 370, 50, "", 28, WindowKit.TitleColor, TextAlignment.Center, 4);
+        var iconTex = WindowKit.Panel(n, "icon", 125, 70, 140, 140, Color.White, 3);
+        var des = WindowKit.Label(n, "icon_des", 10, 214, 370, 36, "", 22, WindowKit.TitleColor, TextAlignment.Center, 4);
+        var tip = WindowKit.Label(n, "tipLabl", 20, 262, 350, 34, T("CONGRATULATION_GET"), 22, WindowKit.TextColor, TextAlignment.Left, 4);
         var slots = new List<UITexture>();
-        for (var i = 0; i < RewardSlots; i++) slots.Add(WindowKit.Panel(n, "reward" + i, 700 + i * 96, 40, 84, 84, Color.White, 3));
-        var start = WindowKit.Button(n, "startBtnObj", 1070, 56, 110, 64, WindowKit.OkColor, "startBtnLabel", T("MX_BTN_START"), out var startLabel, 8);
-        var claim = WindowKit.Button(n, "rewardBtnObj", 1070, 56, 110, 64, WindowKit.CancelColor, "rewardBtnLabel", T("MX_BTN_REWARD"), out _, 8);
-        var mask = WindowKit.Panel(n, "maskObj", 0, 0, 1200, 180, new Color(0, 0, 0, 0.35f), 9);
-        var lockObj = WindowKit.Label(n, "lockObj", 1040, 60, 150, 60, "🔒" + T("MX_LOCKED"), 28, Color.White, TextAlignment.Center, 10);
+        for (var i = 0; i < RewardSlots; i++) slots.Add(WindowKit.Panel(n, "reward" + i, 20 + i * 90, 300, 80, 80, Color.White, 3));
+        var reward = WindowKit.Label(n, "rewardDesabel", 20, 390, 350, 60, "", 22, WindowKit.TextColor, TextAlignment.Center, 4);
+        var start = WindowKit.Button(n, "startBtnObj", 115, 500, 160, 70, WindowKit.OkColor, "startBtnLabel", T("MX_BTN_START"), out var startLabel, 8);
+        var claim = WindowKit.Button(n, "rewardBtnObj", 115, 500, 160, 70, WindowKit.CancelColor, "rewardBtnLabel", T("MX_BTN_REWARD"), out _, 8);
+        var mask = WindowKit.Panel(n, "maskObj", 0, 0, Width, Height, new Color(0, 0, 0, 0.35f), 9);
+        var lockObj = WindowKit.Label(n, "lockObj", 45, 260, 300, 80, T("MX_LOCKED"), 40, Color.White, TextAlignment.Center, 10);
         lockObj.Effect = UILabelEffect.Outline;
-        var finish = WindowKit.Label(n, "finishObj", 1040, 60, 150, 60, T("MX_FINISHED"), 30, WindowKit.OkColor, TextAlignment.Center, 10);
+        var finish = WindowKit.Label(n, "finishObj", 45, 500, 300, 70, T("MX_FINISHED"), 36, WindowKit.OkColor, TextAlignment.Center, 10);
         finish.Effect = UILabelEffect.Outline;
         var ui = n.AddComponent(new WelfareStageItem
         {
@@ -118,16 +120,16 @@ public sealed class WelfareMissionItem : Behaviour
 
     public static Node Build(Node parent, string name, float x, float y)
     {
-        var bg = WindowKit.RoundedPanel(parent, name, x, y, 290, 400, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.12f), 2);
+        var bg = WindowKit.RoundedPanel(parent, name, x, y, 280, 600, WindowKit.Mix(WindowKit.PanelColor, WindowKit.FrameColor, 0.12f), 2);
         var n = bg.Node;
-        var title = WindowKit.Label(n, "titleLabel", 10, 10, 270, 44, "", 28, WindowKit.TitleColor, TextAlignment.Center, 4);
-        var iconTex = WindowKit.Panel(n, "iconTexture", 85, 60, 120, 120, Color.White, 3);
-        var des = WindowKit.Label(n, "desLabel", 14, 190, 262, 80, "", 20, WindowKit.TextColor, TextAlignment.Center, 4);
+        var title = WindowKit.Label(n, "titleLabel", 10, 12, 260, 50, "", 28, WindowKit.TitleColor, TextAlignment.Center, 4);
+        var iconTex = WindowKit.Panel(n, "iconTexture", 70, 70, 140, 140, Color.White, 3);
+        var des = WindowKit.Label(n, "desLabel", 14, 230, 252, 130, "", 22, WindowKit.TextColor, TextAlignment.Center, 4);
         des.Overflow = UILabelOverflow.ShrinkContent;
-        var goal = WindowKit.Label(n, "goalLabel", 14, 272, 262, 36, "", 22, WindowKit.CancelColor, TextAlignment.Center, 4);
-        var btn = WindowKit.Button(n, "rewardBtnObj", 70, 320, 150, 60, WindowKit.OkColor, "rewardBtnLabel", T("MX_BTN_REWARD"), out _, 6);
-        var dot = WindowKit.RoundedPanel(btn.Node, "redPointObj", 136, -8, 22, 22, WindowKit.CloseColor, 10);
-        var finish = WindowKit.Label(n, "finishObj", 170, 56, 110, 40, T("MX_FINISHED"), 24, WindowKit.OkColor, TextAlignment.Center, 8);
+        var goal = WindowKit.Label(n, "goalLabel", 14, 380, 252, 40, "", 24, WindowKit.CancelColor, TextAlignment.Center, 4);
+        var btn = WindowKit.Button(n, "rewardBtnObj", 60, 500, 160, 70, WindowKit.OkColor, "rewardBtnLabel", T("MX_BTN_REWARD"), out _, 6);
+        var dot = WindowKit.RoundedPanel(btn.Node, "redPointObj", 146, -8, 24, 24, WindowKit.CloseColor, 10);
+        var finish = WindowKit.Label(n, "finishObj", 150, 70, 120, 44, T("MX_FINISHED"), 26, WindowKit.OkColor, TextAlignment.Center, 8);
         finish.Effect = UILabelEffect.Outline;
         var ui = n.AddComponent(new WelfareMissionItem
         {

@@ -164,4 +164,47 @@ public sealed class WelfareTests
         var friend = DataFactory.GetData<UserData>("9999")!;
         Assert.False(friend.dogDict[1].isBoy);
     }
+
+    [Fact]
+    public async Task The_welfare_button_opens_the_list_a_stage_opens_its_detail_which_follows_progress_and_claims()
+    {
+        var (c, uid) = await Enter();
+        await using var _c = c;
+        Pawbright.MainScreen.MainUI.instance!.welfareBtn!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Settle();
+        c.Frames(3);
+        var list = UIWIndowWelfare.Instance!;
+        var rows = list.stageWrapContent!.Cells.Select(n => n.GetComponent<WelfareStageItem>()!).Where(r => r.Node.ActiveSelf).OrderBy(r => r.uiData!.id).ToList();
+        Assert.Equal(3, rows.Count);
+        Assert.Equal([true, false, false], rows.Select(r => r.startBtnObj!.ActiveSelf));
+        Assert.Equal([false, true, true], rows.Select(r => r.lockObj!.ActiveSelf));
+        Assert.All(rows, r => Assert.False(r.rewardBtnObj!.ActiveSelf));
+
+        rows[0].startBtnObj!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Frames(3);
+        Assert.Null(UIWIndowWelfare.Instance);
+        var detail = UIWIndowWelfareDetail.Instance!;
+        var cards = detail.missionItemObjList.Select(n => n.GetComponent<WelfareMissionItem>()!).ToList();
+        Assert.Equal([10001, 10002, 10003], cards.Select(m => m.data!.missionId));
+        for (var k = 0; k < 5; k++)
+        {
+            WelfareMgr.Instance.TaskExecute(5, 1);
+            c.Settle();
+        }
+        Assert.True(cards[0].redPointObj!.ActiveSelf);
+        Assert.True(cards[0].finishObj!.ActiveSelf);
+        cards[0].rewardBtnObj!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Settle();
+        Assert.False(cards[0].rewardBtnObj!.ActiveSelf);
+        Assert.NotNull(UIWindowCongratulation.Instance);
+        Assert.Equal(3, detail.missionItemObjList.Count);
+        // A press at status 0 sends nothing.
+        var sent = c.Received("userGuideSys").Count;
+        cards[1].rewardBtnObj!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Settle();
+        Assert.Equal(sent, c.Received("userGuideSys").Count);
+        detail.OnCloseBtnClick();
+        c.Frames(3);
+        Assert.NotNull(UIWIndowWelfare.Instance);
+    }
 }
