@@ -81,6 +81,10 @@ public static class ModuleTable
             new RebateModule(),
             // The newcomer welfare
             new WelfareModule(),
+            // The pay-point exchange, the returning pets, the signet exchange
+            new PayExchangeModule(),
+            new PetsBackModule(),
+            new SignetExchangeModule(),
             // The dog race
             new SportModule(),
             // The yard mini games
