@@ -28,8 +28,13 @@ public sealed class UIWIndowResolveBless : QhBaseUI
     public UIPanel? scrollViewPanel;
     public List<List<ResolveItemData>> uiData = [];
     public UILabel? totalTitleLabel, titleLabel, desLabel, desLabel2, desLabel3;
-    public UITexture?[] haveImgs = new UITexture?[4], getImgs = new UITexture?[4];
-    public UILabel?[] haveLabels = new UILabel?[4], getLabels = new UILabel?[4];
+    public UITexture? haveImg, haveImg2, haveImg3, haveImg4, getImg, getImg2, getImg3, getImg4;
+    public UILabel? haveLabel, haveLabel2, haveLabel3, haveLabel4, getLabel, getLabel2, getLabel3, getLabel4;
+
+    public UITexture?[] haveImgs => [haveImg, haveImg2, haveImg3, haveImg4];
+    public UITexture?[] getImgs => [getImg, getImg2, getImg3, getImg4];
+    public UILabel?[] haveLabels => [haveLabel, haveLabel2, haveLabel3, haveLabel4];
+    public UILabel?[] getLabels => [getLabel, getLabel2, getLabel3, getLabel4];
 
     static string T(string key) => LangMgr.GetMsgContent(key);
 
@@ -129,8 +134,8 @@ public sealed class UIWIndowResolveBless : QhBaseUI
         GetUIData();
         if (wrapContent is not null)
         {
-            wrapContent.CullContent = uiData.Count > wrapContent.Cells.Count;
             Pawbright.BagShop.ListKit.Refill(wrapContent, 1 - uiData.Count, 0);
+            wrapContent.CullContent = uiData.Count > wrapContent.Cells.Count;
         }
         foreach (var l in getLabels) Set(l, "");
         FreshOwned();
@@ -188,13 +193,13 @@ public sealed class UIWIndowResolveBless : QhBaseUI
         (ui.scrollView, ui.scrollViewPanel, ui.wrapContent) = (list.ScrollView, list.Panel, list.Wrap);
         ui.desLabel2 = WindowKit.Label(frame, "desLabel2", 30, 490, 160, 44, "", 24, WindowKit.TextColor, TextAlignment.Left);
         ui.desLabel3 = WindowKit.Label(frame, "desLabel3", 30, 550, 160, 44, "", 24, WindowKit.TextColor, TextAlignment.Left);
-        for (var k = 0; k < 4; k++)
-        {
-            ui.haveImgs[k] = WindowKit.Panel(frame, "haveImg" + (k + 1), 200 + k * 150, 484, 56, 56, Color.White, 3);
-            ui.haveLabels[k] = WindowKit.Label(frame, "haveLabel" + (k + 1), 262 + k * 150, 490, 80, 44, "", 24, WindowKit.TextColor, TextAlignment.Left, 4);
-            ui.getImgs[k] = WindowKit.Panel(frame, "getImg" + (k + 1), 200 + k * 150, 544, 56, 56, Color.White, 3);
-            ui.getLabels[k] = WindowKit.Label(frame, "getLabel" + (k + 1), 262 + k * 150, 550, 80, 44, "", 24, WindowKit.OkColor, TextAlignment.Left, 4);
-        }
+        UITexture Img(string n, int k, float y) => WindowKit.Panel(frame, n + (k + 1), 200 + k * 150, y, 56, 56, Color.White, 3);
+        UILabel Lbl(string n, int k, float y, Color c) => WindowKit.Label(frame, n + (k + 1), 262 + k * 150, y + 6, 80, 44, "", 24, c, TextAlignment.Left, 4);
+        (ui.haveImg, ui.haveImg2, ui.haveImg3, ui.haveImg4) = (Img("haveImg", 0, 484), Img("haveImg", 1, 484), Img("haveImg", 2, 484), Img("haveImg", 3, 484));
+        (ui.getImg, ui.getImg2, ui.getImg3, ui.getImg4) = (Img("getImg", 0, 544), Img("getImg", 1, 544), Img("getImg", 2, 544), Img("getImg", 3, 544));
+        var (t, g) = (WindowKit.TextColor, WindowKit.OkColor);
+        (ui.haveLabel, ui.haveLabel2, ui.haveLabel3, ui.haveLabel4) = (Lbl("haveLabel", 0, 484, t), Lbl("haveLabel", 1, 484, t), Lbl("haveLabel", 2, 484, t), Lbl("haveLabel", 3, 484, t));
+        (ui.getLabel, ui.getLabel2, ui.getLabel3, ui.getLabel4) = (Lbl("getLabel", 0, 544, g), Lbl("getLabel", 1, 544, g), Lbl("getLabel", 2, 544, g), Lbl("getLabel", 3, 544, g));
         ui.desLabel = WindowKit.Label(frame, "desLabel", 30, 620, 700, 44, "", 22, WindowKit.CancelColor, TextAlignment.Left);
         var ok = WindowKit.Button(frame, "btnCerten", 880, 610, 180, 64, WindowKit.OkColor, "lblCerten", T("BTNOK"), out _);
         root.AddComponent(ui);

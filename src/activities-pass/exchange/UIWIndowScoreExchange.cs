@@ -29,8 +29,11 @@ public sealed class UIWIndowScoreExchange : QhBaseUI
     public UIWrapContent? wrapContent;
     public UIPanel? scrollViewPanel;
     public Node? selectBg, btn1Obj, btn2Obj;
-    public UITexture?[] icons = new UITexture?[4];
-    public UILabel?[] labels = new UILabel?[4];
+    public UITexture? icon1, icon2, icon3, icon4;
+    public UILabel? label1, label2, label3, label4;
+
+    public UITexture?[] icons => [icon1, icon2, icon3, icon4];
+    public UILabel?[] labels => [label1, label2, label3, label4];
     public ScoreExchangUIItem? uiData;
     public int pageIndex = 1;
 
@@ -133,8 +136,9 @@ public sealed class UIWIndowScoreExchange : QhBaseUI
         }
         if (wrapContent is null) return;
         var n = PageList?.Count ?? 0;
-        wrapContent.CullContent = n > wrapContent.Cells.Count;
+        // The pool is known once the refill has taken it: culling follows it.
         Pawbright.BagShop.ListKit.Refill(wrapContent, 1 - n, 0);
+        wrapContent.CullContent = n > wrapContent.Cells.Count;
     }
 
     public static void ShowItem(string itemId, UITexture? _icon, UILabel? _label)
@@ -180,11 +184,10 @@ public sealed class UIWIndowScoreExchange : QhBaseUI
         (ui.btn1Obj, ui.btn2Obj, ui.BenedictionLabel, ui.signetLabel) = (b1.Node, b2.Node, l1, l2);
         ui.selectBg = WindowKit.Panel(b1.Node, "selectBg", 0, 54, 200, 6, WindowKit.OkColor, 7).Node;
         ui.chipLabel = WindowKit.Label(frame, "chipLabel", 470, 84, 160, 50, "", 24, WindowKit.TitleColor, TextAlignment.Left);
-        for (var k = 0; k < 4; k++)
-        {
-            ui.icons[k] = WindowKit.Panel(frame, "icon" + (k + 1), 630 + k * 110, 80, 56, 56, Color.White, 3);
-            ui.labels[k] = WindowKit.Label(frame, "label" + (k + 1), 688 + k * 110, 88, 50, 40, "", 24, WindowKit.TextColor, TextAlignment.Left, 4);
-        }
+        UITexture Icon(int k) => WindowKit.Panel(frame, "icon" + (k + 1), 630 + k * 110, 80, 56, 56, Color.White, 3);
+        UILabel Count(int k) => WindowKit.Label(frame, "label" + (k + 1), 688 + k * 110, 88, 50, 40, "", 24, WindowKit.TextColor, TextAlignment.Left, 4);
+        (ui.icon1, ui.icon2, ui.icon3, ui.icon4) = (Icon(0), Icon(1), Icon(2), Icon(3));
+        (ui.label1, ui.label2, ui.label3, ui.label4) = (Count(0), Count(1), Count(2), Count(3));
         var dis = WindowKit.Button(frame, "btnRecharge", 1064, 150, 120, 56, WindowKit.CancelColor, "lblRecharge", "分解", out _);
         var list = Pawbright.BagShop.ListKit.Scroll(frame, "scrollView", 30, 220, 1140, 460, true, 116, Rows, (pool, k) => ScoreExchangeItem.Build(pool, "row" + k));
         (ui.scrollView, ui.scrollViewPanel, ui.wrapContent) = (list.ScrollView, list.Panel, list.Wrap);

@@ -12,8 +12,11 @@ public sealed class UIWindowResolveCentain : QhBaseUI
     public static string desStr = "";
 
     public UILabel? desLabel, desLabel2;
-    public UITexture?[] icons = new UITexture?[4];
-    public UILabel?[] labels = new UILabel?[4];
+    public UITexture? icon1, icon2, icon3, icon4;
+    public UILabel? label1, label2, label3, label4;
+
+    public UITexture?[] icons => [icon1, icon2, icon3, icon4];
+    public UILabel?[] labels => [label1, label2, label3, label4];
 
     public static void OpenUI(int _index, Dictionary<string, int> _dic, string _str)
     {
@@ -71,11 +74,10 @@ public sealed class UIWindowResolveCentain : QhBaseUI
         var frame = WindowKit.Frame(root, "frame", 317, 175, 700, 400);
         var ui = new UIWindowResolveCentain();
         ui.desLabel = WindowKit.Label(frame, "desLabel", 20, 20, 660, 50, "", 28, WindowKit.TitleColor);
-        for (var k = 0; k < 4; k++)
-        {
-            ui.icons[k] = WindowKit.Panel(frame, "icon" + (k + 1), 60 + k * 155, 100, 70, 70, Color.White, 3);
-            ui.labels[k] = WindowKit.Label(frame, "label" + (k + 1), 60 + k * 155, 176, 70, 40, "", 26, WindowKit.OkColor, TextAlignment.Center, 4);
-        }
+        UITexture Icon(int k) => WindowKit.Panel(frame, "icon" + (k + 1), 60 + k * 155, 100, 70, 70, Color.White, 3);
+        UILabel Lbl(int k) => WindowKit.Label(frame, "label" + (k + 1), 60 + k * 155, 176, 70, 40, "", 26, WindowKit.OkColor, TextAlignment.Center, 4);
+        (ui.icon1, ui.icon2, ui.icon3, ui.icon4) = (Icon(0), Icon(1), Icon(2), Icon(3));
+        (ui.label1, ui.label2, ui.label3, ui.label4) = (Lbl(0), Lbl(1), Lbl(2), Lbl(3));
         ui.desLabel2 = WindowKit.Label(frame, "desLabel2", 20, 230, 660, 44, "", 22, WindowKit.CancelColor);
         var ok = WindowKit.Button(frame, "btnCertain", 130, 300, 180, 64, WindowKit.OkColor, "lblOk", LangMgr.GetMsgContent("BTNOK"), out _);
         var cancel = WindowKit.Button(frame, "btnCancel", 390, 300, 180, 64, WindowKit.CancelColor, "lblCancel", LangMgr.GetMsgContent("BTNCANCEL"), out _);

@@ -50,8 +50,8 @@ public sealed class UIWIndowWelfare : QhBaseUI
         if (stageScrollViewPanel is not null) stageScrollViewPanel.ClipOffset = new System.Numerics.Vector2(stageScrollViewPanel.ClipOffset.X, 0);
         if (stageWrapContent is null) return;
         var n = uiData.stageItemList.Count;
-        stageWrapContent.CullContent = stageWrapContent.Cells.Count < n;
         Pawbright.BagShop.ListKit.Refill(stageWrapContent, 0, n - 1);
+        stageWrapContent.CullContent = stageWrapContent.Cells.Count < n;
     }
 
     public void OnStageInitializeItem(Node item, int index, int realIndex)

@@ -105,8 +105,15 @@ public sealed class ExchangeTests
         Pawbright.MainScreen.MainUI.instance!.OnExchangeSigenetBtnClick();
         c.Settle();
         c.Frames(3);
-        Assert.NotNull(UIWIndowScoreExchange.Instance);
+        var w = UIWIndowScoreExchange.Instance!;
         Assert.Equal(5, ExchangeSignetMgr.Instance.exchangeDict.Count);
+        // Page 1 offers the one blessing open for exchange; page 2 the three others; the counters follow the page.
+        Assert.Equal([1], w.wrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<ScoreExchangeItem>()!.data!.id));
+        Assert.Equal(("5", false), (w.labels[0]!.Text, w.labels[2]!.Node.ActiveSelf));
+        w.OnSignetBtnClick();
+        Assert.Equal([3, 4, 5], w.wrapContent.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<ScoreExchangeItem>()!.data!.id).Order());
+        Assert.True(w.labels[3]!.Node.ActiveSelf);
+        w.OnBenedictionBtnClick();
 
         // Row 1: 3 of A and 1 of B for one blessing.
         GameUtils.SendMsg("b_m_ex", "2", "id", "1");
