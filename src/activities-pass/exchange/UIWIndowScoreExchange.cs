@@ -128,12 +128,8 @@ public sealed class UIWIndowScoreExchange : QhBaseUI
             selectBg.SiblingIndex = 0;
             selectBg.LocalPosition = System.Numerics.Vector3.Zero;
         }
-        if (scrollViewPanel is not null)
-        {
-            var p = scrollViewPanel.Node.LocalPosition;
-            scrollViewPanel.Node.LocalPosition = new System.Numerics.Vector3(p.X, 63, p.Z);
-            scrollViewPanel.ClipOffset = new System.Numerics.Vector2(scrollViewPanel.ClipOffset.X, -60);
-        }
+        // Back to the list's top.
+        if (scrollViewPanel is not null) scrollViewPanel.ClipOffset = new System.Numerics.Vector2(scrollViewPanel.ClipOffset.X, 0);
         if (wrapContent is null) return;
         var n = PageList?.Count ?? 0;
         // The pool is known once the refill has taken it: culling follows it.

@@ -51,12 +51,13 @@ public static class WelfareRun
                             Pawbright.Server.Modules.ParkStore.EnsureTables(c);
                             Pawbright.Server.Modules.ParkStore.MoveTo(c, uid, Pawbright.Server.Modules.ParkStore.PlotBase + 8);
                         });
-                        GameUtils.SendMsg("ud", null);
                         road.Next(Stage.Seeded);
                         break;
-                    case Stage.Seeded when road.Settled() && WelfareMgr.IsWalfareTaskActive && BagMgr.i.waitData.Count > 0 && now > road.at + 1:
-                        // The seeded bag rows came with the user data again: file them as the house's load does.
-                        BagMgr.i.ParseData(DataFactory.myUserId);
+                    case Stage.Seeded when road.Settled() && WelfareMgr.IsWalfareTaskActive && now > road.at + 1:
+                        // The seeded bag rows, as a reply's "bd" would bring them.
+                        if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
+                            TongXZAction.ApplyBagRows([.. Pawbright.Server.BagStore.Rows(srv.Db, me).Where(r => r.ItemId.StartsWith("20c0", StringComparison.Ordinal))
+                                .Select(r => (object?)new Dictionary<string, object?> { ["i"] = r.ItemId, ["idx"] = r.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture), ["n"] = r.N.ToString(System.Globalization.CultureInfo.InvariantCulture) })], "WelfareRun");
                         MainUI.instance?.OnWelfareBtnClick();
                         road.Next(Stage.List);
                         break;
