@@ -206,6 +206,25 @@ public sealed class WelfareModule : IModuleHandler
             .Select(p => (p[0], p.Length > 1 && int.TryParse(p[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0))
             .Where(p => p.Item2 > 0).ToList();
 
+    /// <summary>Sets a mission's progress and status (fixtures and the smoke road start a player partway).</summary>
+    public static void SetMission(SqliteConnection c, long uid, int mission, int progress, int status)
+    {
+        EnsureTables(c);
+        GameDb.Execute(c, """
+            INSERT INTO welfare_missions(user_id, mission, progress, status) VALUES($u, $m, $p, $s)
+            ON CONFLICT(user_id, mission) DO UPDATE SET progress = $p, status = $s
+            """, ("$u", uid), ("$m", mission), ("$p", progress), ("$s", status));
+    }
+
+    /// <summary>Whether the player's welfare rows exist: the client has fetched the welfare at least once.</summary>
+    public static bool Started(SqliteConnection c, long uid) =>
+        GameDb.Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'welfare_missions'") is not null
+        && GameDb.Scalar(c, "SELECT 1 FROM welfare_missions WHERE user_id = $u LIMIT 1", ("$u", uid)) is not null;
+
+    /// <summary>A dog whose relations name the simulated friend before their first "_": its puppy.</summary>
+    public static bool IsFriendsPuppy(string rela) =>
+        rela.Split(',', StringSplitOptions.RemoveEmptyEntries).Any(r => r.Split('_')[0] == FieldCheck.Text(SimulatedFriendId));
+
     /// <summary>The puppy may be given: the welfare's last mission has been reached.</summary>
     public static bool PuppyDue(SqliteConnection c, long uid)
     {

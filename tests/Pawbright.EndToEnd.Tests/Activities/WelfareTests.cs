@@ -207,4 +207,46 @@ public sealed class WelfareTests
         c.Frames(3);
         Assert.NotNull(UIWIndowWelfare.Instance);
     }
+
+    [Fact]
+    public async Task Past_the_mating_the_first_data_offers_the_puppy_whose_ok_reports_30003_and_brings_the_friends_puppy_the_market_refuses()
+    {
+        var (c, uid) = await Enter(prepare: (g, u) =>
+        {
+            g.Server.Store.AddDog(u, new DogRow(0, "阿福", 1, 5, 0, 80, 80, 250, 80, 100, true));
+            g.Server.Db.Write(cn =>
+            {
+                foreach (var (m, p, st) in new[] { (20001, 1, 1), (20002, 13, 1), (20003, 5, 1), (30001, 1, 1), (30002, 1, 1) })
+                    WelfareModule.SetMission(cn, u, m, p, st);
+            });
+        });
+        await using var _c = c;
+        Assert.True(WelfareMgr.GetWelfareMissionGetBabyWindowActive());
+        var rec = Pawbright.Dogs.InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, WelfareMgr.WelfareSimulatorFriendId, 1)!;
+        Assert.Equal(("7", 8, 1000), (rec.opt, rec.baby, rec.Val));
+        c.Frames(5);
+        Assert.Equal("10128", Pawbright.Windows.TipDlg.i?.nowProp?.id);
+        Pawbright.Windows.TipDlg.i!.OnClickOK();
+        c.Settle();
+        Assert.Contains(c.Received("userGuideSys"), r => r.Cmd == "2" && r.Fields["taskId"] == "30003");
+        Assert.Contains(c.Received("bb"), r => r.Cmd == "10");
+        Assert.False(WelfareMgr.GetWelfareMissionGetBabyWindowActive());
+        var litter = c.Server.Db.Write(cn => (string)GameDb.Scalar(cn, "SELECT uuid FROM litters WHERE mother_user = $u AND other_user = 9999", ("$u", uid))!);
+        // Named, the puppy carries its other parent; the market takes neither it nor the main dog.
+        GameUtils.SendMsg("bb", "1", "uuid", litter, "dt", "0", "name", Convert.ToBase64String("小萌宝"u8.ToArray()));
+        c.Settle();
+        var puppy = c.Server.Store.Dogs(uid).Single(d => d.Name == "小萌宝");
+        Assert.Equal("9999_1", puppy.Rela);
+        void List(int dog) => GameUtils.SendMsg("market", "3", "obj_type", "2", "di", dog.ToString(System.Globalization.CultureInfo.InvariantCulture), "price", "50",
+            "price_is_gold", "1", "time_limit", "1", "seller_des", Convert.ToBase64String("好狗"u8.ToArray()));
+        Assert.Equal(["1", "1"], ActivityClient.Refusals(c, "market", () =>
+        {
+            List(puppy.DogId);
+            List(1);
+        }));
+        // An ordinary dog of the player's is listed.
+        Assert.Empty(ActivityClient.Refusals(c, "market", () => List(2)));
+        // Once given, the puppy is not given again.
+        Assert.Single(ActivityClient.Refusals(c, "bb", () => GameUtils.SendMsg("bb", "10")));
+    }
 }
