@@ -147,7 +147,9 @@ public sealed class GameClient : IAsyncDisposable
     /// <summary>The confirm dialog on screen, if any.</summary>
     public static MsgData? Dialog => MsgConfirmUI.i is { IsAct: true } d ? d.nowMsgData : null;
 
-    static bool InFlight() => HTTPBase.OnTheWire > 0;
+    // A request the server holds unanswered on purpose ends only at the client's stall, in game time: waiting
+    // for it in real time would only stall the test.
+    bool InFlight() => HTTPBase.OnTheWire > Server.Withheld;
 
     /// <summary>
     /// Frames until the condition holds. Before each frame it waits (boundedly) for loopback exchanges in
