@@ -4,6 +4,7 @@ using Pawbright.Engine.UI;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
 using Pawbright.Startup;
 using Pawbright.Windows;
 
@@ -274,6 +275,8 @@ public sealed class GameClient : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // A draw one test scripted never decides another's: the server's dice start unscripted again.
+        (GameModule.Rand, BreedStore.Rand, LotteryModule.Rand, SportModule.Rand, RwdModule.Rand, GashaponModule.Rand) = (new(), new(), new(), new(), new(), new());
         Host.Dispose();
         try { await Server.DisposeAsync(); } catch (ObjectDisposedException) { }
         ResetStatics();
