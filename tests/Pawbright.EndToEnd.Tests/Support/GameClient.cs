@@ -163,6 +163,9 @@ public sealed class GameClient : IAsyncDisposable
         for (var k = 0; k < maxFrames && !done(); k++)
         {
             if (!hung) hung = !AwaitReplies(done);
+            // A condition on the server's side (a request it received) can come true while the run waits: it
+            // stops at that frame, as it does when the server was quicker than the check, never one frame on.
+            if (done()) break;
             Device.Now += TimeSpan.FromSeconds(1d / 60d);
             Host.Step();
         }
