@@ -51,6 +51,23 @@ public static class MsgRowList
     public static bool PastEnd(UIPanel panel, float initY, float pitch, int count) =>
         panel.ClipOffset.Y - panel.ClipRegion.Height <= initY - pitch * count;
 
+    /// <summary>A sprite of the list windows' atlas, placed by its top left corner.</summary>
+    public static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth)
+    {
+        var node = WindowKit.Group(parent, name, x, y);
+        return node.AddComponent(new UISprite { AtlasName = "MsgUI", SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Type = UISpriteType.Sliced, Depth = depth });
+    }
+
+    /// <summary>A tab: its "tab0"/"tab1" sprite tells the chosen one, a caption over it, a tap calling <paramref name="click"/>.</summary>
+    public static UISprite Tab(Node parent, string name, float x, float y, float w, float h, string caption, Action click, int depth = 12)
+    {
+        var tab = Sprite(parent, name, x, y, w, h, "tab0", depth);
+        UICollider.Ensure(tab.Node);
+        WindowKit.Label(tab.Node, "lblTab", 0, 0, w, h, caption, (int)MathF.Min(24, h * 0.4f), WindowKit.TitleColor, TextAlignment.Center, depth + 1);
+        tab.Node.AddComponent(new UIButton { PressScale = 0.97f }).AddClick(click);
+        return tab;
+    }
+
     public sealed record InputPanel(Node Panel, UIInput Input, UIButton Send, UILabel SendLabel, UIButton Close);
 
     /// <summary>The text-entry panel over a message window: a plain-text input of 100 characters, send and close.</summary>

@@ -11,12 +11,6 @@ public sealed partial class PhbUI
         (0, "等级"), (1, "财富"), (2, "人气"), (3, "爱心"), (4, "家族"), (5, "选美奖杯"), (6, "VIP"), (7, "送花"), (8, "街区奖杯"),
     ];
 
-    public static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth)
-    {
-        var node = WindowKit.Group(parent, name, x, y);
-        return node.AddComponent(new UISprite { AtlasName = "PhbUI", SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Type = UISpriteType.Sliced, Depth = depth });
-    }
-
     /// <summary>The four column heads over a ranking list, left to right: rank, number, name, value.</summary>
     public static (UILabel Rank, UILabel Plate, UILabel Name, UILabel Value) Heads(Node frame, float y)
     {
@@ -33,7 +27,7 @@ public sealed partial class PhbUI
     /// <summary>A pooled ranking row under the list: its background sprite, the four columns and its hidden buttons.</summary>
     public static RowParts Row(Node parent, int k, bool look)
     {
-        var bg = Sprite(parent, "item" + k.ToString(CultureInfo.InvariantCulture), 0, 0, 1000, RowPitch - 6, "bg3", 22);
+        var bg = MsgRowList.Sprite(parent, "item" + k.ToString(CultureInfo.InvariantCulture), 0, 0, 1000, RowPitch - 6, "bg3", 22);
         var cell = bg.Node;
         UICollider.Ensure(cell);
         var btn = cell.AddComponent(new UIButton { PressScale = 0.99f });
@@ -67,10 +61,8 @@ public sealed partial class PhbUI
         for (var k = 0; k < TabCaptions.Length; k++)
         {
             var (type, caption) = TabCaptions[k];
-            var tab = Sprite(frame, type.ToString(CultureInfo.InvariantCulture), 30 + k * 116, 72, 110, 52, "tab0", 12);
-            UICollider.Ensure(tab.Node);
-            WindowKit.Label(tab.Node, "lblTab", 0, 0, 110, 52, caption, 20, WindowKit.TitleColor, TextAlignment.Center, 13);
-            tab.Node.AddComponent(new UIButton { PressScale = 0.97f }).AddClick(() => ui.OnClickBtn(tab));
+            UISprite? tab = null;
+            tab = MsgRowList.Tab(frame, type.ToString(CultureInfo.InvariantCulture), 30 + k * 116, 72, 110, 52, caption, () => ui.OnClickBtn(tab!));
             ui.tabs[k] = tab;
         }
         (ui.lblRankTitle, ui.lblPlateTitle, ui.lblNickNameTitle, ui.lblValueTitle) = Heads(frame, 128);
