@@ -124,7 +124,7 @@ public sealed class GongGaoUI : QhBaseUI
 
     public void FreshBtnOnVisible()
     {
-        for (var k = 0; k < tabs.Length; k++) tabs[k].SpriteName = k == nowType - SHOW_TYPE_CITY ? "tab1" : "tab0";
+        for (var k = 0; k < tabs.Length; k++) MsgRowList.SetSprite(tabs[k], k == nowType - SHOW_TYPE_CITY ? "tab1" : "tab0");
         btnPost?.Node.SetActive(nowType != SHOW_TYPE_SYS || (AdminUserId > 0 && DataFactory.myUserNId == AdminUserId));
         if (Tab(nowType) is not { } tab) return;
         if (lblPost is not null) lblPost.Text = tab.Caption;

@@ -58,6 +58,14 @@ public static class MsgRowList
         return node.AddComponent(new UISprite { AtlasName = "MsgUI", SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Type = UISpriteType.Sliced, Depth = depth });
     }
 
+    /// <summary>Sets a sprite that may also be a button: the button rests on the new sprite, not the one it woke with.</summary>
+    public static void SetSprite(UISprite? sprite, string name)
+    {
+        if (sprite is null) return;
+        sprite.SpriteName = name;
+        if (sprite.Node.GetComponent<UIButton>() is { } b) b.NormalSprite = name;
+    }
+
     /// <summary>A tab: its "tab0"/"tab1" sprite tells the chosen one, a caption over it, a tap calling <paramref name="click"/>.</summary>
     public static UISprite Tab(Node parent, string name, float x, float y, float w, float h, string caption, Action click, int depth = 12)
     {

@@ -181,8 +181,8 @@ public sealed class MsgUI : QhBaseUI
 
     void SelectTab(int type)
     {
-        if (spVisit is not null) spVisit.SpriteName = type == SHOW_TYPE_VISIT ? "tab1" : "tab0";
-        if (spGift is not null) spGift.SpriteName = type == SHOW_TYPE_GIFT ? "tab1" : "tab0";
+        MsgRowList.SetSprite(spVisit, type == SHOW_TYPE_VISIT ? "tab1" : "tab0");
+        MsgRowList.SetSprite(spGift, type == SHOW_TYPE_GIFT ? "tab1" : "tab0");
     }
 
     public void OnClickVisit()

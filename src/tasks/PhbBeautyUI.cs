@@ -149,7 +149,7 @@ public sealed class PhbBeautyItemUI : Behaviour
         if (lblNickName is not null) lblNickName.Text = row.m_strUserNickName;
         if (lblPlate is not null) lblPlate.Text = Num(row.m_nApplyID);
         if (lblValue is not null) lblValue.Text = Num(row.m_nTicketCount);
-        if (spBg is not null) spBg.SpriteName = PhbItemUI.IsMine(row.m_strUserID) ? "bg4" : "bg3";
+        MsgRowList.SetSprite(spBg, PhbItemUI.IsMine(row.m_strUserID) ? "bg4" : "bg3");
     }
 
     public void OnClickRow() => owner?.OnClickItem(this);

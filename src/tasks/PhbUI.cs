@@ -135,7 +135,7 @@ public sealed partial class PhbUI : QhBaseUI
 
     public static void SetTabState(UISprite? sprite, bool on)
     {
-        if (sprite is not null) sprite.SpriteName = on ? "tab1" : "tab0";
+        MsgRowList.SetSprite(sprite, on ? "tab1" : "tab0");
     }
 
     public void onInitializeItem(Node goItem, int index, int realIndex)
@@ -205,7 +205,7 @@ public sealed class PhbItemUI : Behaviour
         if (lblNickName is not null) lblNickName.Text = row.userNickname;
         if (lblPlate is not null) lblPlate.Text = row.type == Phb.TYPE_GET_FAMILY ? row.fname : row.platNum;
         if (lblValue is not null) lblValue.Text = Num(row.nUserCurValue);
-        if (spBg is not null) spBg.SpriteName = IsMine(row.userId) ? "bg4" : "bg3";
+        MsgRowList.SetSprite(spBg, IsMine(row.userId) ? "bg4" : "bg3");
     }
 
     public void OnClickRow() => owner?.OnClickItem(this);
