@@ -7,7 +7,7 @@ namespace Pawbright.Messages;
 public sealed class GongGaoUI : QhBaseUI
 {
     public const int SHOW_TYPE_CITY = 6, SHOW_TYPE_FRD = 7, SHOW_TYPE_LOVE = 8, SHOW_TYPE_SYS = 9;
-    public const float RowPitch = 124, ListY = 313, ClipHeight = 372, PageGap = 5;
+    public const float RowPitch = 124, ListY = 313, ClipHeight = 372;
     public const int Rows = 5;
 
     /// <summary>The administrator account that may post system notices; none by default. The server checks the role anyway.</summary>
@@ -143,11 +143,7 @@ public sealed class GongGaoUI : QhBaseUI
 
     public void OnDragFinished()
     {
-        if (listPanel is null) return;
-        var now = Clock.realtimeSinceStartup;
-        if (!MsgRowList.PastEnd(listPanel, initY, RowPitch, datas.Count) || now - endTime <= PageGap) return;
-        endTime = now;
-        GetOldMsg();
+        if (MsgRowList.OlderPageDue(listPanel, initY, RowPitch, datas.Count, ref endTime)) GetOldMsg();
     }
 
     public void GetOldMsg() => MsgUI.GetOldMsg(nowType);

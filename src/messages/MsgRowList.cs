@@ -7,6 +7,9 @@ public static class MsgRowList
 {
     public sealed record Parts(Node Scroll, UIPanel Panel, UIScrollView View, Node Rows);
 
+    /// <summary>Real seconds between two older-page requests of a list.</summary>
+    public const float PageGap = 5;
+
     public static Parts Build(Node root, float x, float y, float width, float clipHeight)
     {
         var scroll = WindowKit.Group(root, "scrollView", x, y);
@@ -74,6 +77,19 @@ public static class MsgRowList
         WindowKit.Label(tab.Node, "lblTab", 0, 0, w, h, caption, (int)MathF.Min(24, h * 0.4f), WindowKit.TitleColor, TextAlignment.Center, depth + 1);
         tab.Node.AddComponent(new UIButton { PressScale = 0.97f }).AddClick(click);
         return tab;
+    }
+
+    /// <summary>
+    /// Whether a drag that ended past the end of the list asks for the older page now: at most once every 5 seconds of
+    /// real time since <paramref name="endTime"/>, which it then moves on.
+    /// </summary>
+    public static bool OlderPageDue(UIPanel? panel, float initY, float pitch, int count, ref float endTime)
+    {
+        if (panel is null) return false;
+        var now = Clock.realtimeSinceStartup;
+        if (!PastEnd(panel, initY, pitch, count) || now - endTime <= PageGap) return false;
+        endTime = now;
+        return true;
     }
 
     public sealed record InputPanel(Node Panel, UIInput Input, UIButton Send, UILabel SendLabel, UIButton Close);

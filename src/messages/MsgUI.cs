@@ -12,7 +12,7 @@ public sealed class MsgUI : QhBaseUI
     public const int SHOW_TYPE_NONE = 0, SHOW_TYPE_VISIT = 1, SHOW_TYPE_GIFT = 2, SHOW_TYPE_NOTICE = 3, SHOW_TYPE_EMAIL = 4,
         SHOW_TYPE_INTER = 5, SHOW_TYPE_CITY = 6, SHOW_TYPE_FRD = 7, SHOW_TYPE_LOVE = 8, SHOW_TYPE_SYS = 9, SHOW_TYPE_BTY_VOTE = 10,
         SHOW_TYPE_PARK_BTY_VOTE = 11;
-    public const float RowPitch = 120, ListY = 250, ClipHeight = 480, PageGap = 5;
+    public const float RowPitch = 120, ListY = 250, ClipHeight = 480;
     public const int Rows = 6, ScrollsFrom = 5;
 
     static MsgUI? instance;
@@ -172,11 +172,7 @@ public sealed class MsgUI : QhBaseUI
     /// <summary>A drag ended: past the end of the list, the older page at most every 5 seconds.</summary>
     public void OnDragFinished()
     {
-        if (listPanel is null) return;
-        var now = Clock.realtimeSinceStartup;
-        if (!MsgRowList.PastEnd(listPanel, initY, RowPitch, datas.Count) || now - endTime <= PageGap) return;
-        endTime = now;
-        GetOldMsg();
+        if (MsgRowList.OlderPageDue(listPanel, initY, RowPitch, datas.Count, ref endTime)) GetOldMsg();
     }
 
     void SelectTab(int type)

@@ -114,7 +114,7 @@ public sealed class NewsItem : IPagedRow
             showLvl = msg.Length > 0;
         }
         else date = DateText(dateText, Clock.deviceNow);
-        text = Fit(msg, width, type is >= 6 and <= 9);
+        text = Fit(msg, width, type is >= 6 and <= 9, SwithPlat.GetNowLang() == "us");
         msgNext = null;
         clickTexture = null;
     }
@@ -142,12 +142,12 @@ public sealed class NewsItem : IPagedRow
         dateText.Length == 0 ? "" : MsgBoardItemUI.TimeText(dateText, today);
 
     /// <summary>The text in lines of <paramref name="width"/>; a notice cut to its first 30 characters (50 in English) and "...".</summary>
-    public static string Fit(string msg, int width, bool notice)
+    public static string Fit(string msg, int width, bool notice, bool english)
     {
         if (msg.Length == 0) return "";
         var broken = Tool.BreakLine(msg, width);
         if (!notice) return broken;
-        var max = SwithPlat.GetNowLang() == "us" ? 50 : 30;
+        var max = english ? 50 : 30;
         return broken.Length > max ? broken[..max] + "..." : broken;
     }
 

@@ -144,4 +144,31 @@ public sealed class MessageWindowRoadTests
         Assert.False(row.btnVisit!.Node.ActiveSelf);
         Assert.True(row.btnGift!.Node.ActiveSelf);
     }
+
+    [Fact]
+    public async Task The_plain_vote_window_asks_for_the_vote_feed_and_the_new_message_frame_opens_once()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        c.EnterGame().Settle();
+        c.Server.ClearReceived();
+        MsgBeautyUI.OpenUI(MsgBeautyUI.SHOW_TYPE_BTY_VOTE, true, true);
+        c.Frames(2);
+        c.Settle();
+        Assert.Contains(c.Received("m"), r => r.Fields["t"] == "11" && r.Fields["gt"] == "1");
+        var w = MsgBeautyUI.i!;
+        Assert.True(w.IsType(MsgBeautyUI.SHOW_TYPE_BTY_VOTE));
+        Assert.DoesNotContain(w.items, r => r.Node.ActiveSelf);
+        MsgBeautyUI.Unact();
+
+        NewMsgUI.OpenUI(["hello"]);
+        c.Frames(2);
+        var frame = NewMsgUI.i!;
+        Assert.True(frame.IsAct);
+        NewMsgUI.OpenUI(["again"]);
+        c.Frames(1);
+        Assert.Same(frame, NewMsgUI.i);
+        NewMsgUI.Unact();
+        c.Frames(1);
+        Assert.Null(NewMsgUI.i);
+    }
 }
