@@ -124,9 +124,6 @@ public sealed class NewsUI : BaseUI
     {
         if (eles.Count > 0) return;
         string U(string k) => LangMgr.GetMsgContent(k);
-        Add("news_top", false, 40, 0, 880, TopH);
-        Add("news_mid", false, 40, TopH, 880, DesignH - TopH - BottomH).depth = Depth - 10;
-        Add("news_bottom", false, 40, DesignH - BottomH, 880, BottomH);
         Add("close", false, 860, 10, 50, 50, "X", () => IsAct = false);
         var menuW = (Resources.LoadTexture("Lang/button_liwu")?.Width ?? 140) + 6;
         Add("menuVisit", false, 80, 20, menuW, 50, U("BTNVISIT"), () => SetVisible(true, SHOW_TYPE_VISIT));
@@ -176,7 +173,7 @@ public sealed class NewsUI : BaseUI
         if (type != 0) showType = type;
         ShowNews();
         foreach (var e in eles) e.shown = false;
-        foreach (var n in new[] { "news_top", "news_mid", "news_bottom", "close", "upAll", "up", "down", "downAll" }) Show(n, true);
+        foreach (var n in new[] { "close", "upAll", "up", "down", "downAll" }) Show(n, true);
         var home = Global.i?.IsMyRoom ?? true;
         switch (showType)
         {
@@ -364,6 +361,9 @@ public sealed class NewsUI : BaseUI
 
     static GUIStyle? textStyle;
 
+    /// <summary>The frame around the list and its top and bottom strips, and the mark under the pressed menu.</summary>
+    static readonly GUIStyle frameStyle = new() { Background = WindowKit.FrameColor }, markStyle = new() { Background = WindowKit.OkColor };
+
     /// <summary>The two row backgrounds, alternating by the row's creation order.</summary>
     public static readonly GUIStyle[] rowStyles =
     [
@@ -375,6 +375,11 @@ public sealed class NewsUI : BaseUI
     {
         if (!isAct || eles.Count == 0) return;
         GUI.Matrix = GUI.ScaleMatrix(DesignW, DesignH);
+        GUI.Depth = -(int)MathF.Round((Depth - 10) * 10);
+        GUI.Box(new Rect(40, 0, 880, DesignH), "", frameStyle);
+        GUI.Box(new Rect(initX - 10, TopH, 820, DesignH - TopH - BottomH), "", rowStyles[1]);
+        if (eles.FirstOrDefault(e => e.shown && e.click is not null && IsPressed(e)) is { } pressedMenu)
+            GUI.Box(new Rect(pressedMenu.rect.X, pressedMenu.rect.YMax, pressedMenu.rect.Width, 6), "", markStyle);
         GuiEle.Draw(eles, IsPressed);
         textStyle ??= new GUIStyle { FontSize = 20, TextColor = WindowKit.TextColor, WordWrap = true, Font = Global.i?.font };
         GUI.Depth = -(int)MathF.Round((Depth + eles.Count + 1) * 10);

@@ -370,6 +370,10 @@ public sealed class CPhbUI : BaseUI
     }
 
     static GUIStyle? style, strip;
+    static readonly GUIStyle mark = new() { Background = WindowKit.OkColor };
+
+    /// <summary>A tab's short caption: the leaderboard's own for the type.</summary>
+    public static string TabCaption(int type) => PhbUI.TabCaptions.FirstOrDefault(t => t.Type == type).Caption ?? "";
 
     void OnGUI()
     {
@@ -386,14 +390,16 @@ public sealed class CPhbUI : BaseUI
             for (var p = 0; p < GuitbBtnIconList.Length; p++)
             {
                 var type = GuitbBtnIconList[p];
+                var tab = new Rect(initX + 4 + p * tabW, 50, tabW - 4, 40);
                 var was = GUI.Enabled;
                 GUI.Enabled = type != nCurDataType;
-                if (GUI.Button(new Rect(initX + 4 + p * tabW, 50, tabW - 4, 40), L(PhbUI.ValueTitleKey(type)))) Open(type, 0, null);
+                if (GUI.Button(tab, TabCaption(type))) Open(type, 0, null);
                 GUI.Enabled = was;
+                if (type == nCurDataType) GUI.Box(tab with { Y = tab.YMax, Height = 6 }, "", mark);
             }
-        else GUI.Box(new Rect(initX + 37, 140, 645, 40), "", strip);
+        else GUI.Box(new Rect(initX + 37, 162, 645, 40), "", strip);
         string[] heads = [ListHeadText1, ListHeadText2, ListHeadText3, ListHeadText4];
-        for (var c = 0; c < 4; c++) GUI.Label(new Rect(initX + 40 + c * 160, 100, 160, 36), heads[c], style);
+        for (var c = 0; c < 4; c++) GUI.Label(new Rect(initX + 40 + c * 160, 164, 160, 36), heads[c], style);
         var rows = General ? pager.rows.Cast<CPhbRow>() : m_pPager.rows;
         foreach (var row in rows)
         {

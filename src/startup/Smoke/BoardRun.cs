@@ -7,15 +7,16 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene board": a neighbour's message on the own board (DIR/board.png), the neighbour's paid notice in
 /// the notices window (notices.png), the neighbour's visits in the message window (messages.png), the VIP leaderboard
-/// with the own row marked (ranking.png), and a world broadcast scrolling on the marquee (marquee.png), all from the
-/// bundled server. Each picture checks its subject first.
+/// with the own row marked (ranking.png), the older news centre and ranking window on the immediate-mode pass (news.png,
+/// oldranking.png), and a world broadcast scrolling on the marquee (marquee.png), all from the bundled server. Each
+/// picture checks its subject first.
 /// </summary>
 public static class BoardRun
 {
     public const string SceneName = "board";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Board, ShotBoard, Notices, ShotNotices, Messages, ShotMessages, Ranking, ShotRanking, Marquee, ShotMarquee, Done }
+    enum Stage { WaitEntered, Board, ShotBoard, Notices, ShotNotices, Messages, ShotMessages, Ranking, ShotRanking, News, ShotNews, OldRanking, ShotOldRanking, Marquee, ShotMarquee, Done }
 
     const string Text = "你家的狗狗真可爱！", Notice = "周六下午公园遛狗，欢迎一起来", Broadcast = "阿宝送给你一束玫瑰";
 
@@ -109,7 +110,34 @@ public static class BoardRun
                         if (pw.datas[0].userNickname != "邻居阿宝") report.Fail("ranking: the top VIP is not first");
                         report.Line($"ranking: {pw.datas.Count} row(s), {pw.lblMyRank?.Text}, the own row {own?.lblRank?.Text} on {own?.spBg?.SpriteName}");
                     }
-                    if (road.Shot("ranking", Stage.Marquee)) PhbUI.Close();
+                    if (road.Shot("ranking", Stage.News)) PhbUI.Close();
+                    break;
+                // The older windows on the immediate-mode pass, as a debug entry opens them.
+                case Stage.News:
+                    NewsUI.OpenUI([NewsUI.SHOW_TYPE_VISIT]);
+                    road.Next(Stage.ShotNews);
+                    break;
+                case Stage.ShotNews when NewsUI.IsOpen && now > road.at + 1:
+                    if (!road.Asked("news"))
+                    {
+                        var row = NewsUI.i!.itemList.FirstOrDefault(r => r.text.Length > 0);
+                        if (row?.text.Contains("邻居阿宝", StringComparison.Ordinal) != true) report.Fail("news: the neighbour's visit is not on a row");
+                        report.Line($"news: {NewsUI.i.newMsgList.Count} line(s), first: {row?.text}");
+                    }
+                    if (road.Shot("news", Stage.OldRanking)) NewsUI.Unact();
+                    break;
+                case Stage.OldRanking:
+                    CPhbUI.Open(ProtocolConstants.PhbConst.TYPE_VIP, 0, null);
+                    road.Next(Stage.ShotOldRanking);
+                    break;
+                case Stage.ShotOldRanking when CPhbUI.IsOpen && now > road.at + 1:
+                    if (!road.Asked("oldranking"))
+                    {
+                        var w = CPhbUI.i!;
+                        if (w.itemList.FirstOrDefault()?.msgNameText != "邻居阿宝") report.Fail("oldranking: the top VIP is not on the first row");
+                        report.Line($"oldranking: {w.newMsgList.Count} row(s), tabs from type {w.GuitbBtnIconList.FirstOrDefault()}, {w.txtMyPHB}");
+                    }
+                    if (road.Shot("oldranking", Stage.Marquee)) CPhbUI.Close();
                     break;
                 case Stage.Marquee:
                     // Posted now, so no earlier poll has scrolled it away already; the bundled server's ids start afresh
@@ -130,7 +158,7 @@ public static class BoardRun
                     break;
             }
         },
-        ["board", "notices", "messages", "ranking", "marquee"],
+        ["board", "notices", "messages", "ranking", "news", "oldranking", "marquee"],
         prepare: road =>
         {
             if (road.server.Bundled is { } srv) srv.Handshake.ShowWorldMsg = "1";
