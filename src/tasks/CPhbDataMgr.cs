@@ -138,6 +138,12 @@ public sealed class CPhbDataMgr : AbstractBaseAction
         }
     }
 
+    void ClearType(int type)
+    {
+        phbitemss[type].Clear();
+        _phbitemss[type].Clear();
+    }
+
     static int Lenient(object? v) =>
         int.TryParse(Convert.ToString(v, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
@@ -169,6 +175,8 @@ public sealed class CPhbDataMgr : AbstractBaseAction
             own.id = own.fname = "";
             arrmyPhbItem[type] = own;
         }
+        // A first page answers afresh: a repeated request does not list its rows twice.
+        if (page == 0) ClearType(type);
         foreach (var e in rows.OfType<Dictionary<string, object?>>()) SetIData(type, PhbItem.Read(e, type));
         PhbUI.OpenUI(type, true);
     }
@@ -177,6 +185,7 @@ public sealed class CPhbDataMgr : AbstractBaseAction
     {
         if (json.GetRecd<List<object?>>(Phb.DATA) is not { } rows) return;
         var me = DataFactory.myUserId ?? "";
+        if (Lenient(json.GetSend<object>(Phb.CMD_AKS_PAGE_INDEX)) == 0) ClearType(Phb.TYPE_WEEK_SEND);
         foreach (var e in rows.OfType<Dictionary<string, object?>>())
         {
             var row = PhbItem.Read(e, Phb.TYPE_WEEK_SEND);
@@ -195,6 +204,11 @@ public sealed class CPhbDataMgr : AbstractBaseAction
         }
         if (page is < 0 or > 9) return;
         if (page == 0 && json.GetRecd<Dictionary<string, object?>>(Phb.MY_PHB) is { } mine) m_pBeautyItem = BeautyPHBItem.ReadOwn(mine);
+        if (page == 0)
+        {
+            m_pDicData.Clear();
+            m_pListData.Clear();
+        }
         var k = 0;
         foreach (var e in rows.OfType<Dictionary<string, object?>>()) SetBeautyData(BeautyPHBItem.Read(e, page, k++));
         PhbBeautyUI.OpenUI(false);

@@ -51,6 +51,11 @@ public sealed class RankingRoadTests
         own.OnClickVisit();
         Assert.NotNull(PhbUI.i);
 
+        // A first page asked again replaces the rows rather than listing them twice.
+        CPhbDataMgr.ReqPhbData(ProtocolConstants.PhbConst.TYPE_VIP, "0");
+        c.Settle();
+        Assert.Equal(3, CPhbDataMgr.i[ProtocolConstants.PhbConst.TYPE_VIP].Count);
+
         // Opening again in the login shows the stored rows without asking.
         PhbUI.Close();
         c.Frames(1);
@@ -123,6 +128,7 @@ public sealed class RankingRoadTests
         c.Settle();
         Assert.DoesNotContain(c.Received("phbnew"), r => r.Cmd == "18");
 
+        CPhbDataMgr.RequestBeautyPHBData("0");
         CPhbDataMgr.RequestBeautyPHBData("0");
         c.Settle();
         var list = CPhbDataMgr.i.getBeautyList();
