@@ -381,7 +381,8 @@ public sealed class NewsUI : BaseUI
         if (eles.FirstOrDefault(e => e.shown && e.click is not null && IsPressed(e)) is { } pressedMenu)
             GUI.Box(new Rect(pressedMenu.rect.X, pressedMenu.rect.YMax, pressedMenu.rect.Width, 6), "", markStyle);
         GuiEle.Draw(eles, IsPressed);
-        textStyle ??= new GUIStyle { FontSize = 20, TextColor = WindowKit.TextColor, WordWrap = true, Font = Global.i?.font };
+        // Player text and names: tags are shown as written.
+        textStyle ??= new GUIStyle { FontSize = 20, TextColor = WindowKit.TextColor, WordWrap = true, Font = Global.i?.font, Markup = false };
         GUI.Depth = -(int)MathF.Round((Depth + eles.Count + 1) * 10);
         foreach (var row in pager.rows)
         {

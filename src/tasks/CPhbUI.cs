@@ -380,7 +380,8 @@ public sealed class CPhbUI : BaseUI
         if (!isAct) return;
         GUI.Matrix = GUI.ScaleMatrix(960, 640);
         GUI.Depth = -(int)(Depth * 10);
-        style ??= new GUIStyle { FontSize = 20, TextColor = WindowKit.TextColor, Alignment = TextAnchor.MiddleCenter, Font = Global.i?.font };
+        // Nicknames and family names: tags are shown as written.
+        style ??= new GUIStyle { FontSize = 20, TextColor = WindowKit.TextColor, Alignment = TextAnchor.MiddleCenter, Font = Global.i?.font, Markup = false };
         strip ??= new GUIStyle { Background = new Color(255 / 255f, 217 / 255f, 255 / 255f) };
         GUI.Box(new Rect(initX, 0, manualWidth, 640), "", NewsUI.rowStyles[0]);
         GUI.Label(new Rect(initX, 6, manualWidth, 40), ListHeadTitle, style);
