@@ -200,4 +200,44 @@ public sealed class RankingRoadTests
             await ServerPost.Stop(http, server, dir);
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public async Task Each_ranking_orders_the_stored_value_it_names(int type)
+    {
+        var dir = ServerPost.DataDir("ranking");
+        var server = await ReferenceServer.StartAsync(0, dir);
+        using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false });
+        try
+        {
+            var cookie = (await ServerPost.Send(http, server.BaseUri, "", [("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "dev-r")])).Body.GetProperty("cookie").GetString()!;
+            var low = ParkFixtures.Other(server, "Low", 5);
+            var high = ParkFixtures.Other(server, "High", 5);
+            var now = DateTime.Now;
+            void Give(long id, int n)
+            {
+                switch (type)
+                {
+                    case 1: server.Accounts.SetMoney(id, n * 100, 0, 0); break;
+                    case 2: RankingFixtures.Visited(server, id, [.. Enumerable.Range(0, n).Select(k => ParkFixtures.Other(server, "v" + id.ToString(CultureInfo.InvariantCulture) + "-" + k.ToString(CultureInfo.InvariantCulture), 1))]); break;
+                    case 3: RankingFixtures.Love(server, id, n * 10); break;
+                    case 5: RankingFixtures.Cups(server, id, "40410001", n, now); break;
+                    case 8: RankingFixtures.Cups(server, id, "40480001", n, now); break;
+                }
+            }
+            Give(low, 1);
+            Give(high, 3);
+            var rows = (await ServerPost.Send(http, server.BaseUri, cookie, [("m", "phbnew"), ("cmd", type.ToString(CultureInfo.InvariantCulture)), ("p", "0")])).Body.GetProperty("dphb");
+            var order = rows.EnumerateArray().Select(r => r.GetProperty("u").GetString()).ToList();
+            Assert.True(order.IndexOf(Id(high)) >= 0 && order.IndexOf(Id(high)) < order.IndexOf(Id(low)), string.Join(",", order));
+        }
+        finally
+        {
+            await ServerPost.Stop(http, server, dir);
+        }
+    }
 }
