@@ -18,7 +18,7 @@ public static class BoardRun
 
     enum Stage { WaitEntered, Board, ShotBoard, Notices, ShotNotices, Messages, ShotMessages, Ranking, ShotRanking, News, ShotNews, OldRanking, ShotOldRanking, Marquee, ShotMarquee, Done }
 
-    const string Text = "你家的狗狗真可爱！", Notice = "周六下午公园遛狗，欢迎一起来", Broadcast = "阿宝送给你一束玫瑰";
+    const string Text = "你家的狗狗真可爱！", Notice = "周六下午公园遛狗，欢迎一起来", Broadcast = "阿宝送给你玫瑰花束";
 
     public static int Run(LaunchOptions options) => SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
         road =>
@@ -142,7 +142,8 @@ public static class BoardRun
                 case Stage.Marquee:
                     // Posted now, so no earlier poll has scrolled it away already; the bundled server's ids start afresh
                     // each run while this device remembers the highest it saw.
-                    if (road.server.Bundled is { } server) WorldMsgModule.Post(server.Db, "10092|" + Broadcast, DateTime.Now);
+                    if (road.server.Bundled is { } server) WorldMsgModule.Post(server.Db,
+                        WorldMsgModule.GiftSent + "|阿宝|" + CommonUtils.Base64Encode("你") + "|40A20001", DateTime.Now);
                     WorldMsgMng.i.maxId = 0;
                     GiftManager.FreshWorldMsg();
                     road.Next(Stage.ShotMarquee);
