@@ -94,6 +94,16 @@ public sealed class RankingRoadTests
         Assert.Empty(CPhbDataMgr.i[ProtocolConstants.PhbConst.TYPE_BEAUTY_CUP]);
         Assert.Equal("tab1", w.tabs.Single(t => t.Node.Name == "5").SpriteName);
         Assert.Equal("tab0", w.tabs.Single(t => t.Node.Name == "6").SpriteName);
+
+        // Another player's row: a tap shows its buttons, the visit goes there and closes the window.
+        w.OnClickBtn(w.tabs.Single(t => t.Node.Name == "6"));
+        var bobs = w.items.Single(r => r.Node.ActiveSelf && r.phbItem?.userId == Id(b));
+        w.OnClickItem(bobs);
+        Assert.True(bobs.goBtns!.ActiveSelf);
+        bobs.OnClickVisit();
+        c.Frames(2);
+        Assert.Null(PhbUI.i);
+        c.RunUntil(() => DataFactory.visitUserId == Id(b), what: "the visit never started");
     }
 
     [Fact]
