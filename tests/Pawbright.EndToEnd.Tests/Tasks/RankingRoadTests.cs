@@ -146,6 +146,20 @@ public sealed class RankingRoadTests
         Assert.Equal([1, 2, 3, 4], list.Select(r => r.m_nUserOrder));
         Assert.Equal((Id(a), 4), (CPhbDataMgr.i.m_pBeautyItem!.m_strUserID, CPhbDataMgr.i.m_pBeautyItem.m_nUserOrder));
         Assert.Null(PhbBeautyUI.i);
+
+        // On the beauty street the button opens the contest's ranking from the rows already there.
+        GameClient.Root.loc = Pawbright.Startup.Locale.Buty;
+        c.Server.ClearReceived();
+        Pawbright.MainScreen.MainUI.i!.OnClickBeautyRank();
+        c.Frames(2);
+        c.Settle();
+        Assert.Empty(c.Received("phbnew"));
+        var w = PhbBeautyUI.i!;
+        Assert.Equal(["Cat", "Bob", "Dot", "Ann"], w.datas.Select(r => r.m_strUserNickName));
+        Assert.Equal(LangMgr.GetMsgContent("APPLYID"), w.lblPlateTitle!.Text);
+        var mine = w.items.Single(r => r.Node.ActiveSelf && r.item?.m_strUserID == Id(a));
+        Assert.Equal("bg4", mine.spBg!.SpriteName);
+        Assert.Equal("4", mine.lblRank!.Text);
     }
 
     [Theory]
