@@ -347,15 +347,14 @@ public sealed class NewsUI : BaseUI
         MsgBoardUI.OpenUI(true, false);
     }
 
-    /// <summary>A relation row's one button: proposal and confession open the relation, the others end or withdraw it.</summary>
+    /// <summary>A relation row's one button: a proposal or confession goes through the old gift window's relation view, the detail shows the gift.</summary>
     void RowButton(NewsItem row)
     {
         if (row.msgData?.interData is not { } d) return;
         switch (row.button)
         {
             case "BTNWATCH" when row.msgData.gift is { } g: GiftNewUI.OpenUI(3, g); break;
-            case "BTNQIUHUN" or "BTNGAOBAI": NewsUI.OpenUI([SHOW_TYPE_INTER]); break;
-            default: CancelGB(d); break;
+            case "BTNQIUHUN" or "BTNGAOBAI": GiftUI.OpenUI([GiftUI.TYPE_SHOW_SEND_INTER_UI, d]); break;
         }
     }
 
