@@ -33,7 +33,7 @@ public sealed class NewsItem : IPagedRow
         set
         {
             clickTexture = value;
-            if (value is not null) value.rect = value.rect with { Y = 640 - topY - NewsUI.i?.itemHeight ?? 144 };
+            if (value is not null) value.rect = value.rect with { Y = 640 - topY - (NewsUI.i?.itemHeight ?? 144 * NewsUI.DefaultRowScale) };
         }
     }
 
@@ -156,7 +156,7 @@ public sealed class NewsItem : IPagedRow
     {
         SetMsg("", "", "");
         showHead = false;
-        var h = NewsUI.i?.itemHeight ?? 144;
+        var h = NewsUI.i?.itemHeight ?? 144 * NewsUI.DefaultRowScale;
         var y = 640 - topY - h;
         msgNext = new GuiEle("msgNext", true) { rect = new Rect(initX, y, 600, h), text = LocalLang.CommConst.STR_CLICK_GET_MORE, color = CustomColor.COLOR_ORG };
         clickTexture = new GuiEle("clickTexture", false) { rect = new Rect(initX, y, 600, h), click = click };

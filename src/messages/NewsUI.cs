@@ -15,6 +15,7 @@ public sealed class NewsUI : BaseUI
     public const string SceneName = NEWS_UI, RowPicture = "Scene/SettleUI/NewsRes/message_p02";
     public const float DesignW = 960, DesignH = 640, TopH = 90, BottomH = 50, Depth = 15000;
     public const int showCnt = 10;
+    public const float DefaultRowScale = 0.6f;
 
     static NewsUI? _i;
 
@@ -27,7 +28,7 @@ public sealed class NewsUI : BaseUI
     public int showType = SHOW_TYPE_VISIT;
     public List<MsgData> newMsgList = [];
     readonly List<MsgData> dftList = [];
-    public float itemHeight = 144, initX = 80;
+    public float itemHeight = 144 * DefaultRowScale, initX = 80;
     public bool isFirst = true;
     bool isAct;
     public readonly PagedRows<NewsItem> pager;
@@ -36,7 +37,7 @@ public sealed class NewsUI : BaseUI
     public readonly List<GuiEle> eles = [];
     public readonly Dictionary<string, GuiEle> byName = new(StringComparer.Ordinal);
 
-    public NewsUI() => pager = new PagedRows<NewsItem>(144, 960, -320) { fill = SetItemMsg };
+    public NewsUI() => pager = new PagedRows<NewsItem>(144 * DefaultRowScale, 960, -320) { fill = SetItemMsg };
 
     public List<NewsItem> itemList => pager.rows;
 
@@ -97,8 +98,11 @@ public sealed class NewsUI : BaseUI
 
     protected override void Start()
     {
-        var scale = ResInfoMgr.i.picInfos.TryGetValue(RowPicture, out var info) && info.v is > 0 and <= 4 ? info.v : 1;
+        // The row picture's height scales the pitch; without one the ten rows just fill the band they are recycled in.
+        var scale = ResInfoMgr.i.picInfos.TryGetValue(RowPicture, out var info) && info.v is > 0 and <= 4 ? info.v : DefaultRowScale;
         itemHeight = pager.itemHeight = 144 * scale;
+        // A row is drawn anew once it is wholly past the visible list, a row's height beyond either edge.
+        (pager.upper, pager.lower) = (DesignH - TopH + itemHeight, BottomH - itemHeight);
         BuildEles();
         var type = pVals.TryGetValue(SceneName, out var p) && p is [int t, ..] ? t : showType;
         RemoveData(SceneName);
@@ -388,11 +392,12 @@ public sealed class NewsUI : BaseUI
             var y = DesignH - row.topY - itemHeight;
             if (y < TopH - 1 || y + itemHeight > DesignH - BottomH + 1) continue;
             GUI.Box(new Rect(initX, y + 2, 800, itemHeight - 4), "", row.itemIdx % 2 == 0 ? rowStyles[0] : rowStyles[1]);
-            if (row.showHead) GUI.DrawTexture(new Rect(initX + 10, y + 12, 80, 80), row.headTt);
-            GUI.Label(new Rect(initX + 100, y + 10, 560, itemHeight - 20), row.text, textStyle);
-            GUI.Label(new Rect(initX + 660, y + 10, 130, 30), row.date, textStyle);
-            if (row.showLvl) GUI.Label(new Rect(initX + 660, y + 50, 130, 30), row.lvlCaption, textStyle);
-            if (row.button is { } b && GUI.Button(new Rect(initX + 660, y + itemHeight - 50, 120, 40), LangMgr.GetMsgContent(b))) RowButton(row);
+            var face = MathF.Min(80, itemHeight - 16);
+            if (row.showHead) GUI.DrawTexture(new Rect(initX + 10, y + 8, face, face), row.headTt);
+            GUI.Label(new Rect(initX + 100, y + 6, 560, itemHeight - 12), row.text, textStyle);
+            GUI.Label(new Rect(initX + 660, y + 6, 130, 30), row.date, textStyle);
+            if (row.showLvl) GUI.Label(new Rect(initX + 660, y + 6, 130, 30), row.lvlCaption, textStyle);
+            if (row.button is { } b && GUI.Button(new Rect(initX + 660, y + itemHeight - 44, 120, 38), LangMgr.GetMsgContent(b))) RowButton(row);
             if (row.msgNext is { } more)
             {
                 GUI.Label(new Rect(initX + 100, y, 600, itemHeight), more.text, textStyle);

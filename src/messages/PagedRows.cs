@@ -119,7 +119,8 @@ public sealed class PagedRows<T> where T : class, IPagedRow
         for (var k = rows.Count - 1; k >= 0;)
         {
             var r = rows[k];
-            if (r.topY < lower && moves++ < rows.Count)
+            // Nothing comes before the first line: at the top a row below the band waits where it is.
+            if (r.topY < lower && showMsgIdx > 0 && moves++ < rows.Count)
             {
                 showMsgIdx--;
                 fill(showMsgIdx, r);

@@ -60,6 +60,14 @@ public sealed class NewsCentreRoadTests
         c.Settle();
         Assert.Contains(c.Received("m"), r => r.Fields["gt"] == "3");
 
+        // Back up to the top: the rows walk back from the end and draw the first lines again.
+        w.TurnPage(-100_000);
+        c.RunUntil(() => !w.pager.isDrag, what: "the move never ended");
+        // The move ends within a unit of the top.
+        Assert.Equal(0, w.showMsgIdx);
+        Assert.InRange(w.pager.currDragVal, 0, 1);
+        Assert.Equal("line 0", w.itemList.OrderByDescending(r => r.topY).First().text);
+
         // A finished feed leaves that row empty.
         MsgManager.msgEnd = true;
         w.SetVisible(true, NewsUI.SHOW_TYPE_VISIT);

@@ -46,6 +46,11 @@ public sealed class OlderRankingTests
         w.TurnPage(100_000);
         c.RunUntil(() => !w.pager.isDrag, what: "the move never ended");
         Assert.Contains(w.itemList, r => r.msgIdx == 99 && r.msgNext == LocalLang.CommConst.STR_CLICK_GET_MORE);
+        // And back: the pool walks back to the first rows.
+        w.TurnPage(-100_000);
+        c.RunUntil(() => !w.pager.isDrag, what: "the move never ended");
+        Assert.Equal(0, w.pager.showMsgIdx);
+        Assert.Equal("1", w.itemList.OrderByDescending(r => r.topY).First().msgOrderText);
         CPhbUI.Open(1, 0, null);
         Assert.Equal(0, w.pager.currDragVal);
         w.TurnPage(100_000);
