@@ -62,6 +62,10 @@ public class ActionMap
         ("tongxz", typeof(Pawbright.ActivitiesPass.TongXZAction)),
         // The spending rebate
         ("actCostBack", typeof(Pawbright.ActivitiesPass.FeedbackAction)),
+        // The newcomer welfare
+        ("userGuideSys", typeof(Pawbright.ActivitiesPass.WelfareAction)),
+        // The signet exchange
+        ("b_m_ex", typeof(Pawbright.ActivitiesPass.ZExchangeSignetAction)),
         // Tasks and achievements
         ("at", typeof(Pawbright.Tasks.TaskAction)), ("a", typeof(Pawbright.Tasks.AchieveAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes
@@ -71,6 +75,7 @@ public class ActionMap
         // Festivals and lotteries: the daily login reward, the wheels
         ("rwd", typeof(Pawbright.ActivitiesEvents.RwdAction)), ("loty", typeof(Pawbright.ActivitiesEvents.LotteryMsgReceive)),
         ("niuegg", typeof(Pawbright.ActivitiesEvents.GashaponAction)),
+        ("childrenregister", typeof(Pawbright.ActivitiesEvents.ChildrenRegisterAction)),
         // The yard mini games
         ("game", typeof(Pawbright.Sports.LittleGameAction)),
     ];

@@ -11,7 +11,7 @@ public static class ModuleTable
             new HandshakeModule(handshake ??= new HandshakeSettings()),
             new LoginModule(testStore),
             new UserDataModule(),
-            new BagModule(),
+            new BagModule(handshake),
             new PollModule(),
             new WorldMsgModule(),
             new UserPropModule(),
@@ -75,12 +75,19 @@ public static class ModuleTable
             new TimelimitModule(handshake ??= new HandshakeSettings()),
             new PackageModule(),
             new RwdModule(),
+            new ChildrenRegisterModule(handshake ??= new HandshakeSettings()),
             new LotteryModule(),
             new GashaponModule(handshake ??= new HandshakeSettings()),
             // The season pass
             new TongXZModule(),
             // The spending rebate
             new RebateModule(),
+            // The newcomer welfare
+            new WelfareModule(),
+            // The pay-point exchange, the returning pets, the signet exchange
+            new PayExchangeModule(),
+            new PetsBackModule(),
+            new SignetExchangeModule(),
             // The dog race
             new SportModule(),
             // The yard mini games
