@@ -29,6 +29,7 @@ public static class Program
         ["bag"] = BagBench.Run,
         ["money"] = MoneyBench.Run,
         ["behaviour"] = BehaviourBench.Run,
+        ["behaviour-scaling"] = BehaviourBench.Scaling,
         ["furniture"] = FurnitureBench.Run,
         ["scene-items"] = SceneItemsBench.Run,
         ["screenshot"] = ScreenshotBench.Run,
