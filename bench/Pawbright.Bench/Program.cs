@@ -55,6 +55,8 @@ public static class Program
         ["beauty-park"] = BeautyParkBench.Run,
         // The race ground
         ["race"] = RaceBench.Run,
+        // Island pets dressed
+        ["wear-clothes"] = IslandPetsBench.Run,
     };
 
     /// <summary>Runs one benchmark in this process; the runner starts itself again with it per benchmark.</summary>
