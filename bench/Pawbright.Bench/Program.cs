@@ -32,6 +32,7 @@ public static class Program
         ["behaviour-scaling"] = BehaviourBench.Scaling,
         ["furniture"] = FurnitureBench.Run,
         ["scene-items"] = SceneItemsBench.Run,
+        ["scene-items-scaling"] = SceneItemsBench.Scaling,
         ["screenshot"] = ScreenshotBench.Run,
         ["house-enter"] = HouseEnterBench.Run,
         ["behaviour-care"] = CareBench.Run,
