@@ -243,6 +243,7 @@ public sealed class FamilyListModule : IModuleHandler
             if (power < 4) return ModuleReply.Fail("1").With("ret_type", "3");
             if (GameDb.Execute(c, "UPDATE props SET power = power - 4 WHERE user_id = $u AND power >= 4", ("$u", id)) != 1)
                 return ModuleReply.Fail("1").With("ret_type", "3");
+            PassStore.Count(ctx, c, id, PassStore.PowerMission, 4);
             var stamp = FieldCheck.Stamp(now);
             GameDb.Execute(c, "UPDATE families SET tree_all = tree_all + 1, tree_time = $t WHERE id = $f", ("$t", stamp), ("$f", fid));
             GameDb.Execute(c, """
