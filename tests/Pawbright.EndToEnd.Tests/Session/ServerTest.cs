@@ -4,11 +4,14 @@ using Pawbright.Server;
 
 namespace Pawbright.EndToEnd.Tests.Session;
 
-/// <summary>A test class with its own reference server on a fresh data folder, talked to as a plain client: the form post, a device login and the reply readers they share.</summary>
-public abstract class ServerTest(string topic, DateTime start) : IAsyncLifetime
+/// <summary>
+/// A test class with its own reference server on a fresh data folder, talked to as a plain client: the form post, a
+/// device login and the reply readers they share. <paramref name="connections"/> caps the client's connections at once.
+/// </summary>
+public abstract class ServerTest(string topic, DateTime start, int connections = int.MaxValue) : IAsyncLifetime
 {
     protected ReferenceServer server = null!;
-    protected readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
+    protected readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = connections });
     /// <summary>The server's clock; a test moves it to cross a day or a deadline.</summary>
     protected DateTime now = start;
     protected string dataDir = "";
