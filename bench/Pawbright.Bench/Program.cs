@@ -37,6 +37,8 @@ public static class Program
         ["behaviour-care"] = CareBench.Run,
         ["market"] = MarketBench.Run,
         ["relations"] = RelationBench.Run,
+        // The message window over a long feed, flung
+        ["msg-window"] = MsgWindowBench.Run,
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,

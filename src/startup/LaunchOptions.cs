@@ -97,7 +97,7 @@ public sealed class LaunchOptions
         (SocialRun.SceneName, "a neighbour's house, a visit a block refuses, a friend request, a bought beauty vote"),
         // Tasks and guide
         (TutorialRun.SceneName, "the tutorial afresh: the welcome's completion window, the call's shade and arrow, a friend request after the skip"),
-        (BoardRun.SceneName, "a neighbour's message on the own board, a paid notice in the notices window, a world broadcast on the marquee"),
+        (BoardRun.SceneName, "a neighbour's message on the own board, a paid notice in the notices window, the message window, the VIP leaderboard, the older news centre and ranking window, a world broadcast on the marquee"),
         // Relationships and dog windows
         (RelationsRun.SceneName, "a visit: the relationship bar, the ring menu with a group unfolded, the dog information and relationships windows"),
         // Farm, garden and tree
