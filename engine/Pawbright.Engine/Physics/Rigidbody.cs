@@ -20,7 +20,21 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity { get; set; }
     public Vector3 AngularVelocity { get; set; }
     public bool UseGravity { get; set; } = true;
-    public bool IsKinematic { get; set; }
+    /// <summary>
+    /// Moved by code, not by the step. A body turning kinematic starts from rest: the step would otherwise read
+    /// whatever pushed it since its last move (a contact's push-out, a placement) as its speed and hand that to
+    /// the dynamic bodies it touches.
+    /// </summary>
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            if (value && !_kinematic) _hasLastPosition = false;
+            _kinematic = value;
+        }
+    }
+    private bool _kinematic;
     /// <summary>Linear damping per second.</summary>
     public float Drag { get; set; }
     public float AngularDrag { get; set; } = 0.05f;

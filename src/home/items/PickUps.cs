@@ -91,6 +91,9 @@ public abstract class PickUp : ItemRigibody
         {
             b.Velocity = Vector3.Zero;
             b.AngularVelocity = Vector3.Zero;
+            // Brought inside the room now, both ways: moved later, a resting piece would hit what lies beside it.
+            CheckPosition();
+            CheckPosition();
         }
         b.UseGravity = false;
         b.IsKinematic = true;

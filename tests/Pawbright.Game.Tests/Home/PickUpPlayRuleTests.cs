@@ -176,40 +176,48 @@ public sealed class PickUpPlayRuleTests : IDisposable
         Assert.Equal(flies, ItemManager.coinExpList.Contains(item));
     }
 
-    [Fact]
-    public void Coins_dropped_in_a_heap_without_a_friend_card_each_come_to_rest_within_two_seconds_of_landing()
+    [Theory]
+    // where the two heaps fall: mid-room, and against the room's right wall, where a landed coin is brought back in
+    [InlineData(0f, 40f)]
+    [InlineData(262f, 8f)]
+    public void Coins_dropped_in_a_heap_without_a_friend_card_each_come_to_rest_within_two_seconds_of_landing(float x, float apart)
     {
         Pawbright.Startup.Global.Ensure().isEnterGame = true;
         Assert.True(DataFactory.MyUserData!.isCardFrdExpire);
         var seeded = CommonUtils.random;
         CommonUtils.random = new Random(65);
-        try { Heap(); }
+        try { Heap(x, apart); }
         finally { CommonUtils.random = seeded; }
     }
 
-    void Heap()
+    void Heap(float x, float apart)
     {
         var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
         floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
         House.i.actScope = House.RoomScope(300, 180);
         // Forty coins from two spots pile up: most land on another coin, not on the floor.
-        for (var k = 0; k < 40; k++) ItemFactory.DropCoin(k % 2 * 40, 0, -100, Coin.COIN_COPPER, false);
+        for (var k = 0; k < 40; k++) ItemFactory.DropCoin(x + k % 2 * apart, 0, -100, Coin.COIN_COPPER, false);
         var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
         Assert.Equal(40, coins.Count);
         var landed = new Dictionary<Coin, int>();
         var rested = new Dictionary<Coin, int>();
         // The bounce's flight after the first landing is the drop's own; the rest must follow it within two seconds.
         var rising = coins.ToDictionary(k => k, _ => 0);
+        var fastest = 0f;
         for (var f = 0; f < 60 * 10; f++)
         {
             Frame();
             foreach (var coin in coins)
             {
+                fastest = MathF.Max(fastest, coin.Body.Velocity.Length());
                 if (coin.colliderCnt >= 1) landed.TryAdd(coin, f);
                 if (coin.Body.IsKinematic) rested.TryAdd(coin, f);
                 else if (coin.colliderCnt >= 1 && coin.Body.Velocity.Y > 0) rising[coin]++;
             }
         }
+        // The drop's push and the fall give a coin at most about 70 a second; a coin at rest passes on no speed of
+        // its own to a coin that touches it (one sent off faster may fly for minutes before it comes back down).
+        Assert.InRange(fastest, 0, 100);
         Assert.Equal(40, landed.Count);
         Assert.All(coins, coin => Assert.True(landed[coin] < 60 * 8 && rested.TryGetValue(coin, out var r) && r - landed[coin] <= 2 * rising[coin] + 120,
             $"a coin landed at frame {landed[coin]}, rose {rising[coin]} frames and was {(rested.ContainsKey(coin) ? "at rest only at frame " + rested[coin] : "never at rest")} ({coin.Node.Position})"));
