@@ -28,6 +28,7 @@ public static class StartupBench
         var warm = new List<double>();
         var coldReady = new List<double>();
         var warmReady = new List<double>();
+        var barOverFloor = new List<double>();
         var coldParts = new Dictionary<string, List<double>>();
         var warmParts = new Dictionary<string, List<double>>();
         for (var k = 0; k < Runs; k++)
@@ -35,8 +36,8 @@ public static class StartupBench
             var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-" + Guid.NewGuid().ToString("N"));
             try
             {
-                Once(exe, data, cold, coldReady, coldParts);
-                Once(exe, data, warm, warmReady, warmParts);
+                Once(exe, data, cold, coldReady, coldParts, barOverFloor);
+                Once(exe, data, warm, warmReady, warmParts, barOverFloor);
             }
             finally
             {
@@ -49,11 +50,14 @@ public static class StartupBench
         Console.WriteLine($"startup: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s");
         Goal.AtMost("startup: warm, process start to scenes ready", Median(warmReady), 0.7, "s");
         Console.WriteLine($"startup: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s");
+        // The bar moves one percent a frame: at the window's 60 fps cap its span is steps / 60 s.
+        Console.WriteLine($"startup: loading bar span over its 60 fps floor, median of {barOverFloor.Count}: {Median(barOverFloor):0.00}x (runs {string.Join(", ", barOverFloor.Select(b => b.ToString("0.00", CultureInfo.InvariantCulture)))})");
+        Goal.AtMost("startup: loading bar span over its floor", Median(barOverFloor), 1.1, "x");
         foreach (var (name, parts) in new[] { ("cold", coldParts), ("warm", warmParts) })
             Console.WriteLine($"startup: breakdown, {name}, medians: " + string.Join(", ", parts.Select(p => $"{p.Key} {Median(p.Value):0.000} s")));
     }
 
-    static void Once(string exe, string data, List<double> entered, List<double> ready, Dictionary<string, List<double>> parts)
+    static void Once(string exe, string data, List<double> entered, List<double> ready, Dictionary<string, List<double>> parts, List<double> barOverFloor)
     {
         var smoke = Path.Combine(data, "smoke");
         var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1334x750x24", exe, "--smoke", smoke, "--data", data])
@@ -73,6 +77,12 @@ public static class StartupBench
         errors.Wait(TimeSpan.FromSeconds(10));
         if (Figure(output, "game entered after process start: ") is { } e) entered.Add(e);
         if (Figure(output, "scenes ready after process start: ") is { } r) ready.Add(r);
+        // "loading bar: 112 steps of one percent in 2.083 s (at 60 fps 1.867 s)"
+        var bar = output.Split('\n').FirstOrDefault(l => l.StartsWith("loading bar: ", StringComparison.Ordinal));
+        if (bar is not null && bar.Split(' ') is { Length: >= 14 } w
+            && double.TryParse(w[8], NumberStyles.Float, CultureInfo.InvariantCulture, out var span)
+            && double.TryParse(w[13], NumberStyles.Float, CultureInfo.InvariantCulture, out var floor) && floor > 0)
+            barOverFloor.Add(span / floor);
         // "start-up breakdown: runtime 0.096 s, server 0.267 s, ..." as the smoke report prints it.
         const string mark = "start-up breakdown: ";
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(mark, StringComparison.Ordinal));

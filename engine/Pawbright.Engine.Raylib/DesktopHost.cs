@@ -144,6 +144,9 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         if (minimized != _minimized) { _minimized = minimized; SetPaused(minimized); }
     }
 
+    /// <summary>The frame's UI quad that hides everything drawn before it, or -1.</summary>
+    internal int UiCoverQuad { get; private set; } = -1;
+
     private void DrawFrame()
     {
         _cache.Frame = Time.FrameCount;
@@ -151,9 +154,13 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         Rl.Raylib.BeginDrawing();
         Rl.Raylib.ClearBackground(Rl.Color.Black);
         _scene.BeginFrame();
+        // Under a window that covers the whole screen with opaque pixels nothing drawn before it would show:
+        // the cameras drawing to the screen and the quads under it are left out (render targets still draw).
+        UiCoverQuad = GetSystem<Pawbright.Engine.UI.UISystem>()?.DrawList.LastScreenCover(ScreenWidth, ScreenHeight) ?? -1;
         if (Render.LastFrame is { } frame)
             foreach (var pass in frame.Passes)
             {
+                if (UiCoverQuad >= 0 && pass.Target is null) continue;
                 try { _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines); }
                 catch (Exception ex) { EngineLog.Exception($"DesktopHost.DrawPass({pass.Camera.Name})", ex); }
             }

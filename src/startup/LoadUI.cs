@@ -99,7 +99,8 @@ public sealed class LoadUI : QhBaseUI
         UICollider.Ensure(bg.Node);
         var bgs = new Texture2D?[5];
         string[] tints = ["FAD678", "F5C6A0", "CDE6F5", "D7F0C8", "E6DAF5"];
-        for (var k = 0; k < bgs.Length; k++) bgs[k] = WindowKit.Rounded(Color.FromHex(tints[k])!.Value, 64, 36, 0);
+        // Flat and opaque: the house loads behind this window, and nothing behind it may show through.
+        for (var k = 0; k < bgs.Length; k++) bgs[k] = Tool.Bld1PxTt(Color.FromHex(tints[k])!.Value);
         WindowKit.Label(root, "title", 0, 250, 1334, 90, "Pawbright", 64, WindowKit.TitleColor);
         var back = WindowKit.RoundedPanel(root, "barBg", 267, 560, 800, 36, WindowKit.FrameColor, 2);
         var fill = WindowKit.Panel(back.Node, "barFg", 6, 6, 788, 24, WindowKit.OkColor, 3);

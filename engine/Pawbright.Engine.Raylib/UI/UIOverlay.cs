@@ -17,14 +17,14 @@ internal sealed class UIOverlay : IOverlayRenderer
         var ui = host.GetSystem<UISystem>();
         if (ui is not null)
         {
-            Draw(ui.DrawList, host.ScreenWidth, host.ScreenHeight);
+            Draw(ui.DrawList, host.ScreenWidth, host.ScreenHeight, Math.Max(0, host.UiCoverQuad));
             // The next frame lays out for the window as it is now.
             ui.ScreenSize = new System.Numerics.Vector2(host.ScreenWidth, host.ScreenHeight);
         }
         if (host.GetSystem<Gui.GuiSystem>() is { } gui) Draw(gui.DrawList, host.ScreenWidth, host.ScreenHeight);
     }
 
-    private void Draw(UIDrawList list, int screenW, int screenH)
+    private void Draw(UIDrawList list, int screenW, int screenH, int first = 0)
     {
         if (list.Quads.Count == 0) return;
         Rl.Rlgl.DrawRenderBatchActive();
@@ -33,7 +33,7 @@ internal sealed class UIOverlay : IOverlayRenderer
         var clip = 0;
         var scissor = false;
         uint bound = uint.MaxValue;
-        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Quads);
+        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.Quads)[first..];
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         foreach (ref readonly var q in quads)
         {

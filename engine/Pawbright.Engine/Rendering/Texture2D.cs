@@ -48,6 +48,23 @@ public sealed class Texture2D : Texture
         MarkChanged();
     }
 
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>Every pixel fully opaque (read once per <see cref="Version"/>): what it covers cannot show through.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version) return _opaque;
+            var opaque = Format == TextureFormat.RGBA32;
+            for (var i = 3; opaque && i < Pixels.Length; i += 4) opaque = Pixels[i] == 255;
+            _opaque = opaque;
+            _opaqueVersion = Version;
+            return opaque;
+        }
+    }
+
     /// <summary>Call after changing <see cref="Pixels"/> so backends upload again.</summary>
     public void MarkChanged() => Version++;
 

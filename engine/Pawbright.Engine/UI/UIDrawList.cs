@@ -55,6 +55,26 @@ public sealed class UIDrawList
     }
 
     /// <summary>The quads a widget drew this frame.</summary>
+    /// <summary>
+    /// The last quad that covers the whole screen of <paramref name="width"/> x <paramref name="height"/> with
+    /// opaque pixels (opaque colour, no texture or an opaque one, uncut, axis-aligned), or -1. Nothing drawn
+    /// before it shows, so a backend may leave that out and draw the same picture.
+    /// </summary>
+    public int LastScreenCover(float width, float height)
+    {
+        var quads = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Quads);
+        for (var i = quads.Length - 1; i >= 0; i--)
+        {
+            ref readonly var q = ref quads[i];
+            if (q.Clip != 0 || q.Color.A < 1f) continue;
+            if (q.Texture is not null && q.Texture is not Texture2D { IsOpaque: true }) continue;
+            if (q.P0.X <= 0 && q.P0.Y <= 0 && q.P3.X <= 0 && q.P3.Y >= height && q.P1.X >= width && q.P1.Y <= 0 && q.P2.X >= width && q.P2.Y >= height
+                && q.P0.X == q.P3.X && q.P1.X == q.P2.X && q.P0.Y == q.P1.Y && q.P3.Y == q.P2.Y)
+                return i;
+        }
+        return -1;
+    }
+
     public IEnumerable<UIQuad> Of(UIWidget widget)
     {
         foreach (var q in Quads) if (q.Widget == widget) yield return q;

@@ -49,6 +49,12 @@ public static class SmokeRun
             double? ableAt = null;
             double? enteredAfterStart = null, readyAfterStart = null;
             var handshake = new HandshakeWatch();
+            // The loading bar's own pace: the time of the frames in which it moved (one percent each), so a wait
+            // for the start-up's steps, while it stands at its target, is not counted.
+            var barSteps = 0;
+            var barSeconds = 0.0;
+            var barPer = 0;
+            var lastT = 0.0;
             Texture2D? shot = null;
             var shotAsked = false;
             var shotPath = Path.Combine(dir, "screenshot.png");
@@ -58,6 +64,12 @@ public static class SmokeRun
                 SmokeAdopt.Step();
                 var t = watch.Elapsed.TotalSeconds;
                 handshake.Observe(Native.isChkNet, Native.netState, SinceStart());
+                if (LoadUI.instance is { } load && load.per > barPer)
+                {
+                    if (barPer > 0) { barSteps += load.per - barPer; barSeconds += t - lastT; }
+                    barPer = load.per;
+                }
+                lastT = t;
                 if (readyAfterStart is null && Pawbright.Startup.Global.i is { isInitGame: false }) readyAfterStart = SinceStart();
                 if (ableAt is null && Pawbright.Startup.Global.i is { isGameEntered: true })
                 {
@@ -112,6 +124,7 @@ public static class SmokeRun
             if (readyAfterStart is { } r2) breakdown.Add($"loading {r2 - (handshake.DoneAt ?? openedAt):0.000} s");
             if (readyAfterStart is { } r3 && enteredAfterStart is { } e2) breakdown.Add($"bar {e2 - r3:0.000} s");
             report.Line("start-up breakdown: " + string.Join(", ", breakdown));
+            if (barSteps > 0) report.Line($"loading bar: {barSteps} steps of one percent in {barSeconds:0.000} s (at 60 fps {barSteps / 60.0:0.000} s)");
             report.Line($"resource list: {LoadMgr.i.rootPath}");
             report.Line($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
             if (!entered) report.Fail("the game was not entered");
