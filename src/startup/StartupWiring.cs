@@ -80,6 +80,7 @@ public static class StartupWiring
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();
+        DressParts.Register();
     }
 
     public static void Install(GameHost host)

@@ -64,7 +64,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     // What each owner holds after a tap: gift chosen, clothes worn, seed chosen, item laid out.
     static (bool gift, bool worn, bool seed, bool laidOut) Owners(BagItem item) =>
         (GiftManager.i.chosen == item,
-         Character.worn.Values.Any(k => k.Contains(item.key)),
+         Character.i.currDress.Values.Any(r => r.Values.Contains(item)),
          BagMgr.i.hasChoosed && BagMgr.i.prevChooseSeed == item,
          PaintMgr.i.layout?.Item == item);
 
@@ -96,9 +96,11 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         var dog = Dog();
         DogMgr.i.dressDog = new Node(dog.key);
         var hat = Item("10110001");
-        hat.isUse = true;
+        BagMgr.i.SwitchItem(hat, 0, 0, 0);
+        Assert.Contains(hat, Character.i.currDress[dog.key].Values);
         BagMgr.i.SwitchHlItem(hat, 0, 0, 0);
-        Assert.Contains(hat.key, Character.worn[dog.key]);
+        Assert.DoesNotContain(hat, Character.i.currDress[dog.key].Values);
+        Assert.False(hat.isUse);
         var house = Item("41010001");
         house.isUse = true;
         BagMgr.i.SwitchHlItem(house, 0, 0, 0);
@@ -110,12 +112,14 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     {
         var dog = Dog();
         var hat = Item("10110001");
-        Character.UpdDress(false, false, dog, hat);
+        DogMgr.i.dogs[dog.key] = new Node(dog.key);
+        Character.i.UpdDress(false, false, DogMgr.i.dogs[dog.key], hat);
         var house = Item("41010001");
         PaintMgr.i.items[house.key] = house;
         BagMgr.i.DelItem(hat);
         BagMgr.i.DelItem(house);
-        Assert.DoesNotContain(hat.key, Character.worn[dog.key]);
+        DogMgr.i.dogs.Remove(dog.key);
+        Assert.DoesNotContain(hat, Character.i.currDress[dog.key].Values);
         Assert.False(PaintMgr.i.items.ContainsKey(house.key));
         Assert.Null(BagMgr.i[house.key]);
     }
@@ -194,18 +198,18 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         collar.dKey = Me + "_1";
         var mine = new Node(Me + "_1");
         BagMgr.i.DressIDog(mine);
-        Assert.Equal(["10110001"], Character.i.dogs[mine.Name].clothes);
-        Assert.True(Character.i.dogs[mine.Name].dirty);
+        Assert.Equal([hat], Character.i.currDress[mine.Name].Values);
+        Assert.False(Character.i.useLastConfig[mine.Name]);
 
         // A visited player's dog: only marked until that player's bag is known.
         var theirs = new Node("2002_1");
         BagMgr.i.DressODog(theirs, "2002");
-        Assert.Empty(Character.i.dogs[theirs.Name].clothes);
+        Assert.False(Character.i.currDress.ContainsKey(theirs.Name));
         var worn = new BagItem { sId = "10210001", idx = "1", key = "10210001_1", isUse = true, dKey = "2002_1" };
         Global.ImproveItem(worn);
         BagMgr.i.oItemss["2002"] = new() { [worn.key] = worn };
         BagMgr.i.DressODog(theirs, "2002");
-        Assert.Equal(["10210001"], Character.i.dogs[theirs.Name].clothes);
+        Assert.Equal([worn], Character.i.currDress[theirs.Name].Values);
     }
 
     public static TheoryData<int, int, int, int, float, int, int> Food => new()
