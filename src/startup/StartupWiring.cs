@@ -81,6 +81,7 @@ public static class StartupWiring
         CareTemplates.Register();
         PetParticle.RegisterTemplates();
         DressParts.Register();
+        DressEffects.Register();
     }
 
     public static void Install(GameHost host)
