@@ -77,7 +77,7 @@ public class GiftServerTests : IAsyncLifetime
         { "nobody", "20110001" },
         { "b", "30140001" },
         { "b", "30910001" },
-        { "b", "10110001" },
+        { "b", "10101400" },
         { "b", "99999999" },
     };
 
