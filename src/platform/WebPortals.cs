@@ -42,6 +42,14 @@ public partial class IWebPlatform
         Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps
         && hostSuffixes.Any(h => u.Host.Equals(h, StringComparison.OrdinalIgnoreCase) || u.Host.EndsWith("." + h, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>A portal object with its signed-call client and empty platform data.</summary>
+    protected static T Open<T>(T plat, ApiClient api) where T : IWebPlatform
+    {
+        plat.ApiClient = api;
+        plat.SetPlatData(new PlatformData());
+        return plat;
+    }
+
     /// <summary>The page keeps the page token the server issued at login (never the session cookie), which its cookie check compares.</summary>
     protected static void GivePageToken(string val) => Native.JSCall("SetPlayerCookie", val);
 }
@@ -184,16 +192,7 @@ public sealed class SinaPlatform : IWebPlatform
 {
     static SinaPlatform? instance;
 
-    public static SinaPlatform GetInstance()
-    {
-        if (instance is null)
-        {
-            instance = new SinaPlatform();
-            instance.ApiClient = new SinaApiClent();
-            instance.SetPlatData(new PlatformData());
-        }
-        return instance;
-    }
+    public static SinaPlatform GetInstance() => instance ??= Open(new SinaPlatform(), new SinaApiClent());
 
     public static void SubLogout() => instance = null;
 
@@ -272,16 +271,7 @@ public sealed class QQPlatform : IWebPlatform
 {
     static QQPlatform? instance;
 
-    public static QQPlatform GetInstance()
-    {
-        if (instance is null)
-        {
-            instance = new QQPlatform();
-            instance.ApiClient = new QQApiClient();
-            instance.SetPlatData(new PlatformData());
-        }
-        return instance;
-    }
+    public static QQPlatform GetInstance() => instance ??= Open(new QQPlatform(), new QQApiClient());
 
     public static void SubLogout() => instance = null;
 
@@ -379,16 +369,7 @@ public sealed class FBPlatform : IWebPlatform
 {
     static FBPlatform? instance;
 
-    public static FBPlatform GetInstance()
-    {
-        if (instance is null)
-        {
-            instance = new FBPlatform();
-            instance.ApiClient = new FBApiClient();
-            instance.SetPlatData(new PlatformData());
-        }
-        return instance;
-    }
+    public static FBPlatform GetInstance() => instance ??= Open(new FBPlatform(), new FBApiClient());
 
     public static void SubLogout() => instance = null;
 

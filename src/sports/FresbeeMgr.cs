@@ -56,13 +56,8 @@ public sealed partial class FresbeeMgr : MiniGame
 
     protected override void Awake()
     {
-        if (Global.i is { } root)
-        {
-            root.m_gameType = GameType.ENUM_CatchFresbee;
-            if (root.node is { IsDestroyed: false } n) Node.SetParent(n, true);
-        }
         i = this;
-        if (Global.i is { } g && m_camera is not null) g.actCamera = m_camera;
+        AttachToRoot(GameType.ENUM_CatchFresbee, m_camera);
     }
 
     protected override void OnDestroy()
@@ -90,7 +85,9 @@ public sealed partial class FresbeeMgr : MiniGame
         SmallGameReady.i?.ShowPanel(true);
     }
 
-    void InitGameData()
+    protected override IEnumerable<(TextMesh? label, int rate)> RateLabels => m_dogGameInfo.Select(s => (s.m_textRate, s.m_nRate));
+
+    protected override void InitGameData()
     {
         if (m_fresbee is not null)
         {
@@ -225,26 +222,6 @@ public sealed partial class FresbeeMgr : MiniGame
             m_bSendRQ = true;
             SendGameResultRQ();
         }
-    }
-
-    public void OnClickOK()
-    {
-        SmallGameReady.i?.ShowPanel(false);
-        SmallGameIng.i?.OnGameStart();
-        InitGameData();
-    }
-
-    public void OnClickBone()
-    {
-        m_bGameStart = true;
-        if (m_nCurBone >= MAX_BONE_CONT) return;
-        m_nCurBone++;
-        if (SmallGameIng.i is { } ing)
-        {
-            ing.boneNums = m_nCurBone;
-            ing.SetCurBones(ing.GetCurBones() - 1);
-        }
-        foreach (var s in m_dogGameInfo) ShowRate(s.m_textRate, s.m_nRate, m_nCurBone);
     }
 
     public void OnStartGame()

@@ -56,14 +56,8 @@ public sealed partial class BigStomachDog : MiniGame
 
     protected override void Awake()
     {
-        if (Global.i is { } root)
-        {
-            root.m_gameType = GameType.ENUM_BigStomach;
-            root.loc = Locale.Game;
-            if (root.node is { IsDestroyed: false } n) Node.SetParent(n, true);
-        }
         i = this;
-        if (Global.i is { } g && m_camera is not null) g.actCamera = m_camera;
+        AttachToRoot(GameType.ENUM_BigStomach, m_camera, Locale.Game);
     }
 
     protected override void OnDestroy()
@@ -131,7 +125,9 @@ public sealed partial class BigStomachDog : MiniGame
         }
     }
 
-    void InitGameData()
+    protected override IEnumerable<(TextMesh? label, int rate)> RateLabels => m_foodInfo.Select(s => (s.m_textRate, s.m_nRate));
+
+    protected override void InitGameData()
     {
         if (m_dog is not null)
         {
@@ -201,26 +197,6 @@ public sealed partial class BigStomachDog : MiniGame
             m_sweatEmite?.Stop();
             a.CrossFade("stand");
         }
-    }
-
-    public void OnClickOK()
-    {
-        SmallGameReady.i?.ShowPanel(false);
-        SmallGameIng.i?.OnGameStart();
-        InitGameData();
-    }
-
-    public void OnClickBone()
-    {
-        m_bGameStart = true;
-        if (m_nCurBone >= MAX_BONE_CONT) return;
-        m_nCurBone++;
-        if (SmallGameIng.i is { } ing)
-        {
-            ing.boneNums = m_nCurBone;
-            ing.SetCurBones(ing.GetCurBones() - 1);
-        }
-        foreach (var s in m_foodInfo) ShowRate(s.m_textRate, s.m_nRate, m_nCurBone);
     }
 
     public void OnClickStartEat()

@@ -129,6 +129,43 @@ public abstract class MiniGame : MouseGo
         Invoke(ShowGameResult, ResultDelay);
     }
 
+    /// <summary>Puts the slots, labels and flags back for a new round.</summary>
+    protected abstract void InitGameData();
+
+    /// <summary>Each slot's rate label with its rate.</summary>
+    protected abstract IEnumerable<(TextMesh? label, int rate)> RateLabels { get; }
+
+    /// <summary>The game's own root setup when its scene object wakes: game type, parent, camera.</summary>
+    protected void AttachToRoot(GameType type, Node? camera, Locale? loc = null)
+    {
+        if (Global.i is not { } root) return;
+        root.m_gameType = type;
+        if (loc is { } l) root.loc = l;
+        if (root.node is { IsDestroyed: false } n) Node.SetParent(n, true);
+        if (camera is not null) root.actCamera = camera;
+    }
+
+    public void OnClickOK()
+    {
+        SmallGameReady.i?.ShowPanel(false);
+        SmallGameIng.i?.OnGameStart();
+        InitGameData();
+    }
+
+    /// <summary>One more bone on the bet, up to the cap; the labels show the new stake.</summary>
+    public void OnClickBone()
+    {
+        m_bGameStart = true;
+        if (m_nCurBone >= MAX_BONE_CONT) return;
+        m_nCurBone++;
+        if (SmallGameIng.i is { } ing)
+        {
+            ing.boneNums = m_nCurBone;
+            ing.SetCurBones(ing.GetCurBones() - 1);
+        }
+        foreach (var (label, rate) in RateLabels) ShowRate(label, rate, m_nCurBone);
+    }
+
     /// <summary>The rate labels show rate × bet.</summary>
     protected static void ShowRate(TextMesh? label, int rate, int bet) { if (label is not null) label.Text = Num(rate * Math.Max(1, bet)); }
 

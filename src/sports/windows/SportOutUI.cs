@@ -232,25 +232,7 @@ public sealed partial class SportOutUI : QhBaseUI
     /// Puts a racer on the first free card, or with <paramref name="isUnset"/> takes that same record off again.
     /// Before any mode is entered there is no racer list: a friend tapped then changes nothing.
     /// </summary>
-    public bool SetCard(User user, bool isUnset)
-    {
-        if (currUs is not { } us) return false;
-        if (isUnset)
-            for (var k = 0; k < uCnt; k++)
-                if (ReferenceEquals(us[k], user))
-                {
-                    UnsetCard(k);
-                    return true;
-                }
-        for (var k = 0; k < uCnt; k++)
-            if (us[k] is null)
-            {
-                us[k] = user;
-                SetCard(k, user);
-                return true;
-            }
-        return false;
-    }
+    public bool SetCard(User user, bool isUnset) => RacerCards.Place(currUs, user, isUnset, UnsetCard, SetCard);
 
     void UnsetCard(int slot)
     {
@@ -258,15 +240,7 @@ public sealed partial class SportOutUI : QhBaseUI
         if (slot < sportItemUIs.Length) sportItemUIs[slot].goItemInfo?.SetActive(false);
     }
 
-    public bool IsEnough()
-    {
-        if (currUs is not { } us)
-        {
-            GameLog.Warning("[SportOutUi.IsEnough] currUs == null");
-            return false;
-        }
-        return us.All(u => u is not null);
-    }
+    public bool IsEnough() => RacerCards.Full(currUs);
 
     // The scene friend bar tells the lobby it became active or closed; the lobby needs nothing then.
     public void FrdAct() { }

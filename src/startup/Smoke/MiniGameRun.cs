@@ -94,7 +94,7 @@ public static class MiniGameRun
                         if (ing.state != SmallGameIng.STATE.HAVE_INPUT_BONES || t < road.at + 2) break;
                         if (Picture(road, "stomach-bet", Stage.StomachEat,
                                 () => $"bet: {BigStomachDog.i.m_nCurBone} bones, count {ing.myBoneNum_textMesh?.Text}, labels {string.Join(" ", BigStomachDog.i.m_foodInfo.Select(f => f.m_textRate?.Text))}",
-                                pic => Share(pic, 1120, 560, 180, 170, Color.FromHex("E04848")!.Value) < 0.3f ? "the big button is not on screen" : null))
+                                pic => SmokeSubject.Share(pic, 1120, 560, 180, 170, Color.FromHex("E04848")!.Value) < 0.3f ? "the big button is not on screen" : null))
                             Space();
                         break;
                     case Stage.StomachEat when BigStomachDog.i is { } g:
@@ -102,13 +102,13 @@ public static class MiniGameRun
                         if (!shots.Contains("stomach-eating") && t > road.at + 2)
                             Picture(road, "stomach-eating", Stage.StomachEat,
                                 () => $"eating: taps {ing?.clicks}, food {g.m_realSelFood.m_nIndex} rate {g.m_realSelFood.m_nRate}",
-                                pic => Share(pic, 1120, 560, 180, 170, Color.FromHex("E04848")!.Value) < 0.2f ? "the big button is not on screen" : null);
+                                pic => SmokeSubject.Share(pic, 1120, 560, 180, 170, Color.FromHex("E04848")!.Value) < 0.2f ? "the big button is not on screen" : null);
                         if (shots.Contains("stomach-eating") && !g.m_bGameStart && ready?.Node.ActiveSelf == true) road.Next(Stage.StomachResult);
                         break;
                     case Stage.StomachResult when t > road.at + 1:
                         if (Picture(road, "stomach-result", Stage.FrisbeeReady,
                                 () => $"result: \"{ready!.m_title?.Text}\" \"{ready.m_instruction?.Text}\", bones {DataFactory.MyUserData?.rmbMoney} (server {srv?.Accounts.GetPlayer(me)?.Rmb})",
-                                pic => Share(pic, 380, 170, 570, 420, WindowKit.PanelColor) < 0.3f ? "the result panel is not on top" : null))
+                                pic => SmokeSubject.Share(pic, 380, 170, 570, 420, WindowKit.PanelColor) < 0.3f ? "the result panel is not on top" : null))
                             Click(CancelX, StartY);
                         break;
                     case Stage.FrisbeeReady when BigStomachDog.i is null && FresbeeMgr.i is null && Global.i?.loc == Locale.Yard && !(DarkUI.i?.isAct ?? false) && t > road.at + 3:
@@ -137,7 +137,7 @@ public static class MiniGameRun
                     case Stage.FrisbeeRun when FresbeeMgr.i is { m_bThrow: true, m_bCatched: false } f && t > road.at + 2.3:
                         Picture(road, "frisbee-flight", Stage.FrisbeeTap,
                             () => $"flight: dogs {f.m_dogGameInfo.Count(d => d.m_gameData is not null)}, camera ours {Global.i?.actCamera == f.m_camera}, dog {f.m_realSelDog.m_strID} rate {f.m_realSelDog.m_nRate}, ground speed {f.m_curSpeed:0.0}",
-                            pic => Share(pic, 0, 0, 1334, 750, Color.FromHex("E04040")!.Value) < 0.001f ? "the frisbee is not on screen" : null);
+                            pic => SmokeSubject.Share(pic, 0, 0, 1334, 750, Color.FromHex("E04040")!.Value) < 0.001f ? "the frisbee is not on screen" : null);
                         break;
                     case Stage.FrisbeeTap when FresbeeMgr.i is { } f:
                         if (f.m_bLanded && !f.m_bSendRQ && !spaceUp && (int)(t * 10) % 2 == 0) Space();
@@ -146,7 +146,7 @@ public static class MiniGameRun
                     case Stage.FrisbeeResult when t > road.at + 1:
                         Picture(road, "frisbee-result", Stage.Done,
                             () => $"frisbee result: \"{ready!.m_instruction?.Text}\", taps sent {srv?.Received.LastOrDefault(r => r.Module == "game")?.Fields.GetValueOrDefault("5")}, bones {DataFactory.MyUserData?.rmbMoney} (server {srv?.Accounts.GetPlayer(me)?.Rmb})",
-                            pic => Share(pic, 380, 170, 570, 420, WindowKit.PanelColor) < 0.3f ? "the result panel is not on top" : null);
+                            pic => SmokeSubject.Share(pic, 380, 170, 570, 420, WindowKit.PanelColor) < 0.3f ? "the result panel is not on top" : null);
                         break;
                 }
             },
@@ -167,18 +167,5 @@ public static class MiniGameRun
                 srv = road.server.Bundled;
                 GameModule.Rand = new Random(3);
             });
-    }
-
-    static float Share(Texture2D pic, int x0, int y0, int w, int h, Color c)
-    {
-        int hit = 0, all = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(pic.Height, y0 + h); y += 2)
-            for (var x = Math.Max(0, x0); x < Math.Min(pic.Width, x0 + w); x += 2)
-            {
-                var p = pic.GetPixel(x, y);
-                all++;
-                if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f) hit++;
-            }
-        return all == 0 ? 0 : (float)hit / all;
     }
 }

@@ -82,7 +82,7 @@ public static class RaceRun
                         if (Picture(road, "race-lobby", Stage.Friends,
                                 () => $"lobby: menu {lobby!.goMenuPanel?.ActiveInHierarchy}, modes \"{lobby.lblPract?.Text}\" \"{lobby.lblMatch?.Text}\" \"{lobby.lblBet?.Text}\", counts sent {srv?.Received.Count(r => r.Module == "sp" && r.Cmd == "1")}",
                                 pic => lobby!.goMenuPanel?.ActiveInHierarchy != true ? "the menu is not shown"
-                                    : Share(pic, 330, 190, 670, 350, new Color(1, 0.96f, 0.88f)) < 0.3f ? "the menu's panel is not on top" : null))
+                                    : SmokeSubject.Share(pic, 330, 190, 670, 350, new Color(1, 0.96f, 0.88f)) < 0.3f ? "the menu's panel is not on top" : null))
                             lobby!.OnClickPract();
                         break;
                     case Stage.Friends when FriendUI.i is { } f && t > road.at + 1:
@@ -106,7 +106,7 @@ public static class RaceRun
                         if (!road.Asked("race-countdown") && SportInUI.i?.spReady is not { SpriteName: "2" }) break;
                         Picture(road, "race-countdown", Stage.Running,
                             () => $"countdown: \"{SportInUI.i?.spReady?.SpriteName}\" shown {SportInUI.i?.spReady?.Node.ActiveInHierarchy}, dogs {string.Join(", ", g!.dogs.Select(d => d?.state))}",
-                            pic => Share(pic, 517, 220, 300, 200, Color.FromHex("FF9A1F")!.Value) < 0.05f ? "the countdown's number is not on screen" : null);
+                            pic => SmokeSubject.Share(pic, 517, 220, 300, 200, Color.FromHex("FF9A1F")!.Value) < 0.05f ? "the countdown's number is not on screen" : null);
                         break;
                     case Stage.Running:
                         if (g?.iDog is { } d)
@@ -125,9 +125,9 @@ public static class RaceRun
                                 runShot = true;
                                 Picture(road, "race-run", Stage.Running,
                                     () => $"run: at {d.currH:0} of {SportMgr.i.raceH:0}, next {ahead?.type.name} at {ahead?.minH:0}, clock {SportInUI.i?.lblTime?.Text}, map {SportInUI.i?.goMap?.ActiveSelf}, groups {g.currUnit?.groups.Count}+{g.nbUnit?.groups.Count}",
-                                    pic => Share(pic, 200, 590, 1090, 130, Color.FromHex("FFD23F")!.Value) < 0.002f ? "the map's followed dog is not on screen"
-                                        : Share(pic, 540, 95, 255, 55, new Color(0.16f, 0.2f, 0.32f)) < 0.3f ? "the clock is not on screen"
-                                        : Share(pic, 0, 330, 1334, 200, Color.FromHex("F0A030")!.Value) < 0.001f ? "no hurdle on the track" : null);
+                                    pic => SmokeSubject.Share(pic, 200, 590, 1090, 130, Color.FromHex("FFD23F")!.Value) < 0.002f ? "the map's followed dog is not on screen"
+                                        : SmokeSubject.Share(pic, 540, 95, 255, 55, new Color(0.16f, 0.2f, 0.32f)) < 0.3f ? "the clock is not on screen"
+                                        : SmokeSubject.Share(pic, 0, 330, 1334, 200, Color.FromHex("F0A030")!.Value) < 0.001f ? "no hurdle on the track" : null);
                             }
                         }
                         if (lobby?.goGainPanel?.ActiveInHierarchy == true && (!runShot || shots.Contains("race-run"))) road.Next(Stage.Result);
@@ -181,26 +181,12 @@ public static class RaceRun
             });
     }
 
-    /// <summary>The share of the rectangle's pixels within a tenth of the colour on every channel.</summary>
-    static float Share(Texture2D pic, int x0, int y0, int w, int h, Color c)
-    {
-        int hit = 0, all = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(pic.Height, y0 + h); y += 2)
-            for (var x = Math.Max(0, x0); x < Math.Min(pic.Width, x0 + w); x += 2)
-            {
-                var p = pic.GetPixel(x, y);
-                all++;
-                if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f) hit++;
-            }
-        return all == 0 ? 0 : (float)hit / all;
-    }
-
     /// <summary>The result's frame, with the cup of the place in its metal.</summary>
     static string? ResultOnTop(Texture2D pic, SportOutUI lobby)
     {
         if (lobby.goGainPanel?.ActiveInHierarchy != true) return "the result is not shown";
-        if (Share(pic, 368, 130, 600, 490, WindowKit.FrameColor) < 0.01f) return "the result's frame is not on top";
+        if (SmokeSubject.Share(pic, 368, 130, 600, 490, WindowKit.FrameColor) < 0.01f) return "the result's frame is not on top";
         var metal = lobby.spGainCup?.SpriteName switch { "Cup1" => "F5C518", "Cup2" => "C8CCD4", _ => "CD7F32" };
-        return Share(pic, 437, 170, 200, 170, Color.FromHex(metal)!.Value) < 0.1f ? "the cup is not on screen" : null;
+        return SmokeSubject.Share(pic, 437, 170, 200, 170, Color.FromHex(metal)!.Value) < 0.1f ? "the cup is not on screen" : null;
     }
 }

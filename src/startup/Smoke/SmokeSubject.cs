@@ -9,6 +9,20 @@ namespace Pawbright.Startup;
 /// </summary>
 public static class SmokeSubject
 {
+    /// <summary>The share of the rectangle's pixels within a tenth of the colour on every channel (every second pixel read).</summary>
+    public static float Share(Texture2D pic, int x0, int y0, int w, int h, Color c)
+    {
+        int hit = 0, all = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(pic.Height, y0 + h); y += 2)
+            for (var x = Math.Max(0, x0); x < Math.Min(pic.Width, x0 + w); x += 2)
+            {
+                var p = pic.GetPixel(x, y);
+                all++;
+                if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f) hit++;
+            }
+        return all == 0 ? 0 : (float)hit / all;
+    }
+
     /// <summary>Puts away the queued confirm dialog and the tip dialog with what waits behind them.</summary>
     public static void DismissDialogs()
     {

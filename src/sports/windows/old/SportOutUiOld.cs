@@ -244,25 +244,7 @@ public sealed class SportOutUi : MouseUi
         else _ = param is UITexture w && w.Node.Name == id;
     }
 
-    public bool SetCard(User user, bool isUnset)
-    {
-        if (currUs is not { } us) return false;
-        if (isUnset)
-            for (var k = 0; k < uCnt; k++)
-                if (ReferenceEquals(us[k], user))
-                {
-                    UnsetCard(k);
-                    return true;
-                }
-        for (var k = 0; k < uCnt; k++)
-            if (us[k] is null)
-            {
-                us[k] = user;
-                SetCard(k, user);
-                return true;
-            }
-        return false;
-    }
+    public bool SetCard(User user, bool isUnset) => RacerCards.Place(currUs, user, isUnset, UnsetCard, SetCard);
 
     void UnsetCard(int slot)
     {
@@ -270,15 +252,7 @@ public sealed class SportOutUi : MouseUi
         if (slot * 3 + 2 < cardTxs.Count) OldUi.Act(false, cardTxs[slot * 3], cardTxs[slot * 3 + 1], cardTxs[slot * 3 + 2]);
     }
 
-    public bool IsEnough()
-    {
-        if (currUs is not { } us)
-        {
-            GameLog.Warning("[SportOutUi.IsEnough] currUs == null");
-            return false;
-        }
-        return us.All(u => u is not null);
-    }
+    public bool IsEnough() => RacerCards.Full(currUs);
 
     public void ChkBet() { }
 
