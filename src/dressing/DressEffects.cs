@@ -27,7 +27,7 @@ public static class DressEffects
     public static void Register()
     {
         foreach (var (id, color) in ItemEffects)
-            ResourceSystem.RegisterGlobalTemplate(Character.ParticleRoot + id, parent => Sparkle(parent, id, color, 2.5f));
+            ResourceSystem.RegisterGlobalTemplate(Character.ParticleRoot + id, parent => Sparkle(parent, id, color, 3.5f));
         ResourceSystem.RegisterGlobalTemplate("PetParticle/" + ColourPetEffect + "/" + ColourPetEffect, BuildColourEffect);
     }
 
