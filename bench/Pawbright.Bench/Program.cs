@@ -54,6 +54,8 @@ public static class Program
         ["beauty-park"] = BeautyParkBench.Run,
         // The race ground
         ["race"] = RaceBench.Run,
+        // Dressing
+        ["dress-draw"] = DressBench.Run,
     };
 
     /// <summary>Runs one benchmark in this process; the runner starts itself again with it per benchmark.</summary>
