@@ -239,9 +239,19 @@ public sealed class PlayerStore
         if (DownFolder is null) return null;
         var root = Path.GetFullPath(DownFolder) + Path.DirectorySeparatorChar;
         var full = Path.GetFullPath(Path.Combine(root, path));
-        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full)) return null;
-        return File.ReadAllBytes(full);
+        if (!full.StartsWith(root, StringComparison.Ordinal)) return null;
+        var info = new FileInfo(full);
+        if (!info.Exists) return null;
+        // The rule tables are read on many requests (the season pass on every user-data load): a file unchanged
+        // since its last read is answered from memory, so the parsed rows it keys stay valid too.
+        if (_files.TryGetValue(full, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Bytes.LongLength == info.Length) return kept.Bytes;
+        var bytes = File.ReadAllBytes(full);
+        if (bytes.Length <= KeptFileLimit) _files[full] = (info.LastWriteTimeUtc, bytes);
+        return bytes;
     }
+
+    const int KeptFileLimit = 1 << 20;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (DateTime Stamp, byte[] Bytes)> _files = new(StringComparer.Ordinal);
 }
 
 public sealed record DogRow(int DogId, string Name, int Type, int Level, int Exp, int Hunger, int Water, int Clean, int Joy, int Health, bool Boy)

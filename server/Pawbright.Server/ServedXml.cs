@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Xml;
 
 namespace Pawbright.Server;
@@ -14,7 +15,20 @@ public static class ServedXml
         return doc;
     }
 
-    /// <summary>The root's child elements; none for a missing table.</summary>
-    public static IEnumerable<XmlElement> Rows(byte[]? bytes) =>
-        bytes is null || Load(bytes).DocumentElement is not { } root ? [] : root.ChildNodes.OfType<XmlElement>();
+    /// <summary>
+    /// The root's child elements; none for a missing table. A table's rows are parsed once per byte array the
+    /// store hands out, and are shared: read them, never change them.
+    /// </summary>
+    public static IReadOnlyList<XmlElement> Rows(byte[]? bytes) => bytes is null ? [] : Parsed.GetValue(bytes, Parse);
+
+    static readonly ConditionalWeakTable<byte[], XmlElement[]> Parsed = new();
+
+    static XmlElement[] Parse(byte[] bytes)
+    {
+        if (Load(bytes).DocumentElement is not { } root) return [];
+        var rows = root.ChildNodes.OfType<XmlElement>().ToArray();
+        // Every lazily made part is made now, while one thread holds the rows, so later readers only read.
+        foreach (var e in rows) _ = (e.Attributes.Count, e.ChildNodes.Count, e.HasAttributes);
+        return rows;
+    }
 }

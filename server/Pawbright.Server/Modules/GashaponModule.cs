@@ -82,6 +82,11 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
     static (int Score, int Gift, int Idx) Scores(SqliteConnection c, long uid)
     {
         EnsureTables(c);
+        return ReadScores(c, uid);
+    }
+
+    static (int Score, int Gift, int Idx) ReadScores(SqliteConnection c, long uid)
+    {
         using var cmd = GameDb.Command(c, "SELECT score, gift, idx FROM niuegg_scores WHERE user_id = $u", ("$u", uid));
         using var r = cmd.ExecuteReader();
         return r.Read() ? (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)) : (0, 0, -1);
@@ -90,22 +95,26 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
     /// <summary>The scores as the user properties carry them.</summary>
     public static Dictionary<string, object?> Upda(SqliteConnection c, long uid)
     {
-        var (score, gift, idx) = Scores(c, uid);
-        return new Dictionary<string, object?>
-        {
-            ["data_json"] = new Dictionary<string, object?>
-            {
-                ["niuegg_score_new"] = FieldCheck.Text(score), ["niuegg_score_gift"] = FieldCheck.Text(gift), ["niuegg_score_idx"] = FieldCheck.Text(idx),
-            },
-        };
+        var dj = new Dictionary<string, object?>(3);
+        Put(dj, Scores(c, uid));
+        return new Dictionary<string, object?> { ["data_json"] = dj };
     }
 
-    /// <summary>Adds the scores to a user-data reply's properties.</summary>
-    public static void AddTo(GameDb db, long uid, Dictionary<string, object?> upda) => db.Write(c =>
+    static void Put(Dictionary<string, object?> dj, (int Score, int Gift, int Idx) s)
     {
-        if (upda["data_json"] is Dictionary<string, object?> dj)
-            foreach (var (k, v) in (Dictionary<string, object?>)Upda(c, uid)["data_json"]!) dj[k] = v;
-    });
+        dj["niuegg_score_new"] = FieldCheck.Text(s.Score);
+        dj["niuegg_score_gift"] = FieldCheck.Text(s.Gift);
+        dj["niuegg_score_idx"] = FieldCheck.Text(s.Idx);
+    }
+
+    /// <summary>Adds the scores to a user-data reply's properties, on a reader: the table comes with the first lottery request of any player.</summary>
+    public static void AddTo(GameDb db, long uid, Dictionary<string, object?> upda)
+    {
+        if (upda["data_json"] is not Dictionary<string, object?> dj) return;
+        using var c = db.Open();
+        var known = GameDb.Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'niuegg_scores'") is not null;
+        Put(dj, known ? ReadScores(c, uid) : (0, 0, -1));
+    }
 
     static ModuleReply Stage(ModuleContext ctx, SqliteConnection c, long uid)
     {
