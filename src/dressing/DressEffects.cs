@@ -31,7 +31,7 @@ public static class DressEffects
         ResourceSystem.RegisterGlobalTemplate("PetParticle/" + ColourPetEffect + "/" + ColourPetEffect, BuildColourEffect);
     }
 
-    static Node Sparkle(Node? parent, string id, Color color, float size)
+    static Node Sparkle(Node? parent, string id, Color color, float size, float startSize = 1.5f)
     {
         var node = new Node(id, parent);
         var glow = new Node("glow", node) { LocalScale = new Vector3(size, size, size), LocalRotation = MathUtil.Euler(45, 45, 0) };
@@ -40,7 +40,7 @@ public static class DressEffects
         r.SharedMaterial = new Material(Shader.Find("Unlit/Color"), "sparkle") { Color = color };
         node.AddComponent(new ParticleEmitter
         {
-            StartColor = color, EndColor = color with { A = 0 }, StartSize = MinMaxValue.Of(1.5f), StartSpeed = MinMaxValue.Of(4f),
+            StartColor = color, EndColor = color with { A = 0 }, StartSize = MinMaxValue.Of(startSize), StartSpeed = MinMaxValue.Of(4f),
             Lifetime = MinMaxValue.Of(0.8f), EmissionRate = 10f, ShapeRadius = 2f, MaxParticles = 16,
         });
         return node;
@@ -48,7 +48,7 @@ public static class DressEffects
 
     static Node BuildColourEffect(Node? parent)
     {
-        var node = Sparkle(parent, ColourPetEffect, SetColours[7], 3f);
+        var node = Sparkle(parent, ColourPetEffect, SetColours[7], 3f, 2f);
         var item = node.AddComponent<PetParticleItem>();
         item.partcles = [node.GetComponent<ParticleEmitter>()];
         item.renderers = [node.FindChild("glow")!.GetComponent<MeshRenderer>()];

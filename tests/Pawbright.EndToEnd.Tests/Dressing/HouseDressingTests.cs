@@ -5,7 +5,9 @@ using Pawbright.Dogs;
 using Pawbright.Dressing;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Engine;
+using Pawbright.IslandWorld;
 using Pawbright.Server;
+using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Dressing;
 
@@ -230,5 +232,42 @@ public sealed class HouseDressingTests
         Assert.Equal(draws + 1, Character.i.drawCount);
         Assert.True(Character.i.useLastConfig[First]);
         Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"market_{First}_10116003,10C01000"), preview.Name);
+    }
+
+    [Fact]
+    public async Task Island_pets_of_both_editions_get_their_blended_coats_signs_and_sized_effects_in_the_running_game()
+    {
+        await using var c = await Entered();
+        var pet = new SPetBaseInfo
+        {
+            petId = 10, type = 2, level = 5, hunXue = 0,
+            skin = """{"s":"11300001_11300007","r":"0.25","a":"30910001_30B10001_30910002_30B10002","e":"11100002"}""",
+            dogDataJson = """{"skin":{"a":"30910001"},"particle":"30810004"}""",
+        };
+        var own = StandInPets.Self().AddComponent<PlayerSkinCustom>();
+        own.RefreshSkin(pet);
+        var m = own.skinMat!;
+        Assert.Equal(0.75f, m.GetFloat("_BlendPercent"), 4);
+        Assert.Contains("11300007", m.GetTexture("_BlendTex")!.Name);
+        Assert.Contains("30B10001", m.GetTexture("_ColorTex1")!.Name);
+        Assert.Contains("30B10002", m.GetTexture("_ColorTex2")!.Name);
+        Assert.Equal(["30910001", "30B10001", "30910002", "30B10002", "30910001"], own.aaIds!);
+        Assert.True(own.Node.Find("skin/head_h1")!.ActiveSelf);
+        // A level-5 pet is drawn at 0.6: the effect's start size 2 becomes 1.2; its colour sets recolour it.
+        var fx = own.particle!;
+        Assert.Same(own.Node.Find(PlayerSkinCustom.ParticleParent), fx.Parent);
+        Assert.Equal(1.2f, fx.GetComponent<ParticleEmitter>()!.StartSize.Constant, 4);
+        fx.GetComponent<PetParticleItem>()!.SetParticleColor(5);
+        Assert.Equal("p5", fx.GetComponent<ParticleEmitter>()!.Material!.Name);
+
+        pet.petId = 15;
+        var other = StandInPets.Other().AddComponent<PlayerSkinCustom_Another>();
+        other.RefreshSkin(pet);
+        Assert.False(pet.isSelfPlatform);
+        Assert.Equal(["30910001"], other.aaIds!);
+        Assert.Contains("All_AnotherRes", other.skinMat!.MainTexture!.Name);
+        Assert.Same(other.Node.Find(PlayerSkinCustom_Another.ParticleParent), other.particle!.Parent);
+        Assert.Equal(2f, other.particle.GetComponent<ParticleEmitter>()!.StartSize.Constant);
+        Assert.True(other.Node.Find("bodys/head_blue")!.ActiveSelf);
     }
 }
