@@ -213,6 +213,21 @@ public sealed class HouseDressingTests
     }
 
     [Fact]
+    public async Task An_item_that_clears_slots_takes_off_what_the_dog_wears_there()
+    {
+        await using var c = await Entered();
+        var mask = new BagItem { sId = "10802000", idx = "1", key = "10802000_1" };
+        Global.ImproveItem(mask);
+        Assert.Equal(["10500000", "10100000"], mask.std!.revIds);
+        var hat = Bag(BagStore.ClothesId);
+        Character.i.UpdDressTakeOff(Dog(First), mask);
+        c.Frames(1);
+        Assert.Equal(("", false), (hat.dKey, hat.isUse));
+        Assert.False(Shows(First, "dress/nangoumaozi_01"));
+        Assert.True(Shows(First, "dress/boy_01"));
+    }
+
+    [Fact]
     public async Task A_preview_dog_is_drawn_by_its_builder_only_and_the_pass_waits_for_a_change()
     {
         await using var c = await Entered();
