@@ -54,6 +54,8 @@ public static class Program
         ["beauty-park"] = BeautyParkBench.Run,
         // The race ground
         ["race"] = RaceBench.Run,
+        // Island pets dressed
+        ["wear-clothes"] = IslandPetsBench.Run,
         // Dressing
         ["dress-draw"] = DressBench.Run,
     };

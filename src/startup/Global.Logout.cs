@@ -64,6 +64,7 @@ public partial class Global
         ("PaintMgr", PaintMgr.LogoutGC),
         ("PaintUi", PaintUi.LogoutGC),
         ("ItemMgr", ItemMgr.LogoutGC),
+        ("ItemMgr_Another", ItemMgr_Another.LogoutGC),
         ("ShopMgr", ShopMgr.LogoutGC),
         ("BagUI", BagUI.LogoutGC),
         ("ShopUi", ShopUi.LogoutGC),

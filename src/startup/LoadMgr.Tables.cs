@@ -26,7 +26,7 @@ public partial class LoadMgr
     public static IReadOnlyList<TableEntry> PostTables { get; } =
     [
         new("/cons", "Constants.lConsXml", NonNull(t => Constants.lConsXml = t)),
-        new("All_AnotherRes/Xml/item", "ItemMgr_Another.coreXml", t => ItemMgr_Another.coreXml = t),
+        new("All_AnotherRes/Xml/item", "ItemMgr_Another.coreXml", NonNull(t => ItemMgr_Another.i.coreXml = t)),
         new("xml/item", "ItemMgr.coreXml", NonNull(t => ItemMgr.i.coreXml = t)),
         new("/item_des", "ItemMgr.desXml", NonNull(t => ItemMgr.i.desXml = t)),
         new("/adopt", "Constants.adoptXml", NonNull(t => Constants.adoptXml = t)),

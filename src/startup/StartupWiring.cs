@@ -72,6 +72,7 @@ public static class StartupWiring
         T(nameof(MarketDetailUI), MarketDetailUI.Build);
         T(nameof(GiftNewUI), GiftNewUI.Build);
         GiftModels.Register();
+        IslandPetModels.Register();
         T(nameof(PetsRateUI), PetsRateUI.Build);
         // Tasks
         T(nameof(TaskComUI), TaskComUI.Build);

@@ -61,6 +61,6 @@ public static partial class DogClipLibrary
         "cmd_ia_pk_fgt", "cmd_ia_take_food_to", "cmd_ia_take_water_to", "cmd_ia_circle_to", "cmd_ia_lick_to",
         "cmd_ia_xxoo", "cmd_ia_xxoo_to", "safa_sit_up", "sitStart", "sitEnd", "getdownStart", "getdownLoop",
         "getdownEnd", "liedownLoopL", "liedownLoopR", "sleepStart", "sleepLoop", "sleepEnd", "drinkStart", "wag",
-        "tail_wag", "itchLoop", "jump", "roll",
+        "tail_wag", "itchLoop", "jump", "roll", "jump_start", "jump_end", "stop2", "stop3",
     };
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pawbright.Engine.Models;
 
 /// <summary>Gathers boxes (each tied to one bone and tinted by vertex colour) into one mesh.</summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> _v = new();
     private readonly List<Vector3> _n = new();

@@ -114,11 +114,21 @@ public static class DressingRun
     {
         var at = dog.Position;
         var scale = dog.LocalScale;
-        var own = StandInPets.Self(Global.i?.dogTier);
-        var other = StandInPets.Other(Global.i?.dogTier);
+        var info = new SPetBaseInfo
+        {
+            petId = 10, type = 2, level = 30, hunXue = 1,
+            skin = """{"s":"11300003_11300009","r":"0.4","a":"30910001_30B10002","b":"30A10001","e":"11100002"}""",
+            dogDataJson = """{"skin":{"a":"30910002"}}""",
+        };
+        // Made as the island world makes its pets: the edition's model, its coat, then its clothes.
+        var own = GameWorldManger.CreatePets(info) ?? new Node("no own pet");
+        info.petId = 15;
+        info.skin = """{"s":"11300005_11300008","r":"0.3","a":"30B10001","e":"11100003"}""";
+        var other = GameWorldManger.CreatePets(info) ?? new Node("no other pet");
         var cam = Global.ActiveCamera ?? Camera.Main;
         foreach (var (pet, vx) in new[] { (own, 0.4f), (other, 0.6f) })
         {
+            pet.SetParent(Global.i?.dogTier, true);
             // On the floor where the view's middle meets it, so the bag's closing camera still sees both.
             var ray = cam?.ViewportPointToRay(new Vector2(vx, 0.62f));
             pet.Position = ray is { Direction.Y: < -0.01f } r ? r.GetPoint((at.Y - r.Origin.Y) / r.Direction.Y) : at + new Vector3((vx - 0.5f) * 140, 0, 0);
@@ -127,16 +137,6 @@ public static class DressingRun
             SetLayer(pet, Constants.LAYER_DOG);
         }
         dog.SetActive(false);
-        var info = new SPetBaseInfo
-        {
-            petId = 10, type = 2, level = 30, hunXue = 1,
-            skin = """{"s":"11300003_11300009","r":"0.4","a":"30910001_30B10002","b":"30A10001","e":"11100002"}""",
-            dogDataJson = """{"skin":{"a":"30910002"}}""",
-        };
-        own.AddComponent<PlayerSkinCustom>().RefreshSkin(info);
-        info.petId = 15;
-        info.skin = """{"s":"11300005_11300008","r":"0.3","a":"30B10001","e":"11100003"}""";
-        other.AddComponent<PlayerSkinCustom_Another>().RefreshSkin(info);
         return (own, other);
     }
 

@@ -259,8 +259,7 @@ public sealed class HouseDressingTests
             skin = """{"s":"11300001_11300007","r":"0.25","a":"30910001_30B10001_30910002_30B10002","e":"11100002"}""",
             dogDataJson = """{"skin":{"a":"30910001"},"particle":"30810004"}""",
         };
-        var own = StandInPets.Self().AddComponent<PlayerSkinCustom>();
-        own.RefreshSkin(pet);
+        var own = GameWorldManger.CreatePets(pet)!.GetComponent<PlayerSkinCustom>()!;
         var m = own.skinMat!;
         Assert.Equal(0.75f, m.GetFloat("_BlendPercent"), 4);
         Assert.Contains("11300007", m.GetTexture("_BlendTex")!.Name);
@@ -276,8 +275,7 @@ public sealed class HouseDressingTests
         Assert.Equal("p5", fx.GetComponent<ParticleEmitter>()!.Material!.Name);
 
         pet.petId = 15;
-        var other = StandInPets.Other().AddComponent<PlayerSkinCustom_Another>();
-        other.RefreshSkin(pet);
+        var other = GameWorldManger.CreatePets(pet)!.GetComponent<PlayerSkinCustom_Another>()!;
         Assert.False(pet.isSelfPlatform);
         Assert.Equal(["30910001"], other.aaIds!);
         Assert.Contains("All_AnotherRes", other.skinMat!.MainTexture!.Name);

@@ -52,6 +52,7 @@ public class DogModelTests
             "shakehandR", "backBD", "getdownLick", "washEnd", "howl", "sickLoop", "sickSleepLoop", "standupLoopBark",
             "helloLoopBark", "hello_lick_loop", "play_ball", "race_run", "race_jump", "race_down_start",
             "halfdown_bark_loop", "lame", "shoutuiR", "bed", "back_fly", "sitLoop", "sleep_loop", "f_happy", "f_sad",
+            "jump_start", "jump_end", "stop2", "stop3",
         };
         foreach (var name in required) Assert.True(player.HasState(name), name);
 

@@ -2,7 +2,6 @@ using Pawbright.Dressing;
 using Pawbright.Engine;
 using Pawbright.Game.Tests.ConfigData;
 using Pawbright.IslandWorld;
-using Pawbright.Startup;
 
 namespace Pawbright.Game.Tests.Dressing;
 
@@ -20,14 +19,14 @@ public sealed class PetCoatTests : ConfigState, IDisposable
 
     static PlayerSkinCustom Own(SPetBaseInfo pet)
     {
-        var skin = StandInPets.Self().AddComponent<PlayerSkinCustom>();
+        var skin = IslandPetModels.BuildSelf(null).AddComponent<PlayerSkinCustom>();
         skin.RefreshSkin(pet);
         return skin;
     }
 
     static PlayerSkinCustom_Another Other(SPetBaseInfo pet)
     {
-        var skin = StandInPets.Other().AddComponent<PlayerSkinCustom_Another>();
+        var skin = IslandPetModels.BuildAnother(null).AddComponent<PlayerSkinCustom_Another>();
         skin.RefreshSkin(pet);
         return skin;
     }

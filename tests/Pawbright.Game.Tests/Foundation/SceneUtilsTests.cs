@@ -21,11 +21,16 @@ public sealed class SceneUtilsTests : IDisposable
 
     [Theory]
     [InlineData(0x20100001, "All_AnotherRes/ItemRes/toy/20100001")]
-    [InlineData(0x10A00001, "All_AnotherRes/ItemRes/clothes/tag/10a00001")]
+    [InlineData(0x10A00001, "All_AnotherRes/ItemRes/clothes/back/10a00001")]
     [InlineData(0x10700001, "All_AnotherRes/ItemRes/clothes/10700001")]
+    [InlineData(0x10600101, "All_AnotherRes/ItemRes/clothes/face/10600101")]
+    [InlineData(0x10B00101, "All_AnotherRes/ItemRes/clothes/top/10b00101")]
+    [InlineData(0x60100001, "All_AnotherRes/ItemRes/prop/60100001")]
+    [InlineData(0x50100001, "All_AnotherRes/ItemRes/prop/50100001")]
+    [InlineData(0x70100001, "All_AnotherRes/ItemRes/70100001")]
     [InlineData(0, null)]
     [InlineData(-5, null)]
-    public void The_island_pet_keeps_its_dress_under_its_own_folder(int id, string? path) =>
+    public void The_other_edition_keeps_its_items_under_its_own_folders_by_its_own_slots(int id, string? path) =>
         Assert.Equal(path, Pawbright.Dressing.GameUtil_Another.GetResPathById(id));
 
     [Theory]
