@@ -118,6 +118,7 @@ public partial class Global
         ("ActivityMgr", ActivityMgr.LogoutGC),
         ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
         ("CommonActivityUI", CommonActivityUI.LogoutGC),
+        ("ChildrenActivityMgr", ChildrenActivityMgr.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

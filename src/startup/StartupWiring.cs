@@ -81,6 +81,7 @@ public static class StartupWiring
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();
+        ChristmasTree.RegisterCandy();
         DressParts.Register();
         DressEffects.Register();
     }
