@@ -68,18 +68,18 @@ public sealed class GeneratorRulesTests : ConfigState, IDisposable
     }
 
     [Fact]
-    public void A_draw_resets_to_the_bare_coat_and_shows_each_owned_node_the_rabbit_tail_last()
+    public void A_draw_resets_to_the_bare_coat_and_shows_each_owned_node_in_walk_order()
     {
         var dog = Dog();
         dog.Find("dress/hat_b5")!.SetActive(true);
-        var g = With("10301000", "10C02000", "10400000");
+        var g = With("10301000", "10C01000", "10400000");
         CharacterGenerator.particleList.Clear();
         g.Generate(dog);
         Assert.False(dog.Find("dress/hat_b5")!.ActiveSelf);
         Assert.True(dog.Find("dress/boy_01")!.ActiveSelf);
         Assert.False(dog.Find("skin/body")!.ActiveSelf);
-        // The rabbit tail is packaged without a picture: it waits for its download, hidden.
-        Assert.False(dog.Find("dress/rabbitTail")!.ActiveSelf);
+        // The tail ornament comes after the body clothes that hide its node, so it is drawn.
+        Assert.True(dog.Find("dress/tail02")!.ActiveSelf);
         Assert.Equal(["30F10002", "30F10002", "30F10002", "30F10002"], CharacterGenerator.particleList);
         Assert.False(dog.Find("skin/foot_back_L")!.ActiveSelf);
 
