@@ -39,6 +39,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == MoneyRun.SceneName) return MoneyRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == PlatformRun.SceneName) return PlatformRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == WeiboRun.SceneName) return WeiboRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == IslandLinkRun.SceneName) return IslandLinkRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);
@@ -59,6 +60,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == ActivitiesRun.SceneName) return ActivitiesRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == LotteryRun.SceneName) return LotteryRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == SeasonPassRun.SceneName) return SeasonPassRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == WelfareRun.SceneName) return WelfareRun.Run(options);
         // Breeding and storage
         if (options.SmokeDir is not null && options.Scene == BreedingRun.SceneName) return BreedingRun.Run(options);
         if (options.SmokeDir is not null && options.Scene is MarketGiftRun.MarketScene or MarketGiftRun.GiftScene) return MarketGiftRun.Run(options);

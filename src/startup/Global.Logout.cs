@@ -94,6 +94,8 @@ public partial class Global
         ("WelfareAction", WelfareAction.LogoutGC),
         ("PermitMgr", PermitMgr.LogoutGC),
         ("WelfareMgr", WelfareMgr.LogoutGC),
+        ("ZExchangeMgr", ZExchangeMgr.LogoutGC),
+        ("ExchangeSignetMgr", ExchangeSignetMgr.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
         ("Adopt", Adopt.LogoutGC),
@@ -119,6 +121,7 @@ public partial class Global
         ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
         ("CommonActivityUI", CommonActivityUI.LogoutGC),
         ("ChildrenActivityMgr", ChildrenActivityMgr.LogoutGC),
+        ("GameWorldManger", GameWorldManger.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -81,6 +81,7 @@ public sealed class LaunchOptions
         (MoneyRun.SceneName, "the shop's buy panel, the bag in delete mode, a settle plan, a choose-one pack and a store pack's VIP level-up"),
         (PlatformRun.SceneName, "a bone pack through the scripted host: the carrier choice refused, a Google Play receipt credited with the HUD's new bones"),
         (WeiboRun.SceneName, "a Weibo text share: the sign-in window, the post after the sign-in, a refused storage permission's alert"),
+        (IslandLinkRun.SceneName, "island room 1 on a room ticket, ten shovels bought, the purchase notice over the HUD"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
         (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
@@ -105,6 +106,7 @@ public sealed class LaunchOptions
         (ActivitiesRun.SceneName, "the time-limited activity's recharge page and race, a gift code from the options window, the sign-in calendar"),
         (LotteryRun.SceneName, "the daily reward's boxes, ten capsules and the draw panel, the prize wheel stopped on the server's prize"),
         (SeasonPassRun.SceneName, "the season pass window's rewards, a claim into the reward pop-up, the missions, the buy-level window"),
+        (WelfareRun.SceneName, "the newcomer welfare's stages, missions, a claim and the puppy bar; a street chest; the pay-point and signet exchanges, a dismantle"),
         // Auction street
         (AuctionRun.SceneName, "the auction street, the family's stores, a store's interior, a listing's preview with a bid, the auction mail"),
         // Breeding and storage

@@ -211,6 +211,8 @@ public sealed class MarketModule : IModuleHandler
                 if (dogs.Find(d => d.DogId == di) is not { } own) return Refuse(NoListing);
                 // The first dog is the main dog and stays with its owner.
                 if (dogs.Min(d => d.DogId) == di) return Refuse(NotAllowed);
+                // Nor is the welfare's simulated friend's puppy sold.
+                if (WelfareModule.IsFriendsPuppy(own.Rela)) return Refuse(NotAllowed);
                 if (!TakeFee(ctx, c, uid, fees, period)) return Refuse(NoMoney);
                 GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", uid), ("$d", di));
                 dog = JsonSerializer.Serialize(own);

@@ -80,6 +80,12 @@ public static class ModuleTable
             new TongXZModule(),
             // The spending rebate
             new RebateModule(),
+            // The newcomer welfare
+            new WelfareModule(),
+            // The pay-point exchange, the returning pets, the signet exchange
+            new PayExchangeModule(),
+            new PetsBackModule(),
+            new SignetExchangeModule(),
             // The dog race
             new SportModule(),
             // The yard mini games

@@ -18,7 +18,7 @@ public sealed class TipsWindowTests : WindowTestBase
         if (BeautyTipsUI.instance is { } w) UIParent.RemoveUI(w);
         if (UIParent.GetUI<GashaponUI>() is { } capsule) UIParent.RemoveUI(capsule);
         TitledWindow.Close<UIWindowFeedback>();
-        TitledWindow.Close<UIWIndowScoreExchange>();
+        UIWIndowScoreExchange.GC();
         base.Dispose();
     }
 
