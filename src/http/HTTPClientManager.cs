@@ -16,7 +16,8 @@ public partial class HTTPClientManager
     static HTTPClientManager? instance;
 
     bool logout;
-    readonly SortedDictionary<long, JSONObject> requestList = [];
+    // Numbers rise as requests are made, so a new one goes at the end and the lowest is taken from the front.
+    readonly SortedList<long, JSONObject> requestList = [];
     readonly Queue<ResponseData> responseList = new();
     int timeoutCnt;
     bool checkNet;
@@ -125,9 +126,8 @@ public partial class HTTPClientManager
             Logout();
             return;
         }
-        var first = requestList.First();
-        requestList.Remove(first.Key);
-        var json = first.Value;
+        var json = requestList.GetValueAtIndex(0);
+        requestList.RemoveAt(0);
         HTTPBase.TimeoutTime = 50000;
         string? address;
         if (json.SendHasKey("msg_s"))
@@ -158,13 +158,14 @@ public partial class HTTPClientManager
         var json = data.sendJson;
         bool failed;
         string text;
-        byte[]? body = null;
+        bool plain = false;
+        ReadOnlySpan<byte> body = default;
         if (data.request is not null)
         {
             failed = data.RequestFailed;
             // A plain body is decoded where it lies, without a text made of it first.
-            if (!failed) body = data.PlainBody;
-            text = failed || body is not null ? "" : data.requestText;
+            if (!failed) plain = data.PlainBodySpan(out body);
+            text = failed || plain ? "" : data.requestText;
             // A body that inflated past the reply cap failed while it was read.
             failed = failed || data.RequestFailed;
         }
@@ -187,7 +188,7 @@ public partial class HTTPClientManager
             return;
         }
         timeoutCnt = 0;
-        if ((body is not null ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame)
+        if ((plain ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame)
             data.GC();
         else
             SendAgain(json);
