@@ -45,11 +45,12 @@ public static class BeautyParkBench
         List<BeautyPHBItem> rows = [];
         BenchMedian.Print("GetBeautyParkList, 1,000 houses", 200, () => rows = m.GetBeautyParkList());
         if (rows.Count != n || rows[0].m_nUserOrder != 1) throw new InvalidOperationException("the ranking rows are wrong");
-        BenchMedian.Print("rebuild plus GetBeautyParkList", 200, () =>
+        var both = BenchMedian.Print("rebuild plus GetBeautyParkList", 200, () =>
         {
             action.DoProcess(decoded);
             rows = m.GetBeautyParkList();
         });
+        Goal.AtMost("beauty-park: rebuild plus GetBeautyParkList, 1,000 houses, median", both.Median, 5, "ms");
         BenchMedian.Print("from the reply text: decode, rebuild, GetBeautyParkList", 200, () =>
         {
             action.DoProcess(Decoded());

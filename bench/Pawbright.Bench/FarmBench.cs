@@ -44,6 +44,7 @@ public static class FarmBench
         var planted = garden.landCells.Count(c => c.attr is { plantInfo.IsEmpty: false });
         Pawbright.Startup.Global.i = null;
         Console.WriteLine($"{"farm: yard garden, 12 planted plots and the tree, frame",-48} {stats.Text} ({planted} planted, tree level {tree.m_myTreeData?.m_nLevel}) [{Measure.JitNote}]");
-        Goal.AtMost("farm: median frame", stats.Median, 0.3, "ms");
+        // The garden at its limit (all 12 plots planted and the tree) runs every yard frame beside everything else.
+        Goal.AtMost("farm: median frame", stats.Median, 0.02, "ms");
     }
 }

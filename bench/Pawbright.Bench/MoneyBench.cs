@@ -24,7 +24,9 @@ public static class MoneyBench
         var window = BagUI.Build(null).GetComponent<BagUI>()!;
         host.Steps(2);
         window.type = 0;
-        Median("BagUI refresh, 2,000 items (sort and fill)", 200, () => window.FreshUINoReset(true));
+        // A refresh runs in the frame of the player's tap: with its sort, at most a sixteenth of a 60 fps frame.
+        Goal.AtMost("money: BagUI refresh, 2,000 items, median", Median("BagUI refresh, 2,000 items (sort and fill)", 200, () => window.FreshUINoReset(true)), 1, "ms");
+        Goal.Scene("money: the bag window listed the items", window.datas.Count == 2000, $"{window.datas.Count} of 2,000 listed");
 
         var money = MoneyManager.Instance;
         var sofa = ItemMgr.i["41010001"]!;
@@ -34,18 +36,21 @@ public static class MoneyBench
             placed.key = placed.sId + "_" + placed.idx;
             money.NewMoneyIcon(new Node(placed.key), placed);
         }
-        Median("MoneyManager frame + second + minute, 100 producers", 2000, () =>
+        var steps = Median("MoneyManager frame + second + minute, 100 producers", 2000, () =>
         {
             money.Update();
             money.UpdateSecond();
             money.UpdatePerMin();
         });
+        // Run every frame beside everything else in the house: a three-hundredth of the frame.
+        Goal.AtMost("money: MoneyManager steps, 100 producers, median", steps, 0.05, "ms");
     }
 
-    static void Median(string label, int iterations, Action op)
+    static double Median(string label, int iterations, Action op)
     {
         Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
         var run = Measure.Sample(iterations, op);
         Console.WriteLine(FormattableString.Invariant($"{label}: median {run.Median:F3} ms, p95 {run.P95:F3} ms, {run.Allocated / iterations} B per op"));
+        return run.Median;
     }
 }

@@ -20,7 +20,7 @@ public static class ParkBench
         BaseData.nowServerDateTime = new DateTime(2026, 5, 1, 12, 0, 0);
         ParkMgr.LogoutGC();
         var friends = "{\"rm\":\"1\",\"d\":[" + string.Join(",", Enumerable.Range(2, 500).Select(id => Player(id, 100000 + id))) + "]}";
-        BenchMedian.Print("friend list, 500 players parsed and sorted", 300, () =>
+        var list = BenchMedian.Print("friend list, 500 players parsed and sorted", 300, () =>
         {
             var req = new JSONObject();
             req.Add("m", "u");
@@ -30,13 +30,14 @@ public static class ParkBench
             ParkMgr.i.DoProcess(req);
         });
         if (ParkMgr.GetAllFriendCount() != 500) throw new InvalidOperationException("the friend list was not filled");
+        Goal.AtMost("park: friend list, 500 players, median", list.Median, 2, "ms");
 
         var m = ParkMgr.i;
         m.InitNbLen([40, 1]);
         Pawbright.Park.Park.initRoomId = 100020;
         var page = "{\"rm\":\"0\",\"idi\":\"100001\",\"idm\":\"200000\",\"ps\":[\"7\",\"8\",\"9\"],\"chestsnew\":{\"chests_data_json\":{\"100004\":\"0\",\"100008\":\"0\"}},\"d\":["
             + string.Join(",", Enumerable.Range(0, 40).Select(k => k % 5 == 4 ? $"{{\"p_n\":\"{100001 + k}\",\"mhd\":{{\"s\":\"4\",\"p\":\"2000\",\"pt\":\"0\"}}}}" : Player(600 + k, 100001 + k))) + "]}";
-        BenchMedian.Print("street page, 40 houses applied", 300, () =>
+        var street = BenchMedian.Print("street page, 40 houses applied", 300, () =>
         {
             m.minId = m.maxId = Pawbright.Park.Park.initRoomId;
             var req = new JSONObject();
@@ -49,6 +50,7 @@ public static class ParkBench
             m.passers.Clear();
         });
         if (m.num_nbs.Count != 40) throw new InvalidOperationException("the page was not applied");
+        Goal.AtMost("park: street page, 40 houses, median", street.Median, 2, "ms");
         ParkMgr.LogoutGC();
     }
 }
