@@ -31,6 +31,21 @@ public static class ParkBench
         });
         if (ParkMgr.GetAllFriendCount() != 500) throw new InvalidOperationException("the friend list was not filled");
         Goal.AtMost("park: friend list, 500 players, median", list.Median, 2, "ms");
+        Scaling.Series("park, friend list parsed and sorted", 125, n =>
+        {
+            var text = "{\"rm\":\"1\",\"d\":[" + string.Join(",", Enumerable.Range(2, n).Select(id => Player(id, 100000 + id))) + "]}";
+            var median = Scaling.Median(100, () =>
+            {
+                var req = new JSONObject();
+                req.Add("m", "u");
+                req.Add("cmd", "2");
+                req.Add("rc", 1);
+                req.ParseRecdJosn(text);
+                ParkMgr.i.DoProcess(req);
+            });
+            Goal.Scene($"park: {n} friends filed", ParkMgr.GetAllFriendCount() == n, $"{ParkMgr.GetAllFriendCount()} filed");
+            return median;
+        });
 
         var m = ParkMgr.i;
         m.InitNbLen([40, 1]);
