@@ -19,6 +19,7 @@ public static class Program
         ["mover"] = MoverBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["reply-decode"] = ReplyDecodeBench.Run,
+        ["island-decode"] = IslandDecodeBench.Run,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,

@@ -62,6 +62,9 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     /// <summary>The database file on disk.</summary>
     public string DatabasePath => _db.FilePath;
+    /// <summary>The island socket server beside the HTTP one, on the same store.</summary>
+    public IslandServer Island { get; private init; } = null!;
+
     /// <summary>The server's database, for tests that read what it kept.</summary>
     public GameDb Db => _db;
 
@@ -78,7 +81,7 @@ public sealed class ReferenceServer : IAsyncDisposable
     public bool KeepsRequests
     {
         get => _pipeline.KeepsRequests;
-        set => _pipeline.KeepsRequests = value;
+        set => _pipeline.KeepsRequests = Island.KeepsRequests = value;
     }
 
     /// <summary>The server clock; tests may pin it.</summary>
@@ -144,11 +147,13 @@ public sealed class ReferenceServer : IAsyncDisposable
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo };
+        var island = IslandServer.Start(db, clock);
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo, Island = island };
     }
 
     public async ValueTask DisposeAsync()
     {
+        await Island.DisposeAsync().ConfigureAwait(false);
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         _db.Dispose();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 
 namespace Pawbright.ActivitiesEvents;
 
@@ -64,7 +65,43 @@ public sealed class GashaponDrawUI : Behaviour
     public UITexture?[] showItems = new UITexture?[10];
     public Node?[] noShowItems = new Node?[10];
     public UITexture? textBig;
+    public UITexture? sprGuang;
     public Node? btnSkip, btnAgain, btnClose, btnNext;
+
+    public const float GuangSpeed = -25f;
+
+    // The light rays turn behind the capsule.
+    protected override void Update()
+    {
+        if (sprGuang is { Node.ActiveInHierarchy: true } g)
+            g.Node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GuangSpeed * MathF.PI / 180f * World.Time.DeltaTime);
+    }
+
+    static Texture2D? rays;
+
+    /// <summary>The light rays: twelve soft golden beams from the middle.</summary>
+    public static Texture2D Rays()
+    {
+        if (rays is not null) return rays;
+        const int n = 256;
+        var tex = new Texture2D(n, n, null, "guang");
+        for (var y = 0; y < n; y++)
+            for (var x = 0; x < n; x++)
+            {
+                float dx = x - n / 2f, dy = y - n / 2f, r = MathF.Sqrt(dx * dx + dy * dy) / (n / 2f);
+                var beam = MathF.Pow(MathF.Max(0, MathF.Cos(6 * MathF.Atan2(dy, dx))), 3);
+                var a = r > 1 ? 0 : beam * (1 - r) * 0.9f;
+                tex.SetPixel(x, y, new Color(1f, 0.86f, 0.35f, a));
+            }
+        tex.MarkChanged();
+        return rays = tex;
+    }
+
+    public IEnumerator waitToShowGuang()
+    {
+        yield return new WaitForSeconds(0.2f);
+        sprGuang?.Node.SetActive(true);
+    }
 
     public void setData(int index, List<string> list, GashaponDrawType type)
     {
@@ -89,6 +126,16 @@ public sealed class GashaponDrawUI : Behaviour
         {
             textBig.MainTexture = ActivityKit.Icon(list[index]);
             textBig.Node.SetActive(true);
+            textBig.Alpha = 0.5f;
+            var fade = TweenAlpha.Begin(textBig.Node, 0.2f, 1f);
+            fade.From = 0.5f;
+            fade.Method = TweenMethod.EaseInOut;
+        }
+        // The capsule just uncovered grows into its place.
+        if (type == GashaponDrawType.DrawTen && index < showItems.Length && showItems[index] is { } place)
+        {
+            place.Node.LocalScale = new Vector3(0.7f, 0.7f, 1);
+            TweenScale.Begin(place.Node, 0.2f, Vector3.One).Method = TweenMethod.EaseInOut;
         }
         isSending = false;
     }
@@ -130,6 +177,12 @@ public sealed class GashaponEggItem : Behaviour
         if (icon is not null) icon.MainTexture = ActivityKit.Icon(row.itemId);
         isSending = false;
         Node.SetActive(true);
+    }
+
+    /// <summary>A tap on the slot itself shows the egg's prize library.</summary>
+    public void OnClickSlot()
+    {
+        if (data is not null) GashaponUI.i?.showDetailUI(data);
     }
 
     public void OnOpen()
@@ -179,6 +232,15 @@ public sealed class GashaponUI : QhBaseUI
     public GashaponEggItem[] boneSlots = [], bindSlots = [];
     public GashaponDrawUI? drawUI;
     public GashaponAnimation? anim;
+    public GashaponEggDetailUI? eggDetailUI;
+    public GashaponBoxDetailUI? boxDetailUI;
+    public GashaponTipUI? tipUI;
+    public Node? goWhiteLight, goReward, btnHelp;
+    public UITexture? rewardIcon;
+    public UILabel? rewardText;
+    public UIScrollView? logView;
+    public UIPanel? logPanel;
+    public UIWrapContent? logWrap;
 
     public static void OpenUI()
     {
@@ -194,6 +256,8 @@ public sealed class GashaponUI : QhBaseUI
     public override void AwakeImpl()
     {
         live = this;
+        if (logWrap is not null) logWrap.InitializeItem = OnInitializeLog;
+        boxDetailUI?.Node.SetActive(false);
         if (lblTitle is not null) lblTitle.Text = ItemMgr.i["20f1000b"]?.name ?? "扭蛋";
     }
 
@@ -206,7 +270,10 @@ public sealed class GashaponUI : QhBaseUI
     {
         SwitchUseBoneType((int)UseBoneType.USE_BONE);
         FreshXing();
+        eggDetailUI?.Node.SetActive(false);
+        goWhiteLight?.SetActive(false);
         drawUI?.Node.SetActive(false);
+        tipUI?.Node.SetActive(false);
         GashaponMgr.i.SendGetLog();
     }
 
@@ -263,13 +330,55 @@ public sealed class GashaponUI : QhBaseUI
     /// <summary>Whether stage k shows its claimable mark.</summary>
     public bool Claimable(int k) => stageMarks[k] is { ActiveSelf: true };
 
+    /// <summary>The lowest position of the log's rows: every entry has one, two at least.</summary>
+    public static int LowestLogRow(int count) => count <= 1 ? -1 : 1 - count;
+
     public void freshLogItem()
     {
         datas = GashaponMgr.i.getLogItems();
-        if (lblLog is null) return;
-        lblLog.Text = string.Join("\n", datas.Where(d => !d.isEmpty).Take(8)
-            .Select(d => d.publishTime.ToString("yy-MM-dd", CultureInfo.InvariantCulture) + " " + d.name + " " + d.GetFormatEndTxt()));
+        if (logWrap is null) return;
+        if (logPanel is not null)
+        {
+            logPanel.Node.LocalPosition = logPanel.Node.LocalPosition with { Y = 200 };
+            logPanel.ClipOffset = logPanel.ClipOffset with { Y = -200 };
+        }
+        logView?.ResetPosition();
+        Pawbright.BagShop.ListKit.Refill(logWrap, LowestLogRow(datas.Count), 0);
+        logView?.Scroll(0.01f);
     }
+
+    void OnInitializeLog(Node row, int index, int realIndex)
+    {
+        var k = Math.Abs(realIndex);
+        row.Name = "item_" + k.ToString(CultureInfo.InvariantCulture);
+        GameLog.Log("[GashaponUI.OnInitializeLog] " + row.Name + " " + index + " " + realIndex);
+        if (k >= datas.Count)
+        {
+            row.SetActive(false);
+            return;
+        }
+        row.GetComponent<GashaponLogItemUI>()?.SetData(datas[k]);
+    }
+
+    /// <summary>The log rows shown, top to bottom.</summary>
+    public IEnumerable<GashaponLogItemUI> LogRows =>
+        (logWrap?.Cells ?? []).Where(c => c.ActiveSelf).OrderBy(c => Math.Abs(logWrap!.RealIndexOf(c))).Select(c => c.GetComponent<GashaponLogItemUI>()!);
+
+    public void showDetailUI(CfgGashapon cfgGashapon)
+    {
+        if (eggDetailUI is null) return;
+        eggDetailUI.Node.SetActive(true);
+        eggDetailUI.setData(cfgGashapon.itemId);
+    }
+
+    public void ShowRewardUI(string itemId, string txt)
+    {
+        if (rewardIcon is not null) rewardIcon.MainTexture = ActivityKit.Icon(itemId);
+        if (rewardText is not null) rewardText.Text = txt;
+        goReward?.SetActive(true);
+    }
+
+    public void OnCloseRewardUI() => goReward?.SetActive(false);
 
     public void ShowDrawEgg(int index, List<string> arr, GashaponDrawType type)
     {
@@ -316,6 +425,7 @@ public sealed class GashaponUI : QhBaseUI
             if (Twist(obj == btnOne ? 1 : 10)) isSending = true;
         }
         else if (obj == btnExchange) Exchange();
+        else if (obj == btnHelp) tipUI?.Node.SetActive(true);
     }
 
     void Exchange()
@@ -349,13 +459,7 @@ public sealed class GashaponUI : QhBaseUI
     }
 
     /// <summary>A gift pack's contents: stage k's reward, or the big gift for -1.</summary>
-    public void LeftGiftIconClick(int k)
-    {
-        var pack = k is >= 0 and < 4 ? rewards[k] : bigGiftReward;
-        var std = ItemMgr.i[pack];
-        var ids = (std?.v5 ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('_')[0]).Where(ActivityKit.IsItemId).ToList();
-        if (ids.Count > 0) ItemTip.OpenUI(ids, null);
-    }
+    public void LeftGiftIconClick(int k) => boxDetailUI?.SetData(k is >= 0 and < 4 ? rewards[k] : bigGiftReward);
 
     public void OnClickBtnRateDes() => BeautyTipsUI.OpenUI(LangMgr.GetMsgContent(""), LangMgr.GetMsgContent("NIUEGG_RATE_DES"));
 
@@ -399,6 +503,8 @@ public sealed class GashaponUI : QhBaseUI
                     lblOwn = WindowKit.Label(s.Node, "lblOwn", 0, 76, 120, 26, "", 16, WindowKit.TextColor, TextAlignment.Center, 5),
                 });
                 WindowKit.Button(s.Node, "btnOpen", 15, 104, 90, 40, WindowKit.OkColor, "lbl", LocalLang.OPEN_ONE, out _, 6).AddClick(item.OnOpen);
+                UICollider.Ensure(item.icon!.Node);
+                item.icon.Node.AddComponent(new UIButton()).AddClick(item.OnClickSlot);
                 list[k] = item;
             }
             return list;
@@ -435,8 +541,10 @@ public sealed class GashaponUI : QhBaseUI
         var big = WindowKit.Button(frame, "btnBigGift", 640, 350, 180, 60, WindowKit.FrameColor, "lbl", "大礼包", out _, 8);
         ui.lblBigGift = ActivityKit.Text(frame, "lblBigGift", 830, 362, 200, 36, "0/1000", 20);
         ui.redPoint = WindowKit.RoundedPanel(big.Node, "redPoint", 160, -6, 24, 24, WindowKit.CloseColor, 9).Node;
-        ui.lblLog = ActivityKit.Text(frame, "lblLog", 620, 430, 460, 260, "", 16);
-        ui.lblLog.Alignment = TextAlignment.Left;
+        ui.lblLog = ActivityKit.Text(frame, "lblLog", 620, 420, 460, 30, "中奖记录", 18);
+        var log = Pawbright.BagShop.ListKit.Scroll(frame, "logView", 620, 452, 460, 240, true, 56, 6, (pool, k) => GashaponLogItemUI.Build(pool, "row" + k, 460, 56), 2);
+        (ui.logView, ui.logPanel, ui.logWrap) = (log.ScrollView, log.Panel, log.Wrap);
+        ui.btnHelp = Btn(frame, "btnHelp", 900, 12, 60, 52, LocalLang.ROBOT_SHUOMING, WindowKit.FrameColor);
         // The draw panel over the window.
         var panel = WindowKit.Popup(root, "drawUI", 267, 110, 800, 520, 0.4f);
         var draw = panel.AddComponent(new GashaponDrawUI { owner = ui });
@@ -448,6 +556,10 @@ public sealed class GashaponUI : QhBaseUI
             draw.showItems[k] = WindowKit.Group(draw.goTen, "show" + k.ToString(CultureInfo.InvariantCulture), x, y).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 90, Height = 90, Depth = 6 });
             draw.noShowItems[k] = WindowKit.RoundedPanel(draw.goTen, "cover" + k.ToString(CultureInfo.InvariantCulture), x, y, 90, 90, Color.FromHex("F7C6D9")!.Value, 5).Node;
         }
+        draw.sprGuang = WindowKit.Group(panel, "sprGuang", 400, 110).AddComponent(new UITexture
+        {
+            MainTexture = GashaponDrawUI.Rays(), Pivot = UIPivot.Center, Width = 250, Height = 250, Depth = 6,
+        });
         draw.textBig = WindowKit.Group(panel, "textBig", 330, 40).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 140, Height = 140, Depth = 7 });
         draw.btnSkip = WindowKit.Button(panel, "btnSkip", 120, 455, 160, 52, WindowKit.FrameColor, "lbl", LocalLang.SKIP, out _, 8).Node;
         draw.btnNext = WindowKit.Button(panel, "btnNext", 520, 455, 160, 52, WindowKit.OkColor, "lbl", LocalLang.OPEN_NEXT, out _, 8).Node;
@@ -458,6 +570,16 @@ public sealed class GashaponUI : QhBaseUI
         draw.btnClose.GetComponent<UIButton>()!.AddClick(draw.OnClose);
         draw.btnAgain.GetComponent<UIButton>()!.AddClick(draw.OnAgain);
         ui.drawUI = draw;
+        ui.goWhiteLight = WindowKit.Panel(frame, "goWhiteLight", 30, 130, 560, 330, new Color(1, 1, 1, 0.6f), 9).Node;
+        ui.eggDetailUI = GashaponEggDetailUI.Build(root);
+        ui.boxDetailUI = GashaponBoxDetailUI.Build(root);
+        ui.tipUI = GashaponTipUI.Build(root);
+        var reward = WindowKit.Popup(root, "goReward", 417, 200, 500, 340, 0.4f);
+        ui.goReward = reward;
+        ui.rewardIcon = WindowKit.Group(reward, "icon", 190, 30).AddComponent(new UITexture { Pivot = UIPivot.TopLeft, Width = 120, Height = 120, Depth = 6 });
+        ui.rewardText = WindowKit.Label(reward, "lblText", 30, 170, 440, 70, "", 22, WindowKit.TextColor, TextAlignment.Center, 6);
+        WindowKit.Button(reward, "btnClose", 170, 260, 160, 56, WindowKit.OkColor, "lbl", LocalLang.UITxtConst.BTNOK, out _, 8).AddClick(ui.OnCloseRewardUI);
+        reward.SetActive(false);
         root.AddComponent(ui);
         foreach (var b in bind) b.AddClick(ui, nameof(OnBtnClick), b.Node);
         rate.AddClick(ui, nameof(OnClickBtnRateDes));

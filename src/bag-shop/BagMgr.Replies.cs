@@ -15,6 +15,9 @@ public partial class BagMgr
             case "6": DoRenew(json); break;
             case "7": DoSync(json); break;
             case "11": DoMammon(json); break;
+            // The festival tree's shake and harvest.
+            case "9": ChildrenActivityMgr.i.ParseShakeMsg(json); break;
+            case "10": ChildrenActivityMgr.i.ParseHarvestMsg(json); break;
         }
     }
 
@@ -28,6 +31,12 @@ public partial class BagMgr
         var cmd = json.GetSend<string>("cmd");
         var item = json.GetSend<object>("BagItem") as BagItem;
         if (cmd == "11") WorshipUI.Refused(json);
+        // The tree's shake took its power before it was sent.
+        if (cmd == "9" && DataFactory.MyUserData is { } me)
+        {
+            me.power += ChristmasTree.POWER_COST;
+            MainUI.i?.UpdateVals();
+        }
         switch (json.GetRecd<string>("ret_type"))
         {
             case "6":

@@ -71,6 +71,7 @@ public class ActionMap
         // Festivals and lotteries: the daily login reward, the wheels
         ("rwd", typeof(Pawbright.ActivitiesEvents.RwdAction)), ("loty", typeof(Pawbright.ActivitiesEvents.LotteryMsgReceive)),
         ("niuegg", typeof(Pawbright.ActivitiesEvents.GashaponAction)),
+        ("childrenregister", typeof(Pawbright.ActivitiesEvents.ChildrenRegisterAction)),
         // The yard mini games
         ("game", typeof(Pawbright.Sports.LittleGameAction)),
     ];

@@ -280,6 +280,8 @@ public sealed partial class MainUI
 
     public void OnClickLottery() => NActivity.OpenUI();
 
+    public void OnClickFestival() => ChildrenActivityUI.OpenUI();
+
     public void OnFeedbackBtnClick()
     {
         GameUtils.SendMsg("actCostBack", "1");

@@ -39,6 +39,7 @@ public sealed partial class MainUI
         goMyRoomIcon?.SetActive(mine);
         spBtnGift?.SetActive(!mine);
         goGashapon?.SetActive(mine && BaseData.isNiueggTime);
+        goFestival?.SetActive(mine && ChildrenActivityMgr.InActivity);
         isOpen = false;
         FreshUserInfo();
         ShowMyInfoAndIcon();

@@ -123,6 +123,7 @@ public sealed partial class MainUI
         ui.spBtnActivity = b.Btn(ui.tfRoom, "spBtnActivity", 800, 682, "活动", nameof(OnClickActivity));
         ui.goGashapon = b.Btn(ui.tfRoom, "goGashapon", 902, 682, "扭蛋", nameof(OnClickNiudan));
         b.Btn(ui.tfRoom, "btnLottery", 1004, 682, "抽奖", nameof(OnClickLottery));
+        ui.goFestival = b.Btn(ui.tfRoom, "goFestival", 1106, 682, "节日", nameof(OnClickFestival), Pink);
         ui.goMyRoomIcon = WindowKit.RoundedPanel(ui.tfRoom, "goMyRoomIcon", 290, 640, 120, 34, Color.FromHex("FFE7C2")!.Value, 2).Node;
         WindowKit.Label(ui.goMyRoomIcon, "lbl", 0, 0, 120, 34, "我的家", 18, WindowKit.TitleColor, TextAlignment.Center, 3);
         ui.tfYard = WindowKit.Group(root, "tfYard");

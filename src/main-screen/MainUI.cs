@@ -23,7 +23,7 @@ public sealed partial class MainUI : QhBaseUI
     public UITexture? head, headFrame;
     public UILabel? lblNickName, lblStars, lblGameMoney, lblBone, lblBindBone, lblLevel, lblPower;
     public UIProgressBar? sliderExp;
-    public Node? goBtnBind, goExpRate, goRobot, goRobotWatch, goGashapon, goMyRoomIcon;
+    public Node? goBtnBind, goExpRate, goRobot, goRobotWatch, goGashapon, goMyRoomIcon, goFestival;
     public Node? spBtnInter, spBtnGift, spBtnExchange, spBtnActivity, spUpStair;
     public UILabel? lblBtyTickets, lblPlayBallNowVal, lblPlayBallMaxVal, lblOCollectMoney;
     public Node? permitBtn, welfareBtn, feedbackBtn, permitRedPoint, feedbackRedPoint, welfareRedPoint;

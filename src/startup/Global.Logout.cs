@@ -118,6 +118,8 @@ public partial class Global
         ("ActivityMgr", ActivityMgr.LogoutGC),
         ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
         ("CommonActivityUI", CommonActivityUI.LogoutGC),
+        ("ChildrenActivityMgr", ChildrenActivityMgr.LogoutGC),
+        ("GameWorldManger", GameWorldManger.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

@@ -29,7 +29,7 @@ public sealed class LocalServer : IAsyncDisposable
             s.Bundled ??= await ReferenceServer.StartAsync(0, db, clock).ConfigureAwait(false);
             s.BaseUrl = s.Bundled.BaseUri.ToString();
         }
-        PointAt(s.BaseUrl);
+        PointAt(s.BaseUrl, s.Bundled?.Island.Port ?? 0);
         return s;
     }
 
@@ -116,9 +116,10 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     /// <summary>Points every server address of the client at one base address, for every start-up of the run.</summary>
-    public static void PointAt(string baseUrl)
+    public static void PointAt(string baseUrl, int islandPort = 0)
     {
         Native.chosenServer = baseUrl;
+        Native.chosenIslandPort = islandPort;
         Native.PointAt(baseUrl);
     }
 

@@ -125,7 +125,15 @@ public partial class Native
         Constants.downSrv = Constants.dbgLocalDown = baseUrl + "down/";
         Constants.aboutUrl = baseUrl + "about.html";
         Constants.faqUrl = baseUrl + "faq.html";
+        if (chosenIslandPort > 0)
+        {
+            Constants.island_server = "127.0.0.1";
+            Constants.island_port = chosenIslandPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
+
+    /// <summary>The bundled island server's port on loopback, when the run's server has one.</summary>
+    public static int chosenIslandPort;
 
     /// <summary>Set when the data folder was given from outside ("--data"); initialisation keeps it.</summary>
     public static bool rwPathFixed;

@@ -81,6 +81,7 @@ public static class StartupWiring
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();
+        ChristmasTree.RegisterCandy();
     }
 
     public static void Install(GameHost host)

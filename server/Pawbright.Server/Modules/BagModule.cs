@@ -8,8 +8,10 @@ namespace Pawbright.Server.Modules;
 /// "b": item use (1), sale (2), placements (3), renewal (6). Every key must name an item the session's
 /// player holds; amounts and prices are the server's own. Refusals answer "rm" "1" with a "ret_type".
 /// </summary>
-public sealed class BagModule : IModuleHandler
+public sealed class BagModule(HandshakeSettings? handshake = null) : IModuleHandler
 {
+    readonly HandshakeSettings handshake = handshake ?? new HandshakeSettings();
+
     public const string BindCardId = BagStore.BindCardId;
 
     public string Key => "b";
@@ -29,6 +31,9 @@ public sealed class BagModule : IModuleHandler
             "3" => PaintPlacement.Place(ctx, id),
             "6" => Renew(ctx, id),
             "11" => WorshipOffer.Handle(ctx, id),
+            // The festival tree: a shake, the own tree's harvest.
+            "9" => Festival.Handle(ctx, id, handshake, false),
+            "10" => Festival.Handle(ctx, id, handshake, true),
             _ => Refuse("1"),
         };
     }

@@ -33,7 +33,7 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         var uid = ctx.UserId!.Value;
-        return ctx.Cmd switch
+        var reply = ctx.Cmd switch
         {
             "1" => Log(ctx),
             "2" => Twist(ctx, uid),
@@ -41,6 +41,9 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
             "5" => ctx.Db.Write(c => Big(ctx, c, uid)),
             _ => Refuse(BadField),
         };
+        // The client reads a property block whole: the scores travel with the rest of the player's properties.
+        if (reply.Values.ContainsKey("upda") && ctx.Store is not null) reply.With("upda", UserDataModule.Props(ctx, uid));
+        return reply;
     }
 
     static ModuleReply Refuse(string code) => ModuleReply.Fail(code).With("rt", code);

@@ -11,7 +11,7 @@ public static class ModuleTable
             new HandshakeModule(handshake ??= new HandshakeSettings()),
             new LoginModule(testStore),
             new UserDataModule(),
-            new BagModule(),
+            new BagModule(handshake),
             new PollModule(),
             new WorldMsgModule(),
             new UserPropModule(),
@@ -73,6 +73,7 @@ public static class ModuleTable
             new TimelimitModule(handshake ??= new HandshakeSettings()),
             new PackageModule(),
             new RwdModule(),
+            new ChildrenRegisterModule(handshake ??= new HandshakeSettings()),
             new LotteryModule(),
             new GashaponModule(handshake ??= new HandshakeSettings()),
             // The season pass

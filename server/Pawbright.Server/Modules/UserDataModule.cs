@@ -24,6 +24,35 @@ public sealed class UserDataModule : IModuleHandler
             ["s"] = B64(profile.Sign), ["cn"] = B64(profile.Constellation), ["b"] = profile.Birthday,
             ["rn"] = B64(profile.RealName), ["a"] = B64(profile.Address),
         };
+        var upda = Props(ctx, id);
+        var dd = dogs.Select(d =>
+        {
+            var row = DogRecords.Row(id, d, true, ctx.Now);
+            row["bt"] = FieldCheck.Text(BirthModule.BabyTime(ctx.Db, id, d.DogId, ctx.Now));
+            row["ds"] = DogCareModule.SleepDate(ctx.Db, id, d.DogId);
+            return (object?)row;
+        }).ToList();
+        return ModuleReply.Ok()
+            .With("d", user)
+            .With("upda", upda)
+            .With("dd", dd)
+            .With("dcared", DogRecords.CaredFor(ctx, id))
+            .With("bbd", BreedStore.WaitingLitters(ctx.Db, id))
+            .With("dcd", BreedStore.DogCards(ctx.Db, id))
+            .With("md", new Dictionary<string, object?>
+            {
+                ["gm"] = FieldCheck.Text(p.Gm), ["mv"] = "0", ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),
+            })
+            .With("lt", FieldCheck.Stamp(ctx.Now))
+            .With("bd", BagStore.ReplyRows(ctx.Db, id, dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId, ctx.Now));
+    }
+
+    /// <summary>The player's whole property block ("upda"): a reply that carries one carries all of it.</summary>
+    public static Dictionary<string, object?> Props(ModuleContext ctx, long id)
+    {
+        var p = ctx.Accounts.GetPlayer(id)!;
+        var props = ctx.Store!.Props(id);
+        var dogs = ctx.Store.Dogs(id);
         var upda = new Dictionary<string, object?>(64)
         {
             ["p_n"] = FieldCheck.Text(ParkStore.Plot(ctx.Db, id)), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
@@ -52,25 +81,6 @@ public sealed class UserDataModule : IModuleHandler
         GashaponModule.AddTo(ctx.Db, id, upda);
         // Who may take the player's dogs into care
         CarePermission.AddTo(ctx.Db, id, upda);
-        var dd = dogs.Select(d =>
-        {
-            var row = DogRecords.Row(id, d, true, ctx.Now);
-            row["bt"] = FieldCheck.Text(BirthModule.BabyTime(ctx.Db, id, d.DogId, ctx.Now));
-            row["ds"] = DogCareModule.SleepDate(ctx.Db, id, d.DogId);
-            return (object?)row;
-        }).ToList();
-        return ModuleReply.Ok()
-            .With("d", user)
-            .With("upda", upda)
-            .With("dd", dd)
-            .With("dcared", DogRecords.CaredFor(ctx, id))
-            .With("bbd", BreedStore.WaitingLitters(ctx.Db, id))
-            .With("dcd", BreedStore.DogCards(ctx.Db, id))
-            .With("md", new Dictionary<string, object?>
-            {
-                ["gm"] = FieldCheck.Text(p.Gm), ["mv"] = "0", ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),
-            })
-            .With("lt", FieldCheck.Stamp(ctx.Now))
-            .With("bd", BagStore.ReplyRows(ctx.Db, id, dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId, ctx.Now));
+        return upda;
     }
 }

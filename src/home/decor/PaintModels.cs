@@ -246,6 +246,7 @@ public static class PaintModels
         else Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, HexOf(std.sId));
         if (sub == ItemConstants.PAINT_PIC) Part(root, "picture", new(0, 0, size.Z * 0.6f), new(size.X * 0.8f, size.Y * 0.8f, 0.5f), "FFFFFF");
         if (sub == ItemConstants.PAINT_GOD) Worship.Attach(root, size);
+        if (ChristmasTree.IsTree(std.sId)) ChristmasTree.Attach(root, size);
         if (script is not null && Registry.TryGetValue(script, out var make)) make(root, size);
         else if (script is not null) GameLog.Warning("[PaintModels.Build] unknown decoration type for " + std.sId);
         if (std.sId is "40470003" or "40470004") Part(root, "child", new(0, size.Y * 1.1f, 0), size * 0.35f, "85C1E9");

@@ -39,16 +39,7 @@ public sealed class PaintTier : MouseGo
         tf = ModelOf(tf);
         item = PaintMgr.GetData(tf.Name);
         if (item is null) return;
-        if (item.sId is "40430002" or "40430003" or "40430004" && tf.FindChild("ChristmasUI")?.GetComponent<ChristmasTree>() is { } tree)
-        {
-            tree.item = item;
-            if (tree.ShakeActive)
-            {
-                tree.HideBtns();
-                tree.ResetTimer();
-            }
-            else tree.ShowBtns(Own);
-        }
+        if (ChristmasTree.IsTree(item.sId) && tf.FindChild("ChristmasUI")?.GetComponent<ChristmasTree>() is { } tree) tree.Touched(item, Own);
         if (item.sub == ItemConstants.PAINT_GOD) CreatWorshipBtn(tf, item);
         if (Global.i?.loc == Locale.Room && item.std?.inSpace == 2) return;
         if (item.isMy && item.isExpire)

@@ -5,20 +5,26 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene lottery": the daily reward with three picks opened by the server's draws and the rest
 /// turned over (reward.png); ten capsules twisted for 2000 bones with the draw panel on its first capsule
-/// (capsule.png); the prize wheel stopped on a slot holding the server's prize (wheel.png).
+/// (capsule.png); the prize wheel stopped on a slot holding the server's prize (wheel.png); the festival's
+/// sign-in page after today's sign-in (festival.png); the festival tree in the house with its buttons and the
+/// candies its shake dropped (tree.png); the older daily reward window with a drawn row in its digits (rwdold.png).
 /// </summary>
 public static class LotteryRun
 {
     public const string SceneName = "lottery";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Reward, ShotReward, Capsule, ShotCapsule, Wheel, ShotWheel, Done }
+    enum Stage { WaitEntered, Reward, ShotReward, Capsule, ShotCapsule, Wheel, ShotWheel, Festival, ShotFestival, Tree, ShotTree, OldReward, ShotOldReward, Done }
+
+    const string TreeId = "40430002";
 
     static bool OnTop(Node? window) =>
         window is { ActiveInHierarchy: true, Parent: { } layer } && layer.Children[^1] == window && MsgConfirmUI.i is not { IsAct: true } && TipDlg.i is not { isAct: true };
 
-    // One twist and one spin for the whole road.
-    static bool twisted, spun;
+    // One twist, one spin, one sign-in and one shake for the whole road.
+    static bool twisted, spun, signed, shaken;
+    static int sweetsBefore;
+    static double signedAt;
 
     public static int Run(LaunchOptions options) => SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
         road =>
@@ -102,11 +108,114 @@ public static class LotteryRun
                         report.Check(OnTop(n.Node) && slot >= 0 && n.itemArray[slot].mDataId == prize && me is { rmbMoney: 20, bindRMB: 0 },
                             "wheel.png: the pointer rests on a slot holding the server's prize; 20 bound bones then 40 bones paid");
                     }
-                    road.Shot("wheel", Stage.Done);
+                    road.Shot("wheel", Stage.Festival);
+                    break;
+                case Stage.Festival:
+                    NActivity.i?.CloseUI();
+                    MainUI.i?.OnClickFestival();
+                    road.Next(Stage.ShotFestival);
+                    break;
+                case Stage.ShotFestival when now > road.at + 20:
+                    var fw = ChildrenActivityUI.i;
+                    road.Stop($"the festival's sign-in never showed: tab {fw?.currenPanel}, days signed {ChildrenActivityMgr.i.registerDays}, result {(fw?.panelJoy?.ActiveSelf == true ? "shown" : "hidden")}", Stage.Done);
+                    break;
+                case Stage.ShotFestival when ChildrenActivityUI.i is { IsStarted: true } f && now > road.at + 1:
+                    var fest = ChildrenActivityMgr.i;
+                    if (f.currenPanel != ChildrenActivityUI.CurrentPanel.QianDao)
+                    {
+                        f.OnBtnClick(f.tabQianDao!);
+                        break;
+                    }
+                    if (!signed)
+                    {
+                        if (HTTPClientManager.i.QueuedCount > 0 || HTTPClientManager.i.WaitingReplies > 0) break;
+                        signed = true;
+                        f.OnBtnClick(f.btnQianDao!);
+                        break;
+                    }
+                    if (f.panelJoy is { ActiveSelf: true })
+                    {
+                        f.OnBtnClick(f.btnJoyOk!);
+                        signedAt = now;
+                        break;
+                    }
+                    // The banners the sign-in's items raised pass first.
+                    if (fest.registerDays < 1 || now < signedAt + 4) break;
+                    if (!road.Asked("festival"))
+                    {
+                        report.Line($"festival: days signed {fest.registerDays}, candies {fest.candyNum}, make-up price {fest.GetBuQianBone()}");
+                        report.Check(f.panelQianDao is { ActiveInHierarchy: true } && f.Cell(1)?.FindChild("flag") is { ActiveSelf: true } && fest.candyNum > 0,
+                            "festival.png: the festival's sign-in page with today's day signed and its candies held");
+                    }
+                    road.ShotSubject("festival", Stage.Tree, () => SmokeSubject.Window(f));
+                    break;
+                case Stage.ShotFestival when now > road.at + 8:
+                    road.Stop("the festival window never opened", Stage.Done);
+                    break;
+                case Stage.Tree:
+                    ChildrenActivityUI.i?.CloseUI();
+                    road.Next(Stage.ShotTree);
+                    break;
+                case Stage.ShotTree when PaintMgr.GetTf(TreeId + "_1") is { } tf && tf.FindChild("ChristmasUI")?.GetComponent<ChristmasTree>() is { } tree && now > road.at + 1:
+                    if (!shaken)
+                    {
+                        shaken = true;
+                        // A new player has no power yet: enough for one shake, on both sides.
+                        if (me is not null && road.server.Bundled is { } bundled && long.TryParse(DataFactory.myUserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid))
+                        {
+                            bundled.Db.Write(c => Pawbright.Server.GameDb.Execute(c, "UPDATE props SET power = 10 WHERE user_id = $u", ("$u", pid)));
+                            me.power = 10;
+                        }
+                        sweetsBefore = road.host.World.FindAll<Pawbright.Home.Sweet>().Count;
+                        PaintTier.i?.MouseDown(tf, System.Numerics.Vector3.Zero);
+                        if (tree.btnShake is { } shake) tree.MouseDown(shake, System.Numerics.Vector3.Zero);
+                        break;
+                    }
+                    // The shake's answer drops the candies and tells what the trees still give today.
+                    if (ChildrenActivityMgr.i.christCandyNum >= 60 && now < road.at + 6) break;
+                    // The candies land first.
+                    if (now < road.at + 4) break;
+                    if (!tree.ShakeActive) PaintTier.i?.MouseDown(tf, System.Numerics.Vector3.Zero);
+                    if (!road.Asked("tree"))
+                    {
+                        var sweets = road.host.World.FindAll<Pawbright.Home.Sweet>().Count - sweetsBefore;
+                        report.Line($"tree: candies held {ChildrenActivityMgr.i.candyNum}, left on trees today {ChildrenActivityMgr.i.christCandyNum}, dropped {sweets}, power {me?.power}");
+                        report.Check(tree.ShakeActive && tree.btnGain is { ActiveSelf: true } && ChildrenActivityMgr.i.christCandyNum < 60 && sweets > 0,
+                            "tree.png: the festival tree with its shake and gain buttons and the candies its shake dropped");
+                    }
+                    road.ShotSubject("tree", Stage.OldReward, () => SmokeSubject.OnScreen(tree.btnShake, "the tree's shake button") ?? SmokeSubject.OnScreen(tf, "the festival tree", 20), tf);
+                    break;
+                case Stage.OldReward:
+                    RwdUI.OpenUI();
+                    road.Next(Stage.ShotOldReward);
+                    break;
+                case Stage.ShotOldReward when RwdUI.i is { } old && RwdUI.IsOpen && now > road.at + 1:
+                    if (!old.clickArr[4])
+                    {
+                        // The older window has no box control: a drawn row (500 coins) reaches it as the reply would.
+                        var reply = GameUtils.GetJSONObject("rwd", "1");
+                        reply.JustAdd("si", 4);
+                        reply.ParseRecdJosn("{\"rm\":\"0\",\"r_i\":\"3\"}");
+                        old.FreshItem(reply);
+                        break;
+                    }
+                    if (!road.Asked("rwdold"))
+                    {
+                        var shown = string.Concat(Enumerable.Range(0, RwdUI.Digits).Select(d => old.digits[4, d] is { Node.ActiveSelf: true } l ? l.Text : ""));
+                        report.Line($"older reward: box 4 shows {shown}, boxes opened {old.clickArr.Count(x => x)}");
+                        report.Check(shown == "500" && old.closedBoxes[4] is { Node.ActiveSelf: false }, "rwdold.png: the older daily reward window with a drawn 500 in its digit places");
+                    }
+                    road.ShotSubject("rwdold", Stage.Done, () => SmokeSubject.Window(old));
+                    break;
+                case Stage.ShotOldReward when now > road.at + 8:
+                    road.Stop("the older daily reward never opened", Stage.Done);
+                    break;
+                case Stage.ShotTree when now > road.at + 8:
+                    road.Stop("the festival tree is not in the house", Stage.Done);
                     break;
             }
         },
-        ["reward", "capsule", "wheel"],
+        ["reward", "capsule", "wheel", "festival", "tree", "rwdold"],
         prepare: road =>
         {
             if (road.server.Bundled is not { } srv) return;
@@ -114,10 +223,25 @@ public static class LotteryRun
             var today = DateTime.Now.Date;
             srv.Handshake.NiueggStart = today.AddDays(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             srv.Handshake.NiueggEnd = today.AddDays(2).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            // The festival began three and a half days ago.
+            srv.Handshake.ActStart = DateTime.Now.AddDays(-3.5).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            srv.Handshake.ActEnd = today.AddDays(10).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        },
+        started: road =>
+        {
+            // The player's house holds a festival tree from the start.
+            if (road.server.Bundled is not { } srv) return;
+            var uid = srv.Accounts.LoginByDevice(road.host.RequireSystem<PlatformSystem>().DeviceId);
+            srv.Db.Write(c =>
+            {
+                Pawbright.Server.BagStore.EnsureTables(c);
+                Pawbright.Server.GameDb.Execute(c, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, $i, 1, 1, '12_6_1', 1, 0, 0, NULL, $g)",
+                    ("$u", uid), ("$i", TreeId), ("$g", DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+            });
         },
         end: road =>
         {
             if (road.server.Bundled is { } srv)
-                road.report.Line("requests: " + string.Join(", ", srv.Received.Where(r => r.Module is "rwd" or "niuegg" or "loty").Select(r => r.Module + " " + r.Cmd)));
+                road.report.Line("requests: " + string.Join(", ", srv.Received.Where(r => r.Module is "rwd" or "niuegg" or "loty" or "childrenregister" || r.Module == "b" && r.Cmd is "9" or "10").Select(r => r.Module + " " + r.Cmd)));
         });
 }

@@ -45,11 +45,14 @@ public sealed class CapsuleLotteryTests
         Assert.Equal(1, w.curUseBoneType);
         var me = DataFactory.MyUserData!;
         var eggs = Held("20f10001");
+        var kept = (me.level, me.maxPower, me.power);
         ActivityClient.Click(w.btnTen);
         Assert.Equal(0, me.rmbMoney);
         Assert.True(w.isSending);
         c.Settle();
         Assert.False(w.isSending);
+        // The reply's property block carries the scores with the rest of the player's properties.
+        Assert.Equal(kept, (me.level, me.maxPower, me.power));
         c.RunUntil(() => w.drawUI!.Node.ActiveSelf && !w.isShowAnim, what: "the draw panel never showed");
         var d = w.drawUI!;
         Assert.Equal(10, d.gashaponArr.Count);
@@ -118,7 +121,60 @@ public sealed class CapsuleLotteryTests
         c.Settle();
         Assert.Equal(before + 2, Held("30140001"));
         Assert.Equal(ServerHeld(c, uid, "30140001"), Held("30140001"));
-        // The log names the prize.
+        // The log names the prize; its rows are the wins and one blank row after them.
         Assert.Contains(GashaponMgr.i.logDatas, l => l.item_id == "30140001");
+        var rows = w.LogRows.ToList();
+        Assert.Equal(w.datas.Count, rows.Count);
+        Assert.Contains(Pawbright.ConfigData.ItemMgr.i["30140001"]!.name, rows[0].lblText!.Text);
+        Assert.Equal("", rows[^1].lblText!.Text);
+    }
+
+    [Fact]
+    public async Task The_egg_library_shows_special_prizes_first_a_gift_pack_its_contents_and_the_help_its_three_stages()
+    {
+        var (c, _, w) = await Open(250, 0);
+        await using var _ = c;
+        w.boneSlots[0].OnClickSlot();
+        var egg = w.eggDetailUI!;
+        Assert.True(egg.Node.ActiveSelf);
+        Assert.Equal(["10110001", "6030a001", "30610003", "30140001"], egg.items.Select(i => i.itemId));
+        c.Frames(2);
+        var first = egg.wrap!.Cells.Single(r => r.Name == "item_0").GetComponent<GashaponRewardItem>()!;
+        Assert.Equal((LocalLang.SPECIAL, "itembg2"), (first.lblName!.Text, first.spBg!.SpriteName));
+        Assert.Equal(4, egg.wrap.Cells.Count(r => r.ActiveSelf));
+
+        w.LeftGiftIconClick(1);
+        var box = w.boxDetailUI!;
+        Assert.True(box.Node.ActiveSelf);
+        Assert.Equal(["30140001", "30610003"], box.items.Select(i => i.itemId));
+        Assert.All(box.items, i => Assert.True(i.isGift));
+        c.Frames(2);
+        var pack = box.wrap!.Cells.Single(r => r.Name == "item_0").GetComponent<GashaponRewardItem>()!;
+        var bigBone = Pawbright.ConfigData.ItemMgr.i["30140001"]!;
+        Assert.Equal(bigBone.name, pack.lblName!.Text);
+        pack.onClickBtn();
+        Assert.Contains("【" + bigBone.name + "】", Pawbright.Windows.TipDlg.i!.m_content!.Text);
+
+        ActivityClient.Click(w.btnHelp);
+        c.Frames(2);
+        Assert.True(w.tipUI!.Node.ActiveSelf);
+        Assert.Equal("1" + LocalLang.GASHAPON_PROGRESS, w.tipUI.lblStages[0]!.Text);
+        Assert.Equal(4, w.tipUI.lblDes!.Text.Split('\n').Length);
+    }
+
+    [Fact]
+    public async Task A_shown_capsule_grows_into_place_and_fades_in_while_the_rays_turn()
+    {
+        var (c, _, w) = await Open(2000, 0);
+        await using var _ = c;
+        ActivityClient.Click(w.btnTen);
+        c.Settle();
+        c.RunUntil(() => w.drawUI!.Node.ActiveSelf && !w.isShowAnim, what: "the draw panel never showed");
+        var d = w.drawUI!;
+        var turn = d.sprGuang!.Node.LocalRotation;
+        c.Host.RunFor(0.4);
+        Assert.Equal(1f, d.textBig!.Alpha, 3);
+        Assert.Equal(System.Numerics.Vector3.One, d.showItems[0]!.Node.LocalScale);
+        Assert.NotEqual(turn, d.sprGuang.Node.LocalRotation);
     }
 }

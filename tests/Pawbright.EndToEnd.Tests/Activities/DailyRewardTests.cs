@@ -113,4 +113,45 @@ public sealed class DailyRewardTests
         Assert.Equal(day2 ? "day2_1" : "day2_0", w.dayBGArr[1].SpriteName);
         Assert.Equal(day3 ? "day3_1" : "day3_0", w.dayBGArr[2].SpriteName);
     }
+
+    [Fact]
+    public async Task The_older_window_shows_a_drawn_row_in_digits_turns_the_rest_over_and_closing_opens_a_waiting_litter()
+    {
+        var (c, _) = await Enter(g => g.Server.Grants.DailyRewardPicks = 0);
+        await using var __ = c;
+        var me = DataFactory.MyUserData!;
+        me.loginDays = 2;
+        RwdUI.OpenUI();
+        c.RunUntil(() => RwdUI.IsOpen && RwdUI.i!.lblText!.Text.Length > 0, what: "the older daily reward never opened");
+        var w = RwdUI.i!;
+        Assert.Contains("2", w.lblText!.Text);
+        Assert.Equal("第3天", w.lblDays[2]!.Text);
+
+        me.rwdTimes = 0;
+        var reply = GameUtils.GetJSONObject("rwd", "1");
+        reply.JustAdd("si", 4);
+        reply.ParseRecdJosn("{\"rm\":\"0\",\"r_i\":\"3\"}");
+        w.FreshItem(reply);
+        Assert.False(w.closedBoxes[4]!.Node.ActiveSelf);
+        Assert.Equal(["", "5", "0", "0"], Enumerable.Range(0, RwdUI.Digits).Select(d => w.digits[4, d]!.Node.ActiveSelf ? w.digits[4, d]!.Text : ""));
+        Assert.DoesNotContain(true, w.clickArr.Where((_, k) => k != 4));
+        c.Host.RunFor(1.2);
+        Assert.All(w.clickArr, Assert.True);
+        Assert.All(w.closedBoxes, b => Assert.False(b!.Node.ActiveSelf));
+
+        me.babyList.Add(new BabyData());
+        w.OnClickClose();
+        c.Frames(2);
+        Assert.Null(RwdUI.i);
+        Assert.Empty(me.babyList);
+        Assert.True(Pawbright.Dogs.BabySelectUI.IsAct);
+    }
+
+    [Theory]
+    [InlineData(0, "", "", "", "")]
+    [InlineData(7, "", "", "", "7")]
+    [InlineData(500, "", "5", "0", "0")]
+    [InlineData(12345, "2", "3", "4", "5")]
+    public void A_count_fills_the_digit_places_from_the_right(int num, string d0, string d1, string d2, string d3) =>
+        Assert.Equal([d0, d1, d2, d3], RwdUI.DigitsOf(num));
 }

@@ -62,7 +62,7 @@ public sealed class GameClient : IAsyncDisposable
     void Launch(Action<GameClient>? prepare)
     {
         GameStart.UseDataFolder(ClientDir);
-        LocalServer.PointAt(Server.BaseUri.ToString());
+        LocalServer.PointAt(Server.BaseUri.ToString(), Server.Island.Port);
         Host = new HeadlessHost(Device);
         Host.Scenes.SceneLoaded += Scenes.Add;
         prepare?.Invoke(this);

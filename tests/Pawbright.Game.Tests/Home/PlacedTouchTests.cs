@@ -106,17 +106,21 @@ public sealed class PlacedTouchTests : IDisposable
     public void A_festival_tree_shows_its_buttons_on_a_tap_and_hides_them_on_the_next()
     {
         var tf = Placed("40430002", ItemConstants.PAINT_PLANT);
-        var ui = new Node("ChristmasUI", tf);
-        var tree = ui.AddComponent<ChristmasTree>();
-        tree.btnShake = new Node("btnShake", ui);
-        tree.btnGain = new Node("btnGain", ui);
-        tree.HideBtns();
+        var tree = ChristmasTree.Attach(tf, new Vector3(30, 40, 30));
         Global.i!.IsMyRoom = false;
         tier.MouseDown(tf, Vector3.Zero);
-        Assert.Equal((true, false), (tree.btnShake.ActiveSelf, tree.btnGain.ActiveSelf));
+        Assert.Equal((true, false), (tree.btnShake!.ActiveSelf, tree.btnGain!.ActiveSelf));
+        // A visitor's shake button stands alone, centred above the tree.
+        Assert.Equal((0f, 0f), (tree.btnShake.LocalPosition.X, tree.btnShake.LocalPosition.Z));
         tier.MouseDown(tf, Vector3.Zero);
         Assert.Equal((false, false, -1f), (tree.btnShake.ActiveSelf, tree.btnGain.ActiveSelf, tree.timer));
         Global.i.IsMyRoom = true;
+        tier.MouseDown(tf, Vector3.Zero);
+        Assert.Equal((true, true, tree.btnShakePos), (tree.btnShake.ActiveSelf, tree.btnGain.ActiveSelf, tree.btnShake.LocalPosition));
+        tree.Tick(4.9f);
+        Assert.True(tree.btnShake.ActiveSelf);
+        tree.Tick(0.2f);
+        Assert.Equal((false, false, -1f), (tree.btnShake.ActiveSelf, tree.btnGain.ActiveSelf, tree.timer));
     }
 
     [Theory]

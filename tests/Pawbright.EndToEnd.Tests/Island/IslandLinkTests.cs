@@ -1,0 +1,306 @@
+using System.Diagnostics;
+using System.Numerics;
+using Google.Protobuf;
+using Pawbright.ConfigData;
+using Pawbright.Dressing;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.IslandProtocol;
+using Pawbright.IslandWorld;
+using Pawbright.Server;
+using Pawbright.Windows;
+using Zorovive;
+
+namespace Pawbright.EndToEnd.Tests.Island;
+
+/// <summary>
+/// The game (A) in island room 1 through the real root, beside a second island session (B) of another
+/// player, both on the in-process island server.
+/// </summary>
+[Collection(GameClientStatics.Name)]
+public sealed class IslandLinkTests
+{
+    /// <summary>A second player's bare session: enters on its ticket and records every push it gets.</summary>
+    sealed class Peer : GameNetBase
+    {
+        public readonly List<(int Op, byte[] Body)> Pushes = [];
+        public readonly List<int> Lost = [];
+        public EnterRoomResponse? Entered;
+        public MsgResult? EntryReply;
+        public EnterRoom Entry = new();
+
+        public Peer()
+        {
+            foreach (var op in new[] { 4001, 4007, 4100, 4101, 4105, 4106, 4200 })
+                AddPushListener(op, (b, _) => Pushes.Add((op, b)));
+        }
+
+        protected override void OnConnectSuccess() => SendMsg(3001, Entry, r =>
+        {
+            EntryReply = r;
+            if (r.code != 0) return;
+            Entered = MsgIDDef.DeSerialize<EnterRoomResponse>(r.bytes);
+            userId = Entered.UserId;
+            token = Entered.Token;
+        });
+
+        protected override void OnConnectionLost(int code) => Lost.Add(code);
+
+        public IEnumerable<T> Of<T>(int op) where T : IMessage<T>, new() => Pushes.Where(p => p.Op == op).Select(p => MsgIDDef.DeSerialize<T>(p.Body));
+    }
+
+    static void Until(GameClient c, Func<bool> done, string what)
+    {
+        var budget = Stopwatch.StartNew();
+        while (!done() && budget.Elapsed < TimeSpan.FromSeconds(15))
+        {
+            Thread.Sleep(1);
+            c.Frames(1);
+        }
+        Assert.True(done(), what);
+    }
+
+    static async Task<(GameClient c, long uid)> InHouse()
+    {
+        long uid = 0;
+        var c = await GameClient.StartAsync(g =>
+        {
+            uid = Adoption.WithDog(g);
+            g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
+        });
+        c.EnterGame();
+        c.Settle();
+        return (c, uid);
+    }
+
+    static long OtherPlayer(GameClient c, out long dogId)
+    {
+        var id = c.Server.Accounts.LoginByDevice("island-peer-device");
+        c.Server.Store.EnsureSeeded(id);
+        dogId = c.Server.Store.AddDog(id, new DogRow(0, "小黑", 2, 12, 0, 80, 80, 80, 80, 100, false));
+        return id;
+    }
+
+    static Peer Join(GameClient c, long uid, long dogId, string? ticket = null)
+    {
+        var p = new Peer { Entry = new EnterRoom { RoomType = 1, RoomId = 1, UserId = (int)uid * 10, PetId = (int)dogId * 10, SceneId = 1, Token = ticket ?? c.Server.Island.Tickets.Mint(uid, dogId) } };
+        p.ConnectGameServer(Constants.island_server, Constants.island_port);
+        return p;
+    }
+
+    static List<IslandRequest> From(GameClient c, int islandId) => c.Server.Island.Received.Where(r => r.IslandId == islandId).ToList();
+
+    [Fact]
+    public async Task Two_players_enter_walk_chat_dig_buy_and_leave()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        var ownId = (int)uid * 10;
+        var entered = new List<object?>();
+        var chats = new List<GameChatMsg>();
+        var digs = new List<object?>();
+        Action<object?[]> onEnter = a => entered.Add(a[0]), onChat = a => chats.Add((GameChatMsg)a[0]!), onDig = a => digs.Add(a[0]);
+        MessageManager.Instance.Subscribe(Message.ISLAND_ENTER_ROOM, onEnter);
+        MessageManager.Instance.Subscribe(Message.ISLAND_GET_NEW_CHAT_MSG, onChat);
+        MessageManager.Instance.Subscribe(Message.ISLAND_DIG_REFRESH, onDig);
+
+        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1, name = "1" }, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        Until(c, () => entered.Count == 1, "A never entered room 1");
+        var net = world.net!;
+        Assert.Equal(ownId, net.userId);
+        Assert.NotEqual(0, net.token);
+        Until(c, () => world.players.selfBorn is not null, "A's avatar was never born");
+
+        var bUid = OtherPlayer(c, out var bDog);
+        var b = Join(c, bUid, bDog);
+        Until(c, () => b.Entered is not null && world.players.players.ContainsKey((int)bUid * 10), "B never entered, or A never heard of it");
+        Assert.Equal((int)bUid * 10, b.userId);
+        Assert.Equal([ownId, (int)bUid * 10], b.Entered!.Roominfo.Players.Select(p => p.UserId));
+        // The newcomer is told where the others stand, never about itself.
+        Until(c, () => b.Of<SyncPlayers>(4101).Any(), "B was never told of A");
+        Assert.DoesNotContain(b.Of<SyncPlayers>(4101).SelectMany(s => s.Ps), p => p.PID == b.userId);
+        Assert.Contains(b.Of<Player>(4100), p => p.PID == b.userId);
+
+        // Moves published within one frame: only the newest waits for its reply.
+        for (int k = 0; k < 3; k++) MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = k });
+        Assert.Equal(1, net.PendingOf(5001));
+        Until(c, () => net.PendingOf(5001) == 0 && From(c, ownId).Count(r => r.Opcode == 5001) == 3, "the moves never answered");
+
+        // A walks as its own avatar publishes it: the state, one move per frame, the state again.
+        c.Server.Island.ClearReceived();
+        MessageManager.Instance.Publish(Message.ISLAND_SELF_STATE_CHANGE, new Position { X = 100, Z = 100, ActionData = 1 });
+        c.Frames(1);
+        for (int k = 1; k <= 3; k++)
+        {
+            MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = 100 + k * 10, Z = 100 });
+            c.Frames(1);
+        }
+        MessageManager.Instance.Publish(Message.ISLAND_SELF_STATE_CHANGE, new Position { X = 130, Z = 100, ActionData = 0 });
+        Until(c, () => From(c, ownId).Count == 5, "A's walk never reached the server");
+        var walk = From(c, ownId);
+        Assert.Equal([5003, 5001, 5001, 5001, 5003], walk.Select(r => r.Opcode));
+        Assert.Equal(1, Position.Parser.ParseFrom(walk[0].Body).ActionData);
+        Assert.Equal(0, Position.Parser.ParseFrom(walk[4].Body).ActionData);
+        Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Count(s => s.Ps.Any(p => p.PID == ownId && p.P.X >= 110)) == 3, "B never saw A walk");
+
+        // B walks; A's avatar of B follows the newest target.
+        b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
+        for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = 500 + k, Z = -7 }, _ => { });
+        Until(c, () => world.players.avatars.TryGetValue(b.userId, out var av) && av.target?.X == 503, "A's avatar of B never reached B's newest target");
+        var bPet = world.players.avatars[b.userId].model;
+        Assert.NotNull(bPet);
+        Assert.NotNull(bPet!.GetComponent<PlayerClothesCustom>());
+        // Its state before the avatar was built is gone with it; the next one moves it.
+        b.SendMsg(5003, new Position { X = 503, Z = -7, ActionData = 1 }, _ => { });
+        Until(c, () => world.players.avatars[b.userId].actionState == 1, "A's avatar of B never took B's state");
+
+        // Room administration pushes, whatever their bodies, change nothing.
+        var before = world.players.players.Count;
+        foreach (var op in new[] { 4002, 4003, 4004, 4005, 4006 })
+        {
+            var frame = new byte[16 + 3];
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(frame.AsSpan(8), op);
+            frame[16] = 0xFF; frame[17] = 0xFF; frame[18] = 0xFF;
+            net.Channel!.readCallback!(frame);
+        }
+        Assert.Equal(before, world.players.players.Count);
+        Assert.Same(world, GameWorldManger.Current);
+
+        // A chat line comes back to both within the send lock.
+        var watch = Stopwatch.StartNew();
+        net.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "你好" });
+        Until(c, () => chats.Count == 1 && b.Of<GameChatMsg>(4200).Any(), "the chat line never came back");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2));
+        Assert.Equal((ownId, "你好"), (chats[0].UserId, chats[0].Text));
+
+        // Ten shovels with bones: the pushed reply sets the count.
+        c.Server.Accounts.SetMoney(uid, 1000, 200, 0);
+        net.IslandGetShopItemInfo(IslandLand.ShovelId, 10, 0);
+        Until(c, () => me.islandShovelNum == 10, "the purchase never reached the player's data");
+        Assert.Equal(200 - 10 * IslandLand.ShovelBones, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+
+        // A dig costs one shovel, once, even when its frame arrives twice.
+        net.IslandDigRequest(12.5f, 0, -0.004f);
+        Until(c, () => digs.Count == 1 && me.islandShovelNum == 9, "the dig never answered");
+        Assert.Equal(new Vector3(12.5f, 0, -0.004f), digs[0]);
+        var dug = From(c, ownId).Last(r => r.Opcode == 5023);
+        var at = DigRequest.Parser.ParseFrom(dug.Body).AwardPos;
+        Assert.Equal((1250, 0, -1), (at.X, at.Y, at.Z));
+        var twice = new List<MsgResult>();
+        var dig = new DigRequest { AwardPos = new Position { X = 1 } };
+        net.SendMsg(5023, dig, twice.Add, rpcId: 7777);
+        net.SendMsg(5023, dig, twice.Add, rpcId: 7777);
+        Until(c, () => twice.Count >= 1 && net.PendingCount == 0, "the repeated dig never answered");
+        c.Frames(10);
+        Assert.Equal(8, IslandLandOf(c, uid));
+        Assert.Equal(5024, twice[0].msgID);
+
+        // A leaves: the leave message reaches the server ahead of the close, and B hears of it.
+        world.QuitGame();
+        Until(c, () => b.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.ExitRoom && i.Player.UserId == ownId), "B never heard A leave");
+        Assert.Equal(3003, From(c, ownId).Last().Opcode);
+        Assert.Null(GameWorldManger.Current);
+        Assert.True(bPet.IsDestroyed);
+        b.disconnectGameServer();
+        MessageManager.Instance.Unsubscribe(Message.ISLAND_ENTER_ROOM, onEnter);
+        MessageManager.Instance.Unsubscribe(Message.ISLAND_GET_NEW_CHAT_MSG, onChat);
+        MessageManager.Instance.Unsubscribe(Message.ISLAND_DIG_REFRESH, onDig);
+    }
+
+    static int IslandLandOf(GameClient c, long uid)
+    {
+        using var r = c.Server.Db.Open();
+        return Convert.ToInt32(GameDb.Scalar(r, "SELECT chanzi FROM island_land WHERE user_id = $u", ("$u", uid)));
+    }
+
+    [Fact]
+    public async Task Entry_without_ticket_forged_headers_and_malformed_frames_are_refused()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+
+        // The game with a ticket the server never issued: the notice, and out of the island.
+        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1 }, "not-a-ticket");
+        Until(c, () => GameWorldManger.Current is null, "the failed entry left the player in the island");
+        Assert.Equal(0, world.net?.userId ?? 0);
+        Assert.Contains(LangMgr.GetMsgContent("LAND_ENTER_FAILED"), Notes());
+
+        var bUid = OtherPlayer(c, out var bDog);
+        // Someone else's ticket does not seat this player.
+        var stolen = Join(c, bUid, bDog, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        Until(c, () => stolen.EntryReply is not null, "no answer to a stolen ticket");
+        Assert.Equal((1000, -1), (stolen.EntryReply!.msgID, stolen.EntryReply.code));
+        Assert.Null(stolen.Entered);
+
+        // A seated peer that names another player in its header is cut off.
+        var forged = Join(c, bUid, bDog);
+        Until(c, () => forged.Entered is not null, "the peer never entered");
+        forged.userId = (int)uid * 10;
+        forged.SendMsg(5001, new Position { X = 1 }, _ => { });
+        Until(c, () => forged.Lost.Count > 0, "the forged header did not close the connection");
+
+        // A body that is not the message of its opcode: refused, then closed.
+        var bad = Join(c, bUid, bDog);
+        Until(c, () => bad.Entered is not null, "the peer never entered");
+        var results = new List<MsgResult>();
+        bad.SendMsg(5023, null, results.Add);
+        var garbage = new byte[16 + 2];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(garbage, bad.userId);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(garbage.AsSpan(4), bad.token);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(garbage.AsSpan(8), 5001);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(garbage.AsSpan(12), 99);
+        garbage[16] = 0x08; garbage[17] = 0x80;
+        bad.Channel!.Send(garbage);
+        Until(c, () => bad.Lost.Count > 0, "the malformed frame did not close the connection");
+        // The dig without shovels before it was refused under its own id.
+        Assert.Equal(-1, results.Single().code);
+    }
+
+    [Fact]
+    public async Task Pushed_replies_take_known_items_and_sane_counts_only()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1 }, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        Until(c, () => world.net!.token != 0, "A never entered");
+        var net = world.net!;
+        var refreshed = 0;
+        Action<object?[]> onRefresh = _ => refreshed++;
+        MessageManager.Instance.Subscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
+        static byte[] Body(string json) => new PhpResponseIndication { Response = json }.ToByteArray();
+        int Held(string id) => Pawbright.BagShop.BagMgr.i.allItems.Values.Where(i => i.sId == id).Sum(i => i.num);
+
+        // Not JSON: dropped, nothing changed.
+        net.OnPhpResponseIndication(Body("{\"w_user_land\":"), 0);
+        Assert.Equal(0, refreshed);
+        // An id the game does not define is skipped; the defined one is added.
+        var fragments = Held(BagStore.FragmentId);
+        net.OnPhpResponseIndication(Body("{\"w_user_land\":{\"data\":{\"chanzi\":\"4\",\"score\":12,\"openChanziTop\":true}},\"bd\":[{\"i\":\"7FFFFFFF\",\"idx\":\"1\",\"n\":1},{\"i\":\"\",\"idx\":\"1\"},{\"i\":\"50900001\",\"idx\":\"2\",\"n\":1}]}"), 0);
+        Assert.Equal((4, 12, true, false), (me.islandShovelNum, me.islandScore, me.openChanziTop, me.openChanziMiddle));
+        Assert.Equal(1, Held(IslandLand.ShovelId));
+        Assert.DoesNotContain(Pawbright.BagShop.BagMgr.i.allItems.Values, i => i.sId == "7FFFFFFF");
+        Assert.Equal(1, refreshed);
+        // A fragment count out of range leaves the fragment as it was.
+        net.OnPhpResponseIndication(Body("{\"cmd\":\"7\",\"bd\":[{\"i\":\"50910001\",\"idx\":\"1\",\"n\":-5}]}"), 0);
+        Assert.Equal(fragments, Held(BagStore.FragmentId));
+
+        // A dig grade the result window has no score for shows none, and nothing breaks.
+        world.ShowDigResult(new DigResponse { ResultCode = 7 });
+        Assert.Null(world.lastDigScore);
+        world.ShowDigResult(new DigResponse { ResultCode = 3 });
+        Assert.Equal("50", world.lastDigScore);
+        MessageManager.Instance.Unsubscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
+
+        // The island server goes away: the dead channel is closed and the player is told and taken out.
+        var channels = TService.Instance.ChannelCount;
+        await c.Server.Island.DisposeAsync();
+        Until(c, () => GameWorldManger.Current is null, "a dropped connection left the player in the island");
+        Assert.Equal(channels - 1, TService.Instance.ChannelCount);
+        Assert.Contains(LangMgr.GetMsgContent("LAND_ENTER_FAILED"), Notes());
+    }
+
+    static List<string> Notes() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];
+}
