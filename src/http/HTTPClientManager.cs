@@ -16,8 +16,7 @@ public partial class HTTPClientManager
     static HTTPClientManager? instance;
 
     bool logout;
-    // Numbers rise as requests are made, so a new one goes at the end and the lowest is taken from the front.
-    readonly SortedList<long, JSONObject> requestList = [];
+    readonly SortedDictionary<long, JSONObject> requestList = [];
     readonly Queue<ResponseData> responseList = new();
     int timeoutCnt;
     bool checkNet;
@@ -126,8 +125,15 @@ public partial class HTTPClientManager
             Logout();
             return;
         }
-        var json = requestList.GetValueAtIndex(0);
-        requestList.RemoveAt(0);
+        // The lowest number goes first; the struct enumerator, without the boxing a query would add.
+        JSONObject? json = null;
+        foreach (var (number, queued) in requestList)
+        {
+            requestList.Remove(number);
+            json = queued;
+            break;
+        }
+        if (json is null) return;
         HTTPBase.TimeoutTime = 50000;
         string? address;
         if (json.SendHasKey("msg_s"))
