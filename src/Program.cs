@@ -60,6 +60,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == ActivitiesRun.SceneName) return ActivitiesRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == LotteryRun.SceneName) return LotteryRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == SeasonPassRun.SceneName) return SeasonPassRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == WelfareRun.SceneName) return WelfareRun.Run(options);
         // Breeding and storage
         if (options.SmokeDir is not null && options.Scene == BreedingRun.SceneName) return BreedingRun.Run(options);
         if (options.SmokeDir is not null && options.Scene is MarketGiftRun.MarketScene or MarketGiftRun.GiftScene) return MarketGiftRun.Run(options);

@@ -41,7 +41,6 @@ public static class AuctionStreetBench
             if (scene.m_ZoneUnit.arrZone1[0] != last) (renumbered, last) = (renumbered + 1, scene.m_ZoneUnit.arrZone1[0]);
         });
         Console.WriteLine($"auction street frame, scrolling over 10,000 stores: {stats.Text}, {renumbered} renumberings ({Measure.JitNote})");
-        // The street holds six houses whatever its length; its frame runs beside the scene's drawing.
         Goal.AtMost("auction street: median frame", stats.Median, 0.02, "ms");
         AuctionStreetMgr.ResetForTests();
     }

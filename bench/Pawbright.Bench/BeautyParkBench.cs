@@ -48,7 +48,7 @@ public static class BeautyParkBench
             action.DoProcess(decoded);
             rows = m.GetBeautyParkList();
         });
-        Goal.AtMost("beauty-park: rebuild plus GetBeautyParkList, 1,000 houses, median", both.Median, 5, "ms");
+        Goal.AtMost("beauty-park: rebuild plus GetBeautyParkList, 1,000 houses, median", both, 5, "ms");
         BenchMedian.Print("from the reply text: decode, rebuild, GetBeautyParkList", 200, () =>
         {
             action.DoProcess(Decoded());

@@ -30,7 +30,7 @@ public static class ParkBench
             ParkMgr.i.DoProcess(req);
         });
         if (ParkMgr.GetAllFriendCount() != 500) throw new InvalidOperationException("the friend list was not filled");
-        Goal.AtMost("park: friend list, 500 players, median", list.Median, 2, "ms");
+        Goal.AtMost("park: friend list, 500 players, median", list, 2, "ms");
         Scaling.Series("park, friend list parsed and sorted", 125, n =>
         {
             var text = "{\"rm\":\"1\",\"d\":[" + string.Join(",", Enumerable.Range(2, n).Select(id => Player(id, 100000 + id))) + "]}";
@@ -65,7 +65,7 @@ public static class ParkBench
             m.passers.Clear();
         });
         if (m.num_nbs.Count != 40) throw new InvalidOperationException("the page was not applied");
-        Goal.AtMost("park: street page, 40 houses, median", street.Median, 2, "ms");
+        Goal.AtMost("park: street page, 40 houses, median", street, 2, "ms");
         ParkMgr.LogoutGC();
     }
 }

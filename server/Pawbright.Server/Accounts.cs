@@ -171,6 +171,7 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     /// <summary>A player under a chosen user id (fixtures: carers count only from the care id threshold up); none when taken.</summary>
     public long? RegisterDeviceAs(long userId, string deviceId, string nick) => db.Write(c =>
     {
+        if (userId == Modules.WelfareModule.SimulatedFriendId) return (long?)null;
         if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE user_id = $u", ("$u", userId)) is not null) return (long?)null;
         GameDb.Execute(c, "INSERT INTO accounts(user_id, account, device_id, pw_hash, pw_salt, created) VALUES($u, NULL, $d, NULL, NULL, $c)",
             ("$u", userId), ("$d", deviceId), ("$c", Stamp()));
@@ -200,6 +201,13 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     }
 
     /// <summary>A player's row as a reader sees it: for names and levels shown, never for deciding a spend (see <see cref="Read"/>).</summary>
+    /// <summary>When the account was created, "yyyy-MM-dd HH:mm:ss"; empty for none.</summary>
+    public string Created(long userId)
+    {
+        using var c = db.Open();
+        return GameDb.Scalar(c, "SELECT created FROM accounts WHERE user_id = $u", ("$u", userId)) as string ?? "";
+    }
+
     public PlayerRow? GetPlayer(long userId)
     {
         using var c = db.Open();
@@ -292,6 +300,9 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
             salt = Convert.ToHexString(s);
             hash = Convert.ToHexString(Hash(password, s));
         }
+        // The welfare's simulated friend owns its id: the next account skips it.
+        if (GameDb.Scalar(c, "SELECT COALESCE(MAX(user_id), 0) FROM accounts") is long top && top == Modules.WelfareModule.SimulatedFriendId - 1)
+            GameDb.Execute(c, "INSERT OR REPLACE INTO sqlite_sequence(name, seq) VALUES('accounts', $s)", ("$s", Modules.WelfareModule.SimulatedFriendId));
         var id = (long)GameDb.Scalar(c,
             "INSERT INTO accounts(account, device_id, pw_hash, pw_salt, created) VALUES($a, $d, $h, $s, $c) RETURNING user_id",
             ("$a", account), ("$d", deviceId), ("$h", hash), ("$s", salt), ("$c", Stamp()))!;

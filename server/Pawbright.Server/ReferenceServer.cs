@@ -101,6 +101,9 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     public void ClearReceived() => _pipeline.ClearReceived();
 
+    /// <summary>Requests held unanswered on purpose by a script right now; a test's wait for replies leaves them out.</summary>
+    public int Withheld => _pipeline.Withheld;
+
     public static Task<ReferenceServer> StartAsync(int port = 0, string? dataDir = null) =>
         StartAsync(port, dataDir, DefaultClock);
 

@@ -5,11 +5,11 @@ namespace Pawbright.Server;
 /// <summary>
 /// Relationship fixtures for a player whose first dog is a boy: a neighbour with a girl and one with a boy, pairs at
 /// every level and option, stored or still collecting, one at 590 on each side of the sexes, one breeding (state 3),
-/// and the welfare guide's friend "9999" with a dog.
+/// and a friend with a dog.
 /// </summary>
 public static class RelationFixtures
 {
-    public const long GirlsNeighbourId = 20101, BoysNeighbourId = 20102, FriendId = 9999;
+    public const long GirlsNeighbourId = 20101, BoysNeighbourId = 20102, FriendId = 20103;
 
     /// <summary>The stored values, one for each level from enemy to lover.</summary>
     public static readonly int[] LevelValues = [-50, -25, 0, 100, 300, 600, 1000];

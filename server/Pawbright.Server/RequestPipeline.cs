@@ -47,6 +47,11 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
     public void ClearReceived() => _received.Clear();
 
+    private int _withheld;
+
+    /// <summary>Requests a script is holding unanswered right now (<see cref="ScriptedReply.Hang"/>).</summary>
+    public int Withheld => Volatile.Read(ref _withheld);
+
     public async Task HandleAsync(HttpContext http, ServerEndpoint endpoint)
     {
         var body = await ReadBodyAsync(http.Request).ConfigureAwait(false);
@@ -192,8 +197,10 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
     {
         if (s.Hang)
         {
+            Interlocked.Increment(ref _withheld);
             try { await Task.Delay(Timeout.Infinite, http.RequestAborted).ConfigureAwait(false); }
             catch (OperationCanceledException) { }
+            finally { Interlocked.Decrement(ref _withheld); }
             return;
         }
         if (s.Delay > TimeSpan.Zero)

@@ -108,7 +108,8 @@ public partial class BaseDogScript
         if (!WelfareMgr.GetWelfareShowBabyBar() || gameData is not { isBoy: false } g) return;
         var mine = DataFactory.MyUserData?.dogDict.GetValueOrDefault(1);
         var friend = DataFactory.GetData<UserData>(WelfareMgr.WelfareSimulatorFriendId)?.dogDict.GetValueOrDefault(1);
-        if (!ReferenceEquals(g, mine) && !ReferenceEquals(g, friend)) return;
+        // By key: a user-data reply files fresh records while the scene's dog keeps its own.
+        if (g.key != mine?.key && g.key != friend?.key) return;
         ShowBabyBar(true);
         if (DogSickBar is not { } bar) return;
         bar.Position = Node.Position + new Vector3(0, 40, 0);

@@ -351,7 +351,7 @@ public sealed partial class InterItem
         var cmd = row.cmd is "cmd_ia_take_food" or "cmd_ia_take_water" ? "cmd_ia_circle_held" : row.cmd;
         if (cmd.Length == 0) return;
         ui.Choose(cmd, false);
-        WelfareMgr.TaskWelfareExecute(20002, 1);
+        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
     }
 
     // The guide's own steps; false when the pair is at none of them.
@@ -363,7 +363,7 @@ public sealed partial class InterItem
         var ownName = own?.Name ?? "";
         if (rec.Val == 600)
         {
-            MsgConfirmUI.Alert(true, p => GiftNewUI.OpenUI(5, new object?[] { p }), rec, null, null, "10083", ownName, rec.tDogName);
+            MsgConfirmUI.Alert(true, _ => WelfareGift(rec, "5", false), rec, null, null, "10083", ownName, rec.tDogName);
             return true;
         }
         if (rec.Val < 1000) return false;
@@ -371,26 +371,47 @@ public sealed partial class InterItem
         {
             if (DataFactory.GetData<GameData>(DogMgr.mySltName) is not { } my || my.Level < Constants.INTER_LAST_OPEN_LVL)
                 MsgConfirmUI.Alert("10084", Constants.INTER_LAST_OPEN_LVL.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            else MsgConfirmUI.Alert(true, p => GiftNewUI.OpenUI(5, new object?[] { p, true }), rec, null, null, "10096", ownName, rec.tDogName);
+            else MsgConfirmUI.Alert(true, _ => WelfareGift(rec, "7", true), rec, null, null, "10096", ownName, rec.tDogName);
             return true;
         }
         switch (rec.baby)
         {
             case 1 when rec.opt == "7":
                 BabyRequestUI.OpenUI(InterUI.mySltName, InterUI.tarSltName);
+                BabyRequestUI.instance?.SetWelfareToggleGray(() =>
+                {
+                    rec.baby = 6;
+                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_SEND_BABY, 1);
+                });
                 return true;
             case 2 or 8:
                 return true;
             case 6:
-                // The guide's birth bar starts with the mating window.
                 BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
-                WelfareMgr.isShowBabyBar = true;
-                WelfareMgr.InitBabyBarTime = Clock.realtimeSinceStartup;
-                var mother = DataFactory.MyUserData?.dogDict.GetValueOrDefault(1) is { firstSex: 2 } first ? first.Name : rec.tDogName;
-                MsgConfirmUI.Alert("10127", mother);
+                BabyNewUI.instance?.SetWelfareUIActive(() =>
+                {
+                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FETATION, 1);
+                    WelfareMgr.StartBabyBar();
+                    var mother = DataFactory.MyUserData?.dogDict.GetValueOrDefault(1) is { firstSex: 2 } first ? first.Name : rec.tDogName;
+                    MsgConfirmUI.Alert("10127", mother);
+                });
                 return true;
         }
         return false;
+    }
+
+    // The guide's gift: its send writes the step's option and reports the friendship, and the marriage with it.
+    static void WelfareGift(InterData rec, string opt, bool marriage)
+    {
+        GiftNewUI.OpenUI(5, new object?[] { rec, true });
+        GiftNewUI.instance?.SetIsWelfareOpen(() =>
+        {
+            rec.opt = opt;
+            WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+            if (marriage) WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_MARRIED, 5);
+        });
     }
 
     /// <summary>Both selected dogs end, the menu leaves interaction mode.</summary>

@@ -166,16 +166,20 @@ public partial class Garden : BaseBehaviour
         else FarmManager.EnterPlantMode();
     }
 
+    /// <summary>A quad's face turned to the yard camera, which looks at the garden from its front (+z).</summary>
+    static readonly Quaternion FacingYardCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
     // The growth timer: a board with the plant's name, the stage texts, the next care's icon and the quick-harvest button.
     static void BuildTimer(Node show, ShowTime timer)
     {
-        Node Part(string name, Node parent, Vector3 at, Vector3 size, Color colour)
+        Node Part(string name, Node parent, Vector3 at, Vector3 size, Texture2D? picture, bool clear = false)
         {
             var n = Primitives.Create(PrimitiveType.Quad, name);
             n.SetParent(parent, false);
             n.LocalPosition = at;
             n.LocalScale = size;
-            n.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Default, name) { Color = colour };
+            n.LocalRotation = FacingYardCamera;
+            n.GetComponent<MeshRenderer>()!.Material = new Material(clear ? Shader.Find("Unlit/Transparent") : Shader.Default, name) { MainTexture = picture };
             return n;
         }
         TextMesh Text(string name, Vector3 at)
@@ -188,13 +192,13 @@ public partial class Garden : BaseBehaviour
             t.Color = new Color(0.3f, 0.2f, 0.1f);
             return t;
         }
-        timer.bg = Part("bg", show, new Vector3(0, 5, 4), new Vector3(70, 34, 1), new Color(1f, 0.96f, 0.82f));
+        timer.bg = Part("bg", show, new Vector3(0, 5, 4), new Vector3(70, 34, 1), FarmArt.Board);
         timer.name = Text("name", new Vector3(0, 16, 16)).Node;
         timer.stage = Text("stage", new Vector3(40, 11, 16)).Node;
         timer.stageNext = Text("stageNext", new Vector3(0, -6, 16)).Node;
         timer.state = Text("state", new Vector3(0, 24, 16)).Node;
-        timer.tfWater = Part("tfWater", show, new Vector3(-28, 1, 14), new Vector3(8, 8, 1), Color.White);
-        var quick = Part("btnQuickHarvest", show, new Vector3(26, -14, 14), new Vector3(18, 8, 1), new Color(1f, 0.8f, 0.3f));
+        timer.tfWater = Part("tfWater", show, new Vector3(-28, 1, 14), new Vector3(8, 8, 1), null, clear: true);
+        var quick = Part("btnQuickHarvest", show, new Vector3(26, -14, 14), new Vector3(18, 8, 1), FarmArt.QuickButton);
         quick.AddComponent<BoxCollider>();
         quick.AddComponent<BtnQuickHarvest>();
         timer.btnQuickHarvest = quick;
@@ -226,6 +230,13 @@ public partial class Garden : BaseBehaviour
             var icon = Primitives.Create(PrimitiveType.Quad, "icon");
             icon.SetParent(think, false);
             icon.LocalScale = new Vector3(14, 14, 1);
+            // The bubble is round: its corners let the yard show through. It turns its back to the yard camera
+            // (it looks at the camera), so its picture is laid on mirrored to read the right way round.
+            icon.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Find("Unlit/Transparent"), "bubble")
+            {
+                MainTextureScale = new Vector2(-1, 1),
+                MainTextureOffset = new Vector2(1, 0),
+            };
             icon.AddComponent<BoxCollider>();
             // The bubble's touch lands on its icon, which carries the handler.
             icon.AddComponent<CarePlant>();

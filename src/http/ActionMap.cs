@@ -62,6 +62,10 @@ public class ActionMap
         ("tongxz", typeof(Pawbright.ActivitiesPass.TongXZAction)),
         // The spending rebate
         ("actCostBack", typeof(Pawbright.ActivitiesPass.FeedbackAction)),
+        // The newcomer welfare
+        ("userGuideSys", typeof(Pawbright.ActivitiesPass.WelfareAction)),
+        // The signet exchange
+        ("b_m_ex", typeof(Pawbright.ActivitiesPass.ZExchangeSignetAction)),
         // Tasks and achievements
         ("at", typeof(Pawbright.Tasks.TaskAction)), ("a", typeof(Pawbright.Tasks.AchieveAction)),
         // Activities: the switchboard, sign-in and recharge rewards, the time-limited activity, gift codes

@@ -75,20 +75,32 @@ public sealed class CenterUI : BaseUI
         RemoveData(SceneName);
     }
 
+    /// <summary>
+    /// The frame's pieces (x, y, width, height from the top-left of the design screen): wooden corners and bands
+    /// round the paper page, which lies between the top band and the bottom one.
+    /// </summary>
+    static readonly (string name, Rect at)[] FrameLayout =
+    [
+        ("um_bg2_01", new Rect(0, 0, 64, 80)), ("um_bg2_03", new Rect(0, 580, 64, 60)), ("um_bg2_04", new Rect(896, 580, 64, 60)),
+        ("um_bg_01", new Rect(64, 0, 832, 80)), ("um_bg_03", new Rect(64, 580, 832, 60)), ("um_bg_04", new Rect(0, 80, 30, 500)),
+        ("um_bg_002", new Rect(930, 80, 30, 500)), ("um_bg2_02", new Rect(896, 0, 64, 80)), ("um_bg_02", new Rect(30, 80, 900, 500)),
+    ];
+
     void BuildFrame()
     {
         var n = Node;
-        foreach (var name in new[] { "um_bg2_01", "um_bg2_03", "um_bg2_04", "um_bg_01", "um_bg_03", "um_bg_04", "um_bg_002", "um_bg2_02", "um_bg_02" })
-            Tool.DepthComp(23000, OldUi.Img(n, null, C + name));
-        for (var k = 0; k < 4; k++) Tool.DepthComp(23300, OldUi.Img(n, null, C + "n_01"));
-        for (var k = 0; k < 16; k++) Tool.DepthComp(23300, OldUi.Img(n, null, C + "wen_h"));
-        for (var k = 0; k < 6; k++) Tool.DepthComp(23300, OldUi.Img(n, null, C + "wen_v"));
-        btnClose = OldUi.Img(n, null, "Scene/ShopRes/Shop/Close", "btnClose");
+        foreach (var (name, at) in FrameLayout)
+            Tool.DepthComp(23000, OldUi.Place(OldUi.Img(n, null, C + name), at.X, at.Y, at.Width, at.Height));
+        // Books in the bottom band's ends, gold patterns along the bands and down the sides.
+        for (var k = 0; k < 4; k++) Tool.DepthComp(23300, OldUi.Place(OldUi.Img(n, null, C + "n_01"), k < 2 ? 80 + k * 64 : 704 + (k - 2) * 64, 588, 56, 44));
+        for (var k = 0; k < 16; k++) Tool.DepthComp(23300, OldUi.Place(OldUi.Img(n, null, C + "wen_h"), 64 + k % 8 * 104, k < 8 ? 4 : 582, 96, 12));
+        for (var k = 0; k < 6; k++) Tool.DepthComp(23300, OldUi.Place(OldUi.Img(n, null, C + "wen_v"), k < 3 ? 9 : 939, 110 + k % 3 * 160, 12, 96));
+        btnClose = OldUi.Place(OldUi.Img(n, null, "Scene/ShopRes/Shop/Close", "btnClose"), 884, 12, 56, 56);
         btnClose.Node.AddComponent<MsgRecvr>();
-        btnInfo = OldUi.Img(n, null, C + "u_m_b1");
-        btnAchieve = OldUi.Img(n, null, C + "u_m_b2");
-        maskTop = OldUi.Img(n, null, C + "um_award_bg1");
-        maskBottom = OldUi.Img(n, null, C + "um_award_bg2");
+        btnInfo = OldUi.Place(OldUi.Img(n, null, C + "u_m_b1"), 80, 18, 130, 56);
+        btnAchieve = OldUi.Place(OldUi.Img(n, null, C + "u_m_b2"), 220, 18, 130, 56);
+        maskTop = OldUi.Place(OldUi.Img(n, null, C + "um_award_bg1"), 30, 80, 900, 32);
+        maskBottom = OldUi.Place(OldUi.Img(n, null, C + "um_award_bg2"), 30, 548, 900, 32);
         OldUi.Depth(23300, btnClose, btnInfo, btnAchieve, maskTop, maskBottom);
         OldUi.Act(false, maskTop, maskBottom);
     }
@@ -287,6 +299,7 @@ public sealed class CenterUI : BaseUI
 
     void OnGUI()
     {
+        OldUi.Paint(Node);
         if (infoItem is { isEditor: true } item) item.DrawFields();
     }
 
@@ -356,6 +369,8 @@ public sealed class UserInfoItem
         addrFrame = Img(I + "cp_frame", 23020);
         boy = Img(I + "boy", 23030);
         girl = Img(I + "boy", 23030);
+        // Both choices name one picture; the girl's tells itself apart.
+        girl.MainTexture = OldWindowArt.GirlMark;
         family = Img(I + "family", 23030);
         photoView = OldUi.Plain(parent, "photoView");
         txtNick = Txt("txtNick", "", 23100);
@@ -378,6 +393,33 @@ public sealed class UserInfoItem
         btnChangeTx = Txt("btnChangeTx", B("BTNCHANGE"), 23400);
         btnHeadTx = Txt("btnHeadTx", B("BTNCHANGE"), 23400);
         btnFriendTx = Txt("btnFriendTx", B("BTNHAOYOU"), 23400);
+        Lay();
+    }
+
+    /// <summary>
+    /// The page's places (x, y, width, height from the top-left of the design screen): the head, nickname, level
+    /// and door number on the left, the sign in its bubble at the top, the captioned personal fields on the right,
+    /// each value over the frame its edit field takes, and the buttons at the bottom right.
+    /// </summary>
+    void Lay()
+    {
+        foreach (var (c, x, y, w, h) in new (Component c, float x, float y, float w, float h)[]
+        {
+            (photoFrame, 40, 420, 300, 140), (head, 34, 154, 88, 88), (headFrame, 30, 150, 96, 96), (vip, 100, 140, 32, 32),
+            (btnHead, 30, 252, 96, 36), (btnHeadTx, 30, 252, 96, 36), (nameFrame, 130, 160, 220, 62), (txtNick, 140, 160, 200, 62),
+            (sexMark, 356, 174, 34, 34), (lvlBg, 130, 236, 220, 40), (txtLvl, 140, 236, 60, 40), (txtExp, 200, 236, 145, 40),
+            (txtMoney, 140, 284, 200, 36), (doorCaption, 40, 330, 86, 40), (capDoorId, 40, 330, 86, 40), (doorBg, 130, 330, 220, 40),
+            (txtDoorId, 140, 330, 200, 40), (family, 60, 380, 44, 44), (txtFamily, 140, 380, 200, 44), (boy, 140, 430, 48, 48),
+            (girl, 200, 430, 48, 48), (signFrame, 340, 44, 420, 112), (txtSign, 372, 54, 372, 92),
+            (capName, 440, 168, 85, 62), (realNameFrame, 530, 168, 255, 62), (txtRealName, 540, 168, 240, 62),
+            (capBirthday, 440, 245, 95, 50), (dateFrame, 540, 245, 255, 50), (txtBirthday, 548, 245, 240, 50),
+            (capXingzuo, 440, 310, 130, 50), (xingzuoFrame, 580, 310, 200, 50), (txtConstellation, 588, 310, 190, 50),
+            (capLocation, 440, 370, 95, 50), (addrFrame, 540, 370, 250, 130), (txtAddress, 548, 376, 236, 118),
+            (btnFriend, 800, 450, 120, 52), (btnFriendTx, 800, 450, 120, 52), (btnChange, 800, 514, 120, 52), (btnChangeTx, 800, 514, 120, 52),
+            (btnFinish, 800, 514, 120, 52), (btnFinishTx, 800, 514, 120, 52),
+        })
+            OldUi.Place(c, x, y, w, h);
+        foreach (var t in new[] { btnHeadTx, capDoorId, btnFriendTx, btnChangeTx, btnFinishTx }) t.Alignment = TextAlignment.Center;
     }
 
     static bool MyRoom => Global.i?.IsMyRoom ?? true;

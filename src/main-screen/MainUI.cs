@@ -239,12 +239,6 @@ public sealed partial class MainUI : QhBaseUI
     void WelfarePuppyPrompt()
     {
         if (!WelfareMgr.GetWelfareMissionGetBabyWindowActive() || !IsMyRoom || WelfareMgr.isShowBabyBar) return;
-        TipDlg.AlertMsg(TipDlg.TYPE_CONFIRM, "10128", OnWelfarePuppyOk, null);
-    }
-
-    void OnWelfarePuppyOk(object? param)
-    {
-        WelfareMgr.TaskWelfareExecute(30003, 1);
-        GameUtils.SendMsg("bb", "10");
+        WelfareMgr.ShowBabyOffer();
     }
 }

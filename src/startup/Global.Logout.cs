@@ -94,6 +94,8 @@ public partial class Global
         ("WelfareAction", WelfareAction.LogoutGC),
         ("PermitMgr", PermitMgr.LogoutGC),
         ("WelfareMgr", WelfareMgr.LogoutGC),
+        ("ZExchangeMgr", ZExchangeMgr.LogoutGC),
+        ("ExchangeSignetMgr", ExchangeSignetMgr.LogoutGC),
         ("ItemFactory", ItemFactory.LogoutGC),
         ("AdoptUI", AdoptUI.LogoutGC),
         ("Adopt", Adopt.LogoutGC),

@@ -23,6 +23,8 @@ public static class StartupScenes
         // The older activity windows' scenes
         if (!scenes.Has(ActivityUI.SceneName)) ActivityScenes.Register(scenes);
         WeiboUI.Register(scenes);
+        // The returning pets
+        Pawbright.ActivitiesPass.PetsBackUI.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

@@ -17,6 +17,7 @@ public static class Pictograms
     public const string Picture = "picture", Fence = "fence", House = "house", Tv = "tv", Statue = "statue", Tree = "tree", Seed = "seed";
     public const string Envelope = "envelope", Chest = "chest", Frame = "frame", Scroll = "scroll", Card = "card", Dog = "dog", Unknown = "unknown";
     public const string Heart = "heart", Thought = "thought", FindCoin = "find-coin", NoCoin = "no-coin", Hourglass = "hourglass";
+    public const string Bug = "bug", Basket = "basket";
 
     public static readonly string[] All =
     [
@@ -24,6 +25,7 @@ public static class Pictograms
         Collar, Wings, Skin, Ball, Frisbee, Bear, Balloon, Firework, RedPacket, LightStick, Fire, Candy, Gift, Egg, Rune, Ticket, Sofa,
         Chair, Table, Shelf, Lamp, Plant, Bed, Curtain, Rug, Wallpaper, Floor, Flower, Board, Picture, Fence, House, Tv, Statue, Tree,
         Seed, Envelope, Chest, Frame, Scroll, Card, Dog, Unknown, Heart, Thought, FindCoin, NoCoin, Hourglass,
+        Bug, Basket,
     ];
 
     private static readonly Dictionary<(string, int), Texture2D> Cache = new();
@@ -256,6 +258,18 @@ public static class Pictograms
                 p.Edge = 0; p.Poly(Gold, 0.36f, 0.2f, 0.64f, 0.2f, 0.5f, 0.44f).Poly(Gold, 0.5f, 0.62f, 0.66f, 0.82f, 0.34f, 0.82f); break;
             case Thought:
                 p.Disc(0.22f, 0.9f, 0.05f, White).Disc(0.32f, 0.8f, 0.08f, White).Ellipse(0.54f, 0.44f, 0.42f, 0.34f, White); break;
+            case Bug:
+                // A beetle from above: legs, a dark head with feelers, a red shell split down the middle with spots.
+                for (var k = 0; k < 3; k++) p.Line(0.18f, 0.42f + k * 0.16f, 0.82f, 0.42f + k * 0.16f, 0.04f, Dark);
+                p.Line(0.44f, 0.2f, 0.34f, 0.06f, 0.03f, Dark).Line(0.56f, 0.2f, 0.66f, 0.06f, 0.03f, Dark).Disc(0.5f, 0.26f, 0.12f, Dark);
+                p.Ellipse(0.5f, 0.6f, 0.28f, 0.32f, Red);
+                p.Edge = 0; p.Line(0.5f, 0.32f, 0.5f, 0.9f, 0.03f, Dark).Disc(0.38f, 0.52f, 0.05f, Dark).Disc(0.62f, 0.52f, 0.05f, Dark)
+                    .Disc(0.4f, 0.72f, 0.05f, Dark).Disc(0.6f, 0.72f, 0.05f, Dark); break;
+            case Basket:
+                // A woven basket with its handle, a flower and a leaf peeking out.
+                p.Ring(0.5f, 0.5f, 0.3f, 0.05f, Wood).Disc(0.4f, 0.44f, 0.11f, Pink).Disc(0.4f, 0.44f, 0.04f, Gold).Ellipse(0.62f, 0.46f, 0.1f, 0.06f, Leafy);
+                p.Poly(Wood, 0.1f, 0.52f, 0.9f, 0.52f, 0.78f, 0.92f, 0.22f, 0.92f);
+                p.Edge = 0; p.Line(0.18f, 0.66f, 0.82f, 0.66f, 0.03f, Painter.Darker(Wood)).Line(0.22f, 0.8f, 0.78f, 0.8f, 0.03f, Painter.Darker(Wood)); break;
             default:
                 p.Disc(0.5f, 0.5f, 0.42f, Grey);
                 p.Edge = 0; p.Ring(0.5f, 0.38f, 0.13f, 0.08f, White).Box(0.46f, 0.4f, 0.58f, 0.64f, 0.02f, White).Disc(0.52f, 0.76f, 0.05f, White);

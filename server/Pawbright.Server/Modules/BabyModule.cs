@@ -68,11 +68,14 @@ public sealed class BabyModule : IModuleHandler
             var parents = store.Dogs(l.MotherUser).Find(d => d.DogId == l.MotherDog);
             var dog = new DogRow(0, name, Int(l.Types[idx], 1), 1, 0, 80, 80, 250, 80, 100, idx < l.Sexes.Length && l.Sexes[idx] == "1")
             {
+                // The simulated friend's puppy names its other parent, which the market reads.
+                Rela = l.OtherUser == WelfareModule.SimulatedFriendId ? FieldCheck.Text(WelfareModule.SimulatedFriendId) + "_1" : "",
                 Store = 1, Skin = DogModule.StdSkins[Math.Clamp(Int(l.Types[idx], 1), 1, 8) - 1], Created = FieldCheck.Stamp(ctx.Now),
                 Dx = (parents?.Dx ?? 1) + 1, Hx = idx < l.Hx.Length ? Int(l.Hx[idx], 0) : 0,
             };
             var id = PlayerStore.AddDog(c, me, dog);
             GameDb.Execute(c, "UPDATE litters SET state = $s WHERE uuid = $id", ("$s", next), ("$id", uuid));
+            PassStore.Count(ctx, c, me, 30005);
             if (next is 3 or 4) BreedStore.Queue(c, l.OtherUser, me, 10, "10130", ctx.Now, uuid);
             return DogRecords.Row(me, dog with { DogId = id }, true, ctx.Now);
         });
@@ -185,17 +188,22 @@ public sealed class BabyModule : IModuleHandler
     /// <summary>"10": once per player, while a newcomer, a litter of one puppy of the main dog's breed to choose and name.</summary>
     static ModuleReply Newcomer(ModuleContext ctx, long me, PlayerStore store)
     {
-        if ((ctx.Accounts.GetPlayer(me)?.Level ?? 0) >= NewcomerLevel || store.Dogs(me) is not [var main, ..]) return Refuse("1");
-        var made = ctx.Db.Write(c =>
+        if (store.Dogs(me) is not [var main, ..]) return Refuse("1");
+        var level = ctx.Accounts.GetPlayer(me)?.Level ?? 0;
+        var code = ctx.Db.Write(c =>
         {
             BreedStore.EnsureTables(c);
+            // A player on the newcomer welfare gets the puppy of the simulated friend's dog once its last mission is reached,
+            // whatever the level; any other newcomer below the level span gets one of the main dog's breed.
+            var welfare = WelfareModule.Started(c, me);
+            if (welfare ? !WelfareModule.PuppyDue(c, me) : level >= NewcomerLevel) return "1";
             GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS newcomer_puppies (user_id INTEGER PRIMARY KEY)");
-            if (GameDb.Execute(c, "INSERT OR IGNORE INTO newcomer_puppies(user_id) VALUES($u)", ("$u", me)) == 0) return false;
-            var uuid = BreedStore.MakeLitter(c, me, main, 0, null, ctx.Now);
+            if (GameDb.Execute(c, "INSERT OR IGNORE INTO newcomer_puppies(user_id) VALUES($u)", ("$u", me)) == 0) return "2";
+            var uuid = BreedStore.MakeLitter(c, me, main, welfare ? WelfareModule.SimulatedFriendId : 0, null, ctx.Now);
             GameDb.Execute(c, "UPDATE litters SET types = $t, sexes = '1', hx = '0' WHERE uuid = $id", ("$t", FieldCheck.Text(main.Type)), ("$id", uuid));
-            return true;
+            return "0";
         });
-        return made ? ModuleReply.Ok().With("bbd", BreedStore.WaitingLitters(ctx.Db, me)) : Refuse("2");
+        return code == "0" ? ModuleReply.Ok().With("bbd", BreedStore.WaitingLitters(ctx.Db, me)) : Refuse(code);
     }
 
     static int Int(string s, int dflt) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : dflt;

@@ -6,7 +6,8 @@ namespace Pawbright.Server.Modules;
 /// <summary>
 /// Module "chestsnew": the street's chests. Our rules: a house plot of the street whose number is a multiple of 4 has a
 /// chest each day; each player opens it once a day for the server's power cost; a plot whose number is a multiple of 20
-/// holds nothing. The reward goes into the bag rows.
+/// holds nothing; one whose number is a multiple of 8 also gives coins and bound bones, answered as the gains and totals of
+/// "md". The reward goes into the bag rows.
 /// </summary>
 public sealed class ChestsNewModule : IModuleHandler
 {
@@ -18,6 +19,9 @@ public sealed class ChestsNewModule : IModuleHandler
     public const string Opened = "1", Empty = "2", BadPlot = "4", NoChest = "5", NoPower = "6";
 
     public static readonly string[] Reward = [BagStore.ChestRewards[0]];
+
+    /// <summary>The coins and bound bones of a chest before a plot whose number is a multiple of 8.</summary>
+    public const int GainCoins = 100, GainBound = 2;
 
     static ModuleReply Refuse(string rt) => ModuleReply.Fail("1").With("rt", rt);
 
@@ -57,6 +61,7 @@ public sealed class ChestsNewModule : IModuleHandler
             GameDb.Execute(c, "INSERT INTO park_chests_opened (user_id, num, day) VALUES ($u, $n, $d)", ("$u", me), ("$n", num), ("$d", Day(ctx.Now)));
             var left = power - PowerCost;
             GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", left), ("$u", me));
+            PassStore.Count(ctx, c, me, PassStore.PowerMission, PowerCost);
             var reply = ModuleReply.Ok().With("p", left.ToString(CultureInfo.InvariantCulture));
             if (num % 20 == 0) return reply.With("rt", Empty);
             var rows = new List<object?>();
@@ -65,7 +70,15 @@ public sealed class ChestsNewModule : IModuleHandler
                 var idx = BagStore.Add(c, me, id, ctx.Now, null);
                 rows.Add(new Dictionary<string, object?> { ["i"] = id, ["idx"] = idx.ToString(CultureInfo.InvariantCulture), ["n"] = "1" });
             }
-            return reply.With("bd", rows);
+            reply.With("bd", rows);
+            if (num % 8 != 0) return reply;
+            if (!Accounts.Grant(c, me, GainCoins, 0, GainBound)) throw new InvalidOperationException("no player row for a chest gain");
+            var p = Accounts.Read(c, me)!;
+            return reply.With("md", new Dictionary<string, object?>
+            {
+                ["agm"] = FieldCheck.Text(GainCoins), ["add_bind_rmb"] = FieldCheck.Text(GainBound),
+                ["gm"] = p.Gm.ToString(CultureInfo.InvariantCulture), ["rmb"] = p.Rmb.ToString(CultureInfo.InvariantCulture), ["bind_rmb"] = p.BindRmb.ToString(CultureInfo.InvariantCulture),
+            });
         });
     }
 }

@@ -159,7 +159,7 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
             .With("login_rand", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)))
             .With("t_r", FieldCheck.Text(picks))
             .With("l_d", FieldCheck.Text(days))
-            .With("g_c", FieldCheck.Stamp(ctx.Now))
+            .With("g_c", ctx.Accounts.Created(userId) is { Length: > 0 } created ? created : FieldCheck.Stamp(ctx.Now))
             .With("last_login_time", FieldCheck.Stamp(ctx.Now));
     }
 }

@@ -150,6 +150,7 @@ public sealed class MarketModule : IModuleHandler
             if (GameDb.Execute(c, "UPDATE market_listings SET state = 1 WHERE uuid = $id AND state = 0", ("$id", uuid)) != 1)
                 throw new UndoWrite(Refuse(NoListing));
             Accounts.Grant(c, l.Seller, l.Gold ? l.Price : 0, l.Gold ? 0 : l.Price);
+            PassStore.Count(ctx, c, uid, 30002);
             var reply = ModuleReply.Ok().With("market_data", Record(ctx, c, l));
             return GoodsTo(ctx, c, uid, l, reply);
         });
@@ -211,6 +212,8 @@ public sealed class MarketModule : IModuleHandler
                 if (dogs.Find(d => d.DogId == di) is not { } own) return Refuse(NoListing);
                 // The first dog is the main dog and stays with its owner.
                 if (dogs.Min(d => d.DogId) == di) return Refuse(NotAllowed);
+                // Nor is the welfare's simulated friend's puppy sold.
+                if (WelfareModule.IsFriendsPuppy(own.Rela)) return Refuse(NotAllowed);
                 if (!TakeFee(ctx, c, uid, fees, period)) return Refuse(NoMoney);
                 GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", uid), ("$d", di));
                 dog = JsonSerializer.Serialize(own);

@@ -36,6 +36,8 @@ public static class ModuleTable
                 (["3", "5", "9"], new BreedListModule(new InterModule()))),
             new EmailModule(),
             new NoticeModule(),
+            // Rankings
+            new PhbModule(),
             // Scene items and droppings
             new ShitModule(),
             new CareMachineModule(),
@@ -80,6 +82,12 @@ public static class ModuleTable
             new TongXZModule(),
             // The spending rebate
             new RebateModule(),
+            // The newcomer welfare
+            new WelfareModule(),
+            // The pay-point exchange, the returning pets, the signet exchange
+            new PayExchangeModule(),
+            new PetsBackModule(),
+            new SignetExchangeModule(),
             // The dog race
             new SportModule(),
             // The yard mini games

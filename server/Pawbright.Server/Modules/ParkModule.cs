@@ -70,6 +70,8 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
     /// <summary>A visit: the server counts first visits; a player who blocks the visitor answers with the base record only.</summary>
     static ModuleReply Visit(ModuleContext ctx)
     {
+        // The newcomer welfare's simulated friend has no account: its house is made for the visitor.
+        if (ctx.Store is not null && ctx.Field("i") == FieldCheck.Text(WelfareModule.SimulatedFriendId)) return WelfareModule.FriendVisit(ctx);
         // A visit keeps its one refusal code for a bad or unknown id, as the house's own visit always answered.
         if (!Target(ctx, out var who)) return ModuleReply.Fail("1");
         var me = ctx.UserId!.Value;

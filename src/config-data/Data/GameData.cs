@@ -134,8 +134,7 @@ public partial class GameData : BaseData
     {
         get
         {
-            if (IsMine && WelfareMgr.IsWalfareTaskActive && level >= WelfareMgr.WelfareLv && !WelfareMgr.IsLvUPMissionComplete())
-                WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_LV_UP, level);
+            if (IsMine) WelfareMgr.OnOwnLevelRead(level);
             return level;
         }
         set

@@ -21,9 +21,27 @@ public static class FarmRun
 
     const string Seed = "4F000101";
 
+    /// <summary>The open timer's board and every care bubble on screen, under no widget, each bubble showing its care's picture; else why not.</summary>
+    static string? GrowingShown(List<landCell>? plots)
+    {
+        if (plots is not { Count: > 2 }) return "the garden has no plots";
+        if (plots[2].show is not { ActiveInHierarchy: true } show) return "the timer of plot 3 is not open";
+        if (SmokeSubject.OnScreen(show.FindChild("bg"), "the timer's board") is { } board) return board;
+        var bubbles = plots.Where(p => p.think is { ActiveInHierarchy: true } && p.thinkTexture.Length > 0).ToList();
+        if (bubbles.Count == 0) return "no plot shows a care bubble";
+        foreach (var p in bubbles)
+        {
+            var care = p.thinkTexture.Split('/')[^1];
+            if (SmokeSubject.OnScreen(p.thinkIcon, care + " bubble") is { } off) return off;
+            if (StandInArt.CaptionOf(p.thinkIcon?.GetComponent<Renderer>()?.Material.MainTexture) is null) return "the " + care + " bubble shows no picture of its care";
+        }
+        return null;
+    }
+
     public static int Run(LaunchOptions options)
     {
         var seedIdx = 0;
+        var checks = new HashSet<string>();
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -80,11 +98,15 @@ public static class FarmRun
                             break;
                         }
                         foreach (var p in plots) p.UpdateLogic();
+                        // The watering's notice is not the picture's subject: the plots and the timer are.
+                        SmokeSubject.DismissDialogs();
+                        NoticeUi.iUnactAll();
                         plots[2].DoShow();
                         report.Line("plots: " + string.Join(", ", plots.Take(6).Select(p => p.attr?.plantInfo.growStage + "/" + p.thinkTexture.Split('/')[^1])));
                         road.Next(Stage.ShotGrowing);
                         break;
                     case Stage.ShotGrowing when now > road.at + 1.5:
+                        if (checks.Add("growing") && GrowingShown(plots) is { } why) road.report.Fail("growing: " + why);
                         road.Shot("growing", Stage.Harvest);
                         break;
                     case Stage.Harvest when plots is { Count: > 3 }:

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbright.Engine.Gui;
 
 namespace Pawbright.Startup;
 
@@ -42,6 +43,35 @@ public static class LegacyOldWindows
     {
         if (!ok && failed.Add(why)) road.report.Fail(why);
         return true;
+    }
+
+    static readonly string[] FramePieces = ["frame top", "frame bottom", "frame side", "frame corner", "frame page"];
+
+    /// <summary>
+    /// The user centre on screen as a framed window: its frame's pieces drawn over the whole screen, every text
+    /// and field of its page inside the page, and nothing of another window drawn over it; else why not.
+    /// </summary>
+    public static string? CenterFramed()
+    {
+        if (!CenterUI.IsOpen || CenterUI.i is not { } centre) return "the user centre is not open";
+        if (GuiSystem.Current is not { } gui) return "no GUI pass drew the user centre";
+        var mine = gui.Records.Where(r => r.Owner == centre).ToList();
+        foreach (var piece in FramePieces)
+            if (!mine.Any(r => r.Kind == GuiControl.Texture && r.Text == piece)) return "the user centre's frame lacks its " + piece;
+        var frame = mine.Where(r => r.Kind == GuiControl.Texture && FramePieces.Contains(r.Text)).Select(r => r.ScreenRect).ToList();
+        var screen = gui.ScreenSize;
+        if (frame.Min(r => r.X) > 1 || frame.Min(r => r.Y) > 1 || frame.Max(r => r.X + r.Width) < screen.X - 1 || frame.Max(r => r.Y + r.Height) < screen.Y - 1)
+            return "the user centre's frame does not cover the screen";
+        var page = mine.First(r => r.Text == "frame page").ScreenRect;
+        var top = frame.Min(r => r.Y);
+        foreach (var r in mine.Where(r => r.Kind is GuiControl.Label or GuiControl.Button or GuiControl.TextField))
+            if (r.ScreenRect.X < page.X - 1 || r.ScreenRect.X + r.ScreenRect.Width > page.X + page.Width + 1 || r.ScreenRect.Y < top || r.ScreenRect.Y + r.ScreenRect.Height > page.Y + page.Height + 1)
+                return $"\"{r.Text}\" of the user centre lies outside its page";
+        if (!mine.Any(r => r.Kind is GuiControl.Label or GuiControl.Button)) return "the user centre's page shows no text";
+        var depth = mine.Min(r => r.Depth);
+        if (gui.Records.FirstOrDefault(r => r.Owner != centre && r.Owner is not LegacyScene.Inspector && r.Depth <= depth) is { } over)
+            return $"{over.Owner?.GetType().Name} draws \"{over.Text}\" over the user centre";
+        return null;
     }
 
     public static InfoUi? OpenInfo(SmokeReport report)

@@ -3,8 +3,8 @@ namespace Pawbright.Startup;
 
 /// <summary>
 /// "--smoke DIR --scene legacy": into the house against the bundled server, then the older windows made live by
-/// their scene: the house with them and the newer HUD untouched (DIR/house.png), the user centre in edit mode with
-/// its eight fields (center.png), and the inspector drawing the old bag, shop, plan and user-centre elements at
+/// their scene: the house with them and the newer HUD untouched (DIR/house.png), the user centre framed on its information
+/// page (center-info.png) and in edit mode with its eight fields (center.png), and the inspector drawing the old bag, shop, plan and user-centre elements at
 /// their design positions (inspector.png); then the older dog information window on its need bars (info.png) and
 /// its details page (info-details.png), a puppy marker over the dog (babyicon.png), the older screenshot mode with
 /// the interface hidden (screenshot-mode.png), the older preview showing that capture (screenshot-show.png) and
@@ -15,7 +15,7 @@ public static class LegacyRun
     public const string SceneName = "legacy";
     public const double TimeoutSeconds = 60;
 
-    enum Stage { WaitEntered, House, Center, Inspector, Info, InfoDetails, Baby, ShotMode, ShotShow, Picker, Done }
+    enum Stage { WaitEntered, House, Center, CenterEdit, Inspector, Info, InfoDetails, Baby, ShotMode, ShotShow, Picker, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -56,15 +56,22 @@ public static class LegacyRun
                                 (me.Sign, me.RealName, me.Birthday, me.Constellation, me.Address) = ("每天散步", "小明", "2001-05-09", "金牛座", "花园路 8 号");
                                 CenterUI.OpenUI(me);
                             }
-                            if (CenterUI.i is { infoItem: { } item })
-                            {
-                                item.SetEditor(true);
-                                set.Add("center");
-                                report.Line($"center: edit mode, birthday \"{me.Birthday}\", {UserInfoItem.Fields.Length} fields");
-                            }
+                            if (CenterUI.i is { infoItem: { } }) set.Add("center");
                             else break;
+                            road.at = now;
                         }
-                        if (set.Contains("center") && now > road.at + 0.5) road.Shot("center", Stage.Inspector);
+                        if (set.Contains("center") && now > road.at + 0.5
+                            && LegacyOldWindows.Check(road, LegacyOldWindows.CenterFramed() is null, "center-info: " + LegacyOldWindows.CenterFramed()))
+                            road.Shot("center-info", Stage.CenterEdit);
+                        break;
+                    case Stage.CenterEdit:
+                        if (set.Add("center-edit") && CenterUI.i is { infoItem: { } item })
+                        {
+                            item.SetEditor(true);
+                            report.Line($"center: edit mode, birthday \"{DataFactory.MyUserData?.Birthday}\", {UserInfoItem.Fields.Length} fields");
+                        }
+                        if (now > road.at + 0.5 && LegacyOldWindows.Check(road, LegacyOldWindows.CenterFramed() is null, "center: " + LegacyOldWindows.CenterFramed()))
+                            road.Shot("center", Stage.Inspector);
                         break;
                     case Stage.Inspector:
                         if (set.Add("inspector"))
@@ -150,6 +157,6 @@ public static class LegacyRun
                         break;
                 }
             },
-            ["house", "center", "inspector", "info", "info-details", "babyicon", "screenshot-mode", "screenshot-show", "head-picker"]);
+            ["house", "center-info", "center", "inspector", "info", "info-details", "babyicon", "screenshot-mode", "screenshot-show", "head-picker"]);
     }
 }

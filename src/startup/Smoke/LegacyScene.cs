@@ -37,9 +37,7 @@ public static class LegacyScene
                 foreach (var n in root.SelfAndDescendants())
                 {
                     if (!n.ActiveInHierarchy || n.GetComponent<LegacyDesign>() is not { hasPos: true } d) continue;
-                    var size = d.hasSize ? d.size : d.path.Length > 0 && ResInfoMgr.i.picInfos.TryGetValue(d.path, out var info) ? new Vector2(info.h, info.v) : new Vector2(60, 18);
-                    // Design y runs upward from the bottom edge.
-                    var r = new Rect(d.pos.X, 640 - d.pos.Y - size.Y, size.X, size.Y);
+                    var r = OldUi.DesignRect(d);
                     var label = n.GetComponent<UILabel>() is { } l && l.Text.Length > 0 ? l.Text
                         : n.GetComponent<TextMesh>() is { } t && t.Text.Length > 0 ? t.Text : n.Name;
                     if (drawPictures && n.GetComponent<UITexture>()?.MainTexture is Texture2D pic)

@@ -40,7 +40,8 @@ public sealed class SwitchboardTests
             c.ServerNow = new DateTime(2026, 7, 10, 12, 0, 0);
             Pawbright.Foundation.GameUtils.SendMsg("ud", null);
             c.Settle();
-            Assert.Equal(1, published);
+            // Once for the switchboard, once for the newcomer welfare's progress that follows every user data.
+            Assert.Equal(2, published);
             Assert.False(mgr.IsActivityOpen(ACTIVITY_TYPE.ACTIVITY_TYPE_PERMIT));
             Assert.False(Shown(main.permitBtn));
             Assert.False(Shown(main.feedbackBtn));
@@ -49,7 +50,7 @@ public sealed class SwitchboardTests
             c.ServerNow = new DateTime(2026, 11, 25, 12, 0, 0);
             Pawbright.Foundation.GameUtils.SendMsg("ud", null);
             c.Settle();
-            Assert.Equal(2, published);
+            Assert.Equal(4, published);
             Assert.Equal(5, mgr.GetActivityData(ACTIVITY_TYPE.ACTIvITY_TYPE_THANKS_GIVEN)?.id);
             Assert.False(Shown(main.permitBtn));
         }

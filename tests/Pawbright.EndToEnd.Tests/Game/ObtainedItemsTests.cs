@@ -4,6 +4,8 @@ using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
+using Pawbright.EndToEnd.Tests.Activities;
 
 namespace Pawbright.EndToEnd.Tests.Game;
 
@@ -34,6 +36,8 @@ public sealed class ObtainedItemsTests
     [Fact]
     public async Task A_bought_capsule_egg_opened_from_the_bag_shows_its_item_with_the_count()
     {
+        // The egg draws from its library; the first prize is the standing reward.
+        GashaponModule.Rand = new ScriptedRandom(0);
         await using var c = await Entered();
         ShopMgr.i.BuyItem("20F10001");
         c.Settle();

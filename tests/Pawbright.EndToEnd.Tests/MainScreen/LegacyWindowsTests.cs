@@ -1,4 +1,5 @@
 using Pawbright.Engine;
+using Pawbright.Engine.Gui;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Dogs;
@@ -166,6 +167,25 @@ public sealed class LegacyWindowsTests
         c.Frames(2);
         Assert.True(CenterUI.IsOpen);
         Assert.Equal("EXP  " + Me.exp + "/" + Me.levelExp, CenterUI.i!.infoItem!.txtExp.Text);
+    }
+
+    [Fact]
+    public async Task The_user_centre_draws_its_frame_over_the_screen_with_its_texts_and_then_its_fields_on_the_page()
+    {
+        await using var c = await EnterWithOldWindows();
+        Me.Sign = "每天散步";
+        CenterUI.OpenUI(Me);
+        c.Frames(2);
+        Assert.Null(LegacyOldWindows.CenterFramed());
+        var gui = GuiSystem.Current!;
+        var page = gui.Records.Single(r => r.Owner == CenterUI.i && r.Text == "frame page");
+        var sign = gui.Find("每天散步", GuiControl.Label)!;
+        Assert.True(sign.Depth == page.Depth && gui.Records.ToList().IndexOf(sign) > gui.Records.ToList().IndexOf(page), "the sign is drawn under the page");
+        CenterUI.i!.infoItem!.SetEditor(true);
+        c.Frames(2);
+        Assert.Null(LegacyOldWindows.CenterFramed());
+        Assert.Null(gui.Find("每天散步", GuiControl.Label));
+        Assert.Equal(UserInfoItem.Fields.Length, gui.Records.Count(r => r.Owner == CenterUI.i && r.Kind == GuiControl.Button));
     }
 
     [Fact]

@@ -104,14 +104,29 @@ public class StreetWindowsTests
         c.RunUntil(() => c.Received("chestsnew").Count > 0, what: "the dog never reached the chest");
         var sent = c.Received("chestsnew").Single();
         Assert.Equal(("2", num), (sent.Cmd, sent.Fields.GetValueOrDefault("t_user_id")));
-        // Reaching the chest plays "openui" on the street camera's one-shot source.
+        // Reaching the chest plays "openui" on the street camera's one-shot source; the gain's "up_level" may follow it there.
         var once = Street.i!.cam!.GetComponent<Pawbright.Home.HouseCamera>()!.onceSrc!;
-        c.RunUntil(() => once.Clip?.Name.EndsWith("openui", StringComparison.Ordinal) == true, what: "the chest's sound never played: " + once.Clip?.Name);
+        c.RunUntil(() => once.Clip?.Name.EndsWith("openui", StringComparison.Ordinal) == true || once.Clip?.Name.EndsWith("up_level", StringComparison.Ordinal) == true,
+            what: "the chest's sound never played: " + once.Clip?.Name);
         c.RunUntil(() => !Street.i!.isOpenBox, what: "the chest never finished opening");
         Assert.True(box.IsDestroyed);
         Assert.Equal(powerBefore - ChestsNewModule.PowerCost, DataFactory.MyUserData!.power);
         Assert.False(ParkMgr.hasBox(num));
         Assert.Contains("30140001", Pawbright.BagShop.BagMgr.i.allItems.Keys.Select(k => k.Split('_')[0]));
+        // The dialogs of the gain, one after another: the items, then coins and bound bones on a plot of 8.
+        var dialogs = new List<string>();
+        c.RunUntil(() =>
+        {
+            if (GameClient.Dialog is { } d && Pawbright.Windows.MsgConfirmUI.i is { } box)
+            {
+                dialogs.Add(d.MsgId);
+                box.OnClickOK();
+            }
+            return GameClient.Dialog is null;
+        }, maxFrames: 600, what: "the dialogs never closed");
+        var eight = int.Parse(num, CultureInfo.InvariantCulture) % 8 == 0;
+        // The first opened chest also reaches the chest achievement, whose share dialog follows.
+        Assert.Equal(eight ? ["10021", "10022", "10023", "10036"] : ["10021", "10036"], dialogs);
 
         // Later pages leave the opened chest out; opening it again is refused as opened already.
         Assert.False(c.Server.Db.Write(db => ChestsNewModule.HasChest(db, c.Server.Accounts, me, int.Parse(num, CultureInfo.InvariantCulture), c.ServerNow)));

@@ -4,6 +4,7 @@ using Pawbright.Engine.UI;
 using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
 using Pawbright.Startup;
 using Pawbright.Windows;
 
@@ -147,23 +148,47 @@ public sealed class GameClient : IAsyncDisposable
     /// <summary>The confirm dialog on screen, if any.</summary>
     public static MsgData? Dialog => MsgConfirmUI.i is { IsAct: true } d ? d.nowMsgData : null;
 
-    static bool InFlight() => HTTPBase.OnTheWire > 0;
+    // A request the server holds unanswered on purpose ends only at the client's stall, in game time: waiting
+    // for it in real time would only stall the test.
+    bool InFlight() => HTTPBase.OnTheWire > Server.Withheld;
 
     /// <summary>
-    /// Frames until the condition holds. Before each frame it waits (boundedly) for loopback exchanges in
-    /// flight, so a reply lands within a frame of game time however busy the machine is; the real-time budget
-    /// only keeps a hung exchange from stopping the run, it measures nothing.
+    /// Frames until the condition holds. Before each frame it waits for loopback exchanges in flight, so a reply
+    /// lands within a frame of game time however busy the machine is; the real-time bound only keeps a hung
+    /// exchange from stopping the run, it measures nothing.
     /// </summary>
     public void RunUntil(Func<bool> done, int maxFrames = 6000, string what = "the client never got there")
     {
-        var budget = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var hung = false;
         for (var k = 0; k < maxFrames && !done(); k++)
         {
-            while (InFlight() && !done() && DateTime.UtcNow < budget) Thread.Sleep(1);
+            if (!hung) hung = !AwaitReplies(done);
+            // A condition on the server's side (a request it received) can come true while the run waits: it
+            // stops at that frame, as it does when the server was quicker than the check, never one frame on.
+            if (done()) break;
             Device.Now += TimeSpan.FromSeconds(1d / 60d);
             Host.Step();
         }
         Assert.True(done(), what);
+    }
+
+    static readonly TimeSpan HungAfter = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Waits for the exchanges in flight to land (or the condition to hold); false when one stayed in flight a
+    /// whole minute. The bound is per frame, not per run: on a loaded machine a run of many slow replies must
+    /// never leave frames outrunning them, or game time would reach the client's stall on a reply that was
+    /// only slow and the road would take another turn.
+    /// </summary>
+    bool AwaitReplies(Func<bool>? done = null)
+    {
+        var until = DateTime.UtcNow + HungAfter;
+        while (InFlight() && done?.Invoke() != true)
+        {
+            if (DateTime.UtcNow >= until) return false;
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     /// <summary>Plays the start-up until the house is entered with the HUD up.</summary>
@@ -192,10 +217,10 @@ public sealed class GameClient : IAsyncDisposable
     public void Frames(int frames)
     {
         // Counted here, not in a condition: the wait for exchanges in flight asks a condition many times a frame.
-        var budget = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var hung = false;
         for (var k = 0; k < frames; k++)
         {
-            while (InFlight() && DateTime.UtcNow < budget) Thread.Sleep(1);
+            if (!hung) hung = !AwaitReplies();
             Device.Now += TimeSpan.FromSeconds(1d / 60d);
             Host.Step();
         }
@@ -253,6 +278,8 @@ public sealed class GameClient : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // A draw one test scripted never decides another's: the server's dice start unscripted again.
+        (GameModule.Rand, BreedStore.Rand, LotteryModule.Rand, SportModule.Rand, RwdModule.Rand, GashaponModule.Rand) = (new(), new(), new(), new(), new(), new());
         Host.Dispose();
         try { await Server.DisposeAsync(); } catch (ObjectDisposedException) { }
         ResetStatics();

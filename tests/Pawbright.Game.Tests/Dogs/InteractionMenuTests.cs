@@ -374,7 +374,7 @@ public sealed class InteractionMenuTests : WindowTestBase
     [InlineData(600, "1", 1, "10083")]
     [InlineData(1000, "5", 1, "10096")]
     [InlineData(1000, "7", 1, "request")]
-    [InlineData(1000, "7", 6, "10127")]
+    [InlineData(1000, "7", 6, "mating")]
     [InlineData(1000, "7", 2, "-")]
     [InlineData(300, "1", 1, "play")]
     public void With_the_guides_friend_a_row_follows_the_guides_steps_instead_of_the_level_power_and_needs(int val, string opt, int baby, string outcome)
@@ -399,11 +399,12 @@ public sealed class InteractionMenuTests : WindowTestBase
         var seen = outcome switch
         {
             "request" => BabyRequestUI.myGameData?.key == Me ? "request" : "none",
+            "mating" => BabyNewUI.instance is { isWelfare: true, IsDestroyed: false } ? "mating" : "none",
             "play" => State(Me) == "cmd_ia_hello" && !InterMng.Instance.addInterVal ? "play" : State(Me),
             _ => DialogIds().SingleOrDefault() ?? "-",
         };
         Assert.Equal(outcome, seen);
-        if (outcome == "10127") Assert.True(WelfareMgr.isShowBabyBar);
-        WelfareMgr.isShowBabyBar = false;
+        // The bar starts only when the mating window's bar fills.
+        Assert.False(WelfareMgr.isShowBabyBar);
     }
 }

@@ -228,7 +228,7 @@ public sealed class HudWindowTests : RootTestBase
         MessageManager.Instance.Publish(Message.WELFARE_OPEN);
         host.Steps(3);
         Assert.NotNull(UIParent.GetUI<UIWIndowWelfare>());
-        TitledWindow.Close<UIWIndowWelfare>();
+        UIWIndowWelfare.GC();
         MessageManager.Instance.Publish(Message.WELFARE_OPEN);
         host.Steps(3);
         Assert.Null(UIParent.GetUI<UIWIndowWelfare>());

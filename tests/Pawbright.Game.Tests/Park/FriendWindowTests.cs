@@ -110,8 +110,7 @@ public sealed class FriendWindowTests : WindowTestBase
     {
         ParkMgr.i.AddFrd([.. Enumerable.Range(1, friends).Select(k => U((10000 + k).ToString(System.Globalization.CultureInfo.InvariantCulture), 20 - k))]);
         ParkMgr.i.AddBlackList([U("10009", 2)]);
-        WelfareMgr.IsWalfareTaskActive = true;
-        WelfareMgr.doneMissions.Add(WelfareMgr.MISSION_ADD_FRIEND);
+        Welfare(friendStatus: 1);
         var w = Open();
         FriendUI.OpenUI(false);
         Assert.Equal(friends + 1, w.count);
@@ -126,11 +125,36 @@ public sealed class FriendWindowTests : WindowTestBase
     [Fact]
     public void The_welfare_progress_is_reported_only_while_the_window_is_open()
     {
+        Welfare(friendStatus: 0);
+        var reports = new List<string>();
+        void Seen(string m, string _, LogType __)
+        {
+            if (m.StartsWith("[WelfareMgr.TaskWelfareExecute]", StringComparison.Ordinal)) reports.Add(m);
+        }
+        Pawbright.Foundation.GameLog.MessageReceived += Seen;
+        try
+        {
+            Pawbright.Foundation.MessageManager.Instance.Publish(Message.WELFARE_SIMULATOR_ADD_FRIEND);
+            Assert.Empty(reports);
+            Open();
+            Pawbright.Foundation.MessageManager.Instance.Publish(Message.WELFARE_SIMULATOR_ADD_FRIEND);
+            Assert.Single(reports, r => r.Contains(" 20001 ", StringComparison.Ordinal));
+        }
+        finally { Pawbright.Foundation.GameLog.MessageReceived -= Seen; }
+    }
+
+    // An open welfare whose add-a-friend mission has that status, for an account of today.
+    static void Welfare(int friendStatus)
+    {
+        DataFactory.myUserId ??= "42";
+        DataFactory.MyUserData!.createTime = "2026-01-01 00:00:00";
+        WelfareMgr.StageDataDic = new()
+        {
+            [2] = new WelfareMgr.SingleWelfareStageData
+            {
+                id = 2, missionDic = { [WelfareMgr.MISSION_ADD_FRIEND] = new() { id = WelfareMgr.MISSION_ADD_FRIEND, status = friendStatus } },
+            },
+        };
         WelfareMgr.IsWalfareTaskActive = true;
-        Pawbright.Foundation.MessageManager.Instance.Publish(Message.WELFARE_SIMULATOR_ADD_FRIEND);
-        Assert.False(WelfareMgr.missionCounts.ContainsKey(WelfareMgr.MISSION_ADD_FRIEND));
-        Open();
-        Pawbright.Foundation.MessageManager.Instance.Publish(Message.WELFARE_SIMULATOR_ADD_FRIEND);
-        Assert.Equal(1, WelfareMgr.missionCounts[WelfareMgr.MISSION_ADD_FRIEND]);
     }
 }

@@ -17,8 +17,8 @@ public sealed class TipsWindowTests : WindowTestBase
     {
         if (BeautyTipsUI.instance is { } w) UIParent.RemoveUI(w);
         if (UIParent.GetUI<GashaponUI>() is { } capsule) UIParent.RemoveUI(capsule);
-        TitledWindow.Close<UIWindowFeedback>();
-        TitledWindow.Close<UIWIndowScoreExchange>();
+        UIWindowFeedback.GC();
+        UIWIndowScoreExchange.GC();
         base.Dispose();
     }
 

@@ -4,15 +4,15 @@ namespace Pawbright.ActivitiesPass;
 
 /// <summary>
 /// The replies of "cs", the beauty park's chests: the power cost, the opening of the reached chest, the gain by reward
-/// type; a refusal drops the chest and names why. Neither reads the server time nor the common money block.
+/// type; a refusal drops the chest and names why. The common reply steps run first, so a session taken elsewhere is told
+/// and the server's money totals follow the gain.
 /// </summary>
 public sealed class ChestsAction : AbstractBaseAction
 {
-    public override void DoProcess(JSONObject jo)
+    public override void DoFail(JSONObject json)
     {
-        retMsg = jo.GetRecd<string>("rm");
-        if (retMsg == "0") DoSuccess(jo);
-        else Fail(jo);
+        base.DoFail(json);
+        Fail(json);
     }
 
     public override void DoSuccess(JSONObject json)
@@ -28,8 +28,14 @@ public sealed class ChestsAction : AbstractBaseAction
                 var names = new List<string>();
                 if (json.GetRecd<Dictionary<string, object?>>("cd") is { } cd)
                     foreach (var (id, idx) in cd)
-                        if (ItemMgr.i[id] is { } def && BagMgr.i.AddItem(id, Convert.ToString(idx, CultureInfo.InvariantCulture) ?? "") is not null)
-                            names.Add(def.name);
+                    {
+                        if (ItemMgr.i[id] is not { } def)
+                        {
+                            GameLog.Warning("[ChestsAction.DoSuccess] no item " + id);
+                            continue;
+                        }
+                        if (BagMgr.i.AddItem(id, Convert.ToString(idx, CultureInfo.InvariantCulture) ?? "") is not null) names.Add(def.name);
+                    }
                 MsgConfirmUI.Alert("10021", string.Join(",", names));
                 break;
             case "2":

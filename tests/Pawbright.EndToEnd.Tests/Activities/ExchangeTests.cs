@@ -1,0 +1,147 @@
+using Pawbright.ActivitiesPass;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+
+namespace Pawbright.EndToEnd.Tests.Activities;
+
+/// <summary>The pay-point and signet exchanges in the running game against the reference server.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class ExchangeTests
+{
+    // Bones the player bought: the pay points of the ledger.
+    static void Bought(GameClient g, long uid, int bones) => g.Server.Db.Write(c =>
+    {
+        PayStore.EnsureTables(c);
+        GameDb.Execute(c, "INSERT INTO pay_orders(order_id, user_id, item_id, bones, credited) VALUES($o, $u, '60190001', $b, '2026-04-01 00:00:00')",
+            ("$o", "t-" + Guid.NewGuid().ToString("N")), ("$u", uid), ("$b", bones));
+        GameDb.Execute(c, "UPDATE players SET rmb = 30 WHERE user_id = $u", ("$u", uid));
+    });
+
+    // Bag rows the server holds for the player, added before the client logs in.
+    static void Holds(GameClient g, long uid, params (string Id, int N)[] rows) => g.Server.Db.Write(c =>
+    {
+        BagStore.EnsureTables(c);
+        foreach (var (id, n) in rows)
+        {
+            var idx = BagStore.Add(c, uid, id, g.ServerNow, null);
+            GameDb.Execute(c, "UPDATE bag_items SET n = $n WHERE user_id = $u AND item_id = $i AND idx = $x", ("$n", n), ("$u", uid), ("$i", id), ("$x", idx));
+        }
+    });
+
+    static async Task<(GameClient c, long uid)> Enter(Action<GameClient, long>? prepare = null)
+    {
+        long uid = 0;
+        var c = await GameClient.StartAsync(g =>
+        {
+            uid = Adoption.WithDog(g);
+            g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
+            prepare?.Invoke(g, uid);
+        });
+        c.EnterGame();
+        c.Settle();
+        return (c, uid);
+    }
+
+    static void Ok(GameClient c)
+    {
+        c.Frames(3);
+        if (Pawbright.Windows.TipDlg.i is { } d) d.OnClickOK();
+        c.Settle();
+    }
+
+    [Fact]
+    public async Task The_exchange_button_shows_the_balance_and_offers_new_first_and_an_offer_taken_spends_points_and_bones_once()
+    {
+        var (c, uid) = await Enter((g, u) => Bought(g, u, 160));
+        await using var _c = c;
+        Pawbright.MainScreen.MainUI.instance!.OnClickExchange();
+        c.Settle();
+        c.Frames(3);
+        var w = ZExchangeUI.i!;
+        Assert.EndsWith(":160", w.textScore!.Text);
+        Assert.Equal([4, 2, 1, 3], ZExchangeMgr.i.exchangeList.Select(o => o.id));
+        var rows = w.wrapContent!.Cells.Select(n => n.GetComponent<ZExchangeItem>()!).Where(r => r.Node.ActiveSelf && r.mData is not null).ToList();
+        Assert.Equal(4, rows.Count);
+
+        // Offer 2 needs 100 points and 10 bones: the confirmation, then the item, the count and the balance.
+        var two = rows.Single(r => r.mData!.id == 2);
+        var held = ActivityClient.ServerHeld(c, uid, "30140001");
+        two.OnClickBtn();
+        Ok(c);
+        Assert.Equal(1, ZExchangeMgr.i.data.getCnt(2));
+        Assert.EndsWith(":60", w.textScore.Text);
+        Assert.Equal(20, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        Assert.Equal(20, DataFactory.MyUserData!.rmbMoney);
+        Assert.Equal(held + 1, ActivityClient.ServerHeld(c, uid, "30140001"));
+        Assert.Equal(held + 1, ActivityClient.Held("30140001"));
+        Assert.True(two.goFinish!.ActiveSelf);
+
+        // Forged: taken out, more points than held, no such offer, the third command.
+        var codes = ActivityClient.Refusals(c, "ppexc", () =>
+        {
+            GameUtils.SendMsg("ppexc", "2", "id", "2");
+            GameUtils.SendMsg("ppexc", "2", "id", "4");
+            GameUtils.SendMsg("ppexc", "2", "id", "99");
+            GameUtils.SendMsg("ppexc", "3");
+        });
+        Assert.Equal([PayExchangeModule.Exhausted, PayExchangeModule.ShortOfPoints, PayExchangeModule.NoOffer, PayExchangeModule.BadField], codes);
+        Assert.Equal(20, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        c.Server.Db.Write(cn =>
+        {
+            Assert.Equal(60, PayExchangeModule.Balance(cn, uid));
+            return 0;
+        });
+    }
+
+    [Fact]
+    public async Task The_signet_button_opens_the_exchange_an_exchange_spends_fragments_and_a_dismantle_yields_count_times_the_row()
+    {
+        var (c, uid) = await Enter((g, u) => Holds(g, u, ("20c01003", 5), ("20c01004", 2), ("20c02001", 2), ("20c02002", 1)));
+        await using var _c = c;
+        Pawbright.MainScreen.MainUI.instance!.OnExchangeSigenetBtnClick();
+        c.Settle();
+        c.Frames(3);
+        var w = UIWIndowScoreExchange.Instance!;
+        Assert.Equal(5, ExchangeSignetMgr.Instance.exchangeDict.Count);
+        // Page 1 offers the one blessing open for exchange; page 2 the three others; the counters follow the page.
+        Assert.Equal([1], w.wrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<ScoreExchangeItem>()!.data!.id));
+        Assert.Equal(("5", false), (w.labels[0]!.Text, w.labels[2]!.Node.ActiveSelf));
+        w.OnSignetBtnClick();
+        Assert.Equal([3, 4, 5], w.wrapContent.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<ScoreExchangeItem>()!.data!.id).Order());
+        Assert.True(w.labels[3]!.Node.ActiveSelf);
+        w.OnBenedictionBtnClick();
+
+        // Row 1: 3 of A and 1 of B for one blessing.
+        GameUtils.SendMsg("b_m_ex", "2", "id", "1");
+        c.Settle();
+        Assert.Equal((2, 1), (BagMgr.i.GetDataByItemId("20c01003")!.num, BagMgr.i.GetDataByItemId("20c01004")!.num));
+        Assert.Equal((2, 1), (ActivityClient.ServerHeld(c, uid, "20c01003"), ActivityClient.ServerHeld(c, uid, "20c01004")));
+        Assert.Equal(1, ExchangeSignetMgr.Instance.exchangeItemDic["20c02001"].num);
+
+        // Forged: a row not offered, fragments short, a key not owned, a repeated key, too many keys.
+        var codes = ActivityClient.Refusals(c, "b_m_ex", () =>
+        {
+            GameUtils.SendMsg("b_m_ex", "2", "id", "2");
+            GameUtils.SendMsg("b_m_ex", "2", "id", "1");
+            GameUtils.SendMsg("b_m_ex", "3", "ids", "20c02001_999,");
+            GameUtils.SendMsg("b_m_ex", "3", "ids", "20c02002_2,20c02002_2,");
+            GameUtils.SendMsg("b_m_ex", "3", "ids", string.Concat(Enumerable.Range(0, 51).Select(k => "20c02001_" + k + ",")));
+        });
+        Assert.Equal([SignetExchangeModule.NoRow, SignetExchangeModule.ShortOfFragments, SignetExchangeModule.NotOwned, SignetExchangeModule.BadField,
+            SignetExchangeModule.TooMany], codes);
+
+        // The stack of blessings of row 1 (two held, one exchanged onto it; 4 and 1 each) dismantles into 12 and 3.
+        var stack = BagMgr.i.GetDataListByItemId("20c02001").Single();
+        Assert.Equal(3, stack.num);
+        var (a, b) = (ActivityClient.ServerHeld(c, uid, "20c01003"), ActivityClient.ServerHeld(c, uid, "20c01004"));
+        GameUtils.SendMsg("b_m_ex", "3", "ids", stack.key + ",");
+        c.Settle();
+        Assert.Null(BagMgr.i[stack.key]);
+        Assert.Equal((a + 12, b + 3), (ActivityClient.ServerHeld(c, uid, "20c01003"), ActivityClient.ServerHeld(c, uid, "20c01004")));
+        Assert.Equal(a + 12, BagMgr.i.GetDataByItemId("20c01003")!.num);
+    }
+}
