@@ -44,8 +44,25 @@ public static class FurnitureBench
             // The frame the floor is entered in, which also ends the models the floor left.
             host.Step();
         }
-        Goal.AtMost("furniture: entering a floor with 60 placed pieces", Measure.Run("furniture: entering a floor with 60 placed pieces", 40, Enter) / 1000, 100, "ms");
+        Goal.AtMost("furniture: entering a floor with 60 placed pieces", Measure.Run("furniture: entering a floor with 60 placed pieces", 40, Enter) / 1000, 2.5, "ms");
         Console.WriteLine($"  built {m.items.Count} pieces, {grid.CellCount - Enumerable.Range(0, grid.Width * grid.Depth).Count(i => grid.IsWalkable(i % grid.Width, i / grid.Width))} blocked cells");
+        m.Gc();
+
+        // Floor pieces on every free cell in turn, up to 160 of the floor's 168.
+        var cells = Enumerable.Range(0, PaintMgr.fMaxH * PaintMgr.fMaxV).Select(c => (h: c % PaintMgr.fMaxH, v: c / PaintMgr.fMaxH))
+            .Where(c => !(c.h is 11 or 12 && c.v <= 2)).ToList();
+        Scaling.Series("furniture, entering a floor with its placed pieces", 20, n =>
+        {
+            var placed = Enumerable.Range(0, n).Select(k => Piece(chairs[k % chairs.Length], k + 1, cells[k].h, cells[k].v)).ToList();
+            var median = Scaling.Median(40, () =>
+            {
+                m.Gc();
+                foreach (var p in placed) m.BldItem(p);
+                host.Step();
+            });
+            Goal.Scene($"furniture: {n} pieces built", m.items.Count == n, $"{m.items.Count} built");
+            return median;
+        });
         m.Gc();
 
         var empty = Measure.Frames(600, () => host.Step());
@@ -60,7 +77,7 @@ public static class FurnitureBench
         }
         var busy = Measure.Frames(600, () => host.Step());
         Console.WriteLine($"{"furniture: 40 decoration scripts, frame",-56} {busy.Text} (empty frame {empty.Text}; scripts {busy.Median - empty.Median:F3} ms)");
-        Goal.AtMost("furniture: 40 decoration scripts, frame less the empty frame, median", busy.Median - empty.Median, 0.5, "ms");
+        Goal.AtMost("furniture: 40 decoration scripts, frame less the empty frame, median", busy.Median - empty.Median, 0.04, "ms");
         Pawbright.Startup.Global.i = null;
     }
 }

@@ -30,13 +30,17 @@ public static class Program
         ["bag"] = BagBench.Run,
         ["money"] = MoneyBench.Run,
         ["behaviour"] = BehaviourBench.Run,
+        ["behaviour-scaling"] = BehaviourBench.Scaling,
         ["furniture"] = FurnitureBench.Run,
         ["scene-items"] = SceneItemsBench.Run,
+        ["scene-items-scaling"] = SceneItemsBench.Scaling,
         ["screenshot"] = ScreenshotBench.Run,
         ["house-enter"] = HouseEnterBench.Run,
         ["behaviour-care"] = CareBench.Run,
         ["market"] = MarketBench.Run,
         ["relations"] = RelationBench.Run,
+        // The message window over a long feed, flung
+        ["msg-window"] = MsgWindowBench.Run,
         // Families
         ["family"] = FamilyBench.Run,
         ["farm"] = FarmBench.Run,

@@ -50,6 +50,8 @@ public static class SessionBench
         for (int run = 0; run < Runs; run++) times.Add(Once(next++));
         times.Sort();
         Console.WriteLine($"session: \"l\" 1 sent to LoginOk, median {times[times.Count / 2]:F2} ms, p90 {times[times.Count * 9 / 10]:F2} ms ({Runs} runs)");
+        // Two exchanges and their handling on loopback: a player waits on the network far longer than this.
+        Goal.AtMost("session: \"l\" 1 sent to LoginOk, median", times[times.Count / 2], 5, "ms");
         foreach (var d in devices) d.Dispose();
         Directory.Delete(data, true);
     }

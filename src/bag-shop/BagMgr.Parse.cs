@@ -46,7 +46,8 @@ public partial class BagMgr
             else if (!item.isExpire) SetOData(item, userId);
             ApplyPlacement(item, row, isMy);
         }
-        if (isMy && cups + parkCups > 0) CPhbDataMgr.SendBeautyCupNumMsg(cups, parkCups);
+        // One cup report a day: the answered report stamps the day.
+        if (isMy && cups + parkCups > 0 && CPhbDataMgr.i.IsCanSendCupMsg) CPhbDataMgr.SendBeautyCupNumMsg(cups, parkCups);
         waitData = [];
     }
 

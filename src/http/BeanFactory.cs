@@ -15,7 +15,7 @@ public static class BeanFactory
         ["b"] = () => new ModuleAction(),
         ["u"] = () => ParkMgr.i,
         ["sp"] = () => SportMgr.i,
-        ["phbnew"] = () => new ModuleAction(),
+        ["phbnew"] = () => CPhbDataMgr.i,
     };
 
     public static bool Started => beanMap is not null;

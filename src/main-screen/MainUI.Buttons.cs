@@ -42,7 +42,7 @@ public sealed partial class MainUI
 
     public void OnClickGG() => GongGaoUI.OpenUI(6, true, true);
 
-    public void OnClickRank() => CPhbDataMgr.OpenPhbUI(0);
+    public void OnClickRank() => CPhbDataMgr.OpenPhbUI();
 
     public void OnClickPowerAdd() => ShopUI.OpenUI(0, 5);
 
@@ -416,7 +416,7 @@ public sealed partial class MainUI
 
     public void OnClickBeautyRank()
     {
-        if (Loc == Locale.BeautyPark) PhbBeautyUI.OpenUI(1);
+        if (Loc == Locale.BeautyPark) PhbBeautyUI.OpenUI(true);
         else if (Loc == Locale.Buty) CPhbDataMgr.OpenBeautyPHBUI();
     }
 }

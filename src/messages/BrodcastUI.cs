@@ -15,7 +15,8 @@ public sealed partial class BrodcastUI : Behaviour
 
     public UILabel? sysMsg;
     public Node? strip;
-    public Vector3 vMsgPos0 = new(180, 0, 0), vMsgPos1 = new(-180, 0, 0);
+    // At the strip's middle height, where the label was built.
+    public Vector3 vMsgPos0 = new(180, 20, 0), vMsgPos1 = new(-180, 20, 0);
     public bool isPlaying;
     public int nowPlayingId;
 

@@ -7,7 +7,7 @@ namespace Pawbright.Messages;
 public sealed class GongGaoUI : QhBaseUI
 {
     public const int SHOW_TYPE_CITY = 6, SHOW_TYPE_FRD = 7, SHOW_TYPE_LOVE = 8, SHOW_TYPE_SYS = 9;
-    public const float RowPitch = 124, ListY = 313, ClipHeight = 372, PageGap = 5;
+    public const float RowPitch = 124, ListY = 313, ClipHeight = 372;
     public const int Rows = 5;
 
     /// <summary>The administrator account that may post system notices; none by default. The server checks the role anyway.</summary>
@@ -25,7 +25,8 @@ public sealed class GongGaoUI : QhBaseUI
     public float initY, endTime;
 
     public UILabel? lblTitle, lblNoMsg, lblPost, lblSend;
-    public UITexture[] tabs = [];
+    public UISprite[] tabs = [];
+    public UISprite? spPostTag;
     public UIButton? btnPost;
     public Node? list, inputPanel;
     public UIPanel? listPanel;
@@ -33,12 +34,12 @@ public sealed class GongGaoUI : QhBaseUI
     public QhUIWrapContent? wrap;
     public UIInput? input;
 
-    static (string List, string Post, string Caption)? Tab(int type) => type switch
+    static (string List, string Post, string Caption, string Tag)? Tab(int type) => type switch
     {
-        SHOW_TYPE_CITY => ("2", "3", LocalLang.UITxtConst.BTNCITYNOTICE),
-        SHOW_TYPE_FRD => ("5", "7", LocalLang.UITxtConst.BTNFINDFRIEND),
-        SHOW_TYPE_LOVE => ("6", "8", LocalLang.UITxtConst.BTNDOGLOVE),
-        SHOW_TYPE_SYS => ("9", "10", LocalLang.UITxtConst.SYSNOTICE),
+        SHOW_TYPE_CITY => ("2", "3", LocalLang.UITxtConst.BTNCITYNOTICE, "broadcast"),
+        SHOW_TYPE_FRD => ("5", "7", LocalLang.UITxtConst.BTNFINDFRIEND, "friends"),
+        SHOW_TYPE_LOVE => ("6", "8", LocalLang.UITxtConst.BTNDOGLOVE, "lover"),
+        SHOW_TYPE_SYS => ("9", "10", LocalLang.UITxtConst.SYSNOTICE, "gg_sys"),
         _ => null,
     };
 
@@ -123,9 +124,11 @@ public sealed class GongGaoUI : QhBaseUI
 
     public void FreshBtnOnVisible()
     {
-        for (var k = 0; k < tabs.Length; k++) tabs[k].Color = k == nowType - SHOW_TYPE_CITY ? WindowKit.OkColor : WindowKit.CancelColor;
+        for (var k = 0; k < tabs.Length; k++) MsgRowList.SetSprite(tabs[k], k == nowType - SHOW_TYPE_CITY ? "tab1" : "tab0");
         btnPost?.Node.SetActive(nowType != SHOW_TYPE_SYS || (AdminUserId > 0 && DataFactory.myUserNId == AdminUserId));
-        if (lblPost is not null && Tab(nowType) is { } tab) lblPost.Text = tab.Caption;
+        if (Tab(nowType) is not { } tab) return;
+        if (lblPost is not null) lblPost.Text = tab.Caption;
+        if (spPostTag is not null) spPostTag.SpriteName = tab.Tag;
     }
 
     public void onInitializeItem(Node goItem, int index, int realIndex)
@@ -140,18 +143,10 @@ public sealed class GongGaoUI : QhBaseUI
 
     public void OnDragFinished()
     {
-        if (listPanel is null) return;
-        var now = Clock.realtimeSinceStartup;
-        if (!MsgRowList.PastEnd(listPanel, initY, RowPitch, datas.Count) || now - endTime <= PageGap) return;
-        endTime = now;
-        GetOldMsg();
+        if (MsgRowList.OlderPageDue(listPanel, initY, RowPitch, datas.Count, ref endTime)) GetOldMsg();
     }
 
-    public void GetOldMsg()
-    {
-        if (Tab(nowType) is { } tab && NoticeUserMng.i.ByType(nowType) is { } cat)
-            NoticeUserMng.SendMsg(tab.List, "gt", "3", "st", cat.oldTime);
-    }
+    public void GetOldMsg() => MsgUI.GetOldMsg(nowType);
 
     void ClickTab(int type)
     {
@@ -166,18 +161,7 @@ public sealed class GongGaoUI : QhBaseUI
     public void OnClickSys() => ClickTab(SHOW_TYPE_SYS);
     public void OnClickClose() => Unact();
 
-    public void OnClickItem(MsgItemUI row)
-    {
-        if (nowSelectedItem == row)
-        {
-            row.CancelSelect();
-            nowSelectedItem = null;
-            return;
-        }
-        nowSelectedItem?.CancelSelect();
-        nowSelectedItem = row;
-        row.DoSelect();
-    }
+    public void OnClickItem(MsgItemUI row) => nowSelectedItem = MsgItemUI.Select(nowSelectedItem, row);
 
     public void OnClickSend()
     {
@@ -211,19 +195,18 @@ public sealed class GongGaoUI : QhBaseUI
         var frame = WindowKit.Frame(root, "frame", 117, 30, 1100, 690);
         var title = WindowKit.Label(frame, "lblTitle", 20, 16, 1060, 56, "", 34, WindowKit.TitleColor);
         var close = WindowKit.Button(frame, "btnClose", 1026, 10, 64, 64, WindowKit.CloseColor, "lblX", "X", out _);
-        string[] names = [nameof(OnClickCity), nameof(OnClickFrd), nameof(OnClickLove), nameof(OnClickSys)];
+        var ui = new GongGaoUI();
+        Action[] clicks = [ui.OnClickCity, ui.OnClickFrd, ui.OnClickLove, ui.OnClickSys];
         string[] captions = [LocalLang.UITxtConst.BTNCITYNOTICE, LocalLang.UITxtConst.BTNFINDFRIEND, LocalLang.UITxtConst.BTNDOGLOVE, LocalLang.UITxtConst.SYSNOTICE];
-        var tabButtons = new UIButton[4];
-        var tabs = new UITexture[4];
+        var tabs = new UISprite[4];
         for (var k = 0; k < 4; k++)
-        {
-            tabButtons[k] = WindowKit.Button(frame, "tab" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), 40 + k * 200, 90, 190, 60, WindowKit.CancelColor, "lblTab", captions[k], out _);
-            tabs[k] = tabButtons[k].Node.GetComponent<UITexture>()!;
-        }
+            tabs[k] = MsgRowList.Tab(frame, "tab" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), 40 + k * 200, 90, 190, 60, captions[k], clicks[k]);
         var post = WindowKit.Button(frame, "btnPost", 880, 90, 190, 60, WindowKit.OkColor, "lblPost", "", out var lblPost);
+        lblPost.Node.LocalPosition = lblPost.Node.LocalPosition with { X = 50 };
+        lblPost.Width = 140;
+        ui.spPostTag = MsgRowList.Sprite(post.Node, "spPostTag", 6, 10, 40, 40, "broadcast", 7);
         var noMsg = WindowKit.Label(frame, "lblNoMsg", 0, 380, 1100, 60, "", 28, WindowKit.TextColor);
         var listParts = MsgRowList.Build(root, 167, ListY, 1000, ClipHeight);
-        var ui = new GongGaoUI();
         var rows = new MsgItemUI[Rows];
         for (var k = 0; k < Rows; k++) rows[k] = MsgItemUI.Build(listParts.Rows, k, 1000, RowPitch - 10, ui.OnClickItem);
         var wrap = MsgRowList.Recycle(listParts.Rows, RowPitch);
@@ -235,7 +218,6 @@ public sealed class GongGaoUI : QhBaseUI
         ui.list = listParts.Scroll; ui.listPanel = listParts.Panel; ui.scrollView = listParts.View; ui.wrap = wrap; ui.items = rows;
         ui.inputPanel = ip; ui.input = inp;
         root.AddComponent(ui);
-        for (var k = 0; k < 4; k++) tabButtons[k].AddClick(ui, names[k]);
         close.AddClick(ui, nameof(OnClickClose));
         post.AddClick(ui, nameof(OnClickSend));
         send.AddClick(ui, nameof(OnClickInputSend));

@@ -9,7 +9,7 @@ namespace Pawbright.Messages;
 /// </summary>
 public sealed class MsgBoardUI : QhBaseUI
 {
-    public const float RowPitch = 115, ListY = 195, ClipHeight = 460, PostGap = 5, PageGap = 5;
+    public const float RowPitch = 115, ListY = 195, ClipHeight = 460, PostGap = 5;
     public const int Rows = 6;
 
     static MsgBoardUI? instance;
@@ -111,11 +111,7 @@ public sealed class MsgBoardUI : QhBaseUI
     /// <summary>A drag ended: past the end of the list, an older page at most every 5 seconds.</summary>
     public void OnDragFinished()
     {
-        if (listPanel is null) return;
-        var now = Clock.realtimeSinceStartup;
-        if (!MsgRowList.PastEnd(listPanel, initY, RowPitch, datas.Count) || now - endTime <= PageGap) return;
-        endTime = now;
-        GetOldMsg();
+        if (MsgRowList.OlderPageDue(listPanel, initY, RowPitch, datas.Count, ref endTime)) GetOldMsg();
     }
 
     public void GetOldMsg()

@@ -7,6 +7,9 @@ public static class MsgRowList
 {
     public sealed record Parts(Node Scroll, UIPanel Panel, UIScrollView View, Node Rows);
 
+    /// <summary>Real seconds between two older-page requests of a list.</summary>
+    public const float PageGap = 5;
+
     public static Parts Build(Node root, float x, float y, float width, float clipHeight)
     {
         var scroll = WindowKit.Group(root, "scrollView", x, y);
@@ -50,6 +53,44 @@ public static class MsgRowList
     /// <summary>Whether a drag ended with the list's bottom edge past the end of that many rows.</summary>
     public static bool PastEnd(UIPanel panel, float initY, float pitch, int count) =>
         panel.ClipOffset.Y - panel.ClipRegion.Height <= initY - pitch * count;
+
+    /// <summary>A sprite of the list windows' atlas, placed by its top left corner.</summary>
+    public static UISprite Sprite(Node parent, string name, float x, float y, float w, float h, string sprite, int depth)
+    {
+        var node = WindowKit.Group(parent, name, x, y);
+        return node.AddComponent(new UISprite { AtlasName = "MsgUI", SpriteName = sprite, Pivot = UIPivot.TopLeft, Width = w, Height = h, Type = UISpriteType.Sliced, Depth = depth });
+    }
+
+    /// <summary>Sets a sprite that may also be a button: the button rests on the new sprite, not the one it woke with.</summary>
+    public static void SetSprite(UISprite? sprite, string name)
+    {
+        if (sprite is null) return;
+        sprite.SpriteName = name;
+        if (sprite.Node.GetComponent<UIButton>() is { } b) b.NormalSprite = name;
+    }
+
+    /// <summary>A tab: its "tab0"/"tab1" sprite tells the chosen one, a caption over it, a tap calling <paramref name="click"/>.</summary>
+    public static UISprite Tab(Node parent, string name, float x, float y, float w, float h, string caption, Action click, int depth = 12)
+    {
+        var tab = Sprite(parent, name, x, y, w, h, "tab0", depth);
+        UICollider.Ensure(tab.Node);
+        WindowKit.Label(tab.Node, "lblTab", 0, 0, w, h, caption, (int)MathF.Min(24, h * 0.4f), WindowKit.TitleColor, TextAlignment.Center, depth + 1);
+        tab.Node.AddComponent(new UIButton { PressScale = 0.97f }).AddClick(click);
+        return tab;
+    }
+
+    /// <summary>
+    /// Whether a drag that ended past the end of the list asks for the older page now: at most once every 5 seconds of
+    /// real time since <paramref name="endTime"/>, which it then moves on.
+    /// </summary>
+    public static bool OlderPageDue(UIPanel? panel, float initY, float pitch, int count, ref float endTime)
+    {
+        if (panel is null) return false;
+        var now = Clock.realtimeSinceStartup;
+        if (!PastEnd(panel, initY, pitch, count) || now - endTime <= PageGap) return false;
+        endTime = now;
+        return true;
+    }
 
     public sealed record InputPanel(Node Panel, UIInput Input, UIButton Send, UILabel SendLabel, UIButton Close);
 

@@ -184,7 +184,7 @@ public static class GUI
         var (col, row) = ((int)style.Alignment % 3, (int)style.Alignment / 3);
         var layout = TextLayout.Layout(text, font, new TextSettings
         {
-            Size = style.FontSize, MaxWidth = style.WordWrap ? inner.Width : 0, Markup = true,
+            Size = style.FontSize, MaxWidth = style.WordWrap ? inner.Width : 0, Markup = style.Markup,
             Alignment = col == 0 ? TextAlignment.Left : col == 1 ? TextAlignment.Center : TextAlignment.Right, AlignWidth = inner.Width,
         });
         var top = inner.Y + (inner.Height - layout.Size.Y) * row * 0.5f;

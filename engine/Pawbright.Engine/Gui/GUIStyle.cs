@@ -16,6 +16,8 @@ public sealed class GUIStyle
     public Color ActiveBackground { get; set; } = Color.Clear;
     public Texture2D? BackgroundTexture { get; set; }
     public float Padding { get; set; } = 4;
+    /// <summary>Whether colour and style tags in the text are read; off for text a player wrote.</summary>
+    public bool Markup { get; set; } = true;
 
     public GUIStyle Clone() => (GUIStyle)MemberwiseClone();
 

@@ -36,6 +36,8 @@ public static class ModuleTable
                 (["3", "5", "9"], new BreedListModule(new InterModule()))),
             new EmailModule(),
             new NoticeModule(),
+            // Rankings
+            new PhbModule(),
             // Scene items and droppings
             new ShitModule(),
             new CareMachineModule(),

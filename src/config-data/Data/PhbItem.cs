@@ -3,7 +3,7 @@ namespace Pawbright.ConfigData;
 /// <summary>One leaderboard row.</summary>
 public class PhbItem
 {
-    public const int TYPE_FLOWER_SEND = 7, TYPE_FLOWER_REC = 8;
+    public const int TYPE_FLOWER_SEND = 7;
 
     public string userId = "";
     public string platNum = "";
@@ -15,20 +15,19 @@ public class PhbItem
     /// <summary>The ranking type: the command number of the request.</summary>
     public int type;
 
-    /// <summary>Reads a row; the gift-flower rankings use their own keys.</summary>
+    /// <summary>Reads a row; the flowers-sent ranking uses its own keys and leaves the row's type 0.</summary>
     public static PhbItem Read(IDictionary<string, object?> e, int type)
     {
-        if (type is TYPE_FLOWER_SEND or TYPE_FLOWER_REC)
+        if (type == TYPE_FLOWER_SEND)
         {
             var uid = BaseData.Text(e, "user_id");
             return new PhbItem
             {
-                type = type,
                 userId = uid,
                 platNum = uid,
                 userNickname = CommonUtils.Base64Decode(BaseData.Text(e, "nick_name")),
                 nUserOrderIndex = BaseData.Int(e, "order"),
-                nUserCurValue = BaseData.Int(e, type == TYPE_FLOWER_REC ? "week_rec_val" : "week_send_val"),
+                nUserCurValue = BaseData.Int(e, "week_send_val"),
             };
         }
         return new PhbItem

@@ -438,16 +438,7 @@ public sealed class GiftUI : BaseUI
     {
         if (!isAct || eles.Count == 0) return;
         GUI.Matrix = GUI.ScaleMatrix(DesignW, DesignH);
-        foreach (var e in eles.Where(e => e.shown).OrderBy(e => e.depth))
-        {
-            GUI.Depth = -(int)MathF.Round(e.depth * 10);
-            if (e.isText) GUI.Label(e.rect, e.text);
-            else if (e.click is { } click)
-            {
-                if (GUI.Button(e.rect, e.text)) click();
-            }
-            else GUI.DrawTexture(e.rect, e.tt);
-        }
+        GuiEle.Draw(eles);
         if (!isOnGUI || type is not (TYPE_SHOW_SEND_UI or TYPE_SHOW_THKS_UI or TYPE_SHOW_SEND_INTER_UI or TYPE_SHOW_EMAIL) || giftData is not { } g) return;
         GUI.Depth = -(int)MathF.Round((Depth + eles.Count + 1) * 10);
         g.msg = Native.NameField(MSG_FIELD, msgRect, g.msg, false, wordLen);

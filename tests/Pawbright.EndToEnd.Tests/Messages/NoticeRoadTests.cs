@@ -113,6 +113,9 @@ public sealed class NoticeRoadTests
         // The system tab offers no post button to a player.
         w.OnClickSys();
         Assert.False(w.btnPost!.Node.ActiveSelf);
+        // The shown tab wears its chosen sprite, the post button the tab's tag.
+        Assert.Equal(["tab0", "tab0", "tab0", "tab1"], w.tabs.Select(t => t.SpriteName));
+        Assert.Equal("gg_sys", w.spPostTag!.SpriteName);
         w.OnClickCity();
         c.Settle();
 
@@ -127,7 +130,8 @@ public sealed class NoticeRoadTests
         Assert.Equal(1, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(Pawbright.ActivitiesPass.PermitMgr.GetPermitMissionIdByMissionType(25)));
         Assert.False(w.lblNoMsg!.Node.ActiveSelf);
         Assert.Equal("Walkies at noon", MsgManager.GetMsgContent(w.datas[0]));
-        Assert.Contains(w.items, r => r.Node.ActiveSelf && r.lblText!.Text == "Walkies at noon");
+        // A notice row names its writer before the text.
+        Assert.Contains(w.items, r => r.Node.ActiveSelf && r.lblText!.Text == EmailMng.WriterText("Ann", "Walkies at noon"));
 
         // Two bones left: the price is refused before anything is sent.
         while (TipDlg.i is { isAct: true } t) t.OnClickOK();

@@ -57,4 +57,24 @@ public class GuiTests
         host.Step();
         Assert.Equal("Rexy", screen.Typed);
     }
+
+    private sealed class Tagged : Behaviour
+    {
+        public GUIStyle Style = new();
+        private void OnGUI() => GUI.Label(new Rect(0, 0, 400, 40), "[ff0000]Rex[-]", Style);
+    }
+
+    [Fact]
+    public void A_style_without_markup_draws_the_tags_as_written()
+    {
+        using var host = new HeadlessHost();
+        var label = new Node("old").AddComponent<Tagged>();
+        host.Step();
+        var gui = host.RequireSystem<GuiSystem>();
+        var read = gui.DrawList.Quads.Count;
+        label.Style = new GUIStyle { Markup = false };
+        host.Step();
+        // "Rex" alone against every character of the text.
+        Assert.Equal(read + "[ff0000][-]".Length, gui.DrawList.Quads.Count);
+    }
 }

@@ -186,12 +186,13 @@ public sealed class SmallRecordTests : RecordState
         var card = DogCardData.Read(new Dictionary<string, object?> { ["i"] = "60201001" });
         Assert.Equal(("60201001", ""), (card.itemId, card.expire));
 
-        var row = PhbItem.Read(new Dictionary<string, object?> { ["user_id"] = "9", ["nick_name"] = B64("Zed"), ["order"] = "2", ["week_rec_val"] = "40" }, 8);
+        var row = PhbItem.Read(new Dictionary<string, object?> { ["user_id"] = "9", ["nick_name"] = B64("Zed"), ["order"] = "2", ["week_send_val"] = "40" }, 7);
         Assert.Equal(("9", "9", "Zed", 2, 40), (row.userId, row.platNum, row.userNickname, row.nUserOrderIndex, row.nUserCurValue));
         var plain = PhbItem.Read(new Dictionary<string, object?> { ["u"] = "9", ["o"] = "1", ["v"] = "x" }, 1);
         Assert.Equal((1, 0), (plain.nUserOrderIndex, plain.nUserCurValue));
 
         Assert.Equal(23, BeautyPHBItem.Read(new Dictionary<string, object?>(), 2, 2).m_nUserOrder);
-        Assert.Equal(5, BeautyPHBItem.Read(new Dictionary<string, object?> { ["o"] = "5" }, 2, 2).m_nUserOrder);
+        Assert.Equal(23, BeautyPHBItem.Read(new Dictionary<string, object?> { ["o"] = "5" }, 2, 2).m_nUserOrder);
+        Assert.Equal(5, BeautyPHBItem.ReadOwn(new Dictionary<string, object?> { ["o"] = "5" }).m_nUserOrder);
     }
 }
