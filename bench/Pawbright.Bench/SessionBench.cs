@@ -41,7 +41,7 @@ public static class SessionBench
                 t += 0.05f;
                 HTTPBase.CheckTimeOut(DateTime.Now, t);
                 HTTPClientManager.i.Update(t, DateTime.Now);
-                if (sw.Elapsed.TotalSeconds > 30) throw new TimeoutException("login never finished");
+                if (sw.Elapsed.TotalSeconds > 30) throw new TimeoutException("login never finished; the server received: " + string.Join(", ", server.Received.Select(r => string.Join("&", r.Fields.Select(f => f.Key + "=" + f.Value)))));
             }
             return sw.Elapsed.TotalMilliseconds;
         }
@@ -68,6 +68,8 @@ public static class SessionBench
         LoginAction.LogoutGC();
         Global.i = new Global();
         Native.rwPath = data + "/";
+        // The platform code start-up gives this build: the default is a store's code, whose login needs the store's token.
+        Native.platCmd = Native.RowFor(Native.NativeHost.Android, data, data, LocalLang.myLang).platCmd;
         device.MakeCurrent();
         UrlMgr.server = server.BaseUri.ToString();
         UrlMgr.msgServer = server.MessageUri.ToString();
