@@ -121,4 +121,26 @@ public sealed class FrameReaderAndCipherTests
         }
         finally { TEA.KEY = had; }
     }
+
+    sealed class FixedClock(DateTimeOffset at) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => at;
+    }
+
+    [Fact]
+    public void Header_codecs_keep_their_byte_orders_and_the_clock_is_the_hosts()
+    {
+        Assert.Equal(65534, MessageParser.DecodeShort(Hex("FF FE")));
+        Assert.Equal(-2, MessageParser.DecodeInt(Hex("00 FF FF FF FE"), 1));
+        Assert.Equal(Hex("FF FF FF FE"), MessageParser.EncodeInt(-2));
+        Assert.Equal(Hex("12 34"), MessageParser.EncodeShort(0x1234));
+        Assert.Equal(0xFE, MessageParser.DecodeByte(MessageParser.EncodeByte(0x1FE)));
+        var into = new byte[3];
+        ByteHelper.WriteTo(into, 1, 0x51234);
+        Assert.Equal(Hex("00 34 12"), into);
+        Assert.Throws<IndexOutOfRangeException>(() => MessageParser.DecodeInt(Hex("01 02 03"), 0));
+        using var host = new HeadlessHost(new FixedClock(new DateTimeOffset(1970, 1, 1, 0, 0, 1, 500, TimeSpan.Zero)));
+        host.MakeCurrent();
+        Assert.Equal((1500L, 1L), (TimeHelper.ClientNow(), TimeHelper.ClientNowSeconds()));
+    }
 }
