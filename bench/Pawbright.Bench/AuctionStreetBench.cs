@@ -40,8 +40,8 @@ public static class AuctionStreetBench
             host.Step();
             if (scene.m_ZoneUnit.arrZone1[0] != last) (renumbered, last) = (renumbered + 1, scene.m_ZoneUnit.arrZone1[0]);
         });
-        Console.WriteLine($"auction street frame, scrolling over 10,000 stores: {stats.Text}, {renumbered} renumberings (goal: median under 0.3 ms; {Measure.JitNote})");
-        Goal.AtMost("auction street: median frame", stats.Median, 0.3, "ms");
+        Console.WriteLine($"auction street frame, scrolling over 10,000 stores: {stats.Text}, {renumbered} renumberings ({Measure.JitNote})");
+        Goal.AtMost("auction street: median frame", stats.Median, 0.02, "ms");
         AuctionStreetMgr.ResetForTests();
     }
 }

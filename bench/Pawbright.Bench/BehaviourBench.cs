@@ -15,14 +15,23 @@ public static class BehaviourBench
 {
     public static void Run()
     {
+        var (run, walking, interacting, pairs) = Tick(50, "bench_");
+        Console.WriteLine($"{"behaviour tick: 50 dogs in the house, frame",-48} median {run.Median:F3} ms, " +
+                          $"p95 {run.P95:F3} ms, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking}, pairs interacting {interacting} of {pairs})");
+        Goal.AtMost("behaviour: 50 dogs, median frame", run.Median, 2, "ms");
+    }
+
+    /// <summary>The tick of <paramref name="count"/> dogs in a house of their own, laid out ten to a row.</summary>
+    public static (Measure.Samples Run, int Walking, int Interacting, int Pairs) Tick(int count, string prefix)
+    {
         using var host = new HeadlessHost();
         Pawbright.Startup.Global.Ensure().isEnterGame = true;
         BehaviourHouse.Prepare();
         var cam = new Node("cam") { Position = new Vector3(0, 230, -220) };
         var dogs = new List<Node>();
-        for (var i = 0; i < 50; i++)
+        for (var i = 0; i < count; i++)
         {
-            var data = DataFactory.GetData<GameData>("bench_" + i)!;
+            var data = DataFactory.GetData<GameData>(prefix + i)!;
             // Healthy dogs: a fresh record counts as sick and the idle AI would send every dog to bed.
             data.Health = GameData.MaxHealth;
             var dog = DogMgr.BldDog(data, new Vector3(-250 + i % 10 * 50, 0, -150 + i / 10 * 25));
@@ -43,9 +52,27 @@ public static class BehaviourBench
         var run = BehaviourHouse.Frames(host, Keep);
         var walking = dogs.Count(d => d.GetComponent<AIFollow>()!.IsWalking);
         var interacting = BehaviourPairs.Interacting(pairs);
+        foreach (var d in dogs) d.Destroy();
         Pawbright.Startup.Global.i = null;
-        Console.WriteLine($"{"behaviour tick: 50 dogs in the house, frame",-48} median {run.Median:F3} ms, " +
-                          $"p95 {run.P95:F3} ms, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking}, pairs interacting {interacting} of {pairs.Count})");
-        Goal.AtMost("behaviour: 50 dogs, median frame", run.Median, 2, "ms");
+        return (run, walking, interacting, pairs.Count);
+    }
+
+    /// <summary>
+    /// "behaviour-scaling": the same tick with 12, 25, 50 and 100 dogs, each count in a house of its own; the cost
+    /// of a dog should not grow with the dogs beside it.
+    /// </summary>
+    public static void Scaling()
+    {
+        var perDog = new Dictionary<int, double>();
+        // PAWBRIGHT_BENCH_DOGS=100 times one count alone, for a profile of it.
+        var only = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_DOGS"), out var o) ? o : 0;
+        foreach (var n in only > 0 ? [only] : new[] { 12, 25, 50, 100 })
+        {
+            var (run, walking, _, _) = Tick(n, "s" + n + "_");
+            perDog[n] = run.Median / n;
+            Console.WriteLine($"{"behaviour-scaling: " + n + " dogs, frame",-48} median {run.Median:F3} ms, p95 {run.P95:F3} ms, " +
+                              $"{perDog[n] * 1000:F1} us a dog, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking})");
+        }
+        if (only == 0) Goal.AtMost("behaviour-scaling: cost a dog at 100 over at 12", perDog[100] / perDog[12], 1.3, "x");
     }
 }

@@ -42,14 +42,17 @@ public static class BehaviourHouse
         return root;
     }
 
-    /// <summary>Runs 240 frames to settle the dogs, then times 1,200: each frame <paramref name="keep"/> first, then the host's step.</summary>
+    /// <summary>
+    /// Runs at least 240 frames to settle the dogs and until the runtime has compiled its hot code, then times 1,200:
+    /// each frame <paramref name="keep"/> first, then the host's step.
+    /// </summary>
     public static Measure.Samples Frames(HeadlessHost host, Action keep)
     {
-        for (var i = 0; i < 240; i++)
+        Measure.WarmUp(() =>
         {
             keep();
             host.Step();
-        }
+        }, minCalls: 240);
         return Measure.Sample(1200, () =>
         {
             keep();

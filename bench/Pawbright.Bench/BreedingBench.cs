@@ -45,11 +45,11 @@ public static class BreedingBench
             work.AddRange(shuffled);
             StorageMgr.SortList(work);
         });
-        Goal.AtMost("breeding: StorageMgr.SortList, 200 dogs", sort / 1000, 5, "ms");
+        Goal.AtMost("breeding: StorageMgr.SortList, 200 dogs", sort / 1000, 0.6, "ms");
 
         var window = StorageUI.Build(null).GetComponent<StorageUI>()!;
         host.Steps(2);
-        Goal.AtMost("breeding: StorageUI.FreshUI, 200 dogs", Measure.Run("StorageUI.FreshUI, 200 dogs on the floors and in storage", 2000, window.FreshUI) / 1000, 5, "ms");
+        Goal.AtMost("breeding: StorageUI.FreshUI, 200 dogs", Measure.Run("StorageUI.FreshUI, 200 dogs on the floors and in storage", 2000, window.FreshUI) / 1000, 0.012, "ms");
         StorageMgr.LogoutGC();
         DataFactory.LogoutGC();
     }

@@ -28,7 +28,8 @@ public static class FamilyBench
         var window = FamilyHomePageUI.Build(null).GetComponent<FamilyHomePageUI>()!;
         host.Steps(2);
         var panel = window.nFamilyHomeUI!;
-        BenchMedian.Print("NFamilyHomeUI.FreshUI, 2,000 cached families", 500, () => panel.FreshUI(true), p95: false);
+        // Goals from the figure: about five times this tree's median, above the spread the machine's load gives.
+        Goal.AtMost("family: NFamilyHomeUI.FreshUI, 2,000 families, median", BenchMedian.Print("NFamilyHomeUI.FreshUI, 2,000 cached families", 500, () => panel.FreshUI(true), p95: false), 0.2, "ms");
 
         var board = FMainPageMgr.i.dataDic[1];
         for (var n = 0; n < 200; n++)
@@ -41,7 +42,7 @@ public static class FamilyBench
         var page = window.familyUI!.fMainPageUI!;
         window.familyUI.Node.SetActive(true);
         host.Steps(2);
-        BenchMedian.Print("FMainPageUI.FreshPageUI, 200-entry board", 500, () => page.FreshPageUI(1), p95: false);
+        Goal.AtMost("family: FMainPageUI.FreshPageUI, 200 entries, median", BenchMedian.Print("FMainPageUI.FreshPageUI, 200-entry board", 500, () => page.FreshPageUI(1), p95: false), 0.2, "ms");
         FamilyUI.LogouGC();
     }
 }

@@ -7,7 +7,7 @@ namespace Pawbright.Bench;
 
 /// <summary>
 /// "farm": a headless yard garden with all 12 plots planted at different stages and the money tree, stepped frame by
-/// frame (plot drawing every half second, needs every five, the one-second growth clock). Goal: median under 0.3 ms.
+/// frame (plot drawing every half second, needs every five, the one-second growth clock). Goal: median at most 0.05 ms.
 /// </summary>
 public static class FarmBench
 {
@@ -44,6 +44,6 @@ public static class FarmBench
         var planted = garden.landCells.Count(c => c.attr is { plantInfo.IsEmpty: false });
         Pawbright.Startup.Global.i = null;
         Console.WriteLine($"{"farm: yard garden, 12 planted plots and the tree, frame",-48} {stats.Text} ({planted} planted, tree level {tree.m_myTreeData?.m_nLevel}) [{Measure.JitNote}]");
-        Goal.AtMost("farm: median frame", stats.Median, 0.3, "ms");
+        Goal.AtMost("farm: median frame", stats.Median, 0.05, "ms");
     }
 }

@@ -44,7 +44,7 @@ public static class FurnitureBench
             // The frame the floor is entered in, which also ends the models the floor left.
             host.Step();
         }
-        Goal.AtMost("furniture: entering a floor with 60 placed pieces", Measure.Run("furniture: entering a floor with 60 placed pieces", 40, Enter) / 1000, 100, "ms");
+        Goal.AtMost("furniture: entering a floor with 60 placed pieces", Measure.Run("furniture: entering a floor with 60 placed pieces", 40, Enter) / 1000, 2.5, "ms");
         Console.WriteLine($"  built {m.items.Count} pieces, {grid.CellCount - Enumerable.Range(0, grid.Width * grid.Depth).Count(i => grid.IsWalkable(i % grid.Width, i / grid.Width))} blocked cells");
         m.Gc();
 
@@ -60,7 +60,7 @@ public static class FurnitureBench
         }
         var busy = Measure.Frames(600, () => host.Step());
         Console.WriteLine($"{"furniture: 40 decoration scripts, frame",-56} {busy.Text} (empty frame {empty.Text}; scripts {busy.Median - empty.Median:F3} ms)");
-        Goal.AtMost("furniture: 40 decoration scripts, frame less the empty frame, median", busy.Median - empty.Median, 0.5, "ms");
+        Goal.AtMost("furniture: 40 decoration scripts, frame less the empty frame, median", busy.Median - empty.Median, 0.04, "ms");
         Pawbright.Startup.Global.i = null;
     }
 }

@@ -65,6 +65,6 @@ public static class HouseEnterBench
         times.Sort();
         var sorted = times.ToArray();
         Console.WriteLine($"{"house-enter: EnterRoom, 12 dogs built",-48} median {Measure.Percentile(sorted, 0.5),7:F2} ms  p95 {Measure.Percentile(sorted, 0.95),7:F2} ms  {bytes / times.Count / 1024.0,8:F0} KB/op  (goal 60 ms; {Measure.JitNote})");
-        Goal.AtMost("house-enter: EnterRoom, 12 dogs, median", Measure.Percentile(sorted, 0.5), 60, "ms");
+        Goal.AtMost("house-enter: EnterRoom, 12 dogs, median", Measure.Percentile(sorted, 0.5), 30, "ms");
     }
 }

@@ -34,18 +34,21 @@ public static class MoneyBench
             placed.key = placed.sId + "_" + placed.idx;
             money.NewMoneyIcon(new Node(placed.key), placed);
         }
-        Median("MoneyManager frame + second + minute, 100 producers", 2000, () =>
+        var steps = Median("MoneyManager frame + second + minute, 100 producers", 2000, () =>
         {
             money.Update();
             money.UpdateSecond();
             money.UpdatePerMin();
         });
+        // From the figure: about five times this tree's median, above the spread the machine's load gives.
+        Goal.AtMost("money: MoneyManager steps, 100 producers, median", steps, 0.05, "ms");
     }
 
-    static void Median(string label, int iterations, Action op)
+    static double Median(string label, int iterations, Action op)
     {
         Measure.WarmUp(op, Math.Max(iterations / 10, 5), 10);
         var run = Measure.Sample(iterations, op);
         Console.WriteLine(FormattableString.Invariant($"{label}: median {run.Median:F3} ms, p95 {run.P95:F3} ms, {run.Allocated / iterations} B per op"));
+        return run.Median;
     }
 }

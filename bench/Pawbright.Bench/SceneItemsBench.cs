@@ -59,4 +59,34 @@ public static class SceneItemsBench
         Goal.AtMost("scene items: median frame", stats.Median, 2, "ms");
         Console.WriteLine($"{"scene items: 200 coins resting, 40 markers, frame",-48} {stats.Text} ({resting} coins, {still} at rest, {blinking} ready; the markers' step alone {markersOnly.Median:F3} ms, the frame without the coins {withoutCoins.Median:F3} ms) [{Measure.JitNote}]");
     }
+
+    /// <summary>
+    /// "scene-items-scaling": 100, 200 and 400 coins come to rest on a floor of their own, then the frame of them
+    /// alone; a resting coin should cost the same however many lie beside it.
+    /// </summary>
+    public static void Scaling()
+    {
+        var medians = new Dictionary<int, double>();
+        foreach (var n in new[] { 100, 200, 400 })
+        {
+            using var host = new HeadlessHost();
+            Pawbright.Startup.Global.Ensure().isEnterGame = true;
+            var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
+            floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
+            House.i.actScope = House.RoomScope(300, 180);
+            // Ten coins a drop, twenty drops a row across the room.
+            for (var k = 0; k < n / 10; k++) ItemFactory.DropCoin(-280 + k % 20 * 28, 0, -100 + k / 20 * 60, 200, "bench");
+            for (var i = 0; i < 1200; i++) host.Step();
+            var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
+            var still = coins.Count(c => c.Body.IsKinematic);
+            var stats = Measure.Frames(600, () => host.Step());
+            foreach (var c in coins) c.Node.Destroy();
+            host.Step();
+            Pawbright.Startup.Global.i = null;
+            Goal.Scene($"scene-items-scaling: {n} coins at rest", coins.Count == n && still == n, $"{coins.Count} coins, {still} at rest");
+            medians[n] = stats.Median;
+            Console.WriteLine($"{"scene-items-scaling: " + n + " coins resting, frame",-48} {stats.Text} ({stats.Median / n * 1000:F2} us a coin)");
+        }
+        Goal.AtMost("scene-items-scaling: 400 resting coins over 100", medians[400] / medians[100], 2, "x");
+    }
 }

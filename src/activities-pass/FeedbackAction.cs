@@ -104,7 +104,7 @@ public sealed class FeedbackAction : AbstractBaseAction
     // The window closed during the box: the numbers and dots still follow, nothing else shows.
     static bool Closed()
     {
-        if (TitledWindow.IsShown<UIWindowFeedback>()) return false;
+        if (UIWindowFeedback.IsShown) return false;
         FeedbackMgr.RefreshFeedbackRedPoint();
         MessageManager.Instance.Publish(Message.FEED_BACK_REFRESH);
         return true;

@@ -126,38 +126,12 @@ public sealed class NFamilyHomeUI : Behaviour
 
     public void OnClickSearch()
     {
-        var m = FamilyMgr.i;
-        var t = qh_search?.Value ?? "";
-        if (t.Length == 0)
-        {
-            m.s_index = FamilyMgr.DEFAULT_INDEX;
-            if (m.familiesDic.ContainsKey(FamilyMgr.DEFAULT_INDEX)) FreshUI(true);
-            return;
-        }
-        m.s_index = t;
-        if (m.familiesDic.ContainsKey(t))
-        {
-            FreshUI(true);
-            return;
-        }
-        var jo = GameUtils.GetJSONObject("familylist", ProtocolConstants.Family.CMD_SEARCH, "name", CommonUtils.Base64Encode(t));
-        jo.JustAdd(FamilyListAction.LIST_KEY, t);
-        GameUtils.SendMsg(jo);
+        if (FamilyMgr.i.Search(qh_search?.Value ?? "")) FreshUI(true);
     }
 
     public void OnClickJoin()
     {
-        if (selected?.data is not { } family)
-        {
-            ShowTiShi(LangMgr.GetMsgContent("FAMILY_CHOOSE_ONE"));
-            return;
-        }
-        if ((DataFactory.MyUserData?.level ?? 0) < ProtocolConstants.Family.ADD_LVL)
-        {
-            ShowTiShi(LangMgr.GetMsgContent("FAMILY_APPLY_LVL").Replace("{0}", ProtocolConstants.Family.ADD_LVL.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
-            return;
-        }
-        GameUtils.SendMsg("familypeople", ProtocolConstants.FamilyPeople.CMD_CREATE, "id", family.f_id);
+        if (FamilyMgr.Apply(selected?.data) is { } refused) ShowTiShi(refused);
     }
 
     public void OnClickCreate()

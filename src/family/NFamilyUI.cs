@@ -200,38 +200,13 @@ public sealed class HomePageUI : Behaviour
 
     public void OnClickSearch()
     {
-        var m = FamilyMgr.i;
         var t = (qh_search?.text ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
-        if (t.Length == 0)
-        {
-            m.s_index = FamilyMgr.DEFAULT_INDEX;
-            if (m.familiesDic.ContainsKey(FamilyMgr.DEFAULT_INDEX)) FreshUI();
-            return;
-        }
-        m.s_index = t;
-        if (m.familiesDic.ContainsKey(t))
-        {
-            FreshUI();
-            return;
-        }
-        var jo = GameUtils.GetJSONObject("familylist", ProtocolConstants.Family.CMD_SEARCH, "name", CommonUtils.Base64Encode(t));
-        jo.JustAdd(FamilyListAction.LIST_KEY, t);
-        GameUtils.SendMsg(jo);
+        if (FamilyMgr.i.Search(t)) FreshUI();
     }
 
     public void OnClickJoin()
     {
-        if (selected?.data is not { } family)
-        {
-            ShowTiShi(LangMgr.GetMsgContent("FAMILY_CHOOSE_ONE"));
-            return;
-        }
-        if ((DataFactory.MyUserData?.level ?? 0) < ProtocolConstants.Family.ADD_LVL)
-        {
-            ShowTiShi(MsgFormat.Fill(LangMgr.GetMsgContent("FAMILY_APPLY_LVL"), [ProtocolConstants.Family.ADD_LVL.ToString(System.Globalization.CultureInfo.InvariantCulture)]));
-            return;
-        }
-        GameUtils.SendMsg("familypeople", ProtocolConstants.FamilyPeople.CMD_CREATE, "id", family.f_id);
+        if (FamilyMgr.Apply(selected?.data) is { } refused) ShowTiShi(refused);
     }
 
     public void OnClickCreate()

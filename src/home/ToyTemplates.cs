@@ -38,6 +38,14 @@ public static class ToyTemplates
         return n;
     }
 
+    /// <summary>The box that answers touches for the whole toy.</summary>
+    static void Box(Node root, Vector3 center, Vector3 size)
+    {
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+    }
+
     static Node BallModel(Node? parent, string name, float d, string hex)
     {
         var root = new Node(name, parent);
@@ -50,9 +58,7 @@ public static class ToyTemplates
     {
         var root = new Node("20210001", parent);
         Part(root, PrimitiveType.Cylinder, "model", new Vector3(0, 1, 0), new Vector3(24, 1.5f, 24), "F07AC0");
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 1, 0);
-        box.Size = new Vector3(24, 3, 24);
+        Box(root, new Vector3(0, 1, 0), new Vector3(24, 3, 24));
         return root;
     }
 
@@ -63,9 +69,7 @@ public static class ToyTemplates
         // The content rests at the pot's origin when full; its surface sits at the bowl's rim.
         var full = new Node(content, root);
         Part(full, PrimitiveType.Cylinder, "surface", new Vector3(0, 8, 0), new Vector3(18, 0.6f, 18), hex);
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 4, 0);
-        box.Size = new Vector3(22, 8, 22);
+        Box(root, new Vector3(0, 4, 0), new Vector3(22, 8, 22));
         return root;
     }
 
@@ -73,9 +77,7 @@ public static class ToyTemplates
     {
         var root = new Node("30310001", parent);
         Part(root, PrimitiveType.Cube, "model", new Vector3(0, 5, 0), new Vector3(8, 10, 4), "9FE0F0");
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 5, 0);
-        box.Size = new Vector3(8, 10, 4);
+        Box(root, new Vector3(0, 5, 0), new Vector3(8, 10, 4));
         return root;
     }
 
@@ -107,9 +109,7 @@ public static class ToyTemplates
         var part = top.AddComponent<Balloon>();
         part.parent = main;
         top.AddComponent<SphereCollider>().Radius = 0.5f;
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 9, 0);
-        box.Size = new Vector3(9, 18, 9);
+        Box(root, new Vector3(0, 9, 0), new Vector3(9, 18, 9));
         return root;
     }
 
@@ -118,9 +118,7 @@ public static class ToyTemplates
         var root = new Node("20510000", parent);
         Part(root, PrimitiveType.Cylinder, "model", new Vector3(0, 3, 0), new Vector3(2, 3, 2), "D02020");
         Part(root, PrimitiveType.Sphere, "tip", new Vector3(0, 6.5f, 0), new Vector3(2, 1, 2), "F0D020");
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 3.5f, 0);
-        box.Size = new Vector3(2, 7, 2);
+        Box(root, new Vector3(0, 3.5f, 0), new Vector3(2, 7, 2));
         return root;
     }
 

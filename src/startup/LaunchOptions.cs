@@ -105,7 +105,7 @@ public sealed class LaunchOptions
         // Activities
         (ActivitiesRun.SceneName, "the time-limited activity's recharge page and race, a gift code from the options window, the sign-in calendar"),
         (LotteryRun.SceneName, "the daily reward's boxes, ten capsules and the draw panel, the prize wheel stopped on the server's prize"),
-        (SeasonPassRun.SceneName, "the season pass window's rewards, a claim into the reward pop-up, the missions, the buy-level window"),
+        (SeasonPassRun.SceneName, "the season pass window's rewards, a claim into the reward pop-up, the missions, the buy-level window; the rebate window, a draw's box and its pop-up"),
         (WelfareRun.SceneName, "the newcomer welfare's stages, missions, a claim and the puppy bar; a street chest; the pay-point and signet exchanges, a dismantle"),
         // Auction street
         (AuctionRun.SceneName, "the auction street, the family's stores, a store's interior, a listing's preview with a bid, the auction mail"),

@@ -107,66 +107,44 @@ public sealed partial class UIParent : Behaviour
 
     public static void AddUIToLayer<T>(UILayerDef layer, bool modifyLayer, OpenCallBack? callBack, object? param) where T : QhBaseUI
     {
-        var m = _instance;
-        if (m is null) return;
-        if (!m.uiCameraDic.TryGetValue(layer, out var layerNode))
-        {
-            DebugTool.LogError("invalid layer mask");
-            return;
-        }
-        var key = Key(typeof(T));
-        if (m.uiRecordDic.TryGetValue(key, out var go) && !go.IsDestroyed)
-        {
-            go.SetActive(true);
-            m.Raise(go);
-            if (modifyLayer) SetLayerRecursively(go, m.uiLayerDic[layer]);
-            SetUIAnchorCamera(layerNode, go);
-            if (callBack is not null && go.GetComponent<T>() is { } ui) callBack(ui, param);
-            return;
-        }
-        m.Load<T>(key, layer, callBack, param, null, null);
+        if (_instance is not { } m || !m.Reopen<T>(layer, modifyLayer, out var go)) return;
+        if (go is null) m.Load<T>(Key(typeof(T)), layer, callBack, param, null, null);
+        else if (callBack is not null && go.GetComponent<T>() is { } ui) callBack(ui, param);
     }
 
     public static void AddUIToLayer<T>(UILayerDef layer, object? param) where T : QhBaseUI
     {
-        var m = _instance;
-        if (m is null) return;
+        if (_instance is not { } m) return;
         m.openUIParamDic[typeof(T)] = param;
-        if (!m.uiCameraDic.TryGetValue(layer, out var layerNode))
-        {
-            DebugTool.LogError("invalid layer mask");
-            return;
-        }
-        var key = Key(typeof(T));
-        if (m.uiRecordDic.TryGetValue(key, out var go) && !go.IsDestroyed)
-        {
-            go.SetActive(true);
-            m.Raise(go);
-            SetUIAnchorCamera(layerNode, go);
-            return;
-        }
-        m.Load<T>(key, layer, null, null, null, null);
+        if (m.Reopen<T>(layer, false, out var go) && go is null) m.Load<T>(Key(typeof(T)), layer, null, null, null, null);
     }
 
     public static void AddUIToLayer<T>(UILayerDef layer, OpenCallBack? openCall, object? openParam, CloseCallBack? closeCall, object? closeParam) where T : QhBaseUI
     {
-        var m = _instance;
-        if (m is null) return;
-        if (!m.uiCameraDic.TryGetValue(layer, out var layerNode))
+        if (_instance is not { } m || !m.Reopen<T>(layer, false, out var go)) return;
+        if (go is null) m.Load<T>(Key(typeof(T)), layer, openCall, openParam, closeCall, closeParam);
+        else if (openCall is not null && go.GetComponent<QhBaseUI>() is { } ui) m.StartRoutine(YieldCallOpenFunc(ui, openCall, openParam));
+    }
+
+    /// <summary>
+    /// Shows window T again where it is already open: active, raised and anchored to <paramref name="layer"/>'s camera
+    /// (<paramref name="open"/> is its node, null where T is not open yet). False where the layer is unknown.
+    /// </summary>
+    private bool Reopen<T>(UILayerDef layer, bool modifyLayer, out Node? open) where T : QhBaseUI
+    {
+        open = null;
+        if (!uiCameraDic.TryGetValue(layer, out var layerNode))
         {
             DebugTool.LogError("invalid layer mask");
-            return;
+            return false;
         }
-        var key = Key(typeof(T));
-        if (m.uiRecordDic.TryGetValue(key, out var go) && !go.IsDestroyed)
-        {
-            go.SetActive(true);
-            m.Raise(go);
-            SetUIAnchorCamera(layerNode, go);
-            if (openCall is not null && go.GetComponent<QhBaseUI>() is { } ui) m.StartRoutine(YieldCallOpenFunc(ui, openCall, openParam));
-            return;
-        }
-        m.Load<T>(key, layer, openCall, openParam, closeCall, closeParam);
+        if (!uiRecordDic.TryGetValue(Key(typeof(T)), out var go) || go.IsDestroyed) return true;
+        go.SetActive(true);
+        Raise(go);
+        if (modifyLayer) SetLayerRecursively(go, uiLayerDic[layer]);
+        SetUIAnchorCamera(layerNode, go);
+        open = go;
+        return true;
     }
 
     /// <summary>Adopts an existing node as window T on <paramref name="layer"/>.</summary>

@@ -147,10 +147,22 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var m in _characterMovers)
             if (m._moverStamp != step && StepLive(m)) { m._moverStamp = step; _movers.Add((m, m._stepBody)); }
         _movers.Sort(static (x, y) => x.Collider._registryIndex.CompareTo(y.Collider._registryIndex));
+        // A pair of which neither side is a trigger nor a part of a dynamic body makes no contact, so a mover that is
+        // neither needs only the colliders that are: in registry order, as the grid's candidates would come.
+        _reactive.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+            if (StepLive(_colliders[i]) && Reactive(_colliders[i])) _reactive.Add(_colliders[i]);
         foreach (var (a, rbA) in _movers)
         {
             if (!a._stepLive) continue;
-            Near(a, -1);
+            if (!Reactive(a) && _reactive.Count <= ReactiveScan)
+            {
+                // No contact moves this mover, and what is past a moved collider is what comes next in the list.
+                foreach (var b in _reactive)
+                    if (!ReferenceEquals(a, b)) TestPair(a, rbA, b);
+                continue;
+            }
+            Near(a, -1, !Reactive(a));
             for (var k = 0; k < _candidates.Count; k++)
             {
                 var b = _candidates[k];
@@ -158,12 +170,19 @@ public sealed class PhysicsSystem : EngineSystem
                 if (TestPair(a, rbA, b))
                 {
                     // Something moved: what the mover can reach now is looked up again past this collider.
-                    Near(a, b._registryIndex);
+                    Near(a, b._registryIndex, !Reactive(a));
                     k = -1;
                 }
             }
         }
     }
+
+    // Up to this many colliders that can make contacts, a quiet mover walks them all rather than asking the grid.
+    private const int ReactiveScan = 48;
+    private readonly List<Collider> _reactive = new();
+
+    // A side that makes a pair count: a trigger, or a part of a dynamic body (a character mover is never one).
+    private static bool Reactive(Collider c) => c.IsTrigger || (c._stepBody is { IsDynamic: true } && c is not CharacterMover);
 
     private void CollectBodyColliders(Node node, Rigidbody rb, bool root, int step)
     {
@@ -195,19 +214,22 @@ public sealed class PhysicsSystem : EngineSystem
         return c._stepLive;
     }
 
-    // Candidates for the mover, in registry order, after the given registry index.
-    private void Near(Collider a, int after) => Near(a.Bounds, after, _candidates);
+    // Candidates for the mover, in registry order, after the given registry index; only those that make contacts when the mover does not.
+    private void Near(Collider a, int after, bool reactiveOnly)
+    {
+        Near(a.Bounds, after, _candidates, reactiveOnly);
+    }
 
     /// <summary>Fills <paramref name="into"/> with the colliders whose box may meet <paramref name="box"/>, in registry order, past registry index <paramref name="after"/>.</summary>
-    internal void Near(in Bounds box, int after, List<Collider> into)
+    internal void Near(in Bounds box, int after, List<Collider> into, bool reactiveOnly = false)
     {
         into.Clear();
         _grid.Query(box, into);
-        if (after >= 0)
+        if (after >= 0 || reactiveOnly)
         {
             var kept = 0;
             for (var i = 0; i < into.Count; i++)
-                if (into[i]._registryIndex > after) into[kept++] = into[i];
+                if (into[i]._registryIndex > after && (!reactiveOnly || (StepLive(into[i]) && Reactive(into[i])))) into[kept++] = into[i];
             into.RemoveRange(kept, into.Count - kept);
         }
         into.Sort(ByRegistry);

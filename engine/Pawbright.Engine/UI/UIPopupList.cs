@@ -153,12 +153,12 @@ public sealed class UIPopupList : Behaviour
         drop.AddComponent(new UIPanel { Depth = TopPanelDepth(host, ownPanel) + 1 });
         DropDown = drop;
 
-        var bg = AddBackground(drop, size);
+        var bg = AddPlate(drop, "Background", BackgroundSprite, BackgroundColor, size, 0);
         UICollider.Ensure(bg.Node);
 
         _labels.Clear();
         _highlighted = -1;
-        _highlight = AddHighlight(drop, new Vector2(itemW, itemH));
+        _highlight = AddPlate(drop, "Highlight", HighlightSprite, HighlightColor, new Vector2(itemW, itemH), 1);
         _highlight.Node.SetActive(false);
         for (var i = 0; i < Items.Count; i++)
         {
@@ -228,45 +228,25 @@ public sealed class UIPopupList : Behaviour
         Value = text;
     }
 
-    private UIWidget AddBackground(Node drop, Vector2 size)
+    /// <summary>A top-left plate of the drop-down: the sliced sprite where the atlas has one, a plain colour otherwise.</summary>
+    private UIWidget AddPlate(Node drop, string name, string sprite, Color color, Vector2 size, int depth)
     {
-        var n = new Node("Background", drop) { Layer = Node.Layer };
+        var n = new Node(name, drop) { Layer = Node.Layer };
         UIWidget w;
-        if (AtlasName.Length > 0 && BackgroundSprite.Length > 0)
+        if (AtlasName.Length > 0 && sprite.Length > 0)
         {
             var s = n.AddComponent<UISprite>();
-            s.AtlasName = AtlasName; s.SpriteName = BackgroundSprite; s.Type = UISpriteType.Sliced;
+            s.AtlasName = AtlasName; s.SpriteName = sprite; s.Type = UISpriteType.Sliced;
             w = s;
         }
         else
         {
             w = n.AddComponent<UITexture>();
-            w.Color = BackgroundColor;
+            w.Color = color;
         }
         w.Pivot = UIPivot.TopLeft;
         w.Size = size;
-        w.Depth = 0;
-        return w;
-    }
-
-    private UIWidget AddHighlight(Node drop, Vector2 size)
-    {
-        var n = new Node("Highlight", drop) { Layer = Node.Layer };
-        UIWidget w;
-        if (AtlasName.Length > 0 && HighlightSprite.Length > 0)
-        {
-            var s = n.AddComponent<UISprite>();
-            s.AtlasName = AtlasName; s.SpriteName = HighlightSprite; s.Type = UISpriteType.Sliced;
-            w = s;
-        }
-        else
-        {
-            w = n.AddComponent<UITexture>();
-            w.Color = HighlightColor;
-        }
-        w.Pivot = UIPivot.TopLeft;
-        w.Size = size;
-        w.Depth = 1;
+        w.Depth = depth;
         return w;
     }
 

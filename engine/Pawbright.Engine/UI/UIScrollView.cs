@@ -35,23 +35,7 @@ public sealed class UIScrollView : Behaviour
     public bool CanMoveVertically => Movement != UIScrollMovement.Horizontal;
 
     /// <summary>Bounds of the content (active widgets below the panel) in the panel's local coordinates.</summary>
-    public Rect Bounds
-    {
-        get
-        {
-            var widgets = Node.GetComponentsInChildren<UIWidget>();
-            if (widgets.Count == 0) return default;
-            var inv = Node.WorldToLocal;
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            foreach (var w in widgets)
-                foreach (var c in w.WorldCorners)
-                {
-                    var l = Vector3.Transform(new Vector3(c, 0), inv);
-                    x0 = MathF.Min(x0, l.X); y0 = MathF.Min(y0, l.Y); x1 = MathF.Max(x1, l.X); y1 = MathF.Max(y1, l.Y);
-                }
-            return Rect.MinMax(x0, y0, x1, y1);
-        }
-    }
+    public Rect Bounds => UIMath.RelativeBounds(Node, Node);
 
     public bool ShouldMoveHorizontally => Bounds.Width > Panel.ClipRegion.Width + 0.5f;
     public bool ShouldMoveVertically => Bounds.Height > Panel.ClipRegion.Height + 0.5f;

@@ -75,6 +75,7 @@ public sealed class BabyModule : IModuleHandler
             };
             var id = PlayerStore.AddDog(c, me, dog);
             GameDb.Execute(c, "UPDATE litters SET state = $s WHERE uuid = $id", ("$s", next), ("$id", uuid));
+            PassStore.Count(ctx, c, me, 30005);
             if (next is 3 or 4) BreedStore.Queue(c, l.OtherUser, me, 10, "10130", ctx.Now, uuid);
             return DogRecords.Row(me, dog with { DogId = id }, true, ctx.Now);
         });

@@ -165,6 +165,7 @@ public sealed class BeautyContest(HandshakeSettings settings)
             GameDb.Execute(c, "INSERT OR IGNORE INTO bty_vote_devices(day, device_hash, user_id) VALUES($d, $h, $u)", ("$d", day), ("$h", device), ("$u", me));
             GameDb.Execute(c, "UPDATE bty_entries SET tickets = tickets + 1 WHERE week = $w AND num = $n", ("$w", Week(ctx.Now)), ("$n", num));
             tickets = entry.Tickets + 1;
+            PassStore.Count(ctx, c, me, 30006);
         });
         if (refusal == NoFreeVote) return ModuleReply.Fail("1").With("rt", NoFreeVote);
         if (refusal is not null) return ModuleReply.Fail(refusal);

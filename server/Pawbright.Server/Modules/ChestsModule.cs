@@ -49,6 +49,7 @@ public sealed class ChestsModule : IModuleHandler
             GameDb.Execute(c, "INSERT INTO park_chests_opened (user_id, num, day) VALUES ($u, $n, $d)",
                 ("$u", me), ("$n", num), ("$d", ctx.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
             GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", power - PowerCost), ("$u", me));
+            PassStore.Count(ctx, c, me, PassStore.PowerMission, PowerCost);
             if (num % 20 == 0) return ModuleReply.Ok().With("t", "6");
             var items = new Dictionary<string, object?>(StringComparer.Ordinal);
             foreach (var id in BagStore.ChestRewards)

@@ -61,6 +61,7 @@ public sealed class ChestsNewModule : IModuleHandler
             GameDb.Execute(c, "INSERT INTO park_chests_opened (user_id, num, day) VALUES ($u, $n, $d)", ("$u", me), ("$n", num), ("$d", Day(ctx.Now)));
             var left = power - PowerCost;
             GameDb.Execute(c, "UPDATE props SET power = $p WHERE user_id = $u", ("$p", left), ("$u", me));
+            PassStore.Count(ctx, c, me, PassStore.PowerMission, PowerCost);
             var reply = ModuleReply.Ok().With("p", left.ToString(CultureInfo.InvariantCulture));
             if (num % 20 == 0) return reply.With("rt", Empty);
             var rows = new List<object?>();

@@ -131,6 +131,7 @@ public sealed class EmailModule : IModuleHandler
             GameDb.Execute(c, "INSERT INTO board_msgs(owner, writer, text, created) VALUES($u, $w, $t, $c)",
                 ("$u", tu), ("$w", me), ("$t", text), ("$c", FieldCheck.Stamp(ctx.Now)));
             if (tu != me) GameDb.Execute(c, "INSERT OR IGNORE INTO board_new(owner) VALUES($u)", ("$u", tu));
+            PassStore.Count(ctx, c, me, 20005);
             // The reply brings what is newer than the poster's mark, the post among it.
             var since = st.Length > 0 ? st : FieldCheck.Stamp(ctx.Now.AddSeconds(-1));
             return ModuleReply.Ok().With("ed", Rows(c, tu, "2", since)).With("ac", FieldCheck.Text(Count(c, tu)));

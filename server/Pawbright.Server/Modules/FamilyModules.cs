@@ -9,10 +9,10 @@ public static class FamilyEvents
     public const string Join = "10950", Leave = "10951", Removed = "10952", Post = "10953", Donate = "10954", Upgrade = "10955";
 }
 
-/// <summary>"familylist": pages, the own record, founding, search and the family shop.</summary>
-public sealed class FamilyListModule : IModuleHandler
+/// <summary>A family module whose every command runs in one write, on the family tables made first.</summary>
+public abstract class FamilyWriteModule : IModuleHandler
 {
-    public string Key => "familylist";
+    public abstract string Key { get; }
 
     public ModuleReply Handle(ModuleContext ctx)
     {
@@ -22,7 +22,16 @@ public sealed class FamilyListModule : IModuleHandler
         return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
     }
 
-    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    /// <summary>The command for player <paramref name="id"/> on the writer's connection; a reply other than "rm" 0 undoes its writes.</summary>
+    protected abstract ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id);
+}
+
+/// <summary>"familylist": pages, the own record, founding, search and the family shop.</summary>
+public sealed class FamilyListModule : FamilyWriteModule
+{
+    public override string Key => "familylist";
+
+    protected override ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
     {
         switch (ctx.Cmd)
         {
@@ -243,6 +252,7 @@ public sealed class FamilyListModule : IModuleHandler
             if (power < 4) return ModuleReply.Fail("1").With("ret_type", "3");
             if (GameDb.Execute(c, "UPDATE props SET power = power - 4 WHERE user_id = $u AND power >= 4", ("$u", id)) != 1)
                 return ModuleReply.Fail("1").With("ret_type", "3");
+            PassStore.Count(ctx, c, id, PassStore.PowerMission, 4);
             var stamp = FieldCheck.Stamp(now);
             GameDb.Execute(c, "UPDATE families SET tree_all = tree_all + 1, tree_time = $t WHERE id = $f", ("$t", stamp), ("$f", fid));
             GameDb.Execute(c, """
@@ -286,9 +296,9 @@ public sealed class FamilyListModule : IModuleHandler
 }
 
 /// <summary>"familypeople": the own member record, applying, leaving and the member list.</summary>
-public sealed class FamilyPeopleModule : IModuleHandler
+public sealed class FamilyPeopleModule : FamilyWriteModule
 {
-    public string Key => "familypeople";
+    public override string Key => "familypeople";
 
     public static Dictionary<string, object?> Row(SqliteConnection c, long familyId, long userId)
     {
@@ -306,15 +316,7 @@ public sealed class FamilyPeopleModule : IModuleHandler
         };
     }
 
-    public ModuleReply Handle(ModuleContext ctx)
-    {
-        var id = ctx.UserId!.Value;
-        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
-        // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
-        return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
-    }
-
-    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    protected override ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
     {
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid)) return ModuleReply.Fail("1");
         var me = FamilyStore.MemberOf(c, id);
@@ -452,19 +454,11 @@ public sealed class FamilyStoreDogModule : IModuleHandler
 }
 
 /// <summary>"familypost": the family's post table.</summary>
-public sealed class FamilyPostModule : IModuleHandler
+public sealed class FamilyPostModule : FamilyWriteModule
 {
-    public string Key => "familypost";
+    public override string Key => "familypost";
 
-    public ModuleReply Handle(ModuleContext ctx)
-    {
-        var id = ctx.UserId!.Value;
-        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
-        // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
-        return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
-    }
-
-    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    protected override ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
     {
         if (ctx.Cmd is not ("1" or "4") || !FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");
@@ -512,19 +506,11 @@ public sealed class FamilyPostModule : IModuleHandler
 }
 
 /// <summary>"familymsg": the board's older pages, newer entries and members' messages.</summary>
-public sealed class FamilyMsgModule : IModuleHandler
+public sealed class FamilyMsgModule : FamilyWriteModule
 {
-    public string Key => "familymsg";
+    public override string Key => "familymsg";
 
-    public ModuleReply Handle(ModuleContext ctx)
-    {
-        var id = ctx.UserId!.Value;
-        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
-        // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
-        return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
-    }
-
-    ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
+    protected override ModuleReply Run(ModuleContext ctx, SqliteConnection c, long id)
     {
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var fid) || FamilyStore.MemberOf(c, id) is not { Post: < 106 } me || me.FamilyId != fid)
             return ModuleReply.Fail("1");

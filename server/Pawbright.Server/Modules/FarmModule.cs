@@ -232,6 +232,7 @@ public sealed class FarmModule : IModuleHandler
             GameDb.Execute(c, "INSERT INTO farm_flowers(owner, flower, n) VALUES($o, $f, $n) ON CONFLICT(owner, flower) DO UPDATE SET n = n + $n",
                 ("$o", me), ("$f", def.Flower), ("$n", gained));
             SetPlant(c, me, plot, "", 0, ctx.Now, 0, 0);
+            if (quick) PassStore.Count(ctx, c, me, 20007);
             return null;
         });
         if (refused is not null) return ModuleReply.Fail(refused);

@@ -95,6 +95,7 @@ public sealed class GameModule : IModuleHandler
             EnsureTables(c);
             if (!HasMachine(c, owner, item, idx)) return ModuleReply.Fail(NoMachine);
             if (!Accounts.TrySpendBones(c, me, bet, boundFirst: false)) return ModuleReply.Fail(NoBones);
+            PassStore.Count(ctx, c, me, type == Frisbee ? 20009 : 20010);
             if (won) Accounts.Grant(c, me, 0, bet * rate);
             else
                 GameDb.Execute(c, """

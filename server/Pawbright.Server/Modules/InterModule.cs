@@ -183,6 +183,7 @@ public sealed class InterModule : IModuleHandler
             ("$mi", (object?)mi ?? DBNull.Value), ("$mp", (object?)mp ?? DBNull.Value), ("$opt", opt), ("$bb", baby));
         if (cost > 0 && GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u AND power >= $p", ("$p", cost), ("$u", me)) != 1)
             throw new UndoWrite(ModuleReply.Fail("4"));
+        PassStore.Count(ctx, c, me, PassStore.PowerMission, cost);
 
         // The player is the pair's first side: "im" "1".
         var reply = ModuleReply.Ok().With("im", "1").With("v", FieldCheck.Text(opened ? val : pending)).With("ru", opened ? "1" : "2")

@@ -150,6 +150,7 @@ public sealed class MarketModule : IModuleHandler
             if (GameDb.Execute(c, "UPDATE market_listings SET state = 1 WHERE uuid = $id AND state = 0", ("$id", uuid)) != 1)
                 throw new UndoWrite(Refuse(NoListing));
             Accounts.Grant(c, l.Seller, l.Gold ? l.Price : 0, l.Gold ? 0 : l.Price);
+            PassStore.Count(ctx, c, uid, 30002);
             var reply = ModuleReply.Ok().With("market_data", Record(ctx, c, l));
             return GoodsTo(ctx, c, uid, l, reply);
         });

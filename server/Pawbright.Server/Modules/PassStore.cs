@@ -11,6 +11,9 @@ public static class PassStore
 {
     public const int LevelExp = 100, MaxLevel = 50;
 
+    /// <summary>The mission of power spent, counted by what each spend takes.</summary>
+    public const int PowerMission = 30003;
+
     public sealed record Reward(int Id, int Level, int Issue, int Group, string ItemId, int N, int LockType, bool SecondOfGroup);
 
     public sealed record Mission(int Id, int Tab, int TargetVal, int Score);
@@ -99,6 +102,35 @@ public static class PassStore
             };
         }
         return all;
+    }
+
+    /// <summary>
+    /// Adds to a mission's progress in its current period, on the caller's write; the mission's score goes to the
+    /// pass once a period, when the row that turns done decides.
+    /// </summary>
+    public static void Progress(SqliteConnection c, long uid, int issue, Mission mission, int add, DateTime now)
+    {
+        var period = Period(mission.Tab, now);
+        GameDb.Execute(c, "INSERT OR IGNORE INTO pass_tasks(user_id, issue, mission, period, val, done) VALUES($u, $i, $m, $p, 0, 0)",
+            ("$u", uid), ("$i", issue), ("$m", mission.Id), ("$p", period));
+        if (add > 0)
+            GameDb.Execute(c, "UPDATE pass_tasks SET val = val + $a WHERE user_id = $u AND issue = $i AND mission = $m AND period = $p",
+                ("$a", add), ("$u", uid), ("$i", issue), ("$m", mission.Id), ("$p", period));
+        if (GameDb.Execute(c, "UPDATE pass_tasks SET done = 1 WHERE user_id = $u AND issue = $i AND mission = $m AND period = $p AND done = 0 AND val >= $t",
+                ("$u", uid), ("$i", issue), ("$m", mission.Id), ("$p", period), ("$t", mission.TargetVal)) == 1)
+            AddExp(c, uid, issue, mission.Score);
+    }
+
+    /// <summary>
+    /// An event this server handled itself (a purchase, a post, a harvest, a vote, a round, power spent) counts for
+    /// its mission of the open issue, inside the write that made the event; nothing while no pass runs.
+    /// </summary>
+    public static void Count(ModuleContext ctx, SqliteConnection c, long uid, int missionId, int n = 1)
+    {
+        if (n <= 0 || Issue(ctx) is not (> 0 and var issue)) return;
+        if (Missions(ctx).FirstOrDefault(m => m.Id == missionId) is not { } mission) return;
+        EnsureTables(c);
+        Progress(c, uid, issue, mission, n, ctx.Now);
     }
 
     /// <summary>The six pass keys of the user data.</summary>

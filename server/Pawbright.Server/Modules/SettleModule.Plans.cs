@@ -58,10 +58,11 @@ public sealed partial class SettleModule
     }
 
     /// <summary>Takes power already checked in this write; short after all, the write is undone.</summary>
-    static void TakePower(SqliteConnection c, long me, int need)
+    static void TakePower(ModuleContext ctx, SqliteConnection c, long me, int need)
     {
         if (GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u AND power >= $p", ("$p", need), ("$u", me)) != 1)
             throw new UndoWrite(Refused("3"));
+        PassStore.Count(ctx, c, me, PassStore.PowerMission, need);
     }
 
     /// <summary>Whether the player is in the other player's house: the house the player visited last.</summary>
@@ -114,7 +115,7 @@ public sealed partial class SettleModule
                         if (p.Level < pick.Level) return Refused("0");
                         if (power < PowerOwn) return Refused("3");
                         if (!Accounts.TrySpend(c, me, pick.Cost)) return Refused("4");
-                        TakePower(c, me, PowerOwn);
+                        TakePower(ctx, c, me, PowerOwn);
                         PutRun(c, owner, item, idx, int.Parse(st, CultureInfo.InvariantCulture), ctx.Now, null);
                         GameDb.Execute(c, "UPDATE bag_items SET st = $s, sp = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
                             ("$s", int.Parse(st, CultureInfo.InvariantCulture)), ("$u", owner), ("$i", item), ("$x", idx));
@@ -135,7 +136,7 @@ public sealed partial class SettleModule
                         if (power < need) return Refused("3");
                         // A visitor's share is 30 % of the yield raised by the relationship bonus; the server keeps no relationships yet, so the bonus is 0.
                         var gain = away ? plan.Val * 100 / 100 * 3 / 10 : plan.Val;
-                        TakePower(c, me, need);
+                        TakePower(ctx, c, me, need);
                         Accounts.Grant(c, me, gain);
                         GameDb.Execute(c, "UPDATE bag_items SET cm = cm + $v, st = 0, sp = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
                             ("$v", plan.Val), ("$u", owner), ("$i", item), ("$x", idx));

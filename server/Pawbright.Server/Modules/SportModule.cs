@@ -116,6 +116,7 @@ public sealed class SportModule : IModuleHandler
             // Relative updates guarded by what they spend: a short balance updates no row and nothing is taken.
             if (GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u AND power >= $p", ("$p", power), ("$u", me)) == 0)
                 return ModuleReply.Fail(NoPower);
+            PassStore.Count(ctx, c, me, PassStore.PowerMission, power);
             if (GameDb.Execute(c, """
                     UPDATE dogs SET hunger = hunger - $h, water = water - $w, clean = clean - $c
                     WHERE user_id = $u AND dog_id = $d AND hunger >= $h AND water >= $w AND clean >= $c

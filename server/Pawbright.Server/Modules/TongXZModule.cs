@@ -11,8 +11,8 @@ public sealed class TongXZModule : IModuleHandler
 {
     public const string NoIssue = "2", NoRow = "3", NotReached = "4", Taken = "5", NotPaid = "6", BadLevel = "7", ShortOfBones = "8", Refused = "9";
 
-    // Missions whose events this server sees itself: a report counts one, whatever "val" says.
-    static readonly HashSet<int> ServerEvents = [20001, 20002, 20005, 20006, 20007, 20009, 20010, 30002, 30005, 30006];
+    /// <summary>Missions whose events this server handles itself and counts there (<see cref="PassStore.Count"/>); their reports add nothing.</summary>
+    public static readonly HashSet<int> ServerEvents = [20001, 20002, 20005, 20006, 20007, 20009, 20010, 30002, 30003, 30005, 30006];
 
     public const int MaxReportVal = 10;
 
@@ -72,24 +72,16 @@ public sealed class TongXZModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("id"), 1, int.MaxValue, out var id)) return ModuleReply.Fail(NoRow);
         var missions = PassStore.Missions(ctx);
         if (missions.FirstOrDefault(m => m.Id == id) is not { } mission) return ModuleReply.Fail(NoRow);
+        // Events this server sees count where they happen: their reports only ask for the progress.
+        var serverSide = ServerEvents.Contains(id);
         var asked = FieldCheck.Int(ctx.Field("val"), 1, int.MaxValue, out var v) ? v : 0;
-        var want = ServerEvents.Contains(id) ? 1 : Math.Min(asked, MaxReportVal);
-        if (want <= 0) return ModuleReply.Fail(BadLevel);
+        if (!serverSide && asked <= 0) return ModuleReply.Fail(BadLevel);
         var (exp, all) = ctx.Db.Write(c =>
         {
             PassStore.EnsureTables(c);
-            // A mission's reports are capped a server day, whatever the client claims.
-            var add = DailyGrants.Take(c, uid, "tongxz:" + FieldCheck.Text(id), ctx.Now, want, Math.Max(mission.TargetVal, 50));
-            var period = PassStore.Period(mission.Tab, ctx.Now);
-            GameDb.Execute(c, "INSERT OR IGNORE INTO pass_tasks(user_id, issue, mission, period, val, done) VALUES($u, $i, $m, $p, 0, 0)",
-                ("$u", uid), ("$i", issue), ("$m", id), ("$p", period));
-            if (add > 0)
-                GameDb.Execute(c, "UPDATE pass_tasks SET val = val + $a WHERE user_id = $u AND issue = $i AND mission = $m AND period = $p",
-                    ("$a", add), ("$u", uid), ("$i", issue), ("$m", id), ("$p", period));
-            // The score once a period: the row that turns done decides.
-            if (GameDb.Execute(c, "UPDATE pass_tasks SET done = 1 WHERE user_id = $u AND issue = $i AND mission = $m AND period = $p AND done = 0 AND val >= $t",
-                    ("$u", uid), ("$i", issue), ("$m", id), ("$p", period), ("$t", mission.TargetVal)) == 1)
-                PassStore.AddExp(c, uid, issue, mission.Score);
+            // Other reports are capped each, and a mission's a server day, whatever the client claims.
+            var add = serverSide ? 0 : DailyGrants.Take(c, uid, "tongxz:" + FieldCheck.Text(id), ctx.Now, Math.Min(asked, MaxReportVal), Math.Max(mission.TargetVal, 50));
+            PassStore.Progress(c, uid, issue, mission, add, ctx.Now);
             return (PassStore.State(c, uid, issue).Exp, PassStore.TaskAll(c, uid, issue, missions, ctx.Now));
         });
         // A report moves no money: its answer carries no money block to overwrite the purses with.

@@ -130,6 +130,7 @@ public sealed class TreeModule : IModuleHandler
             {
                 if (t.Mine >= OwnWaterings) return "3";
                 GameDb.Execute(c, "UPDATE trees SET mine = mine + 1 WHERE owner = $o", ("$o", owner));
+                PassStore.Count(ctx, c, me, 20006);
             }
             else
             {

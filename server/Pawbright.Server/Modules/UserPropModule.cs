@@ -197,6 +197,7 @@ public sealed class UserPropModule : IModuleHandler
                 ("$u", id), ("$d", day), ("$tu", tu), ("$td", td)), System.Globalization.CultureInfo.InvariantCulture);
             if (same > 0) return "4";
             if (GameDb.Execute(c, "UPDATE props SET power = power - 3 WHERE user_id = $u AND power >= 3", ("$u", id)) == 0) return "5";
+            PassStore.Count(ctx, c, id, PassStore.PowerMission, 3);
             GameDb.Execute(c, "INSERT INTO pk_log(user_id, day, t_user, t_dog) VALUES($u, $d, $tu, $td)", ("$u", id), ("$d", day), ("$tu", tu), ("$td", td));
             if (diff > 0) GameDb.Execute(c, "UPDATE players SET gm = gm + $g WHERE user_id = $u", ("$g", diff), ("$u", id));
             return "0";
@@ -225,6 +226,7 @@ public sealed class UserPropModule : IModuleHandler
                     ("$u", id), ("$d", day), ("$tu", tu)), System.Globalization.CultureInfo.InvariantCulture) > 0)
                 return ("3", 0, 0);
             if (GameDb.Execute(c, "UPDATE props SET power = power - 5 WHERE user_id = $u AND power >= 5", ("$u", id)) == 0) return ("4", 0, 0);
+            PassStore.Count(ctx, c, id, PassStore.PowerMission, 5);
             GameDb.Execute(c, "INSERT INTO greet_log(user_id, day, t_user) VALUES($u, $d, $tu)", ("$u", id), ("$d", day), ("$tu", tu));
             BagStore.EnsureTables(c);
             var idx = BagStore.AddToStack(c, id, reward, 1, ctx.Now, out var count);

@@ -41,6 +41,7 @@ public static class WorshipOffer
         var paid = gm > 0 ? Accounts.TrySpend(c, id, gm) : Accounts.TrySpendBones(c, id, rmb);
         if (!paid) return BagModule.Refuse("3");
         GameDb.Execute(c, "UPDATE props SET power = power - $p WHERE user_id = $u", ("$p", PowerCost), ("$u", id));
+        PassStore.Count(ctx, c, id, PassStore.PowerMission, PowerCost);
         var rewardIdx = BagStore.Add(c, id, BagStore.WorshipReward, ctx.Now, null);
         var p = Accounts.Read(c, id)!;
         var power = GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", id));

@@ -133,18 +133,7 @@ public partial class landCell
         stateAnim.Add(anim);
     }
 
-    public void FertilizeFlower()
-    {
-        if (!Mine || attr is null || !Guard(ref lastFertilizeTime) || !HasPower()) return;
-        if (!attr.plantInfo.isNeedFertilize)
-        {
-            NoticeUi.iNote(LocalLang.Farm.noneed_fert);
-            return;
-        }
-        PlayTargetCmdAnimation(FarmCmd.Fertilize);
-        FarmManager.UpdateGurdenDataById(attr.cellID, attr);
-        FarmManager.UpdateServerData(FarmCmd.Fertilize, attr);
-    }
+    public void FertilizeFlower() => Care(FarmCmd.Fertilize, ref lastFertilizeTime);
 
     public void AddEarthPower()
     {

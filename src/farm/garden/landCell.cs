@@ -332,31 +332,24 @@ public partial class landCell : BaseBehaviour
         FarmManager.UpdateServerData(FarmCmd.Plant, ex);
     }
 
-    public void WaterFlower()
+    public void WaterFlower() => Care(FarmCmd.Water, ref lastWaterTime);
+
+    /// <summary>Waters, fertilizes or rids an own plot of insects: once a reaction time, with power, and only where the plant asks for it.</summary>
+    void Care(FarmCmd cmd, ref DateTime last)
     {
-        if (!Mine || attr is null || !Guard(ref lastWaterTime) || !HasPower()) return;
-        if (!attr.plantInfo.isNeedWatered)
+        if (!Mine || attr is null || !Guard(ref last) || !HasPower()) return;
+        var p = attr.plantInfo;
+        if (!(cmd switch { FarmCmd.Water => p.isNeedWatered, FarmCmd.Fertilize => p.isNeedFertilize, _ => p.isNeedInsects }))
         {
-            NoticeUi.iNote(LocalLang.Farm.noneed_water);
+            NoticeUi.iNote(cmd switch { FarmCmd.Water => LocalLang.Farm.noneed_water, FarmCmd.Fertilize => LocalLang.Farm.noneed_fert, _ => LocalLang.Farm.noneed_bug });
             return;
         }
-        PlayTargetCmdAnimation(FarmCmd.Water);
+        PlayTargetCmdAnimation(cmd);
         FarmManager.UpdateGurdenDataById(attr.cellID, attr);
-        FarmManager.UpdateServerData(FarmCmd.Water, attr);
+        FarmManager.UpdateServerData(cmd, attr);
     }
 
-    public void InsectsFlower()
-    {
-        if (!Mine || attr is null || !Guard(ref lastInsectsTime) || !HasPower()) return;
-        if (!attr.plantInfo.isNeedInsects)
-        {
-            NoticeUi.iNote(LocalLang.Farm.noneed_bug);
-            return;
-        }
-        PlayTargetCmdAnimation(FarmCmd.Insects);
-        FarmManager.UpdateGurdenDataById(attr.cellID, attr);
-        FarmManager.UpdateServerData(FarmCmd.Insects, attr);
-    }
+    public void InsectsFlower() => Care(FarmCmd.Insects, ref lastInsectsTime);
 
     public void HarvestFlower()
     {

@@ -119,15 +119,43 @@ public sealed class SeasonPassTests
         Assert.Equal((6, 1), (PermitMgr.PermitMiss[10001].val, PermitMgr.PermitMiss[10001].state));
         Assert.Equal((30, false), ServerState(c, uid));
 
-        // A claimed count above the cap counts the cap; a shop event counts one whatever it claims.
-        Send(c, "4", "id", "30003", "val", "500");
+        // A claimed count above the cap counts the cap; an event the server handles (market, power) counts there, not by report.
+        Send(c, "4", "id", "10002", "val", "500");
         Send(c, "4", "id", "30002", "val", "5");
-        Assert.Equal((TongXZModule.MaxReportVal, 1), (PermitMgr.PermitMiss[30003].val, PermitMgr.PermitMiss[30002].val));
+        Send(c, "4", "id", "30003", "val", "50");
+        Assert.Equal((TongXZModule.MaxReportVal, 0, 0), (PermitMgr.PermitMiss[10002].val, PermitMgr.PermitMiss[30002].val, PermitMgr.PermitMiss[30003].val));
         // A task event with no mission sends nothing.
         var count = c.Received("tongxz").Count;
         PermitMgr.Instance.TaskExecute(8, 3);
         c.Settle();
         Assert.Equal(count, c.Received("tongxz").Count);
+    }
+
+    [Fact]
+    public async Task A_shop_purchase_counts_its_mission_on_the_server_once_and_a_forged_report_adds_nothing()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        c.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE players SET gm = 5000 WHERE user_id = $u", ("$u", uid)));
+        GameUtils.SendMsg("ud", null);
+        c.Settle();
+        // Furniture, then clothes: the server counts each purchase; the client's report of it answers that count.
+        Pawbright.BagShop.ShopMgr.i.BuyItem("40110001");
+        c.Settle();
+        Pawbright.BagShop.ShopMgr.i.BuyItem("10110001");
+        c.Settle();
+        Assert.Equal(["20001", "20002"], c.Received("tongxz").Where(r => r.Cmd == "4").Select(r => r.Fields["id"]));
+        Assert.Equal((1, 1), (PermitMgr.PermitMiss[20001].val, PermitMgr.PermitMiss[20002].val));
+        Send(c, "4", "id", "20001", "val", "10");
+        Assert.Equal(1, PermitMgr.PermitMiss[20001].val);
+        // Three more reach the weekly target of 3 on the way: its score once.
+        for (var k = 0; k < 3; k++)
+        {
+            Pawbright.BagShop.ShopMgr.i.BuyItem("40110001");
+            c.Settle();
+        }
+        Assert.Equal((4, 1), (PermitMgr.PermitMiss[20001].val, PermitMgr.PermitMiss[20001].state));
+        Assert.Equal((80, 80), (PermitMgr.curExp, ServerState(c, uid).Exp));
     }
 
     [Theory]

@@ -7,31 +7,11 @@ using Pawbright.Server.Modules;
 namespace Pawbright.EndToEnd.Tests.Messages;
 
 /// <summary>The reference server's messages ("m") against a client that sends what it likes.</summary>
-public sealed class MessageServerTests : IAsyncLifetime
+public sealed class MessageServerTests() : ServerTest("messages", new(2026, 4, 30, 12, 0, 0))
 {
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    DateTime now = new(2026, 4, 30, 12, 0, 0);
-    string dataDir = "";
+    Task<JsonElement> Post(string cookie, string cmd, params (string, string)[] fields) => Post(cookie, "m", cmd, fields);
 
-    public async Task InitializeAsync()
-    {
-        dataDir = ServerPost.DataDir("messages");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
-    }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    static string S(long n) => n.ToString(CultureInfo.InvariantCulture);
-
-    async Task<JsonElement> Post(string cookie, string cmd, params (string, string)[] fields) =>
-        (await ServerPost.Send(http, server.BaseUri, cookie, [("m", "m"), ("cmd", cmd), .. fields])).Body;
-
-    async Task<(string Cookie, long Id)> Player(string device)
-    {
-        var body = (await ServerPost.Send(http, server.BaseUri, "", [("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device)])).Body;
-        return (body.GetProperty("cookie").GetString()!, long.Parse(body.GetProperty("ui").GetString()!, CultureInfo.InvariantCulture));
-    }
+    Task<(string Cookie, long Id)> Player(string device) => Login(device);
 
     static List<string> Ids(JsonElement reply) => reply.GetProperty("msd").EnumerateArray().Select(r => r.GetProperty("i").GetString()!).ToList();
 

@@ -29,16 +29,8 @@ public sealed class BeautyParkRoadTests
 
     static void SwitchTo(GameClient c, string account)
     {
-        var old = GameClient.Root;
-        old.Logout(false);
-        c.RunUntil(() => Global.i != old && GameClient.Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
-        var login = GameClient.Login!;
-        GameClient.Click(login, "btnOldPlayer");
-        login.inputUserName!.Value = account;
-        login.inputPassword!.Value = Pw;
-        GameClient.Click(login, "btnLogin");
-        c.RunUntil(() => Global.i != old && GameClient.Entered && MainUI.instance is not null, what: "the next player never entered");
-        c.Settle();
+        c.SwitchTo(account, Pw);
+        c.RunUntil(() => MainUI.instance is not null, what: "the next player's main screen never opened");
     }
 
     static void IntoStreet(GameClient c)

@@ -142,20 +142,6 @@ public sealed class BeautyParkSceneTests
 
     const string Pw = "secret-pw";
 
-    static void SwitchTo(GameClient c, string account)
-    {
-        var old = GameClient.Root;
-        old.Logout(false);
-        c.RunUntil(() => Global.i != old && GameClient.Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
-        var login = GameClient.Login!;
-        GameClient.Click(login, "btnOldPlayer");
-        login.inputUserName!.Value = account;
-        login.inputPassword!.Value = Pw;
-        GameClient.Click(login, "btnLogin");
-        c.RunUntil(() => Global.i != old && GameClient.Entered, what: "the next player never entered");
-        c.Settle();
-    }
-
     [Fact]
     public async Task The_street_door_leads_into_the_beauty_park_only_from_the_park_street()
     {
@@ -167,7 +153,7 @@ public sealed class BeautyParkSceneTests
             for (var k = 0; k < 4; k++) ParkFixtures.SignUp(g.Server, ParkFixtures.Other(g.Server, "Door" + S(k), 12), Thursday);
         });
         c.EnterGame().Settle();
-        SwitchTo(c, "ann_37@pawbright.cn");
+        c.SwitchTo("ann_37@pawbright.cn", Pw);
 
         // The door does nothing outside the park street.
         var door = new Node("door").AddComponent<TransDoorSrc>();

@@ -7,35 +7,14 @@ using Pawbright.Server.Modules;
 namespace Pawbright.EndToEnd.Tests.Park;
 
 /// <summary>The reference server's beauty park chests ("cs") and what its house list carries, against a client that sends what it likes.</summary>
-public sealed class BeautyParkServerTests : IAsyncLifetime
+public sealed class BeautyParkServerTests() : ServerTest("bty", new(2026, 4, 30, 12, 0, 0))
 {
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    DateTime now = new(2026, 4, 30, 12, 0, 0);
-    string dataDir = "";
-
-    public async Task InitializeAsync()
-    {
-        dataDir = ServerPost.DataDir("bty");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
-    }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    async Task<JsonElement> Post(string cookie, string module, string cmd, params (string, string)[] fields) =>
-        (await ServerPost.Send(http, server.BaseUri, cookie, [("m", module), ("cmd", cmd), .. fields])).Body;
-
     async Task<(string Cookie, long Id)> Player(string device)
     {
-        var body = await Post("", "l", "1", ("lt", "1"), ("uqr", device));
-        var id = long.Parse(body.GetProperty("ui").GetString()!, CultureInfo.InvariantCulture);
+        var (cookie, id) = await Login(device);
         ParkFixtures.Set(server, id, device, 20, 3000, 0, 0);
-        return (body.GetProperty("cookie").GetString()!, id);
+        return (cookie, id);
     }
-
-    static string? Text(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.ToString() : null;
-
-    static string S(long n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The chests a "bty_house" list or a street page names, by plot.</summary>
     static List<string> Chests(JsonElement reply) =>

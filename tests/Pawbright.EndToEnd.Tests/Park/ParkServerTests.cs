@@ -6,40 +6,19 @@ using Pawbright.Server.Modules;
 namespace Pawbright.EndToEnd.Tests.Park;
 
 /// <summary>The reference server's social commands against a client that sends what it likes.</summary>
-public sealed class ParkServerTests : IAsyncLifetime
+public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 0, 0))
 {
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    DateTime now = new(2026, 4, 30, 12, 0, 0);
-    string dataDir = "";
-
-    public async Task InitializeAsync()
-    {
-        dataDir = ServerPost.DataDir("park");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
-    }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    async Task<JsonElement> Post(string cookie, string module, string cmd, params (string, string)[] fields) =>
-        (await ServerPost.Send(http, server.BaseUri, cookie, [("m", module), ("cmd", cmd), .. fields])).Body;
-
     Task<JsonElement> U(string cookie, string cmd, params (string, string)[] fields) => Post(cookie, "u", cmd, fields);
 
     /// <summary>A logged-in player of its own device with level and money; its session cookie and id.</summary>
     async Task<(string Cookie, long Id)> Player(string device, int level = 20, long gm = 3000, long rmb = 0, long bind = 0)
     {
-        var body = await Post("", "l", "1", ("lt", "1"), ("uqr", device));
-        var id = long.Parse(body.GetProperty("ui").GetString()!);
+        var (cookie, id) = await Login(device);
         ParkFixtures.Set(server, id, device, level, gm, rmb, bind);
-        return (body.GetProperty("cookie").GetString()!, id);
+        return (cookie, id);
     }
 
-    async Task<string> Relogin(string device) => (await Post("", "l", "1", ("lt", "1"), ("uqr", device))).GetProperty("cookie").GetString()!;
-
-    static string? Text(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.ToString() : null;
-
-    static string S(long n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    async Task<string> Relogin(string device) => (await Login(device)).Cookie;
 
     [Theory]
     [InlineData("self", ParkModule.Self)]

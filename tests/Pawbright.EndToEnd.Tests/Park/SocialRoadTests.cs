@@ -25,21 +25,6 @@ public class SocialRoadTests
 
     static string Msg(string id) => Pawbright.Messages.MsgManager.GetMsgProp(id)!.content!;
 
-    /// <summary>A real logout, then the login window as the next player types the account in.</summary>
-    static void SwitchTo(GameClient c, string account)
-    {
-        var old = GameClient.Root;
-        old.Logout(false);
-        c.RunUntil(() => Global.i != old && GameClient.Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
-        var login = GameClient.Login!;
-        GameClient.Click(login, "btnOldPlayer");
-        login.inputUserName!.Value = account;
-        login.inputPassword!.Value = Pw;
-        GameClient.Click(login, "btnLogin");
-        c.RunUntil(() => Global.i != old && GameClient.Entered, what: "the next player never entered");
-        c.Settle();
-    }
-
     [Fact]
     public async Task Friends_and_blacklist_load_over_pages_sorted_and_a_request_goes_out_once()
     {
@@ -153,7 +138,7 @@ public class SocialRoadTests
         Assert.Empty(U(c, "1"));
         Assert.Contains(c.Received("st"), r => r.Cmd == "4" && F(r, "u") == Id(b));
 
-        SwitchTo(c, "cat_1@pawbright.cn");
+        c.SwitchTo("cat_1@pawbright.cn", Pw);
         Assert.Equal(Id(cat), DataFactory.myUserId);
         c.Server.ClearReceived();
         Assert.True(ParkMgr.VisitUser(Id(b)));
@@ -170,7 +155,7 @@ public class SocialRoadTests
         Assert.Single(U(c, "1"));
         Assert.Equal("10261", GameClient.Dialog?.MsgId);
 
-        SwitchTo(c, "bob_1@pawbright.cn");
+        c.SwitchTo("bob_1@pawbright.cn", Pw);
         Assert.True(ParkMgr.i.IsInBlackList(Id(cat)));
         // The server counted A's first visit of B; the blocked visit counts nothing.
         Assert.Equal(1L, c.Server.Db.Write(x => ParkStore.Popularity(x, b)));

@@ -10,42 +10,36 @@ namespace Pawbright.EndToEnd.Tests.Session;
 /// Bursts of 20 spends sent at once through real HTTP, one module at a time: the money taken is what the goods
 /// given cost, no balance goes below zero, and nothing is given that was not paid.
 /// </summary>
-public sealed class ConcurrentSpendTests : IAsyncLifetime
+public sealed class ConcurrentSpendTests() : ServerTest("burst", new(2026, 5, 1, 12, 0, 0), Burst)
 {
     const int Burst = 20;
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = Burst });
-    string dataDir = "";
-    // A Friday: the beauty park takes votes.
-    readonly DateTime now = new(2026, 5, 1, 12, 0, 0);
+    // The clock stands on a Friday: the beauty park takes votes.
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        dataDir = ServerPost.DataDir("burst");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        await base.InitializeAsync();
         server.Accounts.SessionIdle = TimeSpan.FromDays(3);
         server.Log = failures.Enqueue;
     }
 
     readonly System.Collections.Concurrent.ConcurrentQueue<string> failures = new();
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
-        await ServerPost.Stop(http, server, dataDir);
+        await base.DisposeAsync();
         // A burst that failed on the server's side says why.
         Assert.Empty(failures);
     }
 
-    async Task<(string Cookie, long Id)> Login(string device, long gm, long rmb = 0, long bind = 0)
+    async Task<(string Cookie, long Id)> Player(string device, long gm, long rmb = 0, long bind = 0)
     {
-        var (body, _) = await ServerPost.Send(http, server.BaseUri, null, [("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device)]);
-        var id = server.Accounts.LoginByDevice(device);
+        var (cookie, id) = await Login(device);
         server.Store.EnsureSeeded(id);
         BagStore.EnsureSeeded(server.Db, id, 1, now);
         if (server.Store.Dogs(id).Count == 0) server.Store.AddDog(id, new DogRow(0, "豆豆", 1, 20, 0, 80, 80, 250, 80, 100, true));
         server.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 30 WHERE user_id = $u", ("$u", id)));
         server.Accounts.SetMoney(id, gm, rmb, bind);
-        return (body.GetProperty("cookie").GetString()!, id);
+        return (cookie, id);
     }
 
     /// <summary>The requests sent at once, each with its own request number; their replies.</summary>
@@ -80,7 +74,7 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     {
         var offer = ShopTables.For(server.Store)[BagStore.StackId]!;
         var price = ShopTables.PricePaid(offer, 0);
-        var (cookie, me) = await Login("burst-shop", price * 7 + price / 2);
+        var (cookie, me) = await Player("burst-shop", price * 7 + price / 2);
         var before = Rows(me, offer.Id);
 
         var replies = await AllAtOnce(cookie, _ => [("m", "s"), ("cmd", "1"), ("i", offer.Id)]);
@@ -98,8 +92,8 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     [Fact]
     public async Task Market_buys_pay_the_seller_what_the_buyer_paid_and_each_listing_sells_once()
     {
-        var (_, seller) = await Login("burst-seller", 0);
-        var (cookie, buyer) = await Login("burst-buyer", 11_500);
+        var (_, seller) = await Player("burst-seller", 0);
+        var (cookie, buyer) = await Player("burst-buyer", 11_500);
         var uuids = server.Db.Write(c =>
         {
             MarketModule.EnsureTables(c);
@@ -127,8 +121,8 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     [Fact]
     public async Task Gifts_cost_their_price_once_each_and_only_paid_ones_reach_the_receiver()
     {
-        var (cookie, me) = await Login("burst-giver", 330);
-        var (_, friend) = await Login("burst-friend", 0);
+        var (cookie, me) = await Player("burst-giver", 330);
+        var (_, friend) = await Player("burst-friend", 0);
 
         // 20110001 costs 20 coins.
         var replies = await AllAtOnce(cookie, _ => [("m", "g"), ("cmd", "2"), ("first_use_bind_bones", "0"), ("uqr", "x"), ("u", T(friend)),
@@ -145,8 +139,8 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     [Fact]
     public async Task Bought_beauty_votes_cost_their_rising_price_and_each_paid_vote_counts_once()
     {
-        var (cookie, me) = await Login("burst-voter", 0, 30);
-        var (_, owner) = await Login("burst-beauty", 0);
+        var (cookie, me) = await Player("burst-voter", 0, 30);
+        var (_, owner) = await Player("burst-beauty", 0);
         var num = server.Db.Write(c =>
         {
             BeautyContest.EnsureTables(c);
@@ -168,7 +162,7 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     [Fact]
     public async Task Farm_crafts_take_the_flowers_and_coins_of_each_item_made()
     {
-        var (cookie, me) = await Login("burst-farmer", 200 * 6 + 50);
+        var (cookie, me) = await Player("burst-farmer", 200 * 6 + 50);
         var (item, flowers, gold, _) = FarmModule.Recipes[1];
         server.Db.Write(c =>
         {
@@ -189,7 +183,7 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     [Fact]
     public async Task Care_machine_energy_grows_by_each_bone_paid_and_no_more()
     {
-        var (cookie, me) = await Login("burst-machine", 0, 5, 3);
+        var (cookie, me) = await Player("burst-machine", 0, 5, 3);
         CareMachineModule.Put(server.Db, me, new CareMachineModule.Machine(100, 0, 100_000, "2026-12-31 23:59:59", false, 0, ""));
 
         var replies = await AllAtOnce(cookie, _ => [("m", "acdm"), ("cmd", "cmd"), ("at", "at_1"), ("pb", "1")]);
@@ -203,8 +197,8 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     [Fact]
     public async Task Park_care_of_one_dog_is_taken_and_paid_once()
     {
-        var (cookie, me) = await Login("burst-carer", 0, 40);
-        var (_, owner) = await Login("burst-owner", 0);
+        var (cookie, me) = await Player("burst-carer", 0, 40);
+        var (_, owner) = await Player("burst-owner", 0);
         server.Db.Write(c =>
         {
             ParkStore.EnsureTables(c);
@@ -224,9 +218,9 @@ public sealed class ConcurrentSpendTests : IAsyncLifetime
     [Fact]
     public async Task Auction_buys_pay_each_fixed_price_once_and_a_mail_credits_once()
     {
-        var (_, leader) = await Login("burst-leader", 0);
-        var (sellerCookie, seller) = await Login("burst-auctioneer", 0);
-        var (cookie, buyer) = await Login("burst-bidder", 1050);
+        var (_, leader) = await Player("burst-leader", 0);
+        var (sellerCookie, seller) = await Player("burst-auctioneer", 0);
+        var (cookie, buyer) = await Player("burst-bidder", 1050);
         var (_, store) = AuctionFixtures.Seed(server.Db, server.Accounts, leader, now);
         var ids = server.Db.Write(c => Enumerable.Range(0, 10)
             .Select(k => AuctionStore.AddListing(c, store, k + 20, seller, 1, AuctionFixtures.Item, "", 10, 100, 2, "", now.AddHours(12))).ToList());

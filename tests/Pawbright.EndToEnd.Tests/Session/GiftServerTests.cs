@@ -6,37 +6,27 @@ using Pawbright.Server;
 namespace Pawbright.EndToEnd.Tests.Session;
 
 /// <summary>The reference server's "g" against two scripted players: prices, receivers, gift and pair states are its own.</summary>
-public class GiftServerTests : IAsyncLifetime
+public class GiftServerTests() : ServerTest("gift", new(2026, 5, 1, 12, 0, 0))
 {
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    string dataDir = "";
     string cookieA = "", cookieB = "";
     long a, b;
-    readonly DateTime now = new(2026, 5, 1, 12, 0, 0);
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        dataDir = ServerPost.DataDir("gift");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
-        (cookieA, a) = await Login("gift-a");
-        (cookieB, b) = await Login("gift-b");
+        await base.InitializeAsync();
+        (cookieA, a) = await Player("gift-a");
+        (cookieB, b) = await Player("gift-b");
     }
 
-    async Task<(string Cookie, long Id)> Login(string device)
+    async Task<(string Cookie, long Id)> Player(string device)
     {
-        var body = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device));
-        var id = server.Accounts.LoginByDevice(device);
+        var (cookie, id) = await Login(device);
         server.Store.EnsureSeeded(id);
         BagStore.EnsureSeeded(server.Db, id, 1, now);
         if (server.Store.Dogs(id).Count == 0) server.Store.AddDog(id, new DogRow(0, "豆豆", 1, 5, 0, 80, 80, 250, 80, 100, device == "gift-a"));
         server.Accounts.SetMoney(id, 100, 10, 4);
-        return (body.GetProperty("cookie").GetString()!, id);
+        return (cookie, id);
     }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    async Task<JsonElement> Send(string? cookie, params (string, string)[] fields) => (await ServerPost.Send(http, server.BaseUri, cookie, fields)).Body;
 
     Task<JsonElement> G(string cookie, string cmd, params (string, string)[] fields) => Send(cookie, [("m", "g"), ("cmd", cmd), .. fields]);
 

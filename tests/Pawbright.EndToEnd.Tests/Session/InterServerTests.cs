@@ -6,21 +6,15 @@ using Pawbright.Server.Modules;
 namespace Pawbright.EndToEnd.Tests.Session;
 
 /// <summary>The reference server's "i" 2 against a scripted client: the pair, the row and the value are its own to check.</summary>
-public class InterServerTests : IAsyncLifetime
+public class InterServerTests() : ServerTest("inter", new(2026, 5, 1, 12, 0, 0))
 {
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    string dataDir = "";
     string cookie = "";
     long me, neighbour;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        dataDir = ServerPost.DataDir("inter");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => new DateTime(2026, 5, 1, 12, 0, 0));
-        var (body, _) = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "inter-me"));
-        cookie = body.GetProperty("cookie").GetString()!;
-        me = server.Accounts.LoginByDevice("inter-me");
+        await base.InitializeAsync();
+        (cookie, me) = await Login("inter-me");
         server.Store.EnsureSeeded(me);
         neighbour = server.Accounts.RegisterDevice("inter-neighbour", "邻居");
         server.Store.EnsureSeeded(neighbour);
@@ -28,10 +22,6 @@ public class InterServerTests : IAsyncLifetime
         foreach (var u in new[] { me, neighbour })
             server.Store.AddDog(u, new DogRow(0, "豆豆", 1, 1, 0, 80, 80, 250, 80, 100, true));
     }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    Task<(JsonElement Body, string? SetCookie)> Send(string? c, params (string, string)[] fields) => ServerPost.Send(http, server.BaseUri, c, fields);
 
     Task<JsonElement> Inter(params (string, string)[] over)
     {
@@ -41,7 +31,7 @@ public class InterServerTests : IAsyncLifetime
             ["it"] = "1", ["ii"] = "4", ["v"] = "10", ["ru"] = "2",
         };
         foreach (var (k, v) in over) fields[k] = v;
-        return Send(cookie, fields.Select(f => (f.Key, f.Value)).ToArray()).ContinueWith(t => t.Result.Body);
+        return Send(cookie, [.. fields.Select(f => (f.Key, f.Value))]);
     }
 
     static string Rm(JsonElement e) => e.GetProperty("rm").GetString()!;

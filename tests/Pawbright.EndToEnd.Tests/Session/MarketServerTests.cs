@@ -5,37 +5,27 @@ using Pawbright.Server;
 namespace Pawbright.EndToEnd.Tests.Session;
 
 /// <summary>The reference server's "market" against two scripted players: goods, money, fees and every refusal are its own.</summary>
-public class MarketServerTests : IAsyncLifetime
+public class MarketServerTests() : ServerTest("market", new(2026, 5, 1, 12, 0, 0))
 {
     const string Food = BagStore.StackId;
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    string dataDir = "";
     string cookieA = "", cookieB = "";
     long a, b;
-    DateTime now = new(2026, 5, 1, 12, 0, 0);
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        dataDir = ServerPost.DataDir("market");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        await base.InitializeAsync();
         server.Accounts.SessionIdle = TimeSpan.FromDays(3);
-        (cookieA, a) = await Login("market-a");
-        (cookieB, b) = await Login("market-b");
+        (cookieA, a) = await Player("market-a");
+        (cookieB, b) = await Player("market-b");
     }
 
-    async Task<(string Cookie, long Id)> Login(string device)
+    async Task<(string Cookie, long Id)> Player(string device)
     {
-        var body = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device));
-        var id = server.Accounts.LoginByDevice(device);
+        var (cookie, id) = await Login(device);
         server.Store.EnsureSeeded(id);
         BagStore.EnsureSeeded(server.Db, id, 1, now);
-        return (body.GetProperty("cookie").GetString()!, id);
+        return (cookie, id);
     }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    async Task<JsonElement> Send(string? cookie, params (string, string)[] fields) => (await ServerPost.Send(http, server.BaseUri, cookie, fields)).Body;
 
     Task<JsonElement> Market(string cookie, string cmd, params (string, string)[] fields) =>
         Send(cookie, [("m", "market"), ("cmd", cmd), .. fields]);

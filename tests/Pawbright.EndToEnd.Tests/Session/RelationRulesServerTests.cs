@@ -8,21 +8,16 @@ namespace Pawbright.EndToEnd.Tests.Session;
 /// The reference server's rules of the last relationship levels, the one-key level-up, ending a breeding pair, fights
 /// valued by clothes, the festival greeting and dogs moved to a player, against a scripted client.
 /// </summary>
-public class RelationRulesServerTests : IAsyncLifetime
+public class RelationRulesServerTests() : ServerTest("relrules", Now)
 {
     static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0);
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    string dataDir = "", cookie = "";
+    string cookie = "";
     long me, boyNeighbour, girlNeighbour;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        dataDir = ServerPost.DataDir("relrules");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => Now);
-        var body = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "rel-me"));
-        cookie = body.GetProperty("cookie").GetString()!;
-        me = server.Accounts.LoginByDevice("rel-me");
+        await base.InitializeAsync();
+        (cookie, me) = await Login("rel-me");
         server.Store.EnsureSeeded(me);
         server.Store.AddDog(me, new DogRow(0, "旺财", 1, 30, 0, 80, 80, 250, 80, 100, true) { Clothes = "10310001" });
         boyNeighbour = Neighbour("rel-boy", "阿黄", true, "10110001");
@@ -36,10 +31,6 @@ public class RelationRulesServerTests : IAsyncLifetime
         server.Store.AddDog(id, new DogRow(0, dog, 1, 30, 0, 80, 80, 250, 80, 100, boy) { Clothes = clothes });
         return id;
     }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    async Task<JsonElement> Send(string? c, params (string, string)[] fields) => (await ServerPost.Send(http, server.BaseUri, c, fields)).Body;
 
     Task<JsonElement> Ask(params (string, string)[] fields) => Send(cookie, fields);
 

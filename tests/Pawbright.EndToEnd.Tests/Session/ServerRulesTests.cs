@@ -7,38 +7,24 @@ using Pawbright.Server;
 namespace Pawbright.EndToEnd.Tests.Session;
 
 /// <summary>The reference server against a scripted hostile client: grant caps, password guessing, sessions, its file.</summary>
-public class ServerRulesTests : IAsyncLifetime
+public class ServerRulesTests() : ServerTest("rules", new(2026, 5, 1, 12, 0, 0))
 {
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    DateTime clock = new(2026, 5, 1, 12, 0, 0);
-    string dataDir = "";
+    /// <summary>The reply's body and the cookie it sets.</summary>
+    Task<(JsonElement Body, string? SetCookie)> Exchange(string? cookie, params (string, string)[] fields) => ServerPost.Send(http, server.BaseUri, cookie, fields);
 
-    public async Task InitializeAsync()
-    {
-        dataDir = ServerPost.DataDir("rules");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => clock);
-    }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    Task<(JsonElement Body, string? SetCookie)> Send(string? cookie, params (string, string)[] fields) => ServerPost.Send(http, server.BaseUri, cookie, fields);
-
-    async Task<JsonElement> Post(string cookie, params (string, string)[] fields) => (await Send(cookie, fields)).Body;
+    Task<JsonElement> Post(string cookie, params (string, string)[] fields) => Send(cookie, fields);
 
     async Task<string> DeviceLogin(string device)
     {
-        var (body, _) = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device));
+        var (body, _) = await Exchange(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device));
         Assert.Equal("0", Rm(body));
         return body.GetProperty("cookie").GetString()!;
     }
 
     async Task<JsonElement> PasswordLogin(string account, string password) =>
-        (await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "0"), ("u", account), ("p", password))).Body;
+        (await Exchange(null, ("m", "l"), ("cmd", "1"), ("lt", "0"), ("u", account), ("p", password))).Body;
 
     static string Rm(JsonElement e) => e.GetProperty("rm").GetString()!;
-
-    static string? Text(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.ToString() : null;
 
     // Each grant: the request, the cap set small, how the granted total reads back.
     public static TheoryData<string> Grants => new() { "player experience", "dog experience", "love", "petting coins" };
@@ -96,7 +82,7 @@ public class ServerRulesTests : IAsyncLifetime
         Assert.Equal(cap, granted[^1]);
 
         // The cap is per server day.
-        clock = clock.AddDays(1);
+        now = now.AddDays(1);
         cookie = await DeviceLogin("dev-grant");
         var next = await Post(cookie, request);
         Assert.Equal("0", Rm(next));
@@ -116,7 +102,7 @@ public class ServerRulesTests : IAsyncLifetime
     [Fact]
     public async Task A_burst_of_wrong_passwords_is_slowed_then_locked_and_the_right_one_works_after_the_pause()
     {
-        var (reg, _) = await Send(null, ("m", "l"), ("cmd", "2"), ("u", "victim"), ("p", "right-pass"), ("uqr", "dev-v"));
+        var (reg, _) = await Exchange(null, ("m", "l"), ("cmd", "2"), ("u", "victim"), ("p", "right-pass"), ("uqr", "dev-v"));
         Assert.Equal("0", Rm(reg));
         var t = server.Accounts.Throttle;
 
@@ -130,10 +116,10 @@ public class ServerRulesTests : IAsyncLifetime
             var r = await PasswordLogin("victim", "guess" + i);
             Assert.Equal("lf", Rm(r));
             var until = DateTime.Parse(Text(r, "retry_after")!, System.Globalization.CultureInfo.InvariantCulture);
-            pauses.Add(until - clock);
+            pauses.Add(until - now);
             var early = await PasswordLogin("victim", "right-pass");
             Assert.Equal(("lf", Text(r, "retry_after")), (Rm(early), Text(early, "retry_after")));
-            clock = until.AddSeconds(1);
+            now = until.AddSeconds(1);
         }
         Assert.Equal(TimeSpan.FromSeconds(1), pauses[0]);
         for (int i = 1; i < pauses.Count; i++)
@@ -144,10 +130,10 @@ public class ServerRulesTests : IAsyncLifetime
         var locked = await PasswordLogin("victim", "guess-last");
         Assert.Equal(("lf", "1000003"), (Rm(locked), Text(locked, "ret_type")));
         Assert.Equal("1", locked.GetProperty("syslock").GetProperty("type").GetString());
-        clock = clock.AddMinutes(5);
+        now = now.AddMinutes(5);
         Assert.Equal("1000003", Text(await PasswordLogin("victim", "right-pass"), "ret_type"));
 
-        clock = clock + t.LockFor;
+        now = now + t.LockFor;
         Assert.Equal("0", Rm(await PasswordLogin("victim", "right-pass")));
         // A success clears the count: the next wrong password is a free one again.
         Assert.Null(Text(await PasswordLogin("victim", "guess-again"), "retry_after"));
@@ -172,7 +158,7 @@ public class ServerRulesTests : IAsyncLifetime
         server.Accounts.SessionIdle = TimeSpan.FromMinutes(30);
         for (int i = 0; i < 5; i++)
         {
-            var (h, setCookie) = await Send(null, ("m", "h"), ("cmd", "1"));
+            var (h, setCookie) = await Exchange(null, ("m", "h"), ("cmd", "1"));
             Assert.Equal("0", Rm(h));
             Assert.NotNull(setCookie);
         }
@@ -184,7 +170,7 @@ public class ServerRulesTests : IAsyncLifetime
         // Use within the idle period keeps a session alive past it.
         for (int i = 0; i < 3; i++)
         {
-            clock = clock.AddMinutes(20);
+            now = now.AddMinutes(20);
             Assert.Equal("0", Rm(await Post(busy, ("m", "up"), ("cmd", "1"))));
         }
         Assert.Equal("98", Rm(await Post(idle, ("m", "up"), ("cmd", "1"))));
@@ -194,7 +180,7 @@ public class ServerRulesTests : IAsyncLifetime
         await DeviceLogin("dev-busy");
         await DeviceLogin("dev-gone");
         Assert.Equal(3, server.Accounts.SessionRows());
-        clock = clock.AddHours(1);
+        now = now.AddHours(1);
         Assert.Equal(3, server.Accounts.PurgeExpired());
         Assert.Equal(0, server.Accounts.SessionRows());
     }

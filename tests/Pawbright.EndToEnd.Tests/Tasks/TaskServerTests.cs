@@ -6,37 +6,23 @@ using Pawbright.Server.Modules;
 namespace Pawbright.EndToEnd.Tests.Tasks;
 
 /// <summary>The reference server's tasks ("at") and achievements ("a") against a client that sends what it likes.</summary>
-public sealed class TaskServerTests : IAsyncLifetime
+public sealed class TaskServerTests() : ServerTest("tasks", new(2026, 4, 30, 12, 0, 0))
 {
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    DateTime now = new(2026, 4, 30, 12, 0, 0);
-    string dataDir = "";
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        dataDir = ServerPost.DataDir("tasks");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        await base.InitializeAsync();
         server.Accounts.SessionIdle = TimeSpan.FromDays(3);
     }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    async Task<JsonElement> Post(string cookie, string module, string cmd, params (string, string)[] fields) =>
-        (await ServerPost.Send(http, server.BaseUri, cookie, [("m", module), ("cmd", cmd), .. fields])).Body;
 
     /// <summary>A logged-in player with a dog (id 1); its session cookie and id.</summary>
     async Task<(string Cookie, long Id)> Player(string device, int level = 1)
     {
-        var body = await Post("", "l", "1", ("lt", "1"), ("uqr", device));
-        var id = long.Parse(body.GetProperty("ui").GetString()!);
+        var (cookie, id) = await Login(device);
         ParkFixtures.Set(server, id, device, level, 3000, 0, 0);
         server.Store.EnsureSeeded(id);
         if (server.Store.Dogs(id).Count == 0) server.Store.AddDog(id, new DogRow(0, "豆豆", 1, 1, 0, 80, 80, 80, 80, 100, true));
-        return (body.GetProperty("cookie").GetString()!, id);
+        return (cookie, id);
     }
-
-    static string? Text(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.ToString() : null;
 
     long Gm(long id) => server.Accounts.GetPlayer(id)!.Gm;
 

@@ -139,8 +139,9 @@ public class BroadPhaseTests
         private void OnControllerColliderHit(ControllerColliderHit h) => Into?.Add($"{Node.Name} hit {h.Collider.Name} {h.Normal}");
     }
 
-    // Bodies (single, compound, kinematic, trigger) fall and roll over a field of static shapes.
-    private static List<string> Simulate(int seed, bool broadPhase)
+    // Bodies (single, compound, kinematic, trigger) fall and roll over a field of static shapes; extra triggers
+    // make more colliders that count for the movers than a mover walks without the grid.
+    private static List<string> Simulate(int seed, bool broadPhase, int extraTriggers = 0)
     {
         var log = new List<string>();
         Log.Into = log;
@@ -158,6 +159,13 @@ public class BroadPhaseTests
                 else n.AddComponent<SphereCollider>().Radius = F(r, 0.2f, 1.2f);
                 if (r.Next(12) == 0) n.GetComponent<Collider>()!.IsTrigger = true;
                 if (r.Next(10) == 0) n.AddComponent<Log>();
+            }
+            for (var i = 0; i < extraTriggers; i++)
+            {
+                var t = new Node("t" + i) { LocalPosition = new Vector3(F(r, -12, 12), F(r, 0, 2), F(r, -12, 12)) }.AddComponent<SphereCollider>();
+                t.Radius = F(r, 0.3f, 1.5f);
+                t.IsTrigger = true;
+                t.Node.AddComponent<Log>();
             }
             // A body sunk into the floor is pushed up into a lid it did not reach before: met in the same step.
             new Node("slab") { LocalPosition = new Vector3(40, -2, 40) }.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
@@ -218,10 +226,11 @@ public class BroadPhaseTests
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
-    public void ContactsAndMotionMatchAFullScan(int seed)
+    [InlineData(14, 80)]
+    public void ContactsAndMotionMatchAFullScan(int seed, int extraTriggers = 0)
     {
-        var scan = Simulate(seed, broadPhase: false);
-        var grid = Simulate(seed, broadPhase: true);
+        var scan = Simulate(seed, broadPhase: false, extraTriggers);
+        var grid = Simulate(seed, broadPhase: true, extraTriggers);
         Assert.Contains(scan, line => line.Contains(" enter "));
         Assert.Contains("sunk enter lid", string.Join("\n", scan.Take(40)));
         Assert.Contains(scan, line => line.Contains(" walker ") && line.Contains("Sides"));

@@ -17,7 +17,7 @@ public sealed class TipsWindowTests : WindowTestBase
     {
         if (BeautyTipsUI.instance is { } w) UIParent.RemoveUI(w);
         if (UIParent.GetUI<GashaponUI>() is { } capsule) UIParent.RemoveUI(capsule);
-        TitledWindow.Close<UIWindowFeedback>();
+        UIWindowFeedback.GC();
         UIWIndowScoreExchange.GC();
         base.Dispose();
     }
