@@ -46,6 +46,7 @@ public sealed class IslandSessionTests
         var bUid = OtherPlayer(c, out var bDog);
         var peer = Join(c, bUid, bDog);
         Until(c, () => peer.Entered is not null, "the session never entered");
+        Assert.False(peer.ConnectGameServer());
         // The entry was the session's first request.
         Assert.Equal(2, From(c, peer.userId).Single(r => r.Opcode == 3001).RpcId);
 
