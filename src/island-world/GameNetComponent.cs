@@ -150,7 +150,7 @@ public sealed class GameNetComponent : GameNetBase
 
     public void IslandDigRequest(float x, float y, float z)
     {
-        var at = new Position { X = (int)MathF.Floor(x * 100), Y = (int)MathF.Floor(y * 100), Z = (int)MathF.Floor(z * 100) };
+        var at = IslandWire.ToWire(new Vector3(x, y, z));
         SendMsg(MsgIDDef.ZOROVIVE_DIGREQUEST_5023, new DigRequest { AwardPos = at }, r =>
         {
             if (r.code != 0 || r.msgID != MsgIDDef.ZOROVIVE_DIGRESPONSE_5024) return;
