@@ -70,6 +70,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == RaceRun.SceneName) return RaceRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == MiniGameRun.SceneName) return MiniGameRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandPetsRun.SceneName) return IslandPetsRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == DressingRun.SceneName) return DressingRun.Run(options);
         // Scene friend bars and the older card
         if (options.SmokeDir is not null && options.Scene == FriendBarRun.SceneName) return FriendBarRun.Run(options);
         if (options.Scene == EngineTestScene.Name) return options.SmokeDir is not null ? EngineTestSmokeRun.Run(options) : EngineTestRun.Run(options);

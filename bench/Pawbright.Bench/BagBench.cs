@@ -21,18 +21,20 @@ public static class BagBench
             if (n % 4 == 0) row["et"] = "2026-05-20 12:00:00";
             rows.Add(row);
         }
-        Median("BagMgr.ParseData, 2,000 bd rows", 200, () =>
+        var median = Median("BagMgr.ParseData, 2,000 bd rows", 200, () =>
         {
             BagMgr.LogoutGC();
             BagMgr.i.waitData = [.. rows];
             BagMgr.i.ParseData("1001");
         });
+        Goal.AtMost("bag: BagMgr.ParseData, 2,000 rows, median", median, 16, "ms");
     }
 
-    static void Median(string label, int iterations, Action op)
+    static double Median(string label, int iterations, Action op)
     {
         for (var i = 0; i < 5; i++) op();
         var run = Measure.Sample(iterations, op);
         Console.WriteLine(FormattableString.Invariant($"{label}: median {run.Median:F2} ms, {run.Allocated / iterations / 1024} KB per op"));
+        return run.Median;
     }
 }

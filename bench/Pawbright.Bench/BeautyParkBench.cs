@@ -25,9 +25,7 @@ public static class BeautyParkBench
         ParkMgr.LogoutGC();
         const int n = 1000;
         var ids = Enumerable.Range(2, n).ToList();
-        var reply = "{\"rm\":\"0\",\"d\":{" + string.Join(",", ids.Select(id => Player(id, 100000 + id))) + "},"
-            + "\"bty_house_data\":{\"bty_house_data_json\":{\"bty_data\":{" + string.Join(",", ids.Select((id, k) => House(k + 1, id)).Reverse()) + "}}},"
-            + "\"chestsnew\":{\"chests_data_json\":{" + string.Join(",", ids.Where(id => (100000 + id) % 4 == 0).Select(id => $"\"{100000 + id}\":\"0\"")) + "}}}";
+        var reply = Reply(ids);
         var action = new BeautyParkAction();
         var m = BeautyParkMgr.i;
         JSONObject Decoded()
@@ -45,17 +43,39 @@ public static class BeautyParkBench
         List<BeautyPHBItem> rows = [];
         BenchMedian.Print("GetBeautyParkList, 1,000 houses", 200, () => rows = m.GetBeautyParkList());
         if (rows.Count != n || rows[0].m_nUserOrder != 1) throw new InvalidOperationException("the ranking rows are wrong");
-        BenchMedian.Print("rebuild plus GetBeautyParkList", 200, () =>
+        var both = BenchMedian.Print("rebuild plus GetBeautyParkList", 200, () =>
         {
             action.DoProcess(decoded);
             rows = m.GetBeautyParkList();
         });
+        Goal.AtMost("beauty-park: rebuild plus GetBeautyParkList, 1,000 houses, median", both, 5, "ms");
         BenchMedian.Print("from the reply text: decode, rebuild, GetBeautyParkList", 200, () =>
         {
             action.DoProcess(Decoded());
             rows = m.GetBeautyParkList();
         });
+        Scaling.Series("beauty park, rebuild plus GetBeautyParkList", 250, count =>
+        {
+            var ids = Enumerable.Range(2, count).ToList();
+            var text = Reply(ids);
+            var req = new JSONObject();
+            req.Add("m", "bty_house");
+            req.Add("cmd", "1");
+            req.ParseRecdJosn(text);
+            var median = Scaling.Median(100, () =>
+            {
+                action.DoProcess(req);
+                rows = m.GetBeautyParkList();
+            });
+            Goal.Scene($"beauty-park: {count} houses ranked", rows.Count == count, $"{rows.Count} rows");
+            return median;
+        });
         BeautyParkMgr.LogoutGC();
         ParkMgr.LogoutGC();
     }
+
+    static string Reply(List<int> ids) =>
+        "{\"rm\":\"0\",\"d\":{" + string.Join(",", ids.Select(id => Player(id, 100000 + id))) + "},"
+        + "\"bty_house_data\":{\"bty_house_data_json\":{\"bty_data\":{" + string.Join(",", ids.Select((id, k) => House(k + 1, id)).Reverse()) + "}}},"
+        + "\"chestsnew\":{\"chests_data_json\":{" + string.Join(",", ids.Where(id => (100000 + id) % 4 == 0).Select(id => $"\"{100000 + id}\":\"0\"")) + "}}}";
 }

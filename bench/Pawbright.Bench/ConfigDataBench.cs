@@ -11,8 +11,9 @@ public static class ConfigDataBench
     {
         var items = GenerateItems(5000);
         var texts = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "xml", "lang", "cn", "cn.xml"));
-        Median("ItemMgr.coreXml, 5,000 items (" + items.Length / 1024 + " KB)", 40, () => ItemMgr.i.coreXml = items);
-        Median("LangMgr.xml, full text table (" + texts.Length / 1024 + " K chars)", 200, () => LangMgr.xml = texts);
+        // Both are read once inside the loading bar, whose floor is 1.77 s: each at most a twentieth of it.
+        Goal.AtMost("config: ItemMgr.coreXml, 5,000 items, median", Median("ItemMgr.coreXml, 5,000 items (" + items.Length / 1024 + " KB)", 40, () => ItemMgr.i.coreXml = items), 88, "ms");
+        Goal.AtMost("config: LangMgr.xml, full text table, median", Median("LangMgr.xml, full text table (" + texts.Length / 1024 + " K chars)", 200, () => LangMgr.xml = texts), 5, "ms");
     }
 
     // One family per row of the template, serial numbers counting up, so every category's reader runs.
@@ -45,10 +46,11 @@ public static class ConfigDataBench
         return sb.Append("</items>\n").ToString();
     }
 
-    private static void Median(string label, int iterations, Action op)
+    private static double Median(string label, int iterations, Action op)
     {
         Measure.WarmUp(op, 5);
         var run = Measure.Sample(iterations, op);
         Console.WriteLine($"{label,-56} median {run.Median,8:F2} ms {run.Allocated / iterations / 1024.0,10:F0} KB/op");
+        return run.Median;
     }
 }

@@ -48,6 +48,23 @@ public static class FurnitureBench
         Console.WriteLine($"  built {m.items.Count} pieces, {grid.CellCount - Enumerable.Range(0, grid.Width * grid.Depth).Count(i => grid.IsWalkable(i % grid.Width, i / grid.Width))} blocked cells");
         m.Gc();
 
+        // Floor pieces on every free cell in turn, up to 160 of the floor's 168.
+        var cells = Enumerable.Range(0, PaintMgr.fMaxH * PaintMgr.fMaxV).Select(c => (h: c % PaintMgr.fMaxH, v: c / PaintMgr.fMaxH))
+            .Where(c => !(c.h is 11 or 12 && c.v <= 2)).ToList();
+        Scaling.Series("furniture, entering a floor with its placed pieces", 20, n =>
+        {
+            var placed = Enumerable.Range(0, n).Select(k => Piece(chairs[k % chairs.Length], k + 1, cells[k].h, cells[k].v)).ToList();
+            var median = Scaling.Median(40, () =>
+            {
+                m.Gc();
+                foreach (var p in placed) m.BldItem(p);
+                host.Step();
+            });
+            Goal.Scene($"furniture: {n} pieces built", m.items.Count == n, $"{m.items.Count} built");
+            return median;
+        });
+        m.Gc();
+
         var empty = Measure.Frames(600, () => host.Step());
         var parent = new Node("decorations");
         var scripts = PaintModels.ScriptOf.Keys.Where(id => id != "41010004").Take(40).ToList();

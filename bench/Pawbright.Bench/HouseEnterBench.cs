@@ -21,6 +21,8 @@ public static class HouseEnterBench
         root.isEnterGame = true;
         PetParticle.RegisterTemplates();
         ThinkBubble.Register();
+        // The dog template with its dress and coat parts, as the game registers it.
+        Pawbright.Dressing.DressParts.Register();
         DataFactory.myUserId = "7";
         var me = DataFactory.GetData<UserData>("7")!;
         string[] fx = ["30810001", "30810002", "30810003"];

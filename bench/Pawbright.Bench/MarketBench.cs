@@ -11,9 +11,30 @@ public static class MarketBench
     public static void Run()
     {
         var ids = BenchItems.Load();
+        var reply = Reply(ids, 300);
+        Median("market list reply, 300 listings parsed, filed and shown", 500, () => Show(reply));
+        Scaling.Series("market list, listings parsed, filed and shown", 75, n =>
+        {
+            var text = Reply(ids, n);
+            return Scaling.Median(200, () => Show(text));
+        });
+    }
+
+    static void Show(string reply)
+    {
+        MarketMgr.LogoutGC();
+        var json = JSONObject.Parse(reply);
+        var data = json.GetRecd<Dictionary<string, object?>>("market_data")!;
+        MarketAction.FileList((int)MarketType.Item, data);
+        MarketMgr.i.ShowList((int)MarketType.Item, 1);
+        _ = MarketMgr.i.GetTypeDict(MarketType.Item).All();
+    }
+
+    static string Reply(string[] ids, int count)
+    {
         var name = Convert.ToBase64String(Encoding.UTF8.GetBytes("卖家"));
         var sb = new StringBuilder("{\"rm\":\"0\",\"market_data\":{");
-        for (var n = 0; n < 300; n++)
+        for (var n = 0; n < count; n++)
         {
             var uuid = (5000 - n).ToString(CultureInfo.InvariantCulture);
             var body = n % 3 == 0
@@ -24,16 +45,7 @@ public static class MarketBench
                 .Append("\",\"seller_id\":\"2002\",\"seller_name\":\"").Append(name).Append("\",\"price\":\"50\",\"price_is_gold\":\"1\",\"time_limit\":\"1\",")
                 .Append("\"time_start\":\"2026-05-01 10:00:00\",\"time_end\":\"2026-05-02 10:00:00\",\"data_json\":").Append(body).Append('}');
         }
-        var reply = sb.Append("}}").ToString();
-        Median("market list reply, 300 listings parsed, filed and shown", 500, () =>
-        {
-            MarketMgr.LogoutGC();
-            var json = JSONObject.Parse(reply);
-            var data = json.GetRecd<Dictionary<string, object?>>("market_data")!;
-            MarketAction.FileList((int)MarketType.Item, data);
-            MarketMgr.i.ShowList((int)MarketType.Item, 1);
-            _ = MarketMgr.i.GetTypeDict(MarketType.Item).All();
-        });
+        return sb.Append("}}").ToString();
     }
 
     static void Median(string label, int iterations, Action op)

@@ -7,6 +7,9 @@ namespace Pawbright.Bench;
 public static class Measure
 {
     /// <summary>Runs an operation after a steady-state warm-up and prints time and allocation per call; returns microseconds per call.</summary>
+    /// <summary>Bytes allocated per call on the calling thread in the last <see cref="Run"/>.</summary>
+    public static double LastBytesPerOp { get; private set; }
+
     public static double Run(string label, int iterations, Action op)
     {
         WarmUp(op, Math.Max(iterations / 10, 1));
@@ -19,6 +22,7 @@ public static class Measure
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double us = sw.Elapsed.TotalMilliseconds * 1000 / iterations;
         Console.WriteLine($"{label,-48} {us,10:F2} us/op {allocated / (double)iterations,12:F0} B/op");
+        LastBytesPerOp = allocated / (double)iterations;
         return us;
     }
 

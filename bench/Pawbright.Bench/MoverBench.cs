@@ -42,5 +42,7 @@ public static class MoverBench
 
         var stats = Measure.Frames(1000, () => host.Step());
         Console.WriteLine($"{"mover: 1 walker among 200 colliders, frame",-48} {stats.Text} (warm-up {stats.WarmUpFrames} frames, hits {walker.Hits})");
+        Goal.Scene("mover: the walker ran into colliders", walker.Hits > 0, $"{walker.Hits} hits");
+        Goal.AtMost("mover: 1 walker among 200 colliders, median frame", stats.Median, 0.1, "ms");
     }
 }

@@ -80,5 +80,14 @@ public static class ParkStreetBench
         var fresh = Measure.Frames(1000, w.Fresh);
         Console.WriteLine("FriendUI.Fresh, 500 friends: " + fresh.Text);
         Goal.AtMost("park street: FriendUI.Fresh, 500 friends, median", fresh.Median, 2, "ms");
+        // More friends on the street's list: 500, then added up to 1,000, 2,000 and 4,000.
+        var had = 500;
+        Scaling.Series("park street, FriendUI.Fresh over the friends", 500, n =>
+        {
+            m.AddFrd([.. Enumerable.Range(had + 1, n - had).Select(k => new User { sId = N(1000 + k), nId = 1000 + k, uNick = "F" + k, lv = 1 + k % 40, uIsBoy = k % 2 == 0, isOnline = k % 3 == 0 })]);
+            had = n;
+            Goal.Scene($"park street: {n} friends", ParkMgr.GetAllFriendCount() == n, $"{ParkMgr.GetAllFriendCount()} friends");
+            return Scaling.Median(300, w.Fresh);
+        });
     }
 }

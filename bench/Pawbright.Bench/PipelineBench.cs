@@ -27,17 +27,35 @@ public static class PipelineBench
             var json = GameUtils.GetJSONObject("d", "3", "i", 7);
             manager.ParseResp(TypicalReply, json, true);
         });
-        Throughput(ownProcess: false).GetAwaiter().GetResult();
+        var here = Throughput(ownProcess: false).GetAwaiter().GetResult();
         Reset();
-        Throughput(ownProcess: true).GetAwaiter().GetResult();
+        var apart = Throughput(ownProcess: true).GetAwaiter().GetResult();
         Reset();
+        // What of it the reply's own tables and lists are: what every handler receives, made whatever the road does.
+        if (DoneCounter.Reply is { } reply)
+        {
+            var body = System.Text.Encoding.UTF8.GetBytes(reply);
+            for (var i = 0; i < 1000; i++) new JSONObject(false).ParseRecdBody(body);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++) new JSONObject(false).ParseRecdBody(body);
+            Console.WriteLine($"split: the user-data reply ({body.Length} bytes) decoded alone: {(GC.GetAllocatedBytesForCurrentThread() - before) / 1000 / 1024.0:F1} KB, its tables and lists");
+        }
+        // Against the server in its own process only the client allocates in this one.
+        Goal.AtMost("pipeline: allocated per request, client only", apart.Topped.KBPerRequest, 10, "KB");
+        Goal.AtMost("pipeline: collection pauses, server in this process, queue topped up", here.Topped.PauseShare * 100, 10, "% of the run");
+        Goal.AtMost("pipeline: collection pauses, server in this process, at most 200 outstanding", here.Bounded.PauseShare * 100, 10, "% of the run");
+        Goal.AtLeast("pipeline: throughput, server in this process, of the server in its own process", here.Topped.PerSecond / apart.Topped.PerSecond, 0.9, "x");
+        Goal.AtLeast("pipeline: throughput, server in this process, queue topped up", here.Topped.PerSecond, 5000, "req/s");
     }
+
+    /// <summary>One timed run's figures that carry goals.</summary>
+    readonly record struct RoadFigures(double PerSecond, double KBPerRequest, double PauseShare);
 
     /// <summary>
     /// The road against the server in this process (as the game plays against its bundled server), or in a
     /// process of its own (as against a remote one), where the server's collections do not stop the client.
     /// </summary>
-    static async Task Throughput(bool ownProcess)
+    static async Task<(RoadFigures Topped, RoadFigures Bounded)> Throughput(bool ownProcess)
     {
         await using var child = ownProcess ? await ServerProcess.StartAsync() : null;
         await using var inProcess = ownProcess ? null : await ReferenceServer.StartAsync(port: 0);
@@ -76,11 +94,12 @@ public static class PipelineBench
         // The queue topped up whatever is in flight: every frame sends, so thousands of exchanges wait in the
         // transport for a connection. Then at most 200 requests outstanding (queued or in flight), as a client
         // that waits for its replies keeps them.
-        Timed(manager, done, ref frames, "pipeline throughput, loopback, spacing off", int.MaxValue, ownProcess);
-        Timed(manager, done, ref frames, "same, at most 200 outstanding", 200, ownProcess);
+        var topped = Timed(manager, done, ref frames, "pipeline throughput, loopback, spacing off", int.MaxValue, ownProcess);
+        var bounded = Timed(manager, done, ref frames, "same, at most 200 outstanding", 200, ownProcess);
+        return (topped, bounded);
     }
 
-    static void Timed(HTTPClientManager manager, DoneCounter done, ref long frames, string label, int outstanding, bool ownProcess)
+    static RoadFigures Timed(HTTPClientManager manager, DoneCounter done, ref long frames, string label, int outstanding, bool ownProcess)
     {
         var warm = frames;
         const int n = 5000;
@@ -102,6 +121,7 @@ public static class PipelineBench
                           $"main thread busy {busy.TotalMilliseconds * 1000 / n:F0} us per request in frames that sent or took in or handled a reply ({busy / sw.Elapsed:P0} of the run), " +
                           $"its CPU time {(cpu is { } c ? (c.TotalMilliseconds * 1000 / n).ToString("F0") + " us" : "not readable")} per request; " +
                           $"the process ({(ownProcess ? "client only" : "client and server")}) allocated {alloc / n / 1024.0:F1} KB a request, {gcs} collections ({gen1} of them of generation 1, {gen2} of generation 2) paused every thread for {pause.TotalMilliseconds:F0} ms ({pause / sw.Elapsed:P0} of the run), the last young one kept {last.PromotedBytes / 1024.0 / 1024:F1} MB and paused {last.PauseDurations[0].TotalMilliseconds:F1} ms; {Measure.JitNote}");
+        return new RoadFigures(n / sw.Elapsed.TotalSeconds, alloc / n / 1024.0, pause / sw.Elapsed);
     }
 
     /// <summary>
@@ -163,10 +183,14 @@ public static class PipelineBench
     {
         public int Count;
 
+        /// <summary>The first user-data reply handled, as text.</summary>
+        public static string? Reply;
+
         public override void DoProcess(JSONObject jo)
         {
             base.DoProcess(jo);
             Count++;
+            Reply ??= jo.RecdDataJosn;
         }
     }
 }

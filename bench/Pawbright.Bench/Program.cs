@@ -61,6 +61,8 @@ public static class Program
         ["race"] = RaceBench.Run,
         // Island pets dressed
         ["wear-clothes"] = IslandPetsBench.Run,
+        // Dressing
+        ["dress-draw"] = DressBench.Run,
     };
 
     /// <summary>Runs one benchmark in this process; the runner starts itself again with it per benchmark.</summary>

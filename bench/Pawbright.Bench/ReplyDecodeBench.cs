@@ -35,12 +35,21 @@ public static class ReplyDecodeBench
             ("split: bare reader pass (no values made)", () => Bare(body)),
             ("split: tables alone, from tokens made before", () => { int i = 0; return Build(tokens, ref i); }),
         ];
-        for (var round = 0; round < 3; round++) Interleaved(ops);
+        var rounds = new List<(double Median, double Bytes)[]>();
+        for (var round = 0; round < 3; round++) rounds.Add(Interleaved(ops));
+        // Each ratio is the median of the three rounds' ratios, so one round caught by the machine's load decides nothing.
+        double Ratio(Func<(double Median, double Bytes)[], double> f) => rounds.Select(f).Order().ElementAt(rounds.Count / 2);
+        Goal.AtMost("reply-decode: allocation, reply's bytes, of the former reader's from its text", Ratio(r => r[3].Bytes / r[0].Bytes), 0.5, "x");
+        // The decoder adds nothing of its own to the tables and lists its callers receive.
+        Goal.AtMost("reply-decode: allocation beyond the tables and lists alone", Ratio(r => (r[3].Bytes - r[5].Bytes) / 1024), 1, "KB");
+        // On the reply's road (bytes in) no slower than the former reader, which needs the text first.
+        Goal.AtMost("reply-decode: time, reply's bytes, of the former reader's on the same road", Ratio(r => r[3].Median / r[2].Median), 1, "x");
     }
 
     // Every sample runs each decoder once, in turn, so all of them see the same machine load.
-    static void Interleaved((string Label, Func<object?> Op)[] ops)
+    static (double Median, double Bytes)[] Interleaved((string Label, Func<object?> Op)[] ops)
     {
+        var results = new (double Median, double Bytes)[ops.Length];
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 1000)
             foreach (var (_, op) in ops) op();
@@ -63,8 +72,10 @@ public static class ReplyDecodeBench
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
             var median = Median(times[k]);
             Console.WriteLine($"{ops[k].Label,-50} median {median,7:F1} us ({median / former:F2} of former), p95 {times[k][runs * 95 / 100],7:F1} us, {bytes / 1024,7:F1} KB/op");
+            results[k] = (median, bytes);
         }
         Console.WriteLine();
+        return results;
     }
 
     // Sorts the times in place, so the p95 can be read after.

@@ -21,7 +21,8 @@ public static class ScreenshotBench
                 picture.SetPixel(x, y, new Color(x / (float)W, y / (float)H, ((x ^ y) & 255) / 255f));
         var encode = Measure.Frames(40, () => File.WriteAllBytes(path, ImageEncoder.EncodeJpeg(picture)), minWarmUp: 10);
         Console.WriteLine($"{"screenshot, 1334 x 750 encoded to JPEG and written",-52} {encode.Text}");
-        Goal.AtMost("screenshot: encoded and written, median", encode.Median, 100, "ms");
+        // The picture holds still while it is taken: at most three 60 fps frames.
+        Goal.AtMost("screenshot: encoded and written, median", encode.Median, 50, "ms");
         if (DesktopBench.HasDisplay("screenshot capture")) Capture(path);
         File.Delete(path);
     }

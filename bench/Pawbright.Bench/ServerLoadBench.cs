@@ -47,6 +47,7 @@ public static class ServerLoadBench
             + $"{times.Length / sw.Elapsed.TotalSeconds:F0} req/s; p50 {P(0.50):F2} ms, p90 {P(0.90):F2} ms, p99 {P(0.99):F2} ms, max {times[^1]:F2} ms"
             + (stop.IsCancellationRequested ? " (stopped at the time bound)" : ""));
         Console.WriteLine($"server-load: login p50 {At(loginTimes, 0.5):F2} ms, p99 {At(loginTimes, 0.99):F2} ms; ud p50 {At(udTimes, 0.5):F2} ms, p99 {At(udTimes, 0.99):F2} ms");
+        Goal.AtMost("server-load: p99, all requests", P(0.99), 20, "ms");
     }
 
     static double At(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];

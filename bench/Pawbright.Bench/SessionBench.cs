@@ -41,7 +41,7 @@ public static class SessionBench
                 t += 0.05f;
                 HTTPBase.CheckTimeOut(DateTime.Now, t);
                 HTTPClientManager.i.Update(t, DateTime.Now);
-                if (sw.Elapsed.TotalSeconds > 30) throw new TimeoutException("login never finished");
+                if (sw.Elapsed.TotalSeconds > 30) throw new TimeoutException("login never finished; the server received: " + string.Join(", ", server.Received.Select(r => string.Join("&", r.Fields.Select(f => f.Key + "=" + f.Value)))));
             }
             return sw.Elapsed.TotalMilliseconds;
         }
@@ -50,6 +50,8 @@ public static class SessionBench
         for (int run = 0; run < Runs; run++) times.Add(Once(next++));
         times.Sort();
         Console.WriteLine($"session: \"l\" 1 sent to LoginOk, median {times[times.Count / 2]:F2} ms, p90 {times[times.Count * 9 / 10]:F2} ms ({Runs} runs)");
+        // Two exchanges and their handling on loopback: a player waits on the network far longer than this.
+        Goal.AtMost("session: \"l\" 1 sent to LoginOk, median", times[times.Count / 2], 5, "ms");
         foreach (var d in devices) d.Dispose();
         Directory.Delete(data, true);
     }
@@ -66,6 +68,8 @@ public static class SessionBench
         LoginAction.LogoutGC();
         Global.i = new Global();
         Native.rwPath = data + "/";
+        // The platform code start-up gives this build: the default is a store's code, whose login needs the store's token.
+        Native.platCmd = Native.RowFor(Native.NativeHost.Android, data, data, LocalLang.myLang).platCmd;
         device.MakeCurrent();
         UrlMgr.server = server.BaseUri.ToString();
         UrlMgr.msgServer = server.MessageUri.ToString();

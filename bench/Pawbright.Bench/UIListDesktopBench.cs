@@ -58,6 +58,9 @@ public static class UIListDesktopBench
         Console.WriteLine($"{"ui list, 10,000 rows down and back, desktop",-52} {listStats.Median,8:F3} ms ({1000 / listStats.Median:F0} fps), p95 {listStats.P95:F3} ms, " +
                           $"host's own CPU {listWork:F3} ms, {listStats.BytesPerFrame / 1024:F2} KB/frame, {quads} quads, {desk.Fills} cell fills, last row {desk.LastRowSeen}");
         Console.WriteLine($"{"ui list, 10,000 rows down and back, headless",-52} {headless.Text}, last row {head.LastRowSeen}");
+        Goal.Scene("ui-list-desktop: the list reached its last row", desk.LastRowSeen >= 10_000 && head.LastRowSeen >= 10_000, $"last row {desk.LastRowSeen} (desktop), {head.LastRowSeen} (headless)");
+        // 60 frames a second, held: the window's cap.
+        Goal.AtMost("ui-list-desktop: 10,000 rows down and back, desktop, median frame", listStats.Median, 1000 / 60.0, "ms");
     }
 
     /// <summary>

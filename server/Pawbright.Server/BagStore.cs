@@ -10,9 +10,12 @@ namespace Pawbright.Server;
 /// </summary>
 public static class BagStore
 {
-    public const string SofaId = "41010001", ClothesId = "10110001", PhotoId = "40D10001", ChestId = "50410001",
+    public const string SofaId = "41010001", ClothesId = "10101400", PhotoId = "40D10001", ChestId = "50410001",
         FrameId = "50810001", SpentFrameId = "50810002", FragmentId = "50910001", ExpiredId = "20310001", StackId = "30110001", PowerId = "30510001",
         BindCardId = "60205001";
+
+    /// <summary>The worn clothes of the seed besides the hat: body clothes, shoes with an effect, wings with an effect, a suit.</summary>
+    public const string ShirtId = "10301000", ShoesId = "10400000", WingsId = "10D01000", SuitId = "10701000";
 
     /// <summary>The lighting item a firework needs, the coins a lit firework gives, and the reward of a worship.</summary>
     public const string LighterId = "20810004", WorshipReward = "30140001";
@@ -54,10 +57,16 @@ public static class BagStore
     {
         if (GameDb.Execute(c, "INSERT OR IGNORE INTO bag_seeded (user_id) VALUES ($u)", ("$u", userId)) != 1) return;
         var dogKey = userId.ToString(CultureInfo.InvariantCulture) + "_" + dogId.ToString(CultureInfo.InvariantCulture);
+        var secondKey = userId.ToString(CultureInfo.InvariantCulture) + "_" + (dogId + 1).ToString(CultureInfo.InvariantCulture);
         (string Id, int Idx, int N, string P, int St, double Sp, DateTime? Et)[] seed =
         [
             (SofaId, 1, 1, "3_7_2", 1, 30, now.AddDays(3)),
             (ClothesId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
+            // The first dog wears clothes in four slots, the second a suit.
+            (ShirtId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
+            (ShoesId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
+            (WingsId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
+            (SuitId, 1, 1, secondKey, 0, 0, now.AddDays(30)),
             (PhotoId, 1, 1, "5_2_1", 0, 0, null),
             (ChestId, 1, 1, "", 0, 0, null),
             (ChestId, 2, 1, "", 0, 0, null),

@@ -87,6 +87,13 @@ public sealed class IslandServer : IAsyncDisposable
 
     public void ClearReceived() => _received.Clear();
 
+    readonly ConcurrentDictionary<int, byte> _withheld = new();
+
+    /// <summary>Test control: requests of this opcode are taken (and kept for <see cref="Received"/>) but never answered.</summary>
+    public void Withhold(int opcode) => _withheld[opcode] = 0;
+
+    public void Answer(int opcode) => _withheld.TryRemove(opcode, out _);
+
     /// <summary>Where each room hides its treasure, in scene units.</summary>
     public (int X, int Z) TreasureAt { get; set; } = (1200, -350);
 
@@ -207,6 +214,11 @@ public sealed class IslandServer : IAsyncDisposable
             Log($"a header naming {userId}/{token} on the connection of {c.IslandId}");
             await Refuse(c, op, rpc, 3, "not yours").ConfigureAwait(false);
             return false;
+        }
+        if (_withheld.ContainsKey(op))
+        {
+            if (_keeps) _received.Enqueue(new IslandRequest(c.IslandId, op, rpc, body.AsSpan(Header).ToArray()));
+            return true;
         }
         if (rpc != 0 && c.Replies.TryGetValue(rpc, out var kept))
         {

@@ -131,7 +131,7 @@ public partial class BagMgr
         BagUI.FreshUINoReset(false, true);
         PaintMgr.i.DelItem(item);
         ItemManager.DelItem(item.key);
-        Character.DelItem(item);
+        Character.i.DelItem(item);
     }
 
     public void DelItemInUI(BagItem item)

@@ -41,7 +41,7 @@ public partial class BagMgr
                 GameUtils.UseBagItem(item, new Vector3(x, y, z));
                 break;
             case 2:
-                if (DataFactory.GetData<GameData>(DogMgr.i.dressDog?.Name ?? "") is { } dog) Character.UpdDress(false, false, dog, item);
+                Character.i.UpdDress(false, false, DogMgr.i.dressDog, item);
                 break;
             case 3 when item.sub == SUB_SEED:
                 _hasChoosed = true;
@@ -68,7 +68,7 @@ public partial class BagMgr
             DogMgr.OnPaint();
             PaintMgr.i.LayoutItem(item, false);
         }
-        else if (item.typeIdx == 2 && DataFactory.GetData<GameData>(DogMgr.i.dressDog?.Name ?? "") is { } dog) Character.UpdDress(false, true, dog, item);
+        else if (item.typeIdx == 2) Character.i.UpdDress(false, true, DogMgr.i.dressDog, item);
         SoundManager.ClickBtn();
     }
 }

@@ -1,26 +1,112 @@
+using static Pawbright.ConfigData.ItemConstants;
+
 namespace Pawbright.Dressing;
 
-/// <summary>The dressing composer of a dog model: finds the coat and eye nodes and gives them the skin's materials.</summary>
-public sealed class CharacterGenerator
+/// <summary>
+/// The dressing of one dog: which worn item owns each dress node, and the draw that resets the model to
+/// its bare coat and then shows every owned node with its item's picture.
+/// </summary>
+public sealed partial class CharacterGenerator
 {
-    public static CharacterGenerator CreateWithConfig() => new();
+    /// <summary>One entry per item id ever put on here; all nodes of an item share it.</summary>
+    public readonly Dictionary<string, CharacterItem> sortedElements = new(StringComparer.Ordinal);
 
-    /// <summary>Shows the model's coat parts with the skin and eye materials of its current skin.</summary>
-    public void ResetSkinTextuers(Node? model)
+    public string currentCharacter = "BorderCollie";
+
+    /// <summary>Node path to the entry of the item that owns it, in the order the paths came in.</summary>
+    public OrderedDictionary<string, CharacterItem> currentConfiguration = new(StringComparer.Ordinal);
+
+    /// <summary>Particle effect ids of the items the last draw showed, one per shown node.</summary>
+    public static readonly List<string> particleList = [];
+
+    readonly List<string> drawOrder = [];
+
+    CharacterGenerator() { }
+
+    public static CharacterGenerator CreateWithConfig()
     {
-        if (model?.GetComponent<DogSkin>() is { } skin) ApplySkin(model, skin);
+        var g = new CharacterGenerator();
+        g.PrepareConfig("");
+        return g;
     }
 
-    internal static void ApplySkin(Node model, DogSkin skin)
+    /// <summary>Starts an empty configuration; the text is not read.</summary>
+    public void PrepareConfig(string config) => currentConfiguration = new OrderedDictionary<string, CharacterItem>(StringComparer.Ordinal);
+
+    public bool ConfigReady => true;
+
+    public void CheckSortedElements(string itemId)
     {
-        if (model.FindChild("skin") is not { } coat) return;
-        foreach (var part in coat.Children)
+        if (!sortedElements.ContainsKey(itemId)) sortedElements[itemId] = new CharacterItem(itemId);
+    }
+
+    /// <summary>The item takes over the nodes it shows and clears the nodes it covers.</summary>
+    public void ChangeItem(Node? model, string itemId)
+    {
+        GameLog.Log("[CharacterGenerator.ChangeItem] " + itemId);
+        var id = CommonUtils.ParseInt16(itemId);
+        foreach (var path in ItemPartOf(id))
         {
-            if (part.GetComponent<MeshRenderer>() is not { } r) continue;
-            var eye = part.Name is "eyeball_L" or "eyeball_R";
-            if (part.Name == "tongue") continue;
-            var m = eye ? skin.eyeMat : skin.skinMat;
-            if (m is not null) r.SharedMaterial = m;
+            CheckSortedElements(itemId);
+            currentConfiguration[path] = sortedElements[itemId];
         }
+        foreach (var path in HidePartOf(id)) currentConfiguration.Remove(path);
     }
+
+    /// <summary>The nodes the item shows leave the configuration, whoever owns them now.</summary>
+    public void TakeOffItem(Node? model, string itemId)
+    {
+        foreach (var path in ItemPartOf(CommonUtils.ParseInt16(itemId))) currentConfiguration.Remove(path);
+    }
+
+    /// <summary>Draws the configuration on the model: bare coat first, then each owned node, the rabbit tail last.</summary>
+    public Node Generate(Node root)
+    {
+        ResetSkinTextuers(root);
+        drawOrder.Clear();
+        var rabbit = false;
+        foreach (var path in currentConfiguration.Keys)
+        {
+            if (path == RabbitTail) rabbit = true;
+            else drawOrder.Add(path);
+        }
+        if (rabbit) drawOrder.Add(RabbitTail);
+        foreach (var path in drawOrder)
+        {
+            if (root.Find(path) is not { } node) continue;
+            var itemId = currentConfiguration[path].itemId;
+            if (itemId.Length == 0 || ItemMgr.i[itemId] is not { } std) continue;
+            if (Picture(std, itemId, root.Name) is not { } tex) continue;
+            SetPicture(node, tex);
+            node.SetActive(true);
+            if (std.particleId.Length > 0) particleList.Add(std.particleId);
+            foreach (var hide in HidePartOf(CommonUtils.ParseInt16(itemId))) root.Find(hide)?.SetActive(false);
+        }
+        return root;
+    }
+
+    /// <summary>The packaged picture of the definition's picture id, else the downloaded one (asked for when missing).</summary>
+    static Texture? Picture(StdItem std, string itemId, string dogName)
+    {
+        if (GameUtils.GetResPathById(CommonUtils.ParseInt16(std.pngId)) is { } path && Resources.LoadTexture(path) is { } packaged) return packaged;
+        return HeadImgManager.LoadImg(itemId, HeadImgManager.FROM_CLOTHES, dogName) as Texture;
+    }
+
+    // Each drawn part of the node gets its own copy of its material, so parts sharing one stay as they were.
+    static void SetPicture(Node node, Texture tex)
+    {
+        if (node.GetComponent<MeshRenderer>() is { } own)
+        {
+            own.Material.MainTexture = tex;
+            return;
+        }
+        foreach (var r in node.GetComponentsInChildren<MeshRenderer>(true)) r.Material.MainTexture = tex;
+    }
+}
+
+/// <summary>A worn item as a generator keeps it.</summary>
+public sealed class CharacterItem(string itemId)
+{
+    public readonly string itemId = itemId;
+    public Texture2D? itemTexture;
 }

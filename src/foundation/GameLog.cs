@@ -15,6 +15,9 @@ public static class GameLog
     /// <summary>Every message with its stack trace and type, after masking.</summary>
     public static event Action<string, string, LogType>? MessageReceived;
 
+    /// <summary>Whether a line goes anywhere: a caller may skip building a line nobody receives.</summary>
+    public static bool Receives => toEngineLog || toDebugFile || MessageReceived is not null;
+
     public static void Log(string message) => Write(LogType.Log, message, "");
 
     public static void Warning(string message) => Write(LogType.Warning, message, "");
@@ -27,7 +30,7 @@ public static class GameLog
     public static void Write(LogType type, string message, string stackTrace)
     {
         // A line nobody receives is not masked.
-        if (!toEngineLog && !toDebugFile && MessageReceived is null) return;
+        if (!Receives) return;
         var text = LogMask.Mask(message);
         var stack = LogMask.Mask(stackTrace);
         if (toEngineLog)

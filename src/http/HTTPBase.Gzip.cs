@@ -22,5 +22,8 @@ public partial class HTTPBase
     }
 
     /// <summary>Whether the bytes start as gzip data does.</summary>
-    public static bool IsGzip(byte[] bytes) => bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b;
+    public static bool IsGzip(byte[] bytes) => IsGzip(bytes.AsSpan());
+
+    /// <summary>Whether the bytes start as gzip data does.</summary>
+    public static bool IsGzip(ReadOnlySpan<byte> bytes) => bytes.Length >= 2 && bytes[0] == 0x1f && bytes[1] == 0x8b;
 }

@@ -35,7 +35,8 @@ public partial class HTTPBase
 
     public static void PostDataThread(string url, JSONObject json, ResponseExecute? responseExecute)
     {
-        GameLog.Log("[HTTPBase.PostDataThread] startTime ：" + frameRealtime.ToString(CultureInfo.InvariantCulture) + " " + json.Describe());
+        if (GameLog.Receives)
+            GameLog.Log("[HTTPBase.PostDataThread] startTime ：" + frameRealtime.ToString(CultureInfo.InvariantCulture) + " " + json.Describe());
         if (Constants.userCache)
             CSrvMng.PostData(url, json, responseExecute);
         else

@@ -95,6 +95,9 @@ public partial class HTTPClientManager
     /// <summary><see cref="ParseResp"/> of a reply body (UTF-8), decoded as its text would be.</summary>
     public bool ParseRespBody(byte[] body, JSONObject json, bool fromServer) => Handle(json.ParseRecdBody(body), json, fromServer);
 
+    /// <summary><see cref="ParseRespBody(byte[], JSONObject, bool)"/> of bytes where they lie.</summary>
+    public bool ParseRespBody(ReadOnlySpan<byte> body, JSONObject json, bool fromServer) => Handle(json.ParseRecdBody(body), json, fromServer);
+
     bool Handle(JSONObject? parsed, JSONObject json, bool fromServer)
     {
         if (parsed is null)

@@ -125,9 +125,15 @@ public partial class HTTPClientManager
             Logout();
             return;
         }
-        var first = requestList.First();
-        requestList.Remove(first.Key);
-        var json = first.Value;
+        // The lowest number goes first; the struct enumerator, without the boxing a query would add.
+        JSONObject? json = null;
+        foreach (var (number, queued) in requestList)
+        {
+            requestList.Remove(number);
+            json = queued;
+            break;
+        }
+        if (json is null) return;
         HTTPBase.TimeoutTime = 50000;
         string? address;
         if (json.SendHasKey("msg_s"))
@@ -158,13 +164,14 @@ public partial class HTTPClientManager
         var json = data.sendJson;
         bool failed;
         string text;
-        byte[]? body = null;
+        bool plain = false;
+        ReadOnlySpan<byte> body = default;
         if (data.request is not null)
         {
             failed = data.RequestFailed;
             // A plain body is decoded where it lies, without a text made of it first.
-            if (!failed) body = data.PlainBody;
-            text = failed || body is not null ? "" : data.requestText;
+            if (!failed) plain = data.PlainBodySpan(out body);
+            text = failed || plain ? "" : data.requestText;
             // A body that inflated past the reply cap failed while it was read.
             failed = failed || data.RequestFailed;
         }
@@ -187,7 +194,7 @@ public partial class HTTPClientManager
             return;
         }
         timeoutCnt = 0;
-        if ((body is not null ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame)
+        if ((plain ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame)
             data.GC();
         else
             SendAgain(json);

@@ -43,7 +43,10 @@ public sealed class HttpExchange : IHttpExchange
     int touched;
     long received;
     long expected = -1;
-    byte[] body = [];
+    byte[]? body = [];
+    // A POST's reply of known length is read into a lent buffer; its exact array is made only when asked for.
+    byte[]? lent;
+    int lentLength;
     string? err;
     int code;
     HttpResponseHeaders? headers;
@@ -73,7 +76,21 @@ public sealed class HttpExchange : IHttpExchange
     public bool isDone => done;
     public string? error => done ? err : null;
     public int responseCode => done ? code : 0;
-    public byte[] bytes => done ? body : [];
+    public byte[] bytes => done ? body ??= Exact() : [];
+
+    /// <summary>The reply body where it lies, without a copy; empty until done and after <see cref="ReleaseBody"/>.</summary>
+    internal ReadOnlySpan<byte> Body => !done ? default : body ?? (lent is { } b ? b.AsSpan(0, lentLength) : default);
+
+    byte[] Exact() => lent is { } b ? b.AsSpan(0, lentLength).ToArray() : [];
+
+    /// <summary>Gives the lent buffer back once the reply is handled; the body reads as empty afterwards.</summary>
+    internal void ReleaseBody()
+    {
+        if (!done || lent is not { } b) return;
+        lent = null;
+        body ??= [];
+        ArrayPool<byte>.Shared.Return(b);
+    }
 
     /// <summary>Every address the exchange sent to, in order; read once done.</summary>
     public IReadOnlyList<string> Reached => done ? reached : [];
@@ -196,18 +213,28 @@ public sealed class HttpExchange : IHttpExchange
     // True when the exchange failed.
     async Task<bool> ReadKnownAsync(Stream stream, long length)
     {
-        var all = new byte[length];
+        // The queue hands a POST's reply back once handled, so the next one reads into the same buffer.
+        var lend = !isGet && length is > 0 and <= MaxLentBytes;
+        var all = lend ? ArrayPool<byte>.Shared.Rent((int)length) : new byte[length];
         var got = 0;
         int n;
-        while (got < all.Length && (n = await stream.ReadAsync(all.AsMemory(got), cts.Token).ConfigureAwait(false)) > 0)
+        while (got < length && (n = await stream.ReadAsync(all.AsMemory(got, (int)length - got), cts.Token).ConfigureAwait(false)) > 0)
         {
             got += n;
             Interlocked.Add(ref received, n);
             Touch();
         }
+        if (lend)
+        {
+            (lent, lentLength, body) = (all, got, null);
+            return false;
+        }
         body = got == all.Length ? all : all[..got];
         return false;
     }
+
+    // Larger replies are rare; the pool keeps no buffers for them.
+    const int MaxLentBytes = 1 << 20;
 
     async Task<bool> ReadUnknownAsync(Stream stream)
     {

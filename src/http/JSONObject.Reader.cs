@@ -13,7 +13,8 @@ public partial class JSONObject
 {
     // Containers nested deeper than this are refused (a hostile reply must not exhaust the stack).
     const int MaxDepth = 257;
-    // Short texts (keys, numbers, codes, dates) repeat across a reply's records; each is made once per parse.
+    // Short texts (keys, numbers, codes, dates) repeat across a reply's records and across replies; each is
+    // made once while the thread's table keeps it.
     const int ShareLength = 32;
 
     /// <summary>Sentinel of text that does not decode (distinct from a decoded null).</summary>
@@ -37,11 +38,14 @@ public partial class JSONObject
     /// made from the bytes with the same replacement of broken sequences. Only a body the strict reader
     /// refuses goes through its text, for the lenient rewrite.
     /// </summary>
-    internal static object? DecodeBody(byte[]? body)
+    internal static object? DecodeBody(byte[]? body) => body is null ? Invalid : DecodeBody(body.AsSpan());
+
+    /// <summary><see cref="DecodeBody(byte[])"/> of bytes where they lie (a transport's own buffer).</summary>
+    internal static object? DecodeBody(ReadOnlySpan<byte> body)
     {
-        if (body is null || body.Length == 0) return Invalid;
-        var v = Decode(body.AsSpan());
-        return ReferenceEquals(v, Invalid) ? Decode(CommonUtils.GetString(body)) : v;
+        if (body.IsEmpty) return Invalid;
+        var v = Decode(body);
+        return ReferenceEquals(v, Invalid) ? Decode(Encoding.UTF8.GetString(body)) : v;
     }
 
     static object? DecodeText(string json)
@@ -101,7 +105,9 @@ public partial class JSONObject
             Array.Clear(items, 0, itemCount);
             memberCount = itemCount = 0;
             shared.Clear();
-            ForgetTexts();
+            // The short ASCII texts stay for the next reply (replies repeat their keys, codes and counts), until
+            // the table is full; then it starts again, so texts of an old reply do not crowd out a new one's.
+            if (used >= MaxShared) ForgetTexts();
             return keep;
         }
 
@@ -164,7 +170,7 @@ public partial class JSONObject
         }
 
         // Short ASCII texts are looked up by their bytes in an open table, without a UTF-16 copy first.
-        const int SlotBits = 11, Slots = 1 << SlotBits, SlotShift = 32 - SlotBits, MaxShared = Slots / 2;
+        const int SlotBits = 13, Slots = 1 << SlotBits, SlotShift = 32 - SlotBits, MaxShared = Slots / 2;
         readonly Slot[] slots = new Slot[Slots];
         int used;
 

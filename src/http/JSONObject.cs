@@ -102,6 +102,9 @@ public partial class JSONObject
     /// <summary>Decodes a reply body (UTF-8) into the received side, as its text would; null when it does not decode.</summary>
     public JSONObject? ParseRecdBody(byte[]? body) => TakeRecd(DecodeBody(body));
 
+    /// <summary><see cref="ParseRecdBody(byte[])"/> of bytes where they lie.</summary>
+    public JSONObject? ParseRecdBody(ReadOnlySpan<byte> body) => TakeRecd(DecodeBody(body));
+
     JSONObject? TakeRecd(object? v)
     {
         if (ReferenceEquals(v, Invalid)) return null;

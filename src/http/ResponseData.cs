@@ -63,12 +63,26 @@ public class ResponseData
     public byte[]? PlainBody =>
         string.IsNullOrEmpty(_requestText) && request is { isDone: true } r && !(gzip && HTTPBase.IsGzip(r.bytes)) ? r.bytes : null;
 
+    /// <summary>
+    /// <see cref="PlainBody"/> where it lies: the engine client's own buffer, without a copy of it; false where
+    /// <see cref="PlainBody"/> is null.
+    /// </summary>
+    internal bool PlainBodySpan(out ReadOnlySpan<byte> body)
+    {
+        body = default;
+        if (!string.IsNullOrEmpty(_requestText) || request is not { isDone: true } r) return false;
+        body = r is HttpExchange x ? x.Body : r.bytes;
+        return !(gzip && HTTPBase.IsGzip(body));
+    }
+
     /// <summary>Whether an engine-client or web exchange failed: stall watch or the client's own error.</summary>
     public bool RequestFailed => respError != null || request is null || request.error != null;
 
     public void GC()
     {
         sendJson = null;
+        // Decoded replies are copies; the engine client's buffer goes back for the next reply.
+        (request as HttpExchange)?.ReleaseBody();
         request?.Dispose();
         request = null;
         respFunc = null;

@@ -52,9 +52,3 @@ public static class IdGenerater
         return (time << 34) | ((long)(v % 65536) << 18);
     }
 }
-
-public static class TimeHelper
-{
-    /// <summary>Whole seconds since 1970-01-01 UTC.</summary>
-    public static long ClientNowSeconds() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-}

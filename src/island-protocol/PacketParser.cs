@@ -2,8 +2,17 @@ namespace Pawbright.IslandProtocol;
 
 public enum ParserState
 {
-    PacketSize,
-    PacketBody,
+    PacketSize = 0,
+    PacketBody = 1,
+}
+
+/// <summary>Frame constants: the length field's width; the rest describe a body layout the island does not use.</summary>
+public static class Packet
+{
+    public const int PacketSizeLength = 2;
+    public const int MinPacketSize = 1;
+    public const int OpcodeIndex = 0;
+    public const int MessageIndex = 2;
 }
 
 /// <summary>
@@ -14,9 +23,8 @@ public sealed class PacketParser
 {
     readonly CircularBuffer buffer;
     readonly MemoryStream memoryStream;
-    readonly byte[] sizeBytes = new byte[2];
-    ParserState state = ParserState.PacketSize;
-    int packetSize;
+        ParserState state = ParserState.PacketSize;
+    ushort packetSize;
     bool isOK;
 
     public PacketParser(CircularBuffer buffer, MemoryStream memoryStream)
@@ -35,13 +43,15 @@ public sealed class PacketParser
             switch (state)
             {
                 case ParserState.PacketSize:
-                    if (buffer.Length < 2)
+                    if (buffer.Length < Packet.PacketSizeLength)
                     {
                         finish = true;
                         break;
                     }
-                    Take(sizeBytes, 2);
-                    packetSize = sizeBytes[0] | (sizeBytes[1] << 8);
+                    // The length goes through the stream's own storage: nothing is allocated per frame.
+                    var storage = memoryStream.GetBuffer();
+                    Take(storage, Packet.PacketSizeLength);
+                    packetSize = (ushort)(storage[0] | (storage[1] << 8));
                     if (packetSize == 0) throw new InvalidDataException($"recv packet size error, 可能是外网探测端口: {packetSize}");
                     state = ParserState.PacketBody;
                     break;

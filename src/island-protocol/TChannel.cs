@@ -14,9 +14,9 @@ public delegate void ReadCallback(byte[] packet);
 /// </summary>
 public sealed class TChannel
 {
-    public const int Connected = 100000;
-    public const int PeerClosed = 100208;
-    public const int Malformed = 100210;
+    public const int Connected = ErrorCode.ERR_SocketConnSucc;
+    public const int PeerClosed = ErrorCode.ERR_PeerDisconnect;
+    public const int Malformed = ErrorCode.ERR_SocketError;
     public const int MaxPacket = 65535;
 
     bool isSending;

@@ -8,6 +8,7 @@ public sealed class TService : BehaviourSingleton<TService>
 {
     readonly Dictionary<long, TChannel> idChannels = new();
     readonly List<long> needStartSendChannel = new();
+    readonly List<GameNetBase> sessions = new();
 
     public override void Init() => OneThreadSynchronizationContext.Instance.BindMainThread();
 
@@ -30,7 +31,17 @@ public sealed class TService : BehaviourSingleton<TService>
 
     public void MarkNeedStartSend(long id) => needStartSendChannel.Add(id);
 
-    protected override void Update() => Flush();
+    /// <summary>A session stepped every frame after the flush, until it disconnects.</summary>
+    public void AddSession(GameNetBase session) => sessions.Add(session);
+
+    public void RemoveSession(GameNetBase session) => sessions.Remove(session);
+
+    protected override void Update()
+    {
+        Flush();
+        var dt = Clock.unscaledDeltaTime;
+        foreach (var s in sessions.ToArray()) s.Update(dt);
+    }
 
     /// <summary>The per-frame step: completions first, in posting order, then the marked channels' sends.</summary>
     public void Flush()

@@ -94,6 +94,24 @@ public sealed class GameNetComponent : GameNetBase
 
     protected override void OnConnectionLost(int code) => world.OnConnectionLost(code);
 
+    const float HeartBeatSilence = 5;
+
+    // Replies within the last 5 s already show the link alive; only a quiet one gets a heartbeat.
+    protected override void OnHeartBeat()
+    {
+        var silence = TimeHelper.ClientNow() - LastSendTime;
+        if (silence <= HeartBeatSilence * 1000 || !IsConnected) return;
+        try
+        {
+            SendMsg(MsgIDDef.ZOROVIVE_HEARTREQUEST_1001, new Empty(), r =>
+                GameLog.Log(string.Format("发送心跳包成功 上次消息到现在时间间隔=${0}毫秒 大于于${1}毫秒发心跳", silence, HeartBeatSilence * 1000)));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            GameLog.Warning("[GameNetComponent] heartbeat not sent: " + e.Message);
+        }
+    }
+
     protected override void OnMsgErrorResponse(int opcode) => GameLog.Log(string.Format("OnMsgErrorResponse code:{0}", opcode));
 
     public void Logout() => SendMsg(MsgIDDef.ZOROVIVE_LEAVEROOM_3003, new LeaveRoom { RoomId = world.room.id }, _ => { });
@@ -132,7 +150,7 @@ public sealed class GameNetComponent : GameNetBase
 
     public void IslandDigRequest(float x, float y, float z)
     {
-        var at = new Position { X = (int)MathF.Floor(x * 100), Y = (int)MathF.Floor(y * 100), Z = (int)MathF.Floor(z * 100) };
+        var at = IslandWire.ToWire(new Vector3(x, y, z));
         SendMsg(MsgIDDef.ZOROVIVE_DIGREQUEST_5023, new DigRequest { AwardPos = at }, r =>
         {
             if (r.code != 0 || r.msgID != MsgIDDef.ZOROVIVE_DIGRESPONSE_5024) return;

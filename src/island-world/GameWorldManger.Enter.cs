@@ -27,7 +27,7 @@ public sealed partial class GameWorldManger
         var w = new GameWorldManger { room = data };
         _current = w;
         w.net = new GameNetComponent(w, ticket);
-        w.net.ConnectGameServer(Constants.island_server, Constants.island_port);
+        w.net.Connect(Constants.island_server, Constants.island_port);
         return w;
     }
 

@@ -142,8 +142,13 @@ public partial class HeadImgManager
             case FROM_ITEM_BASE:
             case FROM_CLOTHES:
                 // The waiters of this key only: another picture of the same source reaches its own waiters.
-                if (paramArr.TryGetValue(from, out var byKey) && byKey.Remove(uId, out var waiters) && from == FROM_ITEM_BASE)
-                    foreach (var w in waiters) (w as ItemBase)?.ResetTexture(tt);
+                if (!paramArr.TryGetValue(from, out var byKey) || !byKey.Remove(uId, out var waiters)) break;
+                foreach (var w in waiters)
+                {
+                    if (from == FROM_ITEM_BASE) (w as ItemBase)?.ResetTexture(tt);
+                    // A dress picture arrived: every dog that waited on it is drawn again.
+                    else if (w is string dogName) Character.i.UserLastFalse(dogName);
+                }
                 break;
         }
     }

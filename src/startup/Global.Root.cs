@@ -149,6 +149,7 @@ public partial class Global
         var time = node?.World.Time ?? GameHost.Current!.Time;
         var realtime = (float)time.RealtimeSinceStartup;
         HTTPBase.CheckTimeOut(LocalNow(), realtime);
+        Character.i.Update();
         Poller.i.Update();
         GameUtils.Update(Clock.time);
         HTTPClientManager.i.Update(Clock.time, LocalNow());

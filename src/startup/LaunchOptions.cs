@@ -121,6 +121,7 @@ public sealed class LaunchOptions
         (RaceRun.SceneName, "the race lobby, a practice with two friends by mouse (countdown, run, result) and a bet"),
         (MiniGameRun.SceneName, "the yard mini games by mouse and space bar: big-stomach bet, eating and result; frisbee flight and result"),
         (IslandPetsRun.SceneName, "island pets of both editions dressed by the island world: suits, rabbit tails, hats, wings"),
+        (DressingRun.SceneName, "dressing: the bag's clothes page with the dog dressed and the hat taken off again, the island pets' blended coats"),
         // Scene friend bars and the older card
         (FriendBarRun.SceneName, "the scene friend bar in the street with a cell's buttons, the older neighbour card on the auction street"),
         (EngineTestScene.Name, "the engine test scene (also without --smoke: a window until closed)"),

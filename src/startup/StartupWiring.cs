@@ -82,6 +82,8 @@ public static class StartupWiring
         CareTemplates.Register();
         PetParticle.RegisterTemplates();
         ChristmasTree.RegisterCandy();
+        DressParts.Register();
+        DressEffects.Register();
     }
 
     public static void Install(GameHost host)

@@ -49,6 +49,8 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Particle picture by resource path (a stand-in is made when it has none).</summary>
     public string? TexturePath { get; set; }
     public Texture? Texture { get; set; }
+    /// <summary>The material the particles are drawn with, when the effect sets one.</summary>
+    public Material? Material { get; set; }
 
     public bool IsPlaying { get; private set; }
     public int ParticleCount => _count;

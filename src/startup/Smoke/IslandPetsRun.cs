@@ -19,7 +19,7 @@ public static class IslandPetsRun
     static readonly (string clothIds, string shows)[] SelfPets =
     [
         ("[\"10711001\",\"10C12001\",\"10511001\"]", "dress/rabbitTail"),
-        ("[\"10112001\",\"10211001\",\"10410001\",\"10D11001\"]", "dress/hat_g1"),
+        ("[\"10112001\",\"10211001\",\"10400000\",\"10D11001\"]", "dress/hat_g1"),
         ("[\"10317001\",\"10C11001\",\"10811001\",\"10911001\"]", "dress/boy_04"),
     ];
 

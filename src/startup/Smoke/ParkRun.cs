@@ -185,7 +185,7 @@ public static class ParkRun
                 if (srv is not null)
                 {
                     // Contestants of this week with dressed dogs; they also live on the street and pass by.
-                    string[] clothes = ["10310001", "10320001", "10710001"];
+                    string[] clothes = ["10301000", "10302000", "10701000"];
                     for (var k = 0; k < 20; k++) others.Add(ParkFixtures.Contestant(srv, "邻居" + k, 5 + k, clothes[k % 3], DateTime.Now).Id);
                 }
             });

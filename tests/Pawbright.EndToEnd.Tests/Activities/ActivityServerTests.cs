@@ -49,7 +49,7 @@ public sealed class ActivityServerTests : IAsyncLifetime
         var buys = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Post(cookie, ("m", "timelimit_activity"), ("cmd", "8"), ("id", "6"))));
         Assert.Single(buys, b => Rm(b) == "0");
         Assert.Equal(rmb - 50, server.Accounts.GetPlayer(uid)!.Rmb);
-        Assert.Equal(1, BagStore.Rows(server.Db, uid).Where(r => r.ItemId == "10210001").Sum(r => r.N));
+        Assert.Equal(1, BagStore.Rows(server.Db, uid).Where(r => r.ItemId == "10201000").Sum(r => r.N));
 
         PackageModule.AddCode(server.Db, "RUSH2026", "30140001_1", 100, 0);
         var gm = server.Accounts.GetPlayer(uid)!.Gm;
@@ -73,7 +73,7 @@ public sealed class ActivityServerTests : IAsyncLifetime
         Assert.Equal(TimelimitModule.TooPoor, Rm(refused));
         var data = await Post(cookie, ("m", "timelimit_activity"), ("cmd", "1"));
         Assert.Equal("", data.GetProperty("timelimit_activity_data").GetProperty("timelimit_data_json").GetProperty("reward_id").GetString());
-        Assert.Equal(0, BagStore.Rows(server.Db, uid).Count(r => r.ItemId == "10210001"));
+        Assert.Equal(0, BagStore.Rows(server.Db, uid).Count(r => r.ItemId == "10201000"));
         // Outside the period nothing is claimed; the refresh still answers.
         clock = new DateTime(2026, 6, 1);
         server.Accounts.SessionIdle = TimeSpan.FromDays(60);

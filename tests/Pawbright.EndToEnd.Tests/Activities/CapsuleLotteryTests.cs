@@ -137,7 +137,7 @@ public sealed class CapsuleLotteryTests
         w.boneSlots[0].OnClickSlot();
         var egg = w.eggDetailUI!;
         Assert.True(egg.Node.ActiveSelf);
-        Assert.Equal(["10110001", "6030a001", "30610003", "30140001"], egg.items.Select(i => i.itemId));
+        Assert.Equal(["10101400", "6030a001", "30610003", "30140001"], egg.items.Select(i => i.itemId));
         c.Frames(2);
         var first = egg.wrap!.Cells.Single(r => r.Name == "item_0").GetComponent<GashaponRewardItem>()!;
         Assert.Equal((LocalLang.SPECIAL, "itembg2"), (first.lblName!.Text, first.spBg!.SpriteName));

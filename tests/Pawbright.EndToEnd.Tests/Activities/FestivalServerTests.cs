@@ -105,10 +105,10 @@ public sealed class FestivalServerTests : IAsyncLifetime
         await Send(cookie, "childrenregister", "3");
         // 10 candies held, row 1 costs 10.
         Assert.Equal(ChildrenRegisterModule.BadField, Rm(await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "60310001"))));
-        var got = await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10320001"));
+        var got = await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10302000"));
         Assert.Equal(("0", "0"), (Rm(got), Data(got, "candy_num")));
-        Assert.Equal("10320001", got.GetProperty("bd")[0].GetProperty("i").GetString());
-        Assert.Equal(ChildrenRegisterModule.ShortCandies, Rm(await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10310001"))));
+        Assert.Equal("10302000", got.GetProperty("bd")[0].GetProperty("i").GetString());
+        Assert.Equal(ChildrenRegisterModule.ShortCandies, Rm(await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10301000"))));
         Assert.Equal(ChildrenRegisterModule.ShortPoints, Rm(await Send(cookie, "childrenregister", "5", ("jifen_reward_id", "1"))));
         // Another player's id is not the session's.
         Assert.Equal(ChildrenRegisterModule.NotOwn, Rm(await Send(cookie, "childrenregister", "1", ("user_id", (uid + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)))));

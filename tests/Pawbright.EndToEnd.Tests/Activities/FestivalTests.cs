@@ -103,19 +103,19 @@ public sealed class FestivalTests
         Click(w.tabDuiHuan);
         c.Settle();
         Assert.Equal("15", w.num_tangguo!.Text);
-        Assert.Equal("10310001", w.duiHuanItems[0]!.Name);
+        Assert.Equal("10301000", w.duiHuanItems[0]!.Name);
         Click(w.Row(1)!.FindChild("sex")!.FindChild("female"));
-        Assert.Equal("10320001", w.duiHuanItems[0]!.Name);
-        var held = Held("10320001");
+        Assert.Equal("10302000", w.duiHuanItems[0]!.Name);
+        var held = Held("10302000");
         Click(w.duihuanBtns[0]);
         Assert.True(w.panelRecharge.ActiveSelf);
         Click(w.tipsOk);
         c.Settle();
-        Assert.Equal(held + 1, Held("10320001"));
+        Assert.Equal(held + 1, Held("10302000"));
         Assert.Equal(5, mgr.candyNum);
         Assert.Equal(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_DUIHUAN, w.text_joyContent.Text);
         var exchanged = c.Received("childrenregister").Single(r => r.Cmd == "4");
-        Assert.Equal(("1", "10320001"), (exchanged.Fields["reward_id"], exchanged.Fields["reward_item_id"]));
+        Assert.Equal(("1", "10302000"), (exchanged.Fields["reward_id"], exchanged.Fields["reward_item_id"]));
 
         Click(w.tabClose);
         c.Frames(2);

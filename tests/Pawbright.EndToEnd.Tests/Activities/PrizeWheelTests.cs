@@ -14,7 +14,7 @@ namespace Pawbright.EndToEnd.Tests.Activities;
 public sealed class PrizeWheelTests
 {
     // Packaged "xml/lottery": the running activity's prizes in order, and the rolls that land on some of them.
-    static readonly string[] Prizes = ["30140001", "20a10003", "20110002", "30610003", "20a10003", "6030a001", "10110001", "60310001", "40800001"];
+    static readonly string[] Prizes = ["30140001", "20a10003", "20110002", "30610003", "20a10003", "6030a001", "10101400", "60310001", "40800001"];
 
     static NActivity OpenWheel(GameClient c)
     {

@@ -142,7 +142,7 @@ public sealed class SeasonPassTests
         // Furniture, then clothes: the server counts each purchase; the client's report of it answers that count.
         Pawbright.BagShop.ShopMgr.i.BuyItem("40110001");
         c.Settle();
-        Pawbright.BagShop.ShopMgr.i.BuyItem("10110001");
+        Pawbright.BagShop.ShopMgr.i.BuyItem("10101400");
         c.Settle();
         Assert.Equal(["20001", "20002"], c.Received("tongxz").Where(r => r.Cmd == "4").Select(r => r.Fields["id"]));
         Assert.Equal((1, 1), (PermitMgr.PermitMiss[20001].val, PermitMgr.PermitMiss[20002].val));

@@ -259,7 +259,7 @@ public sealed class TimelimitShopTests
         var p = c.Server.Accounts.GetPlayer(uid)!;
         Assert.Equal((rmb - 30, 0L), (p.Rmb, p.BindRmb));
         Assert.Equal((int)p.Rmb, DataFactory.MyUserData!.rmbMoney);
-        Assert.Equal(1, ServerHeld(c, uid, "10210001"));
+        Assert.Equal(1, ServerHeld(c, uid, "10201000"));
         Assert.True(mgr.IsSaleOut(6));
         // A refused purchase takes the sold-out mark off again.
         mgr.SetSaleOut(6);

@@ -31,7 +31,7 @@ public sealed class BagShopPriceTests
     // The toy is not in the shop (bones at the second bone price by the renewal share); the hat is a 200-coin offer worn by the dog.
     [Theory]
     [InlineData("20310001_1", true)]
-    [InlineData("10110001_1", false)]
+    [InlineData("10101400_1", false)]
     public async Task A_renewal_costs_on_the_server_what_the_dialog_showed(string key, bool inBones)
     {
         var (c, uid) = await Entered();

@@ -44,7 +44,7 @@ public sealed class BagTests
         await using var c = await Entered();
         var bag = BagMgr.i;
 
-        var clothes = bag[2, "10110001_1"];
+        var clothes = bag[2, "10101400_1"];
         Assert.True(clothes.isUse);
         Assert.Equal(Me + "_1", clothes.dKey);
         var sofa = bag[3, "41010001_1"];

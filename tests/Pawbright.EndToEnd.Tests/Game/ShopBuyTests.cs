@@ -76,7 +76,7 @@ public sealed class ShopBuyTests
     {
         var (c, uid) = await Enter();
         await using var _ = c;
-        const string Hat = "10110001";
+        const string Hat = "10101400";
         var before = ServerCoins(c, uid);
 
         ShopMgr.i.BuyItem(Hat);

@@ -21,7 +21,7 @@ namespace Pawbright.EndToEnd.Tests.Island;
 public sealed class IslandLinkTests
 {
     /// <summary>A second player's bare session: enters on its ticket and records every push it gets.</summary>
-    sealed class Peer : GameNetBase
+    internal sealed class Peer : GameNetBase
     {
         public readonly List<(int Op, byte[] Body)> Pushes = [];
         public readonly List<int> Lost = [];
@@ -49,7 +49,7 @@ public sealed class IslandLinkTests
         public IEnumerable<T> Of<T>(int op) where T : IMessage<T>, new() => Pushes.Where(p => p.Op == op).Select(p => MsgIDDef.DeSerialize<T>(p.Body));
     }
 
-    static void Until(GameClient c, Func<bool> done, string what)
+    internal static void Until(GameClient c, Func<bool> done, string what)
     {
         var budget = Stopwatch.StartNew();
         while (!done() && budget.Elapsed < TimeSpan.FromSeconds(15))
@@ -60,7 +60,7 @@ public sealed class IslandLinkTests
         Assert.True(done(), what);
     }
 
-    static async Task<(GameClient c, long uid)> InHouse()
+    internal static async Task<(GameClient c, long uid)> InHouse()
     {
         long uid = 0;
         var c = await GameClient.StartAsync(g =>
@@ -73,7 +73,7 @@ public sealed class IslandLinkTests
         return (c, uid);
     }
 
-    static long OtherPlayer(GameClient c, out long dogId)
+    internal static long OtherPlayer(GameClient c, out long dogId)
     {
         var id = c.Server.Accounts.LoginByDevice("island-peer-device");
         c.Server.Store.EnsureSeeded(id);
@@ -81,14 +81,14 @@ public sealed class IslandLinkTests
         return id;
     }
 
-    static Peer Join(GameClient c, long uid, long dogId, string? ticket = null)
+    internal static Peer Join(GameClient c, long uid, long dogId, string? ticket = null)
     {
         var p = new Peer { Entry = new EnterRoom { RoomType = 1, RoomId = 1, UserId = (int)uid * 10, PetId = (int)dogId * 10, SceneId = 1, Token = ticket ?? c.Server.Island.Tickets.Mint(uid, dogId) } };
-        p.ConnectGameServer(Constants.island_server, Constants.island_port);
+        p.Connect(Constants.island_server, Constants.island_port);
         return p;
     }
 
-    static List<IslandRequest> From(GameClient c, int islandId) => c.Server.Island.Received.Where(r => r.IslandId == islandId).ToList();
+    internal static List<IslandRequest> From(GameClient c, int islandId) => c.Server.Island.Received.Where(r => r.IslandId == islandId).ToList();
 
     [Fact]
     public async Task Two_players_enter_walk_chat_dig_buy_and_leave()
@@ -190,7 +190,9 @@ public sealed class IslandLinkTests
         var twice = new List<MsgResult>();
         var dig = new DigRequest { AwardPos = new Position { X = 1 } };
         net.SendMsg(5023, dig, twice.Add, rpcId: 7777);
-        net.SendMsg(5023, dig, twice.Add, rpcId: 7777);
+        // A second request under a waiting id is refused before it is sent; the frame itself goes again as a resend puts it.
+        Assert.Throws<InvalidOperationException>(() => net.SendMsg(5023, dig, twice.Add, rpcId: 7777));
+        net.Channel!.Send(net.Pending(7777)!.bytes);
         Until(c, () => twice.Count >= 1 && net.PendingCount == 0, "the repeated dig never answered");
         c.Frames(10);
         Assert.Equal(8, IslandLandOf(c, uid));

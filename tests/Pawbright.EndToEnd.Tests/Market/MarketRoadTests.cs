@@ -261,14 +261,14 @@ public sealed class MarketRoadTests
         await b.Login();
         MarketUI.OpenUI();
         Opened(c);
-        ListForB(c, b.Id, "10110001", 60);
+        ListForB(c, b.Id, "10101400", 60);
         ListForB(c, b.Id, "20110001", 30);
         MarketUI.GC();
         MarketUI.OpenUI();
         Opened(c);
         c.Frames(40);
         var market = MarketUI.i!;
-        var hat = market.ShownCells.Single(x => x.m_data!.m_bagItem!.sId == "10110001");
+        var hat = market.ShownCells.Single(x => x.m_data!.m_bagItem!.sId == "10101400");
         var ball = market.ShownCells.Single(x => x.m_data!.m_bagItem!.sId == "20110001");
         ball.OnClickCell();
         Assert.False(ball.m_btnSee!.Node.ActiveSelf);

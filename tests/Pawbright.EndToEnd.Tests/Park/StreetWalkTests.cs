@@ -233,7 +233,7 @@ public class StreetWalkTests
             g.ServerNow = Thursday;
             me = Adoption.WithDog(g);
             ParkFixtures.Set(g.Server, me, "Ann", 20, 3000, 0, 0);
-            string[] clothes = ["10310001", "10320001", "10710001"];
+            string[] clothes = ["10301000", "10302000", "10701000"];
             for (var k = 0; k < 20; k++) entries.Add(ParkFixtures.Contestant(g.Server, "参赛" + k, 8 + k, clothes[k % 3], Thursday));
         });
         c.EnterGame().Settle();

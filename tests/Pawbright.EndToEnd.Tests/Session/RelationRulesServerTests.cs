@@ -19,9 +19,9 @@ public class RelationRulesServerTests() : ServerTest("relrules", Now)
         await base.InitializeAsync();
         (cookie, me) = await Login("rel-me");
         server.Store.EnsureSeeded(me);
-        server.Store.AddDog(me, new DogRow(0, "旺财", 1, 30, 0, 80, 80, 250, 80, 100, true) { Clothes = "10310001" });
-        boyNeighbour = Neighbour("rel-boy", "阿黄", true, "10110001");
-        girlNeighbour = Neighbour("rel-girl", "花花", false, "10310001");
+        server.Store.AddDog(me, new DogRow(0, "旺财", 1, 30, 0, 80, 80, 250, 80, 100, true) { Clothes = "10301000" });
+        boyNeighbour = Neighbour("rel-boy", "阿黄", true, "10101400");
+        girlNeighbour = Neighbour("rel-girl", "花花", false, "10301000");
     }
 
     long Neighbour(string device, string dog, bool boy, string clothes)
@@ -136,7 +136,7 @@ public class RelationRulesServerTests() : ServerTest("relrules", Now)
         Assert.Equal(gm + 3, Gm());
 
         var others = new List<long>();
-        for (var k = 0; k < 4; k++) others.Add(Neighbour("rel-more-" + k, "狗" + k, k % 2 == 0, "10710001"));
+        for (var k = 0; k < 4; k++) others.Add(Neighbour("rel-more-" + k, "狗" + k, k % 2 == 0, "10701000"));
         // A suit (20) against the vest: a loss answers its negative difference.
         var lost = await Fight(others[0]);
         Assert.Equal(("0", "-12"), (Rm(lost), Opt(lost, "mpk")));

@@ -21,7 +21,7 @@ public sealed class BagStoreTests : ConfigState, IDisposable
         <i item_id="40D10001" name="相框" max_num="1" val1="1_1_1" val3="0" val4="0" />
         <i item_id="40F10001" name="栅栏" max_num="1" val1="2_1_1_1_1" val3="0" val4="0" />
         <i item_id="40430003" name="对联" max_num="1" val1="3_1_1" val3="90" val4="0" />
-        <i item_id="10110001" name="帽子" max_num="1" val2="5" val3="30" />
+        <i item_id="10101400" name="帽子" max_num="1" val2="5" val3="30" />
         <i item_id="20110001" name="皮球" max_val="100" max_num="1" val1="5" val2="1" val3="0" />
         <i item_id="20310001" name="小熊" max_num="1" val1="4" val2="1" val3="30" />
         <i item_id="30110001" name="狗粮" max_num="99" val1="30" val2="1" val3="1" />
@@ -94,7 +94,7 @@ public sealed class BagStoreTests : ConfigState, IDisposable
     [Fact]
     public void Worn_clothes_write_the_dog_key()
     {
-        var hat = Item("10110001");
+        var hat = Item("10101400");
         (hat.isUse, hat.dKey) = (true, Me + "_3");
         Assert.Equal(Me + "_3", BagMgr.ConcatPosi(hat, Locale.Room));
     }
@@ -275,21 +275,21 @@ public sealed class BagStoreTests : ConfigState, IDisposable
         items.Select(x => { var b = Item(x.Id); b.updateDateTime = x.At; return b; }).ToList();
 
     [Theory]
-    [InlineData(MyLang.CN, false, "30110001,20310001,10110001,20110001")]
-    [InlineData(MyLang.CN, true, "30110001,20310001,20110001,10110001")]
-    [InlineData(MyLang.JP, false, "10110001,20110001,20310001,30110001")]
+    [InlineData(MyLang.CN, false, "30110001,20310001,10101400,20110001")]
+    [InlineData(MyLang.CN, true, "30110001,20310001,20110001,10101400")]
+    [InlineData(MyLang.JP, false, "10101400,20110001,20310001,30110001")]
     public void The_time_order_shows_today_first_in_Chinese(MyLang lang, bool desc, string expected)
     {
         var today = new DateTime(2026, 5, 1, 18, 0, 0);
         var list = Dated(("20110001", new(2026, 4, 20)), ("30110001", new(2026, 5, 1, 9, 0, 0)),
-            ("10110001", new(2026, 3, 1)), ("20310001", new(2026, 5, 1, 8, 0, 0)));
+            ("10101400", new(2026, 3, 1)), ("20310001", new(2026, 5, 1, 8, 0, 0)));
         if (lang == MyLang.CN && !desc) list.Reverse();
         Assert.Equal(expected, string.Join(",", BagMgr.SortBagItemByUpdateTime(list, desc, lang, today).Select(b => b.sId)));
     }
 
     [Theory]
-    [InlineData(true, "20310001,30110001,20110001,10110001")]
-    [InlineData(false, "10110001,20110001,30110001,20310001")]
+    [InlineData(true, "20310001,30110001,20110001,10101400")]
+    [InlineData(false, "10101400,20110001,30110001,20310001")]
     public void The_price_order_puts_bone_offers_and_unlisted_items_at_the_ends(bool desc, string expected)
     {
         var offers = new Dictionary<string, ShopItem>
@@ -298,7 +298,7 @@ public sealed class BagStoreTests : ConfigState, IDisposable
             ["30110001"] = new() { nPrice = 50 },
             ["20110001"] = new() { nPrice = 20 },
         };
-        var list = Dated(("30110001", Now), ("10110001", Now), ("20310001", Now), ("20110001", Now));
+        var list = Dated(("30110001", Now), ("10101400", Now), ("20310001", Now), ("20110001", Now));
         Assert.Equal(expected, string.Join(",", BagMgr.SortBagItemByPrice(list, desc, id => offers.GetValueOrDefault(id)).Select(b => b.sId)));
         Assert.Equal("30110001,20310001,20110001", string.Join(",", BagMgr.SortBagItemByItemId(Dated(("20110001", Now), ("30110001", Now), ("20310001", Now)), true).Select(b => b.sId)));
     }

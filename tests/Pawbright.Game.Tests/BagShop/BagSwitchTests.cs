@@ -19,8 +19,8 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
 
     const string Rows = """
         <i item_id="41010001" name="木屋" max_num="1" val1="2_2_2" val2="1,2" val3="30,120" val4="0" />
-        <i item_id="10110001" name="帽子" max_num="1" val2="5" val3="30" />
-        <i item_id="10210001" name="项圈" max_num="1" val2="3" val3="30" />
+        <i item_id="10101400" name="帽子" max_num="1" val2="5" val3="30" />
+        <i item_id="10201000" name="项圈" max_num="1" val2="3" val3="30" />
         <i item_id="4F010001" name="种子" max_num="9" val3="0" />
         <i item_id="20310001" name="小熊" max_num="1" val1="4" val2="1" val3="30" />
         """;
@@ -64,7 +64,7 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     // What each owner holds after a tap: gift chosen, clothes worn, seed chosen, item laid out.
     static (bool gift, bool worn, bool seed, bool laidOut) Owners(BagItem item) =>
         (GiftManager.i.chosen == item,
-         Character.worn.Values.Any(k => k.Contains(item.key)),
+         Character.i.currDress.Values.Any(r => r.Values.Contains(item)),
          BagMgr.i.hasChoosed && BagMgr.i.prevChooseSeed == item,
          PaintMgr.i.layout?.Item == item);
 
@@ -72,11 +72,11 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     {
         // id, gift, expired -> gift chosen, worn, seed chosen, laid out
         { "41010001", true, false, true, false, false, false },
-        { "10110001", false, false, false, true, false, false },
+        { "10101400", false, false, false, true, false, false },
         { "4F010001", false, false, false, false, true, false },
         { "41010001", false, false, false, false, false, true },
         { "41010001", false, true, false, false, false, false },
-        { "10110001", false, true, false, false, false, false },
+        { "10101400", false, true, false, false, false, false },
     };
 
     [Theory]
@@ -95,10 +95,12 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     {
         var dog = Dog();
         DogMgr.i.dressDog = new Node(dog.key);
-        var hat = Item("10110001");
-        hat.isUse = true;
+        var hat = Item("10101400");
+        BagMgr.i.SwitchItem(hat, 0, 0, 0);
+        Assert.Contains(hat, Character.i.currDress[dog.key].Values);
         BagMgr.i.SwitchHlItem(hat, 0, 0, 0);
-        Assert.Contains(hat.key, Character.worn[dog.key]);
+        Assert.DoesNotContain(hat, Character.i.currDress[dog.key].Values);
+        Assert.False(hat.isUse);
         var house = Item("41010001");
         house.isUse = true;
         BagMgr.i.SwitchHlItem(house, 0, 0, 0);
@@ -109,13 +111,15 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     public void A_deleted_item_leaves_the_decoration_and_the_dog_that_wears_it()
     {
         var dog = Dog();
-        var hat = Item("10110001");
-        Character.UpdDress(false, false, dog, hat);
+        var hat = Item("10101400");
+        DogMgr.i.dogs[dog.key] = new Node(dog.key);
+        Character.i.UpdDress(false, false, DogMgr.i.dogs[dog.key], hat);
         var house = Item("41010001");
         PaintMgr.i.items[house.key] = house;
         BagMgr.i.DelItem(hat);
         BagMgr.i.DelItem(house);
-        Assert.DoesNotContain(hat.key, Character.worn[dog.key]);
+        DogMgr.i.dogs.Remove(dog.key);
+        Assert.DoesNotContain(hat, Character.i.currDress[dog.key].Values);
         Assert.False(PaintMgr.i.items.ContainsKey(house.key));
         Assert.Null(BagMgr.i[house.key]);
     }
@@ -163,8 +167,8 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     {
         var dog = Dog();
         dog.userId = Me;
-        var hat = Item("10110001");
-        var collar = Item("10210001");
+        var hat = Item("10101400");
+        var collar = Item("10201000");
         (hat.isUse, hat.dKey) = (true, dog.key);
         (collar.isUse, collar.dKey, collar.isExpire) = (true, dog.key, true);
         Assert.Equal(5, BagMgr.GetMVal(dog));
@@ -172,13 +176,13 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
         // Another player's dog: nothing known of the owner's bag counts nothing; in a carer's care its list counts.
         var other = DataFactory.GetData<GameData>("2002_1")!;
         other.userId = "2002";
-        other.clothes = "10110001,10210001,99999999";
+        other.clothes = "10101400,10201000,99999999";
         Assert.Equal(0, BagMgr.GetMVal(other));
         other.careId = Constants.NPC_NID;
         other.careTime = "2099-01-01 00:00:00";
         Assert.Equal(8, BagMgr.GetMVal(other));
         other.careId = 0;
-        var theirs = new BagItem { sId = "10210001", idx = "1", key = "10210001_1", isUse = true, dKey = other.key };
+        var theirs = new BagItem { sId = "10201000", idx = "1", key = "10201000_1", isUse = true, dKey = other.key };
         Global.ImproveItem(theirs);
         BagMgr.i.oItemss["2002"] = new() { [theirs.key] = theirs };
         Assert.Equal(3, BagMgr.GetMVal(other));
@@ -187,25 +191,25 @@ public sealed class BagSwitchTests : ConfigState, IDisposable
     [Fact]
     public void A_built_dog_wears_the_clothes_in_use_that_name_it_and_a_visited_dog_its_owners()
     {
-        var hat = Item("10110001");
+        var hat = Item("10101400");
         hat.isUse = true;
         hat.dKey = Me + "_1";
-        var collar = Item("10210001");
+        var collar = Item("10201000");
         collar.dKey = Me + "_1";
         var mine = new Node(Me + "_1");
         BagMgr.i.DressIDog(mine);
-        Assert.Equal(["10110001"], Character.i.dogs[mine.Name].clothes);
-        Assert.True(Character.i.dogs[mine.Name].dirty);
+        Assert.Equal([hat], Character.i.currDress[mine.Name].Values);
+        Assert.False(Character.i.useLastConfig[mine.Name]);
 
         // A visited player's dog: only marked until that player's bag is known.
         var theirs = new Node("2002_1");
         BagMgr.i.DressODog(theirs, "2002");
-        Assert.Empty(Character.i.dogs[theirs.Name].clothes);
-        var worn = new BagItem { sId = "10210001", idx = "1", key = "10210001_1", isUse = true, dKey = "2002_1" };
+        Assert.False(Character.i.currDress.ContainsKey(theirs.Name));
+        var worn = new BagItem { sId = "10201000", idx = "1", key = "10201000_1", isUse = true, dKey = "2002_1" };
         Global.ImproveItem(worn);
         BagMgr.i.oItemss["2002"] = new() { [worn.key] = worn };
         BagMgr.i.DressODog(theirs, "2002");
-        Assert.Equal(["10210001"], Character.i.dogs[theirs.Name].clothes);
+        Assert.Equal([worn], Character.i.currDress[theirs.Name].Values);
     }
 
     public static TheoryData<int, int, int, int, float, int, int> Food => new()

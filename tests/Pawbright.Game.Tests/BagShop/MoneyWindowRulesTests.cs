@@ -25,7 +25,7 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
         <i item_id="70100001" name="别墅" max_num="1" />
         <i item_id="60201001" name="领养卡" max_num="1" />
         <i item_id="60130001" name="骨头" max_num="1" val3="60" />
-        <i item_id="10110001" name="帽子" max_num="1" vip="3" />
+        <i item_id="10101400" name="帽子" max_num="1" vip="3" />
         """;
 
     public MoneyWindowRulesTests()
@@ -60,7 +60,7 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
     public static TheoryData<string, string, bool, int, int, int, int, int, int, ShopItemShowUI.Check> Buys => new()
     {
         // id, price, bones?, buy type, leaf price, coins, bones, leaves, pay -> check
-        { "10110001", "5", false, 0, 0, 999, 999, 0, 5, ShopItemShowUI.Check.VipTooLow },
+        { "10101400", "5", false, 0, 0, 999, 999, 0, 5, ShopItemShowUI.Check.VipTooLow },
         { "70100001", "9999", false, 0, 0, 0, 0, 0, 9999, ShopItemShowUI.Check.House },
         { "30110001", "12", false, 1, 5, 0, 0, 4, 12, ShopItemShowUI.Check.LeavesShort },
         { "30110001", "12", false, 1, 5, 0, 0, 5, 12, ShopItemShowUI.Check.Buy },
@@ -85,8 +85,8 @@ public sealed class MoneyWindowRulesTests : ConfigState, IDisposable
     {
         var me = User(999, 0, 0);
         me.level = level;
-        var boots = Offer("10410001", "260");
-        boots.std = new StdItem { sId = "10410001", name = "雨天小靴", lvl = 3 };
+        var boots = Offer("10400000", "260");
+        boots.std = new StdItem { sId = "10400000", name = "雨天小靴", lvl = 3 };
         Assert.Equal(check, ShopItemShowUI.Decide(boots, me, 260, 12, 4));
     }
 

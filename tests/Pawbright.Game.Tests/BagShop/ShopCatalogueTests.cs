@@ -49,11 +49,11 @@ public sealed class ShopCatalogueTests : IDisposable
     {
         var m = Load();
         // Promotion in sub-tab 0 of its tab and nowhere else.
-        Assert.Equal(["10110001"], m[ShopMgr.DRESS, 0].Select(o => o.sId));
-        Assert.Single(Listed(m), id => id == "10110001");
+        Assert.Equal(["10101400"], m[ShopMgr.DRESS, 0].Select(o => o.sId));
+        Assert.Single(Listed(m), id => id == "10101400");
         // First rows in front of their sub-tab and of the new sub-tab, in reverse table order; new rows after.
-        Assert.Equal(["10410001", "10310001", "10210001"], m[ShopMgr.DRESS, 1].Select(o => o.sId));
-        Assert.Equal("10310001", m[ShopMgr.DRESS, 4][0].sId);
+        Assert.Equal(["10400000", "10301000", "10201000"], m[ShopMgr.DRESS, 1].Select(o => o.sId));
+        Assert.Equal("10301000", m[ShopMgr.DRESS, 4][0].sId);
         // The eye slot's sub-tab lies beyond the dress tab: found by id, listed nowhere.
         Assert.NotNull(m["11110001"]);
         Assert.DoesNotContain("11110001", Listed(m));

@@ -18,7 +18,7 @@ public sealed class ItemMgrTests : ConfigState
         var clothes = ItemMgr.i.items.Values.Where(i => i.type == ItemConstants.TYPE_CLOTHES).Select(i => i.sub).ToHashSet();
         Assert.Equal(15, clothes.Count);
 
-        var shirt = ItemMgr.i["10310001"]!;
+        var shirt = ItemMgr.i["10301000"]!;
         Assert.Same(shirt, shirt.std);
         Assert.Equal("条纹小背心", shirt.name);
         Assert.Equal("男生款蓝白条纹背心。（魅力 +8）", shirt.des);

@@ -137,8 +137,8 @@ public sealed class IslandPetClothesTests : IDisposable
         Assert.Equal("ItemRes/clothes/tail/10c11001", Picture(tail, "dress/tail02"));
         Assert.True(Shown(tail, "dress/boy_04") && Shown(tail, "dress/tail02"));
 
-        Assert.False(Shown(Self("10410001", "10317001"), "dress/foot_shoe_front_L"));
-        var after = Self("10317001", "10410001");
+        Assert.False(Shown(Self("10400000", "10317001"), "dress/foot_shoe_front_L"));
+        var after = Self("10317001", "10400000");
         Assert.True(Shown(after, "dress/foot_shoe_front_L") && !Shown(after, "skin/foot_front_L"));
     }
 

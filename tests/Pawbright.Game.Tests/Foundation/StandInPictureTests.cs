@@ -32,8 +32,8 @@ public sealed class StandInPictureTests : IDisposable
 
     [Theory]
     [InlineData("30110001", "营养狗粮", Pictograms.Bowl)]
-    [InlineData("10310001", "条纹小背心", Pictograms.Shirt)]
-    [InlineData("10410001", "雨天小靴", Pictograms.Shoe)]
+    [InlineData("10301000", "条纹小背心", Pictograms.Shirt)]
+    [InlineData("10400000", "雨天小靴", Pictograms.Shoe)]
     [InlineData("40110001", "布艺沙发", Pictograms.Sofa)]
     [InlineData("40C10001", "小窝", Pictograms.Bed)]
     [InlineData("4F010001", "玫瑰种子", Pictograms.Seed)]

@@ -99,4 +99,30 @@ public sealed class ExchangeBodyTests : PipelineState
         Assert.Equal(1f, x.downloadProgress);
         x.Dispose();
     }
+
+    // The queue decodes a reply of known length where the client read it and hands the buffer back for the next:
+    // a longer reply, then shorter ones into the buffer it left, each read as its own (no tail of the one before).
+    [Fact]
+    public async Task Replies_read_into_a_reused_buffer_decode_as_their_own()
+    {
+        HTTPBase.exchangeFactory = HttpExchange.Post;
+        UrlMgr.server = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+        var seen = new List<string?>();
+        Handler("ud").OnSuccess = jo => seen.Add(jo.GetRecd<string>("v"));
+        // Sizes the pool serves from one size of buffer.
+        string[] values = [new string('a', 3000), new string('b', 2500), new string('c', 2100)];
+        foreach (var v in values)
+        {
+            var served = Answer(Encoding.UTF8.GetBytes("{\"rm\":\"0\",\"v\":\"" + v + "\"}"), Framing.Length);
+            GameUtils.SendMsg(Request("ud"));
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (seen.Count < Array.IndexOf(values, v) + 1 && DateTime.UtcNow < until)
+            {
+                Frame();
+                await Task.Delay(2);
+            }
+            await served;
+        }
+        Assert.Equal(values, seen);
+    }
 }

@@ -59,7 +59,7 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
     Session Enter()
     {
         var s = new Session { Entry = new EnterRoom { RoomId = 1, RoomType = 1, UserId = (int)uid * 10, PetId = dog * 10, Token = server.Island.Tickets.Mint(uid, dog) } };
-        s.ConnectGameServer("127.0.0.1", server.Island.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        s.Connect("127.0.0.1", server.Island.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Pump(() => s.In, "never entered");
         return s;
     }

@@ -94,7 +94,7 @@ public sealed class GiftRuleTests : ConfigState, IDisposable
     [Fact]
     public void Without_a_relationship_the_item_tab_stops_two_levels_below_the_last()
     {
-        GiftManager.i.LoadTable("""<gift><g item_id="20110001" type="0" lvl="1" con="0" /><g item_id="10110001" type="0" lvl="1" con="20" /></gift>""");
+        GiftManager.i.LoadTable("""<gift><g item_id="20110001" type="0" lvl="1" con="0" /><g item_id="10101400" type="0" lvl="1" con="20" /></gift>""");
         DataFactory.myUserData = new UserData { id = "1001" };
         DataFactory.myUserData.level = 5;
         Assert.Equal(["20110001"], GiftManager.i.GetData().Select(r => r.sId));

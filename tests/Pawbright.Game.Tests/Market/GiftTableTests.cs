@@ -24,7 +24,7 @@ public sealed class GiftTableTests : ConfigState, IDisposable
     public static TheoryData<string, int, int, int, bool, string, int, int> Rows => new()
     {
         { "20110001", 0, 20, 0, false, "0", 0, 0 },
-        { "10110001", 0, 2, 1, true, "0", 20, 0 },
+        { "10101400", 0, 2, 1, true, "0", 20, 0 },
         { "30910001", 0, 50, 0, false, "0", 0, 15 },
         { "30810003", 0, 5, 1, true, "0", 0, 16 },
         { "40A10001", 1, 5, 1, true, "2", 0, 0 },

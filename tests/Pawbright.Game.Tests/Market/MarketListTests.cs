@@ -12,7 +12,7 @@ namespace Pawbright.Game.Tests.Market;
 [Collection(ConfigStatics.Name)]
 public sealed class MarketListTests : WindowTestBase
 {
-    const string Me = "1001", Other = "2002", Food = "30110001", Hat = "10110001";
+    const string Me = "1001", Other = "2002", Food = "30110001", Hat = "10101400";
     static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0);
 
     public MarketListTests()

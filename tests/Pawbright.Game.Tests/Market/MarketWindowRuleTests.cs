@@ -62,7 +62,7 @@ public sealed class MarketWindowRuleTests : IDisposable
         { 0, 0x30410001, false },
         { 0, 0x30610001, false },
         { 1, 0x20110001, false },
-        { 2, 0x10110001, true },
+        { 2, 0x10101400, true },
         { 3, 0x40110001, true },
         { 3, 0x40510001, true },
         { 3, 0x40410001, false },

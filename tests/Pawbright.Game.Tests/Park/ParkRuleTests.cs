@@ -471,11 +471,11 @@ public sealed class ParkRuleTests : RecordState, IDisposable
         m.InitPy(1);
         Answer(Last("19"), """
             {"rm":"1","dir":"l","bty_t":"1","idi":"1","idm":"2",
-             "d":[{"p_n":"100007","i":"7","btd":{"num":"1","t":"9","uid":"7","did":"1","c":"10110001"},"dd":{"ui":"7","di":"1"}},
-                  {"p_n":"100008","i":"8","btd":{"num":"2","t":"3","uid":"8","did":"1","c":"10110001"},"dd":{"ui":"8","di":"1"}}]}
+             "d":[{"p_n":"100007","i":"7","btd":{"num":"1","t":"9","uid":"7","did":"1","c":"10101400"},"dd":{"ui":"7","di":"1"}},
+                  {"p_n":"100008","i":"8","btd":{"num":"2","t":"3","uid":"8","did":"1","c":"10101400"},"dd":{"ui":"8","di":"1"}}]}
             """);
-        Assert.Equal("10110001,10116003", m.bNum_nbs[1].bDog!.clothes);
-        Assert.Equal("10110001", m.bNum_nbs[2].bDog!.clothes);
+        Assert.Equal("10101400,10116003", m.bNum_nbs[1].bDog!.clothes);
+        Assert.Equal("10101400", m.bNum_nbs[2].bDog!.clothes);
         Assert.Equal(("1", 1, 2), (m.btyTop, m.bMinFindId, m.bMaxFindId));
     }
 
