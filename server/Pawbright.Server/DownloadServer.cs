@@ -17,10 +17,10 @@ internal static class DownloadServer
         return Directory.Exists(dir) ? dir : null;
     }
 
-    public static void Map(WebApplication app, PlayerStore store)
+    public static void Map(WebApplication app, PlayerStore store, Func<int, int> roomCount)
     {
         app.MapGet("/down/{**path}", (HttpContext c, string path) => ServeAsync(c, store, path));
-        app.MapGet("/api/serverusercount", (HttpContext c) => RoomCountAsync(c));
+        app.MapGet("/api/serverusercount", (HttpContext c) => RoomCountAsync(c, roomCount));
     }
 
     private static async Task ServeAsync(HttpContext c, PlayerStore store, string path)
@@ -52,8 +52,8 @@ internal static class DownloadServer
     private static bool IsCleanPath(string path) =>
         path.Length is > 0 and < 256 && !path.StartsWith('/') && !path.Contains('\\') && !path.Split('/').Contains("..");
 
-    /// <summary>Players per room for "roomids=1,2,3"; a malformed list is refused.</summary>
-    private static async Task RoomCountAsync(HttpContext c)
+    /// <summary>Players seated now per room for "roomids=1,2,3"; a malformed list is refused.</summary>
+    private static async Task RoomCountAsync(HttpContext c, Func<int, int> roomCount)
     {
         var ids = c.Request.Query["roomids"].ToString().Split(',', StringSplitOptions.RemoveEmptyEntries);
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -65,7 +65,7 @@ internal static class DownloadServer
                 ok = false;
                 break;
             }
-            counts[n.ToString(CultureInfo.InvariantCulture)] = 0;
+            counts[n.ToString(CultureInfo.InvariantCulture)] = roomCount(n);
         }
         object reply = ok
             ? new Dictionary<string, object> { ["rm"] = "0", ["data"] = counts }

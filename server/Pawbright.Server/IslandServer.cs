@@ -45,19 +45,58 @@ public sealed class IslandServer : IAsyncDisposable
     readonly ConcurrentQueue<IslandRequest> _received = new();
     int _chatId;
 
-    IslandServer(GameDb db, Func<DateTime> now)
+    IslandServer(GameDb db, Func<DateTime> now, Func<byte[]?>? roomTable)
     {
         _db = db;
         _now = now;
+        _roomTable = roomTable ?? PackagedRooms;
         Tickets = new IslandTickets(now);
         db.Write(IslandLand.EnsureTables);
         db.Write(BagStore.EnsureTables);
+        db.Write(PayStore.EnsureTables);
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
         _accepting = AcceptLoop();
     }
 
-    public static IslandServer Start(GameDb db, Func<DateTime> now) => new(db, now);
+    /// <summary>A server whose rooms are the rows of <paramref name="roomTable"/>'s bytes; the packaged room table without one.</summary>
+    public static IslandServer Start(GameDb db, Func<DateTime> now, Func<byte[]?>? roomTable = null) => new(db, now, roomTable);
+
+    readonly Func<byte[]?> _roomTable;
+
+    static readonly Lazy<byte[]?> Packaged = new(() =>
+        DownloadServer.DefaultFolder() is { } d && File.Exists(Path.Combine(d, RoomTablePath)) ? File.ReadAllBytes(Path.Combine(d, RoomTablePath)) : null);
+
+    static byte[]? PackagedRooms() => Packaged.Value;
+
+    /// <summary>Where the served room table lies in the download folder.</summary>
+    public const string RoomTablePath = "xml/cfg_land_list.xml";
+
+    /// <summary>One row of the room table: capacity, lowest level, and the VIP level that skips both checks.</summary>
+    public sealed record RoomRule(int Id, string Name, int Capacity, int LevelLimit, int VipLimit, int Type);
+
+    /// <summary>The rooms of the served table, in table order; a row without a positive id is skipped.</summary>
+    public IReadOnlyList<RoomRule> Rooms()
+    {
+        var rooms = new List<RoomRule>();
+        foreach (var e in ServedXml.Rows(_roomTable()))
+        {
+            int Int(string name) => int.TryParse(e.GetAttribute(name).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+            var id = Int("land_id");
+            if (id > 0 && rooms.All(r => r.Id != id))
+                rooms.Add(new RoomRule(id, e.GetAttribute("land_name"), Int("land_num_limit"), Int("land_level_limit"), Int("land_vip"), Int("land_type")));
+        }
+        return rooms;
+    }
+
+    /// <summary>The players seated in a room now; 0 for a room nobody is in.</summary>
+    public int Count(int roomId)
+    {
+        lock (_rooms) return _roomsById.TryGetValue(roomId, out var r) ? r.Members.Count : 0;
+    }
+
+    // Refusals of an entry, each its own error code.
+    const int NoTicket = 5, NoSuchRoom = 6, RoomFull = 7, LevelTooLow = 8, AlreadySeated = 9;
 
     public IslandTickets Tickets { get; }
 
@@ -132,6 +171,7 @@ public sealed class IslandServer : IAsyncDisposable
         public RoomPlayer? Player;
         public Position Pos = new();
         public string? PendingPhp;
+        public (int Code, string Why)? Refusal;
         public bool Seated => Room is not null;
     }
 
@@ -240,7 +280,9 @@ public sealed class IslandServer : IAsyncDisposable
             return false;
         }
         if (_keeps) _received.Enqueue(new IslandRequest(c.IslandId, op, rpc, payload.ToArray()));
-        var frame = reply is null ? ErrorFrame(c, op, rpc, 5, "refused") : Frame(c, replyOp, rpc, reply);
+        var (code, why) = c.Refusal ?? (5, "refused");
+        c.Refusal = null;
+        var frame = reply is null ? ErrorFrame(c, op, rpc, code, why) : Frame(c, replyOp, rpc, reply);
         Keep(c, rpc, frame);
         await Write(c, frame).ConfigureAwait(false);
         if (reply is not null) await AfterReply(c, op, payload.ToArray()).ConfigureAwait(false);
@@ -381,12 +423,34 @@ public sealed class IslandServer : IAsyncDisposable
 
     EnterRoomResponse? Enter(Conn c, EnterRoom e)
     {
-        if (c.Seated) return null;
+        if (c.Seated)
+        {
+            c.Refusal = (AlreadySeated, "already seated");
+            return null;
+        }
         // Identity is the ticket's: the ids in the message only pick the edition digit of the same player and dog.
         var t = Tickets.Take(e.Token);
         if (t is null || e.UserId / 10 != t.UserId || e.PetId / 10 != t.DogId || e.UserId % 10 != e.PetId % 10)
         {
             Log("an entry without a valid ticket");
+            c.Refusal = (NoTicket, "no ticket");
+            return null;
+        }
+        if (Rooms().FirstOrDefault(r => r.Id == e.RoomId) is not { } rule)
+        {
+            c.Refusal = (NoSuchRoom, "no such room");
+            return null;
+        }
+        int level, vip;
+        using (var r = _db.Open())
+        {
+            level = Accounts.Read(r, t.UserId)?.Level ?? 0;
+            vip = PayStore.VipLevel(PayStore.VipVal(r, t.UserId));
+        }
+        bool waved = vip >= rule.VipLimit;
+        if (!waved && level < rule.LevelLimit)
+        {
+            c.Refusal = (LevelTooLow, "level too low");
             return null;
         }
         c.UserId = t.UserId;
@@ -396,9 +460,16 @@ public sealed class IslandServer : IAsyncDisposable
         c.Player = ReadPlayer(c, e.PetId);
         c.Pos = new Position();
         Room room;
-        var players = new RoomProto { RoomId = e.RoomId, RoomType = e.RoomType, MaxUsers = 50 };
+        var players = new RoomProto { RoomId = e.RoomId, RoomType = e.RoomType, MaxUsers = rule.Capacity };
         lock (_rooms)
         {
+            // Judged under the rooms' lock: two entries at once cannot both take the last seat.
+            if (!waved && (_roomsById.TryGetValue(e.RoomId, out var full) ? full.Members.Count : 0) >= rule.Capacity)
+            {
+                (c.IslandId, c.Token, c.Player) = (0, 0, null);
+                c.Refusal = (RoomFull, "room full");
+                return null;
+            }
             if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
             room.Members.Add(c);
             c.Room = room;

@@ -137,7 +137,8 @@ public sealed class ReferenceServer : IAsyncDisposable
         app.MapPost("/msg/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Message));
         app.MapPost("/pay/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Pay));
         app.MapPost("/down/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Download));
-        DownloadServer.Map(app, store);
+        var island = IslandServer.Start(db, clock, () => store.GetDownload(IslandServer.RoomTablePath));
+        DownloadServer.Map(app, store, island.Count);
         portals.Map(app);
         analytics.Map(app);
         weibo.Map(app);
@@ -146,11 +147,11 @@ public sealed class ReferenceServer : IAsyncDisposable
         {
             // A port taken between the caller's look and this bind: let the database go for the next try.
             await app.DisposeAsync().ConfigureAwait(false);
+            await island.DisposeAsync().ConfigureAwait(false);
             db.Dispose();
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var island = IslandServer.Start(db, clock);
         return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo, Island = island };
     }
 

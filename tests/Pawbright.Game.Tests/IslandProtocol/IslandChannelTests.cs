@@ -47,16 +47,7 @@ public sealed class IslandChannelTests : IDisposable
         return (ch, seen, peer);
     }
 
-    void Pump(Func<bool> done, string what)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), what);
-    }
+    void Pump(Func<bool> done, string what) => host.PumpUntil(done, what);
 
     static byte[] Incoming(byte[] body) => [(byte)body.Length, (byte)(body.Length >> 8), .. body];
 

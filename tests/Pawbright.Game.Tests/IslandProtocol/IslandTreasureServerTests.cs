@@ -45,16 +45,7 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
         await server.DisposeAsync();
     }
 
-    void Pump(Func<bool> done, string what)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), what);
-    }
+    void Pump(Func<bool> done, string what) => host.PumpUntil(done, what);
 
     Session Enter()
     {

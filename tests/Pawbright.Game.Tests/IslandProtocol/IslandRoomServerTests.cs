@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text.Json;
+using Pawbright.IslandProtocol;
+using Pawbright.Server;
+using Zorovive;
+
+namespace Pawbright.Game.Tests.IslandProtocol;
+
+/// <summary>The island server's rooms: the served room table's capacities, level and VIP limits, and the live counts.</summary>
+public sealed class IslandRoomServerTests : IAsyncLifetime
+{
+    readonly HeadlessHost host = new();
+    readonly HttpClient http = new();
+    readonly List<Session> sessions = [];
+    ReferenceServer server = null!;
+    int players;
+
+    sealed class Session : GameNetBase
+    {
+        public EnterRoom Entry = new();
+        public bool Answered;
+        public int ErrCode = -1;
+
+        protected override void OnConnectSuccess() => SendMsg(3001, Entry, r =>
+        {
+            if (r.code == 0)
+            {
+                var e = MsgIDDef.DeSerialize<EnterRoomResponse>(r.bytes);
+                (userId, token, ErrCode) = (e.UserId, e.Token, 0);
+            }
+            else ErrCode = ErrorResponse.Parser.ParseFrom(r.bytes).ErrCode;
+            Answered = true;
+        });
+    }
+
+    public async Task InitializeAsync() => server = await ReferenceServer.StartAsync(0);
+
+    public async Task DisposeAsync()
+    {
+        foreach (var s in sessions) s.disconnectGameServer();
+        TService.Instance.Dispose();
+        host.Dispose();
+        http.Dispose();
+        await server.DisposeAsync();
+    }
+
+    void Pump(Func<bool> done, string what) => host.PumpUntil(done, what);
+
+    /// <summary>A fresh player of the given level and VIP value entering a room; its entry's error code (0 when seated).</summary>
+    Session Enter(int room, int level = 1, int vipVal = 0)
+    {
+        var uid = server.Accounts.LoginByDevice("room-device-" + players++);
+        server.Store.EnsureSeeded(uid);
+        var dog = server.Store.AddDog(uid, new DogRow(0, "豆豆", 1, 5, 0, 80, 80, 80, 80, 100, true));
+        server.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = $l WHERE user_id = $u", ("$l", level), ("$u", uid)));
+        if (vipVal > 0) ProfileStore.SetVipVal(server.Db, uid, vipVal);
+        var s = new Session { Entry = new EnterRoom { RoomId = room, RoomType = 1, UserId = (int)uid * 10, PetId = dog * 10, Token = server.Island.Tickets.Mint(uid, dog) } };
+        sessions.Add(s);
+        s.Connect("127.0.0.1", server.Island.Port.ToString(CultureInfo.InvariantCulture));
+        Pump(() => s.Answered, "the entry was never answered");
+        return s;
+    }
+
+    async Task<Dictionary<int, int>> Counts(params int[] rooms)
+    {
+        var text = await http.GetStringAsync(new Uri(server.BaseUri, "api/serverusercount?roomids=" + string.Concat(rooms.Select(r => r + ","))));
+        var data = JsonDocument.Parse(text).RootElement.GetProperty("data");
+        return rooms.ToDictionary(r => r, r => data.GetProperty(r.ToString(CultureInfo.InvariantCulture)).GetInt32());
+    }
+
+    [Fact]
+    public void The_served_table_holds_seven_rooms_with_unique_ids()
+    {
+        var rooms = server.Island.Rooms();
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], rooms.Select(r => r.Id));
+        Assert.Contains(rooms, r => r.VipLimit == 0);
+        Assert.Contains(rooms, r => r.LevelLimit == 10);
+        Assert.Equal([2, 20], rooms.Select(r => r.Capacity).Distinct().Order());
+    }
+
+    // Room 3: level limit 10, VIP 3 skips it. VIP 3 starts at a value of 3,800, VIP 2 at 1,200.
+    [Theory]
+    [InlineData(3, 9, 0, 8)]
+    [InlineData(3, 10, 0, 0)]
+    [InlineData(3, 1, 1200, 8)]
+    [InlineData(3, 1, 3800, 0)]
+    [InlineData(1, 1, 0, 0)]
+    [InlineData(99, 50, 388888, 6)]
+    public void An_entry_is_judged_by_the_rooms_level_and_vip_limits(int room, int level, int vipVal, int errCode)
+    {
+        Assert.Equal(errCode, Enter(room, level, vipVal).ErrCode);
+    }
+
+    [Fact]
+    public async Task A_full_room_refuses_all_but_its_vips_and_the_counts_follow_entries_and_leaves()
+    {
+        // Room 5: two seats, VIP 3 enters regardless.
+        Assert.Equal(0, Enter(5).ErrCode);
+        var second = Enter(5);
+        Assert.Equal(0, second.ErrCode);
+        Enter(1);
+        Assert.Equal(7, Enter(5).ErrCode);
+        Assert.Equal(0, Enter(5, vipVal: 3800).ErrCode);
+        Assert.Equal(new Dictionary<int, int> { [5] = 3, [1] = 1, [2] = 0 }, await Counts(5, 1, 2));
+
+        second.disconnectGameServer();
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while ((await Counts(5))[5] != 2 && DateTime.UtcNow < until) await Task.Delay(10);
+        Assert.Equal(2, (await Counts(5))[5]);
+        // The VIP still holds a seat: the room is full again for everyone under its limit.
+        Assert.Equal(7, Enter(5).ErrCode);
+    }
+
+    [Fact]
+    public async Task Several_rooms_are_open_at_once()
+    {
+        foreach (var room in new[] { 1, 2, 2, 7 }) Assert.Equal(0, Enter(room, level: 10).ErrCode);
+        Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 2, [7] = 1 }, await Counts(1, 2, 7));
+    }
+}
