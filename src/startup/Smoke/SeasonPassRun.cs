@@ -18,7 +18,6 @@ public static class SeasonPassRun
 
     static DateTime start = new(2026, 5, 1, 12, 0, 0);
     static readonly DateTime rebateDay = new(2026, 11, 25, 12, 0, 0);
-    static Func<int, int>? draws;
     static readonly System.Diagnostics.Stopwatch serverWatch = new();
 
     static DateTime ServerClock() => start + serverWatch.Elapsed;
@@ -114,8 +113,7 @@ public static class SeasonPassRun
                             break;
                         }
                         bundled.Db.Write(c => Pawbright.Server.GameDb.Execute(c, "UPDATE players SET rmb = 1000, bind_rmb = 0 WHERE user_id = $u", ("$u", me)));
-                        // The draw gives the round's last undrawn reward: the grand prize.
-                        draws ??= Pawbright.Server.Modules.RebateModule.Draws;
+                        // The draw gives the round's last undrawn reward: the grand prize (the smoke's process ends with the road).
                         Pawbright.Server.Modules.RebateModule.Draws = n => n - 1;
                         start = rebateDay;
                         serverWatch.Restart();
@@ -190,7 +188,6 @@ public static class SeasonPassRun
             },
             end: road =>
             {
-                if (draws is not null) Pawbright.Server.Modules.RebateModule.Draws = draws;
                 var fb = FeedbackMgr.i;
                 road.report.Line($"rebate state: round {fb.Level}, tickets {fb.TicketsCount}, spent {fb.CostBones}, prize {fb.selectReward}, bones {DataFactory.MyUserData?.rmbMoney}");
                 if (road.server.Bundled is { } srv)
