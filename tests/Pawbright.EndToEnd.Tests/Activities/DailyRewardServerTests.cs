@@ -7,24 +7,11 @@ namespace Pawbright.EndToEnd.Tests.Activities;
 
 /// <summary>The server's daily login reward: picks set at the day's first login, the login streak, and picks spent once each.</summary>
 [Collection(Pawbright.EndToEnd.Tests.Support.GameClientStatics.Name)]
-public sealed class DailyRewardServerTests : IAsyncLifetime
+public sealed class DailyRewardServerTests() : ServerTest("rwd", new(2026, 5, 1, 12, 0, 0))
 {
-    DateTime now = new(2026, 5, 1, 12, 0, 0);
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    string dataDir = "";
-
-    public async Task InitializeAsync()
-    {
-        dataDir = ServerPost.DataDir("rwd");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
-    }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
     async Task<(JsonElement Body, string Cookie)> Login()
     {
-        var (body, _) = await ServerPost.Send(http, server.BaseUri, null, [("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "rwd-me")]);
+        var body = await Send(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "rwd-me"));
         return (body, body.GetProperty("cookie").GetString()!);
     }
 

@@ -7,32 +7,15 @@ namespace Pawbright.EndToEnd.Tests.Activities;
 
 /// <summary>The server's festival: sign-ins and make-ups it charges, exchanges and points it checks, the tree's shakes and harvest.</summary>
 [Collection(Pawbright.EndToEnd.Tests.Support.GameClientStatics.Name)]
-public sealed class FestivalServerTests : IAsyncLifetime
+public sealed class FestivalServerTests() : ServerTest("festival", new(2026, 5, 1, 12, 0, 0))
 {
     // The festival began three and a half days ago: four days are open.
-    DateTime now = new(2026, 5, 1, 12, 0, 0);
-    ReferenceServer server = null!;
-    readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
-    string dataDir = "";
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        dataDir = ServerPost.DataDir("festival");
-        server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        await base.InitializeAsync();
         server.Handshake.ActStart = "2026-04-28 00:00:00";
         server.Handshake.ActEnd = "2026-05-20 23:59:59";
     }
-
-    public Task DisposeAsync() => ServerPost.Stop(http, server, dataDir);
-
-    async Task<(string Cookie, long Uid)> Login(string device)
-    {
-        var (body, _) = await ServerPost.Send(http, server.BaseUri, null, [("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", device)]);
-        return (body.GetProperty("cookie").GetString()!, server.Accounts.LoginByDevice(device));
-    }
-
-    async Task<JsonElement> Send(string cookie, string module, string cmd, params (string, string)[] fields) =>
-        (await ServerPost.Send(http, server.BaseUri, cookie, [("m", module), ("cmd", cmd), .. fields])).Body;
 
     static string Rm(JsonElement r) => r.GetProperty("rm").GetString()!;
 
@@ -77,20 +60,20 @@ public sealed class FestivalServerTests : IAsyncLifetime
     {
         var (cookie, uid) = await Login("fest-a");
         server.Accounts.SetMoney(uid, 0, 40, 30);
-        var first = await Send(cookie, "childrenregister", "2");
+        var first = await Post(cookie, "childrenregister", "2");
         Assert.True(Rm(first) == "0", first.ToString());
-        Assert.Equal(ChildrenRegisterModule.Signed, Rm(await Send(cookie, "childrenregister", "2")));
+        Assert.Equal(ChildrenRegisterModule.Signed, Rm(await Post(cookie, "childrenregister", "2")));
         // Make-ups sent together: 25 then 35 of the 70 bones; the third (50) is short, the fourth day stays open.
-        var made = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Send(cookie, "childrenregister", "3")));
+        var made = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Post(cookie, "childrenregister", "3")));
         Assert.Equal(2, made.Count(r => Rm(r) == "0"));
-        var state = await Send(cookie, "childrenregister", "1");
+        var state = await Post(cookie, "childrenregister", "1");
         Assert.Equal(("3", "2", "15"), (Data(state, "registered_days"), Data(state, "added_register_num"), Data(state, "candy_num")));
         var p = server.Accounts.GetPlayer(uid)!;
         Assert.Equal(10, p.Rmb + p.BindRmb);
         server.Accounts.SetMoney(uid, 0, 500, 0);
-        Assert.Equal("0", Rm(await Send(cookie, "childrenregister", "3")));
+        Assert.Equal("0", Rm(await Post(cookie, "childrenregister", "3")));
         // Four days open, four signed: no fifth until tomorrow.
-        Assert.Equal(ChildrenRegisterModule.NoDayOpen, Rm(await Send(cookie, "childrenregister", "3")));
+        Assert.Equal(ChildrenRegisterModule.NoDayOpen, Rm(await Post(cookie, "childrenregister", "3")));
         Assert.Equal(450, server.Accounts.GetPlayer(uid)!.Rmb);
         // The day's item (day 4) came with its sign-in.
         Assert.Contains(BagStore.Rows(server.Db, uid), r => r.ItemId == "30510001");
@@ -101,17 +84,17 @@ public sealed class FestivalServerTests : IAsyncLifetime
     {
         var (cookie, uid) = await Login("fest-b");
         server.Accounts.SetMoney(uid, 0, 1000, 0);
-        await Send(cookie, "childrenregister", "2");
-        await Send(cookie, "childrenregister", "3");
+        await Post(cookie, "childrenregister", "2");
+        await Post(cookie, "childrenregister", "3");
         // 10 candies held, row 1 costs 10.
-        Assert.Equal(ChildrenRegisterModule.BadField, Rm(await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "60310001"))));
-        var got = await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10302000"));
+        Assert.Equal(ChildrenRegisterModule.BadField, Rm(await Post(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "60310001"))));
+        var got = await Post(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10302000"));
         Assert.Equal(("0", "0"), (Rm(got), Data(got, "candy_num")));
         Assert.Equal("10302000", got.GetProperty("bd")[0].GetProperty("i").GetString());
-        Assert.Equal(ChildrenRegisterModule.ShortCandies, Rm(await Send(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10301000"))));
-        Assert.Equal(ChildrenRegisterModule.ShortPoints, Rm(await Send(cookie, "childrenregister", "5", ("jifen_reward_id", "1"))));
+        Assert.Equal(ChildrenRegisterModule.ShortCandies, Rm(await Post(cookie, "childrenregister", "4", ("reward_id", "1"), ("reward_item_id", "10301000"))));
+        Assert.Equal(ChildrenRegisterModule.ShortPoints, Rm(await Post(cookie, "childrenregister", "5", ("jifen_reward_id", "1"))));
         // Another player's id is not the session's.
-        Assert.Equal(ChildrenRegisterModule.NotOwn, Rm(await Send(cookie, "childrenregister", "1", ("user_id", (uid + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)))));
+        Assert.Equal(ChildrenRegisterModule.NotOwn, Rm(await Post(cookie, "childrenregister", "1", ("user_id", (uid + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)))));
     }
 
     [Fact]
@@ -125,16 +108,16 @@ public sealed class FestivalServerTests : IAsyncLifetime
         var who = ownerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         (string, string)[] tree = [("i", "40430002"), ("idx", "1"), ("t_user_id", who)];
         // Not in that house: refused, no power taken.
-        Assert.Equal("1", Ret(await Send(guest, "b", "9", tree)));
-        await Send(guest, "u", "1", ("i", who));
-        var shook = await Send(guest, "b", "9", tree);
+        Assert.Equal("1", Ret(await Post(guest, "b", "9", tree)));
+        await Post(guest, "u", "1", ("i", who));
+        var shook = await Post(guest, "b", "9", tree);
         Assert.Equal(("0", "4", "56", "0"), (Rm(shook), shook.GetProperty("candy_num").GetString(), Data(shook, "today_num"), shook.GetProperty("p").GetString()));
-        Assert.Equal("4", Ret(await Send(guest, "b", "9", tree)));
+        Assert.Equal("4", Ret(await Post(guest, "b", "9", tree)));
         Assert.Equal(0, server.Store.Props(guestId).Power);
         // The guest cannot harvest: "10" is always the own house, where the guest has no tree.
-        Assert.Equal("2", Ret(await Send(guest, "b", "10", ("i", "40430002"), ("idx", "1"))));
-        var harvest = await Send(owner, "b", "10", ("i", "40430002"), ("idx", "1"));
+        Assert.Equal("2", Ret(await Post(guest, "b", "10", ("i", "40430002"), ("idx", "1"))));
+        var harvest = await Post(owner, "b", "10", ("i", "40430002"), ("idx", "1"));
         Assert.Equal(("0", "6", "1"), (Rm(harvest), harvest.GetProperty("candy_num").GetString(), harvest.GetProperty("bd").GetProperty("shake").GetString()));
-        Assert.Equal("6", Ret(await Send(owner, "b", "10", ("i", "40430002"), ("idx", "1"))));
+        Assert.Equal("6", Ret(await Post(owner, "b", "10", ("i", "40430002"), ("idx", "1"))));
     }
 }
