@@ -100,6 +100,14 @@ public sealed class IslandServer : IAsyncDisposable
 
     public IslandTickets Tickets { get; }
 
+    Func<DateTime> _clock = () => DateTime.UtcNow;
+
+    /// <summary>The island's clock: moves, speeds, limits and room ticks are judged on it.</summary>
+    public DateTime Now() => _clock();
+
+    /// <summary>Test control: the island's clock follows <paramref name="clock"/> (a test's fake clock); null goes back to real time.</summary>
+    public void PinClock(Func<DateTime>? clock) => _clock = clock ?? (() => DateTime.UtcNow);
+
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
     /// <summary>Where the reasons of refused frames go; the standard error by default.</summary>
@@ -565,13 +573,8 @@ public sealed class IslandServer : IAsyncDisposable
         {
             return _db.Write(w =>
             {
-                var idx = GameDb.Scalar(w, "SELECT MIN(idx) FROM bag_items WHERE user_id = $u AND item_id = $i AND n >= 9", ("$u", c.UserId), ("$i", story.Fragment));
-                if (idx is not long x || GameDb.Execute(w, "UPDATE bag_items SET n = n - 9 WHERE user_id = $u AND item_id = $i AND idx = $x AND n >= 9",
-                    ("$u", c.UserId), ("$i", story.Fragment), ("$x", x)) != 1) throw new UndoWrite(null);
-                var left = BagStore.Get(w, c.UserId, story.Fragment, (int)x)!.N;
-                if (left == 0) BagStore.Delete(w, c.UserId, story.Fragment, (int)x);
-                var ridx = BagStore.AddToStack(w, c.UserId, story.Reward, 1, _now(), out var rn);
-                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "7", [(story.Fragment, (int)x, left), (story.Reward, ridx, rn)]);
+                if (IslandLand.TakeStory(w, c.UserId, story, _now()) is not { } bag) throw new UndoWrite(null);
+                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "7", bag);
                 return new DuiHuanBZResponse { AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(story.Reward), ItemNum = 1 } } };
             });
         }
