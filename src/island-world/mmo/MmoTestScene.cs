@@ -52,21 +52,8 @@ public static partial class MmoTestScene
     /// <summary>The framework's half: joystick canvas, the framework characters and their owner.</summary>
     static partial void BuildFramework(World world, Parts parts);
 
-    /// <summary>Names the layers "ground" and "juese" on free slots, once.</summary>
-    public static (int Ground, int Juese) DefineLayers() => (Define("ground"), Define("juese"));
-
-    static int Define(string name)
-    {
-        var i = Layers.NameToLayer(name);
-        if (i >= 0) return i;
-        for (var slot = 20; slot < 32; slot++)
-            if (Layers.LayerToName(slot).Length == 0)
-            {
-                Layers.Define(slot, name);
-                return slot;
-            }
-        throw new InvalidOperationException("No free layer for " + name);
-    }
+    /// <summary>The layers "ground" and "juese", named on free slots the first time.</summary>
+    public static (int Ground, int Juese) DefineLayers() => (IslandScenes.Layer(IslandScenes.GroundLayer), IslandScenes.Layer("juese"));
 
     static void BuildRig(World world, Parts p)
     {
