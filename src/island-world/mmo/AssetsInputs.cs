@@ -23,18 +23,18 @@ public sealed class AssetsInputs : Behaviour
     public bool isAllowInput = true;
     public bool isAllowLookInput = true;
 
-    public void OnMove(Vector2 value) => MoveInput(value);
+    public void OnMove(InputValue value) => MoveInput(value.Get<Vector2>());
 
-    public void OnLook(Vector2 value)
+    public void OnLook(InputValue value)
     {
-        if (cursorInputForLook) LookInput(value);
+        if (cursorInputForLook) LookInput(value.Get<Vector2>());
     }
 
-    public void OnJump(bool pressed) => JumpInput(pressed);
+    public void OnJump(InputValue value) => JumpInput(value.IsPressed);
 
-    public void OnSprint(bool pressed) => SprintInput(pressed);
+    public void OnSprint(InputValue value) => SprintInput(value.IsPressed);
 
-    public void OnSitdown(bool pressed) => SitdownInput(pressed);
+    public void OnSitdown(InputValue value) => SitdownInput(value.IsPressed);
 
     public void MoveInput(Vector2 newMoveDirection)
     {
@@ -113,5 +113,5 @@ public sealed class AssetsInputs : Behaviour
 
     public void SetCursorState(bool newState) => Input.CursorLocked = newState;
 
-    static void Log(string text) => VoruDE.Log.Debug(VoruDE.LogGroups.Gameplay, text);
+    static void Log(string text) => MmoLog.Debug(text);
 }

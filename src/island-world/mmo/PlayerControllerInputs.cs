@@ -13,16 +13,16 @@ public sealed class PlayerControllerInputs : Behaviour
     public bool cursorLocked = true;
     public bool cursorInputForLook = true;
 
-    public void OnMove(Vector2 value) => MoveInput(value);
+    public void OnMove(InputValue value) => MoveInput(value.Get<Vector2>());
 
-    public void OnLook(Vector2 value)
+    public void OnLook(InputValue value)
     {
-        if (cursorInputForLook) LookInput(value);
+        if (cursorInputForLook) LookInput(value.Get<Vector2>());
     }
 
-    public void OnJump(bool pressed) => JumpInput(pressed);
+    public void OnJump(InputValue value) => JumpInput(value.IsPressed);
 
-    public void OnSprint(bool pressed) => SprintInput(pressed);
+    public void OnSprint(InputValue value) => SprintInput(value.IsPressed);
 
     public void MoveInput(Vector2 newMoveDirection) => move = newMoveDirection;
 

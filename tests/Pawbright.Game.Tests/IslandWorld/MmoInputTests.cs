@@ -21,7 +21,7 @@ public sealed class MmoInputTests : IDisposable
     [InlineData(0.5f, 0.5f, -0.5f, -0.5f, false)]
     public void A_stick_value_is_stored_negated_and_past_half_way_runs(float x, float y, float mx, float my, bool sprint)
     {
-        inputs.OnMove(new Vector2(x, y));
+        inputs.MoveInput(new Vector2(x, y));
         Assert.Equal(new Vector2(mx, my), inputs.move);
         Assert.Equal(sprint, inputs.sprint);
     }
@@ -29,28 +29,28 @@ public sealed class MmoInputTests : IDisposable
     [Fact]
     public void With_input_gated_off_a_move_zeroes_and_a_jump_or_sit_changes_nothing()
     {
-        inputs.OnMove(new Vector2(0.9f, 0));
+        inputs.MoveInput(new Vector2(0.9f, 0));
         inputs.isAllowInput = false;
-        inputs.OnMove(new Vector2(0.2f, 0.2f));
+        inputs.MoveInput(new Vector2(0.2f, 0.2f));
         Assert.Equal(Vector2.Zero, inputs.move);
         Assert.False(inputs.sprint);
-        inputs.OnJump(true);
-        inputs.OnSitdown(true);
+        inputs.JumpInput(true);
+        inputs.SitdownInput(true);
         Assert.False(inputs.jump);
         Assert.False(inputs.sitdown);
         inputs.isAllowLookInput = false;
-        inputs.OnLook(new Vector2(3, 4));
+        inputs.LookInput(new Vector2(3, 4));
         Assert.Equal(Vector2.Zero, inputs.look);
     }
 
     [Fact]
     public void A_jump_while_sitting_is_dropped_and_requests_stay_until_consumed()
     {
-        inputs.OnSitdown(true);
-        inputs.OnJump(true);
+        inputs.SitdownInput(true);
+        inputs.JumpInput(true);
         Assert.False(inputs.jump);
-        inputs.OnSitdown(false);
-        inputs.OnJump(true);
+        inputs.SitdownInput(false);
+        inputs.JumpInput(true);
         host.Steps(3);
         Assert.True(inputs.jump);
     }
@@ -59,11 +59,11 @@ public sealed class MmoInputTests : IDisposable
     public void The_plain_holder_and_the_canvas_forward_unchanged()
     {
         var plain = new Node("plain").AddComponent<PlayerControllerInputs>();
-        plain.OnMove(new Vector2(0.6f, 0.1f));
+        plain.MoveInput(new Vector2(0.6f, 0.1f));
         Assert.Equal(new Vector2(0.6f, 0.1f), plain.move);
         Assert.False(plain.sprint);
         plain.cursorInputForLook = false;
-        plain.OnLook(Vector2.One);
+        plain.OnLook(new InputValue(Vector2.One, true));
         Assert.Equal(Vector2.Zero, plain.look);
         plain.LookInput(Vector2.One);
         Assert.Equal(Vector2.One, plain.look);
