@@ -100,6 +100,14 @@ public sealed class IslandServer : IAsyncDisposable
 
     public IslandTickets Tickets { get; }
 
+    Func<DateTime> _clock = () => DateTime.UtcNow;
+
+    /// <summary>The island's clock: moves, speeds, limits and room ticks are judged on it.</summary>
+    public DateTime Now() => _clock();
+
+    /// <summary>Test control: the island's clock follows <paramref name="clock"/> (a test's fake clock); null goes back to real time.</summary>
+    public void PinClock(Func<DateTime>? clock) => _clock = clock ?? (() => DateTime.UtcNow);
+
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
     /// <summary>Where the reasons of refused frames go; the standard error by default.</summary>
