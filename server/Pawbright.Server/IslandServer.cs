@@ -565,13 +565,8 @@ public sealed class IslandServer : IAsyncDisposable
         {
             return _db.Write(w =>
             {
-                var idx = GameDb.Scalar(w, "SELECT MIN(idx) FROM bag_items WHERE user_id = $u AND item_id = $i AND n >= 9", ("$u", c.UserId), ("$i", story.Fragment));
-                if (idx is not long x || GameDb.Execute(w, "UPDATE bag_items SET n = n - 9 WHERE user_id = $u AND item_id = $i AND idx = $x AND n >= 9",
-                    ("$u", c.UserId), ("$i", story.Fragment), ("$x", x)) != 1) throw new UndoWrite(null);
-                var left = BagStore.Get(w, c.UserId, story.Fragment, (int)x)!.N;
-                if (left == 0) BagStore.Delete(w, c.UserId, story.Fragment, (int)x);
-                var ridx = BagStore.AddToStack(w, c.UserId, story.Reward, 1, _now(), out var rn);
-                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "7", [(story.Fragment, (int)x, left), (story.Reward, ridx, rn)]);
+                if (IslandLand.TakeStory(w, c.UserId, story, _now()) is not { } bag) throw new UndoWrite(null);
+                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "7", bag);
                 return new DuiHuanBZResponse { AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(story.Reward), ItemNum = 1 } } };
             });
         }

@@ -25,6 +25,8 @@ public static class StartupScenes
         WeiboUI.Register(scenes);
         // The returning pets
         Pawbright.ActivitiesPass.PetsBackUI.Register(scenes);
+        // The island and its small variant
+        IslandScenes.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)
