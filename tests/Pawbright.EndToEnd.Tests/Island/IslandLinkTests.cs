@@ -152,7 +152,9 @@ public sealed class IslandLinkTests
         Assert.Equal([5003, 5001, 5001, 5001, 5003], walk.Select(r => r.Opcode));
         Assert.Equal(1, Position.Parser.ParseFrom(walk[0].Body).ActionData);
         Assert.Equal(0, Position.Parser.ParseFrom(walk[4].Body).ActionData);
-        Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Count(s => s.Ps.Any(p => p.PID == ownId && p.P.X >= 110)) == 3, "B never saw A walk");
+        // The moves come at the room's ticks, the newest of each: B sees A reach 130 before A's last state.
+        Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == ownId && p.P.X == 130)), "B never saw A walk");
+        Assert.All(b.Of<SyncPlayers>(4101), s => Assert.True(s.Ps.Count(p => p.PID == ownId) <= 1 && s.Ps.All(p => p.PID != b.userId)));
 
         // B walks; A's avatar of B follows the newest target.
         b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
@@ -190,13 +192,13 @@ public sealed class IslandLinkTests
         Until(c, () => me.islandShovelNum == 10, "the purchase never reached the player's data");
         Assert.Equal(200 - 10 * IslandLand.ShovelBones, c.Server.Accounts.GetPlayer(uid)!.Rmb);
 
-        // A dig costs one shovel, once, even when its frame arrives twice.
-        component.IslandDigRequest(new Vector3(12.5f, 0, -0.004f));
+        // A dig where the dog stands costs one shovel, once, even when its frame arrives twice.
+        component.IslandDigRequest(new Vector3(1.5f, 0, -0.004f));
         Until(c, () => digs.Count == 1 && me.islandShovelNum == 9, "the dig never answered");
-        Assert.Equal(new Vector3(12.5f, 0, -0.004f), digs[0]);
+        Assert.Equal(new Vector3(1.5f, 0, -0.004f), digs[0]);
         var dug = From(c, ownId).Last(r => r.Opcode == 5023);
         var at = DigRequest.Parser.ParseFrom(dug.Body).AwardPos;
-        Assert.Equal((1250, 0, -1), (at.X, at.Y, at.Z));
+        Assert.Equal((150, 0, -1), (at.X, at.Y, at.Z));
         var twice = new List<MsgResult>();
         var dig = new DigRequest { AwardPos = new Position { X = 1 } };
         net.SendMsg(5023, dig, twice.Add, rpcId: 7777);
