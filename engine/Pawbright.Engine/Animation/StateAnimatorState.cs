@@ -20,6 +20,7 @@ public sealed class StateAnimatorState
     public float NormalizedTime { get => Length > 0 ? Time / Length : 0f; set => Time = value * Length; }
     public bool IsPlaying { get; internal set; }
     public float Weight { get; internal set; }
+    internal bool Ended;
     /// <summary>Called once when the clip reaches its end; set it again to hear the next end.</summary>
     public Action? OnEnd { get; set; }
 }

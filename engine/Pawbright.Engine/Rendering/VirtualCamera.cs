@@ -23,15 +23,24 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Whether this camera drove the main camera in the last frame.</summary>
     public bool IsLive { get; internal set; }
 
-    internal int EnabledOrder;
+    internal long EnabledOrder;
+    private static long _enables;
+
+    protected internal override void OnEnable() => EnabledOrder = ++_enables;
+
+    protected internal override void OnDisable() => IsLive = false;
 
     /// <summary>Moves the node after its targets (the rig's own step, before the main camera copies it).</summary>
     internal void Track()
     {
+        if (Follow is { IsDestroyed: false } f) Node.Position = f.Position + FollowOffset;
+        if (LookAt is { IsDestroyed: false } l && Vector3.DistanceSquared(l.Position, Node.Position) > 1e-10f) Node.LookAt(l.Position);
     }
 
     /// <summary>Puts <paramref name="cam"/> where this camera stands.</summary>
     internal void Drive(Camera cam)
     {
+        cam.Node.SetPositionAndRotation(Node.Position, Node.Rotation);
+        cam.FieldOfView = FieldOfView;
     }
 }

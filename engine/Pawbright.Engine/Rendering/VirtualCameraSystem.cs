@@ -17,5 +17,15 @@ public sealed class VirtualCameraSystem : EngineSystem
 
     protected internal override void PostLateUpdate()
     {
+        VirtualCamera? best = null;
+        foreach (var v in _cameras)
+        {
+            if (v.IsDestroyed || !v.IsActiveAndEnabled) { v.IsLive = false; continue; }
+            v.Track();
+            if (best is null || v.Priority > best.Priority || (v.Priority == best.Priority && v.EnabledOrder > best.EnabledOrder)) best = v;
+        }
+        foreach (var v in _cameras) v.IsLive = v == best;
+        Live = best;
+        if (best is not null && Host.GetSystem<RenderSystem>()?.MainCamera is { } main) best.Drive(main);
     }
 }

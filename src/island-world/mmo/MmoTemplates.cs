@@ -1,8 +1,9 @@
 namespace Pawbright.IslandWorld.MMO;
 
-/// <summary>The world manager's avatar templates the framework's entities copy.</summary>
+/// <summary>New avatar controller objects from the world manager's templates.</summary>
 static class MmoTemplates
 {
-    public static Node? Self() => null;
-    public static Node? Other() => null;
+    public static Node? Self() => GameWorldManger.Instance.playerSelfTemplate?.Instantiate();
+
+    public static Node? Other() => GameWorldManger.Instance.playerOtherTemplate?.Instantiate();
 }
