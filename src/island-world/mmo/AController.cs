@@ -40,7 +40,7 @@ public abstract class AController : Behaviour
     protected StateAnimatorLayer? _BaseLayer;
     public IReadOnlyList<Node>? avatarMask;
     protected StateAnimatorLayer? _ActionLayer;
-    protected ClipTransition? _Action;
+    public ClipTransition? _Action;
     protected float _ActionFadeOutDuration = StateAnimator.DefaultFadeDuration;
     protected float _jumpTimeoutDelta;
     protected float _fallTimeoutDelta;
@@ -209,7 +209,7 @@ public abstract class AController : Behaviour
             transition.OnEnd = null;
         };
         MmoLog.Debug("Playing PlayAnim " + animID);
-        _ActionLayer.Play(transition);
+        PlayOnActionLayer(transition);
     }
 
     public void PlayAnimWhileWalking(int animID, AnimationClip? _anim, float _speed = 1f)
@@ -219,7 +219,14 @@ public abstract class AController : Behaviour
         _ActionLayer.Mask = avatarMask;
         _Action = new ClipTransition(_anim) { Speed = _speed };
         MmoLog.Debug("Playing PlayAnimWhileWalking " + animID);
-        _ActionLayer.Play(_Action);
+        PlayOnActionLayer(_Action);
+    }
+
+    // A layer faded out by the last stop fades back in with the next action.
+    void PlayOnActionLayer(ClipTransition transition)
+    {
+        _ActionLayer!.StartFade(1f, transition.FadeDuration);
+        _ActionLayer.Play(transition);
     }
 
     public void StopAnim()
