@@ -23,29 +23,30 @@ public sealed class AnimationEvent
     {
         if (clip.Events.Count == 0 || to <= from || node.IsDestroyed) return 0;
         var len = clip.Length;
-        var told = 0;
+        var due = new List<(float At, AnimationEvent Event)>();
         foreach (var e in clip.Events)
         {
             if (!loop || len <= 0f)
             {
-                if (e.Time > from && e.Time <= to) told += Tell(node, e, clip, weight);
+                if (e.Time > from && e.Time <= to) due.Add((e.Time, e));
                 continue;
             }
             // First repeat of the moment after 'from', then every clip length up to 'to'.
             var k = MathF.Floor((from - e.Time) / len) + 1;
-            for (var t = e.Time + k * len; t <= to && told < 1000; t += len)
-                if (t > from) told += Tell(node, e, clip, weight);
+            for (var t = e.Time + k * len; t <= to && due.Count < 1000; t += len)
+                if (t > from) due.Add((t, e));
         }
-        return told;
+        due.Sort(static (a, b) => a.At.CompareTo(b.At));
+        foreach (var (_, e) in due) Tell(node, e, clip, weight);
+        return due.Count;
     }
 
-    private static int Tell(Node node, AnimationEvent e, AnimationClip clip, float weight)
+    private static void Tell(Node node, AnimationEvent e, AnimationClip clip, float weight)
     {
         node.SendMessage(e.FunctionName, new AnimationEvent
         {
             Time = e.Time, FunctionName = e.FunctionName, FloatParameter = e.FloatParameter, IntParameter = e.IntParameter,
             StringParameter = e.StringParameter, ClipWeight = weight, Clip = clip,
         });
-        return 1;
     }
 }

@@ -25,7 +25,7 @@ public static class MmoFramework
         ResourceSystem.RegisterGlobalTemplate(OtherTemplate, BuildOther);
     }
 
-    public static int GroundMask => Layers.GetMask("ground", "juese");
+    public static int GroundMask => MmoTestScene.DefineLayers() is var (ground, juese) ? (1 << ground) | (1 << juese) : 0;
 
     public static Node BuildSelf(Node? parent)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbright.Engine;
+using Pawbright.IslandWorld;
 using Pawbright.IslandWorld.MMO;
 
 namespace Pawbright.Game.Tests.IslandWorld;
@@ -27,19 +28,7 @@ sealed class MmoRig : IDisposable
         host.Step();
     }
 
-    /// <summary>The index of a named layer, naming a free one when the name is new.</summary>
-    static int Layer(string name)
-    {
-        var i = Layers.NameToLayer(name);
-        if (i >= 0) return i;
-        for (var k = 31; k > 5; k--)
-            if (Layers.LayerToName(k).Length == 0)
-            {
-                Layers.Define(k, name);
-                return k;
-            }
-        throw new InvalidOperationException("no free layer");
-    }
+    static int Layer(string name) => IslandScenes.Layer(name);
 
     public PlayerControllerEx Self(Vector3 at = default)
     {

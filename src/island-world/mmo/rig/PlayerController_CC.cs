@@ -43,4 +43,154 @@ public class PlayerController_CC : Behaviour
     public bool _hasAnimator;
 
     public float RotationVelocity { get => _rotationVelocity; set => _rotationVelocity = value; }
+
+    protected override void Awake()
+    {
+        if (CMVcamManager.Gone(_mainCamera)) _mainCamera = Camera.Main?.Node;
+    }
+
+    protected override void Start()
+    {
+        _animator = GetComponent<StateAnimator>(); _hasAnimator = _animator is not null;
+        _controller = GetComponent<CharacterMover>();
+        _input = GetComponent<PlayerInputController_CC>();
+        _animIDIsStrafe = StateAnimator.StringToHash("IsStrafe");
+        _animIDHorizontal = StateAnimator.StringToHash("Horizontal");
+        _animIDVertical = StateAnimator.StringToHash("Vertical");
+        _animIDSpeed = StateAnimator.StringToHash("Speed");
+        _animIDGrounded = StateAnimator.StringToHash("Grounded");
+        _animIDJump = StateAnimator.StringToHash("Jump");
+        _animIDFreeFall = StateAnimator.StringToHash("FreeFall");
+        _animIDMotionSpeed = StateAnimator.StringToHash("MotionSpeed");
+        _jumpTimeoutDelta = JumpTimeout;
+        _fallTimeoutDelta = FallTimeout;
+    }
+
+    protected override void Update()
+    {
+        if (CMVcamManager.Gone(cmvCamManager)) cmvCamManager = CMVcamManager.Instance;
+        _animator = GetComponent<StateAnimator>(); _hasAnimator = _animator is not null;
+        if (_input is null || _controller is null) return;
+        JumpAndGravity(Clock.deltaTime);
+        GroundedCheck();
+        Move(Clock.deltaTime);
+    }
+
+    private void SetBool(int id, bool value)
+    {
+        if (_hasAnimator) _animator!.SetBool(id, value);
+    }
+
+    private void SetFloat(int id, float value)
+    {
+        if (_hasAnimator) _animator!.SetFloat(id, value);
+    }
+
+    internal void JumpAndGravity(float dt)
+    {
+        if (Grounded)
+        {
+            _fallTimeoutDelta = FallTimeout;
+            SetBool(_animIDJump, false);
+            SetBool(_animIDFreeFall, false);
+            if (_verticalVelocity < 0f) _verticalVelocity = -2f;
+            if (_input!.jump && _jumpTimeoutDelta <= 0f)
+            {
+                _verticalVelocity = MathF.Sqrt(JumpHeight * -2f * Gravity);
+                SetBool(_animIDJump, true);
+            }
+            if (_jumpTimeoutDelta >= 0f) _jumpTimeoutDelta -= dt;
+        }
+        else
+        {
+            _jumpTimeoutDelta = JumpTimeout;
+            if (_fallTimeoutDelta >= 0f) _fallTimeoutDelta -= dt;
+            else SetBool(_animIDFreeFall, true);
+            _input!.jump = false;
+        }
+        // Compared with +53: falls, whose speeds are negative, are never capped.
+        if (_verticalVelocity < _terminalVelocity) _verticalVelocity += Gravity * dt;
+    }
+
+    private void GroundedCheck()
+    {
+        var p = Node.Position;
+        Grounded = Physics.CheckSphere(new Vector3(p.X, p.Y - GroundedOffset, p.Z), GroundedRadius, GroundLayers, QueryTriggerInteraction.Ignore);
+        SetBool(_animIDGrounded, Grounded);
+    }
+
+    internal void Move(float dt)
+    {
+        var input = _input!;
+        var noInput = input.move.LengthSquared() < 1e-10f;
+        var targetSpeed = noInput ? 0f : input.sprint ? SprintSpeed : MoveSpeed;
+        var v = _controller!.Velocity;
+        var currentSpeed = new Vector3(v.X, 0, v.Z).Length();
+        var magnitude = input.analogMovement ? input.move.Length() : 1f;
+        var rate = dt * SpeedChangeRate;
+        if (currentSpeed < targetSpeed - 0.1f || currentSpeed > targetSpeed + 0.1f)
+            _speed = MathUtil.RoundHalfEven(MathUtil.Lerp(currentSpeed, targetSpeed * magnitude, rate), 3);
+        else _speed = targetSpeed;
+        _animationBlend = MathUtil.Lerp(_animationBlend, targetSpeed, rate);
+        if (_animationBlend < 0.01f) _animationBlend = 0f;
+
+        var dir = new Vector3(input.move.X, 0, input.move.Y);
+        dir = dir.Length() > 0.00001f ? Vector3.Normalize(dir) : Vector3.Zero;
+        var manager = cmvCamManager;
+        Vector3 motion;
+        if (manager is { is3rd_: true })
+        {
+            SetBool(_animIDIsStrafe, true);
+            if (input.move.Y == 0f)
+            {
+                _speed = MathUtil.Lerp(_speed, 0f, rate);
+                _animationBlend = MathUtil.Lerp(_animationBlend, 0f, rate);
+            }
+            Node.Rotate(new Vector3(0, RotateSpeed * input.move.X, 0));
+            motion = Normalized(Node.Forward * input.move.Y) * _speed * dt;
+        }
+        else
+        {
+            SetBool(_animIDIsStrafe, false);
+            var first = manager is { is1st_: true };
+            if (!noInput)
+            {
+                if (first) dir = Node.Right * input.move.X + Node.Forward * input.move.Y;
+                else
+                {
+                    _targetRotation = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg + (_mainCamera?.EulerAngles.Y ?? 0f);
+                    var yaw = MathUtil.SmoothDampAngle(Node.EulerAngles.Y, _targetRotation, ref _rotationVelocity, RotationSmoothTime, float.PositiveInfinity, dt);
+                    Node.EulerAngles = new Vector3(0, yaw, 0);
+                }
+            }
+            motion = first
+                ? Normalized(dir) * _speed * dt
+                : Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, _targetRotation, 0)) * _speed * dt;
+        }
+        _controller.Move(motion + new Vector3(0, _verticalVelocity * dt, 0));
+        SetFloat(_animIDHorizontal, input.move.X);
+        SetFloat(_animIDVertical, input.move.Y);
+        SetFloat(_animIDSpeed, _animationBlend);
+        SetFloat(_animIDMotionSpeed, magnitude);
+    }
+
+    private static Vector3 Normalized(Vector3 v) => v.LengthSquared() > 1e-10f ? Vector3.Normalize(v) : Vector3.Zero;
+
+    private void OnFootstep(AnimationEvent animationEvent)
+    {
+        if (animationEvent.ClipWeight <= 0.5f || FootstepAudioClips.Length == 0) return;
+        var clip = FootstepAudioClips[GameRandom.Range(0, FootstepAudioClips.Length)];
+        PlayAtFeet(clip);
+    }
+
+    private void OnLand(AnimationEvent animationEvent)
+    {
+        if (animationEvent.ClipWeight > 0.5f && LandingAudioClip is not null) PlayAtFeet(LandingAudioClip);
+    }
+
+    private void PlayAtFeet(AudioClip clip)
+    {
+        var at = _controller is null ? Node.Position : Node.TransformPoint(_controller.Center);
+        GameHost.Current?.GetSystem<AudioSystem>()?.PlayClipAtPoint(clip, at, FootstepAudioVolume);
+    }
 }
