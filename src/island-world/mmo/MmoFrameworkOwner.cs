@@ -12,6 +12,8 @@ public sealed class MmoFrameworkOwner : Behaviour
 {
     /// <summary>Where the remote ghost walks beside the reported place.</summary>
     public Vector3 otherOffset = new(1.2f, 0f, 0f);
+    /// <summary>Where the local avatar is put once made.</summary>
+    public Vector3 start;
 
     public PlayerSelf? self;
     public PlayerOther? other;
@@ -41,8 +43,8 @@ public sealed class MmoFrameworkOwner : Behaviour
         self.init(parent);
         self.CreatePlayer(new SPlayerBaseInfo { userId = 1, name = "Self", isSelf = true });
         var (me, them) = (self, other);
-        var ghost = them._playerEx;
-        ghost?.SetPlayerPos(new Vector4(otherOffset, 0f));
+        me._playerControl?.GetComponent<PlayerNavmeshMove>()?.Teleport(start);
+        them._playerEx?.SetPlayerPos(new Vector4(start + otherOffset, 0f));
         // The local entity's callbacks log; the remote one hears the same reports.
         me._playerEx?.SetOnEventBack(
             v =>

@@ -6,7 +6,8 @@ public class MmoTestRig : Behaviour
     public WalkGrid? grid;
     WalkGrid? _before;
 
-    protected override void Awake()
+    // Start, not Awake: the scene builder hands the grid over after adding this component.
+    protected override void Start()
     {
         if (grid is null || PathFinderSystem.Current is not { } finder) return;
         _before = finder.ActiveGrid;

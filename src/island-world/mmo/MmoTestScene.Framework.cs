@@ -9,7 +9,10 @@ public static partial class MmoTestScene
     public static readonly Vector3 PlainCharacterAt = new(-3f, 0f, 3f);
 
     /// <summary>Where the local avatar's state mirror stands.</summary>
-    public static readonly Vector3 MirrorAt = new(-1.5f, 0f, -1.5f);
+    public static readonly Vector3 MirrorAt = new(-1.5f, 0f, -10f);
+
+    /// <summary>Where the framework's local avatar starts, clear of the rig's character.</summary>
+    public static readonly Vector3 FrameworkStart = new(2f, 0f, -10f);
 
     static partial void BuildFramework(World world, Parts parts)
     {
@@ -17,7 +20,19 @@ public static partial class MmoTestScene
         BuildJoysticks(parts.root);
         BuildPlainCharacter(parts.root);
         MmoFramework.BuildMirror(parts.root, MirrorAt);
-        new Node("MmoFramework", parts.root).AddComponent<MmoFrameworkOwner>();
+        BuildFrameworkCamera();
+        new Node("MmoFramework", parts.root).AddComponent(new MmoFrameworkOwner { start = FrameworkStart });
+    }
+
+    /// <summary>
+    /// The framework's third-person camera, found by name at the scene's top level before the rig's mode camera
+    /// of that name; it stands behind the rig's live camera until a road raises its priority.
+    /// </summary>
+    static void BuildFrameworkCamera()
+    {
+        var node = new Node("CMVcam_3rd");
+        node.AddComponent(new VirtualCamera { Priority = 0, FieldOfView = 55f, Enabled = false });
+        node.AddComponent(new ThirdPersonFollow { CameraDistance = 3.2f, ShoulderOffset = new Vector3(0.4f, 0f, 0f), VerticalArmLength = 0.2f });
     }
 
     /// <summary>The on-screen sticks: movement bottom left, camera turning bottom right.</summary>

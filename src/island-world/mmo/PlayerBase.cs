@@ -55,10 +55,10 @@ public abstract class PlayerBase
     static readonly System.Reflection.MethodInfo CloneMethod =
         typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 
-    /// <summary>A new controller object from <paramref name="template"/>, at the origin under the parent.</summary>
-    protected Node Spawn(Node? template)
+    /// <summary>Takes the controller object <paramref name="made"/> from a template, at the origin under the parent.</summary>
+    protected Node Spawn(Node? made)
     {
-        var made = template?.Clone() ?? throw new InvalidOperationException("创建角色控制器失败");
+        if (made is null) throw new InvalidOperationException("创建角色控制器失败");
         _playerControl = made;
         MmoLog.Debug("_playerControl success");
         made.Position = System.Numerics.Vector3.Zero;
