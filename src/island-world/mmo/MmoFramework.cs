@@ -40,7 +40,7 @@ public static class MmoFramework
         root.AddComponent<AssetsInputs>();
         root.AddComponent(new PlayerInput());
         root.AddComponent<PlayerControllerInputs>();
-        var mirror = root.World.Find(MirrorName)?.GetComponent<GhostController>();
+        var mirror = MmoScene.Find(root.World, MirrorName)?.GetComponent<GhostController>();
         root.AddComponent(Tuned(new PlayerControllerEx { CameraTarget = cameraRoot, _GhostController = mirror }, dog));
         root.AddComponent(new NavMeshAgent { Speed = 5.335f });
         root.AddComponent<PlayerNavmeshMove>();

@@ -19,6 +19,8 @@ public sealed class MmoFrameworkOwner : Behaviour
     public PlayerOther? other;
     /// <summary>Arrivals of clicked walks so far.</summary>
     public int arrivals;
+    /// <summary>Position reports of the local avatar so far.</summary>
+    public int reports;
     /// <summary>The last clicked destination; none before the first click.</summary>
     public Vector3? clicked;
 
@@ -49,6 +51,7 @@ public sealed class MmoFrameworkOwner : Behaviour
         me._playerEx?.SetOnEventBack(
             v =>
             {
+                reports++;
                 me.OnMoveTick(v);
                 them.OnMoveTick(v + new Vector4(otherOffset, 0f));
             },
@@ -62,6 +65,14 @@ public sealed class MmoFrameworkOwner : Behaviour
                 me.OnAnimPlay(a);
                 them.OnAnimPlay(a);
             });
+    }
+
+    /// <summary>Lets the local avatar's own third-person camera drive the view over the rig's cameras, or hands the view back.</summary>
+    public void LookThroughAvatar(bool live)
+    {
+        if (self?._vcamera is not { } cam) return;
+        cam.Priority = live ? 100 : 0;
+        cam.Enabled = live;
     }
 
     protected override void Update()
