@@ -11,7 +11,8 @@ public class MmoTestRig : Behaviour
     Node? _house;
     readonly List<Light> _dimmed = new();
 
-    protected override void Awake()
+    // Start, not Awake: the scene builder hands the grid over after adding this component.
+    protected override void Start()
     {
         if (World.Find("Global/House") is { ActiveSelf: true } house)
         {
