@@ -40,6 +40,7 @@ public sealed partial class GameWorldManger
     static Node BuildArrow(Node? parent)
     {
         var root = new Node("IslandArrow", parent);
+        root.AddComponent<IslandArrow>();
         for (int g = 0; g < 3; g++)
         {
             var group = new Node("group" + (g + 1), root) { LocalPosition = new Vector3((g - 1) * 0.5f, 0, 0) };
