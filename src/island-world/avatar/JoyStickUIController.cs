@@ -7,11 +7,33 @@ public sealed class JoyStickUIController : Behaviour
 {
     public JoyStick? joyStick;
 
-    void OnDragStart() { }
+    void OnDragStart()
+    {
+        if (joyStick is null || UISystem.Current?.CurrentTouch is not { } t) return;
+        joyStick.mousePos = t.Position;
+        joyStick.OnDragStart();
+    }
 
-    void OnDrag(Vector2 delta) { }
+    void OnDrag(Vector2 delta)
+    {
+        if (joyStick is null || !TouchArea.IsOver(Node, out var at)) return;
+        joyStick.mousePos = at;
+        joyStick.OnDrag(delta);
+    }
 
-    void OnDragEnd() { }
+    void OnDragEnd() => joyStick?.OnDragEnd();
 
-    void OnDragOut() { }
+    void OnDragOut(Node dragged) { }
+}
+
+/// <summary>Whether the touch being delivered is over a widget with the area's name.</summary>
+static class TouchArea
+{
+    public static bool IsOver(Node area, out Vector2 at)
+    {
+        at = default;
+        if (UISystem.Current?.CurrentTouch is not { } t) return false;
+        at = t.Position;
+        return t.Current is { } under && under.Name == area.Name;
+    }
 }

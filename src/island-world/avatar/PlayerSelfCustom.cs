@@ -3,7 +3,7 @@ namespace Pawbright.IslandWorld;
 /// <summary>The own player's avatar, steered by the joystick.</summary>
 public sealed class PlayerSelfCustom : PlayerBaseCustom
 {
-    public override void CreatePlayer(SPlayerBaseInfo player) { }
+    public override void CreatePlayer(SPlayerBaseInfo player) => Build<PlayerControlCustom>(player, IslandAvatarTemplates.CopyOwn);
 
     protected override void OnAddListener() { }
 

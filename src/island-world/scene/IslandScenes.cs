@@ -74,6 +74,7 @@ public static class IslandScenes
             LocalPosition = new Vector3(0, 600, 900) * scale,
         };
         vcam.LookAt(Vector3.Zero);
+        vcam.AddComponent<VirtualCamera>();
         var camNode = new Node("Main Camera", root) { Tag = "MainCamera", Position = vcam.Position };
         camNode.LookAt(Vector3.Zero);
         var cam = camNode.AddComponent<Camera>();
