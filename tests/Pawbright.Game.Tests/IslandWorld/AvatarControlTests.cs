@@ -103,7 +103,8 @@ public class AvatarControlTests
     public void ARemoteAvatarWalksOnlyWhileMovingAndKeepsTheNewestReport()
     {
         using var host = new HeadlessHost();
-        var go = IslandAvatarTemplates.Other(null, "55");
+        using var room = new AvatarKit();
+        var go = AvatarKit.Copy(GameWorldManger.OtherAvatarTemplate);
         var c = go.GetComponent<OtherControlCustom>()!;
         host.Step();
         c.SyncPos(new Position { X = 1000, Z = 0, V = 9000 });

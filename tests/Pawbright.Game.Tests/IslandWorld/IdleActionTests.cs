@@ -35,6 +35,7 @@ public class IdleActionTests
     public void StandingTenSecondsAfterAWalkPlaysAnnouncedActionsTheLoopForItsTime()
     {
         using var host = new HeadlessHost();
+        using var room = new AvatarKit();
         GameRandom.Seed(3);
         IslandGlobalManager.Instance.aiActionXmlData = [new CfgAiAction { id = 1, action = PlayerAiCustom.DefaultAi, weight = "1|1|1", lntervaltime = 5 }];
         var heard = new List<(string Name, float Time)>();
@@ -75,6 +76,7 @@ public class IdleActionTests
     public void WalkingInTheLoopStopsTheNextStepsAndTheAvatarWalksAtOnce()
     {
         using var host = new HeadlessHost();
+        using var room = new AvatarKit();
         GameRandom.Seed(3);
         var heard = new List<string>();
         Action<object?[]> onAnim = a => heard.Add((string)a[0]!);
@@ -108,7 +110,7 @@ public class IdleActionTests
     {
         var stickNode = new Node("myJoyStick");
         var stick = JoyStick.On(stickNode);
-        var go = IslandAvatarTemplates.Own(null);
+        var go = AvatarKit.Copy(GameWorldManger.SelfAvatarTemplate);
         go.GetComponent<PlayerInputCustom>()!.joyStick = stick;
         return (go, stick);
     }
