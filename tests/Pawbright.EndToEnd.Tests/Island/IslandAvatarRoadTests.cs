@@ -37,6 +37,26 @@ public sealed class IslandAvatarRoadTests
         var main = c.Host.GetSystem<RenderSystem>()!.MainCamera!;
         Assert.True(Vector3.Distance(self.Position + follow.offset, main.Node.Position) < 0.01f);
 
+        // B walks along +x: A's avatar of B walks there a step a frame, never jumping.
+        botB.MoveTo(botB.At.X, botB.At.Z);
+        Until(c, () => players._otherplayers.ContainsKey(botB.IslandId), "A never saw B");
+        var nodeB = players._otherplayers[botB.IslandId].SceneObject!;
+        botB.Send(5003, new Position { X = (int)(botB.At.X * 100), Z = (int)(botB.At.Z * 100), V = 9000, ActionData = 1 });
+        Until(c, () => nodeB.GetComponent<OtherControlCustom>()!.currState == ActionState.Move, "B's walk state never reached A");
+        botB.Target = (botB.At.X + 120, botB.At.Z);
+        var track = new List<Vector3>();
+        botB.StartWalking();
+        Until(c, () => { track.Add(nodeB.Position); return MathF.Abs(nodeB.Position.X - botB.Target.X) < 4; }, "A's avatar of B never reached where B walked");
+        await botB.StopWalkingAsync();
+        var steps = track.Zip(track.Skip(1), Vector3.Distance).ToList();
+        Assert.True(steps.Max() < 12, $"a jump of {steps.Max()}");
+        Assert.Contains(steps, s => s > 0.5f);
+        botB.Send(5003, new Position { X = (int)(botB.At.X * 100), Z = (int)(botB.At.Z * 100), V = 9000, ActionData = 0 });
+        Until(c, () => nodeB.GetComponent<OtherControlCustom>()!.currState == ActionState.Idle, "B's stop never reached A");
+        var stopped = nodeB.Position;
+        c.Frames(20);
+        Assert.Equal(stopped, nodeB.Position);
+
         // A drag on the stick's area, straight up the screen: the dog walks away from the camera.
         c.Server.Island.ClearReceived();
         var start = self.Position;
@@ -71,30 +91,10 @@ public sealed class IslandAvatarRoadTests
         var lastMove = Position.Parser.ParseFrom(sent.Take(last).Last(r => r.Opcode == 5001).Body);
         Assert.True(MathF.Abs(lastMove.Z / 100f - self.Position.Z) < 3, $"{lastMove} vs {self.Position}");
 
-        // B walks along +x: A's avatar of B walks there a step a frame, never jumping.
-        botB.MoveTo(botB.At.X, botB.At.Z);
-        Until(c, () => players._otherplayers.ContainsKey(botB.IslandId), "A never saw B");
-        var nodeB = players._otherplayers[botB.IslandId].SceneObject!;
-        botB.Send(5003, new Position { X = (int)(botB.At.X * 100), Z = (int)(botB.At.Z * 100), V = 9000, ActionData = 1 });
-        Until(c, () => nodeB.GetComponent<OtherControlCustom>()!.currState == ActionState.Move, "B's walk state never reached A");
-        botB.Target = (botB.At.X + 120, botB.At.Z);
-        var track = new List<Vector3>();
-        botB.StartWalking();
-        Until(c, () => { track.Add(nodeB.Position); return MathF.Abs(nodeB.Position.X - botB.Target.X) < 4; }, "A's avatar of B never reached where B walked");
-        await botB.StopWalkingAsync();
-        var steps = track.Zip(track.Skip(1), Vector3.Distance).ToList();
-        Assert.True(steps.Max() < 12, $"a jump of {steps.Max()}");
-        Assert.Contains(steps, s => s > 0.5f);
-        botB.Send(5003, new Position { X = (int)(botB.At.X * 100), Z = (int)(botB.At.Z * 100), V = 9000, ActionData = 0 });
-        Until(c, () => nodeB.GetComponent<OtherControlCustom>()!.currState == ActionState.Idle, "B's stop never reached A");
-        var stopped = nodeB.Position;
-        c.Frames(20);
-        Assert.Equal(stopped, nodeB.Position);
-
         // Ten seconds after A stopped, its dog plays an idle action, and B hears it.
         botB.ClearPushes();
-        c.Server.Island.ClearReceived();
         c.Frames(60 * 9);
+        Assert.DoesNotContain(From(c, Own(uid)), r => r.Opcode == 5013);
         Until(c, () => botB.Of<SyncPlayerActionIndication>(4106).SelectMany(s => s.Actions).Any(a => a.UserId == Own(uid)), "B never heard A's idle action");
         var idle = botB.Of<SyncPlayerActionIndication>(4106).SelectMany(s => s.Actions).First(a => a.UserId == Own(uid));
         Assert.Contains(idle.ActionId, new[] { "smell_bark", "turnRound" });
