@@ -12,10 +12,28 @@ public sealed partial class GameWorldManger
 
     public static void RegisterTemplates()
     {
-        ResourceSystem.RegisterGlobalTemplate(SelfAvatarTemplate, IslandAvatarTemplates.Own);
-        ResourceSystem.RegisterGlobalTemplate(OtherAvatarTemplate, p => IslandAvatarTemplates.Other(p, "PlayerOther"));
-        ResourceSystem.RegisterGlobalTemplate(OtherPlatformAvatarTemplate, p => IslandAvatarTemplates.Other(p, "PlayerOther_another"));
+        ResourceSystem.RegisterGlobalTemplate(SelfAvatarTemplate, p => IslandAvatarTemplates.Own(BuildAvatar(p, "PlayerSelf", "FFE070")));
+        ResourceSystem.RegisterGlobalTemplate(OtherAvatarTemplate, p => IslandAvatarTemplates.Other(BuildAvatar(p, "PlayerOther", "FFFFFF")));
+        ResourceSystem.RegisterGlobalTemplate(OtherPlatformAvatarTemplate, p => IslandAvatarTemplates.Other(BuildAvatar(p, "PlayerOtherAnother", "A0E0FF")));
         ResourceSystem.RegisterGlobalTemplate(ArrowTemplate, BuildArrow);
+    }
+
+    static Node BuildAvatar(Node? parent, string name, string titleColour)
+    {
+        var root = new Node(name, parent);
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Height = 30;
+        mover.Radius = 8;
+        mover.Center = new Vector3(0, 15, 0);
+        var title = new Node("FllowUiTitle", root);
+        var tree = new Node("waterTree", title) { LocalPosition = new Vector3(0, 35, 0) };
+        var label = new Node("name", tree).AddComponent<TextMesh>();
+        label.FontSize = 48;
+        label.CharacterSize = 0.2f;
+        label.Color = Color.FromHex(titleColour)!.Value;
+        label.Anchor = TextAnchor.LowerCenter;
+        label.FaceCamera = true;
+        return root;
     }
 
     // Three groups of three bars, each group one signal strength.
