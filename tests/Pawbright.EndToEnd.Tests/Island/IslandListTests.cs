@@ -4,6 +4,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.IslandWorld;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
 using Pawbright.Startup;
 using Pawbright.Windows;
 using static Pawbright.EndToEnd.Tests.Island.IslandLinkTests;
@@ -146,6 +147,15 @@ public sealed class IslandListTests
         var ticket = c.Server.Island.Tickets.Take(got);
         Assert.Equal((uid, dog), (ticket!.UserId, ticket.DogId));
         Assert.Null(c.Server.Island.Tickets.Take(got));
+
+        // A refused ticket answers with none; a newer ask answers the older one with none at once.
+        c.Server.Script("wland", new ScriptedReply { Rm = WlandModule.NoTicket });
+        var refused = new List<string?>();
+        IslandAction.ReqRoomTicket(1, refused.Add);
+        IslandAction.ReqRoomTicket(1, refused.Add);
+        Assert.Equal([null], refused);
+        c.Settle();
+        Assert.Equal([null, null], refused);
     }
 
     [Fact]
