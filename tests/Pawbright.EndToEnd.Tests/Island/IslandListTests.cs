@@ -4,6 +4,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.IslandWorld;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
 using Pawbright.Startup;
 using Pawbright.Windows;
 using static Pawbright.EndToEnd.Tests.Island.IslandLinkTests;
@@ -146,5 +147,36 @@ public sealed class IslandListTests
         var ticket = c.Server.Island.Tickets.Take(got);
         Assert.Equal((uid, dog), (ticket!.UserId, ticket.DogId));
         Assert.Null(c.Server.Island.Tickets.Take(got));
+
+        // A refused ticket answers with none; a newer ask answers the older one with none at once.
+        c.Server.Script("wland", new ScriptedReply { Rm = WlandModule.NoTicket });
+        var refused = new List<string?>();
+        IslandAction.ReqRoomTicket(1, refused.Add);
+        IslandAction.ReqRoomTicket(1, refused.Add);
+        Assert.Equal([null], refused);
+        c.Settle();
+        Assert.Equal([null, null], refused);
+    }
+
+    [Fact]
+    public async Task Start_up_fills_the_island_tables_and_logout_keeps_them_but_drops_the_handler()
+    {
+        var (c, _, _) = await Islander(1, 0);
+        await using var _c = c;
+        var tables = IslandGlobalManager.Instance;
+        Assert.Equal(7, tables.serverListXmlData.Count);
+        Assert.Equal(4, tables.storyAwardsXmlData.Count);
+        Assert.Equal("100#200", tables.glbalXmlData[5].value);
+        Assert.NotNull(IslandAction.i);
+        var order = LoadMgr.handed.Select(h => h.owner).Where(o => o.StartsWith("IslandGlobalManager.", StringComparison.Ordinal));
+        Assert.Equal(["CfgIslandServerXml", "CfgLandStoryAwardsXml", "CfgLandRankingXml", "CfgLandPointAwardsXml", "CfgAiActionXml", "CfgLandGlbalXml"],
+            order.Select(o => o["IslandGlobalManager.".Length..]));
+
+        GameClient.Root.Logout(false);
+        c.RunUntil(() => Global.lastResetOrder.Contains("IslandAction"), what: "the logout reset never ran");
+        Assert.Null(IslandAction.i);
+        Assert.Same(tables, IslandGlobalManager.Instance);
+        Assert.Equal(7, tables.serverListXmlData.Count);
+        Assert.DoesNotContain(Global.lastResetOrder, n => n.Contains("IslandGlobal", StringComparison.Ordinal));
     }
 }

@@ -43,6 +43,20 @@ public sealed class WlandServerTests() : ServerTest("wland", new DateTime(2026, 
     }
 
     [Fact]
+    public void The_servers_island_rules_are_the_served_tables()
+    {
+        Assert.Equal((10, 50, 10), (IslandLand.ShovelBindBones, IslandLand.BindBuyLimit, IslandLand.ShovelBones));
+        // Row 4 lists the dig scores rare grade first.
+        Assert.Equal([10, 20, 50, 100], IslandLand.GradeScore);
+        Assert.Equal((100, 200, 0), (IslandLand.UnlockPrice(1), IslandLand.UnlockPrice(2), IslandLand.UnlockPrice(0)));
+        Assert.Equal([1, 2, 3], IslandLand.Stories.Keys.Order());
+        Assert.All(IslandLand.Stories.Values, s => Assert.Equal(9, s.Fragments.Length));
+        Assert.Equal([1, 2, 3, 4, 5], IslandLand.ScoreRows.Keys.Order());
+        Assert.Equal(10, IslandLand.ScoreRows[1].Score);
+        Assert.Equal(["30140001", "20110002", "50410001"], IslandLand.ScoreRows[1].Rewards);
+    }
+
+    [Fact]
     public async Task A_ticket_needs_a_session_and_a_dog()
     {
         Assert.Equal("98", Text(await Send(null, ("m", "wland"), ("cmd", "ticket")), "rm"));
