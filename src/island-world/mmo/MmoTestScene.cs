@@ -20,7 +20,7 @@ public static partial class MmoTestScene
     /// <summary>Where the test character stands when spawned.</summary>
     public static readonly Vector3 SpawnPoint = Vector3.Zero;
     /// <summary>The box the obstacle fading is shown with, and a spot behind it for the character.</summary>
-    public static readonly Vector3 FadeBoxAt = new(-6, 1, -3), BehindFadeBox = new(-6, 0, 0);
+    public static readonly Vector3 FadeBoxAt = new(-6, 0.8f, -1.6f), BehindFadeBox = new(-6, 0, 0);
 
     /// <summary>What both halves of the scene reach for.</summary>
     public sealed class Parts
@@ -63,9 +63,7 @@ public static partial class MmoTestScene
 
         var sun = new Node("Sun", root) { EulerAngles = new Vector3(50, -30, 0) }.AddComponent<Light>();
         sun.Color = new Color(1f, 0.97f, 0.9f);
-        var ambient = new Node("Ambient", root).AddComponent<Light>();
-        ambient.Type = LightType.Ambient;
-        ambient.Intensity = 0.45f;
+        sun.Intensity = 0.9f;
 
         BuildGround(p);
         BuildObstacles(p);
@@ -131,10 +129,10 @@ public static partial class MmoTestScene
     static void BuildObstacles(Parts p)
     {
         // A box of two renderers (body and lid) that the camera's ray meets when the character stands behind it.
-        var fade = Block(p.root, "FadeBox", FadeBoxAt, new Vector3(2.4f, 2, 1), "C0504D", 0);
+        var fade = Block(p.root, "FadeBox", FadeBoxAt, new Vector3(1.4f, 1.6f, 0.6f), "C0504D", 0);
         var lid = Primitives.Create(PrimitiveType.Cube, "FadeBox_Lid", fade);
-        lid.LocalPosition = new Vector3(0, 0.6f, 0);
-        lid.LocalScale = new Vector3(1.1f, 0.2f, 1.1f);
+        lid.LocalPosition = new Vector3(0, 0.55f, 0);
+        lid.LocalScale = new Vector3(1.1f, 0.15f, 1.1f);
         lid.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, "FadeBox_Lid") { Color = Color.FromHex("F2C14E")!.Value };
         Block(p.root, "Crate_1", new Vector3(3, 0.5f, -6), Vector3.One, "9C6B3C", 0);
         Block(p.root, "Crate_2", new Vector3(-2, 0.75f, 6), new Vector3(1.5f, 1.5f, 1.5f), "9C6B3C", 0);
@@ -171,7 +169,7 @@ public static partial class MmoTestScene
         cam.FarClipPlane = 300f;
         cam.FieldOfView = 55f;
         var fading = camNode.AddComponent<Obstacle2Transparente>();
-        fading.alphaMaterial = new Material(Shader.Find("Transparent/Diffuse"), "Obstacle_Alpha") { Color = new Color(0.85f, 0.9f, 1f, 0.25f) };
+        fading.alphaMaterial = new Material(Shader.Find("Transparent/Diffuse"), "Obstacle_Alpha") { Color = new Color(1f, 0.55f, 0.5f, 0.35f) };
         p.mainCamera = camNode;
 
         var tech = new Node("Technilogy_Node", p.root);
@@ -184,7 +182,7 @@ public static partial class MmoTestScene
         manager.cmvCam_1st = Mode<CMVcam_1st>(rig, "CMVcam_1st", manager, body: (0f, Vector3.Zero));
         manager.cmvCam_3rd = Mode<CMVcam_3rd>(rig, "CMVcam_3rd", manager, body: (3.5f, new Vector3(0.6f, 0.1f, 0)));
         manager.CMVcam_Quarter = Mode<CMVcam_Quarter>(rig, "CMVcam_Quarter", manager, offset: new Vector3(7, 7, -7));
-        manager.CMVcam_OverLook = Mode<CMVcam_OverLook>(rig, "CMVcam_OverLook", manager, offset: new Vector3(0, 16, -1));
+        manager.CMVcam_OverLook = Mode<CMVcam_OverLook>(rig, "CMVcam_OverLook", manager, offset: new Vector3(0, 11, -1));
         p.cmvcam3rd = manager.cmvCam_3rd!.Node;
     }
 
