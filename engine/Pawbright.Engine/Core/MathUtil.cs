@@ -76,9 +76,12 @@ public static class MathUtil
         var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
         var change = current - target;
         var originalTarget = target;
-        var maxChange = maxSpeed * smoothTime;
-        change = Math.Clamp(change, -maxChange, maxChange);
-        target = current - change;
+        if (float.IsFinite(maxSpeed))
+        {
+            var maxChange = maxSpeed * smoothTime;
+            change = Math.Clamp(change, -maxChange, maxChange);
+            target = current - change;
+        }
         var temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * exp;
         var result = target + (change + temp) * exp;

@@ -17,6 +17,7 @@ public sealed class NavMeshAgent : Behaviour
     private NavMeshPath? _path;
     private int _corner;
     private PathRequest? _pending;
+    private Vector3? _placed;
 
     /// <summary>The grid walked; the path finder's active grid when unset.</summary>
     public WalkGrid? Grid { get; set; }
@@ -50,7 +51,11 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 NextPosition
     {
         get => _nextPosition;
-        set => _nextPosition = value;
+        set
+        {
+            _nextPosition = value;
+            _placed = null;
+        }
     }
 
     /// <summary>The corner the agent walks toward, or where it stands.</summary>
@@ -77,6 +82,7 @@ public sealed class NavMeshAgent : Behaviour
     protected internal override void OnDisable()
     {
         _onMesh = false;
+        _placed = null;
         ResetPath();
         Velocity = Vector3.Zero;
     }
@@ -134,8 +140,14 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (!IsActiveAndEnabled || !Place(newPosition)) return false;
         ResetPath();
-        if (UpdatePosition) Node.Position = _nextPosition + new Vector3(0, BaseOffset, 0);
+        if (UpdatePosition) Place();
         return true;
+    }
+
+    private void Place()
+    {
+        Node.Position = _nextPosition + new Vector3(0, BaseOffset, 0);
+        _placed = Node.Position;
     }
 
     private void CancelPending()
@@ -158,10 +170,12 @@ public sealed class NavMeshAgent : Behaviour
             }
         }
         if (!_onMesh) return;
+        // A node moved by someone else since the agent placed it takes the agent along.
+        if (UpdatePosition && _placed is { } placed && Node.Position != placed) _nextPosition = Node.Position - new Vector3(0, BaseOffset, 0);
         var dt = Clock.deltaTime;
         Velocity = Vector3.Zero;
         if (HasPath && !IsStopped && dt > 0f) Walk(dt);
-        if (UpdatePosition) Node.Position = _nextPosition + new Vector3(0, BaseOffset, 0);
+        if (UpdatePosition) Place();
         if (UpdateRotation && Velocity.LengthSquared() > 1e-8f)
             Node.Rotation = PathMover.BlendYaw(Node.Rotation, Velocity, Math.Clamp(AngularSpeed * MathUtil.Deg2Rad * dt, 0f, 1f));
     }

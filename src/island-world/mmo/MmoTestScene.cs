@@ -267,7 +267,5 @@ public static partial class MmoTestScene
         var cam = camNode.AddComponent<Camera>();
         cam.Enabled = false;
         ctrl.cam = cam;
-        // It walks with W A S D like the character: off until a test turns it on.
-        ctrl.Enabled = false;
     }
 }

@@ -119,5 +119,11 @@ public class NavMeshAgentTests
         agent.NextPosition = new Vector3(4, 0, 4);
         host.Step();
         Assert.Equal(new Vector3(4, 0, 4), agent.Node.Position);
+
+        // Moved by other code (a character's capsule), the node takes the agent along.
+        agent.Node.Position = new Vector3(5, 0, 4);
+        host.Step();
+        Assert.Equal(new Vector3(5, 0, 4), agent.NextPosition);
+        Assert.Equal(new Vector3(5, 0, 4), agent.Node.Position);
     }
 }

@@ -68,3 +68,37 @@ public class TestCharacterTests
         Assert.True(Vector3.Distance(at with { Y = 0 }, s.Character.Position with { Y = 0 }) < 0.01f);
     }
 }
+
+public class TestMoverTests
+{
+    [Fact]
+    public void KeysWalkTheMoverInItsOwnAxesTheMouseTurnsItTheWheelMovesItsCameraAndSpaceHops()
+    {
+        using var s = new MmoSceneHost();
+        var mover = s.host.World.FindFirst<ChacterCtrl>()!;
+        s.host.RunFor(1);
+        mover.Node.EulerAngles = new Vector3(0, 90, 0);
+        var at = mover.Node.Position;
+        s.host.Input.QueueKey(Key.W, true);
+        s.host.Steps(30);
+        s.host.Input.QueueKey(Key.W, false);
+        s.host.Step();
+        // Half a second at 5 units a second along its own forward, +x once turned a quarter.
+        Assert.Equal(at.X + 2.5f, mover.Node.Position.X, 1);
+        Assert.Equal(at.Z, mover.Node.Position.Z, 1);
+
+        // Ten pixels of mouse: one axis unit, 360 x 0.1 x 0.01 = 0.36 degree.
+        var yaw = mover.Node.EulerAngles.Y;
+        s.MoveMouse(10, 0);
+        Assert.Equal(0.36f, MathUtil.DeltaAngle(yaw, mover.Node.EulerAngles.Y), 2);
+
+        var cam = mover.cam!.Node;
+        var away = Vector3.Distance(cam.Position, mover.Node.Position);
+        s.host.Input.QueueWheel(2f);
+        s.host.Step();
+        Assert.Equal(away + 2f, Vector3.Distance(cam.Position, mover.Node.Position), 1);
+
+        s.Press(Key.Space);
+        Assert.True(mover.GetComponent<Rigidbody>()!.Velocity.Y > 3f);
+    }
+}
