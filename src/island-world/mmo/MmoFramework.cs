@@ -119,7 +119,7 @@ public static class MmoFramework
         hud.AddComponent<PlayerHud>();
         var title = new Node("name", hud).AddComponent<TextMesh>();
         title.FontSize = 48;
-        title.CharacterSize = 0.006f;
+        title.CharacterSize = 0.012f;
         title.Color = Color.FromHex(colour)!.Value;
         title.Anchor = TextAnchor.LowerCenter;
         title.FaceCamera = true;

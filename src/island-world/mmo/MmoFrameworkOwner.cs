@@ -45,6 +45,8 @@ public sealed class MmoFrameworkOwner : Behaviour
         self.init(parent);
         self.CreatePlayer(new SPlayerBaseInfo { userId = 1, name = "Self", isSelf = true });
         var (me, them) = (self, other);
+        Title(me);
+        Title(them);
         me._playerControl?.GetComponent<PlayerNavmeshMove>()?.Teleport(start);
         them._playerEx?.SetPlayerPos(new Vector4(start + otherOffset, 0f));
         // The local entity's callbacks log; the remote one hears the same reports.
@@ -65,6 +67,11 @@ public sealed class MmoFrameworkOwner : Behaviour
                 me.OnAnimPlay(a);
                 them.OnAnimPlay(a);
             });
+    }
+
+    static void Title(PlayerBase entity)
+    {
+        if (entity._playerHud?.Node.GetComponentInChildren<TextMesh>() is { } title) title.Text = entity.playerinfo?.name ?? "";
     }
 
     /// <summary>Lets the local avatar's own third-person camera drive the view over the rig's cameras, or hands the view back.</summary>

@@ -16,12 +16,12 @@ public sealed partial class PlayerControllerEx
             return null;
         }
         if (canvas.GetComponent<UICanvasControllerInput>() is { } relay) relay.starterAssetsInputs = _input;
-        if (_movejoy is null && canvas.FindChild("UI_Virtual_Joystick_Move")?.GetComponent<UIVirtualJoystick>() is { } stick)
+        if (_movejoy is null && canvas.FindDeep("UI_Virtual_Joystick_Move")?.GetComponent<UIVirtualJoystick>() is { } stick)
         {
             _movejoy = stick;
             MmoLog.Debug("_movejoy:" + stick.Node.Position);
         }
-        if (_lookTouch is null && canvas.FindChild("UI_Virtual_Joystick_Look")?.GetComponent<UIVirtualTouchZone>() is { } zone)
+        if (_lookTouch is null && canvas.FindDeep("UI_Virtual_Joystick_Look")?.GetComponent<UIVirtualTouchZone>() is { } zone)
         {
             _lookTouch = zone;
             MmoLog.Debug("_lookTouch:" + zone.Node.Position);

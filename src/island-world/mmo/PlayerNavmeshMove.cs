@@ -36,8 +36,6 @@ public sealed class PlayerNavmeshMove : Behaviour
         agent.StoppingDistance = 0.2f;
         agent.BaseOffset = -0.15f;
         agent.ObstacleAvoidanceType = ObstacleAvoidanceType.NoObstacleAvoidance;
-        // The capsule moves the avatar until a path is followed; the agent then places it.
-        agent.UpdatePosition = false;
         main = Camera.Main;
         path = new NavMeshPath();
         inputs = GetComponent<PlayerControllerInputs>();
@@ -73,8 +71,6 @@ public sealed class PlayerNavmeshMove : Behaviour
     public bool Move(Vector3 pos)
     {
         if (agent is null || path is null) return false;
-        // The path starts where the capsule has taken the avatar.
-        if (!isAutoPath) agent.NextPosition = Node.Position - new Vector3(0f, agent.BaseOffset, 0f);
         if (!agent.CalculatePath(pos, path))
         {
             MmoLog.Debug("PlayerNavmeshMove CalculatePath failed");
@@ -87,7 +83,6 @@ public sealed class PlayerNavmeshMove : Behaviour
             return false;
         }
         if (characterController is not null) characterController.Enabled = false;
-        agent.UpdatePosition = true;
         isAutoPath = true;
         if (thirdPersonController is not null) thirdPersonController.EAnimState = EAnimatorState.Run;
         return true;
@@ -122,10 +117,7 @@ public sealed class PlayerNavmeshMove : Behaviour
             return false;
         }
         if (!OnMesh()) return false;
-        agent.UpdatePosition = true;
-        var warped = agent.Warp(pos);
-        agent.UpdatePosition = isAutoPath;
-        if (!warped)
+        if (!agent.Warp(pos))
         {
             MmoLog.Debug("PlayerNavmeshMove Warp failed");
             return false;
@@ -163,7 +155,6 @@ public sealed class PlayerNavmeshMove : Behaviour
         thirdPersonController.EAnimState = EAnimatorState.Idle;
         _animator.SetFloat(_animIDSpeed, 0f);
         characterController.Enabled = true;
-        agent.UpdatePosition = false;
         isAutoPath = false;
     }
 
