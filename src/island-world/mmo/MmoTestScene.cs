@@ -155,6 +155,15 @@ public static partial class MmoTestScene
             if (n.GetComponent<BoxCollider>() is { IsTrigger: false } box && n.Name != "Stage") grid.SetWalkable(box.Bounds, false);
         }
         grid.SetWalkable(new Bounds((PoolMin + PoolMax) / 2, PoolMax - PoolMin), false);
+        // Each cell stands at the height of what lies under its centre: the ramps and the stage rise.
+        var standOn = (1 << p.groundLayer) | (1 << p.jueseLayer);
+        for (var z = 0; z < grid.Depth; z++)
+            for (var x = 0; x < grid.Width; x++)
+            {
+                var c = grid.CellCenter(x, z);
+                if (Physics.Raycast(new Vector3(c.X, 10, c.Z), -Vector3.UnitY, out var hit, 20, standOn, QueryTriggerInteraction.Ignore))
+                    grid.SetHeight(x, z, hit.Point.Y);
+            }
         p.grid = grid;
         owner.grid = grid;
     }
