@@ -78,3 +78,45 @@ public class AvatarBuildTests
         go.Find(PlayerBaseCustom.TitlePath + "/name")!.GetComponent<TextMesh>()!.Color == Color.FromHex("A0E0FF")!.Value ? "PlayerOtherAnother"
         : go.GetComponent<PlayerControlCustom>() is not null ? "PlayerSelf" : "PlayerOther";
 }
+
+public class AvatarClipTests
+{
+    [Theory]
+    [InlineData(0f, 1, true)]
+    [InlineData(10f, 0, false)]
+    public void AClipPlayedOnceReturnsToTheControllerAtItsEndAndCallsBackOnce(float time, int calls, bool back)
+    {
+        using var host = new HeadlessHost();
+        using var room = new AvatarKit();
+        var a = new PlayerOtherCustom();
+        a.Init([null]);
+        a.CreatePlayer(new SPlayerBaseInfo { userId = 550, petInfo = new SPetBaseInfo { userId = 55, petId = 10, level = 20 } });
+        var c = a.SceneObject!.GetComponent<OtherControlCustom>()!;
+        host.Step();
+        c.ChangeState(new Position { ActionData = 1 });
+        var heard = 0;
+        Action<object?[]> onAnim = _ => heard++;
+        MessageManager.Instance.Subscribe(Message.ISLAND_SELF_PLAY_ANIM, onAnim);
+        var ends = 0;
+        try
+        {
+            c.PlayAnim("turnRound", () => ends++, time, false);
+            Assert.False(c.Animator!.IsPlayingController);
+            host.RunFor(DogClipLength("turnRound") + 0.5);
+            Assert.Equal(calls, ends);
+            Assert.Equal(back, c.Animator.IsPlayingController);
+            Assert.Equal(back ? 0f : 2f, c.Animator.GetFloat("Speed"));
+            host.RunFor(2);
+            Assert.Equal(calls, ends);
+            // Remote clips are never announced; an empty name plays nothing.
+            Assert.Equal(0, heard);
+            var state = c.Animator.Layer(0).CurrentState;
+            c.PlayAnim("", null, 0, true);
+            Assert.Same(state, c.Animator.Layer(0).CurrentState);
+            Assert.Equal(0, heard);
+        }
+        finally { MessageManager.Instance.Unsubscribe(Message.ISLAND_SELF_PLAY_ANIM, onAnim); }
+    }
+
+    static double DogClipLength(string name) => Pawbright.Engine.Models.DogClipLibrary.Create(name).Length;
+}
