@@ -68,6 +68,10 @@ public sealed class IslandRoomTests
         await using var r = await ThreeInRoom();
         var (c, b, d) = (r.C, r.B, r.D);
         c.Frames(6);
+        // B heard of D's entry before any move naming D.
+        var heard = b.Pushes.ToList();
+        Assert.True(heard.FindIndex(p => p.Opcode == 4001 && RoomPlayerIndication.Parser.ParseFrom(p.Body).Player.UserId == d.IslandId)
+            < heard.FindIndex(p => p.Opcode == 4101 && SyncPlayers.Parser.ParseFrom(p.Body).Ps.Any(x => x.PID == d.IslandId)));
         r.Seen.Clear();
         b.ClearPushes();
         d.ClearPushes();
@@ -108,6 +112,15 @@ public sealed class IslandRoomTests
         var walked = b.MovesSent - movesBefore;
         Assert.InRange(r.Seen.Count - pushesBefore, walked / 3 - 1, walked / 3 + 1);
         Assert.DoesNotContain(r.Own, Named(r.Seen.Select(s => s.Sync)));
+
+        // A state right after a move, the clock still: the move goes out at once, ahead of the state.
+        c.Frames(6);
+        d.ClearPushes();
+        b.MoveTo(b.At.X - 1, b.At.Z);
+        b.Send(5003, new Position { X = (int)MathF.Floor(b.At.X * 100), Z = (int)MathF.Floor(b.At.Z * 100), ActionData = 1 });
+        Hold(c, () => d.Pushes.Any(p => p.Opcode == 4105), "D never heard B's state");
+        Assert.Equal([4101, 4105], d.Pushes.Select(p => p.Opcode).Where(o => o is 4101 or 4105));
+        Assert.Equal((int)MathF.Floor(b.At.X * 100), d.Of<SyncPlayers>(4101).Single().Ps.Single().P.X);
     }
 
     [Fact]
