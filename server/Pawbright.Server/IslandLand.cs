@@ -34,6 +34,9 @@ public static class IslandLand
 
     public static readonly int[] GradeWeight = [40, 30, 20, 10];
 
+    /// <summary>A dig's grade by its distance to the prize, in scene units: under 150 → 3, 500 → 2, 1,000 → 1, else 0.</summary>
+    public static int Grade(double distance) => distance < 150 ? 3 : distance < 500 ? 2 : distance < 1000 ? 1 : 0;
+
     /// <summary>What each grade finds.</summary>
     public static readonly string[] GradeAward = ["30140001", "30140001", BagStore.FragmentId, BagStore.FragmentId];
 
@@ -123,7 +126,7 @@ public static class IslandLand
     }
 
     /// <summary>The pushed game-server reply the client reads: the island state, and bag entries.</summary>
-    public static string Reply(Land land, string cmd, IEnumerable<(string Id, int Idx, int N)> bag)
+    public static string Reply(Land land, string cmd, IEnumerable<(string Id, int Idx, int N)> bag, PlayerRow? money = null)
     {
         var bd = new JsonArray();
         foreach (var (id, idx, n) in bag)
@@ -145,6 +148,8 @@ public static class IslandLand
             },
             ["bd"] = bd,
         };
+        // The balances after a spend, so the client shows what it paid.
+        if (money is not null) o["md"] = new JsonObject { ["gm"] = money.Gm, ["rmb"] = money.Rmb, ["bind_rmb"] = money.BindRmb };
         return o.ToJsonString();
     }
 

@@ -152,18 +152,21 @@ public sealed class IslandLinkTests
         Assert.Equal([5003, 5001, 5001, 5001, 5003], walk.Select(r => r.Opcode));
         Assert.Equal(1, Position.Parser.ParseFrom(walk[0].Body).ActionData);
         Assert.Equal(0, Position.Parser.ParseFrom(walk[4].Body).ActionData);
-        Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Count(s => s.Ps.Any(p => p.PID == ownId && p.P.X >= 110)) == 3, "B never saw A walk");
+        // The moves come at the room's ticks, the newest of each: B sees A reach 130 before A's last state.
+        Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == ownId && p.P.X == 130)), "B never saw A walk");
+        Assert.All(b.Of<SyncPlayers>(4101), s => Assert.True(s.Ps.Count(p => p.PID == ownId) <= 1 && s.Ps.All(p => p.PID != b.userId)));
 
         // B walks; A's avatar of B follows the newest target.
         b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
         for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = 500 + k, Z = -7 }, _ => { });
-        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.target?.X == 503, "A's avatar of B never reached B's newest target");
-        var bPet = players._otherplayers[b.userId].model;
-        Assert.NotNull(bPet);
-        Assert.NotNull(bPet!.GetComponent<PlayerClothesCustom>());
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - 5.03f) < 0.05f,
+            "A's avatar of B never reached B's newest target");
+        var bNode = players._otherplayers[b.userId].SceneObject!;
+        Assert.Equal(b.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), bNode.Name);
+        var bPet = bNode.GetComponentInChildren<PlayerClothesCustom>()!.Node;
         // Its state before the avatar was built is gone with it; the next one moves it.
         b.SendMsg(5003, new Position { X = 503, Z = -7, ActionData = 1 }, _ => { });
-        Until(c, () => players._otherplayers[b.userId].actionState == 1, "A's avatar of B never took B's state");
+        Until(c, () => bNode.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "A's avatar of B never took B's state");
 
         // Room administration pushes, whatever their bodies, change nothing.
         var before = players._playersInfo.Count;
@@ -190,13 +193,13 @@ public sealed class IslandLinkTests
         Until(c, () => me.islandShovelNum == 10, "the purchase never reached the player's data");
         Assert.Equal(200 - 10 * IslandLand.ShovelBones, c.Server.Accounts.GetPlayer(uid)!.Rmb);
 
-        // A dig costs one shovel, once, even when its frame arrives twice.
-        component.IslandDigRequest(new Vector3(12.5f, 0, -0.004f));
+        // A dig where the dog stands costs one shovel, once, even when its frame arrives twice.
+        component.IslandDigRequest(new Vector3(1.5f, 0, -0.004f));
         Until(c, () => digs.Count == 1 && me.islandShovelNum == 9, "the dig never answered");
-        Assert.Equal(new Vector3(12.5f, 0, -0.004f), digs[0]);
+        Assert.Equal(new Vector3(1.5f, 0, -0.004f), digs[0]);
         var dug = From(c, ownId).Last(r => r.Opcode == 5023);
         var at = DigRequest.Parser.ParseFrom(dug.Body).AwardPos;
-        Assert.Equal((1250, 0, -1), (at.X, at.Y, at.Z));
+        Assert.Equal((150, 0, -1), (at.X, at.Y, at.Z));
         var twice = new List<MsgResult>();
         var dig = new DigRequest { AwardPos = new Position { X = 1 } };
         net.SendMsg(5023, dig, twice.Add, rpcId: 7777);

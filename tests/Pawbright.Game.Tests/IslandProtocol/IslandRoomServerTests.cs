@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Google.Protobuf;
 using Pawbright.IslandProtocol;
 using Pawbright.Server;
 using Zorovive;
@@ -116,5 +117,56 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
     {
         foreach (var room in new[] { 1, 2, 2, 7 }) Assert.Equal(0, Enter(room, level: 10).ErrCode);
         Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 2, [7] = 1 }, await Counts(1, 2, 7));
+    }
+
+    [Fact]
+    public async Task A_bot_enters_walks_chats_and_digs_on_its_own_socket()
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        await using var a = await IslandBot.ConnectAsync(server, "a");
+        await using var b = await IslandBot.ConnectAsync(server, "b");
+        Assert.Equal(3002, (await a.EnterAsync()).Opcode);
+        Assert.Equal(3002, (await b.EnterAsync()).Opcode);
+        Assert.Equal(2, server.Island.Count(1));
+
+        a.Target = (a.At.X + 40, a.At.Z);
+        a.Step();
+        for (int k = 0; k < 30; k++)
+        {
+            clock += TimeSpan.FromSeconds(1.0 / 60);
+            a.Step();
+        }
+        Assert.Equal(30, a.MovesSent);
+        Assert.InRange(a.At.X - a.Target.X, -0.01f, 0.01f);
+        Assert.True(await a.ChatAsync("汪"));
+        Assert.NotNull(await a.DigAsync());
+        await WaitFor(() => b.Of<GameChatMsg>(4200).Any(m => m.Text == "汪") && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == a.IslandId)));
+        Assert.Empty(a.Refusals);
+    }
+
+    [Theory]
+    [InlineData(5001, 500, IslandServer.FrameLimit - 1, IslandServer.TooManyFrames)]
+    [InlineData(5029, 25, IslandServer.RequestLimit - 1, IslandServer.TooManyRequests)]
+    public async Task Traffic_past_a_limit_is_refused_then_the_connection_closes(int op, int within, int served, int code)
+    {
+        // One instant on the island clock: everything falls in one second. The entry was a request too.
+        server.Island.PinClock(() => new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc));
+        await using var bot = await IslandBot.ConnectAsync(server, "limits-" + op);
+        await bot.EnterAsync();
+        IMessage body = op == 5001 ? new Position { X = (int)(bot.At.X * 100), Z = (int)(bot.At.Z * 100) } : new GetPhbRequest();
+        for (int k = 1; k < within + 3; k++) bot.Send(op, body);
+        await WaitFor(() => bot.Refusals.Count(r => r.Code == code) == within + 2 - served);
+        Assert.False(bot.Closed);
+        for (int k = 0; k < IslandServer.StrikesBeforeClose; k++) bot.Send(op, body);
+        await WaitFor(() => bot.Closed);
+        Assert.Equal(served, server.Island.Received.Count(r => r.IslandId == bot.IslandId && r.Opcode == op));
+    }
+
+    static async Task WaitFor(Func<bool> done)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!done() && DateTime.UtcNow < until) await Task.Delay(5);
+        Assert.True(done());
     }
 }

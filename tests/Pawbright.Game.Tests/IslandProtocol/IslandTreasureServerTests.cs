@@ -178,6 +178,6 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
         Pump(() => s.Php.Count == 1, "no ranking pushed");
         Assert.NotNull(s.Php[0][key]);
         var info = MsgIDDef.DeSerialize<GetActivetyInfoResponse>(Ask(s, 5021, new GetActivetyInfoRequest { ActivityId = 4 }).bytes);
-        Assert.Equal((4, server.Island.TreasureAt.X, server.Island.TreasureAt.Z), (info.ActivityId, info.AwardPos.X, info.AwardPos.Z));
+        Assert.Equal((4, server.Island.PrizeAt(1).X, server.Island.PrizeAt(1).Z), (info.ActivityId, info.AwardPos.X, info.AwardPos.Z));
     }
 }
