@@ -145,10 +145,16 @@ public sealed class IslandHudTests
     }
 
     [Fact]
-    public async Task Without_a_shovel_the_dig_shows_the_notice_and_sends_nothing()
+    public async Task Without_a_shovel_the_dig_shows_the_notice_and_sends_nothing_and_the_card_folds_its_details()
     {
         var (c, uid, _, hud) = await InRoom();
         await using var _c = new Visit(c);
+        var card = hud.Node.GetComponentInChildren<IslandUserInfo>()!;
+        var me = DataFactory.MyUserData!;
+        Assert.Equal((me.NickName, me.sRMBMoney, me.level.ToString(System.Globalization.CultureInfo.InvariantCulture)), (card.lblNickName!.Text, card.lblBone!.Text, card.lblLevel!.Text));
+        Assert.Equal((false, true), (card.goMyUserInfo!.ActiveSelf, card.goHeadBGOther!.ActiveSelf));
+        card.OnClickHead();
+        Assert.Equal((true, true, false), (card.goMyUserInfo.ActiveSelf, card.goHeadBGMy!.ActiveSelf, card.goHeadBGOther.ActiveSelf));
         hud.OnSearchTreasureBtnClick();
         Assert.False(hud.startPlay);
         Assert.Contains(LangMgr.GetMsgContent("LAND_INFO_PLOST"), NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
