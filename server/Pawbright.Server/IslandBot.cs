@@ -67,8 +67,9 @@ public sealed class IslandBot : IAsyncDisposable
     /// <summary>Moves sent a second while walking.</summary>
     public int MovesPerSecond { get; set; } = 60;
 
-    /// <summary>Moves sent, and the error replies taken (opcode refused, code), for reports.</summary>
+    /// <summary>Moves sent, bytes taken from the server, and the error replies taken (opcode refused, code), for reports.</summary>
     public int MovesSent;
+    public long BytesReceived;
     public readonly ConcurrentQueue<(int Opcode, int Code)> Refusals = new();
 
     /// <summary>Whether the server closed the bot's connection.</summary>
@@ -250,6 +251,7 @@ public sealed class IslandBot : IAsyncDisposable
                 if (!await Full(len).ConfigureAwait(false)) break;
                 var body = new byte[BinaryPrimitives.ReadUInt16LittleEndian(len)];
                 if (body.Length < Header || !await Full(body).ConfigureAwait(false)) break;
+                Interlocked.Add(ref BytesReceived, 2 + body.Length);
                 int op = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(8)), rpc = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(12));
                 var frame = new IslandFrame(op, rpc, body[Header..], _clock());
                 if (op == 1000)
