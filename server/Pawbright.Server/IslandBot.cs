@@ -106,7 +106,12 @@ public sealed class IslandBot : IAsyncDisposable
         {
             Entered = EnterRoomResponse.Parser.ParseFrom(reply.Body);
             (IslandId, Token) = (Entered.UserId, Entered.Token);
-            if (Of<Player>(4100).FirstOrDefault(p => p.PID == IslandId) is { } born) At = Target = (born.P.X / 100f, born.P.Z / 100f);
+            // The server's placing follows the reply at once.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            Player? born;
+            while ((born = Of<Player>(4100).FirstOrDefault(p => p.PID == IslandId)) is null && !Closed && DateTime.UtcNow < until)
+                await Task.Delay(1).ConfigureAwait(false);
+            if (born is not null) At = Target = (born.P.X / 100f, born.P.Z / 100f);
         }
         return reply;
     }
