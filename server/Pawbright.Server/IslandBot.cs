@@ -73,7 +73,13 @@ public sealed class IslandBot : IAsyncDisposable
     public readonly ConcurrentQueue<(int Opcode, int Code)> Refusals = new();
 
     /// <summary>Whether the server closed the bot's connection.</summary>
-    public bool Closed { get; private set; }
+    public bool Closed
+    {
+        get => _closed;
+        private set => _closed = value;
+    }
+
+    volatile bool _closed;
 
     /// <summary>
     /// A new player "bot-NAME" with a dog and <paramref name="shovels"/> island shovels, connected to the island
