@@ -21,6 +21,7 @@ public static class Program
         ["reply-decode"] = ReplyDecodeBench.Run,
         ["island-decode"] = IslandDecodeBench.Run,
         ["island-live"] = IslandLiveBench.Run,
+        ["island-room-load"] = IslandRoomLoadBench.Run,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,
