@@ -45,10 +45,12 @@ public sealed class MmoFrameworkTests
         var mirror = c.Host.World.Find("MmoTest/" + MmoFramework.MirrorName)!.GetComponent<GhostController>()!;
         var start = me.Node.Position;
 
-        // A full stick runs.
+        // A full stick runs, W away from the camera.
+        var away = Camera.Main!.Node.Forward with { Y = 0 };
         Key(c, Pawbright.Engine.Key.W, true);
         c.Frames(60);
         Assert.Equal(EAnimatorState.Run, me.EAnimState);
+        Assert.True(Vector3.Dot(me.Node.Position - start, away) > 0, "W walked toward the camera");
         Assert.Equal(EAnimatorState.Run, mirror.EAnimState);
         Assert.InRange(Flat(start, me.Node.Position), 3f, 5.5f);
 
