@@ -76,6 +76,7 @@ public sealed class IslandServer : IAsyncDisposable
         _roomTable = roomTable ?? PackagedRooms;
         Tickets = new IslandTickets(now);
         db.Write(IslandLand.EnsureTables);
+        db.Write(IslandRanking.EnsureTables);
         db.Write(BagStore.EnsureTables);
         db.Write(PayStore.EnsureTables);
         _listener = new TcpListener(IPAddress.Loopback, 0);
@@ -822,7 +823,8 @@ public sealed class IslandServer : IAsyncDisposable
                     : Accounts.TrySpend(w, c.UserId, 0, (long)IslandLand.ShovelBones * req.ItemNum);
                 if (!paid) throw new UndoWrite(null);
                 GameDb.Execute(w, "UPDATE island_land SET chanzi = chanzi + $n WHERE user_id = $u", ("$n", req.ItemNum), ("$u", c.UserId));
-                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "", []);
+                var land = IslandLand.Read(w, c.UserId);
+                c.PendingPhp = IslandLand.Reply(land, "", [(IslandLand.ShovelId, 1, land.Chanzi)], Accounts.Read(w, c.UserId));
                 return new BuyResponse { AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(IslandLand.ShovelId), ItemNum = req.ItemNum } } };
             });
         }
@@ -877,25 +879,7 @@ public sealed class IslandServer : IAsyncDisposable
     string Ranking(Conn c, PhbType type)
     {
         using var r = _db.Open();
-        IslandLand.EnsureTables(r);
-        var rows = new JsonArray();
-        using (var cmd = GameDb.Command(r, "SELECT l.user_id, l.score, p.nick FROM island_land l JOIN players p ON p.user_id = l.user_id ORDER BY l.score DESC, l.user_id LIMIT 20"))
-        using (var q = cmd.ExecuteReader())
-            while (q.Read())
-                rows.Add(new JsonObject { ["user_id"] = q.GetInt64(0), ["score"] = q.GetInt32(1), ["n"] = q.GetString(2), ["p_n"] = q.GetInt64(0) });
-        if (type == PhbType.Dog) return new JsonObject { ["w_land_score_rank"] = rows }.ToJsonString();
-        var total = rows.Sum(x => x!["score"]!.GetValue<int>());
-        var top = new JsonArray();
-        foreach (var x in rows.Take(3))
-            top.Add(new JsonObject { ["n"] = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(x!["n"]!.GetValue<string>())), ["score"] = x["score"]!.GetValue<int>() });
-        return new JsonObject
-        {
-            ["rank_total"] = new JsonObject
-            {
-                ["dog"] = new JsonObject { ["score"] = total, ["topList"] = top },
-                ["cat"] = new JsonObject { ["score"] = 0, ["topList"] = new JsonArray() },
-            },
-        }.ToJsonString();
+        return IslandRanking.Reply(r, type);
     }
 
     public async ValueTask DisposeAsync()

@@ -21,6 +21,7 @@ public sealed partial class Store
     static Texture2D? StandInTexture(string path)
     {
         if (path.StartsWith("icon/", StringComparison.Ordinal)) return IconArt.ForIcon(path["icon/".Length..]);
+        if (IslandSprites.Fragment(path) is { } fragment) return fragment;
         if (path.StartsWith(GameUtils.ITEM_RES, StringComparison.Ordinal)) return StandInArt.Texture(path);
         if (path.StartsWith(GameUtil_Another.ITEM_RES + "clothes/", StringComparison.Ordinal)) return StandInArt.Texture(path);
         return null;

@@ -6,7 +6,6 @@ namespace Pawbright.IslandWorld;
 // Entering: the room ticket, the island scene with its progress, the room made and started a frame later.
 public sealed partial class GameWorldManger
 {
-    public const string IslandSceneName = "Mmo/Art/scenes/iland_10B";
 
     bool entering;
 
@@ -18,13 +17,26 @@ public sealed partial class GameWorldManger
             GameLog.Error("已经在岛屿中了");
             return;
         }
-        if (args.Length == 0 || args[0] is not SIslandData chosen)
+        if (args.Length == 0 || args[0] is not ServerListItem item)
         {
             GameLog.Error("[GameWorldManger.BeginEnterGame] not a room of the list: " + (args.Length > 0 ? args[0]?.GetType().Name : "none"));
             return;
         }
         GameLog.Log("进入岛屿");
-        EnterWithTicket(chosen, "");
+        var chosen = new SIslandData { id = item.id, type = item.type, name = item.name };
+        entering = true;
+        // The ticket comes over the logged-in session; it goes into the entry and nowhere else.
+        IslandAction.ReqRoomTicket(chosen.id, ticket =>
+        {
+            entering = false;
+            if (ticket is null)
+            {
+                NoticeUi.iNote(LangMgr.GetMsgContent(GameNetComponent.DeadChannelNotice));
+                QuitGame(null);
+                return;
+            }
+            EnterWithTicket(chosen, ticket);
+        });
     }
 
     /// <summary>Whether an entry is loading or waiting for its room.</summary>
@@ -68,7 +80,7 @@ public sealed partial class GameWorldManger
 
     SceneLoad? LoadIsland()
     {
-        async = Native.LoadLv(IslandSceneName);
+        async = Native.LoadLv(SceneFactory.getSceneData(SceneDef.Isaland).SceneName);
         // The island holds at 0.9 until the progress check lets it in.
         if (async is not null) async.AllowSceneActivation = false;
         return async;
@@ -90,8 +102,7 @@ public sealed partial class GameWorldManger
         }
     }
 
-    // The island's own HUD.
-    static void OpenHud() { }
+    static void OpenHud() => IslandMainUI.OpenUI();
 
     /// <summary>Leaves the island: the leave request, the room disposed, the main HUD and the park, touch on.</summary>
     public void QuitGame(object?[]? args)
@@ -129,6 +140,7 @@ public sealed partial class GameWorldManger
         int at = 3 - resp.ResultCode;
         if (resp.ResultCode is >= 0 and <= 3 && at < texts.Length) lastDigScore = texts[at];
         GameLog.Log($"[GameWorldManger] dig {resp.ResultCode} score {lastDigScore ?? "-"}");
+        UIWIndowIslandTreasureResult.OpenUI(resp);
     }
 
     public Zorovive.DigResponse? lastDig;

@@ -8,7 +8,7 @@ public sealed partial class GameWorldManger
 {
     public GameSceneDataComponent? GetGameSceneDataComponent() => _gameEntity?._gameSceneDataComponent;
 
-    public Vector3 GetSelfEntityPos() => Vector3.Zero;
+    public Vector3 GetSelfEntityPos() => _gameEntity?._gamePlayersComponent?.SelfPlayer?.SceneObject?.LocalPosition ?? Vector3.Zero;
 
     public Node? GetPlayerObjByInfo(SPlayerBaseInfo info) => _gameEntity?._gamePlayersComponent?.GetPlayerObjByInfo(info);
 
@@ -72,6 +72,14 @@ public sealed partial class GameWorldManger
     {
         if (islandArrow is not { IsDestroyed: false })
             islandArrow = Resources.Instantiate(ArrowTemplate, Node);
-        GameLog.Log("[GameWorldManger.PlayArrow] signal " + index);
+        if (islandArrow is null) return;
+        if (_gameEntity?._gamePlayersComponent?.SelfPlayer?.SceneObject is { } avatar)
+        {
+            islandArrow.SetParent(avatar.Parent, false);
+            islandArrow.LocalPosition = avatar.LocalPosition + new Vector3(0, 2, 0);
+            islandArrow.LocalScale = new Vector3(30, 30, 30);
+            islandArrow.SetActive(true);
+        }
+        (islandArrow.GetComponent<IslandArrow>() ?? islandArrow.AddComponent<IslandArrow>()).PlayAnim(index);
     }
 }

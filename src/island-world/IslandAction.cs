@@ -91,7 +91,12 @@ public sealed class IslandAction : AbstractBaseAction
 
     public static void ParaseWlandData(IDictionary<string, object?>? data)
     {
-        if (data is null || DataFactory.MyUserData is not { } me) return;
+        if (DataFactory.MyUserData is { } me) ParaseWlandData(me, data);
+    }
+
+    public static void ParaseWlandData(UserData me, IDictionary<string, object?>? data)
+    {
+        if (data is null) return;
         if (data.ContainsKey("chanzi")) me.islandShovelNum = CommonUtils.GetVal<int>(data, "chanzi");
         if (data.ContainsKey("score")) me.islandScore = CommonUtils.GetVal<int>(data, "score");
         if (data.ContainsKey("buyBindBonesTimes")) me.islandBuyBindBonesTime = CommonUtils.GetVal<int>(data, "buyBindBonesTimes");

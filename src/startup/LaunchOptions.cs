@@ -82,6 +82,7 @@ public sealed class LaunchOptions
         (PlatformRun.SceneName, "a bone pack through the scripted host: the carrier choice refused, a Google Play receipt credited with the HUD's new bones"),
         (WeiboRun.SceneName, "a Weibo text share: the sign-in window, the post after the sign-in, a refused storage permission's alert"),
         (IslandLinkRun.SceneName, "island room 1 on a room ticket, ten shovels bought, the purchase notice over the HUD"),
+        (IslandListRun.SceneName, "the park's island entrance: the room list with live counts in their load colours, then the island scene"),
         (MmoRun.SceneName, "the third-person test scene: the five camera modes, a faded box, a walk along the grid with the ghost, a swim"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),

@@ -79,6 +79,8 @@ public static class StartupWiring
         T(nameof(TaskComUI), TaskComUI.Build);
         T(nameof(TaskUI), TaskUI.Build);
         T(nameof(GuideUI), GuideUI.Build);
+        // The island room list
+        T(nameof(UIWIndowIslandServerListNew), UIWIndowIslandServerListNew.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

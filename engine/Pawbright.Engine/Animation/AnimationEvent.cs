@@ -1,7 +1,7 @@
 namespace Pawbright.Engine;
 
 /// <summary>
-/// A named moment of a clip. When a played state passes it, the clip player's node and its parents are told
+/// A named moment of a clip. When a played state passes it, the clip player's node is told
 /// <see cref="FunctionName"/> with a copy whose <see cref="ClipWeight"/> is the state's weight then, so a
 /// handler can skip faded-out clips.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class AnimationEvent
     public AnimationClip? Clip { get; init; }
 
     /// <summary>
-    /// Tells <paramref name="node"/> (and its parents) every event of <paramref name="clip"/> passed between the unwrapped clip
+    /// Tells <paramref name="node"/> every event of <paramref name="clip"/> passed between the unwrapped clip
     /// times <paramref name="from"/> (excluded) and <paramref name="to"/> (included); a looping clip repeats them.
     /// </summary>
     public static int Dispatch(Node node, AnimationClip clip, float from, float to, float weight, bool loop)
@@ -44,7 +44,7 @@ public sealed class AnimationEvent
 
     private static void Tell(Node node, AnimationEvent e, AnimationClip clip, float weight)
     {
-        node.SendMessageUpwards(e.FunctionName, new AnimationEvent
+        node.SendMessage(e.FunctionName, new AnimationEvent
         {
             Time = e.Time, FunctionName = e.FunctionName, FloatParameter = e.FloatParameter, IntParameter = e.IntParameter,
             StringParameter = e.StringParameter, ClipWeight = weight, Clip = clip,

@@ -11,8 +11,8 @@ namespace Pawbright.IslandWorld;
 public sealed class GamePlayersComponent : GameExBaseComponent
 {
     public Node? rootTransform;
-    public Player? _selfPlayer;
-    public readonly Dictionary<int, OtherControlCustom> _otherplayers = new();
+    public PlayerSelfCustom? _selfPlayer;
+    public readonly Dictionary<int, PlayerOtherCustom> _otherplayers = new();
     public SRoomBase roomInfo = new();
     public readonly Dictionary<int, SPlayerBaseInfo> _playersInfo = new();
 
@@ -25,15 +25,15 @@ public sealed class GamePlayersComponent : GameExBaseComponent
         onAnim = SelfPlayAnim;
     }
 
-    public Player? SelfPlayer => _selfPlayer;
+    public PlayerSelfCustom? SelfPlayer => _selfPlayer;
 
     public override void OnInit(object?[] data)
     {
-        rootTransform = World.Current?.Find("Dogs");
+        rootTransform = World.Current?.Roots.Where(r => !r.IsDestroyed).Select(r => r.Name == "Dogs" ? r : r.FindDeep("Dogs")).FirstOrDefault(n => n is not null);
         if (rootTransform is null) GameLog.Error("Dogs not found in scene");
     }
 
-    public override void OnUpdate() { }
+    public override void OnUpdate() => _selfPlayer?.Update();
 
     public override void OnAddListener()
     {
@@ -49,11 +49,13 @@ public sealed class GamePlayersComponent : GameExBaseComponent
         MessageManager.Instance.Unsubscribe(Message.ISLAND_SELF_PLAY_ANIM, onAnim);
     }
 
-    // The avatars go with the island scene; the models of the others are let go here all the same.
+    // The avatars would go with the island scene; they are let go at once, so none outlives the room.
     public override void OnDispose()
     {
         foreach (var a in _otherplayers.Values) a.Dispose();
         _otherplayers.Clear();
+        _selfPlayer?.Dispose();
+        _selfPlayer = null;
     }
 
     GameNetComponent? Net() => getGameEntity()?.GetComponent<GameNetComponent>();
@@ -113,7 +115,13 @@ public sealed class GamePlayersComponent : GameExBaseComponent
             GameLog.Error(string.Format("当前角色已经创建{0}", player.PID));
             return;
         }
-        _selfPlayer = player;
+        var self = new PlayerSelfCustom();
+        GameLog.Log("[GamePlayersComponent.PlayerBorn] under " + (rootTransform?.Name ?? "no Dogs"));
+        self.Init([rootTransform]);
+        self.CreatePlayer(GetPlayerInfoById(player.PID).Copy());
+        self.SetLayer("Dog");
+        if (player.P is { } at) self.SetUserPos(at);
+        _selfPlayer = self;
     }
 
     public void SyncPlayers(SyncPlayers? players)
@@ -129,7 +137,9 @@ public sealed class GamePlayersComponent : GameExBaseComponent
             if (_otherplayers.TryGetValue(p.PID, out var a)) a.SyncPos(p.P);
             else if (_playersInfo.TryGetValue(p.PID, out var info) && info.petInfo.userId != 0)
             {
-                a = new OtherControlCustom { playerId = p.PID, model = GameWorldManger.CreatePets(info.petInfo) };
+                a = new PlayerOtherCustom();
+                a.Init([rootTransform]);
+                a.CreatePlayer(info.Copy());
                 a.SyncPos(p.P);
                 a.SyncPosImmediately(p.P);
                 _otherplayers[p.PID] = a;
@@ -141,18 +151,31 @@ public sealed class GamePlayersComponent : GameExBaseComponent
     public void SyncAction(SyncActionIndication data)
     {
         foreach (var s in data.Actions)
-            if (s.ActionData is { } at && _otherplayers.TryGetValue(s.PID, out var a)) a.ChangeState(at.ActionData);
+            if (s.ActionData is { } at && _otherplayers.TryGetValue(s.PID, out var a)) a.SyncAction(at);
     }
 
     /// <summary>Clip times travel in hundredths of a second.</summary>
     public void SyncPlayerAnim(SyncPlayerActionIndication data)
     {
         foreach (var s in data.Actions)
-            if (_otherplayers.TryGetValue(s.UserId, out var a)) a.PlayAnim(s.ActionId, s.Aniplaytime);
+        {
+            if (!_otherplayers.TryGetValue(s.UserId, out var a)) continue;
+            // A peer's clip name becomes a resource path: only plain names, and only clips the pool may still take.
+            if (GameWorldManger.Instance.GetAnimationClipByName(s.ActionId, a.playerInfo.petInfo.isSelfPlatform) is null)
+            {
+                GameLog.Warning("[GamePlayersComponent.SyncPlayerAnim] no clip for " + s.UserId);
+                continue;
+            }
+            a.SyncPlayerAnim(s.ActionId, s.Aniplaytime / 100f);
+        }
     }
 
-    public Node? GetPlayerObjByInfo(SPlayerBaseInfo info) =>
-        _selfPlayer is null ? null : _otherplayers.TryGetValue(info.userId, out var a) ? a.model : null;
+    public Node? GetPlayerObjByInfo(SPlayerBaseInfo info)
+    {
+        if (_selfPlayer is not { } self) return null;
+        if (self.playerInfo.userId == info.userId) return self.SceneObject;
+        return _otherplayers.TryGetValue(info.userId, out var a) ? a.SceneObject : null;
+    }
 
     public SPlayerBaseInfo GetPlayerInfoById(int playerId) => _playersInfo.TryGetValue(playerId, out var r) ? r : new SPlayerBaseInfo();
 

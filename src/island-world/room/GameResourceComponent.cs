@@ -48,13 +48,16 @@ public sealed partial class GameResourceComponent : GameExBaseComponent
         return clip;
     }
 
-    // The packaged clips are procedural: every clip path under the two folders answers with its named motion.
-    static AnimationClip? LoadClip(string path, string name) => Pawbright.Engine.Models.DogClipLibrary.Create(name);
+    static AnimationClip? LoadClip(string path, string name) => Store.i.GetRes<AnimationClip>(path);
 }
 
 /// <summary>Clip names of the configured idle actions, which may be shown to other players.</summary>
 public static class IslandIdleClips
 {
-    // The idle actions' clip names, once the island tables are parsed.
-    public static bool IsConfigured(string name) => false;
+    /// <summary>Whether a clip is one of the idle actions of the table's first row ("a#b,10#c|d|e").</summary>
+    public static bool IsConfigured(string name) =>
+        IslandGlobalManager.Instance.aiActionXmlData is [{ } first, ..] && Names(first.action).Contains(name, StringComparer.Ordinal);
+
+    static IEnumerable<string> Names(string action) =>
+        action.Split('|').SelectMany(a => a.Split('#')).Select(step => step.Split(',')[0].Trim()).Where(n => n.Length > 0);
 }

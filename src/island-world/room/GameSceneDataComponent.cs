@@ -45,8 +45,7 @@ public sealed class GameSceneDataComponent : GameExBaseComponent
 
     static (int bindBones, int limit, int bones) Prices() => ParseRow2(GlobalRow2());
 
-    // Row 2 of the island global table, "a_b#c_d"; none until the tables hold it.
-    static string? GlobalRow2() => null;
+    static string? GlobalRow2() => IslandGlobalManager.Instance.glbalXmlData.TryGetValue(2, out var row) ? row.value : null;
 
     static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 

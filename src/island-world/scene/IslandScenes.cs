@@ -45,7 +45,8 @@ public static class IslandScenes
         sun.Intensity = 1f;
 
         SceneKit.Box(root, "sea", new Vector3(0, -30, 0), new Vector3(half * 5, 10, half * 5), "3E8FC8", 0);
-        // A flat disc of sand whose top is the walking height 0; its collider is what the avatars stand on.
+        // A flat disc of sand whose top is the walking height 0; its collider is what the avatars stand on. The grass
+        // stands 4 units proud of it, enough for the depth buffer at the overview's distance.
         var island = Primitives.Create(PrimitiveType.Cylinder, "island", root);
         island.LocalPosition = new Vector3(0, -10, 0);
         island.LocalScale = new Vector3(half * 2, 10, half * 2);
@@ -53,7 +54,7 @@ public static class IslandScenes
         island.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, "island") { Color = Color.FromHex("E8D49A")!.Value };
         island.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
         var grass = Primitives.Create(PrimitiveType.Cylinder, "grass", root);
-        grass.LocalPosition = new Vector3(0, -9.5f, 0);
+        grass.LocalPosition = new Vector3(0, -6, 0);
         grass.LocalScale = new Vector3(half * 1.5f, 10, half * 1.5f);
         grass.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, "grass") { Color = Color.FromHex("8CC466")!.Value };
 
@@ -81,7 +82,7 @@ public static class IslandScenes
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.62f, 0.83f, 0.94f);
         cam.FieldOfView = 40f;
-        cam.NearClipPlane = 1f;
+        cam.NearClipPlane = 10f;
         cam.FarClipPlane = half * 10;
 
         new Node("GameUIManger", root).AddComponent<GameUIManger>();

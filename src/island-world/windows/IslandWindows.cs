@@ -6,6 +6,12 @@ namespace Pawbright.IslandWorld;
 /// </summary>
 public static class IslandWindows
 {
+    /// <summary>The island visit the windows act on, if any.</summary>
+    public static GameWorldManger? World => GameWorldManger.Instance;
+
+    /// <summary>The room's treasure values; none outside a room.</summary>
+    public static GameSceneDataComponent? SceneData => World?.GetGameSceneDataComponent();
+
     /// <summary>The open instance, or null once its node is gone.</summary>
     public static T? Live<T>(T? w) where T : QhBaseUI => w is { IsDestroyed: false } ? w : null;
 

@@ -65,7 +65,7 @@ public static partial class MmoRun
     }
 
     /// <summary>Taps <paramref name="key"/> once at the stage's start, then takes the picture half a second later.</summary>
-    static void ModeShot(SmokeRoad<Stage> road, Key key, string name, Stage next, string camera, bool seen = true)
+    static void ModeShot(SmokeRoad<Stage> road, Key key, string name, Stage next, string camera, bool seen = true, Func<string?>? also = null)
     {
         if (!road.Asked("tap " + name) && !road.Asked(name))
         {
@@ -76,7 +76,7 @@ public static partial class MmoRun
         }
         if (road.Now < road.at + 0.6) return;
         if (road.Asked("tap " + name)) road.report.Line($"{name}: {VirtualCameraSystem.Current?.Live?.Node.Name} live, camera at {Camera.Main?.Node.Position}");
-        road.ShotSubject(name, next, () => ModeShown(camera, seen));
+        road.ShotSubject(name, next, () => ModeShown(camera, seen) ?? also?.Invoke());
     }
 
     public static int Run(LaunchOptions options) =>
@@ -104,7 +104,7 @@ public static partial class MmoRun
                     break;
                 case Stage.First:
                     // From the eyes the character's own head is cut away: the picture shows what it looks at.
-                    ModeShot(road, Key.V, "first", Stage.Third, "CMVcam_1st", seen: false);
+                    ModeShot(road, Key.V, "first", Stage.Third, "CMVcam_1st", seen: false, also: FirstPersonBody);
                     break;
                 case Stage.Third:
                     ModeShot(road, Key.B, "third", Stage.Quarter, "CMVcam_3rd");
@@ -134,6 +134,16 @@ public static partial class MmoRun
                     break;
             }
         }, Pictures());
+
+    /// <summary>In first person the camera stands at the eyes and only the body cut at the neck is shown.</summary>
+    static string? FirstPersonBody()
+    {
+        if (Character?.GetComponent<PlayerController_CC>() is not { } c) return "no test character";
+        if (c.mesh is { ActiveSelf: true } || c.mesh_CutOut is not { ActiveSelf: true }) return "first person shows the full body";
+        if (Camera.Main is not { } cam || c.followTarget_1st is not { } eyes || Vector3.Distance(cam.Node.Position, eyes.Position) > 0.01f)
+            return "the first-person camera is not at the eyes";
+        return null;
+    }
 
     static string? FadeShown()
     {

@@ -159,13 +159,14 @@ public sealed class IslandLinkTests
         // B walks; A's avatar of B follows the newest target.
         b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
         for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = 500 + k, Z = -7 }, _ => { });
-        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.target?.X == 503, "A's avatar of B never reached B's newest target");
-        var bPet = players._otherplayers[b.userId].model;
-        Assert.NotNull(bPet);
-        Assert.NotNull(bPet!.GetComponent<PlayerClothesCustom>());
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - 5.03f) < 0.05f,
+            "A's avatar of B never reached B's newest target");
+        var bNode = players._otherplayers[b.userId].SceneObject!;
+        Assert.Equal(b.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), bNode.Name);
+        var bPet = bNode.GetComponentInChildren<PlayerClothesCustom>()!.Node;
         // Its state before the avatar was built is gone with it; the next one moves it.
         b.SendMsg(5003, new Position { X = 503, Z = -7, ActionData = 1 }, _ => { });
-        Until(c, () => players._otherplayers[b.userId].actionState == 1, "A's avatar of B never took B's state");
+        Until(c, () => bNode.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "A's avatar of B never took B's state");
 
         // Room administration pushes, whatever their bodies, change nothing.
         var before = players._playersInfo.Count;

@@ -71,11 +71,11 @@ public class TwoLayerAnimatorTests
     [Theory]
     [InlineData(2f, 1f)]
     [InlineData(1f, 0.5f)]
-    public void FootstepsOfTheWalkReachTheAvatarWithTheClipsWeight(float speed, float weight)
+    public void FootstepsOfTheWalkReachTheModelWithTheClipsWeight(float speed, float weight)
     {
-        var (host, animator, player, _) = Avatar();
+        var (host, animator, player, dog) = Avatar();
         using var __ = host;
-        var ears = animator.Node.AddComponent<Ears>();
+        var ears = dog.AddComponent<Ears>();
         // The library's clips are shared: the moment is taken out again.
         var walk = player["walk"]!.Clip;
         var step = walk.AddEvent(walk.Length * 0.5f, "OnFootstep");

@@ -129,5 +129,15 @@ public class CameraRigTests
         s.host.Steps(3);
         Assert.Equal(own, renderers.Select(r => r.SharedMaterial).ToArray());
         Assert.Empty(fading.changedInfos);
+
+        // Faded again, then watched from less than a unit away: no ray, and the box has its own back.
+        s.Character.Position = MmoTestScene.BehindFadeBox;
+        s.host.Steps(3);
+        Assert.Single(fading.changedInfos);
+        var cam = fading.Node;
+        fading.player = new Node("Near") { Position = cam.Position + cam.Forward * 0.5f };
+        s.host.Step();
+        Assert.Empty(fading.changedInfos);
+        Assert.Equal(own, renderers.Select(r => r.SharedMaterial).ToArray());
     }
 }
