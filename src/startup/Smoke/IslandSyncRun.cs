@@ -49,8 +49,8 @@ public static class IslandSyncRun
         var (report, server) = (road.report, road.server);
         SmokeAdopt.Step();
         var now = road.Now;
-        var world = GameWorldManger.Current;
-        if (world?.net is { } watched && watched.NetDelayTime != s.LastDelay)
+        var world = GameWorldManger.Instance.Room;
+        if (world?._gameNetComponent?._gamenet is { } watched && watched.NetDelayTime != s.LastDelay)
             s.Delays.Add(s.LastDelay = watched.NetDelayTime);
         switch (road.stage)
         {
@@ -64,18 +64,18 @@ public static class IslandSyncRun
                     break;
                 }
                 var uid = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
-                GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1, name = "1" }, srv.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
+                GameWorldManger.Instance.EnterWithTicket(new SIslandData { id = 1, type = 1, name = "1" }, srv.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
                 road.Next(Stage.WaitRoom);
                 break;
-            case Stage.WaitRoom when world?.net is { token: not 0 } net && world.players.selfBorn is { } born:
+            case Stage.WaitRoom when world?._gameNetComponent?._gamenet is { token: not 0 } net && world._gamePlayersComponent?.SelfPlayer?.SceneObject is { } born:
                 s.OwnId = net.userId;
-                (s.At, _) = IslandWire.ToScene(born.P);
+                s.At = born.Position;
                 net._onNetSendBefore = (_, add) => { if (!add) s.GivenUp++; };
-                net.GetIslandActivityInfo(4);
+                world._gameNetComponent!.GetIslandActivityInfo(4);
                 report.Line($"island: in room 1 as {net.userId}, born at {s.At.X:0.0},{s.At.Z:0.0}");
                 road.Next(Stage.Bots);
                 break;
-            case Stage.WaitRoom when GameWorldManger.Current is null || now > road.at + 10:
+            case Stage.WaitRoom when (world is null && !GameWorldManger.Instance.IsEntering) || now > road.at + 10:
                 road.Stop("the island room was never entered", Stage.Done);
                 break;
             case Stage.Bots:
@@ -87,7 +87,7 @@ public static class IslandSyncRun
                 s.Entering = [.. s.Bots.Select(b => b.EnterAsync())];
                 break;
             case Stage.WaitBots when s.Entering.Length > 0 && s.Entering.All(t => t.IsCompletedSuccessfully) && world is not null
-                                     && s.Bots.All(b => world.players.avatars.ContainsKey(b.IslandId)):
+                                     && s.Bots.All(b => world._gamePlayersComponent!._otherplayers.ContainsKey(b.IslandId)):
                 if (s.Entering.FirstOrDefault(t => t.Result.Opcode != 3002) is { } refused)
                 {
                     road.Stop("a bot was not seated: opcode " + refused.Result.Opcode, Stage.Done);
@@ -145,7 +145,7 @@ public static class IslandSyncRun
             case Stage.Leave:
                 s.View?.Node.Destroy();
                 MainUI.instance?.Node.SetActive(true);
-                world?.QuitGame();
+                GameWorldManger.Instance.QuitGame(null);
                 road.Next(Stage.Done);
                 break;
         }
@@ -154,19 +154,23 @@ public static class IslandSyncRun
     static bool Arrived(IslandBot b) => MathF.Abs(b.At.X - b.Target.X) < 0.01f && MathF.Abs(b.At.Z - b.Target.Z) < 0.01f;
 
     /// <summary>Null when the session's players and prize are where the server has them; otherwise what differs.</summary>
-    static string? Agrees(IslandServer island, GameWorldManger world, Vector3 own)
+    /// <summary>Where the session last heard a player is headed.</summary>
+    internal static Position? Target(PlayerOtherCustom a) => a.SceneObject?.GetComponent<OtherControlCustom>()?.target;
+
+    static string? Agrees(IslandServer island, GameRoomManger world, Vector3 own)
     {
         var prize = island.PrizeAt(1);
-        if (world.treasurePos != new Vector3(prize.X, 0, prize.Z)) return $"the prize is at {prize} on the server, {world.treasurePos} in the session";
+        var award = world._gameSceneDataComponent!.AwardPos;
+        if (award != new Vector3(prize.X, 0, prize.Z)) return $"the prize is at {prize} on the server, {award} in the session";
         foreach (var (id, at) in island.Positions(1))
         {
-            if (id == world.net?.userId)
+            if (id == world._gameNetComponent?._gamenet?.userId)
             {
                 var sent = IslandWire.ToWire(own);
                 if ((sent.X, sent.Z) != (at.X, at.Z)) return $"the player is at {at.X},{at.Z} on the server, {sent.X},{sent.Z} in the session";
                 continue;
             }
-            if (!world.players.avatars.TryGetValue(id, out var a) || a.target is not { } t || (t.X, t.Z) != (at.X, at.Z))
+            if (!world._gamePlayersComponent!._otherplayers.TryGetValue(id, out var a) || Target(a) is not { } t || (t.X, t.Z) != (at.X, at.Z))
                 return $"player {id} is at {at.X},{at.Z} on the server, elsewhere in the session";
         }
         return null;
@@ -217,7 +221,7 @@ public sealed class IslandSyncView : Behaviour
     }
 
     /// <summary>Takes the two views now: the server's positions and prize; the session's avatars, own last move and prize.</summary>
-    public void Fill(IslandServer island, GameWorldManger world, int ownId, Vector3 ownAt, IslandBot[] bots)
+    public void Fill(IslandServer island, GameRoomManger world, int ownId, Vector3 ownAt, IslandBot[] bots)
     {
         _server.Clear();
         _session.Clear();
@@ -227,18 +231,19 @@ public sealed class IslandSyncView : Behaviour
         foreach (var (id, at) in island.Positions(1))
             if (colours.TryGetValue(id, out var who)) _server.Add((who.Item1, new Vector2(at.X, at.Z) / 100, who.Item2));
         _session.Add((colours[ownId].Item1, new Vector2(ownAt.X, ownAt.Z), colours[ownId].Item2));
-        foreach (var (id, a) in world.players.avatars)
-            if (a.target is { } t && colours.TryGetValue(id, out var who)) _session.Add((who.Item1, new Vector2(t.X, t.Z) / 100, who.Item2));
+        foreach (var (id, a) in world._gamePlayersComponent!._otherplayers)
+            if (IslandSyncRun.Target(a) is { } t && colours.TryGetValue(id, out var who)) _session.Add((who.Item1, new Vector2(t.X, t.Z) / 100, who.Item2));
         var prize = island.PrizeAt(1);
         _prizeServer = new Vector2(prize.X, prize.Z);
-        _prizeSession = new Vector2(world.treasurePos.X, world.treasurePos.Z);
+        var award = world._gameSceneDataComponent!.AwardPos;
+        _prizeSession = new Vector2(award.X, award.Z);
         var all = _server.Select(p => p.At).Append(_prizeServer).ToList();
         _centre = new Vector2((all.Min(p => p.X) + all.Max(p => p.X)) / 2, (all.Min(p => p.Y) + all.Max(p => p.Y)) / 2);
         // Everything on the map with a margin; the grid's cells a fifth of the way across, in round units.
         _span = MathF.Max(100, all.Max(p => MathF.Max(MathF.Abs(p.X - _centre.X), MathF.Abs(p.Y - _centre.Y))) * 1.15f);
         _step = MathF.Max(20, MathF.Ceiling(_span * 2 / 10 / 20) * 20);
         _notes.Clear();
-        _notes.Add($"prize: server {prize.X},{prize.Z} · session {world.treasurePos.X:0},{world.treasurePos.Z:0}");
+        _notes.Add($"prize: server {prize.X},{prize.Z} · session {award.X:0},{award.Z:0}");
         _notes.Add($"{island.Ticks} room ticks · {island.Refusals.Count} refusals");
     }
 

@@ -17,7 +17,7 @@ namespace Pawbright.EndToEnd.Tests.Island;
 [Collection(GameClientStatics.Name)]
 public sealed class IslandRoomTests
 {
-    sealed record Room(GameClient C, GameWorldManger World, int Own, IslandBot B, IslandBot D, List<(int Rpc, SyncPlayers Sync)> Seen) : IAsyncDisposable
+    sealed record Room(GameClient C, GameRoomManger World, Position Born, int Own, IslandBot B, IslandBot D, List<(int Rpc, SyncPlayers Sync)> Seen) : IAsyncDisposable
     {
         public async ValueTask DisposeAsync()
         {
@@ -32,16 +32,18 @@ public sealed class IslandRoomTests
         var (c, uid) = await InHouse();
         c.Server.Island.PinClock(() => c.Device.Now.UtcDateTime);
         before?.Invoke(c, uid);
-        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1, name = "1" }, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
-        Until(c, () => world.players.selfBorn is not null, "the player was never born in room 1");
+        var world = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
+        Until(c, () => world._gamePlayersComponent!.SelfPlayer is not null, "the player was never born in room 1");
+        var born = c.Server.Island.Positions(1).Single(p => p.IslandId == (int)uid * 10).At;
         var b = await IslandBot.ConnectAsync(c.Server, "b");
         var d = await IslandBot.ConnectAsync(c.Server, "d");
         Assert.Equal(3002, (await b.EnterAsync()).Opcode);
         Assert.Equal(3002, (await d.EnterAsync()).Opcode);
-        Until(c, () => world.players.avatars.ContainsKey(b.IslandId) && world.players.avatars.ContainsKey(d.IslandId), "the player never saw the bots arrive");
+        var avatars = world._gamePlayersComponent!._otherplayers;
+        Until(c, () => avatars.ContainsKey(b.IslandId) && avatars.ContainsKey(d.IslandId), "the player never saw the bots arrive");
         var seen = new List<(int, SyncPlayers)>();
-        world.net!.AddPushListener(4101, (body, id) => seen.Add((id, SyncPlayers.Parser.ParseFrom(body))));
-        return new Room(c, world, (int)uid * 10, b, d, seen);
+        world._gameNetComponent!._gamenet!.AddPushListener(4101, (body, id) => seen.Add((id, SyncPlayers.Parser.ParseFrom(body))));
+        return new Room(c, world, born, (int)uid * 10, b, d, seen);
     }
 
     // Steps the game without moving its clock: no tick can fall while this waits.
@@ -78,7 +80,7 @@ public sealed class IslandRoomTests
         b.ClearPushes();
         d.ClearPushes();
 
-        var born = r.World.players.selfBorn!.P;
+        var born = r.Born;
         MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = born.X + 300, Z = born.Z });
         b.MoveTo(b.At.X + 2, b.At.Z);
         d.MoveTo(d.At.X - 2, d.At.Z);
@@ -107,7 +109,7 @@ public sealed class IslandRoomTests
             Hold(c, () => Served(c, b.IslandId, 5001) == b.MovesSent, "a step never reached the server");
             c.Frames(1);
         }
-        Until(c, () => r.World.players.avatars[b.IslandId].target?.X == (int)MathF.Floor(b.At.X * 100), "the player's avatar of B never reached B's end");
+        Until(c, () => Pawbright.Startup.IslandSyncRun.Target(r.World._gamePlayersComponent!._otherplayers[b.IslandId])?.X == (int)MathF.Floor(b.At.X * 100), "the player's avatar of B never reached B's end");
         Assert.Empty(b.Refusals);
         Assert.InRange(b.MovesSent - movesBefore, 44, 47);
         // About three quarters of a second of walking: one push a tick, three frames apart.
@@ -133,7 +135,7 @@ public sealed class IslandRoomTests
         c.Frames(6);
         r.Seen.Clear();
         d.ClearPushes();
-        var born = r.World.players.selfBorn!.P;
+        var born = r.Born;
         var bWas = c.Server.Island.Positions(1).Single(p => p.IslandId == b.IslandId).At;
 
         // A step, then 60 units more at the same instant from the player; the island's edge and a full turn from B.
@@ -172,12 +174,12 @@ public sealed class IslandRoomTests
         MessageManager.Instance.Subscribe(Message.ISLAND_GET_NEW_CHAT_MSG, onChat);
         try
         {
-            r.World.net!.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "大家好" });
+            r.World._gameNetComponent!.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "大家好" });
             Until(c, () => lines.Count == 1 && b.Of<GameChatMsg>(4200).Any() && d.Of<GameChatMsg>(4200).Any(), "the line did not reach everyone");
             Assert.All(new[] { lines[0], b.Of<GameChatMsg>(4200).Single(), d.Of<GameChatMsg>(4200).Single() }, m => Assert.Equal((r.Own, "大家好"), (m.UserId, m.Text)));
 
             c.Frames(50);
-            r.World.net.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "又是我" });
+            r.World._gameNetComponent.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "又是我" });
             Until(c, () => Refused(c, r.Own, 5015, IslandServer.ChatTooSoon), "the second line was not refused");
             Assert.False(await b.ChatAsync(new string('汪', 51)));
             Assert.Contains((5015, IslandServer.ChatTooLong), b.Refusals);
@@ -193,7 +195,7 @@ public sealed class IslandRoomTests
             Assert.Single(d.Of<GameChatMsg>(4200), m => m.UserId == r.Own);
             Assert.Equal(b.IslandId, lines[1].UserId);
             // Past the gap the player speaks again.
-            r.World.net.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "又是我" });
+            r.World._gameNetComponent.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "又是我" });
             Until(c, () => lines.Count == 3, "a line after the gap was refused");
         }
         finally
@@ -216,7 +218,7 @@ public sealed class IslandRoomTests
         Assert.Single(digs, x => x!.ResultCode == 3);
         var moved = island.PrizeAt(1);
         Assert.NotEqual((0, 0), moved);
-        Until(c, () => r.World.treasurePos == new System.Numerics.Vector3(moved.X, 0, moved.Z), "the player never heard where the prize went");
+        Until(c, () => r.World._gameSceneDataComponent!.AwardPos == new System.Numerics.Vector3(moved.X, 0, moved.Z), "the player never heard where the prize went");
 
         // A dig naming a point far from where the dog stands costs nothing and is refused.
         var before = b.Refusals.Count;
@@ -225,7 +227,7 @@ public sealed class IslandRoomTests
         Assert.Equal(9, ShovelsOf(c, b.UserId));
 
         // The player's own dig, 300 units from the prize, is graded 2.
-        var born = r.World.players.selfBorn!.P;
+        var born = r.Born;
         island.PlacePrize(1, born.X / 100 + 300, born.Z / 100);
         var me = DataFactory.MyUserData!;
         var uid = r.Own / 10;
@@ -234,7 +236,7 @@ public sealed class IslandRoomTests
             IslandLand.Read(w, uid);
             GameDb.Execute(w, "UPDATE island_land SET chanzi = 1, score = 0 WHERE user_id = $u", ("$u", uid));
         });
-        r.World.net!.IslandDigRequest(born.X / 100f, 0, born.Z / 100f);
+        r.World._gameNetComponent!.IslandDigRequest(new System.Numerics.Vector3(born.X / 100f, 0, born.Z / 100f));
         Until(c, () => me.islandScore == IslandLand.GradeScore[2], "the player's dig was not graded by its distance");
         Assert.Equal((born.X / 100 + 300, born.Z / 100), island.PrizeAt(1));
     }
@@ -257,9 +259,9 @@ public sealed class IslandRoomTests
             c.Server.Db.Write(w => GameDb.Execute(w, "UPDATE players SET level = 1 WHERE user_id = $u", ("$u", uid)));
             foreach (var (room, code) in new[] { (5, IslandServer.RoomFull), (3, IslandServer.LevelTooLow) })
             {
-                GameWorldManger.EnterGame(new SIslandData { id = room, type = 1, name = room.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+                GameWorldManger.Instance.EnterWithTicket(new SIslandData { id = room, type = 1, name = room.ToString(System.Globalization.CultureInfo.InvariantCulture) },
                     c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
-                Until(c, () => GameWorldManger.Current is null, $"the player stayed in room {room}");
+                Until(c, () => GameWorldManger.Instance.Room is null && !GameWorldManger.Instance.IsEntering && c.Server.Island.Refusals.Any(x => x.Opcode == 3001 && x.Code == code), $"the player stayed in room {room}");
                 Assert.Contains(c.Server.Island.Refusals, x => x.Opcode == 3001 && x.Code == code);
             }
         });
