@@ -37,6 +37,9 @@ public sealed class InputAction
     public InputActionType Type { get; }
     public IReadOnlyList<InputBinding> Bindings => _bindings;
 
+    /// <summary>Whether a binding reads a motion (the mouse's or the wheel's step this frame) rather than a state.</summary>
+    public bool IsMotion => _bindings.Exists(b => b.Kind is InputBindingKind.MouseDelta or InputBindingKind.Wheel);
+
     public InputAction AddBinding(InputBinding binding)
     {
         _bindings.Add(binding);

@@ -4,8 +4,8 @@ namespace Pawbright.Engine;
 
 /// <summary>
 /// Reads its actions every frame and tells its node "On" + the action's name with an <see cref="InputValue"/>
-/// whenever a value changes (a button on press and on release; a look value each frame it moves and once
-/// when it stops). The control scheme follows the device last used (a finger: "Touch"; keys or the mouse:
+/// whenever a value changes (a button on press and on release), and for a motion each frame it moves and
+/// once when it stops. The control scheme follows the device last used (a finger: "Touch"; keys or the mouse:
 /// "KeyboardMouse") unless <see cref="NeverAutoSwitchControlSchemes"/> is set.
 /// </summary>
 public sealed class PlayerInput : Behaviour
@@ -32,7 +32,8 @@ public sealed class PlayerInput : Behaviour
         {
             var value = action.ReadValue(input, CurrentControlScheme == InputActionAsset.TouchScheme ? InputActionAsset.TouchScheme : null);
             var last = _last.GetValueOrDefault(action);
-            if (value == last) continue;
+            // A motion (the mouse, the wheel) is told every frame it moves, even by the same step.
+            if (value == last && !(action.IsMotion && value != Vector2.Zero)) continue;
             _last[action] = value;
             Node.SendMessage("On" + action.Name, new InputValue(value, value.LengthSquared() > 0.25f));
         }

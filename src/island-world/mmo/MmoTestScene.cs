@@ -230,14 +230,19 @@ public static partial class MmoTestScene
         t.AddComponent<PlayerInput>();
         var c = t.AddComponent<PlayerController_CC>();
         c.GroundLayers = (1 << p.groundLayer) | (1 << p.jueseLayer);
-        c.FootstepAudioClips = [Resources.LoadAudioClip("Audio/mmo_footstep")!];
-        c.LandingAudioClip = Resources.LoadAudioClip("Audio/mmo_land");
-        if (c.FootstepAudioClips[0] is null) c.FootstepAudioClips = [];
+        c.FootstepAudioClips = [CharacterClips.Step1, CharacterClips.Step2];
+        c.LandingAudioClip = CharacterClips.Land;
 
         var body = new Node("Geometry", t);
         Part(body, PrimitiveType.Capsule, "Body", new Vector3(0, 0.8f, 0), new Vector3(0.55f, 0.8f, 0.45f), "3E7CB1");
         Part(body, PrimitiveType.Sphere, "Head", new Vector3(0, 1.62f, 0), new Vector3(0.4f, 0.4f, 0.4f), "F1C27D");
         Part(body, PrimitiveType.Cube, "Nose", new Vector3(0, 1.62f, 0.2f), new Vector3(0.1f, 0.1f, 0.12f), "D35400");
+        // The body bobs at the walking and running pace and tells each footfall to the controller above it.
+        var player = body.AddComponent<Animation>();
+        foreach (var clip in CharacterClips.All) player.AddClip(clip, clip.Name);
+        body.AddComponent<Pawbright.IslandWorld.MMO.MmoClipEventRelay>();
+        var animator = t.AddComponent<StateAnimator>();
+        animator.Controller = new BlendController { Motions = { (0f, CharacterClips.Idle.Name), (2f, CharacterClips.Walk.Name), (5.335f, CharacterClips.Run.Name) } };
         var cut = new Node("Geometry_CutOut", t);
         Part(cut, PrimitiveType.Capsule, "Body", new Vector3(0, 0.8f, 0), new Vector3(0.55f, 0.8f, 0.45f), "3E7CB1");
         cut.SetActive(false);
@@ -247,6 +252,35 @@ public static partial class MmoTestScene
         c.followTarget_3rd = new Node("PlayerCameraRoot_3rd", t) { LocalPosition = new Vector3(0, 1.4f, 0) };
         c.followTarget_Free = new Node("PlayerCameraRoot_Free", t) { LocalPosition = new Vector3(0, 1.2f, 0) };
         return t;
+    }
+
+    /// <summary>The test character's clips, made once: standing, a walking and a running bob with two footfalls each, and its tones.</summary>
+    public static class CharacterClips
+    {
+        public static readonly AnimationClip Idle = Bob("cc_idle", 1f, 0f);
+        public static readonly AnimationClip Walk = Steps(Bob("cc_walk", 0.8f, 0.04f));
+        public static readonly AnimationClip Run = Steps(Bob("cc_run", 0.5f, 0.08f));
+        public static readonly AudioClip Step1 = AudioClip.Tone("cc_footstep_1", 0.06f);
+        public static readonly AudioClip Step2 = AudioClip.Tone("cc_footstep_2", 0.06f);
+        public static readonly AudioClip Land = AudioClip.Tone("cc_landing", 0.12f);
+
+        public static IEnumerable<AnimationClip> All => [Idle, Walk, Run];
+
+        static AnimationClip Bob(string name, float length, float lift)
+        {
+            var clip = new AnimationClip(name, length, WrapMode.Loop);
+            var low = new Vector3(0, 0.8f, 0);
+            var high = low + new Vector3(0, lift, 0);
+            clip.SetPosition("Body", [0f, length / 4, length / 2, length * 3 / 4, length], [low, high, low, high, low]);
+            return clip;
+        }
+
+        static AnimationClip Steps(AnimationClip clip)
+        {
+            clip.AddEvent(clip.Length * 0.25f, "OnFootstep");
+            clip.AddEvent(clip.Length * 0.75f, "OnFootstep");
+            return clip;
+        }
     }
 
     static void Part(Node parent, PrimitiveType type, string name, Vector3 at, Vector3 size, string hex)

@@ -23,6 +23,7 @@ public class PlayerInputTests
     [InlineData("+Space||-Space|", "Jump True;Jump False")]
     [InlineData("+LeftShift;+C|-LeftShift;-C|", "Sprint True;Sitdown True;Sprint False;Sitdown False")]
     [InlineData("m 10,10|m 14,7||", "Look 10,10;Look 4,-3;Look 0,0")]
+    [InlineData("m 10,0|m 20,0|m 30,0||", "Look 10,0;Look 10,0;Look 10,0;Look 0,0")]
     public void EachChangeOfAnActionTellsItsNode(string script, string expected)
     {
         using var host = new HeadlessHost();

@@ -141,3 +141,34 @@ public class CameraRigTests
         Assert.Equal(own, renderers.Select(r => r.SharedMaterial).ToArray());
     }
 }
+
+public class MmoTestSceneTests
+{
+    [Fact]
+    public void WhileTheSceneIsUpTheKeptHouseIsAwayAndItsGridActiveAndBothComeBackAfter()
+    {
+        using var host = new HeadlessHost();
+        var global = new Node("Global") { KeepAcrossLoads = true };
+        var house = new Node("House", global);
+        var sun = new Node("Sun", house).AddComponent<Light>();
+        var lamp = new Node("Lamp", global).AddComponent<Light>();
+        var finder = host.RequireSystem<PathFinderSystem>();
+        var houseGrid = finder.AddGrid(new WalkGrid("House", 1, System.Numerics.Vector3.Zero, 10f, 10, 10));
+        finder.ActiveGrid = houseGrid;
+        MmoTestScene.Register(host.Scenes);
+        host.Scenes.Register("Empty", _ => { });
+
+        host.Scenes.Load(MmoTestScene.SceneName);
+        host.Steps(2);
+        Assert.False(house.ActiveSelf);
+        Assert.False(lamp.Enabled);
+        Assert.Equal(MmoTestScene.SceneName, finder.ActiveGrid!.Scene);
+
+        host.Scenes.Load("Empty");
+        host.Steps(2);
+        Assert.True(house.ActiveSelf);
+        Assert.True(sun.Enabled && lamp.Enabled);
+        Assert.Same(houseGrid, finder.ActiveGrid);
+        Assert.DoesNotContain(finder.Grids, g => g.Scene == MmoTestScene.SceneName);
+    }
+}

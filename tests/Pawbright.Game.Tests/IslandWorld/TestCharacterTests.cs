@@ -21,6 +21,28 @@ public class TestCharacterTests
     }
 
     [Fact]
+    public void WalkingBobsTheBodyAndEachFootfallPlaysAStepAtTheFeet()
+    {
+        using var s = new MmoSceneHost();
+        var audio = s.host.GetSystem<AudioSystem>()!;
+        var steps = new HashSet<int>();
+        var body = s.Character.Find("Geometry/Body")!;
+        var heights = new HashSet<float>();
+        s.host.RunFor(0.5);
+        Assert.DoesNotContain(audio.Voices, v => s.Controller.FootstepAudioClips.Contains(v.Clip));
+        s.Inputs.MoveInput(new Vector2(0, 1));
+        for (var i = 0; i < 120; i++)
+        {
+            s.host.Step();
+            foreach (var v in audio.Voices)
+                if (s.Controller.FootstepAudioClips.Contains(v.Clip)) steps.Add(v.Id);
+            heights.Add(MathF.Round(body.LocalPosition.Y, 3));
+        }
+        Assert.InRange(steps.Count, 3, 6);
+        Assert.True(heights.Count > 3, "the body bobs");
+    }
+
+    [Fact]
     public void SprintAtHalfTiltSettlesNear267()
     {
         using var s = new MmoSceneHost();
