@@ -38,7 +38,7 @@ public static class MmoFramework
         Capsule(root);
         Animator(root);
         root.AddComponent<AssetsInputs>();
-        root.AddComponent(new PlayerInput());
+        root.AddComponent(new PlayerInput { Actions = AvatarActions() });
         root.AddComponent<PlayerControllerInputs>();
         var mirror = MmoScene.Find(root.World, MirrorName)?.GetComponent<GhostController>();
         root.AddComponent(Tuned(new PlayerControllerEx { CameraTarget = cameraRoot, _GhostController = mirror }, dog));
@@ -73,6 +73,21 @@ public static class MmoFramework
         root.AddComponent<MmoAnimationGraph>();
         root.SetActive(true);
         return ghost;
+    }
+
+    /// <summary>
+    /// The local avatar's actions: the standard ones with the movement keys bound the other way round, since the
+    /// holder stores movement negated; W still walks away from the camera.
+    /// </summary>
+    public static InputActionAsset AvatarActions()
+    {
+        var a = new InputActionAsset();
+        a.Add(new InputAction("Move", InputActionType.Value))
+            .AddBinding(InputBinding.OfKeys2D(Key.S, Key.W, Key.D, Key.A))
+            .AddBinding(InputBinding.OfKeys2D(Key.DownArrow, Key.UpArrow, Key.RightArrow, Key.LeftArrow));
+        foreach (var action in InputActionAsset.CreatePlayerActions().Actions)
+            if (action.Name != "Move") a.Add(action);
+        return a;
     }
 
     static T Tuned<T>(T controller, Node dog) where T : AController

@@ -44,7 +44,8 @@ public static partial class MmoTestScene
         var relay = canvas.AddComponent<UICanvasControllerInput>();
         canvas.AddComponent<MobileDisableAutoSwitchControls>();
         var move = Pad(layer, "UI_Virtual_Joystick_Move", 60, 470, 220, Color.FromHex("FFFFFF50")!.Value);
-        var stick = move.AddComponent(new UIVirtualJoystick { Range = 80f });
+        // Inverted both ways, as the holder negates what it is given: pushed up, the avatar walks away from the camera.
+        var stick = move.AddComponent(new UIVirtualJoystick { Range = 80f, InvertX = true, InvertY = true });
         var knob = WindowKit.Panel(move, "Handle", 80, 80, 60, 60, Color.FromHex("FFFFFFA0")!.Value, 2).Node;
         stick.Handle = knob;
         stick.OutputEvent = relay.VirtualMoveInput;

@@ -29,8 +29,8 @@ public sealed class PlayerController : Behaviour
     public float CameraAngleOverride;
     public bool LockCameraPosition;
 
-    public float _cinemachineTargetYaw;
-    public float _cinemachineTargetPitch;
+    public float _cameraTargetYaw;
+    public float _cameraTargetPitch;
     public float _speed;
     public float _animationBlend;
     public float _targetRotation;
@@ -53,7 +53,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void Start()
     {
-        if (CameraTarget is not null) _cinemachineTargetYaw = CameraTarget.EulerAngles.Y;
+        if (CameraTarget is not null) _cameraTargetYaw = CameraTarget.EulerAngles.Y;
         _controller = GetComponent<CharacterMover>();
         _input = GetComponent<PlayerControllerInputs>();
         _playerInput = GetComponent<PlayerInput>();
@@ -140,12 +140,12 @@ public sealed class PlayerController : Behaviour
         if (_input is not null && _input.look.LengthSquared() >= _threshold && !LockCameraPosition)
         {
             var scale = IsCurrentDeviceMouse ? 1f : World.Time.DeltaTime;
-            _cinemachineTargetYaw += _input.look.X * scale;
-            _cinemachineTargetPitch += _input.look.Y * scale;
+            _cameraTargetYaw += _input.look.X * scale;
+            _cameraTargetPitch += _input.look.Y * scale;
         }
-        _cinemachineTargetYaw = PlayerControllerEx.ClampAngle(_cinemachineTargetYaw, float.MinValue, float.MaxValue);
-        _cinemachineTargetPitch = PlayerControllerEx.ClampAngle(_cinemachineTargetPitch, BottomClamp, TopClamp);
-        if (CameraTarget is not null) CameraTarget.Rotation = MathUtil.Euler(_cinemachineTargetPitch + CameraAngleOverride, _cinemachineTargetYaw, 0f);
+        _cameraTargetYaw = PlayerControllerEx.ClampAngle(_cameraTargetYaw, float.MinValue, float.MaxValue);
+        _cameraTargetPitch = PlayerControllerEx.ClampAngle(_cameraTargetPitch, BottomClamp, TopClamp);
+        if (CameraTarget is not null) CameraTarget.Rotation = MathUtil.Euler(_cameraTargetPitch + CameraAngleOverride, _cameraTargetYaw, 0f);
     }
 
     Vector3 CapsuleCentre => _controller is null ? Node.Position : Node.TransformPoint(_controller.Center);

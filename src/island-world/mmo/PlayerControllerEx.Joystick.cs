@@ -15,7 +15,7 @@ public sealed partial class PlayerControllerEx
             MmoLog.Error("UI_Canvas_Joysticks noexist");
             return null;
         }
-        if (canvas.GetComponent<UICanvasControllerInput>() is { } relay) relay.starterAssetsInputs = _input;
+        if (canvas.GetComponent<UICanvasControllerInput>() is { } relay) relay.assetsInputs = _input;
         if (_movejoy is null && canvas.FindDeep("UI_Virtual_Joystick_Move")?.GetComponent<UIVirtualJoystick>() is { } stick)
         {
             _movejoy = stick;

@@ -6,13 +6,13 @@ namespace Pawbright.IslandWorld.MMO;
 public sealed class UICanvasControllerInput : Behaviour
 {
     /// <summary>Set by the controller when it binds the canvas.</summary>
-    public AssetsInputs? starterAssetsInputs;
+    public AssetsInputs? assetsInputs;
 
-    public void VirtualMoveInput(Vector2 virtualMoveDirection) => starterAssetsInputs?.MoveInput(virtualMoveDirection);
+    public void VirtualMoveInput(Vector2 virtualMoveDirection) => assetsInputs?.MoveInput(virtualMoveDirection);
 
-    public void VirtualLookInput(Vector2 virtualLookDirection) => starterAssetsInputs?.LookInput(virtualLookDirection);
+    public void VirtualLookInput(Vector2 virtualLookDirection) => assetsInputs?.LookInput(virtualLookDirection);
 
-    public void VirtualJumpInput(bool virtualJumpState) => starterAssetsInputs?.JumpInput(virtualJumpState);
+    public void VirtualJumpInput(bool virtualJumpState) => assetsInputs?.JumpInput(virtualJumpState);
 
-    public void VirtualSprintInput(bool virtualSprintState) => starterAssetsInputs?.SprintInput(virtualSprintState);
+    public void VirtualSprintInput(bool virtualSprintState) => assetsInputs?.SprintInput(virtualSprintState);
 }

@@ -45,10 +45,20 @@ public sealed class MmoFrameworkTests
         var mirror = c.Host.World.Find("MmoTest/" + MmoFramework.MirrorName)!.GetComponent<GhostController>()!;
         var start = me.Node.Position;
 
-        // A full stick runs.
+        // A full stick runs, W away from the camera.
+        var away = Camera.Main!.Node.Forward with { Y = 0 };
         Key(c, Pawbright.Engine.Key.W, true);
-        c.Frames(60);
+        var audio = c.Host.RequireSystem<AudioSystem>();
+        var steps = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            c.Frames(1);
+            steps += audio.Voices.Count(v => v.Clip == MmoFramework.Clips.StepTone1 || v.Clip == MmoFramework.Clips.StepTone2);
+        }
         Assert.Equal(EAnimatorState.Run, me.EAnimState);
+        // The run clip's footstep events sound the generated tones.
+        Assert.True(steps > 0, "no footstep sounded");
+        Assert.True(Vector3.Dot(me.Node.Position - start, away) > 0, "W walked toward the camera");
         Assert.Equal(EAnimatorState.Run, mirror.EAnimState);
         Assert.InRange(Flat(start, me.Node.Position), 3f, 5.5f);
 
@@ -62,6 +72,20 @@ public sealed class MmoFrameworkTests
         c.Frames(40);
         Assert.Equal(EAnimatorState.Idle, me.EAnimState);
         Assert.Equal(EAnimatorState.Idle, mirror.EAnimState);
+
+        // C sits; the mirror takes the sit, and a stick afterwards gets up and walks.
+        Key(c, Pawbright.Engine.Key.C, true);
+        Key(c, Pawbright.Engine.Key.C, false);
+        Assert.Equal(EAnimatorState.Sitdown, me.EAnimState);
+        Assert.True(mirror.GetComponent<StateAnimator>()!.GetBool(StateAnimator.StringToHash("Sitdown")));
+        c.Frames(30);
+        Assert.Equal(MmoFramework.Clips.Sit, mirror.GetComponent<MmoAnimationGraph>()!.Playing);
+        Key(c, Pawbright.Engine.Key.W, true);
+        c.Frames(10);
+        Assert.Equal(EAnimatorState.Run, me.EAnimState);
+        Key(c, Pawbright.Engine.Key.W, false);
+        c.Frames(40);
+        Assert.Equal(EAnimatorState.Idle, me.EAnimState);
 
         // Space jumps once the landing delay is over.
         var ground = me.Node.Position.Y;

@@ -37,6 +37,30 @@ public sealed class MmoControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_early_jump_is_dropped_and_a_sit_in_the_water_changes_nothing()
+    {
+        var c = rig.Self();
+        c.Inputs!.jump = true;
+        Host.Step();
+        Assert.Equal(EAnimatorState.Jump, c.EAnimState);
+        Host.Step();
+        Assert.Equal(EAnimatorState.Idle, c.EAnimState);
+        Assert.True(c._verticalVelocity < 0f);
+
+        c.Inputs.swimming = 1;
+        Host.Step();
+        Assert.Equal(EAnimatorState.Swimming_Idle, c.EAnimState);
+        Assert.Equal(0, c.Inputs.swimming);
+        c.Inputs.sitdown = true;
+        Host.Step();
+        Assert.False(c.Inputs.sitdown);
+        Assert.Equal(EAnimatorState.Swimming_Idle, c.EAnimState);
+        c.Inputs.swimming = 2;
+        Host.Step();
+        Assert.Equal(EAnimatorState.Walk, c.EAnimState);
+    }
+
+    [Fact]
     public void A_held_jump_waits_out_the_delay_and_the_water_holds_the_avatar_without_gravity()
     {
         var ghost = rig.Ghost();

@@ -14,7 +14,7 @@ public sealed class MmoEntityTests
         var (self, other) = (owner.self!, owner.other!);
         Assert.Same(self._playerEx!.CameraTarget, self._vcamera!.Follow);
         Assert.True(self._joyControl!.ActiveSelf);
-        Assert.Same(self._playerEx.Inputs, self._joyControl.GetComponent<UICanvasControllerInput>()!.starterAssetsInputs);
+        Assert.Same(self._playerEx.Inputs, self._joyControl.GetComponent<UICanvasControllerInput>()!.assetsInputs);
         Assert.NotNull(self._playerEx.MoveStick);
         Assert.NotNull(self._playerEx.LookZone);
         Assert.NotNull(self._playerHud);
@@ -77,9 +77,9 @@ public sealed class MmoPlainAndSwitchTests
         // Off the keyboard-and-mouse scheme the look is scaled by the frame time; it is never cleared, so it keeps turning.
         inputs.LookInput(new Vector2(0, 500));
         s.host.Step();
-        Assert.Equal(500f / 60f, c._cinemachineTargetPitch, 2);
+        Assert.Equal(500f / 60f, c._cameraTargetPitch, 2);
         s.host.RunFor(1);
-        Assert.Equal(70f, c._cinemachineTargetPitch, 3);
+        Assert.Equal(70f, c._cameraTargetPitch, 3);
         Assert.Equal(new Vector2(0, 500), inputs.look);
     }
 

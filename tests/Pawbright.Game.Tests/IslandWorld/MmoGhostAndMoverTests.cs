@@ -48,6 +48,23 @@ public sealed class MmoGhostAndMoverTests : IDisposable
     }
 
     [Fact]
+    public void The_predicting_ghost_aims_a_second_ahead_on_the_ground_and_keeps_its_place_against_a_report_behind()
+    {
+        var ghost = rig.Ghost(new Vector3(0, 0, 0));
+        ghost.SetAnimatorStateNew(EAnimatorState.Run);
+        ghost.OnTickNew(new Vector4(0, 0, 1, 0));
+        // Heading 0 faces +z: one second of running ahead, put down on the ground.
+        Assert.Equal(new Vector3(0, 0, ghost.SprintSpeed), new Vector3(ghost._gostPos.X, ghost._gostPos.Y, ghost._gostPos.Z));
+        Host.Steps(10);
+        ghost.SetAnimatorStateNew(EAnimatorState.Idle);
+        var at = ghost.Node.Position;
+        ghost.SetPlayerPosNew(new Vector4(at - new Vector3(0, 0, 0.5f), 0));
+        Assert.Equal(at, ghost.Node.Position);
+        ghost.SetPlayerPosNew(new Vector4(at + new Vector3(0, 0, 0.5f), 0));
+        Assert.Equal(at + new Vector3(0, 0, 0.5f), ghost.Node.Position);
+    }
+
+    [Fact]
     public void A_sit_stays_set_through_the_next_idle()
     {
         var ghost = rig.Ghost();

@@ -69,7 +69,7 @@ public sealed class MmoInputTests : IDisposable
         Assert.Equal(Vector2.One, plain.look);
 
         var canvas = new Node("canvas").AddComponent<UICanvasControllerInput>();
-        canvas.starterAssetsInputs = inputs;
+        canvas.assetsInputs = inputs;
         canvas.VirtualMoveInput(new Vector2(-1, 0));
         canvas.VirtualLookInput(new Vector2(2, 0));
         Assert.Equal(new Vector2(1, 0), inputs.move);
