@@ -11,8 +11,8 @@ namespace Pawbright.IslandWorld;
 public static partial class MmoTestScene
 {
     public const string SceneName = "MmoTest";
-    /// <summary>Where the rig's manager sits; the live follow camera borrows its third-person camera from here too.</summary>
-    public const string RigPath = "Technilogy_Node/MMO/CMVcamManager";
+    /// <summary>Where the rig's manager sits, laid out under the scene's root as the island lays it out under its own.</summary>
+    public const string RigPath = "MmoTest/Technilogy_Node/MMO/CMVcamManager";
     /// <summary>The water line: below it a character swims.</summary>
     public const float WaterLine = -0.01f;
     /// <summary>The pool's x-z rectangle.</summary>

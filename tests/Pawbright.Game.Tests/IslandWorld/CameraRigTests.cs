@@ -163,9 +163,11 @@ public class MmoTestSceneTests
         Assert.False(house.ActiveSelf);
         Assert.False(lamp.Enabled);
         Assert.Equal(MmoTestScene.SceneName, finder.ActiveGrid!.Scene);
+        Assert.NotNull(host.World.Find(MmoTestScene.RigPath + "/CMVcam_3rd")?.GetComponent<VirtualCamera>());
 
         host.Scenes.Load("Empty");
         host.Steps(2);
+        Assert.Null(host.World.Find(MmoTestScene.RigPath));
         Assert.True(house.ActiveSelf);
         Assert.True(sun.Enabled && lamp.Enabled);
         Assert.Same(houseGrid, finder.ActiveGrid);
