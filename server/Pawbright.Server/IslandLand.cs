@@ -34,6 +34,9 @@ public static class IslandLand
 
     public static readonly int[] GradeWeight = [40, 30, 20, 10];
 
+    /// <summary>A dig's grade by its distance to the prize, in scene units: under 150 → 3, 500 → 2, 1,000 → 1, else 0.</summary>
+    public static int Grade(double distance) => distance < 150 ? 3 : distance < 500 ? 2 : distance < 1000 ? 1 : 0;
+
     /// <summary>What each grade finds.</summary>
     public static readonly string[] GradeAward = ["30140001", "30140001", BagStore.FragmentId, BagStore.FragmentId];
 

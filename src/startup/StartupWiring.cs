@@ -73,6 +73,7 @@ public static class StartupWiring
         T(nameof(GiftNewUI), GiftNewUI.Build);
         GiftModels.Register();
         IslandPetModels.Register();
+        GameWorldManger.RegisterTemplates();
         T(nameof(PetsRateUI), PetsRateUI.Build);
         // Tasks
         T(nameof(TaskComUI), TaskComUI.Build);

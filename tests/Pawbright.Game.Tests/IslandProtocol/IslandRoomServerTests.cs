@@ -117,4 +117,37 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
         foreach (var room in new[] { 1, 2, 2, 7 }) Assert.Equal(0, Enter(room, level: 10).ErrCode);
         Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 2, [7] = 1 }, await Counts(1, 2, 7));
     }
+
+    [Fact]
+    public async Task A_bot_enters_walks_chats_and_digs_on_its_own_socket()
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        await using var a = await IslandBot.ConnectAsync(server, "a");
+        await using var b = await IslandBot.ConnectAsync(server, "b");
+        Assert.Equal(3002, (await a.EnterAsync()).Opcode);
+        Assert.Equal(3002, (await b.EnterAsync()).Opcode);
+        Assert.Equal(2, server.Island.Count(1));
+
+        a.Target = (a.At.X + 40, a.At.Z);
+        a.Step();
+        for (int k = 0; k < 30; k++)
+        {
+            clock += TimeSpan.FromSeconds(1.0 / 60);
+            a.Step();
+        }
+        Assert.Equal(30, a.MovesSent);
+        Assert.InRange(a.At.X - a.Target.X, -0.01f, 0.01f);
+        Assert.True(await a.ChatAsync("汪"));
+        Assert.NotNull(await a.DigAsync());
+        await WaitFor(() => b.Of<GameChatMsg>(4200).Any(m => m.Text == "汪") && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == a.IslandId)));
+        Assert.Empty(a.Refusals);
+    }
+
+    static async Task WaitFor(Func<bool> done)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!done() && DateTime.UtcNow < until) await Task.Delay(5);
+        Assert.True(done());
+    }
 }

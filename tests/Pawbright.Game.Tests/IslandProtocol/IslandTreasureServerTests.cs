@@ -93,8 +93,14 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
     {
         server.Accounts.SetMoney(uid, 0, 0, 1000);
         var s = Enter();
+        // The table's limit is more purchases than a connection may ask for in a second: a tenth of a second apart.
+        var t = DateTime.UtcNow;
+        server.Island.PinClock(() => t);
         for (int k = 0; k < IslandLand.BindBuyLimit; k++)
+        {
+            t += TimeSpan.FromMilliseconds(100);
             Assert.True(Ok(Ask(s, 5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 1, Bind = 1 }), 5034));
+        }
         Assert.False(Ok(Ask(s, 5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 1, Bind = 1 }), 5034));
         Assert.Equal((IslandLand.BindBuyLimit, IslandLand.BindBuyLimit), (Land().Chanzi, Land().Bind));
         Assert.Equal(1000 - IslandLand.BindBuyLimit * IslandLand.ShovelBindBones, server.Accounts.GetPlayer(uid)!.BindRmb);
@@ -178,6 +184,6 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
         Pump(() => s.Php.Count == 1, "no ranking pushed");
         Assert.NotNull(s.Php[0][key]);
         var info = MsgIDDef.DeSerialize<GetActivetyInfoResponse>(Ask(s, 5021, new GetActivetyInfoRequest { ActivityId = 4 }).bytes);
-        Assert.Equal((4, server.Island.TreasureAt.X, server.Island.TreasureAt.Z), (info.ActivityId, info.AwardPos.X, info.AwardPos.Z));
+        Assert.Equal((4, server.Island.PrizeAt(1).X, server.Island.PrizeAt(1).Z), (info.ActivityId, info.AwardPos.X, info.AwardPos.Z));
     }
 }

@@ -179,20 +179,21 @@ public class IslandTablesTests
     }
 
     [Theory]
-    [InlineData("http://127.0.0.1:9/", "http://localhost:8/", "http://localhost:8/")]
-    [InlineData("http://127.0.0.1:9/", "http://evil.example/", "http://127.0.0.1:9/")]
-    [InlineData("http://evil.example/", "", null)]
-    [InlineData("ftp://127.0.0.1/", "", null)]
-    public void The_count_base_is_an_allowed_address_and_the_editor_one_only_in_a_debug_build(string listBase, string editorBase, string? expected)
+    [InlineData(true, "http://127.0.0.1:9/", "http://localhost:8/", "http://localhost:8/")]
+    [InlineData(false, "http://127.0.0.1:9/", "http://localhost:8/", "http://127.0.0.1:9/")]
+    [InlineData(true, "http://127.0.0.1:9/", "http://evil.example/", "http://127.0.0.1:9/")]
+    [InlineData(true, "http://evil.example/", "", null)]
+    [InlineData(true, "ftp://127.0.0.1/", "", null)]
+    public void The_count_base_is_an_allowed_address_and_the_editor_one_only_in_a_debug_build(bool native, string listBase, string editorBase, string? expected)
     {
         var (was, wasEditor) = (Constants.island_server_list_domain, Constants.island_server_list_domain_editor);
         try
         {
             (Constants.island_server_list_domain, Constants.island_server_list_domain_editor) = (listBase, editorBase);
 #if DEBUG
-            Assert.Equal(expected, UIWIndowIslandServerListNew.CountBase());
+            Assert.Equal(expected, UIWIndowIslandServerListNew.CountBase(native));
 #else
-            Assert.Equal(Constants.IsAllowedServerAddress(listBase) ? listBase : null, UIWIndowIslandServerListNew.CountBase());
+            Assert.Equal(Constants.IsAllowedServerAddress(listBase) ? listBase : null, UIWIndowIslandServerListNew.CountBase(native));
 #endif
         }
         finally { (Constants.island_server_list_domain, Constants.island_server_list_domain_editor) = (was, wasEditor); }
