@@ -126,7 +126,7 @@ public static class IslandLand
     }
 
     /// <summary>The pushed game-server reply the client reads: the island state, and bag entries.</summary>
-    public static string Reply(Land land, string cmd, IEnumerable<(string Id, int Idx, int N)> bag)
+    public static string Reply(Land land, string cmd, IEnumerable<(string Id, int Idx, int N)> bag, PlayerRow? money = null)
     {
         var bd = new JsonArray();
         foreach (var (id, idx, n) in bag)
@@ -148,6 +148,8 @@ public static class IslandLand
             },
             ["bd"] = bd,
         };
+        // The balances after a spend, so the client shows what it paid.
+        if (money is not null) o["md"] = new JsonObject { ["gm"] = money.Gm, ["rmb"] = money.Rmb, ["bind_rmb"] = money.BindRmb };
         return o.ToJsonString();
     }
 

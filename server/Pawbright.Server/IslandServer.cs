@@ -822,7 +822,8 @@ public sealed class IslandServer : IAsyncDisposable
                     : Accounts.TrySpend(w, c.UserId, 0, (long)IslandLand.ShovelBones * req.ItemNum);
                 if (!paid) throw new UndoWrite(null);
                 GameDb.Execute(w, "UPDATE island_land SET chanzi = chanzi + $n WHERE user_id = $u", ("$n", req.ItemNum), ("$u", c.UserId));
-                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "", []);
+                var land = IslandLand.Read(w, c.UserId);
+                c.PendingPhp = IslandLand.Reply(land, "", [(IslandLand.ShovelId, 1, land.Chanzi)], Accounts.Read(w, c.UserId));
                 return new BuyResponse { AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(IslandLand.ShovelId), ItemNum = req.ItemNum } } };
             });
         }

@@ -12,7 +12,6 @@ public sealed partial class Store
         if (t == typeof(byte[])) return Resources.LoadBytes(path);
         if (t == typeof(Texture2D) || t == typeof(Texture)) return Resources.LoadTexture(path) ?? StandInTexture(path);
         if (t == typeof(AudioClip)) return Resources.LoadAudioClip(path);
-        if (t == typeof(AnimationClip)) return Resources.LoadAnimationClip(path);
         if (t == typeof(Template)) return Resources.LoadTemplate(path) ?? StandInBundle.ItemTemplate(path);
         if (t == typeof(LevelObject)) return null;
         return null;
@@ -21,6 +20,7 @@ public sealed partial class Store
     static Texture2D? StandInTexture(string path)
     {
         if (path.StartsWith("icon/", StringComparison.Ordinal)) return IconArt.ForIcon(path["icon/".Length..]);
+        if (IslandSprites.Fragment(path) is { } fragment) return fragment;
         if (path.StartsWith(GameUtils.ITEM_RES, StringComparison.Ordinal)) return StandInArt.Texture(path);
         if (path.StartsWith(GameUtil_Another.ITEM_RES + "clothes/", StringComparison.Ordinal)) return StandInArt.Texture(path);
         return null;

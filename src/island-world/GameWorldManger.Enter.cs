@@ -17,12 +17,13 @@ public sealed partial class GameWorldManger
             GameLog.Error("已经在岛屿中了");
             return;
         }
-        if (args.Length == 0 || args[0] is not SIslandData chosen)
+        if (args.Length == 0 || args[0] is not ServerListItem item)
         {
             GameLog.Error("[GameWorldManger.BeginEnterGame] not a room of the list: " + (args.Length > 0 ? args[0]?.GetType().Name : "none"));
             return;
         }
         GameLog.Log("进入岛屿");
+        var chosen = new SIslandData { id = item.id, type = item.type, name = item.name };
         entering = true;
         // The ticket comes over the logged-in session; it goes into the entry and nowhere else.
         IslandAction.ReqRoomTicket(chosen.id, ticket =>

@@ -12,9 +12,9 @@ public sealed partial class GameWorldManger
 
     public static void RegisterTemplates()
     {
-        ResourceSystem.RegisterGlobalTemplate(SelfAvatarTemplate, p => BuildAvatar(p, "PlayerSelf", "FFE070"));
-        ResourceSystem.RegisterGlobalTemplate(OtherAvatarTemplate, p => BuildAvatar(p, "PlayerOther", "FFFFFF"));
-        ResourceSystem.RegisterGlobalTemplate(OtherPlatformAvatarTemplate, p => BuildAvatar(p, "PlayerOtherAnother", "A0E0FF"));
+        ResourceSystem.RegisterGlobalTemplate(SelfAvatarTemplate, p => IslandAvatarTemplates.Own(BuildAvatar(p, "PlayerSelf", "FFE070")));
+        ResourceSystem.RegisterGlobalTemplate(OtherAvatarTemplate, p => IslandAvatarTemplates.Other(BuildAvatar(p, "PlayerOther", "FFFFFF")));
+        ResourceSystem.RegisterGlobalTemplate(OtherPlatformAvatarTemplate, p => IslandAvatarTemplates.Other(BuildAvatar(p, "PlayerOtherAnother", "A0E0FF")));
         ResourceSystem.RegisterGlobalTemplate(ArrowTemplate, BuildArrow);
     }
 

@@ -56,7 +56,7 @@ public abstract class AControllerCustom : Behaviour
             if (stored is null) return;
             transition = stored;
         }
-        else transition = new ClipTransition(IslandClips.Get(_animName, baseCustom?.playerInfo.petInfo?.isSelfPlatform ?? true));
+        else transition = new ClipTransition(GameWorldManger.Instance.GetAnimationClipByName(_animName, baseCustom?.playerInfo.petInfo?.isSelfPlatform ?? true));
         var state = Animator?.Play(transition);
         if (sendMsg) MessageManager.Instance.Publish(Message.ISLAND_SELF_PLAY_ANIM, _animName, time * 100f);
         if (state is null)

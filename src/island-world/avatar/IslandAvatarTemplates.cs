@@ -1,52 +1,39 @@
-using System.Numerics;
-
 namespace Pawbright.IslandWorld;
 
 /// <summary>
-/// The three avatar templates: the own avatar (input, idle actions, controller, capsule mover,
-/// animation-state component with "Speed") and the other players' of both platforms (the remote
-/// controller); each with the title "FllowUiTitle/waterTree"/"name" turned to the camera.
+/// What the world manager's three avatar templates carry besides their body and title: the own avatar
+/// its input, idle actions and controller; the other players' of both platforms the remote controller;
+/// each the animation-state component with "Speed" and the title turned to the camera.
 /// </summary>
 public static class IslandAvatarTemplates
 {
-    public static Node? CopyOwn() => Own(null);
+    public static Node? CopyOwn() => GameWorldManger.Instance.playerSelfTemplate?.Instantiate();
 
-    public static Node? CopyOther() => Other(null, "PlayerOther");
+    public static Node? CopyOther() => GameWorldManger.Instance.playerOtherTemplate?.Instantiate();
 
-    public static Node? CopyOtherPlatform() => Other(null, "PlayerOther_another");
+    public static Node? CopyOtherPlatform() => GameWorldManger.Instance.playerOtherPlatformTemplate?.Instantiate();
 
-    public static Node Own(Node? parent)
+    /// <summary>The own avatar's behaviours; the input starts before the controller, which hooks the camera drag through it.</summary>
+    public static Node Own(Node root)
     {
-        var go = Body("PlayerSelf", parent);
-        go.AddComponent<PlayerInputCustom>();
-        go.AddComponent<PlayerAiCustom>();
-        go.AddComponent<PlayerControlCustom>();
-        return go;
+        Common(root);
+        root.AddComponent<PlayerInputCustom>();
+        root.AddComponent<PlayerAiCustom>();
+        root.AddComponent<PlayerControlCustom>();
+        return root;
     }
 
-    public static Node Other(Node? parent, string name)
+    public static Node Other(Node root)
     {
-        var go = Body(name, parent);
-        go.AddComponent<OtherControlCustom>();
-        return go;
+        Common(root);
+        root.AddComponent<OtherControlCustom>();
+        return root;
     }
 
-    static Node Body(string name, Node? parent)
+    static void Common(Node root)
     {
-        var go = new Node(name, parent);
-        var mover = go.AddComponent<CharacterMover>();
-        mover.Center = new Vector3(0, 15, 0);
-        mover.Radius = 9f;
-        mover.Height = 30f;
-        go.AddComponent<StateAnimator>().Controller = BlendController.IdleWalk();
-        var title = new Node("FllowUiTitle", go);
-        var tree = new Node("waterTree", title);
-        tree.AddComponent<LookAtCamera>();
-        var label = new Node("name", tree).AddComponent<TextMesh>();
-        label.FontSize = 40;
-        label.CharacterSize = 0.12f;
-        label.Color = Color.White;
-        return go;
+        root.GetOrAddComponent<StateAnimator>().Controller = BlendController.IdleWalk();
+        if (root.Find(PlayerBaseCustom.TitlePath) is { } title) title.GetOrAddComponent<LookAtCamera>();
     }
 
     /// <summary>A peer's name on the title, as plain text.</summary>

@@ -85,6 +85,9 @@ public sealed class PlayerControlCustom : AControllerCustom
     public static Vector3 Steer(Vector3 forward, float degrees) =>
         Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
 
-    /// <summary>An object's place on the wire: coordinates and yaw times 100, rounded down.</summary>
-    public static Position OwnPosition(Node node) => IslandWire.ToWire(node.Position, MathUtil.ToEuler(node.Rotation).Y);
+    /// <summary>
+    /// An object's place on the wire: coordinates and yaw times 100, rounded down. The yaw read back from the
+    /// rotation carries float noise (90.5 reads 90.49998), so it is taken to a thousandth of a degree first.
+    /// </summary>
+    public static Position OwnPosition(Node node) => IslandWire.ToWire(node.Position, MathF.Round(MathUtil.ToEuler(node.Rotation).Y, 3));
 }

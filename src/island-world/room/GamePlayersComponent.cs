@@ -29,7 +29,7 @@ public sealed class GamePlayersComponent : GameExBaseComponent
 
     public override void OnInit(object?[] data)
     {
-        rootTransform = World.Current?.Find("Dogs");
+        rootTransform = World.Current?.Roots.Where(r => !r.IsDestroyed).Select(r => r.Name == "Dogs" ? r : r.FindDeep("Dogs")).FirstOrDefault(n => n is not null);
         if (rootTransform is null) GameLog.Error("Dogs not found in scene");
     }
 
@@ -158,7 +158,16 @@ public sealed class GamePlayersComponent : GameExBaseComponent
     public void SyncPlayerAnim(SyncPlayerActionIndication data)
     {
         foreach (var s in data.Actions)
-            if (_otherplayers.TryGetValue(s.UserId, out var a)) a.SyncPlayerAnim(s.ActionId, s.Aniplaytime / 100f);
+        {
+            if (!_otherplayers.TryGetValue(s.UserId, out var a)) continue;
+            // A peer's clip name becomes a resource path: only plain names, and only clips the pool may still take.
+            if (GameWorldManger.Instance.GetAnimationClipByName(s.ActionId, a.playerInfo.petInfo.isSelfPlatform) is null)
+            {
+                GameLog.Warning("[GamePlayersComponent.SyncPlayerAnim] no clip for " + s.UserId);
+                continue;
+            }
+            a.SyncPlayerAnim(s.ActionId, s.Aniplaytime / 100f);
+        }
     }
 
     public Node? GetPlayerObjByInfo(SPlayerBaseInfo info)

@@ -48,8 +48,7 @@ public sealed partial class GameResourceComponent : GameExBaseComponent
         return clip;
     }
 
-    // The packaged clips are procedural: every clip path under the two folders answers with its named motion.
-    static AnimationClip? LoadClip(string path, string name) => Pawbright.Engine.Models.DogClipLibrary.Create(name);
+    static AnimationClip? LoadClip(string path, string name) => Store.i.GetRes<AnimationClip>(path);
 }
 
 /// <summary>Clip names of the configured idle actions, which may be shown to other players.</summary>

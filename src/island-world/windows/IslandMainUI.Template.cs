@@ -62,7 +62,7 @@ public sealed partial class IslandMainUI
         var game = WindowKit.Button(treasure, "btnTreasureGame", 10, 10, 192, 56, IslandKit.Sea, "xunbaoyouxiLabel", "", out var gameLabel, 12);
         ui.xunbaoyouxiLabel = gameLabel;
         var shovel = WindowKit.RoundedPanel(treasure, "shovel", 10, 76, 192, 50, Color.White, 12).Node;
-        WindowKit.Label(shovel, "shovelIcon", 6, 0, 50, 50, "⛏", 30, WindowKit.TitleColor, TextAlignment.Center, 13);
+        WindowKit.Label(shovel, "shovelIcon", 6, 0, 50, 50, "铲", 30, WindowKit.TitleColor, TextAlignment.Center, 13);
         WindowKit.Label(shovel, "shovelCaption", 52, 0, 60, 50, "铲子", 20, text, TextAlignment.Left, 13);
         ui.shovelNumLabel = WindowKit.Label(shovel, "shovelNumLabel", 108, 0, 50, 50, "0", 24, WindowKit.TitleColor, TextAlignment.Right, 13);
         var shop = WindowKit.Button(shovel, "btnBuyShovel", 156, 9, 32, 32, WindowKit.OkColor, "lblAdd", "+", out _, 13);

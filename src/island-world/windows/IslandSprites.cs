@@ -37,4 +37,33 @@ public static class IslandSprites
         tex.MarkChanged();
         return tex;
     }
+
+    public const string FragmentPath = "ItemRes/landstory/";
+
+    static readonly Dictionary<string, Texture2D> Fragments = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// A story fragment's picture: a puzzle tile in its story's colour carrying the fragment's name; none for a
+    /// path that is not a fragment's.
+    /// </summary>
+    public static Texture2D? Fragment(string path)
+    {
+        if (!path.StartsWith(FragmentPath, StringComparison.Ordinal)) return null;
+        var id = path[FragmentPath.Length..];
+        if (!IslandText.IsItemId(id)) return null;
+        if (Fragments.TryGetValue(id, out var hit)) return hit;
+        var name = ItemMgr.i[id]?.name is { Length: > 0 } n ? n.Replace("故事", "", StringComparison.Ordinal) : "碎片";
+        Color[] tones = [Color.FromHex("F2A541")!.Value, Color.FromHex("6C8EBF")!.Value, Color.FromHex("8E6CBF")!.Value, Color.FromHex("5BAA7A")!.Value];
+        var story = id.Length > 6 && char.IsAsciiDigit(id[6]) ? id[6] - '0' : 0;
+        var plate = WindowKit.Rounded(tones[story % tones.Length], 128, 128, 24);
+        var tex = new Texture2D(128, 128, null, "fragment_" + id);
+        plate.Pixels.AsSpan().CopyTo(tex.Pixels);
+        // The tab of the piece: a lighter knob on the top edge.
+        for (var y = 0; y < 20; y++)
+            for (var x = 50; x < 78; x++)
+                if ((x - 64) * (x - 64) + (y - 14) * (y - 14) < 140) tex.SetPixel(x, y, Color.White.WithAlpha(0.8f));
+        StandInSprites.DrawCaption(tex, name, 24);
+        tex.MarkChanged();
+        return Fragments[id] = tex;
+    }
 }

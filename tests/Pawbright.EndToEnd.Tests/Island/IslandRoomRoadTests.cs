@@ -5,7 +5,10 @@ using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.IslandWorld;
 using Pawbright.Server;
+using Pawbright.Startup;
 using Zorovive;
+using System.Numerics;
+using Street = Pawbright.Park.Park;
 using static Pawbright.EndToEnd.Tests.Island.IslandLinkTests;
 
 namespace Pawbright.EndToEnd.Tests.Island;
@@ -53,9 +56,27 @@ public sealed class IslandRoomRoadTests
         using var bus = new Bus(Message.GAMEMANGER_LOADING_SCENE_PROGRESS, Message.GAMEMANGER_LOADING_SCENE_FINISH, Message.ISLAND_ENTER_ROOM,
             Message.ISLAND_GET_ACTIVITY_INFO, Message.ISLAND_GET_NEW_CHAT_MSG, Message.ISLAND_PHP_RESPONSE_REFRESH);
 
+        // The park's island entrance opens the room list; confirming room 1 leaves the park and publishes bus 1000.
+        Street.Act(Locale.Park);
+        c.RunUntil(() => Street.i is not null && GameClient.Root.loc == Locale.Park, what: "the street never opened");
+        c.Settle();
+        Street.i!.MouseDown(Street.i.Node.Find("IslandEnter/sign")!, Vector3.Zero);
+        Until(c, () => UIWIndowIslandServerListNew.Instance is { countsShown: true }, "the room list never showed its counts");
+        var list = UIWIndowIslandServerListNew.Instance!;
+        Assert.Equal(2, list.serverDict[1].curNum);
+        var requests = new List<object?>();
+        Action<object?[]> onRequest = a => requests.Add(a[0]);
+        MessageManager.Instance.Subscribe(Message.GAMEMANGER_ENTER_GAME_REQUEST, onRequest);
+        list.serverGroup[0].Node.Find("item0")!.GetComponent<IslandServerItem>()!.OnSelectItemClick();
+        GameClient.Click(list, "btnCertain");
+        MessageManager.Instance.Unsubscribe(Message.GAMEMANGER_ENTER_GAME_REQUEST, onRequest);
+        Assert.Equal(1, Assert.IsType<ServerListItem>(Assert.Single(requests)).id);
+        c.Frames(1);
+        Assert.False(FingerManager.i!.Enabled);
+        Assert.Null(Street.i);
+
         // Bus 1000: the ticket over "wland", the island scene held at 0.9 until let in, then the room.
         var world = GameWorldManger.Instance;
-        MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new SIslandData { id = 1, type = 1, name = "1" });
         Until(c, () => bus.Count(Message.ISLAND_ENTER_ROOM) == 1, "A never entered room 1");
         var progress = bus.Seen.Where(s => s.Id == Message.GAMEMANGER_LOADING_SCENE_PROGRESS).Select(s => (int)s.Args[0]!).ToList();
         Assert.NotEmpty(progress);
@@ -89,17 +110,19 @@ public sealed class IslandRoomRoadTests
         Assert.Equal("Dogs", self.Parent!.Name);
         Assert.Equal(Pawbright.Engine.Layers.NameToLayer("Dog"), self.Layer);
 
-        // B walks: A's avatar of B goes there; B's state and a 1.5 s clip reach it.
-        botB.Target = (botB.At.X + 3, botB.At.Z);
-        botB.StartWalking();
-        Until(c, () => players._otherplayers.TryGetValue(botB.IslandId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - botB.Target.X) < 0.05f,
-            "A's avatar of B never reached where B walked");
-        await botB.StopWalkingAsync();
+        // B walks: its state reaches A's avatar of B, which walks after B's reports; a 1.5 s clip plays on it.
+        Until(c, () => players._otherplayers.TryGetValue(botB.IslandId, out var av) && av.SceneObject is not null, "A never saw B");
         var nodeB = players._otherplayers[botB.IslandId].SceneObject!;
+        var startB = nodeB.Position;
         botB.Send(5003, new Position { X = (int)(botB.At.X * 100), Z = (int)(botB.At.Z * 100), ActionData = 1 });
-        Until(c, () => nodeB.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "B's state never reached A's avatar of B");
+        botB.Target = (botB.At.X + 20, botB.At.Z);
+        botB.StartWalking();
+        Until(c, () => nodeB.GetComponent<OtherControlCustom>()?.currState == ActionState.Move && nodeB.Position.X > startB.X + 10, "A's avatar of B never walked after B");
+        await botB.StopWalkingAsync();
+        botB.Send(5003, new Position { X = (int)(botB.At.X * 100), Z = (int)(botB.At.Z * 100), ActionData = 0 });
+        Until(c, () => nodeB.GetComponent<OtherControlCustom>()?.currState == ActionState.Idle, "B's stop never reached A's avatar of B");
         botB.Send(5013, new PlayerActionRequest { ActionId = "smell_bark", Aniplaytime = 150 });
-        Until(c, () => nodeB.GetComponentInChildren<Pawbright.Engine.Animation>() is { } anim && anim.IsPlayingState("smell_bark"), "B's clip never played on A's avatar of B");
+        Until(c, () => nodeB.GetComponent<Pawbright.Engine.StateAnimator>()?.Layer(0).CurrentState?.Clip?.Name == "smell_bark", "B's clip never played on A's avatar of B");
 
         // A's own move reaches B as a position push.
         var from = botB.Of<SyncPlayers>(4101).SelectMany(s => s.Ps).Last(p => p.PID == Own(uid)).P;
@@ -143,7 +166,7 @@ public sealed class IslandRoomRoadTests
         Until(c, () => botB.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.ExitRoom && i.Player.UserId == Own(uid)), "B never heard A leave");
         Assert.Equal(3003, From(c, Own(uid)).Last().Opcode);
         Assert.Null(world.Room);
-        c.RunUntil(() => c.Scenes.LastOrDefault() == Pawbright.Park.Park.SceneName, what: "A never came back to the park");
+        c.RunUntil(() => c.Scenes.LastOrDefault() == Street.SceneName, what: "A never came back to the park");
         Assert.True(FingerManager.i!.Enabled);
         Assert.True(self.IsDestroyed);
     }

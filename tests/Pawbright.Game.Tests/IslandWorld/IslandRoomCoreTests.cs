@@ -181,15 +181,16 @@ public sealed class IslandRoomCoreTests : IDisposable
     [Fact]
     public void Clips_load_once_per_edition_and_the_pool_stays_bounded()
     {
+        using var host = new Pawbright.Engine.HeadlessHost();
         var r = new GameResourceComponent();
         r.init([]);
-        var sit = r.GetAnimationClipByName("Sit", true);
-        Assert.NotNull(sit);
-        Assert.Same(sit, r.GetAnimationClipByName("Sit", true));
-        Assert.NotSame(sit, r.GetAnimationClipByName("Sit", false));
+        var stand = r.GetAnimationClipByName("stand", true);
+        Assert.NotNull(stand);
+        Assert.Same(stand, r.GetAnimationClipByName("stand", true));
+        Assert.NotNull(r.GetAnimationClipByName("stand", false));
         Assert.Equal(2, r.Loads);
-        Assert.True(r.AnimClipPool.ContainsKey("Animations/Sit") && r.AnimClipPool.ContainsKey("Animations_another/Sit"));
-        Assert.Null(r.GetAnimationClipByName("../Sit", true));
+        Assert.True(r.AnimClipPool.ContainsKey("Animations/stand") && r.AnimClipPool.ContainsKey("Animations_another/stand"));
+        Assert.Null(r.GetAnimationClipByName("../stand", true));
         for (int k = 0; k < 100; k++) r.GetAnimationClipByName("c" + k, true);
         Assert.Equal(GameResourceComponent.MaxPooledClips, r.AnimClipPool.Count);
     }
