@@ -167,14 +167,16 @@ public sealed class IslandListTests
         Assert.Equal(7, tables.serverListXmlData.Count);
         Assert.Equal(4, tables.storyAwardsXmlData.Count);
         Assert.Equal("100#200", tables.glbalXmlData[5].value);
-        Assert.NotNull(IslandAction.i);
+        var handler = IslandAction.i;
+        Assert.NotNull(handler);
         var order = LoadMgr.handed.Select(h => h.owner).Where(o => o.StartsWith("IslandGlobalManager.", StringComparison.Ordinal));
         Assert.Equal(["CfgIslandServerXml", "CfgLandStoryAwardsXml", "CfgLandRankingXml", "CfgLandPointAwardsXml", "CfgAiActionXml", "CfgLandGlbalXml"],
             order.Select(o => o["IslandGlobalManager.".Length..]));
 
         GameClient.Root.Logout(false);
         c.RunUntil(() => Global.lastResetOrder.Contains("IslandAction"), what: "the logout reset never ran");
-        Assert.Null(IslandAction.i);
+        // The kept handler went with the logout; asked again, it is the new registry's.
+        Assert.NotSame(handler, IslandAction.i);
         Assert.Same(tables, IslandGlobalManager.Instance);
         Assert.Equal(7, tables.serverListXmlData.Count);
         Assert.DoesNotContain(Global.lastResetOrder, n => n.Contains("IslandGlobal", StringComparison.Ordinal));
