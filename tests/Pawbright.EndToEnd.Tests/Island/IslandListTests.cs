@@ -102,6 +102,32 @@ public sealed class IslandListTests
     }
 
     [Fact]
+    public async Task Without_an_allowed_count_address_the_list_stays_unfilled_and_closes()
+    {
+        var (c, _, _) = await Islander(1, 0);
+        await using var _c = c;
+        var was = Constants.island_server_list_domain;
+        try
+        {
+            Constants.island_server_list_domain = "http://counts.example/";
+            var before = Street.enteredPark;
+            Street.Act(Locale.Park);
+            c.RunUntil(() => Street.i is not null && Street.enteredPark > before, what: "the street never opened");
+            c.Settle();
+            Street.i!.MouseDown(Street.i.Node.Find("IslandEnter/sign")!, Vector3.Zero);
+            c.Frames(30);
+            var w = UIWIndowIslandServerListNew.Instance!;
+            Assert.False(w.countsShown);
+            Assert.Equal("", Card(w, 0, 0).nameLabel!.Text);
+            GameClient.Click(w, "btnClose");
+            c.Frames(2);
+            Assert.Null(UIWIndowIslandServerListNew.Instance);
+            Assert.NotNull(Street.i);
+        }
+        finally { Constants.island_server_list_domain = was; }
+    }
+
+    [Fact]
     public async Task An_unlock_charges_the_global_price_once_and_a_short_balance_is_refused()
     {
         var (c, uid, _) = await Islander(1, 0, bones: 250, shovels: 3);
