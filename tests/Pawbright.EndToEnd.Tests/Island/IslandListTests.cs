@@ -199,10 +199,12 @@ public sealed class IslandListTests
         Assert.Equal(["CfgIslandServerXml", "CfgLandStoryAwardsXml", "CfgLandRankingXml", "CfgLandPointAwardsXml", "CfgAiActionXml", "CfgLandGlbalXml"],
             order.Select(o => o["IslandGlobalManager.".Length..]));
 
+        // The order of an earlier logout of this process is no sign of this one.
+        Global.lastResetOrder.Clear();
         GameClient.Root.Logout(false);
         c.RunUntil(() => Global.lastResetOrder.Contains("IslandAction"), what: "the logout reset never ran");
-        // The kept handler went with the logout; asked again, it is the new registry's.
-        Assert.NotSame(handler, IslandAction.i);
+        // The kept handler went with the logout, until the handler is asked for again.
+        Assert.Null(typeof(IslandAction).GetField("_i", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null));
         Assert.Same(tables, IslandGlobalManager.Instance);
         Assert.Equal(7, tables.serverListXmlData.Count);
         Assert.DoesNotContain(Global.lastResetOrder, n => n.Contains("IslandGlobal", StringComparison.Ordinal));
