@@ -102,6 +102,24 @@ public sealed class IslandListTests
     }
 
     [Fact]
+    public async Task A_malformed_served_room_table_keeps_the_rows_before_the_fault_and_start_up_goes_on()
+    {
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            var uid = g.Server.Accounts.LoginByDevice(g.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
+            IslandFixtures.Islander(g.Server, uid, "岛民", 1);
+            g.ServeTable("xml", "cfg_land_list", "<t><r land_id=\"1\" land_name=\"一\" land_num_limit=\"20\"/><r land_id=\"two\"/><r land_id=\"3\"/></t>");
+        });
+        c.EnterGame();
+        c.Settle();
+        Assert.True(GameClient.Entered);
+        Assert.Equal([1], IslandGlobalManager.Instance.serverListXmlData.Select(r => r.land_id));
+        // The tables after it were read as ever.
+        Assert.Equal(4, IslandGlobalManager.Instance.storyAwardsXmlData.Count);
+        Assert.Equal("100#200", IslandGlobalManager.Instance.glbalXmlData[5].value);
+    }
+
+    [Fact]
     public async Task Without_an_allowed_count_address_the_list_stays_unfilled_and_closes()
     {
         var (c, _, _) = await Islander(1, 0);
