@@ -374,6 +374,7 @@ public sealed class IslandServer : IAsyncDisposable
             return false;
         }
         var now = Now();
+        TickIfDue(now);
         if (now - c.WindowStart >= TimeSpan.FromSeconds(1) || now < c.WindowStart) (c.WindowStart, c.Frames, c.Requests, c.Strikes) = (now, 0, 0, 0);
         if (++c.Frames > FrameLimit) return Strike(c, op, rpc, TooManyFrames, "too many frames");
         if (op is not (5001 or 5003 or 5015) && ++c.Requests > RequestLimit) return Strike(c, op, rpc, TooManyRequests, "too many requests");
@@ -617,20 +618,34 @@ public sealed class IslandServer : IAsyncDisposable
 
     async Task TickLoop()
     {
-        DateTime next = default;
         while (!_stop.IsCancellationRequested)
         {
             try { await Task.Delay(2, _stop.Token).ConfigureAwait(false); }
             catch (OperationCanceledException) { return; }
-            var now = Now();
-            // A clock that jumps (a test's, or the machine's) starts the ticks again from here.
-            if (next == default || now < next - TimeSpan.FromSeconds(1) || now > next + TimeSpan.FromSeconds(1)) next = now + TickPeriod;
-            else if (now >= next)
+            try { TickIfDue(Now()); }
+            catch (Exception e) { Log("a tick failed: " + e.Message); }
+        }
+    }
+
+    readonly Lock _tickGate = new();
+    DateTime _nextTick;
+
+    // The tick whose time has come, before anything later is taken: a move taken at a time belongs to the
+    // first tick after it, whether the loop or the next frame notices the clock first. Ticks a quiet
+    // stretch skipped are not made up (they would carry nothing).
+    void TickIfDue(DateTime now)
+    {
+        lock (_tickGate)
+        {
+            if (_nextTick == default || now < _nextTick - TimeSpan.FromSeconds(1))
             {
-                next += TickPeriod;
-                try { Tick(); }
-                catch (Exception e) { Log("a tick failed: " + e.Message); }
+                _nextTick = now + TickPeriod;
+                return;
             }
+            if (now < _nextTick) return;
+            Tick();
+            var behind = (now - _nextTick).Ticks / TickPeriod.Ticks + 1;
+            _nextTick += TickPeriod * behind;
         }
     }
 

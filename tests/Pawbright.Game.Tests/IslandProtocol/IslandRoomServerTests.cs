@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Google.Protobuf;
 using Pawbright.IslandProtocol;
 using Pawbright.Server;
 using Zorovive;
@@ -142,6 +143,24 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
         Assert.NotNull(await a.DigAsync());
         await WaitFor(() => b.Of<GameChatMsg>(4200).Any(m => m.Text == "汪") && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == a.IslandId)));
         Assert.Empty(a.Refusals);
+    }
+
+    [Theory]
+    [InlineData(5001, 500, IslandServer.FrameLimit - 1, IslandServer.TooManyFrames)]
+    [InlineData(5029, 25, IslandServer.RequestLimit - 1, IslandServer.TooManyRequests)]
+    public async Task Traffic_past_a_limit_is_refused_then_the_connection_closes(int op, int within, int served, int code)
+    {
+        // One instant on the island clock: everything falls in one second. The entry was a request too.
+        server.Island.PinClock(() => new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc));
+        await using var bot = await IslandBot.ConnectAsync(server, "limits-" + op);
+        await bot.EnterAsync();
+        IMessage body = op == 5001 ? new Position { X = (int)(bot.At.X * 100), Z = (int)(bot.At.Z * 100) } : new GetPhbRequest();
+        for (int k = 1; k < within + 3; k++) bot.Send(op, body);
+        await WaitFor(() => bot.Refusals.Count(r => r.Code == code) == within + 2 - served);
+        Assert.False(bot.Closed);
+        for (int k = 0; k < IslandServer.StrikesBeforeClose; k++) bot.Send(op, body);
+        await WaitFor(() => bot.Closed);
+        Assert.Equal(served, server.Island.Received.Count(r => r.IslandId == bot.IslandId && r.Opcode == op));
     }
 
     static async Task WaitFor(Func<bool> done)
