@@ -217,6 +217,8 @@ public sealed class IslandListTests
         Assert.Equal(["CfgIslandServerXml", "CfgLandStoryAwardsXml", "CfgLandRankingXml", "CfgLandPointAwardsXml", "CfgAiActionXml", "CfgLandGlbalXml"],
             order.Select(o => o["IslandGlobalManager.".Length..]));
 
+        // The user data's follow-ups answered first: a late "wland" reply would ask for the handler again.
+        c.Settle();
         // The order of an earlier logout of this process is no sign of this one.
         Global.lastResetOrder.Clear();
         GameClient.Root.Logout(false);
