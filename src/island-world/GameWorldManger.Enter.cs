@@ -123,6 +123,8 @@ public sealed partial class GameWorldManger
             if (g.IsMyRoom) DogMgr.outOptType = 2;
             g.loc = Locale.None;
         }
+        // The island's HUD goes with the island: the park's HUD takes its layer.
+        IslandMainUI.GC();
         MainUI.OpenUI();
         House.optType = 4;
         Pawbright.Park.Park.Act(Locale.Park);

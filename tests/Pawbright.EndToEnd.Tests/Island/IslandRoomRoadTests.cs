@@ -172,6 +172,7 @@ public sealed class IslandRoomRoadTests
         c.RunUntil(() => c.Scenes.LastOrDefault() == Street.SceneName, what: "A never came back to the park");
         Assert.True(FingerManager.i!.Enabled);
         Assert.True(self.IsDestroyed);
+        Assert.Null(IslandMainUI.Instance);
     }
 
     [Fact]
