@@ -20,6 +20,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["reply-decode"] = ReplyDecodeBench.Run,
         ["island-decode"] = IslandDecodeBench.Run,
+        ["island-room"] = IslandRoomBench.Run,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,
