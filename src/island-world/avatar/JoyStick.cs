@@ -8,7 +8,7 @@ namespace Pawbright.IslandWorld;
 /// </summary>
 public sealed class JoyStick : Behaviour
 {
-    public UISprite? joyStick_bg;
+    public UIWidget? joyStick_bg;
     Vector2 _inputVector = Vector2.Zero;
     public Node? flag;
     public float magnitude = 80;
@@ -23,17 +23,19 @@ public sealed class JoyStick : Behaviour
 
     public Vector2 InputVector => _inputVector;
 
-    /// <summary>The joystick on <paramref name="stick"/> (added when the HUD carries none) with a touch area that feeds it.</summary>
-    public static JoyStick On(Node stick)
+    /// <summary>The HUD's touch area of the stick, beside it.</summary>
+    public const string AreaName = "joyStickArea";
+
+    /// <summary>
+    /// The joystick on <paramref name="stick"/> (added when the HUD carries none), fed by the touch area
+    /// <paramref name="area"/> (the stick itself without one).
+    /// </summary>
+    public static JoyStick On(Node stick, Node? area = null)
     {
         var j = stick.GetOrAddComponent<JoyStick>();
-        var area = stick.GetComponentInChildren<JoyStickUIController>(includeInactive: true);
-        if (area is null)
-        {
-            area = stick.AddComponent<JoyStickUIController>();
-            UICollider.Ensure(stick);
-        }
-        area.joyStick ??= j;
+        area ??= stick;
+        UICollider.Ensure(area);
+        area.GetOrAddComponent<JoyStickUIController>().joyStick ??= j;
         return j;
     }
 
@@ -43,7 +45,7 @@ public sealed class JoyStick : Behaviour
         uiRoot = Node.GetComponentInParent<UIRoot>();
         handleObj = Node.FindDeep("handle");
         flag ??= Node.FindDeep("arrow");
-        joyStick_bg ??= Node.GetComponent<UISprite>() ?? Node.FindDeep("bg")?.GetComponent<UISprite>();
+        joyStick_bg ??= Node.GetComponent<UIWidget>();
         if (joyStick_bg is not null) joyStick_bg.Alpha = 0.3f;
         initPos = Node.LocalPosition;
         flag?.SetActive(false);

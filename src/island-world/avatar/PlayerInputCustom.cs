@@ -20,7 +20,7 @@ public sealed class PlayerInputCustom : Behaviour
     protected override void Start()
     {
         if (IslandMainUI.Instance is not { } hud) return;
-        if (hud.myJoyStick is { } stick) joyStick = JoyStick.On(stick);
+        if (hud.myJoyStick is { } stick) joyStick = JoyStick.On(stick, hud.Node.FindDeep(JoyStick.AreaName));
         if (hud.mCameraInput is { } area) cameraInput = area.GetOrAddComponent<CameraUIController>();
     }
 

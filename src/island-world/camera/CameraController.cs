@@ -28,7 +28,7 @@ public sealed class CameraController : SceneObjectSingleton<CameraController>
         animObj = target;
         if (virtualCamera is not { IsDestroyed: false })
         {
-            virtualCamera = World.Find(VcamPath)?.GetComponent<VirtualCamera>();
+            virtualCamera = FindVcam(World)?.GetComponent<VirtualCamera>();
             if (virtualCamera is not null) virtualCamera.Follow = null;
         }
         if (virtualCamera is not { } cam)
@@ -41,6 +41,15 @@ public sealed class CameraController : SceneObjectSingleton<CameraController>
         cam.Node.Position = at;
         cam.Node.LookAt(look);
         offset = at - p;
+    }
+
+    /// <summary>The rig's third-person camera: at the path from a root, or under the scene's root.</summary>
+    public static Node? FindVcam(World world)
+    {
+        if (world.Find(VcamPath) is { } top) return top;
+        foreach (var r in world.Roots)
+            if (!r.IsDestroyed && r.Find(VcamPath) is { } n) return n;
+        return null;
     }
 
     /// <summary>

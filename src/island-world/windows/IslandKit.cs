@@ -71,6 +71,13 @@ public static class IslandKit
     public static UILabel Title(Node frame, float frameWidth) =>
         WindowKit.Label(frame, "titleLabel", 160, 14, frameWidth - 320, 56, "", 34, WindowKit.TitleColor);
 
-    /// <summary>A row pool's node at a cell's place; rows are laid out by the recycling list.</summary>
-    public static Vector3 At(float x, float y) => new(x, y, 0);
+    /// <summary>
+    /// A list back at its start: the clip where the template put it and no scroll, so the first row sits at the
+    /// clip's top-left corner (this toolkit's clips start there, not at their centre).
+    /// </summary>
+    public static void ToStart(UIPanel panel, Vector3 home)
+    {
+        panel.Node.LocalPosition = home;
+        panel.ClipOffset = Vector2.Zero;
+    }
 }

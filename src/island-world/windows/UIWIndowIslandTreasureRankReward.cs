@@ -37,7 +37,7 @@ public sealed class UIWIndowIslandTreasureRankReward : QhBaseUI
         _instance = this;
         scrollViewPanel ??= scrollView?.Node.GetComponent<UIPanel>();
         if (wrapContent is not null) wrapContent.InitializeItem = OnInitializeItem;
-        if (scrollViewPanel is not null && scrollView is not null) scrollViewPanel.Node.LocalPosition = scrollView.Node.LocalPosition;
+        if (scrollViewPanel is not null) IslandKit.ToStart(scrollViewPanel, scrollViewPanel.Node.LocalPosition);
         if (wrapContent is not null)
         {
             wrapContent.CullContent = Bands.Count > wrapContent.Cells.Count;

@@ -17,6 +17,8 @@ public sealed class UIWIndowIslandTreasureScoreRank : QhBaseUI
     public UILabel? titleLabel, rankTextLabel, plateLabel, playerLabel, scoreTextLabel, rankRewardLabel;
 
     public const int Rows = 8;
+
+    Vector3 listHome;
     public const float RowHeight = 56;
 
     readonly Action<object?[]> onRank;
@@ -44,6 +46,7 @@ public sealed class UIWIndowIslandTreasureScoreRank : QhBaseUI
         _instance = this;
         MessageManager.Instance.Subscribe(Message.ISLAND_GET_ACTIVITY_RANK, onRank);
         scrollViewPanel ??= scrollView?.Node.GetComponent<UIPanel>();
+        listHome = scrollViewPanel?.Node.LocalPosition ?? Vector3.Zero;
         if (wrapContent is not null) wrapContent.InitializeItem = OnInitializeItem;
         IslandWindows.World?.GetRankRequest(Zorovive.PhbType.Dog);
         foreach (var (label, key) in new (UILabel?, string)[]
@@ -82,12 +85,7 @@ public sealed class UIWIndowIslandTreasureScoreRank : QhBaseUI
     {
         rankItemDatas = Parse(list, DataFactory.myUserId);
         myRankItemData = rankItemDatas.FirstOrDefault(r => r.isSelf);
-        if (scrollViewPanel is not null && scrollView is not null)
-        {
-            var at = scrollView.Node.LocalPosition;
-            scrollViewPanel.Node.LocalPosition = new Vector3(at.X, 130, at.Z);
-            scrollViewPanel.ClipOffset = new Vector2(scrollViewPanel.ClipOffset.X, -130);
-        }
+        if (scrollViewPanel is not null) IslandKit.ToStart(scrollViewPanel, listHome);
         if (wrapContent is not null)
         {
             wrapContent.CullContent = rankItemDatas.Count > wrapContent.Cells.Count;

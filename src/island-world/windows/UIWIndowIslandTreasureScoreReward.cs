@@ -114,11 +114,20 @@ public sealed class UIWIndowIslandTreasureScoreReward : QhBaseUI
             using var doc = JsonDocument.Parse(v as string ?? JsonSerializer.Serialize(v));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return set;
             foreach (var p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind == JsonValueKind.True) set.Add(p.Name);
+                if (Claimed(p.Value)) set.Add(p.Name);
         }
         catch (JsonException) { }
         return set;
     }
+
+    // The account reply carries the flags as true or as "1", whichever way it was read.
+    static bool Claimed(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.String => v.GetString() is "1" or "true" or "True",
+        JsonValueKind.Number => v.TryGetInt32(out var n) && n == 1,
+        _ => false,
+    };
 
     public void Show()
     {

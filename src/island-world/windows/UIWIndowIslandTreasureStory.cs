@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Pawbright.IslandWorld;
 
 /// <summary>The treasure story list: every open story with its fragment progress, built from the table and the bag.</summary>
@@ -57,13 +55,7 @@ public sealed class UIWIndowIslandTreasureStory : QhBaseUI
         scrollViewPanel ??= scrollView?.Node.GetComponent<UIPanel>();
         if (wrapContent is not null) wrapContent.InitializeItem = OnInitializeItem;
         items = BuildStories();
-        if (scrollViewPanel is not null && scrollView is not null)
-        {
-            var half = scrollViewPanel.ClipRegion.Width / 2;
-            var at = scrollView.Node.LocalPosition;
-            scrollViewPanel.Node.LocalPosition = new Vector3(-half, at.Y, at.Z);
-            scrollViewPanel.ClipOffset = new Vector2(half, scrollViewPanel.ClipOffset.Y);
-        }
+        if (scrollViewPanel is not null) IslandKit.ToStart(scrollViewPanel, scrollViewPanel.Node.LocalPosition);
         if (wrapContent is not null)
         {
             wrapContent.CullContent = items.Count > wrapContent.Cells.Count;
