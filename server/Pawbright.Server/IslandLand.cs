@@ -37,8 +37,19 @@ public static class IslandLand
     /// <summary>A dig's grade by its distance to the prize, in scene units: under 150 → 3, 500 → 2, 1,000 → 1, else 0.</summary>
     public static int Grade(double distance) => distance < 150 ? 3 : distance < 500 ? 2 : distance < 1000 ? 1 : 0;
 
-    /// <summary>What each grade finds.</summary>
+    /// <summary>What each grade finds; the two better grades a fragment of an open story, see <see cref="Finds"/>.</summary>
     public static readonly string[] GradeAward = ["30140001", "30140001", BagStore.FragmentId, BagStore.FragmentId];
+
+    /// <summary>What a dig of the grade may find: the two better grades any fragment of the open stories, so every story can be completed.</summary>
+    public static IReadOnlyList<string> Finds(int grade) =>
+        grade >= 2 && Stories.Count > 0 ? Stories.Values.SelectMany(s => s.Fragments).Distinct().ToArray() : [GradeAward[Math.Clamp(grade, 0, 3)]];
+
+    /// <summary>One find of the grade, drawn evenly from <see cref="Finds"/>.</summary>
+    public static string Award(int grade, Random draw)
+    {
+        var finds = Finds(grade);
+        return finds[draw.Next(finds.Count)];
+    }
 
     /// <summary>The open treasure stories by id; a hidden story cannot be exchanged.</summary>
     public static Dictionary<int, Story> Stories => Served.Value.Stories;

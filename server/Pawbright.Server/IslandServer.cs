@@ -822,7 +822,7 @@ public sealed class IslandServer : IAsyncDisposable
                 }
             }
             GameDb.Execute(w, "UPDATE island_land SET score = score + $s WHERE user_id = $u", ("$s", IslandLand.GradeScore[grade]), ("$u", c.UserId));
-            var award = IslandLand.GradeAward[grade];
+            var award = IslandLand.Award(grade, Digs);
             var idx = BagStore.AddToStack(w, c.UserId, award, 1, _now(), out var n);
             c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "", [(award, idx, n)]);
             return new DigResponse { ResultCode = grade, AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(award), ItemNum = 1, Idx = idx } } };

@@ -72,12 +72,12 @@ public static class IslandScenes
         new Node("Dogs", root);
         var vcam = new Node("CMVcam_3rd", new Node("CMVcamManager", new Node("MMO", new Node("Technilogy_Node", root))))
         {
-            LocalPosition = new Vector3(0, 600, 900) * scale,
+            // Until a follow camera moves it, the whole island from above the shore.
+            LocalPosition = new Vector3(0, 2300, 3300) * scale,
         };
-        vcam.LookAt(Vector3.Zero);
+        vcam.LookAt(new Vector3(0, 0, -300) * scale);
         vcam.AddComponent<VirtualCamera>();
-        var camNode = new Node("Main Camera", root) { Tag = "MainCamera", Position = vcam.Position };
-        camNode.LookAt(Vector3.Zero);
+        var camNode = new Node("Main Camera", root) { Tag = "MainCamera", Position = vcam.Position, Rotation = vcam.Rotation };
         var cam = camNode.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.62f, 0.83f, 0.94f);

@@ -101,20 +101,21 @@ public sealed partial class UIWIndowIslandServerListNew : QhBaseUI
     }
 
     /// <summary>
-    /// The count query's base: the editor base only in a debug build, and either only when it names one of the
-    /// game's own server hosts; none otherwise, and the list keeps its template rows.
+    /// The count query's base: the editor base while the world manager's native switch is on, in a debug build
+    /// only, and either only when it names one of the game's own server hosts; none otherwise, and the list keeps
+    /// its template rows.
     /// </summary>
-    public static string? CountBase()
+    public static string? CountBase(bool isNativeServer)
     {
 #if DEBUG
-        if (Constants.IsAllowedServerAddress(Constants.island_server_list_domain_editor)) return Constants.island_server_list_domain_editor;
+        if (isNativeServer && Constants.IsAllowedServerAddress(Constants.island_server_list_domain_editor)) return Constants.island_server_list_domain_editor;
 #endif
         return Constants.IsAllowedServerAddress(Constants.island_server_list_domain) ? Constants.island_server_list_domain : null;
     }
 
     string? CountAddress()
     {
-        if (CountBase() is not { } b)
+        if (CountBase(GameWorldManger.Instance.isNativeServer) is not { } b)
         {
             GameLog.Warning("[UIWIndowIslandServerListNew] no allowed room-count address");
             return null;

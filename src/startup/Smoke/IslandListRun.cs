@@ -7,7 +7,7 @@ namespace Pawbright.Startup;
 /// <summary>
 /// "--smoke DIR --scene island-list": others seated in the bundled island server's rooms (19 in room 1, 16 in
 /// room 2, 1 in room 5), from the house into the street, the island entrance touched: the room list with its live
-/// counts in their load colours and room 1 chosen (DIR/list.png); then, confirmed, the island scene itself (DIR/iland.png).
+/// counts in their load colours and room 1 chosen (DIR/list.png); then, confirmed, the island the world manager enters (DIR/iland.png).
 /// </summary>
 public static class IslandListRun
 {
@@ -93,12 +93,12 @@ public static class IslandListRun
                         });
                         break;
                     case Stage.WaitIsland:
-                        // Confirming leaves the park and closes the HUD; the enter request loads the island scene.
+                        // Confirming leaves the park and closes the HUD; the world manager answers the enter request with the island.
                         UIWIndowIslandServerListNew.Instance?.OnCertainBtnClick();
                         report.Line($"confirmed room 1: touch {(FingerManager.i?.Enabled == true ? "on" : "off")}");
                         road.Next(Stage.Island);
                         break;
-                    case Stage.Island when GameHost.Current?.Scenes.ActiveScene == SceneFactory.IslandScene && t > road.at + 1:
+                    case Stage.Island when GameHost.Current?.Scenes.ActiveScene == SceneFactory.IslandScene && GameWorldManger.Instance.Room is not null && t > road.at + 2:
                         road.ShotSubject("iland", Stage.Done, () => road.host.World.Find("iland_10B/Dogs") is null ? "the island scene is not loaded" : null);
                         break;
                     case Stage.Island when t > road.at + 10:

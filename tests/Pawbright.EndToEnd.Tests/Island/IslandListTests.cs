@@ -102,6 +102,50 @@ public sealed class IslandListTests
     }
 
     [Fact]
+    public async Task A_malformed_served_room_table_keeps_the_rows_before_the_fault_and_start_up_goes_on()
+    {
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            var uid = g.Server.Accounts.LoginByDevice(g.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
+            IslandFixtures.Islander(g.Server, uid, "岛民", 1);
+            g.ServeTable("xml", "cfg_land_list", "<t><r land_id=\"1\" land_name=\"一\" land_num_limit=\"20\"/><r land_id=\"two\"/><r land_id=\"3\"/></t>");
+        });
+        c.EnterGame();
+        c.Settle();
+        Assert.True(GameClient.Entered);
+        Assert.Equal([1], IslandGlobalManager.Instance.serverListXmlData.Select(r => r.land_id));
+        // The tables after it were read as ever.
+        Assert.Equal(4, IslandGlobalManager.Instance.storyAwardsXmlData.Count);
+        Assert.Equal("100#200", IslandGlobalManager.Instance.glbalXmlData[5].value);
+    }
+
+    [Fact]
+    public async Task Without_an_allowed_count_address_the_list_stays_unfilled_and_closes()
+    {
+        var (c, _, _) = await Islander(1, 0);
+        await using var _c = c;
+        var was = Constants.island_server_list_domain;
+        try
+        {
+            Constants.island_server_list_domain = "http://counts.example/";
+            var before = Street.enteredPark;
+            Street.Act(Locale.Park);
+            c.RunUntil(() => Street.i is not null && Street.enteredPark > before, what: "the street never opened");
+            c.Settle();
+            Street.i!.MouseDown(Street.i.Node.Find("IslandEnter/sign")!, Vector3.Zero);
+            c.Frames(30);
+            var w = UIWIndowIslandServerListNew.Instance!;
+            Assert.False(w.countsShown);
+            Assert.Equal("", Card(w, 0, 0).nameLabel!.Text);
+            GameClient.Click(w, "btnClose");
+            c.Frames(2);
+            Assert.Null(UIWIndowIslandServerListNew.Instance);
+            Assert.NotNull(Street.i);
+        }
+        finally { Constants.island_server_list_domain = was; }
+    }
+
+    [Fact]
     public async Task An_unlock_charges_the_global_price_once_and_a_short_balance_is_refused()
     {
         var (c, uid, _) = await Islander(1, 0, bones: 250, shovels: 3);
@@ -167,14 +211,18 @@ public sealed class IslandListTests
         Assert.Equal(7, tables.serverListXmlData.Count);
         Assert.Equal(4, tables.storyAwardsXmlData.Count);
         Assert.Equal("100#200", tables.glbalXmlData[5].value);
-        Assert.NotNull(IslandAction.i);
+        var handler = IslandAction.i;
+        Assert.NotNull(handler);
         var order = LoadMgr.handed.Select(h => h.owner).Where(o => o.StartsWith("IslandGlobalManager.", StringComparison.Ordinal));
         Assert.Equal(["CfgIslandServerXml", "CfgLandStoryAwardsXml", "CfgLandRankingXml", "CfgLandPointAwardsXml", "CfgAiActionXml", "CfgLandGlbalXml"],
             order.Select(o => o["IslandGlobalManager.".Length..]));
 
+        // The order of an earlier logout of this process is no sign of this one.
+        Global.lastResetOrder.Clear();
         GameClient.Root.Logout(false);
         c.RunUntil(() => Global.lastResetOrder.Contains("IslandAction"), what: "the logout reset never ran");
-        Assert.Null(IslandAction.i);
+        // The kept handler went with the logout, until the handler is asked for again.
+        Assert.Null(typeof(IslandAction).GetField("_i", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null));
         Assert.Same(tables, IslandGlobalManager.Instance);
         Assert.Equal(7, tables.serverListXmlData.Count);
         Assert.DoesNotContain(Global.lastResetOrder, n => n.Contains("IslandGlobal", StringComparison.Ordinal));

@@ -51,6 +51,10 @@ public sealed class WlandServerTests() : ServerTest("wland", new DateTime(2026, 
         Assert.Equal((100, 200, 0), (IslandLand.UnlockPrice(1), IslandLand.UnlockPrice(2), IslandLand.UnlockPrice(0)));
         Assert.Equal([1, 2, 3], IslandLand.Stories.Keys.Order());
         Assert.All(IslandLand.Stories.Values, s => Assert.Equal(9, s.Fragments.Length));
+        // A good dig may find any fragment of an open story, never one of the hidden story.
+        Assert.Equal(IslandLand.Stories.Values.SelectMany(s => s.Fragments).Order(), IslandLand.Finds(3).Order());
+        Assert.DoesNotContain("50910031", IslandLand.Finds(2));
+        Assert.Equal(["30140001"], IslandLand.Finds(0));
         Assert.Equal([1, 2, 3, 4, 5], IslandLand.ScoreRows.Keys.Order());
         Assert.Equal(10, IslandLand.ScoreRows[1].Score);
         Assert.Equal(["30140001", "20110002", "50410001"], IslandLand.ScoreRows[1].Rewards);

@@ -137,7 +137,7 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
             var dug = MsgIDDef.DeSerialize<DigResponse>(r.bytes);
             Assert.InRange(dug.ResultCode, 0, 3);
             score += IslandLand.GradeScore[dug.ResultCode];
-            Assert.Equal(IslandLand.NumericId(IslandLand.GradeAward[dug.ResultCode]), dug.AwardData[0].ItemId);
+            Assert.Contains(dug.AwardData[0].ItemId, IslandLand.Finds(dug.ResultCode).Select(IslandLand.NumericId));
         }
         Assert.Equal((0, score), (Land().Chanzi, Land().Score));
         Assert.False(Ok(Ask(s, 5023, new DigRequest()), 5024), "the eleventh dig");

@@ -179,20 +179,21 @@ public class IslandTablesTests
     }
 
     [Theory]
-    [InlineData("http://127.0.0.1:9/", "http://localhost:8/", "http://localhost:8/")]
-    [InlineData("http://127.0.0.1:9/", "http://evil.example/", "http://127.0.0.1:9/")]
-    [InlineData("http://evil.example/", "", null)]
-    [InlineData("ftp://127.0.0.1/", "", null)]
-    public void The_count_base_is_an_allowed_address_and_the_editor_one_only_in_a_debug_build(string listBase, string editorBase, string? expected)
+    [InlineData(true, "http://127.0.0.1:9/", "http://localhost:8/", "http://localhost:8/")]
+    [InlineData(false, "http://127.0.0.1:9/", "http://localhost:8/", "http://127.0.0.1:9/")]
+    [InlineData(true, "http://127.0.0.1:9/", "http://evil.example/", "http://127.0.0.1:9/")]
+    [InlineData(true, "http://evil.example/", "", null)]
+    [InlineData(true, "ftp://127.0.0.1/", "", null)]
+    public void The_count_base_is_an_allowed_address_and_the_editor_one_only_in_a_debug_build(bool native, string listBase, string editorBase, string? expected)
     {
         var (was, wasEditor) = (Constants.island_server_list_domain, Constants.island_server_list_domain_editor);
         try
         {
             (Constants.island_server_list_domain, Constants.island_server_list_domain_editor) = (listBase, editorBase);
 #if DEBUG
-            Assert.Equal(expected, UIWIndowIslandServerListNew.CountBase());
+            Assert.Equal(expected, UIWIndowIslandServerListNew.CountBase(native));
 #else
-            Assert.Equal(Constants.IsAllowedServerAddress(listBase) ? listBase : null, UIWIndowIslandServerListNew.CountBase());
+            Assert.Equal(Constants.IsAllowedServerAddress(listBase) ? listBase : null, UIWIndowIslandServerListNew.CountBase(native));
 #endif
         }
         finally { (Constants.island_server_list_domain, Constants.island_server_list_domain_editor) = (was, wasEditor); }
@@ -211,5 +212,37 @@ public class IslandTablesTests
         Assert.Equal(5, scene.preloadAssets["a"]);
         scene.Unload();
         Assert.Empty(scene.preloadAssets);
+    }
+}
+
+/// <summary>The island scenes as the engine builds them.</summary>
+public sealed class IslandSceneTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("Mmo/Art/scenes/iland_10B", "iland_10B", 2000f)]
+    [InlineData("Mmo/Scenes/scene/iland_8", "iland_8", 500f)]
+    public void The_island_holds_dogs_the_camera_node_a_light_and_ground_to_its_edge(string scene, string root, float half)
+    {
+        IslandScenes.Register(host.Scenes);
+        host.Scenes.Load(scene);
+        host.Steps(3);
+        var world = host.World;
+        Assert.NotNull(world.Find(root + "/Dogs"));
+        Assert.NotNull(world.Find(root + "/" + IslandScenes.CameraPath));
+        Assert.NotNull(world.Find(root + "/GameUIManger")?.GetComponent<GameUIManger>());
+        Assert.NotEmpty(world.FindAll<Light>());
+        var ground = 1 << IslandScenes.Layer(IslandScenes.GroundLayer);
+        Assert.All(world.Find(root + "/rocks")!.Children, r => Assert.Equal(IslandScenes.Layer(IslandScenes.GroundLayer), r.Layer));
+        // Walkable to the server's bounds and not past them.
+        foreach (var (x, z) in new[] { (0f, 0f), (half * 0.7f, 0f), (0f, -half * 0.7f) })
+        {
+            Assert.True(Physics.Raycast(new System.Numerics.Vector3(x, 300, z), -System.Numerics.Vector3.UnitY, out var hit, 1000, ground), $"no ground at {x}, {z}");
+            Assert.InRange(hit.Point.Y, -1f, 200f);
+        }
+        Assert.False(Physics.Raycast(new System.Numerics.Vector3(half + 50, 300, 0), -System.Numerics.Vector3.UnitY, out _, 1000, ground));
     }
 }
