@@ -24,6 +24,7 @@ public static class Program
         ["reply-decode"] = ReplyDecodeBench.Run,
         ["island-decode"] = IslandDecodeBench.Run,
         ["island-room"] = IslandRoomBench.Run,
+        ["island-live"] = IslandLiveBench.Run,
         ["island-room-load"] = IslandRoomLoadBench.Run,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,

@@ -49,9 +49,12 @@ public static class IslandTreasureFixtures
         {
             var id = order[place];
             var camp = place % 2 == 1 ? IslandRanking.Dog : IslandRanking.Cat;
-            SetLand(server.Db, id, score: 1200 - place * 100);
+            var score = 1200 - place * 100;
             server.Db.Write(w =>
             {
+                // Only the score: the rest of the own player's island row stays as its test set it.
+                IslandLand.Read(w, id);
+                GameDb.Execute(w, "UPDATE island_land SET score = $s WHERE user_id = $u", ("$s", score), ("$u", id));
                 var nick = id == second ? SecondNick : "岛民" + (place + 1).ToString(CultureInfo.InvariantCulture);
                 GameDb.Execute(w, "UPDATE players SET nick = $n WHERE user_id = $u", ("$n", nick), ("$u", id));
                 GameDb.Execute(w, "INSERT OR REPLACE INTO island_camp (user_id, camp) VALUES ($u, $c)", ("$u", id), ("$c", camp));

@@ -8,6 +8,9 @@ public sealed partial class IslandMainUI
 {
     public const float StickRadius = 80;
 
+    // The chat between the stick and the treasure panel.
+    const float ChatX = 690;
+
     static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(IslandMainUI), 5);
@@ -64,7 +67,7 @@ public sealed partial class IslandMainUI
         var shovel = WindowKit.RoundedPanel(treasure, "shovel", 10, 76, 192, 50, Color.White, 12).Node;
         WindowKit.Label(shovel, "shovelIcon", 6, 0, 50, 50, "铲", 30, WindowKit.TitleColor, TextAlignment.Center, 13);
         WindowKit.Label(shovel, "shovelCaption", 52, 0, 60, 50, "铲子", 20, text, TextAlignment.Left, 13);
-        ui.shovelNumLabel = WindowKit.Label(shovel, "shovelNumLabel", 108, 0, 50, 50, "0", 24, WindowKit.TitleColor, TextAlignment.Right, 13);
+        ui.shovelNumLabel = WindowKit.Label(shovel, "shovelNumLabel", 104, 0, 46, 50, "0", 24, WindowKit.TitleColor, TextAlignment.Right, 13);
         var shop = WindowKit.Button(shovel, "btnBuyShovel", 156, 9, 32, 32, WindowKit.OkColor, "lblAdd", "+", out _, 13);
         var story = WindowKit.Button(treasure, "btnStory", 10, 136, 192, 50, WindowKit.FrameColor, "lblStory", "宝藏故事", out _, 12);
         var dig = WindowKit.Button(treasure, "btnDig", 10, 196, 192, 70, WindowKit.CancelColor, "kaishixunbaoLabel", "", out var digLabel, 12);
@@ -75,7 +78,7 @@ public sealed partial class IslandMainUI
         ui.wajuezhongLabel.EffectColor = WindowKit.TitleColor;
 
         // The chat: the history clipped above the input line; the toggle opens it taller.
-        var chatRoot = WindowKit.Group(root, "chatRoot", 360, 307);
+        var chatRoot = WindowKit.Group(root, "chatRoot", ChatX, 307);
         var chat = WindowKit.Group(chatRoot, "chatPanel");
         chat.AddComponent(new TweenPosition { Duration = 0.25f, Method = TweenMethod.EaseOut, Enabled = false });
         ui.chatPanel = chat;
@@ -93,9 +96,9 @@ public sealed partial class IslandMainUI
         IslandKit.Sprite(item, "vip", 0, 0, 60, 26, "V1", 3);
         item.SetActive(false);
         ui.LabelItem = item;
-        var toggle = WindowKit.Button(root, "btnChatPanel", 360 - 329 - 64, 690, 56, 52, WindowKit.FrameColor, "lblChat", "聊", out _, 10);
-        ui.inputFile = IslandKit.Input(root, "inputFile", 360 - 329, 690, 520, 52, 0, "说点什么…", 10);
-        var send = WindowKit.Button(root, "btnSend", 360 - 329 + 528, 690, 112, 52, WindowKit.OkColor, "lblSend", "发送", out _, 10);
+        var toggle = WindowKit.Button(root, "btnChatPanel", ChatX - 329 - 64, 690, 56, 52, WindowKit.FrameColor, "lblChat", "聊", out _, 10);
+        ui.inputFile = IslandKit.Input(root, "inputFile", ChatX - 329, 690, 520, 52, 0, "说点什么…", 10);
+        var send = WindowKit.Button(root, "btnSend", ChatX - 329 + 528, 690, 112, 52, WindowKit.OkColor, "lblSend", "发送", out _, 10);
 
         // Bubbles stand where the speaker's dog was, centred on the canvas.
         var tips = WindowKit.Group(root, "chatTipPanel", 667, 375);

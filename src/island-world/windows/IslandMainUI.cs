@@ -175,7 +175,10 @@ public sealed partial class IslandMainUI : QhBaseUI
         if (IslandWindows.World?.GetPlayerObjByInfo(info) is not { } avatar) return;
         var tip = chatTipQueue.Count > 0 ? chatTipQueue.Dequeue() : chatTipItem.Clone(chatTipPanel);
         if (tip.Children.FirstOrDefault()?.GetComponent<UILabel>() is { } label)
+        {
             label.Text = BubbleColour(info.isSelf, info.vip) + IslandText.Plain(AddEllipsisToMultiline(text, label)) + "[-]";
+            FitBubble(tip, label);
+        }
         var cam = Camera.Main;
         var view = cam?.WorldToViewportPoint(avatar.Position + new Vector3(0, BubbleLift, 0)) ?? new Vector3(0.5f, 0.5f, 0);
         var size = UIRootSize();
@@ -199,6 +202,16 @@ public sealed partial class IslandMainUI : QhBaseUI
             alpha.ResetToBeginning();
             alpha.PlayForward();
         }
+    }
+
+    // The bubble's plate grows with its text and keeps its foot on the tail.
+    static void FitBubble(Node tip, UILabel label)
+    {
+        if (tip.FindChild("bubble")?.GetComponent<UITexture>() is not { } plate) return;
+        var h = label.PrintedSize.Y + 24;
+        plate.Height = h;
+        plate.Node.LocalPosition = new Vector3(plate.Node.LocalPosition.X, -14 - h, 0);
+        label.Node.LocalPosition = new Vector3(label.Node.LocalPosition.X, -14 - h + 12, 0);
     }
 
     Vector2 UIRootSize() => Node.GetComponentInParent<UIRoot>()?.DesignSize ?? new Vector2(1334, 750);

@@ -210,8 +210,15 @@ public sealed class UIWIndowIslandTreasureScoreReward : QhBaseUI
         var rightBtn = WindowKit.Button(frame, "rightBtn", 710, 624, 240, 60, WindowKit.CloseColor, "unlockLabel2", "", out var unlock2, 4);
         foreach (var b in new[] { leftBtn, rightBtn })
         {
-            var bone = WindowKit.Panel(b.Node, "boneIcon", 12, 14, 32, 32, Color.White, 6);
+            var bone = WindowKit.Panel(b.Node, "boneIcon", 10, 14, 32, 32, Color.White, 6);
             bone.MainTexture = CurrencyArt.Icon(Currency.Bones);
+            // The price beside the bone.
+            if (b.Node.Children.FirstOrDefault(n => n.GetComponent<UILabel>() is not null)?.GetComponent<UILabel>() is { } caption)
+            {
+                caption.Node.LocalPosition = new System.Numerics.Vector3(44, caption.Node.LocalPosition.Y, 0);
+                caption.Width = 190;
+                caption.FontSize = 24;
+            }
         }
         (ui.leftGrid, ui.rightGrid, ui.leftBtn, ui.rightBtn, ui.unlockLabel1, ui.unlockLabel2) = (left, right, leftBtn.Node, rightBtn.Node, unlock1, unlock2);
         root.AddComponent(ui);
@@ -230,7 +237,7 @@ public sealed class UIWIndowIslandTreasureScoreReward : QhBaseUI
         var tick = WindowKit.Label(bg.Node, "rightObj", 170, 0, 70, 80, "✔", 40, IslandKit.Green, TextAlignment.Center, 7).Node;
         var dot = WindowKit.RoundedPanel(bg.Node, "redPoint", 226, 4, 20, 20, WindowKit.CloseColor, 8).Node;
         var locked = WindowKit.Panel(bg.Node, "lockObj", 0, 0, 250, 80, new Color(0.2f, 0.2f, 0.2f, 0.45f), 9).Node;
-        WindowKit.Label(locked, "lbl", 0, 0, 250, 80, "未解锁", 24, Color.White, TextAlignment.Center, 10);
+        WindowKit.Label(locked, "lbl", 150, 0, 96, 80, "未解锁", 22, Color.White, TextAlignment.Center, 10);
         var item = bg.Node.AddComponent(new IslandScoreRewardItem { icon = icon, numLabel = num, rightObj = tick, redPoint = dot, lockObj = locked });
         button.AddClick(item, nameof(IslandScoreRewardItem.OnItemClicked));
     }

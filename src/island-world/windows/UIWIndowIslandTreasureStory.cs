@@ -90,7 +90,7 @@ public sealed class UIWIndowIslandTreasureStory : QhBaseUI
         ui.titleLabel = IslandKit.Title(frame, 1100);
         var close = IslandKit.Close(frame, 1100);
         var help = IslandKit.Help(frame, 1100);
-        var holder = WindowKit.Group(frame, "listHolder", 550, 96);
+        var holder = WindowKit.Group(frame, "listHolder", 30, 96);
         var list = ListKit.Scroll(holder, "scrollView", 0, 0, 1040, 420, false, CardWidth + 10, Cards, (pool, k) => Card(pool, "story" + k), depth: 2);
         (ui.scrollView, ui.scrollViewPanel, ui.wrapContent) = (list.ScrollView, list.Panel, list.Wrap);
         root.AddComponent(ui);

@@ -30,8 +30,7 @@ public sealed class IslandHudTests
         c.Settle();
         var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
         Until(c, () => room._gamePlayersComponent?._selfPlayer is not null, "A's avatar was never born");
-        // The world manager opens the HUD once the scene is in.
-        if (IslandMainUI.Instance is null) IslandMainUI.OpenUI();
+        // The world manager opened the HUD once the scene was in.
         Until(c, () => IslandMainUI.Instance is { started: true }, "the island HUD never opened");
         return (c, uid, room, IslandMainUI.Instance!);
     }
@@ -124,16 +123,38 @@ public sealed class IslandHudTests
         Assert.True(hud.startPlay);
         Until(c, () => Sent(c, uid, 5023) == 1, "the dig was never sent");
         Assert.False(hud.slderBar.Node.ActiveSelf);
+        Until(c, () => UIWIndowIslandTreasureResult.Instance is not null, "the dig's result never opened");
         c.Frames(60);
         Assert.Equal(1, Sent(c, uid, 5023));
         Until(c, () => hud.shovelNumLabel!.Text == "2", "the relay never lowered the shovels");
+        var prize = GameWorldManger.Instance.GetGameSceneDataComponent()!.AwardPos;
+        Assert.Equal(IslandMainUI.GetSingalIndex(IslandMainUI.FlatDistance(hud.digPos, prize)), hud.singalIndex);
+
+        // Two taps: the box opens, then the window closes and the arrow stands over the dog with the dig's class.
+        var result = UIWIndowIslandTreasureResult.Instance!;
+        result.OnCloseBtnClick();
+        c.Frames(120);
+        Assert.Equal(1, result.state);
+        result.OnCloseBtnClick();
+        c.Frames(2);
+        Assert.Null(UIWIndowIslandTreasureResult.Instance);
+        var arrow = GameWorldManger.Instance.islandArrow!.GetComponent<IslandArrow>()!;
+        Assert.True(arrow.playSingalAnim);
+        Assert.Equal(hud.singalIndex, arrow.singalIndex);
+        Assert.Equal(Enumerable.Range(0, 3).Select(k => k == hud.singalIndex), arrow.Node.Children.Take(3).Select(g => g.ActiveSelf));
     }
 
     [Fact]
-    public async Task Without_a_shovel_the_dig_shows_the_notice_and_sends_nothing()
+    public async Task Without_a_shovel_the_dig_shows_the_notice_and_sends_nothing_and_the_card_folds_its_details()
     {
         var (c, uid, _, hud) = await InRoom();
         await using var _c = new Visit(c);
+        var card = hud.Node.GetComponentInChildren<IslandUserInfo>()!;
+        var me = DataFactory.MyUserData!;
+        Assert.Equal((me.NickName, me.sRMBMoney, me.level.ToString(System.Globalization.CultureInfo.InvariantCulture)), (card.lblNickName!.Text, card.lblBone!.Text, card.lblLevel!.Text));
+        Assert.Equal((false, true), (card.goMyUserInfo!.ActiveSelf, card.goHeadBGOther!.ActiveSelf));
+        card.OnClickHead();
+        Assert.Equal((true, true, false), (card.goMyUserInfo.ActiveSelf, card.goHeadBGMy!.ActiveSelf, card.goHeadBGOther.ActiveSelf));
         hud.OnSearchTreasureBtnClick();
         Assert.False(hud.startPlay);
         Assert.Contains(LangMgr.GetMsgContent("LAND_INFO_PLOST"), NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
