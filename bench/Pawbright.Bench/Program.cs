@@ -17,9 +17,13 @@ public static class Program
         ["ui-list-desktop"] = UIListDesktopBench.Run,
         ["anim"] = AnimBench.Run,
         ["mover"] = MoverBench.Run,
+        // The third-person framework: a frame of MmoTest, a path across a large walk grid
+        ["mmo-frame"] = MmoBench.Frame,
+        ["mmo-path"] = MmoBench.Path,
         ["physics"] = PhysicsBench.Run,
         ["reply-decode"] = ReplyDecodeBench.Run,
         ["island-decode"] = IslandDecodeBench.Run,
+        ["island-room-load"] = IslandRoomLoadBench.Run,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,

@@ -67,12 +67,19 @@ public sealed class IslandBot : IAsyncDisposable
     /// <summary>Moves sent a second while walking.</summary>
     public int MovesPerSecond { get; set; } = 60;
 
-    /// <summary>Moves sent, and the error replies taken (opcode refused, code), for reports.</summary>
+    /// <summary>Moves sent, bytes taken from the server, and the error replies taken (opcode refused, code), for reports.</summary>
     public int MovesSent;
+    public long BytesReceived;
     public readonly ConcurrentQueue<(int Opcode, int Code)> Refusals = new();
 
     /// <summary>Whether the server closed the bot's connection.</summary>
-    public bool Closed { get; private set; }
+    public bool Closed
+    {
+        get => _closed;
+        private set => _closed = value;
+    }
+
+    volatile bool _closed;
 
     /// <summary>
     /// A new player "bot-NAME" with a dog and <paramref name="shovels"/> island shovels, connected to the island
@@ -105,7 +112,12 @@ public sealed class IslandBot : IAsyncDisposable
         {
             Entered = EnterRoomResponse.Parser.ParseFrom(reply.Body);
             (IslandId, Token) = (Entered.UserId, Entered.Token);
-            if (Of<Player>(4100).FirstOrDefault(p => p.PID == IslandId) is { } born) At = Target = (born.P.X / 100f, born.P.Z / 100f);
+            // The server's placing follows the reply at once.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            Player? born;
+            while ((born = Of<Player>(4100).FirstOrDefault(p => p.PID == IslandId)) is null && !Closed && DateTime.UtcNow < until)
+                await Task.Delay(1).ConfigureAwait(false);
+            if (born is not null) At = Target = (born.P.X / 100f, born.P.Z / 100f);
         }
         return reply;
     }
@@ -250,6 +262,7 @@ public sealed class IslandBot : IAsyncDisposable
                 if (!await Full(len).ConfigureAwait(false)) break;
                 var body = new byte[BinaryPrimitives.ReadUInt16LittleEndian(len)];
                 if (body.Length < Header || !await Full(body).ConfigureAwait(false)) break;
+                Interlocked.Add(ref BytesReceived, 2 + body.Length);
                 int op = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(8)), rpc = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(12));
                 var frame = new IslandFrame(op, rpc, body[Header..], _clock());
                 if (op == 1000)

@@ -294,15 +294,38 @@ public sealed class IslandServer : IAsyncDisposable
     async Task Serve(Conn c)
     {
         var len = new byte[2];
+        var head = new byte[Header];
         try
         {
             while (!_stop.IsCancellationRequested)
             {
-                if (!await ReadFull(c.Stream, len, 2, allowEnd: true).ConfigureAwait(false)) break;
+                if (!await ReadFull(c.Stream, len, 0, 2, allowEnd: true).ConfigureAwait(false)) break;
                 int n = (len[0] << 8) | len[1];
                 if (n == 0) { Log("a frame of length 0"); break; }
+                if (n < Header)
+                {
+                    await ReadFull(c.Stream, head, 0, n, allowEnd: false).ConfigureAwait(false);
+                    Log($"a body of {n} bytes, shorter than its header");
+                    break;
+                }
+                // The header first: a body is allocated only for an opcode served and within its length.
+                await ReadFull(c.Stream, head, 0, Header, allowEnd: false).ConfigureAwait(false);
+                int op = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(8)), rpc = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(12));
+                if (!Served.TryGetValue(op, out var max))
+                {
+                    Log($"opcode {op} is not served");
+                    Refuse(c, op, rpc, 1, "not served");
+                    break;
+                }
+                if (n > max)
+                {
+                    Log($"opcode {op} with {n} bytes, over its {max}");
+                    Refuse(c, op, rpc, 2, "too long");
+                    break;
+                }
                 var body = new byte[n];
-                await ReadFull(c.Stream, body, n, allowEnd: false).ConfigureAwait(false);
+                head.CopyTo(body, 0);
+                await ReadFull(c.Stream, body, Header, n - Header, allowEnd: false).ConfigureAwait(false);
                 if (!Handle(c, body)) break;
             }
         }
@@ -328,12 +351,12 @@ public sealed class IslandServer : IAsyncDisposable
         }
     }
 
-    static async Task<bool> ReadFull(NetworkStream s, byte[] into, int count, bool allowEnd)
+    static async Task<bool> ReadFull(NetworkStream s, byte[] into, int offset, int count, bool allowEnd)
     {
         int got = 0;
         while (got < count)
         {
-            int r = await s.ReadAsync(into.AsMemory(got, count - got)).ConfigureAwait(false);
+            int r = await s.ReadAsync(into.AsMemory(offset + got, count - got)).ConfigureAwait(false);
             if (r == 0)
             {
                 if (got == 0 && allowEnd) return false;
@@ -344,30 +367,13 @@ public sealed class IslandServer : IAsyncDisposable
         return true;
     }
 
-    /// <summary>Checks and serves one frame; false closes the connection.</summary>
+    /// <summary>Checks and serves one frame of a served opcode within its length; false closes the connection.</summary>
     bool Handle(Conn c, byte[] body)
     {
-        if (body.Length < Header)
-        {
-            Log($"a body of {body.Length} bytes, shorter than its header");
-            return false;
-        }
         int userId = BinaryPrimitives.ReadInt32BigEndian(body);
         int token = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(4));
         int op = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(8));
         int rpc = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(12));
-        if (!Served.TryGetValue(op, out var max))
-        {
-            Log($"opcode {op} is not served");
-            Refuse(c, op, rpc, 1, "not served");
-            return false;
-        }
-        if (body.Length > max)
-        {
-            Log($"opcode {op} with {body.Length} bytes, over its {max}");
-            Refuse(c, op, rpc, 2, "too long");
-            return false;
-        }
         if (c.Seated ? userId != c.IslandId || token != c.Token : userId != 0 || token != 0)
         {
             Log($"a header naming {userId}/{token} on the connection of {c.IslandId}");

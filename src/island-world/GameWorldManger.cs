@@ -25,8 +25,12 @@ public sealed partial class GameWorldManger : BehaviourSingleton<GameWorldManger
     /// <summary>The room while the player is on the island.</summary>
     public GameRoomManger? Room => _gameEntity;
 
+    // The manager of the running game, for the logout reset, which may run when no world is current.
+    static GameWorldManger? live;
+
     public override void Init()
     {
+        live = this;
         playerSelfTemplate = Resources.LoadTemplate(SelfAvatarTemplate);
         playerOtherTemplate = Resources.LoadTemplate(OtherAvatarTemplate);
         playerOtherPlatformTemplate = Resources.LoadTemplate(OtherPlatformAvatarTemplate);
@@ -59,7 +63,7 @@ public sealed partial class GameWorldManger : BehaviourSingleton<GameWorldManger
     /// <summary>The island is left at logout without a word to the server's park.</summary>
     public static void LogoutGC()
     {
-        if (World.Current?.FindFirst<GameWorldManger>() is not { } w) return;
+        if (live is not { } w) return;
         if (w._gameEntity is { } room)
         {
             room._gameNetComponent?.Logout();

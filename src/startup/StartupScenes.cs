@@ -27,6 +27,8 @@ public static class StartupScenes
         Pawbright.ActivitiesPass.PetsBackUI.Register(scenes);
         // The island and its small variant
         IslandScenes.Register(scenes);
+        // The third-person test scene, opened only by "--scene mmo" and tests
+        MmoTestScene.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

@@ -104,6 +104,7 @@ public sealed class StateAnimatorLayer
         a.Speed = s.Speed * Speed;
         a.Time = s.Time;
         if (clip.WrapMode != WrapMode.Loop) a.WrapMode = WrapMode.ClampForever;
+        a.ClearMixingTransforms();
         if (Mask is { } mask) foreach (var n in mask) a.AddMixingTransform(n);
         if (fade > 0f) player.CrossFade(clip.Name, fade);
         else player.Play(clip.Name);
@@ -120,9 +121,16 @@ public sealed class StateAnimatorLayer
         if (_fadeTarget >= 0f)
         {
             Weight = Weight < _fadeTarget ? MathF.Min(_fadeTarget, Weight + _fadeSpeed * dt) : MathF.Max(_fadeTarget, Weight - _fadeSpeed * dt);
-            if (MathF.Abs(Weight - _fadeTarget) < 1e-6f) _fadeTarget = -1f;
+            if (MathF.Abs(Weight - _fadeTarget) < 1e-6f)
+            {
+                // A layer faded out stops its clip, as the layers below then show alone.
+                if (_fadeTarget <= 0f && CurrentState is { IsController: false, IsPlaying: true } faded) Stop(faded);
+                _fadeTarget = -1f;
+            }
         }
         if (CurrentState is not { IsPlaying: true } s) return;
+        // The layer's weight scales its clip once the clip's own fade-in is done.
+        if (!s.IsController && Owner.Player is { } p && s.Clip is { } c && p[c.Name] is { Enabled: true, IsFading: false } a && a.Clip == c) a.Weight = Weight;
         if (s.IsController)
         {
             Owner.ApplyController(this, 0f);

@@ -33,6 +33,14 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Moves the node after its targets (the rig's own step, before the main camera copies it).</summary>
     internal void Track()
     {
+        if (Follow is { IsDestroyed: false } t && GetComponent<ThirdPersonFollow>() is { } body)
+        {
+            // A follow body places the camera behind the target's shoulder, looking its way.
+            var (at, facing) = body.Place(t);
+            Node.SetPositionAndRotation(at, facing);
+            if (LookAt is { IsDestroyed: false } aim && Vector3.DistanceSquared(aim.Position, at) > 1e-10f) Node.LookAt(aim.Position);
+            return;
+        }
         if (Follow is { IsDestroyed: false } f) Node.Position = f.Position + FollowOffset;
         if (LookAt is { IsDestroyed: false } l && Vector3.DistanceSquared(l.Position, Node.Position) > 1e-10f) Node.LookAt(l.Position);
     }

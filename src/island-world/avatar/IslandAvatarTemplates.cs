@@ -33,8 +33,14 @@ public static class IslandAvatarTemplates
     static void Common(Node root)
     {
         root.GetOrAddComponent<StateAnimator>().Controller = BlendController.IdleWalk();
-        if (root.Find(PlayerBaseCustom.TitlePath) is { } title) title.GetOrAddComponent<LookAtCamera>();
+        if (root.Find(PlayerBaseCustom.TitlePath) is not { } title) return;
+        title.GetOrAddComponent<LookAtCamera>();
+        // A name line about a quarter of the dog's height, readable from the follow camera 170 units away.
+        if (title.FindChild(PlayerBaseCustom.TitleLabel)?.GetComponent<TextMesh>() is { } label) label.CharacterSize = TitleLine / Math.Max(1, label.FontSize) * 10f;
     }
+
+    /// <summary>World units of the title's line.</summary>
+    public const float TitleLine = 7f;
 
     /// <summary>A peer's name on the title, as plain text.</summary>
     public static void SetTitle(Node? label, string name)

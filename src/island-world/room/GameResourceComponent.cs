@@ -48,7 +48,8 @@ public sealed partial class GameResourceComponent : GameExBaseComponent
         return clip;
     }
 
-    static AnimationClip? LoadClip(string path, string name) => Store.i.GetRes<AnimationClip>(path);
+    // The packaged clips are the stand-in dog's: each path under the two folders answers with its named motion.
+    static AnimationClip? LoadClip(string path, string name) => Pawbright.Engine.Models.DogClipLibrary.Create(name);
 }
 
 /// <summary>Clip names of the configured idle actions, which may be shown to other players.</summary>

@@ -24,7 +24,7 @@ public sealed class IslandAvatarRoadTests
         await using var botB = await IslandBot.ConnectAsync(c.Server, "B");
         Assert.Equal(3002, (await botB.EnterAsync(1)).Opcode);
         var world = GameWorldManger.Instance;
-        MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new SIslandData { id = 1, type = 1, name = "1" });
+        MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new ServerListItem { id = 1, type = 1, name = "1" });
         Until(c, () => world.Room?._gamePlayersComponent?.SelfPlayer?.SceneObject is not null, "A's avatar was never born");
         var players = world.Room!._gamePlayersComponent!;
         var self = players.SelfPlayer!.SceneObject!;

@@ -70,6 +70,8 @@ public sealed class IslandRoomTests
         await using var r = await ThreeInRoom();
         var (c, b, d) = (r.C, r.B, r.D);
         c.Frames(6);
+        // Each newcomer was placed in the spawn circle.
+        Assert.All(c.Server.Island.Positions(1), p => Assert.InRange(Math.Sqrt((double)p.At.X * p.At.X + (double)p.At.Z * p.At.Z) / 100, 0, IslandServer.SpawnRadius + 0.02));
         // B heard of D's entry before any move naming D.
         var heard = b.Pushes.ToList();
         Assert.True(heard.FindIndex(p => p.Opcode == 4001 && RoomPlayerIndication.Parser.ParseFrom(p.Body).Player.UserId == d.IslandId)

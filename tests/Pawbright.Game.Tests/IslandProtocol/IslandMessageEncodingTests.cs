@@ -48,7 +48,7 @@ public sealed class IslandMessageEncodingTests
         { "settings without notice", new RoomSettingUpdateRequest { RoomId = 12, Notice = "", RoomName = "ab", OpenPassWord = 1 }, "080C 1A026162 2001" },
         { "speak states", new UserSpeakStateIndication { Users = { new UserSpeakState { UserId = 5, Say = 1 }, new UserSpeakState { UserId = 7 } } }, "0A04 08051001 0A02 0807" },
         { "group action of defaults", new RequestUserDoAction { UserActions = { new UserDoAction() } }, "0A00" },
-        { "user action", new UserDoAction { UserId = 5, ActionType = 2, ActionId = 7, SpecialStr = "x" }, "0805 1002 1807 220178" },
+        { "user action", WithText4(new UserDoAction { UserId = 5, ActionType = 2, ActionId = 7 }, "x"), "0805 1002 1807 220178" },
         { "re-enter reply with empty room", new ReEnterRoomResponse { Roominfo = new RoomProto() }, "0A00" },
         { "half turn", new Position { V = 18000 }, "20D08C01" },
         { "player with empty position", new Player { P = new Position() }, "1200" },
@@ -62,6 +62,13 @@ public sealed class IslandMessageEncodingTests
         { "dig at the origin", new DigRequest { AwardPos = IslandWire.ToWire(System.Numerics.Vector3.Zero) }, "0A00" },
         { "rare find of one shovel", new DigResponse { ResultCode = 3, AwardData = { new ActivityParams { ItemId = 1351614465, ItemNum = 1 } } }, "0803 1208 088180C08405 1001" },
     };
+
+    // The action's text field (tag 4), set through the descriptor.
+    static IMessage WithText4(IMessage m, string? text)
+    {
+        m.Descriptor.FindFieldByNumber(4).Accessor.SetValue(m, text);
+        return m;
+    }
 
     [Theory]
     [MemberData(nameof(Golden))]
@@ -125,7 +132,7 @@ public sealed class IslandMessageEncodingTests
         Assert.Null(move.ActionData);
         Assert.Equal("08D209", Hex(move));
         Assert.Throws<ArgumentNullException>(() => new RoomSettingUpdateRequest { Notice = null! });
-        Assert.Throws<ArgumentNullException>(() => new UserDoAction { SpecialStr = null! });
+        Assert.Throws<ArgumentNullException>(() => WithText4(new UserDoAction(), null));
         Assert.Equal(new RoomSetMicResponse(), RoomSetMicResponse.Parser.ParseFrom([]));
     }
 

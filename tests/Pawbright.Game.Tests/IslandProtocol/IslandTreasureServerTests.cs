@@ -92,9 +92,15 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
     public void Bound_bone_purchases_stop_at_the_limit()
     {
         server.Accounts.SetMoney(uid, 0, 0, 1000);
+        // Ten purchases a second on the island clock: under the connection's limit of requests, however high the limit of purchases.
+        var clock = DateTime.UtcNow;
+        server.Island.PinClock(() => clock);
         var s = Enter();
         for (int k = 0; k < IslandLand.BindBuyLimit; k++)
+        {
+            clock += TimeSpan.FromSeconds(0.1);
             Assert.True(Ok(Ask(s, 5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 1, Bind = 1 }), 5034));
+        }
         Assert.False(Ok(Ask(s, 5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 1, Bind = 1 }), 5034));
         Assert.Equal((IslandLand.BindBuyLimit, IslandLand.BindBuyLimit), (Land().Chanzi, Land().Bind));
         Assert.Equal(1000 - IslandLand.BindBuyLimit * IslandLand.ShovelBindBones, server.Accounts.GetPlayer(uid)!.BindRmb);
