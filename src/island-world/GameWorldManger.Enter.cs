@@ -56,6 +56,8 @@ public sealed partial class GameWorldManger
 
     IEnumerator EnterRoutine(SIslandData chosen, string ticket)
     {
+        // The island replaces the street: a street still marked loaded would refuse the way back.
+        if (Pawbright.Park.Park.isLoadLv) Pawbright.Park.Park.Leave();
         var load = LoadIsland();
         while (load is not null && !load.IsDone) yield return null;
         if (load is not null) OpenHud();
@@ -121,11 +123,17 @@ public sealed partial class GameWorldManger
             if (g.IsMyRoom) DogMgr.outOptType = 2;
             g.loc = Locale.None;
         }
+        // The island's HUD goes with the island: the park's HUD takes its layer.
+        IslandMainUI.GC();
         MainUI.OpenUI();
         House.optType = 4;
         Pawbright.Park.Park.Act(Locale.Park);
         // A refused park (the dog is sick, the house still busy) leaves the player at home, not on a dead island.
-        if (!(Pawbright.Park.Park.isLoadLv && Pawbright.Park.Park.loc == Locale.Park)) House.i.Enter();
+        if (!(Pawbright.Park.Park.isLoadLv && Pawbright.Park.Park.loc == Locale.Park))
+        {
+            House.optType = House.OPT_DOWN_STAIR;
+            Native.LoadLv(HouseScene.SceneName);
+        }
         if (FingerManager.i is { } f) f.Enabled = true;
         if (islandArrow is { IsDestroyed: false } a) a.Destroy();
         islandArrow = null;

@@ -27,9 +27,10 @@ public sealed partial class GameWorldManger
         mover.Center = new Vector3(0, 15, 0);
         var title = new Node("FllowUiTitle", root);
         var tree = new Node("waterTree", title) { LocalPosition = new Vector3(0, 35, 0) };
-        var label = new Node("name", tree).AddComponent<TextMesh>();
+        // The name floats clear of the dog's head, above the title point the avatar sets by its scale.
+        var label = new Node("name", tree) { LocalPosition = new Vector3(0, 12, 0) }.AddComponent<TextMesh>();
         label.FontSize = 48;
-        label.CharacterSize = 0.2f;
+        label.CharacterSize = 1.2f;
         label.Color = Color.FromHex(titleColour)!.Value;
         label.Anchor = TextAnchor.LowerCenter;
         label.FaceCamera = true;

@@ -84,6 +84,7 @@ public sealed class LaunchOptions
         (IslandLinkRun.SceneName, "island room 1 on a room ticket, ten shovels bought, the purchase notice over the HUD"),
         (IslandListRun.SceneName, "the park's island entrance: the room list with live counts in their load colours, then the island scene"),
         (MmoRun.SceneName, "the third-person test scene: the five camera modes, a faded box, a walk along the grid with the ghost, a swim"),
+        (IslandRun.SceneName, "the island road: the room list with bot B counted, both dogs walking under their names in room 1, the way back to the street"),
         (IslandSyncRun.SceneName, "island room 1 with two walking, digging bots: the room from above as the server holds it and as the session heard it"),
         (IslandLiveRun.SceneName, "island room 1 beside a walking, chatting bot: the HUD's bubble, a dig, the opened box, the arrow, every treasure window"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),

@@ -93,10 +93,9 @@ public static class IslandListRun
                         });
                         break;
                     case Stage.WaitIsland:
-                        // Confirming leaves the park and closes the HUD; the island scene is what the enter request loads.
+                        // Confirming leaves the park and closes the HUD; the enter request loads the island scene.
                         UIWIndowIslandServerListNew.Instance?.OnCertainBtnClick();
                         report.Line($"confirmed room 1: touch {(FingerManager.i?.Enabled == true ? "on" : "off")}");
-                        Native.LoadLv(SceneFactory.IslandScene);
                         road.Next(Stage.Island);
                         break;
                     case Stage.Island when GameHost.Current?.Scenes.ActiveScene == SceneFactory.IslandScene && t > road.at + 1:

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Google.Protobuf;
+using Pawbright.Home;
+using Pawbright.Windows;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
@@ -169,5 +172,87 @@ public sealed class IslandRoomRoadTests
         c.RunUntil(() => c.Scenes.LastOrDefault() == Street.SceneName, what: "A never came back to the park");
         Assert.True(FingerManager.i!.Enabled);
         Assert.True(self.IsDestroyed);
+        Assert.Null(IslandMainUI.Instance);
     }
+
+    [Fact]
+    public async Task Relayed_replies_write_what_they_name_and_refresh_once_after_the_balances()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        Until(c, () => room._gameNetComponent!._gamenet!.token != 0, "A never entered");
+        using var bus = new Bus(Message.ISLAND_PHP_RESPONSE_REFRESH, Message.ISLAND_GET_ACTIVITY_RANK);
+        var bonesAtRefresh = new List<int>();
+        Action<object?[]> onRefresh = _ => bonesAtRefresh.Add(me.rmbMoney);
+        MessageManager.Instance.Subscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
+        void Relay(string json) => room._gameNetComponent!.OnPhpResponseIndication(new PhpResponseIndication { Response = json }.ToByteArray(), 0);
+        int Held(string id) => BagMgr.i.allItems.Values.Where(i => i.sId == id).Sum(i => i.num);
+        try
+        {
+            // Both rank keys: only the total goes out.
+            Relay("{\"rank_total\":{\"dog\":{\"score\":5}},\"w_land_score_rank\":[]}");
+            Assert.IsType<System.Text.Json.Nodes.JsonObject>(Assert.Single(bus.Seen).Args[0]);
+            Relay("{\"w_land_score_rank\":[{\"score\":1}]}");
+            Assert.IsType<System.Text.Json.Nodes.JsonArray>(bus.Seen[1].Args[0]);
+            // The prize spot, unscaled, and no refresh.
+            Relay("{\"position\":{\"x\":120,\"z\":-40}}");
+            Assert.Equal(new System.Numerics.Vector3(120, 0, -40), room._gameSceneDataComponent!.AwardPos);
+            Assert.Equal(0, bus.Count(Message.ISLAND_PHP_RESPONSE_REFRESH));
+
+            // Only the named values change; the balances are written before the one refresh.
+            me.islandShovelNum = 6;
+            Relay("{\"w_user_land\":{\"data\":{\"score\":30}},\"md\":{\"rmb\":77}}");
+            Assert.Equal((6, 30, 77), (me.islandShovelNum, me.islandScore, me.rmbMoney));
+            Assert.Equal([77], bonesAtRefresh);
+
+            // Command 7 with the account: the fragment count is set, an unknown, a non-island and an absurd entry are dropped, one refresh.
+            var fragments = Held(BagStore.FragmentId);
+            Relay("{\"cmd\":\"7\",\"w_user_land\":{\"data\":{\"chanzi\":2}},\"md\":{\"rmb\":70},\"bd\":["
+                + "{\"i\":\"" + BagStore.FragmentId + "\",\"idx\":\"0\",\"n\":3},{\"i\":\"7FFFFFFF\",\"idx\":\"1\",\"n\":1},"
+                + "{\"i\":\"30140001\",\"idx\":\"1\",\"n\":1},{\"i\":\"" + IslandLand.ShovelId + "\",\"idx\":\"3\",\"n\":10000}]}");
+            Assert.Equal(3, BagMgr.i.GetIslandTreasureFragmentById(BagStore.FragmentId)?.num ?? Held(BagStore.FragmentId));
+            Assert.DoesNotContain(BagMgr.i.allItems.Values, i => i.sId is "7FFFFFFF" or "30140001" || i.idx == "3");
+            Assert.Equal([77, 70], bonesAtRefresh);
+            Assert.Equal(2, me.islandShovelNum);
+            Assert.NotEqual(-1, fragments);
+        }
+        finally { MessageManager.Instance.Unsubscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh); }
+    }
+
+    [Fact]
+    public async Task A_refused_entry_tells_once_and_a_refused_park_takes_the_player_home()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var lines = new List<string>();
+        void Seen(string text, string __, LogType ___) => lines.Add(text);
+        GameLog.MessageReceived += Seen;
+        try
+        {
+            var ticket = c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog);
+            // The room refuses the entry: the notice once, out of the island.
+            EnterRoom(c, "not-a-ticket");
+            Until(c, () => GameWorldManger.Instance.Room is null, "the refused entry left the player in the island");
+            c.Frames(30);
+            Assert.Single(Notes(), n => n == LangMgr.GetMsgContent(GameNetComponent.DeadChannelNotice));
+            // Neither the ticket nor a token reaches the log.
+            EnterRoom(c, ticket);
+            Until(c, () => GameWorldManger.Instance.Room?._gameNetComponent?._gamenet?.token is not (null or 0), "A never entered");
+            var token = GameWorldManger.Instance.Room!._gameNetComponent!._gamenet!.token.ToString(CultureInfo.InvariantCulture);
+            Assert.DoesNotContain(lines, l => l.Contains(ticket, StringComparison.Ordinal) || l.Contains("token:" + token, StringComparison.Ordinal));
+
+            // The park refuses (the house is busy): the player goes home instead of staying on a dead island.
+            House.i.isCaming = true;
+            GameWorldManger.Instance.QuitGame(null);
+            House.i.isCaming = false;
+            c.RunUntil(() => c.Scenes.LastOrDefault() == HouseScene.SceneName, what: "the player was not taken home");
+            Assert.Null(GameWorldManger.Instance.Room);
+            Assert.True(FingerManager.i!.Enabled);
+        }
+        finally { GameLog.MessageReceived -= Seen; }
+    }
+
+    static List<string> Notes() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];
 }
