@@ -12,7 +12,6 @@ public sealed partial class Store
         if (t == typeof(byte[])) return Resources.LoadBytes(path);
         if (t == typeof(Texture2D) || t == typeof(Texture)) return Resources.LoadTexture(path) ?? StandInTexture(path);
         if (t == typeof(AudioClip)) return Resources.LoadAudioClip(path);
-        if (t == typeof(AnimationClip)) return Resources.LoadAnimationClip(path);
         if (t == typeof(Template)) return Resources.LoadTemplate(path) ?? StandInBundle.ItemTemplate(path);
         if (t == typeof(LevelObject)) return null;
         return null;

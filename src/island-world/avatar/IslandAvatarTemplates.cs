@@ -45,7 +45,11 @@ public static class IslandAvatarTemplates
     /// <summary>A peer's name on the title, as plain text.</summary>
     public static void SetTitle(Node? label, string name)
     {
-        if (label?.GetComponent<TextMesh>() is { } t) t.Text = name;
+        if (label?.GetComponent<TextMesh>() is { } t)
+        {
+            t.SupportMarkup = false;
+            t.Text = name;
+        }
         else if (label?.GetComponent<UILabel>() is { } l)
         {
             l.SupportMarkup = false;

@@ -16,6 +16,8 @@ public sealed class IslandAvatarRoadTests
 {
     static int Own(long uid) => (int)uid * 10;
 
+    static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180 / MathF.PI;
+
     [Fact]
     public async Task The_stick_walks_A_B_walks_smoothly_on_A_and_A_idles_for_B()
     {
@@ -90,6 +92,34 @@ public sealed class IslandAvatarRoadTests
         Assert.DoesNotContain(sent.Skip(last), r => r.Opcode == 5001);
         var lastMove = Position.Parser.ParseFrom(sent.Take(last).Last(r => r.Opcode == 5001).Body);
         Assert.True(MathF.Abs(lastMove.Z / 100f - self.Position.Z) < 3, $"{lastMove} vs {self.Position}");
+
+        // A drag on the camera's half swings the camera about A, 0.5 degree a pixel at 60 frames a second;
+        // leaving the area ends the swing. The titles keep facing the view.
+        var before = follow.offset;
+        var camAt = root.DesignToScreen(new Vector2(1000, 300));
+        c.Host.Input.QueuePointer(1, camAt.X, camAt.Y, PointerPhase.Down);
+        c.Frames(1);
+        for (var k = 1; k <= 5; k++)
+        {
+            c.Host.Input.QueuePointer(1, camAt.X + 10 * k, camAt.Y, PointerPhase.Move);
+            c.Frames(1);
+        }
+        var area = hud.mCameraInput!.GetComponent<CameraUIController>()!;
+        Assert.True(area.IsDraging);
+        var swung = OtherControlCustom.ShortTurn(Yaw(before), Yaw(follow.offset));
+        Assert.InRange(MathF.Abs(swung), 15, 30);
+        c.Host.Input.QueuePointer(1, root.DesignToScreen(new Vector2(300, 300)).X, camAt.Y, PointerPhase.Move);
+        c.Frames(1);
+        Assert.False(area.IsDraging);
+        var held = follow.offset;
+        c.Host.Input.QueuePointer(1, root.DesignToScreen(new Vector2(320, 300)).X, camAt.Y, PointerPhase.Move);
+        c.Frames(1);
+        c.Host.Input.QueuePointer(1, root.DesignToScreen(new Vector2(320, 300)).X, camAt.Y, PointerPhase.Up);
+        c.Frames(3);
+        Assert.Equal(held, follow.offset);
+        Assert.True(Vector3.Distance(self.Position + follow.offset, main.Node.Position) < 0.01f);
+        var titleB = nodeB.Find(PlayerBaseCustom.TitlePath)!;
+        Assert.True(Vector3.Dot(titleB.Forward, main.Node.Forward) > 0.99f, $"{titleB.Forward} vs {main.Node.Forward}");
 
         // Ten seconds after A stopped, its dog plays an idle action, and B hears it.
         botB.ClearPushes();
