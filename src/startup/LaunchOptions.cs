@@ -87,7 +87,6 @@ public sealed class LaunchOptions
         (IslandRun.SceneName, "the island road: the room list with bot B counted, both dogs walking under their names in room 1, the way back to the street"),
         (IslandSyncRun.SceneName, "island room 1 with two walking, digging bots: the room from above as the server holds it and as the session heard it"),
         (IslandLiveRun.SceneName, "island room 1 beside a walking, chatting bot: the HUD's bubble, a dig, the opened box, the arrow, every treasure window"),
-        (MmoRun.SceneName, "the third-person test scene: the five camera modes, a faded box, a walk along the grid with the ghost, a swim"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
         (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
