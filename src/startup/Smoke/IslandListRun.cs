@@ -93,7 +93,7 @@ public static class IslandListRun
                         });
                         break;
                     case Stage.WaitIsland:
-                        // Confirming leaves the park and closes the HUD; the enter request loads the island scene.
+                        // Confirming leaves the park and closes the HUD; the world manager answers the enter request with the island.
                         UIWIndowIslandServerListNew.Instance?.OnCertainBtnClick();
                         report.Line($"confirmed room 1: touch {(FingerManager.i?.Enabled == true ? "on" : "off")}");
                         road.Next(Stage.Island);
