@@ -23,6 +23,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["reply-decode"] = ReplyDecodeBench.Run,
         ["island-decode"] = IslandDecodeBench.Run,
+        ["island-room"] = IslandRoomBench.Run,
         ["island-live"] = IslandLiveBench.Run,
         ["island-room-load"] = IslandRoomLoadBench.Run,
         ["startup"] = StartupBench.Run,

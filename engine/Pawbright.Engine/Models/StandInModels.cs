@@ -15,16 +15,7 @@ public static class StandInModels
         ResourceSystem.RegisterGlobalTemplate(DogModel.TemplatePath, parent => DogModel.Build(parent));
         ResourceSystem.RegisterGlobalTemplate(ShadowPath, BuildShadow);
         StandInArt.RegisterModel("ItemRes/", ItemModels.Build);
-        foreach (var folder in IslandClipFolders)
-            foreach (var name in IslandClips)
-                ResourceSystem.RegisterGlobalClip(folder + name, () => DogClipLibrary.Create(name));
     }
-
-    /// <summary>The island avatars' clip folders: this platform's dogs and the other platform's.</summary>
-    public static readonly string[] IslandClipFolders = { "Animations/", "Animations_another/" };
-
-    /// <summary>The island avatars' clips: standing, walking and the idle actions.</summary>
-    public static readonly string[] IslandClips = { "stand", "walk", "halfdownStart", "halfdownLoop", "halfdownEnd", "smell_bark", "turnRound" };
 
     /// <summary>A dark soft quad lying on the floor under a dog.</summary>
     public static Node BuildShadow(Node? parent)

@@ -13,7 +13,6 @@ public sealed class ResourceSystem : EngineSystem
     internal static readonly string[] AudioExtensions = { ".wav", ".ogg", ".mp3" };
 
     private static readonly Dictionary<string, TemplateBuilder> GlobalTemplates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<AnimationClip>> GlobalClips = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, TemplateBuilder> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _strong = new(StringComparer.Ordinal);
@@ -44,18 +43,6 @@ public sealed class ResourceSystem : EngineSystem
     }
 
     public Node? Instantiate(string path, Node? parent = null) => LoadTemplate(path)?.Instantiate(parent);
-
-    /// <summary>Registers an animation clip made by code for every host, loaded by its path.</summary>
-    public static void RegisterGlobalClip(string path, Func<AnimationClip> make)
-    {
-        lock (GlobalClips) GlobalClips[Normalize(path) ?? path] = make;
-    }
-
-    /// <summary>The registered clip of a path, made once per host; none for a path without one.</summary>
-    public AnimationClip? LoadAnimationClip(string path) => Cached(path, "clip", p =>
-    {
-        lock (GlobalClips) return GlobalClips.TryGetValue(p, out var make) ? make() : null;
-    });
 
     public string? LoadText(string path) =>
         Cached(path, "text", p => FindFile(p, TextExtensions) is { } f ? ReadText(f) : null);

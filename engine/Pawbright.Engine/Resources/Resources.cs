@@ -10,7 +10,6 @@ public static class Resources
     public static Texture2D? LoadTexture(string path) => Current?.LoadTexture(path);
     public static AudioClip? LoadAudioClip(string path) => GameHost.Current?.GetSystem<AudioSystem>()?.LoadClip(path);
     public static Template? LoadTemplate(string path) => Current?.LoadTemplate(path);
-    public static AnimationClip? LoadAnimationClip(string path) => Current?.LoadAnimationClip(path);
     public static Node? Instantiate(string path, Node? parent = null) => Current?.Instantiate(path, parent);
     public static void UnloadUnused() => Current?.UnloadUnused();
 

@@ -29,11 +29,13 @@ public static class IslandRelay
         GameLog.Log("海岛php服务器回复" + text.Length);
         var cmd = Str(o["cmd"]);
         var refresh = false;
+        // The entries are read once; both the account's adds and command 7's counts walk the same list.
+        var entries = BagEntries(o).ToList();
         if (o["w_user_land"] is JsonObject land)
         {
             if (land["data"] is JsonObject data) WriteLand(data);
             ApplyMoney(o);
-            foreach (var (id, idx, _) in BagEntries(o)) BagMgr.i.AddItem(id, idx);
+            foreach (var (id, idx, _) in entries) BagMgr.i.AddItem(id, idx);
             refresh = true;
         }
         else if (o["rank_total"] is JsonObject total) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, total);
@@ -47,7 +49,7 @@ public static class IslandRelay
         if (cmd == "7")
         {
             if (!refresh) ApplyMoney(o);
-            foreach (var (id, idx, n) in BagEntries(o))
+            foreach (var (id, idx, n) in entries)
             {
                 if (BagMgr.i.GetIslandTreasureFragmentById(id) is { } held)
                 {

@@ -112,8 +112,10 @@ public static class IslandLiveRun
                 break;
             case Stage.WaitBot when s.Entering is { IsCompletedSuccessfully: true } && s.B is { } b && room?._gamePlayersComponent?.SelfPlayer?.SceneObject is { } me
                                     && !s.Walking:
-                // B walks up to stand beside the player's dog.
-                b.Target = (me.Position.X + 140, me.Position.Z + 30);
+                // B walks up to stand beside the player's dog, to its right as the camera sees it.
+                var look = Camera.Main is { } cam ? me.Position - cam.Node.Position : Vector3.UnitZ;
+                var side = Vector2.Normalize(new Vector2(look.Z, -look.X) + new Vector2(1e-4f, 0)) * 130;
+                b.Target = (me.Position.X + side.X, me.Position.Z + side.Y);
                 b.StartWalking();
                 s.Walking = true;
                 break;
