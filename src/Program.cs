@@ -40,6 +40,11 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == PlatformRun.SceneName) return PlatformRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == WeiboRun.SceneName) return WeiboRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandLinkRun.SceneName) return IslandLinkRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == IslandListRun.SceneName) return IslandListRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == MmoRun.SceneName) return MmoRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == IslandRun.SceneName) return IslandRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == IslandSyncRun.SceneName) return IslandSyncRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == IslandLiveRun.SceneName) return IslandLiveRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);

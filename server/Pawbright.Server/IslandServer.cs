@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using System.Threading.Channels;
 using Google.Protobuf;
 using Microsoft.Data.Sqlite;
 using Zorovive;
@@ -16,14 +17,36 @@ public sealed record IslandRequest(int IslandId, int Opcode, int RpcId, byte[] B
 /// <summary>
 /// The island socket server on loopback: frames of a 2-byte length (read big-endian, written little-endian)
 /// and a 16-byte header before a protobuf body. It seats players on room tickets, answers every request under
-/// its request id, relays movement, actions and chat to the room, and runs the treasure hunt and shovel
-/// shop against the game database.
+/// its request id, judges every move against the last accepted one, sends each room's moves once per tick
+/// (20 a second on the island clock), relays actions and chat at once, limits each connection's traffic,
+/// owns each room's hidden prize, and runs the treasure hunt and shovel shop against the game database.
+/// Every frame to a connection goes through its own queue, so what the room sees keeps one order.
 /// </summary>
 public sealed class IslandServer : IAsyncDisposable
 {
     const int Header = 16;
     const int ErrorOp = 1000;
     const int KeptReplies = 256;
+    const int QueuedFrames = 4096;
+
+    /// <summary>The island scene's walkable box, in scene units, and how fast a dog may go.</summary>
+    public const int HalfWidth = 2000, LowestY = -50, HighestY = 500, MaxSpeed = 100, SpeedSlack = 50;
+
+    /// <summary>Where newcomers appear: within this many scene units of the scene's origin.</summary>
+    public const int SpawnRadius = 8;
+
+    /// <summary>Per connection: frames a second, other requests a second, the gap between chat lines, a line's length.</summary>
+    public const int FrameLimit = 500, RequestLimit = 20, ChatLength = 50;
+    public static readonly TimeSpan ChatGap = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>Refusals for going over a limit within one second before the connection is closed.</summary>
+    public const int StrikesBeforeClose = 10;
+
+    /// <summary>How often a room's moves go out.</summary>
+    public static readonly TimeSpan TickPeriod = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>How far from where the server has the dog a dig may name, and the grades' rings around the prize.</summary>
+    public const int DigReach = 10, PrizeRange = 1500;
 
     // The longest body (header included) each served opcode may carry.
     static readonly Dictionary<int, int> Served = new()
@@ -39,6 +62,7 @@ public sealed class IslandServer : IAsyncDisposable
     readonly Func<DateTime> _now;
     readonly CancellationTokenSource _stop = new();
     readonly Task _accepting;
+    readonly Task _ticking;
     readonly ConcurrentDictionary<Conn, byte> _conns = new();
     readonly Lock _rooms = new();
     readonly Dictionary<int, Room> _roomsById = new();
@@ -52,11 +76,13 @@ public sealed class IslandServer : IAsyncDisposable
         _roomTable = roomTable ?? PackagedRooms;
         Tickets = new IslandTickets(now);
         db.Write(IslandLand.EnsureTables);
+        db.Write(IslandRanking.EnsureTables);
         db.Write(BagStore.EnsureTables);
         db.Write(PayStore.EnsureTables);
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
         _accepting = AcceptLoop();
+        _ticking = Task.Run(TickLoop);
     }
 
     /// <summary>A server whose rooms are the rows of <paramref name="roomTable"/>'s bytes; the packaged room table without one.</summary>
@@ -95,17 +121,41 @@ public sealed class IslandServer : IAsyncDisposable
         lock (_rooms) return _roomsById.TryGetValue(roomId, out var r) ? r.Members.Count : 0;
     }
 
-    // Refusals of an entry, each its own error code.
-    const int NoTicket = 5, NoSuchRoom = 6, RoomFull = 7, LevelTooLow = 8, AlreadySeated = 9;
+    /// <summary>The error codes of refusals, one per reason (1-4 are the frame checks).</summary>
+    public const int NoTicket = 5, NoSuchRoom = 6, RoomFull = 7, LevelTooLow = 8, AlreadySeated = 9,
+        OutOfBounds = 10, BadYaw = 11, TooFast = 12, ChatTooSoon = 13, ChatTooLong = 14, TooManyFrames = 15,
+        TooManyRequests = 16, DigTooFar = 17, NotSeated = 18, NoShovel = 19, BuyRefused = 20, ExchangeRefused = 21,
+        ClaimRefused = 22;
+
+    /// <summary>Every refusal sent so far (the island id, the opcode refused, the code), oldest first, while <see cref="KeepsRequests"/>.</summary>
+    public IReadOnlyCollection<(int IslandId, int Opcode, int Code)> Refusals => _refusals;
+
+    readonly ConcurrentQueue<(int IslandId, int Opcode, int Code)> _refusals = new();
+
+    /// <summary>Called after each room tick with what it cost (benchmarks read it).</summary>
+    public Action<TimeSpan>? TickMeasured { get; set; }
+
+    /// <summary>Ticks run so far.</summary>
+    public long Ticks => Interlocked.Read(ref _ticks);
+
+    long _ticks;
 
     public IslandTickets Tickets { get; }
+
+    Func<DateTime> _clock = () => DateTime.UtcNow;
+
+    /// <summary>The island's clock: moves, speeds, limits and room ticks are judged on it.</summary>
+    public DateTime Now() => _clock();
+
+    /// <summary>Test control: the island's clock follows <paramref name="clock"/> (a test's fake clock); null goes back to real time.</summary>
+    public void PinClock(Func<DateTime>? clock) => _clock = clock ?? (() => DateTime.UtcNow);
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
     /// <summary>Where the reasons of refused frames go; the standard error by default.</summary>
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine("[island] " + line);
 
-    /// <summary>The digs' grades come from this; tests seed it.</summary>
+    /// <summary>Where prizes and newcomers are placed comes from this; tests seed it.</summary>
     public Random Digs { get; set; } = new(7);
 
     /// <summary>Whether served requests are kept for <see cref="Received"/> (tests and smoke runs); off lets go of them.</summary>
@@ -133,8 +183,39 @@ public sealed class IslandServer : IAsyncDisposable
 
     public void Answer(int opcode) => _withheld.TryRemove(opcode, out _);
 
-    /// <summary>Where each room hides its treasure, in scene units.</summary>
-    public (int X, int Z) TreasureAt { get; set; } = (1200, -350);
+    readonly ConcurrentDictionary<int, byte> _repeated = new();
+
+    /// <summary>Test control: every push of this opcode goes out twice under the same id.</summary>
+    public void Repeat(int opcode) => _repeated[opcode] = 0;
+
+    public void StopRepeating(int opcode) => _repeated.TryRemove(opcode, out _);
+
+    readonly Dictionary<int, (int X, int Z)> _prizes = new();
+
+    /// <summary>Where a room's prize lies now, in scene units; drawn the first time a room is asked about.</summary>
+    public (int X, int Z) PrizeAt(int roomId)
+    {
+        lock (_rooms) return Prize(roomId);
+    }
+
+    /// <summary>Test control: puts a room's prize at a point (scene units).</summary>
+    public void PlacePrize(int roomId, int x, int z)
+    {
+        lock (_rooms) _prizes[roomId] = (x, z);
+    }
+
+    (int X, int Z) Prize(int roomId)
+    {
+        if (!_prizes.TryGetValue(roomId, out var at))
+            _prizes[roomId] = at = (Digs.Next(-PrizeRange, PrizeRange + 1), Digs.Next(-PrizeRange, PrizeRange + 1));
+        return at;
+    }
+
+    /// <summary>The room as the server holds it: each seated player's last accepted position (wire units).</summary>
+    public IReadOnlyList<(int IslandId, Position At)> Positions(int roomId)
+    {
+        lock (_rooms) return _roomsById.TryGetValue(roomId, out var r) ? r.Members.Select(m => (m.IslandId, m.Pos.Clone())).ToList() : [];
+    }
 
     async Task AcceptLoop()
     {
@@ -147,6 +228,7 @@ public sealed class IslandServer : IAsyncDisposable
             client.NoDelay = true;
             var conn = new Conn(client);
             _conns[conn] = 0;
+            conn.Writing = Task.Run(() => WriteLoop(conn));
             _ = Task.Run(() => Serve(conn));
         }
     }
@@ -155,13 +237,17 @@ public sealed class IslandServer : IAsyncDisposable
     {
         public readonly int Id = id;
         public readonly List<Conn> Members = [];
+
+        // Accepted moves since the last tick, the newest per player.
+        public readonly Dictionary<Conn, Position> Moved = new();
     }
 
     sealed class Conn(TcpClient client)
     {
         public readonly TcpClient Client = client;
         public readonly NetworkStream Stream = client.GetStream();
-        public readonly SemaphoreSlim WriteGate = new(1, 1);
+        public readonly Channel<byte[]> Out = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(QueuedFrames) { SingleReader = true });
+        public Task Writing = Task.CompletedTask;
         public readonly Dictionary<int, byte[]> Replies = new();
         public readonly Queue<int> ReplyOrder = new();
         public int PushId;
@@ -170,24 +256,77 @@ public sealed class IslandServer : IAsyncDisposable
         public Room? Room;
         public RoomPlayer? Player;
         public Position Pos = new();
+        public DateTime PosAt;
         public string? PendingPhp;
+        public (int X, int Z)? PrizeMoved;
         public (int Code, string Why)? Refusal;
+        // Told of the room: until then it takes no room pushes and the room hears nothing of it.
+        public bool Ready;
+        public DateTime WindowStart, LastChat = DateTime.MinValue;
+        public int Frames, Requests, Strikes;
+        public long BytesOut;
         public bool Seated => Room is not null;
+    }
+
+    async Task WriteLoop(Conn c)
+    {
+        var reader = c.Out.Reader;
+        try
+        {
+            while (await reader.WaitToReadAsync().ConfigureAwait(false))
+                while (reader.TryRead(out var frame))
+                {
+                    await c.Stream.WriteAsync(frame).ConfigureAwait(false);
+                    Interlocked.Add(ref c.BytesOut, frame.Length);
+                }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException) { }
+    }
+
+    // Queues a frame; a connection whose queue is full does not read and is closed.
+    void Send(Conn c, byte[] frame)
+    {
+        if (c.Out.Writer.TryWrite(frame)) return;
+        Log($"the queue of {c.IslandId} is full");
+        c.Client.Dispose();
     }
 
     async Task Serve(Conn c)
     {
         var len = new byte[2];
+        var head = new byte[Header];
         try
         {
             while (!_stop.IsCancellationRequested)
             {
-                if (!await ReadFull(c.Stream, len, 2, allowEnd: true).ConfigureAwait(false)) break;
+                if (!await ReadFull(c.Stream, len, 0, 2, allowEnd: true).ConfigureAwait(false)) break;
                 int n = (len[0] << 8) | len[1];
                 if (n == 0) { Log("a frame of length 0"); break; }
+                if (n < Header)
+                {
+                    await ReadFull(c.Stream, head, 0, n, allowEnd: false).ConfigureAwait(false);
+                    Log($"a body of {n} bytes, shorter than its header");
+                    break;
+                }
+                // The header first: a body is allocated only for an opcode served and within its length.
+                await ReadFull(c.Stream, head, 0, Header, allowEnd: false).ConfigureAwait(false);
+                int op = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(8)), rpc = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(12));
+                if (!Served.TryGetValue(op, out var max))
+                {
+                    Log($"opcode {op} is not served");
+                    Refuse(c, op, rpc, 1, "not served");
+                    break;
+                }
+                if (n > max)
+                {
+                    Log($"opcode {op} with {n} bytes, over its {max}");
+                    Refuse(c, op, rpc, 2, "too long");
+                    break;
+                }
                 var body = new byte[n];
-                await ReadFull(c.Stream, body, n, allowEnd: false).ConfigureAwait(false);
-                if (!await Handle(c, body).ConfigureAwait(false)) break;
+                head.CopyTo(body, 0);
+                await ReadFull(c.Stream, body, Header, n - Header, allowEnd: false).ConfigureAwait(false);
+                if (!Handle(c, body)) break;
             }
         }
         catch (EndOfStreamException)
@@ -205,16 +344,19 @@ public sealed class IslandServer : IAsyncDisposable
         {
             Leave(c);
             _conns.TryRemove(c, out _);
+            // What was queued (a refusal before the close) still goes out.
+            c.Out.Writer.TryComplete();
+            await Task.WhenAny(c.Writing, Task.Delay(2000)).ConfigureAwait(false);
             c.Client.Dispose();
         }
     }
 
-    static async Task<bool> ReadFull(NetworkStream s, byte[] into, int count, bool allowEnd)
+    static async Task<bool> ReadFull(NetworkStream s, byte[] into, int offset, int count, bool allowEnd)
     {
         int got = 0;
         while (got < count)
         {
-            int r = await s.ReadAsync(into.AsMemory(got, count - got)).ConfigureAwait(false);
+            int r = await s.ReadAsync(into.AsMemory(offset + got, count - got)).ConfigureAwait(false);
             if (r == 0)
             {
                 if (got == 0 && allowEnd) return false;
@@ -225,36 +367,24 @@ public sealed class IslandServer : IAsyncDisposable
         return true;
     }
 
-    /// <summary>Checks and serves one frame; false closes the connection.</summary>
-    async Task<bool> Handle(Conn c, byte[] body)
+    /// <summary>Checks and serves one frame of a served opcode within its length; false closes the connection.</summary>
+    bool Handle(Conn c, byte[] body)
     {
-        if (body.Length < Header)
-        {
-            Log($"a body of {body.Length} bytes, shorter than its header");
-            return false;
-        }
         int userId = BinaryPrimitives.ReadInt32BigEndian(body);
         int token = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(4));
         int op = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(8));
         int rpc = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(12));
-        if (!Served.TryGetValue(op, out var max))
-        {
-            Log($"opcode {op} is not served");
-            await Refuse(c, op, rpc, 1, "not served").ConfigureAwait(false);
-            return false;
-        }
-        if (body.Length > max)
-        {
-            Log($"opcode {op} with {body.Length} bytes, over its {max}");
-            await Refuse(c, op, rpc, 2, "too long").ConfigureAwait(false);
-            return false;
-        }
         if (c.Seated ? userId != c.IslandId || token != c.Token : userId != 0 || token != 0)
         {
             Log($"a header naming {userId}/{token} on the connection of {c.IslandId}");
-            await Refuse(c, op, rpc, 3, "not yours").ConfigureAwait(false);
+            Refuse(c, op, rpc, 3, "not yours");
             return false;
         }
+        var now = Now();
+        TickIfDue(now);
+        if (now - c.WindowStart >= TimeSpan.FromSeconds(1) || now < c.WindowStart) (c.WindowStart, c.Frames, c.Requests, c.Strikes) = (now, 0, 0, 0);
+        if (++c.Frames > FrameLimit) return Strike(c, op, rpc, TooManyFrames, "too many frames");
+        if (op is not (5001 or 5003 or 5015) && ++c.Requests > RequestLimit) return Strike(c, op, rpc, TooManyRequests, "too many requests");
         if (_withheld.ContainsKey(op))
         {
             if (_keeps) _received.Enqueue(new IslandRequest(c.IslandId, op, rpc, body.AsSpan(Header).ToArray()));
@@ -263,7 +393,7 @@ public sealed class IslandServer : IAsyncDisposable
         if (rpc != 0 && c.Replies.TryGetValue(rpc, out var kept))
         {
             // A resent request: the first answer again, nothing run twice.
-            await Write(c, kept).ConfigureAwait(false);
+            Send(c, kept);
             return true;
         }
         var payload = body.AsMemory(Header);
@@ -271,22 +401,45 @@ public sealed class IslandServer : IAsyncDisposable
         int replyOp;
         try
         {
-            (replyOp, reply) = Serve(c, op, payload.ToArray());
+            (replyOp, reply) = Serve(c, op, payload.ToArray(), now);
         }
         catch (InvalidProtocolBufferException e)
         {
             Log($"opcode {op} does not decode: {e.Message}");
-            await Refuse(c, op, rpc, 4, "malformed").ConfigureAwait(false);
+            Refuse(c, op, rpc, 4, "malformed");
             return false;
         }
         if (_keeps) _received.Enqueue(new IslandRequest(c.IslandId, op, rpc, payload.ToArray()));
-        var (code, why) = c.Refusal ?? (5, "refused");
+        var refusal = c.Refusal;
         c.Refusal = null;
-        var frame = reply is null ? ErrorFrame(c, op, rpc, code, why) : Frame(c, replyOp, rpc, reply);
+        if (reply is null)
+        {
+            var (code, why) = refusal ?? (NotSeated, "not seated");
+            var error = ErrorFrame(c, op, rpc, code, why);
+            Keep(c, rpc, error);
+            Noted(c, op, code);
+            Send(c, error);
+            return code is not (ChatTooSoon or ChatTooLong) || ++c.Strikes <= StrikesBeforeClose;
+        }
+        var frame = Frame(c, replyOp, rpc, reply);
         Keep(c, rpc, frame);
-        await Write(c, frame).ConfigureAwait(false);
-        if (reply is not null) await AfterReply(c, op, payload.ToArray()).ConfigureAwait(false);
+        Send(c, frame);
+        AfterReply(c, op, payload.ToArray());
         return true;
+    }
+
+    // A limit refused; past the strikes a second allows, the connection closes.
+    bool Strike(Conn c, int op, int rpc, int code, string why)
+    {
+        Refuse(c, op, rpc, code, why);
+        if (++c.Strikes <= StrikesBeforeClose) return true;
+        Log($"{c.IslandId} went over its limits {c.Strikes} times in a second");
+        return false;
+    }
+
+    void Noted(Conn c, int op, int code)
+    {
+        if (_keeps) _refusals.Enqueue((c.IslandId, op, code));
     }
 
     void Keep(Conn c, int rpc, byte[] frame)
@@ -297,72 +450,93 @@ public sealed class IslandServer : IAsyncDisposable
         while (c.ReplyOrder.Count > KeptReplies) c.Replies.Remove(c.ReplyOrder.Dequeue());
     }
 
-    Task Refuse(Conn c, int op, int rpc, int code, string why) => Write(c, ErrorFrame(c, op, rpc, code, why));
+    void Refuse(Conn c, int op, int rpc, int code, string why)
+    {
+        Noted(c, op, code);
+        Send(c, ErrorFrame(c, op, rpc, code, why));
+    }
 
     byte[] ErrorFrame(Conn c, int op, int rpc, int code, string why) =>
         Frame(c, ErrorOp, rpc, new ErrorResponse { OpCode = op, ErrCode = code, ErrMsg = why });
 
     static byte[] Frame(Conn c, int op, int rpc, IMessage message)
     {
-        int size = message.CalculateSize();
+        var frame = Frame(c, op, rpc, message.CalculateSize());
+        message.WriteTo(frame.AsSpan(2 + Header));
+        return frame;
+    }
+
+    // A frame with room for a body of the given size, its header written.
+    static byte[] Frame(Conn c, int op, int rpc, int size)
+    {
         var frame = new byte[2 + Header + size];
         BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)(Header + size));
         BinaryPrimitives.WriteInt32BigEndian(frame.AsSpan(2), c.IslandId);
         BinaryPrimitives.WriteInt32BigEndian(frame.AsSpan(6), c.Token);
         BinaryPrimitives.WriteInt32BigEndian(frame.AsSpan(10), op);
         BinaryPrimitives.WriteInt32BigEndian(frame.AsSpan(14), rpc);
-        message.WriteTo(frame.AsSpan(2 + Header));
         return frame;
     }
 
-    static async Task Write(Conn c, byte[] frame)
+    // A push under a fresh negative id (0 for the tick's), twice while a test repeats its opcode.
+    void Push(Conn to, int op, IMessage message, bool tick = false)
     {
-        await c.WriteGate.WaitAsync().ConfigureAwait(false);
-        try { await c.Stream.WriteAsync(frame).ConfigureAwait(false); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException) { }
-        finally { c.WriteGate.Release(); }
+        var frame = Frame(to, op, tick ? 0 : Interlocked.Decrement(ref to.PushId), message);
+        Send(to, frame);
+        if (_repeated.ContainsKey(op)) Send(to, frame);
     }
 
-    Task Push(Conn to, int op, IMessage message) => Write(to, Frame(to, op, Interlocked.Decrement(ref to.PushId), message));
-
-    Conn[] Others(Conn c)
-    {
-        lock (_rooms) return c.Room is { } r ? r.Members.Where(m => m != c).ToArray() : [];
-    }
-
-    Conn[] Everyone(Conn c)
-    {
-        lock (_rooms) return c.Room is { } r ? r.Members.ToArray() : [];
-    }
+    // The room's members that hear of it, bar one; called under the rooms' lock.
+    static IEnumerable<Conn> Hearing(Conn c, bool self = false) =>
+        c.Room is { } r ? r.Members.Where(m => m.Ready && (self || m != c)) : [];
 
     // What a request is answered with: the reply opcode and message, or null for a refusal.
-    (int, IMessage?) Serve(Conn c, int op, byte[] body)
+    (int, IMessage?) Serve(Conn c, int op, byte[] body, DateTime now)
     {
         if (op == 1001) return (1002, new HeartResponse { Time = HeartRequest.Parser.ParseFrom(body).Time });
-        if (op == 3001) return (3002, Enter(c, EnterRoom.Parser.ParseFrom(body)));
-        if (!c.Seated) return (0, null);
+        if (op == 3001) return (3002, Enter(c, EnterRoom.Parser.ParseFrom(body), now));
+        if (!c.Seated)
+        {
+            c.Refusal = (NotSeated, "not seated");
+            return (0, null);
+        }
         switch (op)
         {
             case 3003:
                 LeaveRoom.Parser.ParseFrom(body);
                 return (3004, new LeaveRoomResponse());
-            case 5001:
-                c.Pos = Position.Parser.ParseFrom(body);
-                return (5002, new MoveResponse());
-            case 5003:
-                c.Pos = Position.Parser.ParseFrom(body);
-                return (5004, new ActionResponse());
+            case 5001 or 5003:
+                var p = Position.Parser.ParseFrom(body);
+                if (Judge(c, p, now) is { } refused)
+                {
+                    c.Refusal = refused;
+                    return (0, null);
+                }
+                lock (_rooms)
+                {
+                    (c.Pos, c.PosAt) = (p, now);
+                    if (op == 5001 && c.Ready) c.Room!.Moved[c] = p;
+                }
+                return op == 5001 ? (5002, new MoveResponse()) : (5004, new ActionResponse());
             case 5013:
                 PlayerActionRequest.Parser.ParseFrom(body);
                 return (5014, new Empty());
             case 5015:
-                SendChatMsg.Parser.ParseFrom(body);
-                return (5016, new Empty());
+                var chat = SendChatMsg.Parser.ParseFrom(body);
+                if (chat.Text.Length > ChatLength) c.Refusal = (ChatTooLong, "a line over 50 letters");
+                else if (now - c.LastChat < ChatGap && now >= c.LastChat) c.Refusal = (ChatTooSoon, "a line too soon after the last");
+                else
+                {
+                    c.LastChat = now;
+                    return (5016, new Empty());
+                }
+                return (0, null);
             case 5021:
+                var prize = PrizeAt(c.Room!.Id);
                 return (5022, new GetActivetyInfoResponse
                 {
                     ActivityId = GetActivetyInfoRequest.Parser.ParseFrom(body).ActivityId,
-                    AwardPos = new Position { X = TreasureAt.X, Z = TreasureAt.Z },
+                    AwardPos = new Position { X = prize.X, Z = prize.Z },
                 });
             case 5023: return (5024, Dig(c, DigRequest.Parser.ParseFrom(body)));
             case 5027: return (5028, Exchange(c, DuiHuanBZRequest.Parser.ParseFrom(body)));
@@ -375,53 +549,151 @@ public sealed class IslandServer : IAsyncDisposable
         return (0, null);
     }
 
-    // The pushes that follow a reply, in the order the room sees them.
-    async Task AfterReply(Conn c, int op, byte[] body)
+    // A move or state against the last accepted one: inside the island, a yaw in range, no faster than a dog runs.
+    static (int, string)? Judge(Conn c, Position p, DateTime now)
     {
-        switch (op)
+        const long Edge = HalfWidth * 100L;
+        if (Math.Abs((long)p.X) > Edge || Math.Abs((long)p.Z) > Edge || p.Y < LowestY * 100 || p.Y > HighestY * 100) return (OutOfBounds, "outside the island");
+        if (p.V is < 0 or > 35999) return (BadYaw, "a yaw outside 0-35999");
+        var elapsed = Math.Max(0, (now - c.PosAt).TotalSeconds);
+        var d = Distance(p.X / 100.0, p.Z / 100.0, c.Pos.X / 100.0, c.Pos.Z / 100.0);
+        return d > MaxSpeed * elapsed + SpeedSlack ? (TooFast, "farther than a dog runs") : null;
+    }
+
+    static double Distance(double ax, double az, double bx, double bz) => Math.Sqrt((ax - bx) * (ax - bx) + (az - bz) * (az - bz));
+
+    // The pushes that follow a reply, queued under the rooms' lock so every member sees them in one order.
+    void AfterReply(Conn c, int op, byte[] body)
+    {
+        if (op == 3003)
         {
-            case 3001 when c.Seated && c.Player is { } me:
-                await Push(c, 4100, new Player { PID = c.IslandId, P = c.Pos.Clone() }).ConfigureAwait(false);
-                var others = Others(c);
-                var sync = new SyncPlayers();
-                foreach (var o in others) sync.Ps.Add(new Player { PID = o.IslandId, P = o.Pos.Clone() });
-                if (sync.Ps.Count > 0) await Push(c, 4101, sync).ConfigureAwait(false);
-                foreach (var o in others)
-                    await Push(o, 4001, new RoomPlayerIndication { State = RoomPlayerState.EnterRoom, Player = me, RoomUsers = others.Length + 1 }).ConfigureAwait(false);
-                break;
-            case 3003:
-                Leave(c);
-                break;
-            case 5001:
-                foreach (var o in Others(c))
-                    await Push(o, 4101, new SyncPlayers { Ps = { new Player { PID = c.IslandId, P = c.Pos.Clone() } } }).ConfigureAwait(false);
-                break;
-            case 5003:
-                foreach (var o in Others(c))
-                    await Push(o, 4105, new SyncActionIndication { Actions = { new SyncAction { PID = c.IslandId, ActionData = c.Pos.Clone() } } }).ConfigureAwait(false);
-                break;
-            case 5013:
-                var act = PlayerActionRequest.Parser.ParseFrom(body);
-                foreach (var o in Others(c))
-                    await Push(o, 4106, new SyncPlayerActionIndication { Actions = { new PlayerAction { UserId = c.IslandId, ActionId = act.ActionId, Aniplaytime = act.Aniplaytime } } }).ConfigureAwait(false);
-                break;
-            case 5015:
-                var chat = SendChatMsg.Parser.ParseFrom(body);
-                var text = chat.Text.Length > 50 ? chat.Text[..50] : chat.Text;
-                var line = new GameChatMsg { ChatId = Interlocked.Increment(ref _chatId), GameId = chat.GameId, Type = chat.Type, UserId = c.IslandId, Text = text };
-                foreach (var o in Everyone(c)) await Push(o, 4200, line).ConfigureAwait(false);
-                break;
-            case 5023 or 5027 or 5031 or 5033 when c.PendingPhp is { } php:
+            Leave(c);
+            return;
+        }
+        // Read before the lock: the rooms' lock is never held while the database is.
+        var ranking = op == 5029 ? Ranking(c, GetPhbRequest.Parser.ParseFrom(body).PhbType) : null;
+        lock (_rooms)
+        {
+            switch (op)
+            {
+                case 3001 when c.Seated && c.Player is { } me:
+                    Push(c, 4100, new Player { PID = c.IslandId, P = c.Pos.Clone() });
+                    var others = Hearing(c).ToArray();
+                    var sync = new SyncPlayers();
+                    foreach (var o in others) sync.Ps.Add(new Player { PID = o.IslandId, P = o.Pos.Clone() });
+                    if (sync.Ps.Count > 0) Push(c, 4101, sync);
+                    var users = c.Room!.Members.Count;
+                    foreach (var o in others) Push(o, 4001, new RoomPlayerIndication { State = RoomPlayerState.EnterRoom, Player = me, RoomUsers = users });
+                    // The others learn where the newcomer stands at the next tick, after its entry.
+                    c.Ready = true;
+                    c.Room.Moved[c] = c.Pos;
+                    break;
+                case 5003:
+                    // A move still waiting for the tick goes first: the state must not overtake it.
+                    if (c.Room is { } room && room.Moved.Remove(c, out var waiting))
+                        foreach (var o in Hearing(c)) Push(o, 4101, new SyncPlayers { Ps = { new Player { PID = c.IslandId, P = waiting.Clone() } } }, tick: true);
+                    foreach (var o in Hearing(c))
+                        Push(o, 4105, new SyncActionIndication { Actions = { new SyncAction { PID = c.IslandId, ActionData = c.Pos.Clone() } } });
+                    break;
+                case 5013:
+                    var act = PlayerActionRequest.Parser.ParseFrom(body);
+                    foreach (var o in Hearing(c))
+                        Push(o, 4106, new SyncPlayerActionIndication { Actions = { new PlayerAction { UserId = c.IslandId, ActionId = act.ActionId, Aniplaytime = act.Aniplaytime } } });
+                    break;
+                case 5015:
+                    var chat = SendChatMsg.Parser.ParseFrom(body);
+                    var line = new GameChatMsg { ChatId = Interlocked.Increment(ref _chatId), GameId = chat.GameId, Type = chat.Type, UserId = c.IslandId, Text = chat.Text };
+                    foreach (var o in Hearing(c, self: true)) Push(o, 4200, line);
+                    break;
+                case 5029:
+                    Push(c, 4007, new PhpResponseIndication { Response = ranking });
+                    break;
+            }
+            if (op is 5023 or 5027 or 5031 or 5033 && c.PendingPhp is { } php)
+            {
                 c.PendingPhp = null;
-                await Push(c, 4007, new PhpResponseIndication { Response = php }).ConfigureAwait(false);
-                break;
-            case 5029:
-                await Push(c, 4007, new PhpResponseIndication { Response = Ranking(c, GetPhbRequest.Parser.ParseFrom(body).PhbType) }).ConfigureAwait(false);
-                break;
+                Push(c, 4007, new PhpResponseIndication { Response = php });
+            }
+            if (op == 5023 && c.PrizeMoved is { } moved)
+            {
+                c.PrizeMoved = null;
+                var at = new JsonObject { ["position"] = new JsonObject { ["x"] = moved.X, ["z"] = moved.Z } }.ToJsonString();
+                foreach (var o in Hearing(c, self: true)) Push(o, 4007, new PhpResponseIndication { Response = at });
+            }
         }
     }
 
-    EnterRoomResponse? Enter(Conn c, EnterRoom e)
+    async Task TickLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            try { await Task.Delay(2, _stop.Token).ConfigureAwait(false); }
+            catch (OperationCanceledException) { return; }
+            try { TickIfDue(Now()); }
+            catch (Exception e) { Log("a tick failed: " + e.Message); }
+        }
+    }
+
+    readonly Lock _tickGate = new();
+    DateTime _nextTick;
+
+    // The tick whose time has come, before anything later is taken: a move taken at a time belongs to the
+    // first tick after it, whether the loop or the next frame notices the clock first. Ticks a quiet
+    // stretch skipped are not made up (they would carry nothing).
+    void TickIfDue(DateTime now)
+    {
+        lock (_tickGate)
+        {
+            if (_nextTick == default || now < _nextTick - TimeSpan.FromSeconds(1))
+            {
+                _nextTick = now + TickPeriod;
+                return;
+            }
+            if (now < _nextTick) return;
+            Tick();
+            var behind = (now - _nextTick).Ticks / TickPeriod.Ticks + 1;
+            _nextTick += TickPeriod * behind;
+        }
+    }
+
+    /// <summary>One room tick now: every room's moves since the last, one 4101 per member naming the others that moved.</summary>
+    public void Tick()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        lock (_rooms)
+        {
+            foreach (var room in _roomsById.Values)
+            {
+                if (room.Moved.Count == 0) continue;
+                // Each entry as it stands in the body (tag, length, player), written once for every receiver.
+                var entries = new List<(Conn Who, byte[] Bytes)>(room.Moved.Count);
+                foreach (var (who, at) in room.Moved)
+                    entries.Add((who, new SyncPlayers { Ps = { new Player { PID = who.IslandId, P = at } } }.ToByteArray()));
+                room.Moved.Clear();
+                int all = entries.Sum(e => e.Bytes.Length);
+                foreach (var m in room.Members)
+                {
+                    if (!m.Ready) continue;
+                    var own = entries.FirstOrDefault(e => e.Who == m).Bytes?.Length ?? 0;
+                    if (all - own == 0) continue;
+                    var frame = Frame(m, 4101, 0, all - own);
+                    int at = 2 + Header;
+                    foreach (var (who, bytes) in entries)
+                    {
+                        if (who == m) continue;
+                        bytes.CopyTo(frame, at);
+                        at += bytes.Length;
+                    }
+                    Send(m, frame);
+                    if (_repeated.ContainsKey(4101)) Send(m, frame);
+                }
+            }
+        }
+        Interlocked.Increment(ref _ticks);
+        TickMeasured?.Invoke(watch.Elapsed);
+    }
+
+    EnterRoomResponse? Enter(Conn c, EnterRoom e, DateTime now)
     {
         if (c.Seated)
         {
@@ -458,7 +730,6 @@ public sealed class IslandServer : IAsyncDisposable
         c.IslandId = e.UserId;
         c.Token = Random.Shared.Next(1, int.MaxValue);
         c.Player = ReadPlayer(c, e.PetId);
-        c.Pos = new Position();
         Room room;
         var players = new RoomProto { RoomId = e.RoomId, RoomType = e.RoomType, MaxUsers = rule.Capacity };
         lock (_rooms)
@@ -473,6 +744,9 @@ public sealed class IslandServer : IAsyncDisposable
             if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
             room.Members.Add(c);
             c.Room = room;
+            // Somewhere in the spawn circle.
+            var (angle, r) = (Digs.NextDouble() * Math.Tau, Math.Sqrt(Digs.NextDouble()) * SpawnRadius);
+            (c.Pos, c.PosAt) = (new Position { X = (int)Math.Floor(Math.Cos(angle) * r * 100), Z = (int)Math.Floor(Math.Sin(angle) * r * 100) }, now);
             foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);
         }
         return new EnterRoomResponse { Token = c.Token, UserId = c.IslandId, Roominfo = players };
@@ -502,43 +776,62 @@ public sealed class IslandServer : IAsyncDisposable
 
     void Leave(Conn c)
     {
-        Conn[] others;
         lock (_rooms)
         {
             if (c.Room is not { } room) return;
             room.Members.Remove(c);
-            c.Room = null;
-            others = room.Members.ToArray();
-            if (others.Length == 0) _roomsById.Remove(room.Id);
+            room.Moved.Remove(c);
+            var heard = c.Ready;
+            (c.Room, c.Ready) = (null, false);
+            if (room.Members.Count == 0) _roomsById.Remove(room.Id);
+            if (!heard) return;
+            var gone = new RoomPlayerIndication { State = RoomPlayerState.ExitRoom, Player = c.Player ?? new RoomPlayer { UserId = c.IslandId }, RoomUsers = room.Members.Count };
+            foreach (var o in room.Members.Where(m => m.Ready)) Push(o, 4001, gone);
         }
-        var gone = new RoomPlayerIndication { State = RoomPlayerState.ExitRoom, Player = c.Player ?? new RoomPlayer { UserId = c.IslandId }, RoomUsers = others.Length };
-        foreach (var o in others) _ = Push(o, 4001, gone);
     }
 
-    // One shovel per dig, taken in the same write that grades the find and stores it.
+    // One shovel per dig, taken in the same write that grades the find at the tracked position and stores it;
+    // only the first dig near the prize takes it, and the prize moves on.
     DigResponse? Dig(Conn c, DigRequest req)
     {
-        var roll = Digs.Next(100);
-        int grade = 0;
-        for (int acc = 0; grade < 3 && roll >= (acc += IslandLand.GradeWeight[grade]); grade++) { }
-        var award = IslandLand.GradeAward[grade];
-        try
+        var named = req.AwardPos ?? new Position();
+        var (x, z) = (c.Pos.X / 100.0, c.Pos.Z / 100.0);
+        if (Distance(named.X / 100.0, named.Z / 100.0, x, z) > DigReach)
         {
-            return _db.Write(w =>
-            {
-                IslandLand.Read(w, c.UserId);
-                if (GameDb.Execute(w, "UPDATE island_land SET chanzi = chanzi - 1, score = score + $s WHERE user_id = $u AND chanzi >= 1",
-                    ("$s", IslandLand.GradeScore[grade]), ("$u", c.UserId)) != 1) throw new UndoWrite(null);
-                var idx = BagStore.AddToStack(w, c.UserId, award, 1, _now(), out var n);
-                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "", [(award, idx, n)]);
-                return new DigResponse { ResultCode = grade, AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(award), ItemNum = 1, Idx = idx } } };
-            });
+            c.Refusal = (DigTooFar, "not where the dog stands");
+            return null;
         }
-        catch (UndoWrite) { return null; }
+        var room = c.Room!;
+        return _db.Write(w =>
+        {
+            IslandLand.Read(w, c.UserId);
+            if (GameDb.Execute(w, "UPDATE island_land SET chanzi = chanzi - 1 WHERE user_id = $u AND chanzi >= 1", ("$u", c.UserId)) != 1)
+            {
+                c.Refusal = (NoShovel, "no shovel");
+                throw new UndoWrite(null);
+            }
+            int grade;
+            lock (_rooms)
+            {
+                var prize = Prize(room.Id);
+                grade = IslandLand.Grade(Distance(x, z, prize.X, prize.Z));
+                if (grade == 3)
+                {
+                    _prizes.Remove(room.Id);
+                    c.PrizeMoved = Prize(room.Id);
+                }
+            }
+            GameDb.Execute(w, "UPDATE island_land SET score = score + $s WHERE user_id = $u", ("$s", IslandLand.GradeScore[grade]), ("$u", c.UserId));
+            var award = IslandLand.Award(grade, Digs);
+            var idx = BagStore.AddToStack(w, c.UserId, award, 1, _now(), out var n);
+            c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "", [(award, idx, n)]);
+            return new DigResponse { ResultCode = grade, AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(award), ItemNum = 1, Idx = idx } } };
+        });
     }
 
     BuyResponse? Buy(Conn c, BuyRequest req)
     {
+        c.Refusal = (BuyRefused, "not for sale, or not paid");
         if (req.ItemId != IslandLand.ShovelId || req.ItemNum is not (1 or 10) || req.Bind is not (0 or 1)) return null;
         try
         {
@@ -551,7 +844,8 @@ public sealed class IslandServer : IAsyncDisposable
                     : Accounts.TrySpend(w, c.UserId, 0, (long)IslandLand.ShovelBones * req.ItemNum);
                 if (!paid) throw new UndoWrite(null);
                 GameDb.Execute(w, "UPDATE island_land SET chanzi = chanzi + $n WHERE user_id = $u", ("$n", req.ItemNum), ("$u", c.UserId));
-                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "", []);
+                var land = IslandLand.Read(w, c.UserId);
+                c.PendingPhp = IslandLand.Reply(land, "", [(IslandLand.ShovelId, 1, land.Chanzi)], Accounts.Read(w, c.UserId));
                 return new BuyResponse { AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(IslandLand.ShovelId), ItemNum = req.ItemNum } } };
             });
         }
@@ -560,18 +854,14 @@ public sealed class IslandServer : IAsyncDisposable
 
     DuiHuanBZResponse? Exchange(Conn c, DuiHuanBZRequest req)
     {
+        c.Refusal = (ExchangeRefused, "no such story, or not complete");
         if (!IslandLand.Stories.TryGetValue(req.BaozangId, out var story)) return null;
         try
         {
             return _db.Write(w =>
             {
-                var idx = GameDb.Scalar(w, "SELECT MIN(idx) FROM bag_items WHERE user_id = $u AND item_id = $i AND n >= 9", ("$u", c.UserId), ("$i", story.Fragment));
-                if (idx is not long x || GameDb.Execute(w, "UPDATE bag_items SET n = n - 9 WHERE user_id = $u AND item_id = $i AND idx = $x AND n >= 9",
-                    ("$u", c.UserId), ("$i", story.Fragment), ("$x", x)) != 1) throw new UndoWrite(null);
-                var left = BagStore.Get(w, c.UserId, story.Fragment, (int)x)!.N;
-                if (left == 0) BagStore.Delete(w, c.UserId, story.Fragment, (int)x);
-                var ridx = BagStore.AddToStack(w, c.UserId, story.Reward, 1, _now(), out var rn);
-                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "7", [(story.Fragment, (int)x, left), (story.Reward, ridx, rn)]);
+                if (IslandLand.TakeStory(w, c.UserId, story, _now()) is not { } bag) throw new UndoWrite(null);
+                c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "7", bag);
                 return new DuiHuanBZResponse { AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(story.Reward), ItemNum = 1 } } };
             });
         }
@@ -580,6 +870,7 @@ public sealed class IslandServer : IAsyncDisposable
 
     LingQuJFJLResponse? Claim(Conn c, LingQuJFJLRequest req)
     {
+        c.Refusal = (ClaimRefused, "not reached, locked or claimed");
         if (!IslandLand.ScoreRows.TryGetValue(req.JifenId, out var row) || req.AwardLevel is < 0 or > 2) return null;
         var tier = IslandLand.TierNames[req.AwardLevel];
         try
@@ -609,25 +900,7 @@ public sealed class IslandServer : IAsyncDisposable
     string Ranking(Conn c, PhbType type)
     {
         using var r = _db.Open();
-        IslandLand.EnsureTables(r);
-        var rows = new JsonArray();
-        using (var cmd = GameDb.Command(r, "SELECT l.user_id, l.score, p.nick FROM island_land l JOIN players p ON p.user_id = l.user_id ORDER BY l.score DESC, l.user_id LIMIT 20"))
-        using (var q = cmd.ExecuteReader())
-            while (q.Read())
-                rows.Add(new JsonObject { ["user_id"] = q.GetInt64(0), ["score"] = q.GetInt32(1), ["n"] = q.GetString(2), ["p_n"] = q.GetInt64(0) });
-        if (type == PhbType.Dog) return new JsonObject { ["w_land_score_rank"] = rows }.ToJsonString();
-        var total = rows.Sum(x => x!["score"]!.GetValue<int>());
-        var top = new JsonArray();
-        foreach (var x in rows.Take(3))
-            top.Add(new JsonObject { ["n"] = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(x!["n"]!.GetValue<string>())), ["score"] = x["score"]!.GetValue<int>() });
-        return new JsonObject
-        {
-            ["rank_total"] = new JsonObject
-            {
-                ["dog"] = new JsonObject { ["score"] = total, ["topList"] = top },
-                ["cat"] = new JsonObject { ["score"] = 0, ["topList"] = new JsonArray() },
-            },
-        }.ToJsonString();
+        return IslandRanking.Reply(r, type);
     }
 
     public async ValueTask DisposeAsync()
@@ -635,7 +908,7 @@ public sealed class IslandServer : IAsyncDisposable
         _stop.Cancel();
         _listener.Stop();
         foreach (var c in _conns.Keys) c.Client.Dispose();
-        try { await _accepting.ConfigureAwait(false); }
+        try { await Task.WhenAll(_accepting, _ticking).ConfigureAwait(false); }
         catch (Exception) { /* stopping */ }
     }
 }

@@ -118,7 +118,8 @@ public sealed class ReferenceServer : IAsyncDisposable
         var portals = new PortalStandIn();
         var analytics = new AnalyticsStandIn();
         var weibo = new WeiboStandIn();
-        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore, portals), clock, store, grants);
+        var island = IslandServer.Start(db, clock, () => store.GetDownload(IslandServer.RoomTablePath));
+        var pipeline = new RequestPipeline(db, accounts, ModuleTable.Create(handshake, testStore, portals, island.Tickets), clock, store, grants);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -137,7 +138,6 @@ public sealed class ReferenceServer : IAsyncDisposable
         app.MapPost("/msg/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Message));
         app.MapPost("/pay/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Pay));
         app.MapPost("/down/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Download));
-        var island = IslandServer.Start(db, clock, () => store.GetDownload(IslandServer.RoomTablePath));
         DownloadServer.Map(app, store, island.Count);
         portals.Map(app);
         analytics.Map(app);

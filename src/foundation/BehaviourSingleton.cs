@@ -12,7 +12,8 @@ public abstract class BehaviourSingleton<T> : Behaviour where T : BehaviourSingl
     {
         get
         {
-            if (mInstance is { IsDestroyed: false }) return mInstance;
+            // An instance of a world no longer running (a host gone) is not this world's.
+            if (mInstance is { IsDestroyed: false } && (World.Current is null || mInstance.World == World.Current)) return mInstance;
             mInstance = World.Current?.FindFirst<T>();
             if (mInstance is { IsDestroyed: false }) return mInstance;
             var world = World.Current ?? throw new InvalidOperationException("[BehaviourSingleton.Instance] no world is current");

@@ -13,7 +13,7 @@ public static class LogMask
         "p", "pw", "pwd", "pass", "passwd", "password", "new_pw", "old_pw", "npw", "opw", "upw",
         "uqr", "device_id", "deviceid", "udid", "imei",
         "cookie", "cookiedata", "cookie_login_rand", "login_rand", "set-cookie",
-        "openkey", "pfkey", "token", "access_token", "refresh_token", "sign", "signature",
+        "openkey", "pfkey", "token", "ticket", "access_token", "refresh_token", "sign", "signature",
         "receipt", "receipt_data", "receipt-data", "session", "sessionid", "session_key", "secret",
         "pm", "pay_val", "json_str", "pay_data",
         // A dog's give-away code hands the dog to whoever holds it.

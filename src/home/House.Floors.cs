@@ -259,23 +259,8 @@ public sealed partial class House
     }
 
     /// <summary>One critically damped step toward the target that never passes it.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var e = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var t = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * t) * e;
-        var next = target + (change + t) * e;
-        if (target - current > 0 == next > target)
-        {
-            next = target;
-            velocity = 0;
-        }
-        return next;
-    }
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt) =>
+        MathUtil.SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, dt);
 
     /// <summary>The same step on angles, the shortest way around the circle.</summary>
     public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt)

@@ -78,6 +78,8 @@ public class ActionMap
         ("childrenregister", typeof(Pawbright.ActivitiesEvents.ChildrenRegisterAction)),
         // The yard mini games
         ("game", typeof(Pawbright.Sports.LittleGameAction)),
+        // The island's treasure account and room tickets
+        ("wland", typeof(Pawbright.IslandWorld.IslandAction)),
     ];
 
     public static ActionMap GetInstance() => instance ??= new ActionMap();

@@ -9,7 +9,10 @@ namespace Pawbright.Http;
 /// </summary>
 public partial class UserDataAction : AbstractBaseAction
 {
-    static readonly string[] FollowUps = ["cfgactopen", "2", "actCostBack", "1", "userGuideSys", "1", "wland", "1"];
+    static readonly string[] FollowUps = ["cfgactopen", "2", "actCostBack", "1", "userGuideSys", "1"];
+
+    /// <summary>The island account ("wland" "1"), asked for after the other follow-ups.</summary>
+    public static void ReqIslandData() => GameUtils.SendMsg(ProtocolConstants.IslandMsg.MSG_VAL, "1");
 
     public override void DoProcess(JSONObject respData)
     {
@@ -20,6 +23,7 @@ public partial class UserDataAction : AbstractBaseAction
             ParseUserData(respData);
             for (int k = 0; k < FollowUps.Length; k += 2)
                 GameUtils.SendMsg(FollowUps[k], FollowUps[k + 1]);
+            ReqIslandData();
             return;
         }
         // A refused load must not leave the player on the loading screen without a word.

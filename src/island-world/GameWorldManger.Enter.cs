@@ -1,62 +1,142 @@
-using System.Numerics;
+using System.Collections;
+using System.Globalization;
 
 namespace Pawbright.IslandWorld;
 
+// Entering: the room ticket, the island scene with its progress, the room made and started a frame later.
 public sealed partial class GameWorldManger
 {
-    static GameWorldManger? _current;
 
-    /// <summary>The island visit in progress, if any.</summary>
-    public static GameWorldManger? Current => _current;
+    bool entering;
 
-    public SIslandData room = new();
-    public GameNetComponent? net;
-    public readonly GamePlayersComponent players = new();
-    public int activityId;
-    public Vector3 treasurePos;
-    public Zorovive.DigResponse? lastDig;
-    public string? lastDigScore;
-
-    /// <summary>
-    /// Enters an island room on a room ticket: a new session connects to the island server and enters on
-    /// connect. Least form; "Island room core" fetches the ticket and loads the island scene.
-    /// </summary>
-    public static GameWorldManger EnterGame(SIslandData data, string ticket)
+    /// <summary>Bus 1000: enters the room of the chosen list item.</summary>
+    public void BeginEnterGame(object?[] args)
     {
-        _current?.QuitGame();
-        var w = new GameWorldManger { room = data };
-        _current = w;
-        w.net = new GameNetComponent(w, ticket);
-        w.net.Connect(Constants.island_server, Constants.island_port);
-        return w;
-    }
-
-    /// <summary>Leaves the room: the leave message goes out ahead of the close.</summary>
-    public void QuitGame()
-    {
-        if (net is { } n)
+        if (_gameEntity is not null || entering)
         {
-            if (n.IsConnected) n.Logout();
-            n.RemoveListeners();
-            n.disconnectGameServer();
+            GameLog.Error("已经在岛屿中了");
+            return;
         }
-        net = null;
-        players.Clear();
-        if (_current == this) _current = null;
+        if (args.Length == 0 || args[0] is not ServerListItem item)
+        {
+            GameLog.Error("[GameWorldManger.BeginEnterGame] not a room of the list: " + (args.Length > 0 ? args[0]?.GetType().Name : "none"));
+            return;
+        }
+        GameLog.Log("进入岛屿");
+        var chosen = new SIslandData { id = item.id, type = item.type, name = item.name };
+        entering = true;
+        // The ticket comes over the logged-in session; it goes into the entry and nowhere else.
+        IslandAction.ReqRoomTicket(chosen.id, ticket =>
+        {
+            entering = false;
+            if (ticket is null)
+            {
+                NoticeUi.iNote(LangMgr.GetMsgContent(GameNetComponent.DeadChannelNotice));
+                QuitGame(null);
+                return;
+            }
+            EnterWithTicket(chosen, ticket);
+        });
     }
 
-    public void OnEntryFailed() => LeaveWithNotice();
+    /// <summary>Whether an entry is loading or waiting for its room.</summary>
+    public bool IsEntering => entering;
 
-    public void OnConnectionLost(int code)
+    /// <summary>Enters the room on a room ticket already held: the scene, the room, its start a frame later.</summary>
+    public void EnterWithTicket(SIslandData chosen, string ticket)
     {
-        GameLog.Warning($"[GameWorldManger] island connection lost: {code}");
-        LeaveWithNotice();
+        if (_gameEntity is not null || entering)
+        {
+            GameLog.Error("已经在岛屿中了");
+            return;
+        }
+        entering = true;
+        StartRoutine(EnterRoutine(chosen, ticket));
     }
 
-    void LeaveWithNotice()
+    IEnumerator EnterRoutine(SIslandData chosen, string ticket)
     {
-        NoticeUi.iNote(LangMgr.GetMsgContent("LAND_ENTER_FAILED"));
-        QuitGame();
+        // The island replaces the street: a street still marked loaded would refuse the way back.
+        if (Pawbright.Park.Park.isLoadLv) Pawbright.Park.Park.Leave();
+        var load = LoadIsland();
+        while (load is not null && !load.IsDone) yield return null;
+        if (load is not null) OpenHud();
+        var data = new SIslandData
+        {
+            id = chosen.id,
+            type = chosen.type,
+            name = chosen.name ?? "",
+            ip = Constants.island_server,
+            port = Constants.island_port,
+        };
+        GameLog.Log("连接海岛服务器" + data.ip + ":" + data.port);
+        var room = EntityFactory.Instance.CreateWithData<GameRoomManger>("GameRoomManger", data);
+        if (room._gameNetComponent is { } net) net.ticket = ticket;
+        _gameEntity = room;
+        entering = false;
+        yield return null;
+        if (_gameEntity != room) yield break;
+        try { room.StartGame(null); }
+        catch (InvalidOperationException e) { GameLog.Error("[GameWorldManger.EnterRoutine] " + e.Message); }
+    }
+
+    SceneLoad? LoadIsland()
+    {
+        async = Native.LoadLv(SceneFactory.getSceneData(SceneDef.Isaland).SceneName);
+        // The island holds at 0.9 until the progress check lets it in.
+        if (async is not null) async.AllowSceneActivation = false;
+        return async;
+    }
+
+    void CheckSceneLoad()
+    {
+        if (async is not { IsDone: false } load) return;
+        if (load.Progress < 0.9f)
+        {
+            var percent = Math.Clamp((int)(load.Progress * 100), 0, 89);
+            GameLog.Log("加载进度：" + percent.ToString(CultureInfo.InvariantCulture));
+            MessageManager.Instance.Publish(Message.GAMEMANGER_LOADING_SCENE_PROGRESS, percent);
+        }
+        else
+        {
+            load.AllowSceneActivation = true;
+            MessageManager.Instance.Publish(Message.GAMEMANGER_LOADING_SCENE_FINISH);
+        }
+    }
+
+    static void OpenHud() => IslandMainUI.OpenUI();
+
+    /// <summary>Leaves the island: the leave request, the room disposed, the main HUD and the park, touch on.</summary>
+    public void QuitGame(object?[]? args)
+    {
+        GameLog.Log("QuitGame");
+        if (_gameEntity is { } room)
+        {
+            room._gameNetComponent?.Logout();
+            room.ExitGame(args);
+            _gameEntity = null;
+        }
+        entering = false;
+        House.optType = 2;
+        if (Global.i is { } g)
+        {
+            if (g.IsMyRoom) DogMgr.outOptType = 2;
+            g.loc = Locale.None;
+        }
+        // The island's HUD goes with the island: the park's HUD takes its layer.
+        IslandMainUI.GC();
+        MainUI.OpenUI();
+        House.optType = 4;
+        Pawbright.Park.Park.Act(Locale.Park);
+        // A refused park (the dog is sick, the house still busy) leaves the player at home, not on a dead island.
+        if (!(Pawbright.Park.Park.isLoadLv && Pawbright.Park.Park.loc == Locale.Park))
+        {
+            House.optType = House.OPT_DOWN_STAIR;
+            Native.LoadLv(HouseScene.SceneName);
+        }
+        if (FingerManager.i is { } f) f.Enabled = true;
+        if (islandArrow is { IsDestroyed: false } a) a.Destroy();
+        islandArrow = null;
     }
 
     /// <summary>The dig's grade picks the chest and the score text; a grade without one shows no score.</summary>
@@ -68,14 +148,12 @@ public sealed partial class GameWorldManger
         int at = 3 - resp.ResultCode;
         if (resp.ResultCode is >= 0 and <= 3 && at < texts.Length) lastDigScore = texts[at];
         GameLog.Log($"[GameWorldManger] dig {resp.ResultCode} score {lastDigScore ?? "-"}");
+        UIWIndowIslandTreasureResult.OpenUI(resp);
     }
+
+    public Zorovive.DigResponse? lastDig;
+    public string? lastDigScore;
 
     // Island setting 4: the scores of the four grades, top grade first, joined by "#".
     static string[] IslandScoreTexts() => ["50", "20", "10", "5"];
-
-    public static void LogoutGC()
-    {
-        _current?.QuitGame();
-        _current = null;
-    }
 }

@@ -1,6 +1,6 @@
 namespace Pawbright.IslandWorld;
 
-/// <summary>The island entrance in the park street; the island's own server list comes with the island.</summary>
+/// <summary>The island entrance in the park street: the room list, or the coming-soon notice where the island is not offered.</summary>
 public sealed class IslandEnter : Behaviour
 {
     /// <summary>Whether the island is offered: the Chinese texts, and not the Baidu platforms.</summary>
@@ -8,12 +8,13 @@ public sealed class IslandEnter : Behaviour
 
     public void EnterIsland()
     {
-        if (!IsOpen(LocalLang.myLang, Native.myPlat))
+        if (!IsOpen(LocalLang.myLang, Native.myPlat) || (UrlMgr.server ?? "").Contains("baidu", StringComparison.Ordinal))
         {
             NoticeUi.iNote(LangMgr.GetMsgContent("LAND_COMINGSOON"));
             return;
         }
-        // Least form: the server list window is the island's own.
-        GameLog.Log("[IslandEnter.EnterIsland] the island server list is not built yet");
+        UIWIndowIslandServerListNew.OpenUI();
     }
+
+    public void OnIslandBtnClick() { }
 }

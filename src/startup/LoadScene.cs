@@ -59,5 +59,6 @@ public static class LoadScene
         root.AddComponent<SwithPlat>();
         root.AddComponent<FingerManager>();
         root.AddComponent<SocketClientManager>();
+        new Node(nameof(GameWorldManger), root).AddComponent<GameWorldManger>();
     }
 }

@@ -123,6 +123,8 @@ public partial class Native
         Constants.paySrv = Constants.mainlandPaySrv = Constants.myCardSrv = baseUrl + "pay/";
         RenrenAPIConfig.ApiBase = SinaAPIConfig.GameApiBase = baseUrl;
         Constants.downSrv = Constants.dbgLocalDown = baseUrl + "down/";
+        // The island room counts are answered beside the game server.
+        Constants.island_server_list_domain = baseUrl;
         Constants.aboutUrl = baseUrl + "about.html";
         Constants.faqUrl = baseUrl + "faq.html";
         if (chosenIslandPort > 0)

@@ -25,6 +25,10 @@ public static class StartupScenes
         WeiboUI.Register(scenes);
         // The returning pets
         Pawbright.ActivitiesPass.PetsBackUI.Register(scenes);
+        // The island and its small variant
+        IslandScenes.Register(scenes);
+        // The third-person test scene, opened only by "--scene mmo" and tests
+        MmoTestScene.Register(scenes);
     }
 
     public static SceneLoad? LoadAsync(string scene)

@@ -73,11 +73,14 @@ public static class StartupWiring
         T(nameof(GiftNewUI), GiftNewUI.Build);
         GiftModels.Register();
         IslandPetModels.Register();
+        GameWorldManger.RegisterTemplates();
         T(nameof(PetsRateUI), PetsRateUI.Build);
         // Tasks
         T(nameof(TaskComUI), TaskComUI.Build);
         T(nameof(TaskUI), TaskUI.Build);
         T(nameof(GuideUI), GuideUI.Build);
+        // The island room list
+        T(nameof(UIWIndowIslandServerListNew), UIWIndowIslandServerListNew.Build);
         ThinkBubble.Register();
         CareTemplates.Register();
         PetParticle.RegisterTemplates();

@@ -232,23 +232,8 @@ public abstract class NoticeBanner<TSelf> : QhBaseUI where TSelf : NoticeBanner<
     }
 
     /// <summary>One critically damped spring step from <paramref name="current"/> toward <paramref name="target"/>.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            velocity = dt > 0 ? (output - target) / dt : 0;
-        }
-        return output;
-    }
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt) =>
+        MathUtil.SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, dt);
 
     /// <summary>The banner's node tree: a panel parked off the canvas edge with its text; tapping it dismisses it.</summary>
     protected static Node BuildBanner<TBanner>(Node? parent, float parkedY, bool fromTop) where TBanner : NoticeBanner<TSelf>, new()

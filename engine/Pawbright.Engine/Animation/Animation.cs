@@ -15,6 +15,7 @@ public sealed partial class Animation : Component
     private List<Notice> _notices = new();
     private double _clock;
     private bool _autoPlayed;
+    private List<(AnimationState State, float Before)>? _told;
 
     public bool Enabled { get; set; } = true;
     /// <summary>The default clip, played by <see cref="Play()"/> and on the first frame when <see cref="PlayAutomatically"/>.</summary>
@@ -186,15 +187,32 @@ public sealed partial class Animation : Component
                     if (s.StopWhenFaded && s.Weight <= 0f) { s.StopNow(); continue; }
                 }
             }
+            var before = s.Time;
             s.Time += dt * s.Speed;
+            if (s.Clip.Events.Count > 0) (_told ??= new()).Add((s, before));
             if (s.EffectiveWrapMode == WrapMode.Once && (s.Speed >= 0f ? s.Time >= s.Length : s.Time <= 0f))
                 anyEnded = true;
         }
         SamplePose();
+        TellEvents();
         if (anyEnded)
             foreach (var s in _order)
                 if (s.Enabled && s.EffectiveWrapMode == WrapMode.Once && (s.Speed >= 0f ? s.Time >= s.Length : s.Time <= 0f))
                     s.StopNow();
         RunNotices();
+    }
+
+    // Told after the pose, so a handler that plays another clip does not change the states being walked.
+    private void TellEvents()
+    {
+        if (_told is not { Count: > 0 } told || !IsAttached) return;
+        var due = told.ToArray();
+        told.Clear();
+        foreach (var (s, before) in due)
+        {
+            var (from, to) = s.Speed >= 0f ? (before, s.Time) : (s.Time, before);
+            try { AnimationEvent.Dispatch(Node, s.Clip, from, to, s.Weight, s.EffectiveWrapMode is WrapMode.Loop or WrapMode.PingPong); }
+            catch (Exception ex) { EngineLog.Exception("Animation.Event", ex); }
+        }
     }
 }

@@ -22,6 +22,15 @@ public sealed class AnimationClip
     public float Length { get; set; }
     public WrapMode WrapMode { get; set; }
     public IReadOnlyList<ClipTrack> Tracks => _tracks;
+    /// <summary>Named moments of the clip ("OnFootstep" as a paw lands), told to the model's node as it plays past them.</summary>
+    public List<AnimationEvent> Events { get; } = new();
+
+    public AnimationEvent AddEvent(float time, string functionName)
+    {
+        var e = new AnimationEvent { Time = time, FunctionName = functionName };
+        Events.Add(e);
+        return e;
+    }
     /// <summary>Changes whenever a track is added, so players rebind.</summary>
     public int Version { get; private set; }
 

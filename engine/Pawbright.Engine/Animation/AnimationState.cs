@@ -52,6 +52,17 @@ public sealed class AnimationState
         MixVersion++;
     }
 
+    /// <summary>Lets this state move every node again.</summary>
+    public void ClearMixingTransforms()
+    {
+        if (Mixing.Count == 0) return;
+        Mixing.Clear();
+        MixVersion++;
+    }
+
+    /// <summary>Whether a fade of this state's weight is under way.</summary>
+    public bool IsFading => FadeTarget >= 0f;
+
     public void RemoveMixingTransform(Node node)
     {
         if (Mixing.RemoveAll(m => m.Node == node) > 0) MixVersion++;

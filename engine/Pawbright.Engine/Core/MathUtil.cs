@@ -63,4 +63,47 @@ public static class MathUtil
         var d = Wrap360(target - current);
         return d > 180f ? d - 360f : d;
     }
+
+    /// <summary>
+    /// Moves <paramref name="current"/> toward <paramref name="target"/> like a critically damped spring that
+    /// arrives in about <paramref name="smoothTime"/> seconds, never overshooting; <paramref name="velocity"/> is its state.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var originalTarget = target;
+        if (float.IsFinite(maxSpeed))
+        {
+            var maxChange = maxSpeed * smoothTime;
+            change = Math.Clamp(change, -maxChange, maxChange);
+            target = current - change;
+        }
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var result = target + (change + temp) * exp;
+        if (originalTarget - current > 0f == result > originalTarget)
+        {
+            result = originalTarget;
+            velocity = deltaTime > 0f ? (result - originalTarget) / deltaTime : 0f;
+        }
+        return result;
+    }
+
+    /// <summary><see cref="SmoothDamp"/> for degrees, along the shorter way round.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        target = current + DeltaAngle(current, target);
+        return SmoothDamp(current, target, ref velocity, smoothTime, maxSpeed, deltaTime);
+    }
+
+    /// <summary>Rounds to <paramref name="digits"/> decimals (scaled, rounded, scaled back), halves to the even neighbour.</summary>
+    public static float RoundHalfEven(float value, int digits = 0)
+    {
+        var scale = MathF.Pow(10f, digits);
+        return MathF.Round(value * scale, MidpointRounding.ToEven) / scale;
+    }
 }

@@ -14,6 +14,7 @@ public static class EngineServices
         host.AddSystem(new PathFinderSystem());
         host.AddSystem(new ResourceSystem());
         host.AddSystem(new AudioSystem());
+        host.AddSystem(new VirtualCameraSystem());
         host.AddSystem(new Gui.GuiSystem());
         Models.StandInModels.Register();
         return host;

@@ -76,10 +76,16 @@ public abstract class Collider : Component
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
-        if (!IsLive || !Shape.Raycast(ray, maxDistance, out var d, out var n)) return false;
+        if (!IsLive || !CastAlone(ray, maxDistance, out var d, out var n)) return false;
         hit = new RaycastHit(this, ray.GetPoint(d), n, d);
         return true;
     }
+
+    private protected virtual bool CastAlone(in Ray ray, float maxDistance, out float distance, out Vector3 normal) =>
+        Shape.Raycast(ray, maxDistance, out distance, out normal);
+
+    /// <summary>Whether the world's queries and contacts see this collider; false for shapes only cast against alone.</summary>
+    internal virtual bool InWorld => true;
 
     protected internal override void OnCloned(Component source)
     {

@@ -53,7 +53,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void Register(Collider col)
     {
-        if (col._registryIndex >= 0) return;
+        if (col._registryIndex >= 0 || !col.InWorld) return;
         col._registryIndex = _colliders.Count;
         _colliders.Add(col);
         col._physicsId = ++_nextId;

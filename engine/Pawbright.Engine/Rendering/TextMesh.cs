@@ -19,6 +19,14 @@ public sealed class TextMesh : Renderer
         set { _text = value ?? ""; Version++; }
     }
 
+    /// <summary>Colour markup in the text tints it; off, the text is drawn as it stands (texts from other players).</summary>
+    public bool SupportMarkup
+    {
+        get => _markup;
+        set { if (_markup != value) { _markup = value; Version++; } }
+    }
+    private bool _markup = true;
+
     public int FontSize { get; set; } = 32;
     public float CharacterSize { get; set; } = 0.1f;
     public float LineSpacing { get; set; } = 1f;

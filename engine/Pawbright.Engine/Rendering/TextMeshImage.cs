@@ -4,8 +4,8 @@ namespace Pawbright.Engine;
 
 /// <summary>
 /// Renders a <see cref="TextMesh"/>'s text into a white-on-clear picture with the system fonts (CJK
-/// included), one pixel per font pixel; backends draw it on a quad and tint it. Colour markup tints
-/// its own characters.
+/// included), one pixel per font pixel; backends draw it on a quad and tint it. Colour markup, where the
+/// text mesh takes it, tints its own characters.
 /// </summary>
 public static class TextMeshImage
 {
@@ -17,7 +17,7 @@ public static class TextMeshImage
         var layout = TextLayout.Layout(text.Text, font, new TextSettings
         {
             Size = px,
-            Markup = true,
+            Markup = text.SupportMarkup,
             Alignment = text.Alignment,
             SpacingY = (text.LineSpacing - 1f) * font.LineHeight(px),
         });

@@ -14,6 +14,8 @@ public sealed class UITouch
     public Node? Current { get; internal set; }
     public bool Dragging { get; internal set; }
     internal bool ClickAllowed = true;
+    // The widget under the touch in the frame before, to tell a drag leaving it.
+    internal Node? Previous;
 }
 
 public sealed partial class UISystem
@@ -163,6 +165,7 @@ public sealed partial class UISystem
         }
         st.Delta = t.Position - st.Position;
         st.Position = t.Position;
+        st.Previous = st.Current;
         st.Current = Raycast(t.Position);
         CurrentTouch = st;
         try
@@ -217,6 +220,8 @@ public sealed partial class UISystem
             st.Delta = st.Position - st.StartPosition;
         }
         if (st.Dragging && st.Delta != Vector2.Zero) Send(st.Pressed, "OnDrag", st.Delta);
+        // A drag that leaves a widget tells it "OnDragOut" with the dragged object.
+        if (st.Dragging && st.Previous is { IsDestroyed: false } left && !ReferenceEquals(left, st.Current)) Send(left, "OnDragOut", st.Pressed);
     }
 
     private void Release(UITouch st, bool cancelled)

@@ -3,7 +3,8 @@ namespace Pawbright.Server.Modules;
 /// <summary>Every module the server answers, one handler per key.</summary>
 public static class ModuleTable
 {
-    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null, TestStore? testStore = null, PortalStandIn? portals = null)
+    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null, TestStore? testStore = null, PortalStandIn? portals = null,
+        IslandTickets? islandTickets = null)
     {
         portals ??= new PortalStandIn();
         IModuleHandler[] handlers =
@@ -92,6 +93,8 @@ public static class ModuleTable
             new SportModule(),
             // The yard mini games
             new GameModule(),
+            // The island's treasure account and room tickets
+            new WlandModule(islandTickets),
         ];
         var table = new Dictionary<string, IModuleHandler>(StringComparer.Ordinal);
         foreach (var h in handlers)

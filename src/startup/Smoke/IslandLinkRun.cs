@@ -36,15 +36,15 @@ public static class IslandLinkRun
                         }
                         var uid = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
                         var dog = DataFactory.MyUserData!.mainDog;
-                        GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1, name = "1" }, srv.Island.Tickets.Mint(uid, dog));
+                        GameWorldManger.Instance.EnterWithTicket(new SIslandData { id = 1, type = 1, name = "1" }, srv.Island.Tickets.Mint(uid, dog));
                         report.Line($"island: {Constants.island_server}:{Constants.island_port}, player {uid}, dog {dog}");
                         road.Next(Stage.WaitRoom);
                         break;
-                    case Stage.WaitRoom when GameWorldManger.Current?.net is { token: not 0 } net:
+                    case Stage.WaitRoom when GameWorldManger.Instance.Room?._gameNetComponent?._gamenet is { token: not 0 } net:
                         report.Line($"island: in room 1 as {net.userId}");
                         road.Next(Stage.Buy);
                         break;
-                    case Stage.WaitRoom when GameWorldManger.Current is null || now > road.at + 10:
+                    case Stage.WaitRoom when (GameWorldManger.Instance.Room is null && !GameWorldManger.Instance.IsEntering) || now > road.at + 10:
                         road.Stop("the island room was never entered", Stage.Done);
                         break;
                     case Stage.Buy:
@@ -52,7 +52,7 @@ public static class IslandLinkRun
                         var bundled = server.Bundled!;
                         var p = bundled.Accounts.GetPlayer(me)!;
                         if (p.Rmb < 100) bundled.Accounts.SetMoney(me, p.Gm, 100, p.BindRmb);
-                        GameWorldManger.Current!.net!.IslandGetShopItemInfo("50900001", 10, 0);
+                        GameWorldManger.Instance.BuyIslandItem("50900001", 10, 0);
                         road.Next(Stage.ShotShovels);
                         break;
                     case Stage.ShotShovels when Noted(LangMgr.GetMsgContent("LAND_DES_PSUCCES")) && DataFactory.MyUserData!.islandShovelNum >= 10 && now > road.at + 0.3:
@@ -64,7 +64,7 @@ public static class IslandLinkRun
                         road.Stop("the shovels were never bought", Stage.Done);
                         break;
                     case Stage.Leave:
-                        GameWorldManger.Current?.QuitGame();
+                        GameWorldManger.Instance.QuitGame(null);
                         report.Line("island frames: " + string.Join(" ", server.Bundled!.Island.Received.Select(r => r.Opcode)));
                         road.Next(Stage.Done);
                         break;

@@ -41,7 +41,7 @@ public class PipelineLoopbackTests
     public async Task A_module_that_needs_a_login_answers_98_and_the_client_logs_out()
     {
         await using var p = await PipelineGame.AtLoginEntryAsync();
-        GameUtils.SendMsg("wland", "1");
+        GameUtils.SendMsg("petsback", "1");
         p.C.RunUntil(() => PipelineGame.Confirms.Count > 0, what: "no logout dialog");
         Assert.Equal(["10033"], PipelineGame.Confirms);
         Assert.True(HTTPClientManager.i.IsLoggingOut);
@@ -51,9 +51,9 @@ public class PipelineLoopbackTests
     public async Task Logged_in_elsewhere_reaches_its_own_step()
     {
         await using var p = await PipelineGame.InGameAsync();
-        var d = PipelineGame.NoteSteps("wland");
-        p.C.Server.Script("wland", new ScriptedReply { Rm = "1", Values = new Dictionary<string, object?> { ["ret_type"] = "1000002" } });
-        GameUtils.SendMsg("wland", "1");
+        var d = PipelineGame.NoteSteps("petsback");
+        p.C.Server.Script("petsback", new ScriptedReply { Rm = "1", Values = new Dictionary<string, object?> { ["ret_type"] = "1000002" } });
+        GameUtils.SendMsg("petsback", "1");
         p.C.RunUntil(() => PipelineGame.Tips.Count > 0 && p.Idle, what: "no tip");
         Assert.Empty(d.Steps);
         Assert.Equal([LocalLang.LOGIN_OTHER_CLIENT], PipelineGame.Tips);
@@ -86,11 +86,11 @@ public class PipelineLoopbackTests
             c.Server.Accounts.SetMoney(c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<PlatformSystem>().DeviceId), 5 + Pawbright.Server.Modules.DogModule.AdoptPrices[0], 0, 0));
         var me = DataFactory.MyUserData!;
         Assert.Equal(5, me.gameMoney);
-        var d = PipelineGame.NoteSteps("wland");
-        p.C.Server.Script("wland", reply);
+        var d = PipelineGame.NoteSteps("petsback");
+        p.C.Server.Script("petsback", reply);
         // The real experience handler of "e" shows its success step in the player's experience.
         p.C.Server.Script("e", new ScriptedReply { Values = new Dictionary<string, object?> { ["lv"] = me.level, ["v"] = 4321 } });
-        GameUtils.SendMsg("wland", "1");
+        GameUtils.SendMsg("petsback", "1");
         GameUtils.SendMsg("e", "1");
         p.C.RunUntil(() => me.exp == 4321 && p.Idle, what: what + ": the request behind it never got its answer");
         Assert.True(steps.SequenceEqual(d.Steps), what + ": " + string.Join(",", d.Steps));
@@ -98,15 +98,15 @@ public class PipelineLoopbackTests
     }
 
     [Theory]
-    [InlineData("wland", false, 21)]
+    [InlineData("petsback", false, 21)]
     [InlineData("p", false, 1)]
     [InlineData("g", false, 1)]
     [InlineData("c", true, 2)]
-    [InlineData("wland", true, 1)]
+    [InlineData("petsback", true, 1)]
     public async Task Failed_exchanges_are_sent_again_as_the_module_allows(string module, bool inGame, int sends)
     {
         await using var p = inGame ? await PipelineGame.InGameAsync() : await PipelineGame.AtLoginEntryAsync();
-        // The game's own follow-ups of entering (the island's among them) are answered already.
+        // The game's own follow-ups of entering are answered already.
         p.C.Server.ClearReceived();
         p.C.Server.Script(module, new ScriptedReply { StatusCode = 500, Times = 0 });
         GameUtils.SendMsg(module, "1");
@@ -119,12 +119,12 @@ public class PipelineLoopbackTests
     public async Task A_gateway_timeout_is_sent_again_without_a_failure_step()
     {
         await using var p = await PipelineGame.AtLoginEntryAsync();
-        var d = PipelineGame.NoteSteps("wland");
-        p.C.Server.Script("wland", new ScriptedReply { Rm = "504", WithMoney = false });
-        GameUtils.SendMsg("wland", "1");
+        var d = PipelineGame.NoteSteps("petsback");
+        p.C.Server.Script("petsback", new ScriptedReply { Rm = "504", WithMoney = false });
+        GameUtils.SendMsg("petsback", "1");
         // The second send meets the module's own answer: 98, since nobody logged in.
         p.C.RunUntil(() => PipelineGame.Confirms.Count > 0, what: "no logout dialog");
-        Assert.Equal(2, p.Received("wland").Count);
+        Assert.Equal(2, p.Received("petsback").Count);
         Assert.Empty(d.Steps);
     }
 
@@ -133,9 +133,9 @@ public class PipelineLoopbackTests
     {
         await using var p = await PipelineGame.InGameAsync();
         p.C.Server.ClearReceived();
-        p.C.Server.Script("wland", new ScriptedReply { Hang = true });
-        GameUtils.SendMsg("wland", "1");
-        p.C.RunUntil(() => p.Received("wland").Count == 1, what: "the request never went");
+        p.C.Server.Script("petsback", new ScriptedReply { Hang = true });
+        GameUtils.SendMsg("petsback", "1");
+        p.C.RunUntil(() => p.Received("petsback").Count == 1, what: "the request never went");
         var sentAt = HTTPBase.frameNow;
         Assert.Equal(1, HTTPBase.PendingCount);
         // Game time hardly moves: the stall is measured on the device clock.
@@ -157,22 +157,22 @@ public class PipelineLoopbackTests
         // On a carrier network every send classifies the connection as 3G; only the handshake's carrier
         // retries switch it to the proxied kind, which the next send then uses.
         p.Platform.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
-        var d = PipelineGame.NoteSteps("wland");
+        var d = PipelineGame.NoteSteps("petsback");
         p.C.Server.ClearReceived();
-        p.C.Server.Script("wland", new ScriptedReply { Rm = "0" });
-        GameUtils.SendMsg("wland", "7", "name", "狗 dog");
+        p.C.Server.Script("petsback", new ScriptedReply { Rm = "0" });
+        GameUtils.SendMsg("petsback", "7", "name", "狗 dog");
         Assert.Equal(NetSettings.G3, Native.NetSetting);
         Native.NetSetting = NetSettings.GPRS;
         p.C.RunUntil(() => d.Steps.Count > 0, what: "no answer over the carrier path");
 
         Assert.Equal([Environment.CurrentManagedThreadId], d.Threads);
-        var got = Assert.Single(p.Received("wland"));
+        var got = Assert.Single(p.Received("petsback"));
         Assert.Equal("QingHePlayer", got.UserAgent);
         var prefix = "multipart/form-data; boundary=\"";
         Assert.StartsWith(prefix, got.ContentType);
         var boundary = got.ContentType![prefix.Length..^1];
         var expected = new StringBuilder();
-        foreach (var (name, value) in new[] { ("m", "wland"), ("cmd", "7"), ("name", "狗 dog"), ("req_id", got.Fields["req_id"]), ("cnew", "1") })
+        foreach (var (name, value) in new[] { ("m", "petsback"), ("cmd", "7"), ("name", "狗 dog"), ("req_id", got.Fields["req_id"]), ("cnew", "1") })
             expected.Append("\r\n--").Append(boundary).Append("\r\nContent-Disposition: form-data; name=\"").Append(name).Append("\"\r\n\r\n").Append(value);
         expected.Append("\r\n--").Append(boundary).Append("--\r\n");
         Assert.Equal(Encoding.UTF8.GetBytes(expected.ToString()), got.Body);

@@ -88,6 +88,14 @@ public sealed class IslandLinkTests
         return p;
     }
 
+    /// <summary>The game enters room 1 on a ticket; the room is made once the island scene is in.</summary>
+    internal static GameRoomManger EnterRoom(GameClient c, string ticket)
+    {
+        GameWorldManger.Instance.EnterWithTicket(new SIslandData { id = 1, type = 1, name = "1" }, ticket);
+        Until(c, () => GameWorldManger.Instance.Room is not null, "the island room was never made");
+        return GameWorldManger.Instance.Room!;
+    }
+
     internal static List<IslandRequest> From(GameClient c, int islandId) => c.Server.Island.Received.Where(r => r.IslandId == islandId).ToList();
 
     [Fact]
@@ -105,16 +113,18 @@ public sealed class IslandLinkTests
         MessageManager.Instance.Subscribe(Message.ISLAND_GET_NEW_CHAT_MSG, onChat);
         MessageManager.Instance.Subscribe(Message.ISLAND_DIG_REFRESH, onDig);
 
-        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1, name = "1" }, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        var players = room._gamePlayersComponent!;
         Until(c, () => entered.Count == 1, "A never entered room 1");
-        var net = world.net!;
+        var component = room._gameNetComponent!;
+        var net = component._gamenet!;
         Assert.Equal(ownId, net.userId);
         Assert.NotEqual(0, net.token);
-        Until(c, () => world.players.selfBorn is not null, "A's avatar was never born");
+        Until(c, () => players._selfPlayer is not null, "A's avatar was never born");
 
         var bUid = OtherPlayer(c, out var bDog);
         var b = Join(c, bUid, bDog);
-        Until(c, () => b.Entered is not null && world.players.players.ContainsKey((int)bUid * 10), "B never entered, or A never heard of it");
+        Until(c, () => b.Entered is not null && players._playersInfo.ContainsKey((int)bUid * 10), "B never entered, or A never heard of it");
         Assert.Equal((int)bUid * 10, b.userId);
         Assert.Equal([ownId, (int)bUid * 10], b.Entered!.Roominfo.Players.Select(p => p.UserId));
         // The newcomer is told where the others stand, never about itself.
@@ -122,9 +132,9 @@ public sealed class IslandLinkTests
         Assert.DoesNotContain(b.Of<SyncPlayers>(4101).SelectMany(s => s.Ps), p => p.PID == b.userId);
         Assert.Contains(b.Of<Player>(4100), p => p.PID == b.userId);
 
-        // Moves published within one frame: only the newest waits for its reply.
+        // Moves are not answered: none waits for a reply, so none is ever sent again.
         for (int k = 0; k < 3; k++) MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = k });
-        Assert.Equal(1, net.PendingOf(5001));
+        Assert.Equal(0, net.PendingOf(5001));
         Until(c, () => net.PendingOf(5001) == 0 && From(c, ownId).Count(r => r.Opcode == 5001) == 3, "the moves never answered");
 
         // A walks as its own avatar publishes it: the state, one move per frame, the state again.
@@ -142,21 +152,24 @@ public sealed class IslandLinkTests
         Assert.Equal([5003, 5001, 5001, 5001, 5003], walk.Select(r => r.Opcode));
         Assert.Equal(1, Position.Parser.ParseFrom(walk[0].Body).ActionData);
         Assert.Equal(0, Position.Parser.ParseFrom(walk[4].Body).ActionData);
-        Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Count(s => s.Ps.Any(p => p.PID == ownId && p.P.X >= 110)) == 3, "B never saw A walk");
+        // The moves come at the room's ticks, the newest of each: B sees A reach 130 before A's last state.
+        Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == ownId && p.P.X == 130)), "B never saw A walk");
+        Assert.All(b.Of<SyncPlayers>(4101), s => Assert.True(s.Ps.Count(p => p.PID == ownId) <= 1 && s.Ps.All(p => p.PID != b.userId)));
 
         // B walks; A's avatar of B follows the newest target.
         b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
         for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = 500 + k, Z = -7 }, _ => { });
-        Until(c, () => world.players.avatars.TryGetValue(b.userId, out var av) && av.target?.X == 503, "A's avatar of B never reached B's newest target");
-        var bPet = world.players.avatars[b.userId].model;
-        Assert.NotNull(bPet);
-        Assert.NotNull(bPet!.GetComponent<PlayerClothesCustom>());
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - 5.03f) < 0.05f,
+            "A's avatar of B never reached B's newest target");
+        var bNode = players._otherplayers[b.userId].SceneObject!;
+        Assert.Equal(b.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), bNode.Name);
+        var bPet = bNode.GetComponentInChildren<PlayerClothesCustom>()!.Node;
         // Its state before the avatar was built is gone with it; the next one moves it.
         b.SendMsg(5003, new Position { X = 503, Z = -7, ActionData = 1 }, _ => { });
-        Until(c, () => world.players.avatars[b.userId].actionState == 1, "A's avatar of B never took B's state");
+        Until(c, () => bNode.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "A's avatar of B never took B's state");
 
         // Room administration pushes, whatever their bodies, change nothing.
-        var before = world.players.players.Count;
+        var before = players._playersInfo.Count;
         foreach (var op in new[] { 4002, 4003, 4004, 4005, 4006 })
         {
             var frame = new byte[16 + 3];
@@ -164,29 +177,29 @@ public sealed class IslandLinkTests
             frame[16] = 0xFF; frame[17] = 0xFF; frame[18] = 0xFF;
             net.Channel!.readCallback!(frame);
         }
-        Assert.Equal(before, world.players.players.Count);
-        Assert.Same(world, GameWorldManger.Current);
+        Assert.Equal(before, players._playersInfo.Count);
+        Assert.Same(room, GameWorldManger.Instance.Room);
 
         // A chat line comes back to both within the send lock.
         var watch = Stopwatch.StartNew();
-        net.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "你好" });
+        component.SendChatMsg(new SendChatMsg { GameId = 1, Type = 1, Text = "你好" });
         Until(c, () => chats.Count == 1 && b.Of<GameChatMsg>(4200).Any(), "the chat line never came back");
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2));
         Assert.Equal((ownId, "你好"), (chats[0].UserId, chats[0].Text));
 
         // Ten shovels with bones: the pushed reply sets the count.
         c.Server.Accounts.SetMoney(uid, 1000, 200, 0);
-        net.IslandGetShopItemInfo(IslandLand.ShovelId, 10, 0);
+        component.IslandGetShopItemInfo(IslandLand.ShovelId, 10, 0);
         Until(c, () => me.islandShovelNum == 10, "the purchase never reached the player's data");
         Assert.Equal(200 - 10 * IslandLand.ShovelBones, c.Server.Accounts.GetPlayer(uid)!.Rmb);
 
-        // A dig costs one shovel, once, even when its frame arrives twice.
-        net.IslandDigRequest(12.5f, 0, -0.004f);
+        // A dig where the dog stands costs one shovel, once, even when its frame arrives twice.
+        component.IslandDigRequest(new Vector3(1.5f, 0, -0.004f));
         Until(c, () => digs.Count == 1 && me.islandShovelNum == 9, "the dig never answered");
-        Assert.Equal(new Vector3(12.5f, 0, -0.004f), digs[0]);
+        Assert.Equal(new Vector3(1.5f, 0, -0.004f), digs[0]);
         var dug = From(c, ownId).Last(r => r.Opcode == 5023);
         var at = DigRequest.Parser.ParseFrom(dug.Body).AwardPos;
-        Assert.Equal((1250, 0, -1), (at.X, at.Y, at.Z));
+        Assert.Equal((150, 0, -1), (at.X, at.Y, at.Z));
         var twice = new List<MsgResult>();
         var dig = new DigRequest { AwardPos = new Position { X = 1 } };
         net.SendMsg(5023, dig, twice.Add, rpcId: 7777);
@@ -199,10 +212,10 @@ public sealed class IslandLinkTests
         Assert.Equal(5024, twice[0].msgID);
 
         // A leaves: the leave message reaches the server ahead of the close, and B hears of it.
-        world.QuitGame();
+        GameWorldManger.Instance.QuitGame(null);
         Until(c, () => b.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.ExitRoom && i.Player.UserId == ownId), "B never heard A leave");
         Assert.Equal(3003, From(c, ownId).Last().Opcode);
-        Assert.Null(GameWorldManger.Current);
+        Assert.Null(GameWorldManger.Instance.Room);
         Assert.True(bPet.IsDestroyed);
         b.disconnectGameServer();
         MessageManager.Instance.Unsubscribe(Message.ISLAND_ENTER_ROOM, onEnter);
@@ -224,9 +237,9 @@ public sealed class IslandLinkTests
         var me = DataFactory.MyUserData!;
 
         // The game with a ticket the server never issued: the notice, and out of the island.
-        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1 }, "not-a-ticket");
-        Until(c, () => GameWorldManger.Current is null, "the failed entry left the player in the island");
-        Assert.Equal(0, world.net?.userId ?? 0);
+        var refused = EnterRoom(c, "not-a-ticket")._gameNetComponent!._gamenet!;
+        Until(c, () => GameWorldManger.Instance.Room is null, "the failed entry left the player in the island");
+        Assert.Equal(0, refused.userId);
         Assert.Contains(LangMgr.GetMsgContent("LAND_ENTER_FAILED"), Notes());
 
         var bUid = OtherPlayer(c, out var bDog);
@@ -266,9 +279,10 @@ public sealed class IslandLinkTests
         var (c, uid) = await InHouse();
         await using var _ = c;
         var me = DataFactory.MyUserData!;
-        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1 }, c.Server.Island.Tickets.Mint(uid, me.mainDog));
-        Until(c, () => world.net!.token != 0, "A never entered");
-        var net = world.net!;
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, me.mainDog));
+        var net = room._gameNetComponent!;
+        Until(c, () => net._gamenet!.token != 0, "A never entered");
+        var world = GameWorldManger.Instance;
         var refreshed = 0;
         Action<object?[]> onRefresh = _ => refreshed++;
         MessageManager.Instance.Subscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
@@ -299,7 +313,7 @@ public sealed class IslandLinkTests
         // The island server goes away: the dead channel is closed and the player is told and taken out.
         var channels = TService.Instance.ChannelCount;
         await c.Server.Island.DisposeAsync();
-        Until(c, () => GameWorldManger.Current is null, "a dropped connection left the player in the island");
+        Until(c, () => GameWorldManger.Instance.Room is null, "a dropped connection left the player in the island");
         Assert.Equal(channels - 1, TService.Instance.ChannelCount);
         Assert.Contains(LangMgr.GetMsgContent("LAND_ENTER_FAILED"), Notes());
     }

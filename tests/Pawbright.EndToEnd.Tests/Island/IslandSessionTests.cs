@@ -174,8 +174,7 @@ public sealed class IslandSessionTests
         var me = DataFactory.MyUserData!;
         // The entry's reply is held past the first heartbeat period.
         c.Server.Island.Withhold(3001);
-        var world = GameWorldManger.EnterGame(new SIslandData { id = 1, type = 1 }, c.Server.Island.Tickets.Mint(uid, me.mainDog));
-        var net = world.net!;
+        var net = IslandLinkTests.EnterRoom(c, c.Server.Island.Tickets.Mint(uid, me.mainDog))._gameNetComponent!._gamenet!;
         var ticks = new List<long>();
         net._onNetHeartBeat = () => ticks.Add(TimeHelper.ClientNow());
         Until(c, () => net.IsConnected, "the game never connected");
@@ -196,6 +195,6 @@ public sealed class IslandSessionTests
         Assert.All(ticks.Zip(ticks.Skip(1), (a, b) => b - a), g => Assert.InRange(g, 5000, 5000 + 2 * Frame));
         // A quiet link sends its heartbeat, which the server answers.
         Until(c, () => From(c, net.userId).Any(r => r.Opcode == 1001), "no heartbeat reached the server");
-        world.QuitGame();
+        GameWorldManger.Instance.QuitGame(null);
     }
 }

@@ -35,7 +35,40 @@ public sealed class IslandMessageEncodingTests
         { "family ids packed", new FamilyData { UserIds = { 1, 2 } }, "5202 0102" },
         { "building pet ids packed", new BuildingData { PetIds = { 1, 2 } }, "2A02 0102" },
         { "cloths request empty element", new ChangeClothsRequest { ClothIds = { "" } }, "1200" },
+        { "room closing", new WillCloseRoomIndication { RoomId = 12, Seconds = 60 }, "080C 103C" },
+        { "rename request", new ChangeRoomNameRequest { RoomId = 300, Name = "abc" }, "08AC02 1203 616263" },
+        { "rename push starts at tag 12", new ChangeRoomNameIndication { Name = "abc" }, "1203 616263" },
+        { "cloths with empty entry", new ChangeClothsRequest { RoomId = 5, ClothIds = { "a", "" }, ModelParams = "x" }, "0805 120161 1200 1A0178" },
+        { "kick -1 takes ten bytes", new RoomKickRequest { UserId = -1 }, "08FFFFFFFFFFFFFFFFFF01" },
+        { "kick reply", new RoomKickResponse(), "" },
+        { "mic 0", new RoomSetMicRequest { Mic = 0 }, "" },
+        { "re-enter", new ReEnterRoom { RoomId = 12, RoomType = 3 }, "080C 1003" },
+        { "re-enter type 0", new ReEnterRoom { RoomId = 12 }, "080C" },
+        { "owner change", new RoomChangeOwnerIdIndication { RoomId = 12, OwnerId = 1001 }, "080C 10E907" },
+        { "settings without notice", new RoomSettingUpdateRequest { RoomId = 12, Notice = "", RoomName = "ab", OpenPassWord = 1 }, "080C 1A026162 2001" },
+        { "speak states", new UserSpeakStateIndication { Users = { new UserSpeakState { UserId = 5, Say = 1 }, new UserSpeakState { UserId = 7 } } }, "0A04 08051001 0A02 0807" },
+        { "group action of defaults", new RequestUserDoAction { UserActions = { new UserDoAction() } }, "0A00" },
+        { "user action", WithText4(new UserDoAction { UserId = 5, ActionType = 2, ActionId = 7 }, "x"), "0805 1002 1807 220178" },
+        { "re-enter reply with empty room", new ReEnterRoomResponse { Roominfo = new RoomProto() }, "0A00" },
+        { "half turn", new Position { V = 18000 }, "20D08C01" },
+        { "player with empty position", new Player { P = new Position() }, "1200" },
+        { "sync ids", new SyncPID { PID = { 1, 300 } }, "0A03 01AC02" },
+        { "no players", new SyncPlayers(), "" },
+        { "chat of 50 wide letters", new SendChatMsg { Text = new string('狗', 50) }, "1A9601" + Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(new string('狗', 50))) },
+        { "claim normal", new LingQuJFJLRequest { JifenId = 3 }, "0803" },
+        { "claim top", new LingQuJFJLRequest { JifenId = 3, AwardLevel = 2 }, "0803 1002" },
+        { "buy shovels with bound bones", new BuyRequest { ItemId = "50900001", ItemNum = 10, Bind = 1 }, "0A08 3530393030303031 100A 1801" },
+        { "dig at (10.5, 0, -2.25)", new DigRequest { AwardPos = IslandWire.ToWire(new System.Numerics.Vector3(10.5f, 0, -2.25f)) }, "0A0E 089A08 189FFEFFFFFFFFFFFFFF01" },
+        { "dig at the origin", new DigRequest { AwardPos = IslandWire.ToWire(System.Numerics.Vector3.Zero) }, "0A00" },
+        { "rare find of one shovel", new DigResponse { ResultCode = 3, AwardData = { new ActivityParams { ItemId = 1351614465, ItemNum = 1 } } }, "0803 1208 088180C08405 1001" },
     };
+
+    // The action's text field (tag 4), set through the descriptor.
+    static IMessage WithText4(IMessage m, string? text)
+    {
+        m.Descriptor.FindFieldByNumber(4).Accessor.SetValue(m, text);
+        return m;
+    }
 
     [Theory]
     [MemberData(nameof(Golden))]
@@ -72,6 +105,35 @@ public sealed class IslandMessageEncodingTests
         var rename = ChangeRoomNameIndication.Parser.ParseFrom(Bytes("0801 1202 6869"));
         Assert.Equal("hi", rename.Name);
         Assert.Equal("1202686908 01".Replace(" ", ""), Convert.ToHexString(rename.ToByteArray()));
+    }
+
+    [Theory]
+    [InlineData(typeof(Position), "0801 3005", "0801 3005")]
+    [InlineData(typeof(RoomChangeOwnerIdIndication), "080C 12020102", "080C 12020102")]
+    [InlineData(typeof(RoomKickIndication), "0807 7801", "0807 7801")]
+    public void Fields_the_type_does_not_know_travel_back_unchanged(Type type, string read, string written)
+    {
+        // A field 6 on a position, an owner id in the wrong wire type, a tag past the declared ones.
+        var parser = ((IMessage)Activator.CreateInstance(type)!).Descriptor.Parser;
+        var m = parser.ParseFrom(Bytes(read));
+        Assert.Equal(written.Replace(" ", ""), Hex(m));
+        Assert.NotEqual(parser.ParseFrom(Bytes(read[..4])), m);
+    }
+
+    [Fact]
+    public void Merges_keep_what_the_second_leaves_at_zero()
+    {
+        var player = Player.Parser.ParseFrom(Bytes("1204 0801 1002 1202 0805"));
+        Assert.Equal(new Position { X = 5, Y = 2 }, player.P);
+        var a = new ChangeClothsIndication { UserId = 3, ClothIds = { "a" }, ModelParams = "m" };
+        a.MergeFrom(new ChangeClothsIndication { ClothIds = { "b" } });
+        Assert.Equal(new ChangeClothsIndication { UserId = 3, ClothIds = { "a", "b" }, ModelParams = "m" }, a);
+        var move = MoveRequest.Parser.ParseFrom(Bytes("08D209"));
+        Assert.Null(move.ActionData);
+        Assert.Equal("08D209", Hex(move));
+        Assert.Throws<ArgumentNullException>(() => new RoomSettingUpdateRequest { Notice = null! });
+        Assert.Throws<ArgumentNullException>(() => WithText4(new UserDoAction(), null));
+        Assert.Equal(new RoomSetMicResponse(), RoomSetMicResponse.Parser.ParseFrom([]));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Google.Protobuf;
 using Pawbright.IslandProtocol;
 using Pawbright.Server;
 using Zorovive;
@@ -116,5 +117,118 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
     {
         foreach (var room in new[] { 1, 2, 2, 7 }) Assert.Equal(0, Enter(room, level: 10).ErrCode);
         Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 2, [7] = 1 }, await Counts(1, 2, 7));
+    }
+
+    [Fact]
+    public async Task A_bot_enters_walks_chats_and_digs_on_its_own_socket()
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        await using var a = await IslandBot.ConnectAsync(server, "a");
+        await using var b = await IslandBot.ConnectAsync(server, "b");
+        Assert.Equal(3002, (await a.EnterAsync()).Opcode);
+        Assert.Equal(3002, (await b.EnterAsync()).Opcode);
+        Assert.Equal(2, server.Island.Count(1));
+
+        a.Target = (a.At.X + 40, a.At.Z);
+        a.Step();
+        for (int k = 0; k < 30; k++)
+        {
+            clock += TimeSpan.FromSeconds(1.0 / 60);
+            a.Step();
+        }
+        Assert.Equal(30, a.MovesSent);
+        Assert.InRange(a.At.X - a.Target.X, -0.01f, 0.01f);
+        Assert.True(await a.ChatAsync("汪"));
+        Assert.NotNull(await a.DigAsync());
+        await WaitFor(() => b.Of<GameChatMsg>(4200).Any(m => m.Text == "汪") && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == a.IslandId)));
+        Assert.Empty(a.Refusals);
+    }
+
+    // Moves and states against the island's box, the yaw's range and the speed limit (100 units/s + 50), in wire units.
+    [Theory]
+    [InlineData("at the edge", 5001, 200000, 0, 0, 30, 0)]
+    [InlineData("past the edge", 5001, 200001, 0, 0, 30, IslandServer.OutOfBounds)]
+    [InlineData("past the far edge", 5003, -200001, 0, 0, 30, IslandServer.OutOfBounds)]
+    [InlineData("lowest", 5001, null, -5000, 0, 0, 0)]
+    [InlineData("below", 5001, null, -5001, 0, 0, IslandServer.OutOfBounds)]
+    [InlineData("highest", 5003, null, 50000, 0, 0, 0)]
+    [InlineData("above", 5001, null, 50001, 0, 0, IslandServer.OutOfBounds)]
+    [InlineData("yaw 359.99", 5001, null, 0, 35999, 0, 0)]
+    [InlineData("yaw 360", 5001, null, 0, 36000, 0, IslandServer.BadYaw)]
+    [InlineData("yaw below 0", 5003, null, 0, -1, 0, IslandServer.BadYaw)]
+    [InlineData("50 at once", 5001, 5000, 0, 0, 0, 0)]
+    [InlineData("past 50 at once", 5001, 5001, 0, 0, 0, IslandServer.TooFast)]
+    [InlineData("150 in a second", 5003, 15000, 0, 0, 1, 0)]
+    [InlineData("past 150 in a second", 5001, 15001, 0, 0, 1, IslandServer.TooFast)]
+    public async Task A_move_is_judged_by_the_box_the_yaw_and_the_speed(string what, int op, int? x, int y, int v, double seconds, int code)
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        await using var bot = await IslandBot.ConnectAsync(server, "judged-" + what);
+        await bot.EnterAsync();
+        var from = server.Island.Positions(1).Single(p => p.IslandId == bot.IslandId).At;
+        clock += TimeSpan.FromSeconds(seconds);
+        // Absolute at the edges, else that far along x from the spawn.
+        var to = new Position { X = x is { } ax && Math.Abs(ax) >= 200000 ? ax : from.X + (x ?? 0), Y = y, Z = from.Z, V = v };
+        var reply = await bot.RequestAsync(op, to);
+        Assert.True(code == 0 ? reply.Opcode == op + 1 : ErrorResponse.Parser.ParseFrom(reply.Body).ErrCode == code, what);
+        Assert.Equal(code == 0 ? to : from, server.Island.Positions(1).Single(p => p.IslandId == bot.IslandId).At);
+    }
+
+    // A dig's grade by its distance to the prize (scene units); only a find under 150 moves the prize, told to the room.
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(149, 3)]
+    [InlineData(151, 2)]
+    [InlineData(499, 2)]
+    [InlineData(501, 1)]
+    [InlineData(999, 1)]
+    [InlineData(1001, 0)]
+    public async Task A_dig_is_graded_by_its_distance_to_the_prize(int distance, int grade)
+    {
+        await using var bot = await IslandBot.ConnectAsync(server, "dig-" + distance);
+        await using var peer = await IslandBot.ConnectAsync(server, "dig-peer-" + distance);
+        await bot.EnterAsync();
+        await peer.EnterAsync();
+        var prize = ((int)MathF.Round(bot.At.X) + distance, (int)MathF.Round(bot.At.Z));
+        server.Island.PlacePrize(1, prize.Item1, prize.Item2);
+        var dug = await bot.DigAsync();
+        Assert.Equal(grade, dug!.ResultCode);
+        if (grade < 3)
+        {
+            Assert.Equal(prize, server.Island.PrizeAt(1));
+            return;
+        }
+        var moved = server.Island.PrizeAt(1);
+        Assert.NotEqual(prize, moved);
+        static bool Told(IslandBot b, (int X, int Z) at) => b.Of<PhpResponseIndication>(4007).Any(p =>
+            JsonDocument.Parse(p.Response).RootElement is var o && o.TryGetProperty("position", out var at2) && at2.GetProperty("x").GetInt32() == at.X && at2.GetProperty("z").GetInt32() == at.Z);
+        await WaitFor(() => Told(peer, moved) && Told(bot, moved));
+    }
+
+    [Theory]
+    [InlineData(5001, 500, IslandServer.FrameLimit - 1, IslandServer.TooManyFrames)]
+    [InlineData(5029, 25, IslandServer.RequestLimit - 1, IslandServer.TooManyRequests)]
+    public async Task Traffic_past_a_limit_is_refused_then_the_connection_closes(int op, int within, int served, int code)
+    {
+        // One instant on the island clock: everything falls in one second. The entry was a request too.
+        server.Island.PinClock(() => new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc));
+        await using var bot = await IslandBot.ConnectAsync(server, "limits-" + op);
+        await bot.EnterAsync();
+        IMessage body = op == 5001 ? new Position { X = (int)(bot.At.X * 100), Z = (int)(bot.At.Z * 100) } : new GetPhbRequest();
+        for (int k = 1; k < within + 3; k++) bot.Send(op, body);
+        await WaitFor(() => bot.Refusals.Count(r => r.Code == code) == within + 2 - served);
+        Assert.False(bot.Closed);
+        for (int k = 0; k < IslandServer.StrikesBeforeClose; k++) bot.Send(op, body);
+        await WaitFor(() => bot.Closed);
+        Assert.Equal(served, server.Island.Received.Count(r => r.IslandId == bot.IslandId && r.Opcode == op));
+    }
+
+    static async Task WaitFor(Func<bool> done)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!done() && DateTime.UtcNow < until) await Task.Delay(5);
+        Assert.True(done());
     }
 }

@@ -80,6 +80,8 @@ public sealed class IslandServerFrameTests : IAsyncDisposable
         { "shorter than its header", [0, 4, 1, 2, 3, 4], null, "shorter than its header" },
         { "an opcode it does not serve", Request(4001, 5, []), 5, "not served" },
         { "too long for its opcode", Request(5001, 6, new byte[200]), 6, "over its" },
+        // The longest length announced, its header sent and no more: refused without waiting for the body.
+        { "too long, refused at its header", [0xFF, 0xFF, .. Request(5001, 8, [])[2..]], 8, "over its" },
         { "a body that does not decode", Request(3001, 7, [0x08, 0x80]), 7, "does not decode" },
         { "a stream ending inside a frame", [0, 40, 1, 2, 3], null, "inside a frame" },
     };

@@ -92,9 +92,15 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
     public void Bound_bone_purchases_stop_at_the_limit()
     {
         server.Accounts.SetMoney(uid, 0, 0, 1000);
+        // Ten purchases a second on the island clock: under the connection's limit of requests, however high the limit of purchases.
+        var clock = DateTime.UtcNow;
+        server.Island.PinClock(() => clock);
         var s = Enter();
         for (int k = 0; k < IslandLand.BindBuyLimit; k++)
+        {
+            clock += TimeSpan.FromSeconds(0.1);
             Assert.True(Ok(Ask(s, 5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 1, Bind = 1 }), 5034));
+        }
         Assert.False(Ok(Ask(s, 5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 1, Bind = 1 }), 5034));
         Assert.Equal((IslandLand.BindBuyLimit, IslandLand.BindBuyLimit), (Land().Chanzi, Land().Bind));
         Assert.Equal(1000 - IslandLand.BindBuyLimit * IslandLand.ShovelBindBones, server.Accounts.GetPlayer(uid)!.BindRmb);
@@ -131,7 +137,7 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
             var dug = MsgIDDef.DeSerialize<DigResponse>(r.bytes);
             Assert.InRange(dug.ResultCode, 0, 3);
             score += IslandLand.GradeScore[dug.ResultCode];
-            Assert.Equal(IslandLand.NumericId(IslandLand.GradeAward[dug.ResultCode]), dug.AwardData[0].ItemId);
+            Assert.Contains(dug.AwardData[0].ItemId, IslandLand.Finds(dug.ResultCode).Select(IslandLand.NumericId));
         }
         Assert.Equal((0, score), (Land().Chanzi, Land().Score));
         Assert.False(Ok(Ask(s, 5023, new DigRequest()), 5024), "the eleventh dig");
@@ -143,12 +149,17 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
     public void A_story_takes_nine_fragments_and_a_score_tier_only_when_reached_unlocked_and_unclaimed()
     {
         var s = Enter();
-        var fragments = Held(BagStore.FragmentId);
-        server.Db.Write(c => BagStore.AddToStack(c, uid, BagStore.FragmentId, 8 - fragments, DateTime.Now, out _));
+        var story = IslandLand.Stories[1];
+        Assert.Equal(9, story.Fragments.Distinct().Count());
+        // One of each fragment but the last: not a story yet, and nothing taken.
+        foreach (var f in story.Fragments[..^1])
+            server.Db.Write(c => BagStore.AddToStack(c, uid, f, 1 - Held(f), DateTime.Now, out _));
         Assert.False(Ok(Ask(s, 5027, new DuiHuanBZRequest { BaozangId = 1 }), 5028), "eight fragments");
-        server.Db.Write(c => BagStore.AddToStack(c, uid, BagStore.FragmentId, 1, DateTime.Now, out _));
+        Assert.All(story.Fragments[..^1], f => Assert.Equal(1, Held(f)));
+        server.Db.Write(c => BagStore.AddToStack(c, uid, story.Fragments[^1], 1, DateTime.Now, out _));
         Assert.True(Ok(Ask(s, 5027, new DuiHuanBZRequest { BaozangId = 1 }), 5028));
-        Assert.Equal(0, Held(BagStore.FragmentId));
+        Assert.All(story.Fragments, f => Assert.Equal(0, Held(f)));
+        Assert.False(IslandLand.Stories.ContainsKey(4), "the hidden story is not exchanged");
         Pump(() => s.Php.Count == 1, "the exchange's pushed reply never came");
         Assert.Equal("7", s.Php[0]["cmd"]!.GetValue<string>());
         Assert.False(Ok(Ask(s, 5027, new DuiHuanBZRequest { BaozangId = 99 }), 5028), "an unknown story");
@@ -173,6 +184,6 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
         Pump(() => s.Php.Count == 1, "no ranking pushed");
         Assert.NotNull(s.Php[0][key]);
         var info = MsgIDDef.DeSerialize<GetActivetyInfoResponse>(Ask(s, 5021, new GetActivetyInfoRequest { ActivityId = 4 }).bytes);
-        Assert.Equal((4, server.Island.TreasureAt.X, server.Island.TreasureAt.Z), (info.ActivityId, info.AwardPos.X, info.AwardPos.Z));
+        Assert.Equal((4, server.Island.PrizeAt(1).X, server.Island.PrizeAt(1).Z), (info.ActivityId, info.AwardPos.X, info.AwardPos.Z));
     }
 }

@@ -24,6 +24,9 @@ public sealed partial class SPetBaseInfo
     /// <summary>Pets of this platform end their id in 0-4; the others come from the other platform.</summary>
     public bool isSelfPlatform => petId % 10 < 5;
 
+    /// <summary>A copy of the record.</summary>
+    public SPetBaseInfo Copy() => (SPetBaseInfo)MemberwiseClone();
+
     /// <summary>Young pets are drawn smaller, a step per five levels from 10.</summary>
     public float scale => level < 10 ? 0.6f : level < 15 ? 0.7f : level < 20 ? 0.8f : level < 25 ? 0.9f : 1.0f;
 }

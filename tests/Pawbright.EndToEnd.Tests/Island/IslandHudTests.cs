@@ -1,0 +1,164 @@
+using System.Numerics;
+using Pawbright.ConfigData;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Engine;
+using Pawbright.Engine.UI;
+using Pawbright.Foundation;
+using Pawbright.IslandWorld;
+using Pawbright.Server;
+using Pawbright.Windows;
+using Zorovive;
+using static Pawbright.EndToEnd.Tests.Island.IslandLinkTests;
+
+namespace Pawbright.EndToEnd.Tests.Island;
+
+/// <summary>The island HUD in room 1 through the real root: the chat beside a second player, the dig and its bar.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class IslandHudTests
+{
+    /// <summary>The game in room 1 with its HUD up; <paramref name="prepare"/> sets the server up before the login.</summary>
+    internal static async Task<(GameClient c, long uid, GameRoomManger room, IslandMainUI hud)> InRoom(Action<GameClient, long>? prepare = null)
+    {
+        long uid = 0;
+        var c = await GameClient.StartAsync(g =>
+        {
+            uid = Adoption.WithDog(g);
+            g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
+            prepare?.Invoke(g, uid);
+        });
+        c.EnterGame();
+        c.Settle();
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
+        Until(c, () => room._gamePlayersComponent?._selfPlayer is not null, "A's avatar was never born");
+        // The world manager opened the HUD once the scene was in.
+        Until(c, () => IslandMainUI.Instance is { started: true }, "the island HUD never opened");
+        return (c, uid, room, IslandMainUI.Instance!);
+    }
+
+    /// <summary>Leaves the island and stops the client: the world manager outlives one client's world.</summary>
+    internal sealed class Visit(GameClient c) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            GameWorldManger.Instance.QuitGame(null);
+            await c.DisposeAsync();
+        }
+    }
+
+    static int Sent(GameClient c, long uid, int opcode) => From(c, (int)uid * 10).Count(r => r.Opcode == opcode);
+
+    static string LineText(Node line) => line.GetComponent<UILabel>()!.Text;
+
+    [Fact]
+    public async Task A_peer_line_reaches_the_history_and_its_bubble_the_fifty_first_reuses_the_oldest_and_sends_wait_two_seconds()
+    {
+        var (c, uid, room, hud) = await InRoom();
+        await using var _ = new Visit(c);
+        var bUid = OtherPlayer(c, out var bDog);
+        var b = Join(c, bUid, bDog);
+        var bId = (int)bUid * 10;
+        Until(c, () => b.Entered is not null && room._gamePlayersComponent!._playersInfo.ContainsKey(bId), "B never entered");
+        // B steps in: A builds B's dog, over which B's bubbles stand.
+        b.SendMsg(5001, new Position { X = 300, Z = 100 }, _ => { });
+        Until(c, () => GameWorldManger.Instance.GetPlayerObjByInfo(GameWorldManger.Instance.GetPlayerInfoById(bId)) is not null, "A never built B's dog");
+
+        // A peer's tags print as typed: only the HUD's own colours stay tags.
+        b.SendMsg(5015, new SendChatMsg { GameId = 1, Type = 1, Text = "汪[ff0000]红" }, _ => { });
+        Until(c, () => hud.itemList.Count == 1, "B's line never reached A's history");
+        var bName = room._gamePlayersComponent!._playersInfo[bId].name;
+        Assert.Equal("【" + bName + "】 汪［ff0000]红", LineText(hud.itemList[0]));
+        Assert.False(hud.itemList[0].Children.First().ActiveSelf);
+        var tip = hud.chatTipPanel!.Children.Single(n => n.Name.StartsWith("chatTipItem", StringComparison.Ordinal) && n.ActiveSelf);
+        Assert.Equal("[4a3631]汪［ff0000]红[-]", tip.Children.First().GetComponent<UILabel>()!.Text);
+
+        // Fifty lines kept, newest first and lowest; the fifty-first takes the oldest line's node.
+        var oldest = hud.itemList[0];
+        for (var k = 2; k <= 51; k++)
+            MessageManager.Instance.Publish(Message.ISLAND_GET_NEW_CHAT_MSG, new GameChatMsg { UserId = bId, Text = "第" + k });
+        Assert.Equal(50, hud.itemList.Count);
+        Assert.Same(oldest, hud.itemList[0]);
+        Assert.EndsWith(" 第51", LineText(hud.itemList[0]));
+        Assert.EndsWith(" 第2", LineText(hud.itemList[^1]));
+        Assert.True(hud.itemList[0].LocalPosition.Y > hud.itemList[1].LocalPosition.Y);
+        // A line from nobody in the room shows nothing.
+        MessageManager.Instance.Publish(Message.ISLAND_GET_NEW_CHAT_MSG, new GameChatMsg { UserId = 987654, Text = "谁" });
+        Assert.EndsWith(" 第51", LineText(hud.itemList[0]));
+
+        // A's own send: the input clears; a second within 2 s stays typed and is not sent.
+        hud.inputFile!.Value = "你好";
+        hud.SendChatMsg();
+        Assert.Equal("", hud.inputFile.Value);
+        hud.inputFile.Value = "再来";
+        hud.SendChatMsg();
+        Assert.Equal("再来", hud.inputFile.Value);
+        Until(c, () => Sent(c, uid, 5015) == 1 && hud.itemList.Any(l => LineText(l).EndsWith(" 你好", StringComparison.Ordinal)), "A's line never came back");
+        c.Frames(125);
+        hud.inputFile.Value = new string('长', 60);
+        hud.SendChatMsg();
+        Until(c, () => Sent(c, uid, 5015) == 2, "the send after the lock never went");
+        var cut = SendChatMsg.Parser.ParseFrom(From(c, (int)uid * 10).Last(r => r.Opcode == 5015).Body);
+        Assert.Equal(new string('长', 50), cut.Text);
+        b.disconnectGameServer();
+    }
+
+    [Fact]
+    public async Task The_dig_bar_runs_three_seconds_on_real_time_a_move_cancels_it_and_staying_still_sends_one_dig()
+    {
+        var (c, uid, _, hud) = await InRoom((g, u) => IslandTreasureFixtures.SetLand(g.Server.Db, u, shovels: 3));
+        await using var _c = new Visit(c);
+        Until(c, () => hud.treasurePanel!.ActiveSelf && hud.shovelNumLabel!.Text == "3", "the treasure panel never showed the shovels");
+        Assert.Equal(("挖掘中...", "开始挖宝"), (hud.wajuezhongLabel!.Text, hud.kaishixunbaoLabel!.Text));
+
+        hud.OnSearchTreasureBtnClick();
+        Assert.True(hud.slderBar!.Node.ActiveSelf);
+        c.Frames(90);
+        Assert.InRange(hud.slderBar.Value, 0.45f, 0.55f);
+        MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = 1 });
+        Assert.False(hud.slderBar.Node.ActiveSelf);
+        c.Frames(120);
+        Assert.Equal(0, Sent(c, uid, 5023));
+
+        hud.OnSearchTreasureBtnClick();
+        c.Frames(179);
+        Assert.True(hud.startPlay);
+        Until(c, () => Sent(c, uid, 5023) == 1, "the dig was never sent");
+        Assert.False(hud.slderBar.Node.ActiveSelf);
+        Until(c, () => UIWIndowIslandTreasureResult.Instance is not null, "the dig's result never opened");
+        c.Frames(60);
+        Assert.Equal(1, Sent(c, uid, 5023));
+        Until(c, () => hud.shovelNumLabel!.Text == "2", "the relay never lowered the shovels");
+        var prize = GameWorldManger.Instance.GetGameSceneDataComponent()!.AwardPos;
+        Assert.Equal(IslandMainUI.GetSingalIndex(IslandMainUI.FlatDistance(hud.digPos, prize)), hud.singalIndex);
+
+        // Two taps: the box opens, then the window closes and the arrow stands over the dog with the dig's class.
+        var result = UIWIndowIslandTreasureResult.Instance!;
+        result.OnCloseBtnClick();
+        c.Frames(120);
+        Assert.Equal(1, result.state);
+        result.OnCloseBtnClick();
+        c.Frames(2);
+        Assert.Null(UIWIndowIslandTreasureResult.Instance);
+        var arrow = GameWorldManger.Instance.islandArrow!.GetComponent<IslandArrow>()!;
+        Assert.True(arrow.playSingalAnim);
+        Assert.Equal(hud.singalIndex, arrow.singalIndex);
+        Assert.Equal(Enumerable.Range(0, 3).Select(k => k == hud.singalIndex), arrow.Node.Children.Take(3).Select(g => g.ActiveSelf));
+    }
+
+    [Fact]
+    public async Task Without_a_shovel_the_dig_shows_the_notice_and_sends_nothing_and_the_card_folds_its_details()
+    {
+        var (c, uid, _, hud) = await InRoom();
+        await using var _c = new Visit(c);
+        var card = hud.Node.GetComponentInChildren<IslandUserInfo>()!;
+        var me = DataFactory.MyUserData!;
+        Assert.Equal((me.NickName, me.sRMBMoney, me.level.ToString(System.Globalization.CultureInfo.InvariantCulture)), (card.lblNickName!.Text, card.lblBone!.Text, card.lblLevel!.Text));
+        Assert.Equal((false, true), (card.goMyUserInfo!.ActiveSelf, card.goHeadBGOther!.ActiveSelf));
+        card.OnClickHead();
+        Assert.Equal((true, true, false), (card.goMyUserInfo.ActiveSelf, card.goHeadBGMy!.ActiveSelf, card.goHeadBGOther.ActiveSelf));
+        hud.OnSearchTreasureBtnClick();
+        Assert.False(hud.startPlay);
+        Assert.Contains(LangMgr.GetMsgContent("LAND_INFO_PLOST"), NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
+        c.Frames(200);
+        Assert.Equal(0, Sent(c, uid, 5023));
+    }
+}
