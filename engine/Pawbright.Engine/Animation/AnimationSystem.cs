@@ -9,6 +9,12 @@ public sealed class AnimationSystem : EngineSystem
     private readonly List<Animation> _players = new();
     private readonly List<HeadLookAt> _heads = new();
     private readonly List<SkinnedMesh> _skins = new();
+    // The skins on active nodes, in tracking order: a dressed model carries many hidden parts, so walking
+    // them all every frame costs more than deforming the shown ones. Rebuilt when a skin comes or goes or
+    // any node's activity changes.
+    private readonly List<SkinnedMesh> _liveSkins = new();
+    private bool _skinsChanged = true;
+    private int _skinsActivation = -1;
 
     public static AnimationSystem? Current => GameHost.Current?.GetSystem<AnimationSystem>();
 
@@ -19,7 +25,7 @@ public sealed class AnimationSystem : EngineSystem
     {
         Track(_players);
         Track(_heads);
-        Track(_skins);
+        Track<SkinnedMesh>(s => { _skins.Add(s); _skinsChanged = true; }, s => { _skins.Remove(s); _skinsChanged = true; });
     }
 
     protected internal override void PostLateUpdate() => Tick(Host.Time.DeltaTime);
@@ -40,9 +46,17 @@ public sealed class AnimationSystem : EngineSystem
             if (h.IsDestroyed || !h.Node.ActiveInHierarchy) continue;
             h.Apply(dt);
         }
-        for (var i = 0; i < _skins.Count; i++)
+        if (_skinsChanged || _skinsActivation != World.ActivationVersion)
         {
-            var s = _skins[i];
+            _skinsChanged = false;
+            _skinsActivation = World.ActivationVersion;
+            _liveSkins.Clear();
+            foreach (var s in _skins)
+                if (!s.IsDestroyed && s.Node.ActiveInHierarchy) _liveSkins.Add(s);
+        }
+        for (var i = 0; i < _liveSkins.Count; i++)
+        {
+            var s = _liveSkins[i];
             if (s.IsDestroyed || !s.Node.ActiveInHierarchy) continue;
             s.Deform();
         }

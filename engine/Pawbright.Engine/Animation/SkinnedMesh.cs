@@ -75,13 +75,19 @@ public sealed class SkinnedMesh : Component
         var sn = src.Normals;
         var dv = dst.Vertices;
         var dn = dst.Normals;
+        // Bounds are gathered in the same pass as the vertices.
+        Vector3 min = default, max = default;
         for (var v = 0; v < sv.Length; v++)
         {
             ref readonly var m = ref skin[VertexBones[v]];
-            dv[v] = Vector3.Transform(sv[v], m);
+            var p = Vector3.Transform(sv[v], m);
+            dv[v] = p;
+            if (v == 0) { min = p; max = p; }
+            else { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
             if (v < sn.Length && v < dn.Length) dn[v] = Vector3.Normalize(Vector3.TransformNormal(sn[v], m));
         }
-        dst.RecalculateBounds();
+        if (sv.Length == dv.Length) dst.Bounds = sv.Length == 0 ? default : Bounds.FromMinMax(min, max);
+        else dst.RecalculateBounds();
         dst.MarkChanged();
     }
 

@@ -89,14 +89,19 @@ public sealed class World
         if (c is Behaviour b && c.Node.ActiveInHierarchy) Activate(b);
     }
 
+    /// <summary>Changes whenever some node becomes active or inactive in the hierarchy.</summary>
+    internal int ActivationVersion { get; private set; }
+
     internal void OnNodeActivated(Node node)
     {
+        ActivationVersion++;
         foreach (var c in node._components.ToArray())
             if (c is Behaviour b && !b.IsDestroyed) Activate(b);
     }
 
     internal void OnNodeDeactivated(Node node)
     {
+        ActivationVersion++;
         Routines.StopAllOn(node);
         foreach (var c in node._components.ToArray())
             if (c is Behaviour b && b._live) Deactivate(b);
