@@ -69,6 +69,8 @@ public static class Program
         ["wear-clothes"] = IslandPetsBench.Run,
         // Dressing
         ["dress-draw"] = DressBench.Run,
+        // The house frame on the desktop host
+        ["house-frame"] = HouseFrameBench.Run,
     };
 
     /// <summary>Runs one benchmark in this process; the runner starts itself again with it per benchmark.</summary>
@@ -81,6 +83,7 @@ public static class Program
     {
         if (args is [ServerProcess.Argument]) return ServerProcess.Serve();
         if (args is [OneArgument, var one]) return RunHere(one);
+        if (args is [HouseFrameBench.Argument, var dogs]) return HouseFrameBench.RunOne(int.Parse(dogs, System.Globalization.CultureInfo.InvariantCulture));
         var names = args.Length > 0 ? args : [.. Benchmarks.Keys];
         foreach (var name in names)
         {

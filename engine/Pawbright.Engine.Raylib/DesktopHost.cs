@@ -152,11 +152,13 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         _cache.Frame = Time.FrameCount;
         LastFrameStagesCpu = ThreadClock.Now() - _frameCpuStart;
         Rl.Raylib.BeginDrawing();
-        Rl.Raylib.ClearBackground(Rl.Color.Black);
         _scene.BeginFrame();
         // Under a window that covers the whole screen with opaque pixels nothing drawn before it would show:
         // the cameras drawing to the screen and the quads under it are left out (render targets still draw).
         UiCoverQuad = GetSystem<Pawbright.Engine.UI.UISystem>()?.DrawList.LastScreenCover(ScreenWidth, ScreenHeight) ?? -1;
+        // A clear of the whole multisampled screen costs a software rasteriser as much as a layer of drawing:
+        // left out when the first camera on the screen clears all of it anyway.
+        if (UiCoverQuad >= 0 || Render.LastFrame?.FirstScreenPassClearsAll(ScreenWidth, ScreenHeight) != true) Rl.Raylib.ClearBackground(Rl.Color.Black);
         if (Render.LastFrame is { } frame)
             foreach (var pass in frame.Passes)
             {

@@ -3,6 +3,9 @@ namespace Pawbright.Engine.Raylib;
 /// <summary>
 /// Our one surface shader: texture times colour, lit by ambient plus up to four lamps, or unlit. In mask mode
 /// (the "Mask with Alpha" material) the texture is a coat layered from the material's named textures.
+/// <see cref="Variant"/> leaves out the coat layers, the lamps or the cut: a software rasteriser runs every branch
+/// of a shader for every pixel, so the plain surfaces would pay for five texture reads and the lamps they never use,
+/// and a shader that may cut a pixel is shaded before its depth test, so surfaces hidden behind others cost in full.
 /// </summary>
 internal static class LitShader
 {
@@ -31,8 +34,23 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>Every feature: the coat layers and the lamps, each switched by its uniform.</summary>
+    public static string Fragment => Variant(mask: true, lit: true, cut: true);
+
+    /// <summary>
+    /// The surface shader with or without the coat layers, the lamps and the cut of pixels under the alpha cutoff;
+    /// the same pixels as <see cref="Fragment"/> wherever the features left out would not have changed them.
+    /// </summary>
+    public static string Variant(bool mask, bool lit, bool cut) => FragmentSource
+        .Replace("#define MASK 1", mask ? "#define MASK 1" : "#define MASK 0")
+        .Replace("#define LIT 1", lit ? "#define LIT 1" : "#define LIT 0")
+        .Replace("#define CUT 1", cut ? "#define CUT 1" : "#define CUT 0");
+
+    private const string FragmentSource = """
         #version 330
+        #define MASK 1
+        #define LIT 1
+        #define CUT 1
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -61,6 +79,7 @@ internal static class LitShader
         vec4 coat(vec2 uv)
         {
             vec4 c = texture(texture0, uv);
+        #if MASK
             if (maskMode == 0) return c;
             // A second coat blended in by its share, signs multiplied on, colour layers tinting, pattern masks last.
             if ((layerFlags & 1) != 0) c.rgb = mix(texture(texture1, uv).rgb, c.rgb, blendPercent);
@@ -68,6 +87,7 @@ internal static class LitShader
             if ((layerFlags & 4) != 0) c.rgb = mix(c.rgb, c.rgb * texture(texture3, uv).rgb, 0.6);
             if ((layerFlags & 8) != 0) c.rgb = mix(c.rgb, c.rgb * texture(texture4, uv).rgb, 0.6);
             if ((layerFlags & 16) != 0) c.rgb *= texture(texture5, uv).rgb;
+        #endif
             return c;
         }
         void main()
@@ -75,8 +95,11 @@ internal static class LitShader
             vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
             if (flipV == 1) uv.y = 1.0 - uv.y;
             vec4 texel = coat(uv) * colDiffuse * fragColor;
+        #if CUT
             if (texel.a < cutoff) discard;
+        #endif
             vec3 rgb = texel.rgb;
+        #if LIT
             if (lit == 1)
             {
                 vec3 n = normalize(fragNormal);
@@ -98,6 +121,7 @@ internal static class LitShader
                 }
                 rgb *= light;
             }
+        #endif
             finalColor = vec4(rgb, texel.a);
         }
         """;

@@ -8,11 +8,40 @@ namespace Pawbright.Engine.Raylib;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache;
-    private readonly Rl.Shader _shader;
     private Rl.Material _material;
     private readonly Dictionary<TextMesh, (string Text, int Size, TextAlignment Align, float Spacing, Texture2D? Image)> _texts = new(ReferenceEqualityComparer.Instance);
-    private readonly int _locLit, _locCutoff, _locUv, _locFlip, _locAmbient, _locCount, _locTypes, _locVectors, _locColors, _locRanges;
-    private readonly int _locMask, _locLayers, _locBlendPercent;
+
+    /// <summary>The surface shader's variants by [mask, lit, cut]: each item runs the least one that draws its pixels.</summary>
+    private readonly Program[,,] _programs = new Program[2, 2, 2];
+
+    /// <summary>One compiled variant of the surface shader and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        public readonly Rl.Shader Shader;
+        public readonly int Lit, Cutoff, Uv, Flip, Ambient, Count, Types, Vectors, Colors, Ranges, Mask, Layers, BlendPercent;
+
+        public Program(bool mask, bool lit, bool cut)
+        {
+            Shader = Rl.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Variant(mask, lit, cut));
+            Lit = Loc("lit");
+            Cutoff = Loc("cutoff");
+            Uv = Loc("uvTransform");
+            Flip = Loc("flipV");
+            Ambient = Loc("ambient");
+            Count = Loc("lightCount");
+            Types = Loc("lightTypes");
+            Vectors = Loc("lightVectors");
+            Colors = Loc("lightColors");
+            Ranges = Loc("lightRanges");
+            Mask = Loc("maskMode");
+            Layers = Loc("layerFlags");
+            BlendPercent = Loc("blendPercent");
+            for (var k = 1; k <= MaskLayers.Length; k++)
+                Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + k] = Loc("texture" + k);
+        }
+
+        private int Loc(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
+    }
 
     /// <summary>The layer textures of a mask material, bound to texture1 to texture5 in this order.</summary>
     private static readonly string[] MaskLayers = ["_BlendTex", "_SignTex", "_ColorTex1", "_ColorTex2", "_MaskTex"];
@@ -21,30 +50,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache cache)
     {
         _cache = cache;
-        _shader = Rl.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _material = Rl.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locLit = Loc("lit");
-        _locCutoff = Loc("cutoff");
-        _locUv = Loc("uvTransform");
-        _locFlip = Loc("flipV");
-        _locAmbient = Loc("ambient");
-        _locCount = Loc("lightCount");
-        _locTypes = Loc("lightTypes");
-        _locVectors = Loc("lightVectors");
-        _locColors = Loc("lightColors");
-        _locRanges = Loc("lightRanges");
-        _locMask = Loc("maskMode");
-        _locLayers = Loc("layerFlags");
-        _locBlendPercent = Loc("blendPercent");
-        for (var k = 1; k <= MaskLayers.Length; k++)
-            _shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo + k] = Loc("texture" + k);
+        for (var m = 0; m < 2; m++)
+            for (var l = 0; l < 2; l++)
+                for (var c = 0; c < 2; c++)
+                    _programs[m, l, c] = new Program(m == 1, l == 1, c == 1);
+        _material.Shader = _programs[1, 1, 1].Shader;
     }
 
     /// <summary>Binds a mask material's layers (white where a layer is missing) and tells the shader which it has.</summary>
-    private void BindMaskLayers(Material m)
+    private void BindMaskLayers(Program p, Material m, int mask)
     {
-        var mask = m.Shader.Name == Shader.MaskWithAlphaName ? 1 : 0;
         var flags = 0;
         for (var k = 0; k < MaskLayers.Length; k++)
         {
@@ -53,12 +69,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _material.Maps[k + 1].Texture = layer is null ? _cache.White : _cache.Texture(layer, out _);
         }
         var percent = m.HasProperty("_BlendPercent") ? m.GetFloat("_BlendPercent") : 1f;
-        Rl.Raylib.SetShaderValue(_shader, _locMask, &mask, Rl.ShaderUniformDataType.Int);
-        Rl.Raylib.SetShaderValue(_shader, _locLayers, &flags, Rl.ShaderUniformDataType.Int);
-        Rl.Raylib.SetShaderValue(_shader, _locBlendPercent, &percent, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(p.Shader, p.Mask, &mask, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(p.Shader, p.Layers, &flags, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(p.Shader, p.BlendPercent, &percent, Rl.ShaderUniformDataType.Float);
     }
-
-    private int Loc(string name) => Rl.Raylib.GetShaderLocation(_shader, name);
 
     public int DrawCalls { get; private set; }
 
@@ -159,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lightScratch.AddRange(local);
         _lightsByLayer = _lightScratch.Any(l => l.CullingMask != Layers.Everything);
         var ambient = new Vector3(pass.Ambient.R, pass.Ambient.G, pass.Ambient.B);
-        Rl.Raylib.SetShaderValue(_shader, _locAmbient, &ambient, Rl.ShaderUniformDataType.Vec3);
+        foreach (var p in _programs) Rl.Raylib.SetShaderValue(p.Shader, p.Ambient, &ambient, Rl.ShaderUniformDataType.Vec3);
         UploadLights(AllLayers);
     }
 
@@ -186,13 +200,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ranges[n] = MathF.Max(l.Range, 1e-3f);
             n++;
         }
-        Rl.Raylib.SetShaderValue(_shader, _locCount, &n, Rl.ShaderUniformDataType.Int);
-        if (n > 0)
+        // Only the lit variants have lamps.
+        for (var k = 0; k < 4; k++)
         {
-            Rl.Raylib.SetShaderValueV(_shader, _locTypes, types, Rl.ShaderUniformDataType.Int, n);
-            Rl.Raylib.SetShaderValueV(_shader, _locVectors, vectors, Rl.ShaderUniformDataType.Vec3, n);
-            Rl.Raylib.SetShaderValueV(_shader, _locColors, colors, Rl.ShaderUniformDataType.Vec3, n);
-            Rl.Raylib.SetShaderValueV(_shader, _locRanges, ranges, Rl.ShaderUniformDataType.Float, n);
+            var p = _programs[k >> 1, 1, k & 1];
+            Rl.Raylib.SetShaderValue(p.Shader, p.Count, &n, Rl.ShaderUniformDataType.Int);
+            if (n == 0) continue;
+            Rl.Raylib.SetShaderValueV(p.Shader, p.Types, types, Rl.ShaderUniformDataType.Int, n);
+            Rl.Raylib.SetShaderValueV(p.Shader, p.Vectors, vectors, Rl.ShaderUniformDataType.Vec3, n);
+            Rl.Raylib.SetShaderValueV(p.Shader, p.Colors, colors, Rl.ShaderUniformDataType.Vec3, n);
+            Rl.Raylib.SetShaderValueV(p.Shader, p.Ranges, ranges, Rl.ShaderUniformDataType.Float, n);
         }
     }
 
@@ -228,19 +245,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cutoff = ShaderMotion.Cutoff(m) ?? (m.Shader.Blend == BlendMode.Cutout ? (m.HasProperty("_Cutoff") ? m.GetFloat("_Cutoff") : 0.5f) : 0.004f);
         var uv = ShaderMotion.Uv(m, Clock.time);
         var flipV = flip ? 1 : 0;
-        Rl.Raylib.SetShaderValue(_shader, _locLit, &lit, Rl.ShaderUniformDataType.Int);
-        Rl.Raylib.SetShaderValue(_shader, _locCutoff, &cutoff, Rl.ShaderUniformDataType.Float);
-        Rl.Raylib.SetShaderValue(_shader, _locUv, &uv, Rl.ShaderUniformDataType.Vec4);
-        Rl.Raylib.SetShaderValue(_shader, _locFlip, &flipV, Rl.ShaderUniformDataType.Int);
-        BindMaskLayers(m);
-
+        var mask = m.Shader.Name == Shader.MaskWithAlphaName ? 1 : 0;
         var blended = m.IsTransparent || item.Kind == DrawKind.Text;
+        var (cr, cg, cb, ca) = color.ToBytes();
+        var program = _programs[mask, lit, item.MayCut(ca, cutoff) ? 1 : 0];
+        _material.Shader = program.Shader;
+        Rl.Raylib.SetShaderValue(program.Shader, program.Lit, &lit, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(program.Shader, program.Cutoff, &cutoff, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(program.Shader, program.Uv, &uv, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(program.Shader, program.Flip, &flipV, Rl.ShaderUniformDataType.Int);
+        BindMaskLayers(program, m, mask);
+
         if (blended)
         {
             Rl.Rlgl.DisableDepthMask();
             Rl.Rlgl.SetBlendMode(m.Shader.Blend == BlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
         }
-        var (cr, cg, cb, ca) = color.ToBytes();
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = tex;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(cr, cg, cb, ca);
         // Quads and text are seen from both sides.
@@ -299,7 +319,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _texts.Clear();
-        Rl.Raylib.UnloadShader(_shader);
+        foreach (var p in _programs) Rl.Raylib.UnloadShader(p.Shader);
     }
 }
 

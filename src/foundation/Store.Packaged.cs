@@ -34,17 +34,17 @@ public sealed partial class Store
 /// </summary>
 public static class StandInBundle
 {
-    sealed record Spec(string? shape, float[]? size, string? color);
+    sealed record BundleShape(string? shape, float[]? size, string? color);
 
     public static Template? Read(string path, byte[] bytes)
     {
-        Spec? spec;
-        try { spec = System.Text.Json.JsonSerializer.Deserialize<Spec>(bytes); }
+        BundleShape? bundle;
+        try { bundle = System.Text.Json.JsonSerializer.Deserialize<BundleShape>(bytes); }
         catch (System.Text.Json.JsonException) { return null; }
-        if (spec?.size is not { Length: 3 } s || s.Any(v => !float.IsFinite(v) || v <= 0)) return null;
-        if (!Enum.TryParse<PrimitiveType>(spec.shape ?? "Cube", true, out var shape)) return null;
+        if (bundle?.size is not { Length: 3 } s || s.Any(v => !float.IsFinite(v) || v <= 0)) return null;
+        if (!Enum.TryParse<PrimitiveType>(bundle.shape ?? "Cube", true, out var shape)) return null;
         var size = new Vector3(s[0], s[1], s[2]);
-        var colour = Color.FromHex(spec.color);
+        var colour = Color.FromHex(bundle.color);
         return Template(path, size, shape, colour);
     }
 

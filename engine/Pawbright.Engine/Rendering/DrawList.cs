@@ -17,6 +17,18 @@ public readonly record struct DrawItem(
 {
     public int RenderQueue => Material.RenderQueue;
     public Node Node => Renderer.Node;
+
+    /// <summary>
+    /// Whether a pixel of this item could fall under an alpha <paramref name="cutoff"/> with the colour drawn
+    /// (<paramref name="colorAlpha"/>, 0-255): not for a mesh drawn opaque, with an opaque colour, no vertex
+    /// colours and a texture whose every pixel is opaque. A backend draws the others without the cut.
+    /// </summary>
+    public bool MayCut(byte colorAlpha, float cutoff)
+    {
+        if (Kind != DrawKind.Mesh || Material.IsTransparent || colorAlpha != 255 || cutoff > 1f) return true;
+        if (Mesh is not { } mesh || mesh.Colors.Length > 0) return true;
+        return Material.MainTexture is not null && Material.MainTexture is not Texture2D { IsOpaque: true };
+    }
 }
 
 /// <summary>Everything one camera draws in a frame, in drawing order.</summary>
@@ -69,5 +81,18 @@ public sealed class DrawList
     {
         foreach (var p in Passes) if (p.Camera == camera) return p;
         return null;
+    }
+
+    /// <summary>Whether the first pass drawn to the screen clears its colour and depth over the whole screen.</summary>
+    public bool FirstScreenPassClearsAll(int width, int height)
+    {
+        foreach (var pass in Passes)
+        {
+            if (pass.Target is not null) continue;
+            var r = pass.PixelRect;
+            return pass.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
+                && MathF.Round(r.X) <= 0 && MathF.Round(r.Y) <= 0 && MathF.Round(r.XMax) >= width && MathF.Round(r.YMax) >= height;
+        }
+        return false;
     }
 }

@@ -11,8 +11,8 @@ namespace Pawbright.IslandWorld;
 public static partial class MmoTestScene
 {
     public const string SceneName = "MmoTest";
-    /// <summary>Where the rig's manager sits; the live follow camera borrows its third-person camera from here too.</summary>
-    public const string RigPath = "Technilogy_Node/MMO/CMVcamManager";
+    /// <summary>Where the rig's manager sits, laid out under the scene's root as the island lays it out under its own.</summary>
+    public const string RigPath = "MmoTest/Technilogy_Node/MMO/CMVcamManager";
     /// <summary>The water line: below it a character swims.</summary>
     public const float WaterLine = -0.01f;
     /// <summary>The pool's x-z rectangle.</summary>
@@ -155,6 +155,15 @@ public static partial class MmoTestScene
             if (n.GetComponent<BoxCollider>() is { IsTrigger: false } box && n.Name != "Stage") grid.SetWalkable(box.Bounds, false);
         }
         grid.SetWalkable(new Bounds((PoolMin + PoolMax) / 2, PoolMax - PoolMin), false);
+        // Each cell stands at the height of what lies under its centre: the ramps and the stage rise.
+        var standOn = (1 << p.groundLayer) | (1 << p.jueseLayer);
+        for (var z = 0; z < grid.Depth; z++)
+            for (var x = 0; x < grid.Width; x++)
+            {
+                var c = grid.CellCenter(x, z);
+                if (Physics.Raycast(new Vector3(c.X, 10, c.Z), -Vector3.UnitY, out var hit, 20, standOn, QueryTriggerInteraction.Ignore))
+                    grid.SetHeight(x, z, hit.Point.Y);
+            }
         p.grid = grid;
         owner.grid = grid;
     }

@@ -163,12 +163,30 @@ public class MmoTestSceneTests
         Assert.False(house.ActiveSelf);
         Assert.False(lamp.Enabled);
         Assert.Equal(MmoTestScene.SceneName, finder.ActiveGrid!.Scene);
+        Assert.NotNull(host.World.Find(MmoTestScene.RigPath + "/CMVcam_3rd")?.GetComponent<VirtualCamera>());
 
         host.Scenes.Load("Empty");
         host.Steps(2);
+        Assert.Null(host.World.Find(MmoTestScene.RigPath));
         Assert.True(house.ActiveSelf);
         Assert.True(sun.Enabled && lamp.Enabled);
         Assert.Same(houseGrid, finder.ActiveGrid);
         Assert.DoesNotContain(finder.Grids, g => g.Scene == MmoTestScene.SceneName);
+    }
+}
+
+public class MmoTestGridTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f)]         // open ground
+    [InlineData(-8f, 14f, 1f)]       // the stage's top
+    [InlineData(-8f, 10f, 0.67f)]    // halfway up the ramp to it, on the ramp's top face
+    public void TheWalkGridStandsAtTheHeightOfWhatIsUnderIt(float x, float z, float height)
+    {
+        using var s = new MmoSceneHost();
+        var grid = PathFinderSystem.Current!.ActiveGrid!;
+        Assert.Equal(MmoTestScene.SceneName, grid.Scene);
+        Assert.Equal(height, grid.HeightAt(new System.Numerics.Vector3(x, 0, z)), 1);
+        Assert.False(grid.IsWalkable(new System.Numerics.Vector3(11, 0, 0)), "the pool");
     }
 }
