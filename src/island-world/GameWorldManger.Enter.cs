@@ -104,7 +104,16 @@ public sealed partial class GameWorldManger
         }
     }
 
-    static void OpenHud() => IslandMainUI.OpenUI();
+    // The island HUD is the only HUD there, and the dogs left in the root's dog tier (the park's or the house's) stay off the island.
+    static void OpenHud()
+    {
+        MainUI.GC();
+        RMenuUI.IsAct = false;
+        ShowHomeDogs(false);
+        IslandMainUI.OpenUI();
+    }
+
+    static void ShowHomeDogs(bool on) => Global.i?.dogTier?.SetActive(on);
 
     /// <summary>Leaves the island: the leave request, the room disposed, the main HUD and the park, touch on.</summary>
     public void QuitGame(object?[]? args)
@@ -125,6 +134,7 @@ public sealed partial class GameWorldManger
         }
         // The island's HUD goes with the island: the park's HUD takes its layer.
         IslandMainUI.GC();
+        ShowHomeDogs(true);
         MainUI.OpenUI();
         House.optType = 4;
         Pawbright.Park.Park.Act(Locale.Park);

@@ -76,10 +76,21 @@ public sealed partial class GameWorldManger
         if (_gameEntity?._gamePlayersComponent?.SelfPlayer?.SceneObject is { } avatar)
         {
             islandArrow.SetParent(avatar.Parent, false);
-            islandArrow.LocalPosition = avatar.LocalPosition + new Vector3(0, 2, 0);
+            islandArrow.LocalPosition = avatar.LocalPosition + new Vector3(0, ArrowHeight(avatar), 0);
             islandArrow.LocalScale = new Vector3(30, 30, 30);
             islandArrow.SetActive(true);
         }
         (islandArrow.GetComponent<IslandArrow>() ?? islandArrow.AddComponent<IslandArrow>()).PlayAnim(index);
+    }
+
+    /// <summary>The arrow's foot over the avatar: above the dog and the name floating over its head.</summary>
+    public static float ArrowHeight(Node avatar) => ClearAbove(avatar) + 8;
+
+    /// <summary>The height over the avatar's feet that its dog and its name leave free.</summary>
+    public static float ClearAbove(Node avatar)
+    {
+        var dog = avatar.GetComponent<CharacterMover>()?.Height ?? 30;
+        if (avatar.Find(PlayerBaseCustom.TitlePath + "/" + PlayerBaseCustom.TitleLabel)?.GetComponent<TextMesh>() is not { } name) return dog;
+        return MathF.Max(dog, name.Node.Position.Y - avatar.Position.Y + name.LineHeight);
     }
 }

@@ -72,6 +72,7 @@ public sealed partial class GameWorldManger : BehaviourSingleton<GameWorldManger
         w._gameEntity = null;
         w.async = null;
         w.entering = false;
+        ShowHomeDogs(true);
         if (w.islandArrow is { IsDestroyed: false } a) a.Destroy();
         w.islandArrow = null;
     }

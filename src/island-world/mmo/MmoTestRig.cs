@@ -2,13 +2,15 @@ namespace Pawbright.IslandWorld;
 
 /// <summary>
 /// On the root of "MmoTest": while the scene is up, the house kept from the game (it stays in the world while
-/// the player is out) is put away, the scene's sun is the only lamp and its walk grid the active one.
+/// the player is out) and the house's HUD (main screen and side box, whose buttons lead away from the scene)
+/// are put away, the scene's sun is the only lamp and its walk grid the active one.
 /// </summary>
 public class MmoTestRig : Behaviour
 {
     public WalkGrid? grid;
     WalkGrid? _before;
     Node? _house;
+    readonly List<Node> _hud = new();
     readonly List<Light> _dimmed = new();
 
     // Start, not Awake: the scene builder hands the grid over after adding this component.
@@ -19,6 +21,13 @@ public class MmoTestRig : Behaviour
             _house = house;
             house.SetActive(false);
         }
+        // Hidden, not closed: on unload the HUD comes back with the panels it showed.
+        foreach (var window in new[] { UIParent.GetUIObject<MainUI>(), UIParent.GetUIObject<RMenuUI>() })
+            if (window is { ActiveSelf: true })
+            {
+                window.SetActive(false);
+                _hud.Add(window);
+            }
         Dim();
         if (grid is null || PathFinderSystem.Current is not { } finder) return;
         _before = finder.ActiveGrid;
@@ -39,6 +48,9 @@ public class MmoTestRig : Behaviour
     protected override void OnDestroy()
     {
         if (_house is { IsDestroyed: false } house) house.SetActive(true);
+        foreach (var window in _hud)
+            if (!window.IsDestroyed) window.SetActive(true);
+        _hud.Clear();
         foreach (var light in _dimmed)
             if (!light.IsDestroyed) light.Enabled = true;
         _dimmed.Clear();

@@ -62,6 +62,8 @@ public static class IslandLiveRun
 
     static IslandMainUI? Hud => IslandMainUI.Instance;
 
+    static Node? Self(GameRoomManger? room) => room?._gamePlayersComponent?.SelfPlayer?.SceneObject;
+
     static string? Open(QhBaseUI? w, string what) => w is { Node.ActiveInHierarchy: true } ? null : what + " is not open";
 
     // The avatar of B as the player's session built it, on screen.
@@ -70,6 +72,52 @@ public static class IslandLiveRun
         if (room?._gamePlayersComponent is not { } players || b is null || !players._otherplayers.TryGetValue(b.IslandId, out var a) || a.SceneObject is not { } dog)
             return "B's dog is not in the room";
         if (Camera.Main?.WorldToViewportPoint(dog.Position) is not { } v || v.X is < 0 or > 1 || v.Y is < 0 or > 1 || v.Z <= 0) return "B's dog is off screen";
+        return null;
+    }
+
+    // The names over the player's and B's dogs, as screen boxes: they must not cover each other.
+    static string? TitlesApart(GameRoomManger? room, IslandBot? b)
+    {
+        if (Camera.Main is not { } cam || room?._gamePlayersComponent is not { } players || b is null) return "the island has no camera";
+        if (Title(cam, players.SelfPlayer?.SceneObject) is not { } mine) return "the player's dog has no name over it";
+        if (!players._otherplayers.TryGetValue(b.IslandId, out var other) || Title(cam, other.SceneObject) is not { } theirs) return "B's dog has no name over it";
+        return mine.IntersectsWith(theirs) ? "the names over the two dogs cover each other" : null;
+    }
+
+    static System.Drawing.RectangleF? Title(Camera cam, Node? avatar)
+    {
+        if (avatar?.Find(PlayerBaseCustom.TitlePath + "/" + PlayerBaseCustom.TitleLabel)?.GetComponent<TextMesh>() is not { Text.Length: > 0 } t) return null;
+        // Wide glyphs take a full line's width, narrow ones about half.
+        var width = t.Text.Sum(ch => ch > 0x2E80 ? 1f : 0.55f) * t.LineHeight;
+        var foot = t.Node.Position;
+        var left = cam.WorldToScreenPoint(foot - cam.Node.Right * (width / 2));
+        var right = cam.WorldToScreenPoint(foot + cam.Node.Right * (width / 2));
+        var top = cam.WorldToScreenPoint(foot + Vector3.UnitY * t.LineHeight);
+        if (left.Z <= 0 || right.Z <= 0) return null;
+        var (x0, x1) = (MathF.Min(left.X, right.X), MathF.Max(left.X, right.X));
+        var (y0, y1) = (MathF.Min(left.Y, top.Y), MathF.Max(left.Y, top.Y));
+        return new System.Drawing.RectangleF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // The island HUD alone: the main screen and its box menu stay folded on the island.
+    static string? OnlyHud() =>
+        MainUI.instance is { Node.ActiveInHierarchy: true } ? "the main screen shows over the island"
+        : RMenuUI.i is { Node.ActiveInHierarchy: true } ? "the box menu shows over the island" : null;
+
+    // The arrow's bars on screen, above the dog's head.
+    static string? ArrowShown(GameRoomManger? room)
+    {
+        if (GameWorldManger.Instance.islandArrow?.GetComponent<IslandArrow>() is not { playSingalAnim: true, Node.ActiveInHierarchy: true } arrow) return "the signal arrow is not shown";
+        if (Camera.Main is not { } cam || Self(room) is not { } me) return "the island has no camera";
+        var bars = arrow.Node.SelfAndDescendants().Where(n => n.ActiveInHierarchy && n.GetComponent<MeshRenderer>() is not null).ToList();
+        if (bars.Count == 0) return "the signal arrow shows no bar";
+        var top = me.Position.Y + GameWorldManger.ClearAbove(me);
+        foreach (var bar in bars)
+        {
+            var v = cam.WorldToViewportPoint(bar.Position);
+            if (v.Z <= 0 || v.X is < 0 or > 1 || v.Y is < 0 or > 1) return "the signal arrow is off screen";
+            if (bar.Position.Y - bar.LossyScale.Y / 2 < top) return "the signal arrow sits inside the dog or its name";
+        }
         return null;
     }
 
@@ -95,7 +143,6 @@ public static class IslandLiveRun
                 road.Next(Stage.WaitRoom);
                 break;
             case Stage.WaitRoom when room?._gamePlayersComponent?.SelfPlayer?.SceneObject is not null && Hud is { started: true } && DataFactory.MyUserData?.islandShovelNum == 5:
-                MainUI.instance?.Node.SetActive(false);
                 report.Line("island: in room 1 with the HUD up");
                 road.Next(Stage.Bot);
                 break;
@@ -114,21 +161,25 @@ public static class IslandLiveRun
                                     && !s.Walking:
                 // B walks up to stand beside the player's dog, to its right as the camera sees it.
                 var look = Camera.Main is { } cam ? me.Position - cam.Node.Position : Vector3.UnitZ;
-                var side = Vector2.Normalize(new Vector2(look.Z, -look.X) + new Vector2(1e-4f, 0)) * 130;
+                var side = Vector2.Normalize(new Vector2(look.Z, -look.X) + new Vector2(1e-4f, 0)) * 60;
                 b.Target = (me.Position.X + side.X, me.Position.Z + side.Y);
+                // The walk is announced first: the other players' copies of B walk only while B says it walks.
+                b.Send(5003, new Zorovive.Position { X = (int)(b.At.X * 100), Z = (int)(b.At.Z * 100), ActionData = 1 });
                 b.StartWalking();
                 s.Walking = true;
                 break;
             case Stage.WaitBot when s.B is { } b && s.Walking && MathF.Abs(b.At.X - b.Target.X) < 0.5f && MathF.Abs(b.At.Z - b.Target.Z) < 0.5f && BOnScreen(room, b) is null
                                     && now > road.at + 1:
-                report.Line($"bot: B {b.IslandId} walked up to {b.At.X:0},{b.At.Z:0}");
+                b.StopWalkingAsync().GetAwaiter().GetResult();
+                b.Send(5003, new Zorovive.Position { X = (int)(b.At.X * 100), Z = (int)(b.At.Z * 100), ActionData = 0 });
+                report.Line($"bot: B {b.IslandId} walked up to {b.At.X:0},{b.At.Z:0}, the player at {Self(room)?.Position.X:0},{Self(room)?.Position.Z:0}, the camera at {Camera.Main?.Node.Position.X:0},{Camera.Main?.Node.Position.Z:0}");
                 road.Next(Stage.ShotIsland);
                 break;
             case Stage.WaitBot when now > road.at + 20:
                 road.Stop("B never reached the player: " + (BOnScreen(room, s.B) ?? "still walking"), Stage.Done);
                 break;
             case Stage.ShotIsland when now > road.at + 1:
-                road.ShotSubject("island", Stage.Chat, () => Open(Hud, "the HUD") ?? BOnScreen(room, s.B));
+                road.ShotSubject("island", Stage.Chat, () => Open(Hud, "the HUD") ?? BOnScreen(room, s.B) ?? TitlesApart(room, s.B) ?? OnlyHud());
                 break;
             case Stage.Chat:
                 s.Chatting = s.B!.ChatAsync(Line);
@@ -177,7 +228,7 @@ public static class IslandLiveRun
                 road.Next(Stage.ShotArrow);
                 break;
             case Stage.ShotArrow when now > road.at + 1.2:
-                road.ShotSubject("arrow", Stage.Shop, () => GameWorldManger.Instance.islandArrow?.GetComponent<IslandArrow>() is { playSingalAnim: true, Node.ActiveInHierarchy: true } ? null : "the signal arrow is not shown");
+                road.ShotSubject("arrow", Stage.Shop, () => ArrowShown(room) ?? TitlesApart(room, s.B));
                 break;
             case Stage.Shop:
                 Hud!.OnBuyShovleBtnClick();
@@ -239,7 +290,6 @@ public static class IslandLiveRun
             case Stage.Leave:
                 UIWIndowIslandTreasureScoreReward.GC();
                 UIWIndowIslandTreasureSearchMain.GC();
-                MainUI.instance?.Node.SetActive(true);
                 Hud?.ReturnMainScene();
                 road.Next(Stage.Done);
                 break;

@@ -21,9 +21,6 @@ public static class IslandRun
         public Task<IslandBot>? Joining;
         public Task<Zorovive.EnterRoomResponse?>? Entering;
         public IslandBot? Bot;
-        public Node? View;
-        public Vector3? Offset;
-        public Quaternion Turn;
     }
 
     public static int Run(LaunchOptions options)
@@ -106,15 +103,6 @@ public static class IslandRun
                 s.Bot!.Target = (s.Bot.At.X + 60, s.Bot.At.Z + 20);
                 s.Bot.Send(5003, new Zorovive.Position { X = (int)(s.Bot.At.X * 100), Z = (int)(s.Bot.At.Z * 100), ActionData = 1 });
                 s.Bot.StartWalking();
-                // The camera is drawn in for the picture, so both dogs and their names read.
-                // (the island's virtual camera places the scene camera every frame).
-                if ((road.host.World.Find("iland_10B/" + CameraController.VcamPath) ?? Camera.Main?.Node) is { } view)
-                {
-                    var mid = (own.Position + other.Position) / 2;
-                    (s.View, s.Offset, s.Turn) = (view, view.Position, view.Rotation);
-                    view.Position = mid + new Vector3(0, 45, -110);
-                    view.LookAt(mid + new Vector3(0, 12, 0));
-                }
                 report.Line($"island: {own.Name} at {own.Position.X:0},{own.Position.Z:0}; B's dog {other.Name} at {other.Position.X:0},{other.Position.Z:0}");
                 road.Next(Stage.Island);
                 break;
@@ -126,7 +114,6 @@ public static class IslandRun
                 break;
             case Stage.Leave:
                 s.Bot!.StopWalkingAsync().GetAwaiter().GetResult();
-                if (s.View is { IsDestroyed: false } back) (back.Position, back.Rotation) = (s.Offset!.Value, s.Turn);
                 world.QuitGame(null);
                 road.Next(Stage.WaitPark);
                 break;
@@ -156,6 +143,10 @@ public static class IslandRun
     {
         if (Avatars(world, s) is not ({ } own, { } other)) return "the island does not hold both dogs";
         if (Camera.Main is not { } cam) return "the island has no camera";
+        // The follow camera takes the view: its virtual camera is the live one and the scene camera trails the player's dog.
+        if (VirtualCameraSystem.Current?.Live?.Node.Name != "CMVcam_3rd") return "the follow camera is not the live one";
+        if (own.World.FindFirst<CameraController>() is not { } follow || Vector3.Distance(own.Position + follow.offset, cam.Node.Position) > 0.5f)
+            return "the camera does not follow the player's dog";
         foreach (var (who, node) in new[] { ("the player's dog", own), ("B's dog", other) })
         {
             var at = cam.WorldToScreenPoint(node.Position + new Vector3(0, 10, 0));

@@ -66,7 +66,7 @@ public static partial class MmoRun
             if (road.Asked("walking") && road.Now < road.at + 1.0) return;
             if (road.Asked("walking"))
                 road.report.Line($"nav: mid-path at {me.Node.Position}, {owner.reports} reports, ghost at {owner.other!._playerControl!.Position}");
-            if (!road.ShotSubject("nav", Stage.Framework, () => NavShown(owner, mover))) return;
+            if (!road.ShotSubject("nav", Stage.Framework, () => HouseHudShown() ?? NavShown(owner, mover))) return;
             road.Mark("to the pool");
             road.at = road.Now;
             return;
@@ -93,7 +93,7 @@ public static partial class MmoRun
             road.Mark("afloat");
             return;
         }
-        if (!road.ShotSubject("swim", Stage.Framework, () => SwimShown(me))) return;
+        if (!road.ShotSubject("swim", Stage.Framework, () => HouseHudShown() ?? SwimShown(me))) return;
         owner.LookThroughAvatar(false);
         done = true;
     }

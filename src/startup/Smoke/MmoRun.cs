@@ -32,6 +32,12 @@ public static partial class MmoRun
         input.QueueKey(key, false);
     }
 
+    /// <summary>The house's HUD over the scene: its buttons would take the player out of it.</summary>
+    public static string? HouseHudShown() =>
+        MainUI.i is { Node.ActiveInHierarchy: true } ? "the house HUD (MainUI) shows over MmoTest"
+        : RMenuUI.i is { Node.ActiveInHierarchy: true } ? "the house's side box (RMenuUI) shows over MmoTest"
+        : null;
+
     /// <summary>Why the picture of a mode does not show it: another camera live, or the character not on screen and in front.</summary>
     public static string? ModeShown(string camera, bool characterSeen = true)
     {
@@ -76,7 +82,7 @@ public static partial class MmoRun
         }
         if (road.Now < road.at + 0.6) return;
         if (road.Asked("tap " + name)) road.report.Line($"{name}: {VirtualCameraSystem.Current?.Live?.Node.Name} live, camera at {Camera.Main?.Node.Position}");
-        road.ShotSubject(name, next, () => ModeShown(camera, seen) ?? also?.Invoke());
+        road.ShotSubject(name, next, () => HouseHudShown() ?? ModeShown(camera, seen) ?? also?.Invoke());
     }
 
     public static int Run(LaunchOptions options) =>
@@ -100,7 +106,7 @@ public static partial class MmoRun
                     road.Stop("the test character never stood in MmoTest", Stage.Done);
                     break;
                 case Stage.Free:
-                    road.ShotSubject("free", Stage.First, () => ModeShown("CMVcam_Free"));
+                    road.ShotSubject("free", Stage.First, () => HouseHudShown() ?? ModeShown("CMVcam_Free"));
                     break;
                 case Stage.First:
                     // From the eyes the character's own head is cut away: the picture shows what it looks at.
@@ -125,7 +131,7 @@ public static partial class MmoRun
                         break;
                     }
                     if (road.Now < road.at + 0.8) break;
-                    road.ShotSubject("fade", Stage.Framework, FadeShown);
+                    road.ShotSubject("fade", Stage.Framework, () => HouseHudShown() ?? FadeShown());
                     break;
                 case Stage.Framework:
                     var done = true;

@@ -7,6 +7,7 @@ using Pawbright.Foundation;
 using Pawbright.IslandWorld;
 using Pawbright.Server;
 using Pawbright.Windows;
+using Pawbright.MainScreen;
 using Zorovive;
 using static Pawbright.EndToEnd.Tests.Island.IslandLinkTests;
 
@@ -142,6 +143,43 @@ public sealed class IslandHudTests
         Assert.True(arrow.playSingalAnim);
         Assert.Equal(hud.singalIndex, arrow.singalIndex);
         Assert.Equal(Enumerable.Range(0, 3).Select(k => k == hud.singalIndex), arrow.Node.Children.Take(3).Select(g => g.ActiveSelf));
+        // Every lit bar stands clear above the dog and the name over it.
+        var self = GameWorldManger.Instance.Room!._gamePlayersComponent!.SelfPlayer!.SceneObject!;
+        var clear = self.Position.Y + GameWorldManger.ClearAbove(self);
+        Assert.True(clear > self.Position.Y + 30, "the name should float above the dog");
+        Assert.All(arrow.Node.SelfAndDescendants().Where(n => n.ActiveInHierarchy && n.GetComponent<MeshRenderer>() is not null),
+            bar => Assert.True(bar.Position.Y - bar.LossyScale.Y / 2 > clear, $"{bar.Name} at {bar.Position.Y} sits under {clear}"));
+    }
+
+    // The stand-in dog models drawn in the world: their root holds the rig and a coat.
+    static List<Node> DogModels() =>
+        World.Current!.Roots.SelectMany(r => r.SelfAndDescendants())
+            .Where(n => n.ActiveInHierarchy && n.FindChild("rig") is not null && (n.FindChild("skin") ?? n.FindChild("bodys")) is not null).ToList();
+
+    [Fact]
+    public async Task From_home_the_island_HUD_is_alone_each_player_has_one_dog_and_the_park_gets_both_back()
+    {
+        var (c, uid, room, hud) = await InRoom();
+        await using var _c = new Visit(c);
+        await using var b = await IslandBot.ConnectAsync(c.Server, "B");
+        await b.EnterAsync(1);
+        b.MoveTo(b.At.X + 0.5f, b.At.Z);
+        var players = room._gamePlayersComponent!;
+        Until(c, () => players._otherplayers.TryGetValue(b.IslandId, out var a) && a.SceneObject is not null, "A never saw B");
+        c.Frames(5);
+
+        Assert.Null(MainUI.instance);
+        Assert.False(RMenuUI.i is { Node.ActiveInHierarchy: true }, "the house's box menu stayed over the island");
+        var dogs = DogModels();
+        var owners = dogs.Select(d => d.Parent?.Name).Order().ToList();
+        Assert.Equal(new[] { ((int)uid * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), b.IslandId.ToString(System.Globalization.CultureInfo.InvariantCulture) }.Order(), owners);
+
+        GameWorldManger.Instance.QuitGame(null);
+        c.RunUntil(() => Pawbright.Park.Park.i is not null && c.Scenes.LastOrDefault() == Pawbright.Park.Park.SceneName, what: "A never came back to the park");
+        c.Settle();
+        Assert.True(MainUI.instance is { Node.ActiveInHierarchy: true }, "the main screen never came back in the park");
+        Assert.True(Pawbright.Startup.Global.i!.dogTier!.ActiveInHierarchy);
+        Assert.Contains(Pawbright.Dogs.DogMgr.i.iDog, DogModels());
     }
 
     [Fact]

@@ -132,7 +132,8 @@ public sealed class IslandRoomTests
     {
         await using var r = await ThreeInRoom();
         var (c, b, d) = (r.C, r.B, r.D);
-        c.Frames(6);
+        // A second on the island clock since the spawn, however quickly the room filled: the step of 100 is a walk.
+        c.Frames(60);
         r.Seen.Clear();
         d.ClearPushes();
         var born = r.Born;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Pawbright.Engine;
+using Pawbright.Engine.UI;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
+using Pawbright.Home;
 using Pawbright.IslandWorld;
+using Pawbright.MainScreen;
 using Pawbright.Startup;
 using Pawbright.Windows;
 
@@ -116,5 +119,35 @@ public sealed class MmoRigTests
         Assert.True(lines.Length > 10);
         Assert.All(lines.Skip(1), l => Assert.Equal("Execute IdleState", l));
         Assert.Single(c.Host.World.FindAll<BaseDog>());
+    }
+    [Fact]
+    public async Task The_house_HUD_is_away_while_the_scene_is_up_and_back_as_it_was_after()
+    {
+        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        await using var _ = c;
+        c.EnterGame();
+        c.Settle();
+        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        var hud = MainUI.i!;
+        Assert.True(hud.Node.ActiveInHierarchy && RMenuUI.IsAct);
+        var panels = new[] { hud.tfUserInfo, hud.tfRoom, hud.tfRoomLeft, hud.tfRoomRight }.Select(n => n!.ActiveSelf).ToArray();
+        Assert.All(panels, Assert.True);
+
+        Assert.NotNull(NativeScenes.LoadLv(MmoTestScene.SceneName));
+        c.RunUntil(() => c.Host.World.FindFirst<GameManager>()?.playerObj is { ActiveInHierarchy: true }, what: "the test character never stood in MmoTest");
+        c.Frames(5);
+        Assert.False(hud.Node.ActiveInHierarchy);
+        Assert.False(RMenuUI.i!.Node.ActiveInHierarchy);
+        // What a tap at the house's buttons meets now is the scene's own canvas, or nothing.
+        var ui = UISystem.Current!;
+        foreach (var at in new Vector2[] { new(60, 60), new(555, 38), new(48, 484), new(70, 708), new(1266, 652) })
+            Assert.True(ui.Raycast(at) is not { } over || over.IsChildOf(c.Host.World.Find("MmoTest")!), $"{ui.Raycast(at)?.Name} answers at {at}");
+
+        Assert.NotNull(NativeScenes.LoadLv(HouseScene.SceneName));
+        c.RunUntil(() => c.Host.World.FindFirst<MmoTestRig>() is null && c.Scenes.LastOrDefault() == HouseScene.SceneName, what: "MmoTest never unloaded");
+        c.Frames(5);
+        Assert.Same(hud, MainUI.i);
+        Assert.True(hud.Node.ActiveInHierarchy && RMenuUI.i!.Node.ActiveInHierarchy);
+        Assert.Equal(panels, new[] { hud.tfUserInfo, hud.tfRoom, hud.tfRoomLeft, hud.tfRoomRight }.Select(n => n!.ActiveSelf).ToArray());
     }
 }
