@@ -811,6 +811,8 @@ public sealed class IslandServer : IAsyncDisposable
                 throw new UndoWrite(null);
             }
             int grade;
+            string award;
+            // The dice are shared with entries and prizes, which draw under the same lock.
             lock (_rooms)
             {
                 var prize = Prize(room.Id);
@@ -820,9 +822,9 @@ public sealed class IslandServer : IAsyncDisposable
                     _prizes.Remove(room.Id);
                     c.PrizeMoved = Prize(room.Id);
                 }
+                award = IslandLand.Award(grade, Digs);
             }
             GameDb.Execute(w, "UPDATE island_land SET score = score + $s WHERE user_id = $u", ("$s", IslandLand.GradeScore[grade]), ("$u", c.UserId));
-            var award = IslandLand.Award(grade, Digs);
             var idx = BagStore.AddToStack(w, c.UserId, award, 1, _now(), out var n);
             c.PendingPhp = IslandLand.Reply(IslandLand.Read(w, c.UserId), "", [(award, idx, n)]);
             return new DigResponse { ResultCode = grade, AwardData = { new ActivityParams { ItemId = IslandLand.NumericId(award), ItemNum = 1, Idx = idx } } };
