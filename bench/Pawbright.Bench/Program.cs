@@ -71,6 +71,8 @@ public static class Program
         ["dress-draw"] = DressBench.Run,
         // The house frame on the desktop host
         ["house-frame"] = HouseFrameBench.Run,
+        // The live island room on the desktop host
+        ["island-live-desktop"] = IslandLiveDesktopBench.Run,
     };
 
     /// <summary>Runs one benchmark in this process; the runner starts itself again with it per benchmark.</summary>
