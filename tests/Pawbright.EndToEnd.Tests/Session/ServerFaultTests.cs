@@ -44,8 +44,9 @@ public sealed class ServerFaultTests : IDisposable
         var buy = new[] { ("m", "s"), ("cmd", "1"), ("i", Food(server)), ("req_id", "1000") };
 
         var first = await Send(server.BaseUri, cookie, buy);
-        // The same request sent again, and sent twice at once: the stored answer, nothing bought again.
-        var again = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => Send(server.BaseUri, cookie, buy)));
+        // The same request sent again, and sent twice at once, one with its fields in another order: the
+        // stored answer, nothing bought again.
+        var again = await Task.WhenAll(Enumerable.Range(0, 3).Select(k => Send(server.BaseUri, cookie, k == 2 ? [.. buy.Reverse()] : buy)));
         var price = start - server.Accounts.GetPlayer(me)!.Gm;
 
         Assert.Equal("0", Rm(first));
