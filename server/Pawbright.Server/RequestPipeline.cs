@@ -110,7 +110,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             // A repeat of a numbered request of this session answers what the first one answered.
             RequestReplies.Entry? entry = null;
             var reqId = fields.GetValueOrDefault("req_id");
-            if (token is not null && handler.RequiresLogin && reqId is { Length: > 0 and <= 32 })
+            if (token is not null && handler.RequiresLogin && !handler.AnswersRepeatsAnew && reqId is { Length: > 0 and <= 32 })
             {
                 entry = _replies.Begin(token, reqId, fields, out var first);
                 if (!first)

@@ -5,6 +5,10 @@ public sealed class UserDataModule : IModuleHandler
 {
     public string Key => "ud";
 
+    // A load changes nothing a repeat could do twice, and its reply is the largest a client asks for often:
+    // thousands of them kept for repeats were most of what the server's collections had to copy.
+    public bool AnswersRepeatsAnew => true;
+
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;

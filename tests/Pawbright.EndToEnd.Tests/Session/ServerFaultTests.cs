@@ -58,6 +58,24 @@ public sealed class ServerFaultTests : IDisposable
         Assert.Equal(start - 2 * price, server.Accounts.GetPlayer(me)!.Gm);
     }
 
+    // A load changes nothing, so a repeat of its number runs again and shows what changed since.
+    [Fact]
+    public async Task A_repeated_user_data_number_answers_the_player_as_now()
+    {
+        await using var server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        var cookie = await Login(server.BaseUri, "loads");
+        var me = server.Accounts.LoginByDevice("loads");
+        (string, string)[] load = [("m", "ud"), ("cmd", "1"), ("req_id", "1000")];
+        static string Coins(JsonElement r) => r.GetProperty("md").GetProperty("gm").GetString()!;
+
+        var first = await Send(server.BaseUri, cookie, load);
+        Assert.Equal("0", Rm(await Send(server.BaseUri, cookie, ("m", "s"), ("cmd", "1"), ("i", Food(server)), ("req_id", "1001"))));
+        var again = await Send(server.BaseUri, cookie, load);
+
+        Assert.NotEqual(Coins(first), Coins(again));
+        Assert.Equal(server.Accounts.GetPlayer(me)!.Gm.ToString(System.Globalization.CultureInfo.InvariantCulture), Coins(again));
+    }
+
     [Fact]
     public async Task A_finished_plan_is_collected_by_its_owner_or_a_visitor_of_the_house_and_by_no_one_else()
     {
