@@ -28,7 +28,7 @@ public sealed class UserDataModule : IModuleHandler
             ["s"] = B64(profile.Sign), ["cn"] = B64(profile.Constellation), ["b"] = profile.Birthday,
             ["rn"] = B64(profile.RealName), ["a"] = B64(profile.Address),
         };
-        var upda = Props(ctx, id);
+        var upda = Props(ctx, id, p, props, dogs);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);
@@ -52,12 +52,14 @@ public sealed class UserDataModule : IModuleHandler
     }
 
     /// <summary>The player's whole property block ("upda"): a reply that carries one carries all of it.</summary>
-    public static Dictionary<string, object?> Props(ModuleContext ctx, long id)
+    public static Dictionary<string, object?> Props(ModuleContext ctx, long id) =>
+        Props(ctx, id, ctx.Accounts.GetPlayer(id)!, ctx.Store!.Props(id), ctx.Store.Dogs(id));
+
+    // The load has read the player, its properties and dogs already; reading them again cost three reads.
+    static Dictionary<string, object?> Props(ModuleContext ctx, long id, PlayerRow p, PropsRow props, List<DogRow> dogs)
     {
-        var p = ctx.Accounts.GetPlayer(id)!;
-        var props = ctx.Store!.Props(id);
-        var dogs = ctx.Store.Dogs(id);
-        var upda = new Dictionary<string, object?>(64)
+        // About thirty keys today: room for them without the 67 slots the former size took.
+        var upda = new Dictionary<string, object?>(32)
         {
             ["p_n"] = FieldCheck.Text(ParkStore.Plot(ctx.Db, id)), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",
