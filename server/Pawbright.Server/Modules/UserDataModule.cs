@@ -65,7 +65,8 @@ public sealed class UserDataModule : IModuleHandler
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",
             ["p"] = FieldCheck.Text(props.Power), ["mm"] = "5000", ["star"] = "0", ["love"] = FieldCheck.Text(props.Love),
             ["vipv"] = FieldCheck.Text(PayStore.VipVal(ctx.Db, id)), ["cfl"] = "1000",
-            ["data_json"] = new Dictionary<string, object?>
+            // Fourteen keys today, added by the stores below.
+            ["data_json"] = new Dictionary<string, object?>(16)
             {
                 ["head_frame"] = props.HeadFrame, ["online_package_id"] = "0",
                 ["last_package_time"] = FieldCheck.Stamp(ctx.Now),
