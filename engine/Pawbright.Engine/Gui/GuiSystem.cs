@@ -12,7 +12,6 @@ namespace Pawbright.Engine.Gui;
 /// </summary>
 public sealed class GuiSystem : EngineSystem
 {
-    private static readonly ConcurrentDictionary<Type, MethodInfo?> OnGuiMethods = new();
     private readonly List<(int Depth, int Seq, UIQuad Quad)> _pending = new();
     private readonly List<GuiRecord> _records = new();
     private int _seq;
@@ -59,8 +58,7 @@ public sealed class GuiSystem : EngineSystem
         GUI.BeginPass(this);
         World.Broadcast(b =>
         {
-            var m = OnGuiMethods.GetOrAdd(b.GetType(), static t =>
-                t.GetMethod("OnGUI", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            var m = b.Hooks.OnGui;
             if (m is null) return;
             Caller = b;
             GUI.ResetForCaller();

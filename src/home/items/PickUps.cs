@@ -123,9 +123,13 @@ public abstract class PickUp : ItemRigibody
 
     protected virtual void Fly() => ItemManager.AddCoinOrExp(this);
 
+    // The pose a resting piece was last kept in: unmoved since, it has nothing to do.
+    int _keptPose = -1;
+
     protected override void Update()
     {
         if (m_isDetail) return;
+        if (Resting && Node.PoseVersion == _keptPose) return;
         // A piece at rest keeps its pose: writing it again would move its body in the physics each frame.
         if (Node.LocalRotation != Quaternion.Identity) Node.LocalRotation = Quaternion.Identity;
         CheckPosition();
@@ -137,6 +141,15 @@ public abstract class PickUp : ItemRigibody
             Body.Velocity = Body.Velocity with { Y = 0 };
             Landed(Constants.LAYER_FLOOR);
         }
+        _keptPose = Resting ? Node.PoseVersion : -1;
+    }
+
+    // Written only when it changes: an unchanged write would still count as a move of the piece and its body.
+    public override void CheckPosition()
+    {
+        var p = Node.Position;
+        var valid = GameUtils.GetValidPos(p, 0);
+        if (valid != p) Node.Position = valid;
     }
 
     /// <summary>The gain of the pick-up; the object is gone afterwards.</summary>
