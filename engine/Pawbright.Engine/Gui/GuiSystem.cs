@@ -56,7 +56,7 @@ public sealed class GuiSystem : EngineSystem
         }
         if (MouseWentDown) PressStart = Mouse;
         GUI.BeginPass(this);
-        World.Broadcast(b =>
+        World.BroadcastGui(b =>
         {
             var m = b.Hooks.OnGui;
             if (m is null) return;
@@ -65,7 +65,7 @@ public sealed class GuiSystem : EngineSystem
             try { m.Invoke(b, null); }
             catch (TargetInvocationException ex) { EngineLog.Exception($"{b.GetType().Name}.OnGUI", ex.InnerException ?? ex); }
             finally { Caller = null; }
-        }, "OnGUI");
+        });
         if (MouseWentUp) PressStart = null;
         if (FocusRequest is not null) { FocusedName = FocusRequest; FocusRequest = null; }
         BuildDrawList();

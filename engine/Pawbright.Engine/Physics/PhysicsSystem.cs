@@ -207,8 +207,10 @@ public sealed class PhysicsSystem : EngineSystem
         IReadOnlyList<Collider> near = _colliders;
         if (UseBroadPhase)
         {
+            // A resting body's parts are filed where they lie (see Rest), so the colliders moved since the last
+            // flush need not be filed again for this.
             _queryBuffer.Clear();
-            _grid.Query(box, _queryBuffer);
+            _grid.QueryFiled(box, _queryBuffer);
             near = _queryBuffer;
         }
         for (var k = 0; k < near.Count; k++)
@@ -236,7 +238,11 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 rb._asleep = true;
                 _sleeping++;
-                foreach (var p in rb._restParts!) p._restBody = rb;
+                foreach (var p in rb._restParts!)
+                {
+                    p._restBody = rb;
+                    _grid.FileNow(p);
+                }
                 continue;
             }
             _awake[kept++] = rb;
@@ -487,6 +493,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SendEvents()
     {
+        // Walking the table walks every slot it ever filled, so an empty one (everything at rest) is not walked.
+        if (_pairs.Count == 0) return;
         // Handlers run game code, so the touching pairs are walked from a copy kept between steps.
         _ended.Clear();
         _touching.Clear();
