@@ -215,8 +215,9 @@ public sealed class PhysicsSystem : EngineSystem
         }
         for (var k = 0; k < near.Count; k++)
         {
+            // A resting body's parts point at it, so no other collider needs its body looked up here.
             var c = near[k];
-            if (StepLive(c) && c._stepBody is { _asleep: true } body && c.Bounds.Intersects(box))
+            if (c._restBody is { _asleep: true } body && c.IsLive && c.Bounds.Intersects(box))
             {
                 Wake(body);
                 _woken.Add(body);
