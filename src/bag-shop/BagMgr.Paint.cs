@@ -26,19 +26,43 @@ public partial class BagMgr
     /// <summary>Entering the room: the floor's parts reset, the room's pieces and toys, the yard's pieces, the first chest.</summary>
     public void OnHouse()
     {
+        foreach (var _ in OnHouseSteps()) { }
+    }
+
+    /// <summary>The same entry one step per room piece built (its key), so a caller can stop between pieces.</summary>
+    public IEnumerable<string> OnHouseSteps()
+    {
         PaintMgr.i.PrepHouse();
         if (OwnHouse)
         {
-            UpdIPaint();
+            ResetRoomShaders();
+            foreach (var key in RoomPieces()) yield return key;
             Global.i?.behaviour?.StartRoutine(UpdIToy());
         }
         else
         {
-            UpdOPaint();
+            foreach (var key in RoomPieces()) yield return key;
             Global.i?.behaviour?.StartRoutine(UpdOToy());
         }
         OnYard();
         CheckChest();
+    }
+
+    IEnumerable<string> RoomPieces()
+    {
+        foreach (var item in ShownPaintItems())
+        {
+            if (!InRoom(item.inSpace)) continue;
+            UpdPaint(item);
+            yield return item.key;
+        }
+    }
+
+    static void ResetRoomShaders()
+    {
+        if (House.Current is { } h)
+            foreach (var r in new[] { h.m_firstWall, h.m_firstFloor, h.m_secondWall, h.m_secondFloor })
+                if (r?.GetComponentInChildren<Renderer>()?.SharedMaterial is { } m) m.Shader = Shader.Find("Unlit/Texture");
     }
 
     public void OnYard()
@@ -49,15 +73,13 @@ public partial class BagMgr
 
     public void UpdIPaint()
     {
-        if (House.Current is { } h)
-            foreach (var r in new[] { h.m_firstWall, h.m_firstFloor, h.m_secondWall, h.m_secondFloor })
-                if (r?.GetComponentInChildren<Renderer>()?.SharedMaterial is { } m) m.Shader = Shader.Find("Unlit/Texture");
-        foreach (var item in ShownPaintItems()) if (InRoom(item.inSpace)) UpdPaint(item);
+        ResetRoomShaders();
+        foreach (var _ in RoomPieces()) { }
     }
 
     public void UpdOPaint()
     {
-        foreach (var item in ShownPaintItems()) if (InRoom(item.inSpace)) UpdPaint(item);
+        foreach (var _ in RoomPieces()) { }
     }
 
     public void UpdIYardPaint()

@@ -112,6 +112,13 @@ public sealed partial class DogMgr
         DogStand(i.iDog);
     }
 
+    /// <summary>The own house's floor entered with its dogs built ahead (<see cref="BldIAllDog"/>): they are only placed.</summary>
+    public static void OnHouseBuilt(Vector3 position)
+    {
+        PlaceIAllDog(position);
+        DogStand(i.iDog);
+    }
+
     public static void PlaceDog(Node? dog, Vector3 position)
     {
         if (dog is null) return;
