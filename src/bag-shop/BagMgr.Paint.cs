@@ -27,24 +27,25 @@ public partial class BagMgr
     public void OnHouse()
     {
         foreach (var _ in OnHouseSteps()) { }
+        OnHouseShown();
     }
 
-    /// <summary>The same entry one step per room piece built (its key), so a caller can stop between pieces.</summary>
+    /// <summary>
+    /// The pieces of an entry, one step per room piece built (its key), so a caller can stop between pieces;
+    /// they need no camera, so they may run before the room's camera is active.
+    /// </summary>
     public IEnumerable<string> OnHouseSteps()
     {
         PaintMgr.i.PrepHouse();
-        if (OwnHouse)
-        {
-            ResetRoomShaders();
-            foreach (var key in RoomPieces()) yield return key;
-            Global.i?.behaviour?.StartRoutine(UpdIToy());
-        }
-        else
-        {
-            foreach (var key in RoomPieces()) yield return key;
-            Global.i?.behaviour?.StartRoutine(UpdOToy());
-        }
+        if (OwnHouse) ResetRoomShaders();
+        foreach (var key in RoomPieces()) yield return key;
         OnYard();
+    }
+
+    /// <summary>The rest of an entry, once the room's camera is active: toys and the chest stand where it looks.</summary>
+    public void OnHouseShown()
+    {
+        Global.i?.behaviour?.StartRoutine(OwnHouse ? UpdIToy() : UpdOToy());
         CheckChest();
     }
 

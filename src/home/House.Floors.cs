@@ -86,7 +86,8 @@ public sealed partial class House
     public void EnterRoom()
     {
         isInRoom = true;
-        if (!furnishedAhead) BagMgr.i.OnHouse();
+        if (furnishedAhead) BagMgr.i.OnHouseShown();
+        else BagMgr.i.OnHouse();
         room?.SetActive(true);
         yard?.SetActive(true);
         view?.SetActive(true);

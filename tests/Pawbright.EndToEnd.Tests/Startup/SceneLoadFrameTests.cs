@@ -1,3 +1,4 @@
+using Pawbright.BagShop;
 using Pawbright.Dogs;
 using Pawbright.Engine;
 using Pawbright.EndToEnd.Tests.Support;
@@ -63,6 +64,12 @@ public sealed class SceneLoadFrameTests
             Assert.Equal(entered.pieces, PaintMgr.i.tfs.Count);
             Assert.Same(entered.dog, DogMgr.i.iDog);
             Assert.Single(DogMgr.i.iDog!.Parent!.Children, n => n.Name == entered.dog!.Name);
+            // The held chest is put where the room's camera looks, so it waits for the camera, not the pieces.
+            var chest = Assert.Single(BagMgr.i.itemList.Take(1));
+            var shown = ItemManager.itemDict.GetValueOrDefault(chest.key) ?? throw new InvalidOperationException("the chest is not in the room");
+            var seen = GameClient.Root.actCamera!.GetComponent<Camera>()!.WorldToScreenPoint(shown.Node.Position);
+            Assert.InRange(seen.X, 0, Screen.Width);
+            Assert.InRange(seen.Y, 0, Screen.Height);
         }
         finally
         {
