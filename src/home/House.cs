@@ -122,7 +122,7 @@ public sealed partial class House : MouseGo
     /// <summary>The floor's pieces and dogs were built ahead of the room's entry, which then only shows them.</summary>
     bool furnishedAhead, dogsAhead;
 
-    /// <summary>Frames spent on the ground floor ahead of its entry: pieces under <see cref="AheadBudget"/>, then the dogs.</summary>
+    /// <summary>Frames spent on the ground floor ahead of its entry: pieces under <see cref="AheadBudget"/>, then each dog over two.</summary>
     public int aheadFrames;
 
     /// <summary>
@@ -144,8 +144,14 @@ public sealed partial class House : MouseGo
         furnishedAhead = true;
         aheadFrames++;
         yield return null;
-        DogMgr.BldIAllDog();
-        dogsAhead = true;
+        // Each dog in two frames: its model and dress, then its look.
+        foreach (var _ in DogMgr.BldIAllDogSteps())
+        {
+            aheadFrames++;
+            yield return null;
+        }
+        // A build cut short (its dog destroyed between frames) leaves the entry to build the dogs itself.
+        dogsAhead = DogMgr.i.iDog is not null;
         aheadFrames++;
         yield return null;
         Checker.i.HouseOk();
