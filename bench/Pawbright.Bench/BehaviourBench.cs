@@ -66,12 +66,17 @@ public static class BehaviourBench
         var perDog = new Dictionary<int, double>();
         // PAWBRIGHT_BENCH_DOGS=100 times one count alone, for a profile of it.
         var only = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_DOGS"), out var o) ? o : 0;
-        foreach (var n in only > 0 ? [only] : new[] { 12, 25, 50, 100 })
+        // Up the counts and down again, each count's cheaper pass kept: the machine's load drifts over a run, and
+        // one pass alone put the small and the large counts in different weather.
+        int[] counts = only > 0 ? [only] : [12, 25, 50, 100, 100, 50, 25, 12];
+        for (var k = 0; k < counts.Length; k++)
         {
-            var (run, walking, _, _) = Tick(n, "s" + n + "_");
-            perDog[n] = run.Median / n;
+            var n = counts[k];
+            var (run, walking, _, _) = Tick(n, (k < 4 ? "s" : "t") + n + "_");
+            var dog = run.Median / n;
+            perDog[n] = perDog.TryGetValue(n, out var was) ? Math.Min(was, dog) : dog;
             Console.WriteLine($"{"behaviour-scaling: " + n + " dogs, frame",-48} median {run.Median:F3} ms, p95 {run.P95:F3} ms, " +
-                              $"{perDog[n] * 1000:F1} us a dog, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking})");
+                              $"{dog * 1000:F1} us a dog, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking})");
         }
         if (only == 0) Goal.AtMost("behaviour-scaling: cost a dog at 100 over at 12", perDog[100] / perDog[12], 1.3, "x");
     }
