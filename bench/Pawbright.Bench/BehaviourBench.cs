@@ -66,13 +66,14 @@ public static class BehaviourBench
         var perDog = new Dictionary<int, double>();
         // PAWBRIGHT_BENCH_DOGS=100 times one count alone, for a profile of it.
         var only = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_DOGS"), out var o) ? o : 0;
-        // Up the counts and down again, each count's cheaper pass kept: the machine's load drifts over a run, and
-        // one pass alone put the small and the large counts in different weather.
-        int[] counts = only > 0 ? [only] : [12, 25, 50, 100, 100, 50, 25, 12];
+        // Each count more than once, the passes of 12 and 100 spread over the run, each count's cheaper pass kept:
+        // the machine's load comes in bursts of seconds, and one pass alone could put the small and the large
+        // count in different weather.
+        int[] counts = only > 0 ? [only] : [12, 100, 25, 50, 12, 100, 50, 25, 100, 12];
         for (var k = 0; k < counts.Length; k++)
         {
             var n = counts[k];
-            var (run, walking, _, _) = Tick(n, (k < 4 ? "s" : "t") + n + "_");
+            var (run, walking, _, _) = Tick(n, "s" + k + "_" + n + "_");
             var dog = run.Median / n;
             perDog[n] = perDog.TryGetValue(n, out var was) ? Math.Min(was, dog) : dog;
             Console.WriteLine($"{"behaviour-scaling: " + n + " dogs, frame",-48} median {run.Median:F3} ms, p95 {run.P95:F3} ms, " +

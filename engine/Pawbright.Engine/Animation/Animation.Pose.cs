@@ -233,24 +233,12 @@ public sealed partial class Animation
 
     private static void WriteValue(Channel c, Vector4 v)
     {
-        var node = c.Node;
-        if (node.IsDestroyed) return;
-        // A part the pose leaves where it is (a still part, a held pose) is not marked moved: marking walks its
-        // subtree and makes its world matrix, the skin and the broad phase work again for nothing.
+        if (c.Node.IsDestroyed) return;
         switch (c.Property)
         {
-            case TrackProperty.Position:
-                var p = new Vector3(v.X, v.Y, v.Z);
-                if (node.LocalPosition != p) node.LocalPosition = p;
-                break;
-            case TrackProperty.Scale:
-                var sc = new Vector3(v.X, v.Y, v.Z);
-                if (node.LocalScale != sc) node.LocalScale = sc;
-                break;
-            default:
-                // The setter stores the normalised value; compare with that, and hand it the same input.
-                if (node.LocalRotation != Quaternion.Normalize(Q(v))) node.LocalRotation = Q(v);
-                break;
+            case TrackProperty.Position: c.Node.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
+            case TrackProperty.Scale: c.Node.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
+            default: c.Node.LocalRotation = Q(v); break;
         }
     }
 }

@@ -59,29 +59,6 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void APartTheClipHoldsStillIsNotMarkedMovedWhileAMovingOneIs()
-    {
-        var m = new Model();
-        var clip = new AnimationClip("wag", 1f, WrapMode.Loop);
-        clip.SetPosition("body", new[] { 0f, 1f }, new[] { new Vector3(2, 0, 0), new Vector3(2, 0, 0) });
-        clip.SetPosition("body/tail", new[] { 0f, 1f }, new[] { new Vector3(0, 0, 0), new Vector3(5, 0, 0) });
-        m.Player.AddClip(clip);
-        m.Player.Play("wag");
-        // Each frame's world poses are read, as drawing reads them, so a later change marks them again.
-        void Frames(int n) { for (var i = 0; i < n; i++) { m.Host.Step(Dt); _ = (m.Head.Position, m.Tail.Position); } }
-        Frames(2);
-        var (body, head, tail) = (m.Body.PoseVersion, m.Head.PoseVersion, m.Tail.PoseVersion);
-        var headAt = m.Head.Position;
-
-        Frames(3);
-        Assert.Equal(body, m.Body.PoseVersion);
-        Assert.Equal(head, m.Head.PoseVersion);
-        Assert.Equal(headAt, m.Head.Position);
-        Assert.NotEqual(tail, m.Tail.PoseVersion);
-        Assert.Equal(2f + 5f * 0.5f, m.Tail.Position.X, 3);
-    }
-
-    [Fact]
     public void CrossFadeOnAnotherLayerLeavesLowerLayerPlayingUnlessStopAll()
     {
         var m = new Model();
