@@ -39,6 +39,13 @@ public static class PipelineBench
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 1000; i++) new JSONObject(false).ParseRecdBody(body);
             Console.WriteLine($"split: the user-data reply ({body.Length} bytes) decoded alone: {(GC.GetAllocatedBytesForCurrentThread() - before) / 1000 / 1024.0:F1} KB, its tables and lists");
+            // Of it, the bag's rows: each a table of its own that the bag keeps.
+            if (new JSONObject(false).ParseRecdBody(body)?.GetRecd<List<object?>>("bd") is { Count: > 0 } rows)
+            {
+                var bag = System.Text.Encoding.UTF8.GetBytes(JSONObject.ToString(new Dictionary<string, object?> { ["bd"] = rows }));
+                var row = System.Text.Encoding.UTF8.GetBytes(JSONObject.ToString(rows[0]));
+                Console.WriteLine($"split: of it the bag, {rows.Count} rows: {Decoded(bag) / 1024.0:F1} KB; one row of {((Dictionary<string, object?>)rows[0]!).Count} fields: {Decoded(row) - Decoded("{}"u8.ToArray()):F0} B beyond an empty table");
+            }
         }
         // Against the server in its own process only the client allocates in this one.
         Goal.AtMost("pipeline: allocated per request, client only", apart.Topped.KBPerRequest, 10, "KB");
@@ -46,6 +53,15 @@ public static class PipelineBench
         Goal.AtMost("pipeline: collection pauses, server in this process, at most 200 outstanding", here.Bounded.PauseShare * 100, 10, "% of the run");
         Goal.AtLeast("pipeline: throughput, server in this process, of the server in its own process", here.Topped.PerSecond / apart.Topped.PerSecond, 0.9, "x");
         Goal.AtLeast("pipeline: throughput, server in this process, queue topped up", here.Topped.PerSecond, 5000, "req/s");
+    }
+
+    // Bytes allocated by one decode, the mean of a thousand after a warm thousand (the short texts then known).
+    static double Decoded(byte[] body)
+    {
+        for (var i = 0; i < 1000; i++) new JSONObject(false).ParseRecdBody(body);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) new JSONObject(false).ParseRecdBody(body);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
     }
 
     /// <summary>One timed run's figures that carry goals.</summary>

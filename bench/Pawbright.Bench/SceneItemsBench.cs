@@ -85,7 +85,7 @@ public static class SceneItemsBench
             Pawbright.Startup.Global.i = null;
             Goal.Scene($"scene-items-scaling: {n} coins at rest", coins.Count == n && still == n, $"{coins.Count} coins, {still} at rest");
             medians[n] = stats.Median;
-            Console.WriteLine($"{"scene-items-scaling: " + n + " coins resting, frame",-48} {stats.Text} ({stats.Median / n * 1000:F2} us a coin)");
+            Console.WriteLine($"{"scene-items-scaling: " + n + " coins resting, frame",-48} {stats.Text} ({stats.Median * 1000:F2} us the frame, {stats.Median / n * 1e6:F1} ns a coin)");
         }
         Goal.AtMost("scene-items-scaling: 400 resting coins over 100", medians[400] / medians[100], 2, "x");
     }

@@ -29,6 +29,8 @@ public static class StartupBench
         var coldReady = new List<double>();
         var warmReady = new List<double>();
         var barOverFloor = new List<double>();
+        var coldFrames = new Dictionary<string, List<double>>();
+        var warmFrames = new Dictionary<string, List<double>>();
         var coldParts = new Dictionary<string, List<double>>();
         var warmParts = new Dictionary<string, List<double>>();
         for (var k = 0; k < Runs; k++)
@@ -36,8 +38,8 @@ public static class StartupBench
             var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-" + Guid.NewGuid().ToString("N"));
             try
             {
-                Once(exe, data, cold, coldReady, coldParts, barOverFloor);
-                Once(exe, data, warm, warmReady, warmParts, barOverFloor);
+                Once(exe, data, cold, coldReady, coldParts, barOverFloor, coldFrames);
+                Once(exe, data, warm, warmReady, warmParts, barOverFloor, warmFrames);
             }
             finally
             {
@@ -53,11 +55,15 @@ public static class StartupBench
         // The bar moves one percent a frame: at the window's 60 fps cap its span is steps / 60 s.
         Console.WriteLine($"startup: loading bar span over its 60 fps floor, median of {barOverFloor.Count}: {Median(barOverFloor):0.00}x (runs {string.Join(", ", barOverFloor.Select(b => b.ToString("0.00", CultureInfo.InvariantCulture)))})");
         Goal.AtMost("startup: loading bar span over its floor", Median(barOverFloor), 1.1, "x");
+        // Printed, not checked: the house's first floor entry still runs past a frame (see bench/README.md).
+        foreach (var (name, frames) in new[] { ("cold", coldFrames), ("warm", warmFrames) })
+            Console.WriteLine($"startup: loading bar frames, {name}, medians (main thread CPU): " + string.Join(", ", frames.Select(p => $"{p.Key} {Median(p.Value):0.0}")));
         foreach (var (name, parts) in new[] { ("cold", coldParts), ("warm", warmParts) })
             Console.WriteLine($"startup: breakdown, {name}, medians: " + string.Join(", ", parts.Select(p => $"{p.Key} {Median(p.Value):0.000} s")));
     }
 
-    static void Once(string exe, string data, List<double> entered, List<double> ready, Dictionary<string, List<double>> parts, List<double> barOverFloor)
+    static void Once(string exe, string data, List<double> entered, List<double> ready, Dictionary<string, List<double>> parts, List<double> barOverFloor,
+        Dictionary<string, List<double>> barFrames)
     {
         var smoke = Path.Combine(data, "smoke");
         var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1334x750x24", exe, "--smoke", smoke, "--data", data])
@@ -83,6 +89,15 @@ public static class StartupBench
             && double.TryParse(w[8], NumberStyles.Float, CultureInfo.InvariantCulture, out var span)
             && double.TryParse(w[13], NumberStyles.Float, CultureInfo.InvariantCulture, out var floor) && floor > 0)
             barOverFloor.Add(span / floor);
+        // "loading bar frames: longest own work 45.2 ms, 3 over 16.7 ms, 61.0 ms past 16.7 ms in all (main thread CPU)"
+        var frameLine = output.Split('\n').FirstOrDefault(l => l.StartsWith("loading bar frames: ", StringComparison.Ordinal));
+        if (frameLine is not null && frameLine.Split(' ') is { Length: >= 16 } f)
+            foreach (var (key, at) in new[] { ("longest own work ms", 6), ("frames over 16.7 ms", 8), ("ms past 16.7 ms", 12) })
+                if (double.TryParse(f[at].TrimEnd(','), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+                {
+                    if (!barFrames.TryGetValue(key, out var list)) barFrames[key] = list = [];
+                    list.Add(v);
+                }
         // "start-up breakdown: runtime 0.096 s, server 0.267 s, ..." as the smoke report prints it.
         const string mark = "start-up breakdown: ";
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(mark, StringComparison.Ordinal));

@@ -96,12 +96,15 @@ public sealed class PlayerStore
     /// The dogs of other players whose carer is this player, by owner and then dog id; owners are players
     /// of this server. The caller decides which care is still running.
     /// </summary>
+    // Made once: every user-data load asks it, and its text was joined anew each time.
+    static readonly string CaredBySql = "SELECT d.user_id, " + string.Join(", ", DogColumns.Split(", ").Select(k => "d." + k))
+        + " FROM dogs d WHERE d.care_id = $c AND d.care_id > 0 AND d.user_id <> $c AND d.user_id IN (SELECT user_id FROM players)"
+        + " ORDER BY d.user_id, d.dog_id";
+
     public List<(long Owner, DogRow Dog)> DogsCaredBy(long carer)
     {
         using var c = _db.Open();
-        using var cmd = GameDb.Command(c, "SELECT d.user_id, " + string.Join(", ", DogColumns.Split(", ").Select(k => "d." + k))
-            + " FROM dogs d WHERE d.care_id = $c AND d.care_id > 0 AND d.user_id <> $c AND d.user_id IN (SELECT user_id FROM players)"
-            + " ORDER BY d.user_id, d.dog_id", ("$c", carer));
+        using var cmd = GameDb.Command(c, CaredBySql, ("$c", carer));
         using var r = cmd.ExecuteReader();
         var list = new List<(long, DogRow)>();
         while (r.Read()) list.Add((r.GetInt64(0), ReadDog(r, 1)));

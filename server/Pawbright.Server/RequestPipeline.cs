@@ -110,7 +110,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             // A repeat of a numbered request of this session answers what the first one answered.
             RequestReplies.Entry? entry = null;
             var reqId = fields.GetValueOrDefault("req_id");
-            if (token is not null && handler.RequiresLogin && reqId is { Length: > 0 and <= 32 })
+            if (token is not null && handler.RequiresLogin && !handler.AnswersRepeatsAnew && reqId is { Length: > 0 and <= 32 })
             {
                 entry = _replies.Begin(token, reqId, fields, out var first);
                 if (!first)
@@ -146,7 +146,13 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
                     failed = true;
                 }
                 if (reply.SetCookie is not null) http.Response.Headers.SetCookie = reply.SetCookie;
-                json = Serialize(Values(reply, userId, module, cmd, handler, ref failed));
+                var values = Values(reply, userId, module, cmd, handler, ref failed);
+                if (entry is null)
+                {
+                    await WriteLentAsync(http, 200, values).ConfigureAwait(false);
+                    return;
+                }
+                json = Serialize(values);
                 await WriteBytesAsync(http, 200, json).ConfigureAwait(false);
                 // A failure of the server's own is not an answer to keep: the retry runs again.
                 if (failed) json = null;
@@ -237,6 +243,28 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
     private static byte[] Serialize(Dictionary<string, object?> values) => JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options);
 
+    // A reply nothing keeps is written from a lent buffer: no array of its own per reply.
+    private static async Task WriteLentAsync(HttpContext http, int status, Dictionary<string, object?> values)
+    {
+        var lent = ReplyBuffer.Take();
+        try
+        {
+            var json = lent.Write(values);
+            if (AcceptsGzip(http.Request))
+            {
+                await WriteBytesAsync(http, status, json.ToArray()).ConfigureAwait(false);
+                return;
+            }
+            http.Response.StatusCode = status;
+            http.Response.ContentType = "application/json; charset=utf-8";
+            await ResponseBody.WriteAsync(http.Response, json, http.RequestAborted).ConfigureAwait(false);
+        }
+        finally
+        {
+            ReplyBuffer.Give(lent);
+        }
+    }
+
     private static async Task WriteBytesAsync(HttpContext http, int status, byte[] json)
     {
         http.Response.StatusCode = status;
@@ -322,8 +350,58 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
     private sealed record ScriptSlot(ScriptedReply Reply, int Left);
 }
 
+/// <summary>A reply's JSON written into a buffer kept for the next reply, as <see cref="JsonSerializer.SerializeToUtf8Bytes(object?, Type, JsonSerializerOptions?)"/> writes it.</summary>
+internal sealed class ReplyBuffer
+{
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<ReplyBuffer> Spare = new();
+    private static int _spares;
+    private const int MaxSpares = 64, MaxKeptBytes = 1 << 20;
+
+    private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+    private readonly Utf8JsonWriter _writer;
+
+    private ReplyBuffer() => _writer = new Utf8JsonWriter(_buffer, ReplyJson.WriterOptions);
+
+    public static ReplyBuffer Take()
+    {
+        if (!Spare.TryDequeue(out var b)) return new ReplyBuffer();
+        Interlocked.Decrement(ref _spares);
+        return b;
+    }
+
+    public static void Give(ReplyBuffer b)
+    {
+        // A buffer grown by a rare large reply is left to the collector, as are spares beyond the few kept.
+        if (b._buffer.Capacity > MaxKeptBytes) return;
+        if (Interlocked.Increment(ref _spares) > MaxSpares)
+        {
+            Interlocked.Decrement(ref _spares);
+            return;
+        }
+        Spare.Enqueue(b);
+    }
+
+    /// <summary>The values' JSON, valid until the buffer is given back.</summary>
+    public ReadOnlyMemory<byte> Write(Dictionary<string, object?> values)
+    {
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        JsonSerializer.Serialize(_writer, values, ReplyJson.Options);
+        _writer.Flush();
+        return _buffer.WrittenMemory;
+    }
+}
+
 internal static class ReplyJson
 {
+    /// <summary>What the serializer's own writer takes from <see cref="Options"/>.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+        SkipValidation = true,
+    };
+
     public static readonly JsonSerializerOptions Options = new()
     {
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,

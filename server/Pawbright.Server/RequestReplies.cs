@@ -92,11 +92,56 @@ internal sealed class RequestReplies
         entry.Bytes = 0;
     }
 
+    // Every request of a session goes through here, so the text is written into lent buffers, keys in
+    // ordinal order: the same bytes as before, without a builder, a sort query and two copies each time.
     private static byte[] Fingerprint(IReadOnlyDictionary<string, string> fields)
     {
-        var sb = new StringBuilder();
-        foreach (var (k, v) in fields.OrderBy(f => f.Key, StringComparer.Ordinal))
-            sb.Append(k.Length).Append(':').Append(k).Append(v.Length).Append(':').Append(v);
-        return SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString()));
+        var keys = System.Buffers.ArrayPool<string>.Shared.Rent(Math.Max(1, fields.Count));
+        var n = 0;
+        var chars = 0;
+        foreach (var (k, v) in fields)
+        {
+            keys[n++] = k;
+            chars += k.Length + v.Length + 24;
+        }
+        Array.Sort(keys, 0, n, StringComparer.Ordinal);
+        var text = System.Buffers.ArrayPool<char>.Shared.Rent(chars);
+        try
+        {
+            var at = 0;
+            for (var i = 0; i < n; i++)
+            {
+                var k = keys[i];
+                var v = fields[k];
+                Part(text, ref at, k);
+                Part(text, ref at, v);
+            }
+            var bytes = System.Buffers.ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(at));
+            try
+            {
+                var written = Encoding.UTF8.GetBytes(text, 0, at, bytes, 0);
+                return SHA256.HashData(bytes.AsSpan(0, written));
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+            }
+        }
+        finally
+        {
+            Array.Clear(keys, 0, n);
+            System.Buffers.ArrayPool<string>.Shared.Return(keys);
+            System.Buffers.ArrayPool<char>.Shared.Return(text);
+        }
+    }
+
+    // Its length, a colon, then the text itself.
+    private static void Part(char[] into, ref int at, string s)
+    {
+        s.Length.TryFormat(into.AsSpan(at), out var digits, provider: System.Globalization.CultureInfo.InvariantCulture);
+        at += digits;
+        into[at++] = ':';
+        s.CopyTo(into.AsSpan(at));
+        at += s.Length;
     }
 }

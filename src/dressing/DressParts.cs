@@ -52,6 +52,28 @@ public static class DressParts
         return dog;
     }
 
+    /// <summary>
+    /// Makes the shape of every dress and coat part a dog may be given, as the first dog built would: pure
+    /// data behind the shapes' lock, so the start-up makes them on the thread pool before any dog is built.
+    /// </summary>
+    public static void MakeShapes()
+    {
+        foreach (var path in CharacterGenerator.AllDressNodes) ShapeOf(path, DressShape);
+        foreach (var path in CoatNodes()) ShapeOf(path, CoatShape);
+    }
+
+    /// <summary>How many shapes are made.</summary>
+    internal static int ShapeCount
+    {
+        get { lock (Gate) return Shapes.Count; }
+    }
+
+    /// <summary>Drops the made shapes (they are made again on demand).</summary>
+    internal static void ForgetShapes()
+    {
+        lock (Gate) Shapes.Clear();
+    }
+
     static IEnumerable<string> CoatNodes()
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);

@@ -84,7 +84,7 @@ public partial class HTTPClientManager
         timeoutCnt = 0;
         foreach (var json in again)
         {
-            json.JustAdd("trycnt", 0);
+            json.JustAdd("trycnt", JSONObject.Boxed(0));
             AddSend(json);
         }
     }

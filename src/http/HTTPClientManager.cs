@@ -45,7 +45,7 @@ public partial class HTTPClientManager
     {
         var number = requestId++;
         json.Add("req_id", number);
-        json.JustAdd("trycnt", 0);
+        json.JustAdd("trycnt", JSONObject.Boxed(0));
         AddSend(json);
     }
 
@@ -70,7 +70,7 @@ public partial class HTTPClientManager
             GameLog.Log("[HTTPClientManager.AddSend] no tries left " + json.Describe());
             return false;
         }
-        json.JustAdd("trycnt", t + 1);
+        json.JustAdd("trycnt", JSONObject.Boxed(t + 1));
         requestList[json.GetSend<long>("req_id")] = json;
         return true;
     }
@@ -194,10 +194,10 @@ public partial class HTTPClientManager
             return;
         }
         timeoutCnt = 0;
-        if ((plain ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame)
-            data.GC();
-        else
-            SendAgain(json);
+        var handled = (plain ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame;
+        // The body is decoded or refused either way: its lent buffer goes back before a retry, not to the collector.
+        data.GC();
+        if (!handled) SendAgain(json);
     }
 
     public bool CheckCookie()

@@ -12,22 +12,30 @@ namespace Pawbright.Http;
 /// Redirects are never followed by the transport: a request that carries the session cookie fails on one,
 /// and a GET without it follows a few, each to an http or https address that it reaches without a cookie.
 /// </summary>
-public sealed class HttpExchange : IHttpExchange
+public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
 {
-    static readonly HttpClient Client = new(new SocketsHttpHandler
+    // The handler itself: the client's wrapper added a linked token and a layer of its own to every exchange,
+    // and sets nothing these exchanges use (no base address, default headers or time-out).
+    static readonly HttpMessageInvoker Client = new(new SocketsHttpHandler
     {
         UseCookies = false,
         AutomaticDecompression = DecompressionMethods.None,
         UseProxy = false,
         AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        // A burst of requests queues here for a connection instead of opening thousands at once, whose
-        // replies then came back in floods.
-        MaxConnectionsPerServer = 32,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+        MaxConnectionsPerServer = ConnectionsPerServer,
+    }, disposeHandler: true);
+
+    /// <summary>Connections open to one server at most.</summary>
+    public const int ConnectionsPerServer = 32;
+
+    // A burst of requests queues for a connection instead of opening thousands at once, whose replies then
+    // came back in floods. It queues here, before its request message is made: one waiting inside the
+    // handler holds the message, its headers and the handler's own state, thousands of them in a burst.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, SemaphoreSlim> gates = new();
+
+    static SemaphoreSlim GateFor(Uri uri) =>
+        gates.GetOrAdd(uri.IsAbsoluteUri ? uri.GetLeftPart(UriPartial.Authority) : "", static _ => new SemaphoreSlim(ConnectionsPerServer));
 
     /// <summary>Longest reply body read; a larger one fails the exchange.</summary>
     public const int MaxBodyBytes = 32 * 1024 * 1024;
@@ -121,17 +129,38 @@ public sealed class HttpExchange : IHttpExchange
     /// </summary>
     public static IHttpExchange Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string> headers)
     {
-        var x = new HttpExchange(false, null, MaxBodyBytes);
-        var msg = new HttpRequestMessage(HttpMethod.Post, ToUri(url)) { Content = new ByteArrayContent(body) };
-        msg.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
-        foreach (var (k, v) in headers)
+        var x = new HttpExchange(false, null, MaxBodyBytes) { first = new First(ToUri(url), body, contentType, headers) };
+        x.Start();
+        return x;
+    }
+
+    /// <summary>What the first request message is made of, once a connection is free for it.</summary>
+    sealed record First(Uri Uri, byte[]? Body, string? ContentType, IReadOnlyDictionary<string, string> Headers);
+
+    First? first;
+
+    HttpRequestMessage Message(First f)
+    {
+        if (f.Body is null)
+        {
+            var get = new HttpRequestMessage(HttpMethod.Get, f.Uri);
+            foreach (var (k, v) in f.Headers) get.Headers.TryAddWithoutValidation(k, v);
+            return get;
+        }
+        var msg = new HttpRequestMessage(HttpMethod.Post, f.Uri) { Content = new ByteArrayContent(f.Body) };
+        msg.Content.Headers.TryAddWithoutValidation("Content-Type", f.ContentType);
+        foreach (var (k, v) in f.Headers)
         {
             if (!msg.Headers.TryAddWithoutValidation(k, v))
                 msg.Content.Headers.TryAddWithoutValidation(k, v);
         }
-        _ = Task.Run(() => x.RunAsync(msg));
-        return x;
+        return msg;
     }
+
+    // The exchange runs on the thread pool, queued as itself: no closure or task pair per exchange.
+    void Start() => ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+
+    void IThreadPoolWorkItem.Execute() => _ = RunAsync();
 
     /// <summary>
     /// Starts a GET with the given headers, capped at the download limit of its file kind; a cookie header goes
@@ -139,10 +168,8 @@ public sealed class HttpExchange : IHttpExchange
     /// </summary>
     public static IHttpExchange Get(string url, IReadOnlyDictionary<string, string> headers, int timeoutMs)
     {
-        var x = new HttpExchange(true, timeoutMs, DownloadLimits.For(url));
-        var msg = new HttpRequestMessage(HttpMethod.Get, ToUri(url));
-        foreach (var (k, v) in headers) msg.Headers.TryAddWithoutValidation(k, v);
-        _ = Task.Run(() => x.RunAsync(msg));
+        var x = new HttpExchange(true, timeoutMs, DownloadLimits.For(url)) { first = new First(ToUri(url), null, null, headers) };
+        x.Start();
         return x;
     }
 
@@ -158,14 +185,22 @@ public sealed class HttpExchange : IHttpExchange
         return uri;
     }
 
-    async Task RunAsync(HttpRequestMessage msg)
+    async Task RunAsync()
     {
+        var f = first!;
+        first = null;
+        HttpRequestMessage? msg = null;
+        var gate = GateFor(f.Uri);
+        var held = false;
         try
         {
+            await gate.WaitAsync(cts.Token).ConfigureAwait(false);
+            held = true;
+            msg = Message(f);
             for (int hop = 0; ; hop++)
             {
                 reached.Add(msg.RequestUri?.ToString() ?? "");
-                using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                using var resp = await Client.SendAsync(msg, cts.Token).ConfigureAwait(false);
                 code = (int)resp.StatusCode;
                 headers = resp.Headers;
                 if (IsRedirect(code))
@@ -203,7 +238,8 @@ public sealed class HttpExchange : IHttpExchange
         }
         finally
         {
-            msg.Dispose();
+            msg?.Dispose();
+            if (held) gate.Release();
             done = true;
             Touch();
         }

@@ -9,13 +9,14 @@ namespace Pawbright.Http;
 /// </summary>
 public partial class JSONObject
 {
+    // Set by Init, which every constructor runs: initial tables here were made and dropped at once.
     RequestForm? wForm;
-    Dictionary<string, object?> sendData = [];
+    Dictionary<string, object?> sendData = null!;
     List<object?>? sendList;
     List<object?>? recdList;
     bool isArray;
-    Dictionary<string, object?> recdData = [];
-    Dictionary<string, string> paramDict = [];
+    Dictionary<string, object?> recdData = null!;
+    Dictionary<string, string> paramDict = null!;
 
     public JSONObject() : this(true) { }
 
@@ -182,6 +183,12 @@ public partial class JSONObject
                 return;
         }
     }
+
+    // Boxes are immutable, so the counts a request carries share theirs.
+    static readonly object[] SmallInts = [.. Enumerable.Range(0, 32).Select(static n => (object)n)];
+
+    /// <summary>The boxed count, shared for small ones.</summary>
+    internal static object Boxed(int n) => (uint)n < (uint)SmallInts.Length ? SmallInts[n] : n;
 
     public void GC()
     {

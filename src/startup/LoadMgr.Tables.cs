@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Pawbright.Startup;
 
 /// <summary>One start-up table and the owner that reads it.</summary>
@@ -84,25 +86,58 @@ public partial class LoadMgr
     /// <summary>Hands every table to its owner; <paramref name="go"/> also reports parsing done.</summary>
     public void PostParseXml(bool go)
     {
-        PreParseXml();
-        HandOut(PostTables);
+        foreach (var _ in TableSteps()) { }
+        if (go) Checker.i.ParseOk();
+    }
+
+    /// <summary>The main thread's time a frame may give to handing out tables before the rest waits for the next frame.</summary>
+    public static TimeSpan SliceBudget = TimeSpan.FromMilliseconds(5);
+
+    /// <summary>
+    /// One step per table given (its owner), then the run's server, the adoption texts and the releases in
+    /// the last step.
+    /// </summary>
+    static IEnumerable<string> TableSteps()
+    {
+        handed.Clear();
+        foreach (var t in PreTables) yield return HandOut(t);
+        foreach (var t in PostTables) yield return HandOut(t);
         // The texts table names the packaged servers again; the run's own server (command line or bundled) wins.
         if (Native.chosenServer is { } chosen) Native.PointAt(chosen);
         Run("Constants.PostParseXml", Constants.PostParseXml);
         foreach (var t in ReleasedTables) Host.DelRes(TablePath(t));
-        if (go) Checker.i.ParseOk();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="steps"/> as a routine: at least one step a frame, and no further step once the
+    /// frame's slice has run for <paramref name="budget"/>; stops when <paramref name="live"/> turns false
+    /// (the loader was replaced by a logout).
+    /// </summary>
+    public static IEnumerator InSlices(IEnumerable<string> steps, TimeSpan budget, Func<bool> live)
+    {
+        var slice = System.Diagnostics.Stopwatch.StartNew();
+        using var e = steps.GetEnumerator();
+        while (live() && e.MoveNext())
+        {
+            if (slice.Elapsed < budget) continue;
+            yield return null;
+            slice.Restart();
+        }
     }
 
     static void HandOut(IReadOnlyList<TableEntry> tables)
     {
-        foreach (var t in tables)
-        {
-            var path = TablePath(t.Path);
-            var text = Host.GetText(path);
-            // A broken table must not stop the tables after it nor start-up itself.
-            Run(t.Owner, () => t.Give(text));
-            handed.Add((path, t.Owner));
-        }
+        foreach (var t in tables) HandOut(t);
+    }
+
+    static string HandOut(TableEntry t)
+    {
+        var path = TablePath(t.Path);
+        var text = Host.GetText(path);
+        // A broken table must not stop the tables after it nor start-up itself.
+        Run(t.Owner, () => t.Give(text));
+        handed.Add((path, t.Owner));
+        return t.Owner;
     }
 
     static void Run(string owner, Action a)

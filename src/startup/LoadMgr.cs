@@ -197,11 +197,33 @@ public partial class LoadMgr
         if (loadCnt == resCnt && !isEnd) EndLoad();
     }
 
+    /// <summary>The tables are being handed out over frames.</summary>
+    public bool isHanding;
+
+    /// <summary>
+    /// Every file is in: the tables go to their owners, then the login. Behind the loading window they go out
+    /// over frames (<see cref="SliceBudget"/> a frame), in the same order, so no one frame holds the bar for
+    /// all of them; with no window or no root they go out at once.
+    /// </summary>
     public void EndLoad()
     {
-        isEnd = true;
+        if (isEnd || isHanding) return;
         Checker.i.LoadOk();
-        PostParseXml(true);
+        if (LoadUI.instance is not null && Global.i?.behaviour is { IsDestroyed: false } runner)
+        {
+            isHanding = true;
+            runner.StartRoutine(InSlices(EndSteps(), SliceBudget, () => _i == this));
+            return;
+        }
+        foreach (var _ in EndSteps()) { }
+    }
+
+    IEnumerable<string> EndSteps()
+    {
+        foreach (var owner in TableSteps()) yield return owner;
+        isHanding = false;
+        isEnd = true;
+        Checker.i.ParseOk();
         Login();
     }
 

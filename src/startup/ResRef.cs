@@ -24,9 +24,18 @@ public sealed class ResRef : Behaviour
         UIParent.AddUIToLayer<RMenuUI>(UILayerDef.BottomLayer, (object?)null);
         if (Global.i is { } root) root.isEnterGame = true;
         Checker.i.UiOk();
-        StartupScenes.LoadAsync(HouseScene.SceneName);
+        // Behind the loading window the house is asked for in the next frame: this one opens the HUD, and
+        // the house builds at the end of the frame that asks for it, so the two would hold the bar together.
+        if (LoadUI.instance is not null) StartRoutine(LoadHouseNextFrame());
+        else StartupScenes.LoadAsync(HouseScene.SceneName);
         RedPointManager.Instance.Init();
         MainUI.OpenUI();
+    }
+
+    static System.Collections.IEnumerator LoadHouseNextFrame()
+    {
+        yield return null;
+        StartupScenes.LoadAsync(HouseScene.SceneName);
     }
 
     protected override void OnDestroy()

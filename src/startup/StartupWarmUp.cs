@@ -15,6 +15,8 @@ public static class StartupWarmUp
         // The stand-in dog's shared clips are made once, behind a lock, the first time a player asks for
         // them; a throwaway player asks here.
         DogClipLibrary.AddAll(new Animation());
+        // The dress and coat parts' shapes, which the first dog's model would make.
+        DressParts.MakeShapes();
         // The first wire date read (the handshake's server clock) sets up the parser's tables.
         CommonUtils.DateParse("2000-01-01 00:00:00");
     });

@@ -12,7 +12,6 @@ namespace Pawbright.Engine.Gui;
 /// </summary>
 public sealed class GuiSystem : EngineSystem
 {
-    private static readonly ConcurrentDictionary<Type, MethodInfo?> OnGuiMethods = new();
     private readonly List<(int Depth, int Seq, UIQuad Quad)> _pending = new();
     private readonly List<GuiRecord> _records = new();
     private int _seq;
@@ -57,17 +56,16 @@ public sealed class GuiSystem : EngineSystem
         }
         if (MouseWentDown) PressStart = Mouse;
         GUI.BeginPass(this);
-        World.Broadcast(b =>
+        World.BroadcastGui(b =>
         {
-            var m = OnGuiMethods.GetOrAdd(b.GetType(), static t =>
-                t.GetMethod("OnGUI", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            var m = b.Hooks.OnGui;
             if (m is null) return;
             Caller = b;
             GUI.ResetForCaller();
             try { m.Invoke(b, null); }
             catch (TargetInvocationException ex) { EngineLog.Exception($"{b.GetType().Name}.OnGUI", ex.InnerException ?? ex); }
             finally { Caller = null; }
-        }, "OnGUI");
+        });
         if (MouseWentUp) PressStart = null;
         if (FocusRequest is not null) { FocusedName = FocusRequest; FocusRequest = null; }
         BuildDrawList();

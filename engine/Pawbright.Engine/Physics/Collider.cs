@@ -25,14 +25,33 @@ public abstract class Collider : Component
     internal int _largeIndex = -1, _gridStamp;
     internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1, _gridLevel;
     internal Node? _poseNode;
+    internal PhysicsSystem? _system;
+    // The resting body this collider is part of (a change to it wakes that body) and the pairs it is in.
+    internal Rigidbody? _restBody;
+    internal int _pairCount;
+    private bool _trigger;
 
     public bool Enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            _enabled = value;
+            _restBody?.Wake();
+        }
     }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _trigger;
+        set
+        {
+            if (value == _trigger) return;
+            _trigger = value;
+            _system?.TriggerChanged(this);
+            _restBody?.Wake();
+        }
+    }
 
     /// <summary>The rigid body on this node or its nearest parent that has one.</summary>
     public Rigidbody? AttachedRigidbody => IsAttached ? Node.GetComponentInParent<Rigidbody>() : null;
@@ -47,10 +66,15 @@ public abstract class Collider : Component
     {
         _shapeVersion++;
         _grid?.Queue(this);
+        _restBody?.Wake();
     }
 
     /// <summary>The node's world pose changed.</summary>
-    internal void PoseChanged() => _grid?.Queue(this);
+    internal void PoseChanged()
+    {
+        _grid?.Queue(this);
+        _restBody?.Wake();
+    }
 
     internal ref readonly ColliderShape Shape
     {
@@ -98,6 +122,9 @@ public abstract class Collider : Component
         _gridState = GridState.None;
         _largeIndex = -1;
         _poseNode = null;
+        _system = null;
+        _restBody = null;
+        _pairCount = 0;
     }
 
     protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

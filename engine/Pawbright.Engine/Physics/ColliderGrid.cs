@@ -229,6 +229,24 @@ internal sealed class ColliderGrid
     public void Query(in Bounds box, List<Collider> into)
     {
         Flush();
+        QueryFiled(box, into);
+    }
+
+    /// <summary>Files one collider where it is now, ahead of the next flush (which then finds it in place).</summary>
+    public void FileNow(Collider c)
+    {
+        if (!c._gridDirty || !ReferenceEquals(c._grid, this)) return;
+        File(c);
+        foreach (var level in _levels)
+            if (level.RangeStale) level.MeasureRange();
+    }
+
+    /// <summary>
+    /// As <see cref="Query"/>, but by where the colliders were last filed: those moved since may be missed or
+    /// found where they were. Right for colliders that have not moved since they were filed.
+    /// </summary>
+    public void QueryFiled(in Bounds box, List<Collider> into)
+    {
         var stamp = ++_stamp;
         foreach (var c in _large) { c._gridStamp = stamp; into.Add(c); }
         var min = box.Min;

@@ -20,6 +20,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    // The bodies the step walks: every body but the resting ones.
+    private readonly List<Rigidbody> _awake = new();
+    private readonly List<Collider> _triggers = new();
+    private int _sleeping;
     private readonly List<(Collider Collider, Rigidbody? Body)> _movers = new();
     private readonly Dictionary<PairKey, PairState> _pairs = new();
     private readonly List<PairKey> _ended = new();
@@ -44,11 +48,56 @@ public sealed class PhysicsSystem : EngineSystem
     public int ColliderCount => _colliders.Count;
     /// <summary>Queries and contacts go through the grid; off, every collider is scanned (the reference the grid is checked against).</summary>
     internal bool UseBroadPhase { get; set; } = true;
+    /// <summary>Off, no body is left out of the step at rest (the reference resting is checked against).</summary>
+    internal bool AllowRest { get; set; } = true;
 
     protected internal override void Initialize()
     {
         Track<Collider>(Register, Unregister);
-        Track<Rigidbody>(rb => { if (!_bodies.Contains(rb)) _bodies.Add(rb); }, rb => _bodies.Remove(rb));
+        Track<Rigidbody>(AddBody, RemoveBody);
+    }
+
+    private void AddBody(Rigidbody rb)
+    {
+        if (_bodies.Contains(rb)) return;
+        _bodies.Add(rb);
+        rb._system = this;
+        rb._asleep = false;
+        _awake.Add(rb);
+    }
+
+    private void RemoveBody(Rigidbody rb)
+    {
+        if (!_bodies.Remove(rb)) return;
+        if (rb._asleep) Wake(rb);
+        // In order: the bodies step in the order they came, as before any of them rested.
+        _awake.Remove(rb);
+        rb._system = null;
+    }
+
+    /// <summary>Bodies left out of the step while they rest.</summary>
+    public int SleepingCount => _sleeping;
+
+    internal void Wake(Rigidbody rb)
+    {
+        if (!rb._asleep || !ReferenceEquals(rb._system, this)) return;
+        rb._asleep = false;
+        rb._unmoved = false;
+        _sleeping--;
+        if (rb._restParts is { } parts)
+        {
+            foreach (var p in parts)
+                if (ReferenceEquals(p._restBody, rb)) p._restBody = null;
+            parts.Clear();
+        }
+        _awake.Add(rb);
+    }
+
+    internal void TriggerChanged(Collider c)
+    {
+        if (c._registryIndex < 0) return;
+        if (c.IsTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
+        else _triggers.Remove(c);
     }
 
     private void Register(Collider col)
@@ -61,6 +110,10 @@ public sealed class PhysicsSystem : EngineSystem
         if (col._poseNode is { } node) (node._poseColliders ??= new List<Collider>()).Add(col);
         if (col is CharacterMover mover) _characterMovers.Add(mover);
         _grid.Add(col);
+        col._system = this;
+        if (col.IsTrigger) _triggers.Add(col);
+        // A part added to a resting body: the body takes part in the step again.
+        col.AttachedRigidbody?.Wake();
     }
 
     // Swap-remove through the registry index keeps removal constant-time.
@@ -77,6 +130,9 @@ public sealed class PhysicsSystem : EngineSystem
         col._poseNode = null;
         if (col is CharacterMover mover) _characterMovers.Remove(mover);
         _grid.Remove(col);
+        col._restBody?.Wake();
+        if (col.IsTrigger) _triggers.Remove(col);
+        col._system = null;
     }
 
     /// <summary>Every registered collider, live or not; callers must not add or remove colliders while walking it.</summary>
@@ -90,18 +146,24 @@ public sealed class PhysicsSystem : EngineSystem
         Integrate(dt);
         Detect(dt);
         SendEvents();
+        Rest();
     }
 
     private void Integrate(float dt)
     {
-        foreach (var rb in _bodies)
+        // Index walk: moving a body may wake a resting one below it, which joins the list.
+        for (var i = 0; i < _awake.Count; i++)
         {
+            var rb = _awake[i];
+            rb._unmoved = false;
             if (rb.IsDestroyed || !rb.Node.ActiveInHierarchy) continue;
             var node = rb.Node;
             if (rb.IsKinematic)
             {
-                if (rb._moveTarget is { } target) { node.Position = target; rb._moveTarget = null; }
+                var placed = false;
+                if (rb._moveTarget is { } target) { node.Position = target; rb._moveTarget = null; placed = true; }
                 var p = node.Position;
+                rb._unmoved = !placed && rb._hasLastPosition && p == rb._lastPosition;
                 rb.Velocity = rb._hasLastPosition && dt > 0 ? (p - rb._lastPosition) / dt : Vector3.Zero;
                 rb._lastPosition = p;
                 rb._hasLastPosition = true;
@@ -133,25 +195,139 @@ public sealed class PhysicsSystem : EngineSystem
         else DetectAll();
     }
 
+    // A resting body tests no pair from its own side. One that a trigger or a part of a dynamic body reaches at the
+    // start of the step takes part in it again, so its pairs are tested in the order they would be had it never
+    // rested; one reached only later in the step is tested from the other side (see TestPair).
+    private readonly List<Rigidbody> _woken = new();
+
+    private void WakeTouching(Collider source)
+    {
+        if (source._stepBody is { _asleep: true } own) { Wake(own); _woken.Add(own); }
+        var box = source.Bounds;
+        IReadOnlyList<Collider> near = _colliders;
+        if (UseBroadPhase)
+        {
+            // A resting body's parts are filed where they lie (see Rest), so the colliders moved since the last
+            // flush need not be filed again for this.
+            _queryBuffer.Clear();
+            _grid.QueryFiled(box, _queryBuffer);
+            near = _queryBuffer;
+        }
+        for (var k = 0; k < near.Count; k++)
+        {
+            // A resting body's parts point at it, so no other collider needs its body looked up here.
+            var c = near[k];
+            if (c._restBody is { _asleep: true } body && c.IsLive && c.Bounds.Intersects(box))
+            {
+                Wake(body);
+                _woken.Add(body);
+            }
+        }
+        _queryBuffer.Clear();
+    }
+
+    // After the step: a kinematic body that did not move, has no trigger or character mover among its parts and
+    // touches nothing is left out of the steps until something about it changes.
+    private void Rest()
+    {
+        if (!AllowRest) return;
+        var kept = 0;
+        for (var i = 0; i < _awake.Count; i++)
+        {
+            var rb = _awake[i];
+            if (rb._unmoved && MayRest(rb))
+            {
+                rb._asleep = true;
+                _sleeping++;
+                foreach (var p in rb._restParts!)
+                {
+                    p._restBody = rb;
+                    _grid.FileNow(p);
+                }
+                continue;
+            }
+            _awake[kept++] = rb;
+        }
+        _awake.RemoveRange(kept, _awake.Count - kept);
+    }
+
+    private bool MayRest(Rigidbody rb)
+    {
+        if (!rb.IsKinematic || rb.IsDestroyed || !rb.IsAttached || rb._moveTarget is not null || rb.Velocity != Vector3.Zero) return false;
+        var node = rb.Node;
+        if (!node.ActiveInHierarchy || node.Position != rb._lastPosition) return false;
+        if (!ReferenceEquals(node.GetComponent<Rigidbody>(), rb)) return false;
+        var parts = rb._restParts ??= new List<Collider>(1);
+        parts.Clear();
+        var watched = false;
+        // A collider on the body's own node hears every move of it.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { IsDestroyed: false, _registryIndex: >= 0 }) watched = true;
+        if (!watched || !RestParts(node, true, parts))
+        {
+            parts.Clear();
+            return false;
+        }
+        return true;
+    }
+
+    // Every registered collider that belongs to the body, live or not; false when one of them keeps the body in the step.
+    private static bool RestParts(Node node, bool root, List<Collider> parts)
+    {
+        var components = node.Components;
+        if (!root)
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsDestroyed: false }) return true; // that body's own
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { IsDestroyed: false } col && col._registryIndex >= 0)
+            {
+                if (col.IsTrigger || col is CharacterMover || col._pairCount > 0) return false;
+                parts.Add(col);
+            }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!RestParts(children[i], false, parts)) return false;
+        return true;
+    }
+
     // What can touch is found through the grid; pairs are tested in the same order as a full scan would.
     private void DetectNear()
     {
         _movers.Clear();
         var step = _step;
-        foreach (var rb in _bodies)
+        for (var i = 0; i < _awake.Count; i++)
         {
+            var rb = _awake[i];
             if (rb.IsDestroyed || !rb.IsAttached || !rb.Node.ActiveInHierarchy) continue;
             if (!ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) continue; // a second body on one node owns nothing
             CollectBodyColliders(rb.Node, rb, true, step);
         }
         foreach (var m in _characterMovers)
             if (m._moverStamp != step && StepLive(m)) { m._moverStamp = step; _movers.Add((m, m._stepBody)); }
+        if (_sleeping > 0)
+        {
+            _woken.Clear();
+            var count = _movers.Count;
+            for (var i = 0; i < count; i++)
+                if (Reactive(_movers[i].Collider)) WakeTouching(_movers[i].Collider);
+            foreach (var t in _triggers)
+                if (t._moverStamp != step && StepLive(t)) WakeTouching(t);
+            foreach (var rb in _woken)
+                if (rb.IsAttached && ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) CollectBodyColliders(rb.Node, rb, true, step);
+            _woken.Clear();
+        }
         _movers.Sort(static (x, y) => x.Collider._registryIndex.CompareTo(y.Collider._registryIndex));
         // A pair of which neither side is a trigger nor a part of a dynamic body makes no contact, so a mover that is
         // neither needs only the colliders that are: in registry order, as the grid's candidates would come.
+        // Those are the parts of the bodies in the step and the triggers; resting bodies have neither.
         _reactive.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-            if (StepLive(_colliders[i]) && Reactive(_colliders[i])) _reactive.Add(_colliders[i]);
+        foreach (var (c, _) in _movers)
+            if (Reactive(c)) _reactive.Add(c);
+        var more = false;
+        foreach (var t in _triggers)
+            if (t._moverStamp != step && StepLive(t)) { _reactive.Add(t); more = true; }
+        if (more) _reactive.Sort(ByRegistry);
         foreach (var (a, rbA) in _movers)
         {
             if (!a._stepLive) continue;
@@ -240,7 +416,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var rbB = b._stepBody;
         var bMoves = rbB is not null || b is CharacterMover;
-        if (bMoves && b._physicsId < a._physicsId) return false; // that pair is tested from b's side
+        // That pair is tested from b's side, unless b rests: a resting body tests nothing.
+        if (bMoves && b._physicsId < a._physicsId && rbB is not { _asleep: true }) return false;
         if (rbA is not null && ReferenceEquals(rbA, rbB)) return false; // parts of one body
         if (!a.Bounds.Intersects(b.Bounds)) return false;
         var trigger = a.IsTrigger || b.IsTrigger;
@@ -249,6 +426,8 @@ public sealed class PhysicsSystem : EngineSystem
         // Kinematic, static and movers only block dynamic bodies, so such a pair needs no exact test.
         if (!trigger && !dynA && !dynB) return false;
         if (!ColliderShape.Penetration(a.Shape, b.Shape, out var normal, out var depth)) return false;
+        // A contact wakes a resting body; it takes part from the next step on.
+        if (rbB is { _asleep: true }) Wake(rbB);
         var vA = rbA?.Velocity ?? Vector3.Zero;
         var vB = rbB?.Velocity ?? Vector3.Zero;
         var moved = !trigger && Resolve(a, rbA, dynA, b, rbB, dynB, normal, depth);
@@ -257,6 +436,8 @@ public sealed class PhysicsSystem : EngineSystem
         {
             state = new PairState { Trigger = trigger, Step = -1 };
             _pairs[key] = state;
+            key.A._pairCount++;
+            key.B._pairCount++;
         }
         var point = ReferenceEquals(key.A, a) ? a.ClosestPoint(b.Shape.Center) : b.ClosestPoint(a.Shape.Center);
         state.Contact = new ContactPoint(point, normal, -depth);
@@ -271,8 +452,14 @@ public sealed class PhysicsSystem : EngineSystem
     {
         // Only pairs with something that moves can begin or end touching; static ones are never tested together.
         _movers.Clear();
+        if (_sleeping > 0)
+        {
+            for (var i = 0; i < _colliders.Count; i++)
+                if (StepLive(_colliders[i]) && Reactive(_colliders[i])) WakeTouching(_colliders[i]);
+            _woken.Clear();
+        }
         foreach (var c in _colliders)
-            if (StepLive(c) && (c._stepBody is not null || c is CharacterMover)) _movers.Add((c, c._stepBody));
+            if (StepLive(c) && (c._stepBody is { _asleep: false } || c is CharacterMover)) _movers.Add((c, c._stepBody));
         foreach (var (a, rbA) in _movers)
             foreach (var b in _colliders)
                 if (!ReferenceEquals(a, b) && StepLive(b)) TestPair(a, rbA, b);
@@ -307,6 +494,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void SendEvents()
     {
+        // Walking the table walks every slot it ever filled, so an empty one (everything at rest) is not walked.
+        if (_pairs.Count == 0) return;
         // Handlers run game code, so the touching pairs are walked from a copy kept between steps.
         _ended.Clear();
         _touching.Clear();
@@ -328,6 +517,8 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var state = _pairs[key];
             _pairs.Remove(key);
+            key.A._pairCount--;
+            key.B._pairCount--;
             Deliver(key, state, Exit);
         }
     }

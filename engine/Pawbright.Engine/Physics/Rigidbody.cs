@@ -15,9 +15,24 @@ public sealed class Rigidbody : Component
     internal Vector3? _moveTarget;
     internal Vector3 _lastPosition;
     internal bool _hasLastPosition;
+    // Resting: a kinematic body that did not move and touches nothing is left out of the step until something
+    // about it changes (its pose, a collider, a push, a contact); see PhysicsSystem.
+    internal PhysicsSystem? _system;
+    internal bool _asleep, _unmoved;
+    internal List<Collider>? _restParts;
+    private Vector3 _velocity;
+    private bool _detect = true;
 
     public float Mass { get => _mass; set => _mass = value > 1e-6f && float.IsFinite(value) ? value : 1e-6f; }
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            if (_asleep) Wake();
+        }
+    }
     public Vector3 AngularVelocity { get; set; }
     public bool UseGravity { get; set; } = true;
     /// <summary>
@@ -31,6 +46,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (value && !_kinematic) _hasLastPosition = false;
+            if (value != _kinematic) Wake();
             _kinematic = value;
         }
     }
@@ -41,7 +57,24 @@ public sealed class Rigidbody : Component
     /// <summary>0 stops dead on contact, 1 bounces back at full speed.</summary>
     public float Bounciness { get; set; }
     public bool FreezeRotation { get; set; }
-    public bool DetectCollisions { get; set; } = true;
+    public bool DetectCollisions
+    {
+        get => _detect;
+        set
+        {
+            if (value != _detect) Wake();
+            _detect = value;
+        }
+    }
+
+    /// <summary>Whether the step leaves this body out while it rests.</summary>
+    public bool IsSleeping => _asleep;
+
+    /// <summary>Puts a resting body back into the step.</summary>
+    public void Wake()
+    {
+        if (_asleep) _system?.Wake(this);
+    }
 
     internal bool IsDynamic => !IsKinematic;
 
@@ -50,6 +83,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z)) return;
+        Wake();
         switch (mode)
         {
             case ForceMode.Force: _forceAccel += force / _mass; break;
@@ -60,12 +94,19 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> at the next fixed step.</summary>
-    public void MovePosition(Vector3 position) => _moveTarget = position;
+    public void MovePosition(Vector3 position)
+    {
+        _moveTarget = position;
+        Wake();
+    }
 
     protected internal override void OnCloned(Component source)
     {
         _forceAccel = default;
         _moveTarget = null;
         _hasLastPosition = false;
+        _system = null;
+        _asleep = _unmoved = false;
+        _restParts = null;
     }
 }

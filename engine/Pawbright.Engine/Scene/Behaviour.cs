@@ -49,7 +49,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
 
     // Overridden-method flags keep the per-frame loops from calling empty virtuals.
-    internal BehaviourHooks Hooks => BehaviourHooks.For(GetType());
+    // Kept on the instance: the loops ask every behaviour every frame.
+    internal BehaviourHooks Hooks => _hooks ??= BehaviourHooks.For(GetType());
+    private BehaviourHooks? _hooks;
 
     // ---- routines ----
 

@@ -17,7 +17,11 @@ internal sealed class BehaviourHooks
         Update = Overrides(t, "Update"),
         LateUpdate = Overrides(t, "LateUpdate"),
         FixedUpdate = Overrides(t, "FixedUpdate"),
+        OnGui = t.GetMethod("OnGUI", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes),
     });
+
+    /// <summary>The immediate-mode pass's callback, if the type has one.</summary>
+    public MethodInfo? OnGui { get; private init; }
 
     private static bool Overrides(Type t, string name)
     {

@@ -14,6 +14,10 @@ public sealed class World
     private readonly List<(Node Node, double Due)> _delayedDestroys = new();
     private readonly List<object> _destroyQueue = new();
     private Behaviour?[] _buffer = Array.Empty<Behaviour?>();
+    // Per phase, the live behaviours that have its callback, in the order of the live list; made again after the
+    // live list changes, so a frame walks only the behaviours it calls.
+    private readonly List<Behaviour>[] _phaseLists = { new(), new(), new(), new() };
+    private int _liveVersion, _phaseVersion = -1;
 
     public World(EngineTime time)
     {
@@ -126,6 +130,7 @@ public sealed class World
         b._live = true;
         b._listIndex = _behaviours.Count;
         _behaviours.Add(b);
+        _liveVersion++;
         Safe(b, "OnEnable", static x => x.OnEnable());
         if (!b._started && !_startQueue.Contains(b)) _startQueue.Add(b);
     }
@@ -147,6 +152,7 @@ public sealed class World
         last._listIndex = i;
         _behaviours.RemoveAt(_behaviours.Count - 1);
         b._listIndex = -1;
+        _liveVersion++;
     }
 
     // ---- frame phases, driven by the host ----
@@ -168,11 +174,31 @@ public sealed class World
     internal void RunLateUpdate() => RunPhase(1);
     internal void RunFixedUpdate() => RunPhase(2);
 
+    // Update, LateUpdate, FixedUpdate, then the GUI pass.
+    private List<Behaviour> Callers(int phase)
+    {
+        if (_phaseVersion != _liveVersion)
+        {
+            foreach (var list in _phaseLists) list.Clear();
+            foreach (var live in _behaviours)
+            {
+                var h = live.Hooks;
+                if (h.Update) _phaseLists[0].Add(live);
+                if (h.LateUpdate) _phaseLists[1].Add(live);
+                if (h.FixedUpdate) _phaseLists[2].Add(live);
+                if (h.OnGui is not null) _phaseLists[3].Add(live);
+            }
+            _phaseVersion = _liveVersion;
+        }
+        return _phaseLists[phase];
+    }
+
     private void RunPhase(int phase)
     {
-        var n = _behaviours.Count;
+        var callers = Callers(phase);
+        var n = callers.Count;
         if (_buffer.Length < n) _buffer = new Behaviour?[Math.Max(n, _buffer.Length * 2)];
-        _behaviours.CopyTo(_buffer!);
+        callers.CopyTo(_buffer!);
         for (var i = 0; i < n; i++)
         {
             var b = _buffer[i]!;
@@ -196,13 +222,18 @@ public sealed class World
     }
 
     /// <summary>Calls <paramref name="call"/> on every live behaviour (pause, focus and quit notices).</summary>
-    public void Broadcast(Action<Behaviour> call, string what)
+    public void Broadcast(Action<Behaviour> call, string what) => Broadcast(_behaviours, call, what);
+
+    /// <summary>Calls <paramref name="call"/> on every live behaviour that has an OnGUI method.</summary>
+    internal void BroadcastGui(Action<Behaviour> call) => Broadcast(Callers(3), call, "OnGUI");
+
+    private static void Broadcast(List<Behaviour> behaviours, Action<Behaviour> call, string what)
     {
         // The GUI pass broadcasts every frame. Callbacks may add or remove behaviours, or broadcast again,
         // so each call walks its own copy, rented rather than allocated.
-        var n = _behaviours.Count;
+        var n = behaviours.Count;
         var copy = ArrayPool<Behaviour>.Shared.Rent(n);
-        _behaviours.CopyTo(copy);
+        behaviours.CopyTo(copy);
         try
         {
             for (var i = 0; i < n; i++)

@@ -11,5 +11,11 @@ public interface IModuleHandler
     /// <summary>The result code this module answers when the server itself fails (a full disk, a fault of its own).</summary>
     string FailureRm => "1";
 
+    /// <summary>
+    /// True for a module whose requests only read (any seeding they do happens once): a repeat of one of its
+    /// request numbers runs again, so no reply of it is kept for repeats.
+    /// </summary>
+    bool AnswersRepeatsAnew => false;
+
     ModuleReply Handle(ModuleContext ctx);
 }

@@ -5,6 +5,10 @@ public sealed class UserDataModule : IModuleHandler
 {
     public string Key => "ud";
 
+    // A load changes nothing a repeat could do twice, and its reply is the largest a client asks for often:
+    // thousands of them kept for repeats were most of what the server's collections had to copy.
+    public bool AnswersRepeatsAnew => true;
+
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;
@@ -24,7 +28,7 @@ public sealed class UserDataModule : IModuleHandler
             ["s"] = B64(profile.Sign), ["cn"] = B64(profile.Constellation), ["b"] = profile.Birthday,
             ["rn"] = B64(profile.RealName), ["a"] = B64(profile.Address),
         };
-        var upda = Props(ctx, id);
+        var upda = Props(ctx, id, p, props, dogs);
         var dd = dogs.Select(d =>
         {
             var row = DogRecords.Row(id, d, true, ctx.Now);
@@ -48,18 +52,21 @@ public sealed class UserDataModule : IModuleHandler
     }
 
     /// <summary>The player's whole property block ("upda"): a reply that carries one carries all of it.</summary>
-    public static Dictionary<string, object?> Props(ModuleContext ctx, long id)
+    public static Dictionary<string, object?> Props(ModuleContext ctx, long id) =>
+        Props(ctx, id, ctx.Accounts.GetPlayer(id)!, ctx.Store!.Props(id), ctx.Store.Dogs(id));
+
+    // The load has read the player, its properties and dogs already; reading them again cost three reads.
+    static Dictionary<string, object?> Props(ModuleContext ctx, long id, PlayerRow p, PropsRow props, List<DogRow> dogs)
     {
-        var p = ctx.Accounts.GetPlayer(id)!;
-        var props = ctx.Store!.Props(id);
-        var dogs = ctx.Store.Dogs(id);
-        var upda = new Dictionary<string, object?>(64)
+        // About thirty keys today: room for them without the 67 slots the former size took.
+        var upda = new Dictionary<string, object?>(32)
         {
             ["p_n"] = FieldCheck.Text(ParkStore.Plot(ctx.Db, id)), ["lvl"] = FieldCheck.Text(p.Level), ["exp"] = FieldCheck.Text(p.Exp),
             ["md"] = FieldCheck.Text(dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId), ["mp"] = "100",
             ["p"] = FieldCheck.Text(props.Power), ["mm"] = "5000", ["star"] = "0", ["love"] = FieldCheck.Text(props.Love),
             ["vipv"] = FieldCheck.Text(PayStore.VipVal(ctx.Db, id)), ["cfl"] = "1000",
-            ["data_json"] = new Dictionary<string, object?>
+            // Fourteen keys today, added by the stores below.
+            ["data_json"] = new Dictionary<string, object?>(16)
             {
                 ["head_frame"] = props.HeadFrame, ["online_package_id"] = "0",
                 ["last_package_time"] = FieldCheck.Stamp(ctx.Now),

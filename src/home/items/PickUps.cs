@@ -24,7 +24,18 @@ public abstract class PickUp : ItemRigibody
     public int colliderCnt;
 
     /// <summary>Laid to rest by a landing and not flying to the HUD: a piece falling onto it lands on it.</summary>
-    public bool Resting { get; private set; }
+    public bool Resting
+    {
+        get => _resting;
+        private set
+        {
+            _resting = value;
+            // At rest the piece has nothing to do each frame, so its frame step is off and costs the frame nothing.
+            if (_frame is { IsDestroyed: false } f) f.Enabled = !value;
+        }
+    }
+    bool _resting;
+    PickUpFrame? _frame;
 
     public static Vector3 RandomPush()
     {
@@ -38,6 +49,8 @@ public abstract class PickUp : ItemRigibody
     {
         base.StartFunc();
         (Node.GetComponent<MsgRecvr>() ?? Node.AddComponent<MsgRecvr>()).isPick = true;
+        _frame = Node.GetComponent<PickUpFrame>() ?? Node.AddComponent<PickUpFrame>();
+        _frame.Enabled = !_resting;
     }
 
     public override void RandomForce()
@@ -123,7 +136,8 @@ public abstract class PickUp : ItemRigibody
 
     protected virtual void Fly() => ItemManager.AddCoinOrExp(this);
 
-    protected override void Update()
+    /// <summary>The frame step while the piece falls or flies (see <see cref="PickUpFrame"/>).</summary>
+    internal void FrameStep()
     {
         if (m_isDetail) return;
         // A piece at rest keeps its pose: writing it again would move its body in the physics each frame.
@@ -139,6 +153,20 @@ public abstract class PickUp : ItemRigibody
         }
     }
 
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        _frame = null;
+    }
+
+    // Written only when it changes: an unchanged write would still count as a move of the piece and its body.
+    public override void CheckPosition()
+    {
+        var p = Node.Position;
+        var valid = GameUtils.GetValidPos(p, 0);
+        if (valid != p) Node.Position = valid;
+    }
+
     /// <summary>The gain of the pick-up; the object is gone afterwards.</summary>
     public abstract void Collect();
 
@@ -146,6 +174,18 @@ public abstract class PickUp : ItemRigibody
     {
         if (!string.IsNullOrEmpty(sound)) SoundManager.Instance.PlaySound(sound, false);
         ItemManager.PlayStarEffect(x, y);
+    }
+}
+
+/// <summary>Runs its piece's frame step; switched off while the piece rests.</summary>
+public sealed class PickUpFrame : Behaviour
+{
+    PickUp? _piece;
+
+    protected override void Update()
+    {
+        if (_piece is null || _piece.IsDestroyed || !ReferenceEquals(_piece.Node, Node)) _piece = Node.GetComponent<PickUp>();
+        _piece?.FrameStep();
     }
 }
 

@@ -55,6 +55,11 @@ public static class SmokeRun
             var barSeconds = 0.0;
             var barPer = 0;
             var lastT = 0.0;
+            // The main thread's own work in those frames: its CPU time up to the present, which a loaded
+            // machine does not stretch (a scene built at a frame's end counts in no frame here).
+            var barLongest = 0.0;
+            var barOver = 0;
+            var barPast = 0.0;
             Texture2D? shot = null;
             var shotAsked = false;
             var shotPath = Path.Combine(dir, "screenshot.png");
@@ -66,7 +71,15 @@ public static class SmokeRun
                 handshake.Observe(Native.isChkNet, Native.netState, SinceStart());
                 if (LoadUI.instance is { } load && load.per > barPer)
                 {
-                    if (barPer > 0) { barSteps += load.per - barPer; barSeconds += t - lastT; }
+                    if (barPer > 0)
+                    {
+                        barSteps += load.per - barPer;
+                        barSeconds += t - lastT;
+                        var work = (host.LastFrameCpu ?? host.LastFrameWork).TotalMilliseconds;
+                        barLongest = Math.Max(barLongest, work);
+                        if (work > 1000.0 / 60) barOver++;
+                        barPast += Math.Max(0, work - 1000.0 / 60);
+                    }
                     barPer = load.per;
                 }
                 lastT = t;
@@ -125,6 +138,7 @@ public static class SmokeRun
             if (readyAfterStart is { } r3 && enteredAfterStart is { } e2) breakdown.Add($"bar {e2 - r3:0.000} s");
             report.Line("start-up breakdown: " + string.Join(", ", breakdown));
             if (barSteps > 0) report.Line($"loading bar: {barSteps} steps of one percent in {barSeconds:0.000} s (at 60 fps {barSteps / 60.0:0.000} s)");
+            if (barSteps > 0) report.Line($"loading bar frames: longest own work {barLongest:0.0} ms, {barOver} over 16.7 ms, {barPast:0.0} ms past 16.7 ms in all (main thread CPU)");
             report.Line($"resource list: {LoadMgr.i.rootPath}");
             report.Line($"loading: {LoadMgr.i.loadCnt}/{LoadMgr.i.resCnt} files");
             if (!entered) report.Fail("the game was not entered");

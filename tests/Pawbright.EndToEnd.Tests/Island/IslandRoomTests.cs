@@ -150,6 +150,8 @@ public sealed class IslandRoomTests
         Hold(c, () => Refused(c, r.Own, 5001, IslandServer.TooFast) && b.Refusals.Count == 3, "the moves were not refused");
         Assert.Equal([(5001, IslandServer.OutOfBounds), (5001, IslandServer.BadYaw), (5003, IslandServer.OutOfBounds)], b.Refusals);
         c.Frames(9);
+        // The ticks fell on the server's thread: wait for their pushes without moving the clock again.
+        Hold(c, () => d.Of<SyncPlayers>(4101).Any(), "the step never reached D");
         Assert.Empty(r.Seen);
         Assert.Equal([r.Own], Named(d.Of<SyncPlayers>(4101)));
         Assert.Equal(born.X + 100, d.Of<SyncPlayers>(4101).Last().Ps.Single().P.X);

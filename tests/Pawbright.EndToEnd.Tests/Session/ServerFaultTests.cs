@@ -44,8 +44,9 @@ public sealed class ServerFaultTests : IDisposable
         var buy = new[] { ("m", "s"), ("cmd", "1"), ("i", Food(server)), ("req_id", "1000") };
 
         var first = await Send(server.BaseUri, cookie, buy);
-        // The same request sent again, and sent twice at once: the stored answer, nothing bought again.
-        var again = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => Send(server.BaseUri, cookie, buy)));
+        // The same request sent again, and sent twice at once, one with its fields in another order: the
+        // stored answer, nothing bought again.
+        var again = await Task.WhenAll(Enumerable.Range(0, 3).Select(k => Send(server.BaseUri, cookie, k == 2 ? [.. buy.Reverse()] : buy)));
         var price = start - server.Accounts.GetPlayer(me)!.Gm;
 
         Assert.Equal("0", Rm(first));
@@ -55,6 +56,24 @@ public sealed class ServerFaultTests : IDisposable
         var other = await Send(server.BaseUri, cookie, ("m", "s"), ("cmd", "1"), ("i", Food(server)), ("req_id", "1000"), ("x", "1"));
         Assert.NotEqual(first.GetProperty("idx").GetString(), other.GetProperty("idx").GetString());
         Assert.Equal(start - 2 * price, server.Accounts.GetPlayer(me)!.Gm);
+    }
+
+    // A load changes nothing, so a repeat of its number runs again and shows what changed since.
+    [Fact]
+    public async Task A_repeated_user_data_number_answers_the_player_as_now()
+    {
+        await using var server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        var cookie = await Login(server.BaseUri, "loads");
+        var me = server.Accounts.LoginByDevice("loads");
+        (string, string)[] load = [("m", "ud"), ("cmd", "1"), ("req_id", "1000")];
+        static string Coins(JsonElement r) => r.GetProperty("md").GetProperty("gm").GetString()!;
+
+        var first = await Send(server.BaseUri, cookie, load);
+        Assert.Equal("0", Rm(await Send(server.BaseUri, cookie, ("m", "s"), ("cmd", "1"), ("i", Food(server)), ("req_id", "1001"))));
+        var again = await Send(server.BaseUri, cookie, load);
+
+        Assert.NotEqual(Coins(first), Coins(again));
+        Assert.Equal(server.Accounts.GetPlayer(me)!.Gm.ToString(System.Globalization.CultureInfo.InvariantCulture), Coins(again));
     }
 
     [Fact]

@@ -165,6 +165,25 @@ public sealed class BagWireTests
         Assert.Equal(
             JsonSerializer.Serialize(new List<object?> { BagStore.Wire(row) }, ReplyJson.Options),
             JsonSerializer.Serialize(new List<object?> { new BagStore.WireRow(row) }, ReplyJson.Options));
+
+    // A reply written from a lent buffer is the serializer's own bytes; a shorter one after a longer one in the
+    // same buffer carries nothing of it.
+    [Fact]
+    public void A_reply_written_from_a_lent_buffer_is_the_bytes_the_serializer_makes()
+    {
+        Dictionary<string, object?> Reply(int rows) => new()
+        {
+            ["rm"] = "0", ["d"] = new Dictionary<string, object?> { ["n"] = "Zimmer \"7\" <ü>\n\u0001", ["e"] = "", ["z"] = null },
+            ["bd"] = Enumerable.Range(0, rows).Select(k => (object?)new BagStore.WireRow(new BagStore.BagRow("4101000" + k, k, 1, "3_7_2", 1, k % 2, 0.5, null, "2026-05-01 12:00:00", 0))).ToList(),
+            ["n"] = 12, ["l"] = 1L << 40, ["f"] = 0.1, ["b"] = true, ["empty"] = new List<object?>(),
+        };
+        foreach (var values in new[] { Reply(300), Reply(2) })
+        {
+            var lent = ReplyBuffer.Take();
+            try { Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options), lent.Write(values).ToArray()); }
+            finally { ReplyBuffer.Give(lent); }
+        }
+    }
 }
 
 /// <summary>The user-data reply's reads over a server with several players.</summary>

@@ -48,12 +48,42 @@ public sealed class ResourceLoadTests
         var frames = 0;
         c.RunUntil(() =>
         {
-            if (LoadMgr.i.isEnd) return true;
+            if (LoadMgr.i.loadCnt == LoadMgr.i.resCnt) return true;
             frames++;
             return false;
-        }, maxFrames: 60, what: "the second run never finished loading");
+        }, maxFrames: 60, what: "the second run never read its files");
         // One 0.2 s tick of the download queue is 12 frames here; the list's start and read wait for none.
         Assert.InRange(frames, 1, 11);
         Assert.Equal(LoadMgr.i.resCnt, LoadMgr.i.loadCnt);
+    }
+
+    [Fact]
+    public async Task Behind_the_loading_window_the_tables_go_out_over_frames_in_their_order()
+    {
+        var budget = LoadMgr.SliceBudget;
+        LoadMgr.SliceBudget = TimeSpan.Zero;
+        try
+        {
+            await using var c = await GameClient.StartAsync();
+            c.RunUntil(() => LoadMgr.i.isHanding, what: "the tables never started going out");
+            Assert.NotNull(LoadUI.instance);
+            c.Frames(1);
+            var perFrame = new List<int> { LoadMgr.handed.Count };
+            for (var k = 0; k < 200 && !LoadMgr.i.isEnd; k++)
+            {
+                c.Frames(1);
+                perFrame.Add(LoadMgr.handed.Count);
+            }
+            Assert.True(LoadMgr.i.isEnd);
+            // With no time to spare, one table a frame; the parsing is reported once the last is in.
+            var expected = LoadMgr.PreTables.Concat(LoadMgr.PostTables).Select(t => t.Owner).ToList();
+            Assert.All(perFrame.Zip(perFrame.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 1));
+            Assert.Equal(expected, LoadMgr.handed.Select(h => h.owner));
+            c.AdoptAndEnter();
+        }
+        finally
+        {
+            LoadMgr.SliceBudget = budget;
+        }
     }
 }

@@ -10,13 +10,16 @@ namespace Pawbright.EndToEnd.Tests.Startup;
 public sealed class SceneLoadFrameTests
 {
     [Fact]
-    public async Task The_house_asked_for_by_the_starting_references_scene_is_there_at_the_end_of_that_frame()
+    public async Task Behind_the_loading_window_the_house_builds_in_the_frame_after_the_one_that_opens_the_hud()
     {
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.RunUntil(() => c.Scenes.Contains(ResRef.SceneName), what: "\"ResRef\" never loaded");
         Assert.DoesNotContain(HouseScene.SceneName, c.Scenes);
-        // "ResRef" asks for the house when it starts (it opens the HUD right after): the house is there at the end of that frame.
+        // "ResRef" opens the HUD when it starts and asks for the house in the next frame, at whose end it is there.
         c.RunUntil(() => MainUI.instance is not null, maxFrames: 30, what: "\"ResRef\" never started");
+        Assert.NotNull(LoadUI.instance);
+        Assert.DoesNotContain(HouseScene.SceneName, c.Scenes);
+        c.Frames(1);
         Assert.Contains(HouseScene.SceneName, c.Scenes);
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name, ResRef.SceneName, HouseScene.SceneName], c.Scenes);
     }

@@ -141,14 +141,20 @@ public class BroadPhaseTests
 
     // Bodies (single, compound, kinematic, trigger) fall and roll over a field of static shapes; extra triggers
     // make more colliders that count for the movers than a mover walks without the grid.
-    private static List<string> Simulate(int seed, bool broadPhase, int extraTriggers = 0)
+    private static List<string> Simulate(int seed, bool broadPhase, int extraTriggers = 0, bool rest = true) =>
+        Simulate(seed, broadPhase, extraTriggers, rest, out _);
+
+    private static List<string> Simulate(int seed, bool broadPhase, int extraTriggers, bool rest, out int mostResting)
     {
         var log = new List<string>();
         Log.Into = log;
+        mostResting = 0;
         try
         {
             using var host = new HeadlessHost();
-            host.GetSystem<PhysicsSystem>()!.UseBroadPhase = broadPhase;
+            var physics = host.GetSystem<PhysicsSystem>()!;
+            physics.UseBroadPhase = broadPhase;
+            physics.AllowRest = rest;
             var r = new Random(seed);
             var floor = new Node("floor") { LocalPosition = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>();
             floor.Size = new Vector3(60, 1, 60);
@@ -204,15 +210,65 @@ public class BroadPhaseTests
             var diver = new Node("diver") { LocalPosition = new Vector3(-60, -5.5f, -60) }.AddComponent<CharacterMover>();
             (diver.Radius, diver.Height, diver.Center) = (1f, 6f, new Vector3(0, 3, 0));
             diver.Node.AddComponent<Log>();
+            // Kinematic boxes that come to rest beside the field, and what wakes each of them later.
+            var q = new Random(seed + 100);
+            var resting = new List<Rigidbody>();
+            for (var i = 0; i < 8; i++)
+            {
+                // k6 reaches into the floor, which it meets only once it is a trigger.
+                var n = new Node("k" + i) { LocalPosition = new Vector3(-14 + i * 4, i == 6 ? 0.3f : F(q, 0.5f, 1.5f), 22 + F(q, -1, 1)) };
+                var rb = n.AddComponent<Rigidbody>();
+                rb.IsKinematic = true;
+                n.AddComponent<BoxCollider>().Size = V(q, 1f, 2f);
+                n.AddComponent<Log>();
+                resting.Add(rb);
+            }
+            void Wake(int step)
+            {
+                switch (step)
+                {
+                    case 20: // a ball on the floor beside k5
+                        var ball = new Node("ball") { LocalPosition = resting[5].Node.Position with { Y = 0.5f, Z = resting[5].Node.Position.Z + 3 } };
+                        bodies.Add(ball.AddComponent<Rigidbody>());
+                        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+                        ball.AddComponent<Log>();
+                        break;
+                    case 30: // a body lands on it
+                        var drop = new Node("drop") { LocalPosition = resting[0].Node.Position + new Vector3(0.2f, 3, 0) };
+                        bodies.Add(drop.AddComponent<Rigidbody>());
+                        drop.AddComponent<SphereCollider>().Radius = 0.5f;
+                        drop.AddComponent<Log>();
+                        break;
+                    case 40: resting[1].Node.Position += new Vector3(0, 0.3f, 0); break;
+                    case 50: resting[2].MovePosition(resting[2].Node.Position + new Vector3(0.5f, 0, 0)); break;
+                    case 60: // a trigger put round it
+                        var zone = new Node("zone") { LocalPosition = resting[3].Node.Position }.AddComponent<SphereCollider>();
+                        zone.Radius = 2f;
+                        zone.IsTrigger = true;
+                        zone.Node.AddComponent<Log>();
+                        break;
+                    case 70: resting[4].IsKinematic = false; break;
+                    case 80: // a part added, reaching over the ball
+                        var arm = new Node("k5arm", resting[5].Node);
+                        arm.Position = resting[5].Node.Position with { Y = 0.8f, Z = resting[5].Node.Position.Z + 3 };
+                        arm.AddComponent<BoxCollider>().Size = new Vector3(2, 0.4f, 2);
+                        break;
+                    case 90: resting[6].GetComponent<Collider>()!.IsTrigger = true; break;
+                    case 100: resting[7].AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange); resting[7].IsKinematic = false; break;
+                }
+            }
             for (var step = 0; step < 150; step++)
             {
                 bodies[7].MovePosition(bodies[7].Node.Position + new Vector3(0.08f, 0, 0.05f));
+                Wake(step);
                 host.Step(0.02f);
+                mostResting = Math.Max(mostResting, physics.SleepingCount);
                 var flags = walker.Move(new Vector3(MathF.Sin(step * 0.1f) * 0.3f, -0.2f, 0.25f));
                 log.Add($"{step} walker {walker.Node.Position} {flags}");
                 flags = diver.Move(new Vector3(0.05f, 0, 0));
                 log.Add($"{step} diver {diver.Node.Position} {flags}");
                 foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
+                foreach (var rb in resting) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
             }
         }
         finally
@@ -237,5 +293,22 @@ public class BroadPhaseTests
         Assert.Contains("diver hit cap", string.Join("\n", scan.Take(40)));
         Assert.Equal(scan.Count, grid.Count);
         for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
+    }
+
+    // Bodies left out of the step at rest, and woken by a landing body, a move, a push, a trigger, a new part or
+    // turning dynamic, make the same contacts and motion as when every body is stepped.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(14, 80)]
+    public void RestingBodiesMatchStepping(int seed, int extraTriggers = 0)
+    {
+        var stepped = Simulate(seed, broadPhase: true, extraTriggers, rest: false, out var none);
+        var rested = Simulate(seed, broadPhase: true, extraTriggers, rest: true, out var most);
+        Assert.Equal(0, none);
+        Assert.True(most >= 8, $"{most} bodies at rest at most");
+        foreach (var woken in new[] { "drop enter k0", "zone trigger-enter k3", "ball enter k5arm", "k6 trigger-enter floor" })
+            Assert.Contains(rested, line => line.StartsWith(woken, StringComparison.Ordinal));
+        Assert.Equal(stepped.Count, rested.Count);
+        for (var i = 0; i < stepped.Count; i++) Assert.Equal(stepped[i], rested[i]);
     }
 }

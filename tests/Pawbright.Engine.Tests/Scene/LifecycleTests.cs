@@ -40,6 +40,49 @@ public class LifecycleTests
         public IEnumerator PerStep() { while (true) { yield return WaitForFixedUpdate.Instance; Steps++; } }
     }
 
+    private static readonly List<string> Calls = new();
+
+    private class Both : Behaviour
+    {
+        public Action? OnUpdate;
+        protected internal override void Update() { Calls.Add(Node.Name + ".U"); OnUpdate?.Invoke(); }
+        protected internal override void LateUpdate() => Calls.Add(Node.Name + ".L");
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        protected internal override void LateUpdate() => Calls.Add(Node.Name + ".L");
+    }
+
+    private sealed class UpdateOnly : Both
+    {
+        protected internal override void LateUpdate() { }
+    }
+
+    [Fact]
+    public void Each_phase_calls_the_live_behaviours_with_its_callback_in_the_live_order_as_they_come_and_go()
+    {
+        using var host = new HeadlessHost();
+        Calls.Clear();
+        var a = new Node("a").AddComponent<Both>();
+        new Node("b").AddComponent<LateOnly>();
+        var c = new Node("c").AddComponent<UpdateOnly>();
+        new Node("d").AddComponent<Both>();
+        host.Step();
+        Assert.Equal(["a.U", "c.U", "d.U", "a.L", "b.L", "d.L"], Calls);
+
+        // Taken out of the live list, the last live one takes its place; one added in Update waits for its start.
+        a.Enabled = false;
+        c.OnUpdate = () => { c.OnUpdate = null; new Node("e").AddComponent<Both>(); };
+        Calls.Clear();
+        host.Step();
+        Assert.Equal(["d.U", "c.U", "d.L", "b.L"], Calls);
+        a.Enabled = true;
+        Calls.Clear();
+        host.Step();
+        Assert.Equal(["d.U", "c.U", "e.U", "a.U", "d.L", "b.L", "e.L", "a.L"], Calls);
+    }
+
     [Fact]
     public void Awake_waits_for_activation_and_start_comes_before_first_update()
     {

@@ -222,6 +222,18 @@ public sealed class PickUpPlayRuleTests : IDisposable
         Assert.All(coins, coin => Assert.True(landed[coin] < 60 * 8 && rested.TryGetValue(coin, out var r) && r - landed[coin] <= 2 * rising[coin] + 120,
             $"a coin landed at frame {landed[coin]}, rose {rising[coin]} frames and was {(rested.ContainsKey(coin) ? "at rest only at frame " + rested[coin] : "never at rest")} ({coin.Node.Position})"));
         Assert.All(coins, coin => Assert.True(coin.Body.IsKinematic && !coin.IsDestroyed));
+
+        // At rest a coin is left out of the physics step and its own frame step leaves its pose alone; a tap still
+        // sends each on its flight and collects it.
+        var poses = coins.Select(c => c.Node.PoseVersion).ToList();
+        for (var f = 0; f < 10; f++) Frame();
+        Assert.Equal(40, Physics.Current!.SleepingCount);
+        Assert.Equal(poses, coins.Select(c => c.Node.PoseVersion));
+        var money = DataFactory.MyUserData!.gameMoney;
+        foreach (var coin in coins) coin.OverItem();
+        for (var f = 0; f < 30; f++) Frame();
+        Assert.All(coins, coin => Assert.False(coin.Node.ActiveSelf));
+        Assert.Equal(money + 40, DataFactory.MyUserData!.gameMoney);
     }
 
     [Fact]

@@ -125,4 +125,85 @@ public sealed class ExchangeBodyTests : PipelineState
         }
         Assert.Equal(values, seen);
     }
+
+    // A burst waits for one of a server's connections before its request is made; every way an exchange ends
+    // gives its place back, or the burst after more failures than places would wait for ever.
+    [Fact]
+    public async Task Exchanges_beyond_the_connection_limit_wait_and_every_ending_frees_a_place()
+    {
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var url = $"http://127.0.0.1:{port}/";
+        var lots = HttpExchange.ConnectionsPerServer * 2;
+        IHttpExchange Post() => HttpExchange.Post(url, "m=ud"u8.ToArray(), "application/x-www-form-urlencoded", new Dictionary<string, string>());
+        static async Task Ended(IEnumerable<IHttpExchange> xs)
+        {
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (xs.Any(x => !x.isDone) && DateTime.UtcNow < until) await Task.Delay(5);
+            Assert.All(xs, x => Assert.True(x.isDone));
+        }
+
+        // Connections cut before any answer: each fails, and the next ones still get their turn.
+        var cut = Task.Run(async () =>
+        {
+            for (var k = 0; k < lots; k++)
+            {
+                using var c = await listener.AcceptTcpClientAsync();
+                c.Client.LingerState = new LingerOption(true, 0);
+            }
+        });
+        var failed = Enumerable.Range(0, lots).Select(_ => Post()).ToList();
+        await Ended(failed);
+        await cut;
+        Assert.All(failed, x => Assert.NotNull(x.error));
+
+        // A burst held unanswered: a waiting one given up on ends at once, without ever reaching the server.
+        var opened = 0;
+        var answer = new TaskCompletionSource();
+        var conns = new System.Collections.Concurrent.ConcurrentBag<TcpClient>();
+        var serving = Task.Run(async () =>
+        {
+            var held = new List<Task>();
+            while (Volatile.Read(ref opened) < HttpExchange.ConnectionsPerServer)
+            {
+                var c = await listener.AcceptTcpClientAsync();
+                conns.Add(c);
+                Interlocked.Increment(ref opened);
+                held.Add(Task.Run(async () =>
+                {
+                    using (c)
+                    {
+                        var s = c.GetStream();
+                        var buf = new byte[4096];
+                        var seen = "";
+                        while (true)
+                        {
+                            while (!seen.Contains("m=ud"))
+                            {
+                                var n = await s.ReadAsync(buf);
+                                if (n == 0) return;
+                                seen += Encoding.ASCII.GetString(buf, 0, n);
+                            }
+                            seen = seen[(seen.IndexOf("m=ud") + 4)..];
+                            await answer.Task;
+                            await s.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"u8.ToArray());
+                        }
+                    }
+                }));
+            }
+            await Task.WhenAll(held);
+        });
+        var burst = Enumerable.Range(0, lots).Select(_ => Post()).ToList();
+        var waited = DateTime.UtcNow.AddSeconds(30);
+        while (Volatile.Read(ref opened) < HttpExchange.ConnectionsPerServer && DateTime.UtcNow < waited) await Task.Delay(5);
+        var given = burst[^1];
+        given.Dispose();
+        await Ended([given]);
+        Assert.Equal("aborted", given.error);
+        answer.SetResult();
+        await Ended(burst);
+        Assert.All(burst.Take(lots - 1), x => Assert.Equal(("ok", (string?)null), (Encoding.ASCII.GetString(x.bytes), x.error)));
+        Assert.Equal(HttpExchange.ConnectionsPerServer, Volatile.Read(ref opened));
+        foreach (var c in conns) c.Close();
+        await Task.WhenAny(serving, Task.Delay(5000));
+    }
 }

@@ -193,6 +193,8 @@ public class IslandTablesTests
 #if DEBUG
             Assert.Equal(expected, UIWIndowIslandServerListNew.CountBase(native));
 #else
+            // A release build never takes the editor's address: the list's own, when allowed.
+            _ = expected;
             Assert.Equal(Constants.IsAllowedServerAddress(listBase) ? listBase : null, UIWIndowIslandServerListNew.CountBase(native));
 #endif
         }

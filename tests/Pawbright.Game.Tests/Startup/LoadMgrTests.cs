@@ -109,4 +109,44 @@ public sealed class LoadMgrTests : IDisposable
         // Handed-out texts of the release list leave the store; the others stay.
         Assert.False(host.texts.ContainsKey("xml/shop"));
     }
+
+    [Theory]
+    [InlineData(0, "1,1,1,1,0")]     // no budget: one step a frame, the end in the frame after the last
+    [InlineData(60_000, "4")]        // a budget no step reaches: every step in the first frame
+    public void Steps_run_at_least_one_a_frame_and_none_past_the_frames_budget(int budgetMs, string perFrame)
+    {
+        var ran = new List<string>();
+        IEnumerable<string> Steps()
+        {
+            foreach (var s in new[] { "a", "b", "c", "d" }) { ran.Add(s); yield return s; }
+        }
+        var routine = LoadMgr.InSlices(Steps(), TimeSpan.FromMilliseconds(budgetMs), () => true);
+        var counts = new List<int>();
+        var before = 0;
+        bool more;
+        do
+        {
+            more = routine.MoveNext();
+            counts.Add(ran.Count - before);
+            before = ran.Count;
+        } while (more);
+        Assert.Equal(perFrame, string.Join(",", counts));
+        Assert.Equal(["a", "b", "c", "d"], ran);
+    }
+
+    [Fact]
+    public void A_loader_replaced_by_a_logout_hands_out_no_further_table()
+    {
+        var ran = new List<string>();
+        IEnumerable<string> Steps()
+        {
+            foreach (var s in new[] { "a", "b", "c" }) { ran.Add(s); yield return s; }
+        }
+        var live = true;
+        var routine = LoadMgr.InSlices(Steps(), TimeSpan.Zero, () => live);
+        Assert.True(routine.MoveNext());
+        live = false;
+        Assert.False(routine.MoveNext());
+        Assert.Equal(["a"], ran);
+    }
 }
