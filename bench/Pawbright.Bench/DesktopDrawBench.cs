@@ -56,6 +56,97 @@ public static class DesktopDrawBench
         Console.WriteLine($"{"desktop host's own CPU per frame, 500 primitives",-48} {own,10:F3} ms/frame (stages + drawing beyond plain; goal at most 0.5 ms)");
         Goal.AtMost("desktop draw: host's own CPU per frame", own, 0.5, "ms");
         Console.WriteLine($"{"desktop host CPU to the swap, empty frame",-48} {emptyHost,10:F3} ms/frame (median; stages {DesktopBench.Median(emptyStages):F3} ms)");
+        SmoothedEdges(layout);
+    }
+
+    /// <summary>
+    /// The same frame with edges smoothed (the game's window: the cameras into the screen layer, put on the window
+    /// through the edge filter) beside it unsmoothed, in process CPU per frame (the rasteriser's threads do the
+    /// filtering); and the screenshot of each: the smoothed one must show in-between pixels along the tilted edges
+    /// of white unlit boxes on black, where the unsmoothed one has only the two colours.
+    /// </summary>
+    private static void SmoothedEdges((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout)
+    {
+        var plainCpu = new List<double>();
+        var smoothCpu = new List<double>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            plainCpu.Add(ProcessCpuPerFrame(layout, smoothed: false));
+            smoothCpu.Add(ProcessCpuPerFrame(layout, smoothed: true));
+        }
+        var plain = DesktopBench.Median(plainCpu);
+        var smooth = DesktopBench.Median(smoothCpu);
+        Console.WriteLine($"{"desktop process CPU, 500 primitives, unsmoothed",-48} {plain,10:F3} ms/frame (median of {Rounds} rounds)");
+        Console.WriteLine($"{"desktop process CPU, 500 primitives, smoothed",-48} {smooth,10:F3} ms/frame (median of {Rounds} rounds)");
+        var hard = InBetweenPixels(smoothed: false);
+        var soft = InBetweenPixels(smoothed: true);
+        Goal.Scene("desktop draw: unsmoothed screenshot", hard.InBetween == 0 && hard.Edges > 500,
+            $"{hard.InBetween} in-between pixels along {hard.Edges} edge pixels");
+        Goal.Scene("desktop draw: smoothed screenshot", soft.InBetween * 4 >= hard.Edges,
+            $"{soft.InBetween} in-between pixels along {hard.Edges} edge pixels (a quarter at least)");
+    }
+
+    private static double ProcessCpuPerFrame((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout, bool smoothed)
+    {
+        var options = DesktopBench.Options();
+        options.Antialias = smoothed;
+        using var host = new DesktopHost(options);
+        var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = Eye };
+        cam.LookAt(Target);
+        cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.SolidColor;
+        new Node("Sun") { EulerAngles = new Vector3(50, -30, 0) }.AddComponent<Light>();
+        foreach (var (type, pos, euler, colour) in layout)
+        {
+            var n = Primitives.Create(type);
+            n.Position = pos;
+            n.EulerAngles = euler;
+            n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default) { Color = colour };
+        }
+        Measure.WarmUp(() => host.Step(), 60);
+        var process = System.Diagnostics.Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        for (var i = 0; i < Frames; i++) host.Step();
+        process.Refresh();
+        return (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
+    }
+
+    /// <summary>Screenshot pixels strictly between black and white, and pixels whose right or lower neighbour differs.</summary>
+    private static (int InBetween, int Edges) InBetweenPixels(bool smoothed)
+    {
+        var options = DesktopBench.Options();
+        options.Antialias = smoothed;
+        using var host = new DesktopHost(options);
+        var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = new Vector3(0, 0, -10) };
+        var c = cam.AddComponent<Camera>();
+        c.ClearFlags = CameraClearFlags.SolidColor;
+        c.BackgroundColor = Color.Black;
+        var white = new Material(Shader.Find("Unlit/Color")) { Color = Color.White };
+        for (var i = 0; i < 6; i++)
+        {
+            var n = Primitives.Create(PrimitiveType.Cube);
+            n.Position = new Vector3(-5 + i * 2f, (i % 2) * 2f - 1f, 0);
+            n.EulerAngles = new Vector3(0, 0, 7 + i * 13);
+            n.GetComponent<MeshRenderer>()!.SharedMaterial = white;
+        }
+        Texture2D? shot = null;
+        for (var frame = 0; frame < 30 && shot is null; frame++)
+        {
+            if (frame == 5) host.RequestScreenshot("", p => shot = p ?? throw new InvalidOperationException("no screenshot"));
+            host.Step();
+        }
+        if (shot is null) throw new InvalidOperationException("the screenshot never came");
+        int inBetween = 0, edges = 0;
+        var px = shot.Pixels;
+        for (var y = 0; y < shot.Height - 1; y++)
+            for (var x = 0; x < shot.Width - 1; x++)
+            {
+                var i = (y * shot.Width + x) * 4;
+                var g = px[i + 1];
+                if (g is > 12 and < 243) inBetween++;
+                if (g != px[i + 5] || g != px[i + shot.Width * 4 + 1]) edges++;
+            }
+        return (inBetween, edges);
     }
 
     private static (PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] Layout()

@@ -16,6 +16,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     private readonly DesktopPhotoPicker _picker = new();
     private readonly GpuCache _cache;
     private readonly SceneRenderer _scene;
+    private readonly ScreenLayer? _layer;
     private readonly Stopwatch _frameWatch = new();
     private bool _focused = true;
     private bool _minimized;
@@ -31,7 +32,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         var flags = (Rl.ConfigFlags)0;
         if (Options.Resizable) flags |= Rl.ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
-        if (Options.Antialias) flags |= Rl.ConfigFlags.Msaa4xHint;
+        // Smoothed edges come from the screen layer's filter, not from a multisampled window (see ScreenLayer).
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
@@ -41,6 +42,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
 
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache);
+        if (Options.Antialias) _layer = new ScreenLayer();
         this.AddEngineServices();
         Render = RequireSystem<RenderSystem>();
         Render.BuildEveryFrame = true;
@@ -156,16 +158,31 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         // Under a window that covers the whole screen with opaque pixels nothing drawn before it would show:
         // the cameras drawing to the screen and the quads under it are left out (render targets still draw).
         UiCoverQuad = GetSystem<Pawbright.Engine.UI.UISystem>()?.DrawList.LastScreenCover(ScreenWidth, ScreenHeight) ?? -1;
-        // A clear of the whole multisampled screen costs a software rasteriser as much as a layer of drawing:
-        // left out when the first camera on the screen clears all of it anyway.
-        if (UiCoverQuad >= 0 || Render.LastFrame?.FirstScreenPassClearsAll(ScreenWidth, ScreenHeight) != true) Rl.Raylib.ClearBackground(Rl.Color.Black);
-        if (Render.LastFrame is { } frame)
+        var frame = Render.LastFrame;
+        var coveredByPass = frame?.FirstScreenPassClearsAll(ScreenWidth, ScreenHeight) == true;
+        // With edges smoothed the screen's cameras draw into the layer, which then covers the whole window.
+        var layered = UiCoverQuad < 0 && frame is not null && HasScreenPass(frame) && _layer?.BeginFrame(ScreenWidth, ScreenHeight) == true;
+        // A clear of the whole screen costs a software rasteriser as much as a layer of drawing: left out when
+        // the first camera on the screen clears all of it anyway.
+        if (!layered && (UiCoverQuad >= 0 || !coveredByPass)) Rl.Raylib.ClearBackground(Rl.Color.Black);
+        if (frame is not null)
             foreach (var pass in frame.Passes)
             {
                 if (UiCoverQuad >= 0 && pass.Target is null) continue;
-                try { _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines); }
+                var intoLayer = layered && pass.Target is null;
+                try
+                {
+                    if (intoLayer) _layer!.Begin(coveredByPass);
+                    _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines);
+                }
                 catch (Exception ex) { EngineLog.Exception($"DesktopHost.DrawPass({pass.Camera.Name})", ex); }
+                finally { if (intoLayer) _layer!.End(); }
             }
+        if (layered)
+        {
+            try { _layer!.Present(ScreenWidth, ScreenHeight); }
+            catch (Exception ex) { EngineLog.Exception("DesktopHost.Present", ex); }
+        }
         foreach (var overlay in _overlays.ToArray())
         {
             try { overlay.DrawOverlay(this); }
@@ -181,6 +198,12 @@ public sealed class DesktopHost : GameHost, IScreenCapture
             _cache.Collect();
             _scene.Collect();
         }
+    }
+
+    private static bool HasScreenPass(DrawList frame)
+    {
+        foreach (var pass in frame.Passes) if (pass.Target is null) return true;
+        return false;
     }
 
     private unsafe void TakeScreenshots()
@@ -226,6 +249,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         _closed = true;
         if (RenderTexture.ReadBackHandler is not null) RenderTexture.ReadBackHandler = null;
         _scene.Dispose();
+        _layer?.Dispose();
         _cache.Dispose();
         _audio?.Dispose();
         _input.Dispose();

@@ -13,6 +13,7 @@ public sealed class DesktopOptions
     /// <summary>Frame cap; 0 runs unthrottled (benchmarks).</summary>
     public int TargetFps { get; set; } = 60;
     public bool VSync { get; set; }
+    /// <summary>Smoothed edges on the cameras' picture (the screen layer and its edge filter); the UI is drawn crisp either way.</summary>
     public bool Antialias { get; set; } = true;
     /// <summary>Open the audio device when there is one.</summary>
     public bool Audio { get; set; } = true;

@@ -143,6 +143,7 @@ public sealed class IslandRoomRoadTests
         var shovels = me.islandShovelNum;
         world.BuyIslandItem(IslandLand.ShovelId, 10, 0);
         Until(c, () => me.islandShovelNum == shovels + 10, "the purchase never reached the player's data");
+        Until(c, () => bus.Count(Message.ISLAND_PHP_RESPONSE_REFRESH) > refreshes, "the purchase never asked for a refresh");
         c.Frames(5);
         Assert.Equal(refreshes + 1, bus.Count(Message.ISLAND_PHP_RESPONSE_REFRESH));
         Assert.Equal(200 - 10 * IslandLand.ShovelBones, me.rmbMoney);
