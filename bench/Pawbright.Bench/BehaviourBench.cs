@@ -66,12 +66,18 @@ public static class BehaviourBench
         var perDog = new Dictionary<int, double>();
         // PAWBRIGHT_BENCH_DOGS=100 times one count alone, for a profile of it.
         var only = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_DOGS"), out var o) ? o : 0;
-        foreach (var n in only > 0 ? [only] : new[] { 12, 25, 50, 100 })
+        // Each count more than once, the passes of 12 and 100 spread over the run, each count's cheaper pass kept:
+        // the machine's load comes in bursts of seconds, and one pass alone could put the small and the large
+        // count in different weather.
+        int[] counts = only > 0 ? [only] : [12, 100, 25, 50, 12, 100, 50, 25, 100, 12];
+        for (var k = 0; k < counts.Length; k++)
         {
-            var (run, walking, _, _) = Tick(n, "s" + n + "_");
-            perDog[n] = run.Median / n;
+            var n = counts[k];
+            var (run, walking, _, _) = Tick(n, "s" + k + "_" + n + "_");
+            var dog = run.Median / n;
+            perDog[n] = perDog.TryGetValue(n, out var was) ? Math.Min(was, dog) : dog;
             Console.WriteLine($"{"behaviour-scaling: " + n + " dogs, frame",-48} median {run.Median:F3} ms, p95 {run.P95:F3} ms, " +
-                              $"{perDog[n] * 1000:F1} us a dog, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking})");
+                              $"{dog * 1000:F1} us a dog, {run.BytesPerCall / 1024:F1} KB/frame (walking at the end {walking})");
         }
         if (only == 0) Goal.AtMost("behaviour-scaling: cost a dog at 100 over at 12", perDog[100] / perDog[12], 1.3, "x");
     }

@@ -48,21 +48,43 @@ public static class FurnitureBench
         Console.WriteLine($"  built {m.items.Count} pieces, {grid.CellCount - Enumerable.Range(0, grid.Width * grid.Depth).Count(i => grid.IsWalkable(i % grid.Width, i / grid.Width))} blocked cells");
         m.Gc();
 
-        // Floor pieces on every free cell in turn, up to 160 of the floor's 168.
+        // Floor pieces on every free cell in turn, up to 160 of the floor's 168. The counts take turns call by call,
+        // so a burst of load from the machine's other work falls on all of them alike; each timed
+        // entry clears a floor of its own count.
         var cells = Enumerable.Range(0, PaintMgr.fMaxH * PaintMgr.fMaxV).Select(c => (h: c % PaintMgr.fMaxH, v: c / PaintMgr.fMaxH))
             .Where(c => !(c.h is 11 or 12 && c.v <= 2)).ToList();
-        Scaling.Series("furniture, entering a floor with its placed pieces", 20, n =>
+        // PAWBRIGHT_BENCH_PIECES=160 times one count alone, for a profile of it.
+        var only = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_PIECES"), out var o) ? o : 0;
+        int[] counts = only > 0 ? [only] : [20, 40, 80, 160];
+        var floors = counts.ToDictionary(n => n, n => Enumerable.Range(0, n).Select(k => Piece(chairs[k % chairs.Length], k + 1, cells[k].h, cells[k].v)).ToList());
+        void EnterFloor(List<BagItem> placed)
         {
-            var placed = Enumerable.Range(0, n).Select(k => Piece(chairs[k % chairs.Length], k + 1, cells[k].h, cells[k].v)).ToList();
-            var median = Scaling.Median(40, () =>
-            {
-                m.Gc();
-                foreach (var p in placed) m.BldItem(p);
-                host.Step();
-            });
+            m.Gc();
+            foreach (var p in placed) m.BldItem(p);
+            host.Step();
+        }
+        foreach (var n in counts)
+        {
+            Measure.WarmUp(() => EnterFloor(floors[n]), 5, 10);
             Goal.Scene($"furniture: {n} pieces built", m.items.Count == n, $"{m.items.Count} built");
-            return median;
-        });
+        }
+        var times = counts.ToDictionary(n => n, _ => new List<double>());
+        for (var round = 0; round < (only > 0 ? 2000 : 120); round++)
+            foreach (var n in counts)
+            {
+                // Untimed first: the timed entry then clears a floor of its own count.
+                EnterFloor(floors[n]);
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                EnterFloor(floors[n]);
+                times[n].Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        double MedianOf(int n) { var t = times[n].Order().ToList(); return t[t.Count / 2]; }
+        if (only > 0) Console.WriteLine($"furniture: {only} pieces, entering: median {MedianOf(only):F3} ms");
+        else
+        {
+            var medians = Scaling.Series("furniture, entering a floor with its placed pieces", 20, MedianOf);
+            Goal.AtMost("furniture: cost a piece at 160 over at 20", medians[3] / 160 / (medians[0] / 20), 1.3, "x");
+        }
         m.Gc();
 
         var empty = Measure.Frames(600, () => host.Step());

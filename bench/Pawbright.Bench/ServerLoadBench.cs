@@ -20,6 +20,8 @@ public static class ServerLoadBench
     {
         await using var server = await ReferenceServer.StartAsync(port: 0);
         if (!IPAddress.IsLoopback(IPAddress.Parse(server.BaseUri.Host))) throw new InvalidOperationException("loopback only");
+        // As the server host and the game's bundled server run it: no log of every request for tests to read.
+        server.KeepsRequests = false;
         using var stop = new CancellationTokenSource(Budget + TimeSpan.FromSeconds(30));
         // Warm-up, not measured: rounds of every client until the JIT has compiled nothing for half a second,
         // so the server's request path runs optimised code (at most 30 s).

@@ -361,7 +361,8 @@ public sealed class GameDb : IDisposable
         using (var cmd = Command(c, sql, args))
             n = cmd.ExecuteNonQuery();
         // Only what ran outside a transaction is surely kept: a rolled-back savepoint takes its CREATE with it.
-        if (game is not null && IsSchemaOnly(sql) && game.Current is null && game.Autocommit) game.Db._schemaDone.TryAdd(sql, n);
+        // The text is looked at last: the writer runs its savepoints and batched writes here under its lock.
+        if (game is not null && game.Current is null && game.Autocommit && IsSchemaOnly(sql)) game.Db._schemaDone.TryAdd(sql, n);
         return n;
     }
 

@@ -6,9 +6,9 @@ namespace Pawbright.Engine;
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    private readonly List<Animation> _players = new();
-    private readonly List<HeadLookAt> _heads = new();
-    private readonly List<SkinnedMesh> _skins = new();
+    private readonly TrackedList<Animation> _players = new();
+    private readonly TrackedList<HeadLookAt> _heads = new();
+    private readonly TrackedList<SkinnedMesh> _skins = new();
     // The skins on active nodes, in tracking order: a dressed model carries many hidden parts, so walking
     // them all every frame costs more than deforming the shown ones. Rebuilt when a skin comes or goes or
     // any node's activity changes.

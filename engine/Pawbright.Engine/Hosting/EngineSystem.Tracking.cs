@@ -24,6 +24,9 @@ public abstract partial class EngineSystem
     /// <summary>Keeps <paramref name="into"/> holding every <typeparamref name="T"/> in the world, in the order they arrived.</summary>
     protected void Track<T>(List<T> into) where T : class => Track<T>(into.Add, t => into.Remove(t));
 
+    /// <summary>As above, into a list whose removals cost one sweep a frame however many leave.</summary>
+    protected void Track<T>(TrackedList<T> into) where T : class => Track<T>(into.Add, into.Remove);
+
     private void StopTracking()
     {
         if (_host is null) return;

@@ -162,11 +162,14 @@ public static class ItemModels
         }
     }
 
+    private static readonly string[] ShapeNames = Enum.GetNames<PrimitiveType>();
+
     private static void Shape(Node parent, PrimitiveType type, Vector3 position, Vector3 scale, Color color)
     {
-        var n = Primitives.Create(type, type.ToString(), parent);
+        var name = ShapeNames[(int)type];
+        var n = Primitives.Create(type, name, parent);
         n.LocalPosition = position;
         n.LocalScale = scale;
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(name: type.ToString()) { Color = color };
+        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(name: name) { Color = color };
     }
 }

@@ -14,8 +14,8 @@ public sealed class RenderSystem : EngineSystem
     public const int DefaultHeight = 750;
 
     private readonly List<Camera> _cameras = new();
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<Light> _lights = new();
+    private readonly TrackedList<Renderer> _renderers = new();
+    private readonly TrackedList<Light> _lights = new();
     private readonly List<Camera> _requested = new();
     private readonly List<Camera> _activeScratch = new();
     private readonly List<DrawItem> _itemScratch = new();

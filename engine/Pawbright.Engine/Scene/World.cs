@@ -261,11 +261,13 @@ public sealed class World
         _destroyQueue.Add(node);
     }
 
+    // Recursion rather than nested iterators: a floor of furniture is thousands of nodes, each iterator an allocation.
     private static void MarkPending(Node node)
     {
-        foreach (var n in node.SelfAndDescendants())
-            foreach (var c in n._components)
-                if (c is Behaviour b) b.IsDestroyPending = true;
+        foreach (var c in node._components)
+            if (c is Behaviour b) b.IsDestroyPending = true;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) MarkPending(children[i]);
     }
 
     internal void DestroyComponent(Component c)
@@ -300,10 +302,28 @@ public sealed class World
     internal void DestroyNow(Node node)
     {
         if (node.IsDestroyed) return;
-        foreach (var child in node.Children.ToArray()) DestroyNow(child);
+        // Callbacks may reparent or destroy, so each list is walked as it stood; the copies are rented, since a
+        // floor's furniture ends thousands of nodes in one frame.
+        var children = node.Children;
+        if (children.Count > 0)
+        {
+            var n = children.Count;
+            var copy = ArrayPool<Node>.Shared.Rent(n);
+            for (var i = 0; i < n; i++) copy[i] = children[i];
+            try { for (var i = 0; i < n; i++) DestroyNow(copy[i]); }
+            finally { Array.Clear(copy, 0, n); ArrayPool<Node>.Shared.Return(copy); }
+        }
         node.IsDestroyed = true;
         Routines.StopAllOn(node);
-        foreach (var c in node._components.ToArray()) TearDown(c);
+        var components = node._components;
+        if (components.Count > 0)
+        {
+            var n = components.Count;
+            var copy = ArrayPool<Component>.Shared.Rent(n);
+            components.CopyTo(copy);
+            try { for (var i = 0; i < n; i++) TearDown(copy[i]); }
+            finally { Array.Clear(copy, 0, n); ArrayPool<Component>.Shared.Return(copy); }
+        }
         node._components.Clear();
         node.DetachForDestroy();
     }

@@ -22,7 +22,21 @@ public sealed class RwdModule : IModuleHandler
         """);
 
     /// <summary>Books the login: the first of a day sets the picks and the streak; the picks left and the streak.</summary>
-    public static (int Picks, int Days) Login(GameDb db, long uid, DateTime now, int picks) => db.Write(c =>
+    public static (int Picks, int Days) Login(GameDb db, long uid, DateTime now, int picks)
+    {
+        // A later login of the same day changes nothing: it is read beside the writer, not queued for it.
+        var day = ActivityStore.Day(now);
+        using (var r = db.Open())
+        {
+            EnsureTables(r);
+            using var cmd = GameDb.Command(r, "SELECT picks, streak FROM login_rwd WHERE user_id = $u AND day = $d", ("$u", uid), ("$d", day));
+            using var read = cmd.ExecuteReader();
+            if (read.Read()) return (read.GetInt32(0), read.GetInt32(1));
+        }
+        return Book(db, uid, now, picks);
+    }
+
+    static (int Picks, int Days) Book(GameDb db, long uid, DateTime now, int picks) => db.Write(c =>
     {
         EnsureTables(c);
         var today = ActivityStore.Day(now);

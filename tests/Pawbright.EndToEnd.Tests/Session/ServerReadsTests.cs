@@ -123,6 +123,29 @@ public sealed class ServerReadsTests : IDisposable
     [MemberData(nameof(SchemaTexts))]
     public void Only_texts_that_make_missing_tables_and_indexes_are_done_once(string sql, bool once) =>
         Assert.Equal(once, GameDb.IsSchemaOnly(sql));
+
+    [Fact]
+    public async Task A_later_login_of_the_day_reads_its_reward_beside_a_busy_writer_and_the_next_day_books_anew()
+    {
+        var day1 = new DateTime(2026, 5, 1, 9, 0, 0);
+        Assert.Equal((3, 1), Pawbright.Server.Modules.RwdModule.Login(db, 7, day1, 3));
+        db.Write(c => GameDb.Execute(c, "UPDATE login_rwd SET picks = picks - 1 WHERE user_id = 7"));
+
+        // The writer is held by a slow write: the day's second login still answers, with the pick it spent.
+        using var release = new ManualResetEventSlim();
+        using var holding = new ManualResetEventSlim();
+        var slow = Task.Run(() => db.Write(c => { holding.Set(); release.Wait(TimeSpan.FromSeconds(30)); }));
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(30)));
+        var again = Task.Run(() => Pawbright.Server.Modules.RwdModule.Login(db, 7, day1.AddHours(5), 3));
+        var answered = await Task.WhenAny(again, Task.Delay(TimeSpan.FromSeconds(10))) == again;
+        release.Set();
+        await slow.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(answered, "the second login of the day waited for the writer");
+        Assert.Equal((2, 1), await again);
+
+        Assert.Equal((3, 2), Pawbright.Server.Modules.RwdModule.Login(db, 7, day1.AddDays(1), 3));
+        Assert.Equal((3, 1), Pawbright.Server.Modules.RwdModule.Login(db, 7, day1.AddDays(3), 3));
+    }
 }
 
 /// <summary>The bag rows of the user-data reply, written without their tables, read as the tables did.</summary>

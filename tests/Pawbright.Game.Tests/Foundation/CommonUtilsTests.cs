@@ -119,6 +119,34 @@ public class CommonUtilsTests
     public void DateParse_of_an_invalid_date_is_the_minimum(string? text) =>
         Assert.Equal(DateTime.MinValue, CommonUtils.DateParse(text));
 
+    // The digit reader answers as the general parser of the two wire forms does, on edges of both.
+    [Theory]
+    [InlineData("2026-05-01 11:59:00")]
+    [InlineData("2024-02-29 23:59:59")]
+    [InlineData("2023-02-29 00:00:00")]
+    [InlineData("2026-12-31")]
+    [InlineData("2026-13-01")]
+    [InlineData("2026-04-31")]
+    [InlineData("2026-05-01 24:00:00")]
+    [InlineData("2026-05-01 12:60:00")]
+    [InlineData("2026-05-01 12:00:60")]
+    [InlineData("0001-01-01 00:00:00")]
+    [InlineData("9999-12-31 23:59:59")]
+    [InlineData("2026-05-01T12:00:00")]
+    [InlineData("2026/05/01")]
+    [InlineData("2026-05-0a")]
+    [InlineData("2026-05-01 1:00:000")]
+    [InlineData("２０２６-05-01")]
+    [InlineData(" 2026-05-01")]
+    [InlineData("2026-5-01 12:00:00")]
+    public void DateParse_reads_as_the_general_parser_of_the_wire_forms(string text)
+    {
+        var general = DateTime.TryParseExact(text, new[] { CommonUtils.DATE_FORMAT_YYYY_MM_DD_HHMMSS, CommonUtils.DATE_FORMAT_YYYY_MM_DD },
+            System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var d) ? d : DateTime.MinValue;
+        Assert.Equal(general, CommonUtils.DateParse(text));
+        Assert.Equal(general.Kind, CommonUtils.DateParse(text).Kind);
+    }
+
     [Fact]
     public void Unset_date_is_not_the_same_day_as_this_year()
     {
