@@ -23,11 +23,11 @@ public sealed partial class DogMgr
 
     public static void BldIAllDog()
     {
-        foreach (var _ in BldIAllDogSteps()) { }
+        foreach (var _ in BldIAllDogSteps(false)) { }
     }
 
     /// <summary>The same builds with a step (the dog's key) between the two halves of each dog (<see cref="BldDogSteps"/>).</summary>
-    public static IEnumerable<string> BldIAllDogSteps()
+    public static IEnumerable<string> BldIAllDogSteps(bool overFrames)
     {
         if (DataFactory.MyUserData is not { } me) yield break;
         var first = GetDogNowFloorFirst();
@@ -53,7 +53,7 @@ public sealed partial class DogMgr
                 if (!actBuilt && i.iDog is null && visible)
                 {
                     BaseDogScript? s = null;
-                    foreach (var step in BldDogSteps(gd))
+                    foreach (var step in BldDogSteps(gd, overFrames))
                         if (step is null) yield return gd.key;
                         else s = step;
                     if (s is null) yield break;
@@ -65,7 +65,7 @@ public sealed partial class DogMgr
             else if (visible)
             {
                 last = null;
-                foreach (var step in BldDogSteps(gd))
+                foreach (var step in BldDogSteps(gd, overFrames))
                     if (step is null) yield return gd.key;
                     else last = step;
                 if (last is null) yield break;
@@ -79,7 +79,7 @@ public sealed partial class DogMgr
         {
             if (!MyVisible(gd)) continue;
             BaseDogScript? cared = null;
-            foreach (var step in BldDogSteps(gd))
+            foreach (var step in BldDogSteps(gd, overFrames))
                 if (step is null) yield return gd.key;
                 else cared = step;
             if (cared is null) yield break;

@@ -162,16 +162,17 @@ public sealed partial class DogMgr
     public static BaseDogScript BldDog(GameData gd)
     {
         BaseDogScript? built = null;
-        foreach (var step in BldDogSteps(gd)) built = step;
+        foreach (var step in BldDogSteps(gd, false)) built = step;
         return built!;
     }
 
     /// <summary>
     /// The same build in two steps, so a caller may let a frame pass between them: the model with its parts
     /// and dress (none given), then its look generated, its animation started and the dog registered. Between
-    /// them the model is inactive, so none of its parts runs half built.
+    /// them the model is inactive when <paramref name="overFrames"/> says a frame passes, so none of its parts
+    /// runs half built.
     /// </summary>
-    public static IEnumerable<BaseDogScript?> BldDogSteps(GameData gd)
+    public static IEnumerable<BaseDogScript?> BldDogSteps(GameData gd, bool overFrames)
     {
         GcDog(gd.key);
         var dog = NewModel(Global.i?.dogTier);
@@ -196,10 +197,10 @@ public sealed partial class DogMgr
         if (own && !gd.isCared) BagMgr.i.DressIDog(dog);
         else if (!own) BagMgr.i.DressODog(dog, gd.userId);
         var active = dog.ActiveSelf;
-        dog.SetActive(false);
+        if (overFrames) dog.SetActive(false);
         yield return null;
         if (dog.IsDestroyed) yield break;
-        dog.SetActive(active);
+        if (overFrames) dog.SetActive(active);
         Character.i.UpdateTraget(dog);
         ScaleDog(dog, gd.Scale);
         DogBodyCubeActive(dog, false);

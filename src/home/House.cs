@@ -131,6 +131,7 @@ public sealed partial class House : MouseGo
     /// </summary>
     System.Collections.IEnumerator EnterFirstAhead()
     {
+        optType = OPT_DOWN_STAIR;
         EmailMng.SendMsg("1", "gt", "1", "tu", DataFactory.myUserId);
         PrepFloor(1);
         var slice = System.Diagnostics.Stopwatch.StartNew();
@@ -145,7 +146,7 @@ public sealed partial class House : MouseGo
         aheadFrames++;
         yield return null;
         // Each dog in two frames: its model and dress, then its look.
-        foreach (var _ in DogMgr.BldIAllDogSteps())
+        foreach (var _ in DogMgr.BldIAllDogSteps(true))
         {
             aheadFrames++;
             yield return null;
