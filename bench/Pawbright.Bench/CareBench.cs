@@ -53,6 +53,7 @@ public static class CareBench
             }
         Console.WriteLine($"{"behaviour-care: care over plain, cheaper turns",-48} {care / plain:F2}x ({care:F3} ms over {plain:F3} ms)");
         Goal.AtMost("behaviour-care: 50 dogs, median frame", care, 2, "ms");
+        Goal.AtMost("behaviour-care: care over plain, cheaper turns", care / plain, 1.3, "x");
     }
 
     /// <summary>
