@@ -212,7 +212,6 @@ public class ClipPlayerTests
         var player = copy.GetComponent<Engine.Animation>()!;
         player.Play("stand");
         m.Host.Step(Dt);
-        m.Player.Play("sit");
         m.Host.Step(Dt);
         Assert.Equal(2f, copy.Find("body/head")!.LocalPosition.X, 3);
         Assert.Equal(5f, m.Head.LocalPosition.X, 3);
