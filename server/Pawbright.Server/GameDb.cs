@@ -406,6 +406,28 @@ public sealed class GameDb : IDisposable
 
     public static void WriteFrom(SqliteConnection c, Action<SqliteConnection> write) => WriteFrom(c, w => { write(w); return 0; });
 
+    /// <summary>
+    /// Whether the table is there. Tables are only ever added while the server runs, so one found is kept and
+    /// asks nothing again; one missing is asked for each time (a write may make it at any moment).
+    /// </summary>
+    public static bool HasTable(SqliteConnection c, string name)
+    {
+        var game = c as GameConnection;
+        if (game is not null && game.Db._tablesFound.ContainsKey(name)) return true;
+        var found = Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $n", ("$n", name)) is not null;
+        // Seen inside a write that may yet roll back, it is not kept: only a committed table stays.
+        if (found && game is not null && (game.IsReader || (game.Current is null && game.Autocommit))) game.Db._tablesFound.TryAdd(name, 0);
+        return found;
+    }
+
+    /// <summary>The short texts the database's direct reads keep (see <see cref="GameRows.Text"/>).</summary>
+    internal KeptTexts Texts { get; } = new();
+
+    /// <summary>The rows of a read on the connection's own kept statement; dispose it when done.</summary>
+    internal static GameRows Rows(SqliteConnection c, string sql) => ((GameConnection)c).Rows(sql);
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _tablesFound = new(StringComparer.Ordinal);
+
     public static object? Scalar(SqliteConnection c, string sql, params (string Name, object? Value)[] args)
     {
         using var cmd = Command(c, sql, args);

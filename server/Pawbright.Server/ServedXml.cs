@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Xml;
 
@@ -22,6 +23,20 @@ public static class ServedXml
     public static IReadOnlyList<XmlElement> Rows(byte[]? bytes) => bytes is null ? [] : Parsed.GetValue(bytes, Parse);
 
     static readonly ConditionalWeakTable<byte[], XmlElement[]> Parsed = new();
+
+    /// <summary>
+    /// What <paramref name="read"/> makes of a table's rows, made once per byte array the store hands out (so
+    /// anew once the served file changes), one kept copy per <typeparamref name="T"/>; shared: never change it.
+    /// </summary>
+    public static T Read<T>(byte[]? bytes, Func<IReadOnlyList<XmlElement>, T> read) where T : class
+    {
+        if (bytes is null) return read([]);
+        var kept = Views.GetValue(bytes, _ => new ConcurrentDictionary<Type, object>());
+        if (kept.TryGetValue(typeof(T), out var view)) return (T)view;
+        return (T)kept.GetOrAdd(typeof(T), read(Rows(bytes)));
+    }
+
+    static readonly ConditionalWeakTable<byte[], ConcurrentDictionary<Type, object>> Views = new();
 
     static XmlElement[] Parse(byte[] bytes)
     {
