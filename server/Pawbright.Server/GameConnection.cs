@@ -229,6 +229,8 @@ internal sealed class GameRows : IDisposable
         InUse = false;
         _stepped = false;
         _owner.Returned();
+        // Its connection closed while the rows were open: the statement went with it.
+        if (_released) return;
         if (!_kept)
         {
             _stmt.Dispose();
@@ -239,7 +241,13 @@ internal sealed class GameRows : IDisposable
         raw.sqlite3_clear_bindings(_stmt);
     }
 
-    internal void Release() => _stmt.Dispose();
+    internal void Release()
+    {
+        _released = true;
+        _stmt.Dispose();
+    }
+
+    private bool _released;
 }
 
 /// <summary>
