@@ -179,6 +179,12 @@ internal sealed class GameRows : IDisposable
         return this;
     }
 
+    public GameRows BindText(int index, string value)
+    {
+        Check(raw.sqlite3_bind_text(_stmt, index, value));
+        return this;
+    }
+
     public bool Read()
     {
         var waited = 0L;

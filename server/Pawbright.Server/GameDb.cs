@@ -408,17 +408,33 @@ public sealed class GameDb : IDisposable
 
     /// <summary>
     /// Whether the table is there. Tables are only ever added while the server runs, so one found is kept and
-    /// asks nothing again; one missing is asked for each time (a write may make it at any moment).
+    /// asks nothing again; one missing is asked again once the schema changed.
     /// </summary>
     public static bool HasTable(SqliteConnection c, string name)
     {
-        var game = c as GameConnection;
-        if (game is not null && game.Db._tablesFound.ContainsKey(name)) return true;
-        var found = Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $n", ("$n", name)) is not null;
-        // Seen inside a write that may yet roll back, it is not kept: only a committed table stays.
-        if (found && game is not null && (game.IsReader || (game.Current is null && game.Autocommit))) game.Db._tablesFound.TryAdd(name, 0);
+        if (c is not GameConnection game)
+            return Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $n", ("$n", name)) is not null;
+        var db = game.Db;
+        if (db._tablesFound.ContainsKey(name)) return true;
+        // What was seen inside a write that may yet roll back is not kept: only committed tables and schemas.
+        var committed = game.IsReader || (game.Current is null && game.Autocommit);
+        // The schema's own counter says whether one missing before may be there now.
+        int version;
+        using (var v = Rows(c, "PRAGMA schema_version"))
+            version = v.Read() ? v.Int(0) : -1;
+        if (committed && db._tablesMissing.TryGetValue(name, out var at) && at == version) return false;
+        bool found;
+        using (var r = Rows(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $n").BindText(1, name))
+            found = r.Read();
+        if (committed)
+        {
+            if (found) db._tablesFound.TryAdd(name, 0);
+            else db._tablesMissing[name] = version;
+        }
         return found;
     }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _tablesMissing = new(StringComparer.Ordinal);
 
     /// <summary>The short texts the database's direct reads keep (see <see cref="GameRows.Text"/>).</summary>
     internal KeptTexts Texts { get; } = new();
