@@ -26,17 +26,17 @@ public static class ServedXml
 
     /// <summary>
     /// What <paramref name="read"/> makes of a table's rows, made once per byte array the store hands out (so
-    /// anew once the served file changes), one kept copy per <typeparamref name="T"/>; shared: never change it.
+    /// anew once the served file changes), one kept copy per reading method; shared: never change it.
     /// </summary>
     public static T Read<T>(byte[]? bytes, Func<IReadOnlyList<XmlElement>, T> read) where T : class
     {
         if (bytes is null) return read([]);
-        var kept = Views.GetValue(bytes, _ => new ConcurrentDictionary<Type, object>());
-        if (kept.TryGetValue(typeof(T), out var view)) return (T)view;
-        return (T)kept.GetOrAdd(typeof(T), read(Rows(bytes)));
+        var kept = Views.GetValue(bytes, _ => new ConcurrentDictionary<System.Reflection.MethodInfo, object>());
+        if (kept.TryGetValue(read.Method, out var view)) return (T)view;
+        return (T)kept.GetOrAdd(read.Method, read(Rows(bytes)));
     }
 
-    static readonly ConditionalWeakTable<byte[], ConcurrentDictionary<Type, object>> Views = new();
+    static readonly ConditionalWeakTable<byte[], ConcurrentDictionary<System.Reflection.MethodInfo, object>> Views = new();
 
     static XmlElement[] Parse(byte[] bytes)
     {
