@@ -48,7 +48,7 @@ public static class BagStore
         {
             EnsureTables(r);
             // A seeded player costs a read: a write here waits for the writer connection on every user-data load.
-            if (GameDb.Scalar(r, "SELECT 1 FROM bag_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
+            if (GameDb.Exists(r, "SELECT 1 FROM bag_seeded WHERE user_id = $u", userId)) return;
         }
         db.Write(c => Seed(c, userId, dogId, now));
     }

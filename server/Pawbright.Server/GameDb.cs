@@ -439,8 +439,17 @@ public sealed class GameDb : IDisposable
     /// <summary>The short texts the database's direct reads keep (see <see cref="GameRows.Text"/>).</summary>
     internal KeptTexts Texts { get; } = new();
 
+    /// <summary>Whether the read of one id (its only parameter, $u) finds a row: a check made on every load.</summary>
+    internal static bool Exists(SqliteConnection c, string sql, long id)
+    {
+        using var r = Rows(c, sql).Bind(1, id);
+        return r.Read();
+    }
+
     /// <summary>The rows of a read on the connection's own kept statement; dispose it when done.</summary>
-    internal static GameRows Rows(SqliteConnection c, string sql) => ((GameConnection)c).Rows(sql);
+    internal static GameRows Rows(SqliteConnection c, string sql) => c is GameConnection game
+        ? game.Rows(sql)
+        : throw new InvalidOperationException("direct reads run on the database's own connections");
 
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _tablesFound = new(StringComparer.Ordinal);
 

@@ -75,9 +75,8 @@ public static class PassStore
 
     public static (int Exp, bool Paid) State(SqliteConnection c, long uid, int issue)
     {
-        using var cmd = GameDb.Command(c, "SELECT exp, paid FROM pass_state WHERE user_id = $u AND issue = $i", ("$u", uid), ("$i", issue));
-        using var r = cmd.ExecuteReader();
-        return r.Read() ? (r.GetInt32(0), r.GetInt32(1) != 0) : (0, false);
+        using var r = GameDb.Rows(c, "SELECT exp, paid FROM pass_state WHERE user_id = $u AND issue = $i").Bind(1, uid).Bind(2, issue);
+        return r.Read() ? (r.Int(0), r.Int(1) != 0) : (0, false);
     }
 
     public static void AddExp(SqliteConnection c, long uid, int issue, int add) => GameDb.Execute(c, """
@@ -98,10 +97,9 @@ public static class PassStore
         // One read of the issue's rows of the three current periods, not one per mission.
         var (day, week) = (Period(1, now), Period(2, now));
         var rows = new List<(int Mission, string Period, int Val, int Done)>();
-        using (var cmd = GameDb.Command(c, "SELECT mission, period, val, done FROM pass_tasks WHERE user_id = $u AND issue = $i AND period IN ($d, $w, '')",
-                   ("$u", uid), ("$i", issue), ("$d", day), ("$w", week)))
-        using (var r = cmd.ExecuteReader())
-            while (r.Read()) rows.Add((r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3)));
+        using (var r = GameDb.Rows(c, "SELECT mission, period, val, done FROM pass_tasks WHERE user_id = $u AND issue = $i AND period IN ($d, $w, '')")
+                   .Bind(1, uid).Bind(2, issue).BindText(3, day).BindText(4, week))
+            while (r.Read()) rows.Add((r.Int(0), r.Text(1), r.Int(2), r.Int(3)));
         if (rows.Count == 0) return all;
         foreach (var m in missions)
         {
