@@ -21,23 +21,13 @@ public static class BehaviourBench
         Goal.AtMost("behaviour: 50 dogs, median frame", run.Median, 2, "ms");
     }
 
-    /// <summary>The tick of <paramref name="count"/> dogs in a house of their own, laid out ten to a row.</summary>
-    public static (Measure.Samples Run, int Walking, int Interacting, int Pairs) Tick(int count, string prefix)
+    /// <summary>The tick of <paramref name="count"/> dogs in a house of their own, laid out ten to a row (settled as <see cref="BehaviourHouse.Frames"/> says).</summary>
+    public static (Measure.Samples Run, int Walking, int Interacting, int Pairs) Tick(int count, string prefix, int? settle = null)
     {
         using var host = new HeadlessHost();
         Pawbright.Startup.Global.Ensure().isEnterGame = true;
         BehaviourHouse.Prepare();
-        var cam = new Node("cam") { Position = new Vector3(0, 230, -220) };
-        var dogs = new List<Node>();
-        for (var i = 0; i < count; i++)
-        {
-            var data = DataFactory.GetData<GameData>(prefix + i)!;
-            // Healthy dogs: a fresh record counts as sick and the idle AI would send every dog to bed.
-            data.Health = GameData.MaxHealth;
-            var dog = DogMgr.BldDog(data, new Vector3(-250 + i % 10 * 50, 0, -150 + i / 10 * 25));
-            dog.GetComponent<HeadLookAt>()?.SetTarget(cam.Position);
-            dogs.Add(dog);
-        }
+        var dogs = BehaviourHouse.Dogs(count, i => prefix + i);
         // Ten pairs among the other dogs interact as on a visit.
         var pairs = BehaviourPairs.Make(dogs);
         var frame = 0;
@@ -49,7 +39,7 @@ public static class BehaviourBench
                     AnimationManager.PlayTargetAnimation(dogs[i], "run");
             BehaviourPairs.Keep(pairs, frame++);
         }
-        var run = BehaviourHouse.Frames(host, Keep);
+        var run = BehaviourHouse.Frames(host, Keep, settle);
         var walking = dogs.Count(d => d.GetComponent<AIFollow>()!.IsWalking);
         var interacting = BehaviourPairs.Interacting(pairs);
         foreach (var d in dogs) d.Destroy();

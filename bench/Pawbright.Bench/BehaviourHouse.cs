@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pawbright.ConfigData;
 using Pawbright.DogBehaviour;
+using Pawbright.Dogs;
 using Pawbright.Engine;
 using Pawbright.Home;
 
@@ -18,6 +20,29 @@ public static class BehaviourHouse
         paths.AddGrid(grid);
         paths.ActiveGrid = grid;
         House.i.actScope = House.RoomScope(300, 180);
+    }
+
+    /// <summary>Where the dogs' heads look: the room camera's place.</summary>
+    public static readonly Vector3 Camera = new(0, 230, -220);
+
+    /// <summary>
+    /// The dogs both dog ticks run: healthy grown dogs (level 12), ten to a row, heads on the camera, the data of dog i
+    /// under <paramref name="key"/>(i). A fresh record counts as sick, and the idle AI would send every dog to bed.
+    /// </summary>
+    public static List<Node> Dogs(int count, Func<int, string> key)
+    {
+        var dogs = new List<Node>();
+        for (var i = 0; i < count; i++)
+        {
+            var data = DataFactory.GetData<GameData>(key(i))!;
+            data.Health = GameData.MaxHealth;
+            data.Level = 12;
+            data.ApplyLevelBand();
+            var dog = DogMgr.BldDog(data, new Vector3(-250 + i % 10 * 50, 0, -150 + i / 10 * 25));
+            dog.GetComponent<HeadLookAt>()?.SetTarget(Camera);
+            dogs.Add(dog);
+        }
+        return dogs;
     }
 
     /// <summary>The stand-in table of the assets folder by name, as the game reads it.</summary>
@@ -43,20 +68,20 @@ public static class BehaviourHouse
     }
 
     /// <summary>
-    /// Runs at least 240 frames to settle the dogs and until the runtime has compiled its hot code, then times 1,200:
+    /// Runs at least 240 frames to settle the dogs and until the runtime has compiled its hot code (or, once it has, exactly
+    /// <paramref name="settle"/> frames, so each house is in the same state when timing starts), then times 1,200:
     /// each frame <paramref name="keep"/> first, then the host's step.
     /// </summary>
-    public static Measure.Samples Frames(HeadlessHost host, Action keep)
+    public static Measure.Samples Frames(HeadlessHost host, Action keep, int? settle = null)
     {
-        Measure.WarmUp(() =>
+        void Frame()
         {
             keep();
             host.Step();
-        }, minCalls: 240);
-        return Measure.Sample(1200, () =>
-        {
-            keep();
-            host.Step();
-        });
+        }
+        if (settle is { } n)
+            for (var i = 0; i < n; i++) Frame();
+        else Measure.WarmUp(Frame, minCalls: 240);
+        return Measure.Sample(1200, Frame);
     }
 }

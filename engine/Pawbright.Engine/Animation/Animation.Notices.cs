@@ -54,6 +54,8 @@ public sealed partial class Animation
         var src = (Animation)source;
         _states = new();
         _order = new();
+        _playing = new();
+        _playingStale = true;
         _notices = new();
         // The field copy still points at the source's bindings; start clean without touching its nodes.
         _channels = new();

@@ -98,7 +98,7 @@ public sealed partial class Animation
     {
         if (!IsAttached || IsDestroyed) return;
         _active.Clear();
-        foreach (var s in _order)
+        foreach (var s in Playing())
             if (s.Enabled && s.Weight > 0f) _active.Add(s);
         if (_active.Count == 0 && _atRest) return;
         foreach (var s in _active) Bind(s.Clip);

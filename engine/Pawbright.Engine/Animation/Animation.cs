@@ -16,6 +16,9 @@ public sealed partial class Animation : Component
     private double _clock;
     private bool _autoPlayed;
     private List<(AnimationState State, float Before)>? _told;
+    // The playing states in _order's order: a model holds hundreds of states and plays one or two.
+    private List<AnimationState> _playing = new();
+    private bool _playingStale = true;
 
     public bool Enabled { get; set; } = true;
     /// <summary>The default clip, played by <see cref="Play()"/> and on the first frame when <see cref="PlayAutomatically"/>.</summary>
@@ -42,6 +45,7 @@ public sealed partial class Animation : Component
         var state = new AnimationState(this, name, clip);
         _states[name] = state;
         _order.Add(state);
+        _playingStale = true;
         Clip ??= clip;
         return state;
     }
@@ -50,6 +54,7 @@ public sealed partial class Animation : Component
     {
         if (!_states.Remove(name, out var s)) return;
         _order.Remove(s);
+        _playingStale = true;
         _notices.RemoveAll(n => n.State == s);
     }
 
@@ -58,9 +63,20 @@ public sealed partial class Animation : Component
     {
         get
         {
-            foreach (var s in _order) if (s.Enabled) return true;
-            return false;
+            return Playing().Count > 0;
         }
+    }
+
+    internal void PlayingChanged() => _playingStale = true;
+
+    // Made again only when a state started or stopped; callers walk it by index and only stop states meanwhile.
+    private List<AnimationState> Playing()
+    {
+        if (!_playingStale) return _playing;
+        _playingStale = false;
+        _playing.Clear();
+        foreach (var s in _order) if (s.Enabled) _playing.Add(s);
+        return _playing;
     }
 
     public bool IsPlayingState(string name) => this[name]?.Enabled == true;
@@ -73,8 +89,12 @@ public sealed partial class Animation : Component
     {
         var s = Require(name, "Play");
         if (s is null) return false;
-        foreach (var o in _order)
+        var playing = Playing();
+        for (var i = 0; i < playing.Count; i++)
+        {
+            var o = playing[i];
             if (o != s && o.Enabled && InScope(o, s, mode)) o.StopNow();
+        }
         s.Enabled = true;
         s.Weight = 1f;
         s.FadeTarget = -1f;
@@ -92,8 +112,10 @@ public sealed partial class Animation : Component
         var s = Require(name, "CrossFade");
         if (s is null) return false;
         if (fadeLength <= 0f) return Play(name, mode);
-        foreach (var o in _order)
+        var playing = Playing();
+        for (var i = 0; i < playing.Count; i++)
         {
+            var o = playing[i];
             if (o == s || !o.Enabled || !InScope(o, s, mode)) continue;
             FadeTo(o, 0f, fadeLength);
             o.StopWhenFaded = true;
@@ -175,8 +197,10 @@ public sealed partial class Animation : Component
         }
         _clock += dt;
         var anyEnded = false;
-        foreach (var s in _order)
+        var playing = Playing();
+        for (var i = 0; i < playing.Count; i++)
         {
+            var s = playing[i];
             if (!s.Enabled) continue;
             if (s.FadeTarget >= 0f)
             {
@@ -196,9 +220,15 @@ public sealed partial class Animation : Component
         SamplePose();
         TellEvents();
         if (anyEnded)
-            foreach (var s in _order)
+        {
+            playing = Playing();
+            for (var i = 0; i < playing.Count; i++)
+            {
+                var s = playing[i];
                 if (s.Enabled && s.EffectiveWrapMode == WrapMode.Once && (s.Speed >= 0f ? s.Time >= s.Length : s.Time <= 0f))
                     s.StopNow();
+            }
+        }
         RunNotices();
     }
 

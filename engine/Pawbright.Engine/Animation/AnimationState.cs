@@ -24,7 +24,17 @@ public sealed class AnimationState
     public string Name { get; }
     public AnimationClip Clip { get; }
     /// <summary>Playing: the player advances and samples it.</summary>
-    public bool Enabled { get; set; }
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Owner.PlayingChanged();
+        }
+    }
+    private bool _enabled;
     public float Weight { get; set; }
     public float Speed { get; set; } = 1f;
     public int Layer { get; set; }

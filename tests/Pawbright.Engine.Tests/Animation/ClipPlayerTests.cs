@@ -171,4 +171,51 @@ public class ClipPlayerTests
         Assert.Equal(0f, m.Head.LocalPosition.X, 3);
         Assert.False(m.Player.IsPlaying);
     }
+    // The player walks only the states that play; a state started, stopped, removed or replaced behind its back must still count.
+    [Theory]
+    [InlineData("enable by hand", 5f, true)]
+    [InlineData("disable by hand", 0f, false)]
+    [InlineData("remove the playing clip", 0f, false)]
+    [InlineData("replace the playing clip", 0f, false)]
+    [InlineData("enable after a frame at rest", 5f, true)]
+    public void StatesStartedOrStoppedOutsidePlayAreSampledAsTheyAre(string change, float x, bool playing)
+    {
+        var m = new Model();
+        var sit = m.Hold("sit", 5f);
+        if (change != "enable by hand" && change != "enable after a frame at rest") m.Player.Play("sit");
+        m.Host.Step(Dt);
+        switch (change)
+        {
+            case "enable by hand":
+            case "enable after a frame at rest":
+                sit.Weight = 1f;
+                sit.Enabled = true;
+                break;
+            case "disable by hand": sit.Enabled = false; break;
+            case "remove the playing clip": m.Player.RemoveClip("sit"); break;
+            case "replace the playing clip": m.Hold("sit", 7f); break;
+        }
+        m.Host.Step(Dt);
+        Assert.Equal(x, m.Head.LocalPosition.X, 3);
+        Assert.Equal(playing, m.Player.IsPlaying);
+    }
+
+    [Fact]
+    public void ACopyOfAPlayingModelKeepsItsOwnPlayingStates()
+    {
+        var m = new Model();
+        m.Hold("sit", 5f);
+        m.Hold("stand", 2f);
+        m.Player.Play("sit");
+        m.Host.Step(Dt);
+        var copy = m.Root.Clone(name: "dog2");
+        var player = copy.GetComponent<Engine.Animation>()!;
+        player.Play("stand");
+        m.Host.Step(Dt);
+        m.Host.Step(Dt);
+        Assert.Equal(2f, copy.Find("body/head")!.LocalPosition.X, 3);
+        Assert.Equal(5f, m.Head.LocalPosition.X, 3);
+        Assert.True(m.Player.IsPlayingState("sit"));
+        Assert.False(player.IsPlayingState("sit"));
+    }
 }
