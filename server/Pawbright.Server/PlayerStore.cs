@@ -246,7 +246,8 @@ public sealed class PlayerStore
             var root = Path.GetFullPath(DownFolder) + Path.DirectorySeparatorChar;
             full = Path.GetFullPath(Path.Combine(root, path));
             if (!full.StartsWith(root, StringComparison.Ordinal)) full = null;
-            if (_resolved.Count < ResolvedLimit) _resolved.TryAdd(path, full);
+            // Names come from clients too: only so many, and only short ones, are kept.
+            if (path.Length <= 256 && _resolved.Count < ResolvedLimit) _resolved.TryAdd(path, full);
         }
         if (full is null) return null;
         var info = new FileInfo(full);
