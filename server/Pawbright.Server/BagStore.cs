@@ -48,7 +48,7 @@ public static class BagStore
         {
             EnsureTables(r);
             // A seeded player costs a read: a write here waits for the writer connection on every user-data load.
-            if (GameDb.Scalar(r, "SELECT 1 FROM bag_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
+            if (GameDb.Exists(r, "SELECT 1 FROM bag_seeded WHERE user_id = $u", userId)) return;
         }
         db.Write(c => Seed(c, userId, dogId, now));
     }
@@ -97,19 +97,24 @@ public static class BagStore
 
     public static List<BagRow> Rows(GameDb db, long userId)
     {
+        var list = new List<BagRow>();
+        ReadRows(db, userId, list, static r => r);
+        return list;
+    }
+
+    // The rows straight into the caller's list: the reply's list is filled without a list of rows between.
+    static void ReadRows<T>(GameDb db, long userId, List<T> list, Func<BagRow, T> make)
+    {
         using var c = db.Open();
         EnsureTables(c);
-        using var cmd = GameDb.Command(c, """
+        using var r = GameDb.Rows(c, """
             SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0) FROM bag_items b
             LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
             WHERE b.user_id = $u ORDER BY b.item_id, b.idx
-            """, ("$u", userId));
-        using var r = cmd.ExecuteReader();
-        var list = new List<BagRow>();
+            """).Bind(1, userId);
         while (r.Read())
-            list.Add(new BagRow(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetDouble(6),
-                r.IsDBNull(7) ? null : r.GetString(7), r.GetString(8), r.GetInt32(9), r.GetInt64(10)));
-        return list;
+            list.Add(make(new BagRow(r.Text(0), r.Int(1), r.Int(2), r.Text(3), r.Int(4), r.Int(5), r.Double(6),
+                r.IsNull(7) ? null : r.Text(7), r.Text(8), r.Int(9), r.Long(10))));
     }
 
     public static Dictionary<string, object?> Wire(BagRow row)
@@ -177,9 +182,9 @@ public static class BagStore
     /// <summary>The "bd" list of the user-data reply: the bag, and the bind card while the player holds it.</summary>
     public static List<object?> WireRows(GameDb db, long userId, bool withBindCard)
     {
-        var rows = Rows(db, userId);
-        var list = new List<object?>(rows.Count + 1);
-        foreach (var r in rows) list.Add(new WireRow(r));
+        // Room for a first bag and its card at once.
+        var list = new List<object?>(64);
+        ReadRows(db, userId, list, static r => new WireRow(r));
         if (withBindCard)
             list.Add(new Dictionary<string, object?> { ["i"] = BindCardId, ["idx"] = "0", ["n"] = "1", ["plate"] = "1001" });
         return list;

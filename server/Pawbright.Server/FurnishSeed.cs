@@ -43,7 +43,7 @@ public static class FurnishSeed
             BagStore.EnsureTables(r);
             GameDb.Execute(r, "CREATE TABLE IF NOT EXISTS furnish_seeded (user_id INTEGER PRIMARY KEY)");
             // A seeded player costs a read and no write.
-            if (GameDb.Scalar(r, "SELECT 1 FROM furnish_seeded WHERE user_id = $u", ("$u", userId)) is not null) return;
+            if (GameDb.Exists(r, "SELECT 1 FROM furnish_seeded WHERE user_id = $u", userId)) return;
         }
         db.Write(c => Seed(c, userId, now));
     }

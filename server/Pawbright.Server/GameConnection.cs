@@ -55,6 +55,43 @@ public sealed class GameConnection : SqliteConnection
         return cmd;
     }
 
+    /// <summary>
+    /// The rows of a read stepped on SQLite's own statement, kept prepared by its text like the commands: no
+    /// reader objects, and texts seen before come from the database's kept texts instead of new strings.
+    /// </summary>
+    internal GameRows Rows(string sql)
+    {
+        if (!_statements.TryGetValue(sql, out var kept))
+        {
+            kept = new GameRows(this, Prepare(sql), kept: true);
+            _statements[sql] = kept;
+        }
+        else if (kept.InUse)
+        {
+            _out++;
+            return new GameRows(this, Prepare(sql), kept: false) { InUse = true };
+        }
+        _out++;
+        kept.InUse = true;
+        return kept;
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        var rc = raw.sqlite3_prepare_v2(Handle, sql, out var stmt);
+        if (rc != raw.SQLITE_OK)
+        {
+            stmt?.Dispose();
+            SqliteException.ThrowExceptionForRC(rc, Handle);
+        }
+        return stmt!;
+    }
+
+    /// <summary>A statement handed back: its rows done with, so the connection may be idle again.</summary>
+    internal void Returned() => _out--;
+
+    private readonly Dictionary<string, GameRows> _statements = new(StringComparer.Ordinal);
+
     /// <summary>Whether the connection can serve another read as it is: open, outside a transaction, no statement still running.</summary>
     internal bool Idle()
     {
@@ -68,6 +105,9 @@ public sealed class GameConnection : SqliteConnection
         _closing = true;
         foreach (var cmd in _kept.Values) cmd.Release();
         _kept.Clear();
+        // Every statement is finalized before the connection closes.
+        foreach (var rows in _statements.Values) rows.Release();
+        _statements.Clear();
         base.Dispose(true);
     }
 
@@ -117,5 +157,128 @@ public sealed class GameConnection : SqliteConnection
             }
             base.Dispose(disposing);
         }
+    }
+}
+
+/// <summary>
+/// One read's rows on a statement of a <see cref="GameConnection"/>: bind, step with <see cref="Read"/>, read the
+/// columns, dispose. A kept statement is reset for its next use; a loose one (the kept one was busy) finalized.
+/// </summary>
+internal sealed class GameRows : IDisposable
+{
+    private readonly GameConnection _owner;
+    private readonly sqlite3_stmt _stmt;
+    private readonly bool _kept;
+    internal bool InUse;
+
+    internal GameRows(GameConnection owner, sqlite3_stmt stmt, bool kept) => (_owner, _stmt, _kept) = (owner, stmt, kept);
+
+    public GameRows Bind(int index, long value)
+    {
+        Check(raw.sqlite3_bind_int64(_stmt, index, value));
+        return this;
+    }
+
+    public GameRows BindText(int index, string value)
+    {
+        Check(raw.sqlite3_bind_text(_stmt, index, value));
+        return this;
+    }
+
+    public bool Read()
+    {
+        var waited = 0L;
+        while (true)
+        {
+            var rc = raw.sqlite3_step(_stmt);
+            if (rc == raw.SQLITE_ROW)
+            {
+                _stepped = true;
+                return true;
+            }
+            if (rc == raw.SQLITE_DONE) return false;
+            // Locked before its first row, the read waits as the commands do (their 30 s), then fails.
+            if (rc is raw.SQLITE_BUSY or raw.SQLITE_LOCKED && !_stepped && waited < BusyWait)
+            {
+                raw.sqlite3_reset(_stmt);
+                Thread.Sleep(1);
+                waited++;
+                continue;
+            }
+            Check(rc);
+            return false;
+        }
+    }
+
+    const long BusyWait = 30_000;
+    private bool _stepped;
+
+    public int Int(int column) => raw.sqlite3_column_int(_stmt, column);
+
+    public long Long(int column) => raw.sqlite3_column_int64(_stmt, column);
+
+    public double Double(int column) => raw.sqlite3_column_double(_stmt, column);
+
+    public bool IsNull(int column) => raw.sqlite3_column_type(_stmt, column) == raw.SQLITE_NULL;
+
+    /// <summary>The column as text (empty for none), one kept string for a short text seen before.</summary>
+    public string Text(int column) => _owner.Db.Texts.Get(raw.sqlite3_column_blob(_stmt, column));
+
+    private void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, _owner.Handle);
+    }
+
+    public void Dispose()
+    {
+        if (!InUse) return;
+        InUse = false;
+        _stepped = false;
+        _owner.Returned();
+        // Its connection closed while the rows were open: the statement went with it.
+        if (_released) return;
+        if (!_kept)
+        {
+            _stmt.Dispose();
+            return;
+        }
+        // A statement left mid-rows would hold its read snapshot open.
+        raw.sqlite3_reset(_stmt);
+        raw.sqlite3_clear_bindings(_stmt);
+    }
+
+    internal void Release()
+    {
+        _released = true;
+        _stmt.Dispose();
+    }
+
+    private bool _released;
+}
+
+/// <summary>
+/// Short texts read from the database, kept so a text read again is the same string (item ids, dates, codes);
+/// at most <see cref="Limit"/> of them, after which a text not yet kept is a new string each time.
+/// </summary>
+internal sealed class KeptTexts
+{
+    internal const int Limit = 16_384, Longest = 64;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
+
+    internal KeptTexts() => _bySpan = _texts.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    internal int Count => _texts.Count;
+
+    internal string Get(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.IsEmpty) return "";
+        if (utf8.Length > Longest) return System.Text.Encoding.UTF8.GetString(utf8);
+        Span<char> chars = stackalloc char[Longest];
+        var n = System.Text.Encoding.UTF8.GetChars(utf8, chars);
+        if (_bySpan.TryGetValue(chars[..n], out var kept)) return kept;
+        var text = new string(chars[..n]);
+        if (_texts.Count < Limit) _texts.TryAdd(text, text);
+        return text;
     }
 }

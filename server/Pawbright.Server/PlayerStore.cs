@@ -240,9 +240,16 @@ public sealed class PlayerStore
     {
         if (_downloads.TryGetValue(path, out var f)) return f.Bytes;
         if (DownFolder is null) return null;
-        var root = Path.GetFullPath(DownFolder) + Path.DirectorySeparatorChar;
-        var full = Path.GetFullPath(Path.Combine(root, path));
-        if (!full.StartsWith(root, StringComparison.Ordinal)) return null;
+        // The rule tables are asked for by the same few names on every load: each name is resolved once.
+        if (!_resolved.TryGetValue(path, out var full))
+        {
+            var root = Path.GetFullPath(DownFolder) + Path.DirectorySeparatorChar;
+            full = Path.GetFullPath(Path.Combine(root, path));
+            if (!full.StartsWith(root, StringComparison.Ordinal)) full = null;
+            // Names come from clients too: only so many, and only short ones, are kept.
+            if (path.Length <= 256 && _resolved.Count < ResolvedLimit) _resolved.TryAdd(path, full);
+        }
+        if (full is null) return null;
         var info = new FileInfo(full);
         if (!info.Exists) return null;
         // The rule tables are read on many requests (the season pass on every user-data load): a file unchanged
@@ -253,7 +260,8 @@ public sealed class PlayerStore
         return bytes;
     }
 
-    const int KeptFileLimit = 1 << 20;
+    const int KeptFileLimit = 1 << 20, ResolvedLimit = 4096;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string?> _resolved = new(StringComparer.Ordinal);
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (DateTime Stamp, byte[] Bytes)> _files = new(StringComparer.Ordinal);
 }
 

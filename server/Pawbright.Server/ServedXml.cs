@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Xml;
 
@@ -22,6 +23,20 @@ public static class ServedXml
     public static IReadOnlyList<XmlElement> Rows(byte[]? bytes) => bytes is null ? [] : Parsed.GetValue(bytes, Parse);
 
     static readonly ConditionalWeakTable<byte[], XmlElement[]> Parsed = new();
+
+    /// <summary>
+    /// What <paramref name="read"/> makes of a table's rows, made once per byte array the store hands out (so
+    /// anew once the served file changes), one kept copy per reading method; shared: never change it.
+    /// </summary>
+    public static T Read<T>(byte[]? bytes, Func<IReadOnlyList<XmlElement>, T> read) where T : class
+    {
+        if (bytes is null) return read([]);
+        var kept = Views.GetValue(bytes, _ => new ConcurrentDictionary<System.Reflection.MethodInfo, object>());
+        if (kept.TryGetValue(read.Method, out var view)) return (T)view;
+        return (T)kept.GetOrAdd(read.Method, read(Rows(bytes)));
+    }
+
+    static readonly ConditionalWeakTable<byte[], ConcurrentDictionary<System.Reflection.MethodInfo, object>> Views = new();
 
     static XmlElement[] Parse(byte[] bytes)
     {

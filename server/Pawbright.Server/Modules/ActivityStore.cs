@@ -108,7 +108,7 @@ public static class ActivityStore
     {
         using var c = db.Open();
         // Read only: a player no activity has seen has no table yet.
-        if (GameDb.Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'month_vip'") is null) return;
+        if (!GameDb.HasTable(c, "month_vip")) return;
         if (GameDb.Scalar(c, "SELECT expire FROM month_vip WHERE user_id = $u", ("$u", uid)) is string e) dataJson["month_vip_expire_time"] = e;
     }
 

@@ -115,7 +115,7 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
     {
         if (upda["data_json"] is not Dictionary<string, object?> dj) return;
         using var c = db.Open();
-        var known = GameDb.Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'niuegg_scores'") is not null;
+        var known = GameDb.HasTable(c, "niuegg_scores");
         Put(dj, known ? ReadScores(c, uid) : (0, 0, -1));
     }
 

@@ -34,9 +34,13 @@ public static class PassStore
 
     public static int Issue(byte[]? actOpen, DateTime now)
     {
-        var open = ActOpenModule.OpenRuns(actOpen, now).Select(v => v as string).ToHashSet();
-        foreach (var row in ServedXml.Rows(actOpen))
-            if (row.GetAttribute("type_active") == "1" && open.Contains(row.GetAttribute("id"))) return ActivityStore.Int(row, "issuse");
+        var runs = ActOpenModule.Runs(actOpen);
+        foreach (var row in runs)
+        {
+            if (row.Type != "1") continue;
+            foreach (var open in runs)
+                if (open.Id == row.Id && open.OpenFirst(now)) return row.Issue;
+        }
         return 0;
     }
 
@@ -55,10 +59,11 @@ public static class PassStore
         return list;
     }
 
-    public static List<Mission> Missions(ModuleContext ctx) =>
-        ActivityStore.Rows(ctx, "xml/cfg_txz_task.xml")
+    /// <summary>The served missions, read once per table: shared, never change the list.</summary>
+    public static IReadOnlyList<Mission> Missions(ModuleContext ctx) =>
+        ServedXml.Read(ctx.Store?.GetDownload("xml/cfg_txz_task.xml"), rows => rows
             .Select(e => new Mission(ActivityStore.Int(e, "id"), ActivityStore.Int(e, "type"), ActivityStore.Int(e, "target_val"), ActivityStore.Int(e, "score")))
-            .ToList();
+            .ToArray());
 
     /// <summary>The period a mission's progress counts in: the server day, the week from Monday, or the whole issue.</summary>
     public static string Period(int tab, DateTime now) => tab switch
@@ -70,9 +75,8 @@ public static class PassStore
 
     public static (int Exp, bool Paid) State(SqliteConnection c, long uid, int issue)
     {
-        using var cmd = GameDb.Command(c, "SELECT exp, paid FROM pass_state WHERE user_id = $u AND issue = $i", ("$u", uid), ("$i", issue));
-        using var r = cmd.ExecuteReader();
-        return r.Read() ? (r.GetInt32(0), r.GetInt32(1) != 0) : (0, false);
+        using var r = GameDb.Rows(c, "SELECT exp, paid FROM pass_state WHERE user_id = $u AND issue = $i").Bind(1, uid).Bind(2, issue);
+        return r.Read() ? (r.Int(0), r.Int(1) != 0) : (0, false);
     }
 
     public static void AddExp(SqliteConnection c, long uid, int issue, int add) => GameDb.Execute(c, """
@@ -90,15 +94,21 @@ public static class PassStore
     public static Dictionary<string, object?> TaskAll(SqliteConnection c, long uid, int issue, IEnumerable<Mission> missions, DateTime now)
     {
         var all = new Dictionary<string, object?>();
+        // One read of the issue's rows of the three current periods, not one per mission.
+        var (day, week) = (Period(1, now), Period(2, now));
+        var rows = new List<(int Mission, string Period, int Val, int Done)>();
+        using (var r = GameDb.Rows(c, "SELECT mission, period, val, done FROM pass_tasks WHERE user_id = $u AND issue = $i AND period IN ($d, $w, '')")
+                   .Bind(1, uid).Bind(2, issue).BindText(3, day).BindText(4, week))
+            while (r.Read()) rows.Add((r.Int(0), r.Text(1), r.Int(2), r.Int(3)));
+        if (rows.Count == 0) return all;
         foreach (var m in missions)
         {
-            using var cmd = GameDb.Command(c, "SELECT val, done FROM pass_tasks WHERE user_id = $u AND issue = $i AND mission = $m AND period = $p",
-                ("$u", uid), ("$i", issue), ("$m", m.Id), ("$p", Period(m.Tab, now)));
-            using var r = cmd.ExecuteReader();
-            if (!r.Read()) continue;
+            var period = m.Tab switch { 1 => day, 2 => week, _ => "" };
+            var at = rows.FindIndex(x => x.Mission == m.Id && x.Period == period);
+            if (at < 0) continue;
             all[FieldCheck.Text(m.Id)] = new Dictionary<string, object?>
             {
-                ["type"] = FieldCheck.Text(m.Tab), ["val"] = FieldCheck.Text(r.GetInt32(0)), ["state"] = FieldCheck.Text(r.GetInt32(1)),
+                ["type"] = FieldCheck.Text(m.Tab), ["val"] = FieldCheck.Text(rows[at].Val), ["state"] = FieldCheck.Text(rows[at].Done),
             };
         }
         return all;
@@ -140,7 +150,7 @@ public static class PassStore
         var missions = Missions(ctx);
         // Read only: the tables come with the first pass request of any player.
         using var c = ctx.Db.Open();
-        var known = GameDb.Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'pass_tasks'") is not null;
+        var known = GameDb.HasTable(c, "pass_tasks");
         var (exp, paid) = known ? State(c, uid, issue) : (0, false);
         dataJson["tongxzExp"] = FieldCheck.Text(exp);
         dataJson["tongxzIssue"] = FieldCheck.Text(issue);

@@ -54,6 +54,68 @@ public sealed class ServerReadsTests : IDisposable
         }
     }
 
+    // Direct reads on kept statements: a read of the same text inside itself gets a statement of its own, each
+    // read sees what was written since, the connection goes back to the pool only once its rows are disposed,
+    // and a text read again is the same string.
+    [Fact]
+    public void A_direct_read_inside_the_same_read_has_its_own_statement_and_gives_the_connection_back_when_done()
+    {
+        db.Write(c => GameDb.Execute(c, "CREATE TABLE w (k INTEGER NOT NULL, t TEXT)"));
+        db.Write(c => GameDb.Execute(c, "INSERT INTO w VALUES (1, '2026-05-01 12:00:00'), (2, NULL), (3, 'Zimmer ü')"));
+        const string sql = "SELECT k, t FROM w WHERE k >= $k ORDER BY k";
+        List<(int, string?)> Read(SqliteConnection c, long from)
+        {
+            var got = new List<(int, string?)>();
+            using var r = GameDb.Rows(c, sql).Bind(1, from);
+            while (r.Read()) got.Add((r.Int(0), r.IsNull(1) ? null : r.Text(1)));
+            return got;
+        }
+        SqliteConnection first;
+        string kept;
+        using (var c = db.Open())
+        {
+            first = c;
+            using var outer = GameDb.Rows(c, sql).Bind(1, 1);
+            Assert.True(outer.Read());
+            kept = outer.Text(1);
+            // The kept statement is busy: the inner read runs on one of its own and leaves the outer's rows as they were.
+            Assert.Equal([(3, "Zimmer ü")], Read(c, 3));
+            Assert.True(outer.Read());
+            Assert.Equal(2, outer.Int(0));
+        }
+        db.Write(c => GameDb.Execute(c, "INSERT INTO w VALUES (4, '2026-05-01 12:00:00')"));
+        using (var c = db.Open())
+        {
+            Assert.Same(first, c);
+            var rows = Read(c, 1);
+            Assert.Equal([(1, "2026-05-01 12:00:00"), (2, null), (3, "Zimmer ü"), (4, "2026-05-01 12:00:00")], rows);
+            Assert.Same(kept, rows[0].Item2);
+            Assert.Same(kept, rows[3].Item2);
+        }
+        // Rows left undisposed hold their snapshot: that connection must not serve the next read.
+        var held = db.Open();
+        var open = GameDb.Rows(held, sql).Bind(1, 1);
+        Assert.True(open.Read());
+        held.Dispose();
+        using (var c = db.Open()) Assert.NotSame(held, c);
+        open.Dispose();
+    }
+
+    [Fact]
+    public void A_table_is_found_once_committed_and_one_made_in_an_undone_write_is_not_kept()
+    {
+        using (var c = db.Open()) Assert.False(GameDb.HasTable(c, "later"));
+        Assert.Equal(1, db.Write<int>(c =>
+        {
+            GameDb.Execute(c, "CREATE TABLE later (x INTEGER)");
+            Assert.True(GameDb.HasTable(c, "later"));
+            throw new UndoWrite(1);
+        }));
+        using (var c = db.Open()) Assert.False(GameDb.HasTable(c, "later"));
+        db.Write(c => GameDb.Execute(c, "CREATE TABLE later (x INTEGER)"));
+        using (var c = db.Open()) Assert.True(GameDb.HasTable(c, "later"));
+    }
+
     [Fact]
     public void The_same_read_inside_itself_runs_on_a_lent_connection_and_a_reader_refuses_every_write()
     {
@@ -275,6 +337,52 @@ public sealed class UserDataReadsTests : IAsyncLifetime
     sealed class UnsizedStream(byte[] bytes) : MemoryStream(bytes)
     {
         public override bool CanSeek => false;
+    }
+
+    // 1 May 2026 (a Friday) is in issue 2's run: its day, its week from Monday 27 April and the whole issue count.
+    [Fact]
+    public async Task The_pass_missions_carry_the_progress_of_their_current_period_only()
+    {
+        var (cookie, id) = await Login("dev-pass");
+        server.Db.Write(c =>
+        {
+            Pawbright.Server.Modules.PassStore.EnsureTables(c);
+            foreach (var (mission, period, val, done, issue) in new[]
+                     {
+                         (10001, "2026-05-01", 3, 0, 2), (10002, "2026-04-30", 5, 1, 2), (20001, "w2026-04-27", 2, 0, 2),
+                         (20002, "w2026-04-20", 2, 1, 2), (30002, "", 5, 1, 2), (30003, "", 9, 0, 1), (99999, "", 1, 1, 2),
+                     })
+                GameDb.Execute(c, "INSERT INTO pass_tasks(user_id, issue, mission, period, val, done) VALUES($u, $i, $m, $p, $v, $d)",
+                    ("$u", id), ("$i", issue), ("$m", mission), ("$p", period), ("$v", val), ("$d", done));
+        });
+        var data = (await Post(cookie, ("m", "ud"), ("cmd", "1"))).GetProperty("upda").GetProperty("data_json");
+        Assert.Equal("2", data.GetProperty("tongxzIssue").GetString());
+        var tasks = data.GetProperty("tongzxTaskAll").EnumerateObject()
+            .Select(t => (t.Name, t.Value.GetProperty("type").GetString(), t.Value.GetProperty("val").GetString(), t.Value.GetProperty("state").GetString()))
+            .ToList();
+        // In the served table's order; yesterday's, last week's, another issue's and an unknown mission's rows are left out.
+        Assert.Equal([("10001", "1", "3", "0"), ("20001", "2", "2", "0"), ("30002", "3", "5", "1")], tasks);
+    }
+
+    [Fact]
+    public async Task A_changed_switchboard_is_read_anew_by_the_next_load()
+    {
+        var (cookie, _) = await Login("dev-switch");
+        async Task<string?> Issue() =>
+            (await Post(cookie, ("m", "ud"), ("cmd", "1"))).GetProperty("upda").GetProperty("data_json").GetProperty("tongxzIssue").GetString();
+        Assert.Equal("2", await Issue());
+        static byte[] Table(params (int Id, int Type, int Issue, string From, string To)[] runs) => Encoding.UTF8.GetBytes(
+            "<cfg_act_open>" + string.Concat(runs.Select(r =>
+                $"<a id=\"{r.Id}\" type_active=\"{r.Type}\" issuse=\"{r.Issue}\" start_time=\"{r.From}\" end_time=\"{r.To}\" />")) + "</cfg_act_open>");
+        // The first open run of the pass's type counts; a later open one of that type and other types do not.
+        server.Store.PutDownload("xml/cfg_act_open.xml", Table(
+            (1, 2, 4, "2026-04-01 00:00:00", "2026-06-30 23:59:59"), (2, 1, 7, "2026-04-01 00:00:00", "2026-05-31 23:59:59"),
+            (3, 1, 8, "2026-04-01 00:00:00", "2026-06-30 23:59:59")));
+        Assert.Equal("7", await Issue());
+        server.Store.PutDownload("xml/cfg_act_open.xml", Table((2, 1, 7, "2026-05-02 00:00:00", "2026-05-31 23:59:59"), (3, 1, 8, "2026-04-01 00:00:00", "2026-06-30 23:59:59")));
+        Assert.Equal("8", await Issue());
+        server.Store.PutDownload("xml/cfg_act_open.xml", Table((2, 1, 7, "2026-05-02 00:00:00", "2026-05-31 23:59:59")));
+        Assert.Equal("0", await Issue());
     }
 
     [Fact]
