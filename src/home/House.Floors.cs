@@ -27,13 +27,6 @@ public sealed partial class House
 
     void ShowFloor(int n)
     {
-        PrepFloor(n);
-        ShowPrepared();
-    }
-
-    /// <summary>The floor's parts chosen and dressed, before its camera makes it the location.</summary>
-    void PrepFloor(int n)
-    {
         m_nCurFloor = n;
         var up = n == 2;
         (up ? m_upStairs : m_downStairs)?.SetActive(true);
@@ -54,10 +47,6 @@ public sealed partial class House
         (up ? m_firstCamera : m_secondCamera)?.SetActive(false);
         (up ? m_downStairs : m_upStairs)?.SetActive(false);
         DogMgr.DogStand(DogMgr.i.iDog);
-    }
-
-    void ShowPrepared()
-    {
         if (Global.i is { } root && roomCam is not null) root.actCamera = roomCam;
         doorGiftAct = false;
         GiftManager.FreshDoorGift();
@@ -86,17 +75,14 @@ public sealed partial class House
     public void EnterRoom()
     {
         isInRoom = true;
-        if (furnishedAhead) BagMgr.i.OnHouseShown();
-        else BagMgr.i.OnHouse();
+        BagMgr.i.OnHouse();
         room?.SetActive(true);
         yard?.SetActive(true);
         view?.SetActive(true);
         FreshTree();
         actScope = roomScope;
         if (door is not null) door.EulerAngles = door.EulerAngles with { Y = 0 };
-        if (dogsAhead) DogMgr.OnHouseBuilt(dogRoomPosi);
-        else DogMgr.OnHouse(dogRoomPosi);
-        furnishedAhead = dogsAhead = false;
+        DogMgr.OnHouse(dogRoomPosi);
         GiftManager.OnRoom();
         IconViewMng.OnRoom();
         Global.i?.FoldUi();
