@@ -135,6 +135,12 @@ public sealed class GameNetComponent : GameExBaseComponent
     {
         if (leaving) return;
         leaving = true;
+        // A link that drops after its world was torn down (logout, quit) has no room left to leave.
+        if (World.Current is null)
+        {
+            GameLog.Warning("[GameNetComponent] island link dropped after its world was gone");
+            return;
+        }
         NoticeUi.iNote(LangMgr.GetMsgContent(DeadChannelNotice));
         GameWorldManger.Instance.QuitGame(null);
     }
