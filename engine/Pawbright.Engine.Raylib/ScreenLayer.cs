@@ -18,11 +18,8 @@ internal sealed unsafe class ScreenLayer : IDisposable
     private bool _unusable;
     private bool _open;
 
-    /// <summary>True once something was drawn into the layer this frame (and so it is to be put on the window).</summary>
-    public bool Drawn { get; private set; }
-
-    /// <summary>False when the target or the filter could not be made here; the cameras then draw to the window.</summary>
-    public bool Usable => !_unusable;
+    // True once something was drawn into the layer this frame (and so it is to be put on the window).
+    private bool Drawn { get; set; }
 
     /// <summary>Starts a frame of <paramref name="width"/> x <paramref name="height"/>; false when the layer cannot be used.</summary>
     public bool BeginFrame(int width, int height)
@@ -43,8 +40,6 @@ internal sealed unsafe class ScreenLayer : IDisposable
                 _target = default;
                 return GiveUp("no offscreen target of the window's size");
             }
-            // The filter reads between pixels.
-            Rl.Raylib.SetTextureFilter(_target.Texture, Rl.TextureFilter.Bilinear);
         }
         if (_filter.Id == 0)
         {
