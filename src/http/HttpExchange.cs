@@ -79,7 +79,10 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     }
 
     /// <summary>Called by the watch as it takes the exchange, before it reads its state.</summary>
-    internal void Untouch() => Volatile.Write(ref touched, 0);
+    /// <remarks>A full fence: were the watch's read of the state allowed ahead of this write, a change made in
+    /// between would find the exchange still queued and the watch would miss it, holding its reply (and every later
+    /// one) until the next full pass.</remarks>
+    internal void Untouch() => Interlocked.Exchange(ref touched, 0);
 
     public bool isDone => done;
     public string? error => done ? err : null;
