@@ -139,6 +139,7 @@ public sealed partial class DogMgr
     {
         PlaceIAllDog(position);
         DogStand(i.iDog);
+        ReleaseHeld();
     }
 
     public static void PlaceDog(Node? dog, Vector3 position)

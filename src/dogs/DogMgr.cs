@@ -158,6 +158,17 @@ public sealed partial class DogMgr
         return dog;
     }
 
+    /// <summary>Dogs built over frames that wait for their room's entry, with the activity each is given back.</summary>
+    readonly List<(Node dog, bool active)> held = new();
+
+    /// <summary>The dogs built ahead start running: their first frame comes after whatever placed them.</summary>
+    public static void ReleaseHeld()
+    {
+        foreach (var (dog, active) in i.held)
+            if (!dog.IsDestroyed) dog.SetActive(active);
+        i.held.Clear();
+    }
+
     /// <summary>Builds a house dog from its record and registers it; an older build of the same key goes first.</summary>
     public static BaseDogScript BldDog(GameData gd)
     {
@@ -213,6 +224,13 @@ public sealed partial class DogMgr
         dog.GetComponent<AiAnim>()!.UpdateNowBehaviour("stand");
         script.isInitState = true;
         DogStand(dog);
+        // Built ahead of its room's entry, the dog stays still until the entry has placed it (ReleaseHeld):
+        // its first frame, which chooses its first state, must not come before the entry's stand.
+        if (overFrames)
+        {
+            dog.SetActive(false);
+            i.held.Add((dog, active));
+        }
         yield return script;
     }
 

@@ -159,6 +159,7 @@ public sealed partial class House : MouseGo
         ShowPrepared();
         // A house with no room camera never entered the room: later entries build their own pieces.
         furnishedAhead = dogsAhead = false;
+        DogMgr.ReleaseHeld();
         AfterFirstEntry();
     }
 

@@ -1,4 +1,7 @@
 using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.DogBehaviour;
+using Pawbright.Foundation;
 using Pawbright.Dogs;
 using Pawbright.Engine;
 using Pawbright.EndToEnd.Tests.Support;
@@ -70,6 +73,63 @@ public sealed class SceneLoadFrameTests
             var seen = GameClient.Root.actCamera!.GetComponent<Camera>()!.WorldToScreenPoint(shown.Node.Position);
             Assert.InRange(seen.X, 0, Screen.Width);
             Assert.InRange(seen.Y, 0, Screen.Height);
+        }
+        finally
+        {
+            House.AheadBudget = budget;
+        }
+    }
+    public enum Start { SickInHealingSleep, HealthyAtNight, HealthyByDay }
+
+    // The first state a dog's first frame chooses (its healing sleep, its night's sleep) outlasts the room's entry
+    // and the call to the camera when the loading window closes; a dog that is free to come still comes.
+
+    [Theory]
+    [InlineData(Start.SickInHealingSleep, "sickSleep", false)]
+    [InlineData(Start.HealthyAtNight, "sleep", false)]
+    [InlineData(Start.HealthyByDay, null, true)]
+    public async Task A_dog_built_ahead_of_the_room_keeps_its_first_state_and_only_a_dog_free_to_come_is_called_to_the_camera(Start start, string? kept, bool called)
+    {
+        var budget = House.AheadBudget;
+        // No time to spare: a piece a frame, so the dog is built many frames before the room is entered.
+        House.AheadBudget = TimeSpan.Zero;
+        try
+        {
+            await using var c = await GameClient.StartAsync(g =>
+            {
+                Adoption.WithDog(g);
+                g.Server.Grants.IllnessPercent = 0;
+            });
+            c.EnterGame();
+            var data = DataFactory.MyGameData!;
+            var user = long.Parse(data.userId, System.Globalization.CultureInfo.InvariantCulture);
+            if (start == Start.SickInHealingSleep)
+            {
+                c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE dogs SET health = 80 WHERE user_id = $u", ("$u", user)));
+                GameUtils.SendMsg("d", "9", "ui", data.userId, "di", data.dogId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            c.Settle();
+            if (start == Start.HealthyAtNight)
+            {
+                // The next day at three in the morning, on the device and on the server.
+                c.Device.Now = new DateTimeOffset(2026, 5, 2, 3, 0, 0, TimeSpan.Zero);
+                c.ServerNow = new DateTime(2026, 5, 2, 3, 0, 0);
+            }
+
+            c.Restart();
+            // Every state the dog takes from its build to two seconds after the loading window closed.
+            var seen = new List<string>();
+            var after = 0;
+            c.RunUntil(() =>
+            {
+                if (DataFactory.MyGameData is { } d && DataFactory.GetData<CmdData>(d.key)?.NowState is { } st && (seen.Count == 0 || seen[^1] != st)) seen.Add(st);
+                if (GameClient.Entered && House.Current?.isInRoom == true && LoadUI.instance is null) after++;
+                return after > 120;
+            }, what: "the game was never entered");
+            var states = string.Join(" ", seen);
+            Assert.Equal(start == Start.SickInHealingSleep, DataFactory.MyGameData!.IsSick);
+            if (kept is not null) Assert.True(seen[^1] == kept, $"the dog did not keep its first state {kept}: {states}");
+            Assert.True(called == seen.Any(s => s is "callRun" or "callWalkQuick"), (called ? "the dog was not called to the camera: " : "the dog was called to the camera: ") + states);
         }
         finally
         {
