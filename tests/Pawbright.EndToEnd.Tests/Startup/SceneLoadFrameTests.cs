@@ -73,6 +73,14 @@ public sealed class SceneLoadFrameTests
             var seen = GameClient.Root.actCamera!.GetComponent<Camera>()!.WorldToScreenPoint(shown.Node.Position);
             Assert.InRange(seen.X, 0, Screen.Width);
             Assert.InRange(seen.Y, 0, Screen.Height);
+
+            // A floor change in play is built within the call: down again, the same pieces and a dog that runs at once.
+            House.i.SwitchStairs();
+            Assert.Equal(2, House.m_nCurFloor);
+            House.i.SwitchStairs();
+            Assert.Equal((1, Locale.Room), (House.m_nCurFloor, GameClient.Root.loc));
+            Assert.Equal(entered.pieces, PaintMgr.i.tfs.Count);
+            Assert.True(DogMgr.i.iDog is { ActiveInHierarchy: true }, "the ground floor's dog is missing or held");
         }
         finally
         {
