@@ -181,7 +181,7 @@ public sealed partial class DogMgr
     /// The same build in two steps, so a caller may let a frame pass between them: the model with its parts
     /// and dress (none given), then its look generated, its animation started and the dog registered. Between
     /// them the model is inactive when <paramref name="overFrames"/> says a frame passes, so none of its parts
-    /// runs half built.
+    /// runs half built, and after them it is held so until its room's entry (<see cref="ReleaseHeld"/>).
     /// </summary>
     public static IEnumerable<BaseDogScript?> BldDogSteps(GameData gd, bool overFrames)
     {
