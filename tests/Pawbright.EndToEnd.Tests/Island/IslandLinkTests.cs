@@ -318,5 +318,47 @@ public sealed class IslandLinkTests
         Assert.Contains(LangMgr.GetMsgContent("LAND_ENTER_FAILED"), Notes());
     }
 
+    // The island server goes away under a room. With the game running the player is told once and taken to
+    // the park once; a drop heard only after the world was torn down (the completion runs at a later flush)
+    // has no room to leave: it is logged, and nothing else happens.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_dropped_link_leaves_once_and_not_at_all_once_the_world_is_gone(bool worldGone)
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
+        var net = room._gameNetComponent!._gamenet!;
+        Until(c, () => net.token != 0, "A never entered");
+        var (world, parks) = (GameWorldManger.Instance, c.Scenes.Count(s => s == Pawbright.Park.Park.SceneName));
+        var warnings = new List<string>();
+        void Seen(string text, string __, LogType type) { if (type == LogType.Warning) warnings.Add(text); }
+        GameLog.MessageReceived += Seen;
+        try
+        {
+            if (worldGone) c.Host.Dispose();
+            await c.Server.Island.DisposeAsync();
+            if (worldGone)
+            {
+                var budget = Stopwatch.StartNew();
+                while (net.NetState != GameNetBase.NetConnectState.NET_CONNECT_DISCONNECT && budget.Elapsed < TimeSpan.FromSeconds(15))
+                {
+                    Thread.Sleep(1);
+                    OneThreadSynchronizationContext.Instance.Update();
+                }
+                Assert.Equal(GameNetBase.NetConnectState.NET_CONNECT_DISCONNECT, net.NetState);
+                Assert.Single(warnings, w => w.Contains("after its world was gone", StringComparison.Ordinal));
+                Assert.Same(room, world.Room);
+                return;
+            }
+            Until(c, () => GameWorldManger.Instance.Room is null, "a dropped link left the player in the island");
+            c.Frames(30);
+            Assert.Single(Notes(), n => n == LangMgr.GetMsgContent(GameNetComponent.DeadChannelNotice));
+            Assert.Equal(parks + 1, c.Scenes.Count(s => s == Pawbright.Park.Park.SceneName));
+        }
+        finally { GameLog.MessageReceived -= Seen; }
+    }
+
     static List<string> Notes() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];
 }
