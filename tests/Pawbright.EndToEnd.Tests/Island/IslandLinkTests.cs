@@ -156,16 +156,17 @@ public sealed class IslandLinkTests
         Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == ownId && p.P.X == 130)), "B never saw A walk");
         Assert.All(b.Of<SyncPlayers>(4101), s => Assert.True(s.Ps.Count(p => p.PID == ownId) <= 1 && s.Ps.All(p => p.PID != b.userId)));
 
-        // B walks; A's avatar of B follows the newest target.
-        b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
-        for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = 500 + k, Z = -7 }, _ => { });
-        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - 5.03f) < 0.05f,
+        // B walks from where it was placed; A's avatar of B follows the newest target.
+        var bx = b.Of<Player>(4100).Single(p => p.PID == b.userId).P.X;
+        b.SendMsg(5003, new Position { X = bx + 500, ActionData = 1 }, _ => { });
+        for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = bx + 500 + k, Z = -7 }, _ => { });
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - (bx + 503) / 100f) < 0.05f,
             "A's avatar of B never reached B's newest target");
         var bNode = players._otherplayers[b.userId].SceneObject!;
         Assert.Equal(b.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), bNode.Name);
         var bPet = bNode.GetComponentInChildren<PlayerClothesCustom>()!.Node;
         // Its state before the avatar was built is gone with it; the next one moves it.
-        b.SendMsg(5003, new Position { X = 503, Z = -7, ActionData = 1 }, _ => { });
+        b.SendMsg(5003, new Position { X = bx + 503, Z = -7, ActionData = 1 }, _ => { });
         Until(c, () => bNode.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "A's avatar of B never took B's state");
 
         // Room administration pushes, whatever their bodies, change nothing.
