@@ -566,13 +566,13 @@ public sealed class IslandServer : IAsyncDisposable
     }
 
     /// <summary>The first free place of the newcomers' grid (scene units), or the first place when none is free.</summary>
-    public static (int X, int Z) SpawnPlace(IEnumerable<Position> standing)
+    static (int X, int Z) SpawnPlace(IEnumerable<Position> standing)
     {
+        // Outward from the middle: 0, +1, -1, +2, -2, ...
+        static int Out(int k) => (k + 1) / 2 * (k % 2 == 1 ? 1 : -1);
         var others = standing.Select(p => (p.X / 100.0, p.Z / 100.0)).ToList();
         for (var i = 0; i < SpawnRow * SpawnRows; i++)
         {
-            // Outward from the middle: 0, +1, -1, +2, -2, ...
-            static int Out(int k) => (k + 1) / 2 * (k % 2 == 1 ? 1 : -1);
             var (x, z) = (Out(i % SpawnRow) * SpawnGap, Out(i / SpawnRow) * SpawnRowGap);
             if (others.All(o => Distance(o.Item1, o.Item2, x, z) >= SpawnGap)) return (x, z);
         }
