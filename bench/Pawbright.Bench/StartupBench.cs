@@ -55,7 +55,7 @@ public static class StartupBench
         // The bar moves one percent a frame: at the window's 60 fps cap its span is steps / 60 s.
         Console.WriteLine($"startup: loading bar span over its 60 fps floor, median of {barOverFloor.Count}: {Median(barOverFloor):0.00}x (runs {string.Join(", ", barOverFloor.Select(b => b.ToString("0.00", CultureInfo.InvariantCulture)))})");
         Goal.AtMost("startup: loading bar span over its floor", Median(barOverFloor), 1.1, "x");
-        // Printed, not checked: the house's first floor entry still runs past a frame (see bench/README.md).
+        // Printed, not checked: a few loading frames still run past 16.7 ms (see bench/README.md, the third pass).
         foreach (var (name, frames) in new[] { ("cold", coldFrames), ("warm", warmFrames) })
             Console.WriteLine($"startup: loading bar frames, {name}, medians (main thread CPU): " + string.Join(", ", frames.Select(p => $"{p.Key} {Median(p.Value):0.0}")));
         foreach (var (name, parts) in new[] { ("cold", coldParts), ("warm", warmParts) })

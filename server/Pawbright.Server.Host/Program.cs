@@ -1,16 +1,19 @@
 using System.Globalization;
+using System.Net;
 using System.Runtime.InteropServices;
 
 namespace Pawbright.Server.Host;
 
 /// <summary>
 /// The reference server as a process of its own: "--data DIR" keeps its state there (a temporary database
-/// without it), "--port N" listens on 127.0.0.1 (0 picks a free port). It prints "serving URL" once ready and
-/// serves until its standard input closes or SIGTERM / Ctrl+C arrives.
+/// without it), "--port N" listens on 127.0.0.1 (0 picks a free port). Once ready it prints "island HOST:PORT"
+/// (the island room's listener, always a free port), then "serving URL", and serves until its standard input
+/// closes or SIGTERM / Ctrl+C arrives.
 /// </summary>
 public static class Program
 {
     public const string ReadyLine = "serving ";
+    public const string IslandLine = "island ";
 
     public static int Main(string[] args)
     {
@@ -41,6 +44,8 @@ public static class Program
         using var stop = new ManualResetEventSlim();
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
+        // The island room is a socket of its own: a player or a bot connects to it beside the HTTP address.
+        Console.WriteLine(IslandLine + IPAddress.Loopback + ":" + server.Island.Port.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine(ReadyLine + server.BaseUri);
         Console.Out.Flush();
         var input = new Thread(() =>

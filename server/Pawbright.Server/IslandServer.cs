@@ -32,8 +32,13 @@ public sealed class IslandServer : IAsyncDisposable
     /// <summary>The island scene's walkable box, in scene units, and how fast a dog may go.</summary>
     public const int HalfWidth = 2000, LowestY = -50, HighestY = 500, MaxSpeed = 100, SpeedSlack = 50;
 
-    /// <summary>Where newcomers appear: within this many scene units of the scene's origin.</summary>
-    public const int SpawnRadius = 8;
+    /// <summary>
+    /// Where newcomers appear: the first free place of a grid about the scene's origin, rows of
+    /// <see cref="SpawnRow"/> places <see cref="SpawnGap"/> apart across the view of a camera behind the dog, the
+    /// rows <see cref="SpawnRowGap"/> apart (0, then in front and behind), so that the names over the dogs stand
+    /// clear of each other. A place is free while no one in the room stands nearer to it than the gap.
+    /// </summary>
+    public const int SpawnGap = 60, SpawnRow = 5, SpawnRowGap = 90, SpawnRows = 9;
 
     /// <summary>Per connection: frames a second, other requests a second, the gap between chat lines, a line's length.</summary>
     public const int FrameLimit = 500, RequestLimit = 20, ChatLength = 50;
@@ -560,6 +565,20 @@ public sealed class IslandServer : IAsyncDisposable
         return d > MaxSpeed * elapsed + SpeedSlack ? (TooFast, "farther than a dog runs") : null;
     }
 
+    /// <summary>The first free place of the newcomers' grid (scene units), or the first place when none is free.</summary>
+    static (int X, int Z) SpawnPlace(IEnumerable<Position> standing)
+    {
+        // Outward from the middle: 0, +1, -1, +2, -2, ...
+        static int Out(int k) => (k + 1) / 2 * (k % 2 == 1 ? 1 : -1);
+        var others = standing.Select(p => (p.X / 100.0, p.Z / 100.0)).ToList();
+        for (var i = 0; i < SpawnRow * SpawnRows; i++)
+        {
+            var (x, z) = (Out(i % SpawnRow) * SpawnGap, Out(i / SpawnRow) * SpawnRowGap);
+            if (others.All(o => Distance(o.Item1, o.Item2, x, z) >= SpawnGap)) return (x, z);
+        }
+        return (0, 0);
+    }
+
     static double Distance(double ax, double az, double bx, double bz) => Math.Sqrt((ax - bx) * (ax - bx) + (az - bz) * (az - bz));
 
     // The pushes that follow a reply, queued under the rooms' lock so every member sees them in one order.
@@ -744,9 +763,8 @@ public sealed class IslandServer : IAsyncDisposable
             if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
             room.Members.Add(c);
             c.Room = room;
-            // Somewhere in the spawn circle.
-            var (angle, r) = (Digs.NextDouble() * Math.Tau, Math.Sqrt(Digs.NextDouble()) * SpawnRadius);
-            (c.Pos, c.PosAt) = (new Position { X = (int)Math.Floor(Math.Cos(angle) * r * 100), Z = (int)Math.Floor(Math.Sin(angle) * r * 100) }, now);
+            var (x, z) = SpawnPlace(room.Members.Where(m => m != c).Select(m => m.Pos));
+            (c.Pos, c.PosAt) = (new Position { X = x * 100, Z = z * 100 }, now);
             foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);
         }
         return new EnterRoomResponse { Token = c.Token, UserId = c.IslandId, Roominfo = players };

@@ -26,19 +26,44 @@ public partial class BagMgr
     /// <summary>Entering the room: the floor's parts reset, the room's pieces and toys, the yard's pieces, the first chest.</summary>
     public void OnHouse()
     {
+        foreach (var _ in OnHouseSteps()) { }
+        OnHouseShown();
+    }
+
+    /// <summary>
+    /// The pieces of an entry, one step per room piece built (its key), so a caller can stop between pieces;
+    /// they need no camera, so they may run before the room's camera is active.
+    /// </summary>
+    public IEnumerable<string> OnHouseSteps()
+    {
         PaintMgr.i.PrepHouse();
-        if (OwnHouse)
-        {
-            UpdIPaint();
-            Global.i?.behaviour?.StartRoutine(UpdIToy());
-        }
-        else
-        {
-            UpdOPaint();
-            Global.i?.behaviour?.StartRoutine(UpdOToy());
-        }
+        if (OwnHouse) ResetRoomShaders();
+        foreach (var key in RoomPieces()) yield return key;
         OnYard();
+    }
+
+    /// <summary>The rest of an entry, once the room's camera is active: toys and the chest stand where it looks.</summary>
+    public void OnHouseShown()
+    {
+        Global.i?.behaviour?.StartRoutine(OwnHouse ? UpdIToy() : UpdOToy());
         CheckChest();
+    }
+
+    IEnumerable<string> RoomPieces()
+    {
+        foreach (var item in ShownPaintItems())
+        {
+            if (!InRoom(item.inSpace)) continue;
+            UpdPaint(item);
+            yield return item.key;
+        }
+    }
+
+    static void ResetRoomShaders()
+    {
+        if (House.Current is { } h)
+            foreach (var r in new[] { h.m_firstWall, h.m_firstFloor, h.m_secondWall, h.m_secondFloor })
+                if (r?.GetComponentInChildren<Renderer>()?.SharedMaterial is { } m) m.Shader = Shader.Find("Unlit/Texture");
     }
 
     public void OnYard()
@@ -49,15 +74,13 @@ public partial class BagMgr
 
     public void UpdIPaint()
     {
-        if (House.Current is { } h)
-            foreach (var r in new[] { h.m_firstWall, h.m_firstFloor, h.m_secondWall, h.m_secondFloor })
-                if (r?.GetComponentInChildren<Renderer>()?.SharedMaterial is { } m) m.Shader = Shader.Find("Unlit/Texture");
-        foreach (var item in ShownPaintItems()) if (InRoom(item.inSpace)) UpdPaint(item);
+        ResetRoomShaders();
+        foreach (var _ in RoomPieces()) { }
     }
 
     public void UpdOPaint()
     {
-        foreach (var item in ShownPaintItems()) if (InRoom(item.inSpace)) UpdPaint(item);
+        foreach (var _ in RoomPieces()) { }
     }
 
     public void UpdIYardPaint()

@@ -124,12 +124,19 @@ public partial class BaseDogScript : BaseBehaviour
             else if (characterName == DogMgr.tarSltName) SetShadowTex(SHADOW3);
         }
         CheckBaby(false);
-        if (House.i.actScope is not null) Node.Position = GameUtils.GetValidPos(Node.Position);
+        // Written only when it changes: a write marks the dog's whole rig moved.
+        if (House.i.actScope is not null)
+        {
+            var at = Node.Position;
+            var valid = GameUtils.GetValidPos(at);
+            if (valid != at) Node.Position = valid;
+        }
         FreshFace();
         if (shadowTrans is { } sh)
         {
-            sh.Position = Node.Position + new Vector3(0, 0.2f, 0);
-            sh.Rotation = Quaternion.Identity;
+            var under = Node.Position + new Vector3(0, 0.2f, 0);
+            if (sh.Position != under) sh.Position = under;
+            if (sh.Rotation != Quaternion.Identity) sh.Rotation = Quaternion.Identity;
         }
         CheckRotate();
         PlayFly();

@@ -23,7 +23,13 @@ public sealed partial class DogMgr
 
     public static void BldIAllDog()
     {
-        if (DataFactory.MyUserData is not { } me) return;
+        foreach (var _ in BldIAllDogSteps(false)) { }
+    }
+
+    /// <summary>The same builds with a step (the dog's key) between the two halves of each dog (<see cref="BldDogSteps"/>).</summary>
+    public static IEnumerable<string> BldIAllDogSteps(bool overFrames)
+    {
+        if (DataFactory.MyUserData is not { } me) yield break;
         var first = GetDogNowFloorFirst();
         var myRoom = Global.i?.IsMyRoom ?? true;
         if (myRoom && House.optType is 1 or 2 or 3) nowSltName = mySltName = first;
@@ -46,7 +52,11 @@ public sealed partial class DogMgr
             {
                 if (!actBuilt && i.iDog is null && visible)
                 {
-                    var s = BldDog(gd);
+                    BaseDogScript? s = null;
+                    foreach (var step in BldDogSteps(gd, overFrames))
+                        if (step is null) yield return gd.key;
+                        else s = step;
+                    if (s is null) yield break;
                     i.iDogScript = s;
                     s.FreshShadow(true);
                     actBuilt = true;
@@ -54,7 +64,11 @@ public sealed partial class DogMgr
             }
             else if (visible)
             {
-                last = BldDog(gd);
+                last = null;
+                foreach (var step in BldDogSteps(gd, overFrames))
+                    if (step is null) yield return gd.key;
+                    else last = step;
+                if (last is null) yield break;
                 last.FreshShadow(false);
             }
             if (!actBuilt && visible) i.iDogScript = last;
@@ -62,7 +76,15 @@ public sealed partial class DogMgr
         if (string.IsNullOrEmpty(mySltName)) mySltName = first;
         myNowActName = mySltName;
         foreach (var gd in me.careDogDict.Values.ToList())
-            if (MyVisible(gd)) BldDog(gd).FreshShadow(false);
+        {
+            if (!MyVisible(gd)) continue;
+            BaseDogScript? cared = null;
+            foreach (var step in BldDogSteps(gd, overFrames))
+                if (step is null) yield return gd.key;
+                else cared = step;
+            if (cared is null) yield break;
+            cared.FreshShadow(false);
+        }
         i.addCared = true;
     }
 
@@ -110,6 +132,14 @@ public sealed partial class DogMgr
         }
         PlaceIAllDog(position);
         DogStand(i.iDog);
+    }
+
+    /// <summary>The own house's floor entered with its dogs built ahead (<see cref="BldIAllDog"/>): they are only placed.</summary>
+    public static void OnHouseBuilt(Vector3 position)
+    {
+        PlaceIAllDog(position);
+        DogStand(i.iDog);
+        ReleaseHeld();
     }
 
     public static void PlaceDog(Node? dog, Vector3 position)

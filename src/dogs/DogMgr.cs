@@ -158,8 +158,32 @@ public sealed partial class DogMgr
         return dog;
     }
 
+    /// <summary>Dogs built over frames that wait for their room's entry, with the activity each is given back.</summary>
+    readonly List<(Node dog, bool active)> held = new();
+
+    /// <summary>The dogs built ahead start running: their first frame comes after whatever placed them.</summary>
+    public static void ReleaseHeld()
+    {
+        foreach (var (dog, active) in i.held)
+            if (!dog.IsDestroyed) dog.SetActive(active);
+        i.held.Clear();
+    }
+
     /// <summary>Builds a house dog from its record and registers it; an older build of the same key goes first.</summary>
     public static BaseDogScript BldDog(GameData gd)
+    {
+        BaseDogScript? built = null;
+        foreach (var step in BldDogSteps(gd, false)) built = step;
+        return built!;
+    }
+
+    /// <summary>
+    /// The same build in two steps, so a caller may let a frame pass between them: the model with its parts
+    /// and dress (none given), then its look generated, its animation started and the dog registered. Between
+    /// them the model is inactive when <paramref name="overFrames"/> says a frame passes, so none of its parts
+    /// runs half built, and after them it is held so until its room's entry (<see cref="ReleaseHeld"/>).
+    /// </summary>
+    public static IEnumerable<BaseDogScript?> BldDogSteps(GameData gd, bool overFrames)
     {
         GcDog(gd.key);
         var dog = NewModel(Global.i?.dogTier);
@@ -183,6 +207,11 @@ public sealed partial class DogMgr
         if (gd.isCared || !own) Character.i.DressByCloth(gd.clothes, dog);
         if (own && !gd.isCared) BagMgr.i.DressIDog(dog);
         else if (!own) BagMgr.i.DressODog(dog, gd.userId);
+        var active = dog.ActiveSelf;
+        if (overFrames) dog.SetActive(false);
+        yield return null;
+        if (dog.IsDestroyed) yield break;
+        if (overFrames) dog.SetActive(active);
         Character.i.UpdateTraget(dog);
         ScaleDog(dog, gd.Scale);
         DogBodyCubeActive(dog, false);
@@ -195,7 +224,14 @@ public sealed partial class DogMgr
         dog.GetComponent<AiAnim>()!.UpdateNowBehaviour("stand");
         script.isInitState = true;
         DogStand(dog);
-        return script;
+        // Built ahead of its room's entry, the dog stays still until the entry has placed it (ReleaseHeld):
+        // its first frame, which chooses its first state, must not come before the entry's stand.
+        if (overFrames)
+        {
+            dog.SetActive(false);
+            i.held.Add((dog, active));
+        }
+        yield return script;
     }
 
     /// <summary>Builds and places a house dog at a point.</summary>

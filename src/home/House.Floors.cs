@@ -27,6 +27,13 @@ public sealed partial class House
 
     void ShowFloor(int n)
     {
+        PrepFloor(n);
+        ShowPrepared();
+    }
+
+    /// <summary>The floor's parts chosen and dressed, before its camera makes it the location.</summary>
+    void PrepFloor(int n)
+    {
         m_nCurFloor = n;
         var up = n == 2;
         (up ? m_upStairs : m_downStairs)?.SetActive(true);
@@ -47,6 +54,10 @@ public sealed partial class House
         (up ? m_firstCamera : m_secondCamera)?.SetActive(false);
         (up ? m_downStairs : m_upStairs)?.SetActive(false);
         DogMgr.DogStand(DogMgr.i.iDog);
+    }
+
+    void ShowPrepared()
+    {
         if (Global.i is { } root && roomCam is not null) root.actCamera = roomCam;
         doorGiftAct = false;
         GiftManager.FreshDoorGift();
@@ -75,14 +86,17 @@ public sealed partial class House
     public void EnterRoom()
     {
         isInRoom = true;
-        BagMgr.i.OnHouse();
+        if (furnishedAhead) BagMgr.i.OnHouseShown();
+        else BagMgr.i.OnHouse();
         room?.SetActive(true);
         yard?.SetActive(true);
         view?.SetActive(true);
         FreshTree();
         actScope = roomScope;
         if (door is not null) door.EulerAngles = door.EulerAngles with { Y = 0 };
-        DogMgr.OnHouse(dogRoomPosi);
+        if (dogsAhead) DogMgr.OnHouseBuilt(dogRoomPosi);
+        else DogMgr.OnHouse(dogRoomPosi);
+        furnishedAhead = dogsAhead = false;
         GiftManager.OnRoom();
         IconViewMng.OnRoom();
         Global.i?.FoldUi();

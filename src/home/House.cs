@@ -104,9 +104,67 @@ public sealed partial class House : MouseGo
         cloudSpeeds = new int[cloudss.Length];
         scrnDragPosis = new();
         doorDragPosis = new();
-        Checker.i.HouseOk();
         if (doorGiftMat is { } gm && door?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial is { } dm) gm.RenderQueue = dm.RenderQueue + 1;
+        // Behind the loading window nobody sees the ground floor being furnished, so it is built over frames.
+        if (LoadUI.instance is not null && (Global.i?.IsMyRoom ?? true))
+        {
+            StartRoutine(EnterFirstAhead());
+            return;
+        }
+        Checker.i.HouseOk();
         EnterDownStairs();
+        AfterFirstEntry();
+    }
+
+    /// <summary>The main thread's time a frame may give to the ground floor's pieces behind the loading window.</summary>
+    public static TimeSpan AheadBudget = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>The floor's pieces and dogs were built ahead of the room's entry, which then only shows them.</summary>
+    bool furnishedAhead, dogsAhead;
+
+    /// <summary>Frames spent on the ground floor ahead of its entry: pieces under <see cref="AheadBudget"/>, then each dog over two.</summary>
+    public int aheadFrames;
+
+    /// <summary>
+    /// The first ground floor entry spread over frames: the floor's pieces a few a frame, the dogs in the next,
+    /// then the house reports in and the room is entered whole, so what runs after the entry sees it complete.
+    /// </summary>
+    System.Collections.IEnumerator EnterFirstAhead()
+    {
+        optType = OPT_DOWN_STAIR;
+        EmailMng.SendMsg("1", "gt", "1", "tu", DataFactory.myUserId);
+        PrepFloor(1);
+        var slice = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var _ in BagMgr.i.OnHouseSteps())
+        {
+            if (slice.Elapsed < AheadBudget) continue;
+            aheadFrames++;
+            yield return null;
+            slice.Restart();
+        }
+        furnishedAhead = true;
+        aheadFrames++;
+        yield return null;
+        // Each dog in two frames: its model and dress, then its look.
+        foreach (var _ in DogMgr.BldIAllDogSteps(true))
+        {
+            aheadFrames++;
+            yield return null;
+        }
+        // A build cut short (its dog destroyed between frames) leaves the entry to build the dogs itself.
+        dogsAhead = DogMgr.i.iDog is not null;
+        aheadFrames++;
+        yield return null;
+        Checker.i.HouseOk();
+        ShowPrepared();
+        // A house with no room camera never entered the room: later entries build their own pieces.
+        furnishedAhead = dogsAhead = false;
+        DogMgr.ReleaseHeld();
+        AfterFirstEntry();
+    }
+
+    void AfterFirstEntry()
+    {
         if (BaseData.isSnowing) CreatYardSnow();
         if (Global.i?.IsMyRoom ?? true) UserDataAction.GetMyHead();
         foreach (var c in new[] { m_firstCurtain, m_secondCurtain })

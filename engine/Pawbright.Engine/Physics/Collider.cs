@@ -76,6 +76,13 @@ public abstract class Collider : Component
         _restBody?.Wake();
     }
 
+    /// <summary>The node was moved in the hierarchy: the body it rested in and the one it belongs to now step again.</summary>
+    internal void BodyChanged()
+    {
+        _restBody?.Wake();
+        AttachedRigidbody?.Wake();
+    }
+
     internal ref readonly ColliderShape Shape
     {
         get

@@ -99,6 +99,15 @@ public sealed partial class Node
         }
         MarkDirty();
         RefreshActive();
+        BodiesChanged();
+    }
+
+    // The colliders below may have left one body and joined another: a resting one of either steps again.
+    private void BodiesChanged()
+    {
+        if (_poseColliders is { } watched)
+            foreach (var c in watched) c.BodyChanged();
+        foreach (var child in _children) child.BodiesChanged();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

@@ -100,7 +100,9 @@ public static class IslandRun
                 road.Next(Stage.WaitIsland);
                 break;
             case Stage.WaitIsland when Avatars(world, s) is ({ } own, { } other):
-                s.Bot!.Target = (s.Bot.At.X + 60, s.Bot.At.Z + 20);
+                // B walks away from the player, so the two names stay apart in the picture.
+                var away = own.Position.X > s.Bot!.At.X ? -60 : 60;
+                s.Bot.Target = (s.Bot.At.X + away, s.Bot.At.Z + 20);
                 s.Bot.Send(5003, new Zorovive.Position { X = (int)(s.Bot.At.X * 100), Z = (int)(s.Bot.At.Z * 100), ActionData = 1 });
                 s.Bot.StartWalking();
                 report.Line($"island: {own.Name} at {own.Position.X:0},{own.Position.Z:0}; B's dog {other.Name} at {other.Position.X:0},{other.Position.Z:0}");

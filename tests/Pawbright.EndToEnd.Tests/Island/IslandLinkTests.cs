@@ -156,16 +156,17 @@ public sealed class IslandLinkTests
         Until(c, () => b.Of<SyncActionIndication>(4105).Count() == 2 && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == ownId && p.P.X == 130)), "B never saw A walk");
         Assert.All(b.Of<SyncPlayers>(4101), s => Assert.True(s.Ps.Count(p => p.PID == ownId) <= 1 && s.Ps.All(p => p.PID != b.userId)));
 
-        // B walks; A's avatar of B follows the newest target.
-        b.SendMsg(5003, new Position { X = 500, ActionData = 1 }, _ => { });
-        for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = 500 + k, Z = -7 }, _ => { });
-        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - 5.03f) < 0.05f,
+        // B walks from where it was placed; A's avatar of B follows the newest target.
+        var bx = b.Of<Player>(4100).Single(p => p.PID == b.userId).P.X;
+        b.SendMsg(5003, new Position { X = bx + 500, ActionData = 1 }, _ => { });
+        for (int k = 1; k <= 3; k++) b.SendMsg(5001, new Position { X = bx + 500 + k, Z = -7 }, _ => { });
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is { } n && MathF.Abs(n.LocalPosition.X - (bx + 503) / 100f) < 0.05f,
             "A's avatar of B never reached B's newest target");
         var bNode = players._otherplayers[b.userId].SceneObject!;
         Assert.Equal(b.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), bNode.Name);
         var bPet = bNode.GetComponentInChildren<PlayerClothesCustom>()!.Node;
         // Its state before the avatar was built is gone with it; the next one moves it.
-        b.SendMsg(5003, new Position { X = 503, Z = -7, ActionData = 1 }, _ => { });
+        b.SendMsg(5003, new Position { X = bx + 503, Z = -7, ActionData = 1 }, _ => { });
         Until(c, () => bNode.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "A's avatar of B never took B's state");
 
         // Room administration pushes, whatever their bodies, change nothing.
@@ -316,6 +317,48 @@ public sealed class IslandLinkTests
         Until(c, () => GameWorldManger.Instance.Room is null, "a dropped connection left the player in the island");
         Assert.Equal(channels - 1, TService.Instance.ChannelCount);
         Assert.Contains(LangMgr.GetMsgContent("LAND_ENTER_FAILED"), Notes());
+    }
+
+    // The island server goes away under a room. With the game running the player is told once and taken to
+    // the park once; a drop heard only after the world was torn down (the completion runs at a later flush)
+    // has no room to leave: it is logged, and nothing else happens.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_dropped_link_leaves_once_and_not_at_all_once_the_world_is_gone(bool worldGone)
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
+        var net = room._gameNetComponent!._gamenet!;
+        Until(c, () => net.token != 0, "A never entered");
+        var (world, parks) = (GameWorldManger.Instance, c.Scenes.Count(s => s == Pawbright.Park.Park.SceneName));
+        var warnings = new List<string>();
+        void Seen(string text, string __, LogType type) { if (type == LogType.Warning) warnings.Add(text); }
+        GameLog.MessageReceived += Seen;
+        try
+        {
+            if (worldGone) c.Host.Dispose();
+            await c.Server.Island.DisposeAsync();
+            if (worldGone)
+            {
+                var budget = Stopwatch.StartNew();
+                while (net.NetState != GameNetBase.NetConnectState.NET_CONNECT_DISCONNECT && budget.Elapsed < TimeSpan.FromSeconds(15))
+                {
+                    Thread.Sleep(1);
+                    OneThreadSynchronizationContext.Instance.Update();
+                }
+                Assert.Equal(GameNetBase.NetConnectState.NET_CONNECT_DISCONNECT, net.NetState);
+                Assert.Single(warnings, w => w.Contains("after its world was gone", StringComparison.Ordinal));
+                Assert.Same(room, world.Room);
+                return;
+            }
+            Until(c, () => GameWorldManger.Instance.Room is null, "a dropped link left the player in the island");
+            c.Frames(30);
+            Assert.Single(Notes(), n => n == LangMgr.GetMsgContent(GameNetComponent.DeadChannelNotice));
+            Assert.Equal(parks + 1, c.Scenes.Count(s => s == Pawbright.Park.Park.SceneName));
+        }
+        finally { GameLog.MessageReceived -= Seen; }
     }
 
     static List<string> Notes() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];

@@ -70,8 +70,14 @@ public sealed class IslandRoomTests
         await using var r = await ThreeInRoom();
         var (c, b, d) = (r.C, r.B, r.D);
         c.Frames(6);
-        // Each newcomer was placed in the spawn circle.
-        Assert.All(c.Server.Island.Positions(1), p => Assert.InRange(Math.Sqrt((double)p.At.X * p.At.X + (double)p.At.Z * p.At.Z) / 100, 0, IslandServer.SpawnRadius + 0.02));
+        // The newcomers stand side by side across the middle, a name's width apart, where the player sees them.
+        var places = c.Server.Island.Positions(1).ToDictionary(p => p.IslandId, p => (p.At.X / 100, p.At.Z / 100));
+        Assert.Equal([(0, 0), (IslandServer.SpawnGap, 0), (-IslandServer.SpawnGap, 0)], new[] { r.Own, b.IslandId, d.IslandId }.Select(id => places[id]));
+        foreach (var bot in new[] { b, d })
+        {
+            var at = r.World._gamePlayersComponent!._otherplayers[bot.IslandId].SceneObject!.Position;
+            Assert.Equal(places[bot.IslandId], ((int)MathF.Round(at.X), (int)MathF.Round(at.Z)));
+        }
         // B heard of D's entry before any move naming D.
         var heard = b.Pushes.ToList();
         Assert.True(heard.FindIndex(p => p.Opcode == 4001 && RoomPlayerIndication.Parser.ParseFrom(p.Body).Player.UserId == d.IslandId)

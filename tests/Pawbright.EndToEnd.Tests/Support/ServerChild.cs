@@ -11,13 +11,17 @@ public sealed class ServerChild : IDisposable
 {
     readonly Process process;
 
-    ServerChild(Process process, Uri baseUri)
+    ServerChild(Process process, Uri baseUri, string? island)
     {
         this.process = process;
         BaseUri = baseUri;
+        Island = island;
     }
 
     public Uri BaseUri { get; }
+
+    /// <summary>The island room's listener as the server printed it ("HOST:PORT"), or null when it printed none.</summary>
+    public string? Island { get; }
 
     /// <summary>The lines the server wrote to its standard error so far.</summary>
     public ConcurrentQueue<string> Errors { get; } = new();
@@ -50,10 +54,12 @@ public sealed class ServerChild : IDisposable
         try
         {
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            string? island = null;
             while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
-                if (line.StartsWith("serving ", StringComparison.Ordinal))
+                if (line.StartsWith("island ", StringComparison.Ordinal)) island = line["island ".Length..];
+                else if (line.StartsWith("serving ", StringComparison.Ordinal))
                 {
-                    var child = new ServerChild(process, new Uri(line["serving ".Length..]));
+                    var child = new ServerChild(process, new Uri(line["serving ".Length..]), island);
                     foreach (var e in errors) child.Errors.Enqueue(e);
                     process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) child.Errors.Enqueue(l); };
                     return child;

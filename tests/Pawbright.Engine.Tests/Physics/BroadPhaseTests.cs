@@ -223,6 +223,8 @@ public class BroadPhaseTests
                 n.AddComponent<Log>();
                 resting.Add(rb);
             }
+            Node? stray = null;
+            Rigidbody? lone = null;
             void Wake(int step)
             {
                 switch (step)
@@ -255,6 +257,26 @@ public class BroadPhaseTests
                         break;
                     case 90: resting[6].GetComponent<Collider>()!.IsTrigger = true; break;
                     case 100: resting[7].AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange); resting[7].IsKinematic = false; break;
+                    case 105: // a kinematic box of its own, away from everything
+                        var k8 = new Node("k8") { LocalPosition = new Vector3(-30, 1, 44) };
+                        lone = k8.AddComponent<Rigidbody>();
+                        lone.IsKinematic = true;
+                        k8.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+                        k8.AddComponent<Log>();
+                        break;
+                    case 110: // a loose box inside a trigger, both standing still: no pair
+                        var pen = new Node("pen") { LocalPosition = new Vector3(-30, 1, 40) }.AddComponent<SphereCollider>();
+                        pen.Radius = 2f;
+                        pen.IsTrigger = true;
+                        pen.Node.AddComponent<Log>();
+                        stray = new Node("stray") { LocalPosition = new Vector3(-30, 1, 40) };
+                        stray.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+                        break;
+                    case 112: // the box joins a resting body, and so the trigger's pairs
+                        Assert.True(!rest || lone!.IsSleeping, "k8 is not at rest");
+                        stray!.SetParent(lone!.Node);
+                        break;
+                    case 130: stray!.SetParent(null); break; // and leaves it
                 }
             }
             for (var step = 0; step < 150; step++)
@@ -296,7 +318,7 @@ public class BroadPhaseTests
     }
 
     // Bodies left out of the step at rest, and woken by a landing body, a move, a push, a trigger, a new part or
-    // turning dynamic, make the same contacts and motion as when every body is stepped.
+    // turning dynamic, or a collider put under it, make the same contacts and motion as when every body is stepped.
     [Theory]
     [InlineData(11)]
     [InlineData(14, 80)]
@@ -306,7 +328,7 @@ public class BroadPhaseTests
         var rested = Simulate(seed, broadPhase: true, extraTriggers, rest: true, out var most);
         Assert.Equal(0, none);
         Assert.True(most >= 8, $"{most} bodies at rest at most");
-        foreach (var woken in new[] { "drop enter k0", "zone trigger-enter k3", "ball enter k5arm", "k6 trigger-enter floor" })
+        foreach (var woken in new[] { "drop enter k0", "zone trigger-enter k3", "ball enter k5arm", "k6 trigger-enter floor", "pen trigger-enter stray" })
             Assert.Contains(rested, line => line.StartsWith(woken, StringComparison.Ordinal));
         Assert.Equal(stepped.Count, rested.Count);
         for (var i = 0; i < stepped.Count; i++) Assert.Equal(stepped[i], rested[i]);

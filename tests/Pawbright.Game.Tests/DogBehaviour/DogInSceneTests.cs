@@ -106,7 +106,7 @@ public sealed class DogInSceneTests : WindowTestBase
     public void Each_frame_keeps_the_dog_inside_its_area_and_on_its_floor(float x, float y, float z, float ex, float ey, float ez)
     {
         House.i.actScope = [-272, 272, -162, 0];
-        var (dog, _) = Build();
+        var (dog, script) = Build();
         dog.Position = new Vector3(x, y, z);
         // One coordinate comes in per frame.
         host.Step();
@@ -114,6 +114,11 @@ public sealed class DogInSceneTests : WindowTestBase
         Assert.Equal(ex, dog.Position.X, 1);
         Assert.Equal(ey, dog.Position.Y, 1);
         Assert.Equal(ez, dog.Position.Z, 1);
+        // Standing inside, neither the dog nor its shadow is moved again: nothing marks the rig moved.
+        var poses = (dog.PoseVersion, script.shadowTrans!.PoseVersion);
+        host.Step();
+        host.Step();
+        Assert.Equal(poses, (dog.PoseVersion, script.shadowTrans.PoseVersion));
     }
 
     [Theory]

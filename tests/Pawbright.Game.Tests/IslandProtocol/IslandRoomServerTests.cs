@@ -145,6 +145,39 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
         Assert.Empty(a.Refusals);
     }
 
+    // Newcomers fill a row across the middle a name's width apart, then the next row; one that walked off frees its place.
+    [Fact]
+    public async Task Newcomers_stand_a_name_apart_and_take_a_place_left_free()
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        var bots = new List<IslandBot>();
+        try
+        {
+            async Task<(float, float)> Newcomer()
+            {
+                var bot = await IslandBot.ConnectAsync(server, "placed-" + bots.Count);
+                bots.Add(bot);
+                Assert.Equal(3002, (await bot.EnterAsync()).Opcode);
+                return bot.At;
+            }
+            const int g = IslandServer.SpawnGap, row = IslandServer.SpawnRowGap;
+            var places = new List<(float, float)>();
+            for (var i = 0; i < 6; i++) places.Add(await Newcomer());
+            Assert.Equal([(0, 0), (g, 0), (-g, 0), (2 * g, 0), (-2 * g, 0), (0, row)], places);
+
+            // The first walks off the middle; the next newcomer stands where it was, the one after in the next free place.
+            clock += TimeSpan.FromSeconds(1);
+            Assert.Equal(5002, (await bots[0].RequestAsync(5001, new Position { Z = -100 * 100 })).Opcode);
+            Assert.Equal((0, 0), await Newcomer());
+            Assert.Equal((g, row), await Newcomer());
+        }
+        finally
+        {
+            foreach (var bot in bots) await bot.DisposeAsync();
+        }
+    }
+
     // Moves and states against the island's box, the yaw's range and the speed limit (100 units/s + 50), in wire units.
     [Theory]
     [InlineData("at the edge", 5001, 200000, 0, 0, 30, 0)]
