@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
 using Pawbright.Http;
@@ -105,10 +104,10 @@ public static class PipelineBench
     sealed record Road(string Where, bool OwnProcess, string Server, string Cookie, string UserId);
 
     const int TimedRequests = 5000;
+    const int Pairs = 5;
 
     /// <summary>The longest any timed run went without handling a reply.</summary>
     static TimeSpan LongestGap;
-    const int Pairs = 5;
 
     /// <summary>
     /// The road against the server in this process (as the game plays against its bundled server) and in a
