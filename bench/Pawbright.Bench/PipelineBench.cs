@@ -80,7 +80,7 @@ public static class PipelineBench
         var (theirs, ours) = (Collector(game), Collector(own));
         Goal.Scene("pipeline: the game's collector settings", Text(theirs) == Text(ours), $"the game: {Text(theirs)}; this benchmark: {Text(ours)}");
         // What the runtime took: the files, or the environment's DOTNET_ variables over them.
-        var inEffect = GC.GetConfigurationVariables().Where(p => p.Key is "ServerGC" or "ConcurrentGC" or "HeapCount" or "DynamicAdaptationMode" or "NoAffinitize" or "Gen0Size" or "ConserveMemory")
+        var inEffect = GC.GetConfigurationVariables().Where(p => p.Key is "ServerGC" or "ConcurrentGC" or "HeapCount" or "GCDynamicAdaptationMode" or "NoAffinitize" or "GCGen0MaxBudget" or "GCConserveMem")
             .Select(p => p.Key + "=" + Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture));
         Console.WriteLine($"collector in effect: {string.Join(", ", inEffect)}");
     }
