@@ -57,6 +57,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == SocialRun.SceneName) return SocialRun.Run(options);
         // Tasks and guide
         if (options.SmokeDir is not null && options.Scene == TutorialRun.SceneName) return TutorialRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == FirstDayRun.SceneName) return FirstDayRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BoardRun.SceneName) return BoardRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == RelationsRun.SceneName) return RelationsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FarmRun.SceneName) return FarmRun.Run(options);

@@ -102,6 +102,7 @@ public sealed class LaunchOptions
         (SocialRun.SceneName, "a neighbour's house, a visit a block refuses, a friend request, a bought beauty vote"),
         // Tasks and guide
         (TutorialRun.SceneName, "the tutorial afresh: the welcome's completion window, the call's shade and arrow, a friend request after the skip"),
+        (FirstDayRun.SceneName, "a new player's first day on the own clock: a new account, adoption, the whole tutorial by clicks and keys, a purchase, dressing, going out (at night the sleep rules), the street and island entrance, a logout and a new login"),
         (BoardRun.SceneName, "a neighbour's message on the own board, a paid notice in the notices window, the message window, the VIP leaderboard, the older news centre and ranking window, a world broadcast on the marquee"),
         // Relationships and dog windows
         (RelationsRun.SceneName, "a visit: the relationship bar, the ring menu with a group unfolded, the dog information and relationships windows"),

@@ -45,9 +45,7 @@ public static class ParkRun
                             Street.FixNbPosi(plan.First, false);
                         }
                         // The street is walked at any hour: the smoke's dog keeps no night's sleep.
-                        (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
-                        if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
-                        DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
+                        SmokeSubject.KeepAwake();
                         ParkMgr.i.prevFrdTime = float.NegativeInfinity;
                         ParkMgr.i.InitFrd(null);
                         Street.Act(Locale.Park);

@@ -72,6 +72,8 @@ public static class RaceRun
                             // The friends made just now: the list asked again.
                             ParkMgr.ReqFrd(1, null);
                         }
+                        // The race is run at any hour: the smoke's dog keeps no night's sleep.
+                        SmokeSubject.KeepAwake();
                         MainUI.instance!.OnClickSport();
                         road.Next(Stage.WaitLobby);
                         break;

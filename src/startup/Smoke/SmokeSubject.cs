@@ -70,6 +70,14 @@ public static class SmokeSubject
         };
     }
 
+    /// <summary>For a road shown at any hour: no night's sleep, and the acting dog up and well.</summary>
+    public static void KeepAwake()
+    {
+        (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
+        if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
+        DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
+    }
+
     /// <summary>The dog's body in the scene camera's view and under no widget.</summary>
     public static string? Dog(Node? dog) => OnScreen(dog, "the dog", 15);
 
