@@ -195,6 +195,8 @@ public sealed class AdoptUI : QhBaseUI
         dog.type = t;
         dog.isBoy = json.GetSend<string>("s") == Constants.SEX_BOY;
         dog.Name = json.GetSend<string>("adopt_name") ?? dog.Name;
+        // The server took that name as the nickname of a player who had none.
+        if (me.NickName.Trim().Length == 0) me.NickName = dog.Name;
         dog.skin = DogSkin.GetStdSkin(t);
         SoundManager.Instance.PlaySound("pay", false);
         Checker.i.AdoptOk();
