@@ -129,6 +129,22 @@ public partial class TaskManager
         return true;
     }
 
+    /// <summary>Where in the screen the stroke step's dog comes to stand: the middle, above the HUD's bottom row.</summary>
+    public static readonly Vector2 StrokeSpot = new(0.5f, 0.55f);
+
+    /// <summary>
+    /// While the stroke step runs, the floor point under <see cref="StrokeSpot"/>, where the own dog's greeting
+    /// ends so the finger the step asks for reaches it (the call point in front of the camera lies under the HUD);
+    /// none otherwise.
+    /// </summary>
+    public static Vector3? StrokeGreetPoint()
+    {
+        if (!IsOnGuide || !IsCurrentTask(TASK_ID_TOUCH) || House.i?.floor is not { } floor) return null;
+        var screen = new Vector3(StrokeSpot.X * Screen.Width, StrokeSpot.Y * Screen.Height, 0);
+        if (!Physics.Raycast(GameUtils.GetRay(screen), out var hit) || hit.Node != floor) return null;
+        return hit.Point with { Y = House.i.GetDogYPos() };
+    }
+
     /// <summary>The start step of a task that became the first current task.</summary>
     public static void OptFunc(TaskData taskData)
     {

@@ -55,7 +55,9 @@ public sealed class DogModule : IModuleHandler
         if (result == -1) return Refuse("1");
         if (result == -2) return Refuse("2");
         var row = DogRecords.Row(id, dog with { DogId = result }, true, ctx.Now);
-        return ModuleReply.Ok().With("dd", new List<object?> { row });
+        // The player's nickname as the user data gives it ("n", Base64), the adoption's name when it became it.
+        var nick = ctx.Accounts.GetPlayer(id)?.Nick ?? "";
+        return ModuleReply.Ok().With("dd", new List<object?> { row }).With("n", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(nick.Length > 0 ? nick : "Player" + id)));
     }
 
     static bool OwnDog(ModuleContext ctx, long id, out int di)

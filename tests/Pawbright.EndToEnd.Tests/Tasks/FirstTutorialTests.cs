@@ -2,6 +2,7 @@ using System.Numerics;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Dogs;
+using Pawbright.DogBehaviour;
 using Pawbright.Engine;
 using Pawbright.Engine.UI;
 using Pawbright.EndToEnd.Tests.Support;
