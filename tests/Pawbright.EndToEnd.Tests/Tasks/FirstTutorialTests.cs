@@ -188,8 +188,18 @@ public sealed class FirstTutorialTests
         var dog = c.Server.Store.Dogs(Me).Single();
         Assert.Equal(DataFactory.MyGameData!.MaxHunger, dog.Hunger);
         Assert.Equal(DataFactory.MyGameData!.Hunger, dog.Hunger);
-        Assert.Equal(bowl.num, Pawbright.Server.BagStore.Rows(c.Server.Db, Me).Single(r => r.ItemId == "30110001" && r.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture) == bowl.idx).N);
+        Assert.Equal(bowl.num, ServerCount(c, bowl));
+
+        // A bowl bought in the shop is a full one on both sides, like the first.
+        var held = BagMgr.i.GetData(0).Select(b => b.key).ToHashSet();
+        ShopMgr.i.BuyItem("30110001");
+        c.Settle();
+        var bought = BagMgr.i.GetData(0).Single(b => b.sId == "30110001" && !held.Contains(b.key));
+        Assert.Equal((99, 99), (bought.num, ServerCount(c, bought)));
     }
+
+    static int ServerCount(GameClient c, BagItem item) =>
+        Pawbright.Server.BagStore.Rows(c.Server.Db, Me).Single(r => r.ItemId == item.sId && r.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture) == item.idx).N;
 
     [Fact]
     public async Task Name_level_and_a_skip_are_the_accounts_after_a_new_login()
@@ -223,5 +233,11 @@ public sealed class FirstTutorialTests
         Assert.Equal(level, DataFactory.MyUserData!.level);
         Assert.Equal(Name, DataFactory.MyNickName);
         Assert.Equal(Name, DataFactory.MyGameData!.Name);
+
+        // A reply that names the player carries it: a neighbour hears the friend request from 小栗.
+        var bob = Pawbright.Server.ParkFixtures.Other(c.Server, "阿宝", 3);
+        Pawbright.Park.ParkMgr.BeFrd(bob.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        c.Settle();
+        Assert.Contains(Pawbright.Server.Modules.BreedStore.Waiting(c.Server.Db, bob), m => m.MsgId == "10099" && m.Params == Name);
     }
 }
