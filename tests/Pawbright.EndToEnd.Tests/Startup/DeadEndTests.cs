@@ -1,0 +1,74 @@
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Messages;
+using Pawbright.Dogs;
+using Pawbright.MainScreen;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Engine;
+using Pawbright.Engine.UI;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Startup;
+
+/// <summary>A new player is never left on a screen that goes nowhere, nor without a word.</summary>
+[Collection(GameClientStatics.Name)]
+public sealed class DeadEndTests
+{
+    /// <summary>A new account, on the machine's own clock (the device's and the server's now).</summary>
+    static Task<GameClient> NewPlayer() => GameClient.StartAsync(c => (c.Device.Now, c.ServerNow) = (DateTimeOffset.UtcNow, DateTime.Now));
+
+    static void Escape(GameClient c)
+    {
+        c.Host.Input.QueueKey(Key.Escape, true);
+        c.Frames(1);
+        c.Host.Input.QueueKey(Key.Escape, false);
+        c.Frames(2);
+    }
+
+    [Fact]
+    public async Task The_adoption_window_cannot_be_closed_before_the_first_dog_and_start_up_goes_on_after_it()
+    {
+        await using var c = await NewPlayer();
+        var w = c.WaitAdoptWindow()!;
+        Assert.False(w.btnClose!.ActiveSelf);
+        // The back key, and the close handler itself, leave the window where it is.
+        Escape(c);
+        w.OnClickClose();
+        c.Frames(5);
+        Assert.Same(w, AdoptUI.Instance);
+        Assert.True(w.Node.ActiveInHierarchy);
+        Assert.False(GameClient.Entered);
+        Adoption.Choose(w, 1, true, "豆豆");
+        c.EnterGame();
+    }
+
+    static bool Open<T>() where T : QhBaseUI => UIParent.GetUI<T>() is { Node.ActiveInHierarchy: true };
+
+    [Fact]
+    public async Task The_back_key_closes_the_top_window_first_and_asks_to_quit_only_with_none_open()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+
+        // The shop opened over the options: the shop closes first, then the options.
+        OptionUI.OpenUI();
+        c.RunUntil(() => Open<OptionUI>(), what: "the options never opened");
+        ShopUI.OpenUI(0, 5);
+        c.RunUntil(() => Open<ShopUI>(), what: "the shop never opened");
+        Escape(c);
+        Assert.False(Open<ShopUI>());
+        Assert.True(Open<OptionUI>());
+        Assert.Empty(GameClient.Tips);
+        Escape(c);
+        Assert.False(Open<OptionUI>());
+        Assert.Empty(GameClient.Tips);
+
+        // Nothing open: the quit question; the back key again takes it away and the game goes on.
+        Escape(c);
+        Assert.Equal([MsgManager.GetMsgContent("10052", null)], GameClient.Tips);
+        Escape(c);
+        Assert.Empty(GameClient.Tips);
+        Assert.True(GameClient.Entered);
+    }
+}
