@@ -71,4 +71,27 @@ public sealed class DeadEndTests
         Assert.Empty(GameClient.Tips);
         Assert.True(GameClient.Entered);
     }
+
+    [Fact]
+    public async Task The_no_server_dialog_retries_on_OK_and_the_game_starts_once_the_server_answers()
+    {
+        await using var c = await GameClient.StartAsync(c =>
+        {
+            (c.Device.Now, c.ServerNow) = (DateTimeOffset.UtcNow, DateTime.Now);
+            c.StopServerAsync().GetAwaiter().GetResult();
+        });
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10500", what: "no network dialog");
+        MsgConfirmUI.i!.OnClickOK();
+        c.Frames(3);
+        Assert.False(c.Host.QuitRequested);
+        // Still no server: the same question once more, never a quit; its X tries again too, never a
+        // loading screen left standing.
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10500", what: "the retry never asked again");
+        MsgConfirmUI.i!.OnClickClose();
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10500", what: "the X left start-up standing");
+        await c.RestartServerAsync();
+        c.Server.Grants.NewPlayersTutorial = false;
+        MsgConfirmUI.i!.OnClickOK();
+        c.AdoptAndEnter();
+    }
 }
