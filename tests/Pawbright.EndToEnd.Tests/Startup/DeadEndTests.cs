@@ -5,6 +5,7 @@ using Pawbright.Dogs;
 using Pawbright.MainScreen;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Engine;
+using Pawbright.Foundation;
 using Pawbright.Engine.UI;
 using Pawbright.Windows;
 
@@ -93,5 +94,37 @@ public sealed class DeadEndTests
         c.Server.Grants.NewPlayersTutorial = false;
         MsgConfirmUI.i!.OnClickOK();
         c.AdoptAndEnter();
+    }
+
+    [Fact]
+    public async Task A_server_gone_mid_play_is_told_once_and_the_game_goes_on_when_it_is_back()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+        var uid = long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture);
+        const string Food = "30110001";
+        var coins = DataFactory.MyUserData!.gameMoney;
+
+        await c.StopServerAsync();
+        ShopMgr.i.BuyItem(Food);
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the lost purchase was never told");
+        ShopMgr.i.BuyItem(Food);
+        c.Settle();
+        // Told once for the whole outage: no second dialog waits behind the first.
+        Assert.Empty(MsgConfirmUI.i!.msgList);
+        Assert.Equal(coins, DataFactory.MyUserData!.gameMoney);
+        MsgConfirmUI.i!.OnClickOK();
+
+        await c.RestartServerAsync();
+        ShopMgr.i.BuyItem(Food);
+        c.Settle();
+        Assert.Equal(coins - 12, DataFactory.MyUserData!.gameMoney);
+        Assert.Equal(coins - 12, c.Server.Accounts.GetPlayer(uid)!.Gm);
+        Assert.Null(GameClient.Dialog);
+        // A second outage is told again.
+        await c.StopServerAsync();
+        ShopMgr.i.BuyItem(Food);
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the second outage was never told");
     }
 }
