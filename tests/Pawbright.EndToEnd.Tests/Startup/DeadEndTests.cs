@@ -6,6 +6,8 @@ using Pawbright.MainScreen;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Engine;
 using Pawbright.Foundation;
+using Pawbright.DogBehaviour;
+using Pawbright.Startup;
 using Pawbright.Engine.UI;
 using Pawbright.Windows;
 
@@ -126,5 +128,23 @@ public sealed class DeadEndTests
         await c.StopServerAsync();
         ShopMgr.i.BuyItem(Food);
         c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the second outage was never told");
+    }
+
+    [Fact]
+    public async Task At_night_the_sleeping_dog_keeps_the_player_in_and_the_notice_says_until_when()
+    {
+        // A new player at three in the night, the device's and the server's clocks alike.
+        var night = new DateTime(DateTime.Now.Year, DateTime.Now.Month, DateTime.Now.Day, 3, 0, 0);
+        await using var c = await GameClient.StartAsync(c => (c.Device.Now, c.ServerNow) = (new DateTimeOffset(night, TimeSpan.Zero), night));
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+        c.RunUntil(() => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState == "sleep", what: "the dog never went to sleep at night");
+
+        GameClient.Click(MainUI.i!, "btnStreet");
+        c.Frames(3);
+        var dog = DataFactory.MyGameData!.Name;
+        Assert.True(NoticeUi.i is { } n && (n.txt_content?.Text == dog + "正在睡觉，07:00醒来后才能出门。" || n.cacheTxss.Contains(dog + "正在睡觉，07:00醒来后才能出门。")),
+            "the notice: " + NoticeUi.i?.txt_content?.Text);
+        Assert.Equal(Locale.Room, Global.i!.loc);
     }
 }
