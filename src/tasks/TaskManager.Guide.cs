@@ -100,6 +100,8 @@ public partial class TaskManager
     {
         IsOnGuide = false;
         GuideUI.i?.Gc();
+        // The guide kept the dog up; at night it goes to bed now, not at the next care tick minutes later.
+        DogMgr.i.iDogScript?.SleepChk();
     }
 
     /// <summary>The preference that keeps a player's skip of the guide.</summary>

@@ -82,7 +82,10 @@ public class ItemRigibody : ItemBase
         b.UseGravity = false;
         b.IsKinematic = true;
         Node.Rotation = Quaternion.Identity;
-        Node.Position = Node.Position with { Y = House.i.GetDogYPos() };
+        var landed = Node.Position with { Y = House.i.GetDogYPos() };
+        // A bowl set down past the walking area's edge would be out of the dog's reach: it lands on the edge.
+        if (IsBowl(targetData?.sub ?? 0)) landed = GameUtils.GetValidPos(GameUtils.GetValidPos(landed, 10), 10);
+        Node.Position = landed;
         return true;
     }
 
@@ -99,6 +102,9 @@ public class ItemRigibody : ItemBase
     {
         if (collision.Node.Layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND) Node.LocalRotation = Quaternion.Identity;
     }
+
+    /// <summary>A food or water bowl, which the dog walks to.</summary>
+    public static bool IsBowl(int sub) => (sub & 0x30F00000) is ItemConstants.USE_FOOD or ItemConstants.USE_WATER;
 
     /// <summary>Whether the item may make a dog react while a finger holds it.</summary>
     public virtual bool HandFlag() => true;

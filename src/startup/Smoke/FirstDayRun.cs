@@ -12,7 +12,7 @@ namespace Pawbright.Startup;
 public static class FirstDayRun
 {
     public const string SceneName = "firstday";
-    public const double TimeoutSeconds = 240;
+    public const double TimeoutSeconds = 300;
     public const string DogName = "豆豆";
 
     enum Stage { Play, Done }
@@ -24,7 +24,8 @@ public static class FirstDayRun
     /// cannot yet; <see cref="Shown"/> is null once the effect shows, else what is missing. <see cref="Again"/> seconds
     /// without the effect give the input again (0: never).
     /// </summary>
-    sealed record Step(string Name, Func<string?> Act, Func<string?> Shown, double Timeout = 20, double Again = 0, string? Picture = null);
+    sealed record Step(string Name, Func<string?> Act, Func<string?> Shown, double Timeout = 20, double Again = 0, string? Picture = null,
+        bool Soft = false, Func<object>? Moved = null);
 
     public static int Run(LaunchOptions options)
     {
@@ -35,11 +36,13 @@ public static class FirstDayRun
         string? lastWhy = null;
         var pictureAsked = false;
         double traced = 0;
+        object? movedFrom = null;
 
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
                 var report = road.report;
+                road.writesStage = false;
                 hands ??= new SmokePlayer(road.host.RequireSystem<InputSystem>());
                 hands.Pump();
                 // A picture every three seconds when asked for, to follow a day that went wrong.
@@ -61,14 +64,17 @@ public static class FirstDayRun
                 if (acted < 0)
                 {
                     lastWhy = step.Act();
+                    movedFrom = step.Moved?.Invoke();
                     if (lastWhy is null) acted = now;
                 }
                 else if (step.Shown() is { } missing)
                 {
                     lastWhy = missing;
-                    if (step.Again > 0 && now > acted + step.Again)
+                    var moved = step.Moved?.Invoke();
+                    if (step.Again > 0 && (now > acted + step.Again || moved is not null && !Equals(moved, movedFrom)))
                     {
                         lastWhy = step.Act();
+                        movedFrom = moved;
                         if (lastWhy is null) acted = now;
                     }
                 }
@@ -81,8 +87,19 @@ public static class FirstDayRun
                 else Advance();
                 if (index < steps.Count && steps[index] == step && now > began + step.Timeout)
                 {
-                    report.Fail($"step \"{step.Name}\": {lastWhy ?? "its effect did not show"} (after {step.Timeout:0} s)");
-                    road.Stop("the day stopped at \"" + step.Name + "\"", Stage.Done);
+                    var shown = step.Shown();
+                    report.Fail($"step \"{step.Name}\": {lastWhy ?? "its effect did not show"}{(shown is null || shown == lastWhy ? "" : "; " + shown)} (after {step.Timeout:0} s)");
+                    if (step.Soft)
+                    {
+                        // The rest of its kind cannot follow; the day goes on from the next other step.
+                        report.Line($"step {step.Name}: FAILED at {now:0.0} s");
+                        var kind = step.Name.StartsWith("tutorial", StringComparison.Ordinal);
+                        index++;
+                        while (kind && index < steps.Count && steps[index].Soft && steps[index].Name.StartsWith("tutorial", StringComparison.Ordinal)) index++;
+                        began = acted = -1;
+                        lastWhy = null;
+                    }
+                    else road.Stop("the day stopped at \"" + step.Name + "\"", Stage.Done);
                 }
 
                 void Advance()
@@ -95,7 +112,11 @@ public static class FirstDayRun
                 }
             },
             [],
-            end: road => road.report.Line($"steps done: {index} of {steps.Count}"),
+            end: road =>
+            {
+                road.report.Line($"steps done: {index} of {steps.Count} after {road.Now:0.0} s");
+                road.report.Line("open today: " + string.Join(", ", opened));
+            },
             prepare: road =>
             {
                 // The bundled server as a player meets it: its own grants, nothing set for the road.
@@ -128,12 +149,174 @@ public static class FirstDayRun
             () => Adopt() is { } w ? hands.ClickWidget(Find(w.goDetail, "btnOK"), "the OK button") : "no adoption window",
             () => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null ? null : "the house with the dog did not open", 60);
         foreach (var id in Tutorial)
-            yield return new Step("tutorial " + id + " " + TaskName(id), () => Guide(road, hands, id), () => Finished(id), 45, Again: 4);
-        yield return new Step("probe", () => null, () => Probe(road), 20, Picture: "probe");
+            yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id), 45, Again: 4, Soft: true, Moved: GuideAt);
+        // A step that could not be done by playing it leaves the guide over the HUD: the player skips it to go on.
+        yield return new Step("the guide is over", () => TaskManager.IsOnGuide ? hands.ClickText("跳过") : null,
+            () => TaskManager.IsOnGuide ? "the guide is still on" : null, 10);
+        var coins = 0;
+        yield return new Step("the shop", () =>
+            {
+                coins = DataFactory.MyUserData?.gameMoney ?? 0;
+                return RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } ? hands.ClickText("商店") : hands.ClickText("盒子");
+            },
+            () => ShopUI.i is { } shop && shop.Node.ActiveInHierarchy ? null : "the shop did not open", 15, Again: 2);
+        yield return new Step("choose an item", () => ShopUI.i?.Node.GetComponentsInChildren<ShopItemUI>(false)
+                .FirstOrDefault(c => c.shopItem is { } o && c.Node.ActiveInHierarchy && SmokePlayer.Aim(c.Node, "", out _) is null) is { } cell
+                ? hands.ClickWidget(cell.Node, "the shop's cell") : "the shop shows no item to tap",
+            () => ShopUI.i?.shopItemShowUI is { } show && show.Node.ActiveInHierarchy ? null : "the item's buy panel did not open", 10, Again: 2, Picture: "shop");
+        yield return new Step("buy it", () => hands.ClickWidget(Named(ShopUI.i?.shopItemShowUI?.Node, "btnOK"), "the buy panel's OK"),
+            () => DataFactory.MyUserData?.gameMoney < coins ? null : $"the coins stay at {DataFactory.MyUserData?.gameMoney}", 15, Again: 3);
+        yield return new Step("the coins on the server", () =>
+            {
+                road.report.Line($"purchase: coins {coins} before, {DataFactory.MyUserData?.gameMoney} after");
+                return hands.ClickWidget(Named(ShopUI.i?.Node, "btnClose"), "the shop's close");
+            },
+            () => ServerCoins(road) is { } gm && gm != DataFactory.MyUserData?.gameMoney ? $"the server holds {gm} coins, the HUD shows {DataFactory.MyUserData?.gameMoney}" : null, 10);
+        yield return new Step("the clothes", () => RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } ? hands.ClickText("服装") : hands.ClickText("盒子"),
+            () => BagUI.i is { } bag && bag.Node.ActiveInHierarchy ? null : "the clothes page did not open", 15, Again: 2);
+        yield return new Step("dress the dog", () => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: false } && c.Node.ActiveInHierarchy) is { } cell
+                ? hands.ClickWidget(cell.Node, "a clothes cell") : "the clothes page shows nothing to wear",
+            () => BagUI.i?.itemUIList.Any(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: true }) == true ? null : "nothing is worn", 10, Again: 3, Picture: "dressed");
+        yield return new Step("close the bag", () => hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close"),
+            () => BagUI.IsAct ? "the bag is still open" : null, 10, Again: 2);
+        // What the account holds before it logs out, to be found again after a new login.
+        Record? before = null;
+        yield return new Step("the options", () =>
+            {
+                before = Record.Now();
+                road.report.Line("before the logout: " + before);
+                return hands.ClickText("设置");
+            },
+            () => OptionUI.instance is { } o && o.Node.ActiveInHierarchy ? null : "the options did not open", 10, Again: 3);
+        yield return new Step("switch account", () => hands.ClickWidget(Named(OptionUI.instance?.Node, "goBtnSwitch"), "the switch button"),
+            () => TipDlg.i is { isAct: true } ? null : "no question was asked", 10, Again: 3, Picture: "switch");
+        // A device's account is bound to a name and password first; then the game asks to log in again.
+        yield return new Step("answer", () => TipDlg.i is { isAct: true } d ? hands.ClickWidget(Named(d.Node, "m_okBtn") ?? Named(d.Node, "m_btn"), "the dialog's OK") : null,
+            () => LoginUI.instance is { started: true } || Global.i is { isGameEntered: false } ? null : "neither the login window nor the start-up came", 15, Again: 3);
+        yield return new Step("bind the account", () => BindOrSkip(hands),
+            () => LoginUI.instance is { started: true } l && l.goBindPanel?.ActiveInHierarchy == true ? "the bind panel is still open" : null, 20, Again: 5);
+        yield return new Step("the logout", () => TipDlg.i is { isAct: true } d ? hands.ClickWidget(Named(d.Node, "m_okBtn") ?? Named(d.Node, "m_btn"), "the dialog's OK") : null,
+            () => Global.i is { isGameEntered: false } ? null : "the game did not log out", 20, Again: 3);
+        yield return new Step("log in again", () => Login(hands),
+            () => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null ? null : "the house did not open again", 60, Again: 5);
+        yield return new Step("the same account", () => null, () =>
+            {
+                var after = Record.Now();
+                if (before is null) return "nothing was recorded before the logout";
+                road.report.Line("after the new login: " + after);
+                return after == before ? null : $"the new login shows {after}, not {before}";
+            }, 15, Picture: "again");
+        // Each activity entry the HUD shows is opened once, and its window put away with the back key.
+        foreach (var entry in ActivityEntries)
+        {
+            var windows = 0;
+            var escaped = 0;
+            yield return new Step("open " + entry, () =>
+                {
+                    if (Entry(entry) is not { } button) return null;
+                    // A window the login opened over the HUD is put away first, with the back key.
+                    if (SmokePlayer.Aim(button, entry, out _) is { } covered)
+                    {
+                        hands.Key(Key.Escape);
+                        return covered;
+                    }
+                    windows = OpenWindows();
+                    return hands.ClickWidget(button, entry);
+                },
+                () => Entry(entry) is null ? null : OpenWindows() > windows ? null : "no window opened", 10, Again: 4, Soft: true);
+            yield return new Step("close " + entry, () =>
+                {
+                    if (Entry(entry) is null || windows == 0) return null;
+                    if (!opened.Contains(entry)) opened.Add(entry);
+                    // The back key first; a window it leaves open is closed by its X.
+                    if (escaped++ == 0)
+                    {
+                        hands.Key(Key.Escape);
+                        return null;
+                    }
+                    road.report.Line($"  the back key left the window of {entry} open; its X closes it");
+                    return hands.ClickText("X");
+                },
+                () => windows == 0 || OpenWindows() <= windows ? null : "the window stays open", 10, Again: 2, Soft: true);
+            escaped = 0;
+        }
+        if (Night)
+        {
+            yield return new Step("the dog goes to bed", () => null,
+                () => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState == "sleep" ? null
+                    : $"the dog is not asleep at night ({DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState})", 40, Soft: true);
+            yield return new Step("the night keeps the dog in", () => hands.ClickText("出门"),
+                () => Global.i?.loc != Locale.Room ? $"the player went out to {Global.i?.loc}"
+                    : NoticeUi.i?.txt_content?.Text is not { Length: > 0 } said ? "no notice says why"
+                    : !said.Contains(Global.WakeTime, StringComparison.Ordinal) ? $"the notice \"{said}\" does not say the wake time"
+                    : null, 40, Again: 5, Picture: "night", Soft: true);
+        }
+        else
+        {
+            yield return new Step("the street", () => hands.ClickText("出门"),
+                () => Global.i?.loc == Locale.Park && !Pawbright.Park.Park.isLoadLv ? null : "the street did not open", 40, Again: 10, Picture: "street", Soft: true);
+        }
     }
+
+    /// <summary>The activity entries opened from the HUD, in their order; the report ends with them.</summary>
+    static readonly List<string> opened = [];
+
+    static readonly string[] ActivityEntries = ["活动", "扭蛋", "节日", "通行证", "回馈"];
+
+    static Node? Entry(string caption) => MainUI.instance?.Node.SelfAndDescendants()
+        .FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null && n.GetComponentInChildren<UILabel>()?.Text == caption);
+
+    static int OpenWindows() => UIParent.instance?.uiRecordDic.Count(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }) ?? 0;
+
+    const string Account = "firstday@pawbright.cn", Password = "firstday-pw";
+
+    static string? BindOrSkip(SmokePlayer hands)
+    {
+        if (LoginUI.instance is not { started: true } l || l.goBindPanel?.ActiveInHierarchy != true) return null;
+        if (l.bindUserName?.Value != Account) return TypeInto(hands, l.bindUserName?.Node, Account, "the bind account");
+        if (l.bindPassword1?.Value != Password) return TypeInto(hands, l.bindPassword1?.Node, Password, "the bind password");
+        if (l.bindPassword2?.Value != Password) return TypeInto(hands, l.bindPassword2?.Node, Password, "the bind password again");
+        return hands.ClickWidget(Named(l.goBindPanel, "btnBind"), "the bind button");
+    }
+
+    static string? Login(SmokePlayer hands)
+    {
+        if (TipDlg.i is { isAct: true } d) return hands.ClickWidget(Named(d.Node, "m_okBtn") ?? Named(d.Node, "m_btn"), "the dialog's OK");
+        if (LoginUI.instance is not { started: true } l) return "the login window is not open";
+        if (l.goOldPlayerPanel?.ActiveInHierarchy != true) return hands.ClickWidget(Named(l.goChoosePanel, "btnOldPlayer"), "the old player's button");
+        if (l.inputUserName?.Value != Account) return TypeInto(hands, l.inputUserName?.Node, Account, "the account field");
+        if (l.inputPassword?.Value != Password) return TypeInto(hands, l.inputPassword?.Node, Password, "the password field");
+        return hands.ClickWidget(Named(l.goOldPlayerPanel, "btnLogin"), "the login button");
+    }
+
+    static string? TypeInto(SmokePlayer hands, Node? field, string text, string what)
+    {
+        if (hands.ClickWidget(field, what) is { } why) return why;
+        if (field?.GetComponent<UIInput>() is { } input && input.Value.Length > 0)
+            for (var k = 0; k < input.Value.Length; k++) hands.Key(Key.Backspace);
+        hands.Type(text);
+        return null;
+    }
+
+    /// <summary>What a new login must find again: the names, the level, the tutorial's state and the bag.</summary>
+    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag)
+    {
+        public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
+            TaskManager.IsOnGuide, string.Join(",", TaskManager.complete.Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
+            string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))));
+    }
+
+    static readonly bool Night = DogCareRules.InSleepWindow(BaseDogScript.LocalNow.Hour);
+
+    static long? ServerCoins(SmokeRoad<Stage> road) =>
+        road.server.Bundled is { } srv && long.TryParse(DataFactory.myUserId, out var me) ? srv.Accounts.GetPlayer(me)?.Gm : null;
+
+    static object GuideAt() => TaskManager.TaskList.Count > 0 ? (TaskManager.GetCurTask().Id, TaskManager.GetCurTask().ArrowIdx, TaskComUI.Shown?.Id) : "none";
 
     // The guide's tasks in their order, each finished by the player's own gestures.
     static readonly string[] Tutorial = [.. Enumerable.Range(10001, 17).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
+    static (string, int) logged;
 
     static readonly string[] BoxPages = ["食物", "玩具", "服装", "装饰", "商店"];
 
@@ -143,7 +326,9 @@ public static class FirstDayRun
     {
         if (TaskManager.complete.Split(',').Contains(id)) return null;
         var cur = TaskManager.TaskList.Count > 0 ? TaskManager.GetCurTask() : null;
-        return $"not completed (current task {cur?.Id ?? "none"} at step {cur?.ArrowIdx}, targets {string.Join(" ", cur?.TargetDict.Select(t => t.Key + ":" + t.Value.val) ?? [])})";
+        var dog = DataFactory.MyGameData;
+        return $"not completed (current task {cur?.Id ?? "none"} at step {cur?.ArrowIdx}, targets {string.Join(" ", cur?.TargetDict.Select(t => t.Key + ":" + t.Value.val) ?? [])}; "
+            + $"the dog {DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState} at {DogMgr.i.iDog?.Position}, hunger {dog?.Hunger}, water {dog?.Water}, clean {dog?.Clean}; a bowl at {Bowl(ItemConstants.USE_FOOD)?.Node.Position}, walking area {string.Join(" ", House.i.actScope ?? [])})";
     }
 
     /// <summary>The player's next gesture for the guide's current step of task <paramref name="id"/>.</summary>
@@ -158,7 +343,11 @@ public static class FirstDayRun
         var data = TaskManager.GetCurTask(id)!;
         var prop = TaskManager.GetTask(id);
         var opt = prop?.Arrow is { } arrow && data.ArrowIdx < arrow.Count ? arrow[data.ArrowIdx] : -1;
-        road.report.Line($"  {id} step {data.ArrowIdx} (op {opt})");
+        if (logged != (id, data.ArrowIdx))
+        {
+            logged = (id, data.ArrowIdx);
+            road.report.Line($"  {id} step {data.ArrowIdx} (op {opt}) at {road.Now:0.0} s");
+        }
         switch (opt)
         {
             case TaskManager.OPT_OPEN_MENU_MAIN:
@@ -180,10 +369,53 @@ public static class FirstDayRun
                 return UseOnDog(hands, ItemConstants.USE_FOOD, 0x30F00000);
             case (TaskManager.OPT_DRAG_WATER, _):
                 return UseOnDog(hands, ItemConstants.USE_WATER, 0x30F00000);
+            case (-1, TaskManager.TASK_ID_FOOD):
+                return Refill(road, hands, ItemConstants.USE_FOOD, TaskManager.OPT_OPEN_MENU_USE);
+            case (-1, TaskManager.TASK_ID_WATER):
+                return Refill(road, hands, ItemConstants.USE_WATER, TaskManager.OPT_OPEN_MENU_USE);
+            case (TaskManager.OPT_BACK_ITEM, _):
+                return DragTo(hands, Bowl(ItemConstants.USE_WATER), "the water bowl", RMenuUI.i?.goBox, "the box");
+            case (TaskManager.OPT_DRAG_BALL, _):
+                return UseOnDog(hands, ItemConstants.TOY_BALL, 0x20F00000);
+            case (-1, TaskManager.TASK_ID_BALL or TaskManager.TASK_ID_BALL_N):
+                return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
             case (-1, TaskManager.TASK_ID_TOUCH):
                 return Stroke(hands, "headcube");
         }
         return $"no gesture for task {id} step {data.ArrowIdx} (op {opt})";
+    }
+
+    /// <summary>Until the need is met: with a bowl out, the dog is left to it; with none, the box's page gives another.</summary>
+    static string? Refill(SmokeRoad<Stage>? road, SmokePlayer hands, int sub, int page, int mask = 0x30F00000)
+    {
+        if (mask == 0x30F00000 && Bowl(sub) is not null) return null;
+        if (BagUI.i is not null) return UseOnDog(hands, sub, mask);
+        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } pages)
+            return hands.ClickWidget(pages.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == BoxPages[page - TaskManager.OPT_OPEN_MENU_USE]), "the box's page");
+        return hands.ClickWidget(RMenuUI.i?.goBox, "the box");
+    }
+
+    static ItemBase? Bowl(int sub) => ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x30F00000) == sub);
+
+    /// <summary>Drags a scene item onto a widget.</summary>
+    static string? DragTo(SmokePlayer hands, ItemBase? item, string what, Node? onto, string where)
+    {
+        if (item is null) return what + " is not in the scene";
+        if (SmokePlayer.ScreenOf(item.Node.Position, out var why) is not { } from) return what + ": " + why;
+        if (SmokePlayer.ScreenOf(onto) is not { } to) return where + " is not shown";
+        hands.Drag(from, to, steps: 20);
+        return null;
+    }
+
+    /// <summary>A toy out in the room is picked up and flung past the dog; with none out, the box's toys give one.</summary>
+    static string? Throw(SmokePlayer hands, int sub, int page)
+    {
+        var toy = ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x20F00000) == sub);
+        if (toy is null) return Refill(null, hands, sub, page, 0x20F00000);
+        if (SmokePlayer.ScreenOf(toy.Node.Position, out var why) is not { } from) return "the toy: " + why;
+        if (DogPoint(null, out var whyDog) is not { } dog) return "the dog: " + whyDog;
+        hands.Drag(from, [from + (dog - from) * 0.5f, dog + (dog - from) * 0.3f], steps: 4, holdFrames: 6);
+        return null;
     }
 
     /// <summary>The dog's part of that name (or its body) on screen.</summary>
@@ -205,16 +437,9 @@ public static class FirstDayRun
         return null;
     }
 
-    /// <summary>Taps the bag's cell of the kind (<paramref name="sub"/> under <paramref name="mask"/>), then drags what it placed to the dog.</summary>
+    /// <summary>Taps the bag's cell of the kind (<paramref name="sub"/> under <paramref name="mask"/>): the game sets it down for the dog.</summary>
     static string? UseOnDog(SmokePlayer hands, int sub, int mask)
     {
-        if (ItemManager.GetItemFromSceneBySub(sub) is { } placed && placed.Node.ActiveInHierarchy)
-        {
-            if (SmokePlayer.ScreenOf(placed.Node.Position, out var whyItem) is not { } from) return "the placed item: " + whyItem;
-            if (DogPoint(null, out var whyDog) is not { } to) return "the dog: " + whyDog;
-            hands.Drag(from, to + new Vector2(0, 60), steps: 20);
-            return null;
-        }
         if (BagUI.i is not { } bag) return "the bag is not open";
         var cell = bag.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { } item && (item.sub & mask) == sub && c.Node.ActiveInHierarchy);
         if (cell is null) return "the bag shows no such item";

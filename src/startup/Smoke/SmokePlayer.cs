@@ -134,6 +134,24 @@ public sealed class SmokePlayer(InputSystem input)
         return null;
     }
 
+    /// <summary>Clicks the shown button whose caption reads <paramref name="caption"/>, as a player finds it; the captions in view otherwise.</summary>
+    public string? ClickText(string caption)
+    {
+        var buttons = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
+            .Where(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null).ToList() ?? [];
+        foreach (var b in buttons)
+        {
+            if (b.GetComponentInChildren<UILabel>()?.Text != caption) continue;
+            if (Aim(b, caption, out var p) is null)
+            {
+                Click(p);
+                return null;
+            }
+        }
+        var shown = buttons.Select(b => b.GetComponentInChildren<UILabel>()?.Text).Where(t => t is { Length: > 0 }).Distinct().Take(40);
+        return $"no button reading \"{caption}\" can be tapped (buttons in view: {string.Join(" ", shown)})";
+    }
+
     /// <summary>The on-screen point of a shown, uncovered widget; the reason otherwise.</summary>
     public static string? Aim(Node? node, string what, out Vector2 p)
     {
