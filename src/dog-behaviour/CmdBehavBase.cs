@@ -237,18 +237,8 @@ public class CmdBehavBase
         return CreateCallPath(pIdx, new Vector3(p.X, House.i.GetDogYPos(), p.Z));
     }
 
-    // Where the called dog comes: the floor a little below the middle of the view, inside the walking area.
-    static Vector3 CamPoint()
-    {
-        if (Global.i?.actCam is not { IsDestroyed: false } cam) return Vector3.Zero;
-        var ahead = cam.Position + cam.Forward * 120f;
-        if (cam.GetComponent<Camera>() is not { } view) return ahead;
-        var ray = view.ViewportPointToRay(new Vector2(0.5f, 0.65f));
-        var floor = House.i.GetDogYPos();
-        if (ray.Direction.Y > -1e-4f) return ahead;
-        var p = ray.GetPoint((floor - ray.Origin.Y) / ray.Direction.Y);
-        return House.i.actScope is { Length: 4 } ? GameUtils.GetValidPos(p, 20) : p;
-    }
+    static Vector3 CamPoint() =>
+        Global.i?.actCam is { IsDestroyed: false } cam ? cam.Position + cam.Forward * 120f : Vector3.Zero;
 
     public virtual bool BuildPath(Vector3 posi)
     {

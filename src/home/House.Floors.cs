@@ -92,7 +92,7 @@ public sealed partial class House
         yard?.SetActive(true);
         view?.SetActive(true);
         FreshTree();
-        actScope = InView(roomScope, roomCam?.GetComponent<Camera>(), GetDogYPos());
+        actScope = roomScope;
         if (door is not null) door.EulerAngles = door.EulerAngles with { Y = 0 };
         if (dogsAhead) DogMgr.OnHouseBuilt(dogRoomPosi);
         else DogMgr.OnHouse(dogRoomPosi);
@@ -134,7 +134,7 @@ public sealed partial class House
         view?.SetActive(true);
         if (view is not null) view.LocalPosition = view.LocalPosition with { Z = 0 };
         FreshTree();
-        actScope = InView(yardScope, yardCam?.GetComponent<Camera>(), 0);
+        actScope = yardScope;
         RdmCloudSpeed();
         DogMgr.OnHouse(dogYardPosi);
         FarmManager.EnterHouse((Global.i?.IsMyRoom ?? true) ? DataFactory.myUserId : DataFactory.visitUserId);

@@ -221,20 +221,6 @@ public sealed partial class House : MouseGo
     /// <summary>The dogs' area of a floor from its surface's half width and half depth.</summary>
     public static int[] RoomScope(float ex, float ez) => [-(int)(ex - 28), (int)(ex - 28), (int)(18 - ez), 0];
 
-    /// <summary>
-    /// The area with its front edge pulled back to where <paramref name="cam"/>'s view meets the floor at
-    /// <paramref name="viewBottom"/> of its height (0 top, 1 bottom): a dog walking to the front stays in view above
-    /// the HUD's bottom row. The area as it is when the camera looks past the floor or sees all of it.
-    /// </summary>
-    public static int[]? InView(int[]? scope, Camera? cam, float floorY, float viewBottom = 0.8f)
-    {
-        if (scope is not { Length: 4 } s || cam is null) return scope;
-        var ray = cam.ViewportPointToRay(new Vector2(0.5f, viewBottom));
-        if (ray.Direction.Y > -1e-4f) return scope;
-        var z = ray.GetPoint((floorY - ray.Origin.Y) / ray.Direction.Y).Z;
-        return z < s[3] && z > s[2] ? [s[0], s[1], s[2], (int)z] : scope;
-    }
-
     /// <summary>The yard's area from the ground's half sizes, the ground's and the yard's world depth.</summary>
     public static int[] YardScope(float gx, float gz, float zg, float zy) => [-(int)(gx - 68), (int)(gx - 68), (int)(zg - (gz - 28)), (int)(zy + 70)];
 

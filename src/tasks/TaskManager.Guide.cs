@@ -176,13 +176,14 @@ public partial class TaskManager
                 ShowShader(taskData);
                 break;
             case TASK_ID_FOOD or TASK_ID_WATER:
-                NoticeUi.iNoteForever(GetTaskContent(prop.Id, dogName));
+                // Out of the guide (after a skip) the step's text is a passing notice, not one that stays over the HUD.
+                NoticeTaskMsg(GetTaskContent(prop.Id, dogName));
                 ShowShader(taskData);
                 break;
             case TASK_ID_BACK_WATER:
                 if (!ItemManager.ContainsItem(Constants.TASK_WATER_KEY) && BagMgr.i.GetDataByItemId(Constants.TASK_WATER_ITEM_ID) is { } bowl)
                     GameUtils.AddItemToScene(bowl, new Vector2(Cons.hScrnH, Cons.hScrnV));
-                NoticeUi.iNoteForever(GetTaskContent(prop.Id, dogName));
+                NoticeTaskMsg(GetTaskContent(prop.Id, dogName));
                 break;
             case TASK_ID_BALL_N:
                 NoticeTaskMsg(GetTaskContent(prop.Id, BallGoal(prop).ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -210,16 +210,11 @@ public static class FirstDayRun
         foreach (var entry in ActivityEntries)
         {
             var windows = 0;
-            var escaped = 0;
             yield return new Step("open " + entry, () =>
                 {
                     if (Entry(entry) is not { } button) return null;
-                    // A window the login opened over the HUD is put away first, with the back key.
-                    if (SmokePlayer.Aim(button, entry, out _) is { } covered)
-                    {
-                        hands.Key(Key.Escape);
-                        return covered;
-                    }
+                    // A window the login opened over the HUD is put away first, by its own X.
+                    if (SmokePlayer.Aim(button, entry, out _) is { } covered) return CloseTop(hands) ?? covered;
                     windows = OpenWindows();
                     return hands.ClickWidget(button, entry);
                 },
@@ -228,24 +223,16 @@ public static class FirstDayRun
                 {
                     if (Entry(entry) is null || windows == 0) return null;
                     if (!opened.Contains(entry)) opened.Add(entry);
-                    // The back key first; a window it leaves open is closed by its X.
-                    if (escaped++ == 0)
-                    {
-                        hands.Key(Key.Escape);
-                        return null;
-                    }
-                    road.report.Line($"  the back key left the window of {entry} open; its X closes it");
-                    return hands.ClickText("X");
+                    return CloseTop(hands);
                 },
                 () => windows == 0 || OpenWindows() <= windows ? null : "the window stays open", 10, Again: 2, Soft: true);
-            escaped = 0;
         }
         if (Night)
         {
             yield return new Step("the dog goes to bed", () => null,
                 () => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState == "sleep" ? null
                     : $"the dog is not asleep at night ({DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState})", 40, Soft: true);
-            yield return new Step("the night keeps the dog in", () => hands.ClickText("出门"),
+            yield return new Step("the night keeps the dog in", () => hands.ClickText("出门") is { } why ? CloseTop(hands) ?? why : null,
                 () => Global.i?.loc != Locale.Room ? $"the player went out to {Global.i?.loc}"
                     : NoticeUi.i?.txt_content?.Text is not { Length: > 0 } said ? "no notice says why"
                     : !said.Contains(Global.WakeTime, StringComparison.Ordinal) ? $"the notice \"{said}\" does not say the wake time"
@@ -253,13 +240,25 @@ public static class FirstDayRun
         }
         else
         {
-            yield return new Step("the street", () => hands.ClickText("出门"),
+            yield return new Step("the street", () => hands.ClickText("出门") is { } why ? CloseTop(hands) ?? why : null,
                 () => Global.i?.loc == Locale.Park && !Pawbright.Park.Park.isLoadLv ? null : "the street did not open", 40, Again: 10, Picture: "street", Soft: true);
         }
     }
 
     /// <summary>The activity entries opened from the HUD, in their order; the report ends with them.</summary>
     static readonly List<string> opened = [];
+
+    /// <summary>Answers a dialog on top with its cancel (or lone) button, else taps the top window's own close.</summary>
+    static string? CloseTop(SmokePlayer hands)
+    {
+        if (TipDlg.i is { isAct: true } d) return hands.ClickWidget(Named(d.Node, "m_cancalBtn") ?? Named(d.Node, "m_btn"), "the dialog's button");
+        if (MsgConfirmUI.i is { IsAct: true } m) return hands.ClickWidget(Named(m.Node, "btnCancel") ?? Named(m.Node, "btnOK"), "the dialog's button");
+        // The X the player sees: a shown close button a tap at its middle reaches.
+        var close = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
+            .Where(n => n.ActiveInHierarchy && TopWindow.IsCloseButton(n.Name) && n.GetComponent<UIButton>() is { IsActiveAndEnabled: true } && n.GetComponentInParent<MainUI>() is null)
+            .FirstOrDefault(n => SmokePlayer.Aim(n, n.Name, out _) is null);
+        return close is null ? "no window shows a close button" : hands.ClickWidget(close, close.Name);
+    }
 
     static readonly string[] ActivityEntries = ["活动", "扭蛋", "节日", "通行证", "回馈"];
 
