@@ -206,27 +206,6 @@ public static class FirstDayRun
                 road.report.Line("after the new login: " + after);
                 return after == before ? null : $"the new login shows {after}, not {before}";
             }, 15, Picture: "again");
-        // Each activity entry the HUD shows is opened once, and its window put away with the back key.
-        foreach (var entry in ActivityEntries)
-        {
-            var windows = 0;
-            yield return new Step("open " + entry, () =>
-                {
-                    if (Entry(entry) is not { } button) return null;
-                    // A window the login opened over the HUD is put away first, by its own X.
-                    if (SmokePlayer.Aim(button, entry, out _) is { } covered) return CloseTop(hands) ?? covered;
-                    windows = OpenWindows();
-                    return hands.ClickWidget(button, entry);
-                },
-                () => Entry(entry) is null ? null : OpenWindows() > windows ? null : "no window opened", 10, Again: 4, Soft: true);
-            yield return new Step("close " + entry, () =>
-                {
-                    if (Entry(entry) is null || windows == 0) return null;
-                    if (!opened.Contains(entry)) opened.Add(entry);
-                    return CloseTop(hands);
-                },
-                () => windows == 0 || OpenWindows() <= windows ? null : "the window stays open", 10, Again: 2, Soft: true);
-        }
         if (Night)
         {
             yield return new Step("the dog goes to bed", () => null,
@@ -234,7 +213,7 @@ public static class FirstDayRun
                     : $"the dog is not asleep at night ({DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState})", 40, Soft: true);
             yield return new Step("the night keeps the dog in", () => hands.ClickText("出门") is { } why ? CloseTop(hands) ?? why : null,
                 () => Global.i?.loc != Locale.Room ? $"the player went out to {Global.i?.loc}"
-                    : NoticeUi.i?.txt_content?.Text is not { Length: > 0 } said ? "no notice says why"
+                    : Said() is not { Length: > 0 } said ? "no notice says why"
                     : !said.Contains(Global.WakeTime, StringComparison.Ordinal) ? $"the notice \"{said}\" does not say the wake time"
                     : null, 40, Again: 5, Picture: "night", Soft: true);
         }
@@ -242,6 +221,34 @@ public static class FirstDayRun
         {
             yield return new Step("the street", () => hands.ClickText("出门") is { } why ? CloseTop(hands) ?? why : null,
                 () => Global.i?.loc == Locale.Park && !Pawbright.Park.Park.isLoadLv ? null : "the street did not open", 40, Again: 10, Picture: "street", Soft: true);
+        }
+        // Each activity entry the HUD shows is opened once, and its window put away with the back key.
+        foreach (var entry in ActivityEntries)
+        {
+            var windows = 0;
+            HashSet<string> were = [];
+            yield return new Step("open " + entry, () =>
+                {
+                    if (Entry(entry) is not { } button) return null;
+                    // A window the login opened over the HUD is put away first, by its own X.
+                    if (SmokePlayer.Aim(button, entry, out _) is { } covered) return CloseTop(hands) ?? covered;
+                    windows = OpenWindows();
+                    were = [.. WindowNames()];
+                    return hands.ClickWidget(button, entry);
+                },
+                () =>
+                {
+                    if (Entry(entry) is null) return null;
+                    if (!WindowNames().Any(n => !were.Contains(n))) return "no window opened";
+                    if (!opened.Contains(entry)) opened.Add(entry);
+                    return null;
+                }, 10, Again: 4, Soft: true);
+            yield return new Step("close " + entry, () =>
+                {
+                    if (Entry(entry) is null || !opened.Contains(entry)) return null;
+                    return CloseTop(hands);
+                },
+                () => !opened.Contains(entry) || !WindowNames().Any(n => !were.Contains(n)) ? null : "the window stays open", 10, Again: 2, Soft: true);
         }
     }
 
@@ -254,16 +261,19 @@ public static class FirstDayRun
         if (TipDlg.i is { isAct: true } d) return hands.ClickWidget(Named(d.Node, "m_cancalBtn") ?? Named(d.Node, "m_btn"), "the dialog's button");
         if (MsgConfirmUI.i is { IsAct: true } m) return hands.ClickWidget(Named(m.Node, "btnCancel") ?? Named(m.Node, "btnOK"), "the dialog's button");
         // The X the player sees: a shown close button a tap at its middle reaches.
-        var close = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
-            .Where(n => n.ActiveInHierarchy && TopWindow.IsCloseButton(n.Name) && n.GetComponent<UIButton>() is { IsActiveAndEnabled: true } && n.GetComponentInParent<MainUI>() is null)
-            .FirstOrDefault(n => SmokePlayer.Aim(n, n.Name, out _) is null);
-        return close is null ? "no window shows a close button" : hands.ClickWidget(close, close.Name);
+        var shown = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
+            .Where(n => n.ActiveInHierarchy && TopWindow.IsCloseButton(n.Name) && n.GetComponent<UIButton>() is { IsActiveAndEnabled: true } && n.GetComponentInParent<MainUI>() is null).ToList() ?? [];
+        var close = shown.FirstOrDefault(n => SmokePlayer.Aim(n, n.Name, out _) is null);
+        return close is not null ? hands.ClickWidget(close, close.Name)
+            : "no window shows a close button in reach (" + string.Join("; ", shown.Take(4).Select(n => SmokePlayer.Aim(n, n.Path, out _))) + ")";
     }
 
-    static readonly string[] ActivityEntries = ["活动", "扭蛋", "节日", "通行证", "回馈"];
+    static readonly string[] ActivityEntries = ["活动", "节日", "通行证", "回馈", "扭蛋"];
 
     static Node? Entry(string caption) => MainUI.instance?.Node.SelfAndDescendants()
         .FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null && n.GetComponentInChildren<UILabel>()?.Text == caption);
+
+    static IEnumerable<string> WindowNames() => UIParent.instance?.uiRecordDic.Where(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }).Select(kv => kv.Key) ?? [];
 
     static int OpenWindows() => UIParent.instance?.uiRecordDic.Count(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }) ?? 0;
 
@@ -303,6 +313,15 @@ public static class FirstDayRun
         public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
             TaskManager.IsOnGuide, string.Join(",", TaskManager.complete.Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
             string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))));
+    }
+
+    // Every notice text shown since the last question, in order: a later one may cover the one asked about.
+    static readonly List<string> notices = [];
+
+    static string? Said()
+    {
+        if (NoticeUi.i?.txt_content?.Text is { Length: > 0 } t && (notices.Count == 0 || notices[^1] != t)) notices.Add(t);
+        return notices.FirstOrDefault(n => n.Contains(Global.WakeTime, StringComparison.Ordinal)) ?? notices.LastOrDefault();
     }
 
     static readonly bool Night = DogCareRules.InSleepWindow(BaseDogScript.LocalNow.Hour);
