@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
 using Google.Protobuf;
@@ -86,6 +87,7 @@ public sealed class IslandServer : IAsyncDisposable
         db.Write(PayStore.EnsureTables);
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
+        Tickets.Port = Port;
         _accepting = AcceptLoop();
         _ticking = Task.Run(TickLoop);
     }
@@ -779,7 +781,7 @@ public sealed class IslandServer : IAsyncDisposable
             player.Name = row.Nick;
             player.Level = row.Level;
         }
-        using var cmd = GameDb.Command(r, "SELECT name, type, level, exp, boy, skin, xt, hx, dx, clothes FROM dogs WHERE user_id = $u AND dog_id = $d",
+        using var cmd = GameDb.Command(r, "SELECT name, type, level, exp, boy, skin, xt, hx, dx, particle, alpha_a FROM dogs WHERE user_id = $u AND dog_id = $d",
             ("$u", c.UserId), ("$d", c.DogId));
         using var d = cmd.ExecuteReader();
         if (d.Read())
@@ -787,9 +789,23 @@ public sealed class IslandServer : IAsyncDisposable
             {
                 UserId = c.IslandId, PetId = petIslandId, Name = d.GetString(0), Type = d.GetInt32(1), Level = d.GetInt32(2),
                 Exp = d.GetInt32(3), IsMale = d.GetInt32(4), Skin = d.GetString(5), Xt = d.GetString(6), Hunxue = d.GetInt32(7),
-                Dx = d.GetInt32(8), ClothIds = d.GetString(9),
+                Dx = d.GetInt32(8),
+                DogDataJson = JsonSerializer.Serialize(Modules.DogRecords.DogData(d.GetString(9), d.GetString(10))),
+                ClothIds = JsonSerializer.Serialize(Worn(r, c.UserId, c.DogId)),
             };
         return player;
+    }
+
+    /// <summary>The clothes the dog wears at home: the bag's clothes placed on "user_dog", in id order.</summary>
+    public static List<string> Worn(SqliteConnection r, long userId, long dogId)
+    {
+        var key = userId.ToString(CultureInfo.InvariantCulture) + "_" + dogId.ToString(CultureInfo.InvariantCulture);
+        using var rows = GameDb.Command(r, "SELECT item_id FROM bag_items WHERE user_id = $u AND p = $p AND item_id LIKE '1%' ORDER BY item_id, idx",
+            ("$u", userId), ("$p", key));
+        using var w = rows.ExecuteReader();
+        var ids = new List<string>();
+        while (w.Read()) if (!ids.Contains(w.GetString(0))) ids.Add(w.GetString(0));
+        return ids;
     }
 
     void Leave(Conn c)

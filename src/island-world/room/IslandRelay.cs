@@ -6,7 +6,7 @@ namespace Pawbright.IslandWorld;
 
 /// <summary>
 /// The game server's reply relayed by the island server (push 4007): the player's island values and
-/// balances, the bag entries of the shovel and the story fragments, the rankings and the prize spot.
+/// balances, the bag entries (dig finds, rewards, the shovel and the story fragments), the rankings and the prize spot.
 /// </summary>
 public static class IslandRelay
 {
@@ -81,11 +81,11 @@ public static class IslandRelay
         if (o["md"] is not JsonObject md || DataFactory.MyUserData is not { } me) return;
         if (Int(md["rmb"]) is { } rmb) me.rmbMoney = rmb;
         if (Int(md["gm"]) is { } gm) me.gameMoney = gm;
+        if (Int(md["bind_rmb"]) is { } bound) me.bindRMB = bound;
     }
 
-    /// <summary>Whether a relayed bag entry may reach the bag: the shovel or a story fragment the game defines.</summary>
-    public static bool IsIslandItem(string id) =>
-        ItemMgr.i[id] is { } std && (string.Equals(id, GameSceneDataComponent.ShovelItemId, StringComparison.OrdinalIgnoreCase) || std.sub == BagMgr.SUB_FRAGMENT);
+    /// <summary>Whether a relayed bag entry may reach the bag: any item the game defines (dig finds and rewards included).</summary>
+    public static bool IsIslandItem(string id) => ItemMgr.i[id] is not null;
 
     static IEnumerable<(string Id, string Idx, int N)> BagEntries(JsonObject o)
     {

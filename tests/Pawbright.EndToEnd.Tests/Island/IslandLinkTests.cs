@@ -78,6 +78,13 @@ public sealed class IslandLinkTests
         var id = c.Server.Accounts.LoginByDevice("island-peer-device");
         c.Server.Store.EnsureSeeded(id);
         dogId = c.Server.Store.AddDog(id, new DogRow(0, "小黑", 2, 12, 0, 80, 80, 80, 80, 100, false));
+        // A shirt in the bag on the new dog, as the home game's dressing puts it on.
+        var (key, uid) = (id + "_" + dogId, id);
+        c.Server.Db.Write(w =>
+        {
+            var idx = BagStore.Add(w, uid, BagStore.ShirtId, DateTime.UtcNow, null);
+            GameDb.Execute(w, "UPDATE bag_items SET p = $p WHERE user_id = $u AND item_id = $i AND idx = $x", ("$p", key), ("$u", uid), ("$i", BagStore.ShirtId), ("$x", idx));
+        });
         return id;
     }
 
@@ -127,6 +134,13 @@ public sealed class IslandLinkTests
         Until(c, () => b.Entered is not null && players._playersInfo.ContainsKey((int)bUid * 10), "B never entered, or A never heard of it");
         Assert.Equal((int)bUid * 10, b.userId);
         Assert.Equal([ownId, (int)bUid * 10], b.Entered!.Roominfo.Players.Select(p => p.UserId));
+        // Each pet as the home game dresses it: the worn ids as a JSON array, the coat and the dog data as the user data carry them.
+        var bSeat = b.Entered.Roominfo.Players.Single(p => p.UserId == b.userId).CurPet;
+        Assert.Equal("[\"" + BagStore.ShirtId + "\"]", bSeat.ClothIds);
+        Assert.True(System.Text.Json.JsonDocument.Parse(bSeat.DogDataJson).RootElement.TryGetProperty("particle", out var __));
+        // A's first dog wears the seeded bag's four items.
+        Assert.Equal([BagStore.ClothesId, BagStore.ShirtId, BagStore.ShoesId, BagStore.WingsId],
+            IslandDress.ReadClothIds(b.Entered.Roominfo.Players.Single(p => p.UserId == ownId).CurPet.ClothIds));
         // The newcomer is told where the others stand, never about itself.
         Until(c, () => b.Of<SyncPlayers>(4101).Any(), "B was never told of A");
         Assert.DoesNotContain(b.Of<SyncPlayers>(4101).SelectMany(s => s.Ps), p => p.PID == b.userId);
@@ -164,7 +178,11 @@ public sealed class IslandLinkTests
             "A's avatar of B never reached B's newest target");
         var bNode = players._otherplayers[b.userId].SceneObject!;
         Assert.Equal(b.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), bNode.Name);
-        var bPet = bNode.GetComponentInChildren<PlayerClothesCustom>()!.Node;
+        var bClothes = bNode.GetComponentInChildren<PlayerClothesCustom>()!;
+        var bPet = bClothes.Node;
+        // B's dog wears on the island the shirt its bag puts on it at home, shown on the avatar.
+        Assert.Equal(BagStore.ShirtId, bClothes.currentConfiguration.GetValueOrDefault("dress/boy_01"));
+        Assert.Contains("dress/boy_01", Character.ShownDress(bPet));
         // Its state before the avatar was built is gone with it; the next one moves it.
         b.SendMsg(5003, new Position { X = bx + 503, Z = -7, ActionData = 1 }, _ => { });
         Until(c, () => bNode.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "A's avatar of B never took B's state");
