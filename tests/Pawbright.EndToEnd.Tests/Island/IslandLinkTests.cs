@@ -230,6 +230,17 @@ public sealed class IslandLinkTests
         Assert.Equal(8, IslandLandOf(c, uid));
         Assert.Equal(5024, twice[0].msgID);
 
+        // A dig the server refuses (not where the dog stands) says the failure text once and takes no shovel.
+        var refusal = LangMgr.GetMsgContent(GameNetComponent.RefusalNotice);
+        Assert.NotEmpty(refusal);
+        var told = Notes().Count(n => n == refusal);
+        component.IslandDigRequest(new Vector3(40, 0, 40));
+        Until(c, () => Notes().Count(n => n == refusal) > told, "the refused dig said nothing");
+        c.Frames(10);
+        Assert.Equal(told + 1, Notes().Count(n => n == refusal));
+        Assert.Equal(8, IslandLandOf(c, uid));
+        Assert.Single(digs);
+
         // A leaves: the leave message reaches the server ahead of the close, and B hears of it.
         GameWorldManger.Instance.QuitGame(null);
         Until(c, () => b.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.ExitRoom && i.Player.UserId == ownId), "B never heard A leave");
