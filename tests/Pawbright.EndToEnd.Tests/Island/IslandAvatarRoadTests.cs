@@ -93,6 +93,28 @@ public sealed class IslandAvatarRoadTests
         var lastMove = Position.Parser.ParseFrom(sent.Take(last).Last(r => r.Opcode == 5001).Body);
         Assert.True(MathF.Abs(lastMove.Z / 100f - self.Position.Z) < 3, $"{lastMove} vs {self.Position}");
 
+        // The desktop's keys stand for the stick: D walks to the view's right at half the stick, Shift pushes it
+        // all the way, the release stops; the stick under the mouse stays as it was.
+        var stick = control.playerInput.joyStick!;
+        var fromKeys = self.Position;
+        c.Host.Input.QueueKey(Key.D, true);
+        c.Frames(2);
+        Assert.Equal(new Vector2(JoyStick.KeyWalk, 0), stick.InputVector);
+        Assert.Equal(ActionState.Move, control.curActionState);
+        c.Host.Input.QueueKey(Key.LeftShift, true);
+        c.Frames(2);
+        Assert.Equal(new Vector2(1, 0), stick.InputVector);
+        c.Frames(20);
+        Assert.True(Vector3.Distance(Vector3.UnitX, self.Forward) < 1e-3f, $"{self.Forward}");
+        c.Host.Input.QueueKey(Key.LeftShift, false);
+        c.Host.Input.QueueKey(Key.D, false);
+        c.Frames(2);
+        Assert.Equal(Vector2.Zero, stick.InputVector);
+        Assert.Equal(ActionState.Idle, control.curActionState);
+        Assert.True(self.Position.X - fromKeys.X > 10, $"the keys walked {self.Position - fromKeys}");
+        Assert.Equal([Vector2.Normalize(new Vector2(-1, 1)) * JoyStick.KeyWalk, Vector2.Zero, new Vector2(0, -1)],
+            new[] { new[] { Key.LeftArrow, Key.W }, [Key.A, Key.D], [Key.S, Key.RightShift] }.Select(held => JoyStick.KeyStick(held.Contains, JoyStick.KeyWalk)));
+
         // A drag on the camera's half swings the camera about A, 0.5 degree a pixel at 60 frames a second;
         // leaving the area ends the swing. The titles keep facing the view.
         var before = follow.offset;
