@@ -153,5 +153,21 @@ public sealed class IslandAvatarRoadTests
         Assert.Equal(0, idle.Aniplaytime);
         Assert.Equal(idle.ActionId, PlayerActionRequest.Parser.ParseFrom(From(c, Own(uid)).First(r => r.Opcode == 5013).Body).ActionId);
         Assert.False(self.GetComponent<StateAnimator>()!.IsPlayingController);
+
+        // Near the shore toward a corner of the square collider, running outward: the dog stops on the disc's rim.
+        var ground = self.World!.FindFirst<IslandGround>()!;
+        Assert.Equal(IslandScenes.HalfSize - IslandScenes.ShoreMargin, ground.Radius);
+        var near = (ground.Radius - 30) / MathF.Sqrt(2);
+        var shoreStart = self.Position = new Vector3(near, self.Position.Y, near);
+        c.Host.Input.QueueKey(Key.W, true);
+        c.Host.Input.QueueKey(Key.D, true);
+        c.Host.Input.QueueKey(Key.LeftShift, true);
+        c.Frames(90);
+        foreach (var k in new[] { Key.W, Key.D, Key.LeftShift }) c.Host.Input.QueueKey(k, false);
+        c.Frames(2);
+        var fromMiddle = new Vector2(self.Position.X, self.Position.Z).Length();
+        Assert.InRange(fromMiddle, ground.Radius - 1, ground.Radius + 0.01f);
+        // It walked on (along the rim where the swung view sends it aside), never past it.
+        Assert.True(Vector3.Distance(self.Position, shoreStart) > 20, $"{self.Position}");
     }
 }
