@@ -85,6 +85,7 @@ public sealed class IslandServer : IAsyncDisposable
         db.Write(IslandRanking.EnsureTables);
         db.Write(BagStore.EnsureTables);
         db.Write(PayStore.EnsureTables);
+        db.Write(c => GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS island_start (user_id INTEGER PRIMARY KEY)"));
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
         Tickets.Port = Port;
@@ -630,7 +631,7 @@ public sealed class IslandServer : IAsyncDisposable
                     Push(c, 4007, new PhpResponseIndication { Response = ranking });
                     break;
             }
-            if (op is 5023 or 5027 or 5031 or 5033 && c.PendingPhp is { } php)
+            if (op is 3001 or 5023 or 5027 or 5031 or 5033 && c.PendingPhp is { } php)
             {
                 c.PendingPhp = null;
                 Push(c, 4007, new PhpResponseIndication { Response = php });
@@ -751,6 +752,7 @@ public sealed class IslandServer : IAsyncDisposable
         c.IslandId = e.UserId;
         c.Token = Random.Shared.Next(1, int.MaxValue);
         c.Player = ReadPlayer(c, e.PetId);
+        GrantStartShovels(c);
         Room room;
         var players = new RoomProto { RoomId = e.RoomId, RoomType = e.RoomType, MaxUsers = rule.Capacity };
         lock (_rooms)
@@ -770,6 +772,22 @@ public sealed class IslandServer : IAsyncDisposable
             foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);
         }
         return new EnterRoomResponse { Token = c.Token, UserId = c.IslandId, Roominfo = players };
+    }
+
+    /// <summary>Shovels a player gets once, on the first entry ever: the host's setting for trying the hunt on a fresh server (0, none, by default).</summary>
+    public int StartShovels { get; set; }
+
+    void GrantStartShovels(Conn c)
+    {
+        if (StartShovels <= 0) return;
+        _db.Write(w =>
+        {
+            if (GameDb.Execute(w, "INSERT OR IGNORE INTO island_start (user_id) VALUES ($u)", ("$u", c.UserId)) != 1) return;
+            IslandLand.Read(w, c.UserId);
+            GameDb.Execute(w, "UPDATE island_land SET chanzi = chanzi + $n WHERE user_id = $u", ("$n", StartShovels), ("$u", c.UserId));
+            var land = IslandLand.Read(w, c.UserId);
+            c.PendingPhp = IslandLand.Reply(land, "", [(IslandLand.ShovelId, 1, land.Chanzi)]);
+        });
     }
 
     RoomPlayer ReadPlayer(Conn c, int petIslandId)
