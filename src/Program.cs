@@ -45,6 +45,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == IslandRun.SceneName) return IslandRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandSyncRun.SceneName) return IslandSyncRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandLiveRun.SceneName) return IslandLiveRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == IslandPairRun.SceneName) return IslandPairRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);

@@ -796,7 +796,8 @@ public sealed class IslandServer : IAsyncDisposable
         var player = new RoomPlayer { UserId = c.IslandId };
         if (Accounts.Read(r, c.UserId) is { } row)
         {
-            player.Name = row.Nick;
+            // As the user data names a player who never set a nickname.
+            player.Name = row.Nick.Length > 0 ? row.Nick : "Player" + c.UserId.ToString(CultureInfo.InvariantCulture);
             player.Level = row.Level;
         }
         using var cmd = GameDb.Command(r, "SELECT name, type, level, exp, boy, skin, xt, hx, dx, particle, alpha_a FROM dogs WHERE user_id = $u AND dog_id = $d",

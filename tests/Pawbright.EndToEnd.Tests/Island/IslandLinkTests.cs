@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Google.Protobuf;
+using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Dressing;
 using Pawbright.EndToEnd.Tests.Support;
@@ -251,6 +252,51 @@ public sealed class IslandLinkTests
         MessageManager.Instance.Unsubscribe(Message.ISLAND_ENTER_ROOM, onEnter);
         MessageManager.Instance.Unsubscribe(Message.ISLAND_GET_NEW_CHAT_MSG, onChat);
         MessageManager.Instance.Unsubscribe(Message.ISLAND_DIG_REFRESH, onDig);
+    }
+
+    [Fact]
+    public async Task Two_players_see_each_other_by_name_and_each_bag_holds_its_own_win()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        var bUid = OtherPlayer(c, out var bDog);
+        IslandTreasureFixtures.SetLand(c.Server.Db, uid, shovels: 2);
+        IslandTreasureFixtures.SetLand(c.Server.Db, bUid, shovels: 2);
+        // The prize far from both: each find is the plain grade's, a bag item the relay must carry.
+        c.Server.Island.PlacePrize(1, 1900, 1900);
+
+        // A enters as the room list sends it: the ticket's reply names the listener's port.
+        MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new ServerListItem { id = 1, type = 1, name = "1" });
+        Until(c, () => GameWorldManger.Instance.Room?._gamePlayersComponent?.SelfPlayer?.SceneObject is not null, "A never entered room 1");
+        var room = GameWorldManger.Instance.Room!;
+        Assert.Equal(c.Server.Island.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), room._gameNetComponent!._islandData.port);
+        var players = room._gamePlayersComponent!;
+        var b = Join(c, bUid, bDog);
+        Until(c, () => b.Entered is not null, "B never entered");
+        // B walks; A sees B's dog under B's name.
+        var bx = b.Of<Player>(4100).Single(p => p.PID == b.userId).P.X;
+        b.SendMsg(5003, new Position { X = bx, ActionData = 1 }, _ => { });
+        b.SendMsg(5001, new Position { X = bx + 50 }, _ => { });
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is not null, "A never saw B's dog");
+        var title = players._otherplayers[b.userId].SceneObject!.Find(PlayerBaseCustom.TitlePath + "/" + PlayerBaseCustom.TitleLabel)!.GetComponent<Pawbright.Engine.TextMesh>()!.Text;
+        Assert.Equal("Player" + bUid, title);
+        Assert.Contains(b.Entered!.Roominfo.Players, p => p.UserId == (int)uid * 10 && p.Name.Length > 0);
+
+        // Each digs where its dog stands and wins; the finds go to each one's own bag, and only A's reaches A's client.
+        int Rows(long who) => BagStore.Rows(c.Server.Db, who).Where(r => r.ItemId == IslandLand.GradeAward[0]).Sum(r => r.N);
+        var (aBefore, bBefore, heldBefore) = (Rows(uid), Rows(bUid), BagMgr.i.allItems.Values.Where(i => i.sId == IslandLand.GradeAward[0]).Sum(i => i.num));
+        var digs = new List<MsgResult>();
+        b.SendMsg(5023, new DigRequest { AwardPos = new Position { X = bx + 50 } }, digs.Add);
+        Until(c, () => digs.Count == 1, "B's dig never answered");
+        Assert.Equal(5024, digs[0].msgID);
+        Until(c, () => b.Of<PhpResponseIndication>(4007).Any(), "B's win never reached B");
+        room._gameNetComponent!.IslandDigRequest(players.SelfPlayer!.SceneObject!.Position);
+        Until(c, () => BagMgr.i.allItems.Values.Where(i => i.sId == IslandLand.GradeAward[0]).Sum(i => i.num) == heldBefore + 1, "A's win never reached A's bag");
+        Assert.Equal((aBefore + 1, bBefore + 1), (Rows(uid), Rows(bUid)));
+        Assert.Equal(1, me.islandShovelNum);
+        b.disconnectGameServer();
+        GameWorldManger.Instance.QuitGame(null);
     }
 
     static int IslandLandOf(GameClient c, long uid)
