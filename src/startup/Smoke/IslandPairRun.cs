@@ -9,7 +9,7 @@ namespace Pawbright.Startup;
 /// "--server URL", each with a data folder of its own): a new account goes to island room 1 the way the room
 /// list's confirmation sends it (the room ticket names the island's port), waits for the other player, walks by
 /// the keys, sees the other's dog under its name walk, says a line and hears the other's, digs, and back home
-/// finds the dig's find in the bag. Needs shovels: the standalone host's "--island-shovels N".
+/// finds the dig's find in the bag. The tutorial is skipped with its button. Needs shovels: the standalone host's "--island-shovels N".
 /// Pictures: together, chat, result, bag.
 /// </summary>
 public static class IslandPairRun
@@ -69,12 +69,24 @@ public static class IslandPairRun
     {
         var report = road.report;
         SmokeAdopt.Step();
+        // A new player's first task completes with the adoption; its window is confirmed as a player would.
+        if (TaskComUI.i is { IsDestroyed: false, Node.ActiveInHierarchy: true } done && !road.Shooting)
+        {
+            report.Line("a task completion window, confirmed");
+            done.OnClickOK();
+        }
         var now = road.Now;
         if (OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Move }) s.SawOtherWalk = true;
         switch (road.stage)
         {
             case Stage.WaitEntered:
-                if (road.Settled() && DataFactory.MyUserData is { mainDog: > 0 }) road.Next(Stage.Enter);
+                // The new player skips the house tutorial with its button, so its shade stays off the island.
+                if (GuideUI.i is { IsDestroyed: false, goBtnSkip.ActiveInHierarchy: true } guide)
+                {
+                    report.Line("the tutorial guide, skipped");
+                    guide.OnClickClose();
+                }
+                if (road.Settled() && DataFactory.MyUserData is { mainDog: > 0 } && !TaskManager.IsOnGuide) road.Next(Stage.Enter);
                 break;
             case Stage.Enter:
                 s.OnChat = a => { if (a is [GameChatMsg m, ..]) s.Heard.Add(m); };
