@@ -266,14 +266,16 @@ public sealed class IslandLinkTests
         // The prize far from both: each find is the plain grade's, a bag item the relay must carry.
         c.Server.Island.PlacePrize(1, 1900, 1900);
 
-        // A enters as the room list sends it: the ticket's reply names the listener's port.
+        // B is in the room first, standing still; A enters as the room list sends it (the ticket's reply names
+        // the listener's port) and sees B's dog where it stands.
+        var b = Join(c, bUid, bDog);
+        Until(c, () => b.Entered is not null && b.Of<Player>(4100).Any(), "B never entered");
         MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new ServerListItem { id = 1, type = 1, name = "1" });
         Until(c, () => GameWorldManger.Instance.Room?._gamePlayersComponent?.SelfPlayer?.SceneObject is not null, "A never entered room 1");
         var room = GameWorldManger.Instance.Room!;
         Assert.Equal(c.Server.Island.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), room._gameNetComponent!._islandData.port);
         var players = room._gamePlayersComponent!;
-        var b = Join(c, bUid, bDog);
-        Until(c, () => b.Entered is not null, "B never entered");
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var still) && still.SceneObject is not null, "A never saw B standing in the room");
         // B walks; A sees B's dog under B's name.
         var bx = b.Of<Player>(4100).Single(p => p.PID == b.userId).P.X;
         b.SendMsg(5003, new Position { X = bx, ActionData = 1 }, _ => { });
@@ -281,7 +283,9 @@ public sealed class IslandLinkTests
         Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is not null, "A never saw B's dog");
         var title = players._otherplayers[b.userId].SceneObject!.Find(PlayerBaseCustom.TitlePath + "/" + PlayerBaseCustom.TitleLabel)!.GetComponent<Pawbright.Engine.TextMesh>()!.Text;
         Assert.Equal("Player" + bUid, title);
-        Assert.Contains(b.Entered!.Roominfo.Players, p => p.UserId == (int)uid * 10 && p.Name.Length > 0);
+        // B hears of A by name, and where A stands at the next tick, without A moving.
+        Until(c, () => b.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.EnterRoom && i.Player.UserId == (int)uid * 10 && i.Player.Name == me.NickName)
+            && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == (int)uid * 10)), "B never heard of A standing in the room");
 
         // Each digs where its dog stands and wins; the finds go to each one's own bag, and only A's reaches A's client.
         int Rows(long who) => BagStore.Rows(c.Server.Db, who).Where(r => r.ItemId == IslandLand.GradeAward[0]).Sum(r => r.N);
