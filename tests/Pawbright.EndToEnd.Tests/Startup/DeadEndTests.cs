@@ -147,4 +147,28 @@ public sealed class DeadEndTests
             "the notice: " + NoticeUi.i?.txt_content?.Text);
         Assert.Equal(Locale.Room, Global.i!.loc);
     }
+
+    [Fact]
+    public async Task The_get_bones_question_has_both_answers_and_its_OK_opens_the_bones_page()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+
+        // Cancel closes it and nothing opens.
+        MsgConfirmUI.Alert("10042");
+        c.Frames(2);
+        Assert.True(MsgConfirmUI.i!.btnCancel!.Node.ActiveSelf);
+        MsgConfirmUI.i!.OnClickCancel();
+        c.Frames(2);
+        Assert.False(Open<ShopUI>());
+
+        // The older dialog asks the same way; its OK goes to the bones page of the shop.
+        TipDlg.AlertMsgId("10042");
+        c.Frames(2);
+        Assert.True(TipDlg.i!.m_cancalBtn!.Node.ActiveSelf);
+        GameClient.Click(TipDlg.i!, "m_okBtn");
+        c.RunUntil(() => Open<ShopUI>(), what: "OK never opened the shop");
+        c.RunUntil(() => UIParent.GetUI<ShopUI>() is { type: 5, sub: ShopUI.BONE_BONE }, what: "the shop never showed its bones page");
+    }
 }
