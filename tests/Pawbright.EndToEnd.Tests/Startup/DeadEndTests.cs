@@ -1,3 +1,4 @@
+using Pawbright.ActivitiesPass;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Messages;
@@ -170,5 +171,33 @@ public sealed class DeadEndTests
         GameClient.Click(TipDlg.i!, "m_okBtn");
         c.RunUntil(() => Open<ShopUI>(), what: "OK never opened the shop");
         c.RunUntil(() => UIParent.GetUI<ShopUI>() is { type: 5, sub: ShopUI.BONE_BONE }, what: "the shop never showed its bones page");
+    }
+
+    static bool Noted(string text) => NoticeUi.i is { } n && (n.txt_content?.Text == text || n.cacheTxss.Contains(text));
+
+    [Fact]
+    public async Task A_welfare_claim_not_yet_earned_says_what_is_still_to_do()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+
+        MainUI.i!.OnWelfareBtnClick();
+        c.RunUntil(() => Open<UIWIndowWelfare>(), what: "the welfare window never opened");
+        var stage = UIParent.GetUI<UIWIndowWelfare>()!.Node.GetComponentsInChildren<WelfareStageItem>().First(s => s.uiData is { id: 1 });
+        stage.OnStartBtnClick();
+        c.RunUntil(() => Open<UIWIndowWelfareDetail>(), what: "the stage's missions never opened");
+        var feeding = UIParent.GetUI<UIWIndowWelfareDetail>()!.Node.GetComponentsInChildren<WelfareMissionItem>()
+            .Single(m => m.data is { missionId: WelfareMgr.MISSION_FEEDING });
+        GameClient.Click(feeding, "rewardBtnObj");
+        c.Frames(2);
+        Assert.True(Noted("任务还没完成（照顾狗狗5次 0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
+
+        // The server's refusal of a claim is said too.
+        var sent = c.Received("userGuideSys").Count;
+        GameUtils.SendMsg("userGuideSys", "3", "stageId", "1", "taskId", "10001");
+        c.Settle();
+        Assert.Equal(sent + 1, c.Received("userGuideSys").Count);
+        Assert.True(Noted("任务还没完成（0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
     }
 }
