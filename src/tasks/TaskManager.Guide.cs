@@ -145,6 +145,24 @@ public partial class TaskManager
         return hit.Point with { Y = House.i.GetDogYPos() };
     }
 
+    /// <summary>The kind of item (sub-category) each "put it down" step of the guide expects.</summary>
+    static readonly Dictionary<int, int> StepItemKinds = new()
+    {
+        [OPT_DRAG_FOOD] = 0x30100000, [OPT_DRAG_WATER] = 0x30200000, [OPT_DRAG_BALL] = 0x20100000, [OPT_DRAG_FRISBEE] = 0x20200000, [OPT_DRAG_WASH] = 0x30300000,
+    };
+
+    /// <summary>
+    /// The bag's cells while the guide runs: the items the current step asks to put down come first, so the
+    /// step's arrow, anchored on the first cell, points at one of them; otherwise the list as it is.
+    /// </summary>
+    public static List<BagItem> GuideItemsFirst(List<BagItem> items)
+    {
+        if (!IsOnGuide || TaskList.Count == 0 || TaskList.Values.First() is not { } cur || GetTask(cur.Id) is not { Arrow: { } arrow }
+            || cur.ArrowIdx >= arrow.Count || !StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind)) return items;
+        bool Fits(BagItem b) => b.sub == kind && b.num > 0 && !b.isExpire;
+        return [.. items.Where(Fits), .. items.Where(b => !Fits(b))];
+    }
+
     /// <summary>The start step of a task that became the first current task.</summary>
     public static void OptFunc(TaskData taskData)
     {

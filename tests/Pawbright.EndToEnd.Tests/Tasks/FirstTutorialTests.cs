@@ -178,6 +178,7 @@ public sealed class FirstTutorialTests
         var bowl = BagMgr.i.GetDataByItemId("30110001") ?? throw new InvalidOperationException("no food in the bag");
         var before = bowl.num;
         var cell = BagUI.i!.itemUIList.First(x => x.itemKey == bowl.key);
+        PointsAt(cell.Node, "the bowl in the bag");
         Tap(c, TapPoint(cell.Node) ?? throw new InvalidOperationException("the bowl's cell cannot be tapped"));
         Completes(c, "10004");
         c.Settle();
