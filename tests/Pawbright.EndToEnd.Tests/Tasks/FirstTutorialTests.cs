@@ -57,59 +57,15 @@ public sealed class FirstTutorialTests
         c.Frames(3);
     }
 
-    static bool Within(Node hit, Node target)
-    {
-        for (var n = hit; n is not null; n = n.Parent) if (n == target) return true;
-        return false;
-    }
+    static Vector2 TapPoint(Node target, string what) => GuideReach.TapPoint(target) ?? throw new InvalidOperationException(what + " cannot be tapped");
 
-    /// <summary>A screen point where a tap reaches <paramref name="target"/> (nothing on top of it); none when it is covered or off screen.</summary>
-    static Vector2? TapPoint(Node target)
-    {
-        var ui = UISystem.Current!;
-        for (var y = 4f; y < Screen.Height; y += 8)
-            for (var x = 4f; x < Screen.Width; x += 8)
-                if (ui.Raycast(new Vector2(x, y)) is { } hit && Within(hit, target)) return new Vector2(x, y);
-        return null;
-    }
-
-    /// <summary>The guide arrow on screen: its anchor in screen pixels (from the top left) and its direction.</summary>
-    static (Vector2 At, int Direct) Arrow()
-    {
-        var g = GuideUI.i!;
-        Assert.True(g.isArrowOn, "no arrow is shown");
-        var pos = g.vOrgArrowPos;
-        return (new Vector2(pos.X / 100f * Screen.Width, (1 - pos.Y / 100f) * Screen.Height), g.nArrowDirect);
-    }
-
-    /// <summary>The arrow points at the target: going from its anchor the way it points, the first widget a tap meets is the target.</summary>
     static void PointsAt(Node target, string what)
     {
-        var (at, direct) = Arrow();
-        var step = direct switch { 0 => new Vector2(0, 1), 1 => new Vector2(-1, 0), 2 => new Vector2(0, -1), _ => new Vector2(1, 0) };
-        var ui = UISystem.Current!;
-        for (var k = 0; k < 200; k += 4)
-        {
-            var p = at + step * k;
-            if (ui.Raycast(p) is { } hit && !Within(hit, GuideUI.i!.Node))
-            {
-                Assert.True(Within(hit, target), $"the arrow at {at} (direction {direct}) meets {hit.Name}, not {what}");
-                return;
-            }
-        }
-        Assert.Fail($"the arrow at {at} (direction {direct}) points at nothing, not at {what}");
+        if (GuideReach.PointsAt(target, what) is { } wrong) Assert.Fail(wrong);
     }
 
     static Node Child(Behaviour window, string name) =>
         window.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == name).Node;
-
-    static Vector2 DogOnScreen()
-    {
-        var dog = DogMgr.i.iDogScript!.Node;
-        var cam = GameClient.Root.actCamera!.GetComponent<Camera>()!;
-        var p = cam.WorldToScreenPoint(dog.Position + new Vector3(0, 8, 0));
-        return new Vector2(p.X, p.Y);
-    }
 
     /// <summary>Plays from the welcome through the stroke as a player would.</summary>
     static void WelcomeCallAndStroke(GameClient c)
@@ -117,14 +73,7 @@ public sealed class FirstTutorialTests
         Completes(c, "10001");
         Ok(c, "10002");
         // The call: a double tap on the floor inside the hole.
-        var floor = House.i.floor!;
-        Vector2? spot = null;
-        for (var y = 0.9f; y > 0.3f && spot is null; y -= 0.03f)
-            for (var x = 0.3f; x < 0.7f && spot is null; x += 0.05f)
-            {
-                var p = new Vector2(x * Screen.Width, y * Screen.Height);
-                if (Physics.Raycast(GameUtils.GetRay(new Vector3(p, 0)), out var hit) && hit.Node == floor && !UISystem.Current!.IsPointerOverUI(p)) spot = p;
-            }
+        var spot = GuideReach.FloorInHole();
         Assert.NotNull(spot);
         for (var k = 0; k < 2; k++)
         {
@@ -138,9 +87,8 @@ public sealed class FirstTutorialTests
 
         // The stroke: the dog has come up and stands where a finger reaches it, clear of the HUD.
         c.Frames(240);
-        var at = DogOnScreen();
-        Assert.True(at.X > 0 && at.X < Screen.Width && at.Y > 0 && at.Y < Screen.Height, $"the dog stands off screen at {at}");
-        Assert.False(UISystem.Current!.IsPointerOverUI(at), $"the dog at {at} is under {UISystem.Current!.Raycast(at)?.Name}");
+        Assert.Null(GuideReach.DogReachable());
+        var at = GuideReach.Dog()!.Value;
         c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Down);
         c.Frames(2);
         for (var k = 0; k < 60; k++)
@@ -165,12 +113,12 @@ public sealed class FirstTutorialTests
 
         var menu = RMenuUI.i!;
         PointsAt(menu.goBox!, "the box");
-        Tap(c, TapPoint(menu.goBox!) ?? throw new InvalidOperationException("the box cannot be tapped"));
+        Tap(c, TapPoint(menu.goBox!, "the box"));
         c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 1, what: "the box's tap did not advance the step");
         c.Frames(10);
         var food = Child(menu, "btnFood");
         PointsAt(food, "食物");
-        Tap(c, TapPoint(food) ?? throw new InvalidOperationException("食物 cannot be tapped"));
+        Tap(c, TapPoint(food, "食物"));
         c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } b && b.Node.ActiveInHierarchy, what: "食物 did not open the bag on its tab");
         c.Frames(20);
 
@@ -179,7 +127,7 @@ public sealed class FirstTutorialTests
         var before = bowl.num;
         var cell = BagUI.i!.itemUIList.First(x => x.itemKey == bowl.key);
         PointsAt(cell.Node, "the bowl in the bag");
-        Tap(c, TapPoint(cell.Node) ?? throw new InvalidOperationException("the bowl's cell cannot be tapped"));
+        Tap(c, TapPoint(cell.Node, "the bowl's cell"));
         Completes(c, "10004");
         c.Settle();
         Assert.Null(GameClient.Dialog);
