@@ -171,7 +171,7 @@ public sealed class CalendarLayout
     static XDocument Parse(byte[] bytes)
     {
         using var ms = new MemoryStream(bytes);
-        using var reader = System.Xml.XmlReader.Create(ms, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null });
+        using var reader = System.Xml.XmlReader.Create(ms, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null, IgnoreWhitespace = true });
         return XDocument.Load(reader);
     }
 
