@@ -9,7 +9,8 @@ namespace Pawbright.Startup;
 /// "--server URL", each with a data folder of its own): a new account goes to island room 1 the way the room
 /// list's confirmation sends it (the room ticket names the island's port), waits for the other player, walks by
 /// the keys, sees the other's dog under its name walk, says a line and hears the other's, digs, and back home
-/// finds the dig's find in the bag. The tutorial is skipped with its button. Needs shovels: the standalone host's "--island-shovels N".
+/// finds the dig's find in the bag. The tutorial is skipped with its button; a player without a shovel buys one
+/// with bones in the island's shovel shop. A fresh account has neither: the standalone host's "--island-shovels N".
 /// Pictures: together, chat, result, bag.
 /// </summary>
 public static class IslandPairRun
@@ -19,7 +20,7 @@ public static class IslandPairRun
 
     static readonly string[] Pictures = ["together", "chat", "result", "bag"];
 
-    enum Stage { WaitEntered, Enter, WaitRoom, WaitOther, Walk, WaitWalk, ShotTogether, Chat, WaitChat, ShotChat, Dig, WaitResult, ShotResult, Leave, Bag, ShotBag, Done }
+    enum Stage { WaitEntered, Enter, WaitRoom, WaitOther, Walk, WaitWalk, ShotTogether, Chat, WaitChat, ShotChat, Shovel, WaitShovel, Dig, WaitResult, ShotResult, Leave, Bag, ShotBag, Done }
 
     sealed class State
     {
@@ -45,6 +46,7 @@ public static class IslandPairRun
 
     static IslandMainUI? Hud => IslandMainUI.Instance;
 
+
     static GamePlayersComponent? Players => GameWorldManger.Instance.Room?._gamePlayersComponent;
 
     static Node? OtherDog(State s) => Players is { } p && p._otherplayers.TryGetValue(s.OtherId, out var a) ? a.SceneObject : null;
@@ -68,7 +70,8 @@ public static class IslandPairRun
     static void Step(SmokeRoad<Stage> road, State s)
     {
         var report = road.report;
-        SmokeAdopt.Step();
+        // Each of the two names its dog after its own account, so the two read apart on the island.
+        SmokeAdopt.Step(name: "豆豆" + DataFactory.myUserId);
         // A new player's first task completes with the adoption; its window is confirmed as a player would.
         if (TaskComUI.i is { IsDestroyed: false, Node.ActiveInHierarchy: true } done && !road.Shooting)
         {
@@ -144,12 +147,38 @@ public static class IslandPairRun
                 road.Stop("the other player's line never came", Stage.Done);
                 break;
             case Stage.ShotChat:
-                road.ShotSubject("chat", Stage.Dig, () => Hud?.itemList.Count >= 2 ? null : "the chat shows fewer than both lines");
+                road.ShotSubject("chat", Stage.Shovel, () => Hud?.itemList.Count >= 2 ? null : "the chat shows fewer than both lines");
+                break;
+            case Stage.Shovel:
+                if ((IslandWindows.SceneData?.ShovelNum ?? 0) > 0)
+                {
+                    road.Next(Stage.Dig);
+                    break;
+                }
+                if (DataFactory.MyUserData is not { rmbMoney: > 0 })
+                {
+                    road.Stop("no shovel and no bones to buy one (start the host with --island-shovels N)", Stage.Done);
+                    break;
+                }
+                Hud!.OnBuyShovleBtnClick();
+                road.Next(Stage.WaitShovel);
+                break;
+            case Stage.WaitShovel when UIWIndowIslandTreasureShovelShop.Instance is { started: true } shop && !road.Asked("bought"):
+                shop.BuyOneWithBoneBtnClick();
+                road.Mark("bought");
+                break;
+            case Stage.WaitShovel when (IslandWindows.SceneData?.ShovelNum ?? 0) > 0:
+                report.Line($"a shovel bought with bones: {IslandWindows.SceneData?.ShovelNum} shovel, {DataFactory.MyUserData?.rmbMoney} bones left");
+                UIWIndowIslandTreasureShovelShop.GC();
+                road.Next(Stage.Dig);
+                break;
+            case Stage.WaitShovel when now > road.at + 15:
+                road.Stop("the shovel was never bought", Stage.Done);
                 break;
             case Stage.Dig:
                 if ((IslandWindows.SceneData?.ShovelNum ?? 0) < 1)
                 {
-                    road.Stop("no shovel to dig with (start the host with --island-shovels N)", Stage.Done);
+                    road.Stop("no shovel to dig with", Stage.Done);
                     break;
                 }
                 Hud!.OnSearchTreasureBtnClick();
