@@ -117,7 +117,20 @@ public sealed class GameNetComponent : GameExBaseComponent
     void OnNetSendBefore(int msgId, bool add)
     {
         if (msgId != MsgIDDef.ZOROVIVE_MOVEREQUEST_5001) GameLog.Log(string.Format("OnNetSendBefore msgId:{0}.is add:{1}", msgId, add));
+        // A player's request given up unanswered (its reply's id comes here) says so as a refusal does.
+        if (!add && Told.Contains(msgId - 1))
+        {
+            GameLog.Warning($"[GameNetComponent] request {msgId - 1} never answered");
+            NoticeUi.iNote(LangMgr.GetMsgContent(RefusalNotice));
+        }
     }
+
+    // The requests whose refusal the player is told of.
+    static readonly HashSet<int> Told =
+    [
+        MsgIDDef.ZOROVIVE_SENDCHATMSG_5015, MsgIDDef.ZOROVIVE_DIGREQUEST_5023, MsgIDDef.ZOROVIVE_DUIHUANBZREQUEST_5027,
+        MsgIDDef.ZOROVIVE_LINGQUJFJLREQUEST_5031, MsgIDDef.ZOROVIVE_BUYREQUEST_5033,
+    ];
 
     void OnNetReceiveAfter(int msgId)
     {

@@ -303,6 +303,35 @@ public sealed class IslandLinkTests
         GameWorldManger.Instance.QuitGame(null);
     }
 
+    [Fact]
+    public async Task A_dig_the_server_never_answers_says_the_failure_text_once()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
+        Until(c, () => room._gamePlayersComponent?.SelfPlayer?.SceneObject is not null, "A never entered");
+        var refusal = LangMgr.GetMsgContent(GameNetComponent.RefusalNotice);
+        var told = new List<string>();
+        void Seen(string text, string __, LogType ___) { if (text.Contains("never answered", StringComparison.Ordinal)) told.Add(text); }
+        GameLog.MessageReceived += Seen;
+        try
+        {
+            c.Server.Island.Withhold(5023);
+            room._gameNetComponent!.IslandDigRequest(room._gamePlayersComponent!.SelfPlayer!.SceneObject!.Position);
+            // Resent every 10 s, given up after the sixth: the text then, once.
+            for (var k = 0; k < 100 * 60 && told.Count == 0; k++) c.Frames(1);
+            Assert.Single(told);
+            Assert.Single(Notes(), n => n == refusal);
+            c.Frames(60);
+            Assert.Single(told);
+        }
+        finally
+        {
+            GameLog.MessageReceived -= Seen;
+            c.Server.Island.Answer(5023);
+        }
+    }
+
     static int IslandLandOf(GameClient c, long uid)
     {
         using var r = c.Server.Db.Open();
