@@ -110,3 +110,17 @@ public sealed class CharacterItem(string itemId)
     public readonly string itemId = itemId;
     public Texture2D? itemTexture;
 }
+
+/// <summary>A stored list of worn items, as a data asset holds it; nothing in the game reads or writes one.</summary>
+[Serializable]
+public sealed class CharacterItemHolder
+{
+    public List<CharacterItem> content = [];
+}
+
+/// <summary>A stored list of materials, as a data asset holds it; nothing in the game reads or writes one.</summary>
+[Serializable]
+public sealed class MaterialHolder
+{
+    public List<Material> materials = [];
+}

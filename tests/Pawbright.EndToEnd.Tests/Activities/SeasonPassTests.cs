@@ -87,12 +87,13 @@ public sealed class SeasonPassTests
         await using var _ = c;
         var codes = ActivityClient.Refusals(c, "tongxz", () =>
         {
-            // The paid track not bought, a level not reached, an earlier issue's row, a mission claim, too many levels.
-            GameUtils.SendMsg("tongxz", "2", "id", "102");
-            GameUtils.SendMsg("tongxz", "2", "id", "105");
-            GameUtils.SendMsg("tongxz", "2", "id", "1");
-            GameUtils.SendMsg("tongxz", "3", "id", "10001");
-            GameUtils.SendMsg("tongxz", "5", "level", "50");
+            // The paid track not bought, a level not reached, an earlier issue's row, a mission claim, too many levels,
+            // each through the pass's own request builders.
+            TongXZUIUI.SendCMDReceive(102);
+            TongXZUIUI.SendCMDReceive(105);
+            TongXZUIUI.SendCMDReceive(1);
+            TongXZUIUI.SendCMDAward(10001);
+            TongXZUIUI.SendCMDBuyLevel(50);
         });
         Assert.Equal([TongXZModule.NotPaid, TongXZModule.NotReached, TongXZModule.NoRow, TongXZModule.Refused, TongXZModule.BadLevel], codes);
         Send(c, "2", "id", "101");
