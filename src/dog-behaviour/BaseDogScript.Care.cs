@@ -279,7 +279,7 @@ public partial class BaseDogScript
     /// <summary>The server's healing reports: 9 starts the sleep, 10 each minute, 11 ends it.</summary>
     public static void SendHealth(string cmd, string dogKey)
     {
-        if (DataFactory.FindData<GameData>(dogKey) is not { } g) return;
+        if (DataFactory.GetData<GameData>(dogKey) is not { } g) return;
         GameUtils.SendMsg("d", cmd, "ui", g.userId, "di", g.dogId.ToString(CultureInfo.InvariantCulture));
     }
 

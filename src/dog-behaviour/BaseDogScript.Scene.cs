@@ -93,6 +93,6 @@ public sealed class ButyDogCollie : BaseBehaviour
 
     protected override void FingerTouchBegin(FingerTouch evt)
     {
-        if (dog is { IsDestroyed: false } d && DataFactory.FindData<GameData>(d.Name) is { } gd) NbInfoUI.OpenUI(gd.userId);
+        if (dog is { IsDestroyed: false } d && DataFactory.GetData<GameData>(d.Name) is { } gd) NbInfoUI.OpenUI(gd.userId);
     }
 }

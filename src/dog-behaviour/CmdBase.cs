@@ -43,7 +43,7 @@ public partial class CmdBase
     }
 
     static string? Breed(string? dogName) =>
-        DataFactory.FindData<GameData>(dogName) is { TypeStr: { Length: > 0 } t } ? t.ToLowerInvariant() : null;
+        DataFactory.GetData<GameData>(dogName) is { TypeStr: { Length: > 0 } t } ? t.ToLowerInvariant() : null;
 
     public static CmdBaseData? GetCmdBaseDataByCmdName(string? dogName, string? cmdName) =>
         cmdName is not null && Breed(dogName) is { } b && cmdBaseDict.TryGetValue(b, out var d) && d.TryGetValue(cmdName, out var r) ? r : null;

@@ -33,7 +33,7 @@ public class CmdBehavBase
 
     public Vector3 anotherPos => another is { IsDestroyed: false } a ? a.Position : Vector3.Zero;
 
-    public string userId => DataFactory.FindData<GameData>(DogName)?.userId ?? "";
+    public string userId => DataFactory.GetData<GameData>(DogName)?.userId ?? "";
 
     bool IsOwn => userId == DataFactory.myUserId;
 

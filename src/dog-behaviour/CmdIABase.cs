@@ -45,7 +45,7 @@ public class CmdIABase : CmdBehavBase
         tGameData = DataFactory.GetData<GameData>(InterUI.tarSltName);
         another = DogMgr.GetDog(DogName == InterUI.mySltName ? InterUI.tarSltName : InterUI.mySltName);
         scale = Data?.Scale ?? 1f;
-        if (another is not null) anotherScale = DataFactory.FindData<GameData>(another.Name)?.Scale ?? 1f;
+        if (another is not null) anotherScale = DataFactory.GetData<GameData>(another.Name)?.Scale ?? 1f;
         return true;
     }
 

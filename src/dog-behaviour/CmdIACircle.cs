@@ -222,7 +222,7 @@ public class CmdIATakeFood : CmdIATakeItem
         itemSubName = SubName;
         cmd = Command;
         var p = Another;
-        dogDataState = p is not null && DataFactory.FindData<GameData>(p.Name) is { } pd ? NeedState(pd) : 0;
+        dogDataState = p is not null && DataFactory.GetData<GameData>(p.Name) is { } pd ? NeedState(pd) : 0;
     }
 
     public override bool PreStart()

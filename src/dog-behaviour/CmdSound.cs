@@ -48,7 +48,7 @@ public static class CmdSound
         if (row is null || anim?[row.behavBase ?? ""] is not { } clip) yield break;
         var length = clip.Length;
         var channel = Source(d.key);
-        var big = (DataFactory.FindData<GameData>(d.key)?.Scale ?? 1f) > 0.6f;
+        var big = (DataFactory.GetData<GameData>(d.key)?.Scale ?? 1f) > 0.6f;
         var steps = Steps(row.name, big, Global.i?.loc ?? Locale.None);
         foreach (var (wait, sound, loop) in steps)
         {

@@ -284,7 +284,7 @@ public class CmdTSickLick : CmdBehavBase
         var r = base.DoSomething();
         r.setAITime = true;
         if (targetDog is not { IsDestroyed: false } t || DogTf is not { } d) return r;
-        var s = DataFactory.FindData<GameData>(t.Name)?.Scale ?? 1f;
+        var s = DataFactory.GetData<GameData>(t.Name)?.Scale ?? 1f;
         var dist = Vector3.DistanceSquared(d.Position, t.Position);
         switch (NowBehav)
         {

@@ -19,7 +19,7 @@ public partial class DogAction : AbstractBaseAction
                 break;
             case "12":
                 if (json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd) return;
-                if (DataFactory.FindData<GameData>(json.GetSend<string>("dk") ?? "") is not { } dog) return;
+                if (DataFactory.GetData<GameData>(json.GetSend<string>("dk") ?? "") is not { } dog) return;
                 if (dd.ContainsKey("h")) dog.Health = Int(dd, "h");
                 if (DogMgr.i.iDogScript is not { } active || active.IsBusing()) return;
                 dog.Water = Int(dd, "w");

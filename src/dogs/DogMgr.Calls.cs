@@ -82,7 +82,7 @@ public sealed partial class DogMgr
 
     public static void SeekDog(Node? dog, Vector3 target)
     {
-        if (dog is null || DataFactory.FindData<GameData>(dog.Name) is not { } gd) return;
+        if (dog is null || DataFactory.GetData<GameData>(dog.Name) is not { } gd) return;
         var cmd = "callWalkQuick";
         if (gd.GetJoyState() != 3)
         {
@@ -175,7 +175,7 @@ public sealed partial class DogMgr
     /// <summary>The partner of a dog for two-dog commands: for an own dog the visited player's selected dog, for another's the player's selected one.</summary>
     public static Node? GetAnotherDog(string key)
     {
-        if (DataFactory.FindData<GameData>(key) is not { } d) return null;
+        if (DataFactory.GetData<GameData>(key) is not { } d) return null;
         var other = d.userId == DataFactory.myUserId ? GetTarSltDog() : GetMySltDog();
         return other is null || other.Name == key ? null : other;
     }

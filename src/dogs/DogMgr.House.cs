@@ -231,7 +231,7 @@ public sealed partial class DogMgr
 
     public static void GcOAllDog()
     {
-        if (i.oDog is not { } o || DataFactory.FindData<GameData>(o.Name) is not { } od || string.IsNullOrEmpty(od.userId)) return;
+        if (i.oDog is not { } o || DataFactory.GetData<GameData>(o.Name) is not { } od || string.IsNullOrEmpty(od.userId)) return;
         if (DataFactory.GetData<UserData>(od.userId) is not { } u) return;
         foreach (var gd in u.dogDict.Values.ToList()) GcDog(gd.key);
         foreach (var gd in u.careDogDict.Values.ToList()) GcDog(gd.key);

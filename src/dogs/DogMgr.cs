@@ -354,7 +354,7 @@ public sealed partial class DogMgr
 
     public static void ScaleIDog()
     {
-        if (DataFactory.FindData<GameData>(myNowActName) is { } d) ScaleDog(i.iDog, d.Scale);
+        if (DataFactory.GetData<GameData>(myNowActName) is { } d) ScaleDog(i.iDog, d.Scale);
     }
 
     /// <summary>Scales the built own dog of that id to its record's size and returns it; none when not built.</summary>
@@ -367,7 +367,7 @@ public sealed partial class DogMgr
 
     public static void ScaleDogByPer(Node? dog, float factor)
     {
-        if (dog is null || DataFactory.FindData<GameData>(dog.Name) is not { } d) return;
+        if (dog is null || DataFactory.GetData<GameData>(dog.Name) is not { } d) return;
         ScaleDog(dog, d.Scale * factor);
     }
 

@@ -36,13 +36,13 @@ public sealed partial class InterItem
                 return;
             }
         }
-        if (DataFactory.FindData<GameData>(InterUI.mySltName) is not { } own || !GameUtils.IsEnoughProp(own)) return;
+        if (DataFactory.GetData<GameData>(InterUI.mySltName) is not { } own || !GameUtils.IsEnoughProp(own)) return;
         Play(InterUI.mySltName, "cmd_ia_hold");
         Play(InterUI.tarSltName, "cmd_ia_hold");
         InterUI.pkIDog = InterUI.mySltName;
         InterUI.pkODog = InterUI.tarSltName;
         InterUI.isPK = true;
-        MsgConfirmUI.Alert(true, PKOKFunc, null, PKCancel, null, "10228", DataFactory.FindData<GameData>(InterUI.tarSltName)?.Name ?? "");
+        MsgConfirmUI.Alert(true, PKOKFunc, null, PKCancel, null, "10228", DataFactory.GetData<GameData>(InterUI.tarSltName)?.Name ?? "");
     }
 
     /// <summary>Starts the festival greeting with the visited dog.</summary>
@@ -59,7 +59,7 @@ public sealed partial class InterItem
         InterUI.pkIDog = InterUI.mySltName;
         InterUI.m_bIsBaiNian = true;
         InterUI.pkODog = InterUI.tarSltName;
-        MsgConfirmUI.Alert(true, BaiNianOK, null, PKCancel, null, "10290", DataFactory.FindData<GameData>(InterUI.tarSltName)?.Name ?? "");
+        MsgConfirmUI.Alert(true, BaiNianOK, null, PKCancel, null, "10290", DataFactory.GetData<GameData>(InterUI.tarSltName)?.Name ?? "");
     }
 
     public static void BaiNianOK(object? param) => Play(InterUI.pkIDog, "cmd_ia_pk_standup");
@@ -84,7 +84,7 @@ public sealed partial class InterItem
     public static void ShowEndPK()
     {
         InterUI.isPK = InterUI.m_bIsBaiNian = false;
-        if (DataFactory.FindData<GameData>(InterUI.pkIDog) is not { } own || DataFactory.FindData<GameData>(InterUI.pkODog) is not { } other) return;
+        if (DataFactory.GetData<GameData>(InterUI.pkIDog) is not { } own || DataFactory.GetData<GameData>(InterUI.pkODog) is not { } other) return;
         var diff = BagMgr.GetMVal(own) - BagMgr.GetMVal(other);
         own.Hunger -= Constants.INTER_NEED_PROP_VAL[0];
         own.Water -= Constants.INTER_NEED_PROP_VAL[1];
@@ -135,8 +135,8 @@ public sealed partial class InterItem
     {
         InterUI.isPK = InterUI.m_bIsBaiNian = false;
         if (DataFactory.MyUserData is { } me) me.power -= Constants.USE_POWER_FIVE;
-        if (DataFactory.FindData<GameData>(InterUI.pkIDog) is { } a) Think(a, "other/fbx/Textures/smile");
-        if (DataFactory.FindData<GameData>(InterUI.pkODog) is { } b)
+        if (DataFactory.GetData<GameData>(InterUI.pkIDog) is { } a) Think(a, "other/fbx/Textures/smile");
+        if (DataFactory.GetData<GameData>(InterUI.pkODog) is { } b)
         {
             Think(b, "other/fbx/Textures/smile");
             GameUtils.SendMsg("up", "9", "t_u", b.userId);

@@ -207,7 +207,7 @@ public sealed partial class InterItem
                     DoBaiNian();
                     return;
                 }
-                if (DataFactory.FindData<GameData>(InterUI.mySltName) is not { } own || own.Level < Constants.INTER_OPEN_LVL)
+                if (DataFactory.GetData<GameData>(InterUI.mySltName) is not { } own || own.Level < Constants.INTER_OPEN_LVL)
                 {
                     ui.preClickTime = 0;
                     MsgConfirmUI.Alert("10079", InterUI.Level(Constants.INTER_OPEN_LVL));
@@ -272,7 +272,7 @@ public sealed partial class InterItem
                 if ((DataFactory.MyUserData?.vipLvl ?? 0) < 9) MsgConfirmUI.Alert("10382");
                 else if (own is null || own.Level < Constants.INTER_LAST_OPEN_LVL)
                     MsgConfirmUI.Alert("10079", InterUI.Level(Constants.INTER_LAST_OPEN_LVL));
-                else if (DataFactory.FindData<GameData>(InterUI.tarSltName) is { } tar) InterMng.SendOneTimeUpdMsg(own, tar, 0, 0, 0);
+                else if (DataFactory.GetData<GameData>(InterUI.tarSltName) is { } tar) InterMng.SendOneTimeUpdMsg(own, tar, 0, 0, 0);
                 return;
             case MENU_LEVEL_TWO:
                 ui.OpenMenu(this);
@@ -369,7 +369,7 @@ public sealed partial class InterItem
         if (rec.Val < 1000) return false;
         if (rec.opt == "5")
         {
-            if (DataFactory.FindData<GameData>(DogMgr.mySltName) is not { } my || my.Level < Constants.INTER_LAST_OPEN_LVL)
+            if (DataFactory.GetData<GameData>(DogMgr.mySltName) is not { } my || my.Level < Constants.INTER_LAST_OPEN_LVL)
                 MsgConfirmUI.Alert("10084", Constants.INTER_LAST_OPEN_LVL.ToString(System.Globalization.CultureInfo.InvariantCulture));
             else MsgConfirmUI.Alert(true, _ => WelfareGift(rec, "7", true), rec, null, null, "10096", ownName, rec.tDogName);
             return true;

@@ -15,7 +15,7 @@ public partial class InterMng
     /// <summary>The selected own dog greets the visited dog as their level asks; no value changes.</summary>
     public void EnterRoomDo()
     {
-        if (DogMgr.mySltName.Length == 0 || DataFactory.FindData<GameData>(DogMgr.mySltName) is not { } own || own.isCared) return;
+        if (DogMgr.mySltName.Length == 0 || DataFactory.GetData<GameData>(DogMgr.mySltName) is not { } own || own.isCared) return;
         if (GetInterDataByKey(DogMgr.mySltName, DogMgr.tarSltName) is not { dbData: true } rec) return;
         var cmd = rec.GetLvl() switch
         {

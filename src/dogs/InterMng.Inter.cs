@@ -107,7 +107,7 @@ public partial class InterMng
         var (sent, ru, changed) = m.ChangeVal(rec, val, false);
         InterUI.i?.FreshVal();
         SendMsg("2", UpdPairs(iGameData, tGameData, interType, id, sent, ru, changed, null));
-        if (DataFactory.FindData<GameData>(DogMgr.mySltName) is { } own)
+        if (DataFactory.GetData<GameData>(DogMgr.mySltName) is { } own)
         {
             own.Hunger -= Constants.INTER_NEED_PROP_VAL[0];
             own.Water -= Constants.INTER_NEED_PROP_VAL[1];
@@ -202,12 +202,12 @@ public partial class InterMng
             }
         }
         if (lvl != cnt - 1) return 0;
-        if (DataFactory.FindData<GameData>(DogMgr.mySltName) is { } my && my.Level < Constants.INTER_LAST_OPEN_LVL)
+        if (DataFactory.GetData<GameData>(DogMgr.mySltName) is { } my && my.Level < Constants.INTER_LAST_OPEN_LVL)
         {
             if (msg) AlertInterMsg(1);
             return 1;
         }
-        var tarLvl = DataFactory.FindData<GameData>(DogMgr.tarSltName)?.Level ?? 0;
+        var tarLvl = DataFactory.GetData<GameData>(DogMgr.tarSltName)?.Level ?? 0;
         if (rec.tLvl < Constants.INTER_LAST_OPEN_LVL && tarLvl < Constants.INTER_LAST_OPEN_LVL)
         {
             if (msg) AlertInterMsg(2);

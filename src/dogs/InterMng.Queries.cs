@@ -50,7 +50,7 @@ public partial class InterMng
 
     public InterData? GetInterDataByKey(string dogKey, string tDogKey)
     {
-        if (DataFactory.FindData<GameData>(dogKey) is not { } a || DataFactory.FindData<GameData>(tDogKey) is not { } b) return null;
+        if (DataFactory.GetData<GameData>(dogKey) is not { } a || DataFactory.GetData<GameData>(tDogKey) is not { } b) return null;
         return GetInterData(a.userId, a.dogId, b.userId, b.dogId);
     }
 

@@ -111,7 +111,7 @@ public sealed class InterUI : QhBaseUI
     public void FreshVal()
     {
         var own = DataFactory.GetData<GameData>(mySltName);
-        if (DataFactory.FindData<GameData>(tarSltName) is not { } tar || own is null) return;
+        if (DataFactory.GetData<GameData>(tarSltName) is not { } tar || own is null) return;
         if (InterMng.Instance.GetInterData(own.userId, own.dogId, tar.userId, tar.dogId) is not { } rec) return;
         if (!rec.dbData)
         {

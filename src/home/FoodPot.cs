@@ -52,7 +52,7 @@ public class FoodPot : ItemPack
         if (TaskManager.IsCurrentTask("10004"))
         {
             NoticeUi.iNoteForever(LocalLang.TaskConst.TASK_FOOD_MSG);
-            if (dogTf is { IsDestroyed: false } d && DataFactory.FindData<GameData>(d.Name) is { } g) PetsInfoUI.OpenUI(g);
+            if (dogTf is { IsDestroyed: false } d && DataFactory.GetData<GameData>(d.Name) is { } g) PetsInfoUI.OpenUI(g);
         }
         if (Interacting)
         {
@@ -71,7 +71,7 @@ public class FoodPot : ItemPack
         if (dogTf is not { IsDestroyed: false } dog || dog.GetComponent<BaseDogScript>() is not { } script) return false;
         script.tmpData = targetData;
         script.TargetItem = this;
-        if (!(Global.i?.IsMyRoom ?? true) && DataFactory.FindData<GameData>(dog.Name) is { } own && own.userId != DataFactory.myUserId
+        if (!(Global.i?.IsMyRoom ?? true) && DataFactory.GetData<GameData>(dog.Name) is { } own && own.userId != DataFactory.myUserId
             && InterUI.i is { menu: not { ActiveSelf: true } })
             InterUI.Unact();
         if (!Order(dog, "eatRotate", "forEat"))
@@ -193,7 +193,7 @@ public class WaterPot : FoodPot
         if (dogTf is not { IsDestroyed: false } dog || dog.GetComponent<BaseDogScript>() is not { } script) return false;
         script.tmpData = targetData;
         script.TargetItem = this;
-        if (TaskManager.IsCurrentTask("10005") && DataFactory.FindData<GameData>(dog.Name) is { } g) PetsInfoUI.OpenUI(g);
+        if (TaskManager.IsCurrentTask("10005") && DataFactory.GetData<GameData>(dog.Name) is { } g) PetsInfoUI.OpenUI(g);
         Order(dog, "drinkRotate", "forDrink");
         return true;
     }

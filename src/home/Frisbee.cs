@@ -187,7 +187,7 @@ public class Frisbee : ItemPack
             {
                 fixCode = Node.Name;
                 s.TargetItem = this;
-                if (DataFactory.FindData<GameData>(dogTf.Name) is { } g && g.AddJoyFul(a))
+                if (DataFactory.GetData<GameData>(dogTf.Name) is { } g && g.AddJoyFul(a))
                 {
                     Poller.i.TipFCM(false);
                     ItemFactory.CreateExp(dogTf.Position.X, dogTf.Position.Y, dogTf.Position.Z, (int)MathF.Ceiling(Poller.i.OffRate() * a * 2), g);

@@ -44,7 +44,7 @@ public partial class ItemBase
     {
         var dog = GetNoBusingDogTf(item);
         if (dog is null || Busy(dog)) return null;
-        return DataFactory.FindData<GameData>(dog.Name) is { IsSick: true } ? null : dog;
+        return DataFactory.GetData<GameData>(dog.Name) is { IsSick: true } ? null : dog;
     }
 
     public virtual Node? GetSltDogFirst(BagItem? item)
@@ -66,7 +66,7 @@ public partial class ItemBase
             return DogMgr.i.iDog is { IsDestroyed: false } own ? own : null;
         }
         foreach (var (key, n) in DogMgr.i.dogs)
-            if (!n.IsDestroyed && DataFactory.FindData<GameData>(key) is { IsSick: true } && !Busy(n)) return n;
+            if (!n.IsDestroyed && DataFactory.GetData<GameData>(key) is { IsSick: true } && !Busy(n)) return n;
         return null;
     }
 
@@ -77,9 +77,9 @@ public partial class ItemBase
     {
         targetData = item;
         if (Global.i?.IsMyRoom ?? true)
-            return DogMgr.i.iDog is { IsDestroyed: false } own && DataFactory.FindData<GameData>(own.Name) is { IsSick: true } ? own : null;
+            return DogMgr.i.iDog is { IsDestroyed: false } own && DataFactory.GetData<GameData>(own.Name) is { IsSick: true } ? own : null;
         foreach (var (key, n) in DogMgr.i.dogs)
-            if (!n.IsDestroyed && DataFactory.FindData<GameData>(key) is { IsSick: true } && !Busy(n)) return n;
+            if (!n.IsDestroyed && DataFactory.GetData<GameData>(key) is { IsSick: true } && !Busy(n)) return n;
         return null;
     }
 

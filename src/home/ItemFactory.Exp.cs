@@ -48,7 +48,7 @@ public static partial class ItemFactory
 
     static int OwnerOfOrbs()
     {
-        if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { dogId: not 0 } act) return act.dogId;
+        if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { dogId: not 0 } act) return act.dogId;
         return DataFactory.MyUserData?.prop.mainDog ?? 1;
     }
 

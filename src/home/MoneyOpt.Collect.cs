@@ -64,7 +64,7 @@ public partial class MoneyOpt
         var me = DataFactory.MyUserData;
         if ((me?.power ?? 0) < need)
         {
-            GameUtils.AlertPower("10013", DataFactory.FindData<GameData>(DogMgr.myNowActName)?.Name ?? "");
+            GameUtils.AlertPower("10013", DataFactory.GetData<GameData>(DogMgr.myNowActName)?.Name ?? "");
             return;
         }
         if (!mine)

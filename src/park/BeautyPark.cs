@@ -74,7 +74,7 @@ public sealed partial class BeautyPark : MouseGo
             g.actCamera = cam;
             g.UnactUi();
         }
-        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
+        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
         {
             var d = DogMgr.BldIDog(active);
             d.Position = d.Position with { Y = Node.Position.Y };

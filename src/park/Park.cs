@@ -99,7 +99,7 @@ public sealed partial class Park : MouseGo
         }
         if (FamilyMgr.i.self_familyInfo is null && DataFactory.MyUserData is { family_id: not 0 } fm)
             GameUtils.SendMsg("familylist", "1", "id", fm.family_id);
-        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
+        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
             DogMgr.BldIDog(active).Position = origin;
         if (DogMgr.i.iDog is { IsDestroyed: false } dog)
         {

@@ -13,7 +13,7 @@ public class BabyIcon : ItemBase
 
     protected override void FingerTouchBegin(FingerTouch evt)
     {
-        if (DataFactory.FindData<GameData>(dogName) is not { } dog || dog.babyTime > 0) return;
+        if (DataFactory.GetData<GameData>(dogName) is not { } dog || dog.babyTime > 0) return;
         if (Global.i?.IsMyRoom ?? true)
         {
             MsgConfirmUI.Alert(true, _ => OkFunc(null), null, "10128");
@@ -36,7 +36,7 @@ public class BabyIcon : ItemBase
         if (relationship is null)
         {
             BabyUI.OpenUI(BabyUI.TYPE_BABY);
-            if (DataFactory.FindData<GameData>(dogName) is { } dog) InterMng.SendMsg("104", "di", dog.dogId.ToString(CultureInfo.InvariantCulture));
+            if (DataFactory.GetData<GameData>(dogName) is { } dog) InterMng.SendMsg("104", "di", dog.dogId.ToString(CultureInfo.InvariantCulture));
             return;
         }
         BabyUI.OpenUI(BabyUI.TYPE_BABY, relationship);

@@ -183,7 +183,7 @@ public class Ball : ItemPack
         b.UseGravity = false;
         b.IsKinematic = true;
         lowerY = evt.position.Y;
-        if (dogTf is { IsDestroyed: false } dog && DataFactory.FindData<GameData>(dog.Name) is not { IsSick: true }) DogMgr.DogStand(dog.Name);
+        if (dogTf is { IsDestroyed: false } dog && DataFactory.GetData<GameData>(dog.Name) is not { IsSick: true }) DogMgr.DogStand(dog.Name);
         touched = true;
     }
 
@@ -238,14 +238,14 @@ public class Ball : ItemPack
     }
 
     static List<(string key, Node dog)> WellDogs() =>
-        DogMgr.i.store.Where(e => !e.Value.IsDestroyed && DataFactory.FindData<GameData>(e.Key) is not { IsSick: true })
+        DogMgr.i.store.Where(e => !e.Value.IsDestroyed && DataFactory.GetData<GameData>(e.Key) is not { IsSick: true })
             .Select(e => (e.Key, e.Value)).ToList();
 
     /// <summary>Starts a play (or stops a running one): the dog at the screen's bottom edge, the ball on its head, the others watching.</summary>
     public bool DoubleClickFunc(FingerTouch? evt)
     {
         collisionFlag = false;
-        if (dogTf is not { IsDestroyed: false } dog || DataFactory.FindData<GameData>(dog.Name) is { IsSick: true }) return false;
+        if (dogTf is not { IsDestroyed: false } dog || DataFactory.GetData<GameData>(dog.Name) is { IsSick: true }) return false;
         PetsInfoUI.Unact();
         if (TaskManager.IsOnGuide && TaskManager.IsCurrentTask("10007"))
         {
@@ -353,7 +353,7 @@ public class Ball : ItemPack
         var n = playCnt;
         var a = BagMgr.i.UseItem(bag);
         var v = bag.std?.addVal ?? 0;
-        if (dogTf is { IsDestroyed: false } dog && dog.GetComponent<BaseDogScript>() is { } s && DataFactory.FindData<GameData>(dog.Name) is { } g)
+        if (dogTf is { IsDestroyed: false } dog && dog.GetComponent<BaseDogScript>() is { } s && DataFactory.GetData<GameData>(dog.Name) is { } g)
         {
             if (g.AddJoyFul(v * n))
             {

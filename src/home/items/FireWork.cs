@@ -39,7 +39,7 @@ public class FireWork : ItemPack
         var c = -1;
         foreach (var (key, dog) in DogMgr.i.store.ToList())
         {
-            if (dog.IsDestroyed || DataFactory.FindData<GameData>(key) is { IsSick: true }) continue;
+            if (dog.IsDestroyed || DataFactory.GetData<GameData>(key) is { IsSick: true }) continue;
             var at = GameUtils.GetWorldPosition(new Vector3(Screen.Width / 2f, 0, near + 250));
             dog.Position = new Vector3(at.X - 20 * k * c, House.i.GetDogYPos(), at.Z);
             dog.Rotation = Quaternion.Identity;
@@ -122,7 +122,7 @@ public sealed class FireWorkMgr : Behaviour
         if (effect is { IsDestroyed: false })
             foreach (var p in effect.GetComponentsInChildren<ParticleEmitter>()) p.Stop();
         foreach (var (key, dog) in DogMgr.i.store.ToList())
-            if (!dog.IsDestroyed && DataFactory.FindData<GameData>(key) is not { IsSick: true }) AnimationManager.PlayTargetAnimation(dog, "stand");
+            if (!dog.IsDestroyed && DataFactory.GetData<GameData>(key) is not { IsSick: true }) AnimationManager.PlayTargetAnimation(dog, "stand");
         yield return new WaitForSeconds(1);
         if (effect?.GetComponentInChildren<FireWorkSound>() is { } sound) sound.canPlay = false;
         yield return new WaitForSeconds(2);

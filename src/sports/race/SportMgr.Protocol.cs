@@ -11,7 +11,7 @@ public sealed partial class SportMgr
     static string DogName => DataFactory.MyGameData?.Name ?? "";
 
     /// <summary>The player's selected dog, whose needs a race costs.</summary>
-    static GameData? SltDog => DataFactory.FindData<GameData>(DogMgr.mySltName) ?? DataFactory.MyGameData;
+    static GameData? SltDog => DataFactory.GetData<GameData>(DogMgr.mySltName) ?? DataFactory.MyGameData;
 
     // ---- requests ----
 
@@ -141,7 +141,7 @@ public sealed partial class SportMgr
     static void Spend(int power, int hunger, int water, int clean)
     {
         if (DataFactory.MyUserData is { } me) me.power -= power;
-        if ((DataFactory.FindData<GameData>(DogMgr.nowSltName) ?? SltDog) is { } d)
+        if ((DataFactory.GetData<GameData>(DogMgr.nowSltName) ?? SltDog) is { } d)
         {
             d.Hunger -= hunger;
             d.Water -= water;
@@ -156,7 +156,7 @@ public sealed partial class SportMgr
     public void PerOver(int idx, string ids, string paths)
     {
         var me = DataFactory.MyUserData;
-        var dog = DataFactory.FindData<GameData>(DogMgr.nowSltName) ?? SltDog;
+        var dog = DataFactory.GetData<GameData>(DogMgr.nowSltName) ?? SltDog;
         bookedCoins = 0;
         switch (Sport.i?.mode ?? SportMode.None)
         {

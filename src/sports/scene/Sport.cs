@@ -52,7 +52,7 @@ public sealed partial class Sport : MouseGo
     public static void Act()
     {
         if (isLoadLv) return;
-        var level = DataFactory.FindData<GameData>(DogMgr.myNowActName)?.Level ?? DataFactory.MyGameData?.Level ?? 0;
+        var level = DataFactory.GetData<GameData>(DogMgr.myNowActName)?.Level ?? DataFactory.MyGameData?.Level ?? 0;
         if (level < Constants.SPORT_OPEN_LVL)
         {
             TipDlg.AlertMsgId("10116");
@@ -100,7 +100,7 @@ public sealed partial class Sport : MouseGo
             g2.actCamera = cam;
             g2.UnactUi();
         }
-        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
+        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
             DogMgr.BldIDog(active);
         if (DogMgr.i.iDogScript is { } me)
         {

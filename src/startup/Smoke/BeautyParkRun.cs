@@ -28,7 +28,7 @@ public static class BeautyParkRun
         {
             // The park is walked at any hour: the smoke's dog keeps no night's sleep and is healed.
             (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
-            if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
+            if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
             DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
         }
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,

@@ -37,7 +37,7 @@ public static class DogVisitRun
                         other = Visit(server.Bundled, me, report);
                         InterUI.OpenUI(2, Vector3.Zero, me.Name, other.Name);
                         // The top button unfolds the ring and holds both dogs; the own dog is old enough for it.
-                        if (DataFactory.FindData<GameData>(me.Name) is { } g && g.Level < Constants.INTER_OPEN_LVL) g.Level = Constants.INTER_OPEN_LVL;
+                        if (DataFactory.GetData<GameData>(me.Name) is { } g && g.Level < Constants.INTER_OPEN_LVL) g.Level = Constants.INTER_OPEN_LVL;
                         if (InterUI.i is { menuTop.guiInter: { } top } w) w.OnClickItem(top.Node);
                         report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
                         road.Next(Stage.Hold);

@@ -25,7 +25,7 @@ public static class FriendBarRun
         Node? place = null;
         void Awake()
         {
-            if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
+            if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
             DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
         }
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,

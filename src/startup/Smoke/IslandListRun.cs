@@ -59,7 +59,7 @@ public static class IslandListRun
                         report.Line("seated: " + string.Join(", ", Seats.Select(s => $"room {s.Room} {road.server.Bundled!.Island.Count(s.Room)}")));
                         // The street is walked at any hour: the smoke's dog keeps no night's sleep.
                         (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
-                        if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
+                        if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
                         DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
                         Street.Act(Locale.Park);
                         road.Next(Stage.WaitStreet);

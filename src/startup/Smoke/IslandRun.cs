@@ -61,7 +61,7 @@ public static class IslandRun
                 report.Line($"bot B: seated in room 1 as {s.Bot.IslandId}");
                 // The street is walked at any hour: the smoke's dog keeps no night's sleep.
                 (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
-                if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
+                if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
                 DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
                 Street.Act(Locale.Park);
                 road.Next(Stage.WaitStreet);

@@ -46,7 +46,7 @@ public static class ParkRun
                         }
                         // The street is walked at any hour: the smoke's dog keeps no night's sleep.
                         (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
-                        if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
+                        if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
                         DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
                         ParkMgr.i.prevFrdTime = float.NegativeInfinity;
                         ParkMgr.i.InitFrd(null);
@@ -57,7 +57,7 @@ public static class ParkRun
                         // Leaving is refused while the house is busy: road.Shooting again until the level loads.
                         report.Line($"street asked again: forbid-out {Global.IsForbidOut()}, house coming {House.i.isCaming}");
                         // A sick or sleeping dog may not leave: the smoke's dog is healed and woken.
-                        if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
+                        if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
                         DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
                         Street.Act(Locale.Park);
                         road.at = t;

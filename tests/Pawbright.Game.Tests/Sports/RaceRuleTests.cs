@@ -227,6 +227,20 @@ public sealed class RaceRuleTests : RootTestBase
     }
 
     [Fact]
+    public void Revert_resumes_the_saved_speed_after_a_plain_stop_as_after_a_jump()
+    {
+        var d = new SportDog(false, null) { currS = 120 };
+        d.Stop();
+        Assert.Equal((0f, 120f), (d.currS, d.tempS));
+        d.Revert();
+        Assert.Equal((120f, 0f), (d.currS, d.tempS));
+        d.Jump();
+        var saved = d.tempS;
+        d.Revert();
+        Assert.Equal((saved, 0f), (d.currS, d.tempS));
+    }
+
+    [Fact]
     public void The_servers_first_id_replays_the_fastest_precomputed_run()
     {
         var g = new Sport();

@@ -94,7 +94,7 @@ public sealed partial class AuctionStreetScene : MouseGo
         IconViewMng.OnPark();
         UserUi.i?.OnAuction();
         FixUi.i?.OnStreetAuction();
-        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
+        if (DogMgr.i.iDog is not { IsDestroyed: false } && DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } active && DataFactory.MyUserData is { dogDict.Count: > 0 })
             DogMgr.BldIDog(active).Position = dogSpot;
         m_ZoneUnit?.SetStart(AuctionStreetMgr.i.m_nCurrIndx);
         if (DogMgr.i.iDog is { IsDestroyed: false } dog)
