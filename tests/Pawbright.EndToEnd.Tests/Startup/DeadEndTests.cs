@@ -188,7 +188,7 @@ public sealed class DeadEndTests
         stage.OnStartBtnClick();
         c.RunUntil(() => Open<UIWIndowWelfareDetail>(), what: "the stage's missions never opened");
         var feeding = UIParent.GetUI<UIWIndowWelfareDetail>()!.Node.GetComponentsInChildren<WelfareMissionItem>()
-            .Single(m => m.data is { missionId: WelfareMgr.MISSION_FEEDING });
+            .Single(m => m.data is { missionId: (int)WelfareMissionType.FEEDING });
         GameClient.Click(feeding, "rewardBtnObj");
         c.Frames(2);
         Assert.True(Noted("任务还没完成（照顾狗狗5次 0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
