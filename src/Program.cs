@@ -22,6 +22,12 @@ public static class Program
             Console.Error.WriteLine("pawbright: " + dataProblem);
             return 1;
         }
+        DataFolderLock.Held = DataFolderLock.Take(options.DataDir ?? DataPaths.Root, out var inUse);
+        if (inUse is not null)
+        {
+            Console.Error.WriteLine("pawbright: " + inUse);
+            return 1;
+        }
         if (options.DataDir is { } data) GameStart.UseDataFolder(data);
         if (Engine.Raylib.DisplayCheck.Problem() is { } noDisplay)
         {

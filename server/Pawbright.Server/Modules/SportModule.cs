@@ -200,7 +200,7 @@ public sealed class SportModule : IModuleHandler
             else (coins, exp) = (SportTable.At(t.PractGainCoins, place), SportTable.At(t.PractGainExps, place));
             GameDb.Execute(c, "UPDATE players SET gm = gm + $g, rmb = rmb + $b WHERE user_id = $u", ("$g", coins), ("$b", bones), ("$u", me));
             if (dogId > 0 && exp > 0)
-                GameDb.Execute(c, "UPDATE dogs SET exp = exp + $a, level = MAX(level, MIN(100, 1 + (exp + $a) / 100)) WHERE user_id = $u AND dog_id = $d",
+                GameDb.Execute(c, "UPDATE dogs SET exp = exp + $a, level = MAX(level, " + Levels.Sql("exp + $a") + ") WHERE user_id = $u AND dog_id = $d",
                     ("$a", exp), ("$u", me), ("$d", dogId));
             GameDb.Execute(c, "UPDATE sport_races SET booked = 1 WHERE user_id = $u", ("$u", me));
             return ModuleReply.Ok();
