@@ -200,4 +200,25 @@ public sealed class DeadEndTests
         Assert.Equal(sent + 1, c.Received("userGuideSys").Count);
         Assert.True(Noted("任务还没完成（0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
     }
+
+    [Fact]
+    public async Task A_purchase_the_server_refuses_says_why_instead_of_nothing()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+        // The client counts a level the server does not hold: the shop's own check lets the striped vest (level 2) through.
+        DataFactory.MyUserData!.level = 2;
+        var coins = DataFactory.MyUserData.gameMoney;
+        ShopUI.OpenUI(2, 1);
+        c.RunUntil(() => Open<ShopUI>(), what: "the shop never opened");
+        var show = UIParent.GetUI<ShopUI>()!.shopItemShowUI!;
+        show.shopItem = ShopMgr.i.GetAnyData("10301000");
+        show.Node.SetActive(true);
+        GameClient.Click(show, "btnOK");
+        c.Settle();
+        Assert.Single(c.Received("s"));
+        Assert.Equal("10087", GameClient.Dialog?.MsgId);
+        Assert.Equal(coins, DataFactory.MyUserData.gameMoney);
+    }
 }
