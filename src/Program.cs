@@ -55,6 +55,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HudRun.SceneName) return HudRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == TodayRun.SceneName) return TodayRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseRun.SceneName) return HouseRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DogCareRun.SceneName) return DogCareRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DogVisitRun.SceneName) return DogVisitRun.Run(options);

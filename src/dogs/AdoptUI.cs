@@ -198,6 +198,8 @@ public sealed class AdoptUI : QhBaseUI
         dog.type = t;
         dog.isBoy = json.GetSend<string>("s") == Constants.SEX_BOY;
         dog.Name = json.GetSend<string>("adopt_name") ?? dog.Name;
+        // The nickname the server holds now: the adoption's name for a player who had none.
+        if (json.GetRecd<string>("n") is { Length: > 0 } nick && CommonUtils.Base64Decode(nick) is { Length: > 0 } name) me.NickName = name;
         dog.skin = DogSkin.GetStdSkin(t);
         SoundManager.Instance.PlaySound("pay", false);
         Checker.i.AdoptOk();
