@@ -152,6 +152,20 @@ public partial class TaskManager
     };
 
     /// <summary>
+    /// Where an item the current guide step asks to put down is put when its bag cell is tapped: over the middle
+    /// of the room, so the bowl lands in view and the dog eats where the player sees it; none for any other item.
+    /// </summary>
+    public static Vector2? GuidePlacePoint(BagItem item)
+    {
+        if (!IsOnGuide || TaskList.Count == 0 || TaskList.Values.First() is not { } cur || GetTask(cur.Id) is not { Arrow: { } arrow }
+            || cur.ArrowIdx >= arrow.Count || !StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind) || item.sub != kind) return null;
+        return new Vector2(StrokeSpot.X * Screen.Width, PlaceHeight * Screen.Height);
+    }
+
+    /// <summary>The screen height (from the top) a guided put-down starts from; it falls onto the floor below.</summary>
+    const float PlaceHeight = 0.45f;
+
+    /// <summary>
     /// The bag's cells while the guide runs: the items the current step asks to put down come first, so the
     /// step's arrow, anchored on the first cell, points at one of them; otherwise the list as it is.
     /// </summary>

@@ -9,7 +9,7 @@ namespace Pawbright.Startup;
 /// "--smoke DIR --scene tutorial": the device's player starts the tutorial afresh against the bundled server: the
 /// welcome's completion window (DIR/complete.png), the call's shade with its hole and arrow (guide.png); played by
 /// the mouse, the call, the stroke with the dog in reach (stroke.png), the box's food button under the feeding
-/// step's arrow (food.png), the bowl's cell under the next one (bowl.png) and the step done with the bowl left
+/// step's arrow (food.png), the bowl's cell under the next one (bowl.png) and the dog fed in view with the bowl left
 /// (fed.png); then after the skip a friend request from a neighbour as a dialog (alert.png). Each picture checks
 /// its subject first.
 /// </summary>
@@ -157,7 +157,7 @@ public static class TutorialRun
                 case Stage.ShotBowl when !Clicking(road):
                     road.Next(Stage.Fed);
                     break;
-                case Stage.Fed when TaskComUI.i is { IsDestroyed: false, started: true } && TaskComUI.Shown?.Id == TaskManager.TASK_ID_FOOD && now > road.at + 1:
+                case Stage.Fed when DataFactory.MyGameData is { } fedDog && fedDog.Hunger >= fedDog.MaxHunger:
                     if (!road.Asked("fed"))
                     {
                         var left = BagMgr.i.GetDataByItemId("30110001");
@@ -165,7 +165,10 @@ public static class TutorialRun
                         if (GameClientDialog() is { } d) report.Fail("fed: a dialog says " + d);
                         report.Line($"fed: hunger {DataFactory.MyGameData?.Hunger}/{DataFactory.MyGameData?.MaxHunger}, the bowl holds {left?.num}");
                     }
-                    if (road.Shot("fed", Stage.Alert)) TaskComUI.i?.OnClickOK();
+                    road.Shot("fed", Stage.ShotFed);
+                    break;
+                case Stage.ShotFed:
+                    Completed(road, TaskManager.TASK_ID_FOOD, Stage.Alert);
                     break;
                 case Stage.Alert when now > road.at + 1 && GuideUI.i is not null:
                     GuideUI.i?.OnClickClose();
