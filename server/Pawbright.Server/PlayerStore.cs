@@ -239,6 +239,14 @@ public sealed class PlayerStore
     public byte[]? GetDownload(string path)
     {
         if (_downloads.TryGetValue(path, out var f)) return f.Bytes;
+        return Calendar is { } cal && cal.Writes(path) ? cal.Write(path, ReadDownFile(path)) : ReadDownFile(path);
+    }
+
+    /// <summary>The calendar whose runs the switchboard, the pass table and the resource list are served with.</summary>
+    public ServerCalendar? Calendar { get; set; }
+
+    byte[]? ReadDownFile(string path)
+    {
         if (DownFolder is null) return null;
         // The rule tables are asked for by the same few names on every load: each name is resolved once.
         if (!_resolved.TryGetValue(path, out var full))

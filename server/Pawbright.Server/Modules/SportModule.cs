@@ -69,15 +69,19 @@ public sealed class SportModule : IModuleHandler
         return ModuleReply.Ok().With("pc", Text(pc)).With("mc", Text(mc)).With("mn", Text(Wins(c, me)));
     }
 
-    /// <summary>Up to three other players with a dog, drawn from the seeded players, the helper character last; recorded per mode.</summary>
+    /// <summary>
+    /// Up to three other players whose dogs can come to the race: players with an account (their house answers a visit)
+    /// and a dog. The helper character has no house to visit, so its dog could never arrive: it is never offered, and
+    /// a server with too few players offers fewer. Recorded per mode.
+    /// </summary>
     static ModuleReply Opponents(ModuleContext ctx, long me)
     {
         var mode = ctx.Field("pm");
         if (mode is not (Pract or Match or Bet)) return ModuleReply.Fail(BadField);
-        var pool = ctx.Accounts.AllPlayerIds().Where(id => id != me && ctx.Store!.Dogs(id).Count > 0).ToList();
+        var pool = ctx.Accounts.AllPlayerIds()
+            .Where(id => id != me && id != ParkStore.NpcId && ctx.Accounts.GetPlayer(id) is not null && ctx.Store!.Dogs(id).Count > 0).ToList();
         List<long> picked;
         lock (Rand) picked = pool.OrderBy(_ => Rand.Next()).Take(3).ToList();
-        if (picked.Count < 3) picked.Add(ParkStore.NpcId);
         var rows = picked.Select(id => ParkStore.Player(ctx, id)).Where(r => r is not null).Cast<object?>().ToList();
         ctx.Db.Write(c =>
         {
