@@ -145,6 +145,9 @@ public sealed class FirstTutorialTests
         c.Settle();
         var bought = BagMgr.i.GetData(0).Single(b => b.sId == "30110001" && !held.Contains(b.key));
         Assert.Equal((99, 99), (bought.num, ServerCount(c, bought)));
+        // The first ball and frisbee, which the guide's throws use, have all their uses too.
+        foreach (var toy in new[] { BagMgr.i["20110001_1"]!, BagMgr.i["20210001_1"]! })
+            Assert.Equal((100, 100), (toy.num, ServerCount(c, toy)));
     }
 
     static int ServerCount(GameClient c, BagItem item) =>
