@@ -153,13 +153,16 @@ public partial class TaskManager
 
     /// <summary>
     /// Where an item the current guide step asks to put down is put when its bag cell is tapped: over the middle
-    /// of the room, so the bowl lands in view and the dog eats where the player sees it; none for any other item.
+    /// of the room, the food a little left, the water a little right, so each lands in view on the floor and the
+    /// dog eats and drinks where the player sees it; none for any other item.
     /// </summary>
     public static Vector2? GuidePlacePoint(BagItem item)
     {
         if (!IsOnGuide || TaskList.Count == 0 || TaskList.Values.First() is not { } cur || GetTask(cur.Id) is not { Arrow: { } arrow }
             || cur.ArrowIdx >= arrow.Count || !StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind) || item.sub != kind) return null;
-        return new Vector2(StrokeSpot.X * Screen.Width, PlaceHeight * Screen.Height);
+        // The water goes down beside the food bowl left in the room, not onto it.
+        var x = kind == 0x30200000 ? 0.6f : kind == 0x30100000 ? 0.42f : StrokeSpot.X;
+        return new Vector2(x * Screen.Width, PlaceHeight * Screen.Height);
     }
 
     /// <summary>The screen height (from the top) a guided put-down starts from; it falls onto the floor below.</summary>
