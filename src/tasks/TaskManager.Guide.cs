@@ -151,6 +151,11 @@ public partial class TaskManager
         [OPT_DRAG_FOOD] = 0x30100000, [OPT_DRAG_WATER] = 0x30200000, [OPT_DRAG_BALL] = 0x20100000, [OPT_DRAG_FRISBEE] = 0x20200000, [OPT_DRAG_WASH] = 0x30300000,
     };
 
+    /// <summary>The kind of item the guide's current step asks to put down; none between such steps or after the guide.</summary>
+    static int? StepItemKind() =>
+        IsOnGuide && TaskList.Count > 0 && TaskList.Values.First() is { } cur && GetTask(cur.Id) is { Arrow: { } arrow }
+            && cur.ArrowIdx < arrow.Count && StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind) ? kind : null;
+
     /// <summary>
     /// Where an item the current guide step asks to put down is put when its bag cell is tapped: over the middle
     /// of the room, the food a little left, the water a little right, so each lands in view on the floor and the
@@ -158,8 +163,7 @@ public partial class TaskManager
     /// </summary>
     public static Vector2? GuidePlacePoint(BagItem item)
     {
-        if (!IsOnGuide || TaskList.Count == 0 || TaskList.Values.First() is not { } cur || GetTask(cur.Id) is not { Arrow: { } arrow }
-            || cur.ArrowIdx >= arrow.Count || !StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind) || item.sub != kind) return null;
+        if (StepItemKind() is not { } kind || item.sub != kind) return null;
         // The water goes down beside the food bowl left in the room, not onto it.
         var x = kind == 0x30200000 ? 0.6f : kind == 0x30100000 ? 0.42f : StrokeSpot.X;
         return new Vector2(x * Screen.Width, PlaceHeight * Screen.Height);
@@ -174,8 +178,7 @@ public partial class TaskManager
     /// </summary>
     public static List<BagItem> GuideItemsFirst(List<BagItem> items)
     {
-        if (!IsOnGuide || TaskList.Count == 0 || TaskList.Values.First() is not { } cur || GetTask(cur.Id) is not { Arrow: { } arrow }
-            || cur.ArrowIdx >= arrow.Count || !StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind)) return items;
+        if (StepItemKind() is not { } kind) return items;
         bool Fits(BagItem b) => b.sub == kind && b.num > 0 && !b.isExpire;
         return [.. items.Where(Fits), .. items.Where(b => !Fits(b))];
     }
