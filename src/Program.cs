@@ -80,7 +80,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FamilyMgrRun.SceneName) return FamilyMgrRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == ParkRun.SceneName) return ParkRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BeautyParkRun.SceneName) return BeautyParkRun.Run(options);
-        if (options.SmokeDir is not null && options.Scene == RaceRun.SceneName) return RaceRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene is RaceRun.SceneName or RaceRun.FriendSceneName) return RaceRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == MiniGameRun.SceneName) return MiniGameRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandPetsRun.SceneName) return IslandPetsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DressingRun.SceneName) return DressingRun.Run(options);

@@ -126,6 +126,7 @@ public sealed class LaunchOptions
         // Beauty park
         (BeautyParkRun.SceneName, "the street's door, the beauty park with its labels and card, a ticket vote, a search by sign-up id, a chest"),
         (RaceRun.SceneName, "the race lobby, a practice with two friends by mouse (countdown, run, result) and a bet"),
+        (RaceRun.FriendSceneName, "a player with one friend: the practice told it needs three racers before any start, then a match with the server's offered racers"),
         (MiniGameRun.SceneName, "the yard mini games by mouse and space bar: big-stomach bet, eating and result; frisbee flight and result"),
         (IslandPetsRun.SceneName, "island pets of both editions dressed by the island world: suits, rabbit tails, hats, wings"),
         (DressingRun.SceneName, "dressing: the bag's clothes page with the dog dressed and the hat taken off again, the island pets' blended coats"),

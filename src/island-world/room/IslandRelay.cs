@@ -38,8 +38,9 @@ public static class IslandRelay
             foreach (var (id, idx, _) in entries) BagMgr.i.AddItem(id, idx);
             refresh = true;
         }
-        else if (o["rank_total"] is JsonObject total) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, total);
-        else if (o["w_land_score_rank"] is JsonArray rank) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, rank);
+        // The rankings go out as the game's own tables and lists, as every other handler receives them.
+        else if (o["rank_total"] is JsonObject total && Game(total) is Dictionary<string, object?> t) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, t);
+        else if (o["w_land_score_rank"] is JsonArray rank && Game(rank) is List<object?> l) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, l);
         else if (o["position"] is JsonObject p)
         {
             int x = Int(p["x"]) ?? 0, z = Int(p["z"]) ?? 0;
@@ -103,6 +104,8 @@ public static class IslandRelay
             yield return (id, Str(e?["idx"]), n);
         }
     }
+
+    static object? Game(JsonNode n) => JSONObject.Decode(n.ToJsonString());
 
     static string Str(JsonNode? n) => n is JsonValue v ? v.ToString() : "";
 

@@ -194,9 +194,12 @@ public sealed class IslandRoomRoadTests
         {
             // Both rank keys: only the total goes out.
             Relay("{\"rank_total\":{\"dog\":{\"score\":5}},\"w_land_score_rank\":[]}");
-            Assert.IsType<System.Text.Json.Nodes.JsonObject>(Assert.Single(bus.Seen).Args[0]);
+            // The game's own tables and lists, numbers as their texts, as every other handler receives them.
+            var total = Assert.IsType<Dictionary<string, object?>>(Assert.Single(bus.Seen).Args[0]);
+            Assert.Equal("5", Assert.IsType<Dictionary<string, object?>>(total["dog"])["score"]);
             Relay("{\"w_land_score_rank\":[{\"score\":1}]}");
-            Assert.IsType<System.Text.Json.Nodes.JsonArray>(bus.Seen[1].Args[0]);
+            var rank = Assert.IsType<List<object?>>(bus.Seen[1].Args[0]);
+            Assert.Equal("1", Assert.IsType<Dictionary<string, object?>>(Assert.Single(rank))["score"]);
             // The prize spot, unscaled, and no refresh.
             Relay("{\"position\":{\"x\":120,\"z\":-40}}");
             Assert.Equal(new System.Numerics.Vector3(120, 0, -40), room._gameSceneDataComponent!.AwardPos);
