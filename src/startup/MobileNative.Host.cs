@@ -16,7 +16,8 @@ public partial class MobileNative
     public static void BuyItem(string key, ShopItem item, object? values)
     {
         var cls = Global.BoneId2Plat(item.sId);
-        if (cls is 0x60130000 or 0x60160000 or 0x60170000) Native.CallNative("createDialog", item.sId, item.std?.des ?? "");
+        // The desktop has no carriers to choose among: its store takes the pack at once.
+        if (cls is 0x60130000 or 0x60160000 or 0x60170000 && !DesktopStore.Active) Native.CallNative("createDialog", item.sId, item.std?.des ?? "");
         else CallNative(item);
     }
 
@@ -48,12 +49,28 @@ public partial class MobileNative
     }
 
     /// <summary>A prepared pay text with the order token added, so the host's receipt can name its order.</summary>
+    /// The text's own values keep their kinds: the host reads "pay_type" as a number.
     public static string WithOrderToken(string payJson, string token)
     {
-        if (string.IsNullOrEmpty(payJson) || token.Length == 0 || JSONObject.Decode(payJson) is not Dictionary<string, object?> d) return payJson;
+        if (string.IsNullOrEmpty(payJson) || token.Length == 0) return payJson;
+        System.Text.Json.Nodes.JsonObject? d;
+        try
+        {
+            d = System.Text.Json.Nodes.JsonNode.Parse(payJson) as System.Text.Json.Nodes.JsonObject;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return payJson;
+        }
+        if (d is null) return payJson;
         d["order_token"] = token;
-        return JSONObject.ToString(d);
+        return d.ToJsonString(PayTextOptions);
     }
+
+    static readonly System.Text.Json.JsonSerializerOptions PayTextOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
+    };
 
     /// <summary>
     /// The store purchase of an offer: first the server's order token ("p" "order"), whose reply comes back

@@ -179,7 +179,11 @@ public sealed partial class BagUI : QhBaseUI
     public void FreshUINoReset(bool reset)
     {
         datas = ListOf(type);
-        if (TaskManager.IsOnGuide) TaskManager.OptFunc(type + 12);
+        if (TaskManager.IsOnGuide)
+        {
+            TaskManager.OptFunc(type + 12);
+            datas = TaskManager.GuideItemsFirst(datas);
+        }
         else Sort(datas, sortType, LocalLang.myLang, Clock.deviceNow);
         var n = datas.Count;
         minIndex = n >= 2 ? -(n / 2) : -1;
@@ -277,7 +281,7 @@ public sealed partial class BagUI : QhBaseUI
             if (notice is not null) NoticeUi.iNote(notice);
             return;
         }
-        var at = Input.MousePosition;
+        var at = TaskManager.GuidePlacePoint(item) ?? Input.MousePosition;
         if (item.isUse) BagMgr.i.SwitchHlItem(item, at.X, at.Y, 0);
         else BagMgr.i.SwitchItem(item, at.X, at.Y, 0);
     }

@@ -1,3 +1,4 @@
+using Pawbright.ActivitiesPass;
 using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Messages;
@@ -8,6 +9,7 @@ using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.DogBehaviour;
 using Pawbright.Startup;
+using Pawbright.Tasks;
 using Pawbright.Engine.UI;
 using Pawbright.Windows;
 
@@ -109,8 +111,11 @@ public sealed class DeadEndTests
         var coins = DataFactory.MyUserData!.gameMoney;
 
         await c.StopServerAsync();
+        // The leaderboard opened while the server is gone: its page never comes.
+        MainUI.i!.OnClickRank();
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the lost leaderboard was never told");
+        PhbUI.Close();
         ShopMgr.i.BuyItem(Food);
-        c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the lost purchase was never told");
         ShopMgr.i.BuyItem(Food);
         c.Settle();
         // Told once for the whole outage: no second dialog waits behind the first.
@@ -119,11 +124,19 @@ public sealed class DeadEndTests
         MsgConfirmUI.i!.OnClickOK();
 
         await c.RestartServerAsync();
+        // Back: the leaderboard asks for its page again, the purchase goes through.
+        MainUI.i!.OnClickRank();
+        c.Settle();
+        Assert.Single(c.Received("phbnew"));
+        // The fresh server's board is empty, and says so.
+        Assert.Equal("10159", GameClient.Dialog?.MsgId);
+        MsgConfirmUI.i!.OnClickOK();
+        PhbUI.Close();
         ShopMgr.i.BuyItem(Food);
         c.Settle();
         Assert.Equal(coins - 12, DataFactory.MyUserData!.gameMoney);
         Assert.Equal(coins - 12, c.Server.Accounts.GetPlayer(uid)!.Gm);
-        Assert.Null(GameClient.Dialog);
+        Assert.Null(GameClient.Dialog?.MsgId);
         // A second outage is told again.
         await c.StopServerAsync();
         ShopMgr.i.BuyItem(Food);
@@ -146,5 +159,78 @@ public sealed class DeadEndTests
         Assert.True(NoticeUi.i is { } n && (n.txt_content?.Text == dog + "正在睡觉，07:00醒来后才能出门。" || n.cacheTxss.Contains(dog + "正在睡觉，07:00醒来后才能出门。")),
             "the notice: " + NoticeUi.i?.txt_content?.Text);
         Assert.Equal(Locale.Room, Global.i!.loc);
+    }
+
+    [Fact]
+    public async Task The_get_bones_question_has_both_answers_and_its_OK_opens_the_bones_page()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+
+        // Cancel closes it and nothing opens.
+        MsgConfirmUI.Alert("10042");
+        c.Frames(2);
+        Assert.True(MsgConfirmUI.i!.btnCancel!.Node.ActiveSelf);
+        MsgConfirmUI.i!.OnClickCancel();
+        c.Frames(2);
+        Assert.False(Open<ShopUI>());
+
+        // The older dialog asks the same way; its OK goes to the bones page of the shop.
+        TipDlg.AlertMsgId("10042");
+        c.Frames(2);
+        Assert.True(TipDlg.i!.m_cancalBtn!.Node.ActiveSelf);
+        GameClient.Click(TipDlg.i!, "m_okBtn");
+        c.RunUntil(() => Open<ShopUI>(), what: "OK never opened the shop");
+        c.RunUntil(() => UIParent.GetUI<ShopUI>() is { type: 5, sub: ShopUI.BONE_BONE }, what: "the shop never showed its bones page");
+    }
+
+    static bool Noted(string text) => NoticeUi.i is { } n && (n.txt_content?.Text == text || n.cacheTxss.Contains(text));
+
+    [Fact]
+    public async Task A_welfare_claim_not_yet_earned_says_what_is_still_to_do()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+
+        MainUI.i!.OnWelfareBtnClick();
+        c.RunUntil(() => Open<UIWIndowWelfare>(), what: "the welfare window never opened");
+        var stage = UIParent.GetUI<UIWIndowWelfare>()!.Node.GetComponentsInChildren<WelfareStageItem>().First(s => s.uiData is { id: 1 });
+        stage.OnStartBtnClick();
+        c.RunUntil(() => Open<UIWIndowWelfareDetail>(), what: "the stage's missions never opened");
+        var feeding = UIParent.GetUI<UIWIndowWelfareDetail>()!.Node.GetComponentsInChildren<WelfareMissionItem>()
+            .Single(m => m.data is { missionId: (int)WelfareMissionType.FEEDING });
+        GameClient.Click(feeding, "rewardBtnObj");
+        c.Frames(2);
+        Assert.True(Noted("任务还没完成（照顾狗狗5次 0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
+
+        // The server's refusal of a claim is said too.
+        var sent = c.Received("userGuideSys").Count;
+        GameUtils.SendMsg("userGuideSys", "3", "stageId", "1", "taskId", "10001");
+        c.Settle();
+        Assert.Equal(sent + 1, c.Received("userGuideSys").Count);
+        Assert.True(Noted("任务还没完成（0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
+    }
+
+    [Fact]
+    public async Task A_purchase_the_server_refuses_says_why_instead_of_nothing()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+        // The client counts a level the server does not hold: the shop's own check lets the striped vest (level 2) through.
+        DataFactory.MyUserData!.level = 2;
+        var coins = DataFactory.MyUserData.gameMoney;
+        ShopUI.OpenUI(2, 1);
+        c.RunUntil(() => Open<ShopUI>(), what: "the shop never opened");
+        var show = UIParent.GetUI<ShopUI>()!.shopItemShowUI!;
+        show.shopItem = ShopMgr.i.GetAnyData("10301000");
+        show.Node.SetActive(true);
+        GameClient.Click(show, "btnOK");
+        c.Settle();
+        Assert.Single(c.Received("s"));
+        Assert.Equal("10087", GameClient.Dialog?.MsgId);
+        Assert.Equal(coins, DataFactory.MyUserData.gameMoney);
     }
 }

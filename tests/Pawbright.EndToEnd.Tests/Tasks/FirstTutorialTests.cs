@@ -57,59 +57,15 @@ public sealed class FirstTutorialTests
         c.Frames(3);
     }
 
-    static bool Within(Node hit, Node target)
-    {
-        for (var n = hit; n is not null; n = n.Parent) if (n == target) return true;
-        return false;
-    }
+    static Vector2 TapPoint(Node target, string what) => GuideReach.TapPoint(target) ?? throw new InvalidOperationException(what + " cannot be tapped");
 
-    /// <summary>A screen point where a tap reaches <paramref name="target"/> (nothing on top of it); none when it is covered or off screen.</summary>
-    static Vector2? TapPoint(Node target)
-    {
-        var ui = UISystem.Current!;
-        for (var y = 4f; y < Screen.Height; y += 8)
-            for (var x = 4f; x < Screen.Width; x += 8)
-                if (ui.Raycast(new Vector2(x, y)) is { } hit && Within(hit, target)) return new Vector2(x, y);
-        return null;
-    }
-
-    /// <summary>The guide arrow on screen: its anchor in screen pixels (from the top left) and its direction.</summary>
-    static (Vector2 At, int Direct) Arrow()
-    {
-        var g = GuideUI.i!;
-        Assert.True(g.isArrowOn, "no arrow is shown");
-        var pos = g.vOrgArrowPos;
-        return (new Vector2(pos.X / 100f * Screen.Width, (1 - pos.Y / 100f) * Screen.Height), g.nArrowDirect);
-    }
-
-    /// <summary>The arrow points at the target: going from its anchor the way it points, the first widget a tap meets is the target.</summary>
     static void PointsAt(Node target, string what)
     {
-        var (at, direct) = Arrow();
-        var step = direct switch { 0 => new Vector2(0, 1), 1 => new Vector2(-1, 0), 2 => new Vector2(0, -1), _ => new Vector2(1, 0) };
-        var ui = UISystem.Current!;
-        for (var k = 0; k < 200; k += 4)
-        {
-            var p = at + step * k;
-            if (ui.Raycast(p) is { } hit && !Within(hit, GuideUI.i!.Node))
-            {
-                Assert.True(Within(hit, target), $"the arrow at {at} (direction {direct}) meets {hit.Name}, not {what}");
-                return;
-            }
-        }
-        Assert.Fail($"the arrow at {at} (direction {direct}) points at nothing, not at {what}");
+        if (GuideReach.PointsAt(target, what) is { } wrong) Assert.Fail(wrong);
     }
 
     static Node Child(Behaviour window, string name) =>
         window.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == name).Node;
-
-    static Vector2 DogOnScreen()
-    {
-        var dog = DogMgr.i.iDogScript!.Node;
-        var cam = GameClient.Root.actCamera!.GetComponent<Camera>()!;
-        var p = cam.WorldToScreenPoint(dog.Position + new Vector3(0, 8, 0));
-        return new Vector2(p.X, p.Y);
-    }
 
     /// <summary>Plays from the welcome through the stroke as a player would.</summary>
     static void WelcomeCallAndStroke(GameClient c)
@@ -117,14 +73,7 @@ public sealed class FirstTutorialTests
         Completes(c, "10001");
         Ok(c, "10002");
         // The call: a double tap on the floor inside the hole.
-        var floor = House.i.floor!;
-        Vector2? spot = null;
-        for (var y = 0.9f; y > 0.3f && spot is null; y -= 0.03f)
-            for (var x = 0.3f; x < 0.7f && spot is null; x += 0.05f)
-            {
-                var p = new Vector2(x * Screen.Width, y * Screen.Height);
-                if (Physics.Raycast(GameUtils.GetRay(new Vector3(p, 0)), out var hit) && hit.Node == floor && !UISystem.Current!.IsPointerOverUI(p)) spot = p;
-            }
+        var spot = GuideReach.FloorInHole();
         Assert.NotNull(spot);
         for (var k = 0; k < 2; k++)
         {
@@ -138,9 +87,8 @@ public sealed class FirstTutorialTests
 
         // The stroke: the dog has come up and stands where a finger reaches it, clear of the HUD.
         c.Frames(240);
-        var at = DogOnScreen();
-        Assert.True(at.X > 0 && at.X < Screen.Width && at.Y > 0 && at.Y < Screen.Height, $"the dog stands off screen at {at}");
-        Assert.False(UISystem.Current!.IsPointerOverUI(at), $"the dog at {at} is under {UISystem.Current!.Raycast(at)?.Name}");
+        Assert.Null(GuideReach.DogReachable());
+        var at = GuideReach.Dog()!.Value;
         c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Down);
         c.Frames(2);
         for (var k = 0; k < 60; k++)
@@ -163,32 +111,28 @@ public sealed class FirstTutorialTests
         Assert.Contains("点", TaskManager.GetTaskContent("10004", Name));
         Assert.DoesNotContain("拖", TaskManager.GetTaskContent("10004", Name));
 
-        var menu = RMenuUI.i!;
-        PointsAt(menu.goBox!, "the box");
-        Tap(c, TapPoint(menu.goBox!) ?? throw new InvalidOperationException("the box cannot be tapped"));
-        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 1, what: "the box's tap did not advance the step");
-        c.Frames(10);
-        var food = Child(menu, "btnFood");
-        PointsAt(food, "食物");
-        Tap(c, TapPoint(food) ?? throw new InvalidOperationException("食物 cannot be tapped"));
-        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } b && b.Node.ActiveInHierarchy, what: "食物 did not open the bag on its tab");
-        c.Frames(20);
-
         // One tap on the bowl in the bag puts it down; the dog eats until full, and the bowl is not used up.
-        var bowl = BagMgr.i.GetDataByItemId("30110001") ?? throw new InvalidOperationException("no food in the bag");
-        var before = bowl.num;
-        var cell = BagUI.i!.itemUIList.First(x => x.itemKey == bowl.key);
-        Tap(c, TapPoint(cell.Node) ?? throw new InvalidOperationException("the bowl's cell cannot be tapped"));
+        var bowl = PutDown(c, "30110001", "the bowl");
         Completes(c, "10004");
         c.Settle();
         Assert.Null(GameClient.Dialog);
         Assert.True(BagMgr.i[bowl.key] is { num: > 0 }, "the bowl was used up by one meal");
-        Assert.True(bowl.num < before);
+        Assert.InRange(bowl.num, 1, 98);
         // The server credited the meal: its dog is as full as the client's, and its bowl holds what the client's does.
         var dog = c.Server.Store.Dogs(Me).Single();
         Assert.Equal(DataFactory.MyGameData!.MaxHunger, dog.Hunger);
         Assert.Equal(DataFactory.MyGameData!.Hunger, dog.Hunger);
         Assert.Equal(bowl.num, ServerCount(c, bowl));
+
+        // The water the same way, from one can.
+        Ok(c, "10005");
+        var can = PutDown(c, "30210001", "the water");
+        Completes(c, "10005");
+        c.Settle();
+        Assert.Null(GameClient.Dialog);
+        Assert.True(BagMgr.i[can.key] is { num: > 0 }, "the water was used up by one drink");
+        var water = c.Server.Store.Dogs(Me).Single().Water;
+        Assert.Equal((DataFactory.MyGameData!.MaxWater, DataFactory.MyGameData!.Water), (water, water));
 
         // A bowl bought in the shop is a full one on both sides, like the first.
         var held = BagMgr.i.GetData(0).Select(b => b.key).ToHashSet();
@@ -196,6 +140,39 @@ public sealed class FirstTutorialTests
         c.Settle();
         var bought = BagMgr.i.GetData(0).Single(b => b.sId == "30110001" && !held.Contains(b.key));
         Assert.Equal((99, 99), (bought.num, ServerCount(c, bought)));
+        // The first ball and frisbee, which the guide's throws use, have all their uses too.
+        foreach (var toy in new[] { BagMgr.i["20110001_1"]!, BagMgr.i["20210001_1"]! })
+            Assert.Equal((100, 100), (toy.num, ServerCount(c, toy)));
+    }
+
+    /// <summary>
+    /// The box, then 食物, then the item's cell, each tapped where the arrow points: the item goes down into the
+    /// room. The bag item used.
+    /// </summary>
+    static BagItem PutDown(GameClient c, string itemId, string what)
+    {
+        var menu = RMenuUI.i!;
+        // A box already open passes its step over.
+        if (TaskManager.GetCurTask().ArrowIdx == 0)
+        {
+            PointsAt(menu.goBox!, "the box");
+            Tap(c, TapPoint(menu.goBox!, "the box"));
+            c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 1, what: "the box's tap did not advance the step");
+            c.Frames(10);
+        }
+        if (TaskManager.GetCurTask().ArrowIdx == 1)
+        {
+            var food = Child(menu, "btnFood");
+            PointsAt(food, "食物");
+            Tap(c, TapPoint(food, "食物"));
+        }
+        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } b && b.Node.ActiveInHierarchy, what: "食物 did not open the bag on its tab");
+        c.Frames(20);
+        var item = BagMgr.i.GetDataByItemId(itemId) ?? throw new InvalidOperationException("no " + what + " in the bag");
+        var cell = BagUI.i!.itemUIList.First(x => x.itemKey == item.key);
+        PointsAt(cell.Node, what + " in the bag");
+        Tap(c, TapPoint(cell.Node, what + "'s cell"));
+        return item;
     }
 
     static int ServerCount(GameClient c, BagItem item) =>
