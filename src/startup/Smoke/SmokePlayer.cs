@@ -160,7 +160,7 @@ public sealed class SmokePlayer(InputSystem input)
         p = s;
         var hit = Under(s);
         if (hit is null) return what + " takes no tap where it shows";
-        if (hit != node && !hit.IsChildOf(node!) && !node!.IsChildOf(hit)) return $"{what} is covered by {hit.Name}";
+        if (hit != node && !hit.IsChildOf(node!) && !node!.IsChildOf(hit)) return $"{what} is covered by {hit.Path}";
         return null;
     }
 }

@@ -190,6 +190,21 @@ public sealed class PickUpPlayRuleTests : IDisposable
         finally { CommonUtils.random = seeded; }
     }
 
+    [Theory]
+    // A bowl set down past the front or a side of the walking area lands on its edge, in the dog's reach; a toy lands where it fell.
+    [InlineData(ItemConstants.USE_FOOD, 40f, 60f, 40f, -10f)]
+    [InlineData(ItemConstants.USE_WATER, 900f, 60f, 262f, -10f)]
+    [InlineData(ItemConstants.USE_FOOD, 40f, -50f, 40f, -50f)]
+    [InlineData(ItemConstants.TOY_BALL, 40f, 60f, 40f, 60f)]
+    public void A_bowl_lands_inside_the_walking_area(int sub, float x, float z, float ex, float ez)
+    {
+        House.i.actScope = House.RoomScope(300, 180);
+        var item = new Node("bowl") { Position = new Vector3(x, -1, z) }.AddComponent<ItemRigibody>();
+        item.targetData = new BagItem { sub = sub };
+        item.UpdOnCollision();
+        Assert.Equal(new Vector3(ex, House.i.GetDogYPos(), ez), item.Node.Position);
+    }
+
     void Heap(float x, float apart)
     {
         var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
