@@ -333,14 +333,19 @@ public sealed class GashaponUI : QhBaseUI
     /// <summary>The lowest position of the log's rows: every entry has one, two at least.</summary>
     public static int LowestLogRow(int count) => count <= 1 ? -1 : 1 - count;
 
+    /// <summary>Where the prize log's list sits in the window.</summary>
+    const float LogTop = 452;
+
     public void freshLogItem()
     {
         datas = GashaponMgr.i.getLogItems();
         if (logWrap is null) return;
         if (logPanel is not null)
         {
-            logPanel.Node.LocalPosition = logPanel.Node.LocalPosition with { Y = 200 };
-            logPanel.ClipOffset = logPanel.ClipOffset with { Y = -200 };
+            // Back to the list's own place under the draw buttons, its first row at the top: a place taken from
+            // another layout would lift the list's area over the window's X.
+            logPanel.Node.LocalPosition = logPanel.Node.LocalPosition with { Y = LogTop };
+            logPanel.ClipOffset = logPanel.ClipOffset with { Y = 0 };
         }
         logView?.ResetPosition();
         Pawbright.BagShop.ListKit.Refill(logWrap, LowestLogRow(datas.Count), 0);
@@ -542,7 +547,7 @@ public sealed class GashaponUI : QhBaseUI
         ui.lblBigGift = ActivityKit.Text(frame, "lblBigGift", 830, 362, 200, 36, "0/1000", 20);
         ui.redPoint = WindowKit.RoundedPanel(big.Node, "redPoint", 160, -6, 24, 24, WindowKit.CloseColor, 9).Node;
         ui.lblLog = ActivityKit.Text(frame, "lblLog", 620, 420, 460, 30, "中奖记录", 18);
-        var log = Pawbright.BagShop.ListKit.Scroll(frame, "logView", 620, 452, 460, 240, true, 56, 6, (pool, k) => GashaponLogItemUI.Build(pool, "row" + k, 460, 56), 2);
+        var log = Pawbright.BagShop.ListKit.Scroll(frame, "logView", 620, LogTop, 460, 240, true, 56, 6, (pool, k) => GashaponLogItemUI.Build(pool, "row" + k, 460, 56), 2);
         (ui.logView, ui.logPanel, ui.logWrap) = (log.ScrollView, log.Panel, log.Wrap);
         ui.btnHelp = Btn(frame, "btnHelp", 900, 12, 60, 52, LocalLang.ROBOT_SHUOMING, WindowKit.FrameColor);
         // The draw panel over the window.

@@ -39,6 +39,18 @@ public sealed class CapsuleLotteryTests
     }
 
     [Fact]
+    public async Task The_window_closes_by_its_X_and_the_back_key_over_its_prize_log()
+    {
+        var (c, _, w) = await Open(0, 0);
+        await using var _ = c;
+        // The log's list stays below the window's X, which a tap and the back key both reach.
+        Assert.Equal(w.btnClose, Pawbright.Engine.UI.UISystem.Current!.TopmostReachable(n => Pawbright.Windows.TopWindow.IsCloseButton(n.Name)));
+        Assert.True(Pawbright.Windows.TopWindow.CloseTop());
+        c.Frames(2);
+        Assert.Null(GashaponUI.i);
+    }
+
+    [Fact]
     public async Task Ten_twists_with_exactly_2000_bones_take_them_at_once_and_the_panel_steps_through_ten_capsules()
     {
         var (c, uid, w) = await Open(2000, 0);
