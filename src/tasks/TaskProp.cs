@@ -79,9 +79,11 @@ public class TaskData : IComparable<TaskData>
 
     public Target? GetTarget(int type) => TargetDict.GetValueOrDefault(type);
 
-    public bool IsComplete()
+    public bool IsComplete() => IsComplete(TaskManager.GetTask(Id));
+
+    /// <summary>The completion test against the definition the caller already holds.</summary>
+    public bool IsComplete(TaskProp? prop)
     {
-        var prop = TaskManager.GetTask(Id);
         // The date and the ball record are read only by the records that need them: every credited action runs this.
         var today = prop is { type: TaskManager.TASK_TYPE_DAILY } && CompleteDate.Length > 0 ? TaskManager.Today() : "";
         var ball = Id == TaskManager.TASK_ID_BALL_N ? DataFactory.GetData<AchieveData>(DataFactory.myUserId)?.Ball ?? 0 : 0;
