@@ -29,7 +29,7 @@ public partial class TaskManager
                     TaskList.Remove(id);
                     continue;
                 }
-                if (GetTask(data.Id) is not { } prop || prop.GetTarget(type) is null) continue;
+                if (data.Prop is not { } prop || prop.GetTarget(type) is null) continue;
                 data.AddTargetVal(type, cnt);
                 if (!data.IsComplete(prop)) continue;
                 changed = true;

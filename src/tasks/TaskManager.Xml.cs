@@ -41,10 +41,14 @@ public partial class TaskManager
         }
     }
 
+    /// <summary>Moves with every change of the table, so a progress record's kept definition is known stale.</summary>
+    internal static int propsVersion;
+
     static void Store(TaskProp p)
     {
         if (!props.ContainsKey(p.Id)) order.Add(p.Id);
         props[p.Id] = p;
+        propsVersion++;
     }
 
     public static TaskProp ParseRow(XmlElement row) =>
@@ -135,6 +139,7 @@ public partial class TaskManager
     {
         props.Clear();
         order.Clear();
+        propsVersion++;
     }
 
     /// <summary>What outlives logins (the table, the offline cache's texts): a new process in tests starts without it.</summary>
