@@ -54,10 +54,12 @@ public static class BagStore
         }),
     ];
 
+    // No conflict clause in the body: a trigger runs under the conflict policy of the statement that fired it,
+    // so an "OR IGNORE" here failed inside an upsert of the pots.
     static string Trigger(string table, string op, string row) => $"""
         CREATE TRIGGER IF NOT EXISTS {table}_{op.ToLowerInvariant()}_{row.ToLowerInvariant()}_version AFTER {op} ON {table}
         BEGIN
-            INSERT OR IGNORE INTO bag_version (user_id, v) VALUES ({row}.user_id, 0);
+            INSERT INTO bag_version (user_id, v) SELECT {row}.user_id, 0 WHERE NOT EXISTS (SELECT 1 FROM bag_version WHERE user_id = {row}.user_id);
             UPDATE bag_version SET v = v + 1 WHERE user_id = {row}.user_id;
         END
         """;

@@ -332,6 +332,9 @@ public sealed class UserDataReadsTests : IAsyncLifetime
             ("INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, '41010001', 9, 1, '2026-05-01 12:00:00')", "\"idx\":\"9\""),
             ("UPDATE bag_items SET n = 77 WHERE user_id = $u AND item_id = '41010001' AND idx = 9", "\"n\":\"77\""),
             ("DELETE FROM bag_items WHERE user_id = $u AND item_id = '41010001' AND idx = 9", "!\"idx\":\"9\""),
+            // A machine's pot, written as the game module writes it: an upsert, under whose conflict policy the trigger runs.
+            ("INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, '41010001', 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"37\""),
+            ("INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, '41010001', 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"74\""),
         ];
         foreach (var (sql, holds) in writes)
         {
