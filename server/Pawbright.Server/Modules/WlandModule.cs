@@ -4,7 +4,8 @@ namespace Pawbright.Server.Modules;
 
 /// <summary>
 /// "wland", the session player's treasure account: "1" the account, "2" unlocks the middle or the top score
-/// tier for the bones of the global row 5, "ticket" hands out a room ticket bound to the player and their active dog.
+/// tier for the bones of the global row 5, "ticket" hands out a room ticket bound to the player and their active dog, with the island
+/// listener's port (its host is the game server's).
 /// </summary>
 public sealed class WlandModule(IslandTickets? tickets) : IModuleHandler
 {
@@ -77,6 +78,6 @@ public sealed class WlandModule(IslandTickets? tickets) : IModuleHandler
         if (tickets is null) return ModuleReply.Fail(NoTicket);
         var dogs = ctx.Store?.Dogs(me);
         if (dogs is not { Count: > 0 }) return ModuleReply.Fail(NoDog);
-        return ModuleReply.Ok().With("ticket", tickets.Mint(me, dogs[0].DogId));
+        return ModuleReply.Ok().With("ticket", tickets.Mint(me, dogs[0].DogId)).With("port", tickets.Port);
     }
 }
