@@ -168,6 +168,8 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
 
             // The first walks off the middle; the next newcomer stands where it was, the one after in the next free place.
             clock += TimeSpan.FromSeconds(1);
+            Assert.Equal(5002, (await bots[0].RequestAsync(5001, new Position { Z = -50 * 100 })).Opcode);
+            clock += TimeSpan.FromSeconds(1);
             Assert.Equal(5002, (await bots[0].RequestAsync(5001, new Position { Z = -100 * 100 })).Opcode);
             Assert.Equal((0, 0), await Newcomer());
             Assert.Equal((g, row), await Newcomer());
@@ -178,22 +180,24 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
         }
     }
 
-    // Moves and states against the island's box, the yaw's range and the speed limit (100 units/s + 50), in wire units.
+    // Moves and states against the island's box, the yaw's range and the allowance (refilled at 100 units/s, never
+    // above 50, height counted), in wire units.
     [Theory]
-    [InlineData("at the edge", 5001, 200000, 0, 0, 30, 0)]
+    [InlineData("at the edge, 30 s banked", 5001, 200000, 0, 0, 30, IslandServer.TooFast)]
     [InlineData("past the edge", 5001, 200001, 0, 0, 30, IslandServer.OutOfBounds)]
     [InlineData("past the far edge", 5003, -200001, 0, 0, 30, IslandServer.OutOfBounds)]
     [InlineData("lowest", 5001, null, -5000, 0, 0, 0)]
     [InlineData("below", 5001, null, -5001, 0, 0, IslandServer.OutOfBounds)]
-    [InlineData("highest", 5003, null, 50000, 0, 0, 0)]
+    [InlineData("highest at once", 5003, null, 50000, 0, 0, IslandServer.TooFast)]
+    [InlineData("50 up at once", 5003, null, 5000, 0, 0, 0)]
     [InlineData("above", 5001, null, 50001, 0, 0, IslandServer.OutOfBounds)]
     [InlineData("yaw 359.99", 5001, null, 0, 35999, 0, 0)]
     [InlineData("yaw 360", 5001, null, 0, 36000, 0, IslandServer.BadYaw)]
     [InlineData("yaw below 0", 5003, null, 0, -1, 0, IslandServer.BadYaw)]
     [InlineData("50 at once", 5001, 5000, 0, 0, 0, 0)]
     [InlineData("past 50 at once", 5001, 5001, 0, 0, 0, IslandServer.TooFast)]
-    [InlineData("150 in a second", 5003, 15000, 0, 0, 1, 0)]
-    [InlineData("past 150 in a second", 5001, 15001, 0, 0, 1, IslandServer.TooFast)]
+    [InlineData("50 after a second", 5003, 5000, 0, 0, 1, 0)]
+    [InlineData("past 50 after a second", 5001, 5001, 0, 0, 1, IslandServer.TooFast)]
     public async Task A_move_is_judged_by_the_box_the_yaw_and_the_speed(string what, int op, int? x, int y, int v, double seconds, int code)
     {
         var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
