@@ -113,6 +113,47 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_room_whose_vip_level_is_0_seats_its_capacity_and_refuses_the_next()
+    {
+        // Room 1: twenty seats, VIP level 0, which is no VIP at all; a VIP 3 beyond them still enters.
+        for (var k = 0; k < 20; k++) Assert.Equal(0, Enter(1).ErrCode);
+        Assert.Equal(IslandServer.RoomFull, Enter(1).ErrCode);
+        Assert.Equal(IslandServer.RoomFull, Enter(1, level: 50).ErrCode);
+        Assert.Equal(0, Enter(1, vipVal: 3800).ErrCode);
+    }
+
+    [Fact]
+    public async Task Forty_fast_hops_are_refused_a_walk_at_the_dogs_speed_passes_and_no_dig_follows_a_refused_move()
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        await using var bot = await IslandBot.ConnectAsync(server, "hops", shovels: 5);
+        await bot.EnterAsync();
+        Position Here() => server.Island.Positions(1).Single(p => p.IslandId == bot.IslandId).At;
+        var from = Here();
+        // Standing still for a minute banks no more than the fixed slack: of forty 50-unit hops 0.5 ms apart, one passes.
+        clock += TimeSpan.FromMinutes(1);
+        var passed = 0;
+        for (var k = 1; k <= 40; k++)
+        {
+            clock += TimeSpan.FromTicks(5000);
+            if ((await bot.RequestAsync(5001, new Position { X = from.X + k * 5000, Z = from.Z })).Opcode == 5002) passed++;
+        }
+        Assert.Equal(1, passed);
+        Assert.Equal(from.X + 5000, Here().X);
+        // A dig right after a refused move is refused, even where the server has the dog.
+        Assert.Null(await bot.DigAsync());
+        // Twenty steps of 10 units, 0.1 s apart: the walking speed, all taken.
+        from = Here();
+        for (var k = 1; k <= 20; k++)
+        {
+            clock += TimeSpan.FromSeconds(0.1);
+            Assert.Equal(5002, (await bot.RequestAsync(5001, new Position { X = from.X + k * 1000, Z = from.Z })).Opcode);
+        }
+        Assert.Equal(from.X + 20_000, Here().X);
+    }
+
+    [Fact]
     public async Task Several_rooms_are_open_at_once()
     {
         foreach (var room in new[] { 1, 2, 2, 7 }) Assert.Equal(0, Enter(room, level: 10).ErrCode);
