@@ -22,6 +22,12 @@ public static class Program
             Console.Error.WriteLine("pawbright: " + dataProblem);
             return 1;
         }
+        DataFolderLock.Held = DataFolderLock.Take(options.DataDir ?? DataPaths.Root, out var inUse);
+        if (inUse is not null)
+        {
+            Console.Error.WriteLine("pawbright: " + inUse);
+            return 1;
+        }
         if (options.DataDir is { } data) GameStart.UseDataFolder(data);
         if (Engine.Raylib.DisplayCheck.Problem() is { } noDisplay)
         {
@@ -49,6 +55,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HudRun.SceneName) return HudRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == TodayRun.SceneName) return TodayRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseRun.SceneName) return HouseRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DogCareRun.SceneName) return DogCareRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DogVisitRun.SceneName) return DogVisitRun.Run(options);

@@ -8,7 +8,9 @@ namespace Pawbright.Server.Host;
 /// The reference server as a process of its own: "--data DIR" keeps its state there (a temporary database
 /// without it), "--port N" listens on 127.0.0.1 (0 picks a free port). Once ready it prints "island HOST:PORT"
 /// (the island room's listener, always a free port), then "serving URL", and serves until its standard input
-/// closes or SIGTERM / Ctrl+C arrives.
+/// closes or SIGTERM / Ctrl+C arrives. "--calendar yyyy-MM-dd" fixes the activity runs to those of that day,
+/// "--calendar packaged" serves the packaged tables' own dates; "--clock yyyy-MM-dd[THH:mm:ss]" starts the
+/// server's clock there (it runs on from it), to play a given day's runs.
 /// </summary>
 public static class Program
 {
@@ -19,21 +21,27 @@ public static class Program
     {
         string? data = null;
         var port = 0;
+        string? calendar = null;
+        DateTime? from = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--data" when i + 1 < args.Length: data = args[++i]; break;
                 case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port): i++; break;
+                case "--calendar" when i + 1 < args.Length && (args[i + 1] == "packaged" || Day(args[i + 1]) is not null): calendar = args[++i]; break;
+                case "--clock" when i + 1 < args.Length && Day(args[i + 1]) is { } t: from = t; i++; break;
                 default:
-                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N]");
+                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N] [--calendar yyyy-MM-dd|packaged] [--clock yyyy-MM-dd[THH:mm:ss]]");
                     return 2;
             }
         }
         ReferenceServer server;
         try
         {
-            server = ReferenceServer.StartAsync(port, data).GetAwaiter().GetResult();
+            var started = DateTime.Now;
+            var clock = from is { } f ? () => f + (DateTime.Now - started) : ReferenceServer.DefaultClock;
+            server = ReferenceServer.StartAsync(port, data, clock).GetAwaiter().GetResult();
         }
         catch (DataFolderException e)
         {
@@ -41,6 +49,10 @@ public static class Program
             return 3;
         }
         server.KeepsRequests = false;
+        // A moved clock still plays the calendar's runs, laid out from that clock.
+        server.Calendar.Rolling = true;
+        if (calendar == "packaged") server.Calendar.Rolling = false;
+        else if (calendar is not null) server.Calendar.PinTo(Day(calendar));
         using var stop = new ManualResetEventSlim();
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
@@ -58,4 +70,7 @@ public static class Program
         server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
+
+    static DateTime? Day(string text) =>
+        DateTime.TryParseExact(text, ["yyyy-MM-dd", "yyyy-MM-ddTHH:mm:ss", "yyyy-MM-ddTHH:mm"], CultureInfo.InvariantCulture, DateTimeStyles.None, out var t) ? t : null;
 }

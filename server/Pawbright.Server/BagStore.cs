@@ -74,7 +74,8 @@ public static class BagStore
             (SpentFrameId, 1, 1, "", 0, 0, now),
             (FragmentId, 1, 1, "", 0, 0, null),
             (ExpiredId, 1, 1, "", 0, 0, now.AddDays(-1)),
-            (StackId, 1, 5, "", 0, 0, null),
+            // The first bowl of food comes full, as a bought one does.
+            (StackId, 1, Modules.CareItems.FullCount(StackId), "", 0, 0, null),
             (PowerId, 1, 3, "", 0, 0, null),
             ("20510001", 1, 2, "", 0, 0, null),
             (LighterId, 1, 1, "", 0, 0, null),
@@ -214,8 +215,8 @@ public static class BagStore
     {
         var max = GameDb.Scalar(c, "SELECT MAX(idx) FROM bag_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId));
         var idx = max is long m ? (int)m + 2 : 2;
-        GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, $x, 1, $et, $g)",
-            ("$u", userId), ("$i", itemId), ("$x", idx), ("$et", et is { } e ? Stamp(e) : null), ("$g", Stamp(now)));
+        GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, $x, $n, $et, $g)",
+            ("$u", userId), ("$i", itemId), ("$x", idx), ("$n", Modules.CareItems.FullCount(itemId)), ("$et", et is { } e ? Stamp(e) : null), ("$g", Stamp(now)));
         return idx;
     }
 
@@ -223,12 +224,11 @@ public static class BagStore
     public static int AddToStack(SqliteConnection c, long userId, string itemId, int add, DateTime now, out int count)
     {
         var idx = GameDb.Scalar(c, "SELECT MIN(idx) FROM bag_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId)) is long m ? (int)m : -1;
-        if (idx < 0)
-        {
-            idx = Add(c, userId, itemId, now, null);
-            add--;
-        }
-        GameDb.Execute(c, "UPDATE bag_items SET n = n + $a WHERE user_id = $u AND item_id = $i AND idx = $x", ("$a", add), ("$u", userId), ("$i", itemId), ("$x", idx));
+        var fresh = idx < 0;
+        if (fresh) idx = Add(c, userId, itemId, now, null);
+        // A new stack holds what was added, whatever count a single new row would start with.
+        GameDb.Execute(c, fresh ? "UPDATE bag_items SET n = $a WHERE user_id = $u AND item_id = $i AND idx = $x" : "UPDATE bag_items SET n = n + $a WHERE user_id = $u AND item_id = $i AND idx = $x",
+            ("$a", add), ("$u", userId), ("$i", itemId), ("$x", idx));
         count = Get(c, userId, itemId, idx)!.N;
         return idx;
     }

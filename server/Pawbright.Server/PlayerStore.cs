@@ -171,12 +171,12 @@ public sealed class PlayerStore
         if (dogId == 0)
         {
             // Experience only ever raises a level: a level granted otherwise is not taken back by the next gain.
-            GameDb.Execute(c, "UPDATE players SET exp = exp + $a, level = MAX(level, MIN(100, 1 + (exp + $a) / 100)) WHERE user_id = $u", ("$a", add), ("$u", userId));
+            GameDb.Execute(c, "UPDATE players SET exp = exp + $a, level = MAX(level, " + Levels.Sql("exp + $a") + ") WHERE user_id = $u", ("$a", add), ("$u", userId));
             using var q = GameDb.Command(c, "SELECT level, exp FROM players WHERE user_id = $u", ("$u", userId));
             using var r = q.ExecuteReader();
             return r.Read() ? (r.GetInt32(0), r.GetInt32(1)) : ((int, int)?)null;
         }
-        if (GameDb.Execute(c, "UPDATE dogs SET exp = exp + $a, level = MAX(level, MIN(100, 1 + (exp + $a) / 100)) WHERE user_id = $u AND dog_id = $d",
+        if (GameDb.Execute(c, "UPDATE dogs SET exp = exp + $a, level = MAX(level, " + Levels.Sql("exp + $a") + ") WHERE user_id = $u AND dog_id = $d",
                 ("$a", add), ("$u", userId), ("$d", dogId)) == 0)
             return null;
         using var dq = GameDb.Command(c, "SELECT level, exp FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", userId), ("$d", dogId));
@@ -239,6 +239,14 @@ public sealed class PlayerStore
     public byte[]? GetDownload(string path)
     {
         if (_downloads.TryGetValue(path, out var f)) return f.Bytes;
+        return Calendar is { } cal && cal.Writes(path) ? cal.Write(path, ReadDownFile(path)) : ReadDownFile(path);
+    }
+
+    /// <summary>The calendar whose runs the switchboard, the pass table and the resource list are served with.</summary>
+    public ServerCalendar? Calendar { get; set; }
+
+    byte[]? ReadDownFile(string path)
+    {
         if (DownFolder is null) return null;
         // The rule tables are asked for by the same few names on every load: each name is resolved once.
         if (!_resolved.TryGetValue(path, out var full))

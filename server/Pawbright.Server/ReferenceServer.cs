@@ -69,6 +69,9 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>The server's database, for tests that read what it kept.</summary>
     public GameDb Db => _db;
 
+    /// <summary>The activity runs laid out from the server's clock; an operator pins or turns it off.</summary>
+    public ServerCalendar Calendar => Store.Calendar!;
+
     /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>
     public HandshakeSettings Handshake { get; }
 
@@ -127,8 +130,11 @@ public sealed class ReferenceServer : IAsyncDisposable
         limits ??= new HttpLimits();
         var db = new GameDb(dataDir);
         var accounts = new Accounts(db, clock);
-        var handshake = new HandshakeSettings();
-        var store = new PlayerStore(db, DownloadServer.DefaultFolder());
+        // A server on its own clock lays its runs out from it; one on a clock its starter keeps (a test's pinned day)
+        // keeps the packaged runs and the periods it is given, unless told otherwise.
+        var calendar = new ServerCalendar(clock) { Rolling = clock == DefaultClock };
+        var handshake = new HandshakeSettings { Calendar = calendar };
+        var store = new PlayerStore(db, DownloadServer.DefaultFolder()) { Calendar = calendar };
         var grants = new GrantRules();
         var testStore = new TestStore();
         var portals = new PortalStandIn();

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pawbright.ActivitiesEvents;
 
 /// <summary>
-/// The festival window in its own scene "ChildrenActivity": description, sign-in with make-ups, candy exchange
+/// The festival window (its template also the scene "ChildrenActivity"): description, sign-in with make-ups, candy exchange
 /// and recharge points, with a shared confirmation, a points detail, help, a result panel and the end notice.
 /// Every state is the manager's; the window only asks it to refresh and to act.
 /// </summary>
@@ -47,7 +47,9 @@ public sealed partial class ChildrenActivityUI : Behaviour
 
     public static void OpenUI()
     {
-        if (i is null) Native.LoadLv(SceneName);
+        // Built over the scene that is open rather than loaded as a scene of its own: a load would take the house
+        // (or the yard) down with it, and closing the window would leave the HUD over an empty world.
+        if (i is null && GameHost.Current is { } host) Build(host.World);
     }
 
     public void CloseUI()

@@ -109,7 +109,7 @@ public sealed class CommonActivityBuyItem : CommonActivityItemBase
         var mgr = TimelimitActivityMgr.i;
         if (mgr.rechargeBones < mData.payPoint)
             TipDlg.i?.AlertMsg(LangMgr.GetMsgContent("NEED_PAY_POINT").Replace("{0}", mData.payPoint.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
-        else if ((DataFactory.MyUserData?.totalRMBMoney ?? 0) < mData.val) TipDlg.i?.AlertMsg(MsgManager.GetMsgContent(MsgConstants.MSG_ID_10042, []));
+        else if ((DataFactory.MyUserData?.totalRMBMoney ?? 0) < mData.val) MsgConfirmUI.Alert(MsgConstants.MSG_ID_10042);
         else MsgConfirmUI.Alert(false, OnOkCallBack, null, MsgConstants.MSG_ID_10279, ActivityKit.Name(mData.itemId));
     }
 

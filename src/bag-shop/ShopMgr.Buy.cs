@@ -145,10 +145,9 @@ public partial class ShopMgr : AbstractBaseAction
         }
         else
         {
-            var bag = new BagItem { sId = offer.sId, idx = json.GetRecd<string>("idx") ?? "" };
-            Global.ImproveItem(bag);
-            BagMgr.i.AddItem(bag);
-            if (bag.sub == BagMgr.SUB_SEED) NShopUI.FreshUI();
+            // By id and index: a new item of uses comes full, as the server's row does.
+            var bag = BagMgr.i.AddItem(offer.sId, json.GetRecd<string>("idx") ?? "");
+            if (bag?.sub == BagMgr.SUB_SEED) NShopUI.FreshUI();
         }
         TaskManager.TaskExecute(TARGET_TYPE_BUY, 1);
         var achieve = DataFactory.GetData<AchieveData>(DataFactory.myUserId);

@@ -163,6 +163,9 @@ public partial class BaseDogScript : BaseBehaviour
         if (DataFactory.GetData<CmdData>(characterName) is not { } d) return;
         if (interAdd) PopAddTf(true);
         if (d.NowCmdBaseData?.rotate != true && BehavBase.GetBehavBaseData(d.NowBehav)?.rotate != true) return;
+        // A greeting run follows its path, which the stroke step sets to a spot in view that may lie away from the
+        // camera: the path turns the dog until it arrives, then the greeting faces the player.
+        if (d.NowState == "helloRun" && GetComponent<AIFollow>() is { points.Count: > 0 } path && !path.HasReachedTarget()) return;
         if (d.NowState is "forEat" or "forDrink")
         {
             if (targetItem is { IsDestroyed: false } item) RotateTowards(item.Node.Position.X, 0, item.Node.Position.Z);

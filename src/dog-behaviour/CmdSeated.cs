@@ -149,7 +149,8 @@ public class CmdHelloRun : CmdBehavBase
     public override bool Start()
     {
         base.Start();
-        return CreateCallPath();
+        // The stroke step's greeting ends where the player's finger is asked to reach the dog.
+        return TaskManager.StrokeGreetPoint() is { } p ? CreateCallPath(-1, p) : CreateCallPath();
     }
 
     public override CmdRetState DoSomething()

@@ -27,6 +27,7 @@ public sealed class AdoptUI : QhBaseUI
     public Node? goBoySelected, goGirlSelected, goDetail;
     public UITexture? uittHead;
     public UIInput? inputName;
+    public Node? btnClose;
     public readonly Dictionary<int, UIModelTexture> renderTextureDict = new();
     public int type;
     public string sex = Constants.SEX_GIRL;
@@ -52,6 +53,8 @@ public sealed class AdoptUI : QhBaseUI
         if (lblBtnOK is not null) lblBtnOK.Text = LocalLang.UITxtConst.BTNBUY;
         if (inputName is not null) inputName.DefaultText = LocalLang.BabyConst.INPUT_NAME;
         goDetail?.SetActive(false);
+        // Start-up waits for the first dog: until one is adopted there is nothing behind the window to go back to.
+        btnClose?.SetActive(!WaitsForFirstDog);
         OnClickGirl();
         foreach (var t in PETS_TYPES)
             if (CreatePets(t) is { } pet && uiModelTextureRenderer is not null)
@@ -195,6 +198,8 @@ public sealed class AdoptUI : QhBaseUI
         dog.type = t;
         dog.isBoy = json.GetSend<string>("s") == Constants.SEX_BOY;
         dog.Name = json.GetSend<string>("adopt_name") ?? dog.Name;
+        // The nickname the server holds now: the adoption's name for a player who had none.
+        if (json.GetRecd<string>("n") is { Length: > 0 } nick && CommonUtils.Base64Decode(nick) is { Length: > 0 } name) me.NickName = name;
         dog.skin = DogSkin.GetStdSkin(t);
         SoundManager.Instance.PlaySound("pay", false);
         Checker.i.AdoptOk();
@@ -226,8 +231,15 @@ public sealed class AdoptUI : QhBaseUI
 
     public void OnClickCloseDetail() => goDetail?.SetActive(false);
 
-    // Closing never completes the step: start-up waits for a dog.
-    public void OnClickClose() => UIParent.RemoveUI<AdoptUI>();
+    /// <summary>The player has no dog yet: the start-up behind the window waits for this adoption.</summary>
+    public static bool WaitsForFirstDog => DataFactory.MyGameData is not { type: not 0 };
+
+    // Closing never completes the step, so it is refused while start-up still waits for a dog.
+    public void OnClickClose()
+    {
+        if (WaitsForFirstDog) return;
+        UIParent.RemoveUI<AdoptUI>();
+    }
 
     public static Node Build(Node? parent)
     {
@@ -278,7 +290,7 @@ public sealed class AdoptUI : QhBaseUI
         {
             bg = bg, lblTitle = title, wrapContent = wrap, scrollView = scroll, scrollViewPanel = panel, uiModelTextureRenderer = renderer,
             goDetail = detail, uittHead = head, lblTips = tips, lblDes = des, lblMoney = money, inputName = input,
-            lblBoy = lblBoy, lblGirl = lblGirl, goBoySelected = boyMark, goGirlSelected = girlMark, lblBtnOK = lblOk, lblFail = fail,
+            btnClose = close.Node, lblBoy = lblBoy, lblGirl = lblGirl, goBoySelected = boyMark, goGirlSelected = girlMark, lblBtnOK = lblOk, lblFail = fail,
         });
         boy.AddClick(ui, nameof(OnClickBoy));
         girl.AddClick(ui, nameof(OnClickGirl));

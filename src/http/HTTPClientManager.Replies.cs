@@ -67,7 +67,8 @@ public partial class HTTPClientManager
         spent.Add(json);
         if (spent.Count > 1) return;
         GameLog.Warning("[HTTPClientManager.SendAgain] start-up request out of tries " + json.Describe());
-        MsgConfirmUI.Alert(true, _ => RetrySpent(), Tool.Quit, "10500");
+        // Its X starts them again as OK does: closed with nothing to go on, start-up would stand still.
+        MsgConfirmUI.CacheData(MsgConfirmUI.TYPE_CONFIRM, true, _ => RetrySpent(), null, Tool.Quit, null, _ => RetrySpent(), null, "10500");
     }
 
     readonly List<JSONObject> spent = [];

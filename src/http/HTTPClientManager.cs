@@ -191,13 +191,34 @@ public partial class HTTPClientManager
             GameLog.Warning("[HTTPClientManager.ResposeExecute] exchange failed " + json.Describe());
             data.GC();
             HttpTimeOut(json);
+            if (Global.IsEnterGame) LostInGame(json);
             return;
         }
         timeoutCnt = 0;
+        toldLost = false;
         var handled = (plain ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame;
         // The body is decoded or refused either way: its lent buffer goes back before a retry, not to the collector.
         data.GC();
         if (!handled) SendAgain(json);
+    }
+
+    // Told since the last reply that arrived: a server gone mid-play is said once, not at every request.
+    bool toldLost;
+
+    /// <summary>
+    /// A request of the game that failed and is not sent again: its wait overlay goes, and the first one
+    /// since the last intact reply tells the player the connection failed (a request to another address
+    /// says nothing of the game's server).
+    /// </summary>
+    void LostInGame(JSONObject json)
+    {
+        if (requestList.TryGetValue(json.GetSend<long>("req_id"), out var queued) && ReferenceEquals(queued, json)) return;
+        if (!string.IsNullOrEmpty(json.GetSend<string>("http_url"))) return;
+        DarkUI.Hide();
+        if (toldLost) return;
+        toldLost = true;
+        GameLog.Warning("[HTTPClientManager.LostInGame] the server did not answer " + json.Describe());
+        MsgConfirmUI.Alert(false, null, null, "10032");
     }
 
     public bool CheckCookie()

@@ -84,6 +84,8 @@ public sealed partial class MainUI
         ui.welfareRedPoint = Dot(ui.welfareBtn, "welfareRedPoint", 50, -4);
         ui.feedbackBtn = b.Btn(ui.tfRoomTop, "feedbackBtn", 140, 114, "回馈", nameof(OnFeedbackBtnClick), Pink, 64, 52);
         ui.feedbackRedPoint = Dot(ui.feedbackBtn, "feedbackRedPoint", 50, -4);
+        // The signet exchange: fragments for blessings and insignias; its window opens once the server's data is in.
+        b.Btn(ui.tfRoomTop, "btnExchangeSignet", 210, 114, "印记", nameof(OnExchangeSigenetBtnClick), Teal, 64, 52);
 
         // Money and power, top right.
         ui.lblGameMoney = Pill(root, "coinsBar", 1000, 10, Color.FromHex("FFD95A")!.Value, CoinIcon(), LocalLang.CommConst.STR_MONEY, "lblGameMoney");

@@ -103,7 +103,7 @@ public sealed partial class EmailMng
         var from = Str(row, "tu");
         var name = from == DataFactory.myUserId ? DataFactory.MyUserData?.NickName ?? "" : CommonUtils.Base64Decode(Str(row, "tn"));
         var msg = new MsgData { uuid = Str(row, "uuid"), UserId = Str(row, "u"), fromId = from, fromName = name, MsgId = BoardMsgId, DateCreate = Str(row, "g_c") };
-        msg.SetParamValues(WriterText(name, CommonUtils.Base64Decode(Str(row, "em"))));
+        msg.SetParamText(WriterText(name, CommonUtils.Base64Decode(Str(row, "em"))));
         return msg;
     }
 

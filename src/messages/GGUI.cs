@@ -130,7 +130,8 @@ public sealed class GGUI : QhBaseUI
 
     public void OnInputChange(string text)
     {
-        GameLog.Log("OnInputChange:" + text);
+        // The typed notice is the player's own words: the log says that it changed, never what it says.
+        GameLog.Log("OnInputChange: " + text.Length.ToString(CultureInfo.InvariantCulture) + " characters");
         var clean = Tool.ReplaceWords(text) ?? "";
         if (input is not null && clean != text) input.Value = clean;
     }

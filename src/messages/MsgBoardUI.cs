@@ -163,7 +163,7 @@ public sealed class MsgBoardUI : QhBaseUI
             uuid = "", UserId = owner, fromId = DataFactory.myUserId ?? "", fromName = nick, MsgId = EmailMng.BoardMsgId,
             DateCreate = Clock.deviceNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture),
         };
-        copy.SetParamValues(EmailMng.WriterText(nick, text));
+        copy.SetParamText(EmailMng.WriterText(nick, text));
         EmailMng.i.AddNewMsg(owner, copy);
         FreshUI(true);
         lastSendTime = Math.Max(now, float.Epsilon);

@@ -20,7 +20,7 @@ public sealed class NoticeUserAction : AbstractBaseAction
             else
             {
                 own.type = 0;
-                own.SetParamValues("");
+                own.SetParamText("");
             }
         }
         GGUI.Unact();

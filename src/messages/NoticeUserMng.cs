@@ -65,7 +65,7 @@ public sealed class NoticeUserMng
         data.UserId = data.fromId = userId;
         data.fromName = fromName;
         data.DateCreate = date;
-        data.SetParamValues(msg);
+        data.SetParamText(msg);
     }
 
     static string Str(IDictionary<string, object?> row, string key) => Convert.ToString(row.TryGetValue(key, out var v) ? v : null, CultureInfo.InvariantCulture) ?? "";

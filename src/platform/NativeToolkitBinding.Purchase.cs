@@ -12,6 +12,12 @@ public static partial class NativeToolkitBinding
     /// </summary>
     public static void purchaseProduct(NativeToolParam p)
     {
+        // No store behind the desktop's host: the desktop's own store answers every class of pack.
+        if (DesktopStore.Active)
+        {
+            DesktopStore.Purchase(p);
+            return;
+        }
         if (PurchaseCall(p) is not var (method, args)) return;
         Call(method, args);
     }

@@ -13,7 +13,9 @@ public static class GameRun
         try
         {
             // The server starts beside the window, not before it.
-            var (server, host) = LocalServer.StartBeside(options.ServerUrl, options.DataDir, () => new DesktopHost(), out _);
+            // The bundled server keeps its database in the data folder, the default one too: a player's
+            // progress outlives the run (the folder's lock keeps it to one game at a time).
+            var (server, host) = LocalServer.StartBeside(options.ServerUrl, options.DataDir ?? DataPaths.Root, () => new DesktopHost(), out _);
             // Played for hours, the bundled server would otherwise keep every request it answered.
             if (server.Bundled is { } bundled) bundled.KeepsRequests = false;
             try

@@ -29,11 +29,17 @@ public partial class Global
         var dog = DataFactory.GetGameData(uid, dogId);
         string? text = null;
         if (dog.IsSick) text = LocalLang.DogMsg.SICK;
-        else if (DataFactory.GetData<CmdData>(key)?.NowState == "sleep") text = LocalLang.DogMsg.SLEEP;
+        else if (DataFactory.GetData<CmdData>(key)?.NowState == "sleep") text = SleepUntilText();
         if (text is null) return false;
-        NoticeUi.iNoteFormat(text, [dog.Name]);
+        NoticeUi.iNoteFormat(text, [dog.Name, WakeTime]);
         return true;
     }
+
+    /// <summary>The night's sleep says when it ends; a table without that text keeps the bare "sleeping".</summary>
+    static string SleepUntilText() => LangMgr.GetMsgContent("SLEEP_UNTIL") is { Length: > 0 } t ? t : LocalLang.DogMsg.SLEEP;
+
+    /// <summary>When a dog asleep for the night wakes: the end of the sleep hours, as the clock shows it.</summary>
+    public static string WakeTime => TimeSpan.FromHours(Constants.sleepEndHour).ToString(@"hh\:mm", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The player's daily counters back to their daily start: coin cap, beauty votes, challenge, lottery.</summary>
     public static void ResetDailyCounters(UserData me)

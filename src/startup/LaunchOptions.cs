@@ -91,6 +91,7 @@ public sealed class LaunchOptions
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
         (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
         (HudRun.SceneName, "the HUD in room and yard, the box, profile, frames, options, screenshot, seed purchase, promotion"),
+        (TodayRun.SceneName, "today's HUD with the activity entries the server's calendar opens, each activity's window, a bone pack bought through the desktop's store"),
         (HouseRun.SceneName, "a new player's adoption, then the prepared house: both floors, the yard through the door, a visit"),
         (DogCareRun.SceneName, "dog care: greeting, stroking, a gesture, a meal, night sleep on a bed, healing sleep"),
         (DogVisitRun.SceneName, "a visiting dog: the interaction menu, hold, hug, circle, passing food, a frisbee, the gift messenger"),

@@ -30,6 +30,8 @@ public sealed class LocalServer : IAsyncDisposable
             s.BaseUrl = s.Bundled.BaseUri.ToString();
         }
         PointAt(s.BaseUrl, s.Bundled?.Island.Port ?? 0);
+        // The desktop's store signs its receipts as the bundled server's test store; another server gets none it accepts.
+        DesktopStore.Signer = s.Bundled is { } b ? b.TestStore.Sign : null;
         return s;
     }
 

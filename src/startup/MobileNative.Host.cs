@@ -16,7 +16,8 @@ public partial class MobileNative
     public static void BuyItem(string key, ShopItem item, object? values)
     {
         var cls = Global.BoneId2Plat(item.sId);
-        if (cls is 0x60130000 or 0x60160000 or 0x60170000) Native.CallNative("createDialog", item.sId, item.std?.des ?? "");
+        // The desktop has no carriers to choose among: its store takes the pack at once.
+        if (cls is 0x60130000 or 0x60160000 or 0x60170000 && !DesktopStore.Active) Native.CallNative("createDialog", item.sId, item.std?.des ?? "");
         else CallNative(item);
     }
 

@@ -18,8 +18,11 @@ public partial class MobileNative
         : SwithPlat.IsKugou() ? StoreKind.Kugou : SwithPlat.IsOPPO() ? StoreKind.OPPO : SwithPlat.IsBaiDu ? StoreKind.BaiDu
         : SwithPlat.IsLenovo() ? StoreKind.Lenovo : SwithPlat.IsVivo ? StoreKind.Vivo : StoreKind.GooglePlay;
 
-    /// <summary>True, after starting the store's or the game's exit, when the back key went down this frame.</summary>
-    public static bool ClickExit() => Input.GetKeyDown(Key.Escape) && Exit(Store);
+    /// <summary>
+    /// True when the back key went down this frame, after closing the top window, or with none open after
+    /// starting the store's or the game's exit.
+    /// </summary>
+    public static bool ClickExit() => Input.GetKeyDown(Key.Escape) && (TopWindow.CloseTop() || Exit(Store));
 
     /// <summary>
     /// The exit of a store build: the 360 store first hears that the player leaves the server; the stores

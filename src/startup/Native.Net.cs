@@ -95,9 +95,10 @@ public partial class Native
         }
     }
 
+    // The dialog's X reconnects as OK does: closed with nothing to go on, start-up would stand still.
     public static void AlertNetEnable(bool isSetUpdFlag)
     {
-        MsgConfirmUI.Alert(true, _ => Reconnect(isSetUpdFlag), Tool.Quit, "10500");
+        MsgConfirmUI.CacheData(MsgConfirmUI.TYPE_CONFIRM, true, _ => Reconnect(isSetUpdFlag), null, Tool.Quit, null, _ => Reconnect(isSetUpdFlag), null, "10500");
     }
 
     public static void Reconnect(object? param)

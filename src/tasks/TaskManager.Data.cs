@@ -16,6 +16,7 @@ public partial class TaskManager
         var wasOnGuide = IsOnGuide;
         try
         {
+            var skipped = SkippedOnServer(td) || Skipped;
             if (td.ContainsKey("c"))
             {
                 complete = CommonUtils.GetVal<string>(td, "c") ?? "";
@@ -23,10 +24,10 @@ public partial class TaskManager
                 if (cacheCom.Length > 0) complete = cacheCom;
                 // Completions still on their way to the server stay completed here.
                 foreach (var id in unpaid.Where(id => !IsCompleteTask(id))) complete = complete.Length == 0 ? id : complete + "," + id;
-                if (IsCompleteTask(TASK_ID_GUIDE_FORCE) || Skipped) EndGuide();
+                if (IsCompleteTask(TASK_ID_GUIDE_FORCE) || skipped) EndGuide();
                 else IsOnGuide = true;
             }
-            else if (Skipped) EndGuide();
+            else if (skipped) EndGuide();
             else IsOnGuide = true;
             if (strComDaily.Length == 0) strComDaily = CacheMng.i.GetTaskDailyCom() ?? "";
             RemoveAllIcon();

@@ -109,12 +109,59 @@ public partial class TaskManager
     public static void SkipGuide()
     {
         if (DataFactory.myUserId is { Length: > 0 } me) Preferences.SetInt(SkipKey(me), 1);
+        // The account's record: the next login, on any device, finds the guide skipped.
+        SendMsg(CMD_SKIP);
         // The step's lasting notice goes with the guide.
         NoticeUi.Unact();
         EndGuide();
     }
 
     static bool Skipped => DataFactory.myUserId is { Length: > 0 } me && Preferences.GetInt(SkipKey(me), 0) == 1;
+
+    /// <summary>Module "at" command telling the server the player skipped the guide; the task data's "sk" "1" says so back.</summary>
+    public const string CMD_SKIP = "2";
+
+    /// <summary>Whether the task data says the account skipped the guide; kept here as well for the offline start.</summary>
+    static bool SkippedOnServer(Dictionary<string, object?> td)
+    {
+        if (CommonUtils.GetVal<string>(td, "sk") != "1") return false;
+        if (DataFactory.myUserId is { Length: > 0 } me) Preferences.SetInt(SkipKey(me), 1);
+        return true;
+    }
+
+    /// <summary>Where in the screen the stroke step's dog comes to stand: the middle, above the HUD's bottom row.</summary>
+    public static readonly Vector2 StrokeSpot = new(0.5f, 0.55f);
+
+    /// <summary>
+    /// While the stroke step runs, the floor point under <see cref="StrokeSpot"/>, where the own dog's greeting
+    /// ends so the finger the step asks for reaches it (the call point in front of the camera lies under the HUD);
+    /// none otherwise.
+    /// </summary>
+    public static Vector3? StrokeGreetPoint()
+    {
+        if (!IsOnGuide || !IsCurrentTask(TASK_ID_TOUCH) || House.i?.floor is not { } floor) return null;
+        var screen = new Vector3(StrokeSpot.X * Screen.Width, StrokeSpot.Y * Screen.Height, 0);
+        if (!Physics.Raycast(GameUtils.GetRay(screen), out var hit) || hit.Node != floor) return null;
+        return hit.Point with { Y = House.i.GetDogYPos() };
+    }
+
+    /// <summary>The kind of item (sub-category) each "put it down" step of the guide expects.</summary>
+    static readonly Dictionary<int, int> StepItemKinds = new()
+    {
+        [OPT_DRAG_FOOD] = 0x30100000, [OPT_DRAG_WATER] = 0x30200000, [OPT_DRAG_BALL] = 0x20100000, [OPT_DRAG_FRISBEE] = 0x20200000, [OPT_DRAG_WASH] = 0x30300000,
+    };
+
+    /// <summary>
+    /// The bag's cells while the guide runs: the items the current step asks to put down come first, so the
+    /// step's arrow, anchored on the first cell, points at one of them; otherwise the list as it is.
+    /// </summary>
+    public static List<BagItem> GuideItemsFirst(List<BagItem> items)
+    {
+        if (!IsOnGuide || TaskList.Count == 0 || TaskList.Values.First() is not { } cur || GetTask(cur.Id) is not { Arrow: { } arrow }
+            || cur.ArrowIdx >= arrow.Count || !StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind)) return items;
+        bool Fits(BagItem b) => b.sub == kind && b.num > 0 && !b.isExpire;
+        return [.. items.Where(Fits), .. items.Where(b => !Fits(b))];
+    }
 
     /// <summary>The start step of a task that became the first current task.</summary>
     public static void OptFunc(TaskData taskData)

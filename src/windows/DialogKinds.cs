@@ -22,6 +22,12 @@ public static class DialogKinds
     /// <summary>While the breeding window is open only these ids may raise a dialog.</summary>
     public static readonly string[] BreedingPassIds = ["10127", "10126", "10151", "10042"];
 
+    /// <summary>"Too few bones: go and get some?" It asks, so it always has both answers.</summary>
+    public const string BonesShortId = "10042";
+
+    /// <summary>The bones question raised without an answer of its own: OK goes to the bones page, Cancel closes.</summary>
+    public static bool AsksForBones(string? msgId, Delegate? okCall) => msgId == BonesShortId && okCall is null;
+
     /// <summary>The key of the breeding window, whose presence filters the dialogs.</summary>
     public const string BreedingWindowKey = "BabyNewUI";
 

@@ -82,6 +82,7 @@ public sealed partial class MsgConfirmUI : QhBaseUI
     public static void CacheData(int type, bool confirm, BtnClickCall? okFunc, object? okParam, BtnClickCall? cancelFunc, object? cancelParam,
         CloseFunction? closeFunc, object? closeParam, string msgId, params string[]? paramValues)
     {
+        if (DialogKinds.AsksForBones(msgId, okFunc)) (type, confirm, okFunc) = (TYPE_CONFIRM, true, ShopUI.ActBonePage);
         var data = new MsgData
         {
             type = confirm ? DATA_CONFIRM : DATA_ALERT,

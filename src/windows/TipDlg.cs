@@ -55,6 +55,7 @@ public sealed partial class TipDlg : Behaviour
     public static void AlertMsg(int type, string msgId, BtnClickCall? okCall, object? okParam, BtnClickCall? cancelCall, object? cancelParam, params object?[]? param)
     {
         GameLog.Log("[TipDlg.AlertMsg] msgId : " + msgId);
+        if (DialogKinds.AsksForBones(msgId, okCall)) (type, okCall) = (TYPE_CONFIRM, ShopUI.ActBonePage);
         var prop = TipDlgRules.IdRequest(type, msgId, okCall, okParam, cancelCall, cancelParam, param);
         if (prop is null) return;
         // Only the filtered request goes; what was queued before stays.

@@ -93,6 +93,33 @@ public sealed partial class UISystem
         return best?.Node;
     }
 
+    /// <summary>
+    /// Of the active colliders that <paramref name="pick"/> takes, the one a tap on its middle would reach
+    /// (nothing drawn over it there) and that draws above the others; null when none is reachable.
+    /// </summary>
+    public Node? TopmostReachable(Func<Node, bool> pick)
+    {
+        UICollider? best = null;
+        (float, int) bestKey = default;
+        UIPanel[] bestChain = [];
+        foreach (var c in _colliders.ToArray())
+        {
+            if (!c.IsActiveAndEnabled || !pick(c.Node)) continue;
+            Locate(c.Node, out var panel, out var cam, out var root);
+            if (root is null || !root.IsActiveAndEnabled) continue;
+            var middle = c.Node.TransformPoint(new System.Numerics.Vector3(c.LocalArea.Center, 0));
+            var world = new Vector2(middle.X, middle.Y);
+            var screen = cam is not null ? cam.WorldToScreen(world) : root.DesignToScreen(world - new Vector2(root.Node.Position.X, root.Node.Position.Y));
+            if (Raycast(screen) is not { } hit || !(hit == c.Node || hit.IsChildOf(c.Node))) continue;
+            var key = (cam?.Depth ?? float.MinValue, cam?.Order ?? 0);
+            var chain = UIPanelOrder.Chain(panel);
+            var cmp = best is null ? 1 : key.CompareTo(bestKey);
+            if (cmp == 0) cmp = UIPanelOrder.Compare(chain, c.RaycastDepth, c.Order, bestChain, best!.RaycastDepth, best.Order);
+            if (cmp > 0) { best = c; bestKey = key; bestChain = chain; }
+        }
+        return best?.Node;
+    }
+
     private void Send(Node? target, string handler, object? arg = null)
     {
         if (target is null || target.IsDestroyed) return;

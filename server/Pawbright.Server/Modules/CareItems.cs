@@ -10,6 +10,16 @@ public sealed class CareItems
     static CareItems? _cached;
     static string? _cachedFolder;
     readonly Dictionary<string, (int AddVal, int Portion)> _items = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, int> _full = new(StringComparer.OrdinalIgnoreCase);
+
+    static readonly Lazy<CareItems> Bundled = new(() =>
+        new CareItems(DownloadServer.DefaultFolder() is { } d && File.Exists(Path.Combine(d, "xml", "item.xml")) ? File.ReadAllBytes(Path.Combine(d, "xml", "item.xml")) : null));
+
+    /// <summary>
+    /// The count a new bag row of the item starts with: a bowl or can of uses ("max_val" above 0) comes full, as
+    /// the client's bag fills it; anything else one. Read from the item table the server ships.
+    /// </summary>
+    public static int FullCount(string itemId) => Bundled.Value._full.TryGetValue(itemId, out var n) ? n : 1;
 
     public static CareItems For(PlayerStore store)
     {
@@ -31,6 +41,8 @@ public sealed class CareItems
         foreach (XmlNode n in doc.DocumentElement!.ChildNodes)
         {
             if (n is not XmlElement e) continue;
+            if (int.TryParse(e.GetAttribute("max_val"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var full) && full > 1)
+                _full[e.GetAttribute("item_id")] = full;
             if (!int.TryParse(e.GetAttribute("val1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var add)) continue;
             int.TryParse(e.GetAttribute("val2"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var portion);
             _items[e.GetAttribute("item_id")] = (Math.Max(0, add), Math.Max(1, portion));

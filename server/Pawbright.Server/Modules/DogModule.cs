@@ -47,12 +47,17 @@ public sealed class DogModule : IModuleHandler
         {
             if (Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM dogs WHERE user_id = $u", ("$u", id)), CultureInfo.InvariantCulture) > 0) return -1;
             if (GameDb.Execute(c, "UPDATE players SET gm = gm - $p WHERE user_id = $u AND gm >= $p", ("$p", price), ("$u", id)) == 0) return -2;
+            // A player who came in by the device has no name yet: the name given at adoption becomes the
+            // account's nickname, the one every reply naming the player carries; the profile changes it later.
+            GameDb.Execute(c, "UPDATE players SET nick = $n WHERE user_id = $u AND TRIM(COALESCE(nick, '')) = ''", ("$n", name), ("$u", id));
             return PlayerStore.AddDog(c, id, dog);
         });
         if (result == -1) return Refuse("1");
         if (result == -2) return Refuse("2");
         var row = DogRecords.Row(id, dog with { DogId = result }, true, ctx.Now);
-        return ModuleReply.Ok().With("dd", new List<object?> { row });
+        // The player's nickname as the user data gives it ("n", Base64), the adoption's name when it became it.
+        var nick = ctx.Accounts.GetPlayer(id)?.Nick ?? "";
+        return ModuleReply.Ok().With("dd", new List<object?> { row }).With("n", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(nick.Length > 0 ? nick : "Player" + id)));
     }
 
     static bool OwnDog(ModuleContext ctx, long id, out int di)

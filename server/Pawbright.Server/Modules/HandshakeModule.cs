@@ -26,11 +26,21 @@ public sealed class HandshakeSettings
     /// <summary>Activity ids joined by "_".</summary>
     public string ActKey { get; set; } = "";
 
-    /// <summary>Activity and sale periods ("yyyy-MM-dd HH:mm:ss"); empty ones are not sent.</summary>
-    public string ActStart { get; set; } = "";
-    public string ActEnd { get; set; } = "";
-    public string ActLimitStart { get; set; } = "";
-    public string ActLimitEnd { get; set; } = "";
+    /// <summary>The calendar the periods below follow until one is set; none leaves them empty.</summary>
+    public ServerCalendar? Calendar { get; set; }
+
+    string? _actStart, _actEnd, _limitStart, _limitEnd, _niueggStart, _niueggEnd, _worldMsg;
+
+    CalendarLayout? Layout => Calendar is { Rolling: true } c ? c.Layout : null;
+
+    /// <summary>
+    /// Activity and sale periods ("yyyy-MM-dd HH:mm:ss"); empty ones are not sent. The festival's, the time-limited
+    /// activity's and the capsule lottery's are the calendar's until set (an empty text closes them).
+    /// </summary>
+    public string ActStart { get => _actStart ?? Layout?.Festival.StartText ?? ""; set => _actStart = value; }
+    public string ActEnd { get => _actEnd ?? Layout?.Festival.EndText ?? ""; set => _actEnd = value; }
+    public string ActLimitStart { get => _limitStart ?? Layout?.Limit.StartText ?? ""; set => _limitStart = value; }
+    public string ActLimitEnd { get => _limitEnd ?? Layout?.Limit.EndText ?? ""; set => _limitEnd = value; }
 
     /// <summary>The spring activity's start: the recharge rewards count weeks from it.</summary>
     public string ActSpringStart { get; set; } = "";
@@ -41,8 +51,8 @@ public sealed class HandshakeSettings
     public string SaleEnd { get; set; } = "";
     public string RoomSaleTime { get; set; } = "";
 
-    /// <summary>"1" turns the world broadcast on; empty is not sent.</summary>
-    public string ShowWorldMsg { get; set; } = "";
+    /// <summary>"1" turns the world broadcast on (always, on the calendar's world); empty is not sent.</summary>
+    public string ShowWorldMsg { get => _worldMsg ?? (Layout is null ? "" : "1"); set => _worldMsg = value; }
 
     /// <summary>The promotion pop-up: picture address, download address, picture version, "1" for no pop-up, platform; empty ones are not sent.</summary>
     public string AdImgUrl { get; set; } = "";
@@ -55,8 +65,8 @@ public sealed class HandshakeSettings
     public string ActLottery { get; set; } = "";
 
     /// <summary>The capsule lottery's period ("yyyy-MM-dd HH:mm:ss"); twists are taken only inside it.</summary>
-    public string NiueggStart { get; set; } = "";
-    public string NiueggEnd { get; set; } = "";
+    public string NiueggStart { get => _niueggStart ?? Layout?.Capsule.StartText ?? ""; set => _niueggStart = value; }
+    public string NiueggEnd { get => _niueggEnd ?? Layout?.Capsule.EndText ?? ""; set => _niueggEnd = value; }
 
     /// <summary>"1" runs the newer beauty contest (free tickets and bought votes counted apart).</summary>
     public string BtyNew { get; set; } = "";

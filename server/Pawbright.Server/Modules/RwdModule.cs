@@ -74,7 +74,7 @@ public sealed class RwdModule : IModuleHandler
                 case 1: Accounts.Grant(c, uid, amount); break;
                 case 2: Accounts.Grant(c, uid, 0, amount); break;
                 case 3:
-                    GameDb.Execute(c, "UPDATE players SET exp = exp + $a, level = MAX(level, MIN(100, 1 + (exp + $a) / 100)) WHERE user_id = $u",
+                    GameDb.Execute(c, "UPDATE players SET exp = exp + $a, level = MAX(level, " + Levels.Sql("exp + $a") + ") WHERE user_id = $u",
                         ("$a", amount), ("$u", uid));
                     if (Accounts.Read(c, uid) is { } p) reply.With("exp", FieldCheck.Text(p.Exp)).With("lvl", FieldCheck.Text(p.Level));
                     break;

@@ -72,15 +72,19 @@ public sealed class SportModule : IModuleHandler
         return ModuleReply.Ok().With("pc", Text(pc)).With("mc", Text(mc)).With("mn", Text(Wins(c, me)));
     }
 
-    /// <summary>Up to three other players with a dog, drawn from the seeded players, the helper character last; recorded per mode.</summary>
+    /// <summary>
+    /// Up to three other players whose dogs can come to the race: players with an account (their house answers a visit)
+    /// and a dog. The helper character has no house to visit, so its dog could never arrive: it is never offered, and
+    /// a server with too few players offers fewer. Recorded per mode.
+    /// </summary>
     static ModuleReply Opponents(ModuleContext ctx, long me)
     {
         var mode = ctx.Field("pm");
         if (mode is not (Pract or Match or Bet)) return ModuleReply.Fail(BadField);
-        var pool = ctx.Accounts.AllPlayerIds().Where(id => id != me && ctx.Store!.Dogs(id).Count > 0).ToList();
+        var pool = ctx.Accounts.AllPlayerIds()
+            .Where(id => id != me && id != ParkStore.NpcId && ctx.Accounts.GetPlayer(id) is not null && ctx.Store!.Dogs(id).Count > 0).ToList();
         List<long> picked;
         lock (Rand) picked = pool.OrderBy(_ => Rand.Next()).Take(3).ToList();
-        if (picked.Count < 3) picked.Add(ParkStore.NpcId);
         var rows = picked.Select(id => ParkStore.Player(ctx, id)).Where(r => r is not null).Cast<object?>().ToList();
         ctx.Db.Write(c =>
         {
@@ -205,7 +209,7 @@ public sealed class SportModule : IModuleHandler
             else (coins, exp) = (SportTable.At(t.PractGainCoins, place), SportTable.At(t.PractGainExps, place));
             GameDb.Execute(c, "UPDATE players SET gm = gm + $g, rmb = rmb + $b WHERE user_id = $u", ("$g", coins), ("$b", bones), ("$u", me));
             if (dogId > 0 && exp > 0)
-                GameDb.Execute(c, "UPDATE dogs SET exp = exp + $a, level = MAX(level, MIN(100, 1 + (exp + $a) / 100)) WHERE user_id = $u AND dog_id = $d",
+                GameDb.Execute(c, "UPDATE dogs SET exp = exp + $a, level = MAX(level, " + Levels.Sql("exp + $a") + ") WHERE user_id = $u AND dog_id = $d",
                     ("$a", exp), ("$u", me), ("$d", dogId));
             GameDb.Execute(c, "UPDATE sport_races SET booked = 1 WHERE user_id = $u", ("$u", me));
             return ModuleReply.Ok();

@@ -28,7 +28,8 @@ public static class TaskEvents
 }
 
 /// <summary>
-/// Module "at": "1" the player's completed tasks and today's daily tasks; "3" a completion, paid once from the
+/// Module "at": "1" the player's completed tasks and today's daily tasks ("sk" "1" once the player skipped the
+/// guide, which "2" records); "3" a completion, paid once from the
 /// server's own task table (coins, bones, experience, items) inside one write, the day's last daily task adding
 /// the daily bonus.
 /// </summary>
@@ -41,6 +42,7 @@ public sealed class TaskModule : IModuleHandler
     public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS task_done (user_id INTEGER NOT NULL, task_id TEXT NOT NULL, day TEXT NOT NULL, seq INTEGER NOT NULL,
             PRIMARY KEY(user_id, task_id, day));
+        CREATE TABLE IF NOT EXISTS guide_skipped (user_id INTEGER PRIMARY KEY);
         """);
 
     static readonly Lock Gate = new();
@@ -85,6 +87,7 @@ public sealed class TaskModule : IModuleHandler
         return ctx.Cmd switch
         {
             "1" => ModuleReply.Ok().With("td", TaskData(ctx, me, table)),
+            "2" => Skip(ctx, me),
             "3" => Commit(ctx, me, table),
             _ => ModuleReply.Fail("1"),
         };
@@ -107,7 +110,17 @@ public sealed class TaskModule : IModuleHandler
         // Today's daily tasks: "id:date:type:value" after an ignored first element.
         var dc = "," + string.Join(",", table.Values.Where(t => t.Type == Daily)
             .Select(t => t.Id + ":" + (daily.Contains(t.Id) ? today : "0") + ":0:0"));
-        return new Dictionary<string, object?> { ["c"] = string.Join(",", done), ["dc"] = dc };
+        var td = new Dictionary<string, object?> { ["c"] = string.Join(",", done), ["dc"] = dc };
+        if (GameDb.Scalar(c, "SELECT 1 FROM guide_skipped WHERE user_id = $u", ("$u", me)) is not null) td["sk"] = "1";
+        return td;
+    });
+
+    /// <summary>"2": the player skipped the guide; the account keeps it, and the task data says so from now on. Nothing is paid.</summary>
+    static ModuleReply Skip(ModuleContext ctx, long me) => ctx.Db.Write(c =>
+    {
+        EnsureTables(c);
+        GameDb.Execute(c, "INSERT OR IGNORE INTO guide_skipped(user_id) VALUES($u)", ("$u", me));
+        return ModuleReply.Ok();
     });
 
     static List<string> Done(SqliteConnection c, long me)

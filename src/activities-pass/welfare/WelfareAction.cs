@@ -53,6 +53,38 @@ public sealed class WelfareAction : AbstractBaseAction
         WelfareMgr.UpdateServerData(json.GetRecd<Dictionary<string, object?>>(ProtocolConstants.WelfareMsg.MSG_VAL) is { } top
             ? CommonUtils.GetVal<Dictionary<string, object?>>(top, ProtocolConstants.WelfareMsg.DATA) : null);
 
-    // Nothing shown and nothing changed; the base logs what was sent and what came back.
-    public override void DoFail(JSONObject json) => base.DoFail(json);
+    /// <summary>
+    /// A refused claim says why; a refused fetch or step report changes nothing and shows nothing (the base logs
+    /// what was sent and what came back).
+    /// </summary>
+    public override void DoFail(JSONObject json)
+    {
+        base.DoFail(json);
+        if (json.GetSend<string>("cmd") != ProtocolConstants.WelfareMsg.CMD_GET_AWARD) return;
+        var stage = json.GetSend<int>(ProtocolConstants.WelfareMsg.STAGE_ID);
+        var mission = json.GetSend<int>(ProtocolConstants.WelfareMsg.TASK_ID);
+        NoticeUi.iNote(json.GetRecd<string>("rm") switch
+        {
+            "6" => NotDoneText(stage, mission, ""),
+            "7" => LangMgr.GetMsgContent("BTN_HAVE_RECEIVE"),
+            _ => LangMgr.GetMsgContent("CONTROL_FAILED"),
+        });
+    }
+
+    /// <summary>"Not done yet": with the mission's goal and the progress the server holds (a stage counts its missions).</summary>
+    public static string NotDoneText(int stageId, int missionId, string goal)
+    {
+        var stage = WelfareMgr.StageDataDic?.GetValueOrDefault(stageId);
+        string done;
+        if (missionId == 0 && stage is not null)
+            done = stage.missionDic.Values.Count(m => m.status != 0) + "/" + stage.missionDic.Count;
+        else
+        {
+            var progress = stage?.missionDic.GetValueOrDefault(missionId)?.progress ?? 0;
+            var amount = WelfareMgr.TaskDic.GetValueOrDefault(missionId)?.amount ?? 0;
+            done = amount > 0 ? progress + "/" + amount : progress.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var said = goal.Length > 0 ? goal + " " + done : done;
+        return LangMgr.GetMsgContent("MX_CLAIM_NOT_DONE").Replace("{0}", said, StringComparison.Ordinal);
+    }
 }

@@ -110,9 +110,14 @@ public sealed class WelfareMissionItem : Behaviour
         rewardBtnObj?.SetActive(d.status != 2);
     }
 
-    // Shown at status 0 too, where a press does nothing.
+    // Shown at status 0 too, where a press says what is still to do.
     public void OnRewardBtnClick()
     {
+        if (data is { status: 0 } open)
+        {
+            NoticeUi.iNote(WelfareAction.NotDoneText(open.stageId, open.missionId, T(open.missionCondition)));
+            return;
+        }
         if (data is not { status: 1 } d) return;
         GameUtils.SendMsg(ProtocolConstants.WelfareMsg.MSG_VAL, ProtocolConstants.WelfareMsg.CMD_GET_AWARD,
             ProtocolConstants.WelfareMsg.STAGE_ID, WelfareStageItem.Num(d.stageId), ProtocolConstants.WelfareMsg.TASK_ID, WelfareStageItem.Num(d.missionId));

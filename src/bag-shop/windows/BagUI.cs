@@ -179,7 +179,11 @@ public sealed partial class BagUI : QhBaseUI
     public void FreshUINoReset(bool reset)
     {
         datas = ListOf(type);
-        if (TaskManager.IsOnGuide) TaskManager.OptFunc(type + 12);
+        if (TaskManager.IsOnGuide)
+        {
+            TaskManager.OptFunc(type + 12);
+            datas = TaskManager.GuideItemsFirst(datas);
+        }
         else Sort(datas, sortType, LocalLang.myLang, Clock.deviceNow);
         var n = datas.Count;
         minIndex = n >= 2 ? -(n / 2) : -1;

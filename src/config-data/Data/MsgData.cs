@@ -34,4 +34,12 @@ public class MsgData : BaseData
     }
 
     public void SetParamValues(List<string> values) => paramValues = values;
+
+    /// <summary>Keeps a player's text whole as the one part: a "|" in it is text, never a part boundary.</summary>
+    public void SetParamText(string? text)
+    {
+        if (text is null) return;
+        param = text;
+        paramValues = [text];
+    }
 }

@@ -339,11 +339,14 @@ public sealed partial class GiftNewUI : QhBaseUI
         if (isSending) return null;
         isSending = true;
         if (cmd == GiftKeys.CMD_THKS) gift.state = 3;
-        var message = Or(cmd == GiftKeys.CMD_THKS ? inputThksContent?.Value : inputMainContent?.Value);
+        var message = Or(cmd == GiftKeys.CMD_THKS ? inputThksContent : inputMainContent);
         return GiftManager.SendWindowMsg(gift, cmd, isUsedBindBonesFirst, message);
     }
 
-    static string Or(string? text) => string.IsNullOrEmpty(text) ? T("STR_NOTHING") : text;
+    // A field left empty sends the wish it showed the sender ("a small gift, hope you like it"), not the
+    // word "nothing", which the friend would read as an empty gift.
+    static string Or(UIInput? field) =>
+        field?.Value is { Length: > 0 } typed ? typed : field?.DefaultText is { Length: > 0 } shown ? shown : T("STR_NOTHING");
 
     public void ShowSendSuccessUI() => MsgConfirmUI.Alert("10280");
 }

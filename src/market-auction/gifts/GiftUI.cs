@@ -427,7 +427,7 @@ public sealed class GiftUI : BaseUI
         {
             uuid = "", UserId = owner, MsgId = "10091", fromId = DataFactory.myUserId ?? "", fromName = me?.NickName ?? "", DateCreate = Clock.deviceNow.ToString("HH:mm:ss", CultureInfo.InvariantCulture),
         };
-        mail.SetParamValues(EmailMng.WriterText(me?.NickName ?? "", text));
+        mail.SetParamText(EmailMng.WriterText(me?.NickName ?? "", text));
         EmailMng.AddNewMsg(mail);
         EmailMng.SendMsg("2", "tu", owner, "em", CommonUtils.Base64Encode(text), "st", EmailMng.GetStartTime(owner), "uqr", Native.UniqueId());
         IsAct = false;

@@ -137,9 +137,13 @@ public sealed partial class SportMgr
         }
     }
 
+    /// <summary>What the last start took on the spot, given back if the server refuses that start.</summary>
+    (int Power, int Hunger, int Water, int Clean) startSpent;
+
     // Shown at once; the next money and dog replies carry the server's own values.
-    static void Spend(int power, int hunger, int water, int clean)
+    void Spend(int power, int hunger, int water, int clean)
     {
+        startSpent = (power, hunger, water, clean);
         if (DataFactory.MyUserData is { } me) me.power -= power;
         if ((DataFactory.GetData<GameData>(DogMgr.nowSltName) ?? SltDog) is { } d)
         {
@@ -147,6 +151,18 @@ public sealed partial class SportMgr
             d.Water -= water;
             d.Clean -= clean;
         }
+    }
+
+    /// <summary>A start the server refused took nothing there: the power, the needs and the day's count shown at once go back, and so does the race.</summary>
+    void RefusedStart(bool match)
+    {
+        var (power, hunger, water, clean) = startSpent;
+        startSpent = default;
+        Spend(-power, -hunger, -water, -clean);
+        startSpent = default;
+        if (match) mCnt = Math.Max(0, mCnt - 1);
+        else pCnt = Math.Max(0, pCnt - 1);
+        Sport.i?.Refuse(LangMgr.GetMsgContent("startFail"));
     }
 
     /// <summary>The coins the last booking credited on the spot, taken back if the server refuses it.</summary>
@@ -202,6 +218,9 @@ public sealed partial class SportMgr
         {
             case SD.CMD_B_PLAY:
                 Sport.i?.Refuse(LangMgr.GetMsgContent("betFail"));
+                break;
+            case SD.CMD_P_PLAY or SD.CMD_M_PLAY:
+                RefusedStart(jo.GetSend<string>("cmd") == SD.CMD_M_PLAY);
                 break;
             // A booking the server refused paid nothing: the coins shown at once go again.
             case SD.CMD_P_OVER or SD.CMD_M_OVER:

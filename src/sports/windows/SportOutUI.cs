@@ -232,7 +232,16 @@ public sealed partial class SportOutUI : QhBaseUI
     /// Puts a racer on the first free card, or with <paramref name="isUnset"/> takes that same record off again.
     /// Before any mode is entered there is no racer list: a friend tapped then changes nothing.
     /// </summary>
-    public bool SetCard(User user, bool isUnset) => RacerCards.Place(currUs, user, isUnset, UnsetCard, SetCard);
+    public bool SetCard(User user, bool isUnset)
+    {
+        // The helper character has no house to come from: its dog would never reach the start, so it takes no card.
+        if (user.nId == Constants.NPC_NID && !(isUnset && currUs?.Contains(user) == true))
+        {
+            NoticeUi.iNote(LangMgr.GetMsgContent("npcRacer"));
+            return false;
+        }
+        return RacerCards.Place(currUs, user, isUnset, UnsetCard, SetCard);
+    }
 
     void UnsetCard(int slot)
     {

@@ -69,13 +69,14 @@ public static class TutorialRun
         },
         started: road =>
         {
-            // The tutorial starts afresh for this device's player: no task done on the server, no skip kept here.
+            // The tutorial starts afresh for this device's player: no task done and no skip kept, on the server or here.
             if (road.server.Bundled is not { } srv) return;
             var id = srv.Accounts.LoginByDevice(road.host.RequireSystem<PlatformSystem>().DeviceId);
             srv.Db.Write(c =>
             {
                 TaskModule.EnsureTables(c);
                 GameDb.Execute(c, "DELETE FROM task_done WHERE user_id = $u", ("$u", id));
+                GameDb.Execute(c, "DELETE FROM guide_skipped WHERE user_id = $u", ("$u", id));
             });
             Preferences.DeleteKey(TaskManager.SkipKey(id.ToString(CultureInfo.InvariantCulture)));
         });

@@ -102,9 +102,14 @@ public sealed class ExchangeTests
     {
         var (c, uid) = await Enter((g, u) => Holds(g, u, ("20c01003", 5), ("20c01004", 2), ("20c02001", 2), ("20c02002", 1)));
         await using var _c = c;
-        Pawbright.MainScreen.MainUI.instance!.OnExchangeSigenetBtnClick();
+        // The HUD's own button, as the player taps it in the house.
+        var button = Pawbright.MainScreen.MainUI.instance!.Node.Find("tfRoomTop/btnExchangeSignet")
+            ?? Pawbright.MainScreen.MainUI.instance.Node.GetComponentsInChildren<Pawbright.Engine.UI.UIButton>(true).Single(b => b.Node.Name == "btnExchangeSignet").Node;
+        Assert.True(button.ActiveInHierarchy);
+        button.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
         c.Settle();
         c.Frames(3);
+        Assert.Single(c.Received("b_m_ex"), r => r.Cmd == "1");
         var w = UIWIndowScoreExchange.Instance!;
         Assert.Equal(5, ExchangeSignetMgr.Instance.exchangeDict.Count);
         // Page 1 offers the one blessing open for exchange; page 2 the three others; the counters follow the page.

@@ -55,11 +55,23 @@ public sealed class FestivalTests
         await using var _ = c;
         var hud = MainUI.i!;
         Assert.True(hud.goFestival!.ActiveSelf);
+        var (scene, loads, house) = (c.Host.Scenes.ActiveScene, c.Scenes.Count, House.i);
         Click(hud.goFestival);
         c.RunUntil(() => ChildrenActivityUI.i is { IsStarted: true }, what: "the festival window never opened");
         var w = ChildrenActivityUI.i!;
         Assert.True(w.panelHuoDong!.ActiveSelf);
         Assert.Contains("2026.4.28-2026.5.20", w.text1!.Text);
+        // The window opens over the house and closes back to it: no scene is loaded, the house stays.
+        Assert.Equal((scene, loads), (c.Host.Scenes.ActiveScene, c.Scenes.Count));
+        Click(w.tabClose);
+        c.Frames(2);
+        Assert.Null(ChildrenActivityUI.i);
+        Assert.Equal((scene, loads), (c.Host.Scenes.ActiveScene, c.Scenes.Count));
+        Assert.True(MainUI.i is { } h && ReferenceEquals(h, hud) && hud.Node.ActiveInHierarchy);
+        Assert.True(ReferenceEquals(house, House.i) && !house.IsDestroyed && house.Node.ActiveInHierarchy);
+        Click(hud.goFestival);
+        c.RunUntil(() => ChildrenActivityUI.i is { IsStarted: true }, what: "the festival window never opened again");
+        w = ChildrenActivityUI.i!;
 
         Click(w.tabQianDao);
         c.Settle();

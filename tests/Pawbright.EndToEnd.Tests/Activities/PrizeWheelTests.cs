@@ -3,6 +3,7 @@ using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.MainScreen;
+using Pawbright.Messages;
 using Pawbright.Server.Modules;
 using Pawbright.Windows;
 using static Pawbright.EndToEnd.Tests.Activities.ActivityClient;
@@ -27,6 +28,8 @@ public sealed class PrizeWheelTests
     static void Confirm(GameClient c)
     {
         c.RunUntil(() => GameClient.Dialog is not null, what: "no spin dialog");
+        // The dialog asks for the spin's price, not a wait.
+        Assert.Equal("转动一次转盘需要花费60骨头，确定要转吗？", MsgManager.GetMsgContent(GameClient.Dialog!));
         MsgConfirmUI.i!.OnClickOK();
     }
 

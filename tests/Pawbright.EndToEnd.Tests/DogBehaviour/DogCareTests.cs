@@ -167,8 +167,10 @@ public sealed class DogCareTests
         void Send(params object[] kv) => GameUtils.SendMsg((string)kv[0], kv[1], kv.Skip(2).ToArray());
 
         // A bag count that would rise credits nothing; one unit used credits at most that unit, whatever was claimed.
-        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", "99", "up", "0", "hu", "100", "ahu", "50");
-        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", "4", "up", "0", "hu", "100", "ahu", "50");
+        var held = Pawbright.Server.BagStore.Rows(c.Server.Db, user).Single(r => r.ItemId == "30110001" && r.Idx == 1).N;
+        string N(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", N(held + 1), "up", "0", "hu", "100", "ahu", "50");
+        Send("d", "3", "ui", me, "di", "1", "i", "30110001", "idx", "1", "n", N(held - 1), "up", "0", "hu", "100", "ahu", "50");
         // A first petting report of 100 steps counts ten; a second at once counts none.
         Send("d", "3", "ui", me, "di", "1", "up", "3", "j", "150", "aj", "100");
         Send("d", "3", "ui", me, "di", "1", "up", "3", "j", "150", "aj", "10");

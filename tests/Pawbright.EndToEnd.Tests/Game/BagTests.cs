@@ -60,7 +60,8 @@ public sealed class BagTests
         Assert.Equal(["50810001_1", "50810002_1"], bag.headFrameItems.Select(b => b.key).OrderBy(k => k, StringComparer.Ordinal));
         Assert.Same(bag.GetIslandTreasureFragmentById("50910001"), bag["50910001_1"]);
         Assert.True(bag["20310001_1"]!.isExpire);
-        Assert.Equal(5, bag[0, "30110001_1"].num);
+        // The first bowl of food comes full.
+        Assert.Equal(99, bag[0, "30110001_1"].num);
         Assert.True(bag.HasDataByKey(0, BagMgr.BIND_CARD_ID + "_0"));
         Assert.Empty(bag.placeData);
     }
@@ -259,21 +260,22 @@ public sealed class BagTests
         var coins = ServerCoins(c);
         GameUtils.SendMsg("b", "2", "ii", """{"30110001_1":0,"30110001_7":0}""");
         c.Settle();
-        Assert.Equal((5, coins), (Held(c, "30110001"), ServerCoins(c)));
+        Assert.Equal((99, coins), (Held(c, "30110001"), ServerCoins(c)));
     }
 
     [Fact]
-    public async Task A_new_pack_that_raises_a_stack_from_five_to_eight_announces_three()
+    public async Task A_new_pack_that_raises_a_stack_by_three_announces_three()
     {
         await using var c = await Entered();
         var pack = BagMgr.i["20E10001_2"]!;
+        var before = BagMgr.i["30110001_1"]!.num;
 
         GameUtils.UseBagItem(pack, Me, 0);
         c.Settle();
         c.RunUntil(() => GameClient.Tips.Count > 0, what: "no reward tip");
 
-        Assert.Equal(8, BagMgr.i["30110001_1"]!.num);
-        Assert.Equal(8, Held(c, "30110001"));
+        Assert.Equal(before + 3, BagMgr.i["30110001_1"]!.num);
+        Assert.Equal(before + 3, Held(c, "30110001"));
         Assert.Equal("获得 3 个营养狗粮！", GameClient.Tips[0]);
         Assert.Null(BagMgr.i["20E10001_2"]);
     }

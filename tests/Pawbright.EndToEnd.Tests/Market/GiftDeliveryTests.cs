@@ -136,6 +136,26 @@ public sealed class GiftDeliveryTests
     }
 
     [Fact]
+    public async Task The_send_question_names_the_gift_and_the_friend_and_an_untyped_note_sends_the_wish_it_showed()
+    {
+        await using var c = await Entered();
+        using var b = new PlayerB(c);
+        await b.Login();
+
+        GiftNewUI.OpenUI(GiftNewUI.TYPE_SHOW_SEND_UI, new object?[] { b.Id.ToString(CultureInfo.InvariantCulture), "小明" });
+        c.Frames(3);
+        var win = GiftNewUI.instance!;
+        win.ShownCells.Single(x => x.bagItem!.sId == "20110001").Node.GetComponent<UIButton>()!.Click();
+        GameClient.Click(win, "btnMainSend");
+        c.Frames(2);
+        Assert.Equal("确定把红色皮球送给小明吗？", TipDlg.i!.m_content!.Text);
+        Ok(c, "10040");
+        c.Settle();
+        var send = Assert.Single(c.Received("g"), r => r.Cmd == "2");
+        Assert.Equal("送你一份小礼物，希望你喜欢！", Encoding.UTF8.GetString(Convert.FromBase64String(send.Fields["sm"])));
+    }
+
+    [Fact]
     public async Task A_sends_B_a_gift_from_the_window_and_Bs_thanks_arrive_as_the_envelope_which_sends_the_opened_note()
     {
         await using var c = await Entered();

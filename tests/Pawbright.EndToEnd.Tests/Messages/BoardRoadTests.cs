@@ -57,11 +57,11 @@ public sealed class BoardRoadTests
         c.Settle();
         var row = Assert.Single(EmailMng.i.emailMsgList[Id(b)]);
         Assert.NotEqual("", row.uuid);
-        // The text is split at "|" like every message text, and markup in it stays plain text.
-        Assert.Equal(2, row.ParamValues.Count);
-        Assert.EndsWith("hello", row.ParamValues[0], StringComparison.Ordinal);
-        Assert.Contains("Ann", row.ParamValues[0], StringComparison.Ordinal);
-        Assert.Equal("<b>Bob</b>", row.ParamValues[1]);
+        // The player's text is one part, its "|" kept, and markup in it stays plain text.
+        var part = Assert.Single(row.ParamValues);
+        Assert.EndsWith("hello|<b>Bob</b>", part, StringComparison.Ordinal);
+        Assert.Contains("Ann", part, StringComparison.Ordinal);
+        Assert.EndsWith("hello|<b>Bob</b>", MsgManager.GetMsgContent(row), StringComparison.Ordinal);
         Assert.False(board.items.First(it => it.item == row || it.Node.ActiveSelf).lblText!.SupportMarkup);
         Assert.Equal(1, PermitMgr.missionCounts.GetValueOrDefault(20005));
         Assert.Equal(1, Count(c, b));

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Session;
 using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
 using Pawbright.Messages;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
@@ -47,13 +48,13 @@ public sealed class NoticeRoadTests
         Assert.Equal(2, c.Server.Accounts.GetPlayer(a)!.Rmb);
         Assert.Single(NoticeUserMng.i.msgList);
 
-        // B's board beside B's house: the notice is fetched and shown with its "|" kept as text parts.
+        // B's board beside B's house: the notice is fetched and shown whole, its "|" kept as text.
         NoticeUserMng.ShowNotice(Id(b));
         c.Frames(2);
         c.Settle();
         var board = GGUI.i!;
         Assert.True(board.targetPanel!.ActiveSelf);
-        Assert.StartsWith("Bob is out", board.lblText!.Text, StringComparison.Ordinal);
+        Assert.Contains("Bob is out|back soon", board.lblText!.Text, StringComparison.Ordinal);
         Assert.False(board.lblText.SupportMarkup);
         GGUI.Unact();
         c.Frames(1);
@@ -70,8 +71,19 @@ public sealed class NoticeRoadTests
         Assert.False(DataFactory.GetData<MsgData>(Id(a))!.isNotice);
         NoticeUserMng.ShowNotice(Id(a));
         c.Frames(2);
-        GGUI.i!.input!.Value = "Ann's open house";
-        GGUI.i.OnClickSend();
+        var logged = new List<string>();
+        void Keep(string text, string _, LogType __) => logged.Add(text);
+        GameLog.MessageReceived += Keep;
+        try
+        {
+            GGUI.i!.input!.Value = "Ann's open house";
+            GGUI.i.OnInputChange(GGUI.i.input.Value);
+            GGUI.i.OnClickSend();
+        }
+        finally { GameLog.MessageReceived -= Keep; }
+        // The typed words are the player's: the log notes the typing, never the text.
+        Assert.Contains(logged, l => l.StartsWith("OnInputChange", StringComparison.Ordinal));
+        Assert.DoesNotContain(logged, l => l.Contains("open house", StringComparison.Ordinal));
         c.Settle();
         Assert.Null(GGUI.i);
         Assert.Equal("Ann's open house", MsgManager.GetMsgContent(DataFactory.GetData<MsgData>(Id(a))!));

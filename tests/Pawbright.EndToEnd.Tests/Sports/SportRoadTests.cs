@@ -289,6 +289,30 @@ public sealed class SportRoadTests
     }
 
     [Fact]
+    public async Task A_start_the_server_refuses_gives_back_the_power_needs_and_count_and_returns_to_the_lobby()
+    {
+        var (c, me, _) = await Ready();
+        await using var _c = c;
+        var lobby = Enter(c);
+        lobby.OnClickPract();
+        c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is { } u && u.nId != Constants.NPC_NID) >= 2, what: "the friend list never filled");
+        foreach (var row in FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList())
+            FriendUI.i.OnClickItem(row.Node);
+        var dog = DataFactory.GetData<GameData>(Pawbright.Dogs.DogMgr.nowSltName) ?? DataFactory.GetData<GameData>(Pawbright.Dogs.DogMgr.mySltName) ?? DataFactory.MyGameData!;
+        var before = (DataFactory.MyUserData!.power, dog.Hunger, dog.Water, dog.Clean, SportMgr.i.pCnt);
+        // The power went elsewhere meanwhile: the server refuses the start.
+        c.Server.Db.Write(x => GameDb.Execute(x, "UPDATE props SET power = 0 WHERE user_id = $u", ("$u", me)));
+        lobby.OnClickPractOK();
+        Confirm(c);
+        c.RunUntil(() => Sp(c, "3").Count == 1, what: "the start was never sent");
+        c.RunUntil(() => lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, maxFrames: 60 * 30, what: "the refused start never came back to the lobby");
+        Assert.Equal(before, (DataFactory.MyUserData.power, dog.Hunger, dog.Water, dog.Clean, SportMgr.i.pCnt));
+        Assert.Contains(LangMgr.GetMsgContent("startFail"), NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : new List<string>());
+        Assert.All(Sport.i!.dogs, Assert.Null);
+        Assert.False(Sport.i.isRun);
+    }
+
+    [Fact]
     public async Task A_refused_bet_cleans_up_and_returns_to_the_lobby()
     {
         var (c, me, _) = await Ready();
@@ -322,8 +346,9 @@ public sealed class SportRoadTests
     }
 
     [Fact]
-    public async Task A_racer_whose_dog_never_comes_cancels_the_race_back_to_the_lobby()
+    public async Task The_helper_takes_no_card_too_few_racers_are_told_before_the_start_and_a_dog_that_cannot_come_cancels_the_race()
     {
+        static List<string> Notes() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];
         var (c, _, _) = await Ready();
         await using var _c = c;
         var lobby = Enter(c);
@@ -332,10 +357,23 @@ public sealed class SportRoadTests
         {
             lobby.OnClickPract();
             c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is not null) >= 3, what: "the friend list never filled");
-            // The helper character has no house to visit: its dog never comes.
+            // The helper character has no house to visit, so its dog could never come: it takes no card, and says why.
             var rows = FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is not null).ToList();
             FriendUI.i.OnClickItem(rows.First(r => r.user!.nId == Constants.NPC_NID).Node);
-            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId != Constants.NPC_NID).Node);
+            Assert.DoesNotContain(SportOutUI.pUsers, u => u?.nId == Constants.NPC_NID);
+            Assert.Contains(LangMgr.GetMsgContent("npcRacer"), Notes());
+            // One friend is too few: the start says so before any race begins.
+            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node);
+            lobby.OnClickPractOK();
+            Assert.Null(GameClient.Dialog);
+            Assert.Contains(LangMgr.GetMsgContent("noPlayer").Replace("{0}", "3"), Notes());
+            c.Frames(5);
+            Assert.False(lobby.isPlay);
+            Assert.Empty(Sp(c, "3"));
+
+            // A friend whose dog never comes still gives the race up in words, the lobby back.
+            c.Server.Db.Write(x => GameDb.Execute(x, "DELETE FROM dogs WHERE user_id = $u", ("$u", long.Parse(rows.Last(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).user!.sId))));
+            FriendUI.i.OnClickItem(rows.Last(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node);
             lobby.OnClickPractOK();
             Confirm(c);
             c.RunUntil(() => lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, maxFrames: 60 * 30, what: "the race was never given up");

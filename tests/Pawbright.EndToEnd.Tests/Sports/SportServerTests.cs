@@ -149,6 +149,21 @@ public sealed class SportServerTests : IAsyncLifetime
         Assert.Equal(("5", gm + 700), ((await Sp("1")).GetProperty("mn").ToString(), Gm));
     }
 
+    [Theory]
+    [InlineData("Pract")]
+    [InlineData("Match")]
+    [InlineData("Bet")]
+    public async Task With_few_players_only_those_whose_dogs_can_come_are_offered_never_the_helper(string mode)
+    {
+        // One other player keeps a dog; the rest have none, so none of theirs could come.
+        server.Db.Write(c => GameDb.Execute(c, $"DELETE FROM dogs WHERE user_id IN ({string.Join(",", field.Skip(1))})"));
+        for (var k = 0; k < 4; k++)
+        {
+            var sd = (await Sp("2", ("pm", mode))).GetProperty("sd").EnumerateArray().Select(e => e.GetProperty("i").ToString()).ToList();
+            Assert.Equal([S(field[0])], sd);
+        }
+    }
+
     [Fact]
     public async Task A_bet_takes_the_stake_draws_the_order_and_pays_twice_on_a_win()
     {

@@ -47,7 +47,8 @@ public sealed class ForbidOutTests : WindowTestBase
 
         Assert.Equal(forbid, Global.IsForbidOut());
         host.Step();
-        var text = forbid ? MsgFormat.Fill(sick ? LocalLang.DogMsg.SICK : LocalLang.DogMsg.SLEEP, [acting.Name]) : "";
+        // Asleep, the notice says until when: the night's sleep ends at seven.
+        var text = forbid ? sick ? LocalLang.DogMsg.SICK : acting.Name + "正在睡觉，07:00醒来后才能出门。" : "";
         Assert.Equal(text, banner.txt_content!.Text ?? "");
     }
 

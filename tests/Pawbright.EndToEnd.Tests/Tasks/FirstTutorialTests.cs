@@ -1,0 +1,192 @@
+using System.Numerics;
+using Pawbright.BagShop;
+using Pawbright.ConfigData;
+using Pawbright.Dogs;
+using Pawbright.DogBehaviour;
+using Pawbright.Engine;
+using Pawbright.Engine.UI;
+using Pawbright.EndToEnd.Tests.Support;
+using Pawbright.Foundation;
+using Pawbright.Home;
+using Pawbright.MainScreen;
+using Pawbright.Startup;
+using Pawbright.Tasks;
+using Pawbright.Windows;
+
+namespace Pawbright.EndToEnd.Tests.Tasks;
+
+/// <summary>
+/// A new account on the machine's clock plays the tutorial the way a player does: taps on what the arrow
+/// points at, a stroke on the dog, one bowl of food; what it earned is the server's after a new login.
+/// </summary>
+[Collection(GameClientStatics.Name)]
+public sealed class FirstTutorialTests
+{
+    const string Name = "小栗";
+
+    static async Task<GameClient> NewAccount()
+    {
+        var c = await GameClient.StartAsync(c =>
+        {
+            // The bundled server's own rule for a new player, and today's time.
+            c.Server.Grants.NewPlayersTutorial = true;
+            c.Device.Now = DateTimeOffset.UtcNow;
+            c.ServerNow = DateTime.Now;
+        });
+        c.AdoptAndEnter(breed: 1, boy: true, name: Name);
+        return c;
+    }
+
+    static long Me => long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
+
+    static void Completes(GameClient c, string id) =>
+        c.RunUntil(() => TaskComUI.i is { IsDestroyed: false, started: true } && TaskComUI.Shown?.Id == id, what: "task " + id + " never completed");
+
+    static void Ok(GameClient c, string next)
+    {
+        GameClient.Click(TaskComUI.i!, "btnOK");
+        c.RunUntil(() => TaskManager.IsCurrentTask(next) && TaskManager.GetCurTask().Id == next, what: next + " was never offered");
+        c.Frames(30);
+    }
+
+    static void Tap(GameClient c, Vector2 p)
+    {
+        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Down);
+        c.Frames(3);
+        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Up);
+        c.Frames(3);
+    }
+
+    static Vector2 TapPoint(Node target, string what) => GuideReach.TapPoint(target) ?? throw new InvalidOperationException(what + " cannot be tapped");
+
+    static void PointsAt(Node target, string what)
+    {
+        if (GuideReach.PointsAt(target, what) is { } wrong) Assert.Fail(wrong);
+    }
+
+    static Node Child(Behaviour window, string name) =>
+        window.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == name).Node;
+
+    /// <summary>Plays from the welcome through the stroke as a player would.</summary>
+    static void WelcomeCallAndStroke(GameClient c)
+    {
+        Completes(c, "10001");
+        Ok(c, "10002");
+        // The call: a double tap on the floor inside the hole.
+        var spot = GuideReach.FloorInHole();
+        Assert.NotNull(spot);
+        for (var k = 0; k < 2; k++)
+        {
+            c.Host.Input.QueuePointer(0, spot.Value.X, spot.Value.Y, PointerPhase.Down);
+            c.Host.Step(0.05f);
+            c.Host.Input.QueuePointer(0, spot.Value.X, spot.Value.Y, PointerPhase.Up);
+            c.Host.Step(0.05f);
+        }
+        Completes(c, "10002");
+        Ok(c, "10003");
+
+        // The stroke: the dog has come up and stands where a finger reaches it, clear of the HUD.
+        c.Frames(240);
+        Assert.Null(GuideReach.DogReachable());
+        var at = GuideReach.Dog()!.Value;
+        c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Down);
+        c.Frames(2);
+        for (var k = 0; k < 60; k++)
+        {
+            c.Host.Input.QueuePointer(0, at.X + (k % 10 - 5) * 3, at.Y, PointerPhase.Move);
+            c.Frames(1);
+        }
+        c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Up);
+        Completes(c, "10003");
+    }
+
+    [Fact]
+    public async Task The_feeding_step_is_done_with_one_bowl_by_tapping_where_the_arrow_points()
+    {
+        await using var c = await NewAccount();
+        WelcomeCallAndStroke(c);
+        Ok(c, "10004");
+        Assert.True(TaskManager.IsOnGuide);
+        // The text says what the hand does.
+        Assert.Contains("点", TaskManager.GetTaskContent("10004", Name));
+        Assert.DoesNotContain("拖", TaskManager.GetTaskContent("10004", Name));
+
+        var menu = RMenuUI.i!;
+        PointsAt(menu.goBox!, "the box");
+        Tap(c, TapPoint(menu.goBox!, "the box"));
+        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 1, what: "the box's tap did not advance the step");
+        c.Frames(10);
+        var food = Child(menu, "btnFood");
+        PointsAt(food, "食物");
+        Tap(c, TapPoint(food, "食物"));
+        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } b && b.Node.ActiveInHierarchy, what: "食物 did not open the bag on its tab");
+        c.Frames(20);
+
+        // One tap on the bowl in the bag puts it down; the dog eats until full, and the bowl is not used up.
+        var bowl = BagMgr.i.GetDataByItemId("30110001") ?? throw new InvalidOperationException("no food in the bag");
+        var before = bowl.num;
+        var cell = BagUI.i!.itemUIList.First(x => x.itemKey == bowl.key);
+        PointsAt(cell.Node, "the bowl in the bag");
+        Tap(c, TapPoint(cell.Node, "the bowl's cell"));
+        Completes(c, "10004");
+        c.Settle();
+        Assert.Null(GameClient.Dialog);
+        Assert.True(BagMgr.i[bowl.key] is { num: > 0 }, "the bowl was used up by one meal");
+        Assert.True(bowl.num < before);
+        // The server credited the meal: its dog is as full as the client's, and its bowl holds what the client's does.
+        var dog = c.Server.Store.Dogs(Me).Single();
+        Assert.Equal(DataFactory.MyGameData!.MaxHunger, dog.Hunger);
+        Assert.Equal(DataFactory.MyGameData!.Hunger, dog.Hunger);
+        Assert.Equal(bowl.num, ServerCount(c, bowl));
+
+        // A bowl bought in the shop is a full one on both sides, like the first.
+        var held = BagMgr.i.GetData(0).Select(b => b.key).ToHashSet();
+        ShopMgr.i.BuyItem("30110001");
+        c.Settle();
+        var bought = BagMgr.i.GetData(0).Single(b => b.sId == "30110001" && !held.Contains(b.key));
+        Assert.Equal((99, 99), (bought.num, ServerCount(c, bought)));
+    }
+
+    static int ServerCount(GameClient c, BagItem item) =>
+        Pawbright.Server.BagStore.Rows(c.Server.Db, Me).Single(r => r.ItemId == item.sId && r.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture) == item.idx).N;
+
+    [Fact]
+    public async Task Name_level_and_a_skip_are_the_accounts_after_a_new_login()
+    {
+        await using var c = await NewAccount();
+        // The adoption's name is the account's nickname.
+        Assert.Equal(Name, c.Server.Accounts.GetPlayer(Me)!.Nick);
+        Assert.Equal(Name, DataFactory.MyNickName);
+
+        WelcomeCallAndStroke(c);
+        c.Settle();
+        // Three tasks' experience is level 2 on both sides.
+        var player = c.Server.Accounts.GetPlayer(Me)!;
+        Assert.Equal(DataFactory.MyUserData!.level, player.Level);
+        Assert.True(player.Level >= 2, $"level {player.Level} at {player.Exp} experience");
+
+        // The skip goes to the server.
+        Ok(c, "10004");
+        c.RunUntil(() => GuideUI.i?.goBtnSkip?.ActiveSelf == true, what: "no skip button");
+        GameClient.Click(GuideUI.i!, "goBtnSkip");
+        c.Settle();
+        var level = DataFactory.MyUserData!.level;
+
+        // A new login on a device that never saw the skip: the server's record decides.
+        Pawbright.Engine.Preferences.DeleteKey(TaskManager.SkipKey(DataFactory.myUserId));
+        c.Restart();
+        c.EnterGame();
+        c.Settle();
+        Assert.False(TaskManager.IsOnGuide);
+        Assert.Null(GuideUI.i);
+        Assert.Equal(level, DataFactory.MyUserData!.level);
+        Assert.Equal(Name, DataFactory.MyNickName);
+        Assert.Equal(Name, DataFactory.MyGameData!.Name);
+
+        // A reply that names the player carries it: a neighbour hears the friend request from 小栗.
+        var bob = Pawbright.Server.ParkFixtures.Other(c.Server, "阿宝", 3);
+        Pawbright.Park.ParkMgr.BeFrd(bob.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        c.Settle();
+        Assert.Contains(Pawbright.Server.Modules.BreedStore.Waiting(c.Server.Db, bob), m => m.MsgId == "10099" && m.Params == Name);
+    }
+}
