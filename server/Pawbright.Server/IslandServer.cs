@@ -835,14 +835,6 @@ public sealed class IslandServer : IAsyncDisposable
             c.Refusal = (LevelTooLow, "level too low");
             return null;
         }
-        // One seat a player: a new entry closes the seat held on another connection.
-        foreach (var old in _conns.Keys.Where(o => o != c && o.UserId == t.UserId && o.Seated).ToList())
-        {
-            Log($"{t.UserId} entered again: the older seat is closed");
-            Leave(old);
-            old.Out.Writer.TryComplete();
-            old.Client.Dispose();
-        }
         c.UserId = t.UserId;
         c.DogId = t.DogId;
         c.IslandId = e.UserId;
@@ -850,22 +842,41 @@ public sealed class IslandServer : IAsyncDisposable
         c.Player = ReadPlayer(c, e.PetId);
         Room room;
         var players = new RoomProto { RoomId = e.RoomId, RoomType = e.RoomType, MaxUsers = rule.Capacity };
-        lock (_rooms)
+        var replaced = new List<Conn>();
+        try
         {
-            // Judged under the rooms' lock: two entries at once cannot both take the last seat.
-            var seated = _roomsById.TryGetValue(e.RoomId, out var full) ? full.Members.Count : 0;
-            if (seated >= (waved ? 2 * rule.Capacity : rule.Capacity))
+            lock (_rooms)
             {
-                (c.IslandId, c.Token, c.Player) = (0, 0, null);
-                c.Refusal = (RoomFull, "room full");
-                return null;
+                // One seat a player: a new entry frees the seat held on another connection, which is closed below.
+                foreach (var old in _conns.Keys.Where(o => o != c && o.UserId == t.UserId && o.Seated).ToList())
+                {
+                    LeaveLocked(old);
+                    replaced.Add(old);
+                }
+                // Judged under the rooms' lock: two entries at once cannot both take the last seat.
+                var seated = _roomsById.TryGetValue(e.RoomId, out var full) ? full.Members.Count : 0;
+                if (seated >= (waved ? 2 * rule.Capacity : rule.Capacity))
+                {
+                    (c.IslandId, c.Token, c.Player) = (0, 0, null);
+                    c.Refusal = (RoomFull, "room full");
+                    return null;
+                }
+                if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
+                room.Members.Add(c);
+                c.Room = room;
+                var (x, z) = SpawnPlace(room.Members.Where(m => m != c).Select(m => m.Pos));
+                (c.Pos, c.PosAt, c.Budget, c.BudgetAt, c.Strayed) = (new Position { X = x * 100, Z = z * 100 }, now, SpeedSlack, now, false);
+                foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);
             }
-            if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
-            room.Members.Add(c);
-            c.Room = room;
-            var (x, z) = SpawnPlace(room.Members.Where(m => m != c).Select(m => m.Pos));
-            (c.Pos, c.PosAt, c.Budget, c.BudgetAt, c.Strayed) = (new Position { X = x * 100, Z = z * 100 }, now, SpeedSlack, now, false);
-            foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);
+        }
+        finally
+        {
+            foreach (var old in replaced)
+            {
+                Log($"{t.UserId} entered again: the older seat is closed");
+                old.Out.Writer.TryComplete();
+                old.Client.Dispose();
+            }
         }
         return new EnterRoomResponse { Token = c.Token, UserId = c.IslandId, Roominfo = players };
     }
@@ -894,7 +905,12 @@ public sealed class IslandServer : IAsyncDisposable
 
     void Leave(Conn c)
     {
-        lock (_rooms)
+        lock (_rooms) LeaveLocked(c);
+    }
+
+    // Called under the rooms' lock.
+    void LeaveLocked(Conn c)
+    {
         {
             if (c.Room is not { } room) return;
             room.Members.Remove(c);
