@@ -29,8 +29,6 @@ public sealed class IslandServer : IAsyncDisposable
     const int KeptReplies = 256;
     const int QueuedFrames = 4096;
 
-    /// <summary>Bytes a connection's queue may hold; a reader that falls this far behind is closed.</summary>
-    public const int QueuedBytes = 512 * 1024;
 
     /// <summary>The island scene's walkable box, in scene units, and how fast a dog may go.</summary>
     public const int HalfWidth = 2000, LowestY = -50, HighestY = 500, MaxSpeed = 100, SpeedSlack = 50;
@@ -53,6 +51,12 @@ public sealed class IslandServer : IAsyncDisposable
         public int PerAddress { get; set; } = 256;
         public TimeSpan FrameTimeout { get; set; } = TimeSpan.FromSeconds(5);
         public TimeSpan SeatTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+        /// <summary>Bytes a connection's queue may hold; a reader that falls this far behind is closed.</summary>
+        public int QueuedBytes { get; set; } = 512 * 1024;
+
+        /// <summary>The socket's own send buffer: what the system holds for a reader beside the queue.</summary>
+        public int SendBuffer { get; set; } = 64 * 1024;
     }
 
     public ConnectionLimits Limits { get; } = new();
@@ -273,6 +277,7 @@ public sealed class IslandServer : IAsyncDisposable
                 continue;
             }
             client.NoDelay = true;
+            client.SendBufferSize = Limits.SendBuffer;
             var conn = new Conn(client) { Address = address, OpenedAt = Now() };
             _conns[conn] = 0;
             conn.Writing = Task.Run(() => WriteLoop(conn));
@@ -350,7 +355,7 @@ public sealed class IslandServer : IAsyncDisposable
     // Queues a frame; a connection whose queue is full, in frames or in bytes, does not read and is closed.
     void Send(Conn c, byte[] frame)
     {
-        if (Interlocked.Add(ref c.Queued, frame.Length) <= QueuedBytes && c.Out.Writer.TryWrite(frame)) return;
+        if (Interlocked.Add(ref c.Queued, frame.Length) <= Limits.QueuedBytes && c.Out.Writer.TryWrite(frame)) return;
         Interlocked.Add(ref c.Queued, -frame.Length);
         if (c.Out.Writer.TryComplete()) Log($"the queue of {c.IslandId} is full");
         c.Client.Dispose();

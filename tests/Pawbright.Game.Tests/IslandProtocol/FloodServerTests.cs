@@ -51,6 +51,42 @@ public sealed class FloodServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_seat_that_never_reads_is_closed_once_its_queue_passes_its_bytes()
+    {
+        (server.Island.Limits.QueuedBytes, server.Island.Limits.SendBuffer) = (16 * 1024, 8 * 1024);
+        await using var sender = await IslandBot.ConnectAsync(server, "chatty");
+        Assert.Equal(3002, (await sender.EnterAsync()).Opcode);
+        // A raw seat with a small window that never reads what it is sent.
+        var uid = server.Accounts.LoginByDevice("island-slow-reader");
+        server.Store.EnsureSeeded(uid);
+        var dog = server.Store.AddDog(uid, new DogRow(0, "慢", 1, 5, 0, 80, 80, 80, 80, 100, true));
+        using var slow = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+        await slow.ConnectAsync(IPAddress.Loopback, server.Island.Port);
+        var entry = new Zorovive.EnterRoom { RoomId = 1, RoomType = 1, SceneId = 1, UserId = (int)uid * 10, PetId = dog * 10, Token = server.Island.Tickets.Mint(uid, dog) };
+        await slow.SendAsync(sender.Frame(3001, 1, Google.Protobuf.MessageExtensions.ToByteArray(entry)) is var f ? Unseated(f) : f);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (server.Island.Positions(1).Count < 2 && DateTime.UtcNow < until) await Task.Delay(20);
+        Assert.Equal(2, server.Island.Positions(1).Count);
+        // States on the spot, as fast as the limits take them: each is pushed to the slow seat.
+        var state = new Zorovive.Position { X = (int)(sender.At.X * 100), Z = (int)(sender.At.Z * 100) };
+        until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (server.Island.Positions(1).Count == 2 && DateTime.UtcNow < until)
+        {
+            for (var k = 0; k < 40; k++) sender.Send(5003, state);
+            await Task.Delay(100);
+        }
+        Assert.Single(server.Island.Positions(1));
+        Assert.False(sender.Closed);
+    }
+
+    // The bot frames with its own seat's ids; an entry names none.
+    static byte[] Unseated(byte[] frame)
+    {
+        Array.Clear(frame, 2, 8);
+        return frame;
+    }
+
+    [Fact]
     public async Task A_flood_of_half_open_connections_leaves_seated_players_ticking_and_new_logins_served()
     {
         await using var listener = await IslandBot.ConnectAsync(server, "flood-listener");
