@@ -266,23 +266,43 @@ public sealed class IslandServer : IAsyncDisposable
                 catch (OperationCanceledException) { return; }
                 continue;
             }
-            var address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-            var from = _perAddress.AddOrUpdate(address, 1, (_, n) => n + 1);
-            if (_conns.Count >= Limits.Total || from > Limits.PerAddress)
+            // A peer that reset before it was taken must not end the loop.
+            try { Admit(client); }
+            catch (Exception e)
             {
-                // Over the caps: closed at once, so a flood holds nothing.
-                Release(address);
-                client.Client.LingerState = new LingerOption(true, 0);
+                if (e is not (SocketException or ObjectDisposedException or IOException)) Log("admitting a connection failed: " + e.Message);
                 client.Dispose();
-                continue;
             }
+        }
+    }
+
+    void Admit(TcpClient client)
+    {
+        var address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        var from = _perAddress.AddOrUpdate(address, 1, (_, n) => n + 1);
+        if (_conns.Count >= Limits.Total || from > Limits.PerAddress)
+        {
+            // Over the caps: closed at once, so a flood holds nothing.
+            Release(address);
+            try { client.Client.LingerState = new LingerOption(true, 0); }
+            finally { client.Dispose(); }
+            return;
+        }
+        Conn conn;
+        try
+        {
             client.NoDelay = true;
             client.SendBufferSize = Limits.SendBuffer;
-            var conn = new Conn(client) { Address = address, OpenedAt = Now() };
-            _conns[conn] = 0;
-            conn.Writing = Task.Run(() => WriteLoop(conn));
-            _ = Task.Run(() => Serve(conn));
+            conn = new Conn(client) { Address = address, OpenedAt = Now() };
         }
+        catch
+        {
+            Release(address);
+            throw;
+        }
+        _conns[conn] = 0;
+        conn.Writing = Task.Run(() => WriteLoop(conn));
+        _ = Task.Run(() => Serve(conn));
     }
 
     void Release(IPAddress address)
