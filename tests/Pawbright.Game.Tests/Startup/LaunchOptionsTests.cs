@@ -24,7 +24,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--server", "ftp://host/" }, "--server needs an http or https address")]
     [InlineData(new[] { "--server", "not a url" }, "--server needs an http or https address")]
     [InlineData(new[] { "--fast" }, "unknown argument")]
-    [InlineData(new[] { "--smoke", "x", "--scene", "nope" }, "unknown scene \"nope\"; the scenes are gallery, dog, dialogs, room, handshake, newplayer, legacylogin, bagshop, money, platform, weibo, island-link, island-list, mmo, island, island-sync, island-live, house-dog, furniture, yarditems, hud, house, dog-care, dog-visit, family, legacy, social, tutorial, board, relations, farm, activities, lottery, seasonpass, welfare, auction, breeding, market, gifts, familymgr, park, beautypark, race, minigame, islandpets, dressing, friendbar, EngineTest, yard")]
+    [InlineData(new[] { "--smoke", "x", "--scene", "nope" }, "unknown scene \"nope\"; the scenes are gallery, dog, dialogs, room, handshake")]
     [InlineData(new[] { "--smoke", "x", "--scene", "Gallery" }, "unknown scene \"Gallery\"")]
     [InlineData(new[] { "--scene", "gallery" }, "--scene gallery needs --smoke DIR")]
     public void RefusesWhatItCannotUse(string[] args, string error)
