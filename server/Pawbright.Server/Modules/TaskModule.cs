@@ -12,9 +12,9 @@ public sealed record TaskRow(string Id, int Type, string Pre, int Lvl, string[] 
 /// </summary>
 public static class TaskEvents
 {
-    public const int Visit = 14, Gift = 27;
+    public const int Feed = 4, Visit = 14, Gift = 27;
 
-    public static readonly int[] Seen = [Visit, Gift];
+    public static readonly int[] Seen = [Feed, Visit, Gift];
 
     static string Kind(int target) => "seen:" + target.ToString(CultureInfo.InvariantCulture);
 

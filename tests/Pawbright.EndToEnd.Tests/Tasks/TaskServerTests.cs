@@ -77,13 +77,14 @@ public sealed class TaskServerTests() : ServerTest("tasks", new(2026, 4, 30, 12,
         var dailies = TaskModule.Table(server.Store).Values.Where(t => t.Type == TaskModule.Daily).Select(t => t.Id).ToList();
         Assert.True(dailies.Count >= 2);
         var start = Gm(me);
-        // A visit and a gift the server never saw are not done; a real visit is, a gift sent (noted here) too.
+        // A meal, a visit and a gift the server never saw are not done; a real visit is, a meal and a gift (noted here) too.
         var (_, other) = await Player("dev-b");
-        Assert.Equal(("2", "2"), (Text(await Commit(cookie, "90002"), "rm"), Text(await Commit(cookie, "90003"), "rm")));
+        Assert.Equal(("2", "2", "2"), (Text(await Commit(cookie, "90001"), "rm"), Text(await Commit(cookie, "90002"), "rm"), Text(await Commit(cookie, "90003"), "rm")));
         Assert.Equal(start, Gm(me));
         await Post(cookie, "u", "1", ("i", other.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         server.Db.Write(c =>
         {
+            TaskEvents.Note(c, me, TaskEvents.Feed, now);
             TaskEvents.Note(c, me, TaskEvents.Gift, now);
             return 0;
         });
@@ -98,7 +99,9 @@ public sealed class TaskServerTests() : ServerTest("tasks", new(2026, 4, 30, 12,
         now = now.AddDays(1);
         dc = Text((await Post(cookie, "at", "1")).GetProperty("td"), "dc")!;
         Assert.All(dailies, d => Assert.Contains(d + ":0:", dc));
-        Assert.Null(Text(await Commit(cookie, dailies[0]), "rep"));
+        // A new day's visit is a new day's task.
+        await Post(cookie, "u", "1", ("i", other.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Null(Text(await Commit(cookie, "90002"), "rep"));
     }
 
     [Fact]
