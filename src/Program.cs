@@ -51,6 +51,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == IslandRun.SceneName) return IslandRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandSyncRun.SceneName) return IslandSyncRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandLiveRun.SceneName) return IslandLiveRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene == IslandPairRun.SceneName) return IslandPairRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == HouseDogRun.SceneName) return HouseDogRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == FurnitureRun.SceneName) return FurnitureRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == YardItemsRun.SceneName) return YardItemsRun.Run(options);
@@ -79,7 +80,7 @@ public static class Program
         if (options.SmokeDir is not null && options.Scene == FamilyMgrRun.SceneName) return FamilyMgrRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == ParkRun.SceneName) return ParkRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == BeautyParkRun.SceneName) return BeautyParkRun.Run(options);
-        if (options.SmokeDir is not null && options.Scene == RaceRun.SceneName) return RaceRun.Run(options);
+        if (options.SmokeDir is not null && options.Scene is RaceRun.SceneName or RaceRun.FriendSceneName) return RaceRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == MiniGameRun.SceneName) return MiniGameRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == IslandPetsRun.SceneName) return IslandPetsRun.Run(options);
         if (options.SmokeDir is not null && options.Scene == DressingRun.SceneName) return DressingRun.Run(options);

@@ -10,7 +10,8 @@ namespace Pawbright.Server.Host;
 /// (the island room's listener, always a free port), then "serving URL", and serves until its standard input
 /// closes or SIGTERM / Ctrl+C arrives. "--calendar yyyy-MM-dd" fixes the activity runs to those of that day,
 /// "--calendar packaged" serves the packaged tables' own dates; "--clock yyyy-MM-dd[THH:mm:ss]" starts the
-/// server's clock there (it runs on from it), to play a given day's runs.
+/// server's clock there (it runs on from it), to play a given day's runs; "--island-shovels N" (at most 1000) gives
+/// every player N shovels on their first island entry, so fresh accounts can dig.
 /// </summary>
 public static class Program
 {
@@ -23,6 +24,7 @@ public static class Program
         var port = 0;
         string? calendar = null;
         DateTime? from = null;
+        var shovels = 0;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,8 +33,9 @@ public static class Program
                 case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port): i++; break;
                 case "--calendar" when i + 1 < args.Length && (args[i + 1] == "packaged" || Day(args[i + 1]) is not null): calendar = args[++i]; break;
                 case "--clock" when i + 1 < args.Length && Day(args[i + 1]) is { } t: from = t; i++; break;
+                case "--island-shovels" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out shovels) && shovels <= 1000: i++; break;
                 default:
-                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N] [--calendar yyyy-MM-dd|packaged] [--clock yyyy-MM-dd[THH:mm:ss]]");
+                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N] [--calendar yyyy-MM-dd|packaged] [--clock yyyy-MM-dd[THH:mm:ss]] [--island-shovels N]");
                     return 2;
             }
         }
@@ -49,6 +52,7 @@ public static class Program
             return 3;
         }
         server.KeepsRequests = false;
+        server.Island.StartShovels = shovels;
         // A moved clock still plays the calendar's runs, laid out from that clock.
         server.Calendar.Rolling = true;
         if (calendar == "packaged") server.Calendar.Rolling = false;

@@ -84,8 +84,9 @@ public static class BagStore
             // dog care: water, wash item, ball, frisbee; the food is the stack above
             ("30210001", 1, 50, "", 0, 0, null),
             ("30310001", 1, 50, "", 0, 0, null),
-            ("20110001", 1, 1, "", 0, 0, null),
-            ("20210001", 1, 1, "", 0, 0, null),
+            // The first ball and frisbee come with all their uses, as bought ones do: the guide's throws need them.
+            ("20110001", 1, Modules.CareItems.FullCount("20110001"), "", 0, 0, null),
+            ("20210001", 1, Modules.CareItems.FullCount("20210001"), "", 0, 0, null),
             // play: a second ball of five uses, a balloon
             ("20110001", 2, 5, "", 0, 0, null),
             ("20410001", 1, 1, "", 0, 0, null),

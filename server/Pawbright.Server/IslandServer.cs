@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
 using Google.Protobuf;
@@ -107,8 +108,10 @@ public sealed class IslandServer : IAsyncDisposable
         db.Write(IslandRanking.EnsureTables);
         db.Write(BagStore.EnsureTables);
         db.Write(PayStore.EnsureTables);
+        db.Write(c => GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS island_start (user_id INTEGER PRIMARY KEY)"));
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
+        Tickets.Port = Port;
         _accepting = AcceptLoop();
         _ticking = Task.Run(TickLoop);
     }
@@ -742,7 +745,7 @@ public sealed class IslandServer : IAsyncDisposable
                     Push(c, 4007, new PhpResponseIndication { Response = ranking });
                     break;
             }
-            if (op is 5023 or 5027 or 5031 or 5033 && c.PendingPhp is { } php)
+            if (op is 3001 or 5023 or 5027 or 5031 or 5033 && c.PendingPhp is { } php)
             {
                 c.PendingPhp = null;
                 Push(c, 4007, new PhpResponseIndication { Response = php });
@@ -865,6 +868,7 @@ public sealed class IslandServer : IAsyncDisposable
         c.IslandId = e.UserId;
         c.Token = Random.Shared.Next(1, int.MaxValue);
         c.Player = ReadPlayer(c, e.PetId);
+        GrantStartShovels(c);
         Room room;
         var players = new RoomProto { RoomId = e.RoomId, RoomType = e.RoomType, MaxUsers = rule.Capacity };
         var replaced = new List<Conn>();
@@ -906,16 +910,33 @@ public sealed class IslandServer : IAsyncDisposable
         return new EnterRoomResponse { Token = c.Token, UserId = c.IslandId, Roominfo = players };
     }
 
+    /// <summary>Shovels a player gets once, on the first entry ever: the host's setting for trying the hunt on a fresh server (0, none, by default).</summary>
+    public int StartShovels { get; set; }
+
+    void GrantStartShovels(Conn c)
+    {
+        if (StartShovels <= 0) return;
+        _db.Write(w =>
+        {
+            if (GameDb.Execute(w, "INSERT OR IGNORE INTO island_start (user_id) VALUES ($u)", ("$u", c.UserId)) != 1) return;
+            IslandLand.Read(w, c.UserId);
+            GameDb.Execute(w, "UPDATE island_land SET chanzi = chanzi + $n WHERE user_id = $u", ("$n", StartShovels), ("$u", c.UserId));
+            var land = IslandLand.Read(w, c.UserId);
+            c.PendingPhp = IslandLand.Reply(land, "", [(IslandLand.ShovelId, 1, land.Chanzi)]);
+        });
+    }
+
     RoomPlayer ReadPlayer(Conn c, int petIslandId)
     {
         using var r = _db.Open();
         var player = new RoomPlayer { UserId = c.IslandId };
         if (Accounts.Read(r, c.UserId) is { } row)
         {
-            player.Name = row.Nick;
+            // As the user data names a player who never set a nickname.
+            player.Name = row.Nick.Length > 0 ? row.Nick : "Player" + c.UserId.ToString(CultureInfo.InvariantCulture);
             player.Level = row.Level;
         }
-        using var cmd = GameDb.Command(r, "SELECT name, type, level, exp, boy, skin, xt, hx, dx, clothes FROM dogs WHERE user_id = $u AND dog_id = $d",
+        using var cmd = GameDb.Command(r, "SELECT name, type, level, exp, boy, skin, xt, hx, dx, particle, alpha_a FROM dogs WHERE user_id = $u AND dog_id = $d",
             ("$u", c.UserId), ("$d", c.DogId));
         using var d = cmd.ExecuteReader();
         if (d.Read())
@@ -923,9 +944,23 @@ public sealed class IslandServer : IAsyncDisposable
             {
                 UserId = c.IslandId, PetId = petIslandId, Name = d.GetString(0), Type = d.GetInt32(1), Level = d.GetInt32(2),
                 Exp = d.GetInt32(3), IsMale = d.GetInt32(4), Skin = d.GetString(5), Xt = d.GetString(6), Hunxue = d.GetInt32(7),
-                Dx = d.GetInt32(8), ClothIds = d.GetString(9),
+                Dx = d.GetInt32(8),
+                DogDataJson = JsonSerializer.Serialize(Modules.DogRecords.DogData(d.GetString(9), d.GetString(10))),
+                ClothIds = JsonSerializer.Serialize(Worn(r, c.UserId, c.DogId)),
             };
         return player;
+    }
+
+    /// <summary>The clothes the dog wears at home: the bag's clothes placed on "user_dog", in id order.</summary>
+    public static List<string> Worn(SqliteConnection r, long userId, long dogId)
+    {
+        var key = userId.ToString(CultureInfo.InvariantCulture) + "_" + dogId.ToString(CultureInfo.InvariantCulture);
+        using var rows = GameDb.Command(r, "SELECT item_id FROM bag_items WHERE user_id = $u AND p = $p AND item_id LIKE '1%' ORDER BY item_id, idx",
+            ("$u", userId), ("$p", key));
+        using var w = rows.ExecuteReader();
+        var ids = new List<string>();
+        while (w.Read()) if (!ids.Contains(w.GetString(0))) ids.Add(w.GetString(0));
+        return ids;
     }
 
     void Leave(Conn c)

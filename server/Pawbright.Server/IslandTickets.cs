@@ -19,6 +19,9 @@ public sealed class IslandTickets(Func<DateTime> now)
 
     public TimeSpan Lifetime { get; set; } = TimeSpan.FromMinutes(2);
 
+    /// <summary>The island listener's port, named beside each ticket so a client reaches the room of the server it talks to.</summary>
+    public int Port { get; set; }
+
     public string Mint(long userId, long dogId) => Issue(userId, dogId);
 
     /// <summary>A ticket for the player, or null when the player was given <see cref="PerMinute"/> in the last minute.</summary>

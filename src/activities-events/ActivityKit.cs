@@ -48,8 +48,14 @@ public static class ActivityKit
     static readonly Texture2D?[] Flowers = new Texture2D?[4];
     static readonly Color[] FlowerTints = [new(0.95f, 0.45f, 0.45f), new(0.98f, 0.85f, 0.35f), new(0.5f, 0.65f, 0.98f), new(0.75f, 0.5f, 0.95f)];
 
-    /// <summary>The picture of one of the four farm flowers the exchange takes.</summary>
-    public static Texture2D Flower(int k) => Flowers[k] ??= StandInArt.ItemIcon(Pictograms.Flower, FlowerNames[k], FlowerTints[k], IconArt.Size);
+    /// <summary>The picture of one of the four farm flowers the exchange takes, named after the flower's item (the need icons' tips look it up by that name).</summary>
+    public static Texture2D Flower(int k)
+    {
+        if (Flowers[k] is { } made) return made;
+        var t = StandInArt.ItemIcon(Pictograms.Flower, FlowerNames[k], FlowerTints[k], IconArt.Size);
+        t.Name = CommonActivityExchangeItem.FlowerIds[k];
+        return Flowers[k] = t;
+    }
 
     public static readonly string[] FlowerNames = ["红花", "黄花", "蓝花", "紫花"];
 

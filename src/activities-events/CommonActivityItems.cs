@@ -85,10 +85,12 @@ public abstract class CommonActivityItemBase : Behaviour
     }
 
     /// <summary>The tip of an award icon: the item's name and description, looked up by the icon's name.</summary>
-    public void OnClickItemIcon(Node icon)
+    public void OnClickItemIcon(Node icon) => ShowItemTip(icon.Name);
+
+    /// <summary>The tip of an item named <paramref name="id"/> (a picture's name may carry a suffix after "_").</summary>
+    protected static void ShowItemTip(string id)
     {
-        var id = icon.Name;
-        if (id == "60120001") return;
+        if (id.Length == 0 || id == "60120001") return;
         var std = ItemMgr.i[id] ?? ItemMgr.i[id.Split('_')[0]];
         if (std is null) return;
         var text = std.name + ":" + (ItemMgr.i[id] is not null ? std.des : std.ext);
@@ -207,10 +209,20 @@ public sealed class CommonActivityExchangeItem : CommonActivityItemBase
         state = s;
     }
 
+    /// <summary>The icons' taps: an award icon is named after its item, a need icon's picture after its flower.</summary>
     public void InitTextures()
     {
-        foreach (var icon in icons.Concat(needIcons.OfType<UITexture>())) UICollider.Ensure(icon.Node);
+        foreach (var icon in icons) Tappable(icon, () => OnClickItemIcon(icon.Node));
+        foreach (var icon in needIcons.OfType<UITexture>()) Tappable(icon, () => OnClickNeedItemIcon(icon));
     }
+
+    static void Tappable(UITexture icon, Action tap)
+    {
+        UICollider.Ensure(icon.Node);
+        if (icon.Node.GetComponent<UIButton>() is null) icon.Node.AddComponent(new UIButton()).AddClick(tap);
+    }
+
+    public void OnClickNeedItemIcon(UITexture icon) => ShowItemTip(icon.MainTexture?.Name ?? "");
 
     public override void OnClickBtn() =>
         MsgConfirmUI.Alert(true, OnOkCallBack, OnCancelCallBack, MsgConstants.MSG_ID_10329, needText, awardText);

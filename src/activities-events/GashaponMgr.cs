@@ -152,6 +152,12 @@ public partial class GashaponMgr
     // What each twist in flight took on the client, in send order: a refused twist gives it back.
     readonly Queue<(int Type, int Price)> taken = new();
 
+    /// <summary>The manager itself outlives the login; the twists in flight belong to the account that sent them.</summary>
+    public static void LogoutGC() => i.taken.Clear();
+
+    /// <summary>How many twists wait for their answer.</summary>
+    public int InFlight => taken.Count;
+
     void Settle(bool refused)
     {
         if (!taken.TryDequeue(out var t) || !refused || DataFactory.MyUserData is not { } me) return;

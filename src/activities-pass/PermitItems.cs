@@ -33,9 +33,7 @@ public sealed class PermitSingleItem : Behaviour
         if (bones && numLabel is not null) numLabel.Text = "x" + data.num.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void OnTakeBtnClick() =>
-        GameUtils.SendMsg(ProtocolConstants.TongXZMsg.MSG_VAL, ProtocolConstants.TongXZMsg.CMD_RECEIVE,
-            ProtocolConstants.TongXZMsg.ID, rewardId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void OnTakeBtnClick() => TongXZUIUI.SendCMDReceive(rewardId);
 
     /// <summary>The item's name and description; nothing for bones or an item the table lacks.</summary>
     public void OnIconBtnClick()

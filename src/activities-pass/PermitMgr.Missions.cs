@@ -62,9 +62,7 @@ public partial class PermitMgr
     {
         if (id == 0) return;
         missionCounts[id] = missionCounts.GetValueOrDefault(id) + cnt;
-        GameUtils.SendMsg(ProtocolConstants.TongXZMsg.MSG_VAL, ProtocolConstants.TongXZMsg.CMD_CLIENT_TASK,
-            ProtocolConstants.TongXZMsg.ID, id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ProtocolConstants.TongXZMsg.TASK_VAL, cnt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        TongXZUIUI.SendCMDFinishedTask(id.ToString(System.Globalization.CultureInfo.InvariantCulture), cnt);
     }
 
     public static void LogoutGC() => missionCounts.Clear();

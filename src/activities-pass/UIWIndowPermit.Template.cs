@@ -5,6 +5,26 @@ public sealed partial class UIWIndowPermit
 {
     const int RewardRows = 8, MissionRows = 6;
 
+    /// <summary>
+    /// Stand-in model of a showcase reward no packaged model names: the reward's icon on a card, its
+    /// picture turned so that it faces the player once the window turns the model round.
+    /// </summary>
+    static void SeedShowcase(string path, string itemId)
+    {
+        if (Resources.LoadTemplate(path) is not null) return;
+        ResourceSystem.RegisterGlobalTemplate(path, parent =>
+        {
+            var model = new Node("showcase_" + itemId);
+            if (parent is not null) model.SetParent(parent, false);
+            var face = WindowKit.Group(model, "face", 0, 0);
+            face.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
+            WindowKit.RoundedPanel(face, "card", -80, -80, 160, 160, WindowKit.Mix(WindowKit.PanelColor, Color.White, 0.5f), 5);
+            var picture = WindowKit.Panel(face, "picture", -70, -70, 140, 140, Color.White, 6);
+            picture.MainTexture = Store.i.GetIconTt(ItemMgr.i[itemId] is { iconId.Length: > 0 } std ? std.iconId : itemId);
+            return model;
+        });
+    }
+
     public static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(UIWIndowPermit), 20);

@@ -88,6 +88,7 @@ public sealed partial class UIWIndowPermit : QhBaseUI
     void ShowModel()
     {
         if (iconParent is null || uiData is null || !SafeName(uiData.iconId)) return;
+        SeedShowcase("ItemRes/paint/" + uiData.iconId, uiData.iconId);
         if (Store.i.GetGo("ItemRes/paint/" + uiData.iconId) is not { } model) return;
         showcase = model;
         model.SetParent(iconParent, false);
@@ -136,8 +137,9 @@ public sealed partial class UIWIndowPermit : QhBaseUI
         }
         if (wrapContent is null) return;
         var n = uiData?.itemList.Count ?? 0;
-        wrapContent.CullContent = n > wrapContent.Cells.Count;
         ListKit.Refill(wrapContent, 0, Math.Max(n - 1, 0));
+        // Culled only once the pool has its rows: an empty pool would count as too few.
+        wrapContent.CullContent = n > wrapContent.Cells.Count;
     }
 
     public List<SingleMissData>? CurrentMissions => missonPageIndex switch
@@ -161,8 +163,8 @@ public sealed partial class UIWIndowPermit : QhBaseUI
         }
         if (missionWrapContent is null) return;
         var n = CurrentMissions?.Count ?? 0;
-        missionWrapContent.CullContent = n > missionWrapContent.Cells.Count;
         ListKit.Refill(missionWrapContent, 1 - Math.Max(n, 1), 0);
+        missionWrapContent.CullContent = n > missionWrapContent.Cells.Count;
     }
 
     void RedrawRows(UIWrapContent? wrap)

@@ -79,8 +79,7 @@ public sealed class UIWindowPermitBuyLv : QhBaseUI
             NoticeUi.iNote("货币不够");
             return;
         }
-        GameUtils.SendMsg(ProtocolConstants.TongXZMsg.MSG_VAL, ProtocolConstants.TongXZMsg.CMD_BUY_LEVEL,
-            ProtocolConstants.TongXZMsg.LEVEL, cacheLv.ToString(CultureInfo.InvariantCulture));
+        TongXZUIUI.SendCMDBuyLevel(cacheLv);
         GC();
     }
 

@@ -92,6 +92,25 @@ public partial class ShopMgr : AbstractBaseAction
         else DoBuy(json);
     }
 
+    /// <summary>
+    /// A purchase the server refused says why, in the words the shop's own checks use: the level or VIP level the
+    /// offer asks, the money it costs, or that it cannot be bought now; nothing was spent.
+    /// </summary>
+    public override void DoFail(JSONObject json)
+    {
+        base.DoFail(json);
+        var offer = json.GetSend<object>("ShopItem") as ShopItem;
+        var vip = offer?.std?.vip ?? 0;
+        switch (json.GetRecd<string>("ret_type"))
+        {
+            case "4" when (DataFactory.MyUserData?.vipLvl ?? 0) < vip: MsgConfirmUI.Alert("10184", vip.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
+            case "4": MsgConfirmUI.Alert("10087"); break;
+            case "5" when offer is { isCash: true }: MsgConfirmUI.Alert("10042"); break;
+            case "5": GameUtils.AlertMoney(); break;
+            default: NoticeUi.iNote(LangMgr.GetMsgContent("CONTROL_FAILED")); break;
+        }
+    }
+
     void DoBuy(JSONObject json)
     {
         if (json.GetSend<object>("ShopItem") is not ShopItem offer || DataFactory.MyUserData is not { } user)

@@ -82,9 +82,11 @@ public partial class BaseDogScript
 
     public void EndSportPostFall() => RunOn();
 
+    // The clip's end of a jump or fall; one that comes after the planned landing has run finds the dog running and
+    // must not take its speed a second time.
     void RunOn()
     {
-        if (sDog is not { } s) return;
+        if (sDog is not { state: SportState.Jump or SportState.Fall } s) return;
         s.Revert();
         SportGo(s.currS);
     }

@@ -351,7 +351,7 @@ public sealed partial class InterItem
         var cmd = row.cmd is "cmd_ia_take_food" or "cmd_ia_take_water" ? "cmd_ia_circle_held" : row.cmd;
         if (cmd.Length == 0) return;
         ui.Choose(cmd, false);
-        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+        WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
     }
 
     // The guide's own steps; false when the pair is at none of them.
@@ -381,8 +381,8 @@ public sealed partial class InterItem
                 BabyRequestUI.instance?.SetWelfareToggleGray(() =>
                 {
                     rec.baby = 6;
-                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
-                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_SEND_BABY, 1);
+                    WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
+                    WelfareMgr.TaskWelfareExecute(WelfareMissionType.SEND_GET_BABY, 1);
                 });
                 return true;
             case 2 or 8:
@@ -391,8 +391,8 @@ public sealed partial class InterItem
                 BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
                 BabyNewUI.instance?.SetWelfareUIActive(() =>
                 {
-                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
-                    WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FETATION, 1);
+                    WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
+                    WelfareMgr.TaskWelfareExecute(WelfareMissionType.GET_FETATION, 1);
                     WelfareMgr.StartBabyBar();
                     var mother = DataFactory.MyUserData?.dogDict.GetValueOrDefault(1) is { firstSex: 2 } first ? first.Name : rec.tDogName;
                     MsgConfirmUI.Alert("10127", mother);
@@ -409,8 +409,8 @@ public sealed partial class InterItem
         GiftNewUI.instance?.SetIsWelfareOpen(() =>
         {
             rec.opt = opt;
-            WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
-            if (marriage) WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_MARRIED, 5);
+            WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
+            if (marriage) WelfareMgr.TaskWelfareExecute(WelfareMissionType.GET_MARRIED, 5);
         });
     }
 

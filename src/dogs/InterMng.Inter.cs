@@ -115,7 +115,8 @@ public partial class InterMng
         }
     }
 
-    // The "i" 2 keys; the level message comes from the table of the pair's sexes.
+    // The "i" 2 keys; the level message sent is the same-sex table's for every pair (the server
+    // publishes it as is); only the level dialog picks its table by the pair's sexes.
     static object?[] UpdPairs(GameData iGameData, GameData tGameData, int interType, int id, int sent, int ru, bool changed, string? type)
     {
         var pairs = new List<object?>
@@ -127,7 +128,7 @@ public partial class InterMng
         if (changed)
         {
             var text = (DataFactory.OUserData?.NickName ?? "") + "," + (DataFactory.OGameData?.Name ?? "");
-            var ids = IsSameSex(iGameData, tGameData) ? InterData.MSG_ID_SAME_SEX : InterData.MSG_ID_DIFF_SEX;
+            var ids = InterData.MSG_ID_SAME_SEX;
             pairs.AddRange(["mi", ids[Math.Clamp(Instance.tmpLvl, 0, ids.Length - 1)],
                 "mp", Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(text))]);
         }

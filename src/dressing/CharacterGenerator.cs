@@ -85,10 +85,17 @@ public sealed partial class CharacterGenerator
         return root;
     }
 
-    /// <summary>The packaged picture of the definition's picture id, else the downloaded one (asked for when missing).</summary>
+    /// <summary>
+    /// The picture of the definition's picture id as the resource store holds it (its downloads, or the packaged
+    /// file), without a download; else the downloaded item picture (asked for when missing).
+    /// </summary>
     static Texture? Picture(StdItem std, string itemId, string dogName)
     {
-        if (GameUtils.GetResPathById(CommonUtils.ParseInt16(std.pngId)) is { } path && Resources.LoadTexture(path) is { } packaged) return packaged;
+        if (GameUtils.GetResPathById(CommonUtils.ParseInt16(std.pngId)) is { } path)
+        {
+            if (Store.i.resStore.TryGetValue(path, out var held) && held is Texture2D stored) return stored;
+            if (Resources.LoadTexture(path) is { } packaged) return packaged;
+        }
         return HeadImgManager.LoadImg(itemId, HeadImgManager.FROM_CLOTHES, dogName) as Texture;
     }
 
@@ -109,4 +116,18 @@ public sealed class CharacterItem(string itemId)
 {
     public readonly string itemId = itemId;
     public Texture2D? itemTexture;
+}
+
+/// <summary>A stored list of worn items, as a data asset holds it; nothing in the game reads or writes one.</summary>
+[Serializable]
+public sealed class CharacterItemHolder
+{
+    public List<CharacterItem> content = [];
+}
+
+/// <summary>A stored list of materials, as a data asset holds it; nothing in the game reads or writes one.</summary>
+[Serializable]
+public sealed class MaterialHolder
+{
+    public List<Material> materials = [];
 }

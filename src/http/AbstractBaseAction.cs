@@ -35,6 +35,9 @@ public abstract class AbstractBaseAction : BaseAction
 
     public virtual void DoSuccess(JSONObject json) { }
 
+    /// <summary>A request of this module that got no reply and is not sent again: a flag that waits for the reply is let go here.</summary>
+    public virtual void Lost(JSONObject json) { }
+
     public virtual void DoFail(JSONObject json) =>
         GameLog.Warning("[AbstractBaseAction.DoFail] " + json.Describe() + " " + LogMask.Mask(json.RecdDataJosn));
 

@@ -214,6 +214,7 @@ public partial class HTTPClientManager
     {
         if (requestList.TryGetValue(json.GetSend<long>("req_id"), out var queued) && ReferenceEquals(queued, json)) return;
         if (!string.IsNullOrEmpty(json.GetSend<string>("http_url"))) return;
+        (BeanFactory.GetAction(json.GetSend<string>("m")) as AbstractBaseAction)?.Lost(json);
         DarkUI.Hide();
         if (toldLost) return;
         toldLost = true;

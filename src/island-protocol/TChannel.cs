@@ -143,6 +143,18 @@ public sealed class TChannel
         service.MarkNeedStartSend(Id);
     }
 
+    /// <summary>
+    /// Queues an enciphered copy of the bytes (the cipher's own length prefix, its blocks) with no frame length of
+    /// its own; the caller's array is left as it was.
+    /// </summary>
+    public void SendA(byte[] bytes)
+    {
+        if (Id == 0) throw new InvalidOperationException("TChannel已经被Dispose, 不能发送消息");
+        var sealedCopy = TEA.Encode((byte[])bytes.Clone());
+        sendBuffer.Write(sealedCopy, 0, sealedCopy.Length);
+        service.MarkNeedStartSend(Id);
+    }
+
     public void StartSend()
     {
         if (!isConnected) return;

@@ -26,7 +26,7 @@ public sealed partial class GameWorldManger
         var chosen = new SIslandData { id = item.id, type = item.type, name = item.name };
         entering = true;
         // The ticket comes over the logged-in session; it goes into the entry and nowhere else.
-        IslandAction.ReqRoomTicket(chosen.id, ticket =>
+        IslandAction.ReqRoomTicket(chosen.id, (ticket, port) =>
         {
             entering = false;
             if (ticket is null)
@@ -34,6 +34,12 @@ public sealed partial class GameWorldManger
                 NoticeUi.iNote(LangMgr.GetMsgContent(GameNetComponent.DeadChannelNotice));
                 QuitGame(null);
                 return;
+            }
+            // The island listener stands beside the game server the client talks to; a reply naming no port keeps the settings.
+            if (port > 0 && IslandHost() is { } host)
+            {
+                chosen.ip = host;
+                chosen.port = port.ToString(CultureInfo.InvariantCulture);
             }
             EnterWithTicket(chosen, ticket);
         });
@@ -66,8 +72,8 @@ public sealed partial class GameWorldManger
             id = chosen.id,
             type = chosen.type,
             name = chosen.name ?? "",
-            ip = Constants.island_server,
-            port = Constants.island_port,
+            ip = chosen.ip is { Length: > 0 } ip ? ip : Constants.island_server,
+            port = chosen.port is { Length: > 0 } port ? port : Constants.island_port,
         };
         GameLog.Log("连接海岛服务器" + data.ip + ":" + data.port);
         var room = EntityFactory.Instance.CreateWithData<GameRoomManger>("GameRoomManger", data);
@@ -79,6 +85,10 @@ public sealed partial class GameWorldManger
         try { room.StartGame(null); }
         catch (InvalidOperationException e) { GameLog.Error("[GameWorldManger.EnterRoutine] " + e.Message); }
     }
+
+    // The host of the game server the session talks to, when it is one the client may connect to.
+    static string? IslandHost() =>
+        Uri.TryCreate(Constants.onlineSrv, UriKind.Absolute, out var uri) && Constants.IsAllowedServerHost(uri.Host) ? uri.Host : null;
 
     SceneLoad? LoadIsland()
     {

@@ -23,19 +23,25 @@ public sealed class IslandAction : AbstractBaseAction
     public static void LogoutGC() => _i = null;
 
     // One ticket fetch at a time; a newer one answers the older with a failure.
-    Action<string?>? _ticketDone;
+    Action<string?, int>? _ticketDone;
 
     /// <summary>Asks for a room ticket over the logged-in session; <paramref name="done"/> gets it, or null on a refusal.</summary>
-    public static void ReqRoomTicket(int roomId, Action<string?> done)
+    public static void ReqRoomTicket(int roomId, Action<string?> done) => ReqRoomTicket(roomId, (t, _) => done(t));
+
+    /// <summary>
+    /// As above, with the island listener's port the reply names beside the ticket (0 when it names none or
+    /// an impossible one); its host is the game server's.
+    /// </summary>
+    public static void ReqRoomTicket(int roomId, Action<string?, int> done)
     {
         if (i is not { } a)
         {
-            done(null);
+            done(null, 0);
             return;
         }
         var old = a._ticketDone;
         a._ticketDone = done;
-        old?.Invoke(null);
+        old?.Invoke(null, 0);
         GameUtils.SendMsg(ProtocolConstants.IslandMsg.MSG_VAL, CMD_TICKET, "room", roomId);
     }
 
@@ -58,7 +64,7 @@ public sealed class IslandAction : AbstractBaseAction
                 MessageManager.Instance.Publish(Message.ISLAND_PHP_RESPONSE_REFRESH);
                 break;
             case CMD_TICKET:
-                TakeTicket(json.GetRecd<string>("ticket"));
+                TakeTicket(json.GetRecd<string>("ticket"), json.RecdHasKey("port") ? json.GetRecd<int>("port") : 0);
                 break;
         }
     }
@@ -68,17 +74,17 @@ public sealed class IslandAction : AbstractBaseAction
         if (json.GetSend<string>("cmd") == CMD_TICKET)
         {
             GameLog.Warning("[IslandAction] room ticket refused: " + json.GetRecd<string>("rm"));
-            TakeTicket(null);
+            TakeTicket(null, 0);
             return;
         }
         base.DoFail(json);
     }
 
-    void TakeTicket(string? ticket)
+    void TakeTicket(string? ticket, int port)
     {
         var done = _ticketDone;
         _ticketDone = null;
-        done?.Invoke(string.IsNullOrEmpty(ticket) ? null : ticket);
+        done?.Invoke(string.IsNullOrEmpty(ticket) ? null : ticket, port is > 0 and <= 65535 ? port : 0);
     }
 
     /// <summary>The account block under "w_user_land"."data"; only the keys it carries are written.</summary>

@@ -114,6 +114,9 @@ public partial class HeadImgManager
         switch (from)
         {
             case FROM_MSG:
+                if (paramVals is ValueTuple<int, object?> { Item2: NewsItem row } && tt is Texture2D picture) row.DownCallBack((uId, picture));
+                if (UIParent.GetUI<MsgUI>() is not null) MsgUI.FreshHead(uId);
+                break;
             case FROM_GIFT:
                 if (UIParent.GetUI<MsgUI>() is not null) MsgUI.FreshHead(uId);
                 break;

@@ -146,9 +146,17 @@ public sealed class MsgBoardUI : QhBaseUI
 
     public void OnClickSend() => Send(input?.Value ?? "");
 
-    /// <summary>Posts the text to the board on show; within 5 seconds of the last post only the notice shows.</summary>
+    /// <summary>
+    /// Posts the text to the board on show; within 5 seconds of the last post only the notice shows, and an empty
+    /// text is refused in words.
+    /// </summary>
     public bool Send(string text)
     {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            TipDlg.AlertMsg(TipDlg.TYPE_ALERT, LocalLang.CommConst.STR_PROMPT, LocalLang.LVMSG_NULL, LocalLang.OK, "", null, null, null, null);
+            return false;
+        }
         var now = Clock.realtimeSinceStartup;
         if (lastSendTime > 0 && now - lastSendTime < PostGap)
         {

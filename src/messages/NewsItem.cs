@@ -93,7 +93,8 @@ public sealed class NewsItem : IPagedRow
             else
             {
                 headTt = Store.i.GetRes<Texture2D>("Scene/ParkRes/NbInfo/Textures/npc_photo_b");
-                HeadImgManager.LoadHead(userId, 1);
+                // Through the head-picture channel; the row waits for its writer's picture.
+                HeadImgManager.LoadImg(userId, HeadImgManager.FROM_MSG, this);
             }
         }
         var type = NewsUI.i?.showType ?? 0;
@@ -166,7 +167,16 @@ public sealed class NewsItem : IPagedRow
 
     public void GC() { }
 
-    public void DownCallBack(object? data) { }
+    /// <summary>
+    /// A head picture arrived, as (writer, picture): it is kept in the writer's picture record, and shown when the
+    /// row still draws that writer (a pooled row may have moved on to another).
+    /// </summary>
+    public void DownCallBack(object? data)
+    {
+        if (data is not (string userId, Texture2D tex)) return;
+        HeadImgManager.GetImgData(userId).HeadTt = tex;
+        if (showHead && fromUserId == userId) headTt = tex;
+    }
 
     public override string ToString() => msgIdx.ToString(CultureInfo.InvariantCulture) + ": " + text;
 }

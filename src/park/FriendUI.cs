@@ -193,7 +193,7 @@ public sealed partial class FriendUI : QhBaseUI
 
     void OnAddFriend(object?[] args)
     {
-        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_ADD_FRIEND, 1);
+        WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIEND, 1);
         Fresh();
     }
 }

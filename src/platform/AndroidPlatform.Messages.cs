@@ -57,16 +57,18 @@ public partial class AndroidPlatform
 
     /// <summary>
     /// Keeps the receipt under its file's key, then sends it: nothing of the message but its named receipt
-    /// fields goes out, with the command and the target fixed here. A message that names no order is dropped.
+    /// fields goes out, with the command and the target fixed here. A receipt that names no order still goes:
+    /// the player may have paid, and the server judges it (a refusal is shown and clears the record).
     /// </summary>
     public static bool SendReceipt(string message)
     {
         if (ReceiptRequest(message) is not { } json)
         {
-            GameLog.Warning("[AndroidPlatform.SendReceipt] a pay message without an order; nothing kept");
+            GameLog.Warning("[AndroidPlatform.SendReceipt] a host message that is not a receipt; nothing kept");
             return false;
         }
-        GameLog.Log("[AndroidPlatform.SendReceipt] order " + json.GetSend<string>("order_token"));
+        if (json.GetSend<string>("order_token") is { } order) GameLog.Log("[AndroidPlatform.SendReceipt] order " + order);
+        else GameLog.Warning("[AndroidPlatform.SendReceipt] a receipt without an order token; sent for the server to judge");
         PayFileOpt.i.Save(message, json.GetSend<string>("cmd") == "kr" ? PayFileOpt.PAY_PLAT_KR : PayFileOpt.PAY_PLAT_ANDROID);
         PayFileOpt.i.Sent(message);
         GameUtils.SendMsg(json);
@@ -88,7 +90,7 @@ public partial class AndroidPlatform
             (null, null) => "3",
             _ => null,
         };
-        if (cmd is null || Text("order_token") is not { Length: > 0 } token) return null;
+        if (cmd is null) return null;
         var json = new JSONObject();
         json.Add("m", "p");
         json.Add("cmd", cmd);
@@ -96,7 +98,7 @@ public partial class AndroidPlatform
         else
         {
             json.Add("plat", "android");
-            json.Add("order_token", token);
+            if (Text("order_token") is { Length: > 0 } token) json.Add("order_token", token);
             json.Add("product_id", Text("product_id") ?? "");
             json.Add("signature", Text("signature") ?? "");
         }

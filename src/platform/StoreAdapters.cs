@@ -32,7 +32,7 @@ public partial class AndroidPlatform
         var o => o.ToString() ?? "",
     };
 
-    protected static bool GameEntered => Global.i is { isGameEntered: true };
+    protected static bool GameEntered => Global.IsEnterGame;
 
     /// <summary>The login with the store's account: its platform code, the platform the reply makes current (none: unchanged), user and password.</summary>
     protected static void StoreLogin(string code, MyPlat plat, string user, string password)

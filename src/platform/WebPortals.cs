@@ -433,5 +433,15 @@ public sealed class BaiduPlat : IWebPlatform
             string.Join(",", V("api_key"), V("user_id"), V("server_id"), V("cm_flag"), V("timestamp"), V("sign")));
     }
 
-    public override void PayRegOrder(string id) => Native.CallNative("openPay", payURL);
+    /// <summary>The portal's pay page; without an accepted one the order is refused in words.</summary>
+    public override void PayRegOrder(string id)
+    {
+        if (payURL.Length == 0)
+        {
+            GameLog.Warning("[BaiduPlat.PayRegOrder] no pay page on the portal's https hosts; the order is refused");
+            MsgConfirmUI.Alert(MsgConstants.MSG_ID_10029);
+            return;
+        }
+        Native.CallNative("openPay", payURL);
+    }
 }

@@ -121,6 +121,7 @@ public partial class Global
         ("TimelimitActivityMgr", TimelimitActivityMgr.LogoutGC),
         ("CommonActivityUI", CommonActivityUI.LogoutGC),
         ("ChildrenActivityMgr", ChildrenActivityMgr.LogoutGC),
+        ("GashaponMgr", GashaponMgr.LogoutGC),
         ("GameWorldManger", GameWorldManger.LogoutGC),
     ];
 

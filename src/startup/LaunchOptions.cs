@@ -87,6 +87,7 @@ public sealed class LaunchOptions
         (IslandRun.SceneName, "the island road: the room list with bot B counted, both dogs walking under their names in room 1, the way back to the street"),
         (IslandSyncRun.SceneName, "island room 1 with two walking, digging bots: the room from above as the server holds it and as the session heard it"),
         (IslandLiveRun.SceneName, "island room 1 beside a walking, chatting bot: the HUD's bubble, a dig, the opened box, the arrow, every treasure window"),
+        (IslandPairRun.SceneName, "one of two players on one server (run it twice against \"--server URL\"): room 1, the other's dog walking under its name, both lines, a dig and the bag"),
         (HouseDogRun.SceneName, "the house dog: a grid path round the sofa, a gesture, the head to the camera, display dogs"),
         (FurnitureRun.SceneName, "furniture on both floors, a piece moved with the arrows, the yard's swing, the shrine's worship window"),
         (YardItemsRun.SceneName, "a producing piece's countdown board, falling coins, droppings and the care robot's window"),
@@ -125,6 +126,7 @@ public sealed class LaunchOptions
         // Beauty park
         (BeautyParkRun.SceneName, "the street's door, the beauty park with its labels and card, a ticket vote, a search by sign-up id, a chest"),
         (RaceRun.SceneName, "the race lobby, a practice with two friends by mouse (countdown, run, result) and a bet"),
+        (RaceRun.FriendSceneName, "a player with one friend: the practice told it needs three racers before any start, then a match with the server's offered racers"),
         (MiniGameRun.SceneName, "the yard mini games by mouse and space bar: big-stomach bet, eating and result; frisbee flight and result"),
         (IslandPetsRun.SceneName, "island pets of both editions dressed by the island world: suits, rabbit tails, hats, wings"),
         (DressingRun.SceneName, "dressing: the bag's clothes page with the dog dressed and the hat taken off again, the island pets' blended coats"),

@@ -49,12 +49,28 @@ public partial class MobileNative
     }
 
     /// <summary>A prepared pay text with the order token added, so the host's receipt can name its order.</summary>
+    /// The text's own values keep their kinds: the host reads "pay_type" as a number.
     public static string WithOrderToken(string payJson, string token)
     {
-        if (string.IsNullOrEmpty(payJson) || token.Length == 0 || JSONObject.Decode(payJson) is not Dictionary<string, object?> d) return payJson;
+        if (string.IsNullOrEmpty(payJson) || token.Length == 0) return payJson;
+        System.Text.Json.Nodes.JsonObject? d;
+        try
+        {
+            d = System.Text.Json.Nodes.JsonNode.Parse(payJson) as System.Text.Json.Nodes.JsonObject;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return payJson;
+        }
+        if (d is null) return payJson;
         d["order_token"] = token;
-        return JSONObject.ToString(d);
+        return d.ToJsonString(PayTextOptions);
     }
+
+    static readonly System.Text.Json.JsonSerializerOptions PayTextOptions = new()
+    {
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
+    };
 
     /// <summary>
     /// The store purchase of an offer: first the server's order token ("p" "order"), whose reply comes back

@@ -107,6 +107,14 @@ public sealed class CPhbDataMgr : AbstractBaseAction
         ReqPhbData(type, "0");
     }
 
+    // A page that never came is asked for again at the next opening, not waited for all login.
+    public override void Lost(JSONObject json)
+    {
+        var cmd = json.GetSend<string>("cmd");
+        if (cmd == Phb.TYPE_GET_BTY.ToString(CultureInfo.InvariantCulture)) m_bRequested = false;
+        else if (int.TryParse(cmd, NumberStyles.Integer, CultureInfo.InvariantCulture, out var type) && InRange(type)) reqDataArr[type] = false;
+    }
+
     public static void ReqPhbData(int type, string page) =>
         GameUtils.SendMsg(Phb.MSG_VAL, type.ToString(CultureInfo.InvariantCulture), Phb.CMD_AKS_PAGE_INDEX, page);
 

@@ -5,11 +5,14 @@ namespace Pawbright.Tasks;
 // The overlay's template: the two shades, the four arrows, the description box and the skip button, on 1334 × 750.
 public sealed partial class GuideUI
 {
-    /// <summary>Opens the overlay over the HUD while the guide runs; one at a time.</summary>
+    /// <summary>
+    /// Opens the overlay while the guide runs; one at a time. It lies over the HUD and the box, bag and shop
+    /// windows of the bottom layer whose controls its steps point at, under the dialogs above them.
+    /// </summary>
     public static void OpenUI()
     {
         if (!TaskManager.IsOnGuide || i is { IsDestroyed: false }) return;
-        UIParent.AddUIToLayer<GuideUI>(UILayerDef.FullScreenLayer, (object?)null);
+        UIParent.AddUIToLayer<GuideUI>(UILayerDef.BottomLayer, (object?)null);
     }
 
     static readonly Color Dark = new(0, 0, 0, 0.6f), Light = new(1, 1, 1, 0.25f);

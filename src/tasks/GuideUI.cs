@@ -50,6 +50,8 @@ public sealed partial class GuideUI : QhBaseUI
         Hide();
         HideArrows();
         HideDes();
+        // The bag and shop windows its steps point into open after it: it stays above them, under the dialogs.
+        (GetComponent<UIPanel>() ?? Node.AddComponent(new UIPanel())).BringToFront(UIParent.GuideBand);
     }
 
     /// <summary>The window's width in its units for the current screen.</summary>

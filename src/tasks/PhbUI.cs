@@ -119,13 +119,8 @@ public sealed partial class PhbUI : QhBaseUI
         lblMyRank.Text = MyRankText(GetMyPHB());
     }
 
-    public static string MyRankText(PhbItem? mine)
-    {
-        var head = LocalLang.PhbConst.MY_PHB;
-        if (mine is null) return head.Contains("{0}", StringComparison.Ordinal) ? LocalLang.PhbConst.MY_PHB_OUT_1000 : head + LocalLang.PhbConst.MY_PHB_OUT_1000;
-        var rank = mine.nUserOrderIndex.ToString(CultureInfo.InvariantCulture);
-        return head.Contains("{0}", StringComparison.Ordinal) ? head.Replace("{0}", rank, StringComparison.Ordinal) : head + rank;
-    }
+    public static string MyRankText(PhbItem? mine) => LocalLang.PhbConst.MY_PHB
+        + (mine is null ? LocalLang.PhbConst.MY_PHB_OUT_1000 : mine.nUserOrderIndex.ToString(CultureInfo.InvariantCulture));
 
     public PhbItem? GetMyPHB() => type is >= 0 and < Phb.TYPE_MAX ? CPhbDataMgr.i.arrmyPhbItem[type] : null;
 

@@ -151,14 +151,34 @@ public partial class TaskManager
         [OPT_DRAG_FOOD] = 0x30100000, [OPT_DRAG_WATER] = 0x30200000, [OPT_DRAG_BALL] = 0x20100000, [OPT_DRAG_FRISBEE] = 0x20200000, [OPT_DRAG_WASH] = 0x30300000,
     };
 
+    /// <summary>The kind of item the guide's current step asks to put down; none between such steps or after the guide.</summary>
+    static int? StepItemKind() =>
+        IsOnGuide && TaskList.Count > 0 && TaskList.Values.First() is { } cur && GetTask(cur.Id) is { Arrow: { } arrow }
+            && cur.ArrowIdx < arrow.Count && StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind) ? kind : null;
+
+    /// <summary>
+    /// Where an item the current guide step asks to put down is put when its bag cell is tapped: over the middle
+    /// of the room, the food a little left, the water a little right, so each lands in view on the floor and the
+    /// dog eats and drinks where the player sees it; none for any other item.
+    /// </summary>
+    public static Vector2? GuidePlacePoint(BagItem item)
+    {
+        if (StepItemKind() is not { } kind || item.sub != kind) return null;
+        // The water goes down beside the food bowl left in the room, not onto it.
+        var x = kind == 0x30200000 ? 0.6f : kind == 0x30100000 ? 0.42f : StrokeSpot.X;
+        return new Vector2(x * Screen.Width, PlaceHeight * Screen.Height);
+    }
+
+    /// <summary>The screen height (from the top) a guided put-down starts from; it falls onto the floor below.</summary>
+    const float PlaceHeight = 0.45f;
+
     /// <summary>
     /// The bag's cells while the guide runs: the items the current step asks to put down come first, so the
     /// step's arrow, anchored on the first cell, points at one of them; otherwise the list as it is.
     /// </summary>
     public static List<BagItem> GuideItemsFirst(List<BagItem> items)
     {
-        if (!IsOnGuide || TaskList.Count == 0 || TaskList.Values.First() is not { } cur || GetTask(cur.Id) is not { Arrow: { } arrow }
-            || cur.ArrowIdx >= arrow.Count || !StepItemKinds.TryGetValue(arrow[cur.ArrowIdx], out var kind)) return items;
+        if (StepItemKind() is not { } kind) return items;
         bool Fits(BagItem b) => b.sub == kind && b.num > 0 && !b.isExpire;
         return [.. items.Where(Fits), .. items.Where(b => !Fits(b))];
     }

@@ -57,7 +57,12 @@ public sealed partial class TipDlg : Behaviour
         GameLog.Log("[TipDlg.AlertMsg] msgId : " + msgId);
         if (DialogKinds.AsksForBones(msgId, okCall)) (type, okCall) = (TYPE_CONFIRM, ShopUI.ActBonePage);
         var prop = TipDlgRules.IdRequest(type, msgId, okCall, okParam, cancelCall, cancelParam, param);
-        if (prop is null) return;
+        if (prop is null)
+        {
+            // A text belongs in AlertContent; an id the table lacks is dropped, and said so here.
+            GameLog.Warning("[TipDlg.AlertMsg] no message " + msgId + "; nothing shown");
+            return;
+        }
         // Only the filtered request goes; what was queued before stays.
         if (!DialogKinds.PassesBreedingFilter(BreedingOpen, msgId)) return;
         msgList.Enqueue(prop);

@@ -83,6 +83,9 @@ public sealed partial class UIParent : Behaviour
     /// <summary>The band of the shared dialogs placed at start-up: above every window a feature opens.</summary>
     public const long DialogBand = 1L << 40;
 
+    /// <summary>The band of the tutorial's overlay: above the windows opened on its layer, below the shared dialogs.</summary>
+    public const long GuideBand = 1L << 39;
+
     /// <summary>
     /// A window opened or shown again draws above the windows already open on its layer, and its inner
     /// panels stay inside its band; the shared dialogs keep to a band above all of them.

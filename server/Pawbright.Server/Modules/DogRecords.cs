@@ -19,11 +19,7 @@ internal static class DogRecords
             ["store"] = FieldCheck.Text(d.Store), ["bt"] = "4321", ["skin"] = d.Skin, ["dx"] = FieldCheck.Text(d.Dx),
             ["xt"] = d.Xt, ["hx"] = FieldCheck.Text(d.Hx), ["rela"] = d.Rela,
             ["g_c"] = d.Created.Length > 0 ? d.Created : FieldCheck.Stamp(now),
-            ["dog_data_json"] = new Dictionary<string, object?>
-            {
-                ["grow"] = "2", ["first_sex"] = "1", ["particle"] = d.Particle, ["baby_count"] = "0", ["baby_count_max"] = "3",
-                ["alpha_forever"] = "0", ["skin"] = new Dictionary<string, object?> { ["a"] = d.AlphaA },
-            },
+            ["dog_data_json"] = DogData(d.Particle, d.AlphaA),
         };
         if (d.CareId > 0)
         {
@@ -35,6 +31,13 @@ internal static class DogRecords
         if (toOwner && d.SendCode.Length > 0) row["sc"] = d.SendCode;
         return row;
     }
+
+    /// <summary>The dog's data block: its pet effect and extra coat signs beside the fixed growth values.</summary>
+    public static Dictionary<string, object?> DogData(string particle, string alphaA) => new()
+    {
+        ["grow"] = "2", ["first_sex"] = "1", ["particle"] = particle, ["baby_count"] = "0", ["baby_count_max"] = "3",
+        ["alpha_forever"] = "0", ["skin"] = new Dictionary<string, object?> { ["a"] = alphaA },
+    };
 
     /// <summary>The dogs of other players that this player looks after, each under its own owner.</summary>
     public static List<object?> CaredFor(ModuleContext ctx, long carer)

@@ -4,7 +4,8 @@ namespace Pawbright.Server.Modules;
 
 /// <summary>
 /// "wland", the session player's treasure account: "1" the account, "2" unlocks the middle or the top score
-/// tier for the bones of the global row 5, "ticket" hands out a room ticket bound to the player and their active dog.
+/// tier for the bones of the global row 5, "ticket" hands out a room ticket bound to the player and their active dog, with the island
+/// listener's port (its host is the game server's).
 /// </summary>
 public sealed class WlandModule(IslandTickets? tickets) : IModuleHandler
 {
@@ -78,6 +79,6 @@ public sealed class WlandModule(IslandTickets? tickets) : IModuleHandler
         var dogs = ctx.Store?.Dogs(me);
         if (dogs is not { Count: > 0 }) return ModuleReply.Fail(NoDog);
         // A few tickets a minute are all a player walking to the island needs.
-        return tickets.TryMint(me, dogs[0].DogId) is { } ticket ? ModuleReply.Ok().With("ticket", ticket) : ModuleReply.Fail(NoTicket);
+        return tickets.TryMint(me, dogs[0].DogId) is { } ticket ? ModuleReply.Ok().With("ticket", ticket).With("port", tickets.Port) : ModuleReply.Fail(NoTicket);
     }
 }

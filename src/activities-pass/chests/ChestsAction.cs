@@ -4,15 +4,16 @@ namespace Pawbright.ActivitiesPass;
 
 /// <summary>
 /// The replies of "cs", the beauty park's chests: the power cost, the opening of the reached chest, the gain by reward
-/// type; a refusal drops the chest and names why. The common reply steps run first, so a session taken elsewhere is told
-/// and the server's money totals follow the gain.
+/// type; a refusal drops the chest and names why.
 /// </summary>
 public sealed class ChestsAction : AbstractBaseAction
 {
-    public override void DoFail(JSONObject json)
+    /// <summary>A chest reply takes neither the server time nor the money block: the gain is added by its type.</summary>
+    public override void DoProcess(JSONObject jo)
     {
-        base.DoFail(json);
-        Fail(json);
+        retMsg = jo.GetRecd<string>("rm");
+        if (retMsg == "0") DoSuccess(jo);
+        else Fail(jo);
     }
 
     public override void DoSuccess(JSONObject json)

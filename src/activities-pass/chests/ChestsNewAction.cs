@@ -4,11 +4,19 @@ namespace Pawbright.ActivitiesPass;
 
 /// <summary>
 /// The replies of "chestsnew", the street's chests: power from "p", the chest opened, the items of "bd" into the bag and
-/// the coins and bound bones of "md" added, each named in its dialog; a refusal drops the chest. The sound and the
-/// chest counter follow only an opening that gave something. The common reply steps run first.
+/// the coins and bound bones of "md" added, each named in its dialog; a refusal drops the chest. Every opening plays
+/// the sound and counts, also one that was empty or taken already.
 /// </summary>
 public sealed class ChestsNewAction : AbstractBaseAction
 {
+    /// <summary>A chest reply takes neither the server time nor the money block: the gains it names are added here.</summary>
+    public override void DoProcess(JSONObject jo)
+    {
+        retMsg = jo.GetRecd<string>("rm");
+        if (retMsg == "0") DoSuccess(jo);
+        else Fail(jo);
+    }
+
     public override void DoSuccess(JSONObject json)
     {
         if (json.GetSend<string>("cmd") != ProtocolConstants.ChestsNewConst.CMD_OPEN) return;
@@ -18,14 +26,12 @@ public sealed class ChestsNewAction : AbstractBaseAction
         Pawbright.Park.BeautyPark.iOpenBox();
         var rt = json.GetRecd<string>("rt");
         if (Dialog(rt) is { } code) MsgConfirmUI.Alert(code);
-        var granted = false;
         if (json.GetRecd<List<object?>>("bd") is { } rows)
         {
             var names = new List<string>();
             foreach (var r in rows)
                 if (r is IDictionary<string, object?> t && AddToBag(Text(t, "i"), Text(t, "idx"), Text(t, "n")) is { } name) names.Add(name);
             MsgConfirmUI.Alert("10021", string.Join(",", names));
-            granted |= names.Count > 0;
         }
         if (json.GetRecd<Dictionary<string, object?>>("md") is { } md)
         {
@@ -41,17 +47,9 @@ public sealed class ChestsNewAction : AbstractBaseAction
                 if (me is not null) me.bindRMB += bound;
                 MsgConfirmUI.Alert("10023", Num(bound));
             }
-            granted |= gm > 0 || bound > 0;
         }
-        if (!granted) return;
         SoundManager.Instance.PlaySound(SoundManager.UP_LEVEL, false);
         if (DataFactory.GetData<AchieveData>(DataFactory.myUserId) is { } a) a.Chests++;
-    }
-
-    public override void DoFail(JSONObject json)
-    {
-        base.DoFail(json);
-        Fail(json);
     }
 
     /// <summary>A refused opening: the chest goes first, then why.</summary>

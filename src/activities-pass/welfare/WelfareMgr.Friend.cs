@@ -78,7 +78,7 @@ public partial class WelfareMgr
 
     static void OnBabyOfferOk(object? _)
     {
-        TaskWelfareExecute(MISSION_GET_BABY, 1);
+        TaskWelfareExecute(WelfareMissionType.GET_A_BABY, 1);
         GameLog.Log("[WelfareMgr.OnBabyOfferOk] 发送获得新狗消息");
         GameUtils.SendMsg("bb", "10");
     }

@@ -5,9 +5,6 @@ namespace Pawbright.ActivitiesPass;
 // The server's progress, the opening rule, the current stage, red dot 6 and the reports of mission steps.
 public partial class WelfareMgr
 {
-    public const int MISSION_FEEDING = 10001, MISSION_PLAY = 10002, MISSION_LV_UP = 10003, MISSION_ADD_FRIEND = 20001,
-        MISSION_FRIENDSHIP = 20002, MISSION_MARRIED = 20003, MISSION_SEND_BABY = 30001, MISSION_FETATION = 30002, MISSION_GET_BABY = 30003;
-
     /// <summary>The last progress block the server sent, by stage id; none before the first.</summary>
     public static Dictionary<int, SingleWelfareStageData>? StageDataDic { get; set; }
 
@@ -58,7 +55,7 @@ public partial class WelfareMgr
                     progress = CommonUtils.GetVal<int>(mt, ProtocolConstants.WelfareMsg.PROGRESS),
                 };
                 stage.missionDic[mid] = mission;
-                if (mid == MISSION_FRIENDSHIP && mission.progress > 0) UpdateFriendRelation(mission.progress);
+                if (mid == (int)WelfareMissionType.MAKE_FRIENDSHIP && mission.progress > 0) UpdateFriendRelation(mission.progress);
             }
             StageDataDic[id] = stage;
         }
@@ -86,27 +83,34 @@ public partial class WelfareMgr
     /// <summary>The task target types that count for a mission: food, water and wash feed, ball and frisbee play.</summary>
     public static int GetPermitMissionIdByMissionType(int type) => type switch
     {
-        4 or 5 or 7 => MISSION_FEEDING,
-        6 or 11 => MISSION_PLAY,
-        _ => 0,
+        4 or 5 or 7 => (int)WelfareMissionType.FEEDING,
+        6 or 11 => (int)WelfareMissionType.PLAY,
+        _ => (int)WelfareMissionType.EMPTY,
     };
 
     /// <summary>A task-target credit of the task manager.</summary>
     public void TaskExecute(int type, int cnt)
     {
         GameLog.Log("[WelfareMgr.TaskExecute] " + type + " " + cnt);
-        if (GetActivityOpen()) TaskWelfareExecute(GetPermitMissionIdByMissionType(type), cnt);
+        if (GetActivityOpen()) TaskWelfareExecute((WelfareMissionType)GetPermitMissionIdByMissionType(type), cnt);
     }
 
     /// <summary>
     /// Reports a step of the mission in every stage that lists it; the server decides what it counts, and its reply's
-    /// block replaces the local progress. A mission past 0 is not reported again, but for the friendship chain.
+    /// block replaces the local progress. A mission past 0 is not reported again, but for the friendship chain;
+    /// one without a task row has no amount to reach and is not reported at all.
     /// </summary>
-    public static void TaskWelfareExecute(int missionId, int cnt)
+    public static void TaskWelfareExecute(WelfareMissionType mission, int cnt)
     {
+        var missionId = (int)mission;
         if (!GetActivityOpen() || StageDataDic is not { } stages) return;
+        if (!m_TaskDic.TryGetValue(missionId, out var row))
+        {
+            if (mission != WelfareMissionType.EMPTY) GameLog.Warning("[WelfareMgr.TaskWelfareExecute] no task row for mission " + missionId + "; not reported");
+            return;
+        }
         foreach (var stage in stages.Values)
-            if (stage.missionDic.TryGetValue(missionId, out var m) && Report(m, cnt, m_TaskDic.GetValueOrDefault(missionId)?.amount ?? 0) is { } status)
+            if (stage.missionDic.TryGetValue(missionId, out var m) && Report(m, cnt, row.amount) is { } status)
             {
                 GameLog.Log("[WelfareMgr.TaskWelfareExecute] 执行了萌新福利任务 " + missionId + " " + status);
                 GameUtils.SendMsg(ProtocolConstants.WelfareMsg.MSG_VAL, ProtocolConstants.WelfareMsg.CMD_TASK_FINISHED,
@@ -118,7 +122,7 @@ public partial class WelfareMgr
     /// <summary>The status a report of cnt more sends, or none when the mission takes no report.</summary>
     public static int? Report(SingleWelfareMissionData m, int cnt, int amount)
     {
-        if (m.status != 0 && m.id != MISSION_FRIENDSHIP) return null;
+        if (m.status != 0 && m.id != (int)WelfareMissionType.MAKE_FRIENDSHIP) return null;
         return m.status == 2 ? 2 : m.progress + cnt >= amount ? 1 : 0;
     }
 
@@ -128,21 +132,21 @@ public partial class WelfareMgr
         if (!IsWalfareTaskActive || level < WelfareLv || lvUpReported || IsLvUPMissionComplete()) return;
         if (!GetActivityOpen()) return;
         lvUpReported = true;
-        TaskWelfareExecute(MISSION_LV_UP, WelfareLv);
+        TaskWelfareExecute(WelfareMissionType.LEVEL_UP, WelfareLv);
     }
 
-    static SingleWelfareMissionData? Mission(int stage, int mission) =>
-        StageDataDic?.GetValueOrDefault(stage)?.missionDic.GetValueOrDefault(mission);
+    static SingleWelfareMissionData? Mission(int stage, WelfareMissionType mission) =>
+        StageDataDic?.GetValueOrDefault(stage)?.missionDic.GetValueOrDefault((int)mission);
 
-    public static bool IsLvUPMissionComplete() => Mission(1, MISSION_LV_UP) is { status: > 0 };
+    public static bool IsLvUPMissionComplete() => Mission(1, WelfareMissionType.LEVEL_UP) is { status: > 0 };
 
-    public static bool IsFriendMissionComplete() => Mission(2, MISSION_ADD_FRIEND) is { status: > 0 };
+    public static bool IsFriendMissionComplete() => Mission(2, WelfareMissionType.MAKE_FRIEND) is { status: > 0 };
 
-    public static bool IsFriendLastMissionComplete() => Mission(3, MISSION_GET_BABY) is { status: > 0 };
+    public static bool IsFriendLastMissionComplete() => Mission(3, WelfareMissionType.GET_A_BABY) is { status: > 0 };
 
     /// <summary>The puppy may be offered: the chain has passed the mating and no puppy was taken yet.</summary>
     public static bool GetWelfareMissionGetBabyWindowActive() =>
-        IsWalfareTaskActive && Mission(2, MISSION_FRIENDSHIP) is { progress: > 12 } && Mission(3, MISSION_GET_BABY) is { progress: 0 };
+        IsWalfareTaskActive && Mission(2, WelfareMissionType.MAKE_FRIENDSHIP) is { progress: > 12 } && Mission(3, WelfareMissionType.GET_A_BABY) is { progress: 0 };
 
     /// <summary>The account's welfare state goes with it; the tables stay.</summary>
     public static void LogoutGC()
@@ -157,4 +161,20 @@ public partial class WelfareMgr
     }
 
     static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The newcomer welfare's mission ids: a mission's id is its task row's id.</summary>
+public enum WelfareMissionType
+{
+    /// <summary>Task targets without a mission.</summary>
+    EMPTY = 0,
+    FEEDING = 10001,
+    PLAY = 10002,
+    LEVEL_UP = 10003,
+    MAKE_FRIEND = 20001,
+    MAKE_FRIENDSHIP = 20002,
+    GET_MARRIED = 20003,
+    SEND_GET_BABY = 30001,
+    GET_FETATION = 30002,
+    GET_A_BABY = 30003,
 }

@@ -281,7 +281,7 @@ public sealed partial class BagUI : QhBaseUI
             if (notice is not null) NoticeUi.iNote(notice);
             return;
         }
-        var at = Input.MousePosition;
+        var at = TaskManager.GuidePlacePoint(item) ?? Input.MousePosition;
         if (item.isUse) BagMgr.i.SwitchHlItem(item, at.X, at.Y, 0);
         else BagMgr.i.SwitchItem(item, at.X, at.Y, 0);
     }

@@ -48,6 +48,10 @@ public static class DataFactory
         return data;
     }
 
+    /// <summary>The record of class T under key when one exists; a lookup that only asks creates nothing.</summary>
+    public static T? FindData<T>(string? key) where T : BaseData =>
+        !string.IsNullOrEmpty(key) && dataDict.TryGetValue(key, out var inner) && inner.TryGetValue(typeof(T).Name, out var found) ? found as T : null;
+
     public static void SetData<T>(string key, T? data) where T : BaseData
     {
         if (!dataDict.TryGetValue(key, out var inner))

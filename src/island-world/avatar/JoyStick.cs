@@ -111,4 +111,43 @@ public sealed class JoyStick : Behaviour
     }
 
     public void OnDragOut() => OnDragEnd();
+
+    /// <summary>Keys alone walk at this share of the stick; Shift held pushes it all the way (past half-way runs).</summary>
+    public const float KeyWalk = 0.5f;
+
+    // Set while the keys drive the stick, so their release lets it go without touching a mouse drag.
+    bool keyed;
+
+    // The desktop's arrow keys and W A S D stand for the stick while no drag holds it and no text field takes the keys.
+    protected override void Update()
+    {
+        if (isStartDrag) return;
+        var typing = UISystem.Current?.SelectedObject?.GetComponent<UIInput>() is not null;
+        var v = typing ? Vector2.Zero : KeyStick(Input.GetKey, KeyWalk);
+        if (v == Vector2.Zero)
+        {
+            if (!keyed) return;
+            keyed = false;
+            _inputVector = Vector2.Zero;
+            handleObj?.LocalPosition = Vector3.Zero;
+            return;
+        }
+        keyed = true;
+        _inputVector = v;
+        // The knob shows the keys' value (design units, y down).
+        handleObj?.LocalPosition = new Vector3(v.X, -v.Y, 0) * magnitude;
+    }
+
+    /// <summary>
+    /// The stick's value (y up) from held keys: arrows or W A S D give the direction at <paramref name="walk"/>,
+    /// a held Shift at full length; opposite keys cancel.
+    /// </summary>
+    public static Vector2 KeyStick(Func<Key, bool> held, float walk)
+    {
+        var x = (held(Key.RightArrow) || held(Key.D) ? 1 : 0) - (held(Key.LeftArrow) || held(Key.A) ? 1 : 0);
+        var y = (held(Key.UpArrow) || held(Key.W) ? 1 : 0) - (held(Key.DownArrow) || held(Key.S) ? 1 : 0);
+        if (x == 0 && y == 0) return Vector2.Zero;
+        var run = held(Key.LeftShift) || held(Key.RightShift);
+        return Vector2.Normalize(new Vector2(x, y)) * (run ? 1f : walk);
+    }
 }

@@ -18,18 +18,8 @@ public sealed class OtherControlCustom : AControllerCustom
     public const float PullDistance = 3f;
     public const float TurnTolerance = 5f;
 
-    // Members the room's least form still calls until its players component holds PlayerOtherCustom avatars.
-    public int playerId;
-    public Node? model;
-    public Position? target;
-    public Position? placed;
-    public int actionState;
-    public string? clip;
-    public int clipTime;
-
     public void SyncPos(Position p)
     {
-        target = p;
         getServerDataTime = IsAttached ? (float)World.Time.RealtimeSinceStartup : 0f;
         initTime = 0;
         AddPosList(p);
@@ -37,7 +27,6 @@ public sealed class OtherControlCustom : AControllerCustom
 
     public void SyncPosImmediately(Position p)
     {
-        placed = p;
         if (!IsAttached) return;
         Node.Position = new Vector3(p.X / 100f, p.Y / 100f, p.Z / 100f);
         Node.Rotation = MathUtil.Euler(0, p.V / 100f, 0);
@@ -48,7 +37,6 @@ public sealed class OtherControlCustom : AControllerCustom
     {
         Animator?.PlayController();
         currState = (ActionState)p.ActionData;
-        actionState = p.ActionData;
         if (currState == ActionState.Move) Animator?.SetFloat(StateAnimator.StringToHash("Speed"), 2);
         else if (currState == ActionState.Idle) Animator?.SetFloat(StateAnimator.StringToHash("Speed"), 0);
     }
@@ -96,16 +84,4 @@ public sealed class OtherControlCustom : AControllerCustom
         return d > 180f ? d - 360f : d;
     }
 
-    public void Dispose()
-    {
-        if (model is { IsDestroyed: false } m) m.Destroy();
-        model = null;
-    }
-
-    public void PlayAnim(string name, int time)
-    {
-        clip = name;
-        clipTime = time;
-        if (IsAttached) PlayAnim(name, null, time / 100f, false);
-    }
 }

@@ -10,6 +10,7 @@ public sealed class PlayerControlCustom : AControllerCustom
     public Node? lookTarget;
     public ActionState curActionState = ActionState.Idle;
     public PlayerAiCustom? aiComp;
+    IslandGround? ground;
 
     /// <summary>The layer the ground probe ignores: the own avatar's.</summary>
     public const string SelfLayer = "Dog";
@@ -18,6 +19,7 @@ public sealed class PlayerControlCustom : AControllerCustom
     {
         aiComp = Node.GetComponent<PlayerAiCustom>();
         playerInput = Node.GetComponent<PlayerInputCustom>();
+        ground = Node.World?.FindFirst<IslandGround>();
         var cam = CameraController.Instance;
         cam.SetFollowTarget(Node);
         CheckOnLand();
@@ -54,6 +56,8 @@ public sealed class PlayerControlCustom : AControllerCustom
         var step = Node.Forward * MoveSpeed * World.Time.DeltaTime;
         if (_characterController is { } mover) mover.Move(step);
         else Node.Position += step;
+        // The shore stops the walk: the dog slides along it, never onto the sea.
+        if (ground is { IsDestroyed: false } g && !g.Contains(Node.Position)) Node.Position = g.Keep(Node.Position);
         _animator!.SetFloat(_animIDSpeed, 2);
         CheckOnLand();
         OnMoveTick();

@@ -117,7 +117,20 @@ public sealed class GameNetComponent : GameExBaseComponent
     void OnNetSendBefore(int msgId, bool add)
     {
         if (msgId != MsgIDDef.ZOROVIVE_MOVEREQUEST_5001) GameLog.Log(string.Format("OnNetSendBefore msgId:{0}.is add:{1}", msgId, add));
+        // A player's request given up unanswered (its reply's id comes here) says so as a refusal does.
+        if (!add && Told.Contains(msgId - 1))
+        {
+            GameLog.Warning($"[GameNetComponent] request {msgId - 1} never answered");
+            NoticeUi.iNote(LangMgr.GetMsgContent(RefusalNotice));
+        }
     }
+
+    // The requests whose refusal the player is told of.
+    static readonly HashSet<int> Told =
+    [
+        MsgIDDef.ZOROVIVE_SENDCHATMSG_5015, MsgIDDef.ZOROVIVE_DIGREQUEST_5023, MsgIDDef.ZOROVIVE_DUIHUANBZREQUEST_5027,
+        MsgIDDef.ZOROVIVE_LINGQUJFJLREQUEST_5031, MsgIDDef.ZOROVIVE_BUYREQUEST_5033,
+    ];
 
     void OnNetReceiveAfter(int msgId)
     {
@@ -191,10 +204,19 @@ public sealed class GameNetComponent : GameExBaseComponent
     // Sends that nothing answers carry no reply handler: they never wait and are never resent.
     void Post(int op, Google.Protobuf.IMessage msg) => _gamenet?.SendMsg(op, msg);
 
-    void Ask(int op, Google.Protobuf.IMessage msg, int replyOp, Action<byte[]> onReply) => _gamenet?.SendMsg(op, msg, r =>
+    // A player's own request the server refuses says so once; the background ones (states, the activity, rankings) stay quiet.
+    void Ask(int op, Google.Protobuf.IMessage msg, int replyOp, Action<byte[]> onReply, bool tellRefusal = false) => _gamenet?.SendMsg(op, msg, r =>
     {
         if (r.code == 0 && r.msgID == replyOp) onReply(r.bytes);
+        else if (tellRefusal)
+        {
+            GameLog.Warning($"[GameNetComponent] request {op} refused ({r.msgID})");
+            NoticeUi.iNote(LangMgr.GetMsgContent(RefusalNotice));
+        }
     });
+
+    /// <summary>The text shown when the island server refuses a player's request (a dig, a chat line, a purchase, a claim).</summary>
+    public const string RefusalNotice = "CONTROL_FAILED";
 
     public void Logout() => Post(MsgIDDef.ZOROVIVE_LEAVEROOM_3003, new LeaveRoom { RoomId = _islandData.id });
 
@@ -204,7 +226,7 @@ public sealed class GameNetComponent : GameExBaseComponent
         Ask(MsgIDDef.ZOROVIVE_ACTIONREQUEST_5003, p, MsgIDDef.ZOROVIVE_ACTIONRESPONSE_5004, _ => GameLog.Log("同步状态信息成功"));
 
     public void SendChatMsg(Zorovive.SendChatMsg msg) =>
-        Ask(MsgIDDef.ZOROVIVE_SENDCHATMSG_5015, msg, MsgIDDef.ZOROVIVE_EMPTY_5016, _ => GameLog.Log("发送消息成功"));
+        Ask(MsgIDDef.ZOROVIVE_SENDCHATMSG_5015, msg, MsgIDDef.ZOROVIVE_EMPTY_5016, _ => GameLog.Log("发送消息成功"), tellRefusal: true);
 
     public void SendPlayAction(string actionId, int time) =>
         Post(MsgIDDef.ZOROVIVE_PLAYERACTIONREQUEST_5013, new PlayerActionRequest { ActionId = actionId, Aniplaytime = time });
@@ -229,7 +251,7 @@ public sealed class GameNetComponent : GameExBaseComponent
             GameWorldManger.Instance.ShowDigResult(resp);
             MessageManager.Instance.Publish(Message.ISLAND_DIG_REFRESH, pos);
             GameLog.Log("挖掘成功了嘛" + resp.ResultCode);
-        });
+        }, tellRefusal: true);
     }
 
     public void GeteIslandTreasureStoryInfo(int id) => Post(MsgIDDef.ZOROVIVE_GETBAOZANGSTORYREQUEST_5025, new GetBaoZangStoryRequest { Id = id });
@@ -241,7 +263,7 @@ public sealed class GameNetComponent : GameExBaseComponent
         {
             NoticeUi.iNote(LangMgr.GetMsgContent("CHILDREN_SUCC_DUIHUAN"));
             GameLog.Log("兑换故事奖励成功");
-        });
+        }, tellRefusal: true);
     }
 
     public void GetIslandRankInfo(PhbType type)
@@ -252,11 +274,11 @@ public sealed class GameNetComponent : GameExBaseComponent
 
     public void IslandTakeScoreReward(int scoreId, int awawrdLevel) =>
         Ask(MsgIDDef.ZOROVIVE_LINGQUJFJLREQUEST_5031, new LingQuJFJLRequest { JifenId = scoreId, AwardLevel = awawrdLevel }, MsgIDDef.ZOROVIVE_LINGQUJFJLRESPONSE_5032,
-            _ => NoticeUi.iNote(LangMgr.GetMsgContent("GEHK_CLAIM_SUCCESS")));
+            _ => NoticeUi.iNote(LangMgr.GetMsgContent("GEHK_CLAIM_SUCCESS")), tellRefusal: true);
 
     public void IslandGetShopItemInfo(string itemId, int num, int bind) =>
         Ask(MsgIDDef.ZOROVIVE_BUYREQUEST_5033, new BuyRequest { ItemId = itemId, ItemNum = num, Bind = bind }, MsgIDDef.ZOROVIVE_BUYRESPONSE_5034,
-            _ => NoticeUi.iNote(LangMgr.GetMsgContent("LAND_DES_PSUCCES")));
+            _ => NoticeUi.iNote(LangMgr.GetMsgContent("LAND_DES_PSUCCES")), tellRefusal: true);
 
     GamePlayersComponent? Players() => _playersComponent ?? getGameEntity()?.GetComponent<GamePlayersComponent>();
 

@@ -6,7 +6,7 @@ namespace Pawbright.IslandWorld;
 
 /// <summary>
 /// The game server's reply relayed by the island server (push 4007): the player's island values and
-/// balances, the bag entries of the shovel and the story fragments, the rankings and the prize spot.
+/// balances, the bag entries (dig finds, rewards, the shovel and the story fragments), the rankings and the prize spot.
 /// </summary>
 public static class IslandRelay
 {
@@ -38,8 +38,9 @@ public static class IslandRelay
             foreach (var (id, idx, _) in entries) BagMgr.i.AddItem(id, idx);
             refresh = true;
         }
-        else if (o["rank_total"] is JsonObject total) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, total);
-        else if (o["w_land_score_rank"] is JsonArray rank) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, rank);
+        // The rankings go out as the game's own tables and lists, as every other handler receives them.
+        else if (o["rank_total"] is JsonObject total && Game(total) is Dictionary<string, object?> t) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, t);
+        else if (o["w_land_score_rank"] is JsonArray rank && Game(rank) is List<object?> l) MessageManager.Instance.Publish(Message.ISLAND_GET_ACTIVITY_RANK, l);
         else if (o["position"] is JsonObject p)
         {
             int x = Int(p["x"]) ?? 0, z = Int(p["z"]) ?? 0;
@@ -81,11 +82,11 @@ public static class IslandRelay
         if (o["md"] is not JsonObject md || DataFactory.MyUserData is not { } me) return;
         if (Int(md["rmb"]) is { } rmb) me.rmbMoney = rmb;
         if (Int(md["gm"]) is { } gm) me.gameMoney = gm;
+        if (Int(md["bind_rmb"]) is { } bound) me.bindRMB = bound;
     }
 
-    /// <summary>Whether a relayed bag entry may reach the bag: the shovel or a story fragment the game defines.</summary>
-    public static bool IsIslandItem(string id) =>
-        ItemMgr.i[id] is { } std && (string.Equals(id, GameSceneDataComponent.ShovelItemId, StringComparison.OrdinalIgnoreCase) || std.sub == BagMgr.SUB_FRAGMENT);
+    /// <summary>Whether a relayed bag entry may reach the bag: any item the game defines (dig finds and rewards included).</summary>
+    public static bool IsIslandItem(string id) => ItemMgr.i[id] is not null;
 
     static IEnumerable<(string Id, string Idx, int N)> BagEntries(JsonObject o)
     {
@@ -103,6 +104,8 @@ public static class IslandRelay
             yield return (id, Str(e?["idx"]), n);
         }
     }
+
+    static object? Game(JsonNode n) => JSONObject.Decode(n.ToJsonString());
 
     static string Str(JsonNode? n) => n is JsonValue v ? v.ToString() : "";
 

@@ -9,10 +9,13 @@ namespace Pawbright.IslandWorld;
 /// </summary>
 public static class IslandScenes
 {
-    /// <summary>Half the island's width: the walkable ground ends here, as the island server's bounds do.</summary>
+    /// <summary>Half the island's width: the sand disc's radius; the island server's square bounds lie around it.</summary>
     public const float HalfSize = 2000;
 
     public const string GroundLayer = "ground";
+
+    /// <summary>How far inside the rim of the sand a dog's middle stays.</summary>
+    public const float ShoreMargin = 40;
     public const string CameraPath = "Technilogy_Node/MMO/CMVcamManager/CMVcam_3rd";
 
     public static void Register(SceneManager scenes)
@@ -53,6 +56,8 @@ public static class IslandScenes
         island.Layer = ground;
         island.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, "island") { Color = Color.FromHex("E8D49A")!.Value };
         island.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+        // The collider gives the standing height; the disc (a dog's width inside the rim) is where a dog may walk.
+        island.AddComponent<IslandGround>().Radius = half - ShoreMargin * scale;
         var grass = Primitives.Create(PrimitiveType.Cylinder, "grass", root);
         grass.LocalPosition = new Vector3(0, -6, 0);
         grass.LocalScale = new Vector3(half * 1.5f, 10, half * 1.5f);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 
 namespace Pawbright.IslandWorld;
 
@@ -16,7 +15,7 @@ public sealed class UIWIndowIslandTreasureCamp : QhBaseUI
 
     readonly Action<object?[]> onRank;
 
-    public UIWIndowIslandTreasureCamp() => onRank = a => { if (a is [JsonObject o, ..]) ShowCamp(o); };
+    public UIWIndowIslandTreasureCamp() => onRank = a => { if (a is [Dictionary<string, object?> o, ..]) ShowCamp(o); };
 
     public static UIWIndowIslandTreasureCamp? Instance => IslandWindows.Live(_instance);
 
@@ -55,25 +54,25 @@ public sealed class UIWIndowIslandTreasureCamp : QhBaseUI
     }
 
     /// <summary>The standings of the "rank_total" table; a missing faction keeps 0 and no players.</summary>
-    public static IslandCampData Parse(JsonObject total)
+    public static IslandCampData Parse(Dictionary<string, object?> total)
     {
         var d = new IslandCampData();
-        (d.dogScore, d.dogRank) = Side(total["dog"]);
-        (d.catScore, d.catRank) = Side(total["cat"]);
+        (d.dogScore, d.dogRank) = Side(total.GetValueOrDefault("dog"));
+        (d.catScore, d.catRank) = Side(total.GetValueOrDefault("cat"));
         return d;
     }
 
-    static (int, List<IslandCampRankData>) Side(JsonNode? side)
+    static (int, List<IslandCampRankData>) Side(object? side)
     {
         var list = new List<IslandCampRankData>();
-        if (side is not JsonObject o) return (0, list);
-        if (o["topList"] is JsonArray top)
-            foreach (var e in top)
-                list.Add(new IslandCampRankData { rank = list.Count + 1, name = IslandJson.Str(e?["n"]), score = IslandJson.Int(e?["score"]) });
-        return (IslandJson.Int(o["score"]), list);
+        if (side is not Dictionary<string, object?> o) return (0, list);
+        if (o.GetValueOrDefault("topList") is List<object?> top)
+            foreach (var e in top.OfType<Dictionary<string, object?>>())
+                list.Add(new IslandCampRankData { rank = list.Count + 1, name = CommonUtils.GetVal<string>(e, "n") ?? "", score = CommonUtils.GetVal<int>(e, "score") });
+        return (CommonUtils.GetVal<int>(o, "score"), list);
     }
 
-    public void ShowCamp(JsonObject total)
+    public void ShowCamp(Dictionary<string, object?> total)
     {
         data = Parse(total);
         if (redLabel is not null) redLabel.Text = data.catScore.ToString(CultureInfo.InvariantCulture);

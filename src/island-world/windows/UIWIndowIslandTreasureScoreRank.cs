@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json.Nodes;
 
 namespace Pawbright.IslandWorld;
 
@@ -23,7 +22,7 @@ public sealed class UIWIndowIslandTreasureScoreRank : QhBaseUI
 
     readonly Action<object?[]> onRank;
 
-    public UIWIndowIslandTreasureScoreRank() => onRank = a => { if (a is [JsonArray list, ..]) ShowRank(list); };
+    public UIWIndowIslandTreasureScoreRank() => onRank = a => { if (a is [List<object?> list, ..]) ShowRank(list); };
 
     public static UIWIndowIslandTreasureScoreRank? Instance => IslandWindows.Live(_instance);
 
@@ -65,15 +64,16 @@ public sealed class UIWIndowIslandTreasureScoreRank : QhBaseUI
     }
 
     /// <summary>The entries in received order, places from 1; the own user's entry is marked.</summary>
-    public static List<RankItemData> Parse(JsonArray list, string? ownUserId)
+    public static List<RankItemData> Parse(List<object?> list, string? ownUserId)
     {
         var rows = new List<RankItemData>();
-        foreach (var e in list)
+        foreach (var x in list)
         {
+            var e = x as Dictionary<string, object?>;
             var r = new RankItemData
             {
-                rank = rows.Count + 1, score = IslandJson.Int(e?["score"]), name = IslandJson.Str(e?["n"]), doorplate = IslandJson.Int(e?["p_n"]),
-                id = IslandJson.Str(e?["user_id"]),
+                rank = rows.Count + 1, score = CommonUtils.GetVal<int>(e, "score"), name = CommonUtils.GetVal<string>(e, "n") ?? "",
+                doorplate = CommonUtils.GetVal<int>(e, "p_n"), id = CommonUtils.GetVal<string>(e, "user_id") ?? "",
             };
             r.isSelf = r.id.Length > 0 && r.id == ownUserId;
             rows.Add(r);
@@ -81,15 +81,15 @@ public sealed class UIWIndowIslandTreasureScoreRank : QhBaseUI
         return rows;
     }
 
-    public void ShowRank(JsonArray list)
+    public void ShowRank(List<object?> list)
     {
         rankItemDatas = Parse(list, DataFactory.myUserId);
         myRankItemData = rankItemDatas.FirstOrDefault(r => r.isSelf);
         if (scrollViewPanel is not null) IslandKit.ToStart(scrollViewPanel, listHome);
         if (wrapContent is not null)
         {
-            wrapContent.CullContent = rankItemDatas.Count > wrapContent.Cells.Count;
             ListKit.Refill(wrapContent, 1 - rankItemDatas.Count, 0);
+            wrapContent.CullContent = rankItemDatas.Count > wrapContent.Cells.Count;
         }
         var colon = "：";
         if (rankLabel is not null)

@@ -20,7 +20,7 @@ public sealed class GiftAction : AbstractBaseAction
             case GiftKeys.CMD_REC: ReceiveReply(json); break;
             case GiftKeys.CMD_EXCHANGE_ITEM:
                 ReceiveReply(json);
-                TipDlg.AlertMsg(LangMgr.GetMsgContent("CHILDREN_SUCC_DUIHUAN"));
+                TipDlg.AlertContent(LangMgr.GetMsgContent("CHILDREN_SUCC_DUIHUAN"), null, null);
                 break;
             case GiftKeys.CMD_ACCEPT: AcceptReply(json); break;
             case GiftKeys.CMD_CANCEL: CancelReply(json); break;

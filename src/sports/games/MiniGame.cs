@@ -46,7 +46,7 @@ public abstract class MiniGame : MouseGo
     {
         if (Pot <= 10)
         {
-            TipDlg.AlertMsg(string.Format(CultureInfo.InvariantCulture, LangMgr.GetMsgContent("CAN_NOT_GET_BONE"), 2));
+            TipDlg.AlertContent(string.Format(CultureInfo.InvariantCulture, LangMgr.GetMsgContent("CAN_NOT_GET_BONE"), 2), null, null);
             return;
         }
         GameUtils.SendMsg(GA.MSG_VAL, GA.MSG_CMD, GA.MSG_TYPE, GA.MSG_GET_MONEY, GA.GAME_TYPE, GameCode,
@@ -89,7 +89,7 @@ public abstract class MiniGame : MouseGo
     {
         var before = DataFactory.MyUserData?.rmbMoney ?? 0;
         var got = ApplyBones(json) ? (DataFactory.MyUserData?.rmbMoney ?? 0) - before : 0;
-        TipDlg.AlertMsg(string.Format(CultureInfo.InvariantCulture, LangMgr.GetMsgContent("GET_BONE_FROM_GAME"), got));
+        TipDlg.AlertContent(string.Format(CultureInfo.InvariantCulture, LangMgr.GetMsgContent("GET_BONE_FROM_GAME"), got), null, null);
     }
 
     protected virtual void StopRound() => m_bGameStart = false;
@@ -223,7 +223,7 @@ public abstract class MiniGame : MouseGo
     protected static bool TablesShort(int dogRows, int needDogs, int foodRows, int needFoods)
     {
         if (dogRows >= needDogs && foodRows >= needFoods) return false;
-        TipDlg.AlertMsg(LangMgr.GetMsgContent("GAME_TABLE_SHORT"));
+        TipDlg.AlertContent(LangMgr.GetMsgContent("GAME_TABLE_SHORT"), null, null);
         return true;
     }
 }

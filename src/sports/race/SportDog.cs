@@ -69,10 +69,9 @@ public sealed class SportDog
     bool inAir;
     int airSeq;
 
-    /// <summary>Back to the saved speed after a jump or a fall; nothing once that one has landed.</summary>
+    /// <summary>Back to the saved speed: after a jump or a fall, and after a plain stop too.</summary>
     public void Revert()
     {
-        if (!inAir) return;
         inAir = false;
         currS = tempS;
         tempS = 0;

@@ -34,7 +34,7 @@ public sealed partial class SportMgr
     public void ReqOverPM(bool isPract, string ids, string paths)
     {
         var json = GameUtils.GetJSONObject(SD.MSG_VAL, isPract ? SD.CMD_P_OVER : SD.CMD_M_OVER, SD.PM_RANK, ids, SD.PM_PATH, paths);
-        if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) json.Add("di", Num(dog.dogId));
+        if (DataFactory.FindData<GameData>(DogMgr.myNowActName) is { } dog) json.Add("di", Num(dog.dogId));
         GameUtils.SendMsg(json);
     }
 

@@ -22,23 +22,22 @@ public static class GuideReach
         return (new Vector2(pos.X / 100f * Screen.Width, (1 - pos.Y / 100f) * Screen.Height), g.nArrowDirect);
     }
 
-    /// <summary>The first widget, not the guide's own, met going from the arrow's anchor the way it points; none when it points at nothing.</summary>
-    public static Node? Pointed()
+    /// <summary>
+    /// Whether the arrow points at <paramref name="target"/>: going from its anchor the way it points, the first
+    /// widget met that is neither the guide's own nor a surface the target lies on (a list's drag area) is the
+    /// target. Else what it meets instead, in words.
+    /// </summary>
+    public static string? PointsAt(Node target, string what)
     {
-        if (Arrow() is not var (at, direct) || UISystem.Current is not { } ui) return null;
+        if (Arrow() is not var (at, direct) || UISystem.Current is not { } ui) return $"no arrow points at {what}";
         var step = direct switch { 0 => new Vector2(0, 1), 1 => new Vector2(-1, 0), 2 => new Vector2(0, -1), _ => new Vector2(1, 0) };
         for (var k = 0; k < 200; k += 4)
-            if (ui.Raycast(at + step * k) is { } hit && !Within(hit, GuideUI.i!.Node)) return hit;
-        return null;
+        {
+            if (ui.Raycast(at + step * k) is not { } hit || Within(hit, GuideUI.i!.Node) || (hit != target && Within(target, hit))) continue;
+            return Within(hit, target) ? null : $"the arrow at {at} (direction {direct}) meets {hit.Name}, not {what}";
+        }
+        return $"the arrow at {at} (direction {direct}) points at nothing, not at {what}";
     }
-
-    /// <summary>Whether the arrow points at <paramref name="target"/>; else what it meets instead, in words.</summary>
-    public static string? PointsAt(Node target, string what) => Pointed() switch
-    {
-        null => $"the arrow at {Arrow()?.At} points at nothing, not at {what}",
-        var hit when Within(hit, target) => null,
-        var hit => $"the arrow at {Arrow()?.At} (direction {Arrow()?.Direct}) meets {hit.Name}, not {what}",
-    };
 
     /// <summary>A screen point where a tap reaches <paramref name="target"/> with nothing on top of it; none when it is covered or off screen.</summary>
     public static Vector2? TapPoint(Node target)

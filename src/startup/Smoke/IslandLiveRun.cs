@@ -6,8 +6,10 @@ namespace Pawbright.Startup;
 
 /// <summary>
 /// "--smoke DIR --scene island-live": island room 1 with bot B walking up and chatting beside the player; the HUD's
-/// chat bubble, a dig with its bar, the opened result box and the signal arrow; then each treasure window in turn.
-/// Pictures: island, chat, dig, result, arrow, shop, story, detail, camp, rank, rankreward, points.
+/// chat bubble, a dig with its bar, the opened result box and the signal arrow; then each treasure window in turn,
+/// and back in the street the bag holding the dig's find. The server keeps the machine's own clock: the treasure
+/// hunt is the calendar's run of the day. Pictures: island, dressed, chat, dig, result, arrow, shop, story, detail,
+/// camp, rank, rankreward, points, bag.
 /// </summary>
 public static class IslandLiveRun
 {
@@ -15,13 +17,13 @@ public static class IslandLiveRun
     public const double TimeoutSeconds = 120;
     public const string Line = "大家好，我来挖宝啦！";
 
-    static readonly string[] Pictures = ["island", "chat", "dig", "result", "arrow", "shop", "story", "detail", "camp", "rank", "rankreward", "points"];
+    static readonly string[] Pictures = ["island", "dressed", "chat", "dig", "result", "arrow", "shop", "story", "detail", "camp", "rank", "rankreward", "points", "bag"];
 
     enum Stage
     {
-        WaitEntered, Enter, WaitRoom, Bot, WaitBot, ShotIsland, Chat, WaitChat, ShotChat, Dig, ShotDig, WaitResult, OpenBox, ShotResult,
+        WaitEntered, Enter, WaitRoom, Bot, WaitBot, ShotIsland, ShotDressed, Chat, WaitChat, ShotChat, Dig, ShotDig, WaitResult, OpenBox, ShotResult,
         Arrow, ShotArrow, Shop, ShotShop, Story, ShotStory, Detail, ShotDetail, Camp, ShotCamp, Rank, ShotRank, RankReward, ShotRankReward,
-        Points, ShotPoints, Leave, Done,
+        Points, ShotPoints, Leave, Bag, ShotBag, Done,
     }
 
     sealed class State
@@ -31,20 +33,15 @@ public static class IslandLiveRun
         public Task? Entering, Chatting;
         public long Uid;
         public bool Walking;
+        public string? Won;
     }
 
-    // The treasure hunt's spring run is open on the server's day.
-    static readonly DateTime Day = new(2026, 5, 1, 12, 0, 0);
-    static readonly System.Diagnostics.Stopwatch serverWatch = new();
-
-    static DateTime ServerClock() => Day + serverWatch.Elapsed;
+    static DateTime ServerClock() => ReferenceServer.DefaultClock();
 
     public static int Run(LaunchOptions options)
     {
         var s = new State();
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done, road => Step(road, s), Pictures,
-            serverClock: ServerClock,
-            prepare: _ => serverWatch.Restart(),
             started: road =>
             {
                 // The player's island account, bag and rivals, in place before the login reads them.
@@ -61,6 +58,21 @@ public static class IslandLiveRun
     }
 
     static IslandMainUI? Hud => IslandMainUI.Instance;
+
+    /// <summary>How many of an item the client's bag holds.</summary>
+    internal static int Held(string? id) => id is null ? 0 : BagMgr.i.allItems.Values.Where(b => string.Equals(b.sId, id, StringComparison.OrdinalIgnoreCase)).Sum(b => b.num);
+
+    /// <summary>The bag's tab that lists the item (the food tab when none does).</summary>
+    internal static int TabOf(string? id) =>
+        BagMgr.i.allItems.Values.FirstOrDefault(b => string.Equals(b.sId, id, StringComparison.OrdinalIgnoreCase)) is { } item ? Pawbright.BagShop.BagUi.TabOf(item) : BagUI.FEED;
+
+    /// <summary>Why an island avatar shows no garment, or none when its pet wears one.</summary>
+    internal static string? Dressed(Node? avatar)
+    {
+        if (avatar?.GetComponentInChildren<Pawbright.Dressing.PlayerClothesCustom>() is not { } clothes) return "the dog has no clothes component";
+        if (clothes.currentConfiguration.Count == 0) return "the dog wears nothing";
+        return Pawbright.Dressing.Character.ShownDress(clothes.Node).Count == 0 ? "no garment shows on the dog" : null;
+    }
 
     static Node? Self(GameRoomManger? room) => room?._gamePlayersComponent?.SelfPlayer?.SceneObject;
 
@@ -179,7 +191,11 @@ public static class IslandLiveRun
                 road.Stop("B never reached the player: " + (BOnScreen(room, s.B) ?? "still walking"), Stage.Done);
                 break;
             case Stage.ShotIsland when now > road.at + 1:
-                road.ShotSubject("island", Stage.Chat, () => Open(Hud, "the HUD") ?? BOnScreen(room, s.B) ?? TitlesApart(room, s.B) ?? OnlyHud());
+                road.ShotSubject("island", Stage.ShotDressed, () => Open(Hud, "the HUD") ?? BOnScreen(room, s.B) ?? TitlesApart(room, s.B) ?? OnlyHud());
+                break;
+            case Stage.ShotDressed:
+                // The player's dog close up, wearing on the island what its bag puts on it at home.
+                road.ShotSubject("dressed", Stage.Chat, () => Dressed(Self(room)), Self(room));
                 break;
             case Stage.Chat:
                 s.Chatting = s.B!.ChatAsync(Line);
@@ -196,9 +212,10 @@ public static class IslandLiveRun
                 road.ShotSubject("chat", Stage.Dig, () => Hud?.chatTipPanel?.Children.Any(t => t.ActiveSelf) == true ? null : "no bubble over B's dog");
                 break;
             case Stage.Dig:
-                // The prize a little way off, so the arrow has a way to point.
+                // The prize far off, so the arrow has a way to point and the find is the plain grade's, which the
+                // bag must take as it takes a fragment.
                 if (room?._gamePlayersComponent?.SelfPlayer?.SceneObject is { } at)
-                    server.Bundled!.Island.PlacePrize(1, (int)at.Position.X + 300, (int)at.Position.Z - 200);
+                    server.Bundled!.Island.PlacePrize(1, (int)at.Position.X + 1200, (int)at.Position.Z - 200);
                 GameWorldManger.Instance.GetIslandActivityInfo();
                 Hud!.OnSearchTreasureBtnClick();
                 road.Next(Stage.ShotDig);
@@ -207,7 +224,8 @@ public static class IslandLiveRun
                 road.ShotSubject("dig", Stage.WaitResult, () => Hud?.slderBar is { Node.ActiveInHierarchy: true } ? null : "the dig's bar is not shown");
                 break;
             case Stage.WaitResult when UIWIndowIslandTreasureResult.Instance is { started: true } w:
-                report.Line($"dig: the result opened, score {w.scoreLabel?.Text}");
+                s.Won = GameWorldManger.Instance.lastDig?.AwardData.FirstOrDefault() is { } won ? UIWIndowIslandTreasureResult.ItemIdOf(won.ItemId).ToUpperInvariant() : null;
+                report.Line($"dig: the result opened, score {w.scoreLabel?.Text}, found {s.Won ?? "nothing"} (in the bag: {Held(s.Won)})");
                 w.OnCloseBtnClick();
                 road.Next(Stage.OpenBox);
                 break;
@@ -291,7 +309,19 @@ public static class IslandLiveRun
                 UIWIndowIslandTreasureScoreReward.GC();
                 UIWIndowIslandTreasureSearchMain.GC();
                 Hud?.ReturnMainScene();
-                road.Next(Stage.Done);
+                road.Next(Stage.Bag);
+                break;
+            case Stage.Bag when GameWorldManger.Instance.Room is null && MainUI.instance is { Node.ActiveInHierarchy: true } && now > road.at + 2:
+                BagUI.open(TabOf(s.Won));
+                road.Next(Stage.ShotBag);
+                break;
+            case Stage.Bag when now > road.at + 15:
+                road.Stop("the player never came back from the island", Stage.Done);
+                break;
+            case Stage.ShotBag when now > road.at + 1:
+                road.ShotSubject("bag", Stage.Done, () => !BagUI.IsTypeAct(TabOf(s.Won)) ? "the bag is not open"
+                    : Held(s.Won) < 1 ? $"the bag does not hold the find {s.Won}"
+                    : BagUI.i?.datas.Any(b => string.Equals(b.sId, s.Won, StringComparison.OrdinalIgnoreCase)) != true ? $"the bag's page does not list the find {s.Won}" : null);
                 break;
         }
     }

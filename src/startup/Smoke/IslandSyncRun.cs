@@ -155,7 +155,7 @@ public static class IslandSyncRun
 
     /// <summary>Null when the session's players and prize are where the server has them; otherwise what differs.</summary>
     /// <summary>Where the session last heard a player is headed.</summary>
-    internal static Position? Target(PlayerOtherCustom a) => a.SceneObject?.GetComponent<OtherControlCustom>()?.target;
+    internal static Position? Target(PlayerOtherCustom a) => a.SceneObject?.GetComponent<OtherControlCustom>()?.syncPosList.LastOrDefault();
 
     static string? Agrees(IslandServer island, GameRoomManger world, Vector3 own)
     {

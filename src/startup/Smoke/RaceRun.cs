@@ -9,17 +9,24 @@ namespace Pawbright.Startup;
 /// coins: the race button into the lobby (DIR/race-lobby.png), a practice with the two friends started by mouse on the
 /// ready control (DIR/race-countdown.png), steered by mouse taps on the ground (DIR/race-run.png: props, map, clock),
 /// its result (DIR/race-result.png: cup, rank, reward), then a bet replaying the server's order (DIR/bet-result.png).
+/// "--scene race-friend": one friend and one other player only. The practice with the one friend says before any
+/// start that it needs three racers (DIR/race-few.png); the match then runs with the server's offered racers, the
+/// friend among them (race-countdown.png, race-run.png, race-result.png).
 /// </summary>
 public static class RaceRun
 {
-    public const string SceneName = "race";
+    public const string SceneName = "race", FriendSceneName = "race-friend";
     public const double TimeoutSeconds = 150;
 
-    enum Stage { WaitEntered, WaitLobby, Lobby, Friends, WaitRun, WaitReady, Countdown, Running, Result, Bet, BetRun, BetResult, Done }
+    enum Stage { WaitEntered, WaitLobby, Lobby, Friends, Few, Match, WaitRun, WaitReady, Countdown, Running, Result, Bet, BetRun, BetResult, Done }
 
     static readonly string[] Pictures = ["race-lobby", "race-countdown", "race-run", "race-result", "bet-result"];
+    static readonly string[] FriendPictures = ["race-lobby", "race-few", "race-countdown", "race-run", "race-result"];
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options) => Run(options, options.Scene == FriendSceneName);
+
+
+    static int Run(LaunchOptions options, bool oneFriend)
     {
         ReferenceServer? srv = null;
         long me = 0;
@@ -65,7 +72,12 @@ public static class RaceRun
                         {
                             ParkFixtures.Set(srv, me, "赛手", 20, 3000, 50, 0);
                             SportFixtures.Racer(srv, me);
-                            SportFixtures.Field(srv, me);
+                            if (!oneFriend) SportFixtures.Field(srv, me);
+                            else
+                            {
+                                ParkFixtures.Friends(srv, me, ParkFixtures.Other(srv, "小白", 16));
+                                ParkFixtures.Other(srv, "球球", 16);
+                            }
                             // What the server now holds, on the client's own record.
                             if (DataFactory.MyGameData is { } dog) (dog.Level, dog.Hunger, dog.Water, dog.Clean) = (15, 100, 100, 100);
                             if (DataFactory.MyUserData is { } my) (my.prop.power, my.gameMoney) = (50, 3000);
@@ -86,11 +98,24 @@ public static class RaceRun
                             lobby!.OnClickPract();
                         break;
                     case Stage.Friends when FriendUI.i is { } f && t > road.at + 1:
-                        var rows = f.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList();
-                        if (rows.Count < 2) break;
+                        var rows = f.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID && u.sId != DataFactory.myUserId).Take(oneFriend ? 1 : 2).ToList();
+                        if (rows.Count < (oneFriend ? 1 : 2)) break;
                         foreach (var r in rows) f.OnClickItem(r.Node);
                         report.Line($"cards: {string.Join(", ", SportOutUI.pUsers.Select(u => u?.uNick))}");
                         lobby!.OnClickPractOK();
+                        road.Next(oneFriend ? Stage.Few : Stage.WaitRun);
+                        break;
+                    case Stage.Few when t > road.at + 0.8:
+                        if (Picture(road, "race-few", Stage.Match, () => $"one friend: note \"{NoticeUi.i?.txt_content?.Text}\", playing {lobby!.isPlay}, starts sent {srv?.Received.Count(r => r.Module == "sp" && r.Cmd == "3")}",
+                                _ => lobby!.isPlay ? "a race started with too few racers" : null))
+                        {
+                            lobby!.OnClickBack();
+                            lobby.OnClickMatch();
+                        }
+                        break;
+                    case Stage.Match when lobby is not null && lobby.IsEnough() && t > road.at + 1:
+                        report.Line($"match cards: {string.Join(", ", SportOutUI.mUsers.Select(u => u?.uNick))}");
+                        lobby.OnClickPractOK();
                         road.Next(Stage.WaitRun);
                         break;
                     case Stage.WaitRun:
@@ -133,12 +158,12 @@ public static class RaceRun
                         if (lobby?.goGainPanel?.ActiveInHierarchy == true && (!runShot || shots.Contains("race-run"))) road.Next(Stage.Result);
                         break;
                     case Stage.Result when t > road.at + 1.2:
-                        if (Picture(road, "race-result", Stage.Bet, () => $"result: {lobby!.spGainCup?.SpriteName} {lobby.spGainRank?.SpriteName} \"{lobby.lblGainDes?.Text}\" {lobby.lblGainPrizeTag?.Text} {lobby.lblGainMoney?.Text} coins {lobby.lblGainExp?.Text} exp; taps {taps}, falls {falls}; order {string.Join(" ", g!.dRanks.Select(x => x.u.uNick + " " + x.time))}",
+                        if (Picture(road, "race-result", oneFriend ? Stage.Done : Stage.Bet, () => $"result: {lobby!.spGainCup?.SpriteName} {lobby.spGainRank?.SpriteName} \"{lobby.lblGainDes?.Text}\" {lobby.lblGainPrizeTag?.Text} {lobby.lblGainMoney?.Text} coins {lobby.lblGainExp?.Text} exp; taps {taps}, falls {falls}; order {string.Join(" ", g!.dRanks.Select(x => x.u.uNick + " " + x.time))}",
                                 pic => ResultOnTop(pic, lobby!)))
                         {
-                            report.Line($"practice booked: {string.Join(", ", srv?.Received.Where(r => r.Module == "sp" && r.Cmd == "4").Select(r => r.Fields.GetValueOrDefault("pr")) ?? [])}, coins {DataFactory.MyUserData?.gameMoney} (server {srv?.Accounts.GetPlayer(me)?.Gm})");
+                            report.Line($"booked: {string.Join(", ", srv?.Received.Where(r => r.Module == "sp" && r.Cmd is "4" or "6").Select(r => r.Fields.GetValueOrDefault("pr")) ?? [])}, coins {DataFactory.MyUserData?.gameMoney} (server {srv?.Accounts.GetPlayer(me)?.Gm})");
                             lobby!.OnClickPractOK();
-                            lobby.OnClickBet();
+                            if (!oneFriend) lobby.OnClickBet();
                         }
                         break;
                     case Stage.Bet when lobby is not null && lobby.IsEnough() && t > road.at + 1:
@@ -160,10 +185,12 @@ public static class RaceRun
                 }
             },
             [],
+            // The dogs sleep at night and a sleeping dog stays home: the device plays today at noon, whatever the hour.
+            deviceClock: Noon(),
             end: road =>
             {
                 road.report.Line($"pictures: {string.Join(", ", shots)}");
-                foreach (var need in Pictures)
+                foreach (var need in oneFriend ? FriendPictures : Pictures)
                     if (!shots.Contains(need)) road.report.Fail("the picture " + need + " was not taken");
                 if (road.stage != Stage.Done)
                     road.report.Line($"at the end: mode {Sport.i?.mode}, friends {FriendUI.i?.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is not null)}, "
@@ -188,5 +215,12 @@ public static class RaceRun
         if (SmokeSubject.Share(pic, 368, 130, 600, 490, WindowKit.FrameColor) < 0.01f) return "the result's frame is not on top";
         var metal = lobby.spGainCup?.SpriteName switch { "Cup1" => "F5C518", "Cup2" => "C8CCD4", _ => "CD7F32" };
         return SmokeSubject.Share(pic, 437, 170, 200, 170, Color.FromHex(metal)!.Value) < 0.1f ? "the cup is not on screen" : null;
+    }
+
+    static ShiftedClock Noon()
+    {
+        var clock = new ShiftedClock();
+        clock.SetTimeOfDay(12, 0);
+        return clock;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -6,15 +7,77 @@ namespace Pawbright.Startup;
 
 /// <summary>
 /// "--smoke DIR --scene tutorial": the device's player starts the tutorial afresh against the bundled server: the
-/// welcome's completion window (DIR/complete.png), the call's shade with its hole and arrow (guide.png), then after
-/// the skip a friend request from a neighbour as a dialog (alert.png). Each picture checks its subject first.
+/// welcome's completion window (DIR/complete.png), the call's shade with its hole and arrow (guide.png); played by
+/// the mouse, the call, the stroke with the dog in reach (stroke.png), the box's food button under the feeding
+/// step's arrow (food.png), the bowl's cell under the next one (bowl.png) and the dog fed in view with the bowl left
+/// (fed.png); then after the skip a friend request from a neighbour as a dialog (alert.png). Each picture checks
+/// its subject first.
 /// </summary>
 public static class TutorialRun
 {
     public const string SceneName = "tutorial";
-    public const double TimeoutSeconds = 90;
+    public const double TimeoutSeconds = 150;
 
-    enum Stage { WaitEntered, Complete, ShotComplete, Guide, ShotGuide, Alert, ShotAlert, Done }
+    enum Stage { WaitEntered, Complete, ShotComplete, Guide, ShotGuide, Call, Stroke, ShotStroke, Stroking, Box, ShotFood, Bowl, ShotBowl, Fed, ShotFed, Alert, ShotAlert, Done }
+
+    // The mouse's clicks and drags, each at its time on the road's clock.
+    static readonly Queue<(double At, Action Do)> mouse = new();
+
+    static void Click(SmokeRoad<Stage> road, Vector2 p, double after = 0)
+    {
+        var input = road.host.RequireSystem<InputSystem>();
+        var t = Math.Max(road.Now, mouse.Count > 0 ? mouse.Last().At : 0) + after;
+        mouse.Enqueue((t, () => input.QueueMouseMove(p.X, p.Y)));
+        mouse.Enqueue((t + 0.05, () => input.QueueMouseButton(MouseButton.Left, true)));
+        mouse.Enqueue((t + 0.12, () => input.QueueMouseButton(MouseButton.Left, false)));
+    }
+
+    /// <summary>Presses on the point and rubs to and fro for the seconds given, then lets go.</summary>
+    static void Rub(SmokeRoad<Stage> road, Vector2 p, double seconds)
+    {
+        var input = road.host.RequireSystem<InputSystem>();
+        var t = road.Now;
+        mouse.Enqueue((t, () => input.QueueMouseMove(p.X, p.Y)));
+        mouse.Enqueue((t + 0.05, () => input.QueueMouseButton(MouseButton.Left, true)));
+        for (var k = 1; k * 0.05 < seconds; k++)
+        {
+            var x = p.X + (k % 10 - 5) * 3;
+            mouse.Enqueue((t + 0.05 + k * 0.05, () => input.QueueMouseMove(x, p.Y)));
+        }
+        mouse.Enqueue((t + 0.1 + seconds, () => input.QueueMouseButton(MouseButton.Left, false)));
+    }
+
+    static bool Clicking(SmokeRoad<Stage> road)
+    {
+        while (mouse.Count > 0 && mouse.Peek().At <= road.Now) mouse.Dequeue().Do();
+        return mouse.Count > 0;
+    }
+
+    static bool Current(string id) => TaskManager.TaskList.Count > 0 && TaskManager.GetCurTask().Id == id;
+
+    /// <summary>Taps the completion window's OK once the task's window shows.</summary>
+    static bool Completed(SmokeRoad<Stage> road, string id, Stage next)
+    {
+        if (TaskComUI.i is not { IsDestroyed: false, started: true } w || TaskComUI.Shown?.Id != id) return false;
+        w.OnClickOK();
+        road.Next(next);
+        return true;
+    }
+
+    static void Tap(SmokeRoad<Stage> road, Node target, string what, Stage next)
+    {
+        if (GuideReach.TapPoint(target) is { } p) Click(road, p);
+        else road.report.Fail(what + ": nothing on screen to tap");
+        road.Next(next);
+    }
+
+    static void Points(SmokeRoad<Stage> road, Node target, string what)
+    {
+        if (GuideReach.PointsAt(target, what) is { } wrong) road.report.Fail(wrong);
+        else road.report.Line($"{what}: the arrow at {GuideReach.Arrow()?.At} points at it");
+    }
+
+    static string? GameClientDialog() => MsgConfirmUI.i is { IsAct: true } d ? "\"" + (d.nowMsgData?.MsgId ?? "") + "\"" : null;
 
     static bool Asking => TipDlg.i is { isAct: true } t && t.m_content?.Text.Contains("想加你为好友", StringComparison.Ordinal) == true;
 
@@ -43,9 +106,71 @@ public static class TutorialRun
                         if (g.arrowD?.Node.ActiveSelf != true || g.top?.Node.ActiveSelf != true) report.Fail("guide: the shade or its arrow is not shown");
                         report.Line($"guide: task {TaskManager.GetCurTask().Id} step {TaskManager.GetCurTask().ArrowIdx}, arrow at {g.vNowArrowPos}, skip {(g.goBtnSkip?.ActiveSelf == true ? "shown" : "hidden")}");
                     }
-                    road.Shot("guide", Stage.Alert);
+                    road.Shot("guide", Stage.Call);
                     break;
-                case Stage.Alert when now > road.at + 0.5:
+                case Stage.Call when !Clicking(road):
+                    if (!road.Asked("call"))
+                    {
+                        road.Mark("call");
+                        if (GuideReach.FloorInHole() is { } spot)
+                        {
+                            Click(road, spot);
+                            Click(road, spot, 0.02);
+                        }
+                        else report.Fail("call: no floor in the shade's hole");
+                    }
+                    Completed(road, TaskManager.TASK_ID_CALL, Stage.Stroke);
+                    break;
+                case Stage.Stroke when Current(TaskManager.TASK_ID_TOUCH) && now > road.at + 4:
+                    if (!road.Asked("stroke"))
+                    {
+                        if (GuideReach.DogReachable() is { } why) report.Fail("stroke: " + why);
+                        report.Line($"stroke: the dog at {GuideReach.Dog()}");
+                    }
+                    road.Shot("stroke", Stage.ShotStroke);
+                    break;
+                case Stage.ShotStroke:
+                    if (GuideReach.Dog() is { } dog) Rub(road, dog, 1.2);
+                    road.Next(Stage.Stroking);
+                    break;
+                case Stage.Stroking when !Clicking(road):
+                    Completed(road, TaskManager.TASK_ID_TOUCH, Stage.Box);
+                    break;
+                case Stage.Box when Current(TaskManager.TASK_ID_FOOD) && now > road.at + 1 && RMenuUI.i is { goBox: { } box }:
+                    Points(road, box, "the box");
+                    Tap(road, box, "the box", Stage.ShotFood);
+                    break;
+                case Stage.ShotFood when !Clicking(road) && TaskManager.GetCurTask().ArrowIdx == 1 && now > road.at + 0.8 && RMenuUI.i is { } menu:
+                    var food = menu.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == "btnFood").Node;
+                    if (!road.Asked("food")) Points(road, food, "食物");
+                    if (road.Shot("food", Stage.Bowl)) Tap(road, food, "食物", Stage.Bowl);
+                    break;
+                case Stage.Bowl when !Clicking(road) && TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } bag && now > road.at + 0.8:
+                    if (BagMgr.i.GetDataByItemId("30110001") is not { } bowl || bag.itemUIList.FirstOrDefault(x => x.itemKey == bowl.key) is not { } cell)
+                    {
+                        road.Stop("bowl: no food in the bag", Stage.Done);
+                        break;
+                    }
+                    if (!road.Asked("bowl")) Points(road, cell.Node, "the bowl in the bag");
+                    if (road.Shot("bowl", Stage.ShotBowl)) Tap(road, cell.Node, "the bowl", Stage.ShotBowl);
+                    break;
+                case Stage.ShotBowl when !Clicking(road):
+                    road.Next(Stage.Fed);
+                    break;
+                case Stage.Fed when DataFactory.MyGameData is { } fedDog && fedDog.Hunger >= fedDog.MaxHunger:
+                    if (!road.Asked("fed"))
+                    {
+                        var left = BagMgr.i.GetDataByItemId("30110001");
+                        if (left is not { num: > 0 }) report.Fail("fed: one meal used the bowl up");
+                        if (GameClientDialog() is { } d) report.Fail("fed: a dialog says " + d);
+                        report.Line($"fed: hunger {DataFactory.MyGameData?.Hunger}/{DataFactory.MyGameData?.MaxHunger}, the bowl holds {left?.num}");
+                    }
+                    road.Shot("fed", Stage.ShotFed);
+                    break;
+                case Stage.ShotFed:
+                    Completed(road, TaskManager.TASK_ID_FOOD, Stage.Alert);
+                    break;
+                case Stage.Alert when now > road.at + 1 && GuideUI.i is not null:
                     GuideUI.i?.OnClickClose();
                     if (road.server.Bundled is { } srv && DataFactory.myUserId is { } me)
                     {
@@ -62,7 +187,7 @@ public static class TutorialRun
                     break;
             }
         },
-        ["complete", "guide", "alert"],
+        ["complete", "guide", "stroke", "food", "bowl", "fed", "alert"],
         prepare: road =>
         {
             if (road.server.Bundled is { } srv) srv.Grants.NewPlayersTutorial = true;

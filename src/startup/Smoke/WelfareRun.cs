@@ -106,7 +106,7 @@ public static class WelfareRun
                             pop.OnCloseBtnClick();
                             UIWIndowWelfareDetail.GC();
                             // The mating step of the simulated friend's chain: its reports and the bar over the girl.
-                            WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+                            WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
                             WelfareMgr.StartBabyBar();
                         }
                         break;

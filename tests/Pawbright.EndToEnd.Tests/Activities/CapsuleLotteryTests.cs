@@ -4,6 +4,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.MainScreen;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using Pawbright.Startup;
 using static Pawbright.EndToEnd.Tests.Activities.ActivityClient;
 
 namespace Pawbright.EndToEnd.Tests.Activities;
@@ -85,6 +86,21 @@ public sealed class CapsuleLotteryTests
         Assert.Equal(250, me.rmbMoney);
         Assert.False(w.isSending);
         Assert.Equal(100L, c.Server.Accounts.GetPlayer(uid)!.BindRmb);
+    }
+
+    [Fact]
+    public async Task A_twist_left_unanswered_at_logout_gives_nothing_back_to_the_next_login()
+    {
+        var (c, _, w) = await Open(250, 0);
+        await using var _ = c;
+        c.Server.Script("niuegg", new ScriptedReply { Hang = true, Times = 1 });
+        ActivityClient.Click(w.btnOne);
+        c.Frames(2);
+        Assert.Equal(1, GashaponMgr.i.InFlight);
+        var old = GameClient.Root;
+        old.Logout(false);
+        c.RunUntil(() => Global.i != old && Global.lastResetOrder.Contains("GashaponMgr"), what: "the logout reset never ran");
+        Assert.Equal(0, GashaponMgr.i.InFlight);
     }
 
     [Fact]

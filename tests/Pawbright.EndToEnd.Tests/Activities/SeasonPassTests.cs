@@ -87,12 +87,13 @@ public sealed class SeasonPassTests
         await using var _ = c;
         var codes = ActivityClient.Refusals(c, "tongxz", () =>
         {
-            // The paid track not bought, a level not reached, an earlier issue's row, a mission claim, too many levels.
-            GameUtils.SendMsg("tongxz", "2", "id", "102");
-            GameUtils.SendMsg("tongxz", "2", "id", "105");
-            GameUtils.SendMsg("tongxz", "2", "id", "1");
-            GameUtils.SendMsg("tongxz", "3", "id", "10001");
-            GameUtils.SendMsg("tongxz", "5", "level", "50");
+            // The paid track not bought, a level not reached, an earlier issue's row, a mission claim, too many levels,
+            // each through the pass's own request builders.
+            TongXZUIUI.SendCMDReceive(102);
+            TongXZUIUI.SendCMDReceive(105);
+            TongXZUIUI.SendCMDReceive(1);
+            TongXZUIUI.SendCMDAward(10001);
+            TongXZUIUI.SendCMDBuyLevel(50);
         });
         Assert.Equal([TongXZModule.NotPaid, TongXZModule.NotReached, TongXZModule.NoRow, TongXZModule.Refused, TongXZModule.BadLevel], codes);
         Send(c, "2", "id", "101");
@@ -228,6 +229,13 @@ public sealed class SeasonPassTests
         Assert.Equal(0.5f, w.progressSlider!.Value, 3);
         Assert.True(w.unlockBtn!.ActiveSelf);
         Assert.Equal("30", Text(w.costMoneyLabel));
+        // The season's showcase reward stands on the left, its picture the reward's.
+        Assert.True(w.showcase is { ActiveInHierarchy: true } && w.showcase.Parent == w.iconParent);
+        var picture = w.showcase!.GetComponentsInChildren<UITexture>().Single(t => t.Node.Name == "picture");
+        Assert.NotNull(picture.MainTexture);
+        // The list culls only when its filled pool is shorter than the rows.
+        Assert.Equal(w.uiData!.itemList.Count > w.wrapContent!.Cells.Count, w.wrapContent.CullContent);
+        Assert.NotEmpty(w.wrapContent.Cells);
 
         var slot = Row(w, 1).item1!;
         Assert.True(slot.takeBtn!.Node.ActiveSelf && slot.redPoint!.ActiveSelf && !slot.maskObj!.ActiveSelf);
@@ -255,6 +263,8 @@ public sealed class SeasonPassTests
         var shown = w.missionWrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<PermitMissionItem>()!)
             .OrderBy(m => -w.missionWrapContent.RealIndexOf(m.Node)).Select(m => m.missionData!.id).ToList();
         Assert.Equal([10001, 10002, 10004, 20005], shown);
+        // Four missions fit the pool of six: nothing is culled, even on the page's first fill.
+        Assert.False(w.missionWrapContent.CullContent);
         w.OnChallengBtnClick();
         Assert.Equal(4, w.missionWrapContent.Cells.Count(n => n.ActiveSelf));
 

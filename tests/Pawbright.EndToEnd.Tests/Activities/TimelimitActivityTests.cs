@@ -111,6 +111,15 @@ public sealed class TimelimitActivityTests
         Assert.Equal(["exchange1", "exchange2"], w.exchangeArray.Select(e => e.Node.Name));
         Assert.All(w.exchangeArray, e => Assert.Equal(CommonActivityUI.ReceiveBtnState.CannotReceive, e.state));
         Assert.Equal("0/2", w.exchangeArray[0].needShort[0]!.Text);
+        // The row's icons tell what they are: a flower it needs, an item it gives.
+        CloseTips();
+        w.exchangeArray[0].needIcons[0]!.Node.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        Assert.Equal(Pawbright.Foundation.Tool.BreakLine("红花:" + ItemMgr.i["4f03000b"]!.des, 24), Tips().LastOrDefault());
+        CloseTips();
+        var award = w.exchangeArray[0].icons[0];
+        award.Node.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        Assert.Equal(Pawbright.Foundation.Tool.BreakLine(ItemMgr.i[award.Node.Name]!.name + ":" + ItemMgr.i[award.Node.Name]!.des, 24), Tips().LastOrDefault());
+        CloseTips();
         ClickTab(w, 2);
         var before = Pawbright.Server.BagStore.Rows(c.Server.Db, uid).Sum(r => r.N);
         var heldBefore = TimelimitModule.BoxContents.Select(b => ServerHeld(c, uid, b.Id)).ToList();

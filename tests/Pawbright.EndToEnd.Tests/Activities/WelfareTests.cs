@@ -85,6 +85,25 @@ public sealed class WelfareTests
     }
 
     [Fact]
+    public async Task A_mission_the_task_table_lacks_is_not_reported()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        var rows = WelfareMgr.TaskDic.Values.Where(r => r.id != (int)WelfareMissionType.FEEDING)
+            .Select(r => $"<r id=\"{r.id}\" type=\"{r.type}\" amount=\"{r.amount}\" />");
+        WelfareMgr.CfgGuideTaskXml = "<tasks>" + string.Concat(rows) + "</tasks>";
+        c.Server.ClearReceived();
+        WelfareMgr.Instance.TaskExecute(4, 1);
+        c.Settle();
+        Assert.DoesNotContain(c.Received("userGuideSys"), r => r.Cmd == "2");
+        Assert.Equal((0, 0), (M(1, 10001).progress, M(1, 10001).status));
+        // A mission with its row still goes.
+        WelfareMgr.Instance.TaskExecute(6, 1);
+        c.Settle();
+        Assert.Single(c.Received("userGuideSys"), r => r.Cmd == "2" && r.Fields["taskId"] == "10002");
+    }
+
+    [Fact]
     public async Task Forged_reports_and_claims_change_nothing_the_server_did_not_count()
     {
         var (c, uid) = await Enter();
@@ -130,12 +149,12 @@ public sealed class WelfareTests
         var (c, _) = await Enter();
         await using var _c = c;
         // The neighbour card's add-friend on 9999 counts the friend mission; the friends list then shows the friend second.
-        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_ADD_FRIEND, 1);
+        WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIEND, 1);
         c.Settle();
         Assert.True(WelfareMgr.IsFriendMissionComplete());
         for (var k = 0; k < 6; k++)
         {
-            WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+            WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
             c.Settle();
         }
         Assert.Equal(6, M(2, 20002).progress);
@@ -143,12 +162,12 @@ public sealed class WelfareTests
         Assert.Equal((600, true, "2"), (rec.Val, rec.dbData, rec.tDogSex));
         for (var k = 0; k < 4; k++)
         {
-            WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
+            WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
             c.Settle();
         }
         Assert.Equal(("5", 1000), (rec.opt, rec.Val));
-        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_FRIENDSHIP, 1);
-        WelfareMgr.TaskWelfareExecute(WelfareMgr.MISSION_MARRIED, 5);
+        WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
+        WelfareMgr.TaskWelfareExecute(WelfareMissionType.GET_MARRIED, 5);
         c.Settle();
         Assert.Equal(("7", 1, 1), (rec.opt, rec.baby, M(2, 20003).status));
     }

@@ -71,6 +71,23 @@ public class FamilyRoadTests
 
         PostOnBoard(c, "hi");
         Assert.Contains("【A】hi", Board());
+        // The message window was made once: hidden after the post, it comes back empty under its placeholder, and an
+        // empty text is refused in words.
+        var lv = LeaveMsgUI.i!;
+        Assert.False(lv.isAct);
+        GameClient.Click(FMainPageUI.i!, "btn_lvmsg");
+        c.Frames(1);
+        Assert.Same(lv, LeaveMsgUI.i);
+        Assert.True(lv.isAct);
+        Assert.Equal(("", LocalLang.LVS_NEW_CONTENT, LocalLang.SEND_MSG), (lv.input!.Value, lv.input.DefaultText, lv.lblSend!.Text));
+        c.Server.ClearReceived();
+        GameClient.Click(lv, "btnSend");
+        c.Settle();
+        Assert.Empty(c.Received("familymsg"));
+        Assert.Contains(LocalLang.LVMSG_NULL, GameClient.Tips);
+        while (Pawbright.Windows.TipDlg.i is { isAct: true } t) t.OnClickOK();
+        GameClient.Click(lv, "btnClose");
+        c.Frames(1);
 
         // A picture from outside the data folder is refused before any upload; the host's copy goes up.
         var outside = Path.Combine(Path.GetTempPath(), "pawbright-family-" + Guid.NewGuid().ToString("N") + ".jpg");

@@ -93,6 +93,28 @@ public sealed class IslandAvatarRoadTests
         var lastMove = Position.Parser.ParseFrom(sent.Take(last).Last(r => r.Opcode == 5001).Body);
         Assert.True(MathF.Abs(lastMove.Z / 100f - self.Position.Z) < 3, $"{lastMove} vs {self.Position}");
 
+        // The desktop's keys stand for the stick: D walks to the view's right at half the stick, Shift pushes it
+        // all the way, the release stops; the stick under the mouse stays as it was.
+        var stick = control.playerInput.joyStick!;
+        var fromKeys = self.Position;
+        c.Host.Input.QueueKey(Key.D, true);
+        c.Frames(2);
+        Assert.Equal(new Vector2(JoyStick.KeyWalk, 0), stick.InputVector);
+        Assert.Equal(ActionState.Move, control.curActionState);
+        c.Host.Input.QueueKey(Key.LeftShift, true);
+        c.Frames(2);
+        Assert.Equal(new Vector2(1, 0), stick.InputVector);
+        c.Frames(20);
+        Assert.True(Vector3.Distance(Vector3.UnitX, self.Forward) < 1e-3f, $"{self.Forward}");
+        c.Host.Input.QueueKey(Key.LeftShift, false);
+        c.Host.Input.QueueKey(Key.D, false);
+        c.Frames(2);
+        Assert.Equal(Vector2.Zero, stick.InputVector);
+        Assert.Equal(ActionState.Idle, control.curActionState);
+        Assert.True(self.Position.X - fromKeys.X > 10, $"the keys walked {self.Position - fromKeys}");
+        Assert.Equal([Vector2.Normalize(new Vector2(-1, 1)) * JoyStick.KeyWalk, Vector2.Zero, new Vector2(0, -1)],
+            new[] { new[] { Key.LeftArrow, Key.W }, [Key.A, Key.D], [Key.S, Key.RightShift] }.Select(held => JoyStick.KeyStick(held.Contains, JoyStick.KeyWalk)));
+
         // A drag on the camera's half swings the camera about A, 0.5 degree a pixel at 60 frames a second;
         // leaving the area ends the swing. The titles keep facing the view.
         var before = follow.offset;
@@ -131,5 +153,21 @@ public sealed class IslandAvatarRoadTests
         Assert.Equal(0, idle.Aniplaytime);
         Assert.Equal(idle.ActionId, PlayerActionRequest.Parser.ParseFrom(From(c, Own(uid)).First(r => r.Opcode == 5013).Body).ActionId);
         Assert.False(self.GetComponent<StateAnimator>()!.IsPlayingController);
+
+        // Near the shore toward a corner of the square collider, running outward: the dog stops on the disc's rim.
+        var ground = self.World!.FindFirst<IslandGround>()!;
+        Assert.Equal(IslandScenes.HalfSize - IslandScenes.ShoreMargin, ground.Radius);
+        var near = (ground.Radius - 30) / MathF.Sqrt(2);
+        var shoreStart = self.Position = new Vector3(near, self.Position.Y, near);
+        c.Host.Input.QueueKey(Key.W, true);
+        c.Host.Input.QueueKey(Key.D, true);
+        c.Host.Input.QueueKey(Key.LeftShift, true);
+        c.Frames(90);
+        foreach (var k in new[] { Key.W, Key.D, Key.LeftShift }) c.Host.Input.QueueKey(k, false);
+        c.Frames(2);
+        var fromMiddle = new Vector2(self.Position.X, self.Position.Z).Length();
+        Assert.InRange(fromMiddle, ground.Radius - 1, ground.Radius + 0.01f);
+        // It walked on (along the rim where the swung view sends it aside), never past it.
+        Assert.True(Vector3.Distance(self.Position, shoreStart) > 20, $"{self.Position}");
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Google.Protobuf;
+using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Dressing;
 using Pawbright.EndToEnd.Tests.Support;
@@ -78,6 +79,13 @@ public sealed class IslandLinkTests
         var id = c.Server.Accounts.LoginByDevice("island-peer-device");
         c.Server.Store.EnsureSeeded(id);
         dogId = c.Server.Store.AddDog(id, new DogRow(0, "小黑", 2, 12, 0, 80, 80, 80, 80, 100, false));
+        // A shirt in the bag on the new dog, as the home game's dressing puts it on.
+        var (key, uid) = (id + "_" + dogId, id);
+        c.Server.Db.Write(w =>
+        {
+            var idx = BagStore.Add(w, uid, BagStore.ShirtId, DateTime.UtcNow, null);
+            GameDb.Execute(w, "UPDATE bag_items SET p = $p WHERE user_id = $u AND item_id = $i AND idx = $x", ("$p", key), ("$u", uid), ("$i", BagStore.ShirtId), ("$x", idx));
+        });
         return id;
     }
 
@@ -127,6 +135,13 @@ public sealed class IslandLinkTests
         Until(c, () => b.Entered is not null && players._playersInfo.ContainsKey((int)bUid * 10), "B never entered, or A never heard of it");
         Assert.Equal((int)bUid * 10, b.userId);
         Assert.Equal([ownId, (int)bUid * 10], b.Entered!.Roominfo.Players.Select(p => p.UserId));
+        // Each pet as the home game dresses it: the worn ids as a JSON array, the coat and the dog data as the user data carry them.
+        var bSeat = b.Entered.Roominfo.Players.Single(p => p.UserId == b.userId).CurPet;
+        Assert.Equal("[\"" + BagStore.ShirtId + "\"]", bSeat.ClothIds);
+        Assert.True(System.Text.Json.JsonDocument.Parse(bSeat.DogDataJson).RootElement.TryGetProperty("particle", out var __));
+        // A's first dog wears the seeded bag's four items.
+        Assert.Equal([BagStore.ClothesId, BagStore.ShirtId, BagStore.ShoesId, BagStore.WingsId],
+            IslandDress.ReadClothIds(b.Entered.Roominfo.Players.Single(p => p.UserId == ownId).CurPet.ClothIds));
         // The newcomer is told where the others stand, never about itself.
         Until(c, () => b.Of<SyncPlayers>(4101).Any(), "B was never told of A");
         Assert.DoesNotContain(b.Of<SyncPlayers>(4101).SelectMany(s => s.Ps), p => p.PID == b.userId);
@@ -164,7 +179,11 @@ public sealed class IslandLinkTests
             "A's avatar of B never reached B's newest target");
         var bNode = players._otherplayers[b.userId].SceneObject!;
         Assert.Equal(b.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), bNode.Name);
-        var bPet = bNode.GetComponentInChildren<PlayerClothesCustom>()!.Node;
+        var bClothes = bNode.GetComponentInChildren<PlayerClothesCustom>()!;
+        var bPet = bClothes.Node;
+        // B's dog wears on the island the shirt its bag puts on it at home, shown on the avatar.
+        Assert.Equal(BagStore.ShirtId, bClothes.currentConfiguration.GetValueOrDefault("dress/boy_01"));
+        Assert.Contains("dress/boy_01", Character.ShownDress(bPet));
         // Its state before the avatar was built is gone with it; the next one moves it.
         b.SendMsg(5003, new Position { X = bx + 503, Z = -7, ActionData = 1 }, _ => { });
         Until(c, () => bNode.GetComponent<OtherControlCustom>()?.currState == ActionState.Move, "A's avatar of B never took B's state");
@@ -212,6 +231,17 @@ public sealed class IslandLinkTests
         Assert.Equal(8, IslandLandOf(c, uid));
         Assert.Equal(5024, twice[0].msgID);
 
+        // A dig the server refuses (not where the dog stands) says the failure text once and takes no shovel.
+        var refusal = LangMgr.GetMsgContent(GameNetComponent.RefusalNotice);
+        Assert.NotEmpty(refusal);
+        var told = Notes().Count(n => n == refusal);
+        component.IslandDigRequest(new Vector3(40, 0, 40));
+        Until(c, () => Notes().Count(n => n == refusal) > told, "the refused dig said nothing");
+        c.Frames(10);
+        Assert.Equal(told + 1, Notes().Count(n => n == refusal));
+        Assert.Equal(8, IslandLandOf(c, uid));
+        Assert.Single(digs);
+
         // A leaves: the leave message reaches the server ahead of the close, and B hears of it.
         GameWorldManger.Instance.QuitGame(null);
         Until(c, () => b.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.ExitRoom && i.Player.UserId == ownId), "B never heard A leave");
@@ -222,6 +252,84 @@ public sealed class IslandLinkTests
         MessageManager.Instance.Unsubscribe(Message.ISLAND_ENTER_ROOM, onEnter);
         MessageManager.Instance.Unsubscribe(Message.ISLAND_GET_NEW_CHAT_MSG, onChat);
         MessageManager.Instance.Unsubscribe(Message.ISLAND_DIG_REFRESH, onDig);
+    }
+
+    [Fact]
+    public async Task Two_players_see_each_other_by_name_and_each_bag_holds_its_own_win()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var me = DataFactory.MyUserData!;
+        var bUid = OtherPlayer(c, out var bDog);
+        IslandTreasureFixtures.SetLand(c.Server.Db, uid, shovels: 2);
+        IslandTreasureFixtures.SetLand(c.Server.Db, bUid, shovels: 2);
+        // The prize far from both: each find is the plain grade's, a bag item the relay must carry.
+        c.Server.Island.PlacePrize(1, 1900, 1900);
+
+        // B is in the room first, standing still; A enters as the room list sends it (the ticket's reply names
+        // the listener's port) and sees B's dog where it stands.
+        var b = Join(c, bUid, bDog);
+        Until(c, () => b.Entered is not null && b.Of<Player>(4100).Any(), "B never entered");
+        MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new ServerListItem { id = 1, type = 1, name = "1" });
+        Until(c, () => GameWorldManger.Instance.Room?._gamePlayersComponent?.SelfPlayer?.SceneObject is not null, "A never entered room 1");
+        var room = GameWorldManger.Instance.Room!;
+        Assert.Equal(c.Server.Island.Port.ToString(System.Globalization.CultureInfo.InvariantCulture), room._gameNetComponent!._islandData.port);
+        var players = room._gamePlayersComponent!;
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var still) && still.SceneObject is not null, "A never saw B standing in the room");
+        // B walks; A sees B's dog under B's name.
+        var bx = b.Of<Player>(4100).Single(p => p.PID == b.userId).P.X;
+        b.SendMsg(5003, new Position { X = bx, ActionData = 1 }, _ => { });
+        b.SendMsg(5001, new Position { X = bx + 50 }, _ => { });
+        Until(c, () => players._otherplayers.TryGetValue(b.userId, out var av) && av.SceneObject is not null, "A never saw B's dog");
+        var title = players._otherplayers[b.userId].SceneObject!.Find(PlayerBaseCustom.TitlePath + "/" + PlayerBaseCustom.TitleLabel)!.GetComponent<Pawbright.Engine.TextMesh>()!.Text;
+        Assert.Equal("Player" + bUid, title);
+        // B hears of A by name, and where A stands at the next tick, without A moving.
+        Until(c, () => b.Of<RoomPlayerIndication>(4001).Any(i => i.State == RoomPlayerState.EnterRoom && i.Player.UserId == (int)uid * 10 && i.Player.Name == me.NickName)
+            && b.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == (int)uid * 10)), "B never heard of A standing in the room");
+
+        // Each digs where its dog stands and wins; the finds go to each one's own bag, and only A's reaches A's client.
+        int Rows(long who) => BagStore.Rows(c.Server.Db, who).Where(r => r.ItemId == IslandLand.GradeAward[0]).Sum(r => r.N);
+        var (aBefore, bBefore, heldBefore) = (Rows(uid), Rows(bUid), BagMgr.i.allItems.Values.Where(i => i.sId == IslandLand.GradeAward[0]).Sum(i => i.num));
+        var digs = new List<MsgResult>();
+        b.SendMsg(5023, new DigRequest { AwardPos = new Position { X = bx + 50 } }, digs.Add);
+        Until(c, () => digs.Count == 1, "B's dig never answered");
+        Assert.Equal(5024, digs[0].msgID);
+        Until(c, () => b.Of<PhpResponseIndication>(4007).Any(), "B's win never reached B");
+        room._gameNetComponent!.IslandDigRequest(players.SelfPlayer!.SceneObject!.Position);
+        Until(c, () => BagMgr.i.allItems.Values.Where(i => i.sId == IslandLand.GradeAward[0]).Sum(i => i.num) == heldBefore + 1, "A's win never reached A's bag");
+        Assert.Equal((aBefore + 1, bBefore + 1), (Rows(uid), Rows(bUid)));
+        Assert.Equal(1, me.islandShovelNum);
+        b.disconnectGameServer();
+        GameWorldManger.Instance.QuitGame(null);
+    }
+
+    [Fact]
+    public async Task A_dig_the_server_never_answers_says_the_failure_text_once()
+    {
+        var (c, uid) = await InHouse();
+        await using var _ = c;
+        var room = EnterRoom(c, c.Server.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
+        Until(c, () => room._gamePlayersComponent?.SelfPlayer?.SceneObject is not null, "A never entered");
+        var refusal = LangMgr.GetMsgContent(GameNetComponent.RefusalNotice);
+        var told = new List<string>();
+        void Seen(string text, string __, LogType ___) { if (text.Contains("never answered", StringComparison.Ordinal)) told.Add(text); }
+        GameLog.MessageReceived += Seen;
+        try
+        {
+            c.Server.Island.Withhold(5023);
+            room._gameNetComponent!.IslandDigRequest(room._gamePlayersComponent!.SelfPlayer!.SceneObject!.Position);
+            // Resent every 10 s, given up after the sixth: the text then, once.
+            for (var k = 0; k < 100 * 60 && told.Count == 0; k++) c.Frames(1);
+            Assert.Single(told);
+            Assert.Single(Notes(), n => n == refusal);
+            c.Frames(60);
+            Assert.Single(told);
+        }
+        finally
+        {
+            GameLog.MessageReceived -= Seen;
+            c.Server.Island.Answer(5023);
+        }
     }
 
     static int IslandLandOf(GameClient c, long uid)

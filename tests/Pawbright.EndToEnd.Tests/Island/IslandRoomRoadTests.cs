@@ -194,9 +194,12 @@ public sealed class IslandRoomRoadTests
         {
             // Both rank keys: only the total goes out.
             Relay("{\"rank_total\":{\"dog\":{\"score\":5}},\"w_land_score_rank\":[]}");
-            Assert.IsType<System.Text.Json.Nodes.JsonObject>(Assert.Single(bus.Seen).Args[0]);
+            // The game's own tables and lists, numbers as their texts, as every other handler receives them.
+            var total = Assert.IsType<Dictionary<string, object?>>(Assert.Single(bus.Seen).Args[0]);
+            Assert.Equal("5", Assert.IsType<Dictionary<string, object?>>(total["dog"])["score"]);
             Relay("{\"w_land_score_rank\":[{\"score\":1}]}");
-            Assert.IsType<System.Text.Json.Nodes.JsonArray>(bus.Seen[1].Args[0]);
+            var rank = Assert.IsType<List<object?>>(bus.Seen[1].Args[0]);
+            Assert.Equal("1", Assert.IsType<Dictionary<string, object?>>(Assert.Single(rank))["score"]);
             // The prize spot, unscaled, and no refresh.
             Relay("{\"position\":{\"x\":120,\"z\":-40}}");
             Assert.Equal(new System.Numerics.Vector3(120, 0, -40), room._gameSceneDataComponent!.AwardPos);
@@ -204,17 +207,18 @@ public sealed class IslandRoomRoadTests
 
             // Only the named values change; the balances are written before the one refresh.
             me.islandShovelNum = 6;
-            Relay("{\"w_user_land\":{\"data\":{\"score\":30}},\"md\":{\"rmb\":77}}");
-            Assert.Equal((6, 30, 77), (me.islandShovelNum, me.islandScore, me.rmbMoney));
+            Relay("{\"w_user_land\":{\"data\":{\"score\":30}},\"md\":{\"rmb\":77,\"bind_rmb\":\"100\"}}");
+            Assert.Equal((6, 30, 77, 100), (me.islandShovelNum, me.islandScore, me.rmbMoney, me.bindRMB));
             Assert.Equal([77], bonesAtRefresh);
 
-            // Command 7 with the account: the fragment count is set, an unknown, a non-island and an absurd entry are dropped, one refresh.
+            // Command 7 with the account: the fragment count is set, a dig find reaches the bag, an unknown and an absurd entry are dropped, one refresh.
             var fragments = Held(BagStore.FragmentId);
             Relay("{\"cmd\":\"7\",\"w_user_land\":{\"data\":{\"chanzi\":2}},\"md\":{\"rmb\":70},\"bd\":["
                 + "{\"i\":\"" + BagStore.FragmentId + "\",\"idx\":\"0\",\"n\":3},{\"i\":\"7FFFFFFF\",\"idx\":\"1\",\"n\":1},"
                 + "{\"i\":\"30140001\",\"idx\":\"1\",\"n\":1},{\"i\":\"" + IslandLand.ShovelId + "\",\"idx\":\"3\",\"n\":10000}]}");
             Assert.Equal(3, BagMgr.i.GetIslandTreasureFragmentById(BagStore.FragmentId)?.num ?? Held(BagStore.FragmentId));
-            Assert.DoesNotContain(BagMgr.i.allItems.Values, i => i.sId is "7FFFFFFF" or "30140001" || i.idx == "3");
+            Assert.DoesNotContain(BagMgr.i.allItems.Values, i => i.sId is "7FFFFFFF" || i.idx == "3");
+            Assert.NotNull(BagMgr.i["30140001_1"]);
             Assert.Equal([77, 70], bonesAtRefresh);
             Assert.Equal(2, me.islandShovelNum);
             Assert.NotEqual(-1, fragments);

@@ -51,6 +51,13 @@ public sealed class BoardRoadTests
         Assert.True(board.lblNoMsg!.Node.ActiveSelf);
         Assert.False(board.btnClear!.Node.ActiveSelf);
 
+        // An empty text is refused in words and nothing goes.
+        Assert.False(board.Send("  "));
+        c.Settle();
+        Assert.Empty(Em(c, "2"));
+        Assert.Contains(LocalLang.LVMSG_NULL, GameClient.Tips);
+        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+
         // The local copy shows at once; the reply puts the server's row in its place and counts the quest once.
         Assert.True(board.Send("hello|<b>Bob</b>"));
         Assert.Equal("", Assert.Single(board.datas).uuid);

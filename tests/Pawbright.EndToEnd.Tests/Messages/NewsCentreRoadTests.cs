@@ -43,6 +43,13 @@ public sealed class NewsCentreRoadTests
         Assert.Equal("line 0", w.itemList[0].text);
         Assert.True(w.byName["menuGift"].shown);
         Assert.Equal(w.itemHeight * 15 - (640 - NewsUI.TopH - NewsUI.BottomH), w.pager.maxDragVal);
+        // The writer's head picture, when it arrives through the head-picture channel, reaches the row that waits for it.
+        var first = w.itemList[0];
+        Assert.True(first.showHead);
+        var face = new Pawbright.Engine.Texture2D(4, 4);
+        Pawbright.MainScreen.HeadImgManager.LoadHeadImgEnd(Id(bob), face, (Pawbright.MainScreen.HeadImgManager.FROM_MSG, (object?)first));
+        Assert.Same(face, first.headTt);
+        Assert.Same(face, Pawbright.MainScreen.HeadImgManager.GetImgData(Id(bob)).HeadTt);
 
         // Past the top the move ends at 0; a long move down walks rows from the top to the end, drawing the eleventh on.
         w.TurnPage(-500);

@@ -116,6 +116,35 @@ public sealed class HostMessageTests : IDisposable
     }
 
     [Fact]
+    public async Task A_receipt_without_an_order_token_is_kept_sent_again_after_a_restart_and_its_refusal_is_shown()
+    {
+        await using var c = await Enter();
+        var rmb = c.Server.Accounts.GetPlayer(Uid)!.Rmb;
+        var message = Receipt(c, "gg_pay", "");
+        message.Remove("order_token");
+
+        // The first answer never comes: the record stays on disk for the next start.
+        c.Server.Script("p", new ScriptedReply { Hang = true, Times = 1 });
+        c.Host.RequireSystem<PlatformSystem>().SendToGame("Global", "MsgFromPlat", JSONObject.ToString(message));
+        c.Frames(3);
+        Assert.Equal(1, Kept());
+        Assert.Single(c.Received("p"), r => r.Cmd == "gg");
+
+        c.Restart();
+        c.EnterGame();
+        c.Settle();
+        c.RunUntil(() => c.Received("p").Count(r => r.Cmd == "gg") == 2, maxFrames: 60 * 70, what: "the kept receipt was never sent again");
+        c.Settle();
+        var sent = c.Received("p").Last(r => r.Cmd == "gg");
+        Assert.DoesNotContain("order_token", sent.Fields.Keys);
+        Assert.Equal(("android", GgPack), (sent.Fields["plat"], sent.Fields["product_id"]));
+        // The server judged it: refused, said to the player in words, and gone from the file.
+        Assert.Equal(MsgManager.GetMsgContent("10029", null), ShownText);
+        Assert.Equal(0, Kept());
+        Assert.Equal(rmb, c.Server.Accounts.GetPlayer(Uid)!.Rmb);
+    }
+
+    [Fact]
     public async Task A_bad_signature_an_unknown_product_and_a_foreign_order_each_get_their_own_refusal_and_leave_the_file()
     {
         await using var c = await Enter();

@@ -240,7 +240,7 @@ public sealed class StoreAdapterTests : IDisposable
     }
 
     [Fact]
-    public async Task The_91_and_KR_logins_are_ignored_once_the_game_is_entered()
+    public async Task The_91_KR_and_Renren_logins_are_ignored_once_the_game_is_entered()
     {
         await using var c = await Entered(StoreKind.Net91);
         var token = c.Server.TestStore.LoginToken("11", "n91");
@@ -250,6 +250,16 @@ public sealed class StoreAdapterTests : IDisposable
         c.Settle();
         Assert.Empty(c.Received("l"));
         Assert.IsType<Android91Platform>(IPlatform.IPlat);
+
+        // The flag read is the entered game's own, also while the enter-game steps have not yet run.
+        Global.i!.isGameEntered = false;
+        Host(c, $$"""{"plat":"android_91","m":"sk","uid":"n91","data":"{{token}}"}""");
+        AndrKrPlatform.GetInstance().SetPlatformInfo(Msg($$"""{"m":"sk","uid":"kr1","data":"{{token}}"}"""));
+        AndroidRRPlatform.GetInstance().SetPlatformInfo(Msg($$"""{"m":"at","data":"{{token}}"}"""));
+        c.Frames(5);
+        c.Settle();
+        Global.i!.isGameEntered = true;
+        Assert.Empty(c.Received("l"));
     }
 
     [Fact]

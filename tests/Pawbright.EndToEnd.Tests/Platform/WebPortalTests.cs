@@ -9,6 +9,7 @@ using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Startup;
 using Pawbright.Windows;
+using Pawbright.Messages;
 
 namespace Pawbright.EndToEnd.Tests.Platform;
 
@@ -239,8 +240,15 @@ public sealed class WebPortalTests : IDisposable
         Assert.Equal(on, GameClient.Root.cmFlag);
         Assert.Equal("https://youxi.baidu.com/fcm", GameClient.Root.fcmURL);
         Assert.Equal("", BaiduPlat.GetInstance().payURL);
+        // The refused pay page: no empty page opened, the order refused in words.
         IPlatform.IPlat.PayRegOrder("x");
-        Assert.Equal("", (string)Assert.Single(Calls(c, "openPay")).Args[0]!);
+        c.Frames(2);
+        Assert.Empty(Calls(c, "openPay"));
+        Assert.Equal(MsgManager.GetMsgContent("10029", null), MsgConfirmUI.i is { IsAct: true } d ? d.txtMsg?.Text : null);
+        MsgConfirmUI.i!.OnClickOK();
+        BaiduPlat.GetInstance().payURL = "https://youxi.baidu.com/pay";
+        IPlatform.IPlat.PayRegOrder("x");
+        Assert.Equal("https://youxi.baidu.com/pay", (string)Assert.Single(Calls(c, "openPay")).Args[0]!);
     }
 
     [Theory]

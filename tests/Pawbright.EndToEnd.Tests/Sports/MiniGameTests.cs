@@ -146,8 +146,29 @@ public sealed class MiniGameTests
         Assert.False(SmallGameReady.i.getBones!.ActiveSelf);
         Assert.Equal(sent ? pot : 0, c.Server.Accounts.GetPlayer(me)!.Rmb);
         Assert.Equal(sent ? 0 : pot, GameFixtures.Pot(c.Server, me, GameModule.StomachMachine, 1));
+        // Either way the player reads what happened.
+        c.Frames(2);
+        Assert.Equal(sent ? LangMgr.GetMsgContent("GET_BONE_FROM_GAME").Replace("{0}", pot.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : LangMgr.GetMsgContent("CAN_NOT_GET_BONE"), Tip);
         // Collecting is no played round.
         Assert.Equal(0, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(LittleGameAction.PLAY_GAME_DWG));
+    }
+
+    static string? Tip => Pawbright.Windows.TipDlg.i is { isAct: true } d ? d.m_content?.Text : null;
+
+    [Fact]
+    public async Task Without_bones_the_stake_is_refused_in_words()
+    {
+        var (c, _) = await InYard(0, 0);
+        await using var _c = c;
+        BigStomachDog.OpenUI(Machine());
+        c.RunUntil(() => SmallGameReady.i is not null && BigStomachDog.i is not null && SmallGameIng.i is not null, what: "the game never opened");
+        c.Frames(3);
+        SmallGameReady.i!.OnClickStart();
+        SmallGameIng.i!.InputBone();
+        c.Frames(2);
+        Assert.Equal(LangMgr.GetMsgContent("rmbTip"), Tip);
+        Assert.Equal(SmallGameIng.STATE.NOT_INPUT_BONES, SmallGameIng.i.state);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using Pawbright.Engine;
 using Pawbright.Foundation;
 using Pawbright.DogBehaviour;
 using Pawbright.Startup;
+using Pawbright.Tasks;
 using Pawbright.Engine.UI;
 using Pawbright.Windows;
 
@@ -110,8 +111,11 @@ public sealed class DeadEndTests
         var coins = DataFactory.MyUserData!.gameMoney;
 
         await c.StopServerAsync();
+        // The leaderboard opened while the server is gone: its page never comes.
+        MainUI.i!.OnClickRank();
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the lost leaderboard was never told");
+        PhbUI.Close();
         ShopMgr.i.BuyItem(Food);
-        c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the lost purchase was never told");
         ShopMgr.i.BuyItem(Food);
         c.Settle();
         // Told once for the whole outage: no second dialog waits behind the first.
@@ -120,11 +124,19 @@ public sealed class DeadEndTests
         MsgConfirmUI.i!.OnClickOK();
 
         await c.RestartServerAsync();
+        // Back: the leaderboard asks for its page again, the purchase goes through.
+        MainUI.i!.OnClickRank();
+        c.Settle();
+        Assert.Single(c.Received("phbnew"));
+        // The fresh server's board is empty, and says so.
+        Assert.Equal("10159", GameClient.Dialog?.MsgId);
+        MsgConfirmUI.i!.OnClickOK();
+        PhbUI.Close();
         ShopMgr.i.BuyItem(Food);
         c.Settle();
         Assert.Equal(coins - 12, DataFactory.MyUserData!.gameMoney);
         Assert.Equal(coins - 12, c.Server.Accounts.GetPlayer(uid)!.Gm);
-        Assert.Null(GameClient.Dialog);
+        Assert.Null(GameClient.Dialog?.MsgId);
         // A second outage is told again.
         await c.StopServerAsync();
         ShopMgr.i.BuyItem(Food);
@@ -188,7 +200,7 @@ public sealed class DeadEndTests
         stage.OnStartBtnClick();
         c.RunUntil(() => Open<UIWIndowWelfareDetail>(), what: "the stage's missions never opened");
         var feeding = UIParent.GetUI<UIWIndowWelfareDetail>()!.Node.GetComponentsInChildren<WelfareMissionItem>()
-            .Single(m => m.data is { missionId: WelfareMgr.MISSION_FEEDING });
+            .Single(m => m.data is { missionId: (int)WelfareMissionType.FEEDING });
         GameClient.Click(feeding, "rewardBtnObj");
         c.Frames(2);
         Assert.True(Noted("任务还没完成（照顾狗狗5次 0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
@@ -199,5 +211,26 @@ public sealed class DeadEndTests
         c.Settle();
         Assert.Equal(sent + 1, c.Received("userGuideSys").Count);
         Assert.True(Noted("任务还没完成（0/5），完成后再来领取吧。"), "the notice: " + NoticeUi.i?.txt_content?.Text);
+    }
+
+    [Fact]
+    public async Task A_purchase_the_server_refuses_says_why_instead_of_nothing()
+    {
+        await using var c = await NewPlayer();
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+        // The client counts a level the server does not hold: the shop's own check lets the striped vest (level 2) through.
+        DataFactory.MyUserData!.level = 2;
+        var coins = DataFactory.MyUserData.gameMoney;
+        ShopUI.OpenUI(2, 1);
+        c.RunUntil(() => Open<ShopUI>(), what: "the shop never opened");
+        var show = UIParent.GetUI<ShopUI>()!.shopItemShowUI!;
+        show.shopItem = ShopMgr.i.GetAnyData("10301000");
+        show.Node.SetActive(true);
+        GameClient.Click(show, "btnOK");
+        c.Settle();
+        Assert.Single(c.Received("s"));
+        Assert.Equal("10087", GameClient.Dialog?.MsgId);
+        Assert.Equal(coins, DataFactory.MyUserData.gameMoney);
     }
 }

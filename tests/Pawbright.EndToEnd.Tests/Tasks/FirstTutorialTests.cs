@@ -111,33 +111,28 @@ public sealed class FirstTutorialTests
         Assert.Contains("点", TaskManager.GetTaskContent("10004", Name));
         Assert.DoesNotContain("拖", TaskManager.GetTaskContent("10004", Name));
 
-        var menu = RMenuUI.i!;
-        PointsAt(menu.goBox!, "the box");
-        Tap(c, TapPoint(menu.goBox!, "the box"));
-        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 1, what: "the box's tap did not advance the step");
-        c.Frames(10);
-        var food = Child(menu, "btnFood");
-        PointsAt(food, "食物");
-        Tap(c, TapPoint(food, "食物"));
-        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } b && b.Node.ActiveInHierarchy, what: "食物 did not open the bag on its tab");
-        c.Frames(20);
-
         // One tap on the bowl in the bag puts it down; the dog eats until full, and the bowl is not used up.
-        var bowl = BagMgr.i.GetDataByItemId("30110001") ?? throw new InvalidOperationException("no food in the bag");
-        var before = bowl.num;
-        var cell = BagUI.i!.itemUIList.First(x => x.itemKey == bowl.key);
-        PointsAt(cell.Node, "the bowl in the bag");
-        Tap(c, TapPoint(cell.Node, "the bowl's cell"));
+        var bowl = PutDown(c, "30110001", "the bowl");
         Completes(c, "10004");
         c.Settle();
         Assert.Null(GameClient.Dialog);
         Assert.True(BagMgr.i[bowl.key] is { num: > 0 }, "the bowl was used up by one meal");
-        Assert.True(bowl.num < before);
+        Assert.InRange(bowl.num, 1, 98);
         // The server credited the meal: its dog is as full as the client's, and its bowl holds what the client's does.
         var dog = c.Server.Store.Dogs(Me).Single();
         Assert.Equal(DataFactory.MyGameData!.MaxHunger, dog.Hunger);
         Assert.Equal(DataFactory.MyGameData!.Hunger, dog.Hunger);
         Assert.Equal(bowl.num, ServerCount(c, bowl));
+
+        // The water the same way, from one can.
+        Ok(c, "10005");
+        var can = PutDown(c, "30210001", "the water");
+        Completes(c, "10005");
+        c.Settle();
+        Assert.Null(GameClient.Dialog);
+        Assert.True(BagMgr.i[can.key] is { num: > 0 }, "the water was used up by one drink");
+        var water = c.Server.Store.Dogs(Me).Single().Water;
+        Assert.Equal((DataFactory.MyGameData!.MaxWater, DataFactory.MyGameData!.Water), (water, water));
 
         // A bowl bought in the shop is a full one on both sides, like the first.
         var held = BagMgr.i.GetData(0).Select(b => b.key).ToHashSet();
@@ -145,6 +140,39 @@ public sealed class FirstTutorialTests
         c.Settle();
         var bought = BagMgr.i.GetData(0).Single(b => b.sId == "30110001" && !held.Contains(b.key));
         Assert.Equal((99, 99), (bought.num, ServerCount(c, bought)));
+        // The first ball and frisbee, which the guide's throws use, have all their uses too.
+        foreach (var toy in new[] { BagMgr.i["20110001_1"]!, BagMgr.i["20210001_1"]! })
+            Assert.Equal((100, 100), (toy.num, ServerCount(c, toy)));
+    }
+
+    /// <summary>
+    /// The box, then 食物, then the item's cell, each tapped where the arrow points: the item goes down into the
+    /// room. The bag item used.
+    /// </summary>
+    static BagItem PutDown(GameClient c, string itemId, string what)
+    {
+        var menu = RMenuUI.i!;
+        // A box already open passes its step over.
+        if (TaskManager.GetCurTask().ArrowIdx == 0)
+        {
+            PointsAt(menu.goBox!, "the box");
+            Tap(c, TapPoint(menu.goBox!, "the box"));
+            c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 1, what: "the box's tap did not advance the step");
+            c.Frames(10);
+        }
+        if (TaskManager.GetCurTask().ArrowIdx == 1)
+        {
+            var food = Child(menu, "btnFood");
+            PointsAt(food, "食物");
+            Tap(c, TapPoint(food, "食物"));
+        }
+        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } b && b.Node.ActiveInHierarchy, what: "食物 did not open the bag on its tab");
+        c.Frames(20);
+        var item = BagMgr.i.GetDataByItemId(itemId) ?? throw new InvalidOperationException("no " + what + " in the bag");
+        var cell = BagUI.i!.itemUIList.First(x => x.itemKey == item.key);
+        PointsAt(cell.Node, what + " in the bag");
+        Tap(c, TapPoint(cell.Node, what + "'s cell"));
+        return item;
     }
 
     static int ServerCount(GameClient c, BagItem item) =>

@@ -37,7 +37,7 @@ public sealed class OlderRankingTests
         Assert.True(CPhbUI.IsOpen);
         Assert.Equal(CPhbUI.showCnt, w.itemList.Count);
         Assert.Equal(("1", "p0", "500"), (w.itemList[0].msgOrderText, w.itemList[0].msgNameText, w.itemList[0].msgValue));
-        Assert.Equal(LangMgr.GetMsgContent("MY_PHB_OUT_1000"), w.txtMyPHB);
+        Assert.Equal("我的排名：1000名以外", w.txtMyPHB);
         Assert.Equal(4, w.GuitbBtnIconList[w.GetShowTabIdx(4)]);
         Assert.Equal((-1, 9), (w.GetRealTabIdx(-1), w.GetRealTabIdx(9)));
         Assert.Equal(64 * 100 - (640 - CPhbUI.TopH - CPhbUI.BottomH - 150), w.pager.maxDragVal);

@@ -45,7 +45,7 @@ public sealed class RankingRoadTests
         var own = w.items.Single(r => r.Node.ActiveSelf && r.phbItem?.userId == Id(a));
         Assert.Equal("bg4", own.spBg!.SpriteName);
         Assert.All(w.items.Where(r => r.Node.ActiveSelf && r != own), r => Assert.Equal("bg3", r.spBg!.SpriteName));
-        Assert.Contains("3", w.lblMyRank!.Text, StringComparison.Ordinal);
+        Assert.Equal("我的排名：3", w.lblMyRank!.Text);
         Assert.Equal("tab1", w.tabs.Single(t => t.Node.Name == "6").SpriteName);
         // The own row's buttons visit nobody and keep the window.
         own.OnClickVisit();
@@ -77,7 +77,7 @@ public sealed class RankingRoadTests
         Assert.Single(c.Received("phbnew"));
         var fam = w.items.First(r => r.Node.ActiveSelf);
         Assert.Equal(("Barkers", "Bob"), (fam.lblPlate!.Text, fam.lblNickName!.Text));
-        Assert.Equal(LangMgr.GetMsgContent("MY_PHB_OUT_1000"), w.lblMyRank!.Text);
+        Assert.Equal("我的排名：1000名以外", w.lblMyRank!.Text);
 
         // Flowers sent this week come in keys of their own.
         w.OnClickBtn(w.tabs.Single(t => t.Node.Name == "7"));

@@ -137,7 +137,7 @@ public sealed class RelationshipRuleTests : IDisposable
     // own boy, target boy, option, baby -> value after +20 from 590, dialog, level message
     [InlineData(true, false, "1", 1, 600, "10083", null)]
     [InlineData(true, true, "1", 1, 610, null, "10069")]
-    [InlineData(true, false, "7", 1, 610, null, "10070")]
+    [InlineData(true, false, "7", 1, 610, null, "10069")]
     [InlineData(true, false, "2", 1, 600, null, null)]
     [InlineData(false, false, "1", 3, 600, null, null)]
     public void The_last_levels_wait_on_their_option_and_a_breeding_pair_keeps_its_level(
@@ -155,6 +155,10 @@ public sealed class RelationshipRuleTests : IDisposable
         Assert.Equal(after, rec.Val);
         Assert.Equal(dialog is null ? [] : [dialog], DialogIds());
         Assert.Equal(mi, S(Assert.Single(Sent("2")), "mi"));
+        if (mi is null) return;
+        // The request always carries the same-sex code; the level dialog picks its table by the pair.
+        Assert.True(InterMng.InterLvlChg(G(Me + "_1"), G(Other + "_1")));
+        Assert.Equal(ownBoy == tarBoy ? "10069" : "10070", DialogIds()[^1]);
     }
 
     [Theory]

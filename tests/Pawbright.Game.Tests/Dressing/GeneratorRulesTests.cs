@@ -91,6 +91,30 @@ public sealed class GeneratorRulesTests : ConfigState, IDisposable
     }
 
     [Fact]
+    public void A_picture_the_resource_store_holds_dresses_its_node_and_one_in_neither_place_leaves_it_hidden()
+    {
+        const string item = "10C02000", node = "dress/rabbitTail";
+        var path = GameUtils.GetResPathById(CommonUtils.ParseInt16(ItemMgr.i[item]!.pngId))!;
+        Assert.Null(Resources.LoadTexture(path));
+        var dog = Dog();
+        var g = With(item);
+        g.Generate(dog);
+        Assert.False(dog.Find(node)!.ActiveSelf);
+        var held = new Texture2D(4, 4, name: "downloaded");
+        Store.i.SetRes(path, held);
+        try
+        {
+            g.Generate(dog);
+            Assert.True(dog.Find(node)!.ActiveSelf);
+            Assert.Contains(dog.Find(node)!.GetComponentsInChildren<MeshRenderer>(true), r => ReferenceEquals(r.SharedMaterial.MainTexture, held));
+        }
+        finally
+        {
+            Store.i.DelRes(path);
+        }
+    }
+
+    [Fact]
     public void The_bare_coat_shows_the_types_head_and_tail_and_the_eyes_with_their_own_material()
     {
         var dog = Dog();

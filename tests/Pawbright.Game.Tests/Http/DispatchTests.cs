@@ -70,7 +70,7 @@ public class DispatchTests : PipelineState
         Assert.Equal(58, keys.Count);
         var me = Me();
         // These handlers run their own steps in place of the common ones.
-        string[] ownSteps = ["l", "ud", "e", "st", "u", "sh", "cs", "at"];
+        string[] ownSteps = ["l", "ud", "e", "st", "u", "sh", "cs", "chestsnew", "at"];
         foreach (var key in keys)
         {
             var action = Assert.IsAssignableFrom<AbstractBaseAction>(BeanFactory.GetAction(key));

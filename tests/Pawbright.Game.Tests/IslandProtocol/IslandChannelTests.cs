@@ -85,6 +85,33 @@ public sealed class IslandChannelTests : IDisposable
     }
 
     [Fact]
+    public void An_enciphered_send_goes_out_as_the_cipher_wrote_it_without_a_frame_length_and_a_disposed_channel_refuses_it()
+    {
+        var saved = TEA.KEY;
+        TEA.KEY = [0x01020304, 0x05060708, 0x090A0B0C, 0x0D0E0F10];
+        try
+        {
+            var (ch, _, peer) = Connected();
+            var body = Body(13);
+            var kept = (byte[])body.Clone();
+            ch.SendA(body);
+            host.Step();
+            var expected = TEA.Encode((byte[])kept.Clone());
+            Assert.Equal(2 + 16, expected.Length);
+            Assert.Equal(expected, ReadExactly(peer, expected.Length));
+            Assert.Equal(kept, body);
+            Assert.Equal(kept, TEA.decrypt2(expected, 2 + 13, 2, TEA.KEY)[2..]);
+            var id = ch.Id;
+            TService.Instance.Remove(id);
+            Assert.Throws<InvalidOperationException>(() => ch.SendA(body));
+        }
+        finally
+        {
+            TEA.KEY = saved;
+        }
+    }
+
+    [Fact]
     public void A_long_body_leaves_one_chunk_per_send_and_early_packets_after_the_connect()
     {
         var (ch, seen) = Open();

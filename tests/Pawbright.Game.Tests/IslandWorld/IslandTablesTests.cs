@@ -246,5 +246,14 @@ public sealed class IslandSceneTests : IDisposable
             Assert.InRange(hit.Point.Y, -1f, 200f);
         }
         Assert.False(Physics.Raycast(new System.Numerics.Vector3(half + 50, 300, 0), -System.Numerics.Vector3.UnitY, out _, 1000, ground));
+        // The walkable ground is the island's own disc: the square collider's corner is sea, kept back to the shore.
+        var disc = world.FindFirst<IslandGround>()!;
+        Assert.Equal(half - IslandScenes.ShoreMargin * half / IslandScenes.HalfSize, disc.Radius, 3);
+        var corner = new System.Numerics.Vector3(half * 0.95f, 0, half * 0.95f);
+        Assert.True(disc.Contains(new System.Numerics.Vector3(disc.Radius * 0.99f, 0, 0)));
+        Assert.False(disc.Contains(corner));
+        var kept = disc.Keep(corner);
+        Assert.Equal(disc.Radius, new System.Numerics.Vector2(kept.X, kept.Z).Length(), 2);
+        Assert.Equal(kept.X, kept.Z, 3);
     }
 }

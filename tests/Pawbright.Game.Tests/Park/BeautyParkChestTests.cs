@@ -52,12 +52,13 @@ public sealed class BeautyParkChestTests : RecordState, IDisposable
     public void An_opened_chest_costs_its_power_counts_and_shows_its_gain(string body, int gm, int rmb, string alert)
     {
         var me = DataFactory.MyUserData!;
-        // The common steps run first: the reply's server time is taken.
-        Cs(body[..^1] + ""","now_server_time":"2030-01-01 00:00:00"}""");
+        // A chest reply takes neither the server time nor the money block.
+        var clock = BaseData.nowServerDateTime;
+        Cs(body[..^1] + ""","now_server_time":"2030-01-01 00:00:00","md":{"gm":"999"}}""");
         Assert.Equal(20 - Constants.USE_POWER_CHEST, me.power);
         Assert.Equal((gm, rmb), (me.gameMoney, me.rmbMoney));
         Assert.Equal(alert.Length == 0 ? [] : [alert], Alerts());
-        Assert.Equal(new DateTime(2030, 1, 1), BaseData.nowServerDateTime);
+        Assert.Equal(clock, BaseData.nowServerDateTime);
         Assert.Equal(1, DataFactory.GetData<AchieveData>(DataFactory.myUserId)!.Chests);
         Assert.Equal(body.Contains("30140001", StringComparison.Ordinal), BagMgr.i["30140001_2"] is not null);
         Assert.Null(BagMgr.i["7f000001_3"]);
@@ -79,10 +80,10 @@ public sealed class BeautyParkChestTests : RecordState, IDisposable
     }
 
     [Fact]
-    public void A_reply_of_a_session_taken_elsewhere_is_told_as_such_and_is_no_refusal()
+    public void A_chest_refusal_reads_only_its_own_code()
     {
         Cs("""{"rm":"1","rt":"2","ret_type":"1000002"}""");
-        Assert.DoesNotContain("10012", Alerts());
+        Assert.Equal(["10012"], Alerts());
         Assert.Equal(20, DataFactory.MyUserData!.power);
     }
 
@@ -92,10 +93,12 @@ public sealed class BeautyParkChestTests : RecordState, IDisposable
     // power, items, gains -> bag entry, coins, bound bones, dialogs, counted
     [InlineData("""{"rm":"0","p":"12","bd":[{"i":"30140001","idx":"4","n":"3"},{"i":"7f000001","idx":"1","n":"1"}]}""", 12, 100, 0, "10021 狗粮", 1)]
     [InlineData("""{"rm":"0","p":"12","md":{"agm":"0","add_bind_rmb":"12"}}""", 12, 100, 12, "10023 12", 1)]
-    [InlineData("""{"rm":"0","p":"12","md":{"agm":"50","add_bind_rmb":"2"}}""", 12, 150, 2, "10022 50|10023 2", 1)]
-    // Nothing inside: the dialog says so; no sound, no count.
-    [InlineData("""{"rm":"0","p":"9","rt":"2"}""", 9, 100, 0, "10051", 0)]
-    public void A_street_chest_sets_the_power_adds_what_it_shows_and_counts_only_a_gain(string body, int power, int gm, int bound, string alerts, int counted)
+    // The gains are added; the block's totals are not taken.
+    [InlineData("""{"rm":"0","p":"12","md":{"agm":"50","add_bind_rmb":"2","gm":"999","bind_rmb":"999"}}""", 12, 150, 2, "10022 50|10023 2", 1)]
+    // Nothing inside, or opened already: the dialog says so, and the opening still counts.
+    [InlineData("""{"rm":"0","p":"9","rt":"2"}""", 9, 100, 0, "10051", 1)]
+    [InlineData("""{"rm":"0","p":"9","rt":"1"}""", 9, 100, 0, "10012", 1)]
+    public void A_street_chest_sets_the_power_adds_what_it_shows_and_every_opening_counts(string body, int power, int gm, int bound, string alerts, int counted)
     {
         var me = DataFactory.MyUserData!;
         me.bindRMB = 0;

@@ -152,9 +152,11 @@ public sealed class FriendWindowTests : WindowTestBase
         {
             [2] = new WelfareMgr.SingleWelfareStageData
             {
-                id = 2, missionDic = { [WelfareMgr.MISSION_ADD_FRIEND] = new() { id = WelfareMgr.MISSION_ADD_FRIEND, status = friendStatus } },
+                id = 2, missionDic = { [(int)WelfareMissionType.MAKE_FRIEND] = new() { id = (int)WelfareMissionType.MAKE_FRIEND, status = friendStatus } },
             },
         };
         WelfareMgr.IsWalfareTaskActive = true;
+        // A mission is reported only with its task row.
+        WelfareMgr.CfgGuideTaskXml = "<tasks><r id=\"20001\" type=\"2\" amount=\"1\" /></tasks>";
     }
 }

@@ -31,6 +31,27 @@ public sealed class RaceRuleTests : RootTestBase
         DataFactory.LogoutGC();
     }
 
+    static IEnumerable<JSONObject> Queued()
+    {
+        var f = typeof(HTTPClientManager).GetField("requestList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        return ((SortedDictionary<long, JSONObject>)f.GetValue(HTTPClientManager.i)!).Values;
+    }
+
+    [Theory]
+    [InlineData(true, "2")]
+    [InlineData(false, null)]
+    public void A_race_result_names_the_active_dog_only_when_its_record_exists_and_asking_creates_none(bool stored, string? di)
+    {
+        DataFactory.myUserId = "101";
+        if (stored) DataFactory.SetData("101_2", new GameData { userId = "101", dogId = 2 });
+        DogMgr.myNowActName = "101_2";
+        SportMgr.i.ReqOverPM(true, "101_202", "");
+        var sent = Queued().Last(j => j.GetSend<string>("m") == "sp");
+        Assert.Equal(di, sent.SendData.TryGetValue("di", out var v) ? Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture) : null);
+        Assert.Equal(stored, DataFactory.FindData<GameData>("101_2") is not null);
+        DogMgr.myNowActName = "";
+    }
+
     [Fact]
     public void The_table_reads_in_document_order_with_empty_items_as_zero()
     {
@@ -203,6 +224,20 @@ public sealed class RaceRuleTests : RootTestBase
         Assert.Equal("False,True,False", d.path);
         Assert.True(m.props[1].isAffects[1]);
         Assert.Equal(0, m.propNode);
+    }
+
+    [Fact]
+    public void Revert_resumes_the_saved_speed_after_a_plain_stop_as_after_a_jump()
+    {
+        var d = new SportDog(false, null) { currS = 120 };
+        d.Stop();
+        Assert.Equal((0f, 120f), (d.currS, d.tempS));
+        d.Revert();
+        Assert.Equal((120f, 0f), (d.currS, d.tempS));
+        d.Jump();
+        var saved = d.tempS;
+        d.Revert();
+        Assert.Equal((saved, 0f), (d.currS, d.tempS));
     }
 
     [Fact]

@@ -97,6 +97,10 @@ public sealed class NativeStoreTests : IDisposable
         Assert.Equal(("OT1", "OT1", "p1", "p1", "6"), (p.cookie, p.tID, p.itemPrice, p.productId, p.prodId));
         Assert.Equal((platId, platToken, userName), (p.platId, p.platToken, p.userName));
         Assert.Equal("OT1", new JSONObject().ParseRecdJosn(p.payJson)!.GetRecd<string>("order_token"));
+        // The prepared text's values keep their kinds: "pay_type" stays a number.
+        using var doc = System.Text.Json.JsonDocument.Parse(p.payJson);
+        Assert.Equal(System.Text.Json.JsonValueKind.Number, doc.RootElement.GetProperty("pay_type").ValueKind);
+        Assert.Equal(4, doc.RootElement.GetProperty("pay_type").GetInt32());
     }
 
     [Fact]

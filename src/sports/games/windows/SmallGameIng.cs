@@ -85,7 +85,7 @@ public sealed class SmallGameIng : Behaviour
     {
         if ((DataFactory.MyUserData?.rmbMoney ?? 0) < 1)
         {
-            TipDlg.AlertMsg(LocalLang.ConfirmUi.rmbTip);
+            TipDlg.AlertContent(LocalLang.ConfirmUi.rmbTip, null, null);
             return;
         }
         tishi_2?.SetActive(false);
