@@ -202,6 +202,7 @@ public sealed class GameDb : IDisposable
     }
 
     private int _depth;
+    private int _checkpointKicked;
 
     private void RunBatch()
     {
@@ -234,6 +235,14 @@ public sealed class GameDb : IDisposable
             }
             Execute(_writer, "COMMIT");
             open = false;
+            // Past the limit the log is emptied now, not at the next round: under a steady write load the rounds alone
+            // let it grow many times over.
+            if (WalBytes() > JournalSizeLimit && Interlocked.Exchange(ref _checkpointKicked, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(_ =>
+                {
+                    try { Checkpoint(); }
+                    finally { Volatile.Write(ref _checkpointKicked, 0); }
+                }, null);
         }
         catch (SqliteException e)
         {
