@@ -33,6 +33,8 @@ public static class Program
         ["write-load"] = WriteLoadBench.Run,
         // Whether the server keeps anything per request: its memory through a ten-minute bounded soak
         ["server-soak"] = ServerSoakBench.Run,
+        ["server-flood"] = ServerFloodBench.Run,
+        ["server-wal"] = ServerWalBench.Run,
         ["bag"] = BagBench.Run,
         ["money"] = MoneyBench.Run,
         ["behaviour"] = BehaviourBench.Run,

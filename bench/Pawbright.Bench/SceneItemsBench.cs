@@ -76,7 +76,27 @@ public static class SceneItemsBench
             House.i.actScope = House.RoomScope(300, 180);
             // Ten coins a drop, twenty drops a row across the room.
             for (var k = 0; k < n / 10; k++) ItemFactory.DropCoin(-280 + k % 20 * 28, 0, -100 + k / 20 * 60, 200, "bench");
-            for (var i = 0; i < 1200; i++) host.Step();
+            // Each coin timed from its first landing (its bounce) to its rest, as the rule is stated.
+            var landedAt = new Dictionary<Coin, int>();
+            var restTimes = new List<double>();
+            for (var i = 0; i < 1200; i++)
+            {
+                host.Step();
+                foreach (var c in ItemManager.Items<Coin>(ItemFactory.CoinId))
+                {
+                    if (c.colliderCnt >= 1 && !landedAt.ContainsKey(c)) landedAt[c] = i;
+                    if (c.Resting && landedAt.TryGetValue(c, out var at) && at >= 0)
+                    {
+                        restTimes.Add((i - at) / 60.0);
+                        landedAt[c] = -1;
+                    }
+                }
+            }
+            restTimes.Sort();
+            var late = restTimes.Count(t => t > 2);
+            Console.WriteLine($"scene-items-scaling: {n} coins, first landing to rest: median {restTimes[restTimes.Count / 2]:F2} s, max {restTimes[^1]:F2} s, {late} over 2 s");
+            Goal.Scene($"scene-items-scaling: {n} coins each at rest within 2 s of its first landing", late == 0 && restTimes.Count == n,
+                $"{restTimes.Count} of {n} rested, {late} took over 2 s (longest {restTimes[^1]:F2} s)");
             var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
             var still = coins.Count(c => c.Body.IsKinematic);
             var stats = Measure.Frames(600, () => host.Step());

@@ -66,6 +66,31 @@ public sealed class ServerProcess : IAsyncDisposable
     }
 
     const string JitQuery = "jit";
+    const string GrowQuery = "grow ";
+
+    /// <summary>
+    /// Fills a player's bag up to <paramref name="rows"/> rows, as a long run of buys of one piece each would, and
+    /// gives the coins for the buys that follow.
+    /// </summary>
+    public void GrowBag(long userId, int rows)
+    {
+        _process.StandardInput.WriteLine(GrowQuery + userId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + rows.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _process.StandardInput.Flush();
+        if (_process.StandardOutput.ReadLine() != "grown") throw new InvalidOperationException("the server process did not grow the bag");
+    }
+
+    // Pieces of furniture and clothes, which do not stack: each buy is a row of its own.
+    static readonly string[] Pieces = ["41010001", "10101400", "10301000", "10400000", "40D10001"];
+
+    static void Grow(ReferenceServer server, long userId, int rows) => server.Db.Write(c =>
+    {
+        BagStore.EnsureTables(c);
+        var held = (long)(GameDb.Scalar(c, "SELECT COUNT(*) FROM bag_items WHERE user_id = $u", ("$u", userId)) ?? 0L);
+        for (var k = (int)held; k < rows; k++)
+            GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, $i, $x, 1, '2026-12-01 10:00:00')",
+                ("$u", userId), ("$i", Pieces[k % Pieces.Length]), ("$x", 1000 + k));
+        Accounts.Grant(c, userId, 100_000);
+    });
 
     /// <summary>The child's side: serves until its standard input closes, answering each JIT query.</summary>
     public static int Serve()
@@ -76,6 +101,14 @@ public sealed class ServerProcess : IAsyncDisposable
         Console.Out.Flush();
         while (Console.In.ReadLine() is { } line)
         {
+            if (line.StartsWith(GrowQuery, StringComparison.Ordinal))
+            {
+                var parts = line.Split(' ');
+                Grow(server, long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+                Console.WriteLine("grown");
+                Console.Out.Flush();
+                continue;
+            }
             if (line != JitQuery) continue;
             Console.WriteLine(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false));
             Console.Out.Flush();

@@ -17,7 +17,7 @@ public static class ServerSoakBench
 
     static async Task RunAsync()
     {
-        var minutes = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_SOAK_MINUTES"), out var m) ? Math.Clamp(m, 1, 10) : 10;
+        var minutes = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_SOAK_MINUTES"), out var m) ? Math.Clamp(m, 2, 10) : 10;
         await using var server = await ServerProcess.StartAsync();
         if (!IPAddress.IsLoopback(IPAddress.Parse(server.BaseUri.Host))) throw new InvalidOperationException("loopback only");
         using var stop = new CancellationTokenSource(TimeSpan.FromMinutes(minutes));
@@ -44,13 +44,29 @@ public static class ServerSoakBench
         })).ToArray();
         var sw = Stopwatch.StartNew();
         Console.WriteLine($"server-soak: {Clients} clients for {minutes} min; resident memory of the server every {Every.TotalSeconds:F0} s");
+        var samples = new List<(double Seconds, double Mb, long Sent)>();
         while (!stop.IsCancellationRequested)
         {
-            Console.WriteLine($"server-soak: {sw.Elapsed.TotalSeconds,5:F0} s  {server.ResidentBytes() / (1024.0 * 1024):F0} MB  {Interlocked.Read(ref sent),8} requests");
+            var mb = server.ResidentBytes() / (1024.0 * 1024);
+            samples.Add((sw.Elapsed.TotalSeconds, mb, Interlocked.Read(ref sent)));
+            Console.WriteLine($"server-soak: {sw.Elapsed.TotalSeconds,5:F0} s  {mb:F0} MB  {Interlocked.Read(ref sent),8} requests ({WriteLoadBench.Load()})");
             try { await Task.Delay(Every, stop.Token); } catch (OperationCanceledException) { }
         }
         await Task.WhenAll(clients);
-        Console.WriteLine($"server-soak: {sw.Elapsed.TotalSeconds,5:F0} s  {server.ResidentBytes() / (1024.0 * 1024):F0} MB  {Interlocked.Read(ref sent),8} requests (end)");
+        var endMb = server.ResidentBytes() / (1024.0 * 1024);
+        var total = Interlocked.Read(ref sent);
+        Console.WriteLine($"server-soak: {sw.Elapsed.TotalSeconds,5:F0} s  {endMb:F0} MB  {total,8} requests (end) ({WriteLoadBench.Load()})");
+        // What the section holds the server to: its memory levels off once the first half minute has filled its
+        // bounded caches, so what it keeps does not grow with the requests it has served.
+        var settled = samples.FirstOrDefault(x => x.Seconds >= 55);
+        Goal.Scene("server-soak: requests served", total > 0, $"{total} requests");
+        if (settled.Sent > 0 && total > settled.Sent)
+        {
+            var perMillion = (endMb - settled.Mb) / ((total - settled.Sent) / 1e6);
+            Console.WriteLine($"server-soak: {endMb - settled.Mb:F0} MB more over the {total - settled.Sent} requests after the first minute, {perMillion:F1} MB a million");
+            Goal.AtMost("server-soak: resident memory at the end / after the first minute", endMb / settled.Mb, 1.25, "x");
+        }
+        else Goal.Scene("server-soak: ran past its first minute", false, "no sample after the first minute (PAWBRIGHT_SOAK_MINUTES at least 2)");
     }
 
     static async Task<string> Login(HttpClient http, string device)

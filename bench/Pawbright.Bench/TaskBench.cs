@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pawbright.Tasks;
+using Pawbright.Startup;
 
 namespace Pawbright.Bench;
 
@@ -24,6 +25,16 @@ public static class TaskBench
     public static void Run()
     {
         var text = Table(400);
+        // The first parse, in unoptimised code, is what start-up pays once: printed beside the goal, not held to it.
+        var cold = Stopwatch.StartNew();
+        TaskManager.xml = text;
+        Console.WriteLine($"{"tasks: table of 400 rows, first parse",-48} {cold.Elapsed.TotalMilliseconds,10:F2} ms");
+        // Warmed like every other entry: the rows' parser is otherwise timed in its first, unoptimised tier.
+        Measure.WarmUp(() =>
+        {
+            TaskManager.ResetTableForTests();
+            TaskManager.xml = text;
+        }, 50);
         var ms = new List<double>();
         for (var k = 0; k < 200; k++)
         {
@@ -40,6 +51,8 @@ public static class TaskBench
         TaskManager.ResetTableForTests();
         TaskManager.LogoutGC();
         TaskManager.isGuide = false;
+        // A player who acts is connected: a send is queued, not a reconnect started.
+        Native.netState = NetState.ABLE;
         var rows = new StringBuilder("<tasks>");
         for (var k = 0; k < 20; k++) rows.Append(CultureInfo.InvariantCulture, $"<task id=\"{40000 + k}\" type=\"1\" tar_type=\"4\" tar_value=\"1000000000\" />");
         TaskManager.xml = rows.Append("</tasks>").ToString();

@@ -134,17 +134,23 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     });
 
     /// <summary>The player of an account whose password matches; none otherwise. Guessing is slowed, then refused.</summary>
-    public PasswordLogin LoginByAccount(string account, string password)
+    public PasswordLogin LoginByAccount(string account, string password, string address = "")
     {
+        // Wrong tries on names that do not exist count against the address they came from, so guessing names
+        // cannot fill the table; the address's gate holds for every name it tries.
+        var byAddress = LoginThrottle.AddressKey(address);
         var gate = Throttle.Check(account);
+        if (gate.Kind == ThrottleKind.Open) gate = Throttle.Check(byAddress);
         if (gate.Kind != ThrottleKind.Open) return new PasswordLogin(null, gate);
         long? id = null;
+        var known = false;
         using (var c = db.Open())
         using (var cmd = GameDb.Command(c, "SELECT user_id, pw_hash, pw_salt FROM accounts WHERE account = $a", ("$a", account)))
         using (var r = cmd.ExecuteReader())
         {
             if (r.Read() && !r.IsDBNull(1) && !r.IsDBNull(2))
             {
+                known = true;
                 var expected = Convert.FromHexString(r.GetString(1));
                 var actual = Hash(password, Convert.FromHexString(r.GetString(2)));
                 if (CryptographicOperations.FixedTimeEquals(expected, actual)) id = r.GetInt64(0);
@@ -155,7 +161,7 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
                 Hash(password, UnknownSalt);
             }
         }
-        if (id is null) return new PasswordLogin(null, Throttle.Failed(account));
+        if (id is null) return new PasswordLogin(null, Throttle.Failed(known ? account : byAddress));
         Throttle.Succeeded(account);
         return new PasswordLogin(id, gate);
     }

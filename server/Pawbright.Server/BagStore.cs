@@ -29,7 +29,9 @@ public static class BagStore
 
     public sealed record BagRow(string ItemId, int Idx, int N, string P, int Fi, int St, double Sp, string? Et, string GotAt, int Cm, long Ttlm = 0);
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void EnsureTables(SqliteConnection c)
+    {
+        GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS bag_items (
             user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, n INTEGER NOT NULL DEFAULT 1,
             p TEXT NOT NULL DEFAULT '', fi INTEGER NOT NULL DEFAULT 1, st INTEGER NOT NULL DEFAULT 0, sp REAL NOT NULL DEFAULT 0,
@@ -37,7 +39,37 @@ public static class BagStore
         CREATE TABLE IF NOT EXISTS bag_seeded (user_id INTEGER PRIMARY KEY);
         CREATE TABLE IF NOT EXISTS game_pots (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL,
             pot INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, item_id, idx));
+        CREATE TABLE IF NOT EXISTS bag_version (user_id INTEGER PRIMARY KEY, v INTEGER NOT NULL);
         """);
+        // Every write of a player's rows, from whatever module, moves the player's bag version: a kept reply
+        // list is served only while the version it was read at is still the bag's.
+        foreach (var trigger in VersionTriggers) GameDb.Execute(c, trigger);
+    }
+
+    static readonly string[] VersionTriggers =
+    [
+        .. new[] { "bag_items", "game_pots" }.SelectMany(table => new[]
+        {
+            Trigger(table, "INSERT", "NEW"), Trigger(table, "DELETE", "OLD"), Trigger(table, "UPDATE", "OLD"), Trigger(table, "UPDATE", "NEW"),
+        }),
+    ];
+
+    // No conflict clause in the body: a trigger runs under the conflict policy of the statement that fired it,
+    // so an "OR IGNORE" here failed inside an upsert of the pots.
+    static string Trigger(string table, string op, string row) => $"""
+        CREATE TRIGGER IF NOT EXISTS {table}_{op.ToLowerInvariant()}_{row.ToLowerInvariant()}_version AFTER {op} ON {table}
+        BEGIN
+            INSERT INTO bag_version (user_id, v) SELECT {row}.user_id, 0 WHERE NOT EXISTS (SELECT 1 FROM bag_version WHERE user_id = {row}.user_id);
+            UPDATE bag_version SET v = v + 1 WHERE user_id = {row}.user_id;
+        END
+        """;
+
+    /// <summary>The player's bag version: it moves with every write of the player's rows.</summary>
+    public static long Version(SqliteConnection c, long userId)
+    {
+        EnsureTables(c);
+        return GameDb.Scalar(c, "SELECT v FROM bag_version WHERE user_id = $u", ("$u", userId)) is long v ? v : 0;
+    }
 
     static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
@@ -192,12 +224,23 @@ public static class BagStore
         return list;
     }
 
-    /// <summary>The "bd" list of the user-data reply; a player's first visit seeds the bag.</summary>
-    public static List<object?> ReplyRows(GameDb db, long userId, int dogId, DateTime now)
+    /// <summary>
+    /// The "bd" list of the user-data reply, serialised; a player's first visit seeds the bag. The list is kept
+    /// until the bag changes: a large bag was read and written anew on every load.
+    /// </summary>
+    public static SerialisedList ReplyRows(GameDb db, long userId, int dogId, DateTime now)
     {
         EnsureSeeded(db, userId, dogId, now);
         FurnishSeed.EnsureSeeded(db, userId, now);
-        return WireRows(db, userId, Modules.BagModule.HoldsBindCard(db, userId));
+        var card = Modules.BagModule.HoldsBindCard(db, userId);
+        long version;
+        // The version is read before the rows: a write between the two leaves a list newer than its version,
+        // which the next load reads again, never an older one served as current.
+        using (var c = db.Open()) version = Version(c, userId);
+        if (db.BagReplies.Get(userId, version, card) is { } kept) return kept;
+        var list = new SerialisedList(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(WireRows(db, userId, card), ReplyJson.Options));
+        db.BagReplies.Put(userId, version, card, list);
+        return list;
     }
 
     public static BagRow? Get(SqliteConnection c, long userId, string itemId, int idx)

@@ -18,6 +18,9 @@ public sealed class GameDb : IDisposable
     private readonly ConcurrentQueue<WriteItem> _pending = new();
     private readonly ConcurrentBag<GameConnection> _readers = [];
     private readonly ConcurrentDictionary<string, int> _schemaDone = new(StringComparer.Ordinal);
+
+    /// <summary>The players' serialised bag lists, each kept until its bag changes.</summary>
+    internal BagReplyCache BagReplies { get; } = new();
     private int _idleReaders;
     private bool _disposed;
 
@@ -199,6 +202,7 @@ public sealed class GameDb : IDisposable
     }
 
     private int _depth;
+    private int _checkpointKicked;
 
     private void RunBatch()
     {
@@ -231,6 +235,14 @@ public sealed class GameDb : IDisposable
             }
             Execute(_writer, "COMMIT");
             open = false;
+            // Past the limit the log is emptied now, not at the next round: under a steady write load the rounds alone
+            // let it grow many times over.
+            if (WalBytes() > JournalSizeLimit && Interlocked.Exchange(ref _checkpointKicked, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(_ =>
+                {
+                    try { Checkpoint(); }
+                    finally { Volatile.Write(ref _checkpointKicked, 0); }
+                }, null);
         }
         catch (SqliteException e)
         {
@@ -369,6 +381,10 @@ public sealed class GameDb : IDisposable
     /// <summary>Whether the text only makes tables and indexes that are missing (every statement a CREATE ... IF NOT EXISTS).</summary>
     internal static bool IsSchemaOnly(string sql)
     {
+        // A trigger's body holds statements of its own: the text is one CREATE TRIGGER ... IF NOT EXISTS and nothing else.
+        var whole = sql.AsSpan().Trim();
+        if (StartsWithWords(whole, "CREATE TRIGGER IF NOT EXISTS "))
+            return whole[1..].IndexOf("CREATE ", StringComparison.OrdinalIgnoreCase) < 0 && whole.TrimEnd(';').TrimEnd().EndsWith("END", StringComparison.OrdinalIgnoreCase);
         var any = false;
         foreach (var part in sql.Split(';'))
         {

@@ -56,6 +56,9 @@ public sealed class GrantRules
     /// <summary>The most catches one ball game can bring: the ball record never passes it.</summary>
     public int BallCatchLimit { get; set; } = 50;
 
+    /// <summary>Entries into the park street a day counts towards the stroll achievement: each is a walk out of the house.</summary>
+    public int StrollsDailyCap { get; set; } = 100;
+
     /// <summary>New players start at the tutorial; off, their guide counts as done.</summary>
     public bool NewPlayersTutorial { get; set; } = true;
 

@@ -30,6 +30,7 @@ public sealed class IslandServer : IAsyncDisposable
     const int KeptReplies = 256;
     const int QueuedFrames = 4096;
 
+
     /// <summary>The island scene's walkable box, in scene units, and how fast a dog may go.</summary>
     public const int HalfWidth = 2000, LowestY = -50, HighestY = 500, MaxSpeed = 100, SpeedSlack = 50;
 
@@ -40,6 +41,28 @@ public sealed class IslandServer : IAsyncDisposable
     /// clear of each other. A place is free while no one in the room stands nearer to it than the gap.
     /// </summary>
     public const int SpawnGap = 60, SpawnRow = 5, SpawnRowGap = 90, SpawnRows = 9;
+
+    /// <summary>
+    /// What the listener holds against a flood: connections at once in all and from one address, how long a frame
+    /// begun may take to arrive whole, and how long a connection may stay without a seat. Tests and benches change them.
+    /// </summary>
+    public sealed class ConnectionLimits
+    {
+        public int Total { get; set; } = 2048;
+        public int PerAddress { get; set; } = 256;
+        public TimeSpan FrameTimeout { get; set; } = TimeSpan.FromSeconds(5);
+        public TimeSpan SeatTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+        /// <summary>Bytes a connection's queue may hold; a reader that falls this far behind is closed.</summary>
+        public int QueuedBytes { get; set; } = 512 * 1024;
+
+        /// <summary>The socket's own send buffer: what the system holds for a reader beside the queue.</summary>
+        public int SendBuffer { get; set; } = 64 * 1024;
+    }
+
+    public ConnectionLimits Limits { get; } = new();
+
+    readonly ConcurrentDictionary<IPAddress, int> _perAddress = new();
 
     /// <summary>Per connection: frames a second, other requests a second, the gap between chat lines, a line's length.</summary>
     public const int FrameLimit = 500, RequestLimit = 20, ChatLength = 50;
@@ -227,19 +250,71 @@ public sealed class IslandServer : IAsyncDisposable
 
     async Task AcceptLoop()
     {
+        var backOff = TimeSpan.Zero;
         while (!_stop.IsCancellationRequested)
         {
             TcpClient client;
-            try { client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false); }
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
+                backOff = TimeSpan.Zero;
+            }
             catch (Exception) when (_stop.IsCancellationRequested) { return; }
-            catch (SocketException) { continue; }
-            client.NoDelay = true;
-            var conn = new Conn(client);
-            _conns[conn] = 0;
-            conn.Writing = Task.Run(() => WriteLoop(conn));
-            _ = Task.Run(() => Serve(conn));
+            catch (Exception e) when (e is SocketException or IOException)
+            {
+                // Out of file handles or buffers: wait, longer each time, instead of spinning on the failure.
+                backOff = backOff == TimeSpan.Zero ? TimeSpan.FromMilliseconds(10) : TimeSpan.FromTicks(Math.Min(backOff.Ticks * 2, TimeSpan.TicksPerSecond));
+                Log("accept failed (" + e.Message + "), waiting " + backOff.TotalMilliseconds + " ms");
+                try { await Task.Delay(backOff, _stop.Token).ConfigureAwait(false); }
+                catch (OperationCanceledException) { return; }
+                continue;
+            }
+            // A peer that reset before it was taken must not end the loop.
+            try { Admit(client); }
+            catch (Exception e)
+            {
+                if (e is not (SocketException or ObjectDisposedException or IOException)) Log("admitting a connection failed: " + e.Message);
+                client.Dispose();
+            }
         }
     }
+
+    void Admit(TcpClient client)
+    {
+        var address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        var from = _perAddress.AddOrUpdate(address, 1, (_, n) => n + 1);
+        if (_conns.Count >= Limits.Total || from > Limits.PerAddress)
+        {
+            // Over the caps: closed at once, so a flood holds nothing.
+            Release(address);
+            try { client.Client.LingerState = new LingerOption(true, 0); }
+            finally { client.Dispose(); }
+            return;
+        }
+        Conn conn;
+        try
+        {
+            client.NoDelay = true;
+            client.SendBufferSize = Limits.SendBuffer;
+            conn = new Conn(client) { Address = address, OpenedAt = Now() };
+        }
+        catch
+        {
+            Release(address);
+            throw;
+        }
+        _conns[conn] = 0;
+        conn.Writing = Task.Run(() => WriteLoop(conn));
+        _ = Task.Run(() => Serve(conn));
+    }
+
+    void Release(IPAddress address)
+    {
+        if (_perAddress.AddOrUpdate(address, 0, (_, n) => n - 1) <= 0) _perAddress.TryRemove(new KeyValuePair<IPAddress, int>(address, 0));
+    }
+
+    /// <summary>Connections open now, for the flood's tests and benches.</summary>
+    public int Connections => _conns.Count;
 
     sealed class Room(int id)
     {
@@ -255,6 +330,14 @@ public sealed class IslandServer : IAsyncDisposable
         public readonly TcpClient Client = client;
         public readonly NetworkStream Stream = client.GetStream();
         public readonly Channel<byte[]> Out = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(QueuedFrames) { SingleReader = true });
+        public long Queued;
+        public IPAddress Address = IPAddress.None;
+        public DateTime OpenedAt;
+        // The move allowance: distance a dog may still cover now, refilled at the walking speed up to a small fixed slack.
+        public double Budget = SpeedSlack;
+        public DateTime BudgetAt;
+        // A move was refused since the last accepted one: the dog is not where its client shows it.
+        public bool Strayed;
         public Task Writing = Task.CompletedTask;
         public readonly Dictionary<int, byte[]> Replies = new();
         public readonly Queue<int> ReplyOrder = new();
@@ -286,16 +369,18 @@ public sealed class IslandServer : IAsyncDisposable
                 {
                     await c.Stream.WriteAsync(frame).ConfigureAwait(false);
                     Interlocked.Add(ref c.BytesOut, frame.Length);
+                    Interlocked.Add(ref c.Queued, -frame.Length);
                 }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException) { }
     }
 
-    // Queues a frame; a connection whose queue is full does not read and is closed.
+    // Queues a frame; a connection whose queue is full, in frames or in bytes, does not read and is closed.
     void Send(Conn c, byte[] frame)
     {
-        if (c.Out.Writer.TryWrite(frame)) return;
-        Log($"the queue of {c.IslandId} is full");
+        if (Interlocked.Add(ref c.Queued, frame.Length) <= Limits.QueuedBytes && c.Out.Writer.TryWrite(frame)) return;
+        Interlocked.Add(ref c.Queued, -frame.Length);
+        if (c.Out.Writer.TryComplete()) Log($"the queue of {c.IslandId} is full");
         c.Client.Dispose();
     }
 
@@ -307,17 +392,23 @@ public sealed class IslandServer : IAsyncDisposable
         {
             while (!_stop.IsCancellationRequested)
             {
-                if (!await ReadFull(c.Stream, len, 0, 2, allowEnd: true).ConfigureAwait(false)) break;
+                // Between frames a seated player may be quiet; a connection without a seat has a while to take one.
+                var idle = c.Seated ? Timeout.InfiniteTimeSpan : c.OpenedAt + Limits.SeatTimeout - Now();
+                if (!c.Seated && idle <= TimeSpan.Zero) { Log("a connection that took no seat"); break; }
+                if (!await ReadFull(c.Stream, len, 0, 2, allowEnd: true, idle).ConfigureAwait(false)) break;
+                // A frame begun arrives whole within the frame timeout.
+                using var frameTime = new CancellationTokenSource(Limits.FrameTimeout);
+                var ft = frameTime.Token;
                 int n = (len[0] << 8) | len[1];
                 if (n == 0) { Log("a frame of length 0"); break; }
                 if (n < Header)
                 {
-                    await ReadFull(c.Stream, head, 0, n, allowEnd: false).ConfigureAwait(false);
+                    await ReadFull(c.Stream, head, 0, n, allowEnd: false, ft).ConfigureAwait(false);
                     Log($"a body of {n} bytes, shorter than its header");
                     break;
                 }
                 // The header first: a body is allocated only for an opcode served and within its length.
-                await ReadFull(c.Stream, head, 0, Header, allowEnd: false).ConfigureAwait(false);
+                await ReadFull(c.Stream, head, 0, Header, allowEnd: false, ft).ConfigureAwait(false);
                 int op = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(8)), rpc = BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(12));
                 if (!Served.TryGetValue(op, out var max))
                 {
@@ -333,13 +424,17 @@ public sealed class IslandServer : IAsyncDisposable
                 }
                 var body = new byte[n];
                 head.CopyTo(body, 0);
-                await ReadFull(c.Stream, body, Header, n - Header, allowEnd: false).ConfigureAwait(false);
+                await ReadFull(c.Stream, body, Header, n - Header, allowEnd: false, ft).ConfigureAwait(false);
                 if (!Handle(c, body)) break;
             }
         }
         catch (EndOfStreamException)
         {
             Log("the stream ended inside a frame");
+        }
+        catch (TimeoutException e)
+        {
+            Log(e.Message);
         }
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
         {
@@ -351,7 +446,7 @@ public sealed class IslandServer : IAsyncDisposable
         finally
         {
             Leave(c);
-            _conns.TryRemove(c, out _);
+            if (_conns.TryRemove(c, out _)) Release(c.Address);
             // What was queued (a refusal before the close) still goes out.
             c.Out.Writer.TryComplete();
             await Task.WhenAny(c.Writing, Task.Delay(2000)).ConfigureAwait(false);
@@ -359,12 +454,22 @@ public sealed class IslandServer : IAsyncDisposable
         }
     }
 
-    static async Task<bool> ReadFull(NetworkStream s, byte[] into, int offset, int count, bool allowEnd)
+    static async Task<bool> ReadFull(NetworkStream s, byte[] into, int offset, int count, bool allowEnd, TimeSpan within)
+    {
+        if (within == Timeout.InfiniteTimeSpan) return await ReadFull(s, into, offset, count, allowEnd, CancellationToken.None).ConfigureAwait(false);
+        using var cts = new CancellationTokenSource(within);
+        try { return await ReadFull(s, into, offset, count, allowEnd, cts.Token).ConfigureAwait(false); }
+        catch (OperationCanceledException) when (cts.IsCancellationRequested) { throw new TimeoutException("a connection that took no seat"); }
+    }
+
+    static async Task<bool> ReadFull(NetworkStream s, byte[] into, int offset, int count, bool allowEnd, CancellationToken within)
     {
         int got = 0;
         while (got < count)
         {
-            int r = await s.ReadAsync(into.AsMemory(offset + got, count - got)).ConfigureAwait(false);
+            int r;
+            try { r = await s.ReadAsync(into.AsMemory(offset + got, count - got), within).ConfigureAwait(false); }
+            catch (OperationCanceledException) when (within.IsCancellationRequested) { throw new TimeoutException("a frame begun and not finished in time"); }
             if (r == 0)
             {
                 if (got == 0 && allowEnd) return false;
@@ -517,9 +622,11 @@ public sealed class IslandServer : IAsyncDisposable
                 var p = Position.Parser.ParseFrom(body);
                 if (Judge(c, p, now) is { } refused)
                 {
+                    c.Strayed = true;
                     c.Refusal = refused;
                     return (0, null);
                 }
+                c.Strayed = false;
                 lock (_rooms)
                 {
                     (c.Pos, c.PosAt) = (p, now);
@@ -557,15 +664,22 @@ public sealed class IslandServer : IAsyncDisposable
         return (0, null);
     }
 
-    // A move or state against the last accepted one: inside the island, a yaw in range, no faster than a dog runs.
+    // A move or state against the last accepted one: inside the island, a yaw in range, no farther (height too) than
+    // the allowance, which refills at the walking speed over the real time between moves and never holds more than
+    // the small fixed slack, so standing still banks nothing beyond it.
     static (int, string)? Judge(Conn c, Position p, DateTime now)
     {
         const long Edge = HalfWidth * 100L;
         if (Math.Abs((long)p.X) > Edge || Math.Abs((long)p.Z) > Edge || p.Y < LowestY * 100 || p.Y > HighestY * 100) return (OutOfBounds, "outside the island");
         if (p.V is < 0 or > 35999) return (BadYaw, "a yaw outside 0-35999");
-        var elapsed = Math.Max(0, (now - c.PosAt).TotalSeconds);
-        var d = Distance(p.X / 100.0, p.Z / 100.0, c.Pos.X / 100.0, c.Pos.Z / 100.0);
-        return d > MaxSpeed * elapsed + SpeedSlack ? (TooFast, "farther than a dog runs") : null;
+        var elapsed = Math.Max(0, (now - c.BudgetAt).TotalSeconds);
+        var allowance = Math.Min(SpeedSlack, c.Budget + MaxSpeed * elapsed);
+        (c.Budget, c.BudgetAt) = (allowance, now);
+        var (dx, dy, dz) = ((p.X - (double)c.Pos.X) / 100, (p.Y - (double)c.Pos.Y) / 100, (p.Z - (double)c.Pos.Z) / 100);
+        var d = Math.Sqrt(dx * dx + dy * dy + dz * dz);
+        if (d > allowance) return (TooFast, "farther than a dog runs");
+        c.Budget = allowance - d;
+        return null;
     }
 
     /// <summary>The first free place of the newcomers' grid (scene units), or the first place when none is free.</summary>
@@ -741,7 +855,9 @@ public sealed class IslandServer : IAsyncDisposable
             level = Accounts.Read(r, t.UserId)?.Level ?? 0;
             vip = PayStore.VipLevel(PayStore.VipVal(r, t.UserId));
         }
-        bool waved = vip >= rule.VipLimit;
+        // A VIP at the room's VIP level skips its checks; VIP level 0 is no VIP at all, and even VIPs leave the room
+        // bounded at twice its seats.
+        bool waved = vip >= 1 && vip >= rule.VipLimit;
         if (!waved && level < rule.LevelLimit)
         {
             c.Refusal = (LevelTooLow, "level too low");
@@ -755,21 +871,41 @@ public sealed class IslandServer : IAsyncDisposable
         GrantStartShovels(c);
         Room room;
         var players = new RoomProto { RoomId = e.RoomId, RoomType = e.RoomType, MaxUsers = rule.Capacity };
-        lock (_rooms)
+        var replaced = new List<Conn>();
+        try
         {
-            // Judged under the rooms' lock: two entries at once cannot both take the last seat.
-            if (!waved && (_roomsById.TryGetValue(e.RoomId, out var full) ? full.Members.Count : 0) >= rule.Capacity)
+            lock (_rooms)
             {
-                (c.IslandId, c.Token, c.Player) = (0, 0, null);
-                c.Refusal = (RoomFull, "room full");
-                return null;
+                // One seat a player: a new entry frees the seat held on another connection, which is closed below.
+                foreach (var old in _conns.Keys.Where(o => o != c && o.UserId == t.UserId && o.Seated).ToList())
+                {
+                    LeaveLocked(old);
+                    replaced.Add(old);
+                }
+                // Judged under the rooms' lock: two entries at once cannot both take the last seat.
+                var seated = _roomsById.TryGetValue(e.RoomId, out var full) ? full.Members.Count : 0;
+                if (seated >= (waved ? 2 * rule.Capacity : rule.Capacity))
+                {
+                    (c.IslandId, c.Token, c.Player) = (0, 0, null);
+                    c.Refusal = (RoomFull, "room full");
+                    return null;
+                }
+                if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
+                room.Members.Add(c);
+                c.Room = room;
+                var (x, z) = SpawnPlace(room.Members.Where(m => m != c).Select(m => m.Pos));
+                (c.Pos, c.PosAt, c.Budget, c.BudgetAt, c.Strayed) = (new Position { X = x * 100, Z = z * 100 }, now, SpeedSlack, now, false);
+                foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);
             }
-            if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
-            room.Members.Add(c);
-            c.Room = room;
-            var (x, z) = SpawnPlace(room.Members.Where(m => m != c).Select(m => m.Pos));
-            (c.Pos, c.PosAt) = (new Position { X = x * 100, Z = z * 100 }, now);
-            foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);
+        }
+        finally
+        {
+            foreach (var old in replaced)
+            {
+                Log($"{t.UserId} entered again: the older seat is closed");
+                old.Out.Writer.TryComplete();
+                old.Client.Dispose();
+            }
         }
         return new EnterRoomResponse { Token = c.Token, UserId = c.IslandId, Roominfo = players };
     }
@@ -829,7 +965,12 @@ public sealed class IslandServer : IAsyncDisposable
 
     void Leave(Conn c)
     {
-        lock (_rooms)
+        lock (_rooms) LeaveLocked(c);
+    }
+
+    // Called under the rooms' lock.
+    void LeaveLocked(Conn c)
+    {
         {
             if (c.Room is not { } room) return;
             room.Members.Remove(c);
@@ -849,7 +990,7 @@ public sealed class IslandServer : IAsyncDisposable
     {
         var named = req.AwardPos ?? new Position();
         var (x, z) = (c.Pos.X / 100.0, c.Pos.Z / 100.0);
-        if (Distance(named.X / 100.0, named.Z / 100.0, x, z) > DigReach)
+        if (c.Strayed || Distance(named.X / 100.0, named.Z / 100.0, x, z) > DigReach)
         {
             c.Refusal = (DigTooFar, "not where the dog stands");
             return null;

@@ -22,7 +22,9 @@ public sealed record ThrottleAnswer(ThrottleKind Kind, DateTime Until)
 /// Wrong passwords per account name: a few are free, then each one makes the next try wait twice as long,
 /// and after many the account refuses password logins for a while. A right password clears the count.
 /// With a database the counts live there, so a restart of the server lets no guess through early.
-/// The clock is the server's, so tests move it instead of waiting.
+/// The clock is the server's, so tests move it instead of waiting. Names that do not exist are counted by the address
+/// that tried them (<see cref="AddressKey"/>), so the table holds one row per real account and per address; when it
+/// is trimmed, a lock that has not run out is never let go.
 /// </summary>
 public sealed class LoginThrottle(Func<DateTime> now, GameDb? db = null)
 {
@@ -36,8 +38,11 @@ public sealed class LoginThrottle(Func<DateTime> now, GameDb? db = null)
     public int LockAfter { get; set; } = 10;
     public TimeSpan LockFor { get; set; } = TimeSpan.FromMinutes(15);
 
-    /// <summary>Names kept at most; the oldest quiet ones go first when more arrive.</summary>
+    /// <summary>Names kept at most; the oldest quiet ones that are not locked go first when more arrive.</summary>
     public int MaxEntries { get; set; } = 10_000;
+
+    /// <summary>The key under which wrong tries on unknown names from one address are counted; no account name has its form.</summary>
+    public static string AddressKey(string address) => "\u0001addr:" + address;
 
     /// <summary>Whether a password try for the account is taken now.</summary>
     public ThrottleAnswer Check(string account)
@@ -153,16 +158,16 @@ public sealed class LoginThrottle(Func<DateTime> now, GameDb? db = null)
             {
                 GameDb.Execute(c, "DELETE FROM login_throttle WHERE locked_until < $t AND last_failure < $q", ("$t", t.Ticks), ("$q", (t - LockFor).Ticks));
                 GameDb.Execute(c, """
-                    DELETE FROM login_throttle WHERE account IN (SELECT account FROM login_throttle ORDER BY last_failure
+                        DELETE FROM login_throttle WHERE account IN (SELECT account FROM login_throttle WHERE locked_until < $t ORDER BY last_failure
                         LIMIT MAX(0, (SELECT COUNT(*) FROM login_throttle) - $m + 1))
-                    """, ("$m", MaxEntries));
+                    """, ("$m", MaxEntries), ("$t", t.Ticks));
             });
             return;
         }
         foreach (var (key, e) in _entries)
             if (e.LockedUntil < t && e.LastFailure + LockFor < t) _entries.TryRemove(key, out _);
         if (_entries.Count < MaxEntries) return;
-        foreach (var (key, _) in _entries.OrderBy(kv => kv.Value.LastFailure).Take(_entries.Count - MaxEntries + 1))
+        foreach (var (key, _) in _entries.Where(kv => kv.Value.LockedUntil < t).OrderBy(kv => kv.Value.LastFailure).Take(_entries.Count - MaxEntries + 1))
             _entries.TryRemove(key, out _);
     }
 

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -110,8 +111,23 @@ public sealed class ReferenceServer : IAsyncDisposable
     public static Task<ReferenceServer> StartAsync(int port = 0, string? dataDir = null) =>
         StartAsync(port, dataDir, DefaultClock);
 
-    public static async Task<ReferenceServer> StartAsync(int port, string? dataDir, Func<DateTime> clock)
+    /// <summary>
+    /// What the HTTP listener holds against a flood: connections at once in all and from one address, how long
+    /// an idle kept-alive connection and a begun request's headers may take, and the slowest body and reply it serves.
+    /// </summary>
+    public sealed class HttpLimits
     {
+        public int Total { get; set; } = 2048;
+        public int PerAddress { get; set; } = 256;
+        public TimeSpan KeepAlive { get; set; } = TimeSpan.FromSeconds(30);
+        public TimeSpan Headers { get; set; } = TimeSpan.FromSeconds(10);
+        public double MinBytesPerSecond { get; set; } = 240;
+        public TimeSpan MinRateGrace { get; set; } = TimeSpan.FromSeconds(5);
+    }
+
+    public static async Task<ReferenceServer> StartAsync(int port, string? dataDir, Func<DateTime> clock, HttpLimits? limits = null)
+    {
+        limits ??= new HttpLimits();
         var db = new GameDb(dataDir);
         var accounts = new Accounts(db, clock);
         // A server on its own clock lays its runs out from it; one on a clock its starter keeps (a test's pinned day)
@@ -135,9 +151,36 @@ public sealed class ReferenceServer : IAsyncDisposable
             Args = ["--hostBuilder:reloadConfigOnChange=false"],
         });
         builder.Logging.ClearProviders();
-        builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 8 * 1024 * 1024);
+        var perAddress = new System.Collections.Concurrent.ConcurrentDictionary<System.Net.IPAddress, int>();
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = 8 * 1024 * 1024;
+            k.Limits.MaxConcurrentConnections = limits.Total;
+            k.Limits.MaxConcurrentUpgradedConnections = limits.Total;
+            k.Limits.KeepAliveTimeout = limits.KeepAlive;
+            k.Limits.RequestHeadersTimeout = limits.Headers;
+            k.Limits.MinRequestBodyDataRate = new MinDataRate(limits.MinBytesPerSecond, limits.MinRateGrace);
+            k.Limits.MinResponseDataRate = new MinDataRate(limits.MinBytesPerSecond, limits.MinRateGrace);
+            k.Listen(System.Net.IPAddress.Loopback, port, listen => listen.Use(next => async connection =>
+            {
+                // One address holds no more than its share: the rest are closed before a byte is read.
+                var from = (connection.RemoteEndPoint as System.Net.IPEndPoint)?.Address ?? System.Net.IPAddress.None;
+                try
+                {
+                    if (perAddress.AddOrUpdate(from, 1, (_, n) => n + 1) > limits.PerAddress)
+                    {
+                        connection.Abort();
+                        return;
+                    }
+                    await next(connection).ConfigureAwait(false);
+                }
+                finally
+                {
+                    if (perAddress.AddOrUpdate(from, 0, (_, n) => n - 1) <= 0) perAddress.TryRemove(new KeyValuePair<System.Net.IPAddress, int>(from, 0));
+                }
+            }));
+        });
         var app = builder.Build();
         app.MapGet("/", () => "Pawbright reference server");
         app.MapPost("/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Main));

@@ -131,6 +131,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
                 {
                     Module = module, Cmd = cmd, Fields = fields, Endpoint = endpoint, Accounts = accounts, Db = db,
                     Now = now(), SessionToken = token, UserId = userId, Store = store, Files = files,
+                    Address = http.Connection.RemoteIpAddress?.ToString() ?? "",
                     Grants = grants ?? Defaults,
                 };
                 try

@@ -59,7 +59,8 @@ public partial class HTTPClientManager
         }
         if (requestList.Count > MaxQueued - 1)
         {
-            GameLog.Warning("[HTTPClientManager.AddSend] Too many requests ! " + json.Describe());
+            // The description is built only for a log that takes it: a full queue refuses every send after it.
+            if (GameLog.Receives) GameLog.Warning("[HTTPClientManager.AddSend] Too many requests ! " + json.Describe());
             return false;
         }
         var t = json.GetSend<int>("trycnt");

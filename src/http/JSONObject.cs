@@ -27,8 +27,9 @@ public partial class JSONObject
     public void Init(bool newWF)
     {
         if (newWF) wForm = new RequestForm();
-        sendData = [];
-        paramDict = [];
+        // A request carries its module, command, a few pairs and its number and tries: sized so none grows.
+        sendData = new(newWF ? 8 : 0);
+        paramDict = new(newWF ? 8 : 0);
         recdData = [];
         isArray = false;
     }

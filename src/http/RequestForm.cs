@@ -10,7 +10,7 @@ public sealed class RequestForm
 {
     public readonly record struct Field(string Name, string? Text, byte[]? Bytes, string? FileName, string? MimeType);
 
-    readonly List<Field> fields = [];
+    readonly List<Field> fields = new(8);
     string? boundary;
 
     public IReadOnlyList<Field> Fields => fields;

@@ -10,29 +10,38 @@ public partial class TaskManager
         WelfareMgr.Instance.TaskExecute(type, cnt);
         if (props.Count == 0 || TaskList.Count == 0) return false;
         var result = false;
-        // Completions change the list under the walk: it walks a copy of the ids, from a pool since every action comes here.
+        // Completions change the list under the walk: it walks a copy of the entries, from a pool since every action
+        // comes here. Until a task completes the copy is the list, so each entry is looked up again only after one did.
         var count = TaskList.Count;
-        var ids = System.Buffers.ArrayPool<string>.Shared.Rent(count);
-        TaskList.Keys.CopyTo(ids, 0);
+        var entries = System.Buffers.ArrayPool<KeyValuePair<string, TaskData>>.Shared.Rent(count);
+        // The enumerator, not CopyTo: the tree's copy walks through a delegate per entry.
+        var n = 0;
+        foreach (var entry in TaskList) entries[n++] = entry;
+        var changed = false;
         for (var k = count - 1; k >= 0; k--)
         {
+            var (id, data) = entries[k];
             try
             {
-                if (!TaskList.TryGetValue(ids[k], out var data) || data is null || string.IsNullOrEmpty(data.Id))
+                if (changed && !TaskList.TryGetValue(id, out data)) continue;
+                if (data is null || string.IsNullOrEmpty(data.Id))
                 {
-                    TaskList.Remove(ids[k]);
+                    TaskList.Remove(id);
                     continue;
                 }
-                if (GetTask(data.Id)?.GetTarget(type) is null) continue;
+                if (data.Prop is not { } prop || prop.GetTarget(type) is null) continue;
                 data.AddTargetVal(type, cnt);
+                if (!data.IsComplete(prop)) continue;
+                changed = true;
                 if (ChkComplete(data)) result = true;
             }
             catch (Exception e)
             {
+                changed = true;
                 GameLog.Warning("[TaskManager.TaskExecute] " + e.Message);
             }
         }
-        System.Buffers.ArrayPool<string>.Shared.Return(ids, true);
+        System.Buffers.ArrayPool<KeyValuePair<string, TaskData>>.Shared.Return(entries, true);
         if (IsOnGuide) ReportGuide(type, result);
         return result;
     }

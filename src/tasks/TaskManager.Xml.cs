@@ -41,10 +41,14 @@ public partial class TaskManager
         }
     }
 
+    /// <summary>Moves with every change of the table, so a progress record's kept definition is known stale.</summary>
+    internal static int propsVersion;
+
     static void Store(TaskProp p)
     {
         if (!props.ContainsKey(p.Id)) order.Add(p.Id);
         props[p.Id] = p;
+        propsVersion++;
     }
 
     public static TaskProp ParseRow(XmlElement row) =>
@@ -67,24 +71,32 @@ public partial class TaskManager
         return p;
     }
 
+    // The lists are read in place: a table's rows carry several each, and a split would make a string of every number.
     static List<int>? Ints(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
-        var parts = text.Split(',');
-        var list = new List<int>(parts.Length);
-        foreach (var s in parts) list.Add(CommonUtils.ParseInt(s.Trim()));
+        var span = text.AsSpan();
+        var list = new List<int>(span.Count(',') + 1);
+        foreach (var part in span.Split(',')) list.Add(IntOf(span[part]));
         return list;
     }
 
     static List<Vector2>? Points(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
-        var parts = text.Split(',');
-        var list = new List<Vector2>(parts.Length);
-        foreach (var pair in parts)
+        var span = text.AsSpan();
+        var list = new List<Vector2>(span.Count(',') + 1);
+        foreach (var part in span.Split(','))
         {
-            var xy = pair.Split(':');
-            list.Add(new Vector2(CommonUtils.ParseInt(xy[0].Trim()), xy.Length > 1 ? CommonUtils.ParseInt(xy[1].Trim()) : 0));
+            var pair = span[part];
+            var colon = pair.IndexOf(':');
+            if (colon < 0) list.Add(new Vector2(IntOf(pair), 0));
+            else
+            {
+                var rest = pair[(colon + 1)..];
+                var next = rest.IndexOf(':');
+                list.Add(new Vector2(IntOf(pair[..colon]), IntOf(next < 0 ? rest : rest[..next])));
+            }
         }
         return list;
     }
@@ -92,16 +104,31 @@ public partial class TaskManager
     static List<List<float>>? Shades(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
-        var groups = text.Split(',');
-        var list = new List<List<float>>(groups.Length);
-        foreach (var g in groups)
+        var span = text.AsSpan();
+        var list = new List<List<float>>(span.Count(',') + 1);
+        foreach (var part in span.Split(','))
         {
-            var nums = g.Split(':');
-            var shade = new List<float>(nums.Length);
-            foreach (var s in nums) shade.Add(CommonUtils.ParseFloat(s.Trim()));
+            var group = span[part];
+            var shade = new List<float>(group.Count(':') + 1);
+            foreach (var num in group.Split(':')) shade.Add(FloatOf(group[num]));
             list.Add(shade);
         }
         return list;
+    }
+
+    // Blank is 0, as in the whole-text parsers; a bad number throws their error.
+    static int IntOf(ReadOnlySpan<char> s)
+    {
+        s = s.Trim();
+        if (s.IsEmpty) return 0;
+        return int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : CommonUtils.ParseInt(s.ToString());
+    }
+
+    static float FloatOf(ReadOnlySpan<char> s)
+    {
+        s = s.Trim();
+        if (s.IsEmpty) return 0;
+        return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : CommonUtils.ParseFloat(s.ToString());
     }
 
     /// <summary>The definitions in table order.</summary>
@@ -112,6 +139,7 @@ public partial class TaskManager
     {
         props.Clear();
         order.Clear();
+        propsVersion++;
     }
 
     /// <summary>What outlives logins (the table, the offline cache's texts): a new process in tests starts without it.</summary>

@@ -60,6 +60,25 @@ public class TaskData : IComparable<TaskData>
 
     public readonly Dictionary<int, Target> TargetDict = [];
 
+    // The definition looked up last, for the id and table it was looked up in: every credited action asks each
+    // current task for its definition.
+    TaskProp? _prop;
+    string? _propId;
+    int _propVersion = -1;
+
+    /// <summary>The definition of this task in the table (<see cref="TaskManager.GetTask"/>), kept until the id or the table changes.</summary>
+    internal TaskProp? Prop
+    {
+        get
+        {
+            if (_propVersion == TaskManager.propsVersion && ReferenceEquals(_propId, Id)) return _prop;
+            _prop = TaskManager.GetTask(Id);
+            _propId = Id;
+            _propVersion = TaskManager.propsVersion;
+            return _prop;
+        }
+    }
+
     public void AddTarget(Target target)
     {
         if (!TargetDict.TryAdd(target.type, target)) throw new InvalidOperationException("task " + Id + " has a target of type " + target.type);
@@ -79,9 +98,11 @@ public class TaskData : IComparable<TaskData>
 
     public Target? GetTarget(int type) => TargetDict.GetValueOrDefault(type);
 
-    public bool IsComplete()
+    public bool IsComplete() => IsComplete(Prop);
+
+    /// <summary>The completion test against the definition the caller already holds.</summary>
+    public bool IsComplete(TaskProp? prop)
     {
-        var prop = TaskManager.GetTask(Id);
         // The date and the ball record are read only by the records that need them: every credited action runs this.
         var today = prop is { type: TaskManager.TASK_TYPE_DAILY } && CompleteDate.Length > 0 ? TaskManager.Today() : "";
         var ball = Id == TaskManager.TASK_ID_BALL_N ? DataFactory.GetData<AchieveData>(DataFactory.myUserId)?.Ball ?? 0 : 0;

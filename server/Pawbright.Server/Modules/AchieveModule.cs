@@ -5,7 +5,8 @@ namespace Pawbright.Server.Modules;
 
 /// <summary>
 /// Module "a": "1" the achievement counters of any player; "2" the own ball record ("t" 2) or stroll count ("t" 3).
-/// A reported counter never falls, a stroll report adds one at most, and the ball record stays within one game's catches.
+/// A reported counter never falls, a stroll report adds one at most and only so many a day, and the ball record stays
+/// within one game's catches.
 /// </summary>
 public sealed class AchieveModule : IModuleHandler
 {
@@ -40,7 +41,9 @@ public sealed class AchieveModule : IModuleHandler
                 {
                     EnsureTables(c);
                     var old = Get(c, me, key);
-                    var next = Math.Max(old, key == "s" ? Math.Min(val, old + 1) : Math.Min(val, ctx.Grants.BallCatchLimit));
+                    var next = Math.Max(old, key == "s"
+                        ? (val > old && DailyGrants.Take(c, me, "stroll", ctx.Now, 1, ctx.Grants.StrollsDailyCap) == 1 ? old + 1 : old)
+                        : Math.Min(val, ctx.Grants.BallCatchLimit));
                     Set(c, me, key, next);
                     return next;
                 });

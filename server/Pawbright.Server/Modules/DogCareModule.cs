@@ -183,6 +183,7 @@ public sealed class DogCareModule : IModuleHandler
         // Added to the need as it stands in this write, not to a value read before it.
         GameDb.Execute(c, $"UPDATE dogs SET {column} = MAX(0, MIN($max, {column} + $a)) WHERE user_id = $u AND dog_id = $d",
             ("$max", Maxima(dog.Level)[up]), ("$a", credit), ("$u", owner), ("$d", dog.DogId));
+        if (up == 0 && credit > 0) TaskEvents.Note(c, id, TaskEvents.Feed, ctx.Now);
         return ModuleReply.Ok();
         });
     }

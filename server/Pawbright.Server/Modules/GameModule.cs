@@ -6,8 +6,11 @@ namespace Pawbright.Server.Modules;
 /// <summary>
 /// Module "game", the two yard mini games (frisbee "3", big stomach "4"). The pot of each machine lives in
 /// "game_pots"; the bag's "ttlm" shows it. Collect ("msg_type" 1) empties the requester's own pot above 10 into
-/// their bones; a result ("msg_type" 2) takes the stake, decides by <see cref="Wins"/>, pays bet × rate on a win or
-/// adds the stake to the owner's pot. Every spend and grant is one write with guarded relative updates.
+/// their bones; a result ("msg_type" 2) is one round: played only on the own machine or that of the house the player
+/// is in, at most one per tapping phase, it takes the stake, decides by <see cref="Wins"/>, pays bet × rate on a win
+/// or adds a share of the stake to the owner's pot. The house keeps an edge over any player or pair of players:
+/// a win's chance times its rate is at most <see cref="HouseReturn"/>, and a lost stake feeds the pot only by
+/// <see cref="PotShare"/>. Every spend and grant is one write with guarded relative updates.
 /// </summary>
 public sealed class GameModule : IModuleHandler
 {
@@ -16,12 +19,25 @@ public sealed class GameModule : IModuleHandler
     /// <summary>The outcome draws; tests seed it.</summary>
     public static Random Rand { get; set; } = new();
 
-    /// <summary>Refusals by "rm": a malformed field, no such machine, a pot too small, too few bones, no such row.</summary>
-    public const string BadField = "2", NoMachine = "3", SmallPot = "4", NoBones = "5", NoRow = "6";
+    /// <summary>Refusals by "rm": a malformed field, no such machine, a pot too small, too few bones, no such row,
+    /// a round sooner than a tapping phase after the last.</summary>
+    public const string BadField = "2", NoMachine = "3", SmallPot = "4", NoBones = "5", NoRow = "6", TooSoon = "7";
 
     public const string Frisbee = "3", Stomach = "4", FrisbeeMachine = "41210001", StomachMachine = "41210002";
 
-    public const int MinPot = 10, MaxBet = 10, Seconds = 5, MaxTapsPerSecond = 15;
+    public const int MinPot = 10, MaxBet = 10, Seconds = 5;
+
+    /// <summary>Taps in a tapping phase that earn the full chance: eight a second.</summary>
+    public const int FullTaps = Seconds * 8;
+
+    /// <summary>What a round returns on average at best, as a share of the stake: the win's chance times its rate.</summary>
+    public const double HouseReturn = 0.8;
+
+    /// <summary>The share of a lost stake that goes to the machine's pot (rounded down); with <see cref="HouseReturn"/> it
+    /// keeps even a player who plays on a friend's machine and shares its pot below an even game.</summary>
+    public const int PotShareDivisor = 5;
+
+    public static double PotShare => 1.0 / PotShareDivisor;
 
     /// <summary>The server's copy of "xml/catchFresbeeDog": id and rate; only the first ten rows are played.</summary>
     public static readonly (int Id, int Rate)[] Dogs =
@@ -34,15 +50,13 @@ public sealed class GameModule : IModuleHandler
     public static void EnsureTables(SqliteConnection c) => BagStore.EnsureTables(c);
 
     /// <summary>
-    /// The rule: the chance to win is taps ÷ (rate × 10), at most 0.9, taps capped at a human rate over five
-    /// seconds; a draw of <see cref="Rand"/> below it wins. Higher rates need more taps.
+    /// The rule: the chance to win is <see cref="HouseReturn"/> ÷ rate, scaled down by taps short of
+    /// <see cref="FullTaps"/>; more taps never raise it further. A draw of <see cref="Rand"/> below it wins.
     /// </summary>
-    public static bool Wins(int taps, int rate, double draw)
-    {
-        var capped = Math.Min(taps, Seconds * MaxTapsPerSecond);
-        var chance = Math.Min(0.9, capped / (rate * 10.0));
-        return draw < chance;
-    }
+    public static double Chance(long taps, int rate) =>
+        rate <= 0 ? 0 : HouseReturn / rate * Math.Clamp(taps, 0, FullTaps) / FullTaps;
+
+    public static bool Wins(long taps, int rate, double draw) => draw < Chance(taps, rate);
 
     static string MachineOf(string gameType) => gameType == Frisbee ? FrisbeeMachine : StomachMachine;
 
@@ -89,19 +103,28 @@ public sealed class GameModule : IModuleHandler
         if (rate == 0) return ModuleReply.Fail(NoRow);
         double draw;
         lock (Rand) draw = Rand.NextDouble();
-        var won = Wins((int)Math.Min(taps, int.MaxValue), rate, draw);
+        var won = Wins(taps, rate, draw);
         return ctx.Db.Write(c =>
         {
             EnsureTables(c);
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS game_rounds (user_id INTEGER PRIMARY KEY, ended INTEGER NOT NULL)");
+            // The machine stands in the yard the player is in: their own, or the house they are visiting.
+            if (owner != me && !ParkStore.InHouse(c, me, owner)) return ModuleReply.Fail(NoMachine);
             if (!HasMachine(c, owner, item, idx)) return ModuleReply.Fail(NoMachine);
+            // One round per tapping phase: a result sooner than that after the last one was never played.
+            var now = ctx.Now.Ticks;
+            if (GameDb.Scalar(c, "SELECT ended FROM game_rounds WHERE user_id = $u", ("$u", me)) is long last
+                && now - last < TimeSpan.TicksPerSecond * Seconds && now >= last) return ModuleReply.Fail(TooSoon);
             if (!Accounts.TrySpendBones(c, me, bet, boundFirst: false)) return ModuleReply.Fail(NoBones);
+            GameDb.Execute(c, "INSERT INTO game_rounds (user_id, ended) VALUES ($u, $t) ON CONFLICT(user_id) DO UPDATE SET ended = $t",
+                ("$u", me), ("$t", now));
             PassStore.Count(ctx, c, me, type == Frisbee ? 20009 : 20010);
             if (won) Accounts.Grant(c, me, 0, bet * rate);
-            else
+            else if (bet / PotShareDivisor is var share and > 0)
                 GameDb.Execute(c, """
                     INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, $i, $x, $b)
                     ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + $b
-                    """, ("$u", owner), ("$i", item), ("$x", idx), ("$b", bet));
+                    """, ("$u", owner), ("$i", item), ("$x", idx), ("$b", share));
             return ModuleReply.Ok().With("result", won ? "7" : "8");
         });
     }

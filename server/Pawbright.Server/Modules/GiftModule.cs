@@ -194,6 +194,7 @@ public sealed class GiftModule : IModuleHandler
             if (Accounts.Read(c, uid) is not { } me || me.Level < row.Lvl) return Fail("0");
             if (!Pay(c, uid, row, ctx.Field("first_use_bind_bones") != "1")) return Fail("0");
             Insert(c, to, uid, row.ItemId, msg, 1, "", 0, ctx.Now);
+            TaskEvents.Note(c, uid, TaskEvents.Gift, ctx.Now);
             // The receiver's house feed tells of the gift.
             BreedStore.Queue(c, to, uid, MessageModule.Feed, "10043", ctx.Now, me.Nick, row.ItemId);
             if (row.Kind == 1)

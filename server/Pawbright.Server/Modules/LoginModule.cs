@@ -38,7 +38,7 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
             case "0":
                 var account = ctx.Field("u");
                 if (!FieldCheck.Account(account) || ctx.Field("p").Length > 64) return new ModuleReply("lf") { WithMoney = false };
-                var login = ctx.Accounts.LoginByAccount(account, ctx.Field("p"));
+                var login = ctx.Accounts.LoginByAccount(account, ctx.Field("p"), ctx.Address);
                 if (login.UserId is null) return Refused(login.Gate);
                 userId = login.UserId;
                 break;

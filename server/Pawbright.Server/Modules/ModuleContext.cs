@@ -21,6 +21,9 @@ public sealed class ModuleContext
     public required DateTime Now { get; init; }
     public string? SessionToken { get; init; }
 
+    /// <summary>The address the request came from, empty when not known.</summary>
+    public string Address { get; init; } = "";
+
     /// <summary>The session modules' store of dogs, properties, uploads and downloadable files.</summary>
     public PlayerStore? Store { get; init; }
 

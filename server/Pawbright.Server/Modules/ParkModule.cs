@@ -86,6 +86,7 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
             {
                 ParkStore.EnsureTables(c);
                 ParkStore.Visit(c, me, who);
+                TaskEvents.Note(c, me, TaskEvents.Visit, ctx.Now);
                 // The host's house feed tells of the visit.
                 BreedStore.Queue(c, who, me, MessageModule.Feed, MessageModule.VisitFeed, ctx.Now, ctx.Accounts.GetPlayer(me)?.Nick ?? "");
             });

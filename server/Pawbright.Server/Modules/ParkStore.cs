@@ -93,6 +93,15 @@ public static class ParkStore
     public static long? LastVisited(GameDb db, long visitor) =>
         Read(db, c => GameDb.Scalar(c, "SELECT target FROM park_last_visit WHERE visitor = $a", ("$a", visitor)) is long t ? t : (long?)null);
 
+    /// <summary>Whether the player is in the other player's house: the house visited last, or the one whose dogs they are caring for.</summary>
+    public static bool InHouse(SqliteConnection c, long me, long owner)
+    {
+        EnsureTables(c);
+        if (GameDb.Scalar(c, "SELECT target FROM park_last_visit WHERE visitor = $a", ("$a", me)) is long t && t == owner) return true;
+        DogCareModule.EnsureTable(c);
+        return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
+    }
+
     /// <summary>Popularity: the players who came at least once.</summary>
     public static long Popularity(SqliteConnection c, long id) => Count(c, "SELECT COUNT(*) FROM park_visits WHERE target = $a", ("$a", id));
 

@@ -68,10 +68,8 @@ public sealed partial class SettleModule
     /// <summary>Whether the player is in the other player's house: the house the player visited last.</summary>
     static bool InHouse(GameDb db, long me, long owner)
     {
-        if (ParkStore.LastVisited(db, me) == owner) return true;
         using var c = db.Open();
-        DogCareModule.EnsureTable(c);
-        return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
+        return ParkStore.InHouse(c, me, owner);
     }
 
     static ModuleReply Replan(Run? run, DateTime now) => Refused("6")

@@ -19,14 +19,34 @@ public sealed class SignetExchangeModule : IModuleHandler
     public sealed record Row(int Id, string ItemId, int Type, int NeedA, int NeedB, int MaxCnt, int DisA, int DisB, int OpenExchange, int OpenDis);
 
     /// <summary>The server's own rows: two blessings, two insignias and a treasure; the second blessing is not offered for exchange.</summary>
-    public static readonly Row[] Rows =
+    public static readonly Row[] Rows = Sound(
     [
-        new(1, "20c02001", 1, 3, 1, 3, 4, 1, 1, 1),
+        new(1, "20c02001", 1, 3, 1, 3, 2, 1, 1, 1),
         new(2, "20c02002", 1, 5, 2, 2, 2, 1, 0, 1),
-        new(3, "20c03001", 2, 3, 0, 5, 2, 1, 1, 1),
+        new(3, "20c03001", 2, 3, 0, 5, 2, 0, 1, 1),
         new(4, "20c03002", 2, 4, 2, 1, 3, 1, 1, 1),
         new(5, "20c03003", 3, 2, 2, 2, 1, 1, 1, 1),
-    ];
+    ]);
+
+    /// <summary>
+    /// The rows a table may hold: one that can be both exchanged and dismantled must give back no more of either
+    /// fragment than it took, or exchanging and dismantling would mint fragments round after round. Such rows are
+    /// refused and said on the console.
+    /// </summary>
+    public static Row[] Sound(Row[] rows)
+    {
+        var kept = new List<Row>();
+        foreach (var r in rows)
+        {
+            if (r.OpenExchange == 1 && r.OpenDis == 1 && (r.DisA > r.NeedA || r.DisB > r.NeedB))
+            {
+                Console.Error.WriteLine($"signet exchange: row {r.Id} refused, it dismantles into {r.DisA}+{r.DisB} fragments and costs {r.NeedA}+{r.NeedB}");
+                continue;
+            }
+            kept.Add(r);
+        }
+        return [.. kept];
+    }
 
     public static (string A, string B) Pair(int type) => type switch
     {

@@ -6,7 +6,9 @@ namespace Pawbright.Server.Modules;
 /// <summary>
 /// Module "sp", the dog race. The server keeps per player and server day the practices and matches started, the match
 /// wins, the race in progress and the opponents it offered per mode; it takes costs and pays gains from its own race
-/// table, draws the bet's order, and books only results whose entries belong to that race. A refusal changes nothing.
+/// table, draws the bet's order, and books only results whose entries belong to that race. A practice or match is run on
+/// the server too when it starts (<see cref="SportTable.Run"/>): it pays no better place than that run gave the player,
+/// whatever order the client books. A refusal changes nothing.
 /// </summary>
 public sealed class SportModule : IModuleHandler
 {
@@ -29,6 +31,7 @@ public sealed class SportModule : IModuleHandler
             booked INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS sport_offers (user_id INTEGER NOT NULL, mode TEXT NOT NULL, ids TEXT NOT NULL,
             PRIMARY KEY(user_id, mode));
+        CREATE TABLE IF NOT EXISTS sport_draws (user_id INTEGER PRIMARY KEY, place INTEGER NOT NULL);
         """);
 
     static string Day(DateTime now) => now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -104,10 +107,10 @@ public sealed class SportModule : IModuleHandler
         {
             EnsureTables(c);
             var (pc, mc) = Counts(c, me, ctx.Now);
-            int power, hunger, water, clean, max;
+            int power, hunger, water, clean, max, lv = -1;
             if (match)
             {
-                var lv = t.Level(Wins(c, me));
+                lv = t.Level(Wins(c, me));
                 (power, hunger, water, clean, max) = (SportTable.At(t.CostPower, lv), SportTable.At(t.CostHunger, lv),
                     SportTable.At(t.CostWater, lv), SportTable.At(t.CostClean, lv), SportTable.At(t.MaxCnts, lv));
                 if (mc >= max) return ModuleReply.Fail(Limit);
@@ -135,6 +138,11 @@ public sealed class SportModule : IModuleHandler
                 """, ("$u", me), ("$d", Day(ctx.Now)));
             GameDb.Execute(c, "INSERT OR REPLACE INTO sport_races (user_id, mode, started, booked) VALUES ($u, $m, $s, 0)",
                 ("$u", me), ("$m", match ? Match : Pract), ("$s", ctx.Now.Ticks));
+            // The server's own run of this race: the best place the booking can pay. Ties go the player's way.
+            float[]? times;
+            lock (Rand) times = t.Run(match ? Match : Pract, lv, Rand);
+            var drawn = times is null ? 2 : times.Skip(1).Count(x => x < times[0]);
+            GameDb.Execute(c, "INSERT OR REPLACE INTO sport_draws (user_id, place) VALUES ($u, $p)", ("$u", me), ("$p", drawn));
             return ModuleReply.Ok();
         });
     }
@@ -179,7 +187,8 @@ public sealed class SportModule : IModuleHandler
             var offered = Offered(c, me, mode);
             foreach (var id in order)
                 if (id != me && !offered.Contains(id) && id != ParkStore.NpcId && !ParkStore.IsFriend(c, me, id)) return ModuleReply.Fail(BadEntries);
-            var place = order.IndexOf(me);
+            // The client's order may say worse than the server's run, never better.
+            var place = Math.Max(order.IndexOf(me), Int(c, "SELECT place FROM sport_draws WHERE user_id = $u", ("$u", me)));
             int coins = 0, bones = 0, exp = 0;
             if (match)
             {

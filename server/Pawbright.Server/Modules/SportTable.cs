@@ -16,6 +16,15 @@ public sealed class SportTable
     /// <summary>Seconds the shortest layout takes at the top speed; a result booked sooner is refused.</summary>
     public double ShortestRun;
 
+    /// <summary>A prop type as a race reads it.</summary>
+    public sealed record PropKind(string Name, bool Benefit, float Range, float SpeedP, float[] SpeedDs, float[] SpeedTs);
+
+    /// <summary>The layouts by id (each prop's type and place), the layout lists by mode ("pract", "bet", "junior" ...),
+    /// where the dogs are born and how far a race shifts its props.</summary>
+    public readonly Dictionary<string, List<(PropKind Kind, float StdH)>> Layouts = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, List<string>> ModeLayouts = new(StringComparer.Ordinal);
+    public float BornH, MaxOffset;
+
     /// <summary>Top speed: the speed band's top plus the largest speed-pad boost.</summary>
     const float BandTop = 180;
 
@@ -47,6 +56,7 @@ public sealed class SportTable
         if (bytes is null || ServedXml.Load(bytes).DocumentElement is not { } root) return t;
         float std = 0;
         var ranges = new Dictionary<string, (float Range, float Boost)>(StringComparer.Ordinal);
+        var kinds = new Dictionary<string, PropKind>(StringComparer.Ordinal);
         var lengths = new List<float>();
         foreach (var e in root.ChildNodes.OfType<XmlElement>())
             switch (e.Name)
@@ -58,6 +68,8 @@ public sealed class SportTable
                         switch (p.Name)
                         {
                             case "race_std_len": std = F(v); break;
+                            case "born_per": t.BornH = F(v) * std; break;
+                            case "prop_max_offset_per": t.MaxOffset = F(v) * std; break;
                             case "pract_costs": t.PractCosts = Ints(v); break;
                             case "pract_max_cnt": t.PractMaxCnt = I(v); break;
                             case "pract_gain_coins": t.PractGainCoins = Ints(v); break;
@@ -81,21 +93,29 @@ public sealed class SportTable
                     {
                         var boost = p.GetAttribute("speed_deltas") is { Length: > 0 } ds ? ds.Split('_').Select(x => x.Length == 0 ? 0 : F(x)).DefaultIfEmpty(0).Max() : 0;
                         ranges[p.GetAttribute("name")] = (p.HasAttribute("range") ? F(p.GetAttribute("range")) : 0, boost);
+                        kinds[p.GetAttribute("name")] = new PropKind(p.GetAttribute("name"), p.GetAttribute("benefit") == "1",
+                            Attr(p, "range"), Attr(p, "speed_per"), Floats(p.GetAttribute("speed_deltas")), Floats(p.GetAttribute("speed_times")));
                     }
                     break;
                 case "races":
                     foreach (var r in e.ChildNodes.OfType<XmlElement>())
                     {
                         float? start = null, end = null;
-                        foreach (var p in r.ChildNodes.OfType<XmlElement>())
+                        var layout = t.Layouts[r.GetAttribute("id")] = [];
+                        foreach (var p in r.ChildNodes.OfType<XmlElement>().Where(x => x.Name == "prop"))
                         {
                             var type = p.GetAttribute("type");
+                            if (kinds.TryGetValue(type, out var kind)) layout.Add((kind, F(p.GetAttribute("posi_per")) * std));
                             var at = F(p.GetAttribute("posi_per")) * std - ranges.GetValueOrDefault(type).Range;
                             if (type == "start_line") start = at;
                             else if (type == "end_line") end = at;
                         }
                         if (start is { } s && end is { } en) lengths.Add(en - s);
                     }
+                    break;
+                case "pract_races" or "bet_races" or "junior_races" or "middle_races" or "senior_races" or "expert_races":
+                    t.ModeLayouts[e.Name[..e.Name.IndexOf('_')]] = e.ChildNodes.OfType<XmlElement>().Select(x => x.GetAttribute("type"))
+                        .Where(t.Layouts.ContainsKey).ToList();
                     break;
             }
         var top = BandTop + (ranges.Count == 0 ? 0 : ranges.Values.Max(x => x.Boost));
@@ -104,6 +124,79 @@ public sealed class SportTable
     }
 
     static float F(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    static float Attr(XmlElement e, string name) => e.HasAttribute(name) ? F(e.GetAttribute(name)) : 0;
+
+    static float[] Floats(string s) => s.Length == 0 ? [] : s.Split('_').Select(x => x.Length == 0 ? 0 : F(x)).ToArray();
+
+    /// <summary>The layout list a race of the mode and match level draws from.</summary>
+    public List<string> LayoutsOf(string mode, int level) => ModeLayouts.GetValueOrDefault(mode switch
+    {
+        "Pract" => "pract",
+        "Bet" => "bet",
+        _ => level switch { 0 => "junior", 1 => "middle", 2 => "senior", 3 => "expert", _ => "" },
+    }) ?? [];
+
+    /// <summary>
+    /// One race run on the server as the race dogs run it ahead of a bet race: a layout drawn for the mode, one shift of
+    /// its props, and per lane the dog's own start delay and acceleration and a chance drawn at every prop. Lane 0 is
+    /// the player's dog, whose start delay is halved as the followed dog's. The finishing times by lane, or null when the
+    /// mode has no layouts.
+    /// </summary>
+    public float[]? Run(string mode, int level, Random rand)
+    {
+        var ids = LayoutsOf(mode, level);
+        if (ids.Count == 0) return null;
+        var layout = Layouts[ids[rand.Next(ids.Count)]];
+        var shift = (float)(rand.NextDouble() * 2 - 1) * MaxOffset;
+        var times = new float[3];
+        for (var lane = 0; lane < 3; lane++)
+        {
+            float sAcce = (float)rand.NextDouble(), sDelay = (float)rand.NextDouble() * 0.5f * (lane == 0 ? 0.5f : 1f);
+            float v = 90, t = sDelay, s = BornH, a = 30;
+            foreach (var (kind, stdH) in layout)
+            {
+                var line = kind.Name is "start_line" or "end_line";
+                var minH = (line ? stdH : stdH + shift) - kind.Range;
+                var r = false;
+                if (kind.Name is "hurdle" or "speed" or "banana")
+                {
+                    r = rand.NextDouble() < (kind.Benefit ? 0.6 : 0.4);
+                    t += TimeFor(v, a, minH - s);
+                    v = SpeedAfter(v, a, minH - s);
+                    s = minH;
+                }
+                switch (kind.Name)
+                {
+                    case "start_line":
+                        v = SpeedAfter(v, a, minH - s);
+                        s = minH;
+                        a += sAcce;
+                        break;
+                    case "hurdle" when r: v *= 0.8f; t += 0.75f; s += 90; break;
+                    case "hurdle": v *= kind.SpeedP; t += 0.625f; s += 50; break;
+                    case "speed" when r:
+                        v += kind.SpeedDs.Length > 1 ? kind.SpeedDs[1] : 0;
+                        if (v > 180)
+                        {
+                            var b = kind.SpeedTs.Length > 1 ? kind.SpeedTs[1] : 0;
+                            s += v * b + a * b * b / 2;
+                            v += a * b;
+                            t += b;
+                        }
+                        break;
+                    case "banana" when r: v *= kind.SpeedP; t += 0.625f; s += 50; break;
+                    case "end_line": t += TimeFor(v, a, minH - s); break;
+                }
+            }
+            times[lane] = t;
+        }
+        return times;
+    }
+
+    static float TimeFor(float v, float a, float s) => a == 0 ? (v > 0 ? s / v : 0) : (MathF.Sqrt(MathF.Max(0, v * v + 2 * a * s)) - v) / a;
+
+    static float SpeedAfter(float v, float a, float s) => MathF.Sqrt(MathF.Max(0, v * v + 2 * a * s));
 
     static int I(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);
 

@@ -4,7 +4,28 @@ using Microsoft.Data.Sqlite;
 namespace Pawbright.Server.Modules;
 
 /// <summary>One row of the server's copy of the task table.</summary>
-public sealed record TaskRow(string Id, int Type, string Pre, int Lvl, string[] Items, int Rmb, int Money, int Exp);
+public sealed record TaskRow(string Id, int Type, string Pre, int Lvl, string[] Items, int Rmb, int Money, int Exp, int Target = 0);
+
+/// <summary>
+/// The task targets the server sees happen itself, by day: a daily task on one of them is paid only on a day the
+/// server saw its event. Other targets happen on the client alone; their tasks pay once (or once a day) from the table.
+/// </summary>
+public static class TaskEvents
+{
+    public const int Feed = 4, Visit = 14, Gift = 27;
+
+    public static readonly int[] Seen = [Feed, Visit, Gift];
+
+    static string Kind(int target) => "seen:" + target.ToString(CultureInfo.InvariantCulture);
+
+    public static void Note(SqliteConnection c, long me, int target, DateTime now) => DailyGrants.Take(c, me, Kind(target), now, 1, int.MaxValue);
+
+    public static bool SeenOn(SqliteConnection c, long me, int target, DateTime now)
+    {
+        return GameDb.Scalar(c, "SELECT amount FROM daily_grants WHERE user_id = $u AND kind = $k AND day = $d",
+            ("$u", me), ("$k", Kind(target)), ("$d", now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))) is long n && n > 0;
+    }
+}
 
 /// <summary>
 /// Module "at": "1" the player's completed tasks and today's daily tasks ("sk" "1" once the player skipped the
@@ -51,7 +72,7 @@ public sealed class TaskModule : IModuleHandler
             if (id.Length == 0) continue;
             rows[id] = new TaskRow(id, Num(e, "type"), e.GetAttribute("pre"), Num(e, "lvl"),
                 e.GetAttribute("item").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(ShopTables.IsId).ToArray(),
-                Math.Max(0, Num(e, "rmb")), Math.Max(0, Num(e, "money")), Math.Max(0, Num(e, "exp")));
+                Math.Max(0, Num(e, "rmb")), Math.Max(0, Num(e, "money")), Math.Max(0, Num(e, "exp")), Num(e, "tar_type"));
         }
         return rows;
     }
@@ -159,6 +180,10 @@ public sealed class TaskModule : IModuleHandler
         var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM players WHERE user_id = $u", ("$u", me)) ?? 1, CultureInfo.InvariantCulture);
         if (level < task.Lvl || (task.Pre.Length > 0 && !done.Contains(task.Pre))) return ("2", false, null);
         var day = task.Type == Daily ? Day(ctx.Now) : "";
+        // A daily task on an event the server sees is done only on a day it saw that event.
+        if (task.Type == Daily && TaskEvents.Seen.Contains(task.Target) && !TaskEvents.SeenOn(c, me, task.Target, ctx.Now)
+            && GameDb.Scalar(c, "SELECT 1 FROM task_done WHERE user_id = $u AND task_id = $t AND day = $d", ("$u", me), ("$t", task.Id), ("$d", day)) is null)
+            return ("2", false, null);
         var fresh = GameDb.Execute(c, "INSERT OR IGNORE INTO task_done(user_id, task_id, day, seq) VALUES($u, $t, $d, $s)",
             ("$u", me), ("$t", task.Id), ("$d", day), ("$s", done.Count + 1)) == 1;
         if (!fresh) return (null, false, null);

@@ -78,6 +78,7 @@ public sealed class WlandModule(IslandTickets? tickets) : IModuleHandler
         if (tickets is null) return ModuleReply.Fail(NoTicket);
         var dogs = ctx.Store?.Dogs(me);
         if (dogs is not { Count: > 0 }) return ModuleReply.Fail(NoDog);
-        return ModuleReply.Ok().With("ticket", tickets.Mint(me, dogs[0].DogId)).With("port", tickets.Port);
+        // A few tickets a minute are all a player walking to the island needs.
+        return tickets.TryMint(me, dogs[0].DogId) is { } ticket ? ModuleReply.Ok().With("ticket", ticket).With("port", tickets.Port) : ModuleReply.Fail(NoTicket);
     }
 }

@@ -91,7 +91,8 @@ public partial class WelfareMgr
     /// <summary>A task-target credit of the task manager.</summary>
     public void TaskExecute(int type, int cnt)
     {
-        GameLog.Log("[WelfareMgr.TaskExecute] " + type + " " + cnt);
+        // Every credited action comes here: the line is built only for a log that takes it.
+        if (GameLog.Receives) GameLog.Log("[WelfareMgr.TaskExecute] " + type + " " + cnt);
         if (GetActivityOpen()) TaskWelfareExecute((WelfareMissionType)GetPermitMissionIdByMissionType(type), cnt);
     }
 

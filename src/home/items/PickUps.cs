@@ -70,7 +70,7 @@ public abstract class PickUp : ItemRigibody
     public override void OnCollisionEnter(Collision collision)
     {
         base.OnCollisionEnter(collision);
-        if (LiesOnPickUp(collision)) Landed(Constants.LAYER_FLOOR);
+        if (LiesOnPickUp(collision)) { if (colliderCnt >= 1 || Beneath(collision)) Landed(Constants.LAYER_FLOOR, onPickUp: true); }
         else Landed(collision.Node.Layer);
     }
 
@@ -81,22 +81,34 @@ public abstract class PickUp : ItemRigibody
     {
         if (Body.IsKinematic || IsDestroyed) return;
         var onPickUp = LiesOnPickUp(collision);
-        if (colliderCnt < 1) { if (onPickUp) Landed(Constants.LAYER_FLOOR); }
+        if (colliderCnt < 1) { if (onPickUp && Beneath(collision)) Landed(Constants.LAYER_FLOOR, onPickUp: true); }
         else if (Body.Velocity.Y <= 0 && (onPickUp || Lands(collision.Node.Layer))) Landed(Constants.LAYER_FLOOR);
     }
 
     /// <summary>Whether the contact is with a resting pick-up that lands this kind of piece as its floor would.</summary>
+    // A rising piece is not landing: one thrown up past a heap of resting pieces counted its landing on their side
+    // in the air and bounced from there, seconds from any rest.
     bool LiesOnPickUp(Collision collision) =>
-        Lands(Constants.LAYER_FLOOR) && collision.Node.GetComponent<PickUp>() is { Resting: true, IsDestroyed: false } under && !ReferenceEquals(under, this);
+        Lands(Constants.LAYER_FLOOR) && Body.Velocity.Y <= 0
+        && collision.Node.GetComponent<PickUp>() is { Resting: true, IsDestroyed: false } under && !ReferenceEquals(under, this);
+
+    // The bounce is taken off a piece's top only: one met at its side is passed on the way down, and a piece that
+    // bounced there came down beside the heap, seconds from its rest. A later contact rests the piece however met.
+    static bool Beneath(Collision collision) => collision.Contact.Normal.Y > 0.5f;
 
     /// <summary>One contact: the first counted one bounces, every later one rests the piece and may collect it.</summary>
-    public void Landed(int layer)
+    public void Landed(int layer) => Landed(layer, onPickUp: false);
+
+    void Landed(int layer, bool onPickUp)
     {
         if (!Lands(layer)) return;
         var b = Body;
         if (colliderCnt < 1)
         {
             colliderCnt = 1;
+            // A heap holds what lands on it: bounced off its top with the drop's sideways speed, a piece came down
+            // beside the heap, a fall of seconds from its landing; it bounces straight up and comes back onto it.
+            if (onPickUp) b.Velocity = new Vector3(0, b.Velocity.Y, 0);
             b.AddForce(new Vector3(0, initForce.Y - 10, 0), ForceMode.Impulse);
             return;
         }

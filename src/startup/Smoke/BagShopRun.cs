@@ -73,6 +73,8 @@ public static class BagShopRun
                 }
             },
             [],
+            // The egg's draw is the server's random pick; the road shows the doubled prize, so it takes the first row.
+            prepare: _ => Pawbright.Server.Modules.GashaponModule.Rand = new FirstRow(),
             end: road =>
             {
                 var report = road.report;
@@ -84,5 +86,10 @@ public static class BagShopRun
                 }
                 if (new[] { "coins_before", "coins_after", "screenshot" }.Any(n => !ImageCheck.IsDrawn(road.Pictures.GetValueOrDefault(n)))) report.Fail("a picture is missing");
             });
+    }
+
+    sealed class FirstRow : Random
+    {
+        public override int Next(int maxValue) => 0;
     }
 }

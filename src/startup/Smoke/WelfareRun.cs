@@ -176,7 +176,7 @@ public static class WelfareRun
                         if (!road.Asked("dismantle"))
                         {
                             report.Line($"dismantle: yields {b.getLabels[0]?.Text} and {b.getLabels[1]?.Text}, owned {b.haveLabels[0]?.Text}");
-                            report.Check(OnTop(b.Node) && b.getLabels[0]?.Text == "8" && b.getLabels[1]?.Text == "2", "dismantle.png: two blessings selected, yielding 8 and 2");
+                            report.Check(OnTop(b.Node) && b.getLabels[0]?.Text == "4" && b.getLabels[1]?.Text == "2", "dismantle.png: two blessings selected, yielding 4 and 2");
                         }
                         road.Shot("dismantle", Stage.Done);
                         break;

@@ -139,14 +139,24 @@ public sealed class ExchangeTests
         Assert.Equal([SignetExchangeModule.NoRow, SignetExchangeModule.ShortOfFragments, SignetExchangeModule.NotOwned, SignetExchangeModule.BadField,
             SignetExchangeModule.TooMany], codes);
 
-        // The stack of blessings of row 1 (two held, one exchanged onto it; 4 and 1 each) dismantles into 12 and 3.
+        // The stack of blessings of row 1 (two held, one exchanged onto it; 2 and 1 each) dismantles into 6 and 3.
         var stack = BagMgr.i.GetDataListByItemId("20c02001").Single();
         Assert.Equal(3, stack.num);
         var (a, b) = (ActivityClient.ServerHeld(c, uid, "20c01003"), ActivityClient.ServerHeld(c, uid, "20c01004"));
         GameUtils.SendMsg("b_m_ex", "3", "ids", stack.key + ",");
         c.Settle();
         Assert.Null(BagMgr.i[stack.key]);
-        Assert.Equal((a + 12, b + 3), (ActivityClient.ServerHeld(c, uid, "20c01003"), ActivityClient.ServerHeld(c, uid, "20c01004")));
-        Assert.Equal(a + 12, BagMgr.i.GetDataByItemId("20c01003")!.num);
+        Assert.Equal((a + 6, b + 3), (ActivityClient.ServerHeld(c, uid, "20c01003"), ActivityClient.ServerHeld(c, uid, "20c01004")));
+        Assert.Equal(a + 6, BagMgr.i.GetDataByItemId("20c01003")!.num);
+    }
+
+    [Fact]
+    public void A_signet_row_that_dismantles_into_more_than_it_costs_is_refused_at_load()
+    {
+        Assert.Equal(5, SignetExchangeModule.Rows.Length);
+        SignetExchangeModule.Row Row(int id, int needA, int needB, int disA, int disB, int openEx = 1, int openDis = 1) =>
+            new(id, "20c02001", 1, needA, needB, 3, disA, disB, openEx, openDis);
+        var kept = SignetExchangeModule.Sound([Row(1, 3, 1, 4, 1), Row(2, 3, 0, 2, 1), Row(3, 3, 1, 3, 1), Row(4, 1, 1, 9, 9, openEx: 0), Row(5, 1, 1, 9, 9, openDis: 0)]);
+        Assert.Equal([3, 4, 5], kept.Select(r => r.Id));
     }
 }

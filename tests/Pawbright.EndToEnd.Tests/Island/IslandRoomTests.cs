@@ -166,11 +166,11 @@ public sealed class IslandRoomTests
         Assert.Equal(bWas, c.Server.Island.Positions(1).Single(p => p.IslandId == b.IslandId).At);
         Assert.Equal(step, c.Server.Island.Positions(1).Single(p => p.IslandId == r.Own).At);
 
-        // The same distance after a second is a walk.
+        // After a second the allowance is full again, never more: 50 units are a walk.
         c.Frames(60);
-        MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = born.X + 6100, Z = born.Z });
+        MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, new Position { X = born.X + 5100, Z = born.Z });
         c.Frames(6);
-        Until(c, () => d.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == r.Own && p.P.X == born.X + 6100)), "the walk was not relayed");
+        Until(c, () => d.Of<SyncPlayers>(4101).Any(s => s.Ps.Any(p => p.PID == r.Own && p.P.X == born.X + 5100)), "the walk was not relayed");
     }
 
     [Fact]

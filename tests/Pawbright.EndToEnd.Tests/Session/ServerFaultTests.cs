@@ -130,6 +130,38 @@ public sealed class ServerFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task A_locked_account_stays_locked_when_the_table_is_flooded_with_other_names()
+    {
+        await using var server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        Assert.NotNull(server.Accounts.Register("victim", "right-pass", "dev-v"));
+        var t = server.Accounts.Throttle;
+        for (var i = 0; i < t.LockAfter; i++)
+        {
+            server.Accounts.LoginByAccount("victim", "guess" + i);
+            now += t.LongestPause + TimeSpan.FromSeconds(1);
+        }
+        t.MaxEntries = 20;
+        // Wrong passwords on other real accounts, more than the table keeps, each from its own address.
+        for (var i = 0; i < 30; i++)
+        {
+            Assert.NotNull(server.Accounts.Register("other" + i, "pass", "dev-o" + i));
+            server.Accounts.LoginByAccount("other" + i, "wrong", "10.0.0." + i);
+        }
+        // Names that do not exist, from this one address: the address is slowed, the table does not grow by name.
+        var answers = new List<string>();
+        for (var i = 0; i < 200; i++)
+            answers.Add(Rm(await Send(server.BaseUri, null, ("m", "l"), ("cmd", "1"), ("lt", "0"), ("u", "nobody" + i), ("p", "x"))));
+        Assert.All(answers, a => Assert.Equal("lf", a));
+        Assert.NotEqual(ThrottleKind.Open, t.Check(LoginThrottle.AddressKey("127.0.0.1")).Kind);
+        using (var c = server.Db.Open())
+            Assert.Null(GameDb.Scalar(c, "SELECT 1 FROM login_throttle WHERE account LIKE 'nobody%'"));
+
+        var refused = await Send(server.BaseUri, null, ("m", "l"), ("cmd", "1"), ("lt", "0"), ("u", "victim"), ("p", "right-pass"));
+        Assert.Equal(("lf", "1000003"), (Rm(refused), refused.GetProperty("ret_type").GetString()));
+        Assert.Equal(ThrottleKind.Locked, t.Check("victim").Kind);
+    }
+
+    [Fact]
     public async Task After_ten_kills_mid_burst_every_acknowledged_buy_is_kept_and_nothing_is_given_unpaid()
     {
         var acknowledged = new HashSet<string>();

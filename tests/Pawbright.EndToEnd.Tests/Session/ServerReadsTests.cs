@@ -178,6 +178,9 @@ public sealed class ServerReadsTests : IDisposable
         { "DROP TABLE IF EXISTS a; CREATE TABLE IF NOT EXISTS a (x)", false },
         { "CREATE TABLE IF NOT EXISTSa (x)", false },
         { "CREATE TEMP TABLE IF NOT EXISTS a (x)", false },
+        { "CREATE TRIGGER IF NOT EXISTS t AFTER INSERT ON a BEGIN UPDATE b SET v = v + 1; INSERT INTO c VALUES (1); END", true },
+        { "CREATE TRIGGER IF NOT EXISTS t AFTER INSERT ON a BEGIN UPDATE b SET v = v + 1; END; CREATE TABLE a (x)", false },
+        { "CREATE TRIGGER t AFTER INSERT ON a BEGIN UPDATE b SET v = v + 1; END", false },
         { "", false },
     };
 
@@ -312,6 +315,45 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         ], cared);
         // The carer's own dog stays in its own list.
         Assert.Equal(B64("Own"), ud.GetProperty("dd")[0].GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public async Task A_kept_bag_list_is_served_until_any_write_of_the_bag_and_only_to_its_player()
+    {
+        var (cookie, me) = await Login("dev-bag-kept");
+        var (otherCookie, _) = await Login("dev-bag-other");
+        async Task<string> Bag(string who) => (await Post(who, ("m", "ud"), ("cmd", "1"))).GetProperty("bd").GetRawText();
+        var first = await Bag(cookie);
+        Assert.Equal(first, await Bag(cookie));
+        Assert.True(server.Db.BagReplies.Count >= 1);
+        // Writes from anywhere: a module's own statement, a count change, a pot, a delete.
+        (string Sql, string Holds)[] writes =
+        [
+            ("INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, '41010001', 9, 1, '2026-05-01 12:00:00')", "\"idx\":\"9\""),
+            ("UPDATE bag_items SET n = 77 WHERE user_id = $u AND item_id = '41010001' AND idx = 9", "\"n\":\"77\""),
+            ("DELETE FROM bag_items WHERE user_id = $u AND item_id = '41010001' AND idx = 9", "!\"idx\":\"9\""),
+            // A machine's pot, written as the game module writes it: an upsert, under whose conflict policy the trigger runs.
+            ("INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, '41010001', 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"37\""),
+            ("INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, '41010001', 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"74\""),
+        ];
+        foreach (var (sql, holds) in writes)
+        {
+            server.Db.Write(c => GameDb.Execute(c, sql, ("$u", me)));
+            var now = await Bag(cookie);
+            if (holds[0] == '!') Assert.DoesNotContain(holds[1..], now);
+            else Assert.Contains(holds, now);
+            Assert.Equal(now, await Bag(cookie));
+        }
+        // A write the writer rolls back leaves the kept list as it was.
+        var before = await Bag(cookie);
+        Assert.ThrowsAny<Exception>(() => server.Db.Write<int>(c =>
+        {
+            GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, '41010001', 11, 1, 'x')", ("$u", me));
+            throw new InvalidOperationException("rolled back");
+        }));
+        Assert.Equal(before, await Bag(cookie));
+        Assert.DoesNotContain("\"idx\":\"11\"", await Bag(otherCookie));
+        Assert.NotEqual(before, await Bag(otherCookie));
     }
 
     [Theory]

@@ -119,7 +119,7 @@ public sealed class MiniGameTests
         else
         {
             Assert.Equal(LangMgr.GetMsgContent("GAME_OVER"), text);
-            Assert.Equal(3, GameFixtures.Pot(c.Server, me, GameModule.StomachMachine, 1));
+            Assert.Equal(3 / GameModule.PotShareDivisor, GameFixtures.Pot(c.Server, me, GameModule.StomachMachine, 1));
         }
         Assert.True(SmallGameReady.i.Node.ActiveSelf);
         Assert.Equal(missions + 1, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(LittleGameAction.PLAY_GAME_DWG));

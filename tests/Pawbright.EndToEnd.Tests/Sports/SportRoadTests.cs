@@ -176,7 +176,10 @@ public sealed class SportRoadTests
         Assert.Contains(S(me), order);
         Assert.Equal(S(c.Server.Store.Dogs(me)[0].DogId), over.Fields["di"]);
         c.Settle();
-        Assert.Equal(refused ? 3000 : 3000 + new[] { 60, 40, 20 }[Array.IndexOf(order, S(me))], c.Server.Accounts.GetPlayer(me)!.Gm);
+        // Paid by the booked place, or the worse one the server's own run of the race gave.
+        long drawn;
+        using (var db = c.Server.Db.Open()) drawn = (long)GameDb.Scalar(db, "SELECT place FROM sport_draws WHERE user_id = $u", ("$u", me))!;
+        Assert.Equal(refused ? 3000 : 3000 + new[] { 60, 40, 20 }[Math.Max(Array.IndexOf(order, S(me)), (int)drawn)], c.Server.Accounts.GetPlayer(me)!.Gm);
         Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
         Assert.Equal(lobby.isWin ? "Cup1" : "Cup" + (Array.IndexOf(order, S(me)) + 1), lobby.spGainCup!.SpriteName);
 

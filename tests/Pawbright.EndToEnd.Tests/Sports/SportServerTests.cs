@@ -50,6 +50,8 @@ public sealed class SportServerTests : IAsyncLifetime
     [Fact]
     public async Task A_practice_is_counted_and_paid_for_then_booked_by_place_from_the_servers_table()
     {
+        // Every draw at its lowest: the server's run has the three dogs tie, so the player's own order stands.
+        SportModule.Rand = new LowestRandom();
         var init = await Sp("1");
         Assert.Equal(("0", "0", "0"), (init.GetProperty("pc").ToString(), init.GetProperty("mc").ToString(), init.GetProperty("mn").ToString()));
         var (power, dog) = (Power, Dog);
@@ -76,6 +78,31 @@ public sealed class SportServerTests : IAsyncLifetime
         // Booked once only.
         Assert.Equal(SportModule.NoRace, Rm(await Sp("4", ("pr", Pr(me, field[0], field[1])), ("rc", ""))));
         Assert.Equal(gm + 40, Gm);
+    }
+
+    [Fact]
+    public async Task Practices_booked_as_won_pay_no_better_place_than_the_servers_own_run_of_each()
+    {
+        SportModule.Rand = new Random(5);
+        var (gm, places) = (Gm, new List<long>());
+        for (var k = 0; k < 10; k++)
+        {
+            Assert.Equal("0", Rm(await Sp("3")));
+            using (var c = server.Db.Open())
+                places.Add((long)GameDb.Scalar(c, "SELECT place FROM sport_draws WHERE user_id = $u", ("$u", me))!);
+            now += TimeSpan.FromSeconds(20);
+            Assert.Equal("0", Rm(await Sp("4", ("pr", Pr(me, field[0], field[1])), ("rc", ""))));
+        }
+        Assert.Equal(gm + places.Sum(p => new[] { 60, 40, 20 }[p]), Gm);
+        Assert.Contains(places, p => p > 0);
+    }
+
+    sealed class LowestRandom : Random
+    {
+        public override int Next() => 0;
+        public override int Next(int maxValue) => 0;
+        public override int Next(int minValue, int maxValue) => minValue;
+        public override double NextDouble() => 0;
     }
 
     [Theory]

@@ -77,6 +77,17 @@ public sealed class TaskServerTests() : ServerTest("tasks", new(2026, 4, 30, 12,
         var dailies = TaskModule.Table(server.Store).Values.Where(t => t.Type == TaskModule.Daily).Select(t => t.Id).ToList();
         Assert.True(dailies.Count >= 2);
         var start = Gm(me);
+        // A meal, a visit and a gift the server never saw are not done; a real visit is, a meal and a gift (noted here) too.
+        var (_, other) = await Player("dev-b");
+        Assert.Equal(("2", "2", "2"), (Text(await Commit(cookie, "90001"), "rm"), Text(await Commit(cookie, "90002"), "rm"), Text(await Commit(cookie, "90003"), "rm")));
+        Assert.Equal(start, Gm(me));
+        await Post(cookie, "u", "1", ("i", other.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        server.Db.Write(c =>
+        {
+            TaskEvents.Note(c, me, TaskEvents.Feed, now);
+            TaskEvents.Note(c, me, TaskEvents.Gift, now);
+            return 0;
+        });
         foreach (var id in dailies[..^1]) Assert.Null(Text(await Commit(cookie, id), "ext"));
         var last = await Commit(cookie, dailies[^1]);
         var ext = last.GetProperty("ext");
@@ -88,7 +99,9 @@ public sealed class TaskServerTests() : ServerTest("tasks", new(2026, 4, 30, 12,
         now = now.AddDays(1);
         dc = Text((await Post(cookie, "at", "1")).GetProperty("td"), "dc")!;
         Assert.All(dailies, d => Assert.Contains(d + ":0:", dc));
-        Assert.Null(Text(await Commit(cookie, dailies[0]), "rep"));
+        // A new day's visit is a new day's task.
+        await Post(cookie, "u", "1", ("i", other.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Null(Text(await Commit(cookie, "90002"), "rep"));
     }
 
     [Fact]
@@ -128,6 +141,10 @@ public sealed class TaskServerTests() : ServerTest("tasks", new(2026, 4, 30, 12,
         // Anyone may read a player's counters; an unknown player has none to read.
         var read = await Post(other, "a", "1", ("u", me.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(("2", "50", "0"), (Text(read, "s"), Text(read, "b"), Text(read, "coc")));
+        // A day holds only so many walks, however often they are reported.
+        server.Grants.StrollsDailyCap = 4;
+        for (var k = 0; k < 6; k++) await Post(cookie, "a", "2", ("t", "3"), ("val", "1000"));
+        Assert.Equal("4", Val(await Post(cookie, "a", "2", ("t", "3"), ("val", "1000"))));
         Assert.Equal("1", Text(await Post(other, "a", "1", ("u", "999999")), "rm"));
     }
 }

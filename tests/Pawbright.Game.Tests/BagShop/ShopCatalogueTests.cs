@@ -207,6 +207,8 @@ public sealed class HeadCacheTests : IDisposable
     {
         HeadImgManager.ClearForTests();
         DataFactory.LogoutGC();
+        // A download another class left queued would count as this one's.
+        GameUtils.ResetDownloadsForTests();
     }
 
     public void Dispose()

@@ -205,6 +205,38 @@ public sealed class PickUpPlayRuleTests : IDisposable
         Assert.Equal(new Vector3(ex, House.i.GetDogYPos(), ez), item.Node.Position);
     }
 
+    [Fact]
+    public void Coins_dropped_ten_at_a_time_across_the_room_rest_within_two_seconds_of_their_first_landing()
+    {
+        Pawbright.Startup.Global.Ensure().isEnterGame = true;
+        var seeded = CommonUtils.random;
+        CommonUtils.random = new Random(65);
+        try
+        {
+            var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
+            floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
+            House.i.actScope = House.RoomScope(300, 180);
+            // Heaps grow under each drop: a piece thrown up past one's side, or bounced off it, once fell for seconds.
+            for (var k = 0; k < 10; k++) ItemFactory.DropCoin(-280 + k * 28, 0, -100, 200, "test");
+            var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
+            Assert.Equal(100, coins.Count);
+            var landed = new Dictionary<Coin, int>();
+            var rested = new Dictionary<Coin, int>();
+            for (var f = 0; f < 60 * 12; f++)
+            {
+                Frame();
+                foreach (var coin in coins)
+                {
+                    if (coin.colliderCnt >= 1) landed.TryAdd(coin, f);
+                    if (coin.Resting) rested.TryAdd(coin, f);
+                }
+            }
+            Assert.All(coins, coin => Assert.True(landed.ContainsKey(coin) && rested.ContainsKey(coin) && rested[coin] - landed[coin] <= 120,
+                $"a coin landed at frame {(landed.TryGetValue(coin, out var l) ? l : -1)} and rested at {(rested.TryGetValue(coin, out var r) ? r : -1)} ({coin.Node.Position})"));
+        }
+        finally { CommonUtils.random = seeded; }
+    }
+
     void Heap(float x, float apart)
     {
         var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
@@ -216,7 +248,6 @@ public sealed class PickUpPlayRuleTests : IDisposable
         Assert.Equal(40, coins.Count);
         var landed = new Dictionary<Coin, int>();
         var rested = new Dictionary<Coin, int>();
-        // The bounce's flight after the first landing is the drop's own; the rest must follow it within two seconds.
         var rising = coins.ToDictionary(k => k, _ => 0);
         var fastest = 0f;
         for (var f = 0; f < 60 * 10; f++)
@@ -234,7 +265,8 @@ public sealed class PickUpPlayRuleTests : IDisposable
         // its own to a coin that touches it (one sent off faster may fly for minutes before it comes back down).
         Assert.InRange(fastest, 0, 100);
         Assert.Equal(40, landed.Count);
-        Assert.All(coins, coin => Assert.True(landed[coin] < 60 * 8 && rested.TryGetValue(coin, out var r) && r - landed[coin] <= 2 * rising[coin] + 120,
+        // Every landed coin is at rest within two seconds of its first landing, its bounce's flight included.
+        Assert.All(coins, coin => Assert.True(landed[coin] < 60 * 8 && rested.TryGetValue(coin, out var r) && r - landed[coin] <= 120,
             $"a coin landed at frame {landed[coin]}, rose {rising[coin]} frames and was {(rested.ContainsKey(coin) ? "at rest only at frame " + rested[coin] : "never at rest")} ({coin.Node.Position})"));
         Assert.All(coins, coin => Assert.True(coin.Body.IsKinematic && !coin.IsDestroyed));
 

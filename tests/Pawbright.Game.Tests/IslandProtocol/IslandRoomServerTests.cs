@@ -113,6 +113,47 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_room_whose_vip_level_is_0_seats_its_capacity_and_refuses_the_next()
+    {
+        // Room 1: twenty seats, VIP level 0, which is no VIP at all; a VIP 3 beyond them still enters.
+        for (var k = 0; k < 20; k++) Assert.Equal(0, Enter(1).ErrCode);
+        Assert.Equal(IslandServer.RoomFull, Enter(1).ErrCode);
+        Assert.Equal(IslandServer.RoomFull, Enter(1, level: 50).ErrCode);
+        Assert.Equal(0, Enter(1, vipVal: 3800).ErrCode);
+    }
+
+    [Fact]
+    public async Task Forty_fast_hops_are_refused_a_walk_at_the_dogs_speed_passes_and_no_dig_follows_a_refused_move()
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        await using var bot = await IslandBot.ConnectAsync(server, "hops", shovels: 5);
+        await bot.EnterAsync();
+        Position Here() => server.Island.Positions(1).Single(p => p.IslandId == bot.IslandId).At;
+        var from = Here();
+        // Standing still for a minute banks no more than the fixed slack: of forty 50-unit hops 0.5 ms apart, one passes.
+        clock += TimeSpan.FromMinutes(1);
+        var passed = 0;
+        for (var k = 1; k <= 40; k++)
+        {
+            clock += TimeSpan.FromTicks(5000);
+            if ((await bot.RequestAsync(5001, new Position { X = from.X + k * 5000, Z = from.Z })).Opcode == 5002) passed++;
+        }
+        Assert.Equal(1, passed);
+        Assert.Equal(from.X + 5000, Here().X);
+        // A dig right after a refused move is refused, even where the server has the dog.
+        Assert.Null(await bot.DigAsync());
+        // Twenty steps of 10 units, 0.1 s apart: the walking speed, all taken.
+        from = Here();
+        for (var k = 1; k <= 20; k++)
+        {
+            clock += TimeSpan.FromSeconds(0.1);
+            Assert.Equal(5002, (await bot.RequestAsync(5001, new Position { X = from.X + k * 1000, Z = from.Z })).Opcode);
+        }
+        Assert.Equal(from.X + 20_000, Here().X);
+    }
+
+    [Fact]
     public async Task Several_rooms_are_open_at_once()
     {
         foreach (var room in new[] { 1, 2, 2, 7 }) Assert.Equal(0, Enter(room, level: 10).ErrCode);
@@ -168,6 +209,8 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
 
             // The first walks off the middle; the next newcomer stands where it was, the one after in the next free place.
             clock += TimeSpan.FromSeconds(1);
+            Assert.Equal(5002, (await bots[0].RequestAsync(5001, new Position { Z = -50 * 100 })).Opcode);
+            clock += TimeSpan.FromSeconds(1);
             Assert.Equal(5002, (await bots[0].RequestAsync(5001, new Position { Z = -100 * 100 })).Opcode);
             Assert.Equal((0, 0), await Newcomer());
             Assert.Equal((g, row), await Newcomer());
@@ -178,22 +221,24 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
         }
     }
 
-    // Moves and states against the island's box, the yaw's range and the speed limit (100 units/s + 50), in wire units.
+    // Moves and states against the island's box, the yaw's range and the allowance (refilled at 100 units/s, never
+    // above 50, height counted), in wire units.
     [Theory]
-    [InlineData("at the edge", 5001, 200000, 0, 0, 30, 0)]
+    [InlineData("at the edge, 30 s banked", 5001, 200000, 0, 0, 30, IslandServer.TooFast)]
     [InlineData("past the edge", 5001, 200001, 0, 0, 30, IslandServer.OutOfBounds)]
     [InlineData("past the far edge", 5003, -200001, 0, 0, 30, IslandServer.OutOfBounds)]
     [InlineData("lowest", 5001, null, -5000, 0, 0, 0)]
     [InlineData("below", 5001, null, -5001, 0, 0, IslandServer.OutOfBounds)]
-    [InlineData("highest", 5003, null, 50000, 0, 0, 0)]
+    [InlineData("highest at once", 5003, null, 50000, 0, 0, IslandServer.TooFast)]
+    [InlineData("50 up at once", 5003, null, 5000, 0, 0, 0)]
     [InlineData("above", 5001, null, 50001, 0, 0, IslandServer.OutOfBounds)]
     [InlineData("yaw 359.99", 5001, null, 0, 35999, 0, 0)]
     [InlineData("yaw 360", 5001, null, 0, 36000, 0, IslandServer.BadYaw)]
     [InlineData("yaw below 0", 5003, null, 0, -1, 0, IslandServer.BadYaw)]
     [InlineData("50 at once", 5001, 5000, 0, 0, 0, 0)]
     [InlineData("past 50 at once", 5001, 5001, 0, 0, 0, IslandServer.TooFast)]
-    [InlineData("150 in a second", 5003, 15000, 0, 0, 1, 0)]
-    [InlineData("past 150 in a second", 5001, 15001, 0, 0, 1, IslandServer.TooFast)]
+    [InlineData("50 after a second", 5003, 5000, 0, 0, 1, 0)]
+    [InlineData("past 50 after a second", 5001, 5001, 0, 0, 1, IslandServer.TooFast)]
     public async Task A_move_is_judged_by_the_box_the_yaw_and_the_speed(string what, int op, int? x, int y, int v, double seconds, int code)
     {
         var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);

@@ -109,15 +109,16 @@ public sealed class IslandTreasureServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Two_sessions_of_one_player_cannot_both_spend_the_same_bones()
+    public void A_second_entry_of_one_player_replaces_the_first_seat_and_only_it_spends()
     {
         server.Accounts.SetMoney(uid, 0, IslandLand.ShovelBones * 10, 0);
         var a = Enter();
         var b = Enter();
+        Assert.Single(server.Island.Positions(1));
         var answers = new List<MsgResult>();
         a.SendMsg(5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 10 }, answers.Add);
         b.SendMsg(5033, new BuyRequest { ItemId = IslandLand.ShovelId, ItemNum = 10 }, answers.Add);
-        Pump(() => answers.Count == 2, "the purchases never answered");
+        Pump(() => answers.Any(r => Ok(r, 5034)), "the newer seat's purchase never answered");
         Assert.Single(answers, r => Ok(r, 5034));
         Assert.Equal((10, 0L), (Land().Chanzi, server.Accounts.GetPlayer(uid)!.Rmb));
     }

@@ -28,6 +28,13 @@ public class TaskRuleTests
         Assert.NotNull(bare.GetTarget(0));
         Assert.Throws<FormatException>(() => Row("<task money=\"5\" />"));
         Assert.Throws<FormatException>(() => Row("<task id=\"2\" money=\"lots\" />"));
+        // Blank entries read 0, spaces are ignored, a point reads its first two numbers, a bad number in a list throws.
+        var loose = Row("<task id=\"3\" arrow=\" 7 ,,9\" pos=\"4,5:6:7, 8 : 9 \" shade_pos=\"1: :2.5\" />");
+        Assert.Equal([7, 0, 9], loose.Arrow);
+        Assert.Equal([new Vector2(4, 0), new Vector2(5, 6), new Vector2(8, 9)], loose.Pos);
+        Assert.Equal([[1f, 0, 2.5f]], loose.Shadepos);
+        Assert.Throws<FormatException>(() => Row("<task id=\"4\" arrow=\"1,x\" />"));
+        Assert.Throws<FormatException>(() => Row("<task id=\"5\" shade_pos=\"1:y\" />"));
     }
 
     [Theory]
