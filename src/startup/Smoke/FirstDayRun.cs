@@ -273,7 +273,9 @@ public static class FirstDayRun
     static Node? Entry(string caption) => MainUI.instance?.Node.SelfAndDescendants()
         .FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null && n.GetComponentInChildren<UILabel>()?.Text == caption);
 
-    static IEnumerable<string> WindowNames() => UIParent.instance?.uiRecordDic.Where(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }).Select(kv => kv.Key) ?? [];
+    // The festival's window is built over the open scene, beside the layered windows.
+    static IEnumerable<string> WindowNames() => (UIParent.instance?.uiRecordDic.Where(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }).Select(kv => kv.Key) ?? [])
+        .Concat(ChildrenActivityUI.i is { IsDestroyed: false } ? [nameof(ChildrenActivityUI)] : []);
 
     static int OpenWindows() => UIParent.instance?.uiRecordDic.Count(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }) ?? 0;
 
