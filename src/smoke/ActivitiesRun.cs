@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene activities": the time-limited activity against the bundled server on a moved clock. Day one

@@ -1,7 +1,7 @@
 using Pawbright.Engine.Raylib;
 using Pawbright.Server;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene auction": into the house against the bundled server, then the fixture street as its

@@ -1,5 +1,5 @@
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene bagshop": into the house against the bundled server, the HUD's coins (DIR/coins_before.png),

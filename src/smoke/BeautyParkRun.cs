@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawbright.Server;
 using Street = Pawbright.Park.Park;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene beautypark": against the bundled server moved to a Thursday, with signed-up houses of every

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene board": a neighbour's message on the own board (DIR/board.png), the neighbour's paid notice in

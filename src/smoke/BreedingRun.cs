@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene breeding": a new player adopts a girl, a scripted partner on the bundled server accepts her

@@ -1,4 +1,4 @@
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>Gives its renderer the next colour of a small palette whenever a touch begins on it.</summary>
 public sealed class ColourOnClick : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>A device clock that runs with the system clock from a chosen local time.</summary>
 public sealed class ShiftedClock : TimeProvider

@@ -1,7 +1,7 @@
 using Pawbright.Engine.Models;
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene dog": plays the stand-in dog scene for a few seconds, writes DIR/dog.png and checks

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pawbright.Engine.Models;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene dog-visit": enters the house against the bundled server, brings a second player's dog into

@@ -1,6 +1,6 @@
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>Opens the window on the engine test scene and plays until it is closed.</summary>
 public static class EngineTestRun

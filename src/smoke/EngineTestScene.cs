@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// The scene the executable opens until start-up exists: a lit floor, a few primitives, a 3-D caption and

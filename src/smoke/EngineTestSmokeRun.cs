@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene EngineTest": opens the engine test scene, plays a few seconds, clicks the test cube, writes DIR/screenshot.png

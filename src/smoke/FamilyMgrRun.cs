@@ -1,7 +1,7 @@
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene familymgr": into the house against the bundled server as the leader of a family with

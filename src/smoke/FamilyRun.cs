@@ -1,7 +1,7 @@
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene family": into the house against the bundled server, then the family list (DIR/list.png),

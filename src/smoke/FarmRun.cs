@@ -1,7 +1,7 @@
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene farm": into the yard of a level-25 player against the bundled server, then plant mode

@@ -3,7 +3,7 @@ using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Street = Pawbright.Park.Park;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene friendbar": what no feature opens, shown as a level that carries it would: in the neighbour

@@ -1,6 +1,6 @@
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>"--smoke DIR --scene gallery": shows the widget gallery for a moment and writes DIR/gallery.png.</summary>
 public static class GalleryRun

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// What a player's finger meets on the guide's screen: the widget the arrow points at, a point where a tap

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene handshake": the real start-up in the window against the bundled server, five times

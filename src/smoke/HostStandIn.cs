@@ -1,6 +1,6 @@
 using Pawbright.Server;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// Scripts of the host stand-in for smoke runs and tests: the Google Play pay method answering with a

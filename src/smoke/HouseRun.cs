@@ -1,6 +1,6 @@
 using Pawbright.Server;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene house": a fresh account's adoption (DIR/adoption.png, DIR/detail.png), then the same

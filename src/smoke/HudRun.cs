@@ -1,5 +1,5 @@
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene hud": into the house against the bundled server, then one screenshot per step: the room and

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene island-link": into the house against the bundled servers, then island room 1 on a

@@ -2,7 +2,7 @@ using Pawbright.Server;
 using Zorovive;
 using Street = Pawbright.Park.Park;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene island-list": others seated in the bundled island server's rooms (19 in room 1, 16 in

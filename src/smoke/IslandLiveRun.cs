@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pawbright.Server;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene island-live": island room 1 with bot B walking up and chatting beside the player; the HUD's

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawbright.Dressing;
 using Zorovive;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene island-pair": one of two players on one server (run it twice against the same

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pawbright.Server;
 using Street = Pawbright.Park.Park;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene island": bot B seated in room 1 of the bundled island server; from the house into the

@@ -4,7 +4,7 @@ using Pawbright.IslandProtocol;
 using Pawbright.Server;
 using Zorovive;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene island-sync": "island-link"'s entry into room 1, then two island bots, B and C, walking

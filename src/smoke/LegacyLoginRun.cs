@@ -1,5 +1,5 @@
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene legacylogin": the start-up after a logout, in the window against the bundled server,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawbright.Engine.Gui;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// The older windows no road of the game opens, made live for the legacy smoke the way their scenes would: the old

@@ -1,5 +1,5 @@
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene legacy": into the house against the bundled server, then the older windows made live by

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// A scene holding the older windows as a game scene would (no scene of the game holds them): the head-up strip,

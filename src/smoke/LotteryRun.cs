@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene lottery": the daily reward with three picks opened by the server's draws and the rest

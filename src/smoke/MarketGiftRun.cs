@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene market": into the house, the picker's add panel with a price (add.png), the own list with the new

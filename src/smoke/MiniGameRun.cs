@@ -1,7 +1,7 @@
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene minigame": against the bundled server, the two yard machines with bones to bet: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawbright.IslandWorld.MMO;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 // The framework's pictures: the local avatar mid-way along a clicked path with the remote ghost beside it
 // (nav.png), then swimming in the pool on the water line (swim.png), both through the avatar's own camera.

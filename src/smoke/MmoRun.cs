@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene mmo": into the game, then the scene "MmoTest": one picture per camera mode through the

@@ -1,6 +1,6 @@
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene money": into the house against the bundled server, then the shop with its buy panel

@@ -2,7 +2,7 @@ using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Street = Pawbright.Park.Park;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene park": from the house into the neighbour street against the bundled server, with neighbours,

@@ -1,4 +1,4 @@
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene platform": into the house against the bundled server, then a bone pack bought

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene race": against the bundled server with a race-level dog, two friends, three other players and

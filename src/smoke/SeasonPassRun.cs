@@ -1,4 +1,4 @@
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene seasonpass": the season pass of issue 2 (1 May) against the bundled server with 350 pass

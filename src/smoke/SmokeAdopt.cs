@@ -1,4 +1,4 @@
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>In the smoke runs a new player adopts as a player would: a breed of the list, boy, a name, OK.</summary>
 public static class SmokeAdopt

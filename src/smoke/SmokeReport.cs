@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// What a smoke run saw: report lines, the failures, and on top "result: ok" or "result: failed" (CI greps

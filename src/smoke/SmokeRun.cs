@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Pawbright.Engine.Raylib;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR": plays the real start-up in the window, from the pre-loader through "Load" and the

@@ -1,4 +1,4 @@
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// A smoke road written as one script of steps on <see cref="SmokeRoad{TStage}"/>: the script waits or asks for a

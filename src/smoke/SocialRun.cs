@@ -2,7 +2,7 @@ using System.Globalization;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene social": as the device's player against the bundled server, a visit to a neighbour's

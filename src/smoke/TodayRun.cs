@@ -1,6 +1,6 @@
 using Pawbright.Engine.UI;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene today": a new player against the bundled server on the machine's own clock. The HUD with

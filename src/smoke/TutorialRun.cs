@@ -3,7 +3,7 @@ using System.Numerics;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene tutorial": the device's player starts the tutorial afresh against the bundled server: the

@@ -1,4 +1,4 @@
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene weibo": into the house against the bundled server, a text share while signed out

@@ -1,4 +1,4 @@
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene welfare": a new player (her dog a girl) against the bundled server: the welfare's stage list

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>Ripples its renderer's mesh every frame (a private copy), the way a deformed model changes.</summary>
 public sealed class Wobble : Behaviour

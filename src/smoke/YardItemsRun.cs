@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawbright.Server.Modules;
 
-namespace Pawbright.Startup;
+namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene yarditems": into the house against the bundled server with the fixture account; a
