@@ -1,3 +1,5 @@
+using Pawbright.Smoke;
+
 namespace Pawbright;
 
 public static class Program

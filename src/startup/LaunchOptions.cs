@@ -1,3 +1,5 @@
+using Pawbright.Smoke;
+
 namespace Pawbright.Startup;
 
 /// <summary>

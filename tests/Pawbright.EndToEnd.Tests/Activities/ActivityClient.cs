@@ -2,6 +2,7 @@ using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Engine;
 using Pawbright.Foundation;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Http;
 

@@ -2,6 +2,7 @@ using Pawbright.ActivitiesPass;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.ConfigData;
 using Pawbright.Foundation;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Server;
 using Pawbright.Server.Modules;

@@ -6,6 +6,7 @@ using Pawbright.Foundation;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Http;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Windows;
 

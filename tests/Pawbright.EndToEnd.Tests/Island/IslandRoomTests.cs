@@ -115,7 +115,7 @@ public sealed class IslandRoomTests
             Hold(c, () => Served(c, b.IslandId, 5001) == b.MovesSent, "a step never reached the server");
             c.Frames(1);
         }
-        Until(c, () => Pawbright.Startup.IslandSyncRun.Target(r.World._gamePlayersComponent!._otherplayers[b.IslandId])?.X == (int)MathF.Floor(b.At.X * 100), "the player's avatar of B never reached B's end");
+        Until(c, () => Pawbright.Smoke.IslandSyncRun.Target(r.World._gamePlayersComponent!._otherplayers[b.IslandId])?.X == (int)MathF.Floor(b.At.X * 100), "the player's avatar of B never reached B's end");
         Assert.Empty(b.Refusals);
         Assert.InRange(b.MovesSent - movesBefore, 44, 47);
         // About three quarters of a second of walking: one push a tick, three frames apart.

@@ -7,6 +7,7 @@ using Pawbright.Foundation;
 using Pawbright.Messages;
 using Pawbright.Home;
 using Pawbright.MainScreen;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Tasks;
 using Pawbright.EndToEnd.Tests.Support;

@@ -6,6 +6,7 @@ using Pawbright.Http;
 using Pawbright.Platform;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Windows;
 using Pawbright.Foundation;

@@ -4,6 +4,7 @@ using Pawbright.Engine;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Platform;
 using Pawbright.Server;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Windows;
 

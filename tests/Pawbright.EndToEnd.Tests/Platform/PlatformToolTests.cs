@@ -4,6 +4,7 @@ using Pawbright.Engine;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Platform;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Windows;
 

@@ -4,6 +4,7 @@ using Pawbright.Http;
 using Pawbright.Platform;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 
 namespace Pawbright.EndToEnd.Tests.Platform;

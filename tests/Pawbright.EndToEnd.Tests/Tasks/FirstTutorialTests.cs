@@ -9,6 +9,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Home;
 using Pawbright.MainScreen;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Tasks;
 using Pawbright.Windows;

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Pawbright.Engine.Raylib;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 
 namespace Pawbright.Game.Tests.Startup;

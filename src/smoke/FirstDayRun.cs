@@ -1,0 +1,505 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Pawbright.Smoke;
+
+/// <summary>
+/// "--smoke DIR --scene firstday": a new player's first day on the machine's own clock, with no fixture: a new
+/// account on the bundled server with its own settings, adoption and naming, the tutorial step by step, then a
+/// logout and a new login. Every step is done by clicks and keys at what the screen shows, and each checks its
+/// effect; the first that does not show ends the run with the step and the reason.
+/// </summary>
+public static class FirstDayRun
+{
+    public const string SceneName = "firstday";
+    public const double TimeoutSeconds = 300;
+    public const string DogName = "豆豆";
+
+    enum Stage { Play, Done }
+
+    static readonly bool Trace = Environment.GetEnvironmentVariable("PAWBRIGHT_FIRSTDAY_TRACE") == "1";
+
+    /// <summary>
+    /// One step of the day: <see cref="Act"/> gives the player's input once its window is there (null) or says why it
+    /// cannot yet; <see cref="Shown"/> is null once the effect shows, else what is missing. <see cref="Again"/> seconds
+    /// without the effect give the input again (0: never).
+    /// </summary>
+    sealed record Step(string Name, Func<string?> Act, Func<string?> Shown, double Timeout = 20, double Again = 0, string? Picture = null,
+        bool Soft = false, Func<object>? Moved = null);
+
+    public static int Run(LaunchOptions options)
+    {
+        SmokePlayer? hands = null;
+        var steps = new List<Step>();
+        var index = 0;
+        double began = -1, acted = -1;
+        string? lastWhy = null;
+        var pictureAsked = false;
+        double traced = 0;
+        object? movedFrom = null;
+
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
+            {
+                var report = road.report;
+                road.writesStage = false;
+                hands ??= new SmokePlayer(road.host.RequireSystem<InputSystem>());
+                hands.Pump();
+                // A picture every three seconds when asked for, to follow a day that went wrong.
+                if (Trace && road.Now > traced + 3)
+                {
+                    traced = road.Now;
+                    road.host.RequestScreenshot(Path.Combine(road.dir, $"trace-{(int)road.Now:000}.png"), _ => { });
+                }
+                if (steps.Count == 0) steps.AddRange(Day(road, hands));
+                if (index >= steps.Count)
+                {
+                    road.Next(Stage.Done);
+                    return;
+                }
+                var step = steps[index];
+                var now = road.Now;
+                if (began < 0) began = now;
+                if (hands.Busy) return;
+                if (acted < 0)
+                {
+                    lastWhy = step.Act();
+                    movedFrom = step.Moved?.Invoke();
+                    if (lastWhy is null) acted = now;
+                }
+                else if (step.Shown() is { } missing)
+                {
+                    lastWhy = missing;
+                    var moved = step.Moved?.Invoke();
+                    if (step.Again > 0 && (now > acted + step.Again || moved is not null && !Equals(moved, movedFrom)))
+                    {
+                        lastWhy = step.Act();
+                        movedFrom = moved;
+                        if (lastWhy is null) acted = now;
+                    }
+                }
+                else if (step.Picture is { } pic)
+                {
+                    if (!pictureAsked) pictureAsked = true;
+                    if (road.Shot(pic, Stage.Play)) Advance();
+                    return;
+                }
+                else Advance();
+                if (index < steps.Count && steps[index] == step && now > began + step.Timeout)
+                {
+                    var shown = step.Shown();
+                    report.Fail($"step \"{step.Name}\": {lastWhy ?? "its effect did not show"}{(shown is null || shown == lastWhy ? "" : "; " + shown)} (after {step.Timeout:0} s)");
+                    if (step.Soft)
+                    {
+                        // The rest of its kind cannot follow; the day goes on from the next other step.
+                        report.Line($"step {step.Name}: FAILED at {now:0.0} s");
+                        var kind = step.Name.StartsWith("tutorial", StringComparison.Ordinal);
+                        index++;
+                        while (kind && index < steps.Count && steps[index].Soft && steps[index].Name.StartsWith("tutorial", StringComparison.Ordinal)) index++;
+                        began = acted = -1;
+                        lastWhy = null;
+                    }
+                    else road.Stop("the day stopped at \"" + step.Name + "\"", Stage.Done);
+                }
+
+                void Advance()
+                {
+                    report.Line($"step {step.Name}: done at {now:0.0} s");
+                    index++;
+                    began = acted = -1;
+                    lastWhy = null;
+                    pictureAsked = false;
+                }
+            },
+            [],
+            end: road =>
+            {
+                road.report.Line($"steps done: {index} of {steps.Count} after {road.Now:0.0} s");
+                road.report.Line("open today: " + string.Join(", ", opened));
+            },
+            prepare: road =>
+            {
+                // The bundled server as a player meets it: its own grants, nothing set for the road.
+                if (road.server.Bundled is { } srv)
+                {
+                    var defaults = new Pawbright.Server.GrantRules();
+                    srv.Grants.NewPlayersTutorial = defaults.NewPlayersTutorial;
+                    srv.Grants.DailyRewardPicks = defaults.DailyRewardPicks;
+                }
+            });
+    }
+
+    static IEnumerable<Step> Day(SmokeRoad<Stage> road, SmokePlayer hands)
+    {
+        AdoptUI? Adopt() => AdoptUI.Instance is { } w && w.Node.ActiveInHierarchy && w.renderTextureDict.Count >= AdoptUI.PETS_TYPES.Length ? w : null;
+        Node? Find(Node? root, string path) => root?.Find(path);
+
+        yield return new Step("adoption window", () => null, () => Adopt() is null ? "the adoption window did not open" : null, 60, Picture: "adopt");
+        yield return new Step("choose a breed",
+            () => Adopt() is { } w ? hands.ClickWidget(w.wrapContent?.Node.Children
+                .FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<AdoptItemUI>() is { type: 1 }), "the first breed") : "no adoption window",
+            () => Adopt()?.goDetail is { ActiveSelf: true } ? null : "the breed's detail did not open");
+        yield return new Step("name the dog",
+            () => Adopt() is { } w ? hands.ClickWidget(w.inputName?.Node, "the name field") ?? TypeName(hands) : "no adoption window",
+            () => Adopt()?.inputName?.Value == DogName ? null : $"the name field holds \"{Adopt()?.inputName?.Value}\"");
+        yield return new Step("a boy",
+            () => Adopt() is { } w ? hands.ClickWidget(Find(w.goDetail, "btnBoy"), "the boy button") : "no adoption window",
+            () => Adopt()?.goBoySelected is { ActiveSelf: true } ? null : "the boy is not marked", Picture: "named");
+        yield return new Step("adopt",
+            () => Adopt() is { } w ? hands.ClickWidget(Find(w.goDetail, "btnOK"), "the OK button") : "no adoption window",
+            () => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null ? null : "the house with the dog did not open", 60);
+        foreach (var id in Tutorial)
+            yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id), 45, Again: 4, Soft: true, Moved: GuideAt);
+        // A step that could not be done by playing it leaves the guide over the HUD: the player skips it to go on.
+        yield return new Step("the guide is over", () => TaskManager.IsOnGuide ? hands.ClickText("跳过") : null,
+            () => TaskManager.IsOnGuide ? "the guide is still on" : null, 10);
+        var coins = 0;
+        yield return new Step("the shop", () =>
+            {
+                coins = DataFactory.MyUserData?.gameMoney ?? 0;
+                return RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } ? hands.ClickText("商店") : hands.ClickText("盒子");
+            },
+            () => ShopUI.i is { } shop && shop.Node.ActiveInHierarchy ? null : "the shop did not open", 15, Again: 2);
+        yield return new Step("choose an item", () => ShopUI.i?.Node.GetComponentsInChildren<ShopItemUI>(false)
+                .FirstOrDefault(c => c.shopItem is { } o && c.Node.ActiveInHierarchy && SmokePlayer.Aim(c.Node, "", out _) is null) is { } cell
+                ? hands.ClickWidget(cell.Node, "the shop's cell") : "the shop shows no item to tap",
+            () => ShopUI.i?.shopItemShowUI is { } show && show.Node.ActiveInHierarchy ? null : "the item's buy panel did not open", 10, Again: 2, Picture: "shop");
+        yield return new Step("buy it", () => hands.ClickWidget(Named(ShopUI.i?.shopItemShowUI?.Node, "btnOK"), "the buy panel's OK"),
+            () => DataFactory.MyUserData?.gameMoney < coins ? null : $"the coins stay at {DataFactory.MyUserData?.gameMoney}", 15, Again: 3);
+        yield return new Step("the coins on the server", () =>
+            {
+                road.report.Line($"purchase: coins {coins} before, {DataFactory.MyUserData?.gameMoney} after");
+                return hands.ClickWidget(Named(ShopUI.i?.Node, "btnClose"), "the shop's close");
+            },
+            () => ServerCoins(road) is { } gm && gm != DataFactory.MyUserData?.gameMoney ? $"the server holds {gm} coins, the HUD shows {DataFactory.MyUserData?.gameMoney}" : null, 10);
+        yield return new Step("the clothes", () => RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } ? hands.ClickText("服装") : hands.ClickText("盒子"),
+            () => BagUI.i is { } bag && bag.Node.ActiveInHierarchy ? null : "the clothes page did not open", 15, Again: 2);
+        yield return new Step("dress the dog", () => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: false } && c.Node.ActiveInHierarchy) is { } cell
+                ? hands.ClickWidget(cell.Node, "a clothes cell") : "the clothes page shows nothing to wear",
+            () => BagUI.i?.itemUIList.Any(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: true }) == true ? null : "nothing is worn", 10, Again: 3, Picture: "dressed");
+        yield return new Step("close the bag", () => hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close"),
+            () => BagUI.IsAct ? "the bag is still open" : null, 10, Again: 2);
+        // What the account holds before it logs out, to be found again after a new login.
+        Record? before = null;
+        yield return new Step("the options", () =>
+            {
+                before = Record.Now();
+                road.report.Line("before the logout: " + before);
+                return hands.ClickText("设置");
+            },
+            () => OptionUI.instance is { } o && o.Node.ActiveInHierarchy ? null : "the options did not open", 10, Again: 3);
+        yield return new Step("switch account", () => hands.ClickWidget(Named(OptionUI.instance?.Node, "goBtnSwitch"), "the switch button"),
+            () => TipDlg.i is { isAct: true } ? null : "no question was asked", 10, Again: 3, Picture: "switch");
+        // A device's account is bound to a name and password first; then the game asks to log in again.
+        yield return new Step("answer", () => TipDlg.i is { isAct: true } d ? hands.ClickWidget(Named(d.Node, "m_okBtn") ?? Named(d.Node, "m_btn"), "the dialog's OK") : null,
+            () => LoginUI.instance is { started: true } || Global.i is { isGameEntered: false } ? null : "neither the login window nor the start-up came", 15, Again: 3);
+        yield return new Step("bind the account", () => BindOrSkip(hands),
+            () => LoginUI.instance is { started: true } l && l.goBindPanel?.ActiveInHierarchy == true ? "the bind panel is still open" : null, 20, Again: 5);
+        yield return new Step("the logout", () => TipDlg.i is { isAct: true } d ? hands.ClickWidget(Named(d.Node, "m_okBtn") ?? Named(d.Node, "m_btn"), "the dialog's OK") : null,
+            () => Global.i is { isGameEntered: false } ? null : "the game did not log out", 20, Again: 3);
+        yield return new Step("log in again", () => Login(hands),
+            () => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null ? null : "the house did not open again", 60, Again: 5);
+        yield return new Step("the same account", () => null, () =>
+            {
+                var after = Record.Now();
+                if (before is null) return "nothing was recorded before the logout";
+                road.report.Line("after the new login: " + after);
+                return after == before ? null : $"the new login shows {after}, not {before}";
+            }, 15, Picture: "again");
+        if (Night)
+        {
+            yield return new Step("the dog goes to bed", () => null,
+                () => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState == "sleep" ? null
+                    : $"the dog is not asleep at night ({DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState})", 40, Soft: true);
+            yield return new Step("the night keeps the dog in", () => hands.ClickText("出门") is { } why ? CloseTop(hands) ?? why : null,
+                () => Global.i?.loc != Locale.Room ? $"the player went out to {Global.i?.loc}"
+                    : Said() is not { Length: > 0 } said ? "no notice says why"
+                    : !said.Contains(Global.WakeTime, StringComparison.Ordinal) ? $"the notice \"{said}\" does not say the wake time"
+                    : null, 40, Again: 5, Picture: "night", Soft: true);
+        }
+        else
+        {
+            yield return new Step("the street", () => hands.ClickText("出门") is { } why ? CloseTop(hands) ?? why : null,
+                () => Global.i?.loc == Locale.Park && !Pawbright.Park.Park.isLoadLv ? null : "the street did not open", 40, Again: 10, Picture: "street", Soft: true);
+        }
+        // Each activity entry the HUD shows is opened once, and its window put away with the back key.
+        foreach (var entry in ActivityEntries)
+        {
+            var windows = 0;
+            HashSet<string> were = [];
+            yield return new Step("open " + entry, () =>
+                {
+                    if (Entry(entry) is not { } button) return null;
+                    // A window the login opened over the HUD is put away first, by its own X.
+                    if (SmokePlayer.Aim(button, entry, out _) is { } covered) return CloseTop(hands) ?? covered;
+                    windows = OpenWindows();
+                    were = [.. WindowNames()];
+                    return hands.ClickWidget(button, entry);
+                },
+                () =>
+                {
+                    if (Entry(entry) is null) return null;
+                    if (!WindowNames().Any(n => !were.Contains(n))) return "no window opened";
+                    if (!opened.Contains(entry)) opened.Add(entry);
+                    return null;
+                }, 10, Again: 4, Soft: true);
+            yield return new Step("close " + entry, () =>
+                {
+                    if (Entry(entry) is null || !opened.Contains(entry)) return null;
+                    return CloseTop(hands);
+                },
+                () => !opened.Contains(entry) || !WindowNames().Any(n => !were.Contains(n)) ? null : "the window stays open", 10, Again: 2, Soft: true);
+        }
+    }
+
+    /// <summary>The activity entries opened from the HUD, in their order; the report ends with them.</summary>
+    static readonly List<string> opened = [];
+
+    /// <summary>Answers a dialog on top with its cancel (or lone) button, else taps the top window's own close.</summary>
+    static string? CloseTop(SmokePlayer hands)
+    {
+        if (TipDlg.i is { isAct: true } d) return hands.ClickWidget(Named(d.Node, "m_cancalBtn") ?? Named(d.Node, "m_btn"), "the dialog's button");
+        if (MsgConfirmUI.i is { IsAct: true } m) return hands.ClickWidget(Named(m.Node, "btnCancel") ?? Named(m.Node, "btnOK"), "the dialog's button");
+        // The X the player sees: a shown close button a tap at its middle reaches.
+        var shown = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
+            .Where(n => n.ActiveInHierarchy && TopWindow.IsCloseButton(n.Name) && n.GetComponent<UIButton>() is { IsActiveAndEnabled: true } && n.GetComponentInParent<MainUI>() is null).ToList() ?? [];
+        var close = shown.FirstOrDefault(n => SmokePlayer.Aim(n, n.Name, out _) is null);
+        return close is not null ? hands.ClickWidget(close, close.Name)
+            : "no window shows a close button in reach (" + string.Join("; ", shown.Take(4).Select(n => SmokePlayer.Aim(n, n.Path, out _))) + ")";
+    }
+
+    static readonly string[] ActivityEntries = ["活动", "节日", "通行证", "回馈", "扭蛋"];
+
+    static Node? Entry(string caption) => MainUI.instance?.Node.SelfAndDescendants()
+        .FirstOrDefault(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null && n.GetComponentInChildren<UILabel>()?.Text == caption);
+
+    // The festival's window is built over the open scene, beside the layered windows.
+    static IEnumerable<string> WindowNames() => (UIParent.instance?.uiRecordDic.Where(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }).Select(kv => kv.Key) ?? [])
+        .Concat(ChildrenActivityUI.i is { IsDestroyed: false } ? [nameof(ChildrenActivityUI)] : []);
+
+    static int OpenWindows() => UIParent.instance?.uiRecordDic.Count(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }) ?? 0;
+
+    const string Account = "firstday@pawbright.cn", Password = "firstday-pw";
+
+    static string? BindOrSkip(SmokePlayer hands)
+    {
+        if (LoginUI.instance is not { started: true } l || l.goBindPanel?.ActiveInHierarchy != true) return null;
+        if (l.bindUserName?.Value != Account) return TypeInto(hands, l.bindUserName?.Node, Account, "the bind account");
+        if (l.bindPassword1?.Value != Password) return TypeInto(hands, l.bindPassword1?.Node, Password, "the bind password");
+        if (l.bindPassword2?.Value != Password) return TypeInto(hands, l.bindPassword2?.Node, Password, "the bind password again");
+        return hands.ClickWidget(Named(l.goBindPanel, "btnBind"), "the bind button");
+    }
+
+    static string? Login(SmokePlayer hands)
+    {
+        if (TipDlg.i is { isAct: true } d) return hands.ClickWidget(Named(d.Node, "m_okBtn") ?? Named(d.Node, "m_btn"), "the dialog's OK");
+        if (LoginUI.instance is not { started: true } l) return "the login window is not open";
+        if (l.goOldPlayerPanel?.ActiveInHierarchy != true) return hands.ClickWidget(Named(l.goChoosePanel, "btnOldPlayer"), "the old player's button");
+        if (l.inputUserName?.Value != Account) return TypeInto(hands, l.inputUserName?.Node, Account, "the account field");
+        if (l.inputPassword?.Value != Password) return TypeInto(hands, l.inputPassword?.Node, Password, "the password field");
+        return hands.ClickWidget(Named(l.goOldPlayerPanel, "btnLogin"), "the login button");
+    }
+
+    static string? TypeInto(SmokePlayer hands, Node? field, string text, string what)
+    {
+        if (hands.ClickWidget(field, what) is { } why) return why;
+        if (field?.GetComponent<UIInput>() is { } input && input.Value.Length > 0)
+            for (var k = 0; k < input.Value.Length; k++) hands.Key(Key.Backspace);
+        hands.Type(text);
+        return null;
+    }
+
+    /// <summary>What a new login must find again: the names, the level, the tutorial's state and the bag.</summary>
+    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag)
+    {
+        public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
+            TaskManager.IsOnGuide, string.Join(",", TaskManager.complete.Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
+            string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))));
+    }
+
+    // Every notice text shown since the last question, in order: a later one may cover the one asked about.
+    static readonly List<string> notices = [];
+
+    static string? Said()
+    {
+        if (NoticeUi.i?.txt_content?.Text is { Length: > 0 } t && (notices.Count == 0 || notices[^1] != t)) notices.Add(t);
+        return notices.FirstOrDefault(n => n.Contains(Global.WakeTime, StringComparison.Ordinal)) ?? notices.LastOrDefault();
+    }
+
+    static readonly bool Night = DogCareRules.InSleepWindow(BaseDogScript.LocalNow.Hour);
+
+    static long? ServerCoins(SmokeRoad<Stage> road) =>
+        road.server.Bundled is { } srv && long.TryParse(DataFactory.myUserId, out var me) ? srv.Accounts.GetPlayer(me)?.Gm : null;
+
+    static object GuideAt() => TaskManager.TaskList.Count > 0 ? (TaskManager.GetCurTask().Id, TaskManager.GetCurTask().ArrowIdx, TaskComUI.Shown?.Id) : "none";
+
+    // The guide's tasks in their order, each finished by the player's own gestures.
+    static readonly string[] Tutorial = [.. Enumerable.Range(10001, 17).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
+    static (string, int) logged;
+
+    static readonly string[] BoxPages = ["食物", "玩具", "服装", "装饰", "商店"];
+
+    static string TaskName(string id) => TaskManager.GetTask(id)?.name ?? "";
+
+    static string? Finished(string id)
+    {
+        if (TaskManager.complete.Split(',').Contains(id)) return null;
+        var cur = TaskManager.TaskList.Count > 0 ? TaskManager.GetCurTask() : null;
+        var dog = DataFactory.MyGameData;
+        return $"not completed (current task {cur?.Id ?? "none"} at step {cur?.ArrowIdx}, targets {string.Join(" ", cur?.TargetDict.Select(t => t.Key + ":" + t.Value.val) ?? [])}; "
+            + $"the dog {DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState} at {DogMgr.i.iDog?.Position}, hunger {dog?.Hunger}, water {dog?.Water}, clean {dog?.Clean}; a bowl at {Bowl(ItemConstants.USE_FOOD)?.Node.Position}, walking area {string.Join(" ", House.i.actScope ?? [])})";
+    }
+
+    /// <summary>The player's next gesture for the guide's current step of task <paramref name="id"/>.</summary>
+    static string? Guide(SmokeRoad<Stage> road, SmokePlayer hands, string id)
+    {
+        if (TaskComUI.i is { started: true } done && TaskComUI.Shown is { } shownTask && done.Node.ActiveInHierarchy)
+        {
+            road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
+            return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
+        }
+        if (!TaskManager.IsCurrentTask(id)) return $"task {id} is not the current task";
+        var data = TaskManager.GetCurTask(id)!;
+        var prop = TaskManager.GetTask(id);
+        var opt = prop?.Arrow is { } arrow && data.ArrowIdx < arrow.Count ? arrow[data.ArrowIdx] : -1;
+        if (logged != (id, data.ArrowIdx))
+        {
+            logged = (id, data.ArrowIdx);
+            road.report.Line($"  {id} step {data.ArrowIdx} (op {opt}) at {road.Now:0.0} s");
+        }
+        switch (opt)
+        {
+            case TaskManager.OPT_OPEN_MENU_MAIN:
+                return hands.ClickWidget(RMenuUI.i?.goBox, "the box");
+            // The player reads the step's text and taps the page it names.
+            case >= TaskManager.OPT_OPEN_MENU_USE and <= TaskManager.OPT_OPEN_MENU_SHOP:
+                var caption = BoxPages[opt - TaskManager.OPT_OPEN_MENU_USE];
+                return hands.ClickWidget(RMenuUI.i?.goBoxChild?.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == caption), "the box's page " + caption);
+            case TaskManager.OPT_GO_OUT_BEGIN or TaskManager.OPT_OPENCOLLECTION:
+                return TapHole(hands, prop!, data.ArrowIdx);
+            case TaskManager.OPT_DOUBLECLICK_FLOOR:
+                if (HoleCentre(prop!, data.ArrowIdx) is not { } floor) return "the step shows no hole";
+                hands.DoubleClick(floor);
+                return null;
+        }
+        switch (opt, id)
+        {
+            case (TaskManager.OPT_DRAG_FOOD, _):
+                return UseOnDog(hands, ItemConstants.USE_FOOD, 0x30F00000);
+            case (TaskManager.OPT_DRAG_WATER, _):
+                return UseOnDog(hands, ItemConstants.USE_WATER, 0x30F00000);
+            case (-1, TaskManager.TASK_ID_FOOD):
+                return Refill(road, hands, ItemConstants.USE_FOOD, TaskManager.OPT_OPEN_MENU_USE);
+            case (-1, TaskManager.TASK_ID_WATER):
+                return Refill(road, hands, ItemConstants.USE_WATER, TaskManager.OPT_OPEN_MENU_USE);
+            case (TaskManager.OPT_BACK_ITEM, _):
+                return DragTo(hands, Bowl(ItemConstants.USE_WATER), "the water bowl", RMenuUI.i?.goBox, "the box");
+            case (TaskManager.OPT_DRAG_BALL, _):
+                return UseOnDog(hands, ItemConstants.TOY_BALL, 0x20F00000);
+            case (-1, TaskManager.TASK_ID_BALL or TaskManager.TASK_ID_BALL_N):
+                return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
+            case (-1, TaskManager.TASK_ID_TOUCH):
+                return Stroke(hands, "headcube");
+        }
+        return $"no gesture for task {id} step {data.ArrowIdx} (op {opt})";
+    }
+
+    /// <summary>Until the need is met: with a bowl out, the dog is left to it; with none, the box's page gives another.</summary>
+    static string? Refill(SmokeRoad<Stage>? road, SmokePlayer hands, int sub, int page, int mask = 0x30F00000)
+    {
+        if (mask == 0x30F00000 && Bowl(sub) is not null) return null;
+        if (BagUI.i is not null) return UseOnDog(hands, sub, mask);
+        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } pages)
+            return hands.ClickWidget(pages.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == BoxPages[page - TaskManager.OPT_OPEN_MENU_USE]), "the box's page");
+        return hands.ClickWidget(RMenuUI.i?.goBox, "the box");
+    }
+
+    static ItemBase? Bowl(int sub) => ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x30F00000) == sub);
+
+    /// <summary>Drags a scene item onto a widget.</summary>
+    static string? DragTo(SmokePlayer hands, ItemBase? item, string what, Node? onto, string where)
+    {
+        if (item is null) return what + " is not in the scene";
+        if (SmokePlayer.ScreenOf(item.Node.Position, out var why) is not { } from) return what + ": " + why;
+        if (SmokePlayer.ScreenOf(onto) is not { } to) return where + " is not shown";
+        hands.Drag(from, to, steps: 20);
+        return null;
+    }
+
+    /// <summary>A toy out in the room is picked up and flung past the dog; with none out, the box's toys give one.</summary>
+    static string? Throw(SmokePlayer hands, int sub, int page)
+    {
+        var toy = ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x20F00000) == sub);
+        if (toy is null) return Refill(null, hands, sub, page, 0x20F00000);
+        if (SmokePlayer.ScreenOf(toy.Node.Position, out var why) is not { } from) return "the toy: " + why;
+        if (DogPoint(null, out var whyDog) is not { } dog) return "the dog: " + whyDog;
+        hands.Drag(from, [from + (dog - from) * 0.5f, dog + (dog - from) * 0.3f], steps: 4, holdFrames: 6);
+        return null;
+    }
+
+    /// <summary>The dog's part of that name (or its body) on screen.</summary>
+    static Vector2? DogPoint(string? part, out string? why)
+    {
+        why = "no dog in the house";
+        if (DogMgr.i.iDog is not { } dog) return null;
+        var at = part is null ? null : dog.SelfAndDescendants().FirstOrDefault(n => n.Name.Equals(part, StringComparison.OrdinalIgnoreCase));
+        var p = SmokePlayer.ScreenOf(at?.Position ?? dog.Position + new Vector3(0, 15, 0), out why);
+        if (p is null) why += $" (dog at {dog.Position}, walking area {string.Join(" ", House.i.actScope ?? [])}, camera at {Global.ActiveCamera?.Node.Position} looking {Global.ActiveCamera?.Node.Forward})";
+        return p;
+    }
+
+    /// <summary>Holds the dog's part and strokes it to and fro, slowly.</summary>
+    static string? Stroke(SmokePlayer hands, string part)
+    {
+        if (DogPoint(part, out var why) is not { } p) return "the dog: " + why;
+        hands.Drag(p, [p + new Vector2(18, 4), p - new Vector2(18, 0), p + new Vector2(18, -4), p], steps: 24, holdFrames: 10);
+        return null;
+    }
+
+    /// <summary>Taps the bag's cell of the kind (<paramref name="sub"/> under <paramref name="mask"/>): the game sets it down for the dog.</summary>
+    static string? UseOnDog(SmokePlayer hands, int sub, int mask)
+    {
+        if (BagUI.i is not { } bag) return "the bag is not open";
+        var cell = bag.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { } item && (item.sub & mask) == sub && c.Node.ActiveInHierarchy);
+        if (cell is null) return "the bag shows no such item";
+        return hands.ClickWidget(cell.Node, "the bag's cell " + cell.itemKey);
+    }
+
+    /// <summary>Taps the middle of the shade's hole of the step.</summary>
+    static string? TapHole(SmokePlayer hands, TaskProp prop, int step)
+    {
+        if (HoleCentre(prop, step) is not { } p) return "the step shows no hole";
+        hands.Click(p);
+        return null;
+    }
+
+    /// <summary>The screen point at the middle of the step's hole in the shade.</summary>
+    static Vector2? HoleCentre(TaskProp prop, int step)
+    {
+        if (prop.Shadepos is not { } shades || step >= shades.Count || shades[step] is not { Count: >= 5 } s || s[0] == -1) return null;
+        var (a, b, bottom, top) = GuideUI.Hole((int)s[0], s[1], s[2], s[3], s[4]);
+        var design = new Vector2(667 + (a + b) / 2, 375 - (bottom + top) / 2);
+        return GuideUI.i?.Node.GetComponentInParent<UIRoot>()?.DesignToScreen(design) ?? design;
+    }
+
+    static Node? Named(Node? root, string name) => root?.SelfAndDescendants().FirstOrDefault(n => n.Name == name && n.ActiveInHierarchy);
+
+    static string? TypeName(SmokePlayer hands)
+    {
+        hands.Type(DogName);
+        return null;
+    }
+
+    static double lastProbe;
+
+    static string? Probe(SmokeRoad<Stage> road)
+    {
+        if (road.Now < lastProbe + 2) return "probing";
+        lastProbe = road.Now;
+        var cur = TaskManager.TaskList.Count > 0 ? TaskManager.GetCurTask() : null;
+        road.report.Line($"probe {road.Now:0}: guide {TaskManager.IsOnGuide}, task {cur?.Id} step {cur?.ArrowIdx}, arrow {GuideUI.i?.vNowArrowPos} on {GuideUI.i?.isArrowOn}, "
+            + $"dialog {SmokeSubject.DialogUp()}, taskcom {TaskComUI.Shown?.Id}, windows {string.Join(",", UIParent.instance?.uiRecordDic.Where(kv => kv.Value is { IsDestroyed: false, ActiveInHierarchy: true }).Select(kv => kv.Key) ?? [])}");
+        return "probing";
+    }
+}

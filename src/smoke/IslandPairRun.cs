@@ -1,0 +1,220 @@
+using System.Globalization;
+using Pawbright.Dressing;
+using Zorovive;
+
+namespace Pawbright.Smoke;
+
+/// <summary>
+/// "--smoke DIR --scene island-pair": one of two players on one server (run it twice against the same
+/// "--server URL", each with a data folder of its own): a new account goes to island room 1 the way the room
+/// list's confirmation sends it (the room ticket names the island's port), waits for the other player, walks by
+/// the keys, sees the other's dog under its name walk, says a line and hears the other's, digs, and back home
+/// finds the dig's find in the bag. The tutorial is skipped with its button; a player without a shovel buys one
+/// with bones in the island's shovel shop. A fresh account has neither: the standalone host's "--island-shovels N".
+/// Pictures: together, chat, result, bag.
+/// </summary>
+public static class IslandPairRun
+{
+    public const string SceneName = "island-pair";
+    public const double TimeoutSeconds = 240;
+
+    static readonly string[] Pictures = ["together", "chat", "result", "bag"];
+
+    enum Stage { WaitEntered, Enter, WaitRoom, WaitOther, Walk, WaitWalk, ShotTogether, Chat, WaitChat, ShotChat, Shovel, WaitShovel, Dig, WaitResult, ShotResult, Leave, Bag, ShotBag, Done }
+
+    sealed class State
+    {
+        public int OwnId, OtherId;
+        public string OtherName = "";
+        public bool SawOtherWalk;
+        public readonly List<GameChatMsg> Heard = [];
+        public Action<object?[]>? OnChat;
+        public string? Won;
+    }
+
+    public static int Run(LaunchOptions options)
+    {
+        var s = new State();
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done, road => Step(road, s), Pictures,
+            end: road =>
+            {
+                if (s.OnChat is { } h) MessageManager.Instance.Unsubscribe(Message.ISLAND_GET_NEW_CHAT_MSG, h);
+                road.report.Check(s.SawOtherWalk, "the other player's dog was seen walking");
+                road.report.Check(s.Heard.Any(m => m.UserId == s.OtherId), "the other player's line was heard");
+            });
+    }
+
+    static IslandMainUI? Hud => IslandMainUI.Instance;
+
+
+    static GamePlayersComponent? Players => GameWorldManger.Instance.Room?._gamePlayersComponent;
+
+    static Node? OtherDog(State s) => Players is { } p && p._otherplayers.TryGetValue(s.OtherId, out var a) ? a.SceneObject : null;
+
+    static string Title(Node? avatar) => avatar?.Find(PlayerBaseCustom.TitlePath + "/" + PlayerBaseCustom.TitleLabel)?.GetComponent<TextMesh>()?.Text ?? "";
+
+    static string? OtherShown(State s)
+    {
+        if (OtherDog(s) is not { } dog) return "the other player's dog is not in the room";
+        if (Camera.Main?.WorldToViewportPoint(dog.Position) is not { } v || v.X is < 0 or > 1 || v.Y is < 0 or > 1 || v.Z <= 0) return "the other player's dog is off screen";
+        return Title(dog).Length == 0 ? "the other player's dog has no name over it" : null;
+    }
+
+    static void Keys(SmokeRoad<Stage> road, bool down)
+    {
+        var input = road.host.GetSystem<InputSystem>()!;
+        input.QueueKey(Key.W, down);
+        input.QueueKey(Key.D, down);
+    }
+
+    static void Step(SmokeRoad<Stage> road, State s)
+    {
+        var report = road.report;
+        // Each of the two names its dog after its own account, so the two read apart on the island.
+        SmokeAdopt.Step(name: "豆豆" + DataFactory.myUserId);
+        // A new player's first task completes with the adoption; its window is confirmed as a player would.
+        if (TaskComUI.i is { IsDestroyed: false, Node.ActiveInHierarchy: true } done && !road.Shooting)
+        {
+            report.Line("a task completion window, confirmed");
+            done.OnClickOK();
+        }
+        var now = road.Now;
+        if (OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Move }) s.SawOtherWalk = true;
+        switch (road.stage)
+        {
+            case Stage.WaitEntered:
+                // The new player skips the house tutorial with its button, so its shade stays off the island.
+                if (GuideUI.i is { IsDestroyed: false, goBtnSkip.ActiveInHierarchy: true } guide)
+                {
+                    report.Line("the tutorial guide, skipped");
+                    guide.OnClickClose();
+                }
+                if (road.Settled() && DataFactory.MyUserData is { mainDog: > 0 } && !TaskManager.IsOnGuide) road.Next(Stage.Enter);
+                break;
+            case Stage.Enter:
+                s.OnChat = a => { if (a is [GameChatMsg m, ..]) s.Heard.Add(m); };
+                MessageManager.Instance.Subscribe(Message.ISLAND_GET_NEW_CHAT_MSG, s.OnChat);
+                report.Line($"player {DataFactory.myUserId} ({DataFactory.MyUserData?.NickName}), dog {DataFactory.MyUserData?.mainDog}, server {Constants.onlineSrv}");
+                // What the room list's confirmation publishes: the ticket over the session, then the room.
+                MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new ServerListItem { id = 1, type = 1, name = "1" });
+                road.Next(Stage.WaitRoom);
+                break;
+            case Stage.WaitRoom when GameWorldManger.Instance.Room is { _gameNetComponent._gamenet: { token: not 0 } net } room
+                                     && Players?.SelfPlayer?.SceneObject is not null && Hud is { started: true }:
+                s.OwnId = net.userId;
+                report.Line($"island: in room 1 at {room._gameNetComponent!._islandData.ip}:{room._gameNetComponent._islandData.port} as {s.OwnId}, shovels {DataFactory.MyUserData?.islandShovelNum}");
+                road.Next(Stage.WaitOther);
+                break;
+            case Stage.WaitRoom when now > road.at + 20:
+                road.Stop($"room 1 was never entered (room {GameWorldManger.Instance.Room is not null}, entering {GameWorldManger.Instance.IsEntering})", Stage.Done);
+                break;
+            case Stage.WaitOther when Players is { } p && p._otherplayers.Keys.FirstOrDefault() is var other and not 0 && p._otherplayers[other].SceneObject is { } dog && Title(dog).Length > 0:
+                s.OtherId = other;
+                s.OtherName = Title(dog);
+                report.Line($"the other player: {other} \"{s.OtherName}\"");
+                road.Next(Stage.Walk);
+                break;
+            case Stage.WaitOther when now > road.at + 60:
+                road.Stop("the other player never came to room 1 (others: " + string.Join(", ", (Players?._otherplayers ?? []).Select(o => $"{o.Key} \"{Title(o.Value.SceneObject)}\" built {o.Value.SceneObject is not null}")) + ")", Stage.Done);
+                break;
+            case Stage.Walk:
+                Keys(road, true);
+                road.Next(Stage.WaitWalk);
+                break;
+            case Stage.WaitWalk when now > road.at + 1.2 && !road.Asked("stopped"):
+                Keys(road, false);
+                road.Mark("stopped");
+                break;
+            case Stage.WaitWalk when road.Asked("stopped") && s.SawOtherWalk && OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Idle } && now > road.at + 2:
+                road.Next(Stage.ShotTogether);
+                break;
+            case Stage.WaitWalk when now > road.at + 40:
+                road.Stop("the other player's dog was never seen walking", Stage.Done);
+                break;
+            case Stage.ShotTogether:
+                road.ShotSubject("together", Stage.Chat, () => OtherShown(s));
+                break;
+            case Stage.Chat when Hud?.inputFile is { } input:
+                input.Value = "你好，我是" + (DataFactory.MyUserData?.NickName is { Length: > 0 } n ? n : s.OwnId.ToString(CultureInfo.InvariantCulture));
+                Hud.SendChatMsg();
+                road.Next(Stage.WaitChat);
+                break;
+            case Stage.WaitChat when s.Heard.Any(m => m.UserId == s.OwnId) && s.Heard.FirstOrDefault(m => m.UserId == s.OtherId) is { } line && now > road.at + 0.5:
+                report.Line($"chat: heard \"{line.Text}\" from {s.OtherName}");
+                road.Next(Stage.ShotChat);
+                break;
+            case Stage.WaitChat when now > road.at + 40:
+                road.Stop("the other player's line never came", Stage.Done);
+                break;
+            case Stage.ShotChat:
+                road.ShotSubject("chat", Stage.Shovel, () => Hud?.itemList.Count >= 2 ? null : "the chat shows fewer than both lines");
+                break;
+            case Stage.Shovel:
+                if ((IslandWindows.SceneData?.ShovelNum ?? 0) > 0)
+                {
+                    road.Next(Stage.Dig);
+                    break;
+                }
+                if (DataFactory.MyUserData is not { rmbMoney: > 0 })
+                {
+                    road.Stop("no shovel and no bones to buy one (start the host with --island-shovels N)", Stage.Done);
+                    break;
+                }
+                Hud!.OnBuyShovleBtnClick();
+                road.Next(Stage.WaitShovel);
+                break;
+            case Stage.WaitShovel when UIWIndowIslandTreasureShovelShop.Instance is { started: true } shop && !road.Asked("bought"):
+                shop.BuyOneWithBoneBtnClick();
+                road.Mark("bought");
+                break;
+            case Stage.WaitShovel when (IslandWindows.SceneData?.ShovelNum ?? 0) > 0:
+                report.Line($"a shovel bought with bones: {IslandWindows.SceneData?.ShovelNum} shovel, {DataFactory.MyUserData?.rmbMoney} bones left");
+                UIWIndowIslandTreasureShovelShop.GC();
+                road.Next(Stage.Dig);
+                break;
+            case Stage.WaitShovel when now > road.at + 15:
+                road.Stop("the shovel was never bought", Stage.Done);
+                break;
+            case Stage.Dig:
+                if ((IslandWindows.SceneData?.ShovelNum ?? 0) < 1)
+                {
+                    road.Stop("no shovel to dig with", Stage.Done);
+                    break;
+                }
+                Hud!.OnSearchTreasureBtnClick();
+                road.Next(Stage.WaitResult);
+                break;
+            case Stage.WaitResult when UIWIndowIslandTreasureResult.Instance is { started: true } w:
+                s.Won = GameWorldManger.Instance.lastDig?.AwardData.FirstOrDefault() is { } won ? UIWIndowIslandTreasureResult.ItemIdOf(won.ItemId).ToUpperInvariant() : null;
+                report.Line($"dig: score {w.scoreLabel?.Text}, found {s.Won ?? "nothing"}, now {IslandLiveRun.Held(s.Won)} in the bag");
+                w.OnCloseBtnClick();
+                road.Next(Stage.ShotResult);
+                break;
+            case Stage.WaitResult when now > road.at + 15:
+                road.Stop("the dig's result never opened", Stage.Done);
+                break;
+            case Stage.ShotResult when UIWIndowIslandTreasureResult.Instance is { state: 1 } && now > road.at + 0.5:
+                road.ShotSubject("result", Stage.Leave, () => UIWIndowIslandTreasureResult.Instance is { state: 1, item_icon.Node.ActiveInHierarchy: true } ? null : "the opened box shows no item");
+                break;
+            case Stage.ShotResult when now > road.at + 8:
+                road.Stop("the box never opened", Stage.Done);
+                break;
+            case Stage.Leave:
+                UIWIndowIslandTreasureResult.Instance?.OnCloseBtnClick();
+                Hud?.ReturnMainScene();
+                road.Next(Stage.Bag);
+                break;
+            case Stage.Bag when GameWorldManger.Instance.Room is null && MainUI.instance is { Node.ActiveInHierarchy: true } && now > road.at + 2:
+                BagUI.open(IslandLiveRun.TabOf(s.Won));
+                road.Next(Stage.ShotBag);
+                break;
+            case Stage.Bag when now > road.at + 15:
+                road.Stop("the player never came back from the island", Stage.Done);
+                break;
+            case Stage.ShotBag when now > road.at + 1:
+                road.ShotSubject("bag", Stage.Done, () => IslandLiveRun.Held(s.Won) < 1 ? $"the bag does not hold the find {s.Won}"
+                    : BagUI.i?.datas.Any(b => string.Equals(b.sId, s.Won, StringComparison.OrdinalIgnoreCase)) != true ? $"the bag's page does not list the find {s.Won}" : null);
+                break;
+        }
+    }
+}

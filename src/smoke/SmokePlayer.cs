@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Pawbright.Smoke;
+
+/// <summary>
+/// A player's hands for a smoke road: mouse moves, clicks, holds, drags and typed keys fed to the input system the
+/// desktop host fills, one raw event group per drawn frame. A click aims at what the player sees: a widget's centre
+/// on screen or a scene object under the camera, and is refused (with the reason) when something else would take it.
+/// </summary>
+public sealed class SmokePlayer(InputSystem input)
+{
+    readonly Queue<Action> frames = new();
+
+    /// <summary>Whether gestures given earlier are still being played out.</summary>
+    public bool Busy => frames.Count > 0;
+
+    /// <summary>Plays the next frame's events; call once per drawn frame.</summary>
+    public void Pump()
+    {
+        if (frames.TryDequeue(out var next)) next();
+    }
+
+    void Then(Action a) => frames.Enqueue(a);
+
+    void Wait(int count)
+    {
+        for (var i = 0; i < count; i++) Then(() => { });
+    }
+
+    public void Click(Vector2 p)
+    {
+        Then(() => input.QueueMouseMove(p.X, p.Y));
+        Then(() => input.QueueMouseButton(MouseButton.Left, true));
+        Then(() => input.QueueMouseButton(MouseButton.Left, false));
+        Wait(2);
+    }
+
+    public void DoubleClick(Vector2 p)
+    {
+        Then(() => input.QueueMouseMove(p.X, p.Y));
+        Then(() => input.QueueMouseButton(MouseButton.Left, true));
+        Then(() => input.QueueMouseButton(MouseButton.Left, false));
+        Then(() => input.QueueMouseButton(MouseButton.Left, true));
+        Then(() => input.QueueMouseButton(MouseButton.Left, false));
+        Wait(2);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves through <paramref name="path"/> over <paramref name="steps"/> frames per leg, releases at the end.</summary>
+    public void Drag(Vector2 from, IReadOnlyList<Vector2> path, int steps = 12, int holdFrames = 4)
+    {
+        Then(() => input.QueueMouseMove(from.X, from.Y));
+        Then(() => input.QueueMouseButton(MouseButton.Left, true));
+        Wait(holdFrames);
+        var at = from;
+        foreach (var to in path)
+        {
+            var a = at;
+            for (var i = 1; i <= steps; i++)
+            {
+                var p = Vector2.Lerp(a, to, i / (float)steps);
+                Then(() => input.QueueMouseMove(p.X, p.Y));
+            }
+            at = to;
+        }
+        Wait(holdFrames);
+        Then(() => input.QueueMouseButton(MouseButton.Left, false));
+        Wait(2);
+    }
+
+    public void Drag(Vector2 from, Vector2 to, int steps = 12) => Drag(from, [to], steps);
+
+    public void Type(string text)
+    {
+        Then(() => input.QueueText(text));
+        Wait(1);
+    }
+
+    public void Key(Key key)
+    {
+        Then(() => input.QueueKey(key, true));
+        Then(() => input.QueueKey(key, false));
+        Wait(1);
+    }
+
+    /// <summary>Where on screen the widget of <paramref name="node"/> (or its largest widget below) has its centre.</summary>
+    public static Vector2? ScreenOf(Node? node)
+    {
+        if (node is not { IsDestroyed: false } || !node.ActiveInHierarchy) return null;
+        var w = node.GetComponent<UIWidget>() ?? node.GetComponentsInChildren<UIWidget>(false).OrderByDescending(x => x.Width * x.Height).FirstOrDefault();
+        if (w is null) return null;
+        var r = w.WorldRect;
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        return w.Node.GetComponentInParent<UIRoot>()?.DesignToScreen(centre) ?? centre;
+    }
+
+    /// <summary>Where a point of the scene shows on screen; null when the camera does not see it or a widget covers it.</summary>
+    public static Vector2? ScreenOf(Vector3 world, out string? why)
+    {
+        why = null;
+        if ((Global.ActiveCamera ?? Camera.Main) is not { } cam)
+        {
+            why = "no camera shows the scene";
+            return null;
+        }
+        if (Vector3.Dot(world - cam.Node.Position, cam.Node.Forward) <= 0)
+        {
+            why = "it is behind the camera";
+            return null;
+        }
+        var v = cam.WorldToViewportPoint(world);
+        if (v.X is < 0.02f or > 0.98f || v.Y is < 0.02f or > 0.98f)
+        {
+            why = $"it is off screen (at {v.X:0.00}, {v.Y:0.00} of the view)";
+            return null;
+        }
+        var p = cam.ViewportToScreenPoint(v);
+        var s = new Vector2(p.X, p.Y);
+        if (UISystem.Current?.Raycast(s) is { } over)
+        {
+            why = "it is covered by " + over.Name;
+            return null;
+        }
+        return s;
+    }
+
+    /// <summary>What a tap at <paramref name="p"/> would land on; null when no widget takes it.</summary>
+    public static Node? Under(Vector2 p) => UISystem.Current?.Raycast(p);
+
+    /// <summary>Clicks the widget of <paramref name="node"/> where it shows; answers why not when it is hidden or covered.</summary>
+    public string? ClickWidget(Node? node, string what)
+    {
+        if (Aim(node, what, out var p) is { } why) return why;
+        Click(p);
+        return null;
+    }
+
+    /// <summary>Clicks the shown button whose caption reads <paramref name="caption"/>, as a player finds it; the captions in view otherwise.</summary>
+    public string? ClickText(string caption)
+    {
+        var buttons = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
+            .Where(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null).ToList() ?? [];
+        foreach (var b in buttons)
+        {
+            if (b.GetComponentInChildren<UILabel>()?.Text != caption) continue;
+            if (Aim(b, caption, out var p) is null)
+            {
+                Click(p);
+                return null;
+            }
+        }
+        var shown = buttons.Select(b => b.GetComponentInChildren<UILabel>()?.Text).Where(t => t is { Length: > 0 }).Distinct().Take(40);
+        return $"no button reading \"{caption}\" can be tapped (buttons in view: {string.Join(" ", shown)})";
+    }
+
+    /// <summary>The on-screen point of a shown, uncovered widget; the reason otherwise.</summary>
+    public static string? Aim(Node? node, string what, out Vector2 p)
+    {
+        p = default;
+        if (ScreenOf(node) is not { } s) return what + " is not shown";
+        p = s;
+        var hit = Under(s);
+        if (hit is null) return what + " takes no tap where it shows";
+        if (hit != node && !hit.IsChildOf(node!) && !node!.IsChildOf(hit)) return $"{what} is covered by {hit.Path}";
+        return null;
+    }
+}

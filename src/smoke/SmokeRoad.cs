@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Smoke;
+
+/// <summary>
+/// What every staged picture road of the smoke run shares: the bundled server, the window with the game
+/// playing in it, a clock from the game's start, the road's stage and when it began, the pictures asked
+/// and taken, and the report with its end checks. The road's own steps run once per drawn frame.
+/// </summary>
+public sealed class SmokeRoad<TStage> where TStage : struct, Enum
+{
+    public readonly string dir;
+    public readonly SmokeReport report = new();
+    public LocalServer server = null!;
+    public DesktopHost host = null!;
+    public TStage stage;
+
+    /// <summary>Whether the report gets the "stage reached" line; a road that reports its own progress turns it off.</summary>
+    public bool writesStage = true;
+
+    /// <summary>When the stage began; 0 until the road marks its first moment.</summary>
+    public double at;
+
+    readonly Stopwatch watch = new();
+    readonly Dictionary<string, Texture2D?> pictures = [];
+    string? asked;
+
+    /// <summary>The stages whose picture asked through <see cref="Shoot"/> has arrived, in order.</summary>
+    public readonly List<string> seen = [];
+    Texture2D? shot;
+    string? shotFile;
+    bool shooting;
+
+    SmokeRoad(string dir) => this.dir = dir;
+
+    public double Now => watch.Elapsed.TotalSeconds;
+
+    /// <summary>The pictures asked through <see cref="Shot"/> by name, null until each has arrived.</summary>
+    public IReadOnlyDictionary<string, Texture2D?> Pictures => pictures;
+
+    /// <summary>Whether the picture of that name is the last one asked for.</summary>
+    public bool Asked(string name) => asked == name;
+
+    /// <summary>Marks a one-time step of the stage as done, in the place of the last picture's name.</summary>
+    public void Mark(string step) => asked = step;
+
+    public void Next(TStage next)
+    {
+        stage = next;
+        at = Now;
+    }
+
+    /// <summary>Asks for DIR/NAME.png once; true, and on to <paramref name="next"/>, once it has arrived.</summary>
+    public bool Shot(string name, TStage next)
+    {
+        if (asked != name)
+        {
+            asked = name;
+            pictures[name] = null;
+            host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
+            return false;
+        }
+        if (pictures[name] is null) return false;
+        if (!SubjectShown(name + ".png", () =>
+            {
+                pictures[name] = null;
+                host.RequestScreenshot(Path.Combine(dir, name + ".png"), p => pictures[name] = p);
+            })) return false;
+        Arrived();
+        Next(next);
+        return true;
+    }
+
+    /// <summary>Whether a picture asked through <see cref="Shoot"/> is still awaited.</summary>
+    public bool Shooting => shooting;
+
+    /// <summary>Asks for DIR/FILE at a moment the stage chose; <see cref="Taken"/> moves on once it has arrived.</summary>
+    public void Shoot(string file)
+    {
+        shotFile = file;
+        shot = null;
+        shooting = true;
+        host.RequestScreenshot(Path.Combine(dir, file), p => shot = p);
+    }
+
+    /// <summary>
+    /// Puts away the dialogs that are not the picture's subject, frames <paramref name="dog"/> when one is given,
+    /// then asks for DIR/FILE. When the picture arrives the subject is checked again (<paramref name="problem"/>
+    /// says why it is not shown); a dialog that came up meanwhile is put away and the picture taken again, and a
+    /// picture that still does not show its subject fails the run.
+    /// </summary>
+    public void ShootSubject(string file, Func<string?> problem, Node? dog = null)
+    {
+        Prepare(problem, dog);
+        Shoot(file);
+    }
+
+    /// <summary><see cref="Shot"/> with the subject handling of <see cref="ShootSubject"/>.</summary>
+    public bool ShotSubject(string name, TStage next, Func<string?> problem, Node? dog = null)
+    {
+        if (asked != name) Prepare(problem, dog);
+        return Shot(name, next);
+    }
+
+    Func<string?>? subject;
+    Node? subjectDog;
+    int retakes;
+
+    void Prepare(Func<string?> problem, Node? dog)
+    {
+        (subject, subjectDog, retakes) = (problem, dog, 0);
+        SmokeSubject.DismissDialogs();
+        restoreCamera ??= SmokeSubject.FrameDog(dog);
+    }
+
+    /// <summary>Whether the arrived picture of <paramref name="file"/> showed its subject; false when it is being taken again.</summary>
+    bool SubjectShown(string file, Action retake)
+    {
+        if (subject is not { } problem) return true;
+        var why = SmokeSubject.DialogUp() ?? problem();
+        if (why is null || retakes >= 3)
+        {
+            if (why is not null) report.Fail(file + " does not show its subject: " + why);
+            subject = null;
+            return true;
+        }
+        retakes++;
+        SmokeSubject.DismissDialogs();
+        restoreCamera ??= SmokeSubject.FrameDog(subjectDog);
+        retake();
+        return false;
+    }
+
+    // Puts back a camera moved to frame the picture's dog, once the picture has arrived.
+    Action? restoreCamera;
+
+    void Arrived()
+    {
+        restoreCamera?.Invoke();
+        restoreCamera = null;
+    }
+
+    /// <summary>True, and on to <paramref name="next"/>, once the picture asked through <see cref="Shoot"/> has arrived.</summary>
+    public bool Taken(TStage next)
+    {
+        if (!shooting || shot is null) return false;
+        if (!SubjectShown(shotFile!, () => Shoot(shotFile!))) return false;
+        Arrived();
+        seen.Add(stage.ToString());
+        shooting = false;
+        Next(next);
+        return true;
+    }
+
+    /// <summary>True from two seconds after the game was entered, with the entry's dialogs dismissed.</summary>
+    public bool Settled()
+    {
+        var now = Now;
+        if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
+        if (at == 0 || now <= at + 2) return false;
+        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        return true;
+    }
+
+    /// <summary>True, with the player's dog, from <paramref name="seconds"/> after the player was first seen in the room with the dog built.</summary>
+    public bool InRoom(double seconds, [NotNullWhen(true)] out Node? dog)
+    {
+        dog = null;
+        if (Global.i is not { isGameEntered: true } || House.Current?.isInRoom != true || DogMgr.i.iDog is not { } d) return false;
+        if (at == 0) at = Now;
+        if (Now < at + seconds) return false;
+        dog = d;
+        return true;
+    }
+
+    /// <summary>Ends the road early with a failure.</summary>
+    public void Stop(string why, TStage done)
+    {
+        report.Fail(why);
+        stage = done;
+    }
+
+    /// <summary>
+    /// Plays the game against the bundled server until the road reaches <paramref name="done"/> or the time is
+    /// up, then checks that it did and that every named picture was drawn; <paramref name="end"/> adds the
+    /// road's own last lines and checks; <paramref name="prepare"/> runs once the server is up, before the window opens;
+    /// <paramref name="started"/> once the game has started, before its first frame.
+    /// Answers the report's exit code.
+    /// </summary>
+    public static int Run(LaunchOptions options, double timeoutSeconds, TStage done, Action<SmokeRoad<TStage>> frame,
+        string[] pictureNames, Func<DateTime>? serverClock = null, TimeProvider? deviceClock = null, Action<SmokeRoad<TStage>>? end = null,
+        Action<SmokeRoad<TStage>>? prepare = null, Action<SmokeRoad<TStage>>? started = null)
+    {
+        var road = new SmokeRoad<TStage>(Path.GetFullPath(options.SmokeDir!));
+        var report = road.report;
+        report.WatchLog(failOnErrors: false);
+        try
+        {
+            Directory.CreateDirectory(road.dir);
+            road.server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, serverClock).GetAwaiter().GetResult();
+            // The roads show their own features: their players have the tutorial and the daily reward behind them
+            // unless a road's own preparation asks for them.
+            if (road.server.Bundled is { } bundled)
+            {
+                bundled.Grants.NewPlayersTutorial = false;
+                bundled.Grants.DailyRewardPicks = 0;
+            }
+            prepare?.Invoke(road);
+            using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
+            road.host = host;
+            GameStart.Play(host);
+            started?.Invoke(road);
+            road.watch.Start();
+            while (host.Step() && !road.stage.Equals(done) && road.Now < timeoutSeconds) frame(road);
+            if (road.writesStage) report.Line($"stage reached: {road.stage} after {road.Now:0.0} s");
+            end?.Invoke(road);
+            if (!road.stage.Equals(done)) report.Fail("the road stopped at " + road.stage);
+            foreach (var name in pictureNames)
+                if (!road.pictures.TryGetValue(name, out var p) || !ImageCheck.IsDrawn(p)) report.Fail("the picture " + name + " is missing");
+        }
+        catch (Exception ex)
+        {
+            report.Fail(ex);
+        }
+        finally
+        {
+            road.server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        return report.Finish(Path.Combine(road.dir, "report.txt"));
+    }
+}

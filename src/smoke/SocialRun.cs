@@ -1,0 +1,126 @@
+using System.Globalization;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
+
+namespace Pawbright.Smoke;
+
+/// <summary>
+/// "--smoke DIR --scene social": as the device's player against the bundled server, a visit to a neighbour's
+/// house (DIR/visit.png), a visit to a player who blocks this one (blocked.png), a friend request (befriend.png)
+/// and a beauty vote once today's free votes are spent (vote.png).
+/// </summary>
+public static class SocialRun
+{
+    public const string SceneName = "social";
+    public const double TimeoutSeconds = 90;
+
+    enum Stage { WaitEntered, Visit, ShotVisit, Blocked, ShotBlocked, Befriend, ShotBefriend, Vote, ShotVote, Done }
+
+    public static int Run(LaunchOptions options)
+    {
+        long bob = 0, cat = 0;
+        var contestNum = 0;
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+            road =>
+            {
+                var (report, server) = (road.report, road.server);
+                SmokeAdopt.Step();
+                var now = road.Now;
+                switch (road.stage)
+                {
+                    case Stage.WaitEntered:
+                        if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null && House.Current?.isInRoom == true) road.at = now;
+                        if (road.at > 0 && now > road.at + 2)
+                        {
+                            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+                            if (server.Bundled is not { } srv)
+                            {
+                                report.Fail("the social road needs the bundled server");
+                                road.stage = Stage.Done;
+                                break;
+                            }
+                            (bob, cat, contestNum) = Seed(srv, DataFactory.MyUserData!);
+                            report.Line($"seeded: neighbour {bob}, blocker {cat}, contest number {contestNum}");
+                            // The road plays by day whatever the hour: a sleeping dog may not leave the house.
+                            Constants.sleepStartHour = Constants.sleepEndHour = 0;
+                            road.Next(Stage.Visit);
+                        }
+                        break;
+                    case Stage.Visit when DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState != "sleep" || now > road.at + 20:
+                        var (locked, dogState) = (ParkMgr.i.isVst, DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState);
+                        report.Line("visit: " + (ParkMgr.VisitUser(Id(bob)) ? "asked" : $"refused (lock {locked}, dog {DogMgr.myNowActName} {dogState})"));
+                        road.Next(Stage.ShotVisit);
+                        break;
+                    case Stage.ShotVisit when DataFactory.visitUserId == Id(bob) && House.Current?.isInRoom == true && now > road.at + 3:
+                        if (!road.Asked("visit")) report.Line($"visit: in house of {DataFactory.OUserData?.NickName}, {DataFactory.OUserData?.dogDict.Count} dogs");
+                        road.Shot("visit", Stage.Blocked);
+                        break;
+                    case Stage.Blocked:
+                        report.Line("blocked: " + (ParkMgr.VisitUser(Id(cat)) ? "asked" : "refused"));
+                        road.stage = Stage.ShotBlocked;
+                        break;
+                    case Stage.ShotBlocked when MsgConfirmUI.i is { IsAct: true } d && now > road.at + 1:
+                        if (!road.Asked("blocked")) report.Line($"blocked: dialog {d.nowMsgData?.MsgId}, still in house of {DataFactory.visitUserId}");
+                        if (road.Shot("blocked", Stage.Befriend)) d.OnClickOK();
+                        break;
+                    case Stage.Befriend when now > road.at + 0.5:
+                        ParkMgr.BeFrd(Id(bob));
+                        road.Next(Stage.ShotBefriend);
+                        break;
+                    case Stage.ShotBefriend when now > road.at + 0.6:
+                        if (!road.Asked("befriend")) report.Line($"befriend: {ParkMgr.GetAllFriendCount()} friends, {(ParkMgr.HasFrdByQhId(Id(bob)) ? "the neighbour among them" : "no answer yet")}");
+                        road.Shot("befriend", Stage.Vote);
+                        break;
+                    case Stage.Vote when now > road.at + 2:
+                        if (ParkMgr.i.GetPyByNum(contestNum) is not { } entry)
+                        {
+                            if (!road.Asked("street"))
+                            {
+                                road.Mark("street");
+                                Pawbright.Park.Park.bInitRoomId = contestNum;
+                                ParkMgr.i.InitPy(contestNum);
+                            }
+                            else if (now > road.at + 15)
+                            {
+                                report.Fail("the beauty street never listed the entry");
+                                road.stage = Stage.Done;
+                            }
+                            break;
+                        }
+                        ParkMgr.i.VoteButy(entry, null);
+                        report.Line($"vote: for {entry.uNick}'s dog road.at number {entry.bNum} with {entry.bTkt} tickets");
+                        road.Next(Stage.ShotVote);
+                        break;
+                    case Stage.ShotVote when MsgConfirmUI.i is { IsAct: true } d && now > road.at + 1:
+                        if (!road.Asked("vote")) report.Line($"vote: dialog {d.nowMsgData?.MsgId}");
+                        road.Shot("vote", Stage.Done);
+                        break;
+                }
+            },
+            ["visit", "blocked", "befriend", "vote"]);
+    }
+
+    static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+
+    // A neighbour with an entered dog, a player who blocks this one, and today's free votes already spent.
+    static (long bob, long cat, int num) Seed(ReferenceServer srv, UserData me)
+    {
+        var uid = long.Parse(me.id, CultureInfo.InvariantCulture);
+        var now = DateTime.Now;
+        srv.Accounts.SetMoney(uid, 3000, 30, 0);
+        srv.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 20 WHERE user_id = $u", ("$u", uid)));
+        (me.level, me.rmbMoney) = (20, 30);
+        var bob = ParkFixtures.Other(srv, "邻居阿宝", 18);
+        var cat = ParkFixtures.Other(srv, "小猫咪", 9);
+        ParkFixtures.Block(srv, cat, uid);
+        var num = ParkFixtures.Enter(srv, bob, now);
+        srv.Db.Write(c =>
+        {
+            BeautyContest.EnsureTables(c);
+            GameDb.Execute(c, "INSERT OR REPLACE INTO bty_day_votes(user_id, day, free, bought) VALUES($u, $d, $f, 0)",
+                ("$u", uid), ("$d", BeautyContest.Day(now)), ("$f", BeautyContest.FreeVotesPerDay));
+        });
+        me.beautyCnt = 0;
+        return (bob, cat, num);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Pawbright.Smoke;
+
+/// <summary>
+/// "--smoke DIR --scene yard": into the house against the bundled server, then the yard: coins a dog drops
+/// falling (DIR/coins.png) and flying to the HUD (DIR/coins_fly.png), ball play over the dog's head with the
+/// score panel (DIR/ball.png), the dog at a food pot (DIR/food.png), a lit firework with the dogs watching
+/// (DIR/firework.png); back in the room the arrows over the selected sofa (DIR/arrows.png) and the picture
+/// viewer (DIR/picture.png). Answers 0 only when every picture was taken and the firework was lit.
+/// </summary>
+public static class YardPlayRun
+{
+    public const string SceneName = "yard";
+    public const double TimeoutSeconds = 90;
+
+    static readonly string[] Pictures = ["coins.png", "coins_fly.png", "ball.png", "food.png", "firework.png", "arrows.png", "picture.png"];
+
+    public static int Run(LaunchOptions options) => SmokeScript.Run(options, TimeoutSeconds, Steps, Pictures, failBlank: true);
+
+    static FingerTouch Touch(Vector3 hit) => new() { position = new Vector2(Screen.Width / 2f, Screen.Height / 2f), hitStartPos = hit };
+
+    /// <summary>A screen point a little in front of the dog.</summary>
+    static Vector3 BesideDog(Node dog, float dx) => GameUtils.WorldToScreenPoint(dog.Position + new Vector3(dx, 0, 20)) with { Z = 0 };
+
+    static IEnumerable<SmokeScript.Step> Steps(SmokeReport report)
+    {
+        while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null)) yield return new SmokeScript.Wait(0.1);
+        yield return new SmokeScript.Wait(1.5);
+        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+
+        House.optType = House.OPT_ENTER_YARD;
+        House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
+        yield return new SmokeScript.Wait(2.5);
+        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+        var dog = DogMgr.i.iDog!;
+
+        ItemFactory.DropCoin(dog.Position + new Vector3(0, 30, 0), 60, "dog");
+        yield return new SmokeScript.Wait(0.35);
+        yield return new SmokeScript.Shot("coins.png");
+        yield return new SmokeScript.Wait(1.2);
+        var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
+        foreach (var c in coins) c.OverItem();
+        yield return new SmokeScript.Shot("coins_fly.png");
+        report.Line($"coins: {coins.Sum(c => c.ParVal)} in value picked up, {DataFactory.MyUserData?.gameMoney} now");
+
+        if (BagMgr.i["20110001_2"] is { } ballBag && GameUtils.AddItemToScene(ballBag, BesideDog(dog, -40)) is Ball ball)
+        {
+            yield return new SmokeScript.Wait(1);
+            ball.dogTf = dog;
+            report.Check(ball.DoubleClickFunc(null), "ball play started");
+            yield return new SmokeScript.Wait(0.6);
+            ball.FingerBegin(Touch(ball.Node.Position));
+            ball.FingerEnd(Touch(ball.Node.Position));
+            yield return new SmokeScript.Wait(0.4);
+            yield return new SmokeScript.Shot("ball.png");
+            report.Line($"ball: {ball.playCnt} taps, panel {(MainUI.instance?.tfPlayBall?.ActiveSelf == true ? "shown" : "hidden")}");
+            ball.DoubleClickFunc(null);
+            ball.CancelFunction(0);
+            ball.GC();
+        }
+        else report.Fail("no ball to play with");
+
+        yield return new SmokeScript.Wait(0.5);
+        if (BagMgr.i["30110001_1"] is { } food && GameUtils.AddItemToScene(food, BesideDog(dog, 40), dog.Position + new Vector3(90, 20, -50)) is FoodPot pot)
+        {
+            yield return new SmokeScript.Wait(1.2);
+            report.Line($"food: the dog {DataFactory.GetData<CmdData>(dog.Name)?.NowState}, {Vector3.Distance(dog.Position with { Y = 0 }, pot.Node.Position):0} from the pot, bowl texture {pot.pod?.GetComponent<MeshRenderer>()?.Material.MainTexture?.Name} {pot.pod?.GetComponent<MeshRenderer>()?.SharedMaterial?.MainTexture?.Width}");
+            yield return new SmokeScript.Shot("food.png");
+            pot.ChangeDogState();
+            pot.GC();
+        }
+        else report.Fail("no food pot");
+
+        yield return new SmokeScript.Wait(0.5);
+        if (BagMgr.i["20510001_1"] is { } fwBag && GameUtils.AddItemToScene(fwBag, BesideDog(dog, 0), dog.Position + new Vector3(-50, 10, -60)) is FireWork fw)
+        {
+            yield return new SmokeScript.Wait(1);
+            fw.DoubleClick(Touch(fw.Node.Position));
+            report.Check(BagMgr.i["20810004_1"] is null, "the lighter was used");
+            yield return new SmokeScript.Wait(2.5);
+            yield return new SmokeScript.Shot("firework.png");
+        }
+        else report.Fail("no firework");
+
+        House.optType = House.OPT_DOWN_STAIR;
+        House.i.Yard2Room(House.i.ActCam, House.i.roomCam);
+        yield return new SmokeScript.Wait(2.5);
+        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+        if (BagMgr.i["40110001_1"] is { } sofa)
+        {
+            PaintMgr.i.LayoutItem(sofa, true);
+            yield return new SmokeScript.Wait(0.8);
+            report.Check(PaintUI.IsAct, "the arrows show over the selected sofa");
+            yield return new SmokeScript.Shot("arrows.png");
+            PaintUI.Unact();
+        }
+        else report.Fail("the fixture bag has no sofa");
+
+        if (BagMgr.i["40D10001_1"] is { } photo)
+        {
+            var frame = PaintMgr.GetTf(photo.key);
+            var tex = frame?.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material.MainTexture as Texture2D).LastOrDefault(t => t is not null)
+                ?? Store.i.GetRes<Texture2D>("ItemRes/paint/40d10001");
+            PicViewUI.OpenUI(tex, frame, photo);
+            yield return new SmokeScript.Wait(0.8);
+            yield return new SmokeScript.Shot("picture.png");
+        }
+        else report.Fail("the fixture bag has no picture");
+    }
+}
