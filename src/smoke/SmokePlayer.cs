@@ -117,7 +117,7 @@ public sealed class SmokePlayer(InputSystem input)
         var s = new Vector2(p.X, p.Y);
         if (UISystem.Current?.Raycast(s) is { } over)
         {
-            why = "it is covered by " + over.Name;
+            why = "it is covered by " + over.Path;
             return null;
         }
         return s;

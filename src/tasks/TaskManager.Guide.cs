@@ -25,9 +25,15 @@ public partial class TaskManager
     {
         if (prop.Arrow is null || step >= prop.Arrow.Count) return;
         if (prop.direct is { } dir && step < dir.Count && dir[step] != -1 && prop.Pos is { } pos && step < pos.Count) ArrowPos(pos[step], dir[step]);
-        if (IsOnGuide && prop.Shadepos is { } shades && step < shades.Count && shades[step] is { Count: >= 5 } s && s[0] != -1)
+        if (IsOnGuide && !StartsInRoom(prop.Arrow[step]) && prop.Shadepos is { } shades && step < shades.Count && shades[step] is { Count: >= 5 } s && s[0] != -1)
             GuideUI.i?.Show((int)s[0], s[1], s[2], s[3], s[4]);
     }
+
+    /// <summary>
+    /// A step whose drag starts on an item in the room and ends on the control the arrow points at: a shade with
+    /// its one hole over that control would cover the item, so the step shows its arrow alone.
+    /// </summary>
+    static bool StartsInRoom(int opt) => opt == OPT_BACK_ITEM;
 
     /// <summary>The first current task still needs target type <paramref name="type"/>.</summary>
     public static bool IsCurrentGuide(int type)

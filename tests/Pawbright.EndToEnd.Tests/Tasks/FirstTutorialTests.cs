@@ -102,7 +102,7 @@ public sealed class FirstTutorialTests
     }
 
     [Fact]
-    public async Task The_feeding_step_is_done_with_one_bowl_by_tapping_where_the_arrow_points()
+    public async Task The_feeding_step_is_done_with_one_bowl_by_tapping_where_the_arrow_points_and_the_bowl_goes_back_by_a_drag()
     {
         await using var c = await NewAccount();
         WelcomeCallAndStroke(c);
@@ -134,6 +134,28 @@ public sealed class FirstTutorialTests
         Assert.True(BagMgr.i[can.key] is { num: > 0 }, "the water was used up by one drink");
         var water = c.Server.Store.Dogs(Me).Single().Water;
         Assert.Equal((DataFactory.MyGameData!.MaxWater, DataFactory.MyGameData!.Water), (water, water));
+
+        // The water bowl back into the box: the guide's shade leaves the bowl in the room free to take, and the
+        // arrow points at the box it goes into.
+        Ok(c, "10006");
+        var pot = ItemManager.GetItemTransform(can.key) ?? throw new InvalidOperationException("the water bowl is not in the room");
+        PointsAt(RMenuUI.i!.goBox!, "the box");
+        var from = SmokePlayer.ScreenOf(pot.Position, out var covered);
+        Assert.True(from is not null, "the water bowl cannot be taken: " + covered);
+        var to = TapPoint(RMenuUI.i!.goBox!, "the box");
+        c.Host.Input.QueuePointer(0, from.Value.X, from.Value.Y, PointerPhase.Down);
+        c.Frames(6);
+        for (var k = 1; k <= 20; k++)
+        {
+            var p = Vector2.Lerp(from.Value, to, k / 20f);
+            c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Move);
+            c.Frames(1);
+        }
+        c.Frames(4);
+        c.Host.Input.QueuePointer(0, to.X, to.Y, PointerPhase.Up);
+        Completes(c, "10006");
+        c.RunUntil(() => !ItemManager.itemDict.ContainsKey(can.key), what: "the water bowl stays in the room");
+        Assert.False(BagMgr.i[can.key]!.isInScene);
 
         // A bowl bought in the shop is a full one on both sides, like the first.
         var held = BagMgr.i.GetData(0).Select(b => b.key).ToHashSet();
