@@ -85,7 +85,15 @@ public static class FirstDayRun
                     return;
                 }
                 else Advance();
-                if (index < steps.Count && steps[index] == step && now > began + step.Timeout)
+                if (index < steps.Count && steps[index] == step && now > began + step.Timeout
+                    && IsTutorial(step) && lastWhy?.StartsWith(NoGesture, StringComparison.Ordinal) == true)
+                {
+                    // The road has no hands for this task yet: it and the tasks after it are named, not failed.
+                    NotPlayed(report, index, lastWhy);
+                    began = acted = -1;
+                    lastWhy = null;
+                }
+                else if (index < steps.Count && steps[index] == step && now > began + step.Timeout)
                 {
                     var shown = step.Shown();
                     report.Fail($"step \"{step.Name}\": {lastWhy ?? "its effect did not show"}{(shown is null || shown == lastWhy ? "" : "; " + shown)} (after {step.Timeout:0} s)");
@@ -93,13 +101,26 @@ public static class FirstDayRun
                     {
                         // The rest of its kind cannot follow; the day goes on from the next other step.
                         report.Line($"step {step.Name}: FAILED at {now:0.0} s");
-                        var kind = step.Name.StartsWith("tutorial", StringComparison.Ordinal);
-                        index++;
-                        while (kind && index < steps.Count && steps[index].Soft && steps[index].Name.StartsWith("tutorial", StringComparison.Ordinal)) index++;
+                        if (IsTutorial(step)) NotPlayed(report, index + 1, "an earlier task failed");
+                        else index++;
                         began = acted = -1;
                         lastWhy = null;
                     }
                     else road.Stop("the day stopped at \"" + step.Name + "\"", Stage.Done);
+                }
+
+                // The tutorial's steps from the one at <from> on: each is named as not played, and the day goes on after them.
+                void NotPlayed(SmokeReport rep, int from, string why)
+                {
+                    var names = new List<string>();
+                    index = from;
+                    while (index < steps.Count && IsTutorial(steps[index]))
+                    {
+                        var id = steps[index].Name["tutorial ".Length..];
+                        names.Add($"{id} {TaskName(id)}");
+                        index++;
+                    }
+                    if (names.Count > 0) rep.Line($"not played: {string.Join(", ", names)} ({why})");
                 }
 
                 void Advance()
@@ -151,8 +172,10 @@ public static class FirstDayRun
         foreach (var id in Tutorial)
             yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id), 45, Again: 4, Soft: true, Moved: GuideAt);
         // A step that could not be done by playing it leaves the guide over the HUD: the player skips it to go on.
-        yield return new Step("the guide is over", () => TaskManager.IsOnGuide ? hands.ClickText("跳过") : null,
-            () => TaskManager.IsOnGuide ? "the guide is still on" : null, 10);
+        // A task finished on the way shows its completion window, which the player closes too.
+        yield return new Step("the guide is over", () => CompletionUp() is { } done ? hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button")
+                : SmokeSubject.DialogUp() is not null ? CloseTop(hands) : TaskManager.IsOnGuide ? hands.ClickText("跳过") : null,
+            () => TaskManager.IsOnGuide ? "the guide is still on" : CompletionUp() is not null ? "a completion window is open" : null, 15, Again: 2);
         var coins = 0;
         yield return new Step("the shop", () =>
             {
@@ -351,9 +374,21 @@ public static class FirstDayRun
             + $"the dog {DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState} at {DogMgr.i.iDog?.Position}, hunger {dog?.Hunger}, water {dog?.Water}, clean {dog?.Clean}; a bowl at {Bowl(ItemConstants.USE_FOOD)?.Node.Position}, walking area {string.Join(" ", House.i.actScope ?? [])})";
     }
 
+    static TaskComUI? CompletionUp() => TaskComUI.i is { started: true, IsDestroyed: false } w && TaskComUI.Shown is not null && w.Node.ActiveInHierarchy ? w : null;
+
+    const string NoGesture = "the road has no gesture for";
+
+    static bool IsTutorial(Step step) => step.Soft && step.Name.StartsWith("tutorial ", StringComparison.Ordinal);
+
     /// <summary>The player's next gesture for the guide's current step of task <paramref name="id"/>.</summary>
     static string? Guide(SmokeRoad<Stage> road, SmokePlayer hands, string id)
     {
+        // A notice that came up over the room (an item used up) is read and put away first.
+        if (TipDlg.i is { isAct: true } || MsgConfirmUI.i is { IsAct: true })
+        {
+            road.report.Line($"  a dialog over task {id}: {SmokeSubject.DialogUp()}");
+            return CloseTop(hands);
+        }
         if (TaskComUI.i is { started: true } done && TaskComUI.Shown is { } shownTask && done.Node.ActiveInHierarchy)
         {
             road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
@@ -368,6 +403,21 @@ public static class FirstDayRun
             logged = (id, data.ArrowIdx);
             road.report.Line($"  {id} step {data.ArrowIdx} (op {opt}) at {road.Now:0.0} s");
         }
+        // Out of the guide a task's steps no longer move on: the player does what its text asks.
+        if (!TaskManager.IsOnGuide)
+            switch (id)
+            {
+                case TaskManager.TASK_ID_WASH:
+                    return Wash(hands);
+                case TaskManager.TASK_ID_DRESS:
+                    return Dress(hands);
+                case TaskManager.TASK_ID_SETTLE_START:
+                    return Collect(hands);
+                case TaskManager.TASK_ID_BALL_N:
+                    return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
+                default:
+                    return $"{NoGesture} task {id} out of the guide";
+            }
         switch (opt)
         {
             case TaskManager.OPT_OPEN_MENU_MAIN:
@@ -402,7 +452,7 @@ public static class FirstDayRun
             case (-1, TaskManager.TASK_ID_TOUCH):
                 return Stroke(hands, "headcube");
         }
-        return $"no gesture for task {id} step {data.ArrowIdx} (op {opt})";
+        return $"{NoGesture} task {id} step {data.ArrowIdx} (op {opt})";
     }
 
     /// <summary>Until the need is met: with a bowl out, the dog is left to it; with none, the box's page gives another.</summary>
@@ -435,6 +485,54 @@ public static class FirstDayRun
         if (SmokePlayer.ScreenOf(toy.Node.Position, out var why) is not { } from) return "the toy: " + why;
         if (DogPoint(null, out var whyDog) is not { } dog) return "the dog: " + whyDog;
         hands.Drag(from, [from + (dog - from) * 0.5f, dog + (dog - from) * 0.3f], steps: 4, holdFrames: 6);
+        return null;
+    }
+
+    /// <summary>The bag's page of that caption open, by the box and its page button; null once it shows.</summary>
+    static string? OpenPage(SmokePlayer hands, int page)
+    {
+        var caption = BoxPages[page - TaskManager.OPT_OPEN_MENU_USE];
+        if (BagUI.i is { } bag && bag.Node.ActiveInHierarchy && BagUI.IsTypeAct(page - TaskManager.OPT_OPEN_MENU_USE)) return null;
+        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } pages)
+            return hands.ClickWidget(pages.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == caption), "the box's page " + caption);
+        return hands.ClickWidget(RMenuUI.i?.goBox, "the box");
+    }
+
+    /// <summary>The washing item out of the bag, then held and rubbed over the dog's body.</summary>
+    static string? Wash(SmokePlayer hands)
+    {
+        const int wash = 0x30300000;
+        if (Bowl(wash) is not { } item)
+        {
+            if (OpenPage(hands, TaskManager.OPT_OPEN_MENU_USE) is { } why) return why;
+            return UseOnDog(hands, wash, 0x30F00000);
+        }
+        if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
+        if (SmokePlayer.ScreenOf(item.Node.Position, out var whyItem) is not { } from) return "the washing item: " + whyItem;
+        if (DogPoint(null, out var whyDog) is not { } dog) return "the dog: " + whyDog;
+        var rub = new List<Vector2> { dog };
+        for (var k = 0; k < 8; k++) rub.Add(dog + new Vector2(k % 2 == 0 ? 20 : -20, (k % 3 - 1) * 6));
+        hands.Drag(from, rub, steps: 8, holdFrames: 6);
+        return null;
+    }
+
+    /// <summary>The clothes page, then a tap on a cell of clothes not worn yet.</summary>
+    static string? Dress(SmokePlayer hands)
+    {
+        if (OpenPage(hands, TaskManager.OPT_OPEN_MENU_DRESS) is { } why) return why;
+        return BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: false } && c.Node.ActiveInHierarchy) is { } cell
+            ? hands.ClickWidget(cell.Node, "a clothes cell") : "the clothes page shows nothing to wear";
+    }
+
+    /// <summary>A tap on the first chair's coin producer, which the camera has turned to.</summary>
+    static string? Collect(SmokePlayer hands)
+    {
+        if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
+        if (SettleUI.instance is { } settle && settle.Node.ActiveInHierarchy)
+            return hands.ClickWidget(Named(settle.Node, "btnOK") ?? Named(settle.Node, "btnClose"), "the settle window's button");
+        if (ItemManager.GetItem<ItemBase>(Constants.INIT_PAINT_CHAIR)?.Node.GetComponentInChildren<MoneyOpt>() is not { } producer) return "the first chair has no coin producer";
+        if (SmokePlayer.ScreenOf(producer.Node.Position, out var why) is not { } p) return "the coin producer: " + why;
+        hands.Click(p);
         return null;
     }
 
