@@ -243,7 +243,19 @@ public static class FirstDayRun
         else
         {
             yield return new Step("the street", () => hands.ClickText("出门") is { } why ? CloseTop(hands) ?? why : null,
-                () => Global.i?.loc == Locale.Park && !Pawbright.Park.Park.isLoadLv ? null : "the street did not open", 40, Again: 10, Picture: "street", Soft: true);
+                () => Global.i?.loc == Locale.Park && Pawbright.Park.Park.i is not null && DarkUI.i is not { Node.ActiveInHierarchy: true } ? null : "the street did not open", 40, Again: 10, Picture: "street", Soft: true);
+            // The island's entrance stands in the street: a tap on its sign opens the list of the island's rooms.
+            yield return new Step("the island entrance", () =>
+                {
+                    if (Pawbright.Park.Park.i?.Node.Find("IslandEnter/sign") is not { } sign) return "the street shows no island entrance";
+                    if (SmokePlayer.ScreenOf(sign.Position, out var why) is not { } p) return "the island entrance: " + why;
+                    hands.Click(p);
+                    return null;
+                },
+                () => UIWIndowIslandServerListNew.Instance is not { } list || !list.Node.ActiveInHierarchy ? "the island's room list did not open"
+                    : !list.countsShown ? "the room list shows no rooms" : null, 20, Again: 4, Picture: "islandlist", Soft: true);
+            yield return new Step("close the room list", () => UIWIndowIslandServerListNew.Instance is null ? null : CloseTop(hands),
+                () => UIWIndowIslandServerListNew.Instance is { } list && list.Node.ActiveInHierarchy ? "the room list stays open" : null, 10, Again: 2, Soft: true);
         }
         // Each activity entry the HUD shows is opened once, and its window put away with the back key.
         foreach (var entry in ActivityEntries)
@@ -447,7 +459,11 @@ public static class FirstDayRun
                 return DragTo(hands, Bowl(ItemConstants.USE_WATER), "the water bowl", RMenuUI.i?.goBox, "the box");
             case (TaskManager.OPT_DRAG_BALL, _):
                 return UseOnDog(hands, ItemConstants.TOY_BALL, 0x20F00000);
-            case (-1, TaskManager.TASK_ID_BALL or TaskManager.TASK_ID_BALL_N):
+            // The ball's play (a double tap, then taps as it comes down over the dog) is not yet in the road's hands:
+            // the double tap does not start it while the dog is at its bowl, and in play the ball leaves the view.
+            case (-1, TaskManager.TASK_ID_BALL):
+                return $"{NoGesture} the ball's play (task {id} step {data.ArrowIdx})";
+            case (-1, TaskManager.TASK_ID_BALL_N):
                 return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
             case (-1, TaskManager.TASK_ID_TOUCH):
                 return Stroke(hands, "headcube");
@@ -477,14 +493,15 @@ public static class FirstDayRun
         return null;
     }
 
-    /// <summary>A toy out in the room is picked up and flung past the dog; with none out, the box's toys give one.</summary>
+    /// <summary>A toy out in the room is double-tapped, which throws it; with none out, the box's toys give one.</summary>
     static string? Throw(SmokePlayer hands, int sub, int page)
     {
         var toy = ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x20F00000) == sub);
         if (toy is null) return Refill(null, hands, sub, page, 0x20F00000);
         if (SmokePlayer.ScreenOf(toy.Node.Position, out var why) is not { } from) return "the toy: " + why;
-        if (DogPoint(null, out var whyDog) is not { } dog) return "the dog: " + whyDog;
-        hands.Drag(from, [from + (dog - from) * 0.5f, dog + (dog - from) * 0.3f], steps: 4, holdFrames: 6);
+        // In play the ball is tapped as it comes down over the dog's head; out of play a double tap starts it.
+        if (Ball.playBall) hands.Click(from);
+        else hands.DoubleClick(from);
         return null;
     }
 
