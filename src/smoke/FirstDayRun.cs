@@ -294,7 +294,8 @@ public static class FirstDayRun
     static string? CloseTop(SmokePlayer hands)
     {
         if (TipDlg.i is { isAct: true } d) return hands.ClickWidget(Named(d.Node, "m_cancalBtn") ?? Named(d.Node, "m_btn"), "the dialog's button");
-        if (MsgConfirmUI.i is { IsAct: true } m) return hands.ClickWidget(Named(m.Node, "btnCancel") ?? Named(m.Node, "btnOK"), "the dialog's button");
+        if (MsgConfirmUI.i is { IsAct: true } m)
+            return hands.ClickWidget(Named(m.Node, "btnCancel") ?? Named(m.Node, "btnOK") ?? Named(m.Node, "btnRobotOK") ?? Named(m.Node, "guiBtnTopClose"), "the dialog's button");
         // The X the player sees: a shown close button a tap at its middle reaches.
         var shown = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
             .Where(n => n.ActiveInHierarchy && TopWindow.IsCloseButton(n.Name) && n.GetComponent<UIButton>() is { IsActiveAndEnabled: true } && n.GetComponentInParent<MainUI>() is null).ToList() ?? [];
@@ -398,8 +399,9 @@ public static class FirstDayRun
         // A notice that came up over the room (an item used up) is read and put away first.
         if (TipDlg.i is { isAct: true } || MsgConfirmUI.i is { IsAct: true })
         {
-            road.report.Line($"  a dialog over task {id}: {SmokeSubject.DialogUp()}");
-            return CloseTop(hands);
+            var closing = CloseTop(hands);
+            if (closing is null) road.report.Line($"  a dialog over task {id}: {SmokeSubject.DialogUp()}");
+            return closing;
         }
         if (TaskComUI.i is { started: true } done && TaskComUI.Shown is { } shownTask && done.Node.ActiveInHierarchy)
         {
