@@ -7,7 +7,8 @@ namespace Pawbright.Smoke;
 /// "--smoke DIR --scene firstday": a new player's first day on the machine's own clock, with no fixture: a new
 /// account on the bundled server with its own settings, adoption and naming, the tutorial step by step, then a
 /// logout and a new login. Every step is done by clicks and keys at what the screen shows, and each checks its
-/// effect; the first that does not show ends the run with the step and the reason.
+/// effect; the first that does not show ends the run with the step and the reason. A tutorial task the road has
+/// no gesture for yet is named as not played, with the ones after it, and the guide is skipped as a player can.
 /// </summary>
 public static class FirstDayRun
 {
