@@ -29,13 +29,13 @@ public static class IslandCapacityBench
 
     public static void Soak() => RunAsync(soak: true).GetAwaiter().GetResult();
 
-    sealed record StepResult(int Players, int Seated, int Refused, int Closed, double GapP99, double GapMax, double TickMedian, double TickP99,
+    sealed record StepResult(int Players, int Seated, int Refused, int Garbled, int Closed, double GapP99, double GapMax, double TickMedian, double TickP99,
         double LatP95, double LatP99, long Latencies, long Moves)
     {
         public bool Holds => Seated == Players && Closed == 0 && GapP99 <= GapLimit && LatP99 <= LatencyLimit && Latencies > 0;
 
         public override string ToString() => FormattableString.Invariant(
-            $"{Players} players ({Seated} seated, {Refused} refused, {Closed} closed), {Moves} moves: tick gap p99 {GapP99:F1} ms (max {GapMax:F0}), tick cost median {TickMedian:F2} ms, p99 {TickP99:F2} ms; move to another player p95 {LatP95:F1} ms, p99 {LatP99:F1} ms ({Latencies} seen)");
+            $"{Players} players ({Seated} seated, {Refused} refused, {Garbled} entry replies cut short, {Closed} closed), {Moves} moves: tick gap p99 {GapP99:F1} ms (max {GapMax:F0}), tick cost median {TickMedian:F2} ms, p99 {TickP99:F2} ms; move to another player p95 {LatP95:F1} ms, p99 {LatP99:F1} ms ({Latencies} seen)");
     }
 
     static async Task RunAsync(bool soak)
@@ -68,7 +68,7 @@ public static class IslandCapacityBench
 
             // One room past its seats: room 1 served with room for them all.
             var held = 0;
-            foreach (var n in new[] { 50, 100, 200, 300, 400, 600 })
+            foreach (var n in new[] { 100, 200, 300, 350, 400, 500, 600 })
             {
                 server.Store.PutDownload(IslandServer.RoomTablePath, Table([(1, 10_000)]));
                 var r = await StepAsync(server, pool, [(1, n)], "one room");
@@ -166,7 +166,7 @@ public static class IslandCapacityBench
     sealed class Load : IAsyncDisposable
     {
         public readonly List<Child> Children = [];
-        public int Players, Seated, Refused;
+        public int Players, Seated, Refused, Garbled, LongestEntry;
         readonly ConcurrentQueue<(long At, double Cost)> _ticks = new();
         volatile bool _recording;
         readonly IslandServer _island;
@@ -196,6 +196,8 @@ public static class IslandCapacityBench
                 var reply = (await c.ReadAsync(TimeSpan.FromSeconds(120))).Split(' ');
                 load.Seated += int.Parse(reply[1], CultureInfo.InvariantCulture);
                 load.Refused += int.Parse(reply[2], CultureInfo.InvariantCulture);
+                load.Garbled += int.Parse(reply[3], CultureInfo.InvariantCulture);
+                load.LongestEntry = Math.Max(load.LongestEntry, int.Parse(reply[4], CultureInfo.InvariantCulture));
             }
             foreach (var c in load.Children) c.Say("walk");
             return load;
@@ -232,7 +234,7 @@ public static class IslandCapacityBench
             }
             var gaps = ticks.Zip(ticks.Skip(1), (a, b) => Stopwatch.GetElapsedTime(a.At, b.At).TotalMilliseconds).Order().ToList();
             var costs = ticks.Select(t => t.Cost).Order().ToList();
-            return new StepResult(Players, Seated, Refused, closed, Pct(gaps, 0.99), gaps.Count > 0 ? gaps[^1] : double.NaN, Pct(costs, 0.5), Pct(costs, 0.99),
+            return new StepResult(Players, Seated, Refused, Garbled, closed, Pct(gaps, 0.99), gaps.Count > 0 ? gaps[^1] : double.NaN, Pct(costs, 0.5), Pct(costs, 0.99),
                 HistPct(latency, seen, 0.95), HistPct(latency, seen, 0.99), seen, moves);
         }
 
@@ -253,7 +255,7 @@ public static class IslandCapacityBench
         load.Record();
         await Task.Delay(Measured);
         var r = await load.ReportAsync();
-        Console.WriteLine($"island-capacity: {what}, {seats.Count} room(s), {load.Children.Count} bot processes: {r} ({WriteLoadBench.Load()})");
+        Console.WriteLine($"island-capacity: {what}, {seats.Count} room(s), {load.Children.Count} bot processes: {r}; longest entry reply {load.LongestEntry} B ({WriteLoadBench.Load()})");
         return r;
     }
 
@@ -309,7 +311,7 @@ public static class IslandCapacityBench
         [typeof(TcpClient), typeof(Func<DateTime>), typeof(long), typeof(int), typeof(string)]) ?? throw new InvalidOperationException("IslandBot's constructor changed");
 
     /// <summary>
-    /// The child's side: reads "port P", "bot UID DOG TICKET ROOM" lines, "enter" (answers "seated S R"), "walk",
+    /// The child's side: reads "port P", "bot UID DOG TICKET ROOM" lines, "enter" (answers "seated S REFUSED CUT LONGEST"), "walk",
     /// then "measure" and "report" (answers "report MOVES CLOSED bucket:count ...") as asked, until its input
     /// closes; it ends itself after 15 minutes whatever it is told.
     /// </summary>
@@ -341,15 +343,24 @@ public static class IslandCapacityBench
                     break;
                 case "enter":
                 {
-                    int seated = 0, refused = 0;
+                    int seated = 0, refused = 0, garbled = 0, longest = 0;
                     foreach (var w in wanted)
                     {
                         var client = new TcpClient();
                         await client.ConnectAsync(IPAddress.Loopback, port);
                         var bot = (IslandBot)BotCtor.Invoke([client, (Func<DateTime>)(() => DateTime.UtcNow), w.Uid, w.Dog, w.Ticket]);
-                        var reply = await bot.EnterAsync(w.Room);
+                        IslandFrame reply;
+                        // The entry's reply names everyone seated; past its 16-bit length it arrives cut short.
+                        try { reply = await bot.EnterAsync(w.Room); }
+                        catch (Google.Protobuf.InvalidProtocolBufferException)
+                        {
+                            garbled++;
+                            await bot.DisposeAsync();
+                            continue;
+                        }
                         if (reply.Opcode == 3002)
                         {
+                            longest = Math.Max(longest, reply.Body.Length);
                             seated++;
                             bots.Add((bot, w.Room));
                             listeners.TryAdd(w.Room, bot);
@@ -360,7 +371,7 @@ public static class IslandCapacityBench
                             await bot.DisposeAsync();
                         }
                     }
-                    Console.WriteLine(FormattableString.Invariant($"seated {seated} {refused}"));
+                    Console.WriteLine(FormattableString.Invariant($"seated {seated} {refused} {garbled} {longest}"));
                     break;
                 }
                 case "walk":
