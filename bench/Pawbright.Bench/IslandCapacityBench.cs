@@ -17,7 +17,7 @@ namespace Pawbright.Bench;
 /// ticks (p99 at most 60 ms holds the 20 Hz tick) and the time from a bot's move to another bot of its child
 /// reading it (p99 at most 100 ms). First the full server (every room of the table at its capacity), whose
 /// goals are checked; then one room made larger, and a server of many 20-seat rooms, stepped up until a step
-/// misses (printed, not goals: they lie past what the table lets in).
+/// misses twice running (printed, not goals: they lie past what the table lets in).
 /// </summary>
 public static class IslandCapacityBench
 {
@@ -68,23 +68,21 @@ public static class IslandCapacityBench
 
             // One room past its seats: room 1 served with room for them all.
             var held = 0;
-            foreach (var n in new[] { 100, 200, 300, 350, 400, 500, 600 })
+            foreach (var n in new[] { 100, 200, 250, 300, 350, 400, 500 })
             {
                 server.Store.PutDownload(IslandServer.RoomTablePath, Table([(1, 10_000)]));
-                var r = await StepAsync(server, pool, [(1, n)], "one room");
-                if (!r.Holds) break;
+                if (!await HoldsAsync(() => StepAsync(server, pool, [(1, n)], "one room"))) break;
                 held = n;
             }
             Console.WriteLine($"island-capacity: one room held the tick and the 100 ms up to {held} players (room 1 has {full.First(f => f.Id == 1).Capacity} seats)");
 
             // The server's sum: rooms of 20.
             var heldServer = 0;
-            foreach (var n in new[] { 200, 400, 800, 1200, 1600 })
+            foreach (var n in new[] { 200, 400, 600, 800, 1000, 1200, 1600 })
             {
                 var roomsOf20 = Enumerable.Range(1, n / 20).Select(k => (k, 20)).ToList();
                 server.Store.PutDownload(IslandServer.RoomTablePath, Table(roomsOf20));
-                var r = await StepAsync(server, pool, roomsOf20, "rooms of 20");
-                if (!r.Holds) break;
+                if (!await HoldsAsync(() => StepAsync(server, pool, roomsOf20, "rooms of 20"))) break;
                 heldServer = n;
             }
             Console.WriteLine($"island-capacity: one server held the tick and the 100 ms up to {heldServer} players in rooms of 20 (the table seats {full.Sum(f => f.Capacity)})");
@@ -94,6 +92,15 @@ public static class IslandCapacityBench
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    // The machine is shared: a step that misses is run once more, and misses only when both runs do.
+    static async Task<bool> HoldsAsync(Func<Task<StepResult>> step)
+    {
+        var first = await step();
+        if (first.Holds || first.Garbled > 0) return first.Holds;
+        Console.WriteLine("island-capacity: missed; the same step again");
+        return (await step()).Holds;
     }
 
     static byte[] Table(IEnumerable<(int Id, int Capacity)> rooms)
