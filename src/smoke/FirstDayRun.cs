@@ -230,6 +230,34 @@ public static class FirstDayRun
                 road.report.Line("after the new login: " + after);
                 return after == before ? null : $"the new login shows {after}, not {before}";
             }, 15, Picture: "again");
+        // Each activity entry the house's HUD shows is opened once, and its window put away, before going out.
+        foreach (var entry in ActivityEntries)
+        {
+            var windows = 0;
+            HashSet<string> were = [];
+            yield return new Step("open " + entry, () =>
+                {
+                    if (Entry(entry) is not { } button) return null;
+                    // A window the login opened over the HUD is put away first, by its own X.
+                    if (SmokePlayer.Aim(button, entry, out _) is { } covered) return CloseTop(hands) ?? covered;
+                    windows = OpenWindows();
+                    were = [.. WindowNames()];
+                    return hands.ClickWidget(button, entry);
+                },
+                () =>
+                {
+                    if (Entry(entry) is null) return null;
+                    if (!WindowNames().Any(n => !were.Contains(n))) return "no window opened";
+                    if (!opened.Contains(entry)) opened.Add(entry);
+                    return null;
+                }, 10, Again: 4, Soft: true);
+            yield return new Step("close " + entry, () =>
+                {
+                    if (Entry(entry) is null || !opened.Contains(entry)) return null;
+                    return CloseTop(hands);
+                },
+                () => !opened.Contains(entry) || !WindowNames().Any(n => !were.Contains(n)) ? null : "the window stays open", 10, Again: 2, Soft: true);
+        }
         if (Night)
         {
             yield return new Step("the dog goes to bed", () => null,
@@ -257,34 +285,6 @@ public static class FirstDayRun
                     : !list.countsShown ? "the room list shows no rooms" : null, 20, Again: 4, Picture: "islandlist", Soft: true);
             yield return new Step("close the room list", () => UIWIndowIslandServerListNew.Instance is null ? null : CloseTop(hands),
                 () => UIWIndowIslandServerListNew.Instance is { } list && list.Node.ActiveInHierarchy ? "the room list stays open" : null, 10, Again: 2, Soft: true);
-        }
-        // Each activity entry the HUD shows is opened once, and its window put away with the back key.
-        foreach (var entry in ActivityEntries)
-        {
-            var windows = 0;
-            HashSet<string> were = [];
-            yield return new Step("open " + entry, () =>
-                {
-                    if (Entry(entry) is not { } button) return null;
-                    // A window the login opened over the HUD is put away first, by its own X.
-                    if (SmokePlayer.Aim(button, entry, out _) is { } covered) return CloseTop(hands) ?? covered;
-                    windows = OpenWindows();
-                    were = [.. WindowNames()];
-                    return hands.ClickWidget(button, entry);
-                },
-                () =>
-                {
-                    if (Entry(entry) is null) return null;
-                    if (!WindowNames().Any(n => !were.Contains(n))) return "no window opened";
-                    if (!opened.Contains(entry)) opened.Add(entry);
-                    return null;
-                }, 10, Again: 4, Soft: true);
-            yield return new Step("close " + entry, () =>
-                {
-                    if (Entry(entry) is null || !opened.Contains(entry)) return null;
-                    return CloseTop(hands);
-                },
-                () => !opened.Contains(entry) || !WindowNames().Any(n => !were.Contains(n)) ? null : "the window stays open", 10, Again: 2, Soft: true);
         }
     }
 
@@ -363,7 +363,8 @@ public static class FirstDayRun
         return notices.FirstOrDefault(n => n.Contains(Global.WakeTime, StringComparison.Ordinal)) ?? notices.LastOrDefault();
     }
 
-    static readonly bool Night = DogCareRules.InSleepWindow(BaseDogScript.LocalNow.Hour);
+    // Asked when the road comes to going out, so a run that crosses the hour follows the dog's own rule then.
+    static bool Night => DogCareRules.InSleepWindow(BaseDogScript.LocalNow.Hour);
 
     static long? ServerCoins(SmokeRoad<Stage> road) =>
         road.server.Bundled is { } srv && long.TryParse(DataFactory.myUserId, out var me) ? srv.Accounts.GetPlayer(me)?.Gm : null;

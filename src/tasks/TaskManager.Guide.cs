@@ -174,8 +174,20 @@ public partial class TaskManager
         if (StepItemKind() is not { } kind || item.sub != kind) return null;
         // The water goes down beside the food bowl left in the room, not onto it.
         var x = kind == 0x30200000 ? 0.6f : kind == 0x30100000 ? 0.42f : StrokeSpot.X;
+        // Dropped onto the dog, a bowl comes to rest on its back where the dog can never eat from it: keep clear of
+        // the dog, the food further left and anything else further right.
+        if (DogMgr.i?.iDog is { } dog && (Global.ActiveCamera ?? Camera.Main) is { } cam
+            && Vector3.Dot(dog.Position - cam.Node.Position, cam.Node.Forward) > 0)
+        {
+            var dogX = cam.WorldToViewportPoint(dog.Position).X;
+            if (MathF.Abs(dogX - x) < DogClearance)
+                x = Math.Clamp(kind == 0x30100000 ? dogX - DogClearance : dogX + DogClearance, 0.15f, 0.85f);
+        }
         return new Vector2(x * Screen.Width, PlaceHeight * Screen.Height);
     }
+
+    /// <summary>How far across the screen (a share of its width) a guided put-down keeps from the own dog.</summary>
+    const float DogClearance = 0.16f;
 
     /// <summary>The screen height (from the top) a guided put-down starts from; it falls onto the floor below.</summary>
     const float PlaceHeight = 0.45f;
