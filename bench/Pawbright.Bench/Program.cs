@@ -26,6 +26,10 @@ public static class Program
         ["island-room"] = IslandRoomBench.Run,
         ["island-live"] = IslandLiveBench.Run,
         ["island-room-load"] = IslandRoomLoadBench.Run,
+        // How many walking players a room and the server carry, the bots in processes of their own
+        ["island-capacity"] = IslandCapacityBench.Run,
+        // The full island server's memory through a ten-minute bounded soak
+        ["island-capacity-soak"] = IslandCapacityBench.Soak,
         ["startup"] = StartupBench.Run,
         ["shop"] = ShopBench.Run,
         ["server-load"] = ServerLoadBench.Run,
@@ -86,6 +90,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is [ServerProcess.Argument]) return ServerProcess.Serve();
+        if (args is [IslandCapacityBench.Argument]) return IslandCapacityBench.Bots();
         if (args is [OneArgument, var one]) return RunHere(one);
         if (args is [HouseFrameBench.Argument, var dogs]) return HouseFrameBench.RunOne(int.Parse(dogs, System.Globalization.CultureInfo.InvariantCulture));
         var names = args.Length > 0 ? args : [.. Benchmarks.Keys];

@@ -30,4 +30,11 @@ public static class IslandWindows
         UIParent.RemoveUI(open);
         return true;
     }
+
+    /// <summary>Each label the window has shows its key's text.</summary>
+    public static void Texts(params (UILabel? Label, string Key)[] labels)
+    {
+        foreach (var (label, key) in labels)
+            if (label is not null) label.Text = LangMgr.GetMsgContent(key);
+    }
 }

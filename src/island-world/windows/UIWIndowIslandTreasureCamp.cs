@@ -38,12 +38,9 @@ public sealed class UIWIndowIslandTreasureCamp : QhBaseUI
         _instance = this;
         MessageManager.Instance.Subscribe(Message.ISLAND_GET_ACTIVITY_RANK, onRank);
         IslandWindows.World?.GetRankRequest(Zorovive.PhbType.None);
-        foreach (var (label, key) in new (UILabel?, string)[]
-        {
+        IslandWindows.Texts(
             (titleLabel, "LAND_TITLE_FACTIONWAR"), (catLabel, "LAND_TITLE_FACTIONCAT"), (dogLabel, "LAND_TITLE_FACTIONDOG"),
-            (campRewardLabel, "LAND_DES_FACTIONRW"), (tipsLabel, "LAND_DES_FACTIONRANK"), (checkRankLabel, "LAND_BTN_VIEWRANK"),
-        })
-            if (label is not null) label.Text = T(key);
+            (campRewardLabel, "LAND_DES_FACTIONRW"), (tipsLabel, "LAND_DES_FACTIONRANK"), (checkRankLabel, "LAND_BTN_VIEWRANK"));
     }
 
     protected override void OnDisable() => MessageManager.Instance.Unsubscribe(Message.ISLAND_GET_ACTIVITY_RANK, onRank);

@@ -48,12 +48,9 @@ public sealed class UIWIndowIslandTreasureScoreRank : QhBaseUI
         listHome = scrollViewPanel?.Node.LocalPosition ?? Vector3.Zero;
         if (wrapContent is not null) wrapContent.InitializeItem = OnInitializeItem;
         IslandWindows.World?.GetRankRequest(Zorovive.PhbType.Dog);
-        foreach (var (label, key) in new (UILabel?, string)[]
-        {
+        IslandWindows.Texts(
             (titleLabel, "LAND_TITLE_THPRANK"), (rankTextLabel, "LAND_DES_PLAYERRANK"), (plateLabel, "LAND_DES_DOORNO"),
-            (playerLabel, "LAND_DES_PLAYER"), (scoreTextLabel, "LAND_DES_THPOINTS"), (rankRewardLabel, "LAND_DES_RANKREWARD"),
-        })
-            if (label is not null) label.Text = T(key);
+            (playerLabel, "LAND_DES_PLAYER"), (scoreTextLabel, "LAND_DES_THPOINTS"), (rankRewardLabel, "LAND_DES_RANKREWARD"));
     }
 
     protected override void OnDisable() => MessageManager.Instance.Unsubscribe(Message.ISLAND_GET_ACTIVITY_RANK, onRank);

@@ -46,12 +46,9 @@ public sealed class UIWIndowIslandTreasureScoreReward : QhBaseUI
         _instance = this;
         MessageManager.Instance.Subscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
         Show();
-        foreach (var (label, key) in new (UILabel?, string)[]
-        {
+        IslandWindows.Texts(
             (titleLabel, "LAND_DES_THPOINTRW"), (scoreTipLabel, "LAND_DES_CPOINT"), (freeLabel, "LAND_TITLE_FREERW"),
-            (highScoreLabel, "LAND_TITLE_SRRW"), (maxScoreLabel, "LAND_TITLE_SRRRW"),
-        })
-            if (label is not null) label.Text = T(key);
+            (highScoreLabel, "LAND_TITLE_SRRW"), (maxScoreLabel, "LAND_TITLE_SRRRW"));
     }
 
     protected override void OnDisable() => MessageManager.Instance.Unsubscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);

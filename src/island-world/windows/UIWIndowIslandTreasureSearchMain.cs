@@ -39,12 +39,9 @@ public sealed class UIWIndowIslandTreasureSearchMain : QhBaseUI
             if (scoreLabel is not null) scoreLabel.Text = d.ScoreNum.ToString(CultureInfo.InvariantCulture);
             if (shovelLabel is not null) shovelLabel.Text = d.ShovelNum.ToString(CultureInfo.InvariantCulture);
         }
-        foreach (var (label, key) in new (UILabel?, string)[]
-        {
+        IslandWindows.Texts(
             (titleLabel, "LAND_TITLE_THBATTLE"), (rankLabel, "LAND_TITLE_LEADERBOARD"), (treasureStoryLabel, "LAND_TITLE_THSTORY"),
-            (campLabel, "LAND_TITLE_FACTIONWAR"), (ScoreLabel, "LAND_DES_POINTRW"),
-        })
-            if (label is not null) label.Text = T(key);
+            (campLabel, "LAND_TITLE_FACTIONWAR"), (ScoreLabel, "LAND_DES_POINTRW"));
     }
 
     protected override void OnDisable() => MessageManager.Instance.Unsubscribe(Message.ISLAND_PHP_RESPONSE_REFRESH, onRefresh);
