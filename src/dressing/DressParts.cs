@@ -146,6 +146,9 @@ public static class DressParts
         return (0, 0);
     }
 
+    const string DuckHat = "nangoumaozi_01";
+    static readonly Color Duck = new(1f, 0.84f, 0.2f), Beak = new(0.96f, 0.5f, 0.12f);
+
     static Shape DressShape(string path)
     {
         var (slot, variant) = KeyOf(path);
@@ -155,6 +158,14 @@ public static class DressParts
         var wide = 1f + (variant & 0xF) * 0.03f;
         switch (slot)
         {
+            case 0x101 when name == DuckHat:
+                // The duck hat: a yellow duck sitting on the head, its orange beak forward.
+                color = Color.White;
+                b.Box(new Vector3(0, 31.5f, 13), new Vector3(8, 4, 10), Head, Duck);
+                b.Box(new Vector3(0, 35.5f, 16), new Vector3(5, 5, 5), Head, Duck);
+                b.Box(new Vector3(0, 35f, 19.5f), new Vector3(3, 1.4f, 2.5f), Head, Beak);
+                b.Box(new Vector3(0, 33f, 8), new Vector3(3, 2, 2), Head, Duck);
+                break;
             case 0x101:
                 b.Box(new Vector3(0, 31.5f, 14), new Vector3(9 * wide, 3, 9 * wide), Head);
                 b.Box(new Vector3(0, 34.5f, 14), new Vector3(6, 4 + (variant >> 4) * 0.3f, 6), Head);
@@ -243,7 +254,7 @@ public static class DressParts
         readonly List<int> t = [], vb = [];
         readonly List<string> bones = [];
 
-        public void Box(Vector3 center, Vector3 size, string bone)
+        public void Box(Vector3 center, Vector3 size, string bone, Color? tint = null)
         {
             var index = bones.IndexOf(bone);
             if (index < 0)
@@ -259,7 +270,7 @@ public static class DressParts
                 v.Add(Vector3.Transform(cube.Vertices[i], m));
                 n.Add(i < cube.Normals.Length ? Vector3.Normalize(Vector3.TransformNormal(cube.Normals[i], m)) : Vector3.UnitY);
                 uv.Add(i < cube.Uv.Length ? cube.Uv[i] : Vector2.Zero);
-                c.Add(Color.White);
+                c.Add(tint ?? Color.White);
                 vb.Add(index);
             }
             foreach (var tri in cube.Triangles) t.Add(start + tri);

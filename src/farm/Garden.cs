@@ -245,7 +245,12 @@ public partial class Garden : BaseBehaviour
             BuildTimer(show, timer);
             var cell = plotNode.AddComponent<landCell>();
             (cell.earth, cell.flower, cell.think, cell.thinkIcon, cell.show) = (earth, flower, think, icon, show);
-            cell.sTime = show.GetComponent<ShowTime>();
+            // The plot woke before it was given its parts: its timer and care bubble stay hidden until its
+            // record opens them (a board or a bubble with no picture drew as a blank white quad).
+            cell.sTime = timer;
+            timer.Init();
+            show.SetActive(false);
+            think.SetActive(false);
             garden.landCells.Add(cell);
         }
         FarmArt.Register();

@@ -68,9 +68,13 @@ public static class IconArt
         _ => Color.FromBytes(150, 150, 160),
     };
 
+    /// <summary>Items whose picture is their own rather than their kind's (a hat that is a duck).</summary>
+    static readonly Dictionary<int, string> OwnPictures = new() { [0x10101400] = Pictograms.DuckHat };
+
     /// <summary>The pictogram of an item id's category.</summary>
     public static string PictogramOf(int nId)
     {
+        if (OwnPictures.TryGetValue(nId, out var own)) return own;
         var sub = nId & ItemConstants.SUB_MASK;
         return (nId & ItemConstants.TYPE_MASK) switch
         {
@@ -82,6 +86,7 @@ public static class IconArt
                 ItemConstants.CLOTHES_GLASS or ItemConstants.CLOTHES_EYE => Pictograms.Glasses,
                 ItemConstants.CLOTHES_BACK or ItemConstants.CLOTHES_SHOULDER => Pictograms.Wings,
                 ItemConstants.CLOTHES_SKIN => Pictograms.Skin,
+                ItemConstants.CLOTHES_SUIT => Pictograms.Suit,
                 _ => Pictograms.Shirt,
             },
             ItemConstants.TYPE_TOY => sub switch

@@ -45,9 +45,12 @@ public sealed partial class Park
         p.stdHead = ParkDog.BldStdHead(root);
         BldDoor(root);
         // The island entrance: a signpost at the street's left (the camera looks down −z, so +x is on the left), before the road.
-        var island = new Node("IslandEnter", root) { LocalPosition = new Vector3(235, 0, 40) };
+        var island = new Node("IslandEnter", root) { LocalPosition = new Vector3(215, 0, 40) };
         SceneKit.Box(island, "post", new Vector3(0, 20, 0), new Vector3(4, 40, 4), "8A6A4A", Constants.LAYER_TEMP3);
-        SceneKit.Box(island, "sign", new Vector3(0, 42, 0), new Vector3(30, 14, 2), "50B0D0", Constants.LAYER_TEMP3);
+        SceneKit.Box(island, "sign", new Vector3(0, 46, 0), new Vector3(44, 20, 2), "3C8FC8", Constants.LAYER_TEMP3);
+        // The board says where it leads; the island is offered in the Chinese texts only, so its name is Chinese.
+        var say = new Node("label", island) { LocalPosition = new Vector3(0, 46, 1.5f), EulerAngles = new Vector3(0, 180, 0) }.AddComponent<TextMesh>();
+        (say.Text, say.FontSize, say.CharacterSize, say.Color) = ("去小岛", 40, 12 * 10f / 40, Color.White);
         island.AddComponent<IslandEnter>();
         root.AddComponent(p);
     }

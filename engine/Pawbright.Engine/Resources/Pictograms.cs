@@ -10,6 +10,7 @@ public static class Pictograms
     public const string Bowl = "bowl", Drink = "drink", Water = "water", Shampoo = "shampoo", Medicine = "medicine", Pill = "pill";
     public const string Sparkle = "sparkle", Tag = "tag";
     public const string Shirt = "shirt", Hat = "hat", Shoe = "shoe", Glasses = "glasses", Collar = "collar", Wings = "wings", Skin = "skin";
+    public const string DuckHat = "duck-hat", Suit = "suit";
     public const string Ball = "ball", Frisbee = "frisbee", Bear = "bear", Balloon = "balloon", Firework = "firework", RedPacket = "red-packet";
     public const string LightStick = "light-stick", Fire = "fire", Candy = "candy", Gift = "gift", Egg = "egg", Rune = "rune", Ticket = "ticket";
     public const string Sofa = "sofa", Chair = "chair", Table = "table", Shelf = "shelf", Lamp = "lamp", Plant = "plant", Bed = "bed";
@@ -25,7 +26,7 @@ public static class Pictograms
         Collar, Wings, Skin, Ball, Frisbee, Bear, Balloon, Firework, RedPacket, LightStick, Fire, Candy, Gift, Egg, Rune, Ticket, Sofa,
         Chair, Table, Shelf, Lamp, Plant, Bed, Curtain, Rug, Wallpaper, Floor, Flower, Board, Picture, Fence, House, Tv, Statue, Tree,
         Seed, Envelope, Chest, Frame, Scroll, Card, Dog, Unknown, Heart, Thought, FindCoin, NoCoin, Hourglass,
-        Bug, Basket,
+        Bug, Basket, DuckHat, Suit,
     ];
 
     private static readonly Dictionary<(string, int), Texture2D> Cache = new();
@@ -101,6 +102,18 @@ public static class Pictograms
             case Hat:
                 p.Ellipse(0.5f, 0.74f, 0.44f, 0.12f, Red).Box(0.26f, 0.22f, 0.74f, 0.74f, 0.14f, Red);
                 p.Edge = 0; p.Box(0.26f, 0.58f, 0.74f, 0.68f, 0f, Gold); break;
+            case DuckHat:
+                // A yellow duck sitting on a cap's brim, its beak to the side so it reads at a glance.
+                p.Ellipse(0.5f, 0.8f, 0.42f, 0.1f, C(0xF2C230)).Ellipse(0.46f, 0.62f, 0.3f, 0.18f, Gold);
+                p.Disc(0.62f, 0.36f, 0.16f, Gold).Poly(Orange, 0.74f, 0.34f, 0.94f, 0.4f, 0.74f, 0.46f);
+                p.Edge = 0; p.Disc(0.65f, 0.31f, 0.035f, Dark); break;
+            case Suit:
+                // A sailor suit: a white top with the navy square collar and a red knot, under a sailor's cap.
+                p.Poly(White, 0.34f, 0.3f, 0.66f, 0.3f, 0.92f, 0.46f, 0.82f, 0.6f, 0.72f, 0.54f, 0.72f, 0.94f, 0.28f, 0.94f, 0.28f, 0.54f, 0.18f, 0.6f, 0.08f, 0.46f);
+                p.Poly(C(0x2A4A8C), 0.3f, 0.3f, 0.7f, 0.3f, 0.64f, 0.5f, 0.5f, 0.62f, 0.36f, 0.5f);
+                p.Poly(Red, 0.44f, 0.58f, 0.56f, 0.58f, 0.5f, 0.7f);
+                p.Edge = 0; p.Box(0.28f, 0.84f, 0.72f, 0.88f, 0f, C(0x2A4A8C));
+                p.Ellipse(0.5f, 0.2f, 0.2f, 0.08f, White).Box(0.32f, 0.2f, 0.68f, 0.25f, 0f, C(0x2A4A8C)); break;
             case Shoe:
                 p.Poly(Orange, 0.18f, 0.16f, 0.5f, 0.16f, 0.5f, 0.56f, 0.86f, 0.66f, 0.9f, 0.84f, 0.14f, 0.84f);
                 p.Box(0.12f, 0.8f, 0.92f, 0.9f, 0.04f, Dark); break;

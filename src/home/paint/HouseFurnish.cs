@@ -32,7 +32,8 @@ public static class HouseFurnish
         house.msgBox ??= Hidden(Slab("msgBox", null, new Vector3(38, 90, WallZ + 5), new Vector3(20, 36, 4), "F2C14E"));
 
         var yard = new Node("yardParts");
-        Slab("yardGround", yard, new Vector3(0, -1, -1330), new Vector3(960, 2, 420), "8CC06B");
+        // A second lawn in the scene's own ground's plane would fight it for depth (stripes across the yard).
+        if (house.ground is null) Slab("yardGround", yard, new Vector3(0, -1, -1330), new Vector3(960, 2, 420), "8CC06B");
         house.fence ??= Slab("fence", yard, new Vector3(0, 30, -1518), new Vector3(960, 60, 4), "F5F5F0");
         house.yardScope ??= [-436, 436, -1480, -1160];
 

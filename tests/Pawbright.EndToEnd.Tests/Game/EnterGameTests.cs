@@ -1,3 +1,4 @@
+using Pawbright.Engine;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Home;
 using Pawbright.Startup;
@@ -21,5 +22,28 @@ public sealed class EnterGameTests
         Assert.Contains("world_msg 1", order);
         Assert.NotNull(GameClient.Root.node);
         Assert.Null(GameClient.Dialog);
+    }
+
+    // Two wide slabs sharing a top over the same ground fight for depth and stripe the yard's lawn.
+    [Fact]
+    public async Task The_yard_has_no_two_wide_slabs_in_one_plane()
+    {
+        await using var c = await GameClient.StartAsync();
+        c.AdoptAndEnter().Frames(30);
+        c.Settle();
+        var slabs = new List<(string name, Bounds b)>();
+        void Walk(Pawbright.Engine.Node n)
+        {
+            if (!n.ActiveInHierarchy) return;
+            if (n.GetComponent<MeshRenderer>()?.WorldBounds is { } b && b.Max.Z < -1000 && b.Size.X > 200 && b.Size.Z > 200 && b.Size.Y < 20)
+                slabs.Add((n.Name, b));
+            foreach (var child in n.Children) Walk(child);
+        }
+        foreach (var root in Pawbright.Engine.World.Current!.Roots) Walk(root);
+        Assert.NotEmpty(slabs);
+        for (var i = 0; i < slabs.Count; i++)
+            for (var j = i + 1; j < slabs.Count; j++)
+                if (MathF.Abs(slabs[i].b.Max.Y - slabs[j].b.Max.Y) < 0.5f)
+                    Assert.Fail($"{slabs[i].name} and {slabs[j].name} share the plane y = {slabs[i].b.Max.Y}");
     }
 }

@@ -34,6 +34,19 @@ public sealed class PlotStageTests : IDisposable
         host.Dispose();
     }
 
+    // A plot with no record drew its empty timer board and a pictureless bubble as white quads over the yard.
+    [Fact]
+    public void A_new_gardens_timers_and_bubbles_stay_hidden_until_a_plot_opens_its_own()
+    {
+        var garden = Garden.Build(new Node("yard"), Vector3.Zero);
+        host.Step();
+        Assert.All(garden.landCells, c => Assert.Equal((false, false), (c.show!.ActiveSelf, c.think!.ActiveSelf)));
+        var opened = garden.landCells[4];
+        opened.DoShow();
+        Assert.True(opened.show!.ActiveSelf);
+        Assert.NotNull(opened.sTime);
+    }
+
     // Stage, picture, then water due, watered, insects cleared, fertilised, and the touch box's height share.
     [Theory]
     [InlineData(GrowStage.PLANT_GROW_STAGE_SEEDING, "4f000001", true, false, false, false, 0.4f)]
