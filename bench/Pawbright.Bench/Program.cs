@@ -75,6 +75,8 @@ public static class Program
         ["wear-clothes"] = IslandPetsBench.Run,
         // Dressing
         ["dress-draw"] = DressBench.Run,
+        // The idle house's allocation on the headless host
+        ["house-idle"] = HouseIdleBench.Run,
         // The house frame on the desktop host
         ["house-frame"] = HouseFrameBench.Run,
         // The live island room on the desktop host
