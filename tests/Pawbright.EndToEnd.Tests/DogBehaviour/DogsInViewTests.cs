@@ -75,7 +75,9 @@ public sealed class DogsInViewTests
         var floorCall = call with { Y = floorY };
         if (place == "yard")
         {
-            // The yard's camera looks from far in front of its area: no call is made there (left as it is).
+            // The yard's camera stands 250 in front of the yard's area, which it shows whole: its call point lies
+            // outside that area, so the yard takes no call (left as it is).
+            Assert.True(call.Z > scope[3]);
             return;
         }
         Assert.InRange(call.X, scope[0], scope[1]);
