@@ -172,6 +172,13 @@ internal sealed partial class PassCache : IDisposable
         return false;
     }
 
+    /// <summary>Depth test "nearer only" (true) or the usual "nearer or as near" (false).</summary>
+    public static void DepthLess(bool less)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Gl.DepthFunc(less ? Gl.Less : Gl.LessOrEqual);
+    }
+
     private void GiveUp(string why)
     {
         _unusable = true;
@@ -189,7 +196,10 @@ internal sealed partial class PassCache : IDisposable
     private static partial class Gl
     {
         public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-        public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600;
+        public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600, Less = 0x0201, LessOrEqual = 0x0203;
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+        public static partial void DepthFunc(uint func);
 
         [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
         public static partial void BindFramebuffer(uint target, uint framebuffer);

@@ -143,8 +143,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = first; i < steady; i++)
                 if (!kept.DrawnLater(i)) Draw(pass, i);
             if (steady > first) kept.Keep(targetId, fullW, fullH, passKey, steady);
+            // Drawn after items that came after them, they leave them the pixels of equal depth, as in order.
+            PassCache.DepthLess(true);
             for (var i = 0; i < range; i++)
                 if (kept.DrawnLater(i)) Draw(pass, i);
+            PassCache.DepthLess(false);
             kept.EndPass(passKey);
         }
         for (var i = range; i < pass.Items.Count; i++) Draw(pass, i);
