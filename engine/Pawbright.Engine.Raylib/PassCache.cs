@@ -5,10 +5,12 @@ using Rl = Raylib_cs;
 namespace Pawbright.Engine.Raylib;
 
 /// <summary>
-/// The picture (colour and depth) of a screen pass's first items, kept while they draw the same as the frame before:
+/// The picture (colour and depth) of a screen pass's first items, kept while they draw the same frame after frame:
 /// a room's floor, walls and furniture stand still while its dogs walk, and a software rasteriser pays for every
 /// pixel of them every frame. A frame whose pass starts with the same items copies the kept picture back and draws
-/// only the items after them, in the same order onto the same pixels, so the picture is the one a full draw gives.
+/// only the others. Opaque items that change (a scrolling wall) are left out of the picture and drawn over it, with
+/// equal depths going to the items that came after them; the rest are drawn after it in order, so the picture is
+/// the one a full draw gives.
 /// </summary>
 internal sealed partial class PassCache : IDisposable
 {
@@ -87,6 +89,8 @@ internal sealed partial class PassCache : IDisposable
     public int Steady(PassKey pass)
     {
         _nowAge.Clear();
+        // Without the copy nothing is kept, and the items are drawn in order.
+        if (!Usable()) return 0;
         var same = _lastValid && pass.Equals(_lastPass);
         var end = -1;
         for (var i = 0; i < _now.Count; i++)
@@ -173,10 +177,25 @@ internal sealed partial class PassCache : IDisposable
     }
 
     /// <summary>Depth test "nearer only" (true) or the usual "nearer or as near" (false).</summary>
-    public static void DepthLess(bool less)
+    public void DepthLess(bool less)
     {
+        if (_unusable) return;
         Rl.Rlgl.DrawRenderBatchActive();
         Gl.DepthFunc(less ? Gl.Less : Gl.LessOrEqual);
+    }
+
+    private bool _probed;
+
+    /// <summary>Whether the OpenGL calls the copy needs can be made (the window library offers no framebuffer copy).</summary>
+    private bool Usable()
+    {
+        if (_probed) return !_unusable;
+        _probed = true;
+        if (!NativeLibrary.TryLoad("libGL.so.1", typeof(PassCache).Assembly, null, out var gl)) GiveUp("no libGL.so.1");
+        else
+            foreach (var name in (ReadOnlySpan<string>)["glBindFramebuffer", "glBlitFramebuffer", "glGetError", "glDepthFunc"])
+                if (!NativeLibrary.TryGetExport(gl, name, out _)) { GiveUp("no " + name); break; }
+        return !_unusable;
     }
 
     private void GiveUp(string why)

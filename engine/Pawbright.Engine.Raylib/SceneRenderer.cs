@@ -144,10 +144,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!kept.DrawnLater(i)) Draw(pass, i);
             if (steady > first) kept.Keep(targetId, fullW, fullH, passKey, steady);
             // Drawn after items that came after them, they leave them the pixels of equal depth, as in order.
-            PassCache.DepthLess(true);
+            kept.DepthLess(true);
             for (var i = 0; i < range; i++)
                 if (kept.DrawnLater(i)) Draw(pass, i);
-            PassCache.DepthLess(false);
+            kept.DepthLess(false);
             kept.EndPass(passKey);
         }
         for (var i = range; i < pass.Items.Count; i++) Draw(pass, i);
@@ -303,7 +303,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (item.Mesh is null || _cache.Mesh(item.Mesh, item.SubMesh) is not { } mesh) return false;
                 p.Gpu = mesh;
                 p.Texture = _cache.Texture(m.MainTexture, out flip);
-                p.TextureVersions = m.MainTexture?.Version ?? 0;
+                p.TextureVersions = Drawn(m.MainTexture);
                 p.World = item.World;
                 break;
         }
@@ -314,7 +314,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         p.Mask = m.Shader.Name == Shader.MaskWithAlphaName ? 1 : 0;
         if (p.Mask == 1)
             foreach (var name in MaskLayers)
-                p.TextureVersions = p.TextureVersions * 31 + (m.GetTexture(name)?.Version ?? -1);
+                p.TextureVersions = p.TextureVersions * 31 + Drawn(m.GetTexture(name));
         p.Blended = m.IsTransparent || item.Kind == DrawKind.Text;
         (p.R, p.G, p.B, p.A) = color.ToBytes();
         p.Cut = item.MayCut(p.A, p.Cutoff);
@@ -328,6 +328,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (draws, how) = _prepared[i];
         if (draws) DrawItem(pass.Items[i], how);
     }
+
+    /// <summary>What a texture shows: its version, and for a render target the frame its camera last drew it.</summary>
+    private static long Drawn(Texture? t) => t switch
+    {
+        null => -1,
+        RenderTexture rt => (long)rt.Version << 32 ^ (uint)rt.LastRenderedFrame,
+        _ => t.Version,
+    };
 
     private static PassCache.ItemKey KeyOf(DrawItem item, in Prepared p) => new(
         item.Renderer, item.Material, item.Material.Version, item.Mesh, item.Mesh?.Version ?? 0, item.SubMesh, p.World,
