@@ -45,6 +45,14 @@ internal sealed partial class PassCache : IDisposable
     /// <summary>Items the last frame took from the kept picture instead of drawing them (for the benchmark's figures).</summary>
     public int KeptItems { get; private set; }
 
+    /// <summary>Starts the keys of a pass anew (a pass cut short by a fault leaves none behind).</summary>
+    public void BeginPass()
+    {
+        _now.Clear();
+        _nowMayLater.Clear();
+        _nowLater.Clear();
+    }
+
     /// <summary>
     /// Adds the next item of the pass being drawn. <paramref name="later"/>: it draws opaque over whatever is under it
     /// (no blending, no cut), so it may be drawn after the kept picture instead of in its place; an item that changes

@@ -115,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.Viewport(vx, vy, vw, vh);
         var lights = SetLights(pass);
         _prepared.Clear();
+        kept?.BeginPass();
         foreach (var item in pass.Items)
         {
             var draws = Prepare(item, out var how);
