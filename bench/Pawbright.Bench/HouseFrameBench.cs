@@ -109,17 +109,24 @@ public static class HouseFrameBench
                 Rl.Raylib.ClearBackground(Rl.Color.Black);
                 Rl.Raylib.EndDrawing();
             });
+            var picture = ComparePictures(host);
             var quads = host.GetSystem<Pawbright.Engine.UI.UISystem>()?.DrawList.Quads.Count ?? 0;
             Console.WriteLine($"{label}, 60 fps cap: {capped.Text}");
             Console.WriteLine($"{label}, unthrottled: {free.Text}");
             Console.WriteLine($"{label}, plain Raylib frame, 60 fps cap: {plain.Text}");
-            Console.WriteLine($"{label}: {quads} UI quads a frame");
+            Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture");
+            // The picture as shown (the kept picture of what stands still, the rest drawn over it) against the same
+            // frame drawn in full, as before the picture was kept.
+            Goal.Scene(label + ": the kept picture was in use", picture.KeptItems > 0, $"{picture.KeptItems} items copied in the frames compared");
+            Goal.Scene(label + ": the picture as shown is the picture drawn in full", picture.Compared > 0 && picture.Differing <= picture.Pixels / 2000,
+                $"{picture.Differing} of {picture.Pixels} pixels differ over {picture.Compared} frames (at most {picture.Pixels / 2000}), by at most {picture.MaxDelta} levels");
             if (dogs == 12)
             {
                 Goal.AtMost(label + ": median frame at the cap", capped.Median, 16.7, "ms");
                 Goal.AtMost(label + ": p95 frame at the cap", capped.P95, 20, "ms");
                 if (double.IsFinite(IdleCpuBefore))
                     Goal.AtMost(label + ": process CPU per frame at the cap", capped.ProcessCpu, IdleCpuBefore / 2, "ms");
+                Goal.AtMost(label + ": process CPU per frame at the cap over the plain frame's in this run", capped.ProcessCpu / plain.ProcessCpu, 2, "x");
             }
         }
         finally
@@ -128,9 +135,40 @@ public static class HouseFrameBench
         }
     }
 
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glGetIntegerv(int p, out int v);
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern byte glIsEnabled(int p);
-    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls)
+    const int ComparedFrames = 5;
+
+    readonly record struct PictureFigures(int Compared, long Pixels, long Differing, int MaxDelta, int KeptItems);
+
+    /// <summary>Frames drawn both as shown and in full, 20 frames apart: the pixels that differ between the two.</summary>
+    static PictureFigures ComparePictures(DesktopHost host)
+    {
+        var figures = new PictureFigures(0, 0, 0, 0, 0);
+        for (var n = 0; n < ComparedFrames; n++)
+        {
+            for (var k = 0; k < 20; k++) host.Step();
+            Pawbright.Engine.Texture2D? shown = null, full = null;
+            host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
+            host.Step();
+            var kept = host.KeptItems;
+            if (shown is null || full is null || shown.Width != full.Width || shown.Height != full.Height) continue;
+            long differing = 0;
+            var max = 0;
+            var p = shown.Pixels;
+            var q = full.Pixels;
+            for (var i = 0; i < p.Length; i += 4)
+            {
+                var d = Math.Max(Math.Abs(p[i] - q[i]), Math.Max(Math.Abs(p[i + 1] - q[i + 1]), Math.Abs(p[i + 2] - q[i + 2])));
+                if (d == 0) continue;
+                differing++;
+                max = Math.Max(max, d);
+            }
+            figures = new PictureFigures(figures.Compared + 1, figures.Pixels + p.Length / 4, figures.Differing + differing,
+                Math.Max(figures.MaxDelta, max), figures.KeptItems + kept);
+        }
+        return figures;
+    }
+
+    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls, double KeptItems)
     {
         public string Text => $"{Fps:F1} fps, median {Median:F2} ms, p95 {P95:F2} ms, main thread {MainCpu:F2} ms, process CPU {ProcessCpu:F2} ms a frame"
             + (double.IsNaN(DrawCalls) ? "" : $", {DrawCalls:F0} 3-D draw calls");
@@ -148,11 +186,12 @@ public static class HouseFrameBench
         var main0 = ThreadClock.Now();
         var all = Stopwatch.StartNew();
         sw.Start();
-        long calls = 0;
+        long calls = 0, kept = 0;
         for (var i = 0; i < Frames; i++)
         {
             step();
             calls += host?.DrawCalls ?? 0;
+            kept += host?.KeptItems ?? 0;
             times[i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
         }
@@ -161,7 +200,7 @@ public static class HouseFrameBench
         var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
         var main = ((ThreadClock.Now() - main0)?.TotalMilliseconds ?? double.NaN) / Frames;
         Array.Sort(times);
-        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames);
+        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames, kept / (double)Frames);
     }
 
     /// <summary>The device's player with <paramref name="dogs"/> dogs on the ground floor and the seeded furniture.</summary>

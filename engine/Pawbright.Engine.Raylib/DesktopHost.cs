@@ -154,6 +154,61 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         _cache.Frame = Time.FrameCount;
         LastFrameStagesCpu = ThreadClock.Now() - _frameCpuStart;
         Rl.Raylib.BeginDrawing();
+        DrawPicture(keep: true);
+        if (_fullDrawChecks.Count > 0) CheckFullDraw();
+        if (_screenshots.Count > 0) TakeScreenshots();
+        LastFrameWork = _frameWatch.Elapsed;
+        LastFrameCpu = ThreadClock.Now() - _frameCpuStart;
+        Rl.Raylib.EndDrawing();
+        if (Time.FrameCount % 120 == 0)
+        {
+            _cache.Collect();
+            _scene.Collect();
+        }
+    }
+
+    private readonly List<Action<Texture2D?, Texture2D?>> _fullDrawChecks = new();
+
+    /// <summary>
+    /// Draws the next frame twice, as it is shown (from the kept picture of what stands still) and again in full,
+    /// and gives <paramref name="done"/> the pixels of both, shown first (row 0 on top; null where they could not be read).
+    /// </summary>
+    public void CompareWithFullDraw(Action<Texture2D?, Texture2D?> done) => _fullDrawChecks.Add(done);
+
+    private void CheckFullDraw()
+    {
+        var checks = _fullDrawChecks.ToArray();
+        _fullDrawChecks.Clear();
+        var shown = ReadScreen();
+        DrawPicture(keep: false);
+        var full = ReadScreen();
+        foreach (var done in checks)
+        {
+            try { done(shown, full); }
+            catch (Exception ex) { EngineLog.Exception("DesktopHost.CompareWithFullDraw callback", ex); }
+        }
+    }
+
+    private unsafe Texture2D? ReadScreen()
+    {
+        var img = Rl.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (img.Data == null) return null;
+            Rl.Raylib.ImageFormat(&img, Rl.PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[img.Width * img.Height * 4];
+            Marshal.Copy((IntPtr)img.Data, bytes, 0, bytes.Length);
+            return new Texture2D(img.Width, img.Height, bytes, "screen");
+        }
+        finally { Rl.Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Items of the last frame's first screen pass copied from the kept picture instead of drawn.</summary>
+    public int KeptItems => _layer?.Kept.KeptItems ?? 0;
+
+    /// <summary>Draws the frame's cameras and overlays; <paramref name="keep"/>: the screen's first camera may start from the kept picture.</summary>
+    private void DrawPicture(bool keep)
+    {
         _scene.BeginFrame();
         // Under a window that covers the whole screen with opaque pixels nothing drawn before it would show:
         // the cameras drawing to the screen and the quads under it are left out (render targets still draw).
@@ -165,15 +220,19 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         // A clear of the whole screen costs a software rasteriser as much as a layer of drawing: left out when
         // the first camera on the screen clears all of it anyway.
         if (!layered && (UiCoverQuad >= 0 || !coveredByPass)) Rl.Raylib.ClearBackground(Rl.Color.Black);
+        var firstOnScreen = true;
         if (frame is not null)
             foreach (var pass in frame.Passes)
             {
                 if (UiCoverQuad >= 0 && pass.Target is null) continue;
                 var intoLayer = layered && pass.Target is null;
+                // The first camera on the screen keeps the picture of what stands still in the layer.
+                var kept = keep && intoLayer && firstOnScreen && coveredByPass ? _layer!.Kept : null;
+                if (pass.Target is null) firstOnScreen = false;
                 try
                 {
                     if (intoLayer) _layer!.Begin(coveredByPass);
-                    _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines);
+                    _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines, kept, kept is null ? 0 : _layer!.TargetId);
                 }
                 catch (Exception ex) { EngineLog.Exception($"DesktopHost.DrawPass({pass.Camera.Name})", ex); }
                 finally { if (intoLayer) _layer!.End(); }
@@ -189,15 +248,6 @@ public sealed class DesktopHost : GameHost, IScreenCapture
             catch (Exception ex) { EngineLog.Exception($"{overlay.GetType().Name}.DrawOverlay", ex); }
         }
         Rl.Rlgl.DrawRenderBatchActive();
-        if (_screenshots.Count > 0) TakeScreenshots();
-        LastFrameWork = _frameWatch.Elapsed;
-        LastFrameCpu = ThreadClock.Now() - _frameCpuStart;
-        Rl.Raylib.EndDrawing();
-        if (Time.FrameCount % 120 == 0)
-        {
-            _cache.Collect();
-            _scene.Collect();
-        }
     }
 
     private static bool HasScreenPass(DrawList frame)

@@ -78,7 +78,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void BeginFrame() => DrawCalls = 0;
 
-    public void DrawPass(CameraPass pass, int screenWidth, int screenHeight, IReadOnlyList<DebugLine>? debugLines = null)
+    private readonly List<(bool Draws, Prepared How)> _prepared = new();
+
+    /// <summary>
+    /// Draws <paramref name="pass"/>; with <paramref name="kept"/> (a pass over the whole of the target framebuffer
+    /// <paramref name="targetId"/>), the picture of its first items is kept while they draw the same, and copied back
+    /// in place of drawing them.
+    /// </summary>
+    public void DrawPass(CameraPass pass, int screenWidth, int screenHeight, IReadOnlyList<DebugLine>? debugLines = null,
+        PassCache? kept = null, uint targetId = 0)
     {
         var toTarget = pass.Target is not null;
         int fullW = screenWidth, fullH = screenHeight;
@@ -96,10 +104,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (toTarget) Rl.Raylib.EndTextureMode();
             return;
         }
+        // Only a pass that clears all of its target can start from a kept picture instead of its clear.
+        if (toTarget || vx != 0 || vy != 0 || vw != fullW || vh != fullH || pass.ClearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+        {
+            kept?.Forget();
+            kept = null;
+        }
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.Viewport(vx, vy, vw, vh);
-        Clear(pass, vx, vy, vw, vh);
+        var lights = SetLights(pass);
+        _prepared.Clear();
+        kept?.BeginPass();
+        foreach (var item in pass.Items)
+        {
+            var draws = Prepare(item, out var how);
+            _prepared.Add((draws, how));
+            kept?.Add(KeyOf(item, how), !how.Blended && !how.Cut);
+        }
+        var passKey = new PassCache.PassKey(pass.Camera, pass.View, pass.Projection, pass.PixelRect, pass.BackgroundColor, pass.Ambient, lights, fullW, fullH);
+        var steady = kept?.Steady(passKey) ?? 0;
+        var first = kept?.Restore(targetId, fullW, fullH, passKey) ?? 0;
+        if (first == 0) Clear(pass, vx, vy, vw, vh);
 
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
         Rl.Rlgl.PushMatrix();
@@ -109,9 +135,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.EnableBackfaceCulling();
-        SetLights(pass);
 
-        foreach (var item in pass.Items) DrawItem(pass, item);
+        // The steady items the picture lacks go into it, then it is kept; the items of its range it does not hold
+        // (opaque ones that change, as a scrolling wall) are drawn over it, then the rest in order.
+        var range = Math.Max(first, steady);
+        if (kept is not null)
+        {
+            for (var i = first; i < steady; i++)
+                if (!kept.DrawnLater(i)) Draw(pass, i);
+            if (steady > first) kept.Keep(targetId, fullW, fullH, passKey, steady);
+            // Drawn after items that came after them, they leave them the pixels of equal depth, as in order.
+            kept.DepthLess(true);
+            for (var i = 0; i < range; i++)
+                if (kept.DrawnLater(i)) Draw(pass, i);
+            kept.DepthLess(false);
+            kept.EndPass(passKey);
+        }
+        for (var i = range; i < pass.Items.Count; i++) Draw(pass, i);
         if (!toTarget && debugLines is { Count: > 0 }) DrawDebugLines(debugLines);
 
         Rl.Rlgl.DrawRenderBatchActive();
@@ -163,7 +203,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DisableScissorTest();
     }
 
-    private void SetLights(CameraPass pass)
+    /// <summary>Sets the pass's lamps and ambient on the shaders; answers a digest of them.</summary>
+    private long SetLights(CameraPass pass)
     {
         _lightScratch.Clear();
         foreach (var l in pass.Lights) if (l.Type == LightType.Directional) _lightScratch.Add(l);
@@ -175,6 +216,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambient = new Vector3(pass.Ambient.R, pass.Ambient.G, pass.Ambient.B);
         foreach (var p in _programs) Rl.Raylib.SetShaderValue(p.Shader, p.Ambient, &ambient, Rl.ShaderUniformDataType.Vec3);
         UploadLights(AllLayers);
+        var digest = new HashCode();
+        foreach (var l in _lightScratch)
+        {
+            digest.Add(l.Type);
+            digest.Add(l.Node.Position);
+            digest.Add(l.Node.Forward);
+            digest.Add(l.Color);
+            digest.Add(l.Intensity);
+            digest.Add(l.Range);
+            digest.Add(l.CullingMask);
+        }
+        return (long)digest.ToHashCode() << 8 | (uint)_lightScratch.Count;
     }
 
     private const int AllLayers = -1;
@@ -213,70 +266,118 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawItem(CameraPass pass, DrawItem item)
+    /// <summary>What one item draws with, worked out before it draws.</summary>
+    private struct Prepared
     {
+        public Rl.Mesh Gpu;
+        public Matrix4x4 World;
+        public Rl.Texture2D Texture;
+        public long TextureVersions;
+        public int Lit, FlipV, Mask;
+        public float Cutoff;
+        public Vector4 Uv;
+        public bool Blended, TwoSided, Cut;
+        public byte R, G, B, A;
+    }
+
+    /// <summary>Works out what <paramref name="item"/> draws with; false when it draws nothing.</summary>
+    private bool Prepare(DrawItem item, out Prepared p)
+    {
+        p = default;
         var m = item.Material;
-        Rl.Mesh gpu;
-        var world = item.World;
-        Rl.Texture2D tex;
-        var flip = false;
         var color = m.Color;
+        var flip = false;
         switch (item.Kind)
         {
             case DrawKind.Text:
-                if (item.Renderer is not TextMesh tm) return;
+                if (item.Renderer is not TextMesh tm) return false;
                 var quad = _cache.Mesh(Primitives.Get(PrimitiveType.Quad));
-                if (quad is null) return;
-                gpu = quad.Value;
-                tex = TextTexture(tm, out var pixels);
-                if (pixels == Vector2.Zero) return;
-                world = TextMatrix(tm, pixels) * world;
+                if (quad is null) return false;
+                p.Gpu = quad.Value;
+                p.Texture = TextTexture(tm, out var pixels, out var image);
+                if (pixels == Vector2.Zero) return false;
+                p.TextureVersions = image?.Version ?? 0;
+                p.World = TextMatrix(tm, pixels) * item.World;
                 color = tm.Color * m.Color;
                 break;
             default:
-                if (item.Mesh is null || _cache.Mesh(item.Mesh, item.SubMesh) is not { } mesh) return;
-                gpu = mesh;
-                tex = _cache.Texture(m.MainTexture, out flip);
+                if (item.Mesh is null || _cache.Mesh(item.Mesh, item.SubMesh) is not { } mesh) return false;
+                p.Gpu = mesh;
+                p.Texture = _cache.Texture(m.MainTexture, out flip);
+                p.TextureVersions = Drawn(m.MainTexture);
+                p.World = item.World;
                 break;
         }
+        p.Lit = item.Renderer.ReceiveLight && m.Shader.Model == ShadingModel.Lit && item.Kind != DrawKind.Text ? 1 : 0;
+        p.Cutoff = ShaderMotion.Cutoff(m) ?? (m.Shader.Blend == BlendMode.Cutout ? (m.HasProperty("_Cutoff") ? m.GetFloat("_Cutoff") : 0.5f) : 0.004f);
+        p.Uv = ShaderMotion.Uv(m, Clock.time);
+        p.FlipV = flip ? 1 : 0;
+        p.Mask = m.Shader.Name == Shader.MaskWithAlphaName ? 1 : 0;
+        if (p.Mask == 1)
+            foreach (var name in MaskLayers)
+                p.TextureVersions = p.TextureVersions * 31 + Drawn(m.GetTexture(name));
+        p.Blended = m.IsTransparent || item.Kind == DrawKind.Text;
+        (p.R, p.G, p.B, p.A) = color.ToBytes();
+        p.Cut = item.MayCut(p.A, p.Cutoff);
+        // Quads and text are seen from both sides.
+        p.TwoSided = item.Kind != DrawKind.Mesh || item.Mesh == Primitives.Get(PrimitiveType.Quad) || item.Mesh == Primitives.Get(PrimitiveType.Plane);
+        return true;
+    }
 
-        var lit = item.Renderer.ReceiveLight && m.Shader.Model == ShadingModel.Lit && item.Kind != DrawKind.Text ? 1 : 0;
-        if (lit == 1 && _lightsByLayer && item.Node.Layer != _lightsLayer) UploadLights(item.Node.Layer);
-        var cutoff = ShaderMotion.Cutoff(m) ?? (m.Shader.Blend == BlendMode.Cutout ? (m.HasProperty("_Cutoff") ? m.GetFloat("_Cutoff") : 0.5f) : 0.004f);
-        var uv = ShaderMotion.Uv(m, Clock.time);
-        var flipV = flip ? 1 : 0;
-        var mask = m.Shader.Name == Shader.MaskWithAlphaName ? 1 : 0;
-        var blended = m.IsTransparent || item.Kind == DrawKind.Text;
-        var (cr, cg, cb, ca) = color.ToBytes();
-        var program = _programs[mask, lit, item.MayCut(ca, cutoff) ? 1 : 0];
+    private void Draw(CameraPass pass, int i)
+    {
+        var (draws, how) = _prepared[i];
+        if (draws) DrawItem(pass.Items[i], how);
+    }
+
+    /// <summary>What a texture shows: its version, and for a render target the frame its camera last drew it.</summary>
+    private static long Drawn(Texture? t) => t switch
+    {
+        null => -1,
+        RenderTexture rt => (long)rt.Version << 32 ^ (uint)rt.LastRenderedFrame,
+        _ => t.Version,
+    };
+
+    private static PassCache.ItemKey KeyOf(DrawItem item, in Prepared p) => new(
+        item.Renderer, item.Material, item.Material.Version, item.Mesh, item.Mesh?.Version ?? 0, item.SubMesh, p.World,
+        (uint)(p.R | p.G << 8 | p.B << 16 | p.A << 24), p.Uv, p.Texture.Id, p.TextureVersions,
+        p.Mask << 2 | p.Lit << 1 | (p.Cut ? 1 : 0), item.Node.Layer, p.TwoSided);
+
+    private void DrawItem(DrawItem item, in Prepared p)
+    {
+        var m = item.Material;
+        if (p.Lit == 1 && _lightsByLayer && item.Node.Layer != _lightsLayer) UploadLights(item.Node.Layer);
+        var lit = p.Lit;
+        var cutoff = p.Cutoff;
+        var uv = p.Uv;
+        var flipV = p.FlipV;
+        var program = _programs[p.Mask, lit, p.Cut ? 1 : 0];
         _material.Shader = program.Shader;
         Rl.Raylib.SetShaderValue(program.Shader, program.Lit, &lit, Rl.ShaderUniformDataType.Int);
         Rl.Raylib.SetShaderValue(program.Shader, program.Cutoff, &cutoff, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(program.Shader, program.Uv, &uv, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(program.Shader, program.Flip, &flipV, Rl.ShaderUniformDataType.Int);
-        BindMaskLayers(program, m, mask);
+        BindMaskLayers(program, m, p.Mask);
 
-        if (blended)
+        if (p.Blended)
         {
             Rl.Rlgl.DisableDepthMask();
             Rl.Rlgl.SetBlendMode(m.Shader.Blend == BlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
         }
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = tex;
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(cr, cg, cb, ca);
-        // Quads and text are seen from both sides.
-        var twoSided = item.Kind != DrawKind.Mesh || item.Mesh == Primitives.Get(PrimitiveType.Quad) || item.Mesh == Primitives.Get(PrimitiveType.Plane);
-        if (twoSided) Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = p.Texture;
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(p.R, p.G, p.B, p.A);
+        if (p.TwoSided) Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Raylib.DrawMesh(p.Gpu, _material, Matrix4x4.Transpose(p.World));
         DrawCalls++;
-        if (twoSided) Rl.Rlgl.EnableBackfaceCulling();
-        if (blended)
+        if (p.TwoSided) Rl.Rlgl.EnableBackfaceCulling();
+        if (p.Blended)
         {
             Rl.Rlgl.EnableDepthMask();
             Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
         }
     }
 
-    private Rl.Texture2D TextTexture(TextMesh tm, out Vector2 size)
+    private Rl.Texture2D TextTexture(TextMesh tm, out Vector2 size, out Texture2D? image)
     {
         var fontSize = Math.Clamp(tm.FontSize, 4, 256);
         if (!_texts.TryGetValue(tm, out var e) || e.Text != tm.Text || e.Size != fontSize || e.Align != tm.Alignment || e.Spacing != tm.LineSpacing)
@@ -285,6 +386,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             e = (tm.Text, fontSize, tm.Alignment, tm.LineSpacing, TextMeshImage.Render(tm));
             _texts[tm] = e;
         }
+        image = e.Image;
         if (e.Image is null)
         {
             size = Vector2.Zero;

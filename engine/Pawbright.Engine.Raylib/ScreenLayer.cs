@@ -18,6 +18,12 @@ internal sealed unsafe class ScreenLayer : IDisposable
     private bool _unusable;
     private bool _open;
 
+    /// <summary>The picture of the first screen pass's steady items, kept between frames.</summary>
+    public PassCache Kept { get; } = new();
+
+    /// <summary>The layer's framebuffer.</summary>
+    public uint TargetId => _target.Id;
+
     // True once something was drawn into the layer this frame (and so it is to be put on the window).
     private bool Drawn { get; set; }
 
@@ -97,6 +103,7 @@ internal sealed unsafe class ScreenLayer : IDisposable
 
     public void Dispose()
     {
+        Kept.Dispose();
         if (_target.Id != 0) Rl.Raylib.UnloadRenderTexture(_target);
         if (_filter.Id != 0) Rl.Raylib.UnloadShader(_filter);
         _target = default;

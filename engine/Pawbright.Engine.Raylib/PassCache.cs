@@ -1,0 +1,240 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs;
+
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>
+/// The picture (colour and depth) of a screen pass's first items, kept while they draw the same frame after frame:
+/// a room's floor, walls and furniture stand still while its dogs walk, and a software rasteriser pays for every
+/// pixel of them every frame. A frame whose pass starts with the same items copies the kept picture back and draws
+/// only the others. Opaque items that change (a scrolling wall) are left out of the picture and drawn over it, with
+/// equal depths going to the items that came after them; the rest are drawn after it in order, so the picture is
+/// the one a full draw gives.
+/// </summary>
+internal sealed partial class PassCache : IDisposable
+{
+    /// <summary>Everything that decides what one item draws.</summary>
+    public readonly record struct ItemKey(
+        Renderer Renderer, Material Material, int MaterialVersion, Mesh? Mesh, int MeshVersion, int SubMesh,
+        Matrix4x4 World, uint Color, Vector4 Uv, uint Texture, long TextureVersions, int Program, int Layer, bool Flip);
+
+    /// <summary>Everything of a pass that is the same for all its items.</summary>
+    public readonly record struct PassKey(
+        Camera Camera, Matrix4x4 View, Matrix4x4 Projection, Rect Rect, Color Background, Color Ambient, long Lights, int Width, int Height);
+
+    private Rl.RenderTexture2D _kept;
+    // The kept picture: the keys of the items it holds, by index; null where an item of its range was left to draw later.
+    private readonly List<ItemKey?> _keptKeys = new();
+    private PassKey _keptPass;
+    private List<ItemKey> _last = new();
+    private List<ItemKey> _now = new();
+    // Whether each item may be drawn after the kept picture, and whether this frame draws it so.
+    private readonly List<bool> _nowMayLater = new();
+    private readonly List<bool> _nowLater = new();
+    private PassKey _lastPass;
+    // Frames each item has drawn the same (by index).
+    private List<int> _lastAge = new();
+    private List<int> _nowAge = new();
+    private bool _lastValid;
+    private bool _unusable;
+
+    /// <summary>Frames an item draws the same before it is kept: a dog that stops for a frame is not worth a copy.</summary>
+    public const int SteadyFrames = 10;
+
+    /// <summary>Items the last frame took from the kept picture instead of drawing them (for the benchmark's figures).</summary>
+    public int KeptItems { get; private set; }
+
+    /// <summary>Starts the keys of a pass anew (a pass cut short by a fault leaves none behind).</summary>
+    public void BeginPass()
+    {
+        _now.Clear();
+        _nowMayLater.Clear();
+        _nowLater.Clear();
+    }
+
+    /// <summary>
+    /// Adds the next item of the pass being drawn. <paramref name="later"/>: it draws opaque over whatever is under it
+    /// (no blending, no cut), so it may be drawn after the kept picture instead of in its place; an item that changes
+    /// every frame (a scrolling wall) is left out of the picture that way instead of ending it.
+    /// </summary>
+    public void Add(in ItemKey key, bool later)
+    {
+        _now.Add(key);
+        _nowMayLater.Add(later);
+        _nowLater.Add(later);
+    }
+
+    /// <summary>
+    /// (After <see cref="Steady"/>.) Copies the kept picture into <paramref name="target"/> when it holds the pass's items as they draw now; answers
+    /// the end of the range it covers (0: none, the pass is cleared and drawn in full). The items of the range it does
+    /// not hold are drawn after it (<see cref="DrawnLater"/>).
+    /// </summary>
+    public int Restore(uint target, int width, int height, PassKey pass)
+    {
+        KeptItems = 0;
+        if (_unusable || _keptKeys.Count == 0 || _kept.Id == 0 || !pass.Equals(_keptPass)) return 0;
+        if (_kept.Texture.Width != width || _kept.Texture.Height != height || _now.Count < _keptKeys.Count) return 0;
+        var held = 0;
+        for (var i = 0; i < _keptKeys.Count; i++)
+        {
+            if (_keptKeys[i] is { } k) { if (!_now[i].Equals(k)) return 0; held++; }
+            else if (!_nowMayLater[i]) return 0;
+        }
+        if (!Copy(_kept.Id, target, width, height)) return 0;
+        for (var i = 0; i < _keptKeys.Count; i++) _nowLater[i] = _keptKeys[i] is null;
+        KeptItems = held;
+        return _keptKeys.Count;
+    }
+
+    /// <summary>Whether item <paramref name="i"/> of the range the picture covers is drawn after it rather than held in it.</summary>
+    public bool DrawnLater(int i) => _nowLater[i];
+
+    /// <summary>
+    /// The range worth keeping: the first items, each of which drew the same for <see cref="SteadyFrames"/> frames or may
+    /// be drawn later; it ends at the first that is neither. Items of it not steady are marked to be drawn later.
+    /// </summary>
+    public int Steady(PassKey pass)
+    {
+        _nowAge.Clear();
+        // Without the copy nothing is kept, and the items are drawn in order.
+        if (!Usable()) return 0;
+        var same = _lastValid && pass.Equals(_lastPass);
+        var end = -1;
+        for (var i = 0; i < _now.Count; i++)
+        {
+            var age = same && i < _last.Count && _now[i].Equals(_last[i]) ? _lastAge[i] + 1 : 0;
+            _nowAge.Add(age);
+            if (end >= 0) continue;
+            if (age >= SteadyFrames) _nowLater[i] = false;
+            else if (!_nowLater[i]) end = i;
+        }
+        if (end < 0) end = _now.Count;
+        // A range of nothing but items drawn later holds nothing.
+        while (end > 0 && _nowLater[end - 1]) end--;
+        return end;
+    }
+
+    /// <summary>Keeps <paramref name="target"/>'s picture as the one of the first <paramref name="count"/> items but those drawn later.</summary>
+    public void Keep(uint target, int width, int height, PassKey pass, int count)
+    {
+        if (_unusable || count <= 0) return;
+        if (_kept.Id != 0 && (_kept.Texture.Width != width || _kept.Texture.Height != height))
+        {
+            Rl.Raylib.UnloadRenderTexture(_kept);
+            _kept = default;
+        }
+        if (_kept.Id == 0)
+        {
+            _kept = Rl.Raylib.LoadRenderTexture(width, height);
+            if (_kept.Id == 0 || !Rl.Raylib.IsRenderTextureValid(_kept))
+            {
+                GiveUp("no offscreen target to keep the picture in");
+                return;
+            }
+        }
+        _keptKeys.Clear();
+        if (!Copy(target, _kept.Id, width, height)) return;
+        for (var i = 0; i < count; i++) _keptKeys.Add(_nowLater[i] ? null : _now[i]);
+        _keptPass = pass;
+    }
+
+    /// <summary>Ends the pass: its keys become the ones the next frame is compared with.</summary>
+    public void EndPass(PassKey pass)
+    {
+        (_last, _now) = (_now, _last);
+        (_lastAge, _nowAge) = (_nowAge, _lastAge);
+        _now.Clear();
+        _nowMayLater.Clear();
+        _nowLater.Clear();
+        _nowAge.Clear();
+        _lastPass = pass;
+        _lastValid = true;
+    }
+
+    /// <summary>Forgets the last frame's keys (a frame that drew the pass another way); the kept picture stays checked by its keys.</summary>
+    public void Forget()
+    {
+        _now.Clear();
+        _nowMayLater.Clear();
+        _nowLater.Clear();
+        _lastValid = false;
+        KeptItems = 0;
+    }
+
+    private bool Copy(uint from, uint to, int width, int height)
+    {
+        try
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
+            Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
+            Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
+            var error = Gl.GetError();
+            // The pass goes on drawing into its own target.
+            Gl.BindFramebuffer(Gl.Framebuffer, to == _kept.Id ? from : to);
+            if (error == 0) return true;
+            GiveUp($"the copy failed (GL error 0x{error:x})");
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            GiveUp($"no OpenGL library to call ({ex.GetType().Name})");
+        }
+        return false;
+    }
+
+    /// <summary>Depth test "nearer only" (true) or the usual "nearer or as near" (false).</summary>
+    public void DepthLess(bool less)
+    {
+        if (_unusable) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Gl.DepthFunc(less ? Gl.Less : Gl.LessOrEqual);
+    }
+
+    private bool _probed;
+
+    /// <summary>Whether the OpenGL calls the copy needs can be made (the window library offers no framebuffer copy).</summary>
+    private bool Usable()
+    {
+        if (_probed) return !_unusable;
+        _probed = true;
+        if (!NativeLibrary.TryLoad("libGL.so.1", typeof(PassCache).Assembly, null, out var gl)) GiveUp("no libGL.so.1");
+        else
+            foreach (var name in (ReadOnlySpan<string>)["glBindFramebuffer", "glBlitFramebuffer", "glGetError", "glDepthFunc"])
+                if (!NativeLibrary.TryGetExport(gl, name, out _)) { GiveUp("no " + name); break; }
+        return !_unusable;
+    }
+
+    private void GiveUp(string why)
+    {
+        _unusable = true;
+        _keptKeys.Clear();
+        EngineLog.Warning($"[PassCache] {why}; every pass is drawn in full");
+    }
+
+    public void Dispose()
+    {
+        if (_kept.Id != 0) Rl.Raylib.UnloadRenderTexture(_kept);
+        _kept = default;
+        _keptKeys.Clear();
+    }
+
+    private static partial class Gl
+    {
+        public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+        public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600, Less = 0x0201, LessOrEqual = 0x0203;
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+        public static partial void DepthFunc(uint func);
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
+        public static partial void BindFramebuffer(uint target, uint framebuffer);
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+        public static partial void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, uint filter);
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glGetError")]
+        public static partial uint GetError();
+    }
+}
