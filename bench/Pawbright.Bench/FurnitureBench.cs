@@ -20,6 +20,12 @@ public static class FurnitureBench
         typeIdx = 3, isUse = true, h = h, v = v, isMy = false,
     };
 
+    /// <summary>
+    /// The 60-piece entry's allocation on the tree before this round (b4b26dd9), in KB. The tree before that
+    /// (f823f2c) made 224 KB, its furniture two or three primitives a piece where the shapes now make up to eleven.
+    /// </summary>
+    const double AllocatedBefore = 474;
+
     public static void Run()
     {
         using var host = new HeadlessHost();
@@ -45,6 +51,7 @@ public static class FurnitureBench
             host.Step();
         }
         Goal.AtMost("furniture: entering a floor with 60 placed pieces", Measure.Run("furniture: entering a floor with 60 placed pieces", 40, Enter) / 1000, 2.5, "ms");
+        Goal.AtMost("furniture: allocated entering a floor with 60 placed pieces", Measure.LastBytesPerOp / 1024, AllocatedBefore, "KB");
         Console.WriteLine($"  built {m.items.Count} pieces, {grid.CellCount - Enumerable.Range(0, grid.Width * grid.Depth).Count(i => grid.IsWalkable(i % grid.Width, i / grid.Width))} blocked cells");
         m.Gc();
 

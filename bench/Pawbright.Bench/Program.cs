@@ -75,6 +75,9 @@ public static class Program
         ["wear-clothes"] = IslandPetsBench.Run,
         // Dressing
         ["dress-draw"] = DressBench.Run,
+        // The idle house's allocation on the headless host
+        ["house-idle"] = HouseIdleBench.Run,
+        ["house-idle-desktop"] = HouseIdleBench.Desktop,
         // The house frame on the desktop host
         ["house-frame"] = HouseFrameBench.Run,
         // The live island room on the desktop host

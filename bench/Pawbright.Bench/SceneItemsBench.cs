@@ -67,6 +67,7 @@ public static class SceneItemsBench
     public static void Scaling()
     {
         var medians = new Dictionary<int, double>();
+        var landingP95 = new Dictionary<int, double>();
         foreach (var n in new[] { 100, 200, 400 })
         {
             using var host = new HeadlessHost();
@@ -79,9 +80,13 @@ public static class SceneItemsBench
             // Each coin timed from its first landing (its bounce) to its rest, as the rule is stated.
             var landedAt = new Dictionary<Coin, int>();
             var restTimes = new List<double>();
+            // The frames while they land, each timed alone (the rest bookkeeping below is the bench's, not the game's).
+            var landing = new double[1200];
             for (var i = 0; i < 1200; i++)
             {
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Step();
+                landing[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 foreach (var c in ItemManager.Items<Coin>(ItemFactory.CoinId))
                 {
                     if (c.colliderCnt >= 1 && !landedAt.ContainsKey(c)) landedAt[c] = i;
@@ -92,6 +97,9 @@ public static class SceneItemsBench
                     }
                 }
             }
+            var landed = LandingFrames(landing);
+            landingP95[n] = landed.p95;
+            Console.WriteLine($"scene-items-scaling: {n} coins, the 1,200 frames while they land: median {landed.median:F2} ms, p95 {landed.p95:F2} ms, longest {landed.max:F2} ms");
             restTimes.Sort();
             var late = restTimes.Count(t => t > 2);
             Console.WriteLine($"scene-items-scaling: {n} coins, first landing to rest: median {restTimes[restTimes.Count / 2]:F2} s, max {restTimes[^1]:F2} s, {late} over 2 s");
@@ -108,5 +116,20 @@ public static class SceneItemsBench
             Console.WriteLine($"{"scene-items-scaling: " + n + " coins resting, frame",-48} {stats.Text} ({stats.Median * 1000:F2} us the frame, {stats.Median / n * 1e6:F1} ns a coin)");
         }
         Goal.AtMost("scene-items-scaling: 400 resting coins over 100", medians[400] / medians[100], 2, "x");
+        Goal.AtMost("scene-items-scaling: p95 frame while 400 coins land", landingP95[400], LandingP95Goal, "ms");
+    }
+
+    /// <summary>
+    /// The p95 of the frames while 400 coins land on the tree before this round (b4b26dd9), in this harness (ms). Its
+    /// coins came to rest within a fifth of a second, most of them still rising beside each other (the fault its sixth
+    /// pass mended), so the frames of their flight were few.
+    /// </summary>
+    const double LandingP95Goal = 0.18;
+
+    static (double median, double p95, double max) LandingFrames(double[] frames)
+    {
+        var sorted = (double[])frames.Clone();
+        Array.Sort(sorted);
+        return (Measure.Percentile(sorted, 0.5), Measure.Percentile(sorted, 0.95), sorted[^1]);
     }
 }

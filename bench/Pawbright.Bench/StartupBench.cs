@@ -24,42 +24,66 @@ public static class StartupBench
             Goal.Scene("startup", false, "build src/Pawbright.Game.csproj first (" + exe + " missing)");
             return;
         }
-        var cold = new List<double>();
-        var warm = new List<double>();
-        var coldReady = new List<double>();
-        var warmReady = new List<double>();
-        var barOverFloor = new List<double>();
-        var coldFrames = new Dictionary<string, List<double>>();
-        var warmFrames = new Dictionary<string, List<double>>();
-        var coldParts = new Dictionary<string, List<double>>();
-        var warmParts = new Dictionary<string, List<double>>();
+        // PAWBRIGHT_BENCH_BEFORE=FOLDER: another tree's folder (its Release build made), run in turns with this one.
+        var beforeRoot = Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_BEFORE");
+        var beforeExe = string.IsNullOrEmpty(beforeRoot) ? null : Path.Combine(beforeRoot, "src", "bin", "Pawbright.Game", "Release", "net10.0", "pawbright");
+        if (beforeExe is not null && !File.Exists(beforeExe))
+        {
+            Goal.Scene("startup", false, "PAWBRIGHT_BENCH_BEFORE names no built tree (" + beforeExe + " missing)");
+            return;
+        }
+        var now = new Series();
+        var before = beforeExe is null ? null : new Series();
         for (var k = 0; k < Runs; k++)
+        {
+            now.Measure(exe);
+            before?.Measure(beforeExe!);
+        }
+        now.Report("startup", true);
+        if (before is null) return;
+        before.Report("startup, the tree before", false);
+        Goal.AtMost("startup: warm, process start to scenes ready, beside the tree before", Median(now.WarmReady), Median(before.WarmReady), "s");
+    }
+
+    /// <summary>Five cold and five warm starts of one executable, and what their reports say.</summary>
+    sealed class Series
+    {
+        readonly List<double> cold = [], warm = [], coldReady = [], barOverFloor = [];
+        public readonly List<double> WarmReady = [];
+        readonly Dictionary<string, List<double>> coldFrames = [], warmFrames = [], coldParts = [], warmParts = [];
+
+        public void Measure(string exe)
         {
             var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-" + Guid.NewGuid().ToString("N"));
             try
             {
                 Once(exe, data, cold, coldReady, coldParts, barOverFloor, coldFrames);
-                Once(exe, data, warm, warmReady, warmParts, barOverFloor, warmFrames);
+                Once(exe, data, warm, WarmReady, warmParts, barOverFloor, warmFrames);
             }
             finally
             {
                 try { Directory.Delete(data, true); } catch (IOException) { }
             }
         }
-        // A run that printed no figure is a failed start, not a run to leave out of the median.
-        Goal.Scene("startup: every run entered the game", cold.Count == Runs && warm.Count == Runs && coldReady.Count == Runs && warmReady.Count == Runs,
-            $"{cold.Count}/{Runs} cold and {warm.Count}/{Runs} warm runs entered, {coldReady.Count}/{Runs} and {warmReady.Count}/{Runs} reported scenes ready");
-        Console.WriteLine($"startup: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s");
-        Goal.AtMost("startup: warm, process start to scenes ready", Median(warmReady), 0.7, "s");
-        Console.WriteLine($"startup: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s");
-        // The bar moves one percent a frame: at the window's 60 fps cap its span is steps / 60 s.
-        Console.WriteLine($"startup: loading bar span over its 60 fps floor, median of {barOverFloor.Count}: {Median(barOverFloor):0.00}x (runs {string.Join(", ", barOverFloor.Select(b => b.ToString("0.00", CultureInfo.InvariantCulture)))})");
-        Goal.AtMost("startup: loading bar span over its floor", Median(barOverFloor), 1.1, "x");
-        // Printed, not checked: a few loading frames still run past 16.7 ms (see bench/README.md, the third pass).
-        foreach (var (name, frames) in new[] { ("cold", coldFrames), ("warm", warmFrames) })
-            Console.WriteLine($"startup: loading bar frames, {name}, medians (main thread CPU): " + string.Join(", ", frames.Select(p => $"{p.Key} {Median(p.Value):0.0}")));
-        foreach (var (name, parts) in new[] { ("cold", coldParts), ("warm", warmParts) })
-            Console.WriteLine($"startup: breakdown, {name}, medians: " + string.Join(", ", parts.Select(p => $"{p.Key} {Median(p.Value):0.000} s")));
+
+        public void Report(string label, bool goals)
+        {
+            var warmReady = WarmReady;
+            // A run that printed no figure is a failed start, not a run to leave out of the median.
+            Goal.Scene(label + ": every run entered the game", cold.Count == Runs && warm.Count == Runs && coldReady.Count == Runs && warmReady.Count == Runs,
+                $"{cold.Count}/{Runs} cold and {warm.Count}/{Runs} warm runs entered, {coldReady.Count}/{Runs} and {warmReady.Count}/{Runs} reported scenes ready");
+            Console.WriteLine($"{label}: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s");
+            if (goals) Goal.AtMost("startup: warm, process start to scenes ready", Median(warmReady), 0.7, "s");
+            Console.WriteLine($"{label}: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s");
+            // The bar moves one percent a frame: at the window's 60 fps cap its span is steps / 60 s.
+            Console.WriteLine($"{label}: loading bar span over its 60 fps floor, median of {barOverFloor.Count}: {Median(barOverFloor):0.00}x (runs {string.Join(", ", barOverFloor.Select(b => b.ToString("0.00", CultureInfo.InvariantCulture)))})");
+            if (goals) Goal.AtMost("startup: loading bar span over its floor", Median(barOverFloor), 1.1, "x");
+            // Printed, not checked: a few loading frames still run past 16.7 ms (see bench/README.md, the third pass).
+            foreach (var (name, frames) in new[] { ("cold", coldFrames), ("warm", warmFrames) })
+                Console.WriteLine($"{label}: loading bar frames, {name}, medians (main thread CPU): " + string.Join(", ", frames.Select(p => $"{p.Key} {Median(p.Value):0.0}")));
+            foreach (var (name, parts) in new[] { ("cold", coldParts), ("warm", warmParts) })
+                Console.WriteLine($"{label}: breakdown, {name}, medians: " + string.Join(", ", parts.Select(p => $"{p.Key} {Median(p.Value):0.000} s")));
+        }
     }
 
     static void Once(string exe, string data, List<double> entered, List<double> ready, Dictionary<string, List<double>> parts, List<double> barOverFloor,

@@ -67,6 +67,9 @@ public static class Program
         var input = new Thread(() =>
         {
             while (Console.In.ReadLine() is not null) { }
+            // Run under nohup or with input from /dev/null it would vanish without a word otherwise.
+            Console.WriteLine("stopping: standard input closed");
+            Console.Out.Flush();
             stop.Set();
         }) { IsBackground = true };
         input.Start();

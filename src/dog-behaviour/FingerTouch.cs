@@ -18,33 +18,37 @@ public sealed class FingerTouch
     public static bool downFlag;
 
     /// <summary>An event from the mouse (finger 2); keeps the drag that a frisbee throw reads as its direction.</summary>
-    public static FingerTouch fromInput(ref Vector2? lastMousePosition)
+    public static FingerTouch fromInput(ref Vector2? lastMousePosition) =>
+        new() { fingerId = 2, position = Input.MousePosition, phase = TrackMouse(ref lastMousePosition) };
+
+    /// <summary>What <see cref="fromInput"/> keeps of the mouse, without the event: answers the mouse's phase.</summary>
+    public static TouchPhase? TrackMouse(ref Vector2? lastMousePosition)
     {
         var m = Input.MousePosition;
-        var evt = new FingerTouch { fingerId = 2, position = m };
+        TouchPhase? phase = null;
         if (Input.GetMouseButtonDown(0))
         {
-            evt.phase = TouchPhase.Began;
+            phase = TouchPhase.Began;
             lastMousePosition = m;
             downFlag = true;
             frisbeeCurrMousePosition = frisbeeLastMousePosition = m;
         }
         else if (Input.GetMouseButtonUp(0))
         {
-            evt.phase = TouchPhase.Ended;
+            phase = TouchPhase.Ended;
             lastMousePosition = null;
             downFlag = false;
         }
         else if (downFlag)
         {
-            evt.phase = TouchPhase.Moved;
+            phase = TouchPhase.Moved;
             lastMousePosition = m;
             frisbeeLastMousePosition = frisbeeCurrMousePosition;
             frisbeeCurrMousePosition = m;
             frisbeeDeltaPosition = frisbeeCurrMousePosition - frisbeeLastMousePosition;
         }
         else frisbeeLastMousePosition = frisbeeCurrMousePosition;
-        return evt;
+        return phase;
     }
 
     public static FingerTouch fromTouch(Touch t) => new()

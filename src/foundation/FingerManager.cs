@@ -63,7 +63,7 @@ public sealed class FingerManager : Behaviour
     {
         if (MobileNative.ClickExit()) return;
         // The mouse drag feeds the frisbee throw's direction.
-        FingerTouch.fromInput(ref lastMousePosition);
+        FingerTouch.TrackMouse(ref lastMousePosition);
         var touches = Input.Touches;
         for (var k = 0; k < touches.Count; k++)
         {

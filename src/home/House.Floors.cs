@@ -83,9 +83,19 @@ public sealed partial class House
         if (DataFactory.MyUserData is { } me) Pawbright.Park.Park.FixNbPosi(me.plate, true);
     }
 
+    /// <summary>
+    /// The shown floor's walk grid becomes the active one: the dogs live outside the house's scene and path on the
+    /// active grid, and placed furniture blocks its cells; the yard walks floor 1's grid.
+    /// </summary>
+    static void UseFloorGrid(int n)
+    {
+        if (PathFinderSystem.Current is { } paths && paths.GetGrid(HouseScene.SceneName, n) is { } grid) paths.ActiveGrid = grid;
+    }
+
     public void EnterRoom()
     {
         isInRoom = true;
+        UseFloorGrid(m_nCurFloor);
         if (furnishedAhead) BagMgr.i.OnHouseShown();
         else BagMgr.i.OnHouse();
         room?.SetActive(true);
@@ -126,6 +136,7 @@ public sealed partial class House
     public void EnterYard()
     {
         isInYard = true;
+        UseFloorGrid(1);
         BagMgr.i.OnYard();
         ShitManager.OnYard();
         IconViewMng.OnYard();

@@ -189,13 +189,44 @@ public sealed partial class House : MouseGo
 
     public float GetDogYPos() => m_nCurFloor == 2 ? FLOOR_Y_2 : FLOOR_Y_1;
 
-    /// <summary>A random point near the camera inside the active area; the origin without one.</summary>
+    /// <summary>
+    /// A random point near the camera inside the active area, taken into the part of the floor the camera shows
+    /// clear of the HUD (<see cref="InView"/>); the origin without an area.
+    /// </summary>
     public Vector3 RdmPosi()
     {
         if (actScope is not { Length: 4 } s) return Vector3.Zero;
         var camX = (int)(Global.i?.actCamera?.Position.X ?? 0);
         var x = Math.Clamp(camX + CommonUtils.GetRandomInt(-200, 200), s[0], s[1]);
-        return new Vector3(x, 0, CommonUtils.GetRandomInt(s[2], s[3]));
+        var p = new Vector3(x, 0, CommonUtils.GetRandomInt(s[2], s[3]));
+        return InView(p, s, Global.i?.actCamera?.GetComponent<Camera>(), GetDogYPos()) with { Y = 0 };
+    }
+
+    /// <summary>
+    /// The part of the view (0 to 1 across, 0 top to 1 bottom) where a dog's feet stay clear of the HUD: the
+    /// dog buttons on the left, the box on the right, the top bars and the bottom row of buttons.
+    /// </summary>
+    public static readonly (float left, float right, float top, float bottom) WalkView = (0.2f, 0.78f, 0.3f, 0.82f);
+
+    /// <summary>
+    /// A floor point kept where <paramref name="cam"/> shows it inside <see cref="WalkView"/>: a point outside is
+    /// moved to the floor under the nearest point of that part of the view, then kept inside the area. The floor
+    /// in front of the camera is wider and deeper than the view above the HUD.
+    /// </summary>
+    public static Vector3 InView(Vector3 p, int[] scope, Camera? cam, float floorY)
+    {
+        if (cam is null) return p;
+        var v = cam.WorldToViewportPoint(p with { Y = floorY });
+        var (l, r, t, b) = WalkView;
+        var u = Math.Clamp(v.X, l, r);
+        var w = Math.Clamp(v.Y, t, b);
+        // A point behind the camera projects mirrored: it comes to the view's bottom edge.
+        if (v.Z <= 0) (u, w) = (0.5f, b);
+        else if (u == v.X && w == v.Y) return p;
+        var ray = cam.ViewportPointToRay(new Vector2(u, w));
+        if (ray.Direction.Y > -1e-4f) return p;
+        var q = ray.GetPoint((floorY - ray.Origin.Y) / ray.Direction.Y);
+        return new Vector3(Math.Clamp(q.X, scope[0], scope[1]), p.Y, Math.Clamp(q.Z, scope[2], scope[3]));
     }
 
     public Vector3 RdmPosiNoScope() => actScope is { Length: 4 } s

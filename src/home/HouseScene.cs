@@ -27,6 +27,11 @@ public static class HouseScene
     /// <summary>The sofa's footprint, which the walk grid blocks.</summary>
     public static readonly Bounds SofaBounds = new(new Vector3(-200, 25, -150), new Vector3(130, 50, 50));
 
+    /// <summary>The ground floor's camera: 80 above the floor, 30 in front of the dogs' area, looking 24° down.</summary>
+    public static readonly Vector3 RoomCamAt = new(0, 80, 30), RoomCamLook = new(0, 10, 30 - 70 / MathF.Tan(24 * MathF.PI / 180));
+
+    public const float RoomCamFov = 50f;
+
     public static void Build(World world)
     {
         var hn = new Node("House");
@@ -42,8 +47,10 @@ public static class HouseScene
 
         h.m_downStairs = BuildFloor(hn, h, 1);
         h.m_upStairs = BuildFloor(hn, h, 2);
-        h.m_firstCamera = Cam(hn, "firstCamera", new Vector3(0, 120, 90), new Vector3(0, 10, -190));
-        h.m_secondCamera = Cam(hn, "secondCamera", new Vector3(0, 300, 90), new Vector3(0, 190, -190));
+        // Each floor's camera stands low and near with a wide view: the dogs' call point 120 ahead of it lands on
+        // the floor above the HUD's bottom row, and the back of the room still shows below the top bar.
+        h.m_firstCamera = Cam(hn, "firstCamera", RoomCamAt, RoomCamLook, RoomCamFov);
+        h.m_secondCamera = Cam(hn, "secondCamera", RoomCamAt + new Vector3(0, House.FLOOR_Y_2, 0), RoomCamLook + new Vector3(0, House.FLOOR_Y_2, 0), RoomCamFov);
         h.paintTier = new Node("paintTier", hn);
         // The message box hangs on the back wall; one object serves both floors.
         h.msgBox = Box(hn, "msgBox", new Vector3(-330, House.MSG_BOX_Y, WallZ + 6), new Vector3(50, 40, 8), "E9C46A", Constants.LAYER_BLOCK);
@@ -198,14 +205,14 @@ public static class HouseScene
 
     static Node Cloud(Node parent, string name, Vector3 at) => Box(parent, name, at, new Vector3(260, 70, 4), "FFFFFF", Constants.LAYER_BG);
 
-    static Node Cam(Node parent, string name, Vector3 at, Vector3 look)
+    static Node Cam(Node parent, string name, Vector3 at, Vector3 look, float fov = 34f)
     {
         var camNode = new Node(name, parent) { Position = at };
         camNode.LookAt(look);
         var cam = camNode.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.62f, 0.83f, 0.94f);
-        cam.FieldOfView = 34f;
+        cam.FieldOfView = fov;
         cam.NearClipPlane = 1f;
         cam.FarClipPlane = 6000f;
         // Every location camera carries its music and one-shot sources; the root hands them to the sound manager.

@@ -142,8 +142,7 @@ public partial class TaskManager
 
     /// <summary>
     /// While the stroke step runs, the floor point under <see cref="StrokeSpot"/>, where the own dog's greeting
-    /// ends so the finger the step asks for reaches it (the call point in front of the camera lies under the HUD);
-    /// none otherwise.
+    /// ends so the finger the step asks for reaches it in the middle of the view; none otherwise.
     /// </summary>
     public static Vector3? StrokeGreetPoint()
     {

@@ -99,7 +99,10 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void PostLateUpdate()
     {
         var dt = Host.Time.UnscaledDeltaTime;
-        foreach (var v in _voices.ToArray())
+        // A kept copy to walk (stopping a voice edits the list), and the sink called without a closure: a frame makes nothing.
+        _walk.Clear();
+        _walk.AddRange(_voices);
+        foreach (var v in _walk)
         {
             if (v.Source is { } s && (s.IsDestroyed || !s.IsAttached)) { StopVoice(v); continue; }
             if (!v.IsPaused && !AudioListener.Pause)
@@ -113,9 +116,13 @@ public sealed class AudioSystem : EngineSystem
                 }
             }
             Refresh(v);
-            Safe(() => _sink.Update(v));
+            try { _sink.Update(v); }
+            catch (Exception ex) { EngineLog.Exception("AudioSystem.Sink", ex); }
         }
+        _walk.Clear();
     }
+
+    private readonly List<AudioVoice> _walk = new();
 
     private void Refresh(AudioVoice v)
     {

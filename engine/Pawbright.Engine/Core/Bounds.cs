@@ -34,6 +34,13 @@ public struct Bounds : IEquatable<Bounds>
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
     }
 
+    /// <summary>Whether <paramref name="o"/> lies wholly inside this box.</summary>
+    public readonly bool Contains(Bounds o)
+    {
+        Vector3 min = Min, max = Max, oMin = o.Min, oMax = o.Max;
+        return oMin.X >= min.X && oMin.Y >= min.Y && oMin.Z >= min.Z && oMax.X <= max.X && oMax.Y <= max.Y && oMax.Z <= max.Z;
+    }
+
     public readonly bool Intersects(Bounds o)
     {
         Vector3 a0 = Min, a1 = Max, b0 = o.Min, b1 = o.Max;

@@ -56,19 +56,24 @@ public sealed class GuiSystem : EngineSystem
         }
         if (MouseWentDown) PressStart = Mouse;
         GUI.BeginPass(this);
-        World.BroadcastGui(b =>
-        {
-            var m = b.Hooks.OnGui;
-            if (m is null) return;
-            Caller = b;
-            GUI.ResetForCaller();
-            try { m.Invoke(b, null); }
-            catch (TargetInvocationException ex) { EngineLog.Exception($"{b.GetType().Name}.OnGUI", ex.InnerException ?? ex); }
-            finally { Caller = null; }
-        });
+        // One delegate kept for the pass, so a frame makes none.
+        World.BroadcastGui(_callGui ??= CallGui);
         if (MouseWentUp) PressStart = null;
         if (FocusRequest is not null) { FocusedName = FocusRequest; FocusRequest = null; }
         BuildDrawList();
+    }
+
+    private Action<Behaviour>? _callGui;
+
+    private void CallGui(Behaviour b)
+    {
+        var m = b.Hooks.OnGui;
+        if (m is null) return;
+        Caller = b;
+        GUI.ResetForCaller();
+        try { m.Invoke(b, null); }
+        catch (TargetInvocationException ex) { EngineLog.Exception($"{b.GetType().Name}.OnGUI", ex.InnerException ?? ex); }
+        finally { Caller = null; }
     }
 
     internal void Record(GuiRecord r) => _records.Add(r);

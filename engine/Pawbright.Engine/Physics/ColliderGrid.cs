@@ -10,7 +10,7 @@ internal interface IRayVisitor
 
 /// <summary>
 /// The broad phase: hashed uniform grids of the colliders' world boxes, one per cell size (2 units, then
-/// four times larger at each level). A collider is filed in the finest level whose cells are at least as
+/// twice as large at each level, so a box's cells are less than twice its size: a query meets few others). A collider is filed in the finest level whose cells are at least as
 /// large as its box, so it covers at most two cells along each axis and moving it touches few cells.
 /// A collider whose pose or shape changed is queued and put back in its cells before the next query;
 /// colliders too large for every level (or without a finite box) sit in one list every query looks at.
@@ -18,9 +18,9 @@ internal interface IRayVisitor
 internal sealed class ColliderGrid
 {
     internal const float CellSize = 2f;
-    private const float LevelRatio = 4f;
-    // 2 units to 2 * 4^9 (about 524,000) units.
-    private const int LevelCount = 10;
+    private const float LevelRatio = 2f;
+    // 2 units to 2 * 2^18 (about 524,000) units.
+    private const int LevelCount = 19;
     private const int Limit = 1 << 20;
     private const long Mask = (1 << 21) - 1;
     // Boxes are filed slightly larger so rounding at a cell border never loses a collider.

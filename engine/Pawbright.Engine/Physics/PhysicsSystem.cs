@@ -345,7 +345,10 @@ public sealed class PhysicsSystem : EngineSystem
                 if (ReferenceEquals(a, b) || !StepLive(b)) continue;
                 if (TestPair(a, rbA, b))
                 {
-                    // Something moved: what the mover can reach now is looked up again past this collider.
+                    // Something moved. While the mover's box stays inside the box its candidates were found for, they
+                    // are still every collider it can reach (only it and colliders before this one moved), and those
+                    // past this collider are the rest of the list; else they are looked up again past this collider.
+                    if (_nearBox.Contains(a.Bounds)) continue;
                     Near(a, b._registryIndex, !Reactive(a));
                     k = -1;
                 }
@@ -393,8 +396,16 @@ public sealed class PhysicsSystem : EngineSystem
     // Candidates for the mover, in registry order, after the given registry index; only those that make contacts when the mover does not.
     private void Near(Collider a, int after, bool reactiveOnly)
     {
-        Near(a.Bounds, after, _candidates, reactiveOnly);
+        // Looked up over a box a little larger than the mover's, so a contact's small push keeps it inside.
+        var box = a.Bounds;
+        box.Size += box.Size * (2 * NearSlack);
+        _nearBox = box;
+        Near(box, after, _candidates, reactiveOnly);
     }
+
+    // The share of a mover's size its lookup box reaches past it on each side.
+    private const float NearSlack = 0.25f;
+    private Bounds _nearBox;
 
     /// <summary>Fills <paramref name="into"/> with the colliders whose box may meet <paramref name="box"/>, in registry order, past registry index <paramref name="after"/>.</summary>
     internal void Near(in Bounds box, int after, List<Collider> into, bool reactiveOnly = false)
@@ -408,7 +419,22 @@ public sealed class PhysicsSystem : EngineSystem
                 if (into[i]._registryIndex > after && (!reactiveOnly || (StepLive(into[i]) && Reactive(into[i])))) into[kept++] = into[i];
             into.RemoveRange(kept, into.Count - kept);
         }
-        into.Sort(ByRegistry);
+        SortByRegistry(into);
+    }
+
+    private int[] _sortKeys = new int[64];
+
+    // Registry indices are unique, so sorting them as plain keys gives the order the comparison would, without a
+    // delegate call per comparison.
+    private void SortByRegistry(List<Collider> list)
+    {
+        var n = list.Count;
+        if (n < 2) return;
+        if (_sortKeys.Length < n) _sortKeys = new int[Math.Max(n, _sortKeys.Length * 2)];
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var keys = _sortKeys.AsSpan(0, n);
+        for (var i = 0; i < n; i++) keys[i] = items[i]._registryIndex;
+        keys.Sort(items);
     }
 
     /// <summary>Tests one pair as the full scan does; true when the contact moved a body.</summary>

@@ -12,10 +12,15 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
 
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    // The colour and main texture every material has live in fields; the other named properties, which few
+    // materials carry, in tables made on their first use (a furnished floor makes hundreds of materials).
+    private Color _color = Color.White;
+    private Texture? _mainTexture;
+    private bool _hasMainTexture;
+    private Dictionary<string, float>? _floats;
+    private Dictionary<string, Color>? _colors;
+    private Dictionary<string, Texture?>? _textures;
+    private Dictionary<string, Vector4>? _vectors;
     private Shader _shader;
     private int? _renderQueue;
 
@@ -23,7 +28,6 @@ public sealed class Material
     {
         _shader = shader ?? Shader.Default;
         Name = name ?? _shader.Name;
-        _colors[ColorProperty] = Color.White;
     }
 
     public Material(string shaderName) : this(Shader.Find(shaderName)) { }
@@ -36,11 +40,27 @@ public sealed class Material
         _renderQueue = source._renderQueue;
         MainTextureScale = source.MainTextureScale;
         MainTextureOffset = source.MainTextureOffset;
-        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
-        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
-        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
-        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
+        CopyValues(source);
     }
+
+    private void CopyValues(Material source)
+    {
+        _color = source._color;
+        if (source._hasMainTexture) { _mainTexture = source._mainTexture; _hasMainTexture = true; }
+        Copy(source._floats, ref _floats);
+        Copy(source._colors, ref _colors);
+        Copy(source._textures, ref _textures);
+        Copy(source._vectors, ref _vectors);
+    }
+
+    private static void Copy<T>(Dictionary<string, T>? from, ref Dictionary<string, T>? to)
+    {
+        if (from is null || from.Count == 0) return;
+        to ??= new Dictionary<string, T>(from.Count, StringComparer.Ordinal);
+        foreach (var kv in from) to[kv.Key] = kv.Value;
+    }
+
+    private static Dictionary<string, T> Table<T>(ref Dictionary<string, T>? table) => table ??= new Dictionary<string, T>(StringComparer.Ordinal);
 
     public string Name { get; set; }
 
@@ -53,8 +73,8 @@ public sealed class Material
     /// <summary>Changes on every edit, so backends and draw lists can cache per version.</summary>
     public int Version { get; private set; }
 
-    public Color Color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }
-    public Texture? MainTexture { get => GetTexture(MainTexProperty); set => SetTexture(MainTexProperty, value); }
+    public Color Color { get => _color; set { _color = value; Version++; } }
+    public Texture? MainTexture { get => _mainTexture; set => SetTexture(MainTexProperty, value); }
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
     public Vector2 MainTextureOffset { get; set; }
 
@@ -69,21 +89,36 @@ public sealed class Material
     public bool IsTransparent => RenderQueue >= 2500 || _shader.IsTransparent;
 
     public bool HasProperty(string name) =>
-        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name) || _vectors.ContainsKey(name);
+        name == ColorProperty || (name == MainTexProperty && _hasMainTexture) || _floats?.ContainsKey(name) == true
+        || _colors?.ContainsKey(name) == true || _textures?.ContainsKey(name) == true || _vectors?.ContainsKey(name) == true;
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetFloat(string name, float value) { _floats[name] = value; Version++; }
+    public float GetFloat(string name) => _floats is not null && _floats.TryGetValue(name, out var v) ? v : 0f;
+    public void SetFloat(string name, float value) { Table(ref _floats)[name] = value; Version++; }
     public int GetInt(string name) => (int)GetFloat(name);
     public void SetInt(string name, int value) => SetFloat(name, value);
 
-    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.Clear;
-    public void SetColor(string name, Color value) { _colors[name] = value; Version++; }
+    public Color GetColor(string name) =>
+        name == ColorProperty ? _color : _colors is not null && _colors.TryGetValue(name, out var v) ? v : Color.Clear;
 
-    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
-    public void SetTexture(string name, Texture? value) { _textures[name] = value; Version++; }
+    public void SetColor(string name, Color value)
+    {
+        if (name == ColorProperty) _color = value;
+        else Table(ref _colors)[name] = value;
+        Version++;
+    }
 
-    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
-    public void SetVector(string name, Vector4 value) { _vectors[name] = value; Version++; }
+    public Texture? GetTexture(string name) =>
+        name == MainTexProperty ? _mainTexture : _textures is not null && _textures.TryGetValue(name, out var v) ? v : null;
+
+    public void SetTexture(string name, Texture? value)
+    {
+        if (name == MainTexProperty) { _mainTexture = value; _hasMainTexture = true; }
+        else Table(ref _textures)[name] = value;
+        Version++;
+    }
+
+    public Vector4 GetVector(string name) => _vectors is not null && _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 value) { Table(ref _vectors)[name] = value; Version++; }
 
     /// <summary>Copies the properties of another material (its shader too).</summary>
     public void CopyPropertiesFrom(Material source)
@@ -92,10 +127,7 @@ public sealed class Material
         _renderQueue = source._renderQueue;
         MainTextureScale = source.MainTextureScale;
         MainTextureOffset = source.MainTextureOffset;
-        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
-        foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
-        foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
-        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
+        CopyValues(source);
         Version++;
     }
 

@@ -20,8 +20,19 @@ public static class UIPanelOrder
         return chain;
     }
 
+    /// <summary>Writes the chain of <paramref name="panel"/> at the start of <paramref name="buffer"/> (grown when short); answers its length.</summary>
+    public static int ChainInto(UIPanel? panel, ref UIPanel[] buffer)
+    {
+        var n = 0;
+        for (var p = panel; p is not null; p = p.ParentPanel) n++;
+        if (buffer.Length < n) buffer = new UIPanel[Math.Max(n, buffer.Length * 2)];
+        var k = n;
+        for (var p = panel; p is not null; p = p.ParentPanel) buffer[--k] = p;
+        return n;
+    }
+
     /// <summary>Compares two widgets (or colliders) by their panels' chains, then their own depth and order.</summary>
-    public static int Compare(UIPanel[] a, int depthA, int orderA, UIPanel[] b, int depthB, int orderB)
+    public static int Compare(ReadOnlySpan<UIPanel> a, int depthA, int orderA, ReadOnlySpan<UIPanel> b, int depthB, int orderB)
     {
         for (var i = 0; ; i++)
         {

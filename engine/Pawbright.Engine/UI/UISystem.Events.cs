@@ -74,7 +74,10 @@ public sealed partial class UISystem
     {
         UICollider? best = null;
         (float, int) bestKey = default;
-        UIPanel[] bestChain = [];
+        // Two kept buffers for the panel chains compared, swapped when a collider becomes the best, so a ray makes none.
+        var bestChain = _bestChain;
+        var chain = _chain;
+        var bestLength = 0;
         foreach (var c in _colliders)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -85,13 +88,21 @@ public sealed partial class UISystem
             if (!c.ContainsWorld(world)) continue;
             if (panel is not null && (!panel.IsVisible(world) || panel.FinalAlpha <= 0.001f)) continue;
             var key = (cam?.Depth ?? float.MinValue, cam?.Order ?? 0);
-            var chain = UIPanelOrder.Chain(panel);
             var cmp = best is null ? 1 : key.CompareTo(bestKey);
-            if (cmp == 0) cmp = UIPanelOrder.Compare(chain, c.RaycastDepth, c.Order, bestChain, best!.RaycastDepth, best.Order);
-            if (cmp > 0) { best = c; bestKey = key; bestChain = chain; }
+            var length = 0;
+            if (cmp >= 0)
+            {
+                length = UIPanelOrder.ChainInto(panel, ref chain);
+                if (cmp == 0) cmp = UIPanelOrder.Compare(chain.AsSpan(0, length), c.RaycastDepth, c.Order, bestChain.AsSpan(0, bestLength), best!.RaycastDepth, best.Order);
+            }
+            if (cmp > 0) { best = c; bestKey = key; (bestChain, chain) = (chain, bestChain); bestLength = length; }
         }
+        _bestChain = bestChain;
+        _chain = chain;
         return best?.Node;
     }
+
+    private UIPanel[] _bestChain = new UIPanel[8], _chain = new UIPanel[8];
 
     /// <summary>
     /// Of the active colliders that <paramref name="pick"/> takes, the one a tap on its middle would reach
@@ -145,18 +156,22 @@ public sealed partial class UISystem
         Send(node, "OnHover", true);
     }
 
+    private readonly HashSet<int> _seenFingers = new();
+
     private void RouteEvents()
     {
         var input = Host.GetSystem<InputSystem>();
         if (input is null) return;
-        var seen = new HashSet<int>();
+        var seen = _seenFingers;
+        seen.Clear();
         foreach (var t in input.Touches)
         {
             seen.Add(t.FingerId);
             HandleTouch(t);
         }
-        foreach (var id in _touches.Keys.ToArray())
-            if (!seen.Contains(id)) { var st = _touches[id]; _touches.Remove(id); Release(st, cancelled: true); }
+        if (_touches.Count > 0)
+            foreach (var id in _touches.Keys.ToArray())
+                if (!seen.Contains(id)) { var st = _touches[id]; _touches.Remove(id); Release(st, cancelled: true); }
 
         // The hover follows the mouse unless a press holds it.
         if (PressedObject is null) SetHovered(Raycast(input.MousePosition));

@@ -317,6 +317,51 @@ public class BroadPhaseTests
         for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
     }
 
+    // Clumps of bodies made inside each other and thrown up together (a pile of coins dropped at one spot) push
+    // each other on every step of their flight, many pushes per body: the same contacts and motion as a full scan.
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    public void ClumpsPushingInFlightMatchAFullScan(int seed)
+    {
+        List<string> Clumps(bool broadPhase)
+        {
+            var log = new List<string>();
+            Log.Into = log;
+            try
+            {
+                using var host = new HeadlessHost();
+                var physics = host.GetSystem<PhysicsSystem>()!;
+                physics.UseBroadPhase = broadPhase;
+                var r = new Random(seed);
+                new Node("floor") { LocalPosition = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
+                var bodies = new List<Rigidbody>();
+                for (var c = 0; c < 6; c++)
+                    for (var i = 0; i < 10; i++)
+                    {
+                        var n = new Node($"c{c}-{i}") { LocalPosition = new Vector3(-10 + c * 3, 2, F(r, 0, 1)) };
+                        n.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+                        var rb = n.AddComponent<Rigidbody>();
+                        rb.Velocity = new Vector3(F(r, -2, 2), F(r, 6, 10), F(r, -2, 2));
+                        n.AddComponent<Log>();
+                        bodies.Add(rb);
+                    }
+                for (var step = 0; step < 150; step++)
+                {
+                    host.Step(0.02f);
+                    foreach (var b in bodies) log.Add($"{b.Node.Name} {b.Node.Position} {b.Velocity}");
+                }
+            }
+            finally { Log.Into = null; }
+            return log;
+        }
+        var scan = Clumps(broadPhase: false);
+        var grid = Clumps(broadPhase: true);
+        Assert.True(scan.Count(l => l.Contains(" stay c")) > 1000, "the clumps kept touching");
+        Assert.Equal(scan.Count, grid.Count);
+        for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
+    }
+
     // Bodies left out of the step at rest, and woken by a landing body, a move, a push, a trigger, a new part or
     // turning dynamic, or a collider put under it, make the same contacts and motion as when every body is stepped.
     [Theory]

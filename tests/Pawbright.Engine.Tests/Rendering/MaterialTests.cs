@@ -67,6 +67,53 @@ public class MaterialTests
         Assert.Equal(0.4f, m.GetFloat("_Cutoff"));
     }
 
+    [Fact]
+    public void NamedPropertiesReadTheSameThroughEveryRoad()
+    {
+        var tex = new Texture2D(2, 2);
+        var m = new Material("Standard");
+        // The colour is always there (white), the main texture only once set; unset names read their defaults.
+        Assert.True(m.HasProperty(Material.ColorProperty));
+        Assert.Equal(Color.White, m.GetColor(Material.ColorProperty));
+        Assert.False(m.HasProperty(Material.MainTexProperty));
+        Assert.False(m.HasProperty("_Cutoff"));
+        Assert.Equal(Color.Clear, m.GetColor("_Tint"));
+        Assert.Null(m.GetTexture("_PicTex"));
+        Assert.Equal(0f, m.GetFloat("_Cutoff"));
+        Assert.Equal(Vector4.Zero, m.GetVector("_Wave"));
+
+        var v = m.Version;
+        m.SetColor(Material.ColorProperty, Color.Red);
+        Assert.Equal(Color.Red, m.Color);
+        m.Color = Color.Blue;
+        Assert.Equal(Color.Blue, m.GetColor(Material.ColorProperty));
+        m.SetTexture(Material.MainTexProperty, null);
+        Assert.True(m.HasProperty(Material.MainTexProperty));
+        m.MainTexture = tex;
+        Assert.Same(tex, m.GetTexture(Material.MainTexProperty));
+        m.SetColor("_Tint", Color.Green);
+        m.SetTexture("_PicTex", tex);
+        m.SetVector("_Wave", Vector4.One);
+        m.SetInt("_Cutoff", 2);
+        Assert.Equal(v + 8, m.Version);
+        foreach (var name in new[] { "_Tint", "_PicTex", "_Wave", "_Cutoff" }) Assert.True(m.HasProperty(name), name);
+
+        // A copy takes every property; copying into a material keeps the names the source lacks.
+        var copy = new Material(m);
+        Assert.Equal(Color.Blue, copy.Color);
+        Assert.Same(tex, copy.MainTexture);
+        Assert.Equal(Color.Green, copy.GetColor("_Tint"));
+        Assert.Same(tex, copy.GetTexture("_PicTex"));
+        Assert.Equal(Vector4.One, copy.GetVector("_Wave"));
+        Assert.Equal(2, copy.GetInt("_Cutoff"));
+        var into = new Material("Standard");
+        into.SetFloat("_Own", 1f);
+        into.CopyPropertiesFrom(new Material("Standard") { Color = Color.Red });
+        Assert.Equal(Color.Red, into.Color);
+        Assert.Equal(1f, into.GetFloat("_Own"));
+        Assert.False(into.HasProperty(Material.MainTexProperty));
+    }
+
     [Theory]
     [InlineData("Standard", false, ShadingModel.Lit, BlendMode.Opaque)]
     [InlineData("Unlit/Transparent", false, ShadingModel.Unlit, BlendMode.Alpha)]
