@@ -220,10 +220,17 @@ public partial class Garden : BaseBehaviour
             earth.LocalScale = new Vector3(44, 4, 44);
             earth.AddComponent<BoxCollider>();
             earth.AddComponent<Earth>();
-            var flower = Primitives.Create(PrimitiveType.Cube, "flower");
+            // The plant is its picture standing on the soil; its touch box keeps the plant's depth. The yard sees
+            // the picture's back, so it is laid on mirrored to read the right way round.
+            var flower = Primitives.Create(PrimitiveType.Quad, "flower");
             flower.SetParent(plotNode, false);
             flower.LocalPosition = new Vector3(0, 15, 0);
             flower.LocalScale = new Vector3(16, 26, 16);
+            flower.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Find("Unlit/Transparent"), "plant")
+            {
+                MainTextureScale = new Vector2(-1, 1),
+                MainTextureOffset = new Vector2(1, 0),
+            };
             flower.AddComponent<BoxCollider>();
             flower.AddComponent<Flower>();
             var think = new Node("think", plotNode) { LocalPosition = new Vector3(0, 40, 0) };

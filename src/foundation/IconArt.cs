@@ -41,6 +41,45 @@ public static class IconArt
     /// <summary>The face of a breed in its standard coat (the dog pictures), or null when the build has none.</summary>
     public static Texture2D? BreedFace(int type) => Store.i.GetRes<Texture2D>("ResRef/DogPick/d_" + ResRef.BreedCode(type));
 
+    static readonly Dictionary<int, Texture2D> surfaces = new();
+
+    /// <summary>
+    /// The picture on a toy's model where the build has none ("ItemRes/toy/20110001"): a ball its panels and
+    /// seams, any other toy its kind's pictogram on the toys' colour; null for other paths.
+    /// </summary>
+    public static Texture2D? Surface(string path)
+    {
+        var cut = path.LastIndexOf('/');
+        if (cut < 0 || !ItemIds.TryParse(path[(cut + 1)..], out var id) || id < 1) return null;
+        if ((id & ItemConstants.TYPE_MASK) != ItemConstants.TYPE_TOY) return null;
+        lock (surfaces)
+        {
+            if (surfaces.TryGetValue(id, out var known)) return known;
+            var made = (id & ItemConstants.SUB_MASK) == ItemConstants.TOY_BALL ? BallSurface(path)
+                : StandInArt.ItemIcon(PictogramOf(id), "", Tint(id), Size);
+            return surfaces[id] = made;
+        }
+    }
+
+    /// <summary>A ball's skin laid round a sphere, light so the ball's own colour shows: panels of two shades,
+    /// a band round its middle and seams.</summary>
+    static Texture2D BallSurface(string path)
+    {
+        Color main = Color.White, other = new(0.78f, 0.78f, 0.78f), seam = new(0.35f, 0.35f, 0.35f);
+        const int w = 128, h = 64;
+        var t = new Texture2D(w, h, null, path) { Smooth = true };
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var c = (x / (w / 6)) % 2 == 0 ? main : other;
+                if (Math.Abs(y - h / 2) < h / 10) c = new Color(1f, 0.95f, 0.6f);
+                if (x % (w / 6) == 0 || Math.Abs(Math.Abs(y - h / 2) - h / 10) < 1) c = seam;
+                t.SetPixel(x, y, c);
+            }
+        t.MarkChanged();
+        return t;
+    }
+
     /// <summary>The item whose icon id (or own id) this is.</summary>
     public static StdItem? ItemFor(string iconId)
     {

@@ -21,7 +21,7 @@ public sealed partial class Store
     {
         if (path.StartsWith("icon/", StringComparison.Ordinal)) return IconArt.ForIcon(path["icon/".Length..]);
         if (IslandSprites.Fragment(path) is { } fragment) return fragment;
-        if (path.StartsWith(GameUtils.ITEM_RES, StringComparison.Ordinal)) return StandInArt.Texture(path);
+        if (path.StartsWith(GameUtils.ITEM_RES, StringComparison.Ordinal)) return IconArt.Surface(path) ?? StandInArt.Texture(path);
         if (path.StartsWith(GameUtil_Another.ITEM_RES + "clothes/", StringComparison.Ordinal)) return StandInArt.Texture(path);
         return null;
     }

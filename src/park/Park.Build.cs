@@ -83,13 +83,16 @@ public sealed partial class Park
     static ParkUnit Unit(Node unit)
     {
         var all = new Node("goParkAllItem", unit);
+        // A round bush behind the fence, not a green crate.
+        var bush = SceneKit.Box(all, "plant", new Vector3(160, 28, -110), new Vector3(56, 56, 44), "4F9A4F", 0);
+        bush.GetComponent<MeshRenderer>()!.Mesh = Primitives.Get(PrimitiveType.Sphere);
         var u = new ParkUnit
         {
             goParkAllItem = all,
             byPass = SceneKit.Box(all, "byPass", new Vector3(0, 1, 60), new Vector3(1000, 2, 40), "D8CFC0", 0),
             wall = SceneKit.Box(all, "wall", new Vector3(0, 30, -140), new Vector3(1000, 60, 10), "C9B79C", 0),
             grass = SceneKit.Box(all, "grass", new Vector3(0, 1, -100), new Vector3(1000, 2, 60), "7FBF5F", 0),
-            plant = SceneKit.Box(all, "plant", new Vector3(160, 30, -110), new Vector3(40, 60, 40), "4F9A4F", 0),
+            plant = bush,
             goZhalan = SceneKit.Box(all, "zhalan", new Vector3(0, 12, 20), new Vector3(1000, 24, 4), "FFFFFF", 0),
             treeParent = new Node("trees", all),
             treeParentChris = new Node("treesSnow", all),
@@ -115,6 +118,9 @@ public sealed partial class Park
             var winB = SceneKit.Box(body, "winB", new Vector3(0, -0.1f, 0.51f), new Vector3(0.3f, 0.3f, 0.02f), "9FD3F0", 0);
             var winT = SceneKit.Box(body, "winT", new Vector3(0, 0.3f, 0.51f), new Vector3(0.2f, 0.15f, 0.02f), "9FD3F0", 0);
             var msg = SceneKit.Box(r, "msgBox", new Vector3(90, 20, 50), new Vector3(16, 20, 10), "E04A3A", Constants.LAYER_ITEM);
+            // A letter box with a letter in its slot: the house has news (its touches land on the box).
+            SceneKit.Box(msg, "slot", new Vector3(0, 0.3f, 0.5f), new Vector3(0.7f, 0.08f, 0.04f), "3A1A14", 0);
+            SceneKit.Box(msg, "letter", new Vector3(0, 0.58f, 0.1f), new Vector3(0.6f, 0.3f, 0.1f), "FFFFFF", 0);
             // 3-D texts read from the camera's side once turned about the up axis.
             var plate = new Node("num", r) { LocalPosition = new Vector3(-60, 120, 42), EulerAngles = new Vector3(0, 180, 0) };
             var text = plate.AddComponent<TextMesh>();

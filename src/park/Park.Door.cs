@@ -5,8 +5,8 @@ namespace Pawbright.Park;
 // The park street's door into the beauty park (layer 29), its sign bobbing above it.
 public sealed partial class Park
 {
-    // In view at the street's left, clear of the dog's place and the card.
-    static void BldDoor(Node root) => TransDoorSrc.Bld(root, new Vector3(215, 0, 90));
+    // At the street's right (the camera looks down −z), across from the island's signpost, wholly in view.
+    static void BldDoor(Node root) => TransDoorSrc.Bld(root, new Vector3(-215, 0, 40));
 
     /// <summary>A press on the door's frame or sign opens it.</summary>
     static bool TryDoor(Node tf)

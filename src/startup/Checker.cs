@@ -42,6 +42,8 @@ public partial class Checker
     {
         GameLog.Log("[Checker.LoadOk]");
         isLoad = true;
+        // The files' share becomes the whole step this completion makes.
+        LoadUI.Share(0);
         ChkPrep();
     }
 

@@ -24,10 +24,19 @@ public sealed class LoadBar
 
     public void GoFastest() => tarPer = 100;
 
+    /// <summary>How much of the files are in, 0 to 1: the bar moves through the step their completion makes
+    /// while they come in, instead of standing still for the whole fetch.</summary>
+    public float share;
+
+    public void Share(float done) => share = Math.Clamp(done, 0f, 1f);
+
+    /// <summary>Where the bar is heading: the steps made, plus the files' share of the next, which alone never closes the bar.</summary>
+    public float Target => Math.Max(tarPer, Math.Min(99f, tarPer + share * eachPer));
+
     /// <summary>One frame; true in the frame the closing starts.</summary>
     public bool Step()
     {
-        if (tarPer <= per) return false;
+        if (Target <= per) return false;
         per++;
         if (per != 100 || isClosing) return false;
         isClosing = true;

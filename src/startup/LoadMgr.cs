@@ -194,6 +194,7 @@ public partial class LoadMgr
     public void TryEndLoad()
     {
         loadCnt++;
+        if (resCnt > 0 && !isEnd) LoadUI.Share(Math.Max(0, loadCnt) / (float)resCnt);
         if (loadCnt == resCnt && !isEnd) EndLoad();
     }
 

@@ -45,6 +45,9 @@ public sealed class LoadUI : QhBaseUI
 
     public static void GoFastest() => instance?.bar.GoFastest();
 
+    /// <summary>The share of the start-up files fetched so far.</summary>
+    public static void Share(float done) => instance?.bar.Share(done);
+
     public void UpdateBar(float value)
     {
         if (slider is not null) slider.Value = Math.Clamp(value, 0f, 1f);
@@ -73,7 +76,7 @@ public sealed class LoadUI : QhBaseUI
 
     protected override void Update()
     {
-        if (bar.tarPer <= bar.per) return;
+        if (bar.Target <= bar.per) return;
         var closing = bar.Step();
         UpdateBar(bar.Value);
         if (closing) StartRoutine(Close());

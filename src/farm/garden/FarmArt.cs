@@ -40,11 +40,99 @@ public static class FarmArt
         if (standIns.TryGetValue(path, out var s)) return s;
         var name = path[(path.LastIndexOf('/') + 1)..];
         if (BubbleOf(name) is { } care) return standIns[path] = Bubble(path, care, ColourOf(name));
+        if (PlantPicture(path, name) is { } picture) return standIns[path] = picture;
         var c = ColourOf(name);
         s = new Texture2D(2, 2, null, path);
         for (var y = 0; y < 2; y++)
             for (var x = 0; x < 2; x++) s.SetPixel(x, y, c);
         return standIns[path] = s;
+    }
+
+    /// <summary>The plant's picture is as tall as the plant (16 by 26), on a clear ground.</summary>
+    public const int PlantW = 64, PlantH = 104;
+
+    static readonly Color Stem = Color.FromHex("558B2F")!.Value, Leaf = Color.FromHex("7CB342")!.Value, Withered = Color.FromHex("8D6E63")!.Value;
+
+    /// <summary>What stands on a plot, drawn: the seedling, the half-grown plant, the flowering plant, the dead
+    /// plant, the sign of a plot to buy and the flag of the next plot to open; null for the soil and the bubbles.</summary>
+    static Texture2D? PlantPicture(string path, string name)
+    {
+        const string flagMark = "unlock_flag_";
+        Action<Texture2D, Painter>? draw = name switch
+        {
+            "4f000001" => (_, p) => Seedling(p),
+            "4f000002" => (_, p) => Dead(p),
+            "buy_earth" => ForSale,
+            _ when name.StartsWith(flagMark, StringComparison.Ordinal) => (t, p) => Flag(t, p, name[flagMark.Length..]),
+            _ when name.EndsWith("_3", StringComparison.Ordinal) => (_, p) => Growing(p, Blossom(name)),
+            _ when name.EndsWith("_5", StringComparison.Ordinal) => (_, p) => Flowering(p, Blossom(name)),
+            _ => null,
+        };
+        if (draw is null) return null;
+        var tex = new Texture2D(PlantW, PlantH, null, path) { Smooth = true };
+        draw(tex, new Painter(tex, 0, 0, PlantW));
+        tex.MarkChanged();
+        return tex;
+    }
+
+    /// <summary>Each plant keeps one blossom colour, from its id.</summary>
+    static Color Blossom(string name)
+    {
+        string[] palette = ["EC407A", "FFB300", "AB47BC", "EF5350", "42A5F5", "FF7043"];
+        var id = name[..name.LastIndexOf('_')];
+        var h = 0;
+        foreach (var ch in id.ToUpperInvariant()) h = h * 31 + ch;
+        return Color.FromHex(palette[(h & 0x7FFFFFFF) % palette.Length])!.Value;
+    }
+
+    // Unit coordinates: x 0..1 across, y 0..1.625 down (the picture's foot is the soil line).
+    const float Foot = 1.6f;
+
+    static void Seedling(Painter p) =>
+        p.Line(0.5f, Foot, 0.5f, 1.2f, 0.06f, Stem)
+            .Ellipse(0.36f, 1.16f, 0.15f, 0.07f, Leaf)
+            .Ellipse(0.64f, 1.12f, 0.15f, 0.07f, Leaf);
+
+    static void Growing(Painter p, Color bud) =>
+        p.Line(0.5f, Foot, 0.5f, 0.6f, 0.07f, Stem)
+            .Ellipse(0.3f, 1.25f, 0.2f, 0.08f, Leaf).Ellipse(0.7f, 1.05f, 0.2f, 0.08f, Leaf)
+            .Ellipse(0.32f, 0.85f, 0.17f, 0.07f, Leaf)
+            .Ellipse(0.5f, 0.55f, 0.09f, 0.13f, bud);
+
+    static void Flowering(Painter p, Color petal)
+    {
+        p.Line(0.5f, Foot, 0.5f, 0.5f, 0.07f, Stem)
+            .Ellipse(0.28f, 1.3f, 0.21f, 0.08f, Leaf).Ellipse(0.72f, 1.1f, 0.21f, 0.08f, Leaf)
+            .Ellipse(0.3f, 0.9f, 0.18f, 0.07f, Leaf);
+        for (var k = 0; k < 6; k++)
+        {
+            var a = k * MathF.PI / 3;
+            p.Disc(0.5f + 0.2f * MathF.Cos(a), 0.42f + 0.2f * MathF.Sin(a), 0.13f, petal);
+        }
+        p.Disc(0.5f, 0.42f, 0.12f, Color.FromHex("FFEB3B")!.Value);
+    }
+
+    static void Dead(Painter p) =>
+        p.Line(0.5f, Foot, 0.52f, 1.0f, 0.06f, Withered)
+            .Line(0.52f, 1.0f, 0.72f, 1.15f, 0.06f, Withered)
+            .Ellipse(0.3f, 1.35f, 0.16f, 0.06f, Withered)
+            .Ellipse(0.78f, 1.25f, 0.07f, 0.12f, Color.FromHex("A1887F")!.Value);
+
+    /// <summary>A plot to buy: a signpost with a coin on its board.</summary>
+    static void ForSale(Texture2D t, Painter p)
+    {
+        p.Line(0.5f, Foot, 0.5f, 0.6f, 0.08f, Color.FromHex("8D6E63")!.Value)
+            .Box(0.1f, 0.35f, 0.9f, 0.95f, 0.06f, Color.FromHex("FFE082")!.Value);
+        Pictograms.Draw(Pictograms.Coin, new Painter(t, PlantW * 0.25f, PlantW * 0.4f, PlantW * 0.5f));
+    }
+
+    /// <summary>The next plot to open: a flag on a pole, the plot's number on its cloth.</summary>
+    static void Flag(Texture2D t, Painter p, string number)
+    {
+        p.Line(0.22f, Foot, 0.22f, 0.2f, 0.06f, Color.FromHex("6D4C41")!.Value)
+            .Disc(0.22f, 0.18f, 0.05f, Color.FromHex("FFCA28")!.Value)
+            .Poly(Color.FromHex("E53935")!.Value, 0.25f, 0.24f, 0.95f, 0.3f, 0.88f, 0.55f, 0.95f, 0.8f, 0.25f, 0.74f);
+        Pawbright.Engine.UI.StandInSprites.DrawText(t, number, (int)(PlantW * 0.3f), new Rect(PlantW * 0.28f, PlantW * 0.3f, PlantW * 0.55f, PlantW * 0.4f), Color.White, 1);
     }
 
     /// <summary>A thought bubble, white with a rim in the care's colour, the care's pictogram inside it.</summary>
@@ -89,7 +177,8 @@ public static class FarmArt
     /// <summary>Registers the action animations: a small coloured marker per action, and the insects.</summary>
     public static void Register()
     {
-        (string name, string hex)[] anims = [("Water", "4FC3F7"), ("Fertilize", "A1887F"), ("Insects", "E57373"), ("RemoveFlower", "9E9E9E"), ("Harvest", "FFD54F"), ("bug", "212121")];
+        (string name, string hex)[] anims = [("Water", "4FC3F7"), ("Fertilize", "A1887F"), ("Insects", "E57373"), ("RemoveFlower", "9E9E9E"), ("Harvest", "FFD54F")];
+        ResourceSystem.RegisterGlobalTemplate(Anm + "bug", Bugs);
         foreach (var (name, hex) in anims)
             ResourceSystem.RegisterGlobalTemplate(Anm + name, parent =>
             {
@@ -99,5 +188,30 @@ public static class FarmArt
                 n.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Default, name) { Color = Color.FromHex(hex)!.Value };
                 return n;
             });
+    }
+
+    /// <summary>Insects on a plant: two small ladybirds, red with a black head and spots, in world units.</summary>
+    static Node Bugs(Node? parent)
+    {
+        var root = new Node("anm_bug");
+        if (parent is not null) root.SetParent(parent, false);
+        foreach (var (at, turn) in new[] { (new Vector3(0, 0, 0), 0.4f), (new Vector3(-5, -7, 0), -0.5f) })
+        {
+            var bug = new Node("ladybird", root) { LocalPosition = at, LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) };
+            Part(bug, new Vector3(0, 0, 0), new Vector3(3.6f, 3f, 2f), "E53935");
+            Part(bug, new Vector3(0, 2f, 0.3f), new Vector3(1.8f, 1.6f, 1.6f), "212121");
+            Part(bug, new Vector3(-0.8f, -0.3f, 0.9f), new Vector3(0.8f, 0.8f, 0.5f), "212121");
+            Part(bug, new Vector3(0.8f, 0.4f, 0.9f), new Vector3(0.8f, 0.8f, 0.5f), "212121");
+        }
+        return root;
+    }
+
+    static void Part(Node parent, Vector3 at, Vector3 size, string hex)
+    {
+        var n = Primitives.Create(PrimitiveType.Sphere, "part");
+        n.SetParent(parent, false);
+        n.LocalPosition = at;
+        n.LocalScale = size;
+        n.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Default, hex) { Color = Color.FromHex(hex)!.Value };
     }
 }

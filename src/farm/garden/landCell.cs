@@ -205,7 +205,11 @@ public partial class landCell : BaseBehaviour
             {
                 anm_bug = bug;
                 bug.Layer = flower!.Layer;
-                bug.LocalPosition = new Vector3(3, 6.5f, -14);
+                // The plant's picture is stretched to the plant's size; the insects keep their own, on its leaves
+                // on the side the yard sees.
+                var s = flower.LocalScale;
+                bug.LocalPosition = new Vector3(3, 6.5f, 1) / s;
+                bug.LocalScale = Vector3.One / s;
             }
             anm_bug?.SetActive(true);
             SetIcon("needInsects");

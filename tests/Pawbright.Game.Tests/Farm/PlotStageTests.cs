@@ -65,6 +65,47 @@ public sealed class PlotStageTests : IDisposable
         Assert.Equal(plot.flowerBoxSize.Y * height, box.Size.Y, 3);
     }
 
+    // The insects were a black ball made in the stretched plant's units: many times the plant's size, off beside it.
+    [Fact]
+    public void Insects_due_sit_on_the_plant_at_their_own_size()
+    {
+        plot.ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_HALF_MATURE);
+        plot.attr!.plantInfo.isNeedInsects = true;
+        plot.attr.plantInfo.isNeedWatered = false;
+        plot.UpdateRender();
+        var bugs = plot.anm_bug!;
+        Assert.True(bugs.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, bugs.LossyScale);
+        var plant = plot.flower!;
+        var half = plant.LossyScale / 2;
+        var at = bugs.Position - plant.Position;
+        Assert.InRange(at.X, -half.X, half.X);
+        Assert.InRange(at.Y, -half.Y, half.Y);
+        // On the side the yard camera sees.
+        Assert.InRange(at.Z, 0f, 3f);
+    }
+
+    // Each of these was a bare box of one colour; the flag, a floating white one.
+    [Theory]
+    [InlineData("4f000001")]
+    [InlineData("4F000107_3")]
+    [InlineData("4F000107_5")]
+    [InlineData("4f000002")]
+    [InlineData("buy_earth")]
+    [InlineData("unlock_flag_3")]
+    public void What_stands_on_a_plot_is_a_picture_on_a_clear_ground(string name)
+    {
+        var t = FarmArt.Texture(FarmArt.Tex + name)!;
+        Assert.Equal((FarmArt.PlantW, FarmArt.PlantH), (t.Width, t.Height));
+        Color At(int x, int y) => t.GetPixel(x, y);
+        Assert.All(new[] { At(0, 0), At(t.Width - 1, 0), At(0, t.Height - 1), At(t.Width - 1, t.Height - 1) }, c => Assert.Equal(0f, c.A));
+        var drawn = 0;
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
+                if (At(x, y).A > 0.5f) drawn++;
+        Assert.InRange(drawn, t.Width * t.Height / 50, t.Width * t.Height / 2);
+    }
+
     [Fact]
     public void A_harvestable_stage_changes_nothing_but_is_stored()
     {

@@ -103,6 +103,32 @@ public sealed class JoinTests : IDisposable
         Assert.Equal(1f, bar.Value);
     }
 
+    [Fact]
+    public void The_files_move_the_bar_through_their_step_and_their_completion_counts_it_once()
+    {
+        var bar = new LoadBar();
+        bar.Start();
+        bar.GoFaster();
+        bar.GoFaster();
+        Assert.Equal(37.5f, bar.Target);
+        bar.Share(0.5f);
+        Assert.Equal(43.75f, bar.Target);
+        for (var frame = 0; frame < 60; frame++) bar.Step();
+        Assert.Equal(44, bar.per);
+        // Every file in, then the step it completes: the target is the step's, not a step and a share more.
+        bar.Share(1f);
+        bar.Share(0f);
+        bar.GoFaster();
+        Assert.Equal(50f, bar.Target);
+        // Near the end the files alone never close the bar.
+        for (var k = 0; k < 3; k++) bar.GoFaster();
+        bar.Share(1f);
+        var closed = false;
+        for (var frame = 0; frame < 200; frame++) closed |= bar.Step();
+        Assert.False(closed);
+        Assert.Equal(99, bar.per);
+    }
+
     [Theory]
     [InlineData(MyLang.CN, 0)]
     [InlineData(MyLang.TW, 1)]

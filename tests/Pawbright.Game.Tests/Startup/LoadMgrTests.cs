@@ -41,6 +41,35 @@ public sealed class LoadMgrTests : IDisposable
         Assert.Equal(["login device", "list down/root_1.0.6.xml"], host.log);
     }
 
+    [Fact]
+    public void Each_file_in_moves_the_loading_bar_through_the_files_step_and_the_end_counts_it_once()
+    {
+        var load = new LoadUI();
+        LoadUI.instance = load;
+        try
+        {
+            load.bar.Start();
+            host.listText = "<root><down><xml>" + string.Concat(Enumerable.Range(1, 4).Select(k => $"<f name=\"f{k}\" type=\"xml\" ver=\"1\"/>")) + "</xml></down></root>";
+            LoadMgr.i.Business();
+            var targets = new List<float> { load.bar.Target };
+            // A failed file is as done as any other.
+            host.fetches[1].done("HTTP 404");
+            targets.Add(load.bar.Target);
+            foreach (var k in new[] { 0, 2, 3 })
+            {
+                host.fetches[k].done(null);
+                targets.Add(load.bar.Target);
+            }
+            // A quarter of the step per file; the last one's completion and the parsing are a step each.
+            Assert.Equal([12.5f, 15.625f, 18.75f, 21.875f, 37.5f], targets);
+            Assert.Equal(37.5f, load.bar.tarPer);
+        }
+        finally
+        {
+            LoadUI.instance = null;
+        }
+    }
+
     [Theory]
     [InlineData("<root><down><f name=\"a\" type=\"xml\"/><f name=\"b\" type=\"xml\" ver=\"0\"/></down></root>")]
     [InlineData("<root/>")]
