@@ -307,11 +307,26 @@ public sealed partial class DogMgr
         if (string.IsNullOrEmpty(key)) return;
         i.dressDog = GetDog(key);
         if (i.dressDog is not { } dog) return;
-        var spot = GameUtils.GetWorldPosition(new Vector3(Tool.PxH(220), House.i.GetDogYPos(), 150));
-        PlaceDog(dog, new Vector3(spot.X, House.i.GetDogYPos(), spot.Z));
+        var floor = House.i.GetDogYPos();
+        var spot = GameUtils.GetWorldPosition(new Vector3(Tool.PxH(220), floor, 150));
+        var at = new Vector3(spot.X, floor, spot.Z);
+        // The dress page covers the screen's left up to about 330 of the 960-wide canvas: the dog is dressed in
+        // view to the right of it, wherever the house's camera puts that spot.
+        if (House.i.actScope is { Length: 4 } area && Screen.Width > 0)
+        {
+            var left = Math.Clamp(Tool.PxH(DressPageRight) / Screen.Width, House.WalkView.left, 0.6f);
+            at = House.InView(at, area, Global.i?.actCamera?.GetComponent<Camera>(), floor, House.WalkView with { left = left, top = DressViewTop });
+        }
+        PlaceDog(dog, at);
         dog.LocalEulerAngles = new Vector3(0, -40, 0);
         AnimationManager.PlayTargetAnimation(dog, "dress");
     }
+
+    /// <summary>The design x (of the 960-wide canvas) the dress page's right edge and a dog's half width reach.</summary>
+    const float DressPageRight = 390;
+
+    /// <summary>How far down the view (0 top, 1 bottom) the dressed dog stands at least: near, so its clothes show.</summary>
+    const float DressViewTop = 0.62f;
 
     public static void SwitchDress()
     {

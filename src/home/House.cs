@@ -213,11 +213,14 @@ public sealed partial class House : MouseGo
     /// moved to the floor under the nearest point of that part of the view, then kept inside the area. The floor
     /// in front of the camera is wider and deeper than the view above the HUD.
     /// </summary>
-    public static Vector3 InView(Vector3 p, int[] scope, Camera? cam, float floorY)
+    public static Vector3 InView(Vector3 p, int[] scope, Camera? cam, float floorY) => InView(p, scope, cam, floorY, WalkView);
+
+    /// <summary><see cref="InView(Vector3, int[], Camera?, float)"/> for another part of the view.</summary>
+    public static Vector3 InView(Vector3 p, int[] scope, Camera? cam, float floorY, (float left, float right, float top, float bottom) view)
     {
         if (cam is null) return p;
         var v = cam.WorldToViewportPoint(p with { Y = floorY });
-        var (l, r, t, b) = WalkView;
+        var (l, r, t, b) = view;
         var u = Math.Clamp(v.X, l, r);
         var w = Math.Clamp(v.Y, t, b);
         // A point behind the camera projects mirrored: it comes to the view's bottom edge.
