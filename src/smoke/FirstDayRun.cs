@@ -430,7 +430,7 @@ public static class FirstDayRun
                 case TaskManager.TASK_ID_SETTLE_START:
                     return Collect(hands);
                 case TaskManager.TASK_ID_BALL_N:
-                    return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
+                    return PlayBall(hands);
                 default:
                     return $"{NoGesture} task {id} out of the guide";
             }
@@ -465,10 +465,11 @@ public static class FirstDayRun
                 return UseOnDog(hands, ItemConstants.TOY_BALL, 0x20F00000);
             // The ball's play (a double tap, then taps as it comes down over the dog) is not yet in the road's hands:
             // the double tap does not start it while the dog is at its bowl, and in play the ball leaves the view.
+            // The ball out of the box, a double tap on it starts the play; a tap as it comes back sends it over the dog.
             case (-1, TaskManager.TASK_ID_BALL):
-                return $"{NoGesture} the ball's play (task {id} step {data.ArrowIdx})";
+                return PlayBall(hands);
             case (-1, TaskManager.TASK_ID_BALL_N):
-                return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
+                return PlayBall(hands);
             case (-1, TaskManager.TASK_ID_TOUCH):
                 return Stroke(hands, "headcube");
         }
@@ -497,15 +498,26 @@ public static class FirstDayRun
         return null;
     }
 
-    /// <summary>A toy out in the room is double-tapped, which throws it; with none out, the box's toys give one.</summary>
-    static string? Throw(SmokePlayer hands, int sub, int page)
+    /// <summary>
+    /// The ball's play as a player gives it: a ball out of the box, a double tap on it, then one tap each time it
+    /// comes back: when it waits in the air by the hand, or on its way down from the dog's head, in the view.
+    /// </summary>
+    static string? PlayBall(SmokePlayer hands)
     {
-        var toy = ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x20F00000) == sub);
-        if (toy is null) return Refill(null, hands, sub, page, 0x20F00000);
-        if (SmokePlayer.ScreenOf(toy.Node.Position, out var why) is not { } from) return "the toy: " + why;
-        // In play the ball is tapped as it comes down over the dog's head; out of play a double tap starts it.
-        if (Ball.playBall) hands.Click(from);
-        else hands.DoubleClick(from);
+        var ball = ItemManager.itemDict.Values.OfType<Ball>().FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && i.targetData is not null);
+        if (ball is null) return Refill(null, hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY, 0x20F00000);
+        if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
+        if (SmokePlayer.ScreenOf(ball.Node.Position, out var why) is not { } at) return "the ball: " + why;
+        if (!Ball.playBall)
+        {
+            hands.DoubleClick(at);
+            return null;
+        }
+        var falling = ball.collisionFlag && !ball.isClick && ball.Body.Velocity.Y < 0;
+        if (!ball.ballClick && !falling) return "the ball is on its way";
+        // The finger goes down two frames on: it aims where the ball will be then.
+        if (!ball.ballClick && SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * 2 * Clock.deltaTime, out why) is { } ahead) at = ahead;
+        hands.Click(at);
         return null;
     }
 

@@ -45,6 +45,13 @@ public class Ball : ItemPack
     /// <summary>A tap above the ball's centre speeds it: forceX grows by (h - y) / r of 0.4 times itself.</summary>
     public static float TapForceX(float forceX, float hitY, float ballY, float radius) => forceX + (hitY - ballY) / radius * forceX * 0.4f;
 
+    /// <summary>
+    /// The pull on a ball in play. The scene's own gravity is a slow drift at the house's scale: under it the head's
+    /// upward 50 would carry the ball for seconds and hundreds of units out of the view, so in play the ball falls
+    /// at this rate and comes down within reach, and a tap's flight is worked out with it.
+    /// </summary>
+    public const float PlayGravity = -100f;
+
     /// <summary>The upward speed that carries the ball over dx to the dog's height dy under gravity g (negative) in dx / forceX.</summary>
     public static (float t, float forceY) Flight(float dx, float dy, float forceX, float gravityY)
     {
@@ -66,6 +73,13 @@ public class Ball : ItemPack
         }
         if (TaskManager.IsCurrentTask("10007")) NoticeUi.iNoteForever(LocalLang.TaskConst.TASK_BALL_MSG);
         moved = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        // The rest of the play's pull on top of the scene's gravity, in each physics step.
+        if (playBall && Node.GetComponent<Rigidbody>() is { UseGravity: true, IsKinematic: false } b)
+            b.AddForce(new Vector3(0, PlayGravity, 0) - Physics.Gravity, ForceMode.Acceleration);
     }
 
     protected override void Update()
@@ -115,7 +129,8 @@ public class Ball : ItemPack
         if (ItemManager.HandTf is not { } hand) return;
         hand.Position = Node.Position + new Vector3(-10, -15, 15);
         var p = GameUtils.WorldToScreenPoint(hand.Position);
-        GuideUI.i?.ShowDes(text, p.X, p.Y, p.Z);
+        // The box takes its point from the screen's bottom edge.
+        GuideUI.i?.ShowDes(text, p.X, Screen.Height - p.Y, p.Z);
     }
 
     /// <summary>Keeps the ball inside the active area and above its radius; true in the frame it is put on the floor.</summary>
@@ -270,14 +285,15 @@ public class Ball : ItemPack
         b.UseGravity = true;
         b.Velocity = Vector3.Zero;
         var near = Global.ActiveCamera?.NearClipPlane ?? 0;
-        var p = GameUtils.GetWorldPosition(new Vector3(Screen.Width * 50 / 100f, Screen.Height * 100 / 100f, near + 200));
+        // The play stands at the screen's left, 50 pixels in and 100 up from the bottom; the ball arcs out to the right.
+        var p = GameUtils.GetWorldPosition(new Vector3(50, Screen.Height - 100, near + 200));
         var (x, o) = PlayX(p.X);
         if (o != 0 && Global.i?.actBaseCam is { } cam) cam.MoveX2(cam.Node.Position.X - o);
         var floor = House.m_nCurFloor;
         var y = Global.i?.loc == Locale.Room ? (floor == 2 ? 180 : 0) : p.Y;
         dog.Position = new Vector3(x, y, p.Z);
         dog.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 270 * MathF.PI / 180);
-        Node.Position = dog.Position + new Vector3(-20, 80, 0);
+        Node.Position = dog.Position + DropAbove(dog);
         AnimationManager.PlayTargetAnimation(dog, "playBall");
         var k = 0;
         var c = -1;
@@ -295,12 +311,23 @@ public class Ball : ItemPack
         return true;
     }
 
+    /// <summary>
+    /// Where above the dog the ball is let go: 80 up and over its head, so it drops onto it; 20 in front of a dog
+    /// whose head is not found.
+    /// </summary>
+    public static Vector3 DropAbove(Node dog)
+    {
+        var head = dog.SelfAndDescendants().FirstOrDefault(n => n.Name == "HeadCube" && n.Layer == Constants.LAYER_DOG);
+        var dx = head is not null ? head.Position.X - dog.Position.X : -20;
+        return new Vector3(dx, 80, 0);
+    }
+
     /// <summary>A tap in play: the ball flies back over the dog's head, the dog heads it near the end of the flight.</summary>
     public void AddForce(FingerTouch evt)
     {
         if (dogTf is not { IsDestroyed: false } dog) return;
         forceX = TapForceX(forceX, evt.hitStartPos.Y, Node.Position.Y, Radius);
-        var (t, fy) = Flight(dog.Position.X - Node.Position.X, dog.Position.Y - Node.Position.Y, forceX, Physics.Gravity.Y);
+        var (t, fy) = Flight(dog.Position.X - Node.Position.X, dog.Position.Y - Node.Position.Y, forceX, PlayGravity);
         forceY = fy;
         var b = Body;
         b.UseGravity = true;
