@@ -380,18 +380,25 @@ public class Ball : ItemPack
         var n = playCnt;
         var a = BagMgr.i.UseItem(bag);
         var v = bag.std?.addVal ?? 0;
+        BaseDogScript? played = null;
         if (dogTf is { IsDestroyed: false } dog && dog.GetComponent<BaseDogScript>() is { } s && DataFactory.GetData<GameData>(dog.Name) is { } g)
         {
+            played = s;
             if (g.AddJoyFul(v * n))
             {
                 Poller.i.TipFCM(false);
                 ItemFactory.CreateExp(dog.Position.X, dog.Position.Y, dog.Position.Z, (int)MathF.Ceiling(Poller.i.OffRate() * v * n * 2), g);
             }
-            s.tmpData = bag;
-            s.subVal = a * (n - 1);
-            s.SendDogAddAttrVal(3);
         }
         bag.num -= a * (n - 1);
+        // The report carries the count after every tap's use, and a play of one tap is reported too, so the server
+        // keeps the count the bag shows.
+        if (played is not null)
+        {
+            played.tmpData = bag;
+            played.subVal = a * n;
+            played.SendDogAddAttrVal(3);
+        }
         var usedUp = bag.num <= 0;
         if (usedUp)
         {

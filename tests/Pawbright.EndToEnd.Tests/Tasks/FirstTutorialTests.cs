@@ -235,6 +235,10 @@ public sealed class FirstTutorialTests
         c.RunUntil(() => ball.playCnt == 1, maxFrames: 10, what: "the tap did not count");
         Completes(c, "10007");
         Assert.False(TaskManager.IsOnGuide);
+        // The tap's use of the ball is the server's too.
+        c.Settle();
+        Assert.Equal(99, BagMgr.i[item.key]!.num);
+        Assert.Equal(99, ServerCount(c, item));
     }
 
     /// <summary>
