@@ -52,11 +52,14 @@ public class Ball : ItemPack
     /// </summary>
     public const float PlayGravity = -100f;
 
-    /// <summary>The upward speed that carries the ball over dx to the dog's height dy under gravity g (negative) in dx / forceX.</summary>
+    /// <summary>
+    /// The upward speed that carries the ball over dx to a point dy above it (below for a negative dy) under gravity g
+    /// (negative) in dx / forceX.
+    /// </summary>
     public static (float t, float forceY) Flight(float dx, float dy, float forceX, float gravityY)
     {
         var t = MathF.Abs(dx) / forceX;
-        return (t, (t * t * (-0.5f * gravityY) - MathF.Abs(dy)) / t);
+        return (t, (t * t * (-0.5f * gravityY) + dy) / t);
     }
 
     public override void StartFunc()
@@ -315,19 +318,18 @@ public class Ball : ItemPack
     /// Where above the dog the ball is let go: 80 up and over its head, so it drops onto it; 20 in front of a dog
     /// whose head is not found.
     /// </summary>
-    public static Vector3 DropAbove(Node dog)
-    {
-        var head = dog.SelfAndDescendants().FirstOrDefault(n => n.Name == "HeadCube" && n.Layer == Constants.LAYER_DOG);
-        var dx = head is not null ? head.Position.X - dog.Position.X : -20;
-        return new Vector3(dx, 80, 0);
-    }
+    public static Vector3 DropAbove(Node dog) => new(Head(dog) is { } head ? head.Position.X - dog.Position.X : -20, 80, 0);
+
+    static Node? Head(Node dog) => dog.SelfAndDescendants().FirstOrDefault(n => n.Name == "HeadCube" && n.Layer == Constants.LAYER_DOG);
 
     /// <summary>A tap in play: the ball flies back over the dog's head, the dog heads it near the end of the flight.</summary>
     public void AddForce(FingerTouch evt)
     {
         if (dogTf is not { IsDestroyed: false } dog) return;
         forceX = TapForceX(forceX, evt.hitStartPos.Y, Node.Position.Y, Radius);
-        var (t, fy) = Flight(dog.Position.X - Node.Position.X, dog.Position.Y - Node.Position.Y, forceX, PlayGravity);
+        // The flight ends at the dog's head, where it is headed back; at its feet for a dog without one.
+        var at = Head(dog)?.Position ?? dog.Position;
+        var (t, fy) = Flight(at.X - Node.Position.X, at.Y - Node.Position.Y, forceX, PlayGravity);
         forceY = fy;
         var b = Body;
         b.UseGravity = true;
