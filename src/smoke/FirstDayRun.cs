@@ -509,7 +509,7 @@ public static class FirstDayRun
         return hands.ClickWidget(RMenuUI.i?.goBox, "the box");
     }
 
-    static double bowlNudged;
+    static double bowlNudged, lastTap;
     static ItemBase? seenBowl;
 
     static ItemBase? Bowl(int sub) => ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x30F00000) == sub);
@@ -535,16 +535,20 @@ public static class FirstDayRun
         if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
         if (SmokePlayer.ScreenOf(ball.Node.Position, out var why) is not { } at) return "the ball: " + why;
         if (Trace) road.report.Line($"  ball at {at} {ball.Node.Position} v {ball.Body.Velocity} kinematic {ball.Body.IsKinematic} gravity {ball.Body.UseGravity} play {Ball.playBall} taps {ball.playCnt} at {road.Now:0.0} s");
+        // Two taps on a ball within 0.3 s are a double tap, which stops a play: taps keep their distance.
+        if (road.Now < lastTap + 0.4) return "the last tap is too near";
         if (!Ball.playBall)
         {
+            lastTap = road.Now;
             hands.DoubleClick(at);
             return null;
         }
         // The guide's play asks one tap, where the hand shows it; later plays are kept up for their count.
         var falling = !TaskManager.IsOnGuide && ball.collisionFlag && !ball.isClick && ball.Body.Velocity.Y < 0;
         if (!(TaskManager.IsOnGuide ? ball.ballClick && ball.playCnt == 0 : falling)) return "the ball is on its way";
-        // The finger lands two frames on: it aims where the ball will be then.
-        if (!ball.ballClick && SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * 2 * Clock.deltaTime, out why) is { } ahead) at = ahead;
+        // The finger lands a few frames on: it aims where the ball will be then.
+        if (!ball.ballClick && SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * 3 * Clock.deltaTime, out why) is { } ahead) at = ahead;
+        lastTap = road.Now;
         hands.Tap(at);
         return null;
     }

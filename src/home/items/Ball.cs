@@ -152,6 +152,8 @@ public class Ball : ItemPack
         if (p.Y < r - 1)
         {
             Node.Position = p with { Y = House.i.GetDogYPos() + r };
+            // Nothing slows a ball on the frictionless floor: it rests where it comes down.
+            if (!b.IsKinematic) Stop(b);
             return true;
         }
         if (inited && !touched && p.Y > 500)
@@ -370,7 +372,12 @@ public class Ball : ItemPack
             collisionFlag = true;
             return;
         }
-        if (other.Layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_BLOCK or Constants.LAYER_DRAG) EndPlayBall();
+        if (other.Layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_BLOCK or Constants.LAYER_DRAG)
+        {
+            EndPlayBall();
+            // Nothing slows a ball on the frictionless floor: one landing from a play would slide on to the wall, out of the view.
+            if (!IsDestroyed && Node.GetComponent<Rigidbody>() is { IsKinematic: false } b) Stop(b);
+        }
     }
 
     /// <summary>The play's end: joy and experience for the dog, one use per tap, tasks, the record and the dialogs.</summary>
