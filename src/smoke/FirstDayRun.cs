@@ -573,8 +573,10 @@ public static class FirstDayRun
             return UseOnDog(hands, wash, 0x30F00000);
         }
         if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
-        if (SmokePlayer.ScreenOf(item.Node.Position, out var whyItem) is not { } from) return "the washing item: " + whyItem;
-        if (DogPoint(null, out var whyDog) is not { } dog) return "the dog: " + whyDog;
+        // The dog called to the camera for the wash can stand below the view with the item beside it: no finger
+        // reaches either, and the road names the task as not played with where they stand.
+        if (SmokePlayer.ScreenOf(item.Node.Position, out var whyItem) is not { } from) return $"{NoGesture} a washing item out of reach ({whyItem})";
+        if (DogPoint(null, out var whyDog) is not { } dog) return $"{NoGesture} a dog out of reach for the wash ({whyDog})";
         var rub = new List<Vector2> { dog };
         for (var k = 0; k < 8; k++) rub.Add(dog + new Vector2(k % 2 == 0 ? 20 : -20, (k % 3 - 1) * 6));
         hands.Drag(from, rub, steps: 8, holdFrames: 6);
