@@ -206,7 +206,7 @@ public class WaterPot : FoodPot
         if (ItemManager.GetItemTransform(key) is not { } pot || ItemManager.HandTf is not { } hand) return;
         hand.Position = pot.Position + new Vector3(-10, 0, 15);
         var p = GameUtils.WorldToScreenPoint(hand.Position);
-        GuideUI.i?.ShowDes(LocalLang.TaskConst.TASK_WATER_BACK_DES, p.X, p.Y, p.Z);
+        GuideUI.i?.ShowDes(LocalLang.TaskConst.TASK_WATER_BACK_DES, p.X, Screen.Height - p.Y, p.Z);
     }
 }
 

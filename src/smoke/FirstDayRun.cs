@@ -171,7 +171,9 @@ public static class FirstDayRun
             () => Adopt() is { } w ? hands.ClickWidget(Find(w.goDetail, "btnOK"), "the OK button") : "no adoption window",
             () => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null ? null : "the house with the dog did not open", 60);
         foreach (var id in Tutorial)
-            yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id), 45, Again: 4, Soft: true, Moved: GuideAt);
+            // A ball in play is watched every frame: the tap comes as it comes down.
+            yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id), 45,
+                Again: id is TaskManager.TASK_ID_BALL or TaskManager.TASK_ID_BALL_N ? 0.01 : 4, Soft: true, Moved: GuideAt);
         // A step that could not be done by playing it leaves the guide over the HUD: the player skips it to go on.
         // A task finished on the way shows its completion window, which the player closes too.
         yield return new Step("the guide is over", () => CompletionUp() is { } done ? hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button")
@@ -398,6 +400,9 @@ public static class FirstDayRun
     /// <summary>The player's next gesture for the guide's current step of task <paramref name="id"/>.</summary>
     static string? Guide(SmokeRoad<Stage> road, SmokePlayer hands, string id)
     {
+        // A ball play's end asks to play again: while a ball task is open the player says yes.
+        if (id == TaskManager.TASK_ID_BALL_N && MsgConfirmUI.i is { IsAct: true, nowMsgData.MsgId: "10005" or "10008" } again)
+            return hands.ClickWidget(Named(again.Node, "btnOK"), "the play-again question's OK");
         // A notice that came up over the room (an item used up) is read and put away first.
         if (TipDlg.i is { isAct: true } || MsgConfirmUI.i is { IsAct: true })
         {
@@ -430,7 +435,7 @@ public static class FirstDayRun
                 case TaskManager.TASK_ID_SETTLE_START:
                     return Collect(hands);
                 case TaskManager.TASK_ID_BALL_N:
-                    return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
+                    return PlayBall(road, hands);
                 default:
                     return $"{NoGesture} task {id} out of the guide";
             }
@@ -465,10 +470,11 @@ public static class FirstDayRun
                 return UseOnDog(hands, ItemConstants.TOY_BALL, 0x20F00000);
             // The ball's play (a double tap, then taps as it comes down over the dog) is not yet in the road's hands:
             // the double tap does not start it while the dog is at its bowl, and in play the ball leaves the view.
+            // The ball out of the box, a double tap on it starts the play; a tap as it comes back sends it over the dog.
             case (-1, TaskManager.TASK_ID_BALL):
-                return $"{NoGesture} the ball's play (task {id} step {data.ArrowIdx})";
+                return PlayBall(road, hands);
             case (-1, TaskManager.TASK_ID_BALL_N):
-                return Throw(hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY);
+                return PlayBall(road, hands);
             case (-1, TaskManager.TASK_ID_TOUCH):
                 return Stroke(hands, "headcube");
         }
@@ -478,12 +484,33 @@ public static class FirstDayRun
     /// <summary>Until the need is met: with a bowl out, the dog is left to it; with none, the box's page gives another.</summary>
     static string? Refill(SmokeRoad<Stage>? road, SmokePlayer hands, int sub, int page, int mask = 0x30F00000)
     {
-        if (mask == 0x30F00000 && Bowl(sub) is not null) return null;
+        if (mask == 0x30F00000 && Bowl(sub) is { } bowl)
+        {
+            // A dog that stays away from the bowl has it set down beside it, as a player carries it over.
+            var state = DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState;
+            if (road is null || state is "eat" or "drink" or "forEat" or "forDrink" or "eatRotate" or "drinkRotate") return null;
+            if (seenBowl != bowl)
+            {
+                seenBowl = bowl;
+                bowlNudged = road.Now;
+            }
+            if (road.Now < bowlNudged + 8) return null;
+            bowlNudged = road.Now;
+            if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
+            if (SmokePlayer.ScreenOf(bowl.Node.Position, out var why) is not { } from) return "the bowl: " + why;
+            if (DogMgr.i.iDog is not { } dog || SmokePlayer.ScreenOf(dog.Position + new Vector3(-15, 0, 10), out why) is not { } to) return "beside the dog: " + why;
+            road.report.Line($"  the bowl carried to the dog ({state}) at {road.Now:0.0} s");
+            hands.Drag(from, to, steps: 16);
+            return null;
+        }
         if (BagUI.i is not null) return UseOnDog(hands, sub, mask);
         if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } pages)
             return hands.ClickWidget(pages.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == BoxPages[page - TaskManager.OPT_OPEN_MENU_USE]), "the box's page");
         return hands.ClickWidget(RMenuUI.i?.goBox, "the box");
     }
+
+    static double bowlNudged, lastTap;
+    static ItemBase? seenBowl;
 
     static ItemBase? Bowl(int sub) => ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x30F00000) == sub);
 
@@ -497,15 +524,32 @@ public static class FirstDayRun
         return null;
     }
 
-    /// <summary>A toy out in the room is double-tapped, which throws it; with none out, the box's toys give one.</summary>
-    static string? Throw(SmokePlayer hands, int sub, int page)
+    /// <summary>
+    /// The ball's play as a player gives it: a ball out of the box, a double tap on it, then one tap each time it
+    /// comes back: when it waits in the air by the hand, or on its way down from the dog's head, in the view.
+    /// </summary>
+    static string? PlayBall(SmokeRoad<Stage> road, SmokePlayer hands)
     {
-        var toy = ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x20F00000) == sub);
-        if (toy is null) return Refill(null, hands, sub, page, 0x20F00000);
-        if (SmokePlayer.ScreenOf(toy.Node.Position, out var why) is not { } from) return "the toy: " + why;
-        // In play the ball is tapped as it comes down over the dog's head; out of play a double tap starts it.
-        if (Ball.playBall) hands.Click(from);
-        else hands.DoubleClick(from);
+        var ball = ItemManager.itemDict.Values.OfType<Ball>().FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && i.targetData is not null);
+        if (ball is null) return Refill(null, hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY, 0x20F00000);
+        if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
+        if (SmokePlayer.ScreenOf(ball.Node.Position, out var why) is not { } at) return "the ball: " + why;
+        if (Trace) road.report.Line($"  ball at {at} {ball.Node.Position} v {ball.Body.Velocity} kinematic {ball.Body.IsKinematic} gravity {ball.Body.UseGravity} play {Ball.playBall} taps {ball.playCnt} at {road.Now:0.0} s");
+        // Two taps on a ball within 0.3 s are a double tap, which stops a play: taps keep their distance.
+        if (road.Now < lastTap + 0.4) return "the last tap is too near";
+        if (!Ball.playBall)
+        {
+            lastTap = road.Now;
+            hands.DoubleClick(at);
+            return null;
+        }
+        // The guide's play asks one tap, where the hand shows it; later plays are kept up for their count.
+        var falling = !TaskManager.IsOnGuide && ball.collisionFlag && !ball.isClick && ball.Body.Velocity.Y < 0;
+        if (!(TaskManager.IsOnGuide ? ball.ballClick && ball.playCnt == 0 : falling)) return "the ball is on its way";
+        // The finger lands a few frames on: it aims where the ball will be then.
+        if (!ball.ballClick && SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * 3 * Clock.deltaTime, out why) is { } ahead) at = ahead;
+        lastTap = road.Now;
+        hands.Tap(at);
         return null;
     }
 
@@ -529,8 +573,10 @@ public static class FirstDayRun
             return UseOnDog(hands, wash, 0x30F00000);
         }
         if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
-        if (SmokePlayer.ScreenOf(item.Node.Position, out var whyItem) is not { } from) return "the washing item: " + whyItem;
-        if (DogPoint(null, out var whyDog) is not { } dog) return "the dog: " + whyDog;
+        // The dog called to the camera for the wash can stand below the view with the item beside it: no finger
+        // reaches either, and the road names the task as not played with where they stand.
+        if (SmokePlayer.ScreenOf(item.Node.Position, out var whyItem) is not { } from) return $"{NoGesture} a washing item out of reach ({whyItem})";
+        if (DogPoint(null, out var whyDog) is not { } dog) return $"{NoGesture} a dog out of reach for the wash ({whyDog})";
         var rub = new List<Vector2> { dog };
         for (var k = 0; k < 8; k++) rub.Add(dog + new Vector2(k % 2 == 0 ? 20 : -20, (k % 3 - 1) * 6));
         hands.Drag(from, rub, steps: 8, holdFrames: 6);

@@ -35,6 +35,18 @@ public sealed class SmokePlayer(InputSystem input)
         Wait(2);
     }
 
+    /// <summary>A quick tap: the finger lands at <paramref name="p"/> in the next frame, for a moving target.</summary>
+    public void Tap(Vector2 p)
+    {
+        Then(() =>
+        {
+            input.QueueMouseMove(p.X, p.Y);
+            input.QueueMouseButton(MouseButton.Left, true);
+        });
+        Then(() => input.QueueMouseButton(MouseButton.Left, false));
+        Wait(1);
+    }
+
     public void DoubleClick(Vector2 p)
     {
         Then(() => input.QueueMouseMove(p.X, p.Y));

@@ -45,11 +45,21 @@ public class Ball : ItemPack
     /// <summary>A tap above the ball's centre speeds it: forceX grows by (h - y) / r of 0.4 times itself.</summary>
     public static float TapForceX(float forceX, float hitY, float ballY, float radius) => forceX + (hitY - ballY) / radius * forceX * 0.4f;
 
-    /// <summary>The upward speed that carries the ball over dx to the dog's height dy under gravity g (negative) in dx / forceX.</summary>
+    /// <summary>
+    /// The pull on a ball in play. The scene's own gravity is a slow drift at the house's scale: under it the head's
+    /// upward 50 would carry the ball for seconds and hundreds of units out of the view, so in play the ball falls
+    /// at this rate and comes down within reach, and a tap's flight is worked out with it.
+    /// </summary>
+    public const float PlayGravity = -100f;
+
+    /// <summary>
+    /// The upward speed that carries the ball over dx to a point dy above it (below for a negative dy) under gravity g
+    /// (negative) in dx / forceX.
+    /// </summary>
     public static (float t, float forceY) Flight(float dx, float dy, float forceX, float gravityY)
     {
         var t = MathF.Abs(dx) / forceX;
-        return (t, (t * t * (-0.5f * gravityY) - MathF.Abs(dy)) / t);
+        return (t, (t * t * (-0.5f * gravityY) + dy) / t);
     }
 
     public override void StartFunc()
@@ -66,6 +76,13 @@ public class Ball : ItemPack
         }
         if (TaskManager.IsCurrentTask("10007")) NoticeUi.iNoteForever(LocalLang.TaskConst.TASK_BALL_MSG);
         moved = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        // The rest of the play's pull on top of the scene's gravity, in each physics step.
+        if (playBall && Node.GetComponent<Rigidbody>() is { UseGravity: true, IsKinematic: false } b)
+            b.AddForce(new Vector3(0, PlayGravity, 0) - Physics.Gravity, ForceMode.Acceleration);
     }
 
     protected override void Update()
@@ -115,7 +132,8 @@ public class Ball : ItemPack
         if (ItemManager.HandTf is not { } hand) return;
         hand.Position = Node.Position + new Vector3(-10, -15, 15);
         var p = GameUtils.WorldToScreenPoint(hand.Position);
-        GuideUI.i?.ShowDes(text, p.X, p.Y, p.Z);
+        // The box takes its point from the screen's bottom edge.
+        GuideUI.i?.ShowDes(text, p.X, Screen.Height - p.Y, p.Z);
     }
 
     /// <summary>Keeps the ball inside the active area and above its radius; true in the frame it is put on the floor.</summary>
@@ -134,6 +152,8 @@ public class Ball : ItemPack
         if (p.Y < r - 1)
         {
             Node.Position = p with { Y = House.i.GetDogYPos() + r };
+            // Nothing slows a ball on the frictionless floor: it rests where it comes down.
+            if (!b.IsKinematic) Stop(b);
             return true;
         }
         if (inited && !touched && p.Y > 500)
@@ -270,14 +290,15 @@ public class Ball : ItemPack
         b.UseGravity = true;
         b.Velocity = Vector3.Zero;
         var near = Global.ActiveCamera?.NearClipPlane ?? 0;
-        var p = GameUtils.GetWorldPosition(new Vector3(Screen.Width * 50 / 100f, Screen.Height * 100 / 100f, near + 200));
+        // The play stands at the screen's left, 50 pixels in and 100 up from the bottom; the ball arcs out to the right.
+        var p = GameUtils.GetWorldPosition(new Vector3(50, Screen.Height - 100, near + 200));
         var (x, o) = PlayX(p.X);
         if (o != 0 && Global.i?.actBaseCam is { } cam) cam.MoveX2(cam.Node.Position.X - o);
         var floor = House.m_nCurFloor;
         var y = Global.i?.loc == Locale.Room ? (floor == 2 ? 180 : 0) : p.Y;
         dog.Position = new Vector3(x, y, p.Z);
         dog.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 270 * MathF.PI / 180);
-        Node.Position = dog.Position + new Vector3(-20, 80, 0);
+        Node.Position = dog.Position + DropAbove(dog);
         AnimationManager.PlayTargetAnimation(dog, "playBall");
         var k = 0;
         var c = -1;
@@ -295,12 +316,22 @@ public class Ball : ItemPack
         return true;
     }
 
+    /// <summary>
+    /// Where above the dog the ball is let go: 80 up and over its head, so it drops onto it; 20 in front of a dog
+    /// whose head is not found.
+    /// </summary>
+    public static Vector3 DropAbove(Node dog) => new(Head(dog) is { } head ? head.Position.X - dog.Position.X : -20, 80, 0);
+
+    static Node? Head(Node dog) => dog.SelfAndDescendants().FirstOrDefault(n => n.Name == "HeadCube" && n.Layer == Constants.LAYER_DOG);
+
     /// <summary>A tap in play: the ball flies back over the dog's head, the dog heads it near the end of the flight.</summary>
     public void AddForce(FingerTouch evt)
     {
         if (dogTf is not { IsDestroyed: false } dog) return;
         forceX = TapForceX(forceX, evt.hitStartPos.Y, Node.Position.Y, Radius);
-        var (t, fy) = Flight(dog.Position.X - Node.Position.X, dog.Position.Y - Node.Position.Y, forceX, Physics.Gravity.Y);
+        // The flight ends at the dog's head, where it is headed back; at its feet for a dog without one.
+        var at = Head(dog)?.Position ?? dog.Position;
+        var (t, fy) = Flight(at.X - Node.Position.X, at.Y - Node.Position.Y, forceX, PlayGravity);
         forceY = fy;
         var b = Body;
         b.UseGravity = true;
@@ -341,7 +372,12 @@ public class Ball : ItemPack
             collisionFlag = true;
             return;
         }
-        if (other.Layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_BLOCK or Constants.LAYER_DRAG) EndPlayBall();
+        if (other.Layer is Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_BLOCK or Constants.LAYER_DRAG)
+        {
+            EndPlayBall();
+            // Nothing slows a ball on the frictionless floor: one landing from a play would slide on to the wall, out of the view.
+            if (!IsDestroyed && Node.GetComponent<Rigidbody>() is { IsKinematic: false } b) Stop(b);
+        }
     }
 
     /// <summary>The play's end: joy and experience for the dog, one use per tap, tasks, the record and the dialogs.</summary>
@@ -353,18 +389,25 @@ public class Ball : ItemPack
         var n = playCnt;
         var a = BagMgr.i.UseItem(bag);
         var v = bag.std?.addVal ?? 0;
+        BaseDogScript? played = null;
         if (dogTf is { IsDestroyed: false } dog && dog.GetComponent<BaseDogScript>() is { } s && DataFactory.GetData<GameData>(dog.Name) is { } g)
         {
+            played = s;
             if (g.AddJoyFul(v * n))
             {
                 Poller.i.TipFCM(false);
                 ItemFactory.CreateExp(dog.Position.X, dog.Position.Y, dog.Position.Z, (int)MathF.Ceiling(Poller.i.OffRate() * v * n * 2), g);
             }
-            s.tmpData = bag;
-            s.subVal = a * (n - 1);
-            s.SendDogAddAttrVal(3);
         }
         bag.num -= a * (n - 1);
+        // The report carries the count after every tap's use, and a play of one tap is reported too, so the server
+        // keeps the count the bag shows.
+        if (played is not null)
+        {
+            played.tmpData = bag;
+            played.subVal = a * n;
+            played.SendDogAddAttrVal(3);
+        }
         var usedUp = bag.num <= 0;
         if (usedUp)
         {

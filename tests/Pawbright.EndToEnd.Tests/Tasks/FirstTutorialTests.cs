@@ -138,6 +138,23 @@ public sealed class FirstTutorialTests
         // The water bowl back into the box: the guide's shade leaves the bowl in the room free to take, and the
         // arrow points at the box it goes into.
         Ok(c, "10006");
+        BowlBack(c, can);
+        Assert.False(BagMgr.i[can.key]!.isInScene);
+
+        // A bowl bought in the shop is a full one on both sides, like the first.
+        var held = BagMgr.i.GetData(0).Select(b => b.key).ToHashSet();
+        ShopMgr.i.BuyItem("30110001");
+        c.Settle();
+        var bought = BagMgr.i.GetData(0).Single(b => b.sId == "30110001" && !held.Contains(b.key));
+        Assert.Equal((99, 99), (bought.num, ServerCount(c, bought)));
+        // The first ball and frisbee, which the guide's throws use, have all their uses too.
+        foreach (var toy in new[] { BagMgr.i["20110001_1"]!, BagMgr.i["20210001_1"]! })
+            Assert.Equal((100, 100), (toy.num, ServerCount(c, toy)));
+    }
+
+    /// <summary>The water bowl dragged from the room into the box the arrow points at, which completes "10006".</summary>
+    static void BowlBack(GameClient c, BagItem can)
+    {
         var pot = ItemManager.GetItemTransform(can.key) ?? throw new InvalidOperationException("the water bowl is not in the room");
         PointsAt(RMenuUI.i!.goBox!, "the box");
         var from = SmokePlayer.ScreenOf(pot.Position, out var covered);
@@ -155,17 +172,73 @@ public sealed class FirstTutorialTests
         c.Host.Input.QueuePointer(0, to.X, to.Y, PointerPhase.Up);
         Completes(c, "10006");
         c.RunUntil(() => !ItemManager.itemDict.ContainsKey(can.key), what: "the water bowl stays in the room");
-        Assert.False(BagMgr.i[can.key]!.isInScene);
+    }
 
-        // A bowl bought in the shop is a full one on both sides, like the first.
-        var held = BagMgr.i.GetData(0).Select(b => b.key).ToHashSet();
-        ShopMgr.i.BuyItem("30110001");
+    [Fact]
+    public async Task The_ball_is_played_by_a_double_tap_on_it_and_a_tap_as_it_comes_back_over_the_dog_which_ends_the_forced_guide()
+    {
+        await using var c = await NewAccount();
+        WelcomeCallAndStroke(c);
+        Ok(c, "10004");
+        PutDown(c, "30110001", "the bowl");
+        Completes(c, "10004");
+        Ok(c, "10005");
+        var can = PutDown(c, "30210001", "the water");
+        Completes(c, "10005");
+        Ok(c, "10006");
+        BowlBack(c, can);
+        Ok(c, "10007");
+
+        // The box, 玩具 and the ball's cell, each where the arrow points: the ball goes down into the room.
+        var menu = RMenuUI.i!;
+        if (TaskManager.GetCurTask().ArrowIdx == 0)
+        {
+            PointsAt(menu.goBox!, "the box");
+            Tap(c, TapPoint(menu.goBox!, "the box"));
+            c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 1, what: "the box's tap did not advance the step");
+            c.Frames(10);
+        }
+        var toys = Child(menu, "btnToy");
+        PointsAt(toys, "玩具");
+        Tap(c, TapPoint(toys, "玩具"));
+        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 2 && BagUI.i is { } b && b.Node.ActiveInHierarchy, what: "玩具 did not open the bag on its tab");
+        c.Frames(20);
+        var item = BagMgr.i.GetDataByItemId("20110001") ?? throw new InvalidOperationException("no ball in the bag");
+        var cell = BagUI.i!.itemUIList.First(x => x.itemKey == item.key);
+        PointsAt(cell.Node, "the ball in the bag");
+        Tap(c, TapPoint(cell.Node, "the ball's cell"));
+        c.RunUntil(() => TaskManager.GetCurTask().ArrowIdx == 3 && ItemManager.GetItem<Ball>(item.key) is not null, what: "the ball did not go down into the room");
+        var ball = ItemManager.GetItem<Ball>(item.key)!;
+        c.Frames(120);
+
+        // The double tap on the ball where the hint stands starts the play; whatever the dog was doing.
+        var at = SmokePlayer.ScreenOf(ball.Node.Position, out var why);
+        Assert.True(at is not null, "the ball cannot be tapped: " + why);
+        for (var k = 0; k < 2; k++)
+        {
+            c.Host.Input.QueuePointer(0, at.Value.X, at.Value.Y, PointerPhase.Down);
+            c.Host.Step(0.05f);
+            c.Host.Input.QueuePointer(0, at.Value.X, at.Value.Y, PointerPhase.Up);
+            c.Host.Step(0.05f);
+        }
+        c.RunUntil(() => Ball.playBall, maxFrames: 30, what: "the double tap did not start the play");
+        // The ball bounces off the dog's head and stops in the air where the hand points, in the view.
+        c.RunUntil(() => ball.ballClick, maxFrames: 300, what: "the ball never stopped for the tap");
+        at = SmokePlayer.ScreenOf(ball.Node.Position, out why);
+        Assert.True(at is not null, "the stopped ball cannot be tapped: " + why);
+        // The hint's box hangs from the pointing hand just under the ball, not mirrored up the screen.
+        Assert.True(GuideUI.i!.guiDesMid!.ActiveSelf, "no hint by the stopped ball");
+        var top = SmokePlayer.ScreenOf(GuideUI.i.guiDesMid)!.Value.Y - 55;
+        Assert.InRange(top - at.Value.Y, 0, 200);
+        // One tap sends it back over the dog's head: one catch, and the play ends on the floor.
+        Tap(c, at.Value);
+        c.RunUntil(() => ball.playCnt == 1, maxFrames: 10, what: "the tap did not count");
+        Completes(c, "10007");
+        Assert.False(TaskManager.IsOnGuide);
+        // The tap's use of the ball is the server's too.
         c.Settle();
-        var bought = BagMgr.i.GetData(0).Single(b => b.sId == "30110001" && !held.Contains(b.key));
-        Assert.Equal((99, 99), (bought.num, ServerCount(c, bought)));
-        // The first ball and frisbee, which the guide's throws use, have all their uses too.
-        foreach (var toy in new[] { BagMgr.i["20110001_1"]!, BagMgr.i["20210001_1"]! })
-            Assert.Equal((100, 100), (toy.num, ServerCount(c, toy)));
+        Assert.Equal(99, BagMgr.i[item.key]!.num);
+        Assert.Equal(99, ServerCount(c, item));
     }
 
     /// <summary>
