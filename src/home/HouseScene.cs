@@ -27,10 +27,10 @@ public static class HouseScene
     /// <summary>The sofa's footprint, which the walk grid blocks.</summary>
     public static readonly Bounds SofaBounds = new(new Vector3(-200, 25, -150), new Vector3(130, 50, 50));
 
-    /// <summary>The ground floor's camera: 80 above the floor, 30 in front of the dogs' area, looking 24° down.</summary>
-    public static readonly Vector3 RoomCamAt = new(0, 80, 30), RoomCamLook = new(0, 10, 30 - 70 / MathF.Tan(24 * MathF.PI / 180));
+    /// <summary>The ground floor's camera: 120 above the floor, 90 in front of the room, looking down into it.</summary>
+    public static readonly Vector3 RoomCamAt = new(0, 120, 90), RoomCamLook = new(0, 10, -190);
 
-    public const float RoomCamFov = 50f;
+    public const float RoomCamFov = 34f;
 
     public static void Build(World world)
     {
@@ -47,8 +47,6 @@ public static class HouseScene
 
         h.m_downStairs = BuildFloor(hn, h, 1);
         h.m_upStairs = BuildFloor(hn, h, 2);
-        // Each floor's camera stands low and near with a wide view: the dogs' call point 120 ahead of it lands on
-        // the floor above the HUD's bottom row, and the back of the room still shows below the top bar.
         h.m_firstCamera = Cam(hn, "firstCamera", RoomCamAt, RoomCamLook, RoomCamFov);
         h.m_secondCamera = Cam(hn, "secondCamera", RoomCamAt + new Vector3(0, House.FLOOR_Y_2, 0), RoomCamLook + new Vector3(0, House.FLOOR_Y_2, 0), RoomCamFov);
         h.paintTier = new Node("paintTier", hn);
