@@ -43,4 +43,34 @@ public sealed class BowlLandingTests
         c.Settle();
         Assert.Equal(me.MaxWater, c.Server.Store.Dogs(uid).Single().Water);
     }
+
+    [Fact]
+    public async Task A_water_bowl_that_lands_while_the_dog_sets_off_to_fetch_its_food_bowl_is_the_one_it_drinks()
+    {
+        var (c, uid) = await Enter();
+        await using var _ = c;
+        var me = DataFactory.MyGameData!;
+        var dog = DogMgr.i.iDog!;
+        string Doing() => DataFactory.GetData<CmdData>(me.key)?.NowState ?? "";
+        // The food bowl is down and the dog eats its fill.
+        var food = BagMgr.i.GetDataByItemId("30110001")!;
+        BagMgr.i.SwitchItem(food, 0.3f * Screen.Width, 0.45f * Screen.Height, 0);
+        c.RunUntil(() => me.Hunger == me.MaxHunger && Doing() == "stand", maxFrames: 1200, what: "the dog never ate its fill");
+        var bowl = ItemManager.itemDict[food.key];
+        var lies = bowl.Node.Position;
+
+        // The water bowl is on its way down when the dog's idle turn sets off to fetch the food bowl.
+        var water = BagMgr.i.GetDataByItemId("30210001")!;
+        BagMgr.i.SwitchItem(water, 0.7f * Screen.Width, 0.45f * Screen.Height, 0);
+        var pot = ItemManager.itemDict[water.key];
+        c.RunUntil(() => pot.Node.Position.Y < 10, maxFrames: 120, what: "the water bowl never fell");
+        Assert.True(AnimationManager.PlayTargetAnimation(dog, "i_take"));
+
+        c.RunUntil(() => me.Water == me.MaxWater, maxFrames: 1200, what: $"the dog never drank: it does {Doing()}, bound to {dog.GetComponent<BaseDogScript>()?.targetItem?.Node.Name}");
+        // The food bowl it never picked up lies where it was, as it was.
+        Assert.Equal(lies, bowl.Node.Position);
+        Assert.True(bowl.Node.GetComponent<Rigidbody>()!.IsKinematic);
+        c.Settle();
+        Assert.Equal(me.MaxWater, c.Server.Store.Dogs(uid).Single().Water);
+    }
 }
