@@ -383,7 +383,7 @@ public static class FirstDayRun
 
     static string? tracedDog;
 
-    static string DogState() => $"{DogCommand()}, water {DataFactory.MyGameData?.Water}, hunger {DataFactory.MyGameData?.Hunger}, water bowl {BowlState(ItemConstants.USE_WATER)}";
+    static string DogState() => $"{DogCommand()}, water {DataFactory.MyGameData?.Water}, hunger {DataFactory.MyGameData?.Hunger}, food bowl {BowlState(ItemConstants.USE_FOOD)}, water bowl {BowlState(ItemConstants.USE_WATER)}";
 
     /// <summary>The own dog's command and behaviour, and the item it is bound to.</summary>
     static string DogCommand()
