@@ -124,12 +124,11 @@ public class CmdITake : CmdTogetherBase
 
     public void FangxiaItem()
     {
-        if (itemBase is not { IsDestroyed: false } bowl)
-        {
-            itemBase = null;
-            return;
-        }
-        if (Global.i?.itemTier is { } tier) bowl.ReleseItem(tier);
+        // Only a bowl in this dog's mouth is put down: one the fetch never picked up still lies where it landed,
+        // and set free it would land again and call the dog away from whatever it went to instead.
+        if (itemBase is { IsDestroyed: false } bowl && DogScript?.mouthCubeTf is { } mouth && bowl.Node.Parent == mouth
+            && Global.i?.itemTier is { } tier)
+            bowl.ReleseItem(tier);
         itemBase = null;
     }
 

@@ -52,6 +52,11 @@ public static class FirstDayRun
                     traced = road.Now;
                     road.host.RequestScreenshot(Path.Combine(road.dir, $"trace-{(int)road.Now:000}.png"), _ => { });
                 }
+                if (Trace && DogState() is var ds && ds != tracedDog)
+                {
+                    tracedDog = ds;
+                    report.Line($"  dog at {road.Now:0.0} s: {ds}");
+                }
                 if (steps.Count == 0) steps.AddRange(Day(road, hands));
                 if (index >= steps.Count)
                 {
@@ -378,6 +383,22 @@ public static class FirstDayRun
 
     static (string, int) logged;
 
+    static string? tracedDog;
+
+    static string DogState() => $"{DogCommand()}, water {DataFactory.MyGameData?.Water}, hunger {DataFactory.MyGameData?.Hunger}, food bowl {BowlState(ItemConstants.USE_FOOD)}, water bowl {BowlState(ItemConstants.USE_WATER)}";
+
+    /// <summary>The own dog's command and behaviour, and the item it is bound to.</summary>
+    static string DogCommand()
+    {
+        var d = DataFactory.GetData<CmdData>(DogMgr.myNowActName);
+        var item = DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.targetItem?.targetData?.key ?? "none";
+        return $"{d?.NowState} ({d?.Now.NowBehav}, bound to {item})";
+    }
+
+    /// <summary>Where the bowl of that kind is, whether it has come to rest, and the dog it called.</summary>
+    static string BowlState(int sub) => Bowl(sub) is not { } bowl ? "none"
+        : $"at {bowl.Node.Position}{(bowl.Node.GetComponent<Rigidbody>() is { IsKinematic: false } ? " not yet set down" : "")}, calling {bowl.dogTf?.Name ?? "no dog"}";
+
     static readonly string[] BoxPages = ["食物", "玩具", "服装", "装饰", "商店"];
 
     static string TaskName(string id) => TaskManager.GetTask(id)?.name ?? "";
@@ -388,7 +409,7 @@ public static class FirstDayRun
         var cur = TaskManager.TaskList.Count > 0 ? TaskManager.GetCurTask() : null;
         var dog = DataFactory.MyGameData;
         return $"not completed (current task {cur?.Id ?? "none"} at step {cur?.ArrowIdx}, targets {string.Join(" ", cur?.TargetDict.Select(t => t.Key + ":" + t.Value.val) ?? [])}; "
-            + $"the dog {DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState} at {DogMgr.i.iDog?.Position}, hunger {dog?.Hunger}, water {dog?.Water}, clean {dog?.Clean}; a bowl at {Bowl(ItemConstants.USE_FOOD)?.Node.Position}, walking area {string.Join(" ", House.i.actScope ?? [])})";
+            + $"the dog {DogCommand()} at {DogMgr.i.iDog?.Position}, hunger {dog?.Hunger}, water {dog?.Water}, clean {dog?.Clean}; food bowl at {Bowl(ItemConstants.USE_FOOD)?.Node.Position}, water bowl {BowlState(ItemConstants.USE_WATER)}, walking area {string.Join(" ", House.i.actScope ?? [])})";
     }
 
     static TaskComUI? CompletionUp() => TaskComUI.i is { started: true, IsDestroyed: false } w && TaskComUI.Shown is not null && w.Node.ActiveInHierarchy ? w : null;
@@ -423,6 +444,8 @@ public static class FirstDayRun
         {
             logged = (id, data.ArrowIdx);
             road.report.Line($"  {id} step {data.ArrowIdx} (op {opt}) at {road.Now:0.0} s");
+            if (Trace) road.report.Line("  items: " + string.Join("; ", ItemManager.itemDict.Values.Where(i => !i.IsDestroyed && i.Node.ActiveInHierarchy)
+                .Select(i => $"{i.GetType().Name} {i.targetData?.key} at {i.Node.Position}")));
         }
         // Out of the guide a task's steps no longer move on: the player does what its text asks.
         if (!TaskManager.IsOnGuide)

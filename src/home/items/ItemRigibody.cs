@@ -72,8 +72,71 @@ public class ItemRigibody : ItemBase
     public virtual bool UpdPos()
     {
         var below = Node.Position.Y < House.i.GetDogYPos();
-        if (below) UpdOnCollision();
-        return below;
+        var heldUp = !below && HeldUp();
+        if (below || heldUp) UpdOnCollision();
+        // Set down from what held it up, it moves off that to where the dog can reach it.
+        if (heldUp) Node.Position = GameUtils.GetValidPos(GameUtils.GetValidPos(ClearOf(Node.Position, Footprint(), Obstacles()), 10), 10);
+        return below || heldUp;
+    }
+
+    /// <summary>Engine seconds since a free bowl stopped falling above the floor; negative while it falls or lies.</summary>
+    float stoppedSince = -1;
+
+    /// <summary>How long a free bowl rests on something above the floor (a chest, furniture, a dog, another bowl) before it counts as set down.</summary>
+    public const float HeldUpSeconds = 0.3f;
+
+    /// <summary>
+    /// A free bowl that came to rest on something above the floor: it would never reach the floor, so no dog
+    /// would ever be called to it.
+    /// </summary>
+    bool HeldUp()
+    {
+        if (!IsBowl(targetData?.sub ?? 0) || handItem == this || Node.GetComponent<Rigidbody>() is not { IsKinematic: false, UseGravity: true } b
+            || b.Velocity.LengthSquared() > 1)
+        {
+            stoppedSince = -1;
+            return false;
+        }
+        if (stoppedSince < 0) stoppedSince = Clock.time;
+        if (Clock.time - stoppedSince < HeldUpSeconds) return false;
+        stoppedSince = -1;
+        return true;
+    }
+
+    /// <summary>The item's own box on the floor: its half width and half depth.</summary>
+    Vector2 Footprint() => Node.GetComponent<Collider>() is { } own ? new Vector2(own.Bounds.Extents.X, own.Bounds.Extents.Z) : new Vector2(5);
+
+    /// <summary>The boxes of the solid things (not floor or walls) the item at floor height would stand in.</summary>
+    List<Bounds> Obstacles()
+    {
+        var half = Footprint();
+        var at = Node.Position;
+        var mine = new Bounds(at + new Vector3(0, 4, 0), new Vector3(half.X * 2, 8, half.Y * 2));
+        return Physics.OverlapSphere(mine.Center, half.Length() + 4)
+            .Where(c => !c.IsTrigger && c.Node != Node && !c.Node.IsChildOf(Node) && c.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND)
+                && c.Bounds.Intersects(mine))
+            .Select(c => c.Bounds).ToList();
+    }
+
+    /// <summary>
+    /// A floor point at <paramref name="at"/> moved the shortest way across the floor out of each box it stands in,
+    /// for a footprint of half width and half depth <paramref name="half"/>, with a small gap.
+    /// </summary>
+    public static Vector3 ClearOf(Vector3 at, Vector2 half, IReadOnlyList<Bounds> boxes)
+    {
+        const float gap = 2;
+        foreach (var box in boxes)
+        {
+            float left = box.Min.X - half.X - gap - at.X, right = box.Max.X + half.X + gap - at.X;
+            float back = box.Min.Z - half.Y - gap - at.Z, front = box.Max.Z + half.Y + gap - at.Z;
+            // Only a footprint inside the box on both axes has to move.
+            if (left >= 0 || right <= 0 || back >= 0 || front <= 0) continue;
+            var dx = -left < right ? left : right;
+            var dz = -back < front ? back : front;
+            if (MathF.Abs(dx) < MathF.Abs(dz)) at.X += dx;
+            else at.Z += dz;
+        }
+        return at;
     }
 
     public virtual bool UpdOnCollision()

@@ -395,18 +395,35 @@ public sealed class InteractionRuleTests : WindowTestBase
     }
 
     [Fact]
-    public void A_late_pick_up_after_the_fetch_ended_neither_barks_nor_takes_the_bowl()
+    public void A_late_pick_up_after_the_fetch_ended_neither_barks_nor_takes_the_bowl_and_the_bowl_lies_as_it_landed()
     {
-        var food = Bowl("food", ItemConstants.USE_FOOD, new Vector3(50, 0, -20));
-        Assert.True(AnimationManager.PlayTargetAnimation(me, "i_take"));
-        var take = (CmdITake)Slots(Me).Now;
-        var pickUp = take.Jianqi();
-        pickUp.MoveNext();
-        DogMgr.DogStand(Me);
-        Assert.Equal("stand", Slots(Me).NowState);
-        while (pickUp.MoveNext()) { }
-        Assert.Equal("stand", Slots(Me).NowState);
-        Assert.NotSame(me.GetComponent<BaseDogScript>()!.mouthCubeTf, food.Node.Parent);
+        var tier = new Node("itemTier");
+        var root = Pawbright.Startup.Global.Ensure();
+        root.itemTier = tier;
+        root.isEnterGame = true;
+        try
+        {
+            var food = Bowl("food", ItemConstants.USE_FOOD, new Vector3(50, 0, -20));
+            var body = food.Node.GetComponent<Rigidbody>()!;
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            Assert.True(AnimationManager.PlayTargetAnimation(me, "i_take"));
+            var take = (CmdITake)Slots(Me).Now;
+            var pickUp = take.Jianqi();
+            pickUp.MoveNext();
+            DogMgr.DogStand(Me);
+            Assert.Equal("stand", Slots(Me).NowState);
+            while (pickUp.MoveNext()) { }
+            Assert.Equal("stand", Slots(Me).NowState);
+            Assert.NotSame(me.GetComponent<BaseDogScript>()!.mouthCubeTf, food.Node.Parent);
+            // Never picked up, it is not put down: set free it would fall, land again and call the dog back to it.
+            Assert.Null(food.Node.Parent);
+            Assert.Equal((true, false), (body.IsKinematic, body.UseGravity));
+        }
+        finally
+        {
+            Pawbright.Startup.Global.i = null;
+        }
     }
 
     [Theory]

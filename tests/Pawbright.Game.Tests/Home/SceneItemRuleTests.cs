@@ -253,6 +253,20 @@ public sealed class SceneItemRuleTests : IDisposable
     }
 
     [Theory]
+    // A box 20 wide (x -10..10) and 20 deep (z -110..-90); the footprint is 11 by 11 with a gap of 2.
+    [InlineData(-8, -95, -23, -95)]   // near its left side: out to the left
+    [InlineData(8, -100, 23, -100)]   // near its right side: out to the right
+    [InlineData(0, -92, 0, -77)]      // near its front: out to the front
+    [InlineData(0, -108, 0, -123)]    // near its back: out to the back
+    [InlineData(-25, -95, -25, -95)]  // clear of it already: left where it is
+    [InlineData(0, -75, 0, -75)]
+    public void A_bowl_set_down_from_a_box_moves_the_shortest_way_off_it(float x, float z, float ex, float ez)
+    {
+        var box = new Bounds(new Vector3(0, 9, -100), new Vector3(20, 18, 20));
+        Assert.Equal(new Vector3(ex, 0, ez), ItemRigibody.ClearOf(new Vector3(x, 0, z), new Vector2(11, 11), [box]));
+    }
+
+    [Theory]
     [InlineData("11:59", null)]
     [InlineData("12:00", "12:00")]
     [InlineData("13:30", "12:00")]
