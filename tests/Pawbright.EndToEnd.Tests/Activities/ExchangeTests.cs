@@ -62,7 +62,8 @@ public sealed class ExchangeTests
         c.Settle();
         c.Frames(3);
         var w = ZExchangeUI.i!;
-        Assert.EndsWith(":160", w.textScore!.Text);
+        // The balance comes with the window's own refresh, which may still be on its way after the settle.
+        c.RunUntil(() => w.textScore!.Text.EndsWith(":160", StringComparison.Ordinal), 300, "the balance of 160 points");
         Assert.Equal([4, 2, 1, 3], ZExchangeMgr.i.exchangeList.Select(o => o.id));
         var rows = w.wrapContent!.Cells.Select(n => n.GetComponent<ZExchangeItem>()!).Where(r => r.Node.ActiveSelf && r.mData is not null).ToList();
         Assert.Equal(4, rows.Count);
@@ -73,7 +74,7 @@ public sealed class ExchangeTests
         two.OnClickBtn();
         Ok(c);
         Assert.Equal(1, ZExchangeMgr.i.data.getCnt(2));
-        Assert.EndsWith(":60", w.textScore.Text);
+        Assert.EndsWith(":60", w.textScore!.Text);
         Assert.Equal(20, c.Server.Accounts.GetPlayer(uid)!.Rmb);
         Assert.Equal(20, DataFactory.MyUserData!.rmbMoney);
         Assert.Equal(held + 1, ActivityClient.ServerHeld(c, uid, "30140001"));
