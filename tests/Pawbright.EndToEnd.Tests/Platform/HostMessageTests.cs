@@ -127,7 +127,8 @@ public sealed class HostMessageTests : IDisposable
         // The first answer never comes: the record stays on disk for the next start.
         c.Server.Script("p", new ScriptedReply { Hang = true, Times = 1 });
         c.Host.RequireSystem<PlatformSystem>().SendToGame("Global", "MsgFromPlat", JSONObject.ToString(message));
-        c.Frames(3);
+        // The request reaches the server over a socket: on a busy machine that takes more than a few frames.
+        c.RunUntil(() => c.Received("p").Any(r => r.Cmd == "gg"), 600, "the receipt was never sent");
         Assert.Equal(1, Kept());
         Assert.Single(c.Received("p"), r => r.Cmd == "gg");
 
