@@ -95,7 +95,8 @@ public sealed class HostMessageTests : IDisposable
 
         c.Server.Script("p", new ScriptedReply { Hang = true, Times = 1 });
         c.Host.RequireSystem<PlatformSystem>().SendToGame("Global", "MsgFromPlat", JSONObject.ToString(message));
-        c.Frames(3);
+        // The request reaches the server over a socket: on a busy machine that takes more than a few frames.
+        c.RunUntil(() => c.Received("p").Any(r => r.Cmd == cmd), 600, "the receipt was never sent");
         Assert.Equal(1, Kept(plat));
 
         c.Restart();
