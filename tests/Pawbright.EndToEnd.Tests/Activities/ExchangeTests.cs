@@ -109,7 +109,8 @@ public sealed class ExchangeTests
         Assert.True(button.ActiveInHierarchy);
         button.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
         c.Settle();
-        c.Frames(3);
+        c.RunUntil(() => c.Received("b_m_ex").Any(r => r.Cmd == "1"), 600, "the signet exchange never asked for its rows");
+        c.Settle();
         Assert.Single(c.Received("b_m_ex"), r => r.Cmd == "1");
         var w = UIWIndowScoreExchange.Instance!;
         Assert.Equal(5, ExchangeSignetMgr.Instance.exchangeDict.Count);
