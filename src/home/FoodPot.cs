@@ -232,7 +232,7 @@ public class WashItem : ItemPack
             return;
         }
         var near = Global.ActiveCamera?.NearClipPlane ?? 0;
-        if (Physics.Raycast(GameUtils.GetRay(new Vector3(x, y, 0)), out var hit) && hit.Node.Name == "BodyCube" && hit.Node.Parent is { } dog
+        if (NearestHit(GameUtils.GetRay(new Vector3(x, y, 0))) is { } hit && hit.Node.Name == "BodyCube" && hit.Node.Parent is { } dog
             && dog.GetComponent<BaseDogScript>() is { } s)
         {
             if (DataFactory.GetData<CmdData>(dog.Name)?.NowState != "wash") AnimationManager.PlayTargetAnimation(dog, "wash");
@@ -247,6 +247,18 @@ public class WashItem : ItemPack
         var camZ = Global.ActiveCamera?.Node.Position.Z ?? 0;
         var depth = hitDog ? MathF.Abs(hitPoint.Z - camZ) - near : near + 150;
         Node.Position = GameUtils.GetWorldPosition(new Vector3(x, y, depth)) + new Vector3(0, -1, 0);
+    }
+
+    /// <summary>
+    /// The nearest collider on the ray, passing through the dogs' walking capsules: a dog's capsule wraps its body
+    /// collider, which the scrub has to reach.
+    /// </summary>
+    static RaycastHit? NearestHit(Ray ray)
+    {
+        RaycastHit? best = null;
+        foreach (var h in Physics.RaycastAll(ray))
+            if (h.Collider is not CharacterMover && (best is null || h.Distance < best.Value.Distance)) best = h;
+        return best;
     }
 
     /// <summary>Starts the wash on a dog directly (a scripted scrub).</summary>
@@ -290,6 +302,9 @@ public class WashItem : ItemPack
         DogMgr.DogBodyCubeActive(false);
         Node.LocalScale = Vector3.One;
         FoodPot.Fall(this);
+        // Let go, it drops: the held item's jumps along the finger (onto a dog and off it) are no throw.
+        Body.Velocity = new Vector3(0, -100, 0);
+        KeepInView();
     }
 
     public override void AddItemToScene(BagItem item, float x, float y, float z)
@@ -298,6 +313,28 @@ public class WashItem : ItemPack
         base.AddItemToScene(item, x, y, z);
         Body.AddForce(new Vector3(0, -100, 0), ForceMode.VelocityChange);
         DogMgr.DogBodyCubeActive(false);
+        KeepInView();
+    }
+
+    /// <summary>
+    /// Let go near the camera (or by a dog standing at the view's bottom edge) the item would land below the view,
+    /// out of the finger's reach: it falls onto the nearest floor the camera shows clear of the HUD.
+    /// </summary>
+    void KeepInView()
+    {
+        if (House.i.actScope is not { Length: 4 } area || Global.i?.actCamera?.GetComponent<Camera>() is not { } cam) return;
+        var at = Node.Position;
+        var floor = House.i.GetDogYPos();
+        var to = House.InView(at, area, cam, floor);
+        if (to == at) return;
+        // Set down inside a chest or a bed it would be thrown out of it: it comes down beside what stands there.
+        var half = Node.GetComponent<Collider>() is { } own ? new Vector2(own.Bounds.Extents.X, own.Bounds.Extents.Z) : new Vector2(5);
+        var column = new Bounds(new Vector3(to.X, (floor + at.Y) / 2 + 1, to.Z), new Vector3(half.X * 2, MathF.Max(2, at.Y - floor + 2), half.Y * 2));
+        var boxes = Physics.OverlapSphere(column.Center, column.Extents.Length() + 4)
+            .Where(c => !c.IsTrigger && c.Node != Node && !c.Node.IsChildOf(Node) && c.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND)
+                && c.Bounds.Intersects(column))
+            .Select(c => c.Bounds).ToList();
+        Node.Position = ClearOf(to, half, boxes) with { Y = at.Y };
     }
 
     public override void GC()

@@ -205,8 +205,10 @@ public static class FirstDayRun
             () => ServerCoins(road) is { } gm && gm != DataFactory.MyUserData?.gameMoney ? $"the server holds {gm} coins, the HUD shows {DataFactory.MyUserData?.gameMoney}" : null, 10);
         yield return new Step("the clothes", () => RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } ? hands.ClickText("服装") : hands.ClickText("盒子"),
             () => BagUI.i is { } bag && bag.Node.ActiveInHierarchy ? null : "the clothes page did not open", 15, Again: 2);
+        // The tutorial's dressing may have put on the only clothes: a dog that wears them is dressed.
         yield return new Step("dress the dog", () => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: false } && c.Node.ActiveInHierarchy) is { } cell
-                ? hands.ClickWidget(cell.Node, "a clothes cell") : "the clothes page shows nothing to wear",
+                ? hands.ClickWidget(cell.Node, "a clothes cell")
+                : BagUI.i?.itemUIList.Any(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: true }) == true ? null : "the clothes page shows nothing to wear",
             () => BagUI.i?.itemUIList.Any(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: true }) == true ? null : "nothing is worn", 10, Again: 3, Picture: "dressed");
         yield return new Step("close the bag", () => hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close"),
             () => BagUI.IsAct ? "the bag is still open" : null, 10, Again: 2);
@@ -601,7 +603,7 @@ public static class FirstDayRun
         if (SmokePlayer.ScreenOf(item.Node.Position, out var whyItem) is not { } from) return $"{NoGesture} a washing item out of reach ({whyItem})";
         if (DogPoint(null, out var whyDog) is not { } dog) return $"{NoGesture} a dog out of reach for the wash ({whyDog})";
         var rub = new List<Vector2> { dog };
-        for (var k = 0; k < 8; k++) rub.Add(dog + new Vector2(k % 2 == 0 ? 20 : -20, (k % 3 - 1) * 6));
+        for (var k = 0; k < 20; k++) rub.Add(dog + new Vector2(k % 2 == 0 ? 20 : -20, (k % 3 - 1) * 6));
         hands.Drag(from, rub, steps: 8, holdFrames: 6);
         return null;
     }
@@ -620,7 +622,9 @@ public static class FirstDayRun
         if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
         if (SettleUI.instance is { } settle && settle.Node.ActiveInHierarchy)
             return hands.ClickWidget(Named(settle.Node, "btnOK") ?? Named(settle.Node, "btnClose"), "the settle window's button");
-        if (ItemManager.GetItem<ItemBase>(Constants.INIT_PAINT_CHAIR)?.Node.GetComponentInChildren<MoneyOpt>() is not { } producer) return "the first chair has no coin producer";
+        // The new player's house may hold no first chair (none was given): then no producer waits for a tap.
+        if (ItemManager.GetItem<ItemBase>(Constants.INIT_PAINT_CHAIR)?.Node.GetComponentInChildren<MoneyOpt>() is not { } producer)
+            return $"{NoGesture} collecting without a first chair (the house holds no {Constants.INIT_PAINT_CHAIR})";
         if (SmokePlayer.ScreenOf(producer.Node.Position, out var why) is not { } p) return "the coin producer: " + why;
         hands.Click(p);
         return null;
