@@ -328,13 +328,9 @@ public class WashItem : ItemPack
         var to = House.InView(at, area, cam, floor);
         if (to == at) return;
         // Set down inside a chest or a bed it would be thrown out of it: it comes down beside what stands there.
-        var half = Node.GetComponent<Collider>() is { } own ? new Vector2(own.Bounds.Extents.X, own.Bounds.Extents.Z) : new Vector2(5);
+        var half = Footprint();
         var column = new Bounds(new Vector3(to.X, (floor + at.Y) / 2 + 1, to.Z), new Vector3(half.X * 2, MathF.Max(2, at.Y - floor + 2), half.Y * 2));
-        var boxes = Physics.OverlapSphere(column.Center, column.Extents.Length() + 4)
-            .Where(c => !c.IsTrigger && c.Node != Node && !c.Node.IsChildOf(Node) && c.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND)
-                && c.Bounds.Intersects(column))
-            .Select(c => c.Bounds).ToList();
-        Node.Position = ClearOf(to, half, boxes) with { Y = at.Y };
+        Node.Position = ClearOf(to, half, Obstacles(column)) with { Y = at.Y };
     }
 
     public override void GC()

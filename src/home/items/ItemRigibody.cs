@@ -104,19 +104,21 @@ public class ItemRigibody : ItemBase
     }
 
     /// <summary>The item's own box on the floor: its half width and half depth.</summary>
-    Vector2 Footprint() => Node.GetComponent<Collider>() is { } own ? new Vector2(own.Bounds.Extents.X, own.Bounds.Extents.Z) : new Vector2(5);
+    protected Vector2 Footprint() => Node.GetComponent<Collider>() is { } own ? new Vector2(own.Bounds.Extents.X, own.Bounds.Extents.Z) : new Vector2(5);
 
     /// <summary>The boxes of the solid things (not floor or walls) the item at floor height would stand in.</summary>
     List<Bounds> Obstacles()
     {
         var half = Footprint();
-        var at = Node.Position;
-        var mine = new Bounds(at + new Vector3(0, 4, 0), new Vector3(half.X * 2, 8, half.Y * 2));
-        return Physics.OverlapSphere(mine.Center, half.Length() + 4)
-            .Where(c => !c.IsTrigger && c.Node != Node && !c.Node.IsChildOf(Node) && c.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND)
-                && c.Bounds.Intersects(mine))
-            .Select(c => c.Bounds).ToList();
+        return Obstacles(new Bounds(Node.Position + new Vector3(0, 4, 0), new Vector3(half.X * 2, 8, half.Y * 2)));
     }
+
+    /// <summary>The boxes of the solid things (not floor or walls, not this item) that meet <paramref name="space"/>.</summary>
+    protected List<Bounds> Obstacles(Bounds space) =>
+        Physics.OverlapSphere(space.Center, space.Extents.Length() + 4)
+            .Where(c => !c.IsTrigger && c.Node != Node && !c.Node.IsChildOf(Node) && c.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND)
+                && c.Bounds.Intersects(space))
+            .Select(c => c.Bounds).ToList();
 
     /// <summary>
     /// A floor point at <paramref name="at"/> moved the shortest way across the floor out of each box it stands in,
