@@ -10,7 +10,7 @@ namespace Pawbright.Smoke;
 /// effect; the first that does not show ends the run with the step and the reason. A tutorial task the road has
 /// no gesture for yet is named as not played, with the ones after it, and the guide is skipped as a player can.
 /// </summary>
-public static class FirstDayRun
+public static partial class FirstDayRun
 {
     public const string SceneName = "firstday";
     public const double TimeoutSeconds = 300;
