@@ -188,6 +188,8 @@ public static partial class FirstDayRun
         yield return new Step("the shop", () =>
             {
                 coins = DataFactory.MyUserData?.gameMoney ?? 0;
+                // A question left over the room (play again?) is answered no first.
+                if (SmokeSubject.DialogUp() is not null) return CloseTop(hands) ?? "a dialog was up";
                 return RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } ? hands.ClickText("商店") : hands.ClickText("盒子");
             },
             () => ShopUI.i is { } shop && shop.Node.ActiveInHierarchy ? null : "the shop did not open", 15, Again: 2);
@@ -558,8 +560,12 @@ public static partial class FirstDayRun
         var ball = ItemManager.itemDict.Values.OfType<Ball>().FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && i.targetData is not null);
         if (ball is null) return Refill(null, hands, ItemConstants.TOY_BALL, TaskManager.OPT_OPEN_MENU_TOY, 0x20F00000);
         if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
-        if (SmokePlayer.ScreenOf(ball.Node.Position, out var why) is not { } at) return "the ball: " + why;
-        if (Trace) road.report.Line($"  ball at {at} {ball.Node.Position} v {ball.Body.Velocity} kinematic {ball.Body.IsKinematic} gravity {ball.Body.UseGravity} play {Ball.playBall} taps {ball.playCnt} at {road.Now:0.0} s");
+        if (SmokePlayer.ScreenOf(ball.Node.Position, out var why) is not { } at)
+        {
+            if (Trace) road.report.Line($"  ball at {ball.Node.Position}: {why} at {road.Now:0.0} s");
+            return "the ball: " + why;
+        }
+        if (Trace) road.report.Line($"  ball at {at} {ball.Node.Position} v {ball.Body.Velocity} kinematic {ball.Body.IsKinematic} gravity {ball.Body.UseGravity} play {Ball.playBall} taps {ball.playCnt} hit {ball.collisionFlag} click {ball.isClick} guide {TaskManager.IsOnGuide} at {road.Now:0.0} s");
         // Two taps on a ball within 0.3 s are a double tap, which stops a play: taps keep their distance.
         if (road.Now < lastTap + 0.4) return "the last tap is too near";
         if (!Ball.playBall)
@@ -571,10 +577,12 @@ public static partial class FirstDayRun
         // The guide's play asks one tap, where the hand shows it; later plays are kept up for their count.
         var falling = !TaskManager.IsOnGuide && ball.collisionFlag && !ball.isClick && ball.Body.Velocity.Y < 0;
         if (!(TaskManager.IsOnGuide ? ball.ballClick && ball.playCnt == 0 : falling)) return "the ball is on its way";
-        // The finger lands a few frames on: it aims where the ball will be then.
-        if (!ball.ballClick && SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * 3 * Clock.deltaTime, out why) is { } ahead) at = ahead;
+        // The finger goes down a frame before the ball is hit: it aims where the ball will be then, from where it is
+        // in that frame, so a slow frame rate does not take the aim past the ball.
         lastTap = road.Now;
-        hands.Tap(at);
+        if (ball.ballClick) hands.Tap(at);
+        else hands.Tap(() => ball.IsDestroyed ? null
+            : SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * Clock.deltaTime, out _) ?? SmokePlayer.ScreenOf(ball.Node.Position, out _));
         return null;
     }
 

@@ -36,10 +36,17 @@ public sealed class SmokePlayer(InputSystem input)
     }
 
     /// <summary>A quick tap: the finger lands at <paramref name="p"/> in the next frame, for a moving target.</summary>
-    public void Tap(Vector2 p)
+    public void Tap(Vector2 p) => Tap(() => p);
+
+    /// <summary>
+    /// A quick tap at a moving target: <paramref name="aim"/> is asked in the frame the finger goes down, so it
+    /// leads the target by one frame only whatever the frame rate; null lifts the finger without a tap.
+    /// </summary>
+    public void Tap(Func<Vector2?> aim)
     {
         Then(() =>
         {
+            if (aim() is not { } p) return;
             input.QueueMouseMove(p.X, p.Y);
             input.QueueMouseButton(MouseButton.Left, true);
         });

@@ -290,8 +290,9 @@ public class Ball : ItemPack
         b.UseGravity = true;
         b.Velocity = Vector3.Zero;
         var near = Global.ActiveCamera?.NearClipPlane ?? 0;
-        // The play stands at the screen's left, 50 pixels in and 100 up from the bottom; the ball arcs out to the right.
-        var p = GameUtils.GetWorldPosition(new Vector3(50, Screen.Height - 100, near + 200));
+        // The play stands at the left, 50 pixels in and 100 up from the bottom; the ball arcs out to the right. "In"
+        // counts from where the HUD's left column ends, which covered a dog and ball stood at the screen's own edge.
+        var p = GameUtils.GetWorldPosition(new Vector3(PlayScreenX(Screen.Width), Screen.Height - 100, near + 200));
         var (x, o) = PlayX(p.X);
         if (o != 0 && Global.i?.actBaseCam is { } cam) cam.MoveX2(cam.Node.Position.X - o);
         var floor = House.m_nCurFloor;
@@ -315,6 +316,9 @@ public class Ball : ItemPack
         ItemManager.ShowPlayScore(true, Record, playCnt);
         return true;
     }
+
+    /// <summary>The play's screen x: 50 pixels right of the HUD's left column (the left edge of <see cref="House.WalkView"/>).</summary>
+    public static float PlayScreenX(float screenWidth) => House.WalkView.left * screenWidth + 50;
 
     /// <summary>
     /// Where above the dog the ball is let go: 80 up and over its head, so it drops onto it; 20 in front of a dog
@@ -376,7 +380,13 @@ public class Ball : ItemPack
         {
             EndPlayBall();
             // Nothing slows a ball on the frictionless floor: one landing from a play would slide on to the wall, out of the view.
-            if (!IsDestroyed && Node.GetComponent<Rigidbody>() is { IsKinematic: false } b) Stop(b);
+            if (!IsDestroyed && Node.GetComponent<Rigidbody>() is { IsKinematic: false } b)
+            {
+                Stop(b);
+                // A play's last arc can end under the HUD's buttons, where no tap reaches the ball for the next play.
+                if (House.i?.actScope is { Length: 4 } scope && Global.i?.actCamera?.GetComponent<Camera>() is { } cam)
+                    Node.Position = House.InView(Node.Position, scope, cam, House.i.GetDogYPos());
+            }
         }
     }
 

@@ -7,6 +7,9 @@ using Pawbright.Dogs;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Home;
+using Pawbright.Startup;
+using Pawbright.Smoke;
+using Pawbright.Engine.UI;
 using Pawbright.Engine;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
@@ -201,6 +204,66 @@ public sealed class PickUpsAndPlayTests
         var record = Assert.Single(c.Received("a"));
         Assert.Equal(("2", "2", "3"), (record.Cmd, record.Fields["t"], record.Fields["val"]));
         Assert.Equal("10008", GameClient.Dialog?.MsgId);
+    }
+
+    [Fact]
+    public async Task Ball_play_stands_where_no_part_of_the_hud_covers_the_dog_or_the_ball()
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!));
+        ball.dogTf = Dog;
+        Assert.True(ball.DoubleClickFunc(null));
+        c.Frames(2);
+        var cam = Global.ActiveCamera!;
+        var head = Dog.SelfAndDescendants().First(n => n.Name == "HeadCube");
+        foreach (var (what, at) in new[] { ("dog's feet", Dog.Position), ("dog's head", head.Position), ("ball", ball.Node.Position) })
+        {
+            var v = cam.WorldToViewportPoint(at);
+            Assert.True(v.X is > 0.05f and < 0.95f && v.Y is > 0.05f and < 0.95f, $"the {what} is at {v.X:0.00}, {v.Y:0.00} of the view");
+            var p = cam.ViewportToScreenPoint(v);
+            Assert.True(UISystem.Current?.Raycast(new Vector2(p.X, p.Y)) is null, $"the {what} is under {UISystem.Current?.Raycast(new Vector2(p.X, p.Y))?.Path}");
+        }
+        // The last arc lands out by the box, right of the view: the ball is set down where the next double tap reaches it.
+        ball.Node.Position = new Vector3(-430, 6, -60);
+        Assert.True(cam.WorldToViewportPoint(ball.Node.Position).X > House.WalkView.right);
+        ball.Contact(House.i.m_firstFloor!);
+        Assert.False(Ball.playBall);
+        var rest = cam.WorldToViewportPoint(ball.Node.Position with { Y = House.i.GetDogYPos() });
+        Assert.InRange(rest.X, House.WalkView.left - 0.01f, House.WalkView.right + 0.01f);
+        Assert.InRange(rest.Y, House.WalkView.top - 0.01f, House.WalkView.bottom + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 15)]
+    public async Task A_tap_on_the_falling_ball_sends_it_back_at_any_frame_rate(float dt)
+    {
+        var (c, _) = await Enter();
+        await using var _c = c;
+        var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!));
+        ball.dogTf = Dog;
+        Assert.True(ball.DoubleClickFunc(null));
+        var caught = 0;
+        for (var frame = 0; frame < 2000 && Ball.playBall && caught < 3; frame++)
+        {
+            // Down from the dog's head: the finger lands where the ball will be in the frame that takes it.
+            if (ball.collisionFlag && !ball.isClick && ball.Body.Velocity.Y < 0
+                && SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * dt, out _) is { } p)
+            {
+                var before = ball.playCnt;
+                c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Down);
+                c.Host.Step(dt);
+                c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Up);
+                c.Host.Step(dt);
+                Assert.True(ball.playCnt == before + 1, $"the tap at {p} missed the ball at {SmokePlayer.ScreenOf(ball.Node.Position, out _)} (catch {caught + 1})");
+                caught++;
+                continue;
+            }
+            c.Host.Step(dt);
+        }
+        Assert.Equal(3, caught);
+        ball.Contact(House.i.m_firstFloor!);
     }
 
     [Fact]
