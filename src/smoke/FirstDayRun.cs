@@ -438,6 +438,8 @@ public static partial class FirstDayRun
             road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
             return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
         }
+        // A task finished on the way asks nothing more.
+        if (Finished(id) is null) return null;
         if (!TaskManager.IsCurrentTask(id)) return $"task {id} is not the current task";
         var data = TaskManager.GetCurTask(id)!;
         var prop = TaskManager.GetTask(id);
@@ -461,6 +463,10 @@ public static partial class FirstDayRun
                     return Collect(hands);
                 case TaskManager.TASK_ID_BALL_N:
                     return PlayBall(road, hands);
+                case TaskManager.TASK_ID_FRISBEE:
+                    return ThrowFrisbee(road, hands);
+                case TaskManager.TASK_ID_TRAIN:
+                    return Train(road, hands);
                 default:
                     return $"{NoGesture} task {id} out of the guide";
             }
