@@ -285,6 +285,8 @@ public static partial class FirstDayRun
             // The island's entrance stands in the street: a tap on its sign opens the list of the island's rooms.
             yield return new Step("the island entrance", () =>
                 {
+                    // The street may finish the walk task on arrival: its completion window is closed first.
+                    if (CompletionUp() is { } done) return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
                     if (Pawbright.Park.Park.i?.Node.Find("IslandEnter/sign") is not { } sign) return "the street shows no island entrance";
                     if (SmokePlayer.ScreenOf(sign.Position, out var why) is not { } p) return "the island entrance: " + why;
                     hands.Click(p);
