@@ -139,7 +139,7 @@ public sealed class FrisbeeAndTrainingTests
         // 去院子: the door opens and the yard camera takes over, the dog comes out too.
         TapWidget(c, Button(MainUI.instance!, "btnYard"), "去院子");
         c.RunUntil(() => Global.i!.loc == Locale.Yard && !House.i.isCaming && Global.i.actCamera == House.i.yardCam && DogMgr.i.iDog is not null,
-            what: $"the yard never opened (at {Global.i!.loc}, door moving {House.i.isCaming}, camera {Global.i.actCamera?.Name}, dog {DogMgr.i.iDog?.Position})");
+            what: "the yard never opened");
         c.Frames(60);
 
         // Out of the box the frisbee lands in the yard in view, with the task's notice.
@@ -150,7 +150,7 @@ public sealed class FrisbeeAndTrainingTests
         if (BagUI.IsAct) GameClient.Click(BagUI.i!, "btnClose");
         c.Frames(60);
         var at = SmokePlayer.ScreenOf(item.Node.Position, out var why);
-        Assert.True(at is not null, $"the frisbee cannot be taken: {why} (at {item.Node.Position}, camera at {Global.ActiveCamera?.Node.Position} looking {Global.ActiveCamera?.Node.Forward} fov {Global.ActiveCamera?.FieldOfView} near {Global.ActiveCamera?.NearClipPlane}, walking area {string.Join(" ", House.i.actScope ?? [])}, dog at {DogMgr.i.iDog?.Position}, input {Input.MousePosition})");
+        Assert.True(at is not null, $"the frisbee cannot be taken: {why} (at {item.Node.Position}, walking area {string.Join(" ", House.i.actScope ?? [])})");
         Assert.True(GuideReach.Dog() is { } dog && dog.X > 0 && dog.X < Screen.Width && dog.Y > 0 && dog.Y < Screen.Height, "the dog is not in view");
 
         // Held and swiped up the screen: on release it flies and the dog runs after it.
@@ -165,20 +165,23 @@ public sealed class FrisbeeAndTrainingTests
         c.RunUntil(() => item.throwFlag, maxFrames: 10, what: "the release did not throw the frisbee");
         c.RunUntil(() => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState is "forFrisbee" or "conForFrisbee" or "goback",
             maxFrames: 120, what: "the dog did not run after the frisbee");
-        // The dog brings it back and puts it down: that completes the task, which the server pays once.
+        // The dog brings it back and puts it down: that completes the task, which the server pays once. The dog's
+        // commands on the way are kept to say where a fetch stopped.
         var seen = new List<string>();
-        try
+        bool Brought()
         {
-            c.RunUntil(() =>
-        {
-            var state = $"{DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState}/{DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowBehav} fly {item.fly} throw {item.throwFlag} parent {item.Node.Parent?.Name}";
+            var cmd = DataFactory.GetData<CmdData>(DogMgr.myNowActName);
+            var state = $"{cmd?.NowState}/{cmd?.NowBehav} (frisbee under {item.Node.Parent?.Name})";
             if (seen.Count == 0 || seen[^1] != state) seen.Add(state);
             return TaskComUI.i is { IsDestroyed: false, started: true } && TaskComUI.Shown?.Id == TaskManager.TASK_ID_FRISBEE;
-        });
+        }
+        try
+        {
+            c.RunUntil(Brought);
         }
         catch (Xunit.Sdk.XunitException)
         {
-            Assert.Fail("the frisbee task never completed: " + string.Join(" > ", seen.TakeLast(12)) + $" frisbee at {item.Node.Position} dog at {DogMgr.i.iDog?.Position}");
+            Assert.Fail($"the frisbee task never completed: {string.Join(" > ", seen.TakeLast(12))}, frisbee at {item.Node.Position}, dog at {DogMgr.i.iDog?.Position}");
         }
         Assert.False(item.IsDestroyed);
         Assert.Null(item.dogTf);
