@@ -111,11 +111,14 @@ public class AIFollow : Behaviour
     public float SpeedFor(GameData? data, string? anim) =>
         data is { IsSick: true } || anim == "lame" ? 30f : speed * (data?.Scale ?? 1f);
 
+    /// <summary>Within this squared distance a steered dog has arrived and stops.</summary>
+    public const float ArriveSquared = 10f;
+
     public void MoveTowards(Vector3 position)
     {
         if (!Global.IsEnterGame || BehavAnim is not { } anim || !CanRun.Contains(anim)) return;
         var d = position - Node.Position;
-        if (d.LengthSquared() < 10f)
+        if (d.LengthSquared() < ArriveSquared)
         {
             MoveStop(false);
             return;

@@ -70,7 +70,9 @@ public partial class BaseDogScript
     public void Goback()
     {
         var point = GameUtils.GetGoBackPoint();
-        if (Vector3.DistanceSquared(Node.Position, point) > 2f)
+        // The steering stops the dog within its own arrival circle: from anywhere in it the dog steps onto the point,
+        // or it would stand short of it with the frisbee in its mouth for good.
+        if (Vector3.DistanceSquared(Node.Position, point) >= AIFollow.ArriveSquared)
         {
             GetComponent<AIFollow>()?.MoveTowards(point);
             return;
@@ -84,6 +86,7 @@ public partial class BaseDogScript
     {
         var wait = NowClipLength() / 2;
         if (wait > 0) yield return new WaitForSeconds(wait);
-        if (!frisbee.IsDestroyed) frisbee.ReleaseAndCheckTask();
+        // Leaving "goback" for "fangxia" may have let it go already: a put-down counts once.
+        if (!frisbee.IsDestroyed && frisbee.dogTf == Node) frisbee.ReleaseAndCheckTask();
     }
 }

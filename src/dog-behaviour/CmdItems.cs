@@ -312,7 +312,9 @@ public class CmdGoback : CmdBehavBase
     {
         var r = base.DoSomething();
         r.setAITime = true;
-        FollowScript?.MoveTowards(GameUtils.GetGoBackPoint());
+        // The dog's own way back: it steers to the go-back point and, there, puts the frisbee down.
+        if (DogScript is { } dog) dog.Goback();
+        else FollowScript?.MoveTowards(GameUtils.GetGoBackPoint());
         return r;
     }
 

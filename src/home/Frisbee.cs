@@ -304,6 +304,9 @@ public class Frisbee : ItemPack
     public override void AddItemToScene(BagItem item, float x, float y, float z)
     {
         base.AddItemToScene(item, x, y, z);
+        // It falls straight down from the tapped point: started over the walking area it lands where the player
+        // sees it and the dog can run, not at the yard camera's feet below the view.
+        Node.Position = GameUtils.GetValidPos(GameUtils.GetValidPos(Node.Position, 10), 10);
         Body.AddForce(new Vector3(0, -100, 0), ForceMode.VelocityChange);
         if (TaskManager.IsCurrentTask("10013")) NoticeUi.iNoteForever(LocalLang.TaskConst.TASK_FRISEBEE_MSG);
     }

@@ -57,8 +57,9 @@ public static class ToyTemplates
     static Node FrisbeeModel(Node? parent)
     {
         var root = new Node("20210001", parent);
-        Part(root, PrimitiveType.Cylinder, "model", new Vector3(0, 1, 0), new Vector3(24, 1.5f, 24), "F07AC0");
-        Box(root, new Vector3(0, 1, 0), new Vector3(24, 3, 24));
+        // A disc a dog's mouth can carry: about half a grown dog's length across.
+        Part(root, PrimitiveType.Cylinder, "model", new Vector3(0, 1, 0), new Vector3(15, 1.2f, 15), "F07AC0");
+        Box(root, new Vector3(0, 1, 0), new Vector3(15, 3, 15));
         return root;
     }
 

@@ -287,6 +287,8 @@ public static partial class FirstDayRun
             // The island's entrance stands in the street: a tap on its sign opens the list of the island's rooms.
             yield return new Step("the island entrance", () =>
                 {
+                    // The street may finish the walk task on arrival: its completion window is closed first.
+                    if (CompletionUp() is { } done) return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
                     if (Pawbright.Park.Park.i?.Node.Find("IslandEnter/sign") is not { } sign) return "the street shows no island entrance";
                     if (SmokePlayer.ScreenOf(sign.Position, out var why) is not { } p) return "the island entrance: " + why;
                     hands.Click(p);
@@ -440,6 +442,8 @@ public static partial class FirstDayRun
             road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
             return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
         }
+        // A task finished on the way asks nothing more.
+        if (Finished(id) is null) return null;
         if (!TaskManager.IsCurrentTask(id)) return $"task {id} is not the current task";
         var data = TaskManager.GetCurTask(id)!;
         var prop = TaskManager.GetTask(id);
@@ -463,6 +467,10 @@ public static partial class FirstDayRun
                     return Collect(hands);
                 case TaskManager.TASK_ID_BALL_N:
                     return PlayBall(road, hands);
+                case TaskManager.TASK_ID_FRISBEE:
+                    return ThrowFrisbee(road, hands);
+                case TaskManager.TASK_ID_TRAIN:
+                    return Train(road, hands);
                 default:
                     return $"{NoGesture} task {id} out of the guide";
             }

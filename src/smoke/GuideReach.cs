@@ -77,4 +77,50 @@ public static class GuideReach
             }
         return null;
     }
+
+    /// <summary>
+    /// A screen point where a tap reaches the dog's part of that name: the first scene object under it is that part
+    /// and no widget covers it. None when the body or the view hides the part.
+    /// </summary>
+    public static Vector2? PartPoint(Node dog, string part, out string why)
+    {
+        why = "the dog has no " + part;
+        if (dog.SelfAndDescendants().FirstOrDefault(n => n.Name == part) is not { } cube || cube.GetComponent<BoxCollider>() is not { } box) return null;
+        if ((Global.ActiveCamera ?? Camera.Main) is not { } cam)
+        {
+            why = "no camera";
+            return null;
+        }
+        // The box's corners on screen bound where to look.
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var k = 0; k < 8; k++)
+        {
+            var corner = box.Center + box.Size * new Vector3((k & 1) - 0.5f, ((k >> 1) & 1) - 0.5f, ((k >> 2) & 1) - 0.5f);
+            var s = cam.WorldToScreenPoint(cube.TransformPoint(corner));
+            min = Vector2.Min(min, new Vector2(s.X, s.Y));
+            max = Vector2.Max(max, new Vector2(s.X, s.Y));
+        }
+        var hidden = "";
+        for (var y = min.Y; y <= max.Y; y += 2)
+            for (var x = min.X; x <= max.X; x += 2)
+            {
+                var p = new Vector2(x, y);
+                if (x < 2 || y < 2 || x > Screen.Width - 2 || y > Screen.Height - 2) continue;
+                if (!Physics.Raycast(GameUtils.GetRay(new Vector3(p, 0)), out var hit)) continue;
+                if (hit.Node != cube)
+                {
+                    hidden = hit.Node.Name;
+                    continue;
+                }
+                if (UISystem.Current?.Raycast(p) is { } over)
+                {
+                    hidden = over.Name;
+                    continue;
+                }
+                return p;
+            }
+        why = hidden.Length > 0 ? $"hidden by {hidden} (dog at {dog.Position} facing {dog.Forward})" : $"off screen ({min} to {max})";
+        return null;
+    }
 }

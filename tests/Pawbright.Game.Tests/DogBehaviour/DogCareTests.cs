@@ -469,7 +469,8 @@ public sealed class DogCareTests : IDisposable
         Assert.True(script.fllowFlag);
         Assert.Equal("jie", Now(Key));
         Assert.Equal("", f.dogName);
-        host.RunFor(3);
+        // Caught halfway through the jump, the frisbee goes back in the mouth (and, at the go-back point, is put down).
+        for (var t = 0.0; t < 3 && f.dogName == ""; t += 0.05) host.RunFor(0.05);
         Assert.Equal(dog.Name, f.dogName);
         Assert.Equal("goback", Now(Key));
 
@@ -490,7 +491,8 @@ public sealed class DogCareTests : IDisposable
         dog.Position = GameUtils.GetGoBackPoint() + new Vector3(50, 0, 0);
         script.Goback();
         Assert.NotEqual("fangxia", Now(Key));
-        dog.Position = GameUtils.GetGoBackPoint() + new Vector3(1, 0, 0);
+        // Where the steering stops it, short of the point, it steps onto it.
+        dog.Position = GameUtils.GetGoBackPoint() + new Vector3(2.5f, 0, 1);
         script.Goback();
         Assert.Equal(GameUtils.GetGoBackPoint(), dog.Position);
         Assert.Equal("fangxia", Now(Key));
