@@ -44,7 +44,7 @@ public static partial class FirstDayRun
                 road.Shoot("neighbourcard.png");
                 return "looking at the card";
             }
-            if (road.Shooting) return "looking at the card";
+            if (Pictured(road) is { } waiting) return waiting;
             return hands.ClickWidget(card.textVisit?.Node.GetComponentInParent<UIButton>()?.Node, "the card's visit button");
         }
         if (Neighbour() is not { } house) return $"{NoGesture} a street with no neighbour (no house in the street's units but the own one has an owner)";
@@ -64,6 +64,9 @@ public static partial class FirstDayRun
     }
 
     static bool cardShot;
+
+    /// <summary>Null once no picture asked for is awaited any more.</summary>
+    static string? Pictured(SmokeRoad<Stage> road) => !road.Shooting || road.Taken(Stage.Play) ? null : "the picture is on its way";
 
     /// <summary>A house in the street's two units someone other than the player lives in.</summary>
     static UnitRoom? Neighbour()
@@ -94,7 +97,7 @@ public static partial class FirstDayRun
                 road.Shoot("graduate.png");
                 return null;
             },
-            () => road.Shooting ? "the picture is on its way" : null, 10, Soft: true);
+            () => Pictured(road), 10, Soft: true);
         yield return new Step("close the end window", () => CompletionUp() is { } w ? hands.ClickWidget(Named(w.Node, "btnOK") ?? Named(w.Node, "btnClose"), "the end window's button") : null,
             () => CompletionUp() is null ? null : "the end window is still open", 10, Again: 2, Soft: true);
         yield return new Step("the neighbour's house", () =>
@@ -105,7 +108,7 @@ public static partial class FirstDayRun
                 road.Shoot("neighbour.png");
                 return null;
             },
-            () => road.Shooting ? "the picture is on its way" : null, 10, Soft: true);
+            () => Pictured(road), 10, Soft: true);
         yield return new Step("home again", () =>
             {
                 if (InOwnHouse) return null;

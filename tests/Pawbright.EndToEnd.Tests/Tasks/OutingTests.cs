@@ -138,6 +138,10 @@ public sealed class OutingTests
         Assert.Equal(Id(ParkStore.NpcId), DataFactory.visitUserId);
         Assert.Equal(ParkStore.ResidentDog.Name, DataFactory.GetData<UserData>(Id(ParkStore.NpcId))?.dogDict.GetValueOrDefault(1)?.Name);
         Completes(c, TaskManager.TASK_ID_VISIT);
+        // The house's own requests about the resident (gifts, coins, garden) raise no refusal over it.
+        c.Settle();
+        Assert.Null(GameClient.Dialog);
+        Assert.Empty(GameClient.Tips);
 
         // Putting the visit's window away offers the end task, which counts at once and says what was learnt.
         CloseCompletion(c);
