@@ -179,6 +179,7 @@ public static partial class FirstDayRun
             // A ball in play is watched every frame: the tap comes as it comes down.
             yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id), 45,
                 Again: id is TaskManager.TASK_ID_BALL or TaskManager.TASK_ID_BALL_N ? 0.01 : 4, Soft: true, Moved: GuideAt);
+        foreach (var step in Homecoming(road, hands)) yield return step;
         // A step that could not be done by playing it leaves the guide over the HUD: the player skips it to go on.
         // A task finished on the way shows its completion window, which the player closes too.
         yield return new Step("the guide is over", () => CompletionUp() is { } done ? hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button")
@@ -287,7 +288,7 @@ public static partial class FirstDayRun
             // The island's entrance stands in the street: a tap on its sign opens the list of the island's rooms.
             yield return new Step("the island entrance", () =>
                 {
-                    // The street may finish the walk task on arrival: its completion window is closed first.
+                    // Going out may have finished a task: its window is put away first.
                     if (CompletionUp() is { } done) return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
                     if (Pawbright.Park.Park.i?.Node.Find("IslandEnter/sign") is not { } sign) return "the street shows no island entrance";
                     if (SmokePlayer.ScreenOf(sign.Position, out var why) is not { } p) return "the island entrance: " + why;
@@ -442,8 +443,8 @@ public static partial class FirstDayRun
             road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
             return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
         }
-        // A task finished on the way asks nothing more.
-        if (Finished(id) is null) return null;
+        // A task already finished (the end task counts the moment it is offered) asks for nothing more.
+        if (TaskManager.IsCompleteTask(id)) return null;
         if (!TaskManager.IsCurrentTask(id)) return $"task {id} is not the current task";
         var data = TaskManager.GetCurTask(id)!;
         var prop = TaskManager.GetTask(id);
@@ -471,6 +472,12 @@ public static partial class FirstDayRun
                     return ThrowFrisbee(road, hands);
                 case TaskManager.TASK_ID_TRAIN:
                     return Train(road, hands);
+                case TaskManager.TASK_ID_STROLL:
+                    return Stroll(hands);
+                case TaskManager.TASK_ID_VISIT:
+                    return Visit(road, hands);
+                case TaskManager.TASK_ID_GUIDE_END:
+                    return Graduate();
                 default:
                     return $"{NoGesture} task {id} out of the guide";
             }

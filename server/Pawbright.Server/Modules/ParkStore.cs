@@ -110,9 +110,16 @@ public static class ParkStore
 
     public static int Plot(GameDb db, long id) => Read(db, c => Plot(c, id));
 
+    /// <summary>The game's resident's house: the street's first number, next door to the first player's plot.</summary>
+    public const int ResidentPlot = PlotBase;
+
+    /// <summary>The resident stands in for no account: an account under its id keeps its own plot, and the resident's house stays empty.</summary>
+    public static bool ResidentLives(Accounts accounts) => accounts.GetPlayer(NpcId) is null;
+
     /// <summary>The owner of a number: a player who moved there, else the player whose own plot it is and who has not moved.</summary>
     public static long? Owner(SqliteConnection c, Accounts accounts, int num)
     {
+        if (num == ResidentPlot) return ResidentLives(accounts) ? NpcId : null;
         if (GameDb.Scalar(c, "SELECT user_id FROM park_plots WHERE num = $n", ("$n", num)) is long moved) return moved;
         var id = (long)num - PlotBase;
         if (id <= 0 || accounts.GetPlayer(id) is null) return null;
@@ -127,10 +134,14 @@ public static class ParkStore
     /// <summary>Free numbers the street runs on past its last player's plot, for sale or closed.</summary>
     public const int FreeAtEnd = 10;
 
-    /// <summary>The lowest and highest numbers the street has: every player's plot, the free plots between and a few past the last.</summary>
+    /// <summary>
+    /// The lowest and highest numbers the street has: the resident's house, every player's plot, the free plots
+    /// between and a few past the last.
+    /// </summary>
     public static (int Min, int Max) Range(SqliteConnection c, Accounts accounts)
     {
         var nums = accounts.AllPlayerIds().Select(id => Plot(c, id)).ToList();
+        if (ResidentLives(accounts)) nums.Add(ResidentPlot);
         return nums.Count == 0 ? (PlotBase + 1, PlotBase + 1 + FreeAtEnd) : (nums.Min(), nums.Max() + FreeAtEnd);
     }
 
@@ -163,7 +174,7 @@ public static class ParkStore
             return new Dictionary<string, object?>
             {
                 ["img"] = npcImg, ["iv"] = FieldCheck.Text(npcIv),
-                ["p_n"] = FieldCheck.Text(PlotBase), ["i"] = FieldCheck.Text(NpcId), ["di"] = "1", ["n"] = B64("小助手"), ["name"] = B64("旺财"),
+                ["p_n"] = FieldCheck.Text(ResidentPlot), ["i"] = FieldCheck.Text(NpcId), ["di"] = "1", ["n"] = B64(ResidentNick), ["name"] = B64(ResidentDog.Name),
                 ["us"] = "1", ["s"] = "1", ["t"] = "1", ["lvl"] = "99", ["pp"] = "0", ["love"] = "0", ["r"] = "21", ["lft"] = FieldCheck.Stamp(ctx.Now),
             };
         }
@@ -186,4 +197,27 @@ public static class ParkStore
     }
 
     public static Dictionary<string, object?>? Player(ModuleContext ctx, long id) => Read(ctx.Db, c => Player(c, ctx, id));
+
+    public const string ResidentNick = "小助手";
+
+    /// <summary>The resident's one dog, a grown boy.</summary>
+    public static readonly DogRow ResidentDog = new(1, "旺财", 1, 30, 0, 100, 100, 100, 100, 100, true);
+
+    /// <summary>
+    /// A visit to the resident: its house, with its dog, made for the visitor (it has no account, so nothing of it
+    /// is stored). A new player alone on a new street still has a neighbour to call on.
+    /// </summary>
+    public static ModuleReply VisitResident(ModuleContext ctx)
+    {
+        var id = FieldCheck.Text(NpcId);
+        var (img, iv) = ctx.Store is { } st ? HeadPicture.Of(st, NpcId, "", 0) : ("", 0);
+        var d = new Dictionary<string, object?>
+        {
+            ["i"] = id, ["n"] = B64(ResidentNick), ["us"] = "1", ["src"] = "11", ["img"] = img, ["iv"] = FieldCheck.Text(iv),
+            ["r"] = "21", ["black"] = "2", ["lft"] = FieldCheck.Stamp(ctx.Now),
+        };
+        var upda = new Dictionary<string, object?> { ["p_n"] = FieldCheck.Text(ResidentPlot), ["lvl"] = "99", ["exp"] = "0", ["md"] = "1", ["mfrdlmsg"] = "0" };
+        return ModuleReply.Ok().With("d", d).With("upda", upda).With("dd", new List<object?> { DogRecords.Row(NpcId, ResidentDog, false, ctx.Now) })
+            .With("dcared", new List<object?>()).With("black", "2");
+    }
 }

@@ -98,14 +98,15 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
         for (var k = 0; k < 40; k++) ParkFixtures.Other(server, "N" + k, 2);
         var plot = ParkStore.Plot(server.Db, me);
         var (min, max) = server.Db.Write(c => { ParkStore.EnsureTables(c); return ParkStore.Range(c, server.Accounts); });
-        Assert.Equal(plot, min);
+        // The street begins at the resident's house, next door to the first player's plot.
+        Assert.Equal((ParkStore.ResidentPlot, ParkStore.ResidentPlot + 1), (min, plot));
 
         var centre = await U(cookie, "12", ("i", S(plot - 10)), ("nt", "nc"));
         Assert.Equal(("1", "l", S(min), S(max)), (Text(centre, "rm"), Text(centre, "dir"), Text(centre, "idi"), Text(centre, "idm")));
         var d = centre.GetProperty("d").EnumerateArray().ToList();
-        Assert.Equal(S(plot), Text(d[0], "p_n"));
-        Assert.Equal(S(me), Text(d[0], "i"));
-        Assert.Equal(Enumerable.Range(plot, ParkModule.NbLen - 10).Select(n => S(n)), d.Select(e => Text(e, "p_n")));
+        Assert.Equal((S(min), S(ParkStore.NpcId)), (Text(d[0], "p_n"), Text(d[0], "i")));
+        Assert.Equal((S(plot), S(me)), (Text(d[1], "p_n"), Text(d[1], "i")));
+        Assert.Equal(Enumerable.Range(min, ParkModule.NbLen - 9).Select(n => S(n)), d.Select(e => Text(e, "p_n")));
 
         // A player who moved stands on the new number; the old one is free.
         var mover = ParkFixtures.Other(server, "Mover", 4);
@@ -124,6 +125,36 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
         Assert.Equal("1", Text(start, "rm"));
         Assert.True(end.GetProperty("ps").GetArrayLength() <= 5);
         Assert.Equal(ParkModule.BadField, Text(await U(cookie, "12", ("i", S(plot)), ("nt", "zz")), "rm"));
+    }
+
+    [Fact]
+    public async Task A_lone_new_player_has_the_residents_house_next_door_to_visit_until_an_account_takes_the_residents_id()
+    {
+        var (cookie, me) = await Player("dev-a");
+        var page = await U(cookie, "12", ("i", S(ParkStore.ResidentPlot)), ("nt", "nc"));
+        var d = page.GetProperty("d").EnumerateArray().ToList();
+        Assert.Equal([S(ParkStore.NpcId), S(me)], d.Take(2).Select(e => Text(e, "i")));
+        Assert.Equal(Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(ParkStore.ResidentNick)), Text(d[0], "n"));
+        // No other account: nobody walks past.
+        Assert.Empty(page.GetProperty("ps").EnumerateArray());
+
+        // Its house opens with its dog, made for the visitor; nothing of it is stored as a player or a visit.
+        var visit = await U(cookie, "1", ("i", S(ParkStore.NpcId)));
+        Assert.Equal("0", Text(visit, "rm"));
+        Assert.Equal((S(ParkStore.NpcId), S(ParkStore.ResidentPlot)), (Text(visit.GetProperty("d"), "i"), Text(visit.GetProperty("upda"), "p_n")));
+        var dog = visit.GetProperty("dd")[0];
+        Assert.Equal((S(ParkStore.NpcId), "1"), (Text(dog, "ui"), Text(dog, "di")));
+        Assert.Equal(ParkStore.ResidentDog.Name, System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(Text(dog, "name")!)));
+        Assert.Null(server.Accounts.GetPlayer(ParkStore.NpcId));
+        Assert.Null(ParkStore.LastVisited(server.Db, me));
+
+        // An account under the resident's id is a player like any other: its own plot, and the resident's number stays empty.
+        var taken = server.Accounts.RegisterDeviceAs(ParkStore.NpcId, "fixture-device-npc", "Taken");
+        Assert.Equal(ParkStore.NpcId, taken);
+        var after = (await U(cookie, "12", ("i", S(ParkStore.ResidentPlot)), ("nt", "nc"))).GetProperty("d").EnumerateArray().ToList();
+        Assert.DoesNotContain(after, e => Text(e, "p_n") == S(ParkStore.ResidentPlot));
+        Assert.Equal(S(me), Text(after[0], "i"));
+        Assert.Equal(S(ParkStore.PlotBase + ParkStore.NpcId), Text((await U(cookie, "1", ("i", S(ParkStore.NpcId)))).GetProperty("upda"), "p_n"));
     }
 
     [Theory]
