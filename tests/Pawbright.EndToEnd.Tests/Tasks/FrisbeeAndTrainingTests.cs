@@ -130,7 +130,7 @@ public sealed class FrisbeeAndTrainingTests
         // In the room the bag refuses it with the room's notice: the frisbee is a yard toy.
         FrisbeeFromTheBox(c, frisbee);
         // (The task's own text holds the banner; the refusal waits in its queue.)
-        c.RunUntil(() => Noticed("室内不能玩这个玩具"), maxFrames: 120,
+        c.RunUntil(() => Noticed("这件物品不能放在室内，请到院子里再用吧。"), maxFrames: 120,
             what: "no notice says the room refuses the frisbee");
         Assert.Null(InScene(frisbee));
         GameClient.Click(BagUI.i!, "btnClose");
