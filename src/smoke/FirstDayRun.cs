@@ -46,6 +46,7 @@ public static partial class FirstDayRun
                 road.writesStage = false;
                 hands ??= new SmokePlayer(road.host.RequireSystem<InputSystem>());
                 hands.Pump();
+                CountFrame();
                 // A picture every three seconds when asked for, to follow a day that went wrong.
                 if (Trace && road.Now > traced + 3)
                 {
@@ -597,8 +598,28 @@ public static partial class FirstDayRun
         lastTap = road.Now;
         if (ball.ballClick) hands.Tap(at);
         else hands.Tap(() => ball.IsDestroyed ? null
-            : SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * Clock.deltaTime, out _) ?? SmokePlayer.ScreenOf(ball.Node.Position, out _));
+            : SmokePlayer.ScreenOf(Ahead(ball, FrameTime()), out _) ?? SmokePlayer.ScreenOf(ball.Node.Position, out _));
         return null;
+    }
+
+    /// <summary>Where the ball in play will be <paramref name="t"/> seconds on, along its arc.</summary>
+    static Vector3 Ahead(Ball ball, float t) =>
+        ball.Node.Position + ball.Body.Velocity * t + new Vector3(0, 0.5f * Ball.PlayGravity * t * t, 0);
+
+    static readonly Queue<float> frameTimes = new();
+
+    /// <summary>The usual length of a frame lately: on a busy machine one slow frame does not take the aim past the ball.</summary>
+    static float FrameTime()
+    {
+        if (frameTimes.Count == 0) return Clock.deltaTime;
+        var sorted = frameTimes.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    static void CountFrame()
+    {
+        frameTimes.Enqueue(Clock.deltaTime);
+        while (frameTimes.Count > 15) frameTimes.Dequeue();
     }
 
     /// <summary>The bag's page of that caption open, by the box and its page button; null once it shows.</summary>
