@@ -433,6 +433,7 @@ public static partial class FirstDayRun
             if (closing is null) road.report.Line($"  a dialog over task {id}: {SmokeSubject.DialogUp()}");
             return closing;
         }
+        if (ShopLeftOpen(hands, id) is { } shopClosing) return shopClosing;
         if (TaskComUI.i is { started: true } done && TaskComUI.Shown is { } shownTask && done.Node.ActiveInHierarchy)
         {
             road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
@@ -458,7 +459,9 @@ public static partial class FirstDayRun
                 case TaskManager.TASK_ID_DRESS:
                     return Dress(hands);
                 case TaskManager.TASK_ID_SETTLE_START:
-                    return Collect(hands);
+                    return ChooseFirstPlan(road, hands);
+                case TaskManager.TASK_ID_BUY:
+                    return BuyOne(road, hands);
                 case TaskManager.TASK_ID_BALL_N:
                     return PlayBall(road, hands);
                 default:
@@ -614,20 +617,6 @@ public static partial class FirstDayRun
         if (OpenPage(hands, TaskManager.OPT_OPEN_MENU_DRESS) is { } why) return why;
         return BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: false } && c.Node.ActiveInHierarchy) is { } cell
             ? hands.ClickWidget(cell.Node, "a clothes cell") : "the clothes page shows nothing to wear";
-    }
-
-    /// <summary>A tap on the first chair's coin producer, which the camera has turned to.</summary>
-    static string? Collect(SmokePlayer hands)
-    {
-        if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
-        if (SettleUI.instance is { } settle && settle.Node.ActiveInHierarchy)
-            return hands.ClickWidget(Named(settle.Node, "btnOK") ?? Named(settle.Node, "btnClose"), "the settle window's button");
-        // The new player's house may hold no first chair (none was given): then no producer waits for a tap.
-        if (ItemManager.GetItem<ItemBase>(Constants.INIT_PAINT_CHAIR)?.Node.GetComponentInChildren<MoneyOpt>() is not { } producer)
-            return $"{NoGesture} collecting without a first chair (the house holds no {Constants.INIT_PAINT_CHAIR})";
-        if (SmokePlayer.ScreenOf(producer.Node.Position, out var why) is not { } p) return "the coin producer: " + why;
-        hands.Click(p);
-        return null;
     }
 
     /// <summary>The dog's part of that name (or its body) on screen.</summary>
