@@ -21,6 +21,9 @@ public static partial class FirstDayRun
         if (MoneyManager.Instance.GetMoneyOpt(Constants.INIT_PAINT_CHAIR) is not { } producer) return "the first chair has no coin producer";
         if (producer.NowType != MoneyOpt.MONEY_TYPE_START) return $"the first chair's producer is in state {producer.NowType}, not waiting for a plan";
         if (SmokePlayer.ScreenOf(producer.Node.Position, out var why) is not { } p) return "the coin producer: " + why;
+        // A window over the room is put away first, by its own X.
+        if (UISystem.Current?.Raycast(p) is { } over && over.GetComponentInParent<MainUI>() is null)
+            return CloseTop(hands) ?? $"the coin producer is under {over.Name}";
         road.report.Line($"  the chair's producer tapped at {p} at {road.Now:0.0} s");
         hands.Click(p);
         return null;
@@ -57,4 +60,8 @@ public static partial class FirstDayRun
     static string? ShopLeftOpen(SmokePlayer hands, string id) =>
         id != TaskManager.TASK_ID_BUY && ShopUI.i is { } shop && shop.Node.ActiveInHierarchy && Purchased()
             ? hands.ClickWidget(Named(shop.Node, "btnClose"), "the shop's close") : null;
+
+    /// <summary>The coin plans the placed pieces run, by bag key: a new login must find them again.</summary>
+    static string RunningPlans() => string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t])
+        .Where(i => i.settleType != 0).OrderBy(i => i.key, StringComparer.Ordinal).Select(i => i.key + ":" + i.settleType));
 }

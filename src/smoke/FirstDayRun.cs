@@ -356,11 +356,12 @@ public static partial class FirstDayRun
     }
 
     /// <summary>What a new login must find again: the names, the level, the tutorial's state and the bag.</summary>
-    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag)
+    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag, string Plans)
     {
         public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
             TaskManager.IsOnGuide, string.Join(",", TaskManager.complete.Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
-            string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))));
+            string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))),
+            RunningPlans());
     }
 
     // Every notice text shown since the last question, in order: a later one may cover the one asked about.
@@ -433,12 +434,12 @@ public static partial class FirstDayRun
             if (closing is null) road.report.Line($"  a dialog over task {id}: {SmokeSubject.DialogUp()}");
             return closing;
         }
-        if (ShopLeftOpen(hands, id) is { } shopClosing) return shopClosing;
         if (TaskComUI.i is { started: true } done && TaskComUI.Shown is { } shownTask && done.Node.ActiveInHierarchy)
         {
             road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
             return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
         }
+        if (ShopLeftOpen(hands, id) is { } shopClosing) return shopClosing;
         if (!TaskManager.IsCurrentTask(id)) return $"task {id} is not the current task";
         var data = TaskManager.GetCurTask(id)!;
         var prop = TaskManager.GetTask(id);
