@@ -143,18 +143,23 @@ public static class BagStore
     {
         using var c = db.Open();
         EnsureTables(c);
-        Modules.SettleModule.EnsureTable(c);
-        using var r = GameDb.Rows(c, """
+        // The settle module makes its table with its first plan.
+        var runs = now is not null && GameDb.HasTable(c, "settle_runs");
+        using var r = GameDb.Rows(c, runs ? """
             SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0), s.started FROM bag_items b
             LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
             LEFT JOIN settle_runs s ON s.user_id = b.user_id AND s.item_id = b.item_id AND s.idx = b.idx AND s.st = b.st AND b.st != 0
+            WHERE b.user_id = $u ORDER BY b.item_id, b.idx
+            """ : """
+            SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0), NULL FROM bag_items b
+            LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
             WHERE b.user_id = $u ORDER BY b.item_id, b.idx
             """).Bind(1, userId);
         var live = 0;
         while (r.Read())
         {
             var sp = r.Double(6);
-            if (now is { } at && !r.IsNull(11)
+            if (runs && now is { } at && !r.IsNull(11)
                 && DateTime.TryParse(r.Text(11), CultureInfo.InvariantCulture, DateTimeStyles.None, out var started))
             {
                 sp = Math.Max(0, Math.Floor((at - started).TotalSeconds));

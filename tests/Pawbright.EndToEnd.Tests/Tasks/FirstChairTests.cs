@@ -27,7 +27,10 @@ public sealed class FirstChairTests
 
     static long Me => long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
 
-    /// <summary>A new account that adopted its dog and has done the tutorial up to the dressing; the coin-plan task is the current one.</summary>
+    /// <summary>
+    /// A new account that adopted its dog and has done the tutorial up to the dressing; the coin-plan task is the
+    /// current one. The chair was moved to a corner of the room, away from where the camera starts.
+    /// </summary>
     static async Task<GameClient> AtTheChairTask()
     {
         var c = await GameClient.StartAsync(c => c.Server.Grants.NewPlayersTutorial = true);
@@ -39,6 +42,7 @@ public sealed class FirstChairTests
             for (var id = 10001; id <= 10010; id++)
                 GameDb.Execute(x, "INSERT OR IGNORE INTO task_done(user_id, task_id, day, seq) VALUES($u, $t, '', $s)",
                     ("$u", me), ("$t", id.ToString(CultureInfo.InvariantCulture)), ("$s", id - 10000));
+            GameDb.Execute(x, "UPDATE bag_items SET p = '1_2_1' WHERE user_id = $u AND item_id = '40200001' AND idx = 1", ("$u", me));
         });
         c.Restart();
         c.EnterGame();
@@ -100,6 +104,7 @@ public sealed class FirstChairTests
         Assert.NotNull(producer);
         Assert.Equal(MoneyOpt.MONEY_TYPE_START, producer.nowType);
         c.Frames(60);
+        Assert.True(chair.Position.X > 300, $"the chair stands at {chair.Position}, not in the corner");
         var at = InView(ScreenOf(producer.Node.Position), "the chair's producer");
         Assert.InRange(at.X, Screen.Width * 0.3f, Screen.Width * 0.7f);
 
