@@ -355,7 +355,7 @@ public static partial class FirstDayRun
         return null;
     }
 
-    /// <summary>What a new login must find again: the names, the level, the tutorial's state and the bag.</summary>
+    /// <summary>What a new login must find again: the names, the level, the tutorial's state, the bag and its coin plans.</summary>
     sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag, string Plans)
     {
         public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
