@@ -36,6 +36,7 @@ public partial class MoneyOpt
                 }
                 SettleUI.OpenUI(d);
                 TaskManager.OptFunc(32);
+                if (TaskManager.IsCurrentTask(TaskManager.TASK_ID_SETTLE_START)) NoticeUi.iNoteForever(LocalLang.TaskConst.TASK_SETTLE_END_MSG);
                 break;
         }
     }

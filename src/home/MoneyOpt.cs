@@ -124,6 +124,8 @@ public partial class MoneyOpt : ItemBase
             foreach (var r in Node.GetComponentsInChildren<Renderer>(true))
                 if (timeShow is null || !r.Node.IsChildOf(timeShow)) r.Enabled = value;
             foreach (var c in Node.GetComponents<Collider>()) c.Enabled = value;
+            foreach (var face in Node.GetComponentsInChildren<MarkerTouch>(true))
+                foreach (var c in face.Node.GetComponents<Collider>()) c.Enabled = value;
         }
     }
 

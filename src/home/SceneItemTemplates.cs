@@ -17,7 +17,7 @@ public static class SceneItemTemplates
         Item("50200004", PrimitiveType.Sphere, new Vector3(10), "1F70FF");
         Item("50100001", PrimitiveType.Sphere, new Vector3(14, 8, 12), "6B4A2B");
         Item("50500000", PrimitiveType.Cube, new Vector3(12), "E0E0E0");
-        Quad(FindCoin, new Vector3(30, 30, 1), "F6D04D", true);
+        Quad(FindCoin, new Vector3(30, 30, 1), "F6D04D", true, onFace: true);
         Quad(TimeBoard, new Vector3(80, 22, 1), "3A3A5A", false);
         Quad(Hourglass, new Vector3(14, 20, 1), "C89A5A", true, turned: false);
     }
@@ -41,7 +41,9 @@ public static class SceneItemTemplates
         });
     }
 
-    static void Quad(string path, Vector3 size, string hex, bool touchable, bool turned = true)
+    // A marker hangs under its placed piece, whose receiver takes the touches on the piece's children: its face,
+    // one level further down, takes them and hands them to the marker.
+    static void Quad(string path, Vector3 size, string hex, bool touchable, bool turned = true, bool onFace = false)
     {
         ResourceSystem.RegisterGlobalTemplate(path, parent =>
         {
@@ -52,7 +54,12 @@ public static class SceneItemTemplates
             face.LocalScale = size;
             face.GetComponent<MeshRenderer>()!.Material.Color = Color.FromHex(hex)!.Value;
             foreach (var c in face.GetComponents<Collider>().ToList()) c.Destroy();
-            if (touchable) root.AddComponent<BoxCollider>().Size = size;
+            if (touchable && onFace)
+            {
+                face.AddComponent<BoxCollider>().Size = Vector3.One;
+                face.AddComponent<MarkerTouch>();
+            }
+            else if (touchable) root.AddComponent<BoxCollider>().Size = size;
             return root;
         });
     }

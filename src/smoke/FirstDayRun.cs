@@ -361,12 +361,13 @@ public static partial class FirstDayRun
         return null;
     }
 
-    /// <summary>What a new login must find again: the names, the level, the tutorial's state and the bag.</summary>
-    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag)
+    /// <summary>What a new login must find again: the names, the level, the tutorial's state, the bag and its coin plans.</summary>
+    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag, string Plans)
     {
         public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
             TaskManager.IsOnGuide, string.Join(",", TaskManager.complete.Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
-            string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))));
+            string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))),
+            RunningPlans());
     }
 
     // Every notice text shown since the last question, in order: a later one may cover the one asked about.
@@ -444,6 +445,7 @@ public static partial class FirstDayRun
             road.report.Line($"  completion window: {shownTask.Id} {done.lblTaskName?.Text}");
             return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
         }
+        if (ShopLeftOpen(hands, id) is { } shopClosing) return shopClosing;
         // A task already finished (the end task counts the moment it is offered) asks for nothing more.
         if (TaskManager.IsCompleteTask(id)) return null;
         if (!TaskManager.IsCurrentTask(id)) return $"task {id} is not the current task";
@@ -466,7 +468,9 @@ public static partial class FirstDayRun
                 case TaskManager.TASK_ID_DRESS:
                     return Dress(hands);
                 case TaskManager.TASK_ID_SETTLE_START:
-                    return Collect(hands);
+                    return ChooseFirstPlan(road, hands);
+                case TaskManager.TASK_ID_BUY:
+                    return BuyOne(road, hands);
                 case TaskManager.TASK_ID_BALL_N:
                     return PlayBall(road, hands);
                 case TaskManager.TASK_ID_FRISBEE:
@@ -658,20 +662,6 @@ public static partial class FirstDayRun
         if (OpenPage(hands, TaskManager.OPT_OPEN_MENU_DRESS) is { } why) return why;
         return BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { typeIdx: 2, isUse: false } && c.Node.ActiveInHierarchy) is { } cell
             ? hands.ClickWidget(cell.Node, "a clothes cell") : "the clothes page shows nothing to wear";
-    }
-
-    /// <summary>A tap on the first chair's coin producer, which the camera has turned to.</summary>
-    static string? Collect(SmokePlayer hands)
-    {
-        if (BagUI.IsAct) return hands.ClickWidget(Named(BagUI.i?.Node, "btnClose"), "the bag's close");
-        if (SettleUI.instance is { } settle && settle.Node.ActiveInHierarchy)
-            return hands.ClickWidget(Named(settle.Node, "btnOK") ?? Named(settle.Node, "btnClose"), "the settle window's button");
-        // The new player's house may hold no first chair (none was given): then no producer waits for a tap.
-        if (ItemManager.GetItem<ItemBase>(Constants.INIT_PAINT_CHAIR)?.Node.GetComponentInChildren<MoneyOpt>() is not { } producer)
-            return $"{NoGesture} collecting without a first chair (the house holds no {Constants.INIT_PAINT_CHAIR})";
-        if (SmokePlayer.ScreenOf(producer.Node.Position, out var why) is not { } p) return "the coin producer: " + why;
-        hands.Click(p);
-        return null;
     }
 
     /// <summary>The dog's part of that name (or its body) on screen.</summary>

@@ -266,12 +266,14 @@ public partial class TaskManager
         DogMgr.i.iDogScript?.PopReqPao();
     }
 
-    // The settle task starts at the first chair: the camera goes to it and an idle producer waits for its tap.
+    // The settle task starts at the first chair, a placed piece of the house: the camera goes to it and a
+    // producer whose coins were lost waits for the tap that collects.
     static void WakeFirstChair()
     {
-        if (!ItemManager.ContainsItem(Constants.INIT_PAINT_CHAIR) || ItemManager.GetItem<ItemBase>(Constants.INIT_PAINT_CHAIR) is not { } chair) return;
-        Global.i?.actBaseCam?.MoveX2(chair.Node.Position.X);
-        if (chair.Node.GetComponentInChildren<MoneyOpt>() is { NowType: MoneyOpt.MONEY_TYPE_TIMEOUT } producer) producer.NowType = MoneyOpt.MONEY_TYPE_COLLECT;
+        if (PaintMgr.GetTf(Constants.INIT_PAINT_CHAIR) is not { } chair) return;
+        Global.i?.actBaseCam?.MoveX2(chair.Position.X);
+        if (MoneyManager.Instance.GetMoneyOpt(Constants.INIT_PAINT_CHAIR) is { NowType: MoneyOpt.MONEY_TYPE_TIMEOUT } producer)
+            producer.NowType = MoneyOpt.MONEY_TYPE_COLLECT;
     }
 
     /// <summary>The ball task's catches: the record plus the target, at most 6.</summary>

@@ -4,7 +4,8 @@ namespace Pawbright.Server;
 
 /// <summary>
 /// The furniture a player's first bag holds beside the rest: a packed sofa and spare pieces to lay out,
-/// placed room pieces and decorations (one expired), house parts applied on the ground floor, and yard
+/// placed room pieces and decorations (one expired), the first chair in the middle of the room (the piece
+/// the first coin plan of the tutorial is chosen for), house parts applied on the ground floor, and yard
 /// pieces with a swing and a shrine.
 /// </summary>
 public static class FurnishSeed
@@ -12,11 +13,12 @@ public static class FurnishSeed
     public const string Sofa = "40110001", Desk = "40310001", Rug = "40710001", TvWall = "41910001", Shrine = "41410001",
         Swing = "41010004", Balloon = "41710001", FlagWall = "40810002", FlagCurtain = "40610002", PlainFloor = "40910002",
         Clock = "404E0205", Eyes = "404E0202", Crystal = "40470003", Doll = "40470001", Lamp = "40510002", Tv = "41810002",
-        Expired = "404E0201", PlainWall = "40810003";
+        Expired = "404E0201", PlainWall = "40810003", Chair = "40200001";
 
     public static readonly (string Id, int Idx, string P, int Fi, int St, double Sp, int ExpireDays)[] Rows =
     [
         (Sofa, 1, "", 1, 1, 30, 0),
+        (Chair, 1, "13_2_1", 1, 0, 0, 0),
         (Desk, 1, "20_3_1", 1, 0, 0, 0),
         (Rug, 1, "3_2_1", 1, 0, 0, 0),
         (TvWall, 1, "10_3_1", 1, 0, 0, 0),

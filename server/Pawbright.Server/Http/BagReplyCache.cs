@@ -53,6 +53,11 @@ internal sealed class BagReplyCache
         });
     }
 
+    public void Forget(long userId)
+    {
+        if (_kept.TryRemove(userId, out var old)) Interlocked.Add(ref _bytes, -old.List.Json.Length);
+    }
+
     /// <summary>Lists kept now; for tests.</summary>
     public int Count => _kept.Count;
 }

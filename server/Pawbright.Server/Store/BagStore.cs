@@ -132,23 +132,43 @@ public static class BagStore
     public static List<BagRow> Rows(GameDb db, long userId)
     {
         var list = new List<BagRow>();
-        ReadRows(db, userId, list, static r => r);
+        ReadRows(db, userId, list, static r => r, null);
         return list;
     }
 
     // The rows straight into the caller's list: the reply's list is filled without a list of rows between.
-    static void ReadRows<T>(GameDb db, long userId, List<T> list, Func<BagRow, T> make)
+    // With a time given, a piece running a plan the settle module started carries the seconds passed since
+    // that start, read from the run itself; the count of such rows is returned.
+    static int ReadRows<T>(GameDb db, long userId, List<T> list, Func<BagRow, T> make, DateTime? now)
     {
         using var c = db.Open();
         EnsureTables(c);
-        using var r = GameDb.Rows(c, """
-            SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0) FROM bag_items b
+        // The settle module makes its table with its first plan.
+        var runs = now is not null && GameDb.HasTable(c, "settle_runs");
+        using var r = GameDb.Rows(c, runs ? """
+            SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0), s.started FROM bag_items b
+            LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
+            LEFT JOIN settle_runs s ON s.user_id = b.user_id AND s.item_id = b.item_id AND s.idx = b.idx AND s.st = b.st AND b.st != 0
+            WHERE b.user_id = $u ORDER BY b.item_id, b.idx
+            """ : """
+            SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0), NULL FROM bag_items b
             LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
             WHERE b.user_id = $u ORDER BY b.item_id, b.idx
             """).Bind(1, userId);
+        var live = 0;
         while (r.Read())
-            list.Add(make(new BagRow(r.Text(0), r.Int(1), r.Int(2), r.Text(3), r.Int(4), r.Int(5), r.Double(6),
+        {
+            var sp = r.Double(6);
+            if (runs && now is { } at && !r.IsNull(11)
+                && DateTime.TryParse(r.Text(11), CultureInfo.InvariantCulture, DateTimeStyles.None, out var started))
+            {
+                sp = Math.Max(0, Math.Floor((at - started).TotalSeconds));
+                live++;
+            }
+            list.Add(make(new BagRow(r.Text(0), r.Int(1), r.Int(2), r.Text(3), r.Int(4), r.Int(5), sp,
                 r.IsNull(7) ? null : r.Text(7), r.Text(8), r.Int(9), r.Long(10))));
+        }
+        return live;
     }
 
     public static Dictionary<string, object?> Wire(BagRow row)
@@ -214,11 +234,13 @@ public static class BagStore
     }
 
     /// <summary>The "bd" list of the user-data reply: the bag, and the bind card while the player holds it.</summary>
-    public static List<object?> WireRows(GameDb db, long userId, bool withBindCard)
+    public static List<object?> WireRows(GameDb db, long userId, bool withBindCard, DateTime now) => WireRows(db, userId, withBindCard, now, out _);
+
+    static List<object?> WireRows(GameDb db, long userId, bool withBindCard, DateTime now, out int running)
     {
         // Room for a first bag and its card at once.
         var list = new List<object?>(64);
-        ReadRows(db, userId, list, static r => new WireRow(r));
+        running = ReadRows(db, userId, list, static r => new WireRow(r), now);
         if (withBindCard)
             list.Add(new Dictionary<string, object?> { ["i"] = BindCardId, ["idx"] = "0", ["n"] = "1", ["plate"] = "1001" });
         return list;
@@ -226,7 +248,8 @@ public static class BagStore
 
     /// <summary>
     /// The "bd" list of the user-data reply, serialised; a player's first visit seeds the bag. The list is kept
-    /// until the bag changes: a large bag was read and written anew on every load.
+    /// until the bag changes: a large bag was read and written anew on every load. A list with a running plan
+    /// is not kept: its seconds passed are the reply's own.
     /// </summary>
     public static SerialisedList ReplyRows(GameDb db, long userId, int dogId, DateTime now)
     {
@@ -238,8 +261,9 @@ public static class BagStore
         // which the next load reads again, never an older one served as current.
         using (var c = db.Open()) version = Version(c, userId);
         if (db.BagReplies.Get(userId, version, card) is { } kept) return kept;
-        var list = new SerialisedList(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(WireRows(db, userId, card), ReplyJson.Options));
-        db.BagReplies.Put(userId, version, card, list);
+        var list = new SerialisedList(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(WireRows(db, userId, card, now, out var running), ReplyJson.Options));
+        if (running == 0) db.BagReplies.Put(userId, version, card, list);
+        else db.BagReplies.Forget(userId);
         return list;
     }
 

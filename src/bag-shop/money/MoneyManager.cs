@@ -39,10 +39,21 @@ public partial class MoneyManager
         opt.NowType = GetSettleType(itemData);
         AddIcon(parent.Name, opt);
         opt.Node.SetParent(parent, false);
-        var bounds = parent.GetComponent<Collider>()?.Bounds;
-        opt.Node.LocalPosition = MarkerPos(bounds?.Center ?? default, bounds?.Extents ?? default);
+        var (center, extents) = LocalBounds(parent);
+        opt.Node.LocalPosition = MarkerPos(center, extents);
         opt.SetTimePos();
         UpdateSettleTime(parent.Name, Global.i?.IsMyRoom ?? true);
+    }
+
+    // The collider's bounds are the world's; the marker is placed in the piece's own space, so that on a scaled
+    // piece it still stands outside the collider, where a tap meets the marker before the piece.
+    static (System.Numerics.Vector3 center, System.Numerics.Vector3 extents) LocalBounds(Node parent)
+    {
+        if (parent.GetComponent<Collider>()?.Bounds is not { } b) return default;
+        var scale = parent.LossyScale;
+        var e = System.Numerics.Vector3.Abs(parent.InverseTransformDirection(b.Extents));
+        static float Per(float v, float s) => s == 0 ? v : v / Math.Abs(s);
+        return (parent.InverseTransformPoint(b.Center), new System.Numerics.Vector3(Per(e.X, scale.X), Per(e.Y, scale.Y), Per(e.Z, scale.Z)));
     }
 
     /// <summary>Above the parent's bounds; a marker that would sit below z = 0 goes to z = 5.</summary>

@@ -73,7 +73,8 @@ public sealed class SettleUI : QhBaseUI
         if (lblDes is not null) lblDes.Text = LangMgr.GetMsgContent("STR_SETTLE_DES");
     }
 
-    const float ListTop = 200;
+    // Below the top banner, which tells the tutorial's player what to do here.
+    const float ListTop = 240;
 
     /// <summary>The duration as shown: whole hours from 60 minutes on, else minutes.</summary>
     public static string TimeText(int minutes) => minutes > 59
@@ -135,11 +136,11 @@ public sealed class SettleUI : QhBaseUI
     {
         var root = WindowKit.WindowRoot(parent, nameof(SettleUI), 35);
         WindowKit.Shade(root, "shade", 0.35f);
-        WindowKit.Frame(root, "frame", 367, 85, 600, 580);
+        WindowKit.Frame(root, "frame", 367, 125, 600, 580);
         var ui = new SettleUI
         {
-            lblTitle = WindowKit.Label(root, "lblTitle", 407, 105, 520, 48, "", 32, WindowKit.TitleColor),
-            lblDes = WindowKit.Label(root, "lblDes", 407, 155, 520, 40, "", 20, WindowKit.TextColor),
+            lblTitle = WindowKit.Label(root, "lblTitle", 407, 145, 520, 48, "", 32, WindowKit.TitleColor),
+            lblDes = WindowKit.Label(root, "lblDes", 407, 195, 520, 40, "", 20, WindowKit.TextColor),
         };
         SettleUI owner = ui;
         var list = ListKit.Scroll(root, "scrollView", 407, ListTop, 520, 4 * RowH, true, RowH, 5, (pool, k) =>
@@ -154,7 +155,7 @@ public sealed class SettleUI : QhBaseUI
             return bg.Node;
         });
         (ui.scrollView, ui.scrollViewPanel, ui.wrapContent) = (list.ScrollView, list.Panel, list.Wrap);
-        var close = WindowKit.Button(root, "btnClose", 907, 90, 56, 56, WindowKit.CloseColor, "lblClose", "X", out _);
+        var close = WindowKit.Button(root, "btnClose", 907, 130, 56, 56, WindowKit.CloseColor, "lblClose", "X", out _);
         root.AddComponent(ui);
         close.AddClick(ui.OnClickClose);
         return root;

@@ -133,7 +133,7 @@ public sealed class RankingRoadTests
         Assert.False(CPhbDataMgr.i.IsCanSendCupMsg);
         c.Server.ClearReceived();
         // Another parse of the own bag the same day reports nothing.
-        Pawbright.BagShop.BagMgr.i.waitData = BagStore.WireRows(c.Server.Db, a, false);
+        Pawbright.BagShop.BagMgr.i.waitData = BagStore.WireRows(c.Server.Db, a, false, c.ServerNow);
         Pawbright.BagShop.BagMgr.i.ParseData(Id(a));
         c.Settle();
         Assert.DoesNotContain(c.Received("phbnew"), r => r.Cmd == "18");
