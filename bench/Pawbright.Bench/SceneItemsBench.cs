@@ -72,6 +72,7 @@ public static class SceneItemsBench
         {
             using var host = new HeadlessHost();
             Pawbright.Startup.Global.Ensure().isEnterGame = true;
+            if (Environment.GetEnvironmentVariable("COINS_GAME") is not null) NumberGO.Register();
             var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
             floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
             House.i.actScope = House.RoomScope(300, 180);
@@ -82,11 +83,14 @@ public static class SceneItemsBench
             var restTimes = new List<double>();
             // The frames while they land, each timed alone (the rest bookkeeping below is the bench's, not the game's).
             var landing = new double[1200];
+            long landingBytes = 0;
             for (var i = 0; i < 1200; i++)
             {
+                var a0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Step();
                 landing[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                landingBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
                 foreach (var c in ItemManager.Items<Coin>(ItemFactory.CoinId))
                 {
                     if (c.colliderCnt >= 1 && !landedAt.ContainsKey(c)) landedAt[c] = i;
@@ -99,7 +103,7 @@ public static class SceneItemsBench
             }
             var landed = LandingFrames(landing);
             landingP95[n] = landed.p95;
-            Console.WriteLine($"scene-items-scaling: {n} coins, the 1,200 frames while they land: median {landed.median:F2} ms, p95 {landed.p95:F2} ms, longest {landed.max:F2} ms");
+            Console.WriteLine($"scene-items-scaling: {n} coins, the 1,200 frames while they land: median {landed.median:F2} ms, p95 {landed.p95:F2} ms, longest {landed.max:F2} ms, {landingBytes / 1200.0 / 1024:F2} KB a frame");
             restTimes.Sort();
             var late = restTimes.Count(t => t > 2);
             Console.WriteLine($"scene-items-scaling: {n} coins, first landing to rest: median {restTimes[restTimes.Count / 2]:F2} s, max {restTimes[^1]:F2} s, {late} over 2 s");

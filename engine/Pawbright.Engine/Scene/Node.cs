@@ -204,12 +204,30 @@ public sealed partial class Node
             {
                 _localToWorld = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
                 _worldDirty = false;
+                _inverseStale = true;
             }
             return _localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    // Kept beside the pose it inverts: every world position set on a child inverts its parent's pose, and most
+    // parents (the layers pieces move under) stand still.
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseStale = true, _inverseFound;
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var toWorld = LocalToWorld;
+            if (_inverseStale)
+            {
+                _inverseFound = Matrix4x4.Invert(toWorld, out _worldToLocal);
+                _inverseStale = false;
+            }
+            return _inverseFound ? _worldToLocal : Matrix4x4.Identity;
+        }
+    }
 
     public Vector3 Position
     {
