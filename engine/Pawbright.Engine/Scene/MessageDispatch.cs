@@ -42,12 +42,13 @@ internal static class MessageDispatch
         // the text. Names built at run time are left out once a few are kept, so this stays small.
         private readonly ConcurrentDictionary<string, Receiver[]> _bySame = new(ReferenceEqualityComparer.Instance);
         private const int SameLimit = 64;
+        private int _same;
 
         public Receiver[] Find(string name)
         {
             if (_bySame.TryGetValue(name, out var found)) return found;
             if (!_byName.TryGetValue(name, out found)) found = _byName.GetOrAdd(name, Scan(Type, name));
-            if (_bySame.Count < SameLimit) _bySame.TryAdd(name, found);
+            if (Volatile.Read(ref _same) < SameLimit && _bySame.TryAdd(name, found)) Interlocked.Increment(ref _same);
             return found;
         }
     }
