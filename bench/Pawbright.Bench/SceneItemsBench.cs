@@ -72,7 +72,9 @@ public static class SceneItemsBench
         {
             using var host = new HeadlessHost();
             Pawbright.Startup.Global.Ensure().isEnterGame = true;
-            if (Environment.GetEnvironmentVariable("COINS_GAME") is not null) NumberGO.Register();
+            // The game's coin model (thin, 10 wide) with PAWBRIGHT_BENCH_GAME_COINS=1; else the stand-in that an item
+            // without a registered model gets (a 40-unit box), which the figures so far were taken with.
+            if (Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_GAME_COINS") == "1") NumberGO.Register();
             var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
             floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
             House.i.actScope = House.RoomScope(300, 180);
