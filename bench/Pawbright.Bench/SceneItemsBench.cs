@@ -126,11 +126,11 @@ public static class SceneItemsBench
     }
 
     /// <summary>
-    /// The p95 of the frames while 400 coins land on the tree before this round (b4b26dd9), in this harness (ms). Its
-    /// coins came to rest within a fifth of a second, most of them still rising beside each other (the fault its sixth
-    /// pass mended), so the frames of their flight were few.
+    /// The p95 of the frames while 400 coins land on f823f2c, in this harness (ms): the lowest of its runs beside this
+    /// tree (13.8-16.9 ms), its resting coins still in the step. The tree after it (b4b26dd9) gave 0.11-0.19 ms
+    /// because its coins came to rest within a fifth of a second, most of them in the air (a fault mended since).
     /// </summary>
-    const double LandingP95Goal = 0.18;
+    const double LandingP95Goal = 13.7;
 
     static (double median, double p95, double max) LandingFrames(double[] frames)
     {
