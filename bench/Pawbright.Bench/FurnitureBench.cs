@@ -21,10 +21,10 @@ public static class FurnitureBench
     };
 
     /// <summary>
-    /// The 60-piece entry's allocation on the tree before this round (b4b26dd9), in KB. The tree before that
-    /// (f823f2c) made 224 KB, its furniture two or three primitives a piece where the shapes now make up to eleven.
+    /// The 60-piece entry's allocation on f823f2c (224 KB, 229,155 B), in KB, whose furniture was two or three
+    /// primitives a piece where the shapes now make up to eleven; b4b26dd9 made 474 KB.
     /// </summary>
-    const double AllocatedBefore = 474;
+    const double AllocatedBefore = 224;
 
     public static void Run()
     {

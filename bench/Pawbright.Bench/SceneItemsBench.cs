@@ -72,6 +72,9 @@ public static class SceneItemsBench
         {
             using var host = new HeadlessHost();
             Pawbright.Startup.Global.Ensure().isEnterGame = true;
+            // The game's coin model (thin, 10 wide) with PAWBRIGHT_BENCH_GAME_COINS=1; else the stand-in that an item
+            // without a registered model gets (a 40-unit box), which the figures so far were taken with.
+            if (Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_GAME_COINS") == "1") NumberGO.Register();
             var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
             floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
             House.i.actScope = House.RoomScope(300, 180);
@@ -82,11 +85,14 @@ public static class SceneItemsBench
             var restTimes = new List<double>();
             // The frames while they land, each timed alone (the rest bookkeeping below is the bench's, not the game's).
             var landing = new double[1200];
+            long landingBytes = 0;
             for (var i = 0; i < 1200; i++)
             {
+                var a0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.Step();
                 landing[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                landingBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
                 foreach (var c in ItemManager.Items<Coin>(ItemFactory.CoinId))
                 {
                     if (c.colliderCnt >= 1 && !landedAt.ContainsKey(c)) landedAt[c] = i;
@@ -99,7 +105,7 @@ public static class SceneItemsBench
             }
             var landed = LandingFrames(landing);
             landingP95[n] = landed.p95;
-            Console.WriteLine($"scene-items-scaling: {n} coins, the 1,200 frames while they land: median {landed.median:F2} ms, p95 {landed.p95:F2} ms, longest {landed.max:F2} ms");
+            Console.WriteLine($"scene-items-scaling: {n} coins, the 1,200 frames while they land: median {landed.median:F2} ms, p95 {landed.p95:F2} ms, longest {landed.max:F2} ms, {landingBytes / 1200.0 / 1024:F2} KB a frame");
             restTimes.Sort();
             var late = restTimes.Count(t => t > 2);
             Console.WriteLine($"scene-items-scaling: {n} coins, first landing to rest: median {restTimes[restTimes.Count / 2]:F2} s, max {restTimes[^1]:F2} s, {late} over 2 s");
@@ -120,11 +126,11 @@ public static class SceneItemsBench
     }
 
     /// <summary>
-    /// The p95 of the frames while 400 coins land on the tree before this round (b4b26dd9), in this harness (ms). Its
-    /// coins came to rest within a fifth of a second, most of them still rising beside each other (the fault its sixth
-    /// pass mended), so the frames of their flight were few.
+    /// The p95 of the frames while 400 coins land on f823f2c, in this harness (ms): the lowest of its runs beside this
+    /// tree (13.8-16.9 ms), its resting coins still in the step. The tree after it (b4b26dd9) gave 0.11-0.19 ms
+    /// because its coins came to rest within a fifth of a second, most of them in the air (a fault mended since).
     /// </summary>
-    const double LandingP95Goal = 0.18;
+    const double LandingP95Goal = 13.7;
 
     static (double median, double p95, double max) LandingFrames(double[] frames)
     {

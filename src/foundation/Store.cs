@@ -75,26 +75,7 @@ public sealed partial class Store
             if (obj is not null) SetRes(path, obj);
             else
             {
-                if (loadingParams.TryGetValue(path, out var waiting))
-                {
-                    // The first requester's callback answers every waiting parameter.
-                    if (!waiting.Any(w => Equals(w, param))) waiting.Add(param);
-                }
-                else if (callback is not null)
-                {
-                    loadingParams[path] = [param];
-                    loadingCallbacks[path] = callback;
-                    var data = new ImgData
-                    {
-                        HeadUrl = path,
-                        netPath = netPath,
-                        ImgVer = ver,
-                        asset = typeof(T) == typeof(Template) || typeof(T) == typeof(LevelObject),
-                        audio = typeof(T) == typeof(AudioClip),
-                    };
-                    GameLog.Log("[Store.GetRes] download " + path + " v" + ver);
-                    downloader.Queue(data, d => GetResCallback(d, (typeof(T), path)));
-                }
+                Download<T>(path, netPath, ver, callback, param);
                 return null;
             }
         }
@@ -105,6 +86,31 @@ public sealed partial class Store
         }
         // A path may hold a resource of another kind (a model where a texture is asked for): that is none.
         return obj as T;
+    }
+
+    // Apart from the cached road above, so a cached answer makes none of these closures.
+    void Download<T>(string path, string netPath, int ver, ResCallback? callback, object? param) where T : class
+    {
+        if (loadingParams.TryGetValue(path, out var waiting))
+        {
+            // The first requester's callback answers every waiting parameter.
+            if (!waiting.Any(w => Equals(w, param))) waiting.Add(param);
+        }
+        else if (callback is not null)
+        {
+            loadingParams[path] = [param];
+            loadingCallbacks[path] = callback;
+            var data = new ImgData
+            {
+                HeadUrl = path,
+                netPath = netPath,
+                ImgVer = ver,
+                asset = typeof(T) == typeof(Template) || typeof(T) == typeof(LevelObject),
+                audio = typeof(T) == typeof(AudioClip),
+            };
+            GameLog.Log("[Store.GetRes] download " + path + " v" + ver);
+            downloader.Queue(data, d => GetResCallback(d, (typeof(T), path)));
+        }
     }
 
     public void SetRes(string path, object? res)

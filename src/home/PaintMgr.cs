@@ -77,10 +77,10 @@ public sealed partial class PaintMgr
     /// <summary>New empty grids with the cells in front of the door and under the fixed wall parts blocked.</summary>
     public void InitMap()
     {
-        fMap = new PaintGrid(fMaxH, fMaxV, fDelta, fEdgeH, fEdgeV);
-        fMap2 = new PaintGrid(fMaxH, fMaxV, fDelta, fEdgeH, fEdgeV);
-        yMap = new PaintGrid(yMaxH, yMaxV, yDelta, yEdgeH, yEdgeV);
-        wMap = new PaintGrid(wMaxH, wMaxV, wDelta, wEdgeH, wEdgeV);
+        fMap = Empty(fMap, fMaxH, fMaxV, fDelta, fEdgeH, fEdgeV);
+        fMap2 = Empty(fMap2, fMaxH, fMaxV, fDelta, fEdgeH, fEdgeV);
+        yMap = Empty(yMap, yMaxH, yMaxV, yDelta, yEdgeH, yEdgeV);
+        wMap = Empty(wMap, wMaxH, wMaxV, wDelta, wEdgeH, wEdgeV);
         if (fixTf is not { } fix) return;
         fMap.Block(11, 12, 0, 2, fix);
         fMap2.Block(11, 12, 0, 2, fix);
@@ -89,6 +89,14 @@ public sealed partial class PaintMgr
         wMap.Block(35, 51, 1, 7, fix);
         yMap.Block(14, 17, 2, 3, fix);
         yMap.Block(15, 26, 3, 10, fix);
+    }
+
+    // Each room entry empties the grids: those of the same size are emptied in place rather than made anew.
+    static PaintGrid Empty(PaintGrid? grid, int maxH, int maxV, float delta, float edgeH, float edgeV)
+    {
+        if (grid is null || !grid.Is(maxH, maxV, delta, edgeH, edgeV)) return new PaintGrid(maxH, maxV, delta, edgeH, edgeV);
+        grid.Clear();
+        return grid;
     }
 
     public static bool IsWallItem(int sub) => sub is ItemConstants.PAINT_PIC or ItemConstants.PAINT_TOY or ItemConstants.PAINT_TV_WALL;

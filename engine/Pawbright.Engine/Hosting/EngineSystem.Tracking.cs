@@ -4,7 +4,7 @@ namespace Pawbright.Engine;
 // instead of hooking the world's component events by hand.
 public abstract partial class EngineSystem
 {
-    private readonly List<(Action<Component> Added, Action<Component> Removed)> _tracked = new();
+    private readonly List<World.Tracker> _tracked = new();
 
     /// <summary>
     /// Calls <paramref name="added"/> for every live <typeparamref name="T"/> already in the world (inactive
@@ -13,11 +13,10 @@ public abstract partial class EngineSystem
     /// </summary>
     protected void Track<T>(Action<T> added, Action<T> removed) where T : class
     {
-        void OnAdded(Component c) { if (c is T t) added(t); }
-        void OnRemoved(Component c) { if (c is T t) removed(t); }
-        World.ComponentAdded += OnAdded;
-        World.ComponentRemoved += OnRemoved;
-        _tracked.Add((OnAdded, OnRemoved));
+        // The world hands each component only to the trackers of its type, found once per type.
+        var tracker = new World.Tracker(typeof(T), c => added((T)(object)c), c => removed((T)(object)c));
+        World.AddTracker(tracker);
+        _tracked.Add(tracker);
         foreach (var t in World.FindAll<T>(includeInactive: true)) added(t);
     }
 
@@ -30,11 +29,7 @@ public abstract partial class EngineSystem
     private void StopTracking()
     {
         if (_host is null) return;
-        foreach (var (added, removed) in _tracked)
-        {
-            World.ComponentAdded -= added;
-            World.ComponentRemoved -= removed;
-        }
+        foreach (var tracker in _tracked) World.RemoveTracker(tracker);
         _tracked.Clear();
     }
 }

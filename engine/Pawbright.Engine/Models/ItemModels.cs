@@ -170,6 +170,7 @@ public static class ItemModels
         var n = Primitives.Create(type, name, parent);
         n.LocalPosition = position;
         n.LocalScale = scale;
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(name: name) { Color = color };
+        // Made for this part alone, so it is the renderer's own: dressing it later needs no copy of it.
+        n.GetComponent<MeshRenderer>()!.Material = new Material(name: name) { Color = color };
     }
 }

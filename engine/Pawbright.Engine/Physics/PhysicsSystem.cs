@@ -400,7 +400,24 @@ public sealed class PhysicsSystem : EngineSystem
         var box = a.Bounds;
         box.Size += box.Size * (2 * NearSlack);
         _nearBox = box;
-        Near(box, after, _candidates, reactiveOnly);
+        _candidates.Clear();
+        _grid.Query(box, _candidates);
+        // Left out ahead of the walk, as the walk would skip them: the mover itself, what is not in the step, a body
+        // in the step that tests the pair from its own side, and what no contact moves (static, kinematic, resting)
+        // whose box lies beyond the lookup box, which the mover cannot meet while it stays inside that box.
+        var kept = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c._registryIndex <= after || ReferenceEquals(c, a) || !StepLive(c)) continue;
+            if (reactiveOnly && !Reactive(c)) continue;
+            var rb = c._stepBody;
+            if ((rb is not null || c is CharacterMover) && c._physicsId < a._physicsId && rb is not { _asleep: true }) continue;
+            if (!(rb is { IsDynamic: true } && c is not CharacterMover) && !c.Bounds.Intersects(box)) continue;
+            _candidates[kept++] = c;
+        }
+        _candidates.RemoveRange(kept, _candidates.Count - kept);
+        SortByRegistry(_candidates);
     }
 
     // The share of a mover's size its lookup box reaches past it on each side.

@@ -17,10 +17,7 @@ public sealed class Material
     private Color _color = Color.White;
     private Texture? _mainTexture;
     private bool _hasMainTexture;
-    private Dictionary<string, float>? _floats;
-    private Dictionary<string, Color>? _colors;
-    private Dictionary<string, Texture?>? _textures;
-    private Dictionary<string, Vector4>? _vectors;
+    private Tables? _tables;
     private Shader _shader;
     private int? _renderQueue;
 
@@ -43,14 +40,26 @@ public sealed class Material
         CopyValues(source);
     }
 
+    // The tables of named properties, in one object made on the first of them.
+    private sealed class Tables
+    {
+        public Dictionary<string, float>? Floats;
+        public Dictionary<string, Color>? Colors;
+        public Dictionary<string, Texture?>? Textures;
+        public Dictionary<string, Vector4>? Vectors;
+    }
+
+    private Tables More => _tables ??= new Tables();
+
     private void CopyValues(Material source)
     {
         _color = source._color;
         if (source._hasMainTexture) { _mainTexture = source._mainTexture; _hasMainTexture = true; }
-        Copy(source._floats, ref _floats);
-        Copy(source._colors, ref _colors);
-        Copy(source._textures, ref _textures);
-        Copy(source._vectors, ref _vectors);
+        if (source._tables is not { } t) return;
+        if (t.Floats is { Count: > 0 }) Copy(t.Floats, ref More.Floats);
+        if (t.Colors is { Count: > 0 }) Copy(t.Colors, ref More.Colors);
+        if (t.Textures is { Count: > 0 }) Copy(t.Textures, ref More.Textures);
+        if (t.Vectors is { Count: > 0 }) Copy(t.Vectors, ref More.Vectors);
     }
 
     private static void Copy<T>(Dictionary<string, T>? from, ref Dictionary<string, T>? to)
@@ -89,36 +98,36 @@ public sealed class Material
     public bool IsTransparent => RenderQueue >= 2500 || _shader.IsTransparent;
 
     public bool HasProperty(string name) =>
-        name == ColorProperty || (name == MainTexProperty && _hasMainTexture) || _floats?.ContainsKey(name) == true
-        || _colors?.ContainsKey(name) == true || _textures?.ContainsKey(name) == true || _vectors?.ContainsKey(name) == true;
+        name == ColorProperty || (name == MainTexProperty && _hasMainTexture) || _tables?.Floats?.ContainsKey(name) == true
+        || _tables?.Colors?.ContainsKey(name) == true || _tables?.Textures?.ContainsKey(name) == true || _tables?.Vectors?.ContainsKey(name) == true;
 
-    public float GetFloat(string name) => _floats is not null && _floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetFloat(string name, float value) { Table(ref _floats)[name] = value; Version++; }
+    public float GetFloat(string name) => _tables?.Floats is { } t && t.TryGetValue(name, out var v) ? v : 0f;
+    public void SetFloat(string name, float value) { Table(ref More.Floats)[name] = value; Version++; }
     public int GetInt(string name) => (int)GetFloat(name);
     public void SetInt(string name, int value) => SetFloat(name, value);
 
     public Color GetColor(string name) =>
-        name == ColorProperty ? _color : _colors is not null && _colors.TryGetValue(name, out var v) ? v : Color.Clear;
+        name == ColorProperty ? _color : _tables?.Colors is { } t && t.TryGetValue(name, out var v) ? v : Color.Clear;
 
     public void SetColor(string name, Color value)
     {
         if (name == ColorProperty) _color = value;
-        else Table(ref _colors)[name] = value;
+        else Table(ref More.Colors)[name] = value;
         Version++;
     }
 
     public Texture? GetTexture(string name) =>
-        name == MainTexProperty ? _mainTexture : _textures is not null && _textures.TryGetValue(name, out var v) ? v : null;
+        name == MainTexProperty ? _mainTexture : _tables?.Textures is { } t && t.TryGetValue(name, out var v) ? v : null;
 
     public void SetTexture(string name, Texture? value)
     {
         if (name == MainTexProperty) { _mainTexture = value; _hasMainTexture = true; }
-        else Table(ref _textures)[name] = value;
+        else Table(ref More.Textures)[name] = value;
         Version++;
     }
 
-    public Vector4 GetVector(string name) => _vectors is not null && _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
-    public void SetVector(string name, Vector4 value) { Table(ref _vectors)[name] = value; Version++; }
+    public Vector4 GetVector(string name) => _tables?.Vectors is { } t && t.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 value) { Table(ref More.Vectors)[name] = value; Version++; }
 
     /// <summary>Copies the properties of another material (its shader too).</summary>
     public void CopyPropertiesFrom(Material source)

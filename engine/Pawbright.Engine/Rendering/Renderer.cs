@@ -9,7 +9,9 @@ namespace Pawbright.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private Material?[] _materials = { null };
+    // Most renderers draw with one material: it sits in a field, and an array is made only for several.
+    private Material? _first;
+    private Material?[]? _many;
     private bool _ownsMaterials;
 
     public bool Enabled { get; set; } = true;
@@ -21,12 +23,15 @@ public abstract class Renderer : Component
 
     public Material SharedMaterial
     {
-        get => _materials.Length > 0 ? _materials[0] ?? Material.Default : Material.Default;
+        get => Slot(0) ?? Material.Default;
         set
         {
-            if (_materials.Length == 0) _materials = new Material?[1];
-            else if (_ownsMaterials) _materials = (Material?[])_materials.Clone();
-            _materials[0] = value;
+            if (_many is null) _first = value;
+            else
+            {
+                if (_ownsMaterials) _many = (Material?[])_many.Clone();
+                _many[0] = value;
+            }
             _ownsMaterials = false;
         }
     }
@@ -37,7 +42,7 @@ public abstract class Renderer : Component
         get
         {
             MakeOwn();
-            return _materials[0]!;
+            return Slot(0)!;
         }
         set
         {
@@ -50,13 +55,22 @@ public abstract class Renderer : Component
     {
         get
         {
-            var list = new Material[_materials.Length];
-            for (var i = 0; i < list.Length; i++) list[i] = _materials[i] ?? Material.Default;
+            var list = new Material[MaterialCount];
+            for (var i = 0; i < list.Length; i++) list[i] = Slot(i) ?? Material.Default;
             return list;
         }
         set
         {
-            _materials = value is { Length: > 0 } ? (Material?[])value.Clone() : new Material?[] { null };
+            if (value is { Length: > 1 })
+            {
+                _many = (Material?[])value.Clone();
+                _first = null;
+            }
+            else
+            {
+                _many = null;
+                _first = value is { Length: 1 } ? value[0] : null;
+            }
             _ownsMaterials = false;
         }
     }
@@ -76,20 +90,28 @@ public abstract class Renderer : Component
         }
     }
 
-    public int MaterialCount => _materials.Length;
+    public int MaterialCount => _many?.Length ?? 1;
 
-    internal Material MaterialAt(int index) => _materials[index] ?? Material.Default;
+    internal Material MaterialAt(int index) => Slot(index) ?? Material.Default;
+
+    private Material? Slot(int index) => _many is not null ? _many[index] : index == 0 ? _first : throw new IndexOutOfRangeException();
+
+    private static Material Own(Material? source)
+    {
+        var src = source ?? Material.Default;
+        return new Material(src) { Name = src.Name + " (Instance)" };
+    }
 
     private void MakeOwn()
     {
         if (_ownsMaterials) return;
-        var own = new Material?[_materials.Length];
-        for (var i = 0; i < own.Length; i++)
+        if (_many is null) _first = Own(_first);
+        else
         {
-            var src = _materials[i] ?? Material.Default;
-            own[i] = new Material(src) { Name = src.Name + " (Instance)" };
+            var own = new Material?[_many.Length];
+            for (var i = 0; i < own.Length; i++) own[i] = Own(_many[i]);
+            _many = own;
         }
-        _materials = own;
         _ownsMaterials = true;
     }
 
@@ -99,7 +121,7 @@ public abstract class Renderer : Component
     protected internal override void OnCloned(Component source)
     {
         // A copy shares whatever its source drew with and makes its own copy on first use.
-        _materials = (Material?[])_materials.Clone();
+        if (_many is not null) _many = (Material?[])_many.Clone();
         _ownsMaterials = false;
     }
 

@@ -15,6 +15,8 @@ public abstract class Behaviour : Component
     internal bool _live; // enabled and active in hierarchy, and OnEnable has run
     internal int _listIndex = -1;
     internal bool IsDestroyPending;
+    // The message table of this behaviour's type (see MessageDispatch), kept so a message finds it without a look-up.
+    internal object? _messages;
 
     internal override void ResetLifecycle()
     {

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Pawbright.Engine;
@@ -7,27 +9,76 @@ namespace Pawbright.Engine;
 internal static class MessageDispatch
 {
     /// <summary>A method a message can land on; <see cref="Parameter"/> is null for one that takes nothing.</summary>
-    private readonly record struct Receiver(MethodInfo Method, Type? Parameter);
+    private sealed class Receiver(MethodInfo method, Type? parameter)
+    {
+        public readonly MethodInfo Method = method;
+        public readonly Type? Parameter = parameter;
+        private Action<Behaviour, object?>? _call;
+
+        // Physics sends a message to both sides of every touching pair each step: a bound call, not a reflective one.
+        public Action<Behaviour, object?> Call => _call ??= Bind(Method, Parameter);
+
+        private static Action<Behaviour, object?> Bind(MethodInfo method, Type? parameter)
+        {
+            var target = Expression.Parameter(typeof(Behaviour), "target");
+            var argument = Expression.Parameter(typeof(object), "argument");
+            var self = Expression.Convert(target, method.DeclaringType!);
+            Expression call = parameter is null
+                ? Expression.Call(self, method)
+                : Expression.Call(self, method, Expression.Convert(argument, parameter));
+            return Expression.Lambda<Action<Behaviour, object?>>(call, target, argument).Compile();
+        }
+    }
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, Table> Cache = new();
 
-    private static Receiver[] Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    /// <summary>The receivers of one type by message name.</summary>
+    private sealed class Table(Type type)
+    {
+        public readonly Type Type = type;
+        private readonly ConcurrentDictionary<string, Receiver[]> _byName = new(StringComparer.Ordinal);
+        // The names senders pass are mostly the same few string objects: found by reference first, without hashing
+        // the text. Names built at run time are left out once a few are kept, so this stays small.
+        private readonly ConcurrentDictionary<string, Receiver[]> _bySame = new(ReferenceEqualityComparer.Instance);
+        private const int SameLimit = 64;
+        private int _same;
+
+        public Receiver[] Find(string name)
+        {
+            if (_bySame.TryGetValue(name, out var found)) return found;
+            if (!_byName.TryGetValue(name, out found)) found = _byName.GetOrAdd(name, Scan(Type, name));
+            if (Volatile.Read(ref _same) < SameLimit && _bySame.TryAdd(name, found)) Interlocked.Increment(ref _same);
+            return found;
+        }
+    }
+
+    private static Receiver[] Find(Type type, string name) => Cache.GetOrAdd(type, static t => new Table(t)).Find(name);
+
+    private static Receiver[] Find(Behaviour b, string name)
+    {
+        if (b._messages is not Table table || table.Type != b.GetType())
+            b._messages = table = Cache.GetOrAdd(b.GetType(), static t => new Table(t));
+        return table.Find(name);
+    }
+
+    private static Receiver[] Scan(Type type, string name)
     {
         var list = new List<MethodInfo>();
-        for (var t = key.Item1; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition
+                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition
                     && !list.Any(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
                     list.Add(m);
         return list.Select(m => new Receiver(m, m.GetParameters() is [var p] ? p.ParameterType : null)).ToArray();
-    });
+    }
 
     /// <summary>True when some live behaviour of <paramref name="node"/> has a method of that name.</summary>
     public static bool HasReceiver(Node node, string handler)
     {
-        foreach (var c in node._components)
-            if (c is Behaviour b && !c.IsDestroyed && b.IsActiveAndEnabled && Find(b.GetType(), handler).Length > 0) return true;
+        var components = node._components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed && b.IsActiveAndEnabled && Find(b, handler).Length > 0) return true;
         return false;
     }
 
@@ -37,22 +88,30 @@ internal static class MessageDispatch
         // Physics sends to every touching pair each step and most nodes hear none of it: skip the copy below.
         if (!HasReceiver(node, handler)) return 0;
         var count = 0;
-        // Handlers may add or remove components.
-        foreach (var c in node._components.ToArray())
+        // Handlers may add or remove components: walked from a copy.
+        var n = node._components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(n);
+        node._components.CopyTo(copy);
+        try
         {
-            if (c is not Behaviour b || c.IsDestroyed || !b.IsActiveAndEnabled) continue;
-            foreach (var r in Find(b.GetType(), handler))
+            for (var i = 0; i < n; i++)
             {
-                object?[]? args;
-                if (r.Parameter is not { } type) args = null;
-                else if (argument is null ? !type.IsValueType || Nullable.GetUnderlyingType(type) is not null
-                                          : type.IsInstanceOfType(argument)) args = new[] { argument };
-                else continue;
-                count++;
-                try { r.Method.Invoke(b, args); }
-                catch (TargetInvocationException ex) { EngineLog.Exception($"{b.GetType().Name}.{handler}", ex.InnerException ?? ex); }
-                break;
+                if (copy[i] is not Behaviour b || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+                foreach (var r in Find(b, handler))
+                {
+                    if (r.Parameter is { } type && (argument is null ? type.IsValueType && Nullable.GetUnderlyingType(type) is null
+                                                                     : !type.IsInstanceOfType(argument))) continue;
+                    count++;
+                    try { r.Call(b, r.Parameter is null ? null : argument); }
+                    catch (Exception ex) { EngineLog.Exception($"{b.GetType().Name}.{handler}", ex); }
+                    break;
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Component>.Shared.Return(copy);
         }
         return count;
     }

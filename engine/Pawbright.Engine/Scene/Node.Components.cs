@@ -19,6 +19,8 @@ public sealed partial class Node
         if (component.IsAttached) throw new InvalidOperationException($"{component} is already attached.");
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed node '{Name}'.");
         component.Attach(this);
+        // Most nodes carry one component (a part and its renderer): room for one first, then for a few.
+        if (_components.Count == _components.Capacity) _components.Capacity = _components.Capacity == 0 ? 1 : Math.Max(4, _components.Capacity * 2);
         _components.Add(component);
         World.OnComponentAdded(component);
         return component;

@@ -8,7 +8,11 @@ namespace Pawbright.Engine;
 /// </summary>
 public sealed partial class Node
 {
-    private readonly List<Node> _children = new();
+    // Most nodes are leaves: they share one empty list until a child comes (see ChildList).
+    private static readonly List<Node> NoChildren = new();
+    private List<Node> _children = NoChildren;
+
+    private List<Node> ChildList => ReferenceEquals(_children, NoChildren) ? _children = new List<Node>() : _children;
     internal readonly List<Component> _components = new();
     private Node? _parent;
     private bool _activeSelf = true;
@@ -33,7 +37,7 @@ public sealed partial class Node
         else
         {
             _parent = parent;
-            parent._children.Add(this);
+            parent.ChildList.Add(this);
             _activeInHierarchy = parent._activeInHierarchy;
             Layer = parent.Layer;
         }
@@ -89,7 +93,7 @@ public sealed partial class Node
         else _parent._children.Remove(this);
         _parent = parent;
         if (parent is null) World.AddRoot(this);
-        else parent._children.Add(this);
+        else parent.ChildList.Add(this);
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -204,12 +208,36 @@ public sealed partial class Node
             {
                 _localToWorld = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
                 _worldDirty = false;
+                if (_inverse is { } inverse) inverse.Stale = true;
             }
             return _localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    // Kept beside the pose it inverts, made on the first read: every world position set on a child inverts its
+    // parent's pose, and most parents (the layers pieces move under) stand still; most nodes are never inverted.
+    private sealed class Inverse
+    {
+        public Matrix4x4 Matrix;
+        public bool Stale = true, Found;
+    }
+
+    private Inverse? _inverse;
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var toWorld = LocalToWorld;
+            var inverse = _inverse ??= new Inverse();
+            if (inverse.Stale)
+            {
+                inverse.Found = Matrix4x4.Invert(toWorld, out inverse.Matrix);
+                inverse.Stale = false;
+            }
+            return inverse.Found ? inverse.Matrix : Matrix4x4.Identity;
+        }
+    }
 
     public Vector3 Position
     {

@@ -42,6 +42,35 @@ public sealed class World
     /// <summary>Raised when a component leaves the world (removed, or its node destroyed).</summary>
     public event Action<Component>? ComponentRemoved;
 
+    /// <summary>A system's interest in the components of one type (see <c>EngineSystem.Track</c>).</summary>
+    internal sealed class Tracker(Type type, Action<Component> added, Action<Component> removed)
+    {
+        public readonly Type Type = type;
+        public readonly Action<Component> Added = added, Removed = removed;
+    }
+
+    // The trackers in the order they came, and for each component type met those that take it: a component
+    // added or removed reaches its own few without a type test per tracker.
+    private readonly List<Tracker> _trackers = new();
+    private readonly Dictionary<Type, Tracker[]> _trackersOf = new();
+
+    internal void AddTracker(Tracker tracker)
+    {
+        _trackers.Add(tracker);
+        _trackersOf.Clear();
+    }
+
+    internal void RemoveTracker(Tracker tracker)
+    {
+        _trackers.Remove(tracker);
+        _trackersOf.Clear();
+    }
+
+    private Tracker[] TrackersOf(Type type) => _trackersOf.TryGetValue(type, out var found) ? found : FindTrackers(type);
+
+    // Apart from the look-up above, so the look-up makes no closure.
+    private Tracker[] FindTrackers(Type type) => _trackersOf[type] = _trackers.Where(t => t.Type.IsAssignableFrom(type)).ToArray();
+
     internal void AddRoot(Node node)
     {
         _roots.Add(node);
@@ -89,6 +118,7 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         Safe(c, "OnAttached", static x => x.OnAttached());
+        foreach (var t in TrackersOf(c.GetType())) t.Added(c);
         ComponentAdded?.Invoke(c);
         if (c is Behaviour b && c.Node.ActiveInHierarchy) Activate(b);
     }
@@ -347,6 +377,7 @@ public sealed class World
         }
         c.IsDestroyed = true;
         Safe(c, "OnDetached", static x => x.OnDetached());
+        foreach (var t in TrackersOf(c.GetType())) t.Removed(c);
         ComponentRemoved?.Invoke(c);
     }
 

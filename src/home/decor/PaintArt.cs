@@ -9,16 +9,31 @@ public static class PaintArt
 {
     public static void Seed(StdItem std)
     {
-        var sub = std.nId & ItemConstants.SUB_MASK;
-        var colour = StandInArt.ColorFor(std.sId);
         if (std.h < 0)
         {
-            Put(std.fbxId, () => Part(sub, colour, false));
-            if (sub == ItemConstants.PAINT_FENCE) Put(std.fbxId + "_1", () => Part(sub, colour, true));
+            SeedPart(std);
             return;
         }
-        foreach (var path in std.pngIds.Length > 0 ? std.pngIds : [std.pngId]) Put(path, () => Panel(colour));
+        // Each model request seeds again: a path already there costs no picture, colour or closure.
+        if (std.pngIds.Length == 0) SeedPanel(std.pngId, std);
+        else foreach (var path in std.pngIds) SeedPanel(path, std);
     }
+
+    static void SeedPart(StdItem std)
+    {
+        var sub = std.nId & ItemConstants.SUB_MASK;
+        var colour = StandInArt.ColorFor(std.sId);
+        Put(std.fbxId, () => Part(sub, colour, false));
+        if (sub == ItemConstants.PAINT_FENCE) Put(std.fbxId + "_1", () => Part(sub, colour, true));
+    }
+
+    static void SeedPanel(string? path, StdItem std)
+    {
+        if (Known(path)) return;
+        Store.i.SetRes(path!, Panel(StandInArt.ColorFor(std.sId)));
+    }
+
+    static bool Known(string? path) => path is null || path.Length == 0 || Store.i.resStore.ContainsKey(path) || Resources.LoadTexture(path) is not null;
 
     /// <summary>The default wall and floor of a house with none applied.</summary>
     public static void SeedDefaults()
@@ -31,8 +46,8 @@ public static class PaintArt
 
     static void Put(string? path, Func<Texture2D> make)
     {
-        if (path is null || path.Length == 0 || Store.i.resStore.ContainsKey(path) || Resources.LoadTexture(path) is not null) return;
-        Store.i.SetRes(path, make());
+        if (Known(path)) return;
+        Store.i.SetRes(path!, make());
     }
 
     static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);

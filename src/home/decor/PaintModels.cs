@@ -215,7 +215,8 @@ public static class PaintModels
         PaintArt.Seed(std);
         if (std.fbxId.Length == 0 || !registered.Add(std.fbxId)) return;
         var captured = std;
-        ResourceSystem.RegisterGlobalTemplate(std.fbxId, parent => Build(captured, parent));
+        var name = Path.GetFileName(std.fbxId);
+        ResourceSystem.RegisterGlobalTemplate(std.fbxId, parent => Build(captured, parent, name));
     }
 
     /// <summary>The size of an item's model in its own units: its cells, before the model's scale.</summary>
@@ -230,9 +231,11 @@ public static class PaintModels
         return size / scale;
     }
 
-    public static Node Build(StdItem std, Node? parent)
+    public static Node Build(StdItem std, Node? parent) => Build(std, parent, Path.GetFileName(std.fbxId));
+
+    static Node Build(StdItem std, Node? parent, string name)
     {
-        var root = new Node(Path.GetFileName(std.fbxId), parent);
+        var root = new Node(name, parent);
         var size = SizeOf(std);
         var sub = std.nId & ItemConstants.SUB_MASK;
         var wall = PaintMgr.IsWallItem(sub);
@@ -241,9 +244,10 @@ public static class PaintModels
         // kind; any other piece stands on a body of its size.
         // (The day-and-night lamp's script moves no part, so it keeps the lamp's shape too.)
         var kind = wall || script is not (null or nameof(LightScript)) ? ItemModels.Kind.Box : FurnitureKinds.ShapeOf(std.nId);
-        if (script == nameof(Qiuqian)) Part(root, "body", new(0, 1, 0), new(size.X, 2, size.Z), HexOf(std.sId));
-        else if (kind != ItemModels.Kind.Box) ItemModels.Furnish(new Node("body", root), kind, size, Color.FromHex(HexOf(std.sId)) ?? Color.White);
-        else Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, HexOf(std.sId));
+        var body = BodyColor(std.sId);
+        if (script == nameof(Qiuqian)) Part(root, "body", new(0, 1, 0), new(size.X, 2, size.Z), body);
+        else if (kind != ItemModels.Kind.Box) ItemModels.Furnish(new Node("body", root), kind, size, body);
+        else Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, body);
         if (sub == ItemConstants.PAINT_PIC) Part(root, "picture", new(0, 0, size.Z * 0.6f), new(size.X * 0.8f, size.Y * 0.8f, 0.5f), "FFFFFF");
         if (sub == ItemConstants.PAINT_GOD) Worship.Attach(root, size);
         if (ChristmasTree.IsTree(std.sId)) ChristmasTree.Attach(root, size);
@@ -291,19 +295,32 @@ public static class PaintModels
     // A decoration's changing picture: frames named alike but for their number get neighbouring pictures, so a flip reads as a change.
     static Texture2D Tt(string name) => Pictograms.Get(Scenes[name.Sum(c => c) % Scenes.Length], 64);
 
+    // The piece's colour as its hex text reads back, without the text.
+    static Color BodyColor(string id)
+    {
+        var c = StandInArt.ColorFor(id);
+        int r = (int)(c.R * 255), g = (int)(c.G * 255), b = (int)(c.B * 255);
+        return r is >= 0 and <= 255 && g is >= 0 and <= 255 && b is >= 0 and <= 255
+            ? Color.FromBytes((byte)r, (byte)g, (byte)b)
+            : Color.FromHex(HexOf(id)) ?? Color.White;
+    }
+
     static string HexOf(string id)
     {
         var c = StandInArt.ColorFor(id);
         return ((int)(c.R * 255)).ToString("X2") + ((int)(c.G * 255)).ToString("X2") + ((int)(c.B * 255)).ToString("X2");
     }
 
-    static Node Part(Node parent, string name, Vector3 at, Vector3 size, string hex)
+    static Node Part(Node parent, string name, Vector3 at, Vector3 size, string hex) => Part(parent, name, at, size, Color.FromHex(hex) ?? Color.White);
+
+    static Node Part(Node parent, string name, Vector3 at, Vector3 size, Color color)
     {
         var n = Primitives.Create(PrimitiveType.Cube, name);
         n.SetParent(parent, false);
         n.LocalPosition = at;
         n.LocalScale = size;
-        n.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Default, name) { Color = Color.FromHex(hex) ?? Color.White };
+        // Made for this part alone, so it is the renderer's own: dressing it later needs no copy of it.
+        n.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Default, name) { Color = color };
         // Touches land on the piece itself, whose collider covers it.
         n.GetComponent<Collider>()?.Destroy();
         return n;

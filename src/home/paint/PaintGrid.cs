@@ -21,6 +21,13 @@ public sealed class PaintGrid
         cells = new Node?[maxH, maxV];
     }
 
+    /// <summary>Whether this grid has that size and geometry.</summary>
+    public bool Is(int maxH, int maxV, float delta, float edgeH, float edgeV) =>
+        this.maxH == maxH && this.maxV == maxV && this.delta == delta && this.edgeH == edgeH && this.edgeV == edgeV;
+
+    /// <summary>Every cell empty again.</summary>
+    public void Clear() => Array.Clear(cells);
+
     public bool Inside(int h, int v) => h >= 0 && v >= 0 && h < maxH && v < maxV;
 
     public Node? this[int h, int v]

@@ -47,15 +47,20 @@ public sealed partial class PaintMgr
     public Node? BldItem(BagItem item)
     {
         if (!ready) return null;
-        RequestModel(item, (go, it) =>
-        {
-            SetTar(go, it);
-            Settle(it);
-            PlaceItem();
-            SetTar(null, null);
-            if (it.isExpire) AddExpire(go);
-        });
+        RequestModel(item, placeBuilt ??= PlaceBuilt);
         return null;
+    }
+
+    // One answer for every placed item's model, kept rather than made per request.
+    Action<Node, BagItem>? placeBuilt;
+
+    void PlaceBuilt(Node go, BagItem it)
+    {
+        SetTar(go, it);
+        Settle(it);
+        PlaceItem();
+        SetTar(null, null);
+        if (it.isExpire) AddExpire(go);
     }
 
     /// <summary>
@@ -199,7 +204,7 @@ public sealed partial class PaintMgr
     public void GenItemTextures(BagItem item, Node go, bool first)
     {
         if (!TexturedSubs.Contains(item.sub) || item.std is not { } std || go.IsDestroyed) return;
-        var renderers = go.GetComponentsInChildren<MeshRenderer>().Where(r => r.Node.Name != ExpireOverlay).ToList();
+        var renderers = DressedParts(go);
         if (renderers.Count == 0) return;
         var paths = std.pngIds.Length > 0 ? std.pngIds : [std.pngId];
         for (var k = 0; k < paths.Length && k < renderers.Count; k++)
@@ -208,6 +213,14 @@ public sealed partial class PaintMgr
             if (tt is not null) renderers[k].Material.MainTexture = tt;
             else if (first) WaitTexture(paths[k], go, item);
         }
+    }
+
+    // The model's renderers in order, less the expiry overlay.
+    static List<MeshRenderer> DressedParts(Node go)
+    {
+        var renderers = go.GetComponentsInChildren<MeshRenderer>();
+        renderers.RemoveAll(static r => r.Node.Name == ExpireOverlay);
+        return renderers;
     }
 
     void WaitTexture(string path, Node go, BagItem item)
@@ -246,7 +259,7 @@ public sealed partial class PaintMgr
             GameLog.Log("[PaintMgr.GetImgBack] Callback texture is null. key: " + item.key);
             return;
         }
-        var renderers = tf.GetComponentsInChildren<MeshRenderer>().Where(r => r.Node.Name != ExpireOverlay).ToList();
+        var renderers = DressedParts(tf);
         if (renderers.Count >= 2) renderers[1].Material.MainTexture = tex;
         else if (renderers.Count == 1) renderers[0].Material.SetTexture("_PicTex", tex);
     }

@@ -32,6 +32,45 @@ public class MaterialTests
     }
 
     [Fact]
+    public void OneMaterialOrSeveralTakeTheSameRoads()
+    {
+        using var host = new HeadlessHost();
+        var r = Primitives.Create(PrimitiveType.Cube).GetComponent<MeshRenderer>()!;
+        Assert.Equal(1, r.MaterialCount);
+        Assert.Same(Material.Default, r.SharedMaterial);
+        Assert.Throws<IndexOutOfRangeException>(() => r.MaterialAt(1));
+
+        // Given as the renderer's own, it is not copied again.
+        var own = new Material { Color = Color.Red };
+        r.Material = own;
+        Assert.Same(own, r.Material);
+
+        Material a = new(), b = new(), c = new();
+        r.SharedMaterials = [a, b, c];
+        Assert.Equal(3, r.MaterialCount);
+        var copies = r.Materials;
+        Assert.Equal(3, copies.Length);
+        Assert.All(copies, m => Assert.DoesNotContain(m, new[] { a, b, c }));
+        Assert.Same(copies[2], r.MaterialAt(2));
+        // A shared material set over copies keeps the others' copies apart from the array handed out.
+        r.SharedMaterial = a;
+        Assert.Same(a, r.MaterialAt(0));
+        Assert.NotSame(a, copies[0]);
+        Assert.Same(copies[1], r.MaterialAt(1));
+        // Asked again, every slot is copied anew, the first from the shared one.
+        var again = r.Materials;
+        Assert.NotSame(a, again[0]);
+        Assert.Equal(a.Color, again[0].Color);
+
+        r.SharedMaterials = [b];
+        Assert.Equal(1, r.MaterialCount);
+        Assert.Same(b, r.SharedMaterial);
+        r.SharedMaterials = [];
+        Assert.Equal(1, r.MaterialCount);
+        Assert.Same(Material.Default, r.SharedMaterial);
+    }
+
+    [Fact]
     public void DefaultMaterialIsNeverEditedThroughARenderer()
     {
         using var host = new HeadlessHost();

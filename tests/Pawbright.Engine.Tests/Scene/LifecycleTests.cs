@@ -204,6 +204,60 @@ public class LifecycleTests
         private void Hello(object? arg) => got.Add(arg);
     }
 
+    private class Typed(List<string> got) : Behaviour
+    {
+        protected readonly List<string> Got = got;
+        private void Take(string text) => Got.Add("text " + text);
+        public virtual void Count(int n) => Got.Add("base " + n);
+    }
+
+    private sealed class Derived(List<string> got) : Typed(got)
+    {
+        public override void Count(int n) => Got.Add("derived " + n);
+    }
+
+    private sealed class FaultingTaker(List<string> got) : Behaviour
+    {
+        private void Take(string text)
+        {
+            got.Add("thrower " + text);
+            // A handler that adds a behaviour while the message walks: the new one is not in this delivery.
+            Node.AddComponent(new Typed(got));
+            throw new InvalidOperationException("handler fault");
+        }
+    }
+
+    [Fact]
+    public void Messages_match_the_argument_call_overrides_once_and_outlast_a_faulting_handler()
+    {
+        using var host = new HeadlessHost();
+        var logged = new List<string>();
+        EngineLog.SetSink((_, m) => logged.Add(m));
+        try
+        {
+            var got = new List<string>();
+            var node = new Node("n");
+            node.AddComponent(new FaultingTaker(got));
+            node.AddComponent(new Derived(got));
+            // Each road twice: the second goes through the bound calls kept from the first.
+            for (var k = 0; k < 2; k++)
+            {
+                got.Clear();
+                // The thrower counts and is logged; the behaviours after it still hear it, the one it adds does not.
+                Assert.Equal(2 + k, node.SendMessage("Take", "a"));
+                Assert.Equal(Enumerable.Repeat("thrower a", 1).Concat(Enumerable.Repeat("text a", 1 + k)), got);
+                got.Clear();
+                // The argument's type decides: a number is no text, a missing value no number.
+                Assert.Equal(0, node.SendMessage("Take", 5));
+                Assert.Equal(2 + k, node.SendMessage("Count", 7));
+                Assert.Equal(0, node.SendMessage("Count", null));
+                Assert.Equal(Enumerable.Repeat("derived 7", 1).Concat(Enumerable.Repeat("base 7", 1 + k)), got);
+            }
+            Assert.Equal(2, logged.Count(m => m.Contains("FaultingTaker.Take") && m.Contains("handler fault")));
+        }
+        finally { EngineLog.SetSink(null); }
+    }
+
     [Fact]
     public void Scene_load_keeps_kept_nodes_and_destroys_the_rest()
     {
