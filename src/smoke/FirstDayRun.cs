@@ -585,7 +585,7 @@ public static partial class FirstDayRun
             if (Trace) road.report.Line($"  ball at {ball.Node.Position}: {why} at {road.Now:0.0} s");
             return "the ball: " + why;
         }
-        if (Trace) road.report.Line($"  ball at {at} {ball.Node.Position} v {ball.Body.Velocity} kinematic {ball.Body.IsKinematic} gravity {ball.Body.UseGravity} play {Ball.playBall} taps {ball.playCnt} hit {ball.collisionFlag} click {ball.isClick} guide {TaskManager.IsOnGuide} at {road.Now:0.0} s");
+        if (Trace) road.report.Line($"  frame {Clock.frameCount} ball at {at} {ball.Node.Position} v {ball.Body.Velocity} kinematic {ball.Body.IsKinematic} gravity {ball.Body.UseGravity} play {Ball.playBall} taps {ball.playCnt} hit {ball.collisionFlag} click {ball.isClick} guide {TaskManager.IsOnGuide} at {road.Now:0.0} s");
         // Two taps on a ball within 0.3 s are a double tap, which stops a play: taps keep their distance.
         if (road.Now < lastTap + 0.4) return "the last tap is too near";
         if (!Ball.playBall)
@@ -600,15 +600,19 @@ public static partial class FirstDayRun
         // The finger goes down a frame before the ball is hit: it aims where the ball will be then, from where it is
         // in that frame, so a slow frame rate does not take the aim past the ball.
         lastTap = road.Now;
-        if (ball.ballClick) hands.Tap(at);
-        else hands.Tap(() => ball.IsDestroyed ? null
-            : SmokePlayer.ScreenOf(Ahead(ball, FrameTime()), out _) ?? SmokePlayer.ScreenOf(ball.Node.Position, out _));
+        hands.Tap(() =>
+        {
+            if (ball.IsDestroyed) return null;
+            var aim = SmokePlayer.ScreenOf(Ahead(ball, FrameTime()), out _) ?? SmokePlayer.ScreenOf(ball.Node.Position, out _);
+            if (Trace) road.report.Line($"  tap aimed at {aim} for the ball at {SmokePlayer.ScreenOf(ball.Node.Position, out _)} ({ball.Node.Position}, lead {FrameTime():0.000} s) frame {Clock.frameCount} at {road.Now:0.00} s");
+            return aim;
+        });
         return null;
     }
 
     /// <summary>Where the ball in play will be <paramref name="t"/> seconds on, along its arc.</summary>
     static Vector3 Ahead(Ball ball, float t) =>
-        ball.Node.Position + ball.Body.Velocity * t + new Vector3(0, 0.5f * Ball.PlayGravity * t * t, 0);
+        ball.Node.Position + ball.Body.Velocity * t + (ball.Body.UseGravity ? new Vector3(0, 0.5f * Ball.PlayGravity * t * t, 0) : Vector3.Zero);
 
     static readonly Queue<float> frameTimes = new();
 
