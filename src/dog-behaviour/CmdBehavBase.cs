@@ -237,8 +237,21 @@ public class CmdBehavBase
         return CreateCallPath(pIdx, new Vector3(p.X, House.i.GetDogYPos(), p.Z));
     }
 
-    static Vector3 CamPoint() =>
-        Global.i?.actCam is { IsDestroyed: false } cam ? cam.Position + cam.Forward * 120f : Vector3.Zero;
+    static Vector3 CamPoint() => CallPoint();
+
+    /// <summary>
+    /// The point the dogs come to when called: 120 ahead of the active camera, kept where the camera shows the
+    /// floor clear of the HUD (<see cref="House.InView(Vector3, int[], Camera?, float)"/>). The room's camera looks
+    /// down into the room, so 120 ahead of it lies under the bottom edge of the view. A point beyond the active
+    /// area stays where it is: such a place takes no call.
+    /// </summary>
+    public static Vector3 CallPoint()
+    {
+        if (Global.i?.actCam is not { IsDestroyed: false } cam) return Vector3.Zero;
+        var p = cam.Position + cam.Forward * 120f;
+        if (House.i.actScope is not { Length: 4 } s || p.X < s[0] || p.X > s[1] || p.Z < s[2] || p.Z > s[3]) return p;
+        return House.InView(p, s, cam.GetComponent<Camera>(), House.i.GetDogYPos());
+    }
 
     public virtual bool BuildPath(Vector3 posi)
     {

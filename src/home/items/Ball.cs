@@ -292,10 +292,12 @@ public class Ball : ItemPack
         var near = Global.ActiveCamera?.NearClipPlane ?? 0;
         // The play stands at the screen's left, 50 pixels in and 100 up from the bottom; the ball arcs out to the right.
         var p = GameUtils.GetWorldPosition(new Vector3(50, Screen.Height - 100, near + 200));
-        var (x, o) = PlayX(p.X);
-        if (o != 0 && Global.i?.actBaseCam is { } cam) cam.MoveX2(cam.Node.Position.X - o);
         var floor = House.m_nCurFloor;
         var y = Global.i?.loc == Locale.Room ? (floor == 2 ? 180 : 0) : p.Y;
+        // That corner lies under the HUD's side buttons: the dog stands at the nearest floor the HUD leaves clear.
+        p = InPlayView(p, y);
+        var (x, o) = PlayX(p.X);
+        if (o != 0 && Global.i?.actBaseCam is { } cam) cam.MoveX2(cam.Node.Position.X - o);
         dog.Position = new Vector3(x, y, p.Z);
         dog.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 270 * MathF.PI / 180);
         Node.Position = dog.Position + DropAbove(dog);
@@ -305,7 +307,7 @@ public class Ball : ItemPack
         foreach (var (key, other) in WellDogs())
         {
             if (other == dog) continue;
-            var at = GameUtils.GetWorldPosition(new Vector3(Screen.Width / 2f, 0, near + 250));
+            var at = InPlayView(GameUtils.GetWorldPosition(new Vector3(Screen.Width / 2f, 0, near + 250)), House.i.GetDogYPos());
             other.Position = new Vector3(at.X - (o + 20 * c * k), House.i.GetDogYPos(), at.Z);
             other.Rotation = Quaternion.Identity;
             AnimationManager.PlayTargetAnimation(other, "viewPlayBall");
@@ -315,6 +317,11 @@ public class Ball : ItemPack
         ItemManager.ShowPlayScore(true, Record, playCnt);
         return true;
     }
+
+    /// <summary>A spot of the play at the height it stands, kept where the active camera shows it clear of the HUD.</summary>
+    static Vector3 InPlayView(Vector3 p, float y) => House.i.actScope is { Length: 4 } s
+        ? House.InView(p with { Y = y }, s, Global.ActiveCamera, y) with { Y = p.Y }
+        : p;
 
     /// <summary>
     /// Where above the dog the ball is let go: 80 up and over its head, so it drops onto it; 20 in front of a dog
