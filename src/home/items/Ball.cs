@@ -294,7 +294,7 @@ public class Ball : ItemPack
         var p = GameUtils.GetWorldPosition(new Vector3(50, Screen.Height - 100, near + 200));
         var floor = House.m_nCurFloor;
         var y = Global.i?.loc == Locale.Room ? (floor == 2 ? 180 : 0) : p.Y;
-        // That corner lies under the HUD's side buttons: the dog stands at the nearest floor the HUD leaves clear.
+        // That corner lies under the HUD's side buttons: the dog stands right of them at the same depth.
         p = InPlayView(p, y);
         var (x, o) = PlayX(p.X);
         if (o != 0 && Global.i?.actBaseCam is { } cam) cam.MoveX2(cam.Node.Position.X - o);
@@ -318,10 +318,21 @@ public class Ball : ItemPack
         return true;
     }
 
-    /// <summary>A spot of the play at the height it stands, kept where the active camera shows it clear of the HUD.</summary>
-    static Vector3 InPlayView(Vector3 p, float y) => House.i.actScope is { Length: 4 } s
-        ? House.InView(p with { Y = y }, s, Global.ActiveCamera, y) with { Y = p.Y }
-        : p;
+    /// <summary>
+    /// A spot of the play at the height it stands, moved along its own depth to where the active camera shows it
+    /// right of the HUD's side buttons (or left of the box): the depth stays, so the play keeps in front of the room.
+    /// </summary>
+    static Vector3 InPlayView(Vector3 p, float y)
+    {
+        if (Global.ActiveCamera is not { } cam || House.i.actScope is not { Length: 4 } s) return p;
+        var v = cam.WorldToViewportPoint(p with { Y = y });
+        var u = Math.Clamp(v.X, House.WalkView.left, House.WalkView.right);
+        if (v.Z <= 0 || u == v.X) return p;
+        var ray = cam.ViewportPointToRay(new Vector2(u, v.Y));
+        if (MathF.Abs(ray.Direction.Z) < 1e-4f) return p;
+        var q = ray.GetPoint((p.Z - ray.Origin.Z) / ray.Direction.Z);
+        return p with { X = Math.Clamp(q.X, s[0], s[1]) };
+    }
 
     /// <summary>
     /// Where above the dog the ball is let go: 80 up and over its head, so it drops onto it; 20 in front of a dog
@@ -441,8 +452,10 @@ public class Ball : ItemPack
             ItemManager.ShowPlayScore(true, n, n);
             if (dialogs)
             {
-                if (SwithPlat.IsShare()) MsgConfirmUI.Alert(true, ShareFunction, n, CancelFunction, n, "10046");
-                MsgConfirmUI.Alert(true, OkFunction, n, CancelFunction, n, "10008");
+                // Both texts name the new record in their {0}.
+                var record = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (SwithPlat.IsShare()) MsgConfirmUI.Alert(true, ShareFunction, n, CancelFunction, n, "10046", record);
+                MsgConfirmUI.Alert(true, OkFunction, n, CancelFunction, n, "10008", record);
             }
             AchieveManager.SendUpdMsg("2", n);
             return;
@@ -453,6 +466,8 @@ public class Ball : ItemPack
     /// <summary>Play again with the selected dog, else a free one.</summary>
     public void OkFunction(object? param)
     {
+        // The play-again dialog can outlive its ball (put back into the bag meanwhile): then it plays nothing.
+        if (IsDestroyed || Node.IsDestroyed) return;
         dogTf = DogMgr.GetNowSltDog() ?? GetDogTf(targetData);
         playBall = DoubleClickFunc(null);
     }
