@@ -292,12 +292,10 @@ public class Ball : ItemPack
         var near = Global.ActiveCamera?.NearClipPlane ?? 0;
         // The play stands at the screen's left, 50 pixels in and 100 up from the bottom; the ball arcs out to the right.
         var p = GameUtils.GetWorldPosition(new Vector3(50, Screen.Height - 100, near + 200));
-        var floor = House.m_nCurFloor;
-        var y = Global.i?.loc == Locale.Room ? (floor == 2 ? 180 : 0) : p.Y;
-        // That corner lies under the HUD's side buttons: the dog stands right of them at the same depth.
-        p = InPlayView(p, y);
         var (x, o) = PlayX(p.X);
         if (o != 0 && Global.i?.actBaseCam is { } cam) cam.MoveX2(cam.Node.Position.X - o);
+        var floor = House.m_nCurFloor;
+        var y = Global.i?.loc == Locale.Room ? (floor == 2 ? 180 : 0) : p.Y;
         dog.Position = new Vector3(x, y, p.Z);
         dog.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 270 * MathF.PI / 180);
         Node.Position = dog.Position + DropAbove(dog);
@@ -307,7 +305,7 @@ public class Ball : ItemPack
         foreach (var (key, other) in WellDogs())
         {
             if (other == dog) continue;
-            var at = InPlayView(GameUtils.GetWorldPosition(new Vector3(Screen.Width / 2f, 0, near + 250)), House.i.GetDogYPos());
+            var at = GameUtils.GetWorldPosition(new Vector3(Screen.Width / 2f, 0, near + 250));
             other.Position = new Vector3(at.X - (o + 20 * c * k), House.i.GetDogYPos(), at.Z);
             other.Rotation = Quaternion.Identity;
             AnimationManager.PlayTargetAnimation(other, "viewPlayBall");
@@ -316,22 +314,6 @@ public class Ball : ItemPack
         }
         ItemManager.ShowPlayScore(true, Record, playCnt);
         return true;
-    }
-
-    /// <summary>
-    /// A spot of the play at the height it stands, moved along its own depth to where the active camera shows it
-    /// right of the HUD's side buttons (or left of the box): the depth stays, so the play keeps in front of the room.
-    /// </summary>
-    static Vector3 InPlayView(Vector3 p, float y)
-    {
-        if (Global.ActiveCamera is not { } cam || House.i.actScope is not { Length: 4 } s) return p;
-        var v = cam.WorldToViewportPoint(p with { Y = y });
-        var u = Math.Clamp(v.X, House.WalkView.left, House.WalkView.right);
-        if (v.Z <= 0 || u == v.X) return p;
-        var ray = cam.ViewportPointToRay(new Vector2(u, v.Y));
-        if (MathF.Abs(ray.Direction.Z) < 1e-4f) return p;
-        var q = ray.GetPoint((p.Z - ray.Origin.Z) / ray.Direction.Z);
-        return p with { X = Math.Clamp(q.X, s[0], s[1]) };
     }
 
     /// <summary>
