@@ -141,6 +141,7 @@ public sealed class RwdNUI : QhBaseUI
 
     public static Node Build(Node? parent)
     {
+        ChestArt.Register();
         var root = WindowKit.WindowRoot(parent, nameof(RwdNUI), 20);
         WindowKit.Shade(root, "shade", 0.35f);
         var frame = WindowKit.Frame(root, "frame", 317, 40, 700, 670);

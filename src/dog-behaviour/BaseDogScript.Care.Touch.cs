@@ -111,7 +111,10 @@ public partial class BaseDogScript
         root.Stroke(now);
     }
 
-    bool NearCamera() => Global.ActiveCamera is not { } cam || Math.Abs(cam.Node.Position.Z - Node.Position.Z) <= 200;
+    /// <summary>How far in depth from the camera a standing or seated dog takes a stroke.</summary>
+    public const float StrokeReach = 200;
+
+    bool NearCamera() => Global.ActiveCamera is not { } cam || Math.Abs(cam.Node.Position.Z - Node.Position.Z) <= StrokeReach;
 
     /// <summary>Stroking by the current command: the stroking command it starts, or a heart while it runs.</summary>
     void Stroke(string now)

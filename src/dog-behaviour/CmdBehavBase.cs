@@ -237,8 +237,35 @@ public class CmdBehavBase
         return CreateCallPath(pIdx, new Vector3(p.X, House.i.GetDogYPos(), p.Z));
     }
 
-    static Vector3 CamPoint() =>
-        Global.i?.actCam is { IsDestroyed: false } cam ? cam.Position + cam.Forward * 120f : Vector3.Zero;
+    static Vector3 CamPoint() => CallPoint();
+
+    /// <summary>
+    /// The point the dogs come to when called: 120 ahead of the active camera, kept where the camera shows the
+    /// floor clear of the HUD (<see cref="House.InView(Vector3, int[], Camera?, float)"/>). The room's camera looks
+    /// down into the room, so 120 ahead of it lies under the bottom edge of the view. A point beyond the active
+    /// area stays where it is: such a place takes no call.
+    /// </summary>
+    public static Vector3 CallPoint()
+    {
+        if (Global.i?.actCam is not { IsDestroyed: false } cam) return Vector3.Zero;
+        var p = cam.Position + cam.Forward * 120f;
+        if (House.i.actScope is not { Length: 4 } s || p.X < s[0] || p.X > s[1] || p.Z < s[2] || p.Z > s[3]) return p;
+        var view = cam.GetComponent<Camera>();
+        var floor = House.i.GetDogYPos();
+        var q = House.InView(p, s, view, floor);
+        // A dog sent there would stand behind what stands between it and the camera (the room's chest): the
+        // point moves aside of that, along the floor, and is kept in the view again.
+        var body = q with { Y = floor + 15 };
+        var to = body - cam.Position;
+        var far = to.Length();
+        if (far > 1 && Physics.Raycast(new Ray(cam.Position, to / far), out var hit, far - 5, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            && hit.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_DOG))
+        {
+            var b = hit.Collider.Bounds;
+            q = House.InView(q with { X = q.X < b.Center.X ? b.Min.X - 25 : b.Max.X + 25 }, s, view, floor);
+        }
+        return q;
+    }
 
     public virtual bool BuildPath(Vector3 posi)
     {

@@ -8,7 +8,7 @@ public class CmdIAHello : CmdIABase
 {
     public override bool Start()
     {
-        var cam = Global.i?.actCam is { IsDestroyed: false } c ? c.Position + c.Forward * 120f : Vector3.Zero;
+        var cam = CallPoint();
         Vector3 to;
         if (Global.i?.IsMyRoom ?? true) to = cam;
         else

@@ -201,9 +201,9 @@ public class CmdCall : CmdBehavBase
         CmdArrival.Check(this);
         if (Clock.time - preCheckTime <= 1) return r;
         preCheckTime = Clock.time;
-        if (Global.i?.actCam is { } cam && DogTf is { } dog)
+        if (Global.i?.actCam is not null && DogTf is { } dog)
         {
-            var c = cam.Position + cam.Forward * 120f;
+            var c = CallPoint();
             if (Vector3.DistanceSquared(dog.Position, new Vector3(c.X, House.i.GetDogYPos(), c.Z)) > 500)
                 CreateCallPath(DogScript?.callIdx ?? -1);
         }

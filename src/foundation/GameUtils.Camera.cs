@@ -24,12 +24,15 @@ public partial class GameUtils
 
     public static Vector3 GetValidPos(Vector3 param) => GetValidPos(param, 0);
 
-    /// <summary>The point 120 units ahead of the active camera at height 0, inside the walking area.</summary>
+    /// <summary>
+    /// The point 120 units ahead of the active camera at height 0, inside the walking area; kept where the camera
+    /// shows the floor clear of the HUD (the room's camera looks down, so 120 ahead lies under the view).
+    /// </summary>
     public static Vector3 GetGoBackPoint()
     {
         if (Cam is not { } cam) return Vector3.Zero;
-        var p = cam.Node.Position + cam.Node.Forward * 120f;
-        return GetValidPos(p with { Y = 0 });
+        var p = GetValidPos((cam.Node.Position + cam.Node.Forward * 120f) with { Y = 0 });
+        return House.i.actScope is { Length: 4 } s ? House.InView(p, s, cam, House.i.GetDogYPos()) with { Y = 0 } : p;
     }
 
     public static void SimpleMove(Node target, Vector3 targetPos, float t, bool sphere)

@@ -197,7 +197,7 @@ public static class HouseScene
     static Node Tree(Node parent, string name, Vector3 at)
     {
         var t = Box(parent, name, at + new Vector3(0, 70, 0), new Vector3(70, 140, 70), "3F8A3A", 0);
-        Box(t, "trunk", new Vector3(0, -0.6f, 0), new Vector3(0.3f, 0.3f, 0.3f), "7A5230", 0);
+        StandInModels.TreeShape(t, Color.FromHex("7A5230")!.Value);
         return t;
     }
 

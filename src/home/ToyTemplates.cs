@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawbright.Engine.Models;
 
 namespace Pawbright.Home;
 
@@ -132,15 +133,45 @@ public static class ToyTemplates
         return root;
     }
 
+    /// <summary>Seconds from a launch to its burst, and between bursts.</summary>
+    public const float RiseSeconds = 0.6f, BurstEvery = 2f;
+
+    /// <summary>How high over the firework its shells burst.</summary>
+    public const float BurstHeight = 45;
+
+    /// <summary>
+    /// A firework's effect: a trail of sparks rising from the firework, then, up where it ends, a burst of round
+    /// sparks flying out every way and fading as they fall; launch and burst again every <see cref="BurstEvery"/> s.
+    /// </summary>
     static Node Effect(Node parent, string name, string hex, float delay)
     {
+        var colour = Color.FromHex(hex)!.Value;
         var n = new Node(name, parent) { LocalPosition = new Vector3(0, 8, 0) };
-        var p = n.AddComponent<ParticleEmitter>();
-        p.EmissionRate = 120;
-        p.StartSpeed = MinMaxValue.Of(40f);
-        p.StartSize = MinMaxValue.Of(6f);
-        p.Lifetime = MinMaxValue.Of(1.2f);
-        p.StartColor = Color.FromHex(hex)!.Value;
+        var trail = new Node("trail", n).AddComponent<ParticleEmitter>();
+        trail.Duration = BurstEvery;
+        trail.Bursts = [(0.02f, 1)];
+        trail.EmissionRate = 0;
+        trail.StartSpeed = MinMaxValue.Of(BurstHeight / RiseSeconds);
+        trail.ConeAngle = 0;
+        trail.StartSize = MinMaxValue.Of(3f);
+        trail.Lifetime = MinMaxValue.Of(RiseSeconds - 0.02f);
+        trail.StartColor = new Color(1f, 0.95f, 0.7f);
+        trail.EndColor = new Color(1f, 0.8f, 0.4f, 0.6f);
+        trail.Texture = StandInModels.SoftDisc;
+        var burst = new Node("burst", n) { LocalPosition = new Vector3(0, BurstHeight, 0) }.AddComponent<ParticleEmitter>();
+        burst.Duration = BurstEvery;
+        burst.EmissionRate = 0;
+        burst.Bursts = [(RiseSeconds, 80)];
+        burst.MaxParticles = 96;
+        burst.ConeAngle = 180;
+        burst.StartSpeed = MinMaxValue.Between(16f, 24f);
+        burst.Gravity = 8;
+        burst.StartSize = MinMaxValue.Between(4f, 6f);
+        burst.EndSizeFactor = 0.4f;
+        burst.Lifetime = MinMaxValue.Between(0.9f, 1.3f);
+        burst.StartColor = colour;
+        burst.EndColor = colour with { A = 0 };
+        burst.Texture = StandInModels.SoftDisc;
         var s = n.AddComponent<FireWorkSound>();
         s.delay = delay;
         s.audioUp = Store.i.GetRes<AudioClip>("sound/firework_up");

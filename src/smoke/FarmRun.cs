@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -5,7 +6,7 @@ namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene farm": into the yard of a level-25 player against the bundled server, then plant mode
-/// (DIR/plantmode.png), a planted and watered seed beside plants of other stages once the server clock moved on,
+/// (DIR/plantmode.png), the watering's drops on a planted seed (water.png), the seed watered beside plants of other stages once the server clock moved on,
 /// with a care bubble and an open timer panel (growing.png), a harvest (harvest.png), the crafting window
 /// (craft.png), the money tree with its panels (tree.png) and a shake's tip and falling pick-ups (shake.png).
 /// </summary>
@@ -14,7 +15,7 @@ public static class FarmRun
     public const string SceneName = "farm";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Yard, PlantMode, ShotPlantMode, Plant, Water, MoveClock, ShotGrowing, Harvest, ShotHarvest, Craft, ShotCraft, Tree, ShotTree, Shake, ShotShake, Done }
+    enum Stage { WaitEntered, Yard, PlantMode, ShotPlantMode, Plant, Water, ShotWater, MoveClock, ShotGrowing, Harvest, ShotHarvest, Craft, ShotCraft, Tree, ShotTree, Shake, ShotShake, Done }
 
     /// <summary>How far the bundled server's clock has been moved on.</summary>
     static TimeSpan shift;
@@ -34,6 +35,21 @@ public static class FarmRun
             var care = p.thinkTexture.Split('/')[^1];
             if (SmokeSubject.OnScreen(p.thinkIcon, care + " bubble") is { } off) return off;
             if (StandInArt.CaptionOf(p.thinkIcon?.GetComponent<Renderer>()?.Material.MainTexture) is null) return "the " + care + " bubble shows no picture of its care";
+        }
+        return null;
+    }
+
+    /// <summary>The action's animation plays on the plant, on screen; else why not.</summary>
+    static string? ActionShown(landCell plot)
+    {
+        if (plot.stateAnim.LastOrDefault() is not { ActiveInHierarchy: true } anim) return "no animation plays on the plot";
+        var parts = anim.GetComponentsInChildren<MeshRenderer>().Select(r => r.Node).ToList();
+        if (parts.Count == 0) return "the animation draws nothing";
+        if (plot.flower is not { } plant) return "the plot has no plant";
+        foreach (var n in parts)
+        {
+            if (SmokeSubject.OnScreen(n, "the watering's drop") is { } off) return off;
+            if (Vector3.Distance(n.Position, plant.Position) > plant.LossyScale.Y) return $"a drop lies {Vector3.Distance(n.Position, plant.Position):0} from the plant";
         }
         return null;
     }
@@ -85,7 +101,11 @@ public static class FarmRun
                     case Stage.Water when now > road.at + 4.5 && plots is { Count: > 0 } && plots[0].attr?.plantInfo.IsEmpty == false:
                         FarmManager.i.FarmOptionState = FarmOption.Water;
                         plots[0].OnClickFlower();
-                        road.Next(Stage.MoveClock);
+                        road.Next(Stage.ShotWater);
+                        break;
+                    case Stage.ShotWater when now > road.at + 0.6 && plots is { Count: > 0 }:
+                        if (checks.Add("water") && ActionShown(plots[0]) is { } dry) road.report.Fail("water: " + dry);
+                        road.Shot("water", Stage.MoveClock);
                         break;
                     case Stage.MoveClock when now > road.at + 1.5 && plots is { Count: > 2 }:
                         if (!road.Asked("clock"))
@@ -159,7 +179,7 @@ public static class FarmRun
                         break;
                 }
             },
-            ["plantmode", "growing", "harvest", "craft", "tree", "shake"],
+            ["plantmode", "water", "growing", "harvest", "craft", "tree", "shake"],
             serverClock: () => DateTime.Now + shift);
     }
 

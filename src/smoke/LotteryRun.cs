@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pawbright.Smoke;
 
 /// <summary>
-/// "--smoke DIR --scene lottery": the daily reward with three picks opened by the server's draws and the rest
+/// "--smoke DIR --scene lottery": the daily reward's nine closed chests (reward-closed.png), then three picks opened by the server's draws and the rest
 /// turned over (reward.png); ten capsules twisted for 2000 bones with the draw panel on its first capsule
 /// (capsule.png); the prize wheel stopped on a slot holding the server's prize (wheel.png); the festival's
 /// sign-in page after today's sign-in (festival.png); the festival tree in the house with its buttons and the
@@ -14,7 +14,7 @@ public static class LotteryRun
     public const string SceneName = "lottery";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Reward, ShotReward, Capsule, ShotCapsule, Wheel, ShotWheel, Festival, ShotFestival, Tree, ShotTree, OldReward, ShotOldReward, Done }
+    enum Stage { WaitEntered, Reward, ShotClosed, Pick, ShotReward, Capsule, ShotCapsule, Wheel, ShotWheel, Festival, ShotFestival, Tree, ShotTree, OldReward, ShotOldReward, Done }
 
     const string TreeId = "40430002";
 
@@ -44,6 +44,18 @@ public static class LotteryRun
                     road.Next(Stage.Reward);
                     break;
                 case Stage.Reward when RwdNUI.i is { } w:
+                    road.Next(Stage.ShotClosed);
+                    break;
+                case Stage.ShotClosed when RwdNUI.i is { } w && now > road.at + 1:
+                    if (!road.Asked("reward-closed"))
+                    {
+                        // Each box a drawn chest, not a sprite's captioned stand-in.
+                        var chests = w.rwdItems.Count(b => b.itemBox is { Node.ActiveInHierarchy: true, SpriteData: { IsStandIn: false, Texture: not null } });
+                        report.Check(OnTop(w.Node) && chests == 9, $"reward-closed.png: the daily reward's nine chests drawn ({chests})");
+                    }
+                    road.Shot("reward-closed", Stage.Pick);
+                    break;
+                case Stage.Pick when RwdNUI.i is { } w:
                     foreach (var k in new[] { 0, 4, 8 }) w.OnClickItem(w.rwdItems[k].Node);
                     road.Next(Stage.ShotReward);
                     break;
@@ -215,7 +227,7 @@ public static class LotteryRun
                     break;
             }
         },
-        ["reward", "capsule", "wheel", "festival", "tree", "rwdold"],
+        ["reward-closed", "reward", "capsule", "wheel", "festival", "tree", "rwdold"],
         prepare: road =>
         {
             if (road.server.Bundled is not { } srv) return;

@@ -78,7 +78,21 @@ public static class YardPlayRun
             yield return new SmokeScript.Wait(1);
             fw.DoubleClick(Touch(fw.Node.Position));
             report.Check(BagMgr.i["20810004_1"] is null, "the lighter was used");
-            yield return new SmokeScript.Wait(2.5);
+            // The picture's subject is the burst: round sparks spread out in the sky, not a flat square.
+            while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.1);
+            ParticleEmitter? burst = null;
+            for (var k = 0; k < 60 && burst is null; k++)
+            {
+                burst = fw.Node.GetComponentsInChildren<ParticleEmitter>().FirstOrDefault(e => e.Node.Name == "burst" && e.ParticleCount >= 40);
+                if (burst is null) yield return new SmokeScript.Wait(0.1);
+            }
+            if (burst is null) report.Fail("firework.png: no burst of sparks");
+            else
+            {
+                yield return new SmokeScript.Wait(0.35);
+                var spread = burst.ParticlePositions().Select(q => Vector3.Distance(q, burst.Node.Position)).DefaultIfEmpty().Max();
+                report.Check(SmokeSubject.OnScreen(burst.Node, "the burst") is null && spread > 8, $"firework.png: the burst on screen, its sparks spread {spread:0} out");
+            }
             yield return new SmokeScript.Shot("firework.png");
         }
         else report.Fail("no firework");

@@ -29,6 +29,9 @@ public sealed partial class GuideUI
         return Inside(u, v, 0) ? new Color(1f, 0.55f, 0.1f) : Inside(u, v, 3) ? Color.White : null;
     });
 
+    /// <summary>The skip button on the 1334 × 750 canvas.</summary>
+    public static readonly Rect SkipRect = new(1214, 180, 110, 52);
+
     public static Node Build(Node? parent)
     {
         var root = WindowKit.WindowRoot(parent, nameof(GuideUI), 60);
@@ -59,7 +62,8 @@ public sealed partial class GuideUI
         ui.guiDesMid = des;
         ui.guiTxtDes = WindowKit.Label(des, "guiTxtDes", 14, 8, 332, 94, "", 22, WindowKit.TextColor, TextAlignment.Left, 6);
         des.SetActive(false);
-        var skip = WindowKit.Button(root, "goBtnSkip", 1190, 20, 124, 56, WindowKit.CancelColor, "lblSkip", "跳过", out _, 8);
+        // Right under the HUD's money and buttons and right of the box's pages: it covers nothing the steps need.
+        var skip = WindowKit.Button(root, "goBtnSkip", SkipRect.X, SkipRect.Y, SkipRect.Width, SkipRect.Height, WindowKit.CancelColor, "lblSkip", "跳过", out _, 8);
         ui.goBtnSkip = skip.Node;
         root.AddComponent(ui);
         skip.AddClick(ui.OnClickClose);

@@ -137,19 +137,24 @@ public partial class TaskManager
         return true;
     }
 
-    /// <summary>Where in the screen the stroke step's dog comes to stand: the middle, above the HUD's bottom row.</summary>
-    public static readonly Vector2 StrokeSpot = new(0.5f, 0.55f);
+    /// <summary>Where in the screen the stroke step's dog comes to stand: left of the middle, where the room's chest stands, above the HUD's bottom row.</summary>
+    public static readonly Vector2 StrokeSpot = new(0.36f, 0.55f);
 
     /// <summary>
     /// While the stroke step runs, the floor point under <see cref="StrokeSpot"/>, where the own dog's greeting
-    /// ends so the finger the step asks for reaches it in the middle of the view; none otherwise.
+    /// ends so the finger the step asks for reaches it in the middle of the view; none otherwise. The floor there
+    /// lies beyond a stroke's reach of the camera (<see cref="BaseDogScript.StrokeReach"/>): the point is brought
+    /// forward to it, as a standing or seated dog farther away takes no stroke.
     /// </summary>
     public static Vector3? StrokeGreetPoint()
     {
         if (!IsOnGuide || !IsCurrentTask(TASK_ID_TOUCH) || House.i?.floor is not { } floor) return null;
         var screen = new Vector3(StrokeSpot.X * Screen.Width, StrokeSpot.Y * Screen.Height, 0);
         if (!Physics.Raycast(GameUtils.GetRay(screen), out var hit) || hit.Node != floor) return null;
-        return hit.Point with { Y = House.i.GetDogYPos() };
+        var p = hit.Point with { Y = House.i.GetDogYPos() };
+        if (Global.ActiveCamera is { } cam && cam.Node.Position.Z - p.Z > BaseDogScript.StrokeReach - 25)
+            p.Z = cam.Node.Position.Z - (BaseDogScript.StrokeReach - 25);
+        return p;
     }
 
     /// <summary>The kind of item (sub-category) each "put it down" step of the guide expects.</summary>

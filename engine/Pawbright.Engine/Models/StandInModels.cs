@@ -17,10 +17,37 @@ public static class StandInModels
         StandInArt.RegisterModel("ItemRes/", ItemModels.Build);
     }
 
+    /// <summary>
+    /// Makes a box-shaped body read as a tree: its own box is no longer drawn; a crown of three round masses in the
+    /// body's own material (what paints the body, by day or night or by the tree's stage, paints the crown) stands
+    /// on a brown trunk. The body keeps its touch box, its scale and its shakes; the parts are in its units, the
+    /// trunk from its foot up to 0.4 of its height, the crown above.
+    /// </summary>
+    public static void TreeShape(Node body, Color trunk)
+    {
+        if (body.GetComponent<MeshRenderer>() is not { } own) return;
+        own.Enabled = false;
+        var crown = own.SharedMaterial;
+        TreePart(body, "trunk", PrimitiveType.Cylinder, new Vector3(0, -0.3f, 0), new Vector3(0.16f, 0.2f, 0.16f), new Material(Shader.Default, "trunk") { Color = trunk });
+        TreePart(body, "crown", PrimitiveType.Sphere, new Vector3(0, 0.18f, 0), new Vector3(1f, 0.56f, 1f), crown);
+        TreePart(body, "crownL", PrimitiveType.Sphere, new Vector3(-0.3f, 0.02f, 0.05f), new Vector3(0.6f, 0.36f, 0.6f), crown);
+        TreePart(body, "crownR", PrimitiveType.Sphere, new Vector3(0.3f, 0.06f, -0.05f), new Vector3(0.6f, 0.38f, 0.6f), crown);
+    }
+
+    private static void TreePart(Node body, string name, PrimitiveType shape, Vector3 at, Vector3 size, Material material)
+    {
+        var n = Primitives.Create(shape, name);
+        n.SetParent(body, false);
+        n.LocalPosition = at;
+        n.LocalScale = size;
+        n.Layer = body.Layer;
+        n.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+    }
+
     private static Texture2D? _softDisc;
 
-    /// <summary>White, opaque at the middle and fading to clear at the rim; the material's colour darkens it.</summary>
-    private static Texture2D SoftDisc
+    /// <summary>White, opaque at the middle and fading to clear at the rim; the material's colour tints it.</summary>
+    public static Texture2D SoftDisc
     {
         get
         {

@@ -174,20 +174,77 @@ public static class FarmArt
         return t;
     }
 
-    /// <summary>Registers the action animations: a small coloured marker per action, and the insects.</summary>
+    /// <summary>Registers the action animations: what each action does to the plant, and the insects.</summary>
     public static void Register()
     {
-        (string name, string hex)[] anims = [("Water", "4FC3F7"), ("Fertilize", "A1887F"), ("Insects", "E57373"), ("RemoveFlower", "9E9E9E"), ("Harvest", "FFD54F")];
         ResourceSystem.RegisterGlobalTemplate(Anm + "bug", Bugs);
-        foreach (var (name, hex) in anims)
-            ResourceSystem.RegisterGlobalTemplate(Anm + name, parent =>
-            {
-                var n = Primitives.Create(PrimitiveType.Sphere, "anm_" + name);
-                n.SetParent(parent, false);
-                n.LocalScale = new Vector3(8, 8, 8);
-                n.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Default, name) { Color = Color.FromHex(hex)!.Value };
-                return n;
-            });
+        foreach (var cmd in new[] { FarmCmd.Water, FarmCmd.Fertilize, FarmCmd.Insects, FarmCmd.RemoveFlower, FarmCmd.Harvest })
+            ResourceSystem.RegisterGlobalTemplate(Anm + cmd, parent => Action(parent, cmd));
+    }
+
+    /// <summary>How long an action's animation shows before it goes.</summary>
+    public const float ActionSeconds = 2.5f;
+
+    /// <summary>
+    /// An action's animation. It is played at its tool's place beside the plant (<see cref="landCell.AnimPlace"/>)
+    /// and halved, so it is built at twice its size; what the action does is drawn on the plant itself, in world
+    /// units on the side the yard sees: drops of water, grains of fertiliser, a mist of spray, a puff of earth,
+    /// sparkles over the crop.
+    /// </summary>
+    static Node Action(Node? parent, FarmCmd cmd)
+    {
+        var root = new Node("anm_" + cmd) { LocalScale = new Vector3(2) };
+        if (parent is not null) root.SetParent(parent, false);
+        var effect = new Node("effect", root);
+        if (landCell.AnimPlace(cmd) is { } place)
+        {
+            var back = Quaternion.Inverse(MathUtil.Euler(place.euler));
+            effect.LocalRotation = back;
+            // Halved, the root's units are world units: the plant's middle lies at minus the tool's place.
+            effect.LocalPosition = Vector3.Transform(new Vector3(0, 0, 3) - place.at, back);
+        }
+        switch (cmd)
+        {
+            case FarmCmd.Water:
+                for (var k = 0; k < 7; k++)
+                    Part(effect, new Vector3(-6 + k * 2, 3 + (k * 5 % 7) * 1.5f, 0), new Vector3(1.2f, 2.2f, 1.2f), "29B6F6");
+                Part(effect, new Vector3(0, -12, 0), new Vector3(12, 1.5f, 2), "81D4FA");
+                break;
+            case FarmCmd.Fertilize:
+                for (var k = 0; k < 8; k++)
+                    Part(effect, new Vector3(-7 + k * 2, -12 + (k % 3) * 1.2f, 0), new Vector3(1.6f, 1.6f, 1.6f), k % 2 == 0 ? "6D4C41" : "A1887F");
+                break;
+            case FarmCmd.Insects:
+                for (var k = 0; k < 5; k++)
+                    Part(effect, new Vector3(-6 + k * 3, -2 + (k % 2) * 6, 0), new Vector3(5, 5, 2), "C8E6C9", 0.55f);
+                break;
+            case FarmCmd.RemoveFlower:
+                for (var k = 0; k < 4; k++)
+                    Part(effect, new Vector3(-6 + k * 4, -11 + (k % 2) * 2, 0), new Vector3(6, 5, 2), "A1887F", 0.7f);
+                break;
+            case FarmCmd.Harvest:
+                for (var k = 0; k < 6; k++)
+                {
+                    var a = k * MathF.PI / 3;
+                    Part(effect, new Vector3(8 * MathF.Cos(a), 6 + 6 * MathF.Sin(a), 0), new Vector3(2.2f, 2.2f, 1), "FFD54F");
+                }
+                Part(effect, new Vector3(0, 6, 0), new Vector3(3, 3, 1), "FFF59D");
+                break;
+        }
+        root.AddComponent<ActionLife>();
+        return root;
+    }
+
+    /// <summary>An action's animation plays once: it hides itself after <see cref="ActionSeconds"/>.</summary>
+    public sealed class ActionLife : BaseBehaviour
+    {
+        float age;
+
+        protected override void Update()
+        {
+            age += Clock.deltaTime;
+            if (age >= ActionSeconds) Node.SetActive(false);
+        }
     }
 
     /// <summary>Insects on a plant: two small ladybirds, red with a black head and spots, in world units.</summary>
@@ -206,12 +263,15 @@ public static class FarmArt
         return root;
     }
 
-    static void Part(Node parent, Vector3 at, Vector3 size, string hex)
+    static void Part(Node parent, Vector3 at, Vector3 size, string hex, float alpha = 1)
     {
         var n = Primitives.Create(PrimitiveType.Sphere, "part");
         n.SetParent(parent, false);
         n.LocalPosition = at;
         n.LocalScale = size;
-        n.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Default, hex) { Color = Color.FromHex(hex)!.Value };
+        var c = Color.FromHex(hex)!.Value;
+        n.GetComponent<MeshRenderer>()!.Material = alpha < 1
+            ? new Material(Shader.Find("Unlit/Transparent"), hex) { Color = c with { A = alpha } }
+            : new Material(Shader.Default, hex) { Color = c };
     }
 }

@@ -124,13 +124,24 @@ public partial class landCell
 
     public void PlayTargetCmdAnimation(FarmCmd cmd)
     {
-        if (AnimPlace(cmd) is not { } place || flower is null || Store.i.GetGo(FarmArt.Anm + cmd, flower) is not { } anim) return;
+        if (AnimPlace(cmd) is not { } place || flower is null || Store.i.GetGo(FarmArt.Anm + cmd, Units(flower)) is not { } anim) return;
         anim.Layer = Node.Layer;
         anim.LocalScale *= 0.5f;
         anim.LocalPosition = place.at;
         anim.LocalEulerAngles = place.euler;
         anim.SetActive(true);
         stateAnim.Add(anim);
+    }
+
+    /// <summary>
+    /// The plant's frame in world units: the plant's picture is stretched to the plant's size, and an action's
+    /// animation placed straight under it would be stretched with it, many times its size and far off the plant.
+    /// </summary>
+    static Node Units(Node plant)
+    {
+        if (plant.Find("units") is { } made) return made;
+        var s = plant.LocalScale;
+        return new Node("units", plant) { LocalScale = new Vector3(1 / s.X, 1 / s.Y, 1 / s.Z), Layer = plant.Layer };
     }
 
     public void FertilizeFlower() => Care(FarmCmd.Fertilize, ref lastFertilizeTime);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbright.ActivitiesEvents;
+using Pawbright.Engine.Models;
 
 namespace Pawbright.Farm;
 
@@ -42,6 +43,7 @@ public partial class TreeMgr
         var tree = node.AddComponent<TreeMgr>();
         tree.body = Part(node, "TreeFbx", PrimitiveType.Cube, new Vector3(0, 70, 0), BodySize / 3, Color.FromHex("2E7D32")!.Value, true);
         tree.body.AddComponent<TreeBodyTouch>();
+        StandInModels.TreeShape(tree.body, Color.FromHex("795548")!.Value);
         tree.body.SetActive(false);
         tree.smallBox = Vector3.One;
         tree.m_smallTree = Tint("7CB342");

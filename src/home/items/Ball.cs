@@ -444,8 +444,10 @@ public class Ball : ItemPack
             ItemManager.ShowPlayScore(true, n, n);
             if (dialogs)
             {
-                if (SwithPlat.IsShare()) MsgConfirmUI.Alert(true, ShareFunction, n, CancelFunction, n, "10046");
-                MsgConfirmUI.Alert(true, OkFunction, n, CancelFunction, n, "10008");
+                // Both texts name the new record in their {0}.
+                var record = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (SwithPlat.IsShare()) MsgConfirmUI.Alert(true, ShareFunction, n, CancelFunction, n, "10046", record);
+                MsgConfirmUI.Alert(true, OkFunction, n, CancelFunction, n, "10008", record);
             }
             AchieveManager.SendUpdMsg("2", n);
             return;
@@ -456,6 +458,8 @@ public class Ball : ItemPack
     /// <summary>Play again with the selected dog, else a free one.</summary>
     public void OkFunction(object? param)
     {
+        // The play-again dialog can outlive its ball (put back into the bag meanwhile): then it plays nothing.
+        if (IsDestroyed || Node.IsDestroyed) return;
         dogTf = DogMgr.GetNowSltDog() ?? GetDogTf(targetData);
         playBall = DoubleClickFunc(null);
     }

@@ -108,8 +108,11 @@ public sealed class FireWorkMgr : Behaviour
         if (usable.Count > 0)
         {
             effect = Tool.Inst(usable[CommonUtils.GetRandomInt(usable.Count)]!, firework.Node);
-            effect.SetActive(true);
             effect.LocalPosition = new Vector3(0, 1, 0);
+            // The effect's rise and burst are in world units, whatever the firework's model is scaled by.
+            var s = firework.Node.LossyScale;
+            effect.LocalScale = new Vector3(1 / MathF.Max(s.X, 1e-3f), 1 / MathF.Max(s.Y, 1e-3f), 1 / MathF.Max(s.Z, 1e-3f));
+            effect.SetActive(true);
         }
         StartRoutine(WaitAndDestroyParticle(firework, delay, effect));
     }

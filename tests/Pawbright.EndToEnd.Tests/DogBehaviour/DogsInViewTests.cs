@@ -73,9 +73,9 @@ public sealed class DogsInViewTests
         }
         Assert.True(runs >= 3, $"{place}: the dog ran {runs} times");
 
-        // The call point 120 ahead of the camera lies in the area (below the floor's view: left as it is, see the README).
+        // The call point 120 ahead of the camera lies in the area, under the floor's view: it is taken into the view.
         var call = cam.Node.Position + cam.Node.Forward * 120f;
-        var floorCall = call with { Y = floorY };
+        var floorCall = CmdBehavBase.CallPoint() with { Y = floorY };
         if (place == "yard")
         {
             // The yard's camera stands 250 in front of the yard's area, which it shows whole: its call point lies
@@ -103,6 +103,8 @@ public sealed class DogsInViewTests
             var near = DogMgr.addPos.Min(o => Vector2.Distance(new(d.Position.X, d.Position.Z), new(floorCall.X + o.X, floorCall.Z + o.Z)));
             Assert.True(near < 30, $"{place}: the called dog {d.Name} stopped at {d.Position}, the call point is {floorCall}");
         }
+        AssertClear(cam, hud, floorCall, $"{place}: the call point");
+        Assert.All(called, d => AssertClear(cam, hud, d.Position, $"{place}: the called dog {d.Name}"));
     }
 
     /// <summary>The feet's point is on screen, above the bottom row of buttons and outside every button of the HUD.</summary>

@@ -11,6 +11,7 @@ using Pawbright.Startup;
 using Pawbright.Smoke;
 using Pawbright.Engine.UI;
 using Pawbright.Engine;
+using Pawbright.Windows;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 using Pawbright.Game.Tests;
@@ -204,6 +205,8 @@ public sealed class PickUpsAndPlayTests
         var record = Assert.Single(c.Received("a"));
         Assert.Equal(("2", "2", "3"), (record.Cmd, record.Fields["t"], record.Fields["val"]));
         Assert.Equal("10008", GameClient.Dialog?.MsgId);
+        // The new record is named in its words.
+        Assert.Equal("接球创造了新纪录：3！要再玩一次吗？", MsgConfirmUI.i!.txtMsg!.Text);
     }
 
     [Fact]

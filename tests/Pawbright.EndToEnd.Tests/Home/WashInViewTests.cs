@@ -33,7 +33,7 @@ public sealed class WashInViewTests
             Assert.True(v.Z > 0 && v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= House.WalkView.bottom + 0.01f, $"{what} at {p} shows at {v} of the view");
         }
 
-        // Called to the camera for its wash, the dog comes to the view's bottom edge.
+        // Called to the camera for its wash, the dog comes into the view, clear of the HUD and of the room's chest.
         DogMgr.DogStand(dog.Name);
         c.Frames(2);
         DogMgr.Seek2Camera();
@@ -49,12 +49,13 @@ public sealed class WashInViewTests
         InView(item.Node.Position, "the wash item out of the bag");
 
         // Rubbed over the dog it washes it (the finger's ray passes the dog's walking capsule to its body); let go
-        // beside the dog at the view's bottom edge, it drops onto the floor in view, clear of the chest there.
+        // beside the dog, it drops onto the floor in view, clear of the chest.
         me.Clean = 0;
         var from = cam.WorldToScreenPoint(item.Node.Position);
         item.FingerBegin(new FingerTouch { position = new Vector2(from.X, from.Y) });
-        // The finger rubs the top of the dog's back, which the view shows with the dog at its bottom edge.
-        var body = cam.WorldToScreenPoint(dog.Position + new Vector3(0, 22, 0));
+        // The finger rubs the dog's body where the view shows it.
+        var body = cam.WorldToScreenPoint(dog.SelfAndDescendants().First(n => n.Name == "BodyCube").Position);
+        InView(dog.Position, "the called dog");
         Assert.InRange(body.Y, 0, Screen.Height);
         var k = 0;
         c.RunUntil(() =>

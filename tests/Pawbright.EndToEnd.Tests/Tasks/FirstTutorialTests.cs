@@ -271,6 +271,20 @@ public sealed class FirstTutorialTests
         return item;
     }
 
+    /// <summary>The skip button lies over no button or text of the HUD and the box, with the box's pages open.</summary>
+    static void CoversNothing(Node skip)
+    {
+        RMenuUI.i!.goBoxChild!.SetActive(true);
+        var rect = skip.GetComponent<UIWidget>()!.WorldRect;
+        var under = new[] { MainUI.i!.Node, RMenuUI.i!.Node }
+            .SelectMany(n => n.GetComponentsInChildren<UIWidget>(false))
+            .Where(w => w.Node.GetComponent<UIButton>() is not null || w is UILabel { Text.Length: > 0 })
+            .Where(w => w.WorldRect.Overlaps(rect))
+            .Select(w => w.Node.Name + (w is UILabel l ? " " + l.Text : ""));
+        Assert.Empty(under);
+        RMenuUI.i.goBoxChild.SetActive(false);
+    }
+
     static int ServerCount(GameClient c, BagItem item) =>
         Pawbright.Server.BagStore.Rows(c.Server.Db, Me).Single(r => r.ItemId == item.sId && r.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture) == item.idx).N;
 
@@ -292,6 +306,7 @@ public sealed class FirstTutorialTests
         // The skip goes to the server.
         Ok(c, "10004");
         c.RunUntil(() => GuideUI.i?.goBtnSkip?.ActiveSelf == true, what: "no skip button");
+        CoversNothing(GuideUI.i!.goBtnSkip!);
         GameClient.Click(GuideUI.i!, "goBtnSkip");
         c.Settle();
         var level = DataFactory.MyUserData!.level;

@@ -85,6 +85,36 @@ public sealed class PlotStageTests : IDisposable
         Assert.InRange(at.Z, 0f, 3f);
     }
 
+    // The action animations were placed and sized in the stretched plant's units: huge, and far off the plant.
+    [Theory]
+    [InlineData(FarmCmd.Water)]
+    [InlineData(FarmCmd.Fertilize)]
+    [InlineData(FarmCmd.Insects)]
+    [InlineData(FarmCmd.RemoveFlower)]
+    [InlineData(FarmCmd.Harvest)]
+    public void An_actions_animation_shows_on_the_plant_at_its_own_size(FarmCmd cmd)
+    {
+        plot.ChangeFlowerStage(GrowStage.PLANT_GROW_STAGE_MATURE);
+        plot.UpdateRender();
+        plot.PlayTargetCmdAnimation(cmd);
+        var anim = Assert.Single(plot.stateAnim);
+        Assert.True(anim.ActiveInHierarchy);
+        var plant = plot.flower!;
+        var half = plant.LossyScale / 2;
+        var parts = anim.GetComponentsInChildren<MeshRenderer>().Select(r => r.Node).ToList();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, n =>
+        {
+            var at = n.Position - plant.Position;
+            Assert.InRange(at.X, -half.X - 2, half.X + 2);
+            Assert.InRange(at.Y, -half.Y - 2, half.Y + 2);
+            Assert.InRange(at.Z, 0f, 6f);
+            Assert.InRange(n.LossyScale.Length(), 1f, 15f);
+        });
+        // It plays once.
+        Assert.True(host.StepUntil(() => !anim.ActiveSelf, 400, 0.05f));
+    }
+
     // Each of these was a bare box of one colour; the flag, a floating white one.
     [Theory]
     [InlineData("4f000001")]
