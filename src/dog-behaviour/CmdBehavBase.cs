@@ -240,15 +240,15 @@ public class CmdBehavBase
     static Vector3 CamPoint() => CallPoint();
 
     /// <summary>
-    /// The point the dogs come to when called: 120 ahead of the active camera, kept where the camera shows the
-    /// floor clear of the HUD (<see cref="House.InView(Vector3, int[], Camera?, float)"/>). The room's camera looks
+    /// The point the dogs come to when called, <paramref name="ahead"/> in front of the active camera (120; a dog
+    /// bringing the player an item comes to 140), kept where the camera shows the floor clear of the HUD (<see cref="House.InView(Vector3, int[], Camera?, float)"/>). The room's camera looks
     /// down into the room, so 120 ahead of it lies under the bottom edge of the view. A point beyond the active
     /// area stays where it is: such a place takes no call.
     /// </summary>
-    public static Vector3 CallPoint()
+    public static Vector3 CallPoint(float ahead = 120f)
     {
         if (Global.i?.actCam is not { IsDestroyed: false } cam) return Vector3.Zero;
-        var p = cam.Position + cam.Forward * 120f;
+        var p = cam.Position + cam.Forward * ahead;
         if (House.i.actScope is not { Length: 4 } s || p.X < s[0] || p.X > s[1] || p.Z < s[2] || p.Z > s[3]) return p;
         var view = cam.GetComponent<Camera>();
         var floor = House.i.GetDogYPos();

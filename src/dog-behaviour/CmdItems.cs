@@ -117,8 +117,9 @@ public class CmdITake : CmdTogetherBase
     {
         var r = base.BehavStart();
         if (NowBehav == "i_fangxia") AnimationManager.Run(Fangxia());
-        else if (NowBehav == "i_take_run" && Global.i?.actCam is { IsDestroyed: false } cam)
-            CreateCallPath(cam.Position + cam.Forward * 140f);
+        // The item is brought to the player where the view shows it, not under its bottom edge.
+        else if (NowBehav == "i_take_run" && Global.i?.actCam is { IsDestroyed: false })
+            CreateCallPath(CallPoint(140f));
         return r;
     }
 

@@ -6,7 +6,9 @@ public static partial class FirstDayRun
     /// <summary>At night the dog sleeps and going out is refused: the outing's tasks cannot be played then.</summary>
     static string NightOut => $"{NoGesture} going out at night (the dog sleeps from {Constants.sleepStartHour:00}:00 to {Global.WakeTime}, and a sleeping dog is not taken out)";
 
-    static bool InOwnHouse => Global.i is { loc: Locale.Room, IsMyRoom: true } && House.Current?.isInRoom == true;
+    // The own yard counts as home: its HUD has the same door button, and the frisbee task leaves the player there.
+    static bool InOwnHouse => Global.i is { loc: Locale.Room, IsMyRoom: true } && House.Current?.isInRoom == true
+        || Global.i is { loc: Locale.Yard, IsMyRoom: true };
 
     static bool InNeighboursHouse => Global.i is { loc: Locale.Room, IsMyRoom: false } && House.Current?.isInRoom == true;
 

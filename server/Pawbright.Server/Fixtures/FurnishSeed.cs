@@ -18,7 +18,7 @@ public static class FurnishSeed
     public static readonly (string Id, int Idx, string P, int Fi, int St, double Sp, int ExpireDays)[] Rows =
     [
         (Sofa, 1, "", 1, 1, 30, 0),
-        (Chair, 1, "13_2_1", 1, 0, 0, 0),
+        (Chair, 1, "25_3_1", 1, 0, 0, 0),
         (Desk, 1, "20_3_1", 1, 0, 0, 0),
         (Rug, 1, "3_2_1", 1, 0, 0, 0),
         (TvWall, 1, "10_3_1", 1, 0, 0, 0),

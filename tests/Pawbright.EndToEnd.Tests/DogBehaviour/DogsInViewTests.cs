@@ -85,6 +85,10 @@ public sealed class DogsInViewTests
         }
         Assert.InRange(call.X, scope[0], scope[1]);
         Assert.InRange(call.Z, scope[2], scope[3]);
+        // A dog bringing the player an item comes to 140 ahead: that point is kept in the view as well.
+        var take = cam.WorldToViewportPoint(CmdBehavBase.CallPoint(140f) with { Y = floorY });
+        Assert.InRange(take.X, House.WalkView.left - 0.01f, House.WalkView.right + 0.01f);
+        Assert.InRange(take.Y, House.WalkView.top - 0.01f, House.WalkView.bottom + 0.01f);
 
         // Called as the player calls them, the floor's dogs come there side by side, on the upper floor too.
         foreach (var d in dogs) DogMgr.DogStand(d.Name);
