@@ -114,6 +114,7 @@ public static partial class FirstDayRun
         yield return new Step("home again", () =>
             {
                 if (InOwnHouse) return null;
+                if (CompletionUp() is { } done) return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button");
                 if (SmokeSubject.DialogUp() is not null) return CloseTop(hands);
                 if (InNeighboursHouse) return GoOut(hands);
                 return OnStreet ? hands.ClickWidget(Named(MainUI.instance?.Node, "btnHome"), "the street's home button") : "on the way";

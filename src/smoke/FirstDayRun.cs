@@ -653,11 +653,24 @@ public static partial class FirstDayRun
         // The dog called to the camera for the wash can stand below the view with the item beside it: no finger
         // reaches either, and the road names the task as not played with where they stand.
         if (SmokePlayer.ScreenOf(item.Node.Position, out var whyItem) is not { } from) return $"{NoGesture} a washing item out of reach ({whyItem})";
+        // The dog may stand in front of part of the item: the finger takes it where nothing else is hit first.
+        from = Unhidden(item.Node, from);
         if (DogPoint(null, out var whyDog) is not { } dog) return $"{NoGesture} a dog out of reach for the wash ({whyDog})";
         var rub = new List<Vector2> { dog };
         for (var k = 0; k < 20; k++) rub.Add(dog + new Vector2(k % 2 == 0 ? 20 : -20, (k % 3 - 1) * 6));
         hands.Drag(from, rub, steps: 8, holdFrames: 6);
         return null;
+    }
+
+    /// <summary>A point of the scene object on screen that a tap's ray reaches first: its middle, else its top or sides.</summary>
+    static Vector2 Unhidden(Node node, Vector2 middle)
+    {
+        foreach (var offset in new[] { Vector3.Zero, new Vector3(0, 8, 0), new Vector3(8, 0, 0), new Vector3(-8, 0, 0), new Vector3(0, 14, 0) })
+        {
+            if ((offset == Vector3.Zero ? middle : SmokePlayer.ScreenOf(node.Position + offset, out _)) is not { } p) continue;
+            if (Physics.Raycast(GameUtils.GetRay(new Vector3(p, 0)), out var hit) && (hit.Node == node || hit.Node.IsChildOf(node))) return p;
+        }
+        return middle;
     }
 
     /// <summary>The clothes page, then a tap on a cell of clothes not worn yet.</summary>
