@@ -191,9 +191,11 @@ public class Frisbee : ItemPack
                 {
                     Poller.i.TipFCM(false);
                     ItemFactory.CreateExp(dogTf.Position.X, dogTf.Position.Y, dogTf.Position.Z, (int)MathF.Ceiling(Poller.i.OffRate() * a * 2), g);
-                    s.ClearTarget(3);
                 }
             }
+            // The throw's use goes to the server whether or not the dog's joy rose: held back for a later gain, a
+            // throw by a joyful dog was lost with the next logout and the bag came back a use fuller.
+            s.ClearTarget(3);
         }
         if (bag.num < 1)
         {

@@ -50,18 +50,15 @@ public static partial class FirstDayRun
             return hands.ClickWidget(card.textVisit?.Node.GetComponentInParent<UIButton>()?.Node, "the card's visit button");
         }
         if (Neighbour() is not { } house) return $"{NoGesture} a street with no neighbour (no house in the street's units but the own one has an owner)";
+        // A finger held on the road on the house's side walks the dog there; where the street stops, the house in
+        // front of the dog gets the card. A house already in view is walked to for a moment only.
         var at = house.body?.Position ?? house.Node.Position;
-        if (SmokePlayer.ScreenOf(at, out var why) is { } p)
-        {
-            road.report.Line($"  tapping house {house.Node.Name}");
-            hands.Click(p);
-            return null;
-        }
-        // Not in view: a finger held on the road on its side walks the dog there, and the house in front gets the card.
-        var left = (Global.ActiveCamera ?? Camera.Main)?.WorldToViewportPoint(at).X < 0.5f;
+        var x = (Global.ActiveCamera ?? Camera.Main)?.WorldToViewportPoint(at).X ?? 0.5f;
+        var inView = SmokePlayer.ScreenOf(at, out var why) is not null;
+        var left = x < 0.5f;
         var road0 = new System.Numerics.Vector2(Screen.Width * (left ? 0.15f : 0.6f), Screen.Height * 0.83f);
-        road.report.Line($"  walking {(left ? "left" : "right")} to house {house.Node.Name} ({why})");
-        hands.Drag(road0, [road0], steps: 1, holdFrames: 90);
+        road.report.Line($"  walking {(left ? "left" : "right")} to house {house.Node.Name} ({(inView ? $"in view at {x:0.00}" : why)})");
+        hands.Drag(road0, [road0], steps: 1, holdFrames: inView ? 20 : 90);
         return null;
     }
 

@@ -154,15 +154,19 @@ public sealed class FrisbeeAndTrainingTests
         Assert.True(GuideReach.Dog() is { } dog && dog.X > 0 && dog.X < Screen.Width && dog.Y > 0 && dog.Y < Screen.Height, "the dog is not in view");
 
         // Held and swiped up the screen: on release it flies and the dog runs after it.
-        c.Host.Input.QueuePointer(0, at.Value.X, at.Value.Y, PointerPhase.Down);
-        c.Frames(4);
-        for (var k = 1; k <= 8; k++)
+        void Throw(Vector2 from)
         {
-            c.Host.Input.QueuePointer(0, at.Value.X, at.Value.Y - 20 * k, PointerPhase.Move);
-            c.Frames(1);
+            c.Host.Input.QueuePointer(0, from.X, from.Y, PointerPhase.Down);
+            c.Frames(4);
+            for (var k = 1; k <= 8; k++)
+            {
+                c.Host.Input.QueuePointer(0, from.X, from.Y - 20 * k, PointerPhase.Move);
+                c.Frames(1);
+            }
+            c.Host.Input.QueuePointer(0, from.X, from.Y - 160, PointerPhase.Up);
+            c.RunUntil(() => item.throwFlag, maxFrames: 10, what: "the release did not throw the frisbee");
         }
-        c.Host.Input.QueuePointer(0, at.Value.X, at.Value.Y - 160, PointerPhase.Up);
-        c.RunUntil(() => item.throwFlag, maxFrames: 10, what: "the release did not throw the frisbee");
+        Throw(at.Value);
         c.RunUntil(() => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState is "forFrisbee" or "conForFrisbee" or "goback",
             maxFrames: 120, what: "the dog did not run after the frisbee");
         // The dog brings it back and puts it down: that completes the task, which the server pays once. The dog's
@@ -204,5 +208,16 @@ public sealed class FrisbeeAndTrainingTests
         Completes(c, TaskManager.TASK_ID_TRAIN, 300);
         c.Settle();
         Assert.Contains(TaskManager.TASK_ID_TRAIN, ServerDone(c));
+
+        // A throw to a dog whose joy is full raises nothing, and still takes its use on both sides.
+        Ok(c, TaskManager.TASK_ID_STROLL);
+        var joyful = DataFactory.MyGameData!;
+        joyful.Joyful = joyful.MaxJoyful;
+        c.Frames(30);
+        at = SmokePlayer.ScreenOf(item.Node.Position, out why);
+        Assert.True(at is not null, "the frisbee cannot be taken again: " + why);
+        Throw(at.Value);
+        c.Settle();
+        Assert.Equal((98, 98), (frisbee.num, ServerUses(c, frisbee)));
     }
 }
