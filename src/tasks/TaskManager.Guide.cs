@@ -137,7 +137,7 @@ public partial class TaskManager
         return true;
     }
 
-    /// <summary>Where in the screen the stroke step's dog comes to stand: left of the middle, where the room's chest stands, above the HUD's bottom row.</summary>
+    /// <summary>Where in the screen the stroke step's dog comes to stand: left of the middle, beside the room's chest, above the HUD's bottom row.</summary>
     public static readonly Vector2 StrokeSpot = new(0.36f, 0.55f);
 
     /// <summary>

@@ -13,6 +13,8 @@ using Pawbright.Startup;
 using Pawbright.Tasks;
 using Pawbright.Windows;
 
+using static Pawbright.EndToEnd.Tests.Tasks.TutorialHands;
+
 namespace Pawbright.EndToEnd.Tests.Tasks;
 
 /// <summary>
@@ -39,9 +41,7 @@ public sealed class FirstChairTests
         var me = Me;
         c.Server.Db.Write(x =>
         {
-            for (var id = 10001; id <= 10010; id++)
-                GameDb.Execute(x, "INSERT OR IGNORE INTO task_done(user_id, task_id, day, seq) VALUES($u, $t, '', $s)",
-                    ("$u", me), ("$t", id.ToString(CultureInfo.InvariantCulture)), ("$s", id - 10000));
+            DoneUpTo(x, me, 10010);
             GameDb.Execute(x, "UPDATE bag_items SET p = '1_2_1' WHERE user_id = $u AND item_id = '40200001' AND idx = 1", ("$u", me));
         });
         c.Restart();
@@ -66,14 +66,6 @@ public sealed class FirstChairTests
         var cam = Global.i!.actCamera!.GetComponent<Camera>()!;
         var p = cam.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
-    }
-
-    static void Tap(GameClient c, Vector2 p)
-    {
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Down);
-        c.Frames(3);
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Up);
-        c.Frames(3);
     }
 
     static Vector2 InView(Vector2 p, string what)

@@ -14,6 +14,8 @@ using Pawbright.Startup;
 using Pawbright.Tasks;
 using Pawbright.Windows;
 
+using static Pawbright.EndToEnd.Tests.Tasks.TutorialHands;
+
 namespace Pawbright.EndToEnd.Tests.Tasks;
 
 /// <summary>
@@ -39,24 +41,6 @@ public sealed class FirstTutorialTests
     }
 
     static long Me => long.Parse(DataFactory.myUserId!, System.Globalization.CultureInfo.InvariantCulture);
-
-    static void Completes(GameClient c, string id) =>
-        c.RunUntil(() => TaskComUI.i is { IsDestroyed: false, started: true } && TaskComUI.Shown?.Id == id, what: "task " + id + " never completed");
-
-    static void Ok(GameClient c, string next)
-    {
-        GameClient.Click(TaskComUI.i!, "btnOK");
-        c.RunUntil(() => TaskManager.IsCurrentTask(next) && TaskManager.GetCurTask().Id == next, what: next + " was never offered");
-        c.Frames(30);
-    }
-
-    static void Tap(GameClient c, Vector2 p)
-    {
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Down);
-        c.Frames(3);
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Up);
-        c.Frames(3);
-    }
 
     static Vector2 TapPoint(Node target, string what) => GuideReach.TapPoint(target) ?? throw new InvalidOperationException(what + " cannot be tapped");
 

@@ -17,6 +17,8 @@ using Pawbright.Startup;
 using Pawbright.Tasks;
 using Pawbright.Windows;
 
+using static Pawbright.EndToEnd.Tests.Tasks.TutorialHands;
+
 namespace Pawbright.EndToEnd.Tests.Tasks;
 
 /// <summary>
@@ -41,32 +43,12 @@ public sealed class FrisbeeAndTrainingTests
             c.Server.Db.Write(db =>
             {
                 TaskModule.EnsureTables(db);
-                for (var k = 1; k <= 12; k++)
-                    GameDb.Execute(db, "INSERT INTO task_done(user_id, task_id, day, seq) VALUES($u, $t, '', $s)",
-                        ("$u", me), ("$t", (10000 + k).ToString(CultureInfo.InvariantCulture)), ("$s", k));
+                DoneUpTo(db, me, 10012);
             });
         });
         c.AdoptAndEnter(breed: 1, boy: true, name: Name);
         c.Settle();
         return c;
-    }
-
-    static void Completes(GameClient c, string id, int maxFrames = 6000) =>
-        c.RunUntil(() => TaskComUI.i is { IsDestroyed: false, started: true } && TaskComUI.Shown?.Id == id, maxFrames, "task " + id + " never completed");
-
-    static void Ok(GameClient c, string next)
-    {
-        GameClient.Click(TaskComUI.i!, "btnOK");
-        c.RunUntil(() => TaskManager.IsCurrentTask(next) && TaskManager.GetCurTask().Id == next, what: next + " was never offered");
-        c.Frames(30);
-    }
-
-    static void Tap(GameClient c, Vector2 p)
-    {
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Down);
-        c.Frames(3);
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Up);
-        c.Frames(3);
     }
 
     static void TapWidget(GameClient c, Node? target, string what)

@@ -17,6 +17,8 @@ using Pawbright.Tasks;
 using Pawbright.Windows;
 using Street = Pawbright.Park.Park;
 
+using static Pawbright.EndToEnd.Tests.Tasks.TutorialHands;
+
 namespace Pawbright.EndToEnd.Tests.Tasks;
 
 /// <summary>
@@ -44,23 +46,13 @@ public sealed class OutingTests
             g.Server.Db.Write(cn =>
             {
                 TaskModule.EnsureTables(cn);
-                for (var k = 1; k <= 14; k++)
-                    GameDb.Execute(cn, "INSERT INTO task_done(user_id, task_id, day, seq) VALUES($u, $t, '', $s)",
-                        ("$u", me), ("$t", (10000 + k).ToString(CultureInfo.InvariantCulture)), ("$s", k));
+                DoneUpTo(cn, me, 10014);
             });
         });
         c.EnterGame().Settle();
         Assert.False(TaskManager.IsOnGuide);
         Assert.Equal(TaskManager.TASK_ID_STROLL, TaskManager.GetCurTask().Id);
         return c;
-    }
-
-    static void Tap(GameClient c, Vector2 p)
-    {
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Down);
-        c.Frames(3);
-        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Up);
-        c.Frames(3);
     }
 
     /// <summary>A tap on a shown button, where the player sees it.</summary>
