@@ -103,6 +103,8 @@ public static partial class FirstDayRun
             {
                 if (!TaskManager.IsCompleteTask(TaskManager.TASK_ID_VISIT)) return null;
                 if (!InNeighboursHouse) return "not in a neighbour's house";
+                // The house is looked at with no task window left over it.
+                if (CompletionUp() is { } done) return hands.ClickWidget(Named(done.Node, "btnOK") ?? Named(done.Node, "btnClose"), "the completion window's button") ?? "a completion window was up";
                 road.report.Line($"  in the house of {DataFactory.visitUserId} ({DataFactory.OUserData?.NickName}), its dogs {string.Join(", ", DataFactory.OUserData?.dogDict.Values.Select(d => d.Name) ?? [])}");
                 road.Shoot("neighbour.png");
                 return null;

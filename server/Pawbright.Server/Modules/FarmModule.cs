@@ -45,8 +45,11 @@ public sealed class FarmModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         var me = ctx.UserId!.Value;
-        if (!FieldCheck.Int(ctx.Field("faru"), 1, int.MaxValue, out var owner) || ctx.Accounts.GetPlayer(owner) is null)
-            return ModuleReply.Fail(BadField);
+        if (!FieldCheck.Int(ctx.Field("faru"), 1, int.MaxValue, out var owner)) return ModuleReply.Fail(BadField);
+        // The street's resident keeps a garden made up for its visitors, as its house is: shown, stored nowhere.
+        if (owner == ParkStore.NpcId && ParkStore.ResidentLives(ctx.Accounts))
+            return ctx.Cmd == "1" ? ResidentGarden(ctx) : ModuleReply.Fail(NotAllowed);
+        if (ctx.Accounts.GetPlayer(owner) is null) return ModuleReply.Fail(BadField);
         EnsureGarden(ctx.Db, owner);
         if (ctx.Cmd == "1") return Garden(ctx, me, owner);
         if (ctx.Cmd == "11") return owner == me ? Craft(ctx, me) : ModuleReply.Fail(NotAllowed);
@@ -129,6 +132,13 @@ public sealed class FarmModule : IModuleHandler
         var data = new Dictionary<string, object?>();
         for (var k = 1; k <= Plots; k++) data[Text(k)] = Wire(Get(c, owner, k)!, ctx.Now);
         if (owner == me) data["flower"] = Flowers(c, me);
+        return ModuleReply.Ok().With("fard", new Dictionary<string, object?> { ["farm_data_json"] = data });
+    }
+
+    static ModuleReply ResidentGarden(ModuleContext ctx)
+    {
+        var data = new Dictionary<string, object?>();
+        for (var k = 1; k <= Plots; k++) data[Text(k)] = Wire(new PlotRow(k, k < 3, "", 0, "", "", "", 0), ctx.Now);
         return ModuleReply.Ok().With("fard", new Dictionary<string, object?> { ["farm_data_json"] = data });
     }
 

@@ -147,6 +147,11 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
         Assert.Equal(ParkStore.ResidentDog.Name, System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(Text(dog, "name")!)));
         Assert.Null(server.Accounts.GetPlayer(ParkStore.NpcId));
         Assert.Null(ParkStore.LastVisited(server.Db, me));
+        // Its garden opens too, made up the same way; nobody works it.
+        var garden = await Post(cookie, "farmmsg_new", "1", ("faru", S(ParkStore.NpcId)));
+        Assert.Equal("0", Text(garden, "rm"));
+        Assert.Equal(FarmModule.Plots, garden.GetProperty("fard").GetProperty("farm_data_json").EnumerateObject().Count());
+        Assert.NotEqual("0", Text(await Post(cookie, "farmmsg_new", "4", ("faru", S(ParkStore.NpcId)), ("fari", "1")), "rm"));
 
         // An account under the resident's id is a player like any other: its own plot, and the resident's number stays empty.
         var taken = server.Accounts.RegisterDeviceAs(ParkStore.NpcId, "fixture-device-npc", "Taken");
