@@ -34,6 +34,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         if (Options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         // Smoothed edges come from the screen layer's filter, not from a multisampled window (see ScreenLayer).
         Rl.Raylib.SetConfigFlags(flags);
+        NativeHeap.KeepFreedMemory();
         Rl.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         // Escape is the game's back key, not a way out.
@@ -170,7 +171,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     private readonly List<Action<Texture2D?, Texture2D?>> _fullDrawChecks = new();
 
     /// <summary>
-    /// Draws the next frame twice, as it is shown (from the kept picture of what stands still) and again in full,
+    /// Draws the next frame twice, as it is shown (from the kept picture of what stands still, alike items batched) and again in full, item by item,
     /// and gives <paramref name="done"/> the pixels of both, shown first (row 0 on top; null where they could not be read).
     /// </summary>
     public void CompareWithFullDraw(Action<Texture2D?, Texture2D?> done) => _fullDrawChecks.Add(done);
@@ -206,7 +207,10 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     /// <summary>Items of the last frame's first screen pass copied from the kept picture instead of drawn.</summary>
     public int KeptItems => _layer?.Kept.KeptItems ?? 0;
 
-    /// <summary>Draws the frame's cameras and overlays; <paramref name="keep"/>: the screen's first camera may start from the kept picture.</summary>
+    /// <summary>
+    /// Draws the frame's cameras and overlays; <paramref name="keep"/>: the screen's first camera may start from the
+    /// kept picture, and alike items may share a draw call (without it every item is drawn on its own, in full).
+    /// </summary>
     private void DrawPicture(bool keep)
     {
         _scene.BeginFrame();
@@ -232,7 +236,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
                 try
                 {
                     if (intoLayer) _layer!.Begin(coveredByPass);
-                    _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines, kept, kept is null ? 0 : _layer!.TargetId);
+                    _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines, kept, kept is null ? 0 : _layer!.TargetId, batch: keep);
                 }
                 catch (Exception ex) { EngineLog.Exception($"DesktopHost.DrawPass({pass.Camera.Name})", ex); }
                 finally { if (intoLayer) _layer!.End(); }

@@ -86,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// in place of drawing them.
     /// </summary>
     public void DrawPass(CameraPass pass, int screenWidth, int screenHeight, IReadOnlyList<DebugLine>? debugLines = null,
-        PassCache? kept = null, uint targetId = 0)
+        PassCache? kept = null, uint targetId = 0, bool batch = true)
     {
         var toTarget = pass.Target is not null;
         int fullW = screenWidth, fullH = screenHeight;
@@ -151,7 +151,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             kept.DepthLess(false);
             kept.EndPass(passKey);
         }
-        for (var i = range; i < pass.Items.Count; i++) Draw(pass, i);
+        if (batch) DrawInBatches(pass, range, pass.Items.Count);
+        else for (var i = range; i < pass.Items.Count; i++) Draw(pass, i);
         if (!toTarget && debugLines is { Count: > 0 }) DrawDebugLines(debugLines);
 
         Rl.Rlgl.DrawRenderBatchActive();
@@ -322,6 +323,100 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Quads and text are seen from both sides.
         p.TwoSided = item.Kind != DrawKind.Mesh || item.Mesh == Primitives.Get(PrimitiveType.Quad) || item.Mesh == Primitives.Get(PrimitiveType.Plane);
         return true;
+    }
+
+    /// <summary>
+    /// Draws items <paramref name="from"/> to <paramref name="to"/> in order; runs of billboards that draw alike (a
+    /// particle effect's sparkles) go in one draw call. A software rasteriser pays per call for setting up its
+    /// state and its vertex work, and a sparkle is a few pixels.
+    /// </summary>
+    private void DrawInBatches(CameraPass pass, int from, int to)
+    {
+        for (var i = from; i < to;)
+        {
+            var end = i + 1;
+            if (Batchable(pass.Items[i], _prepared[i]))
+                while (end < to && Batchable(pass.Items[end], _prepared[end]) && DrawAlike(pass.Items[i], _prepared[i].How, pass.Items[end], _prepared[end].How)) end++;
+            if (end - i > 1) DrawBatch(pass, i, end);
+            else Draw(pass, i);
+            i = end;
+        }
+    }
+
+    private static bool Batchable(DrawItem item, (bool Draws, Prepared How) p) =>
+        p.Draws && item.Kind == DrawKind.Billboard && p.How.Mask == 0 && p.How.Lit == 0;
+
+    /// <summary>Whether two batchable items draw with the same state, so only their vertices and colour differ.</summary>
+    private static bool DrawAlike(DrawItem a, in Prepared p, DrawItem b, in Prepared q) =>
+        p.Texture.Id == q.Texture.Id && p.Blended == q.Blended && p.Cut == q.Cut && p.Cutoff == q.Cutoff && p.Uv == q.Uv
+        && p.FlipV == q.FlipV && p.TwoSided == q.TwoSided && a.Mesh == b.Mesh && a.Node.Layer == b.Node.Layer
+        && a.Material.Shader.Blend == b.Material.Shader.Blend;
+
+    /// <summary>
+    /// Draws the alike items <paramref name="from"/> to <paramref name="to"/> as one batch: their meshes' vertices put
+    /// in the world on the CPU, each item's colour as its vertices' colour (the shader multiplies it in as it does the
+    /// material's).
+    /// </summary>
+    private void DrawBatch(CameraPass pass, int from, int to)
+    {
+        var first = _prepared[from].How;
+        var firstItem = pass.Items[from];
+        var program = _programs[0, 0, first.Cut ? 1 : 0];
+        Rl.Rlgl.DrawRenderBatchActive();
+        var lit = 0;
+        var cutoff = first.Cutoff;
+        var uv = first.Uv;
+        var flipV = first.FlipV;
+        var white = Vector4.One;
+        Rl.Raylib.SetShaderValue(program.Shader, program.Lit, &lit, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(program.Shader, program.Cutoff, &cutoff, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(program.Shader, program.Uv, &uv, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(program.Shader, program.Flip, &flipV, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(program.Shader, program.Shader.Locs[(int)Rl.ShaderLocationIndex.ColorDiffuse], &white, Rl.ShaderUniformDataType.Vec4);
+        if (first.Blended)
+        {
+            Rl.Rlgl.DisableDepthMask();
+            Rl.Rlgl.SetBlendMode(firstItem.Material.Shader.Blend == BlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+        }
+        if (first.TwoSided) Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Raylib.BeginShaderMode(program.Shader);
+        Rl.Rlgl.SetTexture(first.Texture.Id);
+        var mesh = firstItem.Mesh!;
+        var vertices = mesh.Vertices;
+        var uvs = mesh.Uv;
+        var triangles = mesh.GetTriangles(firstItem.SubMesh);
+        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        for (var i = from; i < to; i++)
+        {
+            var p = _prepared[i].How;
+            Rl.Rlgl.Color4ub(p.R, p.G, p.B, p.A);
+            // The winding and the texture's rows as the mesh cache uploads them.
+            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                Vertex(triangles[t]);
+                Vertex(triangles[t + 2]);
+                Vertex(triangles[t + 1]);
+            }
+
+            void Vertex(int k)
+            {
+                var tc = uvs.Length > 0 ? uvs[k] : Vector2.Zero;
+                Rl.Rlgl.TexCoord2f(tc.X, 1f - tc.Y);
+                var v = Vector3.Transform(vertices[k], p.World);
+                Rl.Rlgl.Vertex3f(v.X, v.Y, v.Z);
+            }
+        }
+        Rl.Rlgl.End();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetTexture(0);
+        Rl.Raylib.EndShaderMode();
+        DrawCalls++;
+        if (first.TwoSided) Rl.Rlgl.EnableBackfaceCulling();
+        if (first.Blended)
+        {
+            Rl.Rlgl.EnableDepthMask();
+            Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        }
     }
 
     private void Draw(CameraPass pass, int i)
