@@ -66,7 +66,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var layer = mask == 1 ? m.GetTexture(MaskLayers[k]) : null;
             if (layer is not null) flags |= 1 << k;
-            _material.Maps[k + 1].Texture = layer is null ? _cache.White : _cache.Texture(layer, out _);
+            // The variants without the coat read no layer: nothing is bound for them (a bound texture costs the
+            // rasteriser its sampler's state on every draw whether the shader reads it or not).
+            _material.Maps[k + 1].Texture = mask == 0 ? default : layer is null ? _cache.White : _cache.Texture(layer, out _);
         }
         var percent = m.HasProperty("_BlendPercent") ? m.GetFloat("_BlendPercent") : 1f;
         Rl.Raylib.SetShaderValue(p.Shader, p.Mask, &mask, Rl.ShaderUniformDataType.Int);
