@@ -236,6 +236,8 @@ public sealed class DesktopHost : GameHost, IScreenCapture
                 try
                 {
                     if (intoLayer) _layer!.Begin(coveredByPass);
+                    // Drawn into without the kept picture's book of where, the layer is copied back in full next time.
+                    if (intoLayer && kept is null) _layer!.Kept.Touched();
                     _scene.DrawPass(pass, ScreenWidth, ScreenHeight, Render.DebugLines.Lines, kept, kept is null ? 0 : _layer!.TargetId, batch: keep);
                 }
                 catch (Exception ex) { EngineLog.Exception($"DesktopHost.DrawPass({pass.Camera.Name})", ex); }

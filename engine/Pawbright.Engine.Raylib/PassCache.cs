@@ -39,6 +39,12 @@ internal sealed partial class PassCache : IDisposable
     private bool _lastValid;
     private bool _unusable;
 
+    // Where the target differs from the kept picture (framebuffer rows, bottom up): only that is copied back. Valid while _holds: the target was last made equal to the picture and since then only
+    // drawn over where marked.
+    private readonly DirtyTiles _dirty = new();
+    private bool _holds;
+    private uint _heldTarget;
+
     /// <summary>Frames an item draws the same before it is kept: a dog that stops for a frame is not worth a copy.</summary>
     public const int SteadyFrames = 10;
 
@@ -73,17 +79,21 @@ internal sealed partial class PassCache : IDisposable
     public int Restore(uint target, int width, int height, PassKey pass)
     {
         KeptItems = 0;
+        var held = _holds && _heldTarget == target;
+        // Whatever happens below, the target holds the picture again only once it was copied.
+        _holds = false;
         if (_unusable || _keptKeys.Count == 0 || _kept.Id == 0 || !pass.Equals(_keptPass)) return 0;
         if (_kept.Texture.Width != width || _kept.Texture.Height != height || _now.Count < _keptKeys.Count) return 0;
-        var held = 0;
+        var items = 0;
         for (var i = 0; i < _keptKeys.Count; i++)
         {
-            if (_keptKeys[i] is { } k) { if (!_now[i].Equals(k)) return 0; held++; }
+            if (_keptKeys[i] is { } k) { if (!_now[i].Equals(k)) return 0; items++; }
             else if (!_nowMayLater[i]) return 0;
         }
-        if (!Copy(_kept.Id, target, width, height)) return 0;
+        if (!(held ? CopyDirty(_kept.Id, target) : Copy(_kept.Id, target, width, height))) return 0;
+        Holding(target, width, height);
         for (var i = 0; i < _keptKeys.Count; i++) _nowLater[i] = _keptKeys[i] is null;
-        KeptItems = held;
+        KeptItems = items;
         return _keptKeys.Count;
     }
 
@@ -134,10 +144,34 @@ internal sealed partial class PassCache : IDisposable
             }
         }
         _keptKeys.Clear();
+        _holds = false;
         if (!Copy(target, _kept.Id, width, height)) return;
+        Holding(target, width, height);
         for (var i = 0; i < count; i++) _keptKeys.Add(_nowLater[i] ? null : _now[i]);
         _keptPass = pass;
     }
+
+    /// <summary>The target now holds the kept picture: nothing is marked as drawn over it.</summary>
+    private void Holding(uint target, int width, int height)
+    {
+        _dirty.Reset(width, height);
+        _holds = true;
+        _heldTarget = target;
+    }
+
+    /// <summary>
+    /// Something drew over the target after the picture was copied into it, within <paramref name="x0"/>..<paramref name="x1"/>
+    /// and <paramref name="y0"/>..<paramref name="y1"/> (pixels, rows bottom up): the next copy restores that part.
+    /// </summary>
+    public void DrawnOver(float x0, float y0, float x1, float y1)
+    {
+        if (_holds) _dirty.Mark(x0, y0, x1, y1);
+    }
+
+    /// <summary>Something drew over the target where no bounds tell, or drew into it another way: the next copy restores all of it.</summary>
+    public void Touched() => _holds = false;
+
+    private bool CopyDirty(uint from, uint to) => _dirty.Take((x0, y0, x1, y1) => Copy(from, to, x0, y0, x1, y1));
 
     /// <summary>Ends the pass: its keys become the ones the next frame is compared with.</summary>
     public void EndPass(PassKey pass)
@@ -155,6 +189,7 @@ internal sealed partial class PassCache : IDisposable
     /// <summary>Forgets the last frame's keys (a frame that drew the pass another way); the kept picture stays checked by its keys.</summary>
     public void Forget()
     {
+        _holds = false;
         _now.Clear();
         _nowMayLater.Clear();
         _nowLater.Clear();
@@ -162,7 +197,9 @@ internal sealed partial class PassCache : IDisposable
         KeptItems = 0;
     }
 
-    private bool Copy(uint from, uint to, int width, int height)
+    private bool Copy(uint from, uint to, int width, int height) => Copy(from, to, 0, 0, width, height);
+
+    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         try
         {
@@ -170,7 +207,7 @@ internal sealed partial class PassCache : IDisposable
             for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
             Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
-            Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
+            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
             var error = Gl.GetError();
             // The pass goes on drawing into its own target.
             Gl.BindFramebuffer(Gl.Framebuffer, to == _kept.Id ? from : to);
@@ -209,6 +246,7 @@ internal sealed partial class PassCache : IDisposable
     private void GiveUp(string why)
     {
         _unusable = true;
+        _holds = false;
         _keptKeys.Clear();
         EngineLog.Warning($"[PassCache] {why}; every pass is drawn in full");
     }

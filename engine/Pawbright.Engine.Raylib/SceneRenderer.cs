@@ -151,6 +151,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (var i = 0; i < range; i++)
                 if (kept.DrawnLater(i)) Draw(pass, i);
             kept.DepthLess(false);
+            // What is drawn over the picture from here on is what the next frame copies back.
+            var viewProjection = pass.View * pass.Projection;
+            for (var i = 0; i < pass.Items.Count; i++)
+                if ((i >= range || kept.DrawnLater(i)) && _prepared[i].Draws) MarkDrawnOver(kept, pass.Items[i], viewProjection, vx, vy, vw, vh);
+            if (!toTarget && debugLines is { Count: > 0 }) kept.Touched();
             kept.EndPass(passKey);
         }
         if (batch) DrawInBatches(pass, range, pass.Items.Count);
@@ -167,6 +172,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.Viewport(0, 0, fullW, fullH);
         if (toTarget) Rl.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Marks where on the target <paramref name="item"/> may draw: its bounds' corners on the screen, and two pixels round them.</summary>
+    private static void MarkDrawnOver(PassCache kept, DrawItem item, in Matrix4x4 viewProjection, int vx, int vy, int vw, int vh)
+    {
+        if (item.Renderer.WorldBounds is not Bounds b)
+        {
+            kept.Touched();
+            return;
+        }
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? b.Min.X : b.Max.X, (c & 2) == 0 ? b.Min.Y : b.Max.Y, (c & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var h = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            // A corner at or behind the eye has no place on the screen: the item may cover any of it.
+            if (h.W <= 1e-3f)
+            {
+                kept.DrawnOver(vx, vy, vx + vw, vy + vh);
+                return;
+            }
+            float px = vx + (h.X / h.W * 0.5f + 0.5f) * vw, py = vy + (h.Y / h.W * 0.5f + 0.5f) * vh;
+            x0 = MathF.Min(x0, px); x1 = MathF.Max(x1, px);
+            y0 = MathF.Min(y0, py); y1 = MathF.Max(y1, py);
+        }
+        kept.DrawnOver(MathF.Max(vx, x0 - 2), MathF.Max(vy, y0 - 2), MathF.Min(vx + vw, x1 + 2), MathF.Min(vy + vh, y1 + 2));
     }
 
     /// <summary>Debug lines in the pass's view: depth-tested ones hide behind the scene, the others draw over it.</summary>

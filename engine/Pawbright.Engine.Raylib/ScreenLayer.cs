@@ -39,6 +39,7 @@ internal sealed unsafe class ScreenLayer : IDisposable
         }
         if (_target.Id == 0)
         {
+            Kept.Touched();
             _target = Rl.Raylib.LoadRenderTexture(width, height);
             if (_target.Id == 0 || !Rl.Raylib.IsRenderTextureValid(_target))
             {
@@ -72,7 +73,11 @@ internal sealed unsafe class ScreenLayer : IDisposable
     {
         Rl.Raylib.BeginTextureMode(_target);
         _open = true;
-        if (!Drawn && !coveredByPass) Rl.Raylib.ClearBackground(Rl.Color.Black);
+        if (!Drawn && !coveredByPass)
+        {
+            Rl.Raylib.ClearBackground(Rl.Color.Black);
+            Kept.Touched();
+        }
         Drawn = true;
     }
 

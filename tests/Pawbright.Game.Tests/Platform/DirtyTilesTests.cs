@@ -1,0 +1,88 @@
+using Pawbright.Engine.Raylib;
+
+namespace Pawbright.Game.Tests.Platform;
+
+/// <summary>
+/// The record of where the screen layer was drawn over its kept picture: what it hands back to be copied must cover
+/// every pixel drawn over (a pixel left out shows an old frame's dog) and copy nothing twice.
+/// </summary>
+public sealed class DirtyTilesTests
+{
+    const int W = 1334, H = 750;
+
+    static int[] Coverage(DirtyTiles tiles, out int rects)
+    {
+        var count = new int[W * H];
+        var n = 0;
+        Assert.True(tiles.Take((x0, y0, x1, y1) =>
+        {
+            Assert.True(x0 >= 0 && y0 >= 0 && x1 <= W && y1 <= H && x0 < x1 && y0 < y1, $"rectangle {x0},{y0}-{x1},{y1} outside the target");
+            n++;
+            for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++) count[y * W + x]++;
+            return true;
+        }));
+        rects = n;
+        return count;
+    }
+
+    [Fact]
+    public void Every_pixel_drawn_over_is_copied_back_once()
+    {
+        var random = new Random(7);
+        var tiles = new DirtyTiles();
+        for (var round = 0; round < 40; round++)
+        {
+            tiles.Reset(W, H);
+            var marked = new List<(float X0, float Y0, float X1, float Y1)>();
+            for (var k = random.Next(1, 14); k > 0; k--)
+            {
+                // Boxes of dogs and walls, some across the edges of the target.
+                float x = random.Next(-100, W), y = random.Next(-100, H);
+                var box = (x, y, x + random.Next(1, 500) + 0.5f, y + random.Next(1, 400) + 0.25f);
+                marked.Add(box);
+                tiles.Mark(box.Item1, box.Item2, box.Item3, box.Item4);
+            }
+            var count = Coverage(tiles, out _);
+            Assert.DoesNotContain(count, c => c > 1);
+            foreach (var (x0, y0, x1, y1) in marked)
+                for (var y = (int)MathF.Max(0, MathF.Floor(y0)); y < MathF.Min(H, MathF.Ceiling(y1)); y++)
+                    for (var x = (int)MathF.Max(0, MathF.Floor(x0)); x < MathF.Min(W, MathF.Ceiling(x1)); x++)
+                        Assert.True(count[y * W + x] == 1, $"pixel {x},{y} of a box drawn over is not copied back (round {round})");
+            // Taken, the record is empty until the next marks.
+            Assert.DoesNotContain(Coverage(tiles, out var again), c => c != 0);
+            Assert.Equal(0, again);
+        }
+    }
+
+    [Fact]
+    public void A_block_of_tiles_goes_in_one_rectangle_and_nothing_off_the_target_is_marked()
+    {
+        var tiles = new DirtyTiles();
+        tiles.Reset(W, H);
+        tiles.Mark(100, 100, 300, 260);
+        Coverage(tiles, out var rects);
+        Assert.Equal(1, rects);
+
+        tiles.Mark(-50, -50, -1, -1);
+        tiles.Mark(W + 1, H + 1, W + 90, H + 90);
+        tiles.Mark(500, 500, 400, 400);
+        Assert.DoesNotContain(Coverage(tiles, out rects), c => c != 0);
+        Assert.Equal(0, rects);
+
+        // The last column and row are cut at the target's edge, not at the tile's.
+        tiles.Mark(W - 3, H - 3, W, H);
+        var count = Coverage(tiles, out rects);
+        Assert.Equal(1, rects);
+        Assert.Equal(1, count[(H - 1) * W + W - 1]);
+    }
+
+    [Fact]
+    public void A_failed_copy_is_reported()
+    {
+        var tiles = new DirtyTiles();
+        tiles.Reset(W, H);
+        tiles.Mark(0, 0, 40, 40);
+        Assert.False(tiles.Take((_, _, _, _) => false));
+    }
+}
