@@ -21,17 +21,8 @@ public sealed class FurnitureTests
         var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        CloseDialogs(c);
+        c.CloseDialogs();
         return c;
-    }
-
-    static void CloseDialogs(GameClient c)
-    {
-        for (var k = 0; k < 20 && GameClient.Dialog is { } d; k++)
-        {
-            MsgConfirmUI.i!.OnClickOK();
-            c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
-        }
     }
 
     static long Me => long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
@@ -92,7 +83,7 @@ public sealed class FurnitureTests
         c.Restart();
         c.EnterGame();
         c.Settle();
-        CloseDialogs(c);
+        c.CloseDialogs();
         AssertAt(new(464 - 32 * 9 - 32, 0, -250 + 32), Tf(Sofa.key));
 
         // Dragged onto the bag while its coin box produces: the question comes first, and cancelling keeps it.

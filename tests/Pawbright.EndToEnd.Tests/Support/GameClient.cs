@@ -148,6 +148,16 @@ public sealed class GameClient : IAsyncDisposable
     /// <summary>The confirm dialog on screen, if any.</summary>
     public static MsgData? Dialog => MsgConfirmUI.i is { IsAct: true } d ? d.nowMsgData : null;
 
+    /// <summary>Answers OK to every confirm dialog on screen in turn (at most 20), each gone before the next.</summary>
+    public void CloseDialogs()
+    {
+        for (var k = 0; k < 20 && Dialog is { } d; k++)
+        {
+            MsgConfirmUI.i!.OnClickOK();
+            RunUntil(() => !ReferenceEquals(Dialog, d), what: "the dialog stayed");
+        }
+    }
+
     // A request the server holds unanswered on purpose ends only at the client's stall, in game time: waiting
     // for it in real time would only stall the test.
     bool InFlight() => HTTPBase.OnTheWire > Server.Withheld;

@@ -48,17 +48,8 @@ public sealed class FirstChairTests
         c.EnterGame();
         c.Settle();
         c.RunUntil(() => TaskManager.TaskList.Count > 0 && TaskManager.GetCurTask().Id == TaskManager.TASK_ID_SETTLE_START, what: "the coin-plan task was never offered");
-        CloseDialogs(c);
+        c.CloseDialogs();
         return c;
-    }
-
-    static void CloseDialogs(GameClient c)
-    {
-        for (var k = 0; k < 20 && GameClient.Dialog is { } d; k++)
-        {
-            MsgConfirmUI.i!.OnClickOK();
-            c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
-        }
     }
 
     static Vector2 ScreenOf(Vector3 world)
