@@ -6,7 +6,7 @@ namespace Pawbright.Engine.Raylib;
 /// The C heap's settings for the window's process. The software rasteriser allocates its vertex buffers per draw
 /// call and frees them at the end of it; with the C library's defaults the larger ones come from fresh mappings and
 /// the freed top of the heap goes back to the system, so every frame pays page faults for memory it just gave
-/// away (a third of the main thread's frame in the house). Kept instead, the same memory serves the next frame.
+/// away (a fifth of the main thread's frame in the house). Kept instead, the same memory serves the next frame.
 /// </summary>
 internal static class NativeHeap
 {

@@ -39,8 +39,8 @@ internal sealed partial class PassCache : IDisposable
     private bool _lastValid;
     private bool _unusable;
 
-    // Where the target differs from the kept picture (framebuffer rows, bottom up): only that is copied back. Valid while _holds: the target was last made equal to the picture and since then only
-    // drawn over where marked.
+    // Where the target differs from the kept picture (framebuffer rows, bottom up): only that is copied back.
+    // Valid while _holds: the target was last made equal to the picture and since then only drawn over where marked.
     private readonly DirtyTiles _dirty = new();
     private bool _holds;
     private uint _heldTarget;
@@ -171,7 +171,15 @@ internal sealed partial class PassCache : IDisposable
     /// <summary>Something drew over the target where no bounds tell, or drew into it another way: the next copy restores all of it.</summary>
     public void Touched() => _holds = false;
 
-    private bool CopyDirty(uint from, uint to) => _dirty.Take((x0, y0, x1, y1) => Copy(from, to, x0, y0, x1, y1));
+    // The rectangles' copy, made once: the frame's copy makes no closure.
+    private Func<int, int, int, int, bool>? _copyRect;
+    private uint _copyFrom, _copyTo;
+
+    private bool CopyDirty(uint from, uint to)
+    {
+        (_copyFrom, _copyTo) = (from, to);
+        return _dirty.Take(_copyRect ??= (x0, y0, x1, y1) => Copy(_copyFrom, _copyTo, x0, y0, x1, y1));
+    }
 
     /// <summary>Ends the pass: its keys become the ones the next frame is compared with.</summary>
     public void EndPass(PassKey pass)
