@@ -13,7 +13,8 @@ namespace Pawbright.Bench;
 /// "house-frame": the house as the game builds it (the start-up against the bundled server, the seeded
 /// furniture, 1, 5 and 12 dogs on the ground floor, the HUD) on the desktop host at 1334 x 750, each count in
 /// a process of its own. Timed at the game's 60 fps cap (what a player sees) and unthrottled (the frame's own
-/// cost); beside it, in the same window, the plain Raylib frame of that size (clear and swap) at the cap.
+/// cost); beside it, in the same window, the plain Raylib frame of that size (clear and swap) at the cap, and the
+/// same frame drawn through the screen layer and its edge filter (the least a frame with smoothed edges costs).
 /// Prints frames a second, median and p95 frame, the main thread's own CPU per frame and the whole process's.
 /// </summary>
 public static class HouseFrameBench
@@ -109,11 +110,26 @@ public static class HouseFrameBench
                 Rl.Raylib.ClearBackground(Rl.Color.Black);
                 Rl.Raylib.EndDrawing();
             });
+            // The least a smoothed frame costs: the plain frame drawn through the screen layer and its edge filter.
+            using var layer = new ScreenLayer();
+            var filtered = Frame(null, () =>
+            {
+                Rl.Raylib.BeginDrawing();
+                if (layer.BeginFrame(host.ScreenWidth, host.ScreenHeight))
+                {
+                    layer.Begin(coveredByPass: false);
+                    layer.End();
+                    layer.Present(host.ScreenWidth, host.ScreenHeight);
+                }
+                Rl.Raylib.EndDrawing();
+            });
             var picture = ComparePictures(host);
             var quads = host.GetSystem<Pawbright.Engine.UI.UISystem>()?.DrawList.Quads.Count ?? 0;
             Console.WriteLine($"{label}, 60 fps cap: {capped.Text}");
             Console.WriteLine($"{label}, unthrottled: {free.Text}");
             Console.WriteLine($"{label}, plain Raylib frame, 60 fps cap: {plain.Text}");
+            Console.WriteLine($"{label}, plain frame through the edge filter, 60 fps cap: {filtered.Text}");
+            Console.WriteLine($"{label}: process CPU at the cap {capped.ProcessCpu / plain.ProcessCpu:F2}x the plain frame's, {capped.ProcessCpu / filtered.ProcessCpu:F2}x the smoothed plain frame's");
             Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture");
             // The picture as shown (the kept picture of what stands still, the rest drawn over it, alike sparkles in
             // one call) against the same frame drawn in full, item by item, as before the picture was kept.

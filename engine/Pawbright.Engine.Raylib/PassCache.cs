@@ -207,12 +207,19 @@ internal sealed partial class PassCache : IDisposable
 
     private bool Copy(uint from, uint to, int width, int height) => Copy(from, to, 0, 0, width, height);
 
+    /// <summary>
+    /// The target the picture is copied into and out of (the screen layer): knowing its colour texture and depth
+    /// renderbuffer, the copy moves their memory directly instead of drawing them.
+    /// </summary>
+    public Rl.RenderTexture2D Layer { get; set; }
+
     private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         try
         {
             Rl.Rlgl.DrawRenderBatchActive();
             for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
+            if (CopyImage(from, to, x0, y0, x1, y1)) return true;
             Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
             Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
@@ -226,6 +233,48 @@ internal sealed partial class PassCache : IDisposable
         {
             GiveUp($"no OpenGL library to call ({ex.GetType().Name})");
         }
+        return false;
+    }
+
+    // 0: not probed yet, 1: the driver copies images, -1: it does not (or a copy failed once); the blit does it then.
+    private int _copyImage;
+
+    /// <summary>
+    /// The copy as a move of memory (colour texture and depth renderbuffer alike) between the kept picture and the
+    /// layer; false where that cannot be done, and the framebuffer blit is used. A software rasteriser blits by drawing
+    /// a textured quad and writing depth from a shader, which costs it several times the copy.
+    /// </summary>
+    private bool CopyImage(uint from, uint to, int x0, int y0, int x1, int y1)
+    {
+        if (_copyImage == 0) _copyImage = HasExtension("GL_ARB_copy_image") ? 1 : -1;
+        if (_copyImage < 0 || !Attachments(from, out var fromColor, out var fromDepth) || !Attachments(to, out var toColor, out var toDepth)) return false;
+        int w = x1 - x0, h = y1 - y0;
+        Gl.CopyImageSubData(fromColor, Gl.Texture2D, 0, x0, y0, 0, toColor, Gl.Texture2D, 0, x0, y0, 0, w, h, 1);
+        Gl.CopyImageSubData(fromDepth, Gl.Renderbuffer, 0, x0, y0, 0, toDepth, Gl.Renderbuffer, 0, x0, y0, 0, w, h, 1);
+        var error = Gl.GetError();
+        if (error == 0) return true;
+        _copyImage = -1;
+        EngineLog.Warning($"[PassCache] the direct copy failed (GL error 0x{error:x}); the picture is copied by a blit");
+        return false;
+    }
+
+    private bool Attachments(uint framebuffer, out uint color, out uint depth)
+    {
+        var t = framebuffer == _kept.Id ? _kept : framebuffer == Layer.Id ? Layer : default;
+        (color, depth) = (t.Texture.Id, t.Depth.Id);
+        return framebuffer != 0 && color != 0 && depth != 0;
+    }
+
+    private static unsafe bool HasExtension(string name)
+    {
+        try
+        {
+            var count = 0;
+            Gl.GetIntegerv(Gl.NumExtensions, &count);
+            for (var i = 0u; i < count; i++)
+                if (Marshal.PtrToStringAnsi(Gl.GetStringi(Gl.Extensions, i)) == name) return true;
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException) { }
         return false;
     }
 
@@ -270,6 +319,17 @@ internal sealed partial class PassCache : IDisposable
     {
         public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
         public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600, Less = 0x0201, LessOrEqual = 0x0203;
+        public const uint Texture2D = 0x0DE1, Renderbuffer = 0x8D41, Extensions = 0x1F03, NumExtensions = 0x821D;
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glCopyImageSubData")]
+        public static partial void CopyImageSubData(uint src, uint srcTarget, int srcLevel, int srcX, int srcY, int srcZ,
+            uint dst, uint dstTarget, int dstLevel, int dstX, int dstY, int dstZ, int width, int height, int depth);
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+        public static unsafe partial void GetIntegerv(uint name, int* value);
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glGetStringi")]
+        public static partial IntPtr GetStringi(uint name, uint index);
 
         [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
         public static partial void DepthFunc(uint func);

@@ -36,6 +36,7 @@ internal sealed unsafe class ScreenLayer : IDisposable
         {
             Rl.Raylib.UnloadRenderTexture(_target);
             _target = default;
+            Kept.Layer = default;
         }
         if (_target.Id == 0)
         {
@@ -47,6 +48,7 @@ internal sealed unsafe class ScreenLayer : IDisposable
                 _target = default;
                 return GiveUp("no offscreen target of the window's size");
             }
+            Kept.Layer = _target;
         }
         if (_filter.Id == 0)
         {
