@@ -21,8 +21,14 @@ public sealed class OneThreadSynchronizationContext : SynchronizationContext
 
     public bool OnMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
+    /// <summary>
+    /// Runs what was posted, in order. The thread that drains is the one driving the frames now: a root that moves to
+    /// another thread between frames (an awaiting caller) must not leave its old thread running completions at once,
+    /// beside the frames of the new one.
+    /// </summary>
     public void Update()
     {
+        BindMainThread();
         while (queue.TryDequeue(out a))
             a();
     }

@@ -292,3 +292,60 @@ public sealed class IslandChannelTests : IDisposable
         }, iter: 300);
     }
 }
+
+/// <summary>Where socket completions run: on the thread that drives the frames, in order.</summary>
+public sealed class OneThreadSynchronizationContextTests
+{
+    [Fact]
+    public void Once_the_frames_move_to_another_thread_a_post_from_the_old_one_waits_for_the_next_frame()
+    {
+        var context = OneThreadSynchronizationContext.Instance;
+        var ran = new List<string>();
+        using var old = new Worker();
+        // The game's root started on the old thread and drove its first frames there.
+        old.Run(() => { context.BindMainThread(); context.Update(); });
+        // The frames go on on this thread (a caller that awaited between them).
+        context.Update();
+        old.Run(() => context.Post(_ => ran.Add("from the old thread"), null));
+        Assert.Empty(ran);
+        context.Update();
+        Assert.Equal(["from the old thread"], ran);
+        // On the frames' own thread a post runs at once.
+        context.Post(_ => ran.Add("at once"), null);
+        Assert.Equal(["from the old thread", "at once"], ran);
+    }
+
+    /// <summary>One thread that stays alive between the actions it is given (a thread id is reused once its thread ends).</summary>
+    sealed class Worker : IDisposable
+    {
+        readonly System.Collections.Concurrent.BlockingCollection<(Action Action, ManualResetEventSlim Done)> work = new();
+        readonly Thread thread;
+
+        public Worker()
+        {
+            thread = new Thread(() =>
+            {
+                foreach (var (action, done) in work.GetConsumingEnumerable())
+                {
+                    action();
+                    done.Set();
+                }
+            });
+            thread.Start();
+        }
+
+        public void Run(Action action)
+        {
+            using var done = new ManualResetEventSlim();
+            work.Add((action, done));
+            Assert.True(done.Wait(TimeSpan.FromSeconds(10)), "the worker thread did not run the action");
+        }
+
+        public void Dispose()
+        {
+            work.CompleteAdding();
+            thread.Join();
+            work.Dispose();
+        }
+    }
+}
