@@ -50,8 +50,12 @@ public static class FurnitureBench
             // The frame the floor is entered in, which also ends the models the floor left.
             host.Step();
         }
-        Goal.AtMost("furniture: entering a floor with 60 placed pieces", Measure.Run("furniture: entering a floor with 60 placed pieces", 40, Enter) / 1000, 2.5, "ms");
-        Goal.AtMost("furniture: allocated entering a floor with 60 placed pieces", Measure.LastBytesPerOp / 1024, AllocatedBefore, "KB");
+        // Warmed up until nothing is compiled any more, then 2,000 entries each timed alone: a median that is the
+        // code's, not the compiler's tiers' or one burst of the machine's load.
+        var entry = Measure.Frames(2000, Enter);
+        Console.WriteLine($"{"furniture: entering a floor with 60 placed pieces",-56} median {entry.Median * 1000:F1} us, p95 {entry.P95 * 1000:F1} us, {entry.BytesPerFrame:F0} B ({Measure.JitNote})");
+        Goal.AtMost("furniture: entering a floor with 60 placed pieces", entry.Median, 2.5, "ms");
+        Goal.AtMost("furniture: allocated entering a floor with 60 placed pieces", entry.BytesPerFrame / 1024, AllocatedBefore, "KB");
         Console.WriteLine($"  built {m.items.Count} pieces, {grid.CellCount - Enumerable.Range(0, grid.Width * grid.Depth).Count(i => grid.IsWalkable(i % grid.Width, i / grid.Width))} blocked cells");
         m.Gc();
 

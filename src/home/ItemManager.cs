@@ -35,6 +35,8 @@ public static partial class ItemManager
         itemKey = "";
         curItem = null;
         starList = null;
+        // A shake left running would keep the next account's piece of the same key from shaking.
+        shakeItemDict.Clear();
         ClearFlights();
     }
 

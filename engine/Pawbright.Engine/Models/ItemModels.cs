@@ -60,8 +60,18 @@ public static class ItemModels
     /// Adds the parts of a kind's shape to <paramref name="root"/>, filling <paramref name="size"/> from the
     /// floor up (the back is -z); no colliders, so the caller keeps its own.
     /// </summary>
-    public static void Furnish(Node root, Kind kind, Vector3 size, Color color)
+    public static void Furnish(Node root, Kind kind, Vector3 size, Color color) => Furnish(root, kind, size, color, mergeAlike: true);
+
+    /// <summary>
+    /// As above; with <paramref name="mergeAlike"/> false every part is a node of its own primitive (the
+    /// shape as laid out, which the merged one must draw alike).
+    /// </summary>
+    internal static void Furnish(Node root, Kind kind, Vector3 size, Color color, bool mergeAlike)
     {
+        var parts = Pending ??= new List<PartSpec>();
+        parts.Clear();
+        var emitted = 0;
+        void Shape(Node parent, PrimitiveType type, Vector3 position, Vector3 scale, Color c) => parts.Add(new(parent, type, position, scale, c));
         var darker = new Color(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f, 1f);
         var wood = new Color(0.62f, 0.42f, 0.25f);
         var darkWood = new Color(0.45f, 0.3f, 0.18f);
@@ -141,6 +151,8 @@ public static class ItemModels
                 var roof = new Color(0.75f, 0.3f, 0.25f);
                 foreach (var side in new[] { -1f, 1f })
                 {
+                    // The slab's node comes after the parts before it, as in the order they were laid out.
+                    Emit(parts, kind, size, ref emitted, mergeAlike);
                     var slab = new Node("roof", root) { LocalPosition = new Vector3(side * x * 0.24f, y * 0.78f, 0), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.6f) };
                     Shape(slab, PrimitiveType.Cube, Vector3.Zero, new Vector3(x * 0.58f, y * 0.06f, z), roof);
                 }
@@ -160,6 +172,60 @@ public static class ItemModels
                 Shape(root, PrimitiveType.Cube, new Vector3(0, y + 0.005f * y, 0), new Vector3(x * 0.9f, y * 0.01f, z * 0.9f), darker);
                 break;
         }
+        Emit(parts, kind, size, ref emitted, mergeAlike);
+    }
+
+    // One part of a shape as Furnish lays it out, before it becomes a node.
+    private readonly record struct PartSpec(Node Parent, PrimitiveType Type, Vector3 Position, Vector3 Scale, Color Color);
+
+    [ThreadStatic] private static List<PartSpec>? Pending;
+
+    // The merged meshes of runs of alike parts, by the kind, size and run that made them: a floor of chairs
+    // of one item shares one mesh for their legs.
+    private readonly record struct RunKey(Kind Kind, Vector3 Size, int First, int Count);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<RunKey, Mesh> Runs = new();
+
+    /// <summary>
+    /// Makes the parts' nodes in order. A run of parts in a row with one parent and one colour (a chair's four
+    /// legs, a shelf's boards) is one node of their merged mesh, drawn with one material: the same picture in
+    /// fewer nodes, renderers and draws. The renderers keep the order of the parts they stand for.
+    /// </summary>
+    private static void Emit(List<PartSpec> parts, Kind kind, Vector3 size, ref int emitted, bool mergeAlike)
+    {
+        for (var first = 0; first < parts.Count;)
+        {
+            var p = parts[first];
+            var count = 1;
+            while (mergeAlike && first + count < parts.Count && parts[first + count].Parent == p.Parent && parts[first + count].Color == p.Color) count++;
+            if (count == 1) Shape(p.Parent, p.Type, p.Position, p.Scale, p.Color);
+            else
+            {
+                var name = ShapeNames[(int)p.Type];
+                var mesh = Runs.GetOrAdd(new RunKey(kind, size, emitted + first, count), static (key, run) => Merge(run.parts, run.first, key.Count), (parts, first));
+                var n = new Node(name, p.Parent);
+                n.AddComponent<MeshRenderer>().Mesh = mesh;
+                n.GetComponent<MeshRenderer>()!.Material = new Material(name: name) { Color = p.Color };
+            }
+            first += count;
+        }
+        emitted += parts.Count;
+        parts.Clear();
+    }
+
+    // The run's primitives moved into their parent's space as one read-only mesh; no vertex colours, so it is
+    // drawn exactly as the primitives were, by its material's colour.
+    private static Mesh Merge(List<PartSpec> parts, int first, int count)
+    {
+        var pieces = new MeshCombiner.Part[count];
+        for (var k = 0; k < count; k++)
+        {
+            var p = parts[first + k];
+            pieces[k] = new(Primitives.Get(p.Type), Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateTranslation(p.Position), null);
+        }
+        var mesh = MeshCombiner.Combine(pieces, name: ShapeNames[(int)parts[first].Type]);
+        mesh.Colors = null!;
+        mesh.IsReadOnly = true;
+        return mesh;
     }
 
     private static readonly string[] ShapeNames = Enum.GetNames<PrimitiveType>();

@@ -49,6 +49,7 @@ public sealed class Shader
             ("Charm/MoveUVScale", ShadingModel.Unlit, BlendMode.Opaque),
         })
             Known[name] = new Shader(name, model, blend, false);
+        Default = Known[DefaultName];
     }
 
     private Shader(string name, ShadingModel model, BlendMode blend, bool fallback)
@@ -68,7 +69,8 @@ public sealed class Shader
     /// <summary>Draw order class: opaque 2000, cut-out 2450, blended 3000.</summary>
     public int RenderQueue => Blend switch { BlendMode.Opaque => 2000, BlendMode.Cutout => 2450, _ => 3000 };
 
-    public static Shader Default => Find(DefaultName);
+    // Every material made without a shader takes it: kept, not looked up under the lock each time.
+    public static Shader Default { get; }
 
     /// <summary>The shader of that name; an unknown or empty name gives a fallback chosen from its words.</summary>
     public static Shader Find(string? name)

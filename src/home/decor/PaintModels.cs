@@ -246,7 +246,7 @@ public static class PaintModels
         var kind = wall || script is not (null or nameof(LightScript)) ? ItemModels.Kind.Box : FurnitureKinds.ShapeOf(std.nId);
         var body = BodyColor(std.sId);
         if (script == nameof(Qiuqian)) Part(root, "body", new(0, 1, 0), new(size.X, 2, size.Z), body);
-        else if (kind != ItemModels.Kind.Box) ItemModels.Furnish(new Node("body", root), kind, size, body);
+        else if (kind != ItemModels.Kind.Box) ItemModels.Furnish(root, kind, size, body);
         else Part(root, "body", wall ? Vector3.Zero : new(0, size.Y / 2, 0), size, body);
         if (sub == ItemConstants.PAINT_PIC) Part(root, "picture", new(0, 0, size.Z * 0.6f), new(size.X * 0.8f, size.Y * 0.8f, 0.5f), "FFFFFF");
         if (sub == ItemConstants.PAINT_GOD) Worship.Attach(root, size);

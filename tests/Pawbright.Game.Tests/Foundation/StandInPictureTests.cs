@@ -118,8 +118,10 @@ public sealed class StandInPictureTests : IDisposable
         var std = ItemMgr.i[id]!;
         Assert.Equal(kind, FurnitureKinds.ShapeOf(std.nId));
         var model = PaintModels.Build(std, null);
-        // A shape of several parts under the body, and one collider over the whole piece.
-        Assert.True(model.FindChild("body")!.Children.Count >= 3, id);
+        // A shape of several parts (alike parts in a row drawn as one), and one collider over the whole piece.
+        var parts = model.GetComponentsInChildren<MeshRenderer>();
+        Assert.True(parts.Count >= 2, id);
+        Assert.True(parts.Sum(r => r.Mesh!.VertexCount) >= 3 * Primitives.Get(PrimitiveType.Cube).VertexCount, id);
         Assert.NotNull(model.GetComponent<BoxCollider>());
     }
 
