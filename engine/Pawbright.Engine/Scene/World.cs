@@ -329,30 +329,35 @@ public sealed class World
         _destroyQueue.Clear();
     }
 
+    // The lists DestroyNow walks, as they stood: each call copies its node's children or components onto the end
+    // and takes them off again when done, so nested calls stack their copies (a floor's furniture ends thousands
+    // of nodes in one frame, and a rented array a node cost more than the rest of its ending).
+    private readonly List<Node> _endingNodes = new();
+    private readonly List<Component> _endingComponents = new();
+
     internal void DestroyNow(Node node)
     {
         if (node.IsDestroyed) return;
-        // Callbacks may reparent or destroy, so each list is walked as it stood; the copies are rented, since a
-        // floor's furniture ends thousands of nodes in one frame.
+        // Callbacks may reparent or destroy, so each list is walked as it stood.
         var children = node.Children;
         if (children.Count > 0)
         {
-            var n = children.Count;
-            var copy = ArrayPool<Node>.Shared.Rent(n);
-            for (var i = 0; i < n; i++) copy[i] = children[i];
-            try { for (var i = 0; i < n; i++) DestroyNow(copy[i]); }
-            finally { Array.Clear(copy, 0, n); ArrayPool<Node>.Shared.Return(copy); }
+            var start = _endingNodes.Count;
+            for (var i = 0; i < children.Count; i++) _endingNodes.Add(children[i]);
+            var end = _endingNodes.Count;
+            try { for (var i = start; i < end; i++) DestroyNow(_endingNodes[i]); }
+            finally { _endingNodes.RemoveRange(start, _endingNodes.Count - start); }
         }
         node.IsDestroyed = true;
         Routines.StopAllOn(node);
         var components = node._components;
         if (components.Count > 0)
         {
-            var n = components.Count;
-            var copy = ArrayPool<Component>.Shared.Rent(n);
-            components.CopyTo(copy);
-            try { for (var i = 0; i < n; i++) TearDown(copy[i]); }
-            finally { Array.Clear(copy, 0, n); ArrayPool<Component>.Shared.Return(copy); }
+            var start = _endingComponents.Count;
+            _endingComponents.AddRange(components);
+            var end = _endingComponents.Count;
+            try { for (var i = start; i < end; i++) TearDown(_endingComponents[i]); }
+            finally { _endingComponents.RemoveRange(start, _endingComponents.Count - start); }
         }
         node._components.Clear();
         node.DetachForDestroy();
