@@ -103,6 +103,21 @@ public sealed class PlacedTouchTests : IDisposable
     }
 
     [Fact]
+    public void A_shake_running_at_logout_does_not_keep_the_next_accounts_piece_of_that_key_still()
+    {
+        var tf = Placed("40D10001", ItemConstants.PAINT_PIC, shake: 1);
+        ItemManager.ShakeItem(tf, 1);
+        Assert.True(ItemManager.shakeItemDict.ContainsKey(tf.Name));
+        ItemManager.LogoutGC();
+        PaintMgr.LogoutGC();
+        tf.Destroy();
+
+        var again = Placed("40D10001", ItemConstants.PAINT_PIC, shake: 1);
+        ItemManager.ShakeItem(again, 1);
+        Assert.Same(again, ItemManager.shakeItemDict.GetValueOrDefault(again.Name)?.tf);
+    }
+
+    [Fact]
     public void A_festival_tree_shows_its_buttons_on_a_tap_and_hides_them_on_the_next()
     {
         var tf = Placed("40430002", ItemConstants.PAINT_PLANT);
