@@ -44,7 +44,7 @@ public static class ItemModels
         var color = StandInArt.ColorFor(path);
         if (kind == Kind.Ball)
         {
-            Shape(root, PrimitiveType.Sphere, new Vector3(0, size.Y / 2, 0), size, color);
+            PartNode(root, PrimitiveType.Sphere, new Vector3(0, size.Y / 2, 0), size, color);
             root.AddComponent<SphereCollider>().Center = new Vector3(0, size.Y / 2, 0);
             root.GetComponent<SphereCollider>()!.Radius = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / 2;
             return root;
@@ -197,14 +197,13 @@ public static class ItemModels
             var p = parts[first];
             var count = 1;
             while (mergeAlike && first + count < parts.Count && parts[first + count].Parent == p.Parent && parts[first + count].Color == p.Color) count++;
-            if (count == 1) Shape(p.Parent, p.Type, p.Position, p.Scale, p.Color);
+            if (count == 1) PartNode(p.Parent, p.Type, p.Position, p.Scale, p.Color);
             else
             {
                 var name = ShapeNames[(int)p.Type];
-                var mesh = Runs.GetOrAdd(new RunKey(kind, size, emitted + first, count), static (key, run) => Merge(run.parts, run.first, key.Count), (parts, first));
-                var n = new Node(name, p.Parent);
-                n.AddComponent<MeshRenderer>().Mesh = mesh;
-                n.GetComponent<MeshRenderer>()!.Material = new Material(name: name) { Color = p.Color };
+                var renderer = new Node(name, p.Parent).AddComponent<MeshRenderer>();
+                renderer.Mesh = Runs.GetOrAdd(new RunKey(kind, size, emitted + first, count), static (key, run) => Merge(run.parts, run.first, key.Count), (parts, first));
+                renderer.Material = new Material(name: name) { Color = p.Color };
             }
             first += count;
         }
@@ -230,7 +229,8 @@ public static class ItemModels
 
     private static readonly string[] ShapeNames = Enum.GetNames<PrimitiveType>();
 
-    private static void Shape(Node parent, PrimitiveType type, Vector3 position, Vector3 scale, Color color)
+    // One part as a node of its own primitive.
+    private static void PartNode(Node parent, PrimitiveType type, Vector3 position, Vector3 scale, Color color)
     {
         var name = ShapeNames[(int)type];
         var n = Primitives.Create(type, name, parent);
