@@ -130,7 +130,7 @@ public static class HouseFrameBench
             Console.WriteLine($"{label}, plain Raylib frame, 60 fps cap: {plain.Text}");
             Console.WriteLine($"{label}, plain frame through the edge filter, 60 fps cap: {filtered.Text}");
             Console.WriteLine($"{label}: process CPU at the cap {capped.ProcessCpu / plain.ProcessCpu:F2}x the plain frame's, {capped.ProcessCpu / filtered.ProcessCpu:F2}x the smoothed plain frame's");
-            Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture");
+            Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture, {capped.KeptPixels / 1000:F0} thousand pixels of it copied back and {capped.DepthPixels / 1000:F0} thousand of its depth alone");
             // The picture as shown (the kept picture of what stands still, the rest drawn over it, alike sparkles in
             // one call) against the same frame drawn in full, item by item, as before the picture was kept.
             Goal.Scene(label + ": the kept picture was in use", picture.KeptItems > 0, $"{picture.KeptItems} items copied in the frames compared");
@@ -155,13 +155,21 @@ public static class HouseFrameBench
 
     readonly record struct PictureFigures(int Compared, long Pixels, long Differing, int MaxDelta, int KeptItems);
 
-    /// <summary>Frames drawn both as shown and in full, 20 frames apart: the pixels that differ between the two.</summary>
+    /// <summary>
+    /// Frames drawn both as shown and in full, 20 frames apart: the pixels that differ between the two. Halfway to each,
+    /// the scrolling wall (drawn over the kept picture, not held in it) is raised or lowered a little: what it covered
+    /// before and no longer does must come back from the picture, not keep the wall's old pixels.
+    /// </summary>
     static PictureFigures ComparePictures(DesktopHost host)
     {
         var figures = new PictureFigures(0, 0, 0, 0, 0);
         for (var n = 0; n < ComparedFrames; n++)
         {
-            for (var k = 0; k < 20; k++) host.Step();
+            for (var k = 0; k < 20; k++)
+            {
+                if (k == 10 && House.Current?.m_firstWall is { } wall) wall.Position += new System.Numerics.Vector3(0, n % 2 == 0 ? 12 : -12, 0);
+                host.Step();
+            }
             Pawbright.Engine.Texture2D? shown = null, full = null;
             host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
             host.Step();
@@ -184,7 +192,7 @@ public static class HouseFrameBench
         return figures;
     }
 
-    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls, double KeptItems)
+    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls, double KeptItems, double KeptPixels, double DepthPixels)
     {
         public string Text => $"{Fps:F1} fps, median {Median:F2} ms, p95 {P95:F2} ms, main thread {MainCpu:F2} ms, process CPU {ProcessCpu:F2} ms a frame"
             + (double.IsNaN(DrawCalls) ? "" : $", {DrawCalls:F0} 3-D draw calls");
@@ -202,12 +210,15 @@ public static class HouseFrameBench
         var main0 = ThreadClock.Now();
         var all = Stopwatch.StartNew();
         sw.Start();
-        long calls = 0, kept = 0;
+        long calls = 0, kept = 0, pixels = 0, depth = 0;
         for (var i = 0; i < Frames; i++)
         {
             step();
             calls += host?.DrawCalls ?? 0;
             kept += host?.KeptItems ?? 0;
+            var (full, depthOnly) = host?.KeptPixels ?? default;
+            pixels += full;
+            depth += depthOnly;
             times[i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
         }
@@ -216,7 +227,7 @@ public static class HouseFrameBench
         var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
         var main = ((ThreadClock.Now() - main0)?.TotalMilliseconds ?? double.NaN) / Frames;
         Array.Sort(times);
-        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames, kept / (double)Frames);
+        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames, kept / (double)Frames, pixels / (double)Frames, depth / (double)Frames);
     }
 
     /// <summary>The device's player with <paramref name="dogs"/> dogs on the ground floor and the seeded furniture.</summary>

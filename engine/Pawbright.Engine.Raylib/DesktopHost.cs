@@ -207,6 +207,9 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     /// <summary>Items of the last frame's first screen pass copied from the kept picture instead of drawn.</summary>
     public int KeptItems => _layer?.Kept.KeptItems ?? 0;
 
+    /// <summary>Pixels the last frame copied back from the kept picture: colour and depth, and depth alone.</summary>
+    public (long Full, long DepthOnly) KeptPixels => _layer is null ? default : (_layer.Kept.CopiedPixels, _layer.Kept.DepthOnlyPixels);
+
     /// <summary>
     /// Draws the frame's cameras and overlays; <paramref name="keep"/>: the screen's first camera may start from the
     /// kept picture, and alike items may share a draw call (without it every item is drawn on its own, in full).

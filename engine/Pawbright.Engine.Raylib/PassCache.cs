@@ -29,14 +29,25 @@ internal sealed partial class PassCache : IDisposable
     private PassKey _keptPass;
     private List<ItemKey> _last = new();
     private List<ItemKey> _now = new();
-    // Whether each item may be drawn after the kept picture, and whether this frame draws it so.
+    // Whether each item may be drawn after the kept picture, whether this frame draws it so, and whether it draws at all.
     private readonly List<bool> _nowMayLater = new();
     private readonly List<bool> _nowLater = new();
+    private readonly List<bool> _nowDraws = new();
+    // Where on the target each item of the range drawn over the picture drew this frame (null: nowhere).
+    private readonly List<Area?> _nowDrawnAt = new();
+    // Those items as they stood when they last drew (their places, not their colours), and where they drew: one drawn
+    // the same way again repaints every pixel it left, so where only such items drew only the depth is copied back.
+    private readonly List<(ItemKey Shape, bool Draws, Area? At)> _laterShapes = new();
+
+    /// <summary>A rectangle of the target in pixels, rows bottom up.</summary>
+    private readonly record struct Area(float X0, float Y0, float X1, float Y1);
     private PassKey _lastPass;
     // Frames each item has drawn the same (by index).
     private List<int> _lastAge = new();
     private List<int> _nowAge = new();
     private bool _lastValid;
+    // The range this frame's Steady found: past the kept one, the picture is kept anew from the target this frame.
+    private int _steady;
     private bool _unusable;
 
     // Where the target differs from the kept picture (framebuffer rows, bottom up): only that is copied back.
@@ -51,25 +62,39 @@ internal sealed partial class PassCache : IDisposable
     /// <summary>Items the last frame took from the kept picture instead of drawing them (for the benchmark's figures).</summary>
     public int KeptItems { get; private set; }
 
+    /// <summary>Pixels the last frame copied back from the kept picture, colour and depth (for the benchmark's figures).</summary>
+    public long CopiedPixels { get; private set; }
+
+    /// <summary>Pixels the last frame copied back from the kept picture's depth alone.</summary>
+    public long DepthOnlyPixels { get; private set; }
+
     /// <summary>Starts the keys of a pass anew (a pass cut short by a fault leaves none behind).</summary>
     public void BeginPass()
     {
         _now.Clear();
         _nowMayLater.Clear();
         _nowLater.Clear();
+        _nowDraws.Clear();
+        _nowDrawnAt.Clear();
     }
 
     /// <summary>
     /// Adds the next item of the pass being drawn. <paramref name="later"/>: it draws opaque over whatever is under it
     /// (no blending, no cut), so it may be drawn after the kept picture instead of in its place; an item that changes
-    /// every frame (a scrolling wall) is left out of the picture that way instead of ending it.
+    /// every frame (a scrolling wall) is left out of the picture that way instead of ending it. <paramref name="draws"/>:
+    /// it draws anything at all this frame.
     /// </summary>
-    public void Add(in ItemKey key, bool later)
+    public void Add(in ItemKey key, bool later, bool draws = true)
     {
         _now.Add(key);
         _nowMayLater.Add(later);
         _nowLater.Add(later);
+        _nowDraws.Add(draws);
+        _nowDrawnAt.Add(null);
     }
+
+    /// <summary>What of an item decides which pixels it covers: everything but its colours.</summary>
+    private static ItemKey Shape(in ItemKey key) => key with { Color = 0, Uv = default, Texture = 0, TextureVersions = 0 };
 
     /// <summary>
     /// (After <see cref="Steady"/>.) Copies the kept picture into <paramref name="target"/> when it holds the pass's items as they draw now; answers
@@ -79,6 +104,7 @@ internal sealed partial class PassCache : IDisposable
     public int Restore(uint target, int width, int height, PassKey pass)
     {
         KeptItems = 0;
+        CopiedPixels = DepthOnlyPixels = 0;
         var held = _holds && _heldTarget == target;
         // Whatever happens below, the target holds the picture again only once it was copied.
         _holds = false;
@@ -90,11 +116,32 @@ internal sealed partial class PassCache : IDisposable
             if (_keptKeys[i] is { } k) { if (!_now[i].Equals(k)) return 0; items++; }
             else if (!_nowMayLater[i]) return 0;
         }
-        if (!(held ? CopyDirty(_kept.Id, target) : Copy(_kept.Id, target, width, height))) return 0;
+        if (!held) CopiedPixels = (long)width * height;
+        if (held) RepaintOrCopy();
+        // A picture kept anew this frame is copied from the target: no tile of it may keep an old frame's colours.
+        if (!(held ? CopyDirty(_kept.Id, target, depthAllowed: _steady <= _keptKeys.Count) : Copy(_kept.Id, target, width, height))) return 0;
         Holding(target, width, height);
         for (var i = 0; i < _keptKeys.Count; i++) _nowLater[i] = _keptKeys[i] is null;
         KeptItems = items;
         return _keptKeys.Count;
+    }
+
+    /// <summary>
+    /// Where an item of the range drawn over the picture last frame does not draw as it did (it moved, changed its mesh,
+    /// or no longer draws), it repaints nothing: the place it drew is copied back in full.
+    /// </summary>
+    private void RepaintOrCopy()
+    {
+        var n = 0;
+        for (var i = 0; i < _keptKeys.Count; i++)
+        {
+            if (_keptKeys[i] is not null) continue;
+            if (n >= _laterShapes.Count) break;
+            var (shape, draws, at) = _laterShapes[n++];
+            if (at is { } r && (!draws || !_nowDraws[i] || shape != Shape(_now[i]))) _dirty.Mark(r.X0, r.Y0, r.X1, r.Y1);
+        }
+        // Items that were not there to be compared: their places are not known apart.
+        if (n != _laterShapes.Count) _dirty.Mark(0, 0, float.MaxValue, float.MaxValue);
     }
 
     /// <summary>Whether item <paramref name="i"/> of the range the picture covers is drawn after it rather than held in it.</summary>
@@ -107,6 +154,7 @@ internal sealed partial class PassCache : IDisposable
     public int Steady(PassKey pass)
     {
         _nowAge.Clear();
+        _steady = 0;
         // Without the copy nothing is kept, and the items are drawn in order.
         if (!Usable()) return 0;
         var same = _lastValid && pass.Equals(_lastPass);
@@ -122,7 +170,7 @@ internal sealed partial class PassCache : IDisposable
         if (end < 0) end = _now.Count;
         // A range of nothing but items drawn later holds nothing.
         while (end > 0 && _nowLater[end - 1]) end--;
-        return end;
+        return _steady = end;
     }
 
     /// <summary>Keeps <paramref name="target"/>'s picture as the one of the first <paramref name="count"/> items but those drawn later.</summary>
@@ -162,33 +210,53 @@ internal sealed partial class PassCache : IDisposable
     /// <summary>
     /// Something drew over the target after the picture was copied into it, within <paramref name="x0"/>..<paramref name="x1"/>
     /// and <paramref name="y0"/>..<paramref name="y1"/> (pixels, rows bottom up): the next copy restores that part.
+    /// <paramref name="item"/>: the index of an item of the picture's range drawn over it, which, drawn the same way
+    /// next frame, repaints what it drew; -1 for the others.
     /// </summary>
-    public void DrawnOver(float x0, float y0, float x1, float y1)
+    public void DrawnOver(float x0, float y0, float x1, float y1, int item = -1)
     {
-        if (_holds) _dirty.Mark(x0, y0, x1, y1);
+        if (!_holds) return;
+        var repaints = item >= 0 && item < _keptKeys.Count && _keptKeys[item] is null && item < _nowDrawnAt.Count;
+        _dirty.Mark(x0, y0, x1, y1, repaints);
+        if (!repaints) return;
+        var r = new Area(x0, y0, x1, y1);
+        _nowDrawnAt[item] = _nowDrawnAt[item] is { } was
+            ? new Area(MathF.Min(was.X0, r.X0), MathF.Min(was.Y0, r.Y0), MathF.Max(was.X1, r.X1), MathF.Max(was.Y1, r.Y1))
+            : r;
     }
 
     /// <summary>Something drew over the target where no bounds tell, or drew into it another way: the next copy restores all of it.</summary>
     public void Touched() => _holds = false;
 
     // The rectangles' copy, made once: the frame's copy makes no closure.
-    private Func<int, int, int, int, bool>? _copyRect;
+    private DirtyTiles.CopyRect? _copyRect;
     private uint _copyFrom, _copyTo;
 
-    private bool CopyDirty(uint from, uint to)
+    private bool CopyDirty(uint from, uint to, bool depthAllowed)
     {
         (_copyFrom, _copyTo) = (from, to);
-        return _dirty.Take(_copyRect ??= (x0, y0, x1, y1) => Copy(_copyFrom, _copyTo, x0, y0, x1, y1));
+        return _dirty.Take(_copyRect ??= (x0, y0, x1, y1, depthOnly) =>
+        {
+            if (depthOnly) DepthOnlyPixels += (long)(x1 - x0) * (y1 - y0);
+            else CopiedPixels += (long)(x1 - x0) * (y1 - y0);
+            return Copy(_copyFrom, _copyTo, x0, y0, x1, y1, depthOnly);
+        }, depthAllowed);
     }
 
     /// <summary>Ends the pass: its keys become the ones the next frame is compared with.</summary>
     public void EndPass(PassKey pass)
     {
+        _laterShapes.Clear();
+        if (_holds)
+            for (var i = 0; i < _keptKeys.Count && i < _now.Count; i++)
+                if (_keptKeys[i] is null) _laterShapes.Add((Shape(_now[i]), _nowDraws[i], _nowDrawnAt[i]));
         (_last, _now) = (_now, _last);
         (_lastAge, _nowAge) = (_nowAge, _lastAge);
         _now.Clear();
         _nowMayLater.Clear();
         _nowLater.Clear();
+        _nowDraws.Clear();
+        _nowDrawnAt.Clear();
         _nowAge.Clear();
         _lastPass = pass;
         _lastValid = true;
@@ -201,6 +269,8 @@ internal sealed partial class PassCache : IDisposable
         _now.Clear();
         _nowMayLater.Clear();
         _nowLater.Clear();
+        _nowDraws.Clear();
+        _nowDrawnAt.Clear();
         _lastValid = false;
         KeptItems = 0;
     }
@@ -213,16 +283,16 @@ internal sealed partial class PassCache : IDisposable
     /// </summary>
     public Rl.RenderTexture2D Layer { get; set; }
 
-    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1)
+    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1, bool depthOnly = false)
     {
         try
         {
             Rl.Rlgl.DrawRenderBatchActive();
             for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
-            if (CopyImage(from, to, x0, y0, x1, y1)) return true;
+            if (CopyImage(from, to, x0, y0, x1, y1, depthOnly)) return true;
             Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
-            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
+            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, depthOnly ? Gl.DepthBufferBit : Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
             var error = Gl.GetError();
             // The pass goes on drawing into its own target.
             Gl.BindFramebuffer(Gl.Framebuffer, to == _kept.Id ? from : to);
@@ -244,12 +314,12 @@ internal sealed partial class PassCache : IDisposable
     /// layer; false where that cannot be done, and the framebuffer blit is used. A software rasteriser blits by drawing
     /// a textured quad and writing depth from a shader, which costs it several times the copy.
     /// </summary>
-    private bool CopyImage(uint from, uint to, int x0, int y0, int x1, int y1)
+    private bool CopyImage(uint from, uint to, int x0, int y0, int x1, int y1, bool depthOnly)
     {
         if (_copyImage == 0) _copyImage = HasExtension("GL_ARB_copy_image") ? 1 : -1;
         if (_copyImage < 0 || !Attachments(from, out var fromColor, out var fromDepth) || !Attachments(to, out var toColor, out var toDepth)) return false;
         int w = x1 - x0, h = y1 - y0;
-        Gl.CopyImageSubData(fromColor, Gl.Texture2D, 0, x0, y0, 0, toColor, Gl.Texture2D, 0, x0, y0, 0, w, h, 1);
+        if (!depthOnly) Gl.CopyImageSubData(fromColor, Gl.Texture2D, 0, x0, y0, 0, toColor, Gl.Texture2D, 0, x0, y0, 0, w, h, 1);
         Gl.CopyImageSubData(fromDepth, Gl.Renderbuffer, 0, x0, y0, 0, toDepth, Gl.Renderbuffer, 0, x0, y0, 0, w, h, 1);
         var error = Gl.GetError();
         if (error == 0) return true;

@@ -122,7 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var draws = Prepare(item, out var how);
             _prepared.Add((draws, how));
-            kept?.Add(KeyOf(item, how), !how.Blended && !how.Cut);
+            kept?.Add(KeyOf(item, how), !how.Blended && !how.Cut, draws);
         }
         var passKey = new PassCache.PassKey(pass.Camera, pass.View, pass.Projection, pass.PixelRect, pass.BackgroundColor, pass.Ambient, lights, fullW, fullH);
         var steady = kept?.Steady(passKey) ?? 0;
@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // What is drawn over the picture from here on is what the next frame copies back.
             var viewProjection = pass.View * pass.Projection;
             for (var i = 0; i < pass.Items.Count; i++)
-                if ((i >= range || kept.DrawnLater(i)) && _prepared[i].Draws) MarkDrawnOver(kept, pass.Items[i], viewProjection, vx, vy, vw, vh);
+                if ((i >= range || kept.DrawnLater(i)) && _prepared[i].Draws) MarkDrawnOver(kept, pass.Items[i], viewProjection, vx, vy, vw, vh, i < range ? i : -1);
             if (!toTarget && debugLines is { Count: > 0 }) kept.Touched();
             kept.EndPass(passKey);
         }
@@ -174,8 +174,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (toTarget) Rl.Raylib.EndTextureMode();
     }
 
-    /// <summary>Marks where on the target <paramref name="item"/> may draw: its bounds' corners on the screen, and two pixels round them.</summary>
-    private static void MarkDrawnOver(PassCache kept, DrawItem item, in Matrix4x4 viewProjection, int vx, int vy, int vw, int vh)
+    /// <summary>
+    /// Marks where on the target <paramref name="item"/> may draw: its bounds' corners on the screen, and two pixels round
+    /// them; <paramref name="index"/>: its index when it is an item of the kept picture's range drawn over it, else -1.
+    /// </summary>
+    private static void MarkDrawnOver(PassCache kept, DrawItem item, in Matrix4x4 viewProjection, int vx, int vy, int vw, int vh, int index)
     {
         if (item.Renderer.WorldBounds is not Bounds b)
         {
@@ -190,14 +193,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // A corner at or behind the eye has no place on the screen: the item may cover any of it.
             if (h.W <= 1e-3f)
             {
-                kept.DrawnOver(vx, vy, vx + vw, vy + vh);
+                kept.DrawnOver(vx, vy, vx + vw, vy + vh, index);
                 return;
             }
             float px = vx + (h.X / h.W * 0.5f + 0.5f) * vw, py = vy + (h.Y / h.W * 0.5f + 0.5f) * vh;
             x0 = MathF.Min(x0, px); x1 = MathF.Max(x1, px);
             y0 = MathF.Min(y0, py); y1 = MathF.Max(y1, py);
         }
-        kept.DrawnOver(MathF.Max(vx, x0 - 2), MathF.Max(vy, y0 - 2), MathF.Min(vx + vw, x1 + 2), MathF.Min(vy + vh, y1 + 2));
+        kept.DrawnOver(MathF.Max(vx, x0 - 2), MathF.Max(vy, y0 - 2), MathF.Min(vx + vw, x1 + 2), MathF.Min(vy + vh, y1 + 2), index);
     }
 
     /// <summary>Debug lines in the pass's view: depth-tested ones hide behind the scene, the others draw over it.</summary>
