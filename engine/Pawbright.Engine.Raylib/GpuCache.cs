@@ -14,6 +14,7 @@ internal sealed class GpuCache : IDisposable
     {
         public Rl.Mesh Gpu;
         public int Version;
+        public int LayoutVersion;
         public bool Valid;
         public int LastUsed;
         public bool HasColors;
@@ -65,6 +66,15 @@ internal sealed class GpuCache : IDisposable
         e.LastUsed = Frame;
         var reupload = e.Valid;
         e.Version = mesh.Version;
+        // Vertices moved and nothing else (a skinned mesh's frame): only positions and normals go up again.
+        if (e.Valid && e.Indices is not null && e.LayoutVersion == mesh.LayoutVersion && e.Gpu.VertexCount == mesh.VertexCount)
+        {
+            FillMoved(ref e.Gpu, mesh);
+            Rl.Raylib.UpdateMeshBuffer(e.Gpu, 0, e.Gpu.Vertices, mesh.VertexCount * 12, 0);
+            Rl.Raylib.UpdateMeshBuffer(e.Gpu, 2, e.Gpu.Normals, mesh.VertexCount * 12, 0);
+            return e.Gpu;
+        }
+        e.LayoutVersion = mesh.LayoutVersion;
         var (start, count) = mesh.IsValid() && subMesh < mesh.SubMeshCount ? mesh.SubMeshRange(subMesh) : (0, 0);
         var tris = mesh.Triangles.AsSpan(start, count);
         if (count == 0)
@@ -118,6 +128,15 @@ internal sealed class GpuCache : IDisposable
             }
         }
         return gpu;
+    }
+
+    private static void FillMoved(ref Rl.Mesh gpu, Mesh mesh)
+    {
+        var n = mesh.Normals;
+        mesh.Vertices.AsSpan(0, gpu.VertexCount).CopyTo(gpu.VerticesAs<Vector3>());
+        var pn = gpu.NormalsAs<Vector3>();
+        if (n.Length >= gpu.VertexCount) n.AsSpan(0, gpu.VertexCount).CopyTo(pn);
+        else for (var i = 0; i < gpu.VertexCount; i++) pn[i] = i < n.Length ? n[i] : Vector3.UnitY;
     }
 
     private static unsafe void Fill(ref Rl.Mesh gpu, Mesh mesh, ReadOnlySpan<int> t, bool indexed)

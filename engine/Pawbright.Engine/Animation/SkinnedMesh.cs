@@ -88,7 +88,7 @@ public sealed class SkinnedMesh : Component
         }
         if (sv.Length == dv.Length) dst.Bounds = sv.Length == 0 ? default : Bounds.FromMinMax(min, max);
         else dst.RecalculateBounds();
-        dst.MarkChanged();
+        dst.MarkDeformed();
     }
 
     private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)

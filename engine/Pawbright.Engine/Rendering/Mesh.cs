@@ -21,6 +21,8 @@ public sealed class Mesh
 
     public string Name { get; set; }
     public int Version { get; private set; }
+    /// <summary>Changes with everything but the vertices' positions and normals: a mesh that only deforms keeps it.</summary>
+    public int LayoutVersion { get; private set; }
     public Bounds Bounds { get; set; }
     /// <summary>Shared meshes (the primitives) must not be edited; edit a <see cref="Copy"/>.</summary>
     public bool IsReadOnly { get; internal set; }
@@ -169,7 +171,14 @@ public sealed class Mesh
     /// <summary>Call after editing the arrays in place.</summary>
     public void MarkChanged() => Changed();
 
-    private void Changed() => Version++;
+    /// <summary>Call after moving the vertices (and their normals) in place, nothing else: the rest stays as uploaded.</summary>
+    public void MarkDeformed() => Version++;
+
+    private void Changed()
+    {
+        Version++;
+        LayoutVersion++;
+    }
 
     private void Guard()
     {

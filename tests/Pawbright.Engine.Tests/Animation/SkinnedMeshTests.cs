@@ -8,6 +8,36 @@ public class SkinnedMeshTests
 {
     public enum Hide { Self, Parent, AddedLater, Reparented }
 
+    // A backend refreshes only positions and normals while the layout stays: a bone's move must tell it so, and any
+    // other edit of the drawn mesh must not pass for a move.
+    [Fact]
+    public void ABonesMoveChangesTheVerticesButNotTheLayoutOfTheDrawnMesh()
+    {
+        using var host = new HeadlessHost();
+        var model = new Node("model");
+        var bone = new Node("bone", model);
+        var part = new Node("part", model);
+        var mesh = new MeshBuilder();
+        mesh.Box(new Vector3(0, 2, 0), new Vector3(2, 4, 2), 0, Color.White);
+        part.AddComponent<MeshRenderer>();
+        var skin = part.AddComponent<SkinnedMesh>();
+        skin.Bind(mesh.Build("box"), new[] { bone }, mesh.BoneIndices.ToArray());
+        host.Step();
+        var output = skin.Output!;
+        var (version, layout) = (output.Version, output.LayoutVersion);
+        bone.LocalPosition = new Vector3(3, 1, 0);
+        host.Step();
+        Assert.True(output.Version > version, "moved vertices are uploaded again");
+        Assert.Equal(layout, output.LayoutVersion);
+
+        version = output.Version;
+        output.Uv = output.Uv.Select(uv => uv * 0.5f).ToArray();
+        Assert.True(output.Version > version && output.LayoutVersion > layout, "new texture coordinates are a new layout");
+        layout = output.LayoutVersion;
+        output.MarkChanged();
+        Assert.True(output.LayoutVersion > layout, "an edit in place of unknown arrays is a new layout");
+    }
+
     // A part that was hidden from the start (or arrived later) while its bone moved keeps following the bone once shown,
     // with bounds that match its vertices.
     [Theory]
