@@ -116,10 +116,11 @@ internal sealed partial class PassCache : IDisposable
             if (_keptKeys[i] is { } k) { if (!_now[i].Equals(k)) return 0; items++; }
             else if (!_nowMayLater[i]) return 0;
         }
-        if (!held) CopiedPixels = (long)width * height;
-        if (held) RepaintOrCopy();
         // A picture kept anew this frame is copied from the target: no tile of it may keep an old frame's colours.
-        if (!(held ? CopyDirty(_kept.Id, target, depthAllowed: _steady <= _keptKeys.Count) : Copy(_kept.Id, target, width, height))) return 0;
+        var depthAllowed = _steady <= _keptKeys.Count;
+        if (!held) CopiedPixels = (long)width * height;
+        else if (depthAllowed) RepaintOrCopy();
+        if (!(held ? CopyDirty(_kept.Id, target, depthAllowed) : Copy(_kept.Id, target, width, height))) return 0;
         Holding(target, width, height);
         for (var i = 0; i < _keptKeys.Count; i++) _nowLater[i] = _keptKeys[i] is null;
         KeptItems = items;
