@@ -81,8 +81,8 @@ public static class HouseFrameBench
             bundled.KeepsRequests = false;
             bundled.Grants.NewPlayersTutorial = false;
             bundled.Grants.DailyRewardPicks = 0;
-            // The game's own window: its cap and antialiasing, no sound device.
-            using var host = new DesktopHost(new DesktopOptions { Audio = false });
+            // The game's own window: its cap and antialiasing, no sound device; its dogs awake at any hour.
+            using var host = new DesktopHost(new DesktopOptions { Audio = false, DeviceClock = new DayClock() });
             Seed(bundled, host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId, dogs);
             GameStart.Play(host);
             var watch = Stopwatch.StartNew();

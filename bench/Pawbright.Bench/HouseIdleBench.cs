@@ -20,7 +20,7 @@ public static class HouseIdleBench
     /// <summary>The idle frame's allocation in this harness on the older of the two trees it was measured beside (f823f2c; b4b26dd9 0.44 KB).</summary>
     const double AllocatedBefore = 0.32;
 
-    public static void Run() => RunOn("house-idle", "headless", () => new HeadlessHost(), h => ((HeadlessHost)h).Step(), 1200, AllocatedBefore);
+    public static void Run() => RunOn("house-idle", "headless", () => new HeadlessHost(new DayClock()), h => ((HeadlessHost)h).Step(), 1200, AllocatedBefore);
 
     /// <summary>
     /// "house-idle-desktop": the same on the desktop host (the game's window at its 60 fps cap, no sound device), its
@@ -29,7 +29,7 @@ public static class HouseIdleBench
     public static void Desktop()
     {
         if (!DesktopBench.HasDisplay("house-idle-desktop")) return;
-        RunOn("house-idle-desktop", "desktop", () => new Pawbright.Engine.Raylib.DesktopHost(new Pawbright.Engine.Raylib.DesktopOptions { Audio = false }),
+        RunOn("house-idle-desktop", "desktop", () => new Pawbright.Engine.Raylib.DesktopHost(new Pawbright.Engine.Raylib.DesktopOptions { Audio = false, DeviceClock = new DayClock() }),
             h => ((Pawbright.Engine.Raylib.DesktopHost)h).Step(), 600, double.NaN);
     }
 
