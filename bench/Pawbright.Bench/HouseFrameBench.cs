@@ -174,19 +174,9 @@ public static class HouseFrameBench
             host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
             host.Step();
             var kept = host.KeptItems;
-            if (shown is null || full is null || shown.Width != full.Width || shown.Height != full.Height) continue;
-            long differing = 0;
-            var max = 0;
-            var p = shown.Pixels;
-            var q = full.Pixels;
-            for (var i = 0; i < p.Length; i += 4)
-            {
-                var d = Math.Max(Math.Abs(p[i] - q[i]), Math.Max(Math.Abs(p[i + 1] - q[i + 1]), Math.Abs(p[i + 2] - q[i + 2])));
-                if (d == 0) continue;
-                differing++;
-                max = Math.Max(max, d);
-            }
-            figures = new PictureFigures(figures.Compared + 1, figures.Pixels + p.Length / 4, figures.Differing + differing,
+            if (shown is null || full is null || Pawbright.Engine.ImageCheck.Compare(shown, full) is not { } compared) continue;
+            var (differing, max) = compared;
+            figures = new PictureFigures(figures.Compared + 1, figures.Pixels + (long)shown.Width * shown.Height, figures.Differing + differing,
                 Math.Max(figures.MaxDelta, max), figures.KeptItems + kept);
         }
         return figures;

@@ -362,9 +362,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws items <paramref name="from"/> to <paramref name="to"/> in order; runs of billboards that draw alike (a
-    /// particle effect's sparkles) go in one draw call. A software rasteriser pays per call for setting up its
-    /// state and its vertex work, and a sparkle is a few pixels.
+    /// Draws items <paramref name="from"/> to <paramref name="to"/> in order; runs of small unlit items that draw alike
+    /// (a particle effect's sparkles, a dog's two eyes, a row of glows) go in one draw call. A software rasteriser pays
+    /// per call for setting up its state and its vertex work, and such an item is a few pixels.
     /// </summary>
     private void DrawInBatches(CameraPass pass, int from, int to)
     {
@@ -379,13 +379,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Triangles a mesh may have to be drawn in a batch: its vertices are put in the world on the CPU.</summary>
+    private const int BatchTriangles = 64;
+
     private static bool Batchable(DrawItem item, (bool Draws, Prepared How) p) =>
-        p.Draws && item.Kind == DrawKind.Billboard && p.How.Mask == 0 && p.How.Lit == 0;
+        p.Draws && p.How.Mask == 0 && p.How.Lit == 0 && item.Kind switch
+        {
+            DrawKind.Billboard => item.Mesh is not null,
+            // The batch gives each vertex its item's colour: a mesh with colours of its own draws alone.
+            DrawKind.Mesh => item.Mesh is { } m && m.Colors.Length == 0 && m.SubMeshRange(item.SubMesh).Count <= BatchTriangles * 3,
+            _ => false,
+        };
 
     /// <summary>Whether two batchable items draw with the same state, so only their vertices and colour differ.</summary>
     private static bool DrawAlike(DrawItem a, in Prepared p, DrawItem b, in Prepared q) =>
         p.Texture.Id == q.Texture.Id && p.Blended == q.Blended && p.Cut == q.Cut && p.Cutoff == q.Cutoff && p.Uv == q.Uv
-        && p.FlipV == q.FlipV && p.TwoSided == q.TwoSided && a.Mesh == b.Mesh && a.Node.Layer == b.Node.Layer
+        && p.FlipV == q.FlipV && p.TwoSided == q.TwoSided && a.Kind == b.Kind && a.Node.Layer == b.Node.Layer
         && a.Material.Shader.Blend == b.Material.Shader.Blend;
 
     /// <summary>
@@ -416,30 +425,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (first.TwoSided) Rl.Rlgl.DisableBackfaceCulling();
         Rl.Raylib.BeginShaderMode(program.Shader);
-        Rl.Rlgl.SetTexture(first.Texture.Id);
-        var mesh = firstItem.Mesh!;
-        var vertices = mesh.Vertices;
-        var uvs = mesh.Uv;
-        var triangles = mesh.GetTriangles(firstItem.SubMesh);
+        // Beginning another mode than the batch's gives the draw the default texture: the texture comes after it.
         Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Rl.Rlgl.SetTexture(first.Texture.Id);
         for (var i = from; i < to; i++)
         {
             var p = _prepared[i].How;
+            var mesh = pass.Items[i].Mesh!;
+            var vertices = mesh.Vertices;
+            var uvs = mesh.Uv;
+            var (start, count) = mesh.SubMeshRange(pass.Items[i].SubMesh);
+            var triangles = mesh.Triangles.AsSpan(start, count);
             Rl.Rlgl.Color4ub(p.R, p.G, p.B, p.A);
             // The winding and the texture's rows as the mesh cache uploads them.
             for (var t = 0; t + 2 < triangles.Length; t += 3)
             {
-                Vertex(triangles[t]);
-                Vertex(triangles[t + 2]);
-                Vertex(triangles[t + 1]);
-            }
-
-            void Vertex(int k)
-            {
-                var tc = uvs.Length > 0 ? uvs[k] : Vector2.Zero;
-                Rl.Rlgl.TexCoord2f(tc.X, 1f - tc.Y);
-                var v = Vector3.Transform(vertices[k], p.World);
-                Rl.Rlgl.Vertex3f(v.X, v.Y, v.Z);
+                Vertex(vertices, uvs, triangles[t], p.World);
+                Vertex(vertices, uvs, triangles[t + 2], p.World);
+                Vertex(vertices, uvs, triangles[t + 1], p.World);
             }
         }
         Rl.Rlgl.End();
@@ -453,6 +456,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rl.Rlgl.EnableDepthMask();
             Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
         }
+    }
+
+    private static void Vertex(Vector3[] vertices, Vector2[] uvs, int k, in Matrix4x4 world)
+    {
+        var tc = uvs.Length > 0 ? uvs[k] : Vector2.Zero;
+        Rl.Rlgl.TexCoord2f(tc.X, 1f - tc.Y);
+        var v = Vector3.Transform(vertices[k], world);
+        Rl.Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     private void Draw(CameraPass pass, int i)

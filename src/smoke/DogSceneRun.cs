@@ -23,11 +23,29 @@ public static class DogSceneRun
             if (frame == 150 && host.World.FindFirst<DogSceneDirector>()?.View is { } view && view.ReadPixels() is { } pixels)
                 viewPixels = CountOpaque(pixels);
         });
+        // A burst of the scene's textured hearts, drawn in batches, against the same frame drawn item by item.
+        var picture = "not read back";
+        var pictureOk = false;
+        if (host.World.FindFirst<DogSceneDirector>()?.Emitter is { } emitter)
+        {
+            emitter.Play();
+            for (var k = 0; k < 12 && host.Step(); k++) { }
+            Texture2D? shown = null, full = null;
+            host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
+            for (var k = 0; k < 3 && shown is null && host.Step(); k++) { }
+            if (shown is not null && full is not null && ImageCheck.Compare(shown, full) is { } c)
+            {
+                picture = $"{c.Differing} of {shown.Width * shown.Height} pixels differ from the full draw, by at most {c.MaxDelta} levels, with {emitter.ParticleCount} hearts";
+                // A batch may round an edge pixel its own way; untextured hearts alone differ in hundreds.
+                pictureOk = emitter.ParticleCount > 1 && c.Differing <= shown.Width * shown.Height / 10000;
+            }
+        }
         var screenOk = ImageCheck.IsDrawn(shot);
         // Headless read-back is not available everywhere; only a read that worked is judged.
         var viewOk = viewPixels < 0 || viewPixels > 200;
         Console.WriteLine($"dog scene: screenshot {(screenOk ? path : "missing or blank")}, model view opaque pixels {viewPixels}");
-        return screenOk && viewOk ? 0 : 1;
+        Console.WriteLine($"dog scene: the picture as shown {(pictureOk ? "is" : "is NOT")} the picture drawn in full: {picture}");
+        return screenOk && viewOk && pictureOk ? 0 : 1;
     }
 
     private static int CountOpaque(Texture2D t)

@@ -97,6 +97,7 @@ public static class SmokeRun
                 if (t > TimeoutSeconds + 10) break;
             }
             var seconds = watch.Elapsed.TotalSeconds;
+            ComparePictures(host, report);
             report.Line($"window: {host.ScreenWidth}x{host.ScreenHeight}");
             report.Line($"frames: {frames} in {seconds:0.00} s");
             report.Line($"scenes: {string.Join(" -> ", scenes)}");
@@ -161,5 +162,24 @@ public static class SmokeRun
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         return report.Finish(Path.Combine(dir, "report.txt"));
+    }
+
+    /// <summary>
+    /// The frame as the window shows it (the kept picture of what stands still, alike small items in one call) against
+    /// the same frame drawn item by item: they may differ in a few edge pixels, where a batch rounds a vertex its own way.
+    /// </summary>
+    static void ComparePictures(DesktopHost host, SmokeReport report)
+    {
+        Texture2D? shown = null, full = null;
+        host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
+        for (var k = 0; k < 3 && shown is null && host.Step(); k++) { }
+        if (shown is null || full is null || ImageCheck.Compare(shown, full) is not { } c)
+        {
+            report.Fail("the picture as shown and the full draw were not both read back");
+            return;
+        }
+        var pixels = (long)shown.Width * shown.Height;
+        report.Line($"picture as shown against the full draw: {c.Differing} of {pixels} pixels differ, by at most {c.MaxDelta} levels; {host.KeptItems} items from the kept picture");
+        report.Check(c.Differing <= pixels / 2000, "the picture as shown is the picture drawn in full");
     }
 }

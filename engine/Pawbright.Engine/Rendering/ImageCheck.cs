@@ -32,6 +32,27 @@ public static class ImageCheck
         return true;
     }
 
+    /// <summary>
+    /// The pixels whose colour differs between two pictures of one size (alpha aside), and the largest difference of
+    /// a channel among them; null when the sizes differ.
+    /// </summary>
+    public static (long Differing, int MaxDelta)? Compare(Texture2D a, Texture2D b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return null;
+        var p = a.Pixels;
+        var q = b.Pixels;
+        long differing = 0;
+        var max = 0;
+        for (var i = 0; i + 3 < p.Length; i += 4)
+        {
+            var d = Math.Max(Math.Abs(p[i] - q[i]), Math.Max(Math.Abs(p[i + 1] - q[i + 1]), Math.Abs(p[i + 2] - q[i + 2])));
+            if (d == 0) continue;
+            differing++;
+            max = Math.Max(max, d);
+        }
+        return (differing, max);
+    }
+
     private static bool Near(byte[] px, int a, int b, int tol)
     {
         a *= 4;

@@ -33,6 +33,23 @@ public class ImageCheckTests
     }
 }
 
+public class ImageCompareTests
+{
+    [Fact]
+    public void CountsThePixelsThatDifferInColourAndTheLargestStep()
+    {
+        var a = new Texture2D(8, 4);
+        var b = new Texture2D(8, 4);
+        Assert.Equal((0L, 0), ImageCheck.Compare(a, b));
+        b.SetPixel(1, 1, new Color(0, 20 / 255f, 0, 0));
+        b.SetPixel(7, 3, new Color(200 / 255f, 0, 0, 0));
+        // Alpha alone is not a difference a player sees on the window.
+        b.SetPixel(4, 2, new Color(0, 0, 0, 1));
+        Assert.Equal((2L, 200), ImageCheck.Compare(a, b));
+        Assert.Null(ImageCheck.Compare(a, new Texture2D(4, 8)));
+    }
+}
+
 public class TextMeshImageTests
 {
     [Fact]
