@@ -185,22 +185,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             kept.Touched();
             return;
         }
+        // A corner at or behind the eye has no place on the screen: the item may cover any of it.
+        if (OnScreen(b, viewProjection) is not { } n)
+        {
+            kept.DrawnOver(vx, vy, vx + vw, vy + vh, index);
+            return;
+        }
+        float x0 = vx + (n.X * 0.5f + 0.5f) * vw, y0 = vy + (n.Y * 0.5f + 0.5f) * vh;
+        float x1 = vx + (n.Z * 0.5f + 0.5f) * vw, y1 = vy + (n.W * 0.5f + 0.5f) * vh;
+        kept.DrawnOver(MathF.Max(vx, x0 - 2), MathF.Max(vy, y0 - 2), MathF.Min(vx + vw, x1 + 2), MathF.Min(vy + vh, y1 + 2), index);
+    }
+
+    /// <summary>
+    /// The rectangle round <paramref name="b"/>'s corners on the screen, in normalised device units (x0, y0, x1, y1);
+    /// null when a corner is at or behind the eye.
+    /// </summary>
+    private static Vector4? OnScreen(in Bounds b, in Matrix4x4 viewProjection)
+    {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (var c = 0; c < 8; c++)
         {
             var corner = new Vector3((c & 1) == 0 ? b.Min.X : b.Max.X, (c & 2) == 0 ? b.Min.Y : b.Max.Y, (c & 4) == 0 ? b.Min.Z : b.Max.Z);
             var h = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
-            // A corner at or behind the eye has no place on the screen: the item may cover any of it.
-            if (h.W <= 1e-3f)
-            {
-                kept.DrawnOver(vx, vy, vx + vw, vy + vh, index);
-                return;
-            }
-            float px = vx + (h.X / h.W * 0.5f + 0.5f) * vw, py = vy + (h.Y / h.W * 0.5f + 0.5f) * vh;
-            x0 = MathF.Min(x0, px); x1 = MathF.Max(x1, px);
-            y0 = MathF.Min(y0, py); y1 = MathF.Max(y1, py);
+            if (h.W <= 1e-3f) return null;
+            x0 = MathF.Min(x0, h.X / h.W); x1 = MathF.Max(x1, h.X / h.W);
+            y0 = MathF.Min(y0, h.Y / h.W); y1 = MathF.Max(y1, h.Y / h.W);
         }
-        kept.DrawnOver(MathF.Max(vx, x0 - 2), MathF.Max(vy, y0 - 2), MathF.Min(vx + vw, x1 + 2), MathF.Min(vy + vh, y1 + 2), index);
+        return new Vector4(x0, y0, x1, y1);
     }
 
     /// <summary>Debug lines in the pass's view: depth-tested ones hide behind the scene, the others draw over it.</summary>
@@ -362,21 +373,80 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws items <paramref name="from"/> to <paramref name="to"/> in order; runs of small unlit items that draw alike
-    /// (a particle effect's sparkles, a dog's two eyes, a row of glows) go in one draw call. A software rasteriser pays
-    /// per call for setting up its state and its vertex work, and such an item is a few pixels.
+    /// Draws items <paramref name="from"/> to <paramref name="to"/> in order, but small unlit items that draw alike (a
+    /// particle effect's sparkles, a dog's two eyes, the dogs' thought bubbles) go in one draw call with the first of
+    /// them: a later one joins it when no item it would then be drawn before covers any of its place on the screen,
+    /// so every pixel is drawn over in the same order. A software rasteriser pays per call for setting up its state
+    /// and its vertex work, and such an item is a few pixels.
     /// </summary>
     private void DrawInBatches(CameraPass pass, int from, int to)
     {
-        for (var i = from; i < to;)
+        _drawnEarly.Clear();
+        _places.Clear();
+        _placed.Clear();
+        for (var k = 0; k < to; k++)
         {
-            var end = i + 1;
-            if (Batchable(pass.Items[i], _prepared[i]))
-                while (end < to && Batchable(pass.Items[end], _prepared[end]) && DrawAlike(pass.Items[i], _prepared[i].How, pass.Items[end], _prepared[end].How)) end++;
-            if (end - i > 1) DrawBatch(pass, i, end);
-            else Draw(pass, i);
-            i = end;
+            _drawnEarly.Add(false);
+            _places.Add(null);
+            _placed.Add(false);
         }
+        var viewProjection = pass.View * pass.Projection;
+        for (var i = from; i < to; i++)
+        {
+            if (_drawnEarly[i]) continue;
+            if (!Batchable(pass.Items[i], _prepared[i]))
+            {
+                Draw(pass, i);
+                continue;
+            }
+            _members.Clear();
+            _members.Add(i);
+            _skipped.Clear();
+            for (var j = i + 1; j < to; j++)
+            {
+                if (_drawnEarly[j]) continue;
+                if (Batchable(pass.Items[j], _prepared[j]) && DrawAlike(pass.Items[i], _prepared[i].How, pass.Items[j], _prepared[j].How)
+                    && ClearOfSkipped(pass, viewProjection, j))
+                {
+                    _members.Add(j);
+                    _drawnEarly[j] = true;
+                }
+                else if (_prepared[j].Draws && (_skipped.Count == BatchLookAhead || Place(pass, viewProjection, j) is null)) break;
+                else if (_prepared[j].Draws) _skipped.Add(j);
+            }
+            if (_members.Count > 1) DrawBatch(pass, _members);
+            else Draw(pass, i);
+        }
+    }
+
+    /// <summary>Items a batch looks past for alike ones: each later candidate is checked against all of them.</summary>
+    private const int BatchLookAhead = 32;
+
+    private readonly List<bool> _drawnEarly = new();
+    private readonly List<int> _members = new();
+    private readonly List<int> _skipped = new();
+    // Each item's place on the screen (normalised, x0 y0 x1 y1) once worked out (_placed); null: anywhere.
+    private readonly List<Vector4?> _places = new();
+    private readonly List<bool> _placed = new();
+
+    /// <summary>Whether item <paramref name="j"/> covers nothing of the items it would be drawn before in a batch.</summary>
+    private bool ClearOfSkipped(CameraPass pass, in Matrix4x4 viewProjection, int j)
+    {
+        if (_skipped.Count == 0) return true;
+        if (Place(pass, viewProjection, j) is not { } a) return false;
+        foreach (var k in _skipped)
+            if (Place(pass, viewProjection, k) is not { } b || a.X <= b.Z && b.X <= a.Z && a.Y <= b.W && b.Y <= a.W) return false;
+        return true;
+    }
+
+    /// <summary>Where on the screen item <paramref name="k"/> may draw: its bounds' corners, with a few pixels round them.</summary>
+    private Vector4? Place(CameraPass pass, in Matrix4x4 viewProjection, int k)
+    {
+        if (_placed[k]) return _places[k];
+        _placed[k] = true;
+        if (pass.Items[k].Renderer.WorldBounds is not Bounds b || OnScreen(b, viewProjection) is not { } n) return null;
+        const float margin = 0.01f;
+        return _places[k] = new Vector4(n.X - margin, n.Y - margin, n.Z + margin, n.W + margin);
     }
 
     /// <summary>Triangles a mesh may have to be drawn in a batch: its vertices are put in the world on the CPU.</summary>
@@ -398,14 +468,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         && a.Material.Shader.Blend == b.Material.Shader.Blend;
 
     /// <summary>
-    /// Draws the alike items <paramref name="from"/> to <paramref name="to"/> as one batch: their meshes' vertices put
-    /// in the world on the CPU, each item's colour as its vertices' colour (the shader multiplies it in as it does the
+    /// Draws the alike items <paramref name="members"/> (indices, in order) as one batch: their meshes' vertices put in
+    /// the world on the CPU, each item's colour as its vertices' colour (the shader multiplies it in as it does the
     /// material's).
     /// </summary>
-    private void DrawBatch(CameraPass pass, int from, int to)
+    private void DrawBatch(CameraPass pass, List<int> members)
     {
-        var first = _prepared[from].How;
-        var firstItem = pass.Items[from];
+        var first = _prepared[members[0]].How;
+        var firstItem = pass.Items[members[0]];
         var program = _programs[0, 0, first.Cut ? 1 : 0];
         Rl.Rlgl.DrawRenderBatchActive();
         var lit = 0;
@@ -428,7 +498,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Beginning another mode than the batch's gives the draw the default texture: the texture comes after it.
         Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
         Rl.Rlgl.SetTexture(first.Texture.Id);
-        for (var i = from; i < to; i++)
+        foreach (var i in members)
         {
             var p = _prepared[i].How;
             var mesh = pass.Items[i].Mesh!;
