@@ -381,62 +381,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void DrawInBatches(CameraPass pass, int from, int to)
     {
-        _drawnEarly.Clear();
+        _planner.Begin(to);
         _places.Clear();
         _placed.Clear();
         for (var k = 0; k < to; k++)
         {
-            _drawnEarly.Add(false);
             _places.Add(null);
             _placed.Add(false);
         }
-        var viewProjection = pass.View * pass.Projection;
+        var items = new PassItems(this, pass, pass.View * pass.Projection);
         for (var i = from; i < to; i++)
         {
-            if (_drawnEarly[i]) continue;
+            if (_planner.DrawnEarly(i)) continue;
             if (!Batchable(pass.Items[i], _prepared[i]))
             {
                 Draw(pass, i);
                 continue;
             }
-            _members.Clear();
-            _members.Add(i);
-            _skipped.Clear();
-            for (var j = i + 1; j < to; j++)
-            {
-                if (_drawnEarly[j]) continue;
-                if (Batchable(pass.Items[j], _prepared[j]) && DrawAlike(pass.Items[i], _prepared[i].How, pass.Items[j], _prepared[j].How)
-                    && ClearOfSkipped(pass, viewProjection, j))
-                {
-                    _members.Add(j);
-                    _drawnEarly[j] = true;
-                }
-                else if (_prepared[j].Draws && (_skipped.Count == BatchLookAhead || Place(pass, viewProjection, j) is null)) break;
-                else if (_prepared[j].Draws) _skipped.Add(j);
-            }
+            _planner.Collect(ref items, i, to, _members);
             if (_members.Count > 1) DrawBatch(pass, _members);
             else Draw(pass, i);
         }
     }
 
-    /// <summary>Items a batch looks past for alike ones: each later candidate is checked against all of them.</summary>
-    private const int BatchLookAhead = 32;
-
-    private readonly List<bool> _drawnEarly = new();
+    private readonly BatchPlanner _planner = new();
     private readonly List<int> _members = new();
-    private readonly List<int> _skipped = new();
     // Each item's place on the screen (normalised, x0 y0 x1 y1) once worked out (_placed); null: anywhere.
     private readonly List<Vector4?> _places = new();
     private readonly List<bool> _placed = new();
 
-    /// <summary>Whether item <paramref name="j"/> covers nothing of the items it would be drawn before in a batch.</summary>
-    private bool ClearOfSkipped(CameraPass pass, in Matrix4x4 viewProjection, int j)
+    /// <summary>The pass's items as the batch planner sees them.</summary>
+    private readonly struct PassItems(SceneRenderer r, CameraPass pass, Matrix4x4 viewProjection) : IBatchItems
     {
-        if (_skipped.Count == 0) return true;
-        if (Place(pass, viewProjection, j) is not { } a) return false;
-        foreach (var k in _skipped)
-            if (Place(pass, viewProjection, k) is not { } b || a.X <= b.Z && b.X <= a.Z && a.Y <= b.W && b.Y <= a.W) return false;
-        return true;
+        public bool Joins(int first, int j) =>
+            Batchable(pass.Items[j], r._prepared[j]) && DrawAlike(pass.Items[first], r._prepared[first].How, pass.Items[j], r._prepared[j].How);
+
+        public bool Draws(int j) => r._prepared[j].Draws;
+
+        public Vector4? Place(int j) => r.Place(pass, viewProjection, j);
     }
 
     /// <summary>Where on the screen item <paramref name="k"/> may draw: its bounds' corners, with a few pixels round them.</summary>
