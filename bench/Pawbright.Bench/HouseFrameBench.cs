@@ -170,14 +170,9 @@ public static class HouseFrameBench
                 if (k == 10 && House.Current?.m_firstWall is { } wall) wall.Position += new System.Numerics.Vector3(0, n % 2 == 0 ? 12 : -12, 0);
                 host.Step();
             }
-            Pawbright.Engine.Texture2D? shown = null, full = null;
-            host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
-            host.Step();
-            var kept = host.KeptItems;
-            if (shown is null || full is null || Pawbright.Engine.ImageCheck.Compare(shown, full) is not { } compared) continue;
-            var (differing, max) = compared;
-            figures = new PictureFigures(figures.Compared + 1, figures.Pixels + (long)shown.Width * shown.Height, figures.Differing + differing,
-                Math.Max(figures.MaxDelta, max), figures.KeptItems + kept);
+            if (SceneShot.CompareWithFullDraw(host) is not { } c) continue;
+            figures = new PictureFigures(figures.Compared + 1, figures.Pixels + c.Pixels, figures.Differing + c.Differing,
+                Math.Max(figures.MaxDelta, c.MaxDelta), figures.KeptItems + host.KeptItems);
         }
         return figures;
     }

@@ -383,12 +383,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _planner.Begin(to);
         _places.Clear();
-        _placed.Clear();
-        for (var k = 0; k < to; k++)
-        {
-            _places.Add(null);
-            _placed.Add(false);
-        }
+        for (var k = 0; k < to; k++) _places.Add((false, null));
         var items = new PassItems(this, pass, pass.View * pass.Projection);
         for (var i = from; i < to; i++)
         {
@@ -406,9 +401,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly BatchPlanner _planner = new();
     private readonly List<int> _members = new();
-    // Each item's place on the screen (normalised, x0 y0 x1 y1) once worked out (_placed); null: anywhere.
-    private readonly List<Vector4?> _places = new();
-    private readonly List<bool> _placed = new();
+    // Each item's place on the screen (normalised, x0 y0 x1 y1) once worked out; null: anywhere.
+    private readonly List<(bool Known, Vector4? At)> _places = new();
 
     /// <summary>The pass's items as the batch planner sees them.</summary>
     private readonly struct PassItems(SceneRenderer r, CameraPass pass, Matrix4x4 viewProjection) : IBatchItems
@@ -424,11 +418,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Where on the screen item <paramref name="k"/> may draw: its bounds' corners, with a few pixels round them.</summary>
     private Vector4? Place(CameraPass pass, in Matrix4x4 viewProjection, int k)
     {
-        if (_placed[k]) return _places[k];
-        _placed[k] = true;
-        if (pass.Items[k].Renderer.WorldBounds is not Bounds b || OnScreen(b, viewProjection) is not { } n) return null;
+        if (_places[k] is (true, var known)) return known;
         const float margin = 0.01f;
-        return _places[k] = new Vector4(n.X - margin, n.Y - margin, n.Z + margin, n.W + margin);
+        Vector4? at = pass.Items[k].Renderer.WorldBounds is Bounds b && OnScreen(b, viewProjection) is { } n
+            ? new Vector4(n.X - margin, n.Y - margin, n.Z + margin, n.W + margin)
+            : null;
+        _places[k] = (true, at);
+        return at;
     }
 
     /// <summary>Triangles a mesh may have to be drawn in a batch: its vertices are put in the world on the CPU.</summary>

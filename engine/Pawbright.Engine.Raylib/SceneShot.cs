@@ -6,6 +6,23 @@ public static class SceneShot
     /// <summary>Frames a run waits past its capture frame before it gives up on the picture.</summary>
     public const int MaxFrames = 600;
 
+    /// <summary>The next frame as the window shows it against the same frame drawn item by item.</summary>
+    public readonly record struct FullDrawDifference(long Differing, int MaxDelta, long Pixels);
+
+    /// <summary>
+    /// Steps <paramref name="host"/> through the next frame drawn both as shown and in full, and answers how they
+    /// differ; null when the window closed first or the pictures could not be read back.
+    /// </summary>
+    public static FullDrawDifference? CompareWithFullDraw(DesktopHost host)
+    {
+        Texture2D? shown = null, full = null;
+        host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
+        for (var k = 0; k < 3 && shown is null && host.Step(); k++) { }
+        return shown is not null && full is not null && ImageCheck.Compare(shown, full) is { } c
+            ? new FullDrawDifference(c.Differing, c.MaxDelta, (long)shown.Width * shown.Height)
+            : null;
+    }
+
     /// <summary>
     /// Steps <paramref name="host"/>, calling <paramref name="eachFrame"/> with the frame number (from 1), asks
     /// for a screenshot to <paramref name="path"/> at frame <paramref name="atFrame"/> and returns it once

@@ -30,14 +30,11 @@ public static class DogSceneRun
         {
             emitter.Play();
             for (var k = 0; k < 12 && host.Step(); k++) { }
-            Texture2D? shown = null, full = null;
-            host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
-            for (var k = 0; k < 3 && shown is null && host.Step(); k++) { }
-            if (shown is not null && full is not null && ImageCheck.Compare(shown, full) is { } c)
+            if (SceneShot.CompareWithFullDraw(host) is { } c)
             {
-                picture = $"{c.Differing} of {shown.Width * shown.Height} pixels differ from the full draw, by at most {c.MaxDelta} levels, with {emitter.ParticleCount} hearts";
+                picture = $"{c.Differing} of {c.Pixels} pixels differ from the full draw, by at most {c.MaxDelta} levels, with {emitter.ParticleCount} hearts";
                 // A batch may round an edge pixel its own way; untextured hearts alone differ in hundreds.
-                pictureOk = emitter.ParticleCount > 1 && c.Differing <= shown.Width * shown.Height / 10000;
+                pictureOk = emitter.ParticleCount > 1 && c.Differing <= c.Pixels / 10000;
             }
         }
         var screenOk = ImageCheck.IsDrawn(shot);

@@ -170,16 +170,12 @@ public static class SmokeRun
     /// </summary>
     static void ComparePictures(DesktopHost host, SmokeReport report)
     {
-        Texture2D? shown = null, full = null;
-        host.CompareWithFullDraw((a, b) => (shown, full) = (a, b));
-        for (var k = 0; k < 3 && shown is null && host.Step(); k++) { }
-        if (shown is null || full is null || ImageCheck.Compare(shown, full) is not { } c)
+        if (SceneShot.CompareWithFullDraw(host) is not { } c)
         {
             report.Fail("the picture as shown and the full draw were not both read back");
             return;
         }
-        var pixels = (long)shown.Width * shown.Height;
-        report.Line($"picture as shown against the full draw: {c.Differing} of {pixels} pixels differ, by at most {c.MaxDelta} levels; {host.KeptItems} items from the kept picture");
-        report.Check(c.Differing <= pixels / 2000, "the picture as shown is the picture drawn in full");
+        report.Line($"picture as shown against the full draw: {c.Differing} of {c.Pixels} pixels differ, by at most {c.MaxDelta} levels; {host.KeptItems} items from the kept picture");
+        report.Check(c.Differing <= c.Pixels / 2000, "the picture as shown is the picture drawn in full");
     }
 }
