@@ -28,7 +28,8 @@ public class GameNetBase
     }
 
     public const int HeaderSize = 16;
-    const int ErrorResponseOp = 1000, HeartBeatOp = 1001, MoveOp = 5001, StateOp = 5003;
+    const int ErrorResponseOp = MsgIDDef.ZOROVIVE_ERRORRESPONSE_1000, HeartBeatOp = MsgIDDef.ZOROVIVE_HEARTREQUEST_1001,
+        MoveOp = MsgIDDef.ZOROVIVE_MOVEREQUEST_5001, StateOp = MsgIDDef.ZOROVIVE_ACTIONREQUEST_5003;
     // Repeated pushes come back soon after the first; older ids are let go so the set stays bounded.
     public const int KeptIndicationIds = 4096;
 

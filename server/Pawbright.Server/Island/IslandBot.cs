@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using Google.Protobuf;
 using Zorovive;
+using Pawbright.IslandProtocol;
 
 namespace Pawbright.Server;
 
@@ -104,18 +105,18 @@ public sealed class IslandBot : IAsyncDisposable
     /// <summary>Enters the room on the bot's ticket; the reply (3002, or 1000 with its error).</summary>
     public async Task<IslandFrame> EnterAsync(int roomId = 1, int roomType = 1)
     {
-        var reply = await RequestAsync(3001, new EnterRoom
+        var reply = await RequestAsync(MsgIDDef.ZOROVIVE_ENTERROOM_3001, new EnterRoom
         {
             RoomId = roomId, RoomType = roomType, SceneId = 1, UserId = (int)UserId * 10, PetId = DogId * 10, Token = Ticket,
         }).ConfigureAwait(false);
-        if (reply.Opcode == 3002)
+        if (reply.Opcode == MsgIDDef.ZOROVIVE_ENTERROOMRESPONSE_3002)
         {
             Entered = EnterRoomResponse.Parser.ParseFrom(reply.Body);
             (IslandId, Token) = (Entered.UserId, Entered.Token);
             // The server's placing follows the reply at once.
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(5);
             Player? born;
-            while ((born = Of<Player>(4100).FirstOrDefault(p => p.PID == IslandId)) is null && !Closed && DateTime.UtcNow < until)
+            while ((born = Of<Player>(MsgIDDef.ZOROVIVE_PLAYER_4100).FirstOrDefault(p => p.PID == IslandId)) is null && !Closed && DateTime.UtcNow < until)
                 await Task.Delay(1).ConfigureAwait(false);
             if (born is not null) At = Target = (born.P.X / 100f, born.P.Z / 100f);
         }
@@ -162,7 +163,7 @@ public sealed class IslandBot : IAsyncDisposable
     {
         At = (x, z);
         Interlocked.Increment(ref MovesSent);
-        return Send(5001, Wire(x, y, z, yaw));
+        return Send(MsgIDDef.ZOROVIVE_MOVEREQUEST_5001, Wire(x, y, z, yaw));
     }
 
     /// <summary>One step of the walk: toward <see cref="Target"/> by the time passed on the clock × <see cref="Speed"/>.</summary>
@@ -207,13 +208,13 @@ public sealed class IslandBot : IAsyncDisposable
 
     /// <summary>A chat line to the room; true when the server took it.</summary>
     public async Task<bool> ChatAsync(string text) =>
-        (await RequestAsync(5015, new SendChatMsg { GameId = 1, Type = 1, Text = text }).ConfigureAwait(false)).Opcode == 5016;
+        (await RequestAsync(MsgIDDef.ZOROVIVE_SENDCHATMSG_5015, new SendChatMsg { GameId = 1, Type = 1, Text = text }).ConfigureAwait(false)).Opcode == MsgIDDef.ZOROVIVE_EMPTY_5016;
 
     /// <summary>A dig where the bot stands; the graded reply, or null when refused.</summary>
     public async Task<DigResponse?> DigAsync()
     {
-        var reply = await RequestAsync(5023, new DigRequest { AwardPos = Wire(At.X, 0, At.Z, 0) }).ConfigureAwait(false);
-        return reply.Opcode == 5024 ? DigResponse.Parser.ParseFrom(reply.Body) : null;
+        var reply = await RequestAsync(MsgIDDef.ZOROVIVE_DIGREQUEST_5023, new DigRequest { AwardPos = Wire(At.X, 0, At.Z, 0) }).ConfigureAwait(false);
+        return reply.Opcode == MsgIDDef.ZOROVIVE_DIGRESPONSE_5024 ? DigResponse.Parser.ParseFrom(reply.Body) : null;
     }
 
     /// <summary>Every push taken so far (requests' replies are not among them), oldest first.</summary>
@@ -265,7 +266,7 @@ public sealed class IslandBot : IAsyncDisposable
                 Interlocked.Add(ref BytesReceived, 2 + body.Length);
                 int op = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(8)), rpc = BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(12));
                 var frame = new IslandFrame(op, rpc, body[Header..], _clock());
-                if (op == 1000)
+                if (op == MsgIDDef.ZOROVIVE_ERRORRESPONSE_1000)
                 {
                     var e = ErrorResponse.Parser.ParseFrom(frame.Body);
                     Refusals.Enqueue((e.OpCode, e.ErrCode));

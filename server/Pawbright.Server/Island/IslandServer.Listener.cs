@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Google.Protobuf;
 using Zorovive;
+using Pawbright.IslandProtocol;
 
 namespace Pawbright.Server;
 
@@ -215,7 +216,7 @@ public sealed partial class IslandServer
         TickIfDue(now);
         if (now - c.WindowStart >= TimeSpan.FromSeconds(1) || now < c.WindowStart) (c.WindowStart, c.Frames, c.Requests, c.Strikes) = (now, 0, 0, 0);
         if (++c.Frames > FrameLimit) return Strike(c, op, rpc, TooManyFrames, "too many frames");
-        if (op is not (5001 or 5003 or 5015) && ++c.Requests > RequestLimit) return Strike(c, op, rpc, TooManyRequests, "too many requests");
+        if (op is not (MsgIDDef.ZOROVIVE_MOVEREQUEST_5001 or MsgIDDef.ZOROVIVE_ACTIONREQUEST_5003 or MsgIDDef.ZOROVIVE_SENDCHATMSG_5015) && ++c.Requests > RequestLimit) return Strike(c, op, rpc, TooManyRequests, "too many requests");
         if (_withheld.ContainsKey(op))
         {
             if (_keeps) _received.Enqueue(new IslandRequest(c.IslandId, op, rpc, body.AsSpan(Header).ToArray()));

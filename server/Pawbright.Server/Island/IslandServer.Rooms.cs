@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Google.Protobuf;
 using Microsoft.Data.Sqlite;
 using Zorovive;
+using Pawbright.IslandProtocol;
 
 namespace Pawbright.Server;
 
@@ -26,60 +27,60 @@ public sealed partial class IslandServer
     // The pushes that follow a reply, queued under the rooms' lock so every member sees them in one order.
     void AfterReply(Conn c, int op, byte[] body)
     {
-        if (op == 3003)
+        if (op == MsgIDDef.ZOROVIVE_LEAVEROOM_3003)
         {
             Leave(c);
             return;
         }
         // Read before the lock: the rooms' lock is never held while the database is.
-        var ranking = op == 5029 ? Ranking(c, GetPhbRequest.Parser.ParseFrom(body).PhbType) : null;
+        var ranking = op == MsgIDDef.ZOROVIVE_GETPHBREQUEST_5029 ? Ranking(c, GetPhbRequest.Parser.ParseFrom(body).PhbType) : null;
         lock (_rooms)
         {
             switch (op)
             {
-                case 3001 when c.Seated && c.Player is { } me:
-                    Push(c, 4100, new Player { PID = c.IslandId, P = c.Pos.Clone() });
+                case MsgIDDef.ZOROVIVE_ENTERROOM_3001 when c.Seated && c.Player is { } me:
+                    Push(c, MsgIDDef.ZOROVIVE_PLAYER_4100, new Player { PID = c.IslandId, P = c.Pos.Clone() });
                     var others = Hearing(c).ToArray();
                     var sync = new SyncPlayers();
                     foreach (var o in others) sync.Ps.Add(new Player { PID = o.IslandId, P = o.Pos.Clone() });
-                    if (sync.Ps.Count > 0) Push(c, 4101, sync);
+                    if (sync.Ps.Count > 0) Push(c, MsgIDDef.ZOROVIVE_SYNCPLAYERS_4101, sync);
                     var users = c.Room!.Members.Count;
-                    foreach (var o in others) Push(o, 4001, new RoomPlayerIndication { State = RoomPlayerState.EnterRoom, Player = me, RoomUsers = users });
+                    foreach (var o in others) Push(o, MsgIDDef.ZOROVIVE_ROOMPLAYERINDICATION_4001, new RoomPlayerIndication { State = RoomPlayerState.EnterRoom, Player = me, RoomUsers = users });
                     // The others learn where the newcomer stands at the next tick, after its entry.
                     c.Ready = true;
                     c.Room.Moved[c] = c.Pos;
                     break;
-                case 5003:
+                case MsgIDDef.ZOROVIVE_ACTIONREQUEST_5003:
                     // A move still waiting for the tick goes first: the state must not overtake it.
                     if (c.Room is { } room && room.Moved.Remove(c, out var waiting))
-                        foreach (var o in Hearing(c)) Push(o, 4101, new SyncPlayers { Ps = { new Player { PID = c.IslandId, P = waiting.Clone() } } }, tick: true);
+                        foreach (var o in Hearing(c)) Push(o, MsgIDDef.ZOROVIVE_SYNCPLAYERS_4101, new SyncPlayers { Ps = { new Player { PID = c.IslandId, P = waiting.Clone() } } }, tick: true);
                     foreach (var o in Hearing(c))
-                        Push(o, 4105, new SyncActionIndication { Actions = { new SyncAction { PID = c.IslandId, ActionData = c.Pos.Clone() } } });
+                        Push(o, MsgIDDef.ZOROVIVE_SYNCACTIONINDICATION_4105, new SyncActionIndication { Actions = { new SyncAction { PID = c.IslandId, ActionData = c.Pos.Clone() } } });
                     break;
-                case 5013:
+                case MsgIDDef.ZOROVIVE_PLAYERACTIONREQUEST_5013:
                     var act = PlayerActionRequest.Parser.ParseFrom(body);
                     foreach (var o in Hearing(c))
-                        Push(o, 4106, new SyncPlayerActionIndication { Actions = { new PlayerAction { UserId = c.IslandId, ActionId = act.ActionId, Aniplaytime = act.Aniplaytime } } });
+                        Push(o, MsgIDDef.ZOROVIVE_SYNCPLAYERACTIONINDICATION_4106, new SyncPlayerActionIndication { Actions = { new PlayerAction { UserId = c.IslandId, ActionId = act.ActionId, Aniplaytime = act.Aniplaytime } } });
                     break;
-                case 5015:
+                case MsgIDDef.ZOROVIVE_SENDCHATMSG_5015:
                     var chat = SendChatMsg.Parser.ParseFrom(body);
                     var line = new GameChatMsg { ChatId = Interlocked.Increment(ref _chatId), GameId = chat.GameId, Type = chat.Type, UserId = c.IslandId, Text = chat.Text };
-                    foreach (var o in Hearing(c, self: true)) Push(o, 4200, line);
+                    foreach (var o in Hearing(c, self: true)) Push(o, MsgIDDef.ZOROVIVE_GAMECHATMSG_4200, line);
                     break;
-                case 5029:
-                    Push(c, 4007, new PhpResponseIndication { Response = ranking });
+                case MsgIDDef.ZOROVIVE_GETPHBREQUEST_5029:
+                    Push(c, MsgIDDef.ZOROVIVE_PHPRESPONSEINDICATION_4007, new PhpResponseIndication { Response = ranking });
                     break;
             }
-            if (op is 3001 or 5023 or 5027 or 5031 or 5033 && c.PendingPhp is { } php)
+            if (op is MsgIDDef.ZOROVIVE_ENTERROOM_3001 or MsgIDDef.ZOROVIVE_DIGREQUEST_5023 or MsgIDDef.ZOROVIVE_DUIHUANBZREQUEST_5027 or MsgIDDef.ZOROVIVE_LINGQUJFJLREQUEST_5031 or MsgIDDef.ZOROVIVE_BUYREQUEST_5033 && c.PendingPhp is { } php)
             {
                 c.PendingPhp = null;
-                Push(c, 4007, new PhpResponseIndication { Response = php });
+                Push(c, MsgIDDef.ZOROVIVE_PHPRESPONSEINDICATION_4007, new PhpResponseIndication { Response = php });
             }
-            if (op == 5023 && c.PrizeMoved is { } moved)
+            if (op == MsgIDDef.ZOROVIVE_DIGREQUEST_5023 && c.PrizeMoved is { } moved)
             {
                 c.PrizeMoved = null;
                 var at = new JsonObject { ["position"] = new JsonObject { ["x"] = moved.X, ["z"] = moved.Z } }.ToJsonString();
-                foreach (var o in Hearing(c, self: true)) Push(o, 4007, new PhpResponseIndication { Response = at });
+                foreach (var o in Hearing(c, self: true)) Push(o, MsgIDDef.ZOROVIVE_PHPRESPONSEINDICATION_4007, new PhpResponseIndication { Response = at });
             }
         }
     }
@@ -137,7 +138,7 @@ public sealed partial class IslandServer
                     if (!m.Ready) continue;
                     var own = entries.FirstOrDefault(e => e.Who == m).Bytes?.Length ?? 0;
                     if (all - own == 0) continue;
-                    var frame = Frame(m, 4101, 0, all - own);
+                    var frame = Frame(m, MsgIDDef.ZOROVIVE_SYNCPLAYERS_4101, 0, all - own);
                     int at = 2 + Header;
                     foreach (var (who, bytes) in entries)
                     {
@@ -146,7 +147,7 @@ public sealed partial class IslandServer
                         at += bytes.Length;
                     }
                     Send(m, frame);
-                    if (_repeated.ContainsKey(4101)) Send(m, frame);
+                    if (_repeated.ContainsKey(MsgIDDef.ZOROVIVE_SYNCPLAYERS_4101)) Send(m, frame);
                 }
             }
         }
@@ -305,7 +306,7 @@ public sealed partial class IslandServer
             if (room.Members.Count == 0) _roomsById.Remove(room.Id);
             if (!heard) return;
             var gone = new RoomPlayerIndication { State = RoomPlayerState.ExitRoom, Player = c.Player ?? new RoomPlayer { UserId = c.IslandId }, RoomUsers = room.Members.Count };
-            foreach (var o in room.Members.Where(m => m.Ready)) Push(o, 4001, gone);
+            foreach (var o in room.Members.Where(m => m.Ready)) Push(o, MsgIDDef.ZOROVIVE_ROOMPLAYERINDICATION_4001, gone);
         }
     }
 }

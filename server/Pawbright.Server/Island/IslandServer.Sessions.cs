@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Threading.Channels;
 using Google.Protobuf;
 using Zorovive;
+using Pawbright.IslandProtocol;
 
 namespace Pawbright.Server;
 
@@ -46,8 +47,8 @@ public sealed partial class IslandServer
     // What a request is answered with: the reply opcode and message, or null for a refusal.
     (int, IMessage?) Serve(Conn c, int op, byte[] body, DateTime now)
     {
-        if (op == 1001) return (1002, new HeartResponse { Time = HeartRequest.Parser.ParseFrom(body).Time });
-        if (op == 3001) return (3002, Enter(c, EnterRoom.Parser.ParseFrom(body), now));
+        if (op == MsgIDDef.ZOROVIVE_HEARTREQUEST_1001) return (MsgIDDef.ZOROVIVE_HEARTRESPONSE_1002, new HeartResponse { Time = HeartRequest.Parser.ParseFrom(body).Time });
+        if (op == MsgIDDef.ZOROVIVE_ENTERROOM_3001) return (MsgIDDef.ZOROVIVE_ENTERROOMRESPONSE_3002, Enter(c, EnterRoom.Parser.ParseFrom(body), now));
         if (!c.Seated)
         {
             c.Refusal = (NotSeated, "not seated");
@@ -55,10 +56,10 @@ public sealed partial class IslandServer
         }
         switch (op)
         {
-            case 3003:
+            case MsgIDDef.ZOROVIVE_LEAVEROOM_3003:
                 LeaveRoom.Parser.ParseFrom(body);
-                return (3004, new LeaveRoomResponse());
-            case 5001 or 5003:
+                return (MsgIDDef.ZOROVIVE_LEAVEROOMRESPONSE_3004, new LeaveRoomResponse());
+            case MsgIDDef.ZOROVIVE_MOVEREQUEST_5001 or MsgIDDef.ZOROVIVE_ACTIONREQUEST_5003:
                 var p = Position.Parser.ParseFrom(body);
                 if (Judge(c, p, now) is { } refused)
                 {
@@ -70,36 +71,36 @@ public sealed partial class IslandServer
                 lock (_rooms)
                 {
                     (c.Pos, c.PosAt) = (p, now);
-                    if (op == 5001 && c.Ready) c.Room!.Moved[c] = p;
+                    if (op == MsgIDDef.ZOROVIVE_MOVEREQUEST_5001 && c.Ready) c.Room!.Moved[c] = p;
                 }
-                return op == 5001 ? (5002, new MoveResponse()) : (5004, new ActionResponse());
-            case 5013:
+                return op == MsgIDDef.ZOROVIVE_MOVEREQUEST_5001 ? (MsgIDDef.ZOROVIVE_MOVERESPONSE_5002, new MoveResponse()) : (MsgIDDef.ZOROVIVE_ACTIONRESPONSE_5004, new ActionResponse());
+            case MsgIDDef.ZOROVIVE_PLAYERACTIONREQUEST_5013:
                 PlayerActionRequest.Parser.ParseFrom(body);
-                return (5014, new Empty());
-            case 5015:
+                return (MsgIDDef.ZOROVIVE_EMPTY_5014, new Empty());
+            case MsgIDDef.ZOROVIVE_SENDCHATMSG_5015:
                 var chat = SendChatMsg.Parser.ParseFrom(body);
                 if (chat.Text.Length > ChatLength) c.Refusal = (ChatTooLong, "a line over 50 letters");
                 else if (now - c.LastChat < ChatGap && now >= c.LastChat) c.Refusal = (ChatTooSoon, "a line too soon after the last");
                 else
                 {
                     c.LastChat = now;
-                    return (5016, new Empty());
+                    return (MsgIDDef.ZOROVIVE_EMPTY_5016, new Empty());
                 }
                 return (0, null);
-            case 5021:
+            case MsgIDDef.ZOROVIVE_GETACTIVETYINFOREQUEST_5021:
                 var prize = PrizeAt(c.Room!.Id);
-                return (5022, new GetActivetyInfoResponse
+                return (MsgIDDef.ZOROVIVE_GETACTIVETYINFORESPONSE_5022, new GetActivetyInfoResponse
                 {
                     ActivityId = GetActivetyInfoRequest.Parser.ParseFrom(body).ActivityId,
                     AwardPos = new Position { X = prize.X, Z = prize.Z },
                 });
-            case 5023: return (5024, Dig(c, DigRequest.Parser.ParseFrom(body)));
-            case 5027: return (5028, Exchange(c, DuiHuanBZRequest.Parser.ParseFrom(body)));
-            case 5029:
+            case MsgIDDef.ZOROVIVE_DIGREQUEST_5023: return (MsgIDDef.ZOROVIVE_DIGRESPONSE_5024, Dig(c, DigRequest.Parser.ParseFrom(body)));
+            case MsgIDDef.ZOROVIVE_DUIHUANBZREQUEST_5027: return (MsgIDDef.ZOROVIVE_DUIHUANBZRESPONSE_5028, Exchange(c, DuiHuanBZRequest.Parser.ParseFrom(body)));
+            case MsgIDDef.ZOROVIVE_GETPHBREQUEST_5029:
                 GetPhbRequest.Parser.ParseFrom(body);
-                return (5030, new GetPhbResponse());
-            case 5031: return (5032, Claim(c, LingQuJFJLRequest.Parser.ParseFrom(body)));
-            case 5033: return (5034, Buy(c, BuyRequest.Parser.ParseFrom(body)));
+                return (MsgIDDef.ZOROVIVE_GETPHBRESPONSE_5030, new GetPhbResponse());
+            case MsgIDDef.ZOROVIVE_LINGQUJFJLREQUEST_5031: return (MsgIDDef.ZOROVIVE_LINGQUJFJLRESPONSE_5032, Claim(c, LingQuJFJLRequest.Parser.ParseFrom(body)));
+            case MsgIDDef.ZOROVIVE_BUYREQUEST_5033: return (MsgIDDef.ZOROVIVE_BUYRESPONSE_5034, Buy(c, BuyRequest.Parser.ParseFrom(body)));
         }
         return (0, null);
     }

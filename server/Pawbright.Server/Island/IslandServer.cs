@@ -9,6 +9,7 @@ using System.Threading.Channels;
 using Google.Protobuf;
 using Microsoft.Data.Sqlite;
 using Zorovive;
+using Pawbright.IslandProtocol;
 
 namespace Pawbright.Server;
 
@@ -26,7 +27,7 @@ public sealed record IslandRequest(int IslandId, int Opcode, int RpcId, byte[] B
 public sealed partial class IslandServer : IAsyncDisposable
 {
     const int Header = 16;
-    const int ErrorOp = 1000;
+    const int ErrorOp = MsgIDDef.ZOROVIVE_ERRORRESPONSE_1000;
     const int KeptReplies = 256;
     const int QueuedFrames = 4096;
 
@@ -80,10 +81,19 @@ public sealed partial class IslandServer : IAsyncDisposable
     // The longest body (header included) each served opcode may carry.
     static readonly Dictionary<int, int> Served = new()
     {
-        [1001] = Header + 16, [3001] = Header + 256, [3003] = Header + 16,
-        [5001] = Header + 64, [5003] = Header + 64, [5013] = Header + 128, [5015] = Header + 512,
-        [5021] = Header + 16, [5023] = Header + 64, [5027] = Header + 16, [5029] = Header + 16,
-        [5031] = Header + 16, [5033] = Header + 64,
+        [MsgIDDef.ZOROVIVE_HEARTREQUEST_1001] = Header + 16,
+        [MsgIDDef.ZOROVIVE_ENTERROOM_3001] = Header + 256,
+        [MsgIDDef.ZOROVIVE_LEAVEROOM_3003] = Header + 16,
+        [MsgIDDef.ZOROVIVE_MOVEREQUEST_5001] = Header + 64,
+        [MsgIDDef.ZOROVIVE_ACTIONREQUEST_5003] = Header + 64,
+        [MsgIDDef.ZOROVIVE_PLAYERACTIONREQUEST_5013] = Header + 128,
+        [MsgIDDef.ZOROVIVE_SENDCHATMSG_5015] = Header + 512,
+        [MsgIDDef.ZOROVIVE_GETACTIVETYINFOREQUEST_5021] = Header + 16,
+        [MsgIDDef.ZOROVIVE_DIGREQUEST_5023] = Header + 64,
+        [MsgIDDef.ZOROVIVE_DUIHUANBZREQUEST_5027] = Header + 16,
+        [MsgIDDef.ZOROVIVE_GETPHBREQUEST_5029] = Header + 16,
+        [MsgIDDef.ZOROVIVE_LINGQUJFJLREQUEST_5031] = Header + 16,
+        [MsgIDDef.ZOROVIVE_BUYREQUEST_5033] = Header + 64,
     };
 
     readonly TcpListener _listener;

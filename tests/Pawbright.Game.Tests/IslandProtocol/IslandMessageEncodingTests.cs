@@ -182,4 +182,14 @@ public sealed class IslandMessageEncodingTests
         }
         Assert.Empty(MsgIDDef.Serialize(new Empty()));
     }
+
+    [Fact]
+    public void The_client_and_the_island_server_compile_one_opcode_table()
+    {
+        // The table lives beside the messages, which both sides reference; the client keeps no copy of its own.
+        var table = typeof(MsgIDDef).Assembly;
+        Assert.Same(typeof(EnterRoom).Assembly, table);
+        Assert.Null(typeof(Pawbright.Startup.Global).Assembly.GetType(typeof(MsgIDDef).FullName!));
+        Assert.Contains(table.GetName().Name, typeof(Pawbright.Server.IslandServer).Assembly.GetReferencedAssemblies().Select(a => a.Name));
+    }
 }

@@ -1,3 +1,7 @@
+#nullable enable
+using System;
+using System.Collections.Generic;
+using System.Threading;
 using Google.Protobuf;
 using Zorovive;
 
@@ -5,7 +9,8 @@ namespace Pawbright.IslandProtocol;
 
 /// <summary>
 /// The island opcodes, one constant per opcode, and the message type each carries. The island code picks
-/// the type at each call site; the table is the reference of which type an opcode names.
+/// the type at each call site; the table is the reference of which type an opcode names. The client and the
+/// island server both compile against this one table.
 /// </summary>
 public sealed class MsgIDDef
 {
