@@ -117,7 +117,7 @@ public sealed class ActivityMgr
 
     public void SendInitMsg() => GameUtils.SendMsg(ProtocolConstants.TimelimitActivityMsg.MSG_VAL, ProtocolConstants.TimelimitActivityMsg.CMD_REFRESH);
 
-    public void ParseRefreshMsg(JSONObject json) => GameLog.Error("[ActivityMgr.ParseRefreshMsg] " + json.Describe() + " " + LogMask.Mask(json.RecdDataJosn));
+    public void ParseRefreshMsg(JSONObject json) => GameLog.Log("[ActivityMgr.ParseRefreshMsg] " + json.Describe() + " " + LogMask.Mask(json.RecdDataJosn));
 
     static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 

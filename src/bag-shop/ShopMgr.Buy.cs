@@ -16,7 +16,7 @@ public partial class ShopMgr : AbstractBaseAction
     public void BuyItem(string id)
     {
         var offer = GetAnyData(id);
-        GameLog.Log("BuyItem:{0}" + id);
+        GameLog.Log("BuyItem:" + id);
         if (offer is null) return;
         var user = DataFactory.MyUserData;
         if (Native.myPlat == MyPlat.WEB_QQ && offer.isCash && (offer.nId & 0x7FFF0000) == 0x62090000)
@@ -192,7 +192,7 @@ public partial class ShopMgr : AbstractBaseAction
         var offer = json.GetSend<object>("ShopItem") as ShopItem;
         GameLog.Log(offer is null ? "[ShopMgr.DoBuy] no item." : "[ShopMgr.DoBuy] " + offer.sId);
         if (offer is not null) NoticeUi.iNote(LocalLang.Market.SUCC_BUY);
-        GameLog.Error("Recd:" + LogMask.Mask(json.RecdDataJosn));
+        GameLog.Log("Recd:" + LogMask.Mask(json.RecdDataJosn));
         if (json.GetRecd<Dictionary<string, object?>>("dd") is not { } dd || DataFactory.MyUserData is not { } user) return;
         var dog = GetGameData(dd);
         user.AddGameData(dog);

@@ -54,14 +54,14 @@ public sealed class PetParticle : Behaviour
                 initStartSizeMin[k] = s.Min;
                 initStartSizeMax[k] = s.Max;
             }
-            GameLog.Error("==== " + initStartSizeMin[k].ToString(CultureInfo.InvariantCulture) + ", " + initStartSizeMax[k].ToString(CultureInfo.InvariantCulture));
+            GameLog.Log("==== " + initStartSizeMin[k].ToString(CultureInfo.InvariantCulture) + ", " + initStartSizeMax[k].ToString(CultureInfo.InvariantCulture));
         }
     }
 
     public void SetStartSize(float scale)
     {
         Record();
-        GameLog.Error("==== " + scale.ToString(CultureInfo.InvariantCulture));
+        GameLog.Log("==== " + scale.ToString(CultureInfo.InvariantCulture));
         for (var k = 0; k < btmQuan.Length; k++)
         {
             var s = btmQuan[k].StartSize;

@@ -88,7 +88,7 @@ public sealed class ScreenShot : Behaviour
         if (type == ON_MENU)
         {
             Native.CropScreenShot(screenShotPath);
-            GameLog.Error("[CaptureScreenShot]:" + screenShotPath);
+            GameLog.Log("[CaptureScreenShot]:" + screenShotPath);
         }
         if (isAct) IsAct = false;
     }

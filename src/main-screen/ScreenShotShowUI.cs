@@ -152,7 +152,7 @@ public sealed class ScreenShotShowUI : QhBaseUI
         else
         {
             Native.CropScreenShot(picPath);
-            GameLog.Error("[CaptureScreenShot]:" + picPath);
+            GameLog.Log("[CaptureScreenShot]:" + picPath);
         }
         goShowPreBtns?.SetActive(false);
     }

@@ -36,13 +36,13 @@ public sealed class PreLoadUI : Behaviour
 
     public void DownLoadCompleted(string text)
     {
-        GameLog.Error("DownLoadCompletedDownLoadCompletedDownLoadCompleted  " + text);
+        GameLog.Log("DownLoadCompletedDownLoadCompletedDownLoadCompleted  " + text);
         CheckOBB();
     }
 
-    public void DownLoading(string text) => GameLog.Error("DownLoadingDownLoading  " + text);
+    public void DownLoading(string text) => GameLog.Log("DownLoadingDownLoading  " + text);
 
-    public void DownLoadingMsg(string text) => GameLog.Error("DownLoadingMsgDownLoadingMsg  " + text);
+    public void DownLoadingMsg(string text) => GameLog.Log("DownLoadingMsgDownLoadingMsg  " + text);
 }
 
 /// <summary>The older pre-loader: waits until the level of index 1 can be streamed, then loads level 0.</summary>

@@ -167,11 +167,20 @@ public sealed class ShopBuyTests
         c.AdoptAndEnter();
         c.Settle();
         var dogs = DataFactory.MyUserData!.dogDict.Count;
-
-        ShopMgr.i.BuyItem("60310001");
-        c.Settle();
+        var lines = new List<(string Text, Pawbright.Foundation.LogType Type)>();
+        void Keep(string text, string stack, Pawbright.Foundation.LogType type) => lines.Add((text, type));
+        GameLog.MessageReceived += Keep;
+        try
+        {
+            ShopMgr.i.BuyItem("60310001");
+            c.Settle();
+        }
+        finally { GameLog.MessageReceived -= Keep; }
 
         Assert.Equal("4", Assert.Single(c.Received("s")).Cmd);
+        // The purchase names its item, and a purchase that went through writes no error.
+        Assert.Contains(lines, l => l.Text == "BuyItem:60310001");
+        Assert.DoesNotContain(lines, l => l.Type == Pawbright.Foundation.LogType.Error);
         Assert.Equal(dogs + 1, DataFactory.MyUserData!.dogDict.Count);
         Assert.Equal(1500, DataFactory.MyUserData!.gameMoney);
         // The player is in the own room: the new dog stands in it.
