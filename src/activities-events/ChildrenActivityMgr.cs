@@ -39,6 +39,9 @@ public partial class ChildrenActivityMgr
     public DateTime last_da_time = DateTime.MinValue, lastFreshTime = DateTime.MinValue;
     public int candyNum, todayNum, rechargePoints, neededBones = 25, registerDays, buQianDays, christCandyNum = 60;
 
+    /// <summary>The candies the last reply credited: what a sign-in's result says it gave.</summary>
+    public int signedCandies;
+
     public static readonly Dictionary<int, RegisterItem> registerDic = [];
     public static readonly Dictionary<int, DuiHuanItem> duihuanDic = [];
     public static readonly Dictionary<int, JiFenItem> jifenDic = [];
@@ -167,7 +170,9 @@ public partial class ChildrenActivityMgr
     public void ParseRegisterRefrashData(JSONObject json)
     {
         if (json.GetRecd<Dictionary<string, object?>>(ProtocolConstants.ChildrenRegisterMsg.DATA) is not { } d) return;
+        var candiesBefore = candyNum;
         ReadState(d, false);
+        signedCandies = candyNum - candiesBefore;
         var w = ChildrenActivityUI.i;
         switch (w?.currenPanel)
         {

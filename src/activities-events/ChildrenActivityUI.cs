@@ -389,12 +389,23 @@ public sealed partial class ChildrenActivityUI : Behaviour
     }
 
     /// <summary>The result: what was signed or exchanged, then each item given with its count, in the reply's order.</summary>
+    /// <summary>
+    /// The candies a sign-in gave: what the server's count grew by, else the signed day's cell (the count of days
+    /// signed is not a number of candies).
+    /// </summary>
+    static int SignedCandies()
+    {
+        var mgr = ChildrenActivityMgr.i;
+        if (mgr.signedCandies > 0) return mgr.signedCandies;
+        return ChildrenActivityMgr.registerDic.GetValueOrDefault(mgr.registerDays)?.candyNum ?? 0;
+    }
+
     public void ShowJoyPanel(Dictionary<string, int> tally, string cmd)
     {
         var text = "";
         if (cmd is ProtocolConstants.ChildrenRegisterMsg.CMD_REGISTER or ProtocolConstants.ChildrenRegisterMsg.CMD_ADDED_REGISTER)
             text = LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_QIANDAO + "\n"
-                + Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, ChildrenActivityMgr.i.registerDays, ActivityKit.Name(ChildrenActivityMgr.CANDY_ID));
+                + Fill(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET, SignedCandies(), ActivityKit.Name(ChildrenActivityMgr.CANDY_ID));
         else if (cmd is ProtocolConstants.ChildrenRegisterMsg.CMD_REWARD or ProtocolConstants.ChildrenRegisterMsg.CMD_JIFEN_REWARD)
         {
             text = LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_DUIHUAN;

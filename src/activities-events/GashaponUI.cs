@@ -470,6 +470,7 @@ public sealed class GashaponUI : QhBaseUI
 
     public static Node Build(Node? parent)
     {
+        CapsuleArt.Register();
         var root = WindowKit.WindowRoot(parent, nameof(GashaponUI), 20);
         WindowKit.Shade(root, "shade", 0.35f);
         var frame = WindowKit.Frame(root, "frame", 117, 20, 1100, 710);

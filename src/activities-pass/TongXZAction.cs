@@ -57,7 +57,8 @@ public sealed class TongXZAction : AbstractBaseAction
     }
 
     /// <summary>
-    /// The "bd" entries into the bag: the entry i_idx gets count n. The pop-up's list: an item with a gauge shows 1.
+    /// The "bd" entries into the bag: the entry i_idx gets count n. The pop-up's list: an item with a gauge shows 1,
+    /// another the count it gained.
     /// An entry without an id, or whose item the table does not know, is skipped and logged.
     /// </summary>
     public static List<UIWindowCongratulation.RewardItem> ApplyBagRows(List<object?> rows, string who)
@@ -75,12 +76,14 @@ public sealed class TongXZAction : AbstractBaseAction
             }
             var idx = CommonUtils.GetVal<string>(e, "idx") ?? "";
             var n = CommonUtils.GetVal<int>(e, "n");
+            // "n" is the entry's new count: the pop-up shows what this reward added to it.
+            var held = BagMgr.i.allItems.GetValueOrDefault(BagItem.KeyOf(id, idx))?.num ?? 0;
             if (BagMgr.i.AddItem(id, idx) is { } item)
             {
                 item.num = n;
                 BagMgr.i.UpdItem(item);
             }
-            shown.Add(new UIWindowCongratulation.RewardItem(id, def.isBar ? 1 : n));
+            shown.Add(new UIWindowCongratulation.RewardItem(id, def.isBar ? 1 : n > held ? n - held : n));
         }
         return shown;
     }

@@ -108,7 +108,7 @@ public static class IconArt
     };
 
     /// <summary>Items whose picture is their own rather than their kind's (a hat that is a duck).</summary>
-    static readonly Dictionary<int, string> OwnPictures = new() { [0x10101400] = Pictograms.DuckHat };
+    static readonly Dictionary<int, string> OwnPictures = new() { [0x10101400] = Pictograms.DuckHat, [0x30140001] = Pictograms.Bone };
 
     /// <summary>The pictogram of an item id's category.</summary>
     public static string PictogramOf(int nId)

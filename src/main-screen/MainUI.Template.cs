@@ -77,6 +77,8 @@ public sealed partial class MainUI
         for (var k = 0; k < top.Length; k++) b.Btn(ui.tfRoomIcon, "btnTop" + k, k * 68, 12, top[k], topHandlers[k], null, 64, 52);
         ui.tfRoomTop = WindowKit.Group(root, "tfRoomTop", ui.initCloseX + 1090, 0);
         ui.permitBtn = b.Btn(ui.tfRoomTop, "permitBtn", 0, 114, "通行证", nameof(OnClickPermit), Pink, 64, 52);
+        // Three characters on one line, shrunk to the button, not broken over two.
+        ui.permitBtn.Find("lbl")!.GetComponent<UILabel>()!.Multiline = false;
         ui.permitRedPoint = Dot(ui.permitBtn, "permitRedPoint", 50, -4);
         ui.welfareBtn = b.Btn(ui.tfRoomTop, "welfareBtn", 70, 114, "", nameof(OnWelfareBtnClick), Pink, 64, 52);
         ui.welfareTitle1 = WindowKit.Label(ui.welfareBtn, "welfareTitle1", 0, 2, 64, 24, "", 14, Color.White, TextAlignment.Center, 8);

@@ -80,7 +80,8 @@ public partial class PayAction
                 if (rs != "2") break;
                 // The pass item opens the paid track at once.
                 if (string.Equals(json.GetRecd<string>("i"), PermitMgr.payId, StringComparison.OrdinalIgnoreCase)) PermitMgr.OnPayConfirmed();
-                // The store's payment went through: balances and VIP state are asked for again.
+                // The store's payment went through: said so, and balances and VIP state are asked for again.
+                NoticeUi.iNote(MsgManager.GetMsgContent("10034", null));
                 PayOK(null);
                 break;
             case "qq":

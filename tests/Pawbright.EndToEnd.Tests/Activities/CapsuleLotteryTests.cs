@@ -43,6 +43,9 @@ public sealed class CapsuleLotteryTests
     {
         var (c, _, w) = await Open(0, 0);
         await using var _ = c;
+        // The egg slot says how many eggs are held; the machine is drawn, not captioned with its frame's name.
+        Assert.Equal("拥有：" + Held("20f10001"), w.boneSlots[0].lblOwn!.Text);
+        Assert.True(Pawbright.Engine.UI.UIAtlas.Get(ActivityKit.Atlas).Has(w.anim!.sprite!.SpriteName));
         // The log's list stays below the window's X, which a tap and the back key both reach.
         Assert.Equal(w.btnClose, Pawbright.Engine.UI.UISystem.Current!.TopmostReachable(n => Pawbright.Windows.TopWindow.IsCloseButton(n.Name)));
         Assert.True(Pawbright.Windows.TopWindow.CloseTop());

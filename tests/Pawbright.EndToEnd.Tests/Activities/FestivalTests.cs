@@ -40,6 +40,9 @@ public sealed class FestivalTests
         return (c, uid);
     }
 
+    static string Candies(int n) => LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_GET.Replace("{0}", n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        .Replace("{1}", ItemMgr.i[ChildrenActivityMgr.CANDY_ID]!.name);
+
     static void SetBones(GameClient c, long uid, int bones)
     {
         var me = DataFactory.MyUserData!;
@@ -89,6 +92,9 @@ public sealed class FestivalTests
         Assert.Equal((1, 5), (mgr.registerDays, mgr.candyNum));
         Assert.True(w.panelJoy!.ActiveSelf);
         Assert.StartsWith(LocalLang.CHILDREN_ACTIVITY.CHILDREN_SUCC_QIANDAO, w.text_joyContent!.Text);
+        // The result names the candies credited (the cell's five), not the count of days signed.
+        Assert.Contains(Candies(5), w.text_joyContent.Text);
+        Assert.DoesNotContain(Candies(1), w.text_joyContent.Text);
         Click(w.btnJoyOk);
         Assert.True(w.Cell(1)!.FindChild("flag")!.ActiveSelf);
         // Signed today: only the make-up is offered.
@@ -101,6 +107,8 @@ public sealed class FestivalTests
             c.Settle();
             Assert.Equal(left, c.Server.Accounts.GetPlayer(uid)!.Rmb);
             Assert.Equal(left, DataFactory.MyUserData!.rmbMoney);
+            Assert.Contains(Candies(5), w.text_joyContent.Text);
+            Click(w.btnJoyOk);
         }
         Assert.Equal((3, 2, 15), (mgr.registerDays, mgr.buQianDays, mgr.candyNum));
         // The third make-up costs 50: too few bones, the recharge tip and nothing sent.

@@ -87,7 +87,7 @@ public sealed class RebateTests
         Assert.Null(UIWindowCongratulation.Instance);
         c.Host.RunFor(1f);
         var pop = UIWindowCongratulation.Instance!;
-        Assert.Contains("抽奖成功，奖励已放入背包", NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
+        Assert.Contains("领取成功，奖励已放入背包", NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
         pop.OnCloseBtnClick();
         c.Frames(1);
         Assert.Equal("10378", GameClient.Dialog?.MsgId);

@@ -30,6 +30,10 @@ public sealed class SwitchboardTests
         var main = MainUI.instance!;
         Assert.True(Shown(main.permitBtn));
         Assert.False(Shown(main.feedbackBtn));
+        // Its caption fits the button on one line.
+        var caption = main.permitBtn!.Find("lbl")!.GetComponent<Pawbright.Engine.UI.UILabel>()!;
+        Assert.Single(caption.GlyphRangeRects(0, caption.Text.Length));
+        Assert.True(caption.PrintedSize.X <= caption.Width && caption.PrintedSize.Y <= caption.Height);
 
         var published = 0;
         void Count(object?[] _) => published++;

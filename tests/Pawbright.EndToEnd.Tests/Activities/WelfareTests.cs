@@ -82,6 +82,24 @@ public sealed class WelfareTests
         Assert.Equal(held + 1, ActivityClient.Held("30510001"));
         Assert.NotNull(UIWindowCongratulation.Instance);
         Assert.False(RedPointManager.Instance.data[RedPointDef.Welfare_Btn] > 0);
+        Assert.Contains(LangMgr.GetMsgContent("GEHK_CLAIM_SUCCESS"), NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
+        Assert.DoesNotContain("抽奖", LangMgr.GetMsgContent("GEHK_CLAIM_SUCCESS"));
+        UIWindowCongratulation.Instance!.OnCloseBtnClick();
+
+        // The play mission gives a drink too, onto the stack the first claim left: the pop-up shows the one given,
+        // with the picture its card shows.
+        for (var k = 0; k < 3; k++)
+        {
+            WelfareMgr.TaskWelfareExecute(WelfareMissionType.PLAY, 1);
+            c.Settle();
+        }
+        Assert.Equal(1, M(1, 10002).status);
+        Send(c, "3", "stageId", "1", "taskId", "10002");
+        Assert.Equal(held + 2, ActivityClient.Held("30510001"));
+        var slot = UIWindowCongratulation.Instance!.grid!.Children.First(n => n.ActiveSelf);
+        Assert.Equal("x1", slot.Find("num")!.GetComponent<Pawbright.Engine.UI.UILabel>()!.Text);
+        var card = UIModelWelfare.GetWelfareDetailUIData(1).missionItemList.First(m => m.missionId == 10002);
+        Assert.Same(Store.i.GetIconTt(card.icon_path), slot.GetComponent<Pawbright.Engine.UI.UITexture>()!.MainTexture);
     }
 
     [Fact]

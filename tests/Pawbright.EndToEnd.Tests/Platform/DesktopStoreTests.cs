@@ -56,6 +56,8 @@ public sealed class DesktopStoreTests
             var after = c.Server.Accounts.GetPlayer(me)!.Rmb;
             Assert.True(after > before, "no bones were credited");
             c.RunUntil(() => DataFactory.MyUserData!.rmbMoney == after, what: "the balance never showed the credit");
+            // The player is told, as a coin purchase is.
+            Assert.Contains(MsgManager.GetMsgContent("10034", null), NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : new List<string>());
         }
         finally { DesktopStore.Signer = null; }
     }

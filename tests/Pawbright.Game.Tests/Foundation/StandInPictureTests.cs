@@ -32,6 +32,7 @@ public sealed class StandInPictureTests : IDisposable
 
     [Theory]
     [InlineData("30110001", "营养狗粮", Pictograms.Bowl)]
+    [InlineData("30140001", "大骨头", Pictograms.Bone)]
     [InlineData("10301000", "条纹小背心", Pictograms.Shirt)]
     [InlineData("10400000", "雨天小靴", Pictograms.Shoe)]
     [InlineData("10101400", "小黄鸭帽", Pictograms.DuckHat)]
