@@ -212,6 +212,48 @@ public sealed class SeasonPassTests
         Assert.True(PermitMgr.HaveTakeList.ContainsKey(102));
     }
 
+    // The pass by a player's pointer: the HUD's button, levels bought in the buy window, each reached slot of the
+    // open season claimed by its take button, before and after the game starts again.
+    [Fact]
+    public async Task Levels_bought_and_claimed_by_the_pointer_before_and_after_a_new_login()
+    {
+        var (c, uid) = await Enter(bones: 5000);
+        await using var _ = c;
+        c.Press(Pawbright.MainScreen.MainUI.instance!.permitBtn, "the HUD's pass button");
+        c.Frames(2);
+        var w = UIWIndowPermit.Instance!;
+        c.Press(w, "buyLvBtn");
+        var buy = UIWindowPermitBuyLv.Instance!;
+        c.Press(buy, "btnRight");
+        c.Press(buy, "btnRight");
+        c.Press(buy, "btnOK");
+        c.Settle();
+        c.Frames(2);
+        Assert.Equal((300, false), ServerState(c, uid));
+
+        void Claim(int level)
+        {
+            c.Press(Row(UIWIndowPermit.Instance!, level).item1!.takeBtn!.Node, "level " + level + "'s take button");
+            c.Settle();
+            c.Frames(1);
+            Assert.True(Row(UIWIndowPermit.Instance!, level).item1!.isTakenObj!.ActiveSelf, "level " + level + " was not taken");
+            if (UIWindowCongratulation.Instance is { } pop) c.Press(pop, "btnClose");
+        }
+        Claim(1);
+        Claim(2);
+
+        c.Restart();
+        c.EnterGame();
+        c.Settle();
+        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+        c.Press(Pawbright.MainScreen.MainUI.instance!.permitBtn, "the HUD's pass button");
+        c.Frames(2);
+        Assert.True(Row(UIWIndowPermit.Instance!, 1).item1!.isTakenObj!.ActiveSelf);
+        Claim(3);
+        var claims = c.Received("tongxz").Where(r => r.Cmd == "2").Select(r => r.Fields["id"]).ToList();
+        Assert.Equal(["101", "103", "105"], claims);
+    }
+
     static string Text(UILabel? l) => l!.Text;
 
     // The current issue's row of the level; an earlier issue's rows come first in the table.
