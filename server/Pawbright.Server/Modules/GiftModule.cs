@@ -195,8 +195,9 @@ public sealed class GiftModule : IModuleHandler
             if (!Pay(c, uid, row, ctx.Field("first_use_bind_bones") != "1")) return Fail("0");
             Insert(c, to, uid, row.ItemId, msg, 1, "", 0, ctx.Now);
             TaskEvents.Note(c, uid, TaskEvents.Gift, ctx.Now);
-            // The receiver's house feed tells of the gift.
-            BreedStore.Queue(c, to, uid, MessageModule.Feed, "10043", ctx.Now, me.Nick, row.ItemId);
+            // The receiver's house feed tells of the gift as the gift messages do: sender, receiver, the item's name.
+            var name = ctx.Store is { } items && BagStore.Def(items, row.ItemId) is { Name.Length: > 0 } def ? def.Name : row.ItemId;
+            BreedStore.Queue(c, to, uid, MessageModule.Feed, "10043", ctx.Now, me.Nick, Accounts.Read(c, to)?.Nick ?? "", name);
             if (row.Kind == 1)
             {
                 AddScore(c, uid, "sent", row.Price);

@@ -313,7 +313,7 @@ public static class BagStore
         GameDb.Execute(c, "DELETE FROM bag_items WHERE user_id = $u AND item_id = $i AND idx = $x", ("$u", userId), ("$i", itemId), ("$x", idx));
 
     /// <summary>The item table the server serves, read once: day limit and amount ("val1") by item id.</summary>
-    public sealed record ItemDef(string Id, int MaxNum, int MaxDay, int AddVal, string Val5);
+    public sealed record ItemDef(string Id, int MaxNum, int MaxDay, int AddVal, string Val5, string Name = "");
 
     static Dictionary<string, ItemDef>? _defs;
 
@@ -333,7 +333,7 @@ public static class BagStore
             var id = e.GetAttribute("item_id");
             static int Lead(string s) => int.TryParse(s.Split(',')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
             var maxDay = id.Length > 0 && id[0] is '1' or '2' or '4' or '5' ? Lead(e.GetAttribute("val3")) : 0;
-            defs[id] = new ItemDef(id, Lead(e.GetAttribute("max_num")), maxDay, Lead(e.GetAttribute("val1")), e.GetAttribute("val5"));
+            defs[id] = new ItemDef(id, Lead(e.GetAttribute("max_num")), maxDay, Lead(e.GetAttribute("val1")), e.GetAttribute("val5"), e.GetAttribute("name"));
         }
         return defs;
     }

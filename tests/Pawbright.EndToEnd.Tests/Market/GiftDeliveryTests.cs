@@ -12,6 +12,8 @@ using Pawbright.Home;
 using Pawbright.MarketAuction;
 using Pawbright.Server;
 using Pawbright.Windows;
+using Pawbright.Messages;
+using Pawbright.Server.Modules;
 
 namespace Pawbright.EndToEnd.Tests.Market;
 
@@ -83,6 +85,53 @@ public sealed class GiftDeliveryTests
         }, 6000, "the messenger never delivered");
         c.Settle();
         return carried;
+    }
+
+    // A heart balloon by the player's pointer: the feed names it, the door icon comes with the minute's poll, a tap on
+    // the door brings the messenger, the balloon reaches the bag, and the message window's gift tab lists it, also
+    // after the game starts again.
+    [Fact]
+    public async Task A_balloon_is_named_in_the_feed_delivered_by_a_tap_on_the_door_and_listed_under_gifts_after_a_new_login()
+    {
+        const string Balloon = "20410001";
+        await using var c = await Entered();
+        using var b = new PlayerB(c);
+        await b.Login();
+        var a = DataFactory.MyUserId!;
+        var sent = await b.Send(("m", "g"), ("cmd", "2"), ("first_use_bind_bones", "0"), ("uqr", "gift-b"), ("u", a), ("i", Balloon), ("sm", B64("气球")));
+        Assert.Equal("0", sent.GetProperty("rm").GetString());
+        Assert.Contains(BreedStore.Waiting(c.Server.Db, long.Parse(a, CultureInfo.InvariantCulture)), m => m.MsgId == "10043" && m.Params.Contains("心形气球") && !m.Params.Contains(Balloon));
+
+        var held = BagMgr.i.allItems.Values.Where(v => v.sId == Balloon).Sum(v => v.num);
+        c.Frames(60 * 65);
+        c.Settle();
+        var house = House.Current!;
+        Assert.True(house.doorGiftAct, "the door shows no gift after a minute");
+        c.TapScene(house.doorGift, "the door's gift");
+        c.RunUntil(() => GiftManager.i.lastDelivery == "received", 6000, "the messenger never delivered");
+        c.Settle();
+        Assert.Equal(held + 1, BagMgr.i.allItems.Values.Where(v => v.sId == Balloon).Sum(v => v.num));
+        c.Frames(3);
+        Assert.Equal(GiftNewUI.TYPE_SHOW_REC_UI, GiftNewUI.showType);
+        c.Press(GiftNewUI.instance!, "btnRecClose");
+        c.Frames(30);
+
+        static List<string> GiftTab(GameClient c)
+        {
+            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+            c.Press(Pawbright.MainScreen.MainUI.instance!, "btnTop4");
+            c.Frames(2);
+            c.Press(MsgUI.i!, "tabGift");
+            c.Settle();
+            c.Frames(2);
+            return MsgUI.i!.items!.Where(r => r.Node.ActiveInHierarchy).Select(r => r.lblText!.Text).ToList();
+        }
+        Assert.Contains(GiftTab(c), t => t.Contains("心形气球"));
+        c.Restart();
+        c.EnterGame();
+        c.Settle();
+        Assert.Contains(GiftTab(c), t => t.Contains("心形气球"));
+        Assert.Equal(held + 1, BagMgr.i.allItems.Values.Where(v => v.sId == Balloon).Sum(v => v.num));
     }
 
     [Fact]

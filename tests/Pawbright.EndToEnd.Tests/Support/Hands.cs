@@ -31,4 +31,15 @@ public static class Hands
                 && SmokePlayer.Aim(n, caption, out _) is null);
         c.Press(b, "a button reading \"" + caption + "\"");
     }
+
+    /// <summary>Taps a scene object where the camera shows it: finger down, a frame held, up.</summary>
+    public static void TapScene(this GameClient c, Node? node, string what)
+    {
+        Assert.True(node is { ActiveInHierarchy: true }, what + " is not shown");
+        if (SmokePlayer.ScreenOf(node!.Position, out var why) is not { } p) { Assert.Fail(what + ": " + why); return; }
+        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Down);
+        c.Frames(1);
+        c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Up);
+        c.Frames(2);
+    }
 }
