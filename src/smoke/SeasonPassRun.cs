@@ -13,8 +13,8 @@ public static class SeasonPassRun
     public const string SceneName = "seasonpass";
     public const double TimeoutSeconds = 150;
 
-    enum Stage { WaitEntered, Seeded, Open, ShotRewards, Claim, ShotClaimed, Missions, ShotMissions, BuyLevel, ShotBuyLevel,
-        RebateSeeded, RebateOpen, RebateBuy, RebateShop, RebateBought, RebatePick, ShotRebate, ShotDraw, ShotPopup, Done }
+    enum Stage { WaitEntered, Seeded, Open, ShotRewards, Claim, ShotClaimed, Missions, ShotMissions, BuyLevel, MoreLevels, ShotBuyLevel,
+        RebateSeeded, RebateOpen, RebateBuy, RebateShop, RebateBought, RebatePick, ShotRebate, Draw, ShotDraw, ShotPopup, Done }
 
     static DateTime start = new(2026, 5, 1, 12, 0, 0);
     static readonly DateTime rebateDay = new(2026, 11, 25, 12, 0, 0);
@@ -49,8 +49,7 @@ public static class SeasonPassRun
                         road.Next(Stage.Seeded);
                         break;
                     case Stage.Seeded when PermitMgr.curExp == 350 && now > road.at + 1:
-                        MainUI.instance?.OnClickPermit();
-                        road.Next(Stage.ShotRewards);
+                        if (road.Press(nameof(MainUI.OnClickPermit), MainUI.instance)) road.Next(Stage.ShotRewards);
                         break;
                     case Stage.ShotRewards when UIWIndowPermit.Instance is { } w && now > road.at + 1.5:
                         if (!road.Asked("pass-rewards"))
@@ -62,9 +61,8 @@ public static class SeasonPassRun
                         road.Shot("pass-rewards", Stage.Claim);
                         break;
                     case Stage.Claim when UIWIndowPermit.Instance is { } w:
-                        w.wrapContent!.Cells.Select(n => n.GetComponent<PermitRewardIterm>()).FirstOrDefault(r => r is { Node.ActiveSelf: true, item1.rewardId: 101 })
-                            ?.item1!.takeBtn!.Click();
-                        road.Next(Stage.ShotClaimed);
+                        var take = w.wrapContent!.Cells.Select(n => n.GetComponent<PermitRewardIterm>()).FirstOrDefault(r => r is { Node.ActiveSelf: true, item1.rewardId: 101 })?.item1?.takeBtn;
+                        if (road.Press(take?.Node, "level 1's take button")) road.Next(Stage.ShotClaimed);
                         break;
                     case Stage.ShotClaimed when UIWindowCongratulation.Instance is { } pop && now > road.at + 1.5:
                         if (!road.Asked("pass-claimed"))
@@ -76,10 +74,14 @@ public static class SeasonPassRun
                         road.Shot("pass-claimed", Stage.Missions);
                         break;
                     case Stage.Missions when UIWIndowPermit.Instance is { } w:
-                        UIWindowCongratulation.Instance?.OnCloseBtnClick();
-                        PermitMgr.Instance.TaskExecute(4, 1);
-                        w.OnMissionBtnClick();
-                        road.Next(Stage.ShotMissions);
+                        if (UIWindowCongratulation.Instance is { } shownPop && !road.Press(nameof(UIWindowCongratulation.OnCloseBtnClick), shownPop)) break;
+                        if (!road.Asked("fed"))
+                        {
+                            // A meal's mission step, as the day's first feeding gives it.
+                            PermitMgr.Instance.TaskExecute(4, 1);
+                            road.Mark("fed");
+                        }
+                        if (road.Press(nameof(UIWIndowPermit.OnMissionBtnClick), w)) road.Next(Stage.ShotMissions);
                         break;
                     case Stage.ShotMissions when UIWIndowPermit.Instance is { } w && now > road.at + 1.5:
                         if (!road.Asked("pass-missions"))
@@ -91,22 +93,22 @@ public static class SeasonPassRun
                         road.Shot("pass-missions", Stage.BuyLevel);
                         break;
                     case Stage.BuyLevel when UIWIndowPermit.Instance is { } w:
-                        w.OnGiftBtnClick();
-                        w.OnBuyBtnClick();
-                        road.Next(Stage.ShotBuyLevel);
+                        if (road.Press(nameof(UIWIndowPermit.OnGiftBtnClick), w) && road.Press(nameof(UIWIndowPermit.OnBuyBtnClick), w)) road.Next(Stage.MoreLevels);
                         break;
-                    case Stage.ShotBuyLevel when UIWindowPermitBuyLv.Instance is { } b && now > road.at + 1:
+                    case Stage.MoreLevels when UIWindowPermitBuyLv.Instance is { } b && now > road.at + 1:
+                        if (road.Press(nameof(UIWindowPermitBuyLv.OnRightBtnClick), b)) road.Next(Stage.ShotBuyLevel);
+                        break;
+                    case Stage.ShotBuyLevel when UIWindowPermitBuyLv.Instance is { } b:
                         if (!road.Asked("pass-buylevel"))
                         {
-                            b.OnRightBtnClick();
                             report.Line($"buy level: {b.curLvLabel!.Text} levels for {b.costLabel!.Text}, {b.contentLabel!.Text}");
                             report.Check(OnTop(b.Node) && b.curLvLabel.Text == "2" && b.costLabel.Text == "200", "pass-buylevel.png: the buy-level window on top at two levels for 200");
                         }
                         road.Shot("pass-buylevel", Stage.RebateSeeded);
                         break;
                     case Stage.RebateSeeded:
-                        UIWindowPermitBuyLv.GC();
-                        UIWIndowPermit.GC();
+                        if (UIWindowPermitBuyLv.Instance is { } buy && !road.Press(nameof(UIWindowPermitBuyLv.OnCloseBtnClick), buy)) break;
+                        if (UIWIndowPermit.Instance is { } pass && !road.Press(nameof(UIWIndowPermit.OnCloseBtnClick), pass)) break;
                         if (road.server.Bundled is not { } bundled || !long.TryParse(DataFactory.myUserId, out var me))
                         {
                             road.Stop("the rebate needs the bundled server", Stage.Done);
@@ -121,29 +123,22 @@ public static class SeasonPassRun
                         road.Next(Stage.RebateOpen);
                         break;
                     case Stage.RebateOpen when FeedbackMgr.i.Level == 1 && ActivityCtrlMgr.Instance.IsActivityOpen(ACTIVITY_TYPE.ACTIvITY_TYPE_THANKS_GIVEN) && now > road.at + 1:
-                        MainUI.instance?.OnFeedbackBtnClick();
-                        road.Next(Stage.RebateBuy);
+                        if (road.Press(nameof(MainUI.OnFeedbackBtnClick), MainUI.instance)) road.Next(Stage.RebateBuy);
                         break;
                     case Stage.RebateBuy when UIWindowFeedback.Instance is { } w && now > road.at + 0.5:
-                        w.BuyTicketBtnClick();
-                        road.Next(Stage.RebateShop);
+                        if (road.Press(nameof(UIWindowFeedback.BuyTicketBtnClick), w)) road.Next(Stage.RebateShop);
                         break;
                     case Stage.RebateShop when UIWIndowFeedbackTicketShop.Instance is { } shop && now > road.at + 1:
-                        shop.OnBuyTenWithBoneBtnClick();
-                        road.Next(Stage.RebateBought);
+                        if (road.Press(nameof(UIWIndowFeedbackTicketShop.OnBuyTenWithBoneBtnClick), shop)) road.Next(Stage.RebateBought);
                         break;
                     case Stage.RebateBought when FeedbackMgr.i.TicketsCount == 10 && UIWindowFeedback.Instance is { } w:
-                        UIWIndowFeedbackTicketShop.GC();
-                        w.OnSelectRewardBtnClick();
-                        road.Next(Stage.RebatePick);
+                        if (UIWIndowFeedbackTicketShop.Instance is { } bought && !road.Press(nameof(UIWIndowFeedbackTicketShop.OnCloseBtnClick), bought)) break;
+                        if (road.Press(nameof(UIWindowFeedback.OnSelectRewardBtnClick), w)) road.Next(Stage.RebatePick);
                         break;
-                    case Stage.RebatePick when UIWIndowFeedbackSelectReward.Instance is { } pick && now > road.at + 0.5:
-                        if (!road.Asked("rebate-picked"))
-                        {
-                            pick.rewardList[0].OnSelectBtnClick();
-                            pick.OnCertainBtnClick();
+                    case Stage.RebatePick when !road.Asked("rebate-picked") && UIWIndowFeedbackSelectReward.Instance is { } pick && now > road.at + 0.5:
+                        if (road.Press(pick.rewardList[0].selectBtn?.Node, "the first reward's select button")
+                            && road.Press(nameof(UIWIndowFeedbackSelectReward.OnCertainBtnClick), pick))
                             road.Mark("rebate-picked");
-                        }
                         break;
                     case Stage.RebatePick when road.Asked("rebate-picked") && FeedbackMgr.i.selectReward == "10116003" && UIWindowFeedback.Instance is { } w:
                         road.Next(Stage.ShotRebate);
@@ -156,7 +151,10 @@ public static class SeasonPassRun
                             report.Check(OnTop(w.Node) && w.rewardLayout!.ActiveSelf && slots == 6 && w.haveTicketLabel.Text == "x10" && w.boneRedPoint.ActiveSelf,
                                 "rebate.png: the rebate window on top in round 1 with its six rewards, ten tickets and a claimable mission");
                         }
-                        if (road.Shot("rebate", Stage.ShotDraw)) w.OnGachaBtnClick();
+                        road.Shot("rebate", Stage.Draw);
+                        break;
+                    case Stage.Draw when UIWindowFeedback.Instance is { } w:
+                        if (road.Press(nameof(UIWindowFeedback.OnGachaBtnClick), w)) road.Next(Stage.ShotDraw);
                         break;
                     case Stage.ShotDraw when UIWindowFeedback.Instance is { specialAnim.Node.ActiveSelf: true } w && now > road.at + 2.6:
                         if (!road.Asked("rebate-draw"))

@@ -154,21 +154,47 @@ public sealed class SmokePlayer(InputSystem input)
     }
 
     /// <summary>Clicks the shown button whose caption reads <paramref name="caption"/>, as a player finds it; the captions in view otherwise.</summary>
-    public string? ClickText(string caption)
+    public string? ClickText(string caption, Component? window = null)
     {
-        var buttons = UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants())
-            .Where(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null).ToList() ?? [];
-        foreach (var b in buttons)
+        if (Labelled(caption, window) is { } b && Aim(b, caption, out var p) is null)
         {
-            if (b.GetComponentInChildren<UILabel>()?.Text != caption) continue;
-            if (Aim(b, caption, out var p) is null)
-            {
-                Click(p);
-                return null;
-            }
+            Click(p);
+            return null;
         }
-        var shown = buttons.Select(b => b.GetComponentInChildren<UILabel>()?.Text).Where(t => t is { Length: > 0 }).Distinct().Take(40);
+        var shown = Buttons(window).Select(b => b.GetComponentInChildren<UILabel>()?.Text).Where(t => t is { Length: > 0 }).Distinct().Take(40);
         return $"no button reading \"{caption}\" can be tapped (buttons in view: {string.Join(" ", shown)})";
+    }
+
+    /// <summary>The shown button whose caption reads <paramref name="caption"/> (within <paramref name="window"/> when one is given), one a tap reaches first.</summary>
+    public static Node? Labelled(string caption, Component? window = null)
+    {
+        var found = Buttons(window).Where(b => b.GetComponentInChildren<UILabel>()?.Text == caption).ToList();
+        return found.FirstOrDefault(n => Aim(n, "", out _) is null) ?? found.FirstOrDefault();
+    }
+
+    static List<Node> Buttons(Component? window) =>
+        ((IEnumerable<Node>?)(window is null ? UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants()) : window.Node.SelfAndDescendants()) ?? [])
+            .Where(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null).ToList();
+
+    /// <summary>
+    /// The shown button whose click runs <paramref name="handler"/> (a method bound by name, or given as a method
+    /// group to a button or a click listener), within <paramref name="window"/> when one is given; one a tap
+    /// reaches comes first.
+    /// </summary>
+    public static Node? ButtonFor(string handler, Component? window = null)
+    {
+        var found = (UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants()) ?? [])
+            .Where(n => n.ActiveInHierarchy && Runs(n, handler, window)).ToList();
+        return found.FirstOrDefault(n => Aim(n, "", out _) is null) ?? found.FirstOrDefault();
+    }
+
+    static bool Runs(Node n, string handler, Component? window)
+    {
+        bool Mine(object? target) => window is null || target == window || n == window.Node || n.IsChildOf(window.Node);
+        if (n.GetComponent<UIButton>() is { } b
+            && b.OnClickHandlers.Any(d => (d.MethodName == handler && Mine(d.Target)) || (d.Action?.Method.Name == handler && Mine(d.Action.Target))))
+            return true;
+        return n.GetComponent<UIEventListener>() is { onClick: { } c } && c.GetInvocationList().Any(d => d.Method.Name == handler && Mine(d.Target));
     }
 
     /// <summary>The on-screen point of a shown, uncovered widget; the reason otherwise.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using Pawbright.Engine.Raylib;
 
 namespace Pawbright.Smoke;
@@ -50,6 +51,89 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     {
         stage = next;
         at = Now;
+        pressed.Clear();
+        missedSince = -1;
+    }
+
+    /// <summary>The player's hands: the road's presses and taps go through the input system, one event group per frame.</summary>
+    public SmokePlayer hands = null!;
+
+    TStage done;
+    readonly HashSet<string> pressed = [];
+    double missedSince = -1;
+
+    /// <summary>How long a press waits for its button to come into reach (a window sliding in, a reply on its way) before the road fails.</summary>
+    public double reachSeconds = 4;
+
+    /// <summary>
+    /// Presses <paramref name="button"/> by the pointer where it shows, once in the stage: true once the press is
+    /// under way (the road's next frame comes when it has been played out), false while the button is out of
+    /// reach. The press lands after the frame that asked for it, so what the frame does after a true answer
+    /// sees the game from before it (a road moves on to its next stage there). A button that stays out of reach (hidden, covered, outside the view) ends the road with a failure
+    /// naming it.
+    /// </summary>
+    public bool Press(Node? button, string name) => Press(name, () => button, () => name);
+
+    /// <summary><see cref="Press(Node?, string)"/> on the shown button whose click runs <paramref name="handler"/> (within <paramref name="window"/>).</summary>
+    public bool Press(string handler, Component? window) =>
+        Press(window?.GetType().Name + "." + handler, () => SmokePlayer.ButtonFor(handler, window),
+            () => (SmokePlayer.ButtonFor(handler, window)?.Name ?? "the button") + " (" + handler + ")");
+
+    /// <summary><see cref="Press(Node?, string)"/> on the shown button whose caption reads <paramref name="caption"/> (within <paramref name="window"/>).</summary>
+    public bool PressText(string caption, Component? window = null) =>
+        Press("\"" + caption + "\"", () => SmokePlayer.Labelled(caption, window), () => "the button \"" + caption + "\"");
+
+    bool Press(string key, Func<Node?> button, Func<string> what)
+    {
+        if (pressed.Contains(key)) return true;
+        if (hands.Busy || !Reach(SmokePlayer.Aim(button(), what(), out var p))) return false;
+        pressed.Add(key);
+        hands.Click(p);
+        return true;
+    }
+
+    /// <summary>A tap on a point of the scene where the camera shows it, once in the stage, as <see cref="Press(Node?, string)"/>.</summary>
+    public bool Tap(Vector3 world, string name)
+    {
+        var key = "tap " + name;
+        if (pressed.Contains(key)) return true;
+        if (hands.Busy) return false;
+        var p = SmokePlayer.ScreenOf(world, out var why);
+        if (!Reach(p is null ? name + ": " + why : null)) return false;
+        pressed.Add(key);
+        hands.Click(p!.Value);
+        return true;
+    }
+
+    // Whether the aim held; a miss that lasts past the reach time ends the road with its reason.
+    bool Reach(string? why)
+    {
+        if (why is null)
+        {
+            missedSince = -1;
+            return true;
+        }
+        if (missedSince < 0) missedSince = Now;
+        else if (Now > missedSince + reachSeconds) Stop("a press did not reach its button: " + why, done);
+        return false;
+    }
+
+    /// <summary>
+    /// Answers the confirm and tip dialogs on top by the pointer, as a player closes them (cancel where there is
+    /// one, else OK); true once none is up.
+    /// </summary>
+    public bool DialogsAnswered(bool ok = false)
+    {
+        Component? dialog = MsgConfirmUI.i is { IsAct: true } d ? d : TipDlg.i is { isAct: true } t ? t : null;
+        if (dialog is null)
+        {
+            missedSince = -1;
+            return true;
+        }
+        var order = ok ? new[] { "OnClickOK", "OnClickClose", "OnClickCancel" } : ["OnClickCancel", "OnClickClose", "OnClickOK"];
+        var button = order.Select(h => SmokePlayer.ButtonFor(h, dialog)).FirstOrDefault(b => b is not null && SmokePlayer.Aim(b, "", out _) is null);
+        if (Reach(button is null ? "no button of the dialog " + dialog.Node.Path + " can be tapped" : null)) hands.Click(SmokePlayer.ScreenOf(button)!.Value);
+        return false;
     }
 
     /// <summary>Asks for DIR/NAME.png once; true, and on to <paramref name="next"/>, once it has arrived.</summary>
@@ -160,8 +244,7 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         var now = Now;
         if (at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) at = now;
         if (at == 0 || now <= at + 2) return false;
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
-        return true;
+        return DialogsAnswered();
     }
 
     /// <summary>True, with the player's dog, from <paramref name="seconds"/> after the player was first seen in the room with the dog built.</summary>
@@ -211,9 +294,16 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });
             road.host = host;
             GameStart.Play(host);
+            road.hands = new SmokePlayer(host.RequireSystem<InputSystem>());
+            road.done = done;
             started?.Invoke(road);
             road.watch.Start();
-            while (host.Step() && !road.stage.Equals(done) && road.Now < timeoutSeconds) frame(road);
+            while (host.Step() && !road.stage.Equals(done) && road.Now < timeoutSeconds)
+            {
+                // A press under way is played out before the road looks again.
+                road.hands.Pump();
+                if (!road.hands.Busy) frame(road);
+            }
             if (road.writesStage) report.Line($"stage reached: {road.stage} after {road.Now:0.0} s");
             end?.Invoke(road);
             if (!road.stage.Equals(done)) report.Fail("the road stopped at " + road.stage);
