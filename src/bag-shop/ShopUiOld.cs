@@ -68,7 +68,7 @@ public sealed class ShopUi : MouseUi
     public static bool IsForbidAct()
     {
         if (!TaskManager.IsOnGuide) return false;
-        if (!TaskManager.complete.Split(',').Contains("10011")) return true;
+        if (!(TaskManager.complete ?? "").Split(',').Contains("10011")) return true;
         TaskManager.OptFunc(16);
         return false;
     }

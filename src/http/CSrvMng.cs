@@ -84,7 +84,7 @@ public static class CSrvMng
         var list = new List<object?>();
         if (!TaskManager.AddTaskPrice(taskId, false, list)) return;
         var cache = CacheMng.i;
-        if (TaskManager.complete.Length > 0) cache.SaveVal(TaskManager.complete, "td", "c");
+        if (TaskManager.complete is { Length: > 0 } done) cache.SaveVal(done, "td", "c");
         if (TaskManager.dailyComStr.Length > 0)
         {
             cache.SaveVal(TaskManager.dailyComStr, "td", "dc");

@@ -42,6 +42,10 @@ public partial class UserDataAction : AbstractBaseAction
     internal static List<object?>? List(IDictionary<string, object?>? t, string k) => CommonUtils.GetVal<List<object?>>(t, k);
     static bool Has(IDictionary<string, object?>? t, string k) => t is not null && t.ContainsKey(k);
 
+    /// <summary>The pass's paid track is bought unless the server sends "" for it; a reply without the key counts as bought.</summary>
+    public static bool PermitPaid(IDictionary<string, object?>? dataJson) =>
+        dataJson is null || !dataJson.TryGetValue(ProtocolConstants.UserPropAttr.TONGXINGZHENG_PAY, out var pay) || pay is not "";
+
     public static void ParseUserData(JSONObject respData)
     {
         var r = respData.RecdData;
@@ -56,7 +60,7 @@ public partial class UserDataAction : AbstractBaseAction
         prop.permit_exp = Int(json, "tongxzExp");
         prop.permit_issue = Int(json, "tongxzIssue");
         prop.permit_award = Text(json, "tongzxAwards");
-        prop.permit_pay = Text(json, "tongxzPay").Length > 0;
+        prop.permit_pay = PermitPaid(json);
         prop.permit_refresh_time = Int(json, "tongzxFreshTime");
         prop.permit_task_all = Table(json, "tongzxTaskAll");
         me.head_frame = Text(json, "head_frame");

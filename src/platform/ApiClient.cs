@@ -16,7 +16,7 @@ public class ApiClient
     /// <summary>The parameter set of each method's next call, filled by <see cref="AddParam"/>.</summary>
     public readonly Dictionary<string, JSONObject> sigJsonDict = new(StringComparer.Ordinal);
 
-    /// <summary>The callback each method's last call was given; later calls without one still reach it.</summary>
+    /// <summary>The callback each method's last call was given. Answers go by call, so a later call without one gets none.</summary>
     public readonly Dictionary<string, PlatformCallBack> callbackDict = new(StringComparer.Ordinal);
 
     /// <summary>One call under way: its method, its parameters, the game-server request and its callback.</summary>
@@ -35,15 +35,14 @@ public class ApiClient
     public virtual void GetSigCallBack(ResponseData data) { }
     public virtual void GetSigCallBack_GET(ResponseData data) { }
 
-    /// <summary>The platform's answer goes to the call's callback with the parameters that were sent.</summary>
+    /// <summary>The platform's answer goes to the callback of the call that asked for it, with the parameters that were sent.</summary>
     public virtual void CallMethodCallBack(ResponseData data)
     {
         data.gzip = false;
         var reply = new JSONObject();
         reply.ParseRecdJosn(Body(data));
         if (TakeCall(data.sendJson) is not { } call) return;
-        var back = call.Callback ?? callbackDict.GetValueOrDefault(call.Method);
-        back?.Invoke(reply, call.Params);
+        call.Callback?.Invoke(reply, call.Params);
     }
 
     /// <summary>Adds one parameter to the method's next call; a key already there is refused.</summary>

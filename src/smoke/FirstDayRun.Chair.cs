@@ -53,7 +53,7 @@ public static partial class FirstDayRun
 
     // Coins fewer than before the buy panel's OK, or the task's purchase counted (an item paid in bones).
     static bool Purchased() => coinsBefore is { } before && DataFactory.MyUserData?.gameMoney < before
-        || TaskManager.complete.Split(',').Contains(TaskManager.TASK_ID_BUY)
+        || (TaskManager.complete ?? "").Split(',').Contains(TaskManager.TASK_ID_BUY)
         || TaskManager.GetCurTask(TaskManager.TASK_ID_BUY)?.TargetDict.GetValueOrDefault(TaskManager.TARGET_TYPE_BUY)?.val > 0;
 
     /// <summary>A shop left open by the purchase task is put away before the next task's gestures.</summary>

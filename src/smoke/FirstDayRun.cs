@@ -365,7 +365,7 @@ public static partial class FirstDayRun
     sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag, string Plans)
     {
         public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
-            TaskManager.IsOnGuide, string.Join(",", TaskManager.complete.Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
+            TaskManager.IsOnGuide, string.Join(",", (TaskManager.complete ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
             string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))),
             RunningPlans());
     }
@@ -414,7 +414,7 @@ public static partial class FirstDayRun
 
     static string? Finished(string id)
     {
-        if (TaskManager.complete.Split(',').Contains(id)) return null;
+        if ((TaskManager.complete ?? "").Split(',').Contains(id)) return null;
         var cur = TaskManager.TaskList.Count > 0 ? TaskManager.GetCurTask() : null;
         var dog = DataFactory.MyGameData;
         return $"not completed (current task {cur?.Id ?? "none"} at step {cur?.ArrowIdx}, targets {string.Join(" ", cur?.TargetDict.Select(t => t.Key + ":" + t.Value.val) ?? [])}; "

@@ -23,7 +23,7 @@ public partial class TaskManager
                 if (cacheCom.Length == 0) cacheCom = CacheMng.i.GetVal<string>("td", "c") ?? "";
                 if (cacheCom.Length > 0) complete = cacheCom;
                 // Completions still on their way to the server stay completed here.
-                foreach (var id in unpaid.Where(id => !IsCompleteTask(id))) complete = complete.Length == 0 ? id : complete + "," + id;
+                foreach (var id in unpaid.Where(id => !IsCompleteTask(id))) complete = string.IsNullOrEmpty(complete) ? id : complete + "," + id;
                 if (IsCompleteTask(TASK_ID_GUIDE_FORCE) || skipped) EndGuide();
                 else IsOnGuide = true;
             }

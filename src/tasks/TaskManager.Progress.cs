@@ -114,7 +114,7 @@ public partial class TaskManager
         }
         if (GetTask(taskData.Id) is not { } prop) return false;
         if (prop.type is TASK_TYPE_NEW or TASK_TYPE_SPECIAL)
-            complete = complete.Length == 0 ? taskData.Id : complete + "," + taskData.Id;
+            complete = string.IsNullOrEmpty(complete) ? taskData.Id : complete + "," + taskData.Id;
         else if (prop.type == TASK_TYPE_DAILY)
         {
             if (dailyComplete.TryGetValue(taskData.Id, out var day)) day.CompleteDate = Today();

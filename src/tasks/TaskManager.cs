@@ -33,8 +33,8 @@ public partial class TaskManager
     /// <summary>The current tasks by id, in id order (five-digit ids: numeric order); the guide follows the first.</summary>
     public static readonly SortedDictionary<string, TaskData> TaskList = new(StringComparer.Ordinal);
 
-    /// <summary>Ids of completed guide and special tasks joined by ",", in completion order; empty when none.</summary>
-    public static string complete = "";
+    /// <summary>Ids of completed guide and special tasks joined by ",", in completion order; none until the server reports them.</summary>
+    public static string? complete;
 
     /// <summary>Today's daily tasks the server listed, with their completion date and progress.</summary>
     public static readonly Dictionary<string, TaskData> dailyComplete = new(StringComparer.Ordinal);
@@ -88,7 +88,7 @@ public partial class TaskManager
     public static TaskData? GetTaskData(string taskId) => TaskList.GetValueOrDefault(taskId);
 
     /// <summary>The id among the completed ones (text search, as the server writes the list).</summary>
-    public static bool IsCompleteTask(string id) => complete.Length > 0 && complete.Contains(id, StringComparison.Ordinal);
+    public static bool IsCompleteTask(string id) => complete is { Length: > 0 } c && c.Contains(id, StringComparison.Ordinal);
 
     public static bool AddTaskData(TaskData taskData)
     {
@@ -125,7 +125,7 @@ public partial class TaskManager
         TaskList.Clear();
         dailyComplete.Clear();
         specialList.Clear();
-        complete = "";
+        complete = null;
         updateFlg = received = taskFlag = false;
         isGuide = true;
         unpaid.Clear();

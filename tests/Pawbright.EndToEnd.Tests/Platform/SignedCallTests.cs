@@ -83,12 +83,19 @@ public sealed class SignedCallTests : IDisposable
         Assert.Equal("rr9", CommonUtilsOf(reply));
         Assert.Equal("uid,name,headurl", sent.GetSend<string>("fields"));
 
-        // A later call without parameters or callback carries none of the first's, and its answer reaches the stored callback.
+        // A later call without parameters or callback carries none of the first's, and its answer reaches no one.
         client.CallMethod(RenrenAPIConfig.METHOD_FRIENDS_GET_FRIENDS, Request("rr", "1"), null);
         Run(c);
         Assert.Equal(2, c.Server.Portals.Calls.Count);
         Assert.DoesNotContain("fields", c.Server.Portals.Calls.Last().Params.Keys);
-        Assert.Equal(2, got.Count);
+        Assert.Single(got);
+        // A third call with a callback of its own gets its own answer only.
+        var third = new List<JSONObject>();
+        client.CallMethod(RenrenAPIConfig.METHOD_FRIENDS_GET_FRIENDS, Request("rr", "1"), (_, per) => third.Add(per));
+        Run(c);
+        Assert.Single(got);
+        Assert.Single(third);
+        Assert.Empty(client.calls);
     }
 
     static string? CommonUtilsOf(JSONObject reply) =>

@@ -31,8 +31,12 @@ public class LogoutWindowsTests
         Assert.False(UIParent.IsOpen(nameof(FamilyHomePageUI)));
         Assert.NotNull(UIParent.GetUI<MsgConfirmUI>());
         Assert.NotNull(UIParent.GetUI<DarkUI>());
+        // Nor the last player's completed tasks: none until the next player's task data tell them.
+        Assert.Null(Pawbright.Tasks.TaskManager.complete);
+        Assert.False(Pawbright.Tasks.TaskManager.IsCompleteTask(Pawbright.Tasks.TaskManager.TASK_ID_WELCOM));
 
         FamilyTwoPlayerTests.LogIn(c, FamilyTwoPlayerTests.B);
+        Assert.NotNull(Pawbright.Tasks.TaskManager.complete);
         Assert.Null(FamilyHomePageUI.i);
         Assert.True(MainUI.instance is { IsDestroyed: false });
         FamilyTwoPlayerTests.OpenHome(c);

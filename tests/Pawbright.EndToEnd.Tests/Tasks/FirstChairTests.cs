@@ -115,14 +115,14 @@ public sealed class FirstChairTests
             Assert.Equal("10011", GameClient.Dialog?.MsgId);
             Assert.Empty(c.Received("st"));
             Assert.Equal(serverCoins, c.Server.Accounts.GetPlayer(me)!.Gm);
-            Assert.DoesNotContain(TaskManager.TASK_ID_SETTLE_START, TaskManager.complete.Split(','));
+            Assert.DoesNotContain(TaskManager.TASK_ID_SETTLE_START, (TaskManager.complete ?? "").Split(','));
             Assert.Equal(MoneyOpt.MONEY_TYPE_START, producer.nowType);
             return;
         }
         var sent = Assert.Single(c.Received("st"));
         Assert.Equal(("1", "40200001", "1", planId), (sent.Cmd, sent.Fields["i"], sent.Fields["idx"], sent.Fields["st"]));
         // The server keeps the plan from its own clock and charged its own plan's cost; the task paid its reward.
-        c.RunUntil(() => TaskManager.complete.Split(',').Contains(TaskManager.TASK_ID_SETTLE_START), what: "the coin-plan task was never completed");
+        c.RunUntil(() => (TaskManager.complete ?? "").Split(',').Contains(TaskManager.TASK_ID_SETTLE_START), what: "the coin-plan task was never completed");
         c.Settle();
         Assert.Equal(MoneyOpt.MONEY_TYPE_PROCESS, producer.nowType);
         using (var db = c.Server.Db.Open())

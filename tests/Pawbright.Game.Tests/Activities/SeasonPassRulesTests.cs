@@ -10,6 +10,20 @@ public sealed class SeasonPassRulesTests
         new() { id = id, level = level, issue = issue, group_id = group, lock_type = lockType, awards = awards, icon = awards.Split('_')[0] };
 
     [Theory]
+    [InlineData("""{"tongxzPay":""}""", false)]
+    [InlineData("""{"tongxzPay":"1"}""", true)]
+    [InlineData("""{"tongxzPay":1}""", true)]
+    [InlineData("""{"tongxzExp":"40"}""", true)]
+    public void The_paid_track_is_locked_only_by_an_empty_pay_value(string dataJson, bool paid)
+    {
+        var reply = new Pawbright.Http.JSONObject();
+        reply.ParseRecdJosn("""{"upda":{"data_json":""" + dataJson + "}}");
+        var table = Pawbright.Http.UserDataAction.Table(Pawbright.Http.UserDataAction.Table(reply.RecdData, "upda"), "data_json");
+        Assert.NotNull(table);
+        Assert.Equal(paid, Pawbright.Http.UserDataAction.PermitPaid(table));
+    }
+
+    [Theory]
     [InlineData("12_0_x_12", new[] { 12 })]
     [InlineData(null, new int[0])]
     [InlineData("", new int[0])]
