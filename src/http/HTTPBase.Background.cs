@@ -93,10 +93,15 @@ public partial class HTTPBase
                 ms.Write(buf, 0, n);
             }
             var text = Encoding.GetEncoding(encode).GetString(ms.GetBuffer(), 0, (int)ms.Length);
-            if (!resp.IsSuccessStatusCode)
-                throw new HttpRequestException("The remote server returned an error: (" + (int)resp.StatusCode + ") " + resp.ReasonPhrase + ".");
-            data.resp = text;
             data.status = (int)resp.StatusCode;
+            if (!resp.IsSuccessStatusCode)
+            {
+                // The server answered: its status is kept, so a refusal is not taken for a timeout.
+                data.resp = "The remote server returned an error: (" + (int)resp.StatusCode + ") " + resp.ReasonPhrase + ".";
+                GameLog.Warning("[HTTPBase.PostData] " + data.resp);
+                return (data, cookies);
+            }
+            data.resp = text;
             DebugTool.Log("[HTTPBase.PostData] result  " + data.status);
         }
         catch (Exception e)

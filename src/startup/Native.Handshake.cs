@@ -48,6 +48,7 @@ public partial class Native
             if (data.status != 200)
             {
                 GameLog.Log("[Native.HandShakeRet] status : " + (HttpStatusCode)data.status);
+                handShakeStatus = data.status;
                 HandShakeCheck(data);
                 return;
             }
@@ -61,11 +62,13 @@ public partial class Native
             if (!string.IsNullOrEmpty(data.respError) || !string.IsNullOrEmpty(engineError) || data.request is null)
             {
                 GameLog.Log("[Native.HandShakeRet] data.respError : " + data.respError + " request error : " + engineError);
+                handShakeStatus = data.request?.responseCode ?? 0;
                 HandShakeCheck(data);
                 return;
             }
             reply = new JSONObject().ParseRecdJosn(data.requestText);
         }
+        handShakeStatus = 0;
         if (reply is null || reply.IsArray)
         {
             HandShakeCheck(data);

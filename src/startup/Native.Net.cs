@@ -10,6 +10,9 @@ public partial class Native
     /// <summary>Failed handshake attempts in the running check.</summary>
     public static int handShakeCnt;
 
+    /// <summary>The HTTP status a failed handshake was answered with; 0 when no answer came (or the last one was fine).</summary>
+    public static int handShakeStatus;
+
     /// <summary>Failed exchanges in a row before the request queue falls back.</summary>
     public static int checkNetCnt = 3;
 
@@ -48,6 +51,7 @@ public partial class Native
     public static void CheckNetAble()
     {
         handShakeCnt = 0;
+        handShakeStatus = 0;
         netState = NetState.NONE;
         NoticeUi.iNote(LocalLang.NetConst.CONNECTING);
         switch (NetSetting)
@@ -98,8 +102,14 @@ public partial class Native
     // The dialog's X reconnects as OK does: closed with nothing to go on, start-up would stand still.
     public static void AlertNetEnable(bool isSetUpdFlag)
     {
-        MsgConfirmUI.CacheData(MsgConfirmUI.TYPE_CONFIRM, true, _ => Reconnect(isSetUpdFlag), null, Tool.Quit, null, _ => Reconnect(isSetUpdFlag), null, "10500");
+        // A server that answered with an error status did not time out: that dialog says the server failed, and how.
+        var refused = AnsweredWithError(handShakeStatus);
+        MsgConfirmUI.CacheData(MsgConfirmUI.TYPE_CONFIRM, true, _ => Reconnect(isSetUpdFlag), null, Tool.Quit, null, _ => Reconnect(isSetUpdFlag), null,
+            refused ? "10501" : "10500", refused ? [handShakeStatus.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []);
     }
+
+    /// <summary>An error status of the server's own; no answer, a timeout status or success are not.</summary>
+    public static bool AnsweredWithError(int status) => status is >= 400 and < 600 and not 408 and not 504;
 
     public static void Reconnect(object? param)
     {

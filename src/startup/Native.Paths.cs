@@ -157,6 +157,7 @@ public partial class Native
         preNetSet = NetSettings.NONE;
         netState = NetState.NONE;
         handShakeCnt = 0;
+        handShakeStatus = 0;
         isChkNet = false;
         callbacks = new Dictionary<string, NativeCallback>(StringComparer.Ordinal);
         kbId = null;

@@ -16,6 +16,7 @@ public static class MsgConfirmRules
             "10038" => (LocalLang.CommConst.STR_PROMPT, LocalLang.NetConst.LOGIN_LONG_TIME),
             "10033" => (LocalLang.CommConst.STR_PROMPT, LocalLang.NetConst.LOGIN_OTHER),
             "10500" => (LocalLang.CommConst.STR_PROMPT, LocalLang.NetConst.CONNECT_TIMEOUT),
+            "10501" => (LocalLang.CommConst.STR_PROMPT, LangMgr.GetMsgContent("SERVER_ERROR").Replace("{0}", first, StringComparison.Ordinal)),
             "10154" => (LocalLang.CommConst.STR_PROMPT, LocalLang.NetConst.JUZI_TY),
             "10052" => (LocalLang.CommConst.STR_EXIT_TITLE, LocalLang.CommConst.STR_EXIT_MSG),
             _ => null,

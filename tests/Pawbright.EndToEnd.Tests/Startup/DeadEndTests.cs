@@ -101,6 +101,24 @@ public sealed class DeadEndTests
     }
 
     [Fact]
+    public async Task A_server_that_refuses_the_handshake_at_once_is_said_to_have_failed_not_to_have_timed_out()
+    {
+        await using var c = await GameClient.StartAsync(c =>
+        {
+            (c.Device.Now, c.ServerNow) = (DateTimeOffset.UtcNow, DateTime.Now);
+            c.Server.Script("h", new Pawbright.Server.ScriptedReply { StatusCode = 501, RawBody = [], Times = Native.WifiTries });
+        });
+        c.RunUntil(() => GameClient.Dialog?.MsgId == "10501", what: "no server-error dialog");
+        var said = MsgConfirmUI.i!.txtMsg!.Text;
+        Assert.Contains("501", said);
+        Assert.DoesNotContain("超时", said);
+        // The server answers again: OK retries and the game starts.
+        c.Server.Grants.NewPlayersTutorial = false;
+        MsgConfirmUI.i!.OnClickOK();
+        c.AdoptAndEnter();
+    }
+
+    [Fact]
     public async Task A_server_gone_mid_play_is_told_once_and_the_game_goes_on_when_it_is_back()
     {
         await using var c = await NewPlayer();
