@@ -75,12 +75,15 @@ public partial class AndroidPlatform
         return true;
     }
 
-    /// <summary>The "p" request of a kept receipt: the host's receipt messages and the host's pay answer (command "3").</summary>
-    public static JSONObject? ReceiptRequest(string message)
+    /// <summary>
+    /// The "p" request of a kept receipt: the host's receipt messages and the host's pay answer (command "3"). A
+    /// record kept under "kr" is a "kr" receipt whatever its own "plat" and "m" say.
+    /// </summary>
+    public static JSONObject? ReceiptRequest(string message, string? keptUnder = null)
     {
         if (new JSONObject().ParseRecdJosn(message) is not { IsArray: false } recd) return null;
         string? Text(string k) => recd.RecdData.GetValueOrDefault(k) as string;
-        var cmd = (Text("plat"), Text("m")) switch
+        var cmd = keptUnder == PayFileOpt.PAY_PLAT_KR ? "kr" : (Text("plat"), Text("m")) switch
         {
             ("android", "gg_pay") => "gg",
             ("android", "huawei_pay") => "huawei",

@@ -4,8 +4,8 @@ namespace Pawbright.BagShop;
 
 /// <summary>
 /// The handler of module "p": store orders go to the host, credited receipts leave the pay files, and the
-/// balances and VIP state come back. An App Store receipt leaves the files on "rs" "2" or a final refusal ("3",
-/// "7"); a Google Play or "kr" receipt on any answer of the server, and on a final refusal.
+/// balances and VIP state come back. A receipt of any store leaves the files only when the server credits it
+/// ("rs" "2") or finally refuses it ("3", "7"); any other answer leaves it for a later pass.
 /// </summary>
 public partial class PayAction
 {
@@ -75,9 +75,9 @@ public partial class PayAction
                 Native.CallNative(offer);
                 break;
             case "gg" or "kr" or "huawei" or "3":
-                // The server answered the receipt: it leaves the files whatever "rs" says, or it would go again every pass.
-                Confirmed(json);
+                // An answer that credits nothing leaves the receipt for the server to judge again.
                 if (rs != "2") break;
+                Confirmed(json);
                 // The pass item opens the paid track at once.
                 if (string.Equals(json.GetRecd<string>("i"), PermitMgr.payId, StringComparison.OrdinalIgnoreCase)) PermitMgr.OnPayConfirmed();
                 // The store's payment went through: said so, and balances and VIP state are asked for again.
@@ -88,12 +88,12 @@ public partial class PayAction
                 if (json.GetSend<string>("req_type") == "1") NoticeUi.iNote(LocalLang.Market.SUCC_BUY);
                 break;
             case "17vee" or "facebook":
-                Confirmed(json);
+                if (rs == "2") Confirmed(json);
                 if (DataFactory.MyUserData is { } me) MoneyAction.ApplyBalances(me, json);
                 NoticeUi.iNote(MsgManager.GetMsgContent("10034", null));
                 break;
             case "yl":
-                Confirmed(json);
+                if (rs == "2") Confirmed(json);
                 if (json.GetRecd<Dictionary<string, object?>>("upda") is { } upda && DataFactory.MyUserData is { } u)
                 {
                     u.vipVal = CommonUtils.GetVal<int>(upda, "vipv");
@@ -120,7 +120,7 @@ public partial class PayAction
         };
     }
 
-    // The receipt the request carried has been credited: it leaves memory and disk.
+    // The receipt the request carried has been credited or finally refused: it leaves memory and disk.
     static void Confirmed(JSONObject json)
     {
         if (json.GetSend<string>("json_str") is { Length: > 0 } record) PayFileOpt.i.Remove(record);

@@ -5,7 +5,7 @@ namespace Pawbright.BagShop;
 /// App Store receipts) and two device-wide ones ("pay_1_gg_3", "pay_1_kr_3"), whose records keep their buyer
 /// and go out only for that player. A record stays until the server credits it ("rs" "2") or finally refuses
 /// it ("3", "7"); one record per file is sent again every 60 s of play, and one still waiting for its answer
-/// only once 60 s have passed since it left.
+/// only once 60 s have passed since it left. A record kept under "kr" goes as a "kr" receipt, in either file.
 /// </summary>
 public partial class PayFileOpt
 {
@@ -142,7 +142,7 @@ public partial class PayFileOpt
             SwithPlat.PayReceiveIphone(record, false);
             return;
         }
-        if (AndroidPlatform.ReceiptRequest(record) is not { } json)
+        if (AndroidPlatform.ReceiptRequest(record, plat) is not { } json)
             throw new FormatException("a " + plat + " pay record that is not a receipt stays in its file");
         Sent(record);
         GameUtils.SendMsg(json);

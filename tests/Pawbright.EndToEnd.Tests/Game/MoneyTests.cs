@@ -300,11 +300,11 @@ public sealed class MoneyTests : IDisposable
     }
 
     [Fact]
-    public async Task A_record_goes_again_with_its_named_receipt_fields_only_leaves_on_any_answer_and_one_that_is_no_receipt_stays()
+    public async Task A_record_goes_again_with_its_named_receipt_fields_stays_through_an_answer_that_credits_nothing_and_leaves_when_refused()
     {
         await using var c = await Enter();
-        // The server answers the record without crediting it ("rs" other than "2").
-        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["rs"] = "1" } });
+        // The server first answers the record without crediting it ("rs" other than "2"), then judges it itself.
+        c.Server.Script("p", new ScriptedReply { Values = new Dictionary<string, object?> { ["rs"] = "1" }, Times = 1 });
         var bare = JSONObject.ToString(new Dictionary<string, object?>
         {
             ["plat"] = "android", ["m"] = "gg_pay", ["order_token"] = "O-17", ["product_id"] = Pack, ["signature"] = "s",
@@ -321,8 +321,53 @@ public sealed class MoneyTests : IDisposable
         Assert.Equal(("gg", "O-17", "android", "/"), (sent.Cmd, sent.Fields["order_token"], sent.Fields["plat"], sent.Path));
         Assert.False(sent.Fields.ContainsKey("order"));
         Assert.False(sent.Fields.ContainsKey("http_url"));
-        Assert.Equal(0, Pending());
+        Assert.Equal(1, Pending());
         Assert.Equal(["{not a table"], PayFileOpt.i.krOpt.table[PayFileOpt.PAY_PLAT_KR].Select(r => r.Text));
+
+        // The next pass sends it again; its signature is refused for good, and then it leaves the file.
+        c.Frames(60 * 62);
+        c.Settle();
+        Assert.Equal(2, c.Received("p").Count(r => r.Cmd == "gg"));
+        Assert.Equal(0, Pending());
+        Assert.Contains("10029", Dialogs(c));
+    }
+
+    [Fact]
+    public async Task A_kr_record_kept_in_the_google_file_goes_as_a_kr_receipt_and_leaves_only_once_credited()
+    {
+        await using var c = await Enter();
+        var uid = Uid;
+        var rmb = c.Server.Accounts.GetPlayer(uid)!.Rmb;
+        var token = OrderOf(c);
+        // A record of the older kind: neither "plat" nor "m", kept under "kr" in "pay_1_gg_3".
+        var kr = JSONObject.ToString(new Dictionary<string, object?>
+        {
+            ["cmd"] = "kr", ["order_token"] = token, ["product_id"] = Pack, ["signature"] = c.Server.TestStore.Sign(token, Pack), ["note"] = "x",
+        });
+        PayFileOpt.i.ggOpt.table[PayFileOpt.PAY_PLAT_KR] = [new PaySealedFile.Record(DataFactory.MyUserId!, kr)];
+        PayFileOpt.i.ggOpt.Save();
+        c.Server.ClearReceived();
+
+        // A busy server cannot judge it: it stays.
+        PayModule.Busy = true;
+        c.Frames(60 * 62);
+        c.Settle();
+        var first = Assert.Single(c.Received("p"));
+        Assert.Equal(("kr", token, Pack, "android"), (first.Cmd, first.Fields["order_token"], first.Fields["product_id"], first.Fields["plat"]));
+        Assert.False(first.Fields.ContainsKey("pm"));
+        Assert.False(first.Fields.ContainsKey("note"));
+        Assert.Equal(1, Pending(PayFileOpt.PAY_PLAT_KR));
+        Assert.Equal(rmb, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+
+        // The next pass is credited, and the record leaves memory and disk.
+        c.Frames(60 * 62);
+        c.Settle();
+        Assert.Equal(["kr", "kr"], c.Received("p").Select(r => r.Cmd));
+        Assert.Equal(rmb + 600, c.Server.Accounts.GetPlayer(uid)!.Rmb);
+        Assert.Equal(0, Pending(PayFileOpt.PAY_PLAT_KR));
+        var disk = new PaySealedFile();
+        disk.Init(PayFileOpt.PAY_FILE_PREFIX + "gg_3", DataFactory.MyUserId!);
+        Assert.Empty(disk.table.GetValueOrDefault(PayFileOpt.PAY_PLAT_KR) ?? []);
     }
 
     [Fact]
