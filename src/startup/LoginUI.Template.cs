@@ -114,7 +114,7 @@ public sealed partial class LoginUI
         ("lblPwd", () => LocalLang.UITxtConst.BTNPWD), ("lblPwd1", () => LocalLang.UITxtConst.BTNPWD), ("lblBindPwd1", () => LocalLang.UITxtConst.BTNPWD),
         ("lblPwd2", () => LocalLang.UITxtConst.BTNREPWD), ("lblBindPwd2", () => LocalLang.UITxtConst.BTNREPWD),
         ("lblUserName", () => LocalLang.LoginUi.idBg), ("lblUserNameRegister", () => LocalLang.LoginUi.idBg),
-        ("lblBindTitle", () => LocalLang.TipsConst.TIP_BINDING), ("lblBindUserName", () => LocalLang.TipsConst.TIP_BINDING),
+        ("lblBindTitle", () => LocalLang.TipsConst.TIP_BINDING), ("lblBindUserName", () => LocalLang.RRBIND_EMAIL),
         ("lblBindBtnCancel", () => LocalLang.UITxtConst.BTNCANCEL), ("lblBindUserNameDes", () => LocalLang.LoginUi.hint),
         ("lblNewPlayerNickName", () => LocalLang.UITxtConst.BTNNICK),
         ("lblNewPlayerBoy", () => LocalLang.UITxtConst.BTNBOY), ("lblNewPlayerGirl", () => LocalLang.UITxtConst.BTNGIRL),

@@ -36,7 +36,7 @@ public sealed class LegacyLoginScreenTests
         Assert.NotEmpty(labels);
         Assert.All(labels, l => Assert.Same(GameClient.Root.font, l.Font));
         var newer = LoginUI.instance!;
-        Assert.Equal((LocalLang.TipsConst.TIP_BINDING, LocalLang.TipsConst.TIP_BINDING), (newer.labels["lblBindTitle"].Text, newer.labels["lblBindUserName"].Text));
+        Assert.Equal((LocalLang.TipsConst.TIP_BINDING, LocalLang.RRBIND_EMAIL), (newer.labels["lblBindTitle"].Text, newer.labels["lblBindUserName"].Text));
         Assert.NotEmpty(LocalLang.TipsConst.TIP_BINDING);
         newer.Close();
         var screen = LoginUi.Build();

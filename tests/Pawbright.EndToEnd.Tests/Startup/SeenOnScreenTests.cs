@@ -32,7 +32,7 @@ public sealed class SeenOnScreenTests
     static UIButton Button(LoginUI ui, string name) => ui.Node.FindDeep(name)!.GetComponent<UIButton>()!;
 
     [Fact]
-    public async Task The_bind_panel_shows_its_title_and_account_label_and_every_login_label_has_its_text()
+    public async Task The_bind_panel_shows_its_title_and_an_account_label_asking_for_an_e_mail_and_every_login_label_has_its_text()
     {
         var (c, ui) = await AtTheLoginWindow();
         await using var _ = c;
@@ -42,22 +42,25 @@ public sealed class SeenOnScreenTests
         var expected = TableText("tip_binding");
         Assert.Equal("绑定账号可以防止数据丢失哦。", expected);
         Assert.Equal(expected, ui.labels["lblBindTitle"].Text);
-        Assert.Equal(expected, ui.labels["lblBindUserName"].Text);
+        // The account's label says what goes there, not the title again.
+        Assert.Equal(TableText("RRBIND_EMAIL"), ui.labels["lblBindUserName"].Text);
+        Assert.Contains("邮箱", ui.labels["lblBindUserName"].Text);
         var blank = LoginUI.LabelTexts.Where(t => ui.labels.TryGetValue(t.Label, out var l) && l.Text.Length == 0).Select(t => t.Label).ToList();
         Assert.Empty(blank);
         Assert.True(ui.labels.Count >= 20);
     }
 
     [Theory]
-    [InlineData("12345", "12345", "密码太短，至少6位。")]
-    [InlineData("", "", "密码太短，至少6位。")]
-    [InlineData("secret1", "secret2", "两次输入的密码不一致。")]
-    public async Task A_refused_bind_shows_its_reason_filled_in_with_the_lone_ok_in_the_middle(string pw1, string pw2, string shown)
+    [InlineData("someone@pawbright.cn", "12345", "12345", "密码太短，至少6位。")]
+    [InlineData("someone@pawbright.cn", "", "", "密码太短，至少6位。")]
+    [InlineData("someone@pawbright.cn", "secret1", "secret2", "两次输入的密码不一致。")]
+    [InlineData("doudou", "secret1", "secret1", "账号需要是邮箱地址，例如 name@example.com。")]
+    public async Task A_refused_bind_shows_its_reason_filled_in_with_the_lone_ok_in_the_middle(string account, string pw1, string pw2, string shown)
     {
         var (c, ui) = await AtTheLoginWindow();
         await using var _ = c;
         ui.ShowBindUI();
-        ui.bindUserName!.Value = "someone@pawbright.cn";
+        ui.bindUserName!.Value = account;
         ui.bindPassword1!.Value = pw1;
         ui.bindPassword2!.Value = pw2;
         Button(ui, "btnBind").Click();
