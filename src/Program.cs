@@ -19,6 +19,7 @@ public static class Program
             return 0;
         }
         LaunchOptions.Current = options;
+        LocalServer.StoreKeyFile = options.StoreKey;
         if (GameStart.DataFolderProblem(options.DataDir ?? DataPaths.Root) is { } dataProblem)
         {
             Console.Error.WriteLine("pawbright: " + dataProblem);

@@ -11,12 +11,15 @@ namespace Pawbright.Server.Host;
 /// closes or SIGTERM / Ctrl+C arrives. "--calendar yyyy-MM-dd" fixes the activity runs to those of that day,
 /// "--calendar packaged" serves the packaged tables' own dates; "--clock yyyy-MM-dd[THH:mm:ss]" starts the
 /// server's clock there (it runs on from it), to play a given day's runs; "--island-shovels N" (at most 1000) gives
-/// every player N shovels on their first island entry, so fresh accounts can dig.
+/// every player N shovels on their first island entry, so fresh accounts can dig. The test store's key is kept in
+/// "--store-key FILE" (by default "test-store.key" in the data folder; made there once, readable by its owner only), so
+/// a desktop game started with the same "--store-key" buys bone packs from it as from the bundled server.
 /// </summary>
 public static class Program
 {
     public const string ReadyLine = "serving ";
     public const string IslandLine = "island ";
+    public const string StoreKeyLine = "test store key ";
 
     public static int Main(string[] args)
     {
@@ -25,6 +28,7 @@ public static class Program
         string? calendar = null;
         DateTime? from = null;
         var shovels = 0;
+        string? storeKey = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -33,9 +37,10 @@ public static class Program
                 case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port): i++; break;
                 case "--calendar" when i + 1 < args.Length && (args[i + 1] == "packaged" || Day(args[i + 1]) is not null): calendar = args[++i]; break;
                 case "--clock" when i + 1 < args.Length && Day(args[i + 1]) is { } t: from = t; i++; break;
+                case "--store-key" when i + 1 < args.Length: storeKey = args[++i]; break;
                 case "--island-shovels" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out shovels) && shovels <= 1000: i++; break;
                 default:
-                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N] [--calendar yyyy-MM-dd|packaged] [--clock yyyy-MM-dd[THH:mm:ss]] [--island-shovels N]");
+                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N] [--calendar yyyy-MM-dd|packaged] [--clock yyyy-MM-dd[THH:mm:ss]] [--island-shovels N] [--store-key FILE]");
                     return 2;
             }
         }
@@ -44,7 +49,20 @@ public static class Program
         {
             var started = DateTime.Now;
             var clock = from is { } f ? () => f + (DateTime.Now - started) : ReferenceServer.DefaultClock;
-            server = ReferenceServer.StartAsync(port, data, clock).GetAwaiter().GetResult();
+            storeKey ??= data is null ? null : Path.Combine(data, "test-store.key");
+            byte[]? key;
+            try { key = storeKey is null ? null : TestStore.KeyFile(storeKey, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("pawbright-server: the test store's key " + storeKey + ": " + e.Message);
+                return 3;
+            }
+            if (storeKey is not null && key is null)
+            {
+                Console.Error.WriteLine("pawbright-server: " + storeKey + " holds no test store key");
+                return 3;
+            }
+            server = ReferenceServer.StartAsync(port, data, clock, null, key).GetAwaiter().GetResult();
         }
         catch (DataFolderException e)
         {
@@ -62,6 +80,7 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
         // The island room is a socket of its own: a player or a bot connects to it beside the HTTP address.
         Console.WriteLine(IslandLine + IPAddress.Loopback + ":" + server.Island.Port.ToString(CultureInfo.InvariantCulture));
+        if (storeKey is not null) Console.WriteLine(StoreKeyLine + Path.GetFullPath(storeKey));
         Console.WriteLine(ReadyLine + server.BaseUri);
         Console.Out.Flush();
         var input = new Thread(() =>

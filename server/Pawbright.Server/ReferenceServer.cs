@@ -125,7 +125,8 @@ public sealed class ReferenceServer : IAsyncDisposable
         public TimeSpan MinRateGrace { get; set; } = TimeSpan.FromSeconds(5);
     }
 
-    public static async Task<ReferenceServer> StartAsync(int port, string? dataDir, Func<DateTime> clock, HttpLimits? limits = null)
+    /// <param name="testStoreKey">The test store's signing key (at least 16 bytes); one made at start when none is given.</param>
+    public static async Task<ReferenceServer> StartAsync(int port, string? dataDir, Func<DateTime> clock, HttpLimits? limits = null, byte[]? testStoreKey = null)
     {
         limits ??= new HttpLimits();
         var db = new GameDb(dataDir);
@@ -136,7 +137,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         var handshake = new HandshakeSettings { Calendar = calendar };
         var store = new PlayerStore(db, DownloadServer.DefaultFolder()) { Calendar = calendar };
         var grants = new GrantRules();
-        var testStore = new TestStore();
+        var testStore = new TestStore(testStoreKey);
         var portals = new PortalStandIn();
         var analytics = new AnalyticsStandIn();
         var weibo = new WeiboStandIn();

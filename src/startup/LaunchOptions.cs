@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public string? SmokeDir { get; private set; }
     public string? DataDir { get; private set; }
     public string? ServerUrl { get; private set; }
+    /// <summary>"--store-key FILE": the standalone server's test store key, so the desktop's store purchases reach it signed.</summary>
+    public string? StoreKey { get; private set; }
     /// <summary>"--scene NAME": with --smoke, show a test scene (e.g. "gallery") instead of the start-up.</summary>
     public string? Scene { get; private set; }
     /// <summary>"--help" or "-h": print the usage and stop.</summary>
@@ -42,6 +44,7 @@ public sealed class LaunchOptions
                 case "--data": o.DataDir = Required(o, name, Value()); break;
                 case "--scene": o.Scene = Required(o, name, Value()); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--store-key": o.StoreKey = Required(o, name, Value()); break;
                 case "--server":
                     var url = Required(o, name, Value());
                     if (url is null) break;
@@ -52,6 +55,7 @@ public sealed class LaunchOptions
                 default: o.Errors.Add($"unknown argument \"{a}\""); break;
             }
         }
+        if (o.StoreKey is not null && o.ServerUrl is null) o.Errors.Add("--store-key needs --server URL (the bundled server signs its own)");
         if (o.Scene is { } scene)
         {
             if (!Scenes.Any(k => k.Name == scene))
@@ -146,13 +150,15 @@ public sealed class LaunchOptions
         {
             var width = Scenes.Max(k => k.Name.Length) + 2;
             var text = new System.Text.StringBuilder();
-            text.AppendLine("usage: pawbright [--smoke DIR [--scene NAME]] [--data DIR] [--server URL] [--help]");
+            text.AppendLine("usage: pawbright [--smoke DIR [--scene NAME]] [--data DIR] [--server URL [--store-key FILE]] [--help]");
             text.AppendLine("  --smoke DIR    play briefly, write DIR/screenshot.png and DIR/report.txt; exit 0 when every check held");
             text.AppendLine("  --scene NAME   with --smoke, show a test scene instead of the start-up:");
             foreach (var (name, what) in Scenes) text.AppendLine("                   " + name.PadRight(width) + what);
             text.AppendLine("  --data DIR     the writable data folder (preferences, caches, downloads, logs);");
             text.AppendLine("                 by default the user's data folder + Pawbright (~/.local/share/Pawbright on Linux)");
             text.AppendLine("  --server URL   the game server, http or https (by default the bundled one on 127.0.0.1)");
+            text.AppendLine("  --store-key FILE  the standalone server's test store key (its data folder's test-store.key):");
+            text.AppendLine("                 the desktop's store purchases are signed as that server checks them");
             text.Append("  --help, -h     this text");
             return text.ToString();
         }

@@ -11,6 +11,9 @@ namespace Pawbright.Startup;
 public sealed class LocalServer : IAsyncDisposable
 {
     public ReferenceServer? Bundled { get; private set; }
+
+    /// <summary>The key file of the standalone server's test store ("--store-key"), for a run against that server.</summary>
+    public static string? StoreKeyFile { get; set; }
     public string BaseUrl { get; private set; } = Constants.DefaultServerBase;
 
     public static async Task<LocalServer> StartAsync(string? serverUrl, string? dataDir, Func<DateTime>? clock = null)
@@ -30,8 +33,12 @@ public sealed class LocalServer : IAsyncDisposable
             s.BaseUrl = s.Bundled.BaseUri.ToString();
         }
         PointAt(s.BaseUrl, s.Bundled?.Island.Port ?? 0);
-        // The desktop's store signs its receipts as the bundled server's test store; another server gets none it accepts.
-        DesktopStore.Signer = s.Bundled is { } b ? b.TestStore.Sign : null;
+        // The desktop's store signs its receipts as the bundled server's test store, or as the standalone server's whose
+        // key file it was given; another server gets none it accepts.
+        DesktopStore.Signer = s.Bundled is { } b ? b.TestStore.Sign
+            : StoreKeyFile is { } file && TestStore.KeyFile(file, false) is { } key ? new TestStore(key).Sign : null;
+        if (StoreKeyFile is { } named && s.Bundled is null && DesktopStore.Signer is null)
+            GameLog.Warning("[LocalServer.StartAsync] " + named + " holds no test store key: store purchases will be refused");
         return s;
     }
 

@@ -18,6 +18,28 @@ public sealed class TestStore
 
     public TestStore(byte[]? key = null) => _key = key is { Length: >= 16 } ? key : RandomNumberGenerator.GetBytes(32);
 
+    /// <summary>
+    /// The key kept in a file, so that a desktop game on this machine signs its test receipts as the standalone server
+    /// checks them: read when the file holds one, else (when <paramref name="create"/>) made and written readable by its
+    /// owner only; null when there is none to read.
+    /// </summary>
+    public static byte[]? KeyFile(string path, bool create)
+    {
+        if (File.Exists(path))
+        {
+            var text = File.ReadAllText(path).Trim();
+            try { return Convert.FromBase64String(text) is { Length: >= 16 } key ? key : null; }
+            catch (FormatException) { return null; }
+        }
+        if (!create) return null;
+        var made = RandomNumberGenerator.GetBytes(32);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var f = new StreamWriter(new FileStream(path, options))) f.Write(Convert.ToBase64String(made));
+        return made;
+    }
+
     /// <summary>The store's signature of a purchase of the product under the order token.</summary>
     public string Sign(string orderToken, string product) =>
         Convert.ToBase64String(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes(orderToken + "|" + product)));

@@ -10,7 +10,7 @@ namespace Pawbright.Server.Modules;
 /// the server too when it starts (<see cref="SportTable.Run"/>): it pays no better place than that run gave the player,
 /// whatever order the client books. A refusal changes nothing.
 /// </summary>
-public sealed class SportModule : IModuleHandler
+public sealed partial class SportModule : IModuleHandler
 {
     public string Key => "sp";
 
@@ -74,15 +74,16 @@ public sealed class SportModule : IModuleHandler
 
     /// <summary>
     /// Up to three other players whose dogs can come to the race: players with an account (their house answers a visit)
-    /// and a dog. The helper character has no house to visit, so its dog could never arrive: it is never offered, and
-    /// a server with too few players offers fewer. Recorded per mode.
+    /// and a dog. The helper character has no house to visit, so its dog could never arrive: it is never offered; a
+    /// server with too few such players fills the field with racers of its own (<see cref="Stable"/>). Recorded per mode.
     /// </summary>
     static ModuleReply Opponents(ModuleContext ctx, long me)
     {
         var mode = ctx.Field("pm");
         if (mode is not (Pract or Match or Bet)) return ModuleReply.Fail(BadField);
-        var pool = ctx.Accounts.AllPlayerIds()
-            .Where(id => id != me && id != ParkStore.NpcId && ctx.Accounts.GetPlayer(id) is not null && ctx.Store!.Dogs(id).Count > 0).ToList();
+        var pool = Pool(ctx, me);
+        // A world of fewer players than a field needs races the server's own racers beside them.
+        if (pool.Count < 3 && Stable(ctx, 3 - pool.Count) > 0) pool = Pool(ctx, me);
         List<long> picked;
         lock (Rand) picked = pool.OrderBy(_ => Rand.Next()).Take(3).ToList();
         var rows = picked.Select(id => ParkStore.Player(ctx, id)).Where(r => r is not null).Cast<object?>().ToList();

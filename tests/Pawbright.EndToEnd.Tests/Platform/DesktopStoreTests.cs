@@ -4,6 +4,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Messages;
 using Pawbright.Platform;
 using Pawbright.Windows;
+using Pawbright.EndToEnd.Tests.Session;
 
 namespace Pawbright.EndToEnd.Tests.Platform;
 
@@ -86,5 +87,38 @@ public sealed class DesktopStoreTests
         c.RunUntil(() => Shown == MsgManager.GetMsgContent("10029", []), what: "the refusal was never said");
         Assert.Equal(before, c.Server.Accounts.GetPlayer(me)!.Rmb);
         Assert.Equal(before, DataFactory.MyUserData!.rmbMoney);
+    }
+
+    // The standalone host keeps its test store's key in its data folder, for its owner only, and signs with the same key
+    // after a restart; a game started with "--store-key" on that file signs its desktop receipts as the host checks them.
+    [Fact]
+    public async Task The_hosts_test_store_key_is_kept_for_its_owner_and_a_game_given_the_file_signs_as_the_host_checks()
+    {
+        var dataDir = ServerPost.DataDir("store-key");
+        var file = Path.Combine(dataDir, "test-store.key");
+        try
+        {
+            using (await ServerChild.StartAsync(dataDir)) { }
+            var key = Pawbright.Server.TestStore.KeyFile(file, false)!;
+            Assert.True(key.Length >= 16);
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            using (await ServerChild.StartAsync(dataDir)) { }
+            Assert.Equal(key, Pawbright.Server.TestStore.KeyFile(file, false));
+
+            var store = new Pawbright.Server.TestStore(key);
+            Pawbright.Startup.LocalServer.StoreKeyFile = file;
+            await using (await Pawbright.Startup.LocalServer.StartAsync("http://127.0.0.1:1/", null))
+                Assert.True(store.Check("order-1", Pack, DesktopStore.Signer!("order-1", Pack)));
+            // A file that holds no key signs nothing.
+            File.WriteAllText(file, "no key");
+            await using (await Pawbright.Startup.LocalServer.StartAsync("http://127.0.0.1:1/", null))
+                Assert.Null(DesktopStore.Signer);
+        }
+        finally
+        {
+            Pawbright.Startup.LocalServer.StoreKeyFile = null;
+            DesktopStore.Signer = null;
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
     }
 }

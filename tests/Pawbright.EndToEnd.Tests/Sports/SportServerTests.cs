@@ -153,15 +153,22 @@ public sealed class SportServerTests : IAsyncLifetime
     [InlineData("Pract")]
     [InlineData("Match")]
     [InlineData("Bet")]
-    public async Task With_few_players_only_those_whose_dogs_can_come_are_offered_never_the_helper(string mode)
+    public async Task With_few_players_the_server_fills_the_field_with_its_own_racers_once_never_the_helper(string mode)
     {
         // One other player keeps a dog; the rest have none, so none of theirs could come.
         server.Db.Write(c => GameDb.Execute(c, $"DELETE FROM dogs WHERE user_id IN ({string.Join(",", field.Skip(1))})"));
+        var players = server.Accounts.AllPlayerIds().Count;
         for (var k = 0; k < 4; k++)
         {
             var sd = (await Sp("2", ("pm", mode))).GetProperty("sd").EnumerateArray().Select(e => e.GetProperty("i").ToString()).ToList();
-            Assert.Equal([S(field[0])], sd);
+            var stable = SportModule.StableIds(server.Db).Select(S).ToList();
+            Assert.Equal(2, stable.Count);
+            Assert.Equal([S(field[0]), .. stable], sd.Order());
+            Assert.All(stable, id => Assert.NotEmpty(server.Store.Dogs(long.Parse(id, System.Globalization.CultureInfo.InvariantCulture))));
         }
+        // Made once: later fields take the same racers.
+        Assert.Equal(players + 2, server.Accounts.AllPlayerIds().Count);
+        Assert.DoesNotContain(S(ParkStore.NpcId), SportModule.StableIds(server.Db).Select(S));
     }
 
     [Fact]
