@@ -197,7 +197,7 @@ public sealed class AuctionModule : IModuleHandler
             }
             else
             {
-                var dogs = ctx.Store!.Dogs(uid);
+                var dogs = PlayerStore.Dogs(c, uid);
                 if (!FieldCheck.Int(ctx.Field("di"), 1, int.MaxValue, out var di) || dogs.Find(d => d.DogId == di) is not { } d) return Refuse(c, ctx, s.Id, NoItem);
                 // The first dog is the main dog and stays with its owner.
                 if (dogs.Min(x => x.DogId) == di) return Refuse(c, ctx, s.Id, NoRight);
@@ -208,7 +208,7 @@ public sealed class AuctionModule : IModuleHandler
             if (row is not null) BagStore.UseOne(c, uid, row);
             if (own is not null)
             {
-                GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", uid), ("$d", own.DogId));
+                PlayerStore.RemoveDog(c, uid, own.DogId, Refuse(c, ctx, s.Id, NoItem));
                 dog = JsonSerializer.Serialize(own);
             }
             AddListing(c, s.Id, idx, uid, type, itemId, dog, bid, fix, money, des, ctx.Now.AddHours(ListingHours));

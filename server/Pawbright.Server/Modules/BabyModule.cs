@@ -65,7 +65,7 @@ public sealed class BabyModule : IModuleHandler
                 idx = l.State == 3 ? 0 : 1;
                 next = 5;
             }
-            var parents = store.Dogs(l.MotherUser).Find(d => d.DogId == l.MotherDog);
+            var parents = PlayerStore.Dogs(c, l.MotherUser).Find(d => d.DogId == l.MotherDog);
             var dog = new DogRow(0, name, Int(l.Types[idx], 1), 1, 0, 80, 80, 250, 80, 100, idx < l.Sexes.Length && l.Sexes[idx] == "1")
             {
                 // The simulated friend's puppy names its other parent, which the market reads.
@@ -73,8 +73,10 @@ public sealed class BabyModule : IModuleHandler
                 Store = 1, Skin = DogModule.StdSkins[Math.Clamp(Int(l.Types[idx], 1), 1, 8) - 1], Created = FieldCheck.Stamp(ctx.Now),
                 Dx = (parents?.Dx ?? 1) + 1, Hx = idx < l.Hx.Length ? Int(l.Hx[idx], 0) : 0,
             };
+            // The puppy is taken once: the litter moves on only from the state this request saw.
+            if (GameDb.Execute(c, "UPDATE litters SET state = $s WHERE uuid = $id AND state = $was", ("$s", next), ("$id", uuid), ("$was", l.State)) != 1)
+                return "1";
             var id = PlayerStore.AddDog(c, me, dog);
-            GameDb.Execute(c, "UPDATE litters SET state = $s WHERE uuid = $id", ("$s", next), ("$id", uuid));
             PassStore.Count(ctx, c, me, 30005);
             if (next is 3 or 4) BreedStore.Queue(c, l.OtherUser, me, 10, "10130", ctx.Now, uuid);
             return DogRecords.Row(me, dog with { DogId = id }, true, ctx.Now);
@@ -139,10 +141,10 @@ public sealed class BabyModule : IModuleHandler
                 return Refuse("2");
             GameDb.Execute(c, "DELETE FROM code_claims WHERE owner = $o AND dog_id = $d", ("$o", me), ("$d", di));
             if (ctx.Cmd == "6") return ModuleReply.Ok();
-            var dog = store.Dogs(me).Find(d => d.DogId == di);
+            var dog = PlayerStore.Dogs(c, me).Find(d => d.DogId == di);
             if (dog is null || dog.SendCode != code || di == 1 || BreedStore.Pregnant(c, me, di)) return Refuse("2");
+            PlayerStore.RemoveDog(c, me, di, Refuse("2"));
             var newId = PlayerStore.AddDog(c, asker, dog with { Store = 1, SendCode = "", CareId = 0, CareNm = "", CareTime = "" });
-            GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", me), ("$d", di));
             BreedStore.Queue(c, asker, me, 10, "10141", ctx.Now, ctx.Accounts.GetPlayer(me)?.Nick ?? "", FieldCheck.Text(newId), dog.Name);
             return ModuleReply.Ok();
         });
@@ -172,14 +174,14 @@ public sealed class BabyModule : IModuleHandler
             if (!FieldCheck.Int(part, 1, 1_000_000, out var id) || ids.Contains(id)) return Refuse("1");
             ids.Add(id);
         }
-        var dogs = store.Dogs(me);
-        var main = dogs.Count > 0 ? dogs[0].DogId : 0;
-        if (ids.Count == 0 || ids.Any(id => id == main || dogs.All(d => d.DogId != id))) return Refuse("1");
-        ctx.Db.Write(c =>
+        return ctx.Db.Write(c =>
         {
-            foreach (var id in ids) GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", me), ("$d", id));
+            var dogs = PlayerStore.Dogs(c, me);
+            var main = dogs.Count > 0 ? dogs[0].DogId : 0;
+            if (ids.Count == 0 || ids.Any(id => id == main || dogs.All(d => d.DogId != id))) return Refuse("1");
+            foreach (var id in ids) PlayerStore.RemoveDog(c, me, id, Refuse("1"));
+            return ModuleReply.Ok();
         });
-        return ModuleReply.Ok();
     }
 
     /// <summary>The newcomer activity's level span: players below it may take their one welcome puppy.</summary>

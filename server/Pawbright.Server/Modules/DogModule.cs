@@ -74,8 +74,9 @@ public sealed class DogModule : IModuleHandler
         var name = FieldCheck.Base64Text(ctx.Field("name"), 40)?.Trim();
         if (name is null || name.Length == 0 || Width(name) > 20 || Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
             return Refuse("3");
-        ctx.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET name = $n WHERE user_id = $u AND dog_id = $d", ("$n", name), ("$u", id), ("$d", di)));
-        return ModuleReply.Ok();
+        // A dog listed or given away since the look above renames nothing, and says so.
+        var renamed = ctx.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET name = $n WHERE user_id = $u AND dog_id = $d", ("$n", name), ("$u", id), ("$d", di)));
+        return renamed == 1 ? ModuleReply.Ok() : Refuse("4");
     }
 
     /// <summary>"15": the first change of a dog's sex is free, each later one costs 50 bones.</summary>
@@ -89,7 +90,8 @@ public sealed class DogModule : IModuleHandler
             var n = Convert.ToInt64(GameDb.Scalar(c, "SELECT COALESCE(MAX(n), 0) FROM dog_sex_changes WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di)), CultureInfo.InvariantCulture);
             if (n > 0 && GameDb.Execute(c, "UPDATE players SET rmb = rmb - 50 WHERE user_id = $u AND rmb >= 50", ("$u", id)) == 0) return false;
             GameDb.Execute(c, "INSERT INTO dog_sex_changes(user_id, dog_id, n) VALUES($u, $d, 1) ON CONFLICT(user_id, dog_id) DO UPDATE SET n = n + 1", ("$u", id), ("$d", di));
-            GameDb.Execute(c, "UPDATE dogs SET boy = $b WHERE user_id = $u AND dog_id = $d", ("$b", boy), ("$u", id), ("$d", di));
+            if (GameDb.Execute(c, "UPDATE dogs SET boy = $b WHERE user_id = $u AND dog_id = $d", ("$b", boy), ("$u", id), ("$d", di)) != 1)
+                throw new UndoWrite(false);
             return true;
         });
         return result ? ModuleReply.Ok() : Refuse("2");
@@ -106,11 +108,11 @@ public sealed class DogModule : IModuleHandler
                     partner_dog INTEGER NOT NULL, started_at TEXT NOT NULL, PRIMARY KEY(user_id, dog_id));
                 """);
             if (Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pregnancies WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di)), CultureInfo.InvariantCulture) > 0)
-                return false;
-            GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di));
-            return true;
+                return -1;
+            // Sent back once: a second request in the same commit finds the dog gone.
+            return GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di)) == 1 ? 1 : 0;
         });
-        return result ? ModuleReply.Ok() : Refuse("5");
+        return result switch { 1 => ModuleReply.Ok(), 0 => Refuse("4"), _ => Refuse("5") };
     }
 
     /// <summary>The VIP level the main screen's one-click breeding request needs.</summary>
@@ -122,11 +124,11 @@ public sealed class DogModule : IModuleHandler
     /// <summary>Moves a dog from one player to another, as a give-away does; the receiver learns of it with "13". The new dog id.</summary>
     public static int MoveDog(GameDb db, PlayerStore store, long from, int dogId, long to)
     {
-        if (store.Dogs(from).Find(d => d.DogId == dogId) is not { } dog) return 0;
         return db.Write(c =>
         {
+            if (PlayerStore.Dogs(c, from).Find(d => d.DogId == dogId) is not { } dog) return 0;
             EnsureMoved(c);
-            GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", from), ("$d", dogId));
+            PlayerStore.RemoveDog(c, from, dogId, 0);
             var id = PlayerStore.AddDog(c, to, dog with { DogId = 0, Store = 1 });
             GameDb.Execute(c, "INSERT OR REPLACE INTO moved_dogs(user_id, dog_id, shown) VALUES($u, $d, 0)", ("$u", to), ("$d", id));
             return id;

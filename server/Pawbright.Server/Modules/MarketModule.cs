@@ -208,14 +208,14 @@ public sealed class MarketModule : IModuleHandler
             else
             {
                 if (!FieldCheck.Int(ctx.Field("di"), 1, int.MaxValue, out var di)) return Refuse(NoListing);
-                var dogs = ctx.Store!.Dogs(uid);
+                var dogs = PlayerStore.Dogs(c, uid);
                 if (dogs.Find(d => d.DogId == di) is not { } own) return Refuse(NoListing);
                 // The first dog is the main dog and stays with its owner.
                 if (dogs.Min(d => d.DogId) == di) return Refuse(NotAllowed);
                 // Nor is the welfare's simulated friend's puppy sold.
                 if (WelfareModule.IsFriendsPuppy(own.Rela)) return Refuse(NotAllowed);
                 if (!TakeFee(ctx, c, uid, fees, period)) return Refuse(NoMoney);
-                GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", uid), ("$d", di));
+                PlayerStore.RemoveDog(c, uid, di, Refuse(NoListing));
                 dog = JsonSerializer.Serialize(own);
             }
             var start = FieldCheck.Stamp(ctx.Now);
@@ -244,7 +244,7 @@ public sealed class MarketModule : IModuleHandler
         {
             if (One(c, uuid) is not { } l) return Refuse(NoListing);
             if (l.Seller != uid) return Refuse(NotAllowed);
-            GameDb.Execute(c, "UPDATE market_listings SET state = 2 WHERE uuid = $id", ("$id", uuid));
+            if (GameDb.Execute(c, "UPDATE market_listings SET state = 2 WHERE uuid = $id AND state = 0", ("$id", uuid)) != 1) return Refuse(NoListing);
             return GoodsTo(ctx, c, uid, l, ModuleReply.Ok());
         });
     }

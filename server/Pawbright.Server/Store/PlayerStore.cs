@@ -85,6 +85,12 @@ public sealed class PlayerStore
     public List<DogRow> Dogs(long userId)
     {
         using var c = _db.Open();
+        return Dogs(c, userId);
+    }
+
+    /// <summary>The player's dogs as the given connection sees them: inside a write, what that write decides on.</summary>
+    internal static List<DogRow> Dogs(SqliteConnection c, long userId)
+    {
         using var cmd = GameDb.Command(c, "SELECT " + DogColumns + " FROM dogs WHERE user_id = $u ORDER BY dog_id", ("$u", userId));
         using var r = cmd.ExecuteReader();
         var list = new List<DogRow>();
@@ -119,6 +125,16 @@ public sealed class PlayerStore
             CareId = r.GetInt64(at + 15), CareNm = r.GetString(at + 16), CareTime = r.GetString(at + 17), Dx = r.GetInt32(at + 18), Xt = r.GetString(at + 19),
             Rela = r.GetString(at + 20), Created = r.GetString(at + 21), SendCode = r.GetString(at + 22), Hx = r.GetInt32(at + 23), AlphaA = r.GetString(at + 24),
         };
+
+    /// <summary>
+    /// Takes a dog away from its owner inside a write; when the dog is already gone (a write before it in the same
+    /// commit took it) the whole write is undone with the given reply, so nothing is paid or given for it.
+    /// </summary>
+    internal static void RemoveDog(SqliteConnection c, long userId, int dogId, object? refusal)
+    {
+        if (GameDb.Execute(c, "DELETE FROM dogs WHERE user_id = $u AND dog_id = $d", ("$u", userId), ("$d", dogId)) != 1)
+            throw new UndoWrite(refusal);
+    }
 
     /// <summary>Adds a dog under the player's next dog id and gives that id.</summary>
     public int AddDog(long userId, DogRow d) => _db.Write(c => AddDog(c, userId, d));
