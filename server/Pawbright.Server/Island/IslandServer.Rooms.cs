@@ -64,7 +64,10 @@ public sealed partial class IslandServer
                     break;
                 case MsgIDDef.ZOROVIVE_SENDCHATMSG_5015:
                     var chat = SendChatMsg.Parser.ParseFrom(body);
-                    var line = new GameChatMsg { ChatId = Interlocked.Increment(ref _chatId), GameId = chat.GameId, Type = chat.Type, UserId = c.IslandId, Text = chat.Text };
+                    // Neighbours get the line as one line of what it shows: no breaks, no hidden or reversing marks.
+                    var text = Modules.PlayerText.Clean(chat.Text);
+                    if (!Modules.PlayerText.Visible(text)) break;
+                    var line = new GameChatMsg { ChatId = Interlocked.Increment(ref _chatId), GameId = chat.GameId, Type = chat.Type, UserId = c.IslandId, Text = text };
                     foreach (var o in Hearing(c, self: true)) Push(o, MsgIDDef.ZOROVIVE_GAMECHATMSG_4200, line);
                     break;
                 case MsgIDDef.ZOROVIVE_GETPHBREQUEST_5029:

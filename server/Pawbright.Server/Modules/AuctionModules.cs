@@ -59,8 +59,8 @@ public sealed class AuctionStreetModule : IModuleHandler
         var kinds = Kinds(ctx.Store);
         if (!FieldCheck.Int(ctx.Field("type"), 1, int.MaxValue, out var type) || !kinds.TryGetValue(type, out var kind)
             || !FieldCheck.Int(ctx.Field("rate_money"), 1, MaxRate, out var rate)
-            || FieldCheck.Base64Text(ctx.Field("name"), NameMax) is not { Length: > 0 } name
-            || FieldCheck.Base64Text(ctx.Field("des"), DesMax) is not { } des)
+            || PlayerText.Name(ctx.Field("name"), NameMax) is not { Length: > 0 } name
+            || PlayerText.Field(ctx.Field("des"), DesMax) is not { } des)
             return Refuse(BadInput);
         return ctx.Db.Write(c =>
         {
@@ -96,8 +96,8 @@ public sealed class AuctionStreetModule : IModuleHandler
     static ModuleReply Modify(ModuleContext ctx, long uid)
     {
         if (!FieldCheck.Int(ctx.Field("rate_money"), 1, MaxRate, out var rate)
-            || FieldCheck.Base64Text(ctx.Field("name"), NameMax) is not { Length: > 0 } name
-            || FieldCheck.Base64Text(ctx.Field("des"), DesMax) is not { } des)
+            || PlayerText.Name(ctx.Field("name"), NameMax) is not { Length: > 0 } name
+            || PlayerText.Field(ctx.Field("des"), DesMax) is not { } des)
             return Refuse(BadInput);
         return ctx.Db.Write(c =>
         {
@@ -183,7 +183,7 @@ public sealed class AuctionModule : IModuleHandler
                 return Refuse(c, ctx, s.Id, NoSpace);
             if (!FieldCheck.Int(ctx.Field("type"), 1, 2, out var type) || !FieldCheck.Int(ctx.Field("money_type"), 1, 2, out var money)
                 || !FieldCheck.Int(ctx.Field("bid_price"), MinPrice, MaxPrice, out var bid) || !FieldCheck.Int(ctx.Field("fixed_price"), MinPrice, MaxPrice, out var fix)
-                || bid >= fix || FieldCheck.Base64Text(ctx.Field("des"), ListingDesMax) is not { } des)
+                || bid >= fix || PlayerText.Field(ctx.Field("des"), ListingDesMax) is not { } des)
                 return Refuse(c, ctx, s.Id, PriceChanged);
             string itemId = "", dog = "";
             BagStore.BagRow? row = null;

@@ -43,7 +43,7 @@ public sealed class BabyModule : IModuleHandler
     /// <summary>"1": the mother's owner takes the puppy "dt" of a litter nobody chose from; "2": the other owner takes the one left.</summary>
     static ModuleReply Name(ModuleContext ctx, long me, PlayerStore store)
     {
-        var name = FieldCheck.Base64Text(ctx.Field("name"), 40)?.Trim();
+        var name = PlayerText.Name(ctx.Field("name"), 40);
         if (name is null || name.Length == 0 || DogModule.Width(name) > 20 || DogModule.HasDirty(name)) return Refuse("3");
         var uuid = ctx.Field("uuid");
         if (uuid.Length is 0 or > 64) return Refuse("1");

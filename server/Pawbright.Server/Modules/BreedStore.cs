@@ -101,6 +101,8 @@ public static class BreedStore
     public static void Queue(SqliteConnection c, long to, long from, int type, string msgId, DateTime now, params string[] ps)
     {
         EnsureTables(c);
+        // Names stored before separators were refused are joined without them.
+        ps = [.. ps.Select(PlayerText.Joinable)];
         GameDb.Execute(c, "INSERT INTO player_msgs(user_id, from_id, type, msg_id, params, created) VALUES($u, $f, $t, $i, $p, $c)",
             ("$u", to), ("$f", from), ("$t", type), ("$i", msgId), ("$p", string.Join("|", ps)), ("$c", FieldCheck.Stamp(now)));
         // A message that asks for an answer waits for it.

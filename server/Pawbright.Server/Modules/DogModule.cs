@@ -35,7 +35,7 @@ public sealed class DogModule : IModuleHandler
             default: return ModuleReply.Fail("1");
         }
         if (!FieldCheck.Int(ctx.Field("t"), 1, 8, out var t) || ctx.Field("s") is not ("1" or "2")) return Refuse("4");
-        var name = FieldCheck.Base64Text(ctx.Field("name"), 40)?.Trim();
+        var name = PlayerText.Name(ctx.Field("name"), 40);
         if (name is null || name.Length == 0 || Width(name) > 20 || Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
             return Refuse("3");
         var price = AdoptPrices[t - 1];
@@ -71,7 +71,7 @@ public sealed class DogModule : IModuleHandler
     static ModuleReply Rename(ModuleContext ctx, long id)
     {
         if (!OwnDog(ctx, id, out var di)) return Refuse("4");
-        var name = FieldCheck.Base64Text(ctx.Field("name"), 40)?.Trim();
+        var name = PlayerText.Name(ctx.Field("name"), 40);
         if (name is null || name.Length == 0 || Width(name) > 20 || Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
             return Refuse("3");
         // A dog listed or given away since the look above renames nothing, and says so.
@@ -149,7 +149,7 @@ public sealed class DogModule : IModuleHandler
         return ModuleReply.Ok().With("dd", DogRecords.Row(id, dog, true, ctx.Now));
     }
     /// <summary>Whether a name holds a filtered word.</summary>
-    public static bool HasDirty(string name) => Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase));
+    public static bool HasDirty(string name) => Dirty.Any(w => PlayerText.Clean(name).Contains(w, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>A name's width: 2 for a character above code 127.</summary>
     public static int Width(string s) => s.Sum(ch => ch > 127 ? 2 : 1);

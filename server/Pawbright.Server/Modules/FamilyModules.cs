@@ -88,9 +88,9 @@ public sealed class FamilyListModule : FamilyWriteModule
 
     static ModuleReply Create(ModuleContext ctx, SqliteConnection c, long id)
     {
-        if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+        if (PlayerText.Field(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
         var name = FamilyStore.Filter(raw);
-        if (name.Length is < 1 or > FamilyStore.NameMax) return ModuleReply.Fail("1").With("ret_type", "1");
+        if (name.Length is < 1 or > FamilyStore.NameMax || !PlayerText.Visible(name)) return ModuleReply.Fail("1").With("ret_type", "1");
         if (FamilyStore.MemberOf(c, id) is { Post: < 106 }) return ModuleReply.Fail("1").With("ret_type", "6");
         if (Accounts.Read(c, id) is not { } p) return ModuleReply.Fail("1");
         if (p.Level < FamilyStore.CreateLevel) return ModuleReply.Fail("1").With("ret_type", "4");
@@ -163,7 +163,7 @@ public sealed class FamilyListModule : FamilyWriteModule
             {
                 var declaration = ctx.Cmd == "6";
                 if ((FamilyStore.Rights(c, fid, me.Post) & (declaration ? 8 : 16)) == 0) return ModuleReply.Fail("1").With("ret_type", "8");
-                if (FieldCheck.Base64Text(ctx.Field(declaration ? "declaration" : "bulletin"), FamilyStore.TextMax) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+                if (PlayerText.Field(ctx.Field(declaration ? "declaration" : "bulletin"), FamilyStore.TextMax) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
                 GameDb.Execute(c, declaration ? "UPDATE families SET declaration = $t WHERE id = $f" : "UPDATE families SET bulletin = $t WHERE id = $f",
                     ("$t", FamilyStore.Filter(raw)), ("$f", fid));
                 return ModuleReply.Ok();
@@ -193,9 +193,9 @@ public sealed class FamilyListModule : FamilyWriteModule
             default:
             {
                 if (!leader) return ModuleReply.Fail("1").With("ret_type", "8");
-                if (FieldCheck.Base64Text(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
+                if (PlayerText.Field(ctx.Field("name"), 64) is not { } raw) return ModuleReply.Fail("1").With("ret_type", "1");
                 var name = FamilyStore.Filter(raw);
-                if (name.Length is < 1 or > FamilyStore.NameMax) return ModuleReply.Fail("1").With("ret_type", "1");
+                if (name.Length is < 1 or > FamilyStore.NameMax || !PlayerText.Visible(name)) return ModuleReply.Fail("1").With("ret_type", "1");
                 if (GameDb.Scalar(c, "SELECT 1 FROM families WHERE name = $n AND id <> $f", ("$n", name), ("$f", fid)) is not null) return ModuleReply.Fail("1").With("ret_type", "2");
                 if (GameDb.Execute(c, "UPDATE families SET name = $n, money = money - $c WHERE id = $f AND money >= $c", ("$n", name), ("$c", FamilyStore.RenameCost), ("$f", fid)) == 0)
                     return ModuleReply.Fail("1").With("ret_type", "14");
@@ -489,7 +489,7 @@ public sealed class FamilyPostModule : FamilyWriteModule
                 if (!e.TryGetProperty("post", out var p) || !p.TryGetInt32(out var post) || post is < 100 or > 105 || rows.ContainsKey(post)
                     || !e.TryGetProperty("post_limit", out var l) || !l.TryGetInt32(out var rights) || rights is < 0 or > 255
                     || !e.TryGetProperty("post_name", out var n) || n.ValueKind != System.Text.Json.JsonValueKind.String
-                    || FieldCheck.Base64Text(n.GetString()!, 8) is not { } name)
+                    || PlayerText.Field(n.GetString()!, 8) is not { } name)
                     return ModuleReply.Fail("1").With("ret_type", "1");
                 rows[post] = (FamilyStore.Filter(name), rights);
             }
@@ -545,7 +545,7 @@ public sealed class FamilyMsgModule : FamilyWriteModule
             }
             case "2":
             {
-                if (FieldCheck.Base64Text(ctx.Field("content"), FamilyStore.MsgMax) is not { } raw) return ModuleReply.Fail("1");
+                if (PlayerText.Field(ctx.Field("content"), FamilyStore.MsgMax) is not { } raw) return ModuleReply.Fail("1");
                 var text = FamilyStore.Filter(raw);
                 if (text.Length == 0) return ModuleReply.Fail("1");
                 GameDb.Execute(c, "INSERT INTO family_msgs (family_id, type, user_id, content, g_c) VALUES ($f, 1, $u, $t, $g)",

@@ -117,7 +117,7 @@ public static class FamilyStore
 
     public static void Event(SqliteConnection c, long familyId, long userId, string code, DateTime now, params string[] args) =>
         GameDb.Execute(c, "INSERT INTO family_msgs (family_id, type, user_id, content, g_c) VALUES ($f, 2, $u, $t, $g)",
-            ("$f", familyId), ("$u", userId), ("$t", code + "|" + string.Join("&", args)), ("$g", FieldCheck.Stamp(now)));
+            ("$f", familyId), ("$u", userId), ("$t", code + "|" + string.Join("&", args.Select(PlayerText.Joinable))), ("$g", FieldCheck.Stamp(now)));
 
     /// <summary>A new family led by that player, with its leader as the first member; the new id.</summary>
     public static long Found(SqliteConnection c, long leaderId, string name, DateTime now)
@@ -215,7 +215,7 @@ public static class FamilyStore
     /// <summary>Player-typed text: trimmed, the checked words taken out.</summary>
     public static string Filter(string text)
     {
-        var t = text.Trim();
+        var t = PlayerText.Clean(text).Trim();
         foreach (var w in TextCheckModule.Dirty) t = t.Replace(w, "", StringComparison.OrdinalIgnoreCase);
         return t.Trim();
     }

@@ -182,7 +182,7 @@ public sealed class GiftModule : IModuleHandler
         return ModuleReply.Ok().With("gd", gd).With("d", d);
     }
 
-    static string? Message(ModuleContext ctx) => FieldCheck.Base64Text(ctx.Field("sm"), MaxMessage);
+    static string? Message(ModuleContext ctx) => PlayerText.Field(ctx.Field("sm"), MaxMessage);
 
     static ModuleReply Send(ModuleContext ctx, long uid)
     {
@@ -207,7 +207,7 @@ public sealed class GiftModule : IModuleHandler
             if (row.Praticle > 0)
             {
                 var receiver = Accounts.Read(c, to)?.Nick ?? "";
-                WorldMsgModule.Post(c, string.Join('|', WorldMsgModule.GiftSent, me.Nick, B64(receiver), row.ItemId, uid.ToString(CultureInfo.InvariantCulture),
+                WorldMsgModule.Post(c, string.Join('|', WorldMsgModule.GiftSent, PlayerText.Joinable(me.Nick), B64(receiver), row.ItemId, uid.ToString(CultureInfo.InvariantCulture),
                     to.ToString(CultureInfo.InvariantCulture)), ctx.Now, uid, to);
             }
             return ModuleReply.Ok().With("wgiftdata", Scores(c, uid));

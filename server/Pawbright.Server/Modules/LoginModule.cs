@@ -103,7 +103,7 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
         if (account.Length == 0 && password.Length == 0)
         {
             // A new player on this device: a nickname and sex, no account name yet.
-            var nick = FieldCheck.Base64Text(ctx.Field("n"), 36);
+            var nick = PlayerText.Name(ctx.Field("n"), 36);
             if (device.Length is 0 or > 128 || string.IsNullOrWhiteSpace(nick) || ctx.Field("us") is not ("1" or "2"))
                 return new ModuleReply("rf") { WithMoney = false };
             id = ctx.Accounts.RegisterDevice(device, nick.Trim());
@@ -139,7 +139,7 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
     private static ModuleReply RealName(ModuleContext ctx)
     {
         if (ctx.UserId is not long id) return new ModuleReply("98") { WithMoney = false };
-        var name = FieldCheck.Base64Text(ctx.Field("rn"), 20);
+        var name = PlayerText.Name(ctx.Field("rn"), 20);
         var card = ctx.Field("idn");
         if (string.IsNullOrWhiteSpace(name) || card.Length is < 15 or > 18 || !card.All(char.IsAsciiLetterOrDigit))
             return new ModuleReply("1") { WithMoney = false }.With("ssm", Convert.ToBase64String("实名信息不完整"u8.ToArray()));

@@ -181,7 +181,7 @@ public sealed class MarketModule : IModuleHandler
             || !FieldCheck.Int(ctx.Field("price"), MinPrice, MaxPrice, out var price)
             || ctx.Field("price_is_gold") is not ("0" or "1")
             || !FieldCheck.Int(ctx.Field("time_limit"), 1, int.MaxValue, out var period) || !fees.ContainsKey(period)
-            || FieldCheck.Base64Text(ctx.Field("seller_des"), MaxNote) is not { } des)
+            || PlayerText.Field(ctx.Field("seller_des"), MaxNote) is not { } des)
             return Refuse(NotAllowed);
         long target = 0;
         var plate = ctx.Field("p_n");

@@ -149,7 +149,7 @@ public sealed class TextCheckModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.Cmd != "1") return ModuleReply.Fail("1");
-        var text = FieldCheck.Base64Text(ctx.Field("content"), 500);
+        var text = FieldCheck.Base64Text(ctx.Field("content"), 500) is { } raw ? PlayerText.Clean(raw) : null;
         var type = ctx.Field("msgtype");
         if (text is null || Array.IndexOf(Types, type) < 0) return ModuleReply.Fail("1");
         var dirty = Dirty.Any(w => text.Contains(w, StringComparison.OrdinalIgnoreCase));

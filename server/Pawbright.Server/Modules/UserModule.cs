@@ -51,7 +51,7 @@ public sealed class UserModule : IModuleHandler
     }
 
     static string? Text(ModuleContext ctx, string key, int max) =>
-        ctx.Field(key).Length == 0 ? "" : FieldCheck.Base64Text(ctx.Field(key), max);
+        ctx.Field(key).Length == 0 ? "" : PlayerText.Field(ctx.Field(key), max);
 
     /// <summary>A birthday is empty or a real date as year-month-day.</summary>
     public static bool IsBirthday(string b)
@@ -73,7 +73,7 @@ public sealed class UserModule : IModuleHandler
         var addr = Text(ctx, "a", MaxAddress);
         var birthday = ctx.Field("b");
         if (nick is null || sign is null || cn is null || rn is null || addr is null || !IsBirthday(birthday)
-            || !FieldCheck.Int(ctx.Field("us"), 1, 2, out var sex) || nick.Trim().Length == 0)
+            || !FieldCheck.Int(ctx.Field("us"), 1, 2, out var sex) || !PlayerText.Visible(nick))
             return ModuleReply.Fail(BadField).With("rt", BadField);
         if (WordFilter.HasDirty(nick, sign, cn, rn, addr)) return ModuleReply.Fail(DirtyWord).With("rt", DirtyWord);
         var old = ProfileStore.Get(ctx.Db, id);
@@ -90,5 +90,5 @@ public static class WordFilter
     public static readonly string[] Words = ["fuck", "shit", "操", "傻瓜", "笨蛋", "混蛋", "去死", "垃圾"];
 
     public static bool HasDirty(params string[] texts) =>
-        texts.Any(t => Words.Any(w => t.Contains(w, StringComparison.OrdinalIgnoreCase)));
+        texts.Select(PlayerText.Clean).Any(t => Words.Any(w => t.Contains(w, StringComparison.OrdinalIgnoreCase)));
 }

@@ -186,6 +186,25 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
         Assert.Empty(a.Refusals);
     }
 
+    [Fact]
+    public async Task A_chat_line_reaches_neighbours_as_one_line_without_hidden_marks_and_a_blank_one_not_at_all()
+    {
+        var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        server.Island.PinClock(() => clock);
+        await using var a = await IslandBot.ConnectAsync(server, "chat-a");
+        await using var b = await IslandBot.ConnectAsync(server, "chat-b");
+        Assert.Equal(3002, (await a.EnterAsync()).Opcode);
+        Assert.Equal(3002, (await b.EnterAsync()).Opcode);
+
+        Assert.True(await a.ChatAsync("\u200B\u2060"));
+        clock += TimeSpan.FromSeconds(2);
+        Assert.True(await a.ChatAsync("hi\nSYSTEM: Alice\u202E was\u0000 banned"));
+
+        await WaitFor(() => b.Of<GameChatMsg>(4200).Any());
+        await Task.Delay(200);
+        Assert.Equal(["hiSYSTEM: Alice was banned"], b.Of<GameChatMsg>(4200).Select(m => m.Text));
+    }
+
     // Newcomers fill a row across the middle a name's width apart, then the next row; one that walked off frees its place.
     [Fact]
     public async Task Newcomers_stand_a_name_apart_and_take_a_place_left_free()
