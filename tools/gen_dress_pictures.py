@@ -5,6 +5,9 @@ Item pictures: one per clothes item of the packaged item table, under "ItemRes/c
 light pattern, so the part's own variant colour shows through. The rabbit tail's picture is left to the
 download folder only, so a dog meets one picture it must fetch first. The other edition's coat, sign and
 eye textures are the home ones with a cooler tint.
+
+The island pets' clothes, added to the item table after these pictures, have no picture file: the game draws
+their stand-in art itself, so they are not written here.
 """
 import os, re, struct, zlib
 
@@ -14,6 +17,8 @@ SIZE = 16
 FOLDERS = {0x101: "hat", 0x102: "neck", 0x103: "shirt", 0x104: "shoes", 0x105: "glass", 0x106: "tag", 0x108: "nose",
            0x109: "top", 0x10A: "tag", 0x10B: "hair", 0x10C: "tail", 0x10D: "back"}
 DOWNLOAD_ONLY = {"10c02000"}
+ISLAND_PET_CLOTHES = {"10111001", "10112001", "10211001", "10311001", "10317001", "10511001", "10611001", "10811001",
+                      "10911001", "10a11001", "10b11001", "10c11001", "10c12001", "10d11001"}
 
 
 def png_bytes(w, h, pixel):
@@ -54,7 +59,7 @@ def main():
     for cid in re.findall(r'item_id="(1[0-9A-Fa-f]{7})"', table):
         n = int(cid, 16)
         folder = FOLDERS.get((n >> 20) & 0x7FF)
-        if folder is None:
+        if folder is None or "%x" % n in ISLAND_PET_CLOTHES:
             continue
         low = "%x" % n
         seed = (n >> 8) & 0xFF

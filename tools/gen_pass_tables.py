@@ -59,7 +59,7 @@ def missions():
 
 
 # Grand-prize candidates of the first six rows (three each) and the five ordinary rewards of every round.
-GRAND = ["10116003", "20310001", "20410001", "30210001", "10110001", "20110001"]
+GRAND = ["10116003", "20310001", "20410001", "30210001", "10101400", "20110001"]
 NORMAL = [BONES + "_30", "30110001_2", "30510001_1", "30140001_2", "20110002_1"]
 
 
