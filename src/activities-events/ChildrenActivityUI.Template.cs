@@ -167,6 +167,8 @@ public sealed partial class ChildrenActivityUI
         ui.text_joyContent = Text(joy, "text_joyContent", 30, 80, 440, 200, 22, TextAlignment.Center);
         ui.text_joyContent.Overflow = UILabelOverflow.ShrinkContent;
         ui.btnJoyOk = Btn(joy, "btnJoyOk", 170, 295, 160, 60, "button_can_receive", "", Click, out ui.text_joyOk, "text_joyOk");
+        // Its X (and so the back key) does what OK does: the result has been read.
+        Btn(joy, "btnJoyClose", 440, 10, 50, 50, "button_cancel", "X", _ => Click(ui.btnJoyOk), out _);
         var help = WindowKit.Popup(f, "panelHelp", 250, 150, 600, 360);
         ui.panelHelp = help;
         ui.text_help = Text(help, "text_help", 30, 20, 540, 60, 24, TextAlignment.Center);

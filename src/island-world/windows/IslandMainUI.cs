@@ -82,6 +82,8 @@ public sealed partial class IslandMainUI : QhBaseUI
         bus.Subscribe(Message.ISLAND_DIG_REFRESH, onDig);
         bus.Subscribe(Message.ISLAND_DIG_PLAY_SINGAL_ANIM, onArrow);
         itemList = [];
+        // Enter in the line sends it, as the send button does.
+        if (inputFile is not null) inputFile.Submitted += _ => SendChatMsg();
         if (chatPanel is not null) chatPanel.LocalPosition = Canvas(initChatPanelPos);
         chatPanleState = false;
         SetChatClip(false);

@@ -95,7 +95,13 @@ public sealed class FestivalTests
         // The result names the candies credited (the cell's five), not the count of days signed.
         Assert.Contains(Candies(5), w.text_joyContent.Text);
         Assert.DoesNotContain(Candies(1), w.text_joyContent.Text);
-        Click(w.btnJoyOk);
+        // The back key closes the result as its OK does, and leaves the window open.
+        c.Host.Input.QueueKey(Pawbright.Engine.Key.Escape, true);
+        c.Frames(1);
+        c.Host.Input.QueueKey(Pawbright.Engine.Key.Escape, false);
+        c.Frames(2);
+        Assert.False(w.panelJoy.ActiveSelf);
+        Assert.Same(w, ChildrenActivityUI.i);
         Assert.True(w.Cell(1)!.FindChild("flag")!.ActiveSelf);
         // Signed today: only the make-up is offered.
         Assert.False(w.btnQianDao.GetComponent<UICollider>()!.Enabled);

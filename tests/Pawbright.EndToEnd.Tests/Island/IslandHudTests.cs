@@ -99,6 +99,19 @@ public sealed class IslandHudTests
         Until(c, () => Sent(c, uid, 5015) == 2, "the send after the lock never went");
         var cut = SendChatMsg.Parser.ParseFrom(From(c, (int)uid * 10).Last(r => r.Opcode == 5015).Body);
         Assert.Equal(new string('长', 50), cut.Text);
+
+        // Typed into the line and sent with Enter.
+        c.Frames(125);
+        hud.inputFile.Selected = true;
+        c.Host.Input.QueueText("回车");
+        c.Frames(1);
+        c.Host.Input.QueueKey(Pawbright.Engine.Key.Return, true);
+        c.Frames(1);
+        c.Host.Input.QueueKey(Pawbright.Engine.Key.Return, false);
+        c.Frames(1);
+        Until(c, () => Sent(c, uid, 5015) == 3, "Enter sent nothing");
+        Assert.Equal("回车", SendChatMsg.Parser.ParseFrom(From(c, (int)uid * 10).Last(r => r.Opcode == 5015).Body).Text);
+        Assert.Equal("", hud.inputFile.Value);
         b.disconnectGameServer();
     }
 
