@@ -62,6 +62,8 @@ public class PropertyHandlerTests : SessionState
         new ExpAction().DoProcess(Replied(GameUtils.GetJSONObject("e", "1"), "{\"rm\":\"0\",\"lv\":\"" + level + "\",\"v\":\"5\"}"));
         Assert.Equal(level, DataFactory.MyUserData!.level);
         Assert.Equal(dialog, Alerts.Any(a => a.MsgId == "10019"));
+        // The dialog's one value is the level: its text leaves no place unfilled.
+        if (dialog) Assert.Equal("恭喜！你升到了9级。", MsgManager.GetMsgContent("10019", [.. Alerts.Single(a => a.MsgId == "10019").Args!.Select(a => a?.ToString() ?? "")]));
     }
 
     [Fact]
