@@ -126,16 +126,12 @@ public sealed class GashaponDrawUI : Behaviour
         {
             textBig.MainTexture = ActivityKit.Icon(list[index]);
             textBig.Node.SetActive(true);
-            textBig.Alpha = 0.5f;
-            var fade = TweenAlpha.Begin(textBig.Node, 0.2f, 1f);
-            fade.From = 0.5f;
-            fade.Method = TweenMethod.EaseInOut;
+            QHTweenTool.SetTweenAlpha(textBig.Node, 0, 0.2f, 0.5f, 1f);
         }
         // The capsule just uncovered grows into its place.
         if (type == GashaponDrawType.DrawTen && index < showItems.Length && showItems[index] is { } place)
         {
-            place.Node.LocalScale = new Vector3(0.7f, 0.7f, 1);
-            TweenScale.Begin(place.Node, 0.2f, Vector3.One).Method = TweenMethod.EaseInOut;
+            QHTweenTool.SetTweenScale(place.Node, 0, 0.2f, new Vector3(0.7f, 0.7f, 1), Vector3.One);
         }
         isSending = false;
     }

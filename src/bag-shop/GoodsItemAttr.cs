@@ -11,7 +11,7 @@ public sealed class GoodsItemAttr : Behaviour
     public UISprite? spriteTag, spBG;
     public UILabel? txt_money, lblName;
     public UITexture? uiVIP, goodsTexture;
-    public UIProgressBar? qhProgress;
+    public QhProgress? qhProgress;
 
     public void InitUI(object? item, int t)
     {
@@ -56,7 +56,7 @@ public sealed class GoodsItemAttr : Behaviour
                 tfUsed?.SetActive(item.isUse);
                 var bar = item.std?.isBar ?? false;
                 qhProgress?.Node.SetActive(bar);
-                if (bar && qhProgress is not null) qhProgress.Value = item.per;
+                if (bar) qhProgress?.UpdProgress(item.per);
                 tfCreateBone?.SetActive(false);
                 if (spBG is not null) spBG.SpriteName = "itembg";
                 Picture(item.sId, item.std);
@@ -74,7 +74,7 @@ public sealed class GoodsItemAttr : Behaviour
 
     public void UpdItem(BagItem item)
     {
-        if (item.std?.isBar == true && qhProgress is not null) qhProgress.Value = item.per;
+        if (item.std?.isBar == true) qhProgress?.UpdProgress(item.per);
     }
 
     public void UpdItemNum() { }

@@ -68,7 +68,7 @@ public sealed partial class NShopUI
             g.tfUsed = WindowKit.RoundedPanel(bg.Node, "tfUsed", 0, 0, 140, 186, new Color(1f, 0.8f, 0.2f, 0.35f), 29).Node;
             var barBg = WindowKit.RoundedPanel(bg.Node, "qhProgress", 10, 150, 120, 14, Color.FromHex("D9CBB5")!.Value, 26);
             var fg = WindowKit.Panel(barBg.Node, "fg", 2, 2, 116, 10, Color.FromHex("3FA7A0")!.Value, 27);
-            g.qhProgress = barBg.Node.AddComponent(new UIProgressBar { Foreground = fg, Background = barBg });
+            g.qhProgress = barBg.Node.AddComponent(new QhProgress { bg = barBg.Node, forward = fg.Node });
             g.tfCreateBone = WindowKit.RoundedPanel(bg.Node, "tfCreateBone", 4, 80, 50, 26, Color.FromHex("BFE3FF")!.Value, 27).Node;
             WindowKit.Label(g.tfCreateBone, "lbl", 0, 0, 50, 26, "骨头", 14, WindowKit.TextColor, TextAlignment.Center, 28);
             var sell = WindowKit.Button(bg.Node, "btnBack", 90, 60, 46, 46, WindowKit.CloseColor, "lbl", "卖", out _, 30);

@@ -69,7 +69,7 @@ public sealed partial class BrodcastUI : Behaviour
         sysMsg.Node.SetActive(true);
         SetShow(true);
         var (to, duration) = Scroll(vMsgPos1, new System.Globalization.StringInfo(strNotice).LengthInTextElements);
-        TweenPosition.Begin(sysMsg.Node, duration, to);
+        QHTweenTool.SetTweenPosition(sysMsg.Node, 0, duration, vMsgPos0, to, TweenMethod.Linear);
         StartRoutine(EndAfter(duration, id));
         return duration;
     }

@@ -49,8 +49,19 @@ public sealed class BroadcastRoadTests
         Assert.StartsWith("Ann送给Bob", marquee.sysMsg.Text, StringComparison.Ordinal);
         var chars = new StringInfo(marquee.sysMsg.Text).LengthInTextElements;
 
+        // It moves at one steady speed from the start position.
+        float X() => marquee.sysMsg!.Node.LocalPosition.X;
+        var x0 = X();
+        c.Frames(30);
+        var x1 = X();
+        c.Frames(30);
+        var x2 = X();
+        Assert.InRange(x0, 170f, 180f);
+        Assert.True(x1 < x0);
+        Assert.Equal(x1 - x0, x2 - x1, 0.5f);
+
         // It ends after (180 + 20·L) × 0.012 s; the interrupted one is not resumed and the unknown text gives way.
-        c.Frames((int)((180 + 20 * chars) * 0.012f * 60) - 30);
+        c.Frames((int)((180 + 20 * chars) * 0.012f * 60) - 90);
         Assert.True(marquee.isPlaying);
         c.Frames(60);
         Assert.False(marquee.isPlaying);

@@ -113,4 +113,20 @@ public sealed class WidgetsAndEffectsTests : WindowTestBase
         bar.UpdProgress(1.5f);
         Assert.Equal(300, front.LocalScale.X);
     }
+
+    [Fact]
+    public void A_seed_panel_cell_shows_a_worn_item_on_its_progress_bar_and_hides_the_bar_for_an_offer()
+    {
+        var bg = new Node("qhProgress");
+        var front = new Node("fg") { LocalScale = new Vector3(1, 1, 1) };
+        front.SetParent(bg);
+        var cell = new Node("item_0").AddComponent(new Pawbright.BagShop.GoodsItemAttr { qhProgress = bg.AddComponent(new QhProgress { bg = bg, forward = front }) });
+        cell.InitUI(new BagItem { sId = "20100001", std = new StdItem { isBar = true }, per = 0.25f }, 1);
+        Assert.True(bg.ActiveSelf);
+        Assert.Equal(0.25f, front.LocalScale.X);
+        cell.UpdItem(new BagItem { sId = "20100001", std = new StdItem { isBar = true }, per = 0.5f });
+        Assert.Equal(0.5f, front.LocalScale.X);
+        cell.InitUI(new ShopItem { sId = "20100001", std = new StdItem() }, 1);
+        Assert.False(bg.ActiveSelf);
+    }
 }
