@@ -172,6 +172,15 @@ public sealed class SmokePlayer(InputSystem input)
         return found.FirstOrDefault(n => Aim(n, "", out _) is null) ?? found.FirstOrDefault();
     }
 
+    /// <summary>The X a player sees on <paramref name="window"/>: a shown button of it named or bound for closing, or reading "X"; one a tap reaches first.</summary>
+    public static Node? CloseButtonOf(Component window)
+    {
+        var found = Buttons(window).Where(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase)
+            || b.GetComponentInChildren<UILabel>()?.Text == "X"
+            || b.GetComponent<UIButton>()!.OnClickHandlers.Any(d => (d.MethodName ?? d.Action?.Method.Name)?.Contains("Close", StringComparison.Ordinal) == true)).ToList();
+        return found.FirstOrDefault(n => Aim(n, "", out _) is null) ?? found.FirstOrDefault();
+    }
+
     static List<Node> Buttons(Component? window) =>
         ((IEnumerable<Node>?)(window is null ? UISystem.Current?.Roots.SelectMany(r => r.Node.SelfAndDescendants()) : window.Node.SelfAndDescendants()) ?? [])
             .Where(n => n.ActiveInHierarchy && n.GetComponent<UIButton>() is not null).ToList();

@@ -86,11 +86,16 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     bool Press(string key, Func<Node?> button, Func<string> what)
     {
         if (pressed.Contains(key)) return true;
-        if (hands.Busy || !Reach(SmokePlayer.Aim(button(), what(), out var p))) return false;
+        if (hands.Busy || !Reach(SmokePlayer.Aim(button(), what(), out var p)) || !AtRest(key, p)) return false;
         pressed.Add(key);
         hands.Click(p);
         return true;
     }
+
+    /// <summary>Closes <paramref name="window"/> by its X as <see cref="Press(Node?, string)"/>; true at once when it is not shown.</summary>
+    public bool Close(Component? window) =>
+        window is not { IsDestroyed: false, Node.ActiveInHierarchy: true }
+        || Press(SmokePlayer.CloseButtonOf(window), "the X of " + window.GetType().Name);
 
     /// <summary>A tap on a point of the scene where the camera shows it, once in the stage, as <see cref="Press(Node?, string)"/>.</summary>
     public bool Tap(Vector3 world, string name)
@@ -103,6 +108,16 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         pressed.Add(key);
         hands.Click(p!.Value);
         return true;
+    }
+
+    (string key, Vector2 at)? lastAim;
+
+    // Whether the button stood where it was aimed at the frame before: a window sliding or popping in is let settle.
+    bool AtRest(string key, Vector2 p)
+    {
+        var rest = lastAim is { } l && l.key == key && Vector2.Distance(l.at, p) < 0.5f;
+        lastAim = (key, p);
+        return rest;
     }
 
     // Whether the aim held; a miss that lasts past the reach time ends the road with its reason.

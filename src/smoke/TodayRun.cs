@@ -16,7 +16,8 @@ public static class TodayRun
     public const double TimeoutSeconds = 120;
     const string Pack = "601F0001";
 
-    sealed record Step(string Shot, Action Do, double Wait, Func<bool>? Ready = null, Func<string?>? Subject = null);
+    /// <summary>A picture of the road: <see cref="Do"/> is asked each frame until the player's presses for it are under way.</summary>
+    sealed record Step(string Shot, Func<bool> Do, double Wait, Func<bool>? Ready = null, Func<string?>? Subject = null);
 
     /// <summary>The HUD's entries the calendar opens, by their captions.</summary>
     static readonly (string Caption, string Button)[] Entries =
@@ -25,50 +26,63 @@ public static class TodayRun
     static UIButton? Button(string name) =>
         MainUI.instance?.Node.GetComponentsInChildren<UIButton>(true).FirstOrDefault(b => b.Node.Name == name);
 
-    static void Tap(string name) => Button(name)?.Click();
+    // The player answers what dialogs are up and closes the windows opened before by their X.
+    static bool CloseAll(SmokeRoad<Stage> road) =>
+        road.DialogsAnswered()
+        && new Component?[] { UIWIndowPermit.Instance, UIWindowFeedback.Instance, CommonActivityUI.i, GashaponUI.i, UIWIndowScoreExchange.Instance, ShopUI.i, ChildrenActivityUI.i }
+            .All(road.Close);
 
-    static void CloseAll()
-    {
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
-        foreach (var w in new QhBaseUI?[] { UIWIndowPermit.Instance, UIWindowFeedback.Instance, CommonActivityUI.i, GashaponUI.i, UIWIndowScoreExchange.Instance, ShopUI.i })
-            if (w is { IsDestroyed: false }) UIParent.RemoveUI(w);
-        ChildrenActivityUI.i?.CloseUI();
-    }
+    static Step Window(SmokeRoad<Stage> road, string shot, string button, Func<Behaviour?> window) =>
+        new(shot, () => CloseAll(road) && road.Press(Button(button)?.Node, button), 1.5, () => window() is { IsDestroyed: false }, () => SmokeSubject.Window(window()));
 
-    static Step Window(string shot, string button, Func<Behaviour?> window) =>
-        new(shot, () => { CloseAll(); Tap(button); }, 1.5, () => window() is { IsDestroyed: false }, () => SmokeSubject.Window(window()));
+    static ShopItemUI? PackCell() =>
+        ShopUI.i?.wrapContent?.Node.GetComponentsInChildren<ShopItemUI>(false).FirstOrDefault(c => c.shopItem?.sId == Pack);
 
-    static Step[] Steps(LocalServer server, SmokeReport report) =>
+    static Step[] Steps(SmokeRoad<Stage> road, LocalServer server, SmokeReport report) =>
     [
         new("today-hud", () =>
         {
-            CloseAll();
+            if (!CloseAll(road)) return false;
             var open = Entries.Where(e => Button(e.Button) is { Node.ActiveInHierarchy: true }).Select(e => e.Caption).ToList();
             report.Line("server day: " + BaseData.nowServerDateTime.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture));
             report.Line("open today: " + string.Join(", ", open));
             foreach (var e in Entries.Where(e => !open.Contains(e.Caption))) report.Fail(e.Caption + " is not shown on the HUD");
+            return true;
         }, 1.5),
-        Window("today-pass", "permitBtn", () => UIWIndowPermit.Instance),
-        Window("today-rebate", "feedbackBtn", () => UIWindowFeedback.Instance),
-        Window("today-activity", "spBtnActivity", () => CommonActivityUI.i),
-        Window("today-capsule", "goGashapon", () => GashaponUI.i),
-        Window("today-festival", "goFestival", () => ChildrenActivityUI.i),
-        Window("today-signet", "btnExchangeSignet", () => UIWIndowScoreExchange.Instance),
+        Window(road, "today-pass", "permitBtn", () => UIWIndowPermit.Instance),
+        Window(road, "today-rebate", "feedbackBtn", () => UIWindowFeedback.Instance),
+        Window(road, "today-activity", "spBtnActivity", () => CommonActivityUI.i),
+        Window(road, "today-capsule", "goGashapon", () => GashaponUI.i),
+        Window(road, "today-festival", "goFestival", () => ChildrenActivityUI.i),
+        Window(road, "today-signet", "btnExchangeSignet", () => UIWIndowScoreExchange.Instance),
+        // The bone page: the box's shop, its bone tab and the tab's bone packs.
         new("bones-before", () =>
         {
-            CloseAll();
-            report.Line($"bones before: {DataFactory.MyUserData?.rmbMoney}, HUD {MainUI.instance?.lblBone?.Text}");
-            ShopUI.ActBonePage(null);
-        }, 2, () => ShopUI.i is { started: true }, () => SmokeSubject.Window(ShopUI.i)),
-        new("bones-confirm", () => ShopMgr.i.BuyItem(Pack), 1.5, () => MsgConfirmUI.i is { IsAct: true }),
-        new("bones-after", () => MsgConfirmUI.i?.OnClickOK(), 2,
+            if (!road.Asked("bones-counted"))
+            {
+                if (!CloseAll(road)) return false;
+                report.Line($"bones before: {DataFactory.MyUserData?.rmbMoney}, HUD {MainUI.instance?.lblBone?.Text}");
+                road.Mark("bones-counted");
+            }
+            if (RMenuUI.i is not { } menu || (!RMenuUI.IsOpened && !road.Press(nameof(RMenuUI.onClickBox), menu))) return false;
+            if (!road.Press(nameof(RMenuUI.onClickShop), menu) || ShopUI.i is not { started: true } shop) return false;
+            if (!road.Press(shop.shopTypeTabs.ElementAtOrDefault(5)?.Node, "the shop's bone tab")) return false;
+            var bonePacks = shop.subShopTypeWrapContent?.Node.GetComponentsInChildren<ShopTab>(false).FirstOrDefault(t => t.subType == ShopUI.BONE_BONE);
+            return shop.sub == ShopUI.BONE_BONE || road.Press(bonePacks?.Node, "the bone packs' tab");
+        }, 2, () => ShopUI.i is { started: true, sub: ShopUI.BONE_BONE } && PackCell() is not null, () => SmokeSubject.Window(ShopUI.i)),
+        new("bones-confirm", () =>
+        {
+            if (!road.Press(PackCell()?.Node, "the bone pack " + Pack)) return false;
+            return ShopUI.i?.shopItemShowUI is { Node.ActiveInHierarchy: true } show && road.Press(nameof(ShopItemShowUI.OnClickOK), show);
+        }, 1.5, () => MsgConfirmUI.i is { IsAct: true }),
+        new("bones-after", () => road.Press(nameof(MsgConfirmUI.OnClickOK), MsgConfirmUI.i), 2,
             () => server.Bundled is null || server.Bundled.Received.Any(r => r.Module == "am")),
         new("bones-after", () =>
         {
-            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+            if (!road.DialogsAnswered(ok: true)) return false;
             var held = server.Bundled?.Accounts.GetPlayer(long.Parse(DataFactory.myUserId ?? "0", System.Globalization.CultureInfo.InvariantCulture))?.Rmb;
             report.Line($"bones after: {DataFactory.MyUserData?.rmbMoney}, HUD {MainUI.instance?.lblBone?.Text}, server {held}");
+            return true;
         }, 1.5),
     ];
 
@@ -80,6 +94,7 @@ public static class TodayRun
         var k = -1;
         double enteredAt = 0;
         var waiting = false;
+        var done = false;
         Texture2D? last = null;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
@@ -90,15 +105,16 @@ public static class TodayRun
                 if (k < 0)
                 {
                     if (enteredAt == 0 && Global.i is { isGameEntered: true } && MainUI.instance is { started: true }) enteredAt = now;
-                    if (enteredAt > 0 && now > enteredAt + 3)
-                    {
-                        k = 0;
-                        steps[0].Do();
-                        road.at = now;
-                    }
+                    if (enteredAt > 0 && now > enteredAt + 3) k = 0;
                     return;
                 }
                 var step = steps[k];
+                if (!done)
+                {
+                    if (!step.Do()) return;
+                    (done, road.at) = (true, now);
+                    return;
+                }
                 if (waiting || now < road.at + step.Wait || step.Ready?.Invoke() == false) return;
                 waiting = true;
                 road.host.RequestScreenshot(Path.Combine(road.dir, step.Shot + ".png"), p =>
@@ -108,9 +124,9 @@ public static class TodayRun
                     if (step.Subject?.Invoke() is { } why) report.Fail(step.Shot + " does not show its subject: " + why);
                     waiting = false;
                     k++;
-                    road.at = road.Now;
-                    if (k < steps.Length) steps[k].Do();
-                    else road.stage = Stage.Done;
+                    road.Next(Stage.Play);
+                    done = false;
+                    if (k == steps.Length) road.stage = Stage.Done;
                 });
             },
             [],
@@ -123,7 +139,7 @@ public static class TodayRun
             prepare: road =>
             {
                 road.writesStage = false;
-                steps = Steps(road.server, road.report);
+                steps = Steps(road, road.server, road.report);
             });
     }
 }
