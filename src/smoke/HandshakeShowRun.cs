@@ -40,6 +40,18 @@ public static class HandshakeShowRun
                 Until(() => pixels is not null);
                 report.Line($"  screenshot: {name}{(ImageCheck.IsDrawn(pixels) ? "" : " (blank)")}");
             }
+            var hands = new SmokePlayer(host.RequireSystem<InputSystem>());
+            // The player's press where the button shows; one that cannot reach it fails the run with its name.
+            void Press(Node? button, string name)
+            {
+                if (SmokePlayer.Aim(button, name, out var p) is { } why)
+                {
+                    report.Fail("a press did not reach its button: " + why);
+                    return;
+                }
+                hands.Click(p);
+                while (hands.Busy && host.Step()) hands.Pump();
+            }
             MsgData? Dialog() => MsgConfirmUI.i is { IsAct: true } d ? d.nowMsgData : null;
             void Dismiss()
             {
@@ -75,7 +87,7 @@ public static class HandshakeShowRun
             report.Check(Until(() => Dialog()?.MsgId == "11002"), "dialog 11002");
             report.Check(host.Time.TimeScale == 0f, "game time paused");
             Shot("ver-1.0.7-11002.png");
-            MsgConfirmUI.i!.btnCancel!.Click();
+            Press(MsgConfirmUI.i?.btnCancel?.Node, "the dialog's cancel button");
             report.Check(Until(() => Native.businessCalls == 2) && host.Time.TimeScale == 1f, "Cancel resumes time and start-up goes on");
 
             report.Line("server \"ver\" 2.0.0:");
