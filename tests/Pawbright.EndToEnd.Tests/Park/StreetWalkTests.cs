@@ -223,6 +223,36 @@ public class StreetWalkTests
         Assert.False(park.isStopMouse);
     }
 
+    // A player who never entered presses the beauty street's sign-up on a Wednesday: told when sign-up opens, not that
+    // it reopens after the contest; on the Thursday the same press opens the entry window.
+    [Fact]
+    public async Task The_beauty_streets_sign_up_says_when_it_opens_before_Thursday_and_opens_the_entry_on_Thursday()
+    {
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            g.ServerNow = Thursday.AddDays(-1);
+            var me = Adoption.WithDog(g);
+            ParkFixtures.Set(g.Server, me, "Ann", 20, 3000, 50, 0);
+        });
+        c.EnterGame().Settle();
+        EnterStreet(c);
+        Street.Act(Locale.Buty);
+        c.RunUntil(() => GameClient.Root.loc == Locale.Buty && Street.i is not null && DarkUI.i?.isAct != true, what: "the beauty street never opened");
+        c.Settle();
+        var hud = Pawbright.MainScreen.MainUI.instance!;
+        c.Press(hud, "btnBeautyAdd");
+        Assert.Equal("选美每周四和周五报名，12小时后可以报名。", TipDlg.i!.m_content!.Text);
+        Assert.Null(PetsBeautyUI.instance);
+        TipDlg.i.OnClickOK();
+        c.Frames(2);
+
+        c.ServerNow = Thursday;
+        BaseData.nowServerDateTime = Thursday;
+        c.Press(hud, "btnBeautyAdd");
+        c.Frames(2);
+        Assert.NotNull(PetsBeautyUI.instance);
+    }
+
     [Fact]
     public async Task Switching_to_the_beauty_street_passes_through_the_house_and_its_nine_places_show_dressed_dogs_that_take_a_vote()
     {
