@@ -480,8 +480,11 @@ public sealed class FMainPageUI : Behaviour
         WindowKit.RoundedPanel(shopFrame, "inner", 0, 0, 700, 560, WindowKit.PanelColor, 41);
         ui.txtShopTitle = WindowKit.Label(shopFrame, "txtShopTitle", 20, 10, 660, 44, "", 28, t, TextAlignment.Center, 45);
         ui.txtShopDes = WindowKit.Label(shopFrame, "txtShopDes", 20, 60, 660, 36, "", 20, c, TextAlignment.Left, 45);
-        ui.txtRmbMoney = WindowKit.Label(shopFrame, "txtRmbMoney", 20, 100, 200, 36, "", 20, c, TextAlignment.Left, 45);
-        ui.txtBindMoney = WindowKit.Label(shopFrame, "txtBindMoney", 240, 100, 200, 36, "", 20, c, TextAlignment.Left, 45);
+        // Each balance under its currency's name: the two counts read alike otherwise.
+        WindowKit.Label(shopFrame, "lblRmbMoney", 20, 100, 70, 36, LocalLang.CommConst.STR_BONE, 20, t, TextAlignment.Left, 45);
+        ui.txtRmbMoney = WindowKit.Label(shopFrame, "txtRmbMoney", 90, 100, 150, 36, "", 20, c, TextAlignment.Left, 45);
+        WindowKit.Label(shopFrame, "lblBindMoney", 260, 100, 110, 36, "绑定骨头", 20, t, TextAlignment.Left, 45);
+        ui.txtBindMoney = WindowKit.Label(shopFrame, "txtBindMoney", 370, 100, 150, 36, "", 20, c, TextAlignment.Left, 45);
         ui.tfShopItemsParent = WindowKit.Group(shopFrame, "tfShopItemsParent", 20, 160);
         ui.shopItemArr = new FShopItem[SHOP_CELLS];
         for (var k = 0; k < SHOP_CELLS; k++) ui.shopItemArr[k] = FShopItem.Build(ui.tfShopItemsParent, k);

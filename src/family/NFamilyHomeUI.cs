@@ -39,6 +39,12 @@ public sealed class NFamilyHomeUI : Behaviour
     {
         if (txt_familyTag is not null) txt_familyTag.Text = LangMgr.GetMsgContent("FAMILY_CLUB");
         if (txt_declarationTag is not null) txt_declarationTag.Text = LangMgr.GetMsgContent("FAMILY_DECLARATION");
+        FreshMembership();
+    }
+
+    /// <summary>The join and create controls as the player's membership now stands; an acceptance read while the list is open shows at once.</summary>
+    public void FreshMembership()
+    {
         var member = DataFactory.MyUserData?.isInFamily ?? false;
         if (txt_create is not null) txt_create.Text = LangMgr.GetMsgContent(member ? "FAMILY_IN" : "FAMILY_CREATE");
         if (txt_join is not null) txt_join.Text = LangMgr.GetMsgContent("FAMILY_JOININ");

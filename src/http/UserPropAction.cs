@@ -53,7 +53,10 @@ public class UserPropAction : AbstractBaseAction
                 var upda = json.GetRecd<Dictionary<string, object?>>("upda");
                 UserDataAction.ParseUserPropData(me, upda);
                 if (json.GetSend<string>("fresh_type") == ProtocolConstants.UserPropAttr.FRESH_DATA_TYPE_FAMILY)
+                {
                     FamilyMembersMgr.SetOwnPost(me.id, CommonUtils.GetVal<int>(upda, "post"));
+                    NFamilyHomeUI.i?.FreshMembership();
+                }
                 break;
             case "9":
                 GameLog.Log("收到服务器拜年消息");

@@ -168,12 +168,12 @@ public class FamilyRoadTests
         c.Settle();
         Assert.True(me.isInFamily);
 
-        GameClient.Click(home, "btnClose");
-        c.Frames(2);
-        home = OpenHome(c);
+        // The list still open says so at once: no join, and the create button leads into the family.
         Assert.Equal(LangMgr.GetMsgContent("FAMILY_IN"), NFamilyHomeUI.i!.txt_create!.Text);
+        Assert.False(NFamilyHomeUI.i.t_join!.Node.ActiveSelf);
+        while (TipDlg.i is { isAct: true } note) { note.OnClickOK(); c.Frames(2); }
         c.Server.ClearReceived();
-        GameClient.Click(home, "t_create");
+        c.Press(home, "t_create");
         c.Settle();
         Assert.Equal(["familylist/1", "familypeople/1", "up/8"], c.Received("familylist", "familypeople", "up").Select(r => r.Module + "/" + r.Cmd).Order());
         var page = FMainPageUI.i!;
@@ -186,10 +186,19 @@ public class FamilyRoadTests
         Assert.Contains(MsgManager.GetMsgProp(FamilyEvents.Join)!.content!.Replace("{0}", "B", StringComparison.Ordinal), Board());
 
         // The shop charges the server's price, bound bones first.
-        GameClient.Click(page, "btn_fshop");
+        for (var k = 0; k < 10 && TipDlg.i is { isAct: true } tip; k++)
+        {
+            tip.OnClickOK();
+            c.Frames(2);
+        }
+        c.Press(page, "btn_fshop");
+        // Each balance reads under its currency's name.
+        Assert.Equal(("骨头", "绑定骨头"), (Named(page, "lblRmbMoney"), Named(page, "lblBindMoney")));
         var cell = page.shopItemArr[0];
         var price = ShopMgr.i.GetAnyData(cell.itemId)!.nPrice;
-        GameClient.Click(cell, "bg");
+        c.Press(cell, "bg");
+        // The question is a purchase's.
+        Assert.Equal("确定购买" + ItemMgr.i[cell.itemId]!.name + "吗？", MsgManager.GetMsgContent(GameClient.Dialog!));
         MsgConfirmUI.i!.OnClickOK();
         c.Settle();
         Assert.True(me.prop.IsBuyed(cell.itemId));
@@ -209,4 +218,7 @@ public class FamilyRoadTests
         Assert.Equal((0, 0), (me.family_id, me.family_post));
         Assert.Empty(FamilyMembersMgr.i.fmembersDic[105]);
     }
+
+    static string Named(Pawbright.Engine.Behaviour page, string name) =>
+        page.Node.SelfAndDescendants().Single(n => n.Name == name).GetComponent<Pawbright.Engine.UI.UILabel>()!.Text;
 }
