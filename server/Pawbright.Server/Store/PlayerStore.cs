@@ -40,6 +40,7 @@ public sealed class PlayerStore
                 real_name TEXT NOT NULL DEFAULT '', deleted INTEGER NOT NULL DEFAULT 0, room INTEGER NOT NULL DEFAULT 11);
             CREATE TABLE IF NOT EXISTS cache_uploads (
                 id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, body TEXT NOT NULL, at TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS cache_uploads_user ON cache_uploads(user_id, id);
             """);
         AddColumns(c);
         // The dogs a player looks after are found by their carer, not by reading every player's dogs.
@@ -220,11 +221,18 @@ public sealed class PlayerStore
         return n == 1;
     });
 
-    public void RecordUpload(long userId, string body, DateTime at) => _db.Write(c =>
-        GameDb.Execute(c, "INSERT INTO cache_uploads(user_id, body, at) VALUES($u, $b, $t)",
-            ("$u", userId), ("$b", body), ("$t", at.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture))));
+    /// <summary>The cache uploads kept per player, newest first; older ones make room, so no player fills the database.</summary>
+    public const int KeptUploads = 4;
 
-    /// <summary>Every cache upload of a player, oldest first, as the decoded JSON text.</summary>
+    public void RecordUpload(long userId, string body, DateTime at) => _db.Write(c =>
+    {
+        GameDb.Execute(c, "INSERT INTO cache_uploads(user_id, body, at) VALUES($u, $b, $t)",
+            ("$u", userId), ("$b", body), ("$t", at.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+        GameDb.Execute(c, "DELETE FROM cache_uploads WHERE user_id = $u AND id < (SELECT MIN(id) FROM (SELECT id FROM cache_uploads WHERE user_id = $u ORDER BY id DESC LIMIT $k))",
+            ("$u", userId), ("$k", KeptUploads));
+    });
+
+    /// <summary>The player's kept cache uploads, oldest first, as the decoded JSON text.</summary>
     public List<string> Uploads(long userId)
     {
         using var c = _db.Open();

@@ -250,6 +250,25 @@ public sealed class ServerFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task Offline_uploads_in_a_loop_from_several_accounts_leave_the_database_bounded()
+    {
+        await using var server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        var big = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"k\":\"" + new string('z', 200_000) + "\"}"));
+        var cookies = new List<string>();
+        for (var a = 0; a < 4; a++) cookies.Add(await Login(server.BaseUri, "filler-" + a));
+
+        for (var i = 0; i < 40; i++)
+            foreach (var cookie in cookies) Assert.Equal("0", Rm(await Send(server.BaseUri, cookie, ("m", "cache"), ("cmd", "1"), ("cached", big))));
+        server.Db.Checkpoint();
+
+        // 160 uploads of 200 KB: the latest few of each account are kept, not 32 MB.
+        var bytes = new FileInfo(server.DatabasePath).Length + server.Db.WalBytes();
+        Assert.True(bytes < 8 * 1024 * 1024, $"the database holds {bytes} bytes");
+        var uid = long.Parse((await Send(server.BaseUri, null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "filler-0"))).GetProperty("ui").GetString()!, CultureInfo.InvariantCulture);
+        Assert.Equal(PlayerStore.KeptUploads, server.Store.Uploads(uid).Count);
+    }
+
+    [Fact]
     public async Task The_write_ahead_log_is_cut_back_under_steady_reads_and_writes()
     {
         await using var server = await ReferenceServer.StartAsync(0, dataDir, () => now);
