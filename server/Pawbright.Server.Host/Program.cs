@@ -14,6 +14,7 @@ namespace Pawbright.Server.Host;
 /// every player N shovels on their first island entry, so fresh accounts can dig. The test store's key is kept in
 /// "--store-key FILE" (by default "test-store.key" in the data folder; made there once, readable by its owner only), so
 /// a desktop game started with the same "--store-key" buys bone packs from it as from the bundled server.
+/// "--new-accounts N" is how many new accounts one address range may make an hour (a handful by default).
 /// </summary>
 public static class Program
 {
@@ -29,6 +30,7 @@ public static class Program
         DateTime? from = null;
         var shovels = 0;
         string? storeKey = null;
+        var newAccounts = Accounts.LiveNewAccountsPerRange;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -38,9 +40,10 @@ public static class Program
                 case "--calendar" when i + 1 < args.Length && (args[i + 1] == "packaged" || Day(args[i + 1]) is not null): calendar = args[++i]; break;
                 case "--clock" when i + 1 < args.Length && Day(args[i + 1]) is { } t: from = t; i++; break;
                 case "--store-key" when i + 1 < args.Length: storeKey = args[++i]; break;
+                case "--new-accounts" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out newAccounts): i++; break;
                 case "--island-shovels" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out shovels) && shovels <= 1000: i++; break;
                 default:
-                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N] [--calendar yyyy-MM-dd|packaged] [--clock yyyy-MM-dd[THH:mm:ss]] [--island-shovels N] [--store-key FILE]");
+                    Console.Error.WriteLine("usage: Pawbright.Server.Host [--data DIR] [--port N] [--calendar yyyy-MM-dd|packaged] [--clock yyyy-MM-dd[THH:mm:ss]] [--island-shovels N] [--store-key FILE] [--new-accounts N]");
                     return 2;
             }
         }
@@ -70,6 +73,7 @@ public static class Program
             return 3;
         }
         server.KeepsRequests = false;
+        server.Accounts.NewAccountsPerRange = newAccounts;
         server.Island.StartShovels = shovels;
         // A moved clock still plays the calendar's runs, laid out from that clock.
         server.Calendar.Rolling = true;

@@ -33,7 +33,9 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
                 var device = ctx.Field("uqr");
                 if (device.Length is 0 or > 128 || device.StartsWith("deleted:", StringComparison.Ordinal))
                     return new ModuleReply("lmf") { WithMoney = false };
-                userId = ctx.Accounts.LoginByDevice(device);
+                userId = ctx.Accounts.LoginByDevice(device, ctx.Address);
+                // A first login that would make one account too many from the address's range.
+                if (userId == 0) return new ModuleReply("lmf") { WithMoney = false };
                 break;
             case "0":
                 var account = ctx.Field("u");
@@ -56,7 +58,8 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
         var plat = ctx.Field("plat");
         if (StoreLogin.Account(_stores, plat, ctx.Field, ctx.Now) is not { } account)
             return new ModuleReply("lf") { WithMoney = false };
-        var userId = ctx.Accounts.LoginByStore(plat, account, ctx.Field("uqr"));
+        var userId = ctx.Accounts.LoginByStore(plat, account, ctx.Field("uqr"), ctx.Address);
+        if (userId == 0) return new ModuleReply("lf") { WithMoney = false };
         ctx.Store?.EnsureSeeded(userId);
         var reply = LoggedIn(ctx, userId);
         switch (plat)
@@ -106,11 +109,12 @@ public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
             var nick = PlayerText.Name(ctx.Field("n"), 36);
             if (device.Length is 0 or > 128 || string.IsNullOrWhiteSpace(nick) || ctx.Field("us") is not ("1" or "2"))
                 return new ModuleReply("rf") { WithMoney = false };
-            id = ctx.Accounts.RegisterDevice(device, nick.Trim());
+            var made = ctx.Accounts.RegisterDevice(device, nick.Trim(), ctx.Address);
+            id = made > 0 ? made : null;
         }
         else if (!FieldCheck.Account(account) || !FieldCheck.Password(password) || device.Length > 128)
             return new ModuleReply("rf") { WithMoney = false };
-        else id = ctx.Accounts.Register(account, password, device);
+        else id = ctx.Accounts.Register(account, password, device, ctx.Address);
         if (id is null) return new ModuleReply("rf") { WithMoney = false };
         ctx.Store?.EnsureSeeded(id.Value);
         return new ModuleReply("0") { WithMoney = false }

@@ -106,8 +106,44 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
 
     private static byte[] TokenHash(string token) => SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(token));
 
-    /// <summary>The player of a device, created on its first login.</summary>
-    public long LoginByDevice(string deviceId)
+    /// <summary>
+    /// New accounts one address range (<see cref="AddressRange"/>) may make within <see cref="NewAccountWindow"/>,
+    /// by registration, a device's first login or a store's; a setting of the server. Unlimited by default for the
+    /// in-process server of tests and local play; the standalone host sets its live default.
+    /// </summary>
+    public int NewAccountsPerRange { get; set; } = int.MaxValue;
+
+    public TimeSpan NewAccountWindow { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>The standalone host's default: a handful an hour from one range.</summary>
+    public const int LiveNewAccountsPerRange = 5;
+
+    private int _madeNewAccounts;
+
+    /// <summary>
+    /// Whether the range of the address that asks (none for the server's own callers) may make one more account now;
+    /// when it may, the account it is about to make is counted, in the same write.
+    /// </summary>
+    private bool AdmitNew(SqliteConnection c, string? from)
+    {
+        if (from is null || NewAccountsPerRange == int.MaxValue) return true;
+        if (Interlocked.Exchange(ref _madeNewAccounts, 1) == 0)
+            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS new_accounts (range TEXT NOT NULL, at TEXT NOT NULL); CREATE INDEX IF NOT EXISTS new_accounts_range ON new_accounts(range, at);");
+        var range = AddressRange.Of(from);
+        var t = now();
+        var since = (t - NewAccountWindow).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        GameDb.Execute(c, "DELETE FROM new_accounts WHERE at <= $s", ("$s", since));
+        var made = Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM new_accounts WHERE range = $r", ("$r", range)), CultureInfo.InvariantCulture);
+        if (made >= NewAccountsPerRange) return false;
+        GameDb.Execute(c, "INSERT INTO new_accounts(range, at) VALUES($r, $t)", ("$r", range), ("$t", t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+        return true;
+    }
+
+    /// <summary>
+    /// The player of a device, created on its first login; 0 when it would be new and the address that asks
+    /// (<paramref name="from"/>, none for the server's own callers) has made its share of new accounts.
+    /// </summary>
+    public long LoginByDevice(string deviceId, string? from = null)
     {
         using (var r = db.Open())
             if (GameDb.Scalar(r, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id DESC LIMIT 1", ("$d", deviceId)) is long known)
@@ -115,8 +151,8 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return db.Write(c =>
         {
             var found = GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE device_id = $d AND account IS NULL ORDER BY user_id DESC LIMIT 1", ("$d", deviceId));
-            long id = found is long l ? l : CreateAccount(c, null, null, deviceId);
-            return id;
+            if (found is long l) return l;
+            return AdmitNew(c, from) ? CreateAccount(c, null, null, deviceId) : 0;
         });
     }
 
@@ -124,10 +160,11 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     /// The player of a store account the store has vouched for, created on its first login: one player per
     /// store and store account. Its account name cannot be a password account's, so no password reaches it.
     /// </summary>
-    public long LoginByStore(string store, string storeAccount, string deviceId) => db.Write(c =>
+    public long LoginByStore(string store, string storeAccount, string deviceId, string? from = null) => db.Write(c =>
     {
         var key = "store:" + store + ":" + storeAccount;
         if (GameDb.Scalar(c, "SELECT user_id FROM accounts WHERE account = $a", ("$a", key)) is long known) return known;
+        if (!AdmitNew(c, from)) return 0;
         var id = CreateAccount(c, key, null, deviceId);
         GameDb.Execute(c, "UPDATE players SET nick = '' WHERE user_id = $u", ("$u", id));
         return id;
@@ -167,9 +204,10 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     }
 
     /// <summary>A new account with a password; none when the name is taken.</summary>
-    public long? Register(string account, string password, string deviceId) => db.Write(c =>
+    public long? Register(string account, string password, string deviceId, string? from = null) => db.Write(c =>
     {
         if (GameDb.Scalar(c, "SELECT 1 FROM accounts WHERE account = $a", ("$a", account)) is not null) return (long?)null;
+        if (!AdmitNew(c, from)) return null;
         var id = CreateAccount(c, account, password, deviceId);
         return id;
     });
@@ -186,8 +224,9 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     });
 
     /// <summary>A new player on the device with its nickname; the device's logins reach this player from now on.</summary>
-    public long RegisterDevice(string deviceId, string nick) => db.Write(c =>
+    public long RegisterDevice(string deviceId, string nick, string? from = null) => db.Write(c =>
     {
+        if (!AdmitNew(c, from)) return 0;
         var id = CreateAccount(c, null, null, deviceId);
         GameDb.Execute(c, "UPDATE players SET nick = $n WHERE user_id = $u", ("$n", nick), ("$u", id));
         return id;

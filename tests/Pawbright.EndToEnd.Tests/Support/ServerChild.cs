@@ -34,8 +34,8 @@ public sealed class ServerChild : IDisposable
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = fileLimitKb is { } kb
             // A write past the limit then fails with an error instead of the signal ending the process.
-            ? new ProcessStartInfo("/bin/bash", ["-c", $"ulimit -f {kb}; trap '' XFSZ; exec \"$0\" \"$@\"", dotnet, HostDll, "--data", dataDir])
-            : new ProcessStartInfo(dotnet, [HostDll, "--data", dataDir]);
+            ? new ProcessStartInfo("/bin/bash", ["-c", $"ulimit -f {kb}; trap '' XFSZ; exec \"$0\" \"$@\"", dotnet, HostDll, "--data", dataDir, "--new-accounts", "1000"])
+            : new ProcessStartInfo(dotnet, [HostDll, "--data", dataDir, "--new-accounts", "1000"]);
         // The runtime's double-mapped code pages are a file of their own: under the limit they would fail first.
         if (fileLimitKb is not null) psi.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         psi.RedirectStandardInput = true;
