@@ -272,6 +272,9 @@ public partial class Garden : BaseBehaviour
         sign.SetParent(enter, false);
         sign.LocalPosition = new Vector3(0, 0, -1);
         sign.LocalScale = new Vector3(20, 20, 1);
+        // The sign is a seed on a green disc (two bare quads drew as a blank white panel); the front quad only keeps its place.
+        bg.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Find("Unlit/Transparent"), "enter farm") { MainTexture = FarmArt.EnterSign };
+        sign.GetComponent<MeshRenderer>()!.Material = new Material(Shader.Find("Unlit/Transparent"), "enter farm front") { MainTexture = FarmArt.Clear };
         // The icon's touch box is the icon object's own, so the touch reaches it.
         enter.AddComponent<BoxCollider>().Size = new Vector3(30, 30, 2);
         var ePlant = enter.AddComponent<EnterPlant>();

@@ -150,7 +150,37 @@ public static class FarmArt
         return t;
     }
 
-    static Texture2D? board, quickButton;
+    static Texture2D? board, quickButton, enterSign, clear;
+
+    /// <summary>The enter-farm sign over the garden: a green disc with a seed, the way into plant mode.</summary>
+    public static Texture2D EnterSign
+    {
+        get
+        {
+            if (enterSign is not null) return enterSign;
+            const int size = 96;
+            var t = new Texture2D(size, size, null, "enter farm") { Smooth = true };
+            new Painter(t).Disc(0.5f, 0.5f, 0.46f, Color.FromHex("7CB342")!.Value);
+            Pictograms.Draw(Pictograms.Seed, new Painter(t, size * 0.2f, size * 0.2f, size * 0.6f));
+            t.MarkChanged();
+            StandInArt.SetCaption(t, Pictograms.Seed);
+            return enterSign = t;
+        }
+    }
+
+    /// <summary>A texture that shows nothing: a part kept for its place, not its look.</summary>
+    public static Texture2D Clear
+    {
+        get
+        {
+            if (clear is not null) return clear;
+            clear = new Texture2D(2, 2, null, "clear");
+            for (var y = 0; y < 2; y++)
+                for (var x = 0; x < 2; x++) clear.SetPixel(x, y, new Color(0, 0, 0, 0));
+            clear.MarkChanged();
+            return clear;
+        }
+    }
 
     /// <summary>The growth timer's board: a cream card in a wooden frame with two nails.</summary>
     public static Texture2D Board => board ??= Plate("timer board", 140, 68, "A0643A", (t, p, h) =>

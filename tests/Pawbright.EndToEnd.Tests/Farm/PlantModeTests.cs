@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pawbright.ConfigData;
+using Pawbright.Engine;
 using Pawbright.DogBehaviour;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Farm;
@@ -14,6 +15,45 @@ namespace Pawbright.EndToEnd.Tests.Farm;
 [Collection(GameClientStatics.Name)]
 public sealed class PlantModeTests
 {
+    // From the room by the HUD's yard button, a tap on a plot shows the way into the farm: the seed sign, never a bare
+    // white quad; a tap on the sign enters plant mode.
+    [Fact]
+    public async Task A_tap_on_a_yard_plot_shows_the_seed_sign_whose_tap_enters_plant_mode()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        c.EnterGame();
+        c.Settle();
+        while (Pawbright.Windows.MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+        c.Press(Pawbright.MainScreen.MainUI.instance!, "btnYard");
+        c.RunUntil(() => GameClient.Root.loc == Pawbright.Startup.Locale.Yard && House.i.yardCam is { } y && GameClient.Root.actCamera == y, 600, "the yard never showed");
+        c.Frames(60);
+        var garden = Garden.i!;
+        // The garden lies right of the yard's first view: the player drags the yard over to it.
+        for (var k = 0; k < 4 && !garden.landCells.Any(p => p.earth!.ActiveInHierarchy && SmokeEarth(p) is not null); k++)
+        {
+            c.Host.Input.QueuePointer(0, 900, 500, PointerPhase.Down);
+            c.Frames(1);
+            for (var x = 900; x >= 500; x -= 40)
+            {
+                c.Host.Input.QueuePointer(0, x, 500, PointerPhase.Move);
+                c.Frames(1);
+            }
+            c.Host.Input.QueuePointer(0, 500, 500, PointerPhase.Up);
+            c.Frames(30);
+        }
+        var plot = garden.landCells.First(p => p.earth!.ActiveInHierarchy && SmokeEarth(p) is not null);
+        c.TapScene(plot.earth, "a plot's soil");
+        c.Frames(2);
+        var sign = garden.ePlant!;
+        Assert.True(sign.showIcon, "the tap showed no sign");
+        var look = sign.bg!.GetComponent<Pawbright.Engine.MeshRenderer>()!.Material;
+        Assert.Same(FarmArt.EnterSign, look.MainTexture);
+        c.TapScene(sign.Node, "the enter-farm sign");
+        Assert.True(FarmManager.bIsPlantMode);
+    }
+
+    static Vector2? SmokeEarth(landCell p) => Pawbright.Smoke.SmokePlayer.ScreenOf(p.earth!.Position, out _);
+
     [Fact]
     public async Task A_double_touch_on_the_garden_enters_plant_mode_and_a_plot_plants_and_asks_for_care()
     {
