@@ -150,6 +150,11 @@ public sealed class MarketModule : IModuleHandler
             if (GameDb.Execute(c, "UPDATE market_listings SET state = 1 WHERE uuid = $id AND state = 0", ("$id", uuid)) != 1)
                 throw new UndoWrite(Refuse(NoListing));
             Accounts.Grant(c, l.Seller, l.Gold ? l.Price : 0, l.Gold ? 0 : l.Price);
+            // The seller's house feed tells who bought what, and what it earned.
+            var what = l.Kind == 1 ? (ctx.Store is { } items && BagStore.Def(items, l.ItemId) is { Name.Length: > 0 } def ? def.Name : l.ItemId)
+                : JsonSerializer.Deserialize<DogRow>(l.Dog)?.Name ?? "";
+            BreedStore.Queue(c, l.Seller, uid, MessageModule.Feed, l.Gold ? MessageModule.SoldForCoins : MessageModule.SoldForBones, ctx.Now,
+                Accounts.Read(c, uid)?.Nick ?? "", what, l.Price.ToString(CultureInfo.InvariantCulture));
             PassStore.Count(ctx, c, uid, 30002);
             var reply = ModuleReply.Ok().With("market_data", Record(ctx, c, l));
             return GoodsTo(ctx, c, uid, l, reply);

@@ -17,6 +17,9 @@ public sealed class MessageModule : IModuleHandler
     /// <summary>The feed text of a visit.</summary>
     public const string VisitFeed = "10410";
 
+    /// <summary>The feed texts of a market sale, paid in coins or in bones.</summary>
+    public const string SoldForCoins = "10411", SoldForBones = "10412";
+
     static ModuleReply Bad() => ModuleReply.Fail("1");
 
     public ModuleReply Handle(ModuleContext ctx)

@@ -7,6 +7,8 @@ using Pawbright.Foundation;
 using Pawbright.Http;
 using Pawbright.MarketAuction;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
+using Pawbright.Messages;
 using Pawbright.Windows;
 using Pawbright.Engine.UI;
 
@@ -72,9 +74,16 @@ public sealed class MarketRoadTests
         var bought = await b.Send(("m", "market"), ("cmd", "2"), ("uuid", mine.m_tradeData!.m_nUUID.ToString(CultureInfo.InvariantCulture)));
         Assert.Equal("0", bought.GetProperty("rm").GetString());
         Assert.Equal(coins + 50, c.Server.Accounts.GetPlayer(a)!.Gm);
+        // The seller hears of the sale: buyer, item and earnings, in the house feed the minute's poll brings.
+        var sold = Assert.Single(BreedStore.Waiting(c.Server.Db, a), m => m.MsgId == MessageModule.SoldForCoins);
+        Assert.Equal(MsgManager.GetMsgContent(sold.MsgId, sold.Params.Split('|')), MsgManager.GetMsgContent(sold.MsgId, [c.Server.Accounts.GetPlayer(b.Id)!.Nick, ItemMgr.i[Food]!.name, "50"]));
         MarketMgr.i.OpenTab((int)MarketType.Pet);
         c.Settle();
         Assert.Equal(coins + 50, DataFactory.MyUserData!.gameMoney);
+        c.Device.Now += TimeSpan.FromMinutes(1);
+        c.Frames(3);
+        c.Settle();
+        Assert.DoesNotContain(BreedStore.Waiting(c.Server.Db, a), m => m.MsgId == MessageModule.SoldForCoins);
     }
 
     [Fact]
