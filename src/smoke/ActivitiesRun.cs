@@ -17,7 +17,7 @@ public static class ActivitiesRun
     // A Google Play pack of 60 bones: its class pays through the host's "GGPay".
     const string Pack = "60190001", Code = "WELCOME2026";
 
-    enum Stage { WaitEntered, Prepare, Recharge, Daily, RechargePage, ShotRecharge, Race, ShotBoats, Options, ShotGiftCode, Redeem, NextDay, SignIn, ShotSignIn, Older, ShotOlder, Done }
+    enum Stage { WaitEntered, Prepare, Recharge, Daily, RechargePage, ShotRecharge, Race, ShotBoats, Options, GiftCode, TypeCode, ShotGiftCode, Send, Redeem, NextDay, SignIn, SignInPage, ShotSignIn, Older, ShotOlder, Done }
 
     static DateTime serverNow = new(2026, 5, 1, 12, 0, 0);
     static readonly System.Diagnostics.Stopwatch serverWatch = new();
@@ -38,6 +38,8 @@ public static class ActivitiesRun
     {
         MoveClock(new DateTime(2026, 5, 1, 12, 0, 0));
         var recharged = 0;
+        var redeemed = new List<string>();
+        MsgData? lastRedeemed = null;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -58,27 +60,30 @@ public static class ActivitiesRun
                         road.Next(Stage.Prepare);
                         break;
                     case Stage.Prepare when mgr.registerDays == 1 && now > road.at + 1:
-                        mgr.SendRegisterAwardMsg(7);
-                        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+                        if (!road.Asked("claimed"))
+                        {
+                            mgr.SendRegisterAwardMsg(7);
+                            road.Mark("claimed");
+                        }
+                        if (!road.DialogsAnswered(ok: true)) break;
                         HostStandIn.OfferPack(Pack);
                         HostStandIn.ScriptGGPay(host, road.server.Bundled!.TestStore);
                         road.Next(Stage.Recharge);
                         break;
                     case Stage.Recharge when now > road.at + 1:
-                        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
-                        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+                        if (!road.DialogsAnswered()) break;
                         if (recharged < 2)
                         {
+                            // Two bone packs as the recharge's state; buying one by hand is the today road's.
                             ShopMgr.i.BuyItem(Pack);
                             recharged++;
                             road.at = now;
                             break;
                         }
-                        CommonActivityUI.OpenUI();
-                        road.Next(Stage.Daily);
+                        if (road.Press(nameof(MainUI.OnClickActivity), MainUI.instance)) road.Next(Stage.Daily);
                         break;
                     case Stage.Daily when CommonActivityUI.i is { started: true } w && now > road.at + 2:
-                        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+                        if (!road.DialogsAnswered()) break;
                         if (!road.Asked("daily"))
                         {
                             var states = w.qiandaoItems.Where(q => q.Node.ActiveSelf).Select(q => q.state).ToList();
@@ -88,8 +93,7 @@ public static class ActivitiesRun
                         road.Shot("daily", Stage.RechargePage);
                         break;
                     case Stage.RechargePage when CommonActivityUI.i is { } w:
-                        w.OnTabClick(w.tabArray[1]);
-                        road.Next(Stage.ShotRecharge);
+                        if (road.Press(w.tabArray[1].Node, "the recharge tab")) road.Next(Stage.ShotRecharge);
                         break;
                     case Stage.ShotRecharge when CommonActivityUI.i is { } w && now > road.at + 1:
                         if (!road.Asked("recharge"))
@@ -101,11 +105,14 @@ public static class ActivitiesRun
                         }
                         road.Shot("recharge", Stage.Race);
                         break;
-                    case Stage.Race:
-                        MoveClock(new DateTime(2026, 5, 1, 18, 30, 0));
-                        mgr.SendRefreshMsg();
-                        CommonActivityUI.i!.OnTabClick(CommonActivityUI.i.tabArray[4]);
-                        road.Next(Stage.ShotBoats);
+                    case Stage.Race when CommonActivityUI.i is { } w:
+                        if (!road.Asked("evening"))
+                        {
+                            MoveClock(new DateTime(2026, 5, 1, 18, 30, 0));
+                            mgr.SendRefreshMsg();
+                            road.Mark("evening");
+                        }
+                        if (road.Press(w.tabArray[4].Node, "the boat race's tab")) road.Next(Stage.ShotBoats);
                         break;
                     case Stage.ShotBoats when CommonActivityUI.i is { } w && BaseData.nowServerDateTime.Hour == 18 && now > road.at + 1.5:
                         if (!road.Asked("boats"))
@@ -120,50 +127,58 @@ public static class ActivitiesRun
                         road.Shot("boats", Stage.Options);
                         break;
                     case Stage.Options:
-                        CommonActivityUI.i?.CloseUI();
-                        OptionUI.OpenUI();
-                        road.Next(Stage.ShotGiftCode);
+                        if (road.Close(CommonActivityUI.i) && road.Press(nameof(MainUI.OnClickOption), MainUI.instance)) road.Next(Stage.GiftCode);
                         break;
-                    case Stage.ShotGiftCode when UIParent.GetUI<OptionUI>() is { started: true } o && now > road.at + 1:
-                        if (UIParent.GetUI<PackageUI>() is not { started: true } p)
+                    case Stage.GiftCode when UIParent.GetUI<OptionUI>() is { started: true } o && now > road.at + 1:
+                        if (road.Press(nameof(OptionUI.OnClickGiftCode), o)) road.Next(Stage.TypeCode);
+                        break;
+                    case Stage.TypeCode when UIParent.GetUI<PackageUI>() is { started: true } p && now > road.at + 0.5:
+                        if (road.Press(p.input?.Node, "the gift code's field"))
                         {
-                            if (!road.Asked("pressed")) o.OnClickGiftCode();
-                            road.Mark("pressed");
-                            break;
+                            road.hands.Type(Code);
+                            road.Next(Stage.ShotGiftCode);
                         }
+                        break;
+                    case Stage.ShotGiftCode when UIParent.GetUI<PackageUI>() is { started: true } p && now > road.at + 0.5:
                         if (!road.Asked("giftcode"))
-                        {
-                            p.input!.Value = Code;
-                            report.Check(OnTop(p.Node) && p.txtTitle!.Text == LocalLang.NEW_PACKAGE, "giftcode.png: the gift-code window on top of the options window with the code typed");
-                        }
-                        if (road.Shot("giftcode", Stage.Redeem)) p.OnClickOK();
+                            report.Check(OnTop(p.Node) && p.txtTitle!.Text == LocalLang.NEW_PACKAGE && p.input?.Value == Code, "giftcode.png: the gift-code window on top of the options window with the code typed");
+                        road.Shot("giftcode", Stage.Send);
                         break;
-                    case Stage.Redeem when UIParent.GetUI<PackageUI>() is null && MsgConfirmUI.i is { IsAct: true } dlg:
-                        var seen = new List<string>();
-                        while (MsgConfirmUI.i is { IsAct: true, nowMsgData: { } m } d2 && seen.Count < 10)
+                    case Stage.Send when UIParent.GetUI<PackageUI>() is { } p:
+                        if (road.Press(nameof(PackageUI.OnClickOK), p)) road.Next(Stage.Redeem);
+                        break;
+                    case Stage.Redeem when UIParent.GetUI<PackageUI>() is null && (MsgConfirmUI.i is { IsAct: true } || redeemed.Count > 0):
+                        // Each dialog of the code's gains is read, then closed by the player.
+                        if (MsgConfirmUI.i is { IsAct: true, nowMsgData: { } m } && !ReferenceEquals(m, lastRedeemed) && redeemed.Count < 10)
                         {
-                            seen.Add(m.MsgId + " " + string.Join("|", m.ParamValues));
-                            d2.OnClickCancel();
+                            redeemed.Add(m.MsgId + " " + string.Join("|", m.ParamValues));
+                            lastRedeemed = m;
                         }
-                        report.Line("gift code: " + string.Join("; ", seen));
-                        report.Check(seen.Count >= 3 && seen.All(s => s.StartsWith("10253", StringComparison.Ordinal)), "the code's items and coins each got their dialog");
-                        UIParent.RemoveUI<OptionUI>();
-                        road.Next(Stage.NextDay);
+                        if (!road.DialogsAnswered()) break;
+                        if (!road.Asked("redeemed"))
+                        {
+                            report.Line("gift code: " + string.Join("; ", redeemed));
+                            report.Check(redeemed.Count >= 3 && redeemed.All(s => s.StartsWith("10253", StringComparison.Ordinal)), "the code's items and coins each got their dialog");
+                            road.Mark("redeemed");
+                        }
+                        if (road.Close(UIParent.GetUI<OptionUI>())) road.Next(Stage.NextDay);
                         break;
                     case Stage.NextDay when now > road.at + 1:
                         MoveClock(new DateTime(2026, 5, 2, 10, 0, 0));
+                        // The older sign-in window: nothing in the game opens it.
                         ActivityUI.OpenUI();
                         road.Next(Stage.SignIn);
                         break;
                     case Stage.SignIn when ActivityUI.i is { isOnGod: true } a && now > road.at + 1.5:
-                        a.OnBtnClick(a.m_btn_reg!);
-                        a.OnBtnClick(a.m_btn_register!);
-                        road.Next(Stage.ShotSignIn);
+                        if (road.Press(a.m_btn_reg, "the sign-in tab")) road.Next(Stage.SignInPage);
+                        break;
+                    case Stage.SignInPage when ActivityUI.i is { } a && now > road.at + 0.5:
+                        if (road.Press(a.m_btn_register, "the sign-in button")) road.Next(Stage.ShotSignIn);
                         break;
                     case Stage.ShotSignIn when ActivityUI.i is { } a && mgr.registerDays == 2 && now > road.at + 1.5:
                         if (!road.Asked("signin"))
                         {
-                            while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+                            if (!road.DialogsAnswered(ok: true)) break;
                             var states = a.m_item_parent[0]!.Children.Select(n => n.GetComponent<ActivityItemUI>()!.state).ToList();
                             report.Line("sign-in: days " + mgr.registerDays + ", rows " + string.Join(", ", states));
                             report.Check(a.Node.ActiveInHierarchy && states.SequenceEqual([1, 2, 3]), "signin.png: the sign-in calendar with a claimed, a claimable and a locked day");
@@ -171,6 +186,7 @@ public static class ActivitiesRun
                         road.Shot("signin", Stage.Older);
                         break;
                     case Stage.Older:
+                        // The older time-limited activity window: nothing in the game opens it.
                         TimelimitActivityUI.OpenUI();
                         road.Next(Stage.ShotOlder);
                         break;
@@ -194,6 +210,8 @@ public static class ActivitiesRun
                 srv.Handshake.ActLimitStart = "2026-04-28 00:00:00";
                 srv.Handshake.ActLimitEnd = "2026-05-20 23:59:59";
                 srv.Handshake.ActSpringStart = "2026-04-27 00:00:00";
+                // The HUD shows its activity button in the festival's days.
+                (srv.Handshake.ActStart, srv.Handshake.ActEnd) = (srv.Handshake.ActLimitStart, srv.Handshake.ActLimitEnd);
                 serverWatch.Restart();
             },
             end: road =>

@@ -140,11 +140,7 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     public bool DialogsAnswered(bool ok = false)
     {
         Component? dialog = MsgConfirmUI.i is { IsAct: true } d ? d : TipDlg.i is { isAct: true } t ? t : null;
-        if (dialog is null)
-        {
-            missedSince = -1;
-            return true;
-        }
+        if (dialog is null) return true;
         var order = ok ? new[] { "OnClickOK", "OnClickClose", "OnClickCancel" } : ["OnClickCancel", "OnClickClose", "OnClickOK"];
         var button = order.Select(h => SmokePlayer.ButtonFor(h, dialog)).FirstOrDefault(b => b is not null && SmokePlayer.Aim(b, "", out _) is null);
         if (Reach(button is null ? "no button of the dialog " + dialog.Node.Path + " can be tapped" : null)) hands.Click(SmokePlayer.ScreenOf(button)!.Value);
