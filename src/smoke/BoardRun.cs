@@ -16,7 +16,7 @@ public static class BoardRun
     public const string SceneName = "board";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Board, ShotBoard, Notices, ShotNotices, Messages, ShotMessages, Ranking, ShotRanking, News, ShotNews, OldRanking, ShotOldRanking, Marquee, ShotMarquee, Done }
+    enum Stage { WaitEntered, Board, OpenBoard, ShotBoard, Notices, ShotNotices, Messages, ShotMessages, Ranking, ShotRanking, News, ShotNews, OldRanking, ShotOldRanking, Marquee, ShotMarquee, Done }
 
     const string Text = "你家的狗狗真可爱！", Notice = "周六下午公园遛狗，欢迎一起来", Broadcast = "阿宝送给你玫瑰花束";
 
@@ -57,6 +57,11 @@ public static class BoardRun
                         RankingFixtures.Vip(srv, ParkFixtures.Other(srv, "豆豆", 8), 100);
                     }
                     else report.Fail("board: the road needs the bundled server");
+                    road.Next(Stage.OpenBoard);
+                    break;
+                case Stage.OpenBoard when now > road.at + 0.5:
+                    // The house's board opens on a tap on it, but it hangs outside the view the room opens on and a
+                    // drag does not bring it in: opened here as the tap would.
                     MsgBoardUI.OpenUI(true, false);
                     road.Next(Stage.ShotBoard);
                     break;
@@ -67,11 +72,10 @@ public static class BoardRun
                         if (row?.lblText?.Text.Contains(Text, StringComparison.Ordinal) != true) report.Fail("board: the neighbour's message is not on a row");
                         report.Line($"board: {b.datas.Count} message(s), first: {row?.lblText?.Text}");
                     }
-                    if (road.Shot("board", Stage.Notices)) MsgBoardUI.Unact();
+                    road.Shot("board", Stage.Notices);
                     break;
                 case Stage.Notices:
-                    GongGaoUI.OpenUI(GongGaoUI.SHOW_TYPE_CITY, true, true);
-                    road.Next(Stage.ShotNotices);
+                    if (road.Close(MsgBoardUI.i) && road.Press(nameof(MainUI.OnClickGG), MainUI.instance)) road.Next(Stage.ShotNotices);
                     break;
                 case Stage.ShotNotices when GongGaoUI.i is { } g && g.datas.Count > 0 && now > road.at + 1:
                     if (!road.Asked("notices"))
@@ -80,13 +84,17 @@ public static class BoardRun
                         if (row?.lblText?.Text.Contains(Notice, StringComparison.Ordinal) != true) report.Fail("notices: the neighbour's notice is not on a row");
                         report.Line($"notices: {g.datas.Count} notice(s), first: {row?.lblText?.Text}");
                     }
-                    if (road.Shot("notices", Stage.Messages)) GongGaoUI.Unact();
+                    road.Shot("notices", Stage.Messages);
                     break;
                 case Stage.Messages:
+                    if (!road.Close(GongGaoUI.i)) break;
                     // The minute's fetch has brought the neighbour's visits by now or brings them now.
-                    MsgManager.GetFeeds();
-                    MsgUI.OpenUI(MsgUI.SHOW_TYPE_VISIT, true, true);
-                    road.Next(Stage.ShotMessages);
+                    if (!road.Asked("feeds"))
+                    {
+                        MsgManager.GetFeeds();
+                        road.Mark("feeds");
+                    }
+                    if (road.Press(nameof(MainUI.OnClickMsg), MainUI.instance)) road.Next(Stage.ShotMessages);
                     break;
                 case Stage.ShotMessages when MsgUI.i is { } mw && mw.datas.Count > 0 && now > road.at + 1:
                     if (!road.Asked("messages"))
@@ -96,11 +104,10 @@ public static class BoardRun
                         if (mw.spVisit?.SpriteName != "tab1") report.Fail("messages: the visit tab is not the chosen one");
                         report.Line($"messages: {mw.datas.Count} line(s), first: {row?.lblText?.Text}");
                     }
-                    if (road.Shot("messages", Stage.Ranking)) MsgUI.Unact();
+                    road.Shot("messages", Stage.Ranking);
                     break;
                 case Stage.Ranking:
-                    CPhbDataMgr.OpenPhbUI();
-                    road.Next(Stage.ShotRanking);
+                    if (road.Close(MsgUI.i) && road.Press(nameof(MainUI.OnClickRank), MainUI.instance)) road.Next(Stage.ShotRanking);
                     break;
                 case Stage.ShotRanking when PhbUI.i is { } pw && pw.datas.Count > 0 && now > road.at + 1:
                     if (!road.Asked("ranking"))
@@ -110,10 +117,11 @@ public static class BoardRun
                         if (pw.datas[0].userNickname != "邻居阿宝") report.Fail("ranking: the top VIP is not first");
                         report.Line($"ranking: {pw.datas.Count} row(s), {pw.lblMyRank?.Text}, the own row {own?.lblRank?.Text} on {own?.spBg?.SpriteName}");
                     }
-                    if (road.Shot("ranking", Stage.News)) PhbUI.Close();
+                    road.Shot("ranking", Stage.News);
                     break;
-                // The older windows on the immediate-mode pass, as a debug entry opens them.
+                // The older windows on the immediate-mode pass: nothing in the game opens them, a debug entry does.
                 case Stage.News:
+                    if (!road.Close(PhbUI.i)) break;
                     NewsUI.OpenUI([NewsUI.SHOW_TYPE_VISIT]);
                     road.Next(Stage.ShotNews);
                     break;
