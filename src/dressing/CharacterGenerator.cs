@@ -89,7 +89,7 @@ public sealed partial class CharacterGenerator
     /// The picture of the definition's picture id as the resource store holds it (its downloads, or the packaged
     /// file), without a download; else the downloaded item picture (asked for when missing).
     /// </summary>
-    static Texture? Picture(StdItem std, string itemId, string dogName)
+    internal static Texture? Picture(StdItem std, string itemId, string dogName)
     {
         if (GameUtils.GetResPathById(CommonUtils.ParseInt16(std.pngId)) is { } path)
         {

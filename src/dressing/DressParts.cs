@@ -27,17 +27,7 @@ public static class DressParts
     public static Node AddTo(Node dog)
     {
         AddWingBones(dog);
-        var dress = dog.FindChild("dress") ?? new Node("dress", dog);
-        foreach (var path in CharacterGenerator.AllDressNodes)
-        {
-            if (dog.Find(path) is { } have)
-            {
-                if (have.GetComponentsInChildren<MeshRenderer>(true).Count == 0) Attach(dog, have, ShapeOf(path, DressShape), null);
-                continue;
-            }
-            var part = AddPart(dog, dress, path["dress/".Length..], ShapeOf(path, DressShape));
-            part.SetActive(false);
-        }
+        AddDress(dog, CharacterGenerator.AllDressNodes);
         if (dog.FindChild("skin") is { } skin)
         {
             var coat = skin.FindChild("body")?.GetComponent<MeshRenderer>()?.SharedMaterial;
@@ -50,6 +40,27 @@ public static class DressParts
             }
         }
         return dog;
+    }
+
+    /// <summary>
+    /// Adds the dress nodes of <paramref name="paths"/> the dog lacks, hidden, each with the home's shape and colours
+    /// (a node it has without a mesh gets them too): a garment looks the same on every model built on the stand-in.
+    /// </summary>
+    public static void AddDress(Node dog, IEnumerable<string> paths)
+    {
+        var dress = dog.FindChild("dress") ?? new Node("dress", dog);
+        foreach (var path in paths)
+        {
+            if (dog.Find(path) is { } have)
+            {
+                if (have.GetComponentsInChildren<MeshRenderer>(true).Count == 0) Attach(dog, have, ShapeOf(path, DressShape), null);
+                continue;
+            }
+            var at = path["dress/".Length..].Split('/');
+            var holder = dress;
+            for (var k = 0; k < at.Length - 1; k++) holder = holder.FindChild(at[k]) ?? new Node(at[k], holder);
+            AddPart(dog, holder, at[^1], ShapeOf(path, DressShape)).SetActive(false);
+        }
     }
 
     /// <summary>

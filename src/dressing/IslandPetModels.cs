@@ -33,8 +33,8 @@ public static class IslandPetModels
         var dress = dog.FindChild("dress")!;
         // The stand-in's dragonfly is a bare point; the own edition wears it as a garment.
         dress.FindChild("ZhuQingTing")?.DestroyImmediate();
-        var slots = PlayerClothesCustom.ItemNodes.ToDictionary(n => n.path, n => SelfKind(n.key, n.path));
-        Garments(dog, dress, slots);
+        // The own edition's garments are the home dog's: the same shape and colours in the same place.
+        DressParts.AddDress(dog, PlayerClothesCustom.ItemNodes.Select(n => n.path));
         return dog;
     }
 

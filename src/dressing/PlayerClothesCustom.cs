@@ -20,8 +20,8 @@ public class PlayerClothesCustom : IslandPetClothes
             if (GameUtils.FindSceneObject(Node, path) is not { } part) continue;
             var itemId = currentConfiguration[path];
             if (string.IsNullOrEmpty(itemId) || ItemMgr.i[itemId] is not { } std) continue;
-            var texture = GameUtils.GetResById<Texture2D>(std.pngId)
-                ?? HeadImgManager.LoadImg(itemId, HeadImgManager.FROM_CLOTHES, Node.Name) as Texture;
+            // The store's picture, else the home dog's lookup: the packaged picture, else the downloaded one.
+            var texture = GameUtils.GetResById<Texture2D>(std.pngId) ?? CharacterGenerator.Picture(std, itemId, Node.Name);
             // Without a picture yet the node keeps its state; the pet shows the item when next created.
             if (texture is null) continue;
             IslandDress.SetTexture(part, texture);

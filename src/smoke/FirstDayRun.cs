@@ -153,6 +153,7 @@ public static partial class FirstDayRun
                     var defaults = new Pawbright.Server.GrantRules();
                     srv.Grants.NewPlayersTutorial = defaults.NewPlayersTutorial;
                     srv.Grants.DailyRewardPicks = defaults.DailyRewardPicks;
+                    srv.Grants.FirstBag = defaults.FirstBag;
                 }
             });
     }
@@ -178,8 +179,9 @@ public static partial class FirstDayRun
             () => Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null ? null : "the house with the dog did not open", 60);
         foreach (var id in Tutorial)
             // A ball in play is watched every frame: the tap comes as it comes down.
-            yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id), 45,
-                Again: id is TaskManager.TASK_ID_BALL or TaskManager.TASK_ID_BALL_N ? 0.01 : 4, Soft: true, Moved: GuideAt);
+            yield return new Step("tutorial " + id, () => Guide(road, hands, id), () => Finished(id) ?? (id == TaskManager.TASK_ID_BALL_N ? CatchesDone(road) : null), 45,
+                Again: id is TaskManager.TASK_ID_BALL or TaskManager.TASK_ID_BALL_N ? 0.01 : 4, Soft: true, Moved: GuideAt,
+                Picture: id == TaskManager.TASK_ID_BALL_N ? "catch" : null);
         foreach (var step in Homecoming(road, hands)) yield return step;
         // A step that could not be done by playing it leaves the guide over the HUD: the player skips it to go on.
         // A task finished on the way shows its completion window, which the player closes too.
@@ -241,6 +243,7 @@ public static partial class FirstDayRun
                 var after = Record.Now();
                 if (before is null) return "nothing was recorded before the logout";
                 road.report.Line("after the new login: " + after);
+                if (DogMgr.i.iDog is { } home) homeLook = Look(home);
                 return after == before ? null : $"the new login shows {after}, not {before}";
             }, 15, Picture: "again");
         // Each activity entry the house's HUD shows is opened once, and its window put away, before going out.
@@ -298,8 +301,23 @@ public static partial class FirstDayRun
                 },
                 () => UIWIndowIslandServerListNew.Instance is not { } list || !list.Node.ActiveInHierarchy ? "the island's room list did not open"
                     : !list.countsShown ? "the room list shows no rooms" : null, 20, Again: 4, Picture: "islandlist", Soft: true);
-            yield return new Step("close the room list", () => UIWIndowIslandServerListNew.Instance is null ? null : CloseTop(hands),
-                () => UIWIndowIslandServerListNew.Instance is { } list && list.Node.ActiveInHierarchy ? "the room list stays open" : null, 10, Again: 2, Soft: true);
+            // The first room, then OK: the island opens with the player's dog in what it wears at home.
+            yield return new Step("the island", () =>
+                {
+                    if (UIWIndowIslandServerListNew.Instance is not { Node.ActiveInHierarchy: true } list) return null;
+                    if (list.serverGroup.Count == 0 || list.serverGroup[0].Node.FindChild("item0") is not { } first) return "the room list shows no room";
+                    return hands.ClickWidget(first, "the first room") ?? hands.ClickWidget(Named(list.Node, "btnCertain"), "the room list's OK");
+                },
+                () => GameWorldManger.Instance.Room?._gamePlayersComponent?.SelfPlayer?.SceneObject is not { } avatar ? "the player's dog is not on the island"
+                    : IslandOutfit(avatar), 40, Again: 6, Picture: "islanddog", Soft: true);
+            yield return new Step("back from the island", () =>
+                {
+                    if (GameWorldManger.Instance.Room is null) return null;
+                    if (GameWorldManger.Instance.Room._gamePlayersComponent?.SelfPlayer?.SceneObject?.GetComponentInChildren<PlayerClothesCustom>() is { } worn)
+                        road.report.Line("the island dog shows: " + string.Join(" ", Character.ShownDress(worn.Node)));
+                    return hands.ClickWidget(Named(IslandMainUI.Instance?.Node, "btnReturn"), "the island's 返回");
+                },
+                () => GameWorldManger.Instance.Room is null && MainUI.instance is { Node.ActiveInHierarchy: true } ? null : "the player is still on the island", 30, Again: 5, Soft: true);
         }
     }
 
@@ -362,13 +380,38 @@ public static partial class FirstDayRun
     }
 
     /// <summary>What a new login must find again: the names, the level, the tutorial's state, the bag and its coin plans.</summary>
-    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag, string Plans)
+    sealed record Record(string Player, string Dog, int Level, bool Guide, string Tasks, string Bag, string Plans, string Worn, string Shown)
     {
         public static Record Now() => new(DataFactory.MyUserData?.NickName ?? "", DataFactory.MyGameData?.Name ?? "", DataFactory.MyUserData?.level ?? 0,
             TaskManager.IsOnGuide, string.Join(",", (TaskManager.complete ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal)),
             string.Join(" ", Enumerable.Range(0, 4).SelectMany(t => BagMgr.i[t]).Where(i => !i.isGift).GroupBy(i => i.sId).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => g.Key + "x" + g.Sum(i => i.num))),
-            RunningPlans());
+            RunningPlans(), WornNow(), DogMgr.i.iDog is { } dog ? string.Join(" ", Character.ShownDress(dog).Order(StringComparer.Ordinal)) : "");
     }
+
+    /// <summary>
+    /// Null when the island dog wears what the home dog wears: the same dress nodes shown, each in the home's colour and
+    /// picture; else the first difference.
+    /// </summary>
+    static string? IslandOutfit(Node avatar)
+    {
+        if (avatar.GetComponentInChildren<PlayerClothesCustom>() is not { } clothes) return "the island dog has no clothes";
+        if (homeLook is not { } want) return "the home dog's look was not taken";
+        var island = clothes.Node;
+        var got = Look(island);
+        if (!want.Keys.SequenceEqual(got.Keys)) return $"the island dog shows {string.Join(" ", got.Keys)}, at home {string.Join(" ", want.Keys)}";
+        foreach (var (path, look) in want)
+            if (got[path] != look) return $"{path} is {got[path]} on the island, {look} at home";
+        return null;
+    }
+
+    /// <summary>The home dog's shown garments with their colour and picture, taken while it is at home.</summary>
+    static SortedDictionary<string, (Color, string?)>? homeLook;
+
+    static SortedDictionary<string, (Color, string?)> Look(Node dog) => new(Character.ShownDress(dog).ToDictionary(p => p,
+        p => dog.Find(p)?.GetComponentInChildren<MeshRenderer>()?.Material is { } m ? (m.Color, m.MainTexture?.Name) : default), StringComparer.Ordinal);
+
+    /// <summary>The clothes the bag marks as worn, each with the dog that wears it.</summary>
+    static string WornNow() => string.Join(" ", BagMgr.i[2].Where(i => i.isUse).Select(i => i.sId + "@" + i.dKey).Order(StringComparer.Ordinal));
 
     // Every notice text shown since the last question, in order: a later one may cover the one asked about.
     static readonly List<string> notices = [];
@@ -421,6 +464,21 @@ public static partial class FirstDayRun
             + $"the dog {DogCommand()} at {DogMgr.i.iDog?.Position}, hunger {dog?.Hunger}, water {dog?.Water}, clean {dog?.Clean}; food bowl at {Bowl(ItemConstants.USE_FOOD)?.Node.Position}, water bowl {BowlState(ItemConstants.USE_WATER)}, walking area {string.Join(" ", House.i.actScope ?? [])})";
     }
 
+    static string? ballRule;
+
+    /// <summary>The catch task is done: its text said the rule, and the play that did it is reported.</summary>
+    static string? CatchesDone(SmokeRoad<Stage> road)
+    {
+        if (RuleSaid() is { } why) return why;
+        if (reportedCount >= 0) road.report.Line($"  the last play: {reportedCount} catches at {road.Now:0.0} s");
+        reportedCount = -1;
+        return null;
+    }
+
+    /// <summary>Null once the catch task's text said its goal and what a tap before the ball comes back does.</summary>
+    static string? RuleSaid() => ballRule is null ? "the catch task never said its goal"
+        : !ballRule.Contains("重新数", StringComparison.Ordinal) ? $"the catch task's text \"{ballRule}\" does not say what an early tap does" : null;
+
     static TaskComUI? CompletionUp() => TaskComUI.i is { started: true, IsDestroyed: false } w && TaskComUI.Shown is not null && w.Node.ActiveInHierarchy ? w : null;
 
     const string NoGesture = "the road has no gesture for";
@@ -430,6 +488,12 @@ public static partial class FirstDayRun
     /// <summary>The player's next gesture for the guide's current step of task <paramref name="id"/>.</summary>
     static string? Guide(SmokeRoad<Stage> road, SmokePlayer hands, string id)
     {
+        // The catch task says its goal and rule as it starts: the player reads them.
+        if (id == TaskManager.TASK_ID_BALL_N && ballRule is null && NoticeUi.i?.txt_content?.Text is { } said && said.Contains("一次接住", StringComparison.Ordinal))
+        {
+            ballRule = said;
+            road.report.Line($"  the catch task says: {said}");
+        }
         // A ball play's end asks to play again: while a ball task is open the player says yes.
         if (id == TaskManager.TASK_ID_BALL_N && MsgConfirmUI.i is { IsAct: true, nowMsgData.MsgId: "10005" or "10008" } again)
             return hands.ClickWidget(Named(again.Node, "btnOK"), "the play-again question's OK");
@@ -557,6 +621,7 @@ public static partial class FirstDayRun
     }
 
     static double bowlNudged, lastTap;
+    static int reportedCount = -1;
     static ItemBase? seenBowl;
 
     static ItemBase? Bowl(int sub) => ItemManager.itemDict.Values.FirstOrDefault(i => !i.IsDestroyed && i.Node.ActiveInHierarchy && ((i.targetData?.sub ?? 0) & 0x30F00000) == sub);
@@ -590,16 +655,24 @@ public static partial class FirstDayRun
         if (road.Now < lastTap + 0.4) return "the last tap is too near";
         if (!Ball.playBall)
         {
+            // The counter the last play left, as the panel showed it.
+            if (!TaskManager.IsOnGuide && ball.playCnt != reportedCount)
+                road.report.Line($"  a play of {ball.playCnt} catches at {road.Now:0.0} s (the task asks {TaskManager.BallGoal(TaskManager.GetTask(TaskManager.TASK_ID_BALL_N)!)})");
+            reportedCount = -1;
             lastTap = road.Now;
             hands.DoubleClick(at);
             return null;
         }
-        // The guide's play asks one tap, where the hand shows it; later plays are kept up for their count.
-        var falling = !TaskManager.IsOnGuide && ball.collisionFlag && !ball.isClick && ball.Body.Velocity.Y < 0;
-        if (!(TaskManager.IsOnGuide ? ball.ballClick && ball.playCnt == 0 : falling)) return "the ball is on its way";
+        reportedCount = ball.playCnt;
+        // The guide's play asks one tap, where the hand shows it. Later plays are kept up as a person keeps them: the
+        // ball is watched, and once it has bounced off the dog's head (it goes away from the dog) and turns to come
+        // down, it is tapped a moment later; on its way back to the dog it is left alone.
+        var seen = Watch(road, ball);
+        if (TaskManager.IsOnGuide ? !(ball.ballClick && ball.playCnt == 0) : !seen) return "the ball is on its way";
+        lastTap = road.Now;
+        watched = (null, 0, 0, false, -1);
         // The finger goes down a frame before the ball is hit: it aims where the ball will be then, from where it is
         // in that frame, so a slow frame rate does not take the aim past the ball.
-        lastTap = road.Now;
         hands.Tap(() =>
         {
             if (ball.IsDestroyed) return null;
@@ -608,6 +681,39 @@ public static partial class FirstDayRun
             return aim;
         });
         return null;
+    }
+
+    /// <summary>How long a person takes from seeing the ball turn to tapping it.</summary>
+    const double Reaction = 0.15;
+
+    /// <summary>The ball as the player last saw it: its height, its distance from the dog, whether it went away, when it turned.</summary>
+    static (Ball? ball, float y, float away, bool leaving, double turned) watched = (null, 0, 0, false, -1);
+
+    /// <summary>
+    /// Follows the ball in play by what the screen shows: true once it is coming down on its way away from the dog,
+    /// <see cref="Reaction"/> seconds after it turned, or at once when it is about to fall past the dog's feet.
+    /// </summary>
+    static bool Watch(SmokeRoad<Stage> road, Ball ball)
+    {
+        if (!Ball.playBall || DogMgr.i.iDog is not { } dog)
+        {
+            watched = (null, 0, 0, false, -1);
+            return false;
+        }
+        var p = ball.Node.Position;
+        var away = MathF.Abs(p.X - dog.Position.X);
+        var (was, y, farther, leaving, turned) = watched;
+        if (was != ball)
+        {
+            watched = (ball, p.Y, away, false, -1);
+            return false;
+        }
+        leaving = away > farther + 0.01f ? true : away < farther - 0.01f ? false : leaving;
+        if (!leaving) turned = -1;
+        else if (p.Y < y && turned < 0) turned = road.Now;
+        watched = (ball, p.Y, away, leaving, turned);
+        var low = p.Y < dog.Position.Y + 20;
+        return leaving && turned >= 0 && (road.Now >= turned + Reaction || low);
     }
 
     /// <summary>Where the ball in play will be <paramref name="t"/> seconds on, along its arc.</summary>

@@ -33,5 +33,6 @@ public partial class AchieveManager
         a.CollectCoinLvl = N("cca");
         a.CollectOtherCoin = N("coc");
         a.Inited = true;
+        if (u == DataFactory.myUserId) TaskManager.TellBallGoal();
     }
 }

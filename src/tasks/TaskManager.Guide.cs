@@ -246,7 +246,8 @@ public partial class TaskManager
                 NoticeTaskMsg(GetTaskContent(prop.Id, dogName));
                 break;
             case TASK_ID_BALL_N:
-                NoticeTaskMsg(GetTaskContent(prop.Id, BallGoal(prop).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                toldBallGoal = BallGoal(prop);
+                NoticeTaskMsg(GetTaskContent(prop.Id, toldBallGoal.ToString(System.Globalization.CultureInfo.InvariantCulture)));
                 ShowShader(taskData);
                 break;
             case TASK_ID_WASH:
@@ -279,6 +280,22 @@ public partial class TaskManager
         Global.i?.actBaseCam?.MoveX2(chair.Position.X);
         if (MoneyManager.Instance.GetMoneyOpt(Constants.INIT_PAINT_CHAIR) is { NowType: MoneyOpt.MONEY_TYPE_TIMEOUT } producer)
             producer.NowType = MoneyOpt.MONEY_TYPE_COLLECT;
+    }
+
+    /// <summary>The goal the ball task's text last said; 0 before it was said.</summary>
+    static int toldBallGoal;
+
+    /// <summary>
+    /// While the ball task is open and its text has been said, says it again when the goal moved (the record it
+    /// counts from rose, or arrived after the text): the goal the player reads is the one the task checks.
+    /// </summary>
+    public static void TellBallGoal()
+    {
+        if (toldBallGoal == 0 || !IsCurrentTask(TASK_ID_BALL_N) || IsCompleteTask(TASK_ID_BALL_N) || GetTask(TASK_ID_BALL_N) is not { } prop) return;
+        var goal = BallGoal(prop);
+        if (goal == toldBallGoal) return;
+        toldBallGoal = goal;
+        NoticeTaskMsg(GetTaskContent(prop.Id, goal.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The ball task's catches: the record plus the target, at most 6.</summary>

@@ -132,5 +132,6 @@ public partial class TaskManager
         resyncAsked = false;
         bonusShown = null;
         bonusWaiting = false;
+        toldBallGoal = 0;
     }
 }

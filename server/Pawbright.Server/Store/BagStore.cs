@@ -6,16 +6,12 @@ namespace Pawbright.Server;
 
 /// <summary>
 /// The players' bags in SQLite: one row per owned item (id, index, count, placement, floor, coin plan,
-/// expiry). A player seen for the first time gets a bag that fills every list of the client's store.
+/// expiry). A player seen for the first time gets a first bag (<see cref="NewPlayerBag"/> unless the server's
+/// rules give another).
 /// </summary>
 public static class BagStore
 {
-    public const string SofaId = "41010001", ClothesId = "10101400", PhotoId = "40D10001", ChestId = "50410001",
-        FrameId = "50810001", SpentFrameId = "50810002", FragmentId = "50910001", ExpiredId = "20310001", StackId = "30110001", PowerId = "30510001",
-        BindCardId = "60205001";
-
-    /// <summary>The worn clothes of the seed besides the hat: body clothes, shoes with an effect, wings with an effect, a suit.</summary>
-    public const string ShirtId = "10301000", ShoesId = "10400000", WingsId = "10D01000", SuitId = "10701000";
+    public const string ClothesId = "10101400", FragmentId = "50910001", StackId = "30110001", BindCardId = "60205001";
 
     /// <summary>The lighting item a firework needs, the coins a lit firework gives, and the reward of a worship.</summary>
     public const string LighterId = "20810004", WorshipReward = "30140001";
@@ -73,8 +69,33 @@ public static class BagStore
 
     static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    /// <summary>The first bag: a sofa running a plan, clothes on the dog, a painted photo, two chests, a head frame, a fragment, an expired toy, a stack.</summary>
-    public static void EnsureSeeded(GameDb db, long userId, int dogId, DateTime now)
+    /// <summary>
+    /// One row of a first bag: the item, its index and count ("full": as many uses as a bought one), where it is
+    /// ("p"; <see cref="WornBy"/> 1 or 2 puts it on the player's first or second dog instead), a coin plan, and the
+    /// days until it expires (none: it does not).
+    /// </summary>
+    public sealed record FirstBagRow(string Id, int Idx = 1, int N = 1, string P = "", int St = 0, double Sp = 0, int? ExpireDays = null, int WornBy = 0)
+    {
+        public const int Full = -1;
+    }
+
+    /// <summary>
+    /// A new player's first bag: what the tutorial's steps use. The food bowl, water and wash item are full stacks,
+    /// the ball and the frisbee come with all their uses as bought ones do, and the dressing step has a hat to put
+    /// on. Nothing is worn or placed.
+    /// </summary>
+    public static readonly FirstBagRow[] NewPlayerBag =
+    [
+        new(StackId, N: FirstBagRow.Full),
+        new("30210001", N: 50),
+        new("30310001", N: 50),
+        new("20110001", N: FirstBagRow.Full),
+        new("20210001", N: FirstBagRow.Full),
+        new(ClothesId, ExpireDays: 30),
+    ];
+
+    /// <summary>Seeds a player's first bag once, from <paramref name="rows"/> (a new player's bag when none are given).</summary>
+    public static void EnsureSeeded(GameDb db, long userId, int dogId, DateTime now, IReadOnlyList<FirstBagRow>? rows = null)
     {
         using (var r = db.Open())
         {
@@ -82,51 +103,18 @@ public static class BagStore
             // A seeded player costs a read: a write here waits for the writer connection on every user-data load.
             if (GameDb.Exists(r, "SELECT 1 FROM bag_seeded WHERE user_id = $u", userId)) return;
         }
-        db.Write(c => Seed(c, userId, dogId, now));
+        db.Write(c => Seed(c, userId, dogId, now, rows ?? NewPlayerBag));
     }
 
-    static void Seed(SqliteConnection c, long userId, int dogId, DateTime now)
+    static void Seed(SqliteConnection c, long userId, int dogId, DateTime now, IReadOnlyList<FirstBagRow> rows)
     {
         if (GameDb.Execute(c, "INSERT OR IGNORE INTO bag_seeded (user_id) VALUES ($u)", ("$u", userId)) != 1) return;
-        var dogKey = userId.ToString(CultureInfo.InvariantCulture) + "_" + dogId.ToString(CultureInfo.InvariantCulture);
-        var secondKey = userId.ToString(CultureInfo.InvariantCulture) + "_" + (dogId + 1).ToString(CultureInfo.InvariantCulture);
-        (string Id, int Idx, int N, string P, int St, double Sp, DateTime? Et)[] seed =
-        [
-            (SofaId, 1, 1, "3_7_2", 1, 30, now.AddDays(3)),
-            (ClothesId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
-            // The first dog wears clothes in four slots, the second a suit.
-            (ShirtId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
-            (ShoesId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
-            (WingsId, 1, 1, dogKey, 0, 0, now.AddDays(30)),
-            (SuitId, 1, 1, secondKey, 0, 0, now.AddDays(30)),
-            (PhotoId, 1, 1, "5_2_1", 0, 0, null),
-            (ChestId, 1, 1, "", 0, 0, null),
-            (ChestId, 2, 1, "", 0, 0, null),
-            (FrameId, 1, 1, "", 0, 0, now.AddDays(30)),
-            (SpentFrameId, 1, 1, "", 0, 0, now),
-            (FragmentId, 1, 1, "", 0, 0, null),
-            (ExpiredId, 1, 1, "", 0, 0, now.AddDays(-1)),
-            // The first bowl of food comes full, as a bought one does.
-            (StackId, 1, Modules.CareItems.FullCount(StackId), "", 0, 0, null),
-            (PowerId, 1, 3, "", 0, 0, null),
-            ("20510001", 1, 2, "", 0, 0, null),
-            (LighterId, 1, 1, "", 0, 0, null),
-            ("20E10001", 1, 1, "", 0, 0, null),
-            ("20E10001", 2, 1, "", 0, 0, null),
-            // dog care: water, wash item, ball, frisbee; the food is the stack above
-            ("30210001", 1, 50, "", 0, 0, null),
-            ("30310001", 1, 50, "", 0, 0, null),
-            // The first ball and frisbee come with all their uses, as bought ones do: the guide's throws need them.
-            ("20110001", 1, Modules.CareItems.FullCount("20110001"), "", 0, 0, null),
-            ("20210001", 1, Modules.CareItems.FullCount("20210001"), "", 0, 0, null),
-            // play: a second ball of five uses, a balloon
-            ("20110001", 2, 5, "", 0, 0, null),
-            ("20410001", 1, 1, "", 0, 0, null),
-        ];
-        foreach (var s in seed)
+        string DogKey(int dog) => userId.ToString(CultureInfo.InvariantCulture) + "_" + dog.ToString(CultureInfo.InvariantCulture);
+        foreach (var s in rows)
             GameDb.Execute(c, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, st, sp, et, g_c) VALUES ($u, $i, $x, $n, $p, $st, $sp, $et, $g)",
-                ("$u", userId), ("$i", s.Id), ("$x", s.Idx), ("$n", s.N), ("$p", s.P), ("$st", s.St), ("$sp", s.Sp),
-                ("$et", s.Et is { } et ? Stamp(et) : null), ("$g", Stamp(now)));
+                ("$u", userId), ("$i", s.Id), ("$x", s.Idx), ("$n", s.N == FirstBagRow.Full ? Modules.CareItems.FullCount(s.Id) : s.N),
+                ("$p", s.WornBy > 0 ? DogKey(dogId + s.WornBy - 1) : s.P), ("$st", s.St), ("$sp", s.Sp),
+                ("$et", s.ExpireDays is { } days ? Stamp(now.AddDays(days)) : null), ("$g", Stamp(now)));
     }
 
     public static List<BagRow> Rows(GameDb db, long userId)
@@ -251,9 +239,9 @@ public static class BagStore
     /// until the bag changes: a large bag was read and written anew on every load. A list with a running plan
     /// is not kept: its seconds passed are the reply's own.
     /// </summary>
-    public static SerialisedList ReplyRows(GameDb db, long userId, int dogId, DateTime now)
+    public static SerialisedList ReplyRows(GameDb db, long userId, int dogId, DateTime now, IReadOnlyList<FirstBagRow>? firstBag = null)
     {
-        EnsureSeeded(db, userId, dogId, now);
+        EnsureSeeded(db, userId, dogId, now, firstBag);
         FurnishSeed.EnsureSeeded(db, userId, now);
         var card = Modules.BagModule.HoldsBindCard(db, userId);
         long version;

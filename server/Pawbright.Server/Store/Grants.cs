@@ -62,6 +62,9 @@ public sealed class GrantRules
     /// <summary>New players start at the tutorial; off, their guide counts as done.</summary>
     public bool NewPlayersTutorial { get; set; } = true;
 
+    /// <summary>What a player's bag holds when the server first sees the player.</summary>
+    public IReadOnlyList<BagStore.FirstBagRow> FirstBag { get; set; } = BagStore.NewPlayerBag;
+
     /// <summary>The greeting's rewards, one item a greeting, taken in turn by the day of the season.</summary>
     public string[] GreetingRewards { get; set; } = ["30140001", "20110002"];
 }

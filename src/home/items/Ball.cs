@@ -278,7 +278,9 @@ public class Ball : ItemPack
         }
         if (playBall)
         {
+            // The play is over without a result: its counter goes with it.
             playBall = false;
+            ItemManager.ShowPlayScore(false, 0, playCnt);
             return false;
         }
         playCnt = 0;
@@ -441,6 +443,8 @@ public class Ball : ItemPack
         if (n > Record)
         {
             Record = n;
+            // The catch task's goal counts from the record: the player is told the new one.
+            TaskManager.TellBallGoal();
             ItemManager.ShowPlayScore(true, n, n);
             if (dialogs)
             {
@@ -491,6 +495,8 @@ public class Ball : ItemPack
         if (playBall) return;
         base.GC();
         if (shadowTrans is { IsDestroyed: false } sh) sh.Destroy();
+        // A counter left from this ball's play does not outlive the ball.
+        ItemManager.ShowPlayScore(false, 0, playCnt);
     }
 
     public override void ResetTexture(string itemId)

@@ -24,7 +24,7 @@ public sealed class HouseDressingTests
     {
         var c = await GameClient.StartAsync(g =>
         {
-            var id = Adoption.WithDog(g);
+            var id = Adoption.WithTestBag(g);
             if (g.Server.Store.Dogs(id).Count < 2) g.Server.Store.AddDog(id, new DogRow(0, "花花", 2, 1, 0, 80, 80, 250, 80, 100, false));
             g.Server.Db.Write(cn =>
             {
@@ -83,7 +83,7 @@ public sealed class HouseDressingTests
         // The second dog wears the suit as its members.
         Assert.True(Shows(Second, "dress/nangoumaozi_01"));
         Assert.True(Shows(Second, "dress/boy_01"));
-        Assert.Equal(Second, Bag(BagStore.SuitId).dKey);
+        Assert.Equal(Second, Bag(TestBag.SuitId).dKey);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class HouseDressingTests
         await using var c = await Entered();
         Dress(c, Second);
         Choose(c, "10201000");
-        var suit = Bag(BagStore.SuitId);
+        var suit = Bag(TestBag.SuitId);
         Assert.Equal(("", false), (suit.dKey, suit.isUse));
         Assert.DoesNotContain(suit, Character.i.currDress[Second].Values);
         Assert.True(Shows(Second, "dress/necklace01"));
@@ -138,7 +138,7 @@ public sealed class HouseDressingTests
         Assert.False(Shows(Second, "dress/boy_01"));
 
         // The suit chosen again replaces the neck item and its members come back.
-        Choose(c, BagStore.SuitId);
+        Choose(c, TestBag.SuitId);
         Assert.True(Shows(Second, "dress/nangoumaozi_01"));
         Assert.False(Bag("10201000").isUse);
     }
@@ -175,12 +175,12 @@ public sealed class HouseDressingTests
     {
         await using var c = await Entered();
         Dress(c, First);
-        Choose(c, BagStore.ShirtId);
+        Choose(c, TestBag.ShirtId);
         Choose(c, "10C02000");
         c.RunUntil(() => Shows(First, "dress/rabbitTail"), what: "the rabbit tail was never drawn");
-        Choose(c, BagStore.ShirtId);
+        Choose(c, TestBag.ShirtId);
         Assert.False(Shows(First, "dress/rabbitTail"));
-        Choose(c, BagStore.ShirtId);
+        Choose(c, TestBag.ShirtId);
         Assert.True(Shows(First, "dress/rabbitTail"));
         Assert.False(Shows(First, "dress/boy_01"));
     }
@@ -198,7 +198,7 @@ public sealed class HouseDressingTests
         Assert.DoesNotContain(hat, Character.i.currDress[First].Values);
         Assert.True(Shows(Second, "dress/nangoumaozi_01"));
 
-        var wings = Bag(BagStore.WingsId);
+        var wings = Bag(TestBag.WingsId);
         BagMgr.i.DelItem(wings);
         c.Frames(1);
         Assert.False(Shows(First, "dress/back_fly"));

@@ -14,6 +14,7 @@ public sealed class BagShopPriceTests
     {
         var c = await GameClient.StartAsync(c =>
         {
+            Pawbright.Server.TestBag.Use(c.Server);
             var id = c.Server.Accounts.LoginByDevice(c.Host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId);
             c.Server.Accounts.SetMoney(id, 500 + Pawbright.Server.Modules.DogModule.AdoptPrices[0], bones, 0);
         });

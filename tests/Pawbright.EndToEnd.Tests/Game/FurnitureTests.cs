@@ -18,7 +18,7 @@ public sealed class FurnitureTests
 {
     static async Task<GameClient> Entered()
     {
-        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var c = await GameClient.StartAsync(g => Adoption.WithTestBag(g));
         c.EnterGame();
         c.Settle();
         c.CloseDialogs();
@@ -147,7 +147,7 @@ public sealed class FurnitureTests
         Assert.Equal(ItemConstants.PAINT_CURTAIN.ToString(CultureInfo.InvariantCulture), curtain.Name);
         Assert.Equal(3000, curtain.GetComponent<MeshRenderer>()!.SharedMaterial.RenderQueue);
 
-        var frame = BagMgr.i[BagStore.PhotoId + "_1"]!;
+        var frame = BagMgr.i[TestBag.PhotoId + "_1"]!;
         frame.h = 0;
         frame.v = 0;
         frame.m_nFloor = 2;

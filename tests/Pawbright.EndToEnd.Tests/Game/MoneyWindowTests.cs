@@ -27,7 +27,7 @@ public sealed class MoneyWindowTests : IDisposable
 
     static async Task<GameClient> Enter()
     {
-        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var c = await GameClient.StartAsync(g => Adoption.WithTestBag(g));
         c.EnterGame();
         c.Settle();
         c.RunUntil(() => GameClient.Dialog is null || CloseOne(), what: "a start-up dialog stayed open");

@@ -17,7 +17,7 @@ public sealed class ShopBuyTests
 
     static async Task<(GameClient c, long uid)> Enter()
     {
-        var c = await GameClient.StartAsync();
+        var c = await GameClient.StartAsync(g => TestBag.Use(g.Server));
         c.AdoptAndEnter();
         c.Settle();
         return (c, long.Parse(DataFactory.MyUserId!, System.Globalization.CultureInfo.InvariantCulture));

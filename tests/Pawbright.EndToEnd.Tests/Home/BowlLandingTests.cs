@@ -18,7 +18,7 @@ public sealed class BowlLandingTests
     [Fact]
     public async Task A_water_bowl_that_falls_onto_the_chest_comes_down_beside_it_and_the_dog_drinks_it()
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await Enter(testBag: true);
         await using var _ = c;
         c.Frames(120);
         var chest = ItemManager.itemDict.Values.OfType<Chest>().First();
@@ -47,7 +47,7 @@ public sealed class BowlLandingTests
     [Fact]
     public async Task A_water_bowl_that_lands_while_the_dog_sets_off_to_fetch_its_food_bowl_is_the_one_it_drinks()
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await Enter(testBag: true);
         await using var _ = c;
         var me = DataFactory.MyGameData!;
         var dog = DogMgr.i.iDog!;

@@ -8,20 +8,24 @@ namespace Pawbright.EndToEnd.Tests.Home;
 /// <summary>What the home tests share: a player with a dog in the house, with bag rows of its own where a test needs them.</summary>
 static class HomeClient
 {
-    /// <summary>A new player adopts a dog and enters the house: the client and the player's id.</summary>
-    public static async Task<(GameClient c, long uid)> Enter()
+    /// <summary>A new player adopts a dog and enters the house (with the test bag when asked): the client and the player's id.</summary>
+    public static async Task<(GameClient c, long uid)> Enter(bool testBag = false)
     {
-        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var c = await GameClient.StartAsync(g =>
+        {
+            if (testBag) Adoption.WithTestBag(g);
+            else Adoption.WithDog(g);
+        });
         c.EnterGame();
         c.Settle();
         return (c, long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Starts the client for a player with a dog whose bag holds these rows before the game first loads it.</summary>
+    /// <summary>Starts the client for a player with a dog whose bag holds these rows besides the test bag before the game first loads it.</summary>
     public static Task<GameClient> StartWithBag(params (string Item, int Idx, int N, string P)[] rows) =>
         GameClient.StartAsync(g =>
         {
-            var id = Adoption.WithDog(g);
+            var id = Adoption.WithTestBag(g);
             g.Server.Db.Write(x =>
             {
                 BagStore.EnsureTables(x);

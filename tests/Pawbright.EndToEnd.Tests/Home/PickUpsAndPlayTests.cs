@@ -32,7 +32,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task Coins_a_dog_drops_fly_to_the_hud_count_and_the_batch_leaves_the_client_and_the_server_at_one_balance()
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await Enter(testBag: true);
         await using var _ = c;
         var me = DataFactory.MyUserData!;
         var before = me.gameMoney;
@@ -63,7 +63,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task The_server_pays_claimed_coins_only_up_to_what_it_issued_and_its_dog_allowance()
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await Enter(testBag: true);
         await using var _ = c;
         var start = c.Server.Accounts.GetPlayer(uid)!.Gm;
         c.Server.ClearReceived();
@@ -92,7 +92,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task An_orb_that_levels_the_dog_up_sends_its_experience_at_once_and_a_happiness_orb_sends_love()
     {
-        var (c, _) = await Enter();
+        var (c, _) = await Enter(testBag: true);
         await using var _c = c;
         var dog = DataFactory.MyUserData!.mainDogData!;
         dog.DogExp = dog.MaxExp - 1;
@@ -121,7 +121,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task A_chest_touched_twice_opens_once_and_the_next_held_chest_takes_its_place()
     {
-        var (c, _) = await Enter();
+        var (c, _) = await Enter(testBag: true);
         await using var _c = c;
         var chest = Assert.Single(ItemManager.itemDict.Values.OfType<Chest>());
         Assert.Equal("50410001_1", chest.Node.Name);
@@ -140,7 +140,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task A_lit_firework_gathers_the_dogs_and_ends_with_one_use_request_of_firework_and_lighter()
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await Enter(testBag: true);
         await using var _c = c;
         var bag = BagMgr.i["20510001_1"]!;
         var fw = Assert.IsType<FireWork>(GameUtils.AddItemToScene(bag));
@@ -163,7 +163,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task Without_a_lighter_a_double_tap_offers_the_shop_and_sends_nothing()
     {
-        var (c, _) = await Enter();
+        var (c, _) = await Enter(testBag: true);
         await using var _c = c;
         BagMgr.i.DelItemInUI(BagMgr.i["20810004_1"]!);
         var fw = Assert.IsType<FireWork>(GameUtils.AddItemToScene(BagMgr.i["20510001_1"]!));
@@ -179,7 +179,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task Three_taps_of_ball_play_use_the_ball_three_times_and_report_the_record()
     {
-        var (c, _) = await Enter();
+        var (c, _) = await Enter(testBag: true);
         await using var _c = c;
         var bag = BagMgr.i["20110001_2"]!;
         Assert.Equal(5, bag.num);
@@ -210,9 +210,36 @@ public sealed class PickUpsAndPlayTests
     }
 
     [Fact]
+    public async Task A_play_ended_without_a_result_or_a_ball_put_away_takes_its_counter_with_it()
+    {
+        var (c, _) = await Enter(testBag: true);
+        await using var _c = c;
+        bool Counter() => Pawbright.MainScreen.MainUI.instance!.tfPlayBall!.ActiveSelf;
+        var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!));
+        ball.dogTf = Dog;
+        Assert.True(ball.DoubleClickFunc(null));
+        ball.FingerBegin(At(new Vector2(400, 300), ball.Node.Position));
+        ball.FingerEnd(At(new Vector2(400, 300)));
+        c.Frames(1);
+        Assert.True(Counter());
+        // A double tap in play stops it: no result, no dialog, and no counter left over the room.
+        ball.DoubleClick(At(new Vector2(400, 300)));
+        Assert.False(Ball.playBall);
+        Assert.False(Counter());
+        Assert.Null(GameClient.Dialog);
+
+        // The next play's counter goes when the ball leaves the room.
+        Assert.True(ball.DoubleClickFunc(null));
+        Assert.True(Counter());
+        Ball.playBall = false;
+        ball.GC();
+        Assert.False(Counter());
+    }
+
+    [Fact]
     public async Task Ball_play_stands_where_no_part_of_the_hud_covers_the_dog_or_the_ball()
     {
-        var (c, _) = await Enter();
+        var (c, _) = await Enter(testBag: true);
         await using var _c = c;
         var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!));
         ball.dogTf = Dog;
@@ -242,7 +269,7 @@ public sealed class PickUpsAndPlayTests
     [InlineData(1f / 15)]
     public async Task A_tap_on_the_falling_ball_sends_it_back_at_any_frame_rate(float dt)
     {
-        var (c, _) = await Enter();
+        var (c, _) = await Enter(testBag: true);
         await using var _c = c;
         var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!));
         ball.dogTf = Dog;
@@ -272,7 +299,7 @@ public sealed class PickUpsAndPlayTests
     [Fact]
     public async Task Leaving_the_yard_destroys_every_drop_and_empties_both_registries()
     {
-        var (c, _) = await Enter();
+        var (c, _) = await Enter(testBag: true);
         await using var _c = c;
         House.i.EnterYard();
         c.Frames(2);
@@ -297,7 +324,7 @@ public sealed class PickUpsAndPlayTests
     [InlineData("40D10001", "1", "own", "5_2", false)]
     public async Task A_new_photo_is_taken_only_for_a_held_painted_photo_under_its_own_file_name(string id, string idx, string name, string p, bool taken)
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await Enter(testBag: true);
         await using var _c = c;
         var file = Path.Combine(c.DataDir, "pick.png");
         File.WriteAllBytes(file, TestPng.Solid(3, 2, 10, 200, 10));
@@ -310,7 +337,7 @@ public sealed class PickUpsAndPlayTests
         GameUtils.UploadImg(file, jo);
         c.RunUntil(() => c.Received("u").Count == 1, what: "the photo never arrived");
         c.Settle();
-        var row = BagStore.Rows(c.Server.Db, uid).Single(r => r.ItemId == BagStore.PhotoId);
+        var row = BagStore.Rows(c.Server.Db, uid).Single(r => r.ItemId == TestBag.PhotoId);
         Assert.Equal(taken ? "5_2_2" : "5_2_1", row.P);
     }
 

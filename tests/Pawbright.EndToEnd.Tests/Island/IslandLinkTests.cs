@@ -66,7 +66,7 @@ public sealed class IslandLinkTests
         long uid = 0;
         var c = await GameClient.StartAsync(g =>
         {
-            uid = Adoption.WithDog(g);
+            uid = Adoption.WithTestBag(g);
             g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
         });
         c.EnterGame();
@@ -83,8 +83,8 @@ public sealed class IslandLinkTests
         var (key, uid) = (id + "_" + dogId, id);
         c.Server.Db.Write(w =>
         {
-            var idx = BagStore.Add(w, uid, BagStore.ShirtId, DateTime.UtcNow, null);
-            GameDb.Execute(w, "UPDATE bag_items SET p = $p WHERE user_id = $u AND item_id = $i AND idx = $x", ("$p", key), ("$u", uid), ("$i", BagStore.ShirtId), ("$x", idx));
+            var idx = BagStore.Add(w, uid, TestBag.ShirtId, DateTime.UtcNow, null);
+            GameDb.Execute(w, "UPDATE bag_items SET p = $p WHERE user_id = $u AND item_id = $i AND idx = $x", ("$p", key), ("$u", uid), ("$i", TestBag.ShirtId), ("$x", idx));
         });
         return id;
     }
@@ -137,10 +137,10 @@ public sealed class IslandLinkTests
         Assert.Equal([ownId, (int)bUid * 10], b.Entered!.Roominfo.Players.Select(p => p.UserId));
         // Each pet as the home game dresses it: the worn ids as a JSON array, the coat and the dog data as the user data carry them.
         var bSeat = b.Entered.Roominfo.Players.Single(p => p.UserId == b.userId).CurPet;
-        Assert.Equal("[\"" + BagStore.ShirtId + "\"]", bSeat.ClothIds);
+        Assert.Equal("[\"" + TestBag.ShirtId + "\"]", bSeat.ClothIds);
         Assert.True(System.Text.Json.JsonDocument.Parse(bSeat.DogDataJson).RootElement.TryGetProperty("particle", out var __));
         // A's first dog wears the seeded bag's four items.
-        Assert.Equal([BagStore.ClothesId, BagStore.ShirtId, BagStore.ShoesId, BagStore.WingsId],
+        Assert.Equal([BagStore.ClothesId, TestBag.ShirtId, TestBag.ShoesId, TestBag.WingsId],
             IslandDress.ReadClothIds(b.Entered.Roominfo.Players.Single(p => p.UserId == ownId).CurPet.ClothIds));
         // The newcomer is told where the others stand, never about itself.
         Until(c, () => b.Of<SyncPlayers>(4101).Any(), "B was never told of A");
@@ -182,7 +182,7 @@ public sealed class IslandLinkTests
         var bClothes = bNode.GetComponentInChildren<PlayerClothesCustom>()!;
         var bPet = bClothes.Node;
         // B's dog wears on the island the shirt its bag puts on it at home, shown on the avatar.
-        Assert.Equal(BagStore.ShirtId, bClothes.currentConfiguration.GetValueOrDefault("dress/boy_01"));
+        Assert.Equal(TestBag.ShirtId, bClothes.currentConfiguration.GetValueOrDefault("dress/boy_01"));
         Assert.Contains("dress/boy_01", Character.ShownDress(bPet));
         // Its state before the avatar was built is gone with it; the next one moves it.
         b.SendMsg(5003, new Position { X = bx + 503, Z = -7, ActionData = 1 }, _ => { });

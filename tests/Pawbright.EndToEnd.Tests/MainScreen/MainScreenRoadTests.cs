@@ -19,7 +19,7 @@ public sealed class MainScreenRoadTests
 
     static async Task<GameClient> Enter()
     {
-        var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var c = await GameClient.StartAsync(g => Adoption.WithTestBag(g));
         c.EnterGame();
         c.Settle();
         return c;

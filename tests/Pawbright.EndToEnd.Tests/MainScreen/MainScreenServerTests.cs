@@ -18,6 +18,7 @@ public class MainScreenServerTests : IAsyncLifetime
     {
         dataDir = Path.Combine(Path.GetTempPath(), "pawbright-main-" + Guid.NewGuid().ToString("N"));
         server = await ReferenceServer.StartAsync(0, dataDir, () => clock);
+        TestBag.Use(server);
     }
 
     public async Task DisposeAsync()

@@ -258,7 +258,11 @@ public sealed class UserDataReadsTests : IAsyncLifetime
     readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false });
     readonly DateTime clock = new(2026, 5, 1, 12, 0, 0);
 
-    public async Task InitializeAsync() => server = await ReferenceServer.StartAsync(0, null, () => clock);
+    public async Task InitializeAsync()
+    {
+        server = await ReferenceServer.StartAsync(0, null, () => clock);
+        TestBag.Use(server);
+    }
 
     public async Task DisposeAsync()
     {

@@ -37,7 +37,7 @@ public sealed class SceneLoadFrameTests
         House.AheadBudget = TimeSpan.Zero;
         try
         {
-            await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+            await using var c = await GameClient.StartAsync(g => Adoption.WithTestBag(g));
             c.RunUntil(() => c.Scenes.Contains(HouseScene.SceneName), what: "the house never loaded");
             // Per frame up to the room's entry: the pieces built, the dog, whether the house reported in.
             var frames = new List<(int pieces, Node? dog, bool reported, bool window)>();

@@ -15,6 +15,13 @@ public static class Adoption
         return id;
     }
 
+    /// <summary>As <see cref="WithDog"/>, with the test bag for a first bag (a prepare step).</summary>
+    public static long WithTestBag(GameClient c)
+    {
+        Pawbright.Server.TestBag.Use(c.Server);
+        return WithDog(c);
+    }
+
     /// <summary>Frames until the adoption window is up (or the game is entered without one).</summary>
     public static AdoptUI? WaitAdoptWindow(this GameClient c)
     {
