@@ -8,6 +8,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Home;
 using Pawbright.Startup;
+using Pawbright.Tasks;
 using Pawbright.Smoke;
 using Pawbright.Engine.UI;
 using Pawbright.Engine;
@@ -234,6 +235,38 @@ public sealed class PickUpsAndPlayTests
         Ball.playBall = false;
         ball.GC();
         Assert.False(Counter());
+    }
+
+    [Fact]
+    public async Task A_play_that_raises_the_record_under_the_catch_task_tells_the_goal_it_moved_to()
+    {
+        var (c, _) = await Enter(testBag: true);
+        await using var _c = c;
+        List<string> Said() => NoticeUi.i is { } n ? [n.txt_content?.Text ?? "", .. n.cacheTxss] : [];
+        var task = new TaskData { Id = TaskManager.TASK_ID_BALL_N };
+        // The player is at the catch task: nothing of the guide from it on is done yet.
+        TaskManager.complete = "10001,10002,10003,10004,10005,10006,10007";
+        TaskManager.TaskList.Clear();
+        TaskManager.AddTaskData(task);
+        TaskManager.OptFunc(task);
+        Assert.Contains(Said(), t => t.StartsWith("和狗狗玩球，一次接住3个", StringComparison.Ordinal));
+
+        // Two catches are short of three, and the new record of two asks for five from now on: the player is told.
+        var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!));
+        ball.dogTf = Dog;
+        Assert.True(ball.DoubleClickFunc(null));
+        var head = Dog.SelfAndDescendants().First(n => n.Name == "HeadCube");
+        for (var k = 0; k < 2; k++)
+        {
+            ball.FingerBegin(At(new Vector2(400, 300), ball.Node.Position));
+            ball.FingerEnd(At(new Vector2(400, 300)));
+            c.Frames(2);
+            ball.Contact(head);
+        }
+        ball.Contact(House.i.m_firstFloor!);
+        Assert.False(TaskManager.IsCompleteTask(TaskManager.TASK_ID_BALL_N));
+        Assert.Equal(5, TaskManager.BallGoal(TaskManager.GetTask(TaskManager.TASK_ID_BALL_N)!));
+        Assert.Contains(Said(), t => t.StartsWith("和狗狗玩球，一次接住5个", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -298,7 +298,7 @@ public sealed class HostileServerTests
             c.ServeTable("xml/lang/cn", "task", Padded(Served, 2 * 1024 * 1024));
         });
         c.AdoptAndEnter();
-        Assert.Equal(raisedCap, File.Exists(KeptTask(c, 3)));
+        Assert.Equal(raisedCap, File.Exists(KeptTask(c, 4)));
         Assert.Equal(raisedCap, TaskManager.xml!.Contains("t77", StringComparison.Ordinal));
         if (!raisedCap) Assert.Contains("<task id=\"10001\"", TaskManager.xml, StringComparison.Ordinal);
     }
@@ -308,7 +308,7 @@ public sealed class HostileServerTests
     {
         await using var c = await GameClient.StartAsync(c => c.ServeTable("xml/lang/cn", "task", "<tasks><task id=\"t1\""));
         c.AdoptAndEnter().Settle();
-        Assert.False(File.Exists(KeptTask(c, 3)));
+        Assert.False(File.Exists(KeptTask(c, 4)));
         Assert.DoesNotContain("t1", TaskManager.xml, StringComparison.Ordinal);
         Assert.Contains("<task id=\"10001\"", TaskManager.xml, StringComparison.Ordinal);
 
@@ -316,16 +316,16 @@ public sealed class HostileServerTests
         c.Restart(c => c.ServeTable("xml/lang/cn", "task", Served));
         c.AdoptAndEnter().Settle();
         Assert.Contains("t77", TaskManager.xml, StringComparison.Ordinal);
-        File.WriteAllText(KeptTask(c, 4), "<tasks><task");
+        File.WriteAllText(KeptTask(c, 5), "<tasks><task");
 
         c.Restart();
         c.AdoptAndEnter().Settle();
-        Assert.False(File.Exists(KeptTask(c, 4)));
+        Assert.False(File.Exists(KeptTask(c, 5)));
         Assert.Contains("<task id=\"10001\"", TaskManager.xml, StringComparison.Ordinal);
 
         c.Restart();
         c.AdoptAndEnter().Settle();
-        Assert.True(File.Exists(KeptTask(c, 4)));
+        Assert.True(File.Exists(KeptTask(c, 5)));
         Assert.Contains("t77", TaskManager.xml, StringComparison.Ordinal);
     }
 

@@ -29,7 +29,7 @@ public sealed class ResourceLoadTests
         c.Settle();
 
         // The next start reads the kept copies: a changed kept file shows through.
-        File.WriteAllText(Path.Combine(c.ClientDir, "down", "xml", "lang", "cn", "task.xml_2"), "<tasks><task id=\"9\"/></tasks>");
+        File.WriteAllText(Path.Combine(c.ClientDir, "down", "xml", "lang", "cn", "task.xml_3"), "<tasks><task id=\"9\"/></tasks>");
         c.Restart();
         c.RunUntil(() => LoadMgr.i.isEnd, what: "the second run never finished loading");
         Assert.Equal("<tasks><task id=\"9\"/></tasks>", TaskManager.xml);
