@@ -72,7 +72,11 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
     {
         // The newcomer welfare's simulated friend has no account: its house is made for the visitor.
         if (ctx.Store is not null && ctx.Field("i") == FieldCheck.Text(WelfareModule.SimulatedFriendId)) return WelfareModule.FriendVisit(ctx);
-        if (ctx.Field("i") == FieldCheck.Text(ParkStore.NpcId) && ParkStore.ResidentLives(ctx.Accounts)) return ParkStore.VisitResident(ctx);
+        if (ctx.Field("i") == FieldCheck.Text(ParkStore.NpcId) && ParkStore.ResidentLives(ctx.Accounts))
+        {
+            if (ctx.UserId is long visitor) ctx.Db.Write(c => TaskEvents.Note(c, visitor, TaskEvents.Visit, ctx.Now));
+            return ParkStore.VisitResident(ctx);
+        }
         // A visit keeps its one refusal code for a bad or unknown id, as the house's own visit always answered.
         if (!Target(ctx, out var who)) return ModuleReply.Fail("1");
         var me = ctx.UserId!.Value;

@@ -115,6 +115,7 @@ public sealed partial class SettleModule
                         if (!Accounts.TrySpend(c, me, pick.Cost)) return Refused("4");
                         TakePower(ctx, c, me, PowerOwn);
                         PutRun(c, owner, item, idx, int.Parse(st, CultureInfo.InvariantCulture), ctx.Now, null);
+                        TaskEvents.Note(c, me, TaskEvents.SettleStart, ctx.Now);
                         GameDb.Execute(c, "UPDATE bag_items SET st = $s, sp = 0 WHERE user_id = $u AND item_id = $i AND idx = $x",
                             ("$s", int.Parse(st, CultureInfo.InvariantCulture)), ("$u", owner), ("$i", item), ("$x", idx));
                         return ModuleReply.Ok().With("p", FieldCheck.Text(power - PowerOwn));

@@ -34,6 +34,7 @@ public sealed class ShopModule : IModuleHandler
             if (player.Level < offer.Level || vip < offer.Vip) return Refuse("4");
             var paid = offer.IsCash ? Accounts.TrySpendBones(c, uid, price, boundFirst: false) : Accounts.TrySpend(c, uid, price);
             if (!paid) return Refuse("5");
+            TaskEvents.Note(c, uid, TaskEvents.Buy, ctx.Now);
             // Paint and furniture, and clothes, are season-pass missions of their own.
             if (type == 0x40000000) PassStore.Count(ctx, c, uid, 20001);
             else if (type == 0x10000000) PassStore.Count(ctx, c, uid, 20002);

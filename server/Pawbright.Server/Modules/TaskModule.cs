@@ -12,13 +12,29 @@ public sealed record TaskRow(string Id, int Type, string Pre, int Lvl, string[] 
 /// </summary>
 public static class TaskEvents
 {
-    public const int Feed = 4, Visit = 14, Gift = 27;
+    public const int SettleStart = 9, Buy = 10, Feed = 4, Visit = 14, Gift = 27;
 
     public static readonly int[] Seen = [Feed, Visit, Gift];
 
+    /// <summary>
+    /// The guide's and special tasks' targets the server sees before the client reports the task: such a task is paid
+    /// only once the account did it. A dressing reaches the server only after its task is reported, so it is not one.
+    /// </summary>
+    public static readonly int[] SeenOnce = [SettleStart, Buy, Visit];
+
     static string Kind(int target) => "seen:" + target.ToString(CultureInfo.InvariantCulture);
 
-    public static void Note(SqliteConnection c, long me, int target, DateTime now) => DailyGrants.Take(c, me, Kind(target), now, 1, int.MaxValue);
+    public static void Note(SqliteConnection c, long me, int target, DateTime now)
+    {
+        DailyGrants.Take(c, me, Kind(target), now, 1, int.MaxValue);
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS task_seen (user_id INTEGER NOT NULL, target INTEGER NOT NULL, PRIMARY KEY(user_id, target))");
+        GameDb.Execute(c, "INSERT OR IGNORE INTO task_seen(user_id, target) VALUES($u, $t)", ("$u", me), ("$t", target));
+    }
+
+    /// <summary>Whether the server ever saw the account do it.</summary>
+    public static bool SeenEver(SqliteConnection c, long me, int target) =>
+        GameDb.HasTable(c, "task_seen")
+        && GameDb.Scalar(c, "SELECT 1 FROM task_seen WHERE user_id = $u AND target = $t", ("$u", me), ("$t", target)) is not null;
 
     public static bool SeenOn(SqliteConnection c, long me, int target, DateTime now)
     {
@@ -180,6 +196,8 @@ public sealed class TaskModule : IModuleHandler
         var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM players WHERE user_id = $u", ("$u", me)) ?? 1, CultureInfo.InvariantCulture);
         if (level < task.Lvl || (task.Pre.Length > 0 && !done.Contains(task.Pre))) return ("2", false, null);
         var day = task.Type == Daily ? Day(ctx.Now) : "";
+        // A guide or special task on something the server sees is done only once it saw the account do it.
+        if (task.Type is Guide or Special && TaskEvents.SeenOnce.Contains(task.Target) && !TaskEvents.SeenEver(c, me, task.Target)) return ("2", false, null);
         // A daily task on an event the server sees is done only on a day it saw that event.
         if (task.Type == Daily && TaskEvents.Seen.Contains(task.Target) && !TaskEvents.SeenOn(c, me, task.Target, ctx.Now)
             && GameDb.Scalar(c, "SELECT 1 FROM task_done WHERE user_id = $u AND task_id = $t AND day = $d", ("$u", me), ("$t", task.Id), ("$d", day)) is null)

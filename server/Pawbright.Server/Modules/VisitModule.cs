@@ -29,6 +29,8 @@ public sealed class VisitModule
         CarePermission.AddTo(ctx.Db, who, upda);
         // The visitor sees the dogs but never their give-away codes.
         var dd = dogs.Select(x => (object?)DogRecords.Row(who, x, false, ctx.Now)).ToList();
+        // A visit of another's house is what the visit task waits for; the street's visit notes it itself.
+        if (ctx.Module == "u" && ctx.UserId is long me && me != who) ctx.Db.Write(c => TaskEvents.Note(c, me, TaskEvents.Visit, ctx.Now));
         return ModuleReply.Ok().With("d", d).With("upda", upda).With("dd", dd).With("dcared", DogRecords.CaredFor(ctx, who)).With("black", "2");
     }
 }

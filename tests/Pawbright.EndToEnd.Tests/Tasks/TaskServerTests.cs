@@ -55,6 +55,30 @@ public sealed class TaskServerTests() : ServerTest("tasks", new(2026, 4, 30, 12,
         Assert.Equal("10001,10002,10003,10004,10005,10006,10007", Text(data.GetProperty("td"), "c"));
     }
 
+    [Fact]
+    public async Task Guide_tasks_on_what_the_server_sees_pay_only_once_the_account_did_it()
+    {
+        var (cookie, me) = await Player("dev-guide");
+        var (_, other) = await Player("dev-neighbour");
+        var start = Gm(me);
+        var guide = TaskModule.Table(server.Store).Values.Where(t => t.Type is TaskModule.Guide or TaskModule.Special).ToList();
+        long Sum(IEnumerable<string> ids) => ids.Sum(id => (long)Row(server, id).Money);
+
+        // A new account asking for every guide and special task is paid for those the server cannot see, each once.
+        foreach (var t in guide) await Commit(cookie, t.Id);
+        string[] unseen = ["10001", "10002", "10003", "10004", "10005", "10006", "10007", "10008", "10009", "10010", "20001", "20002"];
+        Assert.Equal(start + Sum(unseen), Gm(me));
+        Assert.Equal("2", Text(await Commit(cookie, "10011"), "rm"));
+
+        // Once it started a plan, bought in the shop and visited a house, the rest pay.
+        server.Db.Write(c => TaskEvents.Note(c, me, TaskEvents.SettleStart, now));
+        Assert.Equal("0", Text(await Post(cookie, "s", "1", ("i", BagStore.StackId)), "rm"));
+        Assert.Equal("0", Text(await Post(cookie, "u", "1", ("i", S(other))), "rm"));
+        var afterActs = Gm(me);
+        foreach (var t in guide) await Commit(cookie, t.Id);
+        Assert.Equal(afterActs + Sum(guide.Select(t => t.Id).Except(unseen)), Gm(me));
+    }
+
     [Theory]
     [InlineData("99999", "1")]
     [InlineData("10001 OR 1=1", "1")]
