@@ -46,6 +46,9 @@ public sealed class ReferenceServer : IAsyncDisposable
 
     public Accounts Accounts { get; }
 
+    /// <summary>The HTTP listener's limits; the totals per range and in all may be lowered while it runs.</summary>
+    public HttpLimits Limits { get; private init; } = new();
+
     /// <summary>The amounts and daily caps of experience, love and petting coins; tests change them.</summary>
     public GrantRules Grants { get; private init; } = new();
 
@@ -153,11 +156,12 @@ public sealed class ReferenceServer : IAsyncDisposable
         });
         builder.Logging.ClearProviders();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        var perAddress = new System.Collections.Concurrent.ConcurrentDictionary<System.Net.IPAddress, int>();
+        var share = new ConnectionShare(limits);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Limits.MaxRequestBodySize = 8 * 1024 * 1024;
-            k.Limits.MaxConcurrentConnections = limits.Total;
+            // Past the total the share closes an idle connection that never logged in, so Kestrel's own cap stands above it.
+            k.Limits.MaxConcurrentConnections = limits.Total + 64;
             k.Limits.MaxConcurrentUpgradedConnections = limits.Total;
             k.Limits.KeepAliveTimeout = limits.KeepAlive;
             k.Limits.RequestHeadersTimeout = limits.Headers;
@@ -165,24 +169,18 @@ public sealed class ReferenceServer : IAsyncDisposable
             k.Limits.MinResponseDataRate = new MinDataRate(limits.MinBytesPerSecond, limits.MinRateGrace);
             k.Listen(System.Net.IPAddress.Loopback, port, listen => listen.Use(next => async connection =>
             {
-                // One address holds no more than its share: the rest are closed before a byte is read.
-                var from = (connection.RemoteEndPoint as System.Net.IPEndPoint)?.Address ?? System.Net.IPAddress.None;
-                try
+                // One address range holds no more than its share: the rest are closed before a byte is read.
+                if (!share.TryAdmit(connection, (connection.RemoteEndPoint as System.Net.IPEndPoint)?.Address))
                 {
-                    if (perAddress.AddOrUpdate(from, 1, (_, n) => n + 1) > limits.PerAddress)
-                    {
-                        connection.Abort();
-                        return;
-                    }
-                    await next(connection).ConfigureAwait(false);
+                    connection.Abort();
+                    return;
                 }
-                finally
-                {
-                    if (perAddress.AddOrUpdate(from, 0, (_, n) => n - 1) <= 0) perAddress.TryRemove(new KeyValuePair<System.Net.IPAddress, int>(from, 0));
-                }
+                try { await next(connection).ConfigureAwait(false); }
+                finally { share.Leave(connection); }
             }));
         });
         var app = builder.Build();
+        app.Use((http, next) => share.Serve(http, next));
         app.MapGet("/", () => "Pawbright reference server");
         app.MapPost("/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Main));
         app.MapPost("/msg/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Message));
@@ -202,7 +200,7 @@ public sealed class ReferenceServer : IAsyncDisposable
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo, Island = island };
+        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Limits = limits, Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo, Island = island };
     }
 
     public async ValueTask DisposeAsync()

@@ -9,6 +9,9 @@ namespace Pawbright.Server;
 /// <summary>Reads a form POST, finds the module handler of its "m" and writes the JSON reply.</summary>
 internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now, PlayerStore? store = null, GrantRules? grants = null)
 {
+    /// <summary>Set on a request whose session was valid.</summary>
+    public const string LoggedInItem = "pawbright.logged-in";
+
     private const long MaxBodyBytes = 8 * 1024 * 1024;
 
     /// <summary>The answer to a session that a later login of the same account ended.</summary>
@@ -85,6 +88,8 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         long? userId = null;
         var state = accounts.Check(token, out userId);
         if (state != SessionState.Valid) token = null;
+        // The listener keeps a share for connections that logged in: it lets idle ones that never did go first.
+        else http.Items[LoggedInItem] = true;
 
         if (TakeScript(module) is { } script)
         {

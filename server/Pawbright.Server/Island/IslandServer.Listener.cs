@@ -44,8 +44,21 @@ public sealed partial class IslandServer
     void Admit(TcpClient client)
     {
         var address = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        var from = _perAddress.AddOrUpdate(address, 1, (_, n) => n + 1);
-        if (_conns.Count >= Limits.Total || from > Limits.PerAddress)
+        // The cap holds over the address's range, so one machine's many addresses share one share.
+        var from = _perAddress.AddOrUpdate(AddressRange.Of(address), 1, (_, n) => n + 1);
+        // When all is taken, the oldest connection that never logged in makes room: a flood of idle
+        // connections cannot keep a newcomer out.
+        var room = _conns.Count < Limits.Total;
+        if (from <= Limits.PerAddress && !room && OldestNotLoggedIn() is { } idle && _conns.TryRemove(idle, out _))
+        {
+            // Out of the count now; its own loop ends on the closed socket.
+            Release(idle.Address);
+            room = true;
+            try { idle.Client.Client.Shutdown(SocketShutdown.Both); }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+            finally { idle.Client.Dispose(); }
+        }
+        if (!room || from > Limits.PerAddress)
         {
             // Over the caps: closed at once, so a flood holds nothing.
             Release(address);
@@ -72,7 +85,16 @@ public sealed partial class IslandServer
 
     void Release(IPAddress address)
     {
-        if (_perAddress.AddOrUpdate(address, 0, (_, n) => n - 1) <= 0) _perAddress.TryRemove(new KeyValuePair<IPAddress, int>(address, 0));
+        var range = AddressRange.Of(address);
+        if (_perAddress.AddOrUpdate(range, 0, (_, n) => n - 1) <= 0) _perAddress.TryRemove(new KeyValuePair<string, int>(range, 0));
+    }
+
+    Conn? OldestNotLoggedIn()
+    {
+        Conn? oldest = null;
+        foreach (var c in _conns.Keys)
+            if (c.UserId == 0 && c.Client.Connected && (oldest is null || c.OpenedAt < oldest.OpenedAt)) oldest = c;
+        return oldest;
     }
 
     /// <summary>Connections open now, for the flood's tests and benches.</summary>

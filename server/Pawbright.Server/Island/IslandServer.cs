@@ -63,7 +63,7 @@ public sealed partial class IslandServer : IAsyncDisposable
 
     public ConnectionLimits Limits { get; } = new();
 
-    readonly ConcurrentDictionary<IPAddress, int> _perAddress = new();
+    readonly ConcurrentDictionary<string, int> _perAddress = new(StringComparer.Ordinal);
 
     /// <summary>Per connection: frames a second, other requests a second, the gap between chat lines, a line's length.</summary>
     public const int FrameLimit = 500, RequestLimit = 20, ChatLength = 50;

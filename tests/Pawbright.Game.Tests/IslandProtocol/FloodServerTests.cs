@@ -79,6 +79,89 @@ public sealed class FloodServerTests : IAsyncLifetime
         Assert.False(sender.Closed);
     }
 
+    /// <summary>Whether the listener kept the connection: a refused one is closed at once, a kept one waits for its request.</summary>
+    static async Task<bool> Kept(Socket s)
+    {
+        var buf = new byte[16];
+        try
+        {
+            using var wait = new CancellationTokenSource(TimeSpan.FromMilliseconds(400));
+            return await s.ReceiveAsync(buf, SocketFlags.None, wait.Token) > 0;
+        }
+        catch (OperationCanceledException) { return true; }
+        catch (Exception e) when (e is SocketException or InvalidOperationException) { return false; }
+    }
+
+    async Task<Socket> Idle(string from, int port)
+    {
+        var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        lock (flood) flood.Add(s);
+        s.Bind(new IPEndPoint(IPAddress.Parse(from), 0));
+        // A connection reset at accept may fail here already; it reads as not kept.
+        try { await s.ConnectAsync(IPAddress.Loopback, port); }
+        catch (SocketException) { }
+        return s;
+    }
+
+    [Theory]
+    [InlineData("http")]
+    [InlineData("island")]
+    public async Task One_range_holds_its_share_and_a_full_listener_makes_room_for_a_newcomer_but_not_by_closing_a_player(string listener)
+    {
+        var island = listener == "island";
+        var port = island ? server.Island.Port : server.BaseUri.Port;
+        await using var seated = await IslandBot.ConnectAsync(server, "range-seated");
+        Assert.Equal(3002, (await seated.EnterAsync()).Opcode);
+        // A player logged in on a kept-alive connection of its own.
+        using var player = new HttpClient(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = 1 });
+        var login = System.Text.Json.JsonDocument.Parse(await (await player.PostAsync(server.BaseUri,
+            new FormUrlEncodedContent([new("m", "l"), new("cmd", "1"), new("lt", "1"), new("uqr", "range-player")]))).Content.ReadAsStringAsync());
+        var cookie = login.RootElement.GetProperty("cookie").GetString();
+        async Task<string> Ud()
+        {
+            using var msg = new HttpRequestMessage(HttpMethod.Post, server.BaseUri) { Content = new FormUrlEncodedContent([new("m", "ud"), new("cmd", "1")]) };
+            msg.Headers.TryAddWithoutValidation("Cookie", cookie);
+            return await (await player.SendAsync(msg)).Content.ReadAsStringAsync();
+        }
+        Assert.Contains("\"rm\":\"0\"", await Ud());
+        if (island) (server.Island.Limits.Total, server.Island.Limits.PerAddress) = (6, 3);
+        else (server.Limits.Total, server.Limits.PerAddress) = (6, 3);
+
+        // Four addresses of one /24 get the range's three; a second range fills what is left.
+        var one = new List<Socket>();
+        foreach (var a in new[] { 2, 3, 4, 5 }) one.Add(await Idle("127.0.7." + a, port));
+        var kept = new List<bool>();
+        foreach (var s in one) kept.Add(await Kept(s));
+        Assert.Equal(3, kept.Count(k => k));
+        var two = new List<Socket>();
+        foreach (var a in new[] { 2, 3 }) two.Add(await Idle("127.0.8." + a, port));
+
+        // A newcomer from a third range gets in, the oldest idle connection that never logged in making room.
+        if (island)
+        {
+            await using var late = await IslandBot.ConnectAsync(server, "range-late");
+            Assert.Equal(3002, (await late.EnterAsync()).Opcode);
+        }
+        else
+        {
+            using var newcomer = new HttpClient(new SocketsHttpHandler
+            {
+                ConnectCallback = async (ctx, token) =>
+                {
+                    var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                    s.Bind(new IPEndPoint(IPAddress.Parse("127.0.9.2"), 0));
+                    await s.ConnectAsync(ctx.DnsEndPoint.Host, ctx.DnsEndPoint.Port, token);
+                    return new NetworkStream(s, true);
+                },
+            });
+            var reply = await newcomer.PostAsync(server.BaseUri, new FormUrlEncodedContent([new("m", "l"), new("cmd", "1"), new("lt", "1"), new("uqr", "range-newcomer")]));
+            Assert.Contains("\"cookie\"", await reply.Content.ReadAsStringAsync());
+        }
+        // The players who logged in keep their connections.
+        Assert.False(seated.Closed);
+        Assert.Contains("\"rm\":\"0\"", await Ud());
+    }
+
     // The bot frames with its own seat's ids; an entry names none.
     static byte[] Unseated(byte[] frame)
     {
@@ -96,12 +179,12 @@ public sealed class FloodServerTests : IAsyncLifetime
         walker.Target = (walker.At.X + 2000, walker.At.Z);
         walker.StartWalking();
 
-        // Half a frame on the island port from five addresses, half a header on HTTP from two.
+        // Half a frame on the island port from five address ranges, half a header on HTTP from two.
         var islandBegun = new byte[] { 0, 40, 0 };
         var httpBegun = Encoding.ASCII.GetBytes("POST / HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-");
         var opening = Task.WhenAll(
-            Task.WhenAll(Enumerable.Range(2, 5).Select(a => Open("127.0.0." + a, server.Island.Port, 300, islandBegun))),
-            Task.WhenAll(Enumerable.Range(20, 2).Select(a => Open("127.0.0." + a, server.BaseUri.Port, 400, httpBegun))));
+            Task.WhenAll(Enumerable.Range(2, 5).Select(a => Open("127.0." + a + ".2", server.Island.Port, 300, islandBegun))),
+            Task.WhenAll(Enumerable.Range(20, 2).Select(a => Open("127.0." + a + ".2", server.BaseUri.Port, 400, httpBegun))));
         var opened = await opening;
         // Those over the island's total were reset at accept, some before their half frame went out.
         Assert.True(opened[0].Sum() >= server.Island.Limits.Total, $"{opened[0].Sum()} island connections opened");
