@@ -141,7 +141,9 @@ public static class ServerWalBench
             }
             await Task.WhenAll(clients);
             Console.WriteLine(FormattableString.Invariant(
-                $"server-wal: {Clients} clients, {buys / sw.Elapsed.TotalSeconds:F0} buys a second for {sw.Elapsed.TotalSeconds:F0} s; write-ahead log peak {peak / (1024.0 * 1024):F1} MB (limit {GameDb.JournalSizeLimit / (1024 * 1024)} MB), {server.Db.WalBytes() / (1024.0 * 1024):F1} MB at the end"));
+                $"server-wal: {Clients} clients, {buys / sw.Elapsed.TotalSeconds:F0} buys a second for {sw.Elapsed.TotalSeconds:F0} s; write-ahead log peak {peak / (1024.0 * 1024):F1} MB (limit {GameDb.JournalSizeLimit / (1024 * 1024)} MB), {server.Db.WalBytes() / (1024.0 * 1024):F1} MB at the end ({WriteLoadBench.Load()})"));
+            // The log may pass its limit by what the writer commits while a restart waits its turn: twice the limit at most.
+            Goal.AtMost("server-wal: write-ahead log peak", peak / (1024.0 * 1024), 2.0 * GameDb.JournalSizeLimit / (1024 * 1024), "MB");
         }
         finally
         {

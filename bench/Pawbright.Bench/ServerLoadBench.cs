@@ -14,28 +14,55 @@ public static class ServerLoadBench
     const int Rounds = 200;
     static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
+    const int Pairs = 3;
+
     public static void Run() => RunAsync().GetAwaiter().GetResult();
+
+    sealed record Figures(double LoginP99, double AllP99, double UdP99);
 
     static async Task RunAsync()
     {
-        await using var server = await ReferenceServer.StartAsync(port: 0);
+        var before = Before.BenchAssembly("server-load: the tree before");
+        var now = new List<Figures>();
+        var old = new List<Figures>();
+        // This tree's server and the tree before's, each a fresh process, in turns: both meet the same load.
+        for (var k = 0; k < (before is null ? 1 : Pairs); k++)
+        {
+            now.Add(await SeriesAsync("server-load", null));
+            if (before is not null) old.Add(await SeriesAsync("server-load, the tree before", before));
+        }
+        if (before is null)
+        {
+            // Without the tree before, the logins' tail beside the reads' in the same run: a write held behind
+            // anything but other writes shows here at any load.
+            Goal.AtMost("server-load: login p99 / ud p99", now[0].LoginP99 / now[0].UdP99, 3, "x");
+            return;
+        }
+        foreach (var (n, o) in now.Zip(old))
+            Console.WriteLine($"server-load: pair: login p99 {o.LoginP99:F2} -> {n.LoginP99:F2} ms ({n.LoginP99 / o.LoginP99:F2}x), "
+                + $"all p99 {o.AllP99:F2} -> {n.AllP99:F2} ms ({n.AllP99 / o.AllP99:F2}x)");
+        Goal.AtMost("server-load: login p99 beside the tree before, median of pairs", Before.Median(now.Zip(old, (n, o) => n.LoginP99 / o.LoginP99)), 1.1, "x");
+        Goal.AtMost("server-load: p99, all requests, beside the tree before, median of pairs", Before.Median(now.Zip(old, (n, o) => n.AllP99 / o.AllP99)), 1.1, "x");
+    }
+
+    static async Task<Figures> SeriesAsync(string label, string? benchAssembly)
+    {
+        await using var server = await ServerProcess.StartAsync(benchAssembly);
         if (!IPAddress.IsLoopback(IPAddress.Parse(server.BaseUri.Host))) throw new InvalidOperationException("loopback only");
-        // As the server host and the game's bundled server run it: no log of every request for tests to read.
-        server.KeepsRequests = false;
         using var stop = new CancellationTokenSource(Budget + TimeSpan.FromSeconds(30));
-        // Warm-up, not measured: rounds of every client until the JIT has compiled nothing for half a second,
-        // so the server's request path runs optimised code (at most 30 s).
+        // Warm-up, not measured: rounds of every client until the server's JIT has compiled nothing for half a
+        // second, so its request path runs optimised code (at most 30 s).
         var jit = Stopwatch.StartNew();
         var (last, quietSince, rounds) = (-1L, TimeSpan.Zero, 0);
         while (jit.Elapsed < TimeSpan.FromSeconds(30))
         {
             await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => ClientAsync(server.BaseUri, k, 10, null, null, stop.Token)));
             rounds++;
-            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            var compiled = server.CompiledMethods();
             if (compiled != last) (last, quietSince) = (compiled, jit.Elapsed);
             if (jit.Elapsed - quietSince > TimeSpan.FromMilliseconds(500) && jit.Elapsed > TimeSpan.FromSeconds(1)) break;
         }
-        Console.WriteLine($"server-load: warm-up of {rounds} x 10 rounds per client until the JIT went quiet ({jit.Elapsed.TotalSeconds:F1} s)");
+        Console.WriteLine($"{label}: warm-up of {rounds} x 10 rounds per client until the JIT went quiet ({jit.Elapsed.TotalSeconds:F1} s)");
         var all = new List<double>[Clients];
         var logins = new List<double>[Clients];
         var sw = Stopwatch.StartNew();
@@ -45,11 +72,11 @@ public static class ServerLoadBench
         var loginTimes = logins.SelectMany(t => t).Order().ToArray();
         var udTimes = all.SelectMany(t => t).Order().ToArray();
         double P(double q) => At(times, q);
-        Console.WriteLine($"server-load: {Clients} clients x {Rounds} (login + ud): {times.Length} requests in {sw.Elapsed.TotalSeconds:F2} s, "
+        Console.WriteLine($"{label}: {Clients} clients x {Rounds} (login + ud): {times.Length} requests in {sw.Elapsed.TotalSeconds:F2} s, "
             + $"{times.Length / sw.Elapsed.TotalSeconds:F0} req/s; p50 {P(0.50):F2} ms, p90 {P(0.90):F2} ms, p99 {P(0.99):F2} ms, max {times[^1]:F2} ms"
-            + (stop.IsCancellationRequested ? " (stopped at the time bound)" : ""));
-        Console.WriteLine($"server-load: login p50 {At(loginTimes, 0.5):F2} ms, p99 {At(loginTimes, 0.99):F2} ms; ud p50 {At(udTimes, 0.5):F2} ms, p99 {At(udTimes, 0.99):F2} ms");
-        Goal.AtMost("server-load: p99, all requests", P(0.99), 20, "ms");
+            + (stop.IsCancellationRequested ? " (stopped at the time bound)" : "") + " (" + WriteLoadBench.Load() + ")");
+        Console.WriteLine($"{label}: login p50 {At(loginTimes, 0.5):F2} ms, p99 {At(loginTimes, 0.99):F2} ms; ud p50 {At(udTimes, 0.5):F2} ms, p99 {At(udTimes, 0.99):F2} ms");
+        return new Figures(At(loginTimes, 0.99), P(0.99), At(udTimes, 0.99));
     }
 
     static double At(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];

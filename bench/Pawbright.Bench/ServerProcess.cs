@@ -29,11 +29,14 @@ public sealed class ServerProcess : IAsyncDisposable
         return _process.WorkingSet64;
     }
 
-    public static async Task<ServerProcess> StartAsync()
+    /// <summary>Starts this tree's server, or the one built into <paramref name="benchAssembly"/> (another tree's benchmark assembly).</summary>
+    public static async Task<ServerProcess> StartAsync(string? benchAssembly = null)
     {
         var self = typeof(ServerProcess).Assembly.Location;
         var host = Environment.ProcessPath ?? "dotnet";
-        var psi = Path.GetFileNameWithoutExtension(host) == "dotnet"
+        var psi = benchAssembly is not null
+            ? new ProcessStartInfo("dotnet", [benchAssembly, Argument])
+            : Path.GetFileNameWithoutExtension(host) == "dotnet"
             ? new ProcessStartInfo(host, [self, Argument])
             : new ProcessStartInfo(host, [Argument]);
         psi.RedirectStandardInput = true;

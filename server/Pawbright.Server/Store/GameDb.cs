@@ -14,7 +14,7 @@ public sealed class GameDb : IDisposable
     private readonly bool _temporary;
     private readonly object _writeLock = new();
     private readonly GameConnection _writer;
-    private readonly Timer _checkpoints;
+    private readonly Thread _checkpoints;
     private readonly ConcurrentQueue<WriteItem> _pending = new();
     private readonly ConcurrentBag<GameConnection> _readers = [];
     private readonly ConcurrentDictionary<string, int> _schemaDone = new(StringComparer.Ordinal);
@@ -98,16 +98,27 @@ public sealed class GameDb : IDisposable
         _checkpointer = new SqliteConnection(WriterConnectionString);
         _checkpointer.Open();
         Execute(_checkpointer, "PRAGMA busy_timeout=0;");
-        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+        _checkpoints = new Thread(CheckpointLoop) { IsBackground = true, Name = "pawbright-checkpoints" };
+        _checkpoints.Start();
     }
 
-    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
+    // How often the log is copied into the file while writes come in, and how long the writer stays quiet before the log is emptied.
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(100);
+    private const long IdleAfterMs = 200;
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromMilliseconds(10);
+    private const int ReaderWaitMs = 5;
+    private const int LockWaitMs = 50;
 
     /// <summary>The write-ahead log's size past which a checkpoint waits for the readers and empties it, and what it shrinks to.</summary>
     public const long JournalSizeLimit = 4 * 1024 * 1024;
 
     private readonly SqliteConnection _checkpointer;
     private readonly object _checkpointLock = new();
+    private readonly ManualResetEventSlim _stopCheckpoints = new(false);
+    private readonly ManualResetEventSlim _restartGate = new(true);
+    private long _lastCommitMs = Environment.TickCount64;
+    private int _wrote;
+    private long _pageBytes;
 
     /// <summary>
     /// Copies the write-ahead log into the file without holding up the writer or the readers; a log grown past
@@ -116,13 +127,12 @@ public sealed class GameDb : IDisposable
     /// </summary>
     public void Checkpoint()
     {
-        if (Volatile.Read(ref _disposed)) return;
         lock (_checkpointLock)
         {
             if (Volatile.Read(ref _disposed)) return;
-            try
+            Guarded(() =>
             {
-                Execute(_checkpointer, "PRAGMA wal_checkpoint(PASSIVE);");
+                Run("PASSIVE", 0);
                 if (WalBytes() <= JournalSizeLimit) return;
                 lock (_writeLock)
                 {
@@ -132,14 +142,106 @@ public sealed class GameDb : IDisposable
                     try { Execute(_writer, "PRAGMA wal_checkpoint(TRUNCATE);"); }
                     finally { Execute(_writer, "PRAGMA busy_timeout=30000;"); }
                 }
-            }
-            catch (SqliteException)
+            });
+        }
+    }
+
+    // The writer never checkpoints: this thread copies the log while writes go on, and restarts or empties it
+    // only between two batches, so a write waits at most for the last pages and a few milliseconds of readers.
+    private void CheckpointLoop()
+    {
+        var wait = CheckpointEvery;
+        while (!_stopCheckpoints.Wait(wait))
+        {
+            wait = CheckpointEvery;
+            if (Interlocked.Exchange(ref _wrote, 0) == 0 && WalBytes() <= JournalSizeLimit) continue;
+            lock (_checkpointLock)
             {
-                // Busy or closing: the next round copies it.
+                if (Volatile.Read(ref _disposed)) return;
+                var again = false;
+                Guarded(() => again = CheckpointRound());
+                // A restart that met a reader is tried again soon, before the log outgrows its limit.
+                if (again)
+                {
+                    wait = RetryEvery;
+                    Volatile.Write(ref _wrote, 1);
+                }
             }
-            catch (ObjectDisposedException)
-            {
-            }
+        }
+    }
+
+    // Whether to come back soon: the log still to be restarted, or filling fast.
+    private bool CheckpointRound()
+    {
+        var (_, log, _) = Run("PASSIVE", 0);
+        var idle = _pending.IsEmpty && Environment.TickCount64 - Volatile.Read(ref _lastCommitMs) >= IdleAfterMs;
+        if (idle)
+        {
+            // Nothing to hold up: a log grown past its limit is emptied and its file given back.
+            if (WalBytes() <= JournalSizeLimit) return false;
+            if (!Monitor.TryEnter(_writeLock)) return true;
+            try { return Run("TRUNCATE", ReaderWaitMs).Busy; }
+            finally { Monitor.Exit(_writeLock); }
+        }
+        // Under writes the log starts again from its beginning once it is copied whole and no reader still reads
+        // it; from half the limit on, that is made to happen between two batches, so a restart that has to wait for
+        // the lock or a reader has the other half to do it in; a log filling fast is copied in short rounds, so
+        // what is left for the restart to copy is small.
+        if (log * PageBytes() <= JournalSizeLimit / 2) return log * PageBytes() > JournalSizeLimit / 8;
+        // Writes that come meanwhile wait at the gate, so the lock passes to the restart at the end of the batch running now.
+        _restartGate.Reset();
+        try
+        {
+            if (!Monitor.TryEnter(_writeLock, LockWaitMs)) return true;
+            try { return Run("RESTART", ReaderWaitMs).Busy; }
+            finally { Monitor.Exit(_writeLock); }
+        }
+        finally { _restartGate.Set(); }
+    }
+
+    // A checkpoint on its own connection, waiting up to the given time for readers: whether it was held up by one,
+    // the frames in the log and how many of them are now in the file.
+    private (bool Busy, long Log, long Copied) Run(string mode, int readerWaitMs)
+    {
+        if (readerWaitMs > 0) Execute(_checkpointer, "PRAGMA busy_timeout=" + readerWaitMs.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+        try
+        {
+            using var cmd = _checkpointer.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(" + mode + ");";
+            using var r = cmd.ExecuteReader();
+            return r.Read() ? (r.GetInt64(0) != 0, r.GetInt64(1), r.GetInt64(2)) : (false, 0, 0);
+        }
+        finally
+        {
+            if (readerWaitMs > 0) Execute(_checkpointer, "PRAGMA busy_timeout=0;");
+        }
+    }
+
+    // A frame of the log is a page and its header.
+    private long PageBytes()
+    {
+        if (_pageBytes == 0)
+        {
+            using var cmd = _checkpointer.CreateCommand();
+            cmd.CommandText = "PRAGMA page_size;";
+            _pageBytes = Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) + 24;
+        }
+        return _pageBytes;
+    }
+
+    private static void Guarded(Action checkpoint)
+    {
+        try { checkpoint(); }
+        catch (SqliteException)
+        {
+            // Busy or closing: the next round copies it.
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+        catch (InvalidOperationException)
+        {
+            // The connection closed under it.
         }
     }
 
@@ -162,6 +264,7 @@ public sealed class GameDb : IDisposable
     public T Write<T>(Func<SqliteConnection, T> write)
     {
         if (Monitor.IsEntered(_writeLock)) return Nested(write);
+        if (!_restartGate.IsSet) _restartGate.Wait(LockWaitMs);
         var item = new WriteItem(c => write(c));
         _pending.Enqueue(item);
         lock (_writeLock)
@@ -202,7 +305,6 @@ public sealed class GameDb : IDisposable
     }
 
     private int _depth;
-    private int _checkpointKicked;
 
     private void RunBatch()
     {
@@ -235,14 +337,8 @@ public sealed class GameDb : IDisposable
             }
             Execute(_writer, "COMMIT");
             open = false;
-            // Past the limit the log is emptied now, not at the next round: under a steady write load the rounds alone
-            // let it grow many times over.
-            if (WalBytes() > JournalSizeLimit && Interlocked.Exchange(ref _checkpointKicked, 1) == 0)
-                ThreadPool.UnsafeQueueUserWorkItem(_ =>
-                {
-                    try { Checkpoint(); }
-                    finally { Volatile.Write(ref _checkpointKicked, 0); }
-                }, null);
+            Volatile.Write(ref _lastCommitMs, Environment.TickCount64);
+            if (Volatile.Read(ref _wrote) == 0) Volatile.Write(ref _wrote, 1);
         }
         catch (SqliteException e)
         {
@@ -495,8 +591,8 @@ public sealed class GameDb : IDisposable
     {
         Volatile.Write(ref _disposed, true);
         // A checkpoint still running must not open, and so recreate, a file that is about to go.
-        using (var stopped = new ManualResetEvent(false))
-            if (_checkpoints.Dispose(stopped)) stopped.WaitOne(TimeSpan.FromSeconds(5));
+        _stopCheckpoints.Set();
+        if (_checkpoints.ManagedThreadId != Environment.CurrentManagedThreadId) _checkpoints.Join(TimeSpan.FromSeconds(5));
         lock (_writeLock)
             _writer.Release();
         lock (_checkpointLock)

@@ -288,6 +288,43 @@ public sealed class ServerFaultTests : IDisposable
 
         Assert.True(wal <= GameDb.JournalSizeLimit, $"the log kept {wal} bytes");
     }
+
+    [Fact]
+    public async Task The_write_ahead_log_keeps_within_twice_its_limit_by_itself_and_is_cut_back_once_writes_stop()
+    {
+        await using var server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        var cookie = await Login(server.BaseUri, "log-alone");
+        var big = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"k\":\"" + new string('z', 100_000) + "\"}"));
+        using var stop = new CancellationTokenSource();
+        var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested) await Send(server.BaseUri, cookie, ("m", "ud"), ("cmd", "1"));
+        })).ToArray();
+        // About 30 MB of log in all, nobody asking for a checkpoint.
+        var peak = 0L;
+        var writers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            for (var i = 0; i < 75; i++)
+            {
+                await Send(server.BaseUri, cookie, ("m", "cache"), ("cmd", "1"), ("cached", big));
+                var wal = server.Db.WalBytes();
+                long seen;
+                while ((seen = Interlocked.Read(ref peak)) < wal && Interlocked.CompareExchange(ref peak, wal, seen) != seen) { }
+            }
+        })).ToArray();
+        await Task.WhenAll(writers);
+        stop.Cancel();
+        await Task.WhenAll(readers);
+        var after = server.Db.WalBytes();
+        for (var i = 0; i < 100 && after > GameDb.JournalSizeLimit; i++)
+        {
+            await Task.Delay(50);
+            after = server.Db.WalBytes();
+        }
+
+        Assert.True(peak <= 2 * GameDb.JournalSizeLimit, $"the log reached {peak} bytes");
+        Assert.True(after <= GameDb.JournalSizeLimit, $"the log kept {after} bytes after the writes");
+    }
 }
 
 /// <summary>The served shop table, read once without a server, for prices the tests check.</summary>
