@@ -22,7 +22,46 @@ public static class WriteLoadBench
     /// <summary>The bag of a player who bought for a while: the size at which every "ud" used to carry 313 KB.</summary>
     public const int LargeBag = 2_700;
 
+    const int Pairs = 8;
+
     static async Task RunAsync()
+    {
+        await WholeRunAsync();
+        if (Before.BenchAssembly("write-load: the tree before") is not { } before) return;
+        // Renames and buys on this tree's server and the tree before's, both up at once, in short phases in turns:
+        // each pair of phases meets the same load.
+        await using var nowServer = await ServerProcess.StartAsync();
+        await using var oldServer = await ServerProcess.StartAsync(before);
+        var run = Guid.NewGuid().ToString("N")[..8];
+        var nowPlayers = await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => Join(nowServer.BaseUri, run, k)));
+        var oldPlayers = await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => Join(oldServer.BaseUri, run, k)));
+        try
+        {
+            foreach (var players in new[] { nowPlayers, oldPlayers })
+            {
+                await Phase("warm-up", players, 20, Mix, print: false);
+                await Phase("warm-up", players, 40, (_, i) => i % 2 == 0 ? Read : Rename, print: false);
+            }
+            var renames = new List<double>();
+            var buys = new List<double>();
+            for (var k = 0; k < Pairs; k++)
+            {
+                var (n, o) = (await Phase("renames (d 16)", nowPlayers, PerClient, (_, _) => Rename), await Phase("renames (d 16)", oldPlayers, PerClient, (_, _) => Rename, label: "write-load, the tree before"));
+                renames.Add(n.Rate / o.Rate);
+                var (nb, ob) = (await Phase("buys (s 1)", nowPlayers, PerClient, (_, _) => Buy), await Phase("buys (s 1)", oldPlayers, PerClient, (_, _) => Buy, label: "write-load, the tree before"));
+                buys.Add(nb.Rate / ob.Rate);
+                Console.WriteLine($"write-load: pair: renames {o.Rate:F0} -> {n.Rate:F0} req/s ({n.Rate / o.Rate:F2}x), buys {ob.Rate:F0} -> {nb.Rate:F0} req/s ({nb.Rate / ob.Rate:F2}x)");
+            }
+            Goal.AtLeast("write-load: renames beside the tree before, rate, median of pairs", Before.Median(renames), 1, "x");
+            Goal.AtLeast("write-load: buys beside the tree before, rate, median of pairs", Before.Median(buys), 1, "x");
+        }
+        finally
+        {
+            foreach (var p in nowPlayers.Concat(oldPlayers)) p.Http.Dispose();
+        }
+    }
+
+    static async Task WholeRunAsync()
     {
         await using var server = await ServerProcess.StartAsync();
         if (!IPAddress.IsLoopback(IPAddress.Parse(server.BaseUri.Host))) throw new InvalidOperationException("loopback only");
@@ -107,7 +146,7 @@ public static class WriteLoadBench
 
     sealed record PhaseResult(double Rate, double P99);
 
-    static async Task<PhaseResult> Phase(string name, Player[] players, int perClient, Func<int, int, (string, string)[]> request, bool print = true)
+    static async Task<PhaseResult> Phase(string name, Player[] players, int perClient, Func<int, int, (string, string)[]> request, bool print = true, string label = "write-load")
     {
         using var stop = new CancellationTokenSource(PhaseBudget);
         var times = new List<double>[players.Length];
@@ -128,7 +167,7 @@ public static class WriteLoadBench
         double At(double q) => all[Math.Min(all.Length - 1, (int)(q * all.Length))];
         var result = new PhaseResult(all.Length / sw.Elapsed.TotalSeconds, At(0.99));
         if (!print) return result;
-        Console.WriteLine($"write-load: {name,-16} {all.Length,6} requests in {sw.Elapsed.TotalSeconds,5:F2} s, {all.Length / sw.Elapsed.TotalSeconds,6:F0} req/s; "
+        Console.WriteLine($"{label}: {name,-16} {all.Length,6} requests in {sw.Elapsed.TotalSeconds,5:F2} s, {all.Length / sw.Elapsed.TotalSeconds,6:F0} req/s; "
             + $"p50 {At(0.5):F1} ms, p99 {At(0.99):F1} ms, max {all[^1]:F1} ms; refused {refused}"
             + (stop.IsCancellationRequested ? " (stopped at the time bound)" : "") + " (" + Load() + ")");
         return result;
