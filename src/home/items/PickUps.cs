@@ -58,6 +58,7 @@ public abstract class PickUp : ItemRigibody
         initForce = RandomPush();
         Body.AddForce(initForce, ForceMode.Impulse);
         colliderCnt = 0;
+        sideStays = 0;
         Resting = false;
     }
 
@@ -81,7 +82,7 @@ public abstract class PickUp : ItemRigibody
     {
         if (Body.IsKinematic || IsDestroyed) return;
         var onPickUp = LiesOnPickUp(collision);
-        if (colliderCnt < 1) { if (onPickUp && Beneath(collision)) Landed(Constants.LAYER_FLOOR, onPickUp: true); }
+        if (colliderCnt < 1) { if (onPickUp && (Beneath(collision) || ++sideStays >= LodgedStays)) Landed(Constants.LAYER_FLOOR, onPickUp: true); }
         else if (Body.Velocity.Y <= 0 && (onPickUp || Lands(collision.Node.Layer))) Landed(Constants.LAYER_FLOOR);
     }
 
@@ -95,6 +96,11 @@ public abstract class PickUp : ItemRigibody
     // The bounce is taken off a piece's top only: one met at its side is passed on the way down, and a piece that
     // bounced there came down beside the heap, seconds from its rest. A later contact rests the piece however met.
     static bool Beneath(Collision collision) => collision.Contact.Normal.Y > 0.5f;
+
+    // A piece passing a heap's side touches it for a few steps; one that stays at a side that long is held there
+    // (on a dog's back, between two pieces) and lands as from a top, or it stays in the steps, pushed every one.
+    const int LodgedStays = 20;
+    int sideStays;
 
     /// <summary>One contact: the first counted one bounces, every later one rests the piece and may collect it.</summary>
     public void Landed(int layer) => Landed(layer, onPickUp: false);

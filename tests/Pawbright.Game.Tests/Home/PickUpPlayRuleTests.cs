@@ -237,6 +237,43 @@ public sealed class PickUpPlayRuleTests : IDisposable
         finally { CommonUtils.random = seeded; }
     }
 
+    [Fact]
+    public void A_piece_held_against_resting_pieces_sides_by_what_lands_nothing_comes_to_rest()
+    {
+        Pawbright.Startup.Global.Ensure().isEnterGame = true;
+        var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
+        floor.AddComponent<BoxCollider>().Size = new Vector3(2000, 10, 2000);
+        House.i.actScope = House.RoomScope(300, 180);
+        // Two resting coins on the floor with a gap a little narrower than a coin; a third held up in the gap by a
+        // dog's back, which lands nothing, touches only their sides.
+        var left = NewCoin(Coin.COIN_COPPER, new Vector3(0, 0, -100));
+        Frame();
+        var width = left.Node.GetComponent<BoxCollider>()!.Bounds.Size.X;
+        var right = NewCoin(Coin.COIN_COPPER, new Vector3(width * 1.9f, 0, -100));
+        Frame();
+        foreach (var c in new[] { left, right })
+        {
+            c.Landed(Constants.LAYER_FLOOR);
+            c.Landed(Constants.LAYER_FLOOR);
+            Assert.True(c.Resting);
+        }
+        var back = new Node("DogBack") { Layer = Constants.LAYER_DOG, Position = new Vector3(width * 0.95f, -left.Node.GetComponent<BoxCollider>()!.Bounds.Size.Y, -100) };
+        back.AddComponent<BoxCollider>().Size = new Vector3(width * 0.2f, left.Node.GetComponent<BoxCollider>()!.Bounds.Size.Y, 50);
+        var held = NewCoin(Coin.COIN_COPPER, Vector3.Zero);
+        ItemManager.PutOnDropTier(held, Vector3.Zero);
+        held.Node.Position = new Vector3(width * 0.95f, 0, -100);
+        // Dropped as the game drops it, but set down in the gap at once.
+        held.RandomForce();
+        held.Body.Velocity = Vector3.Zero;
+        var rested = -1;
+        for (var f = 0; f < 60 * 5 && rested < 0; f++)
+        {
+            Frame();
+            if (held.Resting) rested = f;
+        }
+        Assert.True(rested >= 0, $"the held coin never rested ({held.Node.Position}, landings {held.colliderCnt})");
+    }
+
     void Heap(float x, float apart)
     {
         var floor = new Node("Floor") { Layer = Constants.LAYER_FLOOR, Position = new Vector3(0, -5, 0) };
