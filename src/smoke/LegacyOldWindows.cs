@@ -77,6 +77,7 @@ public static class LegacyOldWindows
     public static InfoUi? OpenInfo(SmokeReport report)
     {
         if (DataFactory.MyGameData is not { } dog) return null;
+        // The older dog information window: nothing in the game opens it.
         InfoUi.OpenUI(dog);
         if (InfoUi.i is not { } w) return null;
         w.ShowUI(InfoUi.TYPE_PROP);

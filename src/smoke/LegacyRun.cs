@@ -54,6 +54,7 @@ public static class LegacyRun
                             {
                                 // A filled profile, so every field has something to show.
                                 (me.Sign, me.RealName, me.Birthday, me.Constellation, me.Address) = ("每天散步", "小明", "2001-05-09", "金牛座", "花园路 8 号");
+                                // The older user centre: only the older profile opens it, nothing a player meets.
                                 CenterUI.OpenUI(me);
                             }
                             if (CenterUI.i is { infoItem: { } }) set.Add("center");
@@ -80,6 +81,7 @@ public static class LegacyRun
                             if (BagUi.i is { } bag) bag.isAct = true;
                             ShopUi.Act();
                             var producer = Enumerable.Range(0, 6).SelectMany(t => BagMgr.i.GetData(t)).FirstOrDefault(b => b.std?.settleTypes.Length > 0);
+                            // The older plan window: nothing in the game opens it.
                             if (producer is not null) SettleUi.OpenUI(BaseUI.SETTLE_UI, producer);
                             var inspector = new Node("LegacyInspector").AddComponent<LegacyScene.Inspector>();
                             LegacyOldWindows.inspectors.Add(inspector.Node);
@@ -142,15 +144,29 @@ public static class LegacyRun
                         {
                             ScreenShotShow.i?.OnClose();
                             LegacyOldWindows.CloseInspected();
-                            UserUI.OpenUI();
+                        }
+                        // The profile from the HUD's head, its edit button, then the head picture in it.
+                        if (!set.Contains("profile"))
+                        {
+                            if (road.Press(nameof(MainUI.OnClickHead), MainUI.instance)) set.Add("profile");
+                            break;
                         }
                         if (!set.Contains("head") && UserUI.i is { IsStarted: true } profile)
                         {
-                            set.Add("head");
-                            profile.editState = true;
-                            profile.OnClickHead();
-                            report.Line($"head picker: {(Device.Current?.PhotoPicker?.IsOpen == true ? "open over the profile" : "not open")}");
+                            if (!set.Contains("edit"))
+                            {
+                                if (road.Press(nameof(UserUI.OnClickModify), profile)) set.Add("edit");
+                                break;
+                            }
+                            if (road.Press(nameof(UserUI.OnClickHead), profile))
+                            {
+                                set.Add("head");
+                                road.at = now;
+                            }
+                            break;
                         }
+                        if (set.Add("picker-seen") && set.Contains("head"))
+                            report.Line($"head picker: {(Device.Current?.PhotoPicker?.IsOpen == true ? "open over the profile" : "not open")}");
                         if (set.Contains("head") && now > road.at + 1
                             && LegacyOldWindows.Check(road, Device.Current?.PhotoPicker?.IsOpen == true, "the desktop head picture picker did not open"))
                             road.Shot("head-picker", Stage.Done);

@@ -198,6 +198,7 @@ public static class LotteryRun
                     road.ShotSubject("tree", Stage.OldReward, () => SmokeSubject.OnScreen(tree.btnShake, "the tree's shake button") ?? SmokeSubject.OnScreen(tf, "the festival tree", 20), tf);
                     break;
                 case Stage.OldReward:
+                    // The older daily reward screen: nothing in the game opens it.
                     RwdUI.OpenUI();
                     road.Next(Stage.ShotOldReward);
                     break;
