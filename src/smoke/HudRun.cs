@@ -13,52 +13,71 @@ public static class HudRun
     const string Seed = "4F010001";
 
     // Subject: why the picture does not show what it is of, checked when it arrives; null for the HUD pictures.
-    sealed record Step(string Shot, Action Do, double Wait, Func<bool>? Ready = null, Func<string?>? Subject = null);
-
-    static void Close<T>() where T : QhBaseUI
-    {
-        if (UIParent.GetUI<T>() is { } w) UIParent.RemoveUI(w);
-    }
+    sealed record Step(string Shot, Func<SmokeRoad<Stage>, bool> Do, double Wait, Func<bool>? Ready = null, Func<string?>? Subject = null);
 
     static Step[] Steps(LocalServer server, SmokeReport report)
     {
         var seedCell = (GoodsItemAttr?)null;
         return
         [
-            new("hud_room", () => { }, 1.5),
+            new("hud_room", road => true, 1.5),
             // The main screen's own yard and room buttons.
-            new("hud_yard", () => MainUI.i?.OnClickYard(), 1.5),
-            new("box_open", () => { MainUI.i?.OnClickYard(); RMenuUI.i?.onClickBox(); }, 1.5),
-            new("bag_toys", () => RMenuUI.i?.OnClickToy(), 1, Subject: () => SmokeSubject.Window(BagUI.i)),
-            new("profile_edit", () => { BagUI.close(); RMenuUI.IsOpened = false; UserUI.OpenUI(); }, 1, () => UserUI.instance is { started: true }, () => SmokeSubject.Window(UserUI.instance)),
-            new("profile_edit", () => UserUI.instance?.OnClickModify(), 1, Subject: () => SmokeSubject.Window(UserUI.instance)),
-            new("frames", () => { UserUI.Unact(); UIWIndowFrame.OpenUI(); }, 1.5, () => UIWIndowFrame.Instance is { started: true }, () => SmokeSubject.Window(UIWIndowFrame.Instance)),
-            new("options", () => { UIWIndowFrame.GC(); OptionUI.OpenUI(); }, 1, () => OptionUI.instance is not null, () => SmokeSubject.Window(OptionUI.instance)),
-            new("screenshot_preview", () => { OptionUI.Unact(); ScreenShotShowUI.OpenUi(ScreenShotShowUI.ON_BTN, "", ""); }, 1, () => ScreenShotShowUI.i is { started: true }),
-            new("screenshot_preview", () => ScreenShotShowUI.i?.OnClickCamera(), 1, () => ScreenShotShowUI.i?.goShowPanel is { ActiveSelf: true }),
-            new("seed_before", () => { ScreenShotShowUI.i?.OnClickBtnClose(); NShopUI.OpenUI(2, 1); }, 1, () => NShopUI.i is { started: true }, () => SmokeSubject.Window(NShopUI.i)),
-            new("seed_before", () =>
+            new("hud_yard", road => road.Press(nameof(MainUI.OnClickYard), MainUI.i), 1.5),
+            new("box_open", road => road.Press(nameof(MainUI.OnClickYard), MainUI.i) && road.Press(nameof(RMenuUI.onClickBox), RMenuUI.i), 1.5),
+            new("bag_toys", road => road.Press(nameof(RMenuUI.OnClickToy), RMenuUI.i), 1, Subject: () => SmokeSubject.Window(BagUI.i)),
+            new("profile_edit", road => road.Close(BagUI.i) && (!RMenuUI.IsOpened || road.Press(nameof(RMenuUI.onClickBox), RMenuUI.i))
+                && road.Press(nameof(MainUI.OnClickHead), MainUI.i), 1, () => UserUI.instance is { started: true }, () => SmokeSubject.Window(UserUI.instance)),
+            new("profile_edit", road => road.Press(nameof(UserUI.OnClickModify), UserUI.instance), 1, Subject: () => SmokeSubject.Window(UserUI.instance)),
+            new("frames", road => road.Press(nameof(UserUI.OnClickFrameBtn), UserUI.instance), 1.5, () => UIWIndowFrame.Instance is { started: true }, () => SmokeSubject.Window(UIWIndowFrame.Instance)),
+            new("options", road => road.Close(UIWIndowFrame.Instance) && road.Close(UserUI.instance) && road.Press(nameof(MainUI.OnClickOption), MainUI.i),
+                1, () => OptionUI.instance is not null, () => SmokeSubject.Window(OptionUI.instance)),
+            new("screenshot_preview", road => road.Close(OptionUI.instance) && road.Press(nameof(MainUI.OnClickCamera), MainUI.i), 1, () => ScreenShotShowUI.i is { started: true }),
+            new("screenshot_preview", road => road.Press(nameof(ScreenShotShowUI.OnClickCamera), ScreenShotShowUI.i), 1, () => ScreenShotShowUI.i?.goShowPanel is { ActiveSelf: true }),
+            new("seed_before", road =>
+            {
+                // The preview's close, then the camera mode's own.
+                if (!road.Press(nameof(ScreenShotShowUI.OnClose), ScreenShotShowUI.i) || !road.Press(nameof(ScreenShotShowUI.OnClickBtnClose), ScreenShotShowUI.i)) return false;
+                // The seed shop is plant mode's bag, which the farm road enters by the yard's plots.
+                NShopUI.OpenUI(2, 1);
+                return true;
+            }, 1, () => NShopUI.i is { started: true }, () => SmokeSubject.Window(NShopUI.i)),
+            new("seed_before", road =>
             {
                 var panel = NShopUI.i!;
-                panel.ClickShop();
+                if (!road.Press(nameof(NShopUI.ClickShop), panel)) return false;
+                if (!road.Asked("shop-page"))
+                {
+                    road.Mark("shop-page");
+                    return false;
+                }
                 seedCell = panel.wrapContent?.Cells.Select(n => n.GetComponent<GoodsItemAttr>()).FirstOrDefault(g => g is { Node.ActiveSelf: true, data: ShopItem { sId: Seed } });
-                if (seedCell is null) report.Fail("the seed is not on the shop page");
-                else panel.ClickGoodsItem(seedCell);
+                if (seedCell is null)
+                {
+                    report.Fail("the seed is not on the shop page");
+                    return true;
+                }
+                if (!road.Press(seedCell.Node, "the seed's cell")) return false;
                 report.Line($"coins before: {DataFactory.MyUserData?.gameMoney}");
+                return true;
             }, 1.5),
-            new("seed_after", () =>
+            new("seed_after", road => road.Press(NShopUI.i?.detail?.btnBuy, "the seed's buy button") && TipDlg.i is { isAct: true } ask && road.Press(nameof(TipDlg.OnClickOK), ask), 2,
+                () => server.Bundled is null || server.Bundled.Received.Any(r => r.Module == "s" && r.Cmd == "1")),
+            new("seed_after", road =>
             {
-                if (seedCell?.data is ShopItem offer) ShopMgr.i.BuyItem(offer.sId);
-            }, 2, () => server.Bundled is null || server.Bundled.Received.Any(r => r.Module == "s" && r.Cmd == "1")),
-            new("seed_after", () =>
-            {
-                report.Line($"coins after: {DataFactory.MyUserData?.gameMoney}, HUD {MainUI.instance?.lblGameMoney?.Text}");
-                NShopUI.i?.ClickBag();
+                if (!road.Asked("coins-after"))
+                {
+                    report.Line($"coins after: {DataFactory.MyUserData?.gameMoney}, HUD {MainUI.instance?.lblGameMoney?.Text}");
+                    road.Mark("coins-after");
+                }
+                return road.DialogsAnswered(ok: true) && road.Press(nameof(NShopUI.ClickBag), NShopUI.i);
             }, 1.5),
-            new("promotion", () =>
+            new("promotion", road =>
             {
-                Close<NShopUI>();
-                Close<Pawbright.Farm.FarmUI>();
+                if (!road.Asked("closed"))
+                {
+                    if (road.Close(NShopUI.i) && road.Close(UIParent.GetUI<Pawbright.Farm.FarmUI>())) road.Mark("closed");
+                    return false;
+                }
                 var picture = new Texture2D(510, 420, null, "promo");
                 for (var y = 0; y < 420; y++)
                     for (var x = 0; x < 510; x++)
@@ -68,7 +87,9 @@ public static class HudRun
                     }
                 server.Bundled?.Store.PutDownload("ad/promo.jpg", ImageEncoder.EncodeJpeg(picture), 1);
                 (AdUi.img_url, AdUi.img_v, AdUi.plat, AdUi.down_url, AdUi.haveAd) = ("ad/promo.jpg", 1, 0, "https://pawbright.example/get", true);
+                // The promotion shows itself as the game is entered; no button opens it.
                 AdUi.OpenUI(true);
+                return true;
             }, 1.5, () => AdUi.IsOpen),
         ];
     }
@@ -82,6 +103,7 @@ public static class HudRun
         double enteredAt = 0;
         var shots = 0;
         var waiting = false;
+        var done = false;
         Texture2D? last = null;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
@@ -92,16 +114,17 @@ public static class HudRun
                 if (k < 0)
                 {
                     if (enteredAt == 0 && Global.i is { isGameEntered: true } && MainUI.instance is { started: true }) enteredAt = now;
-                    if (enteredAt > 0 && now > enteredAt + 2)
-                    {
-                        k = 0;
-                        steps[0].Do();
-                        road.at = now;
-                    }
+                    if (enteredAt > 0 && now > enteredAt + 2) k = 0;
                     return;
                 }
                 var step = steps[k];
                 if (waiting) return;
+                if (!done)
+                {
+                    if (!step.Do(road)) return;
+                    (done, road.at) = (true, now);
+                    return;
+                }
                 if (now < road.at + step.Wait || step.Ready?.Invoke() == false) return;
                 var path = Path.Combine(road.dir, step.Shot + ".png");
                 waiting = true;
@@ -113,9 +136,9 @@ public static class HudRun
                     shots++;
                     waiting = false;
                     k++;
-                    road.at = road.Now;
-                    if (k < steps.Length) steps[k].Do();
-                    else road.stage = Stage.Done;
+                    road.Next(Stage.Play);
+                    done = false;
+                    if (k == steps.Length) road.stage = Stage.Done;
                 });
             },
             [],
