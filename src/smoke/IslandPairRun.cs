@@ -26,7 +26,8 @@ public static class IslandPairRun
     {
         public int OwnId, OtherId;
         public string OtherName = "";
-        public bool SawOtherWalk;
+        public bool SawOtherWalk, KeysDown, WalkedSeeing, Back;
+        public double WalkFrom = -1;
         public readonly List<GameChatMsg> Heard = [];
         public Action<object?[]>? OnChat;
         public string? Won;
@@ -60,11 +61,13 @@ public static class IslandPairRun
         return Title(dog).Length == 0 ? "the other player's dog has no name over it" : null;
     }
 
-    static void Keys(SmokeRoad<Stage> road, bool down)
+    static void Keys(SmokeRoad<Stage> road, State s, bool down)
     {
         var input = road.host.GetSystem<InputSystem>()!;
-        input.QueueKey(Key.W, down);
-        input.QueueKey(Key.D, down);
+        input.QueueKey(s.Back ? Key.S : Key.W, down);
+        input.QueueKey(s.Back ? Key.A : Key.D, down);
+        s.KeysDown = down;
+        if (!down) s.Back = !s.Back;
     }
 
     static void Step(SmokeRoad<Stage> road, State s)
@@ -79,7 +82,12 @@ public static class IslandPairRun
             done.OnClickOK();
         }
         var now = road.Now;
-        if (OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Move }) s.SawOtherWalk = true;
+        // The other walks only once it has this player's dog in its room, so a walk seen while walking is seen there too.
+        if (OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Move })
+        {
+            s.SawOtherWalk = true;
+            if (s.KeysDown) s.WalkedSeeing = true;
+        }
         switch (road.stage)
         {
             case Stage.WaitEntered:
@@ -118,18 +126,27 @@ public static class IslandPairRun
                 road.Stop("the other player never came to room 1 (others: " + string.Join(", ", (Players?._otherplayers ?? []).Select(o => $"{o.Key} \"{Title(o.Value.SceneObject)}\" built {o.Value.SceneObject is not null}")) + ")", Stage.Done);
                 break;
             case Stage.Walk:
-                Keys(road, true);
+                if (s.WalkFrom < 0) s.WalkFrom = now;
+                // Once the other's walk was seen here, the other has this player's dog: this walk is seen there.
+                if (s.SawOtherWalk) s.WalkedSeeing = true;
+                Keys(road, s, true);
+                road.Mark("walking");
                 road.Next(Stage.WaitWalk);
                 break;
             case Stage.WaitWalk when now > road.at + 1.2 && !road.Asked("stopped"):
-                Keys(road, false);
+                Keys(road, s, false);
                 road.Mark("stopped");
                 break;
-            case Stage.WaitWalk when road.Asked("stopped") && s.SawOtherWalk && OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Idle } && now > road.at + 2:
+            case Stage.WaitWalk when road.Asked("stopped") && s.SawOtherWalk && s.WalkedSeeing && OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Idle } && now > road.at + 2:
                 road.Next(Stage.ShotTogether);
                 break;
-            case Stage.WaitWalk when now > road.at + 40:
+            case Stage.WaitWalk when now > s.WalkFrom + 40:
                 road.Stop("the other player's dog was never seen walking", Stage.Done);
+                break;
+            // A walk made before the other's room had this player's dog goes unseen there: walk to and fro until
+            // the other's walk was seen and this player walked again since (or while seeing it).
+            case Stage.WaitWalk when road.Asked("stopped") && !(s.SawOtherWalk && s.WalkedSeeing) && now > road.at + 4:
+                road.Next(Stage.Walk);
                 break;
             case Stage.ShotTogether:
                 road.ShotSubject("together", Stage.Chat, () => OtherShown(s));
