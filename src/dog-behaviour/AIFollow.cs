@@ -59,12 +59,35 @@ public class AIFollow : Behaviour
     {
         if (!Moving) return;
         canSearchAgain = true;
-        points = newPoints;
+        points = InRoomView(newPoints);
         FindPoint(0);
         command = Command.Walk;
     }
 
     public void PathError() => canSearchAgain = true;
+
+    /// <summary>
+    /// In the room a path around the furniture may run along the floor's front strip, which the camera shows under
+    /// the bottom bar: each waypoint is kept above it.
+    /// </summary>
+    static List<Vector3> InRoomView(List<Vector3> path)
+    {
+        if (Global.i?.loc != Locale.Room || House.Current?.actScope is not { Length: 4 } s || Global.ActiveCamera is not { } cam) return path;
+        var floor = House.i.GetDogYPos();
+        return path.Select(p => House.InView(p, s, cam, floor, House.AboveBottomBar) with { Y = p.Y }).ToList();
+    }
+
+    /// <summary>
+    /// A dog turning as it walks swings wide: in the room its feet stay above the bottom bar while it walks to a
+    /// point above it (a point the game put lower, by a bowl or a toy, it still reaches).
+    /// </summary>
+    void KeepAboveBottomBar(Vector3 goal)
+    {
+        if (Global.i?.loc != Locale.Room || House.Current?.actScope is not { Length: 4 } s || Global.ActiveCamera is not { } cam) return;
+        var floor = House.i.GetDogYPos();
+        if (House.InView(goal, s, cam, floor, House.AboveBottomBar) != goal) return;
+        Node.Position = House.InView(Node.Position, s, cam, floor, House.AboveBottomBar) with { Y = Node.Position.Y };
+    }
 
     protected override void Update()
     {
@@ -131,6 +154,7 @@ public class AIFollow : Behaviour
         var f = Math.Max(Math.Clamp(Vector3.Dot(Node.Forward, dn), 0f, 1f), 0.1f);
         var move = Node.Forward * (v * f * f * dt);
         Node.Position += move;
+        KeepAboveBottomBar(position);
         animator?.SetSpeed(move.LengthSquared() < 1e-10f ? 0 : v * f);
     }
 

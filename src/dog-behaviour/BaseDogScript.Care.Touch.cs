@@ -49,7 +49,7 @@ public partial class BaseDogScript
         if (DataFactory.GetData<CmdData>(root.characterName) is { } d) d.AITime = Clock.time;
         if (root.gameData is { } g) PetsInfoUI.OpenUI(g);
         root.rotateVal = 0;
-        root.SickTipMsg();
+        root.SickTipMsg(touched: true);
         root.SetNowSlt();
         root.preClickTime = Clock.time;
     }

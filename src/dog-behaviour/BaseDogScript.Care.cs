@@ -307,13 +307,16 @@ public partial class BaseDogScript
         if (DogSickBar?.FindChild("health_line") is { } line) line.LocalScale = new Vector3(x, 1, 1);
     }
 
-    /// <summary>The sick notices of the own dog at home; true when the dog is sick.</summary>
-    public bool SickTipMsg()
+    /// <summary>
+    /// The sick notices of the own dog at home; true when the dog is sick. The sleeping dog's "do not disturb"
+    /// answers a touch only: from the need bubbles it would pop up over whatever the player is doing.
+    /// </summary>
+    public bool SickTipMsg(bool touched = false)
     {
         if (!IsOwnDog || !(Global.i?.IsMyRoom ?? true) || gameData is not { } g) return false;
         if (!g.IsSick)
         {
-            if (NowState == "sleep") NoticeUi.iNote(MsgManager.GetMsgContent("10059", [g.Name]));
+            if (touched && NowState == "sleep") NoticeUi.iNote(MsgManager.GetMsgContent("10059", [g.Name]));
             return false;
         }
         ShowThink(ICON_ILL);

@@ -227,7 +227,9 @@ public class CmdBehavBase
         idx++;
         if (idx >= DogMgr.addPos.Length || idx >= (own ? count : 3)) idx = 0;
         if (House.i.actScope is not { Length: 4 } s || x < s[0] || x > s[1] || z < s[2] || z > s[3]) return false;
-        return BuildPath(new Vector3(x, 0, z));
+        // The dogs' spacing beside the call point must not take one out of the view or behind the furniture.
+        var to = Global.i?.actCam?.GetComponent<Camera>() is { } view ? House.ClearSpot(new Vector3(x, 0, z), s, view, House.i.GetDogYPos()) : new Vector3(x, 0, z);
+        return BuildPath(to with { Y = 0 });
     }
 
     public virtual bool CreateCallPath(int pIdx)
@@ -250,21 +252,9 @@ public class CmdBehavBase
         if (Global.i?.actCam is not { IsDestroyed: false } cam) return Vector3.Zero;
         var p = cam.Position + cam.Forward * ahead;
         if (House.i.actScope is not { Length: 4 } s || p.X < s[0] || p.X > s[1] || p.Z < s[2] || p.Z > s[3]) return p;
-        var view = cam.GetComponent<Camera>();
-        var floor = House.i.GetDogYPos();
-        var q = House.InView(p, s, view, floor);
         // A dog sent there would stand behind what stands between it and the camera (the room's chest): the
         // point moves aside of that, along the floor, and is kept in the view again.
-        var body = q with { Y = floor + 15 };
-        var to = body - cam.Position;
-        var far = to.Length();
-        if (far > 1 && Physics.Raycast(new Ray(cam.Position, to / far), out var hit, far - 5, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-            && hit.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_DOG))
-        {
-            var b = hit.Collider.Bounds;
-            q = House.InView(q with { X = q.X < b.Center.X ? b.Min.X - 25 : b.Max.X + 25 }, s, view, floor);
-        }
-        return q;
+        return House.ClearSpot(p, s, cam.GetComponent<Camera>(), House.i.GetDogYPos());
     }
 
     public virtual bool BuildPath(Vector3 posi)

@@ -24,6 +24,8 @@ public partial class GameUtils
         var p = Vector3.Zero;
         if (Cam is { } cam) p = cam.Node.TransformPoint(new Vector3((data?.dogId ?? 0) * 20f, 0, 120f));
         p = GetValidPos(p, 10);
+        // Without a bed the dog sleeps where the camera shows it: 120 ahead of the room's camera lies under the view.
+        if (Cam is { } view && House.i.actScope is { Length: 4 } s) p = House.ClearSpot(p, s, view, dogY);
         dog.bedTf = null;
         dog.bedPos = p with { Y = dogY };
         return p with { Y = dogY };

@@ -32,7 +32,7 @@ public partial class GameUtils
     {
         if (Cam is not { } cam) return Vector3.Zero;
         var p = GetValidPos((cam.Node.Position + cam.Node.Forward * 120f) with { Y = 0 });
-        return House.i.actScope is { Length: 4 } s ? House.InView(p, s, cam, House.i.GetDogYPos()) with { Y = 0 } : p;
+        return House.i.actScope is { Length: 4 } s ? House.ClearSpot(p, s, cam, House.i.GetDogYPos()) with { Y = 0 } : p;
     }
 
     public static void SimpleMove(Node target, Vector3 targetPos, float t, bool sphere)

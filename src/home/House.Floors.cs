@@ -104,8 +104,11 @@ public sealed partial class House
         FreshTree();
         actScope = roomScope;
         if (door is not null) door.EulerAngles = door.EulerAngles with { Y = 0 };
-        if (dogsAhead) DogMgr.OnHouseBuilt(dogRoomPosi);
-        else DogMgr.OnHouse(dogRoomPosi);
+        // The dogs appear by the door where the camera shows them, not behind the furniture in front of it.
+        var appear = actScope is { Length: 4 } s && Global.i?.actCamera?.GetComponent<Camera>() is { } cam
+            ? ClearSpot(dogRoomPosi, s, cam, GetDogYPos()) with { Y = dogRoomPosi.Y } : dogRoomPosi;
+        if (dogsAhead) DogMgr.OnHouseBuilt(appear);
+        else DogMgr.OnHouse(appear);
         furnishedAhead = dogsAhead = false;
         GiftManager.OnRoom();
         IconViewMng.OnRoom();

@@ -199,7 +199,45 @@ public sealed partial class House : MouseGo
         var camX = (int)(Global.i?.actCamera?.Position.X ?? 0);
         var x = Math.Clamp(camX + CommonUtils.GetRandomInt(-200, 200), s[0], s[1]);
         var p = new Vector3(x, 0, CommonUtils.GetRandomInt(s[2], s[3]));
-        return InView(p, s, Global.i?.actCamera?.GetComponent<Camera>(), GetDogYPos()) with { Y = 0 };
+        return ClearSpot(p, s, Global.i?.actCamera?.GetComponent<Camera>(), GetDogYPos()) with { Y = 0 };
+    }
+
+    /// <summary>
+    /// A floor point where the camera shows a dog standing there: inside <see cref="WalkView"/> (<see cref="InView"/>),
+    /// and, when furniture stands between the camera and the dog's body, moved along the floor beside it (the
+    /// nearer side first, then further out, then in front of it), each try kept in the view; the point in view
+    /// when no try is clear.
+    /// </summary>
+    public static Vector3 ClearSpot(Vector3 p, int[] scope, Camera? cam, float floorY)
+    {
+        var q = InView(p, scope, cam, floorY);
+        if (cam is null || Blocker(q, cam, floorY) is not { } b) return q;
+        var leftFirst = q.X < b.Center.X;
+        foreach (var gap in (ReadOnlySpan<float>)[30f, 70f, 120f])
+            for (var side = 0; side < 2; side++)
+            {
+                var left = (side == 0) == leftFirst;
+                var c = InView(q with { X = left ? b.Min.X - gap : b.Max.X + gap }, scope, cam, floorY);
+                if (Blocker(c, cam, floorY) is null) return c;
+            }
+        var front = InView(q with { Z = b.Max.Z + 30 }, scope, cam, floorY);
+        return Blocker(front, cam, floorY) is null ? front : q;
+    }
+
+    /// <summary>What hides a dog at the point or a little to either side of it (a walk ends near its goal, not on it).</summary>
+    static Bounds? Blocker(Vector3 p, Camera cam, float floorY) =>
+        HiddenBy(p, cam, floorY) ?? HiddenBy(p + new Vector3(-15, 0, 0), cam, floorY) ?? HiddenBy(p + new Vector3(15, 0, 0), cam, floorY);
+
+    /// <summary>The bounds of what stands between the camera and a dog's body at a floor point; null when nothing does.</summary>
+    public static Bounds? HiddenBy(Vector3 p, Camera cam, float floorY)
+    {
+        var eye = cam.Node.Position;
+        var to = p with { Y = floorY + 15 } - eye;
+        var far = to.Length();
+        if (far > 1 && Physics.Raycast(new Ray(eye, to / far), out var hit, far - 5, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            && hit.Node.Layer is not (Constants.LAYER_FLOOR or Constants.LAYER_GROUND or Constants.LAYER_DOG))
+            return hit.Collider.Bounds;
+        return null;
     }
 
     /// <summary>
@@ -207,6 +245,9 @@ public sealed partial class House : MouseGo
     /// dog buttons on the left, the box on the right, the top bars and the bottom row of buttons.
     /// </summary>
     public static readonly (float left, float right, float top, float bottom) WalkView = (0.2f, 0.78f, 0.3f, 0.82f);
+
+    /// <summary>The view down to <see cref="WalkView"/>'s bottom, unbounded on the other sides: above the bottom bar.</summary>
+    public static readonly (float left, float right, float top, float bottom) AboveBottomBar = (-10f, 10f, -10f, WalkView.bottom);
 
     /// <summary>
     /// A floor point kept where <paramref name="cam"/> shows it inside <see cref="WalkView"/>: a point outside is

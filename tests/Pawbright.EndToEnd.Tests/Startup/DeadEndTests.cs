@@ -180,6 +180,27 @@ public sealed class DeadEndTests
     }
 
     [Fact]
+    public async Task The_sleeping_dog_asks_not_to_be_disturbed_only_when_the_player_touches_it()
+    {
+        var night = new DateTime(DateTime.Now.Year, DateTime.Now.Month, DateTime.Now.Day, 3, 0, 0);
+        await using var c = await GameClient.StartAsync(c => (c.Device.Now, c.ServerNow) = (new DateTimeOffset(night, TimeSpan.Zero), night));
+        c.AdoptAndEnter().Settle();
+        c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
+        c.RunUntil(() => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState == "sleep", what: "the dog never went to sleep at night");
+        var said = MsgManager.GetMsgContent("10059", [DataFactory.MyGameData!.Name]);
+        bool Said() => NoticeUi.i is { } n && (n.txt_content?.Text == said && n.Node.ActiveInHierarchy || n.cacheTxss.Contains(said));
+
+        // Left alone through two bubble rounds: not a word.
+        c.Host.RunFor(130);
+        Assert.False(Said(), "the sleeping notice came unprompted");
+        var dog = DogMgr.GetDog(DataFactory.MyGameData!.key)!;
+        // Without a bed it sleeps where the player sees it.
+        Assert.Null(Pawbright.EndToEnd.Tests.Home.DogInViewTests.Unseen(dog));
+        c.TapScene(dog.FindDeep("chest") ?? dog, "the sleeping dog");
+        Assert.True(Said(), "touching the sleeping dog said nothing");
+    }
+
+    [Fact]
     public async Task The_get_bones_question_has_both_answers_and_its_OK_opens_the_bones_page()
     {
         await using var c = await NewPlayer();

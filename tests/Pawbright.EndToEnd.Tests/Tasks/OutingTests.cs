@@ -180,13 +180,18 @@ public sealed class OutingTests
         await using var c = await UpToTheOuting(hour: 2);
         c.RunUntil(() => DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState == "sleep", what: "the dog did not go to bed at night");
         Press(c, HudButton("btnStreet"), "the door button");
-        c.Frames(60);
+        // The notice says why: the dog is asleep (the task's own line may follow it).
+        var notes = new List<string>();
+        for (var k = 0; k < 60; k++)
+        {
+            c.Frames(1);
+            notes.Add(Note);
+            notes.AddRange(NoticeUi.i?.cacheTxss ?? []);
+        }
         c.Settle();
         Assert.Equal(Locale.Room, GameClient.Root.loc);
         Assert.Null(Street.i);
-        // The notice says why: the dog is asleep.
-        Assert.Contains(DataFactory.MyGameData!.Name, Note);
-        Assert.Contains("睡", Note);
+        Assert.Contains(notes, n => n.Contains(DataFactory.MyGameData!.Name, StringComparison.Ordinal) && n.Contains('睡'));
         Assert.True(TaskManager.IsCurrentTask(TaskManager.TASK_ID_STROLL));
         Assert.Empty(Paid(c));
     }
