@@ -160,7 +160,7 @@ public sealed partial class PaintMgr
         t.m_nFloor = House.m_nCurFloor;
         t.m_posY = House.m_nCurFloor == 2 ? 180 : 0;
         PlaceItem();
-        Camera2Tar();
+        FollowTar();
         BagMgr.i.PlaceItem(t);
         SoundManager.Instance.PlaySound(SoundManager.SOUND_UP_FURNITURE, false);
     }
@@ -245,6 +245,21 @@ public sealed partial class PaintMgr
         var x = tf.Position.X - 80 + (IsWallItem(t.sub) ? 0 : 9.6f * t.v);
         Global.i?.actBaseCam?.MoveX2(x);
     }
+
+    /// <summary>
+    /// The camera follows a moved piece only once it nears the edge of the view: re-centred on every step, the
+    /// piece would stand still on the screen while the room slid under it, and the arrows would seem to move the camera.
+    /// </summary>
+    void FollowTar()
+    {
+        if (tarTf is not { } tf) return;
+        if (Global.ActiveCamera is { } cam && cam.WorldToViewportPoint(tf.Position) is var v && v.Z > 0 && v.X is >= FollowLeft and <= FollowRight)
+            return;
+        Camera2Tar();
+    }
+
+    /// <summary>The part of the view's width (0 to 1) inside which a moved piece does not make the camera follow.</summary>
+    public const float FollowLeft = 0.25f, FollowRight = 0.7f;
 
     public void SwitchTarCamUi(Node? tf, BagItem? item)
     {

@@ -78,6 +78,13 @@ public sealed class PaintUI : QhBaseUI
 
     public void OnClickClose() => UIParent.RemoveUI(this);
 
+    /// <summary>The tick: the piece stays where it stands, its place is saved now, and the controls go.</summary>
+    public void OnClickOk()
+    {
+        BagMgr.i.CommitPlace();
+        IsAct = false;
+    }
+
     protected override void Update()
     {
         if (prevTime > 0 && Now - prevTime >= Constants.paintHideTime)
@@ -138,6 +145,7 @@ public sealed class PaintUI : QhBaseUI
         var left = WindowKit.Button(root, "goLeft", cx - s * 1.5f, cy - s / 2, s, s, WindowKit.OkColor, "lbl", "◀", out _);
         var right = WindowKit.Button(root, "goRight", cx + s * 0.5f, cy - s / 2, s, s, WindowKit.OkColor, "lbl", "▶", out _);
         var close = WindowKit.Button(root, "close", cx + s * 0.5f, cy - s * 1.5f, 64, 64, WindowKit.CloseColor, "lbl", "X", out _);
+        var ok = WindowKit.Button(root, "goOk", cx - s * 1.5f + 16, cy - s * 1.5f, 80, 64, WindowKit.OkColor, "lbl", LocalLang.UITxtConst.BTNOK, out _);
         (ui.goUp, ui.goDown, ui.goLeft, ui.goRight) = (up.Node, down.Node, left.Node, right.Node);
         root.AddComponent(ui);
         up.AddClick(ui, nameof(OnClickUp));
@@ -145,6 +153,7 @@ public sealed class PaintUI : QhBaseUI
         left.AddClick(ui, nameof(OnClickLeft));
         right.AddClick(ui, nameof(OnClickRight));
         close.AddClick(ui, nameof(OnClickClose));
+        ok.AddClick(ui, nameof(OnClickOk));
         return root;
     }
 }

@@ -6,6 +6,7 @@ using Pawbright.Engine;
 using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Foundation;
 using Pawbright.Home;
+using Pawbright.MainScreen;
 using Pawbright.Server;
 using Pawbright.Startup;
 using Pawbright.Windows;
@@ -117,6 +118,35 @@ public sealed class FurnitureTests
         BagUI.close();
         c.Settle();
         Assert.Equal("", StoredP(c, FurnishSeed.Sofa));
+    }
+
+    [Fact]
+    public async Task From_the_box_a_tapped_sofa_is_laid_out_its_arrow_moves_it_on_screen_and_the_tick_saves_it()
+    {
+        await using var c = await Entered();
+        c.Press(RMenuUI.i!.goBox, "the box");
+        c.Press(RMenuUI.i!, "btnPaint");
+        c.RunUntil(() => BagUI.IsTypeAct(3), what: "the bag's decoration tab never opened");
+        c.Frames(3);
+        c.Press(BagUI.i!, Sofa.key);
+        c.Settle();
+        c.RunUntil(() => PaintUI.IsAct, what: "the placement controls never showed");
+        var cam = Global.ActiveCamera!;
+        float ScreenX() => cam.WorldToScreenPoint(Tf(Sofa.key).Position).X;
+        c.Frames(60);
+        var (cell, x) = ((Sofa.h, Sofa.v), ScreenX());
+
+        // The arrow moves the sofa, which the player sees move: the camera does not follow it step by step.
+        c.Press(PaintUI.i!, "goRight");
+        c.Frames(60);
+        Assert.NotEqual(cell, (Sofa.h, Sofa.v));
+        Assert.True(Math.Abs(ScreenX() - x) > 20, $"the sofa stayed at {x:0} on the screen ({ScreenX():0})");
+
+        // The tick keeps it there: its place is saved though the bag is open, and the controls go.
+        c.Press(PaintUI.i!, "goOk");
+        c.Settle();
+        Assert.False(PaintUI.IsAct);
+        Assert.Equal($"{Sofa.h}_{Sofa.v}_1", StoredP(c, FurnishSeed.Sofa));
     }
 
     [Theory]
