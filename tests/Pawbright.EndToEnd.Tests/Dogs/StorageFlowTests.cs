@@ -107,6 +107,34 @@ public sealed class StorageFlowTests
         }
     }
 
+    // A dog taken out of storage by the player's pointer: the question says the placement is kept, and the dog stands
+    // in the room as soon as the save is answered, without a new login.
+    [Fact]
+    public async Task A_dog_taken_out_by_the_pointer_is_asked_about_rightly_and_stands_in_the_room_at_once()
+    {
+        await using var c = await GameClient.StartAsync(g => Me(g, 30, ("Ace", 1, 0), ("Cub", 100, 0)));
+        Enter(c);
+        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+        MainUI.instance!.OnClickStore();
+        c.RunUntil(() => StorageUI.isAct, what: "the storage never opened");
+        var w = StorageUI.i!;
+        c.Frames(2);
+        var stored = Row(w, true, 2);
+        c.Press(stored.Node, "the stored dog's row");
+        c.Press(stored.upOrDown!, "the row's take-out button");
+        c.Press(w, "ok");
+        c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no confirmation");
+        Assert.Equal(LangMgr.GetMsgContent("STORAGE_CLICK_OK"), TipDlg.i!.m_content!.Text);
+        TipDlg.i.OnClickOK();
+        c.Settle();
+        c.Frames(10);
+        Assert.Equal(1, c.Server.Store.Dogs(long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture)).Single(x => x.DogId == 2).Store);
+        var key = DataFactory.GenKey(DataFactory.MyUserId!, 2);
+        Assert.True(DogMgr.GetDog(key) is { ActiveInHierarchy: true }, "the dog taken out is not in the room");
+        Assert.True(DogMgr.GetDog(DataFactory.GenKey(DataFactory.MyUserId!, 1)) is { ActiveInHierarchy: true }, "the dog that was in the room is gone");
+        Assert.Equal(2, Pawbright.Engine.World.Current!.Roots.SelectMany(r => r.SelfAndDescendants()).Count(n => n.GetComponent<Pawbright.DogBehaviour.BaseDogScript>() is { } s && n.ActiveInHierarchy && s.Node.Name.StartsWith(DataFactory.MyUserId + "_", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public async Task Too_many_old_dogs_open_the_forced_take_back_which_gives_up_the_ticked_dogs()
     {
