@@ -304,6 +304,8 @@ public sealed class MarketListTests : WindowTestBase
         panel.AddItem(item, "50", true, "note", "");
         var confirm = TipDlg.msgList.Last();
         Assert.Equal("10299", confirm.id);
+        // A question before the listing goes out, not the news that it is up.
+        Assert.Equal("确定上架" + ItemMgr.i[item.sId]!.name + "吗？", confirm.GetFormatContent());
         Assert.Equal(3, item.num);
         confirm.cancelCall!(confirm.cancelParam);
         Assert.Equal(3, item.num);
