@@ -56,8 +56,8 @@ public static class LotteryRun
                     road.Shot("reward-closed", Stage.Pick);
                     break;
                 case Stage.Pick when RwdNUI.i is { } w:
-                    foreach (var k in new[] { 0, 4, 8 }) w.OnClickItem(w.rwdItems[k].Node);
-                    road.Next(Stage.ShotReward);
+                    if (road.Press(w.rwdItems[0].Node, "the first box") && road.Press(w.rwdItems[4].Node, "the middle box") && road.Press(w.rwdItems[8].Node, "the last box"))
+                        road.Next(Stage.ShotReward);
                     break;
                 case Stage.Reward when now > road.at + 5:
                     road.Stop("the daily reward never opened", Stage.Done);
@@ -72,22 +72,21 @@ public static class LotteryRun
                     road.Shot("reward", Stage.Capsule);
                     break;
                 case Stage.Capsule:
-                    RwdNUI.i?.OnClickClose();
-                    while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
-                    if (me is not null && long.TryParse(DataFactory.myUserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var uid))
+                    if (RwdNUI.i is { } open && !road.Press(nameof(RwdNUI.OnClickClose), open)) break;
+                    if (!road.DialogsAnswered()) break;
+                    if (!road.Asked("funded") && me is not null && long.TryParse(DataFactory.myUserId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var uid))
                     {
                         road.server.Bundled!.Accounts.SetMoney(uid, me.gameMoney, 2060, 20);
                         me.rmbMoney = 2060;
                         me.bindRMB = 20;
+                        road.Mark("funded");
                     }
-                    GashaponUI.OpenUI();
-                    road.Next(Stage.ShotCapsule);
+                    if (road.Press(nameof(MainUI.OnClickNiudan), MainUI.i)) road.Next(Stage.ShotCapsule);
                     break;
                 case Stage.ShotCapsule when GashaponUI.i is { started: true } g && now > road.at + 1:
                     if (!twisted)
                     {
-                        twisted = true;
-                        g.OnBtnClick(g.btnTen!);
+                        twisted = road.Press(g.btnTen, "ten capsules' button");
                         break;
                     }
                     if (g.drawUI is not { Node.ActiveSelf: true } d2 || g.isShowAnim) break;
@@ -100,15 +99,30 @@ public static class LotteryRun
                     road.Shot("capsule", Stage.Wheel);
                     break;
                 case Stage.Wheel:
-                    GashaponUI.i?.CloseUI();
-                    NActivity.OpenUI();
-                    road.Next(Stage.ShotWheel);
+                    // The draw skipped to its end and closed, its rewards taken, then the capsule window's X.
+                    if (GashaponUI.i is { } capsules)
+                    {
+                        if (capsules.isShowAnim) break;
+                        if (capsules.drawUI is { Node.ActiveInHierarchy: true } draw)
+                        {
+                            if (draw.btnSkip is { ActiveInHierarchy: true }) road.Press(draw.btnSkip, "the draw's skip");
+                            else road.Press(draw.btnClose, "the draw's close");
+                            break;
+                        }
+                        if (capsules.goReward is { ActiveInHierarchy: true })
+                        {
+                            road.Press(nameof(GashaponUI.OnCloseRewardUI), capsules);
+                            break;
+                        }
+                    }
+                    if (!road.DialogsAnswered()) break;
+                    if (road.Close(GashaponUI.i) && road.Press(nameof(MainUI.OnClickLottery), MainUI.i)) road.Next(Stage.ShotWheel);
                     break;
                 case Stage.ShotWheel when NActivity.i is { started: true } n && n.itemArray.All(s => s.mDataId.Length > 0):
                     if (!spun)
                     {
-                        spun = true;
-                        n.DoRealStart(null);
+                        // The start, then the price's confirm.
+                        spun = road.Press(n.btnStart?.Node, "the wheel's start") && MsgConfirmUI.i is { IsAct: true } price && road.Press(nameof(MsgConfirmUI.OnClickOK), price);
                         break;
                     }
                     if (n.isStartRotate) break;
@@ -123,9 +137,7 @@ public static class LotteryRun
                     road.Shot("wheel", Stage.Festival);
                     break;
                 case Stage.Festival:
-                    NActivity.i?.CloseUI();
-                    MainUI.i?.OnClickFestival();
-                    road.Next(Stage.ShotFestival);
+                    if (road.Close(NActivity.i) && road.Press(nameof(MainUI.OnClickFestival), MainUI.i)) road.Next(Stage.ShotFestival);
                     break;
                 case Stage.ShotFestival when now > road.at + 20:
                     var fw = ChildrenActivityUI.i;
@@ -135,20 +147,18 @@ public static class LotteryRun
                     var fest = ChildrenActivityMgr.i;
                     if (f.currenPanel != ChildrenActivityUI.CurrentPanel.QianDao)
                     {
-                        f.OnBtnClick(f.tabQianDao!);
+                        road.Press(f.tabQianDao, "the festival's sign-in tab");
                         break;
                     }
                     if (!signed)
                     {
                         if (HTTPClientManager.i.QueuedCount > 0 || HTTPClientManager.i.WaitingReplies > 0) break;
-                        signed = true;
-                        f.OnBtnClick(f.btnQianDao!);
+                        signed = road.Press(f.btnQianDao, "the festival's sign-in button");
                         break;
                     }
                     if (f.panelJoy is { ActiveSelf: true })
                     {
-                        f.OnBtnClick(f.btnJoyOk!);
-                        signedAt = now;
+                        if (road.Press(f.btnJoyOk, "the sign-in result's OK")) signedAt = now;
                         break;
                     }
                     // The banners the sign-in's items raised pass first.
@@ -165,8 +175,7 @@ public static class LotteryRun
                     road.Stop("the festival window never opened", Stage.Done);
                     break;
                 case Stage.Tree:
-                    ChildrenActivityUI.i?.CloseUI();
-                    road.Next(Stage.ShotTree);
+                    if (road.Close(ChildrenActivityUI.i)) road.Next(Stage.ShotTree);
                     break;
                 case Stage.ShotTree when PaintMgr.GetTf(TreeId + "_1") is { } tf && tf.FindChild("ChristmasUI")?.GetComponent<ChristmasTree>() is { } tree && now > road.at + 1:
                     if (!shaken)

@@ -175,10 +175,10 @@ public sealed class SmokePlayer(InputSystem input)
     /// <summary>The X a player sees on <paramref name="window"/>: a shown button of it named or bound for closing, or reading "X"; one a tap reaches first.</summary>
     public static Node? CloseButtonOf(Component window)
     {
-        var found = Buttons(window).Where(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase)
-            || b.GetComponentInChildren<UILabel>()?.Text == "X"
-            || b.GetComponent<UIButton>()!.OnClickHandlers.Any(d => (d.MethodName ?? d.Action?.Method.Name)?.Contains("Close", StringComparison.Ordinal) == true)).ToList();
-        return found.FirstOrDefault(n => Aim(n, "", out _) is null) ?? found.FirstOrDefault();
+        var shown = Buttons(window).Where(n => Aim(n, "", out _) is null).ToList();
+        return shown.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "X")
+            ?? shown.FirstOrDefault(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase))
+            ?? shown.FirstOrDefault(b => b.GetComponent<UIButton>()!.OnClickHandlers.Any(d => (d.MethodName ?? d.Action?.Method.Name)?.Contains("Close", StringComparison.Ordinal) == true));
     }
 
     static List<Node> Buttons(Component? window) =>

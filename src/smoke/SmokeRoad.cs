@@ -92,10 +92,23 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         return true;
     }
 
-    /// <summary>Closes <paramref name="window"/> by its X as <see cref="Press(Node?, string)"/>; true at once when it is not shown.</summary>
-    public bool Close(Component? window) =>
-        window is not { IsDestroyed: false, Node.ActiveInHierarchy: true }
-        || Press(SmokePlayer.CloseButtonOf(window), "the X of " + window.GetType().Name);
+    /// <summary>
+    /// Closes <paramref name="window"/> by its X as <see cref="Press(Node?, string)"/>: true once it is not shown.
+    /// A window still up two seconds after its X was pressed ends the road.
+    /// </summary>
+    public bool Close(Component? window)
+    {
+        if (window is not { IsDestroyed: false, Node.ActiveInHierarchy: true }) return true;
+        var name = "the X of " + window.GetType().Name;
+        if (!pressed.Contains(name))
+        {
+            if (Press(SmokePlayer.CloseButtonOf(window), name)) closedAt = Now;
+        }
+        else if (Now > closedAt + 2) Stop(name + " (" + SmokePlayer.CloseButtonOf(window)?.Path + ") did not close it", done);
+        return false;
+    }
+
+    double closedAt;
 
     /// <summary>A tap on a point of the scene where the camera shows it, once in the stage, as <see cref="Press(Node?, string)"/>.</summary>
     public bool Tap(Vector3 world, string name)
