@@ -75,7 +75,9 @@ public static class HudRun
             {
                 if (!road.Asked("closed"))
                 {
-                    if (road.Close(NShopUI.i) && road.Close(UIParent.GetUI<Pawbright.Farm.FarmUI>())) road.Mark("closed");
+                    // Plant mode's bar came with the seed shop's shortcut, not with plant mode, so its X (which leaves plant mode) has nothing to leave.
+                    if (!FarmManager.bIsPlantMode && UIParent.GetUI<Pawbright.Farm.FarmUI>() is { } bar) UIParent.RemoveUI(bar);
+                    if (road.Close(NShopUI.i)) road.Mark("closed");
                     return false;
                 }
                 var picture = new Texture2D(510, 420, null, "promo");

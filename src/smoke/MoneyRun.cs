@@ -15,7 +15,7 @@ public static class MoneyRun
     // A Google Play pack of 600 bones: its class pays through the host's "GGPay".
     const string Pack = "601B0001";
 
-    enum Stage { WaitEntered, Shop, ShotShop, Bag, ShotBag, Settle, ShotSettle, Choose, ShotChoose, Vip, ShotVip, Done }
+    enum Stage { WaitEntered, Shop, Offer, ShotShop, Bag, Delete, ShotBag, Settle, ShotSettle, Choose, UsePack, Pick, ShotChoose, Vip, ShotVip, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -32,33 +32,39 @@ public static class MoneyRun
                         if (road.Settled()) road.stage = Stage.Shop;
                         break;
                     case Stage.Shop:
-                        ShopUI.OpenUI(0, 1);
-                        road.Next(Stage.ShotShop);
+                        // The shop from the box, and its first offer's buy panel.
+                        if (RMenuUI.i is not { } menu || (!RMenuUI.IsOpened && !road.Press(nameof(RMenuUI.onClickBox), menu))) break;
+                        if (road.Press(nameof(RMenuUI.onClickShop), menu)) road.Next(Stage.Offer);
+                        break;
+                    case Stage.Offer when ShopUI.i is { started: true } shop && now > road.at + 1:
+                        var offer = shop.Node.GetComponentsInChildren<ShopItemUI>().FirstOrDefault(k => k.shopItem is not null && k.Node.ActiveInHierarchy);
+                        if (road.Press(offer?.Node, "the shop's first offer")) road.Next(Stage.ShotShop);
                         break;
                     case Stage.ShotShop when ShopUI.i is { started: true } shop && now > road.at + 1:
                         if (!road.Asked("shop"))
                         {
-                            var cell = shop.Node.GetComponentsInChildren<ShopItemUI>().FirstOrDefault(k => k.shopItem is not null && k.Node.ActiveInHierarchy);
-                            if (cell is not null) shop.OnClickItemUI(cell);
                             report.Line($"shop: type {shop.type}, sub {shop.sub}, {shop.datas.Count} offers, buy panel {(shop.shopItemShowUI?.Node.ActiveSelf == true ? "open on " + shop.shopItemShowUI.shopItem?.sId : "closed")}");
                         }
                         road.Shot("shop", Stage.Bag);
                         break;
                     case Stage.Bag:
-                        if (ShopUI.i is { } s) UIParent.RemoveUI(s);
-                        BagUI.open(0);
-                        road.stage = Stage.ShotBag;
+                        if (ShopUI.i?.shopItemShowUI is { Node.ActiveInHierarchy: true } panel && !road.Press(nameof(ShopItemShowUI.OnClickCancel), panel)) break;
+                        if (!road.Close(ShopUI.i) || RMenuUI.i is not { } box || (!RMenuUI.IsOpened && !road.Press(nameof(RMenuUI.onClickBox), box))) break;
+                        if (road.Press(nameof(RMenuUI.onClickFood), box)) road.Next(Stage.Delete);
                         break;
-                    case Stage.ShotBag when BagUI.i is { started: true } bag && now > road.at + 1:
+                    case Stage.Delete when BagUI.i is { started: true } bag && now > road.at + 1:
+                        if (bag.isDelete || road.Press(nameof(BagUI.OnClickDelete), bag)) road.Next(Stage.ShotBag);
+                        break;
+                    case Stage.ShotBag when BagUI.i is { started: true } bag && now > road.at + 0.5:
                         if (!road.Asked("bag"))
                         {
-                            if (!bag.isDelete) bag.OnClickDelete();
                             report.Line($"bag: type {bag.type}, {bag.datas.Count} items, delete mode {bag.isDelete}");
                         }
                         road.Shot("bag", Stage.Settle);
                         break;
                     case Stage.Settle:
-                        BagUI.close();
+                        if (!road.Close(BagUI.i)) break;
+                        // The plan window opens on a tap on a placed producer (the yard-items road's); this one waits in the bag.
                         if (BagMgr.i.allItems.Values.FirstOrDefault(b => SettleMgr.PlansOf(b.std).Count > 0) is { } producer) SettleUI.OpenUI(producer);
                         else report.Fail("no producer in the bag");
                         road.stage = Stage.ShotSettle;
@@ -68,14 +74,27 @@ public static class MoneyRun
                         road.Shot("settle", Stage.Choose);
                         break;
                     case Stage.Choose:
-                        SettleUI.Unact();
-                        if (BagMgr.i.AddItem("20A20001", "99") is { } pack) UIWindowSelfSelectPackage.OpenUI(pack);
-                        road.stage = Stage.ShotChoose;
+                        if (!road.Close(SettleUI.instance)) break;
+                        // A choose-one pack in the bag, used from the bag's toys by a tap on its cell.
+                        if (!road.Asked("pack"))
+                        {
+                            BagMgr.i.AddItem("20A20001", "99");
+                            road.Mark("pack");
+                        }
+                        if (RMenuUI.i is not { } toys || (!RMenuUI.IsOpened && !road.Press(nameof(RMenuUI.onClickBox), toys))) break;
+                        if (road.Press(nameof(RMenuUI.OnClickToy), toys)) road.Next(Stage.UsePack);
                         break;
-                    case Stage.ShotChoose when UIWindowSelfSelectPackage.Instance is { started: true } choose && now > road.at + 1:
+                    case Stage.UsePack when BagUI.i is { started: true } toyBag && now > road.at + 1:
+                        var packCell = toyBag.Node.GetComponentsInChildren<BagItemUI>(false).FirstOrDefault(c => c.itemKey is { } key && BagMgr.i.allItems.GetValueOrDefault(key)?.sId == "20A20001");
+                        if (road.Press(packCell?.Node, "the pack's cell")) road.Next(Stage.Pick);
+                        break;
+                    case Stage.Pick when UIWindowSelfSelectPackage.Instance is { started: true } choose && now > road.at + 1:
+                        var row = choose.Node.GetComponentsInChildren<SelfSelectPackageItem>().FirstOrDefault(k => k.data is not null);
+                        if (road.Press(row?.Node, "the first row")) road.Next(Stage.ShotChoose);
+                        break;
+                    case Stage.ShotChoose when UIWindowSelfSelectPackage.Instance is { started: true } choose && now > road.at + 0.5:
                         if (!road.Asked("choose"))
                         {
-                            choose.Node.GetComponentsInChildren<SelfSelectPackageItem>().FirstOrDefault(k => k.data is not null)?.OnSelectBtnClick();
                             report.Line($"choose: rows {string.Join(", ", choose.uiData.Select(r => r.Count))}, chosen {choose.selectedItem?.itemId}");
                         }
                         road.Shot("choose", Stage.Vip);

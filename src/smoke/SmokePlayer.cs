@@ -176,8 +176,8 @@ public sealed class SmokePlayer(InputSystem input)
     public static Node? CloseButtonOf(Component window)
     {
         var shown = Buttons(window).Where(n => Aim(n, "", out _) is null).ToList();
-        return shown.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "X")
-            ?? shown.FirstOrDefault(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase))
+        return shown.FirstOrDefault(b => b.Name.Contains("close", StringComparison.OrdinalIgnoreCase))
+            ?? shown.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "X")
             ?? shown.FirstOrDefault(b => b.GetComponent<UIButton>()!.OnClickHandlers.Any(d => (d.MethodName ?? d.Action?.Method.Name)?.Contains("Close", StringComparison.Ordinal) == true));
     }
 
