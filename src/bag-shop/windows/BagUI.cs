@@ -371,6 +371,8 @@ public sealed partial class BagUI : QhBaseUI
                 cell.goDelete = del.Node;
                 cell.goDelete.SetActive(false);
                 bg.Node.AddComponent(new UIButton()).AddClick(() => owner.onClickUseItem(cell));
+                // The cell takes the finger first: its wheel turns and drags go on to the list, not to the room behind.
+                bg.Node.AddComponent<UIDragScrollView>();
                 del.AddClick(() => owner.OnClickItemDelete(cell));
                 group.bagItemUis[c] = cell;
             }
