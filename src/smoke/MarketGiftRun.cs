@@ -36,26 +36,28 @@ public static class MarketGiftRun
                 void Next(double now)
                 {
                     step++;
-                    road.at = now;
+                    road.Next(Stage.Play);
                 }
                 if (step == 0)
                 {
                     if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) road.at = now;
-                    if (road.at == 0 || now < road.at + 2) return;
-                    while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+                    if (road.at == 0 || now < road.at + 2 || !road.DialogsAnswered()) return;
                     if (road.server.Bundled is not { } srv)
                     {
                         report.Fail("the market and gifts need the bundled server");
                         road.stage = Stage.Done;
                         return;
                     }
-                    if (market) MainUI.instance!.OnClickMarket();
+                    if (market)
+                    {
+                        if (!road.Press(nameof(MainUI.OnClickMarket), MainUI.instance)) return;
+                    }
                     else SendFlowers(srv, report);
                     Next(now);
                     return;
                 }
-                if (market) MarketStep(ref step, ref road.at, now, report, road.server.Bundled!, Shot, Next);
-                else GiftStep(ref step, ref road.at, now, report, Shot, Next);
+                if (market) MarketStep(road, ref step, now, report, road.server.Bundled!, Shot, Next);
+                else GiftStep(road, ref step, now, report, Shot, Next);
                 if (step >= 100) road.stage = Stage.Done;
             },
             shots,
@@ -69,14 +71,13 @@ public static class MarketGiftRun
             prepare: road => road.writesStage = false);
     }
 
-    static void MarketStep(ref int step, ref double at, double now, SmokeReport report, ReferenceServer srv, Func<string, bool> shot, Action<double> next)
+    static void MarketStep(SmokeRoad<Stage> road, ref int step, double now, SmokeReport report, ReferenceServer srv, Func<string, bool> shot, Action<double> next)
     {
+        var at = road.at;
         switch (step)
         {
             case 1 when MarketUI.i is { started: true } ui && now > at + 1.5:
-                ui.OnClickAdd();
-                ui.OnClickAddObj();
-                next(now);
+                if (road.Press(nameof(MarketUI.OnClickAdd), ui) && road.Press(nameof(MarketUI.OnClickAddObj), ui)) next(now);
                 break;
             case 2 when MarketAuctionUI.i?.m_bagUI is { } bag && now > at + 1:
                 var pick = bag.ItemCells.FirstOrDefault(c => c.m_bagItem?.sId == BagStore.StackId) ?? bag.ItemCells.FirstOrDefault();
@@ -86,21 +87,21 @@ public static class MarketGiftRun
                     step = 99;
                     break;
                 }
-                bag.m_addUI!.ShowItemInfo(item);
-                bag.m_addUI.m_input!.Value = "50";
-                report.Line($"add: {item.std?.name} x{item.num}, fee {bag.m_addUI.m_txtAucFee?.Text}, period {bag.m_addUI.m_txtAucTime?.Text}");
+                // The item's cell, then the price typed into its field.
+                if (!road.Press(pick.Node, "the picker's " + item.std?.name) || bag.m_addUI is not { } add || !road.Press(add.m_input?.Node, "the price field")) break;
+                road.hands.Type("50");
                 next(now);
                 break;
             case 3 when now > at + 0.8:
+                if (MarketAuctionUI.i?.m_bagUI?.m_addUI is { } shown && !road.Asked("add"))
+                    report.Line($"add: price {shown.m_input?.Value}, fee {shown.m_txtAucFee?.Text}, period {shown.m_txtAucTime?.Text}");
                 shot("add");
                 break;
             case 4:
-                MarketAuctionUI.i?.m_bagUI?.m_addUI?.OnClickAdd();
-                next(now);
+                if (road.Press(MarketAuctionUI.i?.m_bagUI?.m_addUI?.m_btnAdd?.Node, "the listing's add button")) next(now);
                 break;
             case 5 when now > at + 0.5:
-                TipDlg.i?.OnClickOK();
-                next(now);
+                if (road.Press(nameof(TipDlg.OnClickOK), TipDlg.i)) next(now);
                 break;
             case 6 when MarketMgr.i.m_nCurrType == (int)MarketType.MyAdd && MarketUI.i?.ShownCells.Any() == true && now > at + 1.5:
                 if (shot("mine"))
@@ -110,24 +111,20 @@ public static class MarketGiftRun
                 }
                 break;
             case 7:
-                MarketUI.GC();
-                MarketUI.OpenUI();
-                next(now);
+                // Out of the own list and in again from the HUD: the public list.
+                if (road.Close(MarketUI.i) && road.Press(nameof(MainUI.OnClickMarket), MainUI.instance)) next(now);
                 break;
             case 8 when MarketUI.i?.ShownCells.FirstOrDefault() is { } cell && now > at + 1.5:
-                cell.OnClickCell();
-                next(now);
+                if (road.Press(cell.Node, "the first listing")) next(now);
                 break;
             case 9 when now > at + 0.5:
                 shot("items");
                 break;
             case 10:
-                MarketUI.i?.ShownCells.FirstOrDefault(c => c.IsSelected)?.OnClickBuy();
-                next(now);
+                if (road.Press("OnClickBuy", MarketUI.i?.ShownCells.FirstOrDefault(c => c.IsSelected))) next(now);
                 break;
             case 11 when now > at + 0.5:
-                TipDlg.i?.OnClickOK();
-                next(now);
+                if (road.Press(nameof(TipDlg.OnClickOK), TipDlg.i)) next(now);
                 break;
             case 12 when now > at + 2:
                 report.Line($"bought: {MarketUI.i?.datas.Count} listings left, coins {DataFactory.MyUserData?.gameMoney}");
@@ -172,8 +169,9 @@ public static class MarketGiftRun
         report.Line("B sends flowers");
     }
 
-    static void GiftStep(ref int step, ref double at, double now, SmokeReport report, Func<string, bool> shot, Action<double> next)
+    static void GiftStep(SmokeRoad<Stage> road, ref int step, double now, SmokeReport report, Func<string, bool> shot, Action<double> next)
     {
+        var at = road.at;
         switch (step)
         {
             case 1 when House.Current is { doorGiftAct: true } && now > at + 1.5:
@@ -181,9 +179,7 @@ public static class MarketGiftRun
                 shot("door");
                 break;
             case 2:
-                House.Current!.MouseDown(House.Current.doorGift!, default);
-                House.Current.MouseUp(House.Current.doorGift!, default);
-                next(now);
+                if (House.Current?.doorGift is { } door && road.Tap(door.Position, "the gift on the door")) next(now);
                 break;
             case 3 when GiftManager.i.nowGiftTf is { IsDestroyed: false } && now > at + 2.5:
                 report.Line($"messenger: \"{GiftManager.i.giftDog?.Name}\" carries \"{GiftManager.i.nowGiftTf?.Name}\"");
