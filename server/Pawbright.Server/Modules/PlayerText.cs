@@ -14,9 +14,6 @@ public static class PlayerText
     /// <summary>What records that join texts split on: feeds, pending answers and broadcasts on '|', family events on '&amp;'.</summary>
     public static readonly char[] Separators = ['|', '&'];
 
-    /// <summary>The reason a text with a separator is refused, for the server's log and the reply.</summary>
-    public const string SeparatorRefused = "text may not hold '|' or '&'";
-
     public static string Clean(string text)
     {
         if (text.Length == 0) return text;

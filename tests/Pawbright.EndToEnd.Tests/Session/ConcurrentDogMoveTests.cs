@@ -31,17 +31,7 @@ public sealed class ConcurrentDogMoveTests() : ServerTest("dogburst", new(2026, 
         return (cookie, id);
     }
 
-    async Task<JsonElement[]> AllAtOnce(string cookie, Func<int, (string, string)[]> fields)
-    {
-        using var start = new ManualResetEventSlim();
-        var sends = Enumerable.Range(0, Burst).Select(k => Task.Run(async () =>
-        {
-            start.Wait();
-            return (await ServerPost.Send(http, server.BaseUri, cookie, [.. fields(k), ("req_id", (1000 + k).ToString(CultureInfo.InvariantCulture))])).Body;
-        })).ToArray();
-        start.Set();
-        return await Task.WhenAll(sends);
-    }
+    Task<JsonElement[]> AllAtOnce(string cookie, Func<int, (string, string)[]> fields) => AllAtOnce(cookie, Burst, fields);
 
     static int Ok(JsonElement[] replies) => replies.Count(r => r.GetProperty("rm").GetString() == "0");
 

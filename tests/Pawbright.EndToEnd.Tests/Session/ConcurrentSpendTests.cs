@@ -43,17 +43,7 @@ public sealed class ConcurrentSpendTests() : ServerTest("burst", new(2026, 5, 1,
     }
 
     /// <summary>The requests sent at once, each with its own request number; their replies.</summary>
-    async Task<JsonElement[]> AllAtOnce(string cookie, Func<int, (string, string)[]> fields)
-    {
-        using var start = new ManualResetEventSlim();
-        var sends = Enumerable.Range(0, Burst).Select(k => Task.Run(async () =>
-        {
-            start.Wait();
-            return (await ServerPost.Send(http, server.BaseUri, cookie, [.. fields(k), ("req_id", (1000 + k).ToString(CultureInfo.InvariantCulture))])).Body;
-        })).ToArray();
-        start.Set();
-        return await Task.WhenAll(sends);
-    }
+    Task<JsonElement[]> AllAtOnce(string cookie, Func<int, (string, string)[]> fields) => AllAtOnce(cookie, Burst, fields);
 
     static int Ok(JsonElement[] replies) => replies.Count(r => r.GetProperty("rm").GetString() == "0");
 

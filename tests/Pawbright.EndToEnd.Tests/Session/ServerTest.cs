@@ -38,6 +38,19 @@ public abstract class ServerTest(string topic, DateTime start, int connections =
         return (body.GetProperty("cookie").GetString()!, long.Parse(body.GetProperty("ui").GetString()!, CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The requests sent at once, each with its own request number; their replies' bodies.</summary>
+    protected async Task<JsonElement[]> AllAtOnce(string cookie, int count, Func<int, (string, string)[]> fields)
+    {
+        using var start = new ManualResetEventSlim();
+        var sends = Enumerable.Range(0, count).Select(k => Task.Run(async () =>
+        {
+            start.Wait();
+            return (await ServerPost.Send(http, server.BaseUri, cookie, [.. fields(k), ("req_id", (1000 + k).ToString(CultureInfo.InvariantCulture))])).Body;
+        })).ToArray();
+        start.Set();
+        return await Task.WhenAll(sends);
+    }
+
     protected static string? Text(JsonElement e, string key) => e.TryGetProperty(key, out var v) ? v.ToString() : null;
 
     protected static string S(long n) => n.ToString(CultureInfo.InvariantCulture);
