@@ -15,7 +15,13 @@ public static class BreedingRun
     public const string SceneName = "breeding";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Rows, ShotRequest, Accepted, Mating, ShotMating, Won, Born, ShotChoice, Naming, ShotNaming, Storage, ShotStorage, Recycle, ShotRecycle, Done }
+    enum Stage { WaitEntered, Rows, ShotRequest, Send, Accepted, Mating, ShotMating, Won, Born, ShotChoice, Naming, TypeName, ShotNaming, Named, Storage, ShotStorage, Recycle, ShotRecycle, Done }
+
+    // The mating bar's quick button, pressed again and again while the bar runs.
+    static void Quick(SmokeRoad<Stage> road)
+    {
+        if (BabyNewUI.instance is { } bar) road.PressAgain(SmokePlayer.ButtonFor(nameof(BabyNewUI.OnClickQuick), bar), "the mating bar's quick button");
+    }
 
     public static int Run(LaunchOptions options)
     {
@@ -50,11 +56,15 @@ public static class BreedingRun
                         rec = r;
                         DogMgr.mySltName = DataFactory.MyGameData!.key;
                         DogMgr.tarSltName = DataFactory.visitUserId + "_1";
+                        // The request opens from the ring menu on the partner's dog in its house; the road keeps the player at home.
                         BabyRequestUI.OpenUI(DogMgr.mySltName, DogMgr.tarSltName);
                         road.Next(Stage.ShotRequest);
                         break;
                     case Stage.ShotRequest when BabyRequestUI.instance is not null && now > road.at + 1:
-                        if (road.Shot("request", Stage.Accepted)) BabyRequestUI.instance?.OnClickOK();
+                        road.Shot("request", Stage.Send);
+                        break;
+                    case Stage.Send when BabyRequestUI.instance is { } ask:
+                        if (road.Press(nameof(BabyRequestUI.OnClickOK), ask)) road.Next(Stage.Accepted);
                         break;
                     case Stage.Accepted when now > road.at + 1 && srv is not null && rec is not null:
                         if (rec.baby != 6 && road.Asked("request"))
@@ -64,23 +74,24 @@ public static class BreedingRun
                             MsgManager.GetFeeds();
                             road.Mark("accepted");
                         }
-                        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+                        if (!road.DialogsAnswered(ok: true)) break;
                         if (rec.baby == 6)
                         {
+                            // The mating bar opens from the ring menu on the partner's dog as the request's own.
                             BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
                             road.Next(Stage.Mating);
                         }
                         break;
                     case Stage.Mating:
-                        BabyNewUI.instance?.OnClickQuick();
+                        Quick(road);
                         if (now > road.at + 6) road.stage = Stage.ShotMating;
                         break;
                     case Stage.ShotMating:
-                        BabyNewUI.instance?.OnClickQuick();
+                        if (!road.Asked("mating")) Quick(road);
                         road.Shot("mating", Stage.Won);
                         break;
                     case Stage.Won:
-                        BabyNewUI.instance?.OnClickQuick();
+                        Quick(road);
                         if (rec is { baby: 8 } && srv is not null)
                         {
                             report.Line($"mated after {now - road.at:0.0} s more, babyTime {DataFactory.MyGameData!.babyTime}");
@@ -92,13 +103,15 @@ public static class BreedingRun
                         }
                         break;
                     case Stage.Born:
-                        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+                        if (TipDlg.i is { isAct: true } && !road.DialogsAnswered(ok: true)) break;
                         if (DogMgr.GetDogScript(DataFactory.MyGameData!.key) is { guiBaby: { IsDestroyed: false } } script && !road.Asked("born"))
                         {
-                            road.Mark("born");
+                            // The birth icon hangs outside the widget root, so no tap reaches it: its click runs as a tap's would.
                             script.ClickAlertBaby();
+                            road.Mark("born");
+                            break;
                         }
-                        if (MsgConfirmUI.i is { IsAct: true } dlg) dlg.OnClickOK();
+                        if (MsgConfirmUI.i is { IsAct: true } && !road.DialogsAnswered(ok: true)) break;
                         if (BabySelectUI.IsAct)
                         {
                             road.Next(Stage.ShotChoice);
@@ -108,27 +121,40 @@ public static class BreedingRun
                         if (!road.Asked("choice")) report.Line($"litter of {BabySelectUI.instance?.datas.Count}");
                         road.Shot("choice", Stage.Naming);
                         break;
-                    case Stage.Naming:
-                        BabySelectUI.instance?.OnClickOK();
-                        if (BabySelectUI.instance?.inputSelectName is { } input) input.Value = "小星";
-                        road.stage = Stage.ShotNaming;
+                    case Stage.Naming when BabySelectUI.instance is { } litter:
+                        if (!road.Press(nameof(BabySelectUI.OnClickOK), litter)) break;
+                        road.Next(Stage.TypeName);
+                        break;
+                    case Stage.TypeName when BabySelectUI.instance is { inputSelectName: { } input } && now > road.at + 0.5:
+                        if (!road.Press(input.Node, "the puppy's name field")) break;
+                        road.hands.Type("小星");
+                        road.Next(Stage.ShotNaming);
                         break;
                     case Stage.ShotNaming when now > road.at + 1:
-                        if (road.ShotSubject("naming", Stage.Storage, () => SmokeSubject.Window(BabySelectUI.instance?.goInputName, "the naming panel"))) BabySelectUI.instance?.OnClickSelectOK();
+                        road.ShotSubject("naming", Stage.Named, () => SmokeSubject.Window(BabySelectUI.instance?.goInputName, "the naming panel"));
+                        break;
+                    case Stage.Named when BabySelectUI.instance is { } named:
+                        if (road.Press(nameof(BabySelectUI.OnClickSelectOK), named)) road.Next(Stage.Storage);
                         break;
                     case Stage.Storage when now > road.at + 2 && srv is not null:
                         srv.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 30 WHERE user_id = $u", ("$u", me)));
                         DataFactory.MyUserData!.level = 30;
                         DataFactory.MyUserData.storage_maxdogs = BreedStore.StorageCap;
-                        MainUI.instance?.OnClickStore();
-                        road.Next(Stage.ShotStorage);
+                        if (road.Press(nameof(MainUI.OnClickStore), MainUI.instance)) road.Next(Stage.ShotStorage);
                         break;
                     case Stage.ShotStorage when StorageUI.isAct && now > road.at + 1.5:
-                        if (road.Shot("storage", Stage.Recycle)) StorageUI.ClickClose();
+                        road.Shot("storage", Stage.Recycle);
                         break;
-                    case Stage.Recycle:
-                        PetsRecycleUI.OpenUI(1);
-                        road.stage = Stage.ShotRecycle;
+                    case Stage.Recycle when srv is not null:
+                        if (!road.Close(UIParent.GetUI<StorageUI>())) break;
+                        // The take-back window is a VIP 9 right.
+                        if (!road.Asked("vip"))
+                        {
+                            Pawbright.Server.ProfileStore.SetVipVal(srv.Db, me, Constants.VIP_VAL_ARR[9]);
+                            DataFactory.MyUserData!.prop.vipVal = Constants.VIP_VAL_ARR[9];
+                            road.Mark("vip");
+                        }
+                        if (road.Press(nameof(MainUI.OnClickPetsRecycle), MainUI.instance)) road.stage = Stage.ShotRecycle;
                         break;
                     case Stage.ShotRecycle when PetsRecycleUI.instance is not null && now > road.at + 1.5:
                         road.Shot("recycle", Stage.Done);

@@ -74,6 +74,13 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     /// </summary>
     public bool Press(Node? button, string name) => Press(name, () => button, () => name);
 
+    /// <summary>A press on a button pressed over and over (a bar's quick button): each call presses again once the last press is played out.</summary>
+    public bool PressAgain(Node? button, string name)
+    {
+        pressed.Remove(name);
+        return Press(button, name);
+    }
+
     /// <summary><see cref="Press(Node?, string)"/> on the shown button whose click runs <paramref name="handler"/> (within <paramref name="window"/>).</summary>
     public bool Press(string handler, Component? window) =>
         Press(window?.GetType().Name + "." + handler, () => SmokePlayer.ButtonFor(handler, window),
@@ -94,7 +101,7 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
 
     /// <summary>
     /// Closes <paramref name="window"/> by its X as <see cref="Press(Node?, string)"/>: true once it is not shown.
-    /// A window still up two seconds after its X was pressed ends the road.
+    /// A window that asks first is answered yes; one still up two seconds after its X was pressed ends the road.
     /// </summary>
     public bool Close(Component? window)
     {
@@ -103,6 +110,11 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         if (!pressed.Contains(name))
         {
             if (Press(SmokePlayer.CloseButtonOf(window), name)) closedAt = Now;
+        }
+        // A window that asks before it closes is answered yes.
+        else if (MsgConfirmUI.i is { IsAct: true } || TipDlg.i is { isAct: true })
+        {
+            if (DialogsAnswered(ok: true)) closedAt = Now;
         }
         else if (Now > closedAt + 2) Stop(name + " (" + SmokePlayer.CloseButtonOf(window)?.Path + ") did not close it", done);
         return false;
