@@ -219,10 +219,12 @@ public sealed partial class GiftNewUI : QhBaseUI
         if (scrollView is not null) scrollView.ResetPosition();
         if (wrapContent is null) return;
         var rows = datas.Count / 2 + datas.Count % 2;
-        wrapContent.CullContent = rows > wrapContent.Cells.Count;
         wrapContent.MinIndex = LowestRow(datas.Count);
         wrapContent.MaxIndex = 0;
         wrapContent.SortBasedOnScrollMovement();
+        // Compared with the pool once it is gathered: before the list's first layout it counts none, and culling would
+        // then show again the row past the gifts' end that the fill hid, two blank cells.
+        wrapContent.CullContent = rows > wrapContent.Cells.Count;
     }
 
     void OnInitializeItem(Node row, int index, int realIndex)

@@ -184,6 +184,19 @@ public sealed class GiftDeliveryTests
         Assert.Equal(("4", a), (note.GetProperty("s").GetString(), note.GetProperty("fu").GetString()));
     }
 
+    // Four sendable gifts fill two rows: no row shows a cell without a gift, on the first opening or after a frame.
+    [Fact]
+    public async Task The_send_list_shows_every_gift_and_no_blank_cell()
+    {
+        await using var c = await Entered();
+        GiftNewUI.OpenUI(GiftNewUI.TYPE_SHOW_SEND_UI, new object?[] { "9", "小明" });
+        c.Frames(3);
+        var win = GiftNewUI.instance!;
+        var cells = win.wrapContent!.Cells.Where(r => r.ActiveSelf).SelectMany(r => r.GetComponent<GiftItemGroup>()!.giftItemUis).Where(x => x.Node.ActiveSelf).ToList();
+        Assert.Equal(win.datas.Select(d => d.sId), cells.Select(x => x.bagItem?.sId));
+        Assert.False(win.wrapContent.CullContent);
+    }
+
     [Fact]
     public async Task The_send_question_names_the_gift_and_the_friend_and_an_untyped_note_sends_the_wish_it_showed()
     {
