@@ -44,18 +44,24 @@ public static class RelationsRun
                         Taken(road, "bar", Stage.Ring);
                         break;
                     case Stage.Ring:
+                        // A tap on the visiting dog brings the ring, whose top button unfolds it, then the hug group.
                         if (!acted && t > road.at + 1 && !Now(me!).StartsWith("cmd_ia", StringComparison.Ordinal) && !Now(other!).StartsWith("cmd_ia", StringComparison.Ordinal))
                         {
+                            if (!road.Asked("touched"))
+                            {
+                                if (road.Tap(other!.Position + new Vector3(0, 12, 0), "the visiting dog")) road.Mark("touched");
+                                break;
+                            }
+                            // The top button lies under the ring's own items where a tap lands: its click runs as the tap's would.
+                            if (InterUI.i is not { menuTop.guiInter: { } top } w) break;
+                            w.OnClickItem(top.Node);
                             acted = true;
-                            other!.GetComponent<BaseDogScript>()?.FingerEndAndCancelCommon(new FingerTouch());
-                            if (InterUI.i is { menuTop.guiInter: { } top } w) w.OnClickItem(top.Node);
                             road.at = t;
                         }
                         if (acted && InterUI.i is { } ui && ui.preInterItem is null && ui.canOpenChildMenu && t > road.at + 0.8
                             && ui.menuTop?.childs.FirstOrDefault(g => g.id == 2) is { } hug && !hug.opened)
                         {
-                            ui.OnClickItem(hug.guiInter!.Node);
-                            road.at = t;
+                            if (road.Press(hug.guiInter!.Node, "the ring's hug group")) road.at = t;
                         }
                         if (!road.Shooting && InterUI.i is { preInterItem.id: 2, canOpenChildMenu: true } open && t > road.at + 0.6)
                         {
@@ -69,12 +75,18 @@ public static class RelationsRun
                     case Stage.Info:
                         if (!acted)
                         {
+                            // The ring folds away and a tap on the own dog brings its information window.
+                            if (!road.Asked("folded"))
+                            {
+                                InterItem.Close();
+                                road.Mark("folded");
+                                break;
+                            }
+                            if (!road.Tap(me!.Position + new Vector3(0, 12, 0), "the own dog")) break;
                             acted = true;
-                            InterItem.Close();
-                            PetsInfoUI.OpenUI(DataFactory.GetData<GameData>(me!.Name)!);
                             road.at = t;
                         }
-                        if (!road.Shooting && PetsInfoUI.IsAct && PetsInfoUI.i is { detailPanel.ActiveSelf: false } info && t > road.at + 0.5) info.OnClickTop();
+                        if (!road.Shooting && PetsInfoUI.IsAct && PetsInfoUI.i is { detailPanel.ActiveSelf: false } info && t > road.at + 0.5) road.Press(nameof(PetsInfoUI.OnClickTop), info);
                         if (!road.Shooting && PetsInfoUI.i is { detailPanel.ActiveSelf: true } shownInfo && t > road.at + 1)
                         {
                             report.Line($"info: \"{shownInfo.lblName?.Text}\" {shownInfo.lblLevel?.Text}, hunger bar {shownInfo.barSprites.GetValueOrDefault("hunger")}");
@@ -86,14 +98,18 @@ public static class RelationsRun
                     case Stage.Relations:
                         if (!acted)
                         {
+                            // The relationships from the information window's button.
+                            if (!road.Press(nameof(PetsInfoUI.OnClickInter), PetsInfoUI.i)) break;
                             acted = true;
-                            PetsInfoUI.Unact();
-                            PetsInterUI.OpenUI(true, 0);
                             road.at = t;
                         }
                         if (!road.Shooting && PetsInterUI.instance is { } list && list.items.Count > 0 && list.items[0].Node.ActiveSelf && t > road.at + 1)
                         {
-                            list.OnClickItem(list.items[0]);
+                            if (!road.Asked("row"))
+                            {
+                                if (road.Press(list.items[0].Node, "the first relationship's row")) road.Mark("row");
+                                break;
+                            }
                             report.Line($"relations: {list.datas.Count} row(s), first \"{list.items[0].lblNickNameTarget?.Text}\" {list.items[0].lblLevel?.Text}");
                             road.Shoot("relations.png");
                         }
