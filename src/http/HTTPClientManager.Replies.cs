@@ -67,9 +67,15 @@ public partial class HTTPClientManager
         spent.Add(json);
         if (spent.Count > 1) return;
         GameLog.Warning("[HTTPClientManager.SendAgain] start-up request out of tries " + json.Describe());
-        // Its X starts them again as OK does: closed with nothing to go on, start-up would stand still.
-        MsgConfirmUI.CacheData(MsgConfirmUI.TYPE_CONFIRM, true, _ => RetrySpent(), null, Tool.Quit, null, _ => RetrySpent(), null, "10500");
+        // Its X starts them again as OK does: closed with nothing to go on, start-up would stand still. A last
+        // try the server answered with an error status did not time out: the dialog says the status instead.
+        var refused = Native.AnsweredWithError(failedStatus);
+        MsgConfirmUI.CacheData(MsgConfirmUI.TYPE_CONFIRM, true, _ => RetrySpent(), null, Tool.Quit, null, _ => RetrySpent(), null,
+            refused ? "10501" : "10500", refused ? [failedStatus.ToString(CultureInfo.InvariantCulture)] : []);
     }
+
+    /// <summary>The HTTP status the last failed exchange was answered with (0: no answer); cleared by a reply that arrives.</summary>
+    int failedStatus;
 
     readonly List<JSONObject> spent = [];
 

@@ -189,13 +189,15 @@ public partial class HTTPClientManager
         if (failed)
         {
             timeoutCnt++;
-            GameLog.Warning("[HTTPClientManager.ResposeExecute] exchange failed " + json.Describe());
+            failedStatus = data.request?.responseCode ?? data.status;
+            GameLog.Warning("[HTTPClientManager.ResposeExecute] exchange failed (" + failedStatus.ToString(CultureInfo.InvariantCulture) + ") " + json.Describe());
             data.GC();
             HttpTimeOut(json);
             if (Global.IsEnterGame) LostInGame(json);
             return;
         }
         timeoutCnt = 0;
+        failedStatus = 0;
         toldLost = false;
         var handled = (plain ? ParseRespBody(body, json, true) : ParseResp(text, json, true)) || Global.IsEnterGame;
         // The body is decoded or refused either way: its lent buffer goes back before a retry, not to the collector.

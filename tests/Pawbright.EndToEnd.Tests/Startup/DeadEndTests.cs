@@ -118,6 +118,28 @@ public sealed class DeadEndTests
         c.AdoptAndEnter();
     }
 
+    [Theory]
+    [InlineData(501, "10501")]
+    [InlineData(504, "10500")]
+    public async Task A_start_up_request_out_of_tries_says_the_status_the_server_answered_or_a_timeout(int status, string said)
+    {
+        await using var c = await GameClient.StartAsync(c =>
+        {
+            (c.Device.Now, c.ServerNow) = (DateTimeOffset.UtcNow, DateTime.Now);
+            c.Server.Script("l", new Pawbright.Server.ScriptedReply { StatusCode = status, RawBody = [], Times = int.MaxValue });
+        });
+        c.RunUntil(() => GameClient.Dialog?.MsgId is "10500" or "10501", what: "no dialog for the login out of tries");
+        Assert.Equal(said, GameClient.Dialog!.MsgId);
+        var text = MsgConfirmUI.i!.txtMsg!.Text;
+        Assert.Equal(said == "10501", text.Contains(status.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Equal(said == "10500", text.Contains("超时", StringComparison.Ordinal));
+        // The server answers again: OK sends the login once more and the game starts.
+        c.Server.ClearScripts();
+        c.Server.Grants.NewPlayersTutorial = false;
+        MsgConfirmUI.i!.OnClickOK();
+        c.AdoptAndEnter();
+    }
+
     [Fact]
     public async Task A_server_gone_mid_play_is_told_once_and_the_game_goes_on_when_it_is_back()
     {
