@@ -87,7 +87,6 @@ public sealed class ServerProcess : IAsyncDisposable
 
     static void Grow(ReferenceServer server, long userId, int rows) => server.Db.Write(c =>
     {
-        BagStore.EnsureTables(c);
         var held = (long)(GameDb.Scalar(c, "SELECT COUNT(*) FROM bag_items WHERE user_id = $u", ("$u", userId)) ?? 0L);
         for (var k = (int)held; k < rows; k++)
             GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, $i, $x, 1, '2026-12-01 10:00:00')",

@@ -72,6 +72,11 @@ public static class Program
             Console.Error.WriteLine("pawbright-server: " + e.Message);
             return 3;
         }
+        catch (SchemaVersionException e)
+        {
+            Console.Error.WriteLine("pawbright-server: " + e.Message);
+            return 3;
+        }
         server.KeepsRequests = false;
         server.Accounts.NewAccountsPerRange = newAccounts;
         server.Island.StartShovels = shovels;

@@ -38,10 +38,8 @@ public static class BoardRun
                         var bob = ParkFixtures.Other(srv, "邻居阿宝", 12);
                         srv.Db.Write(c =>
                         {
-                            EmailModule.EnsureTables(c);
                             GameDb.Execute(c, "INSERT INTO board_msgs(owner, writer, text, created) VALUES($o, $w, $t, $c)",
                                 ("$o", owner), ("$w", bob), ("$t", Text), ("$c", DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
-                            NoticeModule.EnsureTables(c);
                             GameDb.Execute(c, "INSERT INTO notices(cat, writer, text, created) VALUES(1, $w, $t, $c)",
                                 ("$w", bob), ("$t", Notice), ("$c", DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
                         });

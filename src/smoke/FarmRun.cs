@@ -196,7 +196,6 @@ public static class FarmRun
         {
             GameDb.Execute(c, "UPDATE players SET level = 25 WHERE user_id = $u", ("$u", uid));
             GameDb.Execute(c, "UPDATE dogs SET hunger = 400, water = 400, clean = 600, joy = 400 WHERE user_id = $u", ("$u", uid));
-            BagStore.EnsureTables(c);
             idx = BagStore.Add(c, uid, Seed, now, null);
             FarmModule.Get(c, uid, 1);
             // Plot 2 halfway into its growth, 3 near flowering, 4 ripe, 5 dead; 6 open and empty.

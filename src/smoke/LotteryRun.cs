@@ -256,7 +256,6 @@ public static class LotteryRun
             var uid = srv.Accounts.LoginByDevice(road.host.RequireSystem<PlatformSystem>().DeviceId);
             srv.Db.Write(c =>
             {
-                Pawbright.Server.BagStore.EnsureTables(c);
                 Pawbright.Server.GameDb.Execute(c, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, $i, 1, 1, '12_6_1', 1, 0, 0, NULL, $g)",
                     ("$u", uid), ("$i", TreeId), ("$g", DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
             });

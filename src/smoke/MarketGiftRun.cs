@@ -161,7 +161,6 @@ public static class MarketGiftRun
         var me = long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture);
         srv.Db.Write(c =>
         {
-            GiftModule.EnsureTables(c);
             GameDb.Execute(c, "INSERT INTO gifts(receiver, sender, item_id, msg, state, g_c) VALUES($r, $s, '40A10001', '送你一束花！', 1, $t)",
                 ("$r", me), ("$s", b), ("$t", DateTime.Now.AddMinutes(1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
         });

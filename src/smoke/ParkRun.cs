@@ -38,7 +38,7 @@ public static class ParkRun
                             plan = ParkFixtures.Street(srv, me);
                             // A friend next door, left of the player's house: the card's picture shows it in view.
                             var left = plan.First - 1;
-                            srv.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, others[0], left); });
+                            srv.Db.Write(c => { ParkStore.MoveTo(c, others[0], left); });
                             foreach (var o in new[] { plan.Notice, plan.Two }.Concat(others.Take(2))) ParkFixtures.Friends(srv, me, o);
                             // The moved plate as the next user record would bring it, and the street opens at it.
                             DataFactory.MyUserData!.plate = plan.First;

@@ -42,7 +42,6 @@ public static class SeasonPassRun
                         }
                         srv.Db.Write(c =>
                         {
-                            Pawbright.Server.Modules.PassStore.EnsureTables(c);
                             Pawbright.Server.Modules.PassStore.AddExp(c, uid, 2, 350 - Pawbright.Server.Modules.PassStore.State(c, uid, 2).Exp);
                         });
                         GameUtils.SendMsg("ud", null);

@@ -116,7 +116,6 @@ public static class SocialRun
         var num = ParkFixtures.Enter(srv, bob, now);
         srv.Db.Write(c =>
         {
-            BeautyContest.EnsureTables(c);
             GameDb.Execute(c, "INSERT OR REPLACE INTO bty_day_votes(user_id, day, free, bought) VALUES($u, $d, $f, 0)",
                 ("$u", uid), ("$d", BeautyContest.Day(now)), ("$f", BeautyContest.FreeVotesPerDay));
         });

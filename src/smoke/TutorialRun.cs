@@ -199,7 +199,6 @@ public static class TutorialRun
             var id = srv.Accounts.LoginByDevice(road.host.RequireSystem<PlatformSystem>().DeviceId);
             srv.Db.Write(c =>
             {
-                TaskModule.EnsureTables(c);
                 GameDb.Execute(c, "DELETE FROM task_done WHERE user_id = $u", ("$u", id));
                 GameDb.Execute(c, "DELETE FROM guide_skipped WHERE user_id = $u", ("$u", id));
             });

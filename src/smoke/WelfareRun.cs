@@ -39,16 +39,13 @@ public static class WelfareRun
                         // Bought bones for the pay points, fragments and blessings for the signets, a plot with today's chest.
                         srv.Db.Write(c =>
                         {
-                            Pawbright.Server.PayStore.EnsureTables(c);
                             Pawbright.Server.GameDb.Execute(c, "INSERT OR IGNORE INTO pay_orders(order_id, user_id, item_id, bones, credited) VALUES('smoke-welfare', $u, '60190001', 160, '2026-04-01 00:00:00')", ("$u", uid));
                             Pawbright.Server.GameDb.Execute(c, "UPDATE players SET rmb = 30 WHERE user_id = $u", ("$u", uid));
-                            Pawbright.Server.BagStore.EnsureTables(c);
                             foreach (var (id, n) in new[] { ("20c01003", 5), ("20c01004", 2), ("20c02001", 1), ("20c02001", 1), ("20c02002", 1) })
                             {
                                 var idx = Pawbright.Server.BagStore.Add(c, uid, id, DateTime.Now, null);
                                 Pawbright.Server.GameDb.Execute(c, "UPDATE bag_items SET n = $n WHERE user_id = $u AND item_id = $i AND idx = $x", ("$n", n), ("$u", uid), ("$i", id), ("$x", idx));
                             }
-                            Pawbright.Server.Modules.ParkStore.EnsureTables(c);
                             Pawbright.Server.Modules.ParkStore.MoveTo(c, uid, Pawbright.Server.Modules.ParkStore.PlotBase + 8);
                         });
                         road.Next(Stage.Seeded);

@@ -17,8 +17,6 @@ public static class AuctionFixtures
     /// <summary>Seeds the street; the leader's family is founded when the player has none. Returns the leader's family id and own store id.</summary>
     public static (long familyId, long ownStore) Seed(GameDb db, Accounts accounts, long leader, DateTime now) => db.Write(c =>
     {
-        EnsureTables(c);
-        FamilyStore.EnsureTables(c);
         var fid = FamilyStore.MemberOf(c, leader) is { } m ? m.FamilyId : FamilyStore.Found(c, leader, "Auction Paws", now);
         GameDb.Execute(c, "UPDATE families SET money = $m WHERE id = $f", ("$m", FamilyMoney), ("$f", fid));
         var others = new List<long>();

@@ -27,7 +27,6 @@ public static class BeautyParkFixtures
     /// <summary>Gives the player a plot with a chest each day (a multiple of 4), moving it to a free one when its own has none; the plot.</summary>
     public static int Chest(ReferenceServer s, long id) => s.Db.Write(c =>
     {
-        ParkStore.EnsureTables(c);
         var own = ParkStore.Plot(c, id);
         if (own % 4 == 0) return own;
         var num = own + 4 - own % 4;
@@ -39,7 +38,6 @@ public static class BeautyParkFixtures
     /// <summary>Moves the player to a plot without chests (not a multiple of 4, not for sale) when its own has one; the plot.</summary>
     public static int NoChest(ReferenceServer s, long id) => s.Db.Write(c =>
     {
-        ParkStore.EnsureTables(c);
         var num = ParkStore.Plot(c, id);
         if (num % 4 != 0) return num;
         num++;

@@ -38,12 +38,13 @@ public static class FurnishSeed
         (Balloon, 1, "1_2", 1, 0, 0, 0),
     ];
 
+    internal static void CreateTables(Microsoft.Data.Sqlite.SqliteConnection c) =>
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS furnish_seeded (user_id INTEGER PRIMARY KEY)");
+
     public static void EnsureSeeded(GameDb db, long userId, DateTime now)
     {
         using (var r = db.Open())
         {
-            BagStore.EnsureTables(r);
-            GameDb.Execute(r, "CREATE TABLE IF NOT EXISTS furnish_seeded (user_id INTEGER PRIMARY KEY)");
             // A seeded player costs a read and no write.
             if (GameDb.Exists(r, "SELECT 1 FROM furnish_seeded WHERE user_id = $u", userId)) return;
         }

@@ -12,7 +12,6 @@ public static class IslandTreasureFixtures
     public static void SetLand(GameDb db, long userId, int shovels = 0, int score = 0, int boughtWithBound = 0,
         bool middle = false, bool top = false, string exchange = "{}") => db.Write(w =>
     {
-        IslandLand.EnsureTables(w);
         GameDb.Execute(w, "INSERT OR IGNORE INTO island_land (user_id) VALUES ($u)", ("$u", userId));
         GameDb.Execute(w, """
             UPDATE island_land SET chanzi = $c, score = $s, buy_bind = $b, open_middle = $m, open_top = $t, exchange = $e WHERE user_id = $u
@@ -22,7 +21,6 @@ public static class IslandTreasureFixtures
     /// <summary>The first <paramref name="count"/> fragments of a story in the player's bag, one of each.</summary>
     public static void GiveFragments(GameDb db, long userId, int storyId, int count, DateTime now) => db.Write(w =>
     {
-        BagStore.EnsureTables(w);
         if (!IslandLand.Stories.TryGetValue(storyId, out var story)) throw new ArgumentException("no open story " + storyId);
         foreach (var f in story.Fragments.Take(count)) BagStore.AddToStack(w, userId, f, 1, now, out _);
     });

@@ -33,11 +33,11 @@ public static class ParkFixtures
     public static void Set(ReferenceServer s, long id, string nick, int level, long gm, long rmb, long bind) => Setup(s, id, nick, level, gm, rmb, bind);
 
     /// <summary>Moves the player onto that street number.</summary>
-    public static void Plot(ReferenceServer s, long id, int num) => s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, id, num); });
+    public static void Plot(ReferenceServer s, long id, int num) => s.Db.Write(c => { ParkStore.MoveTo(c, id, num); });
 
-    public static void Friends(ReferenceServer s, long a, long b) => s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.Befriend(c, a, b); });
+    public static void Friends(ReferenceServer s, long a, long b) => s.Db.Write(c => { ParkStore.Befriend(c, a, b); });
 
-    public static void Block(ReferenceServer s, long who, long whom) => s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.Block(c, who, whom); });
+    public static void Block(ReferenceServer s, long who, long whom) => s.Db.Write(c => { ParkStore.Block(c, who, whom); });
 
     /// <summary>Enters the player's first dog in this week's contest; its contest number.</summary>
     public static int Enter(ReferenceServer s, long id, DateTime now) =>
@@ -51,7 +51,7 @@ public static class ParkFixtures
     public static void Style(ReferenceServer s, long id, int code) => s.Store.SetRoom(id, code);
 
     /// <summary>A notice of the player's on the message board: the street shows the marker over the house.</summary>
-    public static void Notice(ReferenceServer s, long id) => s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.PostNotice(c, id); });
+    public static void Notice(ReferenceServer s, long id) => s.Db.Write(c => { ParkStore.PostNotice(c, id); });
 
     /// <summary>A player whose dog wears these clothes (item ids, comma-separated), entered in this week's contest; the id and contest number.</summary>
     public static (long Id, int Num) Contestant(ReferenceServer s, string nick, int level, string clothes, DateTime now)
@@ -82,11 +82,11 @@ public static class ParkFixtures
         long Neighbour(string nick, int level, int at, int style)
         {
             var id = Other(s, nick, level);
-            s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, id, at); });
+            s.Db.Write(c => { ParkStore.MoveTo(c, id, at); });
             Style(s, id, style);
             return id;
         }
-        s.Db.Write(c => { ParkStore.EnsureTables(c); ParkStore.MoveTo(c, me, first); });
+        s.Db.Write(c => { ParkStore.MoveTo(c, me, first); });
         var plan = new StreetPlan(first, me, Neighbour("二楼邻居", 12, first + 2, 11), Neighbour("双层邻居", 9, first + 3, 1),
             Neighbour("平顶邻居", 15, first + 4, 50), Neighbour("小屋邻居", 6, first + 6, 0));
         Notice(s, plan.Notice);
@@ -96,7 +96,6 @@ public static class ParkFixtures
     /// <summary>Beauty-park tickets in the bag row the votes take them from.</summary>
     public static void Tickets(ReferenceServer s, long id, int n, DateTime now) => s.Db.Write(c =>
     {
-        BagStore.EnsureTables(c);
         GameDb.Execute(c, "INSERT OR REPLACE INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, 1, $n, NULL, $g)",
             ("$u", id), ("$i", BeautyHouseModule.TicketId), ("$n", n), ("$g", FieldCheck.Stamp(now)));
     });

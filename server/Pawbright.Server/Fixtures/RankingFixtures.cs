@@ -7,7 +7,6 @@ public static class RankingFixtures
 {
     public static void Vip(ReferenceServer s, long id, long val) => s.Db.Write(c =>
     {
-        PayStore.EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO vip_state(user_id, vip_val) VALUES($u, $v) ON CONFLICT(user_id) DO UPDATE SET vip_val = $v", ("$u", id), ("$v", val));
     });
 
@@ -19,7 +18,6 @@ public static class RankingFixtures
 
     public static void Visited(ReferenceServer s, long target, params long[] visitors) => s.Db.Write(c =>
     {
-        ParkStore.EnsureTables(c);
         foreach (var v in visitors)
             GameDb.Execute(c, "INSERT OR IGNORE INTO park_visits(visitor, target) VALUES($v, $t)", ("$v", v), ("$t", target));
     });
@@ -27,7 +25,6 @@ public static class RankingFixtures
     /// <summary>That many bag entries of a cup item ("4041...." beauty cups, "4048...." street cups).</summary>
     public static void Cups(ReferenceServer s, long id, string itemId, int n, DateTime now) => s.Db.Write(c =>
     {
-        BagStore.EnsureTables(c);
         for (var k = 0; k < n; k++)
             GameDb.Execute(c, "INSERT INTO bag_items(user_id, item_id, idx, g_c) VALUES($u, $i, (SELECT COALESCE(MAX(idx), 0) + 1 FROM bag_items WHERE user_id = $u AND item_id = $i), $t)",
                 ("$u", id), ("$i", itemId), ("$t", FieldCheck.Stamp(now)));
@@ -46,7 +43,6 @@ public static class RankingFixtures
 
     public static void GiftsSent(ReferenceServer s, long sender, long receiver, int n, DateTime at) => s.Db.Write(c =>
     {
-        GiftModule.EnsureTables(c);
         for (var k = 0; k < n; k++)
             GameDb.Execute(c, "INSERT INTO gifts(receiver, sender, item_id, state, g_c) VALUES($r, $s, '20110002', 1, $t)",
                 ("$r", receiver), ("$s", sender), ("$t", FieldCheck.Stamp(at)));

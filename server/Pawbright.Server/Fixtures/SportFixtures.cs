@@ -32,14 +32,12 @@ public static class SportFixtures
     /// <summary>Today's counts as the server keeps them.</summary>
     public static void Counts(ReferenceServer s, long id, DateTime day, int pc, int mc) => s.Db.Write(c =>
     {
-        SportModule.EnsureTables(c);
         GameDb.Execute(c, "INSERT OR REPLACE INTO sport_days (user_id, day, pc, mc) VALUES ($u, $d, $p, $m)",
             ("$u", id), ("$d", day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)), ("$p", pc), ("$m", mc));
     });
 
     public static void Wins(ReferenceServer s, long id, int wins) => s.Db.Write(c =>
     {
-        SportModule.EnsureTables(c);
         GameDb.Execute(c, "INSERT OR REPLACE INTO sport_wins (user_id, mn) VALUES ($u, $n)", ("$u", id), ("$n", wins));
     });
 }

@@ -120,7 +120,7 @@ public static class IslandLand
 
     public sealed record Land(int Chanzi, int Score, int BuyBindTimes, bool OpenMiddle, bool OpenTop, string Exchange);
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS island_land (
             user_id INTEGER PRIMARY KEY, chanzi INTEGER NOT NULL DEFAULT 0, score INTEGER NOT NULL DEFAULT 0,
             buy_bind INTEGER NOT NULL DEFAULT 0, open_middle INTEGER NOT NULL DEFAULT 0, open_top INTEGER NOT NULL DEFAULT 0,

@@ -13,7 +13,7 @@ public static class IslandRanking
 {
     public const int Dog = 1, Cat = 2, RankRows = 20, TopRows = 10;
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS island_camp (user_id INTEGER PRIMARY KEY, camp INTEGER NOT NULL);
         """);
 

@@ -108,17 +108,15 @@ public sealed partial class IslandServer : IAsyncDisposable
     readonly ConcurrentQueue<IslandRequest> _received = new();
     int _chatId;
 
+    internal static void CreateTables(Microsoft.Data.Sqlite.SqliteConnection c) =>
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS island_start (user_id INTEGER PRIMARY KEY)");
+
     IslandServer(GameDb db, Func<DateTime> now, Func<byte[]?>? roomTable)
     {
         _db = db;
         _now = now;
         _roomTable = roomTable ?? PackagedRooms;
         Tickets = new IslandTickets(now);
-        db.Write(IslandLand.EnsureTables);
-        db.Write(IslandRanking.EnsureTables);
-        db.Write(BagStore.EnsureTables);
-        db.Write(PayStore.EnsureTables);
-        db.Write(c => GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS island_start (user_id INTEGER PRIMARY KEY)"));
         _listener = new TcpListener(IPAddress.Loopback, 0);
         _listener.Start();
         Tickets.Port = Port;

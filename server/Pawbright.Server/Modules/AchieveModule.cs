@@ -15,7 +15,7 @@ public sealed class AchieveModule : IModuleHandler
     /// <summary>The counters by reply key, in the order the reply lists them.</summary>
     public static readonly string[] Keys = ["v", "b", "s", "c", "bc", "bp", "cc", "cca", "coc"];
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS achieve_counters (user_id INTEGER NOT NULL, k TEXT NOT NULL, val INTEGER NOT NULL, PRIMARY KEY(user_id, k));
         """);
 
@@ -28,7 +28,6 @@ public sealed class AchieveModule : IModuleHandler
                 if (!FieldCheck.Int(ctx.Field("u"), 1, int.MaxValue, out var u) || ctx.Accounts.GetPlayer(u) is null) return ModuleReply.Fail("1");
                 var counters = ctx.Db.Write(c =>
                 {
-                    EnsureTables(c);
                     return Keys.ToDictionary(k => k, k => Get(c, u, k));
                 });
                 var reply = ModuleReply.Ok();
@@ -39,7 +38,6 @@ public sealed class AchieveModule : IModuleHandler
                 if (key.Length == 0 || !FieldCheck.Int(ctx.Field("val"), 0, int.MaxValue, out var val)) return ModuleReply.Fail("1");
                 var now = ctx.Db.Write(c =>
                 {
-                    EnsureTables(c);
                     var old = Get(c, me, key);
                     var next = Math.Max(old, key == "s"
                         ? (val > old && DailyGrants.Take(c, me, "stroll", ctx.Now, 1, ctx.Grants.StrollsDailyCap) == 1 ? old + 1 : old)

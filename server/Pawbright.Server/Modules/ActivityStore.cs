@@ -11,9 +11,8 @@ namespace Pawbright.Server.Modules;
 /// </summary>
 public static class ActivityStore
 {
-    public static void EnsureTables(SqliteConnection c)
+    public static void CreateTables(SqliteConnection c)
     {
-        PayStore.EnsureTables(c);
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS act_claims (user_id INTEGER NOT NULL, kind TEXT NOT NULL, scope TEXT NOT NULL, row_id INTEGER NOT NULL,
                 at TEXT NOT NULL, PRIMARY KEY(user_id, kind, scope, row_id));
@@ -81,7 +80,6 @@ public static class ActivityStore
     /// <summary>Counts a minute for a poll at least 50 seconds after the last counted one; today's minutes.</summary>
     public static int CountOnline(GameDb db, long uid, DateTime now) => db.Write(c =>
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT OR IGNORE INTO act_online(user_id, day, minutes, last_poll) VALUES($u, $d, 0, $z)",
             ("$u", uid), ("$d", Day(now)), ("$z", FieldCheck.Stamp(DateTime.MinValue)));
         GameDb.Execute(c, "UPDATE act_online SET minutes = minutes + 1, last_poll = $t WHERE user_id = $u AND day = $d AND last_poll <= $before",
@@ -98,7 +96,6 @@ public static class ActivityStore
     /// <summary>Makes the player a month VIP until the time (the store's month card; tests set it).</summary>
     public static void SetMonthVip(GameDb db, long uid, DateTime until) => db.Write(c =>
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO month_vip(user_id, expire) VALUES($u, $e) ON CONFLICT(user_id) DO UPDATE SET expire = $e",
             ("$u", uid), ("$e", FieldCheck.Stamp(until)));
     });
@@ -116,7 +113,6 @@ public static class ActivityStore
     public static List<Dictionary<string, object?>> Grant(SqliteConnection c, long uid, IEnumerable<(string Id, int N)> items, DateTime now)
     {
         var rows = new List<Dictionary<string, object?>>();
-        BagStore.EnsureTables(c);
         foreach (var (id, n) in items)
         {
             if (n <= 0 || !ShopTables.IsId(id)) continue;

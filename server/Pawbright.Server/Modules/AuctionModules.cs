@@ -22,11 +22,6 @@ public sealed class AuctionStreetModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long uid) return Refuse(NotLeader);
-        using (var c = ctx.Db.Open())
-        {
-            EnsureTables(c);
-            FamilyStore.EnsureTables(c);
-        }
         return ctx.Cmd switch
         {
             "1" => Page(ctx),
@@ -139,11 +134,6 @@ public sealed class AuctionModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long uid || ctx.Store is null) return ModuleReply.Fail("1").With("ret_type", NoRight);
-        using (var c = ctx.Db.Open())
-        {
-            EnsureTables(c);
-            BagStore.EnsureTables(c);
-        }
         ctx.Db.Write(c => SettleExpired(c, ctx.Accounts, ctx.Now));
         return ctx.Cmd switch
         {
@@ -277,11 +267,6 @@ public sealed class AuctionEmailModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long uid || ctx.Store is null) return ModuleReply.Fail("1").With("ret_type", NoMail);
-        using (var c = ctx.Db.Open())
-        {
-            EnsureTables(c);
-            BagStore.EnsureTables(c);
-        }
         ctx.Db.Write(c => SettleExpired(c, ctx.Accounts, ctx.Now));
         switch (ctx.Cmd)
         {

@@ -27,7 +27,7 @@ public static class AuctionStore
         return kinds;
     }
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS auction_stores (id INTEGER PRIMARY KEY AUTOINCREMENT, family_id INTEGER NOT NULL, type INTEGER NOT NULL,
             name TEXT NOT NULL, des TEXT NOT NULL DEFAULT '', rate_money INTEGER NOT NULL, expire TEXT NOT NULL, closed INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS auction_listings (id INTEGER PRIMARY KEY AUTOINCREMENT, store_id INTEGER NOT NULL, idx INTEGER NOT NULL,
@@ -64,7 +64,6 @@ public static class AuctionStore
 
     public static Dictionary<string, object?> StoreRecord(SqliteConnection c, StoreRow s)
     {
-        FamilyStore.EnsureTables(c);
         string fname = "", flv = "1";
         using (var cmd = GameDb.Command(c, "SELECT name, level FROM families WHERE id = $f", ("$f", s.FamilyId)))
         using (var r = cmd.ExecuteReader())
@@ -150,7 +149,6 @@ public static class AuctionStore
     /// <summary>Every listing whose time is up: a bid-on one goes to its top bidder (mail 2) and pays its seller (mail 3); another goes back (mail 9).</summary>
     public static void SettleExpired(SqliteConnection c, Accounts accounts, DateTime now)
     {
-        EnsureTables(c);
         foreach (var l in Listings(c, "state = 1 AND expire <= $n", ("$n", FieldCheck.Stamp(now))))
         {
             GameDb.Execute(c, "UPDATE auction_listings SET state = 4 WHERE id = $id", ("$id", l.Id));

@@ -13,6 +13,9 @@ public sealed class BabyModule : IModuleHandler
 
     static ModuleReply Refuse(string rt) => ModuleReply.Fail("1").With("rt", rt);
 
+    internal static void CreateTables(SqliteConnection c) =>
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS newcomer_puppies (user_id INTEGER PRIMARY KEY)");
+
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long me || ctx.Store is not { } store) return Refuse("1");
@@ -49,7 +52,6 @@ public sealed class BabyModule : IModuleHandler
         if (uuid.Length is 0 or > 64) return Refuse("1");
         var row = ctx.Db.Write<object?>(c =>
         {
-            BreedStore.EnsureTables(c);
             if (Read(c, uuid) is not { } l) return "1";
             int idx, next;
             if (ctx.Cmd == "1")
@@ -90,7 +92,6 @@ public sealed class BabyModule : IModuleHandler
         var uuid = ctx.Field("uuid");
         var l = ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             if (Read(c, uuid) is not { OtherUser: var other } l || other != me || l.State is not (3 or 4)) return null;
             // The offer this answers, once.
             return PendingAnswers.Take(c, me, null, "10130", ps => PendingAnswers.At(ps, 0) == uuid) ? l : null;
@@ -113,7 +114,6 @@ public sealed class BabyModule : IModuleHandler
         if (string.IsNullOrEmpty(code)) return Refuse("1");
         return ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             using var q = GameDb.Command(c, "SELECT user_id, dog_id FROM dogs WHERE send_code = $s AND send_code <> '' AND user_id <> $u", ("$s", code), ("$u", me));
             using var r = q.ExecuteReader();
             if (!r.Read()) return Refuse("2");
@@ -134,7 +134,6 @@ public sealed class BabyModule : IModuleHandler
             || !long.TryParse(ctx.Field("ui"), NumberStyles.None, CultureInfo.InvariantCulture, out var asker)) return Refuse("1");
         return ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             if (GameDb.Scalar(c, "SELECT 1 FROM code_claims WHERE owner = $o AND dog_id = $d AND asker = $a AND code = $s",
                     ("$o", me), ("$d", di), ("$a", asker), ("$s", code)) is null) return Refuse("2");
             if (!PendingAnswers.Take(c, me, asker, "10139", ps => PendingAnswers.At(ps, 2) == code && PendingAnswers.At(ps, 3) == FieldCheck.Text(di)))
@@ -155,7 +154,6 @@ public sealed class BabyModule : IModuleHandler
     {
         var ok = ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             if (BreedStore.BaseLivePlaces + BreedStore.ExtraPlaces(c, me) >= BreedStore.MaxPlaces) return "5";
             if (!BreedStore.Charge(c, me, BreedStore.PlaceBones)) return "2";
             GameDb.Execute(c, "INSERT INTO dog_places(user_id, extra) VALUES($u, 1) ON CONFLICT(user_id) DO UPDATE SET extra = extra + 1", ("$u", me));
@@ -194,12 +192,10 @@ public sealed class BabyModule : IModuleHandler
         var level = ctx.Accounts.GetPlayer(me)?.Level ?? 0;
         var code = ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             // A player on the newcomer welfare gets the puppy of the simulated friend's dog once its last mission is reached,
             // whatever the level; any other newcomer below the level span gets one of the main dog's breed.
             var welfare = WelfareModule.Started(c, me);
             if (welfare ? !WelfareModule.PuppyDue(c, me) : level >= NewcomerLevel) return "1";
-            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS newcomer_puppies (user_id INTEGER PRIMARY KEY)");
             if (GameDb.Execute(c, "INSERT OR IGNORE INTO newcomer_puppies(user_id) VALUES($u)", ("$u", me)) == 0) return "2";
             var uuid = BreedStore.MakeLitter(c, me, main, welfare ? WelfareModule.SimulatedFriendId : 0, null, ctx.Now);
             GameDb.Execute(c, "UPDATE litters SET types = $t, sexes = '1', hx = '0' WHERE uuid = $id", ("$t", FieldCheck.Text(main.Type)), ("$id", uuid));

@@ -21,7 +21,7 @@ public sealed class BagModule(HandshakeSettings? handshake = null) : IModuleHand
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long id || ctx.Store is null) return Refuse("1");
-        EnsureTable(ctx.Db, id);
+        GiveBindCard(ctx.Db, id);
         return ctx.Cmd switch
         {
             "1" when ctx.Field("i") == BindCardId => BindCard(ctx, id),
@@ -44,22 +44,20 @@ public sealed class BagModule(HandshakeSettings? handshake = null) : IModuleHand
         // A player given the card already: one read says whether it is still held.
         using (var c = db.Open())
         {
-            EnsureTables(c);
             using var r = GameDb.Rows(c, """
                 SELECT EXISTS (SELECT 1 FROM bag_cards_given WHERE user_id = $u), EXISTS (SELECT 1 FROM bag_cards WHERE user_id = $u AND item_id = $i)
                 """).Bind(1, userId).BindText(2, BindCardId);
             if (r.Read() && r.Int(0) != 0) return r.Int(1) != 0;
         }
-        EnsureTable(db, userId);
+        GiveBindCard(db, userId);
         using var again = db.Open();
         return GameDb.Scalar(again, "SELECT 1 FROM bag_cards WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", BindCardId)) is not null;
     }
 
-    static void EnsureTables(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS bag_cards_given (user_id INTEGER PRIMARY KEY)");
-        BagStore.EnsureTables(c);
     }
 
     /// <summary>The bind card: the card must be held ("6" otherwise) and the account free ("7" otherwise); only then it leaves.</summary>
@@ -267,11 +265,10 @@ public sealed class BagModule(HandshakeSettings? handshake = null) : IModuleHand
     }
 
     /// <summary>The players' bind cards; a player seen for the first time gets one at index 0.</summary>
-    static void EnsureTable(GameDb db, long userId)
+    static void GiveBindCard(GameDb db, long userId)
     {
         using (var c = db.Open())
         {
-            EnsureTables(c);
             // A player given the card already costs a read, not a write.
             if (GameDb.Scalar(c, "SELECT 1 FROM bag_cards_given WHERE user_id = $u", ("$u", userId)) is not null) return;
         }

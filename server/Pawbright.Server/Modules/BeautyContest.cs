@@ -25,7 +25,7 @@ public sealed class BeautyContest(HandshakeSettings settings)
 
     public static int VotePrice(long boughtToday) => boughtToday switch { < 10 => 2, < 30 => 5, < 80 => 8, _ => 12 };
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS bty_entries (week TEXT NOT NULL, num INTEGER NOT NULL, user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL,
             tickets INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(week, num), UNIQUE(week, user_id));
         CREATE TABLE IF NOT EXISTS bty_day_votes (user_id INTEGER NOT NULL, day TEXT NOT NULL, free INTEGER NOT NULL DEFAULT 0,
@@ -40,7 +40,6 @@ public sealed class BeautyContest(HandshakeSettings settings)
     public static (long FreeLeft, long Bought) Today(GameDb db, long userId, DateTime now)
     {
         using var c = db.Open();
-        EnsureTables(c);
         using var cmd = GameDb.Command(c, "SELECT free, bought FROM bty_day_votes WHERE user_id = $u AND day = $d", ("$u", userId), ("$d", Day(now)));
         using var r = cmd.ExecuteReader();
         return r.Read() ? (Math.Max(0, FreeVotesPerDay - r.GetInt64(0)), r.GetInt64(1)) : (FreeVotesPerDay, 0);
@@ -48,7 +47,6 @@ public sealed class BeautyContest(HandshakeSettings settings)
 
     public static List<Entry> Entries(SqliteConnection c, string week)
     {
-        EnsureTables(c);
         var list = new List<Entry>();
         using var cmd = GameDb.Command(c, "SELECT num, user_id, dog_id, tickets FROM bty_entries WHERE week = $w ORDER BY num", ("$w", week));
         using var r = cmd.ExecuteReader();
@@ -59,7 +57,6 @@ public sealed class BeautyContest(HandshakeSettings settings)
     /// <summary>Enters a dog for the fixtures and the entry command; gives its contest number.</summary>
     public static int Enter(SqliteConnection c, string week, long userId, int dogId)
     {
-        EnsureTables(c);
         var num = (int)(long)(GameDb.Scalar(c, "SELECT COALESCE(MAX(num), 0) + 1 FROM bty_entries WHERE week = $w", ("$w", week)) ?? 1L);
         GameDb.Execute(c, "INSERT INTO bty_entries(week, num, user_id, dog_id) VALUES($w, $n, $u, $d)", ("$w", week), ("$n", num), ("$u", userId), ("$d", dogId));
         return num;
@@ -92,7 +89,6 @@ public sealed class BeautyContest(HandshakeSettings settings)
         if (!FieldCheck.Int(ctx.Field("i"), int.MinValue + 1, int.MaxValue - PyLen, out var key) || type is not ("nc" or "np" or "nn"))
             return ModuleReply.Fail(ParkModule.BadField);
         using var c = ctx.Db.Open();
-        ParkStore.EnsureTables(c);
         var entries = Entries(c, Week(ctx.Now));
         int min = entries.Count > 0 ? 1 : 0, max = entries.Count;
         var last = key + PyLen - 1;
@@ -115,7 +111,6 @@ public sealed class BeautyContest(HandshakeSettings settings)
         int? had = null, num = null;
         ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             if (Entries(c, week).FirstOrDefault(e => e.UserId == me) is { } old) { had = old.Num; return; }
             if (!Accounts.TrySpend(c, me, 0, EntryPrice)) return;
             Accounts.Grant(c, me, EntryCoins);
@@ -144,7 +139,6 @@ public sealed class BeautyContest(HandshakeSettings settings)
         var tickets = 0;
         ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var entry = Entries(c, Week(ctx.Now)).FirstOrDefault(e => e.Num == num);
             if (entry is null || ctx.Field("b_k") != entry.UserId + "_" + entry.DogId) { refusal = ParkModule.Unknown; return; }
             GameDb.Execute(c, "INSERT OR IGNORE INTO bty_day_votes(user_id, day) VALUES($u, $d)", ("$u", me), ("$d", day));

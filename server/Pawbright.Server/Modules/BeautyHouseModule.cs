@@ -14,7 +14,7 @@ public sealed class BeautyHouseModule : IModuleHandler
 
     public string Key => "bty_house";
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS bty_houses (sign_up_id INTEGER PRIMARY KEY AUTOINCREMENT, week TEXT NOT NULL, user_id INTEGER NOT NULL,
             tickets INTEGER NOT NULL DEFAULT 0, g_m INTEGER NOT NULL, UNIQUE(week, user_id));
         CREATE TABLE IF NOT EXISTS bty_house_marks (sign_up_id INTEGER PRIMARY KEY, state INTEGER NOT NULL);
@@ -23,7 +23,6 @@ public sealed class BeautyHouseModule : IModuleHandler
     /// <summary>Takes a signed-up house off the street: 1 closed, 4 for sale; the list then carries it as a house without a player.</summary>
     public static void MarkHouse(SqliteConnection c, long signUpId, int state)
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT OR REPLACE INTO bty_house_marks(sign_up_id, state) VALUES($i, $s)", ("$i", signUpId), ("$s", state));
     }
 
@@ -42,7 +41,6 @@ public sealed class BeautyHouseModule : IModuleHandler
     /// <summary>Signs a player up for the fixtures and the sign-up command; gives the sign-up id.</summary>
     public static long SignUpRow(SqliteConnection c, string week, long userId, DateTime now)
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO bty_houses(week, user_id, g_m) VALUES($w, $u, $g)", ("$w", week), ("$u", userId), ("$g", now.Ticks));
         return (long)GameDb.Scalar(c, "SELECT last_insert_rowid()")!;
     }
@@ -50,11 +48,7 @@ public sealed class BeautyHouseModule : IModuleHandler
     static ModuleReply List(ModuleContext ctx, ModuleReply reply)
     {
         using var c = ctx.Db.Open();
-        EnsureTables(c);
-        ParkStore.EnsureTables(c);
         // Every table the houses read is made before the reader runs: no schema change while it is open.
-        BreedStore.EnsureTables(c);
-        ChestsNewModule.EnsureTable(c);
         var users = new Dictionary<string, object?>(StringComparer.Ordinal);
         var houses = new Dictionary<string, object?>(StringComparer.Ordinal);
         var chests = new Dictionary<string, object?>(StringComparer.Ordinal);
@@ -105,7 +99,6 @@ public sealed class BeautyHouseModule : IModuleHandler
         var week = BeautyContest.Week(ctx.Now);
         var refusal = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             if (GameDb.Scalar(c, "SELECT sign_up_id FROM bty_houses WHERE week = $w AND user_id = $u", ("$w", week), ("$u", me)) is not null) return Signed;
             if (!Accounts.TrySpendBones(c, me, SignUpPrice)) return NoMoney;
             SignUpRow(c, week, me, ctx.Now);
@@ -123,8 +116,6 @@ public sealed class BeautyHouseModule : IModuleHandler
         var week = BeautyContest.Week(ctx.Now);
         var refusal = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            BagStore.EnsureTables(c);
             if (GameDb.Scalar(c, "SELECT sign_up_id FROM bty_houses WHERE week = $w AND sign_up_id = $i", ("$w", week), ("$i", id)) is null) return Unknown;
             if (BagStore.Get(c, me, TicketId, 1) is not { N: > 0 } ticket) return NoTicket;
             BagStore.UseOne(c, me, ticket);

@@ -16,15 +16,9 @@ public sealed class BirthModule : IModuleHandler
 
     static ModuleReply Refuse(string retType) => ModuleReply.Fail("1").With("ret_type", retType);
 
-    static void EnsureTable(SqliteConnection c) => GameDb.Execute(c, """
-        CREATE TABLE IF NOT EXISTS pregnancies (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, partner_user INTEGER NOT NULL,
-            partner_dog INTEGER NOT NULL, started_at TEXT NOT NULL, PRIMARY KEY(user_id, dog_id));
-        """);
-
     /// <summary>Starts a pregnancy of the player's dog with a partner; breeding records it, tests set it here.</summary>
     public static void StartPregnancy(GameDb db, long user, int dog, long partnerUser, int partnerDog, DateTime at) => db.Write(c =>
     {
-        EnsureTable(c);
         GameDb.Execute(c, "INSERT OR REPLACE INTO pregnancies(user_id, dog_id, partner_user, partner_dog, started_at) VALUES($u, $d, $pu, $pd, $t)",
             ("$u", user), ("$d", dog), ("$pu", partnerUser), ("$pd", partnerDog), ("$t", FieldCheck.Stamp(at)));
     });
@@ -33,7 +27,6 @@ public sealed class BirthModule : IModuleHandler
     public static int BabyTime(GameDb db, long user, int dog, DateTime now)
     {
         using var c = db.Open();
-        EnsureTable(c);
         if (Started(c, user, dog) is not { } t) return NotPregnant;
         return Math.Max(0, PregnancyMinutes - (int)Math.Floor((now - t.At).TotalMinutes));
     }
@@ -52,11 +45,6 @@ public sealed class BirthModule : IModuleHandler
         if (ctx.UserId is not long id || ctx.Store is null) return Refuse("1");
         if (ctx.Cmd != "104") return Refuse("1");
         if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di) || ctx.Store.Dogs(id).All(d => d.DogId != di)) return Refuse("2");
-        using (var r = ctx.Db.Open())
-        {
-            EnsureTable(r);
-            BreedStore.EnsureTables(r);
-        }
         var mother = ctx.Store.Dogs(id).First(d => d.DogId == di);
         // The pregnancy ends once: read and ended in the same write.
         var refused = ctx.Db.Write(c => Birth(ctx, c, id, di, mother));

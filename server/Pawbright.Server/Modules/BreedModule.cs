@@ -23,7 +23,6 @@ public sealed class BreedModule : IModuleHandler
         if (mine is null || theirs is null) return Refuse("1");
         return ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             var p = BreedStore.ReadPair(c, me, di, tu, tdi);
             switch (ctx.Cmd)
             {

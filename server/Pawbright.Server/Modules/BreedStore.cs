@@ -17,7 +17,7 @@ public static class BreedStore
     public const int MaxTries = 5, TryGapMinutes = 120, MaxRate = 100, RateBones = 5, PlaceBones = 100, MaxPlaces = 50,
         LostBones = 300, StorageCap = 20, BaseLivePlaces = 3;
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS breed_pairs (u1 INTEGER NOT NULL, d1 INTEGER NOT NULL, u2 INTEGER NOT NULL, d2 INTEGER NOT NULL,
             opt TEXT NOT NULL DEFAULT '1', state INTEGER NOT NULL DEFAULT 1, rate INTEGER NOT NULL DEFAULT 5, tries INTEGER NOT NULL DEFAULT 0,
             last_try TEXT NOT NULL DEFAULT '', asker INTEGER NOT NULL DEFAULT 0, bst INTEGER NOT NULL DEFAULT 2,
@@ -40,7 +40,6 @@ public static class BreedStore
     public static SqliteConnection Open(GameDb db)
     {
         var c = db.Open();
-        EnsureTables(c);
         return c;
     }
 
@@ -80,7 +79,6 @@ public static class BreedStore
     /// <summary>Sets a pair's option, birth rate and tries; the relationship steps that reach "7" and tests use it.</summary>
     public static void SetPair(GameDb db, long u, int d, long tu, int td, string opt, int rate = 5, int tries = 0) => db.Write(c =>
     {
-        EnsureTables(c);
         var p = ReadPair(c, u, d, tu, td);
         WritePair(c, u, d, tu, td, p with { Opt = opt, Rate = rate, Tries = tries });
     });
@@ -100,7 +98,6 @@ public static class BreedStore
     /// <summary>Queues a message to a player; the message module hands it out once.</summary>
     public static void Queue(SqliteConnection c, long to, long from, int type, string msgId, DateTime now, params string[] ps)
     {
-        EnsureTables(c);
         // Names stored before separators were refused are joined without them.
         ps = [.. ps.Select(PlayerText.Joinable)];
         GameDb.Execute(c, "INSERT INTO player_msgs(user_id, from_id, type, msg_id, params, created) VALUES($u, $f, $t, $i, $p, $c)",
@@ -197,7 +194,6 @@ public static class BreedStore
     /// <summary>Puts a dog on the lost list of its owner; losing dogs is the server's own doing, tests call it.</summary>
     public static string AddLost(GameDb db, long user, int dogId, string name, int type, bool boy, int level) => db.Write(c =>
     {
-        EnsureTables(c);
         var uuid = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         GameDb.Execute(c, "INSERT INTO lost_dogs(uuid, user_id, dog_id, name, type, boy, level) VALUES($id, $u, $d, $n, $t, $b, $l)",
             ("$id", uuid), ("$u", user), ("$d", dogId), ("$n", name), ("$t", type), ("$b", boy ? 1 : 0), ("$l", level));

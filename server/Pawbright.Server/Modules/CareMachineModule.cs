@@ -22,7 +22,6 @@ public sealed class CareMachineModule : IModuleHandler
     {
         var id = ctx.UserId!.Value;
         if (ctx.Cmd != "cmd") return ModuleReply.Fail("1").With("ret_type", "1");
-        using (var r = ctx.Db.Open()) EnsureTable(r);
         // The machine, the dogs and the bones are read and written in one write; the full answer is read after it.
         var (reply, full) = ctx.Db.Write(c => Run(ctx, c, id));
         return full ? Answer(reply, ctx) : reply;
@@ -152,7 +151,6 @@ public sealed class CareMachineModule : IModuleHandler
     public static Machine? Get(GameDb db, long id)
     {
         using var c = db.Open();
-        EnsureTable(c);
         return Get(c, id);
     }
 
@@ -166,7 +164,6 @@ public sealed class CareMachineModule : IModuleHandler
     /// <summary>Gives a player a machine: a fixture's or a purchase's.</summary>
     public static void Put(GameDb db, long id, Machine m) => db.Write(c =>
     {
-        EnsureTable(c);
         Put(c, id, m);
     });
 
@@ -174,6 +171,6 @@ public sealed class CareMachineModule : IModuleHandler
         GameDb.Execute(c, "INSERT OR REPLACE INTO care_machines (user_id, left_hours, energy, capacity, out_time, auto, care_hours, start) VALUES ($u, $l, $e, $c, $o, $a, $h, $s)",
             ("$u", id), ("$l", m.LeftHours), ("$e", m.Energy), ("$c", m.Capacity), ("$o", m.OutTime), ("$a", m.Auto ? 1 : 0), ("$h", m.CareHoursSet), ("$s", m.Start));
 
-    static void EnsureTable(SqliteConnection c) => GameDb.Execute(c,
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c,
         "CREATE TABLE IF NOT EXISTS care_machines (user_id INTEGER PRIMARY KEY, left_hours INTEGER NOT NULL, energy INTEGER NOT NULL, capacity INTEGER NOT NULL, out_time TEXT NOT NULL, auto INTEGER NOT NULL, care_hours INTEGER NOT NULL, start TEXT NOT NULL)");
 }

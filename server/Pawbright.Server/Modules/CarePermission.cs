@@ -12,12 +12,11 @@ public static class CarePermission
 {
     public const int Nobody = 1, Friends = 2, Lovers = 3;
 
-    static void EnsureTable(SqliteConnection c) =>
+    internal static void CreateTables(SqliteConnection c) =>
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS care_permission (user_id INTEGER PRIMARY KEY, c_t INTEGER NOT NULL)");
 
     public static int Get(SqliteConnection c, long user)
     {
-        EnsureTable(c);
         return GameDb.Scalar(c, "SELECT c_t FROM care_permission WHERE user_id = $u", ("$u", user)) is long v ? (int)v : Nobody;
     }
 
@@ -40,7 +39,6 @@ public static class CarePermission
 
     public static void Set(SqliteConnection c, long user, int setting)
     {
-        EnsureTable(c);
         GameDb.Execute(c, "INSERT INTO care_permission (user_id, c_t) VALUES ($u, $t) ON CONFLICT(user_id) DO UPDATE SET c_t = $t",
             ("$u", user), ("$t", setting));
     }

@@ -40,9 +40,6 @@ public sealed class ChestsModule : IModuleHandler
         return ctx.Db.Write(c =>
         {
             var power = Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", me)), CultureInfo.InvariantCulture);
-            ParkStore.EnsureTables(c);
-            ChestsNewModule.EnsureTable(c);
-            BagStore.EnsureTables(c);
             if (num % 4 != 0 || ParkStore.Owner(c, ctx.Accounts, num) is null || uuid != ChestId(num, ctx.Now)) return Refuse(NoChest);
             if (!ChestsNewModule.HasChest(c, ctx.Accounts, me, num, ctx.Now)) return Refuse(Opened);
             if (power < PowerCost) return Refuse(NoPower);

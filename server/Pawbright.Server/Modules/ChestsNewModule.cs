@@ -27,14 +27,13 @@ public sealed class ChestsNewModule : IModuleHandler
 
     static string Day(DateTime now) => now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    public static void EnsureTable(SqliteConnection c) => GameDb.Execute(c,
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c,
         "CREATE TABLE IF NOT EXISTS park_chests_opened (user_id INTEGER NOT NULL, num INTEGER NOT NULL, day TEXT NOT NULL, PRIMARY KEY(user_id, num, day));");
 
     /// <summary>Whether the plot has a chest today that this player has not opened.</summary>
     public static bool HasChest(SqliteConnection c, Accounts accounts, long me, int num, DateTime now)
     {
         if (num % 4 != 0 || ParkStore.Owner(c, accounts, num) is null) return false;
-        EnsureTable(c);
         return GameDb.Scalar(c, "SELECT 1 FROM park_chests_opened WHERE user_id = $u AND num = $n AND day = $d",
             ("$u", me), ("$n", num), ("$d", Day(now))) is null;
     }
@@ -50,10 +49,7 @@ public sealed class ChestsNewModule : IModuleHandler
         ctx.Store.Props(me);
         return ctx.Db.Write(c =>
         {
-            ParkStore.EnsureTables(c);
-            EnsureTable(c);
             // A player who never loaded the user data has no bag tables yet.
-            BagStore.EnsureTables(c);
             if (num % 4 != 0 || ParkStore.Owner(c, ctx.Accounts, num) is null) return Refuse(NoChest);
             if (!HasChest(c, ctx.Accounts, me, num, ctx.Now)) return Refuse(Opened);
             var power = Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", me)), CultureInfo.InvariantCulture);

@@ -158,9 +158,8 @@ public static class Festival
 
     public static string Scope(DateTime start) => FieldCheck.Stamp(start);
 
-    static void EnsureTables(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
-        ActivityStore.EnsureTables(c);
         GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS festival (user_id INTEGER NOT NULL, scope TEXT NOT NULL, registered INTEGER NOT NULL DEFAULT 0,
             added_num INTEGER NOT NULL DEFAULT 0, last_reg TEXT, candy INTEGER NOT NULL DEFAULT 0, tree_day TEXT NOT NULL,
@@ -173,7 +172,6 @@ public static class Festival
     /// <summary>The row inside the write, created on first use; a new day gives the trees' 60 candies again.</summary>
     public static State Row(SqliteConnection c, long uid, DateTime start, DateTime now)
     {
-        EnsureTables(c);
         var day = ActivityStore.Day(now);
         GameDb.Execute(c, "INSERT OR IGNORE INTO festival(user_id, scope, tree_day, tree_left, last_fresh) VALUES($u, $s, $d, $n, $t)",
             ("$u", uid), ("$s", Scope(start)), ("$d", day), ("$n", ChildrenRegisterModule.TreeDaily), ("$t", FieldCheck.Stamp(now)));

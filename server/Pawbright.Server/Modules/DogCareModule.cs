@@ -16,7 +16,6 @@ public sealed class DogCareModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long id) return Refuse("1");
-        using (var c = ctx.Db.Open()) EnsureTable(c);
         return ctx.Cmd switch
         {
             "3" => Gain(ctx, id),
@@ -26,7 +25,7 @@ public sealed class DogCareModule : IModuleHandler
         };
     }
 
-    internal static void EnsureTable(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS dog_care (
             user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, checked_at TEXT, heal_at TEXT, pet_at TEXT,
             PRIMARY KEY(user_id, dog_id));
@@ -36,7 +35,6 @@ public sealed class DogCareModule : IModuleHandler
     /// <summary>Records the house the player visits; the park street sends visits later, tests set them here.</summary>
     public static void RecordVisit(GameDb db, long visitor, long host) => db.Write(c =>
     {
-        EnsureTable(c);
         GameDb.Execute(c, "INSERT INTO dog_visits(visitor, host) VALUES($v, $h) ON CONFLICT(visitor) DO UPDATE SET host = $h", ("$v", visitor), ("$h", host));
     });
 
@@ -44,7 +42,6 @@ public sealed class DogCareModule : IModuleHandler
     public static string SleepDate(GameDb db, long user, int dog)
     {
         using var c = db.Open();
-        EnsureTable(c);
         return GameDb.Scalar(c, "SELECT heal_at FROM dog_care WHERE user_id = $u AND dog_id = $d", ("$u", user), ("$d", dog)) as string ?? "";
     }
 
@@ -154,7 +151,6 @@ public sealed class DogCareModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("up"), 0, 3, out var up)) return Refuse("5");
         var (key, column) = Needs[up];
         if (!FieldCheck.Int(ctx.Field("a" + key), 1, 100_000, out var claimed)) return Refuse("5");
-        using (var r = ctx.Db.Open()) BagStore.EnsureTables(r);
         // The item used up and the gain it gives land together.
         return ctx.Db.Write(c =>
         {

@@ -86,7 +86,6 @@ public sealed class DogModule : IModuleHandler
         var boy = ctx.Field("s") == "1" ? 1 : 0;
         var result = ctx.Db.Write(c =>
         {
-            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS dog_sex_changes (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY(user_id, dog_id))");
             var n = Convert.ToInt64(GameDb.Scalar(c, "SELECT COALESCE(MAX(n), 0) FROM dog_sex_changes WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di)), CultureInfo.InvariantCulture);
             if (n > 0 && GameDb.Execute(c, "UPDATE players SET rmb = rmb - 50 WHERE user_id = $u AND rmb >= 50", ("$u", id)) == 0) return false;
             GameDb.Execute(c, "INSERT INTO dog_sex_changes(user_id, dog_id, n) VALUES($u, $d, 1) ON CONFLICT(user_id, dog_id) DO UPDATE SET n = n + 1", ("$u", id), ("$d", di));
@@ -103,10 +102,6 @@ public sealed class DogModule : IModuleHandler
         if (!OwnDog(ctx, id, out var di) || di == 1) return Refuse("4");
         var result = ctx.Db.Write(c =>
         {
-            GameDb.Execute(c, """
-                CREATE TABLE IF NOT EXISTS pregnancies (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, partner_user INTEGER NOT NULL,
-                    partner_dog INTEGER NOT NULL, started_at TEXT NOT NULL, PRIMARY KEY(user_id, dog_id));
-                """);
             if (Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pregnancies WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", di)), CultureInfo.InvariantCulture) > 0)
                 return -1;
             // Sent back once: a second request in the same commit finds the dog gone.
@@ -118,8 +113,10 @@ public sealed class DogModule : IModuleHandler
     /// <summary>The VIP level the main screen's one-click breeding request needs.</summary>
     public const int OneClickBreedVip = 8;
 
-    static void EnsureMoved(Microsoft.Data.Sqlite.SqliteConnection c) => GameDb.Execute(c,
-        "CREATE TABLE IF NOT EXISTS moved_dogs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, shown INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, dog_id))");
+    internal static void CreateTables(Microsoft.Data.Sqlite.SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS moved_dogs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, shown INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, dog_id));
+        CREATE TABLE IF NOT EXISTS dog_sex_changes (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY(user_id, dog_id));
+        """);
 
     /// <summary>Moves a dog from one player to another, as a give-away does; the receiver learns of it with "13". The new dog id.</summary>
     public static int MoveDog(GameDb db, PlayerStore store, long from, int dogId, long to)
@@ -127,7 +124,6 @@ public sealed class DogModule : IModuleHandler
         return db.Write(c =>
         {
             if (PlayerStore.Dogs(c, from).Find(d => d.DogId == dogId) is not { } dog) return 0;
-            EnsureMoved(c);
             PlayerStore.RemoveDog(c, from, dogId, 0);
             var id = PlayerStore.AddDog(c, to, dog with { DogId = 0, Store = 1 });
             GameDb.Execute(c, "INSERT OR REPLACE INTO moved_dogs(user_id, dog_id, shown) VALUES($u, $d, 0)", ("$u", to), ("$d", id));
@@ -140,7 +136,6 @@ public sealed class DogModule : IModuleHandler
     {
         var dogId = ctx.Db.Write(c =>
         {
-            EnsureMoved(c);
             var d = GameDb.Scalar(c, "SELECT MIN(dog_id) FROM moved_dogs WHERE user_id = $u AND shown = 0", ("$u", id)) is long l ? (int)l : 0;
             if (d > 0) GameDb.Execute(c, "UPDATE moved_dogs SET shown = 1 WHERE user_id = $u AND dog_id = $d", ("$u", id), ("$d", d));
             return d;

@@ -74,7 +74,6 @@ public sealed class DogStoreModule : IModuleHandler
         int Count(int place) => seen.Values.Count(v => v == place);
         using (var c = BreedStore.Open(ctx.Db))
         {
-            FamilyStore.EnsureTables(c);
             var deposit = seen.Any(kv => kv.Value == FamilyPlace.Store && dogs.Find(d => d.DogId == kv.Key)!.Store != FamilyPlace.Store);
             if (FamilyStore.StoreRefusal(c, me, Count(FamilyPlace.Store), deposit, ctx.Now) is { } refusal) return Refuse(refusal);
             var live = BreedStore.BaseLivePlaces + BreedStore.ExtraPlaces(c, me);
@@ -124,7 +123,6 @@ public sealed class DogStoreModule : IModuleHandler
         if (able.Count == 0) return Refuse("7");
         var result = ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             if (!BreedStore.Charge(c, me, Price(rate) * able.Count)) return ((Dictionary<string, object?>?)null, (List<object?>?)null);
             var ok = new Dictionary<string, object?>();
             var fail = new List<object?>();
@@ -168,7 +166,6 @@ public sealed class DogStoreModule : IModuleHandler
         var uuid = ctx.Field("uuid");
         var row = ctx.Db.Write<object?>(c =>
         {
-            BreedStore.EnsureTables(c);
             using var q = GameDb.Command(c, "SELECT name, type, boy, level FROM lost_dogs WHERE uuid = $id AND user_id = $u", ("$id", uuid), ("$u", me));
             using var r = q.ExecuteReader();
             if (!r.Read()) return "1";
@@ -191,7 +188,6 @@ public sealed class DogStoreModule : IModuleHandler
         var ids = ctx.Field("uuid").Split(',', StringSplitOptions.RemoveEmptyEntries);
         ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             foreach (var id in ids) GameDb.Execute(c, "DELETE FROM lost_dogs WHERE uuid = $id AND user_id = $u", ("$id", id), ("$u", me));
         });
         return ModuleReply.Ok().With("dd", Lost(ctx, me));

@@ -33,7 +33,7 @@ public sealed class EmailModule : IModuleHandler
         };
     }
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS board_msgs (id INTEGER PRIMARY KEY AUTOINCREMENT, owner INTEGER NOT NULL, writer INTEGER NOT NULL,
             text TEXT NOT NULL, created TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS board_msgs_owner ON board_msgs(owner, id);
@@ -51,7 +51,6 @@ public sealed class EmailModule : IModuleHandler
             || ctx.Accounts.GetPlayer(tu) is null || (st.Length > 0 && !Stamp(st))) return Bad();
         var (rows, count, hne) = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var rows = Rows(c, tu, gt, st);
             var count = Count(c, tu);
             bool? hne = null;
@@ -116,11 +115,8 @@ public sealed class EmailModule : IModuleHandler
         if (Text(ctx.Field("em")) is not { } text) return Bad("3");
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            ParkStore.EnsureTables(c);
             if (tu != me)
             {
-                GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS msg_filter (user_id INTEGER PRIMARY KEY, val INTEGER NOT NULL)");
                 var friendsOnly = (long)(GameDb.Scalar(c, "SELECT COUNT(*) FROM msg_filter WHERE user_id = $u AND val = 1", ("$u", tu)) ?? 0L) > 0;
                 if ((friendsOnly && !ParkStore.IsFriend(c, tu, me)) || ParkStore.Blocks(c, tu, me))
                     return Bad("1").With("ac", FieldCheck.Text(Count(c, tu)));
@@ -143,7 +139,6 @@ public sealed class EmailModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("uuid"), 1, int.MaxValue, out var id)) return Bad();
         var n = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             return GameDb.Execute(c, "DELETE FROM board_msgs WHERE id = $i AND owner = $u", ("$i", id), ("$u", me));
         });
         return n == 1 ? ModuleReply.Ok() : Bad();
@@ -153,7 +148,6 @@ public sealed class EmailModule : IModuleHandler
     {
         ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             GameDb.Execute(c, "DELETE FROM board_msgs WHERE owner = $u", ("$u", me));
             GameDb.Execute(c, "DELETE FROM board_new WHERE owner = $u", ("$u", me));
         });

@@ -17,7 +17,6 @@ public abstract class FamilyWriteModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         var id = ctx.UserId!.Value;
-        using (var r = ctx.Db.Open()) FamilyStore.EnsureTables(r);
         // Each command reads what it checks and writes in one write; a refusal takes back what it wrote.
         return ctx.Db.Write(c => FamilyStore.KeepIfOk(Run(ctx, c, id)));
     }
@@ -287,7 +286,6 @@ public sealed class FamilyListModule : FamilyWriteModule
         // Bound bones pay first.
         if (!Accounts.TrySpendBones(c, id, offer.Price)) return ModuleReply.Fail("1").With("ret_type", "3");
         GameDb.Execute(c, "INSERT INTO family_buys (user_id, item_id) VALUES ($u, $i)", ("$u", id), ("$i", item));
-        BagStore.EnsureTables(c);
         var idx = BagStore.Add(c, id, item, ctx.Now, null);
         return ModuleReply.Ok()
             .With("bd", new Dictionary<string, object?> { ["i"] = item, ["idx"] = FieldCheck.Text(idx) })

@@ -24,7 +24,7 @@ public static class FamilyStore
     /// <summary>The family shop's offers; their prices and levels come from the shop and item tables.</summary>
     public static readonly string[] ShopItems = ["301400F1", "301400F2", "301400F3", "301400F4", "301400F5", "301400F6"];
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS families (id INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL UNIQUE COLLATE NOCASE,
             level INTEGER NOT NULL DEFAULT 1, money INTEGER NOT NULL DEFAULT 0, leader INTEGER NOT NULL,
             declaration TEXT NOT NULL DEFAULT '', bulletin TEXT NOT NULL DEFAULT '', store_lvl INTEGER NOT NULL DEFAULT 1,
@@ -45,7 +45,6 @@ public static class FamilyStore
 
     public static Member? MemberOf(SqliteConnection c, long userId)
     {
-        EnsureTables(c);
         using var cmd = GameDb.Command(c, "SELECT family_id, post, contribution FROM family_members WHERE user_id = $u", ("$u", userId));
         using var r = cmd.ExecuteReader();
         return r.Read() ? new Member(userId, r.GetInt64(0), r.GetInt32(1), r.GetInt32(2)) : null;
@@ -122,7 +121,6 @@ public static class FamilyStore
     /// <summary>A new family led by that player, with its leader as the first member; the new id.</summary>
     public static long Found(SqliteConnection c, long leaderId, string name, DateTime now)
     {
-        EnsureTables(c);
         var fid = (long)GameDb.Scalar(c, "INSERT INTO families (name, leader, expire) VALUES ($n, $u, $e) RETURNING id",
             ("$n", name), ("$u", leaderId), ("$e", FieldCheck.Stamp(now.AddDays(7))))!;
         // An application elsewhere ends with the founding.
@@ -134,7 +132,6 @@ public static class FamilyStore
     /// <summary>An official takes an applicant in: the applicant becomes an ordinary member and the board says so.</summary>
     public static bool Accept(GameDb db, long familyId, long userId, DateTime now) => db.Write(c =>
     {
-        EnsureTables(c);
         if (GameDb.Execute(c, "UPDATE family_members SET post = 105, joined = $j WHERE user_id = $u AND family_id = $f AND post = 106",
                 ("$j", FieldCheck.Stamp(now)), ("$u", userId), ("$f", familyId)) == 0) return false;
         var nick = GameDb.Scalar(c, $"SELECT {NickSql("p", "p.user_id")} FROM players p WHERE p.user_id = $u", ("$u", userId)) as string ?? "";

@@ -73,11 +73,10 @@ public sealed class FarmModule : IModuleHandler
     static bool Visits(ModuleContext ctx, long me, long owner)
     {
         using var c = ctx.Db.Open();
-        DogCareModule.EnsureTable(c);
         return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
     }
 
-    internal static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS farm_plots (owner INTEGER NOT NULL, plot INTEGER NOT NULL, unlocked INTEGER NOT NULL,
             plant TEXT NOT NULL DEFAULT '', stage INTEGER NOT NULL DEFAULT 0, opt_time TEXT NOT NULL DEFAULT '',
             death TEXT NOT NULL DEFAULT '', farexp TEXT NOT NULL DEFAULT '', care INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(owner, plot));
@@ -94,7 +93,6 @@ public sealed class FarmModule : IModuleHandler
     /// <summary>A plot of the owner's garden; a garden not made yet is made first (on the writer).</summary>
     public static PlotRow? Get(SqliteConnection c, long owner, int plot)
     {
-        EnsureTables(c);
         if (GameDb.Scalar(c, "SELECT COUNT(*) FROM farm_plots WHERE owner = $o", ("$o", owner)) is not long n || n < Plots)
             GameDb.WriteFrom(c, w =>
             {
@@ -173,7 +171,6 @@ public sealed class FarmModule : IModuleHandler
             var p = Get(c, me, plot)!;
             if (!p.Unlocked) return Locked;
             if (p.Plant.Length > 0) return Occupied;
-            BagStore.EnsureTables(c);
             if (BagStore.Get(c, me, seed, idx) is not { } row) return NoSeed;
             BagStore.UseOne(c, me, row);
             SetPlant(c, me, plot, seed, 1, ctx.Now, def.Hours, 0);
@@ -290,7 +287,6 @@ public sealed class FarmModule : IModuleHandler
         var idx = -1;
         var refused = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             if (Accounts.Read(c, me) is not { } player || player.Gm < recipe.Gold || player.Rmb < recipe.Bone) return TooPoor;
             foreach (var (flower, n) in recipe.Flowers)
                 if (GameDb.Scalar(c, "SELECT n FROM farm_flowers WHERE owner = $o AND flower = $f", ("$o", me), ("$f", flower)) is not long held || held < n)
@@ -298,7 +294,6 @@ public sealed class FarmModule : IModuleHandler
             foreach (var (flower, n) in recipe.Flowers)
                 GameDb.Execute(c, "UPDATE farm_flowers SET n = n - $n WHERE owner = $o AND flower = $f", ("$n", n), ("$o", me), ("$f", flower));
             if (!Accounts.TrySpend(c, me, recipe.Gold, recipe.Bone)) throw new UndoWrite(TooPoor);
-            BagStore.EnsureTables(c);
             idx = BagStore.Add(c, me, recipe.Item, ctx.Now, null);
             return null;
         });
@@ -310,7 +305,6 @@ public sealed class FarmModule : IModuleHandler
     public static int FlowerCount(GameDb db, long owner, string flower)
     {
         using var c = db.Open();
-        EnsureTables(c);
         return GameDb.Scalar(c, "SELECT n FROM farm_flowers WHERE owner = $o AND flower = $f", ("$o", owner), ("$f", flower)) is long n ? (int)n : 0;
     }
 }

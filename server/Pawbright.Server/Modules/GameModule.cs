@@ -47,7 +47,8 @@ public sealed class GameModule : IModuleHandler
     public static readonly (int Idx, int Rate)[] Foods =
         [(1, 2), (2, 3), (3, 4), (4, 2), (5, 5), (6, 3), (7, 6), (8, 2), (9, 8), (10, 4)];
 
-    public static void EnsureTables(SqliteConnection c) => BagStore.EnsureTables(c);
+    internal static void CreateTables(SqliteConnection c) =>
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS game_rounds (user_id INTEGER PRIMARY KEY, ended INTEGER NOT NULL)");
 
     /// <summary>
     /// The rule: the chance to win is <see cref="HouseReturn"/> ÷ rate, scaled down by taps short of
@@ -82,7 +83,6 @@ public sealed class GameModule : IModuleHandler
 
     static ModuleReply Collect(ModuleContext ctx, long me, string item, long idx) => ctx.Db.Write(c =>
     {
-        EnsureTables(c);
         if (!HasMachine(c, me, item, idx)) return ModuleReply.Fail(NoMachine);
         var pot = GameDb.Scalar(c, "SELECT pot FROM game_pots WHERE user_id = $u AND item_id = $i AND idx = $x",
             ("$u", me), ("$i", item), ("$x", idx)) is long p ? p : 0;
@@ -106,8 +106,6 @@ public sealed class GameModule : IModuleHandler
         var won = Wins(taps, rate, draw);
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS game_rounds (user_id INTEGER PRIMARY KEY, ended INTEGER NOT NULL)");
             // The machine stands in the yard the player is in: their own, or the house they are visiting.
             if (owner != me && !ParkStore.InHouse(c, me, owner)) return ModuleReply.Fail(NoMachine);
             if (!HasMachine(c, owner, item, idx)) return ModuleReply.Fail(NoMachine);

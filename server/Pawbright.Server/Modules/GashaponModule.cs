@@ -24,7 +24,7 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
     /// <summary>The draws; tests seed it.</summary>
     public static Random Rand { get; set; } = new();
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS niuegg_scores (user_id INTEGER PRIMARY KEY, score INTEGER NOT NULL DEFAULT 0, gift INTEGER NOT NULL DEFAULT 0,
             idx INTEGER NOT NULL DEFAULT -1);
         CREATE TABLE IF NOT EXISTS niuegg_log (id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, item_id TEXT NOT NULL, at TEXT NOT NULL);
@@ -66,8 +66,6 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
         {
             // The chosen currency alone pays: bones or bound bones, never both together.
             if (!(type == 1 ? Accounts.TrySpend(c, uid, 0, price) : Accounts.TrySpend(c, uid, 0, 0, price))) return Refuse(TooPoor);
-            EnsureTables(c);
-            BagStore.EnsureTables(c);
             var bd = new Dictionary<string, object?>();
             foreach (var egg in won)
             {
@@ -84,7 +82,6 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
 
     static (int Score, int Gift, int Idx) Scores(SqliteConnection c, long uid)
     {
-        EnsureTables(c);
         return ReadScores(c, uid);
     }
 
@@ -131,7 +128,6 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
 
     static ModuleReply Big(ModuleContext ctx, SqliteConnection c, long uid)
     {
-        EnsureTables(c);
         if (GameDb.Execute(c, "UPDATE niuegg_scores SET gift = gift - $g WHERE user_id = $u AND gift >= $g", ("$g", BigGiftScore), ("$u", uid)) != 1)
             return Refuse(NoScore);
         return ModuleReply.Ok().With("bd", ActivityStore.Grant(c, uid, [(BigGift, 1)], ctx.Now)).With("upda", Upda(c, uid));
@@ -139,7 +135,6 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
 
     static ModuleReply Log(ModuleContext ctx) => ctx.Db.Write(c =>
     {
-        EnsureTables(c);
         var list = new List<object?>();
         using var cmd = GameDb.Command(c, """
             SELECT l.id, l.user_id, l.item_id, l.at, COALESCE(p.nick, '') FROM niuegg_log l LEFT JOIN players p ON p.user_id = l.user_id
@@ -171,7 +166,6 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
             var drawn = prizes[LotteryModule.Draw(prizes.Select(p => p.Rate).ToList(), Rand.Next)];
             prize = (drawn.Item, drawn.N);
         }
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO niuegg_log(user_id, item_id, at) VALUES($u, $i, $t)", ("$u", uid), ("$i", prize.Id), ("$t", FieldCheck.Stamp(ctx.Now)));
         return prize;
     }

@@ -23,7 +23,6 @@ public sealed class GiftModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long uid) return Fail("0");
-        using (var c = ctx.Db.Open()) EnsureTables(c);
         return ctx.Cmd switch
         {
             "1" => Get(ctx, uid),
@@ -44,30 +43,18 @@ public sealed class GiftModule : IModuleHandler
 
     static ModuleReply Fail(string rt) => ModuleReply.Fail("1").With("rt", rt);
 
-    public static void EnsureTables(SqliteConnection c)
+    public static void CreateTables(SqliteConnection c)
     {
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS gifts (
                 uuid INTEGER PRIMARY KEY AUTOINCREMENT, receiver INTEGER NOT NULL, sender INTEGER NOT NULL, item_id TEXT NOT NULL,
-                msg TEXT NOT NULL DEFAULT '', state INTEGER NOT NULL, gp TEXT NOT NULL DEFAULT '', g_c TEXT NOT NULL);
+                msg TEXT NOT NULL DEFAULT '', state INTEGER NOT NULL, gp TEXT NOT NULL DEFAULT '', g_c TEXT NOT NULL,
+                req INTEGER NOT NULL DEFAULT 0);
             CREATE TABLE IF NOT EXISTS gift_scores (user_id INTEGER PRIMARY KEY, sent INTEGER NOT NULL DEFAULT 0, rec INTEGER NOT NULL DEFAULT 0,
                 exchanged TEXT NOT NULL DEFAULT '');
             CREATE TABLE IF NOT EXISTS gift_pairs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, t_user INTEGER NOT NULL, t_dog INTEGER NOT NULL,
                 opt TEXT NOT NULL, PRIMARY KEY (user_id, dog_id, t_user, t_dog));
             """);
-        // Gifts of an older data folder lack the kind of relationship they carry.
-        if (HasReq(c)) return;
-        // Asked again on the writer: requests at once may all have found it missing.
-        GameDb.WriteFrom(c, w =>
-        {
-            if (!HasReq(w)) GameDb.Execute(w, "ALTER TABLE gifts ADD COLUMN req INTEGER NOT NULL DEFAULT 0");
-        });
-    }
-
-    static bool HasReq(SqliteConnection c)
-    {
-        using var cols = GameDb.Command(c, "SELECT COUNT(*) FROM pragma_table_info('gifts') WHERE name = 'req'");
-        return Convert.ToInt32(cols.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));
@@ -217,7 +204,6 @@ public sealed class GiftModule : IModuleHandler
     /// <summary>One of an item into the player's bag, and the reply's "i", "idx", "n".</summary>
     static ModuleReply ToBag(ModuleContext ctx, SqliteConnection c, long uid, string itemId, ModuleReply reply)
     {
-        BagStore.EnsureTables(c);
         int idx, n = 1;
         if ((BagStore.Def(ctx.Store!, itemId)?.MaxNum ?? 1) > 1) idx = BagStore.AddToStack(c, uid, itemId, 1, ctx.Now, out n);
         else idx = BagStore.Add(c, uid, itemId, ctx.Now, null);
@@ -271,7 +257,6 @@ public sealed class GiftModule : IModuleHandler
             InterModule.SetOpt(c, a, ad, b, bd, opt);
         }
         // Breeding reads an accepted proposal ("7") from its own pair record.
-        BreedStore.EnsureTables(c);
         var p = BreedStore.ReadPair(c, u, d, tu, td);
         BreedStore.WritePair(c, u, d, tu, td, p with { Opt = mine });
     }

@@ -128,7 +128,6 @@ public sealed class InterModule : IModuleHandler
         else row = r;
 
         store.Props(me);
-        using (var r = ctx.Db.Open()) EnsureTable(r);
         // The pair, the power and its cost are read and written in one write.
         return ctx.Db.Write(c =>
         {
@@ -201,7 +200,6 @@ public sealed class InterModule : IModuleHandler
             return ModuleReply.Fail("1");
         return ctx.Db.Write(c =>
         {
-            EnsureTable(c);
             return GameDb.Execute(c, """
                 UPDATE inter_pairs SET val = 600, baby = 1, opt = '1'
                 WHERE opened = 1 AND opt = '7' AND ((user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td)
@@ -214,7 +212,6 @@ public sealed class InterModule : IModuleHandler
     static ModuleReply ListRows(ModuleContext ctx, long me, PlayerStore store, long? with)
     {
         using var c = ctx.Db.Open();
-        EnsureTable(c);
         var rows = new List<object?>();
         using (var cmd = GameDb.Command(c, """
             SELECT user_id, dog_id, t_user_id, t_dog_id, val, opt, baby, xc FROM inter_pairs
@@ -250,13 +247,12 @@ public sealed class InterModule : IModuleHandler
             return ModuleReply.Fail("1");
         return ctx.Db.Write(c =>
         {
-            EnsureTable(c);
             return GameDb.Execute(c, "DELETE FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
                 ("$u", me), ("$d", di), ("$tu", tu), ("$td", tdi)) == 0 ? ModuleReply.Fail("2") : ModuleReply.Ok();
         });
     }
 
-    static void EnsureTable(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS inter_pairs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, t_user_id INTEGER NOT NULL,
@@ -264,15 +260,6 @@ public sealed class InterModule : IModuleHandler
                 last_mi TEXT, last_mp TEXT, opt TEXT NOT NULL DEFAULT '1', baby INTEGER NOT NULL DEFAULT 1, xc INTEGER NOT NULL DEFAULT 0,
                 PRIMARY KEY (user_id, dog_id, t_user_id, t_dog_id))
             """);
-        // Tables made before the option, breeding state and tries were kept get them.
-        using (var cols = GameDb.Command(c, "SELECT COUNT(*) FROM pragma_table_info('inter_pairs') WHERE name = 'xc'"))
-            if (Convert.ToInt32(cols.ExecuteScalar(), CultureInfo.InvariantCulture) > 0) return;
-        GameDb.WriteFrom(c, w =>
-        {
-            foreach (var col in new[] { "opt TEXT NOT NULL DEFAULT '1'", "baby INTEGER NOT NULL DEFAULT 1", "xc INTEGER NOT NULL DEFAULT 0" })
-                try { GameDb.Execute(w, "ALTER TABLE inter_pairs ADD COLUMN " + col); }
-                catch (SqliteException) { }
-        });
     }
 
     static (bool opened, int val, int pending, string opt, int baby) ReadFull(SqliteConnection c, long u, int d, long tu, int td)
@@ -287,14 +274,12 @@ public sealed class InterModule : IModuleHandler
     /// <summary>The pair's option as a gift changed it, on the row of that side when the pair is stored.</summary>
     public static void SetOpt(SqliteConnection c, long u, int d, long tu, int td, string opt)
     {
-        EnsureTable(c);
         GameDb.Execute(c, "UPDATE inter_pairs SET opt = $o WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
             ("$o", opt), ("$u", u), ("$d", d), ("$tu", tu), ("$td", td));
     }
 
     public static void Seed(GameDb db, long u, int d, long tu, int td, int val, string opt = "1", int baby = 1, bool opened = true) => db.Write(c =>
     {
-        EnsureTable(c);
         GameDb.Execute(c, """
             INSERT INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending, opt, baby)
             VALUES($u, $d, $tu, $td, $o, $v, $p, $opt, $bb)
@@ -307,7 +292,6 @@ public sealed class InterModule : IModuleHandler
     public static (string opt, int baby)? State(GameDb db, long u, int d, long tu, int td)
     {
         using var c = db.Open();
-        EnsureTable(c);
         var (opened, _, _, opt, baby) = ReadFull(c, u, d, tu, td);
         return opened || Pair(db, u, d, tu, td) is not null ? (opt, baby) : null;
     }
@@ -316,7 +300,6 @@ public sealed class InterModule : IModuleHandler
     public static (bool opened, int val, int pending, string? mi, string? mp)? Pair(GameDb db, long u, int d, long tu, int td)
     {
         using var c = db.Open();
-        EnsureTable(c);
         using var cmd = GameDb.Command(c, "SELECT opened, val, pending, last_mi, last_mp FROM inter_pairs WHERE user_id = $u AND dog_id = $d AND t_user_id = $tu AND t_dog_id = $td",
             ("$u", u), ("$d", d), ("$tu", tu), ("$td", td));
         using var r = cmd.ExecuteReader();

@@ -89,7 +89,6 @@ public sealed class LotteryModule : IModuleHandler
             if (IsDog(item, out var breed)) reply.With("dd", ShopModule.AddDog(c, uid, breed));
             else
             {
-                BagStore.EnsureTables(c);
                 reply.With("bd", new Dictionary<string, object?> { ["i"] = item, ["idx"] = FieldCheck.Text(BagStore.Add(c, uid, item, ctx.Now, null)) });
             }
             return reply;
@@ -121,7 +120,6 @@ public sealed class LotteryModule : IModuleHandler
                 case 2: Accounts.Grant(c, uid, 0, 0, amount); break;
                 case 3: GameDb.Execute(c, "UPDATE players SET exp = exp + $a WHERE user_id = $u", ("$a", amount), ("$u", uid)); break;
                 case 4 when ShopTables.IsId(val):
-                    BagStore.EnsureTables(c);
                     reply.With("bd", new Dictionary<string, object?> { ["i"] = val, ["idx"] = FieldCheck.Text(BagStore.Add(c, uid, val, ctx.Now, null)) });
                     break;
             }

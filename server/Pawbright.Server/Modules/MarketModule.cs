@@ -24,12 +24,6 @@ public sealed class MarketModule : IModuleHandler
     public ModuleReply Handle(ModuleContext ctx)
     {
         if (ctx.UserId is not long uid || ctx.Store is null) return Refuse(NotAllowed);
-        using (var c = ctx.Db.Open())
-        {
-            EnsureTables(c);
-            PayStore.EnsureTables(c);
-            BagStore.EnsureTables(c);
-        }
         return ctx.Cmd switch
         {
             "1" => Get(ctx, uid),
@@ -44,7 +38,7 @@ public sealed class MarketModule : IModuleHandler
 
     static ModuleReply Refuse(string code) => ModuleReply.Fail("1").With("ret_type", code);
 
-    internal static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS market_listings (
             uuid INTEGER PRIMARY KEY AUTOINCREMENT, seller INTEGER NOT NULL, kind INTEGER NOT NULL, item_id TEXT NOT NULL DEFAULT '',
             idx INTEGER NOT NULL DEFAULT 0, dog TEXT NOT NULL DEFAULT '', price INTEGER NOT NULL, gold INTEGER NOT NULL,
@@ -164,7 +158,6 @@ public sealed class MarketModule : IModuleHandler
     /// <summary>The listing's goods into a player's bag or dogs, and the reply's "bd" or "dd".</summary>
     static ModuleReply GoodsTo(ModuleContext ctx, SqliteConnection c, long uid, Listing l, ModuleReply reply)
     {
-        BagStore.EnsureTables(c);
         if (l.Kind == 1)
         {
             var stack = (BagStore.Def(ctx.Store!, l.ItemId)?.MaxNum ?? 1) > 1;
@@ -204,7 +197,6 @@ public sealed class MarketModule : IModuleHandler
             if (kind == 1)
             {
                 itemId = ctx.Field("i");
-                BagStore.EnsureTables(c);
                 if (!FieldCheck.Int(ctx.Field("idx"), 0, int.MaxValue, out idx) || BagStore.Get(c, uid, itemId, idx) is not { N: > 0 } row || row.P.Length > 0)
                     return Refuse(NoListing);
                 if (!TakeFee(ctx, c, uid, fees, period)) return Refuse(NoMoney);

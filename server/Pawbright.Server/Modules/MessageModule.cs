@@ -59,7 +59,6 @@ public sealed class MessageModule : IModuleHandler
         var types = t == Feed ? new[] { Feed, Alert } : [t];
         var rows = ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             var sql = "SELECT from_id, type, msg_id, params, created FROM player_msgs WHERE user_id = $u AND type IN (" + string.Join(",", types) + ")"
                 + (gt == "3" && st.Length > 0 ? " AND created < $st" : "")
                 // The own new messages come with kind "2", once.
@@ -75,7 +74,6 @@ public sealed class MessageModule : IModuleHandler
     {
         var (rows, friends) = ctx.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             List<object?> rows;
             using (var q = GameDb.Command(c, "SELECT from_id, type, msg_id, params, created FROM player_msgs WHERE user_id = $u AND delivered = 0 ORDER BY id", ("$u", me)))
                 rows = Read(q, true);

@@ -19,7 +19,7 @@ public sealed class NoticeModule : IModuleHandler
 
     static ModuleReply Bad(string rt = "1") => ModuleReply.Fail(rt).With("rt", rt);
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS notices (id INTEGER PRIMARY KEY AUTOINCREMENT, cat INTEGER NOT NULL, writer INTEGER NOT NULL,
             text TEXT NOT NULL, created TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS notice_personal (user_id INTEGER PRIMARY KEY, text TEXT NOT NULL, created TEXT NOT NULL);
@@ -29,7 +29,6 @@ public sealed class NoticeModule : IModuleHandler
     /// <summary>Gives a player a role; the administrator role ("admin") may post system notices.</summary>
     public static void SetRole(GameDb db, long user, string role) => db.Write(c =>
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO player_roles(user_id, role) VALUES($u, $r) ON CONFLICT(user_id) DO UPDATE SET role = $r", ("$u", user), ("$r", role));
     });
 
@@ -72,7 +71,6 @@ public sealed class NoticeModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("u"), 1, int.MaxValue, out var u) || ctx.Accounts.GetPlayer(u) is null) return Bad();
         var row = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             return PersonalRow(c, u);
         });
         return ModuleReply.Ok().With("nud", row is null ? new List<object?>() : row);
@@ -97,8 +95,6 @@ public sealed class NoticeModule : IModuleHandler
         if (Text(ctx.Field("nm")) is not { } text) return Bad(BadText);
         ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            ParkStore.EnsureTables(c);
             GameDb.Execute(c, "INSERT INTO notice_personal(user_id, text, created) VALUES($u, $t, $c) ON CONFLICT(user_id) DO UPDATE SET text = $t, created = $c",
                 ("$u", me), ("$t", text), ("$c", FieldCheck.Stamp(ctx.Now)));
             ParkStore.PostNotice(c, me);
@@ -143,8 +139,6 @@ public sealed class NoticeModule : IModuleHandler
         if (gt is not ("1" or "2" or "3") || (st.Length > 0 && !Stamp(st))) return Bad();
         var (rows, own) = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            ParkStore.EnsureTables(c);
             return (Rows(c, me, cat, gt, st), PersonalRow(c, me));
         });
         var reply = ModuleReply.Ok().With("nud", rows);
@@ -159,8 +153,6 @@ public sealed class NoticeModule : IModuleHandler
         if (Text(ctx.Field("nm")) is not { } text) return Bad(BadText);
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            ParkStore.EnsureTables(c);
             if (cat == SystemBoard && GameDb.Scalar(c, "SELECT role FROM player_roles WHERE user_id = $u", ("$u", me)) as string != "admin") return Bad(NotAllowed);
             if (cat != SystemBoard && !Accounts.TrySpendBones(c, me, Price)) return Bad(NoMoney);
             GameDb.Execute(c, "INSERT INTO notices(cat, writer, text, created) VALUES($k, $w, $t, $c)",

@@ -22,7 +22,7 @@ public sealed class PackageModule : IModuleHandler
         ("PAWBRIGHT88", "30610003_1", 0, 20),
     ];
 
-    static void EnsureTables(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS gift_codes (code TEXT PRIMARY KEY, items TEXT NOT NULL, coins INTEGER NOT NULL, bound_bones INTEGER NOT NULL);
@@ -39,7 +39,6 @@ public sealed class PackageModule : IModuleHandler
     /// <summary>Adds a code: items as "id_count" parts joined by ",".</summary>
     public static void AddCode(GameDb db, string code, string items, int coins, int boundBones) => db.Write(c =>
     {
-        EnsureTables(c);
         Add(c, code, items, coins, boundBones);
     });
 
@@ -54,7 +53,6 @@ public sealed class PackageModule : IModuleHandler
         var code = ctx.Field("id");
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var since = FieldCheck.Stamp(ctx.Now.AddHours(-1));
             GameDb.Execute(c, "DELETE FROM gift_code_failures WHERE user_id = $u AND at < $s", ("$u", uid), ("$s", since));
             if (GameDb.Scalar(c, "SELECT COUNT(*) FROM gift_code_failures WHERE user_id = $u", ("$u", uid)) is long n && n >= MaxFailures)
@@ -79,7 +77,6 @@ public sealed class PackageModule : IModuleHandler
             }
             var (items, coins, bound) = row!.Value;
             // One bag entry a unit: the client adds each granted entry as it comes.
-            BagStore.EnsureTables(c);
             var bd = new List<Dictionary<string, object?>>();
             foreach (var (id, count, _) in ActivityStore.Parts(items))
                 for (var k = 0; k < count && ShopTables.IsId(id); k++)

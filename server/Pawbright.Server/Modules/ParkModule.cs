@@ -29,9 +29,9 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
             "2" => FriendPageReply(ctx, true),
             "23" => FriendPageReply(ctx, false),
             "5" or "10" => Befriend(ctx),
-            "8" => WithTarget(ctx, (c, me, who) => ctx.Db.Write(x => { ParkStore.EnsureTables(x); ParkStore.Unfriend(x, me, who); }), false),
-            "24" => WithTarget(ctx, (c, me, who) => ctx.Db.Write(x => { ParkStore.EnsureTables(x); ParkStore.Block(x, me, who); }), true),
-            "25" => WithTarget(ctx, (c, me, who) => ctx.Db.Write(x => { ParkStore.EnsureTables(x); ParkStore.Unblock(x, me, who); }), false),
+            "8" => WithTarget(ctx, (c, me, who) => ctx.Db.Write(x => { ParkStore.Unfriend(x, me, who); }), false),
+            "24" => WithTarget(ctx, (c, me, who) => ctx.Db.Write(x => { ParkStore.Block(x, me, who); }), true),
+            "25" => WithTarget(ctx, (c, me, who) => ctx.Db.Write(x => { ParkStore.Unblock(x, me, who); }), false),
             "9" => BaseInfo(ctx),
             "11" or "15" => WithTarget(ctx, null, true),
             "7" => PlatFriends(ctx),
@@ -89,7 +89,6 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
         if (who != me)
             ctx.Db.Write(c =>
             {
-                ParkStore.EnsureTables(c);
                 ParkStore.Visit(c, me, who);
                 TaskEvents.Note(c, me, TaskEvents.Visit, ctx.Now);
                 // The host's house feed tells of the visit.
@@ -121,7 +120,6 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
         var accept = ctx.Cmd == "10";
         var refusal = ctx.Db.Write(c =>
         {
-            ParkStore.EnsureTables(c);
             if (ParkStore.Blocks(c, who, me)) return Blocked;
             var friends = ParkStore.IsFriend(c, me, who);
             if (friends && !accept) return AlreadyFriend;
@@ -183,7 +181,6 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
             return ModuleReply.Fail(BadField);
         var me = ctx.UserId!.Value;
         using var c = ctx.Db.Open();
-        ParkStore.EnsureTables(c);
         var (min, max) = ParkStore.Range(c, ctx.Accounts);
         var last = key + NbLen - 1;
         var list = new List<object?>();
@@ -216,7 +213,6 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
         var me = ctx.UserId!.Value;
         using (var c = ctx.Db.Open())
         {
-            ParkStore.EnsureTables(c);
             var (min, max) = ParkStore.Range(c, ctx.Accounts);
             if (ParkStore.Owner(c, ctx.Accounts, num) is { } occupant)
                 return ModuleReply.Fail(Taken).With("d", ParkStore.Player(c, ctx, occupant));
@@ -224,7 +220,6 @@ public sealed partial class ParkModule(HandshakeSettings settings) : IModuleHand
         }
         var moved = ctx.Db.Write(c =>
         {
-            ParkStore.EnsureTables(c);
             if (ParkStore.Owner(c, ctx.Accounts, num) is not null) return Taken;
             if (!Accounts.TrySpend(c, me, ParkStore.PlotPrice)) return NoMoney;
             ParkStore.MoveTo(c, me, num);

@@ -15,7 +15,7 @@ public static class ParkStore
     /// <summary>The game's own neighbour, listed as everyone's first friend.</summary>
     public const long NpcId = 10000;
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS park_friends (user_id INTEGER NOT NULL, friend_id INTEGER NOT NULL, PRIMARY KEY(user_id, friend_id));
         CREATE TABLE IF NOT EXISTS park_blocks (user_id INTEGER NOT NULL, blocked_id INTEGER NOT NULL, PRIMARY KEY(user_id, blocked_id));
         CREATE TABLE IF NOT EXISTS park_visits (visitor INTEGER NOT NULL, target INTEGER NOT NULL, PRIMARY KEY(visitor, target));
@@ -35,7 +35,6 @@ public static class ParkStore
     static T Read<T>(GameDb db, Func<SqliteConnection, T> read)
     {
         using var c = db.Open();
-        EnsureTables(c);
         return read(c);
     }
 
@@ -96,9 +95,7 @@ public static class ParkStore
     /// <summary>Whether the player is in the other player's house: the house visited last, or the one whose dogs they are caring for.</summary>
     public static bool InHouse(SqliteConnection c, long me, long owner)
     {
-        EnsureTables(c);
         if (GameDb.Scalar(c, "SELECT target FROM park_last_visit WHERE visitor = $a", ("$a", me)) is long t && t == owner) return true;
-        DogCareModule.EnsureTable(c);
         return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
     }
 
@@ -146,7 +143,7 @@ public static class ParkStore
     }
 
     public static void SetPlatId(GameDb db, long id, string platId) =>
-        db.Write(c => { EnsureTables(c); GameDb.Execute(c, "INSERT OR REPLACE INTO park_plat_ids(plat_id, user_id) VALUES($p, $a)", ("$p", platId), ("$a", id)); });
+        db.Write(c => { GameDb.Execute(c, "INSERT OR REPLACE INTO park_plat_ids(plat_id, user_id) VALUES($p, $a)", ("$p", platId), ("$a", id)); });
 
     public static Dictionary<string, long> ByPlatIds(GameDb db, IReadOnlyList<string> platIds) => Read(db, c =>
     {

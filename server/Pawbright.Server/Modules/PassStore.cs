@@ -18,9 +18,8 @@ public static class PassStore
 
     public sealed record Mission(int Id, int Tab, int TargetVal, int Score);
 
-    public static void EnsureTables(SqliteConnection c)
+    public static void CreateTables(SqliteConnection c)
     {
-        ActivityStore.EnsureTables(c);
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS pass_state (user_id INTEGER NOT NULL, issue INTEGER NOT NULL, exp INTEGER NOT NULL DEFAULT 0,
                 paid INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, issue));
@@ -139,7 +138,6 @@ public static class PassStore
     {
         if (n <= 0 || Issue(ctx) is not (> 0 and var issue)) return;
         if (Missions(ctx).FirstOrDefault(m => m.Id == missionId) is not { } mission) return;
-        EnsureTables(c);
         Progress(c, uid, issue, mission, n, ctx.Now);
     }
 

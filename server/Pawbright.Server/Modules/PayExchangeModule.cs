@@ -20,9 +20,8 @@ public sealed class PayExchangeModule : IModuleHandler
         ActivityStore.Rows(ctx, "xml/cfg_pay_exchange.xml").Select(e => new Offer(ActivityStore.Int(e, "id"), e.GetAttribute("item_id"),
             ActivityStore.Int(e, "need"), ActivityStore.Int(e, "max_cnt"), ActivityStore.Int(e, "new"), ActivityStore.Int(e, "bone"))).ToList();
 
-    static void EnsureTables(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
-        ActivityStore.EnsureTables(c);
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS ppexc_spent (user_id INTEGER PRIMARY KEY, points INTEGER NOT NULL DEFAULT 0);
             CREATE TABLE IF NOT EXISTS ppexc_counts (user_id INTEGER NOT NULL, offer INTEGER NOT NULL, cnt INTEGER NOT NULL DEFAULT 0,
@@ -60,7 +59,6 @@ public sealed class PayExchangeModule : IModuleHandler
             case "1":
                 return ctx.Db.Write(c =>
                 {
-                    EnsureTables(c);
                     return Answer(c, uid, offers);
                 });
             case "2":
@@ -68,7 +66,6 @@ public sealed class PayExchangeModule : IModuleHandler
                 if (offers.FirstOrDefault(o => o.Id == id) is not { } offer || !ShopTables.IsId(offer.ItemId)) return ModuleReply.Fail(NoOffer);
                 return ctx.Db.Write(c =>
                 {
-                    EnsureTables(c);
                     GameDb.Execute(c, "INSERT OR IGNORE INTO ppexc_counts(user_id, offer) VALUES($u, $o)", ("$u", uid), ("$o", id));
                     // The count rises only below the limit; the row count decides.
                     if (GameDb.Execute(c, "UPDATE ppexc_counts SET cnt = cnt + 1 WHERE user_id = $u AND offer = $o AND cnt < $m",

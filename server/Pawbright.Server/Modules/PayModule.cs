@@ -78,7 +78,6 @@ public sealed class PayModule(TestStore? store) : IModuleHandler
         var passIssue = PassStore.Issue(ctx);
         var (verdict, item, vip) = ctx.Db.Write(c =>
         {
-            PayStore.EnsureTables(c);
             using var read = GameDb.Command(c, "SELECT user_id, item_id FROM pay_tokens WHERE token = $t", ("$t", token));
             using var r = read.ExecuteReader();
             if (!r.Read() || r.GetInt64(0) != uid) return (ForeignOrder, "", 0L);
@@ -90,7 +89,6 @@ public sealed class PayModule(TestStore? store) : IModuleHandler
             if (PassStore.IsPassItem(itemId) && shop[itemId] is not null)
             {
                 if (passIssue == 0) return (UnknownProduct, itemId, 0L);
-                PassStore.EnsureTables(c);
                 if (GameDb.Execute(c, """
                     INSERT INTO pay_orders(order_id, user_id, item_id, bones, credited) VALUES($o, $u, $i, 0, $t)
                     ON CONFLICT(order_id) DO NOTHING
@@ -139,7 +137,6 @@ public sealed class PayModule(TestStore? store) : IModuleHandler
         var token = "O" + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(12));
         ctx.Db.Write(c =>
         {
-            PayStore.EnsureTables(c);
             GameDb.Execute(c, "INSERT INTO pay_tokens(token, user_id, item_id, channel, created) VALUES($t, $u, $i, $c, $n)",
                 ("$t", token), ("$u", uid), ("$i", offer.Id), ("$c", ctx.Cmd), ("$n", FieldCheck.Stamp(ctx.Now)));
         });
@@ -173,7 +170,6 @@ public sealed class PayModule(TestStore? store) : IModuleHandler
     {
         var token = ctx.Field("order_token");
         using var c = ctx.Db.Open();
-        PayStore.EnsureTables(c);
         var n = Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pay_orders WHERE order_id = $o AND user_id = $u", ("$o", token), ("$u", uid)), CultureInfo.InvariantCulture);
         return n == 1 ? ModuleReply.Ok() : Refuse(ForeignOrder, "7");
     }

@@ -11,7 +11,7 @@ public static class PendingAnswers
     /// <summary>The message ids that wait for an answer.</summary>
     public static readonly string[] Asking = ["10099", "10121", "10139", "10130"];
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS msg_pending (id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, from_id INTEGER NOT NULL,
             msg_id TEXT NOT NULL, params TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS msg_pending_user ON msg_pending(user_id, msg_id);
@@ -21,7 +21,6 @@ public static class PendingAnswers
     public static void Keep(SqliteConnection c, long to, long from, string msgId, string ps)
     {
         if (!Asking.Contains(msgId)) return;
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO msg_pending(user_id, from_id, msg_id, params) VALUES($u, $f, $i, $p)",
             ("$u", to), ("$f", from), ("$i", msgId), ("$p", ps));
     }
@@ -32,7 +31,6 @@ public static class PendingAnswers
     /// </summary>
     public static bool Take(SqliteConnection c, long to, long? from, string msgId, Func<string[], bool> match)
     {
-        EnsureTables(c);
         var rows = new List<(long Id, string[] Ps)>();
         using (var q = GameDb.Command(c, "SELECT id, from_id, params FROM msg_pending WHERE user_id = $u AND msg_id = $i ORDER BY id", ("$u", to), ("$i", msgId)))
         using (var r = q.ExecuteReader())
@@ -49,7 +47,6 @@ public static class PendingAnswers
     /// <summary>Whether such a record waits, without taking it.</summary>
     public static bool Has(SqliteConnection c, long to, long from, string msgId)
     {
-        EnsureTables(c);
         return GameDb.Scalar(c, "SELECT 1 FROM msg_pending WHERE user_id = $u AND from_id = $f AND msg_id = $i", ("$u", to), ("$f", from), ("$i", msgId)) is not null;
     }
 

@@ -26,19 +26,8 @@ public sealed class PhbModule : IModuleHandler
         if (cmd == CupReport)
             return ModuleReply.Ok().With("beauty_cup_num", Cups(ctx.Db, me, BeautyCupClass)).With("street_btycup_num", Cups(ctx.Db, me, StreetCupClass));
         if (cmd is not (>= 0 and <= 9 or Beauty) || !FieldCheck.Int(ctx.Field("p"), 0, Pages - 1, out var page)) return ModuleReply.Fail("1");
-        ctx.Db.Write(Ensure);
         using var c = ctx.Db.Open();
         return cmd == Beauty ? BeautyPage(c, ctx, me, page) : General(c, cmd, me, page, ctx.Now);
-    }
-
-    static void Ensure(SqliteConnection c)
-    {
-        ParkStore.EnsureTables(c);
-        FamilyStore.EnsureTables(c);
-        BagStore.EnsureTables(c);
-        PayStore.EnsureTables(c);
-        GiftModule.EnsureTables(c);
-        BeautyContest.EnsureTables(c);
     }
 
     /// <summary>The ranking's query: a player (or a family's leader), the ranked value and, for families, the name.</summary>
@@ -120,7 +109,6 @@ public sealed class PhbModule : IModuleHandler
     /// <summary>The number of a player's cups of a class ("4041" beauty cups, "4048" street cups) in the server's bag.</summary>
     public static int Cups(GameDb db, long user, string cls) => db.Write(c =>
     {
-        BagStore.EnsureTables(c);
         return (int)(long)(GameDb.Scalar(c, "SELECT COUNT(*) FROM bag_items WHERE user_id = $u AND upper(substr(item_id, 1, 4)) = $k", ("$u", user), ("$k", cls)) ?? 0L);
     });
 }

@@ -63,7 +63,6 @@ public sealed class PortalModule(string key, PortalStandIn portals) : IModuleHan
             var token = "O" + Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
             ctx.Db.Write(c =>
             {
-                PayStore.EnsureTables(c);
                 GameDb.Execute(c, "INSERT INTO pay_tokens(token, user_id, item_id, channel, created) VALUES($t, $u, $i, $c, $n)",
                     ("$t", token), ("$u", uid), ("$i", offer.Id), ("$c", key), ("$n", FieldCheck.Stamp(ctx.Now)));
             });
@@ -109,7 +108,7 @@ public sealed class PortalModule(string key, PortalStandIn portals) : IModuleHan
 /// <summary>The portal session keys the portals' logins bound to each player.</summary>
 public static class PortalStore
 {
-    public static void EnsureTables(Microsoft.Data.Sqlite.SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(Microsoft.Data.Sqlite.SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS portal_sessions (
             user_id INTEGER NOT NULL,
             portal  TEXT NOT NULL,
@@ -119,21 +118,18 @@ public static class PortalStore
 
     public static void SetSessionKey(GameDb db, long userId, string portal, string sessionKey) => db.Write(c =>
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT OR REPLACE INTO portal_sessions(user_id, portal, session_key) VALUES($u, $p, $k)", ("$u", userId), ("$p", portal), ("$k", sessionKey));
     });
 
     public static string SessionKey(GameDb db, long userId, string portal)
     {
         using var c = db.Open();
-        EnsureTables(c);
         return GameDb.Scalar(c, "SELECT session_key FROM portal_sessions WHERE user_id = $u AND portal = $p", ("$u", userId), ("$p", portal)) as string ?? "";
     }
 
     public static long? UserOfKey(GameDb db, string portal, string sessionKey)
     {
         using var c = db.Open();
-        EnsureTables(c);
         return GameDb.Scalar(c, "SELECT user_id FROM portal_sessions WHERE portal = $p AND session_key = $k", ("$p", portal), ("$k", sessionKey)) as long?;
     }
 }

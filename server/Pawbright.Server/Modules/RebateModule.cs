@@ -48,9 +48,8 @@ public sealed class RebateModule : IModuleHandler
         ActivityStore.Rows(ctx, "xml/cfg_act_cost_back_tickets.xml")
             .Select(e => (ActivityStore.Int(e, "id"), ActivityStore.Int(e, "type"), ActivityStore.Int(e, "cost"), ActivityStore.Int(e, "tickets_awards"))).ToList();
 
-    static void EnsureTables(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
-        ActivityStore.EnsureTables(c);
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS rebate_state (user_id INTEGER NOT NULL, run INTEGER NOT NULL, level INTEGER NOT NULL DEFAULT 1,
                 tickets INTEGER NOT NULL DEFAULT 0, bought INTEGER NOT NULL DEFAULT 0, choose TEXT NOT NULL DEFAULT '', free_day TEXT NOT NULL DEFAULT '',
@@ -125,7 +124,7 @@ public sealed class RebateModule : IModuleHandler
         if (OpenRun(ctx) is not { } run) return ModuleReply.Fail(NoRun);
         return ctx.Cmd switch
         {
-            "1" => Answer(ctx.Db.Write(c => { EnsureTables(c); return Data(c, uid, run); })),
+            "1" => Answer(ctx.Db.Write(c => Data(c, uid, run))),
             "2" => Draw(ctx, uid, run),
             "3" => Choose(ctx, uid, run),
             "4" => ClaimMission(ctx, uid, run),
@@ -141,7 +140,6 @@ public sealed class RebateModule : IModuleHandler
     {
         var (code, data) = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var code = change(c, Load(c, uid, run));
             return (code, code == "0" ? Data(c, uid, run) : null);
         });

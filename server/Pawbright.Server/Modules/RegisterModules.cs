@@ -34,7 +34,6 @@ public sealed class RegisterModule : IModuleHandler
             "1" => Data(ctx, uid),
             "3" => ctx.Db.Write(c =>
             {
-                ActivityStore.EnsureTables(c);
                 return ActivityStore.SignIn(c, uid, "register", "", ctx.Now) ? null : ModuleReply.Fail(SignInTable.Claimed);
             }) ?? Data(ctx, uid),
             "2" => Claim(ctx, uid),
@@ -44,7 +43,6 @@ public sealed class RegisterModule : IModuleHandler
 
     static ModuleReply Data(ModuleContext ctx, long uid) => ctx.Db.Write(c =>
     {
-        ActivityStore.EnsureTables(c);
         var (days, last) = ActivityStore.SignIns(c, uid, "register", "");
         var json = new Dictionary<string, object?>
         {
@@ -62,7 +60,6 @@ public sealed class RegisterModule : IModuleHandler
         if (tier.Items is null) return ModuleReply.Fail(SignInTable.BadField);
         return ctx.Db.Write(c =>
         {
-            ActivityStore.EnsureTables(c);
             if (ActivityStore.SignIns(c, uid, "register", "").Days < tier.Val) return ModuleReply.Fail(SignInTable.NotReached);
             if (!ActivityStore.Claim(c, uid, "register", "", tierId, ctx.Now)) return ModuleReply.Fail(SignInTable.Claimed);
             return ModuleReply.Ok().With("bd", ActivityStore.Grant(c, uid, tier.Items.Select(i => (i.Id, i.N)), ctx.Now));
@@ -91,7 +88,6 @@ public sealed class RechargeAwardModule(HandshakeSettings handshake) : IModuleHa
             case "1":
                 return ctx.Db.Write(c =>
                 {
-                    ActivityStore.EnsureTables(c);
                     return ModuleReply.Ok().With("recharge_award_data", new Dictionary<string, object?>
                     {
                         ["data_json"] = new Dictionary<string, object?>
@@ -107,7 +103,6 @@ public sealed class RechargeAwardModule(HandshakeSettings handshake) : IModuleHa
                 if (tier.Items is null) return ModuleReply.Fail(SignInTable.BadField);
                 return ctx.Db.Write(c =>
                 {
-                    ActivityStore.EnsureTables(c);
                     if (Bones(c) < tier.Val) return ModuleReply.Fail(SignInTable.NotReached);
                     if (!ActivityStore.Claim(c, uid, "recharge", scope, tierId, ctx.Now)) return ModuleReply.Fail(SignInTable.Claimed);
                     return ModuleReply.Ok().With("bd", ActivityStore.Grant(c, uid, tier.Items.Select(i => (i.Id, i.N)), ctx.Now));

@@ -17,7 +17,7 @@ public sealed class RwdModule : IModuleHandler
     /// <summary>The draws; tests seed it.</summary>
     public static Random Rand { get; set; } = new();
 
-    static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS login_rwd (user_id INTEGER PRIMARY KEY, day TEXT NOT NULL, picks INTEGER NOT NULL, streak INTEGER NOT NULL);
         """);
 
@@ -28,7 +28,6 @@ public sealed class RwdModule : IModuleHandler
         var day = ActivityStore.Day(now);
         using (var r = db.Open())
         {
-            EnsureTables(r);
             using var cmd = GameDb.Command(r, "SELECT picks, streak FROM login_rwd WHERE user_id = $u AND day = $d", ("$u", uid), ("$d", day));
             using var read = cmd.ExecuteReader();
             if (read.Read()) return (read.GetInt32(0), read.GetInt32(1));
@@ -38,7 +37,6 @@ public sealed class RwdModule : IModuleHandler
 
     static (int Picks, int Days) Book(GameDb db, long uid, DateTime now, int picks) => db.Write(c =>
     {
-        EnsureTables(c);
         var today = ActivityStore.Day(now);
         var yesterday = ActivityStore.Day(now.AddDays(-1));
         GameDb.Execute(c, """
@@ -63,7 +61,6 @@ public sealed class RwdModule : IModuleHandler
         var amount = int.TryParse(row.Val, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? Math.Max(0, n) : 0;
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             // The pick, the grant and the bag entry commit together; a pick left today decides.
             if (GameDb.Execute(c, "UPDATE login_rwd SET picks = picks - 1 WHERE user_id = $u AND day = $d AND picks > 0",
                     ("$u", uid), ("$d", ActivityStore.Day(ctx.Now))) != 1)
@@ -80,7 +77,6 @@ public sealed class RwdModule : IModuleHandler
                     break;
                 case 4:
                     if (!ShopTables.IsId(row.Val)) throw new UndoWrite(ModuleReply.Fail(NoRows));
-                    BagStore.EnsureTables(c);
                     reply.With("i", row.Val).With("idx", FieldCheck.Text(BagStore.Add(c, uid, row.Val, ctx.Now, null)));
                     break;
             }

@@ -68,7 +68,7 @@ public sealed class CoinModule : IModuleHandler
 {
     public string Key => "c";
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS coin_allowance (user_id INTEGER PRIMARY KEY, tokens REAL NOT NULL, at TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS coin_issued (user_id INTEGER PRIMARY KEY, unclaimed INTEGER NOT NULL);
         """);
@@ -76,7 +76,6 @@ public sealed class CoinModule : IModuleHandler
     /// <summary>Coins the server lays out for the player to pick up (credited when the batch names them).</summary>
     public static void Issue(GameDb db, long userId, int coins) => db.Write(c =>
     {
-        EnsureTables(c);
         if (coins > 0)
             GameDb.Execute(c, """
                 INSERT INTO coin_issued(user_id, unclaimed) VALUES($u, $n)
@@ -98,7 +97,6 @@ public sealed class CoinModule : IModuleHandler
         var rules = ctx.Grants;
         var (fromDogs, fromOther) = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var d = 0;
             if (dogs > 0)
             {

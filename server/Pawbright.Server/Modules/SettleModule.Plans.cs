@@ -51,12 +51,6 @@ public sealed partial class SettleModule
         GameDb.Execute(c, "INSERT OR REPLACE INTO settle_runs (user_id, item_id, idx, st, started, collected_by) VALUES ($u, $i, $x, $s, $t, $c)",
             ("$u", owner), ("$i", item), ("$x", idx), ("$s", st), ("$t", FieldCheck.Stamp(started)), ("$c", collectedBy));
 
-    static void EnsureColumns(SqliteConnection c)
-    {
-        using var q = GameDb.Command(c, "SELECT COUNT(*) FROM pragma_table_info('settle_runs') WHERE name = 'collected_by'");
-        if ((long)q.ExecuteScalar()! == 0) GameDb.Execute(c, "ALTER TABLE settle_runs ADD COLUMN collected_by TEXT");
-    }
-
     /// <summary>Takes power already checked in this write; short after all, the write is undone.</summary>
     static void TakePower(ModuleContext ctx, SqliteConnection c, long me, int need)
     {
@@ -94,9 +88,6 @@ public sealed partial class SettleModule
         return ctx.Db.Write(c =>
         {
             // Only a plan-state question starts the dog house's first plan; starting and collecting find what is there.
-            EnsureTable(c);
-            EnsureColumns(c);
-            BagStore.EnsureTables(c);
             if (BagStore.Get(c, owner, item, idx) is not { P.Length: > 0 }) return Refused("0");
             var run = GetRun(c, owner, item, idx);
             var plan = run is { St: > 0 } ? plans.GetValueOrDefault(FieldCheck.Text(run.St)) : null;

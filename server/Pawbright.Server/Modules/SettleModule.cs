@@ -16,7 +16,7 @@ public sealed partial class SettleModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("u"), 1, int.MaxValue, out var u) || ctx.Accounts.GetPlayer(u) is null)
             return ModuleReply.Fail("1").With("ret_type", "2");
         using var c = ctx.Db.Open();
-        EnsureTable(c, u, ctx.Now);
+        EnsureProducer(c, u, ctx.Now);
         using var cmd = GameDb.Command(c, "SELECT item_id, idx, st, started FROM settle_runs WHERE user_id = $u ORDER BY rowid", ("$u", u));
         using var r = cmd.ExecuteReader();
         var rows = new List<object?>();
@@ -32,12 +32,11 @@ public sealed partial class SettleModule : IModuleHandler
         return ModuleReply.Ok().With("stled", rows).With("lft", FieldCheck.Stamp(ctx.Now));
     }
 
-    internal static void EnsureTable(SqliteConnection c) =>
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS settle_runs (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, st INTEGER NOT NULL, started TEXT NOT NULL, PRIMARY KEY (user_id, item_id, idx))");
+    internal static void CreateTables(SqliteConnection c) =>
+        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS settle_runs (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, st INTEGER NOT NULL, started TEXT NOT NULL, collected_by TEXT, PRIMARY KEY (user_id, item_id, idx))");
 
-    internal static void EnsureTable(SqliteConnection c, long userId, DateTime now)
+    internal static void EnsureProducer(SqliteConnection c, long userId, DateTime now)
     {
-        EnsureTable(c);
         if (GameDb.Scalar(c, "SELECT 1 FROM settle_runs WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", userId), ("$i", ProducerId)) is not null) return;
         GameDb.WriteFrom(c, w => GameDb.Execute(w, "INSERT OR IGNORE INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, $i, 1, 1, $t)",
             ("$u", userId), ("$i", ProducerId), ("$t", FieldCheck.Stamp(now.AddMinutes(-10)))));

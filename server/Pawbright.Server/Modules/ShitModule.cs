@@ -37,9 +37,7 @@ public sealed class ShitModule : IModuleHandler
         var uuid = Guid.NewGuid().ToString("N");
         var refused = ctx.Db.Write(c =>
         {
-            EnsureTable(c);
             // Only the house owner, or a player visiting that house, files droppings there.
-            DogCareModule.EnsureTable(c);
             if (owner != actor && (GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", actor)) is not long host || host != owner))
                 return "2";
             var last = GameDb.Scalar(c, "SELECT MAX(made) FROM droppings WHERE actor = $a", ("$a", actor)) as string;
@@ -55,7 +53,6 @@ public sealed class ShitModule : IModuleHandler
     static ModuleReply List(ModuleContext ctx, long owner)
     {
         using var c = ctx.Db.Open();
-        EnsureTable(c);
         using var cmd = GameDb.Command(c, "SELECT uuid, px, pz FROM droppings WHERE owner = $o ORDER BY rowid", ("$o", owner));
         using var r = cmd.ExecuteReader();
         var std = new List<object?>();
@@ -73,7 +70,6 @@ public sealed class ShitModule : IModuleHandler
         if (uuid.Length is 0 or > 64) return NoMoney(ModuleReply.Fail("1").With("ret_type", "3"));
         var n = ctx.Db.Write(c =>
         {
-            EnsureTable(c);
             return GameDb.Execute(c, "DELETE FROM droppings WHERE uuid = $id AND owner = $o", ("$id", uuid), ("$o", owner));
         });
         return NoMoney(n == 1 ? ModuleReply.Ok() : ModuleReply.Fail("1").With("ret_type", "6"));
@@ -89,7 +85,6 @@ public sealed class ShitModule : IModuleHandler
     public static List<string> Uuids(GameDb db, long owner)
     {
         using var c = db.Open();
-        EnsureTable(c);
         using var cmd = GameDb.Command(c, "SELECT uuid FROM droppings WHERE owner = $o ORDER BY rowid", ("$o", owner));
         using var r = cmd.ExecuteReader();
         var list = new List<string>();
@@ -103,7 +98,6 @@ public sealed class ShitModule : IModuleHandler
         var uuid = Guid.NewGuid().ToString("N");
         db.Write(c =>
         {
-            EnsureTable(c);
             return GameDb.Execute(c, "INSERT INTO droppings (uuid, owner, actor, px, pz, made) VALUES ($id, $o, $o, $x, $z, $t)",
                 ("$id", uuid), ("$o", owner), ("$x", px), ("$z", pz), ("$t", FieldCheck.Stamp(at)));
         });
@@ -114,10 +108,9 @@ public sealed class ShitModule : IModuleHandler
     public static int Count(GameDb db, long owner)
     {
         using var c = db.Open();
-        EnsureTable(c);
         return Convert.ToInt32(GameDb.Scalar(c, "SELECT COUNT(*) FROM droppings WHERE owner = $o", ("$o", owner)), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    static void EnsureTable(SqliteConnection c) => GameDb.Execute(c,
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c,
         "CREATE TABLE IF NOT EXISTS droppings (uuid TEXT PRIMARY KEY, owner INTEGER NOT NULL, actor INTEGER NOT NULL, px INTEGER NOT NULL, pz INTEGER NOT NULL, made TEXT NOT NULL)");
 }

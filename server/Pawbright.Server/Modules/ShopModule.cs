@@ -56,7 +56,6 @@ public sealed class ShopModule : IModuleHandler
                 reply.With("upda", new Dictionary<string, object?> { ["care_robot"] = "1" });
             else if (type != 0x70000000)
             {
-                BagStore.EnsureTables(c);
                 reply.With("idx", FieldCheck.Text(BagStore.Add(c, uid, offer.Id, ctx.Now, days > 0 ? ctx.Now.AddDays(days) : null)));
             }
             return reply;

@@ -55,9 +55,8 @@ public sealed class SignetExchangeModule : IModuleHandler
         _ => ("20c01007", "20c01008"),
     };
 
-    static void EnsureTables(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
-        BagStore.EnsureTables(c);
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS signet_counts (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, cnt INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, item_id))");
     }
 
@@ -84,7 +83,6 @@ public sealed class SignetExchangeModule : IModuleHandler
         {
             "1" => ctx.Db.Write(c =>
             {
-                EnsureTables(c);
                 return ModuleReply.Ok().With("Cfgdata", Cfg()).With("userbam", UserBam(c, uid));
             }),
             "2" => Exchange(ctx, uid),
@@ -112,7 +110,6 @@ public sealed class SignetExchangeModule : IModuleHandler
         var (a, b) = Pair(row.Type);
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             GameDb.Execute(c, "INSERT OR IGNORE INTO signet_counts(user_id, item_id) VALUES($u, $i)", ("$u", uid), ("$i", row.ItemId));
             // At or above the limit is refused: the guarded update's row count decides.
             if (GameDb.Execute(c, "UPDATE signet_counts SET cnt = cnt + 1 WHERE user_id = $u AND item_id = $i AND cnt < $m",
@@ -140,7 +137,6 @@ public sealed class SignetExchangeModule : IModuleHandler
         }
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var yields = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var (row, idx) in entries)
             {

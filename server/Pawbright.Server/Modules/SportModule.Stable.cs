@@ -9,13 +9,12 @@ public sealed partial class SportModule
     static readonly string[] StableNicks = ["闪电", "旋风", "飞毛腿"];
     static readonly object StableLock = new();
 
-    static void EnsureStable(SqliteConnection c) =>
+    internal static void CreateStableTables(SqliteConnection c) =>
         GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS sport_stable (user_id INTEGER PRIMARY KEY)");
 
     /// <summary>The server's racers so far.</summary>
     public static List<long> StableIds(GameDb db) => db.Write(c =>
     {
-        EnsureStable(c);
         using var q = GameDb.Command(c, "SELECT user_id FROM sport_stable ORDER BY user_id");
         using var r = q.ExecuteReader();
         var ids = new List<long>();
@@ -45,7 +44,6 @@ public sealed partial class SportModule
                 if (ctx.Store.Dogs(id).Count == 0) ctx.Store.AddDog(id, new DogRow(0, nick, 1 + k, 16, 0, 100, 100, 100, 80, 100, k % 2 == 0));
                 ctx.Db.Write(c =>
                 {
-                    EnsureStable(c);
                     GameDb.Execute(c, "INSERT OR IGNORE INTO sport_stable (user_id) VALUES ($u)", ("$u", id));
                 });
             }

@@ -23,7 +23,7 @@ public sealed partial class SportModule : IModuleHandler
 
     public const string Pract = "Pract", Match = "Match", Bet = "Bet";
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS sport_days (user_id INTEGER NOT NULL, day TEXT NOT NULL, pc INTEGER NOT NULL DEFAULT 0,
             mc INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, day));
         CREATE TABLE IF NOT EXISTS sport_wins (user_id INTEGER PRIMARY KEY, mn INTEGER NOT NULL DEFAULT 0);
@@ -67,7 +67,6 @@ public sealed partial class SportModule : IModuleHandler
     static ModuleReply Init(ModuleContext ctx, long me)
     {
         using var c = ctx.Db.Open();
-        EnsureTables(c);
         var (pc, mc) = Counts(c, me, ctx.Now);
         return ModuleReply.Ok().With("pc", Text(pc)).With("mc", Text(mc)).With("mn", Text(Wins(c, me)));
     }
@@ -89,7 +88,6 @@ public sealed partial class SportModule : IModuleHandler
         var rows = picked.Select(id => ParkStore.Player(ctx, id)).Where(r => r is not null).Cast<object?>().ToList();
         ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             GameDb.Execute(c, "INSERT OR REPLACE INTO sport_offers (user_id, mode, ids) VALUES ($u, $m, $i)",
                 ("$u", me), ("$m", mode), ("$i", string.Join("_", picked)));
         });
@@ -106,7 +104,6 @@ public sealed partial class SportModule : IModuleHandler
         var dogId = MainDog(ctx, me);
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var (pc, mc) = Counts(c, me, ctx.Now);
             int power, hunger, water, clean, max, lv = -1;
             if (match)
@@ -176,8 +173,6 @@ public sealed partial class SportModule : IModuleHandler
         var mode = match ? Match : Pract;
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
-            ParkStore.EnsureTables(c);
             using (var q = GameDb.Command(c, "SELECT mode, started, booked FROM sport_races WHERE user_id = $u", ("$u", me)))
             using (var r = q.ExecuteReader())
             {
@@ -226,7 +221,6 @@ public sealed partial class SportModule : IModuleHandler
         var column = ctx.Field("bcn") == "1" ? "gm" : "rmb";
         return ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var offered = Offered(c, me, Bet);
             if (racers.Any(id => !offered.Contains(id))) return ModuleReply.Fail(BadEntries);
             if (GameDb.Execute(c, $"UPDATE players SET {column} = {column} - $s WHERE user_id = $u AND {column} >= $s", ("$s", stake), ("$u", me)) == 0)

@@ -55,7 +55,7 @@ public sealed class TaskModule : IModuleHandler
 
     public const int Guide = 1, Special = 2, Daily = 9;
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS task_done (user_id INTEGER NOT NULL, task_id TEXT NOT NULL, day TEXT NOT NULL, seq INTEGER NOT NULL,
             PRIMARY KEY(user_id, task_id, day));
         CREATE TABLE IF NOT EXISTS guide_skipped (user_id INTEGER PRIMARY KEY);
@@ -113,7 +113,6 @@ public sealed class TaskModule : IModuleHandler
 
     static Dictionary<string, object?> TaskData(ModuleContext ctx, long me, Dictionary<string, TaskRow> table) => ctx.Db.Write(c =>
     {
-        EnsureTables(c);
         if (!ctx.Grants.NewPlayersTutorial && GameDb.Scalar(c, "SELECT 1 FROM task_done WHERE user_id = $u", ("$u", me)) is null)
         {
             var seq = 0;
@@ -134,7 +133,6 @@ public sealed class TaskModule : IModuleHandler
     /// <summary>"2": the player skipped the guide; the account keeps it, and the task data says so from now on. Nothing is paid.</summary>
     static ModuleReply Skip(ModuleContext ctx, long me) => ctx.Db.Write(c =>
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT OR IGNORE INTO guide_skipped(user_id) VALUES($u)", ("$u", me));
         return ModuleReply.Ok();
     });
@@ -190,8 +188,6 @@ public sealed class TaskModule : IModuleHandler
     public static (string? Refusal, bool Fresh, Dictionary<string, object?>? Ext) Pay(SqliteConnection c, ModuleContext ctx, long me, TaskRow task,
         Dictionary<string, TaskRow> table, int dog, List<object?> bd)
     {
-        EnsureTables(c);
-        BagStore.EnsureTables(c);
         var done = Done(c, me);
         var level = Convert.ToInt32(GameDb.Scalar(c, "SELECT level FROM players WHERE user_id = $u", ("$u", me)) ?? 1, CultureInfo.InvariantCulture);
         if (level < task.Lvl || (task.Pre.Length > 0 && !done.Contains(task.Pre))) return ("2", false, null);

@@ -8,7 +8,7 @@ public sealed partial class TimelimitModule
     /// <summary>Coins for collecting a race's reward, by the chosen boat's place.</summary>
     public static readonly int[] RaceCoins = [0, 1000, 500, 300, 100];
 
-    static void EnsureBoats(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateRaceTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS act_boats (user_id INTEGER PRIMARY KEY, race INTEGER NOT NULL, boat INTEGER NOT NULL, rewarded INTEGER NOT NULL DEFAULT 0);
         """);
 
@@ -63,7 +63,6 @@ public sealed partial class TimelimitModule
         var race = Race(t.M.Now, t.Start);
         var refused = t.M.Db.Write(c =>
         {
-            EnsureBoats(c);
             // An earlier race's reward is collected before a new choice.
             if (Boat(c, t.Uid) is { } b && b.Race != race && b.Rewarded == 0) return Claimed;
             GameDb.Execute(c, """
@@ -80,8 +79,6 @@ public sealed partial class TimelimitModule
         string? refused = null;
         var reply = t.M.Db.Write(c =>
         {
-            ActivityStore.EnsureTables(c);
-            EnsureBoats(c);
             if (Boat(c, t.Uid) is not { } b || !RaceOver(t, b.Race))
             {
                 refused = NotReached;
@@ -106,8 +103,6 @@ public sealed partial class TimelimitModule
         string? refused = null;
         var reply = t.M.Db.Write(c =>
         {
-            ActivityStore.EnsureTables(c);
-            EnsureBoats(c);
             var opened = ActivityStore.Claimed(c, t.Uid, "box", t.Scope).Count;
             if (opened >= 2 || (opened == 1 && !ActivityStore.IsMonthVip(c, t.Uid, t.M.Now)))
             {

@@ -91,8 +91,6 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
     /// <summary>The player's state in the issue, as "timelimit_activity_data"; the reply's other keys from <paramref name="extra"/>.</summary>
     ModuleReply Refresh(Ctx t, Action<ModuleReply>? extra) => t.M.Db.Write(c =>
     {
-        ActivityStore.EnsureTables(c);
-        EnsureBoats(c);
         var reply = ModuleReply.Ok().With("timelimit_activity_data", Data(c, t));
         extra?.Invoke(reply);
         return reply;
@@ -157,12 +155,10 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
         {
             reply = t.M.Db.Write(c =>
         {
-            ActivityStore.EnsureTables(c);
             refused = check(c, row);
             if (refused is not null) return null;
             bd = ActivityStore.Grant(c, t.Uid, row.Items.Select(i => (i.Id, i.N)), t.M.Now);
             if (withBones && row.Bone > 0) GameDb.Execute(c, "UPDATE players SET bind_rmb = bind_rmb + $b WHERE user_id = $u", ("$b", row.Bone), ("$u", t.Uid));
-            EnsureBoats(c);
             return ModuleReply.Ok().With("timelimit_activity_data", Data(c, t)).With("bd", ByPosition(bd))
                 .With("md", Money(c, t.Uid, ("add_bind_rmb", withBones ? row.Bone : 0)));
         });
@@ -214,7 +210,6 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
     {
         var signed = t.M.Db.Write(c =>
         {
-            ActivityStore.EnsureTables(c);
             return ActivityStore.SignIn(c, t.Uid, "tl", t.Scope, t.M.Now);
         });
         return signed ? Refresh(t, null) : ModuleReply.Fail(Claimed);
@@ -235,7 +230,6 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
         var reply = Grant(t, t.Row(id, 6), (c, row) =>
         {
             if (row.Needs.Count == 0) return BadField;
-            FarmModule.EnsureTables(c);
             foreach (var need in row.Needs)
                 if (GameDb.Execute(c, "UPDATE farm_flowers SET n = n - $n WHERE owner = $o AND flower = $f AND n >= $n",
                         ("$n", need.N), ("$o", t.Uid), ("$f", need.Id)) != 1) throw new Refused(TooPoor);
@@ -248,7 +242,6 @@ public sealed partial class TimelimitModule(HandshakeSettings handshake) : IModu
     /// <summary>Takes count of the item from the player's rows of it, the lowest index first; false when there are too few.</summary>
     static bool TakeItems(SqliteConnection c, long uid, string itemId, int count)
     {
-        BagStore.EnsureTables(c);
         var rows = new List<(string ItemId, int Idx, int N)>();
         using (var cmd = GameDb.Command(c, "SELECT item_id, idx, n FROM bag_items WHERE user_id = $u AND item_id = $i COLLATE NOCASE ORDER BY idx", ("$u", uid), ("$i", itemId)))
         using (var r = cmd.ExecuteReader())

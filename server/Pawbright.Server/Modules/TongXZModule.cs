@@ -43,7 +43,6 @@ public sealed class TongXZModule : IModuleHandler
         var bones = string.Equals(row.ItemId, "60120001", StringComparison.OrdinalIgnoreCase);
         var (code, bd, taken) = ctx.Db.Write(c =>
         {
-            PassStore.EnsureTables(c);
             var (exp, paid) = PassStore.State(c, uid, issue);
             if (exp / PassStore.LevelExp < row.Level) return (NotReached, null, "");
             if ((row.LockType != 0 || row.SecondOfGroup) && !paid) return (NotPaid, null, "");
@@ -78,7 +77,6 @@ public sealed class TongXZModule : IModuleHandler
         if (!serverSide && asked <= 0) return ModuleReply.Fail(BadLevel);
         var (exp, all) = ctx.Db.Write(c =>
         {
-            PassStore.EnsureTables(c);
             // Other reports are capped each, and a mission's a server day, whatever the client claims.
             var add = serverSide ? 0 : DailyGrants.Take(c, uid, "tongxz:" + FieldCheck.Text(id), ctx.Now, Math.Min(asked, MaxReportVal), Math.Max(mission.TargetVal, 50));
             PassStore.Progress(c, uid, issue, mission, add, ctx.Now);
@@ -95,7 +93,6 @@ public sealed class TongXZModule : IModuleHandler
         if (!FieldCheck.Int(ctx.Field("level"), 1, PassStore.MaxLevel, out var n)) return ModuleReply.Fail(BadLevel);
         var (code, exp) = ctx.Db.Write(c =>
         {
-            PassStore.EnsureTables(c);
             var (had, _) = PassStore.State(c, uid, issue);
             if (n > PassStore.MaxLevel - had / PassStore.LevelExp) return (BadLevel, had);
             var cost = n * PassStore.LevelExp;

@@ -41,7 +41,7 @@ public sealed class TreeModule : IModuleHandler
 
     static string Day(DateTime t) => t.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS trees (owner INTEGER PRIMARY KEY, total INTEGER NOT NULL DEFAULT 0, day TEXT NOT NULL DEFAULT '',
             today INTEGER NOT NULL DEFAULT 0, mine INTEGER NOT NULL DEFAULT 0, coin_shakes INTEGER NOT NULL DEFAULT 0,
             bone_shakes INTEGER NOT NULL DEFAULT 0, fruits INTEGER NOT NULL DEFAULT 0, pickers TEXT NOT NULL DEFAULT '',
@@ -53,7 +53,6 @@ public sealed class TreeModule : IModuleHandler
     /// <summary>The owner's tree with today's counters, started again on a new day of the server clock.</summary>
     public static TreeRow Get(SqliteConnection c, long owner, DateTime now)
     {
-        EnsureTables(c);
         // A tree already on today costs a read and no write: a write beside the store's writer waits on its lock.
         if (GameDb.Scalar(c, "SELECT day FROM trees WHERE owner = $o", ("$o", owner)) as string != Day(now))
         {
@@ -114,7 +113,6 @@ public sealed class TreeModule : IModuleHandler
 
     static bool Visits(SqliteConnection c, long me, long owner)
     {
-        DogCareModule.EnsureTable(c);
         return GameDb.Scalar(c, "SELECT host FROM dog_visits WHERE visitor = $v", ("$v", me)) is long host && host == owner;
     }
 
@@ -239,7 +237,6 @@ public sealed class TreeModule : IModuleHandler
             }
             if (row.Type == 4 && row.Val.Length == 8)
             {
-                BagStore.EnsureTables(c);
                 var idx = BagStore.Add(c, me, row.Val, ctx.Now, null);
                 items.Add(new Dictionary<string, object?> { ["i"] = row.Val, ["idx"] = FieldCheck.Text(idx) });
             }
@@ -349,7 +346,6 @@ public sealed class TreeModule : IModuleHandler
     /// <summary>The notes waiting for the owner's poll ("10254": a friend watered the tree), taken once.</summary>
     public static List<object?> TakeNotes(GameDb db, long owner) => db.Write(c =>
     {
-        EnsureTables(c);
         var list = new List<object?>();
         using (var cmd = GameDb.Command(c, "SELECT code, who FROM tree_notes WHERE owner = $o ORDER BY id", ("$o", owner)))
         using (var r = cmd.ExecuteReader())

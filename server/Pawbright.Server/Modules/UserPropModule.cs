@@ -67,7 +67,6 @@ public sealed class UserPropModule : IModuleHandler
                 if (ctx.Field("mfrdlmsg") is not ("0" or "1") || !FieldCheck.Int(ctx.Field("mfrdlmsg"), 0, 1, out var filter)) return ModuleReply.Fail("1");
                 ctx.Db.Write(c =>
                 {
-                    GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS msg_filter (user_id INTEGER PRIMARY KEY, val INTEGER NOT NULL)");
                     GameDb.Execute(c, "INSERT INTO msg_filter(user_id, val) VALUES($u, $v) ON CONFLICT(user_id) DO UPDATE SET val = $v", ("$u", id), ("$v", filter));
                 });
                 return ModuleReply.Ok();
@@ -81,12 +80,18 @@ public sealed class UserPropModule : IModuleHandler
         }
     }
 
+    internal static void CreateTables(Microsoft.Data.Sqlite.SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS msg_filter (user_id INTEGER PRIMARY KEY, val INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS rating_reward (user_id INTEGER PRIMARY KEY);
+        CREATE TABLE IF NOT EXISTS pk_log (user_id INTEGER NOT NULL, day TEXT NOT NULL, t_user INTEGER NOT NULL, t_dog INTEGER NOT NULL, PRIMARY KEY(user_id, day, t_user, t_dog));
+        CREATE TABLE IF NOT EXISTS greet_log (user_id INTEGER NOT NULL, day TEXT NOT NULL, t_user INTEGER NOT NULL, PRIMARY KEY(user_id, day, t_user));
+        """);
+
     /// <summary>The rating prompt's bones: granted on the first request of an account; later ones only read the balance.</summary>
     static ModuleReply Rating(ModuleContext ctx, long id)
     {
         ctx.Db.Write(c =>
         {
-            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS rating_reward (user_id INTEGER PRIMARY KEY)");
             if (GameDb.Execute(c, "INSERT OR IGNORE INTO rating_reward(user_id) VALUES($u)", ("$u", id)) == 1)
                 GameDb.Execute(c, "UPDATE players SET rmb = rmb + $r WHERE user_id = $u", ("$r", ctx.Grants.RatingBones), ("$u", id));
         });
@@ -125,7 +130,6 @@ public sealed class UserPropModule : IModuleHandler
     static string? HeldFrame(ModuleContext ctx, long id, string frame, int idx)
     {
         using var c = ctx.Db.Open();
-        BagStore.EnsureTables(c);
         if (BagStore.Get(c, id, frame, idx) is not { } row) return null;
         if (row.Et is null) return "";
         return DateTime.TryParse(row.Et, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var et) && et > ctx.Now ? row.Et : null;
@@ -190,7 +194,6 @@ public sealed class UserPropModule : IModuleHandler
         var day = ctx.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         var rm = ctx.Db.Write(c =>
         {
-            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS pk_log (user_id INTEGER NOT NULL, day TEXT NOT NULL, t_user INTEGER NOT NULL, t_dog INTEGER NOT NULL, PRIMARY KEY(user_id, day, t_user, t_dog))");
             var n = System.Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pk_log WHERE user_id = $u AND day = $d", ("$u", id), ("$d", day)), System.Globalization.CultureInfo.InvariantCulture);
             if (n >= 5) return "3";
             var same = System.Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM pk_log WHERE user_id = $u AND day = $d AND t_user = $tu AND t_dog = $td",
@@ -221,14 +224,12 @@ public sealed class UserPropModule : IModuleHandler
         var reward = g.GreetingRewards[(int)((ctx.Now.Date - start.Date).TotalDays % g.GreetingRewards.Length)];
         var result = ctx.Db.Write<(string rm, int idx, int n)>(c =>
         {
-            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS greet_log (user_id INTEGER NOT NULL, day TEXT NOT NULL, t_user INTEGER NOT NULL, PRIMARY KEY(user_id, day, t_user))");
             if (System.Convert.ToInt64(GameDb.Scalar(c, "SELECT COUNT(*) FROM greet_log WHERE user_id = $u AND day = $d AND t_user = $tu",
                     ("$u", id), ("$d", day), ("$tu", tu)), System.Globalization.CultureInfo.InvariantCulture) > 0)
                 return ("3", 0, 0);
             if (GameDb.Execute(c, "UPDATE props SET power = power - 5 WHERE user_id = $u AND power >= 5", ("$u", id)) == 0) return ("4", 0, 0);
             PassStore.Count(ctx, c, id, PassStore.PowerMission, 5);
             GameDb.Execute(c, "INSERT INTO greet_log(user_id, day, t_user) VALUES($u, $d, $tu)", ("$u", id), ("$d", day), ("$tu", tu));
-            BagStore.EnsureTables(c);
             var idx = BagStore.AddToStack(c, id, reward, 1, ctx.Now, out var count);
             return ("0", idx, count);
         });

@@ -62,7 +62,7 @@ public sealed class WelfareModule : IModuleHandler
         GameDb.Scalar(c, "SELECT created FROM accounts WHERE user_id = $u", ("$u", uid)) is string s
         && DateTime.TryParseExact(s, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t) && t >= StartTime;
 
-    static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS welfare_missions (user_id INTEGER NOT NULL, mission INTEGER NOT NULL, progress INTEGER NOT NULL DEFAULT 0,
             status INTEGER NOT NULL DEFAULT 0, PRIMARY KEY(user_id, mission));
         CREATE TABLE IF NOT EXISTS welfare_stages (user_id INTEGER NOT NULL, stage INTEGER NOT NULL, status INTEGER NOT NULL DEFAULT 0,
@@ -136,7 +136,6 @@ public sealed class WelfareModule : IModuleHandler
         var (code, block, bd) = ctx.Db.Write<(string, Dictionary<string, object?>?, List<Dictionary<string, object?>>?)>(c =>
         {
             if (!Eligible(c, uid)) return (NotEligible, null, null);
-            EnsureTables(c);
             Seed(c, uid, stages);
             var code = change(c);
             if (code != "0") throw new UndoWrite((code, (Dictionary<string, object?>?)null, (List<Dictionary<string, object?>>?)null));
@@ -209,7 +208,6 @@ public sealed class WelfareModule : IModuleHandler
     /// <summary>Sets a mission's progress and status (fixtures and the smoke road start a player partway).</summary>
     public static void SetMission(SqliteConnection c, long uid, int mission, int progress, int status)
     {
-        EnsureTables(c);
         GameDb.Execute(c, """
             INSERT INTO welfare_missions(user_id, mission, progress, status) VALUES($u, $m, $p, $s)
             ON CONFLICT(user_id, mission) DO UPDATE SET progress = $p, status = $s
@@ -228,7 +226,6 @@ public sealed class WelfareModule : IModuleHandler
     /// <summary>The puppy may be given: the welfare's last mission has been reached.</summary>
     public static bool PuppyDue(SqliteConnection c, long uid)
     {
-        EnsureTables(c);
         return Row(c, uid, 30003).Progress > 0;
     }
 

@@ -14,7 +14,7 @@ public sealed class WorldMsgModule : IModuleHandler
     public const string GiftSent = "10331";
     public static readonly TimeSpan FreshFor = TimeSpan.FromMinutes(15);
 
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS world_msgs (id INTEGER PRIMARY KEY AUTOINCREMENT, content TEXT NOT NULL, user_a INTEGER NOT NULL DEFAULT 0,
             user_b INTEGER NOT NULL DEFAULT 0, created TEXT NOT NULL);
         """);
@@ -22,7 +22,6 @@ public sealed class WorldMsgModule : IModuleHandler
     /// <summary>A broadcast inside the write of the event it tells of; the named players get it as their own.</summary>
     public static long Post(SqliteConnection c, string content, DateTime now, long userA = 0, long userB = 0)
     {
-        EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO world_msgs(content, user_a, user_b, created) VALUES($t, $a, $b, $c)",
             ("$t", content), ("$a", userA), ("$b", userB), ("$c", FieldCheck.Stamp(now)));
         return (long)(GameDb.Scalar(c, "SELECT last_insert_rowid()") ?? 0L);
@@ -37,7 +36,6 @@ public sealed class WorldMsgModule : IModuleHandler
             return ModuleReply.Fail("1");
         var (world, mine) = ctx.Db.Write(c =>
         {
-            EnsureTables(c);
             var world = new List<object?>();
             var mine = new List<object?>();
             using var q = GameDb.Command(c, "SELECT id, content, user_a, user_b, created FROM world_msgs WHERE id > $i AND created > $t ORDER BY id",

@@ -34,6 +34,40 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     /// <summary>Slows and then refuses password guessing per account name; the counts are kept in the database.</summary>
     public LoginThrottle Throttle { get; } = new(now, db);
 
+    /// <summary>The accounts, their players and money, sessions and the limit on new accounts.</summary>
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS accounts (
+            user_id   INTEGER PRIMARY KEY AUTOINCREMENT,
+            account   TEXT UNIQUE,
+            device_id TEXT,
+            pw_hash   TEXT,
+            pw_salt   TEXT,
+            created   TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS accounts_device ON accounts(device_id);
+        CREATE TABLE IF NOT EXISTS players (
+            user_id   INTEGER PRIMARY KEY REFERENCES accounts(user_id),
+            nick      TEXT NOT NULL DEFAULT '',
+            level     INTEGER NOT NULL DEFAULT 1,
+            exp       INTEGER NOT NULL DEFAULT 0,
+            gm        INTEGER NOT NULL DEFAULT 0,
+            rmb       INTEGER NOT NULL DEFAULT 0,
+            bind_rmb  INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS login_sessions (
+            token_hash BLOB PRIMARY KEY,
+            user_id    INTEGER NOT NULL,
+            created    TEXT NOT NULL,
+            last_seen  INTEGER NOT NULL,
+            ended      INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS login_sessions_live ON login_sessions(user_id) WHERE ended = 0;
+        CREATE INDEX IF NOT EXISTS login_sessions_seen ON login_sessions(last_seen);
+        CREATE TABLE IF NOT EXISTS bone_spent (
+            user_id  INTEGER PRIMARY KEY,
+            rmb      INTEGER NOT NULL DEFAULT 0,
+            bind_rmb INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS new_accounts (range TEXT NOT NULL, at TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS new_accounts_range ON new_accounts(range, at);
+        """);
+
     /// <summary>A token for a client before its login; nothing is kept of it.</summary>
     public static string AnonymousToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
 
@@ -118,8 +152,6 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     /// <summary>The standalone host's default: a handful an hour from one range.</summary>
     public const int LiveNewAccountsPerRange = 5;
 
-    private int _madeNewAccounts;
-
     /// <summary>
     /// Whether the range of the address that asks (none for the server's own callers) may make one more account now;
     /// when it may, the account it is about to make is counted, in the same write.
@@ -127,8 +159,6 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     private bool AdmitNew(SqliteConnection c, string? from)
     {
         if (from is null || NewAccountsPerRange == int.MaxValue) return true;
-        if (Interlocked.Exchange(ref _madeNewAccounts, 1) == 0)
-            GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS new_accounts (range TEXT NOT NULL, at TEXT NOT NULL); CREATE INDEX IF NOT EXISTS new_accounts_range ON new_accounts(range, at);");
         var range = AddressRange.Of(from);
         var t = now();
         var since = (t - NewAccountWindow).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

@@ -25,7 +25,7 @@ public static class BagStore
 
     public sealed record BagRow(string ItemId, int Idx, int N, string P, int Fi, int St, double Sp, string? Et, string GotAt, int Cm, long Ttlm = 0);
 
-    public static void EnsureTables(SqliteConnection c)
+    public static void CreateTables(SqliteConnection c)
     {
         GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS bag_items (
@@ -63,7 +63,6 @@ public static class BagStore
     /// <summary>The player's bag version: it moves with every write of the player's rows.</summary>
     public static long Version(SqliteConnection c, long userId)
     {
-        EnsureTables(c);
         return GameDb.Scalar(c, "SELECT v FROM bag_version WHERE user_id = $u", ("$u", userId)) is long v ? v : 0;
     }
 
@@ -99,7 +98,6 @@ public static class BagStore
     {
         using (var r = db.Open())
         {
-            EnsureTables(r);
             // A seeded player costs a read: a write here waits for the writer connection on every user-data load.
             if (GameDb.Exists(r, "SELECT 1 FROM bag_seeded WHERE user_id = $u", userId)) return;
         }
@@ -130,7 +128,6 @@ public static class BagStore
     static int ReadRows<T>(GameDb db, long userId, List<T> list, Func<BagRow, T> make, DateTime? now)
     {
         using var c = db.Open();
-        EnsureTables(c);
         // The settle module makes its table with its first plan.
         var runs = now is not null && GameDb.HasTable(c, "settle_runs");
         using var r = GameDb.Rows(c, runs ? """

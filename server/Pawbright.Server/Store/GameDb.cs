@@ -17,7 +17,6 @@ public sealed class GameDb : IDisposable
     private readonly Thread _checkpoints;
     private readonly ConcurrentQueue<WriteItem> _pending = new();
     private readonly ConcurrentBag<GameConnection> _readers = [];
-    private readonly ConcurrentDictionary<string, int> _schemaDone = new(StringComparer.Ordinal);
 
     /// <summary>The players' serialised bag lists, each kept until its bag changes.</summary>
     internal BagReplyCache BagReplies { get; } = new();
@@ -57,44 +56,19 @@ public sealed class GameDb : IDisposable
         // The log is folded back into the file off the request path: a checkpoint inside a commit held the writer for its flush.
         // A log that a checkpoint emptied shrinks back to the limit instead of keeping its largest size.
         Execute(_writer, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={JournalSizeLimit};");
-        var c = _writer;
-        Execute(c, """
-            CREATE TABLE IF NOT EXISTS accounts (
-                user_id   INTEGER PRIMARY KEY AUTOINCREMENT,
-                account   TEXT UNIQUE,
-                device_id TEXT,
-                pw_hash   TEXT,
-                pw_salt   TEXT,
-                created   TEXT NOT NULL);
-            CREATE INDEX IF NOT EXISTS accounts_device ON accounts(device_id);
-            CREATE TABLE IF NOT EXISTS players (
-                user_id   INTEGER PRIMARY KEY REFERENCES accounts(user_id),
-                nick      TEXT NOT NULL DEFAULT '',
-                level     INTEGER NOT NULL DEFAULT 1,
-                exp       INTEGER NOT NULL DEFAULT 0,
-                gm        INTEGER NOT NULL DEFAULT 0,
-                rmb       INTEGER NOT NULL DEFAULT 0,
-                bind_rmb  INTEGER NOT NULL DEFAULT 0);
-            DROP TABLE IF EXISTS sessions;
-            CREATE TABLE IF NOT EXISTS login_sessions (
-                token_hash BLOB PRIMARY KEY,
-                user_id    INTEGER NOT NULL,
-                created    TEXT NOT NULL,
-                last_seen  INTEGER NOT NULL,
-                ended      INTEGER NOT NULL DEFAULT 0);
-            CREATE INDEX IF NOT EXISTS login_sessions_live ON login_sessions(user_id) WHERE ended = 0;
-            CREATE INDEX IF NOT EXISTS login_sessions_seen ON login_sessions(last_seen);
-            CREATE TABLE IF NOT EXISTS daily_grants (
-                user_id INTEGER NOT NULL,
-                kind    TEXT NOT NULL,
-                day     TEXT NOT NULL,
-                amount  INTEGER NOT NULL,
-                PRIMARY KEY(user_id, kind, day));
-            CREATE TABLE IF NOT EXISTS bone_spent (
-                user_id  INTEGER PRIMARY KEY,
-                rmb      INTEGER NOT NULL DEFAULT 0,
-                bind_rmb INTEGER NOT NULL DEFAULT 0);
-            """);
+        // Made on a connection of its own, so the writer keeps none of the schema's statements prepared.
+        try
+        {
+            using var schema = new SqliteConnection(WriterConnectionString);
+            schema.Open();
+            Execute(schema, "PRAGMA busy_timeout=30000;");
+            GameSchema.Apply(schema, _path);
+        }
+        catch
+        {
+            _writer.Release();
+            throw;
+        }
         _checkpointer = new SqliteConnection(WriterConnectionString);
         _checkpointer.Open();
         Execute(_checkpointer, "PRAGMA busy_timeout=0;");
@@ -452,60 +426,8 @@ public sealed class GameDb : IDisposable
 
     public static int Execute(SqliteConnection c, string sql, params (string Name, object? Value)[] args)
     {
-        // A table or index that this database already made costs nothing more: its CREATE ... IF NOT EXISTS is done.
-        var game = c as GameConnection;
-        if (game is not null && game.Db._schemaDone.TryGetValue(sql, out var made)) return made;
-        // A table a reader asks for is made on the writer: readers are read-only.
-        if (game is not null && game.IsReader && IsSchemaOnly(sql))
-        {
-            var db = game.Db;
-            var nested = Monitor.IsEntered(db._writeLock);
-            var done = db.Write(w => Execute(w, sql, args));
-            // Outside a write it is committed once Write returns, so kept for good.
-            if (!nested) db._schemaDone.TryAdd(sql, done);
-            return done;
-        }
-        int n;
-        using (var cmd = Command(c, sql, args))
-            n = cmd.ExecuteNonQuery();
-        // Only what ran outside a transaction is surely kept: a rolled-back savepoint takes its CREATE with it.
-        // The text is looked at last: the writer runs its savepoints and batched writes here under its lock.
-        if (game is not null && game.Current is null && game.Autocommit && IsSchemaOnly(sql)) game.Db._schemaDone.TryAdd(sql, n);
-        return n;
-    }
-
-    /// <summary>Whether the text only makes tables and indexes that are missing (every statement a CREATE ... IF NOT EXISTS).</summary>
-    internal static bool IsSchemaOnly(string sql)
-    {
-        // A trigger's body holds statements of its own: the text is one CREATE TRIGGER ... IF NOT EXISTS and nothing else.
-        var whole = sql.AsSpan().Trim();
-        if (StartsWithWords(whole, "CREATE TRIGGER IF NOT EXISTS "))
-            return whole[1..].IndexOf("CREATE ", StringComparison.OrdinalIgnoreCase) < 0 && whole.TrimEnd(';').TrimEnd().EndsWith("END", StringComparison.OrdinalIgnoreCase);
-        var any = false;
-        foreach (var part in sql.Split(';'))
-        {
-            var s = part.AsSpan().Trim();
-            if (s.IsEmpty) continue;
-            if (!(StartsWithWords(s, "CREATE TABLE IF NOT EXISTS ") || StartsWithWords(s, "CREATE INDEX IF NOT EXISTS ")
-                  || StartsWithWords(s, "CREATE UNIQUE INDEX IF NOT EXISTS "))) return false;
-            any = true;
-        }
-        return any;
-    }
-
-    private static bool StartsWithWords(ReadOnlySpan<char> s, string words)
-    {
-        // Words may be parted by any run of white space, as SQL allows.
-        var i = 0;
-        foreach (var word in words.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var start = i;
-            while (i < s.Length && char.IsWhiteSpace(s[i])) i++;
-            if (start > 0 && i == start) return false;
-            if (!s[i..].StartsWith(word, StringComparison.OrdinalIgnoreCase)) return false;
-            i += word.Length;
-        }
-        return i < s.Length && (char.IsWhiteSpace(s[i]) || s[i] == '"');
+        using var cmd = Command(c, sql, args);
+        return cmd.ExecuteNonQuery();
     }
 
     /// <summary>

@@ -72,6 +72,15 @@ public sealed class GrantRules
 /// <summary>The amounts granted to each player in each server day, by kind.</summary>
 internal static class DailyGrants
 {
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS daily_grants (
+            user_id INTEGER NOT NULL,
+            kind    TEXT NOT NULL,
+            day     TEXT NOT NULL,
+            amount  INTEGER NOT NULL,
+            PRIMARY KEY(user_id, kind, day));
+        """);
+
     /// <summary>Books up to want of the kind for the day without passing cap; what was booked (0 when the cap is reached).</summary>
     public static int Take(SqliteConnection c, long userId, string kind, DateTime day, int want, int cap)
     {

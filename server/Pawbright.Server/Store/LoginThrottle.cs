@@ -30,7 +30,6 @@ public sealed class LoginThrottle(Func<DateTime> now, GameDb? db = null)
 {
     private readonly ConcurrentDictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);
     private readonly object _lock = new();
-    private int _tableMade;
 
     public int FreeFailures { get; set; } = 3;
     public TimeSpan FirstPause { get; set; } = TimeSpan.FromSeconds(1);
@@ -107,7 +106,6 @@ public sealed class LoginThrottle(Func<DateTime> now, GameDb? db = null)
     private Entry? Load(string account)
     {
         if (db is null) return _entries.TryGetValue(account, out var kept) ? kept : null;
-        MakeTable();
         using var c = db.Open();
         using var cmd = GameDb.Command(c, "SELECT failures, last_failure, not_before, locked_until FROM login_throttle WHERE account = $a", ("$a", account));
         using var r = cmd.ExecuteReader();
@@ -134,20 +132,14 @@ public sealed class LoginThrottle(Func<DateTime> now, GameDb? db = null)
     private int Count()
     {
         if (db is null) return _entries.Count;
-        MakeTable();
         using var c = db.Open();
         return Convert.ToInt32(GameDb.Scalar(c, "SELECT COUNT(*) FROM login_throttle"), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void MakeTable()
-    {
-        if (db is null || Volatile.Read(ref _tableMade) == 1) return;
-        db.Write(c => GameDb.Execute(c, """
-            CREATE TABLE IF NOT EXISTS login_throttle (account TEXT PRIMARY KEY COLLATE NOCASE, failures INTEGER NOT NULL,
-                last_failure INTEGER NOT NULL, not_before INTEGER NOT NULL, locked_until INTEGER NOT NULL)
-            """));
-        Volatile.Write(ref _tableMade, 1);
-    }
+    internal static void CreateTables(Microsoft.Data.Sqlite.SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS login_throttle (account TEXT PRIMARY KEY COLLATE NOCASE, failures INTEGER NOT NULL,
+            last_failure INTEGER NOT NULL, not_before INTEGER NOT NULL, locked_until INTEGER NOT NULL)
+        """);
 
     private void Trim()
     {

@@ -5,7 +5,7 @@ namespace Pawbright.Server;
 /// <summary>The players' VIP value and the store orders already credited, in SQLite.</summary>
 public static class PayStore
 {
-    public static void EnsureTables(SqliteConnection c) => GameDb.Execute(c, """
+    public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS vip_state (
             user_id INTEGER PRIMARY KEY,
             vip_val INTEGER NOT NULL DEFAULT 0);
@@ -26,7 +26,6 @@ public static class PayStore
     public static long VipVal(GameDb db, long userId)
     {
         using var c = db.Open();
-        EnsureTables(c);
         return VipVal(c, userId);
     }
 
@@ -49,7 +48,6 @@ public static class PayStore
     public static int CreditedOrders(GameDb db, long userId)
     {
         using var c = db.Open();
-        EnsureTables(c);
         return Convert.ToInt32(GameDb.Scalar(c, "SELECT COUNT(*) FROM pay_orders WHERE user_id = $u", ("$u", userId)), System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -18,10 +18,9 @@ public sealed class PlayerStore
     {
         _db = db;
         DownFolder = downFolder;
-        db.Write(c => MakeTables(c));
     }
 
-    static void MakeTables(SqliteConnection c)
+    internal static void CreateTables(SqliteConnection c)
     {
         GameDb.Execute(c, """
             CREATE TABLE IF NOT EXISTS dogs (
@@ -42,29 +41,8 @@ public sealed class PlayerStore
                 id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, body TEXT NOT NULL, at TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS cache_uploads_user ON cache_uploads(user_id, id);
             """);
-        AddColumns(c);
         // The dogs a player looks after are found by their carer, not by reading every player's dogs.
         GameDb.Execute(c, "CREATE INDEX IF NOT EXISTS dogs_carer ON dogs(care_id) WHERE care_id > 0");
-    }
-
-    // A data folder from before the dogs' places and looks were kept gets their columns with their defaults.
-    static readonly string[] Added =
-    [
-        "dogs ADD COLUMN store INTEGER NOT NULL DEFAULT 1", "dogs ADD COLUMN skin TEXT NOT NULL DEFAULT ''",
-        "dogs ADD COLUMN particle TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN clothes TEXT NOT NULL DEFAULT ''",
-        "dogs ADD COLUMN care_id INTEGER NOT NULL DEFAULT 0", "dogs ADD COLUMN care_nm TEXT NOT NULL DEFAULT ''",
-        "dogs ADD COLUMN care_time TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN dx INTEGER NOT NULL DEFAULT 1",
-        "dogs ADD COLUMN xt TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN rela TEXT NOT NULL DEFAULT ''",
-        "dogs ADD COLUMN created TEXT NOT NULL DEFAULT ''", "dogs ADD COLUMN send_code TEXT NOT NULL DEFAULT ''",
-        "dogs ADD COLUMN hx INTEGER NOT NULL DEFAULT 0", "dogs ADD COLUMN alpha_a TEXT NOT NULL DEFAULT ''",
-        "props ADD COLUMN room INTEGER NOT NULL DEFAULT 11",
-    ];
-
-    static void AddColumns(SqliteConnection c)
-    {
-        foreach (var a in Added)
-            try { GameDb.Execute(c, "ALTER TABLE " + a); }
-            catch (SqliteException) { }
     }
 
     /// <summary>Where the download server's files lie on disk; none serves only the files put in by code.</summary>

@@ -8,7 +8,7 @@ public sealed record ProfileRow(string Sign, string Constellation, string Birthd
 /// <summary>Profiles, power refill times and VIP values, each in a table of its own.</summary>
 public static class ProfileStore
 {
-    public static void Ensure(SqliteConnection c) => GameDb.Execute(c, """
+    internal static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
         CREATE TABLE IF NOT EXISTS profiles (
             user_id INTEGER PRIMARY KEY, sign TEXT NOT NULL DEFAULT '', constellation TEXT NOT NULL DEFAULT '',
             birthday TEXT NOT NULL DEFAULT '', real_name TEXT NOT NULL DEFAULT '', address TEXT NOT NULL DEFAULT '',
@@ -20,7 +20,6 @@ public static class ProfileStore
     public static ProfileRow Get(GameDb db, long userId)
     {
         using var c = db.Open();
-        Ensure(c);
         using var cmd = GameDb.Command(c, "SELECT sign, constellation, birthday, real_name, address, sex FROM profiles WHERE user_id = $u", ("$u", userId));
         using var r = cmd.ExecuteReader();
         return r.Read() ? new ProfileRow(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetInt32(5))
@@ -29,7 +28,6 @@ public static class ProfileStore
 
     public static void Save(GameDb db, long userId, string nick, ProfileRow p) => db.Write(c =>
     {
-        Ensure(c);
         GameDb.Execute(c, """
             INSERT INTO profiles(user_id, sign, constellation, birthday, real_name, address, sex) VALUES($u, $s, $cn, $b, $rn, $a, $us)
             ON CONFLICT(user_id) DO UPDATE SET sign = $s, constellation = $cn, birthday = $b, real_name = $rn, address = $a, sex = $us
@@ -40,7 +38,6 @@ public static class ProfileStore
     /// <summary>The stored power plus a point per interval since the last refill, capped at the maximum; kept.</summary>
     public static int RefillPower(GameDb db, long userId, DateTime now, int minutes, int max) => db.Write(c =>
     {
-        Ensure(c);
         var power = Convert.ToInt32(GameDb.Scalar(c, "SELECT power FROM props WHERE user_id = $u", ("$u", userId)) ?? 0);
         var atText = GameDb.Scalar(c, "SELECT at FROM power_refill WHERE user_id = $u", ("$u", userId)) as string;
         var at = DateTime.TryParse(atText, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var t) && t <= now ? t : now;
@@ -67,7 +64,6 @@ public static class ProfileStore
 
     public static void SetVipVal(GameDb db, long userId, int val) => db.Write(c =>
     {
-        PayStore.EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO vip_state(user_id, vip_val) VALUES($u, $v) ON CONFLICT(user_id) DO UPDATE SET vip_val = $v", ("$u", userId), ("$v", val));
     });
 }

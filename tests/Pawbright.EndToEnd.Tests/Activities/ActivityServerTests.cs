@@ -65,7 +65,6 @@ public sealed class ActivityServerTests : IAsyncLifetime
         server.Db.Write(c => GameDb.Execute(c, "UPDATE players SET rmb = 0, bind_rmb = 0 WHERE user_id = $u", ("$u", uid)));
         server.Db.Write(c =>
         {
-            PayStore.EnsureTables(c);
             GameDb.Execute(c, "INSERT INTO pay_orders(order_id, user_id, item_id, bones, credited) VALUES('T-x', $u, $i, 100, $t)",
                 ("$u", uid), ("$i", ActivityClient.SmallPack), ("$t", "2026-05-01 11:00:00"));
         });

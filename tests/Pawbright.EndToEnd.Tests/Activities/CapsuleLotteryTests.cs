@@ -24,7 +24,6 @@ public sealed class CapsuleLotteryTests
         if (score > 0)
             c.Server.Db.Write(cn =>
             {
-                GashaponModule.EnsureTables(cn);
                 GameDb.Execute(cn, "INSERT INTO niuegg_scores(user_id, score, gift, idx) VALUES($u, $s, $s, 0)", ("$u", uid), ("$s", score));
             });
         var me = DataFactory.MyUserData!;

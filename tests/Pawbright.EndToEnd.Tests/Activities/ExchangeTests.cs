@@ -15,7 +15,6 @@ public sealed class ExchangeTests
     // Bones the player bought: the pay points of the ledger.
     static void Bought(GameClient g, long uid, int bones) => g.Server.Db.Write(c =>
     {
-        PayStore.EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO pay_orders(order_id, user_id, item_id, bones, credited) VALUES($o, $u, '60190001', $b, '2026-04-01 00:00:00')",
             ("$o", "t-" + Guid.NewGuid().ToString("N")), ("$u", uid), ("$b", bones));
         GameDb.Execute(c, "UPDATE players SET rmb = 30 WHERE user_id = $u", ("$u", uid));
@@ -24,7 +23,6 @@ public sealed class ExchangeTests
     // Bag rows the server holds for the player, added before the client logs in.
     static void Holds(GameClient g, long uid, params (string Id, int N)[] rows) => g.Server.Db.Write(c =>
     {
-        BagStore.EnsureTables(c);
         foreach (var (id, n) in rows)
         {
             var idx = BagStore.Add(c, uid, id, g.ServerNow, null);

@@ -26,7 +26,6 @@ public sealed class FestivalServerTests() : ServerTest("festival", new(2026, 5, 
 
     void PlaceTree(long owner, int idx) => server.Db.Write(c =>
     {
-        BagStore.EnsureTables(c);
         GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, '40430002', $x, 1, '12_6_1', 1, 0, 0, NULL, $g)",
             ("$u", owner), ("$x", idx), ("$g", FieldCheck.Stamp(now)));
     });

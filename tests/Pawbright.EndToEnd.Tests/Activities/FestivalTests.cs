@@ -31,7 +31,6 @@ public sealed class FestivalTests
             var me = Adoption.WithDog(g);
             g.Server.Db.Write(x =>
             {
-                BagStore.EnsureTables(x);
                 GameDb.Execute(x, "INSERT INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, $i, 1, 1, '12_6_1', 1, 0, 0, NULL, $g)",
                     ("$u", me), ("$i", Tree), ("$g", FieldCheck.Stamp(g.ServerNow)));
             });

@@ -26,7 +26,6 @@ public sealed class SeasonPassTests
             g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
             g.Server.Db.Write(cn =>
             {
-                PassStore.EnsureTables(cn);
                 if (exp > 0) PassStore.AddExp(cn, uid, Issue, exp);
                 GameDb.Execute(cn, "UPDATE players SET rmb = $r, bind_rmb = $b WHERE user_id = $u", ("$r", bones), ("$b", bound), ("$u", uid));
             });

@@ -20,7 +20,6 @@ public sealed class TapEggTests
         await using var _ = c;
         c.Server.Db.Write(cn =>
         {
-            BagStore.EnsureTables(cn);
             BagStore.Add(cn, uid, Egg, c.ServerNow, null);
         });
         BagMgr.i.AddItem(Egg, FieldText(BagStore.Rows(c.Server.Db, uid).Last(r => string.Equals(r.ItemId, Egg, StringComparison.OrdinalIgnoreCase)).Idx));

@@ -282,7 +282,6 @@ public sealed class TimelimitShopTests
         Assert.Equal([TimelimitModule.TooPoor], Refusals(c, "timelimit_activity", () => mgr.SendItemExchangeItemMsg(10)));
         c.Server.Db.Write(cn =>
         {
-            Pawbright.Server.Modules.FarmModule.EnsureTables(cn);
             Pawbright.Server.GameDb.Execute(cn, "INSERT INTO farm_flowers(owner, flower, n) VALUES($u, '4f03000b', 3), ($u, '4f03000c', 1)", ("$u", uid));
         });
         var bones = ServerHeld(c, uid, "30140001");

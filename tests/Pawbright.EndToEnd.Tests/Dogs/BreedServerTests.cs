@@ -119,7 +119,6 @@ public sealed class BreedServerTests : IAsyncLifetime
         var f = server.Store.Dogs(other)[0];
         return server.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             var uuid = BreedStore.MakeLitter(c, mother, m, other, f, now);
             GameDb.Execute(c, "UPDATE litters SET types = $t, sexes = '1,2', hx = '0,1' WHERE uuid = $id", ("$t", types), ("$id", uuid));
             return uuid;
@@ -223,7 +222,6 @@ public sealed class BreedServerTests : IAsyncLifetime
         Assert.Equal("6", Rt(Send(girlOwner, "d", "21")));
         server.Db.Write(c =>
         {
-            PayStore.EnsureTables(c);
             GameDb.Execute(c, "INSERT OR REPLACE INTO vip_state(user_id, vip_val) VALUES($u, 8000)", ("$u", girlOwner));
         });
         server.Store.AddDog(girlOwner, new DogRow(0, "Two", 2, 5, 0, 80, 80, 250, 80, 100, false));

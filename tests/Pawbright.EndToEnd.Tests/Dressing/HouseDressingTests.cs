@@ -28,7 +28,6 @@ public sealed class HouseDressingTests
             if (g.Server.Store.Dogs(id).Count < 2) g.Server.Store.AddDog(id, new DogRow(0, "花花", 2, 1, 0, 80, 80, 250, 80, 100, false));
             g.Server.Db.Write(cn =>
             {
-                BagStore.EnsureTables(cn);
                 foreach (var item in new[] { "10116003", "10201000", "10307000", "10C01000", "10C02000", "1060F000" })
                     BagStore.Add(cn, id, item, g.ServerNow, null);
             });

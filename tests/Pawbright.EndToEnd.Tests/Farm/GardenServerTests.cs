@@ -22,7 +22,6 @@ public sealed class GardenServerTests
             g.Server.Db.Write(cn =>
             {
                 GameDb.Execute(cn, "UPDATE players SET level = 25 WHERE user_id = $u", ("$u", id));
-                BagStore.EnsureTables(cn);
                 idx = BagStore.Add(cn, id, Seed, g.ServerNow, null);
             });
         });

@@ -63,7 +63,6 @@ public sealed class PlantModeTests
             var id = Adoption.WithDog(g);
             g.Server.Db.Write(cn =>
             {
-                BagStore.EnsureTables(cn);
                 idx = BagStore.Add(cn, id, "4F000101", g.ServerNow, null);
             });
         });
@@ -173,7 +172,6 @@ public sealed class SoilTouchTests
             var id = Adoption.WithDog(g);
             g.Server.Db.Write(cn =>
             {
-                BagStore.EnsureTables(cn);
                 BagStore.Add(cn, id, "4F000107", g.ServerNow, null);
             });
         });

@@ -230,7 +230,6 @@ public sealed class VisitCollectTests
         // The visit the street records: a visitor collects only in the house visited.
         c.Server.Db.Write(x =>
         {
-            Pawbright.Server.Modules.ParkStore.EnsureTables(x);
             Pawbright.Server.Modules.ParkStore.Visit(x, me, owner);
         });
         GameUtils.SendMsg("st", "4", "u", ownerId);

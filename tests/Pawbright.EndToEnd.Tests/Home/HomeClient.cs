@@ -28,7 +28,6 @@ static class HomeClient
             var id = Adoption.WithTestBag(g);
             g.Server.Db.Write(x =>
             {
-                BagStore.EnsureTables(x);
                 foreach (var (item, idx, n, p) in rows)
                     GameDb.Execute(x, "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, $i, $x, $n, $p, '2026-01-01 00:00:00')",
                         ("$u", id), ("$i", item), ("$x", idx), ("$n", n), ("$p", p));

@@ -26,7 +26,6 @@ public sealed class GiftRoadTests
         var b = c.Server.Accounts.RegisterDevice("gift-b", "小明");
         c.Server.Db.Write(db =>
         {
-            GiftModule.EnsureTables(db);
             GameDb.Execute(db, "INSERT INTO gifts(receiver, sender, item_id, msg, state, g_c) VALUES($r, $s, '40A10001', 'hi', 1, $t)",
                 ("$r", me), ("$s", b), ("$t", FieldCheck.Stamp(c.ServerNow.AddMinutes(1))));
         });

@@ -24,7 +24,6 @@ public sealed class BoardRoadTests
 
     static long Count(GameClient c, long owner) => c.Server.Db.Write(x =>
     {
-        EmailModule.EnsureTables(x);
         return (long)(GameDb.Scalar(x, "SELECT COUNT(*) FROM board_msgs WHERE owner = $u", ("$u", owner)) ?? 0L);
     });
 

@@ -30,7 +30,6 @@ public sealed class NoticeRoadTests
             b = ParkFixtures.Other(g.Server, "Bob", 5);
             g.Server.Db.Write(x =>
             {
-                NoticeModule.EnsureTables(x);
                 GameDb.Execute(x, "INSERT INTO notice_personal(user_id, text, created) VALUES($u, 'Bob is out|back soon', '2026-05-01 11:00:00')", ("$u", b));
             });
         });

@@ -107,7 +107,6 @@ public sealed class BeautyParkServerTests() : ServerTest("bty", new(2026, 4, 30,
         var owner = ParkFixtures.Other(server, "Empty", 12);
         var plot = server.Db.Write(c =>
         {
-            ParkStore.EnsureTables(c);
             var n = (ParkStore.Plot(c, owner) / 20 + 1) * 20;
             ParkStore.MoveTo(c, owner, n);
             return n;

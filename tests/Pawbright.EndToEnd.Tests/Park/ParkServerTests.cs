@@ -37,7 +37,6 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
         if (kind == "full")
             server.Db.Write(c =>
             {
-                ParkStore.EnsureTables(c);
                 for (var k = 0; k < ParkStore.MaxFriends; k++) GameDb.Execute(c, "INSERT INTO park_friends(user_id, friend_id) VALUES($a, $b)", ("$a", other), ("$b", 50000 + k));
             });
         var target = kind switch { "self" => S(me), "unknown" => "999999", "text" => "1 OR 1=1", _ => S(other) };
@@ -97,7 +96,7 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
         var (cookie, me) = await Player("dev-a");
         for (var k = 0; k < 40; k++) ParkFixtures.Other(server, "N" + k, 2);
         var plot = ParkStore.Plot(server.Db, me);
-        var (min, max) = server.Db.Write(c => { ParkStore.EnsureTables(c); return ParkStore.Range(c, server.Accounts); });
+        var (min, max) = server.Db.Write(c => ParkStore.Range(c, server.Accounts));
         // The street begins at the resident's house, next door to the first player's plot.
         Assert.Equal((ParkStore.ResidentPlot, ParkStore.ResidentPlot + 1), (min, plot));
 
@@ -114,7 +113,7 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
         var moved = await U(cookie, "12", ("i", S(max + 3)), ("nt", "nn"));
         Assert.Equal(S(mover), Text(moved.GetProperty("d")[0], "i"));
         Assert.Null(server.Db.Write(c => ParkStore.Owner(c, server.Accounts, (int)(ParkStore.PlotBase + mover))));
-        (min, max) = server.Db.Write(c => { ParkStore.EnsureTables(c); return ParkStore.Range(c, server.Accounts); });
+        (min, max) = server.Db.Write(c => ParkStore.Range(c, server.Accounts));
         Assert.Equal(ParkStore.Plot(server.Db, mover) + ParkStore.FreeAtEnd, max);
 
         var middle = await U(cookie, "12", ("i", S(plot + 10)), ("nt", "nn"));
@@ -171,8 +170,8 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
     {
         var (cookie, me) = await Player("dev-a", gm: gm);
         var others = Enumerable.Range(0, 12).Select(k => ParkFixtures.Other(server, "N" + k, 2)).ToList();
-        var (min, max) = server.Db.Write(c => { ParkStore.EnsureTables(c); return ParkStore.Range(c, server.Accounts); });
-        var sale = Enumerable.Range(min, max - min + 1).First(n => ParkStore.ForSale(n) && server.Db.Write(c => { ParkStore.EnsureTables(c); return ParkStore.Owner(c, server.Accounts, n); }) is null);
+        var (min, max) = server.Db.Write(c => ParkStore.Range(c, server.Accounts));
+        var sale = Enumerable.Range(min, max - min + 1).First(n => ParkStore.ForSale(n) && server.Db.Write(c => ParkStore.Owner(c, server.Accounts, n)) is null);
         var num = kind switch { "taken" => ParkStore.Plot(server.Db, others[3]), "closed" => sale + 1, _ => sale };
         var reply = await U(cookie, "14", ("i", S(num)), ("lt", "1"));
         Assert.Equal(rm, Text(reply, "rm"));

@@ -83,7 +83,6 @@ public class SocialRoadTests
             // 498 players and the game's own neighbour make 499.
             g.Server.Db.Write(db =>
             {
-                ParkStore.EnsureTables(db);
                 for (var k = 0; k < 498; k++)
                 {
                     var id = 30000 + k;

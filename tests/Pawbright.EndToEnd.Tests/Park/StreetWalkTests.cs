@@ -189,7 +189,7 @@ public class StreetWalkTests
             ParkFixtures.Set(g.Server, me, "Ann", 20, 3000, 0, 0);
             ParkFixtures.Other(g.Server, "Low", 5);
             // The last plot of the street: ten free numbers after it, then the end.
-            g.Server.Db.Write(db => { ParkStore.EnsureTables(db); ParkStore.MoveTo(db, me, ParkStore.PlotBase + 5000); });
+            g.Server.Db.Write(db => { ParkStore.MoveTo(db, me, ParkStore.PlotBase + 5000); });
         });
         c.EnterGame().Settle();
         GameRandom.Seed(36);

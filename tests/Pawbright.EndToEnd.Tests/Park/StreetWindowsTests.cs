@@ -91,7 +91,7 @@ public class StreetWindowsTests
             ParkFixtures.Set(g.Server, me, "Ann", 20, 3000, 0, 0);
             for (var k = 0; k < 6; k++) ParkFixtures.Other(g.Server, "N" + k, 5 + k);
             // A plot whose number is a multiple of 4 has today's chest: the player lives on one.
-            g.Server.Db.Write(db => { ParkStore.EnsureTables(db); ParkStore.MoveTo(db, me, ParkStore.PlotBase + 8); });
+            g.Server.Db.Write(db => { ParkStore.MoveTo(db, me, ParkStore.PlotBase + 8); });
         });
         c.EnterGame().Settle();
         EnterStreet(c);
@@ -146,7 +146,7 @@ public class StreetWindowsTests
             ParkFixtures.Set(g.Server, me, "Ann", 20, 3000, 0, 0);
             far = ParkFixtures.Other(g.Server, "Far", 9);
             // Far down the street: not on the loaded page, so the owner is asked for.
-            g.Server.Db.Write(db => { ParkStore.EnsureTables(db); ParkStore.MoveTo(db, far, ParkStore.PlotBase + 400); });
+            g.Server.Db.Write(db => { ParkStore.MoveTo(db, far, ParkStore.PlotBase + 400); });
         });
         c.EnterGame().Settle();
         EnterStreet(c);

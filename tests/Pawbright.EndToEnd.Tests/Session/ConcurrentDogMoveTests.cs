@@ -49,7 +49,6 @@ public sealed class ConcurrentDogMoveTests() : ServerTest("dogburst", new(2026, 
         var (_, store) = AuctionFixtures.Seed(server.Db, server.Accounts, me, now);
         var space = server.Db.Write(c =>
         {
-            MarketModule.EnsureTables(c);
             return AuctionStore.Kinds(server.Store)[AuctionStore.Store(c, store)!.Type].Space;
         });
         (string, string)[] Ask(string w, int k) => w switch
@@ -100,7 +99,6 @@ public sealed class ConcurrentDogMoveTests() : ServerTest("dogburst", new(2026, 
         var mother = server.Store.Dogs(me)[1];
         var uuid = server.Db.Write(c =>
         {
-            BreedStore.EnsureTables(c);
             return BreedStore.MakeLitter(c, me, mother, 0, null, now);
         });
 

@@ -86,7 +86,6 @@ public sealed class ConcurrentSpendTests() : ServerTest("burst", new(2026, 5, 1,
         var (cookie, buyer) = await Player("burst-buyer", 11_500);
         var uuids = server.Db.Write(c =>
         {
-            MarketModule.EnsureTables(c);
             var list = new List<long>();
             for (var k = 0; k < 12; k++)
                 list.Add((long)GameDb.Scalar(c, """
@@ -133,7 +132,6 @@ public sealed class ConcurrentSpendTests() : ServerTest("burst", new(2026, 5, 1,
         var (_, owner) = await Player("burst-beauty", 0);
         var num = server.Db.Write(c =>
         {
-            BeautyContest.EnsureTables(c);
             return BeautyContest.Enter(c, BeautyContest.Week(now), owner, 1);
         });
 
@@ -191,7 +189,6 @@ public sealed class ConcurrentSpendTests() : ServerTest("burst", new(2026, 5, 1,
         var (_, owner) = await Player("burst-owner", 0);
         server.Db.Write(c =>
         {
-            ParkStore.EnsureTables(c);
             ParkStore.Visit(c, me, owner);
             // The owner lets friends care for its dogs, and the two players' dogs are good friends.
             CarePermission.Set(c, owner, CarePermission.Friends);

@@ -63,7 +63,6 @@ public sealed class PlayerTextServerTests() : ServerTest("text", new(2026, 5, 1,
         {
             server.Db.Write(c =>
             {
-                FamilyStore.EnsureTables(c);
                 FamilyStore.Found(c, me, "Paws", now);
             });
         }

@@ -88,8 +88,6 @@ public sealed class ServerFaultTests : IDisposable
         foreach (var id in new[] { strangerId, visitorId, owner }) server.Store.EnsureSeeded(id);
         server.Db.Write(c =>
         {
-            BagStore.EnsureTables(c);
-            SettleModule.EnsureTable(c);
             GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, '41010002', 1, 1, '4_4_2', '2026-05-01 12:00:00')", ("$u", owner));
             GameDb.Execute(c, "INSERT OR REPLACE INTO settle_runs (user_id, item_id, idx, st, started) VALUES ($u, '41010002', 1, 5, '2026-05-01 11:29:00')", ("$u", owner));
         });

@@ -150,46 +150,6 @@ public sealed class ServerReadsTests : IDisposable
     }
 
     [Fact]
-    public void A_table_made_inside_a_write_that_failed_is_made_again_by_the_next_read()
-    {
-        const string ensure = "CREATE TABLE IF NOT EXISTS s (x INTEGER)";
-        Assert.Throws<InvalidOperationException>(() => db.Write(c =>
-        {
-            GameDb.Execute(c, ensure);
-            throw new InvalidOperationException("refused");
-        }));
-        // A reader asking for the table has it made on the writer.
-        using (var c = db.Open()) GameDb.Execute(c, ensure);
-        db.Write(c => GameDb.Execute(c, "INSERT INTO s VALUES (1)"));
-        using (var c = db.Open())
-        {
-            GameDb.Execute(c, ensure);
-            Assert.Equal(1L, GameDb.Scalar(c, "SELECT COUNT(*) FROM s"));
-        }
-    }
-
-    public static TheoryData<string, bool> SchemaTexts => new()
-    {
-        { "CREATE TABLE IF NOT EXISTS a (x INTEGER)", true },
-        { "  create  table\n if not exists a (x INTEGER);\n", true },
-        { "CREATE TABLE IF NOT EXISTS a (x); CREATE INDEX IF NOT EXISTS a_x ON a(x); CREATE UNIQUE INDEX IF NOT EXISTS a_u ON a(x);", true },
-        { "CREATE TABLE a (x INTEGER)", false },
-        { "CREATE TABLE IF NOT EXISTS a (x); INSERT OR IGNORE INTO a VALUES (1)", false },
-        { "DROP TABLE IF EXISTS a; CREATE TABLE IF NOT EXISTS a (x)", false },
-        { "CREATE TABLE IF NOT EXISTSa (x)", false },
-        { "CREATE TEMP TABLE IF NOT EXISTS a (x)", false },
-        { "CREATE TRIGGER IF NOT EXISTS t AFTER INSERT ON a BEGIN UPDATE b SET v = v + 1; INSERT INTO c VALUES (1); END", true },
-        { "CREATE TRIGGER IF NOT EXISTS t AFTER INSERT ON a BEGIN UPDATE b SET v = v + 1; END; CREATE TABLE a (x)", false },
-        { "CREATE TRIGGER t AFTER INSERT ON a BEGIN UPDATE b SET v = v + 1; END", false },
-        { "", false },
-    };
-
-    [Theory]
-    [MemberData(nameof(SchemaTexts))]
-    public void Only_texts_that_make_missing_tables_and_indexes_are_done_once(string sql, bool once) =>
-        Assert.Equal(once, GameDb.IsSchemaOnly(sql));
-
-    [Fact]
     public async Task A_later_login_of_the_day_reads_its_reward_beside_a_busy_writer_and_the_next_day_books_anew()
     {
         var day1 = new DateTime(2026, 5, 1, 9, 0, 0);
@@ -392,7 +352,6 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         var (cookie, id) = await Login("dev-pass");
         server.Db.Write(c =>
         {
-            Pawbright.Server.Modules.PassStore.EnsureTables(c);
             foreach (var (mission, period, val, done, issue) in new[]
                      {
                          (10001, "2026-05-01", 3, 0, 2), (10002, "2026-04-30", 5, 1, 2), (20001, "w2026-04-27", 2, 0, 2),

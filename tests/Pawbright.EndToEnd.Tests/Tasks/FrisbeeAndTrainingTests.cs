@@ -42,7 +42,6 @@ public sealed class FrisbeeAndTrainingTests
             c.Server.Store.EnsureSeeded(me);
             c.Server.Db.Write(db =>
             {
-                TaskModule.EnsureTables(db);
                 DoneUpTo(db, me, 10012);
             });
         });

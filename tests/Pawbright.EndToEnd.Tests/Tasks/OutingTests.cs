@@ -45,7 +45,6 @@ public sealed class OutingTests
             me = Adoption.WithDog(g);
             g.Server.Db.Write(cn =>
             {
-                TaskModule.EnsureTables(cn);
                 DoneUpTo(cn, me, 10014);
             });
         });
