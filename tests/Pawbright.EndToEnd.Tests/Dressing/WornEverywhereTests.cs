@@ -64,7 +64,6 @@ public sealed class WornEverywhereTests
             g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
             g.Server.Db.Write(cn =>
             {
-                BagStore.EnsureTables(cn);
                 foreach (var id in OneOfEachSlot.Skip(1)) BagStore.Add(cn, uid, id, g.ServerNow, null);
             });
         });
