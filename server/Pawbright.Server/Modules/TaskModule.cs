@@ -27,7 +27,6 @@ public static class TaskEvents
     public static void Note(SqliteConnection c, long me, int target, DateTime now)
     {
         DailyGrants.Take(c, me, Kind(target), now, 1, int.MaxValue);
-        GameDb.Execute(c, "CREATE TABLE IF NOT EXISTS task_seen (user_id INTEGER NOT NULL, target INTEGER NOT NULL, PRIMARY KEY(user_id, target))");
         GameDb.Execute(c, "INSERT OR IGNORE INTO task_seen(user_id, target) VALUES($u, $t)", ("$u", me), ("$t", target));
     }
 
@@ -56,6 +55,7 @@ public sealed class TaskModule : IModuleHandler
     public const int Guide = 1, Special = 2, Daily = 9;
 
     public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
+        CREATE TABLE IF NOT EXISTS task_seen (user_id INTEGER NOT NULL, target INTEGER NOT NULL, PRIMARY KEY(user_id, target));
         CREATE TABLE IF NOT EXISTS task_done (user_id INTEGER NOT NULL, task_id TEXT NOT NULL, day TEXT NOT NULL, seq INTEGER NOT NULL,
             PRIMARY KEY(user_id, task_id, day));
         CREATE TABLE IF NOT EXISTS guide_skipped (user_id INTEGER PRIMARY KEY);
