@@ -104,8 +104,6 @@ public static class ActivityStore
     public static void AddMonthVip(GameDb db, long uid, Dictionary<string, object?> dataJson)
     {
         using var c = db.Open();
-        // Read only: a player no activity has seen has no table yet.
-        if (!GameDb.HasTable(c, "month_vip")) return;
         if (GameDb.Scalar(c, "SELECT expire FROM month_vip WHERE user_id = $u", ("$u", uid)) is string e) dataJson["month_vip_expire_time"] = e;
     }
 

@@ -24,7 +24,6 @@ public static class CarePermission
     public static int Get(GameDb db, long user)
     {
         using var c = db.Open();
-        if (!GameDb.HasTable(c, "care_permission")) return Nobody;
         return GameDb.Scalar(c, "SELECT c_t FROM care_permission WHERE user_id = $u", ("$u", user)) is long v ? (int)v : Nobody;
     }
 
@@ -52,7 +51,6 @@ public static class CarePermission
     {
         var setting = Get(c, owner);
         if (setting is not (Friends or Lovers)) return false;
-        if (!GameDb.HasTable(c, "inter_pairs")) return false;
         using var cmd = GameDb.Command(c, """
             SELECT val, opt FROM inter_pairs WHERE opened = 1
                 AND ((user_id = $a AND t_user_id = $b) OR (user_id = $b AND t_user_id = $a))

@@ -107,13 +107,12 @@ public sealed class GashaponModule(HandshakeSettings handshake) : IModuleHandler
         dj["niuegg_score_idx"] = FieldCheck.Text(s.Idx);
     }
 
-    /// <summary>Adds the scores to a user-data reply's properties, on a reader: the table comes with the first lottery request of any player.</summary>
+    /// <summary>Adds the scores to a user-data reply's properties, on a reader.</summary>
     public static void AddTo(GameDb db, long uid, Dictionary<string, object?> upda)
     {
         if (upda["data_json"] is not Dictionary<string, object?> dj) return;
         using var c = db.Open();
-        var known = GameDb.HasTable(c, "niuegg_scores");
-        Put(dj, known ? ReadScores(c, uid) : (0, 0, -1));
+        Put(dj, ReadScores(c, uid));
     }
 
     static ModuleReply Stage(ModuleContext ctx, SqliteConnection c, long uid)

@@ -106,10 +106,9 @@ public sealed class NoticeModule : IModuleHandler
     static string Writers(SqliteConnection c, int cat) => cat switch
     {
         Friends => " AND (n.writer = $me OR n.writer IN (SELECT friend_id FROM park_friends WHERE user_id = $me))",
-        Lover when GameDb.HasTable(c, "inter_pairs") =>
+        Lover =>
             " AND (n.writer = $me OR n.writer IN (SELECT CASE WHEN user_id = $me THEN t_user_id ELSE user_id END FROM inter_pairs"
             + " WHERE opened = 1 AND opt = '7' AND (user_id = $me OR t_user_id = $me)))",
-        Lover => " AND n.writer = $me",
         _ => "",
     };
 

@@ -146,16 +146,14 @@ public static class PassStore
     {
         var issue = Issue(ctx);
         var missions = Missions(ctx);
-        // Read only: the tables come with the first pass request of any player.
         using var c = ctx.Db.Open();
-        var known = GameDb.HasTable(c, "pass_tasks");
-        var (exp, paid) = known ? State(c, uid, issue) : (0, false);
+        var (exp, paid) = State(c, uid, issue);
         dataJson["tongxzExp"] = FieldCheck.Text(exp);
         dataJson["tongxzIssue"] = FieldCheck.Text(issue);
-        dataJson["tongzxAwards"] = known ? Taken(c, uid, issue) : "";
+        dataJson["tongzxAwards"] = Taken(c, uid, issue);
         dataJson["tongxzPay"] = paid ? "1" : "";
         dataJson["tongzxFreshTime"] = "0";
-        dataJson["tongzxTaskAll"] = known ? TaskAll(c, uid, issue, missions, ctx.Now) : new Dictionary<string, object?>();
+        dataJson["tongzxTaskAll"] = TaskAll(c, uid, issue, missions, ctx.Now);
     }
 
     /// <summary>The store's pass item of any platform: a pay item ending in 0083.</summary>

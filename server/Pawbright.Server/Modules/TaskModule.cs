@@ -32,8 +32,7 @@ public static class TaskEvents
 
     /// <summary>Whether the server ever saw the account do it.</summary>
     public static bool SeenEver(SqliteConnection c, long me, int target) =>
-        GameDb.HasTable(c, "task_seen")
-        && GameDb.Scalar(c, "SELECT 1 FROM task_seen WHERE user_id = $u AND target = $t", ("$u", me), ("$t", target)) is not null;
+        GameDb.Scalar(c, "SELECT 1 FROM task_seen WHERE user_id = $u AND target = $t", ("$u", me), ("$t", target)) is not null;
 
     public static bool SeenOn(SqliteConnection c, long me, int target, DateTime now)
     {

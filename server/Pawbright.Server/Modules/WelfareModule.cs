@@ -216,8 +216,7 @@ public sealed class WelfareModule : IModuleHandler
 
     /// <summary>Whether the player's welfare rows exist: the client has fetched the welfare at least once.</summary>
     public static bool Started(SqliteConnection c, long uid) =>
-        GameDb.HasTable(c, "welfare_missions")
-        && GameDb.Scalar(c, "SELECT 1 FROM welfare_missions WHERE user_id = $u LIMIT 1", ("$u", uid)) is not null;
+        GameDb.Scalar(c, "SELECT 1 FROM welfare_missions WHERE user_id = $u LIMIT 1", ("$u", uid)) is not null;
 
     /// <summary>A dog whose relations name the simulated friend before their first "_": its puppy.</summary>
     public static bool IsFriendsPuppy(string rela) =>

@@ -128,8 +128,7 @@ public static class BagStore
     static int ReadRows<T>(GameDb db, long userId, List<T> list, Func<BagRow, T> make, DateTime? now)
     {
         using var c = db.Open();
-        // The settle module makes its table with its first plan.
-        var runs = now is not null && GameDb.HasTable(c, "settle_runs");
+        var runs = now is not null;
         using var r = GameDb.Rows(c, runs ? """
             SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0), s.started FROM bag_items b
             LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx

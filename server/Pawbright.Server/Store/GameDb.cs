@@ -440,36 +440,6 @@ public sealed class GameDb : IDisposable
 
     public static void WriteFrom(SqliteConnection c, Action<SqliteConnection> write) => WriteFrom(c, w => { write(w); return 0; });
 
-    /// <summary>
-    /// Whether the table is there. Tables are only ever added while the server runs, so one found is kept and
-    /// asks nothing again; one missing is asked again once the schema changed.
-    /// </summary>
-    public static bool HasTable(SqliteConnection c, string name)
-    {
-        if (c is not GameConnection game)
-            return Scalar(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $n", ("$n", name)) is not null;
-        var db = game.Db;
-        if (db._tablesFound.ContainsKey(name)) return true;
-        // What was seen inside a write that may yet roll back is not kept: only committed tables and schemas.
-        var committed = game.IsReader || (game.Current is null && game.Autocommit);
-        // The schema's own counter says whether one missing before may be there now.
-        int version;
-        using (var v = Rows(c, "PRAGMA schema_version"))
-            version = v.Read() ? v.Int(0) : -1;
-        if (committed && db._tablesMissing.TryGetValue(name, out var at) && at == version) return false;
-        bool found;
-        using (var r = Rows(c, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $n").BindText(1, name))
-            found = r.Read();
-        if (committed)
-        {
-            if (found) db._tablesFound.TryAdd(name, 0);
-            else db._tablesMissing[name] = version;
-        }
-        return found;
-    }
-
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _tablesMissing = new(StringComparer.Ordinal);
-
     /// <summary>The short texts the database's direct reads keep (see <see cref="GameRows.Text"/>).</summary>
     internal KeptTexts Texts { get; } = new();
 
@@ -484,8 +454,6 @@ public sealed class GameDb : IDisposable
     internal static GameRows Rows(SqliteConnection c, string sql) => c is GameConnection game
         ? game.Rows(sql)
         : throw new InvalidOperationException("direct reads run on the database's own connections");
-
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _tablesFound = new(StringComparer.Ordinal);
 
     public static object? Scalar(SqliteConnection c, string sql, params (string Name, object? Value)[] args)
     {

@@ -102,21 +102,6 @@ public sealed class ServerReadsTests : IDisposable
     }
 
     [Fact]
-    public void A_table_is_found_once_committed_and_one_made_in_an_undone_write_is_not_kept()
-    {
-        using (var c = db.Open()) Assert.False(GameDb.HasTable(c, "later"));
-        Assert.Equal(1, db.Write<int>(c =>
-        {
-            GameDb.Execute(c, "CREATE TABLE later (x INTEGER)");
-            Assert.True(GameDb.HasTable(c, "later"));
-            throw new UndoWrite(1);
-        }));
-        using (var c = db.Open()) Assert.False(GameDb.HasTable(c, "later"));
-        db.Write(c => GameDb.Execute(c, "CREATE TABLE later (x INTEGER)"));
-        using (var c = db.Open()) Assert.True(GameDb.HasTable(c, "later"));
-    }
-
-    [Fact]
     public void The_same_read_inside_itself_runs_on_a_lent_connection_and_a_reader_refuses_every_write()
     {
         db.Write(c =>
