@@ -254,14 +254,17 @@ public sealed class ServerFaultTests : IDisposable
         var big = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"k\":\"" + new string('z', 200_000) + "\"}"));
         var cookies = new List<string>();
         for (var a = 0; a < 4; a++) cookies.Add(await Login(server.BaseUri, "filler-" + a));
+        // The schema's own pages are there from the start: only what the uploads add counts.
+        server.Db.Checkpoint();
+        var empty = new FileInfo(server.DatabasePath).Length + server.Db.WalBytes();
 
         for (var i = 0; i < 40; i++)
             foreach (var cookie in cookies) Assert.Equal("0", Rm(await Send(server.BaseUri, cookie, ("m", "cache"), ("cmd", "1"), ("cached", big))));
         server.Db.Checkpoint();
 
         // 160 uploads of 200 KB: the latest few of each account are kept, not 32 MB.
-        var bytes = new FileInfo(server.DatabasePath).Length + server.Db.WalBytes();
-        Assert.True(bytes < 8 * 1024 * 1024, $"the database holds {bytes} bytes");
+        var bytes = new FileInfo(server.DatabasePath).Length + server.Db.WalBytes() - empty;
+        Assert.True(bytes < 8 * 1024 * 1024, $"the uploads added {bytes} bytes");
         var uid = long.Parse((await Send(server.BaseUri, null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "filler-0"))).GetProperty("ui").GetString()!, CultureInfo.InvariantCulture);
         Assert.Equal(PlayerStore.KeptUploads, server.Store.Uploads(uid).Count);
     }
