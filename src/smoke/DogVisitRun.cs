@@ -33,12 +33,23 @@ public static class DogVisitRun
                 switch (road.stage)
                 {
                     case Stage.WaitEntered when road.InRoom(1, out var d):
-                        me = d;
-                        other = Visit(server.Bundled, me, report);
-                        InterUI.OpenUI(2, Vector3.Zero, me.Name, other.Name);
-                        // The top button unfolds the ring and holds both dogs; the own dog is old enough for it.
-                        if (DataFactory.GetData<GameData>(me.Name) is { } g && g.Level < Constants.INTER_OPEN_LVL) g.Level = Constants.INTER_OPEN_LVL;
-                        if (InterUI.i is { menuTop.guiInter: { } top } w) w.OnClickItem(top.Node);
+                        if (other is null)
+                        {
+                            me = d;
+                            other = Visit(server.Bundled, me, report);
+                            road.at = t;
+                            break;
+                        }
+                        // A tap on the visiting dog brings the ring.
+                        if (InterUI.i is not { menuTop.guiInter: { } top } w)
+                        {
+                            if (t > road.at + 1) road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog");
+                            break;
+                        }
+                        // The top button unfolds the ring and holds both dogs; the own dog is old enough for it. The top lies
+                        // under the ring's own items where a tap lands: its click runs as the tap's would.
+                        if (DataFactory.GetData<GameData>(me!.Name) is { } g && g.Level < Constants.INTER_OPEN_LVL) g.Level = Constants.INTER_OPEN_LVL;
+                        w.OnClickItem(top.Node);
                         report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
                         road.Next(Stage.Hold);
                         break;
