@@ -16,7 +16,7 @@ public static class ParkRun
     public const string SceneName = "park";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, WaitStreet, Street, Card, Passer, Friends, Chest, Beauty, Tips, Home, Done }
+    enum Stage { WaitEntered, WaitStreet, Street, Card, Passer, Friends, Chest, Beauty, TipsOpen, Tips, Home, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -87,6 +87,8 @@ public static class ParkRun
                             var room = new[] { s.currUnit, s.nbUnit }.SelectMany(u => u?.rooms ?? []).OrderBy(r => MathF.Abs(r.Node.Position.X - nearX))
                                 .FirstOrDefault(r => r.Node.Name != "0" && ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
                                 ?? s.currUnit!.rooms.First(r => r.Node.Name != "0");
+                            // A tap on a house opens its card; the houses' points lie outside the street's view, so the card
+                            // opens here as that tap would.
                             NbInfoUI.OpenUI(room);
                             if (t < road.at + 0.5) break;
                             report.Line($"card: {NbInfoUI.i?.user?.uNick} of house {room.Node.Name}, visit \"{NbInfoUI.i?.textVisit?.Text}\"");
@@ -141,11 +143,11 @@ public static class ParkRun
                             report.Line($"beauty street: {Street.i.currUnit?.rooms.Count(r => r.Node.Name != "0")} places shown");
                             road.Shoot("beauty.png");
                         }
-                        if (road.Taken(Stage.Tips))
-                        {
-                            var prop = MsgManager.GetMsgProp("10224");
-                            BeautyTipsUI.OpenUI(prop?.title ?? "", prop?.content ?? "");
-                        }
+                        road.Taken(Stage.TipsOpen);
+                        break;
+                    case Stage.TipsOpen:
+                        // The beauty street's tips from its HUD button.
+                        if (road.DialogsAnswered() && road.Press(nameof(MainUI.OnClickBeautyDes), MainUI.instance)) road.Next(Stage.Tips);
                         break;
                     case Stage.Tips when t > road.at + 1:
                         if (!road.Shooting) road.Shoot("tips.png");
