@@ -64,7 +64,7 @@ public static class MoneyRun
                         break;
                     case Stage.Settle:
                         if (!road.Close(BagUI.i)) break;
-                        // The plan window opens on a tap on a placed producer (the yard-items road's); this one waits in the bag.
+                        // The plan window opens on a tap on a placed producer; this one waits in the bag, so its window opens as that tap would.
                         if (BagMgr.i.allItems.Values.FirstOrDefault(b => SettleMgr.PlansOf(b.std).Count > 0) is { } producer) SettleUI.OpenUI(producer);
                         else report.Fail("no producer in the bag");
                         road.stage = Stage.ShotSettle;

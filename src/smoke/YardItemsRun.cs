@@ -53,6 +53,8 @@ public static class YardItemsRun
                             opt = MoneyManager.Instance.GetMoneyOpt(piece.Name);
                             if (opt is null) throw new InvalidOperationException("the mill got no coin marker");
                             report.Line($"marker: state {opt.nowType}, {opt.texture}");
+                            // A tap on an idle producer brings its plans; this piece is the road's own, which the house's
+                            // touches do not know, so its window opens as that tap would.
                             SettleUI.OpenUI(item);
                             road.Next(Stage.Choose);
                             break;
@@ -67,8 +69,7 @@ public static class YardItemsRun
                                 road.Stop("the mill's plan 5 is not in its window", Stage.Done);
                                 break;
                             }
-                            plans.OnClickItem(cell);
-                            road.Next(Stage.WaitStarted);
+                            if (road.Press(cell.Node, "the mill's plan 5")) road.Next(Stage.WaitStarted);
                             break;
                         }
                     case Stage.WaitStarted when opt!.nowType == MoneyOpt.MONEY_TYPE_PROCESS:
