@@ -55,13 +55,13 @@ public sealed class SeasonPassTests
         Assert.Equal((350, Issue, false), (PermitMgr.curExp, PermitMgr.curSession, PermitMgr.isPay));
         Assert.True(Dot1);
 
-        // Level 1's free reward: one energy drink into the bag; the pop-up shows the bag's new count.
+        // Level 1's free reward: one energy drink into the bag; the pop-up shows the one it added, not the bag's count.
         var held = ActivityClient.Held("30510001");
         Send(c, "2", "id", "101");
         Assert.Equal(held + 1, ActivityClient.Held("30510001"));
         Assert.Equal(held + 1, ActivityClient.ServerHeld(c, uid, "30510001"));
         var pop = UIWindowCongratulation.Instance!;
-        Assert.Equal("x" + (held + 1), pop.grid!.Children[0].FindChild("num")!.GetComponent<Pawbright.Engine.UI.UILabel>()!.Text);
+        Assert.Equal("x1", pop.grid!.Children[0].FindChild("num")!.GetComponent<Pawbright.Engine.UI.UILabel>()!.Text);
         Assert.False(pop.grid.Children[1].ActiveSelf);
         Assert.Contains("领取成功", Notes);
         Assert.True(PermitMgr.HaveTakeList.ContainsKey(101));
