@@ -249,55 +249,50 @@ public static class IslandLiveRun
                 road.ShotSubject("arrow", Stage.Shop, () => ArrowShown(room) ?? TitlesApart(room, s.B));
                 break;
             case Stage.Shop:
-                Hud!.OnBuyShovleBtnClick();
-                road.Next(Stage.ShotShop);
+                if (road.Press(nameof(IslandMainUI.OnBuyShovleBtnClick), Hud)) road.Next(Stage.ShotShop);
                 break;
             case Stage.ShotShop when now > road.at + 0.5:
                 road.ShotSubject("shop", Stage.Story, () => Open(UIWIndowIslandTreasureShovelShop.Instance, "the shovel shop"));
                 break;
             case Stage.Story:
-                UIWIndowIslandTreasureShovelShop.GC();
-                Hud!.OnStoryBtnClick();
-                road.Next(Stage.ShotStory);
+                if (road.Close(UIWIndowIslandTreasureShovelShop.Instance) && road.Press(nameof(IslandMainUI.OnStoryBtnClick), Hud)) road.Next(Stage.ShotStory);
                 break;
             case Stage.ShotStory when now > road.at + 0.5:
                 road.ShotSubject("story", Stage.Detail, () => Open(UIWIndowIslandTreasureStory.Instance, "the story list"));
                 break;
             case Stage.Detail:
-                UIWIndowIslandTreasureStory.Instance?.wrapContent?.Cells.Select(c => c.GetComponent<IslandStoryItem>()).FirstOrDefault(r => r?.data?.id == 2)?.OnItemClick();
-                road.Next(Stage.ShotDetail);
+                var chapter = UIWIndowIslandTreasureStory.Instance?.wrapContent?.Cells.Select(c => c.GetComponent<IslandStoryItem>()).FirstOrDefault(r => r?.data?.id == 2);
+                if (road.Press(SmokePlayer.ButtonFor(nameof(IslandStoryItem.OnItemClick), chapter), "the story's second chapter")) road.Next(Stage.ShotDetail);
                 break;
             case Stage.ShotDetail when now > road.at + 0.5:
                 road.ShotSubject("detail", Stage.Camp, () => Open(UIWIndowIslandTreasureStoryDetail.Instance, "the story detail"));
                 break;
             case Stage.Camp:
-                UIWIndowIslandTreasureStoryDetail.GC();
-                Hud!.OnTreasureGameBtnClick();
-                UIWIndowIslandTreasureCamp.OpenUI();
-                road.Next(Stage.ShotCamp);
+                // Out of the story, into the treasure game's window and its factions.
+                if (!road.Close(UIWIndowIslandTreasureStoryDetail.Instance) || !road.Close(UIWIndowIslandTreasureStory.Instance)) break;
+                if (!road.Press(nameof(IslandMainUI.OnTreasureGameBtnClick), Hud) || UIWIndowIslandTreasureSearchMain.Instance is not { } game) break;
+                if (road.Press(nameof(UIWIndowIslandTreasureSearchMain.OnCampBtnClick), game)) road.Next(Stage.ShotCamp);
                 break;
             case Stage.ShotCamp when UIWIndowIslandTreasureCamp.Instance?.data is not null && now > road.at + 0.5:
                 road.ShotSubject("camp", Stage.Rank, () => Open(UIWIndowIslandTreasureCamp.Instance, "the faction window"));
                 break;
             case Stage.Rank:
-                UIWIndowIslandTreasureCamp.GC();
-                UIWIndowIslandTreasureSearchMain.Instance?.OnRankBtnClick();
-                road.Next(Stage.ShotRank);
+                if (road.Close(UIWIndowIslandTreasureCamp.Instance) && road.Press(nameof(UIWIndowIslandTreasureSearchMain.OnRankBtnClick), UIWIndowIslandTreasureSearchMain.Instance))
+                    road.Next(Stage.ShotRank);
                 break;
             case Stage.ShotRank when UIWIndowIslandTreasureScoreRank.Instance?.rankItemDatas.Count > 0 && now > road.at + 0.5:
                 road.ShotSubject("rank", Stage.RankReward, () => Open(UIWIndowIslandTreasureScoreRank.Instance, "the points ranking"));
                 break;
             case Stage.RankReward:
-                UIWIndowIslandTreasureScoreRank.Instance?.OnRankRewardBtnClick();
-                road.Next(Stage.ShotRankReward);
+                if (road.Press(nameof(UIWIndowIslandTreasureScoreRank.OnRankRewardBtnClick), UIWIndowIslandTreasureScoreRank.Instance)) road.Next(Stage.ShotRankReward);
                 break;
             case Stage.ShotRankReward when now > road.at + 0.5:
                 road.ShotSubject("rankreward", Stage.Points, () => Open(UIWIndowIslandTreasureRankReward.Instance, "the ranking rewards"));
                 break;
             case Stage.Points:
-                UIWIndowIslandTreasureRankReward.GC();
-                UIWIndowIslandTreasureSearchMain.Instance?.OnScoreRewardBtnClick();
-                road.Next(Stage.ShotPoints);
+                if (road.Close(UIWIndowIslandTreasureRankReward.Instance) && road.Close(UIWIndowIslandTreasureScoreRank.Instance)
+                    && road.Press(nameof(UIWIndowIslandTreasureSearchMain.OnScoreRewardBtnClick), UIWIndowIslandTreasureSearchMain.Instance))
+                    road.Next(Stage.ShotPoints);
                 break;
             case Stage.ShotPoints when now > road.at + 0.5:
                 road.ShotSubject("points", Stage.Leave, () => Open(UIWIndowIslandTreasureScoreReward.Instance, "the point rewards"));
