@@ -75,6 +75,8 @@ public static class StartupBench
             Console.WriteLine($"{label}: process start to scenes ready, median of {Runs}: cold {Median(coldReady):0.00} s, warm {Median(warmReady):0.00} s");
             if (goals) Goal.AtMost("startup: warm, process start to scenes ready", Median(warmReady), 0.7, "s");
             Console.WriteLine($"{label}: process start to game entered, median of {Runs}: cold {Median(cold):0.00} s, warm {Median(warm):0.00} s");
+            // A first start fetches the start-up files; with no wait between them it enters within twice a warm start.
+            if (goals) Goal.AtMost("startup: cold over warm, process start to game entered", Median(cold) / Median(warm), 2, "x");
             // The bar moves one percent a frame: at the window's 60 fps cap its span is steps / 60 s.
             Console.WriteLine($"{label}: loading bar span over its 60 fps floor, median of {barOverFloor.Count}: {Median(barOverFloor):0.00}x (runs {string.Join(", ", barOverFloor.Select(b => b.ToString("0.00", CultureInfo.InvariantCulture)))})");
             if (goals) Goal.AtMost("startup: loading bar span over its floor", Median(barOverFloor), 1.1, "x");

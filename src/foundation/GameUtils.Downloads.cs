@@ -4,14 +4,11 @@ namespace Pawbright.Foundation;
 public partial class GameUtils
 {
     public const int MaxWaiting = 5000;
-    public const float PumpSeconds = 0.2f;
 
     static readonly SortedDictionary<string, DownLoadData> downList = new(StringComparer.Ordinal);
     static readonly Queue<DownLoadData> loadedList = new();
-    // Game time of the last start and of the last finished-file read: each keeps its own 0.2 s, so an idle
-    // queue does not make a new download, or the file of one that has just arrived, wait for a tick.
-    static float preStart = float.NegativeInfinity;
-    static float preRead = float.NegativeInfinity;
+    // Game time of the last pump: a frame in which game time stands still (paused) starts and reads nothing.
+    static float prePump = float.NegativeInfinity;
     static bool downEnd = true;
     static int syncCnt = 3;
     static readonly Dictionary<string, DownLoadData> running = new(StringComparer.Ordinal);
@@ -28,8 +25,7 @@ public partial class GameUtils
         downList.Clear();
         loadedList.Clear();
         running.Clear();
-        preStart = float.NegativeInfinity;
-        preRead = float.NegativeInfinity;
+        prePump = float.NegativeInfinity;
         downEnd = true;
         syncCnt = 3;
         // The picture cache lives for the process; a fresh test process starts without it.
@@ -106,13 +102,18 @@ public partial class GameUtils
         if (head.Length > 0 && downList.Remove(head)) GameLog.Log("[GameUtil.CancelDown] " + head);
     }
 
-    /// <summary>The pump: at most one start and at most one finished file read per 0.2 s of game time.</summary>
+    /// <summary>
+    /// The pump, once a frame: at most one start and at most one finished file read a frame. Paced by the frame,
+    /// not by a fixed wait per file, so files come as fast as the server answers them (up to three at once before
+    /// the game is entered) while a frame still reads at most one of them.
+    /// </summary>
     public static void Update(float time)
     {
         HTTPBase.PollTransfers();
-        if (time - preStart >= PumpSeconds && downList.Count > 0 && (downEnd || syncCnt > 0))
+        if (!(time > prePump)) return;
+        prePump = time;
+        if (downList.Count > 0 && (downEnd || syncCnt > 0))
         {
-            preStart = time;
             if (syncCnt > 0) syncCnt--;
             downEnd = false;
             var (head, data) = downList.First();
@@ -139,9 +140,8 @@ public partial class GameUtils
                 downEnd = true;
             }
         }
-        if (time - preRead >= PumpSeconds && loadedList.TryDequeue(out var done))
+        if (loadedList.TryDequeue(out var done))
         {
-            preRead = time;
             StartGetLocalFileDown(done);
             done.Gc();
         }

@@ -23,7 +23,7 @@ public class DownloadQueueTests : SessionState
 
     void Pump()
     {
-        pumpTime += GameUtils.PumpSeconds;
+        pumpTime += 1f / 60;
         GameUtils.Update(pumpTime);
     }
 
@@ -42,25 +42,25 @@ public class DownloadQueueTests : SessionState
     }
 
     [Fact]
-    public void Starts_and_reads_each_keep_their_own_pace_so_an_arrived_file_is_read_in_the_frame_it_is_seen()
+    public void Each_frame_starts_at_most_one_download_and_reads_at_most_one_arrived_file_without_waiting_between_files()
     {
         var read = new List<string>();
-        foreach (var u in new[] { "a.png", "b.png" }) GameUtils.GetImg(Img(u), (k, _, _) => read.Add(k), null);
-        GameUtils.Update(1.0f);
-        GameUtils.Update(1.05f);
+        foreach (var u in new[] { "a.png", "b.png", "c.png" }) GameUtils.GetImg(Img(u), (k, _, _) => read.Add(k), null);
+        Pump();
         Assert.Single(gets);
-        gets[0].X.Finish(200, TestPng.Solid(1, 1, 9, 9, 9));
-        // No file was read in the last 0.2 s, so the one that has just arrived waits for nothing.
-        GameUtils.Update(1.06f);
-        Assert.Equal(["a.png"], read);
-        Assert.Single(gets);
-        GameUtils.Update(1.2f);
+        Pump();
         Assert.Equal(2, gets.Count);
+        gets[0].X.Finish(200, TestPng.Solid(1, 1, 9, 9, 9));
         gets[1].X.Finish(200, TestPng.Solid(1, 1, 9, 9, 9));
-        GameUtils.Update(1.21f);
+        // Two arrived in one frame: read one a frame, the next frame after.
+        Pump();
         Assert.Equal(["a.png"], read);
-        GameUtils.Update(1.3f);
+        Assert.Equal(3, gets.Count);
+        Pump();
         Assert.Equal(["a.png", "b.png"], read);
+        gets[2].X.Finish(200, TestPng.Solid(1, 1, 9, 9, 9));
+        Pump();
+        Assert.Equal(["a.png", "b.png", "c.png"], read);
     }
 
     [Theory]

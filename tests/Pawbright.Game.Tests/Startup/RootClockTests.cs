@@ -111,7 +111,7 @@ public sealed class RootClockTests : RootTestBase
             host.Time.TimeScale = 0;
             foreach (var k in new[] { "a", "b" })
                 GameUtils.GetImg(new ImgData { key = k, HeadUrl = "head/" + k + ".png", ImgVer = 1, LoadCnt = 1, imgServer = "http://127.0.0.1:1/down/" }, null, null);
-            // The first pump starts one at once; the next needs 0.2 s of game time, which does not pass.
+            // The first pump starts one at once; the next needs game time to move on, which it does not.
             host.RunFor(2);
             Assert.Single(gets);
 
