@@ -9,15 +9,16 @@ using Zorovive;
 namespace Pawbright.Bench;
 
 /// <summary>
-/// One island room under load on loopback: the bundled server, the player's own island session (the client's
-/// `GameNetBase` on `TService`, pumped by a headless host at 60 frames a second, one move a frame) and 49
-/// `IslandBot`s walking at 60 moves a second each. Measured over ten seconds, the whole bounded to 30: the
-/// room tick's cost, bytes sent to each client a second, the time from a bot's move to the player's 4101
-/// naming it, and the player's frame rate. Goals: tick under 2 ms median, p95 latency under 100 ms.
+/// Island rooms under load on loopback: the bundled server, the player's own island session (the client's
+/// `GameNetBase` on `TService`, pumped by a headless host at 60 frames a second, one move a frame) and
+/// `IslandBot`s walking at 60 moves a second each: room 1 full (what the room table lets it hold), or 50 in all
+/// over as many rooms as they need. Measured over ten seconds, the whole bounded to 30: the room tick's cost,
+/// bytes sent to each client a second, the time from a bot's move to the player's 4101 naming it, and the
+/// player's frame rate. Goals: tick under 2 ms median, p95 latency under 100 ms.
 /// </summary>
 public static class IslandRoomLoadBench
 {
-    const int Bots = 49;
+    const int Spread = 50;
     static readonly TimeSpan Measured = TimeSpan.FromSeconds(10), Bound = TimeSpan.FromSeconds(30);
 
     sealed class Player : GameNetBase
@@ -33,9 +34,13 @@ public static class IslandRoomLoadBench
         });
     }
 
-    public static void Run() => RunAsync().GetAwaiter().GetResult();
+    /// <summary>Room 1 with as many as it holds.</summary>
+    public static void Run() => RunAsync(spread: false).GetAwaiter().GetResult();
 
-    static async Task RunAsync()
+    /// <summary>50 in all, room 1 filled first and the rest in the next rooms a level-20 player may enter.</summary>
+    public static void Rooms() => RunAsync(spread: true).GetAwaiter().GetResult();
+
+    static async Task RunAsync(bool spread)
     {
         var bound = Stopwatch.StartNew();
         var dir = Path.Combine(Path.GetTempPath(), "pawbright-island-load-" + Guid.NewGuid().ToString("N"));
@@ -58,13 +63,22 @@ public static class IslandRoomLoadBench
             Thread.Sleep(1);
         }
 
-        var bots = new IslandBot[Bots];
-        for (int k = 0; k < Bots; k++)
+        // Seats by the room table: room 1 first, then the rooms of its kind a bot's level lets in, each filled up.
+        var rules = island.Rooms().Where(r => r.Type == 1 && r.LevelLimit <= 20 && r.Capacity > 0).OrderBy(r => r.Id != 1).ToList();
+        var holds = rules.First(r => r.Id == 1).Capacity;
+        var botCount = spread ? Spread - 1 : holds - 1;
+        var seats = new List<int>();
+        foreach (var r in rules)
+            for (var k = r.Id == 1 ? 1 : 0; k < r.Capacity && seats.Count < botCount; k++) seats.Add(r.Id);
+        var bots = new IslandBot[seats.Count];
+        for (int k = 0; k < bots.Length; k++)
         {
             bots[k] = await IslandBot.ConnectAsync(server, "load-" + k, shovels: 0);
-            await bots[k].EnterAsync();
+            await bots[k].EnterAsync(seats[k]);
         }
-        var seated = island.Count(1);
+        var rooms = seats.Prepend(1).Distinct().ToList();
+        var seated = rooms.Sum(island.Count);
+        var inRoom1 = island.Count(1);
 
         // When each bot's move left, by (bot, x, z) on the wire; the player's 4101 listener takes the first arrival.
         var sentAt = new ConcurrentDictionary<(int, int, int), long>();
@@ -135,15 +149,16 @@ public static class IslandRoomLoadBench
         var tickList = ticks.Order().ToList();
         var lat = latencies.Order().ToList();
         var fps = frames.Count / seconds;
-        Console.WriteLine($"island room load: the player and {Bots} bots in room 1 ({seated} seated), {moves} bot moves, {refused} refused, {seconds:0.0} s measured ({Measure.JitNote})");
+        var label = spread ? "island room load, rooms" : "island room load";
+        Console.WriteLine($"{label}: the player and {botCount} bots in rooms {string.Join(", ", rooms)} ({seated} seated, {inRoom1} in room 1, which holds {holds}), {moves} bot moves, {refused} refused, {seconds:0.0} s measured ({Measure.JitNote})");
         Console.WriteLine($"  tick: {tickList.Count} ticks, median {Pct(tickList, 0.5):0.000} ms, p95 {Pct(tickList, 0.95):0.000} ms");
-        Console.WriteLine($"  out: {bytes / Bots / seconds / 1024:0.0} KB a second to each bot");
+        Console.WriteLine($"  out: {bytes / botCount / seconds / 1024:0.0} KB a second to each bot");
         Console.WriteLine($"  latency 5001 to 4101: {lat.Count} moves seen, median {Pct(lat, 0.5):0.0} ms, p95 {Pct(lat, 0.95):0.0} ms");
         Console.WriteLine($"  player: {fps:0.0} frames a second, frame work median {Pct(frames.Order().ToList(), 0.5):0.000} ms");
-        Goal.Scene("island room load", seated == Bots + 1 && refused == 0 && lat.Count > 1000,
-            $"{seated} seated, {refused} moves refused, {lat.Count} latencies measured");
-        Goal.AtMost("island room load: median tick", Pct(tickList, 0.5), 2, "ms");
-        Goal.AtMost("island room load: p95 latency", Pct(lat, 0.95), 100, "ms");
+        Goal.Scene(label, seats.Count == botCount && seated == botCount + 1 && inRoom1 == Math.Min(holds, botCount + 1) && refused == 0 && lat.Count > 1000,
+            $"{seated} of {botCount + 1} seated ({inRoom1} in room 1), {refused} moves refused, {lat.Count} latencies measured");
+        Goal.AtMost(label + ": median tick", Pct(tickList, 0.5), 2, "ms");
+        Goal.AtMost(label + ": p95 latency", Pct(lat, 0.95), 100, "ms");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

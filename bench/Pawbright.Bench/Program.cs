@@ -26,6 +26,7 @@ public static class Program
         ["island-room"] = IslandRoomBench.Run,
         ["island-live"] = IslandLiveBench.Run,
         ["island-room-load"] = IslandRoomLoadBench.Run,
+        ["island-room-load-rooms"] = IslandRoomLoadBench.Rooms,
         // How many walking players a room and the server carry, the bots in processes of their own
         ["island-capacity"] = IslandCapacityBench.Run,
         // The full island server's memory through a ten-minute bounded soak
