@@ -23,6 +23,39 @@ public static class DesktopBench
     public static DesktopOptions Options(bool resizable = true) =>
         new() { Width = Width, Height = Height, TargetFps = 0, Antialias = false, Audio = false, Resizable = resizable };
 
+    const int OpenTries = 3;
+
+    /// <summary>
+    /// Opens the host's window. A window opened right after another closed can fail to reach the display while the
+    /// display stays up; that is tried again a little later, and a window that still does not open fails the
+    /// benchmark with a message rather than a call into the closed window library.
+    /// </summary>
+    public static DesktopHost Host(DesktopOptions options, string label)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try { return new DesktopHost(options); }
+            catch (InvalidOperationException e) when (attempt < OpenTries)
+            {
+                Console.WriteLine($"  {label}: the window did not open ({e.Message}), trying again");
+                Thread.Sleep(500 * attempt);
+            }
+        }
+    }
+
+    /// <summary>A plain Raylib window, opened as <see cref="Host"/> opens one; after the last try failed it throws, with nothing to close.</summary>
+    public static void PlainWindow(string title, string label)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Raylib_cs.Raylib.InitWindow(Width, Height, title);
+            if (Raylib_cs.Raylib.IsWindowReady()) return;
+            if (attempt == OpenTries) throw new InvalidOperationException($"{label}: the window could not be opened again after {OpenTries} tries");
+            Console.WriteLine($"  {label}: the window did not open, trying again");
+            Thread.Sleep(500 * attempt);
+        }
+    }
+
     /// <summary>Milliseconds of each of <paramref name="frames"/> calls after a steady-state warm-up.</summary>
     public static double[] FrameTimes(int frames, Action frame)
     {

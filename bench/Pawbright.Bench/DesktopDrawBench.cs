@@ -90,7 +90,7 @@ public static class DesktopDrawBench
     {
         var options = DesktopBench.Options();
         options.Antialias = smoothed;
-        using var host = new DesktopHost(options);
+        using var host = DesktopBench.Host(options, "desktop draw");
         var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = Eye };
         cam.LookAt(Target);
         cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.SolidColor;
@@ -116,7 +116,7 @@ public static class DesktopDrawBench
     {
         var options = DesktopBench.Options();
         options.Antialias = smoothed;
-        using var host = new DesktopHost(options);
+        using var host = DesktopBench.Host(options, "desktop draw");
         var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = new Vector3(0, 0, -10) };
         var c = cam.AddComponent<Camera>();
         c.ClearFlags = CameraClearFlags.SolidColor;
@@ -171,7 +171,7 @@ public static class DesktopDrawBench
     /// <summary>The host's frames: whole frame times returned, its own work up to the swap and bytes allocated per frame added to the lists.</summary>
     private static double[] HostLoop((PrimitiveType Type, Vector3 Position, Vector3 Euler, Color Colour)[] layout, List<double> work, List<double> stageTimes, List<double> bytes)
     {
-        using var host = new DesktopHost(DesktopBench.Options());
+        using var host = DesktopBench.Host(DesktopBench.Options(), "desktop draw");
         var cam = new Node("Cam") { Tag = Camera.MainCameraTag, Position = Eye };
         cam.LookAt(Target);
         var c = cam.AddComponent<Camera>();
@@ -209,10 +209,10 @@ public static class DesktopDrawBench
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
-        Rl.Raylib.InitWindow(Width, Height, "plain");
+        // A window that did not open is not closed: closing one the library never opened crashed the process.
+        DesktopBench.PlainWindow("plain", "desktop draw");
         try
         {
-            if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("no window");
             var shader = Rl.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
             var material = Rl.Raylib.LoadMaterialDefault();
             material.Shader = shader;
