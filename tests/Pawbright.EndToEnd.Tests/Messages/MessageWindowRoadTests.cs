@@ -66,7 +66,10 @@ public sealed class MessageWindowRoadTests
         Assert.Null(w.nowSelectedItem);
         Assert.False(bobs.actions!.ActiveSelf);
 
-        // Past the end: one older page, then nothing for five seconds of real time.
+        // Past the end: one older page, then nothing for five seconds of real time. The pace counts from the
+        // process's start, so a start-up quicker than that waits it out first.
+        if (Pawbright.Engine.Clock.realtimeSinceStartup < 5.2f) c.Host.RunFor(5.2 - Pawbright.Engine.Clock.realtimeSinceStartup);
+        c.Settle();
         c.Server.ClearReceived();
         DragPastEnd(w);
         DragPastEnd(w);
