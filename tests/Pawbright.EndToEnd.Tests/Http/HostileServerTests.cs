@@ -191,7 +191,9 @@ public sealed class HostileServerTests
         };
         await using var c = await GameClient.StartAsync(c => c.Server.Script("ud", reply));
 
-        c.RunUntil(() => GameClient.Dialog is { MsgId: "10500" }, what: "the network error dialog never came");
+        c.RunUntil(() => GameClient.Dialog is { MsgId: "10500" or "10501" }, what: "the network error dialog never came");
+        // An error status is the server's own answer, said as such; the other faults read as no answer.
+        Assert.Equal(fault == "status 500" ? "10501" : "10500", GameClient.Dialog!.MsgId);
         c.Frames(60);
         Assert.Equal(HTTPClientManager.MaxTriesBeforeGame + 1, c.Received("ud").Count);
         Assert.False(GameClient.Entered);
