@@ -81,6 +81,7 @@ public static class HouseFrameBench
             bundled.KeepsRequests = false;
             bundled.Grants.NewPlayersTutorial = false;
             bundled.Grants.DailyRewardPicks = 0;
+            Pawbright.Server.FurnishSeed.Use(bundled);
             // The game's own window: its cap and antialiasing, no sound device; its dogs awake at any hour.
             using var host = new DesktopHost(new DesktopOptions { Audio = false, DeviceClock = new DayClock() });
             Seed(bundled, host.RequireSystem<Pawbright.Engine.PlatformSystem>().DeviceId, dogs);

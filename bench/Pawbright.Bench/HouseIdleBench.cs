@@ -49,6 +49,7 @@ public static class HouseIdleBench
         server.KeepsRequests = false;
         server.Grants.NewPlayersTutorial = false;
         server.Grants.DailyRewardPicks = 0;
+        FurnishSeed.Use(server);
         GameStart.UseDataFolder(Path.Combine(dir, "client"));
         LocalServer.PointAt(server.BaseUri.ToString(), server.Island.Port);
         using var host = newHost();

@@ -154,6 +154,7 @@ public static partial class FirstDayRun
                     srv.Grants.NewPlayersTutorial = defaults.NewPlayersTutorial;
                     srv.Grants.DailyRewardPicks = defaults.DailyRewardPicks;
                     srv.Grants.FirstBag = defaults.FirstBag;
+                    srv.Grants.FirstFurniture = defaults.FirstFurniture;
                 }
             });
     }

@@ -320,12 +320,13 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
             Directory.CreateDirectory(road.dir);
             road.server = LocalServer.StartAsync(options.ServerUrl, options.DataDir, serverClock).GetAwaiter().GetResult();
             // The roads show their own features: their players have the tutorial and the daily reward behind them,
-            // and a first bag that fills every list, unless a road's own preparation asks for a new player's.
+            // and a first bag that fills every list and a furnished house, unless a road's own preparation asks for a new player's.
             if (road.server.Bundled is { } bundled)
             {
                 bundled.Grants.NewPlayersTutorial = false;
                 bundled.Grants.DailyRewardPicks = 0;
                 Pawbright.Server.TestBag.Use(bundled);
+                Pawbright.Server.FurnishSeed.Use(bundled);
             }
             prepare?.Invoke(road);
             using var host = new DesktopHost(new DesktopOptions { TargetFps = 60, DeviceClock = deviceClock });

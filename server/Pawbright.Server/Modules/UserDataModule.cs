@@ -48,7 +48,7 @@ public sealed class UserDataModule : IModuleHandler
                 ["gm"] = FieldCheck.Text(p.Gm), ["mv"] = "0", ["rmb"] = FieldCheck.Text(p.Rmb), ["bind_rmb"] = FieldCheck.Text(p.BindRmb),
             })
             .With("lt", FieldCheck.Stamp(ctx.Now))
-            .With("bd", BagStore.ReplyRows(ctx.Db, id, dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId, ctx.Now, ctx.Grants.FirstBag));
+            .With("bd", BagStore.ReplyRows(ctx.Db, id, dogs.Count > 0 ? dogs[0].DogId : PlayerStore.NewDogId, ctx.Now, ctx.Grants.FirstBag, ctx.Grants.FirstFurniture));
     }
 
     /// <summary>The player's whole property block ("upda"): a reply that carries one carries all of it.</summary>

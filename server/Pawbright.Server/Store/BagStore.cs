@@ -235,10 +235,11 @@ public static class BagStore
     /// until the bag changes: a large bag was read and written anew on every load. A list with a running plan
     /// is not kept: its seconds passed are the reply's own.
     /// </summary>
-    public static SerialisedList ReplyRows(GameDb db, long userId, int dogId, DateTime now, IReadOnlyList<FirstBagRow>? firstBag = null)
+    public static SerialisedList ReplyRows(GameDb db, long userId, int dogId, DateTime now, IReadOnlyList<FirstBagRow>? firstBag = null,
+        IReadOnlyList<FurnishStore.FurnitureRow>? firstFurniture = null)
     {
         EnsureSeeded(db, userId, dogId, now, firstBag);
-        FurnishSeed.EnsureSeeded(db, userId, now);
+        FurnishStore.EnsureSeeded(db, userId, now, firstFurniture);
         var card = Modules.BagModule.HoldsBindCard(db, userId);
         long version;
         // The version is read before the rows: a write between the two leaves a list newer than its version,

@@ -38,7 +38,7 @@ public static class GameSchema
         CoinModule.CreateTables, SettleModule.CreateTables, ShitModule.CreateTables, SignetExchangeModule.CreateTables,
         SportModule.CreateTables, SportModule.CreateStableTables, TaskModule.CreateTables, TimelimitModule.CreateRaceTables, TreeModule.CreateTables,
         UserPropModule.CreateTables, WelfareModule.CreateTables, WorldMsgModule.CreateTables,
-        FurnishSeed.CreateTables,
+        FurnishStore.CreateTables,
     ];
 
     // Each step takes a file of the version before it to its own; they run before the declarations, so a table

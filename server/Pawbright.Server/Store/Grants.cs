@@ -65,6 +65,9 @@ public sealed class GrantRules
     /// <summary>What a player's bag holds when the server first sees the player.</summary>
     public IReadOnlyList<BagStore.FirstBagRow> FirstBag { get; set; } = BagStore.NewPlayerBag;
 
+    /// <summary>What a player's house holds when the server first sees the player.</summary>
+    public IReadOnlyList<FurnishStore.FurnitureRow> FirstFurniture { get; set; } = FurnishStore.NewPlayerHouse;
+
     /// <summary>The greeting's rewards, one item a greeting, taken in turn by the day of the season.</summary>
     public string[] GreetingRewards { get; set; } = ["30140001", "20110002"];
 }

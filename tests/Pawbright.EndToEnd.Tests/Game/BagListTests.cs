@@ -28,7 +28,11 @@ public sealed class BagListTests
     [Fact]
     public async Task The_decoration_list_scrolls_by_wheel_and_drag_inside_its_panel_and_sorting_keeps_it_there()
     {
-        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            Pawbright.Server.FurnishSeed.Use(g.Server);
+            Adoption.WithDog(g);
+        });
         c.EnterGame();
         c.Settle();
         c.CloseDialogs();

@@ -13,8 +13,8 @@ public sealed class BagTests
 {
     static async Task<GameClient> Entered()
     {
-        // A player who had a dog before this login: the bag's worn clothes find their dog.
-        var c = await GameClient.StartAsync(c => Adoption.WithTestBag(c));
+        // A player who had a dog before this login, in the furnished house: the bag's worn clothes find their dog.
+        var c = await GameClient.StartAsync(c => Adoption.WithFurnishedHouse(c));
         c.EnterGame();
         c.Settle();
         c.RunUntil(() => GameClient.Dialog is null, what: "a start-up dialog stayed open");

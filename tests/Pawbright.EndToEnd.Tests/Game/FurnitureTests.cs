@@ -19,7 +19,7 @@ public sealed class FurnitureTests
 {
     static async Task<GameClient> Entered()
     {
-        var c = await GameClient.StartAsync(g => Adoption.WithTestBag(g));
+        var c = await GameClient.StartAsync(g => Adoption.WithFurnishedHouse(g));
         c.EnterGame();
         c.Settle();
         c.CloseDialogs();

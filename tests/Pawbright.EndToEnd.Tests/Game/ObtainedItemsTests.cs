@@ -15,7 +15,8 @@ public sealed class ObtainedItemsTests
 {
     static async Task<GameClient> Entered()
     {
-        var c = await GameClient.StartAsync();
+        // The worship needs a placed shrine: the furnished house has one.
+        var c = await GameClient.StartAsync(g => FurnishSeed.Use(g.Server));
         c.AdoptAndEnter();
         c.Settle();
         c.RunUntil(() => GameClient.Dialog is null, what: "a start-up dialog stayed open");

@@ -130,7 +130,7 @@ public sealed class CoinBoxTests
     [Fact]
     public async Task Only_placed_pieces_that_offer_plans_carry_a_marker()
     {
-        var c = await GameClient.StartAsync(g => Adoption.WithTestBag(g));
+        var c = await GameClient.StartAsync(g => Adoption.WithFurnishedHouse(g));
         await using var _ = c;
         c.EnterGame();
         c.Settle();

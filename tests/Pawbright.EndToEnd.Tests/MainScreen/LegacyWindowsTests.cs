@@ -57,6 +57,7 @@ public sealed class LegacyWindowsTests
     {
         await using var c = await EnterWithOldWindows(g =>
         {
+            Pawbright.Server.FurnishSeed.Use(g.Server);
             var items = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "down", "xml", "item.xml"));
             g.ServeTable("xml", "item", items.Replace("item_id=\"" + Sofa + "\" name=\"布艺沙发\" des=\"舒服的双人布艺沙发，会产出金币。\" max_num=\"1\" lvl=\"1\" val1=\"1_2_1\" val2=\"1\"",
                 "item_id=\"" + Sofa + "\" name=\"布艺沙发\" des=\"舒服的双人布艺沙发，会产出金币。\" max_num=\"1\" lvl=\"1\" val1=\"1_2_1\" val2=\"1,4\"", StringComparison.Ordinal));

@@ -22,6 +22,13 @@ public static class Adoption
         return WithDog(c);
     }
 
+    /// <summary>As <see cref="WithTestBag"/>, in the furnished house (a prepare step).</summary>
+    public static long WithFurnishedHouse(GameClient c)
+    {
+        Pawbright.Server.FurnishSeed.Use(c.Server);
+        return WithTestBag(c);
+    }
+
     /// <summary>Frames until the adoption window is up (or the game is entered without one).</summary>
     public static AdoptUI? WaitAdoptWindow(this GameClient c)
     {
