@@ -23,6 +23,9 @@ public sealed class BeautyContest(HandshakeSettings settings)
 
     public static bool IsRecordDay(DateTime now) => now.DayOfWeek is DayOfWeek.Monday or DayOfWeek.Tuesday or DayOfWeek.Wednesday;
 
+    /// <summary>Dogs are entered on Thursday and Friday only, the days the client offers the sign-up.</summary>
+    public static bool IsEntryDay(DateTime now) => now.DayOfWeek is DayOfWeek.Thursday or DayOfWeek.Friday;
+
     public static int VotePrice(long boughtToday) => boughtToday switch { < 10 => 2, < 30 => 5, < 80 => 8, _ => 12 };
 
     public static void CreateTables(SqliteConnection c) => GameDb.Execute(c, """
@@ -107,6 +110,7 @@ public sealed class BeautyContest(HandshakeSettings settings)
         var me = ctx.UserId!.Value;
         if (!FieldCheck.Int(ctx.Field("di"), 1, int.MaxValue, out var dogId) || !ctx.Store!.Dogs(me).Any(d => d.DogId == dogId))
             return ModuleReply.Fail(ParkModule.BadField);
+        if (!IsEntryDay(ctx.Now)) return ModuleReply.Fail("1");
         var week = Week(ctx.Now);
         int? had = null, num = null;
         ctx.Db.Write(c =>

@@ -4,13 +4,14 @@ namespace Pawbright.Server.Modules;
 
 /// <summary>
 /// "bty_house", the beauty park of this week: "1" the houses and their owners, "4" a sign-up (level 30, 20 bones
-/// with bound bones spent first, once a week), "5" a vote with one ticket from the bag, on vote days only.
+/// with bound bones spent first, once a week, on Thursday and Friday), "5" a vote with one ticket from the bag, on
+/// vote days only.
 /// </summary>
 public sealed class BeautyHouseModule : IModuleHandler
 {
     public const int SignUpLevel = 30, SignUpPrice = 20;
     public const string TicketId = "20c01002";
-    public const string BadField = "2", Level = "3", NoMoney = "4", Signed = "5", NoTicket = "6", RecordDay = "7", Unknown = "8";
+    public const string BadField = "2", Level = "3", NoMoney = "4", Signed = "5", NoTicket = "6", RecordDay = "7", Unknown = "8", NotSignUpDay = "9";
 
     public string Key => "bty_house";
 
@@ -95,6 +96,7 @@ public sealed class BeautyHouseModule : IModuleHandler
     {
         var me = ctx.UserId!.Value;
         var p = ctx.Accounts.GetPlayer(me)!;
+        if (!BeautyContest.IsEntryDay(ctx.Now)) return ModuleReply.Fail(NotSignUpDay);
         if (p.Level < SignUpLevel) return ModuleReply.Fail(Level);
         var week = BeautyContest.Week(ctx.Now);
         var refusal = ctx.Db.Write(c =>

@@ -338,6 +338,24 @@ public sealed class ParkServerTests() : ServerTest("park", new(2026, 4, 30, 12, 
     }
 
     [Theory]
+    [InlineData(-1, "bty_house", BeautyHouseModule.NotSignUpDay)]
+    [InlineData(1, "bty_house", "0")]
+    [InlineData(2, "bty_house", BeautyHouseModule.NotSignUpDay)]
+    [InlineData(-3, "u", "1")]
+    [InlineData(3, "u", "1")]
+    public async Task Dogs_are_signed_up_on_thursday_and_friday_only_whatever_the_client_sends(int days, string module, string rm)
+    {
+        now = now.AddDays(days);
+        var (cookie, me) = await Player("dev-a", 30, rmb: 45, bind: 10);
+        var reply = module == "u" ? await U(cookie, "21", ("di", S(server.Store.Dogs(me)[0].DogId))) : await Post(cookie, "bty_house", "4");
+        Assert.Equal(rm, Text(reply, "rm"));
+        var p = server.Accounts.GetPlayer(me)!;
+        Assert.Equal(rm == "0", (p.Rmb, p.BindRmb) != (45L, 10L));
+        Assert.Equal(rm == "0" ? 1 : 0, server.Db.Write(c => BeautyContest.Entries(c, BeautyContest.Week(now)).Count)
+            + (long)(server.Db.Write(c => GameDb.Scalar(c, "SELECT COUNT(*) FROM bty_houses WHERE user_id = $u", ("$u", me))) ?? 0L));
+    }
+
+    [Theory]
     [InlineData("thursday", 2, "0")]
     [InlineData("wednesday", 2, BeautyHouseModule.RecordDay)]
     [InlineData("thursday", 0, BeautyHouseModule.NoTicket)]
