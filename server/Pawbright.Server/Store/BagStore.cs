@@ -128,7 +128,8 @@ public static class BagStore
     static int ReadRows<T>(GameDb db, long userId, List<T> list, Func<BagRow, T> make, DateTime? now)
     {
         using var c = db.Open();
-        var runs = now is not null;
+        // A player with no plan running reads the bag without the plans' join: the same rows, each without a start.
+        var runs = now is not null && GameDb.Exists(c, "SELECT 1 FROM settle_runs WHERE user_id = $u", userId);
         using var r = GameDb.Rows(c, runs ? """
             SELECT b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0), s.started FROM bag_items b
             LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
