@@ -180,6 +180,7 @@ public sealed class ReferenceServer : IAsyncDisposable
             }));
         });
         var app = builder.Build();
+        pipeline.LoggedIn = share.LoggedIn;
         app.Use((http, next) => share.Serve(http, next));
         app.MapGet("/", () => "Pawbright reference server");
         app.MapPost("/", (HttpContext c) => pipeline.HandleAsync(c, ServerEndpoint.Main));

@@ -19,7 +19,8 @@ internal sealed class ConnectionShare(ReferenceServer.HttpLimits limits)
         public volatile bool LoggedIn;
     }
 
-    readonly Dictionary<string, Entry> _open = new(StringComparer.Ordinal);
+    // Admission and removal keep the counts under the gate; a request's lookup reads without it.
+    readonly ConcurrentDictionary<string, Entry> _open = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> _perRange = new(StringComparer.Ordinal);
     readonly Lock _gate = new();
     long _opened;
@@ -55,29 +56,26 @@ internal sealed class ConnectionShare(ReferenceServer.HttpLimits limits)
 
     void Remove(Entry e)
     {
-        _open.Remove(e.Connection.ConnectionId);
+        _open.TryRemove(e.Connection.ConnectionId, out _);
         if (_perRange.TryGetValue(e.Range, out var n) && n > 1) _perRange[e.Range] = n - 1;
         else _perRange.Remove(e.Range);
     }
 
-    Entry? Find(string connectionId)
+    /// <summary>The connection's session was valid: it is never closed for room.</summary>
+    public void LoggedIn(Microsoft.AspNetCore.Http.HttpContext http)
     {
-        lock (_gate) return _open.GetValueOrDefault(connectionId);
+        if (_open.TryGetValue(http.Connection.Id, out var e) && !e.LoggedIn) e.LoggedIn = true;
     }
 
     /// <summary>Wraps each request: a connection busy with one is not closed for room, and one that logged in never is.</summary>
     public async Task Serve(Microsoft.AspNetCore.Http.HttpContext http, Func<Task> next)
     {
-        var e = Find(http.Connection.Id);
+        _open.TryGetValue(http.Connection.Id, out var e);
         if (e is not null) Interlocked.Increment(ref e.Busy);
         try { await next().ConfigureAwait(false); }
         finally
         {
-            if (e is not null)
-            {
-                if (http.Items.ContainsKey(RequestPipeline.LoggedInItem)) e.LoggedIn = true;
-                Interlocked.Decrement(ref e.Busy);
-            }
+            if (e is not null) Interlocked.Decrement(ref e.Busy);
         }
     }
 }

@@ -9,8 +9,8 @@ namespace Pawbright.Server;
 /// <summary>Reads a form POST, finds the module handler of its "m" and writes the JSON reply.</summary>
 internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<string, IModuleHandler> modules, Func<DateTime> now, PlayerStore? store = null, GrantRules? grants = null)
 {
-    /// <summary>Set on a request whose session was valid.</summary>
-    public const string LoggedInItem = "pawbright.logged-in";
+    /// <summary>Told of each request whose session was valid.</summary>
+    public Action<HttpContext>? LoggedIn { get; set; }
 
     private const long MaxBodyBytes = 8 * 1024 * 1024;
 
@@ -89,7 +89,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         var state = accounts.Check(token, out userId);
         if (state != SessionState.Valid) token = null;
         // The listener keeps a share for connections that logged in: it lets idle ones that never did go first.
-        else http.Items[LoggedInItem] = true;
+        else LoggedIn?.Invoke(http);
 
         if (TakeScript(module) is { } script)
         {

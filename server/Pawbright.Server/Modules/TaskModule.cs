@@ -26,7 +26,8 @@ public static class TaskEvents
 
     public static void Note(SqliteConnection c, long me, int target, DateTime now)
     {
-        DailyGrants.Take(c, me, Kind(target), now, 1, int.MaxValue);
+        if (Seen.Contains(target)) DailyGrants.Take(c, me, Kind(target), now, 1, int.MaxValue);
+        if (!SeenOnce.Contains(target)) return;
         GameDb.Execute(c, "INSERT OR IGNORE INTO task_seen(user_id, target) VALUES($u, $t)", ("$u", me), ("$t", target));
     }
 
