@@ -111,7 +111,8 @@ public sealed class HandshakeModule(HandshakeSettings settings) : IModuleHandler
             .With("cdn_server_url", Uri.EscapeDataString(s.CdnServerUrl))
             .With("server_started", ctx.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         // The worship period of the shrine's offerings.
-        reply.With("wsp_start", FieldCheck.Stamp(WorshipOffer.PeriodStart)).With("wsp_end", FieldCheck.Stamp(WorshipOffer.PeriodEnd));
+        var (worshipStart, worshipEnd) = WorshipOffer.Period(ctx.Now);
+        reply.With("wsp_start", FieldCheck.Stamp(worshipStart)).With("wsp_end", FieldCheck.Stamp(worshipEnd));
         Optional(reply, "act_key", s.ActKey);
         Optional(reply, "act_start_time", s.ActStart);
         Optional(reply, "act_end_time", s.ActEnd);

@@ -12,10 +12,13 @@ public static class WorshipOffer
     public const int CoinMin = 1000, CoinMax = 200000, BoneMin = 20, BoneMax = 1000, PowerCost = 8;
     public const int ShrineSub = 0x41400000;
 
-    /// <summary>The server's worship period, sent to the client in the handshake.</summary>
-    public static DateTime PeriodStart = new(2026, 1, 1), PeriodEnd = new(2027, 12, 31, 23, 59, 59);
+    /// <summary>
+    /// The server's worship period, sent to the client in the handshake: the calendar year of the server's clock,
+    /// one after the other, so the shrine takes offerings on any date (a fixed period closed it for good once past).
+    /// </summary>
+    public static (DateTime Start, DateTime End) Period(DateTime now) => (new(now.Year, 1, 1), new(now.Year, 12, 31, 23, 59, 59));
 
-    public static bool InPeriod(DateTime now) => now >= PeriodStart && now <= PeriodEnd;
+    public static bool InPeriod(DateTime now) => Period(now) is var (start, end) && now >= start && now <= end;
 
     static int Amount(string s, int min, int max) =>
         s.Length == 0 || s == "0" ? 0 : FieldCheck.Int(s, min, max, out var n) && s.All(char.IsAsciiDigit) ? n : -1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pawbright.ActivitiesEvents;
 using Pawbright.ConfigData;
 using Pawbright.EndToEnd.Tests.Support;
@@ -31,6 +32,18 @@ public sealed class PrizeWheelTests
         // The dialog asks for the spin's price, not a wait.
         Assert.Equal("转动一次转盘需要花费60骨头，确定要转吗？", MsgManager.GetMsgContent(GameClient.Dialog!));
         MsgConfirmUI.i!.OnClickOK();
+    }
+
+    [Theory]
+    [InlineData("2026-05-01 12:00:00")]
+    [InlineData("2028-02-29 13:30:00")]
+    [InlineData("2041-07-01 09:00:00")]
+    public async Task The_wheel_gets_its_prizes_whatever_the_date_of_the_server_clock(string now)
+    {
+        var (c, _) = await Enter(g => g.ServerNow = DateTime.ParseExact(now, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        await using var _c = c;
+        OpenWheel(c);
+        Assert.Equal(Prizes, NActivityMgr.i.items);
     }
 
     [Fact]

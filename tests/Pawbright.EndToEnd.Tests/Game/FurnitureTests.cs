@@ -225,6 +225,38 @@ public sealed class FurnitureTests
         Assert.Contains(BagMgr.i.allItems.Values, b => b.sId == BagStore.WorshipReward);
     }
 
+    [Theory]
+    [InlineData("2026-05-01 12:00:00")]
+    [InlineData("2028-02-29 13:30:00")]
+    [InlineData("2031-12-31 23:58:00")]
+    public async Task The_shrine_takes_offerings_whatever_the_year_of_the_server_clock(string now)
+    {
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            g.ServerNow = DateTime.ParseExact(now, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            Adoption.WithTestBag(g);
+        });
+        c.EnterGame();
+        c.Settle();
+        c.CloseDialogs();
+        Assert.True(BaseData.isWorshipTime);
+        Global.i!.actCamera = House.Current!.yardCam;
+        c.Frames(2);
+        var shrine = Tf(FurnishSeed.Shrine + "_1");
+        PaintTier.i!.MouseDown(shrine, Vector3.Zero);
+        PaintTier.i!.MouseUp(shrine, Vector3.Zero);
+        var worship = shrine.FindChild("worship")!.GetComponent<Worship>()!;
+        Assert.True(worship.btnWorship!.ActiveSelf);
+        worship.MouseDown(worship.btnWorship, Vector3.Zero);
+        c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
+        var power = c.Server.Store.Props(Me).Power;
+        WorshipUI.i!.OnClickCoin();
+        WorshipUI.i.input!.Value = "1000";
+        WorshipUI.i.OnClickWorship();
+        c.Settle();
+        Assert.Equal(power - 8, c.Server.Store.Props(Me).Power);
+    }
+
     [Fact]
     public async Task A_bone_offering_is_taken_bound_bones_first_before_it_is_sent_and_a_refusal_gives_it_back()
     {
