@@ -23,6 +23,7 @@ public static class IslandCapacityBench
 {
     public const string Argument = "bots";
     const double GapLimit = 60, LatencyLimit = 100;
+    static readonly double IslandTick = IslandServer.TickPeriod.TotalMilliseconds;
     static readonly TimeSpan Warm = TimeSpan.FromSeconds(2), Measured = TimeSpan.FromSeconds(8);
 
     public static void Run() => RunAsync(soak: false).GetAwaiter().GetResult();
@@ -60,10 +61,14 @@ public static class IslandCapacityBench
                 return;
             }
 
+            // The same ticks with two players in one room, just before: what the machine's load alone does to the gaps.
+            var plain = await StepAsync(server, pool, [(1, 2)], "plain, two players");
             var whole = await StepAsync(server, pool, full, "full server");
             Goal.Scene("island-capacity: full server seated", whole.Seated == whole.Players && whole.Closed == 0 && whole.Latencies > 0,
                 $"{whole.Seated} of {whole.Players} seated, {whole.Closed} closed, {whole.Latencies} latencies");
-            Goal.AtMost("island-capacity: full server, tick gap p99", whole.GapP99, GapLimit, "ms");
+            // A gap of 60 ms against the tick's 50 at a quiet machine; beside the plain run, the same share at any load.
+            Console.WriteLine($"island-capacity: full server, tick gap p99 {whole.GapP99:F1} ms (goal at a quiet machine {GapLimit} ms), two players {plain.GapP99:F1} ms ({WriteLoadBench.Load()})");
+            Goal.AtMost("island-capacity: full server, tick gap p99 over two players'", whole.GapP99 / plain.GapP99, GapLimit / IslandTick, "x");
             Goal.AtMost("island-capacity: full server, move to the others p99", whole.LatP99, LatencyLimit, "ms");
 
             // One room past its seats: room 1 served with room for them all.
