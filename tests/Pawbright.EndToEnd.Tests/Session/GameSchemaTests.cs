@@ -103,6 +103,32 @@ public sealed class GameSchemaTests : IDisposable
     }
 
     [Fact]
+    public void Every_store_declaring_tables_has_them_made_at_the_open()
+    {
+        // A declaration left out of the schema's list would make its tables nowhere: each one found by its name
+        // must find nothing left to make on a freshly opened file.
+        var declarations = typeof(GameDb).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            .Where(m => m.Name.StartsWith("Create", StringComparison.Ordinal) && m.Name.EndsWith("Tables", StringComparison.Ordinal)
+                && m.GetParameters() is [{ ParameterType: var p }] && p == typeof(SqliteConnection))
+            .ToList();
+        Assert.True(declarations.Count > 40, declarations.Count + " declarations found");
+        using var db = new GameDb(dataDir);
+        var made = ReadFile(Schema);
+        var missing = new List<string>();
+        db.Write(c =>
+        {
+            foreach (var declare in declarations)
+            {
+                declare.Invoke(null, [c]);
+                if (Schema(c) != made) missing.Add(declare.DeclaringType!.Name + "." + declare.Name);
+            }
+            throw new UndoWrite(0);
+        });
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void A_database_of_a_newer_schema_is_refused_and_left_as_it_was()
     {
         WriteFile($"CREATE TABLE later (x INTEGER); PRAGMA user_version = {GameSchema.Version + 1};");
