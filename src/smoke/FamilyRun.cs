@@ -13,7 +13,7 @@ public static class FamilyRun
     public const string SceneName = "family";
     public const double TimeoutSeconds = 60;
 
-    enum Stage { WaitEntered, List, ShotList, Create, ShotCreate, Found, ShotMain, Events, ShotEvents, Shop, ShotShop, Done }
+    enum Stage { WaitEntered, Row, ShotList, Create, Name, ShotCreate, Found, ShotMain, Events, ShotEvents, Shop, ShotShop, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -34,30 +34,37 @@ public static class FamilyRun
                                 road.stage = Stage.Done;
                                 break;
                             }
-                            Seed(srv, DataFactory.MyUserData!);
-                            MainUI.instance!.OnClickFamily();
-                            road.Next(Stage.ShotList);
+                            if (!road.Asked("seeded"))
+                            {
+                                Seed(srv, DataFactory.MyUserData!);
+                                road.Mark("seeded");
+                            }
+                            if (road.Press(nameof(MainUI.OnClickFamily), MainUI.instance)) road.Next(Stage.Row);
                         }
                         break;
-                    case Stage.ShotList when NFamilyHomeUI.i is { isAct: true } list && now > road.at + 1.5:
+                    case Stage.Row when NFamilyHomeUI.i is { isAct: true } rows && now > road.at + 1.5:
+                        if (road.Press(rows.rows.FirstOrDefault(r => r.Node.ActiveSelf)?.Node, "the list's first family")) road.Next(Stage.ShotList);
+                        break;
+                    case Stage.ShotList when NFamilyHomeUI.i is { isAct: true } list && now > road.at + 0.5:
                         if (!road.Asked("list"))
                         {
-                            if (list.rows.FirstOrDefault(r => r.Node.ActiveSelf) is { } row) list.ClickItem(row);
                             report.Line($"list: {FamilyMgr.i.familiesDic.GetValueOrDefault(" ")?.Count ?? 0} families");
                         }
                         road.Shot("list", Stage.Create);
                         break;
                     case Stage.Create:
-                        NFamilyHomeUI.i?.OnClickCreate();
-                        if (FamilyHomePageUI.i?.createFamilyUI?.qh_inputName is { } input) input.Value = "Paw Club";
-                        road.stage = Stage.ShotCreate;
+                        if (road.Press(nameof(NFamilyHomeUI.OnClickCreate), NFamilyHomeUI.i)) road.Next(Stage.Name);
+                        break;
+                    case Stage.Name when FamilyHomePageUI.i?.createFamilyUI?.qh_inputName is { } input && now > road.at + 0.5:
+                        if (!road.Press(input.Node, "the family's name field")) break;
+                        road.hands.Type("Paw Club");
+                        road.Next(Stage.ShotCreate);
                         break;
                     case Stage.ShotCreate when now > road.at + 1:
                         road.ShotSubject("create", Stage.Found, () => SmokeSubject.Window(FamilyHomePageUI.i?.createFamilyUI));
                         break;
                     case Stage.Found:
-                        FamilyHomePageUI.i?.createFamilyUI?.CreateFamily();
-                        road.stage = Stage.ShotMain;
+                        if (road.Press(nameof(CreateFamilyUI.CreateFamily), FamilyHomePageUI.i?.createFamilyUI)) road.Next(Stage.ShotMain);
                         break;
                     case Stage.ShotMain when FMainPageUI.i is { isAct: true } page && now > road.at + 2:
                         if (!road.Asked("main"))
@@ -76,15 +83,13 @@ public static class FamilyRun
                         road.Shot("main", Stage.Events);
                         break;
                     case Stage.Events:
-                        FMainPageUI.i?.OnClickEventTab();
-                        road.stage = Stage.ShotEvents;
+                        if (road.Press(nameof(FMainPageUI.OnClickEventTab), FMainPageUI.i)) road.Next(Stage.ShotEvents);
                         break;
                     case Stage.ShotEvents when now > road.at + 1.5:
                         road.Shot("events", Stage.Shop);
                         break;
                     case Stage.Shop:
-                        FMainPageUI.i?.OnClickShop();
-                        road.stage = Stage.ShotShop;
+                        if (road.Press(nameof(FMainPageUI.OnClickShop), FMainPageUI.i)) road.Next(Stage.ShotShop);
                         break;
                     case Stage.ShotShop when now > road.at + 1:
                         road.Shot("shop", Stage.Done);

@@ -37,7 +37,7 @@ public static class FurnitureRun
     {
         while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true)) yield return new SmokeScript.Wait(0.1);
         yield return new SmokeScript.Wait(1.5);
-        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+        yield return new SmokeScript.Answer();
         HideOldRoom();
         var m = PaintMgr.i;
         report.Line($"floor 1: {m.items.Count} pieces placed: {string.Join(", ", m.items.Keys.Order())}");
@@ -122,8 +122,8 @@ public static class FurnitureRun
             report.Fail("the worship window never opened");
             yield break;
         }
-        WorshipUI.i!.OnClickCoin();
-        if (WorshipUI.i.input is { } input) input.Value = "1000";
+        yield return new SmokeScript.Press(() => SmokePlayer.ButtonFor(nameof(WorshipUI.OnClickCoin), WorshipUI.i), "the worship's coin button");
+        yield return new SmokeScript.Press(() => WorshipUI.i?.input?.Node, "the worship's amount field", "1000");
         yield return new SmokeScript.Wait(0.5);
         yield return new SmokeScript.Shot("worship.png");
     }

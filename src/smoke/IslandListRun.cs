@@ -14,7 +14,7 @@ public static class IslandListRun
     public const string SceneName = "island-list";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, WaitSeated, WaitStreet, WaitList, List, WaitIsland, Island, Done }
+    enum Stage { WaitEntered, WaitSeated, WaitStreet, WaitList, List, Confirm, WaitIsland, Island, Done }
 
     /// <summary>Another player's bare room session: enters on its ticket and stays.</summary>
     sealed class Seated : GameNetBase
@@ -84,7 +84,7 @@ public static class IslandListRun
                         road.Stop("the room list never showed its counts", Stage.Done);
                         break;
                     case Stage.List when t > road.at + 0.5:
-                        road.ShotSubject("list", Stage.WaitIsland, () => UIWIndowIslandServerListNew.Instance switch
+                        road.ShotSubject("list", Stage.Confirm, () => UIWIndowIslandServerListNew.Instance switch
                         {
                             null => "the room list is not open",
                             { selectId: not 1 } => "room 1 is not chosen",
@@ -92,9 +92,11 @@ public static class IslandListRun
                             _ => null,
                         });
                         break;
-                    case Stage.WaitIsland:
+                    case Stage.Confirm:
                         // Confirming leaves the park and closes the HUD; the world manager answers the enter request with the island.
-                        UIWIndowIslandServerListNew.Instance?.OnCertainBtnClick();
+                        if (road.Press(nameof(UIWIndowIslandServerListNew.OnCertainBtnClick), UIWIndowIslandServerListNew.Instance)) road.Next(Stage.WaitIsland);
+                        break;
+                    case Stage.WaitIsland:
                         report.Line($"confirmed room 1: touch {(FingerManager.i?.Enabled == true ? "on" : "off")}");
                         road.Next(Stage.Island);
                         break;

@@ -36,7 +36,7 @@ public static class IslandPetsRun
     {
         while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null)) yield return new SmokeScript.Wait(0.1);
         yield return new SmokeScript.Wait(1.5);
-        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+        yield return new SmokeScript.Answer();
         var hud = MainUI.instance?.Node;
         hud?.SetActive(false);
 

@@ -14,7 +14,7 @@ public static class IslandRun
     public const string SceneName = "island";
     public const double TimeoutSeconds = 120;
 
-    enum Stage { WaitEntered, WaitBot, WaitStreet, WaitList, List, Confirm, WaitIsland, Island, Leave, WaitPark, Park, Done }
+    enum Stage { WaitEntered, WaitBot, WaitStreet, WaitList, List, Confirm, Confirmed, WaitIsland, Island, Leave, WaitPark, Park, Done }
 
     sealed class State
     {
@@ -93,7 +93,9 @@ public static class IslandRun
                 });
                 break;
             case Stage.Confirm:
-                UIWIndowIslandServerListNew.Instance?.OnCertainBtnClick();
+                if (road.Press(nameof(UIWIndowIslandServerListNew.OnCertainBtnClick), UIWIndowIslandServerListNew.Instance)) road.Next(Stage.Confirmed);
+                break;
+            case Stage.Confirmed:
                 report.Line($"confirmed room 1: touch {(FingerManager.i?.Enabled == true ? "on" : "off")}");
                 road.Next(Stage.WaitIsland);
                 break;

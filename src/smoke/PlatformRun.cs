@@ -45,7 +45,7 @@ public static class PlatformRun
                         road.Shot("choose-carrier", Stage.Pay);
                         break;
                     case Stage.Pay:
-                        MsgConfirmUI.i?.OnClickOK();
+                        if (!road.DialogsAnswered(ok: true)) break;
                         if (server.Bundled is not { } srv)
                         {
                             road.Stop("the stand-in store needs the bundled server", Stage.Done);

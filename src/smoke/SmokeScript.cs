@@ -15,6 +15,15 @@ public static class SmokeScript
     /// <summary>Asks for DIR/NAME; the script runs on once it has arrived.</summary>
     public sealed record Shot(string Name) : Step;
 
+    /// <summary>
+    /// Presses the button by the pointer where it shows (found when the step comes up), then types <paramref name="Typed"/>
+    /// when given (a field's text); the script runs on once that is played out.
+    /// </summary>
+    public sealed record Press(Func<Node?> Button, string Name, string? Typed = null) : Step;
+
+    /// <summary>Answers the dialogs on top by the pointer (OK, or cancel where <paramref name="Ok"/> is false); the script runs on once none is up.</summary>
+    public sealed record Answer(bool Ok = true) : Step;
+
     public enum Stage { Play, Done }
 
     /// <summary>
@@ -26,6 +35,7 @@ public static class SmokeScript
         IEnumerator<Step>? script = null;
         double waitUntil = 0;
         string? shooting = null;
+        Step? pending = null;
         var seen = new List<string>();
         try
         {
@@ -41,6 +51,18 @@ public static class SmokeScript
                         shooting = null;
                     }
                     if (t < waitUntil) return;
+                    switch (pending)
+                    {
+                        case Press p when !road.Press(p.Button(), p.Name):
+                        case Answer a when !road.DialogsAnswered(a.Ok):
+                            return;
+                        case not null:
+                            if (pending is Press { Typed: { } text }) road.hands.Type(text);
+                            // Each press counts once; the next one may press the same button again.
+                            road.Next(Stage.Play);
+                            pending = null;
+                            return;
+                    }
                     script ??= steps(road.report).GetEnumerator();
                     if (!script.MoveNext())
                     {
@@ -51,6 +73,9 @@ public static class SmokeScript
                     {
                         case Wait w:
                             waitUntil = t + w.Seconds;
+                            break;
+                        case Press or Answer:
+                            pending = script.Current;
                             break;
                         case Shot s:
                             seen.Add(s.Name);
@@ -72,13 +97,5 @@ public static class SmokeScript
         {
             script?.Dispose();
         }
-    }
-
-    /// <summary>Answers the confirm dialog on top with OK; false when none is open.</summary>
-    public static bool CloseDialog()
-    {
-        if (MsgConfirmUI.i is not { IsAct: true } d) return false;
-        d.OnClickOK();
-        return true;
     }
 }

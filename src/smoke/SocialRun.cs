@@ -14,7 +14,7 @@ public static class SocialRun
     public const string SceneName = "social";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Visit, ShotVisit, Blocked, ShotBlocked, Befriend, ShotBefriend, Vote, ShotVote, Done }
+    enum Stage { WaitEntered, Visit, ShotVisit, Blocked, ShotBlocked, BlockedSeen, Befriend, ShotBefriend, Vote, ShotVote, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -30,9 +30,8 @@ public static class SocialRun
                 {
                     case Stage.WaitEntered:
                         if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null && House.Current?.isInRoom == true) road.at = now;
-                        if (road.at > 0 && now > road.at + 2)
+                        if (road.at > 0 && now > road.at + 2 && road.DialogsAnswered())
                         {
-                            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
                             if (server.Bundled is not { } srv)
                             {
                                 report.Fail("the social road needs the bundled server");
@@ -61,7 +60,10 @@ public static class SocialRun
                         break;
                     case Stage.ShotBlocked when MsgConfirmUI.i is { IsAct: true } d && now > road.at + 1:
                         if (!road.Asked("blocked")) report.Line($"blocked: dialog {d.nowMsgData?.MsgId}, still in house of {DataFactory.visitUserId}");
-                        if (road.Shot("blocked", Stage.Befriend)) d.OnClickOK();
+                        road.Shot("blocked", Stage.BlockedSeen);
+                        break;
+                    case Stage.BlockedSeen:
+                        if (road.DialogsAnswered(ok: true)) road.Next(Stage.Befriend);
                         break;
                     case Stage.Befriend when now > road.at + 0.5:
                         ParkMgr.BeFrd(Id(bob));

@@ -18,7 +18,7 @@ public static class TutorialRun
     public const string SceneName = "tutorial";
     public const double TimeoutSeconds = 150;
 
-    enum Stage { WaitEntered, Complete, ShotComplete, Guide, ShotGuide, Call, Stroke, ShotStroke, Stroking, Box, ShotFood, Bowl, ShotBowl, Fed, ShotFed, Alert, ShotAlert, Done }
+    enum Stage { WaitEntered, Complete, ShotComplete, CompleteOk, Guide, ShotGuide, Call, Stroke, ShotStroke, Stroking, Box, ShotFood, Bowl, ShotBowl, Fed, ShotFed, Alert, ShotAlert, AlertSeen, Done }
 
     // The mouse's clicks and drags, each at its time on the road's clock.
     static readonly Queue<(double At, Action Do)> mouse = new();
@@ -59,7 +59,7 @@ public static class TutorialRun
     static bool Completed(SmokeRoad<Stage> road, string id, Stage next)
     {
         if (TaskComUI.i is not { IsDestroyed: false, started: true } w || TaskComUI.Shown?.Id != id) return false;
-        w.OnClickOK();
+        if (!road.Press(nameof(TaskComUI.OnClickOK), w)) return false;
         road.Next(next);
         return true;
     }
@@ -98,7 +98,10 @@ public static class TutorialRun
                         if (!w.Node.ActiveInHierarchy || w.lblTaskName?.Text.Length is null or 0) report.Fail("complete: the completion window shows no task");
                         report.Line($"complete: {w.lblTaskName?.Text}, rewards {string.Join(" ", w.lblVals.Where(l => l?.Node.ActiveSelf == true).Select(l => l!.Text))}");
                     }
-                    if (road.Shot("complete", Stage.Guide)) w.OnClickOK();
+                    road.Shot("complete", Stage.CompleteOk);
+                    break;
+                case Stage.CompleteOk when TaskComUI.i is { } done:
+                    if (road.Press(nameof(TaskComUI.OnClickOK), done)) road.Next(Stage.Guide);
                     break;
                 case Stage.Guide when GuideUI.i is { } g && g.btm?.Node.ActiveSelf == true && TaskManager.IsCurrentTask(TaskManager.TASK_ID_CALL) && now > road.at + 1.5:
                     if (!road.Asked("guide"))
@@ -171,7 +174,7 @@ public static class TutorialRun
                     Completed(road, TaskManager.TASK_ID_FOOD, Stage.Alert);
                     break;
                 case Stage.Alert when now > road.at + 1 && GuideUI.i is not null:
-                    GuideUI.i?.OnClickClose();
+                    if (!road.Press(nameof(GuideUI.OnClickClose), GuideUI.i)) break;
                     if (road.server.Bundled is { } srv && DataFactory.myUserId is { } me)
                     {
                         var bob = ParkFixtures.Other(srv, "邻居阿宝", 12);
@@ -183,7 +186,10 @@ public static class TutorialRun
                     break;
                 case Stage.ShotAlert when Asking && now > road.at + 1:
                     if (!road.Asked("alert")) report.Line($"alert: {TipDlg.i?.m_content?.Text}, guide {(TaskManager.IsOnGuide ? "on" : "off")}");
-                    if (road.Shot("alert", Stage.Done)) TipDlg.i?.OnClickCancel();
+                    road.Shot("alert", Stage.AlertSeen);
+                    break;
+                case Stage.AlertSeen:
+                    if (road.DialogsAnswered()) road.Next(Stage.Done);
                     break;
             }
         },

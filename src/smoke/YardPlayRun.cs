@@ -27,12 +27,12 @@ public static class YardPlayRun
     {
         while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null)) yield return new SmokeScript.Wait(0.1);
         yield return new SmokeScript.Wait(1.5);
-        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+        yield return new SmokeScript.Answer();
 
         House.optType = House.OPT_ENTER_YARD;
         House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
         yield return new SmokeScript.Wait(2.5);
-        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+        yield return new SmokeScript.Answer();
         var dog = DogMgr.i.iDog!;
 
         ItemFactory.DropCoin(dog.Position + new Vector3(0, 30, 0), 60, "dog");
@@ -79,7 +79,7 @@ public static class YardPlayRun
             fw.DoubleClick(Touch(fw.Node.Position));
             report.Check(BagMgr.i["20810004_1"] is null, "the lighter was used");
             // The picture's subject is the burst: round sparks spread out in the sky, not a flat square.
-            while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.1);
+            yield return new SmokeScript.Answer();
             ParticleEmitter? burst = null;
             for (var k = 0; k < 60 && burst is null; k++)
             {
@@ -100,7 +100,7 @@ public static class YardPlayRun
         House.optType = House.OPT_DOWN_STAIR;
         House.i.Yard2Room(House.i.ActCam, House.i.roomCam);
         yield return new SmokeScript.Wait(2.5);
-        while (SmokeScript.CloseDialog()) yield return new SmokeScript.Wait(0.3);
+        yield return new SmokeScript.Answer();
         if (BagMgr.i["40110001_1"] is { } sofa)
         {
             PaintMgr.i.LayoutItem(sofa, true);
