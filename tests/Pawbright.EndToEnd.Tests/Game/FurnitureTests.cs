@@ -234,7 +234,7 @@ public sealed class FurnitureTests
         await using var c = await GameClient.StartAsync(g =>
         {
             g.ServerNow = DateTime.ParseExact(now, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-            Adoption.WithTestBag(g);
+            Adoption.WithFurnishedHouse(g);
         });
         c.EnterGame();
         c.Settle();
