@@ -18,7 +18,7 @@ public static class RaceRun
     public const string SceneName = "race", FriendSceneName = "race-friend";
     public const double TimeoutSeconds = 150;
 
-    enum Stage { WaitEntered, WaitLobby, Lobby, Friends, Few, Match, WaitRun, WaitReady, Countdown, Running, Result, Bet, BetRun, BetResult, Done }
+    enum Stage { WaitEntered, WaitLobby, Lobby, Practice, Friends, Start, Few, ToMatch, Match, WaitRun, WaitReady, Countdown, Running, Result, ToBet, Bet, BetRun, BetResult, Done }
 
     static readonly string[] Pictures = ["race-lobby", "race-countdown", "race-run", "race-result", "bet-result"];
     static readonly string[] FriendPictures = ["race-lobby", "race-few", "race-countdown", "race-run", "race-result"];
@@ -67,6 +67,15 @@ public static class RaceRun
                 var g = Sport.i;
                 switch (road.stage)
                 {
+                    case Stage.WaitEntered when road.Asked("seeded"):
+                        // Out to the street, then the race from its HUD's sport ground button.
+                        if (MainUI.instance?.tfPark is not { ActiveInHierarchy: true })
+                        {
+                            road.Press(nameof(MainUI.OnClickStreet), MainUI.instance);
+                            break;
+                        }
+                        if (road.Press(nameof(MainUI.OnClickSport), MainUI.instance)) road.Next(Stage.WaitLobby);
+                        break;
                     case Stage.WaitEntered when road.InRoom(1, out _):
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out me))
                         {
@@ -86,8 +95,7 @@ public static class RaceRun
                         }
                         // The race is run at any hour: the smoke's dog keeps no night's sleep.
                         SmokeSubject.KeepAwake();
-                        MainUI.instance!.OnClickSport();
-                        road.Next(Stage.WaitLobby);
+                        road.Mark("seeded");
                         break;
                     case Stage.WaitLobby when lobby is { Node.ActiveInHierarchy: true } && Global.i?.loc == Locale.Sport && !(DarkUI.i?.isAct ?? false):
                         road.Next(Stage.Lobby);
@@ -97,31 +105,43 @@ public static class RaceRun
                                 () => $"lobby: menu {lobby!.goMenuPanel?.ActiveInHierarchy}, modes \"{lobby.lblPract?.Text}\" \"{lobby.lblMatch?.Text}\" \"{lobby.lblBet?.Text}\", counts sent {srv?.Received.Count(r => r.Module == "sp" && r.Cmd == "1")}",
                                 pic => lobby!.goMenuPanel?.ActiveInHierarchy != true ? "the menu is not shown"
                                     : SmokeSubject.Share(pic, 330, 190, 670, 350, new Color(1, 0.96f, 0.88f)) < 0.3f ? "the menu's panel is not on top" : null))
-                            lobby!.OnClickPract();
+                            road.Next(Stage.Practice);
+                        break;
+                    case Stage.Practice when lobby is not null:
+                        if (road.Press(nameof(SportOutUI.OnClickPract), lobby)) road.Next(Stage.Friends);
                         break;
                     case Stage.Friends when FriendUI.i is { } f && t > road.at + 1:
                         var rows = f.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID && u.sId != DataFactory.myUserId).Take(oneFriend ? 1 : 2).ToList();
                         if (rows.Count < (oneFriend ? 1 : 2)) break;
-                        foreach (var r in rows) f.OnClickItem(r.Node);
-                        report.Line($"cards: {string.Join(", ", SportOutUI.pUsers.Select(u => u?.uNick))}");
-                        lobby!.OnClickPractOK();
-                        road.Next(oneFriend ? Stage.Few : Stage.WaitRun);
+                        if (!road.Press(rows[0].Node, "the first friend's row") || (rows.Count > 1 && !road.Press(rows[1].Node, "the second friend's row"))) break;
+                        road.Next(Stage.Start);
+                        break;
+                    case Stage.Start when lobby is not null:
+                        if (!road.Asked("cards"))
+                        {
+                            report.Line($"cards: {string.Join(", ", SportOutUI.pUsers.Select(u => u?.uNick))}");
+                            road.Mark("cards");
+                        }
+                        if (road.Press(nameof(SportOutUI.OnClickPractOK), lobby)) road.Next(oneFriend ? Stage.Few : Stage.WaitRun);
                         break;
                     case Stage.Few when t > road.at + 0.8:
                         if (Picture(road, "race-few", Stage.Match, () => $"one friend: note \"{NoticeUi.i?.txt_content?.Text}\", playing {lobby!.isPlay}, starts sent {srv?.Received.Count(r => r.Module == "sp" && r.Cmd == "3")}",
                                 _ => lobby!.isPlay ? "a race started with too few racers" : null))
-                        {
-                            lobby!.OnClickBack();
-                            lobby.OnClickMatch();
-                        }
+                            road.Next(Stage.ToMatch);
+                        break;
+                    case Stage.ToMatch when lobby is not null:
+                        if (road.Press(nameof(SportOutUI.OnClickBack), lobby) && road.Press(nameof(SportOutUI.OnClickMatch), lobby)) road.Next(Stage.Match);
                         break;
                     case Stage.Match when lobby is not null && lobby.IsEnough() && t > road.at + 1:
-                        report.Line($"match cards: {string.Join(", ", SportOutUI.mUsers.Select(u => u?.uNick))}");
-                        lobby.OnClickPractOK();
-                        road.Next(Stage.WaitRun);
+                        if (!road.Asked("match cards"))
+                        {
+                            report.Line($"match cards: {string.Join(", ", SportOutUI.mUsers.Select(u => u?.uNick))}");
+                            road.Mark("match cards");
+                        }
+                        if (road.Press(nameof(SportOutUI.OnClickPractOK), lobby)) road.Next(Stage.WaitRun);
                         break;
                     case Stage.WaitRun:
-                        if (TipDlg.i?.nowProp is { id: "10074" }) TipDlg.i.OnClickOK();
+                        if (TipDlg.i is { isAct: true, nowProp.id: "10074" } tip) road.PressAgain(SmokePlayer.ButtonFor(nameof(TipDlg.OnClickOK), tip), "the tip's OK");
                         if (g is { isRun: true }) road.Next(Stage.WaitReady);
                         break;
                     case Stage.WaitReady when g?.dogs.All(d => d?.state == SportState.Ready) == true && t > road.at + 0.5:
@@ -164,19 +184,21 @@ public static class RaceRun
                                 pic => ResultOnTop(pic, lobby!)))
                         {
                             report.Line($"booked: {string.Join(", ", srv?.Received.Where(r => r.Module == "sp" && r.Cmd is "4" or "6").Select(r => r.Fields.GetValueOrDefault("pr")) ?? [])}, coins {DataFactory.MyUserData?.gameMoney} (server {srv?.Accounts.GetPlayer(me)?.Gm})");
-                            lobby!.OnClickPractOK();
-                            if (!oneFriend) lobby.OnClickBet();
+                            road.Next(oneFriend ? Stage.Done : Stage.ToBet);
                         }
                         break;
+                    case Stage.ToBet when lobby is not null:
+                        if (road.Press(nameof(SportOutUI.OnClickPractOK), lobby) && road.Press(nameof(SportOutUI.OnClickBet), lobby)) road.Next(Stage.Bet);
+                        break;
                     case Stage.Bet when lobby is not null && lobby.IsEnough() && t > road.at + 1:
-                        lobby.OnClickBetSelectItem(lobby.sportItemUIs[1]);
-                        lobby.OnClickBetUp(lobby.Node.Find("goBetPanel/up/1"));
-                        lobby.OnClickBetUp(lobby.Node.Find("goBetPanel/up/1"));
-                        lobby.OnClickBetGO();
-                        road.Next(Stage.BetRun);
+                        // The second racer's card, two steps up on the second wheel, then go.
+                        var up = lobby.Node.Find("goBetPanel/up/1");
+                        if (road.Press(lobby.sportItemUIs[1].Node, "the second racer's card") && road.Press(up, "the second wheel's up") && road.Press(up, "the second wheel's up again")
+                            && road.Press(lobby.btnGO?.Node, "the bet's go"))
+                            road.Next(Stage.BetRun);
                         break;
                     case Stage.BetRun:
-                        if (TipDlg.i?.nowProp is { id: "10074" }) TipDlg.i.OnClickOK();
+                        if (TipDlg.i is { isAct: true, nowProp.id: "10074" } tip2) road.PressAgain(SmokePlayer.ButtonFor(nameof(TipDlg.OnClickOK), tip2), "the tip's OK");
                         if (lobby?.goGainPanel?.ActiveInHierarchy == true) road.Next(Stage.BetResult);
                         break;
                     case Stage.BetResult when t > road.at + 1.2:
