@@ -78,6 +78,7 @@ public static class MiniGameRun
                             GameFixtures.Machine(srv, me, GameModule.FrisbeeMachine, 1, "1_4_2", 0);
                             if (DataFactory.MyUserData is { } my) my.rmbMoney = 30;
                         }
+                        // A tap on the placed machine opens its game; the machine is the server's fixture, handed over as that tap would.
                         BigStomachDog.OpenUI(Machine(GameModule.StomachMachine));
                         road.Next(Stage.StomachReady);
                         break;
@@ -112,6 +113,7 @@ public static class MiniGameRun
                             Click(CancelX, StartY);
                         break;
                     case Stage.FrisbeeReady when BigStomachDog.i is null && FresbeeMgr.i is null && Global.i?.loc == Locale.Yard && !(DarkUI.i?.isAct ?? false) && t > road.at + 3:
+                        // As the big stomach: the frisbee machine handed over as a tap on it would.
                         FresbeeMgr.OpenUI(Machine(GameModule.FrisbeeMachine));
                         road.Next(Stage.FrisbeeBet);
                         break;

@@ -116,6 +116,7 @@ public static class YardPlayRun
             var frame = PaintMgr.GetTf(photo.key);
             var tex = frame?.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material.MainTexture as Texture2D).LastOrDefault(t => t is not null)
                 ?? Store.i.GetRes<Texture2D>("ItemRes/paint/40d10001");
+            // A tap on a photo frame opens the viewer; the frame's picture is handed over as that tap would.
             PicViewUI.OpenUI(tex, frame, photo);
             yield return new SmokeScript.Wait(0.8);
             yield return new SmokeScript.Shot("picture.png");
