@@ -32,7 +32,7 @@ public static class TutorialRun
         mouse.Enqueue((t + 0.12, () => input.QueueMouseButton(MouseButton.Left, false)));
     }
 
-    /// <summary>Presses on the point and rubs to and fro for the seconds given, then lets go.</summary>
+    /// <summary>Presses on the dog and rubs to and fro for the seconds given, following it as it moves, then lets go.</summary>
     static void Rub(SmokeRoad<Stage> road, Vector2 p, double seconds)
     {
         var input = road.host.RequireSystem<InputSystem>();
@@ -41,8 +41,12 @@ public static class TutorialRun
         mouse.Enqueue((t + 0.05, () => input.QueueMouseButton(MouseButton.Left, true)));
         for (var k = 1; k * 0.05 < seconds; k++)
         {
-            var x = p.X + (k % 10 - 5) * 3;
-            mouse.Enqueue((t + 0.05 + k * 0.05, () => input.QueueMouseMove(x, p.Y)));
+            var dx = (k % 10 - 5) * 3;
+            mouse.Enqueue((t + 0.05 + k * 0.05, () =>
+            {
+                var at = GuideReach.Dog() ?? p;
+                input.QueueMouseMove(at.X + dx, at.Y);
+            }));
         }
         mouse.Enqueue((t + 0.1 + seconds, () => input.QueueMouseButton(MouseButton.Left, false)));
     }
@@ -137,7 +141,14 @@ public static class TutorialRun
                     road.Next(Stage.Stroking);
                     break;
                 case Stage.Stroking when !Clicking(road):
-                    Completed(road, TaskManager.TASK_ID_TOUCH, Stage.Box);
+                    // A stroke that slipped off the dog is tried again, as a player would.
+                    if (!Completed(road, TaskManager.TASK_ID_TOUCH, Stage.Box) && Current(TaskManager.TASK_ID_TOUCH) && now > road.at + 3
+                        && TaskComUI.i is not { IsDestroyed: false } && GuideReach.Dog() is { } again)
+                    {
+                        report.Line($"stroke: again at {again}");
+                        Rub(road, again, 1.2);
+                        road.Next(Stage.Stroking);
+                    }
                     break;
                 case Stage.Box when Current(TaskManager.TASK_ID_FOOD) && now > road.at + 1 && RMenuUI.i is { goBox: { } box }:
                     Points(road, box, "the box");
