@@ -313,6 +313,7 @@ public sealed class GameDb : IDisposable
             open = false;
             Volatile.Write(ref _lastCommitMs, Environment.TickCount64);
             if (Volatile.Read(ref _wrote) == 0) Volatile.Write(ref _wrote, 1);
+            if (WalBytes() > BackstopBytes) RestartOnWriter();
         }
         catch (SqliteException e)
         {
@@ -323,6 +324,18 @@ public sealed class GameDb : IDisposable
         {
             foreach (var item in batch) item.Done = true;
         }
+    }
+
+    // Past this the checkpoint thread has fallen behind (a machine far past its processors): the writer restarts
+    // the log itself, so it stays bounded whatever the thread's share of the processors.
+    private const long BackstopBytes = JournalSizeLimit * 3 / 2;
+
+    private void RestartOnWriter()
+    {
+        Execute(_writer, "PRAGMA busy_timeout=200;");
+        try { Execute(_writer, "PRAGMA wal_checkpoint(RESTART);"); }
+        catch (SqliteException) { }
+        finally { Execute(_writer, "PRAGMA busy_timeout=30000;"); }
     }
 
     private void TryRollback()
