@@ -195,12 +195,7 @@ public sealed class FurnitureTests
     public async Task An_offering_of_1000_coins_at_the_shrine_costs_8_power_and_999_is_refused_before_sending()
     {
         await using var c = await Entered();
-        Global.i!.actCamera = House.Current!.yardCam;
-        c.Frames(2);
-        var shrine = Tf(FurnishSeed.Shrine + "_1");
-        PaintTier.i!.MouseDown(shrine, Vector3.Zero);
-        PaintTier.i!.MouseUp(shrine, Vector3.Zero);
-        var worship = shrine.FindChild("worship")!.GetComponent<Worship>()!;
+        var worship = TapShrine(c);
         Assert.True(worship.btnWorship!.ActiveSelf);
         worship.MouseDown(worship.btnWorship, Vector3.Zero);
         c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
@@ -225,6 +220,17 @@ public sealed class FurnitureTests
         Assert.Contains(BagMgr.i.allItems.Values, b => b.sId == BagStore.WorshipReward);
     }
 
+    /// <summary>Turns to the yard and taps the shrine; its worship part.</summary>
+    static Worship TapShrine(GameClient c)
+    {
+        Global.i!.actCamera = House.Current!.yardCam;
+        c.Frames(2);
+        var shrine = Tf(FurnishSeed.Shrine + "_1");
+        PaintTier.i!.MouseDown(shrine, Vector3.Zero);
+        PaintTier.i!.MouseUp(shrine, Vector3.Zero);
+        return shrine.FindChild("worship")!.GetComponent<Worship>()!;
+    }
+
     [Theory]
     [InlineData("2026-05-01 12:00:00")]
     [InlineData("2028-02-29 13:30:00")]
@@ -240,12 +246,7 @@ public sealed class FurnitureTests
         c.Settle();
         c.CloseDialogs();
         Assert.True(BaseData.isWorshipTime);
-        Global.i!.actCamera = House.Current!.yardCam;
-        c.Frames(2);
-        var shrine = Tf(FurnishSeed.Shrine + "_1");
-        PaintTier.i!.MouseDown(shrine, Vector3.Zero);
-        PaintTier.i!.MouseUp(shrine, Vector3.Zero);
-        var worship = shrine.FindChild("worship")!.GetComponent<Worship>()!;
+        var worship = TapShrine(c);
         Assert.True(worship.btnWorship!.ActiveSelf);
         worship.MouseDown(worship.btnWorship, Vector3.Zero);
         c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
@@ -261,12 +262,7 @@ public sealed class FurnitureTests
     public async Task A_bone_offering_is_taken_bound_bones_first_before_it_is_sent_and_a_refusal_gives_it_back()
     {
         await using var c = await Entered();
-        Global.i!.actCamera = House.Current!.yardCam;
-        c.Frames(2);
-        var shrine = Tf(FurnishSeed.Shrine + "_1");
-        PaintTier.i!.MouseDown(shrine, Vector3.Zero);
-        PaintTier.i!.MouseUp(shrine, Vector3.Zero);
-        var worship = shrine.FindChild("worship")!.GetComponent<Worship>()!;
+        var worship = TapShrine(c);
         worship.MouseDown(worship.btnWorship!, Vector3.Zero);
         c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
         var ui = WorshipUI.i!;
