@@ -30,40 +30,44 @@ public static class HouseRun
                         if (t > road.at + 1.5) Shoot(road, "adoption.png", Stage.AdoptionShot);
                         break;
                     case Stage.AdoptionShot when Shot(road, "adoption", Stage.Detail):
-                        AdoptUI.Instance!.ShowDetail(3);
-                        AdoptUI.Instance.OnClickBoy();
-                        AdoptUI.Instance.inputName!.Value = "Rex";
+                        road.at = t;
+                        break;
+                    // The breed's cell, boy, the name typed: the detail as the player fills it.
+                    case Stage.Detail when !Filled():
+                        SmokeAdopt.Fill(3, boy: true, "Rex");
                         road.at = t;
                         break;
                     case Stage.Detail when t > road.at + 0.5:
                         Shoot(road, "detail.png", Stage.DetailShot);
                         break;
-                    case Stage.DetailShot when Shot(road, "detail", Stage.Adopted):
-                        AdoptUI.Instance!.OnClickOK();
+                    case Stage.DetailShot when seen.Contains("detail") || Shot(road, "detail", Stage.DetailShot):
+                        if (road.Press(nameof(AdoptUI.OnClickOK), AdoptUI.Instance)) road.Next(Stage.Adopted);
                         break;
                     case Stage.Adopted when entered && t > road.at + 1:
                         report.Line($"adopted: {DataFactory.MyGameData?.Name} breed {DataFactory.MyGameData?.type}, coat {DogMgr.i.iDogScript?.skin?.mainId}");
                         // The same player, now with the prepared house, plays the start-up again.
                         if (road.server.Bundled is { } bundled)
-                            HouseFixtures.Seed(bundled, road.host.RequireSystem<PlatformSystem>().DeviceId, BaseData.nowServerDateTime);
+                        {
+                            var (me, _) = HouseFixtures.Seed(bundled, road.host.RequireSystem<PlatformSystem>().DeviceId, BaseData.nowServerDateTime);
+                            // The upper floor opens from level 30: the level a player of a two-floor house has reached.
+                            bundled.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 30 WHERE user_id = $u AND level < 30", ("$u", me)));
+                        }
                         Global.i!.Logout(null);
                         LoginRules.isSwitch = false;
                         road.stage = Stage.Relogin;
                         road.at = t;
                         break;
                     case Stage.Relogin when t > road.at + 1 && entered && DogMgr.i.store.Count > 1:
-                        CloseDialogs();
-                        road.stage = Stage.Floor1;
-                        road.at = t;
+                        if (road.DialogsAnswered()) road.Next(Stage.Floor1);
                         break;
                     case Stage.Floor1 when t > road.at + 2:
-                        CloseDialogs();
+                        if (!road.DialogsAnswered()) break;
                         Spread(House.i.dogRoomPosi);
                         report.Line($"floor 1 dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}");
                         Shoot(road, "floor1.png", Stage.Floor1Shot);
                         break;
-                    case Stage.Floor1Shot when Shot(road, "floor1", Stage.Floor2):
-                        House.i.SwitchStairs();
+                    case Stage.Floor1Shot when seen.Contains("floor1") || Shot(road, "floor1", Stage.Floor1Shot):
+                        if (road.Press(nameof(MainUI.OnClickUpstair), MainUI.i)) road.Next(Stage.Floor2);
                         break;
                     case Stage.Floor2 when t > road.at + 2.5 && !seen.Contains("spread2"):
                         seen.Add("spread2");
@@ -73,14 +77,11 @@ public static class HouseRun
                         report.Line($"floor 2 dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}");
                         Shoot(road, "floor2.png", Stage.Floor2Shot);
                         break;
-                    case Stage.Floor2Shot when Shot(road, "floor2", Stage.Yard):
-                        House.i.SwitchStairs();
+                    case Stage.Floor2Shot when seen.Contains("floor2") || Shot(road, "floor2", Stage.Floor2Shot):
+                        if (road.Press(nameof(MainUI.OnClickUpstair), MainUI.i)) road.Next(Stage.Yard);
                         break;
                     case Stage.Yard when t > road.at + 1.5 && Global.i?.loc == Locale.Room && !House.i.isCaming && House.i.DoorAngle() < 1:
-                        House.optType = House.OPT_ENTER_YARD;
-                        House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
-                        road.at = t;
-                        road.stage = Stage.YardShot;
+                        if (road.Press(nameof(MainUI.OnClickYard), MainUI.i)) road.Next(Stage.YardShot);
                         break;
                     case Stage.YardShot when Global.i?.loc == Locale.Yard && !House.i.isCaming && t > road.at + 2 && !seen.Contains("yard-asked"):
                         seen.Add("yard-asked");
@@ -92,7 +93,7 @@ public static class HouseRun
                         ParkMgr.VisitUser(HouseFixtures.NeighbourId.ToString(System.Globalization.CultureInfo.InvariantCulture));
                         break;
                     case Stage.Visit when Global.i is { IsMyRoom: false, loc: Locale.Room } && DogMgr.i.oDog is not null && t > road.at + 2:
-                        CloseDialogs();
+                        if (!road.DialogsAnswered()) break;
                         Spread(House.i.dogRoomPosi);
                         DogMgr.Seek2Camera();
                         report.Line($"visit dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}, other dog {DogMgr.i.oDog.Name}");
@@ -111,6 +112,8 @@ public static class HouseRun
             [],
             end: road => road.report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked", StringComparison.Ordinal)))}"),
             prepare: road => road.writesStage = false);
+
+        bool Filled() => AdoptUI.Instance is { goDetail.ActiveSelf: true, type: 3, sex: Constants.SEX_BOY, inputName.Value: "Rex" };
 
         void Shoot(SmokeRoad<Stage> road, string name, Stage next)
         {
@@ -137,10 +140,5 @@ public static class HouseRun
             dog.EulerAngles = new System.Numerics.Vector3(0, 200 + 25 * k, 0);
             k++;
         }
-    }
-
-    static void CloseDialogs()
-    {
-        for (var k = 0; k < 10 && MsgConfirmUI.i is { IsAct: true } d; k++) d.OnClickCancel();
     }
 }
