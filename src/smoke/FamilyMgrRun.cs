@@ -12,48 +12,51 @@ namespace Pawbright.Smoke;
 public static class FamilyMgrRun
 {
     public const string SceneName = "familymgr";
-    public const double TimeoutSeconds = 60;
+    public const double TimeoutSeconds = 120;
 
     static readonly string[] Names = ["members", "posts", "tree", "store", "upgrade", "donate", "facilities"];
 
-    enum Stage { Play, Done }
+    enum Stage { Enter, List, Page, Done }
+
+    // The page a step opens, once its presses have opened it.
+    static Behaviour? PageOf(string name) => name switch
+    {
+        "members" => FMembermgrUI.i,
+        "posts" => FPostMgrUI.i,
+        "upgrade" => FUpgradeUI.i,
+        "tree" => FamilyTreeUI.i,
+        "store" => FStorageUI.i,
+        "donate" => FJuanXianUI.i,
+        _ => FDeviceMgrUI.i,
+    };
 
     public static int Run(LaunchOptions options)
     {
-        var step = -2;
-        // Opens the page of a step from the main page or the leader's menu.
-        void Open(int k)
+        var step = 0;
+        var part = 0;
+        // The presses that open a step's page from the main page (through the leader's menu for the pages that edit the family).
+        bool Open(SmokeRoad<Stage> road, string name)
         {
-            var main = FMainPageUI.i!;
-            switch (Names[k])
+            var main = FMainPageUI.i;
+            bool Menu(string handler) => part == 0
+                ? road.Press(nameof(FMainPageUI.OnClickMgr), main) && Then()
+                : FamilyMgrUI.i is { isAct: true } menu && road.Press(handler, menu);
+            return name switch
             {
-                case "members":
-                    main.OnClickMemberMgr();
-                    break;
-                case "posts":
-                    main.OnClickMgr();
-                    FamilyMgrUI.Open();
-                    FamilyMgrUI.i?.OnClickPromgr();
-                    break;
-                case "upgrade":
-                    main.OnClickMgr();
-                    FamilyMgrUI.Open();
-                    FamilyMgrUI.i?.OnClickUpgrade();
-                    break;
-                case "tree":
-                    main.OnClickTree();
-                    break;
-                case "store":
-                    main.OnClickStorage();
-                    break;
-                case "donate":
-                    main.OnClickJuanXian();
-                    if (FJuanXianUI.i?.qh_input is { } input) input.Value = "50";
-                    break;
-                default:
-                    main.OnClickDevice();
-                    break;
-            }
+                "members" => road.Press(nameof(FMainPageUI.OnClickMemberMgr), main),
+                "posts" => Menu(nameof(FamilyMgrUI.OnClickPromgr)),
+                "upgrade" => Menu(nameof(FamilyMgrUI.OnClickUpgrade)),
+                "tree" => road.Press(nameof(FMainPageUI.OnClickTree), main),
+                "store" => road.Press(nameof(FMainPageUI.OnClickStorage), main),
+                "donate" => road.Press(nameof(FMainPageUI.OnClickJuanXian), main),
+                _ => road.Press(nameof(FMainPageUI.OnClickDevice), main),
+            };
+        }
+        // A step's one further press moved past; false keeps the step where it is.
+        bool Then()
+        {
+            part++;
+            return false;
         }
 
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
@@ -62,60 +65,81 @@ public static class FamilyMgrRun
                 var report = road.report;
                 SmokeAdopt.Step();
                 var now = road.Now;
-                if (step == -2)
+                switch (road.stage)
                 {
-                    if (road.at == 0 && Global.i is { isGameEntered: true } && MainUI.instance is not null) road.at = now;
-                    if (road.at == 0 || now < road.at + 2) return;
-                    while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
-                    if (road.server.Bundled is not { } srv)
-                    {
-                        report.Fail("the family pages need the bundled server");
-                        road.stage = Stage.Done;
-                        return;
-                    }
-                    Seed(srv, DataFactory.MyUserData!);
-                    MainUI.instance!.OnClickFamily();
-                    step = -1;
-                    road.at = now;
-                    return;
+                    case Stage.Enter:
+                        if (!road.Settled()) break;
+                        if (road.server.Bundled is not { } srv)
+                        {
+                            road.Stop("the family pages need the bundled server", Stage.Done);
+                            break;
+                        }
+                        if (!road.Asked("seeded"))
+                        {
+                            Seed(srv, DataFactory.MyUserData!);
+                            road.Mark("seeded");
+                        }
+                        if (road.Press(nameof(MainUI.OnClickFamily), MainUI.instance)) road.Next(Stage.List);
+                        break;
+                    // A member enters the family from the list by the button that founds one for others.
+                    case Stage.List when NFamilyHomeUI.i is { isAct: true } list && now > road.at + 1.5:
+                        if (road.Press(nameof(NFamilyHomeUI.OnClickCreate), list)) road.Next(Stage.Page);
+                        break;
+                    case Stage.Page when now > road.at + 0.8:
+                        var name = Names[step];
+                        var page = PageOf(name);
+                        // Opening: the presses from the main page.
+                        if (part < 2)
+                        {
+                            if (FMainPageUI.i is null && part == 0) break;
+                            if (!Open(road, name)) break;
+                            part = 2;
+                            road.at = now;
+                            break;
+                        }
+                        // On the page: what a player does there before the picture.
+                        if (part == 2)
+                        {
+                            if (page is not { Node.ActiveInHierarchy: true } || now < road.at + 1) break;
+                            switch (name)
+                            {
+                                // The store page opens with the reply that brings its dogs; the first kept dog is then chosen.
+                                case "store" when page is FStorageUI store:
+                                    if (store.leftRows.FirstOrDefault(r => r.Node.ActiveSelf) is not { } row || !road.Press(row.Node, "the store's first dog")) return;
+                                    report.Line($"store: {store.leftCapText?.Text}, {store.rightCapText?.Text}");
+                                    break;
+                                // The watering's frames over the tree, in the picture taken at once.
+                                case "tree":
+                                    if (!road.Press(nameof(FamilyTreeUI.OnClickWater), page)) return;
+                                    break;
+                                case "donate" when page is FJuanXianUI donate:
+                                    if (!road.Press(donate.qh_input?.Node, "the donation's amount")) return;
+                                    road.hands.Type("50");
+                                    break;
+                                case "members" when page is FMembermgrUI members:
+                                    report.Line($"members: {members.pagepercentage?.Text}, {FamilyMembersMgr.i.officialSize} members");
+                                    break;
+                                case "upgrade" when page is FUpgradeUI up:
+                                    report.Line($"upgrade: {up.txt_content?.Text}");
+                                    break;
+                            }
+                            part = 3;
+                            road.at = now;
+                            break;
+                        }
+                        if (part == 3)
+                        {
+                            if ((name != "tree" && now < road.at + 0.5) || !road.Shot(name, Stage.Page)) break;
+                            part = 4;
+                            break;
+                        }
+                        // Back to the main page by the page's X (and the leader's menu's after the pages it opened).
+                        if (!road.Close(page) || !road.Close(FamilyMgrUI.i)) break;
+                        if (FMainPageUI.i is not { isAct: true }) break;
+                        part = 0;
+                        road.Next(++step == Names.Length ? Stage.Done : Stage.Page);
+                        break;
                 }
-                if (step == -1)
-                {
-                    if (NFamilyHomeUI.i is { isAct: true } list && now > road.at + 1.5)
-                    {
-                        list.OnClickCreate();
-                        step = 0;
-                        road.at = now;
-                    }
-                    return;
-                }
-                if (FMainPageUI.i is null || now < road.at + 1.5) return;
-                var name = Names[step];
-                if (!road.Asked("open:" + name) && !road.Asked(name))
-                {
-                    FamilyUI.i?.FreshUI();
-                    FMainPageUI.i?.CloseTreeUI();
-                    Open(step);
-                    road.Mark("open:" + name);
-                    road.at = now;
-                    return;
-                }
-                if (road.Asked("open:" + name))
-                {
-                    // The store page opens with the reply that brings its dogs; the first kept dog is then chosen.
-                    if (name == "store")
-                    {
-                        if (FStorageUI.i is not { isAct: true } store) return;
-                        if (store.leftRows.FirstOrDefault(r => r.Node.ActiveSelf) is { } row) store.ClickLeftItem(row);
-                        report.Line($"store: {store.leftCapText?.Text}, {store.rightCapText?.Text}");
-                    }
-                    // The watering's frames over the tree, as a watering plays them, in the picture's frame.
-                    if (name == "tree") FamilyTreeUI.i?.ShowWaterAnim();
-                    if (name == "members" && FMembermgrUI.i is { } members) report.Line($"members: {members.pagepercentage?.Text}, {FamilyMembersMgr.i.officialSize} members");
-                    if (name == "upgrade" && FUpgradeUI.i is { } up) report.Line($"upgrade: {up.txt_content?.Text}");
-                }
-                if (!road.Shot(name, Stage.Play)) return;
-                if (++step == Names.Length) road.stage = Stage.Done;
             },
             Names,
             end: road => road.report.Line($"pages shot: {road.Pictures.Count(p => p.Value is not null)} after {road.Now:0.0} s"),

@@ -72,8 +72,15 @@ public static class FamilyRun
                             if (server.Bundled is { } srv && road.Asked("create"))
                             {
                                 Board(srv, DataFactory.MyUserData!);
-                                page.GetNewMsgNow();
                                 road.Mark("board");
+                                road.at = now;
+                                break;
+                            }
+                            // The messages tab asks for the board again, as a player looks there.
+                            if (road.Asked("board"))
+                            {
+                                if (!road.Press(nameof(FMainPageUI.OnClickMsgTab), page)) break;
+                                road.Mark("tab");
                                 road.at = now;
                                 break;
                             }
