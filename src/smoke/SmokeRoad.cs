@@ -90,6 +90,19 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
     public bool PressText(string caption, Component? window = null) =>
         Press("\"" + caption + "\"", () => SmokePlayer.Labelled(caption, window), () => "the button \"" + caption + "\"");
 
+    /// <summary>
+    /// Types <paramref name="text"/> into <paramref name="field"/> as a player does: a press on the field, what it
+    /// held taken back key by key, the text typed; true once the field reads it.
+    /// </summary>
+    public bool TypeInto(UIInput? field, string text, string name)
+    {
+        if (field is null || field.Value == text) return true;
+        if (!field.IsSelected) PressAgain(field.Node, name);
+        else if (field.Value.Length > 0) hands.Key(Key.Backspace);
+        else hands.Type(text);
+        return false;
+    }
+
     bool Press(string key, Func<Node?> button, Func<string> what)
     {
         if (pressed.Contains(key)) return true;
