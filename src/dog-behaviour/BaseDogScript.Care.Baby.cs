@@ -71,6 +71,7 @@ public partial class BaseDogScript
     }
 
     /// <summary>The icon sits over the dog on the 1334 x 750 widget root, 128 above its screen point.</summary>
+    /// <remarks>The root counts from its top left corner and downwards, so the position from the middle is moved by half the root.</remarks>
     void PlaceBirthIcon()
     {
         if (guiBaby is null || Global.ActiveCamera is not { } cam) return;
@@ -80,7 +81,7 @@ public partial class BaseDogScript
     }
 
     public static Vector3 BirthIconPos(float sx, float sy, float w, float h) =>
-        new((sx - w / 2) * 1334f / w, (sy - h / 2) * 750f / h + 128, 0);
+        new((sx - w / 2) * 1334f / w + 667, (sy - h / 2) * 750f / h - 128 + 375, 0);
 
     public void ShowBabyBar(bool visible)
     {

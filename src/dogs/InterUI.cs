@@ -438,6 +438,8 @@ public sealed class InterUI : QhBaseUI
         top.childs.Add(Group(ui, 5, 4, "give", LangMgr.GetMsgContent("INTER_GROUP_GIVE"), (2, 1, "food"), (2, 2, "water"), (2, 3, "breed")));
         ui.menuTop = top;
         foreach (var b in top.Buttons()) b.AddClick(() => ui.OnClickItem(b.Node));
+        // The ring's items show once placed on it; left shown, they would lie over the closed top button.
+        foreach (var b in top.childs.SelectMany(g => g.Buttons())) b.Node.SetActive(false);
 
         var bar = WindowKit.Group(root, "barParent", 560, 72);
         ui.barParent = bar;

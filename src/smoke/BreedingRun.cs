@@ -6,8 +6,8 @@ namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene breeding": a new player adopts a girl, a scripted partner on the bundled server accepts her
-/// breeding request; then the request window (DIR/request.png), the mating bar (mating.png), the puppy choice after
-/// the birth (choice.png), the naming panel (naming.png), the storage window (storage.png) and the take-back window
+/// breeding request; then the request window (DIR/request.png), the mating bar (mating.png), the birth icon over the
+/// mother (birth.png), the puppy choice after the birth (choice.png), the naming panel (naming.png), the storage window (storage.png) and the take-back window
 /// (recycle.png).
 /// </summary>
 public static class BreedingRun
@@ -15,7 +15,7 @@ public static class BreedingRun
     public const string SceneName = "breeding";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Rows, ShotRequest, Send, Accepted, Mating, ShotMating, Won, Born, ShotChoice, Naming, TypeName, ShotNaming, Named, Storage, ShotStorage, Recycle, ShotRecycle, Done }
+    enum Stage { WaitEntered, Rows, ShotRequest, Send, Accepted, Mating, ShotMating, Won, ShotBirth, Born, ShotChoice, Naming, TypeName, ShotNaming, Named, Storage, ShotStorage, Recycle, ShotRecycle, Done }
 
     // The mating bar's quick button, pressed again and again while the bar runs.
     static void Quick(SmokeRoad<Stage> road)
@@ -99,19 +99,22 @@ public static class BreedingRun
                             BirthModule.StartPregnancy(srv.Db, me, 1, partner, 1, DateTime.Now.AddMinutes(-4321));
                             DataFactory.VisitUserId = "";
                             DataFactory.MyGameData!.babyTime = 0;
-                            road.Next(Stage.Born);
+                            road.Next(Stage.ShotBirth);
                         }
                         break;
+                    case Stage.ShotBirth:
+                        // The mating's dialogs closed, the birth icon over the mother is tapped.
+                        if (!road.DialogsAnswered(ok: true)) break;
+                        if (DogMgr.GetDogScript(DataFactory.MyGameData!.key) is { guiBaby: { IsDestroyed: false, Node.ActiveInHierarchy: true } } due && now > road.at + 1)
+                            road.ShotSubject("birth", Stage.Born, () => SmokeSubject.Window(due.guiBaby.Node, "the birth icon"));
+                        break;
                     case Stage.Born:
-                        if (TipDlg.i is { isAct: true } && !road.DialogsAnswered(ok: true)) break;
                         if (DogMgr.GetDogScript(DataFactory.MyGameData!.key) is { guiBaby: { IsDestroyed: false } } script && !road.Asked("born"))
                         {
-                            // The birth icon hangs outside the widget root, so no tap reaches it: its click runs as a tap's would.
-                            script.ClickAlertBaby();
-                            road.Mark("born");
+                            if (road.Press(script.guiBaby.Node, "the birth icon")) road.Mark("born");
                             break;
                         }
-                        if (MsgConfirmUI.i is { IsAct: true } && !road.DialogsAnswered(ok: true)) break;
+                        if (!road.DialogsAnswered(ok: true)) break;
                         if (BabySelectUI.IsAct)
                         {
                             road.Next(Stage.ShotChoice);
@@ -161,7 +164,7 @@ public static class BreedingRun
                         break;
                 }
             },
-            ["request", "mating", "choice", "naming", "storage", "recycle"]);
+            ["request", "mating", "birth", "choice", "naming", "storage", "recycle"]);
     }
 
     // The scripted partner with a boy, an opened relationship with the accepted proposal and a sure birth rate.

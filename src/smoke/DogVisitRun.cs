@@ -46,10 +46,9 @@ public static class DogVisitRun
                             if (t > road.at + 1) road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog");
                             break;
                         }
-                        // The top button unfolds the ring and holds both dogs; the own dog is old enough for it. The top lies
-                        // under the ring's own items where a tap lands: its click runs as the tap's would.
+                        // The top button unfolds the ring and holds both dogs; the own dog is old enough for it.
                         if (DataFactory.GetData<GameData>(me!.Name) is { } g && g.Level < Constants.INTER_OPEN_LVL) g.Level = Constants.INTER_OPEN_LVL;
-                        w.OnClickItem(top.Node);
+                        if (!road.Press(top.Node, "the ring's top button")) break;
                         report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
                         road.Next(Stage.Hold);
                         break;

@@ -51,7 +51,8 @@ public static class LoadScene
         new Node("dogTier", root);
         new Node("itemTier", root);
         new Node("tempTier", root);
-        new Node("tfBabyIconUI", root);
+        // The birth icons are widgets: without a widget root of their own they are neither drawn nor tapped.
+        UIRoot.Create("tfBabyIconUI", 1334, 750, root);
         new Node("ttItemIcon", root).AddComponent<UITexture>();
         new Node("touchHeart", root).AddComponent<UITexture>();
         LanguageUI.Build(root);

@@ -8,6 +8,7 @@ using Pawbright.Home;
 using Pawbright.Park;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
+using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Messages;
 using Pawbright.Windows;
@@ -147,7 +148,11 @@ public sealed class BreedingTests : IDisposable
         c.Device.Now = c.Device.Now.AddMinutes(4321);
         var script = DogMgr.GetDog(myKey)!.GetComponent<BaseDogScript>()!;
         c.RunUntil(() => script.guiBaby is { IsDestroyed: false }, what: "no born marker");
-        script.ClickAlertBaby();
+        // The dialogs up since the mating are closed as a player closes them, then the icon over the dog is tapped.
+        for (var n = 0; n < 6 && new Behaviour?[] { TipDlg.i is { isAct: true } ? TipDlg.i : null, MsgConfirmUI.i is { IsAct: true } ? MsgConfirmUI.i : null }
+                 .Select(d => d is null ? null : SmokePlayer.ButtonFor("OnClickOK", d)).FirstOrDefault(b => b is not null && SmokePlayer.Aim(b, "", out _) is null) is { } ok; n++)
+            c.Press(ok, "a dialog's OK");
+        c.Press(script.guiBaby!.Node, "the birth icon");
         Confirm(c, "10128");
         c.Settle();
         var born = c.Received("i").Single(r => r.Cmd == "104");
