@@ -42,8 +42,11 @@ public static class DogCareRun
         Node dog = null!;
         BorderCollie script = null!;
         CmdData slots = null!;
-        BaseDogScript? head = null;
+        // The held finger of the stroke: down on the head, rubbing to and fro as the head moves.
         var fingerDown = false;
+        var rubs = 0;
+        var swiped = false;
+        SmokeRoad<Stage> road = null!;
         FoodPot? bowl = null;
 
         Vector2 HeadOnScreen()
@@ -72,35 +75,45 @@ public static class DogCareRun
             new("stroke", () =>
             {
                 Stand();
-                // Well inside the camera's reach, where a standing dog takes a stroke: at the reach's very edge it often refused.
-                dog.Position = new Vector3(0, 0, -100);
+                // Well inside the camera's reach, where a standing dog takes a stroke (at the reach's very edge it often refused), clear of the furniture.
+                dog.Position = new Vector3(-110, 0, -100);
                 Face();
-                head = dog.Find("rig/root/spine/chest/head/HeadCube")!.GetComponent<BaseDogScript>();
-                var at = HeadOnScreen();
-                head!.FingerBegin(new FingerTouch { position = at });
                 fingerDown = true;
+                rubs = 0;
             }, () => slots.NowState == "touch" && BaseDogScript.touchCareList.Count >= 2 && PetsInfoUI.IsAct, 8,
                 () => report.Line($"stroke: \"{slots.NowState}\", {BaseDogScript.touchCareList.Count} hearts, panel {(PetsInfoUI.IsAct ? "open" : "closed")} for {PetsInfoUI.NowGameKey}")),
             new("gesture", () =>
             {
-                if (fingerDown) head!.FingerEnd(new FingerTouch { position = HeadOnScreen() });
+                // The finger lifts; the dog's bar the stroke opened stays, as it does for a player.
+                if (fingerDown) Input.Current?.QueueMouseButton(MouseButton.Left, false);
                 fingerDown = false;
-                PetsInfoUI.i?.OnClickClose();
-                Stand();
-                Face();
-                var at = HeadOnScreen();
-                head!.FingerBegin(new FingerTouch { position = at });
-                head.FingerEnd(new FingerTouch { position = at - new Vector2(0, 40) });
-                report.Line($"gesture: swipe down the head gives \"{slots.NowState}\"");
-            }, () => slots.NowState == "sit" && slots.NowBehav == "sitLoop", 5),
-            new("eat", () =>
+                swiped = false;
+            }, () =>
             {
-                PetsInfoUI.i?.OnClickClose();
-                Stand();
-                dog.Position = new Vector3(-70, 0, -130);
-                bowl = MakeBowl(new Vector3(50, 0, -130), dog);
-                report.Line($"eat: bowl with {bowl.targetData?.key} x{bowl.targetData?.num}, eat action {(bowl.EatAction() ? "sent the dog" : "had no dog")}: \"{slots.NowState}\"");
-            }, () => slots.NowState == "eat" && script.DogAddValTf is { ActiveSelf: true }, 12),
+                if (!swiped)
+                {
+                    Stand();
+                    Face();
+                    var at = HeadOnScreen();
+                    // A quick swipe of 40 pixels along the head, as the touch base's events measure it.
+                    road.hands.Drag(at, [at - new Vector2(0, 40)], steps: 3, holdFrames: 1);
+                    swiped = true;
+                    return false;
+                }
+                return slots.NowState == "sit" && slots.NowBehav == "sitLoop";
+            }, 5, () => report.Line($"gesture: the swipe along the head gives \"{slots.NowState}\"")),
+            new("eat", () => bowl = null, () =>
+            {
+                if (bowl is null)
+                {
+                    Stand();
+                    dog.Position = new Vector3(-70, 0, -130);
+                    bowl = MakeBowl(new Vector3(50, 0, -130), dog);
+                    report.Line($"eat: bowl with {bowl.targetData?.key} x{bowl.targetData?.num}, eat action {(bowl.EatAction() ? "sent the dog" : "had no dog")}: \"{slots.NowState}\"");
+                    return false;
+                }
+                return slots.NowState == "eat" && script.DogAddValTf is { ActiveSelf: true };
+            }, 12),
             new("eat-report", () => { }, () => slots.NowState != "eat"
                 && server!.Bundled?.Received.Any(r => r.Module == "d" && r.Cmd == "3" && r.Fields.GetValueOrDefault("up") == "0") == true, 20, () =>
             {
@@ -155,7 +168,12 @@ public static class DogCareRun
                     return;
                 }
                 var step = steps[stepIdx];
-                if (fingerDown && head is not null) head.FingerMove(new FingerTouch { position = HeadOnScreen() });
+                if (fingerDown && Input.Current is { } input)
+                {
+                    var at = HeadOnScreen() + new Vector2((rubs % 10 - 5) * 3, 0);
+                    input.QueueMouseMove(at.X, at.Y);
+                    if (rubs++ == 1) input.QueueMouseButton(MouseButton.Left, true);
+                }
                 if (!road.Shooting)
                 {
                     if (step.Ready())
@@ -191,8 +209,9 @@ public static class DogCareRun
                 foreach (var need in new[] { "greet", "stroke", "gesture", "eat", "sleep", "sick" })
                     if (!seen.Contains(need)) road.report.Fail(need + " was not seen");
             },
-            prepare: road =>
+            prepare: r =>
             {
+                road = r;
                 road.writesStage = false;
                 server = road.server;
                 report = road.report;
