@@ -371,8 +371,9 @@ public sealed class NActivity : QhBaseUI
         ui.lblStart = start;
         ui.btnCoin = WindowKit.Button(root, "btnCoin", Centre.X + 200, Centre.Y + 300, 120, 40, WindowKit.FrameColor, "lblCoin", "X500", out var coin, 8);
         ui.lblCoin = coin;
-        ui.btnClose = WindowKit.Button(frame, "btnClose", 730, 14, 52, 52, WindowKit.CloseColor, "lblClose", "X", out _, 8);
-        WindowKit.Button(frame, "btnHelp", 670, 14, 52, 52, WindowKit.FrameColor, "lblHelp", "?", out _, 8).AddClick(ui, nameof(OnHelpBtnClick));
+        // The X straddles the frame's corner, right of the band the prize's notice slides through, which would take a tap meant for it.
+        ui.btnClose = WindowKit.Button(frame, "btnClose", 776, -10, 52, 52, WindowKit.CloseColor, "lblClose", "X", out _, 8);
+        WindowKit.Button(frame, "btnHelp", 730, 14, 52, 52, WindowKit.FrameColor, "lblHelp", "?", out _, 8).AddClick(ui, nameof(OnHelpBtnClick));
         ActivityKit.Text(frame, "lblBoneCap", 24, 66, 80, 30, "骨头", 20);
         ui.lblBone = ActivityKit.Text(frame, "lblBone", 84, 66, 100, 30, "0", 20);
         ActivityKit.Text(frame, "lblBindCap", 190, 66, 100, 30, "绑定骨头", 20);

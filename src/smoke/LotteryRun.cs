@@ -137,9 +137,7 @@ public static class LotteryRun
                     road.Shot("wheel", Stage.Festival);
                     break;
                 case Stage.Festival:
-                    // After a spin the wheel's X does not close it by a press (the window stays): it is closed as the X would.
-                    NActivity.i?.CloseUI();
-                    if (road.Press(nameof(MainUI.OnClickFestival), MainUI.i)) road.Next(Stage.ShotFestival);
+                    if (road.Close(NActivity.i) && road.Press(nameof(MainUI.OnClickFestival), MainUI.i)) road.Next(Stage.ShotFestival);
                     break;
                 case Stage.ShotFestival when now > road.at + 20:
                     var fw = ChildrenActivityUI.i;

@@ -82,16 +82,26 @@ public static class ParkRun
                         if (!road.Shooting)
                         {
                             var s = Street.i!;
-                            // The friend's house nearest the dog, in view as a player would tap it.
+                            // A friend's house in view nearest the dog, tapped on its body as a player taps it.
                             var nearX = DogMgr.i.iDog?.Position.X ?? 0;
-                            var room = new[] { s.currUnit, s.nbUnit }.SelectMany(u => u?.rooms ?? []).OrderBy(r => MathF.Abs(r.Node.Position.X - nearX))
-                                .FirstOrDefault(r => r.Node.Name != "0" && ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
-                                ?? s.currUnit!.rooms.First(r => r.Node.Name != "0");
-                            // A tap on a house opens its card; the houses' points lie outside the street's view, so the card
-                            // opens here as that tap would.
-                            NbInfoUI.OpenUI(room);
-                            if (t < road.at + 0.5) break;
-                            report.Line($"card: {NbInfoUI.i?.user?.uNick} of house {room.Node.Name}, visit \"{NbInfoUI.i?.textVisit?.Text}\"");
+                            var shown = new[] { s.currUnit, s.nbUnit }.SelectMany(u => u?.rooms ?? [])
+                                .Where(r => r.Node.Name != "0" && r.body is { } b && SmokePlayer.ScreenOf(b.Position, out _) is not null)
+                                .OrderBy(r => MathF.Abs(r.Node.Position.X - nearX)).ToList();
+                            var room = shown.FirstOrDefault(r => ParkMgr.i.GetNbByNum(r.Node.Name) is { state: UserState.Live } u && ParkMgr.HasFrdByQhId(u.sId))
+                                ?? shown.FirstOrDefault();
+                            if (room is null)
+                            {
+                                road.Stop("no neighbour's house shows on the street", Stage.Done);
+                                break;
+                            }
+                            if (NbInfoUI.i is not { user: not null } card)
+                            {
+                                road.Tap(room.body!.Position, "house " + room.Node.Name);
+                                if (t > road.at + 4) road.Stop("a tap on house " + room.Node.Name + " brought no card", Stage.Done);
+                                break;
+                            }
+                            if (t < road.at + 1.5) break;
+                            report.Line($"card: {card.user?.uNick} of house {room.Node.Name}, visit \"{card.textVisit?.Text}\"");
                             road.Shoot("card.png");
                         }
                         road.Taken(Stage.Passer);

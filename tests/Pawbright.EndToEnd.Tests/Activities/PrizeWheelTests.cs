@@ -80,6 +80,11 @@ public sealed class PrizeWheelTests
         var p = c.Server.Accounts.GetPlayer(uid)!;
         Assert.Equal((60L, 0L), (p.Rmb, p.BindRmb));
         Assert.Equal((60, 0), (me.rmbMoney, me.bindRMB));
+
+        // The prize's notice sliding down does not cover the X: a press then closes the wheel.
+        c.RunUntil(() => NoticeUi.i is { isMove: true, isAct: true, trans_panel.LocalPosition.Y: > 0 }, what: "the prize's notice never came down");
+        c.Press(w.btnClose!.Node, "the wheel's X");
+        Assert.Null(NActivity.i);
     }
 
     [Fact]
