@@ -24,6 +24,7 @@ public static class BeautyParkRun
     {
         ReferenceServer? srv = null;
         var houses = new List<(long Id, long SignUp)>();
+        var chestTapped = false;
         void Awake()
         {
             // The park is walked at any hour: the smoke's dog keeps no night's sleep and is healed.
@@ -51,44 +52,43 @@ public static class BeautyParkRun
                             if (BagMgr.i.AddItem(ParkMgr.BeautyParkTicketId, "1") is { } ticket) ticket.num = 3;
                         }
                         Awake();
-                        MainUI.instance!.OnClickStreet();
-                        road.Next(Stage.WaitStreet);
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.WaitStreet);
                         break;
                     case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
+                        if (!road.PressAgain(SmokePlayer.ButtonFor(nameof(MainUI.OnClickStreet), MainUI.instance), "the HUD's street button")) break;
                         report.Line($"street asked again: forbid-out {Global.IsForbidOut()}, house coming {House.i.isCaming}");
                         Awake();
-                        MainUI.instance!.OnClickStreet();
                         road.at = t;
                         break;
                     case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park:
                         road.Next(Stage.Door);
                         break;
                     case Stage.Door when t > road.at + 2:
-                        if (!road.Shooting)
+                        if (!road.Shooting && !road.seen.Contains("Door"))
                         {
                             report.Line($"door: {(Street.i!.Node.Find("TransDoor") is { } d ? "at x " + d.Position.X.ToString("0", CultureInfo.InvariantCulture) : "missing")}");
                             road.Shoot("door.png");
                         }
-                        if (road.Taken(Stage.WaitPark) && Street.i?.Node.Find("TransDoor")?.Find("frame") is { } frame)
-                            Street.i.MouseDown(frame, System.Numerics.Vector3.Zero);
+                        if ((road.seen.Contains("Door") || road.Taken(Stage.Door)) && Street.i?.Node.Find("TransDoor")?.Find("frame") is { } frame
+                            && road.Tap(frame.Position, "the beauty park's door")) road.Next(Stage.WaitPark);
                         break;
                     case Stage.WaitPark when BeautyPark.i is not null && BeautyPark.entered > 0 && Global.i?.loc == Locale.BeautyPark && !(DarkUI.i?.isAct ?? false):
                         road.Next(Stage.Park);
                         break;
                     case Stage.Park when t > road.at + 2:
-                        if (!road.Shooting)
+                        if (!road.Shooting && !road.seen.Contains("Park"))
                         {
                             var room = BeautyPark.i!.currUnit!.rooms[0];
                             report.Line($"beauty park: {BeautyParkMgr.i.btyUserList.Count} houses, house {room.Node.Name} plate {room.numNum?.Text}, "
                                 + $"\"{room.tktNum?.Text.Replace("\n", " / ", StringComparison.Ordinal)}\", card {NbInfoUI.i?.user?.uNick}, chests {BeautyParkBoxDad.i?.boxes.Count}");
                             road.Shoot("beautypark.png");
                         }
-                        if (road.Taken(Stage.Vote)) NbInfoUI.i?.OnClickVote();
+                        if ((road.seen.Contains("Park") || road.Taken(Stage.Park)) && road.Press(nameof(NbInfoUI.OnClickVote), NbInfoUI.i)) road.Next(Stage.Vote);
                         break;
                     case Stage.Vote:
                         if (!road.Shooting)
                         {
-                            if (TipDlg.i is { isAct: true } tip && srv?.Received.Any(r => r.Module == "bty_house" && r.Cmd == "5") != true) tip.OnClickOK();
+                            if (TipDlg.i is { isAct: true } && srv?.Received.Any(r => r.Module == "bty_house" && r.Cmd == "5") != true) road.DialogsAnswered(ok: true);
                             if (srv?.Received.Any(r => r.Module == "bty_house" && r.Cmd == "5") != true || HTTPClientManager.i.WaitingReplies > 0 || t < road.at + 0.6) break;
                             report.Line($"vote: tickets left {DataFactory.MyUserData?.allBeautyParkTickets}, house shows \"{BeautyPark.i?.currUnit?.rooms[0].tktNum?.Text.Replace("\n", " / ", StringComparison.Ordinal)}\"");
                             road.Shoot("vote.png");
@@ -99,39 +99,45 @@ public static class BeautyParkRun
                         if (!road.Shooting)
                         {
                             if (t < road.at + 0.8) break;
-                            if (MainUI.instance!.goStreetSearch?.ActiveSelf == true) MainUI.instance.OnClickStreetSearchOK();
-                            if (t < road.at + 1.6) break;
+                            if (!road.Asked("search-ok"))
+                            {
+                                if (road.Press(nameof(MainUI.OnClickStreetSearchOK), MainUI.instance)) road.Mark("search-ok");
+                                road.at = t;
+                                break;
+                            }
+                            if (t < road.at + 0.8) break;
                             report.Line($"search: sign-up {(houses.Count > 7 ? houses[7].SignUp : 0)} centred house {NbInfoUI.i?.tfRoom?.Name} of {NbInfoUI.i?.user?.uNick}");
                             road.Shoot("search.png");
                         }
                         road.Taken(Stage.Done);
                         break;
                     case Stage.Chest:
-                        if (!road.Shooting)
+                        if (!road.Shooting && !road.seen.Contains("Chest"))
                         {
                             var p = BeautyPark.i!;
                             if (!p.isOpenBox)
                             {
-                                // The chest nearest the dog; the card steps aside so the opening shows.
-                                var box = BeautyParkBoxDad.i?.boxes.Values.Where(b => !b.IsDestroyed).OrderBy(b => MathF.Abs(b.Position.X)).FirstOrDefault();
-                                NbInfoUI.iUnact();
-                                if (box?.Parent?.GetComponent<BeautyParkUnitRoom>() is { } room) room.MouseDown(box, System.Numerics.Vector3.Zero);
-                                else { report.Fail("no chest in the beauty park"); road.stage = Stage.Done; }
+                                // A tap that opened nothing (the dog or a passer-by took it) is made again.
+                                if (chestTapped && t < road.at + 2) break;
+                                if (chestTapped) road.Next(Stage.Chest);
+                                // The chest nearest the dog that a tap reaches.
+                                var boxes = BeautyParkBoxDad.i?.boxes.Values.Where(b => !b.IsDestroyed).OrderBy(b => MathF.Abs(b.Position.X)).ToList() ?? [];
+                                var box = boxes.FirstOrDefault(b => SmokePlayer.ScreenOf(b.Position, out _) is not null) ?? boxes.FirstOrDefault();
+                                if (box is null) { report.Fail("no chest in the beauty park"); road.stage = Stage.Done; }
+                                else chestTapped = road.Tap(box.Position, "the chest");
                                 road.at = t;
                                 break;
                             }
                             if (srv?.Received.Any(r => r.Module == "cs") != true || HTTPClientManager.i.WaitingReplies > 0) { road.at = t; break; }
-                            if (MsgConfirmUI.i is { IsAct: true } gain) gain.OnClickOK();
+                            if (!road.DialogsAnswered(ok: true)) break;
                             if (t < road.at + 0.7) break;
                             report.Line($"chest: opening, power {DataFactory.MyUserData?.power}");
                             road.Shoot("chest.png");
                         }
-                        if (road.Taken(Stage.Search) && houses.Count > 7)
-                        {
-                            var ui = MainUI.instance!;
-                            ui.OnClickStreetSearch();
-                            if (ui.inputSearch is { } input) input.Value = houses[7].SignUp.ToString(CultureInfo.InvariantCulture);
-                        }
+                        if ((road.seen.Contains("Chest") || road.Taken(Stage.Chest)) && houses.Count > 7
+                            && road.Press(nameof(MainUI.OnClickStreetSearch), MainUI.instance)
+                            && road.TypeInto(MainUI.instance!.inputSearch, houses[7].SignUp.ToString(CultureInfo.InvariantCulture), "the search field"))
+                            road.Next(Stage.Search);
                         break;
                 }
             },
