@@ -14,7 +14,7 @@ public static class MiniGameRun
     public const string SceneName = "minigame";
     public const double TimeoutSeconds = 120;
 
-    enum Stage { WaitEntered, StomachReady, StomachBet, StomachEat, StomachResult, FrisbeeReady, FrisbeeBet, FrisbeeRun, FrisbeeTap, FrisbeeResult, Done }
+    enum Stage { WaitEntered, StomachOpen, StomachReady, StomachBet, StomachEat, StomachResult, FrisbeeReady, FrisbeeBet, FrisbeeRun, FrisbeeTap, FrisbeeResult, Done }
 
     static readonly string[] Pictures = ["stomach-bet", "stomach-eating", "stomach-result", "frisbee-flight", "frisbee-result"];
 
@@ -37,7 +37,9 @@ public static class MiniGameRun
             shots.Add(name);
             return true;
         }
-        BagItem Machine(string id) => new() { sId = id, idx = "1", num = 1, ttlMoney = 0, key = id + "_1" };
+        // A tap on a placed machine, on its middle where the yard's camera shows it.
+        static bool TapMachine(SmokeRoad<Stage> road, string id, string name) =>
+            PaintMgr.GetTf(id + "_1") is { } tf && road.Tap(tf.GetComponentInChildren<Collider>()?.Bounds.Center ?? tf.Position, name);
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -74,13 +76,20 @@ public static class MiniGameRun
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out me))
                         {
                             ParkFixtures.Set(srv, me, "玩家", 20, 3000, 30, 0);
-                            GameFixtures.Machine(srv, me, GameModule.StomachMachine, 1, "1_2_2", 0);
-                            GameFixtures.Machine(srv, me, GameModule.FrisbeeMachine, 1, "1_4_2", 0);
+                            GameFixtures.Machine(srv, me, GameModule.StomachMachine, 1, "8_3_2", 0);
+                            GameFixtures.Machine(srv, me, GameModule.FrisbeeMachine, 1, "11_3_2", 0);
                             if (DataFactory.MyUserData is { } my) my.rmbMoney = 30;
                         }
-                        // A tap on the placed machine opens its game; the machine is the server's fixture, handed over as that tap would.
-                        BigStomachDog.OpenUI(Machine(GameModule.StomachMachine));
-                        road.Next(Stage.StomachReady);
+                        road.Next(Stage.StomachOpen);
+                        break;
+                    case Stage.StomachOpen:
+                        // The machines stand in the yard: the player goes there and taps the big stomach's.
+                        if (Global.i?.loc != Locale.Yard)
+                        {
+                            road.Press(nameof(MainUI.OnClickYard), MainUI.i);
+                            break;
+                        }
+                        if (TapMachine(road, GameModule.StomachMachine, "the big-stomach machine")) road.Next(Stage.StomachReady);
                         break;
                     case Stage.StomachReady when ready is { Node.ActiveInHierarchy: true } && BigStomachDog.i is not null && !(DarkUI.i?.isAct ?? false) && t > road.at + 1:
                         Click(StartX, StartY);
@@ -113,9 +122,8 @@ public static class MiniGameRun
                             Click(CancelX, StartY);
                         break;
                     case Stage.FrisbeeReady when BigStomachDog.i is null && FresbeeMgr.i is null && Global.i?.loc == Locale.Yard && !(DarkUI.i?.isAct ?? false) && t > road.at + 3:
-                        // As the big stomach: the frisbee machine handed over as a tap on it would.
-                        FresbeeMgr.OpenUI(Machine(GameModule.FrisbeeMachine));
-                        road.Next(Stage.FrisbeeBet);
+                        // Back in the yard: a tap on the frisbee machine.
+                        if (TapMachine(road, GameModule.FrisbeeMachine, "the frisbee machine")) road.Next(Stage.FrisbeeBet);
                         break;
                     case Stage.FrisbeeBet when FresbeeMgr.i is not null && ready is { Node.ActiveInHierarchy: true } && !(DarkUI.i?.isAct ?? false) && t > road.at + 1:
                         if (!clickUp)
@@ -168,6 +176,9 @@ public static class MiniGameRun
             {
                 srv = road.server.Bundled;
                 GameModule.Rand = new Random(3);
+                // The two machines come placed in the yard with the first bag.
+                if (srv is not null)
+                    srv.Grants.FirstBag = [.. srv.Grants.FirstBag, new(GameModule.StomachMachine, P: "8_3_2"), new(GameModule.FrisbeeMachine, P: "11_3_2")];
             });
     }
 }
