@@ -14,7 +14,7 @@ public static class IslandRun
     public const string SceneName = "island";
     public const double TimeoutSeconds = 120;
 
-    enum Stage { WaitEntered, WaitBot, WaitStreet, WaitList, List, Confirm, Confirmed, WaitIsland, Island, Leave, WaitPark, Park, Done }
+    enum Stage { WaitEntered, WaitBot, GoOut, WaitStreet, WaitList, List, Confirm, Confirmed, WaitIsland, Island, Leave, WaitPark, Park, Done }
 
     sealed class State
     {
@@ -61,22 +61,22 @@ public static class IslandRun
                 report.Line($"bot B: seated in room 1 as {s.Bot.IslandId}");
                 // The street is walked at any hour: the smoke's dog keeps no night's sleep.
                 SmokeSubject.KeepAwake();
-                Street.Act(Locale.Park);
-                road.Next(Stage.WaitStreet);
+                road.Next(Stage.GoOut);
+                break;
+            case Stage.GoOut:
+                if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.WaitStreet);
                 break;
             case Stage.WaitBot when t > road.at + 15:
                 road.Stop("bot B never sat in room 1", Stage.Done);
                 break;
             case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park && road.Settled():
-                Street.i.MouseDown(Street.i.Node.Find("IslandEnter/sign")!, Vector3.Zero);
-                road.Next(Stage.WaitList);
+                if (road.Tap(Street.i.Node.Find("IslandEnter/sign")!.Position, "the island entrance's sign")) road.Next(Stage.WaitList);
                 break;
             case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
-                Street.Act(Locale.Park);
-                road.at = t;
+                if (road.PressAgain(SmokePlayer.ButtonFor(nameof(MainUI.OnClickStreet), MainUI.instance), "the HUD's street button")) road.at = t;
                 break;
             case Stage.WaitList when UIWIndowIslandServerListNew.Instance is { countsShown: true } w:
-                w.serverGroup[0].Node.FindChild("item0")?.GetComponent<IslandServerItem>()?.OnSelectItemClick();
+                if (!road.Press(w.serverGroup[0].Node.FindChild("item0"), "room 1's row")) break;
                 report.Line("list: " + string.Join(" | ", w.serverData.SelectMany(g => g).Select(r => $"{r.id} {r.curNum}/{r.maxNum}")));
                 road.Next(Stage.List);
                 break;
@@ -115,9 +115,12 @@ public static class IslandRun
                 road.ShotSubject("island", Stage.Leave, () => IslandProblem(world, s));
                 break;
             case Stage.Leave:
-                s.Bot!.StopWalkingAsync().GetAwaiter().GetResult();
-                world.QuitGame(null);
-                road.Next(Stage.WaitPark);
+                if (!road.Asked("bot-stopped"))
+                {
+                    s.Bot!.StopWalkingAsync().GetAwaiter().GetResult();
+                    road.Mark("bot-stopped");
+                }
+                if (road.Press(nameof(IslandMainUI.ReturnMainScene), IslandMainUI.Instance)) road.Next(Stage.WaitPark);
                 break;
             case Stage.WaitPark when Street.i is not null && Global.i?.loc == Locale.Park && road.Settled() && t > road.at + 1:
                 report.Line($"back in the street: touch {(FingerManager.i?.Enabled == true ? "on" : "off")}, island frames {string.Join(" ", road.server.Bundled!.Island.Received.Where(r => r.IslandId % 10 == 0 && r.IslandId != s.Bot!.IslandId).Select(r => r.Opcode).Distinct())}");
