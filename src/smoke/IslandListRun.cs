@@ -14,7 +14,7 @@ public static class IslandListRun
     public const string SceneName = "island-list";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, WaitSeated, WaitStreet, WaitList, List, Confirm, WaitIsland, Island, Done }
+    enum Stage { WaitEntered, WaitSeated, GoOut, WaitStreet, WaitList, List, Confirm, WaitIsland, Island, Done }
 
     /// <summary>Another player's bare room session: enters on its ticket and stays.</summary>
     sealed class Seated : GameNetBase
@@ -61,22 +61,22 @@ public static class IslandListRun
                         (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
                         if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } awake) awake.Health = GameData.MaxHealth;
                         DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
-                        Street.Act(Locale.Park);
-                        road.Next(Stage.WaitStreet);
+                        road.Next(Stage.GoOut);
+                        break;
+                    case Stage.GoOut:
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.WaitStreet);
                         break;
                     case Stage.WaitSeated when t > road.at + 15:
                         road.Stop("the others never sat in their rooms", Stage.Done);
                         break;
                     case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park && road.Settled():
-                        Street.i.MouseDown(Street.i.Node.Find("IslandEnter/sign")!, System.Numerics.Vector3.Zero);
-                        road.Next(Stage.WaitList);
+                        if (road.Tap(Street.i.Node.Find("IslandEnter/sign")!.Position, "the island entrance's sign")) road.Next(Stage.WaitList);
                         break;
                     case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
-                        Street.Act(Locale.Park);
-                        road.at = t;
+                        if (road.PressAgain(SmokePlayer.ButtonFor(nameof(MainUI.OnClickStreet), MainUI.instance), "the HUD's street button")) road.at = t;
                         break;
                     case Stage.WaitList when UIWIndowIslandServerListNew.Instance is { countsShown: true } w:
-                        w.serverGroup[0].Node.FindChild("item0")?.GetComponent<IslandServerItem>()?.OnSelectItemClick();
+                        if (!road.Press(w.serverGroup[0].Node.FindChild("item0"), "room 1's row")) break;
                         report.Line("list: " + string.Join(" | ", w.serverData.SelectMany(g => g).Select(r => $"{r.id} {r.name} {r.curNum}/{r.maxNum}")));
                         road.Next(Stage.List);
                         break;
