@@ -30,7 +30,7 @@ public sealed class CapsuleLotteryTests
         me.rmbMoney = (int)bones;
         me.bindRMB = (int)bound;
         if (score > 0) (me.gashaponScore, me.gashaponScoreBig, me.gashaponScoreIdx) = (score, score, 0);
-        MainUI.i!.OnClickNiudan();
+        c.PressFor(MainUI.i!, nameof(MainUI.i.OnClickNiudan));
         c.RunUntil(() => GashaponUI.i is { started: true });
         c.Frames(2);
         c.Settle();
@@ -74,10 +74,10 @@ public sealed class CapsuleLotteryTests
         Assert.Equal(0, d.curIndex);
         Assert.Equal(9, d.noShowItems.Count(n => n!.ActiveSelf));
         Assert.True(d.btnNext!.ActiveSelf && !d.btnAgain!.ActiveSelf);
-        d.OnNext();
+        c.PressFor(d, nameof(d.OnNext));
         c.RunUntil(() => !w.isShowAnim && d.Node.ActiveSelf);
         Assert.Equal(8, d.noShowItems.Count(n => n!.ActiveSelf));
-        d.OnSkip();
+        c.PressFor(d, nameof(d.OnSkip));
         c.RunUntil(() => !w.isShowAnim && d.Node.ActiveSelf);
         Assert.Equal(9, d.curIndex);
         Assert.True(d.btnAgain!.ActiveSelf && d.btnClose!.ActiveSelf && !d.btnNext!.ActiveSelf);
@@ -143,11 +143,11 @@ public sealed class CapsuleLotteryTests
         // One capsule: close and again show at once; closing rebuilds the slots with the new egg.
         c.RunUntil(() => w.drawUI!.Node.ActiveSelf && !w.isShowAnim, what: "the draw panel never showed");
         Assert.True(w.drawUI!.btnClose!.ActiveSelf && w.drawUI.btnAgain!.ActiveSelf);
-        w.drawUI.OnClose();
+        c.PressFor(w.drawUI, nameof(w.drawUI.OnClose));
         var slot = w.boneSlots[0];
         Assert.Equal(1, slot.bagItem!.num);
         var before = Held("30140001");
-        slot.OnOpen();
+        c.PressFor(slot, nameof(slot.OnOpen));
         c.Settle();
         Assert.Equal(before + 2, Held("30140001"));
         Assert.Equal(ServerHeld(c, uid, "30140001"), Held("30140001"));
@@ -164,7 +164,7 @@ public sealed class CapsuleLotteryTests
     {
         var (c, _, w) = await Open(250, 0);
         await using var _ = c;
-        w.boneSlots[0].OnClickSlot();
+        c.PressFor(w.boneSlots[0], "OnClickSlot");
         var egg = w.eggDetailUI!;
         Assert.True(egg.Node.ActiveSelf);
         Assert.Equal(["10101400", "6030a001", "30610003", "30140001"], egg.items.Select(i => i.itemId));

@@ -77,7 +77,7 @@ public sealed class DailyRewardTests
         Assert.Equal(gm, c.Server.Accounts.GetPlayer(uid)!.Gm);
         Assert.Equal(held + 1, Held("30140001"));
 
-        w.OnClickClose();
+        c.PressFor(w, nameof(w.OnClickClose));
         c.Frames(2);
         Assert.False(RwdNUI.IsOpen);
         Assert.False(Pawbright.Dogs.BabySelectUI.IsAct);
@@ -89,7 +89,7 @@ public sealed class DailyRewardTests
         var (c, _, w) = await Open(1, Coins100);
         await using var __ = c;
         DataFactory.MyUserData!.babyList.Add(new BabyData());
-        w.OnClickClose();
+        c.PressFor(w, nameof(w.OnClickClose));
         c.Frames(2);
         Assert.True(Pawbright.Dogs.BabySelectUI.IsAct);
         Assert.Empty(DataFactory.MyUserData!.babyList);
@@ -104,7 +104,7 @@ public sealed class DailyRewardTests
         var (c, _, w) = await Open(1, Coins100);
         await using var __ = c;
         DataFactory.MyUserData!.loginDays = days;
-        w.OnClickClose();
+        c.PressFor(w, nameof(w.OnClickClose));
         c.Frames(2);
         RwdNUI.OpenUI();
         c.RunUntil(() => RwdNUI.IsOpen);
@@ -140,7 +140,7 @@ public sealed class DailyRewardTests
         Assert.All(w.closedBoxes, b => Assert.False(b!.Node.ActiveSelf));
 
         me.babyList.Add(new BabyData());
-        w.OnClickClose();
+        c.PressFor(w, nameof(w.OnClickClose));
         c.Frames(2);
         Assert.Null(RwdUI.i);
         Assert.Empty(me.babyList);

@@ -18,7 +18,7 @@ public sealed class GiftCodeTests
 {
     static PackageUI OpenFromOptions(GameClient c)
     {
-        OptionUI.OpenUI();
+        if (UIParent.GetUI<OptionUI>() is null) c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickOption));
         c.RunUntil(() => UIParent.GetUI<OptionUI>() is { started: true }, what: "no options window");
         GameClient.Click(UIParent.GetUI<OptionUI>()!, "btnGiftCode");
         c.RunUntil(() => UIParent.GetUI<PackageUI>() is { started: true }, what: "no gift-code window");
@@ -33,7 +33,7 @@ public sealed class GiftCodeTests
         for (var k = 0; k < 20 && GameClient.Dialog is { } d; k++)
         {
             seen.Add(d.MsgId + ":" + string.Join("|", d.ParamValues));
-            MsgConfirmUI.i!.OnClickCancel();
+            c.PressDialogAway();
             c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
         }
         return seen;
@@ -56,8 +56,7 @@ public sealed class GiftCodeTests
             var (bones, balls) = (Entries("30140001"), Entries("20110002"));
             w.input!.Value = "SPRING2026";
             c.Server.ClearReceived();
-            GameClient.Click(w, "btnOK");
-            GameClient.Click(w, "btnOK");
+            c.DoublePress(w.Node.SelfAndDescendants().First(n => n.Name == "btnOK"), "the code's OK");
             c.Settle();
             Assert.Single(c.Received("package"));
             Assert.Null(UIParent.GetUI<PackageUI>());
@@ -74,10 +73,10 @@ public sealed class GiftCodeTests
                 GameClient.Click(w, "btnOK");
                 c.Settle();
                 Assert.Equal(Pawbright.Messages.MsgManager.GetMsgContent(msg, []), TipDlg.i!.m_content!.Text);
-                TipDlg.i.OnClickOK();
+                c.PressTipOK();
                 Assert.Equal(code, UIParent.GetUI<PackageUI>()!.input!.Value);
                 Assert.False(w.isSending);
-                UIParent.GetUI<PackageUI>()!.OnClickClose();
+                c.PressClose(UIParent.GetUI<PackageUI>()!);
             }
             Assert.Equal((bones + 2, balls + 1), (Entries("30140001"), Entries("20110002")));
 
@@ -88,7 +87,7 @@ public sealed class GiftCodeTests
             GameClient.Click(w, "btnOK");
             c.Settle();
             Assert.Equal(Pawbright.Messages.MsgManager.GetMsgContent("10316", []), TipDlg.i!.m_content!.Text);
-            TipDlg.i.OnClickOK();
+            c.PressTipOK();
         }
         finally
         {

@@ -88,10 +88,10 @@ public sealed class RebateTests
         c.Host.RunFor(1f);
         var pop = UIWindowCongratulation.Instance!;
         Assert.Contains("领取成功，奖励已放入背包", NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
-        pop.OnCloseBtnClick();
+        c.PressFor(pop, nameof(pop.OnCloseBtnClick));
         c.Frames(1);
         Assert.Equal("10378", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         Assert.Equal((2, ""), (m.Level, m.selectReward ?? ""));
         Assert.Equal([RebateModule.NotYet], Send(c, "5"));

@@ -49,7 +49,7 @@ public sealed class WelfareChainTests
     static void Ok(GameClient c, string msgId)
     {
         c.RunUntil(() => GameClient.Dialog?.MsgId == msgId, maxFrames: 120, what: "no dialog " + msgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Frames(3);
     }
 
@@ -60,7 +60,7 @@ public sealed class WelfareChainTests
         var w = GiftNewUI.instance!;
         var cell = w.Node.GetComponentsInChildren<GiftItemUI>().First(g => g.bagItem is not null);
         w.OnClickItem(cell);
-        w.OnClickMainSend();
+        c.PressFor(w, nameof(w.OnClickMainSend));
         c.Settle();
     }
 
@@ -117,7 +117,7 @@ public sealed class WelfareChainTests
         // The breeding request, its target greyed out.
         Tap(c, me, other);
         c.RunUntil(() => BabyRequestUI.instance is { callback: not null }, maxFrames: 120, what: "no welfare breeding request");
-        BabyRequestUI.instance!.OnClickOK();
+        c.PressFor(BabyRequestUI.instance!, nameof(BabyRequestUI.instance.OnClickOK));
         c.Settle();
         Assert.Equal((12, 6), (Friendship(c, uid), rec.baby));
         // The mating window: its bar filled, the puppy bar starts over the friend's girl.

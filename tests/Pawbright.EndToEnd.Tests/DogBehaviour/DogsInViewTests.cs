@@ -25,7 +25,7 @@ public sealed class DogsInViewTests
         await using var c = await GameClient.StartAsync(g => HouseFixtures.Seed(g.Server, g.Host.RequireSystem<PlatformSystem>().DeviceId, g.ServerNow));
         c.EnterGame();
         c.Settle();
-        c.RunUntil(() => GameClient.Dialog is null || Cancel(), what: "a dialog stayed");
+        c.RunUntil(() => GameClient.Dialog is null || Cancel(c), what: "a dialog stayed");
         if (place == "upper floor") House.i.SwitchStairs();
         if (place == "yard") GameClient.Click(MainUI.i!, "btnYard");
         c.RunUntil(() => !House.i.isCaming && House.i.actScope is not null && Global.i!.loc == (place == "yard" ? Locale.Yard : Locale.Room),
@@ -121,9 +121,9 @@ public sealed class DogsInViewTests
             Assert.False(r.Contains(new Vector2(s.X, s.Y)), $"{what} is under the HUD's button at {r} (screen {s})");
     }
 
-    static bool Cancel()
+    static bool Cancel(GameClient c)
     {
-        Pawbright.Windows.MsgConfirmUI.i!.OnClickCancel();
+        c.PressDialogAway();
         return false;
     }
 

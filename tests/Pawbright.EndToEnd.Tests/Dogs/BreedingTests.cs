@@ -49,10 +49,11 @@ public sealed class BreedingTests : IDisposable
     {
         c.RunUntil(() =>
         {
-            if (GameClient.Dialog is { } d && d.MsgId != msgId) MsgConfirmUI.i!.OnClickOK();
+            c.PressTipsAway();
+            if (GameClient.Dialog is { } d && d.MsgId != msgId) c.PressOK();
             return GameClient.Dialog?.MsgId == msgId;
         }, what: "no dialog " + msgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
     }
 
     /// <summary>The player with a girl, a partner with a boy, an opened relationship between them with the proposal accepted.</summary>
@@ -121,18 +122,14 @@ public sealed class BreedingTests : IDisposable
         c.Device.Now = c.Device.Now.AddSeconds(61);
         c.RunUntil(() => rec.baby == 6, what: "the acceptance never arrived");
 
-        // Mating: taps all along fill the bar from 30 in 14 seconds at 30 frames a second, then "103" goes out.
+        // The acceptance's alert is put away; mating: presses all along fill the bar from 30 in 14 seconds, then "103" goes out.
+        c.CloseDialogs();
         BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
         c.Frames(2);
         var bar = BabyNewUI.instance!;
-        var seconds = 0.0;
-        while (!bar.result && seconds < 20)
-        {
-            GameClient.Click(bar, "goBtnQuick");
-            c.Host.Step(1f / 30f);
-            seconds += 1.0 / 30;
-        }
-        Assert.InRange(seconds, 13.8, 14.2);
+        var from = c.Host.Time.Time;
+        while (!bar.result && c.Host.Time.Time - from < 20) c.Press(bar, "goBtnQuick");
+        Assert.InRange(c.Host.Time.Time - from, 13.8, 14.2);
         c.RunUntil(() => c.Received("i").Any(r => r.Cmd == "103"), what: "the win never went out");
         c.Settle();
         Assert.Equal(8, rec.baby);
@@ -163,7 +160,7 @@ public sealed class BreedingTests : IDisposable
         Assert.Equal(GameData.BABY_GROWN_TIME, DataFactory.MyGameData!.babyTime);
 
         // The player names the second puppy; it joins the house.
-        choice.OnClickItem(choice.itemArr[1].Node);
+        c.Press(choice.itemArr[1].Node, "the second puppy");
         GameClient.Click(choice, "btnOK");
         choice.inputSelectName!.Value = "小星";
         GameClient.Click(choice, "btnSelectOK");

@@ -58,7 +58,7 @@ public sealed class StorageFlowTests
     static void Confirm(GameClient c)
     {
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no confirmation");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class StorageFlowTests
         await using var c = await GameClient.StartAsync(g => me = Me(g, 30, ("Ace", 1, 0), ("Bee", 1, 0), ("Cub", 100, 0)));
         {
             Enter(c);
-            MainUI.instance!.OnClickStore();
+            c.PressHud(nameof(MainUI.OnClickStore));
             c.Settle();
             var asked = c.Received("d").Single(r => r.Cmd == "20");
             Assert.Equal(("100", "200"), (F(asked, "store"), F(asked, "client_flag")));
@@ -89,7 +89,7 @@ public sealed class StorageFlowTests
             Assert.Equal([3], DataFactory.MyUserData!.dogLayerDic[100].Select(d => d.dogId));
 
             // Opened again without a new request; a floor dog stored and saved.
-            MainUI.instance!.OnClickStore();
+            c.PressHud(nameof(MainUI.OnClickStore));
             c.RunUntil(() => StorageUI.isAct, what: "the storage never opened again");
             Assert.Single(c.Received("d"), r => r.Cmd == "20");
             w = StorageUI.i!;
@@ -115,7 +115,7 @@ public sealed class StorageFlowTests
         await using var c = await GameClient.StartAsync(g => Me(g, 30, ("Ace", 1, 0), ("Cub", 100, 0)));
         Enter(c);
         while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
-        MainUI.instance!.OnClickStore();
+        c.PressHud(nameof(MainUI.OnClickStore));
         c.RunUntil(() => StorageUI.isAct, what: "the storage never opened");
         var w = StorageUI.i!;
         c.Frames(2);
@@ -125,7 +125,7 @@ public sealed class StorageFlowTests
         c.Press(w, "ok");
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no confirmation");
         Assert.Equal(LangMgr.GetMsgContent("STORAGE_CLICK_OK"), TipDlg.i!.m_content!.Text);
-        TipDlg.i.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         c.Frames(10);
         Assert.Equal(1, c.Server.Store.Dogs(long.Parse(DataFactory.MyUserId!, CultureInfo.InvariantCulture)).Single(x => x.DogId == 2).Store);
@@ -151,7 +151,7 @@ public sealed class StorageFlowTests
         GameClient.Click(w, "btnBack");
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no take-back confirmation");
         Assert.Contains("[Dot][Eve]", TipDlg.i!.m_content!.Text, StringComparison.Ordinal);
-        TipDlg.i.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         Assert.Equal("4_5", F(c.Received("bb").Single(r => r.Cmd == "9"), "di"));
         Assert.Equal([1, 2, 3], c.Server.Store.Dogs(me).Select(d => d.DogId));
@@ -177,7 +177,7 @@ public sealed class StorageFlowTests
         Enter(c);
         var code = Encoding.UTF8.GetString(Convert.FromBase64String((string)As(c, owner, "d", "17", ("di", "2")).Values["sc"]!));
 
-        MainUI.instance!.OnClickInputCode();
+        c.PressHud(nameof(MainUI.OnClickInputCode));
         c.RunUntil(() => PetsCodeUI.instance is { Node.ActiveInHierarchy: true }, what: "no code window");
         PetsCodeUI.instance!.inputCode!.Value = " " + code + " ";
         GameClient.Click(PetsCodeUI.instance, "btnOK");
@@ -193,7 +193,7 @@ public sealed class StorageFlowTests
             if (GameClient.Dialog is { } d && d.MsgId != "10141") MsgConfirmUI.i!.OnClickOK();
             return GameClient.Dialog?.MsgId == "10141";
         }, what: "no given-dog message");
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         var fetch = c.Received("d").Single(r => r.Cmd == "13");
         var given = c.Server.Store.Dogs(me).Single(d => d.Name == "Gift");

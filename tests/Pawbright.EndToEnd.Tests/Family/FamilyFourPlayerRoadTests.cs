@@ -29,7 +29,7 @@ public class FamilyFourPlayerRoadTests
     {
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no tip for " + key);
         Assert.Equal(MsgFormat.Fill(LangMgr.GetMsgContent(key), args), TipDlg.i!.m_content!.Text);
-        TipDlg.i.OnClickOK();
+        c.PressTipOK();
         c.Settle();
     }
 
@@ -37,7 +37,7 @@ public class FamilyFourPlayerRoadTests
     static void Yes(GameClient c)
     {
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no confirmation");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
     }
 
@@ -46,7 +46,7 @@ public class FamilyFourPlayerRoadTests
     {
         while (TipDlg.i is { isAct: true } t)
         {
-            t.OnClickOK();
+            c.PressFor(t, nameof(t.OnClickOK));
             c.Frames(1);
         }
     }

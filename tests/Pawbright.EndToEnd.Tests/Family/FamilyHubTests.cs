@@ -31,7 +31,7 @@ public class FamilyHubTests
 
     static FMainPageUI EnterHub(GameClient c)
     {
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => FamilyHomePageUI.i is { started: true } && NFamilyHomeUI.i is { txt_create.Text.Length: > 0 }, what: "the family home page never opened");
         c.Settle();
         GameClient.Click(FamilyHomePageUI.i!, "t_create");
@@ -145,8 +145,7 @@ public class FamilyHubTests
     static void CloseStore(FStorageUI store)
     {
         GameClient.Click(store, "btn_close");
-        var ask = Pawbright.Windows.TipDlg.i!.nowProp!;
-        ask.okCall!.Invoke(ask.okParam);
+        GameClient.Current.PressTipOK();
     }
 
     [Fact]
@@ -187,7 +186,7 @@ public class FamilyHubTests
         });
         c.EnterGame().Settle();
         // The family button fills the cache; the older window shows it.
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => FamilyHomePageUI.i is { started: true }, what: "the family home page never opened");
         c.Settle();
         GameClient.Click(FamilyHomePageUI.i!, "btnClose");
@@ -242,10 +241,10 @@ public class FamilyHubTests
         page.qh_input!.Value = "51";
         GameClient.Click(page, "btn_ok");
         Assert.Contains(LangMgr.GetMsgContent("BONE_NOT_ENOUGH"), GameClient.Tips);
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         page.qh_input.Value = "50";
         GameClient.Click(page, "btn_ok");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         var p = c.Server.Accounts.GetPlayer(me)!;
         Assert.Equal((0L, 0L), (p.Rmb, p.BindRmb));
@@ -256,6 +255,7 @@ public class FamilyHubTests
         // Fifty bones pay the level-1 fee of 60 for no whole day.
         Assert.Equal("2026-05-01 12:00:00", FamilyMgr.i.self_familyInfo!.expire_time);
 
+        c.PressTipsAway();
         GameClient.Click(page, "btn_cancel");
         Assert.True(main.isAct);
         Assert.Equal(("50", "50"), (main.txt_fmoney!.Text, main.txt_fgongxiang!.Text));
@@ -318,7 +318,7 @@ public class FamilyHubTests
         c.Server.ClearReceived();
         GameClient.Click(page, "btnWater");
         Assert.Contains(MsgFormat.Fill(LangMgr.GetMsgContent("NEXT_WATER_HINT"), ["30:00"]), GameClient.Tips);
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         Assert.Empty(c.Received("familylist"));
 
@@ -339,7 +339,7 @@ public class FamilyHubTests
         c.Settle();
         Assert.Equal(bound + 2, c.Server.Accounts.GetPlayer(me)!.BindRmb);
         Assert.Contains(LangMgr.GetMsgContent("HARVEST_SUCCESS"), GameClient.Tips);
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         GameClient.Click(page, "btnGet");
         Assert.Contains(LangMgr.GetMsgContent("REPEAT_HARVESTED"), GameClient.Tips);
     }

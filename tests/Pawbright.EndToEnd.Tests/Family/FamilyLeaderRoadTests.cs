@@ -151,7 +151,7 @@ public class FamilyLeaderRoadTests
         // The posts page waits for the family's own table.
         FamilyPostMgr.i.isGetFromNet = false;
         c.Server.ClearReceived();
-        GameClient.Click(menu, "btn_promgr");
+        c.Press(menu.Node.SelfAndDescendants().First(n => n.Name == "btn_promgr"), "the posts button", settle: false);
         Assert.Null(FPostMgrUI.i);
         c.Settle();
         var page = Page<FPostMgrUI>(c);

@@ -28,7 +28,7 @@ public class FamilyMemberMgrRoadTests
             Assert.True(FamilyStore.Accept(g.Server.Db, family, cy, g.ServerNow));
         });
         c.EnterGame().Settle();
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => FamilyHomePageUI.i is { started: true } && NFamilyHomeUI.i is { txt_create.Text.Length: > 0 }, what: "the family home page never opened");
         c.Settle();
         GameClient.Click(FamilyHomePageUI.i!, "t_create");

@@ -26,7 +26,7 @@ public class FamilyRoadTests
 
     static FamilyHomePageUI OpenHome(GameClient c)
     {
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => FamilyHomePageUI.i is { started: true } && NFamilyHomeUI.i is { IsDestroyed: false, txt_create.Text.Length: > 0 }, what: "the family home page never opened");
         c.Settle();
         return FamilyHomePageUI.i!;
@@ -85,7 +85,7 @@ public class FamilyRoadTests
         c.Settle();
         Assert.Empty(c.Received("familymsg"));
         Assert.Contains(LocalLang.LVMSG_NULL, GameClient.Tips);
-        while (Pawbright.Windows.TipDlg.i is { isAct: true } t) t.OnClickOK();
+        c.PressTipsAway();
         GameClient.Click(lv, "btnClose");
         c.Frames(1);
 
@@ -100,6 +100,7 @@ public class FamilyRoadTests
         Assert.Empty(c.Received("u"));
         var inside = Path.Combine(Pawbright.Startup.Native.rwPath, "family_pick.jpg");
         File.WriteAllBytes(inside, picture);
+        c.PressTipsAway();
         GameClient.Click(page, "photo");
         Pawbright.Startup.Native.Callback("CameFamily", inside);
         c.Settle();
@@ -188,7 +189,7 @@ public class FamilyRoadTests
         // The shop charges the server's price, bound bones first.
         for (var k = 0; k < 10 && TipDlg.i is { isAct: true } tip; k++)
         {
-            tip.OnClickOK();
+            c.PressFor(tip, nameof(tip.OnClickOK));
             c.Frames(2);
         }
         c.Press(page, "btn_fshop");
@@ -199,7 +200,7 @@ public class FamilyRoadTests
         c.Press(cell, "bg");
         // The question is a purchase's.
         Assert.Equal("确定购买" + ItemMgr.i[cell.itemId]!.name + "吗？", MsgManager.GetMsgContent(GameClient.Dialog!));
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         Assert.True(me.prop.IsBuyed(cell.itemId));
         Assert.Equal(35 - price, me.rmbMoney + me.bindRMB);
@@ -213,7 +214,7 @@ public class FamilyRoadTests
             if (TipDlg.i is { isAct: true } t && t.m_content!.Text != leave) t.OnClickOK();
             return TipDlg.i is { isAct: true } d && d.m_content!.Text == leave;
         }, what: "the leave confirmation never showed");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         Assert.Equal((0, 0), (me.family_id, me.family_post));
         Assert.Empty(FamilyMembersMgr.i.fmembersDic[105]);

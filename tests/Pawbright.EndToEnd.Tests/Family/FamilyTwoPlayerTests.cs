@@ -55,7 +55,7 @@ public class FamilyTwoPlayerTests
 
     internal static FamilyHomePageUI OpenHome(GameClient c)
     {
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => FamilyHomePageUI.i is { started: true } && NFamilyHomeUI.i is { IsDestroyed: false, txt_create.Text.Length: > 0 }, what: "the family home page never opened");
         c.Settle();
         return FamilyHomePageUI.i!;
@@ -75,7 +75,7 @@ public class FamilyTwoPlayerTests
     /// <summary>Tips on screen are dismissed until the one with that text is up.</summary>
     static void WaitTip(GameClient c, string text) => c.RunUntil(() =>
     {
-        if (TipDlg.i is { isAct: true } t && t.m_content!.Text != text) t.OnClickOK();
+        if (TipDlg.i is { isAct: true } t && t.m_content!.Text != text) c.PressTipOK();
         return TipDlg.i is { isAct: true } d && d.m_content!.Text == text;
     }, what: "the tip \"" + text + "\" never showed");
 
@@ -145,6 +145,7 @@ public class FamilyTwoPlayerTests
         Assert.DoesNotContain(c.Received("up"), r => r.Cmd == "8");
 
         // B enters the hub, posts and buys an offer at the server's price.
+        c.PressTipsAway();
         GameClient.Click(home, "btnClose");
         c.Frames(2);
         page = EnterHub(c);
@@ -160,7 +161,7 @@ public class FamilyTwoPlayerTests
         var cell = page.shopItemArr.First(x => x.Node.ActiveSelf && ItemMgr.i[x.itemId]!.lvl <= 1);
         var price = ShopTables.For(c.Server.Store)[cell.itemId]!.Price;
         GameClient.Click(cell, "bg");
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         Assert.True(cell.spSaleOut!.Node.ActiveSelf);
         Assert.Equal(35 - price, me.rmbMoney + me.bindRMB);
@@ -183,6 +184,7 @@ public class FamilyTwoPlayerTests
         var picture = Pawbright.Engine.ImageEncoder.EncodeJpeg(new Pawbright.Engine.Texture2D(6, 4, Enumerable.Repeat((byte)90, 6 * 4 * 4).ToArray()));
         var chosen = Path.Combine(Native.rwPath, "family_pick.jpg");
         File.WriteAllBytes(chosen, picture);
+        c.PressTipsAway();
         GameClient.Click(page, "photo");
         Native.Callback("CameFamily", chosen);
         c.Settle();
@@ -194,14 +196,14 @@ public class FamilyTwoPlayerTests
         page = EnterHub(c);
         GameClient.Click(page, "btn_fexit");
         WaitTip(c, LangMgr.GetMsgContent("FAMILY_LEAVE"));
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         me = DataFactory.MyUserData!;
         Assert.Equal((0, 0), (me.family_id, me.family_post));
         Assert.Null(c.Server.Db.Write(x => FamilyStore.MemberOf(x, b)));
         GameClient.Click(FamilyHomePageUI.i!, "btnClose");
         c.Frames(2);
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => NFamilyHomeUI.i?.rows.FirstOrDefault(r => r.Node.ActiveSelf && r.data?.f_id == family) is { photo.MainTexture: Pawbright.Engine.Texture2D { Width: 6, Height: 4 } },
             what: "the family's new picture never reached the list");
         Assert.Equal(1, NFamilyHomeUI.i!.rows.First(r => r.data?.f_id == family).data!.imgVer);

@@ -66,7 +66,7 @@ public sealed class BagShopPriceTests
         GameUtils.AlertExpire(toy);
         c.Frames(2);
         var shown = Shown(GameClient.Dialog!.ParamValues[3]);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
 
         Assert.Equal((before.Gm + shown, before.Rmb), Purse(c, uid));

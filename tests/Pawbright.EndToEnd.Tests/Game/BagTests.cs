@@ -32,7 +32,7 @@ public sealed class BagTests
         for (var k = 0; k < 20 && GameClient.Dialog is { } d; k++)
         {
             seen.Add(d.MsgId);
-            MsgConfirmUI.i!.OnClickOK();
+            c.PressOK();
             c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
         }
         return seen;

@@ -103,7 +103,7 @@ public sealed class HouseTests
         c.Frames(2);
 
         // A fast leftward drag on the door opens it; the door turns smoothly to 60 degrees, then the yard shows.
-        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(), what: "a dialog stayed");
+        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(c), what: "a dialog stayed");
         var at = ScreenPointOn(House.i.door!);
         var step = Tool.PxH(18) + 6;
         c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Down);
@@ -130,7 +130,7 @@ public sealed class HouseTests
     public async Task The_main_screens_yard_button_takes_the_player_to_the_yard_and_its_room_button_back()
     {
         await using var c = await Fixture();
-        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(), what: "a dialog stayed");
+        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(c), what: "a dialog stayed");
         Assert.Equal(Locale.Room, GameClient.Root.loc);
 
         GameClient.Click(MainUI.i!, "btnYard");
@@ -148,7 +148,7 @@ public sealed class HouseTests
     public async Task The_upper_door_takes_the_player_down_and_the_room_button_closes_the_yard_door_after_the_room_shows()
     {
         await using var c = await Fixture();
-        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(), what: "a dialog stayed");
+        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(c), what: "a dialog stayed");
         House.i.SwitchStairs();
         c.Frames(2);
         // A drag on the upper door never reaches the house; its release takes the player down.
@@ -212,7 +212,7 @@ public sealed class HouseTests
         await using var c = await Fixture();
         var sink = new RecordingAudioSink();
         c.Host.RequireSystem<AudioSystem>().Sink = sink;
-        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(), what: "a dialog stayed");
+        c.RunUntil(() => GameClient.Dialog is null || CloseDialog(c), what: "a dialog stayed");
         var floor = House.i.floor!;
         Vector2? spot = null;
         for (var y = 0.95f; y > 0.5f && spot is null; y -= 0.05f)
@@ -250,9 +250,9 @@ public sealed class HouseTests
         throw new InvalidOperationException(target.Name + " is not on screen");
     }
 
-    static bool CloseDialog()
+    static bool CloseDialog(GameClient c)
     {
-        MsgConfirmUI.i!.OnClickCancel();
+        c.PressDialogAway();
         return false;
     }
 
@@ -263,9 +263,9 @@ public sealed class HouseTests
         // The dog away in the neighbour's care: one question for that carer, with the carer's name and the dog's.
         var queued = MsgConfirmUI.i!.msgList.Select(m => m.MsgId).Prepend(GameClient.Dialog!.MsgId).ToList();
         Assert.Single(queued, id => id == "10219");
-        c.RunUntil(() => GameClient.Dialog is { MsgId: "10219" } || CloseDialog(), what: "the carer was never asked about");
+        c.RunUntil(() => GameClient.Dialog is { MsgId: "10219" } || CloseDialog(c), what: "the carer was never asked about");
         Assert.Equal([HouseFixtures.NeighbourNick, "Away"], GameClient.Dialog!.ParamValues);
-        MsgConfirmUI.i.OnClickOK();
+        c.PressOK();
         c.RunUntil(() => !GameClient.Root.IsMyRoom && GameClient.Root.loc == Locale.Room && DogMgr.i.oDog is not null, what: "the visit never showed");
         c.Settle();
         Assert.Equal(Nb, DataFactory.visitUserId);

@@ -71,7 +71,7 @@ public sealed class MoneyTests : IDisposable
         for (var k = 0; k < 20 && GameClient.Dialog is { } d; k++)
         {
             seen.Add(d.MsgId);
-            MsgConfirmUI.i!.OnClickCancel();
+            c.PressDialogAway();
             c.RunUntil(() => !ReferenceEquals(GameClient.Dialog, d), what: "the dialog stayed");
         }
         return seen;

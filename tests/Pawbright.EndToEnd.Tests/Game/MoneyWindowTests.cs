@@ -30,13 +30,13 @@ public sealed class MoneyWindowTests : IDisposable
         var c = await GameClient.StartAsync(g => Adoption.WithTestBag(g));
         c.EnterGame();
         c.Settle();
-        c.RunUntil(() => GameClient.Dialog is null || CloseOne(), what: "a start-up dialog stayed open");
+        c.RunUntil(() => GameClient.Dialog is null || CloseOne(c), what: "a start-up dialog stayed open");
         return c;
     }
 
-    static bool CloseOne()
+    static bool CloseOne(GameClient c)
     {
-        MsgConfirmUI.i?.OnClickCancel();
+        c.PressDialogAway();
         return false;
     }
 
@@ -103,16 +103,16 @@ public sealed class MoneyWindowTests : IDisposable
         var cells = w.Node.GetComponentsInChildren<SelfSelectPackageItem>().Where(k => k.data is not null && k.Node.ActiveInHierarchy).ToList();
         var first = cells.First(k => k.data!.itemId == "30110001");
         var second = cells.First(k => k.data!.itemId == "20110002");
-        first.OnSelectBtnClick();
-        second.OnSelectBtnClick();
+        c.PressFor(first, nameof(first.OnSelectBtnClick));
+        c.PressFor(second, nameof(second.OnSelectBtnClick));
         Assert.Equal((false, true), (first.data!.isSelect, second.data!.isSelect));
         Assert.Same(second.data, w.selectedItem);
         c.Server.ClearReceived();
 
-        w.OnCertainBtnClick();
+        c.PressFor(w, nameof(w.OnCertainBtnClick));
         c.Frames(2);
         Assert.Equal("10385", GameClient.Dialog!.MsgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
 
         var use = Assert.Single(c.Received("b"));
@@ -150,7 +150,7 @@ public sealed class MoneyWindowTests : IDisposable
                 Assert.NotNull(BagMgr.i[drug.key]);
                 return;
             }
-            tip!.OnClickOK();
+            c.PressFor(tip!, nameof(tip.OnClickOK));
             c.Settle();
             var use = Assert.Single(c.Received("b"));
             Assert.Equal(("1", owner, "30410001", "9", "2"), (use.Cmd, use.Fields["ut"], use.Fields["i"], use.Fields["idx"], use.Fields["di"]));
@@ -170,14 +170,14 @@ public sealed class MoneyWindowTests : IDisposable
         BagUI.open(BagUI.FEED);
         c.RunUntil(() => BagUI.i is { started: true, type: BagUI.FEED });
         var bag = BagUI.i!;
-        bag.OnClickDelete();
+        c.PressFor(bag, nameof(bag.OnClickDelete));
         c.Frames(2);
         var cell = bag.itemUIList.First(k => k.itemKey is not null && k.Node.ActiveInHierarchy && k.goDelete!.ActiveSelf);
         var key = cell.itemKey!;
         c.Server.ClearReceived();
         bag.OnClickItemDelete(cell);
         c.Frames(3);
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Frames(2);
 
         Assert.Equal(before + BagUI.SalePrice, DataFactory.MyUserData!.gameMoney);
@@ -209,20 +209,20 @@ public sealed class MoneyWindowTests : IDisposable
         DataFactory.MyUserData!.gameMoney = 11;
         shop.shopItemShowUI!.OpenUI(food);
         c.Server.ClearReceived();
-        shop.shopItemShowUI.OnClickOK();
+        c.PressFor(shop.shopItemShowUI, nameof(shop.shopItemShowUI.OnClickOK));
         c.Frames(3);
         Assert.Equal("10011", GameClient.Dialog?.MsgId);
         Assert.True(shop.shopItemShowUI.Node.ActiveSelf);
-        MsgConfirmUI.i!.OnClickCancel();
+        c.PressCancel();
         c.Settle();
         Assert.Empty(c.Received("s"));
 
         DataFactory.MyUserData!.gameMoney = 12;
-        shop.shopItemShowUI.OnClickOK();
+        c.PressFor(shop.shopItemShowUI, nameof(shop.shopItemShowUI.OnClickOK));
         c.Settle();
         Assert.False(shop.shopItemShowUI.Node.ActiveSelf);
         Assert.Equal("1", Assert.Single(c.Received("s")).Cmd);
-        shop.OnClickClose();
+        c.PressFor(shop, nameof(shop.OnClickClose));
         c.Frames(2);
         Assert.Null(ShopUI.i);
     }

@@ -101,6 +101,7 @@ public sealed class CareRobotTests
         Assert.False(panel.Node.ActiveSelf);
         Assert.False(CareMachineModule.Get(c.Server.Db, uid)!.Auto);
 
+        c.CloseDialogs();
         GameClient.Click(MainUI.instance!, "goRobot");
         Assert.True(panel.Node.ActiveSelf);
     }

@@ -204,7 +204,7 @@ public sealed class CoinBoxTests
         c.Server.ClearReceived();
         Tap(opt.shalou!);
         Assert.Equal("10255", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         var sent = Assert.Single(c.Received("st"));
         Assert.Equal(("6", Mill, "1"), (sent.Cmd, sent.Fields["i"], sent.Fields["idx"]));

@@ -70,7 +70,7 @@ public sealed class IslandRoomRoadTests
         var requests = new List<object?>();
         Action<object?[]> onRequest = a => requests.Add(a[0]);
         MessageManager.Instance.Subscribe(Message.GAMEMANGER_ENTER_GAME_REQUEST, onRequest);
-        list.serverGroup[0].Node.Find("item0")!.GetComponent<IslandServerItem>()!.OnSelectItemClick();
+        c.PressFor(list.serverGroup[0].Node.Find("item0")!.GetComponent<IslandServerItem>()!, "OnSelectItemClick");
         GameClient.Click(list, "btnCertain");
         MessageManager.Instance.Unsubscribe(Message.GAMEMANGER_ENTER_GAME_REQUEST, onRequest);
         Assert.Equal(1, Assert.IsType<ServerListItem>(Assert.Single(requests)).id);

@@ -60,7 +60,7 @@ public sealed class GiftDeliveryTests
     {
         c.Frames(2);
         Assert.Equal(id, TipDlg.i!.nowProp?.id);
-        TipDlg.i.OnClickOK();
+        c.PressTipOK();
     }
 
     /// <summary>New gifts are asked for; the door icon lights once the sender's data is in.</summary>

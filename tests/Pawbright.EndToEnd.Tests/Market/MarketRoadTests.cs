@@ -43,7 +43,7 @@ public sealed class MarketRoadTests
     {
         c.Frames(2);
         Assert.Equal(id, TipDlg.i!.nowProp?.id);
-        TipDlg.i.OnClickOK();
+        c.PressTipOK();
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class MarketRoadTests
         var item = BagMgr.i.allItems[BagItem.KeyOf(Food, "1")];
         item.num = 3;
         c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE bag_items SET n = 3 WHERE user_id = $u AND item_id = $i AND idx = 1", ("$u", a), ("$i", Food)));
-        Pawbright.MainScreen.MainUI.instance!.OnClickMarket();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMarket));
         Opened(c);
         return item;
     }
@@ -175,7 +175,7 @@ public sealed class MarketRoadTests
         Assert.Equal("tab1", market.m_tabs[2].SpriteName);
         var mine = market.ShownCells.First();
         Assert.Equal(Food, mine.m_data!.m_bagItem!.sId);
-        mine.OnClickCell();
+        c.PressFor(mine, nameof(mine.OnClickCell));
         Assert.Equal((false, true), (mine.m_btnBuy!.Node.ActiveSelf, mine.m_btnRemove!.Node.ActiveSelf));
 
         var coins = c.Server.Accounts.GetPlayer(a)!.Gm;
@@ -203,7 +203,7 @@ public sealed class MarketRoadTests
         var cell = MarketUI.i!.ShownCells.Single(x => x.m_data!.m_bagItem?.sId == "20110001");
         Assert.Equal("[ff0000]red[-]", cell.m_txtDes!.Text);
         Assert.False(cell.m_txtDes.SupportMarkup);
-        cell.OnClickCell();
+        c.PressFor(cell, nameof(cell.OnClickCell));
         Assert.Equal((true, false), (cell.m_btnBuy!.Node.ActiveSelf, cell.m_btnRemove!.Node.ActiveSelf));
         var held = BagMgr.i.allItems.Values.Count(v => v.sId == "20110001");
         var before = Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(MarketAction.PERMIT_MARKET_BUY);
@@ -240,7 +240,7 @@ public sealed class MarketRoadTests
         Assert.Contains(c.Received("market"), r => r.Cmd == "1" && r.Fields.GetValueOrDefault("market_type") == "3");
         var cell = Assert.Single(market.ShownCells);
         Assert.Equal("24" + Pawbright.ConfigData.LangMgr.GetMsgContent("HOUR"), cell.m_txtLimit!.Text);
-        cell.OnClickCell();
+        c.PressFor(cell, nameof(cell.OnClickCell));
         Assert.Equal((true, true, false), (cell.m_btnRemove!.Node.ActiveSelf, cell.m_btnContinue!.Node.ActiveSelf, cell.m_btnSee!.Node.ActiveSelf));
         cell.m_btnContinue.Click();
         Ok(c, "10301");
@@ -279,9 +279,9 @@ public sealed class MarketRoadTests
         var market = MarketUI.i!;
         var hat = market.ShownCells.Single(x => x.m_data!.m_bagItem!.sId == "10101400");
         var ball = market.ShownCells.Single(x => x.m_data!.m_bagItem!.sId == "20110001");
-        ball.OnClickCell();
+        c.PressFor(ball, nameof(ball.OnClickCell));
         Assert.False(ball.m_btnSee!.Node.ActiveSelf);
-        hat.OnClickCell();
+        c.PressFor(hat, nameof(hat.OnClickCell));
         Assert.False(ball.m_btnBuy!.Node.ActiveSelf);
         Assert.True(hat.m_btnSee!.Node.ActiveSelf);
         hat.m_btnSee.Click();

@@ -54,7 +54,7 @@ public sealed class MessageRoadTests
         Assert.True(Asks("Bob"));
         Assert.Contains(MsgManager.Instance.GetMsgDataList(DataFactory.myUserId!, 5), m => m.MsgId == "10099" && m.type == 5);
 
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         Assert.Single(c.Received("u"), r => r.Cmd == "10" && r.Fields["i"] == S(bob));
         Assert.Contains(bob, ParkStore.Friends(c.Server.Db, me));

@@ -39,7 +39,7 @@ public sealed class MessageWindowRoadTests
         c.Frames(3);
         c.Settle();
 
-        Pawbright.MainScreen.MainUI.i!.OnClickMsg();
+        c.PressFor(Pawbright.MainScreen.MainUI.i!, nameof(Pawbright.MainScreen.MainUI.i.OnClickMsg));
         c.Frames(2);
         c.Settle();
         var w = MsgUI.i!;
@@ -88,7 +88,7 @@ public sealed class MessageWindowRoadTests
         Pawbright.MarketAuction.GiftManager.i.giftMsgList.Insert(0, new MsgData { fromId = Id(bob), fromName = "Bob", MsgId = "10094", DateCreate = "2025-01-02 10:00:00" });
         MsgUI.OpenUI(MsgUI.SHOW_TYPE_GIFT, false, false);
         Assert.Same(shown, w.datas);
-        w.OnClickGift();
+        c.PressFor(w, nameof(w.OnClickGift));
         c.Frames(1);
         Assert.Equal(("tab0", "tab1"), (w.spVisit.SpriteName, w.spGift.SpriteName));
         Assert.Equal(-1, w.wrap.minIndex);
@@ -105,13 +105,13 @@ public sealed class MessageWindowRoadTests
         w.OnClickItem(row);
         Assert.False(row.btnGift!.Node.ActiveSelf);
         Assert.True(row.btnDetail!.Node.ActiveSelf);
-        row.OnClickDetail();
+        c.PressFor(row, nameof(row.OnClickDetail));
         c.Frames(1);
         Assert.Contains(GameClient.Tips, t => t == EmailMng.WriterText("Bob", "<b>walkies</b>"));
         while (TipDlg.i is { isAct: true } t) t.OnClickOK();
 
         // Visiting the writer closes the window.
-        row.OnClickVisit();
+        c.PressFor(row, nameof(row.OnClickVisit));
         c.Frames(1);
         Assert.Null(MsgUI.i);
     }
@@ -132,7 +132,7 @@ public sealed class MessageWindowRoadTests
         c.Settle();
         c.Server.ClearReceived();
 
-        Pawbright.MainScreen.MainUI.i!.OnClickMsg();
+        c.PressFor(Pawbright.MainScreen.MainUI.i!, nameof(Pawbright.MainScreen.MainUI.i.OnClickMsg));
         c.Frames(2);
         c.Settle();
         Assert.Contains(c.Received("m"), r => r.Cmd == "2" && r.Fields["gt"] == "1" && r.Fields["u"] == Id(bob) && r.Fields["t"] == "5");

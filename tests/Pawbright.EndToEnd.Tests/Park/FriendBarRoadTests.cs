@@ -93,7 +93,7 @@ public sealed class FriendBarRoadTests
         Tap(bar.del!);
         Assert.Equal("10085", GameClient.Dialog?.MsgId);
         c.Server.ClearReceived();
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         Assert.Contains(c.Received("u"), r => r.Cmd == "8" && r.Fields.GetValueOrDefault("i") == gone.sId);
         Assert.False(c.Server.Db.Write(db => ParkStore.IsFriend(db, me, long.Parse(gone.sId, CultureInfo.InvariantCulture))));

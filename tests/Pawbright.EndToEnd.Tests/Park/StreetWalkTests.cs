@@ -120,14 +120,14 @@ public class StreetWalkTests
         park.MouseUp(bRoom.body!, System.Numerics.Vector3.Zero);
         Assert.Equal(b, card.user!.sId);
 
-        card.OnClickAddFrd();
+        c.PressFor(card, nameof(card.OnClickAddFrd));
         c.Settle();
         Assert.Single(c.Received("u"), r => r.Cmd == "5" && r.Fields.GetValueOrDefault("i") == b);
         Assert.True(ParkMgr.HasFrdByQhId(b));
         Assert.False(card.beFrd.ActiveSelf);
 
         // Visiting from the card enters B's house and leaves the street.
-        card.OnClickVisit();
+        c.PressFor(card, nameof(card.OnClickVisit));
         c.RunUntil(() => GameClient.Root.loc == Locale.Room && DataFactory.visitUserId == b && House.Current?.isInRoom == true, what: "B's house was never entered");
         Assert.Contains(c.Received("u"), r => r.Cmd == "1" && r.Fields.GetValueOrDefault("i") == b);
         c.Frames(2);
@@ -243,7 +243,7 @@ public class StreetWalkTests
         c.Press(hud, "btnBeautyAdd");
         Assert.Equal("选美每周四和周五报名，12小时后可以报名。", TipDlg.i!.m_content!.Text);
         Assert.Null(PetsBeautyUI.instance);
-        TipDlg.i.OnClickOK();
+        c.PressTipOK();
         c.Frames(2);
 
         c.ServerNow = Thursday;
@@ -303,7 +303,7 @@ public class StreetWalkTests
         NbInfoUI.OpenUI(room);
         var card = NbInfoUI.i!;
         Assert.True(card.vote!.ActiveSelf);
-        card.OnClickVote();
+        c.PressFor(card, nameof(card.OnClickVote));
         c.Settle();
         var vote = c.Received("u").Single(r => r.Cmd == "20");
         Assert.Equal(room.Node.Name, vote.Fields.GetValueOrDefault("b_n"));

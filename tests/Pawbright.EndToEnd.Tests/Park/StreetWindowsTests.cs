@@ -120,7 +120,7 @@ public class StreetWindowsTests
             if (GameClient.Dialog is { } d && Pawbright.Windows.MsgConfirmUI.i is { } box)
             {
                 dialogs.Add(d.MsgId);
-                box.OnClickOK();
+                c.PressFor(box, nameof(box.OnClickOK));
             }
             return GameClient.Dialog is null;
         }, maxFrames: 600, what: "the dialogs never closed");

@@ -50,7 +50,7 @@ public sealed class DesktopStoreTests
             c.RunUntil(() => Shown.Length > 0, what: "the purchase never asked to confirm");
             Assert.Equal(MsgManager.GetMsgContent("10298", [ItemMgr.i[pack]!.name]), Shown);
             Assert.Single(c.Received("p"), r => r.Cmd == "order");
-            MsgConfirmUI.i!.OnClickOK();
+            c.PressOK();
             c.RunUntil(() => c.Received("p").Any(r => r.Cmd == "gg"), what: "the receipt never went to the server");
             c.Settle();
             c.Settle();
@@ -73,7 +73,7 @@ public sealed class DesktopStoreTests
         // Cancelled at the confirmation: said so, no receipt.
         ShopMgr.i.BuyItem(Pack);
         c.RunUntil(() => Shown.Length > 0, what: "the purchase never asked to confirm");
-        MsgConfirmUI.i!.OnClickCancel();
+        c.PressCancel();
         c.Frames(3);
         c.Settle();
         Assert.DoesNotContain(c.Received("p"), r => r.Cmd == "gg");
@@ -82,7 +82,7 @@ public sealed class DesktopStoreTests
         // Confirmed: the server refuses the signature, the player reads why, nothing is credited.
         ShopMgr.i.BuyItem(Pack);
         c.RunUntil(() => Shown.Length > 0, what: "the purchase never asked to confirm");
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.RunUntil(() => c.Received("p").Any(r => r.Cmd == "gg"), what: "the receipt never went to the server");
         c.RunUntil(() => Shown == MsgManager.GetMsgContent("10029", []), what: "the refusal was never said");
         Assert.Equal(before, c.Server.Accounts.GetPlayer(me)!.Rmb);

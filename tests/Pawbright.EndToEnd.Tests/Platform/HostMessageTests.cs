@@ -194,7 +194,7 @@ public sealed class HostMessageTests : IDisposable
             c.Frames(45);
             c.Settle();
             Assert.Single(c.Received("am"));
-            MsgConfirmUI.i!.OnClickOK();
+            c.PressOK();
         }
 
         c.Server.ClearReceived();
@@ -258,7 +258,7 @@ public sealed class HostMessageTests : IDisposable
         Host(c, new Dictionary<string, object?> { ["plat"] = "android", ["m"] = "oppo", ["cmd"] = "pay", ["status"] = "2", ["data"] = "D7" });
         Assert.Equal("10272", GameClient.Dialog?.MsgId);
         Assert.Equal("D7", GameClient.Dialog!.ParamValues[0]);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         Assert.Single(c.Received("am"));
     }

@@ -91,10 +91,10 @@ public sealed class PlatformToolTests : IDisposable
         Assert.False(PermissionTool.askrequestPermission(Storage, p => ran.Add(p), "twice"));
         Answer(c, "PermissionDenied");
         Assert.Contains(PermissionTool.DeniedAlert, GameClient.Tips);
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Frames(2);
         Answer(c, "PermissionDenied");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Frames(2);
         Assert.Equal(2, bridge.Calls.Count(k => k.Method == "RequestPermission"));
         Assert.Equal(0, PermissionTool.deniedNum);
@@ -103,7 +103,7 @@ public sealed class PlatformToolTests : IDisposable
         // Refused, then granted on the second try: the feature goes on with its argument.
         PermissionTool.askrequestPermission(Storage, p => ran.Add(p), "second");
         Answer(c, "PermissionDenied");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Frames(2);
         Answer(c, "PermissionGranted");
         Assert.Equal(["second"], ran);
@@ -113,7 +113,7 @@ public sealed class PlatformToolTests : IDisposable
         PermissionTool.askrequestPermission(Storage, p => ran.Add(p), "never");
         Answer(c, "PermissionDeniedAndDontAskAgain");
         Assert.Contains(PermissionTool.DeniedAlert, GameClient.Tips);
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Frames(2);
         Assert.Equal(5, bridge.Calls.Count(k => k.Method == "RequestPermission"));
         Assert.Equal(["second"], ran);

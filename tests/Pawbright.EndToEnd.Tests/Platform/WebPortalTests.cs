@@ -246,7 +246,7 @@ public sealed class WebPortalTests : IDisposable
         c.Frames(2);
         Assert.Empty(Calls(c, "openPay"));
         Assert.Equal(MsgManager.GetMsgContent("10029", null), MsgConfirmUI.i is { IsAct: true } d ? d.txtMsg?.Text : null);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         BaiduPlat.GetInstance().payURL = "https://youxi.baidu.com/pay";
         IPlatform.IPlat.PayRegOrder("x");
         Assert.Equal("https://youxi.baidu.com/pay", (string)Assert.Single(Calls(c, "openPay")).Args[0]!);

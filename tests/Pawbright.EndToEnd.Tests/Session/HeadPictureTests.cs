@@ -120,7 +120,7 @@ public class HeadPictureTests
         c.RunUntil(() => UserUI.i is { IsStarted: true }, what: "the profile never opened");
         var ui = UserUI.i!;
         ui.editState = true;
-        ui.OnClickHead();
+        c.PressFor(ui, nameof(ui.OnClickHead));
         Assert.EndsWith("img/head.jpg", picker.asked);
         c.RunUntil(() => ui.headUrl.Length > 0, maxFrames: 10, what: "the picked picture never came back");
         Assert.EndsWith("img/head.png", ui.headUrl);

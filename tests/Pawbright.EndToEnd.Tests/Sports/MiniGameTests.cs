@@ -40,7 +40,7 @@ public sealed class MiniGameTests
         var game = FresbeeMgr.i!;
         var ing = SmallGameIng.i!;
         Assert.True(SmallGameReady.i!.Node.ActiveSelf);
-        SmallGameReady.i.OnClickStart();
+        c.PressFor(SmallGameReady.i, nameof(SmallGameReady.i.OnClickStart));
         ing.InputBone();
         c.RunUntil(() => ing.state == SmallGameIng.STATE.HAVE_INPUT_BONES, what: "the bone never landed");
         c.Frames(10);
@@ -81,7 +81,7 @@ public sealed class MiniGameTests
         Assert.Equal((Locale.Game, GameType.ENUM_BigStomach), (GameClient.Root.loc, GameClient.Root.m_gameType));
         var game = BigStomachDog.i!;
         var ing = SmallGameIng.i!;
-        SmallGameReady.i!.OnClickStart();
+        c.PressFor(SmallGameReady.i!, nameof(SmallGameReady.i.OnClickStart));
         Assert.Equal("3", ing.myBoneNum_textMesh!.Text);
         for (var k = 0; k < 3; k++)
         {
@@ -140,10 +140,10 @@ public sealed class MiniGameTests
         BigStomachDog.OpenUI(Machine());
         c.RunUntil(() => SmallGameReady.i is not null && BigStomachDog.i is not null, what: "the game never opened");
         c.Frames(3);
-        SmallGameReady.i!.OnClickGetBones();
+        c.PressFor(SmallGameReady.i!, nameof(SmallGameReady.i.OnClickGetBones));
         c.Settle();
         Assert.Equal(sent, c.Received("game").Count == 1);
-        Assert.False(SmallGameReady.i.getBones!.ActiveSelf);
+        Assert.False(SmallGameReady.i!.getBones!.ActiveSelf);
         Assert.Equal(sent ? pot : 0, c.Server.Accounts.GetPlayer(me)!.Rmb);
         Assert.Equal(sent ? 0 : pot, GameFixtures.Pot(c.Server, me, GameModule.StomachMachine, 1));
         // Either way the player reads what happened.
@@ -164,7 +164,7 @@ public sealed class MiniGameTests
         BigStomachDog.OpenUI(Machine());
         c.RunUntil(() => SmallGameReady.i is not null && BigStomachDog.i is not null && SmallGameIng.i is not null, what: "the game never opened");
         c.Frames(3);
-        SmallGameReady.i!.OnClickStart();
+        c.PressFor(SmallGameReady.i!, nameof(SmallGameReady.i.OnClickStart));
         SmallGameIng.i!.InputBone();
         c.Frames(2);
         Assert.Equal(LangMgr.GetMsgContent("rmbTip"), Tip);
@@ -184,7 +184,7 @@ public sealed class MiniGameTests
         c.RunUntil(() => SmallGameReady.i is not null && BigStomachDog.i is not null && SmallGameIng.i is not null, what: "the game never opened");
         c.Frames(3);
         Assert.False(SmallGameReady.i!.getBones!.ActiveSelf);
-        SmallGameReady.i.OnClickStart();
+        c.PressFor(SmallGameReady.i, nameof(SmallGameReady.i.OnClickStart));
         Assert.False(SmallGameReady.i.getBones.ActiveSelf);
         var ing = SmallGameIng.i!;
         ing.InputBone();
@@ -205,7 +205,7 @@ public sealed class MiniGameTests
         BigStomachDog.OpenUI(Machine());
         c.RunUntil(() => BigStomachDog.i is not null && SmallGameIng.i is not null && SmallGameReady.i is not null, what: "the game never opened");
         c.Frames(3);
-        SmallGameReady.i!.OnClickStart();
+        c.PressFor(SmallGameReady.i!, nameof(SmallGameReady.i.OnClickStart));
         var ing = SmallGameIng.i!;
         ing.InputBone();
         c.RunUntil(() => ing.state == SmallGameIng.STATE.HAVE_INPUT_BONES, what: "the bone never landed");

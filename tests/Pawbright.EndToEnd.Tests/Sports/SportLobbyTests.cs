@@ -25,7 +25,8 @@ public sealed class SportLobbyTests
         });
         c.EnterGame();
         c.Settle();
-        MainUI.instance!.OnClickSport();
+        c.GoToStreet();
+        c.PressHud(nameof(MainUI.OnClickSport));
         c.RunUntil(() => SportOutUI.i is { Node.ActiveInHierarchy: true } && Global.i?.loc == Locale.Sport, what: "the race lobby never opened");
         c.Settle();
         return (c, SportOutUI.i!);
@@ -40,7 +41,7 @@ public sealed class SportLobbyTests
     {
         var (c, l) = await Lobby();
         await using var _c = c;
-        l.OnClickBet();
+        c.PressFor(l, nameof(l.OnClickBet));
         c.RunUntil(() => l.IsEnough(), what: "no racers came");
         l.cost = 999;
         l.FreshNumbersByCost();
@@ -52,23 +53,23 @@ public sealed class SportLobbyTests
         Assert.Equal([9, 0, 9, 9], Digits(l));
         Assert.Equal(9099, l.cost);
 
-        l.OnClickBetMax();
+        c.PressFor(l, nameof(l.OnClickBetMax));
         Assert.Equal(9999, l.cost);
         // Bones: the amount is cleared; Min gives all the player's 40 bones, short of the minimum, and the start looks off.
-        l.OnClickBetBtnBone();
+        c.PressFor(l, nameof(l.OnClickBetBtnBone));
         Assert.Equal((0, "bones", "40"), (l.cost, l.spMoneyTag!.SpriteName, l.lblMoneyVal!.Text));
         Assert.Equal((5, 4), (l.btnBone!.Depth, l.btnCoin!.Depth));
-        l.OnClickBetMin();
+        c.PressFor(l, nameof(l.OnClickBetMin));
         Assert.Equal((40, "GoOn"), (l.cost, l.btnGO!.SpriteName));
-        l.OnClickBetGO();
+        c.PressFor(l, nameof(l.OnClickBetGO));
         Assert.Contains(Sport.i!.dogs, d => d is null);
         // Back to coins: the amount stays while the coins cover it.
-        l.OnClickBetBtnCoin();
+        c.PressFor(l, nameof(l.OnClickBetBtnCoin));
         Assert.Equal((40, "coins"), (l.cost, l.spMoneyTag.SpriteName));
         l.OnClickBetSelectItem(l.sportItemUIs[2]);
         Assert.Equal((500f, l.sportItemUIs[2].sId), (l.spSelect!.Node.LocalPosition.X, l.betSelectId));
         Assert.Equal("GoOn", l.btnGO.SpriteName);
-        l.OnClickBetMin();
+        c.PressFor(l, nameof(l.OnClickBetMin));
         Assert.Equal((100, "Go"), (l.cost, l.btnGO.SpriteName));
 
         // The older pair was built hidden and heard none of it: the opponents, the money, the lobby's cards.
@@ -91,7 +92,7 @@ public sealed class SportLobbyTests
         var a = new User { sId = "901", nId = 901, uNick = "甲" };
         var b = new User { sId = "902", nId = 902, uNick = "乙" };
         var d = new User { sId = "903", nId = 903, uNick = "丙" };
-        l.OnClickPract();
+        c.PressFor(l, nameof(l.OnClickPract));
         Assert.True(l.SetCard(a, true));
         Assert.True(l.SetCard(b, true));
         Assert.False(l.SetCard(d, true));
@@ -106,7 +107,7 @@ public sealed class SportLobbyTests
         Assert.Equal("", l.betSelectId);
 
         // Korean has no betting.
-        l.OnClickBack();
+        c.PressFor(l, nameof(l.OnClickBack));
         LocalLang.myLang = MyLang.KR;
         try
         {

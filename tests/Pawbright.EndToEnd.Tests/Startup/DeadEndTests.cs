@@ -43,6 +43,9 @@ public sealed class DeadEndTests
         Assert.Same(w, AdoptUI.Instance);
         Assert.True(w.Node.ActiveInHierarchy);
         Assert.False(GameClient.Entered);
+        // The quit question the back key raised goes by the back key again, and the player adopts.
+        Escape(c);
+        Assert.Empty(GameClient.Tips);
         Adoption.Choose(w, 1, true, "豆豆");
         c.EnterGame();
     }

@@ -62,6 +62,7 @@ public sealed class GameClient : IAsyncDisposable
 
     void Launch(Action<GameClient>? prepare)
     {
+        current = this;
         GameStart.UseDataFolder(ClientDir);
         LocalServer.PointAt(Server.BaseUri.ToString(), Server.Island.Port);
         Host = new HeadlessHost(Device);
@@ -100,9 +101,12 @@ public sealed class GameClient : IAsyncDisposable
         }
     }
 
-    /// <summary>Clicks the button of that name in a window, as the player's tap would.</summary>
-    public static void Click(Behaviour window, string button) =>
-        window.Node.GetComponentsInChildren<UIButton>(true).Single(b => b.Node.Name == button).Click();
+    /// <summary>The client playing now: one game runs at a time, as the statics allow.</summary>
+    public static GameClient Current => current ?? throw new InvalidOperationException("no game client is running");
+    static GameClient? current;
+
+    /// <summary>Presses the button of that name in a window by the player's pointer.</summary>
+    public static void Click(Behaviour window, string button) => Current.Press(window, button);
 
     /// <summary>
     /// The build ships its packaged file <paramref name="path"/> changed by <paramref name="edit"/>: the host reads
@@ -148,12 +152,12 @@ public sealed class GameClient : IAsyncDisposable
     /// <summary>The confirm dialog on screen, if any.</summary>
     public static MsgData? Dialog => MsgConfirmUI.i is { IsAct: true } d ? d.nowMsgData : null;
 
-    /// <summary>Answers OK to every confirm dialog on screen in turn (at most 20), each gone before the next.</summary>
+    /// <summary>Presses OK on every confirm dialog on screen in turn (at most 20), each gone before the next.</summary>
     public void CloseDialogs()
     {
         for (var k = 0; k < 20 && Dialog is { } d; k++)
         {
-            MsgConfirmUI.i!.OnClickOK();
+            this.PressOK();
             RunUntil(() => !ReferenceEquals(Dialog, d), what: "the dialog stayed");
         }
     }
@@ -211,6 +215,12 @@ public sealed class GameClient : IAsyncDisposable
     /// <summary>A real logout, then the login window as the next player types the account in, until that player entered.</summary>
     public void SwitchTo(string account, string password)
     {
+        // What the last player left on screen is put away first, as that player would before leaving.
+        for (var k = 0; k < 20 && (Dialog is not null || TipDlg.i is { isAct: true }); k++)
+        {
+            if (TipDlg.i is { isAct: true }) this.PressTipOK();
+            else this.PressOK();
+        }
         var old = Root;
         old.Logout(false);
         RunUntil(() => Global.i != old && Login is { started: true, goChoosePanel.ActiveSelf: true }, what: "the login window never opened");
@@ -291,6 +301,7 @@ public sealed class GameClient : IAsyncDisposable
         // A draw one test scripted never decides another's: the server's dice start unscripted again.
         (GameModule.Rand, BreedStore.Rand, LotteryModule.Rand, SportModule.Rand, RwdModule.Rand, GashaponModule.Rand) = (new(), new(), new(), new(), new(), new());
         Host.Dispose();
+        if (current == this) current = null;
         try { await Server.DisposeAsync(); } catch (ObjectDisposedException) { }
         ResetStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -18,7 +18,7 @@ public sealed class PlayerCardTests
         while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
         var hud = MainUI.instance!;
         var closedX = hud.tfInfoRightIcon!.LocalPosition.X;
-        hud.OnClickHead();
+        c.PressFor(hud, nameof(hud.OnClickHead));
         c.RunUntil(() => UserUI.instance is { started: true }, what: "the card never opened");
         Assert.True(hud.isOpen && hud.goMyUserInfo!.ActiveSelf);
         Assert.NotEqual(closedX, hud.tfInfoRightIcon.LocalPosition.X);
@@ -29,7 +29,7 @@ public sealed class PlayerCardTests
         Assert.False(hud.isOpen || hud.goMyUserInfo!.ActiveSelf);
         Assert.Equal(closedX, hud.tfInfoRightIcon.LocalPosition.X);
 
-        hud.OnClickUpstair();
+        c.PressFor(hud, nameof(hud.OnClickUpstair));
         c.Frames(2);
         Assert.Equal(["等级达到30级才能上楼。"], GameClient.Tips);
     }
