@@ -22,7 +22,7 @@ public abstract class Collider : Component
     internal ColliderGrid? _grid;
     internal bool _gridDirty;
     internal GridState _gridState;
-    internal int _largeIndex = -1, _gridStamp;
+    internal int _largeIndex = -1, _gridStamp, _levelIndex = -1;
     internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1, _gridLevel;
     internal Node? _poseNode;
     internal PhysicsSystem? _system;
@@ -128,6 +128,7 @@ public abstract class Collider : Component
         _gridDirty = false;
         _gridState = GridState.None;
         _largeIndex = -1;
+        _levelIndex = -1;
         _poseNode = null;
         _system = null;
         _restBody = null;

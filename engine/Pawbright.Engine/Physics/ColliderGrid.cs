@@ -43,6 +43,8 @@ internal sealed class ColliderGrid
     {
         public readonly float Size = size;
         public readonly Dictionary<long, List<Collider>> Cells = new();
+        // The colliders filed in this level, for a query whose box spans more of its cells than it holds colliders.
+        public readonly List<Collider> Members = new();
         // Set when a cell on the edge of the filled range emptied; the range is measured again before the next query.
         public bool RangeStale;
         public bool Any;
@@ -145,13 +147,17 @@ internal sealed class ColliderGrid
             ToLarge(c);
             return;
         }
-        if (c._gridState == GridState.Cells && c._gridLevel == l && c._cx0 == x0 && c._cy0 == y0 && c._cz0 == z0 &&
-            c._cx1 == x1 && c._cy1 == y1 && c._cz1 == z1)
+        // Still inside the cells it is filed in (it covers at most two along each axis): it stays there, so a part
+        // swaying across a cell border and back is not taken out and filed again each time.
+        if (c._gridState == GridState.Cells && c._gridLevel == l && c._cx0 <= x0 && c._cy0 <= y0 && c._cz0 <= z0 &&
+            c._cx1 >= x1 && c._cy1 >= y1 && c._cz1 >= z1)
             return;
         Take(c);
         c._cx0 = x0; c._cy0 = y0; c._cz0 = z0; c._cx1 = x1; c._cy1 = y1; c._cz1 = z1;
         c._gridLevel = l;
         c._gridState = GridState.Cells;
+        c._levelIndex = level.Members.Count;
+        level.Members.Add(c);
         var cells = level.Cells;
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
@@ -197,6 +203,12 @@ internal sealed class ColliderGrid
         else if (c._gridState == GridState.Cells)
         {
             var level = _levels[c._gridLevel];
+            var members = level.Members;
+            var last = members[^1];
+            members[c._levelIndex] = last;
+            last._levelIndex = c._levelIndex;
+            members.RemoveAt(members.Count - 1);
+            c._levelIndex = -1;
             var cells = level.Cells;
             for (var x = c._cx0; x <= c._cx1; x++)
                 for (var y = c._cy0; y <= c._cy1; y++)
@@ -258,10 +270,18 @@ internal sealed class ColliderGrid
             int x0 = level.Clamp(min.X, level.MinX, level.MaxX), y0 = level.Clamp(min.Y, level.MinY, level.MaxY), z0 = level.Clamp(min.Z, level.MinZ, level.MaxZ);
             int x1 = level.Clamp(max.X, level.MinX, level.MaxX), y1 = level.Clamp(max.Y, level.MinY, level.MaxY), z1 = level.Clamp(max.Z, level.MinZ, level.MaxZ);
             var cells = level.Cells;
-            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > cells.Count)
+            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) * ProbeCost > level.Members.Count)
             {
-                // A box wider than the filled cells: walking the cells themselves is cheaper.
-                foreach (var list in cells.Values) Gather(list, stamp, into);
+                // A box over many of this level's cells: comparing each collider's cells with the box's costs less
+                // than looking every cell up.
+                var members = level.Members;
+                for (var i = 0; i < members.Count; i++)
+                {
+                    var c = members[i];
+                    if (c._cx0 > x1 || c._cx1 < x0 || c._cy0 > y1 || c._cy1 < y0 || c._cz0 > z1 || c._cz1 < z0 || c._gridStamp == stamp) continue;
+                    c._gridStamp = stamp;
+                    into.Add(c);
+                }
                 continue;
             }
             for (var x = x0; x <= x1; x++)
@@ -270,6 +290,9 @@ internal sealed class ColliderGrid
                         if (cells.TryGetValue(Key(x, y, z), out var list)) Gather(list, stamp, into);
         }
     }
+
+    // About how many colliders' cell ranges can be compared in the time of one cell's look-up.
+    private const int ProbeCost = 8;
 
     private static void Gather(List<Collider> list, int stamp, List<Collider> into)
     {

@@ -247,13 +247,49 @@ public sealed partial class Node
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent is null) return _localRotation;
+            var pose = CleanPose();
+            if (_rotationPose != pose)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _rotationPose = pose;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.Euler(value); }
 
-    public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_parent is null) return _localScale;
+            var pose = CleanPose();
+            if (_scalePose != pose)
+            {
+                _lossyScale = _localScale * _parent.LossyScale;
+                _scalePose = pose;
+            }
+            return _lossyScale;
+        }
+    }
+
+    // The world rotation and scale are kept beside the pose version they were made at (the colliders of a deep rig
+    // read them every step, each walking up to the root). A value is kept only for a clean pose: while a node stays
+    // dirty its changes count no new version, so the pose is made clean first and the next change counts.
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+    private int _rotationPose = -1, _scalePose = -1;
+
+    private int CleanPose()
+    {
+        if (_worldDirty) _ = LocalToWorld;
+        return PoseVersion;
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
