@@ -12,7 +12,7 @@ public static class WelfareRun
     public const string SceneName = "welfare";
     public const double TimeoutSeconds = 120;
 
-    enum Stage { WaitEntered, Seeded, List, Detail, Feed, ShotDetail, Claim, ShotPopup, Bar, ShotBar, Chest, ShotChest, PayPoint, ShotPayPoint,
+    enum Stage { WaitEntered, Seeded, List, Detail, Feed, ShotDetail, Claim, ShotPopup, Closing, Bar, ShotBar, Chest, ShotChest, PayPoint, ShotPayPoint,
         Signet, ShotSignet, Dismantle, ShotDismantle, Done }
 
     static bool OnTop(Node? window) =>
@@ -55,8 +55,11 @@ public static class WelfareRun
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                             TongXZAction.ApplyBagRows([.. Pawbright.Server.BagStore.Rows(srv.Db, me).Where(r => r.ItemId.StartsWith("20c0", StringComparison.Ordinal))
                                 .Select(r => (object?)new Dictionary<string, object?> { ["i"] = r.ItemId, ["idx"] = r.Idx.ToString(System.Globalization.CultureInfo.InvariantCulture), ["n"] = r.N.ToString(System.Globalization.CultureInfo.InvariantCulture) })], "WelfareRun");
-                        MainUI.instance?.OnWelfareBtnClick();
+                        road.Mark("bag");
                         road.Next(Stage.List);
+                        break;
+                    case Stage.List when UIWIndowWelfare.Instance is null:
+                        road.Press(nameof(MainUI.OnWelfareBtnClick), MainUI.instance);
                         break;
                     case Stage.List when UIWIndowWelfare.Instance is { } w && now > road.at + 1.5:
                         if (!road.Asked("welfare-list"))
@@ -66,14 +69,16 @@ public static class WelfareRun
                             report.Check(OnTop(w.Node) && rows.Count == 3 && rows[0].startBtnObj!.ActiveSelf && rows[1].lockObj!.ActiveSelf && rows[2].lockObj!.ActiveSelf,
                                 "welfare-list.png: the stage list on top, stage 1 open, stages 2 and 3 locked");
                         }
-                        if (road.Shot("welfare-list", Stage.Detail))
-                            w.stageWrapContent!.Cells.Select(n => n.GetComponent<WelfareStageItem>()!).First(r => r.uiData?.id == 1).OnStartBtnClick();
+                        road.Shot("welfare-list", Stage.Detail);
+                        break;
+                    case Stage.Detail when UIWIndowWelfareDetail.Instance is null && UIWIndowWelfare.Instance is { } w:
+                        road.Press(nameof(WelfareStageItem.OnStartBtnClick), w.stageWrapContent!.Cells.Select(n => n.GetComponent<WelfareStageItem>()!).First(r => r.uiData?.id == 1));
                         break;
                     case Stage.Detail when UIWIndowWelfareDetail.Instance is not null && now > road.at + 0.5:
                         feeds = 0;
                         road.Next(Stage.Feed);
                         break;
-                    // A feeding at a time, each once the server's answer to the last is in, as a player feeds.
+                    // A day's five feedings, as their reports: a feeding at a time, each once the server's answer to the last is in.
                     case Stage.Feed when road.Settled() && (WelfareMgr.StageDataDic?[1].missionDic[10001].progress ?? -1) == feeds:
                         if (feeds++ < 5) WelfareMgr.Instance.TaskExecute(4, 1);
                         else road.Next(Stage.ShotDetail);
@@ -88,8 +93,7 @@ public static class WelfareRun
                         road.Shot("welfare-detail", Stage.Claim);
                         break;
                     case Stage.Claim when UIWIndowWelfareDetail.Instance is { } d:
-                        d.missionItemObjList[0].GetComponent<WelfareMissionItem>()!.OnRewardBtnClick();
-                        road.Next(Stage.ShotPopup);
+                        if (road.Press(nameof(WelfareMissionItem.OnRewardBtnClick), d.missionItemObjList[0].GetComponent<WelfareMissionItem>())) road.Next(Stage.ShotPopup);
                         break;
                     case Stage.ShotPopup when UIWindowCongratulation.Instance is { } pop && now > road.at + 1.5:
                         if (!road.Asked("welfare-popup"))
@@ -98,14 +102,15 @@ public static class WelfareRun
                             report.Line($"welfare claim: pop-up slots {shown}, mission status {WelfareMgr.StageDataDic?[1].missionDic[10001].status}");
                             report.Check(OnTop(pop.Node) && shown == 1 && WelfareMgr.StageDataDic?[1].missionDic[10001].status == 2, "welfare-popup.png: the feeding mission's drink in the reward pop-up");
                         }
-                        if (road.Shot("welfare-popup", Stage.Bar))
-                        {
-                            pop.OnCloseBtnClick();
-                            UIWIndowWelfareDetail.GC();
-                            // The mating step of the simulated friend's chain: its reports and the bar over the girl.
-                            WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
-                            WelfareMgr.StartBabyBar();
-                        }
+                        road.Shot("welfare-popup", Stage.Closing);
+                        break;
+                    // The pop-up, the missions and the stage list closed by their Xs.
+                    case Stage.Closing:
+                        if (!road.Close(UIWindowCongratulation.Instance) || !road.Close(UIWIndowWelfareDetail.Instance) || !road.Close(UIWIndowWelfare.Instance)) break;
+                        // The mating step of the simulated friend's chain: its reports and the bar over the girl.
+                        WelfareMgr.TaskWelfareExecute(WelfareMissionType.MAKE_FRIENDSHIP, 1);
+                        WelfareMgr.StartBabyBar();
+                        road.Next(Stage.Bar);
                         break;
                     case Stage.Bar when now > road.at + 6:
                         road.Next(Stage.ShotBar);
@@ -119,6 +124,8 @@ public static class WelfareRun
                             report.Line($"welfare bar: shown {bar?.ActiveInHierarchy}, line {line:0.00}, dog girl {DataFactory.MyGameData is { isBoy: false }}, bar asked {WelfareMgr.GetWelfareShowBabyBar()}, script {dog?.GetComponent<BaseDogScript>()?.gameData?.key}");
                             report.Check(WelfareMgr.GetWelfareShowBabyBar() && bar is { ActiveInHierarchy: true } && line is > 0.1f and < 0.5f, "welfare-bar.png: the puppy bar filling over the girl");
                         }
+                        // Today's chest opened as the dog reaching a tapped street chest asks for it: a tap on a chest in the
+                        // street does not reach it yet (the neighbour's card takes it).
                         if (road.ShotSubject("welfare-bar", Stage.Chest, () => SmokeSubject.Dog(dog), dog))
                             GameUtils.SendMsg("chestsnew", "2", "t_user_id", (Pawbright.Server.Modules.ParkStore.PlotBase + 8).ToString(System.Globalization.CultureInfo.InvariantCulture));
                         break;
@@ -131,13 +138,10 @@ public static class WelfareRun
                             report.Line($"chest: dialog {MsgConfirmUI.i?.nowMsgData?.MsgId} {MsgConfirmUI.i?.txtMsg?.Text}, power {DataFactory.MyUserData?.power}");
                             report.Check(MsgConfirmUI.i is { IsAct: true, nowMsgData.MsgId: "10021" }, "chest.png: the chest's items named in their dialog");
                         }
-                        if (road.Shot("chest", Stage.PayPoint)) SmokeSubject.DismissDialogs();
+                        road.Shot("chest", Stage.PayPoint);
                         break;
                     case Stage.PayPoint when now > road.at + 1:
-                        SmokeSubject.DismissDialogs();
-                        if (MsgConfirmUI.i is { IsAct: true }) break;
-                        MainUI.instance?.OnClickExchange();
-                        road.Next(Stage.ShotPayPoint);
+                        if (road.DialogsAnswered(ok: true) && road.Press(nameof(MainUI.OnClickExchange), MainUI.instance)) road.Next(Stage.ShotPayPoint);
                         break;
                     case Stage.ShotPayPoint when ZExchangeUI.i is { } z && ZExchangeMgr.i.exchangeList.Count > 0 && now > road.at + 1.5:
                         if (!road.Asked("paypoint"))
@@ -146,13 +150,12 @@ public static class WelfareRun
                             report.Check(OnTop(z.Node) && z.textScore.Text.EndsWith(":160", StringComparison.Ordinal) && ZExchangeMgr.i.exchangeList[0].id == 4,
                                 "paypoint.png: the pay-point exchange on top with 160 points, new offers first");
                         }
-                        if (road.Shot("paypoint", Stage.Signet))
-                        {
-                            z.CloseUI();
-                            MainUI.instance?.OnExchangeSigenetBtnClick();
-                        }
+                        road.Shot("paypoint", Stage.Signet);
                         break;
-                    case Stage.Signet when UIWIndowScoreExchange.Instance is not null && now > road.at + 1.5:
+                    case Stage.Signet when UIWIndowScoreExchange.Instance is null:
+                        if (road.Close(ZExchangeUI.i)) road.Press(nameof(MainUI.OnExchangeSigenetBtnClick), MainUI.instance);
+                        break;
+                    case Stage.Signet when now > road.at + 1.5:
                         road.Next(Stage.ShotSignet);
                         break;
                     case Stage.ShotSignet when UIWIndowScoreExchange.Instance is { } s:
@@ -162,12 +165,21 @@ public static class WelfareRun
                             report.Line($"signet: page {s.pageIndex}, rows {rows}, fragments {s.labels[0]?.Text}/{s.labels[1]?.Text}");
                             report.Check(OnTop(s.Node) && rows == 1 && s.labels[0]?.Text == "5", "signet.png: the blessing page with its one offered row and 5 of fragment A");
                         }
-                        if (road.Shot("signet", Stage.Dismantle)) s.OnRechargeBtnClick();
+                        road.Shot("signet", Stage.Dismantle);
                         break;
+                    case Stage.Dismantle when UIWIndowResolveBless.Instance is null:
+                        road.Press(nameof(UIWIndowScoreExchange.OnRechargeBtnClick), UIWIndowScoreExchange.Instance);
+                        break;
+                    // The two blessings of a kind, each selected by a press on its cell.
                     case Stage.Dismantle when UIWIndowResolveBless.Instance is { } b && now > road.at + 1:
-                        foreach (var e in b.wrapContent!.Cells.SelectMany(n => n.GetComponent<ResolveSignetGroupItem>()!.items).Where(i => i.Node.ActiveInHierarchy && i.data?.id == "20c02001").Take(2))
-                            e.OnSelectBtnClick();
-                        road.Next(Stage.ShotDismantle);
+                        var picks = b.wrapContent!.Cells.SelectMany(n => n.GetComponent<ResolveSignetGroupItem>()!.items).Where(i => i.Node.ActiveInHierarchy && i.data?.id == "20c02001").Take(2).ToList();
+                        if (picks.Count < 2)
+                        {
+                            if (now > road.at + 5) road.Stop("the dismantle window does not offer two blessings 20c02001", Stage.Done);
+                            break;
+                        }
+                        if (road.Press(SmokePlayer.ButtonFor(nameof(ResolveSingleItem.OnSelectBtnClick), picks[0]), "the first blessing")
+                            && road.Press(SmokePlayer.ButtonFor(nameof(ResolveSingleItem.OnSelectBtnClick), picks[1]), "the second blessing")) road.Next(Stage.ShotDismantle);
                         break;
                     case Stage.ShotDismantle when UIWIndowResolveBless.Instance is { } b && now > road.at + 1:
                         if (!road.Asked("dismantle"))
@@ -182,7 +194,10 @@ public static class WelfareRun
             ["welfare-list", "welfare-detail", "welfare-popup", "welfare-bar", "chest", "paypoint", "signet", "dismantle"],
             prepare: road =>
             {
-                if (road.server.Bundled is { } srv) srv.Accounts.SessionIdle = TimeSpan.FromDays(3);
+                if (road.server.Bundled is not { } srv) return;
+                srv.Accounts.SessionIdle = TimeSpan.FromDays(3);
+                // The house shows the pay-point exchange outside a time-limited activity: the road plays outside one whatever the date.
+                srv.Handshake.ActLimitStart = srv.Handshake.ActLimitEnd = "";
             },
             end: road =>
             {
