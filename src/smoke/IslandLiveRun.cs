@@ -66,6 +66,29 @@ public static class IslandLiveRun
     internal static int TabOf(string? id) =>
         BagMgr.i.allItems.Values.FirstOrDefault(b => string.Equals(b.sId, id, StringComparison.OrdinalIgnoreCase)) is { } item ? Pawbright.BagShop.BagUi.TabOf(item) : BagUI.FEED;
 
+    /// <summary>
+    /// One press per frame toward the bag on <paramref name="tab"/>, as a player opens it back from the island: home
+    /// by the HUD, the box, the tab's button; true once the tab's button is pressed.
+    /// </summary>
+    internal static bool OpenBag<TStage>(SmokeRoad<TStage> road, int tab) where TStage : struct, Enum
+    {
+        if (Global.i?.loc is not (Locale.Room or Locale.Yard))
+        {
+            if (Global.i?.loc == Locale.Park && !House.i.isCaming) road.Press(nameof(MainUI.OnClickYard), MainUI.instance);
+            return false;
+        }
+        if (House.i.isCaming || RMenuUI.i is not { } menu) return false;
+        if (!RMenuUI.IsOpened && !road.Press(nameof(RMenuUI.onClickBox), menu)) return false;
+        var button = tab switch
+        {
+            1 => nameof(RMenuUI.OnClickToy),
+            2 => nameof(RMenuUI.onClickDress),
+            3 => nameof(RMenuUI.onClickPaint),
+            _ => nameof(RMenuUI.onClickFood),
+        };
+        return RMenuUI.IsOpened && road.Press(button, menu);
+    }
+
     /// <summary>Why an island avatar shows no garment, or none when its pet wears one.</summary>
     internal static string? Dressed(Node? avatar)
     {
@@ -151,8 +174,7 @@ public static class IslandLiveRun
                     break;
                 }
                 if (s.Uid != long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture)) report.Fail("the player is not the account the fixtures were made for");
-                GameWorldManger.Instance.EnterWithTicket(new SIslandData { id = 1, type = 1, name = "1" }, srv.Island.Tickets.Mint(s.Uid, DataFactory.MyUserData!.mainDog));
-                road.Next(Stage.WaitRoom);
+                if (IslandRun.ToRoomOne(road)) road.Next(Stage.WaitRoom);
                 break;
             case Stage.WaitRoom when room?._gamePlayersComponent?.SelfPlayer?.SceneObject is not null && Hud is { started: true } && DataFactory.MyUserData?.islandShovelNum == 5:
                 report.Line("island: in room 1 with the HUD up");
@@ -216,17 +238,20 @@ public static class IslandLiveRun
                 // bag must take as it takes a fragment.
                 if (room?._gamePlayersComponent?.SelfPlayer?.SceneObject is { } at)
                     server.Bundled!.Island.PlacePrize(1, (int)at.Position.X + 1200, (int)at.Position.Z - 200);
-                GameWorldManger.Instance.GetIslandActivityInfo();
-                Hud!.OnSearchTreasureBtnClick();
-                road.Next(Stage.ShotDig);
+                if (!road.Asked("prize"))
+                {
+                    GameWorldManger.Instance.GetIslandActivityInfo();
+                    road.Mark("prize");
+                }
+                if (road.Press(nameof(IslandMainUI.OnSearchTreasureBtnClick), Hud)) road.Next(Stage.ShotDig);
                 break;
             case Stage.ShotDig when now > road.at + 0.8:
                 road.ShotSubject("dig", Stage.WaitResult, () => Hud?.slderBar is { Node.ActiveInHierarchy: true } ? null : "the dig's bar is not shown");
                 break;
             case Stage.WaitResult when UIWIndowIslandTreasureResult.Instance is { started: true } w:
+                if (!road.Press(nameof(UIWIndowIslandTreasureResult.OnCloseBtnClick), w)) break;
                 s.Won = GameWorldManger.Instance.lastDig?.AwardData.FirstOrDefault() is { } won ? UIWIndowIslandTreasureResult.ItemIdOf(won.ItemId).ToUpperInvariant() : null;
                 report.Line($"dig: the result opened, score {w.scoreLabel?.Text}, found {s.Won ?? "nothing"} (in the bag: {Held(s.Won)})");
-                w.OnCloseBtnClick();
                 road.Next(Stage.OpenBox);
                 break;
             case Stage.WaitResult when now > road.at + 10:
@@ -242,8 +267,8 @@ public static class IslandLiveRun
                 road.ShotSubject("result", Stage.Arrow, () => UIWIndowIslandTreasureResult.Instance is { state: 1, item_icon.Node.ActiveInHierarchy: true } ? null : "the opened box shows no item");
                 break;
             case Stage.Arrow:
-                UIWIndowIslandTreasureResult.Instance?.OnCloseBtnClick();
-                road.Next(Stage.ShotArrow);
+                if (UIWIndowIslandTreasureResult.Instance is null || road.Press(nameof(UIWIndowIslandTreasureResult.OnCloseBtnClick), UIWIndowIslandTreasureResult.Instance))
+                    road.Next(Stage.ShotArrow);
                 break;
             case Stage.ShotArrow when now > road.at + 1.2:
                 road.ShotSubject("arrow", Stage.Shop, () => ArrowShown(room) ?? TitlesApart(room, s.B));
@@ -301,14 +326,11 @@ public static class IslandLiveRun
                 road.Stop("the standings never came", Stage.Done);
                 break;
             case Stage.Leave:
-                UIWIndowIslandTreasureScoreReward.GC();
-                UIWIndowIslandTreasureSearchMain.GC();
-                Hud?.ReturnMainScene();
-                road.Next(Stage.Bag);
+                if (road.Close(UIWIndowIslandTreasureScoreReward.Instance) && road.Close(UIWIndowIslandTreasureSearchMain.Instance)
+                    && road.Press(nameof(IslandMainUI.ReturnMainScene), Hud)) road.Next(Stage.Bag);
                 break;
             case Stage.Bag when GameWorldManger.Instance.Room is null && MainUI.instance is { Node.ActiveInHierarchy: true } && now > road.at + 2:
-                BagUI.open(TabOf(s.Won));
-                road.Next(Stage.ShotBag);
+                if (OpenBag(road, TabOf(s.Won))) road.Next(Stage.ShotBag);
                 break;
             case Stage.Bag when now > road.at + 15:
                 road.Stop("the player never came back from the island", Stage.Done);

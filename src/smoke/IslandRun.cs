@@ -138,6 +138,36 @@ public static class IslandRun
         }
     }
 
+    /// <summary>
+    /// One press per frame from the house to island room 1 as a player goes: out by the HUD's street button, a tap
+    /// on the island entrance's sign, room 1's row in the list, its confirm; true once the confirm is pressed.
+    /// </summary>
+    internal static bool ToRoomOne<TStage>(SmokeRoad<TStage> road) where TStage : struct, Enum
+    {
+        if (UIWIndowIslandServerListNew.Instance is { } list)
+        {
+            if (!list.countsShown) return false;
+            if (list.selectId != 1)
+            {
+                road.Press(list.serverGroup[0].Node.FindChild("item0"), "room 1's row");
+                return false;
+            }
+            return road.Press(nameof(UIWIndowIslandServerListNew.OnCertainBtnClick), list);
+        }
+        if (Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park)
+        {
+            if (road.Settled()) road.Tap(Street.i.Node.Find("IslandEnter/sign")!.Position, "the island entrance's sign");
+            return false;
+        }
+        if (Global.i?.loc is Locale.Room or Locale.Yard && !Street.isLoadLv)
+        {
+            // The street is walked at any hour: the smoke's dog keeps no night's sleep.
+            SmokeSubject.KeepAwake();
+            road.Press(nameof(MainUI.OnClickStreet), MainUI.instance);
+        }
+        return false;
+    }
+
     static (Node? Own, Node? Other) Avatars(GameWorldManger world, State s) =>
         world.Room?._gamePlayersComponent is { } p && s.Bot is { } bot && p._otherplayers.TryGetValue(bot.IslandId, out var b)
             ? (p.SelfPlayer?.SceneObject, b.SceneObject)
