@@ -32,8 +32,11 @@ public static class Program
             return 1;
         }
         if (options.DataDir is { } data) GameStart.UseDataFolder(data);
+        // The game and its smoke run start their server beside the display check, not after it.
+        if (options.Scene is null) LocalServer.StartEarly(options.ServerUrl, options.SmokeDir is null ? options.DataDir ?? DataPaths.Root : options.DataDir);
         if (Engine.Raylib.DisplayCheck.Problem() is { } noDisplay)
         {
+            LocalServer.DropEarly();
             Console.Error.WriteLine($"pawbright: {noDisplay}; run it on a desktop, or under xvfb-run -a");
             return 1;
         }

@@ -16,6 +16,9 @@ public sealed class LocalServer : IAsyncDisposable
     public static string? StoreKeyFile { get; set; }
     public string BaseUrl { get; private set; } = Constants.DefaultServerBase;
 
+    /// <summary>Seconds the start begun by <see cref="StartBeside"/> or <see cref="StartEarly"/> took to be ready.</summary>
+    public double ReadySeconds { get; private set; }
+
     public static async Task<LocalServer> StartAsync(string? serverUrl, string? dataDir, Func<DateTime>? clock = null)
     {
         var s = new LocalServer();
@@ -53,14 +56,34 @@ public sealed class LocalServer : IAsyncDisposable
         }
     }
 
+    /// <summary>What <see cref="StartEarly"/> began for one server and data folder: the warm-up's fonts and the server.</summary>
+    sealed record Begun(string? ServerUrl, string? DataDir, Task Fonts, Task<LocalServer> Server);
+
+    static Begun? early;
+
     /// <summary>
-    /// Starts the server, and the start-up's warm-up (<see cref="StartupWarmUp"/>), on the thread pool while
-    /// <paramref name="open"/> runs on this thread (the window opens only here), then waits for the server,
-    /// the warm-up's fonts and the window; what one of them made is let go when the other fails.
-    /// <paramref name="serverSeconds"/> is how long the server took to be ready.
+    /// Begins what <see cref="StartBeside"/> would begin (the warm-up, and the server on the thread pool) before the
+    /// checks that come ahead of the window, so the server is not left to start only once they are done; the next
+    /// <see cref="StartBeside"/> for the same server and folder takes it.
     /// </summary>
-    public static (LocalServer Server, T Opened) StartBeside<T>(string? serverUrl, string? dataDir, Func<T> open, out double serverSeconds)
-        where T : IDisposable
+    public static Task<LocalServer> StartEarly(string? serverUrl, string? dataDir)
+    {
+        DropEarly();
+        var begun = Begin(serverUrl, dataDir);
+        early = begun;
+        return begun.Server;
+    }
+
+    /// <summary>Lets go of an early start no window will take (a check before the window failed).</summary>
+    public static void DropEarly()
+    {
+        if (Interlocked.Exchange(ref early, null) is not { } begun) return;
+        WaitFor(begun.Fonts);
+        try { begun.Server.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult(); }
+        catch (Exception ex) { GameLog.Warning("[LocalServer.DropEarly] " + ex.Message); }
+    }
+
+    static Begun Begin(string? serverUrl, string? dataDir)
     {
         _ = StartupWarmUp.Begin();
         var fonts = StartupWarmUp.Fonts();
@@ -68,23 +91,45 @@ public sealed class LocalServer : IAsyncDisposable
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var server = await StartAsync(serverUrl, dataDir).ConfigureAwait(false);
-            var seconds = watch.Elapsed.TotalSeconds;
+            server.ReadySeconds = watch.Elapsed.TotalSeconds;
             if (server.Bundled is not null) WarmUp(server.BaseUrl);
-            return (server, seconds);
+            return server;
         });
+        return new Begun(serverUrl, dataDir, fonts, starting);
+    }
+
+    /// <summary>
+    /// Starts the server, and the start-up's warm-up (<see cref="StartupWarmUp"/>), on the thread pool while
+    /// <paramref name="open"/> runs on this thread (the window opens only here), then waits for the server,
+    /// the warm-up's fonts and the window; what one of them made is let go when the other fails. A start
+    /// begun by <see cref="StartEarly"/> for the same server and folder is taken instead of a new one.
+    /// <paramref name="serverSeconds"/> is how long the server took to be ready.
+    /// </summary>
+    public static (LocalServer Server, T Opened) StartBeside<T>(string? serverUrl, string? dataDir, Func<T> open, out double serverSeconds)
+        where T : IDisposable
+    {
+        var begun = Interlocked.Exchange(ref early, null);
+        if (begun is not null && (begun.ServerUrl != serverUrl || begun.DataDir != dataDir))
+        {
+            early = begun;
+            DropEarly();
+            begun = null;
+        }
+        begun ??= Begin(serverUrl, dataDir);
+        var starting = begun.Server;
         T opened;
         try { opened = open(); }
         catch
         {
-            try { starting.GetAwaiter().GetResult().server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
+            try { starting.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult(); }
             catch (Exception) { /* the window's failure is the one to report */ }
             throw;
         }
-        finally { WaitFor(fonts); }
+        finally { WaitFor(begun.Fonts); }
         try
         {
-            var (server, seconds) = starting.GetAwaiter().GetResult();
-            serverSeconds = seconds;
+            var server = starting.GetAwaiter().GetResult();
+            serverSeconds = server.ReadySeconds;
             return (server, opened);
         }
         catch

@@ -81,6 +81,49 @@ public class ServerBesideWindowTests
     });
 
     [Fact]
+    public void An_early_start_is_taken_by_the_window_of_its_folder_and_let_go_by_any_other() => KeepingAddresses(() =>
+    {
+        string Folder() => Directory.CreateTempSubdirectory("pawbright-early-").FullName;
+        static bool Answers(LocalServer s)
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            try { return http.GetStringAsync(s.BaseUrl).GetAwaiter().GetResult() == "Pawbright reference server"; }
+            catch (HttpRequestException) { return false; }
+        }
+        string[] folders = [Folder(), Folder(), Folder()];
+        var kept = new List<LocalServer>();
+        try
+        {
+            // The same server and folder: the window's start takes the server begun early, and starts none of its own.
+            var early = LocalServer.StartEarly(null, folders[0]);
+            var (taken, _) = LocalServer.StartBeside(null, folders[0], () => new FakeWindow(), out var seconds);
+            kept.Add(taken);
+            Assert.Same(early.GetAwaiter().GetResult(), taken);
+            Assert.True(seconds > 0);
+            Assert.True(Answers(taken));
+
+            // Another folder: the early server is let go and the window's own start serves the run.
+            var other = LocalServer.StartEarly(null, folders[1]);
+            var (fresh, _) = LocalServer.StartBeside(null, folders[2], () => new FakeWindow(), out _);
+            kept.Add(fresh);
+            Assert.NotSame(other.GetAwaiter().GetResult(), fresh);
+            Assert.False(Answers(other.Result));
+            Assert.True(Answers(fresh));
+
+            // A failed check before the window lets the early server go.
+            var dropped = LocalServer.StartEarly(null, folders[1]);
+            LocalServer.DropEarly();
+            Assert.False(Answers(dropped.GetAwaiter().GetResult()));
+        }
+        finally
+        {
+            foreach (var s in kept) s.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            foreach (var f in folders)
+                try { Directory.Delete(f, true); } catch (IOException) { }
+        }
+    });
+
+    [Fact]
     public async Task The_warm_up_and_a_dog_built_while_it_runs_share_one_set_of_clips()
     {
         var warm = StartupWarmUp.Begin();
