@@ -76,7 +76,8 @@ public sealed class GameDb : IDisposable
         _checkpoints.Start();
     }
 
-    // How often the log is copied into the file while writes come in, and how long the writer stays quiet before the log is emptied.
+    // How often the log is copied into the file while writes come in (each copy flushes the file twice, beside the
+    // writer's commits), and how long the writer stays quiet before the log is emptied.
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(100);
     private const long IdleAfterMs = 200;
     private static readonly TimeSpan RetryEvery = TimeSpan.FromMilliseconds(10);
@@ -93,6 +94,9 @@ public sealed class GameDb : IDisposable
     private long _lastCommitMs = Environment.TickCount64;
     private int _wrote;
     private long _pageBytes;
+    // The log's size at the last round and when it was: the pace it fills at.
+    private long _roundBytes;
+    private long _roundMs = Environment.TickCount64;
 
     /// <summary>
     /// Copies the write-ahead log into the file without holding up the writer or the readers; a log grown past
@@ -106,7 +110,7 @@ public sealed class GameDb : IDisposable
             if (Volatile.Read(ref _disposed)) return;
             Guarded(() =>
             {
-                Run("PASSIVE", 0);
+                Run("PASSIVE");
                 if (WalBytes() <= JournalSizeLimit) return;
                 lock (_writeLock)
                 {
@@ -132,63 +136,82 @@ public sealed class GameDb : IDisposable
             lock (_checkpointLock)
             {
                 if (Volatile.Read(ref _disposed)) return;
-                var again = false;
-                Guarded(() => again = CheckpointRound());
+                TimeSpan? soon = null;
+                Guarded(() => soon = CheckpointRound());
                 // A restart that met a reader is tried again soon, before the log outgrows its limit.
-                if (again)
+                if (soon is { } next)
                 {
-                    wait = RetryEvery;
+                    wait = next;
                     Volatile.Write(ref _wrote, 1);
                 }
             }
         }
     }
 
-    // Whether to come back soon: the log still to be restarted, or filling fast.
-    private bool CheckpointRound()
+    // When to come back before the next round's time: the log still to be restarted, or about to reach its limit.
+    private TimeSpan? CheckpointRound()
     {
-        var (_, log, _) = Run("PASSIVE", 0);
+        var (_, log, _) = Run("PASSIVE");
+        var bytes = log * PageBytes();
+        var now = Environment.TickCount64;
+        var (grown, took) = (bytes - _roundBytes, now - _roundMs);
+        (_roundBytes, _roundMs) = (bytes, now);
         var idle = _pending.IsEmpty && Environment.TickCount64 - Volatile.Read(ref _lastCommitMs) >= IdleAfterMs;
         if (idle)
         {
             // Nothing to hold up: a log grown past its limit is emptied and its file given back.
-            if (WalBytes() <= JournalSizeLimit) return false;
-            if (!Monitor.TryEnter(_writeLock)) return true;
-            try { return Run("TRUNCATE", ReaderWaitMs).Busy; }
+            if (WalBytes() <= JournalSizeLimit) return null;
+            if (!Monitor.TryEnter(_writeLock)) return RetryEvery;
+            try { return WaitForReaders("TRUNCATE") ? RetryEvery : null; }
             finally { Monitor.Exit(_writeLock); }
         }
         // Under writes the log starts again from its beginning once it is copied whole and no reader still reads
-        // it; from half the limit on, that is made to happen between two batches, so a restart that has to wait for
-        // the lock or a reader has the other half to do it in; a log filling fast is copied in short rounds, so
-        // what is left for the restart to copy is small.
-        if (log * PageBytes() <= JournalSizeLimit / 2) return log * PageBytes() > JournalSizeLimit / 8;
+        // it; that is made to happen between two batches once the log reaches its limit. Each restart holds up
+        // the writes that come meanwhile (the last pages' copy and two flushes), so it comes as seldom as the
+        // limit allows: a restart from half the limit cost a login's tail twice as many stalls.
+        // Copies flush the file twice each, beside the writer's commits: while the log is far from its limit they
+        // come every round, and near it about when the log at its last pace reaches it.
+        if (bytes <= JournalSizeLimit)
+        {
+            if (grown <= 0 || took <= 0) return null;
+            var until = (JournalSizeLimit - bytes) * took / grown;
+            return until >= CheckpointEvery.TotalMilliseconds ? null : TimeSpan.FromMilliseconds(Math.Max(until, RetryEvery.TotalMilliseconds));
+        }
         // Writes that come meanwhile wait at the gate, so the lock passes to the restart at the end of the batch running now.
         _restartGate.Reset();
         try
         {
-            if (!Monitor.TryEnter(_writeLock, LockWaitMs)) return true;
-            try { return Run("RESTART", ReaderWaitMs).Busy; }
+            if (!Monitor.TryEnter(_writeLock, LockWaitMs)) return RetryEvery;
+            try { return WaitForReaders("RESTART") ? RetryEvery : null; }
             finally { Monitor.Exit(_writeLock); }
         }
         finally { _restartGate.Set(); }
     }
 
-    // A checkpoint on its own connection, waiting up to the given time for readers: whether it was held up by one,
-    // the frames in the log and how many of them are now in the file.
-    private (bool Busy, long Log, long Copied) Run(string mode, int readerWaitMs)
+    // A restarting or truncating checkpoint under the write lock, tried again until no reader still reads the old
+    // log, for at most a few milliseconds. The first try copies the last pages; with the writer held, a later try
+    // copies nothing and only asks the readers again, so the wait ends as soon as the last of them does, not at
+    // the busy handler's next sleep of one to five milliseconds. Whether a reader still held it at the end.
+    private bool WaitForReaders(string mode)
     {
-        if (readerWaitMs > 0) Execute(_checkpointer, "PRAGMA busy_timeout=" + readerWaitMs.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
-        try
+        var start = Environment.TickCount64;
+        var spin = new SpinWait();
+        while (true)
         {
-            using var cmd = _checkpointer.CreateCommand();
-            cmd.CommandText = "PRAGMA wal_checkpoint(" + mode + ");";
-            using var r = cmd.ExecuteReader();
-            return r.Read() ? (r.GetInt64(0) != 0, r.GetInt64(1), r.GetInt64(2)) : (false, 0, 0);
+            if (!Run(mode).Busy) return false;
+            if (Environment.TickCount64 - start >= ReaderWaitMs) return true;
+            spin.SpinOnce(sleep1Threshold: -1);
         }
-        finally
-        {
-            if (readerWaitMs > 0) Execute(_checkpointer, "PRAGMA busy_timeout=0;");
-        }
+    }
+
+    // A checkpoint on its own connection, which never waits: whether it was held up by a reader, the frames in the
+    // log and how many of them are now in the file.
+    private (bool Busy, long Log, long Copied) Run(string mode)
+    {
+        using var cmd = _checkpointer.CreateCommand();
+        cmd.CommandText = "PRAGMA wal_checkpoint(" + mode + ");";
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (r.GetInt64(0) != 0, r.GetInt64(1), r.GetInt64(2)) : (false, 0, 0);
     }
 
     // A frame of the log is a page and its header.
