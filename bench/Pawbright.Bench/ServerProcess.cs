@@ -94,6 +94,36 @@ public sealed class ServerProcess : IAsyncDisposable
         Accounts.Grant(c, userId, 100_000);
     });
 
+    /// <summary>
+    /// Gives every player of the server's database the coins for long runs of buys, through the database file
+    /// itself: a server of another tree takes no command for it, and both are given them the same way.
+    /// </summary>
+    public void GiveCoins(long coins)
+    {
+        var file = DatabaseFile() ?? throw new InvalidOperationException("the server process holds no database file open");
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = file, Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadWrite, Pooling = false,
+        }.ToString());
+        c.Open();
+        GameDb.Execute(c, "PRAGMA busy_timeout=10000;");
+        GameDb.Execute(c, "UPDATE players SET gm = $g", ("$g", coins));
+    }
+
+    // The server's database: the file of that name the process holds open.
+    string? DatabaseFile()
+    {
+        foreach (var fd in Directory.EnumerateFileSystemEntries("/proc/" + _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/fd"))
+        {
+            string? target;
+            try { target = new FileInfo(fd).LinkTarget; }
+            catch (IOException) { continue; }
+            if (target is not null && target.EndsWith(".db", StringComparison.Ordinal)
+                && Path.GetFileName(target).StartsWith("pawbright-server-", StringComparison.Ordinal)) return target;
+        }
+        return null;
+    }
+
     /// <summary>The child's side: serves until its standard input closes, answering each JIT query.</summary>
     public static int Serve()
     {

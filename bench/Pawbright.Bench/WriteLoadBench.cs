@@ -23,6 +23,7 @@ public static class WriteLoadBench
     public const int LargeBag = 2_700;
 
     const int Pairs = 8;
+    const long PairCoins = 100_000_000;
 
     static async Task RunAsync()
     {
@@ -35,6 +36,9 @@ public static class WriteLoadBench
         var run = Guid.NewGuid().ToString("N")[..8];
         var nowPlayers = await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => Join(nowServer.BaseUri, run, k)));
         var oldPlayers = await Task.WhenAll(Enumerable.Range(0, Clients).Select(k => Join(oldServer.BaseUri, run, k)));
+        // The buys of eight phases would spend a new player's coins many times over: refused buys write no bag row.
+        nowServer.GiveCoins(PairCoins);
+        oldServer.GiveCoins(PairCoins);
         try
         {
             foreach (var players in new[] { nowPlayers, oldPlayers })
