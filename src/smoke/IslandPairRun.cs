@@ -6,8 +6,8 @@ namespace Pawbright.Smoke;
 
 /// <summary>
 /// "--smoke DIR --scene island-pair": one of two players on one server (run it twice against the same
-/// "--server URL", each with a data folder of its own): a new account goes to island room 1 the way the room
-/// list's confirmation sends it (the room ticket names the island's port), waits for the other player, walks by
+/// "--server URL", each with a data folder of its own): a new account goes to island room 1 from the street's
+/// island entrance and the room list (the room ticket names the island's port), waits for the other player, walks by
 /// the keys, sees the other's dog under its name walk, says a line and hears the other's, digs, and back home
 /// finds the dig's find in the bag. The tutorial is skipped with its button; a player without a shovel buys one
 /// with bones in the island's shovel shop. A fresh account has neither: the standalone host's "--island-shovels N".
@@ -76,11 +76,9 @@ public static class IslandPairRun
         // Each of the two names its dog after its own account, so the two read apart on the island.
         SmokeAdopt.Step(name: "豆豆" + DataFactory.myUserId);
         // A new player's first task completes with the adoption; its window is confirmed as a player would.
-        if (TaskComUI.i is { IsDestroyed: false, Node.ActiveInHierarchy: true } done && !road.Shooting)
-        {
+        if (TaskComUI.i is { IsDestroyed: false, Node.ActiveInHierarchy: true } done && !road.Shooting
+            && road.PressAgain(SmokePlayer.ButtonFor(nameof(TaskComUI.OnClickOK), done), "the task completion's OK"))
             report.Line("a task completion window, confirmed");
-            done.OnClickOK();
-        }
         var now = road.Now;
         // The other walks only once it has this player's dog in its room, so a walk seen while walking is seen there too.
         if (OtherDog(s)?.GetComponent<OtherControlCustom>() is { currState: ActionState.Move })
@@ -92,20 +90,18 @@ public static class IslandPairRun
         {
             case Stage.WaitEntered:
                 // The new player skips the house tutorial with its button, so its shade stays off the island.
-                if (GuideUI.i is { IsDestroyed: false, goBtnSkip.ActiveInHierarchy: true } guide)
-                {
+                if (GuideUI.i is { IsDestroyed: false, goBtnSkip.ActiveInHierarchy: true } guide && road.PressAgain(guide.goBtnSkip, "the tutorial's skip button"))
                     report.Line("the tutorial guide, skipped");
-                    guide.OnClickClose();
-                }
                 if (road.Settled() && DataFactory.MyUserData is { mainDog: > 0 } && !TaskManager.IsOnGuide) road.Next(Stage.Enter);
                 break;
             case Stage.Enter:
-                s.OnChat = a => { if (a is [GameChatMsg m, ..]) s.Heard.Add(m); };
-                MessageManager.Instance.Subscribe(Message.ISLAND_GET_NEW_CHAT_MSG, s.OnChat);
-                report.Line($"player {DataFactory.myUserId} ({DataFactory.MyUserData?.NickName}), dog {DataFactory.MyUserData?.mainDog}, server {Constants.onlineSrv}");
-                // What the room list's confirmation publishes: the ticket over the session, then the room.
-                MessageManager.Instance.Publish(Message.GAMEMANGER_ENTER_GAME_REQUEST, new ServerListItem { id = 1, type = 1, name = "1" });
-                road.Next(Stage.WaitRoom);
+                if (s.OnChat is null)
+                {
+                    s.OnChat = a => { if (a is [GameChatMsg m, ..]) s.Heard.Add(m); };
+                    MessageManager.Instance.Subscribe(Message.ISLAND_GET_NEW_CHAT_MSG, s.OnChat);
+                    report.Line($"player {DataFactory.myUserId} ({DataFactory.MyUserData?.NickName}), dog {DataFactory.MyUserData?.mainDog}, server {Constants.onlineSrv}");
+                }
+                if (IslandRun.ToRoomOne(road)) road.Next(Stage.WaitRoom);
                 break;
             case Stage.WaitRoom when GameWorldManger.Instance.Room is { _gameNetComponent._gamenet: { token: not 0 } net } room
                                      && Players?.SelfPlayer?.SceneObject is not null && Hud is { started: true }:
@@ -152,9 +148,13 @@ public static class IslandPairRun
                 road.ShotSubject("together", Stage.Chat, () => OtherShown(s));
                 break;
             case Stage.Chat when Hud?.inputFile is { } input:
-                input.Value = "你好，我是" + (DataFactory.MyUserData?.NickName is { Length: > 0 } n ? n : s.OwnId.ToString(CultureInfo.InvariantCulture));
-                Hud.SendChatMsg();
-                road.Next(Stage.WaitChat);
+                if (!input.Node.ActiveInHierarchy)
+                {
+                    road.Press(nameof(IslandMainUI.OpenChatPanle), Hud);
+                    break;
+                }
+                if (road.TypeInto(input, "你好，我是" + (DataFactory.MyUserData?.NickName is { Length: > 0 } n ? n : s.OwnId.ToString(CultureInfo.InvariantCulture)), "the chat field")
+                    && road.Press(nameof(IslandMainUI.SendChatMsg), Hud)) road.Next(Stage.WaitChat);
                 break;
             case Stage.WaitChat when s.Heard.Any(m => m.UserId == s.OwnId) && s.Heard.FirstOrDefault(m => m.UserId == s.OtherId) is { } line && now > road.at + 0.5:
                 report.Line($"chat: heard \"{line.Text}\" from {s.OtherName}");
@@ -177,16 +177,14 @@ public static class IslandPairRun
                     road.Stop("no shovel and no bones to buy one (start the host with --island-shovels N)", Stage.Done);
                     break;
                 }
-                Hud!.OnBuyShovleBtnClick();
-                road.Next(Stage.WaitShovel);
+                if (road.Press(nameof(IslandMainUI.OnBuyShovleBtnClick), Hud)) road.Next(Stage.WaitShovel);
                 break;
             case Stage.WaitShovel when UIWIndowIslandTreasureShovelShop.Instance is { started: true } shop && !road.Asked("bought"):
-                shop.BuyOneWithBoneBtnClick();
-                road.Mark("bought");
+                if (road.Press(nameof(UIWIndowIslandTreasureShovelShop.BuyOneWithBoneBtnClick), shop)) road.Mark("bought");
                 break;
             case Stage.WaitShovel when (IslandWindows.SceneData?.ShovelNum ?? 0) > 0:
+                if (!road.Close(UIWIndowIslandTreasureShovelShop.Instance)) break;
                 report.Line($"a shovel bought with bones: {IslandWindows.SceneData?.ShovelNum} shovel, {DataFactory.MyUserData?.rmbMoney} bones left");
-                UIWIndowIslandTreasureShovelShop.GC();
                 road.Next(Stage.Dig);
                 break;
             case Stage.WaitShovel when now > road.at + 15:
@@ -198,13 +196,12 @@ public static class IslandPairRun
                     road.Stop("no shovel to dig with", Stage.Done);
                     break;
                 }
-                Hud!.OnSearchTreasureBtnClick();
-                road.Next(Stage.WaitResult);
+                if (road.Press(nameof(IslandMainUI.OnSearchTreasureBtnClick), Hud)) road.Next(Stage.WaitResult);
                 break;
             case Stage.WaitResult when UIWIndowIslandTreasureResult.Instance is { started: true } w:
+                if (!road.Press(nameof(UIWIndowIslandTreasureResult.OnCloseBtnClick), w)) break;
                 s.Won = GameWorldManger.Instance.lastDig?.AwardData.FirstOrDefault() is { } won ? UIWIndowIslandTreasureResult.ItemIdOf(won.ItemId).ToUpperInvariant() : null;
                 report.Line($"dig: score {w.scoreLabel?.Text}, found {s.Won ?? "nothing"}, now {IslandLiveRun.Held(s.Won)} in the bag");
-                w.OnCloseBtnClick();
                 road.Next(Stage.ShotResult);
                 break;
             case Stage.WaitResult when now > road.at + 15:
@@ -217,13 +214,11 @@ public static class IslandPairRun
                 road.Stop("the box never opened", Stage.Done);
                 break;
             case Stage.Leave:
-                UIWIndowIslandTreasureResult.Instance?.OnCloseBtnClick();
-                Hud?.ReturnMainScene();
-                road.Next(Stage.Bag);
+                if ((UIWIndowIslandTreasureResult.Instance is null || road.Press(nameof(UIWIndowIslandTreasureResult.OnCloseBtnClick), UIWIndowIslandTreasureResult.Instance))
+                    && road.Press(nameof(IslandMainUI.ReturnMainScene), Hud)) road.Next(Stage.Bag);
                 break;
             case Stage.Bag when GameWorldManger.Instance.Room is null && MainUI.instance is { Node.ActiveInHierarchy: true } && now > road.at + 2:
-                BagUI.open(IslandLiveRun.TabOf(s.Won));
-                road.Next(Stage.ShotBag);
+                if (IslandLiveRun.OpenBag(road, IslandLiveRun.TabOf(s.Won))) road.Next(Stage.ShotBag);
                 break;
             case Stage.Bag when now > road.at + 15:
                 road.Stop("the player never came back from the island", Stage.Done);
