@@ -18,6 +18,7 @@ public static class HudRun
     static Step[] Steps(LocalServer server, SmokeReport report)
     {
         var seedCell = (GoodsItemAttr?)null;
+        var drags = 0;
         return
         [
             new("hud_room", road => true, 1.5),
@@ -36,10 +37,25 @@ public static class HudRun
             new("seed_before", road =>
             {
                 // The preview's close, then the camera mode's own.
-                if (!road.Press(nameof(ScreenShotShowUI.OnClose), ScreenShotShowUI.i) || !road.Press(nameof(ScreenShotShowUI.OnClickBtnClose), ScreenShotShowUI.i)) return false;
-                // The seed shop is plant mode's bag, which the farm road enters by the yard's plots.
-                NShopUI.OpenUI(2, 1);
-                return true;
+                if (ScreenShotShowUI.i is { } camera && (!road.Press(nameof(ScreenShotShowUI.OnClose), camera) || !road.Press(nameof(ScreenShotShowUI.OnClickBtnClose), camera))) return false;
+                // The seed shop is plant mode's bag: in the yard a tap on a plot's soil shows the way into the farm, a tap on
+                // that sign enters plant mode, whose bag button opens the shop.
+                if (Global.i?.loc != Locale.Yard)
+                {
+                    road.Press(nameof(MainUI.OnClickYard), MainUI.i);
+                    return false;
+                }
+                if (!FarmManager.bIsPlantMode)
+                {
+                    if (road.hands.Busy || Pawbright.Farm.Garden.i is not { } garden) return false;
+                    if (garden.ePlant is { showIcon: true } sign) return road.Tap(sign.Node.Position, "the enter-farm sign") && false;
+                    var soil = garden.landCells.FirstOrDefault(c => c.earth is { ActiveInHierarchy: true } e && SmokePlayer.ScreenOf(e.Position, out _) is not null);
+                    if (soil is not null) return road.Tap(soil.earth!.Position, "a plot's soil") && false;
+                    // The garden lies right of the yard's first view: the player drags the yard over to it.
+                    if (drags++ < 4) road.hands.Drag(new System.Numerics.Vector2(900, 500), new System.Numerics.Vector2(500, 500));
+                    return false;
+                }
+                return road.Press(nameof(Pawbright.Farm.FarmUI.OnClickBag), UIParent.GetUI<Pawbright.Farm.FarmUI>());
             }, 1, () => NShopUI.i is { started: true }, () => SmokeSubject.Window(NShopUI.i)),
             new("seed_before", road =>
             {
@@ -75,9 +91,8 @@ public static class HudRun
             {
                 if (!road.Asked("closed"))
                 {
-                    // Plant mode's bar came with the seed shop's shortcut, not with plant mode, so its X (which leaves plant mode) has nothing to leave.
-                    if (!FarmManager.bIsPlantMode && UIParent.GetUI<Pawbright.Farm.FarmUI>() is { } bar) UIParent.RemoveUI(bar);
-                    if (road.Close(NShopUI.i)) road.Mark("closed");
+                    // The shop's X brings back plant mode's bar, whose X leaves plant mode.
+                    if (road.Close(NShopUI.i) && road.Close(UIParent.GetUI<Pawbright.Farm.FarmUI>())) road.Mark("closed");
                     return false;
                 }
                 var picture = new Texture2D(510, 420, null, "promo");
