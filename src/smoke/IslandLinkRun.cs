@@ -12,7 +12,7 @@ public static class IslandLinkRun
     public const string SceneName = "island-link";
     public const double TimeoutSeconds = 60;
 
-    enum Stage { WaitEntered, Enter, WaitRoom, Buy, ShotShovels, Leave, Done }
+    enum Stage { WaitEntered, Enter, WaitRoom, Buy, ShotShovels, Leave, Left, Done }
 
     static bool Noted(string text) => NoticeUi.i is { } n && n.txt_content?.Text == text;
 
@@ -34,10 +34,8 @@ public static class IslandLinkRun
                             road.Stop("the room ticket needs the bundled island server", Stage.Done);
                             break;
                         }
-                        var uid = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
-                        var dog = DataFactory.MyUserData!.mainDog;
-                        GameWorldManger.Instance.EnterWithTicket(new SIslandData { id = 1, type = 1, name = "1" }, srv.Island.Tickets.Mint(uid, dog));
-                        report.Line($"island: {Constants.island_server}:{Constants.island_port}, player {uid}, dog {dog}");
+                        if (!IslandRun.ToRoomOne(road)) break;
+                        report.Line($"island: {Constants.island_server}:{Constants.island_port}, player {DataFactory.myUserId}, dog {DataFactory.MyUserData!.mainDog}");
                         road.Next(Stage.WaitRoom);
                         break;
                     case Stage.WaitRoom when GameWorldManger.Instance.Room?._gameNetComponent?._gamenet is { token: not 0 } net:
@@ -48,12 +46,19 @@ public static class IslandLinkRun
                         road.Stop("the island room was never entered", Stage.Done);
                         break;
                     case Stage.Buy:
-                        var me = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
-                        var bundled = server.Bundled!;
-                        var p = bundled.Accounts.GetPlayer(me)!;
-                        if (p.Rmb < 100) bundled.Accounts.SetMoney(me, p.Gm, 100, p.BindRmb);
-                        GameWorldManger.Instance.BuyIslandItem("50900001", 10, 0);
-                        road.Next(Stage.ShotShovels);
+                        if (!road.Asked("bones"))
+                        {
+                            var me = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
+                            var bundled = server.Bundled!;
+                            var p = bundled.Accounts.GetPlayer(me)!;
+                            // A player with the bones for ten shovels: on the server and in the player's data it sent.
+                            if (p.Rmb < 100) bundled.Accounts.SetMoney(me, p.Gm, 100, p.BindRmb);
+                            DataFactory.MyUserData!.rmbMoney = Math.Max(DataFactory.MyUserData.rmbMoney, 100);
+                            road.Mark("bones");
+                        }
+                        // Ten shovels with bones, from the island HUD's shovel shop.
+                        if (road.Press(nameof(IslandMainUI.OnBuyShovleBtnClick), IslandMainUI.Instance) && UIWIndowIslandTreasureShovelShop.Instance is { started: true } shop
+                            && road.Press(nameof(UIWIndowIslandTreasureShovelShop.BuyTenWithBoneBtnClick), shop)) road.Next(Stage.ShotShovels);
                         break;
                     case Stage.ShotShovels when Noted(LangMgr.GetMsgContent("LAND_DES_PSUCCES")) && DataFactory.MyUserData!.islandShovelNum >= 10 && now > road.at + 0.3:
                         if (!road.Asked("shovels"))
@@ -64,9 +69,14 @@ public static class IslandLinkRun
                         road.Stop("the shovels were never bought", Stage.Done);
                         break;
                     case Stage.Leave:
-                        GameWorldManger.Instance.QuitGame(null);
+                        if (road.Close(UIWIndowIslandTreasureShovelShop.Instance) && road.Press(nameof(IslandMainUI.ReturnMainScene), IslandMainUI.Instance)) road.Next(Stage.Left);
+                        break;
+                    case Stage.Left when GameWorldManger.Instance.Room is null:
                         report.Line("island frames: " + string.Join(" ", server.Bundled!.Island.Received.Select(r => r.Opcode)));
                         road.Next(Stage.Done);
+                        break;
+                    case Stage.Left when now > road.at + 10:
+                        road.Stop("the island was never left", Stage.Done);
                         break;
                 }
             },
