@@ -17,7 +17,7 @@ public static class IslandSyncRun
     public const string SceneName = "island-sync";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Enter, WaitRoom, Bots, WaitBots, Walk, Dig, WaitDigs, Settle, ShotRoom, Leave, Done }
+    enum Stage { WaitEntered, Enter, WaitRoom, Bots, WaitBots, Walk, Dig, WaitDigs, Settle, ShotRoom, Leave, Left, Done }
 
     sealed class State
     {
@@ -26,7 +26,6 @@ public static class IslandSyncRun
         public Task<IslandFrame>[] Entering = [];
         public Task<DigResponse?>[] Digs = [];
         public Vector3 At;
-        public Vector3 Goal = new(120, 0, -220);
         public int OwnId, GivenUp;
         public readonly List<long> Delays = [];
         public long LastDelay;
@@ -63,9 +62,7 @@ public static class IslandSyncRun
                     road.Stop("the room ticket and the bots need the bundled island server", Stage.Done);
                     break;
                 }
-                var uid = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
-                GameWorldManger.Instance.EnterWithTicket(new SIslandData { id = 1, type = 1, name = "1" }, srv.Island.Tickets.Mint(uid, DataFactory.MyUserData!.mainDog));
-                road.Next(Stage.WaitRoom);
+                if (IslandRun.ToRoomOne(road)) road.Next(Stage.WaitRoom);
                 break;
             case Stage.WaitRoom when world?._gameNetComponent?._gamenet is { token: not 0 } net && world._gamePlayersComponent?.SelfPlayer?.SceneObject is { } born:
                 s.OwnId = net.userId;
@@ -103,15 +100,24 @@ public static class IslandSyncRun
                 road.Stop("the bots never joined the room", Stage.Done);
                 break;
             case Stage.Walk:
-                // The player walks toward its goal at 60 units/s, one move a frame.
-                var left = s.Goal - s.At;
-                if (left.Length() > 0.01f)
+                // The player walks too: the HUD's stick held up and to the right for a second and a half.
+                if (!road.Asked("walked"))
                 {
-                    var dt = Clock.deltaTime;
-                    s.At += left / left.Length() * MathF.Min(left.Length(), 60 * Math.Clamp(dt, 0f, 0.05f));
-                    MessageManager.Instance.Publish(Message.ISLAND_SELF_MOVE, IslandWire.ToWire(s.At, MathF.Atan2(left.X, left.Z) * 180 / MathF.PI));
+                    if (SmokePlayer.ScreenOf(IslandMainUI.Instance?.myJoyStick) is not { } stick)
+                    {
+                        road.Stop("the island HUD's stick is not shown", Stage.Done);
+                        break;
+                    }
+                    road.hands.Drag(stick, [stick + new Vector2(50, -60)], steps: 6, holdFrames: 90);
+                    road.Mark("walked");
+                    break;
                 }
-                else if (s.Bots.All(bot => Arrived(bot))) road.Next(Stage.Dig);
+                if (Self(world) is { } self && self.GetComponent<PlayerInputCustom>()?.CurActionState != ActionState.Move && s.Bots.All(bot => Arrived(bot)))
+                {
+                    s.At = self.Position;
+                    report.Line($"walked: to {s.At.X:0.0},{s.At.Z:0.0}");
+                    road.Next(Stage.Dig);
+                }
                 if (now > road.at + 20) road.Stop("the walks never ended", Stage.Done);
                 break;
             case Stage.Dig:
@@ -130,7 +136,7 @@ public static class IslandSyncRun
             case Stage.WaitDigs when now > road.at + 10:
                 road.Stop("the digs were never answered", Stage.Done);
                 break;
-            case Stage.Settle when world is not null && Agrees(server.Bundled!.Island, world, s.At) is null && now > road.at + 0.3:
+            case Stage.Settle when world is not null && Self(world) is { } standing && Agrees(server.Bundled!.Island, world, s.At = standing.Position) is null && now > road.at + 0.3:
                 MainUI.instance?.Node.SetActive(false);
                 s.View ??= new Node("IslandSyncView").AddComponent<IslandSyncView>();
                 s.View.Fill(server.Bundled!.Island, world, s.OwnId, s.At, s.Bots);
@@ -143,13 +149,24 @@ public static class IslandSyncRun
                 road.ShotSubject("room", Stage.Leave, () => s.View is { Node.ActiveInHierarchy: true } v ? v.Problem() : "the room's top view is not open");
                 break;
             case Stage.Leave:
-                s.View?.Node.Destroy();
+                if (s.View is not null)
+                {
+                    s.View.Node.Destroy();
+                    s.View = null;
+                }
+                if (road.Press(nameof(IslandMainUI.ReturnMainScene), IslandMainUI.Instance)) road.Next(Stage.Left);
+                break;
+            case Stage.Left when GameWorldManger.Instance.Room is null:
                 MainUI.instance?.Node.SetActive(true);
-                GameWorldManger.Instance.QuitGame(null);
                 road.Next(Stage.Done);
+                break;
+            case Stage.Left when now > road.at + 10:
+                road.Stop("the island was never left", Stage.Done);
                 break;
         }
     }
+
+    static Node? Self(GameRoomManger? world) => world?._gamePlayersComponent?.SelfPlayer?.SceneObject;
 
     static bool Arrived(IslandBot b) => MathF.Abs(b.At.X - b.Target.X) < 0.01f && MathF.Abs(b.At.Z - b.Target.Z) < 0.01f;
 
