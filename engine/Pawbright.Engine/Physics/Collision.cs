@@ -22,8 +22,10 @@ public sealed class Collision
     public Collider Collider { get; }
     public Node Node => Collider.Node;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
-    public ContactPoint Contact { get; }
-    public Vector3 RelativeVelocity { get; }
+    // A touching pair reports with the same collision every step, its contact brought up to date (as a lasting
+    // contact reports every step, a new one each time was most of what the physics allocated).
+    public ContactPoint Contact { get; internal set; }
+    public Vector3 RelativeVelocity { get; internal set; }
 }
 
 /// <summary>What a <see cref="CharacterMover"/> ran into during a move ("OnControllerColliderHit").</summary>

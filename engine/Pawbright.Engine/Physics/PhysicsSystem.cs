@@ -16,6 +16,8 @@ public sealed class PhysicsSystem : EngineSystem
         public int Step;
         public ContactPoint Contact;
         public Vector3 RelativeVelocity;
+        // What each side was last handed, handed again with this step's contact.
+        public Collision? ForA, ForB;
     }
 
     private readonly List<Collider> _colliders = new();
@@ -582,8 +584,16 @@ public sealed class PhysicsSystem : EngineSystem
         var c = state.Contact;
         var name = CollisionHandlers[phase];
         // Resting contacts report every step; a collision is built only for a side that has a handler.
-        if (HasReceiver(key.A, name)) Send(key.A, name, new Collision(key.A, key.B, c, state.RelativeVelocity));
-        if (HasReceiver(key.B, name)) Send(key.B, name, new Collision(key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity));
+        if (HasReceiver(key.A, name)) Send(key.A, name, Reported(ref state.ForA, key.A, key.B, c, state.RelativeVelocity));
+        if (HasReceiver(key.B, name)) Send(key.B, name, Reported(ref state.ForB, key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity));
+    }
+
+    private static Collision Reported(ref Collision? kept, Collider self, Collider other, ContactPoint contact, Vector3 relativeVelocity)
+    {
+        if (kept is null) return kept = new Collision(self, other, contact, relativeVelocity);
+        kept.Contact = contact;
+        kept.RelativeVelocity = relativeVelocity;
+        return kept;
     }
 
     private static bool HasReceiver(Collider self, string handler)
