@@ -42,23 +42,35 @@ public static class BagStore
         foreach (var trigger in VersionTriggers) GameDb.Execute(c, trigger);
     }
 
-    static readonly string[] VersionTriggers =
+    /// <summary>The triggers that move the bag version: each table's inserts, deletes and updates (old and new row).</summary>
+    internal static readonly (string Table, string Op, string Row, string Name)[] VersionTriggerNames =
     [
-        .. new[] { "bag_items", "game_pots" }.SelectMany(table => new[]
-        {
-            Trigger(table, "INSERT", "NEW"), Trigger(table, "DELETE", "OLD"), Trigger(table, "UPDATE", "OLD"), Trigger(table, "UPDATE", "NEW"),
-        }),
+        .. new[] { "bag_items", "game_pots" }.SelectMany(table => new[] { ("INSERT", "NEW"), ("DELETE", "OLD"), ("UPDATE", "OLD"), ("UPDATE", "NEW") }
+            .Select(t => (table, t.Item1, t.Item2, $"{table}_{t.Item1.ToLowerInvariant()}_{t.Item2.ToLowerInvariant()}_version"))),
     ];
 
-    // No conflict clause in the body: a trigger runs under the conflict policy of the statement that fired it,
-    // so an "OR IGNORE" here failed inside an upsert of the pots.
+    static readonly string[] VersionTriggers =
+    [
+        .. VersionTriggerNames.Select(t => Trigger(t.Table, t.Op, t.Row)),
+    ];
+
+    // One statement a row: the version's row is made or moved by one upsert. An update moves its old owner's
+    // version and, only when the row changed owner, the new one's. No conflict clause ("OR ...") in the body: a
+    // trigger runs under the conflict policy of the statement that fired it, so an "OR IGNORE" here failed inside
+    // an upsert of the pots; an upsert's own DO UPDATE is not such a policy and holds under any.
     static string Trigger(string table, string op, string row) => $"""
         CREATE TRIGGER IF NOT EXISTS {table}_{op.ToLowerInvariant()}_{row.ToLowerInvariant()}_version AFTER {op} ON {table}
+        {(op == "UPDATE" && row == "NEW" ? "WHEN NEW.user_id IS NOT OLD.user_id" : "")}
         BEGIN
-            INSERT INTO bag_version (user_id, v) SELECT {row}.user_id, 0 WHERE NOT EXISTS (SELECT 1 FROM bag_version WHERE user_id = {row}.user_id);
-            UPDATE bag_version SET v = v + 1 WHERE user_id = {row}.user_id;
+            INSERT INTO bag_version (user_id, v) VALUES ({row}.user_id, 1) ON CONFLICT(user_id) DO UPDATE SET v = v + 1;
         END
         """;
+
+    /// <summary>A file of an earlier server holds the version triggers of two statements a row: they are made anew.</summary>
+    internal static void DropVersionTriggers(SqliteConnection c)
+    {
+        foreach (var t in VersionTriggerNames) GameDb.Execute(c, "DROP TRIGGER IF EXISTS " + t.Name);
+    }
 
     /// <summary>The player's bag version: it moves with every write of the player's rows.</summary>
     public static long Version(SqliteConnection c, long userId)

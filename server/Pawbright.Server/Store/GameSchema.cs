@@ -19,7 +19,7 @@ namespace Pawbright.Server;
 public static class GameSchema
 {
     /// <summary>The schema this server writes. Files from before versions were kept read 0.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     // Tables others refer to come first.
     static readonly Action<SqliteConnection>[] Declarations =
@@ -46,6 +46,7 @@ public static class GameSchema
     static readonly (int Version, Action<SqliteConnection> Step)[] Steps =
     [
         (1, FirstVersioned),
+        (2, BagStore.DropVersionTriggers),
     ];
 
     /// <summary>Brings the database on this connection to <see cref="Version"/> in one transaction.</summary>

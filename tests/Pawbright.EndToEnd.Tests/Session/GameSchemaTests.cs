@@ -128,6 +128,57 @@ public sealed class GameSchemaTests : IDisposable
         Assert.Empty(missing);
     }
 
+    // The bag version's triggers as the server before one statement a row left them in a file: an update moved its
+    // player's version twice.
+    const string TwoStatementTriggers = """
+        CREATE TABLE bag_items (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL, n INTEGER NOT NULL DEFAULT 1,
+            p TEXT NOT NULL DEFAULT '', fi INTEGER NOT NULL DEFAULT 1, st INTEGER NOT NULL DEFAULT 0, sp REAL NOT NULL DEFAULT 0,
+            et TEXT, g_c TEXT NOT NULL, cm INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, item_id, idx));
+        CREATE TABLE bag_version (user_id INTEGER PRIMARY KEY, v INTEGER NOT NULL);
+        CREATE TRIGGER bag_items_update_old_version AFTER UPDATE ON bag_items BEGIN
+            INSERT INTO bag_version (user_id, v) SELECT OLD.user_id, 0 WHERE NOT EXISTS (SELECT 1 FROM bag_version WHERE user_id = OLD.user_id);
+            UPDATE bag_version SET v = v + 1 WHERE user_id = OLD.user_id; END;
+        CREATE TRIGGER bag_items_update_new_version AFTER UPDATE ON bag_items BEGIN
+            INSERT INTO bag_version (user_id, v) SELECT NEW.user_id, 0 WHERE NOT EXISTS (SELECT 1 FROM bag_version WHERE user_id = NEW.user_id);
+            UPDATE bag_version SET v = v + 1 WHERE user_id = NEW.user_id; END;
+        PRAGMA user_version = 1;
+        """;
+
+    public static TheoryData<string, string, long, long> BagWrites => new()
+    {
+        // A write of bag rows and pots, and how far it moves the versions of players 1 and 2.
+        { "a row added", "INSERT INTO bag_items (user_id, item_id, idx, g_c) VALUES (1, 'b', 2, '')", 1, 0 },
+        { "a row's count", "UPDATE bag_items SET n = n + 1 WHERE user_id = 1", 1, 0 },
+        { "a row given to another player", "UPDATE bag_items SET user_id = 2 WHERE user_id = 1", 1, 1 },
+        { "a row taken", "DELETE FROM bag_items WHERE user_id = 1", 1, 0 },
+        // Under the statement's own conflict policy the trigger's upsert still moves the version, not resets it.
+        { "a row replaced", "INSERT OR REPLACE INTO bag_items (user_id, item_id, idx, n, g_c) VALUES (1, 'a', 1, 5, '')", 1, 0 },
+        { "a row added or ignored", "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, g_c) VALUES (1, 'c', 1, '')", 1, 0 },
+        { "a pot set by an upsert", "INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES (2, 'a', 1, 1) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = 2", 0, 1 },
+        { "a pot set by a replace", "INSERT OR REPLACE INTO game_pots (user_id, item_id, idx, pot) VALUES (2, 'a', 1, 3)", 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BagWrites))]
+    public void A_bag_write_moves_the_version_of_each_player_whose_rows_it_touched_once_also_in_an_older_file(string what, string write, long first, long second)
+    {
+        foreach (var older in new[] { false, true })
+        {
+            Dispose();
+            if (older) WriteFile(TwoStatementTriggers);
+            using var db = new GameDb(dataDir);
+            db.Write(c => GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, g_c) VALUES (1, 'a', 1, ''); INSERT INTO game_pots (user_id, item_id, idx) VALUES (2, 'a', 1)"));
+            (long, long) Versions()
+            {
+                using var c = db.Open();
+                return (BagStore.Version(c, 1), BagStore.Version(c, 2));
+            }
+            var (v1, v2) = Versions();
+            db.Write(c => GameDb.Execute(c, write));
+            Assert.True((v1 + first, v2 + second) == Versions(), $"{what}{(older ? ", in an older file" : "")}: {Versions()} after {(v1, v2)}");
+        }
+    }
+
     [Fact]
     public void A_database_of_a_newer_schema_is_refused_and_left_as_it_was()
     {
