@@ -15,7 +15,7 @@ public static class YardItemsRun
     public const double TimeoutSeconds = 40;
     const string Mill = "41010002";
 
-    enum Stage { WaitEntered, Place, Choose, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, WaitDroppings, ShotDroppings, Robot, WaitRobot, ShotRobot, Done }
+    enum Stage { WaitEntered, Place, Marker, Choose, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, WaitDroppings, ShotDroppings, Robot, WaitRobot, ShotRobot, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -41,8 +41,10 @@ public static class YardItemsRun
                                 "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, n, p, g_c) VALUES ($u, $i, 1, 1, '4_4_2', '2026-01-01 00:00:00')",
                                 ("$u", uid), ("$i", Mill)));
                             var item = new BagItem { sId = Mill, idx = "1", key = Mill + "_1", std = ItemMgr.i[Mill] };
-                            // The piece as the placement grids would build it, in front of the room's camera.
-                            var piece = new Node(item.key, Global.i!.itemTier) { Position = new Vector3(-120, 0, -80) };
+                            // The piece as the placement grids would build it, on the floor where the room's camera shows it.
+                            var ray = (Global.ActiveCamera ?? Camera.Main)!.ViewportPointToRay(new Vector2(0.35f, 0.5f));
+                            var floor = ray.GetPoint(ray.Direction.Y < -1e-3f ? -ray.Origin.Y / ray.Direction.Y : 300);
+                            var piece = new Node(item.key, Global.i!.itemTier) { Position = floor with { Y = 0 } };
                             piece.AddComponent<BoxCollider>().Size = new Vector3(60, 60, 60);
                             piece.GetComponent<BoxCollider>()!.Center = new Vector3(0, 30, 0);
                             var body = Primitives.Create(PrimitiveType.Cube, "model", piece);
@@ -53,12 +55,13 @@ public static class YardItemsRun
                             opt = MoneyManager.Instance.GetMoneyOpt(piece.Name);
                             if (opt is null) throw new InvalidOperationException("the mill got no coin marker");
                             report.Line($"marker: state {opt.nowType}, {opt.texture}");
-                            // A tap on an idle producer brings its plans; this piece is the road's own, which the house's
-                            // touches do not know, so its window opens as that tap would.
-                            SettleUI.OpenUI(item);
-                            road.Next(Stage.Choose);
+                            road.Next(Stage.Marker);
                             break;
                         }
+                    case Stage.Marker when now > road.at + 0.5:
+                        // A tap on an idle producer's coin marker brings its plans.
+                        if (road.Tap(opt!.Node.GetComponentInChildren<Collider>()?.Bounds.Center ?? opt.Node.Position, "the mill's coin marker")) road.Next(Stage.Choose);
+                        break;
                     case Stage.Choose when SettleUI.instance is { started: true } plans && now > road.at + 0.3:
                         {
                             // The player taps the plan; choosing it closes the window over the board.
