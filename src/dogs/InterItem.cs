@@ -72,9 +72,19 @@ public sealed partial class InterItem
     public static Vector2 MenuPosOf(Vector2 basePos) =>
         new((basePos.X - Screen.Width / 2f) * 1334f / Screen.Width, (Screen.Height / 2f - basePos.Y + 256f) * 750f / Screen.Height);
 
+    /// <summary>How far from the screen's edges the ring's centre keeps: its radius and half a button, so every button stays in view.</summary>
+    public const float RingMargin = 150f + 50f;
+
+    /// <summary>The ring's centre for a dog at <paramref name="basePos"/>: above it, moved in as far as the whole ring needs to show.</summary>
+    public static Vector2 RingCentreOf(Vector2 basePos)
+    {
+        var p = MenuPosOf(basePos);
+        return new(Math.Clamp(p.X, -667f + RingMargin, 667f - RingMargin), Math.Clamp(p.Y, -375f + RingMargin, 375f - RingMargin));
+    }
+
     public void SetVisible(bool visible, Vector2 basePos)
     {
-        menuPos = MenuPosOf(basePos);
+        menuPos = RingCentreOf(basePos);
         guiInter?.Node.SetActive(visible);
         if (menuLvl == MENU_LEVEL_MAIN)
         {

@@ -69,7 +69,7 @@ public sealed class ExchangeTests
         // Offer 2 needs 100 points and 10 bones: the confirmation, then the item, the count and the balance.
         var two = rows.Single(r => r.mData!.id == 2);
         var held = ActivityClient.ServerHeld(c, uid, "30140001");
-        two.OnClickBtn();
+        c.PressFor(two, nameof(two.OnClickBtn));
         Ok(c);
         Assert.Equal(1, ZExchangeMgr.i.data.getCnt(2));
         Assert.EndsWith(":60", w.textScore!.Text);
@@ -115,10 +115,10 @@ public sealed class ExchangeTests
         // Page 1 offers the one blessing open for exchange; page 2 the three others; the counters follow the page.
         Assert.Equal([1], w.wrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<ScoreExchangeItem>()!.data!.id));
         Assert.Equal(("5", false), (w.labels[0]!.Text, w.labels[2]!.Node.ActiveSelf));
-        w.OnSignetBtnClick();
+        c.PressFor(w, nameof(w.OnSignetBtnClick));
         Assert.Equal([3, 4, 5], w.wrapContent.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<ScoreExchangeItem>()!.data!.id).Order());
         Assert.True(w.labels[3]!.Node.ActiveSelf);
-        w.OnBenedictionBtnClick();
+        c.PressFor(w, nameof(w.OnBenedictionBtnClick));
 
         // Row 1: 3 of A and 1 of B for one blessing.
         GameUtils.SendMsg("b_m_ex", "2", "id", "1");

@@ -31,7 +31,7 @@ public sealed class RebateWindowTests
     // The main screen's button asks for the data and opens the window on its answer.
     static UIWindowFeedback Open(GameClient c)
     {
-        MainUI.instance!.OnFeedbackBtnClick();
+        c.PressHud(nameof(MainUI.OnFeedbackBtnClick));
         c.Settle();
         c.Frames(2);
         return UIWindowFeedback.Instance ?? throw new InvalidOperationException("the rebate window did not open");
@@ -50,11 +50,11 @@ public sealed class RebateWindowTests
         // No prize yet: the choice stands where the rewards will be, and a draw asks for it whatever the tickets.
         Assert.Equal((true, true, false), (w.firstLayout!.ActiveSelf, w.addBtn!.ActiveSelf, w.rewardLayout!.ActiveSelf));
         Assert.Equal("第1轮", w.levelLabel!.Text);
-        w.OnGachaBtnClick();
+        c.PressFor(w, nameof(w.OnGachaBtnClick));
         Assert.Contains(LangMgr.GetMsgContent("GEHK_NO_SELECT_GRANDPRIZE"), Notices);
 
         // The shop: the free ticket's dot is lit; ten bought with bones.
-        w.BuyTicketBtnClick();
+        c.PressFor(w, nameof(w.BuyTicketBtnClick));
         c.Frames(2);
         var shop = UIWIndowFeedbackTicketShop.Instance!;
         Assert.True(shop.redPoint!.ActiveSelf);
@@ -65,30 +65,30 @@ public sealed class RebateWindowTests
         GameClient.Click(shop, "freeBtn");
         c.Settle();
         Assert.Equal(1, Sent(c, "6"));
-        shop.OnBuyTenWithBoneBtnClick();
+        c.PressFor(shop, nameof(shop.OnBuyTenWithBoneBtnClick));
         c.Settle();
         Assert.Equal(11, FeedbackMgr.i.TicketsCount);
         // Out of bones: the bones dialog, nothing sent.
-        shop.OnBuyOneWithBoneBtnClick();
+        c.PressFor(shop, nameof(shop.OnBuyOneWithBoneBtnClick));
         Assert.Equal("10042", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickCancel();
+        c.PressCancel();
         Assert.Equal(1, Sent(c, "7"));
-        UIWIndowFeedbackTicketShop.GC();
+        c.PressClose(UIWIndowFeedbackTicketShop.Instance!);
 
         // The choice: round 1 only; picking a second candidate leaves it alone selected; confirming keeps it and closes.
-        w.OnSelectRewardBtnClick();
+        c.PressFor(w, nameof(w.OnSelectRewardBtnClick));
         c.Frames(2);
         var pick = UIWIndowFeedbackSelectReward.Instance!;
         Assert.Equal(18, pick.rewardList.Count);
         Assert.Equal([true, false, false, false, false, false], pick.highRewardParentTrans!.Children.Select(r => !r.Find("lock")!.ActiveSelf));
         Assert.False(pick.rewardList[4].emptyObj!.ActiveSelf);
-        pick.OnCertainBtnClick();
+        c.PressFor(pick, nameof(pick.OnCertainBtnClick));
         Assert.Same(pick, UIWIndowFeedbackSelectReward.Instance);
-        pick.rewardList[2].OnSelectBtnClick();
-        pick.rewardList[1].OnSelectBtnClick();
+        c.PressFor(pick.rewardList[2].obj, "OnSelectBtnClick");
+        c.PressFor(pick.rewardList[1].obj, "OnSelectBtnClick");
         Assert.Equal([0, 1, 0], pick.rewardList.Take(3).Select(s => s.selectState));
         Assert.Equal("20310001", pick.GetCurSelectReward());
-        pick.OnCertainBtnClick();
+        c.PressFor(pick, nameof(pick.OnCertainBtnClick));
         c.Settle();
         c.Frames(1);
         Assert.Null(UIWIndowFeedbackSelectReward.Instance);
@@ -103,11 +103,11 @@ public sealed class RebateWindowTests
         Assert.False(w.nextTurnBtn!.ActiveSelf);
 
         // Missions of bones bought on tab 2 show their own caption; a claim on tab 0 redraws tab 0.
-        w.OnRechargeBtnClick();
+        c.PressFor(w, nameof(w.OnRechargeBtnClick));
         var rows = w.missionWrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<FeedbackMissionItem>()!).ToList();
         Assert.Equal([301, 302], rows.Select(r => r.missionData!.id));
         Assert.StartsWith("累计充值", rows[0].costLabel!.Text);
-        w.OnBoneBtnClick();
+        c.PressFor(w, nameof(w.OnBoneBtnClick));
         Assert.True(w.boneRedPoint!.ActiveSelf);
         var first = w.missionWrapContent.Cells.Select(n => n.GetComponent<FeedbackMissionItem>()!).First(r => r.missionData!.id == 101);
         Assert.Equal((1, "进度  1000/100"), (first.missionData!.finishState, first.progressLabel!.Text));
@@ -133,16 +133,16 @@ public sealed class RebateWindowTests
         c.Settle();
         var w = Open(c);
         // A prize chosen and no ticket: the draw says so and sends nothing.
-        w.OnGachaBtnClick();
+        c.PressFor(w, nameof(w.OnGachaBtnClick));
         Assert.Contains(LangMgr.GetMsgContent("GEHK_NOTENOUGH_TICKET"), Notices);
         Assert.Equal(0, Sent(c, "2"));
         // The bound-bone cap: a buy that would pass 50 is refused here, whatever the money.
         FeedbackMgr.i.BuyTicketNum = 45;
-        w.BuyTicketBtnClick();
+        c.PressFor(w, nameof(w.BuyTicketBtnClick));
         c.Frames(2);
-        UIWIndowFeedbackTicketShop.Instance!.OnBuyTenBtnClick();
+        c.PressFor(UIWIndowFeedbackTicketShop.Instance!, nameof(UIWIndowFeedbackTicketShop.Instance.OnBuyTenBtnClick));
         Assert.Contains(LangMgr.GetMsgContent("GEHK_BUY_LIMIT_INFO"), Notices);
-        UIWIndowFeedbackTicketShop.GC();
+        c.PressClose(UIWIndowFeedbackTicketShop.Instance!);
         Assert.Equal(0, Sent(c, "7"));
 
         // The grand prize's box: the box at rest goes, the "special" track plays once, and 7 s later the box is back.
@@ -160,15 +160,15 @@ public sealed class RebateWindowTests
         Assert.False(w.specialAnim.Node.ActiveSelf);
 
         // The preview: round 1 begun, the rest locked; a tap on the bones shows no tip, another item does.
-        w.OnRewardPoolBtnClick();
+        c.PressFor(w, nameof(w.OnRewardPoolBtnClick));
         c.Frames(2);
         var pool = UIWIndowFeedbackRewardPool.Instance!;
         Assert.Equal([false, true, true, true, true, true], pool.highRewardParentTrans!.Children.Select(r => r.Find("lock")!.ActiveSelf));
         Assert.Equal(18, pool.highCells.Count);
         Assert.Equal(15 * 5, pool.normalCells.Count(k => k.obj.ActiveSelf));
-        pool.normalCells[0].OnIconBtnClick();
+        c.PressFor(pool.normalCells[0].obj, "OnIconBtnClick");
         Assert.False(TipDlg.i is { isAct: true });
-        pool.normalCells[1].OnIconBtnClick();
+        c.PressFor(pool.normalCells[1].obj, "OnIconBtnClick");
         c.Frames(1);
         Assert.True(TipDlg.i is { isAct: true });
     }

@@ -264,7 +264,7 @@ public sealed class SeasonPassTests
     {
         var (c, uid) = await Enter(exp: 350);
         await using var _ = c;
-        Pawbright.MainScreen.MainUI.instance!.OnClickPermit();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickPermit));
         c.Frames(2);
         var w = UIWIndowPermit.Instance!;
         Assert.Equal(("3", "下一级：50/100", "2026-04-01-2026-06-30"), (Text(w.curLvLabel), Text(w.nextLvLabel), Text(w.activityTimeLabel)));
@@ -297,9 +297,9 @@ public sealed class SeasonPassTests
         Assert.Contains("领取成功", Notes);
         slot = Row(w, 1).item1!;
         Assert.True(slot.isTakenObj!.ActiveSelf && slot.maskObj!.ActiveSelf && !slot.takeBtn!.Node.ActiveSelf);
-        UIWindowCongratulation.Instance!.OnCloseBtnClick();
+        c.PressFor(UIWindowCongratulation.Instance!, nameof(UIWindowCongratulation.Instance.OnCloseBtnClick));
 
-        w.OnMissionBtnClick();
+        c.PressFor(w, nameof(w.OnMissionBtnClick));
         c.Frames(1);
         Assert.False(w.giftLayout!.ActiveSelf);
         var shown = w.missionWrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<PermitMissionItem>()!)
@@ -307,11 +307,11 @@ public sealed class SeasonPassTests
         Assert.Equal([10001, 10002, 10004, 20005], shown);
         // Four missions fit the pool of six: nothing is culled, even on the page's first fill.
         Assert.False(w.missionWrapContent.CullContent);
-        w.OnChallengBtnClick();
+        c.PressFor(w, nameof(w.OnChallengBtnClick));
         Assert.Equal(4, w.missionWrapContent.Cells.Count(n => n.ActiveSelf));
 
         // Feeding counts at once and the open window redraws the mission's progress.
-        w.OnDailyMissionBtnClick();
+        c.PressFor(w, nameof(w.OnDailyMissionBtnClick));
         PermitMgr.Instance.TaskExecute(4, 1);
         c.Settle();
         var feeding = w.missionWrapContent.Cells.Select(n => n.GetComponent<PermitMissionItem>()!).First(m => m.missionData?.id == 10001);
@@ -331,13 +331,13 @@ public sealed class SeasonPassTests
         await using var _ = c;
         UIWIndowPermit.OpenUI();
         c.Frames(1);
-        UIWIndowPermit.Instance!.OnBuyBtnClick();
+        c.PressFor(UIWIndowPermit.Instance!, nameof(UIWIndowPermit.Instance.OnBuyBtnClick));
         c.Frames(1);
         var buy = UIWindowPermitBuyLv.Instance!;
-        buy.OnRightBtnClick();
+        c.PressFor(buy, nameof(buy.OnRightBtnClick));
         Assert.Equal(("2", "200", "购买2级，购买后达到5级"), (Text(buy.curLvLabel), Text(buy.costLabel), Text(buy.contentLabel)));
         var sent = c.Received("tongxz").Count;
-        buy.OnCertainBtnClick();
+        c.PressFor(buy, nameof(buy.OnCertainBtnClick));
         c.Settle();
         Assert.Contains("货币不够", Notes);
         Assert.Equal(sent, c.Received("tongxz").Count);
@@ -345,7 +345,7 @@ public sealed class SeasonPassTests
 
         c.Server.Db.Write(cn => GameDb.Execute(cn, "UPDATE players SET bind_rmb = 250 WHERE user_id = $u", ("$u", uid)));
         DataFactory.MyUserData!.bindRMB = 250;
-        buy.OnCertainBtnClick();
+        c.PressFor(buy, nameof(buy.OnCertainBtnClick));
         Assert.Null(UIWindowPermitBuyLv.Instance);
         c.Settle();
         c.Frames(1);
@@ -358,17 +358,17 @@ public sealed class SeasonPassTests
         UIWindowPermitBuyLv.OpenUI();
         c.Frames(1);
         buy = UIWindowPermitBuyLv.Instance!;
-        buy.OnRightBtnClick();
+        c.PressFor(buy, nameof(buy.OnRightBtnClick));
         Assert.Equal(("1", "100"), (Text(buy.curLvLabel), Text(buy.costLabel)));
         // With 1200 the right button goes up to 38 levels for 3800.
         DataFactory.MyUserData!.prop.permit_exp = 1200;
         for (var k = 0; k < 45; k++) buy.OnRightBtnClick();
         Assert.Equal(("38", "3800"), (Text(buy.curLvLabel), Text(buy.costLabel)));
-        UIWindowPermitBuyLv.GC();
+        c.PressClose(buy);
         // At level 50 the pass window's buy button only says so.
         DataFactory.MyUserData!.prop.permit_exp = 5000;
         UIWIndowPermit.Instance!.ShowLevel();
-        UIWIndowPermit.Instance.OnBuyBtnClick();
+        c.PressFor(UIWIndowPermit.Instance, nameof(UIWIndowPermit.Instance.OnBuyBtnClick));
         c.Frames(1);
         Assert.Null(UIWindowPermitBuyLv.Instance);
         Assert.Contains("已经是最高等级了", Notes);
@@ -388,10 +388,10 @@ public sealed class SeasonPassTests
             UIWIndowPermit.OpenUI();
             c.Frames(1);
             var w = UIWIndowPermit.Instance!;
-            w.OnUnlockBtnClick();
+            c.PressFor(w, nameof(w.OnUnlockBtnClick));
             c.Frames(1);
             Assert.Equal("33000", Text(UIWindowPermitUnlock.Instance!.sourceCostLabel));
-            UIWindowPermitUnlock.Instance.OnCertainBtn();
+            c.PressFor(UIWindowPermitUnlock.Instance, nameof(UIWindowPermitUnlock.Instance.OnCertainBtn));
             Assert.Null(UIWindowPermitUnlock.Instance);
             c.Settle();
             c.Frames(2);
@@ -427,7 +427,7 @@ public sealed class SeasonPassTests
         Assert.Equal("x12", slots[0].FindChild("num")!.GetComponent<UILabel>()!.Text);
         var calls = 0;
         pop.closeCallback = () => calls++;
-        pop.OnCloseBtnClick();
+        c.PressFor(pop, nameof(pop.OnCloseBtnClick));
         c.Frames(1);
         Assert.Equal((1, 0), (calls, first));
         Assert.Null(UIWindowCongratulation.Instance);

@@ -84,7 +84,7 @@ public sealed class WelfareTests
         Assert.False(RedPointManager.Instance.data[RedPointDef.Welfare_Btn] > 0);
         Assert.Contains(LangMgr.GetMsgContent("GEHK_CLAIM_SUCCESS"), NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
         Assert.DoesNotContain("抽奖", LangMgr.GetMsgContent("GEHK_CLAIM_SUCCESS"));
-        UIWindowCongratulation.Instance!.OnCloseBtnClick();
+        c.PressFor(UIWindowCongratulation.Instance!, nameof(UIWindowCongratulation.Instance.OnCloseBtnClick));
 
         // The play mission gives a drink too, onto the stack the first claim left: the pop-up shows the one given,
         // with the picture its card shows.
@@ -240,7 +240,8 @@ public sealed class WelfareTests
         cards[1].rewardBtnObj!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
         c.Settle();
         Assert.Equal(sent, c.Received("userGuideSys").Count);
-        detail.OnCloseBtnClick();
+        if (UIWindowCongratulation.Instance is { } pop) c.PressClose(pop);
+        c.PressFor(detail, nameof(detail.OnCloseBtnClick));
         c.Frames(3);
         Assert.NotNull(UIWIndowWelfare.Instance);
     }
@@ -263,7 +264,7 @@ public sealed class WelfareTests
         Assert.Equal(("7", 8, 1000), (rec.opt, rec.baby, rec.Val));
         c.Frames(5);
         Assert.Equal("10128", Pawbright.Windows.TipDlg.i?.nowProp?.id);
-        Pawbright.Windows.TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         Assert.Contains(c.Received("userGuideSys"), r => r.Cmd == "2" && r.Fields["taskId"] == "30003");
         Assert.Contains(c.Received("bb"), r => r.Cmd == "10");

@@ -154,7 +154,7 @@ public sealed class InteractionMenuEndToEndTests
         Assert.Equal(("【邻居】", "豆豆"), (row.lblNickNameTarget!.Text, row.lblPetsNameTarget!.Text));
         ui.OnClickItem(row);
         Assert.True(row.goDel!.ActiveSelf);
-        row.OnClickDel();
+        c.PressFor(row, nameof(row.OnClickDel));
         c.RunUntil(() => Pawbright.Windows.TipDlg.i is { isAct: true, nowProp.id: "10107" }, maxFrames: 120, what: "the deletion was never asked");
         var ask = Pawbright.Windows.TipDlg.i!.nowProp!;
         ask.okCall!.Invoke(ask.okParam);
@@ -180,7 +180,7 @@ public sealed class InteractionMenuEndToEndTests
         Assert.True(InterUI.isPK);
         Assert.Equal("10228", MsgConfirmUI.i!.nowMsgData!.MsgId);
         c.Server.ClearReceived();
-        MsgConfirmUI.i.OnClickOK();
+        c.PressOK();
         Assert.Contains(Now(v.Me), InterItem.pkBehavArr);
         c.RunUntil(() => c.Received("up").Any(r => r.Cmd == "6"), maxFrames: 60 * 60, what: "the fight never ended");
         var ended = Clock.time;
@@ -189,7 +189,7 @@ public sealed class InteractionMenuEndToEndTests
         c.RunUntil(() => MsgConfirmUI.i?.nowMsgData?.MsgId == "10208", maxFrames: 60 * 4, what: "the draw was never shown");
         Assert.InRange(Clock.time - ended, 1.9f, 2.3f);
         c.Settle();
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
 
         // Four more fights with other neighbours' dogs use the day up on the server; the client refuses the sixth itself.
         for (var k = 0; k < 4; k++)
@@ -259,7 +259,7 @@ public sealed class InteractionMenuEndToEndTests
             ui.OnClickItem(ui.menuTop.m_btnBaiNian.Node);
             Assert.True(InterUI.m_bIsBaiNian);
             Assert.Equal("10290", MsgConfirmUI.i!.nowMsgData!.MsgId);
-            MsgConfirmUI.i.OnClickOK();
+            c.PressOK();
             Assert.Equal("cmd_ia_pk_standup", Now(v.Me));
             c.RunUntil(() => c.Received("up").Any(r => r.Cmd == "9"), maxFrames: 60 * 60, what: "the greeting never ended");
             Assert.Equal(v.Ouid, F(c.Received("up").First(r => r.Cmd == "9"), "t_u"));

@@ -139,7 +139,7 @@ public sealed class TreeServerTests
             Press(c, TreeCtrlUI.i!.m_btnPrimaryShake);
             c.Frames(2);
             Assert.Contains(MsgFormat.Fill(LocalLang.TreeConst.SHAKE_COST_COIN_TIP, ["0"]), GameClient.Tips);
-            TipDlg.i!.OnClickOK();
+            c.PressTipOK();
             c.Settle();
             var sent = Assert.Single(c.Received("tree"));
             Assert.Equal(("2", Text(uid), "4", "7"), (sent.Cmd, sent.Fields["stoi"], sent.Fields["sts"], sent.Fields["stt"]));

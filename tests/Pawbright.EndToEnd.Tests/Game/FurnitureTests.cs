@@ -74,9 +74,9 @@ public sealed class FurnitureTests
         PaintMgr.i.LayoutOk(9, 0);
         Assert.True(PaintMgr.i.LayoutRight());
         Assert.Equal((13, 0), (Sofa.h, Sofa.v));
-        PaintUI.i!.OnClickDown();
+        c.PressFor(PaintUI.i!, nameof(PaintUI.i.OnClickDown));
         // Leftwards the door's cells of rows 0 to 2 are skipped as well.
-        PaintUI.i!.OnClickLeft();
+        c.PressFor(PaintUI.i!, nameof(PaintUI.i.OnClickLeft));
         Assert.Equal((9, 1), (Sofa.h, Sofa.v));
         c.Settle();
         Assert.Equal("9_1_1", StoredP(c, FurnishSeed.Sofa));
@@ -99,7 +99,7 @@ public sealed class FurnitureTests
         Assert.Equal(MoneyOpt.MONEY_TYPE_PROCESS, box.nowType);
         Drag(c, Tf(Sofa.key), OverBag);
         Assert.Equal("10049", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickCancel();
+        c.PressCancel();
         c.Frames(2);
         Assert.True(Tf(Sofa.key).ActiveSelf);
 
@@ -111,7 +111,7 @@ public sealed class FurnitureTests
         Assert.Equal(MoneyOpt.MONEY_TYPE_COLLECT, box.nowType);
         Drag(c, Tf(Sofa.key), OverBag);
         Assert.Equal("10050", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Frames(2);
         Assert.Null(PaintMgr.GetTf(Sofa.key));
         Assert.Equal(-1, Sofa.h);
@@ -200,18 +200,19 @@ public sealed class FurnitureTests
         worship.MouseDown(worship.btnWorship, Vector3.Zero);
         c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
         var ui = WorshipUI.i!;
-        ui.OnClickCoin();
+        c.PressFor(ui, nameof(ui.OnClickCoin));
         var power = c.Server.Store.Props(Me).Power;
         c.Server.ClearReceived();
 
         ui.input!.Value = "999";
-        ui.OnClickWorship();
+        c.PressFor(ui, nameof(ui.OnClickWorship));
         c.Settle();
         Assert.DoesNotContain(c.Received("b"), r => r.Cmd == "11");
         Assert.Contains(GameClient.Tips, t => t.Contains("1000", StringComparison.Ordinal));
 
         ui.input.Value = "1000";
-        ui.OnClickWorship();
+        c.PressTipsAway();
+        c.PressFor(ui, nameof(ui.OnClickWorship));
         c.Settle();
         var sent = Assert.Single(c.Received("b"), r => r.Cmd == "11");
         Assert.Equal(("1000", "0", DataFactory.myUserId), (sent.Fields["gm"], sent.Fields["rmb"], sent.Fields["t_user_id"]));
@@ -251,9 +252,9 @@ public sealed class FurnitureTests
         worship.MouseDown(worship.btnWorship, Vector3.Zero);
         c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
         var power = c.Server.Store.Props(Me).Power;
-        WorshipUI.i!.OnClickCoin();
-        WorshipUI.i.input!.Value = "1000";
-        WorshipUI.i.OnClickWorship();
+        c.PressFor(WorshipUI.i!, nameof(WorshipUI.i.OnClickCoin));
+        WorshipUI.i!.input!.Value = "1000";
+        c.PressFor(WorshipUI.i, nameof(WorshipUI.i.OnClickWorship));
         c.Settle();
         Assert.Equal(power - 8, c.Server.Store.Props(Me).Power);
     }
@@ -266,7 +267,7 @@ public sealed class FurnitureTests
         worship.MouseDown(worship.btnWorship!, Vector3.Zero);
         c.RunUntil(() => WorshipUI.i is { IsStarted: true }, what: "the worship window never opened");
         var ui = WorshipUI.i!;
-        ui.OnClickBone();
+        c.PressFor(ui, nameof(ui.OnClickBone));
         var me = DataFactory.MyUserData!;
         (me.bindRMB, me.rmbMoney) = (5, 30);
         var power = me.power;
@@ -274,12 +275,12 @@ public sealed class FurnitureTests
         c.Server.ClearReceived();
 
         ui.input!.Value = "12ab";
-        ui.OnClickWorship();
+        c.PressFor(ui, nameof(ui.OnClickWorship));
         Assert.Equal((5, 30, power), (me.bindRMB, me.rmbMoney, me.power));
         Assert.Empty(GameClient.Tips);
 
         ui.input.Value = "20";
-        ui.OnClickWorship();
+        c.PressFor(ui, nameof(ui.OnClickWorship));
         Assert.Equal((0, 15, power - 8), (me.bindRMB, me.rmbMoney, me.power));
         c.Settle();
         Assert.Single(c.Received("b"), r => r.Cmd == "11" && r.Fields["rmb"] == "20");

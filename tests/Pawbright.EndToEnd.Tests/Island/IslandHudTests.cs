@@ -123,7 +123,7 @@ public sealed class IslandHudTests
         Until(c, () => hud.treasurePanel!.ActiveSelf && hud.shovelNumLabel!.Text == "3", "the treasure panel never showed the shovels");
         Assert.Equal(("挖掘中...", "开始挖宝"), (hud.wajuezhongLabel!.Text, hud.kaishixunbaoLabel!.Text));
 
-        hud.OnSearchTreasureBtnClick();
+        c.PressFor(hud, nameof(hud.OnSearchTreasureBtnClick));
         Assert.True(hud.slderBar!.Node.ActiveSelf);
         c.Frames(90);
         Assert.InRange(hud.slderBar.Value, 0.45f, 0.55f);
@@ -132,8 +132,9 @@ public sealed class IslandHudTests
         c.Frames(120);
         Assert.Equal(0, Sent(c, uid, 5023));
 
-        hud.OnSearchTreasureBtnClick();
-        c.Frames(179);
+        c.PressFor(hud, nameof(hud.OnSearchTreasureBtnClick));
+        // The press itself ran two frames after the release.
+        c.Frames(177);
         Assert.True(hud.startPlay);
         Until(c, () => Sent(c, uid, 5023) == 1, "the dig was never sent");
         Assert.False(hud.slderBar.Node.ActiveSelf);
@@ -146,10 +147,10 @@ public sealed class IslandHudTests
 
         // Two taps: the box opens, then the window closes and the arrow stands over the dog with the dig's class.
         var result = UIWIndowIslandTreasureResult.Instance!;
-        result.OnCloseBtnClick();
+        c.PressFor(result, nameof(result.OnCloseBtnClick));
         c.Frames(120);
         Assert.Equal(1, result.state);
-        result.OnCloseBtnClick();
+        c.PressFor(result, nameof(result.OnCloseBtnClick));
         c.Frames(2);
         Assert.Null(UIWIndowIslandTreasureResult.Instance);
         var arrow = GameWorldManger.Instance.islandArrow!.GetComponent<IslandArrow>()!;
@@ -204,9 +205,9 @@ public sealed class IslandHudTests
         var me = DataFactory.MyUserData!;
         Assert.Equal((me.NickName, me.sRMBMoney, me.level.ToString(System.Globalization.CultureInfo.InvariantCulture)), (card.lblNickName!.Text, card.lblBone!.Text, card.lblLevel!.Text));
         Assert.Equal((false, true), (card.goMyUserInfo!.ActiveSelf, card.goHeadBGOther!.ActiveSelf));
-        card.OnClickHead();
+        c.PressFor(card, nameof(card.OnClickHead));
         Assert.Equal((true, true, false), (card.goMyUserInfo.ActiveSelf, card.goHeadBGMy!.ActiveSelf, card.goHeadBGOther.ActiveSelf));
-        hud.OnSearchTreasureBtnClick();
+        c.PressFor(hud, nameof(hud.OnSearchTreasureBtnClick));
         Assert.False(hud.startPlay);
         Assert.Contains(LangMgr.GetMsgContent("LAND_INFO_PLOST"), NoticeUi.i!.cacheTxss.Append(NoticeUi.i.txt_content!.Text));
         c.Frames(200);

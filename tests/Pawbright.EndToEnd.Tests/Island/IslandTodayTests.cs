@@ -41,10 +41,10 @@ public sealed class IslandTodayTests
         UIWIndowIslandTreasureSearchMain.OpenUI();
         Until(c, () => UIWIndowIslandTreasureSearchMain.Instance?.timeLabel?.Text is { Length: > 0 }, "the hunt's window shows no dates");
         Assert.Equal(UIWIndowIslandTreasureSearchMain.Dates(run.StartText, run.EndText), UIWIndowIslandTreasureSearchMain.Instance!.timeLabel!.Text);
-        UIWIndowIslandTreasureSearchMain.GC();
+        c.PressClose(UIWIndowIslandTreasureSearchMain.Instance!);
 
         // The dig button's bar, then the box; its find is in the bag at once.
-        hud.OnSearchTreasureBtnClick();
+        c.PressFor(hud, nameof(hud.OnSearchTreasureBtnClick));
         Until(c, () => UIWIndowIslandTreasureResult.Instance is { started: true }, "the dig's result never opened");
         Until(c, () => BagMgr.i.allItems.Values.Any(i => i.sId == IslandLand.GradeAward[0]), "the find never reached the bag");
         Assert.Equal(0, DataFactory.MyUserData!.islandShovelNum);

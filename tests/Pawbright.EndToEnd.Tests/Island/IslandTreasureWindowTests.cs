@@ -39,16 +39,16 @@ public sealed class IslandTreasureWindowTests
         });
         await using var _ = new Visit(c);
         Until(c, () => hud.shovelNumLabel!.Text == "2", "the HUD never showed the shovels");
-        hud.OnTreasureGameBtnClick();
+        c.PressFor(hud, nameof(hud.OnTreasureGameBtnClick));
         var main = Opened(c, () => UIWIndowIslandTreasureSearchMain.Instance);
         Assert.Equal(("寻宝大作战", "120", "2", "2026-04-15-2026-05-15"), (main.titleLabel!.Text, main.scoreLabel!.Text, main.shovelLabel!.Text, main.timeLabel!.Text));
-        main.OnBuyShovelBtnClick();
+        c.PressFor(main, nameof(main.OnBuyShovelBtnClick));
         var shop = Opened(c, () => UIWIndowIslandTreasureShovelShop.Instance);
         Assert.Same(main, UIWIndowIslandTreasureSearchMain.Instance);
         Assert.Equal(("10", "10", "(49/50)"), (shop.bindBonePriceLabel!.Text, shop.bonePriceLabel!.Text, shop.bindBoneNumLabel!.Text));
 
         // One purchase short of the limit still asks for ten; the island server's answer raises every count.
-        shop.BuyTenWithBindBoneBtnClick();
+        c.PressFor(shop, nameof(shop.BuyTenWithBindBoneBtnClick));
         Until(c, () => hud.shovelNumLabel!.Text == "12", "the ten shovels never reached the HUD");
         var buy = BuyRequest.Parser.ParseFrom(From(c, (int)uid * 10).Single(r => r.Opcode == 5033).Body);
         Assert.Equal(("50900001", 10, 1), (buy.ItemId, buy.ItemNum, buy.Bind));
@@ -56,14 +56,14 @@ public sealed class IslandTreasureWindowTests
         Assert.Contains(LangMgr.GetMsgContent("LAND_DES_PSUCCES"), Notices);
 
         // At the limit: its notice; with 5 bones a bones purchase of 10: the bones dialog. Nothing is asked.
-        shop.BuyOneWithBindBoneBtnClick();
+        c.PressFor(shop, nameof(shop.BuyOneWithBindBoneBtnClick));
         Assert.Contains(LangMgr.GetMsgContent("GEHK_BUY_LIMIT_INFO"), Notices);
-        shop.BuyOneWithBoneBtnClick();
+        c.PressFor(shop, nameof(shop.BuyOneWithBoneBtnClick));
         Assert.Equal("10042", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickCancel();
+        c.PressCancel();
         c.Frames(30);
         Assert.Equal(1, Sent(c, uid, 5033));
-        shop.OnCloseBtnClick();
+        c.PressFor(shop, nameof(shop.OnCloseBtnClick));
         Assert.Null(UIWIndowIslandTreasureShovelShop.Instance);
     }
 
@@ -76,7 +76,7 @@ public sealed class IslandTreasureWindowTests
             IslandTreasureFixtures.GiveFragments(g.Server.Db, u, 2, 8, g.ServerNow);
         });
         await using var _ = new Visit(c);
-        hud.OnStoryBtnClick();
+        c.PressFor(hud, nameof(hud.OnStoryBtnClick));
         var list = Opened(c, () => UIWIndowIslandTreasureStory.Instance);
         Assert.Equal("宝藏故事", list.titleLabel!.Text);
         // The hidden fourth story is not listed.
@@ -95,15 +95,15 @@ public sealed class IslandTreasureWindowTests
         Assert.Equal([true, true, true, true, true, true, true, true, false], slots.Select(s => s.Find("icon")!.ActiveSelf));
         Assert.Equal("+1", Text(slots[0], "Sprite/titleLabel (2)"));
         Assert.NotNull(detail.gridList[8]!.MainTexture);
-        detail.OnTakeBtnClick();
-        detail.OnCloseBtnClick();
+        c.Press(detail.grayBtn, "the grey claim");
+        c.PressFor(detail, nameof(detail.OnCloseBtnClick));
         list = Opened(c, () => UIWIndowIslandTreasureStory.Instance);
 
         // Nine of nine: one exchange; the server's update empties the open detail's slots at once.
         list.wrapContent!.Cells.Select(n => n.GetComponent<IslandStoryItem>()!).Single(r => r.data?.id == 1).OnItemClick();
         detail = Opened(c, () => UIWIndowIslandTreasureStoryDetail.Instance);
         Assert.Equal(("9/9", false, true), (detail.numLabel!.Text, detail.grayBtn!.ActiveSelf, detail.greenSliderBar!.Node.ActiveSelf));
-        detail.OnTakeBtnClick();
+        c.PressFor(detail, nameof(detail.OnTakeBtnClick));
         Until(c, () => detail.numLabel.Text == "0/9", "the exchange never emptied the story");
         Assert.Equal(1, DuiHuanBZRequest.Parser.ParseFrom(From(c, (int)uid * 10).Single(r => r.Opcode == 5027).Body).BaozangId);
         Assert.True(detail.grayBtn.ActiveSelf);
@@ -116,9 +116,9 @@ public sealed class IslandTreasureWindowTests
         List<long> field = [];
         var (c, uid, _, hud) = await InRoom((g, u) => field = IslandTreasureFixtures.ScoredField(g.Server, u));
         await using var _ = new Visit(c);
-        hud.OnTreasureGameBtnClick();
+        c.PressFor(hud, nameof(hud.OnTreasureGameBtnClick));
         var main = Opened(c, () => UIWIndowIslandTreasureSearchMain.Instance);
-        main.OnCampBtnClick();
+        c.PressFor(main, nameof(main.OnCampBtnClick));
         var camp = Opened(c, () => UIWIndowIslandTreasureCamp.Instance);
         Until(c, () => camp.data is not null, "the faction standings never came");
         // Twelve players 1200 down to 100 by 100: cats hold the first, third, fifth ... places, dogs the others.
@@ -129,7 +129,8 @@ public sealed class IslandTreasureWindowTests
         Assert.Equal(("岛民1", "1200"), (Text(camp.redPanel!.Children.First(), "name"), Text(camp.redPanel.Children.First(), "score")));
         Assert.Equal("阵营对抗", camp.titleLabel!.Text);
 
-        main.OnRankBtnClick();
+        c.PressClose(camp);
+        c.PressFor(main, nameof(main.OnRankBtnClick));
         var rank = Opened(c, () => UIWIndowIslandTreasureScoreRank.Instance);
         Until(c, () => rank.rankItemDatas.Count == 12, "the points ranking never came");
         Assert.Equal(uid.ToString(System.Globalization.CultureInfo.InvariantCulture), rank.myRankItemData!.id);
@@ -139,7 +140,7 @@ public sealed class IslandTreasureWindowTests
         Assert.True(shown[1].bg!.ActiveSelf);
 
         // The rewards: medals for the first three places, the band text after; the band without rewards hides them.
-        rank.OnRankRewardBtnClick();
+        c.PressFor(rank, nameof(rank.OnRankRewardBtnClick));
         var rewards = Opened(c, () => UIWIndowIslandTreasureRankReward.Instance);
         Assert.Null(UIWIndowIslandTreasureScoreRank.Instance);
         var bands = rewards.wrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<IslandRankRewardItem>()!).ToList();
@@ -149,7 +150,7 @@ public sealed class IslandTreasureWindowTests
         Assert.False(text.rankImage!.Node.ActiveSelf);
         var empty = bands.Single(b => b.rankLabel!.Text == "11-50");
         Assert.Equal((false, false), (empty.rewardGrid!.ActiveSelf, empty.campReward!.ActiveSelf));
-        rewards.OnCloseBtnClick();
+        c.PressFor(rewards, nameof(rewards.OnCloseBtnClick));
         Opened(c, () => UIWIndowIslandTreasureScoreRank.Instance);
     }
 
@@ -162,7 +163,7 @@ public sealed class IslandTreasureWindowTests
             g.Server.Accounts.SetMoney(u, 1000, 150, 0);
         });
         await using var _ = new Visit(c);
-        hud.OnTreasureGameBtnClick();
+        c.PressFor(hud, nameof(hud.OnTreasureGameBtnClick));
         Opened(c, () => UIWIndowIslandTreasureSearchMain.Instance).OnScoreRewardBtnClick();
         var w = Opened(c, () => UIWIndowIslandTreasureScoreReward.Instance);
         Assert.Equal(("100 骨头解锁", "200 骨头解锁"), (w.unlockLabel1!.Text, w.unlockLabel2!.Text));
@@ -180,10 +181,10 @@ public sealed class IslandTreasureWindowTests
         Assert.Equal((2, 0), (claim.JifenId, claim.AwardLevel));
 
         // The top tier costs 200 of 150 bones: the dialog, nothing asked; the middle's 100 go through.
-        w.RightUnlockBtnClick();
+        c.PressFor(w, nameof(w.RightUnlockBtnClick));
         Assert.Equal("10042", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickCancel();
-        w.LeftUnlockBtnClick();
+        c.PressCancel();
+        c.PressFor(w, nameof(w.LeftUnlockBtnClick));
         c.Settle();
         Until(c, () => !w.leftBtn!.ActiveSelf, "the middle tier never unlocked");
         Assert.Equal(1, c.Received("wland").Count(r => r.Cmd == "2"));
@@ -219,15 +220,15 @@ public sealed class IslandTreasureWindowTests
             Assert.Equal(Store.i.GetIconTt("20c01001"), w.item_icon!.MainTexture);
             Assert.Equal((false, false), (w.item_icon.Node.ActiveSelf, w.continueObj!.ActiveSelf));
 
-            w.OnCloseBtnClick();
+            c.PressFor(w, nameof(w.OnCloseBtnClick));
             Assert.True(w.playBoxAnim);
-            w.OnCloseBtnClick();
+            c.PressFor(w, nameof(w.OnCloseBtnClick));
             Assert.Equal(0, w.state);
             c.Frames(120);
             Assert.Equal((1, true, true), (w.state, w.item_icon.Node.ActiveSelf, w.continueObj.ActiveSelf));
             Assert.Equal("点击任意位置继续", w.continueObj.GetComponent<UILabel>()!.Text);
             Assert.Equal(0, arrows);
-            w.OnCloseBtnClick();
+            c.PressFor(w, nameof(w.OnCloseBtnClick));
             c.Frames(1);
             Assert.Null(UIWIndowIslandTreasureResult.Instance);
             Assert.Equal(1, arrows);

@@ -51,7 +51,7 @@ public sealed class MainScreenRoadTests
         c.Frames(3);
         var chooser = UIWIndowFrame.Instance!;
         var cell = chooser.Node.GetComponentsInChildren<HeadFrameItem>(true).First(h => h.data?.sId == HeldFrame && h.Node.ActiveInHierarchy);
-        cell.OnItemClick();
+        c.PressFor(cell, nameof(cell.OnItemClick));
         GameClient.Click(chooser, "btnSure");
         c.RunUntil(() => DataFactory.MyUserData!.head_frame == HeldFrame, what: "the frame was never worn");
         Assert.Contains(c.Received("up"), r => r.Cmd == "13");
@@ -129,21 +129,22 @@ public sealed class MainScreenRoadTests
         c.RunUntil(() => NShopUI.i is { started: true }, what: "no seed panel");
         c.Frames(2);
         var panel = NShopUI.i!;
-        panel.ClickShop();
+        c.PressFor(panel, nameof(panel.ClickShop));
         c.Frames(2);
         var cell = panel.wrapContent!.Cells.Select(n => n.GetComponent<GoodsItemAttr>()!).First(g => g.Node.ActiveSelf && g.data is ShopItem { sId: Seed });
-        panel.ClickGoodsItem(cell);
+        c.Press(cell.Node, "the seed's cell");
         Assert.True(panel.detail!.btnBuy!.ActiveSelf, "Buy is hidden for an affordable seed");
         GameClient.Click(panel.detail, "btnBuy");
         var confirm = TipDlg.i?.nowProp ?? TipDlg.msgList.Last();
         Assert.Equal("10279", confirm.id);
-        confirm.okCall!(confirm.okParam);
+        c.PressTipOK();
         c.RunUntil(() => c.Received("s").Any(r => r.Cmd == "1"), what: "no purchase was sent");
         c.Settle();
         var coins = c.Server.Accounts.GetPlayer(Uid)!.Gm;
         Assert.Equal(coins, DataFactory.MyUserData!.gameMoney);
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), MainUI.instance!.lblGameMoney!.Text);
-        panel.ClickBag();
+        c.CloseDialogs();
+        c.PressFor(panel, nameof(panel.ClickBag));
         c.Frames(2);
         Assert.Contains(panel.wrapContent.Cells, n => n.ActiveSelf && n.GetComponent<GoodsItemAttr>()!.data is BagItem { sId: Seed });
     }
@@ -155,7 +156,7 @@ public sealed class MainScreenRoadTests
         OptionUI.OpenUI();
         c.RunUntil(() => OptionUI.instance is not null, what: "no options");
         Assert.True(Constants.isMusicOn);
-        OptionUI.instance!.OnClickMusic();
+        c.PressFor(OptionUI.instance!, nameof(OptionUI.instance.OnClickMusic));
         Assert.False(Constants.isMusicOn);
         c.Restart();
         c.EnterGame();

@@ -65,7 +65,8 @@ public sealed class NoticeRoadTests
         board = GGUI.i!;
         Assert.True(board.ownPanel!.ActiveSelf);
         board.input!.Value = "";
-        board.OnClickSend();
+        c.PressTipsAway();
+        c.PressFor(board, nameof(board.OnClickSend));
         c.Settle();
         Assert.False(DataFactory.GetData<MsgData>(Id(a))!.isNotice);
         NoticeUserMng.ShowNotice(Id(a));
@@ -77,7 +78,7 @@ public sealed class NoticeRoadTests
         {
             GGUI.i!.input!.Value = "Ann's open house";
             GGUI.i.OnInputChange(GGUI.i.input.Value);
-            GGUI.i.OnClickSend();
+            c.PressFor(GGUI.i, nameof(GGUI.i.OnClickSend));
         }
         finally { GameLog.MessageReceived -= Keep; }
         // The typed words are the player's: the log notes the typing, never the text.
@@ -114,7 +115,7 @@ public sealed class NoticeRoadTests
         c.EnterGame().Settle();
         c.Server.ClearReceived();
         // The main screen's notice button.
-        Pawbright.MainScreen.MainUI.i!.OnClickGG();
+        c.PressFor(Pawbright.MainScreen.MainUI.i!, nameof(Pawbright.MainScreen.MainUI.i.OnClickGG));
         c.Frames(2);
         c.Settle();
         var asked = Assert.Single(c.Received("n"));
@@ -122,20 +123,20 @@ public sealed class NoticeRoadTests
         var w = GongGaoUI.i!;
         Assert.True(w.lblNoMsg!.Node.ActiveSelf);
         // The system tab offers no post button to a player.
-        w.OnClickSys();
+        c.PressFor(w, nameof(w.OnClickSys));
         Assert.False(w.btnPost!.Node.ActiveSelf);
         // The shown tab wears its chosen sprite, the post button the tab's tag.
         Assert.Equal(["tab0", "tab0", "tab0", "tab1"], w.tabs.Select(t => t.SpriteName));
         Assert.Equal("gg_sys", w.spPostTag!.SpriteName);
-        w.OnClickCity();
+        c.PressFor(w, nameof(w.OnClickCity));
         c.Settle();
 
-        w.OnClickSend();
+        c.PressFor(w, nameof(w.OnClickSend));
         w.input!.Value = "Walkies at noon";
-        w.OnClickInputSend();
+        c.PressFor(w, nameof(w.OnClickInputSend));
         c.Frames(1);
         Assert.Contains(GameClient.Tips, t => t.Contains('5', StringComparison.Ordinal));
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
         Assert.Equal(2, c.Server.Accounts.GetPlayer(a)!.Rmb);
         Assert.Equal(1, Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(Pawbright.ActivitiesPass.PermitMgr.GetPermitMissionIdByMissionType(25)));
@@ -147,7 +148,7 @@ public sealed class NoticeRoadTests
         // Two bones left: the price is refused before anything is sent.
         while (TipDlg.i is { isAct: true } t) t.OnClickOK();
         c.Server.ClearReceived();
-        w.OnClickInputSend();
+        c.PressFor(w, nameof(w.OnClickInputSend));
         c.Frames(1);
         Assert.Contains(GameClient.Tips, t => t == MsgManager.GetMsgContent("10042", []));
         Assert.Empty(c.Received("n"));

@@ -122,14 +122,15 @@ public sealed class BeautyParkSceneTests
         Assert.Equal(b.data.sId, NbInfoUI.i!.user!.sId);
 
         // Visiting B from the card, then the street button, comes back to B's house.
-        NbInfoUI.i.OnClickVisit();
+        c.PressFor(NbInfoUI.i, nameof(NbInfoUI.i.OnClickVisit));
         Assert.True(BeautyPark.isVisitFromBeautyPark);
         c.RunUntil(() => DataFactory.visitUserId == b.data.sId && Global.i?.loc == Locale.Room, what: "the visit never entered B's house");
         c.Settle();
         c.Frames(2);
         Assert.Null(BeautyPark.i);
         Assert.False(BeautyPark.isLoadLv);
-        MainUI.instance!.OnClickStreet();
+        if (Pawbright.Tasks.TaskComUI.i is { IsDestroyed: false, Node.ActiveInHierarchy: true } done) c.PressFor(done, nameof(done.OnClickOK));
+        c.PressHud(nameof(MainUI.OnClickStreet));
         c.RunUntil(() => BeautyPark.i is not null && Global.i?.loc == Locale.BeautyPark, what: "the street button never returned to the beauty park");
         c.Settle();
         c.Frames(3);

@@ -146,7 +146,7 @@ public class SocialRoadTests
         Assert.Equal(["1"], U(c, "1").Select(r => F(r, "vr")));
         Assert.Equal("10259", GameClient.Dialog?.MsgId);
         Assert.NotEqual(Id(b), DataFactory.visitUserId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
 
         Assert.False(ParkMgr.VisitUser(Id(b)));
@@ -193,7 +193,8 @@ public class SocialRoadTests
         // No free vote left: the price in bones is asked first, then the bought vote goes out.
         ParkMgr.i.VoteButy(entry, null);
         Assert.Equal("10213", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressTipsAway();
+        c.PressOK();
         c.Settle();
         Assert.Equal("22", U(c, "22").Single().Cmd);
         Assert.Equal((4, 8), (entry.bTkt, me.rmbMoney));

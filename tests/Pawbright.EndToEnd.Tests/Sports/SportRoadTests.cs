@@ -43,7 +43,8 @@ public sealed class SportRoadTests
 
     static SportOutUI Enter(GameClient c)
     {
-        MainUI.instance!.OnClickSport();
+        c.GoToStreet();
+        c.PressHud(nameof(MainUI.OnClickSport));
         c.RunUntil(() => SportOutUI.i is { Node.ActiveInHierarchy: true } && Global.i?.loc == Locale.Sport, what: "the race lobby never opened");
         c.Settle();
         return SportOutUI.i!;
@@ -52,7 +53,7 @@ public sealed class SportRoadTests
     static void Confirm(GameClient c)
     {
         c.RunUntil(() => TipDlg.i?.nowProp is { id: "10074" }, what: "the start was never confirmed");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
     }
 
     static void Tap() => Sport.i!.MouseDown(Sport.i.Node.Find("drag")!, Vector3.Zero);
@@ -83,7 +84,8 @@ public sealed class SportRoadTests
     {
         var (c, _, _) = await Ready(14);
         await using var _c = c;
-        MainUI.instance!.OnClickSport();
+        c.GoToStreet();
+        c.PressHud(nameof(MainUI.OnClickSport));
         c.Frames(3);
         Assert.Equal("10116", TipDlg.i?.nowProp?.id ?? TipDlg.msgList.FirstOrDefault()?.id);
         Assert.False(Sport.isLoadLv);
@@ -100,7 +102,7 @@ public sealed class SportRoadTests
         var lobby = Enter(c);
         Assert.Single(Sp(c, "1"));
         // Back to the park street and in again: the day's counts are asked once per login.
-        MainUI.instance!.OnClickStreet();
+        c.PressHud(nameof(MainUI.OnClickStreet));
         c.RunUntil(() => Global.i?.loc == Locale.Park, what: "the park never opened");
         c.Settle();
         lobby = Enter(c);
@@ -108,7 +110,7 @@ public sealed class SportRoadTests
 
         // A friend tapped before a mode is chosen meets no racer list.
         Assert.False(lobby.SetCard(new User { sId = S(field[0]) }, true));
-        lobby.OnClickPract();
+        c.PressFor(lobby, nameof(lobby.OnClickPract));
         c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is { } u && u.nId != Constants.NPC_NID) >= 2, what: "the friend list never filled");
         foreach (var row in FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList())
             FriendUI.i.OnClickItem(row.Node);
@@ -116,7 +118,7 @@ public sealed class SportRoadTests
         Assert.Same(lobby.me, SportOutUI.pUsers[0]);
 
         // Ready tapped before the dogs stand at the start starts nothing.
-        lobby.OnClickPractOK();
+        c.PressFor(lobby, nameof(lobby.OnClickPractOK));
         Confirm(c);
         // The dogs walk to the start 0, 0.5 and 1 s after the run starts.
         var starts = new double?[3];
@@ -132,7 +134,7 @@ public sealed class SportRoadTests
         if (!refused) c.ServerNow += TimeSpan.FromSeconds(30);
         var g = Sport.i!;
         var hud = SportInUI.i!;
-        hud.OnClickReady();
+        c.PressFor(hud, nameof(hud.OnClickReady));
         Assert.Equal("Ready", hud.spReady!.SpriteName);
         var readyAt = 0.0;
         var countdown = "";
@@ -184,7 +186,7 @@ public sealed class SportRoadTests
         Assert.Equal(lobby.isWin ? "Cup1" : "Cup" + (Array.IndexOf(order, S(me)) + 1), lobby.spGainCup!.SpriteName);
 
         // Closing the result cleans the ground and returns to the menu.
-        lobby.OnClickPractOK();
+        c.PressFor(lobby, nameof(lobby.OnClickPractOK));
         Assert.True(lobby.goMenuPanel!.ActiveSelf);
         Assert.All(g.dogs, Assert.Null);
         Assert.False(g.isOver);
@@ -226,10 +228,10 @@ public sealed class SportRoadTests
         var (c, me, _) = await Ready();
         await using var _c = c;
         var lobby = Enter(c);
-        lobby.OnClickMatch();
+        c.PressFor(lobby, nameof(lobby.OnClickMatch));
         c.RunUntil(() => lobby.IsEnough(), what: "no opponents came");
         Assert.DoesNotContain(SportOutUI.mUsers.Skip(1), u => u!.sId == S(me));
-        lobby.OnClickPractOK();
+        c.PressFor(lobby, nameof(lobby.OnClickPractOK));
         Confirm(c);
         c.RunUntil(() => Sp(c, "5").Count == 1, what: "the match never started");
         c.Settle();
@@ -248,7 +250,7 @@ public sealed class SportRoadTests
         Assert.Equal(win, pr[0] == S(me));
         // A lost match shows no winner's reward.
         Assert.Equal(win ? ("200", "30") : ("0", "0"), (lobby.lblGainMoney!.Text, lobby.lblGainExp!.Text));
-        lobby.OnClickPractOK();
+        c.PressFor(lobby, nameof(lobby.OnClickPractOK));
         Assert.Equal(win ? 1 : 0, SportMgr.i.mNum);
         c.Settle();
         Assert.Equal(c.Server.Accounts.GetPlayer(me)!.Gm, DataFactory.MyUserData!.gameMoney);
@@ -256,14 +258,14 @@ public sealed class SportRoadTests
 
     static void Bet(GameClient c, SportOutUI lobby, int card, Action? beforeGo = null)
     {
-        lobby.OnClickBet();
+        c.PressFor(lobby, nameof(lobby.OnClickBet));
         c.RunUntil(() => lobby.IsEnough(), what: "no racers came to bet on");
         lobby.OnClickBetSelectItem(lobby.sportItemUIs[card]);
         lobby.OnClickBetUp(lobby.Node.Find("goBetPanel/up/1"));
         Assert.Equal(100, lobby.cost);
         Assert.Equal("Go", lobby.btnGO!.SpriteName);
         beforeGo?.Invoke();
-        lobby.OnClickBetGO();
+        c.PressFor(lobby, nameof(lobby.OnClickBetGO));
         Confirm(c);
     }
 
@@ -294,7 +296,7 @@ public sealed class SportRoadTests
         var (c, me, _) = await Ready();
         await using var _c = c;
         var lobby = Enter(c);
-        lobby.OnClickPract();
+        c.PressFor(lobby, nameof(lobby.OnClickPract));
         c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is { } u && u.nId != Constants.NPC_NID) >= 2, what: "the friend list never filled");
         foreach (var row in FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList())
             FriendUI.i.OnClickItem(row.Node);
@@ -302,7 +304,7 @@ public sealed class SportRoadTests
         var before = (DataFactory.MyUserData!.power, dog.Hunger, dog.Water, dog.Clean, SportMgr.i.pCnt);
         // The power went elsewhere meanwhile: the server refuses the start.
         c.Server.Db.Write(x => GameDb.Execute(x, "UPDATE props SET power = 0 WHERE user_id = $u", ("$u", me)));
-        lobby.OnClickPractOK();
+        c.PressFor(lobby, nameof(lobby.OnClickPractOK));
         Confirm(c);
         c.RunUntil(() => Sp(c, "3").Count == 1, what: "the start was never sent");
         c.RunUntil(() => lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, maxFrames: 60 * 30, what: "the refused start never came back to the lobby");
@@ -355,7 +357,7 @@ public sealed class SportRoadTests
         Sport.racerWait = 1;
         try
         {
-            lobby.OnClickPract();
+            c.PressFor(lobby, nameof(lobby.OnClickPract));
             c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is not null) >= 3, what: "the friend list never filled");
             // The helper character has no house to visit, so its dog could never come: it takes no card, and says why.
             var rows = FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is not null).ToList();
@@ -364,7 +366,7 @@ public sealed class SportRoadTests
             Assert.Contains(LangMgr.GetMsgContent("npcRacer"), Notes());
             // One friend is too few: the start says so before any race begins.
             FriendUI.i.OnClickItem(rows.First(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node);
-            lobby.OnClickPractOK();
+            c.PressFor(lobby, nameof(lobby.OnClickPractOK));
             Assert.Null(GameClient.Dialog);
             Assert.Contains(LangMgr.GetMsgContent("noPlayer").Replace("{0}", "3"), Notes());
             c.Frames(5);
@@ -374,7 +376,7 @@ public sealed class SportRoadTests
             // A friend whose dog never comes still gives the race up in words, the lobby back.
             c.Server.Db.Write(x => GameDb.Execute(x, "DELETE FROM dogs WHERE user_id = $u", ("$u", long.Parse(rows.Last(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).user!.sId))));
             FriendUI.i.OnClickItem(rows.Last(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node);
-            lobby.OnClickPractOK();
+            c.PressFor(lobby, nameof(lobby.OnClickPractOK));
             Confirm(c);
             c.RunUntil(() => lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, maxFrames: 60 * 30, what: "the race was never given up");
             Assert.Empty(Sp(c, "3"));

@@ -34,7 +34,7 @@ public sealed class RankingRoadTests
         c.EnterGame().Settle();
         c.Server.ClearReceived();
 
-        Pawbright.MainScreen.MainUI.i!.OnClickRank();
+        c.PressFor(Pawbright.MainScreen.MainUI.i!, nameof(Pawbright.MainScreen.MainUI.i.OnClickRank));
         c.Frames(2);
         c.Settle();
         var asked = Assert.Single(c.Received("phbnew"));
@@ -60,7 +60,7 @@ public sealed class RankingRoadTests
         PhbUI.Close();
         c.Frames(1);
         c.Server.ClearReceived();
-        Pawbright.MainScreen.MainUI.i!.OnClickRank();
+        c.PressFor(Pawbright.MainScreen.MainUI.i!, nameof(Pawbright.MainScreen.MainUI.i.OnClickRank));
         c.Frames(2);
         c.Settle();
         Assert.Empty(c.Received("phbnew"));
@@ -100,7 +100,8 @@ public sealed class RankingRoadTests
         var bobs = w.items.Single(r => r.Node.ActiveSelf && r.phbItem?.userId == Id(b));
         w.OnClickItem(bobs);
         Assert.True(bobs.goBtns!.ActiveSelf);
-        bobs.OnClickVisit();
+        c.CloseDialogs();
+        c.PressFor(bobs, nameof(bobs.OnClickVisit));
         c.Frames(2);
         Assert.Null(PhbUI.i);
         c.RunUntil(() => DataFactory.visitUserId == Id(b), what: "the visit never started");

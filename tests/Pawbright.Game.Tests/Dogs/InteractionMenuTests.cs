@@ -77,14 +77,15 @@ public sealed class InteractionMenuTests : WindowTestBase
 
     static string State(string key) => DataFactory.GetData<CmdData>(key)!.NowState;
 
-    InterUI Open(int val = 700)
+    /// <summary>Opens the ring for a touch <paramref name="dx"/>, <paramref name="dy"/> design pixels (y down) from the screen's centre.</summary>
+    InterUI Open(int val = 700, float dx = 0, float dy = 0)
     {
         var rec = InterMng.Instance.GetInterDataByKey(Me, Other)!;
         rec.dbData = true;
         rec.tDogSex = "1";
         rec.opt = "7";
         rec.Val = val;
-        InterUI.OpenUI(2, new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0), Me, Other);
+        InterUI.OpenUI(2, new Vector3(Screen.Width / 2f + dx * Screen.Width / 1334f, Screen.Height / 2f + dy * Screen.Height / 750f, 0), Me, Other);
         return InterUI.i!;
     }
 
@@ -97,11 +98,19 @@ public sealed class InteractionMenuTests : WindowTestBase
 
     static InterItem GroupIn(InterUI ui, int id) => ui.menuTop!.childs.Single(c => c.id == id);
 
-    [Fact]
-    public void The_top_button_sits_256_pixels_above_a_touch_at_the_centre_and_the_fight_beside_it_while_closed()
+    // The ring's centre, design pixels from the screen's centre (y up): 256 above the touch, moved in only as far as
+    // the ring of 150 and half a button need to stay on the 1334 by 750 screen.
+    [Theory]
+    [InlineData(0f, 150f, 0f, 106f)]
+    [InlineData(0f, 0f, 0f, 175f)]
+    [InlineData(-640f, -300f, -467f, 175f)]
+    [InlineData(640f, 370f, 467f, -114f)]
+    [InlineData(300f, 330f, 300f, -74f)]
+    public void The_top_button_sits_256_pixels_above_the_touch_as_far_as_the_whole_ring_shows_and_the_fight_beside_it_while_closed(float dx, float dy, float x, float y)
     {
-        var ui = Open();
-        Assert.Equal(new Vector2(0, 256f * 750 / Screen.Height), ui.menuTop!.menuPos);
+        var ui = Open(dx: dx, dy: dy);
+        Assert.Equal(x, ui.menuTop!.menuPos.X, 1);
+        Assert.Equal(y, ui.menuTop.menuPos.Y, 1);
         Assert.True(ui.menuTop.guiMPK!.Node.ActiveSelf);
         Assert.Equal(256f, ui.menuTop.guiMPK.Node.LocalPosition.X + ui.menuTop.guiMPK.Node.GetComponent<UITexture>()!.Width / 2, 3);
         Assert.True(ui.intering);
