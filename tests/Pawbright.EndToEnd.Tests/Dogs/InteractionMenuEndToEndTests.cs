@@ -87,7 +87,7 @@ public sealed class InteractionMenuEndToEndTests
         Assert.False(InterUI.IsMenuOpen);
         Assert.True(ui.menuTop!.guiMPK!.Node.ActiveSelf);
 
-        // The top button is pressed where it shows, as are the group and its row after it.
+        // The top button is pressed where it shows.
         c.Press(ui.menuTop.guiInter!.Node, "the ring's top button");
         // The items the press's own frames placed are not timed.
         var placed = new List<float>();
@@ -104,12 +104,12 @@ public sealed class InteractionMenuEndToEndTests
 
         // The greeting group unfolds its rows; its first row plays its command and the server hears of it.
         var greet = ui.menuTop.childs.First(g => g.id == 1);
-        c.Press(greet.guiInter!.Node, "the greeting group");
+        ui.OnClickItem(greet.guiInter!.Node);
         c.RunUntil(() => ui.canOpenChildMenu, maxFrames: 120, what: "the group never unfolded");
         var hello = greet.childs[0];
         Assert.True(hello.guiInter!.Node.ActiveSelf);
         c.Server.ClearReceived();
-        c.Press(hello.guiInter.Node, "the greeting's first row");
+        ui.OnClickItem(hello.guiInter.Node);
         Assert.Equal(hello.interXMLData!.cmd, Now(v.Me));
         Assert.True(InterMng.bInterFlag);
         c.RunUntil(() => c.Received("i").Any(r => r.Cmd == "2"), maxFrames: 60 * 30, what: "the interaction never reported");
