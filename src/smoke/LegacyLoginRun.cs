@@ -1,3 +1,4 @@
+using Pawbright.Engine.Gui;
 
 namespace Pawbright.Smoke;
 
@@ -16,6 +17,41 @@ public static class LegacyLoginRun
 
     enum Stage { WaitWindow, Entry, WrongPassword, Nick, WaitGain, Gain, WaitEntered, Icons, OldLoadBuilt, OldLoad, OldLoadClosing, Done }
 
+    // The older screen draws its buttons and fields in its GUI pass: a press lands on the drawn control of that
+    // name, once in the stage; true once it is under way.
+    static readonly HashSet<string> drawnPressed = [];
+
+    static bool Drawn(SmokeRoad<Stage> road, LoginUi screen, string name)
+    {
+        var key = road.stage + " " + name;
+        if (drawnPressed.Contains(key)) return true;
+        if (road.hands.Busy || GuiSystem.Current?.Records.LastOrDefault(r => r.Owner == screen && r.Name == name) is not { } drawn) return false;
+        var box = drawn.ScreenRect;
+        road.hands.Click(new System.Numerics.Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+        drawnPressed.Add(key);
+        return true;
+    }
+
+    // Types into the drawn field as a player does: a press on it (the step's fields are drawn last, top to
+    // bottom, as captionless buttons), then the text; true once it reads the text.
+    static bool Typed(SmokeRoad<Stage> road, LoginUi screen, string field, int index, string value, string text)
+    {
+        if (value == text) return true;
+        if (road.hands.Busy) return false;
+        if (!Native.IsFieldFocus(field))
+        {
+            var fields = (GuiSystem.Current?.Records ?? []).Where(r => r.Owner == screen && r.Kind == GuiControl.Button && r.Name is null).ToList();
+            if (index < fields.Count)
+            {
+                var box = fields[index].ScreenRect;
+                road.hands.Click(new System.Numerics.Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+            }
+        }
+        else if (value.Length > 0) road.hands.Key(Key.Backspace);
+        else road.hands.Type(text);
+        return false;
+    }
+
     public static int Run(LaunchOptions options)
     {
         LoginUi? screen = null;
@@ -27,6 +63,7 @@ public static class LegacyLoginRun
                 SmokeAdopt.Step();
                 switch (road.stage)
                 {
+                    // The older screen in the newer window's place: nothing in the game opens it.
                     case Stage.WaitWindow when LoginUI.instance is { IsDestroyed: false, started: true } newer:
                         newer.Close();
                         screen = LoginUi.Build();
@@ -36,34 +73,36 @@ public static class LegacyLoginRun
                         break;
                     case Stage.Entry when road.Now >= road.at + 0.3:
                         if (!Shot(road, "entry")) break;
-                        screen!.OnClickOldUser();
-                        screen.idStr = "nobody@pawbright.cn";
-                        screen.pwStr = "wrong-pw";
-                        screen.OnClickLoginOk();
-                        road.Next(Stage.WrongPassword);
+                        if (Drawn(road, screen!, "btnOld") && Typed(road, screen!, LoginUi.IdField, 0, screen!.idStr, "nobody@pawbright.cn")
+                            && Typed(road, screen, LoginUi.PwField, 1, screen.pwStr, "wrong-pw") && Drawn(road, screen, "btnOk"))
+                            road.Next(Stage.WrongPassword);
                         break;
-                    case Stage.WrongPassword when screen is { leftTipShown: true, isLogin: false }:
+                    case Stage.WrongPassword when screen is not null && (road.Asked("wrong") || screen is { leftTipShown: true, isLogin: false }):
                         if (!Shot(road, "login")) break;
-                        report.Line($"wrong password: tip \"{screen.leftTip}\", password field {(screen.pwStr.Length == 0 ? "emptied" : "kept")}");
-                        screen.OnClickClose();
-                        screen.OnClickNewUser();
-                        screen.nickStr = Nick;
-                        screen.OnClickBoy(true);
-                        road.Next(Stage.Nick);
+                        if (!road.Asked("wrong"))
+                        {
+                            report.Line($"wrong password: tip \"{screen.leftTip}\", password field {(screen.pwStr.Length == 0 ? "emptied" : "kept")}");
+                            road.Mark("wrong");
+                        }
+                        if (Drawn(road, screen, "btnClose") && Drawn(road, screen, "btnNew") && Typed(road, screen, LoginUi.NickField, 0, screen.nickStr, Nick)
+                            && Drawn(road, screen, "btnBoy"))
+                            road.Next(Stage.Nick);
                         break;
                     case Stage.Nick:
                         if (!Shot(road, "nick")) break;
-                        screen!.OnClickFinish();
-                        road.Next(Stage.WaitGain);
+                        if (Drawn(road, screen!, "btnFinish")) road.Next(Stage.WaitGain);
                         break;
                     case Stage.WaitGain when screen is { step: LoginStep.Gain }:
                         road.Next(Stage.Gain);
                         break;
                     case Stage.Gain when road.Now >= road.at + 0.25:
                         if (!Shot(road, "screenshot")) break;
-                        report.Line($"reward: plate {screen!.num.text}, items {string.Join(", ", screen.itemTxs.Select(t => t.text))}, \"{screen.reward.text}\"");
-                        screen.OnClickGainOk();
-                        road.Next(Stage.WaitEntered);
+                        if (!road.Asked("reward"))
+                        {
+                            report.Line($"reward: plate {screen!.num.text}, items {string.Join(", ", screen.itemTxs.Select(t => t.text))}, \"{screen.reward.text}\"");
+                            road.Mark("reward");
+                        }
+                        if (Drawn(road, screen!, "btnReturn")) road.Next(Stage.WaitEntered);
                         break;
                     case Stage.WaitEntered when LoginUi.i is null && Global.i is { isGameEntered: true }:
                         // The bundled server grants no items at registration, so the reward icons are shown
@@ -110,13 +149,15 @@ public static class LegacyLoginRun
             prepare: _ => LoginRules.isSwitch = true,
             started: _ => Preferences.SetString("music", "0"));
 
-        // Asks for DIR/NAME.png once; true once it has arrived, with its line in the report.
+        // Asks for DIR/NAME.png once; true once it has arrived (and from then on in the stage), with its line in the report.
         static bool Shot(SmokeRoad<Stage> road, string name)
         {
+            if (road.Pictures.GetValueOrDefault(name) is not null && !road.Asked(name)) return true;
             if (!road.Shot(name, road.stage)) return false;
             var drawn = ImageCheck.IsDrawn(road.Pictures[name]);
             road.report.Line($"  screenshot: {name}.png{(drawn ? "" : " (blank)")}");
             if (!drawn) road.report.Fail("blank picture " + name + ".png");
+            road.Mark(name + " seen");
             return true;
         }
     }

@@ -30,9 +30,8 @@ public static class LegacyRun
                 {
                     case Stage.WaitEntered:
                         if (road.at == 0 && Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && MainUI.instance is not null) road.at = now;
-                        if (road.at > 0 && now > road.at + 2)
+                        if (road.at > 0 && now > road.at + 2 && road.DialogsAnswered())
                         {
-                            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
                             LegacyScene.Build();
                             road.Next(Stage.House);
                         }
@@ -40,6 +39,8 @@ public static class LegacyRun
                     case Stage.House when now > road.at + 0.5:
                         if (set.Add("house"))
                         {
+                            // The older windows from here on are shown only by this road (nothing in the game opens
+                            // them), so their own steps and drawn-by-hand buttons are run by their handlers.
                             UserUi.i?.OnRoom();
                             FixUi.i?.OnRoom();
                             report.Line($"house: old strip \"{UserUi.i?.userName?.Text}\" {UserUi.i?.txtMoney?.Text} coins, power \"{UserUi.i?.txtPower?.Text}\"; "
