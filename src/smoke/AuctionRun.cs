@@ -13,7 +13,7 @@ public static class AuctionRun
     public const string SceneName = "auction";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Family, Park, Street, ShotStreet, Stores, ShotStores, Visit, ShotInterior, Preview, ShotPreview, Leave, Mail, ShotMail, Done }
+    enum Stage { WaitEntered, Family, Park, Street, ShotStreet, Stores, ShotStores, Jump, ShotInterior, Preview, ShotPreview, Leave, Mail, ShotMail, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -40,15 +40,19 @@ public static class AuctionRun
                             var uid = long.Parse(me.id, System.Globalization.CultureInfo.InvariantCulture);
                             var (fid, _) = AuctionFixtures.Seed(srv.Db, srv.Accounts, uid, BaseData.nowServerDateTime);
                             me.family_id = (int)fid;
+                            // The family's record as the server sends it on a new login, after the fixture made the player its leader.
                             GameUtils.SendMsg("familylist", ProtocolConstants.Family.CMD_GET, "id", me.family_id);
                             road.Next(Stage.Family);
                         }
                         break;
-                    case Stage.Family when FamilyMgr.i.self_familyInfo is not null:
-                        // The auction street lies off the park street, as the player walks there.
-                        Pawbright.Park.Park.Act(Locale.Park);
-                        road.Next(Stage.Park);
+                    case Stage.Family when FamilyMgr.i.self_familyInfo is null:
                         break;
+                    // The loading picture may still cover the HUD for a moment.
+                    case Stage.Family when now > road.at + 1 && LoadUI.instance is not { Node.ActiveInHierarchy: true }:
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Park);
+                        break;
+                    // No button of the game leads to the auction street (its one entry is a store interior's exit,
+                    // and the interiors are entered from the street): the road enters it by that exit's call.
                     case Stage.Park when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && now > road.at + 1:
                         AuctionStreetScene.LoadStreet(Locale.AuctionStreet);
                         road.Next(Stage.Street);
@@ -66,15 +70,17 @@ public static class AuctionRun
                         road.Shot("street", Stage.Stores);
                         break;
                     case Stage.Stores:
-                        AuctionStreetUI.ins?.OnClickAddNewShopBtn();
-                        IWantOpenStoreUI.ChangeState(IWantOpenUIType.E_MY_STORE);
-                        road.Next(Stage.ShotStores);
+                        if (road.Press(nameof(AuctionStreetUI.OnClickAddNewShopBtn), AuctionStreetUI.ins)
+                            && IWantOpenStoreUI.ins is { } open && road.Press(nameof(IWantOpenStoreUI.OnClickMyShopBtn), open)) road.Next(Stage.ShotStores);
                         break;
                     case Stage.ShotStores when now > road.at + 1:
-                        if (road.Shot("stores", Stage.Visit)) IWantOpenStoreUI.ins?.OnClickClose();
+                        road.Shot("stores", Stage.Jump);
                         break;
-                    case Stage.Visit:
-                        if (road.Asked("stores"))
+                    // The family's first store: a press on its row in the list asks nothing on the street yet, so the
+                    // road goes there and visits as that row's confirmed redirect and the card's visit button would.
+                    case Stage.Jump:
+                        if (!road.Close(IWantOpenStoreUI.ins)) break;
+                        if (!road.Asked("jump"))
                         {
                             AuctionStreetMgr.DoRealFind(0);
                             road.Mark("jump");
@@ -83,36 +89,37 @@ public static class AuctionRun
                         else if (now > road.at + 2)
                         {
                             AuctionHomeInfoUI.ins?.ShowInfo(AuctionStreetMgr.i.GetDataByIndex(0), true);
-                            AuctionHomeInfoUI.ins?.Visit();
-                            road.Next(Stage.ShotInterior);
+                            if (road.Press(nameof(AuctionHomeInfoUI.Visit), AuctionHomeInfoUI.ins)) road.Next(Stage.ShotInterior);
                         }
                         break;
                     case Stage.ShotInterior when Global.i?.loc == Locale.AuctionHouse && AuctionHouseUI.ins is not null && AuctionHouseMgr.i.m_auctionHouseItemData.Count > 0 && now > road.at + 2:
                         if (!road.Asked("interior")) report.Line($"interior: {AuctionHouseScene.i?.cells.Count} spaces, {AuctionHouseMgr.i.m_auctionHouseItemData.Count} listings");
                         road.Shot("interior", Stage.Preview);
                         break;
-                    case Stage.Preview:
-                        AuctionHousePreviewUI.SetData(AuctionHouseMgr.i.m_auctionHouseItemData.Values.FirstOrDefault(l => l.nTopPriceUserId != 0)
-                            ?? AuctionHouseMgr.i.m_auctionHouseItemData.Values.First());
-                        road.Next(Stage.ShotPreview);
+                    // A tap on the shelf's space whose listing has a bid on it.
+                    case Stage.Preview when AuctionHouseScene.i is { } house:
+                        var bid = AuctionHouseMgr.i.m_auctionHouseItemData.Values.FirstOrDefault(l => l.nTopPriceUserId != 0) ?? AuctionHouseMgr.i.m_auctionHouseItemData.Values.First();
+                        if (house.cells.FirstOrDefault(c => c.data == bid)?.tfItem is not { } space)
+                        {
+                            road.Stop("the listing with a bid shows on no space of the shelf", Stage.Done);
+                            break;
+                        }
+                        if (road.Tap(space.Position, "the listing's space")) road.Next(Stage.ShotPreview);
                         break;
-                    case Stage.ShotPreview when now > road.at + 1:
-                        if (road.Shot("preview", Stage.Leave)) AuctionHousePreviewUI.ins?.OnClickCloseBtn();
+                    case Stage.ShotPreview when AuctionHousePreviewUI.ins is { } && now > road.at + 1:
+                        road.Shot("preview", Stage.Leave);
                         break;
                     case Stage.Leave:
-                        AuctionHouseUI.ins?.OnClickExitHouse();
-                        road.Next(Stage.Mail);
+                        if (road.Close(AuctionHousePreviewUI.ins) && road.Press(nameof(AuctionHouseUI.OnClickExitHouse), AuctionHouseUI.ins)) road.Next(Stage.Mail);
                         break;
                     case Stage.Mail when Global.i?.loc == Locale.AuctionStreet && AuctionStreetUI.ins is not null && now > road.at + 2:
-                        if (AuctionEmailUI.ins is null && !road.Asked("mail-open"))
+                        if (AuctionEmailUI.ins is null)
                         {
-                            AuctionStreetUI.ins.OnClickAuctionEmailBtn();
-                            road.Mark("mail-open");
-                            road.at = now;
+                            if (road.Press(nameof(AuctionStreetUI.OnClickAuctionEmailBtn), AuctionStreetUI.ins)) road.at = now;
                         }
                         else if (AuctionEmailUI.ins is { } mail && now > road.at + 1.5)
                         {
-                            if (mail.cells.FirstOrDefault() is { } first) first.OnClickItem();
+                            if (mail.cells.FirstOrDefault() is { } first && !road.Press(nameof(first.OnClickItem), first)) break;
                             report.Line($"mail: {AuctionEmailMgr.i.auctionEmailLt.Count} mails");
                             road.Next(Stage.ShotMail);
                         }
