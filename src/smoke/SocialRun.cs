@@ -14,7 +14,7 @@ public static class SocialRun
     public const string SceneName = "social";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Visit, ShotVisit, Blocked, ShotBlocked, BlockedSeen, Befriend, ShotBefriend, Vote, ShotVote, Done }
+    enum Stage { WaitEntered, Visit, Search, House, Card, ShotVisit, Blocked, ShotBlocked, BlockedSeen, Befriend, ShotBefriend, Vote, ShotVote, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -45,10 +45,30 @@ public static class SocialRun
                             road.Next(Stage.Visit);
                         }
                         break;
+                    // Out to the street, the neighbour's door number typed into its search, his house tapped and visited from its card.
                     case Stage.Visit when DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState != "sleep" || now > road.at + 20:
-                        var (locked, dogState) = (ParkMgr.i.isVst, DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState);
-                        report.Line("visit: " + (ParkMgr.VisitUser(Id(bob)) ? "asked" : $"refused (lock {locked}, dog {DogMgr.myNowActName} {dogState})"));
-                        road.Next(Stage.ShotVisit);
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Search);
+                        break;
+                    case Stage.Search when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && now > road.at + 2:
+                        if (!road.Press(nameof(MainUI.OnClickStreetSearch), MainUI.instance) || !road.Press(MainUI.instance?.inputSearch?.Node, "the street search's field")) break;
+                        if (!road.Asked("typed"))
+                        {
+                            road.hands.Type(Id(Pawbright.Server.Modules.ParkStore.Plot(server.Bundled!.Db, bob)));
+                            road.Mark("typed");
+                            break;
+                        }
+                        if (road.Press(nameof(MainUI.OnClickStreetSearchOK), MainUI.instance)) road.Next(Stage.House);
+                        break;
+                    case Stage.House when now > road.at + 2:
+                        if (Pawbright.Park.Park.i?.Node.GetComponentsInChildren<UnitRoom>(false).FirstOrDefault(r => r.userId == Id(bob))?.body is not { } house)
+                        {
+                            if (now > road.at + 10) road.Stop("the neighbour's house is not on the street", Stage.Done);
+                            break;
+                        }
+                        if (road.Tap(house.Position, "the neighbour's house")) road.Next(Stage.Card);
+                        break;
+                    case Stage.Card when NbInfoUI.i is { } card && now > road.at + 1:
+                        if (road.PressText(LangMgr.GetMsgContent("BTNVISIT"), card)) road.Next(Stage.ShotVisit);
                         break;
                     case Stage.ShotVisit when DataFactory.visitUserId == Id(bob) && House.Current?.isInRoom == true && now > road.at + 3:
                         if (!road.Asked("visit")) report.Line($"visit: in house of {DataFactory.OUserData?.NickName}, {DataFactory.OUserData?.dogDict.Count} dogs");
