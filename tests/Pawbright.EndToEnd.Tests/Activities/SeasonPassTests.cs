@@ -329,7 +329,7 @@ public sealed class SeasonPassTests
     {
         var (c, uid) = await Enter(exp: 350, bones: 80, bound: 150);
         await using var _ = c;
-        UIWIndowPermit.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickPermit));
         c.Frames(1);
         c.PressFor(UIWIndowPermit.Instance!, nameof(UIWIndowPermit.Instance.OnBuyBtnClick));
         c.Frames(1);
@@ -385,7 +385,7 @@ public sealed class SeasonPassTests
         {
             HostStandIn.OfferPack(PermitMgr.payId, 30);
             HostStandIn.ScriptGGPay(c.Host, c.Server.TestStore);
-            UIWIndowPermit.OpenUI();
+            c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickPermit));
             c.Frames(1);
             var w = UIWIndowPermit.Instance!;
             c.PressFor(w, nameof(w.OnUnlockBtnClick));

@@ -176,7 +176,7 @@ public sealed class InteractionMenuEndToEndTests
         foreach (var worn in BagMgr.i[2]) worn.isUse = false;
         v.Other.GetComponent<BaseDogScript>()!.FingerEndAndCancelCommon(new FingerTouch());
         var ui = InterUI.i!;
-        ui.OnClickItem(ui.menuTop!.guiMPK!.Node);
+        c.Press(ui.menuTop!.guiMPK!.Node, "guiMPK");
         Assert.True(InterUI.isPK);
         Assert.Equal("10228", MsgConfirmUI.i!.nowMsgData!.MsgId);
         c.Server.ClearReceived();
@@ -256,7 +256,7 @@ public sealed class InteractionMenuEndToEndTests
             v.Other.GetComponent<BaseDogScript>()!.FingerEndAndCancelCommon(new FingerTouch());
             var ui = InterUI.i!;
             Assert.True(ui.menuTop!.m_btnBaiNian!.Node.ActiveSelf);
-            ui.OnClickItem(ui.menuTop.m_btnBaiNian.Node);
+            c.Press(ui.menuTop.m_btnBaiNian.Node, "m_btnBaiNian");
             Assert.True(InterUI.m_bIsBaiNian);
             Assert.Equal("10290", MsgConfirmUI.i!.nowMsgData!.MsgId);
             c.PressOK();

@@ -153,7 +153,7 @@ public sealed class MainScreenRoadTests
     public async Task Music_switched_off_stays_off_after_a_restart()
     {
         await using var c = await Enter();
-        OptionUI.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickOption));
         c.RunUntil(() => OptionUI.instance is not null, what: "no options");
         Assert.True(Constants.isMusicOn);
         c.PressFor(OptionUI.instance!, nameof(OptionUI.instance.OnClickMusic));
@@ -161,7 +161,7 @@ public sealed class MainScreenRoadTests
         c.Restart();
         c.EnterGame();
         Assert.False(Constants.isMusicOn);
-        OptionUI.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickOption));
         c.RunUntil(() => OptionUI.instance is { started: true }, what: "no options after the restart");
         Assert.Equal("sz_icon_yy_2", OptionUI.instance!.spMusic!.SpriteName);
     }

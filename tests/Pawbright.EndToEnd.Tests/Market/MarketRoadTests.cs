@@ -97,7 +97,7 @@ public sealed class MarketRoadTests
             ("price_is_gold", "1"), ("time_limit", "1"), ("seller_des", ""), ("p_n", ""));
         Assert.Equal("0", listed.GetProperty("rm").GetString());
 
-        MarketUI.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMarket));
         Opened(c);
         c.Frames(40);
         var offer = Assert.Single(MarketUI.i!.datas, m => m.m_bagItem?.sId == "20110001");
@@ -197,7 +197,7 @@ public sealed class MarketRoadTests
         var listed = await b.Send(("m", "market"), ("cmd", "3"), ("obj_type", "1"), ("i", "20110001"), ("idx", "1"), ("price", "40"),
             ("price_is_gold", "1"), ("time_limit", "1"), ("seller_des", Convert.ToBase64String("[ff0000]red[-]"u8.ToArray())), ("p_n", ""));
         Assert.Equal("0", listed.GetProperty("rm").GetString());
-        MarketUI.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMarket));
         Opened(c);
         c.Frames(40);
         var cell = MarketUI.i!.ShownCells.Single(x => x.m_data!.m_bagItem?.sId == "20110001");
@@ -221,7 +221,7 @@ public sealed class MarketRoadTests
     {
         var (c, a) = await Enter();
         await using var _ = c;
-        MarketUI.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMarket));
         Opened(c);
         new MarketAddUI().AddItem(BagMgr.i.allItems[BagItem.KeyOf(Food, "1")], "30", true, "", "");
         c.Settle();
@@ -268,12 +268,13 @@ public sealed class MarketRoadTests
         await using var _ = c;
         using var b = new PlayerB(c);
         await b.Login();
-        MarketUI.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMarket));
         Opened(c);
         ListForB(c, b.Id, "10101400", 60);
         ListForB(c, b.Id, "20110001", 30);
-        MarketUI.GC();
-        MarketUI.OpenUI();
+        c.PressClose(MarketUI.i!);
+        c.PressNoticeAway();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMarket));
         Opened(c);
         c.Frames(40);
         var market = MarketUI.i!;

@@ -113,7 +113,7 @@ public sealed class SportRoadTests
         c.PressFor(lobby, nameof(lobby.OnClickPract));
         c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is { } u && u.nId != Constants.NPC_NID) >= 2, what: "the friend list never filled");
         foreach (var row in FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList())
-            FriendUI.i.OnClickItem(row.Node);
+            c.Press(row.Node, "a friend's row");
         Assert.True(lobby.IsEnough());
         Assert.Same(lobby.me, SportOutUI.pUsers[0]);
 
@@ -260,8 +260,8 @@ public sealed class SportRoadTests
     {
         c.PressFor(lobby, nameof(lobby.OnClickBet));
         c.RunUntil(() => lobby.IsEnough(), what: "no racers came to bet on");
-        lobby.OnClickBetSelectItem(lobby.sportItemUIs[card]);
-        lobby.OnClickBetUp(lobby.Node.Find("goBetPanel/up/1"));
+        c.Press(lobby.sportItemUIs[card].Node, "the racer's card");
+        c.Press(lobby.Node.Find("goBetPanel/up/1"), "the bet's up button");
         Assert.Equal(100, lobby.cost);
         Assert.Equal("Go", lobby.btnGO!.SpriteName);
         beforeGo?.Invoke();
@@ -299,7 +299,7 @@ public sealed class SportRoadTests
         c.PressFor(lobby, nameof(lobby.OnClickPract));
         c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is { } u && u.nId != Constants.NPC_NID) >= 2, what: "the friend list never filled");
         foreach (var row in FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is { } u && u.nId != Constants.NPC_NID).Take(2).ToList())
-            FriendUI.i.OnClickItem(row.Node);
+            c.Press(row.Node, "a friend's row");
         var dog = DataFactory.GetData<GameData>(Pawbright.Dogs.DogMgr.nowSltName) ?? DataFactory.GetData<GameData>(Pawbright.Dogs.DogMgr.mySltName) ?? DataFactory.MyGameData!;
         var before = (DataFactory.MyUserData!.power, dog.Hunger, dog.Water, dog.Clean, SportMgr.i.pCnt);
         // The power went elsewhere meanwhile: the server refuses the start.
@@ -361,11 +361,11 @@ public sealed class SportRoadTests
             c.RunUntil(() => FriendUI.i is { } f && f.Node.GetComponentsInChildren<FriendItemUI>(true).Count(r => r.user is not null) >= 3, what: "the friend list never filled");
             // The helper character has no house to visit, so its dog could never come: it takes no card, and says why.
             var rows = FriendUI.i!.Node.GetComponentsInChildren<FriendItemUI>(true).Where(r => r.user is not null).ToList();
-            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId == Constants.NPC_NID).Node);
+            c.Press(rows.First(r => r.user!.nId == Constants.NPC_NID).Node, "a friend's row");
             Assert.DoesNotContain(SportOutUI.pUsers, u => u?.nId == Constants.NPC_NID);
             Assert.Contains(LangMgr.GetMsgContent("npcRacer"), Notes());
             // One friend is too few: the start says so before any race begins.
-            FriendUI.i.OnClickItem(rows.First(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node);
+            c.Press(rows.First(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node, "a friend's row");
             c.PressFor(lobby, nameof(lobby.OnClickPractOK));
             Assert.Null(GameClient.Dialog);
             Assert.Contains(LangMgr.GetMsgContent("noPlayer").Replace("{0}", "3"), Notes());
@@ -375,7 +375,7 @@ public sealed class SportRoadTests
 
             // A friend whose dog never comes still gives the race up in words, the lobby back.
             c.Server.Db.Write(x => GameDb.Execute(x, "DELETE FROM dogs WHERE user_id = $u", ("$u", long.Parse(rows.Last(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).user!.sId))));
-            FriendUI.i.OnClickItem(rows.Last(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node);
+            c.Press(rows.Last(r => r.user!.nId != Constants.NPC_NID && r.user.sId != DataFactory.myUserId).Node, "a friend's row");
             c.PressFor(lobby, nameof(lobby.OnClickPractOK));
             Confirm(c);
             c.RunUntil(() => lobby.goMenuPanel!.ActiveInHierarchy && !lobby.isPlay, maxFrames: 60 * 30, what: "the race was never given up");

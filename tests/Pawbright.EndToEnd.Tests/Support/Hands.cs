@@ -180,6 +180,15 @@ public static class Hands
         c.PressFor(t, nameof(TipDlg.OnClickOK));
     }
 
+    /// <summary>Taps the notice banner away when one is over the top of the screen, and waits until it takes no more taps.</summary>
+    public static void PressNoticeAway(this GameClient c)
+    {
+        if (NoticeUi.i is not { isAct: true, trans_panel: { } panel } n || panel.Find("bg") is not { } bg) return;
+        c.Press(bg, "the notice banner");
+        c.RunUntil(() => SmokePlayer.ScreenOf(bg) is not { } p || SmokePlayer.Under(p) is not { } hit || !(hit == bg || hit.IsChildOf(n.Node)),
+            maxFrames: 600, what: "the notice banner never went");
+    }
+
     /// <summary>Taps a scene object where the camera shows it: finger down, a frame held, up.</summary>
     public static void TapScene(this GameClient c, Node? node, string what)
     {
