@@ -52,9 +52,8 @@ public static class RelationsRun
                                 if (road.Tap(other!.Position + new Vector3(0, 12, 0), "the visiting dog")) road.Mark("touched");
                                 break;
                             }
-                            // The top button lies under the ring's own items where a tap lands: its click runs as the tap's would.
-                            if (InterUI.i is not { menuTop.guiInter: { } top } w) break;
-                            w.OnClickItem(top.Node);
+                            if (InterUI.i is not { menuTop.guiInter: { } top }) break;
+                            if (!road.Press(top.Node, "the ring's top button")) break;
                             acted = true;
                             road.at = t;
                         }
