@@ -19,6 +19,10 @@ public static class SocialRun
     public static int Run(LaunchOptions options)
     {
         long bob = 0, cat = 0;
+        // Whose house the street's search looks for, the card's button then pressed, and the stage after it.
+        long target = 0;
+        var button = nameof(NbInfoUI.OnClickVisit);
+        var after = Stage.ShotVisit;
         var contestNum = 0;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
@@ -47,20 +51,23 @@ public static class SocialRun
                         break;
                     // Out to the street, the neighbour's door number typed into its search, his house tapped and visited from its card.
                     case Stage.Visit when DataFactory.GetData<CmdData>(DogMgr.myNowActName)?.NowState != "sleep" || now > road.at + 20:
+                        target = bob;
                         if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Search);
                         break;
                     case Stage.Search when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && now > road.at + 2:
                         if (!road.Press(nameof(MainUI.OnClickStreetSearch), MainUI.instance) || !road.Press(MainUI.instance?.inputSearch?.Node, "the street search's field")) break;
                         if (!road.Asked("typed"))
                         {
-                            road.hands.Type(Id(Pawbright.Server.Modules.ParkStore.Plot(server.Bundled!.Db, bob)));
+                            // The field keeps the last number looked for: it is rubbed out first.
+                            for (var k = 0; k < 9; k++) road.hands.Key(Key.Backspace);
+                            road.hands.Type(Id(Pawbright.Server.Modules.ParkStore.Plot(server.Bundled!.Db, target)));
                             road.Mark("typed");
                             break;
                         }
                         if (road.Press(nameof(MainUI.OnClickStreetSearchOK), MainUI.instance)) road.Next(Stage.House);
                         break;
                     case Stage.House when now > road.at + 2:
-                        if (Pawbright.Park.Park.i?.Node.GetComponentsInChildren<UnitRoom>(false).FirstOrDefault(r => r.userId == Id(bob))?.body is not { } house)
+                        if (Pawbright.Park.Park.i?.Node.GetComponentsInChildren<UnitRoom>(false).FirstOrDefault(r => r.userId == Id(target))?.body is not { } house)
                         {
                             if (now > road.at + 10) road.Stop("the neighbour's house is not on the street", Stage.Done);
                             break;
@@ -68,26 +75,28 @@ public static class SocialRun
                         if (road.Tap(house.Position, "the neighbour's house")) road.Next(Stage.Card);
                         break;
                     case Stage.Card when NbInfoUI.i is { } card && now > road.at + 1:
-                        if (road.PressText(LangMgr.GetMsgContent("BTNVISIT"), card)) road.Next(Stage.ShotVisit);
+                        if (road.Press(button, card)) road.Next(after);
                         break;
                     case Stage.ShotVisit when DataFactory.visitUserId == Id(bob) && House.Current?.isInRoom == true && now > road.at + 3:
                         if (!road.Asked("visit")) report.Line($"visit: in house of {DataFactory.OUserData?.NickName}, {DataFactory.OUserData?.dogDict.Count} dogs");
                         road.Shot("visit", Stage.Blocked);
                         break;
+                    // Back out to the street for the player who blocks this one.
                     case Stage.Blocked:
-                        report.Line("blocked: " + (ParkMgr.VisitUser(Id(cat)) ? "asked" : "refused"));
-                        road.stage = Stage.ShotBlocked;
+                        (target, button, after) = (cat, nameof(NbInfoUI.OnClickVisit), Stage.ShotBlocked);
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Search);
                         break;
                     case Stage.ShotBlocked when MsgConfirmUI.i is { IsAct: true } d && now > road.at + 1:
-                        if (!road.Asked("blocked")) report.Line($"blocked: dialog {d.nowMsgData?.MsgId}, still in house of {DataFactory.visitUserId}");
+                        if (!road.Asked("blocked")) report.Line($"blocked: dialog {d.nowMsgData?.MsgId}, still at {Global.i?.loc} {DataFactory.visitUserId}");
                         road.Shot("blocked", Stage.BlockedSeen);
                         break;
                     case Stage.BlockedSeen:
                         if (road.DialogsAnswered(ok: true)) road.Next(Stage.Befriend);
                         break;
+                    // The neighbour's card again, and its befriend button.
                     case Stage.Befriend when now > road.at + 0.5:
-                        ParkMgr.BeFrd(Id(bob));
-                        road.Next(Stage.ShotBefriend);
+                        (target, button, after) = (bob, nameof(NbInfoUI.OnClickAddFrd), Stage.ShotBefriend);
+                        road.Next(Stage.Search);
                         break;
                     case Stage.ShotBefriend when now > road.at + 0.6:
                         if (!road.Asked("befriend")) report.Line($"befriend: {ParkMgr.GetAllFriendCount()} friends, {(ParkMgr.HasFrdByQhId(Id(bob)) ? "the neighbour among them" : "no answer yet")}");
