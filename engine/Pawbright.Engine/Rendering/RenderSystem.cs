@@ -15,6 +15,12 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly List<Camera> _cameras = new();
     private readonly TrackedList<Renderer> _renderers = new();
+    // The renderers on active nodes, in the same order: most of a dog's parts (the garments and heads not worn) hang
+    // hidden, and every camera's pass walked them all each frame. Made again when a renderer comes or goes or a node
+    // is shown or hidden.
+    private readonly List<Renderer> _shown = new();
+    private bool _shownStale = true;
+    private int _shownActivation;
     private readonly TrackedList<Light> _lights = new();
     private readonly List<Camera> _requested = new();
     private readonly List<Camera> _activeScratch = new();
@@ -64,7 +70,7 @@ public sealed class RenderSystem : EngineSystem
     {
         Track<Camera>(cam => { cam._system = this; _cameras.Add(cam); },
                       cam => { _cameras.Remove(cam); _requested.Remove(cam); });
-        Track(_renderers);
+        Track<Renderer>(r => { _renderers.Add(r); _shownStale = true; }, r => { _renderers.Remove(r); _shownStale = true; });
         Track(_lights);
     }
 
@@ -169,7 +175,15 @@ public sealed class RenderSystem : EngineSystem
         var eye = pass.CameraPosition;
         _itemScratch.Clear();
         _orderScratch.Clear();
-        foreach (var r in _renderers)
+        if (_shownStale || _shownActivation != World.ActivationVersion)
+        {
+            _shownStale = false;
+            _shownActivation = World.ActivationVersion;
+            _shown.Clear();
+            foreach (var r in _renderers)
+                if (!r.IsDestroyed && r.IsAttached && r.Node.ActiveInHierarchy) _shown.Add(r);
+        }
+        foreach (var r in _shown)
         {
             if (!r.IsVisible || !camera.Sees(r)) continue;
             Mesh? mesh;

@@ -101,6 +101,35 @@ public class DrawListTests
     }
 
     [Fact]
+    public void NodesShownHiddenAddedAndDestroyedBetweenFramesAreDrawnAsTheyStandInSceneOrder()
+    {
+        using var host = new HeadlessHost();
+        var rs = host.RequireSystem<RenderSystem>();
+        var cam = AddCamera("cam", 0);
+        var parent = new Node("parent");
+        AddCube("a", 0, Vector3.Zero);
+        var b = AddCube("b", 0, Vector3.Zero);
+        b.Node.SetParent(parent);
+        var c = AddCube("c", 0, Vector3.Zero);
+        Assert.Equal(new[] { "a", "b", "c" }, Names(rs.BuildFrame().PassOf(cam)!));
+        var steps = new (Action Change, string[] Drawn)[]
+        {
+            (() => parent.SetActive(false), ["a", "c"]),
+            (() => AddCube("d", 0, Vector3.Zero).Node.SetParent(parent), ["a", "c"]),
+            (() => parent.SetActive(true), ["a", "b", "c", "d"]),
+            (() => c.Node.SetActive(false), ["a", "b", "d"]),
+            (() => { c.Node.SetActive(true); b.Node.SetParent(c.Node); }, ["a", "b", "c", "d"]),
+            (() => { c.Node.SetActive(false); b.Enabled = false; }, ["a", "d"]),
+            (() => { c.Node.SetActive(true); b.Enabled = true; c.Node.DestroyImmediate(); }, ["a", "d"]),
+        };
+        foreach (var (change, drawn) in steps)
+        {
+            change();
+            Assert.Equal(drawn, Names(rs.BuildFrame().PassOf(cam)!));
+        }
+    }
+
+    [Fact]
     public void OpaqueKeepsQueueOrderAndBlendedGoesFarToNear()
     {
         using var host = new HeadlessHost();
