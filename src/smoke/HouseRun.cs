@@ -13,7 +13,7 @@ public static class HouseRun
     public const string SceneName = "house";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { Adoption, AdoptionShot, Detail, DetailShot, Adopted, Relogin, Floor1, Floor1Shot, Floor2, Floor2Shot, Yard, YardShot, Visit, VisitShot, Done }
+    enum Stage { Adoption, AdoptionShot, Detail, DetailShot, Adopted, Relogin, Floor1, Floor1Shot, Floor2, Floor2Shot, Yard, YardShot, GoOut, Search, NeighbourHouse, Card, Visit, VisitShot, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -89,8 +89,29 @@ public static class HouseRun
                         report.Line($"yard dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}, door at {House.i.DoorAngle():0}°");
                         road.Shoot("yard.png");
                         break;
-                    case Stage.YardShot when seen.Contains("yard-asked") && Shot(road, "yard", Stage.Visit):
-                        ParkMgr.VisitUser(HouseFixtures.NeighbourId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    case Stage.YardShot when seen.Contains("yard-asked"):
+                        Shot(road, "yard", Stage.GoOut);
+                        break;
+                    // Out to the street, the neighbour's door number typed into its search, the house tapped and visited from its card.
+                    case Stage.GoOut when !House.i.isCaming:
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Search);
+                        break;
+                    case Stage.Search when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && t > road.at + 2:
+                        if (!road.Press(nameof(MainUI.OnClickStreetSearch), MainUI.instance)
+                            || !road.TypeInto(MainUI.instance?.inputSearch, Neighbour(road), "the street search's field")) break;
+                        if (road.Press(nameof(MainUI.OnClickStreetSearchOK), MainUI.instance)) road.Next(Stage.NeighbourHouse);
+                        break;
+                    case Stage.NeighbourHouse when t > road.at + 2:
+                        var nb = HouseFixtures.NeighbourId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                        if (Pawbright.Park.Park.i?.Node.GetComponentsInChildren<UnitRoom>(false).FirstOrDefault(r => r.userId == nb)?.body is not { } house)
+                        {
+                            if (t > road.at + 10) road.Stop("the neighbour's house is not on the street", Stage.Done);
+                            break;
+                        }
+                        if (road.Tap(house.Position, "the neighbour's house")) road.Next(Stage.Card);
+                        break;
+                    case Stage.Card when NbInfoUI.i is { } card && t > road.at + 1:
+                        if (road.PressText(LangMgr.GetMsgContent("BTNVISIT"), card)) road.Next(Stage.Visit);
                         break;
                     case Stage.Visit when Global.i is { IsMyRoom: false, loc: Locale.Room } && DogMgr.i.oDog is not null && t > road.at + 2:
                         if (!road.DialogsAnswered()) break;
@@ -99,6 +120,11 @@ public static class HouseRun
                         report.Line($"visit dogs: {string.Join(", ", DogMgr.i.store.Keys.Order())}, other dog {DogMgr.i.oDog.Name}");
                         road.at = t;
                         road.stage = Stage.VisitShot;
+                        break;
+                    // The visit completes the daily visit task: its window is confirmed before the picture.
+                    case Stage.VisitShot when !seen.Contains("visit-asked") && TaskComUI.i is { IsDestroyed: false, Node.ActiveInHierarchy: true } done:
+                        road.PressAgain(SmokePlayer.ButtonFor(nameof(TaskComUI.OnClickOK), done), "the task completion's OK");
+                        road.at = t;
                         break;
                     case Stage.VisitShot when t > road.at + 2 && !seen.Contains("visit-asked"):
                         seen.Add("visit-asked");
@@ -112,6 +138,10 @@ public static class HouseRun
             [],
             end: road => road.report.Line($"seen: {string.Join(", ", seen.Where(s => !s.EndsWith("-asked", StringComparison.Ordinal)))}"),
             prepare: road => road.writesStage = false);
+
+        // The neighbour's door number, the street search's key.
+        string Neighbour(SmokeRoad<Stage> road) =>
+            road.server.Bundled is { } b ? Pawbright.Server.Modules.ParkStore.Plot(b.Db, HouseFixtures.NeighbourId).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
 
         bool Filled() => AdoptUI.Instance is { goDetail.ActiveSelf: true, type: 3, sex: Constants.SEX_BOY, inputName.Value: "Rex" };
 
