@@ -56,20 +56,20 @@ public sealed class LocalServer : IAsyncDisposable
         }
     }
 
-    /// <summary>What <see cref="StartEarly"/> began for one server and data folder: the warm-up's fonts and the server.</summary>
-    sealed record Begun(string? ServerUrl, string? DataDir, Task Fonts, Task<LocalServer> Server);
+    /// <summary>The server <see cref="StartEarly"/> began, for one server address and data folder.</summary>
+    sealed record Begun(string? ServerUrl, string? DataDir, Task<LocalServer> Server);
 
     static Begun? early;
 
     /// <summary>
-    /// Begins what <see cref="StartBeside"/> would begin (the warm-up, and the server on the thread pool) before the
-    /// checks that come ahead of the window, so the server is not left to start only once they are done; the next
-    /// <see cref="StartBeside"/> for the same server and folder takes it.
+    /// Begins the server on the thread pool before the checks that come ahead of the window, so it is not left to
+    /// start only once they are done; the next <see cref="StartBeside"/> for the same server and folder takes it.
+    /// The warm-up still begins beside the window: begun here as well it took the processor from those checks.
     /// </summary>
     public static Task<LocalServer> StartEarly(string? serverUrl, string? dataDir)
     {
         DropEarly();
-        var begun = Begin(serverUrl, dataDir);
+        var begun = new Begun(serverUrl, dataDir, Begin(serverUrl, dataDir));
         early = begun;
         return begun.Server;
     }
@@ -78,16 +78,12 @@ public sealed class LocalServer : IAsyncDisposable
     public static void DropEarly()
     {
         if (Interlocked.Exchange(ref early, null) is not { } begun) return;
-        WaitFor(begun.Fonts);
         try { begun.Server.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult(); }
         catch (Exception ex) { GameLog.Warning("[LocalServer.DropEarly] " + ex.Message); }
     }
 
-    static Begun Begin(string? serverUrl, string? dataDir)
-    {
-        _ = StartupWarmUp.Begin();
-        var fonts = StartupWarmUp.Fonts();
-        var starting = Task.Run(async () =>
+    static Task<LocalServer> Begin(string? serverUrl, string? dataDir) =>
+        Task.Run(async () =>
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var server = await StartAsync(serverUrl, dataDir).ConfigureAwait(false);
@@ -95,8 +91,6 @@ public sealed class LocalServer : IAsyncDisposable
             if (server.Bundled is not null) WarmUp(server.BaseUrl);
             return server;
         });
-        return new Begun(serverUrl, dataDir, fonts, starting);
-    }
 
     /// <summary>
     /// Starts the server, and the start-up's warm-up (<see cref="StartupWarmUp"/>), on the thread pool while
@@ -115,8 +109,9 @@ public sealed class LocalServer : IAsyncDisposable
             DropEarly();
             begun = null;
         }
-        begun ??= Begin(serverUrl, dataDir);
-        var starting = begun.Server;
+        _ = StartupWarmUp.Begin();
+        var fonts = StartupWarmUp.Fonts();
+        var starting = begun?.Server ?? Begin(serverUrl, dataDir);
         T opened;
         try { opened = open(); }
         catch
@@ -125,7 +120,7 @@ public sealed class LocalServer : IAsyncDisposable
             catch (Exception) { /* the window's failure is the one to report */ }
             throw;
         }
-        finally { WaitFor(begun.Fonts); }
+        finally { WaitFor(fonts); }
         try
         {
             var server = starting.GetAwaiter().GetResult();
