@@ -45,7 +45,7 @@ static class ActivityClient
             c.Settle();
             c.Frames(2);
             c.Settle();
-            while (GameClient.Dialog is not null) Pawbright.Windows.MsgConfirmUI.i!.OnClickCancel();
+            c.PressDialogsAway();
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class FestivalTests
                     ("$u", me), ("$i", Tree), ("$g", FieldCheck.Stamp(g.ServerNow)));
             });
         });
-        while (GameClient.Dialog is not null) Pawbright.Windows.MsgConfirmUI.i!.OnClickCancel();
+        c.PressDialogsAway();
         return (c, uid);
     }
 
@@ -195,7 +195,7 @@ public sealed class FestivalTests
         tree.MouseDown(tree.btnShake, Vector3.Zero);
         c.Settle();
         Assert.Equal(3, me.power);
-        while (GameClient.Dialog is not null) Pawbright.Windows.MsgConfirmUI.i!.OnClickCancel();
+        c.PressDialogsAway();
 
         // The own tree's harvest: 5 candies and one for its shake, alert "10302".
         PaintTier.i.MouseDown(tf, Vector3.Zero);

@@ -33,13 +33,13 @@ public sealed class ItemSourceTests
             if (day > 0) c.ServerNow = c.ServerNow.AddDays(1);
             mgr.SendRegisterMsg();
             c.Settle();
-            while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+            c.PressTipsAway();
         }
         Assert.Equal(3, mgr.registerDays);
         mgr.SendRegisterAwardMsg(9);
         c.Settle();
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
-        while (GameClient.Dialog is not null) MsgConfirmUI.i!.OnClickCancel();
+        c.PressTipsAway();
+        c.PressDialogsAway();
         Assert.Equal(1, ServerHeld(c, uid, Egg));
         var egg = BagMgr.i.GetDataByItemId(Egg);
         Assert.NotNull(egg);

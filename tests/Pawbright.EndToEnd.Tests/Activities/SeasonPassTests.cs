@@ -244,7 +244,7 @@ public sealed class SeasonPassTests
         c.Restart();
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+        c.CloseDialogs();
         c.Press(Pawbright.MainScreen.MainUI.instance!.permitBtn, "the HUD's pass button");
         c.Frames(2);
         Assert.True(Row(UIWIndowPermit.Instance!, 1).item1!.isTakenObj!.ActiveSelf);

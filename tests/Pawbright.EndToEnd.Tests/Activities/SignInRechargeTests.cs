@@ -43,7 +43,7 @@ public sealed class SignInRechargeTests
         Assert.Equal(1, TimelimitActivityMgr.i.registerDays);
         Assert.Equal([2, 3, 3], States(w, 0));
         Assert.False(Tappable(w.m_btn_register));
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+        c.PressTipsAway();
         var bones = Held("30140001");
         Click(w.m_item_parent[0]!.Children[0].FindChild("Btn_receive"));
         Assert.Equal(1, States(w, 0)[0]);

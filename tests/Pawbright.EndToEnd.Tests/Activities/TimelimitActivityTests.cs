@@ -20,10 +20,7 @@ public sealed class TimelimitActivityTests
 
     static List<string> Tips() => [.. GameClient.Tips];
 
-    static void CloseTips()
-    {
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
-    }
+    static void CloseTips() => GameClient.Current.PressTipsAway();
 
     [Fact]
     public async Task The_window_refreshes_a_second_after_opening_and_a_recharge_through_the_test_store_makes_the_100_row_claimable_once()

@@ -114,7 +114,7 @@ public sealed class StorageFlowTests
     {
         await using var c = await GameClient.StartAsync(g => Me(g, 30, ("Ace", 1, 0), ("Cub", 100, 0)));
         Enter(c);
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+        c.CloseDialogs();
         c.PressHud(nameof(MainUI.OnClickStore));
         c.RunUntil(() => StorageUI.isAct, what: "the storage never opened");
         var w = StorageUI.i!;

@@ -100,7 +100,7 @@ public sealed class GardenServerTests
         Assert.Contains(GameClient.Tips, t => t == "收获：花朵×" + FarmModule.FlowersFor(5));
 
         // The crafting window: the free recipe asks first; cancel keeps the flowers, OK crafts.
-        while (Pawbright.Windows.TipDlg.i is { isAct: true } open) open.OnClickOK();
+        c.PressTipsAway();
         FarmUI.OnClickExchange();
         c.Frames(3);
         var ui = Assert.IsType<FarmCreationUI>(FarmCreationUI.i);

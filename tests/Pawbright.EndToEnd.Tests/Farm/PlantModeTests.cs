@@ -23,7 +23,7 @@ public sealed class PlantModeTests
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        while (Pawbright.Windows.MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+        c.CloseDialogs();
         c.Press(Pawbright.MainScreen.MainUI.instance!, "btnYard");
         c.RunUntil(() => GameClient.Root.loc == Pawbright.Startup.Locale.Yard && House.i.yardCam is { } y && GameClient.Root.actCamera == y, 600, "the yard never showed");
         c.Frames(60);

@@ -21,7 +21,7 @@ public sealed class MmoFrameworkTests
         var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        c.PressDialogsAway();
         Assert.NotNull(NativeScenes.LoadLv(MmoTestScene.SceneName));
         c.RunUntil(() => c.Host.World.FindFirst<MmoFrameworkOwner>()?.self?._playerEx is not null, what: "the framework's avatar never stood in MmoTest");
         c.Frames(5);

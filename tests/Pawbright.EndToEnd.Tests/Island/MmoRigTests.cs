@@ -20,7 +20,7 @@ public sealed class MmoRigTests
         var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        c.PressDialogsAway();
         GameLog.MessageReceived += (text, _, _) => { lock (log) log.Add(text); };
         Assert.NotNull(NativeScenes.LoadLv(MmoTestScene.SceneName));
         c.RunUntil(() => c.Host.World.FindFirst<GameManager>()?.playerObj is { ActiveInHierarchy: true }, what: "the test character never stood in MmoTest");
@@ -127,7 +127,7 @@ public sealed class MmoRigTests
         await using var _ = c;
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        c.PressDialogsAway();
         var hud = MainUI.i!;
         Assert.True(hud.Node.ActiveInHierarchy && RMenuUI.IsAct);
         var panels = new[] { hud.tfUserInfo, hud.tfRoom, hud.tfRoomLeft, hud.tfRoomRight }.Select(n => n!.ActiveSelf).ToArray();

@@ -66,7 +66,7 @@ public sealed class AuctionRoadTests
         GameClient.Click(FamilyHomePageUI.i!, "t_create");
         c.RunUntil(() => FamilyMgr.i.self_familyInfo is not null, what: "the family record never loaded");
         c.Settle();
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+        c.PressTipsAway();
         FamilyHomePageUI.i!.OnClickClose();
         c.Frames(2);
         AuctionStreetScene.LoadStreet(Locale.AuctionStreet);
@@ -91,13 +91,10 @@ public sealed class AuctionRoadTests
     {
         c.Frames(2);
         Assert.True(TipDlg.i is { isAct: true }, "no confirmation on screen");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
     }
 
-    static void CloseTips()
-    {
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
-    }
+    static void CloseTips() => GameClient.Current.PressTipsAway();
 
     static string PostCodeShown(int index)
     {

@@ -118,7 +118,7 @@ public sealed class GiftDeliveryTests
 
         static List<string> GiftTab(GameClient c)
         {
-            while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickOK();
+            c.CloseDialogs();
             c.Press(Pawbright.MainScreen.MainUI.instance!, "btnTop4");
             c.Frames(2);
             c.Press(MsgUI.i!, "tabGift");

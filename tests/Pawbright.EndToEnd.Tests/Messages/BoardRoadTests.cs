@@ -55,7 +55,7 @@ public sealed class BoardRoadTests
         c.Settle();
         Assert.Empty(Em(c, "2"));
         Assert.Contains(LocalLang.LVMSG_NULL, GameClient.Tips);
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+        c.PressTipsAway();
 
         // The local copy shows at once; the reply puts the server's row in its place and counts the quest once.
         Assert.True(board.Send("hello|<b>Bob</b>"));

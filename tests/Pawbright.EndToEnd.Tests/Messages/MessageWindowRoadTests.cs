@@ -108,7 +108,7 @@ public sealed class MessageWindowRoadTests
         c.PressFor(row, nameof(row.OnClickDetail));
         c.Frames(1);
         Assert.Contains(GameClient.Tips, t => t == EmailMng.WriterText("Bob", "<b>walkies</b>"));
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+        c.PressTipsAway();
 
         // Visiting the writer closes the window.
         c.PressFor(row, nameof(row.OnClickVisit));

@@ -146,7 +146,7 @@ public sealed class NoticeRoadTests
         Assert.Contains(w.items, r => r.Node.ActiveSelf && r.lblText!.Text == EmailMng.WriterText("Ann", "Walkies at noon"));
 
         // Two bones left: the price is refused before anything is sent.
-        while (TipDlg.i is { isAct: true } t) t.OnClickOK();
+        c.PressTipsAway();
         c.Server.ClearReceived();
         c.PressFor(w, nameof(w.OnClickInputSend));
         c.Frames(1);

@@ -179,7 +179,7 @@ public sealed class BeautyParkRoadTests
         Assert.Equal(1, Tickets());
         Assert.True(NbInfoUI.isCanVote);
         Assert.Equal(1, BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)bSign)!.tickets);
-        while (TipDlg.i is { isAct: true } open) open.OnClickOK();
+        c.PressTipsAway();
 
         // B's chest: pressed, walked to, opened with "cs" 2 naming B's plot and the chest, one power spent, then gone.
         var power = DataFactory.MyUserData!.power;

@@ -39,6 +39,17 @@ public static class Hands
         return "";
     }
 
+    /// <summary>Puts away every confirm dialog on screen without agreeing, each one shown after the last.</summary>
+    public static void PressDialogsAway(this GameClient c)
+    {
+        for (var k = 0; k < 20 && MsgConfirmUI.i is { IsAct: true } d; k++)
+        {
+            var shown = d.nowMsgData;
+            c.PressDialogAway();
+            c.RunUntil(() => MsgConfirmUI.i is not { IsAct: true } || !ReferenceEquals(MsgConfirmUI.i.nowMsgData, shown), what: "the dialog stayed");
+        }
+    }
+
     /// <summary>Puts away every tip on screen by its OK button, each one shown after the last.</summary>
     public static void PressTipsAway(this GameClient c)
     {

@@ -15,7 +15,7 @@ public sealed class PlayerCardTests
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        c.PressDialogsAway();
         var hud = MainUI.instance!;
         var closedX = hud.tfInfoRightIcon!.LocalPosition.X;
         c.PressFor(hud, nameof(hud.OnClickHead));

@@ -43,7 +43,7 @@ public sealed class WindowOrderTests
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        c.PressDialogsAway();
         var ui = UISystem.Current!;
         var litter = new BabyData
         {
@@ -101,7 +101,7 @@ public sealed class WindowOrderTests
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        c.PressDialogsAway();
         var dog = DataFactory.MyUserData!.dogDict.Values.First();
         PetsInfoUI.OpenUI(dog);
         c.Frames(5);
@@ -123,7 +123,7 @@ public sealed class WindowOrderTests
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         c.EnterGame();
         c.Settle();
-        while (MsgConfirmUI.i is { IsAct: true } d) d.OnClickCancel();
+        c.PressDialogsAway();
         Pawbright.MarketAuction.MarketUI.OpenUI();
         c.RunUntil(() => Pawbright.MarketAuction.MarketUI.i is { started: true }, what: "the market never opened");
         c.Settle();
