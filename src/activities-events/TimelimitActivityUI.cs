@@ -169,10 +169,11 @@ public sealed class TimelimitActivityItem : Behaviour
             itemNum = ActivityKit.Text(row, "itemNum", 462, 26, 80, 36, "", 18),
             boneNum = ActivityKit.Text(row, "boneNum", 540, 26, 100, 36, "", 18),
         };
+        row.AddComponent(ui);
         var b = ActivityKit.Button(row, "btnGet", 660, 16, 160, 56, "18", "textBtnGet", "", out ui.textBtnGet, out ui.sprBtnGet, 5);
         ui.btnGet = b.Node;
-        b.AddClick(ui.OnBtnClick);
-        row.AddComponent(ui);
+        // Bound by name: the rows are copies of this template, and each copy's button must run its own row.
+        b.AddClick(ui, nameof(OnBtnClick));
         return row;
     }
 }

@@ -235,10 +235,10 @@ public sealed class TimelimitShopTests
         Assert.Equal([1], w.itemArray.Where(r => r.btnGet!.GetComponent<Pawbright.Engine.UI.UIButton>()!.IsEnabled).Select(r => r.mData!.id));
         Assert.Equal("17", w.itemArray[0].sprBtnGet!.SpriteName);
         c.Server.ClearReceived();
-        w.itemArray[0].OnBtnClick();
+        c.Press(w.itemArray[0].btnGet, "the first row's get button");
         Assert.Equal("18", w.itemArray[0].sprBtnGet!.SpriteName);
         Assert.Equal("10312", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Settle();
         var claim = Assert.Single(c.Received("timelimit_activity"), r => r.Cmd != "1");
         Assert.Equal(("2", "1"), (claim.Cmd, claim.Fields["id"]));
