@@ -80,8 +80,17 @@ public partial class BaseDogScript
         guiBaby.Node.LocalPosition = BirthIconPos(sp.X, sp.Y, w, h) with { Z = guiBaby.Node.LocalPosition.Z };
     }
 
-    public static Vector3 BirthIconPos(float sx, float sy, float w, float h) =>
-        new((sx - w / 2) * 1334f / w + 667, (sy - h / 2) * 750f / h - 128 + 375, 0);
+    /// <remarks>
+    /// A mother near the view's edge keeps her icon as far in as the interaction ring keeps its centre: inside the
+    /// view and clear of the HUD along its edges, where a finger reaches it.
+    /// </remarks>
+    public static Vector3 BirthIconPos(float sx, float sy, float w, float h)
+    {
+        const float m = InterItem.RingMargin;
+        var x = (sx - w / 2) * 1334f / w + 667;
+        var y = (sy - h / 2) * 750f / h - 128 + 375;
+        return new(Math.Clamp(x, m, 1334f - m), Math.Clamp(y, m, 750f - m), 0);
+    }
 
     public void ShowBabyBar(bool visible)
     {

@@ -149,6 +149,11 @@ public sealed class BreedingTests : IDisposable
         for (var n = 0; n < 6 && new Behaviour?[] { TipDlg.i is { isAct: true } ? TipDlg.i : null, MsgConfirmUI.i is { IsAct: true } ? MsgConfirmUI.i : null }
                  .Select(d => d is null ? null : SmokePlayer.ButtonFor("OnClickOK", d)).FirstOrDefault(b => b is not null && SmokePlayer.Aim(b, "", out _) is null) is { } ok; n++)
             c.Press(ok, "a dialog's OK");
+        // The mother stands high at the view's left edge: her marker, 128 above her, still shows where a finger reaches it.
+        var cam = Global.ActiveCamera!;
+        var mother = script.Node;
+        mother.Position = cam.ScreenToWorldPoint(new System.Numerics.Vector3(4, 40, cam.WorldToScreenPoint(mother.Position).Z));
+        c.Frames(2);
         c.Press(script.guiBaby!.Node, "the birth icon");
         Confirm(c, "10128");
         c.Settle();
