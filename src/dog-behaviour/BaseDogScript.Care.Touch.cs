@@ -87,7 +87,7 @@ public partial class BaseDogScript
         if (!TaskManager.IsOnGuide)
         {
             var dx = evt.position.X - begin.position.X;
-            var dy = evt.position.Y - begin.position.Y;
+            var dy = Rise(begin, evt);
             if (Now - beginTime < 0.5 && dy > 40 && Math.Abs(dx) < 70 && !IsPaw)
             {
                 if (now is "up" or "h_up") return;
@@ -185,7 +185,7 @@ public partial class BaseDogScript
     {
         var root = ParentBds ?? this;
         if (root.NowState is "halfdown" or "standup" or "standupEnd") return true;
-        if (beginEvt is { } b && moveEvt is { } m && m.position.Y - b.position.Y < -1) return false;
+        if (beginEvt is { } b && moveEvt is { } m && Rise(b, m) < -1) return false;
         return root.Play("handStandup");
     }
 
@@ -247,8 +247,12 @@ public partial class BaseDogScript
     (float dx, float dy, double t) Swipe()
     {
         if (beginEvt is not { } b || endEvt is not { } e) return (0, 0, 0);
-        return (e.position.X - b.position.X, e.position.Y - b.position.Y, endTime - beginTime);
+        return (e.position.X - b.position.X, Rise(b, e), endTime - beginTime);
     }
+
+    /// <summary>How far the finger went up the screen from one event to another. Touch positions grow downward, the
+    /// gestures are judged upward: a swipe down the head is a negative rise.</summary>
+    static float Rise(FingerTouch from, FingerTouch to) => from.position.Y - to.position.Y;
 
     BaseDogScript Root => ParentBds ?? this;
 

@@ -95,8 +95,8 @@ public static class DogCareRun
                     Stand();
                     Face();
                     var at = HeadOnScreen();
-                    // A quick swipe of 40 pixels along the head, as the touch base's events measure it.
-                    road.hands.Drag(at, [at - new Vector2(0, 40)], steps: 3, holdFrames: 1);
+                    // A quick swipe of 40 pixels down the head, as a player draws it.
+                    road.hands.Drag(at, [at + new Vector2(0, 40)], steps: 3, holdFrames: 1);
                     swiped = true;
                     return false;
                 }

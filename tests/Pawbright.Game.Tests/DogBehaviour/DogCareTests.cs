@@ -381,7 +381,8 @@ public sealed class DogCareTests : IDisposable
 
     [Theory]
     [InlineData(Head, 0, 0, "stand", "shakehead")]
-    [InlineData(Head, 0, -30, "stand", "sit")]
+    [InlineData(Head, 0, 30, "stand", "sit")]      // down the screen
+    [InlineData(Head, 0, -30, "stand", "stand")]   // up the screen: no sit
     [InlineData(Fubu, 0, 0, "stand", "halfdown")]
     [InlineData(Ass, 0, 0, "stand", "shakehip")]
     [InlineData(Tail, 0, 0, "stand", "turnRound")]
@@ -409,9 +410,11 @@ public sealed class DogCareTests : IDisposable
 
     [Theory]
     [InlineData(Head, 0.2f, 60f, true, "h_up")]   // quick upward swipe: lift, joy good
+    [InlineData(Head, 0.2f, -60f, true, "stand")] // the same swipe downward lifts nothing
     [InlineData(Head, 0.2f, 60f, false, "up")]
     [InlineData(Head, 0.7f, 60f, true, "stand")]  // too slow to lift, too short to stroke
     [InlineData(LHand, 0.2f, 60f, true, "handStandup")] // a paw stands up instead
+    [InlineData(LHand, 0.2f, -60f, true, "stand")]      // but not when drawn down
     [InlineData(Head, 1.2f, 0f, true, "touch")]   // a hold over a second strokes
     [InlineData(Head, 0.8f, 0f, true, "stand")]   // under a second: nothing yet
     public void Lifting_and_holding_follow_the_finger_times(string part, float after, float up, bool happy, string expected)
@@ -421,7 +424,7 @@ public sealed class DogCareTests : IDisposable
         var p = Part(dog, part);
         p.FingerBegin(At(300, 300));
         host.RunFor(after);
-        p.FingerMove(At(300, 300 + up));
+        p.FingerMove(At(300, 300 - up)); // up the screen, whose y grows downward
         Assert.Equal(expected, Now(Key));
     }
 
