@@ -82,9 +82,28 @@ public sealed partial class InterItem
         return new(Math.Clamp(p.X, -667f + RingMargin, 667f - RingMargin), Math.Clamp(p.Y, -375f + RingMargin, 375f - RingMargin));
     }
 
+    /// <summary>
+    /// The ring's centre as above, moved the shortest way that keeps the whole ring off <paramref name="keepOut"/> (an
+    /// area of the 1334 × 750 canvas from its top left, y down) while every button stays in view; unmoved where none does.
+    /// </summary>
+    public static Vector2 RingCentreOf(Vector2 basePos, Rect? keepOut)
+    {
+        var c = RingCentreOf(basePos);
+        if (keepOut is not { Width: > 0, Height: > 0 } r) return c;
+        // The area on the ring's frame: from the screen's centre, y up, widened by the ring's reach.
+        float left = r.X - 667f - RingMargin, right = r.XMax - 667f + RingMargin;
+        float top = 375f - r.Y + RingMargin, bottom = 375f - r.YMax - RingMargin;
+        if (c.X <= left || c.X >= right || c.Y >= top || c.Y <= bottom) return c;
+        const float maxX = 667f - RingMargin, maxY = 375f - RingMargin;
+        Vector2[] ways = [new(left, c.Y), new(right, c.Y), new(c.X, top), new(c.X, bottom)];
+        var fits = ways.Where(p => Math.Abs(p.X) <= maxX && Math.Abs(p.Y) <= maxY).ToList();
+        return fits.Count == 0 ? c : fits.MinBy(p => Vector2.DistanceSquared(p, c));
+    }
+
     public void SetVisible(bool visible, Vector2 basePos)
     {
-        menuPos = RingCentreOf(basePos);
+        // The touched dog's card opens beside the ring; the ring keeps off it so both take their presses.
+        menuPos = RingCentreOf(basePos, PetsInfoUI.i is { } card && PetsInfoUI.IsAct ? card.ShownArea : null);
         guiInter?.Node.SetActive(visible);
         if (menuLvl == MENU_LEVEL_MAIN)
         {

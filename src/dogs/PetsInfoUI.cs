@@ -387,6 +387,9 @@ public sealed partial class PetsInfoUI : QhBaseUI
         if (i is { } w) w.isAct = false;
     }
 
+    /// <summary>Where the window shows on its 1334 × 750 canvas (top left, y down): the top bar and, when unfolded, the detail panel.</summary>
+    public Rect ShownArea => UIMath.RelativeBounds(Node, Node);
+
     static UILabel Tag(Node p, string name, float x, float y, float w, string text = "") =>
         WindowKit.Label(p, name, x, y, w, 32, text, 20, WindowKit.TextColor);
 

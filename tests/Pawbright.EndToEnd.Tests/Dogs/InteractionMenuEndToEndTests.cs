@@ -81,8 +81,9 @@ public sealed class InteractionMenuEndToEndTests
         Assert.True(ui.barParent!.ActiveSelf);
         Assert.Equal(150f, ui.guiBarPro!.Width);
 
-        // The player touches the visited dog: the menu shows its closed top button over it.
-        v.Other.GetComponent<BaseDogScript>()!.FingerEndAndCancelCommon(new FingerTouch());
+        // The player touches the visited dog: its card opens and the menu shows its closed top button over it.
+        c.TapScene(v.Other, "the visited dog");
+        Assert.True(PetsInfoUI.IsAct);
         Assert.True(InterUI.IsMenuAct);
         Assert.False(InterUI.IsMenuOpen);
         Assert.True(ui.menuTop!.guiMPK!.Node.ActiveSelf);
@@ -102,14 +103,15 @@ public sealed class InteractionMenuEndToEndTests
         Assert.All(gaps, g => Assert.InRange(g, 0.07f, 0.11f));
         c.RunUntil(() => Now(v.Me) == "cmd_ia_hold" && Now(v.Other) == "cmd_ia_hold", maxFrames: 240, what: "the pair never held");
 
-        // The greeting group unfolds its rows; its first row plays its command and the server hears of it.
+        // Beside the open card, the greeting group unfolds its rows; its first row plays its command and the server hears of it.
+        Assert.True(PetsInfoUI.IsAct);
         var greet = ui.menuTop.childs.First(g => g.id == 1);
-        ui.OnClickItem(greet.guiInter!.Node);
+        c.Press(greet.guiInter!.Node, "the ring's greeting group");
         c.RunUntil(() => ui.canOpenChildMenu, maxFrames: 120, what: "the group never unfolded");
         var hello = greet.childs[0];
         Assert.True(hello.guiInter!.Node.ActiveSelf);
         c.Server.ClearReceived();
-        ui.OnClickItem(hello.guiInter.Node);
+        c.Press(hello.guiInter.Node, "the greeting group's first row", settle: false);
         Assert.Equal(hello.interXMLData!.cmd, Now(v.Me));
         Assert.True(InterMng.bInterFlag);
         c.RunUntil(() => c.Received("i").Any(r => r.Cmd == "2"), maxFrames: 60 * 30, what: "the interaction never reported");
