@@ -32,6 +32,9 @@ public static class HouseScene
 
     public const float RoomCamFov = 34f;
 
+    /// <summary>The message box's mount on the back wall, left of the door, under the window.</summary>
+    public static readonly Vector3 MsgMountAt = new(-40, -50, WallZ + 6);
+
     public static void Build(World world)
     {
         var hn = new Node("House");
@@ -50,8 +53,10 @@ public static class HouseScene
         h.m_firstCamera = Cam(hn, "firstCamera", RoomCamAt, RoomCamLook, RoomCamFov);
         h.m_secondCamera = Cam(hn, "secondCamera", RoomCamAt + new Vector3(0, House.FLOOR_Y_2, 0), RoomCamLook + new Vector3(0, House.FLOOR_Y_2, 0), RoomCamFov);
         h.paintTier = new Node("paintTier", hn);
-        // The message box hangs on the back wall; one object serves both floors.
-        h.msgBox = Box(hn, "msgBox", new Vector3(-330, House.MSG_BOX_Y, WallZ + 6), new Vector3(50, 40, 8), "E9C46A", Constants.LAYER_BLOCK);
+        // The message box hangs on the back wall; one object serves both floors. Its height is kept from its
+        // mount, which sits low enough that the floor cameras show the box on the wall below the HUD.
+        var msgMount = new Node("msgBoxMount", hn) { LocalPosition = MsgMountAt };
+        h.msgBox = Box(msgMount, "msgBox", new Vector3(0, House.MSG_BOX_Y, 0), new Vector3(50, 40, 8), "E9C46A", Constants.LAYER_BLOCK);
         h.msgTt = Tt("E9C46A");
         h.msgOnTt = Tt("C9A44A");
         h.msgTt_new = Tt("E76F51");

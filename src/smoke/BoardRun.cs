@@ -18,6 +18,8 @@ public static class BoardRun
 
     enum Stage { WaitEntered, Board, OpenBoard, ShotBoard, Notices, ShotNotices, Messages, ShotMessages, Ranking, ShotRanking, News, ShotNews, OldRanking, ShotOldRanking, Marquee, ShotMarquee, Done }
 
+    const string MsgBoxId = "40B10001";
+
     const string Text = "你家的狗狗真可爱！", Notice = "周六下午公园遛狗，欢迎一起来", Broadcast = "阿宝送给你玫瑰花束";
 
     public static int Run(LaunchOptions options) => SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
@@ -58,10 +60,8 @@ public static class BoardRun
                     road.Next(Stage.OpenBoard);
                     break;
                 case Stage.OpenBoard when now > road.at + 0.5:
-                    // The house's board opens on a tap on it, but it hangs outside the view the room opens on and a
-                    // drag does not bring it in: opened here as the tap would.
-                    MsgBoardUI.OpenUI(true, false);
-                    road.Next(Stage.ShotBoard);
+                    // The board opens on a tap on the message box on the room's back wall.
+                    if (House.Current?.msgBox is { ActiveInHierarchy: true } box && road.Tap(box.Position, "the message box")) road.Next(Stage.ShotBoard);
                     break;
                 case Stage.ShotBoard when MsgBoardUI.i is { } b && b.datas.Count > 0 && now > road.at + 1:
                     if (!road.Asked("board"))
@@ -168,6 +168,9 @@ public static class BoardRun
         ["board", "notices", "messages", "ranking", "news", "oldranking", "marquee"],
         prepare: road =>
         {
-            if (road.server.Bundled is { } srv) srv.Handshake.ShowWorldMsg = "1";
+            if (road.server.Bundled is not { } srv) return;
+            srv.Handshake.ShowWorldMsg = "1";
+            // The house shows its message box while one is hung: the player has one hung from the start.
+            srv.Grants.FirstBag = [.. TestBag.Rows, new BagStore.FirstBagRow(MsgBoxId, P: "1_1")];
         });
 }

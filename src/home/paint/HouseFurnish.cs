@@ -51,7 +51,7 @@ public static class HouseFurnish
         if (House.Current is not { } h) return;
         h.m_firstFloor?.Parent?.SetActive(floor != 2);
         h.m_secondFloor?.Parent?.SetActive(floor == 2);
-        if (h.msgBox is { } box) box.Position = box.Position with { Y = floor == 2 ? UpperY + 90 : 90 };
+        if (h.msgBox is { } box) box.LocalPosition = box.LocalPosition with { Y = floor == 2 ? House.MSG_BOX_Y + House.FLOOR_Y_2 : House.MSG_BOX_Y };
     }
 
     static Node YardCamera()

@@ -29,6 +29,13 @@ public sealed class ItemMgrTests : ConfigState
         Assert.True(ItemMgr.i.HasntData("70100006")); // house for sale, switch off
         Assert.True(ItemMgr.i.HasntData("20110003")); // switched off by val7
         Assert.Same(ItemMgr.i["20A10001"], ItemMgr.i["20a10001"]);
+
+        // House parts dress a fixed part of the house; one given a grid size would be built on a grid instead.
+        int[] parts = [ItemConstants.PAINT_CURTAIN, ItemConstants.PAINT_WALL, ItemConstants.PAINT_FLOOR, ItemConstants.PAINT_MSG,
+            ItemConstants.PAINT_FENCE, ItemConstants.PAINT_MENLIAM];
+        var shipped = ItemMgr.i.items.Values.Where(i => parts.Contains(i.sub)).ToList();
+        Assert.Contains(shipped, i => i.sub == ItemConstants.PAINT_MSG);
+        Assert.All(shipped, i => Assert.True(i.h < 0, i.sId + " has a grid size"));
     }
 
     [Theory]
