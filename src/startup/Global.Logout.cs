@@ -123,6 +123,9 @@ public partial class Global
         ("ChildrenActivityMgr", ChildrenActivityMgr.LogoutGC),
         ("GashaponMgr", GashaponMgr.LogoutGC),
         ("GameWorldManger", GameWorldManger.LogoutGC),
+        // The shared dialogs outlive the logout; the last player's tips and questions do not
+        ("TipDlg", TipDlg.LogoutGC),
+        ("MsgConfirmUI", MsgConfirmUI.LogoutGC),
     ];
 
     /// <summary>Resets after the engine unloads what nothing references.</summary>

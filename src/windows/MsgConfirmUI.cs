@@ -238,6 +238,16 @@ public sealed partial class MsgConfirmUI : QhBaseUI
 
     public void _Unact() => SetVisible(false);
 
+    /// <summary>At logout the last player's dialogs go, the shown one and those waiting; the dialog stays for the next player.</summary>
+    public static void LogoutGC()
+    {
+        early.Clear();
+        if (i is not { } d) return;
+        d.msgList.Clear();
+        d.nowMsgData = null;
+        d._Unact();
+    }
+
     public void SetButtonNormal()
     {
         foreach (var b in new[] { btnOK, btnCancel, btnRobotOK })

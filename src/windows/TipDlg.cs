@@ -251,6 +251,13 @@ public sealed partial class TipDlg : Behaviour
         ShowUI();
     }
 
+    /// <summary>At logout the last player's tips go, the shown one and those waiting; the dialog stays for the next player.</summary>
+    public static void LogoutGC()
+    {
+        msgList.Clear();
+        if (i is { IsAttached: true } d) d.Deactivate();
+    }
+
     void Deactivate()
     {
         // The record is done once its dialog closes; a later click cannot run its callbacks again.

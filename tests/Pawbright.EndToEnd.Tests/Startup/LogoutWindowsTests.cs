@@ -23,9 +23,22 @@ public class LogoutWindowsTests
 
         FamilyTwoPlayerTests.LogIn(c, FamilyTwoPlayerTests.A);
         FamilyTwoPlayerTests.OpenHome(c);
+        // The last player's tip and dialogs, one shown and one waiting behind it, are left up at the logout.
+        TipDlg.AlertContent("上一位玩家的提示", null, null);
+        MsgConfirmUI.Alert(true, null, null, "10312");
+        MsgConfirmUI.Alert("10128");
+        c.Frames(2);
+        Assert.True(TipDlg.i is { isAct: true } && MsgConfirmUI.i is { IsAct: true });
         var old = GameClient.Root;
         old.Logout(false);
         c.RunUntil(() => Global.i != old && GameClient.Login is { started: true }, what: "the logout never reached the login window");
+        c.Frames(2);
+        Assert.False(TipDlg.i is { isAct: true }, "a tip of the last player stayed over the login window");
+        Assert.False(MsgConfirmUI.i is { IsAct: true }, "a dialog of the last player stayed over the login window");
+        Assert.Empty(TipDlg.msgList);
+        Assert.Empty(MsgConfirmUI.i!.msgList);
+        c.RunUntil(() => GameClient.Login is { goChoosePanel.ActiveSelf: true }, what: "the login window's choice never showed");
+        Assert.Null(Hands.Reach(GameClient.Login!.Node.SelfAndDescendants().First(n => n.Name == "btnOldPlayer"), "the login window's old-player button", out _));
 
         Assert.Null(FamilyHomePageUI.i);
         Assert.False(UIParent.IsOpen(nameof(FamilyHomePageUI)));
@@ -36,6 +49,8 @@ public class LogoutWindowsTests
         Assert.False(Pawbright.Tasks.TaskManager.IsCompleteTask(Pawbright.Tasks.TaskManager.TASK_ID_WELCOM));
 
         FamilyTwoPlayerTests.LogIn(c, FamilyTwoPlayerTests.B);
+        Assert.DoesNotContain("上一位玩家的提示", GameClient.Tips);
+        Assert.NotEqual("10128", GameClient.Dialog?.MsgId);
         Assert.NotNull(Pawbright.Tasks.TaskManager.complete);
         Assert.Null(FamilyHomePageUI.i);
         Assert.True(MainUI.instance is { IsDestroyed: false });
