@@ -12,7 +12,7 @@ public static class WelfareRun
     public const string SceneName = "welfare";
     public const double TimeoutSeconds = 120;
 
-    enum Stage { WaitEntered, Seeded, List, Detail, Feed, ShotDetail, Claim, ShotPopup, Closing, Bar, ShotBar, Chest, ShotChest, PayPoint, ShotPayPoint,
+    enum Stage { WaitEntered, Seeded, List, Detail, Feed, ShotDetail, Claim, ShotPopup, Closing, Bar, ShotBar, Street, Chest, ShotChest, PayPoint, ShotPayPoint,
         Signet, ShotSignet, Dismantle, ShotDismantle, Done }
 
     static bool OnTop(Node? window) =>
@@ -46,7 +46,7 @@ public static class WelfareRun
                                 var idx = Pawbright.Server.BagStore.Add(c, uid, id, DateTime.Now, null);
                                 Pawbright.Server.GameDb.Execute(c, "UPDATE bag_items SET n = $n WHERE user_id = $u AND item_id = $i AND idx = $x", ("$n", n), ("$u", uid), ("$i", id), ("$x", idx));
                             }
-                            Pawbright.Server.Modules.ParkStore.MoveTo(c, uid, Pawbright.Server.Modules.ParkStore.PlotBase + 8);
+                            Pawbright.Server.Modules.ParkStore.MoveTo(c, uid, Pawbright.Server.Modules.ParkStore.PlotBase + 12);
                         });
                         road.Next(Stage.Seeded);
                         break;
@@ -124,10 +124,37 @@ public static class WelfareRun
                             report.Line($"welfare bar: shown {bar?.ActiveInHierarchy}, line {line:0.00}, dog girl {DataFactory.MyGameData is { isBoy: false }}, bar asked {WelfareMgr.GetWelfareShowBabyBar()}, script {dog?.GetComponent<BaseDogScript>()?.gameData?.key}");
                             report.Check(WelfareMgr.GetWelfareShowBabyBar() && bar is { ActiveInHierarchy: true } && line is > 0.1f and < 0.5f, "welfare-bar.png: the puppy bar filling over the girl");
                         }
-                        // Today's chest opened as the dog reaching a tapped street chest asks for it: a tap on a chest in the
-                        // street does not reach it yet (the neighbour's card takes it).
-                        if (road.ShotSubject("welfare-bar", Stage.Chest, () => SmokeSubject.Dog(dog), dog))
-                            GameUtils.SendMsg("chestsnew", "2", "t_user_id", (Pawbright.Server.Modules.ParkStore.PlotBase + 8).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                        road.ShotSubject("welfare-bar", Stage.Street, () => SmokeSubject.Dog(dog), dog);
+                        break;
+                    // Out to the street, where the player's own plot has today's chest: a tap on it walks the dog there.
+                    case Stage.Street:
+                        if (Global.i?.loc != Locale.Park)
+                        {
+                            road.Press(nameof(MainUI.OnClickStreet), MainUI.instance);
+                            break;
+                        }
+                        if (Pawbright.Park.Park.enteredPark == 0 || now < road.at + 2) break;
+                        // The street opens where the login left the player: the new plot's number is looked for by the street's search.
+                        if (!road.Asked("searched"))
+                        {
+                            if (!road.Press(nameof(MainUI.OnClickStreetSearch), MainUI.instance) || !road.Press(MainUI.instance?.inputSearch?.Node, "the street search's field")) break;
+                            if (!road.Asked("typed"))
+                            {
+                                road.hands.Type((Pawbright.Server.Modules.ParkStore.PlotBase + 12).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                                road.Mark("typed");
+                                break;
+                            }
+                            if (!road.Press(nameof(MainUI.OnClickStreetSearchOK), MainUI.instance)) break;
+                            road.Mark("searched");
+                            road.at = now;
+                            break;
+                        }
+                        if (Pawbright.Park.BoxDad.i?.boxes.Values.FirstOrDefault(b => b is { IsDestroyed: false, ActiveInHierarchy: true } && SmokePlayer.ScreenOf(b.Position, out _) is not null) is not { } box)
+                        {
+                            if (now > road.at + 10) road.Stop("no chest stands on the street in view", Stage.Done);
+                            break;
+                        }
+                        if (road.Tap(box.Position, "today's chest")) road.Next(Stage.Chest);
                         break;
                     case Stage.Chest when MsgConfirmUI.i is { IsAct: true, nowMsgData.MsgId: "10021" } && now > road.at + 1:
                         road.Next(Stage.ShotChest);
@@ -140,8 +167,15 @@ public static class WelfareRun
                         }
                         road.Shot("chest", Stage.PayPoint);
                         break;
+                    // Home again by the HUD's house button, where the pay-point exchange shows.
                     case Stage.PayPoint when now > road.at + 1:
-                        if (road.DialogsAnswered(ok: true) && road.Press(nameof(MainUI.OnClickExchange), MainUI.instance)) road.Next(Stage.ShotPayPoint);
+                        if (!road.DialogsAnswered(ok: true)) break;
+                        if (Global.i?.loc == Locale.Park)
+                        {
+                            road.Press(nameof(MainUI.OnClickYard), MainUI.instance);
+                            break;
+                        }
+                        if (House.Current?.isInRoom == true && road.Settled() && road.Press(nameof(MainUI.OnClickExchange), MainUI.instance)) road.Next(Stage.ShotPayPoint);
                         break;
                     case Stage.ShotPayPoint when ZExchangeUI.i is { } z && ZExchangeMgr.i.exchangeList.Count > 0 && now > road.at + 1.5:
                         if (!road.Asked("paypoint"))
