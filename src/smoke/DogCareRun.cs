@@ -101,7 +101,7 @@ public static class DogCareRun
                     return false;
                 }
                 return slots.NowState == "sit" && slots.NowBehav == "sitLoop";
-            }, 5, () => report.Line($"gesture: the swipe along the head gives \"{slots.NowState}\"")),
+            }, 5, () => report.Line($"gesture: the swipe down the head gives \"{slots.NowState}\"")),
             new("eat", () => bowl = null, () =>
             {
                 if (bowl is null)
