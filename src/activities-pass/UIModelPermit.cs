@@ -44,10 +44,15 @@ public static class UIModelPermit
 {
     public static PermitUIData GetPermitUIData() =>
         Build(PermitMgr.curExp, PermitMgr.passList, PermitMgr.questList, PermitMgr.HaveTakeList, PermitMgr.isPay, PermitMgr.PermitMiss,
-            ActivityCtrlMgr.Instance.GetActivityData(ACTIVITY_TYPE.ACTIVITY_TYPE_PERMIT), GetCostStr());
+            ActivityCtrlMgr.Instance.GetActivityData(ACTIVITY_TYPE.ACTIVITY_TYPE_PERMIT), GetCostStr(), PermitMgr.curSession);
 
+    /// <summary>
+    /// Rows of every issue are shown; with <paramref name="issue"/> given, only that season's reached rows offer a
+    /// claim, since the server grants no other season's reward.
+    /// </summary>
     public static PermitUIData Build(int exp, IEnumerable<PermitMgr.PassXmlItem> rewards, IEnumerable<PermitMgr.PassQuestItem> quests,
-        Dictionary<int, bool> taken, bool paid, Dictionary<int, PermitMgr.PermitMissionItemData> progress, CfgHdbzXmlItem? activity, string cost)
+        Dictionary<int, bool> taken, bool paid, Dictionary<int, PermitMgr.PermitMissionItemData> progress, CfgHdbzXmlItem? activity, string cost,
+        int? issue = null)
     {
         var d = new PermitUIData { maxExp = PermitMgr.LevelExp, costStr = cost };
         (d.curLv, d.curExp) = Level(exp);
@@ -67,7 +72,8 @@ public static class UIModelPermit
                 rewardId = row.id, isLock = row.lock_type == 1 && !paid, id = parts[0],
                 num = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0,
                 level = row.level, iconId = row.icon ?? "",
-                state = taken.ContainsKey(row.id) ? FinishState.haveTaken : d.curLv >= row.level ? FinishState.canTake : FinishState.unfinished,
+                state = taken.ContainsKey(row.id) ? FinishState.haveTaken
+                    : d.curLv >= row.level && (issue is null || row.issue == issue) ? FinishState.canTake : FinishState.unfinished,
             };
             if (!byGroup.TryGetValue(row.group_id, out var group))
             {

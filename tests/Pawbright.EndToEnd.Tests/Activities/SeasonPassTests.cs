@@ -248,6 +248,10 @@ public sealed class SeasonPassTests
         c.Press(Pawbright.MainScreen.MainUI.instance!.permitBtn, "the HUD's pass button");
         c.Frames(2);
         Assert.True(Row(UIWIndowPermit.Instance!, 1).item1!.isTakenObj!.ActiveSelf);
+        // Every take button on show claims its slot, an earlier season's rows offering none.
+        var offered = UIWIndowPermit.Instance!.wrapContent!.Cells.Where(n => n.ActiveSelf).Select(n => n.GetComponent<PermitRewardIterm>()!)
+            .SelectMany(r => new[] { r.item1!, r.item2! }).Where(s => s.takeBtn!.Node.ActiveInHierarchy).ToList();
+        Assert.Equal([105], offered.Select(s => s.rewardId));
         Claim(3);
         var claims = c.Received("tongxz").Where(r => r.Cmd == "2").Select(r => r.Fields["id"]).ToList();
         Assert.Equal(["101", "103", "105"], claims);
