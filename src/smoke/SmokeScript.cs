@@ -21,6 +21,9 @@ public static class SmokeScript
     /// </summary>
     public sealed record Press(Func<Node?> Button, string Name, string? Typed = null) : Step;
 
+    /// <summary>Taps the scene where <paramref name="At"/> shows (found when the step comes up); the script runs on once that is played out.</summary>
+    public sealed record Tap(Func<System.Numerics.Vector3?> At, string Name) : Step;
+
     /// <summary>Answers the dialogs on top by the pointer (OK, or cancel where <paramref name="Ok"/> is false); the script runs on once none is up.</summary>
     public sealed record Answer(bool Ok = true) : Step;
 
@@ -54,6 +57,7 @@ public static class SmokeScript
                     switch (pending)
                     {
                         case Press p when !road.Press(p.Button(), p.Name):
+                        case Tap tp when !(tp.At() is { } at ? road.Tap(at, tp.Name) : road.Press(null, tp.Name)):
                         case Answer a when !road.DialogsAnswered(a.Ok):
                             return;
                         case not null:
@@ -74,7 +78,7 @@ public static class SmokeScript
                         case Wait w:
                             waitUntil = t + w.Seconds;
                             break;
-                        case Press or Answer:
+                        case Press or Tap or Answer:
                             pending = script.Current;
                             break;
                         case Shot s:

@@ -29,8 +29,7 @@ public static class YardPlayRun
         yield return new SmokeScript.Wait(1.5);
         yield return new SmokeScript.Answer();
 
-        House.optType = House.OPT_ENTER_YARD;
-        House.i.Room2Yard(House.i.ActCam, House.i.yardCam);
+        yield return new SmokeScript.Press(() => SmokePlayer.ButtonFor(nameof(MainUI.OnClickYard), MainUI.instance), "the yard button");
         yield return new SmokeScript.Wait(2.5);
         yield return new SmokeScript.Answer();
         var dog = DogMgr.i.iDog!;
@@ -97,10 +96,25 @@ public static class YardPlayRun
         }
         else report.Fail("no firework");
 
-        House.optType = House.OPT_DOWN_STAIR;
-        House.i.Yard2Room(House.i.ActCam, House.i.roomCam);
+        yield return new SmokeScript.Press(() => SmokePlayer.ButtonFor(nameof(MainUI.OnClickYard), MainUI.instance), "the room button");
         yield return new SmokeScript.Wait(2.5);
         yield return new SmokeScript.Answer();
+        if (BagMgr.i["40D10001_1"] is { } photo)
+        {
+            // The photo the player took stands in the frame (this device never took one); a tap on the frame on the
+            // back wall opens the viewer on it.
+            if (PaintMgr.GetTf(photo.key)?.GetComponentsInChildren<MeshRenderer>().Skip(1).FirstOrDefault() is { } picture
+                && picture.Material.MainTexture is null)
+                picture.Material.MainTexture = Store.i.GetRes<Texture2D>("ResRef/Textures/npc_photo_g");
+            yield return new SmokeScript.Tap(() => PaintMgr.GetTf(photo.key) is { ActiveInHierarchy: true } frame ? frame.Position : null, "the photo frame");
+            yield return new SmokeScript.Wait(0.8);
+            report.Check(PicViewUI.i is not null, "the photo frame's tap opened the picture viewer");
+            yield return new SmokeScript.Shot("picture.png");
+            yield return new SmokeScript.Press(() => PicViewUI.i is { } v ? SmokePlayer.CloseButtonOf(v) : null, "the viewer's close");
+            yield return new SmokeScript.Wait(0.5);
+        }
+        else report.Fail("the fixture bag has no picture");
+
         if (BagMgr.i["40110001_1"] is { } sofa)
         {
             PaintMgr.i.LayoutItem(sofa, true);
@@ -110,17 +124,5 @@ public static class YardPlayRun
             PaintUI.Unact();
         }
         else report.Fail("the fixture bag has no sofa");
-
-        if (BagMgr.i["40D10001_1"] is { } photo)
-        {
-            var frame = PaintMgr.GetTf(photo.key);
-            var tex = frame?.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material.MainTexture as Texture2D).LastOrDefault(t => t is not null)
-                ?? Store.i.GetRes<Texture2D>("ItemRes/paint/40d10001");
-            // A tap on a photo frame opens the viewer; the frame's picture is handed over as that tap would.
-            PicViewUI.OpenUI(tex, frame, photo);
-            yield return new SmokeScript.Wait(0.8);
-            yield return new SmokeScript.Shot("picture.png");
-        }
-        else report.Fail("the fixture bag has no picture");
     }
 }

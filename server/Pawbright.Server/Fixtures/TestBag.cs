@@ -11,6 +11,9 @@ public static class TestBag
     public const string SofaId = "41010001", PhotoId = "40D10001", ChestId = "50410001", FrameId = "50810001", SpentFrameId = "50810002",
         ExpiredId = "20310001", PowerId = "30510001";
 
+    /// <summary>The photo's wall cell ("h_v"), before its picture's version.</summary>
+    public const string PhotoCell = "33_5";
+
     /// <summary>The worn clothes besides the hat: body clothes, shoes with an effect, wings with an effect, a suit.</summary>
     public const string ShirtId = "10301000", ShoesId = "10400000", WingsId = "10D01000", SuitId = "10701000";
 
@@ -22,7 +25,8 @@ public static class TestBag
         new(ShoesId, ExpireDays: 30, WornBy: 1),
         new(WingsId, ExpireDays: 30, WornBy: 1),
         new(SuitId, ExpireDays: 30, WornBy: 2),
-        new(PhotoId, P: "5_2_1"),
+        // On the back wall between the message box and the door, where the room's camera shows it.
+        new(PhotoId, P: PhotoCell + "_1"),
         new(ChestId),
         new(ChestId, Idx: 2),
         new(FrameId, ExpireDays: 30),

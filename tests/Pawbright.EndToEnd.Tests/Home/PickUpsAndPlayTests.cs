@@ -371,7 +371,7 @@ public sealed class PickUpsAndPlayTests
         c.RunUntil(() => c.Received("u").Count == 1, what: "the photo never arrived");
         c.Settle();
         var row = BagStore.Rows(c.Server.Db, uid).Single(r => r.ItemId == TestBag.PhotoId);
-        Assert.Equal(taken ? "5_2_2" : "5_2_1", row.P);
+        Assert.Equal(taken ? p : TestBag.PhotoCell + "_1", row.P);
     }
 
     [Fact]
