@@ -22,6 +22,20 @@ public partial class BagMgr
         _hasChoosed = false;
     }
 
+    /// <summary>A planting the server refused: the seed taken for it goes back to the bag, onto its stack or as the record it was.</summary>
+    public void ReturnSeed(string id, string idx)
+    {
+        var key = BagItem.KeyOf(id, idx);
+        if (allItems.TryGetValue(key, out var held)) PileItem(held);
+        else if (_prevChooseSeed is { } seed && seed.key == key)
+        {
+            seed.num = 1;
+            AddItem(seed);
+        }
+        else AddItem(id, idx);
+        NShopUI.FreshUI();
+    }
+
     /// <summary>A tapped cell of an item not in use, at the screen position.</summary>
     public void SwitchItem(BagItem item, float x, float y, float z)
     {

@@ -117,6 +117,9 @@ public sealed class FarmMsgAction : AbstractBaseAction
             _ => null,
         };
         if (text is null) return;
+        // The seed left the bag when the plant was asked for; a refusal other than "no such seed" keeps it on the server.
+        if (cmd == "3" && json.GetRecd<string>("rm") != NO_SEED && json.GetSend<string>("farit") is { Length: > 0 } seed)
+            BagMgr.i.ReturnSeed(seed, json.GetSend<string>("idx") ?? "");
         // Only the server's own "already watered" answer says the plant needs no more water.
         if (cmd == "4" && json.GetRecd<string>("rm") != ALREADY_WATERED)
         {
@@ -139,6 +142,9 @@ public sealed class FarmMsgAction : AbstractBaseAction
 
     /// <summary>The server's refusal code for a plant that was watered already.</summary>
     public const string ALREADY_WATERED = "41";
+
+    /// <summary>The server's refusal code for a seed its bag does not hold.</summary>
+    public const string NO_SEED = "43";
 
     static void SetPower(JSONObject json)
     {

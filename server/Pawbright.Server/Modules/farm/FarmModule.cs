@@ -17,11 +17,32 @@ public sealed class FarmModule : IModuleHandler
     public const string BadField = "2", NotAllowed = "3", NotDue = "40", AlreadyWatered = "41", Occupied = "42",
         NoSeed = "43", Locked = "44", NotRipe = "45", Dead = "46", TooPoor = "47", NoFlowers = "48", Unknown = "49";
 
-    /// <summary>Seed id to growth hours and the flower it bears.</summary>
-    public static readonly Dictionary<string, (int Hours, string Flower)> Seeds = new(StringComparer.OrdinalIgnoreCase)
+    /// <summary>
+    /// The seeds of the served item table, as the client reads them: sub-category 4F0 with a "val3" of growth hours and
+    /// withering days ("hours,days"). A seed bears the flower of its own id.
+    /// </summary>
+    public static IReadOnlyDictionary<string, int> Seeds(PlayerStore? store) =>
+        ServedXml.Read(store?.GetDownload("xml/item.xml"), ReadSeeds);
+
+    static Dictionary<string, int> ReadSeeds(IReadOnlyList<System.Xml.XmlElement> rows)
     {
-        ["4F000101"] = (1, "4F000101"), ["4F000107"] = (7, "4F000107"), ["4F000124"] = (24, "4F000124"),
-    };
+        var seeds = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
+        foreach (var e in rows)
+        {
+            var id = e.GetAttribute("item_id");
+            if (!int.TryParse(id, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var nid) || (nid & 0x7FF00000) != 0x4F000000) continue;
+            var grow = e.GetAttribute("val3").Split(',');
+            if (grow.Length == 2 && int.TryParse(grow[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var hours) && hours > 0)
+                seeds[id] = hours;
+        }
+        return seeds;
+    }
+
+    static bool Seed(ModuleContext ctx, string id, out (int Hours, string Flower) def)
+    {
+        def = Seeds(ctx.Store).TryGetValue(id, out var hours) ? (hours, id) : default;
+        return def.Hours > 0;
+    }
 
     /// <summary>Plot number to the level, VIP, coins and bones unlocking asks; a plot absent here cannot be unlocked.</summary>
     public static readonly Dictionary<int, (int Lvl, int Vip, int Gold, int Bone)> Unlocks = new()
@@ -165,7 +186,7 @@ public sealed class FarmModule : IModuleHandler
     ModuleReply Plant(ModuleContext ctx, long me, int plot)
     {
         var seed = ctx.Field("farit");
-        if (!Seeds.TryGetValue(seed, out var def) || !FieldCheck.Int(ctx.Field("idx"), 0, int.MaxValue, out var idx)) return ModuleReply.Fail(BadField);
+        if (!Seed(ctx, seed, out var def) || !FieldCheck.Int(ctx.Field("idx"), 0, int.MaxValue, out var idx)) return ModuleReply.Fail(BadField);
         var refused = ctx.Db.Write(c =>
         {
             var p = Get(c, me, plot)!;
@@ -197,7 +218,7 @@ public sealed class FarmModule : IModuleHandler
         var refused = ctx.Db.Write(c =>
         {
             var p = Get(c, owner, plot)!;
-            if (p.Plant.Length == 0 || !Seeds.TryGetValue(p.Plant, out var def)) return NotDue;
+            if (p.Plant.Length == 0 || !Seed(ctx, p.Plant, out var def)) return NotDue;
             if (IsDead(p, ctx.Now)) return Dead;
             if (!Due(p.Stage, Date(p.OptTime), def.Hours, ctx.Now, water))
                 return water && p.Stage is 2 or 4 or 6 ? AlreadyWatered : NotDue;
@@ -230,7 +251,7 @@ public sealed class FarmModule : IModuleHandler
         var refused = ctx.Db.Write(c =>
         {
             var p = Get(c, me, plot)!;
-            if (p.Plant.Length == 0 || !Seeds.TryGetValue(p.Plant, out var def)) return NotRipe;
+            if (p.Plant.Length == 0 || !Seed(ctx, p.Plant, out var def)) return NotRipe;
             if (IsDead(p, ctx.Now)) return Dead;
             if (p.Stage != 6 || (!quick && (ctx.Now - Date(p.OptTime)).TotalMinutes < def.Hours * 60 / 5)) return NotRipe;
             price = quick ? QuickBones[Math.Clamp(def.Hours - 1, 0, 23)] : 0;
