@@ -9,6 +9,7 @@ internal sealed class RaylibInput : IDisposable
     private static readonly (Rl.KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private Vector2 _lastMouse = new(float.NaN);
     private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
+    private readonly HashSet<int> _queued = [];
 
     private static (Rl.KeyboardKey, Key)[] BuildKeyMap()
     {
@@ -65,15 +66,34 @@ internal sealed class RaylibInput : IDisposable
         var wheel = Rl.Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.QueueWheel(wheel.Y, wheel.X);
 
+        // The library's press queue also holds keys that went down and up again since the last frame, which its
+        // key states no longer show.
+        _queued.Clear();
+        for (var k = Rl.Raylib.GetKeyPressed(); k != 0; k = Rl.Raylib.GetKeyPressed()) _queued.Add(k);
         foreach (var (from, to) in KeyMap)
         {
-            if (Rl.Raylib.IsKeyPressed(from) || Rl.Raylib.IsKeyPressedRepeat(from)) input.QueueKey(to, true);
-            if (Rl.Raylib.IsKeyReleased(from)) input.QueueKey(to, false);
+            KeyChanges(Rl.Raylib.IsKeyPressed(from) || Rl.Raylib.IsKeyPressedRepeat(from), Rl.Raylib.IsKeyReleased(from),
+                Rl.Raylib.IsKeyDown(from), _queued.Contains((int)from), down => input.QueueKey(to, down));
         }
         for (var cp = Rl.Raylib.GetCharPressed(); cp != 0; cp = Rl.Raylib.GetCharPressed())
         {
             if (cp is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;
             input.QueueText(char.ConvertFromUtf32(cp));
+        }
+    }
+
+    /// <summary>
+    /// A key's changes since the last frame, in order: up when it was released, down when it went down (or repeats);
+    /// a queued press of a key that is up again is a down and an up, so a tap shorter than a frame still arrives once.
+    /// </summary>
+    internal static void KeyChanges(bool pressed, bool released, bool down, bool queued, Action<bool> emit)
+    {
+        if (released) emit(false);
+        if (pressed) emit(true);
+        else if (queued && !down)
+        {
+            emit(true);
+            emit(false);
         }
     }
 
