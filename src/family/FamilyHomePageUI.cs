@@ -45,6 +45,9 @@ public sealed class FamilyHomePageUI : QhBaseUI
     {
         NFamilyHomeUI.OpenUI();
         createFamilyUI?.SetAwake(false);
+        // An applicant opening the window asks whether the family took them in since the last minute's poll.
+        if (DataFactory.MyUserData is { family_id: > 0, family_post: ProtocolConstants.FamilyPost.POST_FAMILY_REQ } me)
+            GameUtils.SendMsg("up", "8", "fresh_type", ProtocolConstants.UserPropAttr.FRESH_DATA_TYPE_FAMILY, "u", me.id);
     }
 
     public void OnClickClose() => UIParent.RemoveUI(this);

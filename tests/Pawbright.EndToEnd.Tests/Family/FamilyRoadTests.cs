@@ -220,6 +220,40 @@ public class FamilyRoadTests
         Assert.Empty(FamilyMembersMgr.i.fmembersDic[105]);
     }
 
+    // Taken in by an official between two polls: the applicant reopening the window sees the family at once.
+    [Fact]
+    public async Task An_applicant_taken_in_sees_the_family_on_reopening_the_window_before_the_next_poll()
+    {
+        long family = 0;
+        await using var c = await GameClient.StartAsync(g =>
+        {
+            Player(g, 20, 1000, 10, 25, "B");
+            var leader = g.Server.Accounts.RegisterDevice("leader-device", "Ann");
+            family = g.Server.Db.Write(x => FamilyStore.Found(x, leader, "Pawpack", g.ServerNow));
+        });
+        c.EnterGame().Settle();
+        var home = OpenHome(c);
+        c.Press(NFamilyHomeUI.i!.rows.First(r => r.Node.ActiveSelf && r.txt_name!.Text == "Pawpack"), "t_selectedbg");
+        c.Press(home, "t_join");
+        c.Settle();
+        var me = DataFactory.MyUserData!;
+        Assert.Equal((family, 106), ((long)me.family_id, me.family_post));
+        c.PressTipsAway();
+
+        Assert.True(FamilyStore.Accept(c.Server.Db, family, long.Parse(me.id, CultureInfo.InvariantCulture), c.ServerNow));
+        c.PressClose(home);
+        c.RunUntil(() => FamilyHomePageUI.i is not { isAct: true }, what: "the family window stayed");
+        home = OpenHome(c);
+        Assert.True(me.isInFamily);
+        Assert.Equal(LangMgr.GetMsgContent("FAMILY_IN"), NFamilyHomeUI.i!.txt_create!.Text);
+        Assert.False(NFamilyHomeUI.i.t_join!.Node.ActiveSelf);
+        c.PressTipsAway();
+        c.Press(home, "t_create");
+        c.Settle();
+        Assert.True(FMainPageUI.i is { isAct: true }, "the family hub never opened");
+        Assert.Equal("Pawpack", FMainPageUI.i!.txt_fname!.Text);
+    }
+
     static string Named(Pawbright.Engine.Behaviour page, string name) =>
         page.Node.SelfAndDescendants().Single(n => n.Name == name).GetComponent<Pawbright.Engine.UI.UILabel>()!.Text;
 }
