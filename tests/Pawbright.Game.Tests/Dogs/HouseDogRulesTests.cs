@@ -154,6 +154,9 @@ public sealed class HouseDogRulesTests : WindowTestBase
                 "no " + f.Name);
         Assert.Equal(House.FLOOR_Y_2, house.m_upStairs!.Position.Y);
         Assert.Equal(HouseScene.WallZ, house.m_firstWall!.Position.Z);
+        // The pieces the wall grid hangs stand in front of the wall's face, not buried in it.
+        foreach (var wall in new[] { house.m_firstWall, house.m_secondWall! })
+            Assert.True(wall.Position.Z + wall.LossyScale.Z / 2 < PaintMgr.wEdgeZ + 1, wall.Name + "'s face hides the wall pieces");
         var room = house.roomScope!;
         var yard = house.yardScope!;
         for (var h = 0; h < 29; h++)
