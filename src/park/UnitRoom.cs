@@ -30,6 +30,12 @@ public sealed class UnitRoom : MouseGo
 
     public override void MouseUp(Node tf, Vector3 posi)
     {
+        // The place takes the presses of all it holds, its contest dog too: a tap on the dog shows the place's card.
+        if (bDog is { IsDestroyed: false } d && (tf == d || tf.IsChildOf(d)))
+        {
+            NbInfoUI.OpenUI(this);
+            return;
+        }
         if (tf != msgBox) return;
         NoticeUserMng.ShowNotice(userId);
         if (!Constants.isFest) SetMsgTt(Park.i?.msgTt);

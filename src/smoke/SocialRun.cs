@@ -102,28 +102,31 @@ public static class SocialRun
                         if (!road.Asked("befriend")) report.Line($"befriend: {ParkMgr.GetAllFriendCount()} friends, {(ParkMgr.HasFrdByQhId(Id(bob)) ? "the neighbour among them" : "no answer yet")}");
                         road.Shot("befriend", Stage.Vote);
                         break;
+                    // Along to the beauty street by the park's button, the entry's dog tapped and voted for from its place's card.
+                    case Stage.Vote when now > road.at + 30:
+                        road.Stop($"the vote never went: at {Global.i?.loc}, card {NbInfoUI.i?.isShown} for number {NbInfoUI.i?.user?.bNum}", Stage.Done);
+                        break;
                     case Stage.Vote when now > road.at + 2:
-                        if (ParkMgr.i.GetPyByNum(contestNum) is not { } entry)
+                        if (Global.i?.loc != Locale.Buty)
                         {
-                            if (!road.Asked("street"))
-                            {
-                                road.Mark("street");
-                                Pawbright.Park.Park.bInitRoomId = contestNum;
-                                ParkMgr.i.InitPy(contestNum);
-                            }
-                            else if (now > road.at + 15)
-                            {
-                                report.Fail("the beauty street never listed the entry");
-                                road.stage = Stage.Done;
-                            }
+                            road.Press(nameof(MainUI.OnClickBeauty), MainUI.instance);
                             break;
                         }
-                        ParkMgr.i.VoteButy(entry, null);
-                        report.Line($"vote: for {entry.uNick}'s dog road.at number {entry.bNum} with {entry.bTkt} tickets");
-                        road.Next(Stage.ShotVote);
+                        if (Pawbright.Park.Park.i?.Node.GetComponentsInChildren<UnitRoom>(false).FirstOrDefault(r => r.Node.Name == Id(contestNum) && r.userId == Id(bob)) is not { } place)
+                        {
+                            if (now > road.at + 20) road.Stop("the beauty street never showed the entry", Stage.Done);
+                            break;
+                        }
+                        if (!road.Tap((place.bDog ?? place.Node).Position, "the entry's dog")) break;
+                        if (NbInfoUI.i is not { isShown: true } entryCard || entryCard.user?.bNum != contestNum) break;
+                        if (road.Press(nameof(NbInfoUI.OnClickVote), entryCard))
+                        {
+                            report.Line($"vote: for {entryCard.user.uNick}'s dog at number {entryCard.user.bNum} with {entryCard.user.bTkt} tickets");
+                            road.Next(Stage.ShotVote);
+                        }
                         break;
-                    case Stage.ShotVote when MsgConfirmUI.i is { IsAct: true } d && now > road.at + 1:
-                        if (!road.Asked("vote")) report.Line($"vote: dialog {d.nowMsgData?.MsgId}");
+                    case Stage.ShotVote when (MsgConfirmUI.i is { IsAct: true } || TipDlg.i is { isAct: true }) && now > road.at + 1:
+                        if (!road.Asked("vote")) report.Line(MsgConfirmUI.i is { IsAct: true } d ? $"vote: dialog {d.nowMsgData?.MsgId}" : "vote: a tip");
                         road.Shot("vote", Stage.Done);
                         break;
                 }

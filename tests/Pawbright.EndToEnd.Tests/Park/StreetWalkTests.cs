@@ -298,10 +298,12 @@ public class StreetWalkTests
         var dressed = unit.rooms.Select(r => r.bDog!.Name).ToList();
         Assert.All(unit.rooms.Select(r => ParkMgr.i.GetPyByNum(r.Node.Name)!), u => Assert.NotEqual("", u.bDog!.clothes));
 
-        // A vote from the card on a contest place writes the server's new ticket count on that place.
-        var room = unit.rooms.First(r => r.userId != Id(me));
-        NbInfoUI.OpenUI(room);
+        // A tap on a contest dog in view shows its place's card; a vote from the card writes the server's new ticket count on that place.
+        var room = park.currUnit!.rooms.Concat(unit.rooms).First(r => r.userId != Id(me) && r.bDog is { ActiveInHierarchy: true } d
+            && Pawbright.Smoke.SmokePlayer.ScreenOf(d.Position, out _) is not null && NbInfoUI.IsOther(NbInfoUI.i?.user, r.Node.Name));
+        c.TapScene(room.bDog, "the contest dog of place " + room.Node.Name);
         var card = NbInfoUI.i!;
+        Assert.True(card.isShown && card.user?.bNum.ToString(CultureInfo.InvariantCulture) == room.Node.Name, "the dog's tap did not show its place's card");
         Assert.True(card.vote!.ActiveSelf);
         c.PressFor(card, nameof(card.OnClickVote));
         c.Settle();
