@@ -12,4 +12,12 @@ public sealed class BoxCollider : Collider
 
     private protected override ColliderShape BuildShape(Node node) =>
         ColliderShape.Box(node.TransformPoint(_center), node.Rotation, Abs(_size * node.LossyScale) * 0.5f);
+
+    // The box's world box reaches at most its half diagonal from its centre along any axis, whatever its rotation.
+    internal override bool Reach(out Vector3 center, out float radius)
+    {
+        center = Node.TransformPoint(_center);
+        radius = (_size * Node.LossyScale).Length() * 0.5f * (1f + 1e-5f);
+        return float.IsFinite(radius) && float.IsFinite(center.X) && float.IsFinite(center.Y) && float.IsFinite(center.Z);
+    }
 }

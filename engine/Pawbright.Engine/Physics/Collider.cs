@@ -24,6 +24,8 @@ public abstract class Collider : Component
     internal GridState _gridState;
     internal int _largeIndex = -1, _gridStamp, _levelIndex = -1;
     internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1, _gridLevel;
+    // Held in its old cells after a move: its place among the grid's held colliders.
+    internal int _heldIndex = -1;
     internal Node? _poseNode;
     internal PhysicsSystem? _system;
     // The resting body this collider is part of (a change to it wakes that body) and the pairs it is in.
@@ -100,6 +102,17 @@ public abstract class Collider : Component
 
     private protected abstract ColliderShape BuildShape(Node node);
 
+    /// <summary>
+    /// A sphere the shape's world box lies in, cheaper to find than the shape (false when none is). The broad
+    /// phase holds a moved collider by it until a query comes near.
+    /// </summary>
+    internal virtual bool Reach(out Vector3 center, out float radius)
+    {
+        center = default;
+        radius = 0f;
+        return false;
+    }
+
     /// <summary>The point of the shape nearest <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Shape.ClosestPoint(point);
 
@@ -129,6 +142,7 @@ public abstract class Collider : Component
         _gridState = GridState.None;
         _largeIndex = -1;
         _levelIndex = -1;
+        _heldIndex = -1;
         _poseNode = null;
         _system = null;
         _restBody = null;

@@ -12,7 +12,9 @@ internal interface IRayVisitor
 /// The broad phase: hashed uniform grids of the colliders' world boxes, one per cell size (2 units, then
 /// twice as large at each level, so a box's cells are less than twice its size: a query meets few others). A collider is filed in the finest level whose cells are at least as
 /// large as its box, so it covers at most two cells along each axis and moving it touches few cells.
-/// A collider whose pose or shape changed is queued and put back in its cells before the next query;
+/// A collider whose pose or shape changed is queued and put back in its cells before the next query, or, when it
+/// can say cheaply how far its shape reaches (<see cref="Collider.Reach"/>), held where it is filed until a query
+/// box meets that reach (so parts a clip sways far from every moving body are not filed again each step);
 /// colliders too large for every level (or without a finite box) sit in one list every query looks at.
 /// </summary>
 internal sealed class ColliderGrid
@@ -31,6 +33,16 @@ internal sealed class ColliderGrid
     private readonly Stack<List<Collider>> _spareLists = new();
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _dirty = new();
+    // Moved colliders still filed where they were, each with a box its shape lies in now (see Hold).
+    // The boxes sit in an array of their own, so a query's walk over them touches no collider.
+    private readonly List<Collider> _held = new();
+    private HeldBox[] _heldBoxes = new HeldBox[64];
+    private Vector3 _heldMin, _heldMax;
+
+    private struct HeldBox
+    {
+        public Vector3 Min, Max;
+    }
     private int _stamp;
 
     public ColliderGrid()
@@ -92,12 +104,14 @@ internal sealed class ColliderGrid
         c._gridDirty = false;
         c._gridState = GridState.None;
         c._largeIndex = -1;
+        c._heldIndex = -1;
         Queue(c);
     }
 
     public void Remove(Collider c)
     {
         Take(c);
+        Release(c);
         if (c._gridDirty)
         {
             var i = _dirty.IndexOf(c);
@@ -121,11 +135,81 @@ internal sealed class ColliderGrid
         {
             var c = _dirty[i];
             c._gridDirty = false;
-            File(c);
+            if (!Hold(c)) File(c);
         }
         _dirty.Clear();
         foreach (var level in _levels)
             if (level.RangeStale) level.MeasureRange();
+    }
+
+    // Keeps a moved collider where it is filed when a box around its shape is known without building the shape; a
+    // query that box meets files it first (FileHeld), so no query misses it, and one it does not meet may only find it
+    // where it was, which every caller tests against the shape itself.
+    private bool Hold(Collider c)
+    {
+        if (c._gridState != GridState.Cells || !c.IsAttached || c.IsDestroyed || !c.Reach(out var center, out var radius)) return false;
+        var r = new Vector3(radius + Margin);
+        var min = center - r;
+        var max = center + r;
+        if (!(min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z)) return false;
+        if (c._heldIndex < 0)
+        {
+            c._heldIndex = _held.Count;
+            _held.Add(c);
+            if (_heldBoxes.Length < _held.Count) Array.Resize(ref _heldBoxes, _heldBoxes.Length * 2);
+        }
+        ref var held = ref _heldBoxes[c._heldIndex];
+        held.Min = min;
+        held.Max = max;
+        if (_held.Count == 1) (_heldMin, _heldMax) = (min, max);
+        else
+        {
+            _heldMin = Vector3.Min(_heldMin, min);
+            _heldMax = Vector3.Max(_heldMax, max);
+        }
+        return true;
+    }
+
+    private void Release(Collider c)
+    {
+        var i = c._heldIndex;
+        if (i < 0) return;
+        var end = _held.Count - 1;
+        var last = _held[end];
+        _held[i] = last;
+        _heldBoxes[i] = _heldBoxes[end];
+        last._heldIndex = i;
+        _held.RemoveAt(end);
+        c._heldIndex = -1;
+    }
+
+    // Files every held collider whose reach meets the box (all of them for a null box).
+    private void FileHeld(in Bounds? box)
+    {
+        if (_held.Count == 0) return;
+        Vector3 min = default, max = default;
+        if (box is { } b)
+        {
+            min = b.Min;
+            max = b.Max;
+            if (_heldMin.X > max.X || _heldMax.X < min.X || _heldMin.Y > max.Y || _heldMax.Y < min.Y ||
+                _heldMin.Z > max.Z || _heldMax.Z < min.Z)
+                return;
+        }
+        // Walked from the end, so the one moved into a released slot has been looked at. A level's range stays
+        // wide enough when a cell empties; it is measured again at the next flush.
+        var all = box is null;
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            ref var h = ref _heldBoxes[i];
+            if (!all && (h.Min.X > max.X || h.Max.X < min.X || h.Min.Y > max.Y || h.Max.Y < min.Y || h.Min.Z > max.Z || h.Max.Z < min.Z))
+                continue;
+            var c = _held[i];
+            Release(c);
+            File(c);
+        }
+        if (_held.Count == 0)
+            (_heldMin, _heldMax) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     }
 
     private void File(Collider c)
@@ -241,13 +325,15 @@ internal sealed class ColliderGrid
     public void Query(in Bounds box, List<Collider> into)
     {
         Flush();
+        FileHeld(box);
         QueryFiled(box, into);
     }
 
     /// <summary>Files one collider where it is now, ahead of the next flush (which then finds it in place).</summary>
     public void FileNow(Collider c)
     {
-        if (!c._gridDirty || !ReferenceEquals(c._grid, this)) return;
+        if (!ReferenceEquals(c._grid, this) || (!c._gridDirty && c._heldIndex < 0)) return;
+        Release(c);
         File(c);
         foreach (var level in _levels)
             if (level.RangeStale) level.MeasureRange();
@@ -312,6 +398,7 @@ internal sealed class ColliderGrid
     public void Cast<TV>(in Ray ray, float maxDistance, ref TV visitor) where TV : struct, IRayVisitor
     {
         Flush();
+        FileHeld(null);
         var stamp = ++_stamp;
         var cutoff = maxDistance;
         // The large list may be added to by nothing here, so an index walk is safe.

@@ -127,6 +127,55 @@ public class BroadPhaseTests
         }
     }
 
+    // Box parts under turning, scaled rigs (as clips sway a dog's parts) answer overlap queries between moves, with
+    // no ray cast in between to file every moved part first, as a full scan does.
+    [Theory]
+    [InlineData(11, 1f)]
+    [InlineData(12, 8f)]
+    public void SwayedPartsAnswerOverlapsAsAFullScan(int seed, float scale)
+    {
+        using var host = new HeadlessHost();
+        var physics = host.GetSystem<PhysicsSystem>()!;
+        var r = new Random(seed);
+        var joints = new List<Node>();
+        for (var rig = 0; rig < 12; rig++)
+        {
+            var root = new Node("rig" + rig) { LocalPosition = V(r, -40, 40) * scale, LocalScale = V(r, 0.5f, 2f) };
+            var parent = root;
+            for (var depth = 0; depth < 4; depth++)
+            {
+                var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = V(r, -3, 3) * scale, LocalRotation = Turn(r), LocalScale = V(r, 0.5f, 2f) };
+                joints.Add(joint);
+                var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = V(r, -1, 1) * scale, LocalScale = V(r, 0.5f, 1.5f) };
+                var box = part.AddComponent<BoxCollider>();
+                box.Size = V(r, 0.5f, 4f) * scale;
+                box.Center = V(r, -0.5f, 0.5f) * scale;
+                parent = joint;
+            }
+        }
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // Most joints sway a little; some swing round, carrying their parts out of the cells they were filed in.
+            foreach (var joint in joints)
+                joint.LocalRotation = r.Next(4) == 0 ? Turn(r) : Quaternion.Normalize(Turn(r) * 0.1f + joint.LocalRotation);
+            for (var q = 0; q < 8; q++)
+            {
+                var center = V(r, -45, 45) * scale;
+                var radius = F(r, 1f, 15f) * scale;
+                physics.UseBroadPhase = true;
+                var gridNear = physics.OverlapSphere(center, radius).Select(c => c.Name).ToArray();
+                physics.UseBroadPhase = false;
+                Assert.Equal(physics.OverlapSphere(center, radius).Select(c => c.Name).ToArray(), gridNear);
+            }
+            if (frame % 5 != 4) continue;
+            var ray = RandomRay(r, 40 * scale);
+            physics.UseBroadPhase = true;
+            var gridAll = physics.RaycastAll(ray).Select(Describe).ToArray();
+            physics.UseBroadPhase = false;
+            Assert.Equal(physics.RaycastAll(ray).Select(Describe).ToArray(), gridAll);
+        }
+    }
+
     public sealed class Log : Behaviour
     {
         public static List<string>? Into;
