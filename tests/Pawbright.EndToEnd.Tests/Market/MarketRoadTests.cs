@@ -86,6 +86,48 @@ public sealed class MarketRoadTests
         Assert.DoesNotContain(BreedStore.Waiting(c.Server.Db, a), m => m.MsgId == MessageModule.SoldForCoins);
     }
 
+    // The seller's side of a sale while the market stays open: the minute's poll brings the sale line, which the
+    // message window shows, and the coins it earned reach the HUD and the market's purse.
+    [Fact]
+    public async Task The_seller_reads_the_sale_in_the_message_window_and_sees_its_coins_on_the_HUD()
+    {
+        var (c, a) = await Enter();
+        await using var _ = c;
+        using var b = new PlayerB(c);
+        await b.Login();
+        var item = StackOfThreeInTheMarket(c, a);
+        new MarketAddUI().AddItem(item, "50", true, "", "");
+        c.Settle();
+        Ok(c, "10299");
+        c.Settle();
+        c.Frames(40);
+        var mine = Assert.Single(MarketUI.i!.datas);
+        var bought = await b.Send(("m", "market"), ("cmd", "2"), ("uuid", mine.m_tradeData!.m_nUUID.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal("0", bought.GetProperty("rm").GetString());
+        var coins = c.Server.Accounts.GetPlayer(a)!.Gm;
+        Assert.Equal((coins - 50).ToString(CultureInfo.InvariantCulture), Pawbright.MainScreen.MainUI.i!.lblGameMoney!.Text);
+        c.Server.ClearReceived();
+
+        c.Device.Now += TimeSpan.FromMinutes(1);
+        c.Frames(3);
+        c.Settle();
+        // The message poll's reply carries the own properties: the HUD and the open market show the earnings; the
+        // sold listing stays in the own list until the market closes.
+        Assert.Single(c.Received("m"), r => r.Cmd == "2");
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), Pawbright.MainScreen.MainUI.i!.lblGameMoney!.Text);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), MarketUI.i!.m_txtUserGold!.Text);
+        Assert.Contains(MarketUI.i.datas, d => d.m_tradeData?.m_nUUID == mine.m_tradeData.m_nUUID);
+        c.PressTipsAway();
+        c.PressDialogsAway();
+        c.PressClose(MarketUI.i!);
+        c.Frames(2);
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMsg));
+        c.Frames(2);
+        c.Settle();
+        var line = MsgManager.GetMsgContent(MessageModule.SoldForCoins, [c.Server.Accounts.GetPlayer(b.Id)!.Nick, ItemMgr.i[Food]!.name, "50"]);
+        Assert.Contains(MsgUI.i!.items, r => r.Node.ActiveSelf && r.lblText!.Text.Contains(line, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task B_lists_and_A_buys_A_gets_the_item_even_when_the_window_closed_before_the_reply()
     {
