@@ -86,8 +86,8 @@ public static class HouseScene
         var root = new Node(n == 2 ? "upStairs" : "downStairs", house) { Position = new Vector3(0, y, 0) };
         var tint = n == 2 ? "B7C9E2" : "C8A27A";
         var floor = Box(root, "floor", FloorCenter, new Vector3(FloorWidth, 10, FloorDepth), tint, Constants.LAYER_FLOOR);
-        // A thin wall: its face stays behind the pieces the wall grid hangs at the floor's back edge.
-        var wall = Box(root, "wall", new Vector3(0, 125, WallZ), new Vector3(FloorWidth, 250, 1), n == 2 ? "E3ECF5" : "F3E3C3", Constants.LAYER_FLOOR);
+        // The wall's face stands at the floor's back edge, behind the pieces the wall grid hangs there.
+        var wall = Box(root, "wall", new Vector3(0, 125, WallZ - 5), new Vector3(FloorWidth, 250, 10), n == 2 ? "E3ECF5" : "F3E3C3", Constants.LAYER_FLOOR);
         // Wall and floor are dressable parts: until an item dresses them they show their texture with the plain part shader.
         foreach (var part in new[] { floor, wall }) part.GetComponent<MeshRenderer>()!.SharedMaterial.Shader = Shader.Find("Unlit/Texture");
         Box(root, "leftWall", new Vector3(-FloorWidth / 2, 125, 8), new Vector3(10, 250, FloorDepth), "EBD6B0", 0);

@@ -153,7 +153,7 @@ public sealed class HouseDogRulesTests : WindowTestBase
             Assert.True(f.GetValue(house) is not null || f.Name is "room" or "roomCam" or "wall" or "door" or "doorGift" or "curtain" or "floor",
                 "no " + f.Name);
         Assert.Equal(House.FLOOR_Y_2, house.m_upStairs!.Position.Y);
-        Assert.Equal(HouseScene.WallZ, house.m_firstWall!.Position.Z);
+        Assert.Equal(HouseScene.WallZ, house.m_firstWall!.Position.Z + house.m_firstWall.LossyScale.Z / 2);
         // The pieces the wall grid hangs stand in front of the wall's face, not buried in it.
         foreach (var wall in new[] { house.m_firstWall, house.m_secondWall! })
             Assert.True(wall.Position.Z + wall.LossyScale.Z / 2 < PaintMgr.wEdgeZ + 1, wall.Name + "'s face hides the wall pieces");
