@@ -17,6 +17,8 @@ public static class SessionBench
 
     static async Task RunAsync()
     {
+        // The server keeps its requests, for the line a login that never finishes writes.
+        ServerTesting.Install();
         await using var server = await ReferenceServer.StartAsync(port: 0);
         var times = new List<double>();
         var data = Path.Combine(Path.GetTempPath(), "pawbright-bench-session-" + Guid.NewGuid().ToString("N"));

@@ -54,7 +54,7 @@ public static class Program
             var clock = from is { } f ? () => f + (DateTime.Now - started) : ReferenceServer.DefaultClock;
             storeKey ??= data is null ? null : Path.Combine(data, "test-store.key");
             byte[]? key;
-            try { key = storeKey is null ? null : TestStore.KeyFile(storeKey, true); }
+            try { key = storeKey is null ? null : DesktopTestStore.KeyFile(storeKey, true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine("pawbright-server: the test store's key " + storeKey + ": " + e.Message);

@@ -52,8 +52,8 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>The amounts and daily caps of experience, love and petting coins; tests change them.</summary>
     public GrantRules Grants { get; private init; } = new();
 
-    /// <summary>The stand-in platform store whose receipts the pay module accepts; for tests and the smoke run.</summary>
-    public TestStore TestStore { get; private init; } = new();
+    /// <summary>The stand-in platform store whose receipts the pay module accepts: the one the desktop game buys through.</summary>
+    public DesktopTestStore TestStore { get; private init; } = new();
 
     /// <summary>The stand-ins of the portals' APIs (Renren REST, Weibo game API) and their signing secrets.</summary>
     public PortalStandIn Portals { get; private init; } = new();
@@ -78,18 +78,26 @@ public sealed class ReferenceServer : IAsyncDisposable
     /// <summary>What the handshake answers (version, stop notice, cookie switch, periods); tests change it.</summary>
     public HandshakeSettings Handshake { get; }
 
-    /// <summary>Every request received so far, oldest first, while <see cref="KeepsRequests"/>.</summary>
-    public IReadOnlyCollection<ReceivedRequest> Received => _pipeline.Received;
-
     /// <summary>
-    /// Whether every request is kept for <see cref="Received"/> (on by default, for tests and smoke runs);
-    /// turning it off lets go of those kept so far.
+    /// Whether what watches the requests may keep them (on by default, for tests and roads): the island server's
+    /// own list and the interceptor's; turning it off lets go of those kept so far.
     /// </summary>
     public bool KeepsRequests
     {
-        get => _pipeline.KeepsRequests;
-        set => _pipeline.KeepsRequests = Island.KeepsRequests = value;
+        get => _keepsRequests;
+        set => _keepsRequests = Island.KeepsRequests = value;
     }
+
+    private volatile bool _keepsRequests = true;
+
+    /// <summary>
+    /// Made for each server as it starts, before it is handed out: what sees each request before its module (the
+    /// testing library's scripted replies and kept requests). None in play.
+    /// </summary>
+    public static Func<ReferenceServer, IRequestInterceptor>? InterceptorFor { get; set; }
+
+    /// <summary>What <see cref="InterceptorFor"/> made for this server; null when it was not set.</summary>
+    public IRequestInterceptor? Interceptor => _pipeline.Interceptor;
 
     /// <summary>The server clock; tests may pin it.</summary>
     public static Func<DateTime> DefaultClock { get; } = () => DateTime.Now;
@@ -100,16 +108,6 @@ public sealed class ReferenceServer : IAsyncDisposable
         get => _pipeline.Log;
         set => _pipeline.Log = value;
     }
-
-    /// <summary>Answers the next request(s) of a module with the script instead of its handler.</summary>
-    public void Script(string module, ScriptedReply reply) => _pipeline.Script(module, reply);
-
-    public void ClearScripts() => _pipeline.ClearScripts();
-
-    public void ClearReceived() => _pipeline.ClearReceived();
-
-    /// <summary>Requests held unanswered on purpose by a script right now; a test's wait for replies leaves them out.</summary>
-    public int Withheld => _pipeline.Withheld;
 
     public static Task<ReferenceServer> StartAsync(int port = 0, string? dataDir = null) =>
         StartAsync(port, dataDir, DefaultClock);
@@ -140,7 +138,7 @@ public sealed class ReferenceServer : IAsyncDisposable
         var handshake = new HandshakeSettings { Calendar = calendar };
         var store = new PlayerStore(db, DownloadServer.DefaultFolder()) { Calendar = calendar };
         var grants = new GrantRules();
-        var testStore = new TestStore(testStoreKey);
+        var testStore = new DesktopTestStore(testStoreKey);
         var portals = new PortalStandIn();
         var analytics = new AnalyticsStandIn();
         var weibo = new WeiboStandIn();
@@ -201,7 +199,9 @@ public sealed class ReferenceServer : IAsyncDisposable
             throw;
         }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Limits = limits, Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo, Island = island };
+        var server = new ReferenceServer(app, db, pipeline, accounts, new Uri(address.TrimEnd('/') + "/"), store, handshake) { Limits = limits, Grants = grants, TestStore = testStore, Portals = portals, Analytics = analytics, Weibo = weibo, Island = island };
+        pipeline.Interceptor = InterceptorFor?.Invoke(server);
+        return server;
     }
 
     public async ValueTask DisposeAsync()

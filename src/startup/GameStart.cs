@@ -3,6 +3,39 @@ namespace Pawbright.Startup;
 /// <summary>Readies a host for the game and starts it at the pre-loader, as a fresh launch does.</summary>
 public static class GameStart
 {
+    /// <summary>
+    /// What every start of the window does before it plays, the game's and a road's: the options become the current
+    /// ones, the data folder is checked, locked and used, and a display is looked for. Null when it may play; else
+    /// the exit code, its reason written to the error stream as <paramref name="who"/>'s.
+    /// <paramref name="startServerEarly"/>: the server starts beside the display check, not after it (the game and
+    /// its start-up check; a road prepares its server itself).
+    /// </summary>
+    public static int? Begin(LaunchOptions options, string who, bool startServerEarly)
+    {
+        LaunchOptions.Current = options;
+        LocalServer.StoreKeyFile = options.StoreKey;
+        if (DataFolderProblem(options.DataDir ?? DataPaths.Root) is { } dataProblem)
+        {
+            Console.Error.WriteLine(who + ": " + dataProblem);
+            return 1;
+        }
+        DataFolderLock.Held = DataFolderLock.Take(options.DataDir ?? DataPaths.Root, out var inUse);
+        if (inUse is not null)
+        {
+            Console.Error.WriteLine(who + ": " + inUse);
+            return 1;
+        }
+        if (options.DataDir is { } data) UseDataFolder(data);
+        if (startServerEarly) LocalServer.StartEarly(options.ServerUrl, options.SmokeDir is null ? options.DataDir ?? DataPaths.Root : options.DataDir);
+        if (Engine.Raylib.DisplayCheck.Problem() is { } noDisplay)
+        {
+            LocalServer.DropEarly();
+            Console.Error.WriteLine($"{who}: {noDisplay}; run it on a desktop, or under xvfb-run -a");
+            return 1;
+        }
+        return null;
+    }
+
     /// <summary>Moves the writable data folder ("--data DIR"): preferences, caches, downloads and logs.</summary>
     public static void UseDataFolder(string dir)
     {

@@ -39,7 +39,7 @@ public sealed class LocalServer : IAsyncDisposable
         // The desktop's store signs its receipts as the bundled server's test store, or as the standalone server's whose
         // key file it was given; another server gets none it accepts.
         DesktopStore.Signer = s.Bundled is { } b ? b.TestStore.Sign
-            : StoreKeyFile is { } file && ReadKey(file) is { } key ? new TestStore(key).Sign : null;
+            : StoreKeyFile is { } file && ReadKey(file) is { } key ? new DesktopTestStore(key).Sign : null;
         if (StoreKeyFile is { } named && s.Bundled is null && DesktopStore.Signer is null)
             GameLog.Warning("[LocalServer.StartAsync] " + named + " holds no test store key: store purchases will be refused");
         return s;
@@ -48,7 +48,7 @@ public sealed class LocalServer : IAsyncDisposable
     // An unreadable key file leaves the purchases refused, as with none; the game still starts.
     static byte[]? ReadKey(string file)
     {
-        try { return TestStore.KeyFile(file, false); }
+        try { return DesktopTestStore.KeyFile(file, false); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             GameLog.Warning("[LocalServer.ReadKey] " + ex.Message);

@@ -1,2 +1,3 @@
 global using Xunit;
 global using Pawbright.Game.Tests;
+global using Pawbright.Server;

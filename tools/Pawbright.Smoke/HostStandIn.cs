@@ -32,7 +32,7 @@ public static class HostStandIn
     }
 
     /// <summary>The Google Play receipt message of a purchase: the order token, the product and the store's signature.</summary>
-    public static string GgPayMessage(TestStore store, string orderToken, string product) =>
+    public static string GgPayMessage(DesktopTestStore store, string orderToken, string product) =>
         JSONObject.ToString(new Dictionary<string, object?>
         {
             ["plat"] = "android", ["m"] = "gg_pay", ["order_token"] = orderToken, ["product_id"] = product,
@@ -40,7 +40,7 @@ public static class HostStandIn
         });
 
     /// <summary>"GGPay" (product id, order token, user id) answers with a signed "gg_pay" receipt, then the store's pay result.</summary>
-    public static void ScriptGGPay(GameHost host, TestStore store, bool payResult = false)
+    public static void ScriptGGPay(GameHost host, DesktopTestStore store, bool payResult = false)
     {
         Bridge(host).Script("GGPay", args =>
         {
@@ -63,7 +63,7 @@ public static class HostStandIn
         });
 
     /// <summary>MyCard's "StartPayment" ("Global", auth code) pays at the stand-in MyCard service (unless told not to) and answers "PayCompleted".</summary>
-    public static void ScriptMyCard(GameHost host, TestStore store, string returnCode = "1", string payResult = "3", bool pay = true) =>
+    public static void ScriptMyCard(GameHost host, DesktopTestStore store, string returnCode = "1", string payResult = "3", bool pay = true) =>
         Bridge(host).Script("StartPayment", args =>
         {
             if (pay) store.MyCardPay((string)args[1]!);

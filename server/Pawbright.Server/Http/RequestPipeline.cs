@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
@@ -17,43 +16,14 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
     /// <summary>The answer to a session that a later login of the same account ended.</summary>
     public const string RetTypeLoginOther = "1000002";
     private static readonly GrantRules Defaults = new();
-    private readonly ConcurrentDictionary<string, ScriptSlot> _scripts = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<ReceivedRequest> _received = new();
 
-    public IReadOnlyCollection<ReceivedRequest> Received => _received;
+    /// <summary>Sees each request before its module; none in play.</summary>
+    public IRequestInterceptor? Interceptor { get; set; }
 
     /// <summary>Where the server's one-line failure notes go; the standard error unless a host points it elsewhere.</summary>
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 
     static string OneLine(string s) => s.ReplaceLineEndings(" ");
-
-    /// <summary>Whether requests are kept for <see cref="Received"/>; a server that plays for hours keeps none.</summary>
-    public bool KeepsRequests
-    {
-        get => _keepsRequests;
-        set
-        {
-            _keepsRequests = value;
-            if (!value) _received.Clear();
-        }
-    }
-
-    private volatile bool _keepsRequests = true;
-
-    /// <summary>Requests kept at most for <see cref="Received"/>.</summary>
-    public const int MaxKeptRequests = 20_000;
-
-    public void Script(string module, ScriptedReply reply) =>
-        _scripts[module] = new ScriptSlot(reply, reply.Times);
-
-    public void ClearScripts() => _scripts.Clear();
-
-    public void ClearReceived() => _received.Clear();
-
-    private int _withheld;
-
-    /// <summary>Requests a script is holding unanswered right now (<see cref="ScriptedReply.Hang"/>).</summary>
-    public int Withheld => Volatile.Read(ref _withheld);
 
     public async Task HandleAsync(HttpContext http, ServerEndpoint endpoint)
     {
@@ -77,12 +47,6 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         var module = fields.GetValueOrDefault("m") ?? "";
         var cmd = fields.GetValueOrDefault("cmd") ?? "";
         var cookieHeader = http.Request.Headers.Cookie.ToString();
-        if (_keepsRequests)
-            _received.Enqueue(new ReceivedRequest(http.Request.Path, module, cmd, fields,
-                cookieHeader.Length == 0 ? null : cookieHeader, http.Request.ContentType,
-                http.Request.Headers.UserAgent.ToString(), body, now()));
-        // A server left keeping requests keeps the latest ones only.
-        while (_keepsRequests && _received.Count > MaxKeptRequests && _received.TryDequeue(out _)) { }
 
         var token = SessionToken(cookieHeader);
         long? userId = null;
@@ -91,16 +55,10 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         // The listener keeps a share for connections that logged in: it lets idle ones that never did go first.
         else LoggedIn?.Invoke(http);
 
-        if (TakeScript(module) is { } script)
-        {
-            if (script.Until is not { } until)
-            {
-                await WriteScriptedAsync(http, script, userId).ConfigureAwait(false);
-                return;
-            }
-            try { await until.WaitAsync(http.RequestAborted).ConfigureAwait(false); }
-            catch (OperationCanceledException) { return; }
-        }
+        if (Interceptor is { } interceptor
+            && await interceptor.InterceptAsync(new InterceptedRequest(http, module, cmd, fields, cookieHeader.Length == 0 ? null : cookieHeader,
+                body, now(), userId, Finish)).ConfigureAwait(false))
+            return;
 
         ModuleReply reply;
         modules.TryGetValue(module, out var handler);
@@ -193,42 +151,6 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         }
     }
 
-    private ScriptedReply? TakeScript(string module)
-    {
-        while (_scripts.TryGetValue(module, out var slot))
-        {
-            if (slot.Left == 0) return slot.Reply;
-            var next = slot with { Left = slot.Left - 1 };
-            if (next.Left == 0 ? _scripts.TryRemove(new KeyValuePair<string, ScriptSlot>(module, slot)) : _scripts.TryUpdate(module, next, slot))
-                return slot.Reply;
-        }
-        return null;
-    }
-
-    private async Task WriteScriptedAsync(HttpContext http, ScriptedReply s, long? userId)
-    {
-        if (s.Hang)
-        {
-            Interlocked.Increment(ref _withheld);
-            try { await Task.Delay(Timeout.Infinite, http.RequestAborted).ConfigureAwait(false); }
-            catch (OperationCanceledException) { }
-            finally { Interlocked.Decrement(ref _withheld); }
-            return;
-        }
-        if (s.Delay > TimeSpan.Zero)
-            await Task.Delay(s.Delay, http.RequestAborted).ConfigureAwait(false);
-        foreach (var (name, value) in s.Headers) http.Response.Headers[name] = value;
-        if (s.RawBody is not null)
-        {
-            http.Response.StatusCode = s.StatusCode;
-            http.Response.ContentType = "application/json; charset=utf-8";
-            await http.Response.Body.WriteAsync(s.RawBody, http.RequestAborted).ConfigureAwait(false);
-            return;
-        }
-        var values = new Dictionary<string, object?>(s.Values, StringComparer.Ordinal) { ["rm"] = s.Rm };
-        await WriteJsonAsync(http, s.StatusCode, Finish(values, s.WithMoney ? userId : null)).ConfigureAwait(false);
-    }
-
     private Dictionary<string, object?> Finish(Dictionary<string, object?> values, long? moneyOf)
     {
         values.TryAdd("now_server_time", now().ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
@@ -244,10 +166,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         return values;
     }
 
-    private static Task WriteJsonAsync(HttpContext http, int status, Dictionary<string, object?> values) =>
-        WriteBytesAsync(http, status, Serialize(values));
-
-    private static byte[] Serialize(Dictionary<string, object?> values) => JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options);
+    internal static byte[] Serialize(Dictionary<string, object?> values) => JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options);
 
     // A reply nothing keeps is written from a lent buffer: no array of its own per reply.
     private static async Task WriteLentAsync(HttpContext http, int status, Dictionary<string, object?> values)
@@ -271,7 +190,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         }
     }
 
-    private static async Task WriteBytesAsync(HttpContext http, int status, byte[] json)
+    internal static async Task WriteBytesAsync(HttpContext http, int status, byte[] json)
     {
         http.Response.StatusCode = status;
         http.Response.ContentType = "application/json; charset=utf-8";
@@ -352,8 +271,6 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         }
         return fields;
     }
-
-    private sealed record ScriptSlot(ScriptedReply Reply, int Left);
 }
 
 /// <summary>A reply's JSON written into a buffer kept for the next reply, as <see cref="JsonSerializer.SerializeToUtf8Bytes(object?, Type, JsonSerializerOptions?)"/> writes it.</summary>

@@ -3,7 +3,7 @@ namespace Pawbright.Server.Modules;
 /// <summary>Every module the server answers, one handler per key.</summary>
 public static class ModuleTable
 {
-    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null, TestStore? testStore = null, PortalStandIn? portals = null,
+    public static Dictionary<string, IModuleHandler> Create(HandshakeSettings? handshake = null, DesktopTestStore? testStore = null, PortalStandIn? portals = null,
         IslandTickets? islandTickets = null)
     {
         portals ??= new PortalStandIn();

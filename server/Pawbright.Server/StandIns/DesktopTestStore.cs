@@ -5,18 +5,18 @@ using System.Text;
 namespace Pawbright.Server;
 
 /// <summary>
-/// The stand-in of the outside stores for tests and the smoke run. A store's receipt names the order token
-/// the game server issued and the product, signed with the store's key (HMAC-SHA256, Base64); the pay
-/// module checks that signature. The stand-in MyCard service records which trades were paid. The key is a
-/// setting: given, or made when the server starts.
+/// The stand-in of the outside stores that the desktop game buys through when it plays (tests and roads with it).
+/// A store's receipt names the order token the game server issued and the product, signed with the store's key
+/// (HMAC-SHA256, Base64); the pay module checks that signature. The stand-in MyCard service records which trades
+/// were paid. The key is a setting: given, or made when the server starts.
 /// </summary>
-public sealed class TestStore
+public sealed class DesktopTestStore
 {
     readonly byte[] _key;
     readonly ConcurrentDictionary<string, string> _myCardTrades = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, bool> _myCardPaid = new(StringComparer.Ordinal);
 
-    public TestStore(byte[]? key = null) => _key = key is { Length: >= 16 } ? key : RandomNumberGenerator.GetBytes(32);
+    public DesktopTestStore(byte[]? key = null) => _key = key is { Length: >= 16 } ? key : RandomNumberGenerator.GetBytes(32);
 
     /// <summary>
     /// The key kept in a file, so that a desktop game on this machine signs its test receipts as the standalone server

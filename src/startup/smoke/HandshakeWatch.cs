@@ -1,4 +1,4 @@
-namespace Pawbright.Smoke;
+namespace Pawbright.Startup;
 
 /// <summary>
 /// When the start-up's network check first ended, and how: a check that ended without a working connection

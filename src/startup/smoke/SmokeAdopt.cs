@@ -1,4 +1,4 @@
-namespace Pawbright.Smoke;
+namespace Pawbright.Startup;
 
 /// <summary>
 /// In the smoke runs a new player adopts as a player would, by the pointer: a tap on the breed's cell, the boy or

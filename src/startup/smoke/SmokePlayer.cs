@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pawbright.Smoke;
+namespace Pawbright.Startup;
 
 /// <summary>
 /// A player's hands for a smoke road: mouse moves, clicks, holds, drags and typed keys fed to the input system the

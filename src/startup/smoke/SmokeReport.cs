@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pawbright.Smoke;
+namespace Pawbright.Startup;
 
 /// <summary>
 /// What a smoke run saw: report lines, the failures, and on top "result: ok" or "result: failed" (CI greps

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Pawbright.Engine.Raylib;
+using Pawbright.Server;
 
-namespace Pawbright.Smoke;
+namespace Pawbright.Startup;
 
 /// <summary>
 /// "--smoke DIR": plays the real start-up in the window, from the pre-loader through "Load" and the
@@ -15,6 +16,14 @@ public static class SmokeRun
     /// <summary>Seconds the start-up may run on after the handshake before the screenshot (later steps show there).</summary>
     public const double SettleSeconds = 2;
 
+    static readonly StartupRequests requests = new();
+
+    /// <summary>
+    /// The bundled server shows this check the requests it takes (no other server starts in this process): called
+    /// before the server starts, which may be before the window's turn.
+    /// </summary>
+    public static void WatchRequests() => ReferenceServer.InterceptorFor = _ => requests;
+
     static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     public static int Run(LaunchOptions options)
@@ -23,6 +32,7 @@ public static class SmokeRun
         var report = new SmokeReport();
         report.WatchLog(failOnErrors: true);
         LocalServer? server = null;
+        WatchRequests();
         try
         {
             var runtime = SinceStart();
@@ -108,17 +118,17 @@ public static class SmokeRun
             if (root?.node is not { KeepAcrossLoads: true }) report.Fail("no application root kept across loads");
             report.Line($"network: {Native.NetSetting}, check {Native.netState}");
             if (Native.NetSetting != NetSettings.WIFI) report.Fail("the network was not classified as Wi-Fi");
-            if (server.Bundled is { } bundled)
+            if (server.Bundled is not null)
             {
-                var h = bundled.Received.FirstOrDefault(r => r.Module == "h");
+                var h = requests.Seen.FirstOrDefault(r => r.Module == "h");
                 report.Line(h is null ? "handshake: not received"
                     : $"handshake: m=h fp={h.Fields.GetValueOrDefault("fp")} ver_num={h.Fields.GetValueOrDefault("ver_num")} cnew={h.Fields.GetValueOrDefault("cnew")}");
                 if (h is null || h.Fields.GetValueOrDefault("fp") != "2" || h.Fields.GetValueOrDefault("ver_num") != "106" || h.Fields.GetValueOrDefault("cnew") != "1")
                     report.Fail("the handshake did not reach the server with fp 2, ver_num 106, cnew 1");
             }
-            if (server.Bundled is { } srv)
+            if (server.Bundled is not null)
             {
-                var modules = srv.Received.Select(r => r.Module + " " + r.Cmd).ToList();
+                var modules = requests.Seen.Select(r => r.Module + " " + r.Cmd).ToList();
                 report.Line($"requests: {string.Join(", ", modules)}");
                 if (!modules.Contains("l 1")) report.Fail("no login was sent");
                 if (!modules.Contains("world_msg 1")) report.Fail("the enter-game steps did not send world_msg");

@@ -52,7 +52,7 @@ public sealed class PlantModeTests
         Assert.True(FarmManager.bIsPlantMode);
     }
 
-    static Vector2? SmokeEarth(landCell p) => Pawbright.Smoke.SmokePlayer.ScreenOf(p.earth!.Position, out _);
+    static Vector2? SmokeEarth(landCell p) => Pawbright.Startup.SmokePlayer.ScreenOf(p.earth!.Position, out _);
 
     [Fact]
     public async Task A_double_touch_on_the_garden_enters_plant_mode_and_a_plot_plants_and_asks_for_care()

@@ -67,7 +67,7 @@ public sealed class ShopSeedTests
         if (!taken) Assert.Equal(seed, FarmManager.userGurdenData[cell].plantInfo.plantSid);
     }
 
-    static bool Visible(landCell p) => p.earth!.ActiveInHierarchy && Pawbright.Smoke.SmokePlayer.ScreenOf(p.earth.Position, out _) is not null;
+    static bool Visible(landCell p) => p.earth!.ActiveInHierarchy && Pawbright.Startup.SmokePlayer.ScreenOf(p.earth.Position, out _) is not null;
 
     static FarmModule.PlotRow Row(GameClient c, long owner, int plot)
     {

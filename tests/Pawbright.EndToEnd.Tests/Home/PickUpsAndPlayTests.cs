@@ -9,7 +9,6 @@ using Pawbright.Foundation;
 using Pawbright.Home;
 using Pawbright.Startup;
 using Pawbright.Tasks;
-using Pawbright.Smoke;
 using Pawbright.Engine.UI;
 using Pawbright.Engine;
 using Pawbright.Windows;

@@ -300,7 +300,7 @@ public class StreetWalkTests
 
         // A tap on a contest dog in view shows its place's card; a vote from the card writes the server's new ticket count on that place.
         var room = park.currUnit!.rooms.Concat(unit.rooms).First(r => r.userId != Id(me) && r.bDog is { ActiveInHierarchy: true } d
-            && Pawbright.Smoke.SmokePlayer.ScreenOf(d.Position, out _) is not null && NbInfoUI.IsOther(NbInfoUI.i?.user, r.Node.Name));
+            && Pawbright.Startup.SmokePlayer.ScreenOf(d.Position, out _) is not null && NbInfoUI.IsOther(NbInfoUI.i?.user, r.Node.Name));
         c.TapScene(room.bDog, "the contest dog of place " + room.Node.Name);
         var card = NbInfoUI.i!;
         Assert.True(card.isShown && card.user?.bNum.ToString(CultureInfo.InvariantCulture) == room.Node.Name, "the dog's tap did not show its place's card");

@@ -99,13 +99,13 @@ public sealed class DesktopStoreTests
         try
         {
             using (await ServerChild.StartAsync(dataDir)) { }
-            var key = Pawbright.Server.TestStore.KeyFile(file, false)!;
+            var key = Pawbright.Server.DesktopTestStore.KeyFile(file, false)!;
             Assert.True(key.Length >= 16);
             if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
             using (await ServerChild.StartAsync(dataDir)) { }
-            Assert.Equal(key, Pawbright.Server.TestStore.KeyFile(file, false));
+            Assert.Equal(key, Pawbright.Server.DesktopTestStore.KeyFile(file, false));
 
-            var store = new Pawbright.Server.TestStore(key);
+            var store = new Pawbright.Server.DesktopTestStore(key);
             Pawbright.Startup.LocalServer.StoreKeyFile = file;
             await using (await Pawbright.Startup.LocalServer.StartAsync("http://127.0.0.1:1/", null))
                 Assert.True(store.Check("order-1", Pack, DesktopStore.Signer!("order-1", Pack)));

@@ -43,7 +43,7 @@ public sealed class WebPortalTests : IDisposable
     static void Page(GameClient c, string message) => c.Host.RequireSystem<PlatformSystem>().SendToGame("Global", "MsgFromPlat", message);
 
     /// <summary>The web build whose page names the account as soon as the game asks it anything; the portal account has a dog.</summary>
-    static async Task<GameClient> Enter(string code, string account, Func<TestStore, string> pageLogin, bool enters = true)
+    static async Task<GameClient> Enter(string code, string account, Func<DesktopTestStore, string> pageLogin, bool enters = true)
     {
         lock (logged) logged.Clear();
         GameLog.MessageReceived -= Keep;
@@ -215,7 +215,7 @@ public sealed class WebPortalTests : IDisposable
         Assert.Equal("o-1", Assert.Single(Calls(c, "PostOrder")).Args[0]);
     }
 
-    static string BaiduLogin(TestStore s, DateTime now, string cmFlag, string sign = "", long age = 0)
+    static string BaiduLogin(DesktopTestStore s, DateTime now, string cmFlag, string sign = "", long age = 0)
     {
         var ts = (StoreLogin.UnixNow(now) - age).ToString(CultureInfo.InvariantCulture);
         string[] values = ["ak", "bd9", "1", cmFlag, ts];

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pawbright.Engine;
 using Pawbright.Engine.UI;
-using Pawbright.Smoke;
+using Pawbright.Startup;
 using Pawbright.Windows;
 
 namespace Pawbright.EndToEnd.Tests.Support;

@@ -11,7 +11,6 @@ using Pawbright.MainScreen;
 using Pawbright.Park;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
-using Pawbright.Smoke;
 using Pawbright.Startup;
 using Pawbright.Tasks;
 using Pawbright.Windows;

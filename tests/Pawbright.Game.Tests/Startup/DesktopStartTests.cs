@@ -1,6 +1,5 @@
 using System.Net.Sockets;
 using Pawbright.Engine.Raylib;
-using Pawbright.Smoke;
 using Pawbright.Startup;
 
 namespace Pawbright.Game.Tests.Startup;

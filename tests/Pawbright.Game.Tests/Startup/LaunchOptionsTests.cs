@@ -24,9 +24,8 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--server", "ftp://host/" }, "--server needs an http or https address")]
     [InlineData(new[] { "--server", "not a url" }, "--server needs an http or https address")]
     [InlineData(new[] { "--fast" }, "unknown argument")]
-    [InlineData(new[] { "--smoke", "x", "--scene", "nope" }, "unknown scene \"nope\"; the scenes are gallery, dog, dialogs, room, handshake")]
-    [InlineData(new[] { "--smoke", "x", "--scene", "Gallery" }, "unknown scene \"Gallery\"")]
-    [InlineData(new[] { "--scene", "gallery" }, "--scene gallery needs --smoke DIR")]
+    [InlineData(new[] { "--smoke", "x", "--scene", "gallery" }, "--scene plays a road, and the roads are an executable of their own: dotnet run --project tools/Pawbright.Smoke")]
+    [InlineData(new[] { "--scene=EngineTest" }, "--scene plays a road")]
     public void RefusesWhatItCannotUse(string[] args, string error)
     {
         var o = LaunchOptions.Parse(args);
@@ -39,9 +38,8 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--help" }, true, null)]
     [InlineData(new[] { "-h" }, true, null)]
     [InlineData(new[] { "--smoke", "x", "--help" }, true, null)]
-    [InlineData(new[] { "--smoke", "x", "--scene", "dialogs" }, false, "dialogs")]
-    [InlineData(new[] { "--scene=EngineTest" }, false, "EngineTest")]
-    public void Help_and_the_known_scenes_parse(string[] args, bool help, string? scene)
+    [InlineData(new[] { "--smoke", "x" }, false, null)]
+    public void Help_parses(string[] args, bool help, string? scene)
     {
         var o = LaunchOptions.Parse(args);
         Assert.True(o.IsValid, string.Join("; ", o.Errors));
@@ -50,12 +48,12 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void The_usage_lists_every_option_and_every_scene()
+    public void The_usage_lists_every_option_and_names_the_roads_command()
     {
         var usage = LaunchOptions.Usage;
-        foreach (var option in new[] { "--smoke DIR", "--scene NAME", "--data DIR", "--server URL", "--help" })
+        foreach (var option in new[] { "--smoke DIR", "--data DIR", "--server URL", "--store-key FILE", "--help" })
             Assert.Contains(option, usage);
-        var sceneLines = usage.Split('\n').Select(l => l.Trim().Split(' ')[0]).ToHashSet();
-        foreach (var (name, _) in LaunchOptions.Scenes) Assert.Contains(name, sceneLines);
+        Assert.DoesNotContain("\n  --scene", usage);
+        Assert.EndsWith(LaunchOptions.RoadCommand, usage);
     }
 }

@@ -91,7 +91,7 @@ public sealed class DogSceneDirector : Behaviour
     public RenderTexture? View { get; private set; }
     public int Walks { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (ViewCamera is not null)
         {
@@ -119,7 +119,7 @@ public sealed class DogSceneDirector : Behaviour
         };
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Dog is null) return;
         if (ViewCamera is not null && World.Time.FrameCount % 2 == 0) ViewCamera.Render();
@@ -131,5 +131,5 @@ public sealed class DogSceneDirector : Behaviour
         Dog.GetComponent<PathRequester>()!.StartPath(Dog.Position, Targets[_target++ % Targets.Length]);
     }
 
-    protected internal override void OnDestroy() => RenderTexturePool.Release(View);
+    protected override void OnDestroy() => RenderTexturePool.Release(View);
 }

@@ -193,7 +193,7 @@ public static class WidgetGallery
     {
         public UIPopupList? List { get; set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (List is null) return;
             List.Open();

@@ -11,7 +11,7 @@ namespace Pawbright.Server.Modules;
 /// unknown order each have their own "rm". "14" credits a MyCard trade only when the MyCard service says
 /// it was paid; "qq" answers only for an order recorded as paid.
 /// </summary>
-public sealed class PayModule(TestStore? store) : IModuleHandler
+public sealed class PayModule(DesktopTestStore? store) : IModuleHandler
 {
     public string Key => "p";
 

@@ -7,9 +7,9 @@ namespace Pawbright.Server.Modules;
 /// "l": login by device or account ("1"), registration and binding ("2"), account deletion ("4") and the
 /// real-name form ("100"). A login starts a fresh session.
 /// </summary>
-public sealed class LoginModule(TestStore? stores = null) : IModuleHandler
+public sealed class LoginModule(DesktopTestStore? stores = null) : IModuleHandler
 {
-    readonly TestStore _stores = stores ?? new TestStore();
+    readonly DesktopTestStore _stores = stores ?? new DesktopTestStore();
 
     public string Key => "l";
 

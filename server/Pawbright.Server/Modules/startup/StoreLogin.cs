@@ -23,7 +23,7 @@ public static class StoreLogin
     public static readonly TimeSpan BaiduMaxAge = TimeSpan.FromMinutes(10);
 
     /// <summary>The store account the login proves; none when its token is not the store's for that account.</summary>
-    public static string? Account(TestStore store, string plat, Func<string, string> field, DateTime now)
+    public static string? Account(DesktopTestStore store, string plat, Func<string, string> field, DateTime now)
     {
         var (u, p) = (field("u"), field("p"));
         string? Named(string token) => store.LoginAccount(plat, token);
