@@ -211,7 +211,8 @@ public class Ball : ItemPack
     {
         if (!touched) return;
         base.FingerTouchMove(evt);
-        lowerY = Math.Min(lowerY, evt.position.Y);
+        // Touch positions grow downward: the lowest point of the drag is the largest y.
+        lowerY = Math.Max(lowerY, evt.position.Y);
         var r = Radius;
         if (Node.Position.Y < r) Node.Position = Node.Position with { Y = r };
     }
@@ -230,14 +231,15 @@ public class Ball : ItemPack
             touched = false;
             return;
         }
-        if (moveEvt is null || evt.position.Y - moveEvt.position.Y <= 0)
+        // The throw measures up the screen, where touch y shrinks.
+        if (moveEvt is null || moveEvt.position.Y - evt.position.Y <= 0)
         {
             b.AddForce(new Vector3(0, 10, 0), ForceMode.VelocityChange);
             b.AddForce(new Vector3(0, 0, -20), ForceMode.VelocityChange);
         }
         else
         {
-            var d = evt.position.Y - lowerY;
+            var d = lowerY - evt.position.Y;
             b.AddForce(new Vector3(0, d / 5, 0), ForceMode.VelocityChange);
             b.AddForce(new Vector3(0, 0, -d / 3), ForceMode.VelocityChange);
         }

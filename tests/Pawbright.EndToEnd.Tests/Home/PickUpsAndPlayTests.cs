@@ -328,6 +328,54 @@ public sealed class PickUpsAndPlayTests
         ball.Contact(House.i.m_firstFloor!);
     }
 
+    // Screen pixels below where the finger lands on the ball: touch y grows down the screen. The finger goes down
+    // through the moves, then lifts at the release; the throw's force is the height from the drag's lowest point.
+    [Theory]
+    [InlineData(new[] { 60f, 120f, 100f }, 40f, 80f / 5)]   // a flick up from 120 down to 40 down: d = 80
+    [InlineData(new[] { 60f, 120f }, 150f, 10f)]             // still going down at the release: the small throw
+    public async Task A_ball_dragged_by_the_pointer_is_thrown_by_the_height_its_flick_rises(float[] moves, float release, float rise)
+    {
+        var (c, _) = await Enter(testBag: true);
+        await using var _c = c;
+        // Set down beside the dog, high enough on the screen to leave room below for the drag.
+        var spot = GameUtils.WorldToScreenPoint(Dog.Position + new Vector3(-40, 0, 20)) with { Z = 0 };
+        var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!, spot));
+        c.RunUntil(() => ball.Body.Velocity.LengthSquared() < 0.01f, 600, "the ball never came to rest");
+        Assert.False(Ball.playBall);
+        var at = PointOn(ball.Node);
+        Assert.True(at.Y + 200 < Screen.Height, $"the ball shows at {at}, too low to drag down from");
+        var input = c.Host.Input;
+        input.QueuePointer(0, at.X, at.Y, PointerPhase.Down);
+        c.Frames(1);
+        Assert.True(ball.touched, "the finger missed the ball");
+        foreach (var dy in moves)
+        {
+            input.QueuePointer(0, at.X, at.Y + dy, PointerPhase.Move);
+            c.Frames(1);
+        }
+        // Held still until the hand's own speed is gone, so the release's speed is the throw's alone.
+        c.RunUntil(() => ball.Body.Velocity.LengthSquared() < 0.01f, 60, "the held ball never stilled");
+        input.QueuePointer(0, at.X, at.Y + release, PointerPhase.Up);
+        c.Frames(1);
+        Assert.False(ball.touched);
+        // The house's gravity is a slow drift: in the release's frame the rise is the throw's own.
+        Assert.Equal(rise, ball.Body.Velocity.Y, 1);
+    }
+
+    /// <summary>A screen point near where the node shows whose first hit is the node, not under a window.</summary>
+    static Vector2 PointOn(Node target)
+    {
+        var c = SmokePlayer.ScreenOf(target.Position, out var why) ?? throw new InvalidOperationException(target.Name + ": " + why);
+        for (var dy = -30; dy <= 30; dy += 2)
+            for (var dx = -30; dx <= 30; dx += 2)
+            {
+                var p = c + new Vector2(dx, dy);
+                if (Physics.Raycast(GameUtils.GetRay(new Vector3(p, 0)), out var hit) && hit.Node == target && !UISystem.Current!.IsPointerOverUI(p))
+                    return p;
+            }
+        throw new InvalidOperationException(target.Name + " is not on screen");
+    }
+
     [Fact]
     public async Task Leaving_the_yard_destroys_every_drop_and_empties_both_registries()
     {
