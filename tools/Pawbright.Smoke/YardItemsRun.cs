@@ -112,13 +112,14 @@ public static class YardItemsRun
                         break;
                     case Stage.Robot:
                         CareMachineModule.Put(srv.Db, uid, new CareMachineModule.Machine(100, 6400, 10000, "2026-12-31 23:59:59", true, 0, ""));
-                        // A stop answers with the machine's state, which the window then shows.
+                        // A stop answers with the machine's state, which the window then shows. Left as a call: the
+                        // window's stop sends nothing while the client knows no running care, and its button on the
+                        // HUD shows only once that state has come.
                         CareRobotRules.SendStopCareRQ();
                         road.Next(Stage.WaitRobot);
                         break;
                     case Stage.WaitRobot when DataFactory.MyUserData?.prop.m_fLeftTime > 0:
-                        MainUI.instance?.OnClickRobot();
-                        road.Next(Stage.ShotRobot);
+                        if (road.Press(MainUI.instance?.goRobot, "the HUD's robot button")) road.Next(Stage.ShotRobot);
                         break;
                     case Stage.ShotRobot when now > road.at + 0.8 && RobotUI.i is not null:
                         if (!road.ShotSubject("robot", Stage.Done, () => SmokeSubject.Window(RobotUI.i))) break;
