@@ -117,7 +117,15 @@ public static class YardPlayRun
 
         if (BagMgr.i["40110001_1"] is { } sofa)
         {
-            PaintMgr.i.LayoutItem(sofa, true);
+            // The sofa waits in the box's decoration page: a tap on its cell lays it out with the arrows over it.
+            yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box");
+            yield return new SmokeScript.Wait(0.5);
+            yield return new SmokeScript.Press(() => RMenuUI.i?.goBoxChild?.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "装饰"), "the box's page 装饰");
+            yield return new SmokeScript.Wait(0.8);
+            yield return new SmokeScript.Press(() => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey == sofa.key && c.Node.ActiveInHierarchy)?.Node, "the sofa's cell");
+            yield return new SmokeScript.Wait(0.5);
+            yield return new SmokeScript.Press(() => BagUI.i is { } bag ? SmokePlayer.CloseButtonOf(bag) : null, "the bag's close");
+            yield return new SmokeScript.Press(() => RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } ? RMenuUI.i.goBox : null, "the box, to fold its pages");
             yield return new SmokeScript.Wait(0.8);
             report.Check(PaintUI.IsAct, "the arrows show over the selected sofa");
             yield return new SmokeScript.Shot("arrows.png");
