@@ -15,11 +15,12 @@ public static class MoneyRun
     // A Google Play pack of 600 bones: its class pays through the host's "GGPay".
     const string Pack = "601B0001";
 
-    enum Stage { WaitEntered, Shop, Offer, ShotShop, Bag, Delete, ShotBag, Settle, ShotSettle, Choose, UsePack, Pick, ShotChoose, Vip, ShotVip, Done }
+    enum Stage { WaitEntered, Shop, Offer, ShotShop, Bag, Delete, ShotBag, Settle, PlaceCell, PlaceOk, Marker, ShotSettle, Choose, UsePack, Pick, ShotChoose, Vip, ShotVip, Done }
 
     public static int Run(LaunchOptions options)
     {
         var rmbBefore = 0;
+        string? producerKey = null;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -64,10 +65,32 @@ public static class MoneyRun
                         break;
                     case Stage.Settle:
                         if (!road.Close(BagUI.i)) break;
-                        // The plan window opens on a tap on a placed producer; this one waits in the bag, so its window opens as that tap would.
-                        if (BagMgr.i.allItems.Values.FirstOrDefault(b => SettleMgr.PlansOf(b.std).Count > 0) is { } producer) SettleUI.OpenUI(producer);
-                        else report.Fail("no producer in the bag");
-                        road.stage = Stage.ShotSettle;
+                        // The plan window opens on a tap on a placed producer; this one waits in the bag's decoration page.
+                        if (BagMgr.i.allItems.Values.FirstOrDefault(b => SettleMgr.PlansOf(b.std).Count > 0) is not { } producer)
+                        {
+                            road.Stop("no producer in the bag", Stage.Done);
+                            break;
+                        }
+                        producerKey = producer.key;
+                        if (RMenuUI.i is not { } decor || (!RMenuUI.IsOpened && !road.Press(nameof(RMenuUI.onClickBox), decor))) break;
+                        if (road.Press(nameof(RMenuUI.onClickPaint), decor)) road.Next(Stage.PlaceCell);
+                        break;
+                    case Stage.PlaceCell when BagUI.i is { started: true } paintBag && now > road.at + 1:
+                        var producerCell = paintBag.Node.GetComponentsInChildren<BagItemUI>(false).FirstOrDefault(c => c.itemKey == producerKey);
+                        if (road.Press(producerCell?.Node, "the producer's cell")) road.Next(Stage.PlaceOk);
+                        break;
+                    case Stage.PlaceOk when PaintUI.i is { } arrows && now > road.at + 0.8:
+                        if (!road.Close(BagUI.i)) break;
+                        if (road.Press(nameof(PaintUI.OnClickOk), arrows)) road.Next(Stage.Marker);
+                        break;
+                    case Stage.Marker when now > road.at + 1:
+                        if (RMenuUI.IsOpened && RMenuUI.i is { } box2 && !road.Press(nameof(RMenuUI.onClickBox), box2)) break;
+                        if (MoneyManager.Instance.GetMoneyOpt(producerKey!) is not { } marker)
+                        {
+                            road.Stop("the placed producer has no coin marker", Stage.Done);
+                            break;
+                        }
+                        if (road.Tap(marker.Node.GetComponentInChildren<Collider>()?.Bounds.Center ?? marker.Node.Position, "the producer's coin marker")) road.Next(Stage.ShotSettle);
                         break;
                     case Stage.ShotSettle when SettleUI.instance is { started: true } settle && now > road.at + 1:
                         if (!road.Asked("settle")) report.Line($"settle: {settle.datas.Count} plans ({string.Join(", ", settle.datas.Select(p => p.time + " min"))})");
