@@ -56,7 +56,7 @@ public static class FarmRun
 
     public static int Run(LaunchOptions options)
     {
-        var seedIdx = 0;
+        var (seedIdx, drags) = (0, 0);
         var checks = new HashSet<string>();
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
@@ -84,12 +84,21 @@ public static class FarmRun
                         }
                         break;
                     case Stage.Yard when now > road.at + 1.5:
-                        Global.i!.actCamera = House.i.yardCam!;
-                        road.Next(Stage.PlantMode);
+                        if (road.Press(nameof(MainUI.OnClickYard), MainUI.i)) road.Next(Stage.PlantMode);
                         break;
                     case Stage.PlantMode when Global.i?.loc == Locale.Yard && !House.i.isCaming && now > road.at + 2:
-                        FarmManager.EnterPlantMode();
-                        road.Next(Stage.ShotPlantMode);
+                        // A tap on a plot's soil shows the way into the farm, a tap on that sign enters plant mode.
+                        if (FarmManager.bIsPlantMode)
+                        {
+                            road.Next(Stage.ShotPlantMode);
+                            break;
+                        }
+                        if (road.hands.Busy || Garden.i is not { } garden) break;
+                        if (garden.ePlant is { showIcon: true } sign) road.Tap(sign.Node.Position, "the enter-farm sign");
+                        else if (garden.landCells.FirstOrDefault(c => c.earth is { ActiveInHierarchy: true } e && SmokePlayer.ScreenOf(e.Position, out _) is not null) is { } soil)
+                            road.Tap(soil.earth!.Position, "a plot's soil");
+                        // The garden lies right of the yard's first view: the player drags the yard over to it.
+                        else if (drags++ < 4) road.hands.Drag(new Vector2(900, 500), new Vector2(500, 500));
                         break;
                     case Stage.ShotPlantMode when now > road.at + 1.5:
                         road.Shot("plantmode", Stage.Plant);
