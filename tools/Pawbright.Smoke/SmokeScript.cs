@@ -27,6 +27,9 @@ public static class SmokeScript
     /// <summary>Answers the dialogs on top by the pointer (OK, or cancel where <paramref name="Ok"/> is false); the script runs on once none is up.</summary>
     public sealed record Answer(bool Ok = true) : Step;
 
+    /// <summary>A gesture of the player's hands (a double tap, a drag) once they are free; false while it cannot be made yet.</summary>
+    public sealed record Hands(Func<SmokePlayer, bool> Act, string Name) : Step;
+
     public enum Stage { Play, Done }
 
     /// <summary>
@@ -59,6 +62,7 @@ public static class SmokeScript
                         case Press p when !road.Press(p.Button(), p.Name):
                         case Tap tp when !(tp.At() is { } at ? road.Tap(at, tp.Name) : road.Press(null, tp.Name)):
                         case Answer a when !road.DialogsAnswered(a.Ok):
+                        case Hands h when road.hands.Busy || !h.Act(road.hands):
                             return;
                         case not null:
                             if (pending is Press { Typed: { } text }) road.hands.Type(text);
@@ -78,7 +82,7 @@ public static class SmokeScript
                         case Wait w:
                             waitUntil = t + w.Seconds;
                             break;
-                        case Press or Tap or Answer:
+                        case Press or Tap or Answer or Hands:
                             pending = script.Current;
                             break;
                         case Shot s:

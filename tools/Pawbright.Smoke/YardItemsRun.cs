@@ -100,6 +100,8 @@ public static class YardItemsRun
                         ShitModule.Add(srv.Db, uid, 40, -70, DateTime.Now);
                         ShitModule.Add(srv.Db, uid, 110, -100, DateTime.Now);
                         ShitModule.Add(srv.Db, uid, 170, -50, DateTime.Now);
+                        // Left as a call: the house asks for its droppings once, as its counters come at entry; no
+                        // button asks again for ones that fell since.
                         ShitManager.SendGetMsg(DataFactory.MyUserId!, "2");
                         road.stage = Stage.WaitDroppings;
                         break;

@@ -75,7 +75,13 @@ public static class YardPlayRun
         if (BagMgr.i["20510001_1"] is { } fwBag && GameUtils.AddItemToScene(fwBag, BesideDog(dog, 0), dog.Position + new Vector3(-50, 10, -60)) is FireWork fw)
         {
             yield return new SmokeScript.Wait(1);
-            fw.DoubleClick(Touch(fw.Node.Position));
+            yield return new SmokeScript.Hands(h =>
+            {
+                if (SmokePlayer.ScreenOf(fw.Node.Position, out _) is not { } at) return false;
+                h.DoubleClick(at);
+                return true;
+            }, "a double tap on the firework");
+            yield return new SmokeScript.Wait(0.3);
             report.Check(BagMgr.i["20810004_1"] is null, "the lighter was used");
             // The picture's subject is the burst: round sparks spread out in the sky, not a flat square.
             yield return new SmokeScript.Answer();
