@@ -108,9 +108,9 @@ public static class FarmRun
                         road.Next(Stage.Water);
                         break;
                     case Stage.Water when now > road.at + 4.5 && plots is { Count: > 0 } && plots[0].attr?.plantInfo.IsEmpty == false:
-                        FarmManager.i.FarmOptionState = FarmOption.Water;
-                        plots[0].OnClickFlower();
-                        road.Next(Stage.ShotWater);
+                        if (road.Press(FarmUI.instance?.btnWater?.Node, "plant mode's water button") && FarmManager.i.FarmOptionState == FarmOption.Water
+                            && plots[0].flower is { } seedling && road.Tap(seedling.Position, "the seedling"))
+                            road.Next(Stage.ShotWater);
                         break;
                     case Stage.ShotWater when now > road.at + 0.6 && plots is { Count: > 0 }:
                         if (checks.Add("water") && ActionShown(plots[0]) is { } dry) road.report.Fail("water: " + dry);
@@ -139,9 +139,9 @@ public static class FarmRun
                         road.Shot("growing", Stage.Harvest);
                         break;
                     case Stage.Harvest when plots is { Count: > 3 }:
-                        FarmManager.i.FarmOptionState = FarmOption.Harvest;
-                        plots[3].HarvestFlower();
-                        road.Next(Stage.ShotHarvest);
+                        if (road.DialogsAnswered(ok: true) && road.Press(FarmUI.instance?.btnHarvest?.Node, "plant mode's harvest button")
+                            && FarmManager.i.FarmOptionState == FarmOption.Harvest && road.Tap(plots[3].earth!.Position, "the ripe plant's soil"))
+                            road.Next(Stage.ShotHarvest);
                         break;
                     case Stage.ShotHarvest when now > road.at + 2:
                         road.Shot("harvest", Stage.Craft);
