@@ -147,9 +147,7 @@ public static class FarmRun
                         road.Shot("harvest", Stage.Craft);
                         break;
                     case Stage.Craft:
-                        while (TipDlg.i is { isAct: true } tip) tip.OnClickOK();
-                        FarmUI.OnClickExchange();
-                        road.Next(Stage.ShotCraft);
+                        if (road.DialogsAnswered(ok: true) && road.Press(FarmUI.instance?.goExchange, "plant mode's crafting button")) road.Next(Stage.ShotCraft);
                         break;
                     case Stage.ShotCraft when now > road.at + 1.5:
                         road.Shot("craft", Stage.Tree);
