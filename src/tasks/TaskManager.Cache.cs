@@ -24,14 +24,15 @@ public partial class TaskManager
         {
             me.gameMoney += prop.money;
             me.rmbMoney += prop.RMB;
-            // Experience is written as the total and the level follows the total.
+            // Experience is written as the total and the level follows the total; as on the server, experience
+            // never lowers a level granted otherwise.
             me.exp = me.prop.exp + prop.exp;
-            me.level = GameUtils.GetLevel(me.prop.exp);
+            me.level = Math.Max(me.level, GameUtils.GetLevel(me.prop.exp));
         }
         if (DataFactory.MyGameData is { } dog)
         {
             dog.AddExp(prop.exp);
-            dog.Level = GameUtils.GetLevel(dog.allExp);
+            dog.Level = Math.Max(dog.Level, GameUtils.GetLevel(dog.allExp));
         }
         return true;
     }

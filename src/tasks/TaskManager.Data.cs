@@ -97,7 +97,7 @@ public partial class TaskManager
         {
             var before = dog.Level;
             dog.allExp = respData.GetRecd<int>("e");
-            var lvl = GameUtils.GetLevel(dog.allExp);
+            var lvl = Math.Max(before, GameUtils.GetLevel(dog.allExp));
             if (lvl != before) ExpAction.LevelUp(lvl, dog.dogId);
             dog.Level = lvl;
         }
@@ -105,7 +105,7 @@ public partial class TaskManager
         {
             var before = me.level;
             me.exp = respData.GetRecd<int>("exp");
-            var lvl = GameUtils.GetLevel(me.allExp);
+            var lvl = Math.Max(before, GameUtils.GetLevel(me.allExp));
             if (lvl != before) ExpAction.LevelUp(lvl, 0);
             me.level = lvl;
         }

@@ -51,6 +51,24 @@ public class TaskPaymentTests : SessionState
         if (!bInit) Assert.Equal((GameUtils.GetLevel(me.prop.exp), GameUtils.GetLevel(me.mainDogData.allExp)), (me.level, me.mainDogData.Level));
     }
 
+    [Theory]
+    [InlineData(35, 300, 35, 35)]
+    [InlineData(2, 300, 5, 6)]
+    public void Experience_from_a_task_raises_a_level_and_never_lowers_one(int level, int total, int replied, int paid)
+    {
+        // A level granted otherwise (the server keeps the higher of the two) stays when a small reward arrives.
+        var me = MeWithDog(level: level);
+        me.mainDog = 3;
+        me.level = level;
+        var sent = new JSONObject();
+        TaskManager.TaskCommit(Replied(sent, "{\"rm\":\"0\",\"i\":\"10001\",\"exp\":\"" + total + "\",\"e\":\"" + total + "\"}"));
+
+        Assert.Equal((replied, replied), (me.level, me.mainDogData.Level));
+        // Paid locally (the offline cache's answer), 300 more.
+        Assert.True(TaskManager.AddTaskPrice("10001", false, []));
+        Assert.Equal((paid, paid), (me.level, me.mainDogData.Level));
+    }
+
     [Fact]
     public void An_unknown_task_pays_nothing_and_a_table_without_rewards_pays_no_item()
     {
