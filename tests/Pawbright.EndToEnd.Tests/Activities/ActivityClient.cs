@@ -78,5 +78,6 @@ static class ActivityClient
         return codes;
     }
 
-    public static void Click(Node? n) => n!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+    /// <summary>Taps the button of <paramref name="n"/> by the player's pointer.</summary>
+    public static void Click(Node? n) => GameClient.Current.Press(n, n?.Name ?? "a button");
 }

@@ -31,8 +31,9 @@ public sealed class FestivalTests
             var me = Adoption.WithDog(g);
             g.Server.Db.Write(x =>
             {
-                GameDb.Execute(x, "INSERT INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, $i, 1, 1, '12_6_1', 1, 0, 0, NULL, $g)",
-                    ("$u", me), ("$i", Tree), ("$g", FieldCheck.Stamp(g.ServerNow)));
+                // A dated tree with no end reads as ended long ago: this one has a month left.
+                GameDb.Execute(x, "INSERT INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, $i, 1, 1, '12_6_1', 1, 0, 0, $e, $g)",
+                    ("$u", me), ("$i", Tree), ("$e", FieldCheck.Stamp(g.ServerNow.AddDays(30))), ("$g", FieldCheck.Stamp(g.ServerNow)));
             });
         });
         c.PressDialogsAway();
@@ -142,6 +143,7 @@ public sealed class FestivalTests
         var exchanged = c.Received("childrenregister").Single(r => r.Cmd == "4");
         Assert.Equal(("1", "10302000"), (exchanged.Fields["reward_id"], exchanged.Fields["reward_item_id"]));
 
+        Click(w.btnJoyOk);
         Click(w.tabClose);
         c.Frames(2);
         Assert.Null(ChildrenActivityUI.i);
@@ -162,12 +164,14 @@ public sealed class FestivalTests
         int Sweets() => c.Host.World.FindAll<Sweet>().Count;
         var tf = PaintMgr.GetTf(Tree + "_1")!;
         var tree = tf.FindChild("ChristmasUI")!.GetComponent<ChristmasTree>()!;
-        PaintTier.i!.MouseDown(tf, Vector3.Zero);
+        // The tree stands past the room's left edge as it first shows: the player drags the room over to it.
+        c.PanTo(tf, "the tree", 300, 700);
+        c.TapScene(tf, "the tree");
         Assert.True(tree.btnShake!.ActiveSelf && tree.btnGain!.ActiveSelf);
 
         Power(3);
         var before = Sweets();
-        tree.MouseDown(tree.btnShake, Vector3.Zero);
+        c.TapScene(tree.btnShake, "the tree's shake board");
         Assert.Equal(0, me.power);
         c.Settle();
         var shake = Assert.Single(c.Received("b"), r => r.Cmd == "9");
@@ -180,26 +184,26 @@ public sealed class FestivalTests
         Power(3);
         ChildrenActivityMgr.i.christCandyNum = 0;
         c.Server.ClearReceived();
-        PaintTier.i.MouseDown(tf, Vector3.Zero);
-        tree.MouseDown(tree.btnShake, Vector3.Zero);
+        c.TapScene(tf, "the tree");
+        c.TapScene(tree.btnShake, "the tree's shake board");
         c.Settle();
         Assert.Equal("10304", GameClient.Dialog?.MsgId);
         Assert.Equal(3, me.power);
         Assert.Empty(c.Received("b"));
-        Pawbright.Windows.MsgConfirmUI.i!.OnClickCancel();
+        c.PressDialogAway();
 
         // The server has no power for it: refused, the 3 taken on the client come back.
         ChildrenActivityMgr.i.christCandyNum = 56;
         c.Server.Db.Write(x => GameDb.Execute(x, "UPDATE props SET power = 0 WHERE user_id = $u", ("$u", uid)));
-        PaintTier.i.MouseDown(tf, Vector3.Zero);
-        tree.MouseDown(tree.btnShake, Vector3.Zero);
+        c.TapScene(tf, "the tree");
+        c.TapScene(tree.btnShake, "the tree's shake board");
         c.Settle();
         Assert.Equal(3, me.power);
         c.PressDialogsAway();
 
         // The own tree's harvest: 5 candies and one for its shake, alert "10302".
-        PaintTier.i.MouseDown(tf, Vector3.Zero);
-        tree.MouseDown(tree.btnGain, Vector3.Zero);
+        c.TapScene(tf, "the tree");
+        c.TapScene(tree.btnGain, "the tree's gain board");
         c.Settle();
         Assert.Equal("10302", GameClient.Dialog?.MsgId);
         Assert.Equal(10, ChildrenActivityMgr.i.candyNum);
@@ -210,7 +214,7 @@ public sealed class FestivalTests
     {
         var (c, _) = await InFestival();
         await using var _ = c;
-        ChildrenActivityUI.OpenUI();
+        c.PressHud(nameof(MainUI.OnClickFestival));
         c.RunUntil(() => ChildrenActivityUI.i is { IsStarted: true }, what: "the festival window never opened");
         var w = ChildrenActivityUI.i!;
         Assert.Equal(("item09", "item10"), (w.Cell(9)!.Name, w.Cell(10)!.Name));
@@ -246,7 +250,7 @@ public sealed class FestivalTests
             ChildrenActivityMgr.endTime = end;
             Click(w.btnDuiHuanHelp);
             Assert.Contains(text, w.text_helpContent!.Text);
-            w.OnCloseHelp();
+            Click(w.btnCloseHelp);
         }
 
         Click(w.tabJiFen);

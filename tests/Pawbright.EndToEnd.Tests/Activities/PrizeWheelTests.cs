@@ -20,7 +20,7 @@ public sealed class PrizeWheelTests
 
     static NActivity OpenWheel(GameClient c)
     {
-        MainUI.i!.OnClickLottery();
+        c.PressHud(nameof(MainUI.OnClickLottery));
         c.RunUntil(() => NActivity.i is { started: true } w && w.itemArray.All(s => s.mDataId.Length > 0), what: "the wheel never got its prizes");
         c.Settle();
         return NActivity.i!;
@@ -31,7 +31,8 @@ public sealed class PrizeWheelTests
         c.RunUntil(() => GameClient.Dialog is not null, what: "no spin dialog");
         // The dialog asks for the spin's price, not a wait.
         Assert.Equal("转动一次转盘需要花费60骨头，确定要转吗？", MsgManager.GetMsgContent(GameClient.Dialog!));
-        MsgConfirmUI.i!.OnClickOK();
+        // Answered without waiting: what the client takes at once shows before the server's reply.
+        c.PressOK(settle: false);
     }
 
     [Theory]
@@ -147,6 +148,7 @@ public sealed class PrizeWheelTests
         var me = DataFactory.MyUserData!;
         me.gameMoney = 2000;
         me.lotteryCnt = 0;
+        // The older wheel is a scene object no button opens; its own buttons are pressed from here on.
         LotteryPanelCtrl.OpenUI();
         c.RunUntil(() => LotteryPanelCtrl.i is { started: true });
         c.Frames(2);
@@ -156,7 +158,7 @@ public sealed class PrizeWheelTests
 
         for (var k = 0; k < 3; k++)
         {
-            p.OnClickCoinBtn();
+            c.PressFor(p, nameof(p.OnClickCoinBtn));
             Assert.True(LotteryPanelCtrl.m_bIsPlaying);
             c.Settle();
             Assert.Equal(1, LotteryPanelCtrl.m_fialIndex);
@@ -164,15 +166,17 @@ public sealed class PrizeWheelTests
             Assert.False(LotteryPanelCtrl.m_bIsPlaying);
             Assert.True(p.LightAngle is >= 0 and < 40, "the light is not on cell 1: " + p.LightAngle);
             Assert.Contains(p.m_lotteryItem[0].m_strName, p.m_tipUI!.tipText);
+            c.PressFor(p.m_tipUI, nameof(LotteryTipUI.OnClickClose));
         }
         Assert.Equal(2000 - 3 * 500 + 3 * 200, c.Server.Accounts.GetPlayer(uid)!.Gm);
         Assert.Equal(me.gameMoney, (int)c.Server.Accounts.GetPlayer(uid)!.Gm);
 
         // A fourth coin spin: the client refuses it; forged past the client's count, the server does.
-        p.OnClickCoinBtn();
+        c.PressFor(p, nameof(p.OnClickCoinBtn));
         Assert.Equal(LocalLang.LotteryConst.LOTTERY_FAIL_COIN, p.m_tipUI!.tipText);
+        c.PressFor(p.m_tipUI, nameof(LotteryTipUI.OnClickClose));
         me.lotteryCnt = 0;
-        p.OnClickCoinBtn();
+        c.PressFor(p, nameof(p.OnClickCoinBtn));
         c.Settle();
         Assert.False(LotteryPanelCtrl.m_bStart || LotteryPanelCtrl.m_bIsPlaying || LotteryPanelCtrl.m_bslowStart);
         Assert.Equal(0, me.lotteryCnt);

@@ -14,6 +14,7 @@ public sealed class SignInRechargeTests
 {
     static ActivityUI OpenWindow(GameClient c)
     {
+        // No button opens the sign-in window's scene; its own buttons are pressed from here on.
         ActivityUI.OpenUI();
         c.RunUntil(() => ActivityUI.i is { } w && w.isOnGod, what: "the sign-in window never opened");
         c.Settle();
@@ -56,9 +57,11 @@ public sealed class SignInRechargeTests
         Assert.Equal([TimelimitModule.Claimed], Refusals(c, "timelimit_activity", TimelimitActivityMgr.i.SendRegisterMsg));
 
         // Day two, from a fresh window: the claimed row reads claimed, a second sign-in opens the two-day row.
-        w.CloseUI();
+        c.PressTipsAway();
+        c.PressClose(w);
         c.ServerNow = c.ServerNow.AddDays(1);
         w = OpenWindow(c);
+        c.PressNoticeAway();
         Click(w.m_btn_reg);
         Assert.Equal([1, 3, 3], States(w, 0));
         Assert.True(Tappable(w.m_btn_register));
@@ -69,6 +72,7 @@ public sealed class SignInRechargeTests
         // A claim of the three-day row reads claimed until the server refuses it, then locked again.
         Assert.Equal([TimelimitModule.NotReached], Refusals(c, "timelimit_activity", () =>
         {
+            // Past the locked row's own button, as a forged claim would come.
             w.OnReceiveAward(w.m_item_parent[0]!.Children[2].FindChild("Btn_receive")!);
             Assert.Equal(1, States(w, 0)[2]);
         }));

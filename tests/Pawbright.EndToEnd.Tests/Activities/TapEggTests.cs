@@ -25,22 +25,28 @@ public sealed class TapEggTests
         BagMgr.i.AddItem(Egg, FieldText(BagStore.Rows(c.Server.Db, uid).Last(r => string.Equals(r.ItemId, Egg, StringComparison.OrdinalIgnoreCase)).Idx));
         var item = BagMgr.i.allItems.Values.First(b => string.Equals(b.sId, Egg, StringComparison.OrdinalIgnoreCase));
         NActEgg.clickCnt = 0;
-        GameUtils.UseEgg(item);
-        c.RunUntil(() => NActEgg.i is { started: true });
+        // The egg is found where a player finds it: the box's toys, its cell in the bag.
+        c.Press(Pawbright.MainScreen.RMenuUI.i!.goBox, "the box");
+        c.Press(Pawbright.MainScreen.RMenuUI.i!, "btnToy");
+        c.RunUntil(() => BagUI.IsTypeAct(1), what: "the bag's toy tab never opened");
+        c.Frames(2);
+        c.Press(BagUI.i!, item.key);
+        c.RunUntil(() => NActEgg.i is { started: true }, what: "a tap on the egg's cell opened no egg");
         c.Frames(2);
         var w = NActEgg.i!;
         var dogs = Pawbright.ConfigData.DataFactory.MyUserData!.dogList.Count;
         var seen = new List<string>();
         for (var k = 1; k <= 33; k++)
         {
-            w.OnClickEgg();
+            c.Press(w.tfEgg, "the egg", settle: false);
             seen.Add(w.uiSpriteEgg!.SpriteName);
         }
         Assert.Equal("1", seen[9]);
         Assert.Equal("2", seen[10]);
         Assert.Equal("2", seen[19]);
         Assert.Equal("3", seen[20]);
-        Assert.Equal(10, w.cnt);
+        // The last tap set ten swings going; the frame its release was read in may have spent one.
+        Assert.InRange(w.cnt, 9, 10);
         c.Settle();
         Assert.Single(c.Received("b"), r => r.Cmd == "1" && r.Fields.GetValueOrDefault("i") == Egg);
         // The server hatched the egg; the reply reset the taps for the next egg and the window stays.

@@ -166,6 +166,13 @@ public static class Hands
     /// <summary>Answers the confirm dialog on screen by its OK button.</summary>
     public static void PressOK(this GameClient c) => c.PressFor(ShownDialog(), nameof(MsgConfirmUI.OnClickOK));
 
+    /// <summary>Answers the confirm dialog by its OK; without <paramref name="settle"/> before any reply to what it sent can land.</summary>
+    public static void PressOK(this GameClient c, bool settle)
+    {
+        var ok = SmokePlayer.ButtonFor(nameof(MsgConfirmUI.OnClickOK), ShownDialog());
+        c.Press(ok, "the dialog's OK", settle);
+    }
+
     /// <summary>Answers the confirm dialog on screen by its cancel button.</summary>
     public static void PressCancel(this GameClient c) => c.PressFor(ShownDialog(), nameof(MsgConfirmUI.OnClickCancel));
 
@@ -198,6 +205,32 @@ public static class Hands
         c.Press(bg, "the notice banner");
         c.RunUntil(() => SmokePlayer.ScreenOf(bg) is not { } p || SmokePlayer.Under(p) is not { } hit || !(hit == bg || hit.IsChildOf(n.Node)),
             maxFrames: 600, what: "the notice banner never went");
+    }
+
+    /// <summary>
+    /// Drags a finger across the scene at height <paramref name="y"/>, from <paramref name="fromX"/> to
+    /// <paramref name="toX"/>, until <paramref name="node"/>'s place shows in the middle half of the screen's
+    /// width (a few drags at most), as a player pans the view over to it.
+    /// </summary>
+    public static void PanTo(this GameClient c, Node node, string what, float fromX, float toX, float y = 420)
+    {
+        bool Central() => SmokePlayer.ScreenOf(node.Position, out _) is { } p && UISystem.Current?.ScreenSize is { } size
+            && p.X >= size.X / 4 && p.X <= size.X * 3 / 4;
+        for (var k = 0; k < 8 && !Central(); k++)
+        {
+            c.Host.Input.QueuePointer(0, fromX, y, PointerPhase.Down);
+            c.Frames(1);
+            var step = MathF.Sign(toX - fromX) * 40;
+            for (var x = fromX + step; MathF.Abs(x - fromX) <= MathF.Abs(toX - fromX); x += step)
+            {
+                c.Host.Input.QueuePointer(0, x, y, PointerPhase.Move);
+                c.Frames(1);
+            }
+            c.Host.Input.QueuePointer(0, toX, y, PointerPhase.Up);
+            c.Frames(30);
+        }
+        if (!Central())
+            Assert.Fail($"{what} never came into the middle of the view by dragging: {(SmokePlayer.ScreenOf(node.Position, out var why) is { } at ? $"it shows at {at.X:0}, {at.Y:0}" : why)}");
     }
 
     /// <summary>Taps a scene object where the camera shows it: finger down, a frame held, up.</summary>
