@@ -240,6 +240,8 @@ public sealed class HFamilyItem : Behaviour
 
     public void SetPhoto(FamilyInfo d)
     {
+        // A dog's face until the family's own photo arrives, as on the family's page; a reused row drops the last one's.
+        if (photo is not null) photo.MainTexture = Pictograms.Get(Pictograms.Dog, 64);
         var img = FamilyPicture.ImgOf(d);
         GameUtils.GetImg(img, GetResCallback, d);
     }

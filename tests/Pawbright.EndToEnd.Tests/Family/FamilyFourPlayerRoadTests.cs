@@ -377,6 +377,8 @@ public class FamilyFourPlayerRoadTests
         LogIn(c, B);
         var home = OpenHome(c);
         var row = NFamilyHomeUI.i!.rows.First(r => r.Node.ActiveSelf && r.data?.f_id == family);
+        // A family with no photo of its own shows a picture in its row, not a blank cell.
+        Assert.NotNull(row.photo!.MainTexture);
         GameClient.Click(row, "t_selectedbg");
         Assert.Equal("All pups welcome", NFamilyHomeUI.i.txt_declaration!.Text);
         GameClient.Click(home, "t_create");
