@@ -37,7 +37,7 @@ public class FamilyStoreRoadTests
 
     static FMainPageUI EnterHub(GameClient c)
     {
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => FamilyHomePageUI.i is { started: true } && NFamilyHomeUI.i is { txt_create.Text.Length: > 0 }, what: "the family home page never opened");
         c.Settle();
         GameClient.Click(FamilyHomePageUI.i!, "t_create");
@@ -70,7 +70,7 @@ public class FamilyStoreRoadTests
     static void Ok(GameClient c)
     {
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no dialog");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK();
         c.Settle();
     }
 
@@ -161,7 +161,7 @@ public class FamilyStoreRoadTests
         var before = DogMgr.GetDog(Dog("Kept").key)!;
         GameClient.Click(store, "btn_ok");
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no confirmation");
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK(settle: false);
         Assert.Equal(FamilyPlace.Store, Dog("Kept").store);
         c.Settle();
         Assert.Contains(LangMgr.GetMsgContent("CONTROL_FAILED"), GameClient.Tips);

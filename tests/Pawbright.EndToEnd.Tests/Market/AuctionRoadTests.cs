@@ -60,15 +60,17 @@ public sealed class AuctionRoadTests
             (fid, own) = AuctionFixtures.Seed(g.Server.Db, g.Server.Accounts, leader, g.ServerNow);
         });
         c.EnterGame().Settle();
-        MainUI.instance!.OnClickFamily();
+        c.PressHud(nameof(MainUI.OnClickFamily));
         c.RunUntil(() => FamilyHomePageUI.i is { started: true } && NFamilyHomeUI.i is { IsDestroyed: false }, what: "the family home page never opened");
         c.Settle();
         GameClient.Click(FamilyHomePageUI.i!, "t_create");
         c.RunUntil(() => FamilyMgr.i.self_familyInfo is not null, what: "the family record never loaded");
         c.Settle();
         c.PressTipsAway();
-        FamilyHomePageUI.i!.OnClickClose();
+        c.PressClose(FamilyHomePageUI.i!);
         c.Frames(2);
+        // No button of the game leads to the auction street (its one entry is a store interior's exit, and the
+        // interiors are entered from the street): the walk onto it is that exit's call.
         AuctionStreetScene.LoadStreet(Locale.AuctionStreet);
         c.RunUntil(() => Global.i!.loc == Locale.AuctionStreet && AuctionStreetUI.ins is not null && AuctionStreetMgr.i.streetAuctionIdxDict.Count > 0,
             what: "the street never opened with its first page");
@@ -112,17 +114,17 @@ public sealed class AuctionRoadTests
         Assert.Equal(AuctionFixtures.FamilyMoney, family.f_money);
         Assert.Equal(AuctionFixtures.StoreCount - 1, AuctionStreetMgr.i.m_nMaxIdx);
 
-        AuctionStreetUI.ins!.OnClickAddNewShopBtn();
+        c.PressFor(AuctionStreetUI.ins!, nameof(AuctionStreetUI.OnClickAddNewShopBtn));
         var list = IWantOpenStoreUI.ins!;
         Assert.True(list.Node.ActiveSelf);
         c.Frames(2);
         var kind = AuctionStreetMgr.i.GetStoreStd(1);
-        list.m_ltIWantOpenStoreItem[0].OnClickItem();
+        c.PressFor(list.m_ltIWantOpenStoreItem[0], nameof(IWantOpenStoreItem.OnClickItem));
         var form = list.storeItemDetailUI!;
         Assert.True(form.Node.ActiveSelf);
         form.input_Name!.text = "Bone Shop";
         form.input_RateMoney!.text = "3";
-        form.OnClickBuyBtn();
+        c.PressFor(form, nameof(form.OnClickBuyBtn), settle: false);
         // The family money waits for the server's answer.
         Assert.Equal(AuctionFixtures.FamilyMoney, family.f_money);
         c.Settle();
@@ -150,7 +152,7 @@ public sealed class AuctionRoadTests
         // The beauty park's door wears the auction street's sign here and leads nowhere.
         var door = AuctionStreetScene.i!.Node.FindChild("TransDoor")!.GetComponent<Pawbright.Park.TransDoorSrc>()!;
         Assert.Same(door.m_AuctionDoorTtRes, door.m_transDoor!.GetComponent<MeshRenderer>()!.Material.MainTexture);
-        door.OnClickDoor();
+        c.TapScene(door.m_transDoor, "the street's door");
         Assert.False(Pawbright.Park.BeautyPark.isLoadLv);
         var plane = AuctionStreetScene.i!.Node.FindChild("dragPlane")!;
         Vector2? spot = null;
@@ -203,7 +205,7 @@ public sealed class AuctionRoadTests
         AuctionStreetMgr.DoRealFind(ownIdx);
         c.Frames(90);
         Assert.Equal(ownIdx, AuctionStreetMgr.i.m_nCurrIndx);
-        AuctionHomeInfoUI.ins!.Visit();
+        c.PressFor(AuctionHomeInfoUI.ins!, nameof(AuctionHomeInfoUI.Visit));
         c.RunUntil(() => Global.i!.loc == Locale.AuctionHouse && AuctionHouseUI.ins is not null, what: "the store never opened");
         c.Settle();
         var scene = AuctionHouseScene.i!;
@@ -212,7 +214,7 @@ public sealed class AuctionRoadTests
         Assert.Equal(AuctionHouseScene.CameraStartX(scene.gridCellWidth, kind.nSpace), scene.draggableCamera!.LocalPosition.X);
         Assert.True(AuctionHouseUI.ins!.m_objSettingBtn!.ActiveSelf);
 
-        scene.cells[0].Tap();
+        c.TapScene(scene.cells[0].Node, "the first space");
         c.RunUntil(() => AuctionMarketUI.ins?.m_bagUI is not null, what: "the picker never opened");
         c.Frames(2);
         var bag = AuctionMarketUI.ins!.m_bagUI!;
@@ -220,13 +222,13 @@ public sealed class AuctionRoadTests
         var cards = bag.entries.Select(e => e.GetComponent<AuctionDogCardAttr>()!).ToList();
         Assert.DoesNotContain(cards, x => x.m_dogData!.dogId == DataFactory.MyUserData!.mainDog);
         var card = cards.Single(x => x.m_dogData!.dogId == second);
-        card.OnClickCard();
+        c.PressFor(card, nameof(card.OnClickCard));
         var add = bag.m_addUI!;
         add.m_inputBasePrice!.text = "20";
         add.m_inputFixedPrice!.text = "200";
         var me = DataFactory.MyUserData!;
         var bones = me.allRMB;
-        add.Add();
+        c.PressFor(add, nameof(add.OnClickAdd));
         c.Frames(2);
         // Nothing leaves before OK.
         Assert.True(me.dogDict.ContainsKey(second));
@@ -242,10 +244,10 @@ public sealed class AuctionRoadTests
         // The space shows the dog, and a tap on it opens the listing's preview.
         Assert.NotNull(scene.cells[0].m_tfDog);
         Assert.Same(listing, scene.cells[0].data);
-        scene.cells[0].Tap();
+        c.TapScene(scene.cells[0].Node, "the first space");
         Assert.Same(listing, AuctionHousePreviewUI.m_data);
         Assert.True(AuctionHousePreviewUI.ins!.Node.ActiveSelf);
-        AuctionHousePreviewUI.ins.OnClickCloseBtn();
+        c.PressFor(AuctionHousePreviewUI.ins, nameof(AuctionHousePreviewUI.OnClickCloseBtn));
 
         var bid = await b.Send(("m", "auction"), ("cmd", "4"), ("id", AuctionKit.N(listing.id)), ("bid_price", "25"));
         Assert.Equal("0", bid.GetProperty("rm").GetString());
@@ -253,14 +255,14 @@ public sealed class AuctionRoadTests
         Assert.Equal(5000 - 25, bCoins);
 
         AuctionHouseMgr.i.m_lastFreshTime = DateTime.MinValue;
-        AuctionHouseUI.ins!.OnClickRefreshBtn();
+        c.PressFor(AuctionHouseUI.ins!, nameof(AuctionHouseUI.OnClickRefreshBtn));
         c.Settle();
         c.Frames(2);
         var fresh = AuctionHouseMgr.i.m_auctionHouseItemData.Values.Single();
         Assert.Equal((int)b.Id, fresh.nTopPriceUserId);
         AuctionHousePreviewUI.SetData(fresh);
         c.Frames(2);
-        AuctionHousePreviewUI.ins!.OnClickRightBtn();
+        c.PressFor(AuctionHousePreviewUI.ins!, nameof(AuctionHousePreviewUI.OnClickRightBtn));
         Ok(c);
         c.Settle();
         CloseTips();

@@ -114,6 +114,14 @@ public static class Hands
         c.Press(b, $"{window.Node.Name}'s button for {handler} ({b!.Name})");
     }
 
+    /// <summary>Taps the shown button of <paramref name="window"/> for <paramref name="handler"/>; without <paramref name="settle"/> before any reply can land.</summary>
+    public static void PressFor(this GameClient c, Component window, string handler, bool settle)
+    {
+        var b = SmokePlayer.ButtonFor(handler, window);
+        if (b is null) Assert.Fail($"no shown button of {window.Node.Name} runs {handler}");
+        c.Press(b, $"{window.Node.Name}'s button for {handler} ({b!.Name})", settle);
+    }
+
     /// <summary>Taps the shown button at or below <paramref name="scope"/> whose click runs <paramref name="handler"/> (a row or cell of a list).</summary>
     public static void PressFor(this GameClient c, Node scope, string handler)
     {
@@ -196,6 +204,13 @@ public static class Hands
     {
         if (TipDlg.i is not { isAct: true } t) { Assert.Fail("no tip is shown"); return; }
         c.PressFor(t, nameof(TipDlg.OnClickOK));
+    }
+
+    /// <summary>Answers the tip on screen by its OK; without <paramref name="settle"/> before any reply to what it sent can land.</summary>
+    public static void PressTipOK(this GameClient c, bool settle)
+    {
+        if (TipDlg.i is not { isAct: true } t) { Assert.Fail("no tip is shown"); return; }
+        c.Press(SmokePlayer.ButtonFor(nameof(TipDlg.OnClickOK), t), "the tip's OK", settle);
     }
 
     /// <summary>Taps the notice banner away when one is over the top of the screen, and waits until it takes no more taps.</summary>

@@ -83,6 +83,8 @@ public sealed class AuctionMarketBgUI : Behaviour
     public Node? dogCardTemplate, itemCellTemplate;
     public Node? m_listViewChild;
     public Node? m_draggableCamera;
+    // Where this layout puts the list, right of the tabs: a refill scrolls it back there.
+    System.Numerics.Vector3 listHome;
     public UILabel? m_spTitle, m_txtTitle;
     public TabItemAttr[] m_tabs = [];
     public readonly List<Node> entries = [];
@@ -130,7 +132,7 @@ public sealed class AuctionMarketBgUI : Behaviour
     {
         foreach (var e in entries) e.Destroy();
         entries.Clear();
-        if (m_draggableCamera is not null) m_draggableCamera.LocalPosition = System.Numerics.Vector3.Zero;
+        if (m_draggableCamera is not null) m_draggableCamera.LocalPosition = listHome;
     }
 
     /// <summary>The dogs that may be listed: every own dog but the main dog.</summary>
@@ -181,6 +183,7 @@ public sealed class AuctionMarketBgUI : Behaviour
         }
         ui.m_tabs = [.. tabs];
         ui.m_draggableCamera = WindowKit.Group(node, "m_draggableCamera", 200, 80);
+        ui.listHome = ui.m_draggableCamera.LocalPosition;
         ui.m_listViewChild = WindowKit.Group(ui.m_draggableCamera, "m_listViewChild");
         ui.m_addUI = AuctionMarketAddUI.Build(frame);
         node.AddComponent(ui);
