@@ -293,7 +293,7 @@ public sealed class SeasonPassTests
         Assert.Equal("x20", Text(Row(w, 3).item1!.numLabel));
         Assert.False(slot.numLabel!.Node.ActiveSelf);
 
-        slot.takeBtn.Click();
+        c.Press(slot.takeBtn.Node, "the first row's take button");
         c.Settle();
         c.Frames(1);
         Assert.Equal(["101"], c.Received("tongxz").Where(r => r.Cmd == "2").Select(r => r.Fields["id"]));
@@ -321,7 +321,7 @@ public sealed class SeasonPassTests
         var feeding = w.missionWrapContent.Cells.Select(n => n.GetComponent<PermitMissionItem>()!).First(m => m.missionData?.id == 10001);
         Assert.Equal("1/5", Text(feeding.finishProgress));
 
-        UIWIndowPermit.GC();
+        c.PressClose(w);
         c.Frames(1);
         Assert.Null(UIWIndowPermit.Instance);
         // The closed window hears no more messages.
@@ -359,14 +359,14 @@ public sealed class SeasonPassTests
 
         // With 4950 experience one level is left: the right button cannot raise it.
         DataFactory.MyUserData!.prop.permit_exp = 4950;
-        UIWindowPermitBuyLv.OpenUI();
+        c.PressFor(UIWIndowPermit.Instance!, nameof(UIWIndowPermit.Instance.OnBuyBtnClick));
         c.Frames(1);
         buy = UIWindowPermitBuyLv.Instance!;
         c.PressFor(buy, nameof(buy.OnRightBtnClick));
         Assert.Equal(("1", "100"), (Text(buy.curLvLabel), Text(buy.costLabel)));
         // With 1200 the right button goes up to 38 levels for 3800.
         DataFactory.MyUserData!.prop.permit_exp = 1200;
-        for (var k = 0; k < 45; k++) buy.OnRightBtnClick();
+        for (var k = 0; k < 45; k++) c.PressFor(buy, nameof(buy.OnRightBtnClick));
         Assert.Equal(("38", "3800"), (Text(buy.curLvLabel), Text(buy.costLabel)));
         c.PressClose(buy);
         // At level 50 the pass window's buy button only says so.
@@ -416,6 +416,7 @@ public sealed class SeasonPassTests
         var (c, _) = await Enter();
         await using var __ = c;
         var first = 0;
+        // The pop-up as a claim's reply fills it: opened and given its items by the calls the reply makes.
         UIWindowCongratulation.OpenUI();
         UIWindowCongratulation.Instance!.closeCallback = () => first++;
         // A second opening replaces the first; its callback never runs.

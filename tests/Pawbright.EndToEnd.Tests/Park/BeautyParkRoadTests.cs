@@ -35,7 +35,7 @@ public sealed class BeautyParkRoadTests
 
     static void IntoStreet(GameClient c)
     {
-        MainUI.instance!.OnClickStreet();
+        c.GoToStreet();
         c.RunUntil(() => Street.i is { currUnit: not null } && Global.i?.loc == Locale.Park, what: "the street never opened");
         c.Settle();
     }
@@ -53,7 +53,7 @@ public sealed class BeautyParkRoadTests
     {
         IntoStreet(c);
         c.Server.ClearReceived();
-        MainUI.instance!.OnClickSelectBeauty();
+        c.PressHud(nameof(MainUI.OnClickSelectBeauty));
         Assert.Equal(7, House.optType);
         return Opened(c);
     }
@@ -63,13 +63,16 @@ public sealed class BeautyParkRoadTests
     {
         IntoStreet(c);
         c.Server.ClearReceived();
-        Street.i!.MouseDown(Street.i.Node.Find("TransDoor")!.Find("frame")!, Vector3.Zero);
+        c.TapScene(Street.i!.Node.Find("TransDoor")!.Find("frame")!, "the beauty park's door");
         return Opened(c);
     }
 
     static BeautyParkUnitRoom Centre(GameClient c, long signUp)
     {
-        MainUI.FindPyBeautyPark(S(signUp));
+        // Found by the HUD's search, as a player looks a sign-up up.
+        c.PressHud(nameof(MainUI.OnClickStreetSearch));
+        c.TypeInto(MainUI.instance!.inputSearch, S(signUp), "the search field");
+        c.PressHud(nameof(MainUI.OnClickStreetSearchOK));
         c.Frames(2);
         var room = NbInfoUI.i!.tfRoom!.GetComponent<BeautyParkUnitRoom>()!;
         Assert.Equal(S(BeautyParkMgr.GetHouseIdx(BeautyParkMgr.GetBeautyHouseDataBySignUpId((int)signUp)!)), room.Node.Name);
@@ -86,15 +89,17 @@ public sealed class BeautyParkRoadTests
     /// <summary>The card's vote button, then OK on the confirmation.</summary>
     static void Vote(GameClient c)
     {
-        NbInfoUI.i!.OnClickVote();
+        c.PressFor(NbInfoUI.i!, nameof(NbInfoUI.OnClickVote));
         Assert.True(TipDlg.i is { isAct: true });
-        TipDlg.i!.OnClickOK();
+        c.PressTipOK(settle: false);
     }
 
     static void GoHome(GameClient c)
     {
-        House.optType = 2;
-        House.i.Enter();
+        // Out to the street by the HUD, then home by its house button.
+        c.PressTipsAway();
+        c.GoToStreet();
+        c.PressHud(nameof(MainUI.OnClickYard));
         c.RunUntil(() => Global.i?.loc == Locale.Room, what: "home was never entered");
         c.Frames(2);
     }
@@ -186,6 +191,8 @@ public sealed class BeautyParkRoadTests
         c.Server.ClearReceived();
         room = Centre(c, bSign);
         chest = BeautyParkBoxDad.i!.boxes[room.Node.Name];
+        // Pressed on the house's own touch: the card of the house just looked up stands 180 to its right and
+        // covers a chest placed right of the house's middle, and nothing in the beauty park folds that card.
         room.MouseDown(chest, Vector3.Zero);
         Assert.True(p.isOpenBox);
         c.RunUntil(() => c.Received("cs").Count > 0, what: "the chest was never asked for");
@@ -246,7 +253,7 @@ public sealed class BeautyParkRoadTests
         Assert.NotEqual(order.OrderBy(h => h.signUpId), order);
 
         c.Server.ClearReceived();
-        NbInfoUI.i!.OnClickVote();
+        c.PressFor(NbInfoUI.i!, nameof(NbInfoUI.OnClickVote));
         // Tuesday 15:00: 96 - 24 × 2 - 15 hours until Thursday.
         var text = (MsgManager.GetMsgProp("10235")?.content ?? "") + LangMgr.GetMsgContent("HOURS_CAN_TICKET_BEAUTY").Replace("{0}", "33", StringComparison.Ordinal);
         Assert.True(TipDlg.i is { isAct: true } tip && tip.m_content?.Text == text || TipDlg.msgList.Any(m => m.content == text), "the hours notice never showed");

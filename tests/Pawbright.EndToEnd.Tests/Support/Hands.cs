@@ -163,6 +163,23 @@ public static class Hands
         c.Press(b, "a button reading \"" + caption + "\"");
     }
 
+    /// <summary>Taps the field, clears what it holds by backspace and types <paramref name="text"/> by the keyboard.</summary>
+    public static void TypeInto(this GameClient c, UIInput? field, string text, string what)
+    {
+        c.Press(field?.Node, what);
+        if (!field!.IsSelected) Assert.Fail(what + " took the tap but not the keyboard");
+        for (var k = 0; k < 64 && field.Value.Length > 0; k++)
+        {
+            c.Host.Input.QueueKey(Key.Backspace, true);
+            c.Frames(1);
+            c.Host.Input.QueueKey(Key.Backspace, false);
+            c.Frames(1);
+        }
+        c.Host.Input.QueueText(text);
+        c.Frames(2);
+        if (field.Value != text) Assert.Fail($"{what} reads \"{field.Value}\" after typing \"{text}\"");
+    }
+
     /// <summary>Taps the X a player sees on <paramref name="window"/>.</summary>
     public static void PressClose(this GameClient c, Component window)
     {

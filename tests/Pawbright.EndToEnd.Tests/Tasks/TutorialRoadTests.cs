@@ -85,6 +85,7 @@ public sealed class TutorialRoadTests
         // The HUD's first task slot names the call; its tap opens the task window on it.
         var slot = MainUI.instance!.taskIconItems[0];
         Assert.Equal("呼唤狗狗", slot.lblName!.Text);
+        // By the slot's own click: the guide's shade lies over the whole HUD but its hole while the call is asked for.
         slot.OnClick();
         c.Frames(2);
         Assert.Equal(("10002", "呼唤狗狗"), (TaskUI.Shown?.Id, TaskUI.instance?.lblTitle?.Text));
