@@ -23,6 +23,9 @@ public static class ParkRun
         ReferenceServer? srv = null;
         var others = new List<long>();
         ParkFixtures.StreetPlan? plan = null;
+        var tapped = double.NegativeInfinity;
+        var prepared = false;
+        var entries = -1;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -31,6 +34,9 @@ public static class ParkRun
                 var t = road.Now;
                 switch (road.stage)
                 {
+                    case Stage.WaitEntered when road.InRoom(1, out _) && prepared:
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.WaitStreet);
+                        break;
                     case Stage.WaitEntered when road.InRoom(1, out _):
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                         {
@@ -46,21 +52,22 @@ public static class ParkRun
                         }
                         // The street is walked at any hour: the smoke's dog keeps no night's sleep.
                         SmokeSubject.KeepAwake();
+                        // The friends made above as the login would have loaded them.
                         ParkMgr.i.prevFrdTime = float.NegativeInfinity;
                         ParkMgr.i.InitFrd(null);
-                        Street.Act(Locale.Park);
-                        road.Next(Stage.WaitStreet);
+                        prepared = true;
                         break;
                     case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
-                        // Leaving is refused while the house is busy: road.Shooting again until the level loads.
+                        // Leaving is refused while the house is busy: the street button is pressed again until the level loads.
+                        if (!road.PressAgain(SmokePlayer.ButtonFor(nameof(MainUI.OnClickStreet), MainUI.instance), "the HUD's street button")) break;
                         report.Line($"street asked again: forbid-out {Global.IsForbidOut()}, house coming {House.i.isCaming}");
                         // A sick or sleeping dog may not leave: the smoke's dog is healed and woken.
                         if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
                         DogMgr.i.iDog?.GetComponent<BaseDogScript>()?.SleepChk();
-                        Street.Act(Locale.Park);
                         road.at = t;
                         break;
                     case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park:
+                        // Passers of the prepared neighbours, in the place of the street's random ones.
                         foreach (var o in others.Take(4))
                             ParkMgr.i.VisitData(o.ToString(System.Globalization.CultureInfo.InvariantCulture), (id, _) =>
                             {
@@ -109,7 +116,20 @@ public static class ParkRun
                     case Stage.Passer:
                         if (!road.Shooting)
                         {
-                            if (Street.i!.passers.First is { } first && NbInfoUI.i?.dog is null && t < road.at + 0.1) first.Value.Toggle();
+                            if (NbInfoUI.i?.dog is null)
+                            {
+                                // A tap on a passer in view (its owner's summary may be on its way); one that missed is made again.
+                                if (t < tapped + 1) break;
+                                if (t > road.at + 12) { road.Stop("no tap on a passer brought its card", Stage.Done); break; }
+                                var passer = Street.i!.passers.FirstOrDefault(p => p.model is { IsDestroyed: false } m && TapPoint(DogSpots(m.Node), m.Node) is not null);
+                                if (passer?.model?.Node is { } dogNode)
+                                {
+                                    // The finger goes down where the walking dog is in that frame.
+                                    road.hands.Tap(() => TapPoint(DogSpots(dogNode), dogNode));
+                                    tapped = t;
+                                }
+                                break;
+                            }
                             if (t < road.at + 1.5) break;
                             report.Line($"passer: card shows {NbInfoUI.i?.user?.uNick} ({(NbInfoUI.i?.dog is null ? "house" : "passer")})");
                             road.Shoot("passer.png");
@@ -119,9 +139,24 @@ public static class ParkRun
                     case Stage.Friends:
                         if (!road.Shooting)
                         {
-                            NbInfoUI.iUnact();
-                            if (FriendUI.i is { wrapContent: { } wrap } w && wrap.Cells.FirstOrDefault(c => c.ActiveSelf && c.GetComponent<FriendItemUI>()?.user?.sId != DataFactory.myUserId) is { } row)
-                                w.OnClickItem(row);
+                            // A second tap on the passer gives the card back to its house, as the street shows it.
+                            if (NbInfoUI.i?.dog is { model.Node: { } shown })
+                            {
+                                if (TapPoint(DogSpots(shown), shown) is { } at) road.hands.Tap(at);
+                                else if (t > road.at + 4) road.Stop("the passer whose card shows takes no tap", Stage.Done);
+                                break;
+                            }
+                            // A friend's row pressed where it shows.
+                            if (FriendUI.i is not { wrapContent: { } wrap } || wrap.Cells.FirstOrDefault(c => c.ActiveSelf && c.GetComponent<FriendItemUI>()?.user?.sId != DataFactory.myUserId) is not { } row)
+                            {
+                                road.Stop("the friend list shows no friend's row", Stage.Done);
+                                break;
+                            }
+                            if (!road.Asked("row"))
+                            {
+                                if (road.Press(row.Find("spBG"), "the friend row " + row.GetComponent<FriendItemUI>()?.user?.uNick)) road.Mark("row");
+                                break;
+                            }
                             report.Line($"friends: {FriendUI.i?.count} rows, chosen {FriendUI.i?.selectItem?.user?.uNick}");
                             road.Shoot("friends.png");
                         }
@@ -133,21 +168,25 @@ public static class ParkRun
                             var s = Street.i!;
                             if (!s.isOpenBox)
                             {
-                                // The chest nearest the dog, as a player taps one in view.
-                                var dogX = DogMgr.i.iDog?.Position.X ?? 0;
-                                if (BoxDad.i?.boxes.Values.Where(b => !b.IsDestroyed).OrderBy(b => MathF.Abs(b.Position.X - dogX)).FirstOrDefault() is { } box) s.SeekBox(box);
-                                else { report.Fail("no chest on the street"); road.stage = Stage.Beauty; road.at = t; }
+                                // The chest nearest the dog that a tap reaches, as a player taps one in view.
+                                if (!TapChest(road, BoxDad.i?.boxes.Values)) { report.Fail("no chest on the street takes a tap"); road.Next(Stage.Beauty); }
                                 break;
                             }
                             if (srv?.Received.Any(r => r.Module == "chestsnew") != true || t < road.at + 0.3) break;
                             report.Line("chest: opening");
                             road.Shoot("chest.png");
                         }
-                        if (road.Taken(Stage.Beauty)) Street.Act(Locale.Buty);
+                        road.Taken(Stage.Beauty);
                         break;
                     case Stage.Beauty:
                         if (!road.Shooting)
                         {
+                            // The chest's find answered, then the beauty street by the street HUD's button.
+                            if (!road.Asked("beauty"))
+                            {
+                                if (road.DialogsAnswered(ok: true) && road.Press(nameof(MainUI.OnClickBeauty), MainUI.instance)) road.Mark("beauty");
+                                break;
+                            }
                             if (Street.i is null || Street.loc != Locale.Buty || Street.enteredButy == 0 || Global.i?.loc != Locale.Buty) { road.at = t; break; }
                             if (t < road.at + 3) break;
                             report.Line($"beauty street: {Street.i.currUnit?.rooms.Count(r => r.Node.Name != "0")} places shown");
@@ -161,17 +200,31 @@ public static class ParkRun
                         break;
                     case Stage.Tips when t > road.at + 1:
                         if (!road.Shooting) road.Shoot("tips.png");
-                        if (road.Taken(Stage.Home))
-                        {
-                            BeautyTipsUI.instance?.OnClickClose();
-                            House.optType = 2;
-                            House.i.Enter();
-                        }
+                        road.Taken(Stage.Home);
                         break;
                     case Stage.Home:
-                        // Back home after the trip: the room lit by its own sun, the dog in it.
+                        // Back home after the trip: the tips closed by their button, back to the street by the beauty
+                        // street's back button, home by the street's; the room lit by its own sun, the dog in it.
                         if (!road.Shooting)
                         {
+                            if (!road.Close(BeautyTipsUI.instance)) break;
+                            if (entries < 0)
+                            {
+                                if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) entries = Street.enteredPark;
+                                break;
+                            }
+                            if (!road.Asked("home"))
+                            {
+                                if (t > road.at + 15) road.Stop($"the street did not come back for the home button (at {Global.i?.loc}, street {Street.loc}, entered {Street.enteredPark} of {entries})", Stage.Done);
+                                // The way back goes through the house: the street is built anew.
+                                else if (Global.i?.loc == Locale.Park && Street.i is not null && Street.enteredPark > entries && !(DarkUI.i?.isAct ?? false)
+                                    && road.Press(nameof(MainUI.OnClickYard), MainUI.instance))
+                                {
+                                    road.Mark("home");
+                                    road.at = t;
+                                }
+                                break;
+                            }
                             if (Global.i?.loc != Locale.Room || DogMgr.i.iDog is null) { road.at = t; break; }
                             if (t < road.at + 2) break;
                             var lit = World.Current?.FindAll<Light>().Count(l => l.Enabled && l.Node.ActiveInHierarchy) ?? 0;
@@ -199,5 +252,62 @@ public static class ParkRun
                     for (var k = 0; k < 20; k++) others.Add(ParkFixtures.Contestant(srv, "邻居" + k, 5 + k, clothes[k % 3], DateTime.Now).Id);
                 }
             });
+    }
+    /// <summary>
+    /// Where on screen a tap meets <paramref name="target"/> first, at the first of <paramref name="spots"/> (points of
+    /// it in the scene) that the camera shows, no widget covers and nothing of the scene stands before; null when none.
+    /// </summary>
+    internal static System.Numerics.Vector2? TapPoint(IEnumerable<System.Numerics.Vector3> spots, Node target)
+    {
+        if (target is not { IsDestroyed: false } || !target.ActiveInHierarchy) return null;
+        foreach (var spot in spots)
+            if (SmokePlayer.ScreenOf(spot, out _) is { } s && Physics.Raycast(GameUtils.GetRay(new System.Numerics.Vector3(s, 0)), out var hit)
+                && hit.Node.IsChildOf(target))
+                return s;
+        return null;
+    }
+
+    /// <summary>Points of a dog's body above its feet.</summary>
+    internal static IEnumerable<System.Numerics.Vector3> DogSpots(Node dog) => new[] { 10f, 6f, 14f, 3f, 18f }.Select(h => dog.Position + new System.Numerics.Vector3(0, h, 0));
+
+    /// <summary>Points across a box's face, its middle first: a card may cover part of it.</summary>
+    internal static IEnumerable<System.Numerics.Vector3> BoxSpots(Node box) =>
+        from y in new[] { 0f, 0.3f, -0.3f } from x in new[] { 0f, -0.35f, 0.35f } select box.TransformPoint(new System.Numerics.Vector3(x, y, 0));
+
+    static double chestAt = double.NegativeInfinity;
+    static int walkSide;
+
+    /// <summary>
+    /// Taps the chest nearest the dog where a tap reaches it (the street's card may cover part of one, the dog may
+    /// stand before it); with none in reach, a finger held on the road for a moment walks the dog on, always to the
+    /// same side, until one comes clear. A tap that opened nothing is made again. False when the street has no chest.
+    /// </summary>
+    internal static bool TapChest<TStage>(SmokeRoad<TStage> road, IEnumerable<Node>? chests) where TStage : struct, Enum
+    {
+        var all = chests?.Where(b => !b.IsDestroyed && b.ActiveInHierarchy).ToList() ?? [];
+        if (all.Count == 0) return false;
+        var now = road.Now;
+        if (now < chestAt + 1.5) return true;
+        var dogX = DogMgr.i.iDog?.Position.X ?? 0;
+        var near = all.OrderBy(b => MathF.Abs(b.Position.X - dogX)).ToList();
+        chestAt = now;
+        foreach (var box in near)
+            if (TapPoint(BoxSpots(box), box) is { } p)
+            {
+                road.report.Line($"chest tapped: {box.Name} at ({p.X:0}, {p.Y:0})");
+                road.hands.Tap(p);
+                return true;
+            }
+        if (walkSide == 0)
+        {
+            var x = (Global.ActiveCamera ?? Camera.Main)?.WorldToViewportPoint(near[0].Position).X ?? 0.5f;
+            walkSide = x < 0.5f ? -1 : 1;
+        }
+        float[] xs = walkSide < 0 ? [0.1f, 0.18f, 0.26f] : [0.9f, 0.82f, 0.74f];
+        var finger = xs.Select(f => new System.Numerics.Vector2(Screen.Width * f, Screen.Height * 0.83f)).FirstOrDefault(f => SmokePlayer.Under(f) is null);
+        if (finger == default) return true;
+        road.report.Line($"no chest in reach: walking {(walkSide < 0 ? "left" : "right")}");
+        road.hands.Drag(finger, [finger], steps: 1, holdFrames: 20);
+        return true;
     }
 }
