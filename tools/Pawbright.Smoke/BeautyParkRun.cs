@@ -24,7 +24,6 @@ public static class BeautyParkRun
     {
         ReferenceServer? srv = null;
         var houses = new List<(long Id, long SignUp)>();
-        var chestTapped = false;
         void Awake()
         {
             // The park is walked at any hour: the smoke's dog keeps no night's sleep and is healed.
@@ -117,14 +116,9 @@ public static class BeautyParkRun
                             var p = BeautyPark.i!;
                             if (!p.isOpenBox)
                             {
-                                // A tap that opened nothing (the dog or a passer-by took it) is made again.
-                                if (chestTapped && t < road.at + 2) break;
-                                if (chestTapped) road.Next(Stage.Chest);
-                                // The chest nearest the dog that a tap reaches.
-                                var boxes = BeautyParkBoxDad.i?.boxes.Values.Where(b => !b.IsDestroyed).OrderBy(b => MathF.Abs(b.Position.X)).ToList() ?? [];
-                                var box = boxes.FirstOrDefault(b => SmokePlayer.ScreenOf(b.Position, out _) is not null) ?? boxes.FirstOrDefault();
-                                if (box is null) { report.Fail("no chest in the beauty park"); road.stage = Stage.Done; }
-                                else chestTapped = road.Tap(box.Position, "the chest");
+                                // The chest nearest the dog where a tap reaches it: the card over the middle house
+                                // covers part of the street, and no tap closes a house's card here.
+                                if (!ParkRun.TapChest(road, BeautyParkBoxDad.i?.boxes.Values)) road.Stop("no chest in the beauty park", Stage.Done);
                                 road.at = t;
                                 break;
                             }

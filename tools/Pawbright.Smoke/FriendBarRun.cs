@@ -23,6 +23,8 @@ public static class FriendBarRun
         ReferenceServer? srv = null;
         var others = new List<long>();
         Node? place = null;
+        var prepared = false;
+        var typed = 0;
         void Awake()
         {
             if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
@@ -36,35 +38,42 @@ public static class FriendBarRun
                 var t = road.Now;
                 switch (road.stage)
                 {
+                    case Stage.WaitEntered when road.InRoom(1, out _) && prepared:
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.WaitStreet);
+                        break;
                     case Stage.WaitEntered when road.InRoom(1, out _):
                         if (srv is not null && long.TryParse(DataFactory.myUserId, out var me))
                             foreach (var o in others.Take(6)) ParkFixtures.Friends(srv, me, o);
                         (Constants.sleepStartHour, Constants.sleepEndHour) = (0, 0);
                         Awake();
+                        // The friends made above as the login would have loaded them.
                         ParkMgr.i.prevFrdTime = float.NegativeInfinity;
                         ParkMgr.i.InitFrd(null);
-                        Street.Act(Locale.Park);
-                        road.Next(Stage.WaitStreet);
+                        prepared = true;
                         break;
                     case Stage.WaitStreet when !Street.isLoadLv && t > road.at + 2:
+                        // Leaving is refused while the house is busy: the street button is pressed again.
+                        if (!road.PressAgain(SmokePlayer.ButtonFor(nameof(MainUI.OnClickStreet), MainUI.instance), "the HUD's street button")) break;
                         Awake();
-                        Street.Act(Locale.Park);
                         road.at = t;
                         break;
                     case Stage.WaitStreet when Street.i is not null && Street.enteredPark > 0 && Global.i?.loc == Locale.Park && t > road.at + 1:
-                        // The street's newer windows step aside for the bar.
+                        // No feature opens the older bar: it is opened as a street level that carries it would, and the
+                        // street's newer list and card, which no press puts away, step aside for it.
                         FriendUI.CloseUI();
                         NbInfoUI.iUnact();
                         Friend.Act();
                         road.Next(Stage.WaitBar);
                         break;
-                    case Stage.WaitBar when Friend.i is { shown: { } s } bar && s.cells.Count(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1") > 1 && t > road.at + 1:
-                        if (s.cells.FirstOrDefault(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1" && c.Node.Name != DataFactory.myUserId) is { bg: { } cellBg })
+                    case Stage.WaitBar when Friend.i is { shown: { } s } && s.cells.Count(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1") > 1 && t > road.at + 1:
+                        // A friend's cell tapped where it shows.
+                        if (s.cells.FirstOrDefault(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1" && c.Node.Name != DataFactory.myUserId) is { bg: { } cellBg }
+                            && ParkRun.TapPoint(ParkRun.BoxSpots(cellBg), cellBg) is { } at)
                         {
-                            bar.MouseDown(cellBg, Vector3.Zero);
-                            bar.MouseUp(cellBg, Vector3.Zero);
+                            road.hands.Tap(at);
+                            road.Next(Stage.Bar);
                         }
-                        road.Next(Stage.Bar);
+                        else if (t > road.at + 5) road.Stop("no friend's cell of the bar takes a tap", Stage.Done);
                         break;
                     case Stage.Bar when t > road.at + 0.5:
                         if (!road.Shooting)
@@ -75,8 +84,11 @@ public static class FriendBarRun
                         }
                         if (road.Taken(Stage.WaitAuction))
                         {
+                            // Nothing closes the older bar but its level's end.
                             Friend.Unact();
                             Awake();
+                            // No button of the game leads to the auction street (its one entry is a store interior's
+                            // exit, and the interiors are entered from the street): the road enters it by that exit's call.
                             AuctionStreetScene.LoadStreet(Locale.AuctionStreet);
                         }
                         break;
@@ -90,33 +102,66 @@ public static class FriendBarRun
                             road.stage = Stage.Done;
                             break;
                         }
-                        AuctionHomeInfoUI.ins?.HideAllInfo();
-                        place = SceneKit.Box(street.Node, nb.sNum, new Vector3(-260, 20, 40), new Vector3(30, 20, 4), "8A6A4A", Constants.LAYER_ITEM);
-                        street.MouseUp(place, Vector3.Zero);
-                        road.Next(Stage.Card);
+                        // The store card over the middle house is put away by a tap on that house, as the street gives it.
+                        if (AuctionHomeInfoUI.ins is { bIsShowing: true })
+                        {
+                            if (street.Node.GetComponentsInChildren<ZoneItem>(false).FirstOrDefault(h => h.m_nIdx == AuctionStreetMgr.i.m_nCurrIndx) is { } shown
+                                && ParkRun.TapPoint(ParkRun.BoxSpots(shown.Node), shown.Node) is { } h)
+                                road.hands.Tap(h);
+                            else if (t > road.at + 8) road.Stop("the store card's house takes no tap", Stage.Done);
+                            break;
+                        }
+                        if (place is null)
+                        {
+                            place = SceneKit.Box(street.Node, nb.sNum, new Vector3(-260, 20, 40), new Vector3(30, 20, 4), "8A6A4A", Constants.LAYER_ITEM);
+                            break;
+                        }
+                        // The place tapped where it shows.
+                        if (ParkRun.TapPoint(ParkRun.BoxSpots(place), place) is { } p)
+                        {
+                            road.hands.Tap(p);
+                            road.Next(Stage.Card);
+                        }
+                        else if (t > road.at + 8) road.Stop("the neighbour's place on the auction street takes no tap", Stage.Done);
                         break;
                     case Stage.Card when t > road.at + 1:
                         if (!road.Shooting)
                         {
+                            if (NbInfo.i?.user is null)
+                            {
+                                if (t > road.at + 4) road.Stop("a tap on the place brought no card", Stage.Done);
+                                break;
+                            }
                             var c = NbInfo.i;
                             report.Line($"card: {c?.user?.uNick} of place {place?.Name}, third button \"{c?.textVisit?.Text}\", befriend {(c?.beFrd?.ActiveSelf == true ? "shown" : "hidden")}");
                             road.Shoot("oldcard.png");
                         }
                         if (road.Taken(Stage.Panel))
                         {
-                            NbInfo.iUnact();
-                            // The older search panel as a street level would carry it, slid out with a number typed.
+                            // A second tap on the place closes its card.
+                            if (ParkRun.TapPoint(ParkRun.BoxSpots(place!), place!) is { } again) road.hands.Tap(again);
+                            // The older search panel as a street level would carry it, slid out (nothing opens it or
+                            // binds its tab); the number is typed into its field.
                             var panel = new Node("ParkUi").AddComponent<ParkUi>();
-                            panel.Invoke(() =>
-                            {
-                                panel.isAct = true;
-                                panel.findStr = "0012";
-                            }, 0.2f);
+                            panel.Invoke(() => panel.isAct = true, 0.2f);
                         }
                         break;
                     case Stage.Panel when t > road.at + 1.5:
                         if (!road.Shooting)
                         {
+                            if (ParkUi.i is not { isExt: true } panel)
+                            {
+                                if (t > road.at + 6) road.Stop("the search panel did not slide out", Stage.Done);
+                                break;
+                            }
+                            if (panel.findStr != "0012")
+                            {
+                                if (typed++ > 3) road.Stop($"the search field reads \"{panel.findStr}\" after the number was typed", Stage.Done);
+                                else if (!Native.IsFieldFocus(OldFindPanel.FieldId))
+                                    road.hands.Click(new Vector2(panel.findRect.X + panel.findRect.Width / 2, panel.findRect.Y + panel.findRect.Height / 2));
+                                else road.hands.Type("0012"[panel.findStr.Length..]);
+                                break;
+                            }
                             report.Line($"panel: out {ParkUi.i?.isExt}, typed \"{ParkUi.i?.findStr}\", hint \"{ParkUi.i?.findTx?.Text}\"");
                             road.Shoot("findpanel.png");
                         }
