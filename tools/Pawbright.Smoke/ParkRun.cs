@@ -280,7 +280,7 @@ public static class ParkRun
     /// <summary>
     /// Taps the chest nearest the dog where a tap reaches it (the street's card may cover part of one, the dog may
     /// stand before it); with none in reach, a finger held on the road for a moment walks the dog on, always to the
-    /// same side, until one comes clear. A tap that opened nothing is made again. False when the street has no chest.
+    /// same side while it is in view, until one comes clear. A tap that opened nothing is made again. False when the street has no chest.
     /// </summary>
     internal static bool TapChest<TStage>(SmokeRoad<TStage> road, IEnumerable<Node>? chests) where TStage : struct, Enum
     {
@@ -298,11 +298,9 @@ public static class ParkRun
                 road.hands.Tap(p);
                 return true;
             }
-        if (walkSide == 0)
-        {
-            var x = (Global.ActiveCamera ?? Camera.Main)?.WorldToViewportPoint(near[0].Position).X ?? 0.5f;
-            walkSide = x < 0.5f ? -1 : 1;
-        }
+        // A chest out of view is walked toward; one in view under the card is left to pass by, to one side only.
+        var x = (Global.ActiveCamera ?? Camera.Main)?.WorldToViewportPoint(near[0].Position).X ?? 0.5f;
+        if (walkSide == 0 || x is < 0.05f or > 0.95f) walkSide = x < 0.5f ? -1 : 1;
         float[] xs = walkSide < 0 ? [0.1f, 0.18f, 0.26f] : [0.9f, 0.82f, 0.74f];
         var finger = xs.Select(f => new System.Numerics.Vector2(Screen.Width * f, Screen.Height * 0.83f)).FirstOrDefault(f => SmokePlayer.Under(f) is null);
         if (finger == default) return true;
