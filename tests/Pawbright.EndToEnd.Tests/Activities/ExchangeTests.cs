@@ -37,6 +37,9 @@ public sealed class ExchangeTests
         {
             uid = Adoption.WithDog(g);
             g.Server.Accounts.SessionIdle = TimeSpan.FromDays(400);
+            // The HUD offers the exchange while no time-limited activity runs: the last one ended in March.
+            g.Server.Handshake.ActLimitStart = "2026-03-01 00:00:00";
+            g.Server.Handshake.ActLimitEnd = "2026-03-20 23:59:59";
             prepare?.Invoke(g, uid);
         });
         c.EnterGame();
@@ -47,7 +50,7 @@ public sealed class ExchangeTests
     static void Ok(GameClient c)
     {
         c.Frames(3);
-        if (Pawbright.Windows.TipDlg.i is { } d) d.OnClickOK();
+        if (Pawbright.Windows.TipDlg.i is { isAct: true }) c.PressTipOK();
         c.Settle();
     }
 
@@ -56,7 +59,7 @@ public sealed class ExchangeTests
     {
         var (c, uid) = await Enter((g, u) => Bought(g, u, 160));
         await using var _c = c;
-        Pawbright.MainScreen.MainUI.instance!.OnClickExchange();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickExchange));
         c.Settle();
         c.Frames(3);
         var w = ZExchangeUI.i!;
@@ -105,7 +108,7 @@ public sealed class ExchangeTests
         var button = Pawbright.MainScreen.MainUI.instance!.Node.Find("tfRoomTop/btnExchangeSignet")
             ?? Pawbright.MainScreen.MainUI.instance.Node.GetComponentsInChildren<Pawbright.Engine.UI.UIButton>(true).Single(b => b.Node.Name == "btnExchangeSignet").Node;
         Assert.True(button.ActiveInHierarchy);
-        button.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Press(button, "the HUD's signet button");
         c.Settle();
         c.RunUntil(() => c.Received("b_m_ex").Any(r => r.Cmd == "1"), 600, "the signet exchange never asked for its rows");
         c.Settle();

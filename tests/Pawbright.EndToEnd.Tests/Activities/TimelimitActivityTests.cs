@@ -11,9 +11,17 @@ namespace Pawbright.EndToEnd.Tests.Activities;
 [Collection(GameClientStatics.Name)]
 public sealed class TimelimitActivityTests
 {
+    /// <summary>In the house while the main activity's period shows the HUD's activity button.</summary>
+    static Task<(GameClient c, long uid)> InActivity(Action<GameClient>? prepare = null) => Enter(g =>
+    {
+        g.Server.Handshake.ActStart = Start;
+        g.Server.Handshake.ActEnd = End;
+        prepare?.Invoke(g);
+    });
+
     static CommonActivityUI Open(GameClient c)
     {
-        CommonActivityUI.OpenUI();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickActivity));
         c.RunUntil(() => CommonActivityUI.i is { started: true }, what: "the activity window never opened");
         return CommonActivityUI.i!;
     }
@@ -25,7 +33,7 @@ public sealed class TimelimitActivityTests
     [Fact]
     public async Task The_window_refreshes_a_second_after_opening_and_a_recharge_through_the_test_store_makes_the_100_row_claimable_once()
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await InActivity();
         await using var _ = c;
         c.Server.ClearReceived();
         var w = Open(c);
@@ -54,7 +62,7 @@ public sealed class TimelimitActivityTests
         Assert.Equal(CommonActivityUI.ReceiveBtnState.CanReceive, row.state);
         var balls = Held("20110002");
         var bound = DataFactory.MyUserData!.bindRMB;
-        row.btnReceive!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Press(row.btnReceive, "the 100 row's receive button");
         c.Settle();
         Assert.Equal(CommonActivityUI.ReceiveBtnState.HasReceived, Row(w, 1).state);
         Assert.Equal(balls + 1, Held("20110002"));
@@ -75,7 +83,7 @@ public sealed class TimelimitActivityTests
     [Fact]
     public async Task Before_the_activity_starts_only_the_first_tab_opens_and_the_open_tab_is_not_opened_again()
     {
-        var (c, _) = await Enter(g => g.Server.Handshake.ActLimitStart = "2026-05-10 00:00:00");
+        var (c, _) = await InActivity(g => g.Server.Handshake.ActLimitStart = "2026-05-10 00:00:00");
         await using var __ = c;
         var w = Open(c);
         c.Frames(70);
@@ -90,7 +98,7 @@ public sealed class TimelimitActivityTests
         Assert.False(w.tabArray[2].tabContent!.ActiveSelf);
     }
 
-    static void ClickTab(CommonActivityUI w, int k) => w.tabArray[k].tabNormal!.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+    static void ClickTab(CommonActivityUI w, int k) => GameClient.Current.Press(w.tabArray[k].tabNormal, "tab " + k);
 
     static CommonActivityRechargeItem Row(CommonActivityUI w, int id) =>
         w.wrapContent!.Cells.Select(n => n.GetComponent<CommonActivityRechargeItem>()!).Single(r => r.Node.ActiveSelf && r.mData?.id == id);
@@ -98,7 +106,7 @@ public sealed class TimelimitActivityTests
     [Fact]
     public async Task Everyone_opens_one_box_a_month_VIP_a_second_and_a_forged_second_box_of_a_player_who_is_none_fails()
     {
-        var (c, uid) = await Enter();
+        var (c, uid) = await InActivity();
         await using var _ = c;
         var w = Open(c);
         c.Frames(70);
@@ -110,22 +118,23 @@ public sealed class TimelimitActivityTests
         Assert.Equal("0/2", w.exchangeArray[0].needShort[0]!.Text);
         // The row's icons tell what they are: a flower it needs, an item it gives.
         CloseTips();
-        w.exchangeArray[0].needIcons[0]!.Node.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Press(w.exchangeArray[0].needIcons[0]!.Node, "the first exchange's flower");
         Assert.Equal(Pawbright.Foundation.Tool.BreakLine("红花:" + ItemMgr.i["4f03000b"]!.des, 24), Tips().LastOrDefault());
         CloseTips();
         var award = w.exchangeArray[0].icons[0];
-        award.Node.GetComponent<Pawbright.Engine.UI.UIButton>()!.Click();
+        c.Press(award.Node, "the first exchange's award");
         Assert.Equal(Pawbright.Foundation.Tool.BreakLine(ItemMgr.i[award.Node.Name]!.name + ":" + ItemMgr.i[award.Node.Name]!.des, 24), Tips().LastOrDefault());
         CloseTips();
         ClickTab(w, 2);
         var before = Pawbright.Server.BagStore.Rows(c.Server.Db, uid).Sum(r => r.N);
         var heldBefore = TimelimitModule.BoxContents.Select(b => ServerHeld(c, uid, b.Id)).ToList();
-        w.OnBtnClick(w.timeLimitBuyItem01!.Node);
+        c.Press(w.timeLimitBuyItem01!.objSelect!.Node, "box 1", settle: false);
         Assert.True(CommonActivityUI.isSending);
         // A second tap before the reply does nothing.
         c.Server.ClearReceived();
-        w.OnBtnClick(w.timeLimitBuyItem02!.Node);
-        Assert.Empty(c.Received("timelimit_activity"));
+        c.Press(w.timeLimitBuyItem02!.objSelect!.Node, "box 2", settle: false);
+        // The first box's request may reach the server only now: none names box 2.
+        Assert.DoesNotContain(c.Received("timelimit_activity"), r => r.Fields.GetValueOrDefault("act_chrise_box") == "2");
         c.Settle();
         Assert.False(CommonActivityUI.isSending);
         Assert.Equal("1", TimelimitActivityMgr.i.chriseBox);
@@ -140,7 +149,7 @@ public sealed class TimelimitActivityTests
 
         // Not a month VIP: the window refuses box 2, and the server refuses it when forged.
         c.Server.ClearReceived();
-        w.OnBtnClick(w.timeLimitBuyItem02.Node);
+        c.Press(w.timeLimitBuyItem02.objSelect!.Node, "box 2");
         Assert.Empty(c.Received("timelimit_activity"));
         Assert.Contains(LocalLang.ACT_TIMES_USED, Tips());
         CloseTips();
@@ -150,12 +159,12 @@ public sealed class TimelimitActivityTests
         // A month VIP opens a second box, and nobody a third.
         Pawbright.Server.Modules.ActivityStore.SetMonthVip(c.Server.Db, uid, c.ServerNow.AddDays(30));
         DataFactory.MyUserData!.monthVipExpireTime = c.ServerNow.AddDays(30);
-        w.OnBtnClick(w.timeLimitBuyItem02.Node);
+        c.Press(w.timeLimitBuyItem02.objSelect!.Node, "box 2");
         c.Settle();
         Assert.Equal("1,2", TimelimitActivityMgr.i.chriseBox);
         CloseTips();
         c.Server.ClearReceived();
-        w.OnBtnClick(w.timeLimitBuyItem03!.Node);
+        c.Press(w.timeLimitBuyItem03!.objSelect!.Node, "box 3");
         Assert.Empty(c.Received("timelimit_activity"));
         Assert.Equal([TimelimitModule.Claimed], Refusals(c, "timelimit_activity", () => Pawbright.Foundation.GameUtils.SendMsg("timelimit_activity", "18", "act_chrise_box", "3")));
     }
@@ -163,14 +172,14 @@ public sealed class TimelimitActivityTests
     [Fact]
     public async Task At_half_past_six_the_boats_stand_at_thirty_minutes_over_their_finish_and_the_finished_ones_show_their_place()
     {
-        var (c, _) = await Enter();
+        var (c, _) = await InActivity();
         await using var __ = c;
         var w = Open(c);
         c.Frames(70);
         c.Settle();
         // Choose boat 3 before six; the server keeps the choice for today's race.
         ClickTab(w, 4);
-        w.dragonBoatArray[2].OnClickBoat();
+        c.PressFor(w.dragonBoatArray[2], nameof(CommonActivityDragonBoatItem.OnClickBoat));
         c.Settle();
         var mgr = TimelimitActivityMgr.i;
         Assert.Equal((3, 4), (mgr.myChooseLongZhouId, mgr.myLongZhouIssue));
@@ -180,7 +189,7 @@ public sealed class TimelimitActivityTests
         mgr.SendRefreshMsg();
         c.Settle();
         c.Server.ClearReceived();
-        w.dragonBoatArray[0].OnClickBoat();
+        c.PressFor(w.dragonBoatArray[0], nameof(CommonActivityDragonBoatItem.OnClickBoat));
         Assert.Empty(c.Received("timelimit_activity"));
         Assert.False(w.dragonBoatArray[0].objSelect!.ActiveSelf);
         c.ServerNow = new DateTime(2026, 5, 1, 18, 30, 0);
@@ -199,7 +208,7 @@ public sealed class TimelimitActivityTests
         }
         Assert.True(w.dragonBoatArray[2].objSelect!.ActiveSelf);
         // After six no boat is chosen; the reward waits for the race's end.
-        w.dragonBoatArray[0].OnClickBoat();
+        c.PressFor(w.dragonBoatArray[0], nameof(CommonActivityDragonBoatItem.OnClickBoat));
         Assert.Contains(Pawbright.ActivitiesEvents.ActivityKit.T("CANNOT_TO_CHOOSE_BOAT"), Tips());
         CloseTips();
         Assert.Equal([TimelimitModule.NotReached], Refusals(c, "timelimit_activity", mgr.SendDragonBoatAwardMsg));
@@ -208,7 +217,7 @@ public sealed class TimelimitActivityTests
         mgr.SendRefreshMsg();
         c.Settle();
         Assert.True(w.dragonBoatArray[2].btnAward!.ActiveSelf);
-        w.dragonBoatArray[2].OnClickBtnAward();
+        c.PressFor(w.dragonBoatArray[2], nameof(CommonActivityDragonBoatItem.OnClickBtnAward));
         c.Settle();
         Assert.Equal(1, mgr.myLongZhouAward);
         Assert.Equal(coins + TimelimitModule.RaceCoins[places[3]], DataFactory.MyUserData.gameMoney);
@@ -225,6 +234,7 @@ public sealed class TimelimitShopTests
         var (c, uid) = await Enter();
         await using var _ = c;
         Recharge(c, uid, 2);
+        // No code of the game opens the older window's scene; its own buttons are pressed from here on.
         TimelimitActivityUI.OpenUI();
         c.RunUntil(() => TimelimitActivityUI.i is { itemArray.Count: > 0 }, what: "the older window never opened");
         c.Settle();

@@ -207,7 +207,7 @@ public sealed class GiftDeliveryTests
         GiftNewUI.OpenUI(GiftNewUI.TYPE_SHOW_SEND_UI, new object?[] { b.Id.ToString(CultureInfo.InvariantCulture), "小明" });
         c.Frames(3);
         var win = GiftNewUI.instance!;
-        win.ShownCells.Single(x => x.bagItem!.sId == "20110001").Node.GetComponent<UIButton>()!.Click();
+        c.Press(win.ShownCells.Single(x => x.bagItem!.sId == "20110001").Node, "the ball's cell");
         GameClient.Click(win, "btnMainSend");
         c.Frames(2);
         Assert.Equal("确定把红色皮球送给小明吗？", TipDlg.i!.m_content!.Text);
@@ -231,7 +231,7 @@ public sealed class GiftDeliveryTests
         Assert.Equal(["tab1", "tab0", "tab0"], win.spTabs.Select(t => t.SpriteName));
         var ball = win.ShownCells.Single(x => x.bagItem!.sId == "20110001");
         var coins = DataFactory.MyUserData!.gameMoney;
-        ball.Node.GetComponent<UIButton>()!.Click();
+        c.Press(ball.Node, "the ball's cell");
         Assert.Equal("coin", win.spSelectMoney!.SpriteName);
         win.inputMainContent!.Value = "一个皮球";
         GameClient.Click(win, "btnMainSend");

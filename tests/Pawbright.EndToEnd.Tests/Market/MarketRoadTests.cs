@@ -175,9 +175,6 @@ public sealed class MarketRoadTests
         c.Settle();
     }
 
-    /// <summary>Types into a text field of a window, as the player's keyboard would.</summary>
-    static void Type(UIInput input, string text) => input.Value = text;
-
     [Fact]
     public async Task Through_the_windows_A_lists_from_the_picker_sees_it_head_the_own_list_and_B_buys_it()
     {
@@ -199,12 +196,12 @@ public sealed class MarketRoadTests
         Assert.Equal([false, true, true, true, true], bag.m_tabs.Select(t => t.Node.ActiveSelf));
         var cell = bag.ItemCells.Single(x => x.m_bagItem == item);
         Assert.Equal("x3", cell.m_txtCount!.Text);
-        cell.Node.GetComponent<UIButton>()!.Click();
+        c.Press(cell.Node, "the stack's cell");
         var add = bag.m_addUI!;
         Assert.True(add.IsShown);
         Assert.False(add.m_btnLeft!.IsEnabled);
-        Type(add.m_input!, "50");
-        add.m_btnAdd!.Click();
+        c.TypeInto(add.m_input, "50", "the price field");
+        c.Press(add.m_btnAdd!.Node, "the add panel's add button");
         c.Settle();
         Assert.Equal(3, item.num);
         Ok(c, "10299");
@@ -249,7 +246,7 @@ public sealed class MarketRoadTests
         Assert.Equal((true, false), (cell.m_btnBuy!.Node.ActiveSelf, cell.m_btnRemove!.Node.ActiveSelf));
         var held = BagMgr.i.allItems.Values.Count(v => v.sId == "20110001");
         var before = Pawbright.ActivitiesPass.PermitMgr.missionCounts.GetValueOrDefault(MarketAction.PERMIT_MARKET_BUY);
-        cell.m_btnBuy.Click();
+        c.Press(cell.m_btnBuy.Node, "the listing's buy button");
         Ok(c, "10298");
         c.Settle();
         Assert.Equal(held + 1, BagMgr.i.allItems.Values.Count(v => v.sId == "20110001"));
@@ -270,11 +267,14 @@ public sealed class MarketRoadTests
         Ok(c, "10299");
         c.Settle();
         c.Frames(40);
-        MarketUI.GC();
+        c.PressClose(MarketUI.i!);
         // Its period ran out on the server.
         c.Server.Db.Write(db => Pawbright.Server.GameDb.Execute(db, "UPDATE market_listings SET end = $e WHERE seller = $u",
             ("$e", c.ServerNow.AddMinutes(-1).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)), ("$u", a)));
-        MarketUI.OpenUI((int)MarketType.MyExpire);
+        c.PressNoticeAway();
+        c.PressHud(nameof(Pawbright.MainScreen.MainUI.OnClickMarket));
+        Opened(c);
+        c.Press(MarketUI.i!.m_tabs[3].Node, "the own expired tab");
         Opened(c);
         c.Frames(40);
         var market = MarketUI.i!;
@@ -284,7 +284,7 @@ public sealed class MarketRoadTests
         Assert.Equal("24" + Pawbright.ConfigData.LangMgr.GetMsgContent("HOUR"), cell.m_txtLimit!.Text);
         c.PressFor(cell, nameof(cell.OnClickCell));
         Assert.Equal((true, true, false), (cell.m_btnRemove!.Node.ActiveSelf, cell.m_btnContinue!.Node.ActiveSelf, cell.m_btnSee!.Node.ActiveSelf));
-        cell.m_btnContinue.Click();
+        c.Press(cell.m_btnContinue.Node, "the cell's continue button");
         Ok(c, "10301");
         c.Settle();
         c.Frames(40);
@@ -327,7 +327,7 @@ public sealed class MarketRoadTests
         c.PressFor(hat, nameof(hat.OnClickCell));
         Assert.False(ball.m_btnBuy!.Node.ActiveSelf);
         Assert.True(hat.m_btnSee!.Node.ActiveSelf);
-        hat.m_btnSee.Click();
+        c.Press(hat.m_btnSee.Node, "the hat's see button");
         c.Frames(3);
         var viewer = MarketDetailUI.i!;
         Assert.NotNull(viewer.m_tfDog);
@@ -335,16 +335,15 @@ public sealed class MarketRoadTests
         Assert.True(viewer.m_btnLeft!.Node.ActiveSelf);
         Assert.Equal(MarketDetailUI.StagePos, viewer.m_tf3dTier!.Position);
         var before = viewer.m_tfDog!.LocalEulerAngles.Y;
-        viewer.OnPress(viewer.m_btnLeft.Node);
-        c.Frames(90);
-        viewer.OnRelease(viewer.m_btnLeft.Node);
-        c.Frames(5);
+        c.Hold(viewer.m_btnLeft.Node, "the viewer's turn-left button", 90);
+        c.Frames(3);
         var turned = (viewer.m_tfDog.LocalEulerAngles.Y - before + 360) % 360;
         Assert.InRange(turned, 89.5f, 90.5f);
 
         GameClient.Click(viewer, "m_btnClose");
         Assert.Null(viewer.m_tfDog);
         Assert.False(viewer.Node.ActiveSelf);
+        // A ball's listing offers no see button: the viewer is opened on it by its own call to show it reuses itself.
         MarketDetailUI.OpenUI(ball.m_data!.m_bagItem!);
         c.Frames(3);
         Assert.Same(viewer, MarketDetailUI.i);

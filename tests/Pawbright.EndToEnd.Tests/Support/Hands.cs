@@ -75,6 +75,18 @@ public static class Hands
         else c.Host.Step();
     }
 
+    /// <summary>Holds a finger on the widget of <paramref name="node"/> for <paramref name="frames"/> frames, then lifts it.</summary>
+    public static void Hold(this GameClient c, Node? node, string what, int frames)
+    {
+        if (Reach(node, what, out var p) is { } why) Assert.Fail(why);
+        c.Host.Input.QueueMouseMove(p.X, p.Y);
+        c.Frames(1);
+        c.Host.Input.QueueMouseButton(MouseButton.Left, true);
+        c.Frames(frames);
+        c.Host.Input.QueueMouseButton(MouseButton.Left, false);
+        c.Frames(2);
+    }
+
     /// <summary>
     /// Two quick taps on the widget of <paramref name="node"/>, a frame apart, without waiting for replies between
     /// them: a second press quicker than the server.
