@@ -98,6 +98,11 @@ public class GiftServerTests() : ServerTest("gift", new(2026, 5, 1, 12, 0, 0))
         Assert.Equal(("4", T(b), "谢谢"), (note.GetProperty("s").GetString(), note.GetProperty("fu").GetString(),
             Encoding.UTF8.GetString(Convert.FromBase64String(note.GetProperty("sm").GetString()!))));
         var noteId = note.GetProperty("uuid").GetString()!;
+        // The sender's summary beside the page is a player's base, as the user-data reply gives it.
+        ProfileStore.Save(server.Db, b, "gift-b", new ProfileRow("", "", "", "", "", 2));
+        var sender = (await G(cookieA, "1", ("u", T(a)), ("gt", "1"))).GetProperty("d").GetProperty(T(b));
+        Assert.Equal(("2", "11"), (sender.GetProperty("us").GetString(), sender.GetProperty("src").GetString()));
+        Assert.True(sender.TryGetProperty("img", out _) && sender.TryGetProperty("iv", out _));
         Assert.Equal("1", Rm(await G(cookieB, "5", ("uuid", noteId))));
         Assert.Equal("0", Rm(await G(cookieA, "5", ("uuid", noteId))));
         Assert.Equal("1", Rm(await G(cookieA, "5", ("uuid", noteId))));

@@ -164,6 +164,15 @@ public sealed class GiftModule : IModuleHandler
                 summary["i"] = FieldCheck.Text(s);
                 summary["n"] = B64(p.Nick);
                 summary["lv"] = FieldCheck.Text(p.Level);
+                // The client reads the summary as a player's base: without these it took every sender for a girl
+                // and dropped the address of the sender's head picture.
+                summary["us"] = FieldCheck.Text(ProfileStore.Get(ctx.Db, s).Sex);
+                summary["src"] = "11";
+                if (ctx.Store?.Props(s) is { } props)
+                {
+                    summary["img"] = props.Img;
+                    summary["iv"] = FieldCheck.Text(props.Iv);
+                }
                 d[FieldCheck.Text(s)] = summary;
             }
         return ModuleReply.Ok().With("gd", gd).With("d", d);
