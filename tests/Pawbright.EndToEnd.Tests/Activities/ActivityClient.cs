@@ -78,6 +78,6 @@ static class ActivityClient
         return codes;
     }
 
-    /// <summary>Taps the button of <paramref name="n"/> by the player's pointer.</summary>
-    public static void Click(Node? n) => GameClient.Current.Press(n, n?.Name ?? "a button");
+    /// <summary>Taps the button of <paramref name="n"/> by the player's pointer; the tap ends before any reply lands.</summary>
+    public static void Click(Node? n) => GameClient.Current.Press(n, n?.Name ?? "a button", false);
 }

@@ -184,6 +184,11 @@ public sealed class CapsuleLotteryTests
         Assert.Equal(bigBone.name, pack.lblName!.Text);
         pack.onClickBtn();
         Assert.Contains("【" + bigBone.name + "】", Pawbright.Windows.TipDlg.i!.m_content!.Text);
+        c.PressTipOK();
+        // The player puts both prize panels away before the help button under them.
+        ActivityClient.Click(box.btnClose);
+        ActivityClient.Click(egg.btnClose);
+        c.Frames(2);
 
         ActivityClient.Click(w.btnHelp);
         c.Frames(2);
