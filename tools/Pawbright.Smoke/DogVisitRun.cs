@@ -29,7 +29,6 @@ public static class DogVisitRun
                 var (report, server) = (road.report, road.server);
                 SmokeAdopt.Step();
                 var t = road.Now;
-                var menu = InterUI.i;
                 switch (road.stage)
                 {
                     case Stage.WaitEntered when road.InRoom(1, out var d):
@@ -46,8 +45,8 @@ public static class DogVisitRun
                             if (t > road.at + 1) road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog");
                             break;
                         }
-                        // The top button unfolds the ring and holds both dogs; the own dog is old enough for it.
-                        if (DataFactory.GetData<GameData>(me!.Name) is { } g && g.Level < Constants.INTER_OPEN_LVL) g.Level = Constants.INTER_OPEN_LVL;
+                        // The top button unfolds the ring and holds both dogs; the own dog is old enough for it and the hug.
+                        if (DataFactory.GetData<GameData>(me!.Name) is { } g && g.Level < Constants.INTER_OPEN_HUG_LVL) g.Level = Constants.INTER_OPEN_HUG_LVL;
                         if (!road.Press(top.Node, "the ring's top button")) break;
                         report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
                         road.Next(Stage.Hold);
@@ -66,7 +65,10 @@ public static class DogVisitRun
                             report.Fail($"the pair never held: {Behav(me)} at {me.Position} for {hp}, {Behav(other)} at {other.Position} for {ho}, camera {Global.i?.actCam?.Position} looking {Global.i?.actCam?.Forward}");
                             road.stage = Stage.Hug;
                         }
-                        if (Taken(road, "hold", Stage.Hug)) report.Line("hug: chosen " + (menu?.Choose("cmd_ia_hug") == true ? "and started" : "but refused"));
+                        Taken(road, "hold", Stage.Hug);
+                        break;
+                    case Stage.Hug when !seen.Contains("hug-chosen"):
+                        if (Pick(road, other!, "cmd_ia_hug")) { seen.Add("hug-chosen"); report.Line("hug: pressed on the ring"); road.at = t; }
                         break;
                     case Stage.Hug:
                         if (!road.Shooting && Behav(me!) == "cmd_ia_hug_loop")
@@ -74,16 +76,15 @@ public static class DogVisitRun
                             report.Line($"hug: \"{Behav(me!)}\" and \"{Behav(other!)}\", {Vector3.Distance(me!.Position, other!.Position):0.0} apart");
                             road.ShootSubject("hug.png", () => SmokeSubject.Dog(me) ?? SmokeSubject.Dog(other), me);
                         }
-                        else if (!road.Shooting && t > road.at + 25) { report.Fail("the hug never closed in: " + Behav(me!)); road.Next(Stage.Circle); }
+                        else if (!road.Shooting && t > road.at + 25) { report.Fail($"the hug never closed in: {Behav(me!)}, pair record {InterMng.Instance.GetInterDataByKey(InterUI.mySltName, InterUI.tarSltName) is not null}, power {DataFactory.MyUserData?.power}, dialog {MsgConfirmUI.i?.IsAct}, ring {InterUI.i?.menuAct}"); road.Next(Stage.Circle); }
                         Taken(road, "hug", Stage.Circle);
                         break;
                     case Stage.Circle:
                         if (seen.Contains("circle-chosen") && (trace.Count == 0 || trace[^1] != Behav(me!))) trace.Add(Behav(me!));
-                        if (!seen.Contains("circle-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && menu is not null)
+                        if (!seen.Contains("circle-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")
                         {
-                            seen.Add("circle-chosen");
-                            report.Line("circle: chosen " + (menu.Choose("cmd_ia_circle") ? "and started" : "but refused"));
-                            road.at = t;
+                            if (Pick(road, other!, "cmd_ia_circle")) { seen.Add("circle-chosen"); report.Line("circle: pressed on the ring"); road.at = t; }
+                            break;
                         }
                         if (!road.Shooting && Behav(me!) == "cmd_ia_circle_loop" && t > road.at + 1)
                         {
@@ -95,12 +96,11 @@ public static class DogVisitRun
                         Taken(road, "circle", Stage.Pass);
                         break;
                     case Stage.Pass when !seen.Contains("pass-eating"):
-                        if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && menu is not null)
+                        if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")
                         {
-                            seen.Add("pass-chosen");
-                            BagMgr.i.AddItem(new BagItem { sId = "30110001", idx = "1" });
-                            report.Line("pass: chosen " + (menu.Choose("cmd_ia_take_food") ? "and started" : "but refused"));
-                            road.at = t;
+                            if (!seen.Contains("pass-food")) { seen.Add("pass-food"); BagMgr.i.AddItem(new BagItem { sId = "30110001", idx = "1" }); }
+                            if (Pick(road, other!, "cmd_ia_take_food")) { seen.Add("pass-chosen"); report.Line("pass: pressed on the ring"); road.at = t; }
+                            break;
                         }
                         var carried = me!.GetComponent<BaseDogScript>()?.mouthCubeTf?.Children.FirstOrDefault();
                         if (!road.Shooting && seen.Contains("pass-chosen") && Behav(me) == "cmd_ia_take_food" && carried is not null)
@@ -187,6 +187,26 @@ public static class DogVisitRun
             seen.Add(name);
             return true;
         }
+    }
+
+    /// <summary>
+    /// Chooses <paramref name="cmd"/> on the ring as a player does: a tap on the visiting dog brings the ring back
+    /// once it hid itself, then its top button, the group and the interaction are pressed; true once that is pressed.
+    /// </summary>
+    static bool Pick(SmokeRoad<Stage> road, Node other, string cmd)
+    {
+        if (InterUI.i is not { menuTop: { guiInter: { } top } ring } menu) return false;
+        var group = ring.childs.FirstOrDefault(g => g.childs.Any(c => c.interXMLData?.cmd == cmd));
+        var item = group?.childs.First(c => c.interXMLData?.cmd == cmd);
+        if (group?.guiInter is not { } gb || item?.guiInter is not { } ib)
+        {
+            road.Stop("no ring button plays " + cmd, Stage.Done);
+            return false;
+        }
+        if (!menu.menuAct) return road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog for " + cmd) && false;
+        if (!ring.opened) return road.Press(top.Node, "the ring's top button for " + cmd) && false;
+        if (!group.opened) return road.Press(gb.Node, gb.Node.Name + " for " + cmd) && false;
+        return road.Press(ib.Node, ib.Node.Name);
     }
 
     /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>
