@@ -96,11 +96,13 @@ public static class DogVisitRun
                         Taken(road, "circle", Stage.Pass);
                         break;
                     case Stage.Pass when !seen.Contains("pass-eating"):
-                        if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")
+                        // Still chosen by call: the ring's food button leads on to picking the food, not yet played here.
+                        if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && InterUI.i is { } menu)
                         {
-                            if (!seen.Contains("pass-food")) { seen.Add("pass-food"); BagMgr.i.AddItem(new BagItem { sId = "30110001", idx = "1" }); }
-                            if (Pick(road, other!, "cmd_ia_take_food")) { seen.Add("pass-chosen"); report.Line("pass: pressed on the ring"); road.at = t; }
-                            break;
+                            seen.Add("pass-chosen");
+                            BagMgr.i.AddItem(new BagItem { sId = "30110001", idx = "1" });
+                            report.Line("pass: chosen " + (menu.Choose("cmd_ia_take_food") ? "and started" : "but refused"));
+                            road.at = t;
                         }
                         var carried = me!.GetComponent<BaseDogScript>()?.mouthCubeTf?.Children.FirstOrDefault();
                         if (!road.Shooting && seen.Contains("pass-chosen") && Behav(me) == "cmd_ia_take_food" && carried is not null)
@@ -195,7 +197,8 @@ public static class DogVisitRun
     /// </summary>
     static bool Pick(SmokeRoad<Stage> road, Node other, string cmd)
     {
-        if (InterUI.i is not { menuTop: { guiInter: { } top } ring } menu) return false;
+        // A relationship step up is told in a dialog first.
+        if (!road.DialogsAnswered() || InterUI.i is not { menuTop: { guiInter: { } top } ring } menu) return false;
         var group = ring.childs.FirstOrDefault(g => g.childs.Any(c => c.interXMLData?.cmd == cmd));
         var item = group?.childs.First(c => c.interXMLData?.cmd == cmd);
         if (group?.guiInter is not { } gb || item?.guiInter is not { } ib)
@@ -206,7 +209,8 @@ public static class DogVisitRun
         if (!menu.menuAct) return road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog for " + cmd) && false;
         if (!ring.opened) return road.Press(top.Node, "the ring's top button for " + cmd) && false;
         if (!group.opened) return road.Press(gb.Node, gb.Node.Name + " for " + cmd) && false;
-        return road.Press(ib.Node, ib.Node.Name);
+        // The group's button flips at the press; its items take clicks once they have unfolded.
+        return menu.canOpenChildMenu && road.Press(ib.Node, ib.Node.Name);
     }
 
     /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>
