@@ -226,6 +226,7 @@ public sealed class InterUI : QhBaseUI
         menuParent?.SetActive(false);
         menuAct = false;
         if (!visible) return;
+        canOpenChildMenu = true;
         isAct = true;
         Node.SetActive(true);
         // An open ring counts as just used: the menu comes back unfolded after an interaction chosen on it.
@@ -257,7 +258,6 @@ public sealed class InterUI : QhBaseUI
             }
         }
         preClickTime = Now;
-        canOpenChildMenu = true;
     }
 
     static bool Play(string key, string cmd) => DogMgr.GetDog(key) is { } dog && AnimationManager.PlayTargetAnimation(dog, cmd);
@@ -331,6 +331,8 @@ public sealed class InterUI : QhBaseUI
     {
         if (interItem == menuTop)
         {
+            // A group pressed while the ring still unfolds would place its rows where later groups land.
+            canOpenChildMenu = false;
             Run(UnfoldTop());
             return;
         }
@@ -352,14 +354,21 @@ public sealed class InterUI : QhBaseUI
             open.opened = false;
             preInterItem = null;
         }
-        if (menuTop is null) yield break;
-        foreach (var child in menuTop.childs)
+        if (menuTop is null)
         {
+            canOpenChildMenu = true;
+            yield break;
+        }
+        for (var k = 0; k < menuTop.childs.Count; k++)
+        {
+            // The ring stands, and takes presses, once its last group is placed.
+            if (k > 0) yield return new WaitForSeconds(waitTime);
+            var child = menuTop.childs[k];
             child.posIdx = child.resetPosIdx;
             child.SetVisible(true, touchPos);
             foreach (var g in child.childs) g.SetVisible(false, touchPos);
-            yield return new WaitForSeconds(waitTime);
         }
+        canOpenChildMenu = true;
     }
 
     IEnumerator OpenChild(InterItem p)

@@ -7,7 +7,7 @@ namespace Pawbright.Smoke;
 /// <summary>
 /// "--smoke DIR --scene dog-visit": enters the house against the bundled server, brings a second player's dog into
 /// the room as on a visit and plays the interaction menu: both dogs holding (DIR/hold.png), a hug in contact
-/// (DIR/hug.png), the circle (DIR/circle.png), food carried in the mouth (DIR/pass.png), a thrown frisbee caught
+/// (DIR/hug.png), the circle (DIR/circle.png), the partner going for the food passed to it (DIR/pass.png), a thrown frisbee caught
 /// (DIR/frisbee.png) and a messenger greeting the camera (DIR/gift.png). The report lists each "i" 2 the server got.
 /// </summary>
 public static class DogVisitRun
@@ -96,31 +96,43 @@ public static class DogVisitRun
                         Taken(road, "circle", Stage.Pass);
                         break;
                     case Stage.Pass when !seen.Contains("pass-eating"):
-                        // Still chosen by call: the ring's food button leads on to picking the food, not yet played here.
-                        if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold" && InterUI.i is { } menu)
+                        // No window asks which food: the pass takes the bag's first food it may pass, here the test bag's stack.
+                        if (!seen.Contains("pass-chosen") && !InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")
                         {
-                            seen.Add("pass-chosen");
-                            BagMgr.i.AddItem(new BagItem { sId = "30110001", idx = "1" });
-                            report.Line("pass: chosen " + (menu.Choose("cmd_ia_take_food") ? "and started" : "but refused"));
-                            road.at = t;
+                            if (Pick(road, other!, "cmd_ia_take_food"))
+                            {
+                                seen.Add("pass-chosen");
+                                report.Line("pass: pressed on the ring, the bag's food " + BagMgr.i.GetDataBySub(ItemConstants.USE_FOOD, CmdIATakeItem.FilterFood)?.sId);
+                                road.at = t;
+                            }
+                            break;
                         }
-                        var carried = me!.GetComponent<BaseDogScript>()?.mouthCubeTf?.Children.FirstOrDefault();
-                        if (!road.Shooting && seen.Contains("pass-chosen") && Behav(me) == "cmd_ia_take_food" && carried is not null)
+                        // The pair holds close enough that the food leaves the mouth in the frame it was taken: what a
+                        // player watches is the partner going for it where it was put down, then eating.
+                        var food = other!.GetComponent<BaseDogScript>()?.TargetItem;
+                        if (Now(other!) == "eat") seen.Add("pass-ate");
+                        if (!road.Shooting && Now(other!) == "forEat" && food is { IsDestroyed: false } && food.Node.Name.StartsWith("30110001", StringComparison.Ordinal))
                         {
-                            report.Line($"pass: \"{carried.Name}\" in the mouth of \"{me.Name}\" on the way to the partner");
-                            road.ShootSubject("pass.png", () => SmokeSubject.Dog(me) ?? SmokeSubject.Dog(other), me);
+                            report.Line($"pass: \"{food.Node.Name}\" put down by \"{me!.Name}\" before \"{other!.Name}\", who goes for it");
+                            road.ShootSubject("pass.png", () => SmokeSubject.Dog(other) ?? SmokeSubject.Dog(me), other);
                         }
-                        else if (!road.Shooting && t > road.at + 40) { report.Fail("no food was carried: " + Behav(me)); road.Next(Stage.Frisbee); }
+                        else if (!road.Shooting && t > road.at + 40) { report.Fail($"no food was passed: \"{Behav(me!)}\", the partner \"{Now(other)}\""); road.Next(Stage.Frisbee); }
                         if (Taken(road, "pass", Stage.Pass)) seen.Add("pass-eating");
                         break;
                     case Stage.Pass when seen.Contains("pass-eating"):
-                        if (Now(other!) == "eat")
+                        if (Now(other!) == "eat") seen.Add("pass-ate");
+                        if (!seen.Contains("pass-ate"))
                         {
-                            report.Line($"pass: \"{other!.Name}\" eats what was put down before it");
-                            InterItem.Close();
-                            road.Next(Stage.Frisbee);
+                            if (t > road.at + 30) { report.Fail("the partner never ate: " + Now(other!)); road.Next(Stage.Frisbee); }
+                            break;
                         }
-                        else if (t > road.at + 30) { report.Fail("the partner never ate: " + Now(other!)); InterItem.Close(); road.Next(Stage.Frisbee); }
+                        if (!seen.Contains("pass-told")) { seen.Add("pass-told"); report.Line($"pass: \"{other!.Name}\" eats what was put down before it"); }
+                        // The ring comes back unfolded after the pass; its top button ends the play.
+                        if (InterUI.i is { menuAct: true, canOpenChildMenu: true, menuTop: { opened: true, guiInter: { } end } })
+                        {
+                            if (road.DialogsAnswered() && road.Press(end.Node, "the ring's top button to end the play")) road.Next(Stage.Frisbee);
+                        }
+                        else if (t > road.at + 30) { report.Fail("the ring never came back after the pass"); road.Next(Stage.Frisbee); }
                         break;
                     case Stage.Frisbee:
                         if (frisbee is null && t > road.at + 3)
@@ -207,10 +219,12 @@ public static class DogVisitRun
             return false;
         }
         if (!menu.menuAct) return road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog for " + cmd) && false;
+        // The ring takes no press while it unfolds or folds: a press then would be lost.
+        if (!menu.canOpenChildMenu) return false;
         if (!ring.opened) return road.Press(top.Node, "the ring's top button for " + cmd) && false;
         if (!group.opened) return road.Press(gb.Node, gb.Node.Name + " for " + cmd) && false;
         // The group's button flips at the press; its items take clicks once they have unfolded.
-        return menu.canOpenChildMenu && road.Press(ib.Node, ib.Node.Name);
+        return road.Press(ib.Node, ib.Node.Name);
     }
 
     /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>

@@ -121,6 +121,41 @@ public sealed class InteractionMenuEndToEndTests
         Assert.Equal(450 + int.Parse(F(sent, "v"), CultureInfo.InvariantCulture), InterModule.Pair(c.Server.Db, v.MeId, v.MyId, v.OtherId, 1)!.Value.val);
     }
 
+    [Fact]
+    public async Task A_group_pressed_while_the_ring_unfolds_is_not_taken_and_the_ring_keeps_its_buttons_apart()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var v = Enter(c, otherBoy: true, storedVal: 450);
+        var ui = InterUI.i!;
+        c.TapScene(v.Other, "the visited dog");
+        c.Press(ui.menuTop!.guiInter!.Node, "the ring's top button", settle: false);
+        var play = ui.menuTop.childs.First(g => g.id == 4);
+        var give = ui.menuTop.childs.First(g => g.id == 5);
+        // The play group shows before the last group has joined the ring: a quick player presses it there.
+        c.RunUntil(() => play.guiInter!.Node.ActiveSelf, maxFrames: 120, what: "the play group never showed");
+        Assert.False(give.guiInter!.Node.ActiveSelf);
+        c.Press(play.guiInter!.Node, "the play group while the ring unfolds", settle: false);
+        c.Frames(60);
+        AssertApart();
+        Assert.False(play.opened);
+
+        // Once the ring stands, the same press unfolds the group's rows between it and the next group.
+        c.Press(play.guiInter.Node, "the play group");
+        c.RunUntil(() => play.opened && ui.canOpenChildMenu, maxFrames: 120, what: "the group never unfolded");
+        Assert.All(play.childs, r => Assert.True(r.guiInter!.Node.ActiveSelf));
+        AssertApart();
+
+        // Every shown button of the ring holds a slot of its own, so none lies over another.
+        void AssertApart()
+        {
+            var shown = ui.menuTop.childs.SelectMany(g => g.childs.Prepend(g)).Where(i => i.guiInter!.Node.ActiveInHierarchy).ToList();
+            Assert.All(shown, i => Assert.Same(i, InterItem.interItems[i.posIdx]));
+            foreach (var (a, b) in shown.SelectMany((a, k) => shown.Skip(k + 1).Select(b => (a, b))))
+                Assert.True(Vector2.Distance(SmokePlayer.ScreenOf(a.guiInter!.Node)!.Value, SmokePlayer.ScreenOf(b.guiInter!.Node)!.Value) > 60,
+                    $"{a.guiInter!.Node.Name} lies over {b.guiInter!.Node.Name}");
+        }
+    }
+
     [Theory]
     // the neighbour's dog a boy (same sex as the own dog) -> value both sides hold, the dialog shown, the level message sent
     [InlineData(false, 600, "10083", "")]
