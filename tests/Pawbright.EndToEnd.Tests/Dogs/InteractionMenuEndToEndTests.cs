@@ -156,6 +156,28 @@ public sealed class InteractionMenuEndToEndTests
         }
     }
 
+    [Fact]
+    public async Task The_give_groups_breeding_entry_on_a_married_pair_opens_the_request_whose_OK_asks_the_server()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        var v = Enter(c, otherBoy: false, storedVal: 1000, opt: "7");
+        var ui = InterUI.i!;
+        c.TapScene(v.Other, "the visited dog");
+        c.Press(ui.menuTop!.guiInter!.Node, "the ring's top button");
+        c.RunUntil(() => ui.canOpenChildMenu && InterItem.interItems.Count(x => x is not null) == ui.menuTop.childs.Count, maxFrames: 120, what: "the ring never unfolded");
+        var give = ui.menuTop.childs.First(g => g.id == 5);
+        c.Press(give.guiInter!.Node, "the ring's give group");
+        c.RunUntil(() => give.opened && ui.canOpenChildMenu, maxFrames: 120, what: "the give group never unfolded");
+        var breed = give.childs.Single(r => r.type == 2 && r.id == 3);
+        c.Press(breed.guiInter!.Node, "the give group's breeding entry");
+        c.RunUntil(() => BabyRequestUI.instance is { Node.ActiveInHierarchy: true }, maxFrames: 60, what: "the breeding entry opened no request");
+        c.Server.ClearReceived();
+        c.PressFor(BabyRequestUI.instance!, nameof(BabyRequestUI.OnClickOK));
+        c.Settle();
+        var asked = c.Received("i").Single(r => r.Cmd == "100");
+        Assert.Equal((v.Ouid, "2"), (F(asked, "tu"), F(asked, "bst")));
+    }
+
     [Theory]
     // the neighbour's dog a boy (same sex as the own dog) -> value both sides hold, the dialog shown, the level message sent
     [InlineData(false, 600, "10083", "")]
