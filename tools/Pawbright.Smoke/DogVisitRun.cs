@@ -39,15 +39,10 @@ public static class DogVisitRun
                             road.at = t;
                             break;
                         }
-                        // A tap on the visiting dog brings the ring.
-                        if (InterUI.i is not { menuTop.guiInter: { } top } w)
-                        {
-                            if (t > road.at + 1) road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog");
-                            break;
-                        }
-                        // The top button unfolds the ring and holds both dogs; the own dog is old enough for it and the hug.
+                        // A tap on the visiting dog brings the ring; its top button unfolds it and holds both dogs. The own
+                        // dog is old enough for it and the hug.
                         if (DataFactory.GetData<GameData>(me!.Name) is { } g && g.Level < Constants.INTER_OPEN_HUG_LVL) g.Level = Constants.INTER_OPEN_HUG_LVL;
-                        if (!road.Press(top.Node, "the ring's top button")) break;
+                        if (t < road.at + 1 || !picking.Open(road, other)) break;
                         report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
                         road.Next(Stage.Hold);
                         break;
@@ -81,7 +76,7 @@ public static class DogVisitRun
                         break;
                     case Stage.Circle:
                         if (seen.Contains("circle-chosen") && (trace.Count == 0 || trace[^1] != Behav(me!))) trace.Add(Behav(me!));
-                        if (!seen.Contains("circle-chosen") && (picking.cmd == "cmd_ia_circle" || (!InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")))
+                        if (!seen.Contains("circle-chosen") && (picking.What == "cmd_ia_circle" || (!InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")))
                         {
                             if (Pick(road, other!, "cmd_ia_circle")) { seen.Add("circle-chosen"); report.Line("circle: pressed on the ring"); road.at = t; }
                             break;
@@ -97,7 +92,7 @@ public static class DogVisitRun
                         break;
                     case Stage.Pass when !seen.Contains("pass-eating"):
                         // No window asks which food: the pass takes the bag's first food it may pass, here the test bag's stack.
-                        if (!seen.Contains("pass-chosen") && (picking.cmd == "cmd_ia_take_food" || (!InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")))
+                        if (!seen.Contains("pass-chosen") && (picking.What == "cmd_ia_take_food" || (!InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")))
                         {
                             if (Pick(road, other!, "cmd_ia_take_food"))
                             {
@@ -203,63 +198,11 @@ public static class DogVisitRun
         }
     }
 
-    // The choice under way on the ring: its interaction, when its own button was pressed, and how often its presses were made again.
-    sealed class Picking
-    {
-        public string cmd = "", state = "";
-        public double itemAt = -1, since;
-        public int again;
-    }
+    static readonly RingPick picking = new();
 
-    static readonly Picking picking = new();
-
-    /// <summary>
-    /// Chooses <paramref name="cmd"/> on the ring as a player does: a tap on the visiting dog brings the ring back
-    /// once it hid itself, then its top button, the group and the interaction are pressed; true once the interaction
-    /// runs. A press the ring lost (it timed out and hid, or was still moving) changes nothing there: three seconds
-    /// on it is made again, as a player taps again.
-    /// </summary>
-    static bool Pick(SmokeRoad<Stage> road, Node other, string cmd)
-    {
-        var p = picking;
-        if (p.cmd != cmd) (p.cmd, p.state, p.itemAt, p.since, p.again) = (cmd, "", -1, road.Now, 0);
-        if (p.itemAt >= 0)
-        {
-            if (InterMng.bInterFlag)
-            {
-                p.cmd = "";
-                return true;
-            }
-            if (road.Now < p.itemAt + 3) return false;
-            (p.itemAt, p.since) = (-1, road.Now);
-            p.again++;
-            road.report.Line($"ring: {cmd} did not start, its presses made again");
-        }
-        // A relationship step up is told in a dialog first.
-        if (!road.DialogsAnswered() || InterUI.i is not { menuTop: { guiInter: { } top } ring } menu) return false;
-        var group = ring.childs.FirstOrDefault(g => g.childs.Any(c => c.interXMLData?.cmd == cmd));
-        var item = group?.childs.First(c => c.interXMLData?.cmd == cmd);
-        if (group?.guiInter is not { } gb || item?.guiInter is not { } ib)
-        {
-            road.Stop("no ring button plays " + cmd, Stage.Done);
-            return false;
-        }
-        var state = $"{menu.menuAct} {ring.opened} {group.opened} {menu.canOpenChildMenu}";
-        if (state != p.state) (p.state, p.since) = (state, road.Now);
-        else if (road.Now > p.since + 3)
-        {
-            (p.since, p.again) = (road.Now, p.again + 1);
-            road.report.Line($"ring: for {cmd} nothing changed in 3 s (shown, open, group open, taking presses: {state}), the press made again");
-        }
-        var n = p.again == 0 ? "" : " (again " + p.again + ")";
-        if (!menu.menuAct) return road.Tap(other.Position + new Vector3(0, 12, 0), "the visiting dog for " + cmd + n) && false;
-        // The ring takes no press while it unfolds or folds: a press then would be lost.
-        if (!menu.canOpenChildMenu) return false;
-        if (!ring.opened) return road.Press(top.Node, "the ring's top button for " + cmd + n) && false;
-        if (!group.opened) return road.Press(gb.Node, gb.Node.Name + " for " + cmd + n) && false;
-        if (road.Press(ib.Node, ib.Node.Name + n)) p.itemAt = road.Now;
-        return false;
-    }
+    /// <summary>Chooses <paramref name="cmd"/> on the ring by the pointer; true once the interaction runs.</summary>
+    static bool Pick(SmokeRoad<Stage> road, Node other, string cmd) =>
+        picking.Choose(road, other, c => c.interXMLData?.cmd == cmd, cmd, () => InterMng.bInterFlag, Stage.Done);
 
     /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>
     static Node Visit(Pawbright.Server.ReferenceServer? server, Node me, SmokeReport report)
