@@ -82,6 +82,9 @@ public partial class BaseDogScript
         shadowTrans = null;
         if (think is { IsDestroyed: false } t) t.Destroy();
         think = null;
+        // The birth icon lives on the widget root, not under the dog: left there it would outlast the dog.
+        if (guiBaby is { IsDestroyed: false } b) b.Node.Destroy();
+        guiBaby = null;
     }
 }
 

@@ -5,17 +5,19 @@ using Pawbright.Server.Modules;
 namespace Pawbright.Smoke;
 
 /// <summary>
-/// "--smoke DIR --scene breeding": a new player adopts a girl, a scripted partner on the bundled server accepts her
-/// breeding request; then the request window (DIR/request.png), the mating bar (mating.png), the birth icon over the
-/// mother (birth.png), the puppy choice after the birth (choice.png), the naming panel (naming.png), the storage window (storage.png) and the take-back window
-/// (recycle.png).
+/// "--smoke DIR --scene breeding": a new player adopts a girl, goes out to the street and visits a friend's house from
+/// the friend list; on the ring over the friend's boy the give group's breeding button opens the request window
+/// (DIR/request.png), whose OK asks the friend; the friend (a scripted partner on the bundled server) accepts, the
+/// game hears of it at its minute's message fetch, and the breeding button then opens the mating bar (mating.png).
+/// Home again, the birth icon over the mother (birth.png), the puppy choice after the birth (choice.png), the naming
+/// panel (naming.png), the storage window (storage.png) and the take-back window (recycle.png).
 /// </summary>
 public static class BreedingRun
 {
     public const string SceneName = "breeding";
-    public const double TimeoutSeconds = 90;
+    public const double TimeoutSeconds = 240;
 
-    enum Stage { WaitEntered, Rows, ShotRequest, Send, Accepted, Mating, ShotMating, Won, ShotBirth, Born, ShotChoice, Naming, TypeName, ShotNaming, Named, Storage, ShotStorage, Recycle, ShotRecycle, Done }
+    enum Stage { WaitEntered, Street, Friend, Visit, Ring, ShotRequest, Send, Accepted, Mate, Mating, ShotMating, Won, Home, ShotBirth, Born, ShotChoice, Naming, TypeName, ShotNaming, Named, Storage, ShotStorage, Recycle, ShotRecycle, Done }
 
     // The mating bar's quick button, pressed again and again while the bar runs.
     static void Quick(SmokeRoad<Stage> road)
@@ -23,10 +25,17 @@ public static class BreedingRun
         if (BabyNewUI.instance is { } bar) road.PressAgain(SmokePlayer.ButtonFor(nameof(BabyNewUI.OnClickQuick), bar), "the mating bar's quick button");
     }
 
+    static bool IsBreed(InterItem c) => c is { type: 2, id: 3 };
+
+    static bool Greeting(Node? dog) => dog is not null && (DataFactory.GetData<CmdData>(dog.Name)?.NowState ?? "").StartsWith("cmd_ia", StringComparison.Ordinal);
+
     public static int Run(LaunchOptions options)
     {
         long partner = 0, me = 0;
-        InterData? rec = null;
+        var pid = "";
+        Node? mate = null;
+        var ring = new RingPick();
+        InterData? Rec() => InterMng.Instance.GetInterData(DataFactory.myUserId ?? "", 1, pid, 1);
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -39,48 +48,76 @@ public static class BreedingRun
                     case Stage.WaitEntered:
                         if (road.Settled())
                         {
-                            if (srv is null)
+                            if (srv is null || partner == 0)
                             {
                                 report.Fail("breeding needs the bundled server");
                                 road.stage = Stage.Done;
                                 break;
                             }
-                            me = long.Parse(DataFactory.myUserId!, CultureInfo.InvariantCulture);
-                            partner = Seed(srv, me);
-                            DataFactory.VisitUserId = partner.ToString(CultureInfo.InvariantCulture);
-                            InterMng.SendMsg("9", "tu", DataFactory.VisitUserId);
-                            road.Next(Stage.Rows);
+                            // The own dog grown to the ring's level, a player's weeks: on the server and in the entered game.
+                            srv.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET level = $l WHERE user_id = $u AND level < $l", ("$u", me), ("$l", Constants.INTER_OPEN_LVL)));
+                            if (DataFactory.MyGameData is { } mine && mine.Level < Constants.INTER_OPEN_LVL) mine.Level = Constants.INTER_OPEN_LVL;
+                            SmokeSubject.KeepAwake();
+                            road.Next(Stage.Street);
                         }
                         break;
-                    case Stage.Rows when InterMng.Instance.GetInterData(DataFactory.myUserId!, 1, DataFactory.visitUserId, 1) is { dbData: true } r:
-                        rec = r;
-                        DogMgr.mySltName = DataFactory.MyGameData!.key;
-                        DogMgr.tarSltName = DataFactory.visitUserId + "_1";
-                        // The request opens from the ring menu on the partner's dog in its house; the road keeps the player at home.
-                        BabyRequestUI.OpenUI(DogMgr.mySltName, DogMgr.tarSltName);
-                        road.Next(Stage.ShotRequest);
+                    // Out to the street, where the friend list holds the partner; its row, then its visit button.
+                    case Stage.Street:
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Friend);
                         break;
-                    case Stage.ShotRequest when BabyRequestUI.instance is not null && now > road.at + 1:
+                    case Stage.Friend when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && now > road.at + 2:
+                        if (FriendUI.i?.wrapContent?.Cells.Select(c => c.GetComponent<FriendItemUI>()).FirstOrDefault(r => r is { user.sId: var id, Node.ActiveSelf: true } && id == pid) is not { } row)
+                        {
+                            if (now > road.at + 15) road.Stop("the friend list never showed the partner", Stage.Done);
+                            break;
+                        }
+                        if (row.btnVisit is not { ActiveSelf: true })
+                        {
+                            road.Press(row.spBG?.Node, "the partner's row of the friend list");
+                            break;
+                        }
+                        if (road.Press(row.btnVisit, "the partner's visit button")) road.Next(Stage.Visit);
+                        break;
+                    case Stage.Visit when now > road.at + 40:
+                        road.Stop($"the partner's house never showed the pair: at {Global.i?.loc}, visiting \"{DataFactory.visitUserId}\", record {Rec()?.dbData}", Stage.Done);
+                        break;
+                    case Stage.Visit when DataFactory.visitUserId == pid && Global.i is { IsMyRoom: false, loc: Locale.Room } && House.Current?.isInRoom == true
+                        && DogMgr.GetDog(pid + "_1") is { } theirs && Rec() is { dbData: true } && now > road.at + 1:
+                        // The visit's greeting plays first.
+                        if (Greeting(DogMgr.i.iDog) || Greeting(theirs)) break;
+                        mate = theirs;
+                        report.Line($"visit: in the house of {DataFactory.OUserData?.NickName}, its dog \"{DataFactory.GetData<GameData>(theirs.Name)?.Name}\"");
+                        road.Next(Stage.Ring);
+                        break;
+                    case Stage.Ring:
+                        if (ring.Choose(road, mate!, IsBreed, "the breeding button", () => BabyRequestUI.instance is { Node.ActiveInHierarchy: true }, Stage.Done))
+                            road.Next(Stage.ShotRequest);
+                        break;
+                    case Stage.ShotRequest when now > road.at + 1:
                         road.Shot("request", Stage.Send);
                         break;
                     case Stage.Send when BabyRequestUI.instance is { } ask:
                         if (road.Press(nameof(BabyRequestUI.OnClickOK), ask)) road.Next(Stage.Accepted);
                         break;
-                    case Stage.Accepted when now > road.at + 1 && srv is not null && rec is not null:
-                        if (rec.baby != 6 && road.Asked("request"))
+                    case Stage.Accepted when now > road.at + 1 && srv is not null:
+                        if (!road.Asked("accepted"))
                         {
-                            // The scripted partner accepts; the message fetch brings the acceptance road.at once.
+                            // The partner accepts on its own side; the game hears of it at its minute's message fetch.
                             As(srv, partner, "i", "101", ("tu", DataFactory.myUserId!), ("di", "1"), ("tdi", "1"));
-                            MsgManager.GetFeeds();
                             road.Mark("accepted");
                         }
                         if (!road.DialogsAnswered(ok: true)) break;
-                        if (rec.baby == 6)
+                        if (Rec() is { baby: 6 })
                         {
-                            // The mating bar opens from the ring menu on the partner's dog as the request's own.
-                            BabyNewUI.OpenUI(BabyNewUI.TYPE_XXOO, rec);
-                            road.Next(Stage.Mating);
+                            report.Line($"accepted: heard {now - road.at:0} s after the request");
+                            road.Next(Stage.Mate);
                         }
+                        else if (now > road.at + 90) road.Stop("the acceptance never arrived: breeding state " + Rec()?.baby, Stage.Done);
+                        break;
+                    // The same button on the ring now opens the mating bar.
+                    case Stage.Mate:
+                        if (ring.Choose(road, mate!, IsBreed, "the breeding button to mate", () => BabyNewUI.instance is { Node.ActiveInHierarchy: true }, Stage.Done))
+                            road.Next(Stage.Mating);
                         break;
                     case Stage.Mating:
                         Quick(road);
@@ -92,21 +129,29 @@ public static class BreedingRun
                         break;
                     case Stage.Won:
                         Quick(road);
-                        if (rec is { baby: 8 } && srv is not null)
+                        if (Rec() is { baby: 8 } && srv is not null)
                         {
                             report.Line($"mated after {now - road.at:0.0} s more, babyTime {DataFactory.MyGameData!.babyTime}");
-                            // Three days on: the server's pregnancy record dated back, the client's countdown road.at its end.
+                            // Three days on: the server's pregnancy record dated back, the client's countdown at its end.
                             BirthModule.StartPregnancy(srv.Db, me, 1, partner, 1, DateTime.Now.AddMinutes(-4321));
-                            DataFactory.VisitUserId = "";
                             DataFactory.MyGameData!.babyTime = 0;
-                            road.Next(Stage.ShotBirth);
+                            road.Next(Stage.Home);
                         }
                         break;
-                    case Stage.ShotBirth:
-                        // The mating's dialogs closed, the birth icon over the mother is tapped.
+                    // The mating's dialogs closed, out of the partner's house and home from the street.
+                    case Stage.Home:
                         if (!road.DialogsAnswered(ok: true)) break;
+                        if (Global.i is { IsMyRoom: false, loc: Locale.Room }) road.Press(nameof(MainUI.OnClickStreet), MainUI.instance);
+                        else if (Global.i?.loc == Locale.Park && now > road.at + 2 && road.Press(nameof(MainUI.OnClickYard), MainUI.instance)) road.Next(Stage.ShotBirth);
+                        break;
+                    case Stage.ShotBirth:
+                        // The birth icon over the mother at home.
+                        if (!road.DialogsAnswered(ok: true) || Global.i is not { IsMyRoom: true, loc: Locale.Room }) break;
                         if (DogMgr.GetDogScript(DataFactory.MyGameData!.key) is { guiBaby: { IsDestroyed: false, Node.ActiveInHierarchy: true } } due && now > road.at + 1)
+                        {
+                            if (!road.Asked("birth")) report.Line($"birth: {Global.i.tfBabyIconUI?.Children.Count(c => c.ActiveSelf)} birth icon(s) shown");
                             road.ShotSubject("birth", Stage.Born, () => SmokeSubject.Window(due.guiBaby.Node, "the birth icon"));
+                        }
                         break;
                     case Stage.Born:
                         if (DogMgr.GetDogScript(DataFactory.MyGameData!.key) is { guiBaby: { IsDestroyed: false } } script && !road.Asked("born"))
@@ -164,30 +209,26 @@ public static class BreedingRun
                         break;
                 }
             },
-            ["request", "mating", "birth", "choice", "naming", "storage", "recycle"]);
+            ["request", "mating", "birth", "choice", "naming", "storage", "recycle"],
+            started: road =>
+            {
+                // The friend is made before the game's first friend list: the new player's account, by its device.
+                if (road.server.Bundled is not { } srv) return;
+                me = srv.Accounts.LoginByDevice(road.host.RequireSystem<PlatformSystem>().DeviceId);
+                partner = Seed(srv, me);
+                pid = partner.ToString(CultureInfo.InvariantCulture);
+            });
     }
 
-    // The scripted partner with a boy, an opened relationship with the accepted proposal and a sure birth rate.
+    // A friend with a boy, an opened relationship with the own first dog, the proposal accepted, a sure birth rate.
     static long Seed(ReferenceServer srv, long me)
     {
         var partner = srv.Accounts.RegisterDevice("breeding-smoke-partner", "阿娜");
         srv.Store.EnsureSeeded(partner);
         if (srv.Store.Dogs(partner).Count == 0) srv.Store.AddDog(partner, new DogRow(0, "阿黄", 3, 5, 0, 80, 80, 250, 80, 100, true));
-        srv.Db.Write(c => GameDb.Execute(c, """
-            CREATE TABLE IF NOT EXISTS inter_pairs (user_id INTEGER NOT NULL, dog_id INTEGER NOT NULL, t_user_id INTEGER NOT NULL,
-                t_dog_id INTEGER NOT NULL, opened INTEGER NOT NULL, val INTEGER NOT NULL, pending INTEGER NOT NULL,
-                last_mi TEXT, last_mp TEXT, PRIMARY KEY (user_id, dog_id, t_user_id, t_dog_id));
-            INSERT OR REPLACE INTO inter_pairs(user_id, dog_id, t_user_id, t_dog_id, opened, val, pending) VALUES($u, 1, $t, 1, 1, 1000, 0);
-            """, ("$u", me), ("$t", partner)));
+        ParkFixtures.Friends(srv, me, partner);
+        InterModule.Seed(srv.Db, me, 1, partner, 1, 1000, "7");
         BreedStore.SetPair(srv.Db, me, 1, partner, 1, "7", rate: 100);
-        var pid = partner.ToString(CultureInfo.InvariantCulture);
-        var ud = DataFactory.GetData<UserData>(pid)!;
-        ud.NickName = "阿娜";
-        var dog = DataFactory.GetData<GameData>(pid + "_1")!;
-        dog.Name = "阿黄";
-        dog.isBoy = true;
-        dog.type = 3;
-        ud.AddGameData(dog);
         return partner;
     }
 

@@ -13,7 +13,7 @@ namespace Pawbright.Smoke;
 public static class DogVisitRun
 {
     public const string SceneName = "dog-visit";
-    public const double TimeoutSeconds = 120;
+    public const double TimeoutSeconds = 180;
 
     enum Stage { WaitEntered, Hold, Hug, Circle, Pass, Frisbee, Gift, Done }
 
@@ -103,15 +103,15 @@ public static class DogVisitRun
                             break;
                         }
                         // The pair holds close enough that the food leaves the mouth in the frame it was taken: what a
-                        // player watches is the partner going for it where it was put down, then eating.
-                        var food = other!.GetComponent<BaseDogScript>()?.TargetItem;
+                        // player watches is the food put down before the partner, who goes for it and eats.
+                        var food = (CmdBehavClses.GetCmdBehavCls(me!.Name, "cmd_ia_take_food") as CmdIATakeItem)?.itemBase;
                         if (Now(other!) == "eat") seen.Add("pass-ate");
-                        if (!road.Shooting && Now(other!) == "forEat" && food is { IsDestroyed: false } && food.Node.Name.StartsWith("30110001", StringComparison.Ordinal))
+                        if (!road.Shooting && seen.Contains("pass-chosen") && food is { IsDestroyed: false } && food.dogTf == other)
                         {
-                            report.Line($"pass: \"{food.Node.Name}\" put down by \"{me!.Name}\" before \"{other!.Name}\", who goes for it");
+                            report.Line($"pass: \"{food.Node.Name}\" put down by \"{me.Name}\" before \"{other!.Name}\", who is at \"{Now(other)}\"");
                             road.ShootSubject("pass.png", () => SmokeSubject.Dog(other) ?? SmokeSubject.Dog(me), other);
                         }
-                        else if (!road.Shooting && t > road.at + 40) { report.Fail($"no food was passed: \"{Behav(me!)}\", the partner \"{Now(other)}\""); road.Next(Stage.Frisbee); }
+                        else if (!road.Shooting && t > road.at + 40) { report.Fail($"no food was passed: \"{Behav(me!)}\", the partner \"{Now(other!)}\""); road.Next(Stage.Frisbee); }
                         if (Taken(road, "pass", Stage.Pass)) seen.Add("pass-eating");
                         break;
                     case Stage.Pass when seen.Contains("pass-eating"):

@@ -102,7 +102,7 @@ public static class Roads
         new(AuctionRun.SceneName, "the auction street, the family's stores, a store's interior, a listing's preview with a bid, the auction mail",
             ["interior.png", "mail.png", "preview.png", "stores.png", "street.png"], AuctionRun.Run),
         // Breeding and storage
-        new(BreedingRun.SceneName, "a breeding request, the mating bar, the puppy choice and naming, the storage and the take-back window",
+        new(BreedingRun.SceneName, "a friend visited from the friend list, a breeding request from the ring, the mating bar, the puppy choice and naming, the storage and the take-back window",
             ["birth.png", "choice.png", "mating.png", "naming.png", "recycle.png", "request.png", "storage.png"], BreedingRun.Run),
         new(MarketGiftRun.MarketScene, "the market: a listing from the picker, the own list, another player's listing bought",
             ["add.png", "bought.png", "items.png", "mine.png"], MarketGiftRun.Run),

@@ -689,4 +689,16 @@ public sealed class DogCareTests : IDisposable
         Assert.Equal("9", birth.GetSend<string>("di"));
         Assert.False(script.guiBaby!.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void A_due_mother_taken_out_of_the_scene_takes_her_birth_icon_with_her()
+    {
+        var (dog, script, data) = Build();
+        data.babyTime = 0;
+        script.CheckBaby(false);
+        var icon = script.guiBaby!.Node;
+        DogMgr.GcDog(dog);
+        host.Step();
+        Assert.True(icon.IsDestroyed);
+    }
 }
