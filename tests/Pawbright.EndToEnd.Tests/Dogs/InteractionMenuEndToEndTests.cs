@@ -205,6 +205,7 @@ public sealed class InteractionMenuEndToEndTests
     {
         await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
         var v = Enter(c, otherBoy: false, storedVal: 300);
+        // The HUD's relationships button shows in the own house only; this player is visiting.
         MainUI.instance!.OnClickInter();
         c.RunUntil(() => PetsInterUI.instance is { } w && w.items.Count > 0 && w.items[0].Node.ActiveSelf, what: "the list never showed the pair");
         var ui = PetsInterUI.instance!;

@@ -102,24 +102,31 @@ public sealed class RelationshipServerTests
         Constants.dirtyWords = ["bad"];
         try
         {
-            ui.OnClickChangeName();
-            ui.input!.Value = "bad dog";
-            Assert.False(ui.OnClickChangeNameOK());
+            // The window opens folded: its top unfolds the pages, the info page holds the rename button.
+            if (SmokePlayer.ButtonFor(nameof(ui.OnClickInfo), ui) is null) c.PressFor(ui, nameof(ui.OnClickTop));
+            c.PressFor(ui, nameof(ui.OnClickInfo));
+            c.PressFor(ui, nameof(ui.OnClickChangeName));
+            c.TypeInto(ui.input, "bad dog", "the name field");
+            c.Press(ui.input!.Node.Parent!.Find("btnOK"), "the rename's OK");
+            Assert.DoesNotContain(c.Received("d"), r => r.Cmd == "16");
         }
         finally { Constants.dirtyWords = words; }
         Assert.Equal(first, dog.Name);
 
-        ui.input!.Value = " Max ";
-        Assert.True(ui.OnClickChangeNameOK());
+        c.PressTipsAway();
+        c.PressNoticeAway();
+        if (!ui.input!.Node.ActiveInHierarchy) c.PressFor(ui, nameof(ui.OnClickChangeName));
+        c.TypeInto(ui.input, " Max ", "the name field");
+        c.Press(ui.input!.Node.Parent!.Find("btnOK"), "the rename's OK");
         c.Settle();
         var sent = Assert.Single(c.Received("d"), r => r.Cmd == "16");
         Assert.Equal(Convert.ToBase64String("Max"u8.ToArray()), F(sent, "name"));
         Assert.Equal(("Max", "Max"), (dog.Name, c.Server.Store.Dogs(me).Single(d => d.DogId == dog.dogId).Name));
 
         // Too wide for the server: refused, and the dog keeps its name.
-        ui.OnClickChangeName();
-        ui.input!.Value = new string('m', 19) + "好";
-        ui.OnClickChangeNameOK();
+        c.PressFor(ui, nameof(ui.OnClickChangeName));
+        c.TypeInto(ui.input, new string('m', 19) + "好", "the name field");
+        c.Press(ui.input!.Node.Parent!.Find("btnOK"), "the rename's OK");
         c.Settle();
         Assert.Equal(("Max", "Max"), (dog.Name, c.Server.Store.Dogs(me).Single(d => d.DogId == dog.dogId).Name));
 

@@ -78,8 +78,8 @@ public sealed class StorageFlowTests
 
             // Out of storage onto the first floor, then the confirmed close: everything goes back.
             var stored = Row(w, true, 3);
-            w.ClickItem(stored);
-            stored.OnClickButtons(stored.upOrDown!);
+            c.PressFor(stored, nameof(stored.OnClickRow));
+            c.Press(stored.upOrDown, "the stored dog's up button");
             Assert.Equal([1, 2, 3], DataFactory.MyUserData!.dogLayerDic[1].Select(d => d.dogId).Order());
             GameClient.Click(w, "close");
             Confirm(c);
@@ -94,8 +94,8 @@ public sealed class StorageFlowTests
             Assert.Single(c.Received("d"), r => r.Cmd == "20");
             w = StorageUI.i!;
             var floorDog = Row(w, false, 2);
-            w.ClickItem(floorDog);
-            floorDog.OnClickButtons(floorDog.storeDog!);
+            c.PressFor(floorDog, nameof(floorDog.OnClickRow));
+            c.Press(floorDog.storeDog, "the floor dog's store button");
             GameClient.Click(w, "ok");
             Confirm(c);
             c.Settle();

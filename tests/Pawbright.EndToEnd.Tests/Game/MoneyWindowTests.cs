@@ -59,7 +59,7 @@ public sealed class MoneyWindowTests : IDisposable
         Assert.Equal(["1", "2", "3", "4"], SettleUI.instance!.datas.Select(p => p.id));
         c.Server.ClearReceived();
         var cell = SettleUI.instance.Node.GetComponentsInChildren<SettleItemUI>().First(k => k.item?.id == "3");
-        SettleUI.instance.OnClickItem(cell);
+        c.Press(cell.Node, "plan 3");
         c.Settle();
 
         var start = Assert.Single(c.Received("st"));
@@ -175,7 +175,7 @@ public sealed class MoneyWindowTests : IDisposable
         var cell = bag.itemUIList.First(k => k.itemKey is not null && k.Node.ActiveInHierarchy && k.goDelete!.ActiveSelf);
         var key = cell.itemKey!;
         c.Server.ClearReceived();
-        bag.OnClickItemDelete(cell);
+        c.Press(cell.goDelete, "the cell's delete mark");
         c.Frames(3);
         c.PressTipOK();
         c.Frames(2);
@@ -201,7 +201,7 @@ public sealed class MoneyWindowTests : IDisposable
         Assert.Equal(("sd_icon_hy_syc", true), (shop.preSlectSubTab?.icon, shop.preSlectSubTab?.selected));
         Assert.True(shop.shopTypeTabs[3].selected);
         Assert.False(shop.shopTypeTabs[0].selected);
-        shop.OnClickTab(shop.shopTypeTabs[0]);
+        c.Press(shop.shopTypeTabs[0].Node, "the shop's first tab");
         Assert.Equal((0, 1), (shop.type, shop.sub));
 
         // 11 coins for a 12-coin offer: the money dialog, nothing sent, the panel stays.
@@ -237,7 +237,7 @@ public sealed class MoneyWindowTests : IDisposable
         c.Frames(2);
         c.Server.ClearReceived();
         var locked = SettleUI.instance!.Node.GetComponentsInChildren<SettleItemUI>().First(k => k.item?.id == "4");
-        SettleUI.instance.OnClickItem(locked);
+        c.Press(locked.Node, "plan 4");
         c.Frames(3);
         Assert.Equal("10087", GameClient.Dialog?.MsgId);
         Assert.NotNull(SettleUI.instance);

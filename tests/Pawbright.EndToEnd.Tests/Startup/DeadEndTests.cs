@@ -60,7 +60,7 @@ public sealed class DeadEndTests
         c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
 
         // The shop opened over the options: the shop closes first, then the options.
-        OptionUI.OpenUI();
+        c.PressHud(nameof(MainUI.OnClickOption));
         c.RunUntil(() => Open<OptionUI>(), what: "the options never opened");
         ShopUI.OpenUI(0, 5);
         c.RunUntil(() => Open<ShopUI>(), what: "the shop never opened");
@@ -89,17 +89,17 @@ public sealed class DeadEndTests
             c.StopServerAsync().GetAwaiter().GetResult();
         });
         c.RunUntil(() => GameClient.Dialog?.MsgId == "10500", what: "no network dialog");
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.Frames(3);
         Assert.False(c.Host.QuitRequested);
         // Still no server: the same question once more, never a quit; its X tries again too, never a
         // loading screen left standing.
         c.RunUntil(() => GameClient.Dialog?.MsgId == "10500", what: "the retry never asked again");
-        MsgConfirmUI.i!.OnClickClose();
+        c.PressFor(MsgConfirmUI.i!, nameof(MsgConfirmUI.OnClickClose));
         c.RunUntil(() => GameClient.Dialog?.MsgId == "10500", what: "the X left start-up standing");
         await c.RestartServerAsync();
         c.Server.Grants.NewPlayersTutorial = false;
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.AdoptAndEnter();
     }
 
@@ -117,7 +117,7 @@ public sealed class DeadEndTests
         Assert.DoesNotContain("超时", said);
         // The server answers again: OK retries and the game starts.
         c.Server.Grants.NewPlayersTutorial = false;
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.AdoptAndEnter();
     }
 
@@ -139,7 +139,7 @@ public sealed class DeadEndTests
         // The server answers again: OK sends the login once more and the game starts.
         c.Server.ClearScripts();
         c.Server.Grants.NewPlayersTutorial = false;
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         c.AdoptAndEnter();
     }
 
@@ -155,7 +155,7 @@ public sealed class DeadEndTests
 
         await c.StopServerAsync();
         // The leaderboard opened while the server is gone: its page never comes.
-        MainUI.i!.OnClickRank();
+        c.PressHud(nameof(MainUI.OnClickRank));
         c.RunUntil(() => GameClient.Dialog?.MsgId == "10032", what: "the lost leaderboard was never told");
         PhbUI.Close();
         ShopMgr.i.BuyItem(Food);
@@ -164,16 +164,16 @@ public sealed class DeadEndTests
         // Told once for the whole outage: no second dialog waits behind the first.
         Assert.Empty(MsgConfirmUI.i!.msgList);
         Assert.Equal(coins, DataFactory.MyUserData!.gameMoney);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
 
         await c.RestartServerAsync();
         // Back: the leaderboard asks for its page again, the purchase goes through.
-        MainUI.i!.OnClickRank();
+        c.PressHud(nameof(MainUI.OnClickRank));
         c.Settle();
         Assert.Single(c.Received("phbnew"));
         // The fresh server's board is empty, and says so.
         Assert.Equal("10159", GameClient.Dialog?.MsgId);
-        MsgConfirmUI.i!.OnClickOK();
+        c.PressOK();
         PhbUI.Close();
         ShopMgr.i.BuyItem(Food);
         c.Settle();
@@ -236,7 +236,7 @@ public sealed class DeadEndTests
         MsgConfirmUI.Alert("10042");
         c.Frames(2);
         Assert.True(MsgConfirmUI.i!.btnCancel!.Node.ActiveSelf);
-        MsgConfirmUI.i!.OnClickCancel();
+        c.PressCancel();
         c.Frames(2);
         Assert.False(Open<ShopUI>());
 
@@ -258,10 +258,10 @@ public sealed class DeadEndTests
         c.AdoptAndEnter().Settle();
         c.RunUntil(() => GameClient.Dialog is null && GameClient.Tips.Count == 0, what: "a start-up dialog stayed open");
 
-        MainUI.i!.OnWelfareBtnClick();
+        c.PressHud(nameof(MainUI.OnWelfareBtnClick));
         c.RunUntil(() => Open<UIWIndowWelfare>(), what: "the welfare window never opened");
         var stage = UIParent.GetUI<UIWIndowWelfare>()!.Node.GetComponentsInChildren<WelfareStageItem>().First(s => s.uiData is { id: 1 });
-        stage.OnStartBtnClick();
+        c.PressFor(stage, nameof(stage.OnStartBtnClick));
         c.RunUntil(() => Open<UIWIndowWelfareDetail>(), what: "the stage's missions never opened");
         var feeding = UIParent.GetUI<UIWIndowWelfareDetail>()!.Node.GetComponentsInChildren<WelfareMissionItem>()
             .Single(m => m.data is { missionId: (int)WelfareMissionType.FEEDING });
