@@ -43,7 +43,9 @@ public partial class TreeMgr
     {
         if (Shown is not { } t || body is null) return;
         var scale = ScaleOf(t.m_nStage, t.m_nLevel);
+        // The body is a box about its middle: it stands on the yard's ground at every size.
         if (scale is { } s) body.LocalScale = BodySize * s;
+        body.LocalPosition = body.LocalPosition with { Y = body.LocalScale.Y / 2 };
         var tex = t.m_nStage switch
         {
             TreeData.SMALL_TREE_STAGE => m_smallTree,

@@ -36,12 +36,18 @@ public partial class TreeMgr
         return n;
     }
 
+    // The yard camera looks down on the tree from far in front: what stands above its crown leaves the view, and
+    // its crown is level with the HUD's top row. The panels stand low, in front of the tree toward the yard and
+    // beside it toward the yard's middle, where the yard's view shows them below the HUD.
+    const float PanelScale = 0.8f;
+    static readonly Vector3 CtrlAt = new(-80, 10, 150), InfoAt = new(-160, 35, 150), DialogAt = new(-150, 40, 200), FruitsAt = new(0, 30, 18);
+
     /// <summary>Builds the money tree at <paramref name="at"/> under the yard, hidden until its owner reaches the tree's level.</summary>
     public static TreeMgr Build(Node yard, Vector3 at)
     {
         var node = new Node("Tree", yard) { LocalPosition = at };
         var tree = node.AddComponent<TreeMgr>();
-        tree.body = Part(node, "TreeFbx", PrimitiveType.Cube, new Vector3(0, 70, 0), BodySize / 3, Color.FromHex("2E7D32")!.Value, true);
+        tree.body = Part(node, "TreeFbx", PrimitiveType.Cube, new Vector3(0, BodySize.Y / 6, 0), BodySize / 3, Color.FromHex("2E7D32")!.Value, true);
         tree.body.AddComponent<TreeBodyTouch>();
         StandInModels.TreeShape(tree.body, Color.FromHex("795548")!.Value);
         tree.body.SetActive(false);
@@ -50,7 +56,8 @@ public partial class TreeMgr
         tree.m_middleTree = Tint("388E3C");
         tree.m_bigTree = Tint("1B5E20");
 
-        var info = Panel(node, "TreeInfoUI", new Vector3(-95, 170, 0), new Vector3(90, 80, 2));
+        var info = Panel(node, "TreeInfoUI", InfoAt, new Vector3(90, 80, 2));
+        info.LocalScale = new Vector3(PanelScale);
         var infoUi = info.AddComponent<TreeInfoUI>();
         infoUi.m_panel = new Node("panel", info);
         infoUi.m_treeLevel = Label(info, "level", new Vector3(-20, 30, 0));
@@ -71,17 +78,18 @@ public partial class TreeMgr
         infoButtons.clicks[title] = infoUi.OnClickTitle;
         tree.m_treeInfoUI = infoUi;
 
-        var ctrl = new Node("TreeCtrlUI", node) { LocalPosition = new Vector3(95, 120, 0) };
+        var ctrl = new Node("TreeCtrlUI", node) { LocalPosition = CtrlAt, LocalScale = new Vector3(PanelScale) };
         var ctrlUi = ctrl.AddComponent<TreeCtrlUI>();
         Node Button(string name, Vector3 p, string colour) => Part(ctrl, name, PrimitiveType.Sphere, p, new Vector3(22, 22, 6), Color.FromHex(colour)!.Value, true);
-        ctrlUi.m_btnWater = Button("btnWater", new Vector3(0, 40, 0), "4FC3F7");
-        ctrlUi.m_btnShakeTree = Button("btnShake", new Vector3(0, 10, 0), "FFB74D");
-        ctrlUi.m_btnPrimaryShake = Button("btnPrimary", new Vector3(30, 10, 0), "AED581");
-        ctrlUi.m_btnMiddleShake = Button("btnMiddle", new Vector3(30, -20, 0), "81C784");
-        ctrlUi.m_btnAdvancedShake = Button("btnAdvanced", new Vector3(30, -50, 0), "4CAF50");
+        // Water above shake; the grades unfold beside the shake button, away from the tree.
+        ctrlUi.m_btnWater = Button("btnWater", new Vector3(0, 60, 0), "4FC3F7");
+        ctrlUi.m_btnShakeTree = Button("btnShake", new Vector3(0, 30, 0), "FFB74D");
+        ctrlUi.m_btnPrimaryShake = Button("btnPrimary", new Vector3(-30, 60, 0), "AED581");
+        ctrlUi.m_btnMiddleShake = Button("btnMiddle", new Vector3(-30, 30, 0), "81C784");
+        ctrlUi.m_btnAdvancedShake = Button("btnAdvanced", new Vector3(-30, 0, 0), "4CAF50");
         tree.m_treeCtrlUI = ctrlUi;
 
-        var fruits = new Node("FruitCtrl", node) { LocalPosition = new Vector3(0, 120, -30) };
+        var fruits = new Node("FruitCtrl", node) { LocalPosition = FruitsAt };
         var fruitUi = fruits.AddComponent<FruitCtrl>();
         fruitUi.m_fruit = Part(fruits, "fruit", PrimitiveType.Sphere, new Vector3(-20, 0, 0), new Vector3(14, 14, 14), Color.FromHex("E53935")!.Value, true);
         fruitUi.m_goldFruit = Part(fruits, "goldFruit", PrimitiveType.Sphere, new Vector3(20, 10, 0), new Vector3(14, 14, 14), Color.FromHex("FFD54F")!.Value, true);
@@ -91,7 +99,8 @@ public partial class TreeMgr
         fruitUi.m_goldFruit.SetActive(false);
         tree.m_fruitCtrl = fruitUi;
 
-        var dlg = Panel(node, "DlgUI", new Vector3(0, 200, -40), new Vector3(110, 50, 2));
+        var dlg = Panel(node, "DlgUI", DialogAt, new Vector3(110, 50, 2));
+        dlg.LocalScale = new Vector3(PanelScale);
         var dlgUi = dlg.AddComponent<DlgUI>();
         dlgUi.m_label = Label(dlg, "text", new Vector3(0, 8, 0));
         dlgUi.m_OKLabel = Label(dlg, "ok", new Vector3(-25, -15, 2));
@@ -101,7 +110,8 @@ public partial class TreeMgr
         dlgButtons.clicks[Part(dlg, "btnCancel", PrimitiveType.Cube, new Vector3(25, -15, 0), new Vector3(40, 12, 2), new Color(0.95f, 0.7f, 0.5f), true)] = dlgUi.OnClickCancel;
         tree.m_startPickTip = dlgUi;
 
-        var normal = Panel(node, "NormalDlg", new Vector3(0, 200, -40), new Vector3(110, 50, 2));
+        var normal = Panel(node, "NormalDlg", DialogAt, new Vector3(110, 50, 2));
+        normal.LocalScale = new Vector3(PanelScale);
         var normalUi = normal.AddComponent<NormalDlg>();
         normalUi.m_title = Label(normal, "title", new Vector3(0, 18, 0));
         normalUi.m_label = Label(normal, "text", new Vector3(0, 4, 0));
@@ -114,7 +124,8 @@ public partial class TreeMgr
         var bar = new Node("ProgressCtrl", info) { LocalPosition = new Vector3(0, 18, -1) };
         bar.AddComponent<ProgressCtrl>().m_midBar = infoUi.m_progressCtrl;
 
-        var tip = Panel(node, "LotteryTipUI", new Vector3(0, 230, -60), new Vector3(140, 90, 2));
+        var tip = Panel(node, "LotteryTipUI", DialogAt + new Vector3(0, 0, 20), new Vector3(140, 90, 2));
+        tip.LocalScale = new Vector3(PanelScale);
         var tipUi = tip.AddComponent<LotteryTipUI>();
         tipUi.m_title = Label(tip, "title", new Vector3(0, 32, 0));
         tipUi.m_text = Label(tip, "text", new Vector3(0, 0, 0));

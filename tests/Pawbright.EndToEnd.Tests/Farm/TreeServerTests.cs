@@ -46,7 +46,7 @@ public sealed class TreeServerTests
 
     static string Text(long n) => n.ToString(CultureInfo.InvariantCulture);
 
-    static async Task<(GameClient c, long uid)> EnterYard(int level = 25)
+    static async Task<(GameClient c, long uid)> EnterYard(int level = 25, Action<GameClient, long>? prepare = null)
     {
         long uid = 0;
         var c = await GameClient.StartAsync(g =>
@@ -59,9 +59,11 @@ public sealed class TreeServerTests
                 // A well-kept dog: shakes need every care state near full.
                 GameDb.Execute(cn, "UPDATE dogs SET hunger = 400, water = 400, clean = 600, joy = 400 WHERE user_id = $u", ("$u", uid));
             });
+            prepare?.Invoke(g, uid);
         });
         c.EnterGame();
         c.Settle();
+        if (prepare is not null) return (c, uid);
         GameClient.Root.actCamera = House.i.yardCam!;
         c.Frames(5);
         c.Settle();
@@ -164,6 +166,37 @@ public sealed class TreeServerTests
         Pawbright.BagShop.MoneyManager.SendMoney();
         c.Settle();
         Assert.Equal(credited, c.Server.Accounts.GetPlayer(uid)!.Gm);
+    }
+
+    // From the room by the HUD's yard button the player taps the tree; every button of its panels shows in the
+    // yard's view (they stood above its top edge), and the shake button, its grade and the price's OK shake it.
+    [Fact]
+    public async Task From_the_yard_a_tap_on_the_tree_shows_its_panels_in_view_and_their_buttons_shake_it()
+    {
+        // Watered six times today: the tree may be shaken. The game starts in the room.
+        var (c, uid) = await EnterYard(prepare: (g, id) => TreeModule.Set(g.Server.Db, id, g.ServerNow, total: 60, today: 6));
+        await using var _ = c;
+        c.CloseDialogs();
+        c.Press(Pawbright.MainScreen.MainUI.instance!, "btnYard");
+        c.RunUntil(() => GameClient.Root.loc == Pawbright.Startup.Locale.Yard && GameClient.Root.actCamera == House.i.yardCam, 600, "the yard never showed");
+        c.Frames(60);
+        var tree = TreeMgr.i!;
+        c.TapScene(tree.body, "the money tree");
+        var ctrl = tree.m_treeCtrlUI!;
+        Assert.True(ctrl.Node.ActiveSelf, "the tap opened no panels");
+        var shown = tree.m_treeInfoUI!.GetComponent<TreePanelButtons>()!.clicks.Keys.Append(ctrl.m_btnWater!).Append(ctrl.m_btnShakeTree!);
+        foreach (var button in shown)
+            Assert.True(Pawbright.Startup.SmokePlayer.ScreenOf(button.Position, out var why) is not null, button.Name + ": " + why);
+
+        c.TapScene(ctrl.m_btnShakeTree, "the shake button");
+        Assert.True(ctrl.m_btnPrimaryShake!.ActiveSelf);
+        c.Server.ClearReceived();
+        c.TapScene(ctrl.m_btnPrimaryShake, "the first shake grade");
+        Assert.Contains(MsgFormat.Fill(LocalLang.TreeConst.SHAKE_COST_COIN_TIP, ["0"]), GameClient.Tips);
+        c.PressTipOK();
+        c.Settle();
+        var sent = Assert.Single(c.Received("tree"));
+        Assert.Equal(("2", "4", "7"), (sent.Cmd, sent.Fields["sts"], sent.Fields["stt"]));
     }
 
     [Fact]

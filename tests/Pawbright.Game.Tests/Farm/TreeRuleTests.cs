@@ -90,6 +90,8 @@ public sealed class TreeSceneTests : IDisposable
         tree.SetOwnerTreeData();
         Assert.Equal((shown, level, stage), (tree.body.ActiveSelf, tree.m_myTreeData!.m_nLevel, tree.m_myTreeData.m_nStage));
         Assert.Equal(scale is { } s ? TreeMgr.BodySize * s : TreeMgr.BodySize / 3, tree.body.LocalScale);
+        // At every size the tree's foot stands on the yard's ground.
+        Assert.Equal(0, tree.body.LocalPosition.Y - tree.body.LocalScale.Y / 2, 3);
     }
 }
 
