@@ -87,7 +87,7 @@ public static class Roads
         new(RelationsRun.SceneName, "a visit: the relationship bar, the ring menu with a group unfolded, the dog information and relationships windows",
             ["bar.png", "info.png", "relations.png", "ring.png"], RelationsRun.Run),
         // Farm, garden and tree
-        new(FarmRun.SceneName, "plant mode, plots growing on a moved server clock with a bubble and the timer, a harvest, crafting, the tree and a shake",
+        new(FarmRun.SceneName, "plant mode, a seed bought on its seed panel and planted, plots growing with a bubble and the timer, a harvest, crafting, the tree and a shake",
             ["craft.png", "growing.png", "harvest.png", "plantmode.png", "shake.png", "tree.png", "water.png"], FarmRun.Run),
         // Activities
         new(ActivitiesRun.SceneName, "the time-limited activity's recharge page and race, a gift code from the options window, the sign-in calendar",
