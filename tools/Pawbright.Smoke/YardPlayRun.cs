@@ -18,8 +18,6 @@ public static class YardPlayRun
 
     public static int Run(LaunchOptions options) => SmokeScript.Run(options, TimeoutSeconds, Steps, Pictures, failBlank: true);
 
-    static FingerTouch Touch(Vector3 hit) => new() { position = new Vector2(Screen.Width / 2f, Screen.Height / 2f), hitStartPos = hit };
-
     /// <summary>A screen point a little in front of the dog.</summary>
     static Vector3 BesideDog(Node dog, float dx) => GameUtils.WorldToScreenPoint(dog.Position + new Vector3(dx, 0, 20)) with { Z = 0 };
 
@@ -46,17 +44,40 @@ public static class YardPlayRun
         if (BagMgr.i["20110001_2"] is { } ballBag && GameUtils.AddItemToScene(ballBag, BesideDog(dog, -40)) is Ball ball)
         {
             yield return new SmokeScript.Wait(1);
-            ball.dogTf = dog;
-            report.Check(ball.DoubleClickFunc(null), "ball play started");
-            yield return new SmokeScript.Wait(0.6);
-            ball.FingerBegin(Touch(ball.Node.Position));
-            ball.FingerEnd(Touch(ball.Node.Position));
+            // Once it lies on the ground, a double tap on the ball sets the play up over the dog's head.
+            yield return new SmokeScript.Hands(h =>
+            {
+                if (ball.Body.Velocity.LengthSquared() > 0.01f || SmokePlayer.ScreenOf(ball.Node.Position, out _) is not { } at) return false;
+                h.DoubleClick(at);
+                return true;
+            }, "a double tap on the ball");
+            yield return new SmokeScript.Wait(0.1);
+            report.Check(Ball.playBall, "a double tap on the ball started its play");
+            // Once the dog has headed it and it comes down, a tap keeps it up; it is aimed a frame ahead of the falling ball.
+            yield return new SmokeScript.Hands(h =>
+            {
+                if (!Ball.playBall || !ball.collisionFlag || ball.isClick || ball.Body.Velocity.Y >= 0) return false;
+                h.Tap(() => SmokePlayer.ScreenOf(ball.Node.Position + ball.Body.Velocity * Clock.deltaTime, out _));
+                return true;
+            }, "a tap on the falling ball");
             yield return new SmokeScript.Wait(0.4);
             yield return new SmokeScript.Shot("ball.png");
             report.Line($"ball: {ball.playCnt} taps, panel {(MainUI.instance?.tfPlayBall?.ActiveSelf == true ? "shown" : "hidden")}");
-            ball.DoubleClickFunc(null);
-            ball.CancelFunction(0);
-            ball.GC();
+            report.Check(ball.playCnt >= 1, "a tap in play counted");
+            // Left alone it comes down to the floor: the play ends and asks to play again; the player says no.
+            for (var k = 0; k < 100 && Ball.playBall; k++) yield return new SmokeScript.Wait(0.1);
+            yield return new SmokeScript.Answer(Ok: false);
+            report.Check(!Ball.playBall && MainUI.instance?.tfPlayBall?.ActiveSelf != true, "the play ended on the floor and its counter went");
+            // The ball goes back into the bag dragged onto the box.
+            yield return new SmokeScript.Wait(0.5);
+            yield return new SmokeScript.Hands(h =>
+            {
+                if (SmokePlayer.ScreenOf(ball.Node.Position, out _) is not { } from || SmokePlayer.ScreenOf(RMenuUI.i?.goBox) is not { } box) return false;
+                h.Drag(from, box, steps: 20);
+                return true;
+            }, "the ball dragged onto the box");
+            yield return new SmokeScript.Wait(0.5);
+            report.Check(ball.IsDestroyed, "the ball dragged onto the box went back into the bag");
         }
         else report.Fail("no ball to play with");
 

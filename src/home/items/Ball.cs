@@ -199,12 +199,39 @@ public class Ball : ItemPack
         }
         preClickTime = now;
         var near = Global.ActiveCamera?.NearClipPlane ?? 0;
-        Node.Position = GameUtils.GetWorldPosition(new Vector3(evt.position, near + 150));
+        var at = GameUtils.GetWorldPosition(new Vector3(evt.position, near + 150));
+        var step = GameUtils.GetWorldPosition(new Vector3(evt.position, near + 151)) - at;
+        Node.Position = at + step * PickUpShift(at, step, near + 150, near, House.i.actScope);
         b.UseGravity = false;
         b.IsKinematic = true;
         lowerY = evt.position.Y;
         if (dogTf is { IsDestroyed: false } dog && DataFactory.GetData<GameData>(dog.Name) is not { IsSick: true }) DogMgr.DogStand(dog.Name);
         touched = true;
+    }
+
+    /// <summary>
+    /// How much deeper (or nearer, below 0) than <paramref name="depth"/> the touched ball is held, along the finger's
+    /// ray (<paramref name="at"/> the point at that depth, <paramref name="step"/> its change per unit of depth): 0 when
+    /// the point lies in the active area, else the nearest shift that brings it in, so the area's bounds do not pull
+    /// the ball away from the finger (the yard's camera stands far back from its area), and never nearer than the
+    /// near plane; 0 when the ray misses the area.
+    /// </summary>
+    public static float PickUpShift(Vector3 at, Vector3 step, float depth, float near, int[]? scope)
+    {
+        if (scope is not { Length: >= 4 } s) return 0;
+        var (lo, hi) = (near - depth, float.PositiveInfinity);
+        foreach (var (p, d, min, max) in new[] { (at.X, step.X, s[0], s[1]), (at.Z, step.Z, s[2], s[3]) })
+        {
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (p < min || p > max) return 0;
+                continue;
+            }
+            var (a, b) = ((min - p) / d, (max - p) / d);
+            lo = MathF.Max(lo, MathF.Min(a, b));
+            hi = MathF.Min(hi, MathF.Max(a, b));
+        }
+        return lo > hi ? 0 : Math.Clamp(0, lo, hi);
     }
 
     protected override void FingerTouchMove(FingerTouch evt)

@@ -362,6 +362,45 @@ public sealed class PickUpsAndPlayTests
         Assert.Equal(rise, ball.Body.Velocity.Y, 1);
     }
 
+    // The first tap of the two picks the ball up under the finger; in the yard, whose camera stands far from the
+    // play area, the pick-up point nearer the camera lay outside the area and the ball was pulled away from the
+    // finger, so the second tap missed it.
+    [Theory]
+    [InlineData("room")]
+    [InlineData("yard")]
+    public async Task A_double_tap_by_the_pointer_on_a_ball_at_rest_starts_ball_play(string place)
+    {
+        var (c, _) = await Enter(testBag: true);
+        await using var _c = c;
+        if (place == "yard")
+        {
+            c.Press(Pawbright.MainScreen.MainUI.instance!, "btnYard");
+            c.RunUntil(() => GameClient.Root.loc == Pawbright.Startup.Locale.Yard && !House.i.isCaming && GameClient.Root.actCamera == House.i.yardCam,
+                600, "the yard never showed");
+            c.Frames(30);
+        }
+        var spot = GameUtils.WorldToScreenPoint(Dog.Position + new Vector3(-40, 0, 20)) with { Z = 0 };
+        var ball = Assert.IsType<Ball>(GameUtils.AddItemToScene(BagMgr.i["20110001_2"]!, spot));
+        // Let go in the air, it drifts down to the floor.
+        c.Frames(10);
+        c.RunUntil(() => ball.Body.Velocity.LengthSquared() < 0.01f, 60 * 30, "the ball never came to rest on the floor");
+        var at = PointOn(ball.Node);
+        var input = c.Host.Input;
+        input.QueueMouseMove(at.X, at.Y);
+        c.Host.Step();
+        for (var k = 0; k < 2; k++)
+        {
+            input.QueueMouseButton(MouseButton.Left, true);
+            c.Host.Step();
+            input.QueueMouseButton(MouseButton.Left, false);
+            c.Host.Step();
+        }
+        c.Frames(2);
+        Assert.True(Ball.playBall, $"the double tap at {at} did not start ball play (the ball shows at {SmokePlayer.ScreenOf(ball.Node.Position, out _)})");
+        Assert.Equal("playBall", DataFactory.GetData<CmdData>(Dog.Name)!.NowState);
+        ball.DoubleClickFunc(null);
+    }
+
     /// <summary>A screen point near where the node shows whose first hit is the node, not under a window.</summary>
     static Vector2 PointOn(Node target)
     {
