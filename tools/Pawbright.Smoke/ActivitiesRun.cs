@@ -17,7 +17,7 @@ public static class ActivitiesRun
     // A Google Play pack of 60 bones: its class pays through the host's "GGPay".
     const string Pack = "60190001", Code = "WELCOME2026";
 
-    enum Stage { WaitEntered, Prepare, Recharge, Daily, RechargePage, ShotRecharge, Race, ShotBoats, Options, GiftCode, TypeCode, ShotGiftCode, Send, Redeem, NextDay, SignIn, SignInPage, ShotSignIn, Older, ShotOlder, Done }
+    enum Stage { WaitEntered, FirstSignIn, FirstSignInPage, SignedIn, Recharge, Daily, ShotDaily, Boat, ChooseBoat, RechargePage, ShotRecharge, Race, RaceTab, ShotBoats, Options, GiftCode, TypeCode, ShotGiftCode, Send, Redeem, NextDay, SignIn, SignInPage, ShotSignIn, Older, ShotOlder, Done }
 
     static DateTime serverNow = new(2026, 5, 1, 12, 0, 0);
     static readonly System.Diagnostics.Stopwatch serverWatch = new();
@@ -55,17 +55,18 @@ public static class ActivitiesRun
                             road.Stop("the activities need the bundled server", Stage.Done);
                             break;
                         }
-                        mgr.SendRegisterMsg();
-                        mgr.SendDragonBoatChooseMsg(2);
-                        road.Next(Stage.Prepare);
+                        // The time-limited activity's sign-in is the older sign-in window's alone, and nothing in the game opens that window.
+                        ActivityUI.OpenUI();
+                        road.Next(Stage.FirstSignIn);
                         break;
-                    case Stage.Prepare when mgr.registerDays == 1 && now > road.at + 1:
-                        if (!road.Asked("claimed"))
-                        {
-                            mgr.SendRegisterAwardMsg(7);
-                            road.Mark("claimed");
-                        }
-                        if (!road.DialogsAnswered(ok: true)) break;
+                    case Stage.FirstSignIn when ActivityUI.i is { isOnGod: true } a && now > road.at + 1.5:
+                        if (road.Press(a.m_btn_reg, "the sign-in tab")) road.Next(Stage.FirstSignInPage);
+                        break;
+                    case Stage.FirstSignInPage when ActivityUI.i is { } a && now > road.at + 0.5:
+                        if (road.Press(a.m_btn_register, "the sign-in button")) road.Next(Stage.SignedIn);
+                        break;
+                    case Stage.SignedIn when mgr.registerDays == 1 && now > road.at + 1:
+                        if (!road.DialogsAnswered(ok: true) || !road.Close(ActivityUI.i)) break;
                         HostStandIn.OfferPack(Pack);
                         HostStandIn.ScriptGGPay(host, road.server.Bundled!.TestStore);
                         road.Next(Stage.Recharge);
@@ -82,15 +83,36 @@ public static class ActivitiesRun
                         }
                         if (road.Press(nameof(MainUI.OnClickActivity), MainUI.instance)) road.Next(Stage.Daily);
                         break;
+                    // The day's sign-in row on the information page is claimed by its button.
                     case Stage.Daily when CommonActivityUI.i is { started: true } w && now > road.at + 2:
                         if (!road.DialogsAnswered()) break;
+                        if (w.qiandaoItems.FirstOrDefault(q => q.Node.ActiveSelf) is not { } row)
+                        {
+                            road.Stop("the information page shows no sign-in row", Stage.Done);
+                            break;
+                        }
+                        if (road.Press(nameof(row.OnClickBtn), row)) road.Next(Stage.ShotDaily);
+                        break;
+                    case Stage.ShotDaily when CommonActivityUI.i is { } w && now > road.at + 1:
+                        if (!road.Asked("daily") && !road.DialogsAnswered(ok: true)) break;
                         if (!road.Asked("daily"))
                         {
                             var states = w.qiandaoItems.Where(q => q.Node.ActiveSelf).Select(q => q.state).ToList();
                             report.Line($"daily: online {mgr.onlineTime} min, sign-in rows {string.Join(", ", states)}");
                             report.Check(OnTop(w.Node) && states.FirstOrDefault() == CommonActivityUI.ReceiveBtnState.HasReceived, "daily.png: the information page with the day's claimed sign-in row");
                         }
-                        road.Shot("daily", Stage.RechargePage);
+                        road.Shot("daily", Stage.Boat);
+                        break;
+                    // Boat 2 is chosen on the race's tab before the race starts at 18:00.
+                    case Stage.Boat when CommonActivityUI.i is { } w:
+                        if (road.Press(w.tabArray[4].Node, "the boat race's tab")) road.Next(Stage.ChooseBoat);
+                        break;
+                    case Stage.ChooseBoat when CommonActivityUI.i is { } w && now > road.at + 1:
+                        if (!road.Asked("chosen"))
+                        {
+                            if (road.Press(nameof(CommonActivityDragonBoatItem.OnClickBoat), w.dragonBoatArray[1])) road.Mark("chosen");
+                        }
+                        else if (mgr.myChooseLongZhouId == 2 && road.DialogsAnswered()) road.Next(Stage.RechargePage);
                         break;
                     case Stage.RechargePage when CommonActivityUI.i is { } w:
                         if (road.Press(w.tabArray[1].Node, "the recharge tab")) road.Next(Stage.ShotRecharge);
@@ -105,14 +127,18 @@ public static class ActivitiesRun
                         }
                         road.Shot("recharge", Stage.Race);
                         break;
-                    case Stage.Race when CommonActivityUI.i is { } w:
+                    // In the evening the window opened again asks the server for the day's race.
+                    case Stage.Race:
+                        if (!road.Close(CommonActivityUI.i)) break;
                         if (!road.Asked("evening"))
                         {
                             MoveClock(new DateTime(2026, 5, 1, 18, 30, 0));
-                            mgr.SendRefreshMsg();
                             road.Mark("evening");
                         }
-                        if (road.Press(w.tabArray[4].Node, "the boat race's tab")) road.Next(Stage.ShotBoats);
+                        if (road.Press(nameof(MainUI.OnClickActivity), MainUI.instance)) road.Next(Stage.RaceTab);
+                        break;
+                    case Stage.RaceTab when CommonActivityUI.i is { started: true } w && now > road.at + 1:
+                        if (road.DialogsAnswered() && road.Press(w.tabArray[4].Node, "the boat race's tab")) road.Next(Stage.ShotBoats);
                         break;
                     case Stage.ShotBoats when CommonActivityUI.i is { } w && BaseData.nowServerDateTime.Hour == 18 && now > road.at + 1.5:
                         if (!road.Asked("boats"))

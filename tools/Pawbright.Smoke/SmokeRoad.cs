@@ -103,6 +103,16 @@ public sealed class SmokeRoad<TStage> where TStage : struct, Enum
         return false;
     }
 
+    /// <summary><see cref="TypeInto(UIInput?, string, string)"/> on the game's own text box, which takes a back step as a typed '\b'.</summary>
+    public bool TypeInto(QhInput? field, string text, string name)
+    {
+        if (field is null || field.text == text) return true;
+        if (!field.selected || !field.isShow) PressAgain(field.Node, name);
+        else if (field.text.Length > 0) hands.Type("\b");
+        else hands.Type(text);
+        return false;
+    }
+
     bool Press(string key, Func<Node?> button, Func<string> what)
     {
         if (pressed.Contains(key)) return true;

@@ -38,6 +38,7 @@ public static class WeiboRun
                             break;
                         }
                         srv.Weibo.Accounts[User] = Password;
+                        // No button of the game shares to Weibo yet (the share is built, nothing offers it): the road asks for it by its call.
                         Weibo.i.TestStatusesAsync(Text);
                         road.Next(Stage.ShotSignIn);
                         break;
@@ -50,12 +51,10 @@ public static class WeiboRun
                         }
                         road.Shot("weibo-signin", Stage.SignIn);
                         break;
-                    case Stage.SignIn:
-                        var win = WeiboUI.i!;
-                        win.m_userName!.text = User;
-                        win.m_passworld!.text = Password;
-                        win.OnClickLogin();
-                        road.Next(Stage.ShotPosted);
+                    // The user and the password typed into their boxes, then the login button.
+                    case Stage.SignIn when WeiboUI.i is { } win:
+                        if (road.TypeInto(win.m_userName, User, "the user box") && road.TypeInto(win.m_passworld, Password, "the password box")
+                            && road.Press(nameof(WeiboUI.OnClickLogin), win)) road.Next(Stage.ShotPosted);
                         break;
                     case Stage.ShotPosted when Noted(LocalLang.WeiBo.PUBLISH_SUC) && WeiboUI.i is null && now > road.at + 0.5:
                         if (!road.Asked("weibo-posted"))
@@ -71,6 +70,7 @@ public static class WeiboRun
                             host.RequireSystem<PlatformSystem>().SendToGame("Global", "PermissionDenied", (string)args[0]!);
                             return null;
                         });
+                        // Nothing in the game asks for the storage permission yet: the road asks by the call a feature would make.
                         PermissionTool.askrequestPermission(Storage, null, null);
                         road.Next(Stage.ShotPermission);
                         break;
