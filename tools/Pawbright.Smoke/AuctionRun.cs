@@ -1,5 +1,6 @@
 using Pawbright.Engine.Raylib;
 using Pawbright.Server;
+using Pawbright.Server.Modules;
 
 namespace Pawbright.Smoke;
 
@@ -13,13 +14,14 @@ public static class AuctionRun
     public const string SceneName = "auction";
     public const double TimeoutSeconds = 90;
 
-    enum Stage { WaitEntered, Family, Park, Street, ShotStreet, Stores, ShotStores, Jump, ShotInterior, Preview, ShotPreview, Leave, Mail, ShotMail, Done }
+    enum Stage { WaitEntered, Family, FamilyHub, FamilyLoaded, ToPark, Park, Street, ShotStreet, Stores, ShotStores, Jump, Confirm, ShotInterior, Preview, ShotPreview, Leave, Mail, ShotMail, Done }
 
     public static int Run(LaunchOptions options)
     {
         // Midday on the device: a dog asleep at night may not leave the house.
         var clock = new ShiftedClock();
         clock.SetTimeOfDay(12, 0);
+        var jumpTo = -1;
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -38,17 +40,33 @@ public static class AuctionRun
                                 break;
                             }
                             var uid = long.Parse(me.id, System.Globalization.CultureInfo.InvariantCulture);
-                            var (fid, _) = AuctionFixtures.Seed(srv.Db, srv.Accounts, uid, BaseData.nowServerDateTime);
-                            me.family_id = (int)fid;
-                            // The family's record as the server sends it on a new login, after the fixture made the player its leader.
-                            GameUtils.SendMsg("familylist", ProtocolConstants.Family.CMD_GET, "id", me.family_id);
+                            var at = BaseData.nowServerDateTime;
+                            var (fid, own) = AuctionFixtures.Seed(srv.Db, srv.Accounts, uid, at);
+                            // Set-up: the family's own store, where its row in the store list leads, holds two listings of
+                            // another family's leader, one of them with a bid.
+                            srv.Db.Write(c =>
+                            {
+                                AuctionStore.AddListing(c, own, 0, AuctionFixtures.OtherLeaderBase, 1, AuctionFixtures.Item, "", 20, 200, 2, "A bowl", at.AddHours(10));
+                                AuctionStore.AddListing(c, own, 1, AuctionFixtures.OtherLeaderBase, 1, AuctionFixtures.Item, "", 5, 50, 1, "A bone bowl", at.AddHours(8),
+                                    top: AuctionFixtures.OtherLeaderBase + 1);
+                            });
+                            // Set-up: the fixture made the player a family's leader after the login; a new login would have said so.
+                            (me.family_id, me.family_post) = ((int)fid, 100);
                             road.Next(Stage.Family);
                         }
                         break;
-                    case Stage.Family when FamilyMgr.i.self_familyInfo is null:
+                    // The family's record loads as the family hub is entered from the HUD's family button.
+                    case Stage.Family when now > road.at + 1 && LoadUI.instance is not { Node.ActiveInHierarchy: true }:
+                        if (road.Press(nameof(MainUI.OnClickFamily), MainUI.instance)) road.Next(Stage.FamilyHub);
+                        break;
+                    case Stage.FamilyHub when NFamilyHomeUI.i is { Node.ActiveInHierarchy: true } hub && now > road.at + 1:
+                        if (road.Press(nameof(NFamilyHomeUI.OnClickCreate), hub)) road.Next(Stage.FamilyLoaded);
+                        break;
+                    case Stage.FamilyLoaded when FamilyMgr.i.self_familyInfo is not null && now > road.at + 1:
+                        if (road.DialogsAnswered(ok: true) && road.Close(FamilyHomePageUI.i)) road.Next(Stage.ToPark);
                         break;
                     // The loading picture may still cover the HUD for a moment.
-                    case Stage.Family when now > road.at + 1 && LoadUI.instance is not { Node.ActiveInHierarchy: true }:
+                    case Stage.ToPark when now > road.at + 1 && LoadUI.instance is not { Node.ActiveInHierarchy: true }:
                         if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Park);
                         break;
                     // No button of the game leads to the auction street (its one entry is a store interior's exit,
@@ -76,21 +94,31 @@ public static class AuctionRun
                     case Stage.ShotStores when now > road.at + 1:
                         road.Shot("stores", Stage.Jump);
                         break;
-                    // The family's first store: a press on its row in the list asks nothing on the street yet, so the
-                    // road goes there and visits as that row's confirmed redirect and the card's visit button would.
-                    case Stage.Jump:
-                        if (!road.Close(IWantOpenStoreUI.ins)) break;
-                        if (!road.Asked("jump"))
+                    // The family's store: its row in the list, the redirect confirmed, the street jumps there and the
+                    // store's card visits it.
+                    case Stage.Jump when IWantOpenStoreUI.ins is { } list:
+                        if (list.m_ltIWantOpenStoreItem.FirstOrDefault(c => c.Node.ActiveInHierarchy && c.m_itemRunData is not null) is not { } row)
                         {
-                            AuctionStreetMgr.DoRealFind(0);
-                            road.Mark("jump");
-                            road.at = now;
+                            road.Stop("the store list shows no row of the family's store", Stage.Done);
+                            break;
                         }
-                        else if (now > road.at + 2)
+                        jumpTo = row.m_itemRunData!.nIdx;
+                        if (road.Press(nameof(row.OnClickItem), row)) road.Next(Stage.Confirm);
+                        break;
+                    case Stage.Confirm when now > road.at + 0.5:
+                        if (TipDlg.i is { isAct: true })
                         {
-                            AuctionHomeInfoUI.ins?.ShowInfo(AuctionStreetMgr.i.GetDataByIndex(0), true);
-                            if (road.Press(nameof(AuctionHomeInfoUI.Visit), AuctionHomeInfoUI.ins)) road.Next(Stage.ShotInterior);
+                            road.Mark("asked");
+                            road.DialogsAnswered(ok: true);
+                            break;
                         }
+                        if (!road.Asked("asked"))
+                        {
+                            if (now > road.at + 4) road.Stop("the store's row asked nothing", Stage.Done);
+                            break;
+                        }
+                        if (IWantOpenStoreUI.ins is { Node.ActiveInHierarchy: true }) road.Stop("the store list stayed over the street after the redirect", Stage.Done);
+                        else if (AuctionHomeInfoUI.ins is { bIsShowing: true } card && card.m_data?.nIdx == jumpTo && road.Press(nameof(AuctionHomeInfoUI.Visit), card)) road.Next(Stage.ShotInterior);
                         break;
                     case Stage.ShotInterior when Global.i?.loc == Locale.AuctionHouse && AuctionHouseUI.ins is not null && AuctionHouseMgr.i.m_auctionHouseItemData.Count > 0 && now > road.at + 2:
                         if (!road.Asked("interior")) report.Line($"interior: {AuctionHouseScene.i?.cells.Count} spaces, {AuctionHouseMgr.i.m_auctionHouseItemData.Count} listings");

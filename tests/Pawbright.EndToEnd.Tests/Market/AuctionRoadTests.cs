@@ -144,6 +144,29 @@ public sealed class AuctionRoadTests
     }
 
     [Fact]
+    public async Task The_store_lists_row_confirmed_jumps_to_the_familys_store_and_steps_aside_for_its_card()
+    {
+        await using var f = await OnStreet();
+        var c = f.C;
+        var own = AuctionStreetMgr.i.GetDataById((int)f.OwnStore)!;
+        Assert.NotEqual(own.nIdx, AuctionStreetMgr.i.m_nCurrIndx);
+        c.PressFor(AuctionStreetUI.ins!, nameof(AuctionStreetUI.OnClickAddNewShopBtn));
+        var list = IWantOpenStoreUI.ins!;
+        c.PressFor(list, nameof(IWantOpenStoreUI.OnClickMyShopBtn));
+        var row = list.m_ltIWantOpenStoreItem.Single(r => r.Node.ActiveInHierarchy);
+        Assert.Same(own, row.m_itemRunData);
+        c.PressFor(row.Node, nameof(IWantOpenStoreItem.OnClickItem));
+        Ok(c);
+        // The list no longer covers the street, and the card of the store the street jumped to takes a tap.
+        Assert.False(list.Node.ActiveInHierarchy, "the store list stayed over the street");
+        c.RunUntil(() => AuctionHomeInfoUI.ins is { bIsShowing: true } card && card.m_data == own, what: "the store's card never showed");
+        c.Frames(30);
+        c.PressFor(AuctionHomeInfoUI.ins!, nameof(AuctionHomeInfoUI.Visit));
+        c.RunUntil(() => Global.i!.loc == Locale.AuctionHouse && AuctionHouseUI.ins is not null, what: "the store never opened");
+        Assert.Same(own, AuctionHouseMgr.i.m_crtStoreData);
+    }
+
+    [Fact]
     public async Task Holding_the_right_half_scrolls_to_higher_numbers_and_the_card_follows_the_house_in_the_middle_band()
     {
         await using var f = await OnStreet();

@@ -193,7 +193,12 @@ public sealed class IWantOpenStoreItem : Behaviour
     {
         if (IWantOpenStoreUI.m_eType == IWantOpenUIType.E_MY_STORE && m_itemRunData is { } store)
             TipDlg.AlertMsg(TipDlg.TYPE_CONFIRM, LocalLang.CommConst.STR_PROMPT, AuctionKit.T("IF_REDIRECT_TO_STORE"), AuctionKit.T("BTNOK"), AuctionKit.T("BTNCANCEL"),
-                _ => AuctionStreetMgr.DoRealFind(store.nIdx), null, null, null);
+                _ =>
+                {
+                    // The list steps aside for the street it jumps, so the found store's card shows.
+                    IWantOpenStoreUI.ins?.OnClickClose();
+                    AuctionStreetMgr.DoRealFind(store.nIdx);
+                }, null, null, null);
         else if (IWantOpenStoreUI.m_eType == IWantOpenUIType.E_OPEN_STORE && m_itemStd is { } std) IWantOpenStoreUI.ins?.storeItemDetailUI?.SetData(std);
     }
 
