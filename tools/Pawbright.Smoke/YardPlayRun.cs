@@ -21,6 +21,13 @@ public static class YardPlayRun
     /// <summary>A screen point a little in front of the dog.</summary>
     static Vector3 BesideDog(Node dog, float dx) => GameUtils.WorldToScreenPoint(dog.Position + new Vector3(dx, 0, 20)) with { Z = 0 };
 
+    /// <summary>The floor point the camera shows at a screen point given in fractions of the screen (from its top left).</summary>
+    static Vector3 FloorAt(float fx, float fy)
+    {
+        var ray = GameUtils.GetRay(new Vector3(fx * Screen.Width, fy * Screen.Height, 0));
+        return ray.GetPoint((House.i.GetDogYPos() - ray.Origin.Y) / ray.Direction.Y);
+    }
+
     static IEnumerable<SmokeScript.Step> Steps(SmokeReport report)
     {
         while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null)) yield return new SmokeScript.Wait(0.1);
@@ -32,15 +39,28 @@ public static class YardPlayRun
         yield return new SmokeScript.Answer();
         var dog = DogMgr.i.iDog!;
 
+        // A dog drops its coins on its own time; the road has it drop them now.
         ItemFactory.DropCoin(dog.Position + new Vector3(0, 30, 0), 60, "dog");
         yield return new SmokeScript.Wait(0.35);
         yield return new SmokeScript.Shot("coins.png");
         yield return new SmokeScript.Wait(1.2);
+        // Each coin lying in view is picked up by a tap on it, and flies to the HUD.
         var coins = ItemManager.Items<Coin>(ItemFactory.CoinId).ToList();
-        foreach (var c in coins) c.OverItem();
+        var before = DataFactory.MyUserData?.gameMoney ?? 0;
+        yield return new SmokeScript.Hands(h =>
+        {
+            foreach (var c in coins) h.Tap(() => c.IsDestroyed || !c.Node.ActiveInHierarchy ? null : SmokePlayer.ScreenOf(c.Node.Position, out _));
+            return true;
+        }, "taps on the coins");
         yield return new SmokeScript.Shot("coins_fly.png");
-        report.Line($"coins: {coins.Sum(c => c.ParVal)} in value picked up, {DataFactory.MyUserData?.gameMoney} now");
+        // The coins reach the HUD's purse when their flight ends.
+        for (var k = 0; k < 30 && coins.Any(c => !c.IsDestroyed); k++) yield return new SmokeScript.Wait(0.1);
+        var picked = coins.Where(c => c.IsDestroyed || !ItemManager.Items<Coin>(ItemFactory.CoinId).Contains(c)).ToList();
+        report.Line($"coins: {picked.Count} of {coins.Count} picked up by taps, {picked.Sum(c => c.ParVal)} in value, {DataFactory.MyUserData?.gameMoney} now");
+        report.Check(picked.Count > 0 && DataFactory.MyUserData?.gameMoney > before, "coins tapped were picked up");
 
+        // The toys are laid out beside the dog, where the road's pictures want them; a cell of the box lays one
+        // wherever the bag shows it.
         if (BagMgr.i["20110001_2"] is { } ballBag && GameUtils.AddItemToScene(ballBag, BesideDog(dog, -40)) is Ball ball)
         {
             yield return new SmokeScript.Wait(1);
@@ -87,13 +107,22 @@ public static class YardPlayRun
             yield return new SmokeScript.Wait(1.2);
             report.Line($"food: the dog {DataFactory.GetData<CmdData>(dog.Name)?.NowState}, {Vector3.Distance(dog.Position with { Y = 0 }, pot.Node.Position):0} from the pot, bowl texture {pot.pod?.GetComponent<MeshRenderer>()?.Material.MainTexture?.Name} {pot.pod?.GetComponent<MeshRenderer>()?.SharedMaterial?.MainTexture?.Width}");
             yield return new SmokeScript.Shot("food.png");
-            pot.ChangeDogState();
-            pot.GC();
+            // The pot goes back into the bag dragged onto the box; the dog leaves its meal.
+            yield return new SmokeScript.Hands(h =>
+            {
+                if (SmokePlayer.ScreenOf(pot.Node.Position, out _) is not { } from || SmokePlayer.ScreenOf(RMenuUI.i?.goBox) is not { } box) return false;
+                h.Drag(from, box, steps: 20);
+                return true;
+            }, "the food pot dragged onto the box");
+            yield return new SmokeScript.Wait(0.5);
+            report.Check(pot.IsDestroyed, "the food pot dragged onto the box went back into the bag");
         }
         else report.Fail("no food pot");
 
         yield return new SmokeScript.Wait(0.5);
-        if (BagMgr.i["20510001_1"] is { } fwBag && GameUtils.AddItemToScene(fwBag, BesideDog(dog, 0), dog.Position + new Vector3(-50, 10, -60)) is FireWork fw)
+        // The firework stands low in the middle of the view, wherever the plays left the dog, so its burst shows
+        // below the HUD's top row and the notice its placing gives.
+        if (BagMgr.i["20510001_1"] is { } fwBag && GameUtils.AddItemToScene(fwBag, new Vector3(0.55f * Screen.Width, 0.72f * Screen.Height, 0), FloorAt(0.55f, 0.72f) + new Vector3(0, 10, 0)) is FireWork fw)
         {
             yield return new SmokeScript.Wait(1);
             yield return new SmokeScript.Hands(h =>
@@ -117,7 +146,8 @@ public static class YardPlayRun
             {
                 yield return new SmokeScript.Wait(0.35);
                 var spread = burst.ParticlePositions().Select(q => Vector3.Distance(q, burst.Node.Position)).DefaultIfEmpty().Max();
-                report.Check(SmokeSubject.OnScreen(burst.Node, "the burst") is null && spread > 8, $"firework.png: the burst on screen, its sparks spread {spread:0} out");
+                var why = SmokeSubject.OnScreen(burst.Node, "the burst");
+                report.Check(why is null && spread > 8, $"firework.png: {why ?? "the burst on screen"}, its sparks spread {spread:0} out");
             }
             yield return new SmokeScript.Shot("firework.png");
         }
@@ -156,7 +186,10 @@ public static class YardPlayRun
             yield return new SmokeScript.Wait(0.8);
             report.Check(PaintUI.IsAct, "the arrows show over the selected sofa");
             yield return new SmokeScript.Shot("arrows.png");
-            PaintUI.Unact();
+            // The tick keeps the sofa where it stands and puts the arrows away.
+            yield return new SmokeScript.Press(() => PaintUI.i is { } arrows ? SmokePlayer.ButtonFor(nameof(PaintUI.OnClickOk), arrows) : null, "the arrows' tick");
+            yield return new SmokeScript.Wait(0.3);
+            report.Check(!PaintUI.IsAct, "the tick put the arrows away");
         }
         else report.Fail("the fixture bag has no sofa");
     }
