@@ -28,7 +28,8 @@ public sealed class ShopAlertTests
         alert();
         c.RunUntil(() => GameClient.Dialog is not null, what: what + ": no dialog");
         Assert.Equal(msgId, GameClient.Dialog!.MsgId);
-        (button == "ok" ? MsgConfirmUI.i!.btnOK : MsgConfirmUI.i!.btnCancel)!.Click();
+        if (button == "ok") c.PressOK();
+        else c.PressCancel();
         c.RunUntil(() => GameClient.Dialog is null, what: what + ": the dialog stayed");
         Assert.Equal(page, ShopUI.askedPage);
     }

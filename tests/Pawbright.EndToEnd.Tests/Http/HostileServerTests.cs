@@ -201,7 +201,7 @@ public sealed class HostileServerTests
         Assert.Equal(0, other.Connections);
 
         c.Server.ClearScripts();
-        MsgConfirmUI.i!.btnOK!.Click();
+        c.PressOK();
         c.AdoptAndEnter();
         Assert.Equal(HTTPClientManager.MaxTriesBeforeGame + 2, c.Received("ud").Count);
     }

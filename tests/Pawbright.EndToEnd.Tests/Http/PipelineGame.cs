@@ -39,7 +39,7 @@ public sealed class PipelineGame : IAsyncDisposable
         p.C.Server.Script("pr", new ScriptedReply { Rm = "98", WithMoney = false });
         GameUtils.SendMsg("pr", "1");
         p.C.RunUntil(() => Confirms.SequenceEqual(["10033"]), what: "no logout dialog");
-        MsgConfirmUI.i!.btnOK!.Click();
+        p.C.PressOK();
         p.C.RunUntil(() => LoginUI.instance is { IsDestroyed: false, step: LoginStep.Entry } && !Global.IsEnterGame, what: "the login entry never opened");
         p.C.Settle();
         Assert.Empty(Confirms);

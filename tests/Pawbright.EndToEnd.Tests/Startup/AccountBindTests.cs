@@ -40,6 +40,7 @@ public sealed class AccountBindTests
         Assert.Equal((LocalLang.RRBIND_TITLE, "", LocalLang.UITxtConst.BTNREPWD), (panel.lblTitle!.Text, panel.txtPlate!.Text, panel.txtRePwd!.Text));
         Assert.Equal(GameClient.Root.nFont!.Name, panel.lblBtnOK!.FontName);
 
+        // The older bind panel's OK and cancel are captions of text meshes with no button behind them: their handlers are called.
         panel.inputEmail!.text = "dog@pawbright.cn";
         panel.inputPwd!.text = "secret1";
         panel.inputRepwd!.text = "secret2";

@@ -12,6 +12,7 @@ namespace Pawbright.EndToEnd.Tests.Startup;
 [Collection(GameClientStatics.Name)]
 public sealed class LanguageChooserTests
 {
+    // By the buttons' own clicks: the chooser, off in this build and turned on here, shows under the start-up's loading picture.
     static void Press(Node chooser, string button) => chooser.Find("frame/" + button)!.GetComponent<UIButton>()!.Click();
 
     [Fact]

@@ -50,14 +50,14 @@ public sealed class RootLoopbackTests
         c.Server.Script("pr", new ScriptedReply { Rm = "98", WithMoney = false });
         c.RunUntil(() => Dialog is not null, maxFrames: 60 * 70, what: "the session's end was never told");
         Assert.Equal("10033", Dialog!.MsgId);
-        MsgConfirmUI.i!.btnOK!.Click();
+        c.PressOK();
 
         c.RunUntil(() => Dialog is { MsgId: "11002" }, what: "the new version was never told");
         Assert.Equal([LoadScene.PreLoadName, LoadScene.Name], c.Scenes.Skip(scenesBefore));
         Assert.NotSame(first, Global.i);
         Assert.Equal([c.Server.Handshake.UpdateMessage], Dialog!.ParamValues);
         Assert.Equal(0f, c.Host.Time.TimeScale);
-        MsgConfirmUI.i!.btnCancel!.Click();
+        c.PressCancel();
         c.RunUntil(() => business() == 2, what: "the start-up never went on");
         Assert.Equal(1f, c.Host.Time.TimeScale);
     }

@@ -63,7 +63,7 @@ public sealed class SeenOnScreenTests
         ui.bindUserName!.Value = account;
         ui.bindPassword1!.Value = pw1;
         ui.bindPassword2!.Value = pw2;
-        Button(ui, "btnBind").Click();
+        c.Press(Button(ui, "btnBind").Node, "the bind button");
         c.Frames(2);
 
         var tip = TipDlg.i;
