@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Pawbright.Bench;
 
 /// <summary>
-/// Process start to game entered: the real executable with "--smoke" against its bundled server under
+/// Process start to game entered: the published executable with "--smoke" against its bundled server under
 /// Xvfb, from a fresh data folder (cold: list and files downloaded) and from the same folder again (warm:
 /// the kept copies). The figure is the executable's own "game entered after process start".
 /// </summary>
@@ -17,21 +17,25 @@ public static class StartupBench
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Pawbright.slnx"))) root = root.Parent;
-        var exe = Path.Combine(root?.FullName ?? ".", "src", "bin", "Pawbright.Game", "Release", "net10.0", "pawbright");
-        if (!File.Exists(exe)) exe = exe.Replace("Release", "Debug");
+        // The game as a player runs it: the published one, with its own runtime and one ready-to-run image.
+        var exe = Path.Combine(root?.FullName ?? ".", "src", "bin", "Pawbright.Game", "Release", "game", "pawbright");
         if (!File.Exists(exe))
         {
-            Goal.Scene("startup", false, "build src/Pawbright.Game.csproj first (" + exe + " missing)");
+            Goal.Scene("startup", false, "publish the game first: dotnet publish -c Release src/Pawbright.Game.csproj (" + exe + " missing)");
             return;
         }
-        // PAWBRIGHT_BENCH_BEFORE=FOLDER: another tree's folder (its Release build made), run in turns with this one.
+        // PAWBRIGHT_BENCH_BEFORE=FOLDER: another tree's folder, run in turns with this one: its published game, or
+        // its Release build where it publishes none (a tree from before the game was published).
         var beforeRoot = Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_BEFORE");
-        var beforeExe = string.IsNullOrEmpty(beforeRoot) ? null : Path.Combine(beforeRoot, "src", "bin", "Pawbright.Game", "Release", "net10.0", "pawbright");
+        var beforeExe = string.IsNullOrEmpty(beforeRoot) ? null
+            : new[] { "game", "net10.0" }.Select(d => Path.Combine(beforeRoot, "src", "bin", "Pawbright.Game", "Release", d, "pawbright")).FirstOrDefault(File.Exists)
+              ?? Path.Combine(beforeRoot, "src", "bin", "Pawbright.Game", "Release", "net10.0", "pawbright");
         if (beforeExe is not null && !File.Exists(beforeExe))
         {
             Goal.Scene("startup", false, "PAWBRIGHT_BENCH_BEFORE names no built tree (" + beforeExe + " missing)");
             return;
         }
+        Console.WriteLine("startup: " + exe + (beforeExe is null ? "" : " beside " + beforeExe));
         var now = new Series();
         var before = beforeExe is null ? null : new Series();
         for (var k = 0; k < Runs; k++)

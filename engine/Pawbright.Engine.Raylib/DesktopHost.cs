@@ -37,6 +37,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         NativeHeap.KeepFreedMemory();
         Rl.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Rl.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        _input.OpenClickWatch();
         // Escape is the game's back key, not a way out.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         if (Options.TargetFps > 0) Rl.Raylib.SetTargetFPS(Options.TargetFps);

@@ -16,9 +16,29 @@ public static class DisplayCheck
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        return X11Problem(display, X11SocketDir) ?? HandshakeProblem(display!, TimeSpan.FromSeconds(5));
+        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.TickCount64,
+            display => X11Problem(display, X11SocketDir) ?? HandshakeProblem(display!, TimeSpan.FromSeconds(5)));
     }
+
+    /// <summary>
+    /// <paramref name="ask"/>'s answer for <paramref name="display"/> at <paramref name="nowMs"/>, unless that display
+    /// answered less than <see cref="AnswerStandsMs"/> before: the game checks before it opens its window and the
+    /// window checks again, and each check is a connection the X server may be slow to answer while the game starts.
+    /// </summary>
+    internal static string? Problem(string? display, long nowMs, Func<string?, string?> ask)
+    {
+        if (Volatile.Read(ref lastAnswer) is { } last && last.Display == display && nowMs - last.At < AnswerStandsMs) return null;
+        var problem = ask(display);
+        if (problem is null && display is not null) Volatile.Write(ref lastAnswer, new Answer(display, nowMs));
+        return problem;
+    }
+
+    /// <summary>How long a display that answered is taken to answer still, in milliseconds.</summary>
+    public const int AnswerStandsMs = 2000;
+
+    sealed record Answer(string Display, long At);
+
+    static Answer? lastAnswer;
 
     /// <summary>
     /// A socket that answers is not yet a display: the window library segfaults when the X server then

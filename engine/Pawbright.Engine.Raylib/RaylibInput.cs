@@ -8,7 +8,10 @@ internal sealed class RaylibInput : IDisposable
 {
     private static readonly (Rl.KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private Vector2 _lastMouse = new(float.NaN);
-    private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
+    // The watch's own connection waits for the X server's answer, which comes slowly while the game starts (100-180 ms
+    // on a busy machine), so it opens on a thread of its own beside the first frames and counts from the frame it is in.
+    private Task<X11ClickWatch?>? _opening;
+    private X11ClickWatch? _clicks;
     private readonly HashSet<int> _queued = [];
 
     private static (Rl.KeyboardKey, Key)[] BuildKeyMap()
@@ -47,8 +50,16 @@ internal sealed class RaylibInput : IDisposable
         return map.ToArray();
     }
 
+    /// <summary>
+    /// Begins opening the click watch; called once the window is open, since the window library makes the X client
+    /// library safe for threads as it opens its own connection.
+    /// </summary>
+    public void OpenClickWatch() =>
+        _opening ??= Task.Factory.StartNew(X11ClickWatch.TryOpen, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     public void Pump(InputSystem input)
     {
+        if (_clicks is null && _opening is { IsCompletedSuccessfully: true } opened) _clicks = opened.Result;
         var mouse = Rl.Raylib.GetMousePosition();
         if (mouse != _lastMouse)
         {
@@ -115,5 +126,11 @@ internal sealed class RaylibInput : IDisposable
         _clicks is { Presses: > 0, Releases: > 0 } && !Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left)
         && Rl.Raylib.IsWindowFocused() && Rl.Raylib.IsCursorOnScreen();
 
-    public void Dispose() => _clicks?.Dispose();
+    public void Dispose()
+    {
+        // A watch still opening is closed once it is open.
+        if (_clicks is null && _opening is { } opening && opening.Wait(TimeSpan.FromSeconds(2)) && opening.IsCompletedSuccessfully) _clicks = opening.Result;
+        _clicks?.Dispose();
+        _clicks = null;
+    }
 }

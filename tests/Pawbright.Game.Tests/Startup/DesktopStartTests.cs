@@ -72,6 +72,32 @@ public class DesktopStartTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void A_display_that_answered_stands_for_a_moment_and_a_failed_one_is_asked_again()
+    {
+        var asked = new List<string?>();
+        string? Ask(string? d)
+        {
+            asked.Add(d);
+            return d == "fails:0" ? "no display" : null;
+        }
+        var t = 5_000_000L;
+        var stands = DisplayCheck.AnswerStandsMs;
+        // (display, moment, asked again?): the window's check right after the game's takes the game's answer.
+        var steps = new (string? Display, long At, bool Asked)[]
+        {
+            ("answers:0", t, true), ("answers:0", t + stands - 1, false), ("fails:0", t + 1, true), ("fails:0", t + 2, true),
+            ("other:0", t + 3, true), ("answers:0", t + 4, true), ("answers:0", t + 4 + stands, true), (null, t + 5 + stands, true),
+        };
+        foreach (var (display, at, askedAgain) in steps)
+        {
+            var before = asked.Count;
+            var problem = DisplayCheck.Problem(display, at, Ask);
+            Assert.Equal(display == "fails:0" ? "no display" : null, problem);
+            Assert.True(askedAgain == (asked.Count > before), $"{display} at +{at - t} ms: asked {asked.Count > before}");
+        }
+    }
+
     [Theory]
     [InlineData("localhost:3", "localhost", 6003)]
     [InlineData("10.0.0.2:0.1", "10.0.0.2", 6000)]
