@@ -63,7 +63,7 @@ public static class DogVisitRun
                         Taken(road, "hold", Stage.Hug);
                         break;
                     case Stage.Hug when !seen.Contains("hug-chosen"):
-                        if (Pick(road, other!, "cmd_ia_hug")) { seen.Add("hug-chosen"); report.Line("hug: pressed on the ring"); road.at = t; }
+                        if (Pick(road, me!, other!, "cmd_ia_hug")) { seen.Add("hug-chosen"); report.Line("hug: pressed on the ring"); road.at = t; }
                         break;
                     case Stage.Hug:
                         if (!road.Shooting && Behav(me!) == "cmd_ia_hug_loop")
@@ -78,7 +78,7 @@ public static class DogVisitRun
                         if (seen.Contains("circle-chosen") && (trace.Count == 0 || trace[^1] != Behav(me!))) trace.Add(Behav(me!));
                         if (!seen.Contains("circle-chosen") && (picking.What == "cmd_ia_circle" || (!InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")))
                         {
-                            if (Pick(road, other!, "cmd_ia_circle")) { seen.Add("circle-chosen"); report.Line("circle: pressed on the ring"); road.at = t; }
+                            if (Pick(road, me!, other!, "cmd_ia_circle")) { seen.Add("circle-chosen"); report.Line("circle: pressed on the ring"); road.at = t; }
                             break;
                         }
                         if (!road.Shooting && Behav(me!) == "cmd_ia_circle_loop" && t > road.at + 1)
@@ -94,7 +94,7 @@ public static class DogVisitRun
                         // No window asks which food: the pass takes the bag's first food it may pass, here the test bag's stack.
                         if (!seen.Contains("pass-chosen") && (picking.What == "cmd_ia_take_food" || (!InterMng.bInterFlag && Now(me!) == "cmd_ia_hold")))
                         {
-                            if (Pick(road, other!, "cmd_ia_take_food"))
+                            if (Pick(road, me!, other!, "cmd_ia_take_food"))
                             {
                                 seen.Add("pass-chosen");
                                 report.Line("pass: pressed on the ring, the bag's food " + BagMgr.i.GetDataBySub(ItemConstants.USE_FOOD, CmdIATakeItem.FilterFood)?.sId);
@@ -201,8 +201,15 @@ public static class DogVisitRun
     static readonly RingPick picking = new();
 
     /// <summary>Chooses <paramref name="cmd"/> on the ring by the pointer; true once the interaction runs.</summary>
-    static bool Pick(SmokeRoad<Stage> road, Node other, string cmd) =>
-        picking.Choose(road, other, c => c.interXMLData?.cmd == cmd, cmd, () => InterMng.bInterFlag, Stage.Done);
+    /// <remarks>
+    /// A short interaction (a pass to a dog close by) can be over before the road looks again: the own dog's steps
+    /// of it, or the food it handed over, tell that it ran as well as the running interaction does.
+    /// </remarks>
+    static bool Pick(SmokeRoad<Stage> road, Node me, Node other, string cmd) =>
+        picking.Choose(road, other, c => c.interXMLData?.cmd == cmd, cmd,
+            () => InterMng.bInterFlag || Behav(me).StartsWith(cmd, StringComparison.Ordinal)
+                || (CmdBehavClses.GetCmdBehavCls(me.Name, cmd) as CmdIATakeItem)?.itemBase is { IsDestroyed: false } food && food.dogTf == other,
+            Stage.Done);
 
     /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>
     static Node Visit(Pawbright.Server.ReferenceServer? server, Node me, SmokeReport report)
