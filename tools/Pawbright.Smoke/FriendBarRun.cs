@@ -25,6 +25,14 @@ public static class FriendBarRun
         Node? place = null;
         var prepared = false;
         var typed = 0;
+        // Whether a point aimed at stood there the frame before: the bar's strips slide into place.
+        Vector2? lastAim = null;
+        bool Steady(Vector2 p)
+        {
+            var rest = lastAim is { } l && Vector2.Distance(l, p) < 0.5f;
+            lastAim = p;
+            return rest;
+        }
         void Awake()
         {
             if (DataFactory.GetData<GameData>(DogMgr.myNowActName) is { } dog) dog.Health = GameData.MaxHealth;
@@ -68,7 +76,7 @@ public static class FriendBarRun
                     case Stage.WaitBar when Friend.i is { shown: { } s } && s.cells.Count(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1") > 1 && t > road.at + 1:
                         // A friend's cell tapped where it shows.
                         if (s.cells.FirstOrDefault(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1" && c.Node.Name != DataFactory.myUserId) is { bg: { } cellBg }
-                            && ParkRun.TapPoint(ParkRun.BoxSpots(cellBg), cellBg) is { } at)
+                            && ParkRun.TapPoint(ParkRun.BoxSpots(cellBg), cellBg) is { } at && Steady(at))
                         {
                             road.hands.Tap(at);
                             road.Next(Stage.Bar);
@@ -79,6 +87,11 @@ public static class FriendBarRun
                         if (!road.Shooting)
                         {
                             var b = Friend.i!;
+                            if (b.frd is null)
+                            {
+                                if (t > road.at + 4) road.Stop("the tapped cell of the bar showed no buttons", Stage.Done);
+                                break;
+                            }
                             report.Line($"bar: {b.shown!.cells.Count(c => c is { Node.ActiveSelf: true })} cells shown, friends {ParkMgr.i.frdCnt - 1}, buttons for {b.frd?.uNick}");
                             road.Shoot("friendbar.png");
                         }
