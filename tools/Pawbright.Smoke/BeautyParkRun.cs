@@ -24,6 +24,7 @@ public static class BeautyParkRun
     {
         ReferenceServer? srv = null;
         var houses = new List<(long Id, long SignUp)>();
+        var chestNoticed = false;
         void Awake()
         {
             // The park is walked at any hour: the smoke's dog keeps no night's sleep and is healed.
@@ -100,7 +101,7 @@ public static class BeautyParkRun
                             if (t < road.at + 0.8) break;
                             if (!road.Asked("search-ok"))
                             {
-                                if (road.Press(nameof(MainUI.OnClickStreetSearchOK), MainUI.instance)) road.Mark("search-ok");
+                                if (road.DialogsAnswered(ok: true) && road.Press(nameof(MainUI.OnClickStreetSearchOK), MainUI.instance)) road.Mark("search-ok");
                                 road.at = t;
                                 break;
                             }
@@ -114,7 +115,8 @@ public static class BeautyParkRun
                         if (!road.Shooting && !road.seen.Contains("Chest"))
                         {
                             var p = BeautyPark.i!;
-                            if (!p.isOpenBox)
+                            var asked = srv?.Received.Any(r => r.Module == "cs") == true;
+                            if (!p.isOpenBox && !asked)
                             {
                                 // The chest nearest the dog where a tap reaches it: the card over the middle house
                                 // covers part of the street, and no tap closes a house's card here.
@@ -122,13 +124,17 @@ public static class BeautyParkRun
                                 road.at = t;
                                 break;
                             }
-                            if (srv?.Received.Any(r => r.Module == "cs") != true || HTTPClientManager.i.WaitingReplies > 0) { road.at = t; break; }
-                            if (!road.DialogsAnswered(ok: true)) break;
-                            if (t < road.at + 0.7) break;
+                            // The dog walks to the chest and asks for it; the reply opens it and tells what it cost in
+                            // a notice, answered by its OK while the chest is still opening.
+                            if (!asked) { road.at = t; break; }
+                            chestNoticed |= MsgConfirmUI.i is { IsAct: true } || TipDlg.i is { isAct: true };
+                            if (!chestNoticed && t < road.at + 3) break;
+                            if (!road.DialogsAnswered(ok: true)) { road.at = t; break; }
+                            if (t < road.at + 0.3) break;
                             report.Line($"chest: opening, power {DataFactory.MyUserData?.power}");
                             road.Shoot("chest.png");
                         }
-                        if ((road.seen.Contains("Chest") || road.Taken(Stage.Chest)) && houses.Count > 7
+                        if ((road.seen.Contains("Chest") || road.Taken(Stage.Chest)) && houses.Count > 7 && road.DialogsAnswered(ok: true)
                             && road.Press(nameof(MainUI.OnClickStreetSearch), MainUI.instance)
                             && road.TypeInto(MainUI.instance!.inputSearch, houses[7].SignUp.ToString(CultureInfo.InvariantCulture), "the search field"))
                             road.Next(Stage.Search);
