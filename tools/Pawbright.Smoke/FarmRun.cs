@@ -5,8 +5,8 @@ using Pawbright.Server.Modules;
 namespace Pawbright.Smoke;
 
 /// <summary>
-/// "--smoke DIR --scene farm": into the yard of a level-25 player against the bundled server, then plant mode
-/// (DIR/plantmode.png), a seed bought on plant mode's seed panel and planted, the watering's drops on it (water.png),
+/// "--smoke DIR --scene farm": into the yard of a level-25 player against the bundled server, a plot's tap showing
+/// the way into the farm (DIR/sign.png), then plant mode (plantmode.png), a seed bought on plant mode's seed panel and planted, the watering's drops on it (water.png),
 /// the seedling a fifth of its growth later beside plants of other stages, with care bubbles and a tapped plant's
 /// timer (growing.png), a harvest (harvest.png), the crafting window (craft.png), the money tree tapped with its
 /// panels and grades (tree.png) and a shake's tip and falling pick-ups (shake.png), every step by the pointer.
@@ -18,7 +18,7 @@ public static class FarmRun
 
     enum Stage
     {
-        WaitEntered, Yard, PlantMode, ShotPlantMode, SeedBag, SeedPanel, SeedShop, BuySeed, ChooseSeed, Plant, Water, ShotWater, Grown, ShotGrowing,
+        WaitEntered, Yard, PlantMode, ShotSign, EnterFarm, ShotPlantMode, SeedBag, SeedPanel, SeedShop, BuySeed, ChooseSeed, Plant, Water, ShotWater, Grown, ShotGrowing,
         Harvest, ShotHarvest, Craft, ShotCraft, LeavePlantMode, Tree, ShotTree, Shake, ShakeConfirm, ShotShake, Done,
     }
 
@@ -100,13 +100,23 @@ public static class FarmRun
                         if (road.hands.Busy || Garden.i is not { } garden) break;
                         if (garden.ePlant is { showIcon: true } sign)
                         {
-                            if (checks.Add("sign") && SignShown(sign) is { } bare) report.Fail("the enter-farm sign: " + bare);
-                            road.Tap(sign.Node.Position, "the enter-farm sign");
+                            // The way into the farm shows as its picture, never a blank panel.
+                            if (checks.Add("sign")) road.Next(Stage.ShotSign);
+                            else road.Tap(sign.Node.Position, "the enter-farm sign");
                         }
                         else if (garden.landCells.FirstOrDefault(c => c.earth is { ActiveInHierarchy: true } e && SmokePlayer.ScreenOf(e.Position, out _) is not null) is { } soil)
                             road.Tap(soil.earth!.Position, "a plot's soil");
                         // The garden lies right of the yard's first view: the player drags the yard over to it.
                         else if (drags++ < 4) road.hands.Drag(new Vector2(900, 500), new Vector2(500, 500));
+                        break;
+                    case Stage.ShotSign:
+                        road.ShotSubject("sign", Stage.EnterFarm, () => Garden.i?.ePlant is { showIcon: true } shown ? SignShown(shown) : "the sign closed");
+                        break;
+                    case Stage.EnterFarm:
+                        if (FarmManager.bIsPlantMode) road.Next(Stage.ShotPlantMode);
+                        // A sign that faded meanwhile is shown again by another tap on the soil.
+                        else if (Garden.i?.ePlant is { showIcon: true } open) road.Tap(open.Node.Position, "the enter-farm sign");
+                        else if (!road.hands.Busy) road.Next(Stage.PlantMode);
                         break;
                     case Stage.ShotPlantMode when now > road.at + 1.5:
                         road.Shot("plantmode", Stage.SeedBag);
@@ -265,7 +275,7 @@ public static class FarmRun
                         break;
                 }
             },
-            ["plantmode", "water", "growing", "harvest", "craft", "tree", "shake"]);
+            ["sign", "plantmode", "water", "growing", "harvest", "craft", "tree", "shake"]);
     }
 
     static Vector2? lastTree;

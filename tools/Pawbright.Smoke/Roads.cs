@@ -87,8 +87,8 @@ public static class Roads
         new(RelationsRun.SceneName, "a visit: the relationship bar, the ring menu with a group unfolded, the dog information and relationships windows",
             ["bar.png", "info.png", "relations.png", "ring.png"], RelationsRun.Run),
         // Farm, garden and tree
-        new(FarmRun.SceneName, "plant mode, a seed bought on its seed panel and planted, plots growing with a bubble and the timer, a harvest, crafting, the tree and a shake",
-            ["craft.png", "growing.png", "harvest.png", "plantmode.png", "shake.png", "tree.png", "water.png"], FarmRun.Run),
+        new(FarmRun.SceneName, "a plot's tap showing the way into the farm, plant mode, a seed bought on its seed panel and planted, plots growing with a bubble and the timer, a harvest, crafting, the tree and a shake",
+            ["craft.png", "growing.png", "harvest.png", "plantmode.png", "shake.png", "sign.png", "tree.png", "water.png"], FarmRun.Run),
         // Activities
         new(ActivitiesRun.SceneName, "the time-limited activity's recharge page and race, a gift code from the options window, the sign-in calendar",
             ["boats.png", "daily.png", "giftcode.png", "older.png", "recharge.png", "signin.png"], ActivitiesRun.Run),
