@@ -35,48 +35,53 @@ public static class BagStore
         CREATE TABLE IF NOT EXISTS bag_seeded (user_id INTEGER PRIMARY KEY);
         CREATE TABLE IF NOT EXISTS game_pots (user_id INTEGER NOT NULL, item_id TEXT NOT NULL, idx INTEGER NOT NULL,
             pot INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (user_id, item_id, idx));
-        CREATE TABLE IF NOT EXISTS bag_version (user_id INTEGER PRIMARY KEY, v INTEGER NOT NULL);
         """);
-        // Every write of a player's rows, from whatever module, moves the player's bag version: a kept reply
-        // list is served only while the version it was read at is still the bag's.
-        foreach (var trigger in VersionTriggers) GameDb.Execute(c, trigger);
     }
 
-    /// <summary>The triggers that move the bag version: each table's inserts, deletes and updates (old and new row).</summary>
-    internal static readonly (string Table, string Op, string Row, string Name)[] VersionTriggerNames =
+    // The triggers an earlier server kept in the file to move the bag version: each table's inserts, deletes and
+    // updates (old and new row).
+    static readonly string[] StoredTriggerNames =
     [
-        .. new[] { "bag_items", "game_pots" }.SelectMany(table => new[] { ("INSERT", "NEW"), ("DELETE", "OLD"), ("UPDATE", "OLD"), ("UPDATE", "NEW") }
-            .Select(t => (table, t.Item1, t.Item2, $"{table}_{t.Item1.ToLowerInvariant()}_{t.Item2.ToLowerInvariant()}_version"))),
+        .. new[] { "bag_items", "game_pots" }.SelectMany(table => new[] { "insert_new", "delete_old", "update_old", "update_new" }
+            .Select(t => $"{table}_{t}_version")),
     ];
 
-    static readonly string[] VersionTriggers =
-    [
-        .. VersionTriggerNames.Select(t => Trigger(t.Table, t.Op, t.Row)),
-    ];
-
-    // One statement a row: the version's row is made or moved by one upsert. An update moves its old owner's
-    // version and, only when the row changed owner, the new one's. No conflict clause ("OR ...") in the body: a
-    // trigger runs under the conflict policy of the statement that fired it, so an "OR IGNORE" here failed inside
-    // an upsert of the pots; an upsert's own DO UPDATE is not such a policy and holds under any.
-    static string Trigger(string table, string op, string row) => $"""
-        CREATE TRIGGER IF NOT EXISTS {table}_{op.ToLowerInvariant()}_{row.ToLowerInvariant()}_version AFTER {op} ON {table}
-        {(op == "UPDATE" && row == "NEW" ? "WHEN NEW.user_id IS NOT OLD.user_id" : "")}
-        BEGIN
-            INSERT INTO bag_version (user_id, v) VALUES ({row}.user_id, 1) ON CONFLICT(user_id) DO UPDATE SET v = v + 1;
-        END
-        """;
-
-    /// <summary>A file of an earlier server holds the version triggers of two statements a row: they are made anew.</summary>
-    internal static void DropVersionTriggers(SqliteConnection c)
+    /// <summary>
+    /// A file of an earlier server keeps the bag versions in a table its triggers move: a page more of the log on
+    /// every write of a bag. The triggers and the table go.
+    /// </summary>
+    internal static void DropStoredVersions(SqliteConnection c)
     {
-        foreach (var t in VersionTriggerNames) GameDb.Execute(c, "DROP TRIGGER IF EXISTS " + t.Name);
+        foreach (var name in StoredTriggerNames) GameDb.Execute(c, "DROP TRIGGER IF EXISTS " + name);
+        GameDb.Execute(c, "DROP TABLE IF EXISTS bag_version");
     }
 
-    /// <summary>The player's bag version: it moves with every write of the player's rows.</summary>
-    public static long Version(SqliteConnection c, long userId)
+    /// <summary>
+    /// Tells <paramref name="moved"/> of each player whose rows a statement on the writer connection writes, from
+    /// whatever module: triggers of that connection alone ("TEMP"), which write nothing to the file. Every write of
+    /// the server runs on its one writer.
+    /// </summary>
+    internal static void WatchWrites(SqliteConnection writer, Action<long> moved)
     {
-        return GameDb.Scalar(c, "SELECT v FROM bag_version WHERE user_id = $u", ("$u", userId)) is long v ? v : 0;
+        writer.CreateFunction("bag_moved", (long userId) =>
+        {
+            moved(userId);
+            return 0L;
+        }, isDeterministic: false);
+        foreach (var table in new[] { "bag_items", "game_pots" })
+        {
+            GameDb.Execute(writer, $"CREATE TEMP TRIGGER IF NOT EXISTS {table}_insert_moved AFTER INSERT ON main.{table} BEGIN SELECT bag_moved(NEW.user_id); END");
+            GameDb.Execute(writer, $"CREATE TEMP TRIGGER IF NOT EXISTS {table}_delete_moved AFTER DELETE ON main.{table} BEGIN SELECT bag_moved(OLD.user_id); END");
+            // A row given to another player moves both players' bags.
+            GameDb.Execute(writer, $"""
+                CREATE TEMP TRIGGER IF NOT EXISTS {table}_update_moved AFTER UPDATE ON main.{table}
+                BEGIN SELECT bag_moved(OLD.user_id); SELECT bag_moved(NEW.user_id) WHERE NEW.user_id IS NOT OLD.user_id; END
+                """);
+        }
     }
+
+    /// <summary>The player's bag version: it moves once a write of the player's rows has committed or been undone.</summary>
+    public static long Version(GameDb db, long userId) => db.BagVersion(userId);
 
     static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
@@ -254,10 +259,9 @@ public static class BagStore
         EnsureSeeded(db, userId, dogId, now, firstBag);
         FurnishStore.EnsureSeeded(db, userId, now, firstFurniture);
         var card = Modules.BagModule.HoldsBindCard(db, userId);
-        long version;
         // The version is read before the rows: a write between the two leaves a list newer than its version,
         // which the next load reads again, never an older one served as current.
-        using (var c = db.Open()) version = Version(c, userId);
+        var version = Version(db, userId);
         if (db.BagReplies.Get(userId, version, card) is { } kept) return kept;
         var list = new SerialisedList(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(WireRows(db, userId, card, now, out var running), ReplyJson.Options));
         if (running == 0) db.BagReplies.Put(userId, version, card, list);

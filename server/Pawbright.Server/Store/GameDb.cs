@@ -20,6 +20,22 @@ public sealed class GameDb : IDisposable
 
     /// <summary>The players' serialised bag lists, each kept until its bag changes.</summary>
     internal BagReplyCache BagReplies { get; } = new();
+
+    // The bag versions the kept lists were read at, in memory: a version kept in the file was a page more of the log
+    // on every write of a bag. Players whose rows the batch running wrote, moved only once it committed (or was
+    // undone), so a version read before a write's commit is never paired with the rows of before it.
+    private readonly ConcurrentDictionary<long, long> _bagVersions = new();
+    private readonly HashSet<long> _bagsMoved = [];
+
+    /// <summary>The player's bag version: it moves after each commit of a write of the player's bag rows or pots.</summary>
+    internal long BagVersion(long userId) => _bagVersions.TryGetValue(userId, out var v) ? v : 0;
+
+    private void MoveBagVersions()
+    {
+        if (_bagsMoved.Count == 0) return;
+        foreach (var userId in _bagsMoved) _bagVersions.AddOrUpdate(userId, 1, static (_, v) => v + 1);
+        _bagsMoved.Clear();
+    }
     private int _idleReaders;
     private bool _disposed;
 
@@ -63,6 +79,15 @@ public sealed class GameDb : IDisposable
             schema.Open();
             Execute(schema, "PRAGMA busy_timeout=30000;");
             GameSchema.Apply(schema, _path);
+        }
+        catch
+        {
+            _writer.Release();
+            throw;
+        }
+        try
+        {
+            BagStore.WatchWrites(_writer, userId => _bagsMoved.Add(userId));
         }
         catch
         {
@@ -345,6 +370,7 @@ public sealed class GameDb : IDisposable
         }
         finally
         {
+            MoveBagVersions();
             foreach (var item in batch) item.Done = true;
         }
     }

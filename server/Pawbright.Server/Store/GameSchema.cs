@@ -19,7 +19,7 @@ namespace Pawbright.Server;
 public static class GameSchema
 {
     /// <summary>The schema this server writes. Files from before versions were kept read 0.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     // Tables others refer to come first.
     static readonly Action<SqliteConnection>[] Declarations =
@@ -46,7 +46,8 @@ public static class GameSchema
     static readonly (int Version, Action<SqliteConnection> Step)[] Steps =
     [
         (1, FirstVersioned),
-        (2, BagStore.DropVersionTriggers),
+        // Version 2 made the bag versions' triggers of one statement a row; version 3 keeps the versions out of the file.
+        (3, BagStore.DropStoredVersions),
     ];
 
     /// <summary>Brings the database on this connection to <see cref="Version"/> in one transaction.</summary>

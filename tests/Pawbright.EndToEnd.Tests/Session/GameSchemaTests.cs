@@ -151,7 +151,7 @@ public sealed class GameSchemaTests : IDisposable
         { "a row's count", "UPDATE bag_items SET n = n + 1 WHERE user_id = 1", 1, 0 },
         { "a row given to another player", "UPDATE bag_items SET user_id = 2 WHERE user_id = 1", 1, 1 },
         { "a row taken", "DELETE FROM bag_items WHERE user_id = 1", 1, 0 },
-        // Under the statement's own conflict policy the trigger's upsert still moves the version, not resets it.
+        // Under the statement's own conflict policy (a replace, an ignore, an upsert) the version still moves once.
         { "a row replaced", "INSERT OR REPLACE INTO bag_items (user_id, item_id, idx, n, g_c) VALUES (1, 'a', 1, 5, '')", 1, 0 },
         { "a row added or ignored", "INSERT OR IGNORE INTO bag_items (user_id, item_id, idx, g_c) VALUES (1, 'c', 1, '')", 1, 0 },
         { "a pot set by an upsert", "INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES (2, 'a', 1, 1) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = 2", 0, 1 },
@@ -160,7 +160,7 @@ public sealed class GameSchemaTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BagWrites))]
-    public void A_bag_write_moves_the_version_of_each_player_whose_rows_it_touched_once_also_in_an_older_file(string what, string write, long first, long second)
+    public void A_bag_write_moves_the_version_of_each_player_whose_rows_it_touched_once_after_its_commit_also_in_an_older_file(string what, string write, long first, long second)
     {
         foreach (var older in new[] { false, true })
         {
@@ -168,15 +168,20 @@ public sealed class GameSchemaTests : IDisposable
             if (older) WriteFile(TwoStatementTriggers);
             using var db = new GameDb(dataDir);
             db.Write(c => GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, g_c) VALUES (1, 'a', 1, ''); INSERT INTO game_pots (user_id, item_id, idx) VALUES (2, 'a', 1)"));
-            (long, long) Versions()
-            {
-                using var c = db.Open();
-                return (BagStore.Version(c, 1), BagStore.Version(c, 2));
-            }
+            (long, long) Versions() => (BagStore.Version(db, 1), BagStore.Version(db, 2));
             var (v1, v2) = Versions();
-            db.Write(c => GameDb.Execute(c, write));
-            Assert.True((v1 + first, v2 + second) == Versions(), $"{what}{(older ? ", in an older file" : "")}: {Versions()} after {(v1, v2)}");
+            // Before the commit a reader still reads the rows of before: the version it pairs them with stays.
+            var during = db.Write(c =>
+            {
+                GameDb.Execute(c, write);
+                return Versions();
+            });
+            var context = $"{what}{(older ? ", in an older file" : "")}";
+            Assert.True((v1, v2) == during, $"{context}: {during} before the commit");
+            Assert.True((v1 + first, v2 + second) == Versions(), $"{context}: {Versions()} after {(v1, v2)}");
         }
+        // The versions live beside the server, not in the file: nothing of them is left there.
+        Assert.DoesNotContain("version", ReadFile(Schema));
     }
 
     [Fact]
