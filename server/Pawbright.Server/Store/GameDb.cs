@@ -36,6 +36,7 @@ public sealed class GameDb : IDisposable
         foreach (var userId in _bagsMoved) _bagVersions.AddOrUpdate(userId, 1, static (_, v) => v + 1);
         _bagsMoved.Clear();
     }
+
     private int _idleReaders;
     private bool _disposed;
 
@@ -79,14 +80,6 @@ public sealed class GameDb : IDisposable
             schema.Open();
             Execute(schema, "PRAGMA busy_timeout=30000;");
             GameSchema.Apply(schema, _path);
-        }
-        catch
-        {
-            _writer.Release();
-            throw;
-        }
-        try
-        {
             BagStore.WatchWrites(_writer, userId => _bagsMoved.Add(userId));
         }
         catch
