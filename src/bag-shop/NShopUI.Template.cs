@@ -69,8 +69,10 @@ public sealed partial class NShopUI
             var barBg = WindowKit.RoundedPanel(bg.Node, "qhProgress", 10, 150, 120, 14, Color.FromHex("D9CBB5")!.Value, 26);
             var fg = WindowKit.Panel(barBg.Node, "fg", 2, 2, 116, 10, Color.FromHex("3FA7A0")!.Value, 27);
             g.qhProgress = barBg.Node.AddComponent(new QhProgress { bg = barBg.Node, forward = fg.Node });
-            g.tfCreateBone = WindowKit.RoundedPanel(bg.Node, "tfCreateBone", 4, 80, 50, 26, Color.FromHex("BFE3FF")!.Value, 27).Node;
-            WindowKit.Label(g.tfCreateBone, "lbl", 0, 0, 50, 26, "骨头", 14, WindowKit.TextColor, TextAlignment.Center, 28);
+            // A plant whose harvest includes a bone: marked in the corner the bag marker takes for bag items (never both),
+            // clear of the picture's caption and the price, and worded as a yield so it does not read as a bone price.
+            g.tfCreateBone = WindowKit.RoundedPanel(bg.Node, "tfCreateBone", 4, 4, 64, 26, Color.FromHex("BFE3FF")!.Value, 27).Node;
+            WindowKit.Label(g.tfCreateBone, "lbl", 0, 0, 64, 26, "产骨头", 14, WindowKit.TextColor, TextAlignment.Center, 28);
             var sell = WindowKit.Button(bg.Node, "btnBack", 90, 60, 46, 46, WindowKit.CloseColor, "lbl", "卖", out _, 30);
             g.btnBack = sell.Node;
             bg.Node.AddComponent(g);

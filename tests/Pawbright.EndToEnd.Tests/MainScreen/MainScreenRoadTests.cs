@@ -150,6 +150,30 @@ public sealed class MainScreenRoadTests
     }
 
     [Fact]
+    public async Task The_seed_shop_marks_a_seed_that_also_yields_a_bone_clear_of_its_name_caption_and_price()
+    {
+        await using var c = await Enter();
+        NShopUI.OpenUI(2, 1);
+        c.RunUntil(() => NShopUI.i is { started: true }, what: "no seed panel");
+        c.Frames(2);
+        var panel = NShopUI.i!;
+        c.PressFor(panel, nameof(panel.ClickShop));
+        c.Frames(2);
+        GoodsItemAttr Cell(string id) => panel.wrapContent!.Cells.Select(n => n.GetComponent<GoodsItemAttr>()!).First(g => g.Node.ActiveSelf && g.data is ShopItem o && o.sId == id);
+        // The rose yields food alone; the carrot yields food and a big bone, and is still priced in coins.
+        Assert.False(Cell(Seed).tfCreateBone!.ActiveSelf);
+        var carrot = Cell("4F020001");
+        Assert.True(carrot.tfCreateBone!.ActiveSelf);
+        Assert.Equal(GoodsItemAttr.SPRITE_NAME_COIN, carrot.spriteTag!.SpriteName);
+        var mark = carrot.tfCreateBone.GetComponent<UIWidget>()!.WorldRect;
+        var picture = carrot.goodsTexture!.WorldRect;
+        var caption = Pawbright.Engine.Rect.MinMax(picture.X, picture.Y + picture.Height * 2 / 3, picture.XMax, picture.YMax);
+        foreach (var (what, r) in new[] { ("the picture's caption", caption), ("the name", carrot.lblName!.WorldRect),
+                     ("the currency", carrot.spriteTag.WorldRect), ("the price", carrot.txt_money!.WorldRect) })
+            Assert.False(mark.Overlaps(r), "the bone marker covers " + what);
+    }
+
+    [Fact]
     public async Task Music_switched_off_stays_off_after_a_restart()
     {
         await using var c = await Enter();
