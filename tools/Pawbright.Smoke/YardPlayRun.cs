@@ -121,7 +121,8 @@ public static class YardPlayRun
 
         yield return new SmokeScript.Wait(0.5);
         // The firework stands low in the middle of the view, wherever the plays left the dog, so its burst shows
-        // below the HUD's top row and the notice its placing gives.
+        // below the HUD's top row and the notice its placing gives. The test bag's firework is the kind the box's
+        // cell refuses as expired, so it is laid out by the call.
         if (BagMgr.i["20510001_1"] is { } fwBag && GameUtils.AddItemToScene(fwBag, new Vector3(0.55f * Screen.Width, 0.72f * Screen.Height, 0), FloorAt(0.55f, 0.72f) + new Vector3(0, 10, 0)) is FireWork fw)
         {
             yield return new SmokeScript.Wait(1);
