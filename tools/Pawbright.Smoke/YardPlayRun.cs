@@ -18,8 +18,6 @@ public static class YardPlayRun
 
     public static int Run(LaunchOptions options) => SmokeScript.Run(options, TimeoutSeconds, Steps, Pictures, failBlank: true);
 
-    /// <summary>A screen point a little in front of the dog.</summary>
-    static Vector3 BesideDog(Node dog, float dx) => GameUtils.WorldToScreenPoint(dog.Position + new Vector3(dx, 0, 20)) with { Z = 0 };
 
     /// <summary>The floor point the camera shows at a screen point given in fractions of the screen (from its top left).</summary>
     static Vector3 FloorAt(float fx, float fy)
@@ -59,15 +57,21 @@ public static class YardPlayRun
         report.Line($"coins: {picked.Count} of {coins.Count} picked up by taps, {picked.Sum(c => c.ParVal)} in value, {DataFactory.MyUserData?.gameMoney} now");
         report.Check(picked.Count > 0 && DataFactory.MyUserData?.gameMoney > before, "coins tapped were picked up");
 
-        // The toys are laid out beside the dog, where the road's pictures want them; a cell of the box lays one
-        // wherever the bag shows it.
-        if (BagMgr.i["20110001_2"] is { } ballBag && GameUtils.AddItemToScene(ballBag, BesideDog(dog, -40)) is Ball ball)
+        // The ball comes out of the box's toys by a tap on its cell, then the box folds its pages.
+        yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box");
+        yield return new SmokeScript.Wait(0.5);
+        yield return new SmokeScript.Press(() => RMenuUI.i?.goBoxChild?.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "玩具"), "the box's page 玩具");
+        yield return new SmokeScript.Wait(0.8);
+        yield return new SmokeScript.Press(() => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey == "20110001_2" && c.Node.ActiveInHierarchy)?.Node, "the ball's cell");
+        yield return new SmokeScript.Wait(0.5);
+        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true }) yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box, to fold its pages");
+        if (ItemManager.itemDict.GetValueOrDefault("20110001_2") is Ball ball)
         {
             yield return new SmokeScript.Wait(1);
             // Once it lies on the ground, a double tap on the ball sets the play up over the dog's head.
             yield return new SmokeScript.Hands(h =>
             {
-                if (ball.Body.Velocity.LengthSquared() > 0.01f || SmokePlayer.ScreenOf(ball.Node.Position, out _) is not { } at) return false;
+                if (ball.isCatched || ball.Body.Velocity.LengthSquared() > 0.01f || SmokePlayer.ScreenOf(ball.Node.Position, out _) is not { } at) return false;
                 h.DoubleClick(at);
                 return true;
             }, "a double tap on the ball");
@@ -102,9 +106,19 @@ public static class YardPlayRun
         else report.Fail("no ball to play with");
 
         yield return new SmokeScript.Wait(0.5);
-        if (BagMgr.i["30110001_1"] is { } food && GameUtils.AddItemToScene(food, BesideDog(dog, 40), dog.Position + new Vector3(90, 20, -50)) is FoodPot pot)
+        // The food pot comes out of the box's food page the same way; the dog goes to it and eats.
+        yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box");
+        yield return new SmokeScript.Wait(0.5);
+        yield return new SmokeScript.Press(() => RMenuUI.i?.goBoxChild?.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "食物"), "the box's page 食物");
+        yield return new SmokeScript.Wait(0.8);
+        yield return new SmokeScript.Press(() => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey == "30110001_1" && c.Node.ActiveInHierarchy)?.Node, "the food pot's cell");
+        yield return new SmokeScript.Wait(0.5);
+        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true }) yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box, to fold its pages");
+        if (ItemManager.itemDict.GetValueOrDefault("30110001_1") is FoodPot pot)
         {
-            yield return new SmokeScript.Wait(1.2);
+            for (var k = 0; k < 60 && DataFactory.GetData<CmdData>(dog.Name)?.NowState is not ("eat" or "eatRotate")
+                && Vector3.Distance(dog.Position with { Y = 0 }, pot.Node.Position with { Y = 0 }) > 10; k++) yield return new SmokeScript.Wait(0.1);
+            yield return new SmokeScript.Wait(0.5);
             report.Line($"food: the dog {DataFactory.GetData<CmdData>(dog.Name)?.NowState}, {Vector3.Distance(dog.Position with { Y = 0 }, pot.Node.Position):0} from the pot, bowl texture {pot.pod?.GetComponent<MeshRenderer>()?.Material.MainTexture?.Name} {pot.pod?.GetComponent<MeshRenderer>()?.SharedMaterial?.MainTexture?.Width}");
             yield return new SmokeScript.Shot("food.png");
             // The pot goes back into the bag dragged onto the box; the dog leaves its meal.
