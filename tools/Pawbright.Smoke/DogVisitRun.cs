@@ -1,21 +1,25 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Pawbright.Engine.Models;
+using Pawbright.Server;
+using Pawbright.Server.Modules;
 
 namespace Pawbright.Smoke;
 
 /// <summary>
-/// "--smoke DIR --scene dog-visit": enters the house against the bundled server, brings a second player's dog into
-/// the room as on a visit and plays the interaction menu: both dogs holding (DIR/hold.png), a hug in contact
-/// (DIR/hug.png), the circle (DIR/circle.png), the partner going for the food passed to it (DIR/pass.png), a thrown frisbee caught
-/// (DIR/frisbee.png) and a messenger greeting the camera (DIR/gift.png). The report lists each "i" 2 the server got.
+/// "--smoke DIR --scene dog-visit": enters the house against the bundled server, goes out to the street and visits a
+/// friend's house from the friend list, and plays the interaction ring over the friend's dog: both dogs holding
+/// (DIR/hold.png), a hug in contact (DIR/hug.png), the circle (DIR/circle.png), the partner going for the food passed
+/// to it (DIR/pass.png). Home again, a thrown frisbee caught (DIR/frisbee.png), and the gift the friend sent brought
+/// in by the messenger at a tap on the door, greeting the camera (DIR/gift.png). The report lists each "i" 2 the server got.
 /// </summary>
 public static class DogVisitRun
 {
     public const string SceneName = "dog-visit";
-    public const double TimeoutSeconds = 180;
+    public const double TimeoutSeconds = 300;
 
-    enum Stage { WaitEntered, Hold, Hug, Circle, Pass, Frisbee, Gift, Done }
+    enum Stage { WaitEntered, Street, Friend, Visit, Ring, Hold, Hug, Circle, Pass, Home, Frisbee, Gift, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -23,6 +27,8 @@ public static class DogVisitRun
         var trace = new List<string>();
         Node? me = null, other = null, messenger = null;
         Frisbee? frisbee = null;
+        long mine = 0, partner = 0;
+        var pid = "";
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
@@ -31,19 +37,51 @@ public static class DogVisitRun
                 var t = road.Now;
                 switch (road.stage)
                 {
-                    case Stage.WaitEntered when road.InRoom(1, out var d):
-                        if (other is null)
+                    case Stage.WaitEntered:
+                        if (!road.Settled()) break;
+                        if (server.Bundled is not { } srv || partner == 0)
                         {
-                            me = d;
-                            other = Visit(server.Bundled, me, report);
-                            road.at = t;
+                            road.Stop("the visit needs the bundled server", Stage.Done);
                             break;
                         }
-                        // A tap on the visiting dog brings the ring; its top button unfolds it and holds both dogs. The own
-                        // dog is old enough for it and the hug.
-                        if (DataFactory.GetData<GameData>(me!.Name) is { } g && g.Level < Constants.INTER_OPEN_HUG_LVL) g.Level = Constants.INTER_OPEN_HUG_LVL;
-                        if (t < road.at + 1 || !picking.Open(road, other)) break;
-                        report.Line($"menu: open for \"{me.Name}\" and \"{other.Name}\", {InterUI.Items.Length} interactions");
+                        // The own dog grown old enough for the ring and its hug, a player's weeks: on the server and in the game.
+                        srv.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET level = $l WHERE user_id = $u AND level < $l", ("$u", mine), ("$l", Constants.INTER_OPEN_HUG_LVL)));
+                        if (DataFactory.MyGameData is { } g && g.Level < Constants.INTER_OPEN_HUG_LVL) g.Level = Constants.INTER_OPEN_HUG_LVL;
+                        SmokeSubject.KeepAwake();
+                        road.Next(Stage.Street);
+                        break;
+                    // Out to the street, where the friend list holds the neighbour; its row, then its visit button.
+                    case Stage.Street:
+                        if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Friend);
+                        break;
+                    case Stage.Friend when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && t > road.at + 2:
+                        if (FriendUI.i?.wrapContent?.Cells.Select(c => c.GetComponent<FriendItemUI>()).FirstOrDefault(r => r is { user.sId: var id, Node.ActiveSelf: true } && id == pid) is not { } row)
+                        {
+                            if (t > road.at + 15) road.Stop("the friend list never showed the neighbour", Stage.Done);
+                            break;
+                        }
+                        if (row.btnVisit is not { ActiveSelf: true })
+                        {
+                            road.Press(row.spBG?.Node, "the neighbour's row of the friend list");
+                            break;
+                        }
+                        if (road.Press(row.btnVisit, "the neighbour's visit button")) road.Next(Stage.Visit);
+                        break;
+                    case Stage.Visit when t > road.at + 40:
+                        road.Stop($"the neighbour's house never showed its dog: at {Global.i?.loc}, visiting \"{DataFactory.visitUserId}\"", Stage.Done);
+                        break;
+                    case Stage.Visit when DataFactory.visitUserId == pid && Global.i is { IsMyRoom: false, loc: Locale.Room } && House.Current?.isInRoom == true
+                        && DogMgr.i.iDog is { } d && DogMgr.GetDog(pid + "_1") is { } theirs && t > road.at + 1:
+                        // The visit's greeting plays first.
+                        if (Greeting(d) || Greeting(theirs)) break;
+                        (me, other) = (d, theirs);
+                        report.Line($"visit: in the house of {DataFactory.OUserData?.NickName}, its dog \"{DataFactory.GetData<GameData>(theirs.Name)?.Name}\"");
+                        road.Next(Stage.Ring);
+                        break;
+                    // A tap on the neighbour's dog brings the ring; its top button unfolds it and holds both dogs.
+                    case Stage.Ring:
+                        if (!picking.Open(road, other!)) break;
+                        report.Line($"menu: open for \"{me!.Name}\" and \"{other!.Name}\", {InterUI.Items.Length} interactions");
                         road.Next(Stage.Hold);
                         break;
                     case Stage.Hold:
@@ -111,27 +149,43 @@ public static class DogVisitRun
                             report.Line($"pass: \"{food.Node.Name}\" put down by \"{me.Name}\" before \"{other!.Name}\", who is at \"{Now(other)}\"");
                             road.ShootSubject("pass.png", () => SmokeSubject.Dog(other) ?? SmokeSubject.Dog(me), other);
                         }
-                        else if (!road.Shooting && t > road.at + 40) { report.Fail($"no food was passed: \"{Behav(me!)}\", the partner \"{Now(other!)}\""); road.Next(Stage.Frisbee); }
+                        else if (!road.Shooting && t > road.at + 40) { report.Fail($"no food was passed: \"{Behav(me!)}\", the partner \"{Now(other!)}\""); road.Next(Stage.Home); }
                         if (Taken(road, "pass", Stage.Pass)) seen.Add("pass-eating");
                         break;
                     case Stage.Pass when seen.Contains("pass-eating"):
                         if (Now(other!) == "eat") seen.Add("pass-ate");
                         if (!seen.Contains("pass-ate"))
                         {
-                            if (t > road.at + 30) { report.Fail("the partner never ate: " + Now(other!)); road.Next(Stage.Frisbee); }
+                            if (t > road.at + 30) { report.Fail("the partner never ate: " + Now(other!)); road.Next(Stage.Home); }
                             break;
                         }
                         if (!seen.Contains("pass-told")) { seen.Add("pass-told"); report.Line($"pass: \"{other!.Name}\" eats what was put down before it"); }
                         // The ring comes back unfolded after the pass; its top button ends the play.
                         if (InterUI.i is { menuAct: true, canOpenChildMenu: true, menuTop: { opened: true, guiInter: { } end } })
                         {
-                            if (road.DialogsAnswered() && road.Press(end.Node, "the ring's top button to end the play")) road.Next(Stage.Frisbee);
+                            if (road.DialogsAnswered() && road.Press(end.Node, "the ring's top button to end the play")) road.Next(Stage.Home);
                         }
-                        else if (t > road.at + 30) { report.Fail("the ring never came back after the pass"); road.Next(Stage.Frisbee); }
+                        else if (t > road.at + 30) { report.Fail("the ring never came back after the pass"); road.Next(Stage.Home); }
+                        break;
+                    // Out of the neighbour's house to the street, and home from there.
+                    case Stage.Home:
+                        if (!road.DialogsAnswered(ok: true)) break;
+                        if (Global.i is { IsMyRoom: false, loc: Locale.Room }) road.Press(nameof(MainUI.OnClickStreet), MainUI.instance);
+                        else if (Global.i?.loc == Locale.Park && t > road.at + 2) road.Press(nameof(MainUI.OnClickYard), MainUI.instance);
+                        else if (Global.i is { IsMyRoom: true, loc: Locale.Room } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null && server.Bundled is { } home)
+                        {
+                            // The neighbour sends a balloon from its own side; the game hears of it at its minute's poll.
+                            As(home, partner, "g", "2", ("first_use_bind_bones", "0"), ("uqr", "dog-visit"), ("u", DataFactory.myUserId!), ("i", Balloon), ("sm", Convert.ToBase64String(Encoding.UTF8.GetBytes("气球"))));
+                            report.Line($"gift: a balloon sent by {pid}");
+                            road.Next(Stage.Frisbee);
+                        }
+                        else if (t > road.at + 40) road.Stop($"never home: at {Global.i?.loc}, own room {Global.i?.IsMyRoom}", Stage.Done);
                         break;
                     case Stage.Frisbee:
                         if (frisbee is null && t > road.at + 3)
                         {
+                            // The frisbee is a yard toy the room's bag refuses: in the room this throw is made by code.
+                            me = DogMgr.i.iDog!;
                             DogMgr.DogStand(me!.Name);
                             frisbee = ItemModels.Build("item/toy/frisbee", new Vector3(24, 3, 24), Global.i?.itemTier, ItemModels.Kind.Frisbee)
                                 .AddComponent<Frisbee>();
@@ -153,17 +207,18 @@ public static class DogVisitRun
                     case Stage.Gift:
                         if (messenger is null)
                         {
-                            // A gift is carried into the player's own room: the sender's dog is no visited dog.
-                            trace.Clear();
-                            Global.i!.IsMyRoom = true;
-                            var data = DataFactory.GetData<GameData>(other!.Name.Split('_')[0] + "_2")!;
-                            data.Name = "信使";
-                            data.Level = 20;
-                            data.Health = GameData.MaxHealth;
-                            messenger = DogMgr.BldDog(data, new Vector3(200, 0, -150));
-                            GiftManager.i.InitMessagerDog(messenger);
-                            report.Line("gift: messenger " + (AnimationManager.PlayTargetAnimation(messenger, "gift_run") ? "runs in" : "refused"));
-                            road.at = t;
+                            if (!road.DialogsAnswered()) break;
+                            if (GiftManager.i.giftDog is { IsDestroyed: false } runner)
+                            {
+                                trace.Clear();
+                                messenger = runner;
+                                report.Line($"gift: the door tapped, \"{DataFactory.GetData<GameData>(runner.Name)?.Name}\" runs in with it");
+                                road.at = t;
+                                break;
+                            }
+                            if (House.Current is { doorGiftAct: true, doorGift: { } door } && t > road.at + 1) road.Tap(door.Position, "the door's gift");
+                            else if (t > road.at + 100) road.Stop("the door never showed the neighbour's gift", Stage.Done);
+                            break;
                         }
                         if (trace.Count == 0 || trace[^1] != Behav(messenger)) trace.Add(Behav(messenger));
                         if (!road.Shooting && Behav(messenger) is "gift_hello_loop" or "gift_hello_bark")
@@ -183,11 +238,19 @@ public static class DogVisitRun
                 if (road.server.Bundled is { } s)
                     foreach (var r in s.Received.Where(r => r.Module == "i" && r.Cmd == "2"))
                         report.Line("i 2 received: " + string.Join(" ", r.Fields.Where(f => f.Key is not ("m" or "c")).Select(f => f.Key + "=" + f.Value)));
-                report.Line($"seen: {string.Join(", ", seen.Where(x => !x.EndsWith("-chosen", StringComparison.Ordinal)))}");
+                report.Line($"seen: {string.Join(", ", seen.Distinct().Where(x => !x.EndsWith("-chosen", StringComparison.Ordinal)))}");
                 foreach (var need in new[] { "hold", "hug", "circle", "pass", "frisbee", "gift" })
                     if (!seen.Contains(need)) report.Fail(need + " was not seen");
             },
-            prepare: road => road.writesStage = false);
+            prepare: road => road.writesStage = false,
+            started: road =>
+            {
+                // The friend is made before the game's first friend list: the new player's account, by its device.
+                if (road.server.Bundled is not { } srv) return;
+                mine = srv.Accounts.LoginByDevice(road.host.RequireSystem<PlatformSystem>().DeviceId);
+                partner = Seed(srv, mine);
+                pid = partner.ToString(CultureInfo.InvariantCulture);
+            });
 
         // One picture per stage: the stage moves on when it was written.
         bool Taken(SmokeRoad<Stage> road, string name, Stage next)
@@ -211,30 +274,30 @@ public static class DogVisitRun
                 || (CmdBehavClses.GetCmdBehavCls(me.Name, cmd) as CmdIATakeItem)?.itemBase is { IsDestroyed: false } food && food.dogTf == other,
             Stage.Done);
 
-    /// <summary>A second player with a dog, brought into the room as the park street's visit will; both dogs selected.</summary>
-    static Node Visit(Pawbright.Server.ReferenceServer? server, Node me, SmokeReport report)
+    const string Balloon = "20410001";
+
+    static bool Greeting(Node? dog) => dog is not null && Now(dog).StartsWith("cmd_ia", StringComparison.Ordinal);
+
+    /// <summary>The neighbour: a friend with a dog and coins for a gift.</summary>
+    static long Seed(ReferenceServer srv, long me)
     {
-        var otherId = server?.Accounts.RegisterDevice("visit-smoke-" + Guid.NewGuid().ToString("N"), "邻居") ?? 999;
-        server?.Store.EnsureSeeded(otherId);
-        var ouid = otherId.ToString(CultureInfo.InvariantCulture);
-        var ud = DataFactory.GetData<UserData>(ouid)!;
-        ud.NickName = "邻居";
-        var od = DataFactory.GetData<GameData>(ouid + "_1")!;
-        od.Name = "豆豆";
-        od.Level = 20;
-        od.Health = GameData.MaxHealth;
-        od.Hunger = od.MaxHunger / 2;
-        ud.AddGameData(od);
-        DataFactory.VisitUserId = ouid;
-        Global.i!.IsMyRoom = false;
-        DogMgr.DogStand(me.Name);
-        var other = DogMgr.BldDog(od, me.Position + new Vector3(120, 0, -30));
-        DogMgr.i.oDog = other;
-        DogMgr.mySltName = me.Name;
-        DogMgr.tarSltName = other.Name;
-        report.Line($"visit: player {ouid} with \"{other.Name}\" in the room");
-        return other;
+        var partner = srv.Accounts.RegisterDevice("dog-visit-smoke-neighbour", "邻居");
+        srv.Store.EnsureSeeded(partner);
+        if (srv.Store.Dogs(partner).Count == 0) srv.Store.AddDog(partner, new DogRow(0, "豆豆", 3, 5, 0, 80, 80, 250, 80, 100, true));
+        srv.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET level = 20 WHERE user_id = $u", ("$u", partner)));
+        var p = srv.Accounts.GetPlayer(partner)!;
+        srv.Accounts.SetMoney(partner, p.Gm + 500, p.Rmb, p.BindRmb);
+        ParkFixtures.Friends(srv, me, partner);
+        return partner;
     }
+
+    // A request the neighbour makes on its own side.
+    static void As(ReferenceServer srv, long who, string module, string cmd, params (string, string)[] fields) =>
+        ModuleTable.Create()[module].Handle(new ModuleContext
+        {
+            Module = module, Cmd = cmd, Fields = fields.ToDictionary(f => f.Item1, f => f.Item2), Endpoint = ServerEndpoint.Main,
+            Accounts = srv.Accounts, Db = srv.Db, Now = DateTime.Now, Store = srv.Store, UserId = who,
+        });
 
     static CmdData? Slots(Node dog) => DataFactory.GetData<CmdData>(dog.Name);
     static bool Seated(Node dog) => Behav(dog).StartsWith("cmd_ia_hold_sit", StringComparison.Ordinal) && Behav(dog) != "cmd_ia_hold_sit_start";
