@@ -11,15 +11,15 @@ namespace Pawbright.Smoke;
 /// "--smoke DIR --scene dog-visit": enters the house against the bundled server, goes out to the street and visits a
 /// friend's house from the friend list, and plays the interaction ring over the friend's dog: both dogs holding
 /// (DIR/hold.png), a hug in contact (DIR/hug.png), the circle (DIR/circle.png), the partner going for the food passed
-/// to it (DIR/pass.png). Home again, a thrown frisbee caught (DIR/frisbee.png), and the gift the friend sent brought
-/// in by the messenger at a tap on the door, greeting the camera (DIR/gift.png). The report lists each "i" 2 the server got.
+/// to it (DIR/pass.png). Home again, the gift the friend sent brought in by the messenger at a tap on the door,
+/// greeting the camera (DIR/gift.png), then out in the yard the box's frisbee swiped away and caught (DIR/frisbee.png). The report lists each "i" 2 the server got.
 /// </summary>
 public static class DogVisitRun
 {
     public const string SceneName = "dog-visit";
     public const double TimeoutSeconds = 300;
 
-    enum Stage { WaitEntered, Street, Friend, Visit, Ring, Hold, Hug, Circle, Pass, Home, Frisbee, Gift, Done }
+    enum Stage { WaitEntered, Street, Friend, Visit, Ring, Hold, Hug, Circle, Pass, Home, Gift, Frisbee, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -28,6 +28,9 @@ public static class DogVisitRun
         Node? me = null, other = null, messenger = null;
         Frisbee? frisbee = null;
         long mine = 0, partner = 0;
+        double thrownAt = -100;
+        Vector2? lastAt = null;
+        var throws = 0;
         var pid = "";
         return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
@@ -177,32 +180,9 @@ public static class DogVisitRun
                             // The neighbour sends a balloon from its own side; the game hears of it at its minute's poll.
                             As(home, partner, "g", "2", ("first_use_bind_bones", "0"), ("uqr", "dog-visit"), ("u", DataFactory.myUserId!), ("i", Balloon), ("sm", Convert.ToBase64String(Encoding.UTF8.GetBytes("气球"))));
                             report.Line($"gift: a balloon sent by {pid}");
-                            road.Next(Stage.Frisbee);
+                            road.Next(Stage.Gift);
                         }
                         else if (t > road.at + 40) road.Stop($"never home: at {Global.i?.loc}, own room {Global.i?.IsMyRoom}", Stage.Done);
-                        break;
-                    case Stage.Frisbee:
-                        if (frisbee is null && t > road.at + 3)
-                        {
-                            // The frisbee is a yard toy the room's bag refuses: in the room this throw is made by code.
-                            me = DogMgr.i.iDog!;
-                            DogMgr.DogStand(me!.Name);
-                            frisbee = ItemModels.Build("item/toy/frisbee", new Vector3(24, 3, 24), Global.i?.itemTier, ItemModels.Kind.Frisbee)
-                                .AddComponent<Frisbee>();
-                            frisbee.Node.Name = "30400001_1";
-                            ItemManager.itemDict[frisbee.Node.Name] = frisbee;
-                            frisbee.Node.Position = me.Position + new Vector3(0, 30, 0);
-                            frisbee.ThrowFrisbee(GameUtils.GetValidPos(me.Position + new Vector3(-150, 0, 60), 20));
-                            report.Line($"frisbee: thrown from x {me.Position.X:0} toward x {me.Position.X - 150:0}, the dog \"{Now(me)}\"");
-                            road.at = t;
-                        }
-                        if (frisbee is not null && !road.Shooting && frisbee.dogTf == me && Now(me!) == "goback" && t > road.at + 0.3)
-                        {
-                            report.Line($"frisbee: caught by \"{me!.Name}\", carried back in \"{Now(me)}\"");
-                            road.ShootSubject("frisbee.png", () => SmokeSubject.Dog(me), me);
-                        }
-                        else if (frisbee is not null && !road.Shooting && t > road.at + 20) { report.Fail("the frisbee was never caught: " + Now(me!)); road.Next(Stage.Gift); }
-                        Taken(road, "frisbee", Stage.Gift);
                         break;
                     case Stage.Gift:
                         if (messenger is null)
@@ -226,8 +206,61 @@ public static class DogVisitRun
                             report.Line($"gift: \"{Behav(messenger)}\" at x {messenger.Position.X:0} z {messenger.Position.Z:0}, facing the camera");
                             road.ShootSubject("gift.png", () => SmokeSubject.Dog(messenger), messenger);
                         }
-                        else if (!road.Shooting && t > road.at + 30) { report.Fail("the messenger never greeted: " + string.Join(" | ", trace)); road.stage = Stage.Done; }
-                        Taken(road, "gift", Stage.Done);
+                        else if (!road.Shooting && t > road.at + 30) { report.Fail("the messenger never greeted: " + string.Join(" | ", trace)); road.Next(Stage.Frisbee); }
+                        Taken(road, "gift", Stage.Frisbee);
+                        break;
+                    // The frisbee is a yard toy: out to the yard, the frisbee out of the box's toy page, then a swipe up from it.
+                    case Stage.Frisbee when frisbee is null:
+                        if (!road.DialogsAnswered() || !road.Close(GiftNewUI.instance is { Node.ActiveInHierarchy: true } given ? given : null)) break;
+                        if (Global.i?.loc != Locale.Yard)
+                        {
+                            if (t > road.at + 1) road.PressText("去院子");
+                            break;
+                        }
+                        if (House.i.isCaming || Global.i?.actCamera != House.i.yardCam || t < road.at + 1) break;
+                        me = DogMgr.i.iDog!;
+                        if (ItemManager.itemDict.Values.OfType<Frisbee>().FirstOrDefault(f => !f.IsDestroyed && f.Node.ActiveInHierarchy && f.targetData is not null) is { } out_)
+                        {
+                            frisbee = out_;
+                            road.at = t;
+                        }
+                        else if (BagUI.i is { } bag && bag.Node.ActiveInHierarchy && BagUI.IsTypeAct(1))
+                        {
+                            if (bag.itemUIList.FirstOrDefault(c => c.itemKey is { } k && BagMgr.i[k] is { } item && (item.sub & 0x20F00000) == ItemConstants.TOY_FRISBEE && c.Node.ActiveInHierarchy) is { } cell)
+                                road.Press(cell.Node, "the bag's frisbee");
+                            else if (t > road.at + 10) road.Stop("the bag's toy page shows no frisbee", Stage.Done);
+                        }
+                        else if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true } pages)
+                            road.Press(pages.Children.FirstOrDefault(p => p.GetComponentInChildren<UILabel>()?.Text == "玩具"), "the box's toy page");
+                        else road.Press(RMenuUI.i?.goBox, "the box");
+                        if (t > road.at + 30) road.Stop("no frisbee came out of the box", Stage.Done);
+                        break;
+                    case Stage.Frisbee:
+                        if (BagUI.IsAct)
+                        {
+                            road.Close(BagUI.i);
+                            break;
+                        }
+                        if (!road.Shooting && frisbee.dogTf == me && Now(me!) == "goback")
+                        {
+                            report.Line($"frisbee: caught by \"{me!.Name}\", carried back in \"{Now(me)}\"");
+                            road.ShootSubject("frisbee.png", () => SmokeSubject.Dog(me), me);
+                        }
+                        else if (!road.Shooting && t > road.at + 40) { report.Fail($"the frisbee was never caught: \"{Now(me!)}\", {throws} throws"); road.Next(Stage.Done); }
+                        else if (!road.Shooting && !road.hands.Busy && t > thrownAt + 4 && !frisbee.throwFlag && !frisbee.fly && Now(me!) is not ("forFrisbee" or "conForFrisbee" or "goback" or "fangxia")
+                            && SmokePlayer.ScreenOf(frisbee.Node.Position, out _) is { } at)
+                        {
+                            // Held, lifted up the screen and let go: it flies away from the camera, the dog after it.
+                            if (lastAt is { } l && Vector2.Distance(l, at) < 0.5f)
+                            {
+                                road.hands.Drag(at, [at - new Vector2(0, 60), at - new Vector2(0, 160)], steps: 6, holdFrames: 6);
+                                report.Line($"frisbee: swiped up from {at:0}, the dog \"{Now(me!)}\"");
+                                (thrownAt, lastAt) = (t, null);
+                                throws++;
+                            }
+                            else lastAt = at;
+                        }
+                        Taken(road, "frisbee", Stage.Done);
                         break;
                 }
             },
@@ -283,7 +316,7 @@ public static class DogVisitRun
     {
         var partner = srv.Accounts.RegisterDevice("dog-visit-smoke-neighbour", "邻居");
         srv.Store.EnsureSeeded(partner);
-        if (srv.Store.Dogs(partner).Count == 0) srv.Store.AddDog(partner, new DogRow(0, "豆豆", 3, 5, 0, 80, 80, 250, 80, 100, true));
+        if (srv.Store.Dogs(partner).Count == 0) srv.Store.AddDog(partner, new DogRow(0, "旺财", 3, 5, 0, 80, 80, 250, 80, 100, true));
         srv.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET level = 20 WHERE user_id = $u", ("$u", partner)));
         var p = srv.Accounts.GetPlayer(partner)!;
         srv.Accounts.SetMoney(partner, p.Gm + 500, p.Rmb, p.BindRmb);

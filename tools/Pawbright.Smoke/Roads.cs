@@ -65,7 +65,7 @@ public static class Roads
             ["adoption.png", "detail.png", "floor1.png", "floor2.png", "visit.png", "yard.png"], HouseRun.Run),
         new(DogCareRun.SceneName, "dog care: greeting, stroking, a gesture, a meal, night sleep on a bed, healing sleep",
             ["eat.png", "gesture.png", "greet.png", "sick.png", "sleep.png", "stroke.png"], DogCareRun.Run),
-        new(DogVisitRun.SceneName, "a friend visited from the street: the interaction ring over its dog, hold, hug, circle, passing food; home, a frisbee and the friend's gift brought in by the messenger",
+        new(DogVisitRun.SceneName, "a friend visited from the street: the interaction ring over its dog, hold, hug, circle, passing food; home, the friend's gift brought in by the messenger and a frisbee thrown in the yard",
             ["circle.png", "frisbee.png", "gift.png", "hold.png", "hug.png", "pass.png"], DogVisitRun.Run),
         // Families
         new(FamilyRun.SceneName, "the family list, founding, the main page with its board, the events and the family shop",
