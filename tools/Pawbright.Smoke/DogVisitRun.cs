@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Pawbright.Engine.Models;
 using Pawbright.Server;
 using Pawbright.Server.Modules;
 
@@ -12,7 +11,8 @@ namespace Pawbright.Smoke;
 /// friend's house from the friend list, and plays the interaction ring over the friend's dog: both dogs holding
 /// (DIR/hold.png), a hug in contact (DIR/hug.png), the circle (DIR/circle.png), the partner going for the food passed
 /// to it (DIR/pass.png). Home again, the gift the friend sent brought in by the messenger at a tap on the door,
-/// greeting the camera (DIR/gift.png), then out in the yard the box's frisbee swiped away and caught (DIR/frisbee.png). The report lists each "i" 2 the server got.
+/// greeting the camera (DIR/gift.png), then out in the yard the box's frisbee swiped away and caught
+/// (DIR/frisbee.png). The report lists each "i" 2 the server got.
 /// </summary>
 public static class DogVisitRun
 {
@@ -219,9 +219,9 @@ public static class DogVisitRun
                         }
                         if (House.i.isCaming || Global.i?.actCamera != House.i.yardCam || t < road.at + 1) break;
                         me = DogMgr.i.iDog!;
-                        if (ItemManager.itemDict.Values.OfType<Frisbee>().FirstOrDefault(f => !f.IsDestroyed && f.Node.ActiveInHierarchy && f.targetData is not null) is { } out_)
+                        if (ItemManager.itemDict.Values.OfType<Frisbee>().FirstOrDefault(f => !f.IsDestroyed && f.Node.ActiveInHierarchy && f.targetData is not null) is { } lying)
                         {
-                            frisbee = out_;
+                            frisbee = lying;
                             road.at = t;
                         }
                         else if (BagUI.i is { } bag && bag.Node.ActiveInHierarchy && BagUI.IsTypeAct(1))
