@@ -119,7 +119,7 @@ public sealed class RebateWindowTests
         Assert.Equal([(102, 1), (103, 0), (101, 2)], shown.Select(m => (m.id, m.finishState)));
         Assert.Equal(92, w.missionScrollViewPanel!.Node.LocalPosition.Y);
         // A row below its threshold sends nothing.
-        w.missionWrapContent.Cells.Select(n => n.GetComponent<FeedbackMissionItem>()!).First(r => r.missionData!.id == 103).OnFinishBtnClick();
+        c.PressFor(w.missionWrapContent.Cells.Select(n => n.GetComponent<FeedbackMissionItem>()!).First(r => r.missionData!.id == 103), nameof(FeedbackMissionItem.OnFinishBtnClick));
         c.Settle();
         Assert.Equal(1, Sent(c, "4"));
     }

@@ -147,7 +147,7 @@ public sealed class StorageFlowTests
         Assert.False(w.goBtnClose!.ActiveSelf);
         Assert.DoesNotContain(w.datas, d => d.dogId == 1);
         var rows = w.wrapContent!.Node.Children.Select(n => n.GetComponent<PetsRecycleItemUI>()!).Where(r => r.Node.ActiveSelf).ToList();
-        foreach (var id in new[] { 4, 5 }) w.OnClickItemCheckbox(rows.First(r => r.data!.dogId == id).Node);
+        foreach (var id in new[] { 4, 5 }) c.PressFor(rows.First(r => r.data!.dogId == id).Node, nameof(w.OnClickItemCheckbox));
         GameClient.Click(w, "btnBack");
         c.RunUntil(() => TipDlg.i is { isAct: true }, what: "no take-back confirmation");
         Assert.Contains("[Dot][Eve]", TipDlg.i!.m_content!.Text, StringComparison.Ordinal);

@@ -151,7 +151,7 @@ public sealed class QuickHarvestTests
         plot.QuickHarvest();
         c.Frames(3);
         Assert.Equal(harvested, GameClient.Dialog is not null);
-        if (harvested) Pawbright.Windows.MsgConfirmUI.i!.OnClickOK();
+        if (harvested) c.PressOK();
         c.Settle();
         Assert.Equal(harvested, c.Received("farmmsg_new").Any(r => r.Cmd == "12"));
         Assert.Equal(harvested ? bones - 2 : bones, (int)c.Server.Accounts.GetPlayer(uid)!.Rmb);

@@ -75,7 +75,7 @@ public sealed class IslandListTests
             c.Frames(2);
             Assert.Empty(asked);
             // Room 3 wants level 10 unless VIP 3.
-            Card(w, 0, 2).OnSelectItemClick();
+            c.PressFor(Card(w, 0, 2), nameof(IslandServerItem.OnSelectItemClick));
             Assert.Equal(3, w.selectId);
             Assert.Same(Card(w, 0, 2).Node, w.selectBg!.Parent);
             GameClient.Click(w, "btnCertain");
@@ -84,7 +84,7 @@ public sealed class IslandListTests
             if (!entersLockedRoom)
             {
                 Assert.NotNull(UIWIndowIslandServerListNew.Instance);
-                Card(w, 0, 0).OnSelectItemClick();
+                c.PressFor(Card(w, 0, 0), nameof(IslandServerItem.OnSelectItemClick));
                 GameClient.Click(w, "btnCertain");
                 c.Frames(2);
             }

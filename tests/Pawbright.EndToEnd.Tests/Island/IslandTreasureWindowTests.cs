@@ -164,7 +164,7 @@ public sealed class IslandTreasureWindowTests
         });
         await using var _ = new Visit(c);
         c.PressFor(hud, nameof(hud.OnTreasureGameBtnClick));
-        Opened(c, () => UIWIndowIslandTreasureSearchMain.Instance).OnScoreRewardBtnClick();
+        c.PressFor(Opened(c, () => UIWIndowIslandTreasureSearchMain.Instance), nameof(UIWIndowIslandTreasureSearchMain.OnScoreRewardBtnClick));
         var w = Opened(c, () => UIWIndowIslandTreasureScoreReward.Instance);
         Assert.Equal(("100 骨头解锁", "200 骨头解锁"), (w.unlockLabel1!.Text, w.unlockLabel2!.Text));
         IslandScoreRewardItem Tier(int step, int tier) => w.rightGrid!.Children.ElementAt(step).Children.ElementAt(tier).GetComponent<IslandScoreRewardItem>()!;
@@ -175,7 +175,7 @@ public sealed class IslandTreasureWindowTests
         Assert.Equal((false, false, true), (left[1].Find("Sprite (1)")!.ActiveSelf, w.rightGrid!.Children.ElementAt(1).Find("mask")!.ActiveSelf, left[2].Find("Sprite (1)")!.ActiveSelf));
         Assert.Equal(0.1f, w.sliderBar!.Value, 3);
 
-        Tier(1, 0).OnItemClicked();
+        c.PressFor(Tier(1, 0), nameof(IslandScoreRewardItem.OnItemClicked));
         Until(c, () => Tier(1, 0).rightObj!.ActiveSelf, "the claim never came back");
         var claim = LingQuJFJLRequest.Parser.ParseFrom(From(c, (int)uid * 10).Single(r => r.Opcode == 5031).Body);
         Assert.Equal((2, 0), (claim.JifenId, claim.AwardLevel));

@@ -92,10 +92,10 @@ public sealed class MainScreenRoadTests
         UserUI.OpenUI();
         c.RunUntil(() => UserUI.instance is { started: true } u && u.inputNickName!.Value == old, what: "no profile card");
         var card = UserUI.instance!;
-        card.OnClickModify();
+        c.PressFor(card, nameof(card.OnClickModify));
         // Not on the client's list, but on the server's: the server's word filter refuses it.
         card.inputNickName!.Value = "shit狗";
-        card.OnClickModify();
+        c.PressFor(card, nameof(card.OnClickModify), settle: false);
         Assert.Equal("shit狗", me.NickName);
         c.RunUntil(() => c.Received("u").Any(r => r.Cmd == "4"), what: "no save was sent");
         c.Settle();
@@ -109,11 +109,11 @@ public sealed class MainScreenRoadTests
         UserUI.OpenUI();
         c.RunUntil(() => UserUI.instance is { started: true }, what: "no profile card");
         var card = UserUI.instance!;
-        card.OnClickModify();
+        c.PressFor(card, nameof(card.OnClickModify));
         card.inputNickName!.Value = "小安";
         card.inputSign!.Value = "每天遛狗";
         card.inputBirthDay!.Value = "2001-5-9";
-        card.OnClickModify();
+        c.PressFor(card, nameof(card.OnClickModify));
         c.RunUntil(() => c.Received("u").Any(r => r.Cmd == "4"), what: "no save was sent");
         c.Settle();
         Assert.Equal("小安", c.Server.Accounts.GetPlayer(Uid)!.Nick);

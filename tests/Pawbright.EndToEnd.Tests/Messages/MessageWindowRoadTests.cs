@@ -52,17 +52,17 @@ public sealed class MessageWindowRoadTests
 
         // The player's own line offers nothing; a neighbour's offers a visit, the black list and a gift.
         var mine = w.items.Single(r => r.Node.ActiveSelf && r.item?.fromId == Id(me));
-        w.OnClickItem(mine);
+        c.PressFor(mine, nameof(mine.OnClickRow));
         Assert.False(mine.btnVisit!.Node.ActiveSelf || mine.btnBlack!.Node.ActiveSelf || mine.btnGift!.Node.ActiveSelf);
         var bobs = w.items.First(r => r.Node.ActiveSelf && r.item?.fromId == Id(bob));
-        w.OnClickItem(bobs);
+        c.PressFor(bobs, nameof(bobs.OnClickRow));
         Assert.False(mine.actions!.ActiveSelf);
         Assert.True(bobs.btnVisit!.Node.ActiveSelf && bobs.btnBlack!.Node.ActiveSelf && bobs.btnGift!.Node.ActiveSelf);
         Assert.False(bobs.btnDetail!.Node.ActiveSelf);
         Assert.Contains("Bob", bobs.lblText!.Text, StringComparison.Ordinal);
         Assert.Matches(@"^\d\d:\d\d:\d\d$", bobs.lblTime!.Text);
         // Tapping the open row again closes it.
-        w.OnClickItem(bobs);
+        c.PressFor(bobs, nameof(bobs.OnClickRow));
         Assert.Null(w.nowSelectedItem);
         Assert.False(bobs.actions!.ActiveSelf);
 
@@ -102,7 +102,7 @@ public sealed class MessageWindowRoadTests
         w.FreshUI(MsgUI.SHOW_TYPE_CITY, true);
         c.Frames(1);
         var row = w.items.Single(r => r.Node.ActiveSelf);
-        w.OnClickItem(row);
+        c.PressFor(row, nameof(row.OnClickRow));
         Assert.False(row.btnGift!.Node.ActiveSelf);
         Assert.True(row.btnDetail!.Node.ActiveSelf);
         c.PressFor(row, nameof(row.OnClickDetail));
@@ -143,7 +143,7 @@ public sealed class MessageWindowRoadTests
         Assert.False(w.scrollView!.Enabled);
         // The visited owner's own lines offer no visit to the house the player is in, but a gift.
         var row = w.items.Single(r => r.Node.ActiveSelf && r.item?.fromId == Id(bob));
-        w.OnClickItem(row);
+        c.PressFor(row, nameof(row.OnClickRow));
         Assert.False(row.btnVisit!.Node.ActiveSelf);
         Assert.True(row.btnGift!.Node.ActiveSelf);
     }
