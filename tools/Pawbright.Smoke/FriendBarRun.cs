@@ -76,7 +76,7 @@ public static class FriendBarRun
                     case Stage.WaitBar when Friend.i is { shown: { } s } && s.cells.Count(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1") > 1 && t > road.at + 1:
                         // A friend's cell tapped where it shows.
                         if (s.cells.FirstOrDefault(c => c is { Node.ActiveSelf: true } && c.Node.Name != "-1" && c.Node.Name != DataFactory.myUserId) is { bg: { } cellBg }
-                            && ParkRun.TapPoint(ParkRun.BoxSpots(cellBg), cellBg) is { } at && Steady(at))
+                            && SmokePlayer.TapPoint(SmokePlayer.BoxSpots(cellBg), cellBg) is { } at && Steady(at))
                         {
                             road.hands.Tap(at);
                             road.Next(Stage.Bar);
@@ -119,7 +119,7 @@ public static class FriendBarRun
                         if (AuctionHomeInfoUI.ins is { bIsShowing: true })
                         {
                             if (street.Node.GetComponentsInChildren<ZoneItem>(false).FirstOrDefault(h => h.m_nIdx == AuctionStreetMgr.i.m_nCurrIndx) is { } shown
-                                && ParkRun.TapPoint(ParkRun.BoxSpots(shown.Node), shown.Node) is { } h)
+                                && SmokePlayer.TapPoint(SmokePlayer.BoxSpots(shown.Node), shown.Node) is { } h)
                                 road.hands.Tap(h);
                             else if (t > road.at + 8) road.Stop("the store card's house takes no tap", Stage.Done);
                             break;
@@ -130,7 +130,7 @@ public static class FriendBarRun
                             break;
                         }
                         // The place tapped where it shows.
-                        if (ParkRun.TapPoint(ParkRun.BoxSpots(place), place) is { } p)
+                        if (SmokePlayer.TapPoint(SmokePlayer.BoxSpots(place), place) is { } p)
                         {
                             road.hands.Tap(p);
                             road.Next(Stage.Card);
@@ -152,7 +152,7 @@ public static class FriendBarRun
                         if (road.Taken(Stage.Panel))
                         {
                             // A second tap on the place closes its card.
-                            if (ParkRun.TapPoint(ParkRun.BoxSpots(place!), place!) is { } again) road.hands.Tap(again);
+                            if (SmokePlayer.TapPoint(SmokePlayer.BoxSpots(place!), place!) is { } again) road.hands.Tap(again);
                             // The older search panel as a street level would carry it, slid out (nothing opens it or
                             // binds its tab); the number is typed into its field.
                             var panel = new Node("ParkUi").AddComponent<ParkUi>();

@@ -121,11 +121,11 @@ public static class ParkRun
                                 // A tap on a passer in view (its owner's summary may be on its way); one that missed is made again.
                                 if (t < tapped + 1) break;
                                 if (t > road.at + 12) { road.Stop("no tap on a passer brought its card", Stage.Done); break; }
-                                var passer = Street.i!.passers.FirstOrDefault(p => p.model is { IsDestroyed: false } m && TapPoint(DogSpots(m.Node), m.Node) is not null);
+                                var passer = Street.i!.passers.FirstOrDefault(p => p.model is { IsDestroyed: false } m && SmokePlayer.TapPoint(DogSpots(m.Node), m.Node) is not null);
                                 if (passer?.model?.Node is { } dogNode)
                                 {
                                     // The finger goes down where the walking dog is in that frame.
-                                    road.hands.Tap(() => TapPoint(DogSpots(dogNode), dogNode));
+                                    road.hands.Tap(() => SmokePlayer.TapPoint(DogSpots(dogNode), dogNode));
                                     tapped = t;
                                 }
                                 break;
@@ -142,7 +142,7 @@ public static class ParkRun
                             // A second tap on the passer gives the card back to its house, as the street shows it.
                             if (NbInfoUI.i?.dog is { model.Node: { } shown })
                             {
-                                if (TapPoint(DogSpots(shown), shown) is { } at) road.hands.Tap(at);
+                                if (SmokePlayer.TapPoint(DogSpots(shown), shown) is { } at) road.hands.Tap(at);
                                 else if (t > road.at + 4) road.Stop("the passer whose card shows takes no tap", Stage.Done);
                                 break;
                             }
@@ -253,34 +253,17 @@ public static class ParkRun
                 }
             });
     }
-    /// <summary>
-    /// Where on screen a tap meets <paramref name="target"/> first, at the first of <paramref name="spots"/> (points of
-    /// it in the scene) that the camera shows, no widget covers and nothing of the scene stands before; null when none.
-    /// </summary>
-    internal static System.Numerics.Vector2? TapPoint(IEnumerable<System.Numerics.Vector3> spots, Node target)
-    {
-        if (target is not { IsDestroyed: false } || !target.ActiveInHierarchy) return null;
-        foreach (var spot in spots)
-            if (SmokePlayer.ScreenOf(spot, out _) is { } s && Physics.Raycast(GameUtils.GetRay(new System.Numerics.Vector3(s, 0)), out var hit)
-                && hit.Node.IsChildOf(target))
-                return s;
-        return null;
-    }
-
     /// <summary>Points of a dog's body above its feet.</summary>
     internal static IEnumerable<System.Numerics.Vector3> DogSpots(Node dog) => new[] { 10f, 6f, 14f, 3f, 18f }.Select(h => dog.Position + new System.Numerics.Vector3(0, h, 0));
 
-    /// <summary>Points across a box's face, its middle first: a card may cover part of it.</summary>
-    internal static IEnumerable<System.Numerics.Vector3> BoxSpots(Node box) =>
-        from y in new[] { 0f, 0.3f, -0.3f } from x in new[] { 0f, -0.35f, 0.35f } select box.TransformPoint(new System.Numerics.Vector3(x, y, 0));
-
     static double chestAt = double.NegativeInfinity;
     static int walkSide;
+    static float walkedFrom = float.NaN;
 
     /// <summary>
     /// Taps the chest nearest the dog where a tap reaches it (the street's card may cover part of one, the dog may
     /// stand before it); with none in reach, a finger held on the road for a moment walks the dog on, always to the
-    /// same side while it is in view, until one comes clear. A tap that opened nothing is made again. False when the street has no chest.
+    /// same side while it is in view (the other at the street's end), until one comes clear. A tap that opened nothing is made again. False when the street has no chest.
     /// </summary>
     internal static bool TapChest<TStage>(SmokeRoad<TStage> road, IEnumerable<Node>? chests) where TStage : struct, Enum
     {
@@ -292,7 +275,7 @@ public static class ParkRun
         var near = all.OrderBy(b => MathF.Abs(b.Position.X - dogX)).ToList();
         chestAt = now;
         foreach (var box in near)
-            if (TapPoint(BoxSpots(box), box) is { } p)
+            if (SmokePlayer.TapPoint(SmokePlayer.BoxSpots(box), box) is { } p)
             {
                 road.report.Line($"chest tapped: {box.Name} at ({p.X:0}, {p.Y:0})");
                 road.hands.Tap(p);
@@ -301,6 +284,9 @@ public static class ParkRun
         // A chest out of view is walked toward; one in view under the card is left to pass by, to one side only.
         var x = (Global.ActiveCamera ?? Camera.Main)?.WorldToViewportPoint(near[0].Position).X ?? 0.5f;
         if (walkSide == 0 || x is < 0.05f or > 0.95f) walkSide = x < 0.5f ? -1 : 1;
+        // At the street's end the dog walks no further: back the other way.
+        else if (MathF.Abs(x - walkedFrom) < 0.001f) walkSide = -walkSide;
+        walkedFrom = x;
         float[] xs = walkSide < 0 ? [0.1f, 0.18f, 0.26f] : [0.9f, 0.82f, 0.74f];
         var finger = xs.Select(f => new System.Numerics.Vector2(Screen.Width * f, Screen.Height * 0.83f)).FirstOrDefault(f => SmokePlayer.Under(f) is null);
         if (finger == default) return true;

@@ -149,12 +149,9 @@ public static class WelfareRun
                             road.at = now;
                             break;
                         }
-                        if (Pawbright.Park.BoxDad.i?.boxes.Values.FirstOrDefault(b => b is { IsDestroyed: false, ActiveInHierarchy: true } && SmokePlayer.ScreenOf(b.Position, out _) is not null) is not { } box)
-                        {
-                            if (now > road.at + 10) road.Stop("no chest stands on the street in view", Stage.Done);
-                            break;
-                        }
-                        if (road.Tap(box.Position, "today's chest")) road.Next(Stage.Chest);
+                        // The dog on its way to a tapped chest; else the chest nearest it where a tap reaches it (the card may cover part of one).
+                        if (Pawbright.Park.Park.i is { isOpenBox: true }) road.Next(Stage.Chest);
+                        else if (!ParkRun.TapChest(road, Pawbright.Park.BoxDad.i?.boxes.Values) && now > road.at + 10) road.Stop("no chest stands on the street", Stage.Done);
                         break;
                     case Stage.Chest when MsgConfirmUI.i is { IsAct: true, nowMsgData.MsgId: "10021" } && now > road.at + 1:
                         road.Next(Stage.ShotChest);

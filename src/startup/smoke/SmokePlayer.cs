@@ -142,6 +142,23 @@ public sealed class SmokePlayer(InputSystem input)
         return s;
     }
 
+    /// <summary>
+    /// Where on screen a tap meets <paramref name="target"/> first, at the first of <paramref name="spots"/> (points of
+    /// it in the scene) that the camera shows, no widget covers and nothing of the scene stands before; null when none.
+    /// </summary>
+    public static Vector2? TapPoint(IEnumerable<Vector3> spots, Node target)
+    {
+        if (target is not { IsDestroyed: false } || !target.ActiveInHierarchy) return null;
+        foreach (var spot in spots)
+            if (ScreenOf(spot, out _) is { } s && Physics.Raycast(GameUtils.GetRay(new Vector3(s, 0)), out var hit) && hit.Node.IsChildOf(target))
+                return s;
+        return null;
+    }
+
+    /// <summary>Points across a box's face, its middle first: a card may cover part of it.</summary>
+    public static IEnumerable<Vector3> BoxSpots(Node box) =>
+        from y in new[] { 0f, 0.3f, -0.3f } from x in new[] { 0f, -0.35f, 0.35f } select box.TransformPoint(new Vector3(x, y, 0));
+
     /// <summary>What a tap at <paramref name="p"/> would land on; null when no widget takes it.</summary>
     public static Node? Under(Vector2 p) => UISystem.Current?.Raycast(p);
 

@@ -100,8 +100,8 @@ public class StreetWindowsTests
         var box = dad.boxes.Values.FirstOrDefault() ?? throw new InvalidOperationException("no chest on the street: " + string.Join(",", ParkMgr.i.chestsDict.Keys) + " rooms " + string.Join(",", new[] { Street.i!.currUnit!, Street.i!.nbUnit! }.SelectMany(u => u.rooms).Select(r => r.Node.Name)) + " me " + me);
         var num = box.Name;
         var powerBefore = DataFactory.MyUserData!.power;
-        // The chest stands before a house: the tap on the chest walks the dog to it.
-        c.TapScene(box, "the chest");
+        // The chest stands before a house, partly under its card maybe: the tap on the chest walks the dog to it.
+        c.TapChest(box, "the chest");
         Assert.True(Street.i!.isOpenBox, "the chest's tap did not send the dog; the card shows " + NbInfoUI.i?.user?.sNum);
         c.RunUntil(() => c.Received("chestsnew").Count > 0, what: "the dog never reached the chest");
         var sent = c.Received("chestsnew").Single();

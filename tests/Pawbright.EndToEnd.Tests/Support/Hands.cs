@@ -277,6 +277,43 @@ public static class Hands
             Assert.Fail($"{what} never came into the middle of the view by dragging: {(SmokePlayer.ScreenOf(node.Position, out var why) is { } at ? $"it shows at {at.X:0}, {at.Y:0}" : why)}");
     }
 
+    /// <summary>
+    /// Taps a street chest where a tap meets it first (the house's card may cover part of it, the dog may stand before
+    /// it), once that point holds still for a frame; with no point of it in reach, a finger held on the road walks the
+    /// dog on, to one side while the chest stays in view and toward it once it leaves, until one comes clear.
+    /// </summary>
+    public static void TapChest(this GameClient c, Node box, string what)
+    {
+        var (side, lastX) = (0, float.NaN);
+        for (var k = 0; k < 16; k++)
+        {
+            var p = SmokePlayer.TapPoint(SmokePlayer.BoxSpots(box), box);
+            c.Frames(1);
+            if (p is { } at && SmokePlayer.TapPoint(SmokePlayer.BoxSpots(box), box) is { } again && Vector2.Distance(at, again) < 0.5f)
+            {
+                c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Down);
+                c.Frames(1);
+                c.Host.Input.QueuePointer(0, at.X, at.Y, PointerPhase.Up);
+                c.Frames(2);
+                return;
+            }
+            if (p is not null) continue;
+            var x = (Pawbright.Startup.Global.ActiveCamera ?? Camera.Main)?.WorldToViewportPoint(box.Position).X ?? 0.5f;
+            // At the street's end the dog walks no further: back the other way.
+            if (side == 0 || x is < 0.05f or > 0.95f) side = x < 0.5f ? -1 : 1;
+            else if (MathF.Abs(x - lastX) < 0.001f) side = -side;
+            lastX = x;
+            var size = UISystem.Current?.ScreenSize ?? new Vector2(1334, 750);
+            var finger = new[] { 0.1f, 0.18f, 0.26f }.Select(f => new Vector2(size.X * (side < 0 ? f : 1 - f), size.Y * 0.83f)).FirstOrDefault(f => SmokePlayer.Under(f) is null);
+            if (finger == default) Assert.Fail($"{what} is out of reach and no road is free to walk the dog on");
+            c.Host.Input.QueuePointer(0, finger.X, finger.Y, PointerPhase.Down);
+            c.Frames(20);
+            c.Host.Input.QueuePointer(0, finger.X, finger.Y, PointerPhase.Up);
+            c.Frames(30);
+        }
+        Assert.Fail($"no point of {what} came clear to tap: {(SmokePlayer.ScreenOf(box.Position, out var why) is { } s ? $"its middle shows at {s.X:0}, {s.Y:0}" : why)}");
+    }
+
     /// <summary>Taps a scene object where the camera shows it: finger down, a frame held, up.</summary>
     public static void TapScene(this GameClient c, Node? node, string what)
     {
