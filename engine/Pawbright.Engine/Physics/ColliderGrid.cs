@@ -43,6 +43,11 @@ internal sealed class ColliderGrid
     {
         public Vector3 Min, Max;
     }
+
+    internal struct CellRange
+    {
+        public int X0, Y0, Z0, X1, Y1, Z1;
+    }
     private int _stamp;
 
     public ColliderGrid()
@@ -57,9 +62,14 @@ internal sealed class ColliderGrid
         public readonly Dictionary<long, List<Collider>> Cells = new();
         // The colliders filed in this level, for a query whose box spans more of its cells than it holds colliders.
         public readonly List<Collider> Members = new();
+        // Each member's cell range at its index, in an array of their own: a walk over them touches no collider.
+        public CellRange[] Ranges = new CellRange[16];
         // Set when a cell on the edge of the filled range emptied; the range is measured again before the next query.
         public bool RangeStale;
         public bool Any;
+        // Set once a part of a resting body is filed here, until the level empties: a look-up for resting parts
+        // skips the levels without.
+        public bool Resting;
         public int MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
 
         public bool Cell(float v, out int cell)
@@ -242,6 +252,8 @@ internal sealed class ColliderGrid
         c._gridState = GridState.Cells;
         c._levelIndex = level.Members.Count;
         level.Members.Add(c);
+        if (level.Ranges.Length < level.Members.Count) Array.Resize(ref level.Ranges, level.Ranges.Length * 2);
+        level.Ranges[c._levelIndex] = new CellRange { X0 = x0, Y0 = y0, Z0 = z0, X1 = x1, Y1 = y1, Z1 = z1 };
         var cells = level.Cells;
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
@@ -290,8 +302,10 @@ internal sealed class ColliderGrid
             var members = level.Members;
             var last = members[^1];
             members[c._levelIndex] = last;
+            level.Ranges[c._levelIndex] = level.Ranges[members.Count - 1];
             last._levelIndex = c._levelIndex;
             members.RemoveAt(members.Count - 1);
+            if (members.Count == 0) level.Resting = false;
             c._levelIndex = -1;
             var cells = level.Cells;
             for (var x = c._cx0; x <= c._cx1; x++)
@@ -329,6 +343,28 @@ internal sealed class ColliderGrid
         QueryFiled(box, into);
     }
 
+    /// <summary>
+    /// False only when the collider's shape surely lies apart from the box, told by where it is held or filed without
+    /// building its shape; true when that is not known (a move not yet flushed, the large list).
+    /// </summary>
+    public bool MayMeet(Collider c, in Bounds box)
+    {
+        if (!ReferenceEquals(c._grid, this) || c._gridDirty) return true;
+        var bMin = box.Min;
+        var bMax = box.Max;
+        if (c._heldIndex >= 0)
+        {
+            ref readonly var h = ref _heldBoxes[c._heldIndex];
+            return !(h.Min.X > bMax.X || h.Max.X < bMin.X || h.Min.Y > bMax.Y || h.Max.Y < bMin.Y || h.Min.Z > bMax.Z || h.Max.Z < bMin.Z);
+        }
+        if (c._gridState != GridState.Cells) return true;
+        // In cells, as a query finds it: the box's cells reached by the same rounding the filing used.
+        var size = _levels[c._gridLevel].Size;
+        return !(MathF.Floor(bMin.X / size) > c._cx1 || MathF.Floor(bMax.X / size) < c._cx0 ||
+                 MathF.Floor(bMin.Y / size) > c._cy1 || MathF.Floor(bMax.Y / size) < c._cy0 ||
+                 MathF.Floor(bMin.Z / size) > c._cz1 || MathF.Floor(bMax.Z / size) < c._cz0);
+    }
+
     /// <summary>Files one collider where it is now, ahead of the next flush (which then finds it in place).</summary>
     public void FileNow(Collider c)
     {
@@ -339,11 +375,19 @@ internal sealed class ColliderGrid
             if (level.RangeStale) level.MeasureRange();
     }
 
+    /// <summary>Files a part of a body that comes to rest where it lies, and notes its level as holding resting parts.</summary>
+    public void FileResting(Collider c)
+    {
+        FileNow(c);
+        if (ReferenceEquals(c._grid, this) && c._gridState == GridState.Cells) _levels[c._gridLevel].Resting = true;
+    }
+
     /// <summary>
     /// As <see cref="Query"/>, but by where the colliders were last filed: those moved since may be missed or
-    /// found where they were. Right for colliders that have not moved since they were filed.
+    /// found where they were. Right for colliders that have not moved since they were filed. With
+    /// <paramref name="restingOnly"/>, levels where no part of a resting body was filed are passed over.
     /// </summary>
-    public void QueryFiled(in Bounds box, List<Collider> into)
+    public void QueryFiled(in Bounds box, List<Collider> into, bool restingOnly = false)
     {
         var stamp = ++_stamp;
         foreach (var c in _large) { c._gridStamp = stamp; into.Add(c); }
@@ -352,7 +396,7 @@ internal sealed class ColliderGrid
         if (!(min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z)) return;
         foreach (var level in _levels)
         {
-            if (!level.Any) continue;
+            if (!level.Any || (restingOnly && !level.Resting)) continue;
             int x0 = level.Clamp(min.X, level.MinX, level.MaxX), y0 = level.Clamp(min.Y, level.MinY, level.MaxY), z0 = level.Clamp(min.Z, level.MinZ, level.MaxZ);
             int x1 = level.Clamp(max.X, level.MinX, level.MaxX), y1 = level.Clamp(max.Y, level.MinY, level.MaxY), z1 = level.Clamp(max.Z, level.MinZ, level.MaxZ);
             var cells = level.Cells;
@@ -361,10 +405,13 @@ internal sealed class ColliderGrid
                 // A box over many of this level's cells: comparing each collider's cells with the box's costs less
                 // than looking every cell up.
                 var members = level.Members;
-                for (var i = 0; i < members.Count; i++)
+                var ranges = level.Ranges.AsSpan(0, members.Count);
+                for (var i = 0; i < ranges.Length; i++)
                 {
+                    ref readonly var r = ref ranges[i];
+                    if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) continue;
                     var c = members[i];
-                    if (c._cx0 > x1 || c._cx1 < x0 || c._cy0 > y1 || c._cy1 < y0 || c._cz0 > z1 || c._cz1 < z0 || c._gridStamp == stamp) continue;
+                    if (c._gridStamp == stamp) continue;
                     c._gridStamp = stamp;
                     into.Add(c);
                 }

@@ -37,6 +37,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<CharacterMover> _characterMovers = new();
     private static readonly Comparison<Collider> ByRegistry = static (x, y) => x._registryIndex.CompareTo(y._registryIndex);
     private long _nextId;
+    private float _dt;
     private int _step;
 
     /// <summary>Every layer but "Ignore Raycast".</summary>
@@ -145,6 +146,7 @@ public sealed class PhysicsSystem : EngineSystem
     protected internal override void FixedStep(float dt)
     {
         _step++;
+        _dt = dt;
         Integrate(dt);
         Detect(dt);
         SendEvents();
@@ -212,7 +214,7 @@ public sealed class PhysicsSystem : EngineSystem
             // A resting body's parts are filed where they lie (see Rest), so the colliders moved since the last
             // flush need not be filed again for this.
             _queryBuffer.Clear();
-            _grid.QueryFiled(box, _queryBuffer);
+            _grid.QueryFiled(box, _queryBuffer, restingOnly: true);
             near = _queryBuffer;
         }
         for (var k = 0; k < near.Count; k++)
@@ -244,7 +246,7 @@ public sealed class PhysicsSystem : EngineSystem
                 foreach (var p in rb._restParts!)
                 {
                     p._restBody = rb;
-                    _grid.FileNow(p);
+                    _grid.FileResting(p);
                 }
                 continue;
             }
@@ -326,6 +328,9 @@ public sealed class PhysicsSystem : EngineSystem
         _reactive.Clear();
         foreach (var (c, _) in _movers)
             if (Reactive(c)) _reactive.Add(c);
+        // Those movers look the grid up in their turn, which files what moved first; filed now, the moves tell the
+        // quiet movers' pairs apart by where they are held (see MayMeet) from the first mover on.
+        if (_reactive.Count > 0) _grid.Flush();
         var more = false;
         foreach (var t in _triggers)
             if (t._moverStamp != step && StepLive(t)) { _reactive.Add(t); more = true; }
@@ -336,8 +341,9 @@ public sealed class PhysicsSystem : EngineSystem
             if (!Reactive(a) && _reactive.Count <= ReactiveScan)
             {
                 // No contact moves this mover, and what is past a moved collider is what comes next in the list.
+                // Where the grid holds the mover tells most pairs apart without building its shape.
                 foreach (var b in _reactive)
-                    if (!ReferenceEquals(a, b)) TestPair(a, rbA, b);
+                    if (!ReferenceEquals(a, b) && _grid.MayMeet(a, b.Bounds)) TestPair(a, rbA, b);
                 continue;
             }
             Near(a, -1, !Reactive(a));
@@ -398,9 +404,12 @@ public sealed class PhysicsSystem : EngineSystem
     // Candidates for the mover, in registry order, after the given registry index; only those that make contacts when the mover does not.
     private void Near(Collider a, int after, bool reactiveOnly)
     {
-        // Looked up over a box a little larger than the mover's, so a contact's small push keeps it inside.
+        // Looked up over a box a little larger than the mover's, by a step of its travel and a small share of its
+        // size, so a contact's small push mostly keeps it inside; a push past it looks up again (see DetectNear).
         var box = a.Bounds;
-        box.Size += box.Size * (2 * NearSlack);
+        var travel = (a._stepBody?.Velocity.Length() ?? 0f) * _dt;
+        if (!float.IsFinite(travel)) travel = 0f;
+        box.Size += box.Size * (2 * NearSlack) + new Vector3(2 * travel);
         _nearBox = box;
         _candidates.Clear();
         _grid.Query(box, _candidates);
@@ -415,15 +424,15 @@ public sealed class PhysicsSystem : EngineSystem
             if (reactiveOnly && !Reactive(c)) continue;
             var rb = c._stepBody;
             if ((rb is not null || c is CharacterMover) && c._physicsId < a._physicsId && rb is not { _asleep: true }) continue;
-            if (!(rb is { IsDynamic: true } && c is not CharacterMover) && !c.Bounds.Intersects(box)) continue;
+            if (!(rb is { IsDynamic: true } && c is not CharacterMover) && (!_grid.MayMeet(c, box) || !c.Bounds.Intersects(box))) continue;
             _candidates[kept++] = c;
         }
         _candidates.RemoveRange(kept, _candidates.Count - kept);
         SortByRegistry(_candidates);
     }
 
-    // The share of a mover's size its lookup box reaches past it on each side.
-    private const float NearSlack = 0.25f;
+    // The share of a mover's size its lookup box reaches past it on each side, beside a step of its travel.
+    private const float NearSlack = 0.02f;
     private Bounds _nearBox;
 
     /// <summary>Fills <paramref name="into"/> with the colliders whose box may meet <paramref name="box"/>, in registry order, past registry index <paramref name="after"/>.</summary>

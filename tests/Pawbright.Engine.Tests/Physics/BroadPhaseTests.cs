@@ -176,6 +176,101 @@ public class BroadPhaseTests
         }
     }
 
+    // Rigs of swaying box parts, each carried by a walking mover (as dogs are), with bodies dropped onto them and
+    // onto a heap of kinematic pieces beside them, and a kinematic paddle sweeping through: the parts are met
+    // where the clips left them, and the movers, the paddle and the heap make the same contacts and motion as a
+    // full scan.
+    [Theory]
+    [InlineData(31, 1f)]
+    [InlineData(32, 6f)]
+    public void BodiesDroppedOnSwayingRigsMatchAFullScan(int seed, float scale)
+    {
+        List<string> Run(bool broadPhase)
+        {
+            var log = new List<string>();
+            Log.Into = log;
+            try
+            {
+                using var host = new HeadlessHost();
+                var physics = host.GetSystem<PhysicsSystem>()!;
+                physics.UseBroadPhase = broadPhase;
+                var r = new Random(seed);
+                var joints = new List<Node>();
+                var walkers = new List<CharacterMover>();
+                for (var rig = 0; rig < 8; rig++)
+                {
+                    var walker = new Node("w" + rig) { LocalPosition = new Vector3(F(r, -12, 12), 0, F(r, -12, 12)) * scale }.AddComponent<CharacterMover>();
+                    (walker.Radius, walker.Height, walker.Center) = (0.5f * scale, 1f * scale, new Vector3(0, 0.5f, 0) * scale);
+                    walker.Node.AddComponent<Log>();
+                    walkers.Add(walker);
+                    var parent = walker.Node;
+                    for (var depth = 0; depth < 4; depth++)
+                    {
+                        var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = new Vector3(F(r, -1, 1), F(r, 0.5f, 1.5f), F(r, -1, 1)) * scale, LocalRotation = Turn(r) };
+                        joints.Add(joint);
+                        var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = V(r, -0.5f, 0.5f) * scale };
+                        part.AddComponent<BoxCollider>().Size = V(r, 0.4f, 2f) * scale;
+                        part.AddComponent<Log>();
+                        parent = joint;
+                    }
+                }
+                var heap = new List<Rigidbody>();
+                for (var i = 0; i < 12; i++)
+                {
+                    var n = new Node("h" + i) { LocalPosition = new Vector3(20 + i % 4 * 1.5f, 0.5f, i / 4 * 1.5f) * scale };
+                    n.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 1, 1.4f) * scale;
+                    var rb = n.AddComponent<Rigidbody>();
+                    rb.IsKinematic = true;
+                    n.AddComponent<Log>();
+                    heap.Add(rb);
+                }
+                // A kinematic paddle sweeping fast through the rigs, out of the cells it was filed in every few steps.
+                var paddle = new Node("paddle") { LocalPosition = new Vector3(-16, 1, 0) * scale };
+                paddle.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 2, 6) * scale;
+                var sweep = paddle.AddComponent<Rigidbody>();
+                sweep.IsKinematic = true;
+                paddle.AddComponent<Log>();
+                var bodies = new List<Rigidbody>();
+                for (var step = 0; step < 160; step++)
+                {
+                    sweep.MovePosition(new Vector3(MathF.Sin(step * 0.15f) * 16, 1, MathF.Sin(step * 0.04f) * 10) * scale);
+                    if (step % 4 == 0 && bodies.Count < 30)
+                    {
+                        // Over a rig, or over the heap.
+                        var over = bodies.Count % 3 == 2 ? heap[r.Next(heap.Count)].Node.Position : walkers[r.Next(walkers.Count)].Node.Position;
+                        var n = new Node("b" + bodies.Count) { LocalPosition = over + new Vector3(F(r, -1, 1) * scale, 1.5f * scale + F(r, 1, 3), F(r, -1, 1) * scale) };
+                        n.AddComponent<BoxCollider>().Size = V(r, 0.3f, 0.8f) * scale;
+                        var rb = n.AddComponent<Rigidbody>();
+                        rb.Velocity = new Vector3(F(r, -2, 2), F(r, 0, 2), F(r, -2, 2));
+                        rb.Bounciness = F(r, 0, 0.4f);
+                        n.AddComponent<Log>();
+                        bodies.Add(rb);
+                    }
+                    // Most joints sway a little; some swing round, carrying their parts out of the cells they were filed in.
+                    foreach (var joint in joints)
+                        joint.LocalRotation = r.Next(6) == 0 ? Turn(r) : Quaternion.Normalize(Turn(r) * 0.05f + joint.LocalRotation);
+                    host.Step(0.02f);
+                    for (var k = 0; k < walkers.Count; k++)
+                    {
+                        var flags = walkers[k].Move(new Vector3(MathF.Sin(step * 0.07f + k), -0.1f, MathF.Cos(step * 0.05f + k)) * (0.05f * scale));
+                        log.Add($"{step} {walkers[k].Node.Name} {walkers[k].Node.Position} {flags}");
+                    }
+                    foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
+                    log.Add($"{step} paddle {paddle.Position}");
+                }
+            }
+            finally { Log.Into = null; }
+            return log;
+        }
+        var scan = Run(broadPhase: false);
+        var grid = Run(broadPhase: true);
+        Assert.Contains(scan, line => line.Contains(" enter p"));
+        Assert.Contains(scan, line => line.StartsWith("b", StringComparison.Ordinal) && line.Contains(" enter paddle"));
+        Assert.Contains(scan, line => line.StartsWith("b", StringComparison.Ordinal) && line.Contains(" enter h"));
+        Assert.Equal(scan.Count, grid.Count);
+        for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
+    }
+
     public sealed class Log : Behaviour
     {
         public static List<string>? Into;
