@@ -344,25 +344,16 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// False only when the collider's shape surely lies apart from the box, told by where it is held or filed without
-    /// building its shape; true when that is not known (a move not yet flushed, the large list).
+    /// False only when the collider is held after a move and the box its shape lies in now is apart from the box,
+    /// told without building the shape; true otherwise (a filed collider's shape was built when it was filed).
     /// </summary>
     public bool MayMeet(Collider c, in Bounds box)
     {
-        if (!ReferenceEquals(c._grid, this) || c._gridDirty) return true;
+        if (c._heldIndex < 0 || c._gridDirty || !ReferenceEquals(c._grid, this)) return true;
+        ref readonly var h = ref _heldBoxes[c._heldIndex];
         var bMin = box.Min;
         var bMax = box.Max;
-        if (c._heldIndex >= 0)
-        {
-            ref readonly var h = ref _heldBoxes[c._heldIndex];
-            return !(h.Min.X > bMax.X || h.Max.X < bMin.X || h.Min.Y > bMax.Y || h.Max.Y < bMin.Y || h.Min.Z > bMax.Z || h.Max.Z < bMin.Z);
-        }
-        if (c._gridState != GridState.Cells) return true;
-        // In cells, as a query finds it: the box's cells reached by the same rounding the filing used.
-        var size = _levels[c._gridLevel].Size;
-        return !(MathF.Floor(bMin.X / size) > c._cx1 || MathF.Floor(bMax.X / size) < c._cx0 ||
-                 MathF.Floor(bMin.Y / size) > c._cy1 || MathF.Floor(bMax.Y / size) < c._cy0 ||
-                 MathF.Floor(bMin.Z / size) > c._cz1 || MathF.Floor(bMax.Z / size) < c._cz0);
+        return !(h.Min.X > bMax.X || h.Max.X < bMin.X || h.Min.Y > bMax.Y || h.Max.Y < bMin.Y || h.Min.Z > bMax.Z || h.Max.Z < bMin.Z);
     }
 
     /// <summary>Files one collider where it is now, ahead of the next flush (which then finds it in place).</summary>
