@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawbright.ActivitiesEvents;
+using Pawbright.BagShop;
 using Pawbright.ConfigData;
 using Pawbright.Http;
 using Pawbright.EndToEnd.Tests.Support;
@@ -21,6 +22,9 @@ public sealed class FestivalTests
     const string FestStart = "2026-04-28 00:00:00", FestEnd = "2026-05-20 23:59:59";
     const string Tree = "40430002";
 
+    /// <summary>The tree's bag index once won; the shake test places it in the room.</summary>
+    static string _treeIdx = "";
+
     static async Task<(GameClient c, long uid)> InFestival(bool tree = false)
     {
         var (c, uid) = await Enter(g =>
@@ -29,12 +33,18 @@ public sealed class FestivalTests
             g.Server.Handshake.ActEnd = FestEnd;
             if (!tree) return;
             var me = Adoption.WithDog(g);
-            g.Server.Db.Write(x =>
+            // The tree is won by the server's own exchange (row 5, 60 candies); only its place in the room is set here.
+            ModuleReply Ask(string cmd, params (string, string)[] fields) => new ChildrenRegisterModule(g.Server.Handshake).Handle(new ModuleContext
             {
-                // A dated tree with no end reads as ended long ago: this one has a month left.
-                GameDb.Execute(x, "INSERT INTO bag_items (user_id, item_id, idx, n, p, fi, st, sp, et, g_c) VALUES ($u, $i, 1, 1, '12_6_1', 1, 0, 0, $e, $g)",
-                    ("$u", me), ("$i", Tree), ("$e", FieldCheck.Stamp(g.ServerNow.AddDays(30))), ("$g", FieldCheck.Stamp(g.ServerNow)));
+                Module = "childrenregister", Cmd = cmd, Fields = fields.ToDictionary(f => f.Item1, f => f.Item2), Endpoint = ServerEndpoint.Main,
+                Accounts = g.Server.Accounts, Db = g.Server.Db, Now = g.ServerNow, Store = g.Server.Store, UserId = me,
             });
+            Assert.Equal("0", Ask("1").Values["rm"]);
+            g.Server.Db.Write(x => GameDb.Execute(x, "UPDATE festival SET candy = 60 WHERE user_id = $u", ("$u", me)));
+            var won = Ask("4", ("reward_id", "5"), ("reward_item_id", Tree));
+            _treeIdx = (string)Assert.Single(Assert.IsType<List<object?>>(won.Values["bd"]).Cast<Dictionary<string, object?>>())["idx"]!;
+            g.Server.Db.Write(x => GameDb.Execute(x, "UPDATE bag_items SET p = '12_6_1', fi = 1 WHERE user_id = $u AND item_id = $i AND idx = $x",
+                ("$u", me), ("$i", Tree), ("$x", _treeIdx)));
         });
         c.PressDialogsAway();
         return (c, uid);
@@ -162,7 +172,10 @@ public sealed class FestivalTests
             me.power = p;
         }
         int Sweets() => c.Host.World.FindAll<Sweet>().Count;
-        var tf = PaintMgr.GetTf(Tree + "_1")!;
+        // The won tree lives its table's 90 days, not read as long ended.
+        var won = BagMgr.i.allItems[BagItem.KeyOf(Tree, _treeIdx)];
+        Assert.Equal((90f, false), (won.day, won.isExpire));
+        var tf = PaintMgr.GetTf(Tree + "_" + _treeIdx)!;
         var tree = tf.FindChild("ChristmasUI")!.GetComponent<ChristmasTree>()!;
         // The tree stands past the room's left edge as it first shows: the player drags the room over to it.
         c.PanTo(tf, "the tree", 300, 700);
@@ -175,7 +188,7 @@ public sealed class FestivalTests
         Assert.Equal(0, me.power);
         c.Settle();
         var shake = Assert.Single(c.Received("b"), r => r.Cmd == "9");
-        Assert.Equal((Tree, "1", DataFactory.myUserId), (shake.Fields["i"], shake.Fields["idx"], shake.Fields["t_user_id"]));
+        Assert.Equal((Tree, _treeIdx, DataFactory.myUserId), (shake.Fields["i"], shake.Fields["idx"], shake.Fields["t_user_id"]));
         Assert.Equal(0, c.Server.Store.Props(uid).Power);
         Assert.Equal((4, 56), (ChildrenActivityMgr.i.candyNum, ChildrenActivityMgr.i.christCandyNum));
         Assert.Equal(before + 4, Sweets());

@@ -107,15 +107,28 @@ public static class ActivityStore
         if (GameDb.Scalar(c, "SELECT expire FROM month_vip WHERE user_id = $u", ("$u", uid)) is string e) dataJson["month_vip_expire_time"] = e;
     }
 
-    /// <summary>Adds the items to the bag; the "bd" rows of the reply.</summary>
-    public static List<Dictionary<string, object?>> Grant(SqliteConnection c, long uid, IEnumerable<(string Id, int N)> items, DateTime now)
+    /// <summary>
+    /// Adds the items to the bag; the "bd" rows of the reply. With the served item table, a festival tree (or
+    /// its dated kin) gets its lifetime's end: the client reads a dated item without one as long ended.
+    /// </summary>
+    public static List<Dictionary<string, object?>> Grant(SqliteConnection c, long uid, IEnumerable<(string Id, int N)> items, DateTime now,
+        PlayerStore? store = null)
     {
         var rows = new List<Dictionary<string, object?>>();
         foreach (var (id, n) in items)
         {
             if (n <= 0 || !ShopTables.IsId(id)) continue;
             var idx = BagStore.AddToStack(c, uid, id, n, now, out var count);
-            rows.Add(new() { ["i"] = id, ["idx"] = FieldCheck.Text(idx), ["n"] = FieldCheck.Text(count) });
+            var row = new Dictionary<string, object?> { ["i"] = id, ["idx"] = FieldCheck.Text(idx), ["n"] = FieldCheck.Text(count) };
+            if (store is not null && Festival.TreeIds.Contains(id, StringComparer.OrdinalIgnoreCase)
+                && BagStore.Def(store, id) is { MaxDay: > 0 } def)
+            {
+                // A row already dated keeps its end; one held undated (already read as ended) takes the new one.
+                GameDb.Execute(c, "UPDATE bag_items SET et = $e WHERE user_id = $u AND item_id = $i AND idx = $x AND (et IS NULL OR et = '')",
+                    ("$e", FieldCheck.Stamp(now.AddDays(def.MaxDay))), ("$u", uid), ("$i", id), ("$x", idx));
+                if (BagStore.Get(c, uid, id, idx)?.Et is { Length: > 0 } et) row["et"] = et;
+            }
+            rows.Add(row);
         }
         return rows;
     }

@@ -79,7 +79,7 @@ public sealed class ChildrenRegisterModule(HandshakeSettings handshake) : IModul
             if (GameDb.Execute(c, $"UPDATE festival SET registered = registered + 1, candy = candy + $n, {sets} WHERE user_id = $u AND scope = $s AND registered = $r",
                     ("$n", Math.Max(0, candy)), ("$t", FieldCheck.Stamp(ctx.Now)), ("$u", uid), ("$s", Festival.Scope(start)), ("$r", row.Registered)) != 1)
                 throw new UndoWrite(ModuleReply.Fail(Signed));
-            return Reply(c, uid, start, end, ctx.Now, ActivityStore.Grant(c, uid, ActivityStore.Parts(reward ?? "").Select(p => (p.Id, p.N)), ctx.Now));
+            return Reply(c, uid, start, end, ctx.Now, ActivityStore.Grant(c, uid, ActivityStore.Parts(reward ?? "").Select(p => (p.Id, p.N)), ctx.Now, ctx.Store));
         });
     }
 
@@ -97,7 +97,7 @@ public sealed class ChildrenRegisterModule(HandshakeSettings handshake) : IModul
             if (GameDb.Execute(c, "UPDATE festival SET candy = candy - $p WHERE user_id = $u AND scope = $s AND candy >= $p",
                     ("$p", row.Candy), ("$u", uid), ("$s", Festival.Scope(start))) != 1)
                 return ModuleReply.Fail(ShortCandies);
-            return Reply(c, uid, start, end, ctx.Now, ActivityStore.Grant(c, uid, [(offered.Id, Math.Max(1, offered.N))], ctx.Now));
+            return Reply(c, uid, start, end, ctx.Now, ActivityStore.Grant(c, uid, [(offered.Id, Math.Max(1, offered.N))], ctx.Now, ctx.Store));
         });
     }
 
@@ -113,7 +113,7 @@ public sealed class ChildrenRegisterModule(HandshakeSettings handshake) : IModul
             GameDb.Execute(c, "UPDATE festival SET candy = candy + $n WHERE user_id = $u AND scope = $s",
                 ("$n", Math.Max(0, row.Candy)), ("$u", uid), ("$s", Festival.Scope(start)));
             if (row.Bone > 0) Accounts.Grant(c, uid, 0, 0, row.Bone);
-            return Reply(c, uid, start, end, ctx.Now, ActivityStore.Grant(c, uid, ActivityStore.Parts(row.Reward).Select(p => (p.Id, p.N)), ctx.Now));
+            return Reply(c, uid, start, end, ctx.Now, ActivityStore.Grant(c, uid, ActivityStore.Parts(row.Reward).Select(p => (p.Id, p.N)), ctx.Now, ctx.Store));
         });
     }
 
