@@ -62,7 +62,10 @@ public static class FurnitureRun
         Look(new Vector3(0, 330, 160), new Vector3(0, 40, -190));
         yield return new SmokeScript.Wait(0.4);
         yield return new SmokeScript.Shot("arrows.png");
-        PaintUI.Unact();
+        // The tick leaves the piece where the arrows put it and puts the placement window away.
+        yield return new SmokeScript.Press(() => SmokePlayer.ButtonFor(nameof(PaintUI.OnClickOk), PaintUI.i), "the placement window's tick");
+        yield return new SmokeScript.Wait(0.3);
+        report.Check(!PaintUI.IsAct, "the tick put the placement window away");
 
         foreach (var key in new[] { "40D10001_1", "40510002_1", "404E0205_1", "40310001_1" })
             if (BagMgr.i[key] is { } up)

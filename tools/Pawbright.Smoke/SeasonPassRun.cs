@@ -44,6 +44,8 @@ public static class SeasonPassRun
                         {
                             Pawbright.Server.Modules.PassStore.AddExp(c, uid, 2, 350 - Pawbright.Server.Modules.PassStore.State(c, uid, 2).Exp);
                         });
+                        // Set-up: the pass experience stands for a week of play; the user data a new login would
+                        // read brings it in.
                         GameUtils.SendMsg("ud", null);
                         road.Next(Stage.Seeded);
                         break;
@@ -118,6 +120,8 @@ public static class SeasonPassRun
                         Pawbright.Server.Modules.RebateModule.Draws = n => n - 1;
                         start = rebateDay;
                         serverWatch.Restart();
+                        // Set-up: the bones and the rebate's day stand for a week of play; the user data a new login
+                        // would read brings them in.
                         GameUtils.SendMsg("ud", null);
                         road.Next(Stage.RebateOpen);
                         break;
