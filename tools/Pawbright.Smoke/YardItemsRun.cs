@@ -6,16 +6,17 @@ namespace Pawbright.Smoke;
 /// <summary>
 /// "--smoke DIR --scene yarditems": into the house against the bundled server with the fixture account; a
 /// producing mill starts its plan and shows its countdown board (DIR/countdown.png), coins fall
-/// (DIR/coins.png), the server's droppings lie on the floor (DIR/droppings.png) and the care robot's window
-/// opens (DIR/robot.png). Answers 0 only when every step was seen.
+/// (DIR/coins.png); after a logout by the options and a new login the server's droppings lie on the floor
+/// (DIR/droppings.png) and the care robot's window opens (DIR/robot.png). Answers 0 only when every step was seen.
 /// </summary>
 public static class YardItemsRun
 {
     public const string SceneName = "yarditems";
-    public const double TimeoutSeconds = 40;
+    public const double TimeoutSeconds = 120;
+    const string Account = "yarditems@pawbright.cn", Password = "yarditems-pw";
     const string Mill = "41010002";
 
-    enum Stage { WaitEntered, Place, Marker, Choose, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, WaitDroppings, ShotDroppings, Robot, WaitRobot, ShotRobot, Done }
+    enum Stage { WaitEntered, Place, Marker, Choose, WaitStarted, ShotBoard, Coins, ShotCoins, Droppings, Options, Switch, Bind, LoggedOut, Login, Reentered, WaitDroppings, ShotDroppings, WaitRobot, ShotRobot, Done }
 
     public static int Run(LaunchOptions options)
     {
@@ -97,28 +98,65 @@ public static class YardItemsRun
                         report.Line($"coins: {ItemManager.Items<Coin>(ItemFactory.CoinId).Sum(c => c.ParVal)} in value");
                         break;
                     case Stage.Droppings:
-                        ShitModule.Add(srv.Db, uid, 40, -70, DateTime.Now);
-                        ShitModule.Add(srv.Db, uid, 110, -100, DateTime.Now);
-                        ShitModule.Add(srv.Db, uid, 170, -50, DateTime.Now);
-                        // Left as a call: the house asks for its droppings once, as its counters come at entry; no
-                        // button asks again for ones that fell since.
-                        ShitManager.SendGetMsg(DataFactory.MyUserId!, "2");
-                        road.stage = Stage.WaitDroppings;
+                        // Mid-floor where the room's camera shows them, clear of the HUD's bottom row.
+                        foreach (var at in new[] { new Vector2(0.4f, 0.5f), new Vector2(0.5f, 0.45f), new Vector2(0.6f, 0.5f) })
+                        {
+                            var ray = (Global.ActiveCamera ?? Camera.Main)!.ViewportPointToRay(at);
+                            var spot = ray.GetPoint(ray.Direction.Y < -1e-3f ? -ray.Origin.Y / ray.Direction.Y : 300);
+                            ShitModule.Add(srv.Db, uid, (int)spot.X, (int)spot.Z, DateTime.Now);
+                        }
+                        CareMachineModule.Put(srv.Db, uid, new CareMachineModule.Machine(100, 6400, 10000, "2026-12-31 23:59:59", true, 0, ""));
+                        // The house asks for its droppings and the player's data tells the machine's state once, at
+                        // login: the player logs out by the options and in again to find them.
+                        road.Next(Stage.Options);
+                        break;
+                    case Stage.Options:
+                        if (road.Press(nameof(MainUI.OnClickOption), MainUI.instance)) road.Next(Stage.Switch);
+                        break;
+                    case Stage.Switch when OptionUI.instance is { Node.ActiveInHierarchy: true } options:
+                        // A device's account is bound to a name and password before it logs out.
+                        if (!road.Asked("switch") && road.Press(nameof(OptionUI.OnClickSwitch), options)) road.Mark("switch");
+                        else if (road.Asked("switch") && TipDlg.i is { isAct: true } && road.DialogsAnswered(ok: true)) { }
+                        else if (LoginUI.instance is { started: true } login && login.goBindPanel?.ActiveInHierarchy == true) road.Next(Stage.Bind);
+                        break;
+                    case Stage.Bind:
+                        // The bound account's word comes as the panel goes; its OK logs out.
+                        if (LoginUI.instance is not { started: true } binding || binding.goBindPanel?.ActiveInHierarchy != true) road.Next(Stage.LoggedOut);
+                        else if (road.TypeInto(binding.bindUserName, Account, "the bind account")
+                            && road.TypeInto(binding.bindPassword1, Password, "the bind password")
+                            && road.TypeInto(binding.bindPassword2, Password, "the bind password again"))
+                            road.Press(nameof(LoginUI.OnClickBind), binding);
+                        break;
+                    case Stage.LoggedOut:
+                        if (Global.i is { isGameEntered: false }) road.Next(Stage.Login);
+                        else road.DialogsAnswered(ok: true);
+                        break;
+                    case Stage.Login when now > road.at + 0.5:
+                        if (Global.i is { isGameEntered: true }) road.Next(Stage.Reentered);
+                        else if (TipDlg.i is { isAct: true }) road.DialogsAnswered(ok: true);
+                        else if (LoginUI.instance is not { started: true } login) break;
+                        else if (login.goOldPlayerPanel?.ActiveInHierarchy != true) road.Press(nameof(LoginUI.onClickAccout), login);
+                        else if (road.TypeInto(login.inputUserName, Account, "the account field")
+                            && road.TypeInto(login.inputPassword, Password, "the password field"))
+                            road.Press(nameof(LoginUI.onClickBtnLogin), login);
+                        break;
+                    case Stage.Reentered when Global.i is { isGameEntered: true } && MainUI.instance is not null && House.Current?.isInRoom == true:
+                        if (now > road.at + 2 && road.DialogsAnswered()) road.Next(Stage.WaitDroppings);
                         break;
                     case Stage.WaitDroppings when ItemManager.Items<Shit>(Shit.ItemId).Count() >= 3:
                         road.Next(Stage.ShotDroppings);
                         break;
-                    case Stage.ShotDroppings when now > road.at + 0.5:
-                        var dropping = ItemManager.Items<Shit>(Shit.ItemId).FirstOrDefault()?.Node;
-                        if (!road.ShotSubject("droppings", Stage.Robot, () => SmokeSubject.OnScreen(dropping, "the droppings"), dropping)) break;
+                    case Stage.WaitDroppings when now > road.at + 10:
+                        road.Stop("the server's droppings did not come after the new login", Stage.Done);
                         break;
-                    case Stage.Robot:
-                        CareMachineModule.Put(srv.Db, uid, new CareMachineModule.Machine(100, 6400, 10000, "2026-12-31 23:59:59", true, 0, ""));
-                        // A stop answers with the machine's state, which the window then shows. Left as a call: the
-                        // window's stop sends nothing while the client knows no running care, and its button on the
-                        // HUD shows only once that state has come.
-                        CareRobotRules.SendStopCareRQ();
-                        road.Next(Stage.WaitRobot);
+                    case Stage.ShotDroppings when now > road.at + 0.5:
+                        // The HUD's robot button, come with the same login, may stand over one of them.
+                        var droppings = ItemManager.Items<Shit>(Shit.ItemId).Select(d => d.Node).ToList();
+                        var dropping = droppings.FirstOrDefault(d => SmokeSubject.OnScreen(d, "the droppings") is null) ?? droppings.FirstOrDefault();
+                        if (!road.ShotSubject("droppings", Stage.WaitRobot, () => SmokeSubject.OnScreen(dropping, "the droppings"), dropping)) break;
+                        break;
+                    case Stage.WaitRobot when now > road.at + 3 && DataFactory.MyUserData?.prop.m_fLeftTime is not > 0:
+                        road.Stop("the machine's state did not come with the new login", Stage.Done);
                         break;
                     case Stage.WaitRobot when DataFactory.MyUserData?.prop.m_fLeftTime > 0:
                         if (road.Press(MainUI.instance?.goRobot, "the HUD's robot button")) road.Next(Stage.ShotRobot);
