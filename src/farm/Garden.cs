@@ -205,6 +205,8 @@ public partial class Garden : BaseBehaviour
         timer.txtQuickHarvest = Text("txtQuickHarvest", new Vector3(26, -14, 16));
     }
 
+    static readonly Vector3 TimerAt = new(0, 16, 55), SignAt = new(100, 22, 100);
+
     /// <summary>Builds the garden under the yard: 12 plots in two rows of six, each with soil, plant and care bubble.</summary>
     public static Garden Build(Node yard, Vector3 at)
     {
@@ -247,7 +249,9 @@ public partial class Garden : BaseBehaviour
             icon.AddComponent<BoxCollider>();
             // The bubble's touch lands on its icon, which carries the handler.
             icon.AddComponent<CarePlant>();
-            var show = new Node("show", plotNode) { LocalPosition = new Vector3(0, 60, 0) };
+            // The timer board stands low in front of its plot, toward the yard camera: above the plant it stood level
+            // with the HUD's top row, partly under it.
+            var show = new Node("show", plotNode) { LocalPosition = TimerAt, LocalScale = new Vector3(0.8f) };
             var timer = show.AddComponent<ShowTime>();
             BuildTimer(show, timer);
             var cell = plotNode.AddComponent<landCell>();
@@ -264,7 +268,8 @@ public partial class Garden : BaseBehaviour
         garden.ttWater = FarmArt.Texture(FarmArt.Tex + "needWater");
         garden.ttCC = FarmArt.Texture(FarmArt.Tex + "needInsects");
         garden.ttHarvest = FarmArt.Texture(FarmArt.Tex + "canHarvest");
-        var enter = new Node("enterFarm", node) { LocalPosition = new Vector3(0, 80, 0) };
+        // The enter-farm sign floats low in front of the garden for the same reason.
+        var enter = new Node("enterFarm", node) { LocalPosition = SignAt };
         var bg = Primitives.Create(PrimitiveType.Quad, "bg");
         bg.SetParent(enter, false);
         bg.LocalScale = new Vector3(30, 30, 1);

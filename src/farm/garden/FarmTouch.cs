@@ -149,6 +149,7 @@ public class EnterPlant : BaseBehaviour
         myAlpha = 1;
         icon?.SetActive(true);
         bg?.SetActive(true);
+        Touchable(true);
         tagTime = (float)World.Time.Time;
     }
 
@@ -157,6 +158,13 @@ public class EnterPlant : BaseBehaviour
         showIcon = false;
         icon?.SetActive(false);
         bg?.SetActive(false);
+        Touchable(false);
+    }
+
+    // A hidden sign takes no touch: it stands in front of the plots and would swallow the tap meant for their soil.
+    void Touchable(bool on)
+    {
+        if (Node.GetComponent<Collider>() is { } box) box.Enabled = on;
     }
 
     protected override void Update()

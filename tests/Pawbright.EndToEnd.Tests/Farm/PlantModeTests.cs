@@ -48,9 +48,16 @@ public sealed class PlantModeTests
         Assert.True(sign.showIcon, "the tap showed no sign");
         var look = sign.bg!.GetComponent<Pawbright.Engine.MeshRenderer>()!.Material;
         Assert.Same(FarmArt.EnterSign, look.MainTexture);
+        // The sign shows whole, clear of the HUD's top row and inside the view.
+        c.Frames(30);
+        foreach (var corner in Corners(sign.bg))
+            if (Pawbright.Startup.SmokePlayer.ScreenOf(corner, out var why) is null) Assert.Fail("a corner of the enter-farm sign: " + why);
         c.TapScene(sign.Node, "the enter-farm sign");
         Assert.True(FarmManager.bIsPlantMode);
     }
+
+    static IEnumerable<Vector3> Corners(Node quad) =>
+        new[] { (-0.45f, -0.45f), (0.45f, -0.45f), (0.45f, 0.45f), (-0.45f, 0.45f) }.Select(k => Vector3.Transform(new Vector3(k.Item1, k.Item2, 0), quad.LocalToWorld));
 
     static Vector2? SmokeEarth(landCell p) => Pawbright.Startup.SmokePlayer.ScreenOf(p.earth!.Position, out _);
 
