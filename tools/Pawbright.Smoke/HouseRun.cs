@@ -52,6 +52,8 @@ public static class HouseRun
                             // The upper floor opens from level 30: the level a player of a two-floor house has reached.
                             bundled.Db.Write(c => GameDb.Execute(c, "UPDATE players SET level = 30 WHERE user_id = $u AND level < 30", ("$u", me)));
                         }
+                        // Set-up, as the fixtures above: the prepared house stands for later sessions, so the road
+                        // starts a new one at once (the yard-items road logs out by the options' buttons).
                         Global.i!.Logout(null);
                         LoginRules.isSwitch = false;
                         road.stage = Stage.Relogin;
