@@ -141,14 +141,18 @@ public sealed class FirstTutorialTests
     {
         var pot = ItemManager.GetItemTransform(can.key) ?? throw new InvalidOperationException("the water bowl is not in the room");
         PointsAt(RMenuUI.i!.goBox!, "the box");
-        var from = SmokePlayer.ScreenOf(pot.Position, out var covered);
-        Assert.True(from is not null, "the water bowl cannot be taken: " + covered);
+        // The dog comes to drink: the player takes the bowl where a finger meets it first, once the dog leaves a part clear.
+        var spots = new[] { Vector3.Zero, new(-6, 0, 0), new(6, 0, 0), new(0, 3, 0), new(0, 0, 6) };
+        Vector2? from = null;
+        c.RunUntil(() => (from = SmokePlayer.TapPoint(spots.Select(d => pot.Position + d), pot)) is not null, 600,
+            "no part of the water bowl came clear to take: " + (SmokePlayer.ScreenOf(pot.Position, out var covered) is null ? covered : "the dog stays before it"));
+        var start = from.GetValueOrDefault();
         var to = TapPoint(RMenuUI.i!.goBox!, "the box");
-        c.Host.Input.QueuePointer(0, from.Value.X, from.Value.Y, PointerPhase.Down);
+        c.Host.Input.QueuePointer(0, start.X, start.Y, PointerPhase.Down);
         c.Frames(6);
         for (var k = 1; k <= 20; k++)
         {
-            var p = Vector2.Lerp(from.Value, to, k / 20f);
+            var p = Vector2.Lerp(start, to, k / 20f);
             c.Host.Input.QueuePointer(0, p.X, p.Y, PointerPhase.Move);
             c.Frames(1);
         }
