@@ -66,17 +66,7 @@ public static class BreedingRun
                         if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Friend);
                         break;
                     case Stage.Friend when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && now > road.at + 2:
-                        if (FriendUI.i?.wrapContent?.Cells.Select(c => c.GetComponent<FriendItemUI>()).FirstOrDefault(r => r is { user.sId: var id, Node.ActiveSelf: true } && id == pid) is not { } row)
-                        {
-                            if (now > road.at + 15) road.Stop("the friend list never showed the partner", Stage.Done);
-                            break;
-                        }
-                        if (row.btnVisit is not { ActiveSelf: true })
-                        {
-                            road.Press(row.spBG?.Node, "the partner's row of the friend list");
-                            break;
-                        }
-                        if (road.Press(row.btnVisit, "the partner's visit button")) road.Next(Stage.Visit);
+                        if (FriendVisit.Press(road, pid, "partner", Stage.Done)) road.Next(Stage.Visit);
                         break;
                     case Stage.Visit when now > road.at + 40:
                         road.Stop($"the partner's house never showed the pair: at {Global.i?.loc}, visiting \"{DataFactory.visitUserId}\", record {Rec()?.dbData}", Stage.Done);

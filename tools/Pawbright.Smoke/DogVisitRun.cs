@@ -58,17 +58,7 @@ public static class DogVisitRun
                         if (road.Press(nameof(MainUI.OnClickStreet), MainUI.instance)) road.Next(Stage.Friend);
                         break;
                     case Stage.Friend when Global.i?.loc == Locale.Park && Pawbright.Park.Park.enteredPark > 0 && t > road.at + 2:
-                        if (FriendUI.i?.wrapContent?.Cells.Select(c => c.GetComponent<FriendItemUI>()).FirstOrDefault(r => r is { user.sId: var id, Node.ActiveSelf: true } && id == pid) is not { } row)
-                        {
-                            if (t > road.at + 15) road.Stop("the friend list never showed the neighbour", Stage.Done);
-                            break;
-                        }
-                        if (row.btnVisit is not { ActiveSelf: true })
-                        {
-                            road.Press(row.spBG?.Node, "the neighbour's row of the friend list");
-                            break;
-                        }
-                        if (road.Press(row.btnVisit, "the neighbour's visit button")) road.Next(Stage.Visit);
+                        if (FriendVisit.Press(road, pid, "neighbour", Stage.Done)) road.Next(Stage.Visit);
                         break;
                     case Stage.Visit when t > road.at + 40:
                         road.Stop($"the neighbour's house never showed its dog: at {Global.i?.loc}, visiting \"{DataFactory.visitUserId}\"", Stage.Done);

@@ -92,3 +92,23 @@ public sealed class RingPick
         }
     }
 }
+
+/// <summary>A friend's house reached as a player does: the friend's row in the street's friend list, then its visit button.</summary>
+public static class FriendVisit
+{
+    /// <summary>One look per frame: true once the visit button on <paramref name="id"/>'s row is pressed; a list that never shows the friend ends the road.</summary>
+    public static bool Press<T>(SmokeRoad<T> road, string id, string who, T done) where T : struct, Enum
+    {
+        if (FriendUI.i?.wrapContent?.Cells.Select(c => c.GetComponent<FriendItemUI>()).FirstOrDefault(r => r is { user.sId: var sId, Node.ActiveSelf: true } && sId == id) is not { } row)
+        {
+            if (road.Now > road.at + 15) road.Stop($"the friend list never showed the {who}", done);
+            return false;
+        }
+        if (row.btnVisit is not { ActiveSelf: true })
+        {
+            road.Press(row.spBG?.Node, $"the {who}'s row of the friend list");
+            return false;
+        }
+        return road.Press(row.btnVisit, $"the {who}'s visit button");
+    }
+}
