@@ -237,7 +237,8 @@ public static class DogVisitRun
                             road.ShootSubject("frisbee.png", () => SmokeSubject.Dog(me), me);
                         }
                         else if (!road.Shooting && t > road.at + 40) { report.Fail($"the frisbee was never caught: \"{Now(me!)}\", {throws} throws"); road.Next(Stage.Done); }
-                        else if (!road.Shooting && !road.hands.Busy && t > thrownAt + 4 && !frisbee.throwFlag && !frisbee.fly && Now(me!) is not ("forFrisbee" or "conForFrisbee" or "goback" or "fangxia")
+                        // Out of the box it drops from the finger's height first: a player swipes it once it lies on the ground.
+                        else if (!road.Shooting && !road.hands.Busy && t > thrownAt + 4 && frisbee.inited && !frisbee.throwFlag && !frisbee.fly && Now(me!) is not ("forFrisbee" or "conForFrisbee" or "goback" or "fangxia")
                             && SmokePlayer.ScreenOf(frisbee.Node.Position, out _) is { } at)
                         {
                             // Held, lifted up the screen and let go: it flies away from the camera, the dog after it.
