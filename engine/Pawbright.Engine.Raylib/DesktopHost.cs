@@ -41,6 +41,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         // Escape is the game's back key, not a way out.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         if (Options.TargetFps > 0) Rl.Raylib.SetTargetFPS(Options.TargetFps);
+        _quick = false;
 
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache);
@@ -106,6 +107,16 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     public TimeSpan? LastFrameStagesCpu { get; private set; }
 
     private TimeSpan? _frameCpuStart;
+    private bool _quick;
+
+    // The window library waits out the cap at the end of each frame: the cap follows the game's wish for quick frames.
+    private void PaceFrames()
+    {
+        var quick = QuickFrames && Options.TargetFps > 0;
+        if (quick == _quick) return;
+        _quick = quick;
+        Rl.Raylib.SetTargetFPS(quick ? Math.Max(Options.QuickFps, 0) : Options.TargetFps);
+    }
 
     /// <summary>Runs one frame; false once the window is closing.</summary>
     public bool Step()
@@ -161,6 +172,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         if (_screenshots.Count > 0) TakeScreenshots();
         LastFrameWork = _frameWatch.Elapsed;
         LastFrameCpu = ThreadClock.Now() - _frameCpuStart;
+        PaceFrames();
         Rl.Raylib.EndDrawing();
         if (Time.FrameCount % 120 == 0)
         {

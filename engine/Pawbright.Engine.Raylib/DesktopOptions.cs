@@ -12,6 +12,8 @@ public sealed class DesktopOptions
     public bool Resizable { get; set; } = true;
     /// <summary>Frame cap; 0 runs unthrottled (benchmarks).</summary>
     public int TargetFps { get; set; } = 60;
+    /// <summary>The cap while the game asks for quick frames (<see cref="GameHost.QuickFrames"/>); 0 runs those unthrottled.</summary>
+    public int QuickFps { get; set; } = 240;
     public bool VSync { get; set; }
     /// <summary>Smoothed edges on the cameras' picture (the screen layer and its edge filter); the UI is drawn crisp either way.</summary>
     public bool Antialias { get; set; } = true;

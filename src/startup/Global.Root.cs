@@ -147,6 +147,7 @@ public partial class Global
     public void UpdateFrame()
     {
         var time = node?.World.Time ?? GameHost.Current!.Time;
+        if (GameHost.Current is { } host) host.QuickFrames = OnlyLoading;
         var realtime = (float)time.RealtimeSinceStartup;
         HTTPBase.CheckTimeOut(LocalNow(), realtime);
         Character.i.Update();
@@ -163,6 +164,13 @@ public partial class Global
         }
         if (TakeAsynNotice() is { } tip) NoticeUi.iNote(tip);
     }
+
+    /// <summary>
+    /// The loading window is up and the scenes are not ready: a frame only hands out the next step or waits on a
+    /// reply, and need not wait out a whole frame of the cap (the bar still moves one percent a frame). Not while the
+    /// player is asked to log in.
+    /// </summary>
+    public bool OnlyLoading => isInitGame && LoadUI.instance is not null && !LoadMgr.i.isWaitLoginUI;
 
     static DateTime LocalNow() => GameHost.Current?.DeviceClock.GetLocalNow().DateTime ?? DateTime.Now;
 

@@ -37,6 +37,12 @@ public class GameHost : IDisposable
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<EngineSystem> Systems => _ordered;
 
+    /// <summary>
+    /// Set while the game only loads (hands out steps and waits on replies): a host with a frame cap runs its quick
+    /// rate then, so a frame that has little to do does not wait out a whole frame of the cap.
+    /// </summary>
+    public bool QuickFrames { get; set; }
+
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Bind(this);

@@ -31,6 +31,28 @@ public sealed class SceneLoadFrameTests
     }
 
     [Fact]
+    public async Task Frames_are_quick_while_the_loading_window_only_loads_and_paced_again_once_the_scenes_are_ready()
+    {
+        await using var c = await GameClient.StartAsync(g => Adoption.WithDog(g));
+        c.RunUntil(() => LoadUI.instance is { IsStarted: true }, what: "the loading window never showed");
+        c.Frames(1);
+        Assert.True(c.Host.QuickFrames, "quick frames while the loading window shows");
+        // Quick up to the frame the scenes report in, and only then paced again (the bar still shows).
+        var loading = new List<bool>();
+        while (GameClient.Root.isInitGame && loading.Count < 3000)
+        {
+            loading.Add(c.Host.QuickFrames);
+            c.Frames(1);
+        }
+        Assert.All(loading, Assert.True);
+        c.Frames(1);
+        Assert.NotNull(LoadUI.instance);
+        Assert.False(c.Host.QuickFrames);
+        c.RunUntil(() => GameClient.Root.isGameEntered, what: "the game was never entered");
+        Assert.False(c.Host.QuickFrames);
+    }
+
+    [Fact]
     public async Task Behind_the_loading_window_the_ground_floor_is_built_over_frames_and_whole_when_the_room_is_entered()
     {
         var budget = House.AheadBudget;
