@@ -204,6 +204,9 @@ public sealed class ReferenceServer : IAsyncDisposable
         return server;
     }
 
+    /// <summary>Runs a handshake in memory, seen by no client and no interceptor, so the first client's finds its code warm.</summary>
+    public Task WarmAsync() => _pipeline.WarmAsync();
+
     public async ValueTask DisposeAsync()
     {
         await Island.DisposeAsync().ConfigureAwait(false);

@@ -88,7 +88,11 @@ public sealed class LocalServer : IAsyncDisposable
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var server = await StartAsync(serverUrl, dataDir).ConfigureAwait(false);
             server.ReadySeconds = watch.Elapsed.TotalSeconds;
-            if (server.Bundled is not null) WarmUp(server.BaseUrl);
+            if (server.Bundled is { } bundled)
+            {
+                WarmUp(server.BaseUrl);
+                _ = WarmModules(bundled);
+            }
             return server;
         });
 
@@ -140,6 +144,13 @@ public sealed class LocalServer : IAsyncDisposable
     {
         try { fonts.Wait(); }
         catch (AggregateException ex) { GameLog.Warning("[LocalServer.StartBeside] font warm-up: " + ex.InnerException?.Message); }
+    }
+
+    // A failed warm-up only loses the head start; the handshake itself then says what is wrong.
+    static async Task WarmModules(ReferenceServer server)
+    {
+        try { await server.WarmAsync().ConfigureAwait(false); }
+        catch (Exception ex) { GameLog.Warning("[LocalServer.WarmModules] " + ex.Message); }
     }
 
     /// <summary>

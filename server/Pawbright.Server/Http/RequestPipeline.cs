@@ -131,6 +131,43 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
         await WriteBytesAsync(http, 200, Serialize(Values(reply, userId, module, cmd, handler, ref plain))).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// Takes one handshake through the form's reading, its module and the reply's writing, in memory: no client and
+    /// no interceptor sees it, and a handshake without a session keeps nothing. Each of those steps costs most on its
+    /// first use (the serializer's reply shapes above all), which the first client's handshake then does not pay.
+    /// </summary>
+    internal async Task WarmAsync()
+    {
+        if (!modules.TryGetValue("h", out var handler)) return;
+        var form = "m=h&cmd=&fp=2"u8.ToArray();
+        var http = new DefaultHttpContext();
+        http.Request.Method = HttpMethods.Post;
+        http.Request.ContentType = "application/x-www-form-urlencoded";
+        http.Request.ContentLength = form.Length;
+        http.Request.Body = new MemoryStream(form);
+        http.Response.Body = Stream.Null;
+        var body = await ReadBodyAsync(http.Request).ConfigureAwait(false);
+        var fields = await ReadFieldsAsync(http.Request, body ?? [], new Dictionary<string, UploadedFile>(StringComparer.Ordinal)).ConfigureAwait(false);
+        var ctx = new ModuleContext
+        {
+            Module = "h", Cmd = "", Fields = fields, Endpoint = ServerEndpoint.Main, Accounts = accounts, Db = db, Now = now(),
+            Store = store, Grants = grants ?? Defaults,
+        };
+        var failed = false;
+        await WriteLentAsync(http, 200, Values(handler.Handle(ctx), null, "h", "", handler, ref failed)).ConfigureAwait(false);
+        // The shapes the next replies nest (the money block, lists of records) and the player read every reply with
+        // money makes (of no player here).
+        accounts.GetPlayer(0);
+        Serialize(new Dictionary<string, object?>
+        {
+            ["md"] = new Dictionary<string, object?> { ["gm"] = "0" },
+            ["list"] = new List<object?> { new Dictionary<string, object?> { ["id"] = 1L }, "", 1, 1.5f },
+            ["rows"] = new List<Dictionary<string, object?>>(),
+            ["ids"] = new List<long> { 1 },
+            ["names"] = new List<string> { "" },
+        });
+    }
+
     private readonly RequestReplies _replies = new();
 
     /// <summary>The numbered replies kept for repeats; for tests.</summary>
