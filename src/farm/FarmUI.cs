@@ -107,7 +107,8 @@ public sealed class FarmUI : TitledWindow
         ui.btnRemove = Button("btnRemove", 3, LangMgr.GetMsgContent("farm_remove"), nameof(OnClickEradicate));
         ui.btnBag = Button("btnBag", 4, LangMgr.GetMsgContent("farm_bag"), nameof(OnClickBag));
         ui.goExchange = Button("goExchange", 5, LangMgr.GetMsgContent("farm_creat"), nameof(OnClickCreate)).Node;
-        WindowKit.Button(root, "btnClose", 1240, 20, 80, 60, WindowKit.CloseColor, "lbl", "X", out _).AddClick(ui, nameof(OnClickClose));
+        // Below the HUD's purse, which the top corner would cover.
+        WindowKit.Button(root, "btnClose", 1240, 115, 80, 60, WindowKit.CloseColor, "lbl", "X", out _).AddClick(ui, nameof(OnClickClose));
         ui.ResetBtns();
         return root;
     }

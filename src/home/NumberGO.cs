@@ -23,6 +23,9 @@ public class NumberGO : ItemBase
     public string markName = "";
     public float alpha;
 
+    /// <summary>The digits' colour; a number on a light board is drawn dark.</summary>
+    public Color ink = Color.White;
+
     public void Init(int align)
     {
         numberTf = new Node("number", Node) { LocalPosition = Vector3.Zero };
@@ -65,7 +68,7 @@ public class NumberGO : ItemBase
         t.Text = look switch { "colon" => ":", _ => look };
         var m = new Material(Shader.Default, MaterialPath + look) { RenderQueue = 3001 };
         t.Material = m;
-        t.Color = new Color(1, 1, 1, alpha);
+        t.Color = ink with { A = alpha };
     }
 
     /// <summary>Shows a value of 0 or more; digits beyond it hide, and the alignment keeps the widest shown.</summary>
@@ -131,7 +134,7 @@ public class NumberGO : ItemBase
 
     void Tint(Node? go)
     {
-        if (go?.GetComponent<TextMesh>() is { } t) t.Color = new Color(1, 1, 1, alpha);
+        if (go?.GetComponent<TextMesh>() is { } t) t.Color = ink with { A = alpha };
     }
 
     /// <summary>The digits and marks shown now, highest digit first; for reading the number back.</summary>

@@ -38,6 +38,7 @@ public class ShowTime : Behaviour
         n.Node.SetParent(Node, false);
         n.Node.LocalPosition = new Vector3(x, 1, 12);
         n.SetSize(0.9f);
+        n.ink = new Color(0.3f, 0.2f, 0.1f);
         return n;
     }
 
