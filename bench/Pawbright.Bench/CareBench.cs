@@ -31,6 +31,17 @@ public static class CareBench
         BehaviourBench.Tick(50, "warm_");
         Tick(9);
         const int turns = 3, settle = 600;
+        // PAWBRIGHT_BENCH_CARE_ONLY=1 times the care turns alone, for a profile of them.
+        if (Environment.GetEnvironmentVariable("PAWBRIGHT_BENCH_CARE_ONLY") == "1")
+        {
+            for (var k = 0; k < turns; k++)
+            {
+                var (run, states) = Tick(k, settle);
+                Console.WriteLine($"{"behaviour tick: 50 dogs, cared for, turn " + (k + 1),-48} median {run.Median:F3} ms, " +
+                                  $"p95 {run.P95:F3} ms, {run.BytesPerCall / 1024:F1} KB/frame (cared for at the end: {states})");
+            }
+            return;
+        }
         var plain = double.MaxValue;
         var care = double.MaxValue;
         for (var k = 0; k < turns; k++)

@@ -20,4 +20,10 @@ public sealed class BoxCollider : Collider
         radius = (_size * Node.LossyScale).Length() * 0.5f * (1f + 1e-5f);
         return float.IsFinite(radius) && float.IsFinite(center.X) && float.IsFinite(center.Y) && float.IsFinite(center.Z);
     }
+
+    internal override bool LocalReach(out float reach)
+    {
+        reach = _center.Length() + _size.Length() * 0.5f;
+        return float.IsFinite(reach);
+    }
 }

@@ -24,8 +24,11 @@ public abstract class Collider : Component
     internal GridState _gridState;
     internal int _largeIndex = -1, _gridStamp, _levelIndex = -1;
     internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1, _gridLevel;
-    // Held in its old cells after a move: its place among the grid's held colliders.
-    internal int _heldIndex = -1;
+    // Held in its old cells after a move: its place among the grid's held colliders, or among its rig's.
+    internal int _heldIndex = -1, _rigIndex = -1;
+    // The rig this collider is a part of and the rig's version its reach was bound at (see ColliderGrid.Rig).
+    internal ColliderGrid.Rig? _rig;
+    internal int _rigVersion = -1;
     internal Node? _poseNode;
     internal PhysicsSystem? _system;
     // The resting body this collider is part of (a change to it wakes that body) and the pairs it is in.
@@ -67,6 +70,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         _shapeVersion++;
+        _rigVersion = -1;
         _grid?.Queue(this);
         _restBody?.Wake();
     }
@@ -81,6 +85,8 @@ public abstract class Collider : Component
     /// <summary>The node was moved in the hierarchy: the body it rested in and the one it belongs to now step again.</summary>
     internal void BodyChanged()
     {
+        // Its rig is looked for again: it may hang below another anchor now.
+        if (_rigVersion == ColliderGrid.NoRig) _rigVersion = -1;
         _restBody?.Wake();
         AttachedRigidbody?.Wake();
     }
@@ -110,6 +116,13 @@ public abstract class Collider : Component
     {
         center = default;
         radius = 0f;
+        return false;
+    }
+
+    /// <summary>How far from its node's origin the shape reaches in the node's own units (false when not known): the bound <see cref="Reach"/> takes before the node's pose.</summary>
+    internal virtual bool LocalReach(out float reach)
+    {
+        reach = 0f;
         return false;
     }
 
@@ -143,6 +156,9 @@ public abstract class Collider : Component
         _largeIndex = -1;
         _levelIndex = -1;
         _heldIndex = -1;
+        _rigIndex = -1;
+        _rig = null;
+        _rigVersion = -1;
         _poseNode = null;
         _system = null;
         _restBody = null;

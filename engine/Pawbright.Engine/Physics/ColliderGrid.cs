@@ -38,6 +38,39 @@ internal sealed class ColliderGrid
     private readonly List<Collider> _held = new();
     private HeldBox[] _heldBoxes = new HeldBox[64];
     private Vector3 _heldMin, _heldMax;
+    // The rigs holding moved parts, and those whose anchor moved since their box was made.
+    private readonly List<Rig> _rigs = new();
+    private readonly List<Rig> _movedRigs = new();
+
+    /// <summary>
+    /// The parts hung below one anchor (a node carrying a character mover or a rigid body, as a dog's root does). Each
+    /// part's shape lies within its bound reach of the anchor's origin however the nodes between it and the anchor
+    /// turn (see <see cref="Node._reachOffset"/>), so a moved part is held by the rig's box, one box a rig, without
+    /// finding where its shape is now; a query that box meets holds each part by its own reach first.
+    /// </summary>
+    internal sealed class Rig(Node anchor, ColliderGrid grid)
+    {
+        public readonly Node Anchor = anchor;
+        public readonly ColliderGrid Grid = grid;
+        // The anchor's reach version the parts' reaches were bound at, and the farthest of them, in the anchor's units.
+        public int Version = -1;
+        public float Reach;
+        public readonly List<Collider> Parts = new();
+        public Vector3 Min, Max;
+        // The anchor moved or a bound changed since the box was made; it is made again at the next flush.
+        public bool Queued;
+        public int Index = -1;
+
+        public void Moved()
+        {
+            if (Queued || Parts.Count == 0) return;
+            Queued = true;
+            Grid._movedRigs.Add(this);
+        }
+    }
+
+    // A collider's rig version when no anchor is above it (until it moves in the hierarchy or changes its shape).
+    internal const int NoRig = -2;
 
     private struct HeldBox
     {
@@ -115,6 +148,9 @@ internal sealed class ColliderGrid
         c._gridState = GridState.None;
         c._largeIndex = -1;
         c._heldIndex = -1;
+        c._rigIndex = -1;
+        c._rig = null;
+        c._rigVersion = -1;
         Queue(c);
     }
 
@@ -122,6 +158,8 @@ internal sealed class ColliderGrid
     {
         Take(c);
         Release(c);
+        if (c._rigIndex >= 0) ReleaseRig(c);
+        c._rig = null;
         if (c._gridDirty)
         {
             var i = _dirty.IndexOf(c);
@@ -145,9 +183,12 @@ internal sealed class ColliderGrid
         {
             var c = _dirty[i];
             c._gridDirty = false;
-            if (!Hold(c)) File(c);
+            if (!HoldInRig(c) && !Hold(c)) File(c);
         }
         _dirty.Clear();
+        // Placing a rig may hand its parts to Hold or File, which queue nothing.
+        for (var i = 0; i < _movedRigs.Count; i++) Place(_movedRigs[i]);
+        _movedRigs.Clear();
         foreach (var level in _levels)
             if (level.RangeStale) level.MeasureRange();
     }
@@ -180,6 +221,154 @@ internal sealed class ColliderGrid
         return true;
     }
 
+    // Holds a moved part of a rig by the rig's box; false when the collider is no rig's part.
+    private bool HoldInRig(Collider c)
+    {
+        if (c._rigVersion == NoRig || c._gridState != GridState.Cells || !c.IsAttached || c.IsDestroyed) return false;
+        var rig = c._rig;
+        if (rig is null || c._rigVersion != rig.Version || rig.Anchor._reachVersion != rig.Version) rig = Bind(c);
+        if (rig is null) return false;
+        if (c._heldIndex >= 0) Release(c);
+        if (c._rigIndex >= 0) return true;
+        c._rigIndex = rig.Parts.Count;
+        rig.Parts.Add(c);
+        if (rig.Index < 0)
+        {
+            // A rig's box is made again only while it holds parts.
+            rig.Index = _rigs.Count;
+            _rigs.Add(rig);
+            Requeue(rig);
+        }
+        return true;
+    }
+
+    private void Requeue(Rig rig)
+    {
+        if (rig.Queued) return;
+        rig.Queued = true;
+        _movedRigs.Add(rig);
+    }
+
+    // The nearest node above the part carrying a character mover or a rigid body anchors it; the part's reach from
+    // that node's origin is bounded by each node's offset and scale on the way up (see Node._reachOffset).
+    private Rig? Bind(Collider c)
+    {
+        Node? anchor = null;
+        for (var n = c.Node.Parent; n is not null; n = n.Parent)
+            if (n.GetComponent<CharacterMover>() is not null || n.GetComponent<Rigidbody>() is not null)
+            {
+                anchor = n;
+                break;
+            }
+        if (anchor is null || !c.LocalReach(out var reach))
+        {
+            if (c._rigIndex >= 0) ReleaseRig(c);
+            c._rig = null;
+            c._rigVersion = NoRig;
+            return null;
+        }
+        for (var n = c.Node; n != anchor; n = n.Parent!)
+        {
+            var s = Node.MaxAbs(n.LocalScale);
+            var t = n.LocalPosition.Length();
+            // A bound taken for the first time, or grown, with room over the node's offset now: a clip's small moves
+            // (the bob of a dog's hips) change no bound. A grown bound counts a change above, as a move past it would.
+            var grown = false;
+            if (!(n._reachScale >= s)) { grown = n._reachScale >= 0f; n._reachScale = s * 1.05f; }
+            if (!(n._reachOffset >= t)) { grown |= n._reachOffset >= 0f; n._reachOffset = t * 1.1f + 1e-3f; }
+            if (grown) n.ReachChanged();
+            reach = n._reachScale * reach + n._reachOffset;
+        }
+        var rig = anchor._rig;
+        if (!float.IsFinite(reach) || (rig is not null && !ReferenceEquals(rig.Grid, this)))
+        {
+            if (c._rigIndex >= 0) ReleaseRig(c);
+            c._rig = null;
+            c._rigVersion = NoRig;
+            return null;
+        }
+        rig ??= anchor._rig = new Rig(anchor, this);
+        if (rig.Version != anchor._reachVersion)
+        {
+            // A bound the parts were bound by changed: each is held by its own reach until it is bound again.
+            Spill(rig);
+            rig.Reach = 0f;
+            rig.Version = anchor._reachVersion;
+        }
+        if (c._rigIndex >= 0 && !ReferenceEquals(c._rig, rig)) ReleaseRig(c);
+        c._rig = rig;
+        c._rigVersion = rig.Version;
+        if (reach > rig.Reach)
+        {
+            rig.Reach = reach;
+            if (rig.Parts.Count > 0) Requeue(rig);
+        }
+        return rig;
+    }
+
+    // Makes the box of a rig whose anchor moved: its origin, and the farthest part's reach at the anchor's scale.
+    private void Place(Rig rig)
+    {
+        rig.Queued = false;
+        if (rig.Parts.Count == 0) return;
+        var anchor = rig.Anchor;
+        if (anchor.IsDestroyed || anchor._reachVersion != rig.Version)
+        {
+            Spill(rig);
+            return;
+        }
+        var scale = 1f;
+        for (var n = anchor; n is not null; n = n.Parent) scale *= Node.MaxAbs(n.LocalScale);
+        var p = anchor.Position;
+        // Room for the rounding of the parts' own transforms, which grows with the distance from the origin.
+        var r = scale * rig.Reach * (1f + 1e-4f) + Margin + (MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z)) * 1e-5f;
+        if (!float.IsFinite(r) || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
+        {
+            Spill(rig);
+            return;
+        }
+        rig.Min = p - new Vector3(r);
+        rig.Max = p + new Vector3(r);
+    }
+
+    // Each part the rig holds is held by its own reach (or filed), and the rig holds none.
+    private void Spill(Rig rig)
+    {
+        var parts = rig.Parts;
+        for (var i = parts.Count - 1; i >= 0; i--)
+        {
+            var c = parts[i];
+            c._rigIndex = -1;
+            if (!Hold(c)) File(c);
+        }
+        parts.Clear();
+        DropRig(rig);
+    }
+
+    private void ReleaseRig(Collider c)
+    {
+        var rig = c._rig!;
+        var parts = rig.Parts;
+        var i = c._rigIndex;
+        var last = parts[^1];
+        parts[i] = last;
+        last._rigIndex = i;
+        parts.RemoveAt(parts.Count - 1);
+        c._rigIndex = -1;
+        if (parts.Count == 0) DropRig(rig);
+    }
+
+    private void DropRig(Rig rig)
+    {
+        var i = rig.Index;
+        if (i < 0) return;
+        var last = _rigs[^1];
+        _rigs[i] = last;
+        last.Index = i;
+        _rigs.RemoveAt(_rigs.Count - 1);
+        rig.Index = -1;
+    }
+
     private void Release(Collider c)
     {
         var i = c._heldIndex;
@@ -196,19 +385,32 @@ internal sealed class ColliderGrid
     // Files every held collider whose reach meets the box (all of them for a null box).
     private void FileHeld(in Bounds? box)
     {
-        if (_held.Count == 0) return;
         Vector3 min = default, max = default;
         if (box is { } b)
         {
             min = b.Min;
             max = b.Max;
+        }
+        var all = box is null;
+        // A rig the box meets holds each of its parts by its own reach, which the walk below then looks at. Walked
+        // from the end, so the rig moved into a dropped one's slot has been looked at.
+        for (var i = _rigs.Count - 1; i >= 0; i--)
+        {
+            if (i >= _rigs.Count) continue;
+            var rig = _rigs[i];
+            if (!all && (rig.Min.X > max.X || rig.Max.X < min.X || rig.Min.Y > max.Y || rig.Max.Y < min.Y || rig.Min.Z > max.Z || rig.Max.Z < min.Z))
+                continue;
+            Spill(rig);
+        }
+        if (_held.Count == 0) return;
+        if (!all)
+        {
             if (_heldMin.X > max.X || _heldMax.X < min.X || _heldMin.Y > max.Y || _heldMax.Y < min.Y ||
                 _heldMin.Z > max.Z || _heldMax.Z < min.Z)
                 return;
         }
         // Walked from the end, so the one moved into a released slot has been looked at. A level's range stays
         // wide enough when a cell empties; it is measured again at the next flush.
-        var all = box is null;
         for (var i = _held.Count - 1; i >= 0; i--)
         {
             ref var h = ref _heldBoxes[i];
@@ -224,6 +426,7 @@ internal sealed class ColliderGrid
 
     private void File(Collider c)
     {
+        if (c._rigIndex >= 0) ReleaseRig(c);
         if (!c.IsAttached || c.IsDestroyed) { ToLarge(c); return; }
         var b = c.Shape.Bounds;
         var min = b.Min - new Vector3(Margin);
@@ -349,17 +552,23 @@ internal sealed class ColliderGrid
     /// </summary>
     public bool MayMeet(Collider c, in Bounds box)
     {
-        if (c._heldIndex < 0 || c._gridDirty || !ReferenceEquals(c._grid, this)) return true;
-        ref readonly var h = ref _heldBoxes[c._heldIndex];
+        if (c._gridDirty || !ReferenceEquals(c._grid, this)) return true;
         var bMin = box.Min;
         var bMax = box.Max;
+        if (c._rigIndex >= 0)
+        {
+            var rig = c._rig!;
+            return rig.Queued || !(rig.Min.X > bMax.X || rig.Max.X < bMin.X || rig.Min.Y > bMax.Y || rig.Max.Y < bMin.Y || rig.Min.Z > bMax.Z || rig.Max.Z < bMin.Z);
+        }
+        if (c._heldIndex < 0) return true;
+        ref readonly var h = ref _heldBoxes[c._heldIndex];
         return !(h.Min.X > bMax.X || h.Max.X < bMin.X || h.Min.Y > bMax.Y || h.Max.Y < bMin.Y || h.Min.Z > bMax.Z || h.Max.Z < bMin.Z);
     }
 
     /// <summary>Files one collider where it is now, ahead of the next flush (which then finds it in place).</summary>
     public void FileNow(Collider c)
     {
-        if (!ReferenceEquals(c._grid, this) || (!c._gridDirty && c._heldIndex < 0)) return;
+        if (!ReferenceEquals(c._grid, this) || (!c._gridDirty && c._heldIndex < 0 && c._rigIndex < 0)) return;
         Release(c);
         File(c);
         foreach (var level in _levels)

@@ -89,6 +89,7 @@ public sealed partial class Node
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        ReachChanged();
         if (_parent is null) World.RemoveRoot(this);
         else _parent._children.Remove(this);
         _parent = parent;
@@ -101,6 +102,7 @@ public sealed partial class Node
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        ReachChanged();
         MarkDirty();
         RefreshActive();
         BodiesChanged();
@@ -182,6 +184,7 @@ public sealed partial class Node
 
     internal void DetachForDestroy()
     {
+        ReachChanged();
         if (_parent is null) World.RemoveRoot(this);
         else _parent._children.Remove(this);
         _parent = null;
@@ -191,9 +194,49 @@ public sealed partial class Node
 
     // ---- pose ----
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_reachOffset >= 0f && value.LengthSquared() > _reachOffset * _reachOffset) ReachChanged();
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_reachScale >= 0f && !(MaxAbs(value) <= _reachScale)) ReachChanged();
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    // How far from its parent's origin this node and what hangs below it may reach is bounded from its offset and
+    // scale, whatever the rotations, by the physics' rigs (see ColliderGrid.Rig): the offset's length and the
+    // largest scale those bounds take (negative while none does). Turning a node changes no bound; an offset or a
+    // scale past them, or a move in the hierarchy, counts a change on every node above, which its rigs look at.
+    internal float _reachOffset = -1f, _reachScale = -1f;
+    internal int _reachVersion;
+    // The rig whose parts hang below this node: told when this node's pose changes.
+    internal ColliderGrid.Rig? _rig;
+
+    internal void ReachChanged()
+    {
+        for (var p = _parent; p is not null; p = p._parent)
+        {
+            p._reachVersion++;
+            p._rig?.Moved();
+        }
+    }
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }
 
     public Matrix4x4 LocalMatrix =>
@@ -321,6 +364,7 @@ public sealed partial class Node
         _worldDirty = true;
         foreach (var c in _children) c.MarkDirty();
         PoseVersion++;
+        _rig?.Moved();
         if (_poseColliders is { } watched)
             foreach (var c in watched) c.PoseChanged();
     }

@@ -176,6 +176,73 @@ public class BroadPhaseTests
         }
     }
 
+    // Rigs hung below walkers, spread wide so most queries pass far from most rigs (which then hold their moved parts
+    // by one box): joints sway, bob and now and then reach out four times as far, walkers walk, grow and shrink, parts
+    // are resized or hung on another rig; every overlap and ray answers as a full scan.
+    [Theory]
+    [InlineData(41, 1f)]
+    [InlineData(42, 10f)]
+    public void PartsOfFarRigsAnswerOverlapsAsAFullScan(int seed, float scale)
+    {
+        using var host = new HeadlessHost();
+        var physics = host.GetSystem<PhysicsSystem>()!;
+        var r = new Random(seed);
+        var joints = new List<Node>();
+        var offsets = new List<Vector3>();
+        var parts = new List<BoxCollider>();
+        var walkers = new List<Node>();
+        // Posts far out, as large as the parts, so the grid's levels reach past every rig.
+        for (var k = 0; k < 8; k++)
+            new Node("post" + k) { LocalPosition = new Vector3(MathF.Cos(k * 0.8f), 0, MathF.Sin(k * 0.8f)) * (200 * scale) }.AddComponent<BoxCollider>().Size = V(r, 0.3f, 1.5f) * scale;
+        for (var rig = 0; rig < 16; rig++)
+        {
+            var walker = new Node("w" + rig) { LocalPosition = new Vector3(F(r, -60, 60), 0, F(r, -60, 60)) * scale };
+            walker.AddComponent<CharacterMover>().Radius = 0.3f * scale;
+            walkers.Add(walker);
+            var parent = walker;
+            for (var depth = 0; depth < 4; depth++)
+            {
+                var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = V(r, -1.5f, 1.5f) * scale, LocalRotation = Turn(r) };
+                joints.Add(joint);
+                offsets.Add(joint.LocalPosition);
+                var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = V(r, -0.5f, 0.5f) * scale };
+                var box = part.AddComponent<BoxCollider>();
+                box.Size = V(r, 0.3f, 1.5f) * scale;
+                parts.Add(box);
+                parent = joint;
+            }
+        }
+        for (var frame = 0; frame < 60; frame++)
+        {
+            foreach (var joint in joints) joint.LocalRotation = r.Next(4) == 0 ? Turn(r) : Quaternion.Normalize(Turn(r) * 0.1f + joint.LocalRotation);
+            for (var k = 0; k < joints.Count; k++)
+                if (r.Next(20) == 0) joints[k].LocalPosition = offsets[k] * (r.Next(2) == 0 ? 4f : F(r, 0.9f, 1.1f));
+            foreach (var w in walkers) w.LocalPosition += new Vector3(F(r, -1, 1), 0, F(r, -1, 1)) * scale;
+            if (frame % 4 == 1) walkers[r.Next(walkers.Count)].LocalScale = new Vector3(F(r, 0.5f, 4f));
+            if (frame % 3 == 2) parts[r.Next(parts.Count)].Size = V(r, 0.3f, 40f) * scale;
+            if (frame % 7 == 3) parts[r.Next(parts.Count)].Node.SetParent(joints[r.Next(joints.Count)], false);
+            for (var q = 0; q < 12; q++)
+            {
+                // Most queries at some rig's part, where it is now (its middle or a corner), as a body in flight over
+                // the rigs asks.
+                var part = parts[r.Next(parts.Count)];
+                var at = r.Next(2) == 0 ? part.Node.Position : part.Bounds.Max;
+                var center = r.Next(3) == 0 ? new Vector3(F(r, -70, 70), F(r, -3, 3), F(r, -70, 70)) * scale : at + V(r, -0.2f, 0.2f) * scale;
+                var radius = F(r, 0.2f, 3f) * scale;
+                physics.UseBroadPhase = true;
+                var gridNear = physics.OverlapSphere(center, radius).Select(c => c.Name).ToArray();
+                physics.UseBroadPhase = false;
+                Assert.Equal(physics.OverlapSphere(center, radius).Select(c => c.Name).ToArray(), gridNear);
+            }
+            if (frame % 10 != 9) continue;
+            var ray = RandomRay(r, 60 * scale);
+            physics.UseBroadPhase = true;
+            var gridAll = physics.RaycastAll(ray).Select(Describe).ToArray();
+            physics.UseBroadPhase = false;
+            Assert.Equal(physics.RaycastAll(ray).Select(Describe).ToArray(), gridAll);
+        }
+    }
+
     // Rigs of swaying box parts, each carried by a walking mover (as dogs are), with bodies dropped onto them and
     // onto a heap of kinematic pieces beside them, and a kinematic paddle sweeping through: the parts are met
     // where the clips left them, and the movers, the paddle and the heap make the same contacts and motion as a
