@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace Pawbright.Server;
@@ -81,6 +82,7 @@ public sealed class GameDb : IDisposable
             Execute(schema, "PRAGMA busy_timeout=30000;");
             GameSchema.Apply(schema, _path);
             BagStore.WatchWrites(_writer, userId => _bagsMoved.Add(userId));
+            WatchLog();
         }
         catch
         {
@@ -94,13 +96,12 @@ public sealed class GameDb : IDisposable
         _checkpoints.Start();
     }
 
-    // How often the log is copied into the file while writes come in (each copy flushes the file twice, beside the
-    // writer's commits), and how long the writer stays quiet before the log is emptied.
+    // How often the log is looked at while nothing wakes the checkpoint thread, how long the writer stays quiet
+    // before the log is emptied, and how long a restart waits for the readers still on the old log.
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(100);
     private const long IdleAfterMs = 200;
     private static readonly TimeSpan RetryEvery = TimeSpan.FromMilliseconds(10);
     private const int ReaderWaitMs = 5;
-    private const int LockWaitMs = 50;
 
     /// <summary>The write-ahead log's size past which a checkpoint waits for the readers and empties it, and what it shrinks to.</summary>
     public const long JournalSizeLimit = 4 * 1024 * 1024;
@@ -108,13 +109,41 @@ public sealed class GameDb : IDisposable
     private readonly SqliteConnection _checkpointer;
     private readonly object _checkpointLock = new();
     private readonly ManualResetEventSlim _stopCheckpoints = new(false);
-    private readonly ManualResetEventSlim _restartGate = new(true);
     private long _lastCommitMs = Environment.TickCount64;
     private int _wrote;
-    private long _pageBytes;
-    // The log's size at the last round and when it was: the pace it fills at.
-    private long _roundBytes;
-    private long _roundMs = Environment.TickCount64;
+
+    // The frames in the log after the writer's last commit, as SQLite tells it at each commit (a frame is a page
+    // and its header): the checkpoint thread is woken each time the log grows by an eighth of its limit, and the
+    // log is restarted from its limit less that.
+    private long _logFrames;
+    private long _frameBytes;
+    private long _restartFrames = long.MaxValue;
+    private long _copyFrames = long.MaxValue;
+    private const long TailFrames = 32;
+    private readonly ManualResetEventSlim _wake = new(false);
+    private WalHook? _walHook;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int WalHook(IntPtr arg, IntPtr db, IntPtr name, int frames);
+
+    [DllImport("e_sqlite3", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr sqlite3_wal_hook(IntPtr db, IntPtr hook, IntPtr arg);
+
+    private void WatchLog()
+    {
+        _frameBytes = Convert.ToInt64(Scalar(_writer, "PRAGMA page_size;"), System.Globalization.CultureInfo.InvariantCulture) + 24;
+        _copyFrames = Math.Max(1, JournalSizeLimit / _frameBytes / 8);
+        _restartFrames = JournalSizeLimit / _frameBytes - _copyFrames;
+        // Runs inside the writer's commit: a store and at most a wake-up.
+        _walHook = (_, _, _, frames) =>
+        {
+            var before = _logFrames;
+            Volatile.Write(ref _logFrames, frames);
+            if (frames / _copyFrames != before / _copyFrames && !_wake.IsSet) _wake.Set();
+            return 0;
+        };
+        sqlite3_wal_hook(_writer.Handle!.DangerousGetHandle(), Marshal.GetFunctionPointerForDelegate(_walHook), IntPtr.Zero);
+    }
 
     /// <summary>
     /// Copies the write-ahead log into the file without holding up the writer or the readers; a log grown past
@@ -142,13 +171,17 @@ public sealed class GameDb : IDisposable
         }
     }
 
-    // The writer never checkpoints: this thread copies the log while writes go on, and restarts or empties it
-    // only between two batches, so a write waits at most for the last pages and a few milliseconds of readers.
+    // The writer never checkpoints on its own: this thread copies the log while writes go on, and has it
+    // restarted or emptied only between two batches, so a write waits at most for the last pages and a few
+    // milliseconds of readers. The writer's commits wake it as the log grows; a quiet log is looked at every round.
     private void CheckpointLoop()
     {
         var wait = CheckpointEvery;
-        while (!_stopCheckpoints.Wait(wait))
+        while (true)
         {
+            _wake.Wait(wait);
+            _wake.Reset();
+            if (_stopCheckpoints.IsSet) return;
             wait = CheckpointEvery;
             if (Interlocked.Exchange(ref _wrote, 0) == 0 && WalBytes() <= JournalSizeLimit) continue;
             lock (_checkpointLock)
@@ -166,57 +199,101 @@ public sealed class GameDb : IDisposable
         }
     }
 
-    // When to come back before the next round's time: the log still to be restarted, or about to reach its limit.
+    // When to come back before the next round's time: the log still to be restarted.
     private TimeSpan? CheckpointRound()
     {
-        var (_, log, _) = Run("PASSIVE");
-        var bytes = log * PageBytes();
-        var now = Environment.TickCount64;
-        var (grown, took) = (bytes - _roundBytes, now - _roundMs);
-        (_roundBytes, _roundMs) = (bytes, now);
         var idle = _pending.IsEmpty && Environment.TickCount64 - Volatile.Read(ref _lastCommitMs) >= IdleAfterMs;
         if (idle)
         {
+            Run("PASSIVE");
             // Nothing to hold up: a log grown past its limit is emptied and its file given back.
             if (WalBytes() <= JournalSizeLimit) return null;
             if (!Monitor.TryEnter(_writeLock)) return RetryEvery;
-            try { return WaitForReaders("TRUNCATE") ? RetryEvery : null; }
+            try { return WaitForReaders(_checkpointer, "TRUNCATE") ? RetryEvery : null; }
             finally { Monitor.Exit(_writeLock); }
         }
+        var (_, _, copied) = Run("PASSIVE");
         // Under writes the log starts again from its beginning once it is copied whole and no reader still reads
-        // it; that is made to happen between two batches once the log reaches its limit. Each restart holds up
-        // the writes that come meanwhile (the last pages' copy and two flushes), so it comes as seldom as the
-        // limit allows: a restart from half the limit cost a login's tail twice as many stalls.
-        // Copies flush the file twice each, beside the writer's commits: while the log is far from its limit they
-        // come every round, and near it about when the log at its last pace reaches it.
-        if (bytes <= JournalSizeLimit)
+        // it, which needs the writer held: that is done between two batches as the log nears its limit. The hold
+        // costs every write meanwhile the copy of what the copies before it left, its two flushes and the readers
+        // still on the old log; so copies go on beside the writer until what is left is a few pages, and the
+        // pages they wrote to the file are flushed beside it too (a copy that does not reach the log's end leaves
+        // them unflushed, and the restart's flush would wait for all of them).
+        if (Volatile.Read(ref _logFrames) < _restartFrames) return null;
+        FlushFile();
+        for (var i = 0; i < 3 && Volatile.Read(ref _logFrames) - copied > TailFrames; i++)
         {
-            if (grown <= 0 || took <= 0) return null;
-            var until = (JournalSizeLimit - bytes) * took / grown;
-            return until >= CheckpointEvery.TotalMilliseconds ? null : TimeSpan.FromMilliseconds(Math.Max(until, RetryEvery.TotalMilliseconds));
+            (_, _, copied) = Run("PASSIVE");
+            FlushFile();
         }
-        // Writes that come meanwhile wait at the gate, so the lock passes to the restart at the end of the batch running now.
-        _restartGate.Reset();
-        try
+        // The writer restarts the log at the end of the batch it is running, so no write waits for the lock to
+        // pass between threads; with no batch running this thread does it.
+        _restartDone.Reset();
+        Volatile.Write(ref _restartWanted, true);
+        while (!_restartDone.Wait(ReaderWaitMs))
         {
-            if (!Monitor.TryEnter(_writeLock, LockWaitMs)) return RetryEvery;
-            try { return WaitForReaders("RESTART") ? RetryEvery : null; }
+            if (!Monitor.TryEnter(_writeLock)) continue;
+            try
+            {
+                if (!_restartWanted) break;
+                _restartWanted = false;
+                _restartMissed = WaitForReaders(_checkpointer, "RESTART");
+                if (!_restartMissed) Volatile.Write(ref _logFrames, 0);
+                break;
+            }
             finally { Monitor.Exit(_writeLock); }
         }
-        finally { _restartGate.Set(); }
+        return _restartMissed ? RetryEvery : null;
+    }
+
+    // Asked by the checkpoint thread, done by the writer after its next commit, under its lock.
+    private bool _restartWanted;
+    private bool _restartMissed;
+    private readonly ManualResetEventSlim _restartDone = new(false);
+
+    private void RestartAsked()
+    {
+        _restartWanted = false;
+        Execute(_writer, "PRAGMA busy_timeout=0;");
+        try { _restartMissed = WaitForReaders(_writer, "RESTART"); }
+        catch (SqliteException) { _restartMissed = true; }
+        finally { Execute(_writer, "PRAGMA busy_timeout=30000;"); }
+        // The next commit starts the log from its beginning.
+        if (!_restartMissed) Volatile.Write(ref _logFrames, 0);
+        _restartDone.Set();
+    }
+
+    // The file's own descriptor for the flushes beside the writer, kept open as long as the database is: closing
+    // a descriptor of the file drops the process's locks on it, SQLite's among them.
+    private int _fileFd = -1;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    private void FlushFile()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (_fileFd < 0) _fileFd = open(_path, 0);
+        if (_fileFd >= 0) fsync(_fileFd);
     }
 
     // A restarting or truncating checkpoint under the write lock, tried again until no reader still reads the old
     // log, for at most a few milliseconds. The first try copies the last pages; with the writer held, a later try
     // copies nothing and only asks the readers again, so the wait ends as soon as the last of them does, not at
     // the busy handler's next sleep of one to five milliseconds. Whether a reader still held it at the end.
-    private bool WaitForReaders(string mode)
+    private bool WaitForReaders(SqliteConnection c, string mode)
     {
         var start = Environment.TickCount64;
         var spin = new SpinWait();
         while (true)
         {
-            if (!Run(mode).Busy) return false;
+            if (!Run(c, mode).Busy) return false;
             if (Environment.TickCount64 - start >= ReaderWaitMs) return true;
             spin.SpinOnce(sleep1Threshold: -1);
         }
@@ -224,24 +301,14 @@ public sealed class GameDb : IDisposable
 
     // A checkpoint on its own connection, which never waits: whether it was held up by a reader, the frames in the
     // log and how many of them are now in the file.
-    private (bool Busy, long Log, long Copied) Run(string mode)
+    private (bool Busy, long Log, long Copied) Run(string mode) => Run(_checkpointer, mode);
+
+    private static (bool Busy, long Log, long Copied) Run(SqliteConnection c, string mode)
     {
-        using var cmd = _checkpointer.CreateCommand();
+        using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA wal_checkpoint(" + mode + ");";
         using var r = cmd.ExecuteReader();
         return r.Read() ? (r.GetInt64(0) != 0, r.GetInt64(1), r.GetInt64(2)) : (false, 0, 0);
-    }
-
-    // A frame of the log is a page and its header.
-    private long PageBytes()
-    {
-        if (_pageBytes == 0)
-        {
-            using var cmd = _checkpointer.CreateCommand();
-            cmd.CommandText = "PRAGMA page_size;";
-            _pageBytes = Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) + 24;
-        }
-        return _pageBytes;
     }
 
     private static void Guarded(Action checkpoint)
@@ -279,7 +346,6 @@ public sealed class GameDb : IDisposable
     public T Write<T>(Func<SqliteConnection, T> write)
     {
         if (Monitor.IsEntered(_writeLock)) return Nested(write);
-        if (!_restartGate.IsSet) _restartGate.Wait(LockWaitMs);
         var item = new WriteItem(c => write(c));
         _pending.Enqueue(item);
         lock (_writeLock)
@@ -354,7 +420,8 @@ public sealed class GameDb : IDisposable
             open = false;
             Volatile.Write(ref _lastCommitMs, Environment.TickCount64);
             if (Volatile.Read(ref _wrote) == 0) Volatile.Write(ref _wrote, 1);
-            if (WalBytes() > BackstopBytes) RestartOnWriter();
+            if (Volatile.Read(ref _restartWanted)) RestartAsked();
+            else if (Volatile.Read(ref _logFrames) * _frameBytes > BackstopBytes) RestartOnWriter();
         }
         catch (SqliteException e)
         {
@@ -537,6 +604,7 @@ public sealed class GameDb : IDisposable
         Volatile.Write(ref _disposed, true);
         // A checkpoint still running must not open, and so recreate, a file that is about to go.
         _stopCheckpoints.Set();
+        _wake.Set();
         if (_checkpoints.ManagedThreadId != Environment.CurrentManagedThreadId) _checkpoints.Join(TimeSpan.FromSeconds(5));
         lock (_writeLock)
             _writer.Release();
@@ -544,6 +612,9 @@ public sealed class GameDb : IDisposable
             _checkpointer.Dispose();
         CloseReaders();
         SqliteConnection.ClearAllPools();
+        // Last, once no connection of this database holds a lock on the file.
+        if (_fileFd >= 0) close(_fileFd);
+        _fileFd = -1;
         if (!_temporary) return;
         foreach (var f in new[] { _path, _path + "-wal", _path + "-shm" })
         {

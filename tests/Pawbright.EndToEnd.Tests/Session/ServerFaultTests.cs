@@ -210,13 +210,17 @@ public sealed class ServerFaultTests : IDisposable
     public async Task A_full_disk_answers_the_modules_failure_with_one_line_and_the_server_goes_on()
     {
         using var child = await ServerChild.StartAsync(dataDir, fileLimitKb: 2048);
-        var cookie = await Login(child.BaseUri, "filler");
+        // Each player's upload is a row of its own, so the file grows past its limit whether or not the log is
+        // copied and started again between two uploads.
+        var fillers = new List<string>();
+        for (var k = 0; k < 15; k++) fillers.Add(await Login(child.BaseUri, "filler-" + T(k)));
+        var cookie = fillers[0];
         Assert.Equal("0", Rm(await Send(child.BaseUri, cookie, ("m", "ud"), ("cmd", "1"))));
         var big = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"k\":\"" + new string('x', 180_000) + "\"}"));
         JsonElement? refused = null;
         for (var i = 0; i < 60 && refused is null; i++)
         {
-            var r = await Send(child.BaseUri, cookie, ("m", "cache"), ("cmd", "1"), ("cached", big));
+            var r = await Send(child.BaseUri, fillers[i % fillers.Count], ("m", "cache"), ("cmd", "1"), ("cached", big));
             if (Rm(r) != "0") refused = r;
         }
 
@@ -325,6 +329,40 @@ public sealed class ServerFaultTests : IDisposable
 
         Assert.True(peak <= 2 * GameDb.JournalSizeLimit, $"the log reached {peak} bytes");
         Assert.True(after <= GameDb.JournalSizeLimit, $"the log kept {after} bytes after the writes");
+    }
+
+    [Fact]
+    public async Task Buys_answered_while_the_log_is_restarted_again_and_again_are_all_in_the_file_after_a_restart()
+    {
+        var server = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        var filler = await Login(server.BaseUri, "log-filler");
+        var buyer = await Login(server.BaseUri, "log-buyer");
+        var me = server.Accounts.LoginByDevice("log-buyer");
+        server.Accounts.SetMoney(me, 10_000_000, 0, 0);
+        var price = ShopTables.PricePaid(ShopTables.For(server.Store)[BagStore.StackId]!, 0);
+        var big = Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"k\":\"" + new string('w', 100_000) + "\"}"));
+        using var stop = new CancellationTokenSource();
+        // About 20 MB of log beside the buys: the log is restarted several times while they are answered.
+        var fillers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            for (var i = 0; i < 50; i++) await Send(server.BaseUri, filler, ("m", "cache"), ("cmd", "1"), ("cached", big));
+        })).ToArray();
+        var answered = 0;
+        var buyers = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+                if (Rm(await Send(server.BaseUri, buyer, ("m", "s"), ("cmd", "1"), ("i", Food(server)))) == "0") Interlocked.Increment(ref answered);
+        })).ToArray();
+        await Task.WhenAll(fillers);
+        stop.Cancel();
+        await Task.WhenAll(buyers);
+        await server.DisposeAsync();
+
+        await using var again = await ReferenceServer.StartAsync(0, dataDir, () => now);
+        using var c = again.Db.Open();
+        Assert.Equal("ok", GameDb.Scalar(c, "PRAGMA integrity_check"));
+        Assert.True(answered > 0);
+        Assert.Equal(10_000_000 - answered * price, again.Accounts.GetPlayer(me)!.Gm);
     }
 }
 
