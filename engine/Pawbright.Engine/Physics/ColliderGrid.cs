@@ -97,6 +97,8 @@ internal sealed class ColliderGrid
         public readonly List<Collider> Members = new();
         // Each member's cell range at its index, in an array of their own: a walk over them touches no collider.
         public CellRange[] Ranges = new CellRange[16];
+        // The ranges' first and last cells along x, apart, so a walk tells most members apart several at a time.
+        public int[] X0 = new int[16], X1 = new int[16];
         // Set when a cell on the edge of the filled range emptied; the range is measured again before the next query.
         public bool RangeStale;
         public bool Any;
@@ -455,8 +457,15 @@ internal sealed class ColliderGrid
         c._gridState = GridState.Cells;
         c._levelIndex = level.Members.Count;
         level.Members.Add(c);
-        if (level.Ranges.Length < level.Members.Count) Array.Resize(ref level.Ranges, level.Ranges.Length * 2);
+        if (level.Ranges.Length < level.Members.Count)
+        {
+            Array.Resize(ref level.Ranges, level.Ranges.Length * 2);
+            Array.Resize(ref level.X0, level.Ranges.Length);
+            Array.Resize(ref level.X1, level.Ranges.Length);
+        }
         level.Ranges[c._levelIndex] = new CellRange { X0 = x0, Y0 = y0, Z0 = z0, X1 = x1, Y1 = y1, Z1 = z1 };
+        level.X0[c._levelIndex] = x0;
+        level.X1[c._levelIndex] = x1;
         var cells = level.Cells;
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
@@ -506,6 +515,8 @@ internal sealed class ColliderGrid
             var last = members[^1];
             members[c._levelIndex] = last;
             level.Ranges[c._levelIndex] = level.Ranges[members.Count - 1];
+            level.X0[c._levelIndex] = level.X0[members.Count - 1];
+            level.X1[c._levelIndex] = level.X1[members.Count - 1];
             last._levelIndex = c._levelIndex;
             members.RemoveAt(members.Count - 1);
             if (members.Count == 0) level.Resting = false;
@@ -605,16 +616,25 @@ internal sealed class ColliderGrid
                 // A box over many of this level's cells: comparing each collider's cells with the box's costs less
                 // than looking every cell up.
                 var members = level.Members;
-                var ranges = level.Ranges.AsSpan(0, members.Count);
-                for (var i = 0; i < ranges.Length; i++)
+                var n = members.Count;
+                var ranges = level.Ranges;
+                var i = 0;
+                if (Vector.IsHardwareAccelerated && n >= Vector<int>.Count)
                 {
-                    ref readonly var r = ref ranges[i];
-                    if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) continue;
-                    var c = members[i];
-                    if (c._gridStamp == stamp) continue;
-                    c._gridStamp = stamp;
-                    into.Add(c);
+                    // Along x first, a vector of members at a time: most lie apart from the box there.
+                    var lo = new Vector<int>(x0);
+                    var hi = new Vector<int>(x1);
+                    var width = Vector<int>.Count;
+                    var starts = level.X0;
+                    var ends = level.X1;
+                    for (; i <= n - width; i += width)
+                    {
+                        var meet = Vector.LessThanOrEqual(new Vector<int>(starts, i), hi) & Vector.GreaterThanOrEqual(new Vector<int>(ends, i), lo);
+                        if (meet == Vector<int>.Zero) continue;
+                        for (var k = i; k < i + width; k++) Meet(members, ranges, k, x0, y0, z0, x1, y1, z1, stamp, into);
+                    }
                 }
+                for (; i < n; i++) Meet(members, ranges, i, x0, y0, z0, x1, y1, z1, stamp, into);
                 continue;
             }
             for (var x = x0; x <= x1; x++)
@@ -622,6 +642,17 @@ internal sealed class ColliderGrid
                     for (var z = z0; z <= z1; z++)
                         if (cells.TryGetValue(Key(x, y, z), out var list)) Gather(list, stamp, into);
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void Meet(List<Collider> members, CellRange[] ranges, int i, int x0, int y0, int z0, int x1, int y1, int z1, int stamp, List<Collider> into)
+    {
+        ref readonly var r = ref ranges[i];
+        if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) return;
+        var c = members[i];
+        if (c._gridStamp == stamp) return;
+        c._gridStamp = stamp;
+        into.Add(c);
     }
 
     // About how many colliders' cell ranges can be compared in the time of one cell's look-up.

@@ -342,8 +342,15 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 // No contact moves this mover, and what is past a moved collider is what comes next in the list.
                 // Where the grid holds the mover tells most pairs apart without building its shape.
+                // Nothing in its turn moves such a mover, so its box is read once; the others' boxes are read as they
+                // stand, since a pair tested before may have pushed them.
+                var own = a.Bounds;
                 foreach (var b in _reactive)
-                    if (!ReferenceEquals(a, b) && _grid.MayMeet(a, b.Bounds)) TestPair(a, rbA, b);
+                {
+                    if (ReferenceEquals(a, b)) continue;
+                    var other = b.Bounds;
+                    if (own.Intersects(other) && _grid.MayMeet(a, other)) TestPair(a, rbA, b);
+                }
                 continue;
             }
             Near(a, -1, !Reactive(a));
