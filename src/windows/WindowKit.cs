@@ -56,9 +56,16 @@ public static class WindowKit
         w = Math.Max(1, w);
         h = Math.Max(1, h);
         if (RoundedCache.TryGetValue((color, w, h, radius), out var hit)) return hit;
-        var tex = new Texture2D(w, h, null, "rounded");
+        // Made when first drawn: the shared dialogs are built at start-up and most never show in a run.
+        var tex = Texture2D.MadeOnRead(w, h, pixels => FillRounded(pixels, color, w, h, radius), "rounded");
+        RoundedCache[(color, w, h, radius)] = tex;
+        return tex;
+    }
+
+    static void FillRounded(byte[] pixels, Color color, int w, int h, int radius)
+    {
         var rim = Mix(color, Color.Black, 0.25f);
-        var px = MemoryMarshal.Cast<byte, uint>(tex.Pixels.AsSpan());
+        var px = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
         // Columns left..right-1 lie between the corners, so each row is one pixel there, and the rows
         // between the corners are all alike.
         int left = Math.Min(radius, w), right = Math.Max(left, w - radius);
@@ -78,8 +85,6 @@ public static class WindowKit
             for (var x = right; x < w; x++) row[x] = RoundedPixel(color, rim, radius, Dx(x), dy);
             if (dy == 0) plainRow = y;
         }
-        RoundedCache[(color, w, h, radius)] = tex;
-        return tex;
     }
 
     // One pixel of a rounded panel as its RGBA bytes in memory order.

@@ -16,10 +16,49 @@ public sealed class Texture2D : Texture
         Name = name;
     }
 
+    /// <summary>
+    /// A picture whose pixels <paramref name="fill"/> makes when they are first read (its first draw, as a rule): one
+    /// that never shows costs neither the making nor the memory.
+    /// </summary>
+    public static Texture2D MadeOnRead(int width, int height, Action<byte[]> fill, string name = "") => new(width, height, fill, name);
+
+    private Texture2D(int width, int height, Action<byte[]> fill, string name)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        _fill = fill ?? throw new ArgumentNullException(nameof(fill));
+        Name = name;
+    }
+
     public override int Width { get; }
     public override int Height { get; }
+
+    private byte[]? _pixels;
+    private Action<byte[]>? _fill;
+
     /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get => Volatile.Read(ref _pixels) ?? Make();
+        private init => _pixels = value;
+    }
+
+    /// <summary>False while a picture made on first read has not been read yet.</summary>
+    public bool IsMade => Volatile.Read(ref _pixels) is not null;
+
+    private byte[] Make()
+    {
+        lock (this)
+        {
+            if (_pixels is { } made) return made;
+            var pixels = new byte[Width * Height * 4];
+            _fill!(pixels);
+            _fill = null;
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
+    }
 
     public Color GetPixel(int x, int y)
     {

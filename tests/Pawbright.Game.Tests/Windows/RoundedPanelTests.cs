@@ -37,4 +37,19 @@ public sealed class RoundedPanelTests
         var color = new Color(0.36f, 0.72f, 0.36f, 0.9f);
         Assert.Equal(PixelByPixel(color, w, h, radius), WindowKit.Rounded(color, w, h, radius).Pixels);
     }
+
+    [Fact]
+    public void A_picture_is_made_when_it_is_first_read_and_only_then()
+    {
+        // A colour no other test asks for, so the picture is a new one.
+        var color = new Color(0.12f, 0.34f, 0.56f, 1f);
+        var tex = WindowKit.Rounded(color, 300, 90, 16);
+        Assert.False(tex.IsMade);
+        Assert.Same(tex, WindowKit.Rounded(color, 300, 90, 16));
+        Assert.False(tex.IsMade);
+        var pixels = tex.Pixels;
+        Assert.True(tex.IsMade);
+        Assert.Same(pixels, tex.Pixels);
+        Assert.Equal(PixelByPixel(color, 300, 90, 16), pixels);
+    }
 }
