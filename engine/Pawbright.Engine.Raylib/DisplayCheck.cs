@@ -16,8 +16,14 @@ public static class DisplayCheck
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.TickCount64,
-            display => X11Problem(display, X11SocketDir) ?? HandshakeProblem(display!, TimeSpan.FromSeconds(5)));
+        return Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.TickCount64, display =>
+        {
+            // The handshake is begun beside the look at the sockets, not after it: at a start each takes tens of
+            // milliseconds (the X library's loading, the sockets' first use), and a display whose sockets do not
+            // answer is reported as such either way.
+            var handshake = string.IsNullOrWhiteSpace(display) ? null : BeginHandshake(display);
+            return X11Problem(display, X11SocketDir) ?? handshake!(TimeSpan.FromSeconds(5));
+        });
     }
 
     /// <summary>
@@ -45,7 +51,10 @@ public static class DisplayCheck
     /// refuses or drops the connection, so the X handshake itself is tried once, off the main thread so a
     /// server that never replies cannot hang the start.
     /// </summary>
-    public static string? HandshakeProblem(string display, TimeSpan timeout)
+    public static string? HandshakeProblem(string display, TimeSpan timeout) => BeginHandshake(display)(timeout);
+
+    /// <summary>Starts the X handshake on a thread of its own; the function returned waits for its answer at most the time it is given.</summary>
+    static Func<TimeSpan, string?> BeginHandshake(string display)
     {
         string? problem = null;
         var probe = new Thread(() =>
@@ -62,8 +71,7 @@ public static class DisplayCheck
             }
         }) { IsBackground = true, Name = "display probe" };
         probe.Start();
-        if (!probe.Join(timeout)) return $"no display: the X server at DISPLAY={display} does not answer";
-        return problem;
+        return timeout => probe.Join(timeout) ? problem : $"no display: the X server at DISPLAY={display} does not answer";
     }
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]
@@ -111,6 +119,7 @@ public static class DisplayCheck
 
     private static bool Answers(EndPoint ep, TimeSpan timeout)
     {
+        if (ep is UnixDomainSocketEndPoint && AnswersAtOnce(ep) is { } local) return local;
         try
         {
             using var socket = ep is UnixDomainSocketEndPoint
@@ -121,6 +130,28 @@ public static class DisplayCheck
             return true;
         }
         catch (Exception ex) when (ex is SocketException or OperationCanceledException or IOException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A local socket answers or refuses at once, without the sockets' waiting machinery (whose first use costs tens of
+    /// milliseconds at a start); null when its queue is full, to be waited for as a display over the network is.
+    /// </summary>
+    private static bool? AnswersAtOnce(EndPoint ep)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified) { Blocking = false };
+            socket.Connect(ep);
+            return true;
+        }
+        catch (SocketException ex) when (ex.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress or SocketError.TryAgain)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is SocketException or IOException or ArgumentException)
         {
             return false;
         }

@@ -73,6 +73,37 @@ public class DesktopStartTests
     }
 
     [Fact]
+    public async Task A_display_whose_socket_queue_is_full_is_waited_for_within_the_limit_not_without_end()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = TempDir();
+        var queued = new List<Socket>();
+        try
+        {
+            // A server that never accepts: once its queue is full a local connection neither answers nor refuses.
+            using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            var path = Path.Combine(dir, "X5");
+            server.Bind(new UnixDomainSocketEndPoint(path));
+            server.Listen(1);
+            for (var k = 0; k < 64; k++)
+            {
+                var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified) { Blocking = false };
+                queued.Add(s);
+                try { s.Connect(new UnixDomainSocketEndPoint(path)); }
+                catch (SocketException) { break; }
+            }
+            var check = Task.Run(() => DisplayCheck.X11Problem(":5", dir, TimeSpan.FromMilliseconds(300)));
+            Assert.Same(check, await Task.WhenAny(check, Task.Delay(TimeSpan.FromSeconds(20))));
+            Assert.Equal("no display: nothing answers at DISPLAY=:5", await check);
+        }
+        finally
+        {
+            foreach (var s in queued) s.Dispose();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_display_that_answered_stands_for_a_moment_and_a_failed_one_is_asked_again()
     {
         var asked = new List<string?>();
