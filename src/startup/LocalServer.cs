@@ -91,7 +91,8 @@ public sealed class LocalServer : IAsyncDisposable
             if (server.Bundled is { } bundled)
             {
                 WarmUp(server.BaseUrl);
-                _ = WarmModules(bundled);
+                // Beside the handover, not before it: the window waits for the server.
+                _ = Task.Run(() => WarmModules(bundled));
             }
             return server;
         });
