@@ -59,7 +59,24 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body on this node or its nearest parent that has one.</summary>
-    public Rigidbody? AttachedRigidbody => IsAttached ? Node.GetComponentInParent<Rigidbody>() : null;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!IsAttached) return null;
+            // Kept until a body comes or goes or a node moves in the hierarchy: a deep part walks its rig to find none.
+            var version = Node.World.BodyVersion;
+            if (_bodyVersion != version)
+            {
+                _body = Node.GetComponentInParent<Rigidbody>();
+                _bodyVersion = version;
+            }
+            return _body;
+        }
+    }
+
+    private Rigidbody? _body;
+    private int _bodyVersion = -1;
 
     internal bool IsLive => _enabled && !IsDestroyed && IsAttached && Node.ActiveInHierarchy;
 
@@ -159,6 +176,8 @@ public abstract class Collider : Component
         _rigIndex = -1;
         _rig = null;
         _rigVersion = -1;
+        _body = null;
+        _bodyVersion = -1;
         _poseNode = null;
         _system = null;
         _restBody = null;

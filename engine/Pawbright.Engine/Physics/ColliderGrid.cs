@@ -273,11 +273,12 @@ internal sealed class ColliderGrid
         {
             var s = Node.MaxAbs(n.LocalScale);
             var t = n.LocalPosition.Length();
-            // A bound taken for the first time, or grown, with room over the node's offset now: a clip's small moves
-            // (the bob of a dog's hips) change no bound. A grown bound counts a change above, as a move past it would.
+            // A bound taken for the first time, or grown: the scale as it is, the offset with a little room, so a clip's
+            // small moves (the bob of a dog's hips) soon change no bound; every room added widens the rig's box. A grown
+            // bound counts a change above, as a move past it would.
             var grown = false;
-            if (!(n._reachScale >= s)) { grown = n._reachScale >= 0f; n._reachScale = s * 1.05f; }
-            if (!(n._reachOffset >= t)) { grown |= n._reachOffset >= 0f; n._reachOffset = t * 1.1f + 1e-3f; }
+            if (!(n._reachScale >= s)) { grown = n._reachScale >= 0f; n._reachScale = s; }
+            if (!(n._reachOffset >= t)) { grown |= n._reachOffset >= 0f; n._reachOffset = t * 1.02f + 1e-3f; }
             if (grown) n.ReachChanged();
             reach = n._reachScale * reach + n._reachOffset;
         }

@@ -90,6 +90,7 @@ public sealed partial class Node
         var worldRot = Rotation;
         var worldScale = LossyScale;
         ReachChanged();
+        World.BodyVersion++;
         if (_parent is null) World.RemoveRoot(this);
         else _parent._children.Remove(this);
         _parent = parent;
@@ -185,6 +186,7 @@ public sealed partial class Node
     internal void DetachForDestroy()
     {
         ReachChanged();
+        World.BodyVersion++;
         if (_parent is null) World.RemoveRoot(this);
         else _parent._children.Remove(this);
         _parent = null;

@@ -30,6 +30,34 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_colliders_body_is_the_nearest_above_it_as_bodies_come_and_go_and_nodes_move()
+    {
+        using var host = new HeadlessHost();
+        var outer = new Node("outer");
+        var inner = new Node("inner", outer);
+        var part = new Node("part", inner).AddComponent<BoxCollider>();
+        var other = new Node("other");
+        Assert.Null(part.AttachedRigidbody);
+        var outerBody = outer.AddComponent<Rigidbody>();
+        Assert.Same(outerBody, part.AttachedRigidbody);
+        var innerBody = inner.AddComponent<Rigidbody>();
+        Assert.Same(innerBody, part.AttachedRigidbody);
+        innerBody.Destroy();
+        host.Step();
+        Assert.Same(outerBody, part.AttachedRigidbody);
+        part.Node.SetParent(other);
+        Assert.Null(part.AttachedRigidbody);
+        var otherBody = other.AddComponent<Rigidbody>();
+        Assert.Same(otherBody, part.AttachedRigidbody);
+        other.SetParent(inner);
+        otherBody.Destroy();
+        host.Step();
+        Assert.Same(outerBody, part.AttachedRigidbody);
+        outer.DestroyImmediate();
+        Assert.Null(part.AttachedRigidbody);
+    }
+
+    [Fact]
     public void RaycastAllIsSortedAndMasksAndTriggersFilter()
     {
         using var host = new HeadlessHost();
