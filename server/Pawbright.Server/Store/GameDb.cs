@@ -73,6 +73,10 @@ public sealed class GameDb : IDisposable
         _writer.Open();
         // The log is folded back into the file off the request path: a checkpoint inside a commit held the writer for its flush.
         // A log that a checkpoint emptied shrinks back to the limit instead of keeping its largest size.
+        // A new file's pages are 2 KB: each write puts its whole pages in the log (a buy three of them), so with
+        // 4 KB pages the log reached its limit, and was restarted with every write held, twice as often. A file
+        // made before keeps its pages.
+        Execute(_writer, "PRAGMA page_size=2048;");
         Execute(_writer, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit={JournalSizeLimit};");
         // Made on a connection of its own, so the writer keeps none of the schema's statements prepared.
         try
@@ -113,12 +117,11 @@ public sealed class GameDb : IDisposable
     private int _wrote;
 
     // The frames in the log after the writer's last commit, as SQLite tells it at each commit (a frame is a page
-    // and its header): the checkpoint thread is woken each time the log grows by an eighth of its limit, and the
-    // log is restarted from its limit less that.
+    // and its header): the checkpoint thread is woken once the log reaches three quarters of its limit, and has it
+    // restarted from there.
     private long _logFrames;
     private long _frameBytes;
     private long _restartFrames = long.MaxValue;
-    private long _copyFrames = long.MaxValue;
     private const long TailFrames = 32;
     private readonly ManualResetEventSlim _wake = new(false);
     private WalHook? _walHook;
@@ -132,14 +135,13 @@ public sealed class GameDb : IDisposable
     private void WatchLog()
     {
         _frameBytes = Convert.ToInt64(Scalar(_writer, "PRAGMA page_size;"), System.Globalization.CultureInfo.InvariantCulture) + 24;
-        _copyFrames = Math.Max(1, JournalSizeLimit / _frameBytes / 8);
-        _restartFrames = JournalSizeLimit / _frameBytes - _copyFrames;
+        _restartFrames = JournalSizeLimit * 3 / 4 / _frameBytes;
         // Runs inside the writer's commit: a store and at most a wake-up.
         _walHook = (_, _, _, frames) =>
         {
             var before = _logFrames;
             Volatile.Write(ref _logFrames, frames);
-            if (frames / _copyFrames != before / _copyFrames && !_wake.IsSet) _wake.Set();
+            if (frames >= _restartFrames && before < _restartFrames && !_wake.IsSet) _wake.Set();
             return 0;
         };
         sqlite3_wal_hook(_writer.Handle!.DangerousGetHandle(), Marshal.GetFunctionPointerForDelegate(_walHook), IntPtr.Zero);
@@ -221,7 +223,9 @@ public sealed class GameDb : IDisposable
         // them unflushed, and the restart's flush would wait for all of them).
         if (Volatile.Read(ref _logFrames) < _restartFrames) return null;
         FlushFile();
-        for (var i = 0; i < 3 && Volatile.Read(ref _logFrames) - copied > TailFrames; i++)
+        // Past the limit (flushes slowed by others' writes, or this thread short of processor time) the restart
+        // comes at once, whatever is left to copy.
+        for (var i = 0; i < 3 && Volatile.Read(ref _logFrames) - copied > TailFrames && Volatile.Read(ref _logFrames) * _frameBytes < JournalSizeLimit; i++)
         {
             (_, _, copied) = Run("PASSIVE");
             FlushFile();

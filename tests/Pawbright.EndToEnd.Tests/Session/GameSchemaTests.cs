@@ -103,6 +103,21 @@ public sealed class GameSchemaTests : IDisposable
     }
 
     [Fact]
+    public void A_new_file_is_made_with_small_pages_and_a_file_made_before_keeps_its_own()
+    {
+        using (var db = new GameDb(dataDir))
+            db.Write(w => GameDb.Execute(w, "INSERT INTO bag_seeded(user_id) VALUES(1)"));
+        Assert.Equal((2048L, "ok"), ReadFile(c => (Long(c, "PRAGMA page_size"), (string)GameDb.Scalar(c, "PRAGMA integrity_check")!)));
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(dataDir, true);
+
+        WriteFile("PRAGMA page_size=4096; CREATE TABLE t(x)");
+        using (var db = new GameDb(dataDir))
+            db.Write(w => GameDb.Execute(w, "INSERT INTO bag_seeded(user_id) VALUES(1)"));
+        Assert.Equal((4096L, "ok"), ReadFile(c => (Long(c, "PRAGMA page_size"), (string)GameDb.Scalar(c, "PRAGMA integrity_check")!)));
+    }
+
+    [Fact]
     public void Every_store_declaring_tables_has_them_made_at_the_open()
     {
         // A declaration left out of the schema's list would make its tables nowhere: each one found by its name
