@@ -141,7 +141,12 @@ public sealed class GameDb : IDisposable
         {
             var before = _logFrames;
             Volatile.Write(ref _logFrames, frames);
-            if (frames >= _restartFrames && before < _restartFrames && !_wake.IsSet) _wake.Set();
+            if (frames >= _restartFrames && before < _restartFrames && !_wake.IsSet)
+            {
+                // Told before the batch's own note of a write, so the woken thread does not take the log for quiet.
+                Volatile.Write(ref _wrote, 1);
+                _wake.Set();
+            }
             return 0;
         };
         sqlite3_wal_hook(_writer.Handle!.DangerousGetHandle(), Marshal.GetFunctionPointerForDelegate(_walHook), IntPtr.Zero);
