@@ -168,9 +168,9 @@ public partial class Global
     /// <summary>
     /// The loading window is up and the scenes are not ready: a frame only hands out the next step or waits on a
     /// reply, and need not wait out a whole frame of the cap (the bar still moves one percent a frame). Not while the
-    /// player is asked to log in.
+    /// player is asked to log in or a dialog waits for the player.
     /// </summary>
-    public bool OnlyLoading => isInitGame && LoadUI.instance is not null && !LoadMgr.i.isWaitLoginUI;
+    public bool OnlyLoading => isInitGame && LoadUI.instance is not null && !LoadMgr.i.isWaitLoginUI && MsgConfirmUI.i is not { IsAct: true };
 
     static DateTime LocalNow() => GameHost.Current?.DeviceClock.GetLocalNow().DateTime ?? DateTime.Now;
 

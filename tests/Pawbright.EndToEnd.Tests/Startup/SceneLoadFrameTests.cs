@@ -8,6 +8,7 @@ using Pawbright.EndToEnd.Tests.Support;
 using Pawbright.Home;
 using Pawbright.MainScreen;
 using Pawbright.Startup;
+using Pawbright.Windows;
 
 namespace Pawbright.EndToEnd.Tests.Startup;
 
@@ -37,6 +38,13 @@ public sealed class SceneLoadFrameTests
         c.RunUntil(() => LoadUI.instance is { IsStarted: true }, what: "the loading window never showed");
         c.Frames(1);
         Assert.True(c.Host.QuickFrames, "quick frames while the loading window shows");
+        // A dialog that waits for the player paces the frames while it shows.
+        MsgConfirmUI.Alert("10042");
+        c.Frames(2);
+        Assert.False(c.Host.QuickFrames);
+        c.PressCancel();
+        c.Frames(1);
+        Assert.True(c.Host.QuickFrames);
         // Quick up to the frame the scenes report in, and only then paced again (the bar still shows).
         var loading = new List<bool>();
         while (GameClient.Root.isInitGame && loading.Count < 3000)
