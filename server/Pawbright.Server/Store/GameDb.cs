@@ -216,9 +216,12 @@ public sealed class GameDb : IDisposable
             // Nothing to hold up: a log grown past its limit is emptied and its file given back.
             if (WalBytes() <= JournalSizeLimit) return null;
             if (!Monitor.TryEnter(_writeLock)) return RetryEvery;
-            try { return WaitForReaders(_checkpointer, "TRUNCATE") ? RetryEvery : null; }
+            try { return WaitForReaders(_checkpointer, "TRUNCATE", ReaderWaitMs) ? RetryEvery : null; }
             finally { Monitor.Exit(_writeLock); }
         }
+        // Past the limit (flushes slowed by others' writes, or this thread short of processor time) the restart
+        // comes at once, whatever is left to copy: a copy now would only hold off the writer's own restart.
+        if (Volatile.Read(ref _logFrames) * _frameBytes >= JournalSizeLimit) return AskRestart();
         var (_, _, copied) = Run("PASSIVE");
         // Under writes the log starts again from its beginning once it is copied whole and no reader still reads
         // it, which needs the writer held: that is done between two batches as the log nears its limit. The hold
@@ -228,13 +231,16 @@ public sealed class GameDb : IDisposable
         // them unflushed, and the restart's flush would wait for all of them).
         if (Volatile.Read(ref _logFrames) < _restartFrames) return null;
         FlushFile();
-        // Past the limit (flushes slowed by others' writes, or this thread short of processor time) the restart
-        // comes at once, whatever is left to copy.
         for (var i = 0; i < 3 && Volatile.Read(ref _logFrames) - copied > TailFrames && Volatile.Read(ref _logFrames) * _frameBytes < JournalSizeLimit; i++)
         {
             (_, _, copied) = Run("PASSIVE");
             FlushFile();
         }
+        return AskRestart();
+    }
+
+    private TimeSpan? AskRestart()
+    {
         // The writer restarts the log at the end of the batch it is running, so no write waits for the lock to
         // pass between threads; with no batch running this thread does it.
         _restartDone.Reset();
@@ -246,7 +252,7 @@ public sealed class GameDb : IDisposable
             {
                 if (!_restartWanted) break;
                 _restartWanted = false;
-                _restartMissed = WaitForReaders(_checkpointer, "RESTART");
+                _restartMissed = WaitForReaders(_checkpointer, "RESTART", ReaderWait());
                 if (!_restartMissed) Volatile.Write(ref _logFrames, 0);
                 break;
             }
@@ -254,6 +260,12 @@ public sealed class GameDb : IDisposable
         }
         return _restartMissed ? RetryEvery : null;
     }
+
+    // Readers are waited for a few milliseconds; past one and a half times the limit (readers held up by a
+    // machine far past its processors) as long as the writer's own restart would, so the log stays bounded.
+    private int ReaderWait() => Volatile.Read(ref _logFrames) * _frameBytes > BackstopBytes ? BackstopWaitMs : ReaderWaitMs;
+
+    private const int BackstopWaitMs = 200;
 
     // Asked by the checkpoint thread, done by the writer after its next commit, under its lock.
     private bool _restartWanted;
@@ -264,7 +276,7 @@ public sealed class GameDb : IDisposable
     {
         _restartWanted = false;
         Execute(_writer, "PRAGMA busy_timeout=0;");
-        try { _restartMissed = WaitForReaders(_writer, "RESTART"); }
+        try { _restartMissed = WaitForReaders(_writer, "RESTART", ReaderWait()); }
         catch (SqliteException) { _restartMissed = true; }
         finally { Execute(_writer, "PRAGMA busy_timeout=30000;"); }
         // The next commit starts the log from its beginning.
@@ -296,15 +308,17 @@ public sealed class GameDb : IDisposable
     // log, for at most a few milliseconds. The first try copies the last pages; with the writer held, a later try
     // copies nothing and only asks the readers again, so the wait ends as soon as the last of them does, not at
     // the busy handler's next sleep of one to five milliseconds. Whether a reader still held it at the end.
-    private bool WaitForReaders(SqliteConnection c, string mode)
+    private bool WaitForReaders(SqliteConnection c, string mode, int waitMs)
     {
         var start = Environment.TickCount64;
         var spin = new SpinWait();
         while (true)
         {
             if (!Run(c, mode).Busy) return false;
-            if (Environment.TickCount64 - start >= ReaderWaitMs) return true;
-            spin.SpinOnce(sleep1Threshold: -1);
+            var waited = Environment.TickCount64 - start;
+            if (waited >= waitMs) return true;
+            if (waited < ReaderWaitMs) spin.SpinOnce(sleep1Threshold: -1);
+            else Thread.Sleep(1);
         }
     }
 
