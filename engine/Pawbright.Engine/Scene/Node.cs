@@ -201,7 +201,7 @@ public sealed partial class Node
         get => _localPosition;
         set
         {
-            if (_reachOffset >= 0f && value.LengthSquared() > _reachOffset * _reachOffset) ReachChanged();
+            if (_reachOffset >= 0f && !(value.LengthSquared() <= _reachOffset * _reachOffset)) ReachChanged();
             _localPosition = value;
             MarkDirty();
         }
