@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Pawbright.Server;
 
@@ -464,9 +465,29 @@ public sealed class GameDb : IDisposable
 
     private void RestartOnWriter()
     {
+        // A copy running on the checkpoint thread holds the checkpoint's own lock, which SQLite does not wait
+        // for: the writer waits for it here, committing nothing meanwhile, so the log stops growing.
+        var start = Environment.TickCount64;
         Execute(_writer, "PRAGMA busy_timeout=200;");
-        try { Execute(_writer, "PRAGMA wal_checkpoint(RESTART);"); }
-        catch (SqliteException) { }
+        try
+        {
+            while (true)
+            {
+                try
+                {
+                    Execute(_writer, "PRAGMA wal_checkpoint(RESTART);");
+                    return;
+                }
+                catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_BUSY && Environment.TickCount64 - start < BackstopWaitMs)
+                {
+                    Thread.Sleep(1);
+                }
+                catch (SqliteException)
+                {
+                    return;
+                }
+            }
+        }
         finally { Execute(_writer, "PRAGMA busy_timeout=30000;"); }
     }
 
