@@ -271,11 +271,16 @@ public static class IslandCapacityBench
         return r;
     }
 
-    /// <summary>The full server walking for PAWBRIGHT_SOAK_MINUTES (2-10, 10 by default); the server's memory every 30 s.</summary>
+    /// <summary>
+    /// The full server walking for PAWBRIGHT_SOAK_MINUTES (2-10, 10 by default), after the plain two-player step its
+    /// worst half minute is judged against; the server's memory every 30 s.
+    /// </summary>
     static async Task SoakAsync(ReferenceServer server, Pool pool, List<(int Room, int Count)> seats)
     {
         var minutes = int.TryParse(Environment.GetEnvironmentVariable("PAWBRIGHT_SOAK_MINUTES"), out var m) ? Math.Clamp(m, 2, 10) : 10;
         var me = Process.GetCurrentProcess();
+        // The same ticks with two players in one room, just before the soak: what the machine's load alone does to the gaps.
+        var plain = await StepAsync(server, pool, [(1, 2)], "plain, two players");
         await using var load = await Load.StartAsync(server, pool, seats);
         Console.WriteLine($"island-capacity-soak: {load.Seated} of {load.Players} seated in {seats.Count} rooms for {minutes} min; this process (the server, and the bench's few threads) every 30 s");
         await Task.Delay(Warm);
@@ -299,7 +304,10 @@ public static class IslandCapacityBench
         var settled = samples.FirstOrDefault(s => s.S >= 55);
         Goal.Scene("island-capacity-soak: seated throughout", load.Seated == load.Players && results.All(r => r.Closed == 0),
             $"{load.Seated} of {load.Players} seated, {results.Max(r => r.Closed)} closed at most");
-        Goal.AtMost("island-capacity-soak: worst half-minute tick gap p99", worst, GapLimit, "ms");
+        // 60 ms against the tick's 50 at a quiet machine; beside the plain ticks, the same share at any load.
+        Console.WriteLine(FormattableString.Invariant(
+            $"island-capacity-soak: worst half-minute tick gap p99 {worst:F1} ms (goal at a quiet machine {GapLimit} ms), two players just before {plain.GapP99:F1} ms, {worst / plain.GapP99:F2}x ({WriteLoadBench.Load()})"));
+        Goal.AtMost("island-capacity-soak: worst half-minute tick gap p99 over two players'", worst / plain.GapP99, GapLimit / IslandTick, "x");
         if (settled.S > 0)
             Goal.AtMost("island-capacity-soak: resident memory at the end / after the first minute", samples[^1].Mb / settled.Mb, 1.25, "x");
     }
