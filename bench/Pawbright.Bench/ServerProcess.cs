@@ -29,6 +29,55 @@ public sealed class ServerProcess : IAsyncDisposable
         return _process.WorkingSet64;
     }
 
+    /// <summary>The server's resident memory in anonymous pages (its heaps) and in mapped files (its code), in bytes, from /proc.</summary>
+    public (long Anonymous, long Files) ResidentKinds()
+    {
+        long Field(string[] lines, string name) =>
+            lines.FirstOrDefault(l => l.StartsWith(name, StringComparison.Ordinal)) is { } l
+                ? long.Parse(l[name.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024 : 0;
+        var status = File.ReadAllLines("/proc/" + _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/status");
+        return (Field(status, "RssAnon:"), Field(status, "RssFile:") + Field(status, "RssShmem:"));
+    }
+
+    const string CachesQuery = "caches";
+
+    /// <summary>
+    /// Bytes the server's bounded caches hold now, roughly (their contents and a small overhead an entry): the kept
+    /// bag lists, the kept replies of numbered requests and the kept texts.
+    /// </summary>
+    public (long BagLists, long Replies, long Texts) Caches()
+    {
+        _process.StandardInput.WriteLine(CachesQuery);
+        _process.StandardInput.Flush();
+        var parts = (_process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended")).Split(' ');
+        return (long.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
+            long.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // The caches are the server's own and not for its callers: read through reflection, and loudly when a name moves.
+    static object Member(object of, string name)
+    {
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var t = of.GetType();
+        return (t.GetField(name, Flags)?.GetValue(of) ?? t.GetProperty(name, Flags)?.GetValue(of))
+            ?? throw new InvalidOperationException($"{t.Name}.{name} is gone: the bench's probe of the server's caches needs mending");
+    }
+
+    static string CacheBytes(ReferenceServer server)
+    {
+        // An entry's own objects and table slot beside its bytes: about 160 B.
+        const long EntryOverhead = 160;
+        var bags = Member(server.Db, "BagReplies");
+        var bagBytes = (long)Member(bags, "_bytes") + (int)Member(bags, "Count") * EntryOverhead;
+        var replies = Member(Member(server, "_pipeline"), "_replies");
+        long replyBytes;
+        lock (Member(replies, "_lock"))
+            replyBytes = (long)Member(replies, "_bytes") + ((System.Collections.ICollection)Member(replies, "_entries")).Count * EntryOverhead;
+        var texts = (System.Collections.Concurrent.ConcurrentDictionary<string, string>)Member(Member(server.Db, "Texts"), "_texts");
+        var textBytes = texts.Keys.Sum(k => 22L + 2 * k.Length + EntryOverhead / 2);
+        return FormattableString.Invariant($"{bagBytes} {replyBytes} {textBytes}");
+    }
+
     /// <summary>Starts this tree's server, or the one built into <paramref name="benchAssembly"/> (another tree's benchmark assembly).</summary>
     public static async Task<ServerProcess> StartAsync(string? benchAssembly = null)
     {
@@ -69,6 +118,21 @@ public sealed class ServerProcess : IAsyncDisposable
     }
 
     const string JitQuery = "jit";
+    const string HeapQuery = "heap";
+
+    /// <summary>
+    /// What the server's process holds beside its resident memory: the managed heap live after a full collection,
+    /// the managed memory committed before it, and SQLite's own allocations (its page caches among them), in bytes.
+    /// The collection is forced, so a soak asks this only at its samples.
+    /// </summary>
+    public (long Live, long Committed, long Sqlite) Heap()
+    {
+        _process.StandardInput.WriteLine(HeapQuery);
+        _process.StandardInput.Flush();
+        var parts = (_process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended")).Split(' ');
+        return (long.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
+            long.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
     const string GrowQuery = "grow ";
 
     /// <summary>
@@ -138,6 +202,20 @@ public sealed class ServerProcess : IAsyncDisposable
                 var parts = line.Split(' ');
                 Grow(server, long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
                 Console.WriteLine("grown");
+                Console.Out.Flush();
+                continue;
+            }
+            if (line == CachesQuery)
+            {
+                Console.WriteLine(CacheBytes(server));
+                Console.Out.Flush();
+                continue;
+            }
+            if (line == HeapQuery)
+            {
+                var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+                var live = GC.GetTotalMemory(forceFullCollection: true);
+                Console.WriteLine(FormattableString.Invariant($"{live} {committed} {SQLitePCL.raw.sqlite3_memory_used()}"));
                 Console.Out.Flush();
                 continue;
             }
