@@ -6,7 +6,8 @@ namespace Pawbright.Bench;
 /// <summary>
 /// Whether the server keeps anything per request: 20 clients of reads, renames and buys (each with its own
 /// request number, as the game sends them) against the server's own process on 127.0.0.1 for at most ten
-/// minutes (PAWBRIGHT_SOAK_MINUTES shortens it), its resident memory printed every 30 s.
+/// minutes (PAWBRIGHT_SOAK_MINUTES shortens it), its resident memory printed every 30 s beside its live heap, what
+/// its bounded caches hold of that, and SQLite's own memory.
 /// </summary>
 public static class ServerSoakBench
 {
