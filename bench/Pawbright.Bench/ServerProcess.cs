@@ -47,11 +47,17 @@ public sealed class ServerProcess : IAsyncDisposable
     /// </summary>
     public (long BagLists, long Replies, long Texts) Caches()
     {
-        _process.StandardInput.WriteLine(CachesQuery);
+        var n = AskThree(CachesQuery);
+        return (n[0], n[1], n[2]);
+    }
+
+    // A query of the server's host answered with three numbers on one line.
+    long[] AskThree(string query)
+    {
+        _process.StandardInput.WriteLine(query);
         _process.StandardInput.Flush();
         var parts = (_process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended")).Split(' ');
-        return (long.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
-            long.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+        return [.. parts.Take(3).Select(p => long.Parse(p, System.Globalization.CultureInfo.InvariantCulture))];
     }
 
     // The caches are the server's own and not for its callers: read through reflection, and loudly when a name moves.
@@ -127,12 +133,10 @@ public sealed class ServerProcess : IAsyncDisposable
     /// </summary>
     public (long Live, long Committed, long Sqlite) Heap()
     {
-        _process.StandardInput.WriteLine(HeapQuery);
-        _process.StandardInput.Flush();
-        var parts = (_process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the server process ended")).Split(' ');
-        return (long.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
-            long.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+        var n = AskThree(HeapQuery);
+        return (n[0], n[1], n[2]);
     }
+
     const string GrowQuery = "grow ";
 
     /// <summary>
