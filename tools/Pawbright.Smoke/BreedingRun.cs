@@ -55,8 +55,7 @@ public static class BreedingRun
                                 break;
                             }
                             // The own dog grown to the ring's level, a player's weeks: on the server and in the entered game.
-                            srv.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET level = $l WHERE user_id = $u AND level < $l", ("$u", me), ("$l", Constants.INTER_OPEN_LVL)));
-                            if (DataFactory.MyGameData is { } mine && mine.Level < Constants.INTER_OPEN_LVL) mine.Level = Constants.INTER_OPEN_LVL;
+                            FriendVisit.GrowOwnDog(srv.Db, me, Constants.INTER_OPEN_LVL);
                             SmokeSubject.KeepAwake();
                             road.Next(Stage.Street);
                         }

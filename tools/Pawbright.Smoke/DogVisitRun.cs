@@ -48,8 +48,7 @@ public static class DogVisitRun
                             break;
                         }
                         // The own dog grown old enough for the ring and its hug, a player's weeks: on the server and in the game.
-                        srv.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET level = $l WHERE user_id = $u AND level < $l", ("$u", mine), ("$l", Constants.INTER_OPEN_HUG_LVL)));
-                        if (DataFactory.MyGameData is { } g && g.Level < Constants.INTER_OPEN_HUG_LVL) g.Level = Constants.INTER_OPEN_HUG_LVL;
+                        FriendVisit.GrowOwnDog(srv.Db, mine, Constants.INTER_OPEN_HUG_LVL);
                         SmokeSubject.KeepAwake();
                         road.Next(Stage.Street);
                         break;

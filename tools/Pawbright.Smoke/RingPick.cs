@@ -96,6 +96,16 @@ public sealed class RingPick
 /// <summary>A friend's house reached as a player does: the friend's row in the street's friend list, then its visit button.</summary>
 public static class FriendVisit
 {
+    /// <summary>
+    /// The own dog grown to <paramref name="level"/> at least, standing for a player's weeks before a visit: on the
+    /// server and in the entered game.
+    /// </summary>
+    public static void GrowOwnDog(Pawbright.Server.GameDb db, long userId, int level)
+    {
+        db.Write(c => Pawbright.Server.GameDb.Execute(c, "UPDATE dogs SET level = $l WHERE user_id = $u AND level < $l", ("$u", userId), ("$l", level)));
+        if (DataFactory.MyGameData is { } g && g.Level < level) g.Level = level;
+    }
+
     /// <summary>One look per frame: true once the visit button on <paramref name="id"/>'s row is pressed; a list that never shows the friend ends the road.</summary>
     public static bool Press<T>(SmokeRoad<T> road, string id, string who, T done) where T : struct, Enum
     {

@@ -26,6 +26,18 @@ public static class YardPlayRun
         return ray.GetPoint((House.i.GetDogYPos() - ray.Origin.Y) / ray.Direction.Y);
     }
 
+    // An item out of the box by a tap on its cell on the box's page, then the box folds its pages.
+    static IEnumerable<SmokeScript.Step> OutOfBox(string page, string key, string cell)
+    {
+        yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box");
+        yield return new SmokeScript.Wait(0.5);
+        yield return new SmokeScript.Press(() => RMenuUI.i?.goBoxChild?.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == page), "the box's page " + page);
+        yield return new SmokeScript.Wait(0.8);
+        yield return new SmokeScript.Press(() => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey == key && c.Node.ActiveInHierarchy)?.Node, cell);
+        yield return new SmokeScript.Wait(0.5);
+        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true }) yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box, to fold its pages");
+    }
+
     static IEnumerable<SmokeScript.Step> Steps(SmokeReport report)
     {
         while (!(Global.i is { isGameEntered: true } && House.Current?.isInRoom == true && DogMgr.i.iDog is not null)) yield return new SmokeScript.Wait(0.1);
@@ -58,13 +70,7 @@ public static class YardPlayRun
         report.Check(picked.Count > 0 && DataFactory.MyUserData?.gameMoney > before, "coins tapped were picked up");
 
         // The ball comes out of the box's toys by a tap on its cell, then the box folds its pages.
-        yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box");
-        yield return new SmokeScript.Wait(0.5);
-        yield return new SmokeScript.Press(() => RMenuUI.i?.goBoxChild?.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "玩具"), "the box's page 玩具");
-        yield return new SmokeScript.Wait(0.8);
-        yield return new SmokeScript.Press(() => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey == "20110001_2" && c.Node.ActiveInHierarchy)?.Node, "the ball's cell");
-        yield return new SmokeScript.Wait(0.5);
-        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true }) yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box, to fold its pages");
+        foreach (var step in OutOfBox("玩具", "20110001_2", "the ball's cell")) yield return step;
         if (ItemManager.itemDict.GetValueOrDefault("20110001_2") is Ball ball)
         {
             yield return new SmokeScript.Wait(1);
@@ -107,13 +113,7 @@ public static class YardPlayRun
 
         yield return new SmokeScript.Wait(0.5);
         // The food pot comes out of the box's food page the same way; the dog goes to it and eats.
-        yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box");
-        yield return new SmokeScript.Wait(0.5);
-        yield return new SmokeScript.Press(() => RMenuUI.i?.goBoxChild?.Children.FirstOrDefault(b => b.GetComponentInChildren<UILabel>()?.Text == "食物"), "the box's page 食物");
-        yield return new SmokeScript.Wait(0.8);
-        yield return new SmokeScript.Press(() => BagUI.i?.itemUIList.FirstOrDefault(c => c.itemKey == "30110001_1" && c.Node.ActiveInHierarchy)?.Node, "the food pot's cell");
-        yield return new SmokeScript.Wait(0.5);
-        if (RMenuUI.i?.goBoxChild is { ActiveInHierarchy: true }) yield return new SmokeScript.Press(() => RMenuUI.i?.goBox, "the box, to fold its pages");
+        foreach (var step in OutOfBox("食物", "30110001_1", "the food pot's cell")) yield return step;
         if (ItemManager.itemDict.GetValueOrDefault("30110001_1") is FoodPot pot)
         {
             for (var k = 0; k < 60 && DataFactory.GetData<CmdData>(dog.Name)?.NowState is not ("eat" or "eatRotate")
