@@ -134,6 +134,7 @@ public static class HouseFrameBench
             Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture, {capped.KeptPixels / 1000:F0} thousand pixels of it copied back and {capped.DepthPixels / 1000:F0} thousand of its depth alone");
             // The picture as shown (the kept picture of what stands still, the rest drawn over it, alike sparkles in
             // one call) against the same frame drawn in full, item by item, as before the picture was kept.
+            Goal.Scene(label + ": every texture reached the window", host.FailedTextureUploads == 0, host.FailedTextureUploads + " refused by the driver");
             Goal.Scene(label + ": the kept picture was in use", picture.KeptItems > 0, $"{picture.KeptItems} items copied in the frames compared");
             Goal.Scene(label + ": the picture as shown is the picture drawn in full", picture.Compared > 0 && picture.Differing <= picture.Pixels / 2000,
                 $"{picture.Differing} of {picture.Pixels} pixels differ over {picture.Compared} frames (at most {picture.Pixels / 2000}), by at most {picture.MaxDelta} levels");

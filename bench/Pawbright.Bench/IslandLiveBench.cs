@@ -26,15 +26,14 @@ public static class IslandLiveBench
     /// <summary>
     /// Runs <paramref name="measure"/> with A in room 1 among the walking bots, against a loopback reference
     /// server and a client data folder of its own, on the host <paramref name="newHost"/> makes.
+    /// Runs on the calling thread throughout: a desktop host's window and its GL context belong to the thread that
+    /// opened them, so no step may resume on a pool thread after an await.
     /// </summary>
-    internal static void InRoom(string label, Func<GameHost> newHost, Action<GameHost> step, Action<LiveRoom> measure) =>
-        InRoomAsync(label, newHost, step, measure).GetAwaiter().GetResult();
-
-    static async Task InRoomAsync(string label, Func<GameHost> newHost, Action<GameHost> step, Action<LiveRoom> measure)
+    internal static void InRoom(string label, Func<GameHost> newHost, Action<GameHost> step, Action<LiveRoom> measure)
     {
         var dir = Path.Combine(Path.GetTempPath(), "pawbright-bench-island-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        try { await RoomAsync(label, dir, newHost, step, measure); }
+        try { Room(label, dir, newHost, step, measure); }
         catch (Exception e)
         {
             Console.WriteLine(label + ": " + e);
@@ -47,9 +46,15 @@ public static class IslandLiveBench
         }
     }
 
-    static async Task RoomAsync(string label, string dir, Func<GameHost> newHost, Action<GameHost> step, Action<LiveRoom> measure)
+    static void Room(string label, string dir, Func<GameHost> newHost, Action<GameHost> step, Action<LiveRoom> measure)
     {
-        await using var server = await ReferenceServer.StartAsync(0, Path.Combine(dir, "server"));
+        var server = ReferenceServer.StartAsync(0, Path.Combine(dir, "server")).GetAwaiter().GetResult();
+        try { Room(label, dir, server, newHost, step, measure); }
+        finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
+    }
+
+    static void Room(string label, string dir, ReferenceServer server, Func<GameHost> newHost, Action<GameHost> step, Action<LiveRoom> measure)
+    {
         server.Grants.DailyRewardPicks = 0;
         server.Grants.NewPlayersTutorial = false;
         // Room 1 seats the 50 of the bench.
@@ -73,8 +78,8 @@ public static class IslandLiveBench
         {
             for (var k = 0; k < Bots; k++)
             {
-                var bot = await IslandBot.ConnectAsync(server, "bot" + k);
-                if ((await bot.EnterAsync(1)).Opcode != 3002) throw new InvalidOperationException("bot " + k + " was not seated");
+                var bot = IslandBot.ConnectAsync(server, "bot" + k).GetAwaiter().GetResult();
+                if (bot.EnterAsync(1).GetAwaiter().GetResult().Opcode != 3002) throw new InvalidOperationException("bot " + k + " was not seated");
                 bot.MovesPerSecond = 20;
                 bot.MoveTo(bot.At.X, bot.At.Z);
                 bots.Add(bot);
@@ -109,7 +114,7 @@ public static class IslandLiveBench
         }
         finally
         {
-            foreach (var b in bots) await b.DisposeAsync();
+            foreach (var b in bots) b.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 

@@ -37,6 +37,8 @@ public static class IslandLiveDesktopBench
         }
         var fps = Frames / all.Elapsed.TotalSeconds;
         if (!room.Check()) return;
+        var refused = ((DesktopHost)room.Host).FailedTextureUploads;
+        if (!Goal.Scene(Label + ": every texture reached the window", refused == 0, refused + " refused by the driver")) return;
         Array.Sort(times);
         var median = Bench.Measure.Percentile(times, 0.5);
         var p95 = Bench.Measure.Percentile(times, 0.95);

@@ -71,6 +71,8 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     public RenderSystem Render { get; }
     /// <summary>Draw calls of the last frame's 3-D passes.</summary>
     public int DrawCalls => _scene.DrawCalls;
+    /// <summary>Textures the driver refused since the window opened.</summary>
+    public int FailedTextureUploads => _cache.FailedUploads;
     public int ScreenWidth => Render.ScreenWidth;
     public int ScreenHeight => Render.ScreenHeight;
     /// <summary>True once the window was closed by the user, a quit request or <see cref="RequestClose"/>.</summary>

@@ -36,6 +36,8 @@ internal sealed class GpuCache : IDisposable
 
     /// <summary>The frame being drawn; entries unused for <see cref="KeepFrames"/> frames are freed.</summary>
     public int Frame { get; set; }
+    /// <summary>Textures the driver refused (a zero id, as on a thread without the window's GL context).</summary>
+    public int FailedUploads { get; private set; }
     public const int KeepFrames = 600;
 
     public Rl.Texture2D White
@@ -200,6 +202,7 @@ internal sealed class GpuCache : IDisposable
             var img = new Rl.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
             e.Gpu = Rl.Raylib.LoadTextureFromImage(img);
         }
+        if (e.Gpu.Id == 0) FailedUploads++;
         Rl.Raylib.SetTextureFilter(e.Gpu, t.Smooth ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
         e.Version = t.Version;
         e.LastUsed = Frame;
