@@ -56,6 +56,31 @@ public static class PipelineBench
         Goal.AtLeast("pipeline: throughput, server in this process, queue topped up", here.Topped.PerSecond, 5000, "req/s");
     }
 
+    /// <summary>The split alone, against the server in its own process: a quick look while changing the client.</summary>
+    public static void SplitOnly() => SplitOnlyAsync().GetAwaiter().GetResult();
+
+    static async Task SplitOnlyAsync()
+    {
+        Reset();
+        DataFactory.MyUserId = "10001";
+        _ = DataFactory.MyUserData;
+        await using var child = await ServerProcess.StartAsync();
+        Reset();
+        Use(Login("server in its own process", ownProcess: true, child.BaseUri.ToString()));
+        var manager = HTTPClientManager.i;
+        manager.sleepTime = 0f;
+        var done = new DoneCounter();
+        BeanFactory.Register("ud", done);
+        long frames = 0;
+        Round(manager, done, 5000, int.MaxValue, ref frames, out _, out _, out _, out _, out _);
+        Split(manager, done, ref frames, warm: 3000);
+        // What the bytes are, by type, over a longer run with the queue topped up, as the goal's runs (exchanges then wait for a connection too).
+        using var probe = new AllocProbe();
+        Thread.Sleep(200);
+        probe.During(() => Round(manager, done, 20000, int.MaxValue, ref frames, out _, out _, out _, out _, out _));
+        probe.Print(40);
+    }
+
     // The game's runtime configuration is copied beside this one: both must carry the same collector settings.
     static void SameCollectorAsTheGame()
     {
@@ -173,12 +198,45 @@ public static class PipelineBench
                 ownProcess ? double.NaN : Median(list.Zip(runs[(true, shape)], (h, a) => PerSecond(h) / PerSecond(a))));
         }
         var result = ((Figures(false, 0), Figures(false, 1)), (Figures(true, 0), Figures(true, 1)));
+        Use(apart);
+        Split(manager, done, ref frames);
         foreach (var (name, (topped, bounded)) in new[] { (here.Where, result.Item1), (apart.Where, result.Item2) })
             Console.WriteLine($"{name}, median of {Pairs} runs of each shape: {topped.PerSecond:F0} req/s, {topped.PauseShare:P0} of the run paused topped up; " +
                               $"{bounded.PerSecond:F0} req/s, {bounded.PauseShare:P0} paused with at most 200 outstanding");
         string PairRatios(int shape) => string.Join(", ", runs[(false, shape)].Zip(runs[(true, shape)], (h, a) => (PerSecond(h) / PerSecond(a)).ToString("F2", System.Globalization.CultureInfo.InvariantCulture)));
         Console.WriteLine($"in this process of its own process, pair by pair, topped up: {PairRatios(0)}; at most 200 outstanding: {PairRatios(1)}");
         return result;
+    }
+
+    /// <summary>
+    /// What one request allocates, stage by stage, one at a time against the server's own process (only the
+    /// client allocates in this one): making it, the frame that sends it, the pool's threads (the transport)
+    /// and the frames that take its reply in and hand it to its handler; of those, the reply's own tables.
+    /// </summary>
+    static void Split(HTTPClientManager manager, DoneCounter done, ref long frames, int warm = 300)
+    {
+        const int n = 1000;
+        long make = 0, send = 0, takeIn = 0, pool = 0;
+        for (var i = 0; i < warm + n; i++)
+        {
+            var (thread0, all0) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
+            GameUtils.SendMsg("ud", "1");
+            var thread1 = GC.GetAllocatedBytesForCurrentThread();
+            var target = done.Count + 1;
+            Frame(++frames);
+            var thread2 = GC.GetAllocatedBytesForCurrentThread();
+            while (done.Count < target) Frame(++frames);
+            var (thread3, all3) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
+            if (i < warm) continue;
+            make += thread1 - thread0;
+            send += thread2 - thread1;
+            takeIn += thread3 - thread2;
+            pool += all3 - all0 - (thread3 - thread0);
+        }
+        static string KB(long bytes) => (bytes / (double)n / 1024).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + " KB";
+        Console.WriteLine($"split: one request at a time, server in its own process, mean of {n}: {KB(make + send + takeIn + pool)} a request; making it {KB(make)}, " +
+                          $"the frame that sends it {KB(send)}, the pool's threads {KB(pool)}, the frames that take its reply in and handle it {KB(takeIn)}" +
+                          (DoneCounter.Reply is { } reply ? $" (of it the reply's own tables and lists {Decoded(System.Text.Encoding.UTF8.GetBytes(reply)) / 1024:F2} KB)" : ""));
     }
 
     static Road Login(string where, bool ownProcess, string server)

@@ -10,6 +10,8 @@ public static class Program
         ["stand-in-art"] = StandInArtBench.Run,
         ["config"] = ConfigDataBench.Run,
         ["pipeline"] = PipelineBench.Run,
+        // The pipeline's allocation per request, stage by stage, alone
+        ["pipeline-split"] = PipelineBench.SplitOnly,
         ["session"] = SessionBench.Run,
         ["engine"] = EngineFrameBench.Run,
         ["desktop-draw"] = DesktopDrawBench.Run,

@@ -18,6 +18,7 @@ public partial class HTTPBase
         cookieVals["cookiedata"] = t;
         if (t.Length == 0) requestHeaders.Remove("Cookie");
         else requestHeaders["Cookie"] = t;
+        HeadersChanged();
     }
 
     /// <summary>Sets one cookie value (URL-encoded) and rebuilds the Cookie header.</summary>
@@ -29,6 +30,7 @@ public partial class HTTPBase
         foreach (var (name, value) in cookieVals)
             sb.Append(';').Append(name).Append('=').Append(value);
         requestHeaders["Cookie"] = sb.ToString();
+        HeadersChanged();
     }
 
     /// <summary>Takes the cookies a background reply brought; they become the session cookie text.</summary>

@@ -63,11 +63,15 @@ public partial class HTTPBase
 
     static void PostEngine(string url, JSONObject json, ResponseExecute? responseExecute)
     {
-        requestHeaders["Accept-Encoding"] = "identity";
+        if (requestHeaders.GetValueOrDefault("Accept-Encoding") != "identity")
+        {
+            requestHeaders["Accept-Encoding"] = "identity";
+            HeadersChanged();
+        }
         var form = json.WForm ?? throw new InvalidOperationException("[HTTPBase.PostEngine] a request needs a form");
         var headers = UrlMgr.IsConfiguredServer(url)
-            ? new Dictionary<string, string>(requestHeaders)
-            : requestHeaders.Where(h => h.Key != "Cookie").ToDictionary();
+            ? sentHeaders ??= new Dictionary<string, string>(requestHeaders)
+            : sentHeadersNoCookie ??= requestHeaders.Where(h => h.Key != "Cookie").ToDictionary();
         var exchange = exchangeFactory(url, form.data, form.ContentType, headers);
         var data = new ResponseData
         {
@@ -83,6 +87,12 @@ public partial class HTTPBase
         Sooner(frameNow);
         responseList.Add(data);
     }
+
+    // The headers a POST is given, made again only once they change: exchanges read them on the pool and
+    // none changes them, so every exchange until the next change shares one table.
+    static Dictionary<string, string>? sentHeaders, sentHeadersNoCookie;
+
+    static void HeadersChanged() => sentHeaders = sentHeadersNoCookie = null;
 
     static void PostWeb(string url, JSONObject json, ResponseExecute? responseExecute)
     {
@@ -228,6 +238,7 @@ public partial class HTTPBase
         foreach (var d in webList) d.request?.Dispose();
         webList.Clear();
         requestHeaders.Clear();
+        HeadersChanged();
         cookie = "";
         cookieVals.Clear();
         cc = new CookieContainer();

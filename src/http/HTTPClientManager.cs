@@ -76,6 +76,9 @@ public partial class HTTPClientManager
         return true;
     }
 
+    // Made once: every send hands it to the transport.
+    ResponseExecute? addRespose;
+
     public void AddRespose(ResponseData data)
     {
         if (data.sendJson is { } json)
@@ -156,7 +159,7 @@ public partial class HTTPClientManager
             return;
         }
         DebugTool.Log("[HTTPClientManager.SendExecute] startTime : " + HTTPBase.frameRealtime.ToString(CultureInfo.InvariantCulture) + " " + json.Describe());
-        HTTPBase.PostDataThread(address, json, AddRespose);
+        HTTPBase.PostDataThread(address, json, addRespose ??= AddRespose);
     }
 
     public void ResposeExecute()

@@ -46,7 +46,9 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     readonly CancellationTokenSource cts;
     readonly bool isGet;
     readonly long maxBytes;
-    readonly List<string> reached = [];
+    // The first address alone unless a redirect is followed: a list for every exchange was made for the few GETs that hop.
+    string? firstReached;
+    List<string>? reached;
     volatile bool done;
     int touched;
     long received;
@@ -104,7 +106,7 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     }
 
     /// <summary>Every address the exchange sent to, in order; read once done.</summary>
-    public IReadOnlyList<string> Reached => done ? reached : [];
+    public IReadOnlyList<string> Reached => !done || firstReached is null ? [] : reached ?? [firstReached];
 
     public float downloadProgress
     {
@@ -147,18 +149,22 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
         if (f.Body is null)
         {
             var get = new HttpRequestMessage(HttpMethod.Get, f.Uri);
-            foreach (var (k, v) in f.Headers) get.Headers.TryAddWithoutValidation(k, v);
+            foreach (var (k, v) in Each(f.Headers)) get.Headers.TryAddWithoutValidation(k, v);
             return get;
         }
         var msg = new HttpRequestMessage(HttpMethod.Post, f.Uri) { Content = new ByteArrayContent(f.Body) };
         msg.Content.Headers.TryAddWithoutValidation("Content-Type", f.ContentType);
-        foreach (var (k, v) in f.Headers)
+        foreach (var (k, v) in Each(f.Headers))
         {
             if (!msg.Headers.TryAddWithoutValidation(k, v))
                 msg.Content.Headers.TryAddWithoutValidation(k, v);
         }
         return msg;
     }
+
+    // The transport's shared header tables are read without the boxed enumerator of the interface.
+    static Dictionary<string, string> Each(IReadOnlyDictionary<string, string> headers) =>
+        headers as Dictionary<string, string> ?? new Dictionary<string, string>(headers);
 
     // The exchange runs on the thread pool, queued as itself: no closure or task pair per exchange.
     void Start() => ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
@@ -202,7 +208,9 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
             msg = Message(f);
             for (int hop = 0; ; hop++)
             {
-                reached.Add(msg.RequestUri?.ToString() ?? "");
+                var at = msg.RequestUri?.ToString() ?? "";
+                if (firstReached is null) firstReached = at;
+                else (reached ??= [firstReached]).Add(at);
                 using var resp = await Client.SendAsync(msg, cts.Token).ConfigureAwait(false);
                 code = (int)resp.StatusCode;
                 headers = resp.Headers;
@@ -228,7 +236,8 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
                     Interlocked.Exchange(ref expected, len);
                     Touch();
                 }
-                await using var stream = await resp.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+                // The transport's reply content holds its stream already: no task is made to hand it over.
+                await using var stream = resp.Content.ReadAsStream(cts.Token);
                 if (length is long known ? await ReadKnownAsync(stream, known).ConfigureAwait(false) : await ReadUnknownAsync(stream).ConfigureAwait(false)) return;
                 if (isGet ? code != 200 : !resp.IsSuccessStatusCode)
                     err = "HTTP/1.1 " + code + " " + resp.ReasonPhrase;

@@ -15,8 +15,9 @@ public partial class JSONObject
     List<object?>? sendList;
     List<object?>? recdList;
     bool isArray;
-    Dictionary<string, object?> recdData = null!;
-    Dictionary<string, string> paramDict = null!;
+    // Made when first asked for: a request's reply table replaces it, and only some senders read the texts sent.
+    Dictionary<string, object?>? recdData;
+    Dictionary<string, string>? paramDict;
 
     public JSONObject() : this(true) { }
 
@@ -29,23 +30,34 @@ public partial class JSONObject
         if (newWF) wForm = new RequestForm();
         // A request carries its module, command, a few pairs and its number and tries: sized so none grows.
         sendData = new(newWF ? 8 : 0);
-        paramDict = new(newWF ? 8 : 0);
-        recdData = [];
+        // A form kept from before holds texts this object no longer sent.
+        paramDict = newWF || wForm is null ? null : [];
+        recdData = null;
         isArray = false;
     }
 
     public Dictionary<string, object?> SendData => sendData;
-    public Dictionary<string, object?> RecdData => recdData;
+    public Dictionary<string, object?> RecdData => recdData ??= [];
     public List<object?>? SendList { get => sendList; set => sendList = value; }
     public List<object?>? RecdList { get => recdList; set => recdList = value; }
     public bool IsArray => isArray;
     public RequestForm? WForm => wForm;
-    public IReadOnlyDictionary<string, string> ParamDict => paramDict;
+    public IReadOnlyDictionary<string, string> ParamDict => paramDict ??= TextsSent();
+
+    // The form's text fields by name, the last value of a repeated name: what each Add kept as it went.
+    Dictionary<string, string> TextsSent()
+    {
+        var d = new Dictionary<string, string>(wForm?.Fields.Count ?? 0);
+        if (wForm is { } form)
+            foreach (var f in form.Fields)
+                if (f.Bytes is null) d[f.Name] = f.Text ?? "";
+        return d;
+    }
     public byte[] PostData => Form("PostData").data;
     public string SendDataJosn => ToString(sendData);
-    public string RecdDataJosn => ToString(recdData);
+    public string RecdDataJosn => ToString(RecdData);
 
-    public object? this[string key] => recdData.TryGetValue(key, out var v) ? v : null;
+    public object? this[string key] => recdData is { } r && r.TryGetValue(key, out var v) ? v : null;
 
     /// <summary>Adds a text form field; the send table keeps the value itself, not its text.</summary>
     public void Add(string key, object? val)
@@ -53,7 +65,7 @@ public partial class JSONObject
         var text = FieldText(val);
         Form("Add").AddField(key, text);
         sendData[key] = val;
-        paramDict[key] = text;
+        if (paramDict is { } d) d[key] = text;
     }
 
     public void Add(string key, byte[]? bytes) => Add(key, bytes, null, null);
@@ -77,8 +89,8 @@ public partial class JSONObject
 
     public bool SendHasKey(string key) => sendData.ContainsKey(key);
     public bool SendHasVal(object? val) => sendData.ContainsValue(val);
-    public bool RecdHasKey(string key) => recdData.ContainsKey(key);
-    public bool RecdHasVal(object? val) => recdData.ContainsValue(val);
+    public bool RecdHasKey(string key) => recdData?.ContainsKey(key) ?? false;
+    public bool RecdHasVal(object? val) => recdData?.ContainsValue(val) ?? false;
 
     public T? GetSend<T>(string key) => CommonUtils.GetVal<T>(sendData, key);
 
@@ -151,11 +163,11 @@ public partial class JSONObject
     public static JSONObject ParseSend(string? json)
     {
         var o = Parse(json, true);
-        o.HashTableToForm(o.recdData);
+        o.HashTableToForm(o.RecdData);
         return o;
     }
 
-    public void SetRecdToSend() => HashTableToForm(recdData);
+    public void SetRecdToSend() => HashTableToForm(RecdData);
 
     public void HashTableToForm(IDictionary table)
     {
@@ -193,9 +205,9 @@ public partial class JSONObject
 
     public void GC()
     {
-        paramDict = [];
+        paramDict = null;
         sendData = [];
-        recdData = [];
+        recdData = null;
         recdList = null;
         wForm = null;
     }

@@ -29,18 +29,50 @@ public sealed class RequestForm
     string Boundary => boundary ??= "----pawbright" + Guid.NewGuid().ToString("N");
 
     /// <summary>The encoded body.</summary>
-    public byte[] data => IsMultipart ? Multipart() : Encoding.UTF8.GetBytes(UrlEncoded());
+    public byte[] data => IsMultipart ? Multipart() : UrlEncoded();
 
-    string UrlEncoded()
+    // Written straight into the body's one array: names and values are mostly ids and numbers, which the
+    // encoding leaves as they are; any other text goes through the encoder as before.
+    byte[] UrlEncoded()
     {
-        var sb = new StringBuilder();
-        foreach (var f in fields)
+        string?[]? encoded = null;
+        var length = Math.Max(0, fields.Count * 2 - 1);
+        for (int k = 0; k < fields.Count; k++)
         {
-            if (sb.Length > 0) sb.Append('&');
-            sb.Append(CommonUtils.URLEncode(f.Name)).Append('=').Append(CommonUtils.URLEncode(f.Text));
+            length += EncodedLength(fields[k].Name, ref encoded, k * 2);
+            length += EncodedLength(fields[k].Text, ref encoded, k * 2 + 1);
         }
-        return sb.ToString();
+        var body = new byte[length];
+        var at = 0;
+        for (int k = 0; k < fields.Count; k++)
+        {
+            if (k > 0) body[at++] = (byte)'&';
+            at += Write(encoded?[k * 2] ?? fields[k].Name, body.AsSpan(at));
+            body[at++] = (byte)'=';
+            at += Write(encoded?[k * 2 + 1] ?? fields[k].Text, body.AsSpan(at));
+        }
+        return body;
     }
+
+    // The length of a text once encoded; a text the encoder changes is encoded once here and kept for the write.
+    int EncodedLength(string? text, ref string?[]? encoded, int slot)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_' or '.' or '!' or '*' or '(' or ')'))
+            {
+                encoded ??= new string?[fields.Count * 2];
+                var e = CommonUtils.URLEncode(text);
+                encoded[slot] = e;
+                return e.Length;
+            }
+        }
+        return text.Length;
+    }
+
+    // Encoded text is ASCII, one byte a character.
+    static int Write(string? text, Span<byte> to) => string.IsNullOrEmpty(text) ? 0 : Encoding.ASCII.GetBytes(text, to);
 
     byte[] Multipart()
     {

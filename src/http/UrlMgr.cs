@@ -46,14 +46,28 @@ public static class UrlMgr
     /// </summary>
     public static bool IsConfiguredServer(string? url)
     {
-        if (string.IsNullOrEmpty(url) || !Uri.TryCreate(url, UriKind.Absolute, out var target)) return false;
+        if (Absolute(url) is not { } target) return false;
         return SameOrigin(target, server) || SameOrigin(target, msgServer) || SameOrigin(target, payServer)
             || SameOrigin(target, downServer) || SameOrigin(target, Constants.paySrv);
     }
 
     static bool SameOrigin(Uri target, string? baseUrl) =>
-        !string.IsNullOrEmpty(baseUrl) && Uri.TryCreate(baseUrl, UriKind.Absolute, out var b)
+        Absolute(baseUrl) is { } b
         && string.Equals(b.Scheme, target.Scheme, StringComparison.OrdinalIgnoreCase)
         && string.Equals(b.Host, target.Host, StringComparison.OrdinalIgnoreCase)
         && b.Port == target.Port;
+
+    // Every request asks about the same few addresses: each is parsed once while it stays in its slot.
+    // Entries are immutable, so a thread that reads a slot another is replacing sees one whole entry or the other.
+    static readonly Tuple<string, Uri?>?[] parsed = new Tuple<string, Uri?>?[16];
+
+    static Uri? Absolute(string? url)
+    {
+        if (string.IsNullOrEmpty(url)) return null;
+        ref var slot = ref parsed[(int)((uint)StringComparer.Ordinal.GetHashCode(url) % (uint)parsed.Length)];
+        if (Volatile.Read(ref slot) is { } known && known.Item1 == url) return known.Item2;
+        Uri.TryCreate(url, UriKind.Absolute, out var uri);
+        Volatile.Write(ref slot, Tuple.Create(url, uri));
+        return uri;
+    }
 }

@@ -24,6 +24,42 @@ public class JSONObjectTests
         Assert.Equal("m=ud cmd= req_id=1003", o.Describe());
     }
 
+    // The body is written straight into bytes: every text must come out as the URL encoder makes it.
+    [Fact]
+    public void Form_body_is_the_encoder_text_of_each_field()
+    {
+        string[] texts = ["", "ud", "1003", "-_.!*()", "a b", "x+y=z&w", "%41", "~'\"", "\r\n\t", "小 狗", "ü", "😀", "\ud800", "Aa0/?#[]@"];
+        var o = new JSONObject();
+        var expected = new List<string>();
+        for (var k = 0; k < texts.Length; k++)
+        {
+            var name = k % 2 == 0 ? "k" + k : texts[k];
+            o.Add(name, texts[k]);
+            expected.Add(CommonUtils.URLEncode(name) + "=" + CommonUtils.URLEncode(texts[k]));
+        }
+        Assert.Equal(Encoding.UTF8.GetBytes(string.Join("&", expected)), o.PostData);
+        Assert.Equal("", Body(new JSONObject()));
+    }
+
+    // The sent texts are gathered when first read, and follow every field added after that read.
+    [Fact]
+    public void Sent_texts_follow_the_form_before_and_after_they_are_read()
+    {
+        var early = new JSONObject();
+        early.Add("a", 1);
+        Assert.Equal("1", early.ParamDict["a"]);
+        early.Add("a", 2);
+        early.Add("b", null);
+        var late = new JSONObject();
+        late.Add("a", 1);
+        late.Add("a", 2);
+        late.Add("b", null);
+        late.Add("pic", [1, 2], "p.png");
+        foreach (var o in new[] { early, late })
+            Assert.Equal([new("a", "2"), new("b", "")], o.ParamDict.ToArray());
+        Assert.Empty(new JSONObject(false).ParamDict);
+    }
+
     [Fact]
     public void JustAdd_is_never_sent()
     {
