@@ -32,10 +32,73 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     // A burst of requests queues for a connection instead of opening thousands at once, whose replies then
     // came back in floods. It queues here, before its request message is made: one waiting inside the
     // handler holds the message, its headers and the handler's own state, thousands of them in a burst.
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, SemaphoreSlim> gates = new();
+    static readonly ConcurrentDictionary<string, Gate> gates = new();
 
-    static SemaphoreSlim GateFor(Uri uri) =>
-        gates.GetOrAdd(uri.IsAbsoluteUri ? uri.GetLeftPart(UriPartial.Authority) : "", static _ => new SemaphoreSlim(ConnectionsPerServer));
+    static Gate GateFor(Uri uri) =>
+        gates.GetOrAdd(uri.IsAbsoluteUri ? uri.GetLeftPart(UriPartial.Authority) : "", static _ => new Gate());
+
+    /// <summary>
+    /// One server's places: an exchange holds one from before its message is made until it ends. One that
+    /// finds none waits in line as itself, with no task, timer or registration of its own, and is queued to
+    /// the pool again holding the place the one before it gave back.
+    /// </summary>
+    sealed class Gate
+    {
+        int free = ConnectionsPerServer;
+        readonly Queue<HttpExchange> line = new();
+
+        /// <summary>True when <paramref name="x"/> holds a place now; false when it waits in line.</summary>
+        public bool Enter(HttpExchange x)
+        {
+            lock (line)
+            {
+                if (free > 0)
+                {
+                    free--;
+                    return true;
+                }
+                Volatile.Write(ref x.waiting, Waiting);
+                line.Enqueue(x);
+                return false;
+            }
+        }
+
+        /// <summary>Gives a place back: to the first in line not given up on, or to the next to come.</summary>
+        public void Leave()
+        {
+            HttpExchange? next = null;
+            lock (line)
+            {
+                while (line.TryDequeue(out var x))
+                    if (Interlocked.CompareExchange(ref x.waiting, NotWaiting, Waiting) == Waiting)
+                    {
+                        x.holds = true;
+                        next = x;
+                        break;
+                    }
+                if (next is null) free++;
+            }
+            next?.Start();
+        }
+    }
+
+    const int NotWaiting = 0, Waiting = 1, GivenUp = 2;
+
+    // Where the exchange stands in its server's line; it changes from waiting exactly once, to its turn or given up.
+    int waiting;
+    bool holds;
+    CancellationTokenRegistration timedOut;
+
+    // Ends an exchange still waiting in line, as a cancelled one ends; it then never reaches the server.
+    void GiveUp()
+    {
+        if (Interlocked.CompareExchange(ref waiting, GivenUp, Waiting) != Waiting) return;
+        // The line skips it when its turn comes; what its message was to be made of can go now.
+        first = null;
+        err = isGet ? "time out" : "aborted";
+        done = true;
+        Touch();
+    }
 
     /// <summary>Longest reply body read; a larger one fails the exchange.</summary>
     public const int MaxBodyBytes = 32 * 1024 * 1024;
@@ -134,13 +197,21 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     /// </summary>
     public static IHttpExchange Post(string url, byte[] body, string contentType, IReadOnlyDictionary<string, string> headers)
     {
-        var x = new HttpExchange(false, null, MaxBodyBytes) { first = new First(ToUri(url), body, contentType, headers) };
+        var x = new HttpExchange(false, null, MaxBodyBytes) { first = new First(ToTarget(url), body, contentType, headers) };
         x.Start();
         return x;
     }
 
     /// <summary>What the first request message is made of, once a connection is free for it.</summary>
-    sealed record First(Uri Uri, byte[]? Body, string? ContentType, IReadOnlyDictionary<string, string> Headers);
+    sealed record First(Target To, byte[]? Body, string? ContentType, IReadOnlyDictionary<string, string> Headers)
+    {
+        public Uri Uri => To.Uri;
+    }
+
+    /// <summary>An address and the line of its server.</summary>
+    sealed record Target(string Url, Uri Uri, Gate Gate);
+
+    Gate? gate;
 
     First? first;
 
@@ -169,7 +240,24 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     // The exchange runs on the thread pool, queued as itself: no closure or task pair per exchange.
     void Start() => ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
 
-    void IThreadPoolWorkItem.Execute() => _ = RunAsync();
+    // Run once to take a place or a turn in line, and again once the line gives it one.
+    void IThreadPoolWorkItem.Execute()
+    {
+        if (!holds)
+        {
+            // Only an exchange with a time-out of its own is woken by it in line; a caller's giving up ends one directly.
+            if (isGet) timedOut = cts.Token.UnsafeRegister(static x => ((HttpExchange)x!).GiveUp(), this);
+            gate = first!.To.Gate;
+            if (!gate.Enter(this))
+            {
+                // Given up on before it joined the line.
+                if (cts.IsCancellationRequested) GiveUp();
+                return;
+            }
+            holds = true;
+        }
+        _ = RunAsync();
+    }
 
     /// <summary>
     /// Starts a GET with the given headers, capped at the download limit of its file kind; a cookie header goes
@@ -177,21 +265,23 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     /// </summary>
     public static IHttpExchange Get(string url, IReadOnlyDictionary<string, string> headers, int timeoutMs)
     {
-        var x = new HttpExchange(true, timeoutMs, DownloadLimits.For(url)) { first = new First(ToUri(url), null, null, headers) };
+        var x = new HttpExchange(true, timeoutMs, DownloadLimits.For(url)) { first = new First(ToTarget(url), null, null, headers) };
         x.Start();
         return x;
     }
 
-    static Tuple<string, Uri>? lastUri;
+    static Target? lastTarget;
 
-    // Posts go to one address again and again; parsing it anew for each made its parts (3 KB) every time.
-    static Uri ToUri(string url)
+    // Posts go to one address again and again; parsing it anew for each made its parts (3 KB) every time,
+    // and finding its server's line made the server's part of it again.
+    static Target ToTarget(string url)
     {
-        var last = Volatile.Read(ref lastUri);
-        if (last is not null && last.Item1 == url) return last.Item2;
+        var last = Volatile.Read(ref lastTarget);
+        if (last is not null && last.Url == url) return last;
         var uri = new Uri(url, UriKind.RelativeOrAbsolute);
-        Volatile.Write(ref lastUri, Tuple.Create(url, uri));
-        return uri;
+        var target = new Target(url, uri, GateFor(uri));
+        Volatile.Write(ref lastTarget, target);
+        return target;
     }
 
     async Task RunAsync()
@@ -199,12 +289,10 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
         var f = first!;
         first = null;
         HttpRequestMessage? msg = null;
-        var gate = GateFor(f.Uri);
-        var held = false;
+        timedOut.Dispose();
         try
         {
-            await gate.WaitAsync(cts.Token).ConfigureAwait(false);
-            held = true;
+            cts.Token.ThrowIfCancellationRequested();
             msg = Message(f);
             for (int hop = 0; ; hop++)
             {
@@ -251,7 +339,7 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
         finally
         {
             msg?.Dispose();
-            if (held) gate.Release();
+            gate!.Leave();
             done = true;
             Touch();
         }
@@ -330,6 +418,8 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
 
     public void Dispose()
     {
-        if (!done) cts.Cancel();
+        if (done) return;
+        cts.Cancel();
+        GiveUp();
     }
 }

@@ -199,6 +199,10 @@ public sealed class ExchangeBodyTests : PipelineState
         given.Dispose();
         await Ended([given]);
         Assert.Equal("aborted", given.error);
+        // A download waiting in the same line still ends at its own time-out.
+        var late = HttpExchange.Get(url, new Dictionary<string, string>(), 300);
+        await Ended([late]);
+        Assert.Equal("time out", late.error);
         answer.SetResult();
         await Ended(burst);
         Assert.All(burst.Take(lots - 1), x => Assert.Equal(("ok", (string?)null), (Encoding.ASCII.GetString(x.bytes), x.error)));
