@@ -17,6 +17,11 @@ public partial class HTTPClientManager
 
     bool logout;
     readonly SortedDictionary<long, JSONObject> requestList = [];
+
+    // The queued numbers, lowest first: each is put in as it is queued and taken out once it comes first, so the
+    // lowest queued request is found without walking the sorted table (whose walk makes a stack every send).
+    // One queued again is in here twice, one answered while queued is left behind; both are passed over.
+    readonly PriorityQueue<long, long> numbers = new();
     readonly Queue<ResponseData> responseList = new();
     int timeoutCnt;
     bool checkNet;
@@ -72,12 +77,25 @@ public partial class HTTPClientManager
             return false;
         }
         json.JustAdd("trycnt", JSONObject.Boxed(t + 1));
-        requestList[json.GetSend<long>("req_id")] = json;
+        var id = json.GetSend<long>("req_id");
+        requestList[id] = json;
+        numbers.Enqueue(id, id);
         return true;
     }
 
     // Made once: every send hands it to the transport.
     ResponseExecute? addRespose;
+
+    // The sorted table's own first entry, for a table filled past the numbers kept beside it.
+    JSONObject? TakeLowest()
+    {
+        foreach (var (number, queued) in requestList)
+        {
+            requestList.Remove(number);
+            return queued;
+        }
+        return null;
+    }
 
     public void AddRespose(ResponseData data)
     {
@@ -129,14 +147,11 @@ public partial class HTTPClientManager
             Logout();
             return;
         }
-        // The lowest number goes first; the struct enumerator, without the boxing a query would add.
+        // The lowest number goes first.
         JSONObject? json = null;
-        foreach (var (number, queued) in requestList)
-        {
-            requestList.Remove(number);
-            json = queued;
-            break;
-        }
+        while (numbers.TryDequeue(out var number, out _))
+            if (requestList.Remove(number, out json)) break;
+        json ??= TakeLowest();
         if (json is null) return;
         HTTPBase.TimeoutTime = 50000;
         string? address;

@@ -8,7 +8,26 @@ namespace Pawbright.Http;
 /// </summary>
 public sealed class RequestForm
 {
-    public readonly record struct Field(string Name, string? Text, byte[]? Bytes, string? FileName, string? MimeType);
+    /// <summary>A text field, or a binary part with its file name and type.</summary>
+    public readonly struct Field
+    {
+        // The text itself, or the part: two words a field, since every request's form holds a handful of them.
+        readonly object? value;
+
+        Field(string name, object? value) => (Name, this.value) = (name, value);
+
+        public static Field OfText(string name, string? text) => new(name, text);
+
+        public static Field OfBytes(string name, byte[] bytes, string? fileName, string? mimeType) => new(name, new Part(bytes, fileName, mimeType));
+
+        public string Name { get; }
+        public string? Text => value as string;
+        public byte[]? Bytes => (value as Part)?.Bytes;
+        public string? FileName => (value as Part)?.FileName;
+        public string? MimeType => (value as Part)?.MimeType;
+
+        sealed record Part(byte[] Bytes, string? FileName, string? MimeType);
+    }
 
     readonly List<Field> fields = new(8);
     string? boundary;
@@ -17,10 +36,10 @@ public sealed class RequestForm
 
     public bool IsMultipart => fields.Exists(f => f.Bytes != null);
 
-    public void AddField(string name, string text) => fields.Add(new Field(name, text, null, null, null));
+    public void AddField(string name, string text) => fields.Add(Field.OfText(name, text));
 
     public void AddBinaryData(string name, byte[] bytes, string? fileName = null, string? mimeType = null) =>
-        fields.Add(new Field(name, null, bytes, fileName, mimeType));
+        fields.Add(Field.OfBytes(name, bytes, fileName, mimeType));
 
     public string ContentType => IsMultipart
         ? "multipart/form-data; boundary=" + Boundary

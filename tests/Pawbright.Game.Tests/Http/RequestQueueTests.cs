@@ -144,6 +144,27 @@ public class RequestQueueTests : PipelineState
         Assert.Equal(7, Sent.Count);
     }
 
+    // A failed request keeps its number: queued again, it goes before every later one still waiting. One answered
+    // while it waits in the queue leaves it and is never sent.
+    [Fact]
+    public void The_lowest_queued_number_goes_first_and_one_answered_while_queued_is_not_sent()
+    {
+        var handler = Handler("d");
+        for (int k = 0; k < 3; k++) GameUtils.SendMsg("d", k);
+        Frame();
+        Sent[0].Fail();
+        Frames(6);
+        Assert.Equal(["1000", "1001", "1000", "1002"], Sent.Select(x => x.Field("req_id")));
+
+        var answered = Request("d");
+        HTTPClientManager.i.SendMsg(answered);
+        GameUtils.SendMsg("d", "last");
+        HTTPClientManager.i.AddRespose(new ResponseData { sendJson = answered, status = 200, resp = "{\"rm\":\"0\"}" });
+        Frames(6);
+        Assert.Equal(["1000", "1001", "1000", "1002", "1004"], Sent.Select(x => x.Field("req_id")));
+        Assert.Equal(["process", "success"], handler.Steps);
+    }
+
     [Fact]
     public void One_reply_is_handled_per_frame()
     {
