@@ -295,6 +295,11 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
     {
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
         if (body.Length == 0 || !r.HasFormContentType) return fields;
+        if (FormFields.IsPlainForm(r.ContentType))
+        {
+            if (FormFields.TryRead(body, fields)) return fields;
+            fields.Clear();
+        }
         r.Body = new MemoryStream(body);
         var form = await r.ReadFormAsync().ConfigureAwait(false);
         foreach (var kv in form)

@@ -78,6 +78,30 @@ public sealed class PlayerTextServerTests() : ServerTest("text", new(2026, 5, 1,
         Assert.Equal(kept ?? before, Stored());
     }
 
+    // (dog id, name, the answer, the name kept): a dog the player lacks is refused whatever its name, an own dog
+    // refuses a bad name.
+    public static TheoryData<string, string, string, string> Renames => new()
+    {
+        { "1", "Rex", "0", "Rex" },
+        { "1", "Rex|1", "3", "Main" },
+        { "7", "Rex", "4", "Main" },
+        { "7", "Rex|1", "4", "Main" },
+        { "0", "Rex", "4", "Main" },
+        { "x", "Rex", "4", "Main" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Renames))]
+    public async Task A_rename_names_an_own_dog_only(string di, string name, string answer, string kept)
+    {
+        var (cookie, me) = await Player("renamer-" + di + name.Length);
+        var (_, other) = await Player("renamer-other-" + di + name.Length);
+        var reply = await Post(cookie, "d", "16", ("di", di), ("name", B64(name)));
+        Assert.Equal(answer, Text(reply, "rm") == "0" ? "0" : Text(reply, "rt"));
+        Assert.Equal(kept, server.Store.Dogs(me)[0].Name);
+        Assert.Equal("Main", server.Store.Dogs(other)[0].Name);
+    }
+
     string FamilyId(long me) => server.Db.Write(c => Convert.ToString(GameDb.Scalar(c, "SELECT family_id FROM family_members WHERE user_id = $u", ("$u", me)),
         CultureInfo.InvariantCulture))!;
 

@@ -70,11 +70,12 @@ public sealed class DogModule : IModuleHandler
     /// <summary>"16": the name rules of adoption on an own dog.</summary>
     static ModuleReply Rename(ModuleContext ctx, long id)
     {
-        if (!OwnDog(ctx, id, out var di)) return Refuse("4");
+        if (!FieldCheck.Int(ctx.Field("di"), 1, 1_000_000, out var di)) return Refuse("4");
         var name = PlayerText.Name(ctx.Field("name"), 40);
+        // A dog not the player's is refused before its name is looked at; a good name needs no look at the dogs
+        // first, as the update renames only an own dog.
         if (name is null || name.Length == 0 || Width(name) > 20 || Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
-            return Refuse("3");
-        // A dog listed or given away since the look above renames nothing, and says so.
+            return OwnDog(ctx, id, out _) ? Refuse("3") : Refuse("4");
         var renamed = ctx.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET name = $n WHERE user_id = $u AND dog_id = $d", ("$n", name), ("$u", id), ("$d", di)));
         return renamed == 1 ? ModuleReply.Ok() : Refuse("4");
     }
