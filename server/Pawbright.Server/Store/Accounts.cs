@@ -93,20 +93,16 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         userId = null;
         if (string.IsNullOrEmpty(token) || token.Length > 128) return SessionState.Unknown;
         var hash = TokenHash(token);
-        byte[] stored;
         long user, seen;
         bool ended;
         using (var c = db.Open())
-        using (var cmd = GameDb.Command(c, "SELECT token_hash, user_id, last_seen, ended FROM login_sessions WHERE token_hash = $t", ("$t", hash)))
-        using (var r = cmd.ExecuteReader())
+        using (var r = GameDb.Rows(c, "SELECT token_hash, user_id, last_seen, ended FROM login_sessions WHERE token_hash = $t").BindBlob(1, hash))
         {
-            if (!r.Read()) return SessionState.Unknown;
-            stored = (byte[])r.GetValue(0);
-            user = r.GetInt64(1);
-            seen = r.GetInt64(2);
-            ended = r.GetInt64(3) != 0;
+            if (!r.Read() || !CryptographicOperations.FixedTimeEquals(r.Blob(0), hash)) return SessionState.Unknown;
+            user = r.Long(1);
+            seen = r.Long(2);
+            ended = r.Long(3) != 0;
         }
-        if (!CryptographicOperations.FixedTimeEquals(stored, hash)) return SessionState.Unknown;
         var at = now();
         if (at.Ticks - seen > SessionIdle.Ticks)
         {
@@ -286,10 +282,7 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     public PlayerRow? GetPlayer(long userId)
     {
         using var c = db.Open();
-        using var cmd = GameDb.Command(c, "SELECT nick, level, exp, gm, rmb, bind_rmb FROM players WHERE user_id = $u", ("$u", userId));
-        using var r = cmd.ExecuteReader();
-        if (!r.Read()) return null;
-        return new PlayerRow(userId, r.GetString(0), r.GetInt32(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5));
+        return Read(c, userId);
     }
 
     /// <summary>
@@ -312,9 +305,17 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     // the same write, so they commit together or not at all. Throw UndoWrite to take back a debit already made.
 
     /// <summary>The player's row on the write's own connection: what a spend checks.</summary>
+    const string PlayerSql = "SELECT nick, level, exp, gm, rmb, bind_rmb FROM players WHERE user_id = $u";
+
     public static PlayerRow? Read(SqliteConnection c, long userId)
     {
-        using var cmd = GameDb.Command(c, "SELECT nick, level, exp, gm, rmb, bind_rmb FROM players WHERE user_id = $u", ("$u", userId));
+        // Every reply with money reads it, and every spend: stepped on SQLite's statement, with no reader objects.
+        if (c is GameConnection)
+        {
+            using var rows = GameDb.Rows(c, PlayerSql).Bind(1, userId);
+            return rows.Read() ? new PlayerRow(userId, rows.OwnText(0), rows.Int(1), rows.Long(2), rows.Long(3), rows.Long(4), rows.Long(5)) : null;
+        }
+        using var cmd = GameDb.Command(c, PlayerSql, ("$u", userId));
         using var r = cmd.ExecuteReader();
         if (!r.Read()) return null;
         return new PlayerRow(userId, r.GetString(0), r.GetInt32(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt64(5));

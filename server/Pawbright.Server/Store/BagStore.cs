@@ -283,11 +283,19 @@ public static class BagStore
     /// <summary>Adds one of an item under the next free index, chosen on the write's own connection so no other write takes it; the new index.</summary>
     public static int Add(SqliteConnection c, long userId, string itemId, DateTime now, DateTime? et)
     {
-        var max = GameDb.Scalar(c, "SELECT MAX(idx) FROM bag_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId));
-        var idx = max is long m ? (int)m + 2 : 2;
+        var idx = LastIdx(c, userId, itemId) is long m ? (int)m + 2 : 2;
         GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, $x, $n, $et, $g)",
             ("$u", userId), ("$i", itemId), ("$x", idx), ("$n", Modules.CareItems.FullCount(itemId)), ("$et", et is { } e ? Stamp(e) : null), ("$g", Stamp(now)));
         return idx;
+    }
+
+    // Every buy of a piece asks it on the writer.
+    static long? LastIdx(SqliteConnection c, long userId, string itemId)
+    {
+        const string Sql = "SELECT MAX(idx) FROM bag_items WHERE user_id = $u AND item_id = $i";
+        if (c is not GameConnection) return GameDb.Scalar(c, Sql, ("$u", userId), ("$i", itemId)) as long?;
+        using var r = GameDb.Rows(c, Sql).Bind(1, userId).BindText(2, itemId);
+        return r.Read() && !r.IsNull(0) ? r.Long(0) : null;
     }
 
     /// <summary>Adds to the first row of a stackable item (a new row when none is held); the row's index and new count.</summary>

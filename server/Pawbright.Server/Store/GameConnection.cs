@@ -185,6 +185,12 @@ internal sealed class GameRows : IDisposable
         return this;
     }
 
+    public GameRows BindBlob(int index, ReadOnlySpan<byte> value)
+    {
+        Check(raw.sqlite3_bind_blob(_stmt, index, value));
+        return this;
+    }
+
     public bool Read()
     {
         var waited = 0L;
@@ -218,6 +224,12 @@ internal sealed class GameRows : IDisposable
     public long Long(int column) => raw.sqlite3_column_int64(_stmt, column);
 
     public double Double(int column) => raw.sqlite3_column_double(_stmt, column);
+
+    /// <summary>The column as a text of its own (empty for none): for texts of players, which are not to fill the kept ones.</summary>
+    public string OwnText(int column) => System.Text.Encoding.UTF8.GetString(raw.sqlite3_column_blob(_stmt, column));
+
+    /// <summary>The column's bytes, valid until the next step.</summary>
+    public ReadOnlySpan<byte> Blob(int column) => raw.sqlite3_column_blob(_stmt, column);
 
     public bool IsNull(int column) => raw.sqlite3_column_type(_stmt, column) == raw.SQLITE_NULL;
 

@@ -419,15 +419,15 @@ public sealed class GameDb : IDisposable
         var open = false;
         try
         {
-            Execute(_writer, "BEGIN IMMEDIATE");
+            Step(_writer, "BEGIN IMMEDIATE");
             open = true;
             foreach (var item in batch)
             {
-                Execute(_writer, "SAVEPOINT w");
+                Step(_writer, "SAVEPOINT w");
                 try
                 {
                     item.Result = item.Work(_writer);
-                    Execute(_writer, "RELEASE w");
+                    Step(_writer, "RELEASE w");
                 }
                 catch (UndoWrite undo)
                 {
@@ -440,7 +440,7 @@ public sealed class GameDb : IDisposable
                     Execute(_writer, "ROLLBACK TO w; RELEASE w");
                 }
             }
-            Execute(_writer, "COMMIT");
+            Step(_writer, "COMMIT");
             open = false;
             Volatile.Write(ref _lastCommitMs, Environment.TickCount64);
             if (Volatile.Read(ref _wrote) == 0) Volatile.Write(ref _wrote, 1);
@@ -489,6 +489,13 @@ public sealed class GameDb : IDisposable
             }
         }
         finally { Execute(_writer, "PRAGMA busy_timeout=30000;"); }
+    }
+
+    // The batch's own statements, a few on every write: stepped on SQLite's kept statements, with no command objects.
+    private static void Step(SqliteConnection c, string sql)
+    {
+        using var r = Rows(c, sql);
+        r.Read();
     }
 
     private void TryRollback()

@@ -29,8 +29,14 @@ public static class PayStore
         return VipVal(c, userId);
     }
 
-    public static long VipVal(SqliteConnection c, long userId) =>
-        (long)(GameDb.Scalar(c, "SELECT vip_val FROM vip_state WHERE user_id = $u", ("$u", userId)) ?? 0L);
+    public static long VipVal(SqliteConnection c, long userId)
+    {
+        const string Sql = "SELECT vip_val FROM vip_state WHERE user_id = $u";
+        if (c is not GameConnection) return (long)(GameDb.Scalar(c, Sql, ("$u", userId)) ?? 0L);
+        // Every buy asks it.
+        using var r = GameDb.Rows(c, Sql).Bind(1, userId);
+        return r.Read() ? r.Long(0) : 0;
+    }
 
     /// <summary>The VIP level of a value by the game's thresholds.</summary>
     public static int VipLevel(long vipVal)
