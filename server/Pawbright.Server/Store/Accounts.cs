@@ -326,10 +326,7 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     {
         if (coins < 0 || rmb < 0 || bindRmb < 0) throw new ArgumentOutOfRangeException(nameof(coins), "a spend takes, never gives");
         if (coins == 0 && rmb == 0 && bindRmb == 0) return Exists(c, userId);
-        if (GameDb.Execute(c, """
-            UPDATE players SET gm = gm - $g, rmb = rmb - $r, bind_rmb = bind_rmb - $b
-            WHERE user_id = $u AND gm >= $g AND rmb >= $r AND bind_rmb >= $b
-            """, ("$g", coins), ("$r", rmb), ("$b", bindRmb), ("$u", userId)) != 1) return false;
+        if (Spend(c, userId, coins, rmb, bindRmb) != 1) return false;
         // The bones ever spent, in the same commit: the rebate counts from them.
         if (rmb > 0 || bindRmb > 0)
             GameDb.Execute(c, """
@@ -337,6 +334,19 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
                 ON CONFLICT(user_id) DO UPDATE SET rmb = rmb + $r, bind_rmb = bind_rmb + $b
                 """, ("$u", userId), ("$r", rmb), ("$b", bindRmb));
         return true;
+    }
+
+    const string SpendSql = """
+        UPDATE players SET gm = gm - $g, rmb = rmb - $r, bind_rmb = bind_rmb - $b
+        WHERE user_id = $u AND gm >= $g AND rmb >= $r AND bind_rmb >= $b
+        """;
+
+    // Every buy runs it on the writer: stepped on SQLite's statement, with no command objects.
+    static int Spend(SqliteConnection c, long userId, long coins, long rmb, long bindRmb)
+    {
+        if (c is not GameConnection) return GameDb.Execute(c, SpendSql, ("$g", coins), ("$r", rmb), ("$b", bindRmb), ("$u", userId));
+        using var r = GameDb.Rows(c, SpendSql).Bind("$g", coins).Bind("$r", rmb).Bind("$b", bindRmb).Bind("$u", userId);
+        return r.Change();
     }
 
     /// <summary>

@@ -284,8 +284,16 @@ public static class BagStore
     public static int Add(SqliteConnection c, long userId, string itemId, DateTime now, DateTime? et)
     {
         var idx = LastIdx(c, userId, itemId) is long m ? (int)m + 2 : 2;
-        GameDb.Execute(c, "INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, $x, $n, $et, $g)",
-            ("$u", userId), ("$i", itemId), ("$x", idx), ("$n", Modules.CareItems.FullCount(itemId)), ("$et", et is { } e ? Stamp(e) : null), ("$g", Stamp(now)));
+        const string Sql = "INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, $i, $x, $n, $et, $g)";
+        var n = Modules.CareItems.FullCount(itemId);
+        var expires = et is { } e ? Stamp(e) : null;
+        if (c is not GameConnection)
+            GameDb.Execute(c, Sql, ("$u", userId), ("$i", itemId), ("$x", idx), ("$n", n), ("$et", expires), ("$g", Stamp(now)));
+        else
+        {
+            using var r = GameDb.Rows(c, Sql).Bind("$u", userId).BindText("$i", itemId).Bind("$x", idx).Bind("$n", n).BindText("$et", expires).BindText("$g", Stamp(now));
+            r.Change();
+        }
         return idx;
     }
 

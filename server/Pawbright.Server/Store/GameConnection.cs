@@ -185,6 +185,28 @@ internal sealed class GameRows : IDisposable
         return this;
     }
 
+    /// <summary>Binds a named parameter ("$u"), wherever the text uses it.</summary>
+    public GameRows Bind(string name, long value) => Bind(Index(name), value);
+
+    public GameRows BindText(string name, string? value) =>
+        value is null ? Checked(raw.sqlite3_bind_null(_stmt, Index(name))) : BindText(Index(name), value);
+
+    private int Index(string name) =>
+        raw.sqlite3_bind_parameter_index(_stmt, name) is > 0 and var i ? i : throw new ArgumentException("no parameter " + name + " in the statement", nameof(name));
+
+    private GameRows Checked(int rc)
+    {
+        Check(rc);
+        return this;
+    }
+
+    /// <summary>Steps a write to its end; the rows it changed.</summary>
+    public int Change()
+    {
+        while (Read()) { }
+        return raw.sqlite3_changes(_owner.Handle);
+    }
+
     public GameRows BindBlob(int index, ReadOnlySpan<byte> value)
     {
         Check(raw.sqlite3_bind_blob(_stmt, index, value));

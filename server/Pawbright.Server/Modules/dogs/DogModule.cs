@@ -76,7 +76,11 @@ public sealed class DogModule : IModuleHandler
         // first, as the update renames only an own dog.
         if (name is null || name.Length == 0 || Width(name) > 20 || Dirty.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)))
             return OwnDog(ctx, id, out _) ? Refuse("3") : Refuse("4");
-        var renamed = ctx.Db.Write(c => GameDb.Execute(c, "UPDATE dogs SET name = $n WHERE user_id = $u AND dog_id = $d", ("$n", name), ("$u", id), ("$d", di)));
+        var renamed = ctx.Db.Write(c =>
+        {
+            using var r = GameDb.Rows(c, "UPDATE dogs SET name = $n WHERE user_id = $u AND dog_id = $d").BindText("$n", name).Bind("$u", id).Bind("$d", di);
+            return r.Change();
+        });
         return renamed == 1 ? ModuleReply.Ok() : Refuse("4");
     }
 

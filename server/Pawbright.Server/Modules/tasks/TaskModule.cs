@@ -28,7 +28,14 @@ public static class TaskEvents
     {
         if (Seen.Contains(target)) DailyGrants.Take(c, me, Kind(target), now, 1, int.MaxValue);
         if (!SeenOnce.Contains(target)) return;
-        GameDb.Execute(c, "INSERT OR IGNORE INTO task_seen(user_id, target) VALUES($u, $t)", ("$u", me), ("$t", target));
+        const string Sql = "INSERT OR IGNORE INTO task_seen(user_id, target) VALUES($u, $t)";
+        if (c is not GameConnection) GameDb.Execute(c, Sql, ("$u", me), ("$t", target));
+        else
+        {
+            // Every buy notes it on the writer.
+            using var r = GameDb.Rows(c, Sql).Bind("$u", me).Bind("$t", target);
+            r.Change();
+        }
     }
 
     /// <summary>Whether the server ever saw the account do it.</summary>
