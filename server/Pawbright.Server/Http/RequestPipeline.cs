@@ -190,7 +190,7 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
 
     private Dictionary<string, object?> Finish(Dictionary<string, object?> values, long? moneyOf)
     {
-        values.TryAdd("now_server_time", now().ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+        values.TryAdd("now_server_time", ServerTime(now()));
         if (moneyOf is long id && !values.ContainsKey("md") && accounts.GetPlayer(id) is { } p)
         {
             values["md"] = new Dictionary<string, object?>
@@ -201,6 +201,21 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             };
         }
         return values;
+    }
+
+    // Every reply carries the time to the second: the text is made once a second.
+    private sealed record SecondText(long Second, string Text);
+
+    private SecondText _serverTime = new(-1, "");
+
+    private string ServerTime(DateTime at)
+    {
+        var second = at.Ticks / TimeSpan.TicksPerSecond;
+        var kept = Volatile.Read(ref _serverTime);
+        if (kept.Second == second) return kept.Text;
+        var text = at.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        Volatile.Write(ref _serverTime, new SecondText(second, text));
+        return text;
     }
 
     internal static byte[] Serialize(Dictionary<string, object?> values) => JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options);
