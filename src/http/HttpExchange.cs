@@ -128,7 +128,7 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     {
         this.isGet = isGet;
         this.maxBytes = maxBytes;
-        cts = timeoutMs is int ms ? new CancellationTokenSource(ms) : new CancellationTokenSource();
+        cts = timeoutMs is int ms ? new CancellationTokenSource(ms) : SpareSource();
     }
 
     /// <summary>Exchanges that finished or received bytes since the stall watch last took them.</summary>
@@ -418,8 +418,38 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
 
     public void Dispose()
     {
-        if (done) return;
+        if (done)
+        {
+            LendBack();
+            return;
+        }
         cts.Cancel();
         GiveUp();
+    }
+
+    // A POST's cancellation source, reset, serves a later exchange: one made for each, with the registration the
+    // handler makes on it, was a few hundred bytes an exchange. It goes back only from an ended exchange (every
+    // platform call that took its token has returned by then) that its caller let go, and never once signalled.
+    static readonly ConcurrentQueue<CancellationTokenSource> spareSources = new();
+    static int spareCount;
+    const int MaxSpareSources = 256;
+    int lentBack;
+
+    static CancellationTokenSource SpareSource()
+    {
+        if (!spareSources.TryDequeue(out var source)) return new CancellationTokenSource();
+        Interlocked.Decrement(ref spareCount);
+        return source;
+    }
+
+    void LendBack()
+    {
+        if (isGet || Interlocked.Exchange(ref lentBack, 1) != 0 || !cts.TryReset()) return;
+        if (Interlocked.Increment(ref spareCount) > MaxSpareSources)
+        {
+            Interlocked.Decrement(ref spareCount);
+            return;
+        }
+        spareSources.Enqueue(cts);
     }
 }

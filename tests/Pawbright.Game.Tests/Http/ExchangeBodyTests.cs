@@ -126,6 +126,77 @@ public sealed class ExchangeBodyTests : PipelineState
         Assert.Equal(values, seen);
     }
 
+    // A POST's cancellation source is lent again once its exchange ended and was let go: let go twice it is lent
+    // once, and cancelling the exchange that took it cancels no other.
+    [Fact]
+    public async Task A_cancellation_source_lent_again_serves_one_exchange_at_a_time()
+    {
+        var url = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
+        var late = new TaskCompletionSource();
+        var reached = 0;
+        var serving = Task.Run(async () =>
+        {
+            while (true)
+            {
+                TcpClient c;
+                try { c = await listener.AcceptTcpClientAsync(); }
+                catch (SocketException) { return; }
+                catch (ObjectDisposedException) { return; }
+                _ = Task.Run(async () =>
+                {
+                    using (c)
+                    {
+                        var s = c.GetStream();
+                        var buf = new byte[4096];
+                        var seen = "";
+                        try
+                        {
+                            while (true)
+                            {
+                                var n = await s.ReadAsync(buf);
+                                if (n == 0) return;
+                                seen += Encoding.ASCII.GetString(buf, 0, n);
+                                var word = new[] { "m=go", "m=hold", "m=late" }.FirstOrDefault(seen.EndsWith);
+                                if (word is null) continue;
+                                seen = "";
+                                if (word != "m=go") Interlocked.Increment(ref reached);
+                                if (word == "m=hold") continue;
+                                if (word == "m=late") await late.Task;
+                                await s.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"u8.ToArray());
+                            }
+                        }
+                        catch (IOException) { }
+                    }
+                });
+            }
+        });
+        IHttpExchange Post(string body) => HttpExchange.Post(url, Encoding.ASCII.GetBytes(body), "application/x-www-form-urlencoded", new Dictionary<string, string>());
+        static async Task Ended(params IHttpExchange[] xs)
+        {
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (xs.Any(x => !x.isDone) && DateTime.UtcNow < until) await Task.Delay(5);
+            Assert.All(xs, x => Assert.True(x.isDone));
+        }
+
+        var first = Post("m=go");
+        await Ended(first);
+        Assert.Null(first.error);
+        first.Dispose();
+        first.Dispose();
+        var held = Post("m=hold");
+        var later = Post("m=late");
+        var waited = DateTime.UtcNow.AddSeconds(30);
+        while (Volatile.Read(ref reached) < 2 && DateTime.UtcNow < waited) await Task.Delay(5);
+        held.Dispose();
+        await Ended(held);
+        Assert.Equal("aborted", held.error);
+        late.SetResult();
+        await Ended(later);
+        Assert.Equal(("ok", (string?)null), (Encoding.ASCII.GetString(later.bytes), later.error));
+        listener.Stop();
+        await Task.WhenAny(serving, Task.Delay(5000));
+    }
+
     // A burst waits for one of a server's connections before its request is made; every way an exchange ends
     // gives its place back, or the burst after more failures than places would wait for ever.
     [Fact]
