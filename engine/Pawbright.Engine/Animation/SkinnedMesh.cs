@@ -11,6 +11,15 @@ public sealed class SkinnedMesh : Component
 {
     private Mesh? _output;
     private Matrix4x4[] _last = Array.Empty<Matrix4x4>();
+    // Each bone's vertices (runs of consecutive vertices, pairs of first and end in _runs, bone b's from
+    // _boneRuns[b] to _boneRuns[b + 1]), and per bone the matrix its vertices were last moved by and their bounds.
+    // A deform moves again only the vertices of the bones whose matrix is not the one they were moved by; the
+    // mesh's bounds join the bones'. A part's clip often leaves some of its bones where they were.
+    private int[] _runs = Array.Empty<int>();
+    private int[] _boneRuns = Array.Empty<int>();
+    private Matrix4x4[] _moved = Array.Empty<Matrix4x4>();
+    private Vector3[] _boneMin = Array.Empty<Vector3>(), _boneMax = Array.Empty<Vector3>();
+    private bool _stale = true;
 
     /// <summary>The undeformed mesh in this node's space at bind time.</summary>
     public Mesh? SharedMesh { get; private set; }
@@ -47,8 +56,44 @@ public sealed class SkinnedMesh : Component
         BindPoses = bindPoses;
         _output = mesh.Copy(mesh.Name + " (Skinned)");
         _last = new Matrix4x4[bones.Length];
+        GroupByBone();
         if (Node.GetComponent<MeshRenderer>() is { } r) r.Mesh = _output;
         Deform(force: true);
+    }
+
+    private void GroupByBone()
+    {
+        // Runs of consecutive vertices on one bone (a model's parts are built a bone at a time), grouped by bone.
+        var bones = Bones.Length;
+        var runs = new List<(int bone, int from, int to)>();
+        for (var v = 0; v < VertexBones.Length;)
+        {
+            var from = v;
+            while (v < VertexBones.Length && VertexBones[v] == VertexBones[from]) v++;
+            runs.Add((VertexBones[from], from, v));
+        }
+        var start = new int[bones + 1];
+        foreach (var r in runs) start[r.bone + 1]++;
+        for (var b = 0; b < bones; b++) start[b + 1] += start[b];
+        var next = start[..bones];
+        var byBone = new int[runs.Count * 2];
+        foreach (var r in runs)
+        {
+            var k = next[r.bone]++ * 2;
+            byBone[k] = r.from;
+            byBone[k + 1] = r.to;
+        }
+        _runs = byBone;
+        _boneRuns = start;
+        NewBoneState();
+    }
+
+    private void NewBoneState()
+    {
+        _moved = new Matrix4x4[Bones.Length];
+        _boneMin = new Vector3[Bones.Length];
+        _boneMax = new Vector3[Bones.Length];
+        _stale = true;
     }
 
     /// <summary>The mesh as drawn this frame.</summary>
@@ -71,11 +116,73 @@ public sealed class SkinnedMesh : Component
             if (!NearlyEqual(m, _last[i])) { changed = true; _last[i] = m; }
         }
         if (!changed) return;
+        if (force) _stale = true;
         var sv = src.Vertices;
         var sn = src.Normals;
         var dv = dst.Vertices;
         var dn = dst.Normals;
-        // Bounds are gathered in the same pass as the vertices.
+        if (dv.Length != sv.Length || sv.Length != VertexBones.Length || (sn.Length != 0 && (sn.Length != sv.Length || dn.Length != sv.Length)))
+        {
+            DeformAll(skin, sv, sn, dv, dn);
+            _stale = true;
+        }
+        else
+        {
+            DeformMoved(skin, sv, sn, dv, dn);
+            // Bounds are joined from the bones' own, gathered in the same pass as their vertices.
+            Vector3 min = default, max = default;
+            var first = true;
+            for (var b = 0; b < Bones.Length; b++)
+            {
+                if (_boneRuns[b + 1] == _boneRuns[b]) continue;
+                if (first) { min = _boneMin[b]; max = _boneMax[b]; first = false; }
+                else { min = Vector3.Min(min, _boneMin[b]); max = Vector3.Max(max, _boneMax[b]); }
+            }
+            dst.Bounds = sv.Length == 0 ? default : Bounds.FromMinMax(min, max);
+        }
+        dst.MarkDeformed();
+    }
+
+    private void DeformMoved(ReadOnlySpan<Matrix4x4> skin, Vector3[] sv, Vector3[] sn, Vector3[] dv, Vector3[] dn)
+    {
+        var normals = sn.Length != 0;
+        var all = _stale;
+        _stale = false;
+        for (var b = 0; b < skin.Length; b++)
+        {
+            ref readonly var m = ref skin[b];
+            if (!all && m == _moved[b]) continue;
+            _moved[b] = m;
+            int first = _boneRuns[b], end = _boneRuns[b + 1];
+            if (first == end) continue;
+            Vector3 min = Vector3.Transform(sv[_runs[first * 2]], m), max = min;
+            for (var r = first; r < end; r++)
+            {
+                int from = _runs[r * 2], count = _runs[r * 2 + 1] - from;
+                var source = sv.AsSpan(from, count);
+                var moved = dv.AsSpan(from, count);
+                for (var v = 0; v < source.Length && v < moved.Length; v++)
+                {
+                    var p = Vector3.Transform(source[v], m);
+                    moved[v] = p;
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
+                if (!normals) continue;
+                var sourceNormals = sn.AsSpan(from, count);
+                var movedNormals = dn.AsSpan(from, count);
+                for (var v = 0; v < sourceNormals.Length && v < movedNormals.Length; v++)
+                    movedNormals[v] = Vector3.Normalize(Vector3.TransformNormal(sourceNormals[v], m));
+            }
+            _boneMin[b] = min;
+            _boneMax[b] = max;
+        }
+    }
+
+    // A drawn copy whose arrays no longer match the bound mesh's (replaced after binding): every vertex by its bone.
+    private void DeformAll(ReadOnlySpan<Matrix4x4> skin, Vector3[] sv, Vector3[] sn, Vector3[] dv, Vector3[] dn)
+    {
+        var dst = _output!;
         Vector3 min = default, max = default;
         for (var v = 0; v < sv.Length; v++)
         {
@@ -88,7 +195,6 @@ public sealed class SkinnedMesh : Component
         }
         if (sv.Length == dv.Length) dst.Bounds = sv.Length == 0 ? default : Bounds.FromMinMax(min, max);
         else dst.RecalculateBounds();
-        dst.MarkDeformed();
     }
 
     private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
@@ -107,6 +213,7 @@ public sealed class SkinnedMesh : Component
         {
             _output = SharedMesh.Copy(SharedMesh.Name + " (Skinned)");
             _last = new Matrix4x4[Bones.Length];
+            NewBoneState();
             BindPoses = (Matrix4x4[])BindPoses.Clone();
             if (Node.GetComponent<MeshRenderer>() is { } r) r.Mesh = _output;
         }
