@@ -196,24 +196,38 @@ public sealed partial class Node
 
     // ---- pose ----
 
+    // Setting a pose part to the value it has changes nothing below it: a dog turned towards where it already faces
+    // each frame must not make its whole rig move (its bones, skins and colliders all follow a change).
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
+            if (value == _localPosition) return;
             if (_reachOffset >= 0f && !(value.LengthSquared() <= _reachOffset * _reachOffset)) ReachChanged();
             _localPosition = value;
             MarkDirty();
         }
     }
 
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            MarkDirty();
+        }
+    }
 
     public Vector3 LocalScale
     {
         get => _localScale;
         set
         {
+            if (value == _localScale) return;
             if (_reachScale >= 0f && !(MaxAbs(value) <= _reachScale)) ReachChanged();
             _localScale = value;
             MarkDirty();

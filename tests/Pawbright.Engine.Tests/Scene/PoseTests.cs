@@ -66,4 +66,38 @@ public class PoseTests
         var (midRotation, midScale) = Expected(mid);
         Assert.True(MathF.Abs(Quaternion.Dot(midRotation, mid.Rotation)) > 0.99999f && Vector3.Distance(midScale, mid.LossyScale) < 1e-4f, change);
     }
+
+    // A part set to the value it has leaves the pose below as it is (nothing is made again for it); any other
+    // value, a sign-flipped turn or a scale as small as a rounding among them, is a change the children follow.
+    [Fact]
+    public void A_pose_set_to_its_own_value_is_no_change_and_any_other_is()
+    {
+        using var host = new HeadlessHost();
+        var root = new Node("root") { LocalPosition = new Vector3(1, 2, 3), LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0) };
+        var leaf = new Node("leaf", root) { LocalPosition = new Vector3(0, 1, 0) };
+        _ = leaf.LocalToWorld;
+        var version = leaf.PoseVersion;
+        root.LocalPosition = root.LocalPosition;
+        root.LocalRotation = root.LocalRotation;
+        root.LocalScale = root.LocalScale;
+        root.Rotation = root.Rotation;
+        root.Position = root.Position;
+        Assert.Equal(version, leaf.PoseVersion);
+
+        var sets = new (string Name, Action Set)[]
+        {
+            ("moved", () => root.LocalPosition += new Vector3(0, 0, 1e-4f)),
+            ("turned", () => root.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3001f, 0, 0)),
+            ("scaled by a rounding", () => root.LocalScale = new Vector3(1, 1, MathF.BitIncrement(1f))),
+        };
+        foreach (var (name, set) in sets)
+        {
+            _ = leaf.LocalToWorld;
+            version = leaf.PoseVersion;
+            set();
+            Assert.True(leaf.PoseVersion != version, name);
+            var expected = leaf.LocalMatrix * root.LocalMatrix;
+            Assert.Equal(expected, leaf.LocalToWorld);
+        }
+    }
 }
