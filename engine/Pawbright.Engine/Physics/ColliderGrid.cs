@@ -41,6 +41,8 @@ internal sealed class ColliderGrid
     // The rigs holding moved parts, and those whose anchor moved since their box was made.
     private readonly List<Rig> _rigs = new();
     private readonly List<Rig> _movedRigs = new();
+    // The rigs' boxes joined, made at each flush that placed a rig.
+    private Vector3 _rigsMin = new(float.PositiveInfinity), _rigsMax = new(float.NegativeInfinity);
 
     /// <summary>
     /// The parts hung below one anchor (a node carrying a character mover or a rigid body, as a dog's root does). Each
@@ -114,6 +116,11 @@ internal sealed class ColliderGrid
             cell = (int)f;
             return true;
         }
+
+        public bool Outside(Vector3 min, Vector3 max) =>
+            MathF.Floor(max.X / Size) < MinX || MathF.Floor(min.X / Size) > MaxX ||
+            MathF.Floor(max.Y / Size) < MinY || MathF.Floor(min.Y / Size) > MaxY ||
+            MathF.Floor(max.Z / Size) < MinZ || MathF.Floor(min.Z / Size) > MaxZ;
 
         public int Clamp(float v, int lo, int hi)
         {
@@ -189,8 +196,18 @@ internal sealed class ColliderGrid
         }
         _dirty.Clear();
         // Placing a rig may hand its parts to Hold or File, which queue nothing.
-        for (var i = 0; i < _movedRigs.Count; i++) Place(_movedRigs[i]);
-        _movedRigs.Clear();
+        if (_movedRigs.Count > 0)
+        {
+            for (var i = 0; i < _movedRigs.Count; i++) Place(_movedRigs[i]);
+            _movedRigs.Clear();
+            // A rig dropped later leaves the joined box only wider than it need be.
+            (_rigsMin, _rigsMax) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+            foreach (var rig in _rigs)
+            {
+                _rigsMin = Vector3.Min(_rigsMin, rig.Min);
+                _rigsMax = Vector3.Max(_rigsMax, rig.Max);
+            }
+        }
         foreach (var level in _levels)
             if (level.RangeStale) level.MeasureRange();
     }
@@ -397,7 +414,8 @@ internal sealed class ColliderGrid
         var all = box is null;
         // A rig the box meets holds each of its parts by its own reach, which the walk below then looks at. Walked
         // from the end, so the rig moved into a dropped one's slot has been looked at.
-        for (var i = _rigs.Count - 1; i >= 0; i--)
+        var rigs = all || !(_rigsMin.X > max.X || _rigsMax.X < min.X || _rigsMin.Y > max.Y || _rigsMax.Y < min.Y || _rigsMin.Z > max.Z || _rigsMax.Z < min.Z);
+        for (var i = rigs ? _rigs.Count - 1 : -1; i >= 0; i--)
         {
             if (i >= _rigs.Count) continue;
             var rig = _rigs[i];
@@ -609,6 +627,9 @@ internal sealed class ColliderGrid
         foreach (var level in _levels)
         {
             if (!level.Any || (restingOnly && !level.Resting)) continue;
+            // A box past the level's filled cells meets nothing there (clamped onto the range's edge, it would
+            // hand back what lies along that edge).
+            if (level.Outside(min, max)) continue;
             int x0 = level.Clamp(min.X, level.MinX, level.MaxX), y0 = level.Clamp(min.Y, level.MinY, level.MaxY), z0 = level.Clamp(min.Z, level.MinZ, level.MaxZ);
             int x1 = level.Clamp(max.X, level.MinX, level.MaxX), y1 = level.Clamp(max.Y, level.MinY, level.MaxY), z1 = level.Clamp(max.Z, level.MinZ, level.MaxZ);
             var cells = level.Cells;
