@@ -103,11 +103,15 @@ public sealed class PhysicsSystem : EngineSystem
         else _triggers.Remove(c);
     }
 
+    // Changes whenever a collider is registered or unregistered (the bodies' kept parts are walked again).
+    private int _colliderVersion;
+
     private void Register(Collider col)
     {
         if (col._registryIndex >= 0 || !col.InWorld) return;
         col._registryIndex = _colliders.Count;
         _colliders.Add(col);
+        _colliderVersion++;
         col._physicsId = ++_nextId;
         col._poseNode = col.IsAttached ? col.Node : null;
         if (col._poseNode is { } node) (node._poseColliders ??= new List<Collider>()).Add(col);
@@ -129,6 +133,7 @@ public sealed class PhysicsSystem : EngineSystem
         last._registryIndex = i;
         _colliders.RemoveAt(_colliders.Count - 1);
         col._registryIndex = -1;
+        _colliderVersion++;
         col._poseNode?._poseColliders?.Remove(col);
         col._poseNode = null;
         if (col is CharacterMover mover) _characterMovers.Remove(mover);
@@ -305,7 +310,7 @@ public sealed class PhysicsSystem : EngineSystem
             var rb = _awake[i];
             if (rb.IsDestroyed || !rb.IsAttached || !rb.Node.ActiveInHierarchy) continue;
             if (!ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) continue; // a second body on one node owns nothing
-            CollectBodyColliders(rb.Node, rb, true, step);
+            CollectBodyColliders(rb, step);
         }
         foreach (var m in _characterMovers)
             if (m._moverStamp != step && StepLive(m)) { m._moverStamp = step; _movers.Add((m, m._stepBody)); }
@@ -318,7 +323,7 @@ public sealed class PhysicsSystem : EngineSystem
             foreach (var t in _triggers)
                 if (t._moverStamp != step && StepLive(t)) WakeTouching(t);
             foreach (var rb in _woken)
-                if (rb.IsAttached && ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) CollectBodyColliders(rb.Node, rb, true, step);
+                if (rb.IsAttached && ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) CollectBodyColliders(rb, step);
             _woken.Clear();
         }
         _movers.Sort(static (x, y) => x.Collider._registryIndex.CompareTo(y.Collider._registryIndex));
@@ -378,22 +383,41 @@ public sealed class PhysicsSystem : EngineSystem
     // A side that makes a pair count: a trigger, or a part of a dynamic body (a character mover is never one).
     private static bool Reactive(Collider c) => c.IsTrigger || (c._stepBody is { IsDynamic: true } && c is not CharacterMover);
 
-    private void CollectBodyColliders(Node node, Rigidbody rb, bool root, int step)
+    // A body's parts, walked from its node once and kept until a body, a collider or a node's place or activity in
+    // the hierarchy changes: an awake body looks them up every step.
+    private void CollectBodyColliders(Rigidbody rb, int step)
     {
-        if (!node.ActiveInHierarchy) return;
-        var components = node.Components;
-        // Index loops: walking a read-only list by foreach would box its enumerator every step.
-        if (!root)
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is Rigidbody { IsDestroyed: false }) return; // colliders below belong to that body
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider col && !col.IsDestroyed && col._registryIndex >= 0 && col._moverStamp != step && StepLive(col))
+        var world = rb.Node.World;
+        var parts = rb._parts ??= new List<Collider>(1);
+        if (rb._partsBodies != world.BodyVersion || rb._partsActivity != world.ActivationVersion || rb._partsColliders != _colliderVersion)
+        {
+            parts.Clear();
+            GatherBodyParts(rb.Node, true, parts);
+            (rb._partsBodies, rb._partsActivity, rb._partsColliders) = (world.BodyVersion, world.ActivationVersion, _colliderVersion);
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var col = parts[i];
+            if (!col.IsDestroyed && col._registryIndex >= 0 && col._moverStamp != step && StepLive(col))
             {
                 col._moverStamp = step;
                 _movers.Add((col, col._stepBody));
             }
+        }
+    }
+
+    private static void GatherBodyParts(Node node, bool root, List<Collider> parts)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var components = node.Components;
+        // Index loops: walking a read-only list by foreach would box its enumerator.
+        if (!root)
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsDestroyed: false }) return; // colliders below belong to that body
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider col) parts.Add(col);
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) CollectBodyColliders(children[i], rb, false, step);
+        for (var i = 0; i < children.Count; i++) GatherBodyParts(children[i], false, parts);
     }
 
     // The per-step snapshot, taken when a collider is first met in the step; nothing in detection changes it.

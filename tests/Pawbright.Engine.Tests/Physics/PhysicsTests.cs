@@ -57,6 +57,56 @@ public class PhysicsTests
         Assert.Null(part.AttachedRigidbody);
     }
 
+    // A body's parts are kept between steps: a part added, hidden, shown, brought in from elsewhere, taken by a body
+    // of its own and moved out must each count from the next step, as a walk of the body would find them.
+    [Fact]
+    public void A_bodys_parts_follow_every_change_below_it_from_the_next_step()
+    {
+        using var host = new HeadlessHost();
+        var gates = new Dictionary<string, Recorder>();
+        foreach (var (name, x) in new[] { ("gateA", 0f), ("gateB", 5f), ("gateC", 10f) })
+        {
+            var gate = Place<BoxCollider>(name, new Vector3(x, 0, 0));
+            gate.IsTrigger = true;
+            gates[name] = gate.Node.AddComponent<Recorder>();
+        }
+        var carrier = new Node("carrier");
+        var body = carrier.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        new Node("a", carrier).AddComponent<BoxCollider>();
+        var b = new Node("b", carrier) { LocalPosition = new Vector3(5, 0, 0) };
+        var c = new Node("c") { LocalPosition = new Vector3(40, 0, 0) };
+        c.AddComponent<BoxCollider>();
+        string Step()
+        {
+            host.Step(0.02f);
+            var seen = string.Join(", ", gates.SelectMany(g => g.Value.Events.Select(e => g.Key + " " + e)));
+            foreach (var g in gates.Values) g.Events.Clear();
+            return seen;
+        }
+
+        Assert.Equal("gateA TriggerEnter a", Step());
+        b.SetActive(false);
+        b.AddComponent<BoxCollider>();
+        Assert.Equal("", Step());
+        b.SetActive(true);
+        Assert.Equal("gateB TriggerEnter b", Step());
+        b.SetActive(false);
+        Assert.Equal("gateB TriggerExit b", Step());
+        b.SetActive(true);
+        Assert.Equal("gateB TriggerEnter b", Step());
+        c.SetParent(carrier, worldPositionStays: false);
+        c.LocalPosition = new Vector3(10, 0, 0);
+        Assert.Equal("gateC TriggerEnter c", Step());
+        // A body of its own below the carrier: its part still moves, as that body's.
+        var own = b.AddComponent<Rigidbody>();
+        own.UseGravity = false;
+        Assert.Equal("", Step());
+        c.SetParent(null);
+        // Moved out with no body of its own, the part is tested by nothing: it leaves the gate.
+        Assert.Equal("gateC TriggerExit c", Step());
+    }
+
     [Fact]
     public void RaycastAllIsSortedAndMasksAndTriggersFilter()
     {
