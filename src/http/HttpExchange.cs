@@ -106,7 +106,8 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     /// <summary>Redirects a cookieless GET may follow.</summary>
     public const int MaxRedirects = 5;
 
-    readonly CancellationTokenSource cts;
+    // A GET's own, with its time-out; a POST's is lent once it takes its place (see Lend).
+    CancellationTokenSource? cts;
     readonly bool isGet;
     readonly long maxBytes;
     // The first address alone unless a redirect is followed: a list for every exchange was made for the few GETs that hop.
@@ -128,7 +129,7 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     {
         this.isGet = isGet;
         this.maxBytes = maxBytes;
-        cts = timeoutMs is int ms ? new CancellationTokenSource(ms) : SpareSource();
+        if (timeoutMs is int ms) cts = new CancellationTokenSource(ms);
     }
 
     /// <summary>Exchanges that finished or received bytes since the stall watch last took them.</summary>
@@ -246,12 +247,12 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
         if (!holds)
         {
             // Only an exchange with a time-out of its own is woken by it in line; a caller's giving up ends one directly.
-            if (isGet) timedOut = cts.Token.UnsafeRegister(static x => ((HttpExchange)x!).GiveUp(), this);
+            if (isGet) timedOut = cts!.Token.UnsafeRegister(static x => ((HttpExchange)x!).GiveUp(), this);
             gate = first!.To.Gate;
             if (!gate.Enter(this))
             {
                 // Given up on before it joined the line.
-                if (cts.IsCancellationRequested) GiveUp();
+                if (Volatile.Read(ref life) == Cancelled || cts is { IsCancellationRequested: true }) GiveUp();
                 return;
             }
             holds = true;
@@ -290,16 +291,20 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
         first = null;
         HttpRequestMessage? msg = null;
         timedOut.Dispose();
+        var source = cts ?? Lend();
+        var token = source.Token;
         try
         {
-            cts.Token.ThrowIfCancellationRequested();
+            // Given up on before it took its place; the full fence of Lend orders this read after the source is seen.
+            if (Volatile.Read(ref life) == Cancelled) throw new OperationCanceledException();
+            token.ThrowIfCancellationRequested();
             msg = Message(f);
             for (int hop = 0; ; hop++)
             {
                 var at = msg.RequestUri?.ToString() ?? "";
                 if (firstReached is null) firstReached = at;
                 else (reached ??= [firstReached]).Add(at);
-                using var resp = await Client.SendAsync(msg, cts.Token).ConfigureAwait(false);
+                using var resp = await Client.SendAsync(msg, token).ConfigureAwait(false);
                 code = (int)resp.StatusCode;
                 headers = resp.Headers;
                 if (IsRedirect(code))
@@ -325,8 +330,8 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
                     Touch();
                 }
                 // The transport's reply content holds its stream already: no task is made to hand it over.
-                await using var stream = resp.Content.ReadAsStream(cts.Token);
-                if (length is long known ? await ReadKnownAsync(stream, known).ConfigureAwait(false) : await ReadUnknownAsync(stream).ConfigureAwait(false)) return;
+                await using var stream = resp.Content.ReadAsStream(token);
+                if (length is long known ? await ReadKnownAsync(stream, known, token).ConfigureAwait(false) : await ReadUnknownAsync(stream, token).ConfigureAwait(false)) return;
                 if (isGet ? code != 200 : !resp.IsSuccessStatusCode)
                     err = "HTTP/1.1 " + code + " " + resp.ReasonPhrase;
                 return;
@@ -340,6 +345,8 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
         {
             msg?.Dispose();
             gate!.Leave();
+            // Every platform call that took the token has returned: unless it was signalled, the source serves a later POST.
+            if (!isGet && Interlocked.CompareExchange(ref life, Ended, Running) == Running) LendBack(source);
             done = true;
             Touch();
         }
@@ -347,14 +354,14 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
 
     // A body of known length is read straight into its own array: no copy, no growing buffer per reply.
     // True when the exchange failed.
-    async Task<bool> ReadKnownAsync(Stream stream, long length)
+    async Task<bool> ReadKnownAsync(Stream stream, long length, CancellationToken token)
     {
         // The queue hands a POST's reply back once handled, so the next one reads into the same buffer.
         var lend = !isGet && length is > 0 and <= MaxLentBytes;
         var all = lend ? ArrayPool<byte>.Shared.Rent((int)length) : new byte[length];
         var got = 0;
         int n;
-        while (got < length && (n = await stream.ReadAsync(all.AsMemory(got, (int)length - got), cts.Token).ConfigureAwait(false)) > 0)
+        while (got < length && (n = await stream.ReadAsync(all.AsMemory(got, (int)length - got), token).ConfigureAwait(false)) > 0)
         {
             got += n;
             Interlocked.Add(ref received, n);
@@ -372,14 +379,14 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
     // Larger replies are rare; the pool keeps no buffers for them.
     const int MaxLentBytes = 1 << 20;
 
-    async Task<bool> ReadUnknownAsync(Stream stream)
+    async Task<bool> ReadUnknownAsync(Stream stream, CancellationToken token)
     {
         using var ms = new MemoryStream();
         var buf = ArrayPool<byte>.Shared.Rent(16 * 1024);
         try
         {
             int n;
-            while ((n = await stream.ReadAsync(buf, cts.Token).ConfigureAwait(false)) > 0)
+            while ((n = await stream.ReadAsync(buf, token).ConfigureAwait(false)) > 0)
             {
                 if (ms.Length + n > maxBytes)
                 {
@@ -418,38 +425,43 @@ public sealed class HttpExchange : IHttpExchange, IThreadPoolWorkItem
 
     public void Dispose()
     {
-        if (done)
-        {
-            LendBack();
-            return;
-        }
-        cts.Cancel();
+        if (done) return;
+        // Once the exchange has ended and lent its source on, it is no longer this exchange's to signal.
+        if (Interlocked.CompareExchange(ref life, Cancelled, Running) != Running) return;
+        Volatile.Read(ref cts)?.Cancel();
         GiveUp();
     }
 
+    const int Running = 0, Cancelled = 1, Ended = 2;
+
+    // Running until either the caller gives up on it or it ends; whichever comes first decides whether its
+    // cancellation source is signalled or lent on, so a source lent on is never signalled by its former exchange.
+    int life;
+
     // A POST's cancellation source, reset, serves a later exchange: one made for each, with the registration the
-    // handler makes on it, was a few hundred bytes an exchange. It goes back only from an ended exchange (every
-    // platform call that took its token has returned by then) that its caller let go, and never once signalled.
+    // handler makes on it, was a few hundred bytes an exchange. It is taken as the exchange takes its place (so
+    // thousands waiting in line hold none) and lent on as it ends, never once signalled.
     static readonly ConcurrentQueue<CancellationTokenSource> spareSources = new();
     static int spareCount;
     const int MaxSpareSources = 256;
-    int lentBack;
 
-    static CancellationTokenSource SpareSource()
+    CancellationTokenSource Lend()
     {
-        if (!spareSources.TryDequeue(out var source)) return new CancellationTokenSource();
-        Interlocked.Decrement(ref spareCount);
+        if (spareSources.TryDequeue(out var source)) Interlocked.Decrement(ref spareCount);
+        else source = new CancellationTokenSource();
+        // A full fence: a caller giving up now either sees the source and signals it, or is seen by the check after this.
+        Interlocked.Exchange(ref cts, source);
         return source;
     }
 
-    void LendBack()
+    static void LendBack(CancellationTokenSource source)
     {
-        if (isGet || Interlocked.Exchange(ref lentBack, 1) != 0 || !cts.TryReset()) return;
+        if (!source.TryReset()) return;
         if (Interlocked.Increment(ref spareCount) > MaxSpareSources)
         {
             Interlocked.Decrement(ref spareCount);
             return;
         }
-        spareSources.Enqueue(cts);
+        spareSources.Enqueue(source);
     }
 }

@@ -126,8 +126,8 @@ public sealed class ExchangeBodyTests : PipelineState
         Assert.Equal(values, seen);
     }
 
-    // A POST's cancellation source is lent again once its exchange ended and was let go: let go twice it is lent
-    // once, and cancelling the exchange that took it cancels no other.
+    // A POST's cancellation source serves a later exchange once its own ended: the ended one let go (twice) signals
+    // nothing, and cancelling the exchange that took it cancels no other.
     [Fact]
     public async Task A_cancellation_source_lent_again_serves_one_exchange_at_a_time()
     {
