@@ -19,6 +19,7 @@ public sealed class StaticState
         Constants.isMusicOn = true;
         Constants.isEffectOn = true;
         ItemManager.LogoutGC();
+        ItemFactory.LogoutGC();
         FingerManager.i = null;
     }
 }
