@@ -74,9 +74,9 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
     /// <summary>A new session of a player; the player's older sessions end with it.</summary>
     public string NewSession(long userId)
     {
-        var token = AnonymousToken();
-        var hash = TokenHash(token);
         var at = now();
+        var token = SessionToken(at);
+        var hash = TokenHash(token);
         db.Write(c =>
         {
             GameDb.Execute(c, "UPDATE login_sessions SET ended = 1 WHERE user_id = $u AND ended = 0", ("$u", userId));
@@ -134,7 +134,35 @@ public sealed class Accounts(GameDb db, Func<DateTime> now)
         return (long)GameDb.Scalar(c, "SELECT COUNT(*) FROM login_sessions")!;
     }
 
-    private static byte[] TokenHash(string token) => SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(token));
+    // A session's token starts with when it was made, and its key with the same: each new key lands beside the last
+    // one in the sessions' index, so a login writes the index's last page and not one of its pages at random. The
+    // secret is the random rest; a token made before keeps its plain hash as its key.
+    private static long _lastTokenTicks;
+    private const int OrderedTokenLength = 16 + 48;
+
+    private static string SessionToken(DateTime at)
+    {
+        long last, ticks;
+        do
+        {
+            last = Interlocked.Read(ref _lastTokenTicks);
+            ticks = Math.Max(at.Ticks, last + 1);
+        }
+        while (Interlocked.CompareExchange(ref _lastTokenTicks, ticks, last) != last);
+        return ticks.ToString("x16", CultureInfo.InvariantCulture) + AnonymousToken();
+    }
+
+    private static byte[] TokenHash(string token)
+    {
+        var hash = SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(token));
+        if (token.Length != OrderedTokenLength
+            || !long.TryParse(token.AsSpan(0, 16), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var ticks))
+            return hash;
+        var key = new byte[8 + hash.Length];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64BigEndian(key, ticks);
+        hash.CopyTo(key, 8);
+        return key;
+    }
 
     /// <summary>
     /// New accounts one address range (<see cref="AddressRange"/>) may make within <see cref="NewAccountWindow"/>,

@@ -111,6 +111,13 @@ public sealed class GameDb : IDisposable
     /// <summary>The write-ahead log's size past which a checkpoint waits for the readers and empties it, and what it shrinks to.</summary>
     public const long JournalSizeLimit = 4 * 1024 * 1024;
 
+    // Under writes the log is restarted once it holds this much, and at once, with no more copies first, past
+    // the second. Each restart holds every write for its last pages' two flushes (about 2 ms here), so it comes
+    // past the limit rather than at three quarters of it: a third fewer holds, and the file, cut back to the
+    // limit at each restart, stays within twice it with the backstop below.
+    private const long RestartBytes = JournalSizeLimit * 9 / 8;
+    private const long AtOnceBytes = JournalSizeLimit * 11 / 8;
+
     private readonly SqliteConnection _checkpointer;
     private readonly object _checkpointLock = new();
     private readonly ManualResetEventSlim _stopCheckpoints = new(false);
@@ -118,8 +125,8 @@ public sealed class GameDb : IDisposable
     private int _wrote;
 
     // The frames in the log after the writer's last commit, as SQLite tells it at each commit (a frame is a page
-    // and its header): the checkpoint thread is woken once the log reaches three quarters of its limit, and has it
-    // restarted from there.
+    // and its header): the checkpoint thread is woken once the log reaches its restart size, and has it restarted
+    // from there.
     private long _logFrames;
     private long _frameBytes;
     private long _restartFrames = long.MaxValue;
@@ -136,7 +143,7 @@ public sealed class GameDb : IDisposable
     private void WatchLog()
     {
         _frameBytes = Convert.ToInt64(Scalar(_writer, "PRAGMA page_size;"), System.Globalization.CultureInfo.InvariantCulture) + 24;
-        _restartFrames = JournalSizeLimit * 3 / 4 / _frameBytes;
+        _restartFrames = RestartBytes / _frameBytes;
         // Runs inside the writer's commit: a store and at most a wake-up.
         _walHook = (_, _, _, frames) =>
         {
@@ -220,19 +227,19 @@ public sealed class GameDb : IDisposable
             try { return WaitForReaders(_checkpointer, "TRUNCATE", ReaderWaitMs) ? RetryEvery : null; }
             finally { Monitor.Exit(_writeLock); }
         }
-        // Past the limit (flushes slowed by others' writes, or this thread short of processor time) the restart
+        // Well past the restart size (flushes slowed by others' writes, or this thread short of processor time) the restart
         // comes at once, whatever is left to copy: a copy now would only hold off the writer's own restart.
-        if (Volatile.Read(ref _logFrames) * _frameBytes >= JournalSizeLimit) return AskRestart();
+        if (Volatile.Read(ref _logFrames) * _frameBytes >= AtOnceBytes) return AskRestart();
         var (_, _, copied) = Run("PASSIVE");
         // Under writes the log starts again from its beginning once it is copied whole and no reader still reads
-        // it, which needs the writer held: that is done between two batches as the log nears its limit. The hold
+        // it, which needs the writer held: that is done between two batches once the log reaches its restart size. The hold
         // costs every write meanwhile the copy of what the copies before it left, its two flushes and the readers
         // still on the old log; so copies go on beside the writer until what is left is a few pages, and the
         // pages they wrote to the file are flushed beside it too (a copy that does not reach the log's end leaves
         // them unflushed, and the restart's flush would wait for all of them).
         if (Volatile.Read(ref _logFrames) < _restartFrames) return null;
         FlushFile();
-        for (var i = 0; i < 3 && Volatile.Read(ref _logFrames) - copied > TailFrames && Volatile.Read(ref _logFrames) * _frameBytes < JournalSizeLimit; i++)
+        for (var i = 0; i < 3 && Volatile.Read(ref _logFrames) - copied > TailFrames && Volatile.Read(ref _logFrames) * _frameBytes < AtOnceBytes; i++)
         {
             (_, _, copied) = Run("PASSIVE");
             FlushFile();
@@ -461,7 +468,7 @@ public sealed class GameDb : IDisposable
 
     // Past this the checkpoint thread has fallen behind (a machine far past its processors): the writer restarts
     // the log itself, so it stays bounded whatever the thread's share of the processors.
-    private const long BackstopBytes = JournalSizeLimit * 3 / 2;
+    private const long BackstopBytes = JournalSizeLimit * 13 / 8;
 
     private void RestartOnWriter()
     {

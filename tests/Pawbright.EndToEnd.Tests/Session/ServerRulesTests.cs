@@ -153,6 +153,35 @@ public class ServerRulesTests() : ServerTest("rules", new(2026, 5, 1, 12, 0, 0))
     }
 
     [Fact]
+    public async Task Session_keys_follow_the_order_of_logins_and_a_token_of_the_earlier_form_still_holds()
+    {
+        foreach (var device in new[] { "dev-k1", "dev-k2", "dev-k3", "dev-k1" }) await DeviceLogin(device);
+        using (var c = server.Db.Open())
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "SELECT token_hash FROM login_sessions ORDER BY rowid";
+            using var r = cmd.ExecuteReader();
+            var keys = new List<byte[]>();
+            while (r.Read()) keys.Add((byte[])r[0]);
+            // Each new key lands after the last, so a login writes the index's last page.
+            Assert.Equal(4, keys.Count);
+            Assert.All(keys.Zip(keys.Skip(1)), p => Assert.True(p.First.AsSpan().SequenceCompareTo(p.Second) < 0));
+        }
+
+        // A session kept before keys carried the time: its row holds the token's plain hash.
+        var old = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
+        var (login, _) = await Exchange(null, ("m", "l"), ("cmd", "1"), ("lt", "1"), ("uqr", "dev-old"));
+        var user = long.Parse(login.GetProperty("ui").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        server.Db.Write(c => GameDb.Execute(c, "INSERT INTO login_sessions(token_hash, user_id, created, last_seen) VALUES($t, $u, '', $s)",
+            ("$t", SHA256.HashData(Encoding.UTF8.GetBytes(old))), ("$u", user), ("$s", now.Ticks)));
+        var oldCookie = Accounts.SessionCookieName + "=" + old;
+        Assert.Equal("0", Rm(await Post(oldCookie, ("m", "up"), ("cmd", "1"))));
+        await DeviceLogin("dev-old");
+        var replaced = await Post(oldCookie, ("m", "up"), ("cmd", "1"));
+        Assert.Equal(("1", "1000002"), (Rm(replaced), Text(replaced, "ret_type")));
+    }
+
+    [Fact]
     public async Task Sessions_expire_when_idle_and_their_rows_go_while_handshakes_keep_none()
     {
         server.Accounts.SessionIdle = TimeSpan.FromMinutes(30);
@@ -201,7 +230,8 @@ public class ServerRulesTests() : ServerTest("rules", new(2026, 5, 1, 12, 0, 0))
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT token_hash FROM login_sessions";
         var stored = (byte[])cmd.ExecuteScalar()!;
-        Assert.Equal(SHA256.HashData(Encoding.UTF8.GetBytes(token)), stored);
+        // The key is the token's public time prefix and the hash of the whole token.
+        Assert.Equal(Convert.FromHexString(token[..16]).Concat(SHA256.HashData(Encoding.UTF8.GetBytes(token))), stored);
         foreach (var f in new[] { server.DatabasePath, server.DatabasePath + "-wal" }.Where(File.Exists))
         {
             using var s = new FileStream(f, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
