@@ -57,20 +57,33 @@ public static class BagStore
     }
 
     /// <summary>
-    /// Tells <paramref name="moved"/> of each player whose rows a statement on the writer connection writes, from
-    /// whatever module: triggers of that connection alone ("TEMP"), which write nothing to the file. Every write of
-    /// the server runs on its one writer.
+    /// Tells <paramref name="added"/> of each row a statement on the writer connection inserts into a bag, and
+    /// <paramref name="moved"/> of each player whose rows or pots it changes otherwise, from whatever module:
+    /// triggers of that connection alone ("TEMP"), which write nothing to the file. Every write of the server runs
+    /// on its one writer.
     /// </summary>
-    internal static void WatchWrites(SqliteConnection writer, Action<long> moved)
+    internal static void WatchWrites(SqliteConnection writer, Action<long> moved, Action<long, BagRow> added)
     {
         writer.CreateFunction("bag_moved", (long userId) =>
         {
             moved(userId);
             return 0L;
         }, isDeterministic: false);
+        // A new row as a read of the bag gives it, its pot included.
+        writer.CreateFunction("bag_added", (long userId, string item, long idx, long n, string p, long fi, long st, double sp, object et, string gotAt, long cm, long pot) =>
+        {
+            added(userId, new BagRow(item, (int)idx, (int)n, p, (int)fi, (int)st, sp,
+                et is null or DBNull ? null : Convert.ToString(et, CultureInfo.InvariantCulture), gotAt, (int)cm, pot));
+            return 0L;
+        }, isDeterministic: false);
+        GameDb.Execute(writer, """
+            CREATE TEMP TRIGGER IF NOT EXISTS bag_items_insert_added AFTER INSERT ON main.bag_items
+            BEGIN SELECT bag_added(NEW.user_id, NEW.item_id, NEW.idx, NEW.n, NEW.p, NEW.fi, NEW.st, NEW.sp, NEW.et, NEW.g_c, NEW.cm,
+                COALESCE((SELECT g.pot FROM main.game_pots g WHERE g.user_id = NEW.user_id AND g.item_id = NEW.item_id AND g.idx = NEW.idx), 0)); END
+            """);
+        GameDb.Execute(writer, "CREATE TEMP TRIGGER IF NOT EXISTS game_pots_insert_moved AFTER INSERT ON main.game_pots BEGIN SELECT bag_moved(NEW.user_id); END");
         foreach (var table in new[] { "bag_items", "game_pots" })
         {
-            GameDb.Execute(writer, $"CREATE TEMP TRIGGER IF NOT EXISTS {table}_insert_moved AFTER INSERT ON main.{table} BEGIN SELECT bag_moved(NEW.user_id); END");
             GameDb.Execute(writer, $"CREATE TEMP TRIGGER IF NOT EXISTS {table}_delete_moved AFTER DELETE ON main.{table} BEGIN SELECT bag_moved(OLD.user_id); END");
             // A row given to another player moves both players' bags.
             GameDb.Execute(writer, $"""
@@ -81,7 +94,7 @@ public static class BagStore
     }
 
     /// <summary>The player's bag version: it moves once a write of the player's rows has committed or been undone.</summary>
-    public static long Version(GameDb db, long userId) => db.BagVersion(userId);
+    public static long Version(GameDb db, long userId) => db.BagVersion(userId) >> 1;
 
     static string Stamp(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
@@ -206,43 +219,44 @@ public static class BagStore
         public override WireRow Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options) =>
             throw new NotSupportedException("bag rows are only written");
 
-        public override void Write(System.Text.Json.Utf8JsonWriter w, WireRow value, System.Text.Json.JsonSerializerOptions options)
+        public override void Write(System.Text.Json.Utf8JsonWriter w, WireRow value, System.Text.Json.JsonSerializerOptions options) =>
+            WriteRow(w, value.Row);
+    }
+
+    /// <summary>One bag row's object as the reply carries it.</summary>
+    internal static void WriteRow(System.Text.Json.Utf8JsonWriter w, BagRow row)
+    {
+        Span<char> digits = stackalloc char[12];
+        static void Int(System.Text.Json.Utf8JsonWriter w, string key, int n, Span<char> digits)
         {
-            var row = value.Row;
-            Span<char> digits = stackalloc char[12];
-            void Int(System.Text.Json.Utf8JsonWriter w, string key, int n, Span<char> digits)
-            {
-                n.TryFormat(digits, out var len, default, CultureInfo.InvariantCulture);
-                w.WriteString(key, digits[..len]);
-            }
-            w.WriteStartObject();
-            w.WriteString("i", row.ItemId);
-            Int(w, "idx", row.Idx, digits);
-            Int(w, "n", row.N, digits);
-            Int(w, "cm", row.Cm, digits);
-            w.WriteString("ttlm", row.Ttlm.ToString(CultureInfo.InvariantCulture));
-            w.WriteString("plate", "0");
-            w.WriteString("g_c", row.GotAt);
-            w.WriteString("p", row.P);
-            Int(w, "fi", row.Fi, digits);
-            if (row.Et is { } et) w.WriteString("et", et);
-            if (row.St != 0)
-            {
-                Int(w, "st", row.St, digits);
-                w.WriteString("sp", row.Sp.ToString(CultureInfo.InvariantCulture));
-            }
-            w.WriteEndObject();
+            n.TryFormat(digits, out var len, default, CultureInfo.InvariantCulture);
+            w.WriteString(key, digits[..len]);
         }
+        w.WriteStartObject();
+        w.WriteString("i", row.ItemId);
+        Int(w, "idx", row.Idx, digits);
+        Int(w, "n", row.N, digits);
+        Int(w, "cm", row.Cm, digits);
+        w.WriteString("ttlm", row.Ttlm.ToString(CultureInfo.InvariantCulture));
+        w.WriteString("plate", "0");
+        w.WriteString("g_c", row.GotAt);
+        w.WriteString("p", row.P);
+        Int(w, "fi", row.Fi, digits);
+        if (row.Et is { } et) w.WriteString("et", et);
+        if (row.St != 0)
+        {
+            Int(w, "st", row.St, digits);
+            w.WriteString("sp", row.Sp.ToString(CultureInfo.InvariantCulture));
+        }
+        w.WriteEndObject();
     }
 
     /// <summary>The "bd" list of the user-data reply: the bag, and the bind card while the player holds it.</summary>
-    public static List<object?> WireRows(GameDb db, long userId, bool withBindCard, DateTime now) => WireRows(db, userId, withBindCard, now, out _);
-
-    static List<object?> WireRows(GameDb db, long userId, bool withBindCard, DateTime now, out int running)
+    public static List<object?> WireRows(GameDb db, long userId, bool withBindCard, DateTime now)
     {
         // Room for a first bag and its card at once.
         var list = new List<object?>(64);
-        running = ReadRows(db, userId, list, static r => new WireRow(r), now);
+        ReadRows(db, userId, list, static r => new WireRow(r), now);
         if (withBindCard)
             list.Add(new Dictionary<string, object?> { ["i"] = BindCardId, ["idx"] = "0", ["n"] = "1", ["plate"] = "1001" });
         return list;
@@ -250,8 +264,9 @@ public static class BagStore
 
     /// <summary>
     /// The "bd" list of the user-data reply, serialised; a player's first visit seeds the bag. The list is kept
-    /// until the bag changes: a large bag was read and written anew on every load. A list with a running plan
-    /// is not kept: its seconds passed are the reply's own.
+    /// until the bag changes, and rows added after their item's highest index are written into it: a large bag
+    /// was read and written anew on every load, and after every buy. A list with a running plan is not kept: its
+    /// seconds passed are the reply's own.
     /// </summary>
     public static SerialisedList ReplyRows(GameDb db, long userId, int dogId, DateTime now, IReadOnlyList<FirstBagRow>? firstBag = null,
         IReadOnlyList<FurnishStore.FurnitureRow>? firstFurniture = null)
@@ -259,14 +274,18 @@ public static class BagStore
         EnsureSeeded(db, userId, dogId, now, firstBag);
         FurnishStore.EnsureSeeded(db, userId, now, firstFurniture);
         var card = Modules.BagModule.HoldsBindCard(db, userId);
-        // The version is read before the rows: a write between the two leaves a list newer than its version,
-        // which the next load reads again, never an older one served as current.
-        var version = Version(db, userId);
-        if (db.BagReplies.Get(userId, version, card) is { } kept) return kept;
-        var list = new SerialisedList(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(WireRows(db, userId, card, now, out var running), ReplyJson.Options));
-        if (running == 0) db.BagReplies.Put(userId, version, card, list);
-        else db.BagReplies.Forget(userId);
-        return list;
+        // An odd version is a commit of the bag in flight: its rows may or may not be read, so nothing is kept or served.
+        var version = db.BagVersion(userId);
+        var settled = (version & 1) == 0;
+        if (settled && db.BagReplies.Get(userId, version, card) is { } kept) return kept;
+        var rows = new List<BagRow>(64);
+        var running = ReadRows(db, userId, rows, static r => r, now);
+        var list = KeptBag.Write(rows, card);
+        // Kept only when no commit of the bag began before the rows were read: they are then the bag at that version
+        // exactly, and rows added later may be written into them.
+        if (running != 0) db.BagReplies.Forget(userId);
+        else if (settled && db.BagVersion(userId) == version) db.BagReplies.Put(userId, version, card, list);
+        return list.List;
     }
 
     public static BagRow? Get(SqliteConnection c, long userId, string itemId, int idx)

@@ -25,18 +25,50 @@ public sealed class GameDb : IDisposable
 
     // The bag versions the kept lists were read at, in memory: a version kept in the file was a page more of the log
     // on every write of a bag. Players whose rows the batch running wrote, moved only once it committed (or was
-    // undone), so a version read before a write's commit is never paired with the rows of before it.
+    // undone), so a version read before a write's commit is never paired with the rows of before it. A version is
+    // even when settled and odd from just before such a commit until it has moved: a read that saw the same even
+    // version before and after its rows read the bag at that version exactly.
     private readonly ConcurrentDictionary<long, long> _bagVersions = new();
-    private readonly HashSet<long> _bagsMoved = [];
+    private readonly Dictionary<long, BagWrites> _bagsMoved = [];
+    private bool _bagWriteUndone;
 
-    /// <summary>The player's bag version: it moves after each commit of a write of the player's bag rows or pots.</summary>
+    // What the batch running did to one player's bag: only rows inserted (which a kept list can take in), or more.
+    private sealed class BagWrites
+    {
+        public bool Other;
+        public List<BagStore.BagRow>? Added;
+    }
+
+    /// <summary>The player's bag version: even when settled, odd while a commit of a write of the player's bag rows or pots is in flight.</summary>
     internal long BagVersion(long userId) => _bagVersions.TryGetValue(userId, out var v) ? v : 0;
 
-    private void MoveBagVersions()
+    private BagWrites BagOf(long userId)
     {
-        if (_bagsMoved.Count == 0) return;
-        foreach (var userId in _bagsMoved) _bagVersions.AddOrUpdate(userId, 1, static (_, v) => v + 1);
+        if (!_bagsMoved.TryGetValue(userId, out var w)) _bagsMoved[userId] = w = new BagWrites();
+        return w;
+    }
+
+    private void BagsCommitting()
+    {
+        foreach (var userId in _bagsMoved.Keys) _bagVersions.AddOrUpdate(userId, 1, static (_, v) => v | 1);
+    }
+
+    private void MoveBagVersions(bool committed)
+    {
+        if (_bagsMoved.Count == 0)
+        {
+            _bagWriteUndone = false;
+            return;
+        }
+        var extend = committed && !_bagWriteUndone;
+        foreach (var (userId, writes) in _bagsMoved)
+        {
+            var from = BagVersion(userId) & ~1L;
+            if (extend && !writes.Other && writes.Added is { } added) BagReplies.Added(userId, from, from + 2, added);
+            _bagVersions[userId] = from + 2;
+        }
         _bagsMoved.Clear();
+        _bagWriteUndone = false;
     }
 
     private int _idleReaders;
@@ -86,7 +118,7 @@ public sealed class GameDb : IDisposable
             schema.Open();
             Execute(schema, "PRAGMA busy_timeout=30000;");
             GameSchema.Apply(schema, _path);
-            BagStore.WatchWrites(_writer, userId => _bagsMoved.Add(userId));
+            BagStore.WatchWrites(_writer, userId => BagOf(userId).Other = true, (userId, row) => (BagOf(userId).Added ??= []).Add(row));
             WatchLog();
         }
         catch
@@ -402,11 +434,13 @@ public sealed class GameDb : IDisposable
         }
         catch (UndoWrite undo)
         {
+            _bagWriteUndone = true;
             Execute(_writer, $"ROLLBACK TO {name}; RELEASE {name}");
             return (T)undo.Result!;
         }
         catch
         {
+            _bagWriteUndone = true;
             Execute(_writer, $"ROLLBACK TO {name}; RELEASE {name}");
             throw;
         }
@@ -424,6 +458,7 @@ public sealed class GameDb : IDisposable
         while (_pending.TryDequeue(out var next)) batch.Add(next);
         if (batch.Count == 0) return;
         var open = false;
+        var committed = false;
         try
         {
             Step(_writer, "BEGIN IMMEDIATE");
@@ -438,17 +473,22 @@ public sealed class GameDb : IDisposable
                 }
                 catch (UndoWrite undo)
                 {
+                    // Rows an undone write inserted were told of all the same: this batch adds none to a kept list.
+                    _bagWriteUndone = true;
                     item.Result = undo.Result;
                     Execute(_writer, "ROLLBACK TO w; RELEASE w");
                 }
                 catch (Exception e)
                 {
+                    _bagWriteUndone = true;
                     item.Error = ExceptionDispatchInfo.Capture(e);
                     Execute(_writer, "ROLLBACK TO w; RELEASE w");
                 }
             }
+            BagsCommitting();
             Step(_writer, "COMMIT");
             open = false;
+            committed = true;
             Volatile.Write(ref _lastCommitMs, Environment.TickCount64);
             if (Volatile.Read(ref _wrote) == 0) Volatile.Write(ref _wrote, 1);
             if (Volatile.Read(ref _restartWanted)) RestartAsked();
@@ -461,7 +501,7 @@ public sealed class GameDb : IDisposable
         }
         finally
         {
-            MoveBagVersions();
+            MoveBagVersions(committed);
             foreach (var item in batch) item.Done = true;
         }
     }

@@ -176,6 +176,61 @@ public sealed class BagWireTests
             JsonSerializer.Serialize(new List<object?> { BagStore.Wire(row) }, ReplyJson.Options),
             JsonSerializer.Serialize(new List<object?> { new BagStore.WireRow(row) }, ReplyJson.Options));
 
+    static BagStore.BagRow Row(string item, int idx, int st = 0) => new(item, idx, 1, "", 1, st, 0, idx % 2 == 0 ? null : "2026-06-01 00:00:00", "2026-05-01 12:00:00", 0, idx);
+
+    // The list as the serializer writes the bag's rows (ordered by item, then index) and the card.
+    static string Serialised(IEnumerable<BagStore.BagRow> rows, bool card)
+    {
+        var list = rows.OrderBy(r => r.ItemId, StringComparer.Ordinal).ThenBy(r => r.Idx).Select(r => (object?)new BagStore.WireRow(r)).ToList();
+        if (card) list.Add(new Dictionary<string, object?> { ["i"] = BagStore.BindCardId, ["idx"] = "0", ["n"] = "1", ["plate"] = "1001" });
+        return JsonSerializer.Serialize(list, ReplyJson.Options);
+    }
+
+    static string Text(KeptBag? list) => Encoding.UTF8.GetString(list!.List.Json.Span);
+
+    static readonly BagStore.BagRow[] Held = [Row("20110001", 1), Row("30110001", 2), Row("30110001", 4), Row("41010001", 1000)];
+
+    // Rows added after their item's highest index, each into a list kept with and without the card: new items
+    // before, between and after the held ones, several at once and out of order, into an empty list.
+    public static TheoryData<string, BagStore.BagRow[], BagStore.BagRow[]> Appends => new()
+    {
+        { "one after its item's last", Held, [Row("30110001", 6)] },
+        { "a new item first", Held, [Row("10101400", 3)] },
+        { "a new item between", Held, [Row("30210001", 1)] },
+        { "a new item last", Held, [Row("50910001", 1)] },
+        { "several, out of order", Held, [Row("50910001", 2), Row("30110001", 8), Row("10101400", 1), Row("30110001", 6), Row("41010001", 1001), Row("10101400", 5)] },
+        { "into an empty bag", [], [Row("30110001", 2), Row("10101400", 1)] },
+        { "a negative index into a new item", Held, [Row("40D10001", -3), Row("40D10001", 5)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Appends))]
+    public void Rows_added_to_a_kept_list_give_the_list_a_read_of_the_whole_bag_gives(string what, BagStore.BagRow[] held, BagStore.BagRow[] added)
+    {
+        foreach (var card in new[] { false, true })
+        {
+            Assert.True(Serialised(held, card) == Text(KeptBag.Write(held, card)), what);
+            var kept = KeptBag.Write(held, card).With(added[..^1])!;
+            // Written in twice: the second time into a list that was itself added to.
+            var now = kept.With(added[^1..]);
+            Assert.True(now is not null, what);
+            Assert.True(Serialised(held.Concat(added), card) == Text(now), $"{what}, card {card}");
+        }
+    }
+
+    // What a kept list cannot take in: a row held already (a replace) or one put before its item's last.
+    [Theory]
+    [InlineData("30110001", 4)]
+    [InlineData("30110001", 3)]
+    [InlineData("41010001", 1000)]
+    public void A_row_not_after_its_items_last_index_is_left_to_a_read_of_the_bag(string item, int idx)
+    {
+        Assert.Null(KeptBag.Write(Held, false).With([Row(item, idx)]));
+        Assert.Null(KeptBag.Write(Held, true).With([Row("50910001", 1), Row(item, idx)]));
+        // Twice the same new row.
+        Assert.Null(KeptBag.Write(Held, false).With([Row("50910001", 1), Row("50910001", 1)]));
+    }
+
     // A reply written from a lent buffer is the serializer's own bytes; a shorter one after a longer one in the
     // same buffer carries nothing of it.
     [Fact]
@@ -275,15 +330,23 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         var first = await Bag(cookie);
         Assert.Equal(first, await Bag(cookie));
         Assert.True(server.Db.BagReplies.Count >= 1);
-        // Writes from anywhere: a module's own statement, a count change, a pot, a delete.
+        // Writes from anywhere: a module's own statement, a count change, a pot, a delete; rows added after their
+        // item's last (written into the kept list), before it, over a held one, beside other changes, onto a pot.
+        const string Sofa = "'41010001'";
         (string Sql, string Holds)[] writes =
         [
-            ("INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, '41010001', 9, 1, '2026-05-01 12:00:00')", "\"idx\":\"9\""),
-            ("UPDATE bag_items SET n = 77 WHERE user_id = $u AND item_id = '41010001' AND idx = 9", "\"n\":\"77\""),
-            ("DELETE FROM bag_items WHERE user_id = $u AND item_id = '41010001' AND idx = 9", "!\"idx\":\"9\""),
+            ($"INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, {Sofa}, 9, 1, '2026-05-01 12:00:00')", "\"idx\":\"9\""),
+            ($"UPDATE bag_items SET n = 77 WHERE user_id = $u AND item_id = {Sofa} AND idx = 9", "\"n\":\"77\""),
+            ($"DELETE FROM bag_items WHERE user_id = $u AND item_id = {Sofa} AND idx = 9", "!\"idx\":\"9\""),
             // A machine's pot, written as the game module writes it: an upsert, under whose conflict policy the trigger runs.
-            ("INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, '41010001', 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"37\""),
-            ("INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, '41010001', 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"74\""),
+            ($"INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, {Sofa}, 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"37\""),
+            ($"INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, {Sofa}, 1, 37) ON CONFLICT(user_id, item_id, idx) DO UPDATE SET pot = pot + 37", "\"ttlm\":\"74\""),
+            ($"INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, {Sofa}, 12, 1, 'a'); INSERT INTO bag_items (user_id, item_id, idx, n, et, g_c) VALUES ($u, '00000001', 5, 3, 'e', 'b')", "\"g_c\":\"b\""),
+            ($"INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, {Sofa}, 4, 1, 'c')", "\"g_c\":\"c\""),
+            ($"INSERT OR REPLACE INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, {Sofa}, 12, 5, 'd')", "\"g_c\":\"d\""),
+            ($"INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, 'zz', 1, 1, 'f'); UPDATE bag_items SET n = 78 WHERE user_id = $u AND item_id = {Sofa} AND idx = 4", "\"n\":\"78\""),
+            ($"INSERT INTO game_pots (user_id, item_id, idx, pot) VALUES ($u, {Sofa}, 14, 9)", "!\"ttlm\":\"9\""),
+            ($"INSERT INTO bag_items (user_id, item_id, idx, n, g_c) VALUES ($u, {Sofa}, 14, 1, 'g')", "\"ttlm\":\"9\""),
         ];
         foreach (var (sql, holds) in writes)
         {
@@ -292,6 +355,9 @@ public sealed class UserDataReadsTests : IAsyncLifetime
             if (holds[0] == '!') Assert.DoesNotContain(holds[1..], now);
             else Assert.Contains(holds, now);
             Assert.Equal(now, await Bag(cookie));
+            // What was served is what a read of the whole bag gives.
+            server.Db.BagReplies.Forget(me);
+            Assert.Equal(await Bag(cookie), now);
         }
         // A write the writer rolls back leaves the kept list as it was.
         var before = await Bag(cookie);
@@ -303,6 +369,44 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         Assert.Equal(before, await Bag(cookie));
         Assert.DoesNotContain("\"idx\":\"11\"", await Bag(otherCookie));
         Assert.NotEqual(before, await Bag(otherCookie));
+    }
+
+    // Buys one after another while loads run beside them: every load shows the bag as some buy left it (the rows
+    // of the first k buys, each once, in order) and the last one all of them.
+    [Fact]
+    public async Task Loads_beside_a_run_of_added_rows_each_show_the_bag_as_one_of_the_writes_left_it()
+    {
+        var (_, me) = await Login("dev-bag-race");
+        const int Buys = 300;
+        int[] Added(SerialisedList list)
+        {
+            using var doc = JsonDocument.Parse(list.Json);
+            return [.. doc.RootElement.EnumerateArray().Where(r => r.GetProperty("i").GetString() == "zz").Select(r => int.Parse(r.GetProperty("idx").GetString()!))];
+        }
+        SerialisedList Load() => BagStore.ReplyRows(server.Db, me, 1, clock, TestBag.Rows);
+        Load();
+        var done = false;
+        var writer = Task.Run(() =>
+        {
+            for (var k = 0; k < Buys; k++)
+                server.Db.Write(c => BagStore.Add(c, me, "zz", clock, null));
+            Volatile.Write(ref done, true);
+        });
+        var readers = Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
+        {
+            var loads = 0;
+            while (!Volatile.Read(ref done) || loads == 0)
+            {
+                var idx = Added(Load());
+                Assert.Equal(Enumerable.Range(1, idx.Length).Select(k => 2 * k), idx);
+                loads++;
+            }
+        })).ToArray();
+        await Task.WhenAll([writer, .. readers]);
+        Assert.Equal(Buys, Added(Load()).Length);
+        var kept = Load().Json.ToArray();
+        server.Db.BagReplies.Forget(me);
+        Assert.Equal(kept, Load().Json.ToArray());
     }
 
     [Theory]
