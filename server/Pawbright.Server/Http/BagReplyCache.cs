@@ -15,8 +15,10 @@ public sealed class SerialisedList(byte[] json)
         public override SerialisedList Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
             throw new NotSupportedException("a serialised list is only written");
 
-        public override void Write(Utf8JsonWriter writer, SerialisedList value, JsonSerializerOptions options) =>
-            writer.WriteRawValue(value.Json.Span, skipInputValidation: true);
+        public override void Write(Utf8JsonWriter writer, SerialisedList value, JsonSerializerOptions options)
+        {
+            if (!ReplyBuffer.Splice(writer, value)) writer.WriteRawValue(value.Json.Span, skipInputValidation: true);
+        }
     }
 }
 
@@ -163,8 +165,8 @@ public sealed class KeptBag
 
 /// <summary>
 /// Each player's serialised bag list with the bag version it was read at and whether it carries the bind card, and
-/// the rows the writer added since, written in at the next load. Bounded in bytes: past the budget every kept list
-/// goes, and the loads after it read their bags anew.
+/// the rows the writer added since (their row ids), written in by the next load. Bounded in bytes: past the budget
+/// every kept list goes, and the loads after it read their bags anew.
 /// </summary>
 internal sealed class BagReplyCache
 {
@@ -173,10 +175,10 @@ internal sealed class BagReplyCache
     // Rows added past this many before a load writes them in: the list goes, and the next load reads the bag.
     public const int MaxAdded = 256;
 
-    // What a kept list costs beside its bytes: an item's place, an added row's record.
-    const long GroupBytes = 16, AddedBytes = 160;
+    // What a kept list costs beside its bytes: an item's place, an added row's id.
+    const long GroupBytes = 16, AddedBytes = 8;
 
-    sealed record Entry(long Version, bool Card, KeptBag List, BagStore.BagRow[] Added)
+    public sealed record Entry(long Version, bool Card, KeptBag List, long[] Added)
     {
         public long Size => List.List.Json.Length + List.Groups * GroupBytes + Added.Length * AddedBytes;
     }
@@ -184,19 +186,9 @@ internal sealed class BagReplyCache
     readonly ConcurrentDictionary<long, Entry> _kept = new();
     long _bytes;
 
-    /// <summary>The list kept for the player at this version, with the rows added since written in; null when there is none to serve.</summary>
-    public SerialisedList? Get(long userId, long version, bool card)
-    {
-        if (!_kept.TryGetValue(userId, out var e) || e.Version != version || e.Card != card) return null;
-        if (e.Added.Length == 0) return e.List.List;
-        if (e.List.With(e.Added) is not { } merged)
-        {
-            Remove(userId, e);
-            return null;
-        }
-        Replace(userId, e, e with { List = merged, Added = [] });
-        return merged.List;
-    }
+    /// <summary>The list kept for the player at this version, and the rows added since; null when there is none.</summary>
+    public Entry? Get(long userId, long version, bool card) =>
+        _kept.TryGetValue(userId, out var e) && e.Version == version && e.Card == card ? e : null;
 
     /// <summary>Keeps a list read at <paramref name="version"/>, which shows every write of the bag up to that version and none after it.</summary>
     public void Put(long userId, long version, bool card, KeptBag list)
@@ -216,17 +208,20 @@ internal sealed class BagReplyCache
         });
     }
 
+    /// <summary>The rows added to <paramref name="kept"/> written into <paramref name="merged"/>, kept in its place unless it has moved since.</summary>
+    public void Merged(long userId, Entry kept, KeptBag merged) => Replace(userId, kept, kept with { List = merged, Added = [] });
+
     /// <summary>
-    /// A committed write whose only change to the player's bag was <paramref name="added"/> moved it from
-    /// <paramref name="from"/> to <paramref name="to"/>: a list kept at <paramref name="from"/> is kept at
-    /// <paramref name="to"/> with those rows. Runs on the writer, so the rows are written in by the next load.
+    /// A committed write whose only change to the player's bag was to insert the rows <paramref name="added"/> moved
+    /// it from <paramref name="from"/> to <paramref name="to"/>: a list kept at <paramref name="from"/> is kept at
+    /// <paramref name="to"/> with those rows to write in. Runs on the writer, so the rows are read by the next load.
     /// </summary>
-    public void Added(long userId, long from, long to, List<BagStore.BagRow> added)
+    public void Added(long userId, long from, long to, List<long> added)
     {
         if (!_kept.TryGetValue(userId, out var e) || e.Version != from) return;
         if (e.Added.Length + added.Count > MaxAdded)
         {
-            Remove(userId, e);
+            if (_kept.TryRemove(new KeyValuePair<long, Entry>(userId, e))) Interlocked.Add(ref _bytes, -e.Size);
             return;
         }
         Replace(userId, e, e with { Version = to, Added = [.. e.Added, .. added] });
@@ -240,11 +235,6 @@ internal sealed class BagReplyCache
     void Replace(long userId, Entry old, Entry now)
     {
         if (_kept.TryUpdate(userId, now, old)) Interlocked.Add(ref _bytes, now.Size - old.Size);
-    }
-
-    void Remove(long userId, Entry old)
-    {
-        if (_kept.TryRemove(new KeyValuePair<long, Entry>(userId, old))) Interlocked.Add(ref _bytes, -old.Size);
     }
 
     /// <summary>Lists kept now; for tests.</summary>

@@ -229,12 +229,26 @@ internal sealed class RequestPipeline(GameDb db, Accounts accounts, Dictionary<s
             var json = lent.Write(values);
             if (AcceptsGzip(http.Request))
             {
-                await WriteBytesAsync(http, status, json.ToArray()).ConfigureAwait(false);
+                await WriteBytesAsync(http, status, lent.Whole(json)).ConfigureAwait(false);
                 return;
             }
             http.Response.StatusCode = status;
             http.Response.ContentType = "application/json; charset=utf-8";
-            await ResponseBody.WriteAsync(http.Response, json, http.RequestAborted).ConfigureAwait(false);
+            if (lent.Spliced is not { } list)
+            {
+                await ResponseBody.WriteAsync(http.Response, json, http.RequestAborted).ConfigureAwait(false);
+                return;
+            }
+            // A large serialised list goes from where it is kept into the response: not copied into the buffer first.
+            var at = lent.SplicedAt;
+            http.Response.ContentLength = json.Length - 1 + list.Json.Length;
+            // Started first: what is written before the headers is held aside and copied again after them.
+            await http.Response.StartAsync(http.RequestAborted).ConfigureAwait(false);
+            var body = http.Response.BodyWriter;
+            System.Buffers.BuffersExtensions.Write(body, json.Span[..at]);
+            System.Buffers.BuffersExtensions.Write(body, list.Json.Span);
+            System.Buffers.BuffersExtensions.Write(body, json.Span[(at + 1)..]);
+            await body.FlushAsync(http.RequestAborted).ConfigureAwait(false);
         }
         finally
         {
@@ -361,14 +375,56 @@ internal sealed class ReplyBuffer
         Spare.Enqueue(b);
     }
 
-    /// <summary>The values' JSON, valid until the buffer is given back.</summary>
+    /// <summary>
+    /// The values' JSON, valid until the buffer is given back. A large serialised list among them is left out: a
+    /// single byte stands in its place (<see cref="SplicedAt"/>), and <see cref="Spliced"/> is the list.
+    /// </summary>
     public ReadOnlyMemory<byte> Write(Dictionary<string, object?> values)
     {
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);
-        JsonSerializer.Serialize(_writer, values, ReplyJson.Options);
+        Spliced = null;
+        _writing = this;
+        try { JsonSerializer.Serialize(_writer, values, ReplyJson.Options); }
+        finally { _writing = null; }
         _writer.Flush();
         return _buffer.WrittenMemory;
+    }
+
+    /// <summary>The list left out of the last <see cref="Write"/>, if any.</summary>
+    public SerialisedList? Spliced { get; private set; }
+
+    /// <summary>Where the byte standing in the left-out list is.</summary>
+    public int SplicedAt { get; private set; }
+
+    /// <summary>The whole JSON of the last <see cref="Write"/>, the left-out list in its place.</summary>
+    public byte[] Whole(ReadOnlyMemory<byte> json)
+    {
+        if (Spliced is not { } list) return json.ToArray();
+        var whole = new byte[json.Length - 1 + list.Json.Length];
+        json.Span[..SplicedAt].CopyTo(whole);
+        list.Json.Span.CopyTo(whole.AsSpan(SplicedAt));
+        json.Span[(SplicedAt + 1)..].CopyTo(whole.AsSpan(SplicedAt + list.Json.Length));
+        return whole;
+    }
+
+    [ThreadStatic]
+    private static ReplyBuffer? _writing;
+
+    // Lists smaller than this are copied: three writes of the response cost more than their copy.
+    private const int SpliceFrom = 16 * 1024;
+
+    /// <summary>
+    /// Leaves a large list out of the reply a lent buffer's writer is writing on this thread (its first such list
+    /// only), writing one byte in its place; false when the list is to be written as it is.
+    /// </summary>
+    internal static bool Splice(Utf8JsonWriter writer, SerialisedList list)
+    {
+        if (_writing is not { } b || !ReferenceEquals(b._writer, writer) || b.Spliced is not null || list.Json.Length < SpliceFrom) return false;
+        writer.WriteRawValue("0"u8, skipInputValidation: true);
+        b.SplicedAt = (int)(writer.BytesCommitted + writer.BytesPending) - 1;
+        b.Spliced = list;
+        return true;
     }
 }
 

@@ -57,30 +57,25 @@ public static class BagStore
     }
 
     /// <summary>
-    /// Tells <paramref name="added"/> of each row a statement on the writer connection inserts into a bag, and
+    /// Tells <paramref name="added"/> of each row a statement on the writer connection inserts into a bag (its
+    /// player and row id), and
     /// <paramref name="moved"/> of each player whose rows or pots it changes otherwise, from whatever module:
     /// triggers of that connection alone ("TEMP"), which write nothing to the file. Every write of the server runs
     /// on its one writer.
     /// </summary>
-    internal static void WatchWrites(SqliteConnection writer, Action<long> moved, Action<long, BagRow> added)
+    internal static void WatchWrites(SqliteConnection writer, Action<long> moved, Action<long, long> added)
     {
         writer.CreateFunction("bag_moved", (long userId) =>
         {
             moved(userId);
             return 0L;
         }, isDeterministic: false);
-        // A new row as a read of the bag gives it, its pot included.
-        writer.CreateFunction("bag_added", (long userId, string item, long idx, long n, string p, long fi, long st, double sp, object et, string gotAt, long cm, long pot) =>
+        writer.CreateFunction("bag_added", (long userId, long rowId) =>
         {
-            added(userId, new BagRow(item, (int)idx, (int)n, p, (int)fi, (int)st, sp,
-                et is null or DBNull ? null : Convert.ToString(et, CultureInfo.InvariantCulture), gotAt, (int)cm, pot));
+            added(userId, rowId);
             return 0L;
         }, isDeterministic: false);
-        GameDb.Execute(writer, """
-            CREATE TEMP TRIGGER IF NOT EXISTS bag_items_insert_added AFTER INSERT ON main.bag_items
-            BEGIN SELECT bag_added(NEW.user_id, NEW.item_id, NEW.idx, NEW.n, NEW.p, NEW.fi, NEW.st, NEW.sp, NEW.et, NEW.g_c, NEW.cm,
-                COALESCE((SELECT g.pot FROM main.game_pots g WHERE g.user_id = NEW.user_id AND g.item_id = NEW.item_id AND g.idx = NEW.idx), 0)); END
-            """);
+        GameDb.Execute(writer, "CREATE TEMP TRIGGER IF NOT EXISTS bag_items_insert_added AFTER INSERT ON main.bag_items BEGIN SELECT bag_added(NEW.user_id, NEW.rowid); END");
         GameDb.Execute(writer, "CREATE TEMP TRIGGER IF NOT EXISTS game_pots_insert_moved AFTER INSERT ON main.game_pots BEGIN SELECT bag_moved(NEW.user_id); END");
         foreach (var table in new[] { "bag_items", "game_pots" })
         {
@@ -277,7 +272,17 @@ public static class BagStore
         // An odd version is a commit of the bag in flight: its rows may or may not be read, so nothing is kept or served.
         var version = db.BagVersion(userId);
         var settled = (version & 1) == 0;
-        if (settled && db.BagReplies.Get(userId, version, card) is { } kept) return kept;
+        if (settled && db.BagReplies.Get(userId, version, card) is { } kept)
+        {
+            if (kept.Added.Length == 0) return kept.List.List;
+            // The rows added since the list was read, read as they are at this version: they are written in when no
+            // commit of the bag began before they were read.
+            if (AddedRows(db, userId, kept.Added) is { } added && db.BagVersion(userId) == version && kept.List.With(added) is { } merged)
+            {
+                db.BagReplies.Merged(userId, kept, merged);
+                return merged.List;
+            }
+        }
         var rows = new List<BagRow>(64);
         var running = ReadRows(db, userId, rows, static r => r, now);
         var list = KeptBag.Write(rows, card);
@@ -286,6 +291,25 @@ public static class BagStore
         if (running != 0) db.BagReplies.Forget(userId);
         else if (settled && db.BagVersion(userId) == version) db.BagReplies.Put(userId, version, card, list);
         return list.List;
+    }
+
+    // The rows of these row ids, each the player's and without a plan (whose seconds passed a read gives); null otherwise.
+    static List<BagRow>? AddedRows(GameDb db, long userId, long[] rowIds)
+    {
+        using var c = db.Open();
+        var rows = new List<BagRow>(rowIds.Length);
+        foreach (var rowId in rowIds)
+        {
+            using var r = GameDb.Rows(c, """
+                SELECT b.user_id, b.item_id, b.idx, b.n, b.p, b.fi, b.st, b.sp, b.et, b.g_c, b.cm, COALESCE(g.pot, 0) FROM bag_items b
+                LEFT JOIN game_pots g ON g.user_id = b.user_id AND g.item_id = b.item_id AND g.idx = b.idx
+                WHERE b.rowid = $r
+                """).Bind(1, rowId);
+            if (!r.Read() || r.Long(0) != userId || r.Int(6) != 0) return null;
+            rows.Add(new BagRow(r.Text(1), r.Int(2), r.Int(3), r.Text(4), r.Int(5), 0, r.Double(7),
+                r.IsNull(8) ? null : r.Text(8), r.Text(9), r.Int(10), r.Long(11)));
+        }
+        return rows;
     }
 
     public static BagRow? Get(SqliteConnection c, long userId, string itemId, int idx)

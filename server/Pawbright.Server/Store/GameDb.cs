@@ -36,7 +36,7 @@ public sealed class GameDb : IDisposable
     private sealed class BagWrites
     {
         public bool Other;
-        public List<BagStore.BagRow>? Added;
+        public List<long>? Added;
     }
 
     /// <summary>The player's bag version: even when settled, odd while a commit of a write of the player's bag rows or pots is in flight.</summary>
@@ -118,7 +118,7 @@ public sealed class GameDb : IDisposable
             schema.Open();
             Execute(schema, "PRAGMA busy_timeout=30000;");
             GameSchema.Apply(schema, _path);
-            BagStore.WatchWrites(_writer, userId => BagOf(userId).Other = true, (userId, row) => (BagOf(userId).Added ??= []).Add(row));
+            BagStore.WatchWrites(_writer, userId => BagOf(userId).Other = true, (userId, rowId) => (BagOf(userId).Added ??= []).Add(rowId));
             WatchLog();
         }
         catch

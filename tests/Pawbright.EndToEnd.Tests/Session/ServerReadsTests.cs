@@ -242,10 +242,20 @@ public sealed class BagWireTests
             ["bd"] = Enumerable.Range(0, rows).Select(k => (object?)new BagStore.WireRow(new BagStore.BagRow("4101000" + k, k, 1, "3_7_2", 1, k % 2, 0.5, null, "2026-05-01 12:00:00", 0))).ToList(),
             ["n"] = 12, ["l"] = 1L << 40, ["f"] = 0.1, ["b"] = true, ["empty"] = new List<object?>(),
         };
-        foreach (var values in new[] { Reply(300), Reply(2) })
+        // A large serialised list is left out of the buffer and put back in its place; a small one is copied in.
+        Dictionary<string, object?> Kept(int rows) => new()
+        {
+            ["rm"] = "0", ["bd"] = KeptBag.Write([.. Enumerable.Range(0, rows).Select(k => Row("41010001", k))], true).List, ["t"] = "x",
+        };
+        foreach (var (values, spliced) in new[] { (Reply(300), false), (Reply(2), false), (Kept(400), true), (Kept(3), false), (Kept(400), true) })
         {
             var lent = ReplyBuffer.Take();
-            try { Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options), lent.Write(values).ToArray()); }
+            try
+            {
+                var json = lent.Write(values);
+                Assert.Equal(spliced, lent.Spliced is not null);
+                Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(values, ReplyJson.Options), lent.Whole(json));
+            }
             finally { ReplyBuffer.Give(lent); }
         }
     }
@@ -359,6 +369,16 @@ public sealed class UserDataReadsTests : IAsyncLifetime
             server.Db.BagReplies.Forget(me);
             Assert.Equal(await Bag(cookie), now);
         }
+        // A bag large enough that its list goes into the reply from where it is kept: the whole reply still reads.
+        server.Db.Write(c =>
+        {
+            for (var k = 0; k < 400; k++) BagStore.Add(c, me, "41010002", clock, null);
+        });
+        var large = await Bag(cookie);
+        Assert.Equal(large, await Bag(cookie));
+        Assert.True(large.Length > 40_000);
+        server.Db.BagReplies.Forget(me);
+        Assert.Equal(large, await Bag(cookie));
         // A write the writer rolls back leaves the kept list as it was.
         var before = await Bag(cookie);
         Assert.ThrowsAny<Exception>(() => server.Db.Write<int>(c =>
@@ -389,7 +409,11 @@ public sealed class UserDataReadsTests : IAsyncLifetime
         var writer = Task.Run(() =>
         {
             for (var k = 0; k < Buys; k++)
+            {
                 server.Db.Write(c => BagStore.Add(c, me, "zz", clock, null));
+                // Pauses, so some loads find a list kept and write the buys since into it.
+                if (k % 3 == 0) Thread.Sleep(1);
+            }
             Volatile.Write(ref done, true);
         });
         var readers = Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
