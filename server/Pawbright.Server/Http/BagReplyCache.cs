@@ -173,7 +173,7 @@ internal sealed class BagReplyCache
     public const long Budget = 64L << 20;
 
     // Rows added past this many before a load writes them in: the list goes, and the next load reads the bag.
-    public const int MaxAdded = 256;
+    public const int MaxAdded = 64;
 
     // What a kept list costs beside its bytes: an item's place, an added row's id.
     const long GroupBytes = 16, AddedBytes = 8;
