@@ -58,6 +58,9 @@ internal sealed class ColliderGrid
         public int Version = -1;
         public float Reach;
         public readonly List<Collider> Parts = new();
+        // Each part's own reach at its index, once measured, until the part moves again: a query near the rig files
+        // the parts its box meets and reads the others' boxes from here, touching no collider.
+        public HeldBox[] Boxes = new HeldBox[8];
         public Vector3 Min, Max;
         // The anchor moved or a bound changed since the box was made; it is made again at the next flush.
         public bool Queued;
@@ -74,9 +77,10 @@ internal sealed class ColliderGrid
     // A collider's rig version when no anchor is above it (until it moves in the hierarchy or changes its shape).
     internal const int NoRig = -2;
 
-    private struct HeldBox
+    internal struct HeldBox
     {
         public Vector3 Min, Max;
+        public bool Known;
     }
 
     internal struct CellRange
@@ -105,9 +109,10 @@ internal sealed class ColliderGrid
         public bool RangeStale;
         public bool Any;
         // Set once a part of a resting body is filed here, until the level empties: a look-up for resting parts
-        // skips the levels without.
+        // skips the levels without, and looks only within the cells such parts were filed in since (RMin..RMax).
         public bool Resting;
         public int MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+        public int RMinX, RMinY, RMinZ, RMaxX, RMaxY, RMaxZ;
 
         public bool Cell(float v, out int cell)
         {
@@ -117,10 +122,10 @@ internal sealed class ColliderGrid
             return true;
         }
 
-        public bool Outside(Vector3 min, Vector3 max) =>
-            MathF.Floor(max.X / Size) < MinX || MathF.Floor(min.X / Size) > MaxX ||
-            MathF.Floor(max.Y / Size) < MinY || MathF.Floor(min.Y / Size) > MaxY ||
-            MathF.Floor(max.Z / Size) < MinZ || MathF.Floor(min.Z / Size) > MaxZ;
+        public bool Outside(Vector3 min, Vector3 max, int x0, int y0, int z0, int x1, int y1, int z1) =>
+            MathF.Floor(max.X / Size) < x0 || MathF.Floor(min.X / Size) > x1 ||
+            MathF.Floor(max.Y / Size) < y0 || MathF.Floor(min.Y / Size) > y1 ||
+            MathF.Floor(max.Z / Size) < z0 || MathF.Floor(min.Z / Size) > z1;
 
         public int Clamp(float v, int lo, int hi)
         {
@@ -217,11 +222,7 @@ internal sealed class ColliderGrid
     // where it was, which every caller tests against the shape itself.
     private bool Hold(Collider c)
     {
-        if (c._gridState != GridState.Cells || !c.IsAttached || c.IsDestroyed || !c.Reach(out var center, out var radius)) return false;
-        var r = new Vector3(radius + Margin);
-        var min = center - r;
-        var max = center + r;
-        if (!(min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z)) return false;
+        if (c._gridState != GridState.Cells || !c.IsAttached || c.IsDestroyed || !ReachBox(c, out var min, out var max)) return false;
         if (c._heldIndex < 0)
         {
             c._heldIndex = _held.Count;
@@ -240,6 +241,17 @@ internal sealed class ColliderGrid
         return true;
     }
 
+    // The box around a collider's reach, or false when it has none.
+    private static bool ReachBox(Collider c, out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        if (!c.Reach(out var center, out var radius)) return false;
+        var r = new Vector3(radius + Margin);
+        min = center - r;
+        max = center + r;
+        return min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z;
+    }
+
     // Holds a moved part of a rig by the rig's box; false when the collider is no rig's part.
     private bool HoldInRig(Collider c)
     {
@@ -248,9 +260,15 @@ internal sealed class ColliderGrid
         if (rig is null || c._rigVersion != rig.Version || rig.Anchor._reachVersion != rig.Version) rig = Bind(c);
         if (rig is null) return false;
         if (c._heldIndex >= 0) Release(c);
-        if (c._rigIndex >= 0) return true;
+        if (c._rigIndex >= 0)
+        {
+            rig.Boxes[c._rigIndex].Known = false;
+            return true;
+        }
         c._rigIndex = rig.Parts.Count;
         rig.Parts.Add(c);
+        if (rig.Boxes.Length < rig.Parts.Count) Array.Resize(ref rig.Boxes, rig.Boxes.Length * 2);
+        rig.Boxes[c._rigIndex].Known = false;
         if (rig.Index < 0)
         {
             // A rig's box is made again only while it holds parts.
@@ -365,6 +383,35 @@ internal sealed class ColliderGrid
         DropRig(rig);
     }
 
+    // Files each part of the rig whose own reach meets the box (or that has none); a part that has not moved since it
+    // was last measured is not measured again.
+    private void FileMet(Rig rig, Vector3 min, Vector3 max)
+    {
+        var parts = rig.Parts;
+        // From the end: a part taken out swaps in the last, which has been looked at.
+        for (var k = parts.Count - 1; k >= 0; k--)
+        {
+            if (k >= parts.Count) continue;
+            ref var h = ref rig.Boxes[k];
+            if (!h.Known)
+            {
+                var c = parts[k];
+                if (!c.IsAttached || c.IsDestroyed || !ReachBox(c, out h.Min, out h.Max))
+                {
+                    ReleaseRig(c);
+                    File(c);
+                    continue;
+                }
+                h.Known = true;
+            }
+            if (h.Min.X > max.X || h.Max.X < min.X || h.Min.Y > max.Y || h.Max.Y < min.Y || h.Min.Z > max.Z || h.Max.Z < min.Z)
+                continue;
+            var met = parts[k];
+            ReleaseRig(met);
+            File(met);
+        }
+    }
+
     private void ReleaseRig(Collider c)
     {
         var rig = c._rig!;
@@ -372,6 +419,7 @@ internal sealed class ColliderGrid
         var i = c._rigIndex;
         var last = parts[^1];
         parts[i] = last;
+        rig.Boxes[i] = rig.Boxes[parts.Count - 1];
         last._rigIndex = i;
         parts.RemoveAt(parts.Count - 1);
         c._rigIndex = -1;
@@ -412,16 +460,18 @@ internal sealed class ColliderGrid
             max = b.Max;
         }
         var all = box is null;
-        // A rig the box meets holds each of its parts by its own reach, which the walk below then looks at. Walked
-        // from the end, so the rig moved into a dropped one's slot has been looked at.
+        // A rig the box meets files each of its parts whose own reach the box meets; the others stay in the rig (for a
+        // null box all of them are held by their own reach, and the walk below files them). Walked from the end, so the
+        // rig moved into a dropped one's slot has been looked at.
         var rigs = all || !(_rigsMin.X > max.X || _rigsMax.X < min.X || _rigsMin.Y > max.Y || _rigsMax.Y < min.Y || _rigsMin.Z > max.Z || _rigsMax.Z < min.Z);
         for (var i = rigs ? _rigs.Count - 1 : -1; i >= 0; i--)
         {
             if (i >= _rigs.Count) continue;
             var rig = _rigs[i];
-            if (!all && (rig.Min.X > max.X || rig.Max.X < min.X || rig.Min.Y > max.Y || rig.Max.Y < min.Y || rig.Min.Z > max.Z || rig.Max.Z < min.Z))
+            if (all) { Spill(rig); continue; }
+            if (rig.Min.X > max.X || rig.Max.X < min.X || rig.Min.Y > max.Y || rig.Max.Y < min.Y || rig.Min.Z > max.Z || rig.Max.Z < min.Z)
                 continue;
-            Spill(rig);
+            FileMet(rig, min, max);
         }
         if (_held.Count == 0) return;
         if (!all)
@@ -588,6 +638,10 @@ internal sealed class ColliderGrid
         if (c._rigIndex >= 0)
         {
             var rig = c._rig!;
+            // Its own reach, when measured since it last moved, is the closer bound.
+            ref readonly var p = ref rig.Boxes[c._rigIndex];
+            if (p.Known)
+                return !(p.Min.X > bMax.X || p.Max.X < bMin.X || p.Min.Y > bMax.Y || p.Max.Y < bMin.Y || p.Min.Z > bMax.Z || p.Max.Z < bMin.Z);
             return rig.Queued || !(rig.Min.X > bMax.X || rig.Max.X < bMin.X || rig.Min.Y > bMax.Y || rig.Max.Y < bMin.Y || rig.Min.Z > bMax.Z || rig.Max.Z < bMin.Z);
         }
         if (c._heldIndex < 0) return true;
@@ -609,7 +663,17 @@ internal sealed class ColliderGrid
     public void FileResting(Collider c)
     {
         FileNow(c);
-        if (ReferenceEquals(c._grid, this) && c._gridState == GridState.Cells) _levels[c._gridLevel].Resting = true;
+        if (!ReferenceEquals(c._grid, this) || c._gridState != GridState.Cells) return;
+        var level = _levels[c._gridLevel];
+        if (!level.Resting)
+        {
+            level.Resting = true;
+            (level.RMinX, level.RMinY, level.RMinZ, level.RMaxX, level.RMaxY, level.RMaxZ) = (c._cx0, c._cy0, c._cz0, c._cx1, c._cy1, c._cz1);
+            return;
+        }
+        // A resting part is filed again only once it wakes, so the range only grows while the level holds members.
+        level.RMinX = Math.Min(level.RMinX, c._cx0); level.RMinY = Math.Min(level.RMinY, c._cy0); level.RMinZ = Math.Min(level.RMinZ, c._cz0);
+        level.RMaxX = Math.Max(level.RMaxX, c._cx1); level.RMaxY = Math.Max(level.RMaxY, c._cy1); level.RMaxZ = Math.Max(level.RMaxZ, c._cz1);
     }
 
     /// <summary>
@@ -628,10 +692,16 @@ internal sealed class ColliderGrid
         {
             if (!level.Any || (restingOnly && !level.Resting)) continue;
             // A box past the level's filled cells meets nothing there (clamped onto the range's edge, it would
-            // hand back what lies along that edge).
-            if (level.Outside(min, max)) continue;
-            int x0 = level.Clamp(min.X, level.MinX, level.MaxX), y0 = level.Clamp(min.Y, level.MinY, level.MaxY), z0 = level.Clamp(min.Z, level.MinZ, level.MaxZ);
-            int x1 = level.Clamp(max.X, level.MinX, level.MaxX), y1 = level.Clamp(max.Y, level.MinY, level.MaxY), z1 = level.Clamp(max.Z, level.MinZ, level.MaxZ);
+            // hand back what lies along that edge); a look-up for resting parts needs only the cells they lie in.
+            int lx0 = level.MinX, ly0 = level.MinY, lz0 = level.MinZ, lx1 = level.MaxX, ly1 = level.MaxY, lz1 = level.MaxZ;
+            if (restingOnly)
+            {
+                lx0 = Math.Max(lx0, level.RMinX); ly0 = Math.Max(ly0, level.RMinY); lz0 = Math.Max(lz0, level.RMinZ);
+                lx1 = Math.Min(lx1, level.RMaxX); ly1 = Math.Min(ly1, level.RMaxY); lz1 = Math.Min(lz1, level.RMaxZ);
+            }
+            if (level.Outside(min, max, lx0, ly0, lz0, lx1, ly1, lz1)) continue;
+            int x0 = level.Clamp(min.X, lx0, lx1), y0 = level.Clamp(min.Y, ly0, ly1), z0 = level.Clamp(min.Z, lz0, lz1);
+            int x1 = level.Clamp(max.X, lx0, lx1), y1 = level.Clamp(max.Y, ly0, ly1), z1 = level.Clamp(max.Z, lz0, lz1);
             var cells = level.Cells;
             if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) * ProbeCost > level.Members.Count)
             {

@@ -326,7 +326,7 @@ public sealed class PhysicsSystem : EngineSystem
                 if (rb.IsAttached && ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) CollectBodyColliders(rb, step);
             _woken.Clear();
         }
-        _movers.Sort(static (x, y) => x.Collider._registryIndex.CompareTo(y.Collider._registryIndex));
+        SortMovers();
         // A pair of which neither side is a trigger nor a part of a dynamic body makes no contact, so a mover that is
         // neither needs only the colliders that are: in registry order, as the grid's candidates would come.
         // Those are the parts of the bodies in the step and the triggers; resting bodies have neither.
@@ -340,6 +340,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var t in _triggers)
             if (t._moverStamp != step && StepLive(t)) { _reactive.Add(t); more = true; }
         if (more) _reactive.Sort(ByRegistry);
+        _reactiveCopied = _pushes - 1;
         foreach (var (a, rbA) in _movers)
         {
             if (!a._stepLive) continue;
@@ -347,11 +348,17 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 // No contact moves this mover, and what is past a moved collider is what comes next in the list.
                 // Where the grid holds the mover tells most pairs apart without building its shape.
-                // Nothing in its turn moves such a mover, so its box is read once; the others' boxes are read as they
-                // stand, since a pair tested before may have pushed them.
+                // Nothing in its turn moves such a mover, so its box is read once; the others' boxes are read from a
+                // copy taken since the last push (see _pushes), which a pair tested before may have made.
                 var own = a.Bounds;
-                foreach (var b in _reactive)
+                Vector3 oMin = own.Min, oMax = own.Max;
+                for (var j = 0; j < _reactive.Count; j++)
                 {
+                    if (_reactiveCopied != _pushes) CopyReactive();
+                    ref readonly var r = ref _reactiveBoxes[j];
+                    if (r.Min.X > oMax.X || r.Max.X < oMin.X || r.Min.Y > oMax.Y || r.Max.Y < oMin.Y || r.Min.Z > oMax.Z || r.Max.Z < oMin.Z)
+                        continue;
+                    var b = _reactive[j];
                     if (ReferenceEquals(a, b)) continue;
                     var other = b.Bounds;
                     if (own.Intersects(other) && _grid.MayMeet(a, other)) TestPair(a, rbA, b);
@@ -379,6 +386,21 @@ public sealed class PhysicsSystem : EngineSystem
     // Up to this many colliders that can make contacts, a quiet mover walks them all rather than asking the grid.
     private const int ReactiveScan = 48;
     private readonly List<Collider> _reactive = new();
+    // The reactive colliders' boxes as of the push count in _reactiveCopied: a quiet mover's walk reads them side by
+    // side, and takes them again after any contact moved a body.
+    private (Vector3 Min, Vector3 Max)[] _reactiveBoxes = new (Vector3, Vector3)[16];
+    private int _pushes, _reactiveCopied = -1;
+
+    private void CopyReactive()
+    {
+        if (_reactiveBoxes.Length < _reactive.Count) _reactiveBoxes = new (Vector3, Vector3)[Math.Max(_reactive.Count, _reactiveBoxes.Length * 2)];
+        for (var i = 0; i < _reactive.Count; i++)
+        {
+            var b = _reactive[i].Bounds;
+            _reactiveBoxes[i] = (b.Min, b.Max);
+        }
+        _reactiveCopied = _pushes;
+    }
 
     // A side that makes a pair count: a trigger, or a part of a dynamic body (a character mover is never one).
     private static bool Reactive(Collider c) => c.IsTrigger || (c._stepBody is { IsDynamic: true } && c is not CharacterMover);
@@ -496,6 +518,18 @@ public sealed class PhysicsSystem : EngineSystem
         keys.Sort(items);
     }
 
+    // As SortByRegistry, for the movers.
+    private void SortMovers()
+    {
+        var n = _movers.Count;
+        if (n < 2) return;
+        if (_sortKeys.Length < n) _sortKeys = new int[Math.Max(n, _sortKeys.Length * 2)];
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movers);
+        var keys = _sortKeys.AsSpan(0, n);
+        for (var i = 0; i < n; i++) keys[i] = items[i].Collider._registryIndex;
+        keys.Sort(items);
+    }
+
     /// <summary>Tests one pair as the full scan does; true when the contact moved a body.</summary>
     private bool TestPair(Collider a, Rigidbody? rbA, Collider b)
     {
@@ -516,6 +550,7 @@ public sealed class PhysicsSystem : EngineSystem
         var vA = rbA?.Velocity ?? Vector3.Zero;
         var vB = rbB?.Velocity ?? Vector3.Zero;
         var moved = !trigger && Resolve(a, rbA, dynA, b, rbB, dynB, normal, depth);
+        if (moved) _pushes++;
         var key = Key(a, b, ref normal);
         if (!_pairs.TryGetValue(key, out var state))
         {

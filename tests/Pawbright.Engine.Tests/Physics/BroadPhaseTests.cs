@@ -573,6 +573,53 @@ public class BroadPhaseTests
         for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
     }
 
+    // A body pushed by an earlier pair in the step is met where the push left it by a mover that comes later: the
+    // walker only reaches the pushed box, and a first walker looked at the boxes before the push.
+    [Fact]
+    public void AMoverLaterInTheStepMeetsABodyWhereAPushLeftIt()
+    {
+        List<string> Run(bool broadPhase)
+        {
+            var log = new List<string>();
+            Log.Into = log;
+            try
+            {
+                using var host = new HeadlessHost();
+                var physics = host.GetSystem<PhysicsSystem>()!;
+                physics.UseBroadPhase = broadPhase;
+                physics.Gravity = Vector3.Zero;
+                Node Walker(string name, float x)
+                {
+                    var n = new Node(name) { LocalPosition = new Vector3(x, 0, 0) };
+                    var m = n.AddComponent<CharacterMover>();
+                    (m.Radius, m.Height, m.Center) = (0.5f, 1f, Vector3.Zero);
+                    n.AddComponent<Log>();
+                    return n;
+                }
+                Rigidbody Box(string name, float x)
+                {
+                    var n = new Node(name) { LocalPosition = new Vector3(x, 0, 0) };
+                    n.AddComponent<BoxCollider>();
+                    n.AddComponent<Log>();
+                    return n.AddComponent<Rigidbody>();
+                }
+                // In this order: the far walker, the pusher, the near walker, the pushed box (0.2 into the pusher,
+                // moved 0.1 towards the near walker, whose reach begins 0.05 past the box as it was).
+                Walker("far", -10);
+                var pusher = Box("pusher", 2);
+                var near = Walker("near", 3.85f);
+                var pushed = Box("pushed", 2.8f);
+                host.Step(0.02f);
+                log.Add($"{pusher.Node.Position} {pushed.Node.Position} {pushed.Velocity} {near.Position}");
+            }
+            finally { Log.Into = null; }
+            return log;
+        }
+        var scan = Run(broadPhase: false);
+        Assert.Contains(scan, line => line.StartsWith("near enter pushed"));
+        Assert.Equal(scan, Run(broadPhase: true));
+    }
+
     // Bodies left out of the step at rest, and woken by a landing body, a move, a push, a trigger, a new part or
     // turning dynamic, or a collider put under it, make the same contacts and motion as when every body is stepped.
     [Theory]
