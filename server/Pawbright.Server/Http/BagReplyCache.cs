@@ -81,11 +81,15 @@ public sealed class KeptBag
 
     /// <summary>
     /// This list with <paramref name="added"/> written in, as a read of the bag would now give it; null when a row
-    /// does not come after its item's highest index (a row replaced, or put between others), which a read must show.
+    /// does not come after its item's highest index (a row replaced, or put between others) or its item is not an
+    /// ASCII id, which a read must show.
     /// </summary>
     public KeptBag? With(IReadOnlyList<BagStore.BagRow> added)
     {
         if (added.Count == 0) return this;
+        // The bag is read in the order of the ids' UTF-8 bytes, which the ordinal order here follows for ASCII ids.
+        foreach (var row in added)
+            if (!System.Text.Ascii.IsValid(row.ItemId)) return null;
         var rows = added.ToArray();
         Array.Sort(rows, static (a, b) => string.CompareOrdinal(a.ItemId, b.ItemId) is var c and not 0 ? c : a.Idx.CompareTo(b.Idx));
         // Each added row's JSON, one after another, and where each ends.

@@ -218,11 +218,13 @@ public sealed class BagWireTests
         }
     }
 
-    // What a kept list cannot take in: a row held already (a replace) or one put before its item's last.
+    // What a kept list cannot take in: a row held already (a replace), one put before its item's last, an item
+    // whose place in the bag's byte order a string comparison does not give.
     [Theory]
     [InlineData("30110001", 4)]
     [InlineData("30110001", 3)]
     [InlineData("41010001", 1000)]
+    [InlineData("\U0001F415", 1)]
     public void A_row_not_after_its_items_last_index_is_left_to_a_read_of_the_bag(string item, int idx)
     {
         Assert.Null(KeptBag.Write(Held, false).With([Row(item, idx)]));
