@@ -111,15 +111,15 @@ public sealed class KeptBag
         int o = 0, from = 0, g = 0, r = 0;
         void Copy(int to)
         {
+            // The list's first row after rows written in before it: the comma the list did not need.
+            if (from == 1 && to > from && o > 1 && src[1] != (byte)']') json[o++] = (byte)',';
             src.AsSpan(from, to - from).CopyTo(json.AsSpan(o));
             o += to - from;
             from = to;
         }
-        // The added rows of one item, each after what is written before it; at the list's start, a comma after
-        // them when anything followed there.
+        // The added rows of one item, each after what is written before it.
         bool Insert(string item, bool any, ref int last, out int end)
         {
-            var atStart = o <= 1;
             for (; r < rows.Length && string.Equals(rows[r].ItemId, item, StringComparison.Ordinal); r++)
             {
                 if (any && rows[r].Idx <= last)
@@ -135,7 +135,6 @@ public sealed class KeptBag
                 o += rowEnds[r] - start;
             }
             end = o;
-            if (atStart && src[from] != (byte)']') json[o++] = (byte)',';
             return true;
         }
         while (g < _items.Length || r < rows.Length)

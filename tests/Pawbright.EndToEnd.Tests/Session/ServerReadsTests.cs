@@ -200,6 +200,8 @@ public sealed class BagWireTests
         { "a new item last", Held, [Row("50910001", 1)] },
         { "several, out of order", Held, [Row("50910001", 2), Row("30110001", 8), Row("10101400", 1), Row("30110001", 6), Row("41010001", 1001), Row("10101400", 5)] },
         { "into an empty bag", [], [Row("30110001", 2), Row("10101400", 1)] },
+        { "two new items first at once", Held, [Row("10201400", 1), Row("10101400", 2), Row("30110001", 6)] },
+        { "two new items at once into an empty bag", [], [Row("30110001", 2), Row("10101400", 1), Row("50910001", 1)] },
         { "a negative index into a new item", Held, [Row("40D10001", -3), Row("40D10001", 5)] },
     };
 
