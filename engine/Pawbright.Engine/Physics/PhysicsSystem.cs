@@ -507,26 +507,18 @@ public sealed class PhysicsSystem : EngineSystem
 
     // Registry indices are unique, so sorting them as plain keys gives the order the comparison would, without a
     // delegate call per comparison.
-    private void SortByRegistry(List<Collider> list)
+    private void SortByRegistry(List<Collider> list) => SortByRegistry(list, static c => c);
+
+    private void SortMovers() => SortByRegistry(_movers, static m => m.Collider);
+
+    private void SortByRegistry<T>(List<T> list, Func<T, Collider> collider)
     {
         var n = list.Count;
         if (n < 2) return;
         if (_sortKeys.Length < n) _sortKeys = new int[Math.Max(n, _sortKeys.Length * 2)];
         var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         var keys = _sortKeys.AsSpan(0, n);
-        for (var i = 0; i < n; i++) keys[i] = items[i]._registryIndex;
-        keys.Sort(items);
-    }
-
-    // As SortByRegistry, for the movers.
-    private void SortMovers()
-    {
-        var n = _movers.Count;
-        if (n < 2) return;
-        if (_sortKeys.Length < n) _sortKeys = new int[Math.Max(n, _sortKeys.Length * 2)];
-        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movers);
-        var keys = _sortKeys.AsSpan(0, n);
-        for (var i = 0; i < n; i++) keys[i] = items[i].Collider._registryIndex;
+        for (var i = 0; i < n; i++) keys[i] = collider(items[i])._registryIndex;
         keys.Sort(items);
     }
 
