@@ -24,6 +24,19 @@ public sealed class GameConnection : SqliteConnection
 
     internal GameDb Db { get; }
 
+    // SQLite's own store of small blocks for one connection, taken without a lock. Its default (about 120 blocks)
+    // is filled by the kept statements alone, so every cursor and value of a read went to SQLite's heap, whose
+    // one lock for the whole process the readers then queued on under many clients at once.
+    private const int LookasideSlot = 1200, LookasideSlots = 600;
+    private const int DbConfigLookaside = 1001;
+
+    public override void Open()
+    {
+        base.Open();
+        // Refused while the connection already holds blocks of it (a handle the pool gave back): that one keeps its own.
+        raw.sqlite3_db_config(Handle, DbConfigLookaside, IntPtr.Zero, LookasideSlot, LookasideSlots);
+    }
+
     /// <summary>Whether this is one of the read-only reader connections.</summary>
     internal bool IsReader => _pool is not null;
 
