@@ -62,6 +62,11 @@ internal sealed class ColliderGrid
         // the parts its box meets and reads the others' boxes from here, touching no collider.
         public HeldBox[] Boxes = new HeldBox[8];
         public Vector3 Min, Max;
+        // The anchor's origin, its scale and the room for rounding the box was made with: a part's own bound reach
+        // (kept in its box, see HeldBox.Reach) makes a closer box of the same kind, so a query near the rig measures
+        // only the parts whose own bound it meets (a dog's legs reach less far from its root than its head).
+        public Vector3 At;
+        public float Scale, Room;
         // The anchor moved or a bound changed since the box was made; it is made again at the next flush.
         public bool Queued;
         public int Index = -1;
@@ -81,6 +86,8 @@ internal sealed class ColliderGrid
     {
         public Vector3 Min, Max;
         public bool Known;
+        // In a rig: the part's bound reach from the anchor, in the anchor's units (see Rig.At).
+        public float Reach;
     }
 
     internal struct CellRange
@@ -263,12 +270,14 @@ internal sealed class ColliderGrid
         if (c._rigIndex >= 0)
         {
             rig.Boxes[c._rigIndex].Known = false;
+            rig.Boxes[c._rigIndex].Reach = c._rigReach;
             return true;
         }
         c._rigIndex = rig.Parts.Count;
         rig.Parts.Add(c);
         if (rig.Boxes.Length < rig.Parts.Count) Array.Resize(ref rig.Boxes, rig.Boxes.Length * 2);
         rig.Boxes[c._rigIndex].Known = false;
+        rig.Boxes[c._rigIndex].Reach = c._rigReach;
         if (rig.Index < 0)
         {
             // A rig's box is made again only while it holds parts.
@@ -336,6 +345,7 @@ internal sealed class ColliderGrid
         if (c._rigIndex >= 0 && !ReferenceEquals(c._rig, rig)) ReleaseRig(c);
         c._rig = rig;
         c._rigVersion = rig.Version;
+        c._rigReach = reach;
         if (reach > rig.Reach)
         {
             rig.Reach = reach;
@@ -359,7 +369,8 @@ internal sealed class ColliderGrid
         for (var n = anchor; n is not null; n = n.Parent) scale *= Node.MaxAbs(n.LocalScale);
         var p = anchor.Position;
         // Room for the rounding of the parts' own transforms, which grows with the distance from the origin.
-        var r = scale * rig.Reach * (1f + 1e-4f) + Margin + (MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z)) * 1e-5f;
+        var room = Margin + (MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z)) * 1e-5f;
+        var r = PartReach(scale, rig.Reach, room);
         if (!float.IsFinite(r) || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
         {
             Spill(rig);
@@ -367,6 +378,18 @@ internal sealed class ColliderGrid
         }
         rig.Min = p - new Vector3(r);
         rig.Max = p + new Vector3(r);
+        (rig.At, rig.Scale, rig.Room) = (p, scale, room);
+    }
+
+    // How far from the anchor's origin a part bound at that reach lies, at the anchor's scale, with the room for rounding.
+    private static float PartReach(float scale, float reach, float room) => scale * reach * (1f + 1e-4f) + room;
+
+    // Whether the box around the anchor's origin that holds a rig's part (by its bound reach) meets the box.
+    private static bool PartMeets(Rig rig, float reach, Vector3 min, Vector3 max)
+    {
+        var r = PartReach(rig.Scale, reach, rig.Room);
+        var at = rig.At;
+        return !(at.X - r > max.X || at.X + r < min.X || at.Y - r > max.Y || at.Y + r < min.Y || at.Z - r > max.Z || at.Z + r < min.Z);
     }
 
     // Each part the rig holds is held by its own reach (or filed), and the rig holds none.
@@ -395,6 +418,8 @@ internal sealed class ColliderGrid
             ref var h = ref rig.Boxes[k];
             if (!h.Known)
             {
+                // Not measured since it moved: where its bound reach lies apart from the box, so does its shape.
+                if (!PartMeets(rig, h.Reach, min, max)) continue;
                 var c = parts[k];
                 if (!c.IsAttached || c.IsDestroyed || !ReachBox(c, out h.Min, out h.Max))
                 {
@@ -642,7 +667,7 @@ internal sealed class ColliderGrid
             ref readonly var p = ref rig.Boxes[c._rigIndex];
             if (p.Known)
                 return !(p.Min.X > bMax.X || p.Max.X < bMin.X || p.Min.Y > bMax.Y || p.Max.Y < bMin.Y || p.Min.Z > bMax.Z || p.Max.Z < bMin.Z);
-            return rig.Queued || !(rig.Min.X > bMax.X || rig.Max.X < bMin.X || rig.Min.Y > bMax.Y || rig.Max.Y < bMin.Y || rig.Min.Z > bMax.Z || rig.Max.Z < bMin.Z);
+            return rig.Queued || PartMeets(rig, p.Reach, bMin, bMax);
         }
         if (c._heldIndex < 0) return true;
         ref readonly var h = ref _heldBoxes[c._heldIndex];

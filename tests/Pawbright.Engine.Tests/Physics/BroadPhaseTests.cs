@@ -338,6 +338,99 @@ public class BroadPhaseTests
         for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
     }
 
+    // Rigs whose chains stand straight out from their anchor, so the farthest parts lie at their bound reach and the
+    // nearest well inside the rig's box: each swings round whole, half carried by walkers, half by kinematic bodies
+    // (whose parts are movers themselves), parts now and then taken off and put back; bodies dropped at the parts' ends
+    // and overlaps asked at their corners answer as a full scan (it fails when a part's own bound is taken too close).
+    [Theory]
+    [InlineData(51, 1f)]
+    [InlineData(52, 8f)]
+    public void PartsAtTheirBoundMatchAFullScan(int seed, float scale)
+    {
+        List<string> Run(bool broadPhase)
+        {
+            var log = new List<string>();
+            Log.Into = log;
+            try
+            {
+                using var host = new HeadlessHost();
+                var physics = host.GetSystem<PhysicsSystem>()!;
+                physics.UseBroadPhase = broadPhase;
+                var r = new Random(seed);
+                var swings = new List<Node>();
+                var parts = new List<BoxCollider>();
+                var anchors = new List<Node>();
+                for (var rig = 0; rig < 8; rig++)
+                {
+                    var anchor = new Node("a" + rig) { LocalPosition = new Vector3(F(r, -10, 10), 0, F(r, -10, 10)) * scale };
+                    if (rig % 2 == 0) anchor.AddComponent<CharacterMover>().Radius = 0.3f * scale;
+                    else anchor.AddComponent<Rigidbody>().IsKinematic = true;
+                    anchor.AddComponent<Log>();
+                    anchors.Add(anchor);
+                    var swing = new Node("s" + rig, anchor);
+                    swings.Add(swing);
+                    var parent = swing;
+                    for (var depth = 0; depth < 5; depth++)
+                    {
+                        var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = new Vector3(0, 1.5f, 0) * scale };
+                        var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = new Vector3(0, 0.5f, 0) * scale };
+                        var box = part.AddComponent<BoxCollider>();
+                        box.Size = new Vector3(0.3f, 1f, 0.3f) * scale;
+                        part.AddComponent<Log>();
+                        parts.Add(box);
+                        parent = joint;
+                    }
+                }
+                var bodies = new List<Rigidbody>();
+                for (var step = 0; step < 150; step++)
+                {
+                    // Mostly along an axis, where a chain's end lies farthest out along it (its bound is met there).
+                    foreach (var swing in swings)
+                        swing.LocalRotation = step % 5 != 0 ? Quaternion.Normalize(Turn(r) * 0.01f + swing.LocalRotation)
+                            : Quaternion.CreateFromYawPitchRoll(r.Next(4) * MathF.PI / 2, r.Next(4) * MathF.PI / 2, r.Next(4) * MathF.PI / 2);
+                    for (var k = 0; k < anchors.Count; k++)
+                    {
+                        var to = anchors[k].Position + new Vector3(MathF.Sin(step * 0.1f + k), 0, MathF.Cos(step * 0.1f + k)) * (0.1f * scale);
+                        if (anchors[k].GetComponent<Rigidbody>() is { } body) body.MovePosition(to);
+                        else anchors[k].GetComponent<CharacterMover>()!.Move(to - anchors[k].Position);
+                    }
+                    if (step % 9 == 4)
+                    {
+                        var part = parts[r.Next(parts.Count)];
+                        part.Enabled = !part.Enabled;
+                    }
+                    if (step % 3 == 0 && bodies.Count < 40)
+                    {
+                        // At a far part's end, falling onto it or crossing it.
+                        var end = parts[r.Next(parts.Count) / 5 * 5 + 3 + r.Next(2)].Bounds.Max;
+                        var n = new Node("b" + bodies.Count) { LocalPosition = end + V(r, -0.3f, 0.3f) * scale };
+                        n.AddComponent<BoxCollider>().Size = V(r, 0.2f, 0.5f) * scale;
+                        var rb = n.AddComponent<Rigidbody>();
+                        rb.Velocity = V(r, -2, 2);
+                        n.AddComponent<Log>();
+                        bodies.Add(rb);
+                    }
+                    host.Step(0.02f);
+                    for (var q = 0; q < 6; q++)
+                    {
+                        var b = parts[r.Next(parts.Count)].Bounds;
+                        var at = r.Next(2) == 0 ? b.Max : b.Min;
+                        log.Add($"{step} near {at}: " + string.Join(",", physics.OverlapSphere(at + V(r, -0.05f, 0.05f) * scale, F(r, 0.01f, 0.2f) * scale).Select(c => c.Name)));
+                    }
+                    foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
+                    foreach (var a in anchors) log.Add($"{step} {a.Name} {a.Position}");
+                }
+            }
+            finally { Log.Into = null; }
+            return log;
+        }
+        var scan = Run(broadPhase: false);
+        var grid = Run(broadPhase: true);
+        Assert.Contains(scan, line => line.StartsWith("b", StringComparison.Ordinal) && line.Contains(" enter p"));
+        Assert.Equal(scan.Count, grid.Count);
+        for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
+    }
+
     public sealed class Log : Behaviour
     {
         public static List<string>? Into;
