@@ -29,8 +29,6 @@ public abstract class Collider : Component
     // The rig this collider is a part of and the rig's version its reach was bound at (see ColliderGrid.Rig).
     internal ColliderGrid.Rig? _rig;
     internal int _rigVersion = -1;
-    // The bound reach from its rig's anchor it was bound at (see ColliderGrid.Bind).
-    internal float _rigReach;
     internal Node? _poseNode;
     internal PhysicsSystem? _system;
     // The resting body this collider is part of (a change to it wakes that body) and the pairs it is in.

@@ -264,20 +264,21 @@ internal sealed class ColliderGrid
     {
         if (c._rigVersion == NoRig || c._gridState != GridState.Cells || !c.IsAttached || c.IsDestroyed) return false;
         var rig = c._rig;
-        if (rig is null || c._rigVersion != rig.Version || rig.Anchor._reachVersion != rig.Version) rig = Bind(c);
+        var reach = -1f;
+        if (rig is null || c._rigVersion != rig.Version || rig.Anchor._reachVersion != rig.Version) rig = Bind(c, out reach);
         if (rig is null) return false;
         if (c._heldIndex >= 0) Release(c);
         if (c._rigIndex >= 0)
         {
             rig.Boxes[c._rigIndex].Known = false;
-            rig.Boxes[c._rigIndex].Reach = c._rigReach;
+            if (reach >= 0f) rig.Boxes[c._rigIndex].Reach = reach;
             return true;
         }
         c._rigIndex = rig.Parts.Count;
         rig.Parts.Add(c);
         if (rig.Boxes.Length < rig.Parts.Count) Array.Resize(ref rig.Boxes, rig.Boxes.Length * 2);
         rig.Boxes[c._rigIndex].Known = false;
-        rig.Boxes[c._rigIndex].Reach = c._rigReach;
+        rig.Boxes[c._rigIndex].Reach = reach >= 0f ? reach : BoundReach(c, rig.Anchor);
         if (rig.Index < 0)
         {
             // A rig's box is made again only while it holds parts.
@@ -297,8 +298,9 @@ internal sealed class ColliderGrid
 
     // The nearest node above the part carrying a character mover or a rigid body anchors it; the part's reach from
     // that node's origin is bounded by each node's offset and scale on the way up (see Node._reachOffset).
-    private Rig? Bind(Collider c)
+    private Rig? Bind(Collider c, out float partReach)
     {
+        partReach = -1f;
         Node? anchor = null;
         for (var n = c.Node.Parent; n is not null; n = n.Parent)
             if (n.GetComponent<CharacterMover>() is not null || n.GetComponent<Rigidbody>() is not null)
@@ -345,13 +347,26 @@ internal sealed class ColliderGrid
         if (c._rigIndex >= 0 && !ReferenceEquals(c._rig, rig)) ReleaseRig(c);
         c._rig = rig;
         c._rigVersion = rig.Version;
-        c._rigReach = reach;
+        partReach = reach;
         if (reach > rig.Reach)
         {
             rig.Reach = reach;
             if (rig.Parts.Count > 0) Requeue(rig);
         }
         return rig;
+    }
+
+    // The reach a part bound in this version of its rig was bound at, taken again from the bounds on its way up (which
+    // have not changed since: a change counts a new version); a part filed out of its rig comes back with it.
+    private static float BoundReach(Collider c, Node anchor)
+    {
+        if (!c.LocalReach(out var reach)) return float.PositiveInfinity;
+        for (var n = c.Node; n != anchor; n = n.Parent)
+        {
+            if (n is null) return float.PositiveInfinity;
+            reach = n._reachScale * reach + n._reachOffset;
+        }
+        return float.IsFinite(reach) ? reach : float.PositiveInfinity;
     }
 
     // Makes the box of a rig whose anchor moved: its origin, and the farthest part's reach at the anchor's scale.
