@@ -104,7 +104,8 @@ public sealed class KeptBag
                 rowEnds[k] = written.WrittenCount;
             }
         var src = _json;
-        var json = new byte[src.Length + written.WrittenCount + rows.Length];
+        // Every byte up to o is written below and the rest cut off, so the bag's size need not be zeroed first.
+        var json = GC.AllocateUninitializedArray<byte>(src.Length + written.WrittenCount + rows.Length);
         var items = new List<string>(_items.Length + 1);
         var maxIdx = new List<int>(_items.Length + 1);
         var ends = new List<int>(_items.Length + 1);
