@@ -252,83 +252,73 @@ public class BroadPhaseTests
     [InlineData(32, 6f)]
     public void BodiesDroppedOnSwayingRigsMatchAFullScan(int seed, float scale)
     {
-        List<string> Run(bool broadPhase)
+        List<string> Run(bool broadPhase) => Logged(broadPhase, (host, physics, log) =>
         {
-            var log = new List<string>();
-            Log.Into = log;
-            try
+            var r = new Random(seed);
+            var joints = new List<Node>();
+            var walkers = new List<CharacterMover>();
+            for (var rig = 0; rig < 8; rig++)
             {
-                using var host = new HeadlessHost();
-                var physics = host.GetSystem<PhysicsSystem>()!;
-                physics.UseBroadPhase = broadPhase;
-                var r = new Random(seed);
-                var joints = new List<Node>();
-                var walkers = new List<CharacterMover>();
-                for (var rig = 0; rig < 8; rig++)
+                var walker = new Node("w" + rig) { LocalPosition = new Vector3(F(r, -12, 12), 0, F(r, -12, 12)) * scale }.AddComponent<CharacterMover>();
+                (walker.Radius, walker.Height, walker.Center) = (0.5f * scale, 1f * scale, new Vector3(0, 0.5f, 0) * scale);
+                walker.Node.AddComponent<Log>();
+                walkers.Add(walker);
+                var parent = walker.Node;
+                for (var depth = 0; depth < 4; depth++)
                 {
-                    var walker = new Node("w" + rig) { LocalPosition = new Vector3(F(r, -12, 12), 0, F(r, -12, 12)) * scale }.AddComponent<CharacterMover>();
-                    (walker.Radius, walker.Height, walker.Center) = (0.5f * scale, 1f * scale, new Vector3(0, 0.5f, 0) * scale);
-                    walker.Node.AddComponent<Log>();
-                    walkers.Add(walker);
-                    var parent = walker.Node;
-                    for (var depth = 0; depth < 4; depth++)
-                    {
-                        var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = new Vector3(F(r, -1, 1), F(r, 0.5f, 1.5f), F(r, -1, 1)) * scale, LocalRotation = Turn(r) };
-                        joints.Add(joint);
-                        var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = V(r, -0.5f, 0.5f) * scale };
-                        part.AddComponent<BoxCollider>().Size = V(r, 0.4f, 2f) * scale;
-                        part.AddComponent<Log>();
-                        parent = joint;
-                    }
-                }
-                var heap = new List<Rigidbody>();
-                for (var i = 0; i < 12; i++)
-                {
-                    var n = new Node("h" + i) { LocalPosition = new Vector3(20 + i % 4 * 1.5f, 0.5f, i / 4 * 1.5f) * scale };
-                    n.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 1, 1.4f) * scale;
-                    var rb = n.AddComponent<Rigidbody>();
-                    rb.IsKinematic = true;
-                    n.AddComponent<Log>();
-                    heap.Add(rb);
-                }
-                // A kinematic paddle sweeping fast through the rigs, out of the cells it was filed in every few steps.
-                var paddle = new Node("paddle") { LocalPosition = new Vector3(-16, 1, 0) * scale };
-                paddle.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 2, 6) * scale;
-                var sweep = paddle.AddComponent<Rigidbody>();
-                sweep.IsKinematic = true;
-                paddle.AddComponent<Log>();
-                var bodies = new List<Rigidbody>();
-                for (var step = 0; step < 160; step++)
-                {
-                    sweep.MovePosition(new Vector3(MathF.Sin(step * 0.15f) * 16, 1, MathF.Sin(step * 0.04f) * 10) * scale);
-                    if (step % 4 == 0 && bodies.Count < 30)
-                    {
-                        // Over a rig, or over the heap.
-                        var over = bodies.Count % 3 == 2 ? heap[r.Next(heap.Count)].Node.Position : walkers[r.Next(walkers.Count)].Node.Position;
-                        var n = new Node("b" + bodies.Count) { LocalPosition = over + new Vector3(F(r, -1, 1) * scale, 1.5f * scale + F(r, 1, 3), F(r, -1, 1) * scale) };
-                        n.AddComponent<BoxCollider>().Size = V(r, 0.3f, 0.8f) * scale;
-                        var rb = n.AddComponent<Rigidbody>();
-                        rb.Velocity = new Vector3(F(r, -2, 2), F(r, 0, 2), F(r, -2, 2));
-                        rb.Bounciness = F(r, 0, 0.4f);
-                        n.AddComponent<Log>();
-                        bodies.Add(rb);
-                    }
-                    // Most joints sway a little; some swing round, carrying their parts out of the cells they were filed in.
-                    foreach (var joint in joints)
-                        joint.LocalRotation = r.Next(6) == 0 ? Turn(r) : Quaternion.Normalize(Turn(r) * 0.05f + joint.LocalRotation);
-                    host.Step(0.02f);
-                    for (var k = 0; k < walkers.Count; k++)
-                    {
-                        var flags = walkers[k].Move(new Vector3(MathF.Sin(step * 0.07f + k), -0.1f, MathF.Cos(step * 0.05f + k)) * (0.05f * scale));
-                        log.Add($"{step} {walkers[k].Node.Name} {walkers[k].Node.Position} {flags}");
-                    }
-                    foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
-                    log.Add($"{step} paddle {paddle.Position}");
+                    var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = new Vector3(F(r, -1, 1), F(r, 0.5f, 1.5f), F(r, -1, 1)) * scale, LocalRotation = Turn(r) };
+                    joints.Add(joint);
+                    var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = V(r, -0.5f, 0.5f) * scale };
+                    part.AddComponent<BoxCollider>().Size = V(r, 0.4f, 2f) * scale;
+                    part.AddComponent<Log>();
+                    parent = joint;
                 }
             }
-            finally { Log.Into = null; }
-            return log;
-        }
+            var heap = new List<Rigidbody>();
+            for (var i = 0; i < 12; i++)
+            {
+                var n = new Node("h" + i) { LocalPosition = new Vector3(20 + i % 4 * 1.5f, 0.5f, i / 4 * 1.5f) * scale };
+                n.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 1, 1.4f) * scale;
+                var rb = n.AddComponent<Rigidbody>();
+                rb.IsKinematic = true;
+                n.AddComponent<Log>();
+                heap.Add(rb);
+            }
+            // A kinematic paddle sweeping fast through the rigs, out of the cells it was filed in every few steps.
+            var paddle = new Node("paddle") { LocalPosition = new Vector3(-16, 1, 0) * scale };
+            paddle.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 2, 6) * scale;
+            var sweep = paddle.AddComponent<Rigidbody>();
+            sweep.IsKinematic = true;
+            paddle.AddComponent<Log>();
+            var bodies = new List<Rigidbody>();
+            for (var step = 0; step < 160; step++)
+            {
+                sweep.MovePosition(new Vector3(MathF.Sin(step * 0.15f) * 16, 1, MathF.Sin(step * 0.04f) * 10) * scale);
+                if (step % 4 == 0 && bodies.Count < 30)
+                {
+                    // Over a rig, or over the heap.
+                    var over = bodies.Count % 3 == 2 ? heap[r.Next(heap.Count)].Node.Position : walkers[r.Next(walkers.Count)].Node.Position;
+                    var n = new Node("b" + bodies.Count) { LocalPosition = over + new Vector3(F(r, -1, 1) * scale, 1.5f * scale + F(r, 1, 3), F(r, -1, 1) * scale) };
+                    n.AddComponent<BoxCollider>().Size = V(r, 0.3f, 0.8f) * scale;
+                    var rb = n.AddComponent<Rigidbody>();
+                    rb.Velocity = new Vector3(F(r, -2, 2), F(r, 0, 2), F(r, -2, 2));
+                    rb.Bounciness = F(r, 0, 0.4f);
+                    n.AddComponent<Log>();
+                    bodies.Add(rb);
+                }
+                // Most joints sway a little; some swing round, carrying their parts out of the cells they were filed in.
+                foreach (var joint in joints)
+                    joint.LocalRotation = r.Next(6) == 0 ? Turn(r) : Quaternion.Normalize(Turn(r) * 0.05f + joint.LocalRotation);
+                host.Step(0.02f);
+                for (var k = 0; k < walkers.Count; k++)
+                {
+                    var flags = walkers[k].Move(new Vector3(MathF.Sin(step * 0.07f + k), -0.1f, MathF.Cos(step * 0.05f + k)) * (0.05f * scale));
+                    log.Add($"{step} {walkers[k].Node.Name} {walkers[k].Node.Position} {flags}");
+                }
+                foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
+                log.Add($"{step} paddle {paddle.Position}");
+            }
+        });
         var scan = Run(broadPhase: false);
         var grid = Run(broadPhase: true);
         Assert.Contains(scan, line => line.Contains(" enter p"));
@@ -347,88 +337,94 @@ public class BroadPhaseTests
     [InlineData(52, 8f)]
     public void PartsAtTheirBoundMatchAFullScan(int seed, float scale)
     {
-        List<string> Run(bool broadPhase)
+        List<string> Run(bool broadPhase) => Logged(broadPhase, (host, physics, log) =>
         {
-            var log = new List<string>();
-            Log.Into = log;
-            try
+            var r = new Random(seed);
+            var swings = new List<Node>();
+            var parts = new List<BoxCollider>();
+            var anchors = new List<Node>();
+            for (var rig = 0; rig < 8; rig++)
             {
-                using var host = new HeadlessHost();
-                var physics = host.GetSystem<PhysicsSystem>()!;
-                physics.UseBroadPhase = broadPhase;
-                var r = new Random(seed);
-                var swings = new List<Node>();
-                var parts = new List<BoxCollider>();
-                var anchors = new List<Node>();
-                for (var rig = 0; rig < 8; rig++)
+                var anchor = new Node("a" + rig) { LocalPosition = new Vector3(F(r, -10, 10), 0, F(r, -10, 10)) * scale };
+                if (rig % 2 == 0) anchor.AddComponent<CharacterMover>().Radius = 0.3f * scale;
+                else anchor.AddComponent<Rigidbody>().IsKinematic = true;
+                anchor.AddComponent<Log>();
+                anchors.Add(anchor);
+                var swing = new Node("s" + rig, anchor);
+                swings.Add(swing);
+                var parent = swing;
+                for (var depth = 0; depth < 5; depth++)
                 {
-                    var anchor = new Node("a" + rig) { LocalPosition = new Vector3(F(r, -10, 10), 0, F(r, -10, 10)) * scale };
-                    if (rig % 2 == 0) anchor.AddComponent<CharacterMover>().Radius = 0.3f * scale;
-                    else anchor.AddComponent<Rigidbody>().IsKinematic = true;
-                    anchor.AddComponent<Log>();
-                    anchors.Add(anchor);
-                    var swing = new Node("s" + rig, anchor);
-                    swings.Add(swing);
-                    var parent = swing;
-                    for (var depth = 0; depth < 5; depth++)
-                    {
-                        var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = new Vector3(0, 1.5f, 0) * scale };
-                        var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = new Vector3(0, 0.5f, 0) * scale };
-                        var box = part.AddComponent<BoxCollider>();
-                        box.Size = new Vector3(0.3f, 1f, 0.3f) * scale;
-                        part.AddComponent<Log>();
-                        parts.Add(box);
-                        parent = joint;
-                    }
-                }
-                var bodies = new List<Rigidbody>();
-                for (var step = 0; step < 150; step++)
-                {
-                    // Mostly along an axis, where a chain's end lies farthest out along it (its bound is met there).
-                    foreach (var swing in swings)
-                        swing.LocalRotation = step % 5 != 0 ? Quaternion.Normalize(Turn(r) * 0.01f + swing.LocalRotation)
-                            : Quaternion.CreateFromYawPitchRoll(r.Next(4) * MathF.PI / 2, r.Next(4) * MathF.PI / 2, r.Next(4) * MathF.PI / 2);
-                    for (var k = 0; k < anchors.Count; k++)
-                    {
-                        var to = anchors[k].Position + new Vector3(MathF.Sin(step * 0.1f + k), 0, MathF.Cos(step * 0.1f + k)) * (0.1f * scale);
-                        if (anchors[k].GetComponent<Rigidbody>() is { } body) body.MovePosition(to);
-                        else anchors[k].GetComponent<CharacterMover>()!.Move(to - anchors[k].Position);
-                    }
-                    if (step % 9 == 4)
-                    {
-                        var part = parts[r.Next(parts.Count)];
-                        part.Enabled = !part.Enabled;
-                    }
-                    if (step % 3 == 0 && bodies.Count < 40)
-                    {
-                        // At a far part's end, falling onto it or crossing it.
-                        var end = parts[r.Next(parts.Count) / 5 * 5 + 3 + r.Next(2)].Bounds.Max;
-                        var n = new Node("b" + bodies.Count) { LocalPosition = end + V(r, -0.3f, 0.3f) * scale };
-                        n.AddComponent<BoxCollider>().Size = V(r, 0.2f, 0.5f) * scale;
-                        var rb = n.AddComponent<Rigidbody>();
-                        rb.Velocity = V(r, -2, 2);
-                        n.AddComponent<Log>();
-                        bodies.Add(rb);
-                    }
-                    host.Step(0.02f);
-                    for (var q = 0; q < 6; q++)
-                    {
-                        var b = parts[r.Next(parts.Count)].Bounds;
-                        var at = r.Next(2) == 0 ? b.Max : b.Min;
-                        log.Add($"{step} near {at}: " + string.Join(",", physics.OverlapSphere(at + V(r, -0.05f, 0.05f) * scale, F(r, 0.01f, 0.2f) * scale).Select(c => c.Name)));
-                    }
-                    foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
-                    foreach (var a in anchors) log.Add($"{step} {a.Name} {a.Position}");
+                    var joint = new Node($"j{rig}.{depth}", parent) { LocalPosition = new Vector3(0, 1.5f, 0) * scale };
+                    var part = new Node($"p{rig}.{depth}", joint) { LocalPosition = new Vector3(0, 0.5f, 0) * scale };
+                    var box = part.AddComponent<BoxCollider>();
+                    box.Size = new Vector3(0.3f, 1f, 0.3f) * scale;
+                    part.AddComponent<Log>();
+                    parts.Add(box);
+                    parent = joint;
                 }
             }
-            finally { Log.Into = null; }
-            return log;
-        }
+            var bodies = new List<Rigidbody>();
+            for (var step = 0; step < 150; step++)
+            {
+                // Mostly along an axis, where a chain's end lies farthest out along it (its bound is met there).
+                foreach (var swing in swings)
+                    swing.LocalRotation = step % 5 != 0 ? Quaternion.Normalize(Turn(r) * 0.01f + swing.LocalRotation)
+                        : Quaternion.CreateFromYawPitchRoll(r.Next(4) * MathF.PI / 2, r.Next(4) * MathF.PI / 2, r.Next(4) * MathF.PI / 2);
+                for (var k = 0; k < anchors.Count; k++)
+                {
+                    var to = anchors[k].Position + new Vector3(MathF.Sin(step * 0.1f + k), 0, MathF.Cos(step * 0.1f + k)) * (0.1f * scale);
+                    if (anchors[k].GetComponent<Rigidbody>() is { } body) body.MovePosition(to);
+                    else anchors[k].GetComponent<CharacterMover>()!.Move(to - anchors[k].Position);
+                }
+                if (step % 9 == 4)
+                {
+                    var part = parts[r.Next(parts.Count)];
+                    part.Enabled = !part.Enabled;
+                }
+                if (step % 3 == 0 && bodies.Count < 40)
+                {
+                    // At a far part's end, falling onto it or crossing it.
+                    var end = parts[r.Next(parts.Count) / 5 * 5 + 3 + r.Next(2)].Bounds.Max;
+                    var n = new Node("b" + bodies.Count) { LocalPosition = end + V(r, -0.3f, 0.3f) * scale };
+                    n.AddComponent<BoxCollider>().Size = V(r, 0.2f, 0.5f) * scale;
+                    var rb = n.AddComponent<Rigidbody>();
+                    rb.Velocity = V(r, -2, 2);
+                    n.AddComponent<Log>();
+                    bodies.Add(rb);
+                }
+                host.Step(0.02f);
+                for (var q = 0; q < 6; q++)
+                {
+                    var b = parts[r.Next(parts.Count)].Bounds;
+                    var at = r.Next(2) == 0 ? b.Max : b.Min;
+                    log.Add($"{step} near {at}: " + string.Join(",", physics.OverlapSphere(at + V(r, -0.05f, 0.05f) * scale, F(r, 0.01f, 0.2f) * scale).Select(c => c.Name)));
+                }
+                foreach (var rb in bodies) log.Add($"{step} {rb.Node.Name} {rb.Node.Position} {rb.Velocity}");
+                foreach (var a in anchors) log.Add($"{step} {a.Name} {a.Position}");
+            }
+        });
         var scan = Run(broadPhase: false);
         var grid = Run(broadPhase: true);
         Assert.Contains(scan, line => line.StartsWith("b", StringComparison.Ordinal) && line.Contains(" enter p"));
         Assert.Equal(scan.Count, grid.Count);
         for (var i = 0; i < scan.Count; i++) Assert.Equal(scan[i], grid[i]);
+    }
+
+    // One run of a scene with the broad phase on or off: what its bodies logged, and what the scene wrote itself.
+    static List<string> Logged(bool broadPhase, Action<HeadlessHost, PhysicsSystem, List<string>> scene)
+    {
+        var log = new List<string>();
+        Log.Into = log;
+        try
+        {
+            using var host = new HeadlessHost();
+            var physics = host.GetSystem<PhysicsSystem>()!;
+            physics.UseBroadPhase = broadPhase;
+            scene(host, physics, log);
+        }
+        finally { Log.Into = null; }
+        return log;
     }
 
     public sealed class Log : Behaviour
@@ -628,37 +624,27 @@ public class BroadPhaseTests
     [InlineData(22)]
     public void ClumpsPushingInFlightMatchAFullScan(int seed)
     {
-        List<string> Clumps(bool broadPhase)
+        List<string> Clumps(bool broadPhase) => Logged(broadPhase, (host, physics, log) =>
         {
-            var log = new List<string>();
-            Log.Into = log;
-            try
-            {
-                using var host = new HeadlessHost();
-                var physics = host.GetSystem<PhysicsSystem>()!;
-                physics.UseBroadPhase = broadPhase;
-                var r = new Random(seed);
-                new Node("floor") { LocalPosition = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
-                var bodies = new List<Rigidbody>();
-                for (var c = 0; c < 6; c++)
-                    for (var i = 0; i < 10; i++)
-                    {
-                        var n = new Node($"c{c}-{i}") { LocalPosition = new Vector3(-10 + c * 3, 2, F(r, 0, 1)) };
-                        n.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
-                        var rb = n.AddComponent<Rigidbody>();
-                        rb.Velocity = new Vector3(F(r, -2, 2), F(r, 6, 10), F(r, -2, 2));
-                        n.AddComponent<Log>();
-                        bodies.Add(rb);
-                    }
-                for (var step = 0; step < 150; step++)
+            var r = new Random(seed);
+            new Node("floor") { LocalPosition = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
+            var bodies = new List<Rigidbody>();
+            for (var c = 0; c < 6; c++)
+                for (var i = 0; i < 10; i++)
                 {
-                    host.Step(0.02f);
-                    foreach (var b in bodies) log.Add($"{b.Node.Name} {b.Node.Position} {b.Velocity}");
+                    var n = new Node($"c{c}-{i}") { LocalPosition = new Vector3(-10 + c * 3, 2, F(r, 0, 1)) };
+                    n.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+                    var rb = n.AddComponent<Rigidbody>();
+                    rb.Velocity = new Vector3(F(r, -2, 2), F(r, 6, 10), F(r, -2, 2));
+                    n.AddComponent<Log>();
+                    bodies.Add(rb);
                 }
+            for (var step = 0; step < 150; step++)
+            {
+                host.Step(0.02f);
+                foreach (var b in bodies) log.Add($"{b.Node.Name} {b.Node.Position} {b.Velocity}");
             }
-            finally { Log.Into = null; }
-            return log;
-        }
+        });
         var scan = Clumps(broadPhase: false);
         var grid = Clumps(broadPhase: true);
         Assert.True(scan.Count(l => l.Contains(" stay c")) > 1000, "the clumps kept touching");
@@ -671,43 +657,33 @@ public class BroadPhaseTests
     [Fact]
     public void AMoverLaterInTheStepMeetsABodyWhereAPushLeftIt()
     {
-        List<string> Run(bool broadPhase)
+        List<string> Run(bool broadPhase) => Logged(broadPhase, (host, physics, log) =>
         {
-            var log = new List<string>();
-            Log.Into = log;
-            try
+            physics.Gravity = Vector3.Zero;
+            Node Walker(string name, float x)
             {
-                using var host = new HeadlessHost();
-                var physics = host.GetSystem<PhysicsSystem>()!;
-                physics.UseBroadPhase = broadPhase;
-                physics.Gravity = Vector3.Zero;
-                Node Walker(string name, float x)
-                {
-                    var n = new Node(name) { LocalPosition = new Vector3(x, 0, 0) };
-                    var m = n.AddComponent<CharacterMover>();
-                    (m.Radius, m.Height, m.Center) = (0.5f, 1f, Vector3.Zero);
-                    n.AddComponent<Log>();
-                    return n;
-                }
-                Rigidbody Box(string name, float x)
-                {
-                    var n = new Node(name) { LocalPosition = new Vector3(x, 0, 0) };
-                    n.AddComponent<BoxCollider>();
-                    n.AddComponent<Log>();
-                    return n.AddComponent<Rigidbody>();
-                }
-                // In this order: the far walker, the pusher, the near walker, the pushed box (0.2 into the pusher,
-                // moved 0.1 towards the near walker, whose reach begins 0.05 past the box as it was).
-                Walker("far", -10);
-                var pusher = Box("pusher", 2);
-                var near = Walker("near", 3.85f);
-                var pushed = Box("pushed", 2.8f);
-                host.Step(0.02f);
-                log.Add($"{pusher.Node.Position} {pushed.Node.Position} {pushed.Velocity} {near.Position}");
+                var n = new Node(name) { LocalPosition = new Vector3(x, 0, 0) };
+                var m = n.AddComponent<CharacterMover>();
+                (m.Radius, m.Height, m.Center) = (0.5f, 1f, Vector3.Zero);
+                n.AddComponent<Log>();
+                return n;
             }
-            finally { Log.Into = null; }
-            return log;
-        }
+            Rigidbody Box(string name, float x)
+            {
+                var n = new Node(name) { LocalPosition = new Vector3(x, 0, 0) };
+                n.AddComponent<BoxCollider>();
+                n.AddComponent<Log>();
+                return n.AddComponent<Rigidbody>();
+            }
+            // In this order: the far walker, the pusher, the near walker, the pushed box (0.2 into the pusher,
+            // moved 0.1 towards the near walker, whose reach begins 0.05 past the box as it was).
+            Walker("far", -10);
+            var pusher = Box("pusher", 2);
+            var near = Walker("near", 3.85f);
+            var pushed = Box("pushed", 2.8f);
+            host.Step(0.02f);
+            log.Add($"{pusher.Node.Position} {pushed.Node.Position} {pushed.Velocity} {near.Position}");
+        });
         var scan = Run(broadPhase: false);
         Assert.Contains(scan, line => line.StartsWith("near enter pushed"));
         Assert.Equal(scan, Run(broadPhase: true));
