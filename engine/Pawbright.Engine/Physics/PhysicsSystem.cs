@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pawbright.Engine;
@@ -644,15 +645,17 @@ public sealed class PhysicsSystem : EngineSystem
         if (state.Trigger)
         {
             var handler = TriggerHandlers[phase];
-            Send(key.A, handler, key.B);
-            Send(key.B, handler, key.A);
+            if (Hears(key.A, handler, out var onA, out var fromA)) Send(key.A, handler, key.B, onA, fromA);
+            if (Hears(key.B, handler, out var onB, out var fromB)) Send(key.B, handler, key.A, onB, fromB);
             return;
         }
         var c = state.Contact;
         var name = CollisionHandlers[phase];
         // Resting contacts report every step; a collision is built only for a side that has a handler.
-        if (HasReceiver(key.A, name)) Send(key.A, name, Reported(ref state.ForA, key.A, key.B, c, state.RelativeVelocity));
-        if (HasReceiver(key.B, name)) Send(key.B, name, Reported(ref state.ForB, key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity));
+        if (Hears(key.A, name, out var nodeA, out var firstA))
+            Send(key.A, name, Reported(ref state.ForA, key.A, key.B, c, state.RelativeVelocity), nodeA, firstA);
+        if (Hears(key.B, name, out var nodeB, out var firstB))
+            Send(key.B, name, Reported(ref state.ForB, key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity), nodeB, firstB);
     }
 
     private static Collision Reported(ref Collision? kept, Collider self, Collider other, ContactPoint contact, Vector3 relativeVelocity)
@@ -663,19 +666,33 @@ public sealed class PhysicsSystem : EngineSystem
         return kept;
     }
 
-    private static bool HasReceiver(Collider self, string handler)
+    // The collider's node hears it, and the body's node when the collider sits below its body. The first of them
+    // with a handler, and where its handlers start among its components.
+    private static bool Hears(Collider self, string handler, [NotNullWhen(true)] out Node? node, out int first)
     {
+        node = null;
+        first = -1;
         if (self.IsDestroyed || !self.IsAttached) return false;
-        if (MessageDispatch.HasReceiver(self.Node, handler)) return true;
+        first = MessageDispatch.FirstReceiver(self.Node, handler);
+        if (first >= 0)
+        {
+            node = self.Node;
+            return true;
+        }
         var rb = self.AttachedRigidbody;
-        return rb is not null && rb.Node != self.Node && MessageDispatch.HasReceiver(rb.Node, handler);
+        if (rb is null || rb.Node == self.Node) return false;
+        first = MessageDispatch.FirstReceiver(rb.Node, handler);
+        if (first < 0) return false;
+        node = rb.Node;
+        return true;
     }
 
-    // The collider's node hears it, and the body's node when the collider sits below its body.
-    private static void Send(Collider self, string handler, object argument)
+    // Nothing ran since the handlers were found, so the first node's walk starts at them; the body's node, when the
+    // collider's node heard it first, is looked at after those handlers ran, as they may have changed it.
+    private static void Send(Collider self, string handler, object argument, Node first, int from)
     {
-        if (self.IsDestroyed || !self.IsAttached) return;
-        self.Node.SendMessage(handler, argument);
+        MessageDispatch.DeliverFrom(first, from, handler, argument);
+        if (first != self.Node) return;
         var rb = self.AttachedRigidbody;
         if (rb is not null && rb.Node != self.Node) rb.Node.SendMessage(handler, argument);
     }

@@ -74,24 +74,36 @@ internal static class MessageDispatch
     }
 
     /// <summary>True when some live behaviour of <paramref name="node"/> has a method of that name.</summary>
-    public static bool HasReceiver(Node node, string handler)
+    public static bool HasReceiver(Node node, string handler) => FirstReceiver(node, handler) >= 0;
+
+    /// <summary>Where among <paramref name="node"/>'s components the first live behaviour with that method is; -1 for none.</summary>
+    public static int FirstReceiver(Node node, string handler)
     {
         var components = node._components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && !b.IsDestroyed && b.IsActiveAndEnabled && Find(b, handler).Length > 0) return true;
-        return false;
+            if (components[i] is Behaviour b && !b.IsDestroyed && b.IsActiveAndEnabled && Find(b, handler).Length > 0) return i;
+        return -1;
     }
 
     /// <summary>Delivers to every live behaviour of <paramref name="node"/>; returns how many received it.</summary>
     public static int Deliver(Node node, string handler, object? argument)
     {
         // Physics sends to every touching pair each step and most nodes hear none of it: skip the copy below.
-        if (!HasReceiver(node, handler)) return 0;
+        var first = FirstReceiver(node, handler);
+        return first < 0 ? 0 : DeliverFrom(node, first, handler, argument);
+    }
+
+    /// <summary>
+    /// Delivers from component <paramref name="first"/> on, as <see cref="FirstReceiver"/> found it with nothing run
+    /// since: the components before it have none to receive it.
+    /// </summary>
+    public static int DeliverFrom(Node node, int first, string handler, object? argument)
+    {
         var count = 0;
         // Handlers may add or remove components: walked from a copy.
-        var n = node._components.Count;
+        var n = node._components.Count - first;
         var copy = ArrayPool<Component>.Shared.Rent(n);
-        node._components.CopyTo(copy);
+        node._components.CopyTo(first, copy, 0, n);
         try
         {
             for (var i = 0; i < n; i++)

@@ -217,6 +217,70 @@ public class PhysicsTests
         Assert.Equal(before.floor, floorRec.Stays);
     }
 
+    /// <summary>Writes each collision message it hears, by its own name, to a log its nodes share.</summary>
+    public sealed class Heard : Behaviour
+    {
+        public List<string> Log = null!;
+        public string Tag = "";
+        public Action? OnThirdStay;
+        int _stays;
+        private void OnCollisionEnter(Collision c) => Log.Add($"{Tag} enter {c.Collider.Name}");
+        private void OnCollisionExit(Collision c) => Log.Add($"{Tag} exit {c.Collider.Name}");
+        private void OnCollisionStay(Collision c)
+        {
+            Log.Add($"{Tag} stay {c.Collider.Name}");
+            if (++_stays == 3) OnThirdStay?.Invoke();
+        }
+    }
+
+    public sealed class Deaf : Behaviour { }
+
+    [Fact]
+    public void Each_behaviour_of_each_side_hears_each_collision_message_once_in_order_with_changes_made_by_handlers_seen_at_once()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        Heard Hear(Node n, string tag) { var h = n.AddComponent<Heard>(); h.Log = log; h.Tag = tag; return h; }
+        // The floor's handlers sit behind one that has none; the ball's part has two of its own and its body one.
+        var floor = Floor();
+        floor.Node.AddComponent<Deaf>();
+        Hear(floor.Node, "f1");
+        Hear(floor.Node, "f2");
+        var body = new Node("body") { LocalPosition = new Vector3(0, 0.45f, 0) };
+        var rb = body.AddComponent<Rigidbody>();
+        var part = new Node("part", body).AddComponent<SphereCollider>();
+        part.Node.AddComponent<Deaf>();
+        var p1 = Hear(part.Node, "p1");
+        var p2 = Hear(part.Node, "p2");
+        Hear(body, "b1");
+        // At its third stay p1 silences p2 and gives the body a second listener: both count from that same message.
+        p1.OnThirdStay = () => { p2.Enabled = false; Hear(body, "b2"); };
+
+        host.Step(0.02f);
+        host.Step(0.02f);
+        host.Step(0.02f);
+        host.Step(0.02f);
+        rb.IsKinematic = true;
+        body.Position = new Vector3(0, 5, 0);
+        host.Step(0.02f);
+
+        string[] Part(string what, bool silenced = false, bool second = false) =>
+            [$"p1 {what} floor", .. silenced ? Array.Empty<string>() : [$"p2 {what} floor"], $"b1 {what} floor", .. second ? [$"b2 {what} floor"] : Array.Empty<string>()];
+        string[] Floor_(string what) => [$"f1 {what} part", $"f2 {what} part"];
+        // Which side of the pair hears first is the pair's own order, the same at every step.
+        var partFirst = log[0].StartsWith('p');
+        string[] Step(string[] ball, string[] ground) => partFirst ? [.. ball, .. ground] : [.. ground, .. ball];
+        string[] expected =
+        [
+            .. Step(Part("enter"), Floor_("enter")),
+            .. Step(Part("stay"), Floor_("stay")),
+            .. Step(Part("stay"), Floor_("stay")),
+            .. Step(Part("stay", silenced: true, second: true), Floor_("stay")),
+            .. Step(Part("exit", silenced: true, second: true), Floor_("exit")),
+        ];
+        Assert.Equal(expected, log);
+    }
+
     [Fact]
     public void KinematicBodyIsNotPulledByGravityButPushesDynamicOnes()
     {
