@@ -11,7 +11,12 @@ public class ItemRigibody : ItemBase
     /// <summary>A dog's reaction was started when the finger went down.</summary>
     public bool checkCircleFlag;
 
-    public Rigidbody Body => Node.GetComponent<Rigidbody>() ?? Node.AddComponent<Rigidbody>();
+    // Kept between calls: a piece's contact handlers ask for it several times a step. The kept body is the node's
+    // first live one while it lives on this node (bodies are only ever added after it).
+    public Rigidbody Body => _body is { IsDestroyed: false } b && ReferenceEquals(b.Node, Node)
+        ? b : _body = Node.GetComponent<Rigidbody>() ?? Node.AddComponent<Rigidbody>();
+
+    Rigidbody? _body;
 
     protected override void FingerTouchBegin(FingerTouch evt) => HandItemBegin();
 

@@ -81,9 +81,9 @@ public abstract class PickUp : ItemRigibody
     public void OnCollisionStay(Collision collision)
     {
         if (Body.IsKinematic || IsDestroyed) return;
-        var onPickUp = LiesOnPickUp(collision);
-        if (colliderCnt < 1) { if (onPickUp && (Beneath(collision) || ++sideStays >= LodgedStays)) Landed(Constants.LAYER_FLOOR, onPickUp: true); }
-        else if (Body.Velocity.Y <= 0 && (onPickUp || Lands(collision.Node.Layer))) Landed(Constants.LAYER_FLOOR);
+        // The look-up of a piece under it comes last: the floor's layer alone lands it.
+        if (colliderCnt < 1) { if (LiesOnPickUp(collision) && (Beneath(collision) || ++sideStays >= LodgedStays)) Landed(Constants.LAYER_FLOOR, onPickUp: true); }
+        else if (Body.Velocity.Y <= 0 && (Lands(collision.Node.Layer) || LiesOnPickUp(collision))) Landed(Constants.LAYER_FLOOR);
     }
 
     /// <summary>Whether the contact is with a resting pick-up that lands this kind of piece as its floor would.</summary>

@@ -114,6 +114,22 @@ public sealed class PickUpPlayRuleTests : IDisposable
         Assert.Empty(ItemManager.coinExpList);
     }
 
+    [Fact]
+    public void A_pieces_body_is_its_own_nodes_live_one_after_the_body_is_replaced_and_in_a_copy()
+    {
+        var coin = NewCoin(Coin.COIN_KING, new Vector3(10, 5, 20));
+        var first = coin.Body;
+        Assert.Same(coin.Node.GetComponent<Rigidbody>(), first);
+        first.Destroy();
+        host.Step();
+        var second = coin.Body;
+        Assert.NotSame(first, second);
+        Assert.Same(coin.Node.GetComponent<Rigidbody>(), second);
+        var copy = coin.Node.Clone().GetComponent<Coin>()!;
+        Assert.Same(copy.Node.GetComponent<Rigidbody>(), copy.Body);
+        Assert.NotSame(second, copy.Body);
+    }
+
     [Theory]
     // type, value, collect sound (none for the large coins)
     [InlineData(1, 10, "get_money")]
