@@ -637,25 +637,25 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     private const int Enter = 0, Stay = 1, Exit = 2;
-    private static readonly string[] TriggerHandlers = { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit" };
-    private static readonly string[] CollisionHandlers = { "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit" };
+    // Slots of the messages in the dispatch's table of known ones: the collision's by phase, the trigger's after them.
+    private const int CollisionSlot = 0, TriggerSlot = 3;
 
     private static void Deliver(PairKey key, PairState state, int phase)
     {
         if (state.Trigger)
         {
-            var handler = TriggerHandlers[phase];
-            if (Hears(key.A, handler, out var onA, out var fromA)) Send(key.A, handler, key.B, onA, fromA);
-            if (Hears(key.B, handler, out var onB, out var fromB)) Send(key.B, handler, key.A, onB, fromB);
+            var trigger = TriggerSlot + phase;
+            if (Hears(key.A, trigger, out var onA, out var fromA)) Send(key.A, trigger, key.B, onA, fromA);
+            if (Hears(key.B, trigger, out var onB, out var fromB)) Send(key.B, trigger, key.A, onB, fromB);
             return;
         }
         var c = state.Contact;
-        var name = CollisionHandlers[phase];
+        var slot = CollisionSlot + phase;
         // Resting contacts report every step; a collision is built only for a side that has a handler.
-        if (Hears(key.A, name, out var nodeA, out var firstA))
-            Send(key.A, name, Reported(ref state.ForA, key.A, key.B, c, state.RelativeVelocity), nodeA, firstA);
-        if (Hears(key.B, name, out var nodeB, out var firstB))
-            Send(key.B, name, Reported(ref state.ForB, key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity), nodeB, firstB);
+        if (Hears(key.A, slot, out var nodeA, out var firstA))
+            Send(key.A, slot, Reported(ref state.ForA, key.A, key.B, c, state.RelativeVelocity), nodeA, firstA);
+        if (Hears(key.B, slot, out var nodeB, out var firstB))
+            Send(key.B, slot, Reported(ref state.ForB, key.B, key.A, c with { Normal = -c.Normal }, -state.RelativeVelocity), nodeB, firstB);
     }
 
     private static Collision Reported(ref Collision? kept, Collider self, Collider other, ContactPoint contact, Vector3 relativeVelocity)
@@ -668,12 +668,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     // The collider's node hears it, and the body's node when the collider sits below its body. The first of them
     // with a handler, and where its handlers start among its components.
-    private static bool Hears(Collider self, string handler, [NotNullWhen(true)] out Node? node, out int first)
+    private static bool Hears(Collider self, int slot, [NotNullWhen(true)] out Node? node, out int first)
     {
         node = null;
         first = -1;
         if (self.IsDestroyed || !self.IsAttached) return false;
-        first = MessageDispatch.FirstReceiver(self.Node, handler);
+        first = MessageDispatch.FirstReceiver(self.Node, slot);
         if (first >= 0)
         {
             node = self.Node;
@@ -681,7 +681,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         var rb = self.AttachedRigidbody;
         if (rb is null || rb.Node == self.Node) return false;
-        first = MessageDispatch.FirstReceiver(rb.Node, handler);
+        first = MessageDispatch.FirstReceiver(rb.Node, slot);
         if (first < 0) return false;
         node = rb.Node;
         return true;
@@ -689,12 +689,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     // Nothing ran since the handlers were found, so the first node's walk starts at them; the body's node, when the
     // collider's node heard it first, is looked at after those handlers ran, as they may have changed it.
-    private static void Send(Collider self, string handler, object argument, Node first, int from)
+    private static void Send(Collider self, int slot, object argument, Node first, int from)
     {
-        MessageDispatch.DeliverFrom(first, from, handler, argument);
+        MessageDispatch.DeliverFrom(first, from, slot, argument);
         if (first != self.Node) return;
         var rb = self.AttachedRigidbody;
-        if (rb is not null && rb.Node != self.Node) rb.Node.SendMessage(handler, argument);
+        if (rb is not null && rb.Node != self.Node) MessageDispatch.Deliver(rb.Node, slot, argument);
     }
 
     // ---- queries ----

@@ -51,15 +51,26 @@ internal static class MessageDispatch
             if (Volatile.Read(ref _same) < SameLimit && _bySame.TryAdd(name, found)) Interlocked.Increment(ref _same);
             return found;
         }
+
+        private readonly Receiver[]?[] _known = new Receiver[]?[Known.Length];
+
+        public Receiver[] Find(int slot) => _known[slot] ??= Find(Known[slot]);
     }
+
+    /// <summary>
+    /// The physics' messages, which every touching pair sends each step: each type's table keeps their receivers
+    /// in slots, found without a look-up by name.
+    /// </summary>
+    public static readonly string[] Known =
+        ["OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
 
     private static Receiver[] Find(Type type, string name) => Cache.GetOrAdd(type, static t => new Table(t)).Find(name);
 
-    private static Receiver[] Find(Behaviour b, string name)
+    private static Receiver[] Find(Behaviour b, string name, int slot = -1)
     {
         if (b._messages is not Table table || table.Type != b.GetType())
             b._messages = table = Cache.GetOrAdd(b.GetType(), static t => new Table(t));
-        return table.Find(name);
+        return slot >= 0 ? table.Find(slot) : table.Find(name);
     }
 
     private static Receiver[] Scan(Type type, string name)
@@ -74,14 +85,19 @@ internal static class MessageDispatch
     }
 
     /// <summary>True when some live behaviour of <paramref name="node"/> has a method of that name.</summary>
-    public static bool HasReceiver(Node node, string handler) => FirstReceiver(node, handler) >= 0;
+    public static bool HasReceiver(Node node, string handler) => FirstReceiver(node, handler, -1) >= 0;
 
-    /// <summary>Where among <paramref name="node"/>'s components the first live behaviour with that method is; -1 for none.</summary>
-    public static int FirstReceiver(Node node, string handler)
+    /// <summary>
+    /// Where among <paramref name="node"/>'s components the first live behaviour with the method of slot
+    /// <paramref name="slot"/> of <see cref="Known"/> is; -1 for none.
+    /// </summary>
+    public static int FirstReceiver(Node node, int slot) => FirstReceiver(node, Known[slot], slot);
+
+    private static int FirstReceiver(Node node, string handler, int slot)
     {
         var components = node._components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && !b.IsDestroyed && b.IsActiveAndEnabled && Find(b, handler).Length > 0) return i;
+            if (components[i] is Behaviour b && !b.IsDestroyed && b.IsActiveAndEnabled && Find(b, handler, slot).Length > 0) return i;
         return -1;
     }
 
@@ -89,15 +105,24 @@ internal static class MessageDispatch
     public static int Deliver(Node node, string handler, object? argument)
     {
         // Physics sends to every touching pair each step and most nodes hear none of it: skip the copy below.
-        var first = FirstReceiver(node, handler);
-        return first < 0 ? 0 : DeliverFrom(node, first, handler, argument);
+        var first = FirstReceiver(node, handler, -1);
+        return first < 0 ? 0 : DeliverFrom(node, first, handler, -1, argument);
+    }
+
+    /// <summary><see cref="Deliver(Node, string, object?)"/> of the message in slot <paramref name="slot"/> of <see cref="Known"/>.</summary>
+    public static int Deliver(Node node, int slot, object? argument)
+    {
+        var first = FirstReceiver(node, slot);
+        return first < 0 ? 0 : DeliverFrom(node, first, slot, argument);
     }
 
     /// <summary>
-    /// Delivers from component <paramref name="first"/> on, as <see cref="FirstReceiver"/> found it with nothing run
-    /// since: the components before it have none to receive it.
+    /// Delivers the message in slot <paramref name="slot"/> of <see cref="Known"/> from component <paramref name="first"/>
+    /// on, as <see cref="FirstReceiver(Node, int)"/> found it with nothing run since: the components before it have none to receive it.
     /// </summary>
-    public static int DeliverFrom(Node node, int first, string handler, object? argument)
+    public static int DeliverFrom(Node node, int first, int slot, object? argument) => DeliverFrom(node, first, Known[slot], slot, argument);
+
+    private static int DeliverFrom(Node node, int first, string handler, int slot, object? argument)
     {
         var count = 0;
         // Handlers may add or remove components: walked from a copy.
@@ -109,7 +134,7 @@ internal static class MessageDispatch
             for (var i = 0; i < n; i++)
             {
                 if (copy[i] is not Behaviour b || b.IsDestroyed || !b.IsActiveAndEnabled) continue;
-                foreach (var r in Find(b, handler))
+                foreach (var r in Find(b, handler, slot))
                 {
                     if (r.Parameter is { } type && (argument is null ? type.IsValueType && Nullable.GetUnderlyingType(type) is null
                                                                      : !type.IsInstanceOfType(argument))) continue;
