@@ -376,13 +376,21 @@ public sealed class PhysicsSystem : EngineSystem
                     // Something moved. While the mover's box stays inside the box its candidates were found for, they
                     // are still every collider it can reach (only it and colliders before this one moved), and those
                     // past this collider are the rest of the list; else they are looked up again past this collider.
-                    if (_nearBox.Contains(a.Bounds)) continue;
+                    // The look-up passed over what lay apart from its box, so a push of a body with other parts
+                    // (which it carries along, maybe into the box) looks up again too.
+                    if (_nearBox.Contains(a.Bounds) && !MovesOthers(b)) continue;
                     Near(a, b._registryIndex, !Reactive(a));
                     k = -1;
                 }
             }
         }
     }
+
+    // Whether a contact with b may have moved a collider other than the mover and b: only a dynamic body is pushed,
+    // and one of one part (its parts were gathered this step: a dynamic body never rests) carries only b.
+    private bool MovesOthers(Collider b) =>
+        b._stepBody is { IsDynamic: true } rb && b is not CharacterMover &&
+        (rb._partsStep != _step || rb._parts is not { Count: 1 } parts || !ReferenceEquals(parts[0], b));
 
     // Up to this many colliders that can make contacts, a quiet mover walks them all rather than asking the grid.
     private const int ReactiveScan = 48;
@@ -418,6 +426,7 @@ public sealed class PhysicsSystem : EngineSystem
             GatherBodyParts(rb.Node, true, parts);
             (rb._partsBodies, rb._partsActivity, rb._partsColliders) = (world.BodyVersion, world.ActivationVersion, _colliderVersion);
         }
+        rb._partsStep = step;
         for (var i = 0; i < parts.Count; i++)
         {
             var col = parts[i];
@@ -466,6 +475,8 @@ public sealed class PhysicsSystem : EngineSystem
         box.Size += box.Size * (2 * NearSlack) + new Vector3(2 * travel);
         _nearBox = box;
         _candidates.Clear();
+        // The grid passes over what is filed where it lies and apart from the box: nothing moves in the walk but the
+        // mover and the body of the pair tested, and a push of a body of several parts looks up again (see DetectNear).
         _grid.Query(box, _candidates);
         // Left out ahead of the walk, as the walk would skip them: the mover itself, what is not in the step, a body
         // in the step that tests the pair from its own side, and what no contact moves (static, kinematic, resting)

@@ -689,6 +689,35 @@ public class BroadPhaseTests
         Assert.Equal(scan, Run(broadPhase: true));
     }
 
+    // A push of a body of two parts carries its second part, which lay apart from the mover's look-up, into the mover
+    // in the same walk: the pair is met past the first part, as in a full scan.
+    [Fact]
+    public void APushCarriesABodysOtherPartIntoTheMover()
+    {
+        List<string> Run(bool broadPhase) => Logged(broadPhase, (host, physics, log) =>
+        {
+            physics.Gravity = Vector3.Zero;
+            var slab = new Node("slab");
+            slab.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+            slab.AddComponent<Rigidbody>().Mass = 1000;
+            slab.AddComponent<Log>();
+            // The top part sunk 0.8 into the slab, the bottom one 0.5 below it: pushed up, the bottom one meets it.
+            var pair = new Node("pair") { LocalPosition = new Vector3(0, 0.2f, 0) };
+            var body = pair.AddComponent<Rigidbody>();
+            new Node("top", pair).AddComponent<BoxCollider>();
+            new Node("bottom", pair) { LocalPosition = new Vector3(0, -1.7f, 0) }.AddComponent<BoxCollider>();
+            pair.AddComponent<Log>();
+            for (var step = 0; step < 3; step++)
+            {
+                host.Step(0.02f);
+                log.Add($"{step} {slab.Position} {pair.Position} {body.Velocity}");
+            }
+        });
+        var scan = Run(broadPhase: false);
+        Assert.Contains(scan, line => line.StartsWith("slab enter bottom", StringComparison.Ordinal));
+        Assert.Equal(scan, Run(broadPhase: true));
+    }
+
     // Bodies left out of the step at rest, and woken by a landing body, a move, a push, a trigger, a new part or
     // turning dynamic, or a collider put under it, make the same contacts and motion as when every body is stepped.
     [Theory]
