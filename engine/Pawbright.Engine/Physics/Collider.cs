@@ -18,11 +18,11 @@ public abstract class Collider : Component
     internal bool _stepLive;
     internal Rigidbody? _stepBody;
     internal int _stepStamp, _moverStamp;
-    // Broad-phase filing: the grid this collider is in, its slot there and its cell range.
+    // Broad-phase filing: the grid this collider is in, its cell range and the last query that met it.
     internal ColliderGrid? _grid;
     internal bool _gridDirty;
     internal GridState _gridState;
-    internal int _largeIndex = -1, _gridSlot = -1, _levelIndex = -1;
+    internal int _largeIndex = -1, _gridStamp, _levelIndex = -1;
     internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1, _gridLevel;
     // Held in its old cells after a move: its place among the grid's held colliders, or among its rig's.
     internal int _heldIndex = -1, _rigIndex = -1;
@@ -125,6 +125,9 @@ public abstract class Collider : Component
 
     private protected abstract ColliderShape BuildShape(Node node);
 
+    /// <summary>The box of the shape as last built, read without looking at the pose: where the shape lies while the grid holds it filed and unmoved.</summary>
+    internal ref readonly Bounds FiledBounds => ref _shape.Bounds;
+
     /// <summary>
     /// A sphere the shape's world box lies in, cheaper to find than the shape (false when none is). The broad
     /// phase holds a moved collider by it until a query comes near.
@@ -171,7 +174,6 @@ public abstract class Collider : Component
         _gridDirty = false;
         _gridState = GridState.None;
         _largeIndex = -1;
-        _gridSlot = -1;
         _levelIndex = -1;
         _heldIndex = -1;
         _rigIndex = -1;

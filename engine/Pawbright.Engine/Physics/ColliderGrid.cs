@@ -30,22 +30,7 @@ internal sealed class ColliderGrid
 
     private readonly Level[] _levels = new Level[LevelCount];
     // Lists of emptied cells are kept for reuse, so moving bodies allocate nothing.
-    private readonly Stack<List<int>> _spareLists = new();
-    // Each collider in the grid has a slot, kept from Add to Remove; the cells list slots, and a slot holds the box the
-    // collider was filed with while no move came since, so a query passes over filed colliders apart from its box, and
-    // over those it already met, without touching them.
-    private Collider?[] _slotColliders = new Collider?[64];
-    private Slot[] _slots = new Slot[64];
-    private readonly Stack<int> _freeSlots = new();
-    private int _slotCount;
-
-    private struct Slot
-    {
-        public Vector3 Min, Max;
-        public int Stamp;
-        // The box is where the shape lies now (filed, not moved since).
-        public bool Current;
-    }
+    private readonly Stack<List<Collider>> _spareLists = new();
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _dirty = new();
     // Moved colliders still filed where they were, each with a box its shape lies in now (see Hold).
@@ -120,12 +105,11 @@ internal sealed class ColliderGrid
     private sealed class Level(float size)
     {
         public readonly float Size = size;
-        public readonly Dictionary<long, List<int>> Cells = new();
+        public readonly Dictionary<long, List<Collider>> Cells = new();
         // The colliders filed in this level, for a query whose box spans more of its cells than it holds colliders.
         public readonly List<Collider> Members = new();
-        // Each member's cell range and slot at its index, in arrays of their own: a walk over them touches no collider.
+        // Each member's cell range at its index, in an array of their own: a walk over them touches no collider.
         public CellRange[] Ranges = new CellRange[16];
-        public int[] MemberSlots = new int[16];
         // The ranges' first and last cells along x, apart, so a walk tells most members apart several at a time.
         public int[] X0 = new int[16], X1 = new int[16];
         // Set when a cell on the edge of the filled range emptied; the range is measured again before the next query.
@@ -180,18 +164,6 @@ internal sealed class ColliderGrid
 
     public void Add(Collider c)
     {
-        if (_freeSlots.Count > 0) c._gridSlot = _freeSlots.Pop();
-        else
-        {
-            if (_slotCount == _slots.Length)
-            {
-                Array.Resize(ref _slots, _slots.Length * 2);
-                Array.Resize(ref _slotColliders, _slots.Length);
-            }
-            c._gridSlot = _slotCount++;
-        }
-        _slotColliders[c._gridSlot] = c;
-        _slots[c._gridSlot] = default;
         c._grid = this;
         c._gridDirty = false;
         c._gridState = GridState.None;
@@ -216,10 +188,6 @@ internal sealed class ColliderGrid
         }
         c._gridDirty = false;
         c._grid = null;
-        _slotColliders[c._gridSlot] = null;
-        _slots[c._gridSlot].Current = false;
-        _freeSlots.Push(c._gridSlot);
-        c._gridSlot = -1;
     }
 
     public void Queue(Collider c)
@@ -233,8 +201,6 @@ internal sealed class ColliderGrid
             rig.Boxes[c._rigIndex].Known = false;
             return;
         }
-        // Moved or reshaped: its filed box no longer tells where it lies.
-        _slots[c._gridSlot].Current = false;
         c._gridDirty = true;
         _dirty.Add(c);
     }
@@ -597,9 +563,6 @@ internal sealed class ColliderGrid
             ToLarge(c);
             return;
         }
-        // Filed ahead of a flush that will see it again (FileNow), it may move before that flush, unseen.
-        ref var slot = ref _slots[c._gridSlot];
-        (slot.Min, slot.Max, slot.Current) = (min, max, !c._gridDirty);
         // Still inside the cells it is filed in (it covers at most two along each axis): it stays there, so a part
         // swaying across a cell border and back is not taken out and filed again each time.
         if (c._gridState == GridState.Cells && c._gridLevel == l && c._cx0 <= x0 && c._cy0 <= y0 && c._cz0 <= z0 &&
@@ -614,14 +577,12 @@ internal sealed class ColliderGrid
         if (level.Ranges.Length < level.Members.Count)
         {
             Array.Resize(ref level.Ranges, level.Ranges.Length * 2);
-            Array.Resize(ref level.MemberSlots, level.Ranges.Length);
             Array.Resize(ref level.X0, level.Ranges.Length);
             Array.Resize(ref level.X1, level.Ranges.Length);
         }
         level.Ranges[c._levelIndex] = new CellRange { X0 = x0, Y0 = y0, Z0 = z0, X1 = x1, Y1 = y1, Z1 = z1 };
         level.X0[c._levelIndex] = x0;
         level.X1[c._levelIndex] = x1;
-        level.MemberSlots[c._levelIndex] = c._gridSlot;
         var cells = level.Cells;
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
@@ -629,8 +590,8 @@ internal sealed class ColliderGrid
                 {
                     var key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list))
-                        cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<int>(4);
-                    list.Add(c._gridSlot);
+                        cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+                    list.Add(c);
                 }
         if (!level.Any)
         {
@@ -671,7 +632,6 @@ internal sealed class ColliderGrid
             var last = members[^1];
             members[c._levelIndex] = last;
             level.Ranges[c._levelIndex] = level.Ranges[members.Count - 1];
-            level.MemberSlots[c._levelIndex] = level.MemberSlots[members.Count - 1];
             level.X0[c._levelIndex] = level.X0[members.Count - 1];
             level.X1[c._levelIndex] = level.X1[members.Count - 1];
             last._levelIndex = c._levelIndex;
@@ -685,10 +645,9 @@ internal sealed class ColliderGrid
                     {
                         var key = Key(x, y, z);
                         if (!cells.TryGetValue(key, out var list)) continue;
-                        var own = c._gridSlot;
                         for (var k = 0; k < list.Count; k++)
                         {
-                            if (list[k] != own) continue;
+                            if (!ReferenceEquals(list[k], c)) continue;
                             list[k] = list[^1];
                             list.RemoveAt(list.Count - 1);
                             break;
@@ -773,8 +732,7 @@ internal sealed class ColliderGrid
     public void QueryFiled(in Bounds box, List<Collider> into, bool restingOnly = false)
     {
         var stamp = ++_stamp;
-        // The large colliders lie in no cell, so no cell hands them back again.
-        foreach (var c in _large) into.Add(c);
+        foreach (var c in _large) { c._gridStamp = stamp; into.Add(c); }
         var min = box.Min;
         var max = box.Max;
         if (!(min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z)) return;
@@ -800,7 +758,6 @@ internal sealed class ColliderGrid
                 var members = level.Members;
                 var n = members.Count;
                 var ranges = level.Ranges;
-                var memberSlots = level.MemberSlots;
                 var i = 0;
                 if (Vector.IsHardwareAccelerated && n >= Vector<int>.Count)
                 {
@@ -814,49 +771,47 @@ internal sealed class ColliderGrid
                     {
                         var meet = Vector.LessThanOrEqual(new Vector<int>(starts, i), hi) & Vector.GreaterThanOrEqual(new Vector<int>(ends, i), lo);
                         if (meet == Vector<int>.Zero) continue;
-                        for (var k = i; k < i + width; k++) Meet(members, ranges, memberSlots, k, x0, y0, z0, x1, y1, z1, min, max, stamp, into);
+                        for (var k = i; k < i + width; k++) Meet(members, ranges, k, x0, y0, z0, x1, y1, z1, box, stamp, into);
                     }
                 }
-                for (; i < n; i++) Meet(members, ranges, memberSlots, i, x0, y0, z0, x1, y1, z1, min, max, stamp, into);
+                for (; i < n; i++) Meet(members, ranges, i, x0, y0, z0, x1, y1, z1, box, stamp, into);
                 continue;
             }
             for (var x = x0; x <= x1; x++)
                 for (var y = y0; y <= y1; y++)
                     for (var z = z0; z <= z1; z++)
-                        if (cells.TryGetValue(Key(x, y, z), out var list)) Gather(list, min, max, stamp, into);
+                        if (cells.TryGetValue(Key(x, y, z), out var list)) Gather(list, box, stamp, into);
         }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void Meet(List<Collider> members, CellRange[] ranges, int[] memberSlots, int i, int x0, int y0, int z0, int x1, int y1, int z1,
-        Vector3 min, Vector3 max, int stamp, List<Collider> into)
+    private static void Meet(List<Collider> members, CellRange[] ranges, int i, int x0, int y0, int z0, int x1, int y1, int z1, in Bounds box,
+        int stamp, List<Collider> into)
     {
         ref readonly var r = ref ranges[i];
         if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) return;
-        if (Met(memberSlots[i], min, max, stamp)) into.Add(members[i]);
+        var c = members[i];
+        if (c._gridStamp == stamp) return;
+        c._gridStamp = stamp;
+        if (!Apart(c, box)) into.Add(c);
     }
 
-    // Whether a query first meets the slot's collider here, and it may meet the query's box: a collider not moved since
-    // it was filed lies in its filed box, so one whose box is apart is passed over.
+    // Filed where it lies and not moved since (neither queued, held nor in its rig), a collider's shape is as built for
+    // its filing, so one whose box is apart from the query's box is passed over as every caller would pass it over.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private bool Met(int index, Vector3 min, Vector3 max, int stamp)
-    {
-        ref var slot = ref _slots[index];
-        if (slot.Stamp == stamp) return false;
-        slot.Stamp = stamp;
-        return !slot.Current || !(slot.Min.X > max.X || slot.Max.X < min.X || slot.Min.Y > max.Y || slot.Max.Y < min.Y ||
-                                  slot.Min.Z > max.Z || slot.Max.Z < min.Z);
-    }
+    private static bool Apart(Collider c, in Bounds box) =>
+        !c._gridDirty && c._heldIndex < 0 && c._rigIndex < 0 && !c.FiledBounds.Intersects(box);
 
     // About how many colliders' cell ranges can be compared in the time of one cell's look-up.
     private const int ProbeCost = 8;
 
-    private void Gather(List<int> list, Vector3 min, Vector3 max, int stamp, List<Collider> into)
+    private static void Gather(List<Collider> list, in Bounds box, int stamp, List<Collider> into)
     {
-        for (var k = 0; k < list.Count; k++)
+        foreach (var c in list)
         {
-            var index = list[k];
-            if (Met(index, min, max, stamp)) into.Add(_slotColliders[index]!);
+            if (c._gridStamp == stamp) continue;
+            c._gridStamp = stamp;
+            if (!Apart(c, box)) into.Add(c);
         }
     }
 
@@ -872,12 +827,17 @@ internal sealed class ColliderGrid
         var stamp = ++_stamp;
         var cutoff = maxDistance;
         // The large list may be added to by nothing here, so an index walk is safe.
-        for (var i = 0; i < _large.Count; i++) cutoff = MathF.Min(cutoff, visitor.Visit(_large[i]));
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var c = _large[i];
+            c._gridStamp = stamp;
+            cutoff = MathF.Min(cutoff, visitor.Visit(c));
+        }
         foreach (var level in _levels)
             if (level.Any) cutoff = CastLevel(level, ray, cutoff, stamp, ref visitor);
     }
 
-    private float CastLevel<TV>(Level level, in Ray ray, float cutoff, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    private static float CastLevel<TV>(Level level, in Ray ray, float cutoff, int stamp, ref TV visitor) where TV : struct, IRayVisitor
     {
         var size = level.Size;
         var o = ray.Origin;
@@ -916,10 +876,10 @@ internal sealed class ColliderGrid
             {
                 for (var k = 0; k < list.Count; k++)
                 {
-                    ref var slot = ref _slots[list[k]];
-                    if (slot.Stamp == stamp) continue;
-                    slot.Stamp = stamp;
-                    cutoff = MathF.Min(cutoff, visitor.Visit(_slotColliders[list[k]]!));
+                    var c = list[k];
+                    if (c._gridStamp == stamp) continue;
+                    c._gridStamp = stamp;
+                    cutoff = MathF.Min(cutoff, visitor.Visit(c));
                 }
             }
             if (nx <= ny && nx <= nz)
