@@ -20,8 +20,12 @@ public static class WelfareRun
 
     static int feeds;
 
-    public static int Run(LaunchOptions options) =>
-        SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
+    public static int Run(LaunchOptions options)
+    {
+        // Midday on the device: the road goes out to the street, and a dog asleep at night may not leave the house.
+        var clock = new ShiftedClock();
+        clock.SetTimeOfDay(12, 0);
+        return SmokeRoad<Stage>.Run(options, TimeoutSeconds, Stage.Done,
             road =>
             {
                 var (report, now) = (road.report, road.Now);
@@ -223,6 +227,7 @@ public static class WelfareRun
                 }
             },
             ["welfare-list", "welfare-detail", "welfare-popup", "welfare-bar", "chest", "paypoint", "signet", "dismantle"],
+            deviceClock: clock,
             prepare: road =>
             {
                 if (road.server.Bundled is not { } srv) return;
@@ -235,4 +240,5 @@ public static class WelfareRun
                 if (road.server.Bundled is { } srv)
                     road.report.Line("requests: " + string.Join(", ", srv.Received.Where(r => r.Module is "userGuideSys" or "chestsnew" or "ppexc" or "b_m_ex").Select(r => r.Module + " " + r.Cmd)));
             });
+    }
 }
