@@ -20,6 +20,8 @@ public sealed partial class Animation
     {
         public int Version;
         public int[] Channels = Array.Empty<int>();
+        // Channel index to track index (-1 where the clip has no track), over the channels known when bound.
+        public int[] TrackOf = Array.Empty<int>();
     }
 
     private sealed class StateMask
@@ -74,6 +76,10 @@ public sealed partial class Animation
             }
             b.Channels[i] = index;
         }
+        b.TrackOf = new int[_channels.Count];
+        Array.Fill(b.TrackOf, -1);
+        for (var i = 0; i < b.Channels.Length; i++)
+            if (b.Channels[i] >= 0) b.TrackOf[b.Channels[i]] = i;
         _bindings[clip] = b;
         _bindingEpoch++;
         return b;
@@ -101,6 +107,11 @@ public sealed partial class Animation
         foreach (var s in Playing())
             if (s.Enabled && s.Weight > 0f) _active.Add(s);
         if (_active.Count == 0 && _atRest) return;
+        if (_active.Count == 1 && _active[0].BlendMode == AnimationBlendMode.Blend && UseOneStatePose)
+        {
+            PoseOne(_active[0]);
+            return;
+        }
         foreach (var s in _active) Bind(s.Clip);
         foreach (var c in _channels)
         {
@@ -124,6 +135,43 @@ public sealed partial class Animation
             if (_active[i].BlendMode == AnimationBlendMode.Additive) AddState(_active[i]);
         foreach (var c in _channels) WriteValue(c, Resolve(c));
         _atRest = _active.Count == 0;
+    }
+
+    /// <summary>Off in tests, which compare the one-state pose with the layered blend it stands for.</summary>
+    internal bool UseOneStatePose { get; set; } = true;
+
+    // One blended state alone (a dog running, eating, being stroked): the layered blend's operations on the
+    // same values, channel by channel in one pass, without its passes over every channel for the layer's sums.
+    private void PoseOne(AnimationState s)
+    {
+        var b = Bind(s.Clip);
+        foreach (var c in _channels)
+            if (c.Node.IsDestroyed) { Rebind(); return; }
+        var allowed = MaskOf(s, b);
+        var sum = 0f + s.Weight;
+        var use = MathF.Min(MathF.Min(sum, 1f), 1f);
+        var w = s.Weight * use / sum;
+        var t = s.WrappedTime();
+        var tracks = s.Clip.Tracks;
+        var trackOf = b.TrackOf;
+        for (var j = 0; j < _channels.Count; j++)
+        {
+            var c = _channels[j];
+            c.Acc = Vector4.Zero;
+            c.Add = c.Property == TrackProperty.Rotation ? new Vector4(0, 0, 0, 1) : c.Property == TrackProperty.Scale ? Vector4.One : Vector4.Zero;
+            c.Remaining = 1f;
+            c.LayerSum = 0f;
+            var i = j < trackOf.Length ? trackOf[j] : -1;
+            if (i >= 0 && allowed[i])
+            {
+                var v = tracks[i].Sample(t);
+                if (c.Property == TrackProperty.Rotation && Vector4.Dot(v, c.Rest) < 0f) v = -v;
+                c.Acc += v * w;
+                c.Remaining -= use;
+            }
+            WriteValue(c, Resolve(c));
+        }
+        _atRest = false;
     }
 
     private void BlendLayer(int start, int end)

@@ -163,7 +163,12 @@ public sealed class World
         b._live = true;
         b._listIndex = _behaviours.Count;
         _behaviours.Add(b);
+        var current = PhasesCurrent;
+        if (current)
+            for (var p = 0; p < _phaseLists.Length; p++)
+                if (Calls(b, p)) _phaseLists[p].Add(b);
         _liveVersion++;
+        if (current) _phaseVersion = _liveVersion;
         Safe(b, "OnEnable", static x => x.OnEnable());
         if (!b._started && !_startQueue.Contains(b)) _startQueue.Add(b);
     }
@@ -181,11 +186,54 @@ public sealed class World
         if (i < 0) return;
         // Swap-remove keeps removal O(1); update order among behaviours is not promised.
         var last = _behaviours[^1];
+        var current = PhasesCurrent;
+        if (current)
+            for (var p = 0; p < _phaseLists.Length; p++) MoveInPhase(_phaseLists[p], p, b, last, i);
         _behaviours[i] = last;
         last._listIndex = i;
         _behaviours.RemoveAt(_behaviours.Count - 1);
         b._listIndex = -1;
         _liveVersion++;
+        if (current) _phaseVersion = _liveVersion;
+    }
+
+    /// <summary>Off in tests, which compare the kept phase lists with lists made again after every change.</summary>
+    internal bool KeepPhaseLists { get; set; } = true;
+
+    private bool PhasesCurrent => KeepPhaseLists && _phaseVersion == _liveVersion;
+
+    private static bool Calls(Behaviour b, int phase)
+    {
+        var h = b.Hooks;
+        return phase switch { 0 => h.Update, 1 => h.LateUpdate, 2 => h.FixedUpdate, _ => h.OnGui is not null };
+    }
+
+    // A phase list holds its behaviours in live-list order, so sorted by their place there: the swap-remove of
+    // b at place i (the last behaviour moving into it) is the same change to each list, found by a binary search.
+    private static void MoveInPhase(List<Behaviour> list, int phase, Behaviour b, Behaviour last, int i)
+    {
+        var hasB = Calls(b, phase);
+        var hasLast = last != b && Calls(last, phase);
+        if (!hasB && !hasLast) return;
+        var k = FirstAtOrAfter(list, i);
+        if (hasB && hasLast) { list[k] = last; list.RemoveAt(list.Count - 1); }
+        else if (hasB) list.RemoveAt(k);
+        else
+        {
+            list.RemoveAt(list.Count - 1);
+            list.Insert(k, last);
+        }
+    }
+
+    private static int FirstAtOrAfter(List<Behaviour> list, int place)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (list[mid]._listIndex < place) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     // ---- frame phases, driven by the host ----
