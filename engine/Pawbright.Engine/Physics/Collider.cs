@@ -64,11 +64,13 @@ public abstract class Collider : Component
         get
         {
             if (!IsAttached) return null;
-            // Kept until a body comes or goes or a node moves in the hierarchy: a deep part walks its rig to find none.
-            var version = Node.World.BodyVersion;
+            // Kept until a body comes or goes on its node or above, or a node above moves in the hierarchy (see
+            // Node._bodyStamp): a deep part walks its rig to find none.
+            var version = Node._bodyStamp;
             if (_bodyVersion != version)
             {
-                _body = Node.GetComponentInParent<Rigidbody>();
+                _body = null;
+                for (var n = Node; n is not null && _body is null; n = n.Parent) _body = PhysicsSystem.FirstBody(n);
                 _bodyVersion = version;
             }
             return _body;

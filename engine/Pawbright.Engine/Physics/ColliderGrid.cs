@@ -24,7 +24,6 @@ internal sealed class ColliderGrid
     // 2 units to 2 * 2^18 (about 524,000) units.
     private const int LevelCount = 19;
     private const int Limit = 1 << 20;
-    private const long Mask = (1 << 21) - 1;
     // Boxes are filed slightly larger so rounding at a cell border never loses a collider.
     private const float Margin = 1e-3f;
 
@@ -105,6 +104,8 @@ internal sealed class ColliderGrid
     private sealed class Level(float size)
     {
         public readonly float Size = size;
+        // The sizes are powers of two, so a product with the inverse is the quotient, bit for bit, without a division.
+        private readonly float _inverse = 1f / size;
         public readonly Dictionary<long, List<Collider>> Cells = new();
         // The colliders filed in this level, for a query whose box spans more of its cells than it holds colliders.
         public readonly List<Collider> Members = new();
@@ -123,42 +124,41 @@ internal sealed class ColliderGrid
 
         public bool Cell(float v, out int cell)
         {
-            var f = MathF.Floor(v / Size);
+            var f = MathF.Floor(v * _inverse);
             if (!(f > -Limit && f < Limit)) { cell = 0; return false; }
             cell = (int)f;
             return true;
         }
 
         public bool Outside(Vector3 min, Vector3 max, int x0, int y0, int z0, int x1, int y1, int z1) =>
-            MathF.Floor(max.X / Size) < x0 || MathF.Floor(min.X / Size) > x1 ||
-            MathF.Floor(max.Y / Size) < y0 || MathF.Floor(min.Y / Size) > y1 ||
-            MathF.Floor(max.Z / Size) < z0 || MathF.Floor(min.Z / Size) > z1;
+            MathF.Floor(max.X * _inverse) < x0 || MathF.Floor(min.X * _inverse) > x1 ||
+            MathF.Floor(max.Y * _inverse) < y0 || MathF.Floor(min.Y * _inverse) > y1 ||
+            MathF.Floor(max.Z * _inverse) < z0 || MathF.Floor(min.Z * _inverse) > z1;
 
         public int Clamp(float v, int lo, int hi)
         {
-            var f = MathF.Floor(v / Size);
+            var f = MathF.Floor(v * _inverse);
             if (!(f >= lo)) return lo; // NaN clamps low
             if (f > hi) return hi;
             return (int)f;
         }
 
+        // The filled cells are those the members' ranges cover, so their range is the members' ranges joined.
         public void MeasureRange()
         {
             RangeStale = false;
-            Any = Cells.Count > 0;
-            var first = true;
-            foreach (var key in Cells.Keys)
+            var n = Members.Count;
+            Any = n > 0;
+            if (n == 0) return;
+            var r = Ranges[0];
+            int x0 = r.X0, y0 = r.Y0, z0 = r.Z0, x1 = r.X1, y1 = r.Y1, z1 = r.Z1;
+            for (var i = 1; i < n; i++)
             {
-                int x = (int)(key >> 42) - Limit, y = (int)((key >> 21) & Mask) - Limit, z = (int)(key & Mask) - Limit;
-                if (first)
-                {
-                    (MinX, MinY, MinZ, MaxX, MaxY, MaxZ) = (x, y, z, x, y, z);
-                    first = false;
-                    continue;
-                }
-                MinX = Math.Min(MinX, x); MinY = Math.Min(MinY, y); MinZ = Math.Min(MinZ, z);
-                MaxX = Math.Max(MaxX, x); MaxY = Math.Max(MaxY, y); MaxZ = Math.Max(MaxZ, z);
+                ref readonly var m = ref Ranges[i];
+                x0 = Math.Min(x0, m.X0); y0 = Math.Min(y0, m.Y0); z0 = Math.Min(z0, m.Z0);
+                x1 = Math.Max(x1, m.X1); y1 = Math.Max(y1, m.Y1); z1 = Math.Max(z1, m.Z1);
             }
+            (MinX, MinY, MinZ, MaxX, MaxY, MaxZ) = (x0, y0, z0, x1, y1, z1);
         }
     }
 

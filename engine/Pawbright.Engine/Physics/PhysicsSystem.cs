@@ -266,7 +266,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (!rb.IsKinematic || rb.IsDestroyed || !rb.IsAttached || rb._moveTarget is not null || rb.Velocity != Vector3.Zero) return false;
         var node = rb.Node;
         if (!node.ActiveInHierarchy || node.Position != rb._lastPosition) return false;
-        if (!ReferenceEquals(node.GetComponent<Rigidbody>(), rb)) return false;
+        if (!ReferenceEquals(FirstBody(node), rb)) return false;
         var parts = rb._restParts ??= new List<Collider>(1);
         parts.Clear();
         var watched = false;
@@ -280,6 +280,15 @@ public sealed class PhysicsSystem : EngineSystem
             return false;
         }
         return true;
+    }
+
+    // The node's first live body, as GetComponent<Rigidbody> finds it, told by the sealed type without the generic look-up.
+    internal static Rigidbody? FirstBody(Node node)
+    {
+        var components = node._components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody { IsDestroyed: false } rb) return rb;
+        return null;
     }
 
     // Every registered collider that belongs to the body, live or not; false when one of them keeps the body in the step.
@@ -310,7 +319,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var rb = _awake[i];
             if (rb.IsDestroyed || !rb.IsAttached || !rb.Node.ActiveInHierarchy) continue;
-            if (!ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) continue; // a second body on one node owns nothing
+            if (!ReferenceEquals(FirstBody(rb.Node), rb)) continue; // a second body on one node owns nothing
             CollectBodyColliders(rb, step);
         }
         foreach (var m in _characterMovers)
@@ -324,7 +333,7 @@ public sealed class PhysicsSystem : EngineSystem
             foreach (var t in _triggers)
                 if (t._moverStamp != step && StepLive(t)) WakeTouching(t);
             foreach (var rb in _woken)
-                if (rb.IsAttached && ReferenceEquals(rb.Node.GetComponent<Rigidbody>(), rb)) CollectBodyColliders(rb, step);
+                if (rb.IsAttached && ReferenceEquals(FirstBody(rb.Node), rb)) CollectBodyColliders(rb, step);
             _woken.Clear();
         }
         SortMovers();
@@ -516,12 +525,33 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     private int[] _sortKeys = new int[64];
+    private long[] _moverKeys = new long[64];
+    private (Collider Collider, Rigidbody? Body)[] _moverOrder = new (Collider, Rigidbody?)[64];
 
     // Registry indices are unique, so sorting them as plain keys gives the order the comparison would, without a
     // delegate call per comparison.
     private void SortByRegistry(List<Collider> list) => SortByRegistry(list, static c => c);
 
-    private void SortMovers() => SortByRegistry(_movers, static m => m.Collider);
+    // The movers (most of a step's) are sorted by their keys alone, each carrying its place in the list in its low
+    // bits, and then put in that order: no pair of movers is swapped in the sort.
+    private void SortMovers()
+    {
+        var n = _movers.Count;
+        if (n < 2) return;
+        if (_moverKeys.Length < n)
+        {
+            _moverKeys = new long[Math.Max(n, _moverKeys.Length * 2)];
+            _moverOrder = new (Collider, Rigidbody?)[_moverKeys.Length];
+        }
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movers);
+        var keys = _moverKeys.AsSpan(0, n);
+        for (var i = 0; i < n; i++) keys[i] = ((long)items[i].Collider._registryIndex << 32) | (uint)i;
+        keys.Sort();
+        var order = _moverOrder.AsSpan(0, n);
+        for (var i = 0; i < n; i++) order[i] = items[(int)(uint)keys[i]];
+        order.CopyTo(items);
+        order.Clear();
+    }
 
     private void SortByRegistry<T>(List<T> list, Func<T, Collider> collider)
     {

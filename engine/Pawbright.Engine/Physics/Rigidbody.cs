@@ -26,9 +26,9 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private bool _detect = true;
 
-    protected internal override void OnAttached() => Node.World.BodyVersion++;
+    protected internal override void OnAttached() => Node.BodiesMoved();
 
-    protected internal override void OnDetached() => Node.World.BodyVersion++;
+    protected internal override void OnDetached() => Node.BodiesMoved();
 
     public float Mass { get => _mass; set => _mass = value > 1e-6f && float.IsFinite(value) ? value : 1e-6f; }
     public Vector3 Velocity

@@ -90,7 +90,7 @@ public sealed partial class Node
         var worldRot = Rotation;
         var worldScale = LossyScale;
         ReachChanged();
-        World.BodyVersion++;
+        BodiesMoved();
         if (_parent is null) World.RemoveRoot(this);
         else _parent._children.Remove(this);
         _parent = parent;
@@ -107,6 +107,24 @@ public sealed partial class Node
         MarkDirty();
         RefreshActive();
         BodiesChanged();
+    }
+
+    // Stamped on each node of a subtree whose colliders' body may have changed (a body came or went on a node of it or
+    // above it, or it moved in the hierarchy): a collider keeps the body it found while its node keeps the stamp, so a
+    // body coming or going elsewhere sends no collider up its nodes again.
+    internal int _bodyStamp;
+    private static int s_bodyStamps;
+
+    internal void BodiesMoved()
+    {
+        World.BodyVersion++;
+        StampBodies(Interlocked.Increment(ref s_bodyStamps));
+    }
+
+    private void StampBodies(int stamp)
+    {
+        _bodyStamp = stamp;
+        for (var i = 0; i < _children.Count; i++) _children[i].StampBodies(stamp);
     }
 
     // The colliders below may have left one body and joined another: a resting one of either steps again.
@@ -186,7 +204,7 @@ public sealed partial class Node
     internal void DetachForDestroy()
     {
         ReachChanged();
-        World.BodyVersion++;
+        BodiesMoved();
         if (_parent is null) World.RemoveRoot(this);
         else _parent._children.Remove(this);
         _parent = null;
