@@ -55,6 +55,17 @@ public class PhysicsTests
         Assert.Same(outerBody, part.AttachedRigidbody);
         outer.DestroyImmediate();
         Assert.Null(part.AttachedRigidbody);
+        // Of two bodies on one node the first, and once it is gone the second; a body elsewhere changes neither.
+        var pair = new Node("pair");
+        var first = pair.AddComponent<Rigidbody>();
+        var second = pair.AddComponent<Rigidbody>();
+        var held = new Node("held", pair).AddComponent<BoxCollider>();
+        Assert.Same(first, held.AttachedRigidbody);
+        new Node("elsewhere").AddComponent<Rigidbody>();
+        Assert.Same(first, held.AttachedRigidbody);
+        first.Destroy();
+        host.Step();
+        Assert.Same(second, held.AttachedRigidbody);
     }
 
     // A body's parts are kept between steps: a part added, hidden, shown, brought in from elsewhere, taken by a body
