@@ -429,11 +429,12 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var world = rb.Node.World;
         var parts = rb._parts ??= new List<Collider>(1);
-        if (rb._partsBodies != world.BodyVersion || rb._partsActivity != world.ActivationVersion || rb._partsColliders != _colliderVersion)
+        var bodies = rb.Node._bodyStamp;
+        if (rb._partsBodies != bodies || rb._partsActivity != world.ActivationVersion || rb._partsColliders != _colliderVersion)
         {
             parts.Clear();
             GatherBodyParts(rb.Node, true, parts);
-            (rb._partsBodies, rb._partsActivity, rb._partsColliders) = (world.BodyVersion, world.ActivationVersion, _colliderVersion);
+            (rb._partsBodies, rb._partsActivity, rb._partsColliders) = (bodies, world.ActivationVersion, _colliderVersion);
         }
         rb._partsStep = step;
         for (var i = 0; i < parts.Count; i++)

@@ -96,6 +96,8 @@ public sealed partial class Node
         _parent = parent;
         if (parent is null) World.AddRoot(this);
         else parent.ChildList.Add(this);
+        // The bodies above its new place have new parts.
+        BodiesMoved();
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -109,16 +111,18 @@ public sealed partial class Node
         BodiesChanged();
     }
 
-    // Stamped on each node of a subtree whose colliders' body may have changed (a body came or went on a node of it or
-    // above it, or it moved in the hierarchy): a collider keeps the body it found while its node keeps the stamp, so a
-    // body coming or going elsewhere sends no collider up its nodes again.
+    // Stamped on a node's subtree and the nodes above it when a body comes or goes on it or it moves in the hierarchy:
+    // the colliders below may have another body, the bodies above other parts. A collider keeps the body it found and a
+    // body the parts it walked while their node keeps its stamp, so a body coming or going elsewhere (a dropped piece)
+    // sends no collider up its nodes and no body down its own again.
     internal int _bodyStamp;
     private static int s_bodyStamps;
 
     internal void BodiesMoved()
     {
-        World.BodyVersion++;
-        StampBodies(Interlocked.Increment(ref s_bodyStamps));
+        var stamp = Interlocked.Increment(ref s_bodyStamps);
+        StampBodies(stamp);
+        for (var p = _parent; p is not null; p = p._parent) p._bodyStamp = stamp;
     }
 
     private void StampBodies(int stamp)

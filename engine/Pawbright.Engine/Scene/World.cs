@@ -126,9 +126,6 @@ public sealed class World
     /// <summary>Changes whenever some node becomes active or inactive in the hierarchy.</summary>
     internal int ActivationVersion { get; private set; }
 
-    /// <summary>Changes whenever a rigid body comes or goes or a node moves in the hierarchy: what a collider's body is may change.</summary>
-    internal int BodyVersion;
-
     internal void OnNodeActivated(Node node)
     {
         ActivationVersion++;
