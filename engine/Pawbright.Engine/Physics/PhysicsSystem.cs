@@ -362,6 +362,12 @@ public sealed class PhysicsSystem : EngineSystem
                 // copy taken since the last push (see _pushes), which a pair tested before may have made.
                 var own = a.Bounds;
                 Vector3 oMin = own.Min, oMax = own.Max;
+                // Most such movers lie apart from all of them: the boxes' join tells them at once.
+                if (_reactive.Count == 0) continue;
+                if (_reactiveCopied != _pushes) CopyReactive();
+                if (_reactiveMin.X > oMax.X || _reactiveMax.X < oMin.X || _reactiveMin.Y > oMax.Y || _reactiveMax.Y < oMin.Y ||
+                    _reactiveMin.Z > oMax.Z || _reactiveMax.Z < oMin.Z)
+                    continue;
                 for (var j = 0; j < _reactive.Count; j++)
                 {
                     if (_reactiveCopied != _pushes) CopyReactive();
@@ -407,16 +413,21 @@ public sealed class PhysicsSystem : EngineSystem
     // The reactive colliders' boxes as of the push count in _reactiveCopied: a quiet mover's walk reads them side by
     // side, and takes them again after any contact moved a body.
     private (Vector3 Min, Vector3 Max)[] _reactiveBoxes = new (Vector3, Vector3)[16];
+    private Vector3 _reactiveMin, _reactiveMax;
     private int _pushes, _reactiveCopied = -1;
 
     private void CopyReactive()
     {
         if (_reactiveBoxes.Length < _reactive.Count) _reactiveBoxes = new (Vector3, Vector3)[Math.Max(_reactive.Count, _reactiveBoxes.Length * 2)];
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         for (var i = 0; i < _reactive.Count; i++)
         {
             var b = _reactive[i].Bounds;
             _reactiveBoxes[i] = (b.Min, b.Max);
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
         }
+        (_reactiveMin, _reactiveMax) = (min, max);
         _reactiveCopied = _pushes;
     }
 
