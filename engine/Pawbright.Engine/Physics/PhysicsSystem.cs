@@ -104,15 +104,13 @@ public sealed class PhysicsSystem : EngineSystem
         else _triggers.Remove(c);
     }
 
-    // Changes whenever a collider is registered or unregistered (the bodies' kept parts are walked again).
-    private int _colliderVersion;
-
     private void Register(Collider col)
     {
         if (col._registryIndex >= 0 || !col.InWorld) return;
         col._registryIndex = _colliders.Count;
         _colliders.Add(col);
-        _colliderVersion++;
+        // The bodies above walk their parts again.
+        if (col.IsAttached) col.Node.PartsChanged();
         col._physicsId = ++_nextId;
         col._poseNode = col.IsAttached ? col.Node : null;
         if (col._poseNode is { } node) (node._poseColliders ??= new List<Collider>()).Add(col);
@@ -134,7 +132,7 @@ public sealed class PhysicsSystem : EngineSystem
         last._registryIndex = i;
         _colliders.RemoveAt(_colliders.Count - 1);
         col._registryIndex = -1;
-        _colliderVersion++;
+        if (col.IsAttached) col.Node.PartsChanged();
         col._poseNode?._poseColliders?.Remove(col);
         col._poseNode = null;
         if (col is CharacterMover mover) _characterMovers.Remove(mover);
@@ -434,18 +432,18 @@ public sealed class PhysicsSystem : EngineSystem
     // A side that makes a pair count: a trigger, or a part of a dynamic body (a character mover is never one).
     private static bool Reactive(Collider c) => c.IsTrigger || (c._stepBody is { IsDynamic: true } && c is not CharacterMover);
 
-    // A body's parts, walked from its node once and kept until a body, a collider or a node's place or activity in
-    // the hierarchy changes: an awake body looks them up every step.
+    // A body's parts, walked from its node once and kept until a body, a collider or a node's place in its subtree
+    // changes (see Node._bodyStamp) or a node's activity anywhere: an awake body looks them up every step.
     private void CollectBodyColliders(Rigidbody rb, int step)
     {
         var world = rb.Node.World;
         var parts = rb._parts ??= new List<Collider>(1);
         var bodies = rb.Node._bodyStamp;
-        if (rb._partsBodies != bodies || rb._partsActivity != world.ActivationVersion || rb._partsColliders != _colliderVersion)
+        if (rb._partsBodies != bodies || rb._partsActivity != world.ActivationVersion)
         {
             parts.Clear();
             GatherBodyParts(rb.Node, true, parts);
-            (rb._partsBodies, rb._partsActivity, rb._partsColliders) = (bodies, world.ActivationVersion, _colliderVersion);
+            (rb._partsBodies, rb._partsActivity) = (bodies, world.ActivationVersion);
         }
         rb._partsStep = step;
         for (var i = 0; i < parts.Count; i++)

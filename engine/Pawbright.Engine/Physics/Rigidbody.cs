@@ -22,7 +22,7 @@ public sealed class Rigidbody : Component
     internal List<Collider>? _restParts;
     // Its parts as last walked, the versions they were walked at and the step that last looked at them (see PhysicsSystem.CollectBodyColliders).
     internal List<Collider>? _parts;
-    internal int _partsBodies = -1, _partsActivity = -1, _partsColliders = -1, _partsStep = -1;
+    internal int _partsBodies = -1, _partsActivity = -1, _partsStep = -1;
     private Vector3 _velocity;
     private bool _detect = true;
 
@@ -116,6 +116,6 @@ public sealed class Rigidbody : Component
         _asleep = _unmoved = false;
         _restParts = null;
         _parts = null;
-        _partsBodies = _partsActivity = _partsColliders = _partsStep = -1;
+        _partsBodies = _partsActivity = _partsStep = -1;
     }
 }

@@ -125,6 +125,13 @@ public sealed partial class Node
         for (var p = _parent; p is not null; p = p._parent) p._bodyStamp = stamp;
     }
 
+    // A collider came or went here: the bodies on this node and above walk their parts again.
+    internal void PartsChanged()
+    {
+        var stamp = Interlocked.Increment(ref s_bodyStamps);
+        for (var n = this; n is not null; n = n._parent) n._bodyStamp = stamp;
+    }
+
     private void StampBodies(int stamp)
     {
         _bodyStamp = stamp;

@@ -116,6 +116,11 @@ public class PhysicsTests
         c.SetParent(null);
         // Moved out with no body of its own, the part is tested by nothing: it leaves the gate.
         Assert.Equal("gateC TriggerExit c", Step());
+        // A part added to a node already there, nothing else changing.
+        var d = new Node("d", carrier) { LocalPosition = new Vector3(10, 0, 0) };
+        Assert.Equal("", Step());
+        d.AddComponent<BoxCollider>();
+        Assert.Equal("gateC TriggerEnter d", Step());
     }
 
     [Fact]
