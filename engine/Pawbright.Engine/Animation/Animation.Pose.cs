@@ -148,8 +148,9 @@ public sealed partial class Animation
         foreach (var c in _channels)
             if (c.Node.IsDestroyed) { Rebind(); return; }
         var allowed = MaskOf(s, b);
-        var sum = 0f + s.Weight;
-        var use = MathF.Min(MathF.Min(sum, 1f), 1f);
+        // The layer's sum is the one weight (above 0), its share of the whole remainder at most 1.
+        var sum = s.Weight;
+        var use = MathF.Min(sum, 1f);
         var w = s.Weight * use / sum;
         var t = s.WrappedTime();
         var tracks = s.Clip.Tracks;
