@@ -22,7 +22,7 @@ public abstract class Collider : Component
     internal ColliderGrid? _grid;
     internal bool _gridDirty;
     internal GridState _gridState;
-    internal int _largeIndex = -1, _gridStamp, _levelIndex = -1;
+    internal int _largeIndex = -1, _gridStamp, _levelIndex = -1, _gridSlot = -1;
     internal int _cx0, _cy0, _cz0, _cx1, _cy1, _cz1, _gridLevel;
     // Held in its old cells after a move: its place among the grid's held colliders, or among its rig's.
     internal int _heldIndex = -1, _rigIndex = -1;
@@ -177,6 +177,7 @@ public abstract class Collider : Component
         _gridState = GridState.None;
         _largeIndex = -1;
         _levelIndex = -1;
+        _gridSlot = -1;
         _heldIndex = -1;
         _rigIndex = -1;
         _rig = null;

@@ -28,8 +28,14 @@ internal sealed class ColliderGrid
     private const float Margin = 1e-3f;
 
     private readonly Level[] _levels = new Level[LevelCount];
-    // Lists of emptied cells are kept for reuse, so moving bodies allocate nothing.
-    private readonly Stack<List<Collider>> _spareLists = new();
+    // The entry arrays of emptied or grown cells, by their length's power of two, kept for reuse so moving bodies
+    // allocate nothing.
+    private readonly Stack<Entry[]>[] _spareEntries = new Stack<Entry[]>[31];
+    // What a look-up reads of each filed collider, at its slot (Collider._gridSlot), side by side: a cell's walk
+    // touches no collider until one passes.
+    private Slot[] _slots = new Slot[64];
+    private int _slotCount;
+    private readonly Stack<int> _freeSlots = new();
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _dirty = new();
     // Moved colliders still filed where they were, each with a box its shape lies in now (see Hold).
@@ -93,6 +99,34 @@ internal sealed class ColliderGrid
     {
         public int X0, Y0, Z0, X1, Y1, Z1;
     }
+
+    // A collider in a cell: itself for the rays' walk, its slot for the look-ups'.
+    internal struct Entry
+    {
+        public Collider Collider;
+        public int Slot;
+    }
+
+    internal struct Slot
+    {
+        // The box of its shape as built when it was last filed.
+        public Vector3 Min, Max;
+        // The last look-up that met it.
+        public int Stamp;
+        // Queued, held or in its rig (its box may be old), as Collider._gridDirty, _heldIndex and _rigIndex tell.
+        public bool Moved;
+        // Filed as a part of a resting body since it last changed cells (a body rests only through FileResting, and
+        // its parts change cells only once it wakes).
+        public bool Resting;
+    }
+
+    // A level's filled cell: its key (never 0, see Key), its colliders in the order they were filed, their count.
+    internal struct FilledCell
+    {
+        public long Key;
+        public Entry[] Entries;
+        public int Count;
+    }
     private int _stamp;
 
     public ColliderGrid()
@@ -106,9 +140,14 @@ internal sealed class ColliderGrid
         public readonly float Size = size;
         // The sizes are powers of two, so a product with the inverse is the quotient, bit for bit, without a division.
         private readonly float _inverse = 1f / size;
-        public readonly Dictionary<long, List<Collider>> Cells = new();
+        // The filled cells, open-addressed by key with linear probing; at most half full.
+        public FilledCell[] Table = new FilledCell[16];
+        private int _filled;
+        private int _shift = 64 - 4;
         // The colliders filed in this level, for a query whose box spans more of its cells than it holds colliders.
         public readonly List<Collider> Members = new();
+        // Each member's slot at its index.
+        public int[] Slots = new int[16];
         // Each member's cell range at its index, in an array of their own: a walk over them touches no collider.
         public CellRange[] Ranges = new CellRange[16];
         // The ranges' first and last cells along x, apart, so a walk tells most members apart several at a time.
@@ -121,6 +160,75 @@ internal sealed class ColliderGrid
         public bool Resting;
         public int MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
         public int RMinX, RMinY, RMinZ, RMaxX, RMaxY, RMaxZ;
+
+        private int Home(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> _shift);
+
+        // The index of the cell with the key in Table, or -1.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public int Find(long key)
+        {
+            var table = Table;
+            var mask = table.Length - 1;
+            for (var i = Home(key); ; i = (i + 1) & mask)
+            {
+                var k = table[i].Key;
+                if (k == key) return i;
+                if (k == 0) return -1;
+            }
+        }
+
+        // The index of the cell with the key, made empty (with no entry array) when missing.
+        public int FindOrAdd(long key)
+        {
+            if ((_filled + 1) * 2 > Table.Length) Grow();
+            var table = Table;
+            var mask = table.Length - 1;
+            for (var i = Home(key); ; i = (i + 1) & mask)
+            {
+                var k = table[i].Key;
+                if (k == key) return i;
+                if (k != 0) continue;
+                table[i].Key = key;
+                _filled++;
+                return i;
+            }
+        }
+
+        // Empties the cell at the index, moving back the cells after it whose probe passed over it.
+        public void RemoveAt(int i)
+        {
+            var table = Table;
+            var mask = table.Length - 1;
+            _filled--;
+            var j = i;
+            while (true)
+            {
+                j = (j + 1) & mask;
+                var k = table[j].Key;
+                if (k == 0) break;
+                var home = Home(k);
+                // The cell at j stays when its home lies after the hole and at or before j, going round.
+                if (i <= j ? i < home && home <= j : i < home || home <= j) continue;
+                table[i] = table[j];
+                i = j;
+            }
+            table[i] = default;
+        }
+
+        private void Grow()
+        {
+            var old = Table;
+            Table = new FilledCell[old.Length * 2];
+            _shift--;
+            var mask = Table.Length - 1;
+            foreach (var cell in old)
+            {
+                if (cell.Key == 0) continue;
+                var i = Home(cell.Key);
+                while (Table[i].Key != 0) i = (i + 1) & mask;
+                Table[i] = cell;
+            }
+        }
 
         public bool Cell(float v, out int cell)
         {
@@ -164,6 +272,13 @@ internal sealed class ColliderGrid
 
     public void Add(Collider c)
     {
+        if (!_freeSlots.TryPop(out var slot))
+        {
+            slot = _slotCount++;
+            if (_slots.Length < _slotCount) Array.Resize(ref _slots, _slots.Length * 2);
+        }
+        _slots[slot] = default;
+        c._gridSlot = slot;
         c._grid = this;
         c._gridDirty = false;
         c._gridState = GridState.None;
@@ -188,7 +303,13 @@ internal sealed class ColliderGrid
         }
         c._gridDirty = false;
         c._grid = null;
+        _freeSlots.Push(c._gridSlot);
+        c._gridSlot = -1;
     }
+
+    // The slot's word of whether the collider moved since it was filed, after any change to what it reads.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Sync(Collider c) => _slots[c._gridSlot].Moved = c._gridDirty || c._heldIndex >= 0 || c._rigIndex >= 0;
 
     public void Queue(Collider c)
     {
@@ -202,6 +323,7 @@ internal sealed class ColliderGrid
             return;
         }
         c._gridDirty = true;
+        _slots[c._gridSlot].Moved = true;
         _dirty.Add(c);
     }
 
@@ -213,6 +335,7 @@ internal sealed class ColliderGrid
             var c = _dirty[i];
             c._gridDirty = false;
             if (!HoldInRig(c) && !Hold(c)) File(c);
+            Sync(c);
         }
         _dirty.Clear();
         // Placing a rig may hand its parts to Hold or File, which queue nothing.
@@ -243,6 +366,7 @@ internal sealed class ColliderGrid
             c._heldIndex = _held.Count;
             _held.Add(c);
             if (_heldBoxes.Length < _held.Count) Array.Resize(ref _heldBoxes, _heldBoxes.Length * 2);
+            _slots[c._gridSlot].Moved = true;
         }
         ref var held = ref _heldBoxes[c._heldIndex];
         held.Min = min;
@@ -284,6 +408,7 @@ internal sealed class ColliderGrid
         }
         c._rigIndex = rig.Parts.Count;
         rig.Parts.Add(c);
+        _slots[c._gridSlot].Moved = true;
         if (rig.Boxes.Length < rig.Parts.Count) Array.Resize(ref rig.Boxes, rig.Boxes.Length * 2);
         rig.Boxes[c._rigIndex].Known = false;
         rig.Boxes[c._rigIndex].Reach = reach >= 0f ? reach : BoundReach(c, rig.Anchor);
@@ -471,6 +596,7 @@ internal sealed class ColliderGrid
         last._rigIndex = i;
         parts.RemoveAt(parts.Count - 1);
         c._rigIndex = -1;
+        Sync(c);
         if (parts.Count == 0) DropRig(rig);
     }
 
@@ -496,6 +622,7 @@ internal sealed class ColliderGrid
         last._heldIndex = i;
         _held.RemoveAt(end);
         c._heldIndex = -1;
+        Sync(c);
     }
 
     // Files every held collider whose reach meets the box (all of them for a null box).
@@ -545,9 +672,17 @@ internal sealed class ColliderGrid
 
     private void File(Collider c)
     {
+        FileWhere(c);
+        Sync(c);
+    }
+
+    private void FileWhere(Collider c)
+    {
         if (c._rigIndex >= 0) ReleaseRig(c);
         if (!c.IsAttached || c.IsDestroyed) { ToLarge(c); return; }
         var b = c.Shape.Bounds;
+        ref var slot = ref _slots[c._gridSlot];
+        (slot.Min, slot.Max) = (b.Min, b.Max);
         var min = b.Min - new Vector3(Margin);
         var max = b.Max + new Vector3(Margin);
         var extent = max - min;
@@ -579,19 +714,29 @@ internal sealed class ColliderGrid
             Array.Resize(ref level.Ranges, level.Ranges.Length * 2);
             Array.Resize(ref level.X0, level.Ranges.Length);
             Array.Resize(ref level.X1, level.Ranges.Length);
+            Array.Resize(ref level.Slots, level.Ranges.Length);
         }
         level.Ranges[c._levelIndex] = new CellRange { X0 = x0, Y0 = y0, Z0 = z0, X1 = x1, Y1 = y1, Z1 = z1 };
         level.X0[c._levelIndex] = x0;
         level.X1[c._levelIndex] = x1;
-        var cells = level.Cells;
+        level.Slots[c._levelIndex] = c._gridSlot;
+        var entry = new Entry { Collider = c, Slot = c._gridSlot };
         for (var x = x0; x <= x1; x++)
             for (var y = y0; y <= y1; y++)
                 for (var z = z0; z <= z1; z++)
                 {
-                    var key = Key(x, y, z);
-                    if (!cells.TryGetValue(key, out var list))
-                        cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
-                    list.Add(c);
+                    // Found first: adding a cell may grow the table.
+                    var at = level.FindOrAdd(Key(x, y, z));
+                    ref var cell = ref level.Table[at];
+                    if (cell.Entries is null) cell.Entries = SpareEntries(4);
+                    else if (cell.Count == cell.Entries.Length)
+                    {
+                        var grown = SpareEntries(cell.Count * 2);
+                        Array.Copy(cell.Entries, grown, cell.Count);
+                        Spare(cell.Entries, cell.Count);
+                        cell.Entries = grown;
+                    }
+                    cell.Entries[cell.Count++] = entry;
                 }
         if (!level.Any)
         {
@@ -603,6 +748,20 @@ internal sealed class ColliderGrid
             level.MinX = Math.Min(level.MinX, x0); level.MinY = Math.Min(level.MinY, y0); level.MinZ = Math.Min(level.MinZ, z0);
             level.MaxX = Math.Max(level.MaxX, x1); level.MaxY = Math.Max(level.MaxY, y1); level.MaxZ = Math.Max(level.MaxZ, z1);
         }
+    }
+
+    // An entry array of the length (a power of two), from those kept or new.
+    private Entry[] SpareEntries(int length)
+    {
+        var spares = _spareEntries[System.Numerics.BitOperations.Log2((uint)length)];
+        return spares is not null && spares.TryPop(out var entries) ? entries : new Entry[length];
+    }
+
+    private void Spare(Entry[] entries, int count)
+    {
+        Array.Clear(entries, 0, count);
+        ref var spares = ref _spareEntries[System.Numerics.BitOperations.Log2((uint)entries.Length)];
+        (spares ??= new Stack<Entry[]>()).Push(entries);
     }
 
     private void ToLarge(Collider c)
@@ -634,28 +793,31 @@ internal sealed class ColliderGrid
             level.Ranges[c._levelIndex] = level.Ranges[members.Count - 1];
             level.X0[c._levelIndex] = level.X0[members.Count - 1];
             level.X1[c._levelIndex] = level.X1[members.Count - 1];
+            level.Slots[c._levelIndex] = level.Slots[members.Count - 1];
             last._levelIndex = c._levelIndex;
             members.RemoveAt(members.Count - 1);
             if (members.Count == 0) level.Resting = false;
             c._levelIndex = -1;
-            var cells = level.Cells;
+            _slots[c._gridSlot].Resting = false;
             for (var x = c._cx0; x <= c._cx1; x++)
                 for (var y = c._cy0; y <= c._cy1; y++)
                     for (var z = c._cz0; z <= c._cz1; z++)
                     {
-                        var key = Key(x, y, z);
-                        if (!cells.TryGetValue(key, out var list)) continue;
-                        for (var k = 0; k < list.Count; k++)
+                        var at = level.Find(Key(x, y, z));
+                        if (at < 0) continue;
+                        ref var cell = ref level.Table[at];
+                        var entries = cell.Entries;
+                        for (var k = 0; k < cell.Count; k++)
                         {
-                            if (!ReferenceEquals(list[k], c)) continue;
-                            list[k] = list[^1];
-                            list.RemoveAt(list.Count - 1);
+                            if (!ReferenceEquals(entries[k].Collider, c)) continue;
+                            entries[k] = entries[--cell.Count];
+                            entries[cell.Count] = default;
                             break;
                         }
-                        if (list.Count > 0) continue;
+                        if (cell.Count > 0) continue;
                         // A body that fell out of the world must not leave the rays a trail of empty cells to walk.
-                        cells.Remove(key);
-                        _spareLists.Push(list);
+                        Spare(entries, 0);
+                        level.RemoveAt(at);
                         if (x == level.MinX || x == level.MaxX || y == level.MinY || y == level.MaxY || z == level.MinZ || z == level.MaxZ)
                             level.RangeStale = true;
                     }
@@ -712,6 +874,7 @@ internal sealed class ColliderGrid
     {
         FileNow(c);
         if (!ReferenceEquals(c._grid, this) || c._gridState != GridState.Cells) return;
+        _slots[c._gridSlot].Resting = true;
         var level = _levels[c._gridLevel];
         if (!level.Resting)
         {
@@ -727,15 +890,17 @@ internal sealed class ColliderGrid
     /// <summary>
     /// As <see cref="Query"/>, but by where the colliders were last filed: those moved since may be missed or
     /// found where they were. Right for colliders that have not moved since they were filed. With
-    /// <paramref name="restingOnly"/>, levels where no part of a resting body was filed are passed over.
+    /// <paramref name="restingOnly"/>, only the parts of resting bodies filed (see <see cref="FileResting"/>) since
+    /// they last changed cells are handed back, beside the large ones.
     /// </summary>
     public void QueryFiled(in Bounds box, List<Collider> into, bool restingOnly = false)
     {
         var stamp = ++_stamp;
-        foreach (var c in _large) { c._gridStamp = stamp; into.Add(c); }
+        foreach (var c in _large) into.Add(c);
         var min = box.Min;
         var max = box.Max;
         if (!(min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z)) return;
+        var slots = _slots;
         foreach (var level in _levels)
         {
             if (!level.Any || (restingOnly && !level.Resting)) continue;
@@ -750,7 +915,6 @@ internal sealed class ColliderGrid
             if (level.Outside(min, max, lx0, ly0, lz0, lx1, ly1, lz1)) continue;
             int x0 = level.Clamp(min.X, lx0, lx1), y0 = level.Clamp(min.Y, ly0, ly1), z0 = level.Clamp(min.Z, lz0, lz1);
             int x1 = level.Clamp(max.X, lx0, lx1), y1 = level.Clamp(max.Y, ly0, ly1), z1 = level.Clamp(max.Z, lz0, lz1);
-            var cells = level.Cells;
             if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) * ProbeCost > level.Members.Count)
             {
                 // A box over many of this level's cells: comparing each collider's cells with the box's costs less
@@ -758,6 +922,7 @@ internal sealed class ColliderGrid
                 var members = level.Members;
                 var n = members.Count;
                 var ranges = level.Ranges;
+                var memberSlots = level.Slots;
                 var i = 0;
                 if (Vector.IsHardwareAccelerated && n >= Vector<int>.Count)
                 {
@@ -771,49 +936,68 @@ internal sealed class ColliderGrid
                     {
                         var meet = Vector.LessThanOrEqual(new Vector<int>(starts, i), hi) & Vector.GreaterThanOrEqual(new Vector<int>(ends, i), lo);
                         if (meet == Vector<int>.Zero) continue;
-                        for (var k = i; k < i + width; k++) Meet(members, ranges, k, x0, y0, z0, x1, y1, z1, box, stamp, into);
+                        for (var k = i; k < i + width; k++)
+                        {
+                            ref readonly var r = ref ranges[k];
+                            if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) continue;
+                            Check(members[k], slots[memberSlots[k]]);
+                            if (Meets(ref slots[memberSlots[k]], min, max, stamp, restingOnly)) into.Add(members[k]);
+                        }
                     }
                 }
-                for (; i < n; i++) Meet(members, ranges, i, x0, y0, z0, x1, y1, z1, box, stamp, into);
+                for (; i < n; i++)
+                {
+                    ref readonly var r = ref ranges[i];
+                    if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) continue;
+                    Check(members[i], slots[memberSlots[i]]);
+                    if (Meets(ref slots[memberSlots[i]], min, max, stamp, restingOnly)) into.Add(members[i]);
+                }
                 continue;
             }
+            var table = level.Table;
             for (var x = x0; x <= x1; x++)
                 for (var y = y0; y <= y1; y++)
                     for (var z = z0; z <= z1; z++)
-                        if (cells.TryGetValue(Key(x, y, z), out var list)) Gather(list, box, stamp, into);
+                    {
+                        var at = level.Find(Key(x, y, z));
+                        if (at < 0) continue;
+                        ref readonly var cell = ref table[at];
+                        var entries = cell.Entries;
+                        for (var k = 0; k < cell.Count; k++)
+                        {
+                            ref readonly var e = ref entries[k];
+                            Check(e.Collider, slots[e.Slot]);
+                            if (Meets(ref slots[e.Slot], min, max, stamp, restingOnly)) into.Add(e.Collider);
+                        }
+                    }
         }
     }
 
+    // Whether a look-up hands the collider at the slot back, first met now: one filed where it lies and not moved since
+    // (neither queued, held nor in its rig) has its shape as built for its filing, so one whose box is apart from the
+    // look-up box is passed over as every caller would pass it over.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static void Meet(List<Collider> members, CellRange[] ranges, int i, int x0, int y0, int z0, int x1, int y1, int z1, in Bounds box,
-        int stamp, List<Collider> into)
+    private static bool Meets(ref Slot s, Vector3 min, Vector3 max, int stamp, bool restingOnly)
     {
-        ref readonly var r = ref ranges[i];
-        if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) return;
-        var c = members[i];
-        if (c._gridStamp == stamp) return;
-        c._gridStamp = stamp;
-        if (!Apart(c, box)) into.Add(c);
+        if (s.Stamp == stamp) return false;
+        s.Stamp = stamp;
+        if (restingOnly && !s.Resting) return false;
+        return s.Moved || (s.Min.X <= max.X && min.X <= s.Max.X && s.Min.Y <= max.Y && min.Y <= s.Max.Y && s.Min.Z <= max.Z && min.Z <= s.Max.Z);
     }
 
-    // Filed where it lies and not moved since (neither queued, held nor in its rig), a collider's shape is as built for
-    // its filing, so one whose box is apart from the query's box is passed over as every caller would pass it over.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Apart(Collider c, in Bounds box) =>
-        !c._gridDirty && c._heldIndex < 0 && c._rigIndex < 0 && !c.FiledBounds.Intersects(box);
+    // In a debug build: the slot's copy reads as the collider itself (a stale copy would pass over a collider a full
+    // scan meets, or hand back one it would not).
+    [System.Diagnostics.Conditional("DEBUG")]
+    private static void Check(Collider c, in Slot s)
+    {
+        var moved = c._gridDirty || c._heldIndex >= 0 || c._rigIndex >= 0;
+        if (s.Moved != moved) throw new InvalidOperationException("a grid slot's moved word is stale");
+        if (!moved && (s.Min != c.FiledBounds.Min || s.Max != c.FiledBounds.Max)) throw new InvalidOperationException("a grid slot's box is stale");
+        if (c._restBody is { _asleep: true } && !s.Resting) throw new InvalidOperationException("a resting part's slot is not marked");
+    }
 
     // About how many colliders' cell ranges can be compared in the time of one cell's look-up.
     private const int ProbeCost = 8;
-
-    private static void Gather(List<Collider> list, in Bounds box, int stamp, List<Collider> into)
-    {
-        foreach (var c in list)
-        {
-            if (c._gridStamp == stamp) continue;
-            c._gridStamp = stamp;
-            if (!Apart(c, box)) into.Add(c);
-        }
-    }
 
     /// <summary>
     /// Walks the cells along the ray, level by level and in order within a level, and hands each collider
@@ -868,15 +1052,19 @@ internal sealed class ColliderGrid
         float dy = sy == 0 ? float.PositiveInfinity : size / MathF.Abs(d.Y);
         float dz = sz == 0 ? float.PositiveInfinity : size / MathF.Abs(d.Z);
         var entry = t0;
-        var cells = level.Cells;
+        var table = level.Table;
         while (true)
         {
             if (entry > cutoff + Margin) return cutoff;
-            if (cells.TryGetValue(Key(x, y, z), out var list))
+            var at = level.Find(Key(x, y, z));
+            if (at >= 0)
             {
-                for (var k = 0; k < list.Count; k++)
+                // The visitor files and takes nothing, so the cell stays as it is through the walk.
+                ref readonly var cell = ref table[at];
+                var entries = cell.Entries;
+                for (var k = 0; k < cell.Count; k++)
                 {
-                    var c = list[k];
+                    var c = entries[k].Collider;
                     if (c._gridStamp == stamp) continue;
                     c._gridStamp = stamp;
                     cutoff = MathF.Min(cutoff, visitor.Visit(c));
