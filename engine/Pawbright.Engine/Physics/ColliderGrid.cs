@@ -135,7 +135,7 @@ internal sealed class ColliderGrid
         for (var l = 0; l < LevelCount; l++, size *= LevelRatio) _levels[l] = new Level(size);
     }
 
-    private sealed class Level(float size)
+    internal sealed class Level(float size)
     {
         public readonly float Size = size;
         // The sizes are powers of two, so a product with the inverse is the quotient, bit for bit, without a division.

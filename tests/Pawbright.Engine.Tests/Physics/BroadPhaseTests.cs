@@ -127,6 +127,37 @@ public class BroadPhaseTests
         }
     }
 
+    // A level's table of cells finds every filled cell and no emptied one whatever the order cells are filled and
+    // emptied in: few keys keep the table small, so runs of cells wrap round its end and close over emptied ones.
+    [Theory]
+    [InlineData(31, 6)]
+    [InlineData(32, 12)]
+    [InlineData(33, 40)]
+    [InlineData(34, 300)]
+    public void ALevelsCellsAreFoundThroughAnyFillingAndEmptying(int seed, int keys)
+    {
+        var r = new Random(seed);
+        var pool = Enumerable.Range(0, keys).Select(_ => r.NextInt64(1, long.MaxValue)).Distinct().ToArray();
+        var level = new ColliderGrid.Level(2f);
+        var filled = new HashSet<long>();
+        for (var op = 0; op < 20_000; op++)
+        {
+            var key = pool[r.Next(pool.Length)];
+            if (filled.Remove(key)) level.RemoveAt(level.Find(key));
+            else
+            {
+                filled.Add(key);
+                level.FindOrAdd(key);
+            }
+            foreach (var k in pool)
+            {
+                var at = level.Find(k);
+                Assert.Equal(filled.Contains(k), at >= 0);
+                if (at >= 0) Assert.Equal(k, level.Table[at].Key);
+            }
+        }
+    }
+
     // Box parts under turning, scaled rigs (as clips sway a dog's parts) answer overlap queries between moves, with
     // no ray cast in between to file every moved part first, as a full scan does.
     [Theory]
