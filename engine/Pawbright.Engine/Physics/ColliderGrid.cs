@@ -177,6 +177,22 @@ internal sealed class ColliderGrid
             }
         }
 
+        // The cell with the key, or a null reference (see Unsafe.IsNullRef): the walks' form of Find.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public ref FilledCell Get(long key)
+        {
+            var table = Table;
+            var mask = table.Length - 1;
+            // Home is below the table's length, a power of two, and the mask keeps each next index there.
+            ref var first = ref System.Runtime.InteropServices.MemoryMarshal.GetArrayDataReference(table);
+            for (var i = Home(key); ; i = (i + 1) & mask)
+            {
+                ref var cell = ref System.Runtime.CompilerServices.Unsafe.Add(ref first, i);
+                if (cell.Key == key) return ref cell;
+                if (cell.Key == 0) return ref System.Runtime.CompilerServices.Unsafe.NullRef<FilledCell>();
+            }
+        }
+
         // The index of the cell with the key, made empty (with no entry array) when missing.
         public int FindOrAdd(long key)
         {
@@ -954,16 +970,14 @@ internal sealed class ColliderGrid
                 }
                 continue;
             }
-            var table = level.Table;
             for (var x = x0; x <= x1; x++)
                 for (var y = y0; y <= y1; y++)
                     for (var z = z0; z <= z1; z++)
                     {
-                        var at = level.Find(Key(x, y, z));
-                        if (at < 0) continue;
-                        ref readonly var cell = ref table[at];
-                        var entries = cell.Entries;
-                        for (var k = 0; k < cell.Count; k++)
+                        ref readonly var cell = ref level.Get(Key(x, y, z));
+                        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(in cell)) continue;
+                        var entries = cell.Entries.AsSpan(0, cell.Count);
+                        for (var k = 0; k < entries.Length; k++)
                         {
                             ref readonly var e = ref entries[k];
                             Check(e.Collider, slots[e.Slot]);
@@ -1052,17 +1066,15 @@ internal sealed class ColliderGrid
         float dy = sy == 0 ? float.PositiveInfinity : size / MathF.Abs(d.Y);
         float dz = sz == 0 ? float.PositiveInfinity : size / MathF.Abs(d.Z);
         var entry = t0;
-        var table = level.Table;
         while (true)
         {
             if (entry > cutoff + Margin) return cutoff;
-            var at = level.Find(Key(x, y, z));
-            if (at >= 0)
+            ref readonly var cell = ref level.Get(Key(x, y, z));
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(in cell))
             {
                 // The visitor files and takes nothing, so the cell stays as it is through the walk.
-                ref readonly var cell = ref table[at];
-                var entries = cell.Entries;
-                for (var k = 0; k < cell.Count; k++)
+                var entries = cell.Entries.AsSpan(0, cell.Count);
+                for (var k = 0; k < entries.Length; k++)
                 {
                     var c = entries[k].Collider;
                     if (c._gridStamp == stamp) continue;
