@@ -319,7 +319,7 @@ internal sealed class ColliderGrid
         }
         c._gridDirty = false;
         c._grid = null;
-        _freeSlots.Push(c._gridSlot);
+        if (c._gridSlot >= 0) _freeSlots.Push(c._gridSlot);
         c._gridSlot = -1;
     }
 
