@@ -102,8 +102,10 @@ public static class HouseFrameBench
                 return;
 
             var capped = Frame(host, () => host.Step());
-            Rl.Raylib.SetTargetFPS(0);
+            host.Uncapped = true;
             var free = Frame(host, () => host.Step());
+            host.Uncapped = false;
+            // The plain frames are the window library's own, under its own cap.
             Rl.Raylib.SetTargetFPS(60);
             var plain = Frame(null, () =>
             {
@@ -124,6 +126,8 @@ public static class HouseFrameBench
                 }
                 Rl.Raylib.EndDrawing();
             });
+            // The host waits out its own cap.
+            Rl.Raylib.SetTargetFPS(0);
             var picture = ComparePictures(host);
             var quads = host.GetSystem<Pawbright.Engine.UI.UISystem>()?.DrawList.Quads.Count ?? 0;
             Console.WriteLine($"{label}, 60 fps cap: {capped.Text}");
@@ -131,7 +135,7 @@ public static class HouseFrameBench
             Console.WriteLine($"{label}, plain Raylib frame, 60 fps cap: {plain.Text}");
             Console.WriteLine($"{label}, plain frame through the edge filter, 60 fps cap: {filtered.Text}");
             Console.WriteLine($"{label}: process CPU at the cap {capped.ProcessCpu / plain.ProcessCpu:F2}x the plain frame's, {capped.ProcessCpu / filtered.ProcessCpu:F2}x the smoothed plain frame's");
-            Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture, {capped.KeptPixels / 1000:F0} thousand pixels of it copied back and {capped.DepthPixels / 1000:F0} thousand of its depth alone");
+            Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture, {capped.KeptPixels / 1000:F0} thousand pixels of it copied back");
             // The picture as shown (the kept picture of what stands still, the rest drawn over it, alike sparkles in
             // one call) against the same frame drawn in full, item by item, as before the picture was kept.
             Goal.Scene(label + ": every texture reached the window", host.FailedTextureUploads == 0, host.FailedTextureUploads + " refused by the driver");
@@ -179,7 +183,7 @@ public static class HouseFrameBench
         return figures;
     }
 
-    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls, double KeptItems, double KeptPixels, double DepthPixels)
+    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls, double KeptItems, double KeptPixels)
     {
         public string Text => $"{Fps:F1} fps, median {Median:F2} ms, p95 {P95:F2} ms, main thread {MainCpu:F2} ms, process CPU {ProcessCpu:F2} ms a frame"
             + (double.IsNaN(DrawCalls) ? "" : $", {DrawCalls:F0} 3-D draw calls");
@@ -197,15 +201,13 @@ public static class HouseFrameBench
         var main0 = ThreadClock.Now();
         var all = Stopwatch.StartNew();
         sw.Start();
-        long calls = 0, kept = 0, pixels = 0, depth = 0;
+        long calls = 0, kept = 0, pixels = 0;
         for (var i = 0; i < Frames; i++)
         {
             step();
             calls += host?.DrawCalls ?? 0;
             kept += host?.KeptItems ?? 0;
-            var (full, depthOnly) = host?.KeptPixels ?? default;
-            pixels += full;
-            depth += depthOnly;
+            pixels += host?.KeptPixels ?? 0;
             times[i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
         }
@@ -214,7 +216,7 @@ public static class HouseFrameBench
         var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
         var main = ((ThreadClock.Now() - main0)?.TotalMilliseconds ?? double.NaN) / Frames;
         Array.Sort(times);
-        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames, kept / (double)Frames, pixels / (double)Frames, depth / (double)Frames);
+        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames, kept / (double)Frames, pixels / (double)Frames);
     }
 
     /// <summary>The device's player with <paramref name="dogs"/> dogs on the ground floor and the seeded furniture.</summary>

@@ -40,8 +40,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         _input.OpenClickWatch();
         // Escape is the game's back key, not a way out.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        if (Options.TargetFps > 0) Rl.Raylib.SetTargetFPS(Options.TargetFps);
-        _quick = false;
+        PaceFrames();
 
         _cache = new GpuCache();
         _scene = new SceneRenderer(_cache);
@@ -109,15 +108,16 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     public TimeSpan? LastFrameStagesCpu { get; private set; }
 
     private TimeSpan? _frameCpuStart;
-    private bool _quick;
+    private readonly FramePacer _pacer = new();
 
-    // The window library waits out the cap at the end of each frame: the cap follows the game's wish for quick frames.
+    /// <summary>Frames run without the cap, to measure a frame's own cost; the cap returns once this is false.</summary>
+    public bool Uncapped { get; set; }
+
+    // The cap is waited out after each frame's swap, and follows the game's wish for quick frames.
     private void PaceFrames()
     {
         var quick = QuickFrames && Options.TargetFps > 0;
-        if (quick == _quick) return;
-        _quick = quick;
-        Rl.Raylib.SetTargetFPS(quick ? Math.Max(Options.QuickFps, 0) : Options.TargetFps);
+        _pacer.Fps = Uncapped ? 0 : quick ? Math.Max(Options.QuickFps, 0) : Math.Max(Options.TargetFps, 0);
     }
 
     /// <summary>Runs one frame; false once the window is closing.</summary>
@@ -176,6 +176,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         LastFrameCpu = ThreadClock.Now() - _frameCpuStart;
         PaceFrames();
         Rl.Raylib.EndDrawing();
+        _pacer.Wait();
         if (Time.FrameCount % 120 == 0)
         {
             _cache.Collect();
@@ -222,8 +223,8 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     /// <summary>Items of the last frame's first screen pass copied from the kept picture instead of drawn.</summary>
     public int KeptItems => _layer?.Kept.KeptItems ?? 0;
 
-    /// <summary>Pixels the last frame copied back from the kept picture: colour and depth, and depth alone.</summary>
-    public (long Full, long DepthOnly) KeptPixels => _layer is null ? default : (_layer.Kept.CopiedPixels, _layer.Kept.DepthOnlyPixels);
+    /// <summary>Pixels the last frame copied back from the kept picture, colour and depth.</summary>
+    public long KeptPixels => _layer?.Kept.CopiedPixels ?? 0;
 
     /// <summary>
     /// Draws the frame's cameras and overlays; <paramref name="keep"/>: the screen's first camera may start from the

@@ -36,7 +36,7 @@ internal sealed partial class PassCache : IDisposable
     // Where on the target each item of the range drawn over the picture drew this frame (null: nowhere).
     private readonly List<Area?> _nowDrawnAt = new();
     // Those items as they stood when they last drew (their places, not their colours), and where they drew: one drawn
-    // the same way again repaints every pixel it left, so where only such items drew only the depth is copied back.
+    // the same way again repaints every pixel it left, so where only such items drew nothing is copied back.
     private readonly List<(ItemKey Shape, bool Draws, Area? At)> _laterShapes = new();
 
     /// <summary>A rectangle of the target in pixels, rows bottom up.</summary>
@@ -64,9 +64,6 @@ internal sealed partial class PassCache : IDisposable
 
     /// <summary>Pixels the last frame copied back from the kept picture, colour and depth (for the benchmark's figures).</summary>
     public long CopiedPixels { get; private set; }
-
-    /// <summary>Pixels the last frame copied back from the kept picture's depth alone.</summary>
-    public long DepthOnlyPixels { get; private set; }
 
     /// <summary>Starts the keys of a pass anew (a pass cut short by a fault leaves none behind).</summary>
     public void BeginPass()
@@ -104,7 +101,7 @@ internal sealed partial class PassCache : IDisposable
     public int Restore(uint target, int width, int height, PassKey pass)
     {
         KeptItems = 0;
-        CopiedPixels = DepthOnlyPixels = 0;
+        CopiedPixels = 0;
         var held = _holds && _heldTarget == target;
         // Whatever happens below, the target holds the picture again only once it was copied.
         _holds = false;
@@ -117,10 +114,10 @@ internal sealed partial class PassCache : IDisposable
             else if (!_nowMayLater[i]) return 0;
         }
         // A picture kept anew this frame is copied from the target: no tile of it may keep an old frame's colours.
-        var depthAllowed = _steady <= _keptKeys.Count;
+        var repaintAllowed = _steady <= _keptKeys.Count;
         if (!held) CopiedPixels = (long)width * height;
-        else if (depthAllowed) RepaintOrCopy();
-        if (!(held ? CopyDirty(_kept.Id, target, depthAllowed) : Copy(_kept.Id, target, width, height))) return 0;
+        else if (repaintAllowed) RepaintOrCopy();
+        if (!(held ? CopyDirty(_kept.Id, target, repaintAllowed) : Copy(_kept.Id, target, width, height))) return 0;
         Holding(target, width, height);
         for (var i = 0; i < _keptKeys.Count; i++) _nowLater[i] = _keptKeys[i] is null;
         KeptItems = items;
@@ -233,15 +230,14 @@ internal sealed partial class PassCache : IDisposable
     private DirtyTiles.CopyRect? _copyRect;
     private uint _copyFrom, _copyTo;
 
-    private bool CopyDirty(uint from, uint to, bool depthAllowed)
+    private bool CopyDirty(uint from, uint to, bool repaintAllowed)
     {
         (_copyFrom, _copyTo) = (from, to);
-        return _dirty.Take(_copyRect ??= (x0, y0, x1, y1, depthOnly) =>
+        return _dirty.Take(_copyRect ??= (x0, y0, x1, y1) =>
         {
-            if (depthOnly) DepthOnlyPixels += (long)(x1 - x0) * (y1 - y0);
-            else CopiedPixels += (long)(x1 - x0) * (y1 - y0);
-            return Copy(_copyFrom, _copyTo, x0, y0, x1, y1, depthOnly);
-        }, depthAllowed);
+            CopiedPixels += (long)(x1 - x0) * (y1 - y0);
+            return Copy(_copyFrom, _copyTo, x0, y0, x1, y1);
+        }, repaintAllowed);
     }
 
     /// <summary>Ends the pass: its keys become the ones the next frame is compared with.</summary>
@@ -284,16 +280,16 @@ internal sealed partial class PassCache : IDisposable
     /// </summary>
     public Rl.RenderTexture2D Layer { get; set; }
 
-    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1, bool depthOnly = false)
+    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         try
         {
             Rl.Rlgl.DrawRenderBatchActive();
             for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
-            if (CopyImage(from, to, x0, y0, x1, y1, depthOnly)) return true;
+            if (CopyImage(from, to, x0, y0, x1, y1)) return true;
             Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
-            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, depthOnly ? Gl.DepthBufferBit : Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
+            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
             var error = Gl.GetError();
             // The pass goes on drawing into its own target.
             Gl.BindFramebuffer(Gl.Framebuffer, to == _kept.Id ? from : to);
@@ -315,12 +311,12 @@ internal sealed partial class PassCache : IDisposable
     /// layer; false where that cannot be done, and the framebuffer blit is used. A software rasteriser blits by drawing
     /// a textured quad and writing depth from a shader, which costs it several times the copy.
     /// </summary>
-    private bool CopyImage(uint from, uint to, int x0, int y0, int x1, int y1, bool depthOnly)
+    private bool CopyImage(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         if (_copyImage == 0) _copyImage = HasExtension("GL_ARB_copy_image") ? 1 : -1;
         if (_copyImage < 0 || !Attachments(from, out var fromColor, out var fromDepth) || !Attachments(to, out var toColor, out var toDepth)) return false;
         int w = x1 - x0, h = y1 - y0;
-        if (!depthOnly) Gl.CopyImageSubData(fromColor, Gl.Texture2D, 0, x0, y0, 0, toColor, Gl.Texture2D, 0, x0, y0, 0, w, h, 1);
+        Gl.CopyImageSubData(fromColor, Gl.Texture2D, 0, x0, y0, 0, toColor, Gl.Texture2D, 0, x0, y0, 0, w, h, 1);
         Gl.CopyImageSubData(fromDepth, Gl.Renderbuffer, 0, x0, y0, 0, toDepth, Gl.Renderbuffer, 0, x0, y0, 0, w, h, 1);
         var error = Gl.GetError();
         if (error == 0) return true;
@@ -349,12 +345,23 @@ internal sealed partial class PassCache : IDisposable
         return false;
     }
 
-    /// <summary>Depth test "nearer only" (true) or the usual "nearer or as near" (false).</summary>
-    public void DepthLess(bool less)
+    /// <summary>
+    /// Starts (true) or ends the items of the picture's range that are drawn over it. Each leaves its depth one step
+    /// farther than it lies: under the usual "nearer or as near" test, equal depths go to the items after it that the
+    /// picture holds, as drawn in order, and the same item drawn the same way next frame passes the depth it left,
+    /// repainting its colours without the picture's depth copied back under it.
+    /// </summary>
+    public void OverPicture(bool on)
     {
         if (_unusable) return;
         Rl.Rlgl.DrawRenderBatchActive();
-        Gl.DepthFunc(less ? Gl.Less : Gl.LessOrEqual);
+        if (!on)
+        {
+            Gl.Disable(Gl.PolygonOffsetFill);
+            return;
+        }
+        Gl.PolygonOffset(0f, 1f);
+        Gl.Enable(Gl.PolygonOffsetFill);
     }
 
     private bool _probed;
@@ -366,7 +373,7 @@ internal sealed partial class PassCache : IDisposable
         _probed = true;
         if (!NativeLibrary.TryLoad("libGL.so.1", typeof(PassCache).Assembly, null, out var gl)) GiveUp("no libGL.so.1");
         else
-            foreach (var name in (ReadOnlySpan<string>)["glBindFramebuffer", "glBlitFramebuffer", "glGetError", "glDepthFunc"])
+            foreach (var name in (ReadOnlySpan<string>)["glBindFramebuffer", "glBlitFramebuffer", "glGetError", "glPolygonOffset", "glEnable", "glDisable"])
                 if (!NativeLibrary.TryGetExport(gl, name, out _)) { GiveUp("no " + name); break; }
         return !_unusable;
     }
@@ -389,7 +396,7 @@ internal sealed partial class PassCache : IDisposable
     private static partial class Gl
     {
         public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-        public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600, Less = 0x0201, LessOrEqual = 0x0203;
+        public const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600, PolygonOffsetFill = 0x8037;
         public const uint Texture2D = 0x0DE1, Renderbuffer = 0x8D41, Extensions = 0x1F03, NumExtensions = 0x821D;
 
         [LibraryImport("libGL.so.1", EntryPoint = "glCopyImageSubData")]
@@ -402,8 +409,14 @@ internal sealed partial class PassCache : IDisposable
         [LibraryImport("libGL.so.1", EntryPoint = "glGetStringi")]
         public static partial IntPtr GetStringi(uint name, uint index);
 
-        [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
-        public static partial void DepthFunc(uint func);
+        [LibraryImport("libGL.so.1", EntryPoint = "glPolygonOffset")]
+        public static partial void PolygonOffset(float factor, float units);
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glEnable")]
+        public static partial void Enable(uint cap);
+
+        [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
+        public static partial void Disable(uint cap);
 
         [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
         public static partial void BindFramebuffer(uint target, uint framebuffer);

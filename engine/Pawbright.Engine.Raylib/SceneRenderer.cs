@@ -147,10 +147,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!kept.DrawnLater(i)) Draw(pass, i);
             if (steady > first) kept.Keep(targetId, fullW, fullH, passKey, steady);
             // Drawn after items that came after them, they leave them the pixels of equal depth, as in order.
-            kept.DepthLess(true);
+            kept.OverPicture(true);
             for (var i = 0; i < range; i++)
                 if (kept.DrawnLater(i)) Draw(pass, i);
-            kept.DepthLess(false);
+            kept.OverPicture(false);
             // What is drawn over the picture from here on is what the next frame copies back.
             var viewProjection = pass.View * pass.Projection;
             for (var i = 0; i < pass.Items.Count; i++)

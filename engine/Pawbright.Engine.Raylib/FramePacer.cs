@@ -1,0 +1,86 @@
+using System.Runtime.InteropServices;
+
+namespace Pawbright.Engine.Raylib;
+
+/// <summary>
+/// Holds the window to its frame cap by sleeping to deadlines a frame apart on the monotonic clock. The window
+/// library's own cap sleeps short and spins through the rest of each wait to be on time, a processor kept busy for
+/// nothing every frame; with fixed deadlines a late wake only shortens the next wait, so the rate stays exact
+/// without spinning. Where the system gives no such sleep the window library's cap is used.
+/// </summary>
+internal sealed partial class FramePacer
+{
+    private const int Monotonic = 1, AbsoluteTime = 1; // CLOCK_MONOTONIC, TIMER_ABSTIME on Linux
+    private const long Second = 1_000_000_000;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    [LibraryImport("libc", EntryPoint = "clock_nanosleep")]
+    private static partial int ClockNanoSleep(int clock, int flags, in TimeSpec until, IntPtr remaining);
+
+    private const int Interrupted = 4; // EINTR
+
+    private readonly bool _own = OperatingSystem.IsLinux() && Probe();
+    private int _fps;
+    private long _deadline;
+
+    /// <summary>Frames a second at most; 0 leaves them unpaced.</summary>
+    public int Fps
+    {
+        get => _fps;
+        set
+        {
+            if (value == _fps) return;
+            _fps = value;
+            _deadline = 0;
+            // Only one of the two caps waits.
+            Raylib_cs.Raylib.SetTargetFPS(_own ? 0 : Math.Max(value, 0));
+        }
+    }
+
+    /// <summary>Waits until the frame's slot ends (after the buffer swap).</summary>
+    public void Wait()
+    {
+        if (!_own || _fps <= 0) return;
+        var now = Now();
+        _deadline = NextDeadline(_deadline, now, Second / _fps);
+        if (_deadline <= now) return;
+        var until = new TimeSpec { Seconds = _deadline / Second, Nanoseconds = _deadline % Second };
+        // A signal cuts the sleep short; the deadline stands.
+        for (var k = 0; k < 8 && ClockNanoSleep(Monotonic, AbsoluteTime, until, IntPtr.Zero) == Interrupted; k++) { }
+    }
+
+    /// <summary>
+    /// The end of the next frame's slot: a period after the last one, so that a late wake or a slow frame shortens the
+    /// next wait rather than delaying every frame after it. The first frame (<paramref name="last"/> 0), or one that
+    /// ran a whole period past its slot, starts the deadlines anew from <paramref name="now"/>: no frames are owed.
+    /// </summary>
+    internal static long NextDeadline(long last, long now, long period) =>
+        (last == 0 || now - last > period ? now : last) + period;
+
+    private static long Now()
+    {
+        ClockGetTime(Monotonic, out var t);
+        return t.Seconds * Second + t.Nanoseconds;
+    }
+
+    private static bool Probe()
+    {
+        try
+        {
+            return ClockGetTime(Monotonic, out _) == 0 && ClockNanoSleep(Monotonic, AbsoluteTime, default, IntPtr.Zero) == 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+}
