@@ -10,7 +10,7 @@ namespace Pawbright.Engine.Raylib;
 /// </summary>
 internal sealed partial class FramePacer
 {
-    private const int Monotonic = 1, AbsoluteTime = 1; // CLOCK_MONOTONIC, TIMER_ABSTIME on Linux
+    private const int Monotonic = 1; // CLOCK_MONOTONIC on Linux
     private const long Second = 1_000_000_000;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -24,7 +24,7 @@ internal sealed partial class FramePacer
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     [LibraryImport("libc", EntryPoint = "clock_nanosleep")]
-    private static partial int ClockNanoSleep(int clock, int flags, in TimeSpec until, IntPtr remaining);
+    private static partial int ClockNanoSleep(int clock, int flags, in TimeSpec span, out TimeSpec remaining);
 
     private const int Interrupted = 4; // EINTR
 
@@ -53,9 +53,10 @@ internal sealed partial class FramePacer
         var now = Now();
         _deadline = NextDeadline(_deadline, now, Second / _fps);
         if (_deadline <= now) return;
-        var until = new TimeSpec { Seconds = _deadline / Second, Nanoseconds = _deadline % Second };
-        // A signal cuts the sleep short; the deadline stands.
-        for (var k = 0; k < 8 && ClockNanoSleep(Monotonic, AbsoluteTime, until, IntPtr.Zero) == Interrupted; k++) { }
+        // A sleep for the span left rather than until the deadline itself: a faked wall clock (the roads' own) may
+        // move what an absolute sleep waits for. A signal cuts it short; the rest is slept.
+        var span = new TimeSpec { Seconds = (_deadline - now) / Second, Nanoseconds = (_deadline - now) % Second };
+        for (var k = 0; k < 8 && ClockNanoSleep(Monotonic, 0, span, out var left) == Interrupted; k++) span = left;
     }
 
     /// <summary>
@@ -76,7 +77,7 @@ internal sealed partial class FramePacer
     {
         try
         {
-            return ClockGetTime(Monotonic, out _) == 0 && ClockNanoSleep(Monotonic, AbsoluteTime, default, IntPtr.Zero) == 0;
+            return ClockGetTime(Monotonic, out _) == 0 && ClockNanoSleep(Monotonic, 0, default, out _) == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
