@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Pawbright.Engine.Raylib.ThreadClock;
 
 namespace Pawbright.Engine.Raylib;
 
@@ -12,16 +13,6 @@ internal sealed partial class FramePacer
 {
     private const int Monotonic = 1; // CLOCK_MONOTONIC on Linux
     private const long Second = 1_000_000_000;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     [LibraryImport("libc", EntryPoint = "clock_nanosleep")]
     private static partial int ClockNanoSleep(int clock, int flags, in TimeSpec span, out TimeSpec remaining);

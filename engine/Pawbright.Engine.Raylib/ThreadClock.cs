@@ -10,15 +10,16 @@ public static partial class ThreadClock
 {
     private const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID on Linux
 
+    /// <summary>A time as the C library's clocks give it.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    internal struct TimeSpec
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    internal static partial int ClockGetTime(int clock, out TimeSpec time);
 
     private static bool _failed;
 
