@@ -953,21 +953,13 @@ internal sealed class ColliderGrid
                         var meet = Vector.LessThanOrEqual(new Vector<int>(starts, i), hi) & Vector.GreaterThanOrEqual(new Vector<int>(ends, i), lo);
                         if (meet == Vector<int>.Zero) continue;
                         for (var k = i; k < i + width; k++)
-                        {
-                            ref readonly var r = ref ranges[k];
-                            if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) continue;
-                            Check(members[k], slots[memberSlots[k]]);
-                            if (Meets(ref slots[memberSlots[k]], min, max, stamp, restingOnly)) into.Add(members[k]);
-                        }
+                            if (MemberMeets(ranges[k], x0, y0, z0, x1, y1, z1, members[k], ref slots[memberSlots[k]], min, max, stamp, restingOnly))
+                                into.Add(members[k]);
                     }
                 }
                 for (; i < n; i++)
-                {
-                    ref readonly var r = ref ranges[i];
-                    if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) continue;
-                    Check(members[i], slots[memberSlots[i]]);
-                    if (Meets(ref slots[memberSlots[i]], min, max, stamp, restingOnly)) into.Add(members[i]);
-                }
+                    if (MemberMeets(ranges[i], x0, y0, z0, x1, y1, z1, members[i], ref slots[memberSlots[i]], min, max, stamp, restingOnly))
+                        into.Add(members[i]);
                 continue;
             }
             for (var x = x0; x <= x1; x++)
@@ -985,6 +977,16 @@ internal sealed class ColliderGrid
                         }
                     }
         }
+    }
+
+    // Whether a look-up walking a level's members hands this one back: its cells meet the look-up's, and its slot does.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool MemberMeets(in CellRange r, int x0, int y0, int z0, int x1, int y1, int z1, Collider c, ref Slot s,
+        Vector3 min, Vector3 max, int stamp, bool restingOnly)
+    {
+        if (r.X0 > x1 || r.X1 < x0 || r.Y0 > y1 || r.Y1 < y0 || r.Z0 > z1 || r.Z1 < z0) return false;
+        Check(c, s);
+        return Meets(ref s, min, max, stamp, restingOnly);
     }
 
     // Whether a look-up hands the collider at the slot back, first met now: one filed where it lies and not moved since
