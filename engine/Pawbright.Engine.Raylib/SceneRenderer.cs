@@ -315,7 +315,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>What one item draws with, worked out before it draws.</summary>
-    private struct Prepared
+    internal struct Prepared
     {
         public Rl.Mesh Gpu;
         public Matrix4x4 World;
@@ -374,7 +374,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws items <paramref name="from"/> to <paramref name="to"/> in order, but small unlit items that draw alike (a
-    /// particle effect's sparkles, a dog's two eyes, the dogs' thought bubbles) go in one draw call with the first of
+    /// particle effect's sparkles, the dogs' eyes, the dogs' thought bubbles) go in one draw call with the first of
     /// them: a later one joins it when no item it would then be drawn before covers any of its place on the screen,
     /// so every pixel is drawn over in the same order. A software rasteriser pays per call for setting up its state
     /// and its vertex work, and such an item is a few pixels.
@@ -434,10 +434,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         p.Draws && p.How.Mask == 0 && p.How.Lit == 0 && item.Kind switch
         {
             DrawKind.Billboard => item.Mesh is not null,
-            // The batch gives each vertex its item's colour: a mesh with colours of its own draws alone.
-            DrawKind.Mesh => item.Mesh is { } m && m.Colors.Length == 0 && m.SubMeshRange(item.SubMesh).Count <= BatchTriangles * 3,
+            DrawKind.Mesh => item.Mesh is { } m && m.SubMeshRange(item.SubMesh).Count <= BatchTriangles * 3 && BatchColors(m.Colors.Length > 0, p.How),
             _ => false,
         };
+
+    /// <summary>
+    /// Whether a batch gives an item's vertices the colours it draws with alone: the item's colour where its mesh
+    /// has none, its mesh's own where the item's colour is opaque white (multiplying by it changes nothing); a
+    /// tinted mesh with colours of its own draws alone.
+    /// </summary>
+    internal static bool BatchColors(bool meshHasColors, in Prepared p) =>
+        !meshHasColors || (p.R & p.G & p.B & p.A) == 255;
 
     /// <summary>Whether two batchable items draw with the same state, so only their vertices and colour differ.</summary>
     private static bool DrawAlike(DrawItem a, in Prepared p, DrawItem b, in Prepared q) =>
@@ -484,13 +491,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var uvs = mesh.Uv;
             var (start, count) = mesh.SubMeshRange(pass.Items[i].SubMesh);
             var triangles = mesh.Triangles.AsSpan(start, count);
+            var colors = mesh.Colors;
             Rl.Rlgl.Color4ub(p.R, p.G, p.B, p.A);
             // The winding and the texture's rows as the mesh cache uploads them.
             for (var t = 0; t + 2 < triangles.Length; t += 3)
             {
-                Vertex(vertices, uvs, triangles[t], p.World);
-                Vertex(vertices, uvs, triangles[t + 2], p.World);
-                Vertex(vertices, uvs, triangles[t + 1], p.World);
+                Vertex(vertices, uvs, colors, triangles[t], p.World);
+                Vertex(vertices, uvs, colors, triangles[t + 2], p.World);
+                Vertex(vertices, uvs, colors, triangles[t + 1], p.World);
             }
         }
         Rl.Rlgl.End();
@@ -506,8 +514,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static void Vertex(Vector3[] vertices, Vector2[] uvs, int k, in Matrix4x4 world)
+    private static void Vertex(Vector3[] vertices, Vector2[] uvs, Color[] colors, int k, in Matrix4x4 world)
     {
+        // A mesh's own colours, as the mesh cache uploads them (the item's colour is white then).
+        if (colors.Length > 0)
+        {
+            var (r, g, b, a) = colors[k].ToBytes();
+            Rl.Rlgl.Color4ub(r, g, b, a);
+        }
         var tc = uvs.Length > 0 ? uvs[k] : Vector2.Zero;
         Rl.Rlgl.TexCoord2f(tc.X, 1f - tc.Y);
         var v = Vector3.Transform(vertices[k], world);

@@ -98,6 +98,17 @@ public sealed class BatchPlannerTests
         }
     }
 
+    [Theory]
+    // mesh colours, the item's colour, batched
+    [InlineData(false, 255, 255, 255, 255, true)]
+    [InlineData(false, 200, 40, 40, 128, true)]
+    [InlineData(true, 255, 255, 255, 255, true)]
+    // A batch gives each vertex one colour: a tint on a mesh's own colours would be lost.
+    [InlineData(true, 200, 255, 255, 255, false)]
+    [InlineData(true, 255, 255, 255, 254, false)]
+    public void AMeshWithColoursOfItsOwnJoinsOnlyUntinted(bool meshColors, byte r, byte g, byte b, byte a, bool batched) =>
+        Assert.Equal(batched, SceneRenderer.BatchColors(meshColors, new SceneRenderer.Prepared { R = r, G = g, B = b, A = a }));
+
     static int[] Paint(IEnumerable<int> order, Vector4?[] places)
     {
         var grid = new int[16 * 16];
