@@ -135,7 +135,7 @@ public static class HouseFrameBench
             Console.WriteLine($"{label}, plain Raylib frame, 60 fps cap: {plain.Text}");
             Console.WriteLine($"{label}, plain frame through the edge filter, 60 fps cap: {filtered.Text}");
             Console.WriteLine($"{label}: process CPU at the cap {capped.ProcessCpu / plain.ProcessCpu:F2}x the plain frame's, {capped.ProcessCpu / filtered.ProcessCpu:F2}x the smoothed plain frame's");
-            Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture, {capped.KeptPixels / 1000:F0} thousand pixels of it copied back");
+            Console.WriteLine($"{label}: {quads} UI quads a frame, {capped.KeptItems:F1} 3-D items a frame copied from the kept picture, {capped.KeptPixels / 1000:F0} thousand pixels of it copied back, {capped.KeptDepthPixels / 1000:F0} thousand of them with their depth");
             // The picture as shown (the kept picture of what stands still, the rest drawn over it, alike sparkles in
             // one call) against the same frame drawn in full, item by item, as before the picture was kept.
             Goal.Scene(label + ": every texture reached the window", host.FailedTextureUploads == 0, host.FailedTextureUploads + " refused by the driver");
@@ -183,7 +183,7 @@ public static class HouseFrameBench
         return figures;
     }
 
-    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls, double KeptItems, double KeptPixels)
+    readonly record struct FrameFigures(double Fps, double Median, double P95, double MainCpu, double ProcessCpu, double DrawCalls, double KeptItems, double KeptPixels, double KeptDepthPixels)
     {
         public string Text => $"{Fps:F1} fps, median {Median:F2} ms, p95 {P95:F2} ms, main thread {MainCpu:F2} ms, process CPU {ProcessCpu:F2} ms a frame"
             + (double.IsNaN(DrawCalls) ? "" : $", {DrawCalls:F0} 3-D draw calls");
@@ -201,13 +201,14 @@ public static class HouseFrameBench
         var main0 = ThreadClock.Now();
         var all = Stopwatch.StartNew();
         sw.Start();
-        long calls = 0, kept = 0, pixels = 0;
+        long calls = 0, kept = 0, pixels = 0, depthPixels = 0;
         for (var i = 0; i < Frames; i++)
         {
             step();
             calls += host?.DrawCalls ?? 0;
             kept += host?.KeptItems ?? 0;
             pixels += host?.KeptPixels ?? 0;
+            depthPixels += host?.KeptDepthPixels ?? 0;
             times[i] = sw.Elapsed.TotalMilliseconds;
             sw.Restart();
         }
@@ -216,7 +217,7 @@ public static class HouseFrameBench
         var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Frames;
         var main = ((ThreadClock.Now() - main0)?.TotalMilliseconds ?? double.NaN) / Frames;
         Array.Sort(times);
-        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames, kept / (double)Frames, pixels / (double)Frames);
+        return new FrameFigures(Frames / seconds, Bench.Measure.Percentile(times, 0.5), Bench.Measure.Percentile(times, 0.95), main, cpu, host is null ? double.NaN : calls / (double)Frames, kept / (double)Frames, pixels / (double)Frames, depthPixels / (double)Frames);
     }
 
     /// <summary>The device's player with <paramref name="dogs"/> dogs on the ground floor and the seeded furniture.</summary>

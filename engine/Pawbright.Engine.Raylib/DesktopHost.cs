@@ -223,8 +223,11 @@ public sealed class DesktopHost : GameHost, IScreenCapture
     /// <summary>Items of the last frame's first screen pass copied from the kept picture instead of drawn.</summary>
     public int KeptItems => _layer?.Kept.KeptItems ?? 0;
 
-    /// <summary>Pixels the last frame copied back from the kept picture, colour and depth.</summary>
+    /// <summary>Pixels the last frame copied back from the kept picture.</summary>
     public long KeptPixels => _layer?.Kept.CopiedPixels ?? 0;
+
+    /// <summary>Of <see cref="KeptPixels"/>, those copied with their depth.</summary>
+    public long KeptDepthPixels => _layer?.Kept.CopiedDepthPixels ?? 0;
 
     /// <summary>
     /// Draws the frame's cameras and overlays; <paramref name="keep"/>: the screen's first camera may start from the

@@ -62,8 +62,11 @@ internal sealed partial class PassCache : IDisposable
     /// <summary>Items the last frame took from the kept picture instead of drawing them (for the benchmark's figures).</summary>
     public int KeptItems { get; private set; }
 
-    /// <summary>Pixels the last frame copied back from the kept picture, colour and depth (for the benchmark's figures).</summary>
+    /// <summary>Pixels the last frame copied back from the kept picture (for the benchmark's figures).</summary>
     public long CopiedPixels { get; private set; }
+
+    /// <summary>Of <see cref="CopiedPixels"/>, those copied with their depth.</summary>
+    public long CopiedDepthPixels { get; private set; }
 
     /// <summary>Starts the keys of a pass anew (a pass cut short by a fault leaves none behind).</summary>
     public void BeginPass()
@@ -102,6 +105,7 @@ internal sealed partial class PassCache : IDisposable
     {
         KeptItems = 0;
         CopiedPixels = 0;
+        CopiedDepthPixels = 0;
         var held = _holds && _heldTarget == target;
         // Whatever happens below, the target holds the picture again only once it was copied.
         _holds = false;
@@ -115,7 +119,7 @@ internal sealed partial class PassCache : IDisposable
         }
         // A picture kept anew this frame is copied from the target: no tile of it may keep an old frame's colours.
         var repaintAllowed = _steady <= _keptKeys.Count;
-        if (!held) CopiedPixels = (long)width * height;
+        if (!held) CopiedPixels = CopiedDepthPixels = (long)width * height;
         else if (repaintAllowed) RepaintOrCopy();
         if (!(held ? CopyDirty(_kept.Id, target, repaintAllowed) : Copy(_kept.Id, target, width, height))) return 0;
         Holding(target, width, height);
@@ -209,13 +213,14 @@ internal sealed partial class PassCache : IDisposable
     /// Something drew over the target after the picture was copied into it, within <paramref name="x0"/>..<paramref name="x1"/>
     /// and <paramref name="y0"/>..<paramref name="y1"/> (pixels, rows bottom up): the next copy restores that part.
     /// <paramref name="item"/>: the index of an item of the picture's range drawn over it, which, drawn the same way
-    /// next frame, repaints what it drew; -1 for the others.
+    /// next frame, repaints what it drew; -1 for the others. <paramref name="depth"/>: it wrote depth (without, only
+    /// the colours come back).
     /// </summary>
-    public void DrawnOver(float x0, float y0, float x1, float y1, int item = -1)
+    public void DrawnOver(float x0, float y0, float x1, float y1, int item = -1, bool depth = true)
     {
         if (!_holds) return;
         var repaints = item >= 0 && item < _keptKeys.Count && _keptKeys[item] is null && item < _nowDrawnAt.Count;
-        _dirty.Mark(x0, y0, x1, y1, repaints);
+        _dirty.Mark(x0, y0, x1, y1, repaints ? DirtyTiles.Over.Repaints : depth ? DirtyTiles.Over.Full : DirtyTiles.Over.Colours);
         if (!repaints) return;
         var r = new Area(x0, y0, x1, y1);
         _nowDrawnAt[item] = _nowDrawnAt[item] is { } was
@@ -233,10 +238,11 @@ internal sealed partial class PassCache : IDisposable
     private bool CopyDirty(uint from, uint to, bool repaintAllowed)
     {
         (_copyFrom, _copyTo) = (from, to);
-        return _dirty.Take(_copyRect ??= (x0, y0, x1, y1) =>
+        return _dirty.Take(_copyRect ??= (x0, y0, x1, y1, depth) =>
         {
             CopiedPixels += (long)(x1 - x0) * (y1 - y0);
-            return Copy(_copyFrom, _copyTo, x0, y0, x1, y1);
+            if (depth) CopiedDepthPixels += (long)(x1 - x0) * (y1 - y0);
+            return Copy(_copyFrom, _copyTo, x0, y0, x1, y1, depth);
         }, repaintAllowed);
     }
 
@@ -272,7 +278,7 @@ internal sealed partial class PassCache : IDisposable
         KeptItems = 0;
     }
 
-    private bool Copy(uint from, uint to, int width, int height) => Copy(from, to, 0, 0, width, height);
+    private bool Copy(uint from, uint to, int width, int height) => Copy(from, to, 0, 0, width, height, depth: true);
 
     /// <summary>
     /// The target the picture is copied into and out of (the screen layer): knowing its colour texture and depth
@@ -280,16 +286,16 @@ internal sealed partial class PassCache : IDisposable
     /// </summary>
     public Rl.RenderTexture2D Layer { get; set; }
 
-    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1)
+    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1, bool depth)
     {
         try
         {
             Rl.Rlgl.DrawRenderBatchActive();
             for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
-            if (CopyImage(from, to, x0, y0, x1, y1)) return true;
+            if (CopyImage(from, to, x0, y0, x1, y1, depth)) return true;
             Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
-            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
+            Gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, Gl.ColorBufferBit | (depth ? Gl.DepthBufferBit : 0), Gl.Nearest);
             var error = Gl.GetError();
             // The pass goes on drawing into its own target.
             Gl.BindFramebuffer(Gl.Framebuffer, to == _kept.Id ? from : to);
@@ -311,13 +317,13 @@ internal sealed partial class PassCache : IDisposable
     /// layer; false where that cannot be done, and the framebuffer blit is used. A software rasteriser blits by drawing
     /// a textured quad and writing depth from a shader, which costs it several times the copy.
     /// </summary>
-    private bool CopyImage(uint from, uint to, int x0, int y0, int x1, int y1)
+    private bool CopyImage(uint from, uint to, int x0, int y0, int x1, int y1, bool depth)
     {
         if (_copyImage == 0) _copyImage = HasExtension("GL_ARB_copy_image") ? 1 : -1;
         if (_copyImage < 0 || !Attachments(from, out var fromColor, out var fromDepth) || !Attachments(to, out var toColor, out var toDepth)) return false;
         int w = x1 - x0, h = y1 - y0;
         Gl.CopyImageSubData(fromColor, Gl.Texture2D, 0, x0, y0, 0, toColor, Gl.Texture2D, 0, x0, y0, 0, w, h, 1);
-        Gl.CopyImageSubData(fromDepth, Gl.Renderbuffer, 0, x0, y0, 0, toDepth, Gl.Renderbuffer, 0, x0, y0, 0, w, h, 1);
+        if (depth) Gl.CopyImageSubData(fromDepth, Gl.Renderbuffer, 0, x0, y0, 0, toDepth, Gl.Renderbuffer, 0, x0, y0, 0, w, h, 1);
         var error = Gl.GetError();
         if (error == 0) return true;
         _copyImage = -1;

@@ -154,7 +154,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // What is drawn over the picture from here on is what the next frame copies back.
             var viewProjection = pass.View * pass.Projection;
             for (var i = 0; i < pass.Items.Count; i++)
-                if ((i >= range || kept.DrawnLater(i)) && _prepared[i].Draws) MarkDrawnOver(kept, pass.Items[i], viewProjection, vx, vy, vw, vh, i < range ? i : -1);
+                if ((i >= range || kept.DrawnLater(i)) && _prepared[i].Draws)
+                    MarkDrawnOver(kept, pass.Items[i], viewProjection, vx, vy, vw, vh, i < range ? i : -1, depth: !_prepared[i].How.Blended);
             if (!toTarget && debugLines is { Count: > 0 }) kept.Touched();
             kept.EndPass(passKey);
         }
@@ -176,9 +177,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Marks where on the target <paramref name="item"/> may draw: its bounds' corners on the screen, and two pixels round
-    /// them; <paramref name="index"/>: its index when it is an item of the kept picture's range drawn over it, else -1.
+    /// them; <paramref name="index"/>: its index when it is an item of the kept picture's range drawn over it, else -1;
+    /// <paramref name="depth"/>: it writes depth (blended items do not).
     /// </summary>
-    private static void MarkDrawnOver(PassCache kept, DrawItem item, in Matrix4x4 viewProjection, int vx, int vy, int vw, int vh, int index)
+    private static void MarkDrawnOver(PassCache kept, DrawItem item, in Matrix4x4 viewProjection, int vx, int vy, int vw, int vh, int index, bool depth)
     {
         if (item.Renderer.WorldBounds is not Bounds b)
         {
@@ -188,12 +190,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A corner at or behind the eye has no place on the screen: the item may cover any of it.
         if (OnScreen(b, viewProjection) is not { } n)
         {
-            kept.DrawnOver(vx, vy, vx + vw, vy + vh, index);
+            kept.DrawnOver(vx, vy, vx + vw, vy + vh, index, depth);
             return;
         }
         float x0 = vx + (n.X * 0.5f + 0.5f) * vw, y0 = vy + (n.Y * 0.5f + 0.5f) * vh;
         float x1 = vx + (n.Z * 0.5f + 0.5f) * vw, y1 = vy + (n.W * 0.5f + 0.5f) * vh;
-        kept.DrawnOver(MathF.Max(vx, x0 - 2), MathF.Max(vy, y0 - 2), MathF.Min(vx + vw, x1 + 2), MathF.Min(vy + vh, y1 + 2), index);
+        kept.DrawnOver(MathF.Max(vx, x0 - 2), MathF.Max(vy, y0 - 2), MathF.Min(vx + vw, x1 + 2), MathF.Min(vy + vh, y1 + 2), index, depth);
     }
 
     /// <summary>
