@@ -54,6 +54,22 @@ internal sealed class GpuCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="Mesh"/> would give a mesh, told without uploading it where its vertices only moved since it
+    /// went up (a skinned mesh's frame) or nothing changed; null where only the upload can tell. A mesh drawn in a
+    /// batch (its vertices put in the world on the CPU) needs no upload of its own.
+    /// </summary>
+    public bool? Drawable(Mesh mesh, int subMesh = 0)
+    {
+        if (!_meshes.TryGetValue((mesh, subMesh), out var e)) return null;
+        if (e.Version == mesh.Version || (e.Valid && e.Indices is not null && e.LayoutVersion == mesh.LayoutVersion && e.Gpu.VertexCount == mesh.VertexCount))
+        {
+            e.LastUsed = Frame;
+            return e.Valid;
+        }
+        return null;
+    }
+
     /// <summary>The uploaded mesh, or null when the mesh data is unusable (logged once per version).</summary>
     public unsafe Rl.Mesh? Mesh(Mesh mesh, int subMesh = 0)
     {

@@ -327,6 +327,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Cutoff;
         public Vector4 Uv;
         public bool Blended, TwoSided, Cut;
+        // The mesh goes up to the GPU when the item is drawn on its own (Gpu is not set yet).
+        public bool Upload;
         public byte R, G, B, A;
     }
 
@@ -351,8 +353,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 color = tm.Color * m.Color;
                 break;
             default:
-                if (item.Mesh is null || _cache.Mesh(item.Mesh, item.SubMesh) is not { } mesh) return false;
-                p.Gpu = mesh;
+                if (item.Mesh is null) return false;
+                // Uploaded when drawn on its own: a batch puts its vertices in the world itself.
+                if (_cache.Drawable(item.Mesh, item.SubMesh) is { } drawable)
+                {
+                    if (!drawable) return false;
+                    p.Upload = true;
+                }
+                else if (_cache.Mesh(item.Mesh, item.SubMesh) is { } mesh) p.Gpu = mesh;
+                else return false;
                 p.Texture = _cache.Texture(m.MainTexture, out flip);
                 p.TextureVersions = Drawn(m.MainTexture);
                 p.World = item.World;
@@ -551,6 +560,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawItem(DrawItem item, in Prepared p)
     {
+        var gpu = p.Gpu;
+        if (p.Upload)
+        {
+            if (_cache.Mesh(item.Mesh!, item.SubMesh) is not { } uploaded) return;
+            gpu = uploaded;
+        }
         var m = item.Material;
         if (p.Lit == 1 && _lightsByLayer && item.Node.Layer != _lightsLayer) UploadLights(item.Node.Layer);
         var lit = p.Lit;
@@ -573,7 +588,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = p.Texture;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(p.R, p.G, p.B, p.A);
         if (p.TwoSided) Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Raylib.DrawMesh(p.Gpu, _material, Matrix4x4.Transpose(p.World));
+        Rl.Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(p.World));
         DrawCalls++;
         if (p.TwoSided) Rl.Rlgl.EnableBackfaceCulling();
         if (p.Blended)
