@@ -234,15 +234,18 @@ internal sealed partial class PassCache : IDisposable
     // The rectangles' copy, made once: the frame's copy makes no closure.
     private DirtyTiles.CopyRect? _copyRect;
     private uint _copyFrom, _copyTo;
+    private bool _copyFirst;
 
     private bool CopyDirty(uint from, uint to, bool repaintAllowed)
     {
-        (_copyFrom, _copyTo) = (from, to);
+        (_copyFrom, _copyTo, _copyFirst) = (from, to, true);
         return _dirty.Take(_copyRect ??= (x0, y0, x1, y1, depth) =>
         {
             CopiedPixels += (long)(x1 - x0) * (y1 - y0);
             if (depth) CopiedDepthPixels += (long)(x1 - x0) * (y1 - y0);
-            return Copy(_copyFrom, _copyTo, x0, y0, x1, y1, depth);
+            var first = _copyFirst;
+            _copyFirst = false;
+            return Copy(_copyFrom, _copyTo, x0, y0, x1, y1, depth, first);
         }, repaintAllowed);
     }
 
@@ -286,12 +289,19 @@ internal sealed partial class PassCache : IDisposable
     /// </summary>
     public Rl.RenderTexture2D Layer { get; set; }
 
-    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1, bool depth)
+    /// <summary>
+    /// Copies one rectangle; <paramref name="first"/>: the first of a frame's copies, before which what is queued to
+    /// draw goes out and old errors are cleared (every copy reads its own error after it).
+    /// </summary>
+    private bool Copy(uint from, uint to, int x0, int y0, int x1, int y1, bool depth, bool first = true)
     {
         try
         {
-            Rl.Rlgl.DrawRenderBatchActive();
-            for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
+            if (first)
+            {
+                Rl.Rlgl.DrawRenderBatchActive();
+                for (var k = 0; k < 8 && Gl.GetError() != 0; k++) { }
+            }
             if (CopyImage(from, to, x0, y0, x1, y1, depth)) return true;
             Gl.BindFramebuffer(Gl.ReadFramebuffer, from);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, to);
