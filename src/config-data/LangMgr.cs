@@ -17,11 +17,16 @@ public sealed class LangMgr
 
     public static LangMgr i => instance ??= new LangMgr();
 
+    // The table merged last: start-up hands the same table over again once its files are in, and merging the
+    // text merged last once more changes nothing, so its parse is left out.
+    private static string? lastMerged;
+
     /// <summary>Parses one text table and merges its entries; a malformed table throws and changes nothing.</summary>
     public static string xml
     {
         set
         {
+            if (lastMerged is { } last && string.Equals(last, value, StringComparison.Ordinal)) return;
             GameLog.Log("读取多语言配置文件xml");
             var root = XMLFactory.ParseXML(value);
             // Collect first so a table that fails half-way leaves the held texts untouched.
@@ -50,6 +55,7 @@ public sealed class LangMgr
             }
             foreach (var prop in parsed)
                 msgPropDict[prop.msgID] = prop;
+            lastMerged = value;
         }
     }
 
@@ -71,5 +77,9 @@ public sealed class LangMgr
     internal static int Count => msgPropDict.Count;
 
     /// <summary>Empties the table; only tests need a clean start, the game never clears it.</summary>
-    internal static void ResetForTests() => msgPropDict.Clear();
+    internal static void ResetForTests()
+    {
+        msgPropDict.Clear();
+        lastMerged = null;
+    }
 }

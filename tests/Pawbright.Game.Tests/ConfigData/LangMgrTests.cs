@@ -30,6 +30,34 @@ public sealed class LangMgrTests : ConfigState
         Assert.Equal(("A1", "B2", "B3"), (LangMgr.GetMsgContent("one"), LangMgr.GetMsgContent("two"), LangMgr.GetMsgContent("three")));
     }
 
+    // Start-up hands the same table over more than once: a text set again is merged again unless it was the last one merged.
+    [Theory]
+    [InlineData("A", "A1")]
+    [InlineData("A,A", "A1")]
+    [InlineData("A,B", "B1")]
+    [InlineData("A,B,A", "A1")]
+    [InlineData("A,bad,A", "A1")]
+    [InlineData("B,A,bad,A", "A1")]
+    [InlineData("A,B,copyA", "A1")]
+    public void A_table_set_again_is_merged_over_what_came_between(string order, string expected)
+    {
+        var tables = new Dictionary<string, string>
+        {
+            ["A"] = "<a><i id=\"one\" content=\"A1\" /></a>",
+            ["B"] = "<b><i id=\"one\" content=\"B1\" /><i id=\"two\" content=\"B2\" /></b>",
+            ["bad"] = "<a><i id=\"one\" content=\"X1\" /><i",
+        };
+        foreach (var name in order.Split(','))
+        {
+            // A copy: the same text in another string.
+            var text = name == "copyA" ? new string(tables["A"].AsSpan()) : tables[name];
+            if (name == "bad") Assert.ThrowsAny<System.Xml.XmlException>(() => LangMgr.xml = text);
+            else LangMgr.xml = text;
+        }
+        Assert.Equal(expected, LangMgr.GetMsgContent("one"));
+        Assert.Equal(order.Contains('B') ? "B2" : "", LangMgr.GetMsgContent("two"));
+    }
+
     [Fact]
     public void Malformed_table_throws_and_keeps_the_held_texts()
     {
