@@ -13,10 +13,28 @@ public static class XMLFactory
         IgnoreComments = true,
     };
 
+    // Documents parsed ahead on the thread pool, by the very string they were parsed from; each is taken once.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, Task<XmlElement>> prepared = new();
+
+    /// <summary>
+    /// Starts parsing <paramref name="text"/> on the thread pool: the next <see cref="ParseXML"/> of this same string
+    /// takes its document (or its exception) instead of parsing it again.
+    /// </summary>
+    public static void Prepare(string text) => prepared.AddOrUpdate(text, Task.Run(() => Parse(text)));
+
+    /// <summary>Lets go of every document parsed ahead and not taken.</summary>
+    public static void ForgetPrepared() => prepared.Clear();
+
     /// <summary>The root element of the document; text that is not well-formed XML (empty text too) raises an <see cref="XmlException"/>.</summary>
     public static XmlElement ParseXML(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (prepared.TryGetValue(text, out var ahead) && prepared.Remove(text)) return ahead.GetAwaiter().GetResult();
+        return Parse(text);
+    }
+
+    static XmlElement Parse(string text)
+    {
         var body = text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
         var doc = new XmlDocument { XmlResolver = null };
         using (var sr = new StringReader(body))

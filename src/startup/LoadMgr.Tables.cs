@@ -100,12 +100,31 @@ public partial class LoadMgr
     static IEnumerable<string> TableSteps()
     {
         handed.Clear();
-        foreach (var t in PreTables) yield return HandOut(t);
-        foreach (var t in PostTables) yield return HandOut(t);
+        try
+        {
+            foreach (var t in PreTables) yield return HandOut(t);
+            foreach (var t in PostTables) yield return HandOut(t);
+        }
+        finally { XMLFactory.ForgetPrepared(); }
         // The texts table names the packaged servers again; the run's own server (command line or bundled) wins.
         if (Native.chosenServer is { } chosen) Native.PointAt(chosen);
         Run("Constants.PostParseXml", Constants.PostParseXml);
         foreach (var t in ReleasedTables) Host.DelRes(TablePath(t));
+    }
+
+    /// <summary>Texts below this are parsed where they are handed out: their parse costs less than its hand-over.</summary>
+    public const int PrepareFrom = 4096;
+
+    /// <summary>
+    /// Before the tables go out over frames, the larger ones' documents are parsed ahead on the thread pool (the owners
+    /// read from the very string they are handed), so the frames that hand them out mostly read parsed documents. The
+    /// first ones were parsed at the root's start and are not.
+    /// </summary>
+    static void PrepareTables()
+    {
+        XMLFactory.ForgetPrepared();
+        foreach (var t in PostTables)
+            if (Host.GetText(TablePath(t.Path)) is { Length: >= PrepareFrom } text) XMLFactory.Prepare(text);
     }
 
     /// <summary>

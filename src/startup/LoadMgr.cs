@@ -213,6 +213,7 @@ public partial class LoadMgr
         if (LoadUI.instance is not null && Global.i?.behaviour is { IsDestroyed: false } runner)
         {
             isHanding = true;
+            PrepareTables();
             runner.StartRoutine(InSlices(EndSteps(), SliceBudget, () => _i == this));
             return;
         }

@@ -66,4 +66,27 @@ public class XMLFactoryTests
         Assert.Equal(parsed?.GetType(), check?.GetType());
         if (parsed is not null) Assert.IsType<XmlException>(check);
     }
+
+    // A document parsed ahead is the one its very string parses to, errors included, and is handed out once.
+    [Theory]
+    [InlineData(Table)]
+    [InlineData("\uFEFF" + Table)]
+    [InlineData("<root><row id=\"1\"/><row")]
+    [InlineData("")]
+    public void A_document_parsed_ahead_is_the_one_its_text_parses_to(string table)
+    {
+        var text = new string(table.AsSpan());
+        var direct = Record.Exception(() => XMLFactory.ParseXML(table));
+        XMLFactory.Prepare(text);
+        XmlElement? ahead = null;
+        var error = Record.Exception(() => ahead = XMLFactory.ParseXML(text));
+        Assert.Equal(direct?.GetType(), error?.GetType());
+        Assert.Equal(direct?.Message, error?.Message);
+        if (ahead is null) return;
+        Assert.Equal(XMLFactory.ParseXML(table).OuterXml, ahead.OuterXml);
+        // Taken once: the next parse of the same string is a document of its own.
+        var again = XMLFactory.ParseXML(text);
+        Assert.NotSame(ahead.OwnerDocument, again.OwnerDocument);
+        Assert.Equal(ahead.OuterXml, again.OuterXml);
+    }
 }
