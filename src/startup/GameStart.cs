@@ -114,6 +114,7 @@ public static class GameStart
         SharedSprites.Register();
         host.Scenes.LoadFrames = SceneLoadFrames;
         StartupWiring.Install(host);
+        LoadMgr.PrepareFirstTables();
         LoadScene.Register(host.Scenes);
         host.Scenes.Load(0);
     }

@@ -118,8 +118,19 @@ public partial class LoadMgr
     /// <summary>
     /// Before the tables go out over frames, the larger ones' documents are parsed ahead on the thread pool (the owners
     /// read from the very string they are handed), so the frames that hand them out mostly read parsed documents. The
-    /// first ones were parsed at the root's start and are not.
+    /// first ones were handed out when the root woke and are not.
     /// </summary>
+    /// <summary>
+    /// The larger first tables, which the root parses when it wakes at the end of the first frame, parsed ahead on the
+    /// thread pool while that frame runs.
+    /// </summary>
+    public static void PrepareFirstTables()
+    {
+        if (host is null) return;
+        foreach (var t in PreTables)
+            if (Host.GetText(TablePath(t.Path)) is { Length: >= PrepareFrom } text) XMLFactory.Prepare(text);
+    }
+
     static void PrepareTables()
     {
         XMLFactory.ForgetPrepared();
