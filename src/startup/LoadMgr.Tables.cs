@@ -105,6 +105,7 @@ public partial class LoadMgr
             foreach (var t in PreTables) yield return HandOut(t);
             foreach (var t in PostTables) yield return HandOut(t);
         }
+        // What no owner took is let go once the tables are out, or once a logout stops the hand-out.
         finally { XMLFactory.ForgetPrepared(); }
         // The texts table names the packaged servers again; the run's own server (command line or bundled) wins.
         if (Native.chosenServer is { } chosen) Native.PointAt(chosen);
@@ -116,11 +117,6 @@ public partial class LoadMgr
     public const int PrepareFrom = 4096;
 
     /// <summary>
-    /// Before the tables go out over frames, the larger ones' documents are parsed ahead on the thread pool (the owners
-    /// read from the very string they are handed), so the frames that hand them out mostly read parsed documents. The
-    /// first ones were handed out when the root woke and are not.
-    /// </summary>
-    /// <summary>
     /// The larger first tables, which the root parses when it wakes at the end of the first frame, parsed ahead on the
     /// thread pool while that frame runs.
     /// </summary>
@@ -131,6 +127,11 @@ public partial class LoadMgr
             if (Host.GetText(TablePath(t.Path)) is { Length: >= PrepareFrom } text) XMLFactory.Prepare(text);
     }
 
+    /// <summary>
+    /// Before the tables go out over frames, the larger ones' documents are parsed ahead on the thread pool (the owners
+    /// read from the very string they are handed), so the frames that hand them out mostly read parsed documents. The
+    /// first ones were handed out when the root woke and are not.
+    /// </summary>
     static void PrepareTables()
     {
         XMLFactory.ForgetPrepared();
