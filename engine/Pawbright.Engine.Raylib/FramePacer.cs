@@ -51,12 +51,17 @@ internal sealed partial class FramePacer
     }
 
     /// <summary>
-    /// The end of the next frame's slot: a period after the last one, so that a late wake or a slow frame shortens the
-    /// next wait rather than delaying every frame after it. The first frame (<paramref name="last"/> 0), or one that
-    /// ran a whole period past its slot, starts the deadlines anew from <paramref name="now"/>: no frames are owed.
+    /// The end of this frame's slot, waited for when still ahead: a period after the last one, so that a late wake or
+    /// a slow frame shortens the next wait rather than delaying every frame after it, and a frame past its slot's end
+    /// does not wait at all. The first frame (<paramref name="last"/> 0) starts the deadlines a period on; one that ran
+    /// a whole period past its slot starts them anew at <paramref name="now"/>: no frames are owed.
     /// </summary>
-    internal static long NextDeadline(long last, long now, long period) =>
-        (last == 0 || now - last > period ? now : last) + period;
+    internal static long NextDeadline(long last, long now, long period)
+    {
+        if (last == 0) return now + period;
+        var end = last + period;
+        return now - end > period ? now : end;
+    }
 
     private static long Now()
     {
