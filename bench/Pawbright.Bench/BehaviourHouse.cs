@@ -70,7 +70,7 @@ public static class BehaviourHouse
     /// <summary>
     /// Runs at least 240 frames to settle the dogs and until the runtime has compiled its hot code (or, once it has, exactly
     /// <paramref name="settle"/> frames, so each house is in the same state when timing starts), then times 1,200:
-    /// each frame <paramref name="keep"/> first, then the host's step.
+    /// each frame <paramref name="keep"/> first, then the host's step and the collect flights.
     /// </summary>
     public static Measure.Samples Frames(HeadlessHost host, Action keep, int? settle = null)
     {
@@ -78,6 +78,8 @@ public static class BehaviourHouse
         {
             keep();
             host.Step();
+            // The root's own frame flies the pieces the dogs collect to the HUD; the bench drives only that step of it.
+            ItemManager.Update();
         }
         if (settle is { } n)
             for (var i = 0; i < n; i++) Frame();

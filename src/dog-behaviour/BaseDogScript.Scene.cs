@@ -41,11 +41,41 @@ public partial class BaseDogScript
 
     BaseDogScript? RootScript => RootNode.GetComponent<BaseDogScript>();
 
-    /// <summary>A scene item the dog runs into: a ball is pushed along the dog's way.</summary>
+    /// <summary>
+    /// A scene item the dog runs into: a ball is pushed along the dog's way (and to its right while the dog's own
+    /// target is up in the air); a coin or an experience orb is collected.
+    /// </summary>
     public void OnCollisionEnter(Collision c)
     {
-        if (c.Node.GetComponentInParent<Ball>() is not { } ball || ball.GetComponent<Rigidbody>() is not { } rb) return;
-        rb.AddForce(RootNode.Forward * 40, ForceMode.Impulse);
+        switch (c.Node.GetComponentInParent<ItemBase>())
+        {
+            case Ball ball when ball.GetComponent<Rigidbody>() is { } rb:
+                var root = RootNode;
+                rb.AddForce(root.Forward * 40, ForceMode.Impulse);
+                if (targetItem is { } target && target.Node.Position.Y > SphereRadius(target) + 5)
+                    rb.AddForce(root.Right * 50, ForceMode.Impulse);
+                break;
+            case PickUp pick when pick is Coin or Exp:
+                pick.OverItem();
+                SoundManager.Instance.PlaySound(SoundManager.SOUND_DOG_TOUCH_MONEY, false);
+                break;
+        }
+    }
+
+    static float SphereRadius(ItemBase item) => item.GetComponent<SphereCollider>()?.Radius ?? 0;
+
+    /// <summary>What the dog's own movement runs into: a ball rolls on ahead of it, a frisbee is caught.</summary>
+    public void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        switch (hit.Collider.Node.GetComponentInParent<ItemBase>())
+        {
+            case Ball ball when ball.GetComponent<Rigidbody>() is { } rb:
+                rb.AddForce(RootNode.Forward * 10, ForceMode.Impulse);
+                break;
+            case Frisbee:
+                CatchFrisbee();
+                break;
+        }
     }
 
     /// <summary>A sofa or seat entered in the room: dropped there the dog sits up on it, otherwise now and then it sits down.</summary>

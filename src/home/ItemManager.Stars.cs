@@ -122,11 +122,22 @@ public sealed class StarBurst : Behaviour
 
     static readonly GUIStyle Star = new() { FontSize = 34, Alignment = TextAnchor.MiddleCenter, TextColor = Color.FromHex("FFD34D")!.Value };
 
+    /// <summary>The burst shown; like the legacy stars there is one, and a new gain starts it again from its point.</summary>
+    static StarBurst? _shown;
+
     public static StarBurst? Play(float x, float y)
     {
         if (GameHost.Current is null) return null;
-        var node = new Node(nameof(StarBurst), Global.i?.node is { IsDestroyed: false } root ? root : null);
-        return node.AddComponent(new StarBurst { at = new Vector2(x, y) });
+        var parent = Global.i?.node is { IsDestroyed: false } root ? root : null;
+        if (_shown is { IsDestroyed: false, Node.IsDestroyed: false } shown && shown.World == GameHost.Current.World
+            && shown.Node.Parent == parent && shown.age < Life)
+        {
+            shown.at = new Vector2(x, y);
+            shown.age = 0;
+            return shown;
+        }
+        var node = new Node(nameof(StarBurst), parent);
+        return _shown = node.AddComponent(new StarBurst { at = new Vector2(x, y) });
     }
 
     protected override void Update()
@@ -146,7 +157,7 @@ public sealed class StarBurst : Behaviour
         {
             var a = k * MathF.PI / 4;
             var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (40 + 220 * t);
-            GUI.Label(new Rect(p.X - 30, p.Y - 30, 60, 60), "★", Star);
+            GUI.DrawText(new Rect(p.X - 30, p.Y - 30, 60, 60), "★", Star);
         }
     }
 }

@@ -87,6 +87,9 @@ public static class GUI
         Text(r, text, style);
     }
 
+    /// <summary>Text drawn as a picture (an effect's stars): no control, so nothing records it or finds it.</summary>
+    public static void DrawText(Rect r, string text, GUIStyle? style = null) => Text(r, text, style ?? LabelStyle);
+
     /// <summary>Draws a button; true in the frame a press that began on it is released on it.</summary>
     public static bool Button(Rect r, string text, GUIStyle? style = null)
     {
@@ -182,11 +185,9 @@ public static class GUI
         var font = style.Font ?? FontLibrary.Default;
         var inner = new Rect(r.X + style.Padding, r.Y + style.Padding * 0.5f, MathF.Max(0, r.Width - style.Padding * 2), MathF.Max(0, r.Height - style.Padding));
         var (col, row) = ((int)style.Alignment % 3, (int)style.Alignment / 3);
-        var layout = TextLayout.Layout(text, font, new TextSettings
-        {
-            Size = style.FontSize, MaxWidth = style.WordWrap ? inner.Width : 0, Markup = style.Markup,
-            Alignment = col == 0 ? TextAlignment.Left : col == 1 ? TextAlignment.Center : TextAlignment.Right, AlignWidth = inner.Width,
-        });
+        var key = new LayoutKey(text, font, style.FontSize, style.WordWrap ? inner.Width : 0, style.Markup,
+            col == 0 ? TextAlignment.Left : col == 1 ? TextAlignment.Center : TextAlignment.Right, inner.Width);
+        var layout = LayoutOf(key);
         var top = inner.Y + (inner.Height - layout.Size.Y) * row * 0.5f;
         var scale = MathF.Abs(Matrix.M22) > 1e-4f ? MathF.Abs(Matrix.M22) : 1f;
         var px = Math.Max(1, (int)MathF.Round(style.FontSize * scale));
@@ -200,5 +201,26 @@ public static class GUI
             var c = (g.Tint ?? style.TextColor) * Color;
             sys.Add(Depth, Place(UIVertexQuad.FromRect(new Rect(x, y, glyph.Width * k, glyph.Height * k), glyph.Uv, c, glyph.Page)));
         }
+    }
+
+    // Controls are drawn anew every frame, mostly with the same texts in the same places: their layouts are kept
+    // between frames. The set is emptied when full, so texts that change every frame (a counter) cannot grow it;
+    // it is the drawing thread's own, as tests may draw on several.
+    private readonly record struct LayoutKey(string Text, Font Font, float Size, float MaxWidth, bool Markup, TextAlignment Alignment, float AlignWidth);
+
+    private const int MaxLayouts = 512;
+    [ThreadStatic] private static Dictionary<LayoutKey, TextLayoutResult>? _layouts;
+
+    private static TextLayoutResult LayoutOf(LayoutKey key)
+    {
+        _layouts ??= new Dictionary<LayoutKey, TextLayoutResult>();
+        if (_layouts.TryGetValue(key, out var kept)) return kept;
+        if (_layouts.Count >= MaxLayouts) _layouts.Clear();
+        var layout = TextLayout.Layout(key.Text, key.Font, new TextSettings
+        {
+            Size = key.Size, MaxWidth = key.MaxWidth, Markup = key.Markup, Alignment = key.Alignment, AlignWidth = key.AlignWidth,
+        });
+        _layouts[key] = layout;
+        return layout;
     }
 }

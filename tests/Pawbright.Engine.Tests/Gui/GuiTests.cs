@@ -77,4 +77,29 @@ public class GuiTests
         // "Rex" alone against every character of the text.
         Assert.Equal(read + "[ff0000][-]".Length, gui.DrawList.Quads.Count);
     }
+
+    private sealed class Wrapped : Behaviour
+    {
+        public float Width = 400;
+        private static readonly GUIStyle Style = new() { WordWrap = true };
+        private void OnGUI() => GUI.Label(new Rect(0, 0, Width, 200), "one two three four", Style);
+    }
+
+    [Fact]
+    public void A_label_drawn_again_in_a_narrower_rectangle_wraps_anew_and_wider_again_on_one_line()
+    {
+        using var host = new HeadlessHost();
+        var label = new Node("wrapped").AddComponent<Wrapped>();
+        var gui = host.RequireSystem<GuiSystem>();
+        // The height the drawn characters span: a line's, or several lines'.
+        float Span() => gui.DrawList.Quads.Max(q => MathF.Max(q.P2.Y, q.P3.Y)) - gui.DrawList.Quads.Min(q => MathF.Min(q.P0.Y, q.P1.Y));
+        host.Step();
+        var line = Span();
+        label.Width = 60;
+        host.Step();
+        Assert.True(Span() > line * 2.5f, $"{Span()} against one line's {line}");
+        label.Width = 400;
+        host.Step();
+        Assert.Equal(line, Span());
+    }
 }

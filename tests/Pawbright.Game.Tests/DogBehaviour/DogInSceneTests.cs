@@ -1,5 +1,6 @@
 using Pawbright.ConfigData;
 using Pawbright.DogBehaviour;
+using Pawbright.Home;
 using Pawbright.Game.Tests.Foundation;
 using Pawbright.Game.Tests.Windows;
 using System.Numerics;
@@ -97,6 +98,35 @@ public sealed class DogInSceneTests : WindowTestBase
         dog.Destroy();
         host.Step();
         Assert.True(shadow.IsDestroyed);
+    }
+
+    [Theory]
+    // what falls onto the standing dog, and whether the dog collects it
+    [InlineData("coin", true)]
+    [InlineData("orb", true)]
+    [InlineData("bone", false)]
+    public void A_coin_or_an_orb_falling_onto_the_dog_is_collected_and_other_pieces_are_not(string kind, bool collected)
+    {
+        Build();
+        PickUp piece = kind switch
+        {
+            "coin" => ItemManager.GetNewItem<Coin>(ItemFactory.CoinId)!,
+            "orb" => ItemManager.GetNewItem<Exp>("50200001")!,
+            _ => ItemManager.GetNewItem<PickedBone>(ItemFactory.CoinId)!,
+        };
+        piece.Node.Position = new Vector3(0, 40, 0);
+        piece.Body.Velocity = new Vector3(0, -30, 0);
+        var flew = false;
+        for (var i = 0; i < 240 && !piece.IsDestroyed; i++)
+        {
+            host.Step();
+            flew |= ItemManager.coinExpList.Contains(piece);
+            ItemManager.Update();
+        }
+        Assert.Equal(collected, flew);
+        Assert.Equal(collected, piece.IsDestroyed);
+        ItemManager.GC();
+        ItemManager.LogoutGC();
     }
 
     [Theory]

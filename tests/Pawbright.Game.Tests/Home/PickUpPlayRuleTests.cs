@@ -115,6 +115,21 @@ public sealed class PickUpPlayRuleTests : IDisposable
     }
 
     [Fact]
+    public void Gains_in_a_row_restart_the_one_star_burst_from_the_newest_point_and_a_later_gain_shows_a_new_one()
+    {
+        var first = StarBurst.Play(10, 90);
+        host.Step();
+        var again = StarBurst.Play(50, 50);
+        Assert.Same(first, again);
+        Assert.Equal(new Vector2(50, 50), again!.at);
+        for (var t = 0f; t <= StarBurst.Life + 0.2f; t += 1 / 60f) host.Step();
+        Assert.True(first!.IsDestroyed);
+        var next = StarBurst.Play(10, 90);
+        Assert.NotSame(first, next);
+        Assert.False(next!.IsDestroyed);
+    }
+
+    [Fact]
     public void A_pieces_body_is_its_own_nodes_live_one_after_the_body_is_replaced_and_in_a_copy()
     {
         var coin = NewCoin(Coin.COIN_KING, new Vector3(10, 5, 20));
