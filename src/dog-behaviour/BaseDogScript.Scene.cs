@@ -43,17 +43,23 @@ public partial class BaseDogScript
 
     /// <summary>
     /// A scene item the dog runs into: a ball is pushed along the dog's way (and to its right while the dog's own
-    /// target is up in the air); a coin or an experience orb is collected.
+    /// target is up in the air), a frisbee lying ready is caught, a coin or an experience orb is collected.
     /// </summary>
     public void OnCollisionEnter(Collision c)
     {
         switch (c.Node.GetComponentInParent<ItemBase>())
         {
             case Ball ball when ball.GetComponent<Rigidbody>() is { } rb:
-                var root = RootNode;
-                rb.AddForce(root.Forward * 40, ForceMode.Impulse);
+                var self = RootNode;
+                rb.AddForce(self.Forward * 40, ForceMode.Impulse);
                 if (targetItem is { } target && target.Node.Position.Y > SphereRadius(target) + 5)
-                    rb.AddForce(root.Right * 50, ForceMode.Impulse);
+                    rb.AddForce(self.Right * 50, ForceMode.Impulse);
+                break;
+            // A frisbee lying ready is caught by whichever dog touches it with an empty mouth.
+            case Frisbee { inited: true } f when RootScript is { } dog && dog.mouthCubeTf is not { ChildCount: > 0 }:
+                dog.TargetItem = f;
+                f.fixCode = f.Node.Name;
+                dog.CatchFrisbee();
                 break;
             case PickUp pick when pick is Coin or Exp:
                 pick.OverItem();

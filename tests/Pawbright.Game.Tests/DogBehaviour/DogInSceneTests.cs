@@ -130,6 +130,27 @@ public sealed class DogInSceneTests : WindowTestBase
     }
 
     [Theory]
+    // a frisbee lying ready, or one still in its throw
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ready_frisbee_falling_onto_the_dog_is_caught_in_its_mouth(bool ready)
+    {
+        var (dog, script) = Build();
+        var f = ItemManager.GetNewItem<Frisbee>("20210001")!;
+        // Its start makes it not ready; its landing would.
+        host.Step();
+        f.inited = ready;
+        f.Node.Position = new Vector3(0, 40, 0);
+        f.Body.Velocity = new Vector3(0, -30, 0);
+        for (var i = 0; i < 60 && f.dogTf is null; i++) host.Step();
+        Assert.Equal(ready, ReferenceEquals(f, script.targetItem));
+        Assert.Equal(ready ? dog : null, f.dogTf);
+        Assert.Equal(ready, ReferenceEquals(f.Node.Parent, script.mouthCubeTf));
+        ItemManager.GC();
+        ItemManager.LogoutGC();
+    }
+
+    [Theory]
     [InlineData(500f, -20f, -300f, 272f, 0f, -162f)]
     [InlineData(-500f, -5f, 50f, -272f, 0f, 0f)]
     [InlineData(10f, 3f, -10f, 10f, 3f, -10f)]
