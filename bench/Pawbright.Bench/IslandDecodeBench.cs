@@ -54,15 +54,27 @@ public static class IslandDecodeBench
         const int batch = 200;
         void Many(Action a) { for (int i = 0; i < batch; i++) a(); }
         Measure.WarmUp(() => { Many(Bare); Many(Road); }, minCalls: 200);
-        double bare = 0, road = 0;
-        for (int round = 0; round < 5; round++)
+        // Batch by batch in turns (which goes first alternating), so a burst of load on the machine falls on both
+        // alike; rounds of a side apart let one burst slow a side alone.
+        const int pairs = 1000;
+        var bareTimes = new double[pairs];
+        var roadTimes = new double[pairs];
+        double Time(Action a)
         {
-            // Interleaved rounds, so both see the same machine load.
-            bare += Measure.Sample(200, () => Many(Bare)).Median;
-            road += Measure.Sample(200, () => Many(Road)).Median;
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Many(a);
+            return System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
+        for (int i = 0; i < pairs; i++)
+        {
+            if (i % 2 == 0) { bareTimes[i] = Time(Bare); roadTimes[i] = Time(Road); }
+            else { roadTimes[i] = Time(Road); bareTimes[i] = Time(Bare); }
+        }
+        Array.Sort(bareTimes);
+        Array.Sort(roadTimes);
+        double bare = bareTimes[pairs / 2], road = roadTimes[pairs / 2];
         var roadBytes = Measure.Sample(50, () => Many(Road)).BytesPerCall / batch;
-        Console.WriteLine($"island decode: bare ParseFrom {bare / 5 * 1000 / batch:F2} us a batch, channel road {road / 5 * 1000 / batch:F2} us a batch, {roadBytes:F0} B a batch (checksum {sink % 10})");
+        Console.WriteLine($"island decode: bare ParseFrom {bare * 1000 / batch:F2} us a batch, channel road {road * 1000 / batch:F2} us a batch (medians of {pairs} turns of {batch}), {roadBytes:F0} B a batch (checksum {sink % 10})");
         Goal.AtLeast("island decode: channel road speed against bare ParseFrom", bare / road, 0.8, "x");
     }
 

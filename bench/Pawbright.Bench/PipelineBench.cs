@@ -129,7 +129,8 @@ public static class PipelineBench
     sealed record Road(string Where, bool OwnProcess, string Server, string Cookie, string UserId);
 
     const int TimedRequests = 5000;
-    const int Pairs = 5;
+    // Nine pairs: a pair's ratio spreads 0.7-1.5 on a busy machine, and the median of five still moved by a tenth.
+    const int Pairs = 9;
 
     /// <summary>The longest any timed run went without handling a reply.</summary>
     static TimeSpan LongestGap;

@@ -37,7 +37,9 @@ public static class ShopBench
 
     static void Median(string label, int iterations, Action op)
     {
-        for (var i = 0; i < 5; i++) op();
+        // Until the runtime has compiled the load's code for good: five calls left most of it in its first, slow
+        // form, and the median then told the compiler's progress (6-19 ms) more than the load (about 2 ms).
+        Measure.WarmUp(op, minCalls: 5);
         var run = Measure.Sample(iterations, op);
         Console.WriteLine($"{label,-56} median {run.Median,8:F2} ms {run.Allocated / iterations / 1024.0,10:F0} KB/op");
         Goal.AtMost(label.Trim() + ": median", run.Median, 16, "ms");
