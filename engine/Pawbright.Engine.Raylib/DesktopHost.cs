@@ -126,6 +126,7 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         if (IsClosing) return false;
         var dt = _frameWatch.IsRunning ? (float)_frameWatch.Elapsed.TotalSeconds : 1f / 60f;
         _frameWatch.Restart();
+        _pacer.FrameBegins();
         _frameCpuStart = ThreadClock.Now();
         SyncScreenSize();
         SyncWindowState();

@@ -22,6 +22,7 @@ internal sealed partial class FramePacer
     private readonly bool _own = OperatingSystem.IsLinux() && Probe();
     private int _fps;
     private long _deadline;
+    private long _started;
 
     /// <summary>Frames a second at most; 0 leaves them unpaced.</summary>
     public int Fps
@@ -37,12 +38,18 @@ internal sealed partial class FramePacer
         }
     }
 
+    /// <summary>Marks the start of a frame: a frame with no slot before it (the first, or the first at a new cap) has its slot from here.</summary>
+    public void FrameBegins()
+    {
+        if (_own) _started = Now();
+    }
+
     /// <summary>Waits until the frame's slot ends (after the buffer swap).</summary>
     public void Wait()
     {
         if (!_own || _fps <= 0) return;
         var now = Now();
-        _deadline = NextDeadline(_deadline, now, Second / _fps);
+        _deadline = NextDeadline(_deadline, now, Second / _fps, _started);
         if (_deadline <= now) return;
         // A sleep for the span left rather than until the deadline itself: a faked wall clock (the roads' own) may
         // move what an absolute sleep waits for. A signal cuts it short; the rest is slept.
@@ -53,13 +60,14 @@ internal sealed partial class FramePacer
     /// <summary>
     /// The end of this frame's slot, waited for when still ahead: a period after the last one, so that a late wake or
     /// a slow frame shortens the next wait rather than delaying every frame after it, and a frame past its slot's end
-    /// does not wait at all. The first frame (<paramref name="last"/> 0) starts the deadlines a period on; one that ran
-    /// a whole period past its slot starts them anew at <paramref name="now"/>: no frames are owed.
+    /// does not wait at all. A frame with no slot before it (<paramref name="last"/> 0: the first, or the first at a new
+    /// cap) has its slot from its own start, <paramref name="started"/> (0: unknown, taken as <paramref name="now"/>), so
+    /// its work is not followed by a whole period's sleep. One that ran a whole period past its slot starts them anew at
+    /// <paramref name="now"/>: no frames are owed.
     /// </summary>
-    internal static long NextDeadline(long last, long now, long period)
+    internal static long NextDeadline(long last, long now, long period, long started = 0)
     {
-        if (last == 0) return now + period;
-        var end = last + period;
+        var end = last != 0 ? last + period : (started != 0 && started <= now ? started : now) + period;
         return now - end > period ? now : end;
     }
 

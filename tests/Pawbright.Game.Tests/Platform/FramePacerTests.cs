@@ -13,7 +13,7 @@ public sealed class FramePacerTests
 
     [Theory]
     // the last deadline, the time of the wait, the next deadline
-    [InlineData(0, 5_000, 5_000 + Period)]                                  // the first frame starts the deadlines
+    [InlineData(0, 5_000, 5_000 + Period)]                                  // a first frame of unknown start: a period on
     [InlineData(100 * Period, 100 * Period + 6_000_000, 101 * Period)]      // a 6 ms frame waits out the rest of its slot
     [InlineData(100 * Period, 100 * Period + 16_000_000, 101 * Period)]     // a slow one waits less, the slot stands
     [InlineData(100 * Period, 101 * Period, 101 * Period)]                  // one as long as its slot waits not at all
@@ -22,6 +22,15 @@ public sealed class FramePacerTests
     [InlineData(100 * Period, 102 * Period + 1, 102 * Period + 1)]          // further behind: anew from now, no wait
     public void Deadlines_stay_a_period_apart(long last, long now, long next) =>
         Assert.Equal(next, FramePacer.NextDeadline(last, now, Period));
+
+    [Theory]
+    // the frame's start, the time of its wait, the next deadline: a frame with no slot before it (the first, or the
+    // first at a new cap) has its slot from its own start, so a slow one is not followed by a whole period's sleep
+    [InlineData(1_000_000, 7_000_000, 1_000_000 + Period)]                  // a 6 ms first frame waits out the rest
+    [InlineData(1_000_000, 1_000_000 + 30_000_000, 1_000_000 + Period)]     // a 30 ms one waits not at all
+    [InlineData(1_000_000, 1_000_000 + 3 * Period, 1_000_000 + 3 * Period)] // further behind: anew from now
+    public void A_first_slot_is_from_the_frames_start(long started, long now, long next) =>
+        Assert.Equal(next, FramePacer.NextDeadline(0, now, Period, started));
 
     [Fact]
     public void Late_wakes_do_not_add_up()
