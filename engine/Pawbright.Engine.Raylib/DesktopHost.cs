@@ -242,8 +242,9 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         UiCoverQuad = GetSystem<Pawbright.Engine.UI.UISystem>()?.DrawList.LastScreenCover(ScreenWidth, ScreenHeight) ?? -1;
         var frame = Render.LastFrame;
         var coveredByPass = frame?.FirstScreenPassClearsAll(ScreenWidth, ScreenHeight) == true;
-        // With edges smoothed the screen's cameras draw into the layer, which then covers the whole window.
-        var layered = UiCoverQuad < 0 && frame is not null && HasScreenPass(frame) && _layer?.BeginFrame(ScreenWidth, ScreenHeight) == true;
+        // With edges smoothed the screen's cameras draw into the layer, which then covers the whole window; cameras
+        // that only clear (the pre-loader's) have no edges to smooth and draw to the window.
+        var layered = UiCoverQuad < 0 && frame is not null && DrawsOnScreen(frame, Render.DebugLines.Lines.Count > 0) && _layer?.BeginFrame(ScreenWidth, ScreenHeight) == true;
         // A clear of the whole screen costs a software rasteriser as much as a layer of drawing: left out when
         // the first camera on the screen clears all of it anyway.
         if (!layered && (UiCoverQuad >= 0 || !coveredByPass)) Rl.Raylib.ClearBackground(Rl.Color.Black);
@@ -271,6 +272,14 @@ public sealed class DesktopHost : GameHost, IScreenCapture
             try { _layer!.Present(ScreenWidth, ScreenHeight); }
             catch (Exception ex) { EngineLog.Exception("DesktopHost.Present", ex); }
         }
+        // The layer's making and its filter's first draw (the driver's first use of both, tens of milliseconds) are
+        // paid under a window that covers the screen at the frame cap, where a frame has time to spare, rather than
+        // in the first frame that shows the cameras; the cover is drawn over it.
+        else if (UiCoverQuad >= 0 && !QuickFrames && _layer is { Made: false })
+        {
+            try { _layer.Make(ScreenWidth, ScreenHeight); }
+            catch (Exception ex) { EngineLog.Exception("DesktopHost.MakeLayer", ex); }
+        }
         foreach (var overlay in _overlays.ToArray())
         {
             try { overlay.DrawOverlay(this); }
@@ -279,10 +288,17 @@ public sealed class DesktopHost : GameHost, IScreenCapture
         Rl.Rlgl.DrawRenderBatchActive();
     }
 
-    private static bool HasScreenPass(DrawList frame)
+    // A camera on the screen that draws items or a sky, or lines drawn over the screen: what the layer smooths.
+    internal static bool DrawsOnScreen(DrawList frame, bool linesOnScreen)
     {
-        foreach (var pass in frame.Passes) if (pass.Target is null) return true;
-        return false;
+        var any = false;
+        foreach (var pass in frame.Passes)
+        {
+            if (pass.Target is not null) continue;
+            if (pass.Items.Count > 0 || pass.ClearFlags == CameraClearFlags.Skybox) return true;
+            any = true;
+        }
+        return any && linesOnScreen;
     }
 
     private unsafe void TakeScreenshots()

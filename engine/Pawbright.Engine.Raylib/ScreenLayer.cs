@@ -63,6 +63,22 @@ internal sealed unsafe class ScreenLayer : IDisposable
         return true;
     }
 
+    /// <summary>True once the target and the filter are made, or the layer was given up.</summary>
+    public bool Made => _unusable || (_target.Id != 0 && _filter.Id != 0);
+
+    /// <summary>
+    /// Makes the target and the filter and puts the cleared layer once on the window, so the driver's first use of
+    /// both is paid now; the caller draws over all of the window after it.
+    /// </summary>
+    public void Make(int width, int height)
+    {
+        if (!BeginFrame(width, height)) return;
+        Begin(coveredByPass: false);
+        End();
+        Present(width, height);
+        Drawn = false;
+    }
+
     private bool GiveUp(string why)
     {
         _unusable = true;
