@@ -273,8 +273,8 @@ public sealed class DesktopHost : GameHost, IScreenCapture
             catch (Exception ex) { EngineLog.Exception("DesktopHost.Present", ex); }
         }
         // The layer's making and its filter's first draw (the driver's first use of both, tens of milliseconds) are
-        // paid under a window that covers the screen at the frame cap, where a frame has time to spare, rather than
-        // in the first frame that shows the cameras; the cover is drawn over it.
+        // paid over three frames under a window that covers the screen at the frame cap, where a frame has time to
+        // spare, rather than in the first frame that shows the cameras; the cover is drawn over it.
         else if (UiCoverQuad >= 0 && !QuickFrames && _layer is { Made: false })
         {
             try { _layer.Make(ScreenWidth, ScreenHeight); }

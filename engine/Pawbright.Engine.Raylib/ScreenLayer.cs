@@ -63,20 +63,31 @@ internal sealed unsafe class ScreenLayer : IDisposable
         return true;
     }
 
-    /// <summary>True once the target and the filter are made, or the layer was given up.</summary>
-    public bool Made => _unusable || (_target.Id != 0 && _filter.Id != 0);
+    private int _made;
+
+    /// <summary>True once the layer was put on the window (by the last step of <see cref="Make"/> or by a frame that drew into it), or given up.</summary>
+    public bool Made => _unusable || _made >= 3;
 
     /// <summary>
-    /// Makes the target and the filter and puts the cleared layer once on the window, so the driver's first use of
-    /// both is paid now; the caller draws over all of the window after it.
+    /// One step a call of making the layer ahead of its first use, so the driver's first use of each is paid in a
+    /// frame of its own: the target and the filter, then the target's first clear, then the filter's first draw on
+    /// the window. The caller draws over all of the window after it.
     /// </summary>
     public void Make(int width, int height)
     {
-        if (!BeginFrame(width, height)) return;
-        Begin(coveredByPass: false);
-        End();
-        Present(width, height);
+        if (Made || !BeginFrame(width, height)) return;
+        if (_made == 1)
+        {
+            Begin(coveredByPass: false);
+            End();
+        }
+        else if (_made == 2)
+        {
+            Drawn = true;
+            Present(width, height);
+        }
         Drawn = false;
+        if (_made < 3) _made++;
     }
 
     private bool GiveUp(string why)
@@ -122,6 +133,8 @@ internal sealed unsafe class ScreenLayer : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableColorBlend();
         Rl.Raylib.EndShaderMode();
+        // Once put on the window, nothing of it is left to make ahead.
+        _made = 3;
     }
 
     public void Dispose()
