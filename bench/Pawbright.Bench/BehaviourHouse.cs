@@ -20,6 +20,9 @@ public static class BehaviourHouse
         paths.AddGrid(grid);
         paths.ActiveGrid = grid;
         House.i.actScope = House.RoomScope(300, 180);
+        // The room's floor, as the house scene lays it: what the gains dropped in the room land on.
+        var floor = new Node("floor") { Position = HouseScene.FloorCenter, Layer = Constants.LAYER_FLOOR };
+        floor.AddComponent<BoxCollider>().Size = new Vector3(HouseScene.FloorWidth, 10, HouseScene.FloorDepth);
     }
 
     /// <summary>Where the dogs' heads look: the room camera's place.</summary>

@@ -79,6 +79,7 @@ public static class CareBench
         root.loc = Pawbright.Startup.Locale.Room;
         BehaviourHouse.Prepare();
         CareTemplates.Register();
+        SceneItemTemplates.Register();
         ThinkBubble.Register();
         DataFactory.MyUserId = "1";
         var nodes = BehaviourHouse.Dogs(50, i => "1_" + (turn * 100 + i + 1));

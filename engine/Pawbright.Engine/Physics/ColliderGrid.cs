@@ -42,7 +42,11 @@ internal sealed class ColliderGrid
     // The boxes sit in an array of their own, so a query's walk over them touches no collider.
     private readonly List<Collider> _held = new();
     private HeldBox[] _heldBoxes = new HeldBox[64];
+    // The held boxes again, a coordinate to an array, for the look-ups' walk.
+    private readonly BoxColumns _heldColumns = new();
     private Vector3 _heldMin, _heldMax;
+    // The rigs' boxes at their indices, a coordinate to an array, for the look-ups' walk.
+    private readonly BoxColumns _rigColumns = new();
     // The rigs holding moved parts, and those whose anchor moved since their box was made.
     private readonly List<Rig> _rigs = new();
     private readonly List<Rig> _movedRigs = new();
@@ -382,11 +386,13 @@ internal sealed class ColliderGrid
             c._heldIndex = _held.Count;
             _held.Add(c);
             if (_heldBoxes.Length < _held.Count) Array.Resize(ref _heldBoxes, _heldBoxes.Length * 2);
+            _heldColumns.Add(default, default);
             _slots[c._gridSlot].Moved = true;
         }
         ref var held = ref _heldBoxes[c._heldIndex];
         held.Min = min;
         held.Max = max;
+        _heldColumns.Set(c._heldIndex, min, max);
         if (_held.Count == 1) (_heldMin, _heldMax) = (min, max);
         else
         {
@@ -433,6 +439,7 @@ internal sealed class ColliderGrid
             // A rig's box is made again only while it holds parts.
             rig.Index = _rigs.Count;
             _rigs.Add(rig);
+            _rigColumns.Add(rig.Min, rig.Max);
             Requeue(rig);
         }
         return true;
@@ -542,6 +549,7 @@ internal sealed class ColliderGrid
         }
         rig.Min = p - new Vector3(r);
         rig.Max = p + new Vector3(r);
+        if (rig.Index >= 0) _rigColumns.Set(rig.Index, rig.Min, rig.Max);
         (rig.At, rig.Scale, rig.Room) = (p, scale, room);
     }
 
@@ -624,6 +632,7 @@ internal sealed class ColliderGrid
         _rigs[i] = last;
         last.Index = i;
         _rigs.RemoveAt(_rigs.Count - 1);
+        _rigColumns.RemoveSwap(i);
         rig.Index = -1;
     }
 
@@ -635,6 +644,7 @@ internal sealed class ColliderGrid
         var last = _held[end];
         _held[i] = last;
         _heldBoxes[i] = _heldBoxes[end];
+        _heldColumns.RemoveSwap(i);
         last._heldIndex = i;
         _held.RemoveAt(end);
         c._heldIndex = -1;
@@ -848,8 +858,76 @@ internal sealed class ColliderGrid
     public void Query(in Bounds box, List<Collider> into)
     {
         Flush();
-        FileHeld(box);
-        QueryFiled(box, into);
+        var stamp = ++_stamp;
+        GatherHeld(box, into, stamp);
+        QueryFiled(box, into, stamp, restingOnly: false);
+    }
+
+    // Hands back, stamped as met by this look-up, every moved collider whose box its shape lies in now meets the box,
+    // leaving it held (or in its rig) where it is: a part that moves every step would be filed again at each look-up
+    // and held again at each move, while a look-up needs only to meet it once.
+    private void GatherHeld(in Bounds box, List<Collider> into, int stamp)
+    {
+        Vector3 min = box.Min, max = box.Max;
+        if (!(_rigsMin.X > max.X || _rigsMax.X < min.X || _rigsMin.Y > max.Y || _rigsMax.Y < min.Y || _rigsMin.Z > max.Z || _rigsMax.Z < min.Z))
+        {
+            // A part without a reach is filed, which may drop its rig and move the last into its slot: the walk
+            // looks at that slot again.
+            for (var i = _rigColumns.Next(0, min, max); i < _rigs.Count;)
+            {
+                var rig = _rigs[i];
+                GatherRig(rig, min, max, into, stamp);
+                i = _rigColumns.Next(i < _rigs.Count && ReferenceEquals(_rigs[i], rig) ? i + 1 : i, min, max);
+            }
+        }
+        GatherHeldBoxes(min, max, into, stamp);
+    }
+
+    // Hands back the parts of the rig whose own reach meets the box; a part without one is filed.
+    private void GatherRig(Rig rig, Vector3 min, Vector3 max, List<Collider> into, int stamp)
+    {
+        var parts = rig.Parts;
+        // From the end: a part taken out swaps in the last, which has been looked at.
+        for (var k = parts.Count - 1; k >= 0; k--)
+        {
+            if (k >= parts.Count) continue;
+            ref var h = ref rig.Boxes[k];
+            var c = parts[k];
+            if (!h.Known)
+            {
+                // Not measured since it moved: where its bound reach lies apart from the box, so does its shape.
+                if (!PartMeets(rig, h.Reach, min, max)) continue;
+                if (!c.IsAttached || c.IsDestroyed || !ReachBox(c, out h.Min, out h.Max))
+                {
+                    ReleaseRig(c);
+                    File(c);
+                    continue;
+                }
+                h.Known = true;
+            }
+            if (h.Min.X > max.X || h.Max.X < min.X || h.Min.Y > max.Y || h.Max.Y < min.Y || h.Min.Z > max.Z || h.Max.Z < min.Z)
+                continue;
+            ref var slot = ref _slots[c._gridSlot];
+            if (slot.Stamp == stamp) continue;
+            slot.Stamp = stamp;
+            into.Add(c);
+        }
+    }
+
+    private void GatherHeldBoxes(Vector3 min, Vector3 max, List<Collider> into, int stamp)
+    {
+        var slots = _slots;
+        if (_held.Count == 0 || _heldMin.X > max.X || _heldMax.X < min.X || _heldMin.Y > max.Y || _heldMax.Y < min.Y ||
+            _heldMin.Z > max.Z || _heldMax.Z < min.Z)
+            return;
+        for (var i = _heldColumns.Next(0, min, max); i < _held.Count; i = _heldColumns.Next(i + 1, min, max))
+        {
+            var c = _held[i];
+            ref var slot = ref slots[c._gridSlot];
+            if (slot.Stamp == stamp) continue;
+            slot.Stamp = stamp;
+            into.Add(c);
+        }
     }
 
     /// <summary>
@@ -909,9 +987,10 @@ internal sealed class ColliderGrid
     /// <paramref name="restingOnly"/>, only the parts of resting bodies filed (see <see cref="FileResting"/>) since
     /// they last changed cells are handed back, beside the large ones.
     /// </summary>
-    public void QueryFiled(in Bounds box, List<Collider> into, bool restingOnly = false)
+    public void QueryFiled(in Bounds box, List<Collider> into, bool restingOnly = false) => QueryFiled(box, into, ++_stamp, restingOnly);
+
+    private void QueryFiled(in Bounds box, List<Collider> into, int stamp, bool restingOnly)
     {
-        var stamp = ++_stamp;
         foreach (var c in _large) into.Add(c);
         var min = box.Min;
         var max = box.Max;

@@ -369,9 +369,8 @@ public sealed class PhysicsSystem : EngineSystem
                 for (var j = 0; j < _reactive.Count; j++)
                 {
                     if (_reactiveCopied != _pushes) CopyReactive();
-                    ref readonly var r = ref _reactiveBoxes[j];
-                    if (r.Min.X > oMax.X || r.Max.X < oMin.X || r.Min.Y > oMax.Y || r.Max.Y < oMin.Y || r.Min.Z > oMax.Z || r.Max.Z < oMin.Z)
-                        continue;
+                    j = _reactiveBoxes.Next(j, oMin, oMax);
+                    if (j >= _reactive.Count) break;
                     var b = _reactive[j];
                     if (ReferenceEquals(a, b)) continue;
                     var other = b.Bounds;
@@ -405,23 +404,24 @@ public sealed class PhysicsSystem : EngineSystem
         b._stepBody is { IsDynamic: true } rb && b is not CharacterMover &&
         (rb._partsStep != _step || rb._parts is not { Count: 1 } parts || !ReferenceEquals(parts[0], b));
 
-    // Up to this many colliders that can make contacts, a quiet mover walks them all rather than asking the grid.
-    private const int ReactiveScan = 48;
+    // Up to this many colliders that can make contacts, a quiet mover walks their boxes (eight at a time) rather
+    // than asking the grid.
+    private const int ReactiveScan = 256;
     private readonly List<Collider> _reactive = new();
     // The reactive colliders' boxes as of the push count in _reactiveCopied: a quiet mover's walk reads them side by
     // side, and takes them again after any contact moved a body.
-    private (Vector3 Min, Vector3 Max)[] _reactiveBoxes = new (Vector3, Vector3)[16];
+    private readonly BoxColumns _reactiveBoxes = new();
     private Vector3 _reactiveMin, _reactiveMax;
     private int _pushes, _reactiveCopied = -1;
 
     private void CopyReactive()
     {
-        if (_reactiveBoxes.Length < _reactive.Count) _reactiveBoxes = new (Vector3, Vector3)[Math.Max(_reactive.Count, _reactiveBoxes.Length * 2)];
+        _reactiveBoxes.Reset(_reactive.Count);
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         for (var i = 0; i < _reactive.Count; i++)
         {
             var b = _reactive[i].Bounds;
-            _reactiveBoxes[i] = (b.Min, b.Max);
+            _reactiveBoxes.Set(i, b.Min, b.Max);
             min = Vector3.Min(min, b.Min);
             max = Vector3.Max(max, b.Max);
         }
