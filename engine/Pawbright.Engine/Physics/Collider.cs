@@ -33,6 +33,8 @@ public abstract class Collider : Component
     internal PhysicsSystem? _system;
     // The resting body this collider is part of (a change to it wakes that body) and the pairs it is in.
     internal Rigidbody? _restBody;
+    // Its place among the system's resting parts, or -1.
+    internal int _restIndex = -1;
     internal int _pairCount;
     private bool _trigger;
 

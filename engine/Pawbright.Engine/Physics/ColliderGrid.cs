@@ -556,12 +556,17 @@ internal sealed class ColliderGrid
     // How far from the anchor's origin a part bound at that reach lies, at the anchor's scale, with the room for rounding.
     private static float PartReach(float scale, float reach, float room) => scale * reach * (1f + 1e-4f) + room;
 
-    // Whether the box around the anchor's origin that holds a rig's part (by its bound reach) meets the box.
-    private static bool PartMeets(Rig rig, float reach, Vector3 min, Vector3 max)
+    // Whether the ball around the anchor's origin that holds a rig's part (by its bound reach) meets the box. A dog's
+    // parts turn about its root, so a small box by the dog meets the corners of the ball's cube far more often than
+    // the ball.
+    private static bool PartMeets(Rig rig, float reach, Vector3 min, Vector3 max) =>
+        BallMeets(rig.At, PartReach(rig.Scale, reach, rig.Room), min, max);
+
+    // A NaN anywhere meets, as the boxes' tests have it.
+    private static bool BallMeets(Vector3 at, float r, Vector3 min, Vector3 max)
     {
-        var r = PartReach(rig.Scale, reach, rig.Room);
-        var at = rig.At;
-        return !(at.X - r > max.X || at.X + r < min.X || at.Y - r > max.Y || at.Y + r < min.Y || at.Z - r > max.Z || at.Z + r < min.Z);
+        var d = Vector3.Max(Vector3.Max(min - at, at - max), Vector3.Zero);
+        return !(d.LengthSquared() > r * r);
     }
 
     // Each part the rig holds is held by its own reach (or filed), and the rig holds none.
@@ -876,7 +881,8 @@ internal sealed class ColliderGrid
             for (var i = _rigColumns.Next(0, min, max); i < _rigs.Count;)
             {
                 var rig = _rigs[i];
-                GatherRig(rig, min, max, into, stamp);
+                // The rig's box is the cube of the ball its farthest part turns in.
+                if (BallMeets(rig.At, (rig.Max.X - rig.Min.X) * 0.5f, min, max)) GatherRig(rig, min, max, into, stamp);
                 i = _rigColumns.Next(i < _rigs.Count && ReferenceEquals(_rigs[i], rig) ? i + 1 : i, min, max);
             }
         }

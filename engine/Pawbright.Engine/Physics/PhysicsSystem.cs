@@ -9,6 +9,7 @@ namespace Pawbright.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
+
     private readonly record struct PairKey(Collider A, Collider B);
 
     private sealed class PairState
@@ -91,10 +92,38 @@ public sealed class PhysicsSystem : EngineSystem
         if (rb._restParts is { } parts)
         {
             foreach (var p in parts)
-                if (ReferenceEquals(p._restBody, rb)) p._restBody = null;
+            {
+                if (!ReferenceEquals(p._restBody, rb)) continue;
+                p._restBody = null;
+                if (p._restIndex >= 0) Unlist(p);
+            }
             parts.Clear();
         }
         _awake.Add(rb);
+    }
+
+    // The parts of the resting bodies, each at its _restIndex, and their boxes as they came to rest (a part's change
+    // wakes its body, which takes it out): what a mover may wake is found by a walk over them.
+    private readonly List<Collider> _restingParts = new();
+    private readonly BoxColumns _restingBoxes = new();
+
+    private void List(Collider part)
+    {
+        var box = part.Bounds;
+        part._restIndex = _restingParts.Count;
+        _restingParts.Add(part);
+        _restingBoxes.Add(box.Min, box.Max);
+    }
+
+    private void Unlist(Collider part)
+    {
+        var i = part._restIndex;
+        var last = _restingParts[^1];
+        _restingParts[i] = last;
+        last._restIndex = i;
+        _restingParts.RemoveAt(_restingParts.Count - 1);
+        _restingBoxes.RemoveSwap(i);
+        part._restIndex = -1;
     }
 
     internal void TriggerChanged(Collider c)
@@ -208,11 +237,31 @@ public sealed class PhysicsSystem : EngineSystem
     // rested; one reached only later in the step is tested from the other side (see TestPair).
     private readonly List<Rigidbody> _woken = new();
 
+    // Up to this many parts of resting bodies, a mover's wake walks all their boxes.
+    private const int RestingScan = 1024;
+
     private void WakeTouching(Collider source)
     {
         if (source._stepBody is { _asleep: true } own) { Wake(own); _woken.Add(own); }
         var box = source.Bounds;
         IReadOnlyList<Collider> near = _colliders;
+        if (UseBroadPhase && _restingParts.Count <= RestingScan)
+        {
+            // Few enough to walk their boxes, eight at a time, rather than ask the grid's cells.
+            Vector3 min = box.Min, max = box.Max;
+            for (var k = _restingBoxes.Next(0, min, max); k < _restingParts.Count; k = _restingBoxes.Next(k + 1, min, max))
+            {
+                var c = _restingParts[k];
+                if (c._restBody is { _asleep: true } body && c.IsLive && c.Bounds.Intersects(box))
+                {
+                    // Waking takes the body's parts out of the list, moving later ones into their places.
+                    Wake(body);
+                    _woken.Add(body);
+                    k = -1;
+                }
+            }
+            return;
+        }
         if (UseBroadPhase)
         {
             // A resting body's parts are filed where they lie (see Rest), so the colliders moved since the last
@@ -251,6 +300,7 @@ public sealed class PhysicsSystem : EngineSystem
                 {
                     p._restBody = rb;
                     _grid.FileResting(p);
+                    if (p._restIndex < 0) List(p);
                 }
                 continue;
             }
