@@ -237,8 +237,8 @@ public sealed class PhysicsSystem : EngineSystem
     // rested; one reached only later in the step is tested from the other side (see TestPair).
     private readonly List<Rigidbody> _woken = new();
 
-    // Up to this many parts of resting bodies, a mover's wake walks all their boxes.
-    private const int RestingScan = 1024;
+    // Up to this many parts of resting bodies, a mover's wake walks all their boxes; past it, it asks the grid.
+    internal int RestingScan { get; set; } = 1024;
 
     private void WakeTouching(Collider source)
     {

@@ -475,7 +475,7 @@ public class BroadPhaseTests
     private static List<string> Simulate(int seed, bool broadPhase, int extraTriggers = 0, bool rest = true) =>
         Simulate(seed, broadPhase, extraTriggers, rest, out _);
 
-    private static List<string> Simulate(int seed, bool broadPhase, int extraTriggers, bool rest, out int mostResting)
+    private static List<string> Simulate(int seed, bool broadPhase, int extraTriggers, bool rest, out int mostResting, bool wakeByGrid = false)
     {
         var log = new List<string>();
         Log.Into = log;
@@ -486,6 +486,7 @@ public class BroadPhaseTests
             var physics = host.GetSystem<PhysicsSystem>()!;
             physics.UseBroadPhase = broadPhase;
             physics.AllowRest = rest;
+            if (wakeByGrid) physics.RestingScan = -1;
             var r = new Random(seed);
             var floor = new Node("floor") { LocalPosition = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>();
             floor.Size = new Vector3(60, 1, 60);
@@ -764,5 +765,8 @@ public class BroadPhaseTests
             Assert.Contains(rested, line => line.StartsWith(woken, StringComparison.Ordinal));
         Assert.Equal(stepped.Count, rested.Count);
         for (var i = 0; i < stepped.Count; i++) Assert.Equal(stepped[i], rested[i]);
+        // Woken through the grid's cells, as past the walk's limit, they make the same again.
+        var byGrid = Simulate(seed, broadPhase: true, extraTriggers, rest: true, out _, wakeByGrid: true);
+        Assert.Equal(stepped, byGrid);
     }
 }
