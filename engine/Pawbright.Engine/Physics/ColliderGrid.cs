@@ -13,9 +13,10 @@ internal interface IRayVisitor
 /// twice as large at each level, so a box's cells are less than twice its size: a query meets few others). A collider is filed in the finest level whose cells are at least as
 /// large as its box, so it covers at most two cells along each axis and moving it touches few cells.
 /// A collider whose pose or shape changed is queued and put back in its cells before the next query, or, when it
-/// can say cheaply how far its shape reaches (<see cref="Collider.Reach"/>), held where it is filed until a query
-/// box meets that reach (so parts a clip sways far from every moving body are not filed again each step);
-/// colliders too large for every level (or without a finite box) sit in one list every query looks at.
+/// can say cheaply how far its shape reaches (<see cref="Collider.Reach"/>), held where it is filed, and handed
+/// back by each query whose box meets that reach (so parts a clip sways and pieces in flight are not filed again
+/// each step; a ray's walk, which reads only the cells, files them first); colliders too large for every level (or
+/// without a finite box) sit in one list every query looks at.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -376,8 +377,8 @@ internal sealed class ColliderGrid
     }
 
     // Keeps a moved collider where it is filed when a box around its shape is known without building the shape; a
-    // query that box meets files it first (FileHeld), so no query misses it, and one it does not meet may only find it
-    // where it was, which every caller tests against the shape itself.
+    // query that box meets hands it back (GatherHeld), so no query misses it, and one it does not meet may only find
+    // it where it was, which every caller tests against the shape itself.
     private bool Hold(Collider c)
     {
         if (c._gridState != GridState.Cells || !c.IsAttached || c.IsDestroyed || !ReachBox(c, out var min, out var max)) return false;
@@ -583,37 +584,6 @@ internal sealed class ColliderGrid
         DropRig(rig);
     }
 
-    // Files each part of the rig whose own reach meets the box (or that has none); a part that has not moved since it
-    // was last measured is not measured again.
-    private void FileMet(Rig rig, Vector3 min, Vector3 max)
-    {
-        var parts = rig.Parts;
-        // From the end: a part taken out swaps in the last, which has been looked at.
-        for (var k = parts.Count - 1; k >= 0; k--)
-        {
-            if (k >= parts.Count) continue;
-            ref var h = ref rig.Boxes[k];
-            if (!h.Known)
-            {
-                // Not measured since it moved: where its bound reach lies apart from the box, so does its shape.
-                if (!PartMeets(rig, h.Reach, min, max)) continue;
-                var c = parts[k];
-                if (!c.IsAttached || c.IsDestroyed || !ReachBox(c, out h.Min, out h.Max))
-                {
-                    ReleaseRig(c);
-                    File(c);
-                    continue;
-                }
-                h.Known = true;
-            }
-            if (h.Min.X > max.X || h.Max.X < min.X || h.Min.Y > max.Y || h.Max.Y < min.Y || h.Min.Z > max.Z || h.Max.Z < min.Z)
-                continue;
-            var met = parts[k];
-            ReleaseRig(met);
-            File(met);
-        }
-    }
-
     private void ReleaseRig(Collider c)
     {
         var rig = c._rig!;
@@ -656,49 +626,20 @@ internal sealed class ColliderGrid
         Sync(c);
     }
 
-    // Files every held collider whose reach meets the box (all of them for a null box).
-    private void FileHeld(in Bounds? box)
+    // Files every moved collider where it is now, each rig's parts with the rest: a ray's walk reads the cells alone.
+    private void FileAllHeld()
     {
-        Vector3 min = default, max = default;
-        if (box is { } b)
-        {
-            min = b.Min;
-            max = b.Max;
-        }
-        var all = box is null;
-        // A rig the box meets files each of its parts whose own reach the box meets; the others stay in the rig (for a
-        // null box all of them are held by their own reach, and the walk below files them). Walked from the end, so the
-        // rig moved into a dropped one's slot has been looked at.
-        var rigs = all || !(_rigsMin.X > max.X || _rigsMax.X < min.X || _rigsMin.Y > max.Y || _rigsMax.Y < min.Y || _rigsMin.Z > max.Z || _rigsMax.Z < min.Z);
-        for (var i = rigs ? _rigs.Count - 1 : -1; i >= 0; i--)
-        {
-            if (i >= _rigs.Count) continue;
-            var rig = _rigs[i];
-            if (all) { Spill(rig); continue; }
-            if (rig.Min.X > max.X || rig.Max.X < min.X || rig.Min.Y > max.Y || rig.Max.Y < min.Y || rig.Min.Z > max.Z || rig.Max.Z < min.Z)
-                continue;
-            FileMet(rig, min, max);
-        }
-        if (_held.Count == 0) return;
-        if (!all)
-        {
-            if (_heldMin.X > max.X || _heldMax.X < min.X || _heldMin.Y > max.Y || _heldMax.Y < min.Y ||
-                _heldMin.Z > max.Z || _heldMax.Z < min.Z)
-                return;
-        }
-        // Walked from the end, so the one moved into a released slot has been looked at. A level's range stays
-        // wide enough when a cell empties; it is measured again at the next flush.
+        // From the end, so the rig or the collider moved into a dropped one's slot has been looked at.
+        for (var i = _rigs.Count - 1; i >= 0; i--)
+            if (i < _rigs.Count) Spill(_rigs[i]);
+        // A level's range stays wide enough when a cell empties; it is measured again at the next flush.
         for (var i = _held.Count - 1; i >= 0; i--)
         {
-            ref var h = ref _heldBoxes[i];
-            if (!all && (h.Min.X > max.X || h.Max.X < min.X || h.Min.Y > max.Y || h.Max.Y < min.Y || h.Min.Z > max.Z || h.Max.Z < min.Z))
-                continue;
             var c = _held[i];
             Release(c);
             File(c);
         }
-        if (_held.Count == 0)
-            (_heldMin, _heldMax) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        (_heldMin, _heldMax) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     }
 
     private void File(Collider c)
@@ -1108,7 +1049,7 @@ internal sealed class ColliderGrid
     public void Cast<TV>(in Ray ray, float maxDistance, ref TV visitor) where TV : struct, IRayVisitor
     {
         Flush();
-        FileHeld(null);
+        FileAllHeld();
         var stamp = ++_stamp;
         var cutoff = maxDistance;
         // The large list may be added to by nothing here, so an index walk is safe.
