@@ -61,6 +61,10 @@ internal sealed class BoxColumns
         Count = last;
     }
 
+    /// <summary>Whether box <paramref name="i"/> meets the box of those corners.</summary>
+    public bool Meets(int i, Vector3 min, Vector3 max) =>
+        !(_minX[i] > max.X || _maxX[i] < min.X || _minY[i] > max.Y || _maxY[i] < min.Y || _minZ[i] > max.Z || _maxZ[i] < min.Z);
+
     /// <summary>The first box from <paramref name="from"/> on that meets the box of those corners, or <see cref="Count"/>.</summary>
     public int Next(int from, Vector3 min, Vector3 max)
     {
@@ -84,8 +88,7 @@ internal sealed class BoxColumns
             return n;
         }
         for (; i < n; i++)
-            if (!(_minX[i] > max.X || _maxX[i] < min.X || _minY[i] > max.Y || _maxY[i] < min.Y || _minZ[i] > max.Z || _maxZ[i] < min.Z))
-                return i;
+            if (Meets(i, min, max)) return i;
         return n;
     }
 

@@ -40,10 +40,8 @@ internal sealed class ColliderGrid
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _dirty = new();
     // Moved colliders still filed where they were, each with a box its shape lies in now (see Hold).
-    // The boxes sit in an array of their own, so a query's walk over them touches no collider.
+    // The boxes sit a coordinate to an array of their own, so a query's walk over them touches no collider.
     private readonly List<Collider> _held = new();
-    private HeldBox[] _heldBoxes = new HeldBox[64];
-    // The held boxes again, a coordinate to an array, for the look-ups' walk.
     private readonly BoxColumns _heldColumns = new();
     private Vector3 _heldMin, _heldMax;
     // The rigs' boxes at their indices, a coordinate to an array, for the look-ups' walk.
@@ -386,13 +384,9 @@ internal sealed class ColliderGrid
         {
             c._heldIndex = _held.Count;
             _held.Add(c);
-            if (_heldBoxes.Length < _held.Count) Array.Resize(ref _heldBoxes, _heldBoxes.Length * 2);
             _heldColumns.Add(default, default);
             _slots[c._gridSlot].Moved = true;
         }
-        ref var held = ref _heldBoxes[c._heldIndex];
-        held.Min = min;
-        held.Max = max;
         _heldColumns.Set(c._heldIndex, min, max);
         if (_held.Count == 1) (_heldMin, _heldMax) = (min, max);
         else
@@ -618,7 +612,6 @@ internal sealed class ColliderGrid
         var end = _held.Count - 1;
         var last = _held[end];
         _held[i] = last;
-        _heldBoxes[i] = _heldBoxes[end];
         _heldColumns.RemoveSwap(i);
         last._heldIndex = i;
         _held.RemoveAt(end);
@@ -896,8 +889,7 @@ internal sealed class ColliderGrid
             return rig.Queued || PartMeets(rig, p.Reach, bMin, bMax);
         }
         if (c._heldIndex < 0) return true;
-        ref readonly var h = ref _heldBoxes[c._heldIndex];
-        return !(h.Min.X > bMax.X || h.Max.X < bMin.X || h.Min.Y > bMax.Y || h.Max.Y < bMin.Y || h.Min.Z > bMax.Z || h.Max.Z < bMin.Z);
+        return _heldColumns.Meets(c._heldIndex, bMin, bMax);
     }
 
     /// <summary>Files one collider where it is now, ahead of the next flush (which then finds it in place).</summary>
