@@ -558,11 +558,11 @@ internal sealed class ColliderGrid
         BallMeets(rig.At, PartReach(rig.Scale, reach, rig.Room), min, max);
 
     // A NaN anywhere meets, as the boxes' tests have it.
-    private static bool BallMeets(Vector3 at, float r, Vector3 min, Vector3 max)
-    {
-        var d = Vector3.Max(Vector3.Max(min - at, at - max), Vector3.Zero);
-        return !(d.LengthSquared() > r * r);
-    }
+    private static bool BallMeets(Vector3 at, float r, Vector3 min, Vector3 max) => !(BallDistance2(at, min, max) > r * r);
+
+    // The square of the distance from the point to the box (0 inside it).
+    private static float BallDistance2(Vector3 at, Vector3 min, Vector3 max) =>
+        Vector3.Max(Vector3.Max(min - at, at - max), Vector3.Zero).LengthSquared();
 
     // Each part the rig holds is held by its own reach (or filed), and the rig holds none.
     private void Spill(Rig rig)
@@ -827,6 +827,8 @@ internal sealed class ColliderGrid
     private void GatherRig(Rig rig, Vector3 min, Vector3 max, List<Collider> into, int stamp)
     {
         var parts = rig.Parts;
+        // Every part's ball is about the anchor's origin: its distance from the box is measured once.
+        var d2 = BallDistance2(rig.At, min, max);
         // From the end: a part taken out swaps in the last, which has been looked at.
         for (var k = parts.Count - 1; k >= 0; k--)
         {
@@ -836,7 +838,8 @@ internal sealed class ColliderGrid
             if (!h.Known)
             {
                 // Not measured since it moved: where its bound reach lies apart from the box, so does its shape.
-                if (!PartMeets(rig, h.Reach, min, max)) continue;
+                var r = PartReach(rig.Scale, h.Reach, rig.Room);
+                if (d2 > r * r) continue;
                 if (!c.IsAttached || c.IsDestroyed || !ReachBox(c, out h.Min, out h.Max))
                 {
                     ReleaseRig(c);
