@@ -162,7 +162,11 @@ public static partial class ItemFactory
             e.expType = expType;
         });
         if (orb is not null && expType is 2 or 3 && orb.Node.GetComponentInChildren<Renderer>() is { } r)
+        {
             r.Material.MainTexture = Store.i.GetRes<Texture2D>(GameUtils.GetResPathById(expType == 3 ? "50200006" : "50200005") ?? "");
+            // The texture is the orb's look: not tinted by the dog orb's colour.
+            r.Material.Color = Color.White;
+        }
         SoundManager.Instance.PlaySound("drop_money_one", false);
         return orb;
     }

@@ -15,6 +15,9 @@ public static class SceneItemTemplates
         Item("50200002", PrimitiveType.Sphere, new Vector3(7), "5FB8FF");
         Item("50200003", PrimitiveType.Sphere, new Vector3(8), "3F9CFF");
         Item("50200004", PrimitiveType.Sphere, new Vector3(10), "1F70FF");
+        // The textures the player's orbs and the happiness orbs wear over an orb (see ItemFactory.DropExp).
+        OrbSkin("50200005", "FFD24A");
+        OrbSkin("50200006", "FF7FB0");
         Item("50100001", PrimitiveType.Sphere, new Vector3(14, 8, 12), "6B4A2B");
         Item("50500000", PrimitiveType.Cube, new Vector3(12), "E0E0E0");
         Quad(FindCoin, new Vector3(30, 30, 1), "F6D04D", true, onFace: true);
@@ -39,6 +42,22 @@ public static class SceneItemTemplates
             box.Size = size;
             return root;
         });
+    }
+
+    // An orb's own texture: a glow of its colour, lighter towards one side, where a captioned stand-in would show its path.
+    static void OrbSkin(string file, string hex)
+    {
+        var skin = new Lazy<Texture2D>(() =>
+        {
+            const int size = 16;
+            var tint = Color.FromHex(hex)!.Value;
+            var tex = new Texture2D(size, size, name: "orb:" + file) { Smooth = true };
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++) tex.SetPixel(x, y, Color.Lerp(tint, Color.White, 0.45f * y / (size - 1)));
+            tex.MarkChanged();
+            return tex;
+        });
+        StandInArt.SharePicture(file, () => skin.Value);
     }
 
     // A marker hangs under its placed piece, whose receiver takes the touches on the piece's children: its face,

@@ -109,6 +109,9 @@ public sealed class PickUpsAndPlayTests
 
         var love = DataFactory.MyUserData!.love;
         var happy = ItemFactory.DropExp(0, 0, -100, Exp.EXP_1, Exp.TYPE_HAPPY)!;
+        // It wears the happiness orb's own texture, untinted, not a stand-in captioned with the texture's path.
+        var look = happy.Node.GetComponentInChildren<Renderer>()!.Material;
+        Assert.Equal(("orb:50200006", null, Color.White), (look.MainTexture?.Name, StandInArt.CaptionOf(look.MainTexture), look.Color));
         c.Server.ClearReceived();
         Tap(happy);
         c.Frames(10);
