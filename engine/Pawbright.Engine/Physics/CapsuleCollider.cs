@@ -17,18 +17,6 @@ public class CapsuleCollider : Collider
 
     private protected override ColliderShape BuildShape(Node node) => CapsuleShape(node, _center, _radius, _height, _direction);
 
-    internal override bool Reach(out Vector3 center, out float radius) => CapsuleReach(Node, _center, _radius, _height, out center, out radius);
-
-    // The capsule reaches at most half its height along its axis and its radius across it from its centre, each scaled
-    // by at most the largest scale, whatever its rotation.
-    internal static bool CapsuleReach(Node node, Vector3 center, float radius, float height, out Vector3 at, out float reach)
-    {
-        var s = Abs(node.LossyScale);
-        at = node.TransformPoint(center);
-        reach = MathF.Max(MathF.Abs(height) * 0.5f, MathF.Abs(radius)) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)) * (1f + 1e-5f);
-        return float.IsFinite(reach) && float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z);
-    }
-
     internal static ColliderShape CapsuleShape(Node node, Vector3 center, float radius, float height, int direction)
     {
         var s = Abs(node.LossyScale);

@@ -30,8 +30,6 @@ public sealed class CharacterMover : Collider
 
     private protected override ColliderShape BuildShape(Node node) => CapsuleCollider.CapsuleShape(node, _center, _radius, _height, 1);
 
-    internal override bool Reach(out Vector3 center, out float radius) => CapsuleCollider.CapsuleReach(Node, _center, _radius, _height, out center, out radius);
-
     /// <summary>Moves by <paramref name="motion"/> (world units), sliding along colliders.</summary>
     public CollisionFlags Move(Vector3 motion)
     {
