@@ -278,9 +278,13 @@ public sealed partial class IslandServer
         var frame = Frame(c, replyOp, rpc, reply);
         Keep(c, rpc, frame);
         Send(c, frame);
+        RoomPushesDue?.Invoke(c.IslandId, op);
         AfterReply(c, op, payload.ToArray());
         return true;
     }
+
+    /// <summary>Called with the player's island id and the opcode between a reply and the room's pushes that follow it: the tests hold one there to order two entries.</summary>
+    internal Action<int, int>? RoomPushesDue { get; set; }
 
     // A limit refused; past the strikes a second allows, the connection closes.
     bool Strike(Conn c, int op, int rpc, int code, string why)

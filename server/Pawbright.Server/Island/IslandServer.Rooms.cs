@@ -41,6 +41,11 @@ public sealed partial class IslandServer
                 case MsgIDDef.ZOROVIVE_ENTERROOM_3001 when c.Seated && c.Player is { } me:
                     Push(c, MsgIDDef.ZOROVIVE_PLAYER_4100, new Player { PID = c.IslandId, P = c.Pos.Clone() });
                     var others = Hearing(c).ToArray();
+                    // One seated after this one's room list was made, and told of the room first, told only those
+                    // told before it of its entry: this one hears of it now, ahead of where it stands.
+                    foreach (var o in others)
+                        if (o.EnterSeq > c.EnterSeq && o.Player is { } late)
+                            Push(c, MsgIDDef.ZOROVIVE_ROOMPLAYERINDICATION_4001, new RoomPlayerIndication { State = RoomPlayerState.EnterRoom, Player = late, RoomUsers = c.Room!.Members.Count });
                     var sync = new SyncPlayers();
                     foreach (var o in others) sync.Ps.Add(new Player { PID = o.IslandId, P = o.Pos.Clone() });
                     if (sync.Ps.Count > 0) Push(c, MsgIDDef.ZOROVIVE_SYNCPLAYERS_4101, sync);
@@ -158,6 +163,9 @@ public sealed partial class IslandServer
         TickMeasured?.Invoke(watch.Elapsed);
     }
 
+    // Seats taken so far, in order, under the rooms' lock: each seated connection's place in it (Conn.EnterSeq).
+    long _enterSeq;
+
     EnterRoomResponse? Enter(Conn c, EnterRoom e, DateTime now)
     {
         if (c.Seated)
@@ -222,6 +230,7 @@ public sealed partial class IslandServer
                 if (!_roomsById.TryGetValue(e.RoomId, out room!)) _roomsById[e.RoomId] = room = new Room(e.RoomId);
                 room.Members.Add(c);
                 c.Room = room;
+                c.EnterSeq = ++_enterSeq;
                 var (x, z) = SpawnPlace(room.Members.Where(m => m != c).Select(m => m.Pos));
                 (c.Pos, c.PosAt, c.Budget, c.BudgetAt, c.Strayed) = (new Position { X = x * 100, Z = z * 100 }, now, SpeedSlack, now, false);
                 foreach (var m in room.Members) if (m.Player is { } p) players.Players.Add(p);

@@ -38,6 +38,8 @@ public sealed partial class IslandServer
         public (int Code, string Why)? Refusal;
         // Told of the room: until then it takes no room pushes and the room hears nothing of it.
         public bool Ready;
+        // When it took its seat: a room list made then names those seated before it.
+        public long EnterSeq;
         public DateTime WindowStart, LastChat = DateTime.MinValue;
         public int Frames, Requests, Strikes;
         public long BytesOut;

@@ -322,6 +322,34 @@ public sealed class IslandRoomServerTests : IAsyncLifetime
         Assert.Equal(served, server.Island.Received.Count(r => r.IslandId == bot.IslandId && r.Opcode == op));
     }
 
+    [Fact]
+    public async Task One_seated_first_but_told_of_the_room_last_still_hears_of_the_one_told_before_it()
+    {
+        // The first entry's room pushes wait until the second entry's have gone out: the second was told of the room
+        // while the first was not yet, so its arrival went to nobody.
+        using var held = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        await using var first = await IslandBot.ConnectAsync(server, "first");
+        await using var second = await IslandBot.ConnectAsync(server, "second");
+        server.Island.RoomPushesDue = (id, op) =>
+        {
+            if (op != MsgIDDef.ZOROVIVE_ENTERROOM_3001 || id != (int)first.UserId * 10) return;
+            held.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+        };
+        var entering = first.EnterAsync();
+        await WaitFor(() => held.IsSet);
+        Assert.Equal(MsgIDDef.ZOROVIVE_ENTERROOMRESPONSE_3002, (await second.EnterAsync()).Opcode);
+        Assert.Contains(second.Entered!.Roominfo.Players, p => p.UserId == (int)first.UserId * 10);
+        release.Set();
+        await entering;
+        await WaitFor(() => first.Of<RoomPlayerIndication>(MsgIDDef.ZOROVIVE_ROOMPLAYERINDICATION_4001)
+            .Any(i => i.State == RoomPlayerState.EnterRoom && i.Player.UserId == second.IslandId));
+        // Each hears of the other once.
+        Assert.Single(first.Of<RoomPlayerIndication>(MsgIDDef.ZOROVIVE_ROOMPLAYERINDICATION_4001), i => i.Player.UserId == second.IslandId);
+        Assert.Single(second.Of<RoomPlayerIndication>(MsgIDDef.ZOROVIVE_ROOMPLAYERINDICATION_4001), i => i.Player.UserId == first.IslandId);
+    }
+
     static async Task WaitFor(Func<bool> done)
     {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
