@@ -9,7 +9,6 @@ namespace Pawbright.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-
     private readonly record struct PairKey(Collider A, Collider B);
 
     private sealed class PairState
