@@ -29,9 +29,9 @@ public partial class TaskManager
                     TaskList.Remove(id);
                     continue;
                 }
-                if (data.Prop is not { } prop || prop.GetTarget(type) is null) continue;
-                data.AddTargetVal(type, cnt);
-                if (!data.IsComplete(prop)) continue;
+                if (data.Prop is not { } prop || prop.GetTarget(type) is not { } goal) continue;
+                var progress = data.AddTargetVal(type, cnt);
+                if (!data.MayBeComplete(prop, goal, progress) || !data.IsComplete(prop)) continue;
                 changed = true;
                 if (ChkComplete(data)) result = true;
             }

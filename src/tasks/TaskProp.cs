@@ -84,10 +84,11 @@ public class TaskData : IComparable<TaskData>
         if (!TargetDict.TryAdd(target.type, target)) throw new InvalidOperationException("task " + Id + " has a target of type " + target.type);
     }
 
-    public void AddTargetVal(int type, int addVal)
+    /// <summary>Adds to the progress of a target type; the progress after it.</summary>
+    public int AddTargetVal(int type, int addVal)
     {
         if (!TargetDict.TryGetValue(type, out var t)) TargetDict[type] = t = new Target { type = type };
-        t.val += addVal;
+        return t.val += addVal;
     }
 
     public void SetTargetVal(int type, int val)
@@ -97,6 +98,15 @@ public class TaskData : IComparable<TaskData>
     }
 
     public Target? GetTarget(int type) => TargetDict.GetValueOrDefault(type);
+
+    /// <summary>
+    /// False when a target is still short of its goal (<paramref name="progress"/> below it), so the completion test
+    /// would find the task open: a credited action asks it of every current task first. A daily task done on some day
+    /// and an item target are left to the whole test.
+    /// </summary>
+    public bool MayBeComplete(TaskProp prop, Target goal, int progress) =>
+        goal.type == TaskManager.TARGET_TYPE_BUY_ITEM || (prop.type == TaskManager.TASK_TYPE_DAILY && CompleteDate.Length > 0) ||
+        progress >= goal.val;
 
     public bool IsComplete() => IsComplete(Prop);
 

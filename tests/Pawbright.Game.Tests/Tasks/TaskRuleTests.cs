@@ -54,6 +54,35 @@ public class TaskRuleTests
     }
 
     [Theory]
+    // task type, credited type, its goal, its progress, the other target's goal and progress (0, 0: none), completion
+    // date, ball record → whether the credit may have completed it
+    [InlineData(1, 4, 3, 2, 0, 0, "", 0, false)]
+    [InlineData(1, 4, 3, 3, 0, 0, "", 0, true)]
+    [InlineData(1, 4, 3, 3, 2, 1, "", 0, true)]
+    [InlineData(1, 4, 3, 1, 2, 2, "", 0, false)]
+    [InlineData(9, 4, 3, 0, 0, 0, "2026-05-01", 0, true)]
+    [InlineData(9, 4, 3, 0, 0, 0, "2026-04-30", 0, true)]
+    [InlineData(9, 4, 3, 1, 0, 0, "", 0, false)]
+    [InlineData(1, 19, 1, 0, 0, 0, "", 0, true)]
+    [InlineData(1, 6, 3, 2, 0, 0, "", 5, false)]
+    public void A_credit_short_of_its_goal_is_never_a_completion_the_whole_test_finds(int type, int credited, int goal, int got,
+        int otherGoal, int otherGot, string date, int ball, bool may)
+    {
+        var id = credited == 6 ? TaskManager.TASK_ID_BALL_N : "90001";
+        var prop = new TaskProp { Id = id, type = type };
+        prop.AddTarget(new Target { type = credited, val = goal, itemId = credited == 19 ? "30110001" : "" });
+        if (otherGoal > 0) prop.AddTarget(new Target { type = 5, val = otherGoal });
+        var data = new TaskData { Id = id, CompleteDate = date };
+        data.AddTargetVal(credited, got);
+        if (otherGot > 0) data.AddTargetVal(5, otherGot);
+        Assert.Equal(may, data.MayBeComplete(prop, prop.GetTarget(credited)!, data.GetTarget(credited)!.val));
+        // The walk asks the whole test only of what may be complete: a short credit must never hide a completion.
+        if (!may)
+            foreach (var held in new[] { false, true })
+                Assert.False(data.IsComplete(prop, "2026-05-01", _ => held, ball));
+    }
+
+    [Theory]
     [InlineData(3, 5, 5, false)]
     [InlineData(3, 5, 6, true)]
     [InlineData(3, 1, 4, true)]
