@@ -635,8 +635,11 @@ internal sealed class ColliderGrid
         (_heldMin, _heldMax) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
     }
 
+    // Filed where it is, it is held no longer: a held box left behind (its reach lost to a place without one) would
+    // tell the look-ups it lies where it was held.
     private void File(Collider c)
     {
+        Release(c);
         FileWhere(c);
         Sync(c);
     }

@@ -721,6 +721,35 @@ public class BroadPhaseTests
         Assert.Equal(scan, Run(broadPhase: true));
     }
 
+    // A box moved (and held by its reach), then to a place with no reach, then back, is filed where it is: a body
+    // falling onto it there lands on it, as in a full scan, and does not pass through by the place it was held at.
+    [Fact]
+    public void ABoxBackFromAPlaceWithoutAReachIsMetWhereItIs()
+    {
+        List<string> Run(bool broadPhase) => Logged(broadPhase, (host, physics, log) =>
+        {
+            var floor = new Node("floor");
+            floor.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+            physics.OverlapSphere(new Vector3(0, 50, 0), 1);
+            foreach (var x in new[] { 100f, float.NaN, 0f })
+            {
+                floor.Position = new Vector3(x, 0, 0);
+                // A look-up puts what moved in its place, as the step does with a body in it.
+                physics.OverlapSphere(new Vector3(0, 50, 0), 1);
+                host.Step(0.02f);
+            }
+            var ball = new Node("ball") { Position = new Vector3(0, 2, 0) };
+            ball.AddComponent<SphereCollider>().Radius = 1;
+            ball.AddComponent<Log>();
+            ball.AddComponent<Rigidbody>();
+            for (var k = 0; k < 60; k++) host.Step(0.02f);
+            log.Add($"ball at {ball.Position.Y:F2}");
+        });
+        var scan = Run(broadPhase: false);
+        Assert.Contains(scan, line => line.StartsWith("ball enter floor"));
+        Assert.Equal(scan, Run(broadPhase: true));
+    }
+
     // A push of a body of two parts carries its second part, which lay apart from the mover's look-up, into the mover
     // in the same walk: the pair is met past the first part, as in a full scan.
     [Fact]
