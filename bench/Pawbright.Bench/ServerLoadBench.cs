@@ -14,7 +14,8 @@ public static class ServerLoadBench
     const int Rounds = 200;
     static readonly TimeSpan Budget = TimeSpan.FromSeconds(120);
 
-    const int Pairs = 3;
+    // Five: the median of three pairs' p99 ratios flipped around its goal between runs of the same two servers.
+    const int Pairs = 5;
 
     public static void Run() => RunAsync().GetAwaiter().GetResult();
 
@@ -25,11 +26,13 @@ public static class ServerLoadBench
         var before = Before.BenchAssembly("server-load: the tree before");
         var now = new List<Figures>();
         var old = new List<Figures>();
-        // This tree's server and the tree before's, each a fresh process, in turns: both meet the same load.
+        // This tree's server and the tree before's, each a fresh process, in turns (which goes first alternating):
+        // both meet the same load.
         for (var k = 0; k < (before is null ? 1 : Pairs); k++)
         {
+            if (before is not null && k % 2 == 1) old.Add(await SeriesAsync("server-load, the tree before", before));
             now.Add(await SeriesAsync("server-load", null));
-            if (before is not null) old.Add(await SeriesAsync("server-load, the tree before", before));
+            if (before is not null && k % 2 == 0) old.Add(await SeriesAsync("server-load, the tree before", before));
         }
         if (before is null)
         {
